@@ -1,2 +1,4 @@
 global using System.Numerics;
 global using Quillark.Engine;
+global using Quillark.Game.GamePlay;
+global using Quillark.Protocol;

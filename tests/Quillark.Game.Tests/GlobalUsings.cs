@@ -1,1 +1,3 @@
 global using Quillark.Engine;
+global using Quillark.Game.GamePlay;
+global using Quillark.Protocol;
