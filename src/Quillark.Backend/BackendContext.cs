@@ -1,0 +1,39 @@
+namespace Quillark.Backend;
+
+/// <summary>What every feature works with: the database, the players, the clock and the served files of one data folder.</summary>
+internal sealed class BackendContext : IDisposable
+{
+    public BackendContext(BackendOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        Clock = options.Clock;
+        Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
+        Players = new PlayerStore(Database, Clock);
+        Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
+        Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
+        Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
+        AllFeatures = Features.Of(this);
+        Database.Transact(() => Database.Execute(PlayerStore.Tables + string.Concat(AllFeatures.Select(feature => feature.Tables))));
+    }
+
+    public TimeProvider Clock { get; }
+
+    public Database Database { get; }
+
+    public PlayerStore Players { get; }
+
+    public ConfigStore Configs { get; }
+
+    public ServedFolder Levels { get; }
+
+    public ServedFolder Bundles { get; }
+
+    public IReadOnlyList<Feature> AllFeatures { get; }
+
+    /// <summary>The time in Unix seconds.</summary>
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public T Get<T>() where T : Feature => AllFeatures.OfType<T>().Single();
+
+    public void Dispose() => Database.Dispose();
+}

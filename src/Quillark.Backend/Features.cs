@@ -1,0 +1,39 @@
+namespace Quillark.Backend;
+
+/// <summary>One folder of the backend: the tables it keeps and the routes it answers.</summary>
+internal abstract class Feature(BackendContext backend)
+{
+    /// <summary>
+    /// Run at every start, so each statement says "IF NOT EXISTS". A row that belongs to a player says
+    /// "REFERENCES players ON DELETE CASCADE", which is how deleting an account reaches it.
+    /// </summary>
+    public virtual string Tables => "";
+
+    protected BackendContext Backend { get; } = backend;
+
+    protected Database Database => Backend.Database;
+
+    protected PlayerStore Players => Backend.Players;
+
+    public abstract void Map(Api api);
+}
+
+/// <summary>Everything the backend does, one line a feature.</summary>
+internal static class Features
+{
+    public static Feature[] Of(BackendContext backend) =>
+    [
+        new LoginFeature(backend),
+        new SyncFeature(backend),
+        new LinkFeature(backend),
+        new ProfileFeature(backend),
+        new SegmentFeature(backend),
+        new TimeFeature(backend),
+        new BanFeature(backend),
+        new DeletionFeature(backend),
+        new ConfigurationFeature(backend),
+        new LevelFeature(backend),
+        new BundleFeature(backend),
+        new SocketFeature(backend),
+    ];
+}

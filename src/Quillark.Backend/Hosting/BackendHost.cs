@@ -1,0 +1,131 @@
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Quillark.Backend;
+
+/// <summary>A running backend, inside the game's process or on its own.</summary>
+public sealed class BackendHost : IDisposable
+{
+    private const int MaxBodyBytes = 2 * 1024 * 1024;
+
+    private readonly Socket _listener;
+    private readonly Task<(BackendContext Backend, WebApplication App)> _started;
+    private bool _disposed;
+
+    private BackendHost(BackendOptions options, Socket listener)
+    {
+        _listener = listener;
+        Address = new Uri($"http://{listener.LocalEndPoint}");
+        _started = Task.Run(() => StartAsync(options));
+    }
+
+    /// <summary>Known at once: a request that arrives before <see cref="Ready"/> waits its turn.</summary>
+    public Uri Address { get; }
+
+    /// <summary>Completes when the backend answers, and fails if it could not start.</summary>
+    public Task Ready => _started;
+
+    /// <summary>Bans, configuration changes and the like. Waits for the start.</summary>
+    public BackendOperator Operator => new(_started.GetAwaiter().GetResult().Backend);
+
+    /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
+    public static BackendHost Start(BackendOptions options)
+    {
+        var listener = new Socket(options.EndPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listener.Bind(options.EndPoint);
+            listener.Listen();
+            return new BackendHost(options, listener);
+        }
+        catch (SocketException)
+        {
+            listener.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Drops every connection and closes the database.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+
+        // On a worker, because the caller's thread may have a synchronisation context that is no longer pumped.
+        Task.Run(StopAsync).GetAwaiter().GetResult();
+    }
+
+    private async Task<(BackendContext, WebApplication)> StartAsync(BackendOptions options)
+    {
+        BackendContext? backend = null;
+        try
+        {
+            backend = new BackendContext(options);
+            var app = BuildApp(options, backend);
+            await app.StartAsync();
+            return (backend, app);
+        }
+        catch (Exception error)
+        {
+            // With the port closed, the game finds the backend absent instead of waiting for it.
+            _listener.Dispose();
+            backend?.Dispose();
+            options.OnError(error);
+            throw;
+        }
+    }
+
+    private WebApplication BuildApp(BackendOptions options, BackendContext backend)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => _listener);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Listen(_listener.LocalEndPoint!);
+        });
+        builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
+
+        var app = builder.Build();
+        app.UseWebSockets();
+        var api = new Api(app, backend, options.OnError);
+        foreach (var feature in backend.AllFeatures)
+        {
+            feature.Map(api);
+        }
+
+        return app;
+    }
+
+    private async Task StopAsync()
+    {
+        await Ready.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        if (!_started.IsCompletedSuccessfully)
+        {
+            return;
+        }
+
+        var (backend, app) = await _started;
+        await app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await app.DisposeAsync();
+        _listener.Dispose();
+        backend.Dispose();
+    }
+
+    /// <summary>Leaves Ctrl+C and the process's other signals to the program that started the backend.</summary>
+    private sealed class OwnedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

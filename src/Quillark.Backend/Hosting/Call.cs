@@ -1,0 +1,51 @@
+using System.Text;
+using Google.Protobuf;
+using Newtonsoft.Json;
+
+namespace Quillark.Backend;
+
+/// <summary>One request: who asks, and what they sent.</summary>
+internal sealed class Call(HttpRequest request, byte[] body, Device? device)
+{
+    public HttpRequest Request { get; } = request;
+
+    public Device Device => device ?? throw Refusal.Unauthorized();
+
+    /// <summary>The asking player, as stored when the request began.</summary>
+    public Player Player => Device.Player;
+
+    /// <summary>The text that stood for <c>{name}</c> in the route.</summary>
+    public string RouteValue(string name) => Request.RouteValues[name] as string ?? "";
+
+    /// <summary>The body as a protocol-buffer message, or as JSON for any other type; a malformed body is refused with 400.</summary>
+    public T Read<T>() where T : class
+    {
+        try
+        {
+            if (!typeof(IMessage).IsAssignableFrom(typeof(T)))
+            {
+                return Bodies.FromJson<T>(Encoding.UTF8.GetString(body)) ?? throw Refusal.BadRequest("The body is empty.");
+            }
+
+            var message = Activator.CreateInstance<T>();
+            ((IMessage)message).MergeFrom(body);
+            return message;
+        }
+        catch (Exception error) when (error is JsonException or InvalidProtocolBufferException)
+        {
+            throw Refusal.BadRequest("The body is malformed.");
+        }
+    }
+}
+
+/// <summary>Bounds on the texts that clients send.</summary>
+internal static class Texts
+{
+    private const int DefaultMaxLength = 128;
+
+    public static string Bounded(this string? text, int maxLength = DefaultMaxLength) =>
+        text?.Length > maxLength ? throw Refusal.BadRequest("A text is too long.") : text ?? "";
+
+    public static string Required(this string? text, int maxLength = DefaultMaxLength) =>
+        string.IsNullOrWhiteSpace(text) ? throw Refusal.BadRequest("A required text is missing.") : text.Bounded(maxLength);
+}

@@ -1,0 +1,57 @@
+namespace Quillark.Backend;
+
+/// <summary>Serves the level lists, and the level files that they name.</summary>
+internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
+{
+    private const string Regular = "LevelsConfig";
+    private const string Arena = "ArenaLevelsConfig";
+    private const string ObstacleIntro = "ObstacleIntroConfigModel";
+    private const string DurationRule = "DurationRule";
+    private const int MaxSeedsInRequest = 120;
+
+    /// <summary>The configuration that travels with the level lists, not with the remote values.</summary>
+    public static IEnumerable<string> ConfigNames => [Regular, Arena, ObstacleIntro, DurationRule];
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.LevelConfig, LevelConfig, Access.Anyone);
+        api.Post(Routes.UserLevelSegment, call => new { UserLevelSegment = SegmentFor(call.Read<ConfigRequest>().ConfigName) });
+        api.Post(Routes.GivenSeeds, Seeds, Access.Anyone);
+    }
+
+    private object LevelConfig(Call call)
+    {
+        var request = call.Read<ConfigRequest>();
+        var configName = request.ConfigName.Bounded();
+        var arena = Backend.Configs.Read(Arena, request.ArenaConfigName);
+        return new
+        {
+            ConfigName = configName,
+            LevelConfigModels = Backend.Configs.Read(Regular, configName).Member("levelConfigModels"),
+            InitialArenaLevels = arena.Member("initialArenaLevels"),
+            ArenaLoopLevels = arena.Member("arenaLoopLevels"),
+            ObstacleIntroConfigModel = Backend.Configs.Read(ObstacleIntro, request.ObstacleIntroConfigName),
+            DurationRule = Backend.Configs.Read(DurationRule, configName),
+            UserLevelSegment = SegmentFor(configName),
+        };
+    }
+
+    private string SegmentFor(string? configName) =>
+        (string?)Backend.Configs.Read(DurationRule, configName).Member("user_level_segment") ?? "default";
+
+    private Content Seeds(Call call)
+    {
+        if (call.Read<SeedsRequest>().SeedNames is not { Count: <= MaxSeedsInRequest } seeds)
+        {
+            throw Refusal.BadRequest("The list of seeds is missing or too long.");
+        }
+
+        // The game pairs files with seeds by position, so one missing file fails the whole request.
+        var paths = seeds.Select(seed => Backend.Levels.Find(seed + ".json") ?? throw Refusal.NotFound("No such seed."));
+        return Content.Json($"[{string.Join(',', paths.Select(File.ReadAllText))}]");
+    }
+
+    private sealed record ConfigRequest(string? ConfigName, string? ArenaConfigName, string? ObstacleIntroConfigName);
+
+    private sealed record SeedsRequest(List<string?>? SeedNames);
+}

@@ -1,0 +1,56 @@
+using System.Text;
+
+namespace Quillark.Backend;
+
+/// <summary>What whoever runs the backend can do, and no route can. Games see a change at their next start.</summary>
+public sealed class BackendOperator
+{
+    private readonly BackendContext _backend;
+
+    internal BackendOperator(BackendContext backend) => _backend = backend;
+
+    /// <summary>Everyone but the computer players, oldest first.</summary>
+    public IReadOnlyList<Player> Players => _backend.Players.People();
+
+    public void Ban(string publicId, bool banned = true) => Change(publicId, player => player with { IsBanned = banned });
+
+    public void ForceUpdate(string publicId, bool forced = true) => Change(publicId, player => player with { ForceUpdate = forced });
+
+    /// <summary>Makes the player's game take over the backend's save even if its own is further on.</summary>
+    public void ForceFetch(string publicId) => Change(publicId, player => SavedGame(publicId) is null
+        ? throw Refusal.NotFound($"{publicId} has uploaded nothing to fetch.")
+        : player with { ForceFetch = true });
+
+    public void FulfilDeletion(string publicId) => _backend.Database.Transact(() => _backend.Get<DeletionFeature>().Fulfil(Find(publicId)));
+
+    /// <summary>The document that the player's game last uploaded, or null.</summary>
+    public string? SavedGame(string publicId) =>
+        _backend.Get<SyncFeature>().DocumentOf(Find(publicId)) is { } document ? Encoding.UTF8.GetString(document) : null;
+
+    /// <summary>Puts a document in place of the player's save, as an upload from another device at that level would.</summary>
+    public void ReplaceSavedGame(string publicId, string document, int level) => _backend.Database.Transact(() =>
+    {
+        _backend.Get<SyncFeature>().Store(Find(publicId), Encoding.UTF8.GetBytes(document), PlayerProgress.None with { Level = level });
+        return publicId;
+    });
+
+    /// <summary>The configuration of that name as it is served, or null.</summary>
+    public string? Config(string name) => _backend.Configs.Read(name)?.ToString();
+
+    /// <summary>
+    /// Changes the members that a JSON object names, and keeps the rest. The name is a remote section's key ("GameEconomyModel",
+    /// "RootLevelConfigModel") or a level list's ("LevelsConfig"), optionally with a variant ("PlayOnConfigModel.2").
+    /// </summary>
+    public void SetConfig(string name, string json) => _backend.Configs.Change(name, json);
+
+    public void ResetConfig(string name) => _backend.Configs.Reset(name);
+
+    public void AddLevel(string seed, string json) => _backend.Levels.Write(seed + ".json", Encoding.UTF8.GetBytes(json));
+
+    public void AddBundle(string id, int version, byte[] archive) => _backend.Bundles.Write($"{id}_v{version}", archive);
+
+    private Player Find(string publicId) => _backend.Players.Find(publicId) ?? throw Refusal.NotFound($"There is no player {publicId}.");
+
+    private void Change(string publicId, Func<Player, Player> change) =>
+        _backend.Database.Transact(() => _backend.Players.Save(change(Find(publicId))));
+}

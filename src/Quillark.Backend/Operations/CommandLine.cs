@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json;
+
+namespace Quillark.Backend;
+
+/// <summary>The stand-alone program: serves games, or runs one operator's verb on the data folder.</summary>
+internal static class CommandLine
+{
+    private const int DefaultPort = 5180;
+
+    private const string Usage = """
+        Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [VERB]
+
+          --data-dir DIR          the folder that holds backend/, as for the game (default: the game's own)
+          --listen ADDRESS:PORT   where to serve (default: 127.0.0.1:5180)
+
+        Verbs, which also work while a game or a backend is running:
+          serve                     answer games until Ctrl+C (the default)
+          players                   list the players and their ids
+          ban ID, unban ID
+          force-fetch ID            make the player's game take over the backend's save
+          force-update ID, allow-version ID
+          fulfil-deletion ID        erase a player who asked for it
+          config NAME               show a configuration as it is served
+          config NAME JSON          change the members that the JSON object names
+          reset-config NAME         go back to the shipped configuration
+          add-level FILE            serve a level file under its name as the seed
+          add-bundle ID VERSION FILE
+        """;
+
+    public static int Main(string[] args) => Run(args, Console.Out);
+
+    /// <summary>Returns the exit code: 1 when the verb failed, 2 when it was not understood.</summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        var words = args.ToList();
+        var options = new BackendOptions(Path.Combine(TakeOption(words, "--data-dir") ?? BackendOptions.DefaultGameFolder, "backend"));
+        try
+        {
+            var endPoint = IPEndPoint.Parse(TakeOption(words, "--listen") ?? $"{IPAddress.Loopback}:{DefaultPort}");
+            if (words is [] or ["serve"])
+            {
+                Serve(options with { EndPoint = endPoint }, output);
+                return 0;
+            }
+
+            if (Parse(words, output) is not { } verb)
+            {
+                output.WriteLine(Usage);
+                return words is ["--help"] ? 0 : 2;
+            }
+
+            using var backend = new BackendContext(options);
+            verb(new BackendOperator(backend));
+            return 0;
+        }
+        catch (Exception error) when (error is Refusal or IOException or UnauthorizedAccessException or FormatException
+            or JsonException or SocketException or SqliteException)
+        {
+            output.WriteLine(error.Message);
+            return 1;
+        }
+    }
+
+    private static Action<BackendOperator>? Parse(List<string> words, TextWriter output) => words switch
+    {
+        ["players"] => backend => ListPlayers(backend, output),
+        ["ban", var id] => backend => backend.Ban(id),
+        ["unban", var id] => backend => backend.Ban(id, banned: false),
+        ["force-fetch", var id] => backend => backend.ForceFetch(id),
+        ["force-update", var id] => backend => backend.ForceUpdate(id),
+        ["allow-version", var id] => backend => backend.ForceUpdate(id, forced: false),
+        ["fulfil-deletion", var id] => backend => backend.FulfilDeletion(id),
+        ["config", var name] => backend => output.WriteLine(backend.Config(name) ?? throw Refusal.NotFound($"There is no {name}.")),
+        ["config", var name, var json] => backend => backend.SetConfig(name, json),
+        ["reset-config", var name] => backend => backend.ResetConfig(name),
+        ["add-level", var file] => backend => backend.AddLevel(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)),
+        ["add-bundle", var id, var version, var file] when int.TryParse(version, out var number) =>
+            backend => backend.AddBundle(id, number, File.ReadAllBytes(file)),
+        _ => null,
+    };
+
+    private static string? TakeOption(List<string> words, string name)
+    {
+        var index = words.IndexOf(name);
+        if (index < 0 || index == words.Count - 1)
+        {
+            return null;
+        }
+
+        var value = words[index + 1];
+        words.RemoveRange(index, 2);
+        return value;
+    }
+
+    private static void ListPlayers(BackendOperator backend, TextWriter output)
+    {
+        foreach (var player in backend.Players)
+        {
+            var ban = player.IsBanned ? "  banned" : "";
+            var deletion = player.Deletion == DeletionState.None ? "" : $"  deletion: {player.Deletion}";
+
+            // Players choose their names, so nothing in one may steer the terminal.
+            var name = string.Concat(player.Name.Where(letter => !char.IsControl(letter)));
+            output.WriteLine($"{player.PublicId}  level {player.Progress.Level,4}  {name}{ban}{deletion}");
+        }
+    }
+
+    private static void Serve(BackendOptions options, TextWriter output)
+    {
+        using var stop = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var host = BackendHost.Start(options);
+        host.Ready.GetAwaiter().GetResult();
+        output.WriteLine($"Serving {options.DataFolder}. Start games with --backend {host.Address}");
+        stop.Wait();
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Set();
+        }
+    }
+}

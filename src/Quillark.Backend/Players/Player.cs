@@ -1,0 +1,60 @@
+namespace Quillark.Backend;
+
+/// <summary>One row of the players' table. Change a copy with <c>with</c> and hand it to <see cref="PlayerStore.Save"/>.</summary>
+public sealed record Player
+{
+    public long Id { get; init; }
+
+    /// <summary>The only id that other players see.</summary>
+    public required string PublicId { get; init; }
+
+    public required string Name { get; init; }
+
+    public int NameChangeCount { get; init; }
+
+    public string Country { get; init; } = "";
+
+    public string ImageId { get; init; } = "";
+
+    public string ImageUrl { get; init; } = "";
+
+    public string TokenId { get; init; } = "";
+
+    public Cosmetic Frame { get; init; } = Cosmetic.None;
+
+    public Cosmetic NameStyle { get; init; } = Cosmetic.None;
+
+    public PlayerProgress Progress { get; init; } = PlayerProgress.None;
+
+    /// <summary>A computer player: it has no device and never logs in.</summary>
+    public bool IsBot { get; init; }
+
+    public bool IsBanned { get; init; }
+
+    public bool ForceFetch { get; init; }
+
+    public bool ForceUpdate { get; init; }
+
+    public DeletionState Deletion { get; init; }
+}
+
+/// <summary>A frame or name style, worn until a time in Unix seconds, or for good when that is 0.</summary>
+public readonly record struct Cosmetic(string Id, long ExpiresAt)
+{
+    public static Cosmetic None => new("", 0);
+
+    public string IdAt(long now) => ExpiresAt == 0 || now < ExpiresAt ? Id : "";
+}
+
+/// <summary>How far a player has come, ordered by level, then arena, then round.</summary>
+public readonly record struct PlayerProgress(long Level, int ArenaSequentialId, long ArenaProgress)
+{
+    /// <summary>Behind every real player, so a game never downloads from an account that has uploaded nothing.</summary>
+    public static PlayerProgress None => new(0, -1, -1);
+
+    public bool IsBehind(PlayerProgress other) =>
+        (Level, ArenaSequentialId, ArenaProgress).CompareTo((other.Level, other.ArenaSequentialId, other.ArenaProgress)) < 0;
+}
+
+/// <summary>One installation of the game, and the player it belongs to.</summary>
+internal sealed record Device(string IdHash, Player Player);

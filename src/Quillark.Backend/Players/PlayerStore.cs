@@ -1,0 +1,131 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quillark.Backend;
+
+/// <summary>The players and their devices. Device ids and tokens are both credentials, so only their hashes are kept.</summary>
+internal sealed class PlayerStore(Database database, TimeProvider clock)
+{
+    /// <summary>The game takes a name that contains this for one the player has not chosen.</summary>
+    public const string NewNamePrefix = "player_";
+
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS players (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            public_id TEXT NOT NULL UNIQUE,
+            created_at INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            name_change_count INTEGER NOT NULL,
+            country TEXT NOT NULL,
+            image_id TEXT NOT NULL,
+            image_url TEXT NOT NULL,
+            token_id TEXT NOT NULL,
+            frame_id TEXT NOT NULL,
+            frame_expires_at INTEGER NOT NULL,
+            name_style TEXT NOT NULL,
+            name_style_expires_at INTEGER NOT NULL,
+            level_progress INTEGER NOT NULL,
+            arena_sequential_id INTEGER NOT NULL,
+            arena_progress INTEGER NOT NULL,
+            is_bot INTEGER NOT NULL,
+            is_banned INTEGER NOT NULL,
+            force_fetch INTEGER NOT NULL,
+            force_update INTEGER NOT NULL,
+            deletion_state INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS devices (
+            id_hash TEXT PRIMARY KEY,
+            token_hash TEXT NOT NULL UNIQUE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE);
+        CREATE INDEX IF NOT EXISTS devices_by_player ON devices (player_id);
+        """;
+
+    private const string Columns = """
+        name, name_change_count, country, image_id, image_url, token_id, frame_id, frame_expires_at, name_style, name_style_expires_at,
+        level_progress, arena_sequential_id, arena_progress, is_bot, is_banned, force_fetch, force_update, deletion_state
+        """;
+
+    private const string Slots = "?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, ?14, ?15, ?16, ?17, ?18";
+    private const string DevicesWithPlayers = "SELECT * FROM devices JOIN players ON players.id = player_id";
+
+    /// <summary>A player with a fresh public id and a name made from it, not yet stored.</summary>
+    public static Player Newcomer()
+    {
+        var publicId = RandomNumberGenerator.GetHexString(16, lowercase: true);
+        return new Player { PublicId = publicId, Name = NewNamePrefix + publicId[..5] };
+    }
+
+    /// <summary>Reads a row that has all the columns of the players' table.</summary>
+    public static Player Read(Row row) => new()
+    {
+        Id = row.Long("id"),
+        PublicId = row.Text("public_id"),
+        Name = row.Text("name"),
+        NameChangeCount = row.Int("name_change_count"),
+        Country = row.Text("country"),
+        ImageId = row.Text("image_id"),
+        ImageUrl = row.Text("image_url"),
+        TokenId = row.Text("token_id"),
+        Frame = new Cosmetic(row.Text("frame_id"), row.Long("frame_expires_at")),
+        NameStyle = new Cosmetic(row.Text("name_style"), row.Long("name_style_expires_at")),
+        Progress = new PlayerProgress(row.Long("level_progress"), row.Int("arena_sequential_id"), row.Long("arena_progress")),
+        IsBot = row.Flag("is_bot"),
+        IsBanned = row.Flag("is_banned"),
+        ForceFetch = row.Flag("force_fetch"),
+        ForceUpdate = row.Flag("force_update"),
+        Deletion = (DeletionState)row.Int("deletion_state"),
+    };
+
+    /// <summary>Stores a new player and returns it with its <see cref="Player.Id"/>.</summary>
+    public Player Add(Player player) => database.Find(
+        $"INSERT INTO players ({Columns}, public_id, created_at) VALUES ({Slots}, ?19, ?20) RETURNING *",
+        Read,
+        [.. ValuesOf(player), player.PublicId, clock.GetUtcNow().ToUnixTimeSeconds()])!;
+
+    public Player Save(Player player)
+    {
+        database.Execute($"UPDATE players SET ({Columns}) = ({Slots}) WHERE id = ?19", [.. ValuesOf(player), player.Id]);
+        return player;
+    }
+
+    /// <summary>Removes the player with every row that refers to it.</summary>
+    public void Remove(Player player) => database.Execute("DELETE FROM players WHERE id = ?1", player.Id);
+
+    public Player? Find(string publicId) => database.Find("SELECT * FROM players WHERE public_id = ?1", Read, publicId);
+
+    /// <summary>Everyone but the computer players, oldest first.</summary>
+    public List<Player> People() => database.Query("SELECT * FROM players WHERE NOT is_bot ORDER BY id", Read);
+
+    public Device? FindDevice(string deviceId) => database.Find($"{DevicesWithPlayers} WHERE id_hash = ?1", ReadDevice, Hash(deviceId));
+
+    public Device? FindDeviceByToken(string token) => database.Find($"{DevicesWithPlayers} WHERE token_hash = ?1", ReadDevice, Hash(token));
+
+    /// <summary>Ties the device to the player under a new token, which ends the device's earlier one.</summary>
+    public string IssueToken(string deviceId, Player player)
+    {
+        var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
+        database.Execute("INSERT OR REPLACE INTO devices VALUES (?1, ?2, ?3)", Hash(deviceId), Hash(token), player.Id);
+        return token;
+    }
+
+    public void MoveDevice(Device device, Player to) =>
+        database.Execute("UPDATE devices SET player_id = ?1 WHERE id_hash = ?2", to.Id, device.IdHash);
+
+    public void MoveDevices(Player from, Player to) =>
+        database.Execute("UPDATE devices SET player_id = ?1 WHERE player_id = ?2", to.Id, from.Id);
+
+    public void RemoveDevice(Device device) => database.Execute("DELETE FROM devices WHERE id_hash = ?1", device.IdHash);
+
+    public bool HasDevices(Player player) => database.Find("SELECT 1 FROM devices WHERE player_id = ?1", _ => true, player.Id);
+
+    private static Device ReadDevice(Row row) => new(row.Text("id_hash"), Read(row));
+
+    private static string Hash(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    private static object?[] ValuesOf(Player player) =>
+    [
+        player.Name, player.NameChangeCount, player.Country, player.ImageId, player.ImageUrl, player.TokenId,
+        player.Frame.Id, player.Frame.ExpiresAt, player.NameStyle.Id, player.NameStyle.ExpiresAt,
+        player.Progress.Level, player.Progress.ArenaSequentialId, player.Progress.ArenaProgress,
+        player.IsBot, player.IsBanned, player.ForceFetch, player.ForceUpdate, (int)player.Deletion,
+    ];
+}

@@ -1,0 +1,48 @@
+namespace Quillark.Backend;
+
+/// <summary>What players show of themselves: changing one's own profile and looking at another's.</summary>
+internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
+{
+    public const int MaxNameLength = 64;
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.ChangeProfile, Change);
+        api.Post(Routes.GetProfile, Look);
+    }
+
+    private GetUserPlayerProfileResponse Change(Call call)
+    {
+        var request = call.Read<ChangeUserPlayerProfileRequest>();
+        var player = call.Player;
+        var name = string.IsNullOrWhiteSpace(request.UserName) ? player.Name : request.UserName.Bounded(MaxNameLength);
+        return Describe(Players.Save(player with
+        {
+            Name = name,
+            NameChangeCount = player.NameChangeCount + (name == player.Name ? 0 : 1),
+            ImageId = request.ImageId.Bounded(),
+            TokenId = request.TokenId.Bounded(),
+            Frame = new Cosmetic(request.FrameId.Bounded(), request.FrameIdExpiresAt),
+            NameStyle = new Cosmetic(request.NameStyle.Bounded(), request.NameStyleExpiresAt),
+        }));
+    }
+
+    private GetUserPlayerProfileResponse Look(Call call) =>
+        Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."));
+
+    private GetUserPlayerProfileResponse Describe(Player player) => new()
+    {
+        Profile = new UserPlayerProfile
+        {
+            UserPublicId = player.PublicId,
+            UserName = player.Name,
+            Level = Math.Max(1, player.Progress.Level),
+            ArenaProgress = player.Progress.ArenaProgress,
+            ImageId = player.ImageId,
+            ImageUrl = player.ImageUrl,
+            TokenId = player.TokenId,
+            FrameId = player.Frame.IdAt(Backend.Now),
+            NameStyle = player.NameStyle.IdAt(Backend.Now),
+        },
+    };
+}

@@ -1,0 +1,59 @@
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Quillark.Backend;
+
+/// <summary>One client's WebSocket, as bounded text frames.</summary>
+internal sealed class TextSocket(WebSocket socket, CancellationToken aborted)
+{
+    private const int MaxFrameBytes = 16 * 1024;
+
+    private readonly byte[] _buffer = new byte[MaxFrameBytes];
+
+    public static async Task Serve(HttpContext context, Func<TextSocket, Task> handler)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            throw Refusal.BadRequest("This address speaks WebSocket only.");
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        try
+        {
+            await handler(new TextSocket(socket, context.RequestAborted));
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException)
+        {
+            // A game that is closed or loses its network just vanishes.
+            socket.Abort();
+        }
+    }
+
+    /// <summary>The next frame, or null once the connection has ended.</summary>
+    public async Task<string?> Receive()
+    {
+        var length = 0;
+        while (length < MaxFrameBytes)
+        {
+            var piece = await socket.ReceiveAsync(_buffer.AsMemory(length), aborted);
+            if (piece.MessageType == WebSocketMessageType.Close)
+            {
+                await Close(WebSocketCloseStatus.NormalClosure);
+                return null;
+            }
+
+            length += piece.Count;
+            if (piece.EndOfMessage)
+            {
+                return Encoding.UTF8.GetString(_buffer, 0, length);
+            }
+        }
+
+        await Close(WebSocketCloseStatus.MessageTooBig);
+        return null;
+    }
+
+    public Task Send(string text) => socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+
+    public Task Close(WebSocketCloseStatus status) => socket.CloseOutputAsync(status, status.ToString(), aborted);
+}

@@ -1,0 +1,47 @@
+namespace Quillark.Protocol;
+
+/// <summary>The path of every backend operation, below the backend's base address.</summary>
+public static class Routes
+{
+    public const string Login = "/v2/auth/login";
+    public const string FacebookLogin = "/v2/auth/facebook";
+    public const string AppleLogin = "/v2/auth/apple";
+
+    public const string Sync = "/v2/data/sync";
+    public const string GetData = "/v2/data";
+    public const string AckForceFetch = "/v2/data/ack-force-fetch";
+    public const string DeleteUser = "/v2/user";
+
+    public const string ChangeProfile = "/v2/profile/change";
+    public const string GetProfile = "/v2/profile";
+
+    public const string Time = "/v2/time";
+    public const string UserSegment = "/v2/segment";
+    public const string Ban = "/v2/ban";
+
+    public const string RequestDeletion = "/v2/deletion/request";
+    public const string CancelDeletion = "/v2/deletion/cancel";
+    public const string DataClearedAck = "/v2/deletion/data-cleared";
+
+    /// <summary>A GET that answers one JSON object: the text of every remote value under its key.</summary>
+    public const string RemoteConfig = "/v2/config/remote";
+    public const string PlayOnConfig = "/v2/config/play-on";
+    public const string AdConfig = "/v2/config/ads";
+
+    public const string LevelConfig = "/v2/levels/config";
+    public const string UserLevelSegment = "/v2/levels/segment";
+    public const string GivenSeeds = "/v2/levels/seeds";
+
+    /// <summary>Followed by "bucket/platform/id_vN"; the answer is a zip archive of the bundle's files.</summary>
+    public const string Bundles = "/cdn/";
+
+    public const string DailyReward = "/v2/daily-reward";
+
+    public const string WebShopCreateSession = "/v1/web-shop/session";
+    public const string WebShopPurchaseStatus = "/v1/web-shop/status";
+    public const string WebShopClaimPurchases = "/v1/web-shop/claim";
+    public const string WebShopClaimablePurchases = "/v1/web-shop/claimable";
+
+    public const string TeamsChat = "/v2/socket/chat";
+    public const string Echo = "/v2/socket/echo";
+}

@@ -1,0 +1,58 @@
+using Newtonsoft.Json;
+
+namespace Quillark.Protocol;
+
+/// <summary>The envelope of one JSON text frame on the chat socket.</summary>
+public sealed class SocketMessage<T>
+{
+    [JsonProperty("action")]
+    public string? Action { get; set; }
+
+    /// <summary>The sender's device id. It is a credential: the backend never passes it on to another player.</summary>
+    [JsonProperty("connection_id")]
+    public string? ConnectionId { get; set; }
+
+    [JsonProperty("chat_id")]
+    public string? ChatId { get; set; }
+
+    [JsonProperty("message_id")]
+    public string? MessageId { get; set; }
+
+    [JsonProperty("channel")]
+    public string? Channel { get; set; }
+
+    [JsonProperty("order_id")]
+    public long Order { get; set; }
+
+    /// <summary>Unix seconds.</summary>
+    [JsonProperty("timestamp")]
+    public long CreatedAt { get; set; }
+
+    [JsonProperty("content")]
+    public T? Content { get; set; }
+
+    public override string ToString() =>
+        $"SocketMessage : Action : {Action}, ConnectionId : {ConnectionId}, "
+        + $"ChatId : {ChatId}, MessageId : {MessageId}, Channel : {Channel}, Order : {Order}, Content : {Content}";
+}
+
+/// <summary>The content of a ping or a join: an empty JSON object.</summary>
+public readonly struct EmptyContent
+{
+    public override string ToString() => "empty_content";
+}
+
+/// <summary>What a frame asks for.</summary>
+public static class WebSocketActions
+{
+    public const string Ping = "ping";
+    public const string Join = "join";
+    public const string Message = "message";
+}
+
+/// <summary>Whose voice a frame carries.</summary>
+public static class WebSocketChannels
+{
+    public const string Chat = "chat";
+    public const string System = "system";
+}

@@ -1,0 +1,49 @@
+using Newtonsoft.Json;
+
+namespace Quillark.Protocol;
+
+/// <summary>The content of a chat frame.</summary>
+public sealed class TeamChatMessage
+{
+    [JsonProperty("user_id")]
+    public string? SenderId { get; set; }
+
+    /// <summary>One of <see cref="TeamChatMessageType"/>.</summary>
+    [JsonProperty("message_type")]
+    public int Type { get; set; }
+
+    [JsonProperty("message_text")]
+    public string? Text { get; set; }
+
+    [JsonProperty("user_name")]
+    public string? UserName { get; set; }
+
+    [JsonProperty("general_badge_id")]
+    public string? AvatarId { get; set; }
+
+    [JsonProperty("image_url")]
+    public string? AvatarUrl { get; set; }
+
+    [JsonProperty("frame_id")]
+    public string? FrameId { get; set; }
+
+    [JsonProperty("name_style")]
+    public string? NameStyle { get; set; }
+
+    public override string ToString() =>
+        $"[TeamsChatMessage] UserId: {SenderId}, MessageType: {Type}, MessageText: {Text}, AvatarId: {AvatarId}, AvatarUrl: {AvatarUrl}";
+}
+
+/// <summary>The kinds of chat message.</summary>
+public static class TeamChatMessageType
+{
+    public const int Text = 1;
+    public const int HelpRequest = 2;
+    public const int HelpSupport = 3;
+    public const int System = 4;
+    public const int CardRequest = 5;
+    public const int CardSend = 6;
+    public const int MagicPass = 7;
+    public const int Empty = 99;
+    public const int EmptySmall = 101;
+}
