@@ -1,0 +1,69 @@
+namespace Quillark.Engine;
+
+/// <summary>The keys that do something other than type a character.</summary>
+public enum Key
+{
+    Enter,
+    Escape,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Home,
+    End,
+    Paste,
+    F1,
+}
+
+/// <summary>Typed text and keys, fed in by the host and delivered in order at the start of a frame.</summary>
+public static class Keyboard
+{
+    private static readonly Queue<(string? Text, Key Key)> Pending = [];
+
+    static Keyboard() => Statics.OnReset(() =>
+    {
+        Pending.Clear();
+        TextTyped = null;
+        KeyPressed = null;
+        Clipboard = new MemoryClipboard();
+    });
+
+    public static event Action<string>? TextTyped;
+
+    public static event Action<Key>? KeyPressed;
+
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Whether anything listens for text; the host switches the system's text entry on only then.</summary>
+    public static bool WantsText => TextTyped is not null;
+
+    public static void Type(string text) => Pending.Enqueue((text, default));
+
+    public static void Press(Key key) => Pending.Enqueue((null, key));
+
+    internal static void Deliver()
+    {
+        while (Pending.TryDequeue(out var next))
+        {
+            if (next.Text is null)
+            {
+                Stage.Guard(next.Key, static key => KeyPressed?.Invoke(key));
+            }
+            else
+            {
+                Stage.Guard(next.Text, static text => TextTyped?.Invoke(text));
+            }
+        }
+    }
+
+    private sealed class MemoryClipboard : IClipboard
+    {
+        public string Text { get; set; } = "";
+    }
+}
+
+/// <summary>The system's clipboard.</summary>
+public interface IClipboard
+{
+    string Text { get; set; }
+}
