@@ -1,0 +1,40 @@
+using System.Text;
+
+namespace Quillark.Engine;
+
+/// <summary>Replaces files in one step, so that a kill at any moment leaves either the old or the new content.</summary>
+public static class AtomicFile
+{
+    public static void Write(string path, string text, string? temporaryPath = null) =>
+        Write(path, Encoding.UTF8.GetBytes(text), temporaryPath);
+
+    /// <summary>The temporary file must lie on the same volume as the target; by default it lies beside it.</summary>
+    public static void Write(string path, byte[] bytes, string? temporaryPath = null)
+    {
+        temporaryPath ??= path + ".tmp";
+        CreateFolders(path, temporaryPath);
+        File.WriteAllBytes(temporaryPath, bytes);
+        File.Move(temporaryPath, path, overwrite: true);
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a name nothing else has, and returns that name.</summary>
+    public static string SetAside(string path)
+    {
+        var target = path + ".unreadable";
+        for (var copy = 2; File.Exists(target); copy++)
+        {
+            target = $"{path}.unreadable{copy}";
+        }
+
+        File.Move(path, target);
+        return target;
+    }
+
+    private static void CreateFolders(params ReadOnlySpan<string> files)
+    {
+        foreach (var file in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        }
+    }
+}
