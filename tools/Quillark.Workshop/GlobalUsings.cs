@@ -1,4 +1,8 @@
 global using System.Numerics;
 global using Quillark.Engine;
+global using Quillark.Game.Application;
 global using Quillark.Game.GamePlay;
+global using Quillark.Game.Home;
+global using Quillark.Game.Infrastructure;
+global using Quillark.Game.Platform;
 global using Quillark.Protocol;

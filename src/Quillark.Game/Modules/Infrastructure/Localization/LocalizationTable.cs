@@ -33,9 +33,8 @@ public static class LocalizationTable
 
     /// <summary>Every term of a language, as often as its files define it.</summary>
     internal static IEnumerable<KeyValuePair<string, string>> ReadTerms(string languageCode) =>
-        DirectoryUtils.GetFilesInDirectory(Path.Combine(AppContext.BaseDirectory, "content", "Localization", languageCode))
-            .Order(StringComparer.Ordinal)
-            .SelectMany(file => JsonDefaults.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)));
+        Content.List($"Localization/{languageCode}", "*.json")
+            .SelectMany(file => JsonDefaults.Deserialize<Dictionary<string, string>>(Content.ReadText(file)));
 
     private static string? Find(string term) => Terms(CurrentLanguageCode).GetValueOrDefault(term) ?? Terms(English).GetValueOrDefault(term);
 

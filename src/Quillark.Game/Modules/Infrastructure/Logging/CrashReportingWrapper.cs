@@ -19,7 +19,15 @@ public static class CrashReportingWrapper
     /// <summary>Raised for every error, also before the reporter is ready.</summary>
     public static event Action<Exception>? Reported;
 
-    public static void SetInitialized() => _isInitialized = true;
+    /// <summary>Opens the log. From now on errors that escape to the stage are reported too, and no longer end the frame.</summary>
+    public static void SetInitialized()
+    {
+        if (!_isInitialized)
+        {
+            _isInitialized = true;
+            Stage.Failed += LogExceptionImportant;
+        }
+    }
 
     public static void LogException(Exception error) => Report(error, important: false);
 

@@ -22,7 +22,7 @@ public sealed class JsonLinesLog(string name, long maxBytes = 512 * 1024)
         lock (_lock)
         {
             var line = JObject.FromObject(entry, _serializer);
-            line.AddFirst(new JProperty("loggedAt", DateTime.UtcNow));
+            line.AddFirst(new JProperty("loggedAt", Clock.Provider.GetUtcNow()));
             try
             {
                 Write(line.ToString(Formatting.None));

@@ -13,7 +13,7 @@ public static class NLogger
     public static bool IsEnabled { get; set; }
 
     [Conditional(Switch)]
-    public static void Log(string message) => Gated(GameLog.Info, $"{Environment.TickCount64} {message}");
+    public static void Log(string message) => Gated(GameLog.Info, $"{Time.RealNow} {message}");
 
     [Conditional(Switch)]
     public static void Log(string serviceName, string methodName, string message) => Log($"{serviceName}::{methodName}::{message}");

@@ -12,8 +12,8 @@ public static class PersistentData
     public static void Save(byte[] bytes, string directory, string fileName) =>
         AtomicFile.Write(GetPath(directory, fileName), bytes, Inside(DataFolder.Cache, directory, fileName));
 
-    public static async Task SaveAsync(string data, string directory, string fileName) =>
-        await BackgroundWriter.Queue(() => Save(data, directory, fileName));
+    public static Task SaveAsync(string data, string directory, string fileName) =>
+        MainThread.Track(BackgroundWriter.Queue(() => Save(data, directory, fileName)));
 
     public static bool TryLoad(string directory, string fileName, out string data)
     {
@@ -24,7 +24,7 @@ public static class PersistentData
 
     /// <summary>The file's text, or null when there is no such file.</summary>
     public static async Task<string?> TryLoadAsync(string directory, string fileName) =>
-        IsExist(directory, fileName) ? await File.ReadAllTextAsync(GetPath(directory, fileName)) : null;
+        IsExist(directory, fileName) ? await MainThread.Track(File.ReadAllTextAsync(GetPath(directory, fileName))) : null;
 
     public static bool IsExist(string directory, string fileName) => File.Exists(GetPath(directory, fileName));
 

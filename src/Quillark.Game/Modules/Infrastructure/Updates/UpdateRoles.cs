@@ -35,3 +35,9 @@ public interface IFocusChanged
 {
     void FocusChanged(bool hasFocus);
 }
+
+/// <summary>Called on the pump's backend pulse.</summary>
+public interface IBackendUpdate
+{
+    void CommunicateWithBackend();
+}

@@ -1,0 +1,120 @@
+namespace Quillark.Game.Application;
+
+public sealed partial class PlayerService
+{
+    public string GetUserId() => Model.UserId;
+
+    public void SetNewUserId()
+    {
+        Model.UserId = Guid.NewGuid().ToString();
+        MarkDataForLateUpdate();
+    }
+
+    public string GetUserPublicId() => _userPublicId;
+
+    public void SetUserPublicId(string id) => _userPublicId = id;
+
+    public string GetCountryCode() => _countryCode;
+
+    public void SetCountryCode(string code) => _countryCode = code;
+
+    public string GetFacebookId() => FacebookInfo.FacebookId;
+
+    public void SetFacebookId(string id) => FacebookInfo.FacebookId = id;
+
+    public bool IsSignedInToFacebook() => GetFacebookId() != "";
+
+    public string GetAppleId() => AppleInfo.AppleId;
+
+    public void SetAppleId(string id) => AppleInfo.AppleId = id;
+
+    public bool IsSignedInToApple() => GetAppleId() != "";
+
+    /// <summary>The profile itself: change it, pass it to <see cref="SetProfileInfo"/> and raise <see cref="ProfileInfoUpdated"/>.</summary>
+    public ProfileInfo GetProfileInfo() => Model.ProfileInfo;
+
+    public void SetProfileInfo(ProfileInfo profileInfo)
+    {
+        Model.ProfileInfo = profileInfo;
+        MarkDataForLateUpdate();
+    }
+
+    public void SetNameChangeCount(int count)
+    {
+        if (count != Model.ProfileInfo.userNameChangeCount)
+        {
+            Model.ProfileInfo.userNameChangeCount = count;
+            MarkDataForLateUpdate();
+        }
+    }
+
+    public void IncreaseNameChangeCount() => SetNameChangeCount(Model.ProfileInfo.userNameChangeCount + 1);
+
+    public bool HasPendingNameChangeRequest() => Model.ProfileInfo.hasPendingNameChange;
+
+    public void SetPendingNameChangeRequest(bool isPending)
+    {
+        Model.ProfileInfo.hasPendingNameChange = isPending;
+        MarkDataForLateUpdate();
+    }
+
+    public List<ProfileFrameInfo> GetProfileFrames() => Model.FrameInfos;
+
+    public List<ProfileNameStyleInfo> GetProfileNameStyles() => Model.NameStyleInfos;
+
+    public List<string> GetProfileTokens() => Model.Tokens;
+
+    public void ClearProfileTokens()
+    {
+        Model.Tokens = [];
+        MarkDataForLateUpdate();
+    }
+
+    public void UpdateUserName(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            Model.ProfileInfo.userName = name;
+            MarkDataForLateUpdate();
+            SignalBus.Get<ProfileInfoUpdated>().Invoke();
+        }
+    }
+
+    public void AddProfileFrame(ProfileFrameInfo frame)
+    {
+        if (Model.FrameInfos.IndexOf(frame) is var owned and >= 0)
+        {
+            Model.FrameInfos[owned] = frame;
+        }
+        else
+        {
+            Model.FrameInfos.Add(frame);
+        }
+
+        MarkDataForLateUpdate();
+    }
+
+    public void AddProfileNameStyle(ProfileNameStyleInfo style)
+    {
+        if (Model.NameStyleInfos.Find(style.Equals) is { } owned)
+        {
+            owned.ExpireTime = style.ExpireTime;
+        }
+        else
+        {
+            Model.NameStyleInfos.Add(style);
+        }
+
+        MarkDataForLateUpdate();
+    }
+
+    public void AddProfileToken(string id)
+    {
+        if (!Model.Tokens.Contains(id))
+        {
+            Model.Tokens.Add(id);
+        }
+
+        MarkDataForLateUpdate();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>Hands out things by id and takes them back.</summary>
+public interface IFactory<T> : IInitializable, IDisposable
+{
+    T Get(int id);
+
+    void Return(T item);
+}
+
+/// <summary>How to build the views of one id, and how many to build ahead.</summary>
+public sealed record FactoryTemplate<T>(int Id, Func<T> BoardItemTemplate, int InitialSize = 0);
+
+/// <summary>Keeps one pool of ready views for each template. Idle views stay active, parked far out of every camera's sight.</summary>
+public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTemplates) : IFactory<T>
+    where T : BasicView
+{
+    private static readonly Vector2 NewViewSpot = new(1000, 1000);
+    private static readonly Vector2 IdleViewSpot = new(10000, 10000);
+
+    private Dictionary<int, Pool<T>>? _pools;
+
+    private Dictionary<int, Pool<T>> Pools => _pools ??= factoryTemplates.ToDictionary(template => template.Id, CreatePool);
+
+    public void Initialize() => _pools = Pools;
+
+    public T Get(int id)
+    {
+        var pool = Pools[id];
+        var view = pool.Get();
+
+        // An idle view dies with whatever it was left under.
+        while (view.IsDestroyed)
+        {
+            view = pool.Get();
+        }
+
+        view.Id = id;
+        view.OnRecycleEndEvent += OnRecycleEnd;
+        view.Initialize();
+        return view;
+    }
+
+    public void Return(T item)
+    {
+        item.OnRecycleEndEvent -= OnRecycleEnd;
+        item.Node.Position = IdleViewSpot;
+        Pools[item.Id].Return(item);
+    }
+
+    /// <summary>Destroys the idle views. Those in use are left alone, and the next use builds fresh pools.</summary>
+    public void Dispose()
+    {
+        foreach (var view in _pools?.Values.SelectMany(pool => pool.PooledObjects).ToList() ?? [])
+        {
+            view.Node.Destroy();
+        }
+
+        _pools = null;
+    }
+
+    private static Pool<T> CreatePool(FactoryTemplate<T> template) =>
+        new(() => template.BoardItemTemplate().At(NewViewSpot).Spawn(), template.InitialSize);
+
+    private void OnRecycleEnd(BasicView view) => Return((T)view);
+}
