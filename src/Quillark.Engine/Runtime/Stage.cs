@@ -96,6 +96,7 @@ public sealed class Stage : IDisposable
 
         Components.Run(FrameHooks.Update);
         Wait.ResumeDue();
+        Tween.AdvanceAll();
         Components.Run(FrameHooks.LateUpdate);
     }
 
