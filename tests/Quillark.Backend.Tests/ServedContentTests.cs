@@ -1,0 +1,66 @@
+using System.IO.Compression;
+using Newtonsoft.Json;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+public sealed class ServedContentTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task Remote_values_are_the_shipped_sections_under_the_operators_changes()
+    {
+        _backend.Ship("DefaultConfigs/Economy.json", """{"coins":100,"lives":5,"prices":[1,2]}""");
+        _backend.Ship("DefaultConfigs/RootLevelConfigModel.json", """{"isMusicEnabled":true,"forceNameChangeLevel":18}""");
+        _backend.Ship("DefaultConfigs/LevelsConfig.json", "{}");
+        _backend.Operator.SetConfig("Economy", """{"Coins":7}""");
+        _backend.Operator.SetConfig("Economy", """{"prices":[9]}""");
+        _backend.Operator.SetConfig("RootLevelConfigModel", """{"IsMusicEnabled":false}""");
+
+        var values = (await _backend.Anonymous().Json(Routes.RemoteConfig)).ToObject<Dictionary<string, string>>();
+
+        Assert.Equal(
+            new Dictionary<string, string>
+            {
+                ["Economy"] = """{"coins":7,"lives":5,"prices":[9]}""",
+                ["IsMusicEnabled"] = "false",
+                ["ForceNameChangeLevel"] = "18",
+            },
+            values);
+    }
+
+    [Theory]
+    [InlineData("spring", "fresh")]
+    [InlineData("unknown", "shipped")]
+    [InlineData("../../x", "shipped")]
+    public async Task A_level_list_is_chosen_by_name_and_its_seeds_come_in_order(string configName, string seed)
+    {
+        _backend.Ship("DefaultConfigs/LevelsConfig.json", """{"LevelConfigModels":[{"seedId":"shipped"}]}""");
+        _backend.Ship("DefaultLevels/shipped.json", """{"LID":"shipped"}""");
+        _backend.Operator.SetConfig("LevelsConfig.spring", """{"levelConfigModels":[{"seedId":"fresh"}]}""");
+        _backend.Operator.AddLevel("fresh", """{"LID":"fresh"}""");
+
+        var config = await _backend.Anonymous().Json(Routes.LevelConfig, $$"""{"config_name":"{{configName}}"}""");
+        var levels = await _backend.Anonymous().Json(Routes.GivenSeeds, $$"""{"seed_names":["{{seed}}","shipped"]}""");
+
+        Assert.Equal($$"""[{"seedId":"{{seed}}"}]""", config["level_config_models"]!.ToString(Formatting.None));
+        Assert.Equal([seed, "shipped"], levels.Select(level => (string?)level["LID"]));
+    }
+
+    [Fact]
+    public async Task A_bundle_is_its_shipped_folder_unless_the_operator_added_that_version()
+    {
+        _backend.Ship("Bundles/poster_2/poster.svg", "<svg/>");
+        _backend.Operator.AddBundle("poster_2", version: 2, [1, 2, 3]);
+
+        var shipped = await _backend.Anonymous().Bytes("GET", Routes.Bundles + "art/Desktop/poster_2_v1");
+        var added = await _backend.Anonymous().Bytes("GET", Routes.Bundles + "art/Desktop/poster_2_v2");
+
+        using var archive = new ZipArchive(new MemoryStream(shipped));
+        Assert.Equal("poster.svg", Assert.Single(archive.Entries).FullName);
+        Assert.Equal([1, 2, 3], added);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text;
+using Google.Protobuf;
+using Newtonsoft.Json.Linq;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+/// <summary>A real backend in a temporary folder, with a clock that stands still. Any 500 fails the test.</summary>
+internal sealed class TestBackend : TimeProvider, IDisposable
+{
+    private readonly ConcurrentQueue<Exception> _errors = new();
+
+    public TestBackend() => Host = Start();
+
+    public string Folder { get; } = Directory.CreateTempSubdirectory("quillark-backend-").FullName;
+
+    public DateTimeOffset Now { get; set; } = new(2030, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public BackendHost Host { get; private set; }
+
+    public BackendOperator Operator => Host.Operator;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+
+    public Caller Anonymous() => new(this, token: null);
+
+    public async Task<Caller> LogIn(string deviceId)
+    {
+        var login = await Anonymous().Post<LoginResponse>(Routes.Login, new LoginRequest { UserId = deviceId });
+        return new Caller(this, login.Token) { Login = login };
+    }
+
+    /// <summary>Adds a file to the content that the backend ships with.</summary>
+    public void Ship(string path, string text)
+    {
+        var file = Path.Combine(Folder, "content", path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Start();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(Folder, recursive: true);
+        Assert.Empty(_errors);
+    }
+
+    private BackendHost Start() => BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
+    {
+        Clock = this,
+        ContentFolder = Path.Combine(Folder, "content"),
+        OnError = _errors.Enqueue,
+    });
+}
+
+/// <summary>Talks to a <see cref="TestBackend"/> as one game would.</summary>
+internal sealed class Caller(TestBackend backend, string? token)
+{
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false });
+
+    public LoginResponse Login { get; init; } = new();
+
+    public string PublicId => Login.UserPublicId;
+
+    public Task<T> Get<T>(string path) where T : IMessage, new() => Decode<T>(Bytes("GET", path));
+
+    public Task<T> Post<T>(string path, IMessage? body = null) where T : IMessage, new() => Decode<T>(Bytes("POST", path, body));
+
+    public async Task<JToken> Json(string path, string? body = null) =>
+        JToken.Parse(Encoding.UTF8.GetString(await Bytes(body is null ? "GET" : "POST", path, body)));
+
+    public Task Upload(string document, int level, int arena = -1, int round = -1) => Post<SyncDataResponse>(
+        Routes.Sync,
+        new SyncDataRequest
+        {
+            Data = ByteString.CopyFromUtf8(document), LevelProgress = level, ArenaSequentialId = arena, ArenaProgress = round,
+        });
+
+    public async Task<string> Download() => (await Get<GetDataResponse>(Routes.GetData)).Data.ToStringUtf8();
+
+    public async Task<HttpStatusCode> Status(string method, string path, object? body = null)
+    {
+        using var response = await Send(method, path, body);
+        return response.StatusCode;
+    }
+
+    public async Task<byte[]> Bytes(string method, string path, object? body = null)
+    {
+        using var response = await Send(method, path, body);
+        return await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+    }
+
+    private static async Task<T> Decode<T>(Task<byte[]> body) where T : IMessage, new()
+    {
+        var message = new T();
+        message.MergeFrom(await body);
+        return message;
+    }
+
+    private async Task<HttpResponseMessage> Send(string method, string path, object? body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Parse(method), new Uri(backend.Host.Address, path));
+        request.Headers.Authorization = token is null ? null : new("Bearer", token);
+        request.Headers.ExpectContinue = body is byte[];
+        request.Content = body switch
+        {
+            IMessage message => new ByteArrayContent(message.ToByteArray()),
+            byte[] bytes => new ByteArrayContent(bytes),
+            string text => new StringContent(text),
+            _ => null,
+        };
+        return await Client.SendAsync(request);
+    }
+}
