@@ -1,0 +1,94 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>The backends that a build knows.</summary>
+public enum EnvironmentType
+{
+    Test,
+    Production,
+}
+
+/// <summary>The addresses of the game's backend.</summary>
+public sealed class BackendEnvironmentConfig(EnvironmentSettings production, EnvironmentSettings test)
+{
+    public EnvironmentType CurrentEnvironment { get; init; } = EnvironmentType.Production;
+
+    public EnvironmentSettings TestEnvironmentSettings { get; } = test;
+
+    public EnvironmentSettings ProductionEnvironmentSettings { get; } = production;
+
+    /// <summary>Always production, so that no build can reach players while pointing at a test backend.</summary>
+    public EnvironmentSettings CurrentSettings => ProductionEnvironmentSettings;
+
+    /// <summary>One backend that serves everything, the web shop and the bundles included.</summary>
+    public static BackendEnvironmentConfig For(Uri address)
+    {
+        var baseUrl = address.AbsoluteUri.TrimEnd('/');
+        var settings = new EnvironmentSettings(baseUrl, webShopBaseUrl: baseUrl, socketBaseUrl: "ws" + baseUrl["http".Length..]);
+        return new BackendEnvironmentConfig(settings, settings);
+    }
+}
+
+/// <summary>The full address of each operation on one backend.</summary>
+public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, string socketBaseUrl)
+{
+    public string BaseUrl => baseUrl;
+
+    public string LoginUrl => baseUrl + Routes.Login;
+
+    public string SyncUrl => baseUrl + Routes.Sync;
+
+    public string GetDataUrl => baseUrl + Routes.GetData;
+
+    public string AckForceFetchUrl => baseUrl + Routes.AckForceFetch;
+
+    public string DeleteUserUrl => baseUrl + Routes.DeleteUser;
+
+    public string ChangeProfileUrl => baseUrl + Routes.ChangeProfile;
+
+    public string FacebookLoginUrl => baseUrl + Routes.FacebookLogin;
+
+    public string AppleLoginUrl => baseUrl + Routes.AppleLogin;
+
+    public string GetTimeUrl => baseUrl + Routes.Time;
+
+    public string GetUserSegmentUrl => baseUrl + Routes.UserSegment;
+
+    public string GetBanUrl => baseUrl + Routes.Ban;
+
+    public string SendAccountDeleteRequestUrl => baseUrl + Routes.RequestDeletion;
+
+    public string SendCancelAccountDeleteRequestUrl => baseUrl + Routes.CancelDeletion;
+
+    public string SendDataClearedAckUrl => baseUrl + Routes.DataClearedAck;
+
+    public string RemoteConfigUrl => baseUrl + Routes.RemoteConfig;
+
+    public string GetPlayOnConfigUrl => baseUrl + Routes.PlayOnConfig;
+
+    public string OrvelLevelConfigUrl => baseUrl + Routes.LevelConfig;
+
+    public string GetAdConfigUrl => baseUrl + Routes.AdConfig;
+
+    public string OrvelUserLevelSegmentUrl => baseUrl + Routes.UserLevelSegment;
+
+    public string GetGivenSeedsUrl => baseUrl + Routes.GivenSeeds;
+
+    public string GetProfileUrl => baseUrl + Routes.GetProfile;
+
+    public string DailyReward => baseUrl + Routes.DailyReward;
+
+    /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
+    public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
+
+    public string WebShopCreateSessionUrl => webShopBaseUrl + Routes.WebShopCreateSession;
+
+    public string WebShopGetPurchaseStatusUrl => webShopBaseUrl + Routes.WebShopPurchaseStatus;
+
+    public string WebShopClaimPurchasesUrl => webShopBaseUrl + Routes.WebShopClaimPurchases;
+
+    public string WebShopClaimablePurchasesUrl => webShopBaseUrl + Routes.WebShopClaimablePurchases;
+
+    public string TeamsChat => socketBaseUrl + Routes.TeamsChat;
+
+    public string EchoSocket => socketBaseUrl + Routes.Echo;
+}

@@ -1,0 +1,127 @@
+using System.Net;
+
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>The one door for HTTP calls: it adds the token and the device's description. Features call it through <see cref="RemoteService"/>.</summary>
+public sealed class HttpProxy(IHttpRequestService requestService, CancellationTokenSource cancellation, TokenService? tokenService)
+    : IInitializable, IDisposable
+{
+    public const float DefaultTimeoutInSeconds = 5;
+    public const float DefaultConnectionTimeOutInSeconds = 2;
+
+    private Dictionary<string, string> _deviceHeaders = [];
+
+    public void Initialize() => CacheDeviceInfoHeaders();
+
+    /// <summary>Ends every request that has no cancellation source of its own, now and from now on.</summary>
+    public void Dispose() => cancellation.Cancel();
+
+    public Task<ApiResponse<T>> Get<T>(
+        string uri,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Get, uri, null, cancellationTokenSource, GetHeaders(false),
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
+
+    public Task<ApiResponse<T>> GetWithAdditionalHeaders<T>(
+        string uri,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true,
+        IReadOnlyDictionary<string, string>? additionalHeaders = null) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Get, uri, null, cancellationTokenSource, GetHeaders(false, additionalHeaders),
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
+
+    /// <summary>Sends no token, so it gets through only with <paramref name="preventRequestIfNotAuthorized"/> off.</summary>
+    public Task<ApiResponse<T>> GetWithoutHeaders<T>(
+        string uri,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true,
+        long bufferSize = -1) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Get, uri, null, cancellationTokenSource, Headers: null,
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, BufferSize: bufferSize));
+
+    public Task<ApiResponse<T>> Post<T>(
+        string uri,
+        object? payloadAsObject,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true,
+        bool addDeviceInfoHeaders = false,
+        HttpRequestContent httpRequestContent = HttpRequestContent.Json) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Post, uri, payloadAsObject, cancellationTokenSource, GetHeaders(addDeviceInfoHeaders),
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, httpRequestContent));
+
+    public Task<ApiResponse<T>> PostWithAdditionalHeaders<T>(
+        string uri,
+        object? payloadAsObject,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true,
+        bool addDeviceInfoHeaders = false,
+        HttpRequestContent httpRequestContent = HttpRequestContent.Json,
+        IReadOnlyDictionary<string, string>? additionalHeaders = null,
+        bool captureResponseHeaders = false) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Post, uri, payloadAsObject, cancellationTokenSource, GetHeaders(addDeviceInfoHeaders, additionalHeaders),
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, httpRequestContent,
+            CaptureResponseHeaders: captureResponseHeaders));
+
+    public Task<ApiResponse<T>> Delete<T>(
+        string uri,
+        object? payloadAsObject = null,
+        CancellationTokenSource? cancellationTokenSource = null,
+        float timeoutInSeconds = DefaultTimeoutInSeconds,
+        int retryCount = 0,
+        float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
+        bool preventRequestIfNotAuthorized = true) where T : class =>
+        requestService.SendRequest<T>(new HttpRequestModel(
+            HTTPMethods.Delete, uri, payloadAsObject, cancellationTokenSource, GetHeaders(false),
+            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
+
+    private static string LimitLength(string? input, int maxLength = 90) =>
+        string.IsNullOrEmpty(input) ? "unknown" : input[..Math.Min(input.Length, maxLength)];
+
+    private void CacheDeviceInfoHeaders() => _deviceHeaders = new Dictionary<string, string?>
+    {
+        ["X-Game-Build"] = AppInfo.Version,
+        ["X-Device-Model"] = DeviceInfo.Model,
+        ["X-Device-Name"] = DeviceInfo.Name,
+        ["X-Device-Type"] = DeviceInfo.Type,
+        ["X-Device-Platform"] = DeviceInfo.Platform,
+        ["X-Device-OS"] = DeviceInfo.OperatingSystem,
+        ["X-Client-ID"] = UserIdService.GetUniqueDeviceID(),
+    }.ToDictionary(header => header.Key, header => WebUtility.UrlEncode(LimitLength(header.Value)));
+
+    private Dictionary<string, string> GetHeaders(bool addDeviceInfoHeaders, IReadOnlyDictionary<string, string>? additionalHeaders = null)
+    {
+        var headers = new Dictionary<string, string>(addDeviceInfoHeaders ? _deviceHeaders : [], StringComparer.OrdinalIgnoreCase);
+        if (tokenService is { AccessToken: { Length: > 0 } token })
+        {
+            headers[HttpRequestModel.AuthorizationHeader] = "Bearer " + token;
+        }
+
+        foreach (var (name, value) in additionalHeaders ?? new Dictionary<string, string>())
+        {
+            headers.TryAdd(name, value);
+        }
+
+        return headers;
+    }
+}

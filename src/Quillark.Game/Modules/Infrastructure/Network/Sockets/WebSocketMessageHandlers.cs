@@ -1,0 +1,45 @@
+using Newtonsoft.Json;
+
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>Takes the incoming frames of one kind.</summary>
+public interface IWebSocketMessageHandler
+{
+    bool CanHandle(string action, string? channel);
+
+    void Handle(string text);
+}
+
+/// <summary>Announces that the backend confirmed a join.</summary>
+public sealed class WebSocketTeamChatJoinHandler : IWebSocketMessageHandler
+{
+    public event Action<SocketMessage<EmptyContent>>? OnJoinMessageReceived;
+
+    public bool CanHandle(string action, string? channel) => action == WebSocketActions.Join && channel == WebSocketChannels.Chat;
+
+    public void Handle(string text)
+    {
+        if (JsonConvert.DeserializeObject<SocketMessage<EmptyContent>>(text) is { } message)
+        {
+            OnJoinMessageReceived?.Invoke(message);
+        }
+    }
+}
+
+/// <summary>Announces chat and system messages, stamped with the time they arrived.</summary>
+public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
+{
+    public event Action<SocketMessage<TeamChatMessage>>? OnTeamChatMessageReceived;
+
+    public bool CanHandle(string action, string? channel) =>
+        action == WebSocketActions.Message && channel is WebSocketChannels.Chat or WebSocketChannels.System;
+
+    public void Handle(string text)
+    {
+        if (JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } message)
+        {
+            message.CreatedAt = Clock.UnixSeconds;
+            OnTeamChatMessageReceived?.Invoke(message);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Net;
+using System.Net.WebSockets;
+
+namespace Quillark.Workshop;
+
+/// <summary>How the backend seems to the game.</summary>
+public enum BackendCondition
+{
+    Normal,
+
+    /// <summary>Nothing connects, and open sockets break.</summary>
+    Absent,
+
+    /// <summary>Each answer takes <see cref="BackendLink.SlowSeconds"/> of game time, or times out if that is beyond its limit.</summary>
+    Slow,
+
+    /// <summary>Every answer is a 500.</summary>
+    Failing,
+
+    /// <summary>Every answer is a 200 whose body means nothing.</summary>
+    Garbage,
+}
+
+/// <summary>The network between a driven game and its backend, which a test can spoil.</summary>
+public sealed class BackendLink : INetwork, IDisposable
+{
+    private readonly SystemNetwork _network = new();
+    private readonly NoNetwork _noNetwork = new();
+    private readonly List<WebSocket> _sockets = [];
+    private readonly List<string> _requests = [];
+    private BackendCondition _condition;
+
+    public BackendCondition Condition
+    {
+        get => _condition;
+        set
+        {
+            _condition = value;
+            if (value == BackendCondition.Absent)
+            {
+                BreakSockets();
+            }
+        }
+    }
+
+    /// <summary>Conditions for single paths of <see cref="Routes"/>, which hold over <see cref="Condition"/>.</summary>
+    public Dictionary<string, BackendCondition> RouteConditions { get; } = [];
+
+    public float SlowSeconds { get; set; } = 60;
+
+    /// <summary>The path of every request that the game tried to send, in order.</summary>
+    public IReadOnlyList<string> Requests => _requests;
+
+    public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
+    {
+        switch (Record(request.RequestUri!))
+        {
+            case BackendCondition.Absent:
+                return await _noNetwork.SendAsync(request, limits, cancellation);
+            case BackendCondition.Slow when SlowSeconds >= limits.Seconds:
+                await Wait.RealSeconds(limits.Seconds, cancellation);
+                throw new HttpRequestException("The request timed out.");
+            case BackendCondition.Slow:
+                await Wait.RealSeconds(SlowSeconds, cancellation);
+                break;
+            case BackendCondition.Failing:
+                await Wait.NextFrame(cancellation);
+                return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+            case BackendCondition.Garbage:
+                await Wait.NextFrame(cancellation);
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("<html>Please sign in to the hotel Wi-Fi") };
+        }
+
+        // A busy machine must not turn a healthy backend into a time-out.
+        return await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation);
+    }
+
+    public async Task<WebSocket> ConnectAsync(Uri address, CancellationToken cancellation)
+    {
+        INetwork network = Record(address) == BackendCondition.Normal ? _network : _noNetwork;
+        var socket = await network.ConnectAsync(address, cancellation);
+        _sockets.Add(socket);
+        return socket;
+    }
+
+    public void Dispose()
+    {
+        BreakSockets();
+        _network.Dispose();
+    }
+
+    private BackendCondition Record(Uri address)
+    {
+        _requests.Add(address.AbsolutePath);
+        return RouteConditions.GetValueOrDefault(address.AbsolutePath, Condition);
+    }
+
+    private void BreakSockets()
+    {
+        _sockets.ForEach(socket => socket.Abort());
+        _sockets.Clear();
+    }
+}
