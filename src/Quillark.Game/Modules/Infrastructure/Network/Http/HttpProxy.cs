@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.InteropServices;
 
 namespace Quillark.Game.Infrastructure;
 
@@ -101,11 +102,13 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
     private void CacheDeviceInfoHeaders() => _deviceHeaders = new Dictionary<string, string?>
     {
         ["X-Game-Build"] = AppInfo.Version,
-        ["X-Device-Model"] = DeviceInfo.Model,
-        ["X-Device-Name"] = DeviceInfo.Name,
-        ["X-Device-Type"] = DeviceInfo.Type,
-        ["X-Device-Platform"] = DeviceInfo.Platform,
-        ["X-Device-OS"] = DeviceInfo.OperatingSystem,
+        ["X-Device-Model"] = RuntimeInformation.OSArchitecture.ToString(),
+
+        // A host name often holds its owner's name, so none is sent.
+        ["X-Device-Name"] = null,
+        ["X-Device-Type"] = "Desktop",
+        ["X-Device-Platform"] = RuntimeInformation.RuntimeIdentifier,
+        ["X-Device-OS"] = RuntimeInformation.OSDescription,
         ["X-Client-ID"] = UserIdService.GetUniqueDeviceID(),
     }.ToDictionary(header => header.Key, header => WebUtility.UrlEncode(LimitLength(header.Value)));
 

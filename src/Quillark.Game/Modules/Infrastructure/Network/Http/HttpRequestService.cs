@@ -59,7 +59,7 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
 
         var (bytes, type) = payload is IMessage message
             ? (message.ToByteArray(), "application/x-protobuf")
-            : (Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(payload)), "application/json; charset=UTF-8");
+            : (Encoding.UTF8.GetBytes(JsonDefaults.Serialize(payload)), "application/json; charset=UTF-8");
         return new ByteArrayContent(bytes) { Headers = { { "Content-Type", type } } };
     }
 

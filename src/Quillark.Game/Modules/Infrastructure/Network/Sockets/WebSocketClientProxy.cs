@@ -55,7 +55,7 @@ public sealed class WebSocketClientProxy : IWebSocketProxy, IDisposable
     {
         if (IsOpen)
         {
-            _socket!.Send(JsonConvert.SerializeObject(message));
+            _socket!.Send(JsonDefaults.Serialize(message));
         }
     }
 

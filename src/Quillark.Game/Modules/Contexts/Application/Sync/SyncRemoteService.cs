@@ -1,0 +1,28 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The calls that move the saved game, link accounts and change the profile.</summary>
+public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
+{
+    public Task<ApiResponse<SyncDataResponse>> SyncUserDataAsyncProto(SyncDataRequest request) =>
+        Post<SyncDataResponse>(Urls.SyncUrl, request, new() { ErrorPrefix = "Sync error: " });
+
+    public Task<ApiResponse<GetDataResponse>> GetDataAsyncProto() =>
+        Get<GetDataResponse>(Urls.GetDataUrl, new() { ErrorPrefix = "GetDataAsyncProto error: " });
+
+    public Task<ApiResponse<string>> AckForceFetched() =>
+        Post<string>(Urls.AckForceFetchUrl, new object(), new() { ErrorPrefix = "AckForceFetched error: " });
+
+    public Task<ApiResponse<string>> DeleteUserDataAsync() => Delete<string>(Urls.DeleteUserUrl, "", new() { ErrorPrefix = "Sync error: " });
+
+    public Task<ApiResponse<FbLoginResponse>> FacebookSyncAsyncProto(string facebookId, string? facebookImageUrl, string? facebookName) =>
+        Post<FbLoginResponse>(
+            Urls.FacebookLoginUrl,
+            new FbLoginRequest { FbId = facebookId, FbImageUrl = facebookImageUrl ?? "", FbName = facebookName ?? "" },
+            new() { ErrorPrefix = "FacebookLogin error: " });
+
+    public Task<ApiResponse<FbLoginResponse>> AppleSyncProto(string appleId) =>
+        Post<FbLoginResponse>(Urls.AppleLoginUrl, new AppleLoginRequest { AppleId = appleId }, new() { ErrorPrefix = "AppleLogin error: " });
+
+    public Task<ApiResponse<GetUserPlayerProfileResponse>> ChangeProfileAsyncProto(ChangeUserPlayerProfileRequest request) =>
+        Post<GetUserPlayerProfileResponse>(Urls.ChangeProfileUrl, request, new() { ErrorPrefix = "ChangeProfileAsyncProto error: " });
+}
