@@ -59,6 +59,9 @@ public sealed class Stage : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>How many frames a second the host should run.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>Whether the game has asked its host to close.</summary>
     public bool IsQuitRequested { get; private set; }
 

@@ -84,4 +84,12 @@ public sealed partial class PlayerService(ISaveLoad<PlayerModel> saveLoad) : Syn
             MarkDataForLateUpdate();
         }
     }
+
+    public void TrySendDeviceMigrationEvent()
+    {
+        if (DeviceTransferDetected)
+        {
+            EventSender.SendDeviceIdMigrationEvent(Model.AppleDeviceTransformID);
+        }
+    }
 }

@@ -1,0 +1,62 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Sends analytics events somewhere.</summary>
+public interface IEventSender
+{
+    void SendEvent(Event analyticsEvent);
+
+    void SendEventWithoutExtraParameter(Event analyticsEvent);
+}
+
+/// <summary>Turns events into the analytics service's typed parameters and adds the ones that most events share.</summary>
+public sealed class AnalyticsServiceEventSender(IAnalyticsService service, Func<bool> isReady) : IEventSender
+{
+    public void SendEvent(Event analyticsEvent)
+    {
+        if (isReady())
+        {
+            var attributionId = string.IsNullOrEmpty(AttributionIdService.AttributionId) ? "empty" : AttributionIdService.AttributionId;
+            Log(analyticsEvent.Name, [.. analyticsEvent.Data, new("adjust_id", attributionId)]);
+        }
+    }
+
+    public void SendEventWithoutExtraParameter(Event analyticsEvent)
+    {
+        if (isReady())
+        {
+            Log(analyticsEvent.Name, [.. analyticsEvent.Data]);
+        }
+    }
+
+    private static void AddParameter(List<AnalyticsParameter> parameters, string key, object value)
+    {
+        var converted = value switch
+        {
+            long or double or string => value,
+            int number => (long)number,
+            float number => (double)number,
+            decimal number => (double)number,
+            bool flag => flag ? 1L : 0L,
+            _ => null,
+        };
+        if (converted is null)
+        {
+            var message = $"AnalyticsServiceEventSender not supported data type {value.GetType().Name}";
+            CrashReportingWrapper.LogException(new HandledException(message, nameof(AnalyticsServiceEventSender)));
+            return;
+        }
+
+        parameters.Add(new AnalyticsParameter(key, converted));
+    }
+
+    private void Log(string name, List<KeyValuePair<string, object>> values)
+    {
+        var parameters = new List<AnalyticsParameter>(values.Count);
+        foreach (var (key, value) in values)
+        {
+            AddParameter(parameters, key, value);
+        }
+
+        service.LogEvent(name, parameters);
+    }
+}

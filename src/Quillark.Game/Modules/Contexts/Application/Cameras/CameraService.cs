@@ -1,0 +1,66 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Owns the cameras of all contexts, of which exactly one draws at a time.</summary>
+public sealed class CameraService : IService
+{
+    public Camera? ApplicationContextCamera { get; set; }
+
+    public Camera? HomeContextCamera { get; set; }
+
+    public Camera? GamePlayContextCamera { get; set; }
+
+    public Camera? DailyContextCamera { get; set; }
+
+    public Camera? EditorContextCamera { get; set; }
+
+    /// <summary>The camera that draws now, for every conversion between screen and world.</summary>
+    public Camera? CurrentCamera { get; private set; }
+
+    public void Initialize()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public void ShowApplicationCameraAndShowLoadingView()
+    {
+        SwitchTo(ApplicationContextCamera);
+    }
+
+    public void ShowHomeCameraAndEnableInput() => RevealAndEnableInput(HomeContextCamera);
+
+    public void ShowGameplayCameraAndEnableInput() => RevealAndEnableInput(GamePlayContextCamera);
+
+    public void ShowDailyCameraAndEnableInput() => RevealAndEnableInput(DailyContextCamera);
+
+    /// <summary>The editor switches its own input on.</summary>
+    public void ShowEditorCameraAndEnableInput() => Reveal(EditorContextCamera);
+
+    /// <summary>Zooms the level's camera so that it sees this far above and below its centre.</summary>
+    public void UpdateInGameCamera(float orthoSize)
+    {
+        GamePlayContextCamera?.Size = orthoSize;
+    }
+
+    private void RevealAndEnableInput(Camera? camera)
+    {
+        Reveal(camera);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+
+    private void Reveal(Camera? camera)
+    {
+        SwitchTo(camera);
+    }
+
+    private void SwitchTo(Camera? camera)
+    {
+        CurrentCamera = camera ?? throw new InvalidOperationException("That context has not handed over its camera yet.");
+        foreach (var slot in new[] { ApplicationContextCamera, HomeContextCamera, GamePlayContextCamera, DailyContextCamera, EditorContextCamera })
+        {
+            slot?.Enabled = slot == camera;
+        }
+    }
+}
