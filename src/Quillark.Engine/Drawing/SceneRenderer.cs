@@ -1,0 +1,96 @@
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>Draws the current camera's view onto a canvas: the window's, or a bitmap's.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // Two tiles that meet exactly on a pixel's centre could both round away from it. Nothing meets at this offset.
+    private const float SeamBias = 0.0137f;
+
+    private readonly Atlas _atlas;
+    private readonly DrawContext _context;
+    private readonly DrawList _list = new();
+    private int _lastFrame = -2;
+
+    /// <param name="gpu">The context that the canvas belongs to; none for a bitmap.</param>
+    public SceneRenderer(GRRecordingContext? gpu = null)
+    {
+        _atlas = new Atlas(gpu);
+        _context = new DrawContext(_atlas);
+    }
+
+    /// <summary>What shows beside the view in a window of another shape.</summary>
+    public Color Backdrop { get; set; } = Color.Black;
+
+    /// <summary>When set, receives every image as it is drawn, so that a benchmark can draw the same ones bare.</summary>
+    public List<DrawnImage>? Recording
+    {
+        get => _context.Recording;
+        set => _context.Recording = value;
+    }
+
+    public void Draw(SKCanvas canvas, int width, int height)
+    {
+        var view = View.FitInto(width, height);
+        var camera = Camera.Current;
+        var fillsWindow = view.Size == new Vector2(width, height);
+        canvas.Clear(fillsWindow && camera is not null ? camera.Background : Backdrop);
+        if (camera is null)
+        {
+            return;
+        }
+
+        var world = camera.Bounds;
+        var worldToDevice = Matrix3x2.CreateTranslation(-world.Left, -world.Top)
+            * Matrix3x2.CreateScale(view.Width / world.Width, -view.Height / world.Height)
+            * Matrix3x2.CreateTranslation(view.Min + new Vector2(SeamBias));
+        _atlas.Trim();
+        _context.BeginFrame(canvas, worldToDevice, view, followsLastFrame: Time.Frame == _lastFrame + 1);
+        _lastFrame = Time.Frame;
+
+        var saved = canvas.Save();
+        if (!fillsWindow)
+        {
+            canvas.ClipRect(new SKRect(view.Min.X, view.Min.Y, view.Max.X, view.Max.Y));
+            canvas.Clear(camera.Background);
+        }
+
+        DrawInOrder(canvas);
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>Draws the frame to a new bitmap. Only for a renderer made without a GPU context.</summary>
+    public SKBitmap Capture(int width, int height)
+    {
+        var bitmap = new SKBitmap(AtlasPage.Format(width, height));
+        using var canvas = new SKCanvas(bitmap);
+        _lastFrame = -2;
+        Draw(canvas, width, height);
+        return bitmap;
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    private void DrawInOrder(SKCanvas canvas)
+    {
+        Mask? applied = null;
+        var unmasked = canvas.Save();
+        foreach (var entry in _list.Build())
+        {
+            if (entry.Mask != applied)
+            {
+                canvas.RestoreToCount(unmasked);
+                canvas.Save();
+                applied = entry.Mask;
+                for (var mask = applied; mask is not null; mask = Mask.Nearest(mask.Node.Parent))
+                {
+                    _context.UsePixelsOf(mask.Node.LocalToWorld);
+                    mask.Clip(canvas);
+                }
+            }
+
+            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity));
+        }
+    }
+}

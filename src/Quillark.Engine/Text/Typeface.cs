@@ -1,0 +1,112 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>The one typeface, as outlines and measures. Measures are in ems.</summary>
+public static class Typeface
+{
+    /// <summary>The height of a capital letter.</summary>
+    public const float CapHeight = 0.727f;
+
+    private const float Em = View.PixelsPerUnit;
+    private const string FontFile = "Inter-Bold.ttf";
+
+    private static readonly SKFont Font = new(Load(), Em) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+    private static readonly Dictionary<int, float> Advances = [];
+    private static readonly Dictionary<(int, TextLayer), Sprite?> Sprites = [];
+
+    /// <summary>The outline of a line of text for painted art, in pixels with y down, starting at the origin on the baseline.</summary>
+    public static SKPath Outline(string text, float pixelSize)
+    {
+        var path = Font.GetTextPath(text, SKPoint.Empty);
+        path.Transform(SKMatrix.CreateScale(pixelSize / Em, pixelSize / Em));
+        return path;
+    }
+
+    internal static float Advance(int codePoint)
+    {
+        if (!Advances.TryGetValue(codePoint, out var advance))
+        {
+            Advances[codePoint] = advance = Font.MeasureText([GlyphOf(codePoint)]) / Em;
+        }
+
+        return advance;
+    }
+
+    /// <summary>One layer of one character at a size of one world unit, with its pivot on the baseline; none for white space.</summary>
+    internal static Sprite? SpriteOf(int codePoint, TextLayer layer)
+    {
+        if (!Sprites.TryGetValue((codePoint, layer), out var sprite))
+        {
+            Sprites[(codePoint, layer)] = sprite = Font.GetGlyphPath(GlyphOf(codePoint)) is { IsEmpty: false } path ? Paint(path, layer) : null;
+        }
+
+        return sprite;
+    }
+
+    private static ushort GlyphOf(int codePoint) => Font.GetGlyph(codePoint) is var glyph and not 0 ? glyph : Font.GetGlyph('?');
+
+    private static Sprite Paint(SKPath path, TextLayer layer)
+    {
+        var margin = layer.Stroke * Em / 2 + 6;
+        var box = SKRect.Inflate(path.TightBounds, margin, margin);
+        box.Bottom += layer.Drop * Em;
+        return new Sprite("Glyph", box.Width, box.Height, canvas =>
+        {
+            using var shader = layer.Bottom is { } bottom
+                ? SKShader.CreateLinearGradient(new SKPoint(0, -CapHeight * Em), SKPoint.Empty, [layer.Color, bottom], SKShaderTileMode.Clamp)
+                : null;
+            using var paint = new SKPaint
+            {
+                IsAntialias = true,
+                Color = layer.Color,
+                Shader = shader,
+                StrokeWidth = layer.Stroke * Em,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+
+            canvas.Translate(-box.Left, -box.Top);
+            var repeats = layer.Drop > 0 ? 3 : 1;
+            for (var i = 0; i < repeats; i++)
+            {
+                paint.IsStroke = false;
+                canvas.DrawPath(path, paint);
+                paint.IsStroke = layer.Stroke > 0;
+                canvas.DrawPath(path, paint);
+                canvas.Translate(0, layer.Drop * Em / 2);
+            }
+        })
+        {
+            Pivot = new Vector2(-box.Left / box.Width, box.Bottom / box.Height),
+        };
+    }
+
+    // The font package is a library whose one resource is an archive: an index of paths, offsets and sizes, then the files.
+    private static SKTypeface Load()
+    {
+        using var library = new PEReader(File.OpenRead(Path.Combine(AppContext.BaseDirectory, "Fonts", "Avalonia.Fonts.Inter.dll")));
+        var metadata = library.GetMetadataReader();
+        var resource = metadata.ManifestResources.Select(metadata.GetManifestResource)
+            .Single(entry => metadata.GetString(entry.Name) == "!AvaloniaResources");
+        var section = library.GetSectionData(library.PEHeaders.CorHeader!.ResourcesDirectory.RelativeVirtualAddress);
+        var archive = section.GetReader((int)resource.Offset + sizeof(int), section.Length - (int)resource.Offset - sizeof(int));
+
+        var indexLength = archive.ReadInt32();
+        using var index = new BinaryReader(new MemoryStream(archive.ReadBytes(indexLength)));
+        index.ReadInt32();
+        for (var left = index.ReadInt32(); left > 0; left--)
+        {
+            var (path, offset, size) = (index.ReadString(), index.ReadInt32(), index.ReadInt32());
+            if (path.EndsWith(FontFile, StringComparison.Ordinal))
+            {
+                archive.Offset += offset;
+                using var data = SKData.CreateCopy(archive.ReadBytes(size));
+                return SKTypeface.FromData(data);
+            }
+        }
+
+        throw new InvalidDataException($"The font package does not hold {FontFile}.");
+    }
+}
