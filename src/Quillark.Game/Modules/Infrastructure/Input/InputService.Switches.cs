@@ -1,0 +1,86 @@
+namespace Quillark.Game.Infrastructure;
+
+public sealed partial class InputService
+{
+    private const string NoInternetPopUpName = "NoInternetConnectionPopUp";
+
+    private bool _isListening;
+
+    public void Initialize()
+    {
+        // Start-up initialises the service early, and the container does so again.
+        if (_isListening)
+        {
+            return;
+        }
+
+        _isListening = true;
+        SignalBus.Get<EnableInputSignal>().Subscribe(ActivateAfterDisableInteraction);
+        SignalBus.Get<EnableInputSignalForOnlyPlayButton>().Subscribe(ActivateOnlyForPlayButtonAfterDisableInteraction);
+        SignalBus.Get<EnableInputSignalForType>().Subscribe(ActivateOnlyForType);
+        SignalBus.Get<DisableInputSignal>().Subscribe(Deactivate);
+        SignalBus.Get<EnableInputSystemSignal>().Subscribe(EnableInputSystem);
+        SignalBus.Get<DisableInputSystemSignal>().Subscribe(DisableInputSystem);
+        SignalBus.Get<RefreshInputsSignal>().Subscribe(Refresh);
+    }
+
+    public void Dispose()
+    {
+        uiRaycaster.Dispose();
+        IsActive = false;
+        _isListening = false;
+        SignalBus.Get<EnableInputSignal>().Unsubscribe(ActivateAfterDisableInteraction);
+        SignalBus.Get<EnableInputSignalForOnlyPlayButton>().Unsubscribe(ActivateOnlyForPlayButtonAfterDisableInteraction);
+        SignalBus.Get<EnableInputSignalForType>().Unsubscribe(ActivateOnlyForType);
+        SignalBus.Get<DisableInputSignal>().Unsubscribe(Deactivate);
+        SignalBus.Get<EnableInputSystemSignal>().Unsubscribe(EnableInputSystem);
+        SignalBus.Get<DisableInputSystemSignal>().Unsubscribe(DisableInputSystem);
+        SignalBus.Get<RefreshInputsSignal>().Unsubscribe(Refresh);
+    }
+
+    public bool HasInternetConnection() => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+
+    public void Deactivate()
+    {
+        uiRaycaster.RemoveLimits();
+        IsActive = false;
+        ClearTouchFlags();
+    }
+
+    private bool MustAskForConnection() =>
+        popUpService is PopUpService { PopUpConfigs.PopUpTemplates: var templates } && templates.ContainsKey(NoInternetPopUpName)
+        && SystemTouchLayer.Top is null
+        && !HasInternetConnection()
+        && !popUpService.IsPopUpOpen(NoInternetPopUpName);
+
+    private void ActivateAfterDisableInteraction()
+    {
+        uiRaycaster.RemoveLimits();
+        Activate();
+    }
+
+    private void ActivateOnlyForPlayButtonAfterDisableInteraction() => ActivateOnlyForType(typeof(IHomePlayButton));
+
+    private void ActivateOnlyForType(Type type)
+    {
+        Activate();
+        uiRaycaster.LimitRaycastElement(type);
+    }
+
+    private void Activate()
+    {
+        IsActive = true;
+        ForgetTouch();
+    }
+
+    private void EnableInputSystem() => _isInputSystemEnabled = true;
+
+    private void DisableInputSystem() => _isInputSystemEnabled = false;
+
+    private void Refresh()
+    {
+        _draggingTouchElement = null;
+        CancelTouchedElements(Vector2.Zero);
+        ForgetTouch();
+    }
+}
