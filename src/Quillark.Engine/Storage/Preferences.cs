@@ -22,6 +22,9 @@ public static class Preferences
         return setAside;
     }
 
+    /// <summary>Forgets the values and their file; later ones are kept in memory only.</summary>
+    public static void Close() => Use(null, []);
+
     public static bool HasKey(string key) => _values.ContainsKey(key);
 
     public static string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) ?? fallback;

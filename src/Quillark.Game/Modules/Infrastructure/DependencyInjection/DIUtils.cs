@@ -40,9 +40,15 @@ public static class DIUtils
 
     private static IEnumerable<MemberInfo> GetMembers(Type type) =>
     [
-        .. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic),
+        .. GetFields(type),
         .. type.GetProperties(BindingFlags.Instance | BindingFlags.Public).Where(property => property.GetSetMethod() is not null),
     ];
+
+    // Class by class, because a base such as RemoteService keeps its dependencies in private fields.
+    private static IEnumerable<FieldInfo> GetFields(Type? type) => type is null
+        ? []
+        : type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Concat(GetFields(type.BaseType));
 
     private static Type TypeOf(MemberInfo member) => member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
 }

@@ -6,16 +6,16 @@ namespace Quillark.Game.Infrastructure;
 public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
     where T : new()
 {
-    private readonly string _filePath = Path.Combine(DataFolder.Game, "SaveData", modelName + ".data");
-
     public bool Exists
     {
         get
         {
             BackgroundWriter.Flush();
-            return File.Exists(_filePath);
+            return File.Exists(FilePath);
         }
     }
+
+    private string FilePath => Path.Combine(DataFolder.Game, "SaveData", modelName + ".data");
 
     /// <summary>Takes the text now and returns at once, so the model may change straight afterwards.</summary>
     public void Save(T data) => QueueWrite(data, "Error saving data");
@@ -31,12 +31,12 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
 
         try
         {
-            return JsonDefaults.Deserialize<T>(File.ReadAllText(_filePath));
+            return JsonDefaults.Deserialize<T>(File.ReadAllText(FilePath));
         }
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"an error occured while trying to load and deserialize file {_filePath} : {error}");
-            Queue(() => AtomicFile.SetAside(_filePath), "Error setting data aside").Wait();
+            GameLog.Error($"an error occured while trying to load and deserialize file {FilePath} : {error}");
+            Queue(() => AtomicFile.SetAside(FilePath), "Error setting data aside").Wait();
             return new T();
         }
     }
@@ -48,16 +48,16 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
 
     private void DeleteFile()
     {
-        if (File.Exists(_filePath))
+        if (File.Exists(FilePath))
         {
-            File.Delete(_filePath);
+            File.Delete(FilePath);
         }
     }
 
     private Task QueueWrite(T data, string failure)
     {
         var text = Serialize(data);
-        return Queue(() => AtomicFile.Write(_filePath, text, Path.ChangeExtension(_filePath, ".temp")), failure);
+        return Queue(() => AtomicFile.Write(FilePath, text, Path.ChangeExtension(FilePath, ".temp")), failure);
     }
 
     private Task Queue(Action change, string failure) => BackgroundWriter.Queue(() =>

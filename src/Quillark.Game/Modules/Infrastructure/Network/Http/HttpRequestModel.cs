@@ -33,8 +33,34 @@ public sealed record HttpRequestModel(
 {
     public const string AuthorizationHeader = "Authorization";
 
+    private const float DefaultTimeoutSeconds = 60;
+    private const float DefaultConnectSeconds = 20;
+
+    public ExchangeLimits Limits => new(
+        TimeoutInSeconds > 0 ? TimeoutInSeconds : DefaultTimeoutSeconds,
+        ConnectionTimeOutInSeconds > 0 ? ConnectionTimeOutInSeconds : DefaultConnectSeconds);
+
     /// <summary>The request needs a token and has none, so it must not be sent.</summary>
     public bool IsBlocked => PreventRequestIfNotAuthorized && Headers?.ContainsKey(AuthorizationHeader) != true;
+
+    /// <summary>The verb, address and headers; the body is left to the request service.</summary>
+    internal HttpRequestMessage ToMessage()
+    {
+        var method = HttpMethods switch
+        {
+            HTTPMethods.Delete => HttpMethod.Delete,
+            HTTPMethods.Get => HttpMethod.Get,
+            HTTPMethods.Post => HttpMethod.Post,
+            _ => throw new NotSupportedException($"HTTP method {HttpMethods} is not supported."),
+        };
+        var request = new HttpRequestMessage(method, new Uri(Uri, UriKind.Absolute));
+        foreach (var (name, value) in Headers ?? new Dictionary<string, string>())
+        {
+            request.Headers.Add(name, value);
+        }
+
+        return request;
+    }
 }
 
 /// <summary>Sends a request and decodes its answer.</summary>

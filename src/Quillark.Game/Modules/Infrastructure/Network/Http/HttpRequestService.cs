@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text;
 using Google.Protobuf;
 using Newtonsoft.Json;
 
@@ -9,9 +8,6 @@ namespace Quillark.Game.Infrastructure;
 public sealed class HttpRequestService(CancellationTokenSource cancellationTokenSource, JsonSerializerSettings jsonSerializerSettings)
     : IHttpRequestService
 {
-    private const float DefaultTimeoutSeconds = 60;
-    private const float DefaultConnectSeconds = 20;
-
     public async Task<ApiResponse<T>> SendRequest<T>(HttpRequestModel httpRequestModel) where T : class
     {
         if (httpRequestModel.IsBlocked)
@@ -20,7 +16,7 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
         }
 
         var requestId = Guid.NewGuid().ToString();
-        var retries = httpRequestModel.RetryCount >= 1 ? httpRequestModel.RetryCount : httpRequestModel.HttpMethods == HTTPMethods.Get ? 1 : 0;
+        var retries = Math.Max(httpRequestModel.RetryCount, httpRequestModel.HttpMethods == HTTPMethods.Get ? 1 : 0);
         while (true)
         {
             var (answer, isWorthRetrying) = await Attempt<T>(httpRequestModel, requestId);
@@ -33,39 +29,16 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
 
     private static HttpRequestMessage MakeRequest(HttpRequestModel model, string requestId)
     {
-        var method = model.HttpMethods switch
-        {
-            HTTPMethods.Delete => HttpMethod.Delete,
-            HTTPMethods.Get => HttpMethod.Get,
-            HTTPMethods.Post => HttpMethod.Post,
-            _ => throw new NotSupportedException($"HTTP method {model.HttpMethods} is not supported."),
-        };
-        var request = new HttpRequestMessage(method, new Uri(model.Uri, UriKind.Absolute)) { Content = Encode(model.PayloadAsObject) };
+        var request = model.ToMessage();
         request.Headers.Add("X-Request-ViewId", requestId);
-        foreach (var (name, value) in model.Headers ?? new Dictionary<string, string>())
+        request.Content = model.PayloadAsObject switch
         {
-            request.Headers.Add(name, value);
-        }
-
+            null => null,
+            IMessage message => HttpBodies.Raw(message.ToByteArray(), "application/x-protobuf"),
+            var payload => HttpBodies.Json(payload),
+        };
         return request;
     }
-
-    private static ByteArrayContent? Encode(object? payload)
-    {
-        if (payload is null)
-        {
-            return null;
-        }
-
-        var (bytes, type) = payload is IMessage message
-            ? (message.ToByteArray(), "application/x-protobuf")
-            : (Encoding.UTF8.GetBytes(JsonDefaults.Serialize(payload)), "application/json; charset=UTF-8");
-        return new ByteArrayContent(bytes) { Headers = { { "Content-Type", type } } };
-    }
-
-    private static ExchangeLimits LimitsOf(HttpRequestModel model) => new(
-        model.TimeoutInSeconds > 0 ? model.TimeoutInSeconds : DefaultTimeoutSeconds,
-        model.ConnectionTimeOutInSeconds > 0 ? model.ConnectionTimeOutInSeconds : DefaultConnectSeconds);
 
     private static Dictionary<string, string> HeadersOf(HttpResponseMessage response) => response.Headers.Concat(response.Content.Headers)
         .Where(header => header.Value.Any())
@@ -79,7 +52,7 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
             request = MakeRequest(model, requestId);
             var cancellation = (model.CancellationTokenSource ?? cancellationTokenSource).Token;
             cancellation.ThrowIfCancellationRequested();
-            using var response = await BackendConnection.SendAsync(request, LimitsOf(model), cancellation);
+            using var response = await BackendConnection.SendAsync(request, model.Limits, cancellation);
 
             // The answer may have been on its way to the main thread when the caller gave up.
             cancellation.ThrowIfCancellationRequested();
@@ -114,9 +87,7 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
             return ApiResponse<T>.Fail(reason, status);
         }
 
-        using var body = new MemoryStream();
-        response.Content.ReadAsStream().CopyTo(body);
-        var data = ProcessResponseBody<T>(body.ToArray(), response.StatusCode);
+        var data = ProcessResponseBody<T>(HttpBodies.Of(response), response.StatusCode);
         return new ApiResponse<T>(true, reason, status, data) { ResponseHeaders = captureHeaders ? HeadersOf(response) : null };
     }
 
@@ -130,17 +101,6 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
             return message;
         }
 
-        if (body.Length == 0)
-        {
-            return null;
-        }
-
-        if (body is T bytes && typeof(T) == typeof(byte[]))
-        {
-            return bytes;
-        }
-
-        var text = Encoding.UTF8.GetString(body);
-        return typeof(T) == typeof(string) ? text as T : JsonConvert.DeserializeObject<T>(text, jsonSerializerSettings);
+        return HttpBodies.Decode<T>(body, jsonSerializerSettings);
     }
 }

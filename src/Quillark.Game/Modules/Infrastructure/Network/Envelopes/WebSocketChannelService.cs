@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>Pairs requests with their replies by message id.</summary>
+public sealed class WebSocketChannelService(WebSocketDeliveryGuaranteeService delivery)
+{
+    private readonly List<WebSocketRequest> _activeRequests = [];
+
+    public IReadOnlyList<WebSocketRequest> ActiveRequests => _activeRequests;
+
+    public void Request(string topic, string action, object? payload, float timeout, float retry)
+    {
+        var request = new WebSocketRequest(topic, action, payload, requestReply: true, timeout, retry);
+        _activeRequests.Add(request);
+        delivery.SendMessage(request.WebSocketRequestMessage);
+    }
+
+    public void HandleMessage(BackendMessageNotification notification) =>
+        _activeRequests.RemoveAll(request => request.Uuid == notification.Id);
+}
+
+/// <summary>Numbers outgoing messages and keeps each until the backend acknowledges it. Its owner supplies the way to send one.</summary>
+public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotification> sendToWebSocket) : IDisposable
+{
+    private const string MessageIndexKey = "messageIndex";
+    private const int BufferSendDelayMilliseconds = 1000;
+
+    private readonly Queue<(int Index, ClientMessageNotification Message)> _unacknowledged = [];
+    private int _lastAcknowledgedIndex;
+    private int _currentIndex;
+    private bool _isResending;
+
+    public void SendMessage(ClientMessageNotification notification)
+    {
+        notification.AddMetaData(MessageIndexKey, (++_currentIndex).ToString(CultureInfo.InvariantCulture));
+        _unacknowledged.Enqueue((_currentIndex, notification));
+        sendToWebSocket(notification);
+    }
+
+    public void ProcessBackendNotification(BackendMessageNotification notification)
+    {
+        if (notification.Payload?.ToObject<WebSocketAckMessage>() is not { } ack || ack.MessageIndex < _lastAcknowledgedIndex)
+        {
+            return;
+        }
+
+        while (_unacknowledged.TryPeek(out var oldest) && oldest.Index <= ack.MessageIndex)
+        {
+            _unacknowledged.Dequeue();
+        }
+
+        _lastAcknowledgedIndex = ack.MessageIndex;
+        SendPendingMessages().Forget();
+    }
+
+    /// <summary>Sends every unacknowledged message again, at most once a second.</summary>
+    public async Task SendPendingMessages()
+    {
+        if (_isResending)
+        {
+            return;
+        }
+
+        _isResending = true;
+        foreach (var (_, message) in _unacknowledged.ToArray())
+        {
+            sendToWebSocket(message);
+        }
+
+        await Wait.Milliseconds(BufferSendDelayMilliseconds);
+        _isResending = false;
+    }
+
+    public void Reset()
+    {
+        _unacknowledged.Clear();
+        _lastAcknowledgedIndex = _currentIndex = 0;
+    }
+
+    public void Dispose() => Reset();
+}

@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+
+namespace Quillark.Game.Tests;
+
+public sealed class HttpProxyTests : IDisposable
+{
+    private const string Url = "http://backend.test/thing";
+
+    private readonly Stage _stage = new();
+    private readonly ScriptedNetwork _network = new();
+    private readonly TokenService _token = new() { AccessToken = "secret" };
+    private readonly HttpProxy _proxy;
+
+    public HttpProxyTests()
+    {
+        BackendConnection.Use(new Uri(Url), _network);
+        _proxy = HttpProxyFactory.Create(new HttpProxyFactoryParams { TokenService = _token });
+    }
+
+    public void Dispose() => _stage.Dispose();
+
+    [Theory]
+    [InlineData(200, "", true, 200)]
+    [InlineData(304, "\n\u0001a", true, 304)]
+    [InlineData(204, "", false, 204)]
+    [InlineData(425, "\n\u0001a", false, 425)]
+    [InlineData(200, "\n\u007fcut short", false, 902)]
+    public void An_answer_is_folded_into_a_response(int status, string body, bool success, int reported)
+    {
+        _network.Answer = () => new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(body) };
+
+        var answer = Finish(_proxy.Get<GetUserSegmentResponse>(Url));
+
+        Assert.Equal((success, reported), (answer.Success, answer.StatusCode));
+    }
+
+    [Fact]
+    public void A_call_that_cannot_be_made_fails_without_traffic()
+    {
+        var malformed = Finish(_proxy.Get<string>("not an address"));
+        _token.AccessToken = "";
+        var unauthorised = Finish(_proxy.Get<string>(Url));
+        _proxy.Dispose();
+        var cancelled = Finish(_proxy.Get<string>(Url, preventRequestIfNotAuthorized: false));
+
+        Assert.Equal((903, 900, 904), (malformed.StatusCode, unauthorised.StatusCode, cancelled.StatusCode));
+        Assert.Empty(_network.Sent);
+    }
+
+    [Fact]
+    public void A_post_carries_the_token_the_device_and_its_json()
+    {
+        var extra = new Dictionary<string, string> { ["Authorization"] = "forged", ["X-Game-Key"] = "quillark" };
+
+        var answer = Finish(_proxy.PostWithAdditionalHeaders<string>(
+            Url, new { SomeName = 0, Absent = (string?)null }, addDeviceInfoHeaders: true, additionalHeaders: extra,
+            captureResponseHeaders: true));
+
+        var (headers, body) = Assert.Single(_network.Sent);
+        Assert.Equal("""{"someName":0}""", body);
+        Assert.Equal(("Bearer secret", "quillark"), (headers["Authorization"], headers["X-Game-Key"]));
+        Assert.Equal(("unknown", UserIdService.GetUniqueDeviceID()), (headers["X-Device-Name"], headers["X-Client-ID"]));
+        Assert.StartsWith("text/plain", answer.GetResponseHeader("content-type"));
+    }
+
+    [Theory]
+    [InlineData(HTTPMethods.Get, 0, 2)]
+    [InlineData(HTTPMethods.Post, 0, 1)]
+    [InlineData(HTTPMethods.Post, 2, 3)]
+    public void A_broken_connection_is_retried_as_allowed(HTTPMethods method, int retryCount, int attempts)
+    {
+        _network.Answer = () => throw new HttpRequestException(HttpRequestError.ConnectionError);
+
+        var answer = Finish(method == HTTPMethods.Get
+            ? _proxy.Get<string>(Url, retryCount: retryCount)
+            : _proxy.Post<string>(Url, "", retryCount: retryCount));
+
+        Assert.Equal((901, attempts), (answer.StatusCode, _network.Sent.Count));
+    }
+
+    [Fact]
+    public void A_backend_that_returns_is_noticed_without_any_call()
+    {
+        _network.Answer = () => throw new HttpRequestException(HttpRequestError.ConnectionError);
+        Finish(_proxy.Post<string>(Url, ""));
+        _network.Answer = () => new HttpResponseMessage();
+        Assert.False(BackendConnection.IsReachable);
+
+        _stage.Tick(3);
+
+        Assert.True(BackendConnection.IsReachable);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_runs_into_the_time_limit()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        using var network = new SystemNetwork();
+        BackendConnection.Use(new Uri($"http://{silent.LocalEndpoint}"), network);
+
+        var answer = Finish(_proxy.Get<string>(BackendConnection.Address.AbsoluteUri, timeoutInSeconds: 0.1f));
+
+        Assert.Equal(901, answer.StatusCode);
+    }
+
+    private static T Finish<T>(Task<T> call)
+    {
+        while (!call.IsCompleted)
+        {
+            Assert.True(SpinWait.SpinUntil(() => MainThread.HasPosted, TimeSpan.FromSeconds(10)));
+            MainThread.RunPosted();
+        }
+
+        return call.Result;
+    }
+
+    private sealed class ScriptedNetwork : INetwork
+    {
+        public Func<HttpResponseMessage> Answer { get; set; } = () => new HttpResponseMessage { Content = new StringContent("fine") };
+
+        public List<(Dictionary<string, string> Headers, string? Body)> Sent { get; } = [];
+
+        public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
+        {
+            var body = request.Content is null ? null : await request.Content.ReadAsStringAsync(cancellation);
+            Sent.Add((request.Headers.ToDictionary(header => header.Key, header => header.Value.Single()), body));
+            return Answer();
+        }
+
+        public Task<WebSocket> ConnectAsync(Uri address, CancellationToken cancellation) => throw new WebSocketException();
+    }
+}
