@@ -38,6 +38,22 @@ public static class DIUtils
         }
     }
 
+    /// <summary>Gives every member a zeroed object of its type, or of the game's first class with that role. Scene items are skipped.</summary>
+    public static void FillAllPropertiesAndFieldsWithInstance(Type type, object instance)
+    {
+        foreach (var member in GetMembers(type))
+        {
+            var declared = TypeOf(member);
+            var concrete = declared.IsAbstract ? ReflectionUtils.GetTypesInheritedFrom(declared).FirstOrDefault() : declared;
+            if (concrete is { IsArray: false } && concrete != typeof(string) && !IsInheritedFromEngineObject(concrete))
+            {
+                Assign(member, instance, ReflectionUtils.CreateInstanceByType(concrete));
+            }
+        }
+    }
+
+    public static bool IsInheritedFromEngineObject(Type type) => type.IsAssignableTo(typeof(ISceneItem));
+
     private static IEnumerable<MemberInfo> GetMembers(Type type) =>
     [
         .. GetFields(type),
