@@ -1,0 +1,126 @@
+using SkiaSharp;
+
+namespace Quillark.Engine.Tests;
+
+public sealed class SceneRendererTests : IDisposable
+{
+    private static readonly Color Red = Color.Hex(0xFF0000);
+    private static readonly Color Green = Color.Hex(0x00FF00);
+
+    private readonly Stage _stage = new();
+    private readonly SceneRenderer _renderer = new();
+    private readonly Camera _camera;
+
+    public SceneRendererTests() => _camera = new Camera().Spawn();
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _stage.Dispose();
+    }
+
+    [Fact]
+    public void Layer_beats_order_beats_tree_order_and_a_group_keeps_its_children_together()
+    {
+        var red = Square(Red).Ordered(100);
+        var holder = new Node("Holder", red).Spawn();
+        var green = Square(Green).Spawn();
+        Assert.Equal(SKColors.Red, ColorAt(0, 0));
+
+        holder.SortingGroup = new DrawOrder(0);
+        Assert.Equal(SKColors.Lime, ColorAt(0, 0));
+
+        green.Order = 500;
+        holder.SortingGroup = new DrawOrder(new SortingLayer("Front", 1), -5);
+        Assert.Equal(SKColors.Red, ColorAt(0, 0));
+
+        holder.SetActive(false);
+        Assert.Equal(SKColors.Lime, ColorAt(0, 0));
+    }
+
+    [Theory]
+    [InlineData("clip")]
+    [InlineData("fill")]
+    [InlineData("wedge")]
+    [InlineData("mask")]
+    public void Each_way_of_cutting_leaves_the_left_half(string cut)
+    {
+        var square = Square(Red);
+        var parent = new Node("Parent", square).Spawn();
+        switch (cut)
+        {
+            case "clip": square.WorldClip = new Rect(-100, -100, 0, 100); break;
+            case "fill": square.Fill = 0.5f; break;
+            case "wedge": (square.Fill, square.FillDirection) = (0.5f, FillDirection.Anticlockwise); break;
+            default: parent.Add(new Mask(new Vector2(4, 8)) { Center = new Vector2(-2, 0) }); break;
+        }
+
+        Square(Green).At(3, 6).Spawn();
+
+        Assert.Equal([SKColors.Red, SKColors.Black, SKColors.Lime], [ColorAt(-1, 1), ColorAt(1, 1), ColorAt(3, 6)]);
+    }
+
+    [Theory]
+    [InlineData(231, 500)]
+    [InlineData(463, 1001)]
+    [InlineData(777, 613)]
+    public void Tiles_show_no_seam_at_any_window_size(int width, int height)
+    {
+        var tile = new Sprite("Tile", 32, 32, canvas => canvas.Clear(SKColors.White)) { Tiles = true };
+        for (var i = 0; i < 100; i++)
+        {
+            new SpriteRenderer(tile).At((i % 10 - 4.5f) * 0.32f, (i / 10 - 4.5f) * 0.32f).Spawn();
+        }
+
+        using var frame = _renderer.Capture(width, height);
+
+        var reach = (int)(1.4f * height / View.Height);
+        var offsets = Enumerable.Range(-reach, 2 * reach);
+        Assert.All(offsets, offset => Assert.Equal(SKColors.White, frame.GetPixel(width / 2 + offset, height / 2 + offset)));
+    }
+
+    [Fact]
+    public void A_picture_is_painted_once_and_a_still_frame_allocates_nothing()
+    {
+        var paintings = 0;
+        var sprite = new Sprite("Counted", 100, 100, _ => paintings++) { Border = new Border(20) };
+        new Node("Group", new SpriteRenderer(sprite).Tinted(Red), new SpriteRenderer(sprite), new TextRenderer("Level 12")).Grouped().Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        var canvas = surface.Canvas;
+        Frames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, paintings);
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _stage.Tick(1 / 60f);
+                _renderer.Draw(canvas, 231, 500);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("""<svg viewBox="0 0 9 9"><g></svg>""")]
+    [InlineData("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 9 9"><image href="file:///etc/passwd"/></svg>""")]
+    public void Pictures_from_outside_that_are_broken_or_reach_out_are_refused(string text)
+    {
+        Assert.Null(Sprite.FromSvgText("Outside", text));
+        Assert.Null(Sprite.FromImage("Outside", System.Text.Encoding.UTF8.GetBytes(text)));
+    }
+
+    private static SpriteRenderer Square(Color color) => new(Sprite.White) { Size = new Vector2(4), Color = color };
+
+    private SKColor ColorAt(float x, float y)
+    {
+        using var frame = _renderer.Capture(231, 500);
+        var share = _camera.WorldToView(new Vector2(x, y)) / View.PointSize;
+        return frame.GetPixel((int)(share.X * frame.Width), (int)((1 - share.Y) * frame.Height));
+    }
+}
