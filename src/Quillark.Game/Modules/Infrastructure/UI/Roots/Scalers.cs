@@ -42,6 +42,24 @@ public sealed class UIElementScaler : Component, IScalable
     }
 }
 
+/// <summary>Resizes a tiled or sliced sprite by the view's ratio, so that it covers more without stretching.</summary>
+public sealed class TiledSpriteScaler(SpriteRenderer spriteRenderer) : Component, IScalable
+{
+    private Vector2? _originalSize;
+
+    public bool IsScalable { get; init; } = true;
+
+    public bool ScaleX { get; init; } = true;
+
+    public bool ScaleY { get; init; } = true;
+
+    public void Scale(Vector2 scaleRatio)
+    {
+        _originalSize ??= spriteRenderer.Size;
+        spriteRenderer.Size = _originalSize.Value * new Vector2(ScaleX ? scaleRatio.X : 1, ScaleY ? scaleRatio.Y : 1);
+    }
+}
+
 /// <summary>Scales a group that is made after its scene's root has done the rest.</summary>
 public sealed class AutoUIElementScaler(params UIElementScaler[] uiElementScalers) : Component
 {

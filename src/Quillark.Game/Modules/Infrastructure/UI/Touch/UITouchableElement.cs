@@ -31,24 +31,9 @@ public abstract class UITouchableElement : UIElement, ITouchable, IRaycastable, 
 
     public void SetRaycastable(bool isRaycastable) => _isRaycastable = isRaycastable;
 
-    /// <summary>Whether a world point is on the touch area, and not on a part of it that an enclosing window hides.</summary>
-    public bool IsIntersectsRay(Vector2 point)
-    {
-        if (WorldArea is not { Width: > 0, Height: > 0 } area || !area.Contains(point))
-        {
-            return false;
-        }
-
-        for (var node = Node.Parent; node is not null; node = node.Parent)
-        {
-            if (node.Get<UITouchableElement>() is { ClipsChildren: true } window && !window.WorldArea.Contains(point))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>Whether a world point is on the touch area, and not on a part of it that an enclosing mask hides.</summary>
+    public bool IsIntersectsRay(Vector2 point) =>
+        WorldArea is { Width: > 0, Height: > 0 } area && area.Contains(point) && Mask.Reveals(Node, point);
 
     public int CompareTo(UITouchableElement? other) => other is null ? -1 : other.RaycastOrder.CompareTo(RaycastOrder);
 
@@ -57,9 +42,6 @@ public abstract class UITouchableElement : UIElement, ITouchable, IRaycastable, 
     public abstract void OnTouchUp(Vector2 position);
 
     public abstract void OnTouchCancel(Vector2 position);
-
-    /// <summary>Whether the elements below this one can be touched only within its area.</summary>
-    protected virtual bool ClipsChildren => false;
 
     protected override void OnCreated() => SignalBus.Get<UITouchableElementIsCreatedSignal>().Invoke(this);
 

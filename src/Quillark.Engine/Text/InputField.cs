@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quillark.Engine;
+
+/// <summary>
+/// Text that the player edits. While it has the focus it takes the keyboard; Enter, Esc and a press outside its box end the edit.
+/// The label and the caret are children of its node; a label that does not wrap slides sideways to keep the caret in the box.
+/// </summary>
+public sealed class InputField(TextRenderer label, Node caret) : Component
+{
+    private const float BlinksPerSecond = 1;
+
+    private string _text = "";
+    private string _textAtFocus = "";
+    private int _caretIndex;
+    private float _caretMovedAt;
+    private int _focusFrame;
+    private float _slide;
+
+    static InputField() => Statics.OnReset(() => Focused = null);
+
+    public event Action<string>? TextChanged;
+
+    /// <summary>Enter was pressed; <see cref="EditEnded"/> follows.</summary>
+    public event Action<string>? Submitted;
+
+    /// <summary>Esc was pressed and the text from before the edit is back; <see cref="EditEnded"/> follows.</summary>
+    public event Action? Cancelled;
+
+    public event Action? EditStarted;
+
+    public event Action<string>? EditEnded;
+
+    public static InputField? Focused { get; private set; }
+
+    /// <summary>The room for the text, in the node's space.</summary>
+    public Rect Box { get; set; }
+
+    /// <summary>Shown while the text is empty.</summary>
+    public TextRenderer? Placeholder { get; init; }
+
+    /// <summary>The most characters that can be entered; 0 is no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>Which characters can be entered, when not all of them.</summary>
+    public Func<Rune, bool>? Accepts { get; set; }
+
+    /// <summary>Keeps the focus through Enter, Esc and presses elsewhere, for an owner that decides by itself when editing ends.</summary>
+    public bool HoldsFocus { get; set; }
+
+    public bool IsFocused => Focused == this;
+
+    public string Text
+    {
+        get => _text;
+        set => Change(value, value.Length);
+    }
+
+    public void SetTextWithoutNotify(string text)
+    {
+        _text = text;
+        MoveCaret(text.Length);
+    }
+
+    /// <summary>Takes the keyboard, with the caret at the end.</summary>
+    public void Focus()
+    {
+        if (IsFocused || !IsLive)
+        {
+            return;
+        }
+
+        Focused?.Blur();
+        (Focused, _textAtFocus, _focusFrame) = (this, _text, Time.Frame);
+        Keyboard.TextTyped += Insert;
+        Keyboard.KeyPressed += OnKey;
+        MoveCaret(_text.Length);
+        EditStarted?.Invoke();
+    }
+
+    /// <summary>Takes the keyboard, with the caret as near as it can be to a world point.</summary>
+    public void FocusAt(Vector2 worldPoint)
+    {
+        var point = label.Node.ToLocal(worldPoint);
+        Focus();
+        MoveCaret(StringInfo.ParseCombiningCharacters(_text).Append(_text.Length).MinBy(index => Vector2.Distance(label.CaretAt(index), point)));
+    }
+
+    public void Blur()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        Focused = null;
+        Keyboard.TextTyped -= Insert;
+        Keyboard.KeyPressed -= OnKey;
+        UpdateLook();
+        EditEnded?.Invoke(_text);
+    }
+
+    protected override void OnEnabled() => UpdateLook();
+
+    protected override void OnDisabled() => Blur();
+
+    protected override void OnUpdate()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+
+        caret.SetActive((Time.RealNow - _caretMovedAt) * BlinksPerSecond % 1 < 0.55f);
+        if (Pointer.Phase == PointerPhase.Began && Time.Frame != _focusFrame && Camera.Current is { } camera
+            && !Box.Contains(Node.ToLocal(camera.ViewToWorld(Pointer.Position))))
+        {
+            EndEdit();
+        }
+    }
+
+    private void OnKey(Key key)
+    {
+        // The caret steps over whole characters as the player sees them, never into a surrogate pair.
+        var before = StringInfo.ParseCombiningCharacters(_text).LastOrDefault(index => index < _caretIndex);
+        var after = _caretIndex + StringInfo.GetNextTextElementLength(_text, _caretIndex);
+        switch (key)
+        {
+            case Key.Backspace: Change(_text[..before] + _text[_caretIndex..], before); break;
+            case Key.Delete: Change(_text[.._caretIndex] + _text[after..], _caretIndex); break;
+            case Key.Left: MoveCaret(before); break;
+            case Key.Right: MoveCaret(after); break;
+            case Key.Home: MoveCaret(0); break;
+            case Key.End: MoveCaret(_text.Length); break;
+            case Key.Paste: Insert(Keyboard.Clipboard.Text.ReplaceLineEndings(" ")); break;
+            case Key.Enter:
+                Submitted?.Invoke(_text);
+                EndEdit();
+                break;
+            case Key.Escape:
+                Text = HoldsFocus ? _text : _textAtFocus;
+                Cancelled?.Invoke();
+                EndEdit();
+                break;
+        }
+    }
+
+    private void EndEdit()
+    {
+        if (!HoldsFocus)
+        {
+            Blur();
+        }
+    }
+
+    private void Insert(string typed)
+    {
+        var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
+        var accepted = new StringBuilder();
+        foreach (var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false))
+        {
+            if (accepted.Length + rune.Utf16SequenceLength > room)
+            {
+                break;
+            }
+
+            accepted.Append(rune.ToString());
+        }
+
+        Change(_text.Insert(_caretIndex, accepted.ToString()), _caretIndex + accepted.Length);
+    }
+
+    private void Change(string text, int caretIndex)
+    {
+        var differs = text != _text;
+        _text = text;
+        MoveCaret(caretIndex);
+        if (differs)
+        {
+            TextChanged?.Invoke(text);
+        }
+    }
+
+    private void MoveCaret(int index)
+    {
+        (_caretIndex, _caretMovedAt) = (index, Time.RealNow);
+        UpdateLook();
+    }
+
+    private void UpdateLook()
+    {
+        (label.RichText, label.Text) = (false, _text);
+        Placeholder?.SetActive(_text.Length == 0);
+        caret.SetActive(IsFocused);
+
+        var home = label.Node.LocalPosition.X + _slide;
+        var place = label.CaretAt(_caretIndex);
+        var room = Box.Width - 2 * (home - Box.Left);
+        var overflow = label.Wrap || !IsFocused ? 0 : MathF.Max(0, label.Size.X - room);
+        _slide = MathF.Min(overflow, MathF.Max(0, MathF.Min(place.X, MathF.Max(_slide, place.X - room))));
+        label.Node.LocalPosition = label.Node.LocalPosition.WithX(home - _slide);
+        caret.LocalPosition = label.Node.LocalPosition + place;
+    }
+}

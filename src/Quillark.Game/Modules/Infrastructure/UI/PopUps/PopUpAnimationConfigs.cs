@@ -1,0 +1,48 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>How a popup's frame springs open.</summary>
+public sealed class CommonPopUpAnimationConfig
+{
+    public static CommonPopUpAnimationConfig Default { get; } = new();
+
+    public float PopUpOpenScaleStart { get; init; } = 0.7f;
+
+    public float PopUpOpenScaleTarget { get; init; } = 1;
+
+    /// <summary>Seconds.</summary>
+    public float PopUpOpenScaleDuration { get; init; } = 0.26f;
+
+    public Curve PopUpOpenScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    /// <summary>Grows an item from its present scale. A popup built by the kit does this by itself.</summary>
+    public Tween PlayPopUpOpenScale(ISceneItem item) =>
+        item.TweenScale(PopUpOpenScaleTarget, PopUpOpenScaleDuration).Ease(PopUpOpenScaleCurve).Unscaled().Link(item);
+}
+
+/// <summary>How the pieces of an info popup pop in one after another, in seconds.</summary>
+public sealed class InfoPopUpAnimationConfig
+{
+    public static InfoPopUpAnimationConfig Default { get; } = new();
+
+    public float AnimationStartDelay { get; init; } = 0.1f;
+
+    public float InitialScale { get; init; }
+
+    public float AnimationDuration { get; init; } = 0.3f;
+
+    public float AnimationIntervalDuration { get; init; } = 0.15f;
+
+    public Curve AnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    public Sequence PopInOneByOne(IEnumerable<ISceneItem> items)
+    {
+        var sequence = Tween.Sequence();
+        foreach (var (index, item) in items.Index())
+        {
+            var growth = item.Scaled(InitialScale).TweenScale(1, AnimationDuration).Ease(AnimationScaleCurve);
+            sequence.Insert(AnimationStartDelay + index * AnimationIntervalDuration, growth);
+        }
+
+        return sequence;
+    }
+}

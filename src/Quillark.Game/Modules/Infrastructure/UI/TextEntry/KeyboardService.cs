@@ -1,0 +1,100 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>The platform's own text entry, which rises from the bottom of the view.</summary>
+public interface INativeKeyboardBridge
+{
+    event Action<string>? OnTextChangedEvent;
+
+    event Action<string>? OnTextSubmittedEvent;
+
+    event Action<int>? OnKeyboardHeightChangedEvent;
+
+    /// <summary>The player dismissed the entry with the keyboard's own means.</summary>
+    event Action? OnKeyboardDismissedEvent;
+
+    void Show(string? placeholder, string? initial);
+
+    void Hide();
+
+    /// <summary>Changes the text without reporting a change.</summary>
+    void SetText(string? text);
+
+    /// <summary>In view points; 0 while hidden.</summary>
+    int GetHeight();
+
+    string GetCurrentInput();
+}
+
+/// <summary>Shows and hides the platform's text entry, passes its text on, and closes it at a tap on the game above it.</summary>
+public sealed class KeyboardService(INativeKeyboardBridge keyboard) : Component, IService
+{
+    // View points above the keyboard in which a tap still counts as meant for it.
+    private const int TapMargin = 100;
+
+    private bool _isVisible;
+
+    public event Action<string>? OnInputChanged;
+
+    public event Action<string>? OnInputSubmited;
+
+    public event Action<int>? OnKeyboardHeightChangedEvent;
+
+    /// <summary>The entry was closed with this text unsent.</summary>
+    public event Action<string>? OnInputCanceled;
+
+    public void Initialize()
+    {
+        keyboard.OnTextChangedEvent += OnTextChanged;
+        keyboard.OnTextSubmittedEvent += OnTextSubmitted;
+        keyboard.OnKeyboardHeightChangedEvent += OnHeightChanged;
+        keyboard.OnKeyboardDismissedEvent += Cancel;
+    }
+
+    public void Dispose()
+    {
+        keyboard.OnTextChangedEvent -= OnTextChanged;
+        keyboard.OnTextSubmittedEvent -= OnTextSubmitted;
+        keyboard.OnKeyboardHeightChangedEvent -= OnHeightChanged;
+        keyboard.OnKeyboardDismissedEvent -= Cancel;
+    }
+
+    public void Show(string? placeholder, string? initial)
+    {
+        if (!_isVisible)
+        {
+            _isVisible = true;
+            keyboard.Show(placeholder, initial);
+        }
+    }
+
+    public void Hide()
+    {
+        if (_isVisible)
+        {
+            _isVisible = false;
+            keyboard.Hide();
+        }
+    }
+
+    public void SetText(string? text) => keyboard.SetText(text);
+
+    protected override void OnUpdate()
+    {
+        if (_isVisible && Pointer.Phase == PointerPhase.Began && Pointer.Position.Y >= keyboard.GetHeight() + TapMargin)
+        {
+            Cancel();
+        }
+    }
+
+    private void Cancel()
+    {
+        Hide();
+        OnInputCanceled?.Invoke(keyboard.GetCurrentInput());
+    }
+
+    private void OnTextChanged(string text) => OnInputChanged?.Invoke(text);
+
+    private void OnTextSubmitted(string text) => OnInputSubmited?.Invoke(text);
+
+    private void OnHeightChanged(int height) => OnKeyboardHeightChangedEvent?.Invoke(height);
+}
