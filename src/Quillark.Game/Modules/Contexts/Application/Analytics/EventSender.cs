@@ -21,6 +21,8 @@ public static partial class EventSender
     /// <summary>The player's level or, in the arena, minus the round.</summary>
     private static int? PlayerProgress => ContextsContainer.Find<PlayerService>()?.GetProgressForEventParameter();
 
+    private static string Segment => ContextsContainer.Find<SegmentService>()?.GetSegment() ?? "";
+
     /// <summary>Events sent before this, or while <paramref name="isReady"/> says no, are dropped.</summary>
     public static void Initialize(IAnalyticsService service, Func<bool> isReady) => _sender = new AnalyticsServiceEventSender(service, isReady);
 

@@ -44,6 +44,19 @@ public sealed class CameraService : IService
         GamePlayContextCamera?.Size = orthoSize;
     }
 
+    public void PlayCameraShake(float duration, float strength, int vibrato, float delay = 0)
+    {
+        if (CurrentCamera is not { } camera)
+        {
+            return;
+        }
+
+        // A shake starts from wherever the camera is, so an unfinished one is taken back first or the view would drift.
+        camera.RewindTweens();
+        camera.KillTweens();
+        camera.ShakePosition(strength, duration, vibrato).Delay(delay);
+    }
+
     private void RevealAndEnableInput(Camera? camera)
     {
         Reveal(camera);
