@@ -11,7 +11,8 @@ public sealed class LocalAnalytics : IAnalyticsService
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
-        _log.Append(new { Event = name, Parameters = parameters.DistinctBy(each => each.Key).ToDictionary(each => each.Key, each => each.Value) });
+        var byKey = parameters.DistinctBy(each => each.Key).ToDictionary(each => each.Key, each => each.Value);
+        _log.Append(new { Event = name, Parameters = byKey });
         Logged?.Invoke(name, parameters);
     }
 }

@@ -16,7 +16,7 @@ public sealed class AnalyticsTests : FrameworkTest
     public void Values_keep_their_order_and_are_widened_while_empty_and_unsupported_ones_are_left_out()
     {
         EventSender.SendEventWithoutExtraParameter(
-            new Event("purchase") { ["z"] = 3, ["none"] = null, ["first"] = true, ["kind"] = DayOfWeek.Monday, ["price"] = 1.5m, ["a"] = 0.5f });
+            new Event("buy") { ["z"] = 3, ["none"] = null, ["first"] = true, ["kind"] = DayOfWeek.Monday, ["price"] = 1.5m, ["a"] = 0.5f });
 
         Assert.Equal([new("z", 3L), new("first", 1L), new("price", 1.5), new("a", 0.5)], _logged);
         Assert.Equal("AnalyticsServiceEventSender not supported data type DayOfWeek", Assert.Single(Errors).Message);

@@ -49,7 +49,8 @@ public sealed class PlayerServiceTests : FrameworkTest
     [InlineData("920", "920.0.0")]
     [InlineData("1.x.-3", "1.0.0")]
     [InlineData("1.2.3.4.5", "1.2.3.4")]
-    public void Any_text_is_a_version(string? text, string version) => Assert.Equal(version, PlayerService.ParseFlexibleVersion(text).ToString());
+    public void Any_text_is_a_version(string? text, string version) =>
+        Assert.Equal(version, PlayerService.ParseFlexibleVersion(text).ToString());
 
     [Fact]
     public void A_frame_is_worn_until_it_expires_and_is_owned_once()

@@ -92,7 +92,8 @@ public sealed class ContainerTests : FrameworkTest
         public string? Name { get; set; }
     }
 
-    private sealed class Service(string name, List<string> calls, Task? start = null) : IRestartableService, IAsyncInitializable, IDataInitializable
+    private sealed class Service(string name, List<string> calls, Task? start = null)
+        : IRestartableService, IAsyncInitializable, IDataInitializable
     {
         public void Initialize() => calls.Add($"{name}.init");
 

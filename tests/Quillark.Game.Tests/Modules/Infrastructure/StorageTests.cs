@@ -141,7 +141,8 @@ public sealed class StorageTests : FrameworkTest
     public void Engine_values_and_references_survive_a_round_trip()
     {
         var node = new Node();
-        JsonConverter[] converters = [new Vector3JsonConverter(), new ColorJsonConverter(), new ObjectReferenceJsonConverter([new(node, "n1")])];
+        JsonConverter[] converters =
+            [new Vector3JsonConverter(), new ColorJsonConverter(), new ObjectReferenceJsonConverter([new(node, "n1")])];
         var map = new SerializableDictionary<Vector2, (Color, Node)> { [new Vector2(1, 2)] = (Color.White, node) };
 
         var json = JsonConvert.SerializeObject(map, converters);

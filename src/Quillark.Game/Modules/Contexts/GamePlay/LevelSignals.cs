@@ -45,6 +45,9 @@ public sealed class UpdateInLevelDurationSignal : Signal<int>;
 /// <summary>The time freeze's remaining seconds changed.</summary>
 public sealed class UpdateInLevelFreezeDurationSignal : Signal<int>;
 
+/// <summary>The board was captured for a later resume.</summary>
+public sealed class OnBoardCapturedSignal : Signal<BoardSnapshot>;
+
 /// <summary>The popup that introduces an obstacle opened.</summary>
 public sealed class NewBlockerIntroducePopupOpenedSignal : Signal;
 

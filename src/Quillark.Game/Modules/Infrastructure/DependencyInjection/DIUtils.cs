@@ -38,7 +38,7 @@ public static class DIUtils
         }
     }
 
-    /// <summary>Gives every member a zeroed object of its type, or of the game's first class with that role. Scene items are skipped.</summary>
+    /// <summary>Gives every member but a scene item a zeroed object of its type, or of the first class with that role.</summary>
     public static void FillAllPropertiesAndFieldsWithInstance(Type type, object instance)
     {
         foreach (var member in GetMembers(type))

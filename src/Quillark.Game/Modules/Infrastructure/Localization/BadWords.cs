@@ -19,7 +19,8 @@ internal static class BadWords
     // The look-ahead asks for one real letter, so that a plain number is never taken for a word.
     private static string AnyOf(string[] words) => string.Join('|', words.Select(word => $@"(?![\d\W]{{{word.Length}}}){Spellings(word)}"));
 
-    private static string Spellings(string word) => string.Concat(word.Select(letter => $"[{letter}{LookAlikes.GetValueOrDefault(letter)}]"));
+    private static string Spellings(string word) =>
+        string.Concat(word.Select(letter => $"[{letter}{LookAlikes.GetValueOrDefault(letter)}]"));
 
     private sealed record WordLists(string[] Anywhere, string[] WholeWords);
 }

@@ -30,7 +30,8 @@ public sealed class LocalizationService : IService
     public CultureInfo CultureInfo { get; private set; } = CultureInfo.InvariantCulture;
 
     /// <summary>Takes a bare, lower-case language code; anything else counts as English.</summary>
-    public static Language GetLanguage(string code) => (Language)Math.Max(0, Array.FindIndex(CultureCodes, culture => culture[..2] == code));
+    public static Language GetLanguage(string code) =>
+        (Language)Math.Max(0, Array.FindIndex(CultureCodes, culture => culture[..2] == code));
 
     public static string GetCultureCode(Language language) => CultureCodes[(int)language];
 

@@ -36,7 +36,8 @@ public static class LocalizationTable
         Content.List($"Localization/{languageCode}", "*.json")
             .SelectMany(file => JsonDefaults.Deserialize<Dictionary<string, string>>(Content.ReadText(file)));
 
-    private static string? Find(string term) => Terms(CurrentLanguageCode).GetValueOrDefault(term) ?? Terms(English).GetValueOrDefault(term);
+    private static string? Find(string term) =>
+        Terms(CurrentLanguageCode).GetValueOrDefault(term) ?? Terms(English).GetValueOrDefault(term);
 
     private static Dictionary<string, string> Terms(string languageCode)
     {

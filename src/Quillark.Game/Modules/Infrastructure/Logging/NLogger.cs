@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Newtonsoft.Json;
 
 namespace Quillark.Game.Infrastructure;
 
@@ -19,7 +20,8 @@ public static class NLogger
     public static void Log(string serviceName, string methodName, string message) => Log($"{serviceName}::{methodName}::{message}");
 
     [Conditional(Switch)]
-    public static void LogWithMethodName(string message, [CallerMemberName] string memberName = "", [CallerFilePath] string filePath = "") =>
+    public static void LogWithMethodName(
+        string message, [CallerMemberName] string memberName = "", [CallerFilePath] string filePath = "") =>
         Gated(GameLog.Info, $"[{Path.GetFileNameWithoutExtension(filePath)}.{memberName}] {message}");
 
     [Conditional(Switch)]
@@ -36,6 +38,10 @@ public static class NLogger
 
     [Conditional(Switch)]
     public static void LogException(Exception exception) => GameLog.Error(exception.ToString());
+
+    [Conditional(Switch)]
+    public static void LogHttpError(HttpRequestModel request) =>
+        GameLog.Error($"Method:{request.HttpMethods} Payload:{JsonConvert.SerializeObject(request.PayloadAsObject, Formatting.Indented)}");
 
     [Conditional(Switch)]
     public static void LogDictionary<TValue>(IReadOnlyDictionary<string, TValue> dictionary, int depth = 0)

@@ -20,7 +20,8 @@ public abstract class AsyncMonoInstaller : Component, IAsyncInstaller
         await InstallAsync();
         await Container.InitializeAsync();
         await OnInstallComplete();
-        foreach (var injectable in Scenes.Active.Roots.SelectMany(root => root.GetAllInChildren<IInjectable>(includeInactive: false)).ToList())
+        var injectables = Scenes.Active.Roots.SelectMany(root => root.GetAllInChildren<IInjectable>(includeInactive: false)).ToList();
+        foreach (var injectable in injectables)
         {
             injectable.Resolve(Container);
         }

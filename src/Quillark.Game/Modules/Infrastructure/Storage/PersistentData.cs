@@ -1,6 +1,6 @@
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>Text and bytes kept as files in the player's data folder. Files are replaced in one step; disk errors reach the caller.</summary>
+/// <summary>Files in the player's data folder. They are replaced in one step; disk errors reach the caller.</summary>
 public static class PersistentData
 {
     /// <exception cref="ArgumentException">The names lead out of the folder; some of them come from the backend.</exception>

@@ -1,7 +1,8 @@
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>A <see cref="StoredDataService{TModel}"/> whose model is also mirrored on the backend under a sync name.</summary>
-public abstract class SyncedDataService<TModel>(ISaveLoad<TModel> saveLoad, string syncName) : StoredDataService<TModel>(saveLoad), ISyncable
+public abstract class SyncedDataService<TModel>(ISaveLoad<TModel> saveLoad, string syncName)
+    : StoredDataService<TModel>(saveLoad), ISyncable
     where TModel : class, new()
 {
     private bool _isDataChangedSinceLastSave = true;

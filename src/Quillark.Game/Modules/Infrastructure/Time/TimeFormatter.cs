@@ -28,7 +28,12 @@ public static class TimeFormatter
         }
 
         (string Term, int Count)[] units =
-            [("RemainingDays", span.Days), ("RemainingHours", span.Hours), ("RemainingMinutes", span.Minutes), ("RemainingSeconds", span.Seconds)];
+        [
+            ("RemainingDays", span.Days),
+            ("RemainingHours", span.Hours),
+            ("RemainingMinutes", span.Minutes),
+            ("RemainingSeconds", span.Seconds),
+        ];
         var shown = units.Where(unit => unit.Count > 0).DefaultIfEmpty(units[^1]);
         return string.Join(' ', shown.Select(unit => unit.Term.Localize(unit.Count)));
     }

@@ -1,6 +1,6 @@
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>Turns the pump's backend pulse into a signal, once it is added to the pump. Features poll on their own intervals instead.</summary>
+/// <summary>Turns the pump's backend pulse into a signal, once it is added to the pump.</summary>
 public sealed class CustomIntervalUpdater(CustomUpdater customUpdater) : IService, IBackendUpdate
 {
     public void Initialize()

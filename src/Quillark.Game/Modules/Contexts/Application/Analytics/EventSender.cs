@@ -24,7 +24,8 @@ public static partial class EventSender
     private static string Segment => ContextsContainer.Find<SegmentService>()?.GetSegment() ?? "";
 
     /// <summary>Events sent before this, or while <paramref name="isReady"/> says no, are dropped.</summary>
-    public static void Initialize(IAnalyticsService service, Func<bool> isReady) => _sender = new AnalyticsServiceEventSender(service, isReady);
+    public static void Initialize(IAnalyticsService service, Func<bool> isReady) =>
+        _sender = new AnalyticsServiceEventSender(service, isReady);
 
     /// <summary>Sends the event's own parameters, followed by the player's inventory and the attribution id.</summary>
     public static void SendEvent(Event analyticsEvent) => _sender?.SendEvent(analyticsEvent);

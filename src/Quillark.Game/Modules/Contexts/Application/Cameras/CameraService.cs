@@ -71,7 +71,8 @@ public sealed class CameraService : IService
     private void SwitchTo(Camera? camera)
     {
         CurrentCamera = camera ?? throw new InvalidOperationException("That context has not handed over its camera yet.");
-        foreach (var slot in new[] { ApplicationContextCamera, HomeContextCamera, GamePlayContextCamera, DailyContextCamera, EditorContextCamera })
+        Camera?[] slots = [ApplicationContextCamera, HomeContextCamera, GamePlayContextCamera, DailyContextCamera, EditorContextCamera];
+        foreach (var slot in slots)
         {
             slot?.Enabled = slot == camera;
         }

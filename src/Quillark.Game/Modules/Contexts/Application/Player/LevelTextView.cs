@@ -32,3 +32,21 @@ public sealed class LevelTextView(TextRenderer levelText) : LevelNumberLabel
 {
     protected override void Show(string text) => levelText.Text = text;
 }
+
+/// <summary>A <see cref="LevelNumberLabel"/> on a layered label. It also refreshes when a level is lost.</summary>
+public sealed class LevelMultilayerTextView(MultilayerText levelText) : LevelNumberLabel
+{
+    protected override void Show(string text) => levelText.SetMultilayerText(text);
+
+    protected override void OnCreated()
+    {
+        SignalBus.Get<LevelLoseSignal>().Subscribe(UpdateLevelText);
+        base.OnCreated();
+    }
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<LevelLoseSignal>().Unsubscribe(UpdateLevelText);
+        base.OnDestroyed();
+    }
+}

@@ -30,7 +30,7 @@ public sealed partial class PlayerService
 
     public bool IsSignedInToApple() => GetAppleId() != "";
 
-    /// <summary>The profile itself: change it, pass it to <see cref="SetProfileInfo"/> and raise <see cref="ProfileInfoUpdated"/>.</summary>
+    /// <summary>Not a copy: after changing it, call <see cref="SetProfileInfo"/> and raise <see cref="ProfileInfoUpdated"/>.</summary>
     public ProfileInfo GetProfileInfo() => Model.ProfileInfo;
 
     public void SetProfileInfo(ProfileInfo profileInfo)

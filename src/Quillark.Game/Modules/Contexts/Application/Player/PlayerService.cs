@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Quillark.Game.Application;
 
 /// <summary>The only owner of the player record: progress, counters, profile and what is known about the installation.</summary>
-public sealed partial class PlayerService(ISaveLoad<PlayerModel> saveLoad) : SyncedDataService<PlayerModel>(saveLoad, ModelName), IDataInitializable
+public sealed partial class PlayerService(ISaveLoad<PlayerModel> saveLoad)
+    : SyncedDataService<PlayerModel>(saveLoad, ModelName), IDataInitializable
 {
     public const string ModelName = "PlayerModelV2";
 
