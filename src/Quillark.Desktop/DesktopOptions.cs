@@ -1,0 +1,63 @@
+using Quillark.Backend;
+
+namespace Quillark.Desktop;
+
+/// <summary>Why the game cannot start, in one line for the player.</summary>
+public sealed class LaunchException(string message) : Exception(message);
+
+/// <summary>What the command line asks for.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Quillark, a sliding-block puzzle game.
+
+          --data-dir DIR   keep the saved game here (default: the user's application-data folder)
+          --backend URL    use this backend (default: one started inside the game)
+          --offline        use no backend
+          --developer      F1 opens the developer options
+          --help           show this text
+        """;
+
+    public string DataFolder { get; init; } = BackendOptions.DefaultGameFolder;
+
+    public Uri? BackendAddress { get; init; }
+
+    public bool IsOffline { get; init; }
+
+    public bool IsDeveloper { get; init; }
+
+    public bool ShowsHelp { get; init; }
+
+    /// <exception cref="LaunchException">An option is unknown, incomplete or at odds with another.</exception>
+    public static DesktopOptions Parse(IEnumerable<string> arguments)
+    {
+        var rest = new Queue<string>(arguments);
+        var options = new DesktopOptions();
+        while (rest.TryDequeue(out var option))
+        {
+            options = option switch
+            {
+                "--data-dir" => options with { DataFolder = TakeValue(option, rest) },
+                "--backend" => options with { BackendAddress = ParseAddress(TakeValue(option, rest)) },
+                "--offline" => options with { IsOffline = true },
+                "--developer" => options with { IsDeveloper = true },
+                "--help" or "-h" => options with { ShowsHelp = true },
+                _ => throw new LaunchException($"Unknown option '{option}'; --help lists the options."),
+            };
+        }
+
+        return options is { IsOffline: true, BackendAddress: not null }
+            ? throw new LaunchException("--offline and --backend cannot be used together.")
+            : options;
+    }
+
+    private static string TakeValue(string option, Queue<string> rest) =>
+        rest.TryDequeue(out var value) && value.Length > 0 && !value.StartsWith("--", StringComparison.Ordinal)
+            ? value
+            : throw new LaunchException($"{option} needs a value.");
+
+    private static Uri ParseAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            ? address
+            : throw new LaunchException($"--backend needs an address that begins with http:// or https://, not '{text}'.");
+}

@@ -1,0 +1,114 @@
+using Quillark.Engine;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quillark.Desktop;
+
+/// <summary>The window, and a canvas that draws into it.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const int StencilBits = 8;
+    private const uint Rgba8 = 0x8058;
+    private const float ShareOfDisplayHeight = 0.92f;
+    private const int SmallestHeight = 400;
+
+    private readonly SDL_GLContextState* _context;
+    private readonly GRContext _graphics;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+
+    /// <exception cref="LaunchException">There is no display, or it cannot do OpenGL 3.3.</exception>
+    public GameWindow()
+    {
+        StartVideo();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+
+        var height = FittingHeight();
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        Handle = SDL_CreateWindow("Quillark", WidthFor(height), height, flags);
+        _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
+        _graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
+            ?? throw new LaunchException($"Cannot open a window with OpenGL 3.3: {SDL_GetError()}");
+
+        SDL_SetWindowMinimumSize(Handle, WidthFor(SmallestHeight), SmallestHeight);
+        SDL_GL_SetSwapInterval(1);
+    }
+
+    /// <summary>The size in the units of mouse events, which are not pixels on a dense display.</summary>
+    public SKSizeI Size
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSize(Handle, &width, &height);
+            return new SKSizeI(width, height);
+        }
+    }
+
+    internal SDL_Window* Handle { get; }
+
+    /// <summary>Has a frame painted at the window's present size in pixels, and shows it.</summary>
+    public void Present(Action<SKCanvas, int, int> paint)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        if (_target is null || _target.Width != width || _target.Height != height)
+        {
+            ReleaseSurface();
+            _target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+
+        // A window squeezed to nothing has no surface.
+        if (_surface is not null)
+        {
+            paint(_surface.Canvas, width, height);
+            _graphics.Flush();
+            SDL_GL_SwapWindow(Handle);
+        }
+    }
+
+    public void Dispose()
+    {
+        ReleaseSurface();
+        _graphics.AbandonContext(releaseResources: true);
+        _graphics.Dispose();
+        SDL_GL_DestroyContext(_context);
+        SDL_DestroyWindow(Handle);
+        SDL_Quit();
+    }
+
+    private static void StartVideo()
+    {
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+
+        // Left to itself, SDL falls back on drivers that show nothing.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+        {
+            throw new LaunchException("There is no display to open the window on.");
+        }
+    }
+
+    private static int FittingHeight()
+    {
+        SDL_Rect usable;
+        var isKnown = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable);
+        return isKnown ? (int)(ShareOfDisplayHeight * MathF.Min(usable.h, usable.w / View.Aspect)) : 2 * SmallestHeight;
+    }
+
+    private static int WidthFor(int height) => (int)MathF.Round(height * View.Aspect);
+
+    // GLX answers for any name at all, and Skia would go on to call the EGL ones.
+    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+
+    private void ReleaseSurface()
+    {
+        _surface?.Dispose();
+        _target?.Dispose();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The configuration in force. It is resolved once at start-up and stays the same for the whole run.</summary>
+public sealed class RemoteConfigs
+{
+    public CloudRemoteConfigs CloudRemoteConfigs { get; set; } = new();
+
+    public OrvelRemoteLevelsConfigs OrvelRemoteLevelsConfigs { get; set; } = new();
+}
+
+/// <summary>
+/// One property for each section, in the order of validation. A new section needs only its line here and its shipped text in
+/// content/DefaultConfigs, named like its remote key: the property's name, unless a <see cref="RemoteKeyAttribute"/> gives another.
+/// </summary>
+public sealed class CloudRemoteConfigs : IVersionedConfig
+{
+    public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
+    public GameEconomyModel GameEconomyModel { get; set; } = new();
+    public AppUpdateConfigModel AppUpdateConfigModel { get; set; } = new();
+    public ContinuousLevelsConfigModel ContinuousLevelsConfigModel { get; set; } = new();
+    public BackendLevelConfigName BackendLevelConfigName { get; set; } = new();
+    public BackendArenaLevelConfigName BackendArenaLevelConfigName { get; set; } = new();
+    public BackendObstacleIntroConfigName BackendObstacleIntroConfigName { get; set; } = new();
+    public PlayOnConfigModel PlayOnConfigModel { get; set; } = new();
+    public PlayOnConfigModelFromBackend PlayOnConfigModelFromBackend { get; set; } = new();
+    public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
+    public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
+
+    /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
+    public string? ApplicationVersion { get; set; }
+}
