@@ -1,0 +1,29 @@
+namespace Quillark.Game.Application;
+
+/// <summary>
+/// What the application scene is made of. Every property that holds a component is put into the scene, in this order, so a new
+/// one needs only its line here and its registration.
+/// </summary>
+public sealed class ApplicationContextMonoReferences
+{
+    public SceneContext SceneContext { get; } = new();
+    public CustomUpdater CustomUpdater { get; } = new();
+    public CameraController CameraController { get; } = new CameraController().And(new Camera());
+    public BackendEnvironmentConfig BackendEnvironmentConfig { get; } = BackendEnvironmentConfig.For(BackendConnection.Address);
+    public SplashView SplashView { get; } = new();
+    public CloudServicesInitializer CloudServicesInitializer { get; } = new();
+    public FrameRateHandler FrameRateHandler { get; } = new();
+}
+
+internal static class ApplicationSceneTemplate
+{
+    public static ApplicationContextInstaller Build()
+    {
+        var references = new ApplicationContextMonoReferences();
+        var components = typeof(ApplicationContextMonoReferences).GetProperties()
+            .OrderBy(property => property.MetadataToken)
+            .Select(property => property.GetValue(references))
+            .OfType<Component>();
+        return new ApplicationContextInstaller(references).WithAll(components);
+    }
+}

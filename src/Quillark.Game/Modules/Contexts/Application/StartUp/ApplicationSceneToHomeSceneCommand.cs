@@ -1,0 +1,22 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Start-up's last step, and a restart's: hands over to the home context.</summary>
+public sealed class ApplicationSceneToHomeSceneCommand : ICommand
+{
+    public const string StartUpMeasurement = "game_initialization";
+
+    public async Task ExecuteAsync()
+    {
+        if (ContextsContainer.HomeContext is { } home)
+        {
+            ContextsContainer.CurrentContext = home;
+            Scenes.Active = Scenes.Find(SceneNames.Home)!;
+        }
+        else
+        {
+            await Wait.NextFrame();
+        }
+
+        SignalBus.Get<ContextChangedSignal>().Invoke();
+    }
+}

@@ -1,0 +1,55 @@
+namespace Quillark.Game.Application;
+
+/// <summary>
+/// Start-up, fourth step: registers every other app-wide service and starts them all. The order of registration is behaviour: it is
+/// the order of initialisation, of a restart and of the synchronised document.
+/// </summary>
+public sealed class InstallAndInitializeApplicationContextServicesCommand(Container container, ApplicationContextMonoReferences references)
+    : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        RegisterSceneComponents();
+        RegisterDevice();
+        RegisterRewardsAndPurchases();
+        RegisterTimeAndAccount();
+        return container.InitializeAsync();
+    }
+
+    private static SaveLoad<T> Stored<T>(string modelName)
+        where T : new() => new(modelName);
+
+    private void RegisterSceneComponents()
+    {
+        Ready(references.FrameRateHandler);
+        Ready(references.CustomUpdater);
+        Ready(references.CameraController);
+    }
+
+    private void RegisterDevice()
+    {
+        Ready(new LocalizationService());
+        Ready(new DeviceService());
+    }
+
+    private void RegisterRewardsAndPurchases()
+    {
+        Wired<CustomIntervalUpdater>();
+    }
+
+    private void RegisterTimeAndAccount()
+    {
+        Wired<BanRemoteService>();
+        Wired<BanService>();
+        Wired<BanStateService>();
+        Ready(new LastLoginTimeDataService(Stored<LastLoginTimeModel>("LastLoginTimeModelV2")));
+    }
+
+    /// <summary>An object that is used as it stands.</summary>
+    private void Ready<T>(T instance)
+        where T : class => container.RegisterSingletonUsingInstance(instance);
+
+    /// <summary>A class that the container makes and fills with its dependencies.</summary>
+    private void Wired<T>()
+        where T : class => container.RegisterSingleton<T>();
+}

@@ -1,0 +1,47 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Start-up, second step: builds by hand what the login and the outside services need, and shows the splash.</summary>
+public sealed class InstallRuntimeServicesCommand(
+    Container container, ApplicationContextMonoReferences references, HttpProxy loginProxy, PlayerService playerService) : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        var backend = references.BackendEnvironmentConfig;
+        var remoteConfigPersistence = new RemoteConfigPersistenceService();
+        var orvelConfigPersistence = new OrvelConfigPersistenceService();
+        var remoteConfigHandler = new RemoteConfigHandler(
+            remoteConfigPersistence, references.CloudServicesInitializer, playerService, backend, loginProxy, orvelConfigPersistence);
+        var updateService = new UpdateService();
+        var httpProxy = HttpProxyFactory.Create(new HttpProxyFactoryParams());
+        var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
+        var playOnConfigService = MakePlayOnConfigService(httpProxy);
+        var cameraService = new CameraService();
+
+        // This order is also that of every later initialisation, restart and synchronisation.
+        container.RegisterSingletonUsingInstance(cameraService);
+        container.RegisterSingletonUsingInstance(playOnConfigService);
+        container.RegisterSingletonUsingInstance(backend);
+        container.RegisterSingletonUsingInstance(httpProxy);
+        container.RegisterSingletonUsingInstance(playerService);
+        container.RegisterSingletonUsingInstance(remoteConfigPersistence);
+        container.RegisterSingletonUsingInstance(segmentService);
+        container.RegisterSingletonUsingInstance(remoteConfigHandler);
+        container.RegisterSingletonUsingInstance(references.SplashView);
+        container.RegisterSingletonUsingInstance(updateService);
+        container.RegisterSingletonUsingInstance(orvelConfigPersistence);
+
+        segmentService.Initialize();
+        cameraService.ApplicationContextCamera = references.CameraController.GetCamera();
+        cameraService.ShowApplicationCameraAndShowLoadingView();
+        return Task.CompletedTask;
+    }
+
+    private PlayOnConfigService MakePlayOnConfigService(HttpProxy httpProxy)
+    {
+        var remoteService = new PlayOnConfigRemoteService(httpProxy, references.BackendEnvironmentConfig);
+        var service = new PlayOnConfigService(remoteService);
+        remoteService.Initialize();
+        service.Initialize();
+        return service;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Quillark.Game.Application;
+
+/// <summary>What a host gives the game.</summary>
+/// <param name="DataFolder">Holds "game" and "device"; made when missing.</param>
+public sealed record GameOptions(string DataFolder)
+{
+    /// <summary>The backend, and the network that leads to it. Without one the game is offline.</summary>
+    public (Uri Address, INetwork Network)? Backend { get; init; }
+
+    public bool IsDeveloper { get; init; }
+
+    public PlatformServices Platform { get; init; } = new();
+}
+
+/// <summary>The game's one entry point. A host makes a <see cref="Stage"/>, calls <see cref="Start"/> and keeps the stage ticking.</summary>
+public static class QuillarkGame
+{
+    private static GameOptions? _options;
+
+    static QuillarkGame() => Statics.OnReset(() => _options = null);
+
+    public static GameOptions Options => _options ?? throw new InvalidOperationException("The game has not been started.");
+
+    /// <summary>Loads the application scene, whose installer sets off the start-up in the first frame.</summary>
+    public static void Start(GameOptions options)
+    {
+        _options = options;
+        DataFolder.Open(options.DataFolder);
+        if (options.Backend is var (address, network))
+        {
+            BackendConnection.Use(address, network);
+        }
+
+        Scenes.Register(SceneNames.Application, ApplicationSceneTemplate.Build);
+        Scenes.Load(SceneNames.Application);
+    }
+
+    /// <summary>Lets the game save what is in play, and returns once it is all on disk.</summary>
+    public static void Close()
+    {
+        Stage.Current.Quit();
+        DataFolder.Flush();
+    }
+}
+
+/// <summary>The game's scenes.</summary>
+public static class SceneNames
+{
+    public const string Application = "ApplicationScene";
+    public const string Home = "HomeScene";
+    public const string GamePlay = "GamePlayScene";
+}

@@ -1,0 +1,11 @@
+namespace Quillark.Game.Platform;
+
+/// <summary>One property for each service that a phone would provide, with its desktop stand-in. A host may swap any of them.</summary>
+public sealed class PlatformServices
+{
+    public static PlatformServices Current => QuillarkGame.Options.Platform;
+
+    public IAnalyticsService Analytics { get; set; } = new LocalAnalytics();
+    public ICloudConfig CloudConfig { get; set; } = new BackendCloudConfig();
+    public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();
+}

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+
+namespace Quillark.Workshop;
+
+/// <summary>The driven game went wrong, or never showed what was waited for.</summary>
+public sealed class DriverException(string message) : Exception(message);
+
+public sealed partial class GameDriver
+{
+    private readonly ConcurrentQueue<string> _problems = new();
+    private readonly List<string> _expected = [];
+    private volatile bool _isReleased;
+
+    /// <summary>The problems that came up and were expected.</summary>
+    public List<string> Errors { get; } = [];
+
+    /// <summary>From now on, a problem whose description holds this text goes to <see cref="Errors"/> and does not fail the run.</summary>
+    public void ExpectError(string text) => _expected.Add(text);
+
+    private void WatchForProblems()
+    {
+        CrashReportingWrapper.Reported += error => Complain($"Reported: {error}");
+        LocalizationTable.TermMissing += term => Complain($"Missing term: {term}");
+        Container.DependencyMissing += (owner, type) => Complain($"Unfilled dependency: {owner.Name} needs {type.Name}");
+    }
+
+    // Requests that are cut off when the backend stops are nobody's fault.
+    private void Complain(string problem)
+    {
+        if (!_isReleased)
+        {
+            _problems.Enqueue(problem);
+        }
+    }
+
+    private void FailOnProblems()
+    {
+        List<string>? unexpected = null;
+        while (_problems.TryDequeue(out var problem))
+        {
+            (IsExpected(problem) ? Errors : unexpected ??= []).Add(problem);
+        }
+
+        if (unexpected is not null)
+        {
+            throw new DriverException(string.Join('\n', unexpected.Distinct()));
+        }
+    }
+
+    private bool IsExpected(string problem) => _expected.Exists(problem.Contains);
+}

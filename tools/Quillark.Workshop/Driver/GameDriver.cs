@@ -1,0 +1,189 @@
+using Quillark.Backend;
+
+namespace Quillark.Workshop;
+
+/// <summary>
+/// Runs the real game and its backend without a window, on virtual time, in a temporary folder. One runs at a time in a process.
+/// Features add their verbs in files named GameDriver.(Feature).cs.
+/// </summary>
+public sealed partial class GameDriver : IDisposable
+{
+    private readonly GameSetup _setup;
+    private readonly BackendHost _backend;
+    private Stage? _stage;
+
+    private GameDriver(GameSetup setup)
+    {
+        _setup = setup;
+        Calendar = new VirtualClock(setup.StartTime);
+        Link = new BackendLink { Condition = setup.Backend };
+        _backend = BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
+        {
+            Clock = Calendar,
+            OnError = error => Complain($"The backend failed: {error}"),
+        });
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; } = Directory.CreateTempSubdirectory("quillark-").FullName;
+
+    public VirtualClock Calendar { get; }
+
+    /// <summary>The network to the backend, which a test can spoil at any time.</summary>
+    public BackendLink Link { get; }
+
+    public BackendOperator Backend => _backend.Operator;
+
+    public Stage Stage => _stage ?? throw new InvalidOperationException("The game is not running.");
+
+    /// <summary>Whether this launch's start-up has handed over to the home context.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>The addresses that the game asked the system to open.</summary>
+    public List<string> OpenedLinks { get; } = [];
+
+    /// <summary>The analytics events of this launch, in order.</summary>
+    public List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events { get; } = [];
+
+    /// <summary>Launches a new game and runs it until its start-up is over.</summary>
+    public static GameDriver Start(GameSetup? setup = null) => Launch(setup).Then(game => game.WaitForStart());
+
+    public static GameDriver AtLevel(int level) => Start(new GameSetup { Level = level });
+
+    /// <summary>Launches a new game and runs only its first frame.</summary>
+    public static GameDriver Launch(GameSetup? setup = null) => new GameDriver(setup ?? new GameSetup()).Then(game =>
+    {
+        game.Install();
+        game.Relaunch(waitForStart: false);
+    });
+
+    /// <summary>Plays on and returns the game. If the steps fail the game is ended, so that the next one can start.</summary>
+    public GameDriver Then(Action<GameDriver> steps)
+    {
+        try
+        {
+            steps(this);
+            return this;
+        }
+        catch
+        {
+            Release();
+            throw;
+        }
+    }
+
+    /// <summary>A service, as the current context sees it.</summary>
+    public T Get<T>()
+        where T : class => ContextsContainer.Find<T>() ?? throw new DriverException($"No {typeof(T).Name} is registered.");
+
+    public void WaitForStart() => WaitUntil(() => IsStarted, what: "the end of the start-up");
+
+    /// <summary>Ends the game as a power cut would: it is told nothing and saves nothing more.</summary>
+    public void Kill()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _stage?.Dispose();
+        _stage = null;
+    }
+
+    /// <summary>Ends the game as closing its window does.</summary>
+    public void Close()
+    {
+        QuillarkGame.Close();
+        Kill();
+    }
+
+    /// <summary>Launches the game again on the same folder, after <see cref="Kill"/> or <see cref="Close"/>.</summary>
+    public void Relaunch(bool waitForStart = true)
+    {
+        IsStarted = false;
+        Events.Clear();
+        _stage = new Stage(new StageOptions { Clock = Calendar, Seed = _setup.Seed });
+        WatchForProblems();
+        SignalBus.Get<ContextChangedSignal>().Subscribe(() => IsStarted = true);
+        QuillarkGame.Start(new GameOptions(Folder)
+        {
+            Backend = (_backend.Address, Link),
+            IsDeveloper = _setup.IsDeveloper,
+            Platform = MakePlatform(),
+        });
+        Step();
+        if (waitForStart)
+        {
+            WaitForStart();
+        }
+    }
+
+    public void KillAndRelaunch()
+    {
+        Kill();
+        Relaunch();
+    }
+
+    public void CloseAndRelaunch()
+    {
+        Close();
+        Relaunch();
+    }
+
+    /// <summary>Ends the game, and fails if a problem has come up since the last frame.</summary>
+    public void Dispose()
+    {
+        Release();
+        FailOnProblems();
+    }
+
+    private void Install()
+    {
+        foreach (var (name, json) in _setup.Config)
+        {
+            Backend.SetConfig(name, json);
+        }
+
+        using var stage = new Stage(new StageOptions { Clock = Calendar });
+        DataFolder.Open(Folder);
+        StorePlayer();
+        foreach (var (key, value) in _setup.Stored)
+        {
+            Preferences.SetString(key, value as string ?? JsonDefaults.Serialize(value));
+        }
+
+        _setup.Prepare?.Invoke(this);
+        DataFolder.Flush();
+    }
+
+    private void StorePlayer()
+    {
+        if (_setup.Level > 1 || _setup.Player is not null)
+        {
+            var player = new PlayerModel { LevelProgress = _setup.Level, FirstInstallApplicationVersion = AppInfo.Version };
+            _setup.Player?.Invoke(player);
+            new SaveLoad<PlayerModel>(PlayerService.ModelName).Save(player);
+            Preferences.SetString(ApplicationContextInstaller.FirstInstallVersionKey, AppInfo.Version);
+        }
+    }
+
+    private PlatformServices MakePlatform()
+    {
+        var analytics = new LocalAnalytics();
+        analytics.Logged += (name, parameters) => Events.Add((name, parameters));
+        var platform = new PlatformServices { Analytics = analytics, LinkOpener = new LinkRecorder(OpenedLinks) };
+        _setup.Platform?.Invoke(platform);
+        return platform;
+    }
+
+    private void Release()
+    {
+        Kill();
+        _isReleased = true;
+        Link.Dispose();
+        _backend.Dispose();
+        DirectoryUtils.DeleteDirectory(Folder);
+    }
+
+    private sealed class LinkRecorder(List<string> links) : ILinkOpener
+    {
+        public void Open(string address) => links.Add(address);
+    }
+}

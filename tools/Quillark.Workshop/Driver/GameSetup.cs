@@ -1,0 +1,34 @@
+namespace Quillark.Workshop;
+
+/// <summary>The state of the world in which a driven game is first launched. Features add properties from files of their own.</summary>
+public sealed partial record GameSetup
+{
+    /// <summary>The level that the player is about to play.</summary>
+    public int Level { get; init; } = 1;
+
+    /// <summary>Whether the terms of use and the consent form have been answered. Without it, the launch stops at the terms.</summary>
+    public bool HasAcceptedTerms { get; init; } = true;
+
+    /// <summary>Further changes to the stored player.</summary>
+    public Action<PlayerModel>? Player { get; init; }
+
+    /// <summary>Preferences by key: a text or a number as it stands, any other object as a stored model.</summary>
+    public Dictionary<string, object> Stored { get; init; } = [];
+
+    /// <summary>Changes to the backend's configuration: a section's key, and JSON with the members that differ.</summary>
+    public Dictionary<string, string> Config { get; init; } = [];
+
+    public BackendCondition Backend { get; init; }
+
+    /// <summary>Swaps the platform's stand-ins, before each launch.</summary>
+    public Action<PlatformServices>? Platform { get; init; }
+
+    /// <summary>Runs before the first launch, with the data folder open and the backend started.</summary>
+    public Action<GameDriver>? Prepare { get; init; }
+
+    public bool IsDeveloper { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public DateTimeOffset StartTime { get; init; } = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+}
