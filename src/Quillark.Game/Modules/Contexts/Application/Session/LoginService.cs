@@ -1,0 +1,160 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Tells when nothing is going on on the home screen.</summary>
+public interface IPlayerIdleDetector
+{
+    Task WaitForPlayerToBeIdle();
+}
+
+/// <summary>Logs in at start-up. If that fails it keeps trying, and applies a late success once the player is idle at home.</summary>
+public sealed class LoginService(
+    HttpProxy httpProxy, PlayerService playerService, BackendEnvironmentConfig backendEnvironmentConfig, UpdateService updateService)
+{
+    private const float MaxCoolDownDurationAsSeconds = 200;
+    private const int IdleEndWaitDurationMs = 1000;
+    private const int SplashShowDurationMs = 2000;
+
+    private readonly LoginRemoteService _loginRemoteService = new(httpProxy, backendEnvironmentConfig);
+    private IPlayerIdleDetector? _homeIdleDetectionManager;
+    private ApiResponse<LoginResponse>? _loginResponse;
+    private float _coolDownDurationAsSeconds = 5;
+    private bool _isRetrying;
+    private AccountDeleteStatus _deletionStatus;
+
+    public TokenService TokenService { get; } = new();
+
+    private static Container Services => ContextsContainer.ApplicationContext.Container;
+
+    /// <summary>The latest answer, if it was a success.</summary>
+    private LoginResponse? Account => _loginResponse is { Success: true } answer ? answer.Data : null;
+
+    /// <summary>One attempt. The token comes into use with <see cref="TryUpdateAuthToken"/>.</summary>
+    public async Task<ApiResponse<LoginResponse>> LoginUserAsync()
+    {
+        var answer = await Attempt();
+        if (answer.Success)
+        {
+            ApplyAccount(answer.Data);
+        }
+
+        return answer;
+    }
+
+    public void TryUpdateAuthToken()
+    {
+        if (Account is { } account)
+        {
+            TokenService.SetToken(account.Token);
+        }
+    }
+
+    /// <summary>Downloads the backend's save if it is ahead or the backend insists.</summary>
+    public Task TryLoadDataFromRemote() => Account is { } account
+        ? Services.GetInstance<SyncService>()
+            .TryStartLoadingDataFromRemote(account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch)
+        : Task.CompletedTask;
+
+    /// <summary>True when a downloaded save took the local one's place.</summary>
+    public async Task<bool> TryOverwriteRemoteData()
+    {
+        if (Account is not { } account || !await Services.GetInstance<SyncService>().TryOverwriteLoadedDataFromRemote())
+        {
+            return false;
+        }
+
+        // The save may be older than the last name change, which the backend keeps apart from it.
+        ApplyName(account);
+        return true;
+    }
+
+    public void StartLoginRetryIfNeeded()
+    {
+        if (Account is null && !_isRetrying)
+        {
+            _isRetrying = true;
+            RetryUntilLoggedIn().ForgetImportant();
+        }
+    }
+
+    public bool TryGetDeletionStatus(out AccountDeleteStatus status)
+    {
+        status = _deletionStatus;
+        return Account is not null;
+    }
+
+    public void ResetDeletionStatus() => _deletionStatus = AccountDeleteStatus.None;
+
+    public void SetPlayerIdleDetectionService(IPlayerIdleDetector manager) => _homeIdleDetectionManager = manager;
+
+    private static void RefreshLateLoginServices()
+    {
+        ContextsContainer.HomeContext?.Container.UpdateLateLoginServices();
+        Services.UpdateLateLoginServices();
+    }
+
+    private static async Task RestartGame()
+    {
+        Services.GetInstance<SplashView>().Show();
+        await Wait.Milliseconds(SplashShowDurationMs);
+        Tween.KillEverything();
+        await CommandPool.GetCommand<RestartGameCommand>().ExecuteAsync();
+    }
+
+    private async Task<ApiResponse<LoginResponse>> Attempt() =>
+        _loginResponse = await _loginRemoteService.LoginProto(UserIdService.GetUniqueDeviceID());
+
+    private void ApplyAccount(LoginResponse account)
+    {
+        ApplyName(account);
+        playerService.SetUserPublicId(account.UserPublicId);
+        playerService.SetCountryCode(account.Country);
+        updateService.SetForceUpdateStatus(account.ForceUpdate);
+        _deletionStatus = (AccountDeleteStatus)account.DeletionState;
+    }
+
+    private void ApplyName(LoginResponse account)
+    {
+        playerService.UpdateUserName(account.UserName);
+        playerService.SetNameChangeCount((int)account.NameChangeCount);
+    }
+
+    private async Task RetryUntilLoggedIn()
+    {
+        while (Account is null)
+        {
+            await Wait.RealSeconds(_coolDownDurationAsSeconds);
+            await Attempt();
+            _coolDownDurationAsSeconds = Math.Min(2 * _coolDownDurationAsSeconds, MaxCoolDownDurationAsSeconds);
+        }
+
+        await Wait.Until(() => _homeIdleDetectionManager is not null);
+        await _homeIdleDetectionManager!.WaitForPlayerToBeIdle();
+        await HandleLateLoginSuccess(Account);
+    }
+
+    private async Task HandleLateLoginSuccess(LoginResponse account)
+    {
+        var isBackendAhead = account.LevelProgress > playerService.GetLevel() || account.ForceFetch;
+        if (isBackendAhead)
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            await Wait.Milliseconds(IdleEndWaitDurationMs);
+        }
+
+        ApplyAccount(account);
+        TryUpdateAuthToken();
+        if (isBackendAhead)
+        {
+            await TryLoadDataFromRemote();
+            if (await TryOverwriteRemoteData())
+            {
+                await RestartGame();
+                return;
+            }
+
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        RefreshLateLoginServices();
+    }
+}

@@ -1,0 +1,69 @@
+namespace Quillark.Game.Application;
+
+// Linking social accounts, changing the profile, and when to insist that the player chooses a name.
+public sealed partial class SyncService
+{
+    private const string NameChangeClickedKey = "ProfileNameChangeClicked";
+    private const string NameChangeForceCountKey = "ProfileNameChangeForceCount";
+    private const string GivenNameMark = "player_";
+    private const int MaxForcedNamePrompts = 2;
+    private const int LevelsBetweenNamePrompts = 50;
+
+    /// <summary>The player is being led through the forced name change.</summary>
+    public bool InForceNameChangeState { get; private set; }
+
+    /// <summary>Null when the link failed. An account that is further on replaces the local models; the caller restarts the game.</summary>
+    public async Task<FbLoginResponse?> SyncFacebookAsync(string facebookId, string? facebookImageUrl, string? facebookName) =>
+        (await Link(_syncRemoteService.FacebookSyncAsyncProto(facebookId, facebookImageUrl, facebookName))).Data;
+
+    public Task<ApiResponse<FbLoginResponse>> SyncAppleAsync(string appleId) => Link(_syncRemoteService.AppleSyncProto(appleId));
+
+    public async Task<bool> ChangeProfileInfo(ProfileInfo profileInfo)
+    {
+        var answer = await _syncRemoteService.ChangeProfileAsyncProto(new ChangeUserPlayerProfileRequest
+        {
+            UserName = profileInfo.userName ?? "",
+            ImageId = profileInfo.imageId ?? "",
+            TokenId = profileInfo.tokenId ?? "",
+            FrameId = profileInfo.frameInfo?.FrameId ?? "",
+            FrameIdExpiresAt = profileInfo.frameInfo?.ExpireTime ?? 0,
+            NameStyle = profileInfo.nameStyleInfo?.NameStyleId ?? "",
+            NameStyleExpiresAt = profileInfo.nameStyleInfo?.ExpireTime ?? 0,
+        });
+        return answer.IsStatusCodeOk;
+    }
+
+    public bool IsNameChangeClicked() => Preferences.GetInt(NameChangeClickedKey) == 1;
+
+    public void MarkProfileOpened() => Preferences.SetInt(NameChangeClickedKey, 1);
+
+    public int GetProfileNameChangeForceCount() => Preferences.GetInt(NameChangeForceCountKey);
+
+    public void IncreaseProfileNameChangeForceCount() => Preferences.SetInt(NameChangeForceCountKey, GetProfileNameChangeForceCount() + 1);
+
+    public void SetInForceNameChangeState(bool isInState) => InForceNameChangeState = isInState;
+
+    public bool IsNameChanged() =>
+        playerService.GetProfileInfo().userName is { Length: > 0 } name && !name.Contains(GivenNameMark, StringComparison.Ordinal);
+
+    public bool ShouldShowForceProfileNameChange()
+    {
+        var switches = _remoteConfigs.CloudRemoteConfigs.RootLevelConfigModel;
+        return switches.IsForcedNamePopupEnabled
+            && !IsNameChanged()
+            && GetProfileNameChangeForceCount() < MaxForcedNamePrompts
+            && playerService.GetLevel() % LevelsBetweenNamePrompts == switches.ForceNameChangeLevel;
+    }
+
+    private async Task<ApiResponse<FbLoginResponse>> Link(Task<ApiResponse<FbLoginResponse>> request)
+    {
+        var answer = await request;
+        if (answer is { Success: true, Data: var account })
+        {
+            await TryStartLoadingDataFromRemote(account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch);
+            await TryOverwriteLoadedDataFromRemote();
+        }
+
+        return answer;
+    }
+}

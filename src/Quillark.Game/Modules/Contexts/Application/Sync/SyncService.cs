@@ -1,0 +1,116 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Mirrors every synchronised model on the backend, and takes the backend's copy over when that is further on.</summary>
+public sealed partial class SyncService(
+    PlayerService playerService, SegmentService segmentService, HttpProxy httpProxy, BackendEnvironmentConfig backendEnvironmentConfig)
+    : IInitializable
+{
+    private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
+    private List<ISyncable> _syncables = [];
+    private RemoteConfigs _remoteConfigs = null!;
+    private Task<ApiResponse<GetDataResponse>>? _getDataResponseTask;
+
+    /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
+    public bool ShouldOverwriteDataFromRemote { get; private set; }
+
+    public void Initialize()
+    {
+        var container = ContextsContainer.CurrentContext.Container;
+        _syncables = container.GetInstancesByInterfaceType<ISyncable>();
+        _remoteConfigs = container.GetInstance<RemoteConfigs>();
+    }
+
+    /// <summary>Uploads every model. A failed upload loses nothing, since the next one carries them all again.</summary>
+    public void TrySyncAllData(bool shouldFetchSegment)
+    {
+        if (playerService.GetLevel() <= playerService.GetMaximumAllowedLevelProgressForUser())
+        {
+            Upload(shouldFetchSegment).ForgetImportant();
+        }
+    }
+
+    public bool IsLocalLessThanRemote(long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress)
+    {
+        var local = playerService.GetProgress();
+        return ((long)local.LevelProgress, local.ArenaSequentialId, (long)local.ArenaProgress)
+            .CompareTo((remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress)) < 0;
+    }
+
+    /// <summary>Decides whether the backend's copy is wanted, and if so downloads it for <see cref="TryOverwriteLoadedDataFromRemote"/>.</summary>
+    public async Task TryStartLoadingDataFromRemote(
+        long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress, bool forceFetch)
+    {
+        ShouldOverwriteDataFromRemote = forceFetch || IsLocalLessThanRemote(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
+        if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && forceFetch)
+        {
+            AckForceFetched();
+        }
+    }
+
+    public async Task<bool> FetchDataFromRemoteAndDetectReInstall()
+    {
+        _getDataResponseTask = _syncRemoteService.GetDataAsyncProto();
+        var answer = await _getDataResponseTask;
+        if (answer.Success)
+        {
+            LaunchStatusDeterminer.SetUserHasRemoteData();
+        }
+
+        return answer.Success;
+    }
+
+    /// <summary>True when the downloaded models took the local ones' place; otherwise all of those are as they were.</summary>
+    public async Task<bool> TryOverwriteLoadedDataFromRemote()
+    {
+        if (!ShouldOverwriteDataFromRemote || _getDataResponseTask is null
+            || await _getDataResponseTask is not { Success: true, IsStatusCodeOk: true } answer)
+        {
+            return false;
+        }
+
+        try
+        {
+            SyncDocument.Apply(answer.Data.Data, _syncables);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(error);
+            return false;
+        }
+
+        segmentService.FetchSegment();
+        return true;
+    }
+
+    public void AckForceFetched() => _syncRemoteService.AckForceFetched().Forget();
+
+    /// <summary>Resets every stored model of the current context, and empties the backend's copy.</summary>
+    public async Task DeleteAllDataAsync()
+    {
+        foreach (var deletable in ContextsContainer.CurrentContext.Container.GetInstancesByInterfaceType<IDeletable>())
+        {
+            deletable.DeleteData();
+        }
+
+        DeleteSerializedSyncDataCaches();
+        await _syncRemoteService.DeleteUserDataAsync();
+    }
+
+    public void DeleteSerializedSyncDataCaches() => _syncables.ForEach(syncable => syncable.SerializedSyncData = "");
+
+    private async Task Upload(bool shouldFetchSegment)
+    {
+        var progress = playerService.GetProgress();
+        await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
+        {
+            Data = SyncDocument.Write(_syncables),
+            LevelProgress = progress.LevelProgress,
+            ArenaSequentialId = progress.ArenaSequentialId,
+            ArenaProgress = progress.ArenaProgress,
+        });
+        if (shouldFetchSegment)
+        {
+            segmentService.FetchSegment();
+        }
+    }
+}
