@@ -14,7 +14,6 @@ public sealed unsafe class GameWindow : IDisposable
     private const int SmallestHeight = 400;
 
     private readonly SDL_GLContextState* _context;
-    private readonly GRContext _graphics;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
 
@@ -31,7 +30,7 @@ public sealed unsafe class GameWindow : IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         Handle = SDL_CreateWindow("Quillark", WidthFor(height), height, flags);
         _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
-        _graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
+        Graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
             ?? throw new LaunchException($"Cannot open a window with OpenGL 3.3: {SDL_GetError()}");
 
         SDL_SetWindowMinimumSize(Handle, WidthFor(SmallestHeight), SmallestHeight);
@@ -49,6 +48,8 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    public GRContext Graphics { get; }
+
     internal SDL_Window* Handle { get; }
 
     /// <summary>Has a frame painted at the window's present size in pixels, and shows it.</summary>
@@ -60,14 +61,14 @@ public sealed unsafe class GameWindow : IDisposable
         {
             ReleaseSurface();
             _target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-            _surface = SKSurface.Create(_graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            _surface = SKSurface.Create(Graphics, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
 
         // A window squeezed to nothing has no surface.
         if (_surface is not null)
         {
             paint(_surface.Canvas, width, height);
-            _graphics.Flush();
+            Graphics.Flush();
             SDL_GL_SwapWindow(Handle);
         }
     }
@@ -75,8 +76,8 @@ public sealed unsafe class GameWindow : IDisposable
     public void Dispose()
     {
         ReleaseSurface();
-        _graphics.AbandonContext(releaseResources: true);
-        _graphics.Dispose();
+        Graphics.AbandonContext(releaseResources: true);
+        Graphics.Dispose();
         SDL_GL_DestroyContext(_context);
         SDL_DestroyWindow(Handle);
         SDL_Quit();

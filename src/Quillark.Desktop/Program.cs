@@ -36,6 +36,7 @@ internal static class Program
     private static void Play(DesktopOptions options)
     {
         using var folderLock = new DataFolderLock(options.DataFolder);
+        _ = Task.Run(SvgPictures.WarmUp);
         using var window = new GameWindow();
         using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
         using var network = new SystemNetwork();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillark.Engine;
+using Quillark.Game.Theme;
 using SkiaSharp;
 using static SDL.SDL3;
 
@@ -8,12 +9,10 @@ namespace Quillark.Desktop;
 /// <summary>Runs a stage in a window, frame after frame.</summary>
 public sealed class WindowLoop : IDisposable
 {
-    private const double FrameSeconds = 1.0 / 60;
-
     private readonly GameWindow _window;
     private readonly Stage _stage;
     private readonly WindowEvents _events;
-    private readonly SceneRenderer _renderer = new();
+    private readonly SceneRenderer _renderer;
     private readonly Action<SKCanvas, int, int> _paint;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart;
@@ -24,6 +23,7 @@ public sealed class WindowLoop : IDisposable
         _window = window;
         _stage = stage;
         _events = new WindowEvents(window, stage);
+        _renderer = new SceneRenderer(window.Graphics) { Backdrop = Palette.Ink };
         _paint = _renderer.Draw;
         Keyboard.Clipboard = new WindowClipboard();
     }
@@ -58,11 +58,12 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose() => _renderer.Dispose();
 
-    // The swap alone does not hold 60 frames a second: some displays run faster, and some drivers never wait.
+    // The swap alone does not hold the frame rate: some displays run faster, and some drivers never wait.
     private void SleepUntilDue()
     {
         var now = _clock.Elapsed.TotalSeconds;
-        _nextFrameDue = Math.Max(_nextFrameDue + FrameSeconds, now - FrameSeconds);
+        var frameSeconds = 1.0 / _stage.TargetFrameRate;
+        _nextFrameDue = Math.Max(_nextFrameDue + frameSeconds, now - frameSeconds);
         if (_nextFrameDue > now)
         {
             SDL_DelayNS((ulong)((_nextFrameDue - now) * 1e9));

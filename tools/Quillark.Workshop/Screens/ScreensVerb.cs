@@ -74,12 +74,13 @@ public static class ScreensVerb
         var step = new SKSizeI(size.Width + SheetGap, size.Height + SheetGap);
         var columns = Math.Min(pictures.Count, SheetColumns);
         var rows = (pictures.Count + columns - 1) / columns;
-        using var sheet = SKSurface.Create(new SKImageInfo(columns * step.Width - SheetGap, rows * step.Height - SheetGap));
-        sheet.Canvas.Clear(SKColors.White);
+        using var sheet = new SKBitmap(columns * step.Width - SheetGap, rows * step.Height - SheetGap);
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(SKColors.White);
         foreach (var (index, file) in pictures.Index())
         {
             using var picture = SKImage.FromEncodedData(file);
-            sheet.Canvas.DrawImage(picture, index % columns * step.Width, index / columns * step.Height, SKSamplingOptions.Default);
+            canvas.DrawImage(picture, index % columns * step.Width, index / columns * step.Height, SKSamplingOptions.Default);
         }
 
         Png.Save(sheet, path);

@@ -12,6 +12,8 @@ public sealed partial class InputService(UIRaycaster uiRaycaster, IPopUpService 
     private Vector2 _touchDownPosition;
     private bool _isInputSystemEnabled;
 
+    public UIRaycaster Raycaster => uiRaycaster;
+
     public IInputSystem? CurrentInputSystem { get; set; }
 
     /// <summary>One switch, not a counter: any enabling signal undoes every disabling one.</summary>

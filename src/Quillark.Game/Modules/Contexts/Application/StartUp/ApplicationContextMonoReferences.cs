@@ -11,6 +11,7 @@ public sealed class ApplicationContextMonoReferences
     public CameraController CameraController { get; } = new CameraController().And(new Camera());
     public BackendEnvironmentConfig BackendEnvironmentConfig { get; } = BackendEnvironmentConfig.For(BackendConnection.Address);
     public SplashView SplashView { get; } = new();
+    public PopUpService PopUpService { get; } = new();
     public CloudServicesInitializer CloudServicesInitializer { get; } = new();
     public FrameRateHandler FrameRateHandler { get; } = new();
 }

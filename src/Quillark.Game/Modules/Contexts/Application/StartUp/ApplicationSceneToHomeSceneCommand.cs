@@ -18,5 +18,6 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
         }
 
         SignalBus.Get<ContextChangedSignal>().Invoke();
+        ContextsContainer.Get<LoginService>().StartLoginRetryIfNeeded();
     }
 }

@@ -13,6 +13,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterDevice();
         RegisterRewardsAndPurchases();
         RegisterTimeAndAccount();
+        RegisterSocket();
         return container.InitializeAsync();
     }
 
@@ -21,6 +22,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterSceneComponents()
     {
+        Ready<IPopUpService>(references.PopUpService);
         Ready(references.FrameRateHandler);
         Ready(references.CustomUpdater);
         Ready(references.CameraController);
@@ -39,10 +41,22 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterTimeAndAccount()
     {
+        Wired<EventAvailabilityService>();
         Wired<BanRemoteService>();
         Wired<BanService>();
         Wired<BanStateService>();
         Ready(new LastLoginTimeDataService(Stored<LastLoginTimeModel>("LastLoginTimeModelV2")));
+        Wired<RemoteTimeService>();
+        Wired<AccountDeleteRemoteService>();
+        Wired<AccountDeleteService>();
+        Ready(new AccountDeleteDataService(Stored<AccountDeleteDataModel>("AccountDeleteDataModelV2")));
+    }
+
+    private void RegisterSocket()
+    {
+        Wired<WebSocketHearthBeat>();
+        container.RegisterSingleton(typeof(IWebSocketProxy), typeof(WebSocketClientProxy));
+        Wired<WebSocketManager>();
     }
 
     /// <summary>An object that is used as it stands.</summary>

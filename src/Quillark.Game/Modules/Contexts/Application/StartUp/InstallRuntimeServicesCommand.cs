@@ -12,21 +12,27 @@ public sealed class InstallRuntimeServicesCommand(
         var remoteConfigHandler = new RemoteConfigHandler(
             remoteConfigPersistence, references.CloudServicesInitializer, playerService, backend, loginProxy, orvelConfigPersistence);
         var updateService = new UpdateService();
-        var httpProxy = HttpProxyFactory.Create(new HttpProxyFactoryParams());
+        var loginService = new LoginService(loginProxy, playerService, backend, updateService);
+        var httpProxy = HttpProxyFactory.Create(new HttpProxyFactoryParams { TokenService = loginService.TokenService });
         var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
+        var syncService = new SyncService(playerService, segmentService, httpProxy, backend);
         var playOnConfigService = MakePlayOnConfigService(httpProxy);
         var cameraService = new CameraService();
+        var inputService = MakeInputService();
 
         // This order is also that of every later initialisation, restart and synchronisation.
         container.RegisterSingletonUsingInstance(cameraService);
+        container.RegisterSingletonUsingInstance(inputService);
         container.RegisterSingletonUsingInstance(playOnConfigService);
         container.RegisterSingletonUsingInstance(backend);
         container.RegisterSingletonUsingInstance(httpProxy);
+        container.RegisterSingletonUsingInstance(loginService);
         container.RegisterSingletonUsingInstance(playerService);
         container.RegisterSingletonUsingInstance(remoteConfigPersistence);
         container.RegisterSingletonUsingInstance(segmentService);
         container.RegisterSingletonUsingInstance(remoteConfigHandler);
         container.RegisterSingletonUsingInstance(references.SplashView);
+        container.RegisterSingletonUsingInstance(syncService);
         container.RegisterSingletonUsingInstance(updateService);
         container.RegisterSingletonUsingInstance(orvelConfigPersistence);
 
@@ -42,6 +48,14 @@ public sealed class InstallRuntimeServicesCommand(
         var service = new PlayOnConfigService(remoteService);
         remoteService.Initialize();
         service.Initialize();
+        return service;
+    }
+
+    private InputService MakeInputService()
+    {
+        var service = new InputService(new UIRaycaster(), references.PopUpService);
+        service.Initialize();
+        references.CustomUpdater.AddFrameUpdate(service);
         return service;
     }
 }

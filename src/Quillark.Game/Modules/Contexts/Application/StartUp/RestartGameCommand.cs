@@ -10,6 +10,11 @@ public sealed class RestartGameCommand : ICommand
         SignalBus.Get<DisableInputSignal>().Invoke();
         application.Container.GetInstance<CameraService>().ShowApplicationCameraAndShowLoadingView();
         SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+        if (home?.FindInstance<IUIRoot>() is { } homeScreen)
+        {
+            homeScreen.Hide();
+            homeScreen.Dispose();
+        }
 
         home?.UpdateServices();
         application.Container.UpdateServices();

@@ -5,9 +5,16 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
 {
     public async Task ExecuteAsync()
     {
+        // The login needs nothing from the steps below, so it travels while they run.
+        var loginService = container.GetInstance<LoginService>();
+        var login = loginService.LoginUserAsync();
+
         HandOut(await container.GetInstance<RemoteConfigHandler>().InitServicesAndGetRemoteConfigs());
 
+        await login;
+        loginService.TryUpdateAuthToken();
         container.GetInstance<SegmentService>().FetchSegment();
+        await loginService.TryLoadDataFromRemote();
 
         container.GetInstance<PlayerService>().TrySendDeviceMigrationEvent();
     }
@@ -17,5 +24,6 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
         var sections = remoteConfigs.CloudRemoteConfigs;
         container.GetInstance<PlayOnConfigService>().SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
         references.SceneContext.Container.RegisterSingletonUsingInstance(remoteConfigs);
+        container.GetInstance<InputService>().SetRemoteConfigs(remoteConfigs);
     }
 }

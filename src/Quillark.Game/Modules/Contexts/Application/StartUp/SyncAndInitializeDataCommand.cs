@@ -5,6 +5,7 @@ public sealed class SyncAndInitializeDataCommand(Container container) : ICommand
 {
     public async Task ExecuteAsync()
     {
+        await container.GetInstance<LoginService>().TryOverwriteRemoteData();
         container.InitializeDataInitializables();
         container.InitializeLateInitializables();
         await new InitializeServicesForNewDownloadCommand().ExecuteAsync();

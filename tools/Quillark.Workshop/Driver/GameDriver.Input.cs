@@ -1,0 +1,107 @@
+namespace Quillark.Workshop;
+
+// Everything here goes through the pointer and the keyboard. Positions are in the world, as the current camera sees it.
+public sealed partial class GameDriver
+{
+    private const int MostFramesToComeToRest = 45;
+
+    /// <summary>Clicks the thing of this name or text, as soon as a player could: once it is in view, uncovered and at rest.</summary>
+    public void Tap(string nameOrText, float patienceSeconds = 10)
+    {
+        Node? target = null;
+        WaitUntil(() => (target = Matching(nameOrText).FirstOrDefault(TakesTaps)) is not null, patienceSeconds, $"a chance to tap '{nameOrText}'");
+        LetComeToRest(target!);
+        TapAt(CenterOf(TouchedFor(target!)));
+    }
+
+    /// <summary>Whether a click on the thing of this name or text would reach it now.</summary>
+    public bool CanTap(string nameOrText) => Matching(nameOrText).Any(TakesTaps);
+
+    /// <summary>Clicks at once, whatever is there.</summary>
+    public void TapAt(Vector2 position)
+    {
+        PressAt(position);
+        ReleasePointer();
+    }
+
+    public Vector2 PositionOf(string nameOrText) => CenterOf(Find(nameOrText));
+
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.3f)
+    {
+        PressAt(from);
+        MoveTo(to, seconds);
+        ReleasePointer();
+    }
+
+    public void PressAt(Vector2 position)
+    {
+        Pointer.Press(ViewPointOf(position));
+        Step();
+    }
+
+    /// <summary>Moves the pointer in a straight line, at an even speed.</summary>
+    public void MoveTo(Vector2 position, float seconds = 0.3f)
+    {
+        var (from, to) = (Pointer.Position, ViewPointOf(position));
+        var frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            Pointer.Move(Vector2.Lerp(from, to, (float)frame / frames));
+            Step();
+        }
+    }
+
+    public void ReleasePointer()
+    {
+        Pointer.Release(Pointer.Position);
+        Step();
+    }
+
+    /// <summary>Turns the wheel over a place; positive is away from the player.</summary>
+    public void Scroll(Vector2 position, float notches)
+    {
+        Pointer.Move(ViewPointOf(position));
+        Pointer.Scroll(notches);
+        Step();
+    }
+
+    public void Type(string text)
+    {
+        Keyboard.Type(text);
+        Step();
+    }
+
+    public void Press(Key key)
+    {
+        Keyboard.Press(key);
+        Step();
+    }
+
+    private static Vector2 ViewPointOf(Vector2 position) => Camera.Current!.WorldToView(position);
+
+    // A name is often on the group around a button, and a text always on a child of it.
+    private static Node TouchedFor(Node node) => node.GetInChildren<TappableElement>(includeInactive: false)?.Node ?? node;
+
+    private bool TakesTaps(Node node)
+    {
+        var touched = TouchedFor(node);
+        var input = Get<InputService>();
+        List<UITouchableElement> hits = [];
+        return (input.IsActive || SystemTouchLayer.Top is not null)
+            && input.Raycaster.TryGetRaycastResult(hits, CenterOf(touched))
+            && hits.Exists(hit => touched.IsUnder(hit.Node) || hit.Node.IsUnder(touched));
+    }
+
+    private void LetComeToRest(Node node)
+    {
+        for (var frames = 0; frames < MostFramesToComeToRest; frames++)
+        {
+            var before = CenterOf(node);
+            Step();
+            if (Vector2.Distance(before, CenterOf(node)) < 0.01f)
+            {
+                return;
+            }
+        }
+    }
+}
