@@ -4,6 +4,7 @@ public sealed partial class InputService
 {
     private const string NoInternetPopUpName = "NoInternetConnectionPopUp";
 
+    private RemoteConfigs? _remoteConfigs;
     private bool _isListening;
 
     public void Initialize()
@@ -38,7 +39,9 @@ public sealed partial class InputService
         SignalBus.Get<RefreshInputsSignal>().Unsubscribe(Refresh);
     }
 
-    public bool HasInternetConnection() => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+    public void SetRemoteConfigs(RemoteConfigs remoteConfigs) => _remoteConfigs = remoteConfigs;
+
+    public bool HasInternetConnection() => BackendConnection.IsReachable;
 
     public void Deactivate()
     {
@@ -48,7 +51,7 @@ public sealed partial class InputService
     }
 
     private bool MustAskForConnection() =>
-        popUpService is PopUpService { PopUpConfigs.PopUpTemplates: var templates } && templates.ContainsKey(NoInternetPopUpName)
+        _remoteConfigs is { CloudRemoteConfigs.RootLevelConfigModel.IsNoInternetPopupEnable: true }
         && SystemTouchLayer.Top is null
         && !HasInternetConnection()
         && !popUpService.IsPopUpOpen(NoInternetPopUpName);

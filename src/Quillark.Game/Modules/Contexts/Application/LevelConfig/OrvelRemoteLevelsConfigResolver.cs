@@ -2,7 +2,6 @@ namespace Quillark.Game.Application;
 
 /// <summary>Chooses the run's level lists: the backend's if they come in time, else the cached ones, else the shipped ones.</summary>
 public sealed class OrvelRemoteLevelsConfigResolver(
-    PlayerService playerService,
     CloudRemoteConfigs cloudRemoteConfigs,
     HttpProxy httpProxy,
     BackendEnvironmentConfig backendEnvironmentConfig,
@@ -40,7 +39,7 @@ public sealed class OrvelRemoteLevelsConfigResolver(
         && !RemoteConfigValidation.IsNullOrHasNullElement(answer.InitialArenaLevels)
         && !RemoteConfigValidation.IsNullOrHasNullElement(answer.ArenaLoopLevels)
         && !RemoteConfigValidation.IsNullOrHasNullElement(answer.LevelConfigModels)
-        && answer.LevelConfigModels.Count >= playerService.GetMaxLevelCount();
+        && answer.LevelConfigModels.Count >= PlayerService.GetMaxLevelCount();
 
     public void ResolveAndCacheConfig()
     {

@@ -19,7 +19,7 @@ public sealed class RemoteConfigHandler(
         await fetcher.InitializeAsync();
         var sections = new CloudRemoteConfigResolver(fetcher, remoteConfigPersistence).ResolveAndGetConfigService();
 
-        var levels = new OrvelRemoteLevelsConfigResolver(playerService, sections, loginProxy, backendEnvironmentConfig, orvelConfigPersistence);
+        var levels = new OrvelRemoteLevelsConfigResolver(sections, loginProxy, backendEnvironmentConfig, orvelConfigPersistence);
         return new RemoteConfigs
         {
             CloudRemoteConfigs = sections,

@@ -23,7 +23,7 @@ public sealed partial class SyncService(
     /// <summary>Uploads every model. A failed upload loses nothing, since the next one carries them all again.</summary>
     public void TrySyncAllData(bool shouldFetchSegment)
     {
-        if (playerService.GetLevel() <= playerService.GetMaximumAllowedLevelProgressForUser())
+        if (playerService.GetLevel() <= PlayerService.GetMaximumAllowedLevelProgressForUser())
         {
             Upload(shouldFetchSegment).ForgetImportant();
         }
