@@ -51,6 +51,14 @@ public static class Palette
     /// <summary>The colour of a block or door; the rim's for one that has none.</summary>
     public static Color Of(Protocol.BlockColorType color) => (uint)color < BlockColors.Length ? BlockColors[(int)color] : Rim;
 
+    /// <summary>The colour of the panels that belong to a level.</summary>
+    public static Color PanelFor(LevelDifficultyType difficulty) => difficulty switch
+    {
+        LevelDifficultyType.Hard => HardPanel,
+        LevelDifficultyType.SuperHard => SuperHardPanel,
+        _ => Panel,
+    };
+
     public static Color Darker(this Color color, float share) => color.Mix(Ink, share);
 
     public static Color Lighter(this Color color, float share) => color.Mix(Color.White, share);

@@ -107,7 +107,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
         _popUps.Push(popUp);
         var node = popUp.Node;
         var root = ContextsContainer.Find<IUIRoot>();
-        node.SortingGroup = new DrawOrder(new SortingLayer("PopUp", 100), _popUps.Count);
+        node.SortingGroup = new DrawOrder(Layers.PopUp, _popUps.Count);
         (node.Get<TouchLayer>() ?? node.Add(new TouchLayer(0))).Order = _popUps.Count * TouchLayer.PopUpStep;
         node.LocalScale = root?.GetCameraScaleRatio() ?? Vector2.One;
         node.LocalPosition = Node.ToLocal(Camera.Current?.Node.Position ?? Vector2.Zero);

@@ -1,0 +1,48 @@
+namespace Quillark.Game.Theme;
+
+/// <summary>What the kit puts around a popup's content. It springs open each time that the popup appears.</summary>
+public sealed class PopUpFrame : Component
+{
+    private const float FadeSeconds = 0.14f;
+
+    private Tween? _opening;
+
+    /// <summary>The dimming, or a full screen's background.</summary>
+    public required SpriteRenderer Backdrop { get; init; }
+
+    /// <summary>Everything in front of the backdrop.</summary>
+    public required Node Body { get; init; }
+
+    public SpriteRenderer? Panel { get; init; }
+
+    public Caption? Plate { get; init; }
+
+    public Button? CloseButton { get; init; }
+
+    /// <summary>Switch this off in the template of a popup that makes its own entrance.</summary>
+    public bool AnimatesOpening { get; set; } = true;
+
+    public void SetTitle(string text) => Plate?.Text = text;
+
+    public void SetColor(Color color) => Panel?.Sprite = Skins.Panel(color, Panel.Size.X, Panel.Size.Y);
+
+    public void SetDifficulty(LevelDifficultyType difficulty) => SetColor(Palette.PanelFor(difficulty));
+
+    protected override void OnEnabled()
+    {
+        if (!AnimatesOpening)
+        {
+            return;
+        }
+
+        var config = CommonPopUpAnimationConfig.Default;
+        _opening = Tween.Sequence()
+            .Append(config.PlayPopUpOpenScale(Body.Scaled(Panel is null ? 0.94f : config.PopUpOpenScaleStart)))
+            .Join(Backdrop.TweenOpacity(1, FadeSeconds).From(0))
+            .Join(Body.TweenOpacity(1, FadeSeconds / 2).From(0))
+            .Unscaled()
+            .Link(this);
+    }
+
+    protected override void OnDisabled() => _opening?.Kill();
+}
