@@ -34,4 +34,27 @@ public sealed class AnalyticsTests : FrameworkTest
 
         Assert.Equal([new("adjust_id", "empty"), new("own", "value"), new("adjust_id", "abc")], _logged);
     }
+
+    [Fact]
+    public void During_a_level_the_inventory_counts_the_life_in_play()
+    {
+        ContextsContainer.CurrentContext = ContextsContainer.GamePlayContext = new SceneContext();
+        EventSender.SetInventoryService(new Wallet());
+
+        EventSender.SendEvent(new Event("move") { ["own"] = 0 });
+
+        Assert.Equal(
+            "own=0 coin_inventory=10 life_inventory=21 time_freeze_inventory=50 rocket_inventory=40 ufo_inventory=30 "
+            + "limitless_life_duration_inventory=90 adjust_id=empty",
+            string.Join(' ', _logged.Select(parameter => $"{parameter.Key}={parameter.Value}")));
+    }
+
+    private sealed class Wallet : IInventoryHoldings
+    {
+        public int GetCurrencyAmountByTypeIncludingPending(CurrencyType type) => (int)type * 10;
+
+        public bool HasLimitlessCurrencyByTypeIncludingPending(CurrencyType type) => true;
+
+        public DateTime GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType type) => Clock.UtcNow.AddSeconds(90.9);
+    }
 }

@@ -9,6 +9,9 @@ public sealed class ShuffleBoosterSignal : Signal;
 /// <summary>The player chose this attack.</summary>
 public sealed class AttackChoiceSelectedSignal : Signal<string>;
 
+/// <summary>This booster waits for the player to pick a block.</summary>
+public sealed class BlockSelectionStartedSignal : Signal<CurrencyType>;
+
 /// <summary>The board took the block picked for a booster.</summary>
 public sealed class BlockSelectionCompletedSignal : Signal;
 

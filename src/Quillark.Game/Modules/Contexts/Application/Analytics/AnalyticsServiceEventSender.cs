@@ -11,12 +11,16 @@ public interface IEventSender
 /// <summary>Turns events into the analytics service's typed parameters and adds the ones that most events share.</summary>
 public sealed class AnalyticsServiceEventSender(IAnalyticsService service, Func<bool> isReady) : IEventSender
 {
+    private readonly InventoryParametersProvider _inventory = new();
+
+    public void SetInventoryService(IInventoryHoldings inventoryService) => _inventory.Inventory = inventoryService;
+
     public void SendEvent(Event analyticsEvent)
     {
         if (isReady())
         {
             var attributionId = string.IsNullOrEmpty(AttributionIdService.AttributionId) ? "empty" : AttributionIdService.AttributionId;
-            Log(analyticsEvent.Name, [.. analyticsEvent.Data, new("adjust_id", attributionId)]);
+            Log(analyticsEvent.Name, [.. analyticsEvent.Data, .. _inventory.GetInventoryParameters(), new("adjust_id", attributionId)]);
         }
     }
 

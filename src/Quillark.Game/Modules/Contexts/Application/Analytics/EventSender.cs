@@ -27,6 +27,8 @@ public static partial class EventSender
     public static void Initialize(IAnalyticsService service, Func<bool> isReady) =>
         _sender = new AnalyticsServiceEventSender(service, isReady);
 
+    public static void SetInventoryService(IInventoryHoldings inventoryService) => _sender?.SetInventoryService(inventoryService);
+
     /// <summary>Sends the event's own parameters, followed by the player's inventory and the attribution id.</summary>
     public static void SendEvent(Event analyticsEvent) => _sender?.SendEvent(analyticsEvent);
 

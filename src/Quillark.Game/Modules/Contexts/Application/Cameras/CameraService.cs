@@ -27,6 +27,7 @@ public sealed class CameraService : IService
     public void ShowApplicationCameraAndShowLoadingView()
     {
         SwitchTo(ApplicationContextCamera);
+        ContextsContainer.Find<SplashView>()?.Show();
     }
 
     public void ShowHomeCameraAndEnableInput() => RevealAndEnableInput(HomeContextCamera);
@@ -66,6 +67,7 @@ public sealed class CameraService : IService
     private void Reveal(Camera? camera)
     {
         SwitchTo(camera);
+        ContextsContainer.Find<SplashView>()?.RequestHiding();
     }
 
     private void SwitchTo(Camera? camera)

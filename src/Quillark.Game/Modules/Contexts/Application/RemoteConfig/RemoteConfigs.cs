@@ -24,6 +24,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public PlayOnConfigModel PlayOnConfigModel { get; set; } = new();
     public PlayOnConfigModelFromBackend PlayOnConfigModelFromBackend { get; set; } = new();
     public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
+    public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
 
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>

@@ -32,6 +32,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     {
         Ready(new LocalizationService());
         Ready(new DeviceService());
+        Ready(new DevicePerformanceService());
     }
 
     private void RegisterRewardsAndPurchases()

@@ -1,0 +1,40 @@
+namespace Quillark.Game.Application;
+
+/// <summary>What analytics reads of the player's wallet: amounts that count what is granted but not yet shown.</summary>
+public interface IInventoryHoldings
+{
+    int GetCurrencyAmountByTypeIncludingPending(CurrencyType type);
+
+    bool HasLimitlessCurrencyByTypeIncludingPending(CurrencyType type);
+
+    DateTime GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType type);
+}
+
+/// <summary>The inventory parameters that follow an event's own. There are none until the wallet is handed over.</summary>
+public sealed class InventoryParametersProvider
+{
+    public IInventoryHoldings? Inventory { get; set; }
+
+    public OrderedDictionary<string, object> GetInventoryParameters()
+    {
+        if (Inventory is not { } inventory)
+        {
+            return [];
+        }
+
+        // A level takes its life when it starts and gives it back on a win, so during play that life still counts.
+        var lifeInPlay = ContextsContainer.IsGamePlayContext ? 1 : 0;
+        var limitless = inventory.HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life)
+            ? inventory.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life) - Clock.UtcNow
+            : TimeSpan.Zero;
+        return new()
+        {
+            ["coin_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin),
+            ["life_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Life) + lifeInPlay,
+            ["time_freeze_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.TimeFreeze),
+            ["rocket_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Rocket),
+            ["ufo_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Ufo),
+            ["limitless_life_duration_inventory"] = Math.Max(0, (int)limitless.TotalSeconds),
+        };
+    }
+}
