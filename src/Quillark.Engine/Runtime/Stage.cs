@@ -100,6 +100,7 @@ public sealed class Stage : IDisposable
         Components.Run(FrameHooks.Update);
         Wait.ResumeDue();
         Tween.AdvanceAll();
+        ClipPlayer.AdvanceAll();
         Components.Run(FrameHooks.LateUpdate);
     }
 

@@ -3,7 +3,8 @@ namespace Quillark.Engine;
 /// <summary>Frame time, in seconds. Game time follows <see cref="Scale"/> and skips long stalls; real time does neither.</summary>
 public static class Time
 {
-    public const float FixedDelta = 0.02f;
+    /// <summary>Shorter than a frame, so that every frame has a step and a dragged body never stutters.</summary>
+    public const float FixedDelta = 0.005f;
 
     // A stall longer than this would otherwise be paid for by the player's countdown.
     private const float LongestGameFrame = 1f / 3;

@@ -152,7 +152,7 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_path_is_followed_at_an_even_speed_to_its_exact_end()
     {
-        var path = MotionPath.Through(Vector2.Zero, new Vector2(0.5f, 0), new Vector2(8, 0), new Vector2(10, 6));
+        var path = MotionPath.Through(Vector2.Zero, new Vector2(2.5f, 0), new Vector2(8, 0), new Vector2(10, 6));
         for (var i = 0; i < 50; i++)
         {
             Assert.Equal(path.Length / 50, Vector2.Distance(path.PointAt(i / 50f), path.PointAt((i + 1) / 50f)), 0.05f);

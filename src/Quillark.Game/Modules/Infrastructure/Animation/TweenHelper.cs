@@ -3,6 +3,14 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>Builds tweens from the option records of a config, so that a view names only the target and the record.</summary>
 public static class TweenHelper
 {
+    public static Tween DoSize(SpriteRenderer sprite, Vector2Options options) => Build(sprite.DoSize, options, takesCurve: false, takesFrom: false);
+
+    public static Tween DoSizeX(SpriteRenderer sprite, FloatOptions options) =>
+        sprite.DoSizeX(options.EndValue, options.TweenOptions.Duration).Timed(options.TweenOptions, takesCurve: false);
+
+    public static Tween DoSizeY(SpriteRenderer sprite, FloatOptions options) =>
+        sprite.DoSizeY(options.EndValue, options.TweenOptions.Duration).Timed(options.TweenOptions, takesCurve: false);
+
     public static Tween DoScale(ISceneItem target, Vector3Options options) => Build(target.TweenScale, options);
 
     public static Tween DoScaleX(ISceneItem target, FloatOptions options) => Build(target.TweenScaleX, options);
@@ -28,6 +36,13 @@ public static class TweenHelper
         var (amount, timing) = (options.Vector3Options.EndValue, options.Vector3Options.TweenOptions);
         return target.PunchScale(amount, timing.Duration, options.Vibrato, options.Elasticity).Timed(timing, takesCurve: false);
     }
+
+    public static Tween DoFloat(Renderer renderer, MaterialOptions options) =>
+        Build(options.PropertyID == MaterialProperty.Grey ? renderer.TweenGrey : renderer.TweenFlash, options);
+
+    public static Tween DoFade(SpriteRenderer sprite, FloatOptions options) => Build(sprite.TweenFade, options, takesCurve: false);
+
+    public static Tween DoFade(TextRenderer label, FloatOptions options) => Build(label.TweenFade, options);
 
     /// <summary>Gives a tween a record's delay and its ease or curve.</summary>
     public static T Timed<T>(this T tween, TweenOptions timing, bool takesCurve = true)

@@ -68,6 +68,24 @@ public sealed record Vector3Options : ValueOptions<Vector2>
     }
 }
 
+/// <summary>The ways in which a renderer's surface can be changed by degrees.</summary>
+public enum MaterialProperty
+{
+    Flash,
+    Grey,
+}
+
+/// <summary>A tuned tween of a renderer's surface.</summary>
+public sealed record MaterialOptions : ValueOptions<float>
+{
+    public MaterialOptions(float end = 0, TweenOptions? timing = null, float? from = null)
+        : base(end, timing, from)
+    {
+    }
+
+    public MaterialProperty PropertyID { get; set; }
+}
+
 /// <summary>A tuned punch; the end value of <see cref="Vector3Options"/> is how far it hits.</summary>
 public sealed record PunchOptions
 {
