@@ -7,7 +7,7 @@ internal static class NoInternetConnectionPopUpTemplate
     [
         Kit.Inset(height: 5.4f,
         [
-            Kit.Rays(5f).At(0, 0.6f),
+            Kit.Rays(4.4f).At(0, 0.5f),
             Kit.Picture(Art.Load("NoInternet/lost-signal"), size: 3.3f).At(0, 0.7f),
             Kit.Paragraph("NoInternetText").At(0, -1.75f),
         ]),
