@@ -33,6 +33,13 @@ public sealed class KeyboardBar : Component, INativeKeyboardBridge
 
     public event Action? OnKeyboardDismissedEvent;
 
+    /// <summary>The keyboard service, with a bar of its own as its child.</summary>
+    public static KeyboardService BuildService()
+    {
+        var bar = new KeyboardBar();
+        return new KeyboardService(bar).With(bar);
+    }
+
     public void Show(string? placeholder, string? initial)
     {
         _field.Placeholder!.Text = placeholder ?? "";

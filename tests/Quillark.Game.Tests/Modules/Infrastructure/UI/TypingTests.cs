@@ -57,7 +57,7 @@ public sealed class TypingTests : IDisposable
     [Fact]
     public void The_keyboard_bar_sends_at_enter_and_is_cancelled_only_by_a_tap_well_above_it()
     {
-        var keyboard = new KeyboardService(new KeyboardBar().Spawn()).Spawn();
+        var keyboard = KeyboardBar.BuildService().Spawn();
         var heard = new List<string>();
         keyboard.Initialize();
         keyboard.OnInputSubmited += text => heard.Add($"sent {text}");

@@ -12,6 +12,7 @@ public sealed class ApplicationContextMonoReferences
     public BackendEnvironmentConfig BackendEnvironmentConfig { get; } = BackendEnvironmentConfig.For(BackendConnection.Address);
     public SplashView SplashView { get; } = new();
     public PopUpService PopUpService { get; } = new();
+    public KeyboardService KeyboardService { get; } = KeyboardBar.BuildService();
     public CloudServicesInitializer CloudServicesInitializer { get; } = new();
     public FrameRateHandler FrameRateHandler { get; } = new();
 }

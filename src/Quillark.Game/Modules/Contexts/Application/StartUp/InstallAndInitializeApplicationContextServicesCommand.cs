@@ -23,6 +23,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterSceneComponents()
     {
         Ready<IPopUpService>(references.PopUpService);
+        Ready(references.KeyboardService);
         Ready(references.FrameRateHandler);
         Ready(references.CustomUpdater);
         Ready(references.CameraController);

@@ -103,6 +103,10 @@ public sealed class CanvasUIRoot : Component, IUIRoot
 
     public Vector2 GetCameraScaleRatio() => Vector2.One;
 
+    public Vector2 CalculateScaleRatioFromReference() => Vector2.One;
+
+    public bool IsSmallScreen() => false;
+
     public void Dispose()
     {
     }

@@ -1,0 +1,27 @@
+namespace Quillark.Workshop;
+
+public sealed partial class GameDriver
+{
+    /// <summary>Opens a popup as a feature would, and waits until it has sprung open.</summary>
+    public void Open(PopUpArguments arguments)
+    {
+        SkipSplash();
+        arguments.Open();
+        Advance(0.4f);
+    }
+
+    /// <summary>Runs the game until a popup of this class is on top, and returns it.</summary>
+    public T WaitForPopUp<T>(float seconds = 30)
+        where T : class, IPopUp
+    {
+        WaitUntil(() => OpenPopUp == typeof(T).Name, seconds, $"the popup {typeof(T).Name}");
+        return Get<IPopUpService>().GetPopUp<T>()!;
+    }
+
+    /// <summary>Takes the splash away at once and lets touches through.</summary>
+    public void SkipSplash()
+    {
+        Get<SplashView>().Hide();
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+}
