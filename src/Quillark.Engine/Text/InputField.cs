@@ -84,7 +84,8 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
     {
         var point = label.Node.ToLocal(worldPoint);
         Focus();
-        MoveCaret(StringInfo.ParseCombiningCharacters(_text).Append(_text.Length).MinBy(index => Vector2.Distance(label.CaretAt(index), point)));
+        var places = StringInfo.ParseCombiningCharacters(_text).Append(_text.Length);
+        MoveCaret(places.MinBy(index => Vector2.Distance(label.CaretAt(index), point)));
     }
 
     public void Blur()

@@ -23,7 +23,10 @@ public sealed class KitSampler : APopup
             Kit.Text("Every piece,\nall in one place", 0.46f, TextStyles.Body).At(1.15f, 0.45f),
             popup._bar = Kit.Bar(4f).At(1.15f, -0.7f),
         ]),
-        Kit.Row(3.7f, popup._coins = Kit.Counter(Art.Coin, width: 3f, height: 0.8f).At(0.24f, 0), popup._countdown = Kit.Countdown()).Below(0.25f),
+        Kit.Row(
+            3.7f,
+            popup._coins = Kit.Counter(Art.Coin, width: 3f, height: 0.8f).At(0.24f, 0),
+            popup._countdown = Kit.Countdown()).Below(0.25f),
         Kit.Group(
             popup._toggle = Kit.Toggle().At(-2.45f, 0),
             Kit.IconToggle(Symbols.Sound, size: 1.1f).At(-0.55f, 0),

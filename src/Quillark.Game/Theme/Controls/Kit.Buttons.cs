@@ -8,17 +8,21 @@ public static partial class Kit
     public const float ButtonHeight = 1.6f;
 
     /// <summary>A glossy button with a word on it; green unless coloured. No term leaves it empty.</summary>
-    public static Button Button(string? term, Color? color = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
+    public static Button Button(
+        string? term, Color? color = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null) =>
         Button<Button>(term, color, width, height, icon);
 
-    public static T Button<T>(string? term, Color? color = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null)
+    public static T Button<T>(
+        string? term, Color? color = null, float width = ButtonWidth, float height = ButtonHeight, Sprite? icon = null)
         where T : Button, new() => Dress(new T(), term, icon, color ?? Palette.Go, new Vector2(width, height), hasPrice: false);
 
     /// <summary>A word, a currency and an amount, which the view sets with <see cref="ButtonFace.SetPrice(int)"/>.</summary>
-    public static Button PriceButton(string? term, Sprite? currency, Color? color = null, float width = ButtonWidth, float height = ButtonHeight) =>
+    public static Button PriceButton(
+        string? term, Sprite? currency, Color? color = null, float width = ButtonWidth, float height = ButtonHeight) =>
         PriceButton<Button>(term, currency, color, width, height);
 
-    public static T PriceButton<T>(string? term, Sprite? currency, Color? color = null, float width = ButtonWidth, float height = ButtonHeight)
+    public static T PriceButton<T>(
+        string? term, Sprite? currency, Color? color = null, float width = ButtonWidth, float height = ButtonHeight)
         where T : Button, new() => Dress(new T(), term, currency, color ?? Palette.Go, new Vector2(width, height), hasPrice: true);
 
     /// <summary>A square or round button with a picture, usually one of the <see cref="Symbols"/>.</summary>
@@ -39,7 +43,8 @@ public static partial class Kit
         DressWithIcon(new InfoPopUpButton(popupName), Symbols.Info, Palette.Blue, size, round: true).Named("Info");
 
     /// <summary>Makes a button of any art, or of none.</summary>
-    public static Button Touchable(float width, float height, params ReadOnlySpan<ISceneItem?> art) => Touchable(new Button(), width, height, art);
+    public static Button Touchable(float width, float height, params ReadOnlySpan<ISceneItem?> art) =>
+        Touchable(new Button(), width, height, art);
 
     public static T Touchable<T>(T element, float width, float height, params ReadOnlySpan<ISceneItem?> art)
         where T : UITouchableElement
@@ -56,9 +61,11 @@ public static partial class Kit
     public static Button TapAnywhere() => TapAnywhere<Button>();
 
     public static T TapAnywhere<T>()
-        where T : Button, new() => Touchable(
-            new T { RaycastOrder = -1, UseScaleAnimation = false, ButtonSfxType = ButtonSfxType.SoftButton }, View.Width * 4, View.Height * 4)
-            .Named("TapAnywhere");
+        where T : Button, new()
+    {
+        var button = new T { RaycastOrder = -1, UseScaleAnimation = false, ButtonSfxType = ButtonSfxType.SoftButton };
+        return Touchable(button, View.Width * 4, View.Height * 4).Named("TapAnywhere");
+    }
 
     private static T Dress<T>(T button, string? term, Sprite? icon, Color color, Vector2 size, bool hasPrice)
         where T : Button

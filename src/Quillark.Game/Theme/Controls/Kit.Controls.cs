@@ -10,7 +10,8 @@ public static partial class Kit
         var on = Side("ToggleOn", Palette.Go, travel);
         var off = Side("ToggleOff", Palette.Disabled, -travel);
         var animation = new RadioToggleAnimationV2(on, off);
-        var toggle = Touchable(new RadioToggle(animation), width, height, Well(width, height * 0.86f), on.Text, off.Text, on.Knob, off.Knob);
+        var track = Well(width, height * 0.86f);
+        var toggle = Touchable(new RadioToggle(animation), width, height, track, on.Text, off.Text, on.Knob, off.Knob);
         toggle.And(animation).SetToggle(false);
         return toggle;
 

@@ -6,9 +6,11 @@ public static partial class Kit
 {
     public const float PopupWidth = 8.1f;
 
-    /// <summary>A panel as tall as its content, over the dimmed scene. No title leaves out the plate; "" leaves it for the view to fill.</summary>
+    /// <summary>A panel as tall as its content, over the dimmed scene.</summary>
+    /// <param name="title">A term. Null leaves out the plate; "" leaves it for the view to fill.</param>
     /// <param name="closable">Whether there is a cross that closes it, when the content lists no <see cref="CloseButton()"/>.</param>
-    public static T Popup<T>(string? title, Func<T, ISceneItem?[]> content, bool closable = true, Color? color = null, float width = PopupWidth)
+    public static T Popup<T>(
+        string? title, Func<T, ISceneItem?[]> content, bool closable = true, Color? color = null, float width = PopupWidth)
         where T : Component, IPopUp, new()
     {
         const float footroom = 0.78f;
@@ -23,7 +25,7 @@ public static partial class Kit
         return Framed(popup, new PopUpFrame { Backdrop = Dim(), Body = body, Panel = panel, Plate = plate, CloseButton = close });
     }
 
-    /// <summary>A page that covers the view, with its title on a band across the top. The content is placed from the view's centre.</summary>
+    /// <summary>A page that covers the view, with its title on a band across the top. Content is placed from the view's centre.</summary>
     public static T FullScreen<T>(string? title, Func<T, ISceneItem?[]> content, bool closable = true, SpriteRenderer? background = null)
         where T : Component, IPopUp, new()
     {
@@ -37,7 +39,7 @@ public static partial class Kit
         return Framed(popup, new PopUpFrame { Backdrop = background ?? Sky(), Body = body, Plate = plate, CloseButton = close });
     }
 
-    /// <summary>Content straight on the dimmed scene, placed from the view's centre: a cheer, a prize, a page of instructions.</summary>
+    /// <summary>Content straight on the dimmed scene, placed from the view's centre: a cheer, a prize, instructions.</summary>
     public static T Overlay<T>(Func<T, ISceneItem?[]> content, bool tapToClose = false)
         where T : Component, IPopUp, new()
     {
@@ -59,7 +61,8 @@ public static partial class Kit
     public static Node Space(float height, params ReadOnlySpan<ISceneItem?> children) =>
         Group(children).And(new BasicUIElement(Rect.Around(Vector2.Zero, new Vector2(InsetWidth, height))));
 
-    private static Caption? TitlePlate(string? title, float width) => title is null ? null : Plate(title == "" ? null : title, width).Named("Title");
+    private static Caption? TitlePlate(string? title, float width) =>
+        title is null ? null : Plate(title == "" ? null : title, width).Named("Title");
 
     private static (ISceneItem?[] Items, Button? Close) SetCloseButtonApart(ISceneItem?[] items, bool closable)
     {

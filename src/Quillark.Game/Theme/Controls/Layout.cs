@@ -16,7 +16,8 @@ public static class ControlTemplates
     extension(Button button)
     {
         /// <summary>The pieces of a button that the kit dressed.</summary>
-        public ButtonFace Face => button.Node.Get<ButtonFace>() ?? throw new InvalidOperationException($"'{button.Node}' is no kit button.");
+        public ButtonFace Face =>
+            button.Node.Get<ButtonFace>() ?? throw new InvalidOperationException($"'{button.Node}' is no kit button.");
     }
 
     extension<T>(T button)

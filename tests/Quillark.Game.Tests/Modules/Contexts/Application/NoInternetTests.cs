@@ -9,9 +9,9 @@ public sealed class NoInternetTests
     {
         var switches = $$"""{ "IsNoInternetPopupEnable": {{isEnabled}} }""";
         using var game = GameDriver.Start(new GameSetup { Config = { [nameof(RootLevelConfigModel)] = switches } });
-        game.SkipSplash();
         game.Link.Condition = BackendCondition.Absent;
-        game.WaitUntil(() => !BackendConnection.IsReachable, 600, "a request that finds the backend gone");
+        game.CloseAndRelaunch();
+        game.SkipSplash();
 
         game.TapAt(new Vector2(0, 8));
         Assert.Equal(popUp, game.OpenPopUp);

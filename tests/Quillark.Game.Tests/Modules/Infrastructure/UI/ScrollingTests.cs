@@ -165,7 +165,8 @@ public sealed class ScrollingTests
         return list;
     }
 
-    private static List<Row> Rows(ScrollList<int> list) => [.. list.Node.GetAllInChildren<Row>(includeInactive: false).OrderBy(row => -row.Y)];
+    private static List<Row> Rows(ScrollList<int> list) =>
+        [.. list.Node.GetAllInChildren<Row>(includeInactive: false).OrderBy(row => -row.Y)];
 
     private static List<int> Shown(ScrollList<int> list) => Rows(list).ConvertAll(row => row.Item);
 

@@ -3,7 +3,7 @@ namespace Quillark.Game.Application;
 internal static class NoInternetConnectionPopUpTemplate
 {
     [PopUpTemplate]
-    public static NoInternetConnectionPopUp Build() => Kit.Popup<NoInternetConnectionPopUp>("NoInternetTitle", closable: false, content: popup =>
+    public static NoInternetConnectionPopUp Build() => Kit.Popup<NoInternetConnectionPopUp>("NoInternetTitle", popup =>
     [
         Kit.Inset(height: 5.4f,
         [
@@ -12,5 +12,5 @@ internal static class NoInternetConnectionPopUpTemplate
             Kit.Paragraph("NoInternetText").At(0, -1.75f),
         ]),
         popup.RetryButton = Kit.Button("NoInternetRetry").Below(),
-    ]);
+    ], closable: false);
 }

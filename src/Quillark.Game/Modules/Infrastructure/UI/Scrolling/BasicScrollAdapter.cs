@@ -48,7 +48,8 @@ public sealed class BasicScrollAdapter(Node content, ScrollViewAdapter scrollVie
 
     public int GetScrollElementsCount() => _scrollElements.Count;
 
-    public MaxMin GetLocalLimit() => _scrollElements is [var first, ..] ? new MaxMin(Edge(first, 1), Edge(_scrollElements[^1], -1)) : default;
+    public MaxMin GetLocalLimit() =>
+        _scrollElements is [var first, ..] ? new MaxMin(Edge(first, 1), Edge(_scrollElements[^1], -1)) : default;
 
     public float GetScrollContentSize() => _scrollElements.Sum(element => element.Size.Y);
 

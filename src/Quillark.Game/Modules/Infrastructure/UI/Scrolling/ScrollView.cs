@@ -126,7 +126,8 @@ public abstract class ScrollView : UITouchableElement, IDraggable, IWheelScrolla
         var overshoot = ScrollPosition + amount - Limits.Clamp(ScrollPosition + amount);
         if (amount != 0)
         {
-            ChangeContentPosition(ScrollPosition + (amount * overshoot > 0 ? amount / (MathF.Abs(overshoot) * ScrollResistance + 1) : amount));
+            var resistance = amount * overshoot > 0 ? MathF.Abs(overshoot) * ScrollResistance : 0;
+            ChangeContentPosition(ScrollPosition + amount / (resistance + 1));
         }
     }
 

@@ -49,7 +49,8 @@ public sealed class StickyScrollElementsController(
         }
 
         var row = basicScrollAdapter.GetViewAt(_stickyElementIndex);
-        var (wasShown, isShown) = (copy.Node.ActiveSelf, row is null ? isOutOfRange : (row.Node.Position - copy.Node.Position).Y * side > 0);
+        var wasShown = copy.Node.ActiveSelf;
+        var isShown = row is null ? isOutOfRange : (row.Node.Position - copy.Node.Position).Y * side > 0;
         copy.SetActive(isShown);
         if (isShown && !wasShown)
         {
