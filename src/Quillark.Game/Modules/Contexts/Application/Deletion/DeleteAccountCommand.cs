@@ -32,18 +32,18 @@ public sealed class DeleteAccountCommand : ICommand
     }
 }
 
-/// <summary>Starts the deletion from the button on its node. It shows only at home, and only while deletion is offered.</summary>
-public sealed class DeleteAccountButton(Button button) : Component
+/// <summary>Starts the deletion. It shows only at home, and only while deletion is offered.</summary>
+public sealed class DeleteAccountButton : Button
 {
+    public override void OnSelectSuccess()
+    {
+        base.OnSelectSuccess();
+        new DeleteAccountCommand().ExecuteAsync().Forget();
+    }
+
     protected override void OnCreated()
     {
-        if (ContextsContainer.IsHomeContext && ContextsContainer.Get<AccountDeleteService>().IsAccountDeleteEnabled())
-        {
-            button.OnSelectSuccessEvent += () => new DeleteAccountCommand().ExecuteAsync().Forget();
-        }
-        else
-        {
-            Node.SetActive(false);
-        }
+        base.OnCreated();
+        Node.SetActive(ContextsContainer.IsHomeContext && ContextsContainer.Get<AccountDeleteService>().IsAccountDeleteEnabled());
     }
 }

@@ -1,0 +1,36 @@
+namespace Quillark.Workshop;
+
+internal static class AccountScreens
+{
+    [Screen("ban")]
+    public static GameDriver Ban() => Showing<BanPopup>();
+
+    [Screen("delete-account")]
+    public static GameDriver DeleteAccount() => Showing<AccountDeletionInfoPopup>();
+
+    [Screen("delete-account-confirm")]
+    public static GameDriver Confirm() => Showing<AccountDeleteConfirmationPopup>();
+
+    [Screen("delete-account-pending")]
+    public static GameDriver Pending() => Showing<AccountDeletionCancelPopup>();
+
+    [Screen("delete-account-done")]
+    public static GameDriver Done() => Showing<AccountDeletedPopup>();
+
+    [Screen("socket-test")]
+    public static GameDriver SocketTest() => Showing<WebSocketTestSuit>().Then(game =>
+    {
+        game.Tap("Start");
+        game.Advance(seconds: 10);
+        game.Tap("Join");
+        game.Advance(seconds: 10);
+    });
+
+    private static GameDriver Showing<TPopup>() where TPopup : IPopUp => GameDriver.AtLevel(30).Then(game =>
+    {
+        game.Get<SplashView>().Hide();
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        PopUpArguments.For<TPopup>().Open();
+        game.Advance(seconds: 1);
+    });
+}
