@@ -42,6 +42,8 @@ public sealed class AccountDeleteService(
 
     public async Task<bool> CancelAccountDeleteRequest()
     {
+        // A late login waits for the player to be idle, which the popup that asks for this would never let them be.
+        loginService.TryUpdateAuthToken();
         if (!IsDone(await remoteService.SendCancelDeleteRequest()))
         {
             return false;

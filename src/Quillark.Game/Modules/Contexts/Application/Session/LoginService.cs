@@ -19,7 +19,6 @@ public sealed class LoginService(
     private ApiResponse<LoginResponse>? _loginResponse;
     private float _coolDownDurationAsSeconds = 5;
     private bool _isRetrying;
-    private AccountDeleteStatus _deletionStatus;
 
     public TokenService TokenService { get; } = new();
 
@@ -78,11 +77,11 @@ public sealed class LoginService(
 
     public bool TryGetDeletionStatus(out AccountDeleteStatus status)
     {
-        status = _deletionStatus;
+        status = (AccountDeleteStatus)(Account?.DeletionState ?? DeletionState.None);
         return Account is not null;
     }
 
-    public void ResetDeletionStatus() => _deletionStatus = AccountDeleteStatus.None;
+    public void ResetDeletionStatus() => Account?.DeletionState = DeletionState.None;
 
     public void SetPlayerIdleDetectionService(IPlayerIdleDetector manager) => _homeIdleDetectionManager = manager;
 
@@ -109,7 +108,6 @@ public sealed class LoginService(
         playerService.SetUserPublicId(account.UserPublicId);
         playerService.SetCountryCode(account.Country);
         updateService.SetForceUpdateStatus(account.ForceUpdate);
-        _deletionStatus = (AccountDeleteStatus)account.DeletionState;
     }
 
     private void ApplyName(LoginResponse account)

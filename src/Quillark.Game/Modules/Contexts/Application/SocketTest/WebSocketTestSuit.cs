@@ -35,7 +35,7 @@ public sealed class WebSocketTestSuit : APopup
         Log.SetActive(true);
         AddLine("[WebSocket] Test!", Color.White);
         var urls = ContextsContainer.Get<BackendEnvironmentConfig>().CurrentSettings;
-        _webSocketManager.Start(new Uri(UseEcho.IsOn ? urls.EchoSocket : urls.TeamsChat));
+        _webSocketManager.Start(new Uri(UseEcho.IsToggleOn ? urls.EchoSocket : urls.TeamsChat));
     }
 
     public void Join() => _webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, Room, WebSocketChannels.Chat);

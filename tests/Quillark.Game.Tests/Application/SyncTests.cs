@@ -1,0 +1,175 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Game.Tests;
+
+public sealed class SyncTests
+{
+    [Fact]
+    public void Wiping_the_game_folder_brings_the_progress_and_the_name_back()
+    {
+        using var game = UploadedAt(level: 42);
+        game.Await(game.Get<SyncService>().ChangeProfileInfo(new ProfileInfo { userName = "Ann" }));
+
+        WipeAndRelaunch(game);
+
+        Assert.Equal((42, "Ann"), (Level(game), game.Get<PlayerService>().GetProfileInfo().userName));
+        Assert.Equal("regular", game.Get<SegmentService>().GetSegment());
+    }
+
+    [Theory]
+    [InlineData(BackendCondition.Absent)]
+    [InlineData(BackendCondition.Slow)]
+    [InlineData(BackendCondition.Failing)]
+    [InlineData(BackendCondition.Garbage)]
+    public void A_late_login_with_newer_data_restarts_in_place(BackendCondition trouble)
+    {
+        using var game = UploadedAt(level: 42);
+        game.Link.Condition = trouble;
+        WipeAndRelaunch(game);
+        game.Get<LoginService>().SetPlayerIdleDetectionService(new AlwaysIdle());
+        Assert.Equal(1, Level(game));
+        var arrivals = 0;
+        SignalBus.Get<ContextChangedSignal>().Subscribe(() => arrivals++);
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitUntil(() => arrivals > 0);
+        game.Advance(seconds: 30, frameSeconds: 0.25f);
+
+        Assert.Equal((42, 1), (Level(game), arrivals));
+        game.KillAndRelaunch();
+        Assert.Equal(42, Level(game));
+    }
+
+    [Fact]
+    public void A_late_login_that_is_behind_keeps_what_was_played_offline()
+    {
+        using var game = UploadedAt(level: 42);
+        game.Link.Condition = BackendCondition.Absent;
+        game.KillAndRelaunch();
+        game.Get<LoginService>().SetPlayerIdleDetectionService(new AlwaysIdle());
+        game.Get<PlayerService>().IncreaseLevelProgress();
+        var logins = Count(game, Routes.Login);
+
+        game.Advance(seconds: 36, frameSeconds: 0.25f);
+        Assert.Equal(3, Count(game, Routes.Login) - logins);
+        game.Link.Condition = BackendCondition.Normal;
+        game.Advance(seconds: 45, frameSeconds: 0.25f);
+        Upload(game);
+
+        Assert.Equal((43, 43), (Level(game), game.Backend.Players.Single().Progress.Level));
+        Assert.Equal(0, Count(game, Routes.GetData));
+    }
+
+    [Fact]
+    public void A_failed_download_does_not_cost_the_backend_its_save()
+    {
+        using var game = UploadedAt(level: 42);
+        game.Link.RouteConditions[Routes.GetData] = BackendCondition.Failing;
+        WipeAndRelaunch(game);
+        Assert.Equal(1, Level(game));
+        Upload(game);
+
+        game.Link.RouteConditions.Clear();
+        game.KillAndRelaunch();
+
+        Assert.Equal(42, Level(game));
+    }
+
+    [Fact]
+    public void A_forced_fetch_replaces_better_local_progress_once()
+    {
+        using var game = UploadedAt(level: 42);
+        game.Get<PlayerService>().SetLevelProgress(50);
+        game.Step();
+        game.Backend.ForceFetch(game.Backend.Players.Single().PublicId);
+
+        game.KillAndRelaunch();
+        Assert.Equal(42, Level(game));
+        game.Get<PlayerService>().IncreaseLevelProgress();
+        game.Step();
+        game.KillAndRelaunch();
+
+        Assert.Equal(43, Level(game));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"PlayerModelV2":"null"}""")]
+    [InlineData("""{"PlayerModelV2":"{\"levelProgress\":90,\"retryCount\":\"many\"}"}""")]
+    public void A_save_that_does_not_parse_is_reported_and_the_start_goes_on(string document)
+    {
+        using var game = UploadedAt(level: 42);
+        var sessions = game.Get<PlayerService>().GetSessionCount();
+        game.Backend.ReplaceSavedGame(game.Backend.Players.Single().PublicId, document, level: 90);
+        game.ExpectError("Json");
+
+        game.KillAndRelaunch();
+
+        Assert.Single(game.Errors);
+        Assert.Equal((42, sessions + 1), (Level(game), game.Get<PlayerService>().GetSessionCount()));
+    }
+
+    [Fact]
+    public void A_bad_model_undoes_the_ones_before_it_while_missing_and_unknown_ones_are_fine()
+    {
+        using var stage = new Stage();
+        Counter[] models = [new("First"), new("Second")];
+
+        Assert.ThrowsAny<Exception>(() => Apply(new JObject { ["First"] = """{"count":5}""", ["Second"] = """{"count":"x"}""" }));
+        Assert.Equal([0, 0], models.Select(model => model.Stored));
+
+        Apply(new JObject { ["Second"] = """{"count":7}""", ["FromANewerVersion"] = 3 });
+        Assert.Equal([0, 7], models.Select(model => model.Stored));
+
+        void Apply(JObject document) => SyncDocument.Apply(Google.Protobuf.ByteString.CopyFromUtf8(document.ToString()), models);
+    }
+
+    [Fact]
+    public void Linking_an_account_on_another_device_takes_its_progress_over()
+    {
+        using var game = UploadedAt(level: 42);
+        game.Await(game.Get<SyncService>().SyncFacebookAsync("fb-1", null, "Ann"));
+        game.Kill();
+        File.Delete(Path.Combine(game.Folder, "device", "device-id"));
+        WipeAndRelaunch(game);
+        Assert.Equal(1, Level(game));
+
+        var account = game.Await(game.Get<SyncService>().SyncFacebookAsync("fb-1", null, "Ann"));
+
+        Assert.Equal(("Ann", 42), (account?.UserName, Level(game)));
+    }
+
+    private static GameDriver UploadedAt(int level) => GameDriver.AtLevel(level).Then(Upload);
+
+    private static void Upload(GameDriver game)
+    {
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+        game.Step();
+    }
+
+    private static void WipeAndRelaunch(GameDriver game)
+    {
+        game.Kill();
+        Directory.Delete(Path.Combine(game.Folder, "game"), recursive: true);
+        game.Relaunch();
+    }
+
+    private static int Level(GameDriver game) => game.Get<PlayerService>().GetLevel();
+
+    private static int Count(GameDriver game, string route) => game.Link.Requests.Count(path => path == route);
+
+    private sealed class AlwaysIdle : IPlayerIdleDetector
+    {
+        public Task WaitForPlayerToBeIdle() => Task.CompletedTask;
+    }
+
+    private sealed class CounterModel
+    {
+        public int Count { get; set; }
+    }
+
+    private sealed class Counter(string name) : SyncedDataService<CounterModel>(new SaveLoad<CounterModel>(name), name)
+    {
+        public int Stored => new SaveLoad<CounterModel>(GetSyncName()).Load().Count;
+    }
+}
