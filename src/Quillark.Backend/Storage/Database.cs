@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Quillark.Backend;
 
-/// <summary>The SQLite file, used by one request at a time. Values are always bound: <c>?1</c> is the first, <c>?2</c> the second.</summary>
+/// <summary>The SQLite file, used by one request at a time. Values are always bound, as <c>?1</c>, <c>?2</c> and so on.</summary>
 internal sealed class Database : IDisposable
 {
     private readonly Lock _gate = new();

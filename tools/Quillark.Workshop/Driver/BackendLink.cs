@@ -68,7 +68,7 @@ public sealed class BackendLink : INetwork, IDisposable
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);
             case BackendCondition.Garbage:
                 await Wait.NextFrame(cancellation);
-                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("<html>Please sign in to the hotel Wi-Fi") };
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("<html>Sign in to this Wi-Fi") };
         }
 
         // A busy machine must not turn a healthy backend into a time-out.

@@ -26,11 +26,6 @@ internal static class AccountScreens
         game.Advance(seconds: 10);
     });
 
-    private static GameDriver Showing<TPopup>() where TPopup : IPopUp => GameDriver.AtLevel(30).Then(game =>
-    {
-        game.Get<SplashView>().Hide();
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        PopUpArguments.For<TPopup>().Open();
-        game.Advance(seconds: 1);
-    });
+    private static GameDriver Showing<TPopup>() where TPopup : IPopUp =>
+        GameDriver.AtLevel(30).Then(game => game.Open(PopUpArguments.For<TPopup>()));
 }

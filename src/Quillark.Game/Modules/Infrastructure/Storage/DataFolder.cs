@@ -43,7 +43,7 @@ public static class DataFolder
         }
     }
 
-    /// <summary>Empties <see cref="Game"/> for good: whatever the rest of this run saves goes to a folder that the next run discards.</summary>
+    /// <summary>Empties <see cref="Game"/> for good: what this run still saves goes to a folder that the next run discards.</summary>
     public static void Wipe()
     {
         PersistentData.DeleteAll();

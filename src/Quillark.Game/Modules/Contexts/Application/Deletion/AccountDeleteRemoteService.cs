@@ -10,5 +10,6 @@ public sealed class AccountDeleteRemoteService(HttpProxy httpProxy, BackendEnvir
     public Task<ApiResponse<UserDeletionCommonResponse>> SendCancelDeleteRequest() =>
         Post<UserDeletionCommonResponse>(Urls.SendCancelAccountDeleteRequestUrl);
 
-    public Task<ApiResponse<UserDeletionCommonResponse>> SendDataClearedAck() => Post<UserDeletionCommonResponse>(Urls.SendDataClearedAckUrl);
+    public Task<ApiResponse<UserDeletionCommonResponse>> SendDataClearedAck() =>
+        Post<UserDeletionCommonResponse>(Urls.SendDataClearedAckUrl);
 }

@@ -10,23 +10,24 @@ internal static class DeletionTemplates
     ]);
 
     [PopUpTemplate]
-    public static AccountDeleteConfirmationPopup Confirmation() => Kit.Popup<AccountDeleteConfirmationPopup>("DeleteConfirmationTitle", popup =>
-    [
-        Kit.Inset(height: 4.9f,
+    public static AccountDeleteConfirmationPopup Confirmation() =>
+        Kit.Popup<AccountDeleteConfirmationPopup>("DeleteConfirmationTitle", popup =>
         [
-            Kit.Picture(Art.Load("Account/warning"), size: 2.5f).At(0, 0.85f),
-            Kit.Paragraph("DeleteConfirmationText").At(0, -0.9f),
-            Kit.Text(AccountDeleteConfirmationPopup.Phrase, size: 0.62f, TextStyles.Flat(Palette.Danger)).At(0, -1.65f),
-        ]),
-        popup.Input = Kit.TextField("DeleteConfirmationPlaceholder", limit: 30).Below(),
-        KeepOrDelete(popup).Below(),
-    ]);
+            Kit.Inset(height: 4.9f,
+            [
+                Kit.Picture(Art.Load("Account/warning"), size: 2.5f).At(0, 0.85f),
+                Kit.Paragraph("DeleteConfirmationText").At(0, -0.9f),
+                Kit.Text(AccountDeleteConfirmationPopup.Phrase, size: 0.62f, TextStyles.Flat(Palette.Danger)).At(0, -1.65f),
+            ]),
+            popup.Input = Kit.TextField("DeleteConfirmationPlaceholder", limit: 30).Below(),
+            KeepOrDelete(popup).Below(),
+        ]);
 
     [PopUpTemplate]
     public static AccountDeletionCancelPopup Pending() =>
         Kit.Popup<AccountDeletionCancelPopup>("DeletionPendingTitle", closable: false, content: popup =>
         [
-            Notice("hourglass", "DeletionPendingText", lines: 4),
+            Notice("hourglass", "DeletionPendingText", lines: 3),
             Kit.Button("DeletionPendingCancel", width: 6.2f).OnTap(() => popup.CancelDeletion().Forget()).Below(),
         ]);
 

@@ -1,6 +1,6 @@
 namespace Quillark.Game.Application;
 
-/// <summary>The second step of the home welcome: holds the player while a deletion is pending, and wipes the device once it is done.</summary>
+/// <summary>A home welcome step: holds the player while a deletion is pending, and wipes the device once it is done.</summary>
 public sealed class TryShowAccountDeletionInProgressCommand : IHomeWelcomingSequenceCommand
 {
     private AccountDeleteService _accountDeleteService = null!;

@@ -24,7 +24,7 @@ public static class SyncDocument
         return ByteString.CopyFromUtf8(JsonConvert.SerializeObject(texts));
     }
 
-    /// <summary>Hands each model its text, and leaves a model without one alone. If any text is bad, it throws with no model changed.</summary>
+    /// <summary>Hands each model its text, if there is one. If any text is bad, it throws with no model changed.</summary>
     public static void Apply(ByteString document, IEnumerable<ISyncable> syncables)
     {
         var members = JObject.Parse(document.ToStringUtf8());

@@ -12,7 +12,8 @@ public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentCon
     public Task<ApiResponse<string>> AckForceFetched() =>
         Post<string>(Urls.AckForceFetchUrl, new object(), new() { ErrorPrefix = "AckForceFetched error: " });
 
-    public Task<ApiResponse<string>> DeleteUserDataAsync() => Delete<string>(Urls.DeleteUserUrl, "", new() { ErrorPrefix = "Sync error: " });
+    public Task<ApiResponse<string>> DeleteUserDataAsync() =>
+        Delete<string>(Urls.DeleteUserUrl, "", new() { ErrorPrefix = "Sync error: " });
 
     public Task<ApiResponse<FbLoginResponse>> FacebookSyncAsyncProto(string facebookId, string? facebookImageUrl, string? facebookName) =>
         Post<FbLoginResponse>(
@@ -21,7 +22,8 @@ public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentCon
             new() { ErrorPrefix = "FacebookLogin error: " });
 
     public Task<ApiResponse<FbLoginResponse>> AppleSyncProto(string appleId) =>
-        Post<FbLoginResponse>(Urls.AppleLoginUrl, new AppleLoginRequest { AppleId = appleId }, new() { ErrorPrefix = "AppleLogin error: " });
+        Post<FbLoginResponse>(
+            Urls.AppleLoginUrl, new AppleLoginRequest { AppleId = appleId }, new() { ErrorPrefix = "AppleLogin error: " });
 
     public Task<ApiResponse<GetUserPlayerProfileResponse>> ChangeProfileAsyncProto(ChangeUserPlayerProfileRequest request) =>
         Post<GetUserPlayerProfileResponse>(Urls.ChangeProfileUrl, request, new() { ErrorPrefix = "ChangeProfileAsyncProto error: " });

@@ -60,7 +60,8 @@ public sealed partial class SyncService
         var answer = await request;
         if (answer is { Success: true, Data: var account })
         {
-            await TryStartLoadingDataFromRemote(account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch);
+            await TryStartLoadingDataFromRemote(
+                account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch);
             await TryOverwriteLoadedDataFromRemote();
         }
 

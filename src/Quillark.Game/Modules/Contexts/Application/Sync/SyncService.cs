@@ -36,11 +36,12 @@ public sealed partial class SyncService(
             .CompareTo((remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress)) < 0;
     }
 
-    /// <summary>Decides whether the backend's copy is wanted, and if so downloads it for <see cref="TryOverwriteLoadedDataFromRemote"/>.</summary>
+    /// <summary>Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet.</summary>
     public async Task TryStartLoadingDataFromRemote(
         long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress, bool forceFetch)
     {
-        ShouldOverwriteDataFromRemote = forceFetch || IsLocalLessThanRemote(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
+        ShouldOverwriteDataFromRemote =
+            forceFetch || IsLocalLessThanRemote(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
         if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && forceFetch)
         {
             AckForceFetched();

@@ -11,13 +11,14 @@ public static class BackendConnection
     private static bool _isReachable;
     private static float _nextProbeTime;
 
-    static BackendConnection() => Statics.OnReset(() => (Address, Network, _isReachable, _nextProbeTime) = (Nowhere, new NoNetwork(), false, 0));
+    static BackendConnection() =>
+        Statics.OnReset(() => (Address, Network, _isReachable, _nextProbeTime) = (Nowhere, new NoNetwork(), false, 0));
 
     public static Uri Address { get; private set; } = Nowhere;
 
     public static INetwork Network { get; private set; } = new NoNetwork();
 
-    /// <summary>Whether the last exchange got any answer. While it did not, asking sends a probe now and then, so that a return is noticed.</summary>
+    /// <summary>Whether the last exchange got any answer. While it did not, asking sends a probe now and then.</summary>
     public static bool IsReachable
     {
         get
@@ -32,7 +33,8 @@ public static class BackendConnection
     }
 
     /// <summary>Call it before the game starts; without it the game is offline.</summary>
-    public static void Use(Uri address, INetwork network) => (Address, Network, _isReachable) = (address, network, network is not NoNetwork);
+    public static void Use(Uri address, INetwork network) =>
+        (Address, Network, _isReachable) = (address, network, network is not NoNetwork);
 
     internal static async Task<HttpResponseMessage> SendAsync(
         HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)

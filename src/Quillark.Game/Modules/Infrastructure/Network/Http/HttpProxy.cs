@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>The one door for HTTP calls: it adds the token and the device's description. Features call it through <see cref="RemoteService"/>.</summary>
+/// <summary>The one door for HTTP calls. Features call it through <see cref="RemoteService"/>.</summary>
 public sealed class HttpProxy(IHttpRequestService requestService, CancellationTokenSource cancellation, TokenService? tokenService)
     : IInitializable, IDisposable
 {

@@ -20,7 +20,10 @@ public sealed class AccountStandingTests
     [Fact]
     public void The_ban_is_asked_for_until_it_is_known()
     {
-        using var game = GameDriver.Start(new GameSetup { Prepare = game => game.Link.RouteConditions[Routes.Ban] = BackendCondition.Absent });
+        using var game = GameDriver.Start(new GameSetup
+        {
+            Prepare = game => game.Link.RouteConditions[Routes.Ban] = BackendCondition.Absent,
+        });
         game.Backend.Ban(game.Backend.Players.Single().PublicId);
         game.Advance(seconds: 3);
 
@@ -86,7 +89,8 @@ public sealed class AccountStandingTests
     {
         game.Get<SplashView>().Hide();
         SignalBus.Get<EnableInputSignal>().Invoke();
-        foreach (var step in new IHomeWelcomingSequenceCommand[] { new TryShowBannedCommand(), new TryShowAccountDeletionInProgressCommand() })
+        IHomeWelcomingSequenceCommand[] steps = [new TryShowBannedCommand(), new TryShowAccountDeletionInProgressCommand()];
+        foreach (var step in steps)
         {
             step.Initialize(CancellationToken.None);
             step.ExecuteAsync().Forget();

@@ -6,9 +6,7 @@ public sealed class SocketScreenTests
     public void The_screen_shows_pings_and_a_reconnect_after_the_backend_was_away()
     {
         using var game = GameDriver.AtLevel(30);
-        game.Get<SplashView>().Hide();
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        PopUpArguments.For<WebSocketTestSuit>().Open();
+        game.Open(PopUpArguments.For<WebSocketTestSuit>());
         var socket = game.Get<WebSocketManager>();
         game.Tap("Start");
         game.Advance(seconds: 21, frameSeconds: 0.25f);
