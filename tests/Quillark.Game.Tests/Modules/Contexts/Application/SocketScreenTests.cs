@@ -25,4 +25,19 @@ public sealed class SocketScreenTests
         game.Advance(seconds: 20, frameSeconds: 0.25f);
         Assert.False(socket.IsSocketOpen);
     }
+
+    [Fact]
+    public void A_typed_message_comes_back_from_the_echo()
+    {
+        using var game = GameDriver.AtLevel(30);
+        game.Open(PopUpArguments.For<WebSocketTestSuit>());
+        game.Tap("Off");
+        game.Tap("Start");
+        game.Tap("Message");
+        game.Type("héllo");
+
+        game.Tap("Send");
+
+        game.WaitUntil(() => game.Texts.Any(text => text.Contains("<<<") && text.Contains("MessageText: héllo")));
+    }
 }
