@@ -43,7 +43,14 @@ public abstract class AnItem
 
     public void Activate() => View?.SetActive(true);
 
-    public abstract void Show();
+    public virtual void Show() => View.SetActive(true);
 
-    public abstract void Hide();
+    public virtual void Hide() => View.SetActive(false);
+}
+
+/// <summary>A part of a larger item, or a decoration: pooled, but never in the grid or the registry.</summary>
+public abstract class UnitItem : AnItem
+{
+    /// <summary>Once for each pooled object. An override calls this first.</summary>
+    public virtual void Initialize() => IsInitialized = true;
 }

@@ -44,10 +44,6 @@ public abstract class GamePlayItem : AnItem
         ReturnToPool?.Invoke(this);
     }
 
-    public override void Show() => View.SetActive(true);
-
-    public override void Hide() => View.SetActive(false);
-
     public virtual void OnBlockSelected(BlockPieceItem blockPieceItem)
     {
     }

@@ -1,0 +1,18 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>A kind of block obstacle: how to make its rule, and its view for a block of a given shape.</summary>
+public sealed record BlockObstacleItemData(ObstacleKind Kind, Func<BlockObstacle> Make, Func<BlockPieceKind, BlockObstacleView> View)
+{
+    /// <summary>Every kind that can sit on a block. Each gets a pool, and a place on every block's view.</summary>
+    public static IReadOnlyList<BlockObstacleItemData> All { get; } =
+    [
+    ];
+
+    public static BlockObstacleItemData? Of(ObstacleKind kind) => All.FirstOrDefault(data => data.Kind == kind);
+}
+
+/// <summary>Makes the obstacles of one pool; nothing for a kind that does not sit on blocks.</summary>
+public sealed class BlockObstacleGenerator(ObstacleKind kind) : IGenerator<BlockObstacle?>
+{
+    public BlockObstacle? Generate() => BlockObstacleItemData.Of(kind)?.Make();
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class BlockPieceItem
+{
+    private readonly Dictionary<CollectableKind, Collectable> _generatedCollectables = [];
+
+    /// <summary>In the order they were attached, which is the order they are asked in.</summary>
+    public List<BlockObstacle> BlockObstacles { get; } = [];
+
+    public List<Collectable> BlockCollectables { get; } = [];
+
+    public BlockDisplayConfigList BlockDisplayConfigList { get; } = new();
+
+    private IBlockGroup? Group => FirstOfType<IBlockGroup, BlockObstacle>(BlockObstacles);
+
+    public bool TryGetBlockObstacleOfType<T>([NotNullWhen(true)] out T? obstacle)
+        where T : class => (obstacle = FirstOfType<T, BlockObstacle>(BlockObstacles)) is not null;
+
+    public bool TryGetBlockCollectableOfType<T>([NotNullWhen(true)] out T? collectable)
+        where T : class => (collectable = FirstOfType<T, Collectable>(BlockCollectables)) is not null;
+
+    public bool HasStarObstacle() => BlockObstacles.Exists(static obstacle => obstacle.Kind == ObstacleKind.StarBlock);
+
+    public bool HasKeyCollectable() => BlockCollectables.Exists(static collectable => collectable.Kind == CollectableKind.Key);
+
+    public bool TryGetGeneratedCollectable(CollectableKind kind, [NotNullWhen(true)] out Collectable? collectable) =>
+        _generatedCollectables.TryGetValue(kind, out collectable);
+
+    public void AddGeneratedCollectable(CollectableKind kind, Collectable collectable) => _generatedCollectables[kind] = collectable;
+
+    /// <summary>Puts an obstacle on a block that is already prepared. The caller refreshes the view.</summary>
+    public void AddObstacle(BlockObstacle obstacle)
+    {
+        BlockObstacles.Add(obstacle);
+        BlockDisplayConfigList.Add(obstacle);
+    }
+
+    public bool CanActivateColorCell() =>
+        !ShouldUseCollectedBlock() && BlockObstacles.TrueForAll(static obstacle => obstacle.CanActivateColorCell());
+
+    /// <summary>Whether the block is tied to at least one other.</summary>
+    public bool ShouldUseCollectedBlock() => Group is { ConnectedBlocks.Count: > 1 };
+
+    public List<BlockPieceItem>? GetCombinedBlockItems() => Group?.ConnectedBlocks;
+
+    public void SelectConnectedBlocks() => Group?.SelectConnectedBlocks();
+
+    public void DeselectConnectedBlockContours() => Group?.DeselectConnectedBlockContours();
+
+    public void UpdateSortOrderForConnectedBlock(BlockSortState sortState) => Group?.UpdateSortOrderForConnectedBlock(sortState);
+
+    /// <summary>Lets everything on the block settle what its face shows.</summary>
+    public void RefreshView()
+    {
+        var configs = BlockDisplayConfigList.Items;
+        var showDots = configs.All(static config => config.ShouldShowDots());
+        var showTopLayer = configs.All(static config => config.ShouldShowTopLayer());
+        ToggleNineSliceSprites(showTopLayer);
+        ToggleDots(showDots && showTopLayer);
+
+        var processedOrder = BlockDisplayConfigProcessOrder.None;
+        var areDotsOverridden = false;
+        for (var i = 0; i < configs.Count; i++)
+        {
+            areDotsOverridden = areDotsOverridden || configs[i].TryOverrideDotDisplay(processedOrder, showTopLayer, showDots);
+            if (configs[i].TryRefreshView(processedOrder, showTopLayer))
+            {
+                processedOrder = configs[i].DisplayProcessOrder;
+            }
+        }
+    }
+
+    public void ToggleDots(bool toggle) => PieceItemView.ToggleDots(toggle);
+
+    public void ToggleNineSliceSprites(bool toggle) => PieceItemView.ToggleNineSliceSprites(toggle);
+
+    public void SetStarDots(Sprite? sprite) => PieceItemView.DrawDots(sprite);
+
+    /// <summary>Tells the obstacles, then the keys. It walks by index, because one that is told may change its list.</summary>
+    internal void ForEachAttachment(Action<BlockAttachment> tell)
+    {
+        for (var i = 0; i < BlockObstacles.Count; i++)
+        {
+            tell(BlockObstacles[i]);
+        }
+
+        for (var i = 0; i < BlockCollectables.Count; i++)
+        {
+            tell(BlockCollectables[i]);
+        }
+    }
+
+    internal void ForEachInRole<TRole>(Action<TRole> tell) => ForEachAttachment(attachment =>
+    {
+        if (attachment is TRole role)
+        {
+            tell(role);
+        }
+    });
+
+    private static T? FirstOfType<T, TElement>(List<TElement> list)
+        where T : class
+    {
+        foreach (var element in list)
+        {
+            if (element is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    // The order is that in which they are asked: layer, stacked layer, ice, moving ice, layered ice, star, arrow, lock, bomb,
+    // duration; then key and box key.
+    private void AttachFromRecord(ItemFactory factory, BlockModel model)
+    {
+    }
+
+    private void DetachAll()
+    {
+        BlockDisplayConfigList.Clear();
+        BlockObstacles.ForEach(static obstacle => obstacle.OnRecycle?.Invoke(obstacle));
+        BlockObstacles.Clear();
+        BlockCollectables.ForEach(static collectable => collectable.ResetForReuse());
+        BlockCollectables.Clear();
+    }
+
+    private bool IsUncoveredAndAllowed(Predicate<BlockObstacle> allows) =>
+        !BlockCurtainLocker.IsPhysicallyUnderCurtain() && BlockObstacles.TrueForAll(allows);
+}

@@ -1,0 +1,12 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>How pooled items and views reach the level in play. They ask at the moment of use and keep nothing.</summary>
+public static class LevelServices
+{
+    public static GamePlayItemsGrid Grid => Get<GamePlayItemsGrid>();
+
+    public static GamePlayItemsData Items => Get<GamePlayItemsData>();
+
+    public static T Get<T>()
+        where T : class => CONTAINER.GetInstance<T>();
+}

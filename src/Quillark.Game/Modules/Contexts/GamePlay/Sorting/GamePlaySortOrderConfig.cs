@@ -1,0 +1,41 @@
+using static Quillark.Game.GamePlay.GamePlaySortOrderLayer;
+
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The rank of a layer at rest, and while a block passes a door.</summary>
+public sealed record GamePlaySortOrderModel(GamePlaySortOrderLayer Layer, int Order, int DuringDoorAnimationOrder);
+
+/// <summary>What covers what on the board.</summary>
+public sealed class GamePlaySortOrderConfig
+{
+    /// <summary>Room between two ranks, for the small offsets of the pieces within a layer.</summary>
+    public int LayerOffset { get; init; } = 10;
+
+    /// <summary>Lifts a held block over the whole resting board.</summary>
+    public int DraggingOffset { get; init; } = 1000;
+
+    /// <summary>Lifts a block between the UFO's beam and the UFO.</summary>
+    public int UfoBlockOffset { get; init; } = 3100;
+
+    public int HorizontalDoorExitOffset { get; init; } = 1;
+
+    // Back to front. The rim and the doors lie over everything that a block carries, so a leaving block slides under them.
+    public GamePlaySortOrderModel[] SortOrderModels { get; init; } =
+    [
+        .. From(1, GamePlaySortOrderLayer.Cell, CellShadow, GeneratorCell, InBoardGeneratorBottom, GrinderBot),
+        .. From(8, WallInnerShadow, BlockShadow, WallInner, GeneratorInner, DoorOuterGradient, DoorInner),
+        .. From(15, DoorInnerGradient, DoorInnerGradient2, TurnBasedDoorDown),
+        .. From(20, LayerBelowBlock, Outline, BlockInner, BlockTop, Layer, BlockDot, Arrow, ConnectedBlockConnection),
+        .. From(30, DurationBlockObstacle, GamePlaySortOrderLayer.Key, BoxKey, Bomb, GamePlaySortOrderLayer.Lock, IceBlock),
+        .. From(40, GrinderCrusherRoot, GrinderTop, GrinderVerticalEmeralds, InBoardGeneratorTop),
+        .. From(50, WallTop, GeneratorSide, GeneratorTop, GeneratorPreviewBlock, DoorTop, DoorTopArrow, StarDoor, DoorShine),
+        .. From(60, TurnBasedDoorUpBottom, TurnBasedDoorUpTop, TurnBasedDoorSides, TurnBasedDoorEdges, IceDoorDown, IvyInner, IvyTop),
+        .. From(70, CurtainLock, BoxLock, IceDoorFx, BoosterTarget),
+        .. From(200, BombFx, FreezeTimerBack, GameplayUI, FreezeTimerFront, DurationBlockDuringAnimation),
+        .. From(300, UfoBackground),
+        .. From(400, Ufo, Rocket),
+    ];
+
+    private static IEnumerable<GamePlaySortOrderModel> From(int firstRank, params GamePlaySortOrderLayer[] layers) =>
+        layers.Select((layer, i) => new GamePlaySortOrderModel(layer, firstRank + i, firstRank + i));
+}

@@ -1,0 +1,33 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The definition of every board item, and the pictures of each colour. Each kind keeps its own in its own folder.</summary>
+public sealed partial class ItemDefinitionConfig
+{
+    public GamePlayComponentConfig GamePlayComponentConfig { get; } = new();
+
+    public List<BlockPieceItemDefinition> BlockPieceItemDefinitions { get; } = [.. BlockShapes.All.Select(BlockPieceItemDefinition.For)];
+
+    public IReadOnlyList<BlockSpriteConfig> BlockSpriteConfigs { get; } = BlockArt.SpriteConfigs;
+
+    /// <summary>The definitions that get a pool.</summary>
+    public List<ItemDefinition> GetItemDefinitionsForFactoryInit() =>
+    [
+        .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
+    ];
+
+    public ItemDefinition? GetBlockPieceItemDefinition(BlockPieceKind pieceKind) =>
+        BlockPieceItemDefinitions.Find(entry => entry.PieceKind == pieceKind)?.ItemDefinition;
+
+    public BlockSpriteConfig? GetBlockSpriteConfig(BlockColorType colorType) =>
+        BlockSpriteConfigs.FirstOrDefault(config => config.BlockColorType == colorType);
+}
+
+/// <summary>The item definition of one block shape.</summary>
+public sealed record BlockPieceItemDefinition(ItemDefinition ItemDefinition, BlockPieceKind PieceKind)
+{
+    // Most levels are mostly small blocks.
+    internal static BlockPieceItemDefinition For(BlockPieceKind kind) => new(
+        ItemDefinition.Of<BlockPieceItem>(
+            ItemDefinitionType.BlockPiece, () => BlockPieceTemplate.Build(kind), kind.Cells().Count <= 2 ? 4 : 1, kind.ToString()),
+        kind);
+}
