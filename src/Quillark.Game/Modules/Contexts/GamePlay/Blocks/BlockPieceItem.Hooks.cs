@@ -47,14 +47,14 @@ public sealed partial class BlockPieceItem
     {
         if (CanBeSelectedByBooster())
         {
-            PieceItemView.ChangeSortingLayer(BoardLayers.BlocksAnimating);
+            PieceItemView.ChangeSortingLayer(Layers.BlocksAnimating);
             ForEachAttachment(static attachment => attachment.OnBoosterSelected());
         }
     }
 
     public void DeactivateBoosterSelectMode()
     {
-        PieceItemView.ChangeSortingLayer(BoardLayers.Default);
+        PieceItemView.ChangeSortingLayer(Layers.Default);
         ForEachAttachment(static attachment => attachment.OnBoosterDeselected());
     }
 

@@ -8,5 +8,5 @@ public static class LevelServices
     public static GamePlayItemsData Items => Get<GamePlayItemsData>();
 
     public static T Get<T>()
-        where T : class => CONTAINER.GetInstance<T>();
+        where T : class => ContextsContainer.Get<T>();
 }

@@ -1,23 +1,18 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Turns a board layer into a draw order for the situation that its object is in. A layer without a rank counts as 0.</summary>
-public sealed class SortOrderManager
+public sealed class SortOrderManager(GamePlaySortOrderConfig sortOrderConfig)
 {
-    [Inject]
-    private readonly GamePlaySortOrderConfig _sortOrderConfig;
+    public int GetSortOrder(GamePlaySortOrderLayer layer) => (Find(layer)?.Order ?? 0) * sortOrderConfig.LayerOffset;
 
-    public SortOrderManager(GamePlaySortOrderConfig sortOrderConfig) => _sortOrderConfig = sortOrderConfig;
-
-    public int GetSortOrder(GamePlaySortOrderLayer layer) => (Find(layer)?.Order ?? 0) * _sortOrderConfig.LayerOffset;
-
-    public int GetSortOrderForDragging(GamePlaySortOrderLayer layer) => _sortOrderConfig.DraggingOffset + GetSortOrder(layer);
+    public int GetSortOrderForDragging(GamePlaySortOrderLayer layer) => sortOrderConfig.DraggingOffset + GetSortOrder(layer);
 
     public int GetSortOrderForMovingOutOfDoor(GamePlaySortOrderLayer layer) =>
-        (Find(layer)?.DuringDoorAnimationOrder ?? 0) * _sortOrderConfig.LayerOffset;
+        (Find(layer)?.DuringDoorAnimationOrder ?? 0) * sortOrderConfig.LayerOffset;
 
-    public int GetSortOrderForUfo(GamePlaySortOrderLayer layer) => _sortOrderConfig.UfoBlockOffset + GetSortOrder(layer);
+    public int GetSortOrderForUfo(GamePlaySortOrderLayer layer) => sortOrderConfig.UfoBlockOffset + GetSortOrder(layer);
 
-    public int GetHorizontalDoorExitOffset() => _sortOrderConfig.HorizontalDoorExitOffset;
+    public int GetHorizontalDoorExitOffset() => sortOrderConfig.HorizontalDoorExitOffset;
 
     public int GetSortOrder(GamePlaySortOrderLayer layer, BlockSortState state) => state switch
     {
@@ -31,7 +26,7 @@ public sealed class SortOrderManager
 
     private GamePlaySortOrderModel? Find(GamePlaySortOrderLayer layer)
     {
-        foreach (var model in _sortOrderConfig.SortOrderModels)
+        foreach (var model in sortOrderConfig.SortOrderModels)
         {
             if (model.Layer == layer)
             {
