@@ -25,7 +25,7 @@ public static partial class Kit
         return bar.With(data).And(new BasicScrollAdapter(bar.Content, data)
         {
             Orientation = horizontal ? Orientation.Horizontal : Orientation.Vertical,
-            ElementPlacementDirection = bottomUp || horizontal ? Direction.UpOrLeft : Direction.DownOrRight,
+            ElementPlacementDirection = bottomUp || horizontal ? Infrastructure.Direction.UpOrLeft : Infrastructure.Direction.DownOrRight,
         });
     }
 

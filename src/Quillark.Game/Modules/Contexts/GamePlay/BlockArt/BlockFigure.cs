@@ -51,7 +51,7 @@ public sealed class BlockFigure : IDisposable
     public SKPath Face { get; }
 
     /// <summary>The middle of the face over each cell, where the dots sit.</summary>
-    public IEnumerable<SKPoint> FaceCenters => _cells.Select(cell => Box(cell, 0, LipHeight).Center).Select(at => new SKPoint(at.X, at.Y));
+    public IEnumerable<SKPoint> FaceCenters => _cells.Select(cell => Box(cell, 0, LipHeight)).Select(box => new SKPoint(box.MidX, box.MidY));
 
     /// <summary>The block's outline at another inset, its lower edges raised by a lip. The figure keeps and disposes the path.</summary>
     public SKPath Contour(float inset, float lip = 0f)
@@ -61,7 +61,7 @@ public sealed class BlockFigure : IDisposable
             from cell in _cells
             from span in spans
             where _cells.IsSupersetOf([cell + span, cell + span with { X = 0 }, cell + span with { Y = 0 }])
-            select Box(cell, inset, lip).Union(Box(cell + span, inset, lip));
+            select SKRect.Union(Box(cell, inset, lip), Box(cell + span, inset, lip));
         var deeper = inset - BodyInset;
         _paths.Add(RoundedOutline.Of(boxes, MathF.Max(4, CornerRadius - deeper), Math.Clamp(InnerCornerRadius + deeper, 2, CornerRadius)));
         return _paths[^1];
@@ -98,7 +98,7 @@ public sealed class BlockFigure : IDisposable
         // A glint in every outer top-left corner.
         foreach (var cell in _cells.Where(cell => !_cells.Contains(cell + Cell.Up) && !_cells.Contains(cell + Cell.Left)))
         {
-            var corner = Box(cell, BodyInset, 0).Min;
+            var corner = Box(cell, BodyInset, 0).Location;
             using var glint = Brush.Path(FormattableString.Invariant($"M{corner.X + 8},{corner.Y + 24} v-4 q0,-10 10,-10 h9"));
             canvas.Stroke(glint, Color.White.WithAlpha(0.6f), 4.5f);
         }
@@ -115,9 +115,6 @@ public sealed class BlockFigure : IDisposable
 
     public void Dispose() => _paths.ForEach(path => path.Dispose());
 
-    private Rect Box(Cell cell, float inset, float lip)
-    {
-        var corner = new Vector2(cell.X, _rows - 1 - cell.Y) * CellPixels;
-        return new Rect(corner + new Vector2(inset), corner + new Vector2(CellPixels - inset, CellPixels - inset - lip));
-    }
+    private SKRect Box(Cell cell, float inset, float lip) =>
+        SKRect.Create(cell.X * CellPixels + inset, (_rows - 1 - cell.Y) * CellPixels + inset, CellPixels - 2 * inset, CellPixels - 2 * inset - lip);
 }

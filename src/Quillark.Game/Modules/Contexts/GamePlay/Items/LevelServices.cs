@@ -7,6 +7,9 @@ public static class LevelServices
 
     public static GamePlayItemsData Items => Get<GamePlayItemsData>();
 
+    /// <summary>Which views show their reworked look.</summary>
+    public static ArtReworkToggleConfigModel ArtToggles => Get<RemoteConfigs>().CloudRemoteConfigs.ArtReworkToggleConfigModel;
+
     public static T Get<T>()
         where T : class => ContextsContainer.Get<T>();
 }

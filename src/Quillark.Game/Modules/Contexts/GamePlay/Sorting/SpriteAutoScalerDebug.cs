@@ -7,5 +7,11 @@ public sealed class SpriteAutoScalerDebug : Component
 
     public Vector2 ReferenceScale { get; init; } = Vector2.One;
 
-    protected override void OnLateUpdate() => Node.LocalScale = ReferenceScale * (CAMERASIZE / ReferenceOrthoSize);
+    protected override void OnLateUpdate()
+    {
+        if (LevelServices.Get<CameraService>().CurrentCamera is { } camera)
+        {
+            Node.LocalScale = ReferenceScale * (camera.Size / ReferenceOrthoSize);
+        }
+    }
 }
