@@ -1,0 +1,21 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The stored wallet. Its maps are keyed by the currency's number, or the card pack's; a missing key means none.</summary>
+public sealed class InventoryModel
+{
+    public Dictionary<int, int> CurrencyAmountByType { get; set; } = [];
+
+    /// <summary>Granted, but not yet shown to the player.</summary>
+    public Dictionary<int, int> PendingCurrencyAmountByType { get; set; } = [];
+
+    public Dictionary<int, DateTime> LimitlessCurrencyEndDateByType { get; set; } = [];
+
+    public Dictionary<int, TimeSpan> PendingLimitlessCurrencyByType { get; set; } = [];
+
+    /// <summary>When all lives are back. Lives are derived from this date, so they refill without a timer.</summary>
+    public DateTime LifeFillDate { get; set; }
+
+    public bool UsedPlayOnForFree { get; set; }
+
+    public Dictionary<int, int> PendingCollectionPackAmountByType { get; set; } = [];
+}

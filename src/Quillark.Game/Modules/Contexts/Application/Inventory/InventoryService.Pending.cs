@@ -1,0 +1,60 @@
+namespace Quillark.Game.Application;
+
+// A reward is stored as pending the moment it is won, and applied when its picture lands on the counter. Whatever a quit
+// leaves pending is applied at the next start, so nothing is lost or paid twice.
+public sealed partial class InventoryService
+{
+    public int GetPendingCurrencyAmountByType(CurrencyType type) => Model.PendingCurrencyAmountByType.GetValueOrDefault((int)type);
+
+    public TimeSpan GetPendingLimitlessCurrencyByType(CurrencyType type) => Model.PendingLimitlessCurrencyByType.GetValueOrDefault((int)type);
+
+    public int GetPendingCollectionPack(int packType) => Model.PendingCollectionPackAmountByType.GetValueOrDefault(packType);
+
+    public int GetCurrencyAmountByTypeIncludingPending(CurrencyType type)
+    {
+        var total = GetVisibleCurrencyAmountByType(type) + GetPendingCurrencyAmountByType(type);
+        return type == CurrencyType.Life ? Math.Clamp(total, 0, GetMaxLifeAmount()) : total;
+    }
+
+    public void Pending(CurrencyType type, int amount)
+    {
+        Model.PendingCurrencyAmountByType.Increment((int)type, amount);
+        MarkDataForLateUpdate();
+    }
+
+    public void PendingLimitless(CurrencyType type, TimeSpan duration)
+    {
+        Model.PendingLimitlessCurrencyByType[(int)type] = GetPendingLimitlessCurrencyByType(type) + duration;
+        MarkDataForLateUpdate();
+    }
+
+    public void PendingCollectionPack(int packType, int amount)
+    {
+        Model.PendingCollectionPackAmountByType.Increment(packType, amount);
+        MarkDataForLateUpdate();
+    }
+
+    public void ApplyPending(CurrencyType type, int amount)
+    {
+        Pending(type, -amount);
+        Earn(type, amount);
+    }
+
+    public void ApplyPending(CurrencyType type, TimeSpan duration)
+    {
+        PendingLimitless(type, -duration);
+        EarnLimitless(type, duration);
+    }
+
+    public void ApplyPendingCollectionPack(int packType, int amount) => PendingCollectionPack(packType, -amount);
+
+    /// <summary>Card packs stay pending: only the collection can open them.</summary>
+    public void ApplyAllPending()
+    {
+        foreach (var type in Enum.GetValues<CurrencyType>())
+        {
+            ApplyPending(type, GetPendingCurrencyAmountByType(type));
+            ApplyPending(type, GetPendingLimitlessCurrencyByType(type));
+        }
+    }
+}

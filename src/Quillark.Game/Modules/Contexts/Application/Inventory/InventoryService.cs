@@ -1,0 +1,91 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The player's wallet, and the only place where currencies change.</summary>
+public sealed partial class InventoryService(ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs)
+    : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings
+{
+    public const string ModelName = "InventoryModelV2";
+
+    protected override bool DeletesModelInMemory => true;
+
+    private GameEconomyModel Economy => remoteConfigs.CloudRemoteConfigs.GameEconomyModel;
+
+    public static long GetTimeStamp() => Clock.UtcNow.ToUnixEpochSeconds();
+
+    public void InitializeForNewDownload()
+    {
+        Earn(CurrencyType.Coin, Economy.InitialCoin);
+        Earn(CurrencyType.Ufo, Economy.InitialUfoAmount);
+        Earn(CurrencyType.Rocket, Economy.InitialRocketAmount);
+        Earn(CurrencyType.TimeFreeze, Economy.InitialTimeFreezeAmount);
+    }
+
+    public void InitializeData()
+    {
+        NormalizeLifeFillDate();
+        ApplyAllPending();
+    }
+
+    /// <summary>What the counters show: rewards that are still on their way do not count.</summary>
+    public int GetVisibleCurrencyAmountByType(CurrencyType type) =>
+        type == CurrencyType.Life ? GetVisibleLives() : Model.CurrencyAmountByType.GetValueOrDefault((int)type);
+
+    public bool DoesEnoughVisibleCurrency(CurrencyType type, int amount) =>
+        HasVisibleLimitlessCurrencyByType(type) || GetVisibleCurrencyAmountByType(type) >= amount;
+
+    public void Earn(CurrencyType type, int amount) => Change(type, amount);
+
+    /// <summary>Takes without checking the funds: ask <see cref="DoesEnoughVisibleCurrency"/> first. What is limitless is never taken.</summary>
+    public void Spend(CurrencySpendReason reason, CurrencyType type, int amount)
+    {
+        if (HasVisibleLimitlessCurrencyByType(type))
+        {
+            return;
+        }
+
+        Change(type, -amount);
+        if (type == CurrencyType.Coin)
+        {
+            EventSender.SendCoinSpentEvent(reason, amount);
+        }
+    }
+
+    public bool HasFreePlayOn() => Economy.IsFirstPlayOnFree && !Model.UsedPlayOnForFree;
+
+    public void UseFreePlayOn()
+    {
+        Model.UsedPlayOnForFree = true;
+        MarkDataForLateUpdate();
+    }
+
+    public void SetForDebugger(CurrencyType type, int amount)
+    {
+        Model.CurrencyAmountByType[(int)type] = amount;
+        MarkDataForLateUpdate();
+    }
+
+    /// <summary>A stored or downloaded wallet may spell a map out as null.</summary>
+    protected override void OnModelReplaced()
+    {
+        Model.CurrencyAmountByType ??= [];
+        Model.PendingCurrencyAmountByType ??= [];
+        Model.LimitlessCurrencyEndDateByType ??= [];
+        Model.PendingLimitlessCurrencyByType ??= [];
+        Model.PendingCollectionPackAmountByType ??= [];
+    }
+
+    private void Change(CurrencyType type, int change)
+    {
+        if (type == CurrencyType.Life)
+        {
+            ChangeLives(change);
+        }
+        else
+        {
+            Model.CurrencyAmountByType.Increment((int)type, change);
+        }
+
+        MarkDataForLateUpdate();
+        SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Invoke(type, GetVisibleCurrencyAmountByType(type));
+    }
+}

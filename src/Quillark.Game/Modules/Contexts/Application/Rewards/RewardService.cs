@@ -1,0 +1,129 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Grants every reward: directly, or as pending with a presentation queued for later. A queued reward is already the player's.</summary>
+public sealed partial class RewardService(InventoryService inventoryService) : IRestartableService, IHomeIdleInterrupter
+{
+    private OrderedRewardQueue _orderedQueue = null!;
+    private BulkRewardQueue _bulkQueue = null!;
+
+    public void Initialize()
+    {
+        _orderedQueue = new OrderedRewardQueue();
+        _bulkQueue = new BulkRewardQueue();
+        ResetAllRewards();
+    }
+
+    public void Dispose()
+    {
+    }
+
+    /// <summary>For a counted reward; chests and limitless periods go through <see cref="GiveDirectlyRewards"/>.</summary>
+    public void GiveDirectlyReward(CurrencyEarnReason reason, RewardModel reward)
+    {
+        EarnAmount(reward);
+        EventSender.SendEarnedEvent(reason, [reward]);
+    }
+
+    public void GiveDirectlyRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            if (reward.Rewards is { Count: > 0 } contents)
+            {
+                GiveDirectlyRewards(reason, contents);
+            }
+            else if (reward.IsDurationBased())
+            {
+                inventoryService.EarnLimitless(reward.CurrencyType, reward.TimeSpan);
+            }
+            else
+            {
+                EarnAmount(reward);
+            }
+        }
+
+        EventSender.SendEarnedEvent(reason, rewards);
+    }
+
+    public void PendReward(RewardModel reward)
+    {
+        if (reward.Rewards is { Count: > 0 } contents)
+        {
+            PendRewards(contents);
+        }
+        else if (reward.IsDurationBased())
+        {
+            inventoryService.PendingLimitless(reward.CurrencyType, reward.TimeSpan);
+        }
+        else if (reward.CurrencyType == CurrencyType.CollectionPack)
+        {
+            inventoryService.PendingCollectionPack(reward.CollectionPackType, reward.Amount);
+        }
+        else if (reward.CurrencyType is not (CurrencyType.NoAds or CurrencyType.ProfileToken))
+        {
+            inventoryService.Pending(reward.CurrencyType, reward.Amount);
+        }
+    }
+
+    public void PendRewards(List<RewardModel> rewards) => rewards.ForEach(PendReward);
+
+    public void QueueReward(CurrencyEarnReason reason, RewardModel reward) => QueueRewards(reason, [reward]);
+
+    public void QueueRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            _orderedQueue.AddReward(reason, reward);
+            PendReward(reward);
+        }
+
+        EventSender.SendEarnedEvent(reason, rewards);
+    }
+
+    public void QueueBulkReward(CurrencyEarnReason reason, RewardModel reward)
+    {
+        PendReward(reward);
+        if (reward.Rewards is { Count: > 0 } contents)
+        {
+            _bulkQueue.AddRewards(reason, contents);
+        }
+        else if (reward.CurrencyType == CurrencyType.Chest)
+        {
+            CrashReportingWrapper.LogException(new HandledException("Chest reward without reward list is not supported", nameof(RewardService)));
+            return;
+        }
+        else
+        {
+            _bulkQueue.AddReward(reason, reward);
+        }
+
+        EventSender.SendEarnedEvent(reason, [reward]);
+    }
+
+    public void QueueBulkRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        if (rewards.Exists(reward => reward.CurrencyType == CurrencyType.Chest))
+        {
+            rewards = RewardUtil.MergeRewardsWithChests(rewards);
+        }
+
+        PendRewards(rewards);
+        _bulkQueue.AddRewards(reason, rewards);
+        EventSender.SendEarnedEvent(reason, rewards);
+    }
+
+    public bool HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason reason) => _bulkQueue.HasReward(reason);
+
+    private void EarnAmount(RewardModel reward)
+    {
+        // A pack has no counter to go to: it waits, under its own type, for the collection to open it.
+        if (reward.CurrencyType == CurrencyType.CollectionPack)
+        {
+            inventoryService.PendingCollectionPack(reward.CollectionPackType, reward.Amount);
+        }
+        else
+        {
+            inventoryService.Earn(reward.CurrencyType, reward.Amount);
+        }
+    }
+}
