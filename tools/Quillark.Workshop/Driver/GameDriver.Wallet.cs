@@ -28,6 +28,7 @@ public sealed partial class GameDriver
 
     private void FillWallet()
     {
+        SignalBus.Get<ContextChangedSignal>().Unsubscribe(FillWallet);
         SetOwned(CurrencyType.Coin, _setup.Coins);
         SetOwned(CurrencyType.Life, _setup.Lives);
         foreach (var (type, amount) in _setup.Items)

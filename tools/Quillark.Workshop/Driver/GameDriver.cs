@@ -55,6 +55,7 @@ public sealed partial class GameDriver : IDisposable
     {
         game.Install();
         game.Relaunch(waitForStart: false);
+        SignalBus.Get<ContextChangedSignal>().Subscribe(game.FillWallet);
     });
 
     /// <summary>Plays on and returns the game. If the steps fail the game is ended, so that the next one can start.</summary>

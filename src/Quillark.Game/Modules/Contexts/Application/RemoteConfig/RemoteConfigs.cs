@@ -23,6 +23,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public BackendObstacleIntroConfigName BackendObstacleIntroConfigName { get; set; } = new();
     public PlayOnConfigModel PlayOnConfigModel { get; set; } = new();
     public PlayOnConfigModelFromBackend PlayOnConfigModelFromBackend { get; set; } = new();
+    public GiftConfigModel GiftConfigModel { get; set; } = new();
     public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();

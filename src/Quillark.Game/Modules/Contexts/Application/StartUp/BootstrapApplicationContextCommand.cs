@@ -7,6 +7,7 @@ public sealed class BootstrapApplicationContextCommand(ApplicationContextMonoRef
     {
         var container = references.SceneContext.Container;
         container.GetInstancesByInterfaceType<ILateUpdate>().ForEach(references.CustomUpdater.AddLateUpdate);
+        EventSender.SetInventoryService(container.GetInstance<InventoryService>());
         return Task.CompletedTask;
     }
 }

@@ -12,6 +12,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterSceneComponents();
         RegisterDevice();
         RegisterRewardsAndPurchases();
+        RegisterInventory();
         RegisterTimeAndAccount();
         RegisterSocket();
         return container.InitializeAsync();
@@ -38,8 +39,12 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterRewardsAndPurchases()
     {
+        Wired<RewardService>();
         Wired<CustomIntervalUpdater>();
     }
+
+    private void RegisterInventory() =>
+        Ready(new InventoryService(Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>()));
 
     private void RegisterTimeAndAccount()
     {
