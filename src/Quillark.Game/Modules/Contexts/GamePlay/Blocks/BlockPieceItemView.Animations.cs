@@ -22,6 +22,9 @@ public sealed partial class BlockPieceItemView
         _deselectTween = null;
     }
 
+    /// <summary>Puts the block on the cell that it is on its way to, at once.</summary>
+    public void CompleteDeselect() => _deselectTween?.Complete();
+
     public void PlayMoveBlock(Vector2 boardSitPosition, bool shouldUpdateCollidersAfterSit)
     {
         KillDeselect();

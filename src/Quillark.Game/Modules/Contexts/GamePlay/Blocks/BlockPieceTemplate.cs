@@ -33,6 +33,6 @@ internal static class BlockPieceTemplate
                         view.GetBlockDotView()))));
     }
 
-    private static BoxCollider CellCollider(Cell cell) =>
+    public static BoxCollider CellCollider(Cell cell) =>
         new BoxCollider(new Vector2(ColliderSide)) { Radius = ColliderRadius }.At(BlockLayout.CellCenter(cell));
 }

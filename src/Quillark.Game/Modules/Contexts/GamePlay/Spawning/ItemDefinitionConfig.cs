@@ -13,6 +13,7 @@ public sealed partial class ItemDefinitionConfig
     public List<ItemDefinition> GetItemDefinitionsForFactoryInit() =>
     [
         .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
+        BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
     ];
 
     public ItemDefinition? GetBlockPieceItemDefinition(BlockPieceKind pieceKind) =>
