@@ -9,7 +9,7 @@ internal sealed class BlockCutter(string name, BlockMaterial material)
     public const float Third = BoardPositionManager.Pitch / 3;
 
     // Solid pieces overlap by a hair, so that rounding never opens a crack between them.
-    private const float Overlap = 0.4f;
+    private const float Overlap = 0.06f;
 
     /// <summary>A part of a figure's painting, given in world units from the middle of cell (0, 0).</summary>
     public static Sprite Cut(string name, Rect region, IEnumerable<Cell> cells, Action<SKCanvas, BlockFigure> paint, float bleed = 0f)

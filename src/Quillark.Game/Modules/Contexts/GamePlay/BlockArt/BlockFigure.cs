@@ -7,10 +7,13 @@ public sealed record BlockMaterial(Color Outline, Color Lip, Color Face, Color E
 {
     public static BlockMaterial Of(Color color) => new(color.Darker(0.66f), color.Darker(0.32f), color, color.Lighter(0.55f));
 
-    // Ink would lose a black block against the floor, so that one is edged in light.
-    public static BlockMaterial Of(BlockColorType color) => color == BlockColorType.Black
-        ? new(Color.Hex(0xA9A4D0), Color.Hex(0x242236), Color.Hex(0x333147), Color.Hex(0x7A7799))
-        : Of(Palette.Of(color));
+    // Ink would lose a black block against the floor, so that one is edged in light. White is dimmed, to leave room for its shine.
+    public static BlockMaterial Of(BlockColorType color) => color switch
+    {
+        BlockColorType.Black => new(Color.Hex(0x8F8ABD), Color.Hex(0x242236), Color.Hex(0x333147), Color.Hex(0x7A7799)),
+        BlockColorType.White => new(Color.Hex(0x4F477F), Color.Hex(0x9E98C8), Color.Hex(0xE6E4F7), Color.White),
+        _ => Of(Palette.Of(color)),
+    };
 }
 
 /// <summary>The paths of some cells joined into one block, and the strokes that paint it. In pixels, y down.</summary>
