@@ -1,0 +1,60 @@
+namespace Quillark.Game.Platform;
+
+/// <summary>One button of a <see cref="StandInSheet"/>; green unless coloured.</summary>
+public sealed record SheetChoice(string Term, Color? Color = null);
+
+/// <summary>
+/// What the window shows where a phone would show a sheet of its own: billing, consent, sign-in and the like. It lies above the whole
+/// game, alone takes clicks even while game input is off, and answers in a later frame than the click.
+/// </summary>
+public sealed class StandInSheet : Component
+{
+    private const float SlideSeconds = 0.22f;
+
+    private readonly TaskCompletionSource<int> _choice = new();
+
+    internal SpriteRenderer Backdrop { get; set; } = null!;
+
+    internal Node Body { get; set; } = null!;
+
+    /// <summary>How far below its place the body is out of view.</summary>
+    internal float Height { get; set; }
+
+    /// <summary>Gives the index of the choice that was pressed, once the sheet has gone. Title and message are shown as they are.</summary>
+    /// <param name="content">A picture, or anything else that a stack can hold, above the title.</param>
+    public static Task<int> AskAsync(ISceneItem? content, string title, string message, params SheetChoice[] choices)
+    {
+        var sheet = StandInSheetTemplate.Build(content, title, message, choices);
+        Scenes.All[0].Add(sheet);
+        return sheet.RunAsync();
+    }
+
+    /// <summary>A sheet with two choices; true for the first.</summary>
+    public static async Task<bool> ConfirmAsync(Sprite picture, string title, string message, string yesTerm, string noTerm) =>
+        await AskAsync(Kit.Picture(picture, size: 2.4f), title, message, new SheetChoice(yesTerm), new SheetChoice(noTerm, Palette.Neutral)) == 0;
+
+    internal void Choose(int index) => _choice.TrySetResult(index);
+
+    private async Task<int> RunAsync()
+    {
+        await SlideAsync(isComing: true);
+        var choice = await _choice.Task;
+        await SlideAsync(isComing: false);
+        Node.Destroy();
+        return choice;
+    }
+
+    // Not a tween: the game kills all of those when it restarts, and the sheet is not the game's.
+    private async Task SlideAsync(bool isComing)
+    {
+        var start = Time.RealNow;
+        await Wait.Until(() =>
+        {
+            var time = Maths.Clamp01((Time.RealNow - start) / SlideSeconds);
+            var hidden = isComing ? 1 - time : time;
+            Body.LocalPosition = new Vector2(0, -Height * hidden * hidden);
+            Backdrop.Node.Opacity = 1 - hidden;
+            return time >= 1;
+        });
+    }
+}

@@ -1,0 +1,44 @@
+namespace Quillark.Workshop;
+
+internal static class StartUpScreens
+{
+    [Screen("splash")]
+    public static GameDriver Splash() => GameDriver.Launch(new GameSetup { Backend = BackendCondition.Slow }).Then(game => game.Advance(2.2f));
+
+    [Screen("terms")]
+    public static GameDriver Terms() => GameDriver.Launch(new GameSetup { HasAcceptedTerms = false }).Then(game => game.Advance(0.6f));
+
+    [Screen("consent")]
+    public static GameDriver Consent() => Terms().Then(game =>
+    {
+        game.Tap("Accept");
+        game.WaitFor("Allow");
+        game.Advance(0.4f);
+    });
+
+    [Screen("update-forced")]
+    public static GameDriver ForcedUpdate() => GameDriver.Start().Then(game => game.Open(PopUpArguments.For<ForceUpdatePopup>()));
+
+    [Screen("update-soft")]
+    public static GameDriver SoftUpdate() => GameDriver.Start().Then(game => game.Open(PopUpArguments.For<SoftUpdatePopup>()));
+
+    [Screen("waiting-level")]
+    public static GameDriver LevelCover() => Showing(() => ContextsContainer.Get<GamePlayLoadingScreen>().Show());
+
+    [Screen("waiting-purchase")]
+    public static GameDriver Purchase() => Showing(() => SignalBus.Get<StartCatLoadingAnimationSignal>().Invoke());
+
+    [Screen("waiting-backend")]
+    public static GameDriver Backend() => Showing(() =>
+    {
+        SignalBus.Get<StartLoadingAnimationSignal>().Invoke();
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("NoConnectionText".Localize(), new Vector2(0, 3));
+    });
+
+    private static GameDriver Showing(Action show) => GameDriver.Start().Then(game =>
+    {
+        game.SkipSplash();
+        show();
+        game.Advance(0.6f);
+    });
+}
