@@ -6,6 +6,8 @@ public sealed class PlatformServices
     public static PlatformServices Current => QuillarkGame.Options.Platform;
 
     public IAnalyticsService Analytics { get; set; } = new LocalAnalytics();
+    public IAdvertisingId AdvertisingId { get; set; } = new NoAdvertisingId();
     public ICloudConfig CloudConfig { get; set; } = new BackendCloudConfig();
+    public IConsentService Consent { get; set; } = new SheetConsentService();
     public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();
 }

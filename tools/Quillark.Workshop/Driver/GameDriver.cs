@@ -145,6 +145,12 @@ public sealed partial class GameDriver : IDisposable
         using var stage = new Stage(new StageOptions { Clock = Calendar });
         DataFolder.Open(Folder);
         StorePlayer();
+        if (_setup.HasAcceptedTerms)
+        {
+            Preferences.SetInt(TryShowTermsAndConditions.AcceptedKey, 1);
+            SheetConsentService.Record(isAllowed: true);
+        }
+
         foreach (var (key, value) in _setup.Stored)
         {
             Preferences.SetString(key, value as string ?? JsonDefaults.Serialize(value));

@@ -1,19 +1,18 @@
 namespace Quillark.Game.Application;
 
 /// <summary>A step of the welcome home that never ends while the game must be updated.</summary>
-public sealed class TryShowForceUpdateCommand : IReturnToHomeSequenceCommand
+public sealed class TryShowForceUpdateCommand : IHomeWelcomingSequenceCommand
 {
     private UpdateService _updateService = null!;
     private IPopUpService _popUpService = null!;
 
     public bool ShouldShowForce => true;
 
-    public bool IsShowed { get; private set; }
+    public bool IsShowed { get; set; }
 
-    public bool IsShowPopup => true;
-
-    public void Initialize(CancellationToken cancellationToken)
+    public void Initialize(CancellationToken token)
     {
+        IsShowed = false;
         _updateService = ContextsContainer.ApplicationContext.Container.GetInstance<UpdateService>();
         _popUpService = ContextsContainer.ApplicationContext.Container.GetInstance<IPopUpService>();
     }

@@ -28,7 +28,7 @@ public sealed class CloudServicesInitializer : Component
     {
         if (_checkedDependencies)
         {
-            var clientId = UserIdService.GetUniqueDeviceID();
+            var clientId = UserIdService.GetSupportId();
             PlatformServices.Current.Analytics.SetUserProperty(ClientIdKey, clientId);
             CrashReportingWrapper.Log($"{ClientIdKey}={clientId}");
             _setUserProperties = true;

@@ -13,6 +13,9 @@ public static class UserIdService
 
     public static string GetUniqueDeviceID() => Current.UserId;
 
+    /// <summary>Enough of the id to find a player by, and too little to log in with: this may be shown and logged.</summary>
+    public static string GetSupportId() => Current.UserId[^8..];
+
     /// <summary>The device gave no identifier, or another one than in the run before.</summary>
     public static bool HasChanged() => Current.Changed;
 

@@ -10,10 +10,19 @@ public sealed class ApplicationContextMonoReferences
     public CustomUpdater CustomUpdater { get; } = new();
     public CameraController CameraController { get; } = new CameraController().And(new Camera());
     public BackendEnvironmentConfig BackendEnvironmentConfig { get; } = BackendEnvironmentConfig.For(BackendConnection.Address);
-    public SplashView SplashView { get; } = new();
+    public SplashView SplashView { get; } = SplashViewTemplate.Build();
+    public GamePlayLoadingScreen GamePlayLoadingScreen { get; } = GamePlayLoadingScreen.Build();
+    public LoadingCircleManager LoadingCircleManager { get; } = LoadingCircleManager.Build();
+    public LoadingCatAnimationManager LoadingCatAnimationManager { get; } = LoadingCatAnimationManager.Build();
+    public NoInternetConnectionTextManager NoInternetConnectionTextManager { get; } = new();
+    public CustomWarningTextManager CustomWarningTextManager { get; } = new();
+    public AssetManager AssetManager { get; } = new(AssetBundleVersions.Load());
     public PopUpService PopUpService { get; } = new();
     public KeyboardService KeyboardService { get; } = KeyboardBar.BuildService();
     public CloudServicesInitializer CloudServicesInitializer { get; } = new();
+    public ApplicationUIRoot ApplicationUIRoot { get; } = new();
+    public InitDisplayer InitDisplayer { get; } = InitDisplayer.Build();
+    public AdConsentService AdConsentService { get; } = new();
     public FrameRateHandler FrameRateHandler { get; } = new();
 }
 
@@ -22,6 +31,7 @@ internal static class ApplicationSceneTemplate
     public static ApplicationContextInstaller Build()
     {
         var references = new ApplicationContextMonoReferences();
+        references.ApplicationUIRoot.Camera = references.CameraController.GetCamera();
         var components = typeof(ApplicationContextMonoReferences).GetProperties()
             .OrderBy(property => property.MetadataToken)
             .Select(property => property.GetValue(references))

@@ -7,6 +7,8 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
 
     public async Task ExecuteAsync()
     {
+        SignalBus.Get<ApplicationSceneToHomeSceneStartedSignal>().Invoke();
+        await ContextsContainer.Get<AssetManager>().WaitForInitializationAsync();
         if (ContextsContainer.HomeContext is { } home)
         {
             ContextsContainer.CurrentContext = home;

@@ -8,6 +8,7 @@ public sealed class BootstrapApplicationContextCommand(ApplicationContextMonoRef
         var container = references.SceneContext.Container;
         container.GetInstancesByInterfaceType<ILateUpdate>().ForEach(references.CustomUpdater.AddLateUpdate);
         EventSender.SetInventoryService(container.GetInstance<InventoryService>());
+        SignalBus.Get<BootstrapApplicationContextEndSignal>().Invoke();
         return Task.CompletedTask;
     }
 }

@@ -24,6 +24,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterSceneComponents()
     {
         Ready<IPopUpService>(references.PopUpService);
+        Ready(references.CustomWarningTextManager);
         Ready(references.KeyboardService);
         Ready(references.FrameRateHandler);
         Ready(references.CustomUpdater);

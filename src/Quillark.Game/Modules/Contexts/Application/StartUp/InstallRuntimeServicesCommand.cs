@@ -14,6 +14,7 @@ public sealed class InstallRuntimeServicesCommand(
         var updateService = new UpdateService();
         var loginService = new LoginService(loginProxy, playerService, backend, updateService);
         var httpProxy = HttpProxyFactory.Create(new HttpProxyFactoryParams { TokenService = loginService.TokenService });
+        references.AssetManager.Initialize(httpProxy);
         var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
         var syncService = new SyncService(playerService, segmentService, httpProxy, backend);
         var playOnConfigService = MakePlayOnConfigService(httpProxy);
@@ -32,13 +33,17 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(segmentService);
         container.RegisterSingletonUsingInstance(remoteConfigHandler);
         container.RegisterSingletonUsingInstance(references.SplashView);
+        container.RegisterSingletonUsingInstance(references.GamePlayLoadingScreen);
         container.RegisterSingletonUsingInstance(syncService);
+        container.RegisterSingletonUsingInstance(new IdfaService());
+        container.RegisterSingletonUsingInstance(references.AssetManager);
         container.RegisterSingletonUsingInstance(updateService);
         container.RegisterSingletonUsingInstance(orvelConfigPersistence);
 
         segmentService.Initialize();
         cameraService.ApplicationContextCamera = references.CameraController.GetCamera();
         cameraService.ShowApplicationCameraAndShowLoadingView();
+        SignalBus.Get<InstallRuntimeServicesEndSignal>().Invoke();
         return Task.CompletedTask;
     }
 

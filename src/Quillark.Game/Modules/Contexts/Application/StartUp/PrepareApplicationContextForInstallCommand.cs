@@ -5,6 +5,7 @@ public sealed class PrepareApplicationContextForInstallCommand(ApplicationContex
 {
     public Task ExecuteAsync()
     {
+        references.InitDisplayer.SubscribeSignals();
         ContextsContainer.ApplicationContext = references.SceneContext;
         ContextsContainer.CurrentContext = references.SceneContext;
         return Task.CompletedTask;

@@ -5,17 +5,24 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
 {
     public async Task ExecuteAsync()
     {
+        container.GetInstance<IdfaService>().RequestATTAndCacheIdfa();
+
         // The login needs nothing from the steps below, so it travels while they run.
         var loginService = container.GetInstance<LoginService>();
         var login = loginService.LoginUserAsync();
 
+        await new TryShowTermsAndConditions(references).ExecuteAsync();
         HandOut(await container.GetInstance<RemoteConfigHandler>().InitServicesAndGetRemoteConfigs());
+        SignalBus.Get<InitRemoteConfigEndSignal>().Invoke();
 
-        await login;
+        var isLoggedIn = (await login).Success;
+        (isLoggedIn ? SignalBus.Get<LoginEndSignal>() : (Signal)SignalBus.Get<LoginEndWithFailSignal>()).Invoke();
         loginService.TryUpdateAuthToken();
         container.GetInstance<SegmentService>().FetchSegment();
         await loginService.TryLoadDataFromRemote();
 
+        await references.AdConsentService.InitializeAdConsent();
+        SignalBus.Get<SdkInitCompletedSignal>().Invoke();
         container.GetInstance<PlayerService>().TrySendDeviceMigrationEvent();
     }
 
@@ -23,7 +30,7 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
     {
         var sections = remoteConfigs.CloudRemoteConfigs;
         container.GetInstance<PlayOnConfigService>().SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
-        references.SceneContext.Container.RegisterSingletonUsingInstance(remoteConfigs);
+        container.RegisterSingletonUsingInstance(remoteConfigs);
         container.GetInstance<InputService>().SetRemoteConfigs(remoteConfigs);
     }
 }

@@ -9,6 +9,7 @@ public sealed class SyncAndInitializeDataCommand(Container container) : ICommand
         container.InitializeDataInitializables();
         container.InitializeLateInitializables();
         await new InitializeServicesForNewDownloadCommand().ExecuteAsync();
+        SignalBus.Get<SyncAndInitEndSignal>().Invoke();
     }
 }
 
