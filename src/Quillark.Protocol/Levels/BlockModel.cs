@@ -59,6 +59,10 @@ public sealed class BlockModel
     [JsonProperty("AD")]
     public int AdditionalDuration { get; set; }
 
+    /// <summary>The colours that come out from under this block, one exit each.</summary>
+    public IEnumerable<BlockColorType> HiddenColors() =>
+        IsLayerExists ? [LayerBlockColorType, .. StackedLayerBlockColorTypes ?? []] : StackedLayerBlockColorTypes ?? [];
+
     /// <summary>A copy with lists of its own; the position records in them are shared.</summary>
     public BlockModel Clone()
     {

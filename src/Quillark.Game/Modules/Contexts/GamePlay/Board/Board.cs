@@ -1,0 +1,157 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The board of the level in play: it spawns the items, keeps them in a registry and a grid, and tells them what happens.</summary>
+public sealed partial class Board(SpawnerSystem spawner)
+{
+    private readonly BlockColorCounts _blocksToLeave = new();
+    private readonly List<IAnimatable> _animatables = [];
+    private readonly List<ITemporaryCellOccupier> _temporaryCellOccupiers = [];
+
+    public GamePlayItemsData GamePlayItemsData { get; } = new();
+
+    public GamePlayItemsGrid GamePlayItemsGrid { get; } = new(LevelModel.MaxColumns, LevelModel.MaxRows);
+
+    // An item's reaction may start another walk, so every broadcast gets a list of its own.
+    private List<GamePlayItem> Items => Query<GamePlayItem>(GamePlayItemsData.GetGamePlayItems);
+
+    private List<BlockPieceItem> Blocks => Query<BlockPieceItem>(GamePlayItemsData.GetBlockPieceItems);
+
+    private List<DoorPieceItem> Doors => Query<DoorPieceItem>(GamePlayItemsData.GetDoorPieceItems);
+
+    /// <summary>Builds every item of a level. Later items rely on earlier ones, so the order matters.</summary>
+    public void SpawnBoard(LevelAndLevelConfigModel level, BoardSnapshot? snapshot)
+    {
+        var model = level.LevelModel;
+        spawner.FillItemTypes(model);
+
+        var cells = AddForDisplay(spawner.SpawnCells(level));
+        var blocks = Add(spawner.SpawnBlocks(level));
+        var walls = AddForDisplay(spawner.SpawnWalls(level));
+        var doors = Add(spawner.SpawnDoors(level));
+        AddForDisplay(spawner.SpawnInnerWalls(level));
+        _blocksToLeave.FillBlockColorsOnTheBoard(model);
+
+        spawner.SelectWallSprites(walls, doors, model.BoardStartingPositions);
+        spawner.SelectDoorSprites(doors);
+        spawner.FixWallSpecialCases(walls);
+        spawner.FixDoorSpecialCases(doors);
+        spawner.SelectCellShadows(cells);
+        spawner.OccupyCells(GamePlayItemsData);
+        spawner.PreparePools(GamePlayItemsData, blocks, level);
+
+        if (snapshot is not null)
+        {
+            ApplySnapshotItemStates(snapshot, blocks);
+        }
+
+        SetDynamicBoardSize();
+        SetRectMaskValuesAfterBoardPositionUpdate();
+    }
+
+    public void Recycle()
+    {
+        Items.ForEach(item => item.Recycle());
+        GamePlayItemsData.Clear();
+        GamePlayItemsData.ClearAndRecycleNonBehavioralItems();
+        GamePlayItemsGrid.Clear();
+    }
+
+    public void OnBlockSelected(BlockPieceItem block) => Items.ForEach(item => item.OnBlockSelected(block));
+
+    public void OnBlockDeselected() => Items.ForEach(item => item.OnBlockDeselected());
+
+    public bool IsBoardStopped()
+    {
+        GamePlayItemsData.GetAnimatables(_animatables);
+        return !_animatables.Exists(item => item.IsAnimationPlaying());
+    }
+
+    public bool IsAnyGeneratorAnimationPlayingInPositions(HashSet<Cell> cells)
+    {
+        GamePlayItemsData.GetTemporaryCellOccupiers(_temporaryCellOccupiers);
+        return _temporaryCellOccupiers.Exists(occupier => occupier.AreCellsOccupiedForNextFrame(cells));
+    }
+
+    public ItemDefinitionType GetItemAt(int x, int y) => spawner.GetItemType(x, y);
+
+    public WallItem? GetWallItemAt(Cell cell) => spawner.GetWallItemAt(cell);
+
+    public CellItem? GetCellItemAt(Cell cell) => GamePlayItemsGrid.Get<CellItem>(cell.X, cell.Y);
+
+    public bool CellHasBlockAtPosition(Cell cell) => GamePlayItemsGrid.HasItemOfTypeAtPosition<BlockPieceItem>(cell);
+
+    public void BlockCell(Cell cell, CellLocker locker) => GetCellItemAt(cell)?.BlockCell(locker);
+
+    public void UnBlockCell(Cell cell, CellLocker locker) => GetCellItemAt(cell)?.UnBlockCell(locker);
+
+    public void ActivateCellForGeneratorBlockPlacement(BoardPositionModel position, BlockColorType color) =>
+        GetCellItemAt(position.ToCell())?.CellItemView.ActivateGeneratorLight(color);
+
+    public void DeactivateCellForGeneratorBlockPlacement(BoardPositionModel position) =>
+        GetCellItemAt(position.ToCell())?.CellItemView.DeactivateGeneratorLight();
+
+    /// <summary>A block that takes its cells at once but stays hidden until its spawner has played it in.</summary>
+    public BlockPieceItem GenerateBlockForAnimation(BlockModel model, string id)
+    {
+        var block = spawner.SpawnBlock(model, id, shouldAddGrid: true);
+        block.Hide();
+        GamePlayItemsData.Add(block);
+        return block;
+    }
+
+    public BlockPieceItem GenerateBlockForLayer(BlockModel model, string id, bool register)
+    {
+        var block = spawner.SpawnBlock(model, id + "-l", shouldAddGrid: true);
+        if (register)
+        {
+            GamePlayItemsData.Add(block);
+        }
+
+        return block;
+    }
+
+    public BlockPieceItem GenerateBlockForGeneratorScreen(BlockModel model)
+    {
+        var block = spawner.SpawnNonBehavioralBlock(model, "", shouldAddGrid: false);
+        block.DisablePhysicsSimulation();
+        return block;
+    }
+
+    /// <summary>Uncovers the cells of a curtain or box. The blocks there show at once, and come free when the cover calls back.</summary>
+    public void RemoveCover(List<Cell> cells, Action<Action> playOpenAnimation)
+    {
+        Query<ICurtainable>(GamePlayItemsData.GetCurtainables).ForEach(item => item.OpenCurtainAtPositions(cells));
+        BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
+        playOpenAnimation(() =>
+        {
+            BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.SetOutOfCurtain());
+            foreach (var cell in cells)
+            {
+                GetCellItemAt(cell)?.IsUnderTheCurtain = false;
+            }
+        });
+    }
+
+    private static List<T> Query<T>(Action<List<T>> fill)
+    {
+        List<T> found = [];
+        fill(found);
+        return found;
+    }
+
+    private List<BlockPieceItem> BlocksOn(List<Cell> cells) => Blocks.FindAll(block => cells.Exists(block.HasPieceInBoardPosition));
+
+    private List<T> Add<T>(List<T> items)
+        where T : GamePlayItem
+    {
+        items.ForEach(GamePlayItemsData.Add);
+        return items;
+    }
+
+    private List<T> AddForDisplay<T>(List<T> items)
+        where T : GamePlayItem
+    {
+        items.ForEach(GamePlayItemsData.AddNonBehavioralItem);
+        return items;
+    }
+}

@@ -1,0 +1,101 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The parts of one level: its board, countdown, statistics and the judge of its end.</summary>
+public sealed class BasicLevel : IDisposable
+{
+    private readonly GamePlayInputSystem _gamePlayInputSystem = Services.Get<GamePlayInputSystem>();
+
+    public BasicLevel()
+    {
+        SpawnerSystem = new SpawnerSystem(Services.Get<ItemFactory>());
+        Board = new Board(SpawnerSystem);
+        Initialize();
+    }
+
+    /// <summary>The level in play, for the board's own items: they exist only while there is one.</summary>
+    public static BasicLevel Current => Services.Get<BasicLevelManager>().CurrentLevel!;
+
+    public LevelWinLoseHandler LevelWinLoseHandler { get; private set; }
+
+    /// <summary>Absent until the board has been spawned.</summary>
+    public LevelStats? LevelStats { get; private set; }
+
+    public LevelTimer LevelTimer { get; private set; }
+
+    public SpawnerSystem SpawnerSystem { get; }
+
+    public Board Board { get; }
+
+    /// <summary>Won, lost or quit: the next start has to rebuild the level's parts.</summary>
+    public bool IsLevelEnd { get; private set; }
+
+    /// <summary>Makes the level usable, at first and again after <see cref="Dispose"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(LevelTimer), nameof(LevelWinLoseHandler))]
+    public void Initialize()
+    {
+        IsLevelEnd = false;
+        LevelTimer = new LevelTimer(Services.Get<CustomUpdater>());
+        LevelWinLoseHandler = new LevelWinLoseHandler(LevelTimer, Board);
+    }
+
+    public void Dispose()
+    {
+        LevelTimer.Dispose();
+        LevelStats?.Dispose();
+        SpawnerSystem.Dispose();
+        LevelWinLoseHandler.Dispose();
+    }
+
+    public void StartLevel(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
+    {
+        _gamePlayInputSystem.OnLevelStarted();
+        LevelTimer.Start(level.LevelConfigModel.GetDynamicLevelDuration());
+        LevelTimer.Pause();
+        Board.SpawnBoard(level, snapshot?.Board);
+        LevelStats = new LevelStats(level, LevelTimer);
+
+        if (snapshot is not null)
+        {
+            LevelStats.RestoreState(snapshot.Stats);
+            LevelTimer.RestoreState(snapshot.Timer, Services.Get<GameplayResumeService>().StartTimerAfterSeconds);
+            if (snapshot.LevelState == LevelState.Stuck)
+            {
+                LevelWinLoseHandler.RestoreState(snapshot.LevelWinLoseReason);
+            }
+        }
+
+        SignalBus.Get<OnLevelStartedSignal>().Invoke();
+    }
+
+    public void SnapshotStart()
+    {
+        Board.SnapshotStart();
+        LevelWinLoseHandler.CheckBlockCountAndLevelWin(null);
+    }
+
+    public void PostStart() => LevelTimer.Resume();
+
+    public void Pause()
+    {
+        LevelTimer.Pause();
+        _gamePlayInputSystem.Deactivate();
+    }
+
+    public void Continue()
+    {
+        LevelTimer.Resume();
+        _gamePlayInputSystem.Activate();
+    }
+
+    public void OnPlayOn()
+    {
+        LevelWinLoseHandler.Reset();
+        LevelWinLoseHandler.CheckBlockCountAndLevelWin(null);
+    }
+
+    public void OnLevelEnd()
+    {
+        IsLevelEnd = true;
+        LevelWinLoseHandler.StopJudging();
+    }
+}

@@ -1,0 +1,92 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Loads the level of the player's progress, and either pays a life for it or resumes it from its snapshot.</summary>
+public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
+{
+    private const float PooledBlockPieceRatioToSkipLoadingScreen = 0.85f;
+
+    public override void Enter(GamePlayStateType previousState)
+    {
+        Raise<CloseAllPopUpsSignal>();
+        var levelModelService = Services.Get<LevelModelService>();
+        var level = levelModelService.GetLevelAndLevelConfigModel(Player.GetProgress());
+        var snapshot = TakeSnapshot(level, levelModelService);
+        if (snapshot is not null)
+        {
+            level.LevelModel = snapshot.Board.LevelModel;
+        }
+        else
+        {
+            BeginNewAttempt();
+        }
+
+        Player.SetIsLevelInProgress(true);
+        if (ShouldShowLoadingScreen(previousState, level.LevelModel))
+        {
+            StartWithLoadingScreen(level, snapshot).ForgetImportant();
+        }
+        else
+        {
+            LevelManager.Start(level, snapshot);
+            SendStartStatistics(isResumed: snapshot is not null);
+        }
+    }
+
+    private static void BeginNewAttempt()
+    {
+        if (Player.GetIsLevelInProgress())
+        {
+            new ResetPlayerInUseCommand().ExecuteAsync().Forget();
+        }
+    }
+
+    /// <summary>From here on a snapshot lives in memory only, so one that brings the game down is not tried again.</summary>
+    private static GameplaySnapshot? TakeSnapshot(LevelAndLevelConfigModel level, LevelModelService levelModelService)
+    {
+        var resumeService = Services.Get<GameplayResumeService>();
+        if (!resumeService.HasPendingSnapshot && Player.GetIsLevelInProgress())
+        {
+            resumeService.TryPrepareResume(Player, levelModelService);
+        }
+
+        resumeService.TryTakePendingSnapshot(out var snapshot);
+        resumeService.Delete();
+        if (snapshot is null)
+        {
+            return null;
+        }
+
+        if (snapshot.SeedId != level.LevelConfigModel.SeedId)
+        {
+            resumeService.ReportRejected(GameplayResumeRejectReason.SeedMismatch, snapshot.ResumeCount);
+            return null;
+        }
+
+        snapshot.ResumeCount++;
+        return snapshot;
+    }
+
+    private static bool ShouldShowLoadingScreen(GamePlayStateType previousState, LevelModel level) =>
+        previousState != GamePlayStateType.TryAgainState
+        && Services.Get<RemoteConfigs>().SdkRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
+        && Services.Get<DevicePerformanceService>().Tier != DeviceTier.High
+        && Services.Get<ItemFactory>().GetBlockPiecePoolCoverage(level).PooledRatio < PooledBlockPieceRatioToSkipLoadingScreen;
+
+    private static async Task StartWithLoadingScreen(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
+    {
+        await LevelManager.StartAsync(level, snapshot);
+        SendStartStatistics(isResumed: snapshot is not null);
+    }
+
+    private static void SendStartStatistics(bool isResumed)
+    {
+        if (isResumed)
+        {
+            EventSender.SendLevelEvent(LevelState.SnapShootPlay);
+            return;
+        }
+
+        Player.IncreaseRetryCount();
+        EventSender.SendLevelEvent(LevelState.Playing);
+    }
+}

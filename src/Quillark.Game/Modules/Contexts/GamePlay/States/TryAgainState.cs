@@ -1,0 +1,36 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The level is lost or given up, and the player is offered another try.</summary>
+public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainState)
+{
+    public override void Enter(GamePlayStateType previousState)
+    {
+        Services.Get<GameplaySnapshotService>().EndLevel();
+        Raise<StopMusic>();
+        Tweens.KillAll();
+        Player.SetIsLevelInProgress(false);
+        Raise<LevelLoseSignal>();
+
+        LevelManager.CurrentLevel?.OnLevelEnd();
+        LevelManager.CurrentLevel?.Board.Recycle();
+        EventSender.SendBlockExitedEvent();
+        Services.Get<LevelDurationSegmentService>().OnLevelLose();
+
+        if (previousState == GamePlayStateType.StuckState)
+        {
+            LevelManager.Lose();
+            Raise<ClosePopUpSignal>();
+            OfferAnotherTry();
+            EventSender.SendLevelEvent(LevelState.Lose);
+        }
+        else if (previousState is GamePlayStateType.PauseMenuState or GamePlayStateType.PauseRetryState)
+        {
+            LevelManager.Quit();
+            Raise<ClosePopUpSignal>();
+            EventSender.SendLevelEvent(LevelState.Quit);
+            OfferAnotherTry();
+        }
+    }
+
+    private static void OfferAnotherTry() => Services.Get<SyncService>().TrySyncAllData(false);
+}

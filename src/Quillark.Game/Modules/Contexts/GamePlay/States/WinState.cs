@@ -1,0 +1,67 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The level is won: progress goes up, and rewards and events get their due.</summary>
+public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
+{
+    /// <summary>The levels up to this one slide into the next, without coins or a popup.</summary>
+    private const int LastSplitLevel = 3;
+
+    public override void Enter(GamePlayStateType previousState)
+    {
+        Services.Get<GameplaySnapshotService>().EndLevel();
+        LevelManager.Pause();
+        var won = Player.GetProgress();
+        EventSender.SendBlockExitedEvent();
+
+        if (won.LevelProgress <= LastSplitLevel)
+        {
+            WinSplit(won);
+        }
+        else
+        {
+            WinLevel(won);
+        }
+    }
+
+    private static void WinSplit(Progress won)
+    {
+        EventSender.SendLevelEvent(LevelState.Win);
+        AdvanceProgress(won);
+        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
+        Raise<LevelWinSignal>();
+        States.MoveToNextSplitState();
+    }
+
+    private static void WinLevel(Progress won)
+    {
+        Raise<StopMusic>();
+        Player.SetIsLevelInProgress(false);
+        Tweens.KillAll();
+        Raise<CloseAllPopUpsSignal>();
+        BasicLevel.Current.Board.Recycle();
+        EventSender.SendLevelEvent(LevelState.Win);
+
+        LevelManager.Win();
+        AdvanceProgress(won);
+
+        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
+        Raise<LevelWinSignal>();
+        Services.Get<SyncService>().TrySyncAllData(false);
+        Raise<PermanentLeaderboardUpdatedSignal>();
+    }
+
+    private static void AdvanceProgress(Progress won)
+    {
+        Player.TryIncreaseFirstTryLevelWinCount();
+        if (won.IsInArena)
+        {
+            Player.IncreaseArenaProgress();
+        }
+        else
+        {
+            Player.IncreaseLevelProgress();
+        }
+
+        Services.Get<LevelDurationSegmentService>().OnLevelWin();
+    }
+}
