@@ -31,8 +31,8 @@ public sealed partial class Board
     /// <summary>Zooms the camera and places the board so that it fills the view between the top and bottom bands.</summary>
     public void SetDynamicBoardSize()
     {
-        var config = Services.Get<GameplayConfigs>().DynamicBoardSizeConfig;
-        var root = Services.Get<BoardTransform>().Node;
+        var config = ContextsContainer.Get<GameplayConfigs>().DynamicBoardSizeConfig;
+        var root = ContextsContainer.Get<BoardTransform>().Node;
         root.Position = Vector2.Zero;
 
         var bounds = GetBoardVisualBounds();
@@ -40,7 +40,7 @@ public sealed partial class Board
         var freeShare = (viewPixels - config.TopReservedPixels - config.BottomReservedPixels) / viewPixels;
         var sizeForWidth = (bounds.Width + (2 * config.SideReservedPixels / View.PixelsPerUnit)) / (2 * View.Aspect);
         var size = MathF.Max(sizeForWidth, bounds.Height / (2 * freeShare));
-        Services.Get<CameraService>().UpdateInGameCamera(MathF.Max(config.MinOrthoSize, size));
+        ContextsContainer.Get<CameraService>().UpdateInGameCamera(MathF.Max(config.MinOrthoSize, size));
 
         var bandCenter = size / viewPixels * (config.BottomReservedPixels - config.TopReservedPixels);
         root.Position = new Vector2(0, bandCenter) - bounds.Center;

@@ -22,7 +22,7 @@ public sealed partial class Board
 
     private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks)
     {
-        var obstacleFactory = Services.Get<ItemFactory>().ObstacleFactory;
+        var obstacleFactory = ContextsContainer.Get<ItemFactory>().ObstacleFactory;
         foreach (var (block, state) in blocks.Zip(snapshot.BlockStates))
         {
             block.RestoreSnapshotState(state, obstacleFactory);

@@ -54,10 +54,10 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
             IsActive = true;
         }
 
-        var freezeView = Services.Get<LevelFreezeTimerView>();
+        var freezeView = ContextsContainer.Get<LevelFreezeTimerView>();
         freezeView.Hide();
         freezeView.SetFreezTimeTotalDuration();
-        var timerView = Services.Get<LevelTimerView>();
+        var timerView = ContextsContainer.Get<LevelTimerView>();
         timerView.ToggleTimer(true);
         timerView.ToggleExtraTime(false);
     }
@@ -171,7 +171,7 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
         if (snapshot.FreezeTime > 0)
         {
             AddFreezeTime(snapshot.FreezeTime);
-            var freezeView = Services.Get<LevelFreezeTimerView>();
+            var freezeView = ContextsContainer.Get<LevelFreezeTimerView>();
             freezeView.Show();
             freezeView.ShowRestoredState(_freezeTime);
         }
@@ -213,7 +213,7 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
         SignalBus.Get<UpdateInLevelFreezeDurationSignal>().Invoke(_freezeTime);
         if (_freezeTime == 0)
         {
-            Services.Get<LevelFreezeTimerView>().ScaleOutFreezeTimer();
+            ContextsContainer.Get<LevelFreezeTimerView>().ScaleOutFreezeTimer();
         }
     }
 }

@@ -31,6 +31,18 @@ public sealed class LevelConfigModel
 
     public int GetDurationForSegment(string? segment) =>
         !string.IsNullOrEmpty(segment) && Durations is not null && Durations.TryGetValue(segment, out var seconds) ? seconds : LevelDuration;
+
+    /// <summary>The countdown for this player. It is fixed at the level's first attempt, and a retry keeps it.</summary>
+    public int GetDynamicLevelDuration()
+    {
+        if (ContextsContainer.Find<LevelDurationSegmentService>() is not { } segments)
+        {
+            return LevelDuration;
+        }
+
+        segments.EnsureLevelDurationData(this);
+        return segments.GetLevelDuration();
+    }
 }
 
 /// <summary>The regular level list as it ships with the game.</summary>

@@ -3,17 +3,17 @@ namespace Quillark.Game.GamePlay;
 /// <summary>The parts of one level: its board, countdown, statistics and the judge of its end.</summary>
 public sealed class BasicLevel : IDisposable
 {
-    private readonly GamePlayInputSystem _gamePlayInputSystem = Services.Get<GamePlayInputSystem>();
+    private readonly GamePlayInputSystem _gamePlayInputSystem = ContextsContainer.Get<GamePlayInputSystem>();
 
     public BasicLevel()
     {
-        SpawnerSystem = new SpawnerSystem(Services.Get<ItemFactory>());
+        SpawnerSystem = new SpawnerSystem(ContextsContainer.Get<ItemFactory>());
         Board = new Board(SpawnerSystem);
         Initialize();
     }
 
     /// <summary>The level in play, for the board's own items: they exist only while there is one.</summary>
-    public static BasicLevel Current => Services.Get<BasicLevelManager>().CurrentLevel!;
+    public static BasicLevel Current => ContextsContainer.Get<BasicLevelManager>().CurrentLevel!;
 
     public LevelWinLoseHandler LevelWinLoseHandler { get; private set; }
 
@@ -34,7 +34,7 @@ public sealed class BasicLevel : IDisposable
     public void Initialize()
     {
         IsLevelEnd = false;
-        LevelTimer = new LevelTimer(Services.Get<CustomUpdater>());
+        LevelTimer = new LevelTimer(ContextsContainer.Get<CustomUpdater>());
         LevelWinLoseHandler = new LevelWinLoseHandler(LevelTimer, Board);
     }
 
@@ -57,7 +57,7 @@ public sealed class BasicLevel : IDisposable
         if (snapshot is not null)
         {
             LevelStats.RestoreState(snapshot.Stats);
-            LevelTimer.RestoreState(snapshot.Timer, Services.Get<GameplayResumeService>().StartTimerAfterSeconds);
+            LevelTimer.RestoreState(snapshot.Timer, ContextsContainer.Get<GameplayResumeService>().StartTimerAfterSeconds);
             if (snapshot.LevelState == LevelState.Stuck)
             {
                 LevelWinLoseHandler.RestoreState(snapshot.LevelWinLoseReason);

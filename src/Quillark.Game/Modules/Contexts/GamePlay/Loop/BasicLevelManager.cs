@@ -41,7 +41,7 @@ public sealed class BasicLevelManager(
     public async Task StartAsync(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
     {
         PrepareStart(level);
-        var loadingScreen = Services.Get<GamePlayLoadingScreen>();
+        var loadingScreen = ContextsContainer.Get<GamePlayLoadingScreen>();
         var shownAt = Time.RealNow;
         loadingScreen.Show();
         EventSender.SendGamePlayLoadingScreenStartedEvent();
@@ -96,7 +96,7 @@ public sealed class BasicLevelManager(
     }
 
     /// <summary>Slides the cleared board out and the next level's in.</summary>
-    public void MoveNextSplit() => Services.Get<BoardTransform>().PlayBoardTutorialAnimation(() =>
+    public void MoveNextSplit() => ContextsContainer.Get<BoardTransform>().PlayBoardTutorialAnimation(() =>
     {
         CurrentLevel?.Board.Recycle();
         Win();
@@ -133,8 +133,8 @@ public sealed class BasicLevelManager(
             RebuildLevel(CurrentLevel);
         }
 
-        Services.Get<FrameRateHandler>().OnLevelStart();
-        Services.Get<GamePlayUI>().OnLevelStart(level);
+        ContextsContainer.Get<FrameRateHandler>().OnLevelStart();
+        ContextsContainer.Get<GamePlayUI>().OnLevelStart(level);
     }
 
     private static void RebuildLevel(BasicLevel level)
@@ -183,7 +183,7 @@ public sealed class BasicLevelManager(
         if (playerService.GetProgress().LevelProgress == 1)
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
-            Services.Get<TutorialHandView>().StartTutorialAnimation();
+            ContextsContainer.Get<TutorialHandView>().StartTutorialAnimation();
         }
 
         if (snapshot?.LevelState == LevelState.Stuck)
@@ -194,7 +194,7 @@ public sealed class BasicLevelManager(
         else
         {
             stateManager.ActivePlayState();
-            Services.Get<LevelStartFlowService>().OnLevelStarted(level.LevelModel);
+            ContextsContainer.Get<LevelStartFlowService>().OnLevelStarted(level.LevelModel);
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
     /// <summary>For each exit, the second at which it happened and the block's id.</summary>
     public List<string> CollectedBlockIds { get; } = [];
 
-    public string UserDurationSegment { get; private set; } = Services.Get<LevelDurationSegmentService>().GetAnalyticsSegment();
+    public string UserDurationSegment { get; private set; } = ContextsContainer.Get<LevelDurationSegmentService>().GetAnalyticsSegment();
 
     private static GamePlayItemsData Registry => BasicLevel.Current.Board.GamePlayItemsData;
 

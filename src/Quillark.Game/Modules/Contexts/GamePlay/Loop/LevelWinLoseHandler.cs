@@ -8,7 +8,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
 
     private readonly LevelTimer _levelTimer;
     private readonly Board _board;
-    private readonly CustomUpdater _customUpdater = Services.Get<CustomUpdater>();
+    private readonly CustomUpdater _customUpdater = ContextsContainer.Get<CustomUpdater>();
     private readonly List<GamePlayItem> _gamePlayItems = [];
     private readonly List<BlockPieceItem> _blocksOnTheBoard = [];
     private LevelWinLoseReason _levelWinLoseReason;
@@ -63,7 +63,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
 
     public bool IsTimeUp() => _levelTimer.IsActive && _levelTimer.IsTimeUp();
 
-    public void ForceTouchUp() => Services.Get<GamePlayInputSystem>().OnTouchUp(checkDoor: false);
+    public void ForceTouchUp() => ContextsContainer.Get<GamePlayInputSystem>().OnTouchUp(checkDoor: false);
 
     /// <summary>Asks for the win if the board is clear. While only an item or the last block's exit holds it back, the check repeats.</summary>
     public void CheckBlockCountAndLevelWin(BlockPieceItem? block)
@@ -133,13 +133,13 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
         {
             SignalBus.Get<EnableInputSignal>().Invoke();
             RestoreState(LevelWinLoseReason.Bomb);
-            Services.Get<GamePlayStateManager>().StuckState();
+            ContextsContainer.Get<GamePlayStateManager>().StuckState();
         }
         else if (_board.IsBoardStopped())
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
             RestoreState(LevelWinLoseReason.Win);
-            Services.Get<GamePlayStateManager>().WinState();
+            ContextsContainer.Get<GamePlayStateManager>().WinState();
             SignalBus.Get<EnableInputSignal>().Invoke();
         }
     }
@@ -157,7 +157,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
         if (IsUndecided)
         {
             _levelWinLoseReason = LevelWinLoseReason.NoTime;
-            Services.Get<GamePlayStateManager>().StuckState();
+            ContextsContainer.Get<GamePlayStateManager>().StuckState();
         }
     }
 }

@@ -29,8 +29,8 @@ public sealed class MoveToNextSplit() : GamePlayState(GamePlayStateType.MoveToNe
 {
     public override void Enter(GamePlayStateType previousState)
     {
-        Services.Get<GameplaySnapshotService>().EndLevel();
-        Tweens.KillAll();
+        ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
+        Tween.KillAll();
         Raise<ClosePopUpSignal>();
         EventSender.SendLevelEvent(LevelState.Playing);
         LevelManager.MoveNextSplit();

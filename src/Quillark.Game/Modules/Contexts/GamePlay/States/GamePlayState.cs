@@ -5,11 +5,11 @@ public abstract class GamePlayState(GamePlayStateType stateType) : IState<GamePl
 {
     public GamePlayStateType StateType => stateType;
 
-    protected static GamePlayStateManager States => Services.Get<GamePlayStateManager>();
+    protected static GamePlayStateManager States => ContextsContainer.Get<GamePlayStateManager>();
 
-    protected static BasicLevelManager LevelManager => Services.Get<BasicLevelManager>();
+    protected static BasicLevelManager LevelManager => ContextsContainer.Get<BasicLevelManager>();
 
-    protected static PlayerService Player => Services.Get<PlayerService>();
+    protected static PlayerService Player => ContextsContainer.Get<PlayerService>();
 
     public virtual void Enter(GamePlayStateType previousState)
     {

@@ -8,7 +8,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
     public override void Enter(GamePlayStateType previousState)
     {
         Raise<CloseAllPopUpsSignal>();
-        var levelModelService = Services.Get<LevelModelService>();
+        var levelModelService = ContextsContainer.Get<LevelModelService>();
         var level = levelModelService.GetLevelAndLevelConfigModel(Player.GetProgress());
         var snapshot = TakeSnapshot(level, levelModelService);
         if (snapshot is not null)
@@ -43,7 +43,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
     /// <summary>From here on a snapshot lives in memory only, so one that brings the game down is not tried again.</summary>
     private static GameplaySnapshot? TakeSnapshot(LevelAndLevelConfigModel level, LevelModelService levelModelService)
     {
-        var resumeService = Services.Get<GameplayResumeService>();
+        var resumeService = ContextsContainer.Get<GameplayResumeService>();
         if (!resumeService.HasPendingSnapshot && Player.GetIsLevelInProgress())
         {
             resumeService.TryPrepareResume(Player, levelModelService);
@@ -68,9 +68,9 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
 
     private static bool ShouldShowLoadingScreen(GamePlayStateType previousState, LevelModel level) =>
         previousState != GamePlayStateType.TryAgainState
-        && Services.Get<RemoteConfigs>().SdkRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
-        && Services.Get<DevicePerformanceService>().Tier != DeviceTier.High
-        && Services.Get<ItemFactory>().GetBlockPiecePoolCoverage(level).PooledRatio < PooledBlockPieceRatioToSkipLoadingScreen;
+        && ContextsContainer.Get<RemoteConfigs>().SdkRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
+        && ContextsContainer.Get<DevicePerformanceService>().Tier != DeviceTier.High
+        && ContextsContainer.Get<ItemFactory>().GetBlockPiecePoolCoverage(level).PooledRatio < PooledBlockPieceRatioToSkipLoadingScreen;
 
     private static async Task StartWithLoadingScreen(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
     {

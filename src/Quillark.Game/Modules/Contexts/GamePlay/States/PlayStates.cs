@@ -7,14 +7,14 @@ public sealed class ActivePlayState() : GamePlayState(GamePlayStateType.ActivePl
     {
         SignalBus.Get<PlayMusic>().Invoke(MusicType.Gameplay);
         LevelManager.Continue();
-        Services.Get<FrameRateHandler>().IncreaseFrameRate();
+        ContextsContainer.Get<FrameRateHandler>().IncreaseFrameRate();
     }
 
     public override void Exit(GamePlayStateType nextState)
     {
         LevelManager.Pause();
         Raise<ExitActivePlayStateSignal>();
-        Services.Get<FrameRateHandler>().DecreaseFrameRate();
+        ContextsContainer.Get<FrameRateHandler>().DecreaseFrameRate();
     }
 }
 

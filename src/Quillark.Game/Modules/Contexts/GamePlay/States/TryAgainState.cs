@@ -5,16 +5,16 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
 {
     public override void Enter(GamePlayStateType previousState)
     {
-        Services.Get<GameplaySnapshotService>().EndLevel();
+        ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
         Raise<StopMusic>();
-        Tweens.KillAll();
+        Tween.KillAll();
         Player.SetIsLevelInProgress(false);
         Raise<LevelLoseSignal>();
 
         LevelManager.CurrentLevel?.OnLevelEnd();
         LevelManager.CurrentLevel?.Board.Recycle();
         EventSender.SendBlockExitedEvent();
-        Services.Get<LevelDurationSegmentService>().OnLevelLose();
+        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
 
         if (previousState == GamePlayStateType.StuckState)
         {
@@ -32,5 +32,5 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         }
     }
 
-    private static void OfferAnotherTry() => Services.Get<SyncService>().TrySyncAllData(false);
+    private static void OfferAnotherTry() => ContextsContainer.Get<SyncService>().TrySyncAllData(false);
 }

@@ -8,7 +8,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
 
     public override void Enter(GamePlayStateType previousState)
     {
-        Services.Get<GameplaySnapshotService>().EndLevel();
+        ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
         LevelManager.Pause();
         var won = Player.GetProgress();
         EventSender.SendBlockExitedEvent();
@@ -36,7 +36,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     {
         Raise<StopMusic>();
         Player.SetIsLevelInProgress(false);
-        Tweens.KillAll();
+        Tween.KillAll();
         Raise<CloseAllPopUpsSignal>();
         BasicLevel.Current.Board.Recycle();
         EventSender.SendLevelEvent(LevelState.Win);
@@ -46,7 +46,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();
-        Services.Get<SyncService>().TrySyncAllData(false);
+        ContextsContainer.Get<SyncService>().TrySyncAllData(false);
         Raise<PermanentLeaderboardUpdatedSignal>();
     }
 
@@ -62,6 +62,6 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
             Player.IncreaseLevelProgress();
         }
 
-        Services.Get<LevelDurationSegmentService>().OnLevelWin();
+        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelWin();
     }
 }

@@ -1,0 +1,74 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The one entry point for choosing and loading a level, and for the obstacle that a level introduces.</summary>
+public sealed class LevelModelService(
+    RemoteConfigs remoteConfigs,
+    OrvelConfigPersistenceService configPersistenceService,
+    LevelModelPersistenceService persistenceService) : IInitializable
+{
+    private const string SpareLevelSeed = "mockLevel";
+
+    private Dictionary<int, ObstacleKind> _obstacleIntroductionDictionary = null!;
+
+    public OrvelRemoteLevelsConfigs FallBackOrvelRemoteConfigs => configPersistenceService.GetDefaultLevelsConfigs();
+
+    public void Initialize() =>
+        _obstacleIntroductionDictionary = remoteConfigs.OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel?.ToKindsByLevel() ?? [];
+
+    /// <summary>Always gives a level that can be played: the configured one, else the shipped one for this progress, else a spare.</summary>
+    public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress)
+    {
+        var entry = remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress);
+        var level = LoadLevel(entry?.SeedId);
+        if (entry is null || level is null)
+        {
+            entry = GetShippedEntry(progress);
+            level = GetLevelModelBySeedFromResources(entry.SeedId) ?? GetDefaultLevelFromResources();
+        }
+
+        return new LevelAndLevelConfigModel
+        {
+            LevelNameForUsers = progress.IsInArena
+                ? $"{"Round".Localize()} {progress.ArenaProgress}"
+                : $"{"Level".Localize()} {progress.LevelProgress}",
+            LevelConfigModel = entry,
+            LevelModel = level,
+        };
+    }
+
+    public LevelDifficultyType GetLevelDifficulty(Progress progress) =>
+        (remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress) ?? GetShippedEntry(progress)).GetLevelDifficulty();
+
+    public LevelModel? GetLevelModelBySeedFromPersistentPath(string seed) =>
+        persistenceService.GetLevelModelFromPersistentPath(LevelModelUtils.GetFileName(seed));
+
+    public LevelModel? GetLevelModelBySeedFromResources(string? seed) => persistenceService.GetDefaultLevelFromResources(seed);
+
+    public LevelModel GetDefaultLevelFromResources() =>
+        GetLevelModelBySeedFromResources(SpareLevelSeed) ?? throw new InvalidDataException("The game's own levels are missing.");
+
+    /// <summary>Whether this level brings an obstacle that the player has not been shown yet.</summary>
+    public bool TryGetObstacleTypeToIntroduce(Progress progress, out ObstacleKind kind)
+    {
+        kind = progress.IsInArena ? ObstacleKind.None : _obstacleIntroductionDictionary.GetValueOrDefault(progress.LevelProgress);
+        return kind != ObstacleKind.None && !GetIsObstacleIntroduced(kind);
+    }
+
+    public bool GetIsObstacleIntroduced(ObstacleKind kind) => Preferences.GetInt(IntroducedKey(kind), -1) == 1;
+
+    public void SaveBlockerIsIntroduced(ObstacleKind kind)
+    {
+        Preferences.SetInt(IntroducedKey(kind), 1);
+        Preferences.Save();
+    }
+
+    private static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
+
+    private LevelConfigModel GetShippedEntry(Progress progress) =>
+        FallBackOrvelRemoteConfigs.GetLevelConfigModel(progress) ?? throw new InvalidDataException("The game's own level lists are missing.");
+
+    private LevelModel? LoadLevel(string? seed) =>
+        persistenceService.IsInPersistentPath(seed) ? GetLevelModelBySeedFromPersistentPath(seed!)
+        : persistenceService.IsInResources(seed) ? GetLevelModelBySeedFromResources(seed)
+        : null;
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics.CodeAnalysis;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+using Reason = Quillark.Game.GamePlay.GameplayResumeRejectReason;
+
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Owns the snapshot file: writes it, judges it, and holds a sound one for the next level start.</summary>
+public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTerminationListenerService terminationListener) : IInitializable
+{
+    public const string DirectoryName = "GameplayResume";
+    public const string SnapshotFileName = "snapshot.json";
+    private const string TempFileExtension = ".tmp";
+    private const int MaxFutureClockSkewSeconds = 600;
+
+    // Unlike the game's other files, a snapshot keeps its member names as they are spelled.
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        ContractResolver = new DefaultContractResolver(),
+        NullValueHandling = NullValueHandling.Ignore,
+    };
+
+    private Lock _fileLock = null!;
+    private string _snapshotPath = null!;
+    private GameplaySnapshot? _pendingSnapshot;
+
+    public ResumeGameplayConfig Config => remoteConfigs.CloudRemoteConfigs.ResumeGameplayConfig;
+
+    public bool IsEnabled => Config.IsEnabled;
+
+    public float StartTimerAfterSeconds => Config.StartTimerAfterSeconds;
+
+    public float IgnoreSaveUnderDurationSeconds => Config.IgnoreSaveUnderDuration;
+
+    public string BuildVersion => AppInfo.Version;
+
+    public bool HasPendingSnapshot => _pendingSnapshot is not null;
+
+    public void Initialize()
+    {
+        _fileLock = new Lock();
+        _snapshotPath = PersistentData.GetPath(DirectoryName, SnapshotFileName);
+        _pendingSnapshot = null;
+    }
+
+    public bool IsResumeAllowed(Progress progress) => IsEnabled && IsLevelEligible(progress);
+
+    public bool IsLevelEligible(Progress progress) => progress.LevelProgress > Config.MinLevelProgress;
+
+    /// <summary>Loads the snapshot and keeps it pending if it fits the player's progress. One that does not is deleted and reported.</summary>
+    public bool TryPrepareResume(PlayerService playerService, LevelModelService levelModelService)
+    {
+        if (!IsEnabled || !HasSnapshotFile())
+        {
+            return false;
+        }
+
+        var progress = playerService.GetProgress();
+        if (!IsLevelEligible(progress))
+        {
+            Delete();
+            ReportRejected(Reason.NotAllowed, 0);
+            return false;
+        }
+
+        var seedId = levelModelService.GetLevelAndLevelConfigModel(progress).LevelConfigModel.SeedId;
+        if (!TryLoadValid(progress, seedId, out _pendingSnapshot, out var reason) && reason != Reason.NoSnapshot)
+        {
+            ReportRejected(reason, 0);
+        }
+
+        return HasPendingSnapshot;
+    }
+
+    public bool TryTakePendingSnapshot([NotNullWhen(true)] out GameplaySnapshot? snapshot)
+    {
+        (snapshot, _pendingSnapshot) = (_pendingSnapshot, null);
+        return snapshot is not null;
+    }
+
+    public bool HasSnapshotFile()
+    {
+        lock (_fileLock)
+        {
+            return File.Exists(_snapshotPath);
+        }
+    }
+
+    /// <summary>Has finished when it returns. A failure leaves the previous snapshot as it was.</summary>
+    public void Save(GameplaySnapshot snapshot)
+    {
+        try
+        {
+            var json = JsonConvert.SerializeObject(snapshot, Settings);
+            lock (_fileLock)
+            {
+                AtomicFile.Write(_snapshotPath, json, _snapshotPath + TempFileExtension);
+            }
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            CrashReportingWrapper.LogException(error);
+        }
+    }
+
+    public void Delete()
+    {
+        _pendingSnapshot = null;
+        try
+        {
+            lock (_fileLock)
+            {
+                PersistentData.Delete(DirectoryName, SnapshotFileName);
+                PersistentData.Delete(DirectoryName, SnapshotFileName + TempFileExtension);
+            }
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            CrashReportingWrapper.Log("The snapshot could not be deleted: " + error.Message);
+        }
+    }
+
+    public bool TryLoadValid(
+        Progress progress, string? seedId, [NotNullWhen(true)] out GameplaySnapshot? snapshot, [NotNullWhen(false)] out string? rejectReason)
+    {
+        var exists = HasSnapshotFile();
+        snapshot = exists ? Load() : null;
+        rejectReason = exists ? Validate(snapshot, progress, seedId) : Reason.NoSnapshot;
+        if (exists && rejectReason is not null)
+        {
+            snapshot = null;
+            Delete();
+        }
+
+        return snapshot is not null;
+    }
+
+    /// <summary>The first reason not to resume from a snapshot, or null.</summary>
+    public string? Validate(GameplaySnapshot? snapshot, Progress progress, string? seedId) => snapshot switch
+    {
+        null => Reason.Corrupt,
+        _ when !terminationListener.CanResumeFromSnapshot() => Reason.RageQuit,
+        { SchemaVersion: not GameplaySnapshot.CurrentSchemaVersion } => Reason.SchemaMismatch,
+        _ when snapshot.BuildVersion != BuildVersion => Reason.BuildMismatch,
+        _ when snapshot.Progress != progress => Reason.ProgressMismatch,
+        _ when string.IsNullOrEmpty(seedId) || snapshot.SeedId != seedId => Reason.SeedMismatch,
+        _ when IsExpired(snapshot.SavedAtUnixSeconds) => Reason.Expired,
+        _ when snapshot.ResumeCount >= Config.MaxResumeCount => Reason.ResumeLimitReached,
+        _ when !snapshot.Board.IsStructurallyValid() || LevelFileCheck.FindMissing(snapshot.Board.LevelModel) is not null => Reason.InvalidBoard,
+        _ => null,
+    };
+
+    public void ReportRejected(string rejectReason, int resumeCount) => EventSender.SendGameplayResumeEvent("rejected", rejectReason, resumeCount);
+
+    public void ReportRestored(int resumeCount) => EventSender.SendGameplayResumeEvent("restored", "", resumeCount);
+
+    private static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException or JsonException;
+
+    private bool IsExpired(long savedAt)
+    {
+        var now = Clock.UnixSeconds;
+        return savedAt < now - (Config.MaxAgeHours * 3600L) || savedAt > now + MaxFutureClockSkewSeconds;
+    }
+
+    private GameplaySnapshot? Load()
+    {
+        try
+        {
+            lock (_fileLock)
+            {
+                return JsonConvert.DeserializeObject<GameplaySnapshot>(File.ReadAllText(_snapshotPath), Settings);
+            }
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            return null;
+        }
+    }
+}
