@@ -69,7 +69,7 @@ public sealed class StuckState() : GamePlayState(GamePlayStateType.StuckState)
     public override void Enter(GamePlayStateType previousState)
     {
         Raise<StopMusic>();
-        Tweens.DelayedCall(VibrationDelaySeconds, () => SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelLose), unscaled: true);
+        Tween.After(VibrationDelaySeconds, () => SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelLose)).Unscaled();
         LevelManager.Stuck();
         EventSender.SendLevelEvent(LevelState.Stuck);
     }

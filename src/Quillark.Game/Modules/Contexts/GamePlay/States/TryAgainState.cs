@@ -7,7 +7,7 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
     {
         ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
         Raise<StopMusic>();
-        Tween.KillAll();
+        Tween.KillEverything();
         Player.SetIsLevelInProgress(false);
         Raise<LevelLoseSignal>();
 

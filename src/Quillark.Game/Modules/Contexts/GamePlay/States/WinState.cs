@@ -36,7 +36,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     {
         Raise<StopMusic>();
         Player.SetIsLevelInProgress(false);
-        Tween.KillAll();
+        Tween.KillEverything();
         Raise<CloseAllPopUpsSignal>();
         BasicLevel.Current.Board.Recycle();
         EventSender.SendLevelEvent(LevelState.Win);

@@ -1,0 +1,267 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>What a press on the board does.</summary>
+public enum InputMode
+{
+    None = 0,
+    GamePlaySelection = 1,
+    BlockSelection = 2,
+}
+
+/// <summary>Turns presses on the board into picking up, dragging and settling blocks, or into the pick that a booster waits for.</summary>
+public sealed partial class GamePlayInputSystem(BoardPositionManager positions, GameplayConfigs gameplayConfigs, InputService inputService)
+    : IInputSystem, IFrameUpdate, IService
+{
+    private const float SearchRadius = 0.8f;
+
+    private List<IClickable> _clickables = null!;
+    private List<BlockPieceItem> _movedBlocks = null!;
+    private BlockMover _mover = null!;
+    private Board _board = null!;
+    private BlockPieceItem? _currentDraggingBlock;
+    private Vector2 _dragOffset;
+    private InputMode _inputMode;
+    private TaskCompletionSource<BlockPieceItem?>? _blockSelection;
+    private bool _isActive;
+
+    public void Initialize()
+    {
+        (_clickables, _movedBlocks, _doors) = ([], [], []);
+        _mover = new BlockMover(positions, gameplayConfigs.GameplayInputConfigs);
+        SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Subscribe(OnClickedToUIOnBlockSelection);
+        SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnApplicationPause);
+        SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnApplicationFocus);
+    }
+
+    public void Dispose()
+    {
+        SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Unsubscribe(OnClickedToUIOnBlockSelection);
+        SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnApplicationPause);
+        SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnApplicationFocus);
+    }
+
+    public void OnLevelStarted()
+    {
+        _inputMode = InputMode.GamePlaySelection;
+        _currentDraggingBlock = null;
+        _board = BasicLevel.Current.Board;
+    }
+
+    public void Activate() => _isActive = true;
+
+    /// <summary>Ends dragging. A booster may still ask for a pick afterwards.</summary>
+    public void Deactivate()
+    {
+        _isActive = false;
+        OnTouchUp(checkDoor: false);
+        _blockSelection?.TrySetResult(null);
+    }
+
+    public bool IsDragging() => _currentDraggingBlock is not null;
+
+    public float GetSearchRadius() => SearchRadius;
+
+    // Switching input off or on forgets the press, so its release never arrives.
+    public void FrameUpdate(float elapsedSeconds)
+    {
+        if (!inputService.IsTouching)
+        {
+            OnTouchUp(checkDoor: false);
+        }
+    }
+
+    public void TouchDown(Vector2 point)
+    {
+        if (_inputMode == InputMode.BlockSelection)
+        {
+            var picked = FindBlockAt(point);
+            _blockSelection?.TrySetResult(picked?.CanBeSelectedByBooster() == true ? picked.GetBlockPieceItem() : null);
+        }
+        else if (_isActive && FindBlockAt(point) is { } clicked && clicked.CanMove(true) && clicked.GetBlockPieceItem() is { } block)
+        {
+            _dragOffset = block.GetPivotPosition() - point;
+            SelectCurrentDraggingBlock(block);
+            Vibrate(VibrationType.ButtonClick);
+        }
+    }
+
+    public void OnTouchDownWorldPosition(Vector2 point)
+    {
+    }
+
+    public void TouchMove(Vector2 point)
+    {
+        if (_currentDraggingBlock is not { } held || !_mover.Step(held, point + _dragOffset, Time.Delta))
+        {
+            return;
+        }
+
+        // Walk a copy: an exit takes its block out of the group. All shift by the same cells, however each would round by itself.
+        _movedBlocks.Clear();
+        _movedBlocks.AddRange(_mover.Group);
+        var shift = NearestCell(held) - held.CurrentBoardPosition;
+        MarkAllVacuumAnims();
+        foreach (var block in _movedBlocks)
+        {
+            block.SetCurrentBoardPosition(block.CurrentBoardPosition + shift, isFirst: false);
+        }
+
+        foreach (var block in _movedBlocks)
+        {
+            CheckShouldPlayDoorVacuumAnim(block);
+        }
+
+        foreach (var block in _movedBlocks)
+        {
+            CheckSitOnAnyDoor(block);
+        }
+
+        ClearAllVacuumAnims();
+    }
+
+    public void TouchUp(Vector2 point) => OnTouchUp(checkDoor: true);
+
+    /// <summary>Lets go of the held block, if there is one.</summary>
+    public void OnTouchUp(bool checkDoor)
+    {
+        if (_currentDraggingBlock is not { } held)
+        {
+            return;
+        }
+
+        Vibrate(VibrationType.ButtonClick);
+        if (held.ShouldUseCollectedBlock())
+        {
+            ForceSitCombinedBlocks(except: null);
+        }
+        else
+        {
+            ForceSitBlock(held, checkDoor);
+        }
+
+        DeselectCurrentDraggingBlock();
+        StopAllDoorTriggers();
+    }
+
+    public void OnSuperRocketHitToBlock(BlockPieceItem block)
+    {
+        if (block == _currentDraggingBlock)
+        {
+            OnTouchUp(checkDoor: false);
+        }
+    }
+
+    public void SelectCurrentDraggingBlock(BlockPieceItem block)
+    {
+        SignalBus.Get<OnBlockSelectedSignal>().Invoke();
+        OnTouchUp(checkDoor: true);
+        FinishSettling(except: block);
+        _currentDraggingBlock = block;
+        _mover.Stop();
+        block.OnBlockSelected();
+        block.SelectConnectedBlocks();
+        _board.OnBlockSelected(block);
+    }
+
+    public void DeselectCurrentDraggingBlock()
+    {
+        _currentDraggingBlock = null;
+        _board.OnBlockDeselected();
+    }
+
+    /// <summary>Settles a block on its nearest cell.</summary>
+    public void ForceSitBlock(BlockPieceItem block, bool checkDoor)
+    {
+        Sit(block, NearestCell(block));
+        if (checkDoor)
+        {
+            CheckSitOnAnyDoor(block);
+        }
+    }
+
+    /// <summary>The block that the player presses next; null when they press anything else or the level is paused.</summary>
+    public async Task<BlockPieceItem?> WaitForBlockSelection()
+    {
+        _inputMode = InputMode.BlockSelection;
+        _blockSelection = new TaskCompletionSource<BlockPieceItem?>();
+        var block = await _blockSelection.Task;
+        _blockSelection = null;
+        _inputMode = InputMode.GamePlaySelection;
+        return block;
+    }
+
+    public void OnClickedToUIOnBlockSelection() => _blockSelection?.TrySetResult(null);
+
+    /// <summary>Whether a spawner may put a block on these cells. One without floor counts as taken.</summary>
+    public bool CheckPositionsAreEmptyAndNonBlocked(IEnumerable<Cell> cells)
+    {
+        List<ICellOccupier> occupiers = [];
+        _board.GamePlayItemsData.GetCellOccupiers(occupiers);
+        return cells.All(cell => !_board.CellHasBlockAtPosition(cell)
+            && _board.GetCellItemAt(cell)?.IsCellBlocked() == false
+            && !occupiers.Exists(occupier => occupier.HasPieceInBoardPosition(cell)));
+    }
+
+    private static void Vibrate(VibrationType type) => SignalBus.Get<PlayVibrationSignal>().Invoke(type);
+
+    private void OnApplicationPause(bool isPaused) => OnApplicationFocus(!isPaused);
+
+    private void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            OnTouchUp(checkDoor: true);
+        }
+    }
+
+    private Cell NearestCell(BlockPieceItem block) => positions.GetNearestBoardPosition(block.GetPivotPosition());
+
+    /// <summary>The block under a point, movable or not; failing that, the nearest movable one within reach.</summary>
+    private IClickable? FindBlockAt(Vector2 point)
+    {
+        _board.GamePlayItemsData.GetClickables(_clickables);
+        _clickables.RemoveAll(clickable => clickable.GetBlockPieceItem() is null);
+        return _clickables.Find(clickable => clickable.PieceItemView!.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
+    }
+
+    private IClickable? FindNearestBlock(Vector2 point)
+    {
+        float DistanceTo(IClickable clickable) => Vector2.Distance(point, clickable.PieceItemView!.CompositeCollider.ClosestPoint(point));
+
+        return _clickables
+            .Where(clickable => clickable.PieceItemView!.Node.ActiveSelf && clickable.CanMove(true) && DistanceTo(clickable) < SearchRadius)
+            .MinBy(DistanceTo);
+    }
+
+    // A block on its way to a cell does not fill it yet, and a quick hand could slip the next block in first.
+    private void FinishSettling(BlockPieceItem except)
+    {
+        _board.GamePlayItemsData.GetBlockPieceItems(_movedBlocks);
+        foreach (var block in _movedBlocks)
+        {
+            if (block != except || block.ShouldUseCollectedBlock())
+            {
+                block.PieceItemView.CompleteDeselect();
+            }
+        }
+    }
+
+    private void ForceSitCombinedBlocks(BlockPieceItem? except)
+    {
+        if (_currentDraggingBlock?.ShouldUseCollectedBlock() != true)
+        {
+            return;
+        }
+
+        foreach (var block in _currentDraggingBlock.GetCombinedBlockItems()!.Where(block => block != except).ToList())
+        {
+            Sit(block, block.CurrentBoardPosition);
+        }
+    }
+
+    private void Sit(BlockPieceItem block, Cell cell)
+    {
+        block.OnBlockDeselected(positions.GetWorldPosition(cell), shouldUpdateCollidersAfterSit: false, Vector2.Zero);
+        block.SetCurrentBoardPosition(cell, isFirst: false);
+    }
+}

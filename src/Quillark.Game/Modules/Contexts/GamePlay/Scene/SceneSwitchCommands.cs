@@ -1,0 +1,68 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Loads the gameplay scene once, behind the home screen. How long that takes says how fast the machine is.</summary>
+public sealed class PreloadPlaySceneInHomeSceneCommand : ICommand
+{
+    public async Task ExecuteAsync()
+    {
+        if (ContextsContainer.GamePlayContext is not null)
+        {
+            return;
+        }
+
+        var started = Clock.UtcNow;
+        await new LoadSceneCommand { SceneName = SceneNames.GamePlay, IsAdditive = true, IsAsync = true, StartActive = false }.ExecuteAsync();
+        ContextsContainer.Get<DevicePerformanceService>().SetTier((float)(Clock.UtcNow - started).TotalSeconds);
+        ContextsContainer.CurrentContext = ContextsContainer.HomeContext!;
+        ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
+    }
+}
+
+/// <summary>Swaps the home screen for the gameplay scene.</summary>
+public sealed class HomeSceneToGamePlaySceneCommand : ICommand
+{
+    public async Task ExecuteAsync()
+    {
+        SignalBus.Get<SceneIsChangingSignal>().Invoke();
+        await new PreloadPlaySceneInHomeSceneCommand().ExecuteAsync();
+
+        var homeRoot = ContextsContainer.HomeContext!.Container.GetInstance<IUIRoot>();
+        ContextsContainer.CurrentContext = ContextsContainer.GamePlayContext!;
+        Scenes.Active = Scenes.Find(SceneNames.GamePlay)!;
+        ContextsContainer.Get<IUIRoot>().Show();
+        CommandExecutor.QueueCommand(CommandPool.GetCommand<BootstrapGamePlayContextCommand>());
+        homeRoot.Hide();
+    }
+}
+
+/// <summary>Starts a visit to the gameplay scene: its camera, its state machine and its input.</summary>
+public sealed class BootstrapGamePlayContextCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        ContextsContainer.Get<CameraService>().ShowGameplayCameraAndEnableInput();
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        ContextsContainer.Get<GamePlayStateManager>().FromHomeToGamePlayState();
+        ContextsContainer.Get<CustomUpdater>().AddFrameUpdate(ContextsContainer.Get<GamePlayInputSystem>());
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>Swaps the gameplay scene for the home screen.</summary>
+public sealed class GamePlaySceneToHomeSceneCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        SignalBus.Get<SceneIsChangingSignal>().Invoke();
+        ContextsContainer.Get<IUIRoot>().Hide();
+        ContextsContainer.HomeContext!.Container.GetInstance<IUIRoot>().Show();
+        ContextsContainer.Get<InputService>().Deactivate();
+        ContextsContainer.Get<CustomUpdater>().RemoveFrameUpdate(ContextsContainer.Get<GamePlayInputSystem>());
+
+        ContextsContainer.CurrentContext = ContextsContainer.HomeContext;
+        Scenes.Active = Scenes.Find(SceneNames.Home)!;
+        ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
+        SignalBus.Get<ContextChangedSignal>().Invoke();
+        return Task.CompletedTask;
+    }
+}
