@@ -4,7 +4,7 @@ public sealed class StartUpSmokeTests
 {
     [Theory]
     [InlineData(1)]
-    [InlineData(4)]
+    [InlineData(5)]
     public void The_game_starts_and_starts_again(int level)
     {
         using var game = GameDriver.AtLevel(level);

@@ -43,6 +43,7 @@ public sealed class CameraService : IService
     public void UpdateInGameCamera(float orthoSize)
     {
         GamePlayContextCamera?.Size = orthoSize;
+        ContextsContainer.Find<GamePlayUI>()?.ChangeScaleAccordingToOrthoSize();
     }
 
     public void PlayCameraShake(float duration, float strength, int vibrato, float delay = 0)

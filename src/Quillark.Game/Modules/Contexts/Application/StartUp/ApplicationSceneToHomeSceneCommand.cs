@@ -9,14 +9,17 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
     {
         SignalBus.Get<ApplicationSceneToHomeSceneStartedSignal>().Invoke();
         await ContextsContainer.Get<AssetManager>().WaitForInitializationAsync();
+        await new PreBootstrapHomeContextCommand().ExecuteAsync();
         if (ContextsContainer.HomeContext is { } home)
         {
             ContextsContainer.CurrentContext = home;
             Scenes.Active = Scenes.Find(SceneNames.Home)!;
+            CommandExecutor.QueueCommand(CommandPool.GetCommand<BootstrapHomeContextCommand>());
         }
         else
         {
-            await Wait.NextFrame();
+            await new LoadSceneCommand { SceneName = SceneNames.Home, IsAdditive = true, IsAsync = true }.ExecuteAsync();
+            await new PreloadPlaySceneInHomeSceneCommand().ExecuteAsync();
         }
 
         SignalBus.Get<ContextChangedSignal>().Invoke();

@@ -13,8 +13,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterDevice();
         RegisterRewardsAndPurchases();
         RegisterInventory();
+        RegisterLevels();
         RegisterTimeAndAccount();
         RegisterSocket();
+        Wired<AppTerminationListenerService>();
         return container.InitializeAsync();
     }
 
@@ -46,6 +48,16 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterInventory() =>
         Ready(new InventoryService(Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>()));
+    private void RegisterLevels()
+    {
+        Ready(new LevelDurationSegmentDataService(Stored<LevelDurationSegmentDataModel>(LevelDurationSegmentDataService.ModelName)));
+        Wired<LevelDurationSegmentService>();
+        Wired<LevelModelService>();
+        Wired<LevelModelPersistenceService>();
+        Wired<LevelModelRemoteService>();
+        Wired<LevelStartFlowService>();
+        Wired<GameplayResumeService>();
+    }
 
     private void RegisterTimeAndAccount()
     {

@@ -32,6 +32,8 @@ public static class QuillarkGame
         }
 
         Scenes.Register(SceneNames.Application, ApplicationSceneTemplate.Build);
+        Scenes.Register(SceneNames.Home, HomeSceneTemplate.Build);
+        Scenes.Register(SceneNames.GamePlay, GamePlaySceneTemplate.Build);
         Scenes.Load(SceneNames.Application);
     }
 

@@ -18,7 +18,7 @@ public sealed partial class Board
     /// <summary>What the rims and the generators cover, in the world.</summary>
     public Rect GetBoardVisualBounds()
     {
-        var walls = GamePlayItemsData.GetActiveNonBehavioral<WallItem>().SelectMany(wall => wall.WallItemView.SpriteRenderersForBoardBounds);
+        var walls = GamePlayItemsData.GetActiveNonBehavioral<WallItem>().SelectMany(wall => wall.ItemView.SpriteRenderersForBoardBounds);
         var generators = Query<IBoardBoundsChanger>(GamePlayItemsData.GetBoardBoundsChangers)
             .Select(item => item.GetSpriteRendererForBoardBounds());
         return walls.Concat(generators)

@@ -16,6 +16,8 @@ public sealed partial class Board
 
         Query<IBoardSnapshotCapturable>(GamePlayItemsData.GetBoardSnapshotCapturables).ForEach(item => item.CaptureSnapshot(snapshot));
         CaptureConnectedBlocks(level.ConnectedBlockModels!);
+        keyLockPairs.CaptureState(snapshot.KeyLockPairs, snapshot.CollectedKeyIds);
+        boxKeyLockPairs.CaptureState(snapshot.BoxKeyLockPairs);
     }
 
     public void SnapshotStart() => Items.ForEach(item => item.SnapshotStarted());
@@ -26,6 +28,20 @@ public sealed partial class Board
         foreach (var (block, state) in blocks.Zip(snapshot.BlockStates))
         {
             block.RestoreSnapshotState(state, obstacleFactory);
+        }
+    }
+
+    private void PairKeysWithLocks(LevelModel level, BoardSnapshot? snapshot)
+    {
+        if (snapshot is null)
+        {
+            keyLockPairs.SetKeyLockPairs(level);
+            boxKeyLockPairs.SetKeyLockPairs(level);
+        }
+        else
+        {
+            keyLockPairs.RestoreState(snapshot.KeyLockPairs, snapshot.CollectedKeyIds);
+            boxKeyLockPairs.RestoreState(snapshot.BoxKeyLockPairs);
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The board of the level in play: it spawns the items, keeps them in a registry and a grid, and tells them what happens.</summary>
-public sealed partial class Board(SpawnerSystem spawner)
+public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyLockPairs, BoxKeyLockPairHandler boxKeyLockPairs)
 {
     private readonly BlockColorCounts _blocksToLeave = new();
     private readonly List<IAnimatable> _animatables = [];
@@ -23,6 +23,7 @@ public sealed partial class Board(SpawnerSystem spawner)
     {
         var model = level.LevelModel;
         spawner.FillItemTypes(model);
+        PairKeysWithLocks(model, snapshot);
 
         var cells = AddForDisplay(spawner.SpawnCells(level));
         var blocks = Add(spawner.SpawnBlocks(level));
@@ -31,7 +32,7 @@ public sealed partial class Board(SpawnerSystem spawner)
         AddForDisplay(spawner.SpawnInnerWalls(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
 
-        spawner.SelectWallSprites(walls, doors, model.BoardStartingPositions);
+        spawner.SelectWallSprites(walls, model.BoardStartingPositions);
         spawner.SelectDoorSprites(doors);
         spawner.FixWallSpecialCases(walls);
         spawner.FixDoorSpecialCases(doors);
@@ -132,6 +133,12 @@ public sealed partial class Board(SpawnerSystem spawner)
         });
     }
 
+    /// <summary>The keys of one kind, block keys or box keys, that blocks on the board carry for a lock.</summary>
+    public List<Collectable> GetKeysOfLock(List<int> keyIds, CollectableKind kind = CollectableKind.Key) =>
+        [.. Blocks.SelectMany(block => block.BlockCollectables).Where(key => key.Kind == kind && keyIds.Contains(key.CollectableId))];
+
+    public List<Collectable> GetKeysOfBoxLock(List<int> keyIds) => GetKeysOfLock(keyIds, CollectableKind.BoxKey);
+
     private static List<T> Query<T>(Action<List<T>> fill)
     {
         List<T> found = [];
@@ -139,7 +146,7 @@ public sealed partial class Board(SpawnerSystem spawner)
         return found;
     }
 
-    private List<BlockPieceItem> BlocksOn(List<Cell> cells) => Blocks.FindAll(block => cells.Exists(block.HasPieceInBoardPosition));
+    private List<BlockPieceItem> BlocksOn(List<Cell> cells) => Blocks.FindAll(block => block.HasPieceInAny(cells));
 
     private List<T> Add<T>(List<T> items)
         where T : GamePlayItem

@@ -85,7 +85,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
     private Vector2 SteerIntoLane(Vector2 target)
     {
         var home = positions.GetNearestBoardWorldPosition(Position);
-        var pitch = positions.GetWorldPosition(Cell.Right).X - positions.GetWorldPosition(Cell.Zero).X;
+        var pitch = positions.CellSize;
         var pull = target - home;
         ReadOnlySpan<Vector2> axes = MathF.Abs(pull.X) > MathF.Abs(pull.Y) ? [Vector2.UnitX, Vector2.UnitY] : [Vector2.UnitY, Vector2.UnitX];
         foreach (var axis in axes)

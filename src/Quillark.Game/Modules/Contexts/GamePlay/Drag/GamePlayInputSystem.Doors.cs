@@ -56,7 +56,7 @@ public sealed partial class GamePlayInputSystem
 
     private bool CheckDoorPass(BlockPieceItem block, DoorPieceItem door, int offset) =>
         block.CanBeClick()
-        && block.IsBehavioral
+        && block.BelongingInBoardGeneratorItem is null
         && door.CanBlockPassDoor()
         && door.CanPassLogically(block)
         && block.CanPassDoor()
@@ -107,7 +107,7 @@ public sealed partial class GamePlayInputSystem
         ForceSitCombinedBlocks(except: block);
         _board.OnBlockExitFromBoard(block, viaBooster: false, door);
         block.OnBlockMoveOutOfDoor(door.GetDoorDirection(), door.GetSnapPosition(size, pivot), door.IsHorizontal);
-        door.PlayDoorAnimation(size, pivot, block.GetBlockCoordinateCount());
+        door.PlayDoorAnimation(size, pivot);
         DeselectCurrentDraggingBlock();
         BasicLevel.Current.LevelWinLoseHandler.CheckBlockCountAndLevelWin(block);
     }

@@ -88,6 +88,7 @@ public sealed partial class LevelModelPersistenceService(
     {
         var level = LevelModelUtils.Read(json);
         var problem = LevelFileCheck.FindMissing(level)
+            ?? LevelSpawnCheck.FindImpossible(level)
             ?? (level.BlockModels.Count == 0 && !level.QueuedBlocks().Any() ? "it has no block" : null);
         return problem is null ? level : throw new InvalidDataException($"The level cannot be played: {problem}.");
     }

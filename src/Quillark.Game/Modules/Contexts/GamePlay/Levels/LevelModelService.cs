@@ -62,7 +62,7 @@ public sealed class LevelModelService(
         Preferences.Save();
     }
 
-    private static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
+    internal static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
 
     private LevelConfigModel GetShippedEntry(Progress progress) =>
         FallBackOrvelRemoteConfigs.GetLevelConfigModel(progress) ?? throw new InvalidDataException("The game's own level lists are missing.");

@@ -50,7 +50,9 @@ public sealed class LevelStartFlowService(IPopUpService popUpService, PlayerServ
 }
 
 /// <summary>Opens the popup that explains an obstacle the first time it appears.</summary>
-public sealed class NewObstacleIntroPopUpArguments(ObstacleKind obstacleKind) : PopUpArguments("NewObstacleIntroPopUp")
+public sealed class NewObstacleIntroPopUpArguments : PopUpArguments
 {
-    public ObstacleKind ObstacleKind => obstacleKind;
+    public NewObstacleIntroPopUpArguments(ObstacleKind obstacleKind) => (Name, ObstacleKind) = ("NewObstacleIntroPopUp", obstacleKind);
+
+    public ObstacleKind ObstacleKind { get; }
 }

@@ -8,7 +8,7 @@ public sealed class BasicLevel : IDisposable
     public BasicLevel()
     {
         SpawnerSystem = new SpawnerSystem(ContextsContainer.Get<ItemFactory>());
-        Board = new Board(SpawnerSystem);
+        Board = new Board(SpawnerSystem, KeyLockPairHandler, BoxKeyLockPairHandler);
         Initialize();
     }
 
@@ -23,6 +23,10 @@ public sealed class BasicLevel : IDisposable
     public LevelTimer LevelTimer { get; private set; }
 
     public SpawnerSystem SpawnerSystem { get; }
+
+    public KeyLockPairHandler KeyLockPairHandler { get; } = new();
+
+    public BoxKeyLockPairHandler BoxKeyLockPairHandler { get; } = new();
 
     public Board Board { get; }
 
@@ -43,6 +47,8 @@ public sealed class BasicLevel : IDisposable
         LevelTimer.Dispose();
         LevelStats?.Dispose();
         SpawnerSystem.Dispose();
+        KeyLockPairHandler.Dispose();
+        BoxKeyLockPairHandler.Dispose();
         LevelWinLoseHandler.Dispose();
     }
 

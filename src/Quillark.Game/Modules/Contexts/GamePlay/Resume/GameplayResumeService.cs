@@ -146,7 +146,7 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
         _ when string.IsNullOrEmpty(seedId) || snapshot.SeedId != seedId => Reason.SeedMismatch,
         _ when IsExpired(snapshot.SavedAtUnixSeconds) => Reason.Expired,
         _ when snapshot.ResumeCount >= Config.MaxResumeCount => Reason.ResumeLimitReached,
-        _ when !snapshot.Board.IsStructurallyValid() || LevelFileCheck.FindMissing(snapshot.Board.LevelModel) is not null => Reason.InvalidBoard,
+        _ when !CanBeSpawned(snapshot.Board) => Reason.InvalidBoard,
         _ => null,
     };
 
@@ -155,6 +155,9 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
     public void ReportRestored(int resumeCount) => EventSender.SendGameplayResumeEvent("restored", "", resumeCount);
 
     private static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException or JsonException;
+
+    private static bool CanBeSpawned(BoardSnapshot board) =>
+        board.IsStructurallyValid() && (LevelFileCheck.FindMissing(board.LevelModel) ?? LevelSpawnCheck.FindImpossible(board.LevelModel)) is null;
 
     private bool IsExpired(long savedAt)
     {

@@ -68,8 +68,8 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
 
     private static bool ShouldShowLoadingScreen(GamePlayStateType previousState, LevelModel level) =>
         previousState != GamePlayStateType.TryAgainState
-        && ContextsContainer.Get<RemoteConfigs>().SdkRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
-        && ContextsContainer.Get<DevicePerformanceService>().Tier != DeviceTier.High
+        && ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
+        && ContextsContainer.Get<DevicePerformanceService>().GetPerformanceTier() != DevicePerformanceTier.High
         && ContextsContainer.Get<ItemFactory>().GetBlockPiecePoolCoverage(level).PooledRatio < PooledBlockPieceRatioToSkipLoadingScreen;
 
     private static async Task StartWithLoadingScreen(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)

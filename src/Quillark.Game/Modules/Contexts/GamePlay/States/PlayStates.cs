@@ -32,7 +32,7 @@ public abstract class PopUpPauseState(GamePlayStateType stateType, string popUpN
 {
     public override void Enter(GamePlayStateType previousState)
     {
-        SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments(popUpName));
+        new PopUpArguments { Name = popUpName }.Open();
         Raise<HideBoosterButtonsWithQuitDelay>();
         Raise<HideLevelTextQuit>();
     }

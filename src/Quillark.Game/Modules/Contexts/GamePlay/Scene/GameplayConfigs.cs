@@ -1,0 +1,11 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Hands the tuned numbers of a level to whoever needs them.</summary>
+public sealed class GameplayConfigs
+{
+    public DynamicBoardSizeConfig DynamicBoardSizeConfig { get; } = new();
+
+    public GameplayInputConfigs GameplayInputConfigs { get; } = new();
+
+    public BlockAnimationConfig BlockAnimationConfig { get; } = new();
+}

@@ -1,0 +1,26 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Settles a level that was in progress when the game last ended: it is resumed if it can be, and otherwise lost.</summary>
+public sealed class PreBootstrapHomeContextCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        var playerService = ContextsContainer.Get<PlayerService>();
+        var isSettled = !playerService.GetIsLevelInProgress()
+            || ContextsContainer.Get<GameplayResumeService>().TryPrepareResume(playerService, ContextsContainer.Get<LevelModelService>());
+        return isSettled ? Task.CompletedTask : new ResetPlayerInUseCommand().ExecuteAsync();
+    }
+}
+
+/// <summary>Takes from the player what losing an abandoned level would have cost. It has finished when it returns.</summary>
+public sealed class ResetPlayerInUseCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        var playerService = ContextsContainer.Get<PlayerService>();
+        playerService.ResetStreakCount();
+        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
+        playerService.SetIsLevelInProgress(false);
+        return Task.CompletedTask;
+    }
+}
