@@ -7,3 +7,4 @@ global using Quillark.Game.Platform;
 global using Quillark.Protocol;
 global using Quillark.Game.Theme;
 global using Quillark.Workshop;
+global using Quillark.Puzzles;

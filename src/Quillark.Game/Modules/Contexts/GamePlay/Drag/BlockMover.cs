@@ -19,13 +19,13 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
     // Moves land at once. Waiting for the next fixed step would make the block stutter on any display that outruns it.
     private Vector2 Position
     {
-        get => _group[0].PieceItemView.Body.Position;
+        get => _group[0].PieceItemView.RigidBody.Position;
         set
         {
             var step = value - Position;
             foreach (var block in _group)
             {
-                block.PieceItemView.Body.Position += step;
+                block.PieceItemView.RigidBody.Position += step;
             }
         }
     }
@@ -37,7 +37,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
     {
         CollectGroup(held);
         var start = Position;
-        var freedom = new Vector2(held.PieceItemView.Body.FrozenX ? 0 : 1, held.PieceItemView.Body.FrozenY ? 0 : 1);
+        var freedom = new Vector2(held.PieceItemView.RigidBody.FrozenX ? 0 : 1, held.PieceItemView.RigidBody.FrozenY ? 0 : 1);
         if (seconds <= 0 || ((target - start) * freedom).Length() < ShortestStep)
         {
             Stop();

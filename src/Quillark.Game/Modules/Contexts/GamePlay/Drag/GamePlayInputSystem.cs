@@ -221,15 +221,15 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
     {
         _board.GamePlayItemsData.GetClickables(_clickables);
         _clickables.RemoveAll(clickable => clickable.GetBlockPieceItem() is null);
-        return _clickables.Find(clickable => clickable.PieceItemView!.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
+        return _clickables.Find(clickable => clickable.PieceItemView.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
     }
 
     private IClickable? FindNearestBlock(Vector2 point)
     {
-        float DistanceTo(IClickable clickable) => Vector2.Distance(point, clickable.PieceItemView!.CompositeCollider.ClosestPoint(point));
+        float DistanceTo(IClickable clickable) => Vector2.Distance(point, clickable.PieceItemView.CompositeCollider.ClosestPoint(point));
 
         return _clickables
-            .Where(clickable => clickable.PieceItemView!.Node.ActiveSelf && clickable.CanMove(true) && DistanceTo(clickable) < SearchRadius)
+            .Where(clickable => clickable.PieceItemView.Node.ActiveSelf && clickable.CanMove(true) && DistanceTo(clickable) < SearchRadius)
             .MinBy(DistanceTo);
     }
 

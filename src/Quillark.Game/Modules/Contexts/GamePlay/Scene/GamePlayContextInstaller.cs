@@ -11,6 +11,8 @@ public sealed class GamePlayContextInstaller : MonoInstaller
 
     public BoardTransform BoardTransform { get; set; } = null!;
 
+    public ParticleFactory ParticleFactory { get; set; } = null!;
+
     public TutorialHandView TutorialHandView { get; set; } = null!;
 
     public override void Install()
@@ -27,6 +29,7 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(BoardTransform);
         Container.RegisterSingletonUsingInstance(new GamePlaySortOrderConfig());
         Container.RegisterSingletonUsingInstance(itemDefinitionConfig);
+        Container.RegisterSingletonUsingInstance(ParticleFactory);
         Container.RegisterSingletonUsingInstance(GamePlayUI.LevelFreezeTimerView);
         Container.RegisterSingletonUsingInstance(GamePlayUI.LevelTimerView);
         Container.RegisterSingletonUsingInstance(TutorialHandView);
@@ -58,6 +61,7 @@ internal static class GamePlaySceneTemplate
             scene.CameraController = new CameraController().And(camera),
             scene.GamePlayUI = GamePlayUITemplate.Build(camera),
             scene.BoardTransform = new BoardTransform().With(scene.BoardPositionManager = new BoardPositionManager()),
+            scene.ParticleFactory = new ParticleFactory(),
 
             // On the block of level 1, and scaled so that the swipe ends at its door.
             scene.TutorialHandView = TutorialHandTemplate.Build().At(0, -1.5f).Scaled(0.72f));

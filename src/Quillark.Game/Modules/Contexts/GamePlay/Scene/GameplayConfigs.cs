@@ -7,5 +7,5 @@ public sealed class GameplayConfigs
 
     public GameplayInputConfigs GameplayInputConfigs { get; } = new();
 
-    public BlockAnimationConfig BlockAnimationConfig { get; } = new();
+    public BlockAnimationConfig BlockAnimationConfig => BlockAnimationConfig.Default;
 }

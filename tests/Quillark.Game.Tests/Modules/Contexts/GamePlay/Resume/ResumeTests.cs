@@ -1,0 +1,123 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Game.Tests;
+
+public sealed class ResumeTests
+{
+    private const string Untouched = "....\n....\nr.b.";
+    private const string HalfPlayed = "....\n...b\n....";
+
+    private static string SnapshotPath =>
+        PersistentData.GetPath(GameplayResumeService.DirectoryName, GameplayResumeService.SnapshotFileName);
+
+    [Fact]
+    public void Closing_the_window_resumes_the_level_three_times_and_no_more()
+    {
+        using var game = PlayHalf();
+        var remaining = game.Level.LevelTimer.GetRemainingTime();
+
+        for (var resume = 1; resume <= 3; resume++)
+        {
+            game.CloseAndRelaunch();
+            game.WaitForState(GamePlayStateType.ActivePlayState);
+
+            Assert.Equal(HalfPlayed, game.BoardPicture());
+            Assert.Equal(remaining, game.Level.LevelTimer.GetRemainingTime());
+            Assert.Equal((1, 1), (game.Level.LevelStats!.ExitedBlockCount, game.Get<PlayerService>().GetRetryCount()));
+        }
+
+        game.CloseAndRelaunch();
+        AssertStartsAfresh(game, "resume_limit_reached");
+    }
+
+    [Fact]
+    public void A_resumed_level_counts_on_by_itself_and_can_be_won()
+    {
+        using var game = PlayHalf();
+        var remaining = game.Level.LevelTimer.GetRemainingTime();
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+
+        game.Advance(seconds: 3);
+        Assert.True(game.Level.LevelTimer.GetRemainingTime() < remaining);
+        game.DragBlock((4, 2), (-1, 0), (0, 1));
+        game.WaitForState(GamePlayStateType.WinState, seconds: 3);
+
+        var path = SnapshotPath;
+        game.Close();
+        Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData(1, "rage_quit")]
+    [InlineData(3, null)]
+    [InlineData((24 * 3600) + 60, "expired")]
+    public void A_kill_in_the_background_resumes_unless_it_came_at_once_or_long_ago(int secondsAway, string? reason)
+    {
+        using var game = PlayHalf();
+
+        game.Stage.SetPaused(true);
+        game.Calendar.Advance(TimeSpan.FromSeconds(secondsAway));
+        game.KillAndRelaunch();
+
+        if (reason is null)
+        {
+            game.WaitForPlay();
+            Assert.Equal(HalfPlayed, game.BoardPicture());
+        }
+        else
+        {
+            AssertStartsAfresh(game, reason);
+        }
+    }
+
+    [Theory]
+    [InlineData("Timer", "\"soon\"", "corrupt")]
+    [InlineData("SchemaVersion", "2", "schema_mismatch")]
+    [InlineData("BuildVersion", "\"0.1\"", "build_mismatch")]
+    [InlineData("Progress.LevelProgress", "13", "progress_mismatch")]
+    [InlineData("SeedId", "\"other\"", "seed_mismatch")]
+    [InlineData("Board", "null", "invalid_board")]
+    [InlineData("Board.LevelModel.BSP[0].X", "9", "invalid_board")]
+    [InlineData("Board.LevelModel.BMS[0].BPMS[0].X", "40", "invalid_board")]
+    [InlineData("Board.KeyLockPairs", "[null]", "restore_failed")]
+    public void A_bad_snapshot_is_reported_and_the_level_starts_afresh(string member, string value, string reason)
+    {
+        using var game = PlayHalf();
+        var path = SnapshotPath;
+        game.Close();
+        var snapshot = JObject.Parse(File.ReadAllText(path));
+        snapshot.SelectToken(member)!.Replace(JToken.Parse(value));
+        File.WriteAllText(path, snapshot.ToString());
+        if (reason == "restore_failed")
+        {
+            game.ExpectError(nameof(NullReferenceException));
+        }
+
+        game.Relaunch();
+
+        AssertStartsAfresh(game, reason);
+    }
+
+    private static GameDriver PlayHalf() => GameDriver.Playing(new LevelSketch("""
+        #R#B##
+        #....#
+        #....#
+        #r.b.#
+        ######
+        """)).Then(game =>
+    {
+        game.DragBlock((1, 1), (0, 2));
+        game.DragBlock((3, 1), (1, 1));
+        game.Advance(seconds: 3);
+    });
+
+    private static void AssertStartsAfresh(GameDriver game, string reason)
+    {
+        game.EnterLevel();
+        Assert.Equal(Untouched, game.BoardPicture());
+        Assert.False(File.Exists(SnapshotPath));
+        var report = Assert.Single(game.Events, each => each.Name == "gameplay_resume");
+        Assert.Contains(report.Parameters, parameter => Equals(parameter.Value, reason));
+    }
+}
