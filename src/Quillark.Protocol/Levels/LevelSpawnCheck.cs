@@ -7,7 +7,7 @@ public static class LevelSpawnCheck
 
     /// <summary>Describes the first thing that cannot be built, or gives null.</summary>
     public static string? FindImpossible(LevelModel level) =>
-        FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level);
+        FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level) ?? FindBadPlace(level);
 
     private static string? FindBadBlock(LevelModel level)
     {
@@ -51,6 +51,16 @@ public static class LevelSpawnCheck
             .ToHashSet();
         return level.BoardStartingPositions.Find(start => !rim.Contains(start.ToCell()) || !rim.Contains(start.ToCell() + Cell.Up)) is { } bad
             ? $"the rim that starts at {bad.ToCell()} has no wall on and above that cell"
+            : null;
+    }
+
+    private static string? FindBadPlace(LevelModel level)
+    {
+        var free = level.CellModels.Select(cell => cell.BoardPositionModel).ToCells().ToHashSet();
+        free.RemoveWhere(cell => cell is not { X: >= 0 and < LevelModel.MaxColumns, Y: >= 0 and < LevelModel.MaxRows });
+        free.ExceptWith(level.InnerWallModels.SelectMany(wall => wall.BoardPositionModels).ToCells());
+        return level.BlockModels.SelectMany(block => block.BoardPositionModels).FirstOrDefault(cell => !free.Remove(cell.ToCell())) is { } bad
+            ? $"the block at {bad.ToCell()} has no free floor under it"
             : null;
     }
 

@@ -24,6 +24,7 @@ public sealed class ApplicationContextMonoReferences
     public InitDisplayer InitDisplayer { get; } = InitDisplayer.Build();
     public AdConsentService AdConsentService { get; } = new();
     public FrameRateHandler FrameRateHandler { get; } = new();
+    public GamePauseHandler GamePauseHandler { get; } = new();
 }
 
 internal static class ApplicationSceneTemplate

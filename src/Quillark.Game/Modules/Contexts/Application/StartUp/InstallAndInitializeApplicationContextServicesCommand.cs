@@ -12,8 +12,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterSceneComponents();
         RegisterDevice();
         RegisterRewardsAndPurchases();
-        RegisterInventory();
         RegisterLevels();
+        RegisterInventory();
         RegisterTimeAndAccount();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
@@ -48,6 +48,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterInventory() =>
         Ready(new InventoryService(Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>()));
+
     private void RegisterLevels()
     {
         Ready(new LevelDurationSegmentDataService(Stored<LevelDurationSegmentDataModel>(LevelDurationSegmentDataService.ModelName)));

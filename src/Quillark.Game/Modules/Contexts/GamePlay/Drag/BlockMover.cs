@@ -3,8 +3,6 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Moves a held block, and those connected to it, towards the cursor: smoothly, along walls, and never through anything.</summary>
 public sealed class BlockMover(BoardPositionManager positions, GameplayInputConfigs config)
 {
-    private const string SolidLayer = "BlockCollision";
-
     /// <summary>The gap kept between a moving block and what it hits.</summary>
     private const float Skin = 0.01f;
     private const float ShortestStep = 0.001f;
@@ -118,7 +116,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
         foreach (var block in _group)
         {
             var collider = block.PieceItemView.CompositeCollider;
-            foreach (var hit in _hits.AsSpan(0, collider.Cast(Vector2.UnitX, 0, SolidLayer, _hits)))
+            foreach (var hit in _hits.AsSpan(0, collider.Cast(Vector2.UnitX, 0, BoardPhysics.BlockCollision, _hits)))
             {
                 if (!IsOwn(hit.Collider) && collider.SeparationFrom(hit.Collider) is { IsOverlapping: true } overlap)
                 {
@@ -142,7 +140,8 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
 
         foreach (var block in _group)
         {
-            foreach (var hit in _hits.AsSpan(0, block.PieceItemView.CompositeCollider.Cast(direction, allowed + Skin, SolidLayer, _hits)))
+            var count = block.PieceItemView.CompositeCollider.Cast(direction, allowed + Skin, BoardPhysics.BlockCollision, _hits);
+            foreach (var hit in _hits.AsSpan(0, count))
             {
                 allowed = IsOwn(hit.Collider) ? allowed : Math.Clamp(hit.Distance - Skin, 0, allowed);
             }

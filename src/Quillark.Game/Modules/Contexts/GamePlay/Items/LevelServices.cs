@@ -3,9 +3,11 @@ namespace Quillark.Game.GamePlay;
 /// <summary>How pooled items and views reach the level in play. They ask at the moment of use and keep nothing.</summary>
 public static class LevelServices
 {
-    public static GamePlayItemsGrid Grid => Get<GamePlayItemsGrid>();
+    public static Board Board => BasicLevel.Current.Board;
 
-    public static GamePlayItemsData Items => Get<GamePlayItemsData>();
+    public static GamePlayItemsGrid Grid => Board.GamePlayItemsGrid;
+
+    public static GamePlayItemsData Items => Board.GamePlayItemsData;
 
     /// <summary>Which views show their reworked look.</summary>
     public static ArtReworkToggleConfigModel ArtToggles => Get<RemoteConfigs>().CloudRemoteConfigs.ArtReworkToggleConfigModel;

@@ -11,6 +11,8 @@ public abstract class GamePlayState(GamePlayStateType stateType) : IState<GamePl
 
     protected static PlayerService Player => ContextsContainer.Get<PlayerService>();
 
+    protected static InventoryService Inventory => ContextsContainer.Get<InventoryService>();
+
     public virtual void Enter(GamePlayStateType previousState)
     {
     }

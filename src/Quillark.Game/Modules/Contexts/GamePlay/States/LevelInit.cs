@@ -38,6 +38,11 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         {
             new ResetPlayerInUseCommand().ExecuteAsync().Forget();
         }
+
+        if (Player.GetLevel() != 1)
+        {
+            Inventory.Spend(CurrencySpendReason.None, CurrencyType.Life, 1);
+        }
     }
 
     /// <summary>From here on a snapshot lives in memory only, so one that brings the game down is not tried again.</summary>

@@ -25,6 +25,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
 
     private static void WinSplit(Progress won)
     {
+        Inventory.Earn(CurrencyType.Life, 1);
         EventSender.SendLevelEvent(LevelState.Win);
         AdvanceProgress(won);
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
@@ -41,6 +42,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         BasicLevel.Current.Board.Recycle();
         EventSender.SendLevelEvent(LevelState.Win);
 
+        Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         AdvanceProgress(won);
 

@@ -12,6 +12,7 @@ public sealed class BootstrapHomeContextCommand : ICommand
         var root = ContextsContainer.Get<IUIRoot>();
         root.Initialize();
         root.Show();
+        ContextsContainer.Get<InventoryService>().UpdateLifeFilledNotification();
 
         if (IsGameplayBlocked())
         {

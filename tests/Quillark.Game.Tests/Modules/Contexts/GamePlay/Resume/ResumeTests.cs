@@ -15,6 +15,7 @@ public sealed class ResumeTests
     {
         using var game = PlayHalf();
         var remaining = game.Level.LevelTimer.GetRemainingTime();
+        var lives = game.Lives;
 
         for (var resume = 1; resume <= 3; resume++)
         {
@@ -23,11 +24,12 @@ public sealed class ResumeTests
 
             Assert.Equal(HalfPlayed, game.BoardPicture());
             Assert.Equal(remaining, game.Level.LevelTimer.GetRemainingTime());
-            Assert.Equal((1, 1), (game.Level.LevelStats!.ExitedBlockCount, game.Get<PlayerService>().GetRetryCount()));
+            Assert.Equal((1, lives), (game.Level.LevelStats!.ExitedBlockCount, game.Lives));
         }
 
         game.CloseAndRelaunch();
         AssertStartsAfresh(game, "resume_limit_reached");
+        Assert.Equal(lives - 1, game.Lives);
     }
 
     [Fact]
