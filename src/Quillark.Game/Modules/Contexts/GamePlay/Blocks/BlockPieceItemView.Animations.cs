@@ -23,7 +23,6 @@ public sealed partial class BlockPieceItemView
     }
 
     /// <summary>Puts the block on the cell that it is on its way to, at once.</summary>
-    /// <summary>Puts a block that is still gliding to its cell there at once.</summary>
     public void CompleteDeselect() => _deselectTween?.Complete();
 
     public void PlayMoveBlock(Vector2 boardSitPosition, bool shouldUpdateCollidersAfterSit)

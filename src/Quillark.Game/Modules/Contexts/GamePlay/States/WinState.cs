@@ -45,11 +45,21 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         AdvanceProgress(won);
+        QueueGift();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
         Raise<PermanentLeaderboardUpdatedSignal>();
+    }
+
+    private static void QueueGift()
+    {
+        var gift = ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.GiftConfigModel;
+        if (gift is { IsEnabled: true, Rewards: { } rewards } && gift.Level == Player.GetLevel())
+        {
+            ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.Gift, rewards);
+        }
     }
 
     private static void AdvanceProgress(Progress won)
