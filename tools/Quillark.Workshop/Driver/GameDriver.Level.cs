@@ -12,15 +12,7 @@ public sealed partial class GameDriver
     public GamePlayStateType State => ContextsContainer.Find<GamePlayStateManager>()?.GetCurrentState() ?? GamePlayStateType.None;
 
     /// <summary>The blocks on the board, without those that are already leaving.</summary>
-    public List<BlockPieceItem> Blocks
-    {
-        get
-        {
-            List<BlockPieceItem> blocks = [];
-            Board.GamePlayItemsData.GetClickableBlockPieceItems(blocks);
-            return blocks;
-        }
-    }
+    public List<BlockPieceItem> Blocks => Board.GamePlayItemsData.GetClickableBlockPieceItems([]);
 
     /// <summary>Starts a game in the shipped level of this number, ready for the first move.</summary>
     public static GameDriver Playing(int level, GameSetup? setup = null) =>
@@ -76,12 +68,8 @@ public sealed partial class GameDriver
     public BlockPieceItem? BlockAt(Cell cell) => Board.GamePlayItemsGrid.Get<BlockPieceItem>(cell.X, cell.Y);
 
     /// <summary>The door that covers a cell, a spent one too.</summary>
-    public DoorPieceItem DoorAt(Cell cell)
-    {
-        List<DoorPieceItem> doors = [];
-        Board.GamePlayItemsData.GetDoorPieceItems(doors);
-        return doors.Find(door => door.BoardPositions.Contains(cell)) ?? throw new DriverException($"No door is at {cell}.");
-    }
+    public DoorPieceItem DoorAt(Cell cell) => Board.GamePlayItemsData.GetDoorPieceItems([]).Find(door => door.BoardPositions.Contains(cell))
+        ?? throw new DriverException($"No door is at {cell}.");
 
     /// <summary>Presses on a cell, drags by each step in turn, and lets go: <c>DragBlock((2, 1), (0, 3), (-1, 0))</c>.</summary>
     public void DragBlock(Cell from, params ReadOnlySpan<Cell> steps)

@@ -55,7 +55,7 @@ public sealed partial class Board
 
     private List<BlockPieceItem> FindBlocksLike(BlockPieceItem picked) =>
     [
-        .. Query<IClickable>(GamePlayItemsData.GetClickables)
+        .. GamePlayItemsData.GetClickables([])
             .Select(clickable => clickable.GetBlockPieceItem())
             .Where(block => block?.BlockColorType == picked.BlockColorType
                 && block.HasStarObstacle() == picked.HasStarObstacle()
@@ -93,7 +93,7 @@ public sealed partial class Board
     private void FinishBooster(BlockPieceItem block)
     {
         BasicLevel.Current.LevelWinLoseHandler.CheckBlockCountAndLevelWin(block);
-        Query<IBlockSpawner>(GamePlayItemsData.GetBlockSpawners).ForEach(item => item.TrySpawnBlock(BlockSpawnPlace.OnBoosterUsed));
-        Doors.ForEach(door => door.Obstacle<TurnBasedDoorObstacle>()?.TriggerAnimationAfterBoosterUsage());
+        GamePlayItemsData.GetBlockSpawners([]).ForEach(item => item.TrySpawnBlock(BlockSpawnPlace.OnBoosterUsed));
+        TriggerTurnBasedDoorsAfterBooster();
     }
 }

@@ -24,25 +24,9 @@ public sealed partial class Board
         BasicLevel.Current.LevelStats?.OnBlockExitFromBoard(block);
     }
 
-    /// <summary>Doors take turns by exits, so with every useful one shut nothing could ever leave again. Then one is opened.</summary>
-    public void TurnBaseDoorPostTriggerCheck()
-    {
-        var wanted = Doors.FindAll(door => GetAbleToExitBlockCountOfDoor(door) > 0 && !door.HasActiveIceObstacle());
-        if (wanted.Exists(door => door.Obstacle<TurnBasedDoorObstacle>() is { } turns ? !turns.IsDoorLocked : !door.HasAnyActiveObstacle()))
-        {
-            return;
-        }
-
-        var shut = wanted.Select(door => door.Obstacle<TurnBasedDoorObstacle>()).OfType<TurnBasedDoorObstacle>().ToList();
-        if (shut.Count > 0)
-        {
-            Rng.Pick(shut).ForceOpen();
-        }
-    }
-
     /// <summary>The blocks on the board that a door could take as they are now.</summary>
     public int GetAbleToExitBlockCountOfDoor(DoorPieceItem door) =>
-        Query<BlockPieceItem>(GamePlayItemsData.GetClickableBlockPieceItems).Count(block =>
+        GamePlayItemsData.GetClickableBlockPieceItems([]).Count(block =>
             block.BlockColorType == door.BlockColorType && block.CanPassDoor() && (door.HasStarObstacle() || !block.HasStarObstacle()));
 
     /// <summary>The blocks that a door could take over the rest of the level.</summary>

@@ -19,7 +19,7 @@ public sealed partial class Board
     public Rect GetBoardVisualBounds()
     {
         var walls = GamePlayItemsData.GetActiveNonBehavioral<WallItem>().SelectMany(wall => wall.ItemView.SpriteRenderersForBoardBounds);
-        var generators = Query<IBoardBoundsChanger>(GamePlayItemsData.GetBoardBoundsChangers)
+        var generators = GamePlayItemsData.GetBoardBoundsChangers([])
             .Select(item => item.GetSpriteRendererForBoardBounds());
         return walls.Concat(generators)
             .Where(renderer => renderer is { Sprite: not null, Node.ActiveSelf: true })
@@ -47,5 +47,5 @@ public sealed partial class Board
     }
 
     public void SetRectMaskValuesAfterBoardPositionUpdate() =>
-        Query<IBoardMoveListener>(GamePlayItemsData.GetBoardMoveListeners).ForEach(item => item.OnBoardMoved());
+        GamePlayItemsData.GetBoardMoveListeners([]).ForEach(item => item.OnBoardMoved());
 }

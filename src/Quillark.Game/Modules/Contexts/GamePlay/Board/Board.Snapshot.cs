@@ -14,7 +14,7 @@ public sealed partial class Board
         level.ColorCellModels!.AddRange(source.ColorCellModels ?? []);
         level.BoardStartingPositions.AddRange(source.BoardStartingPositions);
 
-        Query<IBoardSnapshotCapturable>(GamePlayItemsData.GetBoardSnapshotCapturables).ForEach(item => item.CaptureSnapshot(snapshot));
+        GamePlayItemsData.GetBoardSnapshotCapturables([]).ForEach(item => item.CaptureSnapshot(snapshot));
         CaptureConnectedBlocks(level.ConnectedBlockModels!);
         keyLockPairs.CaptureState(snapshot.KeyLockPairs, snapshot.CollectedKeyIds);
         boxKeyLockPairs.CaptureState(snapshot.BoxKeyLockPairs);
@@ -22,12 +22,17 @@ public sealed partial class Board
 
     public void SnapshotStart() => Items.ForEach(item => item.SnapshotStarted());
 
-    private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks)
+    private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<IvyItem> ivyItems)
     {
         var obstacleFactory = ContextsContainer.Get<ItemFactory>().ObstacleFactory;
         foreach (var (block, state) in blocks.Zip(snapshot.BlockStates))
         {
             block.RestoreSnapshotState(state, obstacleFactory);
+        }
+
+        foreach (var (ivy, state) in ivyItems.Zip(snapshot.IvyStates))
+        {
+            ivy.RestoreSnapshotState(state);
         }
     }
 

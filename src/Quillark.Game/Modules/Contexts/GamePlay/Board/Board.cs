@@ -12,11 +12,11 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
     public GamePlayItemsGrid GamePlayItemsGrid { get; } = new(LevelModel.MaxColumns, LevelModel.MaxRows);
 
     // An item's reaction may start another walk, so every broadcast gets a list of its own.
-    private List<GamePlayItem> Items => Query<GamePlayItem>(GamePlayItemsData.GetGamePlayItems);
+    private List<GamePlayItem> Items => GamePlayItemsData.GetGamePlayItems([]);
 
-    private List<BlockPieceItem> Blocks => Query<BlockPieceItem>(GamePlayItemsData.GetBlockPieceItems);
+    private List<BlockPieceItem> Blocks => GamePlayItemsData.GetBlockPieceItems([]);
 
-    private List<DoorPieceItem> Doors => Query<DoorPieceItem>(GamePlayItemsData.GetDoorPieceItems);
+    private List<DoorPieceItem> Doors => GamePlayItemsData.GetDoorPieceItems([]);
 
     /// <summary>Builds every item of a level. Later items rely on earlier ones, so the order matters.</summary>
     public void SpawnBoard(LevelAndLevelConfigModel level, BoardSnapshot? snapshot)
@@ -29,7 +29,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         var blocks = Add(spawner.SpawnBlocks(level));
         var walls = AddForDisplay(spawner.SpawnWalls(level));
         var doors = Add(spawner.SpawnDoors(level));
-        AddForDisplay(spawner.SpawnInnerWalls(level));
+        var ivy = Add(spawner.SpawnIvyItems(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
 
         spawner.SelectWallSprites(walls, model.BoardStartingPositions);
@@ -38,11 +38,12 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.FixDoorSpecialCases(doors);
         spawner.SelectCellShadows(cells);
         spawner.OccupyCells(GamePlayItemsData);
+        spawner.ActivateIvy(ivy, doors, walls);
         spawner.PreparePools(GamePlayItemsData, blocks, level);
 
         if (snapshot is not null)
         {
-            ApplySnapshotItemStates(snapshot, blocks);
+            ApplySnapshotItemStates(snapshot, blocks, ivy);
         }
 
         SetDynamicBoardSize();
@@ -121,7 +122,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
     /// <summary>Uncovers the cells of a curtain or box. The blocks there show at once, and come free when the cover calls back.</summary>
     public void RemoveCover(List<Cell> cells, Action<Action> playOpenAnimation)
     {
-        Query<ICurtainable>(GamePlayItemsData.GetCurtainables).ForEach(item => item.OpenCurtainAtPositions(cells));
+        GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cells));
         BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
         playOpenAnimation(() =>
         {
@@ -138,13 +139,6 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         [.. Blocks.SelectMany(block => block.BlockCollectables).Where(key => key.Kind == kind && keyIds.Contains(key.CollectableId))];
 
     public List<Collectable> GetKeysOfBoxLock(List<int> keyIds) => GetKeysOfLock(keyIds, CollectableKind.BoxKey);
-
-    private static List<T> Query<T>(Action<List<T>> fill)
-    {
-        List<T> found = [];
-        fill(found);
-        return found;
-    }
 
     private List<BlockPieceItem> BlocksOn(List<Cell> cells) => Blocks.FindAll(block => block.HasPieceInAny(cells));
 

@@ -135,8 +135,7 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
         _freezeTime = seconds;
         ShowFreezeTime();
 
-        List<BlockPieceItem> blocks = [];
-        BasicLevel.Current.Board.GamePlayItemsData.GetBlockPieceItems(blocks);
+        var blocks = LevelServices.Items.GetBlockPieceItems([]);
         blocks.ForEach(block => block.BlockObstacles.ForEach(obstacle => obstacle.OnFreezeTimerUsed()));
     }
 

@@ -118,9 +118,5 @@ public sealed partial class GamePlayInputSystem
 
     private void StopAllDoorTriggers() => RefillDoors().ForEach(door => door.StopDoorTrigger());
 
-    private List<DoorPieceItem> RefillDoors()
-    {
-        _board.GamePlayItemsData.GetDoorPieceItems(_doors);
-        return _doors;
-    }
+    private List<DoorPieceItem> RefillDoors() => _board.GamePlayItemsData.GetDoorPieceItems(_doors);
 }

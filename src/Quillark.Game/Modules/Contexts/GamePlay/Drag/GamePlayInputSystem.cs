@@ -195,8 +195,7 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
     /// <summary>Whether a spawner may put a block on these cells. One without floor counts as taken.</summary>
     public bool CheckPositionsAreEmptyAndNonBlocked(IEnumerable<Cell> cells)
     {
-        List<ICellOccupier> occupiers = [];
-        _board.GamePlayItemsData.GetCellOccupiers(occupiers);
+        var occupiers = _board.GamePlayItemsData.GetCellOccupiers([]);
         return cells.All(cell => !_board.CellHasBlockAtPosition(cell)
             && _board.GetCellItemAt(cell)?.IsCellBlocked() == false
             && !occupiers.Exists(occupier => occupier.HasPieceInBoardPosition(cell)));

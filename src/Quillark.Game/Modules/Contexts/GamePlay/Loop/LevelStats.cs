@@ -85,8 +85,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
     /// <summary>The colours on the board, under its layers and still to come from its spawners.</summary>
     public int GetColorCount()
     {
-        List<IBlockSpawner> spawners = [];
-        Registry.GetBlockSpawners(spawners);
+        var spawners = Registry.GetBlockSpawners([]);
         var shown = GetBlocks().SelectMany(block => block.CaptureModel().HiddenColors().Append(block.BlockColorType));
         var coming = spawners.SelectMany(spawner => spawner.GetWillBeCreatedBlocks()).Select(block => block.BlockColorType);
         return shown.Union(coming).Count(color => color != BlockColorType.None);
@@ -95,10 +94,8 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
     /// <summary>The active obstacles as a JSON object of short codes and counts.</summary>
     public string GetObstacleCounts()
     {
-        List<IStatContributor> contributors = [];
         Dictionary<string, int> counts = [];
-        Registry.GetStatContributors(contributors);
-        contributors.ForEach(contributor => contributor.ContributeStats(counts));
+        Registry.GetStatContributors([]).ForEach(contributor => contributor.ContributeStats(counts));
         return JsonDefaults.Serialize(counts);
     }
 
@@ -154,10 +151,5 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
         CollectedBlockIds.AddRange(snapshot.CollectedBlockIds);
     }
 
-    private static List<BlockPieceItem> GetBlocks()
-    {
-        List<BlockPieceItem> blocks = [];
-        Registry.GetBlockPieceItems(blocks);
-        return blocks;
-    }
+    private static List<BlockPieceItem> GetBlocks() => Registry.GetBlockPieceItems([]);
 }

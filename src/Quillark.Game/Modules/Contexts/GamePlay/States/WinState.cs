@@ -50,7 +50,6 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
-        Raise<PermanentLeaderboardUpdatedSignal>();
     }
 
     private static void QueueGift()
