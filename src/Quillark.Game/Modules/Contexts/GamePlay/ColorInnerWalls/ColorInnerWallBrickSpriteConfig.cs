@@ -1,0 +1,123 @@
+using SkiaSharp;
+
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The brickwork of one colour, cut into pieces a third of a cell wide. The shadow pieces are the front of the lowest row.</summary>
+public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
+{
+    public const float PiecePixels = BoardArt.CellPixels / 3;
+    public const float FrontPixels = 11f;
+
+    private const float Half = PiecePixels / 2;
+    private const float Mortar = 1.8f;
+
+    private enum Cut
+    {
+        Through,
+        LeftEnd,
+        RightEnd,
+        JointAtLeft,
+        JointInMiddle,
+        JointAtRight,
+    }
+
+    public BlockColorType BlockColorType => color;
+
+    public Sprite TopLeftCorner1 { get; } = Piece(color, Cut.LeftEnd, isTop: true);
+
+    public Sprite Brick2 { get; } = Piece(color, Cut.Through);
+
+    public Sprite TopRightCorner3 { get; } = Piece(color, Cut.RightEnd, isTop: true);
+
+    public Sprite LeftCap4 { get; } = Piece(color, Cut.LeftEnd);
+
+    public Sprite CenterJoint5 { get; } = Piece(color, Cut.JointInMiddle);
+
+    public Sprite RightCap6 { get; } = Piece(color, Cut.RightEnd);
+
+    public Sprite BottomLeftAligned7 => LeftCap4;
+
+    public Sprite BottomBrick8 => Brick2;
+
+    public Sprite BottomRightAligned9 => RightCap6;
+
+    public Sprite ShadowLeft10 { get; } = Front(color, Cut.LeftEnd);
+
+    public Sprite ShadowJointLeft22 { get; } = Front(color, Cut.JointAtLeft);
+
+    public Sprite ShadowMiddle11 { get; } = Front(color, Cut.Through);
+
+    public Sprite ShadowRight12 { get; } = Front(color, Cut.RightEnd);
+
+    public Sprite ShadowJointRight23 { get; } = Front(color, Cut.JointAtRight);
+
+    public Sprite ShadowJoint16 { get; } = Front(color, Cut.JointInMiddle);
+
+    public Sprite BottomLeftOffset13 => LeftCap4;
+
+    public Sprite BottomCenterJoint14 => CenterJoint5;
+
+    public Sprite BottomRightOffset15 => RightCap6;
+
+    public Sprite TopCenterJoint17 => CenterJoint5;
+
+    public Sprite BoundaryJointStart18 { get; } = Piece(color, Cut.JointAtLeft);
+
+    public Sprite BoundaryJointStartShadow20 => BoundaryJointStart18;
+
+    public Sprite BoundaryJointEnd19 { get; } = Piece(color, Cut.JointAtRight);
+
+    public Sprite BoundaryJointEndShadow21 => BoundaryJointEnd19;
+
+    /// <summary>A loose brick, for the break.</summary>
+    public Sprite Rubble { get; } = BoardArt.Picture($"BrickRubble{color}", 44, 28, canvas =>
+    {
+        canvas.Fill(Brush.RoundRect(BoardArt.Box(44, 28), 6), MortarOf(color));
+        PaintBrick(canvas, Palette.Of(color), BoardArt.Box(39, 23));
+    });
+
+    // Dark bricks are set in pale mortar, or they would be lost on the floor.
+    private static Color MortarOf(BlockColorType color) =>
+        color == BlockColorType.Black ? Palette.Black.Lighter(0.42f) : Palette.Of(color).Darker(0.66f);
+
+    private static Sprite Piece(BlockColorType color, Cut cut, bool isTop = false) =>
+        BoardArt.Tile($"Brick{color}{cut}", BoardArt.Box(PiecePixels, PiecePixels), canvas =>
+        {
+            canvas.Fill(Brush.RoundRect(Bed(cut, isTop ? -Half : -PiecePixels, PiecePixels), 8), MortarOf(color));
+            foreach (var (left, right) in Bricks(cut))
+            {
+                PaintBrick(canvas, Palette.Of(color), new SKRect(left, -Half + Mortar + 0.6f, right, Half - Mortar + 0.6f));
+            }
+        });
+
+    private static Sprite Front(BlockColorType color, Cut cut) =>
+        BoardArt.Tile($"BrickFront{color}{cut}", new SKRect(-Half, 0, Half, FrontPixels), canvas =>
+        {
+            canvas.Fill(Brush.RoundRect(Bed(cut, -Half, FrontPixels - 1), 8), MortarOf(color));
+            foreach (var (left, right) in Bricks(cut))
+            {
+                canvas.Fill(Brush.RoundRect(new SKRect(left, -Half, right, FrontPixels - 4.5f), 5), Palette.Of(color).Darker(0.42f));
+            }
+        });
+
+    private static SKRect Bed(Cut cut, float top, float bottom) =>
+        new(cut == Cut.LeftEnd ? -Half + 1 : -PiecePixels, top, cut == Cut.RightEnd ? Half - 1 : PiecePixels, bottom);
+
+    private static (float Left, float Right)[] Bricks(Cut cut) => cut switch
+    {
+        Cut.LeftEnd => [(-Half + 4.5f, PiecePixels)],
+        Cut.RightEnd => [(-PiecePixels, Half - 4.5f)],
+        Cut.JointAtLeft => [(-Half + Mortar, PiecePixels)],
+        Cut.JointAtRight => [(-PiecePixels, Half - Mortar)],
+        Cut.JointInMiddle => [(-PiecePixels, -Mortar), (Mortar, PiecePixels)],
+        _ => [(-PiecePixels, PiecePixels)],
+    };
+
+    private static void PaintBrick(SKCanvas canvas, Color plain, SKRect box)
+    {
+        using var brick = Brush.RoundRect(box, 5);
+        canvas.FillDown(brick, plain.Lighter(0.16f), plain, plain.Darker(0.08f));
+        canvas.Edge(brick, Color.White.WithAlpha(0.4f), 2.5f);
+        canvas.Edge(brick, plain.Darker(0.3f), -4);
+    }
+}

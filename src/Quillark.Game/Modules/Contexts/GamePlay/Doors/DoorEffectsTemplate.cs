@@ -1,0 +1,62 @@
+using static Quillark.Game.Theme.Effects.Recipes;
+
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The doors' particles. Each emitter's top points out of the board.</summary>
+internal static class DoorEffectsTemplate
+{
+    /// <summary>A crumb of a block, to be tinted.</summary>
+    private static readonly Sprite Crumb = BoardArt.Picture("BlockCrumb", 40, 40, canvas =>
+    {
+        canvas.Fill(Brush.RoundRect(BoardArt.Box(40, 40), 10), Color.White.Darker(0.55f));
+        canvas.Fill(Brush.RoundRect(BoardArt.Box(34, 34), 8), Color.White.Darker(0.25f));
+        canvas.Fill(Brush.RoundRect(BoardArt.Box(34, 28), 8).Moved(0, -3), Color.White);
+    });
+
+    public static ParticleRecipe Crumbs { get; } = Shards with
+    {
+        Sprites = [Crumb], Heading = (52, 128), Speed = (3, 8), Drag = 3.2f, Gravity = 7, Size = (0.18f, 0.36f), Life = (0.55f, 0.95f),
+    };
+
+    public static ParticleEmitter Cue() => new(Twinkle with
+    {
+        Rate = 12, Life = (0.45f, 0.7f), Heading = 90, Radius = (-0.55f, -0.15f), Speed = (0.6f, 1.2f), Size = (0.18f, 0.36f),
+    });
+
+    public static DoorVacuumAnimData[] Vacuums(DoorShape shape) =>
+    [
+        .. Enumerable.Range(1, shape.Length).Select(size =>
+        {
+            var wash = new ParticleEmitter(Draught(Specks.Glow, size) with { Rate = 14 * size, Size = (0.6f, 0.9f) });
+            var air = new ParticleEmitter(Draught(Specks.Streak, size) with { Rate = 30 * size, Size = (0.3f, 0.55f) });
+            return new DoorVacuumAnimData(size, air.With(wash).Turned(shape.Facing).Hidden(), wash);
+        }),
+    ];
+
+    public static DoorExitEffectsView Exit(DoorShape shape)
+    {
+        var mouth = new Vector2(shape.WorldLength * 0.85f, 0.1f);
+        var light = Flash with { Burst = 2 * shape.Length, Area = mouth * 0.8f, Size = 1.7f, Life = 0.35f };
+        var sparks = Sparkles with { Burst = 4 + 3 * shape.Length, Area = mouth, Heading = (40, 140), Speed = (2, 7), Delay = 0.05f };
+        var streaks = Rays with { Burst = 5 * shape.Length, Area = mouth, Heading = (70, 110), Life = (0.25f, 0.45f), Gravity = 0, Delay = 0.05f };
+        var stars = Stars with { Burst = 5 + 4 * shape.Length, Area = mouth, Heading = (40, 140), Delay = 0.05f };
+        var view = new DoorExitEffectsView
+        {
+            DoorExitFx = Emitters(light, sparks),
+            DoorExitFxAb = Emitters(light, stars, sparks),
+            DoorExitFxAbV2 = Emitters(light, streaks, sparks),
+            Particles = Emitters(Crumbs),
+            PieceParticlesV2 = Emitters(Crumbs with { Size = (0.1f, 0.2f), Speed = (4, 10) }, Crumbs with { Size = (0.24f, 0.4f) }),
+        };
+        return view.WithAll(view.All);
+
+        ParticleEmitter[] Emitters(params ParticleRecipe[] recipes) =>
+            [.. recipes.Select(recipe => new ParticleEmitter(recipe).At(shape.Middle + shape.Outward * 0.2f).Turned(shape.Facing))];
+    }
+
+    private static ParticleRecipe Draught(Sprite sprite, int size) => new(sprite)
+    {
+        Burst = 2 * size, Area = new Vector2(size * BoardPositionManager.Pitch - 0.2f, 0), Heading = 90, Radius = (-1f, -0.75f), Speed = (3, 3.6f),
+        Life = 0.28f, FacesTravel = true, AlphaOverLife = Curve.Pulse(0.5f),
+    };
+}

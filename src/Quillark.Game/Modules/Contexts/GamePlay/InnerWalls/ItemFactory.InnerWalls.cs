@@ -1,0 +1,38 @@
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class ItemDefinitionConfig
+{
+    public ItemDefinition InnerWallRootItemDefinition { get; } =
+        ItemDefinition.Of<InnerWallRootItem>(ItemDefinitionType.InnerWallRoot, () => new InnerWallRootView());
+
+    public ItemDefinition InnerWallUnitItemDefinition { get; } =
+        ItemDefinition.Of<InnerWallUnitItem>(ItemDefinitionType.InnerWallUnit, InnerWallTemplate.Unit);
+
+    public BlockSpriteConfig InnerWallSpriteConfig { get; } = InnerWallTemplate.SpriteConfig;
+}
+
+public sealed partial class ItemFactory
+{
+    public InnerWallRootItem GenerateInnerWallItem(InnerWallModel innerWallModel)
+    {
+        var wall = Take<InnerWallRootItem>(ItemDefinitionConfig.InnerWallRootItemDefinition);
+        wall.Prepare(this, innerWallModel);
+        return wall;
+    }
+
+    public InnerWallUnitItem GenerateInnerWallUnitItem(BoardPositionModel boardPositionModel, InnerWallRootItem innerWallRootItem)
+    {
+        var unit = TakeUnit<InnerWallUnitItem>(ItemDefinitionConfig.InnerWallUnitItemDefinition, ParkAndReturn);
+        unit.SetParent(innerWallRootItem.RootItemView.Node);
+        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
+        (unit.InnerWallRootItem, unit.UnitCoordinate) = (innerWallRootItem, boardPositionModel.ToCell());
+        unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.InnerWallSpriteConfig);
+        return unit;
+    }
+}
+
+public sealed partial class SpawnerSystem
+{
+    public List<InnerWallRootItem> SpawnInnerWalls(LevelAndLevelConfigModel level) =>
+        level.LevelModel.InnerWallModels.ConvertAll(_itemFactory.GenerateInnerWallItem);
+}

@@ -1,0 +1,16 @@
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class ItemDefinitionConfig
+{
+    public ItemDefinition WallItemDefinition { get; } = ItemDefinition.Of<WallItem>(ItemDefinitionType.Wall, WallTemplate.Build, 32);
+}
+
+public sealed partial class ItemFactory
+{
+    public WallItem GenerateWallItem(WallModel wallModel)
+    {
+        var wall = Take<WallItem>(ItemDefinitionConfig.WallItemDefinition);
+        wall.Prepare(this, wallModel);
+        return wall;
+    }
+}
