@@ -37,8 +37,9 @@ public sealed partial class BlockPieceItem
         BlockDisplayConfigList.Add(obstacle);
     }
 
-    public bool CanActivateColorCell() =>
-        !ShouldUseCollectedBlock() && BlockObstacles.TrueForAll(static obstacle => obstacle.CanActivateColorCell());
+    public bool CanActivateColorCell() => !ShouldUseCollectedBlock() && !HasUncompletedMovingIce();
+
+    public bool HasUncompletedMovingIce() => !BlockObstacles.TrueForAll(static obstacle => obstacle.CanActivateColorCell());
 
     /// <summary>Whether the block is tied to at least one other.</summary>
     public bool ShouldUseCollectedBlock() => Group is { ConnectedBlocks.Count: > 1 };

@@ -29,6 +29,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         var blocks = Add(spawner.SpawnBlocks(level));
         var walls = AddForDisplay(spawner.SpawnWalls(level));
         var doors = Add(spawner.SpawnDoors(level));
+        AddForDisplay(spawner.SpawnInnerWalls(level));
         var ivy = Add(spawner.SpawnIvyItems(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
 

@@ -23,7 +23,7 @@ internal static class DoorObstacleTemplates
     {
         DoorLeaf first = Leaf(shape, isFirst: true), second = Leaf(shape, isFirst: false);
         var sorting = new SortOrderView(
-            new(GamePlaySortOrderLayer.TurnBasedDoorUpTop, first.Leaf, second.Leaf),
+            new SortOrderViewData(GamePlaySortOrderLayer.TurnBasedDoorUpTop, first.Leaf, second.Leaf),
             new(GamePlaySortOrderLayer.TurnBasedDoorEdges, first.Housing, second.Housing));
         return new TurnBasedDoorObstacleView(first, second, sorting)
             .And(sorting).With(first.Leaf, second.Leaf, first.Housing, second.Housing).Hidden();
@@ -48,7 +48,7 @@ internal static class DoorObstacleTemplates
             OldBreakFx = oldBreak,
             NewBreakFx = newBreak,
             SortOrderView = new SortOrderView(
-                new(GamePlaySortOrderLayer.IceDoorDown, ice),
+                new SortOrderViewData(GamePlaySortOrderLayer.IceDoorDown, ice),
                 new(GamePlaySortOrderLayer.IceDoorDown, count) { IsAbove = true },
                 new(GamePlaySortOrderLayer.IceDoorFx, hit, oldBreak, newBreak)),
         };

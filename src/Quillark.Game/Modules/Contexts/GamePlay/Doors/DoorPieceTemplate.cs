@@ -56,7 +56,7 @@ internal static class DoorPieceTemplate
                 new(ObstacleKind.IvyDoor, new IvyDoorObstacleView()),
             ],
             SortOrderView = new SortOrderView(
-                new(DoorOuterGradient, outward, shine),
+                new SortOrderViewData(DoorOuterGradient, outward, shine),
                 new(DoorInnerGradient, [inward, cueGlow, .. vacuums.Select(entry => entry.Background)]),
                 new(DoorTop, firstPost.Thickness, lastPost.Thickness) { GroupOffset = -3 },
                 new(DoorTop, firstPost.Separator, lastPost.Separator) { GroupOffset = -2 },

@@ -13,7 +13,7 @@ internal static class FloorTemplate
             GeneratorLight = generatorLight.Hidden(),
             Blocker = SolidCell().Hidden(),
             SortOrderView = new SortOrderView(
-                new(GamePlaySortOrderLayer.Cell, dark, light),
+                new SortOrderViewData(GamePlaySortOrderLayer.Cell, dark, light),
                 new(GamePlaySortOrderLayer.CellShadow, shadow),
                 new(GamePlaySortOrderLayer.GeneratorCell, generatorLight)),
         };

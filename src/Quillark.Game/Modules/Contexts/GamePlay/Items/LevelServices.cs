@@ -9,8 +9,12 @@ public static class LevelServices
 
     public static GamePlayItemsData Items => Board.GamePlayItemsData;
 
+    public static BoardPositionManager Positions => Get<BoardPositionManager>();
+
     /// <summary>Which views show their reworked look.</summary>
     public static ArtReworkToggleConfigModel ArtToggles => Get<RemoteConfigs>().CloudRemoteConfigs.ArtReworkToggleConfigModel;
+
+    public static void PlaySound(SoundType sound) => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(sound);
 
     public static T Get<T>()
         where T : class => ContextsContainer.Get<T>();

@@ -120,7 +120,7 @@ internal static class IvyTemplate
             Size = (0.26f, 0.42f), Spin = (-220, 220), Flutter = (0.4f, 1.2f),
         });
         var sorting = new SortOrderView(
-            new(GamePlaySortOrderLayer.IvyInner, stems),
+            new SortOrderViewData(GamePlaySortOrderLayer.IvyInner, stems),
             new(GamePlaySortOrderLayer.IvyTop, leaves),
             new(GamePlaySortOrderLayer.IceDoorFx, fall));
         var center = new Node("Center", stems, leaves, fall).At(BoardPositionManager.HalfCell);

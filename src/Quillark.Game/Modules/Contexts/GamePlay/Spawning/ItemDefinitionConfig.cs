@@ -14,6 +14,9 @@ public sealed partial class ItemDefinitionConfig
     [
         .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
         BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
+        WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions.Values,
+        InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
+        IvyItemDefinition, IvyUnitItemDefinition,
     ];
 
     public ItemDefinition? GetBlockPieceItemDefinition(BlockPieceKind pieceKind) =>

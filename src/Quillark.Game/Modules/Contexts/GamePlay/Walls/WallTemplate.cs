@@ -14,7 +14,7 @@ internal static class WallTemplate
             LeftPatch = pieces[4],
             RightPatch = pieces[5],
             SortOrderView = new SortOrderView(
-                new(GamePlaySortOrderLayer.WallInnerShadow, pieces[..2]),
+                new SortOrderViewData(GamePlaySortOrderLayer.WallInnerShadow, pieces[..2]),
                 new(GamePlaySortOrderLayer.WallTop, pieces[2..4]),
                 new(GamePlaySortOrderLayer.WallTop, pieces[4..]) { IsAbove = true }),
         };

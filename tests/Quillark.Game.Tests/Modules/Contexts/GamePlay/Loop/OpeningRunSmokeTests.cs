@@ -19,9 +19,10 @@ public sealed class OpeningRunSmokeTests
         game.DragBlock((1, 2), (3, 0));
 
         WaitForLevel(game, "Level 3");
-        game.DragBlock((2, 4), (1, 0), (0, -3), (1, 0));
+        game.DragBlock((2, 4), (1, 0), (0, -3));
+        game.DragBlock((4, 2), (0, 1), (-3, 0), (0, 1));
+        game.DragBlock((3, 1), (1, 0));
         game.DragBlock((1, 1), (0, 4));
-        game.DragBlock((4, 2), (-2, 0), (0, 2), (-1, 0));
         game.DragBlock((4, 5), (0, -4), (-3, 0));
         game.DragBlock((1, 5), (3, 0));
 
