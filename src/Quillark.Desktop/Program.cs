@@ -41,6 +41,7 @@ internal static class Program
         using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
         using var network = new SystemNetwork();
         using var stage = new Stage();
+        using var audio = new AudioDevice();
         using var loop = new WindowLoop(window, stage);
         using var interrupt = CloseOn(PosixSignal.SIGINT);
         using var terminate = CloseOn(PosixSignal.SIGTERM);
