@@ -9,5 +9,7 @@ public sealed class PlatformServices
     public IAdvertisingId AdvertisingId { get; set; } = new NoAdvertisingId();
     public ICloudConfig CloudConfig { get; set; } = new BackendCloudConfig();
     public IConsentService Consent { get; set; } = new SheetConsentService();
+    public IHapticDevice Haptics { get; set; } = new NoHapticDevice();
+    public INotificationScheduler Notifications { get; set; } = new ToastNotificationScheduler();
     public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();
 }

@@ -41,7 +41,7 @@ internal static class NotificationToastTemplate
             toast.Card = Kit.Group(
                 Kit.Panel(8.8f, 2.3f),
                 Kit.Picture(Art.Icon("bell"), size: 1.5f).At(-3.3f, 0.08f),
-                toast.Title = Kit.Text("", 0.52f, TextStyles.On(Palette.Panel), width: 6.2f, TextAlign.Left).At(0.75f, 0.58f),
-                toast.Body = Kit.Text("", 0.36f, TextStyles.Flat(Color.White), width: 6.2f, TextAlign.Left).At(0.75f, -0.25f)).Hidden());
+                toast.Title = Kit.Text("", 0.52f, TextStyles.On(Palette.Panel), width: 6.2f, TextAlign.Left).At(-2.3f, 0.58f),
+                toast.Body = Kit.Text("", 0.36f, TextStyles.Flat(Color.White), width: 6.2f, TextAlign.Left).At(-2.3f, -0.22f)).Hidden());
     }
 }

@@ -55,7 +55,8 @@ public sealed class NotificationService : IRestartableService
             return;
         }
 
-        var body = asset.Message.Localize(messageArguments).Replace(" NEWLINE ", "\n");
+        var message = messageArguments.Length == 0 ? asset.Message.Localize() : asset.Message.Localize(messageArguments);
+        var body = message.Replace(" NEWLINE ", "\n");
         Scheduler.Schedule(new LocalNotification(asset.Id, asset.Title.Localize(), body, Clock.UtcNow.AddSeconds(delaySeconds)));
     }
 

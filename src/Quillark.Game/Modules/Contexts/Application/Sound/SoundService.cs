@@ -134,9 +134,10 @@ public sealed class SoundService : Component, IService
         }
     }
 
+    // The effects switch has no say over loops.
     private void PlayLoopingSoundEffect(SoundType type)
     {
-        if (_model.IsSoundEffectOn && _soundConfig.ClipOf(type) is { } clip && PlayOnFreeSource(_loopingAudioSources, clip))
+        if (_soundConfig.ClipOf(type) is { } clip && PlayOnFreeSource(_loopingAudioSources, clip))
         {
             EffectStarted?.Invoke(type);
         }

@@ -17,6 +17,8 @@ public sealed class ApplicationContextMonoReferences
     public NoInternetConnectionTextManager NoInternetConnectionTextManager { get; } = new();
     public CustomWarningTextManager CustomWarningTextManager { get; } = new();
     public AssetManager AssetManager { get; } = new(AssetBundleVersions.Load());
+    public SoundService SoundService { get; } = new();
+    public VibrationConfigs VibrationConfigs { get; } = new();
     public PopUpService PopUpService { get; } = new();
     public KeyboardService KeyboardService { get; } = KeyboardBar.BuildService();
     public CloudServicesInitializer CloudServicesInitializer { get; } = new();

@@ -14,6 +14,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterRewardsAndPurchases();
         RegisterLevels();
         RegisterInventory();
+        RegisterHaptics();
         RegisterTimeAndAccount();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
@@ -30,6 +31,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(references.KeyboardService);
         Ready(references.FrameRateHandler);
         Ready(references.CustomUpdater);
+        Ready(references.SoundService);
         Ready(references.CameraController);
     }
 
@@ -44,6 +46,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     {
         Wired<RewardService>();
         Wired<CustomIntervalUpdater>();
+        Wired<VibrationRemoteService>();
+        Wired<FeedbackRunner>();
     }
 
     private void RegisterInventory() =>
@@ -59,6 +63,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<LevelStartFlowService>();
         Wired<GameplayResumeService>();
     }
+    private void RegisterHaptics() => Ready(
+        new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(), references.VibrationConfigs));
 
     private void RegisterTimeAndAccount()
     {

@@ -22,6 +22,7 @@ public sealed class InstallRuntimeServicesCommand(
         var inputService = MakeInputService();
 
         // This order is also that of every later initialisation, restart and synchronisation.
+        container.RegisterSingletonUsingInstance(new NotificationService());
         container.RegisterSingletonUsingInstance(cameraService);
         container.RegisterSingletonUsingInstance(inputService);
         container.RegisterSingletonUsingInstance(playOnConfigService);

@@ -12,6 +12,7 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
         var login = loginService.LoginUserAsync();
 
         await new TryShowTermsAndConditions(references).ExecuteAsync();
+        await new InitializeNotificationsCommand(container).ExecuteAsync();
         HandOut(await container.GetInstance<RemoteConfigHandler>().InitServicesAndGetRemoteConfigs());
         SignalBus.Get<InitRemoteConfigEndSignal>().Invoke();
 
