@@ -4,6 +4,7 @@ namespace Quillark.Game.Platform;
 public sealed class NotificationToast : Component
 {
     private const float SecondsShown = 4f;
+    private const float BelowTopEdge = 1.5f;
     private const float HiddenY = 3.4f;
 
     private Tween? _visit;
@@ -30,6 +31,16 @@ public sealed class NotificationToast : Component
     }
 
     public void Dismiss() => _visit?.Kill();
+
+    // A level's camera is sized to its board, and the toast must look the same under any of them.
+    protected override void OnLateUpdate()
+    {
+        if (IsShowing && Camera.Current is { } camera)
+        {
+            var zoom = camera.ViewSize.Y / View.Height;
+            this.At(camera.Bounds.Center.X, camera.Bounds.Top - BelowTopEdge * zoom).Scaled(zoom);
+        }
+    }
 }
 
 internal static class NotificationToastTemplate
@@ -37,7 +48,7 @@ internal static class NotificationToastTemplate
     public static NotificationToast Build()
     {
         var toast = new NotificationToast();
-        return toast.At(0, View.Height / 2 - 1.5f).Grouped(layer: Layers.System).With(
+        return toast.Grouped(layer: Layers.System).With(
             toast.Card = Kit.Group(
                 Kit.Panel(8.8f, 2.3f),
                 Kit.Picture(Art.Icon("bell"), size: 1.5f).At(-3.3f, 0.08f),
