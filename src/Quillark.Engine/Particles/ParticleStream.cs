@@ -46,9 +46,10 @@ internal sealed class ParticleStream(ParticleRecipe recipe, ParticleEmitter emit
 
     public void Emit(int count)
     {
+        // Each takes its own slice of the headings, or a burst would come out lopsided.
         for (var i = 0; i < count; i++)
         {
-            Add(Vector2.Zero);
+            Add(Vector2.Zero, Maths.Lerp(recipe.Heading.Min, recipe.Heading.Max, (i + Rng.Value) / count));
         }
     }
 
@@ -99,20 +100,20 @@ internal sealed class ParticleStream(ParticleRecipe recipe, ParticleEmitter emit
         // Strung out along the frame's travel, or a fast trail would come in clumps.
         for (var i = Math.Min(due, MostParticles) - 1; i >= 0; i--)
         {
-            Add(-travelled * i / due);
+            Add(-travelled * i / due, recipe.Heading.Pick());
         }
 
         IsEmitting = _clock < recipe.Duration && (recipe.Rate > 0 || recipe.PerUnit > 0);
     }
 
-    private void Add(Vector2 worldShift)
+    private void Add(Vector2 worldShift, float degrees)
     {
         if (_particles.Count >= MostParticles)
         {
             return;
         }
 
-        var heading = Maths.Direction(recipe.Heading.Pick());
+        var heading = Maths.Direction(degrees);
         var inArea = (emitter.Area ?? recipe.Area) * new Vector2(Rng.Value - 0.5f, Rng.Value - 0.5f);
         var particle = new Particle
         {

@@ -20,14 +20,11 @@ public static class EffectScreens
         ];
         for (var i = 0; i < effects.Length; i++)
         {
-            effects[i].At(i % 3 * 3 - 3, 1.5f - i / 3 * 3.2f).Spawn(page);
+            effects[i].At(i % 3 * 3 - 3, 1.5f - i / 3 * 3.2f).Spawn(page).Play();
         }
 
         Effects.Confetti().At(0, -11).Spawn(page).Play();
         Effects.Trail().Playing().At(-4, -8).Spawn(page).TweenJump(new Vector2(4, -8), height: 1, seconds: 0.3f);
-
-        // Started over and over, so that they are in the air whenever the picture is taken.
-        Tween.Sequence().Call(() => Array.ForEach(effects, effect => effect.Play())).Wait(0.4f).Forever();
         game.Advance(0.2f);
     });
 
@@ -36,5 +33,6 @@ public static class EffectScreens
     {
         game.Get<NotificationService>().SendLifeNotification(1);
         game.WaitFor("NotificationLifeTitle".Localize());
+        game.Advance(1);
     });
 }

@@ -4,7 +4,7 @@ namespace Quillark.Game.Platform;
 public sealed class NotificationToast : Component
 {
     private const float SecondsShown = 4f;
-    private const float BelowTopEdge = 1.5f;
+    private const float BelowTopEdge = 1.6f;
     private const float HiddenY = 3.4f;
 
     private Tween? _visit;
@@ -50,7 +50,7 @@ internal static class NotificationToastTemplate
         var toast = new NotificationToast();
         return toast.Grouped(layer: Layers.System).With(
             toast.Card = Kit.Group(
-                Kit.Panel(8.8f, 2.3f),
+                Kit.Panel(8.8f, 2.6f).At(0, -0.05f),
                 Kit.Picture(Art.Icon("bell"), size: 1.5f).At(-3.3f, 0.08f),
                 toast.Title = Kit.Text("", 0.52f, TextStyles.On(Palette.Panel), width: 6.2f, TextAlign.Left).At(-2.3f, 0.58f),
                 toast.Body = Kit.Text("", 0.36f, TextStyles.Flat(Color.White), width: 6.2f, TextAlign.Left).At(-2.3f, -0.22f)).Hidden());

@@ -40,7 +40,7 @@ public static class Effects
 
     public static ParticleEmitter Explosion() => Make(
         Palette.Yellow,
-        Recipes.Puff with { Size = (0.9f, 1.5f), Speed = (3, 7), Colors = [Palette.Yellow, Palette.Orange], EndColor = Palette.Black },
+        Recipes.Puff with { Size = (0.9f, 1.5f), Speed = (3, 7), Colors = [Palette.Yellow, Palette.Orange], EndColor = Palette.Red },
         Recipes.Flash with { Size = 4 },
         Recipes.Ring with { Size = 4.5f },
         Recipes.Rays with { Burst = 14, Life = (0.3f, 0.5f) });
