@@ -17,6 +17,14 @@ public sealed partial class InventoryService
 
     public void UpdateLifeFilledNotification()
     {
+        if (TimeUntilLivesAreFull > TimeSpan.Zero)
+        {
+            notificationService.SendLifeNotification((int)Math.Min(TimeUntilLivesAreFull.TotalSeconds, int.MaxValue));
+        }
+        else
+        {
+            notificationService.CancelLifeNotification();
+        }
     }
 
     /// <summary>A life is missing for each refill period, even a started one, that still lies ahead.</summary>

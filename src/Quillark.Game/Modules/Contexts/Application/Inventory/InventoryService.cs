@@ -1,7 +1,8 @@
 namespace Quillark.Game.Application;
 
 /// <summary>The player's wallet, and the only place where currencies change.</summary>
-public sealed partial class InventoryService(ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs)
+public sealed partial class InventoryService(
+    ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs, NotificationService notificationService)
     : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings
 {
     public const string ModelName = "InventoryModelV2";

@@ -51,7 +51,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     }
 
     private void RegisterInventory() =>
-        Ready(new InventoryService(Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>()));
+        Ready(new InventoryService(
+            Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>(), container.GetInstance<NotificationService>()));
 
     private void RegisterLevels()
     {
