@@ -13,8 +13,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterDevice();
         RegisterRewardsAndPurchases();
         RegisterLevels();
-        RegisterInventory();
         RegisterHaptics();
+        RegisterInventory();
         RegisterTimeAndAccount();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
@@ -64,6 +64,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<LevelStartFlowService>();
         Wired<GameplayResumeService>();
     }
+
     private void RegisterHaptics() => Ready(
         new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(), references.VibrationConfigs));
 

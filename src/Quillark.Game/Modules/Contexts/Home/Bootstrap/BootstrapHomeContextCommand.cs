@@ -13,6 +13,7 @@ public sealed class BootstrapHomeContextCommand : ICommand
         root.Initialize();
         root.Show();
         ContextsContainer.Get<InventoryService>().UpdateLifeFilledNotification();
+        ContextsContainer.Get<NotificationService>().SendD1RetNotification();
 
         if (IsGameplayBlocked())
         {
