@@ -1,6 +1,8 @@
 namespace Quillark.Engine;
 
-/// <summary>Adds up whatever is playing. The game plays into it on the main thread, and the audio device pulls from it on its own.</summary>
+/// <summary>
+/// Adds up whatever is playing. The game plays into it on the main thread, and the audio device pulls from it on its own.
+/// </summary>
 public sealed class Mixer
 {
     public const int SampleRate = 44100;

@@ -37,7 +37,8 @@ public sealed class SoundRecipe
     public static List<SoundRecipe> Parse(string text)
     {
         var recipes = new List<SoundRecipe>();
-        foreach (var line in text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Where(line => line[0] != '#'))
+        var lines = text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        foreach (var line in lines.Where(line => line[0] != '#'))
         {
             var words = line.Split([' ', '|'], StringSplitOptions.RemoveEmptyEntries);
             var settings = new Settings(line, words);
@@ -60,7 +61,8 @@ public sealed class SoundRecipe
         return recipes;
     }
 
-    private static float PitchOf(string note, Settings settings) => note is [var letter and >= 'A' and <= 'G', var octave and >= '0' and <= '9']
+    private static float PitchOf(string note, Settings settings) =>
+        note is [var letter and >= 'A' and <= 'G', var octave and >= '0' and <= '9']
         ? 440 * MathF.Pow(2, octave - '4' + ("C D EF G A B".IndexOf(letter) - 9) / 12f)
         : throw settings.Error($"'{note}' is not a note");
 

@@ -12,7 +12,8 @@ public sealed class Clip(string name, float length)
     public string Name { get; } = name;
 
     /// <summary>In seconds.</summary>
-    public float Length { get; } = length > 0 ? length : throw new ArgumentOutOfRangeException(nameof(length), "A clip must take some time.");
+    public float Length { get; } =
+        length > 0 ? length : throw new ArgumentOutOfRangeException(nameof(length), "A clip must take some time.");
 
     public bool Loops { get; private set; }
 
@@ -44,9 +45,11 @@ public sealed class Clip(string name, float length)
 
     public Clip Keys(Action<float> set, params ReadOnlySpan<(float Time, float Value)> keys) => Track(set, Curve.Smooth(keys));
 
-    public Clip X(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) => Keys(x => item.At(x, item.Node.LocalPosition.Y), keys);
+    public Clip X(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) =>
+        Keys(x => item.At(x, item.Node.LocalPosition.Y), keys);
 
-    public Clip Y(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) => Keys(y => item.At(item.Node.LocalPosition.X, y), keys);
+    public Clip Y(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) =>
+        Keys(y => item.At(item.Node.LocalPosition.X, y), keys);
 
     public Clip Scale(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) => Keys(item.Node.SetScale, keys);
 
@@ -56,7 +59,8 @@ public sealed class Clip(string name, float length)
     public Clip ScaleY(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) =>
         Keys(y => item.Scaled(item.Node.LocalScale.X, y), keys);
 
-    public Clip Rotation(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) => Keys(degrees => item.Turned(degrees), keys);
+    public Clip Rotation(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) =>
+        Keys(degrees => item.Turned(degrees), keys);
 
     public Clip Opacity(ISceneItem item, params ReadOnlySpan<(float Time, float Value)> keys) => Keys(opacity => item.Faded(opacity), keys);
 

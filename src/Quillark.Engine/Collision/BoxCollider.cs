@@ -1,6 +1,8 @@
 namespace Quillark.Engine;
 
-/// <summary>One box, scaled and turned in quarters with its node. Below a <see cref="CompositeCollider"/> it is a cell of that shape.</summary>
+/// <summary>
+/// One box, scaled and turned in quarters with its node. Below a <see cref="CompositeCollider"/> it is a cell of that shape.
+/// </summary>
 public sealed class BoxCollider(Vector2 size) : Collider
 {
     /// <summary>The outer size, rounding included.</summary>

@@ -36,7 +36,9 @@ public abstract class Collider : Component
 
     public bool Contains(Vector2 point) => SeparationOf(point).Distance <= 0;
 
-    /// <summary>The nearest point of the shape, which is the point itself when it is inside. An empty shape gives its node's position.</summary>
+    /// <summary>
+    /// The nearest point of the shape, which is the point itself when it is inside. An empty shape gives its node's position.
+    /// </summary>
     public Vector2 ClosestPoint(Vector2 point) => SeparationOf(point) switch
     {
         { Distance: <= 0 } => point,

@@ -84,7 +84,8 @@ internal readonly record struct RoundedBox(Vector2 Center, Vector2 Core, float R
     private float Entry(Vector2 from, Vector2 direction)
     {
         from -= Center;
-        var entry = MathF.Min(EnterBox(from, direction, Core + new Vector2(Radius, 0)), EnterBox(from, direction, Core + new Vector2(0, Radius)));
+        var entry = MathF.Min(
+            EnterBox(from, direction, Core + new Vector2(Radius, 0)), EnterBox(from, direction, Core + new Vector2(0, Radius)));
         for (var corner = 0; corner < 4; corner++)
         {
             entry = MathF.Min(entry, EnterCorner(from - Core * new Vector2(corner % 2 * 2 - 1, corner / 2 * 2 - 1), direction));

@@ -12,7 +12,8 @@ public static class Noise
         var above = Maths.Lerp(Slope(column, row + 1), Slope(column + 1, row + 1), across);
         return Maths.Clamp01(0.5f + Maths.Lerp(below, above, up) / MathF.Sqrt(2));
 
-        float Slope(int cornerX, int cornerY) => Vector2.Dot(Maths.Direction(Hash(cornerX, cornerY) % 360), new Vector2(x - cornerX, y - cornerY));
+        float Slope(int cornerX, int cornerY) =>
+            Vector2.Dot(Maths.Direction(Hash(cornerX, cornerY) % 360), new Vector2(x - cornerX, y - cornerY));
     }
 
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);

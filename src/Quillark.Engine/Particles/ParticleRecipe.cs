@@ -10,7 +10,9 @@ public readonly record struct Spread(float Min, float Max)
     public float Pick() => Min == Max ? Min : Rng.Range(Min, Max);
 }
 
-/// <summary>One kind of particle and how it is given off; each takes one of the sprites. Units are world units, seconds and degrees.</summary>
+/// <summary>
+/// One kind of particle and how it is given off; each takes one of the sprites. Units are world units, seconds and degrees.
+/// </summary>
 public sealed record ParticleRecipe(params Sprite[] Sprites)
 {
     /// <summary>How many appear at once, when the delay has passed.</summary>

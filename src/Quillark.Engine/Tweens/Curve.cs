@@ -24,7 +24,8 @@ public sealed class Curve
     public static Curve Pulse(float peakAt = 0.5f) => Smooth((0, 0), (peakAt, 1), (1, 0));
 
     /// <summary>A strong beat, a weaker one and a rest; it ends at 0.</summary>
-    public static Curve Heartbeat(float secondBeat = 0.6f) => Smooth((0, 0), (0.14f, 1), (0.3f, 0.1f), (0.44f, secondBeat), (0.7f, 0), (1, 0));
+    public static Curve Heartbeat(float secondBeat = 0.6f) =>
+        Smooth((0, 0), (0.14f, 1), (0.3f, 0.1f), (0.44f, secondBeat), (0.7f, 0), (1, 0));
 
     /// <summary>Up past 1, a little under it, and to rest at 1.</summary>
     public static Curve Overshoot(float peak = 1.2f, float peakAt = 0.5f) =>
@@ -38,7 +39,8 @@ public sealed class Curve
     }
 
     /// <summary>Straight lines between points given in time order.</summary>
-    public static Curve Straight(params ReadOnlySpan<(float Time, float Value)> points) => Through(points, static (before, after) => (before, after));
+    public static Curve Straight(params ReadOnlySpan<(float Time, float Value)> points) =>
+        Through(points, static (before, after) => (before, after));
 
     /// <summary>A smooth line through points given in time order. It is level at both ends and never swings past a point.</summary>
     public static Curve Smooth(params ReadOnlySpan<(float Time, float Value)> points) => Through(points, static (before, after) =>

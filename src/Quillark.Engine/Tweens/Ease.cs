@@ -3,7 +3,9 @@ namespace Quillark.Engine;
 /// <summary>The shape of a tween's progress over its time.</summary>
 public enum Ease
 {
-    /// <summary>The tween's own default: <see cref="OutQuad"/> for values, <see cref="Linear"/> for sequences, punches, shakes and jumps.</summary>
+    /// <summary>
+    /// The tween's own default: <see cref="OutQuad"/> for values, <see cref="Linear"/> for sequences, punches, shakes and jumps.
+    /// </summary>
     Unset,
     Linear,
     InSine, OutSine, InOutSine,

@@ -42,7 +42,8 @@ public abstract partial class Tween
     }
 
     /// <summary>Kills every tween with this target or id; those inside a sequence answer only to the sequence.</summary>
-    public static void KillAll(object key, bool complete = false) => ForEach(key, complete ? static t => t.Kill(true) : static t => t.Kill());
+    public static void KillAll(object key, bool complete = false) =>
+        ForEach(key, complete ? static t => t.Kill(true) : static t => t.Kill());
 
     public static void KillEverything() => ForEach(null, static tween => tween.Kill());
 

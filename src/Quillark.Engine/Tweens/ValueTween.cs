@@ -40,7 +40,8 @@ public sealed class Tween<T> : Tween
     }
 
     // The end is set as given, because a blend can miss it by a rounding error.
-    private protected override void Apply(float progress, bool quietly) => _set(progress == 1f ? _end : _blend(_start!.Value, _end, progress));
+    private protected override void Apply(float progress, bool quietly) =>
+        _set(progress == 1f ? _end : _blend(_start!.Value, _end, progress));
 }
 
 /// <summary>A tween whose way is worked out when it starts: <paramref name="begin"/> gives what to do with each step's progress.</summary>

@@ -41,7 +41,8 @@ public static class WobbleTweens
     }
 
     private static Tween Punch(Node node, Channel channel, Vector2 amount, float seconds, int vibrato, float elasticity) =>
-        Wobble(node, channel, seconds, vibrato, slowsDown: true, (swing, left) => amount * left * (swing % 2 == 0 ? 1 : -Maths.Clamp01(elasticity)));
+        Wobble(node, channel, seconds, vibrato, slowsDown: true, (swing, left) =>
+            amount * left * (swing % 2 == 0 ? 1 : -Maths.Clamp01(elasticity)));
 
     // Each swing goes roughly the opposite way to the one before, or a shake could pass for a drift.
     private static Tween Shake(Node node, Channel channel, Vector2 strength, float seconds, int vibrato, bool fadeOut) =>

@@ -13,7 +13,8 @@ public static partial class Kit
     public static TextSequenceAnimator Headline(float size = 1.5f, float width = 8.4f, float arch = 0.4f)
     {
         var fonts = Array.ConvertAll(HeadlineLooks, look => new TextSequenceFonts(look.Type, [Text("", size, look.Style, width).Hidden()]));
-        return new TextSequenceAnimator(fonts) { YCurveScalingMax = arch, YCurveScalingMin = arch / 2 }.WithAll(fonts.SelectMany(look => look.Texts));
+        return new TextSequenceAnimator(fonts) { YCurveScalingMax = arch, YCurveScalingMin = arch / 2 }
+            .WithAll(fonts.SelectMany(look => look.Texts));
     }
 
     private static TextStyle Backed(Color faceTop, Color faceBottom, Color back) => new(

@@ -1,6 +1,8 @@
 namespace Quillark.Game.Platform;
 
-/// <summary>A card that slides in from the top of the window and leaves by itself. It takes no clicks, so it never gets in the way.</summary>
+/// <summary>
+/// A card that slides in from the top of the window and leaves by itself. It takes no clicks, so it never gets in the way.
+/// </summary>
 public sealed class NotificationToast : Component
 {
     private const float SecondsShown = 4f;

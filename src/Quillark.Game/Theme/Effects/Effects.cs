@@ -98,7 +98,8 @@ public static class Effects
 
         public static ParticleRecipe Shards { get; } = new(Specks.Shards)
         {
-            Burst = 14, Life = (0.5f, 0.85f), Area = new Vector2(0.6f), Heading = (-20, 200), Speed = (2.5f, 6.5f), Drag = 1.5f, Gravity = 16,
+            Burst = 14, Life = (0.5f, 0.85f), Area = new Vector2(0.6f), Heading = (-20, 200), Speed = (2.5f, 6.5f),
+            Drag = 1.5f, Gravity = 16,
             Size = (0.18f, 0.42f), Rotation = (0, 360), Spin = (-500, 500), SizeOverLife = Shrinking, InWorld = true,
         };
 
@@ -116,14 +117,17 @@ public static class Effects
 
         public static ParticleRecipe Rays { get; } = new(Specks.Streak)
         {
-            Burst = 30, Life = (0.6f, 0.9f), Radius = 0.2f, Speed = (6, 9), Drag = 3.5f, Gravity = 1.5f, Size = (0.6f, 0.9f), FacesTravel = true,
+            Burst = 30, Life = (0.6f, 0.9f), Radius = 0.2f, Speed = (6, 9), Drag = 3.5f, Gravity = 1.5f,
+            Size = (0.6f, 0.9f), FacesTravel = true,
         };
 
-        public static ParticleRecipe Embers { get; } = WhiteSparkles with { Burst = 22, Life = (0.7f, 1.3f), Speed = (2, 8), Gravity = 2.5f };
+        public static ParticleRecipe Embers { get; } =
+            WhiteSparkles with { Burst = 22, Life = (0.7f, 1.3f), Speed = (2, 8), Gravity = 2.5f };
 
         public static ParticleRecipe Trail { get; } = new(Specks.Glow)
         {
-            PerUnit = 9, Life = 0.35f, Size = 0.8f, SizeOverLife = Curve.Straight((0, 1), (1, 0.2f)), AlphaOverLife = Fading, InWorld = true,
+            PerUnit = 9, Life = 0.35f, Size = 0.8f, SizeOverLife = Curve.Straight((0, 1), (1, 0.2f)),
+            AlphaOverLife = Fading, InWorld = true,
         };
 
         public static ParticleRecipe TrailGlints { get; } = WhiteSparkles with

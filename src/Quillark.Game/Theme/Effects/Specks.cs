@@ -32,7 +32,8 @@ public static class Specks
         Brush.Path("M0 7L56 1A6 6 0 0 1 56 13Z"), new SKPoint(0, 0), new SKPoint(50, 0), Faint, Color.White));
 
     public static Sprite Ring { get; } = new("SpeckRing", 128, 128, canvas => canvas.FillOutward(
-        Brush.Circle(64, 64, 64), new SKPoint(64, 64), 64, [.. new[] { 0, 0, 0, 0, 0, 0.04f, 0.12f, 0.35f, 1, 0 }.Select(Color.White.WithAlpha)]))
+        Brush.Circle(64, 64, 64), new SKPoint(64, 64), 64,
+        [.. new[] { 0, 0, 0, 0, 0, 0.04f, 0.12f, 0.35f, 1, 0 }.Select(Color.White.WithAlpha)]))
     {
         MaxResolution = 3,
     };
@@ -45,7 +46,8 @@ public static class Specks
 
     public static Sprite[] Paper { get; } =
     [
-        new("SpeckPaper", 40, 24, canvas => canvas.FillDown(Brush.RoundRect(new SKRect(1, 1, 39, 23), 4), Color.White, Color.Hex(0xDDDAEA))),
+        new("SpeckPaper", 40, 24, canvas =>
+            canvas.FillDown(Brush.RoundRect(new SKRect(1, 1, 39, 23), 4), Color.White, Color.Hex(0xDDDAEA))),
         new("SpeckCurl", 48, 24, canvas => canvas.Stroke(Brush.Path("M5 16Q14 0 24 12T43 8"), Color.White, 8)),
         new("SpeckDisc", 40, 28, canvas => canvas.Fill(Brush.Circle(20, 14, 13), Color.White)),
     ];

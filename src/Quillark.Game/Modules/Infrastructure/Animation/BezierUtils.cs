@@ -7,7 +7,8 @@ public static class BezierUtils
     public static Vector2[] Get2NodeBezierPathControlPointsAnchoredX(Vector2 startPosition, Vector2 endPosition, float heightOffset) =>
         [endPosition, startPosition.WithY(heightOffset), endPosition.WithY(heightOffset)];
 
-    public static Vector2[] Get2NodeBezierControlPointsXYConfigurable(Vector2 startPosition, Vector2 endPosition, Vector2 aOffset, Vector2 bOffset) =>
+    public static Vector2[] Get2NodeBezierControlPointsXYConfigurable(
+        Vector2 startPosition, Vector2 endPosition, Vector2 aOffset, Vector2 bOffset) =>
         [endPosition, startPosition + aOffset, endPosition + bOffset];
 
     /// <summary>Flies the item along a flight made here.</summary>

@@ -3,7 +3,8 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>Ways to wait for a tween and to finish it, and tweens of a sprite's drawn size.</summary>
 public static class TweenExtensions
 {
-    public static Tween<Vector2> DoSize(this SpriteRenderer target, Vector2 endValue, float duration) => target.TweenSize(endValue, duration);
+    public static Tween<Vector2> DoSize(this SpriteRenderer target, Vector2 endValue, float duration) =>
+        target.TweenSize(endValue, duration);
 
     /// <summary>Ends at the height that the sprite has now.</summary>
     public static Tween<Vector2> DoSizeX(this SpriteRenderer target, float endValue, float duration) =>
@@ -29,7 +30,8 @@ public static class TweenExtensions
     /// <summary>Waits for the tween to end. Cancelling jumps it to its end, and does not throw.</summary>
     public static async Task AsyncWaitForCompletionWithCancellationToken(this Tween tween, CancellationToken cancellationToken)
     {
-        await Wait.While(() => tween is { IsAlive: true, IsComplete: false } && !cancellationToken.IsCancellationRequested, CancellationToken.None);
+        await Wait.While(
+            () => tween is { IsAlive: true, IsComplete: false } && !cancellationToken.IsCancellationRequested, CancellationToken.None);
         tween.CompleteActiveTween();
     }
 

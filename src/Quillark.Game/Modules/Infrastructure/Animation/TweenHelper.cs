@@ -3,7 +3,8 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>Builds tweens from the option records of a config, so that a view names only the target and the record.</summary>
 public static class TweenHelper
 {
-    public static Tween DoSize(SpriteRenderer sprite, Vector2Options options) => Build(sprite.DoSize, options, takesCurve: false, takesFrom: false);
+    public static Tween DoSize(SpriteRenderer sprite, Vector2Options options) =>
+        Build(sprite.DoSize, options, takesCurve: false, takesFrom: false);
 
     public static Tween DoSizeX(SpriteRenderer sprite, FloatOptions options) =>
         sprite.DoSizeX(options.EndValue, options.TweenOptions.Duration).Timed(options.TweenOptions, takesCurve: false);
@@ -46,7 +47,8 @@ public static class TweenHelper
 
     /// <summary>Gives a tween a record's delay and its ease or curve.</summary>
     public static T Timed<T>(this T tween, TweenOptions timing, bool takesCurve = true)
-        where T : Tween => tween.Delay(timing.Delay).Ease(timing.Ease).Ease(takesCurve && timing.UseAnimationCurve ? timing.AnimationCurve : null);
+        where T : Tween =>
+            tween.Delay(timing.Delay).Ease(timing.Ease).Ease(takesCurve && timing.UseAnimationCurve ? timing.AnimationCurve : null);
 
     private static Tween Build<T>(Func<T, float, Tween<T>> make, ValueOptions<T> options, bool takesCurve = true, bool takesFrom = true)
         where T : struct

@@ -31,7 +31,8 @@ public enum AndroidHapticFeedback
 public abstract record FeedbackConfig(int[] Delays, int Priority);
 
 /// <summary>A pattern with one pulse for each delay.</summary>
-public sealed record AndroidFeedbackConfig(int[] Delays, AndroidHapticFeedback[] Feedbacks, int Priority = 0) : FeedbackConfig(Delays, Priority);
+public sealed record AndroidFeedbackConfig(int[] Delays, AndroidHapticFeedback[] Feedbacks, int Priority = 0)
+    : FeedbackConfig(Delays, Priority);
 
 /// <summary>A pattern's timing for iOS, where nothing plays it yet.</summary>
 public sealed record IosFeedbackConfig(int[] Delays, int Priority = 0) : FeedbackConfig(Delays, Priority);
@@ -66,6 +67,7 @@ public sealed class VibrationConfigs
     private static Vibration Pattern(params (int Delay, AndroidHapticFeedback Feedback)[] pulses)
     {
         var delays = Array.ConvertAll(pulses, pulse => pulse.Delay);
-        return new Vibration(new AndroidFeedbackConfig(delays, Array.ConvertAll(pulses, pulse => pulse.Feedback)), new IosFeedbackConfig(delays));
+        return new Vibration(
+            new AndroidFeedbackConfig(delays, Array.ConvertAll(pulses, pulse => pulse.Feedback)), new IosFeedbackConfig(delays));
     }
 }

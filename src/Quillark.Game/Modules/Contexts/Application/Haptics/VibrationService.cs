@@ -53,7 +53,8 @@ public sealed class VibrationService(ISaveLoad<VibrationModel> saveLoad, RemoteC
 
     private void OnPlayVibration(VibrationType type)
     {
-        var isAllowed = IsVibrationSupported() && _model.IsVibrationOn && remoteConfigs.CloudRemoteConfigs.RootLevelConfigModel.IsVibrationOn;
+        var isAllowed = IsVibrationSupported() && _model.IsVibrationOn
+            && remoteConfigs.CloudRemoteConfigs.RootLevelConfigModel.IsVibrationOn;
         if (isAllowed && vibrationConfigs.GetVibration(type) is { } vibration)
         {
             _feedbackRunner.AddAndroidFeedback(vibration.AndroidFeedbackConfig);

@@ -8,7 +8,9 @@ public sealed class NotificationModel
     public bool IsNotificationOn { get; set; } = true;
 }
 
-/// <summary>Schedules and cancels the game's local notifications. Until the permission has been asked for, it does nothing at all.</summary>
+/// <summary>
+/// Schedules and cancels the game's local notifications. Until the permission has been asked for, it does nothing at all.
+/// </summary>
 public sealed class NotificationService : IRestartableService
 {
     private const int DayOneReturnSeconds = 25 * 60 * 60;

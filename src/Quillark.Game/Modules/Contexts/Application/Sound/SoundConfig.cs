@@ -30,5 +30,6 @@ public sealed class SoundConfig
     public AudioClip? ClipOf(MusicType type) => MusicDataList.Find(music => music.MusicType == type)?.Clip;
 
     private static IEnumerable<AudioClip> Read(string folder) =>
-        Content.List(folder, "*.sound").SelectMany(path => SoundRecipe.Parse(Content.ReadText(path))).Select(recipe => new AudioClip(recipe));
+        Content.List(folder, "*.sound").SelectMany(path => SoundRecipe.Parse(Content.ReadText(path)))
+            .Select(recipe => new AudioClip(recipe));
 }

@@ -52,7 +52,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterInventory() =>
         Ready(new InventoryService(
-            Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>(), container.GetInstance<NotificationService>()));
+            Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>(),
+            container.GetInstance<NotificationService>()));
 
     private void RegisterLevels()
     {
@@ -66,7 +67,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     }
 
     private void RegisterHaptics() => Ready(
-        new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(), references.VibrationConfigs));
+        new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(),
+            references.VibrationConfigs));
 
     private void RegisterTimeAndAccount()
     {
