@@ -6,7 +6,7 @@ public sealed class DynamicBoardSizeConfig
     /// <summary>Keeps small boards from being blown up, in world units of half the view's height.</summary>
     public float MinOrthoSize { get; init; } = 7.4f;
 
-    public float SideReservedPixels { get; init; } = 26;
+    public float SideReservedPixels { get; init; } = 36;
 
     public float TopReservedPixels { get; init; } = 370;
 

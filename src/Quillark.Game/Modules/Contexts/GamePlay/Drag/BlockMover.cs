@@ -7,6 +7,9 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
     private const float Skin = 0.01f;
     private const float ShortestStep = 0.001f;
 
+    /// <summary>How far the cursor must be off a shut lane, in cells, for the block to try the one beside it.</summary>
+    private const float LeanToChangeLane = 0.2f;
+
     private readonly List<BlockPieceItem> _group = [];
     private readonly CastHit[] _hits = new CastHit[8];
     private Vector2 _combinedVelocity;
@@ -97,7 +100,19 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
             }
         }
 
-        return target;
+        return SteerOutOfDeadEnd(target, home, axes[0], pitch);
+    }
+
+    /// <summary>Takes the lane on the cursor's other side when the block's own is shut, so that gaps passed on the way do not catch it.</summary>
+    private Vector2 SteerOutOfDeadEnd(Vector2 target, Vector2 home, Vector2 axis, float pitch)
+    {
+        var ahead = Vector2.Dot(target - home, axis);
+        var aside = target - home - (axis * ahead);
+        var toOtherLane = aside.Normalized() * pitch;
+        var isWorthIt = MathF.Abs(ahead) > pitch && aside.Length() > LeanToChangeLane * pitch;
+        return isWorthIt && IsWayClear(home, toOtherLane) && IsWayClear(home + toOtherLane, axis * MathF.CopySign(pitch, ahead))
+            ? target - aside + toOtherLane
+            : target;
     }
 
     private bool IsWayClear(Vector2 from, Vector2 step)

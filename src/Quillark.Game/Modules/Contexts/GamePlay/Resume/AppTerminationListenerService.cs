@@ -17,9 +17,12 @@ public sealed class AppTerminationModel
 /// <summary>Notes how the game went to the background, to tell at the next start whether it was killed at once in a rage.</summary>
 public sealed class AppTerminationListenerService(RemoteConfigs remoteConfigs) : IService, IDataInitializable
 {
+    private static ITimer? _delayedWrite;
+
     private AsyncThreadedSaveLoad<AppTerminationModel> _saveLoad = null!;
     private AppTerminationType _previousTermination;
-    private ITimer? _delayedWrite;
+
+    static AppTerminationListenerService() => Statics.OnReset(CancelDelayedWrite);
 
     public void Initialize()
     {
@@ -47,6 +50,8 @@ public sealed class AppTerminationListenerService(RemoteConfigs remoteConfigs) :
 
     public bool CanResumeFromSnapshot() => _previousTermination != AppTerminationType.Immediate;
 
+    private static void CancelDelayedWrite() => _delayedWrite?.Dispose();
+
     private void OnApplicationPause(bool isPaused)
     {
         var config = remoteConfigs.CloudRemoteConfigs.ResumeGameplayConfig;
@@ -69,6 +74,4 @@ public sealed class AppTerminationListenerService(RemoteConfigs remoteConfigs) :
     }
 
     private void Write(AppTerminationType type) => _saveLoad.SaveImmediate(new AppTerminationModel { TerminationType = type });
-
-    private void CancelDelayedWrite() => _delayedWrite?.Dispose();
 }

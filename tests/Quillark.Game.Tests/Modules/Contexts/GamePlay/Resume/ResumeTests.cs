@@ -82,7 +82,7 @@ public sealed class ResumeTests
     [InlineData("Board", "null", "invalid_board")]
     [InlineData("Board.LevelModel.BSP[0].X", "9", "invalid_board")]
     [InlineData("Board.LevelModel.BMS[0].BPMS[0].X", "40", "invalid_board")]
-    [InlineData("Board.KeyLockPairs", "[null]", "restore_failed")]
+    [InlineData("Board.BlockStates[0]", """{"PowerUps": [null]}""", "restore_failed")]
     public void A_bad_snapshot_is_reported_and_the_level_starts_afresh(string member, string value, string reason)
     {
         using var game = PlayHalf();
