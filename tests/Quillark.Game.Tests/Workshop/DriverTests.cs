@@ -1,0 +1,36 @@
+namespace Quillark.Game.Tests;
+
+public sealed class DriverTests
+{
+    public static TheoryData<string> Screens => [.. ScreensVerb.All.Keys];
+
+    // Painting is where a missing or broken picture shows, and nothing else in the tests paints.
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_is_reached_and_drawn(string name)
+    {
+        using var game = ScreensVerb.All[name]();
+        using var picture = game.Capture(height: 256);
+
+        Assert.True(picture.Pixels.Distinct().Count() > 100, "The picture is blank.");
+    }
+
+    [Fact]
+    public void What_a_player_would_never_be_told_fails_the_run()
+    {
+        using var game = GameDriver.Start();
+        Action[] slips =
+        [
+            () => "NoSuchTerm".Localize(),
+            () => MainThread.Post(() => Art.Icon("no-such-picture")),
+            () => Task.FromException(new InvalidOperationException()).Forget(),
+            () => new Container().ResolveInstance(new CustomIntervalUpdater(null!)),
+        ];
+
+        Assert.All(slips, slip =>
+        {
+            slip();
+            Assert.Throws<DriverException>(() => game.Step());
+        });
+    }
+}
