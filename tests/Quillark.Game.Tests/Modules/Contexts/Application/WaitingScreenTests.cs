@@ -25,7 +25,7 @@ public sealed class WaitingScreenTests
         warn.Invoke("Second", new Vector2(0, 4));
         Assert.Equal(("Second", new Vector2(0, -3)), (label.Text, label.Node.Position));
 
-        foreach (var interrupt in new Action[] { SignalBus.Get<SceneIsChangingSignal>().Invoke, () => Tween.KillAll() })
+        foreach (var interrupt in new Action[] { SignalBus.Get<SceneIsChangingSignal>().Invoke, () => Tween.KillEverything() })
         {
             interrupt();
             Assert.False(label.IsLive);
