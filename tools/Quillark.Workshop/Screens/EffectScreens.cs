@@ -4,9 +4,9 @@ namespace Quillark.Workshop;
 public static class EffectScreens
 {
     [Screen("effects")]
-    public static GameDriver Sampler() => GameDriver.Start().Then(game =>
+    public static GameDriver Sampler() => GameDriver.AtLevel(12).Then(game =>
     {
-        var page = Kit.Group(Kit.Sky()).Grouped(layer: Layers.System).Spawn();
+        var page = Kit.Group(new Camera(), Kit.Sky()).Grouped(layer: Layers.System).Spawn();
         foreach (var look in Enum.GetValues<TextSequenceFontType>())
         {
             Kit.Headline().At(0, 8.2f - 2 * (int)look).Spawn(page).SetText("Well done!", look);

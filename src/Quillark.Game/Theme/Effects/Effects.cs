@@ -40,7 +40,7 @@ public static class Effects
 
     public static ParticleEmitter Explosion() => Make(
         Palette.Yellow,
-        Recipes.Puff with { Size = (0.9f, 1.5f), Speed = (3, 7), Colors = [Palette.Yellow, Palette.Orange], EndColor = Palette.Red },
+        Recipes.Puff with { Size = (0.9f, 1.5f), Speed = (0.5f, 7), Colors = [Palette.Yellow, Palette.Orange], EndColor = Palette.Red },
         Recipes.Flash with { Size = 4 },
         Recipes.Ring with { Size = 4.5f },
         Recipes.Rays with { Burst = 14, Life = (0.3f, 0.5f) });
@@ -92,7 +92,7 @@ public static class Effects
 
         public static ParticleRecipe Puff { get; } = new(Specks.Cloud)
         {
-            Burst = 9, Life = (0.4f, 0.65f), Radius = (0.1f, 0.3f), Speed = (1.5f, 3.2f), Drag = 5, Gravity = -2, Size = (0.5f, 0.85f),
+            Burst = 9, Life = (0.4f, 0.65f), Radius = (0, 0.2f), Speed = (0.3f, 3.6f), Drag = 5, Gravity = -2, Size = (0.5f, 0.85f),
             Rotation = (-40, 40), Spin = (-50, 50), SizeOverLife = Shrinking,
         };
 
