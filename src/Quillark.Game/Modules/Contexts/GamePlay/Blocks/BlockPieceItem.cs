@@ -31,7 +31,7 @@ public sealed partial class BlockPieceItem
     public IBlockHolder? BelongingInBoardGeneratorItem { get; set; }
 
     /// <summary>The instance id of the block whose exit produced this one.</summary>
-    public int SpawnerItemInstanceId { get; private set; } = -1;
+    public int SpawnerItemInstanceId { get; private set; }
 
     public BlockCurtainLocker BlockCurtainLocker { get; }
 
@@ -103,7 +103,6 @@ public sealed partial class BlockPieceItem
 
         IsBehavioral = true;
         IsBlockBeingDragged = false;
-        SpawnerItemInstanceId = -1;
         DeactivateBoosterSelectMode();
         ItemCellCoordinate.Recycle();
         _offsets.Clear();
