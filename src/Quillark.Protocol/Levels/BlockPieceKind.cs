@@ -1,6 +1,8 @@
 namespace Quillark.Protocol;
 
-/// <summary>The shapes of blocks. A "...Square" is a 2 x 2 square without the named corner; a T is named after the side of its bar.</summary>
+/// <summary>
+/// The shapes of blocks. A "...Square" is a 2 x 2 square without the named corner; a T is named after the side of its bar.
+/// </summary>
 public enum BlockPieceKind
 {
     None = 0,

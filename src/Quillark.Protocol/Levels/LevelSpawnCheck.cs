@@ -49,7 +49,8 @@ public static class LevelSpawnCheck
             .Concat(level.DoorModels.SelectMany(door => door.BoardPositionModels))
             .ToCells()
             .ToHashSet();
-        return level.BoardStartingPositions.Find(start => !rim.Contains(start.ToCell()) || !rim.Contains(start.ToCell() + Cell.Up)) is { } bad
+        return level.BoardStartingPositions
+            .Find(start => !rim.Contains(start.ToCell()) || !rim.Contains(start.ToCell() + Cell.Up)) is { } bad
             ? $"the rim that starts at {bad.ToCell()} has no wall on and above that cell"
             : null;
     }
@@ -59,7 +60,8 @@ public static class LevelSpawnCheck
         var free = level.CellModels.Select(cell => cell.BoardPositionModel).ToCells().ToHashSet();
         free.RemoveWhere(cell => cell is not { X: >= 0 and < LevelModel.MaxColumns, Y: >= 0 and < LevelModel.MaxRows });
         free.ExceptWith(level.InnerWallModels.SelectMany(wall => wall.BoardPositionModels).ToCells());
-        return level.BlockModels.SelectMany(block => block.BoardPositionModels).FirstOrDefault(cell => !free.Remove(cell.ToCell())) is { } bad
+        return level.BlockModels.SelectMany(block => block.BoardPositionModels)
+            .FirstOrDefault(cell => !free.Remove(cell.ToCell())) is { } bad
             ? $"the block at {bad.ToCell()} has no free floor under it"
             : null;
     }

@@ -26,7 +26,8 @@ public sealed class BlockShapeTests
     {
         List<Cell> cells =
         [
-            .. picture.Split(' ').SelectMany((row, y) => row.Index().Where(mark => mark.Item == 'X').Select(mark => new Cell(mark.Index, -y))),
+            .. picture.Split(' ').SelectMany((row, y) =>
+                row.Index().Where(mark => mark.Item == 'X').Select(mark => new Cell(mark.Index, -y))),
         ];
 
         Assert.Equal((kind, isExact), (BlockShapes.KindOf(cells), BlockShapes.IsExact(cells)));
@@ -39,7 +40,8 @@ public sealed class BlockShapeTests
         (string Problem, Action<LevelModel> Spoil)[] faults =
         [
             ("no known shape", level => level.BlockModels[0].BoardPositionModels = staircase),
-            ("no known shape", level => level.ElevatorModels = [new() { ElevatorBlockModels = [new() { BoardPositionModels = staircase }] }]),
+            ("no known shape", level =>
+                level.ElevatorModels = [new() { ElevatorBlockModels = [new() { BoardPositionModels = staircase }] }]),
             ("no known colour", level => level.BlockModels[0].BlockColorType = (BlockColorType)12),
             ("wider than 3", level => level.DoorModels[0].BoardPositionModels.Add(new Cell(4, 2).ToModel())),
             ("2 or 3", level => level.InBoardGeneratorModels =

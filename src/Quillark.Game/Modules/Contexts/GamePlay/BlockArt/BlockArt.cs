@@ -13,9 +13,11 @@ public static class BlockArt
     public static IReadOnlyList<BlockSpriteConfig> SpriteConfigs { get; } =
         [.. Colors.Select(color => new BlockSpriteConfig($"Block{color}", BlockMaterial.Of(color)) { BlockColorType = color })];
 
-    public static BlockContourSpriteConfig OutlineSpriteConfig { get; } = new("BlockOutline", (canvas, figure) => figure.PaintSelection(canvas));
+    public static BlockContourSpriteConfig OutlineSpriteConfig { get; } =
+        new("BlockOutline", (canvas, figure) => figure.PaintSelection(canvas));
 
-    public static BlockContourSpriteConfig ShadowSpritesConfig { get; } = new("BlockShadow", (canvas, figure) => figure.PaintShadow(canvas));
+    public static BlockContourSpriteConfig ShadowSpritesConfig { get; } =
+        new("BlockShadow", (canvas, figure) => figure.PaintShadow(canvas));
 
     /// <summary>Lies over the pieces, because light that fades down a whole block cannot be tiled.</summary>
     public static BlockPieceSpriteConfig Sheen { get; } = new("BlockSheen", (canvas, figure) => figure.PaintSheen(canvas));

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Something drawn around a block's edge, such as its shadow, in twelve pieces: four sides, four outer and four inner corners.</summary>
+/// <summary>
+/// Something drawn around a block's edge, such as its shadow, in twelve pieces: four sides, four outer and four inner corners.
+/// </summary>
 public sealed class BlockContourSpriteConfig
 {
     private const float Third = BlockCutter.Third;
@@ -19,10 +21,12 @@ public sealed class BlockContourSpriteConfig
             var region = Rect.Around(step.ToVector() * BoardPositionManager.HalfCell, (Vector2.Abs(step.ToVector()) + Vector2.One) * Third);
             var along = new Cell(step.Y, step.X);
             var isCorner = step.X != 0 && step.Y != 0;
-            _sprites[(direction, false)] = BlockCutter.Cut($"{name}{direction}", region, isCorner ? [Cell.Zero] : [-along, Cell.Zero, along], paint);
+            _sprites[(direction, false)] =
+                BlockCutter.Cut($"{name}{direction}", region, isCorner ? [Cell.Zero] : [-along, Cell.Zero, along], paint);
             if (isCorner)
             {
-                _sprites[(direction, true)] = BlockCutter.Cut($"{name}Inner{direction}", region, [Cell.Zero, (step.X, 0), (0, step.Y)], paint);
+                _sprites[(direction, true)] =
+                    BlockCutter.Cut($"{name}Inner{direction}", region, [Cell.Zero, (step.X, 0), (0, step.Y)], paint);
             }
         }
     }

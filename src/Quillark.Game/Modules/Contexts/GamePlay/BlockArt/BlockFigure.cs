@@ -54,7 +54,8 @@ public sealed class BlockFigure : IDisposable
     public SKPath Face { get; }
 
     /// <summary>The middle of the face over each cell, where the dots sit.</summary>
-    public IEnumerable<SKPoint> FaceCenters => _cells.Select(cell => Box(cell, 0, LipHeight)).Select(box => new SKPoint(box.MidX, box.MidY));
+    public IEnumerable<SKPoint> FaceCenters =>
+        _cells.Select(cell => Box(cell, 0, LipHeight)).Select(box => new SKPoint(box.MidX, box.MidY));
 
     /// <summary>The block's outline at another inset, its lower edges raised by a lip. The figure keeps and disposes the path.</summary>
     public SKPath Contour(float inset, float lip = 0f)
@@ -85,7 +86,9 @@ public sealed class BlockFigure : IDisposable
         canvas.Fill(Body, material.Lip);
     }
 
-    /// <summary>The flat face with its bevel. Nothing in it depends on what lies more than a third of a cell away, so it can be cut up.</summary>
+    /// <summary>
+    /// The flat face with its bevel. Nothing in it depends on what lies more than a third of a cell away, so it can be cut up.
+    /// </summary>
     public void PaintFace(SKCanvas canvas, BlockMaterial material)
     {
         canvas.Fill(Face, material.Face);
@@ -119,5 +122,6 @@ public sealed class BlockFigure : IDisposable
     public void Dispose() => _paths.ForEach(path => path.Dispose());
 
     private SKRect Box(Cell cell, float inset, float lip) =>
-        SKRect.Create(cell.X * CellPixels + inset, (_rows - 1 - cell.Y) * CellPixels + inset, CellPixels - 2 * inset, CellPixels - 2 * inset - lip);
+        SKRect.Create(
+            cell.X * CellPixels + inset, (_rows - 1 - cell.Y) * CellPixels + inset, CellPixels - 2 * inset, CellPixels - 2 * inset - lip);
 }

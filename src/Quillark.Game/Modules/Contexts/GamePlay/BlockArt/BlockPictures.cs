@@ -13,7 +13,8 @@ public sealed record BlockPieceSpriteItem(BlockPieceKind BlockPieceKind, Sprite 
 /// <summary>One material in all 28 shapes, as for ice. Keep it in a static field; a picture is painted when first shown.</summary>
 public sealed class BlockPieceSpriteConfig(Func<BlockPieceKind, BlockPieceSpriteItem> makeItem)
 {
-    private readonly Dictionary<BlockPieceKind, BlockPieceSpriteItem> _blockPieceSpriteItems = BlockShapes.All.ToDictionary(kind => kind, makeItem);
+    private readonly Dictionary<BlockPieceKind, BlockPieceSpriteItem> _blockPieceSpriteItems =
+        BlockShapes.All.ToDictionary(kind => kind, makeItem);
 
     public BlockPieceSpriteConfig(string name, Action<SKCanvas, BlockFigure> paint)
         : this(kind => new BlockPieceSpriteItem(kind, BlockPictures.Shape(name, kind, paint)))
@@ -24,7 +25,8 @@ public sealed class BlockPieceSpriteConfig(Func<BlockPieceKind, BlockPieceSprite
 
     public Sprite this[BlockPieceKind kind] => _blockPieceSpriteItems[kind].MainSprite;
 
-    public BlockPieceSpriteItem? GetBlockPieceItem(BlockPieceKind blockPieceKind) => _blockPieceSpriteItems.GetValueOrDefault(blockPieceKind);
+    public BlockPieceSpriteItem? GetBlockPieceItem(BlockPieceKind blockPieceKind) =>
+        _blockPieceSpriteItems.GetValueOrDefault(blockPieceKind);
 }
 
 /// <summary>Blocks as single pictures: for what covers a block on the board, and for blocks shown anywhere else.</summary>
@@ -34,13 +36,18 @@ public static class BlockPictures
 
     private static readonly Dictionary<(BlockPieceKind, BlockColorType), Sprite> Plain =
         (from kind in BlockShapes.All from color in BlockArt.Colors select (kind, color))
-        .ToDictionary(key => key, key => Make($"Block{key.color}", key.kind, new Vector2(0.5f), (canvas, figure) => Paint(canvas, figure, key.color)));
+        .ToDictionary(
+            key => key,
+            key => Make($"Block{key.color}", key.kind, new Vector2(0.5f), (canvas, figure) => Paint(canvas, figure, key.color)));
 
     /// <summary>A finished block with dots and shadow, centred on its node, at the size it has on the board.</summary>
     public static Sprite Of(BlockPieceKind kind, BlockColorType color) => Plain[(kind, color)];
 
-    /// <summary>A shape painted in any way. Its pivot is the block's, so at the origin of a view on the block it lies exactly over it.</summary>
-    public static Sprite Shape(string name, BlockPieceKind kind, Action<SKCanvas, BlockFigure> paint) => Make(name, kind, Vector2.Zero, paint);
+    /// <summary>
+    /// A shape painted in any way. Its pivot is the block's, so at the origin of a view on the block it lies exactly over it.
+    /// </summary>
+    public static Sprite Shape(string name, BlockPieceKind kind, Action<SKCanvas, BlockFigure> paint) =>
+        Make(name, kind, Vector2.Zero, paint);
 
     private static void Paint(SKCanvas canvas, BlockFigure figure, BlockColorType color)
     {

@@ -14,7 +14,9 @@ public enum PieceShape
     Convex,
 }
 
-/// <summary>One cell of anything block-shaped, as three by three pieces chosen from its neighbours, with a lip under its lower edge.</summary>
+/// <summary>
+/// One cell of anything block-shaped, as three by three pieces chosen from its neighbours, with a lip under its lower edge.
+/// </summary>
 public sealed class NineSlice : Component
 {
     private readonly SpriteRenderer _centerView = new();
@@ -53,7 +55,8 @@ public sealed class NineSlice : Component
         {
             var shape = ShapeAt(piece, isFilled);
             var meetsInnerCorner = shape is PieceShape.LinearX or PieceShape.LinearY && isFilled(piece.ToCell());
-            this[piece].Sprite = meetsInnerCorner ? sprites.GetCornerConnectionSprite(Connection(piece, shape)) : BodySprite(sprites, piece, shape);
+            this[piece].Sprite =
+                meetsInnerCorner ? sprites.GetCornerConnectionSprite(Connection(piece, shape)) : BodySprite(sprites, piece, shape);
             if (!onlyBody && _lips.TryGetValue(piece, out var lip))
             {
                 lip.Sprite = LipSprite(sprites, piece, shape, meetsInnerCorner);
@@ -91,7 +94,8 @@ public sealed class NineSlice : Component
         _ => ConcaveDownRightLeftConnection,
     };
 
-    private static Sprite? LipSprite(BlockSpriteConfig sprites, BlockDirection piece, PieceShape shape, bool meetsInnerCorner) => shape switch
+    private static Sprite? LipSprite(
+        BlockSpriteConfig sprites, BlockDirection piece, PieceShape shape, bool meetsInnerCorner) => shape switch
     {
         PieceShape.LinearX when meetsInnerCorner =>
             piece == DownRight ? sprites.ConcaveDownLeftCornerConnection25 : sprites.ConcaveDownRightCornerConnection26,

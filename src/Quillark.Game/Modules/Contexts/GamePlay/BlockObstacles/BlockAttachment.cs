@@ -35,7 +35,8 @@ public abstract class BlockAttachment : IBlockDisplayConfig
 
     public virtual bool ShouldShowTopLayer() => true;
 
-    public virtual bool TryOverrideDotDisplay(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots) =>
+    public virtual bool TryOverrideDotDisplay(
+        BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots) =>
         false;
 
     public virtual bool TryRefreshView(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer) => false;

@@ -4,7 +4,9 @@ namespace Quillark.Game.GamePlay;
 public sealed partial class ObstacleFactory(ItemDefinitionConfig itemDefinitionConfig, ItemFactory itemFactory)
 {
     private readonly Dictionary<ObstacleKind, Pool<BlockObstacle?>> _blockObstaclePools =
-        BlockObstacleItemData.All.ToDictionary(data => data.Kind, data => new Pool<BlockObstacle?>(new BlockObstacleGenerator(data.Kind), 0));
+        BlockObstacleItemData.All.ToDictionary(
+            data => data.Kind,
+            data => new Pool<BlockObstacle?>(new BlockObstacleGenerator(data.Kind), 0));
 
     public ItemDefinitionConfig ItemDefinitionConfig => itemDefinitionConfig;
 

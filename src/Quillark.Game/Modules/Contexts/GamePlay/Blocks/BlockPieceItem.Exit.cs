@@ -9,7 +9,8 @@ public sealed partial class BlockPieceItem
     public void MarkExitingBoard() => AnimLock.Lock(BlockAnimType.BlockExitingFromBoard);
 
     public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor) =>
-        ForEachAttachment(attachment => attachment.OnBlockExitFromBoard(exitedBlock, viaBooster, BlockCurtainLocker.IsLogicallyUnderCurtain()));
+        ForEachAttachment(attachment =>
+            attachment.OnBlockExitFromBoard(exitedBlock, viaBooster, BlockCurtainLocker.IsLogicallyUnderCurtain()));
 
     /// <summary>Slides the block out through a door, cut off at the door line, and recycles it.</summary>
     public void OnBlockMoveOutOfDoor(Cell direction, Vector2 snapPosition, bool isDoorHorizontal)

@@ -184,7 +184,7 @@ public sealed partial class BlockPieceItem
         IsBlockBeingDragged = false;
         ForEachAttachment(static attachment => attachment.OnBlockDeselected());
         BelongingInBoardGeneratorItem?.OnCurrentBlockDeselected();
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.BlockRelease);
+        LevelServices.PlaySound(SoundType.BlockRelease);
     }
 
     public void PlayCannotMoveAnimation() => PieceItemView.PlayCannotMoveAnimation();

@@ -36,7 +36,8 @@ public sealed partial class BlockPieceItemView
     }
 
     public void PlayMoveInnerRoot(Vector2 offset) =>
-        InnerRootTransform.TweenLocalMove(_innerRootInitialLocalPosition + offset, AnimationConfig.SitMoveDuration).Ease(AnimationConfig.SitMoveCurve);
+        InnerRootTransform.TweenLocalMove(_innerRootInitialLocalPosition + offset, AnimationConfig.SitMoveDuration)
+            .Ease(AnimationConfig.SitMoveCurve);
 
     public void AddLocalOffsetToInnerRoot(Vector2 offset) => InnerRootTransform.LocalPosition += offset;
 
@@ -61,7 +62,7 @@ public sealed partial class BlockPieceItemView
             .Append(this.TweenMove(snapped, config.SnapToDoorDuration).Ease(config.SnapToDoorCurve))
             .Call(() => EnterDoor(direction, doorLine, isDoorHorizontal))
             .Append(this.TweenMove(snapped + direction * distance, config.MoveThroughDoorDuration).Ease(config.MoveThroughDoorCurve))
-            .CallAt(config.ExitSfxTime, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.BlockExit))
+            .CallAt(config.ExitSfxTime, () => LevelServices.PlaySound(SoundType.BlockExit))
             .Link(this);
     }
 
@@ -80,10 +81,11 @@ public sealed partial class BlockPieceItemView
     }
 
     /// <summary>Slides the block out from behind a line, from one cell to another.</summary>
-    public void PlayGeneratorSpawnAnimation(Vector2 maskStartPosition, Cell initialPosition, Cell targetPosition, Vector2 direction, Action? onComplete)
+    public void PlayGeneratorSpawnAnimation(
+        Vector2 maskStartPosition, Cell initialPosition, Cell targetPosition, Vector2 direction, Action? onComplete)
     {
         var settings = AnimationConfig.GeneratorEmitAnimationConfig;
-        var board = LevelServices.Get<ItemFactory>().BoardPositionManager;
+        var board = LevelServices.Positions;
         var seconds = settings.GetBlockSpawnMoveDuration(Math.Max(1, (int)Vector2.Dot(Vector2.Abs(direction), GetBlockSize())));
         Show();
         Node.KillTweens();

@@ -47,7 +47,8 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
     {
         _unitItemViews = Printer.GenerateBlockItemInsideBlockPieceItem();
         SortOrderViews.AddRange(_unitItemViews.Select(unit => unit.SortOrderView));
-        SortOrderViews.Add(Sheen.Node.Add(new SortOrderView(new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, Sheen) { IsAbove = true })));
+        SortOrderViews.Add(
+            Sheen.Node.Add(new SortOrderView(new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, Sheen) { IsAbove = true })));
         SortOrderViews.Add(_blockDotRootView.SortOrderView);
         _innerRootInitialLocalPosition = InnerRootTransform.LocalPosition;
     }

@@ -20,8 +20,11 @@ public sealed class CompositeColliderController(CompositeCollider compositeColli
     public bool IsCompositeColliderFullyPastThreshold(Vector2 threshold, InBoardGeneratorExitDirection direction) =>
         IsColliderOnCorrectSide(compositeCollider.Bounds, threshold, direction);
 
-    /// <summary>Switches each cell on once it is past the threshold. Of a block three cells long, only the rear ones are switched.</summary>
-    public void ToggleCollidersByThreshold(Vector2 threshold, InBoardGeneratorExitDirection direction, Cell blockSize, float blockTargetScale)
+    /// <summary>
+    /// Switches each cell on once it is past the threshold. Of a block three cells long, only the rear ones are switched.
+    /// </summary>
+    public void ToggleCollidersByThreshold(
+        Vector2 threshold, InBoardGeneratorExitDirection direction, Cell blockSize, float blockTargetScale)
     {
         foreach (var (position, collider) in colliderPositionDatas)
         {
@@ -33,7 +36,8 @@ public sealed class CompositeColliderController(CompositeCollider compositeColli
         }
     }
 
-    private static bool ShouldEvaluateColliderForDirection(Cell position, InBoardGeneratorExitDirection direction, Cell size) => direction switch
+    private static bool ShouldEvaluateColliderForDirection(
+        Cell position, InBoardGeneratorExitDirection direction, Cell size) => direction switch
     {
         Up => size.Y != 3 || position.Y == 0,
         Down => size.Y != 3 || position.Y == 2,

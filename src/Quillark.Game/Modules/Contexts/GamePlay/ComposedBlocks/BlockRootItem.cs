@@ -1,6 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>A block put together from one pooled unit for each cell, so it can have any outline. Levels use <see cref="BlockPieceItem"/>.</summary>
+/// <summary>
+/// A block put together from one pooled unit for each cell, so it can have any outline. Levels use <see cref="BlockPieceItem"/>.
+/// </summary>
 public sealed class BlockRootItem : UnitItem
 {
     public BlockRootItemView RootItemView => (BlockRootItemView)View;

@@ -8,7 +8,8 @@ public sealed partial class ItemDefinitionConfig
     public ItemDefinition BlockRootItemDefinition { get; } =
         ItemDefinition.Of<BlockRootItem>(ItemDefinitionType.BlockRoot, () => new BlockRootItemView());
 
-    public ItemDefinition BlockDotViewTemplate { get; } = ItemDefinition.Of<BlockDotItem>(ItemDefinitionType.BlockDot, () => new BlockDotView());
+    public ItemDefinition BlockDotViewTemplate { get; } =
+        ItemDefinition.Of<BlockDotItem>(ItemDefinitionType.BlockDot, () => new BlockDotView());
 
     /// <summary>The one look of composed blocks, whatever their colour.</summary>
     public BlockSpriteConfig BlockSpriteConfig => GetBlockSpriteConfig(BlockColorType.White)!;

@@ -1,6 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Converts between cells and the world, and is the parent of every item view. A cell's position is its bottom-left corner.</summary>
+/// <summary>
+/// Converts between cells and the world, and is the parent of every item view. A cell's position is its bottom-left corner.
+/// </summary>
 public sealed class BoardPositionManager : Component
 {
     /// <summary>World units from one cell to the next, which all board art is painted for.</summary>

@@ -1,6 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The named drawing layers of the board. A value is only a name: the rank comes from <see cref="GamePlaySortOrderConfig"/>.</summary>
+/// <summary>
+/// The named drawing layers of the board. A value is only a name: the rank comes from <see cref="GamePlaySortOrderConfig"/>.
+/// </summary>
 public enum GamePlaySortOrderLayer
 {
     Cell,

@@ -67,7 +67,8 @@ public sealed class SortOrderView(params IEnumerable<SortOrderViewData> groups) 
     public void UpdateSortOrderAccordingToState(BlockSortState state) => Apply(state, lift: 0);
 
     /// <summary>The resting order, lifted by that of another layer.</summary>
-    public void UpdateSortOrderAbove(GamePlaySortOrderLayer referenceLayer) => Apply(BlockSortState.Static, Manager.GetSortOrder(referenceLayer));
+    public void UpdateSortOrderAbove(GamePlaySortOrderLayer referenceLayer) =>
+        Apply(BlockSortState.Static, Manager.GetSortOrder(referenceLayer));
 
     /// <summary>One order for everything, whatever the groups' own layers.</summary>
     public void SetManualSortOrderLayer(GamePlaySortOrderLayer layer, int offset) =>

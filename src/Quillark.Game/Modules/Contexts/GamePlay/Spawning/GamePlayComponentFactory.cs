@@ -25,7 +25,8 @@ public class GamePlayComponentView : Component
 }
 
 /// <summary>One pool of decorations.</summary>
-public sealed record GamePlayComponentData(GamePlayComponentType GamePlayComponentType, Func<GamePlayComponentView> ViewTemplate, int InitialSize);
+public sealed record GamePlayComponentData(
+    GamePlayComponentType GamePlayComponentType, Func<GamePlayComponentView> ViewTemplate, int InitialSize);
 
 /// <summary>The decorations that get a pool.</summary>
 public sealed class GamePlayComponentConfig
@@ -50,10 +51,11 @@ public sealed class GamePlayComponentGenerator(Func<GamePlayComponentView> viewT
 /// <summary>Hands out decorations by kind and takes them back.</summary>
 public sealed class GamePlayComponentFactory(GamePlayComponentConfig config, Node rootTransform)
 {
-    private readonly Dictionary<GamePlayComponentType, Pool<GamePlayComponentView>> _componentPools = config.GamePlayComponents.ToDictionary(
-        data => data.GamePlayComponentType,
-        data => new Pool<GamePlayComponentView>(
-            new GamePlayComponentGenerator(data.ViewTemplate, rootTransform, ItemFactory.FarPosition), data.InitialSize));
+    private readonly Dictionary<GamePlayComponentType, Pool<GamePlayComponentView>> _componentPools =
+        config.GamePlayComponents.ToDictionary(
+            data => data.GamePlayComponentType,
+            data => new Pool<GamePlayComponentView>(
+                new GamePlayComponentGenerator(data.ViewTemplate, rootTransform, ItemFactory.FarPosition), data.InitialSize));
 
     public GamePlayComponentView? Generate(GamePlayComponentType type)
     {

@@ -62,7 +62,8 @@ public sealed partial class ItemFactory
         levelModel.BlockModels.ForEach(block => AddBlockPieceDemand(block, 1 + CountPreparedLayerExtras(block)));
         levelModel.ElevatorModels?.ForEach(elevator => AddBlockPieceDemand(elevator.ElevatorBlockModels, firstBlockExtra: 0));
         levelModel.GeneratorModels?.ForEach(generator => AddBlockPieceDemand(generator.GeneratorBlockModels, firstBlockExtra: 0));
-        levelModel.InBoardGeneratorModels?.ForEach(generator => AddBlockPieceDemand(generator.InBoardGeneratorBlockModels, firstBlockExtra: 1));
+        levelModel.InBoardGeneratorModels?.ForEach(generator =>
+            AddBlockPieceDemand(generator.InBoardGeneratorBlockModels, firstBlockExtra: 1));
         return new BlockPiecePoolCoverage(
             _blockPieceDemandForCoverage.Values.Sum(),
             _blockPieceDemandForCoverage.Sum(demand => Math.Min(demand.Value, _itemPools[demand.Key].PooledObjects.Count)));

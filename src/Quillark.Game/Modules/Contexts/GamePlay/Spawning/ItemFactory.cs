@@ -20,7 +20,8 @@ public sealed partial class ItemFactory : IService
         GamePlayComponentFactory = new GamePlayComponentFactory(itemDefinitionConfig.GamePlayComponentConfig, boardPositionManager.Node);
         foreach (var definition in itemDefinitionConfig.GetItemDefinitionsForFactoryInit())
         {
-            var generator = new ItemGenerator(definition.GetItemType(), definition.ItemViewTemplate, boardPositionManager.Node, FarPosition);
+            var generator =
+                new ItemGenerator(definition.GetItemType(), definition.ItemViewTemplate, boardPositionManager.Node, FarPosition);
             _itemPools.Add(definition, new Pool<AnItem>(generator, definition.InitialSize));
             if (definition.ItemDefinitionType == ItemDefinitionType.BlockPiece)
             {

@@ -6,6 +6,8 @@ public sealed partial class SpawnerSystem
     public const int MaxX = LevelModel.MaxColumns;
     public const int MaxY = LevelModel.MaxRows;
 
+    private const int LastOpeningLevel = 4;
+
     private readonly ItemFactory _itemFactory;
     private readonly ItemDefinitionType[,] _itemTypeGrid = new ItemDefinitionType[MaxX, MaxY];
 
@@ -92,6 +94,11 @@ public sealed partial class SpawnerSystem
             }
         }
 
+        if (level.LevelConfigModel.LevelIndex == 1)
+        {
+            PrepareOpeningRun();
+        }
+
         _itemFactory.PreparePools();
     }
 
@@ -110,6 +117,16 @@ public sealed partial class SpawnerSystem
         foreach (var position in positions.Where(position => ItemCellCoordinate.IsOnBoard(position.X, position.Y)))
         {
             grid[position.X, position.Y] = type;
+        }
+    }
+
+    // The first levels slide into each other with no loading screen to build views behind.
+    private void PrepareOpeningRun()
+    {
+        var levels = LevelServices.Get<LevelModelService>();
+        for (var number = 2; number <= LastOpeningLevel; number++)
+        {
+            levels.GetLevelAndLevelConfigModel(new Progress(number)).LevelModel.BlockModels.ForEach(_itemFactory.PreparePoolForBlockItem);
         }
     }
 

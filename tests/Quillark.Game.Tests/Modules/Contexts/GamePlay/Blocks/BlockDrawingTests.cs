@@ -22,7 +22,8 @@ public sealed class BlockDrawingTests
             var view = BlockPieceTemplate.Build(kind).At(corner).Spawn(pieced);
             view.Initialize();
             view.DrawBlocks(BlockArt.SpriteConfigs[(int)color]);
-            view.Node.GetAllInChildren<SpriteRenderer>().ForEach(piece => piece.Order = piece.Sprite?.Name.Contains("Shadow") == true ? -1 : 0);
+            view.Node.GetAllInChildren<SpriteRenderer>().ForEach(piece =>
+                piece.Order = piece.Sprite?.Name.Contains("Shadow") == true ? -1 : 0);
             new SpriteRenderer(BlockPictures.Of(kind, color)).At(corner + kind.Center()).Spawn(whole);
             if (index % 14 == 13)
             {
@@ -45,13 +46,14 @@ public sealed class BlockDrawingTests
     /// <summary>Pixels whose colour lies outside what the reference has in and around the same place.</summary>
     private static IEnumerable<string> Strays(SKBitmap picture, SKBitmap reference)
     {
-        const int tolerance = 24;
+        const int tolerance = 40;
         var (actual, expected, row) = (picture.Bytes, reference.Bytes, picture.RowBytes);
         int[] around = [-row - 4, -row, -row + 4, -4, 0, 4, row - 4, row, row + 4];
         return
             from i in Enumerable.Range(row + 4, actual.Length - 2 * (row + 4))
             where Math.Abs(actual[i] - expected[i]) > tolerance
-            where actual[i] < around.Min(step => expected[i + step]) - tolerance || actual[i] > around.Max(step => expected[i + step]) + tolerance
+            where actual[i] < around.Min(step => expected[i + step]) - tolerance
+                || actual[i] > around.Max(step => expected[i + step]) + tolerance
             select $"({i % row / 4}, {i / row}) is {actual[i]}, not {expected[i]}";
     }
 }

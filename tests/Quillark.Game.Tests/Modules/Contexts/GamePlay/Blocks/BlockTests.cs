@@ -67,6 +67,38 @@ public sealed class BlockTests
     }
 
     [Fact]
+    public void A_block_slides_out_of_a_generator_behind_a_line_and_arrives_whole()
+    {
+        using var game = GameDriver.Playing(Level);
+        var block = game.BlockAt((1, 1))!;
+        var (resting, arrivals) = (Look(block), 0);
+        block.SetBehaviourMode(isBehavioral: false, shouldPlayAnimation: false);
+
+        block.PieceItemView.PlayGeneratorSpawnAnimation(game.CenterOf((0, 1)), (-1, 1), (1, 1), -Vector2.UnitX, () => arrivals++);
+        game.Advance(seconds: 0.1f);
+        Assert.All(Shown(block), piece => Assert.NotNull(piece.WorldClip));
+        game.Advance(seconds: 0.5f);
+
+        Assert.Equal(resting, Look(block));
+        Assert.Equal((1, true), (arrivals, block.IsBehavioral));
+    }
+
+    [Fact]
+    public void A_block_that_the_ufo_took_comes_back_from_the_pool_as_new()
+    {
+        using var game = GameDriver.Playing(Level);
+        var block = game.BlockAt((1, 1))!;
+        var (model, resting) = (block.CaptureModel(), Look(block));
+        block.ActivateBoosterSelectMode();
+
+        block.MoveBlockToUfo();
+        game.WaitUntil(() => block.PieceItemView.IsDeactivatedForAnimation, seconds: 2);
+        block.Recycle();
+
+        Assert.Equal(resting, Look(Spawn(game, model)));
+    }
+
+    [Fact]
     public void An_obstacle_holds_its_block_hears_every_exit_and_is_recycled_with_it()
     {
         using var game = GameDriver.Playing(Level);
@@ -95,7 +127,8 @@ public sealed class BlockTests
         var (red, blue) = (game.BlockAt((1, 1))!, game.BlockAt((4, 1))!);
         var frost = new Frost { BelongingBlock = red };
         red.AddObstacle(frost);
-        bool[] Rights() => [red.CanMove(true), red.CanPassDoor(), red.CanBeSelectedByBooster(), red.PieceItemView.CompositeCollider.IsSolid];
+        bool[] Rights() =>
+            [red.CanMove(true), red.CanPassDoor(), red.CanBeSelectedByBooster(), red.PieceItemView.CompositeCollider.IsSolid];
 
         red.BlockCurtainLocker.SetUnderCurtain();
         red.OnBlockExitFromBoard(blue, viaBooster: false, exitedDoor: null);
@@ -151,7 +184,8 @@ public sealed class BlockTests
         block.View.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false).FindAll(piece => piece.Sprite is not null);
 
     private static List<string> Look(BlockPieceItem block) =>
-        Shown(block).ConvertAll(piece => $"{piece.Sprite} {piece.Node.Position:F3} {piece.Node.WorldScale} {piece.Order} {piece.WorldClip}");
+        Shown(block).ConvertAll(piece =>
+            $"{piece.Sprite} {piece.Node.Position:F3} {piece.Node.WorldScale} {piece.Layer.Name} {piece.Order} {piece.WorldClip}");
 
     /// <summary>Hides and holds its block until any block has left.</summary>
     private sealed class Frost : BlockObstacle

@@ -23,7 +23,7 @@ public sealed class ItemRegistryTests
     public void Locks_take_their_colours_in_level_order_and_keep_them_across_a_resume()
     {
         var level = LevelModel.Create();
-        level.GeneratorModels!.Add(new GeneratorModel { GeneratorBlockModels = [Lock(3, 30), .. Enumerable.Range(4, 4).Select(id => Lock(id))] });
+        level.GeneratorModels!.Add(new GeneratorModel { GeneratorBlockModels = [Lock(3, 30), Lock(4), Lock(5), Lock(6), Lock(7)] });
         level.ElevatorModels!.Add(new ElevatorModel { ElevatorBlockModels = [Lock(2, 20, 30), Lock(9, 91)] });
         level.BlockModels.AddRange(new BlockModel { LockId = 8 }, Lock(9, 90));
         var played = new KeyLockPairHandler();
