@@ -9,7 +9,7 @@ internal static class BlockScreens
     {
         // Far from the board, so that there is room for all 28 shapes.
         var corner = new Cell(100, 0);
-        new Camera { Background = Palette.FloorLight, Size = 12 }.At(game.CenterOf(corner + (Columns / 2, 8))).Spawn();
+        new Camera { Background = Palette.FloorLight, Size = 12 }.At(game.CenterOf(corner + (Columns / 2, 10))).Spawn();
         var place = Cell.Zero;
         foreach (var (index, kind) in BlockShapes.All.Index())
         {
