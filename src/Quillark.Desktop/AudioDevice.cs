@@ -16,6 +16,12 @@ public sealed unsafe class AudioDevice : IDisposable
 
     public AudioDevice()
     {
+        // Without a sound card ALSA fills the terminal with complaints; a sound server may still have somewhere to play.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+        {
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+        }
+
         var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = Mixer.Channels, freq = Mixer.SampleRate };
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {

@@ -40,7 +40,9 @@ public sealed class WindowLoop : IDisposable
         }
     }
 
-    /// <summary>Takes the events, steps the game and draws it. A minimised game stands still, as one in a phone's background does.</summary>
+    /// <summary>
+    /// Takes the events, steps the game and draws it. A minimised game stands still, as one in a phone's background does.
+    /// </summary>
     public void RunFrame()
     {
         _events.Pump();

@@ -22,7 +22,8 @@ public sealed partial class GameDriver
 
     /// <summary>The node in view that has this name or shows this text. Of several, the topmost.</summary>
     public Node Find(string nameOrText) =>
-        Matching(nameOrText).FirstOrDefault() ?? throw new DriverException($"'{nameOrText}' is not in view; there are: {string.Join(" | ", Texts)}");
+        Matching(nameOrText).FirstOrDefault()
+        ?? throw new DriverException($"'{nameOrText}' is not in view; there are: {string.Join(" | ", Texts)}");
 
     /// <summary>The topmost active component of a type, or null.</summary>
     public T? Find<T>()
@@ -30,7 +31,8 @@ public sealed partial class GameDriver
 
     /// <summary>The text on the node of this name, or the first one below it.</summary>
     public string Label(string name) =>
-        Matching(name).Select(node => node.GetInChildren<TextRenderer>(includeInactive: false)?.Text).FirstOrDefault(text => text is not null)
+        Matching(name).Select(node => node.GetInChildren<TextRenderer>(includeInactive: false))
+            .OfType<TextRenderer>().FirstOrDefault()?.Text
         ?? throw new DriverException($"No label named '{name}' is in view; there are: {string.Join(" | ", Texts)}");
 
     /// <summary>Draws the present frame; nothing is drawn otherwise. The caller disposes the bitmap.</summary>
@@ -64,5 +66,6 @@ public sealed partial class GameDriver
     private static bool IsFadedOrFlat(Node? node) =>
         node is not null && (node.Opacity <= 0 || node.LocalScale.X * node.LocalScale.Y == 0 || IsFadedOrFlat(node.Parent));
 
-    private static Vector2 CenterOf(Node node) => node.Get<UITouchableElement>()?.WorldArea.Center ?? node.Get<Renderer>()?.Bounds.Center ?? node.Position;
+    private static Vector2 CenterOf(Node node) =>
+        node.Get<UITouchableElement>()?.WorldArea.Center ?? node.Get<Renderer>()?.Bounds.Center ?? node.Position;
 }

@@ -3,7 +3,8 @@ namespace Quillark.Workshop;
 internal static class StartUpScreens
 {
     [Screen("splash")]
-    public static GameDriver Splash() => GameDriver.Launch(new GameSetup { Backend = BackendCondition.Slow }).Then(game => game.Advance(2.2f));
+    public static GameDriver Splash() =>
+        GameDriver.Launch(new GameSetup { Backend = BackendCondition.Slow }).Then(game => game.Advance(2.2f));
 
     [Screen("terms")]
     public static GameDriver Terms() => GameDriver.Launch(new GameSetup { HasAcceptedTerms = false }).Then(game => game.Advance(0.6f));

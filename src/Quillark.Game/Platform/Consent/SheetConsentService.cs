@@ -7,7 +7,8 @@ public sealed class SheetConsentService : IConsentService
     private const string AllPurposes = "11111111111";
     private const string NoPurpose = "00000000000";
 
-    public ConsentStatus Status => Preferences.HasKey(AdConsentService.TcfPurposeConsentsKey) ? ConsentStatus.Obtained : ConsentStatus.Required;
+    public ConsentStatus Status =>
+        Preferences.HasKey(AdConsentService.TcfPurposeConsentsKey) ? ConsentStatus.Obtained : ConsentStatus.Required;
 
     public bool CanRequestAds => Status == ConsentStatus.Obtained;
 

@@ -31,7 +31,8 @@ public sealed class StandInSheet : Component
 
     /// <summary>A sheet with two choices; true for the first.</summary>
     public static async Task<bool> ConfirmAsync(Sprite picture, string title, string message, string yesTerm, string noTerm) =>
-        await AskAsync(Kit.Picture(picture, size: 2.4f), title, message, new SheetChoice(yesTerm), new SheetChoice(noTerm, Palette.Neutral)) == 0;
+        await AskAsync(
+            Kit.Picture(picture, size: 2.4f), title, message, new SheetChoice(yesTerm), new SheetChoice(noTerm, Palette.Neutral)) == 0;
 
     internal void Choose(int index) => _choice.TrySetResult(index);
 

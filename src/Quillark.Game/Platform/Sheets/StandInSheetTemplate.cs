@@ -26,7 +26,8 @@ internal static class StandInSheetTemplate
             sheet.Backdrop = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0.55f)),
             Kit.Blocker(),
             sheet.Body = Kit.Group(
-                Kit.Picture(Skins.Rounded(0.8f), View.Width - 0.4f, sheet.Height + Overhang).Tinted(Palette.White).At(0, middle - Overhang / 2),
+                Kit.Picture(Skins.Rounded(0.8f), View.Width - 0.4f, sheet.Height + Overhang)
+                    .Tinted(Palette.White).At(0, middle - Overhang / 2),
                 stack.At(0, middle)));
     }
 

@@ -15,7 +15,8 @@ public sealed class AssetManagerTests : IDisposable
         ContextsContainer.ApplicationContext.Container.RegisterSingletonUsingInstance(_assets);
     }
 
-    private IEnumerable<string> Requests => _game.Link.Requests.Where(path => path.Contains("/test/")).Select(path => Path.GetFileName(path));
+    private IEnumerable<string> Requests =>
+        _game.Link.Requests.Where(path => path.Contains("/test/")).Select(path => Path.GetFileName(path));
 
     public void Dispose() => _game.Dispose();
 

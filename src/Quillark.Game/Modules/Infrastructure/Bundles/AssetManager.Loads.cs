@@ -28,7 +28,9 @@ public sealed partial class AssetManager
         TryStartLoad(request, immediate);
     }
 
-    /// <summary>Ends when the bundle is loaded or has proved unreadable: ask <see cref="IsLoaded"/> which. A download has no time limit.</summary>
+    /// <summary>
+    /// Ends when the bundle is loaded or has proved unreadable: ask <see cref="IsLoaded"/> which. A download has no time limit.
+    /// </summary>
     public async Task AwaitLoad(string id)
     {
         if (Accept(ref id))
@@ -106,7 +108,8 @@ public sealed partial class AssetManager
         }
         catch (Exception error)
         {
-            CrashReportingWrapper.LogExceptionImportant(new HandledException($"The bundle {id} does not open: {error.Message}", error.StackTrace));
+            CrashReportingWrapper.LogExceptionImportant(
+                new HandledException($"The bundle {id} does not open: {error.Message}", error.StackTrace));
             Discard(request);
         }
 

@@ -38,7 +38,8 @@ public sealed partial class AssetManager(AssetBundleVersions remoteAssetBundleVe
 
     public bool IsExistInResources(string id) => Accept(ref id) && _resourcesAssets.Contains(id);
 
-    public bool IsExistInDownloadedRemoteBundleFiles(string id) => Accept(ref id) && IsRemoteBundle(id) && _persistentBundles.Contains(FileNameOf(id));
+    public bool IsExistInDownloadedRemoteBundleFiles(string id) =>
+        Accept(ref id) && IsRemoteBundle(id) && _persistentBundles.Contains(FileNameOf(id));
 
     public bool IsRemoteBundle(string id) => remoteAssetBundleVersions.HasBundle(id.ToLowerInvariant());
 

@@ -1,6 +1,8 @@
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>Fills sprite slots from one bundle: those below its node, unless others are set. A slot with no match keeps its picture.</summary>
+/// <summary>
+/// Fills sprite slots from one bundle: those below its node, unless others are set. A slot with no match keeps its picture.
+/// </summary>
 public sealed class RemoteAssetController(string? bundleId) : Component, IRemoteAssetHolder
 {
     private IReadOnlyList<RemoteSpriteReference>? _references;

@@ -88,7 +88,8 @@ public sealed class FirstLaunchTests
     }
 
     private static IEnumerable<string> ConsentEvents(GameDriver game) =>
-        game.Events.Select(each => each.Name).Where(name => name.StartsWith("ump_", StringComparison.Ordinal) || name == "idfa_request_start");
+        game.Events.Select(
+            each => each.Name).Where(name => name.StartsWith("ump_", StringComparison.Ordinal) || name == "idfa_request_start");
 
     private sealed class BrokenConsent : IConsentService
     {

@@ -65,7 +65,8 @@ public sealed class RemoteConfigTests
         });
         game.WaitUntil(() => PlayOnPrice(game) == Changed);
         game.Kill();
-        string[] caches = ["Configs/CachedRemoteConfigs", "OrvelConfigs/OrvelCachedRemoteLevelConfigs", "OrvelConfigs/OrvelCachedPlayOnConfig"];
+        string[] caches =
+            ["Configs/CachedRemoteConfigs", "OrvelConfigs/OrvelCachedRemoteLevelConfigs", "OrvelConfigs/OrvelCachedPlayOnConfig"];
         foreach (var path in caches.Select(cache => Path.Combine(game.Folder, "game", cache)))
         {
             var text = File.ReadAllText(path);
@@ -122,14 +123,16 @@ public sealed class RemoteConfigTests
 
     private static int PlayOnPrice(GameDriver game) => game.Get<PlayOnConfigService>().GetPlayOnConfigModel().PlayOnModels[0].Price;
 
-    private static int FirstDuration(GameDriver game) => game.Get<RemoteConfigs>().OrvelRemoteLevelsConfigs.LevelConfigModels![0].LevelDuration;
+    private static int FirstDuration(GameDriver game) =>
+        game.Get<RemoteConfigs>().OrvelRemoteLevelsConfigs.LevelConfigModels![0].LevelDuration;
 
     private static string PlayOns(string entries) => $$"""{ "playOnModels": [{{entries}}] }""";
 
     private static string Levels(int count)
     {
         var seed = OrvelConfigPersistenceService.LoadDefaultRegularConfigs().LevelConfigModels![0].SeedId;
-        var levels = Enumerable.Range(1, count).Select(index => new LevelConfigModel { LevelIndex = index, SeedId = seed, LevelDuration = Changed });
+        var levels =
+            Enumerable.Range(1, count).Select(index => new LevelConfigModel { LevelIndex = index, SeedId = seed, LevelDuration = Changed });
         return JsonDefaults.Serialize(new LevelsConfig { LevelConfigModels = [.. levels] });
     }
 }

@@ -11,7 +11,8 @@ public sealed class UpdatePromptTests
     {
         using var game = GameDriver.AtLevel(10);
         game.Backend.ForceUpdate(game.Backend.Players.Single().PublicId, byBackend);
-        game.Backend.SetConfig("AppUpdateConfigModel", JsonDefaults.Serialize(new { ForceUpdate = byConfig, PlayStoreUrl = "https://new.example/" }));
+        game.Backend.SetConfig(
+            "AppUpdateConfigModel", JsonDefaults.Serialize(new { ForceUpdate = byConfig, PlayStoreUrl = "https://new.example/" }));
         game.KillAndRelaunch();
 
         var step = new TryShowForceUpdateCommand();

@@ -9,7 +9,8 @@ public abstract class UpdatePopup : APopup
 
     protected override void OnClose() => UpdateButton.OnSelectSuccessEvent -= OpenStorePage;
 
-    private static void OpenStorePage() => PlatformServices.Current.LinkOpener.Open(ContextsContainer.Get<UpdateService>().GetPlayStoreUrl());
+    private static void OpenStorePage() =>
+        PlatformServices.Current.LinkOpener.Open(ContextsContainer.Get<UpdateService>().GetPlayStoreUrl());
 }
 
 /// <summary>Says that this version can no longer be played. The player cannot close it.</summary>

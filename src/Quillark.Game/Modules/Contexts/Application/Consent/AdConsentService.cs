@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Quillark.Game.Application;
 
-/// <summary>Gathers advert consent at start-up. The start-up waits only briefly; an answer that comes later still starts the adverts.</summary>
+/// <summary>
+/// Gathers advert consent at start-up. The start-up waits only briefly; an answer that comes later still starts the adverts.
+/// </summary>
 public sealed class AdConsentService : Component
 {
     public const string TcfGdprAppliesKey = "IABTCF_gdprApplies";

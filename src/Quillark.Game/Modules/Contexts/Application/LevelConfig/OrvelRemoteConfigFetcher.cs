@@ -4,7 +4,8 @@ namespace Quillark.Game.Application;
 public sealed class OrvelRemoteConfigRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
 {
     public Task<ApiResponse<OrvelRemoteConfigResponse>> GetConfigs(OrvelRemoteConfigRequest request) =>
-        Post<OrvelRemoteConfigResponse>(Urls.OrvelLevelConfigUrl, request, new() { NeedsToken = false, ErrorPrefix = "OrvelRemote error: " });
+        Post<OrvelRemoteConfigResponse>(
+            Urls.OrvelLevelConfigUrl, request, new() { NeedsToken = false, ErrorPrefix = "OrvelRemote error: " });
 }
 
 /// <summary>Asks for the level lists that the remote configuration names.</summary>

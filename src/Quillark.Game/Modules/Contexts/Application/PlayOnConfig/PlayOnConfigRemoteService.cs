@@ -8,7 +8,8 @@ public sealed record OrvelPlayOnConfigRequestModel(
     [property: JsonProperty("config_type")] int ConfigType);
 
 /// <summary>The backend's play-on list; the other members only go to analytics.</summary>
-public sealed record PlayOnConfigResponseModel(List<PlayOnModel>? PlayOnModels, long NewPlayOnStartTime, bool IsNewPlayOnValid, int ConfigType);
+public sealed record PlayOnConfigResponseModel(
+    List<PlayOnModel>? PlayOnModels, long NewPlayOnStartTime, bool IsNewPlayOnValid, int ConfigType);
 
 /// <summary>The backend's play-on configuration call.</summary>
 public sealed class PlayOnConfigRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)

@@ -39,7 +39,8 @@ public sealed class PlayOnConfigService(PlayOnConfigRemoteService remoteService)
         Cache(config, CachedFileName);
     }
 
-    public bool TryGetCachedPlayOnConfig([NotNullWhen(true)] out PlayOnConfigModel? config) => TryLoadOwnVersion(CachedFileName, out config);
+    public bool TryGetCachedPlayOnConfig([NotNullWhen(true)] out PlayOnConfigModel? config) =>
+        TryLoadOwnVersion(CachedFileName, out config);
 
     private async Task FetchFromBackend(int configType)
     {

@@ -4,7 +4,8 @@ namespace Quillark.Game.Application;
 public sealed class CloudRemoteConfigResolver(CloudRemoteConfigFetcher fetcher, RemoteConfigPersistenceService persistence)
 {
     public CloudRemoteConfigs ResolveAndGetConfigService() =>
-        (fetcher.IsRemoteConfigFetchedAndActivated ? TryResolveFetched() : null) ?? ValidateAndFallbackConfigs(persistence.GetRemoteConfigs());
+        (fetcher.IsRemoteConfigFetchedAndActivated ? TryResolveFetched() : null)
+            ?? ValidateAndFallbackConfigs(persistence.GetRemoteConfigs());
 
     public void AddRootLevelConfigService(CloudRemoteConfigs configs)
     {

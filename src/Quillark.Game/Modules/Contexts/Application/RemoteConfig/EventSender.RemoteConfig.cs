@@ -2,13 +2,16 @@ namespace Quillark.Game.Application;
 
 public static partial class EventSender
 {
-    public static void SendInvalidConfigEvent(string configName) => SendEvent(new Event("invalid_config_fetched") { ["config_name"] = configName });
+    public static void SendInvalidConfigEvent(string configName) =>
+        SendEvent(new Event("invalid_config_fetched") { ["config_name"] = configName });
 
     public static void SendFetchedBackendConfigNameEvent(string? name, string? segment) =>
-        SendEventWithoutExtraParameter(new Event("fetched_backend_config_name") { ["config_name"] = name, ["user_level_segment"] = segment });
+        SendEventWithoutExtraParameter(
+            new Event("fetched_backend_config_name") { ["config_name"] = name, ["user_level_segment"] = segment });
 
     public static void SendCachedBackendConfigNameEvent(string? name, string? segment) =>
-        SendEventWithoutExtraParameter(new Event("cached_backend_config_name") { ["config_name"] = name, ["user_level_segment"] = segment });
+        SendEventWithoutExtraParameter(
+            new Event("cached_backend_config_name") { ["config_name"] = name, ["user_level_segment"] = segment });
 
     public static void SendInvalidBackendConfigEvent() => SendEventWithoutExtraParameter(new Event("invalid_backend_config"));
 

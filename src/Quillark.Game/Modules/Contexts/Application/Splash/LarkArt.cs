@@ -23,7 +23,8 @@ internal static class LarkArt
         Part(canvas, Brush.Path("M196 100C164 82 148 48 152 14C190 26 216 60 214 96Z"), Palette.Yellow.Lighter(0.4f), Amber);
         Part(canvas, Brush.Path("M206 98C204 70 216 44 240 32C254 58 246 86 228 102Z"), Palette.Red.Lighter(0.35f), Palette.Red);
 
-        using var body = Brush.Path("M205 84C272 84 312 132 312 200C312 288 258 342 180 342C112 342 62 304 44 232C80 234 96 214 100 184C108 124 146 84 205 84Z");
+        using var body = Brush.Path(
+            "M205 84C272 84 312 132 312 200C312 288 258 342 180 342C112 342 62 304 44 232C80 234 96 214 100 184C108 124 146 84 205 84Z");
         Part(canvas, body, Color.Hex(0x6FE3FF), Color.Hex(0x2FA4FF), Color.Hex(0x2F72EE));
         canvas.Inside(body, () =>
         {
@@ -32,7 +33,8 @@ internal static class LarkArt
         });
         canvas.Stroke(Brush.Path("M126 168C134 136 152 116 176 107"), Color.White.WithAlpha(0.8f), 11);
 
-        using var wing = Brush.Path("M168 222C196 250 180 298 138 302C104 304 70 286 52 262C66 264 76 262 84 258C70 250 60 238 56 224C92 230 132 196 168 222Z");
+        using var wing = Brush.Path(
+            "M168 222C196 250 180 298 138 302C104 304 70 286 52 262C66 264 76 262 84 258C70 250 60 238 56 224C92 230 132 196 168 222Z");
         Part(canvas, wing, Color.Hex(0x9A7BFF), Color.Hex(0x5B3FDB));
         canvas.Stroke(Brush.Path("M100 236C120 230 138 224 154 232"), Color.White.WithAlpha(0.55f), 8);
 

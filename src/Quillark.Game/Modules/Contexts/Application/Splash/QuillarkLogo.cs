@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Quillark.Game.Application;
 
-/// <summary>The game's name in toy letters, with the quill-tailed lark perched on it. It is centred on the word, and 9 units wide.</summary>
+/// <summary>
+/// The game's name in toy letters, with the quill-tailed lark perched on it. It is centred on the word, and 9 units wide.
+/// </summary>
 internal static class QuillarkLogo
 {
     private const float PenWidth = 50;
@@ -26,7 +28,8 @@ internal static class QuillarkLogo
     public static Node Build() => new Node("Logo").Grouped().With(
         Kit.Group(
             Kit.Picture(LarkArt.Quill).At(-0.75f, -0.35f).And(new Bobbing(rise: 0, degrees: 3, periodSeconds: 2.4f, phase: 0.2f)),
-            Kit.Picture(LarkArt.Lark).Ordered(1)).At(0.5f, 2.62f).Grouped(order: 3).And(new Bobbing(rise: 0.05f, periodSeconds: 2.4f, phase: -0.25f)),
+            Kit.Picture(LarkArt.Lark).Ordered(1))
+            .At(0.5f, 2.62f).Grouped(order: 3).And(new Bobbing(rise: 0.05f, periodSeconds: 2.4f, phase: -0.25f)),
         Kit.Group().Scaled(0.89f).WithAll(Letters.Select(Place)));
 
     private static Node Place(Letter letter, int index) =>
@@ -80,7 +83,8 @@ internal static class QuillarkLogo
 
         private SKPath Outline(float penWidth)
         {
-            using var pen = new SKPaint { IsStroke = true, StrokeWidth = penWidth, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+            using var pen = new SKPaint { IsStroke = true, StrokeWidth = penWidth };
+            (pen.StrokeCap, pen.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
             using var line = Brush.Path(_line);
             using var strokes = pen.GetFillPath(line);
             return strokes.Simplify();

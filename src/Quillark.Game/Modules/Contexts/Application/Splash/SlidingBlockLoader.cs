@@ -1,6 +1,8 @@
 namespace Quillark.Game.Application;
 
-/// <summary>The game in miniature, for while it loads: block after block slides along a lane and out through a door of its colour.</summary>
+/// <summary>
+/// The game in miniature, for while it loads: block after block slides along a lane and out through a door of its colour.
+/// </summary>
 public sealed class SlidingBlockLoader(SpriteRenderer block, SpriteRenderer door) : Component
 {
     private const float SecondsPerBlock = 1.4f;
@@ -18,11 +20,11 @@ public sealed class SlidingBlockLoader(SpriteRenderer block, SpriteRenderer door
     {
         var block = Kit.Picture(Blocks[0], BlockSize);
         var door = Kit.Picture(Doors[0]).At(LaneWidth / 2, 0).With(Kit.Picture(Symbols.Chevron, 0.42f).At(0, 0.05f));
+        var tiles = Enumerable.Range(0, 5).Select(_ => Kit.Picture(Skins.Rounded(0.14f), 0.92f, 0.84f).Tinted(Palette.FloorLight));
         return new SlidingBlockLoader(block, door).With(
             Kit.Picture(Skins.Card(Palette.Rim, LaneWidth + 0.3f, 1.4f)).At(0, -0.04f),
             Kit.Picture(Skins.Well(Palette.FloorGap, LaneWidth, 1.04f, 0.24f)).At(0, 0.03f),
-            Kit.Row(1.02f, [.. Enumerable.Range(0, 5).Select(_ => Kit.Picture(Skins.Rounded(0.14f), 0.92f, 0.84f).Tinted(Palette.FloorLight))])
-                .At(-0.14f, 0.02f),
+            Kit.Row(1.02f, [.. tiles]).At(-0.14f, 0.02f),
             block,
             door);
     }

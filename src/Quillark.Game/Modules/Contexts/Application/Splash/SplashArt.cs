@@ -22,7 +22,13 @@ internal static class SplashArt
     public static Sprite Tee { get; } = Block(Palette.Red, ".x.", "xxx");
 
     /// <summary>A toy block, with a cell wherever the rows have an x.</summary>
-    public static Sprite Block(Color color, params string[] rows) => new("Block", rows[0].Length * CellSize, rows.Length * CellSize, canvas =>
+    public static Sprite Block(Color color, params string[] rows) =>
+        new("Block", rows[0].Length * CellSize, rows.Length * CellSize, canvas => PaintBlock(canvas, color, rows))
+        {
+            Bleed = Brush.ShadowBleed,
+        };
+
+    private static void PaintBlock(SKCanvas canvas, Color color, string[] rows)
     {
         var cells = rows.SelectMany((row, y) => row.Index().Where(cell => cell.Item == 'x').Select(cell => new SKPoint(cell.Index, y)))
             .Select(cell => SKRect.Create(cell.X * CellSize, cell.Y * CellSize, CellSize, CellSize))
@@ -35,10 +41,7 @@ internal static class SplashArt
             canvas.FillDown(Brush.Circle(cell.MidX, cell.MidY - 7, 18), color.Lighter(0.6f), color.Lighter(0.12f));
             canvas.Fill(Brush.Circle(cell.MidX - 6, cell.MidY - 14, 4.5f), Color.White.WithAlpha(0.85f));
         }
-    })
-    {
-        Bleed = Brush.ShadowBleed,
-    };
+    }
 
     private static SKPath Rounded(List<SKRect> cells)
     {
@@ -71,7 +74,8 @@ internal static class SplashArt
     private static void PaintClouds(SKCanvas canvas)
     {
         PaintBank(canvas, 150, Color.Hex(0xFFF1E2), Color.Hex(0xFFA9C4), [(-20, 135), (150, 95), (300, 70), (450, 85), (610, 70), (770, 105), (950, 140)]);
-        PaintBank(canvas, 250, Color.Hex(0xE99BE6), Color.Hex(0x8F5BDC), [(40, 115), (220, 85), (370, 65), (530, 80), (690, 95), (880, 110)]);
+        PaintBank(
+            canvas, 250, Color.Hex(0xE99BE6), Color.Hex(0x8F5BDC), [(40, 115), (220, 85), (370, 65), (530, 80), (690, 95), (880, 110)]);
         PaintBank(canvas, 345, Color.Hex(0x6A4FDA), Palette.SkyBottom, [(-10, 120), (165, 90), (320, 75), (480, 85), (640, 75), (790, 95), (960, 125)]);
     }
 

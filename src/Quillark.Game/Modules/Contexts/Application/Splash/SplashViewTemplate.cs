@@ -18,7 +18,8 @@ internal static class SplashViewTemplate
             QuillarkLogo.Build().At(0, 2.1f),
             SlidingBlockLoader.Build().At(0, -7.2f),
             splash.Label = Kit.Text(size: 0.62f, align: TextAlign.Left).Named("Loading").At(0, -8.55f),
-            splash.ClientIdText = Kit.Text(size: TextStyles.SmallestSize, style: TextStyles.Flat(Palette.Rim)).Named("ClientId").At(0, -9.75f));
+            splash.ClientIdText =
+                Kit.Text(size: TextStyles.SmallestSize, style: TextStyles.Flat(Palette.Rim)).Named("ClientId").At(0, -9.75f));
     }
 
     private static SpriteRenderer Floating(Sprite block, float scale, float phase) =>

@@ -7,9 +7,9 @@ public sealed class GamePlayLoadingScreen : Component
 
     public void Hide() => Node.SetActive(false);
 
-    internal static GamePlayLoadingScreen Build() => new GamePlayLoadingScreen().Hidden().And(new ViewAnchor()).Grouped(-1, Layers.Splash).With(
+    internal static GamePlayLoadingScreen Build() => new GamePlayLoadingScreen().With(
         Kit.Sky(),
         Kit.Rays(13, Color.White.WithAlpha(0.1f)).At(0, 2),
         QuillarkLogo.Build().Scaled(0.8f).At(0, 0.6f),
-        Kit.Label("Loading", size: 0.7f).At(0, 2 - View.Height / 2));
+        Kit.Label("Loading", size: 0.7f).At(0, 2 - View.Height / 2)).Hidden().And(new ViewAnchor()).Grouped(-1, Layers.Splash);
 }

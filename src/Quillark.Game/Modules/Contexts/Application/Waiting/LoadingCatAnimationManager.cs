@@ -11,14 +11,20 @@ public sealed class LoadingCatAnimationManager(Node show, SpriteRenderer backGro
     internal static LoadingCatAnimationManager Build()
     {
         var backGround = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0));
+        var tail = Kit.Group(Kit.Picture(Art.Load("Waiting/cat-tail"), 2.2f).At(0.55f, 0.85f)).At(0.85f, -1.45f);
+        var coin = Kit.Picture(Art.Coin, 1.15f);
+        var idle = new Clip("Cat_IAP_Idle", 1.2f).Looping()
+            .Rotation(tail, (0, -12), (0.6f, 12), (1.2f, -12))
+            .Y(coin, (0, 1.95f), (0.2f, 2.75f), (0.6f, 3.25f), (1, 2.75f), (1.2f, 1.95f))
+            .Rotation(coin, (0, 20), (0.6f, -20), (1.2f, 20));
         var show = new Node(
             "LoadingCat",
             backGround,
             Kit.Glow(7, Palette.Panel.WithAlpha(0.7f)),
-            Kit.Group(Kit.Picture(Art.Load("Waiting/cat-tail"), 2.2f).At(0.55f, 0.85f)).At(0.85f, -1.45f).And(new Bobbing(0, degrees: 12, 1.4f)),
+            tail,
             Kit.Picture(Art.Load("Waiting/cat"), 3.9f),
-            Kit.Picture(Art.Coin, 1.15f).At(0, 2.55f).And(new Bobbing(rise: 0.4f, degrees: 20, periodSeconds: 0.9f)),
-            Kit.Label("OneMoment", size: 0.6f).At(0, -2.7f)).Hidden();
+            coin,
+            Kit.Label("OneMoment", size: 0.6f).At(0, -2.7f)).Hidden().And(new ClipPlayer(idle) { PlaysOnEnable = true });
         return new LoadingCatAnimationManager(show, backGround).And(new ViewAnchor()).Grouped(900, Layers.Overlay).With(show);
     }
 

@@ -10,7 +10,8 @@ public sealed class LoadingCircleManager(LoadingAnimationConfig config, Node loa
         var ring = Kit.Busy(1.7f);
         ring.Get<Spinner>()!.Remove();
         var circle = new Node("LoadingCircle", Kit.Picture(Skins.Disc, 2.5f).Tinted(Palette.Dim), ring).Hidden();
-        return new LoadingCircleManager(new LoadingAnimationConfig(), circle, ring).And(new ViewAnchor()).Grouped(900, Layers.Overlay).With(circle);
+        return new LoadingCircleManager(new LoadingAnimationConfig(), circle, ring)
+            .And(new ViewAnchor()).Grouped(900, Layers.Overlay).With(circle);
     }
 
     protected override void OnCreated()
