@@ -9,7 +9,8 @@ public sealed partial class GameDriver
     public void Tap(string nameOrText, float patienceSeconds = 10)
     {
         Node? target = null;
-        WaitUntil(() => (target = Matching(nameOrText).FirstOrDefault(TakesTaps)) is not null, patienceSeconds, $"a chance to tap '{nameOrText}'");
+        var what = $"a chance to tap '{nameOrText}'";
+        WaitUntil(() => (target = Matching(nameOrText).FirstOrDefault(TakesTaps)) is not null, patienceSeconds, what);
         LetComeToRest(target!);
         TapAt(CenterOf(TouchedFor(target!)));
     }

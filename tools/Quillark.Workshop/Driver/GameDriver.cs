@@ -112,6 +112,7 @@ public sealed partial class GameDriver : IDisposable
         Step();
         if (waitForStart)
         {
+            AnswerTermsAgainAfterWipe();
             WaitForStart();
         }
     }
@@ -158,6 +159,15 @@ public sealed partial class GameDriver : IDisposable
 
         _setup.Prepare?.Invoke(this);
         DataFolder.Flush();
+    }
+
+    private void AnswerTermsAgainAfterWipe()
+    {
+        if (_setup.HasAcceptedTerms && Find<TermsOfUseController>() is not null)
+        {
+            Tap("TermsAccept");
+            Tap("ConsentAllow");
+        }
     }
 
     private void StorePlayer()

@@ -65,7 +65,8 @@ public sealed partial class AssetManager
     }
 
     private async Task<byte[]?> GetBundleAsync(string id) =>
-        (await _httpProxy.GetWithoutHeaders<byte[]>(AddressOf(id), preventRequestIfNotAuthorized: false, bufferSize: ReceiveBufferBytes)).Data;
+        (await _httpProxy.GetWithoutHeaders<byte[]>(
+            AddressOf(id), preventRequestIfNotAuthorized: false, bufferSize: ReceiveBufferBytes)).Data;
 
     private sealed class DownloadRequest(string id, int priority) : Request(id, priority)
     {

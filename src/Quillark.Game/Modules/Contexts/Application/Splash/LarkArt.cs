@@ -19,7 +19,8 @@ internal static class LarkArt
         canvas.Stroke(Brush.Path(legs), Outline, 28);
         canvas.Stroke(Brush.Path(legs), Amber, 14);
 
-        Part(canvas, Brush.Path("M186 104C150 104 118 88 104 58C140 50 184 66 200 96Z"), Palette.Pink.Lighter(0.3f), Palette.Pink.Darker(0.1f));
+        Part(canvas, Brush.Path("M186 104C150 104 118 88 104 58C140 50 184 66 200 96Z"),
+            Palette.Pink.Lighter(0.3f), Palette.Pink.Darker(0.1f));
         Part(canvas, Brush.Path("M196 100C164 82 148 48 152 14C190 26 216 60 214 96Z"), Palette.Yellow.Lighter(0.4f), Amber);
         Part(canvas, Brush.Path("M206 98C204 70 216 44 240 32C254 58 246 86 228 102Z"), Palette.Red.Lighter(0.35f), Palette.Red);
 
@@ -39,7 +40,8 @@ internal static class LarkArt
         canvas.Stroke(Brush.Path("M100 236C120 230 138 224 154 232"), Color.White.WithAlpha(0.55f), 8);
 
         Part(canvas, Brush.Path("M282 206L340 214C328 236 302 240 284 228Z"), Amber, Color.Hex(0xE96A10));
-        Part(canvas, Brush.Path("M286 170C314 164 346 176 366 194C338 208 304 212 280 206C272 196 274 178 286 170Z"), Palette.Yellow.Lighter(0.3f), Amber);
+        Part(canvas, Brush.Path("M286 170C314 164 346 176 366 194C338 208 304 212 280 206C272 196 274 178 286 170Z"),
+            Palette.Yellow.Lighter(0.3f), Amber);
         PaintEye(canvas, 230, 166);
         canvas.Fill(Brush.Oval(new SKRect(192, 204, 236, 230)), Palette.Pink.WithAlpha(0.85f), blur: 3);
     }
@@ -60,11 +62,13 @@ internal static class LarkArt
             + "C84 30 130 64 166 106L164 146L188 134C214 170 234 206 246 240L234 272L256 268C272 306 284 344 286 378Z");
         canvas.Stroke(Brush.Path(shaft), Outline, 28);
         canvas.Stroke(vane, Outline, 16);
-        canvas.FillAlong(vane, new SKPoint(40, 20), new SKPoint(270, 380), Color.Hex(0xFFF27A), Palette.Gold, Palette.Orange, Palette.Red, Palette.Purple);
+        canvas.FillAlong(vane, new SKPoint(40, 20), new SKPoint(270, 380),
+            Color.Hex(0xFFF27A), Palette.Gold, Palette.Orange, Palette.Red, Palette.Purple);
         canvas.Inside(vane, () =>
         {
             canvas.Fill(Brush.Path(shaft + "L34 8L340 0Z"), Color.White.WithAlpha(0.22f));
-            canvas.Stroke(Brush.Path("M84 134L46 100M116 194L74 176M178 284L126 272M92 148L100 86M140 232L150 180M206 314L214 250"), Color.White.WithAlpha(0.4f), 6);
+            canvas.Stroke(Brush.Path("M84 134L46 100M116 194L74 176M178 284L126 272M92 148L100 86M140 232L150 180M206 314L214 250"),
+                Color.White.WithAlpha(0.4f), 6);
         });
         canvas.Stroke(Brush.Path(shaft), Color.Hex(0xFFF8E6), 12);
     }

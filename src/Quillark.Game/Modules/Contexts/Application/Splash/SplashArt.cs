@@ -73,10 +73,12 @@ internal static class SplashArt
 
     private static void PaintClouds(SKCanvas canvas)
     {
-        PaintBank(canvas, 150, Color.Hex(0xFFF1E2), Color.Hex(0xFFA9C4), [(-20, 135), (150, 95), (300, 70), (450, 85), (610, 70), (770, 105), (950, 140)]);
+        PaintBank(canvas, 150, Color.Hex(0xFFF1E2), Color.Hex(0xFFA9C4),
+            [(-20, 135), (150, 95), (300, 70), (450, 85), (610, 70), (770, 105), (950, 140)]);
         PaintBank(
             canvas, 250, Color.Hex(0xE99BE6), Color.Hex(0x8F5BDC), [(40, 115), (220, 85), (370, 65), (530, 80), (690, 95), (880, 110)]);
-        PaintBank(canvas, 345, Color.Hex(0x6A4FDA), Palette.SkyBottom, [(-10, 120), (165, 90), (320, 75), (480, 85), (640, 75), (790, 95), (960, 125)]);
+        PaintBank(canvas, 345, Color.Hex(0x6A4FDA), Palette.SkyBottom,
+            [(-10, 120), (165, 90), (320, 75), (480, 85), (640, 75), (790, 95), (960, 125)]);
     }
 
     private static void PaintBank(SKCanvas canvas, float line, Color top, Color bottom, (float X, float Radius)[] puffs)
