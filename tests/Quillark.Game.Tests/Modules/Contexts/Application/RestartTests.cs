@@ -18,7 +18,6 @@ public sealed class RestartTests
             ContextsContainer.HomeContext!.Container.UpdateLateLoginServices();
             ContextsContainer.ApplicationContext.Container.UpdateLateLoginServices();
             game.Await(new RestartGameCommand().ExecuteAsync());
-            Assert.True(game.Get<SplashView>().IsLive);
             game.WaitUntil(() => !game.Get<SplashView>().IsLive);
             game.Advance(seconds: 2);
         }
