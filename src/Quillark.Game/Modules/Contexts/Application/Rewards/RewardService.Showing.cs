@@ -2,34 +2,70 @@ namespace Quillark.Game.Application;
 
 public sealed partial class RewardService
 {
+    /// <summary>Shows what is queued under the reason. The task ends when the player has claimed it and all of it has landed.</summary>
     public Task GiveBulkRewards(CurrencyEarnReason reason) => GiveBulkRewardsWithoutJourney(reason);
 
-    public Task GiveBulkRewardsCombined(CurrencyEarnReason reason) => GiveBulkRewardsWithoutJourney(reason);
+    /// <summary>The reward screen alone, with nothing following it.</summary>
+    public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason) => ShowBatch(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason), reason);
 
-    public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason)
+    /// <summary>Like <see cref="GiveBulkRewards"/>, with rewards of one kind added up first.</summary>
+    public Task GiveBulkRewardsCombined(CurrencyEarnReason reason) =>
+        ShowBatch(RewardUtil.MergeRewardsWithChests(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason)), reason);
+
+    public Sequence GiveNextReward() => orderedAnimation.PlayRewardAnimationAndEarnOnAnimationComplete(_orderedQueue.GetNextReward());
+
+    public async Task GiveNextRewardAsync() => await GiveNextReward();
+
+    public async Task GiveNextRewardFromPosition(Vector2 position) =>
+        await orderedAnimation.PlayRewardAnimationAndEarnOnAnimationCompleteAsync(_orderedQueue.GetNextReward(), position);
+
+    public async Task GiveAllRewards()
     {
-        _bulkQueue.GetAndRemoveRewardsByEarnReason(reason).ForEach(Apply);
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        return Task.CompletedTask;
+        for (var left = _orderedQueue.Count(); left > 0; left--)
+        {
+            await GiveNextRewardAsync();
+        }
     }
 
-    public Sequence GiveRegularLevelCoinRewards()
-    {
-        _orderedQueue.GetAndRemoveRewardsByEarnReasons([CurrencyEarnReason.LevelWin, CurrencyEarnReason.Rewarded2XCoin]).ForEach(Apply);
-        return Tween.Sequence();
-    }
+    /// <summary>Flies the coins of the levels just won, doubled ones included, as one shower.</summary>
+    public Sequence GiveRegularLevelCoinRewards() => GiveCoins([CurrencyEarnReason.LevelWin, CurrencyEarnReason.Rewarded2XCoin]);
 
+    public Sequence GiveDailyLevelCoinRewards() => GiveCoins([CurrencyEarnReason.DailyLevelWin]);
+
+    public CurrencyRewardTarget GetCurrencyRewardTarget(CurrencyType type) => orderedAnimation.GetCurrencyRewardTarget(type);
+
+    /// <summary>Forgets what was waiting to be shown. It stays pending in the wallet.</summary>
     public void ResetAllRewards()
     {
         _bulkQueue.ResetAllRewards();
         _orderedQueue.ResetAllRewards();
+        orderedAnimation.Reset();
     }
 
-    public bool IsInterrupting() => _bulkQueue.IsInterrupting() || _orderedQueue.IsInterrupting();
+    public bool IsInterrupting() => _bulkQueue.IsInterrupting() || _orderedQueue.IsInterrupting()
+        || bulkAnimation.IsInterrupting() || collectionAnimation.IsInterrupting() || orderedAnimation.IsInterrupting();
 
-    private void Apply(RewardModel reward)
+    private Sequence GiveCoins(List<CurrencyEarnReason> reasons)
     {
-        inventoryService.ApplyPending(reward.CurrencyType, reward.Amount);
-        inventoryService.ApplyPending(reward.CurrencyType, reward.TimeSpan);
+        var amount = _orderedQueue.GetAndRemoveRewardsByEarnReasons(reasons).Sum(reward => reward.Amount);
+        return orderedAnimation.PlayRewardAnimationAndEarnOnAnimationComplete(RewardModel.Of(CurrencyType.Coin, amount));
+    }
+
+    private async Task ShowBatch(List<RewardModel> rewards, CurrencyEarnReason reason)
+    {
+        if (rewards.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            await bulkAnimation.ShowRewards(rewards, reason);
+        }
+        catch (Exception error)
+        {
+            // The caller's flow goes on: what did not land is still pending.
+            CrashReportingWrapper.LogExceptionImportant(error);
+        }
     }
 }

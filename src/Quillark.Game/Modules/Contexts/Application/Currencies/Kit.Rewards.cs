@@ -1,0 +1,49 @@
+namespace Quillark.Game.Theme;
+
+public static partial class Kit
+{
+    /// <summary>A reward's picture with its amount across the bottom edge; empty until <see cref="CurrencyView.Show"/>.</summary>
+    public static CurrencyView Reward(float size = 1.4f) => CurrencyViewTemplate.Build(size);
+
+    public static CurrencyView Reward(RewardModel reward, float size = 1.4f)
+    {
+        var view = Reward(size);
+        view.Show(reward);
+        return view;
+    }
+
+    /// <summary>The player's coins, and where won coins fly to. The button, usually a <see cref="PlusButton()"/>, sits on its right end.</summary>
+    public static CurrencyDisplayerController CoinCounter(ISceneItem? plus = null, float width = 2.7f) =>
+        CurrencyDisplayTemplate.Counter(CurrencyType.Coin, plus, width).Named("CoinCounter");
+
+    /// <summary>The player's lives and the time to the next one. A tap offers a refill while any are missing.</summary>
+    public static CurrencyDisplayerController LivesCounter(float width = 2.5f) => CurrencyDisplayTemplate.Lives(width).Named("LivesCounter");
+
+    /// <summary>The small green plus of a counter.</summary>
+    public static Button PlusButton() => PlusButton<Button>();
+
+    public static T PlusButton<T>()
+        where T : Button, new()
+    {
+        var button = IconButton<T>(Symbols.Plus, Palette.Go, 0.7f).Named("Plus");
+        button.TouchArea = Rect.Around(Vector2.Zero, new Vector2(1.1f));
+        return button;
+    }
+
+    /// <summary>The place that rewards of a currency fly to; it bounces, with any art given, as they land.</summary>
+    public static CurrencyRewardTarget RewardTarget(CurrencyType type, params ReadOnlySpan<ISceneItem?> art)
+    {
+        var sparkles = Effects.Sparkles();
+        return new CurrencyRewardTarget(type, sparkles).With(art).With(sparkles);
+    }
+
+    /// <summary>A chest that unlocks, opens, lets its contents out and lists them on a tap.</summary>
+    public static ChestView Chest(float size = 1.8f) => ChestTemplate.Build(size);
+
+    /// <summary>Art that opens the information bubble when tapped; say what it shows with <see cref="ToolbarButton.SetToolbarModel"/>.</summary>
+    public static ToolbarButton Hint(float width, float height, params ReadOnlySpan<ISceneItem?> art)
+    {
+        var (below, above) = (Group().At(0, -height / 2), Group().At(0, height / 2));
+        return Touchable(new ToolbarButton(below, above), width, height, art).With(below, above).Named("Hint");
+    }
+}

@@ -1,0 +1,202 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The reward screen: reveals a batch of rewards, waits for a tap, then flies them to their counters.</summary>
+public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleInterrupter
+{
+    private const float ClaimSoundDelay = 0.1f;
+    private const float ClosingPause = 0.1f;
+
+    private readonly BulkRewardAnimationConfig _config = new();
+    private readonly CurrencyViewFactory _bulkRewardCurrencyViewFactory = new(CurrencyViewTemplate.Large);
+    private readonly List<(RewardModel Reward, CurrencyView View)> _shown = [];
+
+    private InventoryService _inventoryService = null!;
+    private RewardLandings _landings = null!;
+    private RewardGatherer _gatherer = null!;
+    private TaskCompletionSource<bool> _claimCompletionSource = new();
+    private Sequence? _sequence;
+    private bool _isPopUpOpen;
+
+    internal Node Screen { get; set; } = null!;
+
+    internal Node Background { get; set; } = null!;
+
+    internal TextSequenceAnimator Title { get; set; } = null!;
+
+    internal Node RewardParent { get; set; } = null!;
+
+    internal TextRenderer BottomText { get; set; } = null!;
+
+    internal Button ContinueButton { get; set; } = null!;
+
+    public void Initialize()
+    {
+        var container = ContextsContainer.ApplicationContext.Container;
+        _inventoryService = container.GetInstance<InventoryService>();
+        _landings = container.GetInstance<RewardLandings>();
+        _gatherer = new RewardGatherer(Node, container.GetInstance<CurrencyViewFactory>(), _config);
+        ContinueButton.OnSelectSuccessEvent += GatherRewards;
+    }
+
+    public void Dispose()
+    {
+        ContinueButton.OnSelectSuccessEvent -= GatherRewards;
+        _sequence?.Kill();
+    }
+
+    public bool IsInterrupting() => _isPopUpOpen;
+
+    /// <summary>The rewards must be pending already. The task ends when the last of them has landed.</summary>
+    public async Task<bool> ShowRewards(List<RewardModel> rewards, CurrencyEarnReason reason)
+    {
+        // A purchase can arrive at any time; its batch waits its turn.
+        while (_isPopUpOpen)
+        {
+            await _claimCompletionSource.Task;
+        }
+
+        var claim = _claimCompletionSource = new TaskCompletionSource<bool>();
+        var toShow = DropCardPacks(rewards).OrderBy(Rank).ToList();
+        if (toShow.Count == 0)
+        {
+            Finish();
+        }
+        else
+        {
+            Build(toShow);
+            Reveal(GetTitleTerm(reason));
+            _isPopUpOpen = true;
+        }
+
+        return await claim.Task;
+    }
+
+    private static int Rank(RewardModel reward) => reward.CurrencyType switch
+    {
+        CurrencyType.Coin => 0,
+        CurrencyType.Life => 1,
+        _ => 2,
+    };
+
+    private static string GetTitleTerm(CurrencyEarnReason reason) => reason switch
+    {
+        CurrencyEarnReason.StreakTournament => "StreakRaceRewards",
+        CurrencyEarnReason.WeeklyTournament => "WeeklyRewards",
+        CurrencyEarnReason.WelcomeBack => "WelcomeBackRewards",
+        CurrencyEarnReason.Journey => "JourneyRewards",
+        CurrencyEarnReason.MagicLab => "MissionCarnivalRewards",
+        CurrencyEarnReason.JetpackRaceWithStage => "RocketRaceRewards",
+        CurrencyEarnReason.DailyReward => "DailyBonusRewards",
+        CurrencyEarnReason.SkyJumpWithStage => "LilyLeapRewards",
+        CurrencyEarnReason.Arena => "BlockLeagueRewards",
+        CurrencyEarnReason.MagicPassFinished => "YourUnclaimedRewards",
+        CurrencyEarnReason.CollectionActivated => "CollectionStarted",
+        _ => "Congratulations!",
+    };
+
+    /// <summary>With no card collection running there is nothing to open a pack into.</summary>
+    private IEnumerable<RewardModel> DropCardPacks(List<RewardModel> rewards)
+    {
+        var byIsPack = rewards.ToLookup(reward => reward.CurrencyType == CurrencyType.CollectionPack);
+        foreach (var pack in byIsPack[true])
+        {
+            _inventoryService.ApplyPendingCollectionPack(pack.CollectionPackType, 1);
+        }
+
+        return byIsPack[false];
+    }
+
+    private void Build(List<RewardModel> rewards)
+    {
+        _gatherer.FitStageToCamera();
+        ContinueButton.SetActive(false);
+        Screen.SetActive(true);
+
+        var layout = BulkRewardLayout.For(rewards.Count);
+        RewardParent.SetScale(layout.Scale);
+        foreach (var (reward, slot) in rewards.Zip(layout.Slots))
+        {
+            _shown.Add((reward, _bulkRewardCurrencyViewFactory.Get(reward).Spawn(RewardParent).At(slot / layout.Scale)));
+        }
+    }
+
+    private void Reveal(string titleTerm)
+    {
+        Tween.After(ClaimSoundDelay, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.TapToClaim)).Unscaled();
+        Title.SetText(titleTerm.Localize(), TextSequenceFontType.YellowPlain);
+        BottomText.Text = "TapToClaimRewards".Localize();
+
+        var fadeIn = Background.TweenOpacity(_config.BackgroundFadeInValue, _config.BackgroundFadeInDuration).From(0);
+        var hintIn = BottomText.TweenScale(1, _config.BottomTextScaleInDuration).From(0);
+        _sequence = Tween.Sequence()
+            .Link(this)
+            .Insert(0, Title.MoveAndScale())
+            .Insert(0, fadeIn.Ease(_config.BackgroundFadeInCurve))
+            .Insert(_config.BottomTextScaleInTime, hintIn.Ease(_config.BottomTextScaleInCurve))
+            .OnComplete(WaitForTap);
+        foreach (var (index, (_, view)) in _shown.Index())
+        {
+            var time = index * _config.RevealDelayConsecutive;
+            _sequence.Insert(time, view.ScaleIn()).CallAt(time + _config.ParticleSpawnDelay, view.PlayBulkRewardRevealParticle);
+        }
+    }
+
+    private void WaitForTap()
+    {
+        ContinueButton.SetActive(true);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+
+    private void GatherRewards()
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        Title.ToggleTexts(false);
+        ContinueButton.SetActive(false);
+        _shown.ForEach(shown => shown.View.StopBulkRewardRevealParticle());
+        _sequence = Tween.Sequence()
+            .Link(this)
+            .Join(Background.TweenOpacity(0, _config.BackgroundFadeOutDuration).Ease(_config.BackgroundFadeOutCurve))
+            .Join(BottomText.TweenScale(0, _config.BottomTextScaleOutDuration).Ease(_config.BottomTextScaleOutCurve))
+            .Append(FlyToCounters())
+            .Wait(ClosingPause)
+            .OnComplete(Finish);
+    }
+
+    /// <summary>Coins leave at once; the others follow one another, the last first.</summary>
+    private Sequence FlyToCounters()
+    {
+        var flights = Tween.Sequence();
+        var time = 0f;
+        foreach (var (reward, view) in Enumerable.Reverse(_shown))
+        {
+            var aim = _landings.GetAim(reward.CurrencyType);
+            if (reward.CurrencyType == CurrencyType.Coin)
+            {
+                SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.CoinsAppear);
+                flights.Insert(0, _gatherer.Gather(view, reward, aim, LandCoin));
+            }
+            else
+            {
+                flights.Insert(time, _gatherer.Gather(view, reward, aim, _landings.Land));
+                time += _config.GatherDelayConsecutive;
+            }
+        }
+
+        return flights;
+    }
+
+    private void LandCoin(RewardModel piece)
+    {
+        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.RewardSitToPosition);
+        _landings.Land(piece);
+    }
+
+    private void Finish()
+    {
+        _shown.Clear();
+        Screen.SetActive(false);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        _isPopUpOpen = false;
+        _claimCompletionSource.SetResult(true);
+    }
+}

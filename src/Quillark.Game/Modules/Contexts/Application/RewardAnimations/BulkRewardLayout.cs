@@ -1,0 +1,40 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Where the rewards stand on the reward screen, and how large.</summary>
+public sealed record BulkRewardLayout(IReadOnlyList<Vector2> Slots, float Scale)
+{
+    private const float GridSide = 6f;
+
+    private static readonly BulkRewardLayout[] Designed =
+    [
+        Rows(1.6f, 1),
+        Rows(1.25f, 2),
+        Rows(1.15f, 1, 2),
+        Rows(1.15f, 2, 2),
+        Rows(1f, 2, 3),
+        Rows(1f, 3, 3),
+        Rows(0.95f, 2, 3, 2),
+        Rows(0.95f, 3, 2, 3),
+        Rows(0.95f, 3, 3, 3),
+    ];
+
+    public static BulkRewardLayout For(int count) => count <= Designed.Length ? Designed[count - 1] : Grid(count);
+
+    /// <summary>A square grid for any number of rewards, which shrink as they get more.</summary>
+    public static BulkRewardLayout Grid(int count)
+    {
+        var columns = Maths.CeilToInt(MathF.Sqrt(count));
+        int[] rows = [.. Enumerable.Range(0, count).Chunk(columns).Select(row => row.Length)];
+        var side = GridSide * count switch { < 10 => 1f, < 17 => 1.1f, _ => 1.2f };
+        var step = new Vector2(columns < 2 ? 0 : side / (columns - 1), rows.Length < 2 ? 0 : side / (rows.Length - 1));
+        return new BulkRewardLayout(Centered(rows, step), 1 - 0.4f * Maths.InverseLerp(6, 20, count));
+    }
+
+    private static BulkRewardLayout Rows(float scale, params int[] rows) => new(Centered(rows, new Vector2(2.9f, 3.2f) * scale), scale);
+
+    private static Vector2[] Centered(int[] rows, Vector2 step) =>
+    [
+        .. rows.SelectMany((length, row) => Enumerable.Range(0, length)
+            .Select(column => step * new Vector2(column - (length - 1) / 2f, (rows.Length - 1) / 2f - row))),
+    ];
+}

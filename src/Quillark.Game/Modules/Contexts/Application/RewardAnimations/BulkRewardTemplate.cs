@@ -1,0 +1,28 @@
+namespace Quillark.Game.Application;
+
+internal static class BulkRewardTemplate
+{
+    /// <summary>In the overlay layer: above bubbles and chests, below what flies.</summary>
+    private const int Order = 500;
+
+    public static BulkRewardAnimationService Build()
+    {
+        var service = new BulkRewardAnimationService();
+        return service.Grouped(Order, Layers.Overlay).And(new TouchLayer(TouchLayer.Overlay)).With(
+            service.Screen = Kit.Group(
+                service.Background = Kit.Group(
+                    Kit.Dim().Tinted(Palette.Dim.WithAlpha(1)),
+                    Kit.Glow(17, Palette.Panel.WithAlpha(0.55f)),
+                    Kit.Rays(16, Palette.Rim.WithAlpha(0.3f)),
+                    Effects.Twinkle(8.5f, 13).Playing()),
+                service.Title = Kit.Headline(1.15f).At(0, 6.1f),
+                service.RewardParent = Kit.Group().Grouped(),
+                service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),
+                Kit.Blocker(),
+                service.ContinueButton = Kit.TapAnywhere().TouchedFirst(1).Named("ClaimRewards")).Named("RewardScreen").Hidden());
+    }
+
+    public static CollectionRewardAnimationService BuildCollectionService() => new CollectionRewardAnimationService().Grouped(Order, Layers.Overlay);
+
+    public static TextRenderer CoinAmount(string text) => Kit.Text(text, 1f, TextStyles.Gold).Ordered(10_000, Layers.Overlay);
+}

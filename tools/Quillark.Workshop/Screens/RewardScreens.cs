@@ -1,0 +1,70 @@
+namespace Quillark.Workshop;
+
+internal static class RewardScreens
+{
+    private static RewardModel SampleChest => RewardModel.Chest(
+        4,
+        RewardModel.Of(CurrencyType.Coin, 500),
+        RewardModel.Limitless(CurrencyType.Life, TimeSpan.FromMinutes(30)),
+        RewardModel.Of(CurrencyType.Rocket, 2),
+        RewardModel.Of(CurrencyType.RocketLightBall, 1),
+        RewardModel.Limitless(CurrencyType.DurationLightBall, TimeSpan.FromHours(1)));
+
+    [Screen("reward-bulk")]
+    public static GameDriver Bulk() => GameDriver.Start().Then(game =>
+    {
+        game.SkipSplash();
+        game.Get<RewardService>().QueueBulkReward(CurrencyEarnReason.Shop, SampleChest);
+        game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Shop).Forget();
+        game.WaitFor("ClaimRewards");
+    });
+
+    [Screen("reward-chest")]
+    public static GameDriver Chest() => GameDriver.Start().Then(game =>
+    {
+        var chest = ShowChest(game);
+        chest.PlayChestUnlockAnimation();
+        game.Advance(0.55f);
+        chest.PlayParticle();
+        var reveal = chest.PlayRevealAnimations(shouldParent: true);
+        game.Advance(1f);
+        reveal.Pause();
+    });
+
+    [Screen("info-bubble")]
+    public static GameDriver Bubble() => GameDriver.Start().Then(game => game.TapAt(ShowChest(game).Node.Position));
+
+    [Screen("reward-pictures")]
+    public static GameDriver Pictures() => GameDriver.Start(new GameSetup { Coins = 1250, Lives = 3 }).Then(game =>
+    {
+        int[] coins = [20, 60, 250, 800, 2000, 5000, 12000];
+        var ids = Enumerable.Range(1, RewardArt.ChestCount).ToList();
+        var types = Enum.GetValues<CurrencyType>();
+        var rewards = coins.Select(amount => RewardModel.Of(CurrencyType.Coin, amount))
+            .Concat(types.Except([CurrencyType.None, CurrencyType.Coin, CurrencyType.Chest, CurrencyType.CollectionPack])
+                .Select(type => RewardModel.Of(type, 3)))
+            .Concat(types.Where(InventoryService.CanHasLimitlessCurrencyByType).Select(type => RewardModel.Limitless(type, TimeSpan.FromHours(1.5))));
+        var pictures = rewards.Select(reward => Kit.Reward(reward, 1.55f).Node)
+            .Concat(ids.Select(RewardArt.Chest).Concat(ids.Select(RewardArt.OpenChest)).Concat(ids.Select(RewardArt.Pack))
+                .Select(sprite => Kit.Picture(sprite, 1.6f).Node));
+        Show(
+            game,
+            Kit.Row(3.8f, Kit.CoinCounter(Kit.PlusButton()), Kit.LivesCounter()).At(0, 8.8f),
+            Kit.Column(2.2f, [.. pictures.Chunk(5).Select(row => Kit.Row(1.82f, row))]).At(0, -0.6f));
+    });
+
+    private static ChestView ShowChest(GameDriver game)
+    {
+        var chest = Kit.Chest(2.6f);
+        chest.Show(SampleChest);
+        Show(game, Kit.Rays(7), chest);
+        return chest;
+    }
+
+    private static void Show(GameDriver game, params ReadOnlySpan<ISceneItem?> items)
+    {
+        game.SkipSplash();
+        Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
+        game.Step();
+    }
+}
