@@ -1,7 +1,11 @@
 namespace Quillark.Game.Application;
 
 /// <summary>Grants every reward: directly, or as pending with a presentation queued for later. A queued reward is already the player's.</summary>
-public sealed partial class RewardService(InventoryService inventoryService) : IRestartableService, IHomeIdleInterrupter
+public sealed partial class RewardService(
+    InventoryService inventoryService,
+    OrderedRewardAnimationService orderedAnimation,
+    BulkRewardAnimationService bulkAnimation,
+    CollectionRewardAnimationService collectionAnimation) : IRestartableService, IHomeIdleInterrupter
 {
     private OrderedRewardQueue _orderedQueue = null!;
     private BulkRewardQueue _bulkQueue = null!;

@@ -25,6 +25,9 @@ public sealed class ApplicationContextMonoReferences
     public ApplicationUIRoot ApplicationUIRoot { get; } = new();
     public InitDisplayer InitDisplayer { get; } = InitDisplayer.Build();
     public AdConsentService AdConsentService { get; } = new();
+    public CurrencyAnimationConfig CurrencyAnimationConfig { get; } = new();
+    public BulkRewardAnimationService BulkRewardAnimationService { get; } = BulkRewardTemplate.Build();
+    public CollectionRewardAnimationService CollectionRewardAnimationService { get; } = BulkRewardTemplate.BuildCollectionService();
     public FrameRateHandler FrameRateHandler { get; } = new();
     public GamePauseHandler GamePauseHandler { get; } = new();
 }

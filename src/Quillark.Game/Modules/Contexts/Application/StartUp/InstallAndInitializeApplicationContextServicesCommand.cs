@@ -33,6 +33,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(references.CustomUpdater);
         Ready(references.SoundService);
         Ready(references.CameraController);
+        Ready(references.CurrencyAnimationConfig);
+        Ready(new CurrencyViewFactory(() => CurrencyViewTemplate.Small(references.CurrencyAnimationConfig)));
+        Ready(references.BulkRewardAnimationService);
+        Ready(references.CollectionRewardAnimationService);
     }
 
     private void RegisterDevice()
@@ -45,6 +49,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterRewardsAndPurchases()
     {
         Wired<RewardService>();
+        Wired<RewardLandings>();
+        Wired<OrderedRewardAnimationService>();
         Wired<CustomIntervalUpdater>();
         Wired<VibrationRemoteService>();
         Wired<FeedbackRunner>();
