@@ -64,7 +64,7 @@ internal static class RewardScreens
     private static void Show(GameDriver game, params ReadOnlySpan<ISceneItem?> items)
     {
         game.SkipSplash();
-        Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
+        Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
         game.Step();
     }
 }

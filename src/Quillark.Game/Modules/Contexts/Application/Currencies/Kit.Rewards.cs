@@ -19,6 +19,13 @@ public static partial class Kit
     /// <summary>The player's lives and the time to the next one. A tap offers a refill while any are missing.</summary>
     public static CurrencyDisplayerController LivesCounter(float width = 2.5f) => CurrencyDisplayTemplate.Lives(width).Named("LivesCounter");
 
+    /// <summary>The plus that slides the home screen to the shop.</summary>
+    public static Button ShopShortcut()
+    {
+        var button = PlusButton().Named("ShopShortcut");
+        return button.And(new OpenStorePageButton(button));
+    }
+
     /// <summary>The small green plus of a counter.</summary>
     public static Button PlusButton() => PlusButton<Button>();
 

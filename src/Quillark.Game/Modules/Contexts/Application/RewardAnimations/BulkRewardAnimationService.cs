@@ -108,7 +108,6 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
     private void Build(List<RewardModel> rewards)
     {
-        _gatherer.FitStageToCamera();
         ContinueButton.SetActive(false);
         Screen.SetActive(true);
 

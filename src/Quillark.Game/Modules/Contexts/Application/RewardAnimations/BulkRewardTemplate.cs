@@ -8,7 +8,7 @@ internal static class BulkRewardTemplate
     public static BulkRewardAnimationService Build()
     {
         var service = new BulkRewardAnimationService();
-        return service.Grouped(Order, Layers.Overlay).And(new TouchLayer(TouchLayer.Overlay)).With(
+        return service.Grouped(Order, Layers.Overlay).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.Overlay)).With(
             service.Screen = Kit.Group(
                 service.Background = Kit.Group(
                     Kit.Dim().Tinted(Palette.Dim.WithAlpha(1)),
@@ -22,7 +22,8 @@ internal static class BulkRewardTemplate
                 service.ContinueButton = Kit.TapAnywhere().TouchedFirst(1).Named("ClaimRewards")).Named("RewardScreen").Hidden());
     }
 
-    public static CollectionRewardAnimationService BuildCollectionService() => new CollectionRewardAnimationService().Grouped(Order, Layers.Overlay);
+    public static CollectionRewardAnimationService BuildCollectionService() =>
+        new CollectionRewardAnimationService().Grouped(Order, Layers.Overlay).And(new ViewAnchor());
 
     public static TextRenderer CoinAmount(string text) => Kit.Text(text, 1f, TextStyles.Gold).Ordered(10_000, Layers.Overlay);
 }

@@ -30,7 +30,6 @@ public sealed class CollectionRewardAnimationService : Component, IInitializable
         }
 
         _playingAnimationCount++;
-        _gatherer.FitStageToCamera();
         return _gatherer.Gather(view, reward, _landings.GetAim(reward.CurrencyType), Land).OnKill(() => _playingAnimationCount--);
     }
 

@@ -3,16 +3,6 @@ namespace Quillark.Game.Application;
 /// <summary>Carries a reward that is on show to its counter: coins burst into a shower, anything else flies as it is.</summary>
 internal sealed class RewardGatherer(Node stage, CurrencyViewFactory coinFactory, BulkRewardAnimationConfig config)
 {
-    /// <summary>Lays the stage over the view, however far the camera is zoomed out.</summary>
-    public void FitStageToCamera()
-    {
-        if (Camera.Current is { } camera)
-        {
-            stage.Position = camera.Node.Position;
-            stage.SetScale(camera.ViewSize.Y / View.Height);
-        }
-    }
-
     public Sequence Gather(CurrencyView view, RewardModel reward, Vector2 aim, Action<RewardModel> land) => reward.CurrencyType == CurrencyType.Coin
         ? Burst(view, reward.Amount, aim, land)
         : Tween.Sequence().Join(view.TextScaleOut()).Join(view.RewardMoveSequenced(aim, () => land(reward)));

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Application;
 
 /// <summary>Merges lists of rewards, and reads rewards out of the backend's messages.</summary>
@@ -53,6 +51,5 @@ public static class RewardUtil
     public static List<RewardModel> FromProtoRewardsWithCollection(IEnumerable<ClientRewardWithCardModel> messages) =>
         [.. messages.Select(FromProtoRewardWithCollection)];
 
-    public static TimeSpan ParseProtoTimeSpan(string? text) =>
-        TimeSpan.TryParse(text, CultureInfo.InvariantCulture, out var duration) ? duration : TimeSpan.Zero;
+    public static TimeSpan ParseProtoTimeSpan(string? text) => RewardDuration.Parse(text);
 }
