@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Decides whose countdowns a player gets: those of their own segment, or the default ones for a while after a loss.</summary>
@@ -102,8 +100,4 @@ public sealed class LevelDurationSegmentService(
             _isFetchingSegment = false;
         }
     }
-
-    private sealed record OrvelUserLevelSegmentRequest([property: JsonProperty("user_id")] string UserId);
-
-    private sealed record OrvelUserLevelSegmentResponse([property: JsonProperty("user_level_segment")] string? UserLevelSegment);
 }

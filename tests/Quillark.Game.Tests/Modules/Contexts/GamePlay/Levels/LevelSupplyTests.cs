@@ -93,10 +93,8 @@ public sealed class LevelSupplyTests
     [Fact]
     public void A_loss_brings_the_default_countdown_until_enough_wins_and_a_retry_keeps_its_time()
     {
-        using var game = GameDriver.Start(new GameSetup
-        {
-            Config = { ["DurationRule"] = """{"mode": "default_after_lose", "levels_after_lose": 2, "user_level_segment": "quick"}""" },
-        });
+        using var game = StartWithSeeds([], game => game.Backend.SetConfig(
+            "DurationRule", """{"mode": "default_after_lose", "levels_after_lose": 2, "user_level_segment": "quick"}"""));
         var segments = game.Get<LevelDurationSegmentService>();
         static int DurationOf(string seed) =>
             new LevelConfigModel { SeedId = seed, LevelDuration = 120, Durations = new() { ["quick"] = 90 } }.GetDynamicLevelDuration();
@@ -114,8 +112,9 @@ public sealed class LevelSupplyTests
     private static GameDriver StartWithSeeds(string[] seeds, Action<GameDriver> prepare)
     {
         var shipped = OrvelConfigPersistenceService.LoadDefaultRegularConfigs();
-        var entries = Enumerable.Range(1, 5).Select(level => shipped.GetLevelConfigModel(level)!)
-            .Concat(seeds.Select(seed => new LevelConfigModel { SeedId = seed, LevelDuration = 60 }));
+        var entries = Enumerable.Range(1, PlayerService.GetMaxLevelCount()).Select(level => seeds.ElementAtOrDefault(level - 6) is { } seed
+            ? new LevelConfigModel { SeedId = seed, LevelDuration = 60 }
+            : shipped.GetLevelConfigModel(level)!);
         return GameDriver.Playing(5, new GameSetup
         {
             Config = { ["LevelsConfig"] = JsonDefaults.Serialize(new LevelsConfig { LevelConfigModels = [.. entries] }) },

@@ -82,7 +82,6 @@ public sealed class ResumeTests
     [InlineData("Board", "null", "invalid_board")]
     [InlineData("Board.LevelModel.BSP[0].X", "9", "invalid_board")]
     [InlineData("Board.LevelModel.BMS[0].BPMS[0].X", "40", "invalid_board")]
-    [InlineData("Board.BlockStates[0]", """{"PowerUps": [null]}""", "restore_failed")]
     public void A_bad_snapshot_is_reported_and_the_level_starts_afresh(string member, string value, string reason)
     {
         using var game = PlayHalf();
@@ -91,14 +90,27 @@ public sealed class ResumeTests
         var snapshot = JObject.Parse(File.ReadAllText(path));
         snapshot.SelectToken(member)!.Replace(JToken.Parse(value));
         File.WriteAllText(path, snapshot.ToString());
-        if (reason == "restore_failed")
-        {
-            game.ExpectError(nameof(NullReferenceException));
-        }
 
         game.Relaunch();
 
         AssertStartsAfresh(game, reason);
+    }
+
+    [Fact]
+    public void A_restore_that_fails_halfway_gives_a_fresh_level_at_no_cost()
+    {
+        using var game = PlayHalf();
+        var lives = game.Lives;
+        game.Close();
+        game.Relaunch(waitForStart: false);
+        var starts = 0;
+        SignalBus.Get<OnLevelStartedSignal>().Subscribe(() => Assert.True(++starts > 1, "spoiled restore"));
+        game.ExpectError("spoiled restore");
+
+        game.WaitForStart();
+
+        AssertStartsAfresh(game, "restore_failed");
+        Assert.Equal((2, lives), (game.Blocks.Count, game.Lives));
     }
 
     private static GameDriver PlayHalf() => GameDriver.Playing(new LevelSketch("""
