@@ -39,7 +39,8 @@ public sealed partial class GameDriver
         const string folder = LevelModelPersistenceService.PersistentDirectoryName;
         var seed = OrvelConfigPersistenceService.LoadDefaultRegularConfigs().GetLevelConfigModel(level)!.SeedId!;
         PersistentData.Save(json, folder, LevelModelUtils.GetFileName(seed));
-        PersistentData.Save(JsonDefaults.Serialize(new LevelCatalog { Seeds = [seed] }), folder, LevelModelPersistenceService.LevelCatalogFileName);
+        var catalog = JsonDefaults.Serialize(new LevelCatalog { Seeds = [seed] });
+        PersistentData.Save(catalog, folder, LevelModelPersistenceService.LevelCatalogFileName);
     }
 
     /// <summary>Goes into the player's next level, unless the game is there already, and waits until it takes a move.</summary>

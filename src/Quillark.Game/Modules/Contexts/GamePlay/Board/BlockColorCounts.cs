@@ -25,7 +25,7 @@ public sealed class BlockColorCounts
     /// <summary>The blocks that could still use a door. A star door takes plain blocks too.</summary>
     public int CountFor(BlockColorType color, bool doorHasStar) => Get(color, false) + (doorHasStar ? Get(color, true) : 0);
 
-    /// <summary>Whether a door has done its work. One that never had plain blocks to take stays lit as long as its colour is in play.</summary>
+    /// <summary>Whether a door has done its work. One that never had plain blocks to take stays lit while its colour is in play.</summary>
     public bool IsSpent(BlockColorType color, bool doorHasStar) =>
         CountFor(color, doorHasStar || !_counts.ContainsKey((color, false))) <= 0;
 

@@ -32,7 +32,7 @@ public sealed partial class Board
         FinishBooster(block);
     }
 
-    /// <summary>Has the UFO carry off a block and every free one like it. One that an obstacle holds stays, and the obstacle takes the hit.</summary>
+    /// <summary>Has the UFO carry off a block and every free one like it. If an obstacle holds it, that takes the hit.</summary>
     public async Task OnUfoBoosterUsed(BlockPieceItem picked)
     {
         var canLeave = picked.OnBoosterUsageCanExitDoor();

@@ -1,6 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The board of the level in play: it spawns the items, keeps them in a registry and a grid, and tells them what happens.</summary>
+/// <summary>The board of the level in play: it spawns the items, keeps track of them and tells them what happens.</summary>
 public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyLockPairs, BoxKeyLockPairHandler boxKeyLockPairs)
 {
     private readonly BlockColorCounts _blocksToLeave = new();

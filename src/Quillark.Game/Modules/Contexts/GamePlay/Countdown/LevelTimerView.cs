@@ -92,7 +92,8 @@ public sealed class LevelTimerView : Component
     {
         TimeText.KillTweens();
         TimeText.Node.SetScale(0);
-        Tween.Value(FromScale, 1, 0.3f, TimeText.Node.SetScale).Delay(0.25f).Ease(Ease.OutBack).Target(TimeText).OnKill(ShowWithoutAnimation);
+        Tween.Value(FromScale, 1, 0.3f, TimeText.Node.SetScale).Delay(0.25f).Ease(Ease.OutBack)
+            .Target(TimeText).OnKill(ShowWithoutAnimation);
     }
 
     public void ShowWithoutAnimation() => TimeText.Node.SetScale(1);

@@ -88,7 +88,8 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
         var home = positions.GetNearestBoardWorldPosition(Position);
         var pitch = positions.CellSize;
         var pull = target - home;
-        ReadOnlySpan<Vector2> axes = MathF.Abs(pull.X) > MathF.Abs(pull.Y) ? [Vector2.UnitX, Vector2.UnitY] : [Vector2.UnitY, Vector2.UnitX];
+        ReadOnlySpan<Vector2> axes =
+            MathF.Abs(pull.X) > MathF.Abs(pull.Y) ? [Vector2.UnitX, Vector2.UnitY] : [Vector2.UnitY, Vector2.UnitX];
         foreach (var axis in axes)
         {
             var ahead = Vector2.Dot(pull, axis);
@@ -103,7 +104,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
         return SteerOutOfDeadEnd(target, home, axes[0], pitch);
     }
 
-    /// <summary>Takes the lane on the cursor's other side when the block's own is shut, so that gaps passed on the way do not catch it.</summary>
+    /// <summary>Takes the lane on the cursor's other side when the block's own is shut, so that no gap on the way catches it.</summary>
     private Vector2 SteerOutOfDeadEnd(Vector2 target, Vector2 home, Vector2 axis, float pitch)
     {
         var ahead = Vector2.Dot(target - home, axis);

@@ -6,7 +6,7 @@ public sealed partial class GamePlayInputSystem
 
     private List<DoorPieceItem> _doors = null!;
 
-    /// <summary>Whether a block's box lies within a door's opening and touches it, or is <paramref name="offset"/> cells short of it.</summary>
+    /// <summary>Whether a block's box lies within a door's opening and touches it, or is short of it by the offset.</summary>
     public static bool DoesBlockFitThroughDoor(Cell cell, Cell size, Cell passOrigin, Cell passSize, int offset)
     {
         // The axis that does not run along the door holds -1. A side door is a top or bottom one with the axes swapped.
@@ -22,7 +22,7 @@ public sealed partial class GamePlayInputSystem
         static Cell Swap(Cell value) => new(value.Y, value.X);
     }
 
-    /// <summary>The cell just beyond a block's box in a direction, level with its bottom-left cell, leaving a gap of so many cells.</summary>
+    /// <summary>The cell just beyond a block's box and a gap of so many cells, level with its bottom-left cell.</summary>
     private static Cell CellBeyond(BlockPieceItem block, Cell direction, int gap)
     {
         var size = block.ItemCoordinateInfo.Size;
@@ -60,7 +60,8 @@ public sealed partial class GamePlayInputSystem
         && door.CanBlockPassDoor()
         && door.CanPassLogically(block)
         && block.CanPassDoor()
-        && DoesBlockFitThroughDoor(block.CurrentBoardPosition, block.ItemCoordinateInfo.Size, door.DoorPassOrigin, door.DoorPassSize, offset)
+        && DoesBlockFitThroughDoor(
+            block.CurrentBoardPosition, block.ItemCoordinateInfo.Size, door.DoorPassOrigin, door.DoorPassSize, offset)
         && !IsDoorObstructed(block, door.GetDoorDirection(), door.ItemCoordinateInfo.BoardPosition);
 
     /// <summary>Whether anything stands between any cell of the block and the door, as it can in the crook of an L.</summary>

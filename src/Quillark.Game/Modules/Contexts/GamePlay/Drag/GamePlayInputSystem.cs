@@ -14,6 +14,9 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
 {
     private const float SearchRadius = 0.8f;
 
+    /// <summary>A flick lets go before the block has caught up, so the release moves it on as a frame of this length would.</summary>
+    private const float FlickSeconds = 0.1f;
+
     private List<IClickable> _clickables = null!;
     private List<BlockPieceItem> _movedBlocks = null!;
     private BlockMover _mover = null!;
@@ -89,37 +92,13 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
     {
     }
 
-    public void TouchMove(Vector2 point)
+    public void TouchMove(Vector2 point) => Drag(point, Time.Delta);
+
+    public void TouchUp(Vector2 point)
     {
-        if (_currentDraggingBlock is not { } held || !_mover.Step(held, point + _dragOffset, Time.Delta))
-        {
-            return;
-        }
-
-        // Walk a copy: an exit takes its block out of the group. All shift by the same cells, however each would round by itself.
-        _movedBlocks.Clear();
-        _movedBlocks.AddRange(_mover.Group);
-        var shift = NearestCell(held) - held.CurrentBoardPosition;
-        MarkAllVacuumAnims();
-        foreach (var block in _movedBlocks)
-        {
-            block.SetCurrentBoardPosition(block.CurrentBoardPosition + shift, isFirst: false);
-        }
-
-        foreach (var block in _movedBlocks)
-        {
-            CheckShouldPlayDoorVacuumAnim(block);
-        }
-
-        foreach (var block in _movedBlocks)
-        {
-            CheckSitOnAnyDoor(block);
-        }
-
-        ClearAllVacuumAnims();
+        Drag(point, FlickSeconds);
+        OnTouchUp(checkDoor: true);
     }
-
-    public void TouchUp(Vector2 point) => OnTouchUp(checkDoor: true);
 
     /// <summary>Lets go of the held block, if there is one.</summary>
     public void OnTouchUp(bool checkDoor)
@@ -211,6 +190,36 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
         {
             OnTouchUp(checkDoor: true);
         }
+    }
+
+    private void Drag(Vector2 point, float seconds)
+    {
+        if (_currentDraggingBlock is not { } held || !_mover.Step(held, point + _dragOffset, seconds))
+        {
+            return;
+        }
+
+        // Walk a copy: an exit takes its block out of the group. All shift by the same cells, however each would round by itself.
+        _movedBlocks.Clear();
+        _movedBlocks.AddRange(_mover.Group);
+        var shift = NearestCell(held) - held.CurrentBoardPosition;
+        MarkAllVacuumAnims();
+        foreach (var block in _movedBlocks)
+        {
+            block.SetCurrentBoardPosition(block.CurrentBoardPosition + shift, isFirst: false);
+        }
+
+        foreach (var block in _movedBlocks)
+        {
+            CheckShouldPlayDoorVacuumAnim(block);
+        }
+
+        foreach (var block in _movedBlocks)
+        {
+            CheckSitOnAnyDoor(block);
+        }
+
+        ClearAllVacuumAnims();
     }
 
     private Cell NearestCell(BlockPieceItem block) => positions.GetNearestBoardPosition(block.GetPivotPosition());

@@ -30,7 +30,8 @@ public sealed class LevelDurationSegmentDataService(ISaveLoad<LevelDurationSegme
 
     public int GetLastDuration() => Model.LastDuration;
 
-    public bool HasLevelDurationData(string? seedId) => !string.IsNullOrEmpty(seedId) && Model.LastDuration > 0 && Model.LastSeedId == seedId;
+    public bool HasLevelDurationData(string? seedId) =>
+        !string.IsNullOrEmpty(seedId) && Model.LastDuration > 0 && Model.LastSeedId == seedId;
 
     public void SetSegment(string segment)
     {

@@ -5,3 +5,9 @@ public sealed class LevelCatalog
 {
     public List<string> Seeds { get; set; } = [];
 }
+
+/// <summary>The seeds of a tutorial experiment, which have to ship with the game although no level list names them.</summary>
+public sealed class TutorialABTestLevelList
+{
+    public List<string> Seeds { get; set; } = [];
+}

@@ -30,7 +30,7 @@ public sealed class LevelConfigModel
         IsSuperHard ? LevelDifficultyType.SuperHard : IsHard ? LevelDifficultyType.Hard : LevelDifficultyType.Regular;
 
     public int GetDurationForSegment(string? segment) =>
-        !string.IsNullOrEmpty(segment) && Durations is not null && Durations.TryGetValue(segment, out var seconds) ? seconds : LevelDuration;
+        string.IsNullOrEmpty(segment) ? LevelDuration : Durations?.GetValueOrDefault(segment, LevelDuration) ?? LevelDuration;
 
     /// <summary>The countdown for this player. It is fixed at the level's first attempt, and a retry keeps it.</summary>
     public int GetDynamicLevelDuration()

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Quillark.Game.GamePlay;
 
 public sealed partial class LevelModelPersistenceService
@@ -89,8 +87,7 @@ public sealed partial class LevelModelPersistenceService
 
         await Wait.Milliseconds(MillisecondsBetweenSaves);
         var catalog = new LevelCatalog { Seeds = [.. _levelsInPersistentPath!.Seeds.Union(seeds)] };
-        var json = JsonConvert.SerializeObject(catalog, Formatting.Indented, JsonDefaults.Settings);
-        await PersistentData.SaveAsync(json, PersistentDirectoryName, LevelCatalogFileName);
+        await PersistentData.SaveAsync(Indented(catalog), PersistentDirectoryName, LevelCatalogFileName);
         _levelsInPersistentPath = catalog;
     }
 }

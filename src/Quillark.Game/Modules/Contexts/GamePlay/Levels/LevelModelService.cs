@@ -15,7 +15,7 @@ public sealed class LevelModelService(
     public void Initialize() =>
         _obstacleIntroductionDictionary = remoteConfigs.OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel?.ToKindsByLevel() ?? [];
 
-    /// <summary>Always gives a level that can be played: the configured one, else the shipped one for this progress, else a spare.</summary>
+    /// <summary>Always gives a playable level: the configured one, else the shipped one for this progress, else a spare.</summary>
     public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress)
     {
         var entry = remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress);
@@ -65,7 +65,8 @@ public sealed class LevelModelService(
     internal static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
 
     private LevelConfigModel GetShippedEntry(Progress progress) =>
-        FallBackOrvelRemoteConfigs.GetLevelConfigModel(progress) ?? throw new InvalidDataException("The game's own level lists are missing.");
+        FallBackOrvelRemoteConfigs.GetLevelConfigModel(progress)
+        ?? throw new InvalidDataException("The game's own level lists are missing.");
 
     private LevelModel? LoadLevel(string? seed) =>
         persistenceService.IsInPersistentPath(seed) ? GetLevelModelBySeedFromPersistentPath(seed!)

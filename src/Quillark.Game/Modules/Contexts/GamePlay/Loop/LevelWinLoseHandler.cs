@@ -65,7 +65,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
 
     public void ForceTouchUp() => ContextsContainer.Get<GamePlayInputSystem>().OnTouchUp(checkDoor: false);
 
-    /// <summary>Asks for the win if the board is clear. While only an item or the last block's exit holds it back, the check repeats.</summary>
+    /// <summary>Asks for the win if the board is clear. It repeats while an item or the last block's exit holds it back.</summary>
     public void CheckBlockCountAndLevelWin(BlockPieceItem? block)
     {
         _lastBlockPieceItem = block;

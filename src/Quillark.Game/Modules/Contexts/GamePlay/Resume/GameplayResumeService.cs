@@ -47,7 +47,7 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
 
     public bool IsLevelEligible(Progress progress) => progress.LevelProgress > Config.MinLevelProgress;
 
-    /// <summary>Loads the snapshot and keeps it pending if it fits the player's progress. One that does not is deleted and reported.</summary>
+    /// <summary>Loads the snapshot and keeps it pending if it fits the player's progress; if not, it is deleted and reported.</summary>
     public bool TryPrepareResume(PlayerService playerService, LevelModelService levelModelService)
     {
         if (!IsEnabled || !HasSnapshotFile())
@@ -121,7 +121,10 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
     }
 
     public bool TryLoadValid(
-        Progress progress, string? seedId, [NotNullWhen(true)] out GameplaySnapshot? snapshot, [NotNullWhen(false)] out string? rejectReason)
+        Progress progress,
+        string? seedId,
+        [NotNullWhen(true)] out GameplaySnapshot? snapshot,
+        [NotNullWhen(false)] out string? rejectReason)
     {
         var exists = HasSnapshotFile();
         snapshot = exists ? Load() : null;
@@ -150,14 +153,16 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
         _ => null,
     };
 
-    public void ReportRejected(string rejectReason, int resumeCount) => EventSender.SendGameplayResumeEvent("rejected", rejectReason, resumeCount);
+    public void ReportRejected(string rejectReason, int resumeCount) =>
+        EventSender.SendGameplayResumeEvent("rejected", rejectReason, resumeCount);
 
     public void ReportRestored(int resumeCount) => EventSender.SendGameplayResumeEvent("restored", "", resumeCount);
 
     private static bool IsFileError(Exception error) => error is IOException or UnauthorizedAccessException or JsonException;
 
     private static bool CanBeSpawned(BoardSnapshot board) =>
-        board.IsStructurallyValid() && (LevelFileCheck.FindMissing(board.LevelModel) ?? LevelSpawnCheck.FindImpossible(board.LevelModel)) is null;
+        board.IsStructurallyValid()
+        && (LevelFileCheck.FindMissing(board.LevelModel) ?? LevelSpawnCheck.FindImpossible(board.LevelModel)) is null;
 
     private bool IsExpired(long savedAt)
     {

@@ -1,8 +1,10 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Captures the level in play whenever the window is minimised or closed.</summary>
-public sealed class GameplaySnapshotService(GameplayResumeService resumeService, BasicLevelManager levelManager, PlayerService playerService)
-    : IService
+public sealed class GameplaySnapshotService(
+    GameplayResumeService resumeService,
+    BasicLevelManager levelManager,
+    PlayerService playerService) : IService
 {
     private GameplaySnapshot _snapshot = null!;
     private string? _seedId;
@@ -64,7 +66,9 @@ public sealed class GameplaySnapshotService(GameplayResumeService resumeService,
 
     // A bomb that has gone off counts, although its popup is still to come.
     private void CaptureOutcome(LevelWinLoseHandler judge) => (_snapshot.LevelState, _snapshot.LevelWinLoseReason) =
-        judge.IsBombExplosionPending ? (LevelState.Stuck, LevelWinLoseReason.Bomb) : (levelManager.LevelState, judge.GetLevelWinLoseReason());
+        judge.IsBombExplosionPending
+            ? (LevelState.Stuck, LevelWinLoseReason.Bomb)
+            : (levelManager.LevelState, judge.GetLevelWinLoseReason());
 
     private void Stamp()
     {

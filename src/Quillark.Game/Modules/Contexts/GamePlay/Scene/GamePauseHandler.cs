@@ -3,6 +3,10 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Announces the window being minimised, restored, left and returned to. It lives in the application scene.</summary>
 public sealed class GamePauseHandler : Component
 {
+    public void TriggerPause() => AnnouncePause(true);
+
+    public void TriggerUnpause() => AnnouncePause(false);
+
     protected override void OnCreated()
     {
         Stage.PauseChanged += AnnouncePause;

@@ -11,7 +11,8 @@ public sealed class PreloadPlaySceneInHomeSceneCommand : ICommand
         }
 
         var started = Clock.UtcNow;
-        await new LoadSceneCommand { SceneName = SceneNames.GamePlay, IsAdditive = true, IsAsync = true, StartActive = false }.ExecuteAsync();
+        var load = new LoadSceneCommand { SceneName = SceneNames.GamePlay, IsAdditive = true, IsAsync = true, StartActive = false };
+        await load.ExecuteAsync();
         ContextsContainer.Get<DevicePerformanceService>().SetTier((float)(Clock.UtcNow - started).TotalSeconds);
         ContextsContainer.CurrentContext = ContextsContainer.HomeContext!;
         ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();

@@ -88,7 +88,8 @@ internal static class TutorialHandTemplate
     public static TutorialHandView Build()
     {
         var view = new TutorialHandView();
-        var sparks = Enumerable.Range(1, 7).Select(i => Kit.Glow(1.5f - (0.14f * i), Color.White.WithAlpha(0.9f - (0.1f * i))).At(0, -0.3f * i));
+        var sparks = Enumerable.Range(1, 7)
+            .Select(i => Kit.Glow(1.5f - (0.14f * i), Color.White.WithAlpha(0.9f - (0.1f * i))).At(0, -0.3f * i));
         return view.Grouped(layer: Layers.BlocksAnimating).Hidden().With(
             view.Circle = Kit.Picture(Ring),
             view.Hand = Kit.Group(

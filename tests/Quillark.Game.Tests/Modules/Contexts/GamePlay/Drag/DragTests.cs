@@ -59,6 +59,18 @@ public sealed class DragTests
     }
 
     [Fact]
+    public void A_flick_takes_the_block_to_where_the_button_came_up()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("#########\n#r......#\n#########"));
+        game.PressAt(game.CenterOf((1, 1)));
+
+        game.MoveTo(game.CenterOf((7, 1)), seconds: 0);
+        game.ReleasePointer();
+
+        Assert.Equal("......r", game.BoardPicture());
+    }
+
+    [Fact]
     public void A_press_beside_a_block_picks_it_up_only_within_reach()
     {
         using var game = GameDriver.Playing(new LevelSketch("#######\n#r....#\n#######"));
@@ -173,7 +185,7 @@ public sealed class DragTests
         for (var i = 0; i < reached.Count; i++)
         {
             var next = Cell.Sides.Select(side => reached[i] + side).Except(reached);
-            reached.AddRange([.. next.Where(pivot => held.GetCells().All(cell => free.Contains(cell - held.CurrentBoardPosition + pivot)))]);
+            reached.AddRange([.. next.Where(pivot => held.BlockPieceKind.Cells().All(offset => free.Contains(pivot + offset)))]);
         }
 
         return [.. reached];

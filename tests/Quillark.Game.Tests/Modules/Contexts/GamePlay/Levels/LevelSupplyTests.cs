@@ -51,7 +51,8 @@ public sealed class LevelSupplyTests
 
         Assert.Single(levels.GetLevelAndLevelConfigModel(new Progress(6)).LevelModel.BlockModels);
         Assert.NotEqual("../escape", levels.GetLevelAndLevelConfigModel(new Progress(7)).LevelConfigModel.SeedId);
-        Assert.Equal(["fresh.json", "levelcatalog"], Directory.GetFiles(Path.Combine(DataFolder.Game, "Levels")).Select(Path.GetFileName).Order());
+        var files = Directory.GetFiles(Path.Combine(DataFolder.Game, "Levels"));
+        Assert.Equal(["fresh.json", "levelcatalog"], files.Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -67,6 +68,18 @@ public sealed class LevelSupplyTests
 
         Assert.Contains(Routes.GivenSeeds, game.Link.Requests);
         Assert.False(Directory.Exists(Path.Combine(DataFolder.Game, "Levels")));
+    }
+
+    [Fact]
+    public void Designers_can_export_the_levels_of_a_list_from_the_backend()
+    {
+        using var game = StartWithSeeds([], game => game.Backend.AddLevel("fresh", Fresh));
+        var lists = new OrvelRemoteLevelsConfigs { LevelConfigModels = [new() { SeedId = "fresh" }, new() { SeedId = "unknown" }] };
+
+        Assert.False(game.Await(game.Get<LevelModelPersistenceService>().SaveLevelsToResources(lists)));
+
+        Assert.True(ResourcesHelper.IsExistOnResources("", "levelcatalog.json"));
+        Assert.True(ResourcesHelper.IsExistOnResources("DefaultLevels", "fresh.json"));
     }
 
     [Theory]

@@ -128,7 +128,8 @@ public sealed class LevelLoopTests
     public void What_lies_under_a_star_keeps_the_plain_doors_lit()
     {
         var level = new LevelSketch("#####\n#r.b#\n#####")
-            .Block((1, 1), block => (block.BlockHasStar, block.IsLayerExists, block.LayerBlockColorType) = (true, true, BlockColorType.Blue));
+            .Block((1, 1), block => (block.IsLayerExists, block.LayerBlockColorType) = (true, BlockColorType.Blue))
+            .Block((1, 1), block => block.BlockHasStar = true);
         var counts = new BlockColorCounts();
         counts.FillBlockColorsOnTheBoard(level);
 

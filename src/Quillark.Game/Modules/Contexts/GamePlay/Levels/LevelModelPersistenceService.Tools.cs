@@ -1,0 +1,51 @@
+using Newtonsoft.Json;
+
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class LevelModelPersistenceService
+{
+    /// <summary>
+    /// For designers: exports the catalogue of every seed that the given lists and the tutorial experiment name, and then the backend's
+    /// file of each, laid out as they ship. Gives false when a level could not be fetched.
+    /// </summary>
+    public async Task<bool> SaveLevelsToResources(OrvelRemoteLevelsConfigs lists)
+    {
+        var experiment = JsonDefaults.Deserialize<TutorialABTestLevelList>(Content.ReadText(nameof(TutorialABTestLevelList) + ".json"));
+        IEnumerable<LevelConfigModel> entries =
+            [.. lists.LevelConfigModels ?? [], .. lists.InitialArenaLevels ?? [], .. lists.ArenaLoopLevels ?? []];
+        var seeds = entries.Select(entry => entry.SeedId).Union(experiment.Seeds).Where(IsPlainFileName);
+        var catalog = new LevelCatalog { Seeds = seeds.ToList()! };
+
+        ChangeLevelCatalogForDebugger(catalog);
+        await ResourcesHelper.SaveAsyncToResources(Indented(catalog), "", LevelCatalogFileName + ".json");
+        return await DownloadAndPersistSplitLevelsToResources(GetAllSeedsFromResources());
+    }
+
+    /// <summary>Asks for each seed by itself, so that one the backend lacks costs no other.</summary>
+    public async Task<bool> DownloadAndPersistSplitLevelsToResources(List<string> seeds) =>
+        (await Task.WhenAll(seeds.Select(TryDownloadAndPersistLevelToResources))).All(isSaved => isSaved);
+
+    public void ChangeLevelCatalogForDebugger(LevelCatalog newLevelCatalog) => _levelsInResources = newLevelCatalog;
+
+    /// <summary>Has the look-ahead plan afresh, and at once.</summary>
+    public void ResetForDebugger()
+    {
+        _levelBatches?.MaxToLevel = 0;
+        _coolDownEndTime = Clock.UtcNow;
+        _coolDownDurationAsSeconds = FirstCoolDownSeconds;
+    }
+
+    private static string Indented(LevelCatalog catalog) =>
+        JsonConvert.SerializeObject(catalog, Formatting.Indented, JsonDefaults.Settings);
+
+    private async Task<bool> TryDownloadAndPersistLevelToResources(string seed)
+    {
+        if (await remoteService.GetGivenSeedsAsString([seed]) is not [var text])
+        {
+            return false;
+        }
+
+        await ResourcesHelper.SaveAsyncToResources(text, ResourcesDirectoryName, LevelModelUtils.GetFileName(seed));
+        return true;
+    }
+}
