@@ -17,7 +17,10 @@ public static class ScreensVerb
 
     /// <summary>The way to each screen, by its name.</summary>
     public static SortedDictionary<string, Func<GameDriver>> All { get; } = new(
-        Program.FindMarked<ScreenAttribute>().ToDictionary(each => each.Mark.Name, each => each.Method.CreateDelegate<Func<GameDriver>>()),
+        Program.FindMarked<ScreenAttribute>()
+            .Select(each => (each.Mark.Name, each.Method.CreateDelegate<Func<GameDriver>>()))
+            .Concat(ObstacleFixture.All.Select(fixture => ($"obstacle-{fixture.Name}", (Func<GameDriver>)fixture.Pose)))
+            .ToDictionary(),
         StringComparer.Ordinal);
 
     [Verb("screens", "DIR [NAME...] [--sheet] [--full]: saves DIR/NAME.png for each screen whose name begins with a NAME; " +

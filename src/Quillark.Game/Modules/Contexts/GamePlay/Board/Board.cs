@@ -30,7 +30,9 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         var walls = AddForDisplay(spawner.SpawnWalls(level));
         var doors = Add(spawner.SpawnDoors(level));
         AddForDisplay(spawner.SpawnInnerWalls(level));
+        Add(spawner.SpawnColorCells(level));
         var ivy = Add(spawner.SpawnIvyItems(level));
+        Add(spawner.SpawnColorInnerWalls(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
 
         spawner.SelectWallSprites(walls, model.BoardStartingPositions);

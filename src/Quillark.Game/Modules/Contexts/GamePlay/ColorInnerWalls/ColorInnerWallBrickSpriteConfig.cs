@@ -76,6 +76,18 @@ public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
         PaintBrick(canvas, Palette.Of(color), BoardArt.Box(39, 23));
     });
 
+    /// <summary>The sign that carries the number.</summary>
+    public Sprite Plaque { get; } = BoardArt.Picture($"BrickPlaque{color}", 72, 72, bleed: 14, paint: canvas =>
+    {
+        var plain = Palette.Of(color);
+        using var ring = Brush.RoundRect(BoardArt.Box(64, 60), 20);
+        using var well = Brush.RoundRect(BoardArt.Box(54, 50), 15);
+        canvas.Shadow(ring, drop: 6, blur: 2.5f, strength: 0.6f);
+        canvas.Stroke(ring, plain.Darker(0.75f), 6);
+        canvas.FillDown(ring, Color.White, plain.Lighter(0.6f));
+        canvas.FillDown(well, plain.Darker(0.6f), plain.Darker(0.3f));
+    });
+
     // Dark bricks are set in pale mortar, or they would be lost on the floor.
     private static Color MortarOf(BlockColorType color) =>
         color == BlockColorType.Black ? Palette.Black.Lighter(0.42f) : Palette.Of(color).Darker(0.66f);

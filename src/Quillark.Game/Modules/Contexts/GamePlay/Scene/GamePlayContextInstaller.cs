@@ -34,6 +34,7 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(GamePlayUI.LevelTimerView);
         Container.RegisterSingletonUsingInstance(TutorialHandView);
         Container.RegisterSingletonUsingInstance(new ItemFactory(itemDefinitionConfig, BoardPositionManager));
+        Container.RegisterSingletonUsingInstance(new ColorCellViewFactory());
         Container.RegisterSingleton<BasicLevelManager>();
         Container.RegisterSingleton<GamePlayStateManager>();
         Container.RegisterSingleton<GamePlayInputSystem>();

@@ -7,5 +7,7 @@ public sealed class GameplayConfigs
 
     public GameplayInputConfigs GameplayInputConfigs { get; } = new();
 
+    public ColorCellConfig ColorCellConfig { get; } = new();
+
     public BlockAnimationConfig BlockAnimationConfig => BlockAnimationConfig.Default;
 }

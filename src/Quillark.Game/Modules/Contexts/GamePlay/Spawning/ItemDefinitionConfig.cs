@@ -16,6 +16,7 @@ public sealed partial class ItemDefinitionConfig
         BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
         WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions.Values,
         InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
+        ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
         IvyItemDefinition, IvyUnitItemDefinition,
     ];
 

@@ -1,0 +1,181 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The view of one cell of an area, and what stands on that cell and hides it.</summary>
+public sealed record ColorCellData(ColorCellView ColorCellView)
+{
+    public HashSet<CellOccupierType> ActiveLockers { get; } = [];
+}
+
+/// <summary>The parent of an area's cell views.</summary>
+public sealed class ColorCellItemView : AnItemView;
+
+/// <summary>An area of floor that only blocks of its colour may enter. A block that already stands on it is never trapped.</summary>
+[GridLayer(GamePlayItemLayer.OnGround)]
+public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
+{
+    public ColorCellItemView ColorCellItemView => (ColorCellItemView)View;
+
+    public ItemCoordinateInfo ItemCoordinateInfo { get; } = new() { Size = Cell.One };
+
+    public BlockColorType ColorCellType { get; private set; } = BlockColorType.None;
+
+    public Dictionary<Cell, ColorCellData> ColorCellViewsDictionary { get; } = [];
+
+    public override GamePlayItemProcessOrder ProcessOrder => GamePlayItemProcessOrder.ColorCell;
+
+    public void Prepare(ColorCellModel colorCellModel)
+    {
+        var cells = colorCellModel.BoardPositionModels.ToCells().Distinct().ToList();
+        ItemCoordinateInfo.BoardPosition = cells.DefaultIfEmpty().Aggregate(Cell.Min);
+        ColorCellType = colorCellModel.BlockColorType;
+        SetPosition(Vector2.Zero);
+
+        var config = LevelServices.Get<GameplayConfigs>().ColorCellConfig;
+        foreach (var cell in cells)
+        {
+            var view = LevelServices.Get<ColorCellViewFactory>().Get(0);
+            view.SetValues(View.Node, config, ColorCellType);
+            view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
+            ColorCellViewsDictionary[cell] = new ColorCellData(view);
+            AddBoardPosition(cell);
+            CloseUnlessUnderBlock(cell);
+        }
+    }
+
+    public override void Recycle()
+    {
+        ForEachView(view => view.Recycle());
+        ColorCellViewsDictionary.Clear();
+        ColorCellType = BlockColorType.None;
+        base.Recycle();
+    }
+
+    public override void OnBlockSelected(BlockPieceItem blockPieceItem)
+    {
+        if (blockPieceItem.BlockColorType == ColorCellType && blockPieceItem.CanActivateColorCell())
+        {
+            ForEachView(view => view.PlayUnblockCell());
+            foreach (var cell in BoardPositions)
+            {
+                LevelServices.Board.UnBlockCell(cell, CellLocker.ColorCell);
+            }
+        }
+
+        // Even a block that cannot open the area must be able to leave it, and so must the rest of its group.
+        var lifted = (blockPieceItem.GetCombinedBlockItems() ?? []).Where(member => !member.IsInPool).Append(blockPieceItem);
+        foreach (var cell in lifted.SelectMany(CellsUnder))
+        {
+            LevelServices.Board.UnBlockCell(cell, CellLocker.ColorCell);
+            ShowCellAtPosition(cell, CellOccupierType.Block, withFadeIn: false);
+        }
+    }
+
+    public override void OnBlockDeselected()
+    {
+        ForEachView(view => view.PlayBlockCell());
+        var grid = LevelServices.Grid;
+        foreach (var cell in BoardPositions)
+        {
+            if (grid.Get(cell.X, cell.Y, GamePlayItemLayer.Piece) is not { ProcessOrder: GamePlayItemProcessOrder.InBoardGenerator })
+            {
+                CloseUnlessUnderBlock(cell);
+            }
+        }
+    }
+
+    public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor)
+    {
+        if (exitedBlock.BlockColorType == ColorCellType)
+        {
+            ForEachView(view => view.PlayBlockCell());
+            foreach (var cell in BoardPositions)
+            {
+                Close(cell);
+            }
+        }
+
+        foreach (var cell in CellsUnder(exitedBlock))
+        {
+            Close(cell);
+            ShowCellAtPosition(cell, CellOccupierType.Block, withFadeIn: false);
+        }
+    }
+
+    public void Occupy(Cell position, CellOccupierType occupierType) => HideCellAtPosition(position, occupierType);
+
+    public void Release(Cell position, CellOccupierType occupierType, bool withFadeIn)
+    {
+        if (occupierType == CellOccupierType.InBoardGenerator && ColorCellViewsDictionary.ContainsKey(position))
+        {
+            Close(position);
+        }
+
+        ShowCellAtPosition(position, occupierType, withFadeIn);
+    }
+
+    public void OpenCurtainAtPositions(IReadOnlyList<Cell> positions)
+    {
+        foreach (var cell in positions)
+        {
+            ShowCellAtPosition(cell, CellOccupierType.Curtain, withFadeIn: false);
+        }
+    }
+
+    public void HideIfUnderCurtain(IReadOnlyList<Cell> positions)
+    {
+        foreach (var cell in positions)
+        {
+            HideCellAtPosition(cell, CellOccupierType.Curtain);
+        }
+    }
+
+    public void HideCellAtPosition(Cell blockBoardPosition, CellOccupierType locker)
+    {
+        if (ColorCellViewsDictionary.TryGetValue(blockBoardPosition, out var data) && data.ActiveLockers.Add(locker))
+        {
+            data.ColorCellView.Hide();
+        }
+    }
+
+    public void ShowCellAtPosition(Cell blockBoardPosition, CellOccupierType locker, bool withFadeIn)
+    {
+        if (!ColorCellViewsDictionary.TryGetValue(blockBoardPosition, out var data) || !data.ActiveLockers.Remove(locker)
+            || data.ActiveLockers.Count > 0)
+        {
+            return;
+        }
+
+        data.ColorCellView.Show();
+        if (withFadeIn)
+        {
+            data.ColorCellView.PlayOpenCellFromZeroAlpha();
+        }
+    }
+
+    public ColorCellView? GetColorCellViewAtPosition(Cell blockBoardPosition) =>
+        ColorCellViewsDictionary.GetValueOrDefault(blockBoardPosition)?.ColorCellView;
+
+    private static void Close(Cell cell) => LevelServices.Board.BlockCell(cell, CellLocker.ColorCell);
+
+    private void CloseUnlessUnderBlock(Cell cell)
+    {
+        if (LevelServices.Board.CellHasBlockAtPosition(cell))
+        {
+            HideCellAtPosition(cell, CellOccupierType.Block);
+        }
+        else
+        {
+            Close(cell);
+        }
+    }
+
+    private IEnumerable<Cell> CellsUnder(BlockPieceItem block) => block.GetCells().Where(ColorCellViewsDictionary.ContainsKey);
+
+    private void ForEachView(Action<ColorCellView> act)
+    {
+        foreach (var data in ColorCellViewsDictionary.Values)
+        {
+            act(data.ColorCellView);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>A brick wall that counts the exits of its colour, and crumbles when its number runs out.</summary>
+[GridLayer(GamePlayItemLayer.Piece)]
+public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICurtainable, ICellOccupier, IBoardSnapshotCapturable
+{
+    private ColorInnerWallModel? _sourceModel;
+
+    public ColorInnerWallRootView RootItemView => (ColorInnerWallRootView)View;
+
+    public ItemCoordinateInfo ItemCoordinateInfo { get; } = new();
+
+    public List<ColorInnerWallUnitItem> ColorInnerWallUnitItems { get; } = [];
+
+    public ItemCellCoordinate ItemCellCoordinate { get; } = new();
+
+    /// <summary>The wall's cells, kept while it breaks.</summary>
+    public List<Cell> InitialOccupiedPositions { get; } = [];
+
+    public BlockColorType BlockColorType { get; private set; } = BlockColorType.None;
+
+    public bool IsActive { get; private set; }
+
+    public bool IsUnderCurtain { get; private set; }
+
+    public bool IsBreaking { get; private set; }
+
+    public int LockCount
+    {
+        get;
+        private set
+        {
+            field = value;
+            RootItemView.SetLockCount(value);
+        }
+    }
+
+    public override GamePlayItemProcessOrder ProcessOrder => GamePlayItemProcessOrder.ColorInnerWall;
+
+    public void Prepare(ItemFactory itemFactory, ColorInnerWallModel colorInnerWallModel)
+    {
+        _sourceModel = colorInnerWallModel;
+        ItemFactory.CalculateSize(colorInnerWallModel.BoardPositionModels, out var left, out var bottom, out var right, out var top);
+        SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(left, bottom));
+        ItemCoordinateInfo.BoardPosition = new Cell(left, bottom);
+        ItemCoordinateInfo.Size = new Cell(right - left + 1, top - bottom + 1);
+        BlockColorType = colorInnerWallModel.BlockColorType;
+        foreach (var position in colorInnerWallModel.BoardPositionModels)
+        {
+            ColorInnerWallUnitItems.Add(itemFactory.GenerateColorInnerWallUnitItem(position, this));
+            ItemCellCoordinate.AddItem(position.X, position.Y);
+            InitialOccupiedPositions.Add(position.ToCell());
+            AddBoardPosition(position.ToCell());
+            LevelServices.Board.BlockCell(position.ToCell(), CellLocker.ColorInnerWall);
+        }
+
+        ColorInnerWallUnitItems.ForEach(unit => unit.DrawBrickPattern(top));
+        RootItemView.Prepare(BlockColorType);
+        RootItemView.SetTextLayout(colorInnerWallModel.UiPositionModels?.ToCells(), InitialOccupiedPositions, ItemCoordinateInfo);
+        LockCount = colorInnerWallModel.LockCount;
+        IsActive = true;
+        Show();
+    }
+
+    public override void Recycle()
+    {
+        RootItemView.ResetView();
+        ColorInnerWallUnitItems.ForEach(unit => unit.ReturnToPool?.Invoke(unit));
+        ColorInnerWallUnitItems.Clear();
+        ItemCellCoordinate.Recycle();
+        InitialOccupiedPositions.Clear();
+        (LockCount, IsActive, IsUnderCurtain, IsBreaking) = (0, false, false, false);
+        BlockColorType = BlockColorType.None;
+        _sourceModel = null;
+        base.Recycle();
+    }
+
+    /// <summary>A covered wall counts too.</summary>
+    public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor)
+    {
+        if (!IsActive || exitedBlock.BlockColorType != BlockColorType || LockCount < 1)
+        {
+            return;
+        }
+
+        LockCount--;
+        RootItemView.PlayTextScale();
+        if (LockCount == 0)
+        {
+            Break();
+        }
+    }
+
+    public void Break()
+    {
+        if (IsBreaking)
+        {
+            return;
+        }
+
+        (IsBreaking, IsActive) = (true, false);
+        ClearPositions();
+        RootItemView.SetCollidersEnabled(false);
+        RootItemView.PlayBreakAnimation(ColorInnerWallUnitItems, OnBreakAnimationComplete);
+    }
+
+    public override bool CanPreventLevelWin() => LockCount > 0;
+
+    public Vector2 GetPivotPosition() => View.Node.Position;
+
+    public void ContributeStats(Dictionary<string, int> stats)
+    {
+        if (IsActive)
+        {
+            stats.Increment("CIW");
+        }
+    }
+
+    public IEnumerable<Cell> GetOccupiedPositions() => BoardPositions;
+
+    public CellOccupierType GetOccupierType() => CellOccupierType.ColorInnerWall;
+
+    public bool HasPieceInBoardPosition(Cell position) => IsActive && InitialOccupiedPositions.Contains(position);
+
+    public void HideIfUnderCurtain(IReadOnlyList<Cell> positions)
+    {
+        if (InitialOccupiedPositions.Exists(positions.Contains))
+        {
+            IsUnderCurtain = true;
+            Hide();
+        }
+    }
+
+    public void OpenCurtainAtPositions(IReadOnlyList<Cell> positions)
+    {
+        if (IsUnderCurtain && InitialOccupiedPositions.Exists(positions.Contains))
+        {
+            IsUnderCurtain = false;
+            Show();
+        }
+    }
+
+    public void CaptureSnapshot(BoardSnapshot boardSnapshot)
+    {
+        if (_sourceModel is not null && IsActive && LockCount > 0)
+        {
+            boardSnapshot.LevelModel.ColorInnerWallModels!.Add(new ColorInnerWallModel
+            {
+                BoardPositionModels = InitialOccupiedPositions.ToModels(),
+                BlockColorType = BlockColorType,
+                LockCount = LockCount,
+                UiPositionModels = _sourceModel.UiPositionModels?.ToList(),
+            });
+        }
+    }
+
+    private void OnBreakAnimationComplete()
+    {
+        var occupiables = LevelServices.Items.GetCellOccupiables([]);
+        foreach (var cell in InitialOccupiedPositions)
+        {
+            LevelServices.Board.UnBlockCell(cell, CellLocker.ColorInnerWall);
+            occupiables.ForEach(occupiable => occupiable.Release(cell, CellOccupierType.ColorInnerWall, withFadeIn: false));
+        }
+
+        LevelServices.Items.GetBlockSpawners([]).ForEach(spawner => spawner.TrySpawnBlock(BlockSpawnPlace.OnColorInnerWallBreak));
+        if (!IsInPool)
+        {
+            Recycle();
+        }
+    }
+}

@@ -1,0 +1,96 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The three pieces of one row of bricks across a cell.</summary>
+public readonly record struct BrickRow(Sprite Left, Sprite Middle, Sprite Right);
+
+/// <summary>One cell of a brick wall: three rows, whose joints alternate and line up across the whole wall.</summary>
+public sealed class ColorInnerWallUnitItem : UnitItem
+{
+    public ColorInnerWallRootItem ColorInnerWallRootItem { get; set; } = null!;
+
+    public ColorInnerWallUnitItemView UnitItemView => (ColorInnerWallUnitItemView)View;
+
+    public Cell UnitCoordinate { get; set; }
+
+    private ColorInnerWallBrickSpriteConfig Bricks => UnitItemView.BrickSpriteConfig;
+
+    public static Sprite GetCapSprite(Sprite topEdgeSprite, Sprite bottomEdgeSprite, Sprite interiorSprite, bool isTopEdge, bool isBottomEdge) =>
+        isTopEdge ? topEdgeSprite : isBottomEdge ? bottomEdgeSprite : interiorSprite;
+
+    public void DrawBrickPattern(int topRowY)
+    {
+        var isAligned = int.IsEvenInteger(topRowY - UnitCoordinate.Y);
+        UnitItemView.SetRows(
+            GetRowSprites(isAligned, isTopEdge: !Has(Direction.Up), isBottomEdge: false),
+            GetRowSprites(!isAligned, isTopEdge: false, isBottomEdge: false),
+            GetRowSprites(isAligned, isTopEdge: false, isBottomEdge: !Has(Direction.Down)),
+            Has(Direction.Down) ? null : GetShadowRowSprites(isAligned));
+    }
+
+    private bool Has(Direction side) => ColorInnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X, UnitCoordinate.Y, side);
+
+    private BrickRow GetRowSprites(bool isAligned, bool isTopEdge, bool isBottomEdge)
+    {
+        var set = Bricks;
+        var brick = isBottomEdge ? set.BottomBrick8 : set.Brick2;
+        var leftEnd = Cap(set.TopLeftCorner1, isAligned ? set.BottomLeftAligned7 : set.BottomLeftOffset13, set.LeftCap4);
+        var rightEnd = Cap(set.TopRightCorner3, isAligned ? set.BottomRightAligned9 : set.BottomRightOffset15, set.RightCap6);
+        var inner = isAligned
+            ? new BrickRow(
+                isBottomEdge ? set.BoundaryJointStartShadow20 : set.BoundaryJointStart18,
+                brick,
+                isBottomEdge ? set.BoundaryJointEndShadow21 : set.BoundaryJointEnd19)
+            : new BrickRow(brick, Cap(set.TopCenterJoint17, set.BottomCenterJoint14, set.CenterJoint5), brick);
+        return Ended(inner, leftEnd, rightEnd);
+
+        Sprite Cap(Sprite top, Sprite bottom, Sprite interior) => GetCapSprite(top, bottom, interior, isTopEdge, isBottomEdge);
+    }
+
+    private BrickRow GetShadowRowSprites(bool isAligned) => Ended(
+        isAligned
+            ? new BrickRow(Bricks.ShadowJointLeft22, Bricks.ShadowMiddle11, Bricks.ShadowJointRight23)
+            : new BrickRow(Bricks.ShadowMiddle11, Bricks.ShadowJoint16, Bricks.ShadowMiddle11),
+        Bricks.ShadowLeft10,
+        Bricks.ShadowRight12);
+
+    private BrickRow Ended(BrickRow inner, Sprite leftEnd, Sprite rightEnd) =>
+        new(Has(Direction.Left) ? inner.Left : leftEnd, inner.Middle, Has(Direction.Right) ? inner.Right : rightEnd);
+}
+
+/// <summary>Draws one cell of a brick wall, and bursts it into rubble.</summary>
+public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView) : AnItemView
+{
+    public ColorInnerWallBrickSpriteConfig BrickSpriteConfig { get; private set; } = null!;
+
+    public void SetSpriteConfig(ColorInnerWallBrickSpriteConfig config) => BrickSpriteConfig = config;
+
+    public void SetRows(BrickRow top, BrickRow middle, BrickRow bottom, BrickRow? shadow)
+    {
+        foreach (var (i, row) in new[] { top, middle, bottom, shadow }.Index())
+        {
+            (pieces[3 * i].Sprite, pieces[3 * i + 1].Sprite, pieces[3 * i + 2].Sprite) = (row?.Left, row?.Middle, row?.Right);
+        }
+
+        sortOrderView.UpdateSortOrder();
+        ToggleViewParent(true);
+    }
+
+    public void ToggleViewParent(bool toggle) => viewParent.SetActive(toggle);
+
+    public void Crumble()
+    {
+        ToggleViewParent(false);
+        PlayBreakFx();
+    }
+
+    // The rubble is still falling when the wall goes back to its pool, so it belongs to the board.
+    private void PlayBreakFx()
+    {
+        if (Node.ActiveInTree)
+        {
+            ColorInnerWallTemplate.BreakFx(BrickSpriteConfig)
+                .Ordered(LevelServices.Get<SortOrderManager>().GetSortOrder(GamePlaySortOrderLayer.IceDoorFx))
+                .PlayOnce(viewParent.Position, LevelServices.Positions);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class ItemDefinitionConfig
+{
+    private static readonly List<ColorInnerWallBrickSpriteConfig> ColorInnerWallBrickSpriteConfigs =
+        [.. BlockArt.Colors.Select(color => new ColorInnerWallBrickSpriteConfig(color))];
+
+    public ItemDefinition ColorInnerWallRootItemDefinition { get; } =
+        ItemDefinition.Of<ColorInnerWallRootItem>(ItemDefinitionType.ColorInnerWallRoot, ColorInnerWallTemplate.Root);
+
+    public ItemDefinition ColorInnerWallUnitItemDefinition { get; } =
+        ItemDefinition.Of<ColorInnerWallUnitItem>(ItemDefinitionType.ColorInnerWallUnit, ColorInnerWallTemplate.Unit);
+
+    public ColorInnerWallBrickSpriteConfig? GetColorInnerWallSpriteConfig(BlockColorType colorType) =>
+        ColorInnerWallBrickSpriteConfigs.Find(config => config.BlockColorType == colorType);
+}
+
+public sealed partial class ItemFactory
+{
+    public ColorInnerWallRootItem GenerateColorInnerWallItem(ColorInnerWallModel colorInnerWallModel)
+    {
+        var wall = Take<ColorInnerWallRootItem>(ItemDefinitionConfig.ColorInnerWallRootItemDefinition);
+        wall.Prepare(this, colorInnerWallModel);
+        return wall;
+    }
+
+    public ColorInnerWallUnitItem GenerateColorInnerWallUnitItem(BoardPositionModel boardPositionModel, ColorInnerWallRootItem root)
+    {
+        var unit = TakeUnit<ColorInnerWallUnitItem>(ItemDefinitionConfig.ColorInnerWallUnitItemDefinition, ParkAndReturn);
+        unit.SetParent(root.RootItemView.Node);
+        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
+        (unit.ColorInnerWallRootItem, unit.UnitCoordinate) = (root, boardPositionModel.ToCell());
+        unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.GetColorInnerWallSpriteConfig(root.BlockColorType)!);
+        return unit;
+    }
+}
+
+public sealed partial class SpawnerSystem
+{
+    public List<ColorInnerWallRootItem> SpawnColorInnerWalls(LevelAndLevelConfigModel level) =>
+        level.LevelModel.ColorInnerWallModels?.ConvertAll(_itemFactory.GenerateColorInnerWallItem) ?? [];
+}

@@ -1,0 +1,139 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Game.Tests;
+
+/// <summary>What every obstacle must do, tried on each row of the table of obstacle levels.</summary>
+public sealed class ObstacleFixtureTests
+{
+    private const int MostBoosterUses = 40;
+
+    // A spent door is resumed as plain wall, whose corners are finished a little differently.
+    private const string RimSprites = "Rim";
+
+    public static TheoryData<string> Rows => [.. ObstacleFixture.All.Select(fixture => fixture.Name)];
+
+    public static TheoryData<string, string> RowsAndBoosters =>
+        [.. ObstacleFixture.All.SelectMany(_ => new[] { "rocket", "ufo" }, (fixture, booster) => (fixture.Name, booster))];
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Real_drags_win_it_with_the_last_move_also_after_a_retry_in_mid_animation(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        using var game = fixture.Start();
+        game.Advance(fixture.SettleSeconds);
+        var (state, look) = (StateOf(game), LookOf(game, fixture));
+
+        // Stop short after each move in turn, while whatever it set off is still playing.
+        for (var moves = 1; moves < fixture.Moves.Length; moves++)
+        {
+            Array.ForEach(fixture.Moves[..(moves - 1)], move => fixture.Play(game, move));
+            game.DragBlock(fixture.Moves[moves - 1].From, fixture.Moves[moves - 1].Steps);
+            game.Get<GamePlayStateManager>().TryAgainState();
+            game.Get<GamePlayStateManager>().LevelInit();
+            game.WaitForPlay();
+            game.Advance(fixture.SettleSeconds);
+
+            AssertSame(state, StateOf(game), $"state after a retry at move {moves}");
+            AssertSame(look, LookOf(game, fixture), $"look after a retry at move {moves}");
+            game.Wallet.Earn(CurrencyType.Life, 1, default);
+        }
+
+        Array.ForEach(fixture.Moves[..^1], move => fixture.Play(game, move));
+        Assert.Equal(GamePlayStateType.ActivePlayState, game.State);
+        Win(game, fixture);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void It_is_resumed_as_it_stood_after_every_move(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        using var game = fixture.Start(resumes: fixture.Moves.Length);
+        foreach (var (index, move) in fixture.Moves[..^1].Index())
+        {
+            fixture.Play(game, move);
+            var (state, look) = (StateOf(game), LookOf(game, fixture));
+
+            game.CloseAndRelaunch();
+            game.WaitForPlay();
+            game.Advance(fixture.SettleSeconds);
+
+            AssertSame(state, StateOf(game), $"state after move {index + 1}");
+            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}");
+        }
+
+        Win(game, fixture);
+    }
+
+    [Theory]
+    [MemberData(nameof(RowsAndBoosters))]
+    public void A_booster_alone_clears_it(string row, string booster)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        using var game = fixture.Start();
+
+        for (var use = 0; use < MostBoosterUses && game.State == GamePlayStateType.ActivePlayState; use++)
+        {
+            var targets = game.Board.GamePlayItemsData.GetClickables([]).FindAll(target => target.CanBeSelectedByBooster());
+            if (targets.Count > 0)
+            {
+                var block = targets[use % targets.Count].GetBlockPieceItem();
+                game.Await(booster == "ufo" ? game.Board.OnUfoBoosterUsed(block) : game.Board.OnRocketBoosterUsed(block));
+            }
+
+            game.Advance(fixture.SettleSeconds);
+        }
+
+        Assert.Equal(GamePlayStateType.WinState, game.State);
+    }
+
+    private static void Win(GameDriver game, ObstacleFixture fixture)
+    {
+        game.DragBlock(fixture.Moves[^1].From, fixture.Moves[^1].Steps);
+        game.WaitForState(GamePlayStateType.WinState, seconds: 6);
+    }
+
+    private static void AssertSame(List<string> expected, List<string> actual, string what)
+    {
+        var (lost, gained) = (expected.ToList(), actual.ToList());
+        expected.ForEach(line => gained.Remove(line));
+        actual.ForEach(line => lost.Remove(line));
+        Assert.True(lost.Count + gained.Count == 0, $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}");
+    }
+
+    /// <summary>Every record that a snapshot would hold, and every closed cell. Bombs tick meanwhile, so their time is left out.</summary>
+    private static List<string> StateOf(GameDriver game)
+    {
+        var snapshot = new BoardSnapshot();
+        game.Board.CaptureSnapshot(snapshot, game.Level.LevelStats!.LevelAndLevelConfigModel.LevelModel);
+        var level = JObject.Parse(LevelModelUtils.Write(snapshot.LevelModel));
+        level.Descendants().OfType<JProperty>().Where(member => member.Name is "$type" or "BD").ToList().ForEach(member => member.Remove());
+        return
+        [
+            .. level.Properties().SelectMany(list => list.Value.Children(), (list, record) => list.Name + record.ToString(Newtonsoft.Json.Formatting.None)),
+            .. game.Board.GamePlayItemsData.GetActiveNonBehavioral<CellItem>()
+                .Where(cell => cell.IsCellBlocked() && game.BlockAt(cell.ItemCoordinateInfo.BoardPosition) is null)
+                .Select(cell => $"closed {cell.ItemCoordinateInfo.BoardPosition}"),
+        ];
+    }
+
+    /// <summary>Every picture and number that shows on the board, with the cell that it is on.</summary>
+    private static List<string> LookOf(GameDriver game, ObstacleFixture fixture)
+    {
+        var board = game.Get<BoardPositionManager>();
+
+        // Many things sit exactly on the line between two cells, where the last digit would decide.
+        var nudge = new Vector2(0.013f);
+        return
+        [
+            .. from renderer in board.Node.GetAllInChildren<Renderer>(includeInactive: false)
+               let name = (renderer as SpriteRenderer)?.Sprite?.Name ?? (renderer as TextRenderer)?.Text
+               let cell = board.GetExactBoardPositionAtWorldPosition(renderer.Node.Position + nudge)
+               where name is not null && renderer is { IsLive: true, Alpha: > 0.01f } && MathF.Abs(renderer.Node.WorldScale.X) > 0.01f
+               where ItemCellCoordinate.IsOnBoard(cell.X, cell.Y)
+               where !fixture.RestlessSprites.Append(RimSprites).Any(restless => $"{name} {renderer.Node.Name}".Contains(restless, StringComparison.Ordinal))
+               select $"{name} at {cell}",
+        ];
+    }
+}
