@@ -24,16 +24,16 @@ internal static class RimScreens
 
     [Screen("level-door-cue")]
     public static GameDriver Cue() => GameDriver.Playing(new LevelSketch("""
-        #RR#BB#
+        ##RR#B#
         #.....#
-        R.....#
+        #.....#
         R.rr..#
-        #...bb#
+        #....b#
         #..+..#
         ####RR#
         """)).Then(game =>
     {
-        game.HoldBlock((2, 3), (0, 1), (-1, 0));
+        game.HoldBlock((2, 3), (0, 1));
         game.Advance(seconds: 0.5f);
     });
 }

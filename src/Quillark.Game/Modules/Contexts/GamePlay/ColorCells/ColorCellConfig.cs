@@ -70,7 +70,7 @@ internal static class ColorCellArt
     public static Sprite Spark { get; } = BoardArt.Picture("ColorCellSpark", 30, 30, canvas =>
     {
         canvas.FillOutward(Brush.Circle(0, 0, 13), SKPoint.Empty, 13, Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0));
-        canvas.Fill(Brush.Star(0, 0, 11, innerShare: 0.3f, points: 4), Color.White);
+        canvas.Fill(Brush.Star(0, 0, 9, innerShare: 0.3f, points: 4), Color.White);
     });
 
     public static IReadOnlyList<Sprite> OpenPlates { get; } = ForEachColor("ColorCellOpen", (canvas, light) =>

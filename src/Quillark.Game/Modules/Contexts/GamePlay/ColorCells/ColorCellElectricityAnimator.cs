@@ -9,6 +9,9 @@ public sealed class ColorCellElectricityAnimator(Node target, Node target2, Vect
     /// <summary>World units a second.</summary>
     public float Speed { get; init; } = 2f;
 
+    /// <summary>The waypoint that the first spark starts from, so that neighbouring cells need not run in step.</summary>
+    public int StartIndex { get; set; }
+
     public void Play() => this.SetActive(true);
 
     public void Stop() => this.SetActive(false);
@@ -30,8 +33,8 @@ public sealed class ColorCellElectricityAnimator(Node target, Node target2, Vect
     {
         if (waypoints.Length >= 2)
         {
-            _tween = Run(target, BuildClosedPath(0));
-            _tween2 = Run(target2, BuildClosedPath(waypoints.Length / 2));
+            _tween = Run(target, BuildClosedPath(StartIndex % waypoints.Length));
+            _tween2 = Run(target2, BuildClosedPath((StartIndex + waypoints.Length / 2) % waypoints.Length));
         }
     }
 

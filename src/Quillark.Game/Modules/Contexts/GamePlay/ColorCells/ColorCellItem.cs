@@ -34,6 +34,7 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
         foreach (var cell in cells)
         {
             var view = LevelServices.Get<ColorCellViewFactory>().Get(0);
+            view.ElectricityAnimator.StartIndex = Math.Abs(2 * cell.X + 3 * cell.Y);
             view.SetValues(View.Node, config, ColorCellType);
             view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
             ColorCellViewsDictionary[cell] = new ColorCellData(view);

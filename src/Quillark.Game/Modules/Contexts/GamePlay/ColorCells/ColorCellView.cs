@@ -147,7 +147,7 @@ internal static class ColorCellTemplate
             ElectricityAnimator = new ColorCellElectricityAnimator(spark.Node, otherSpark.Node, [.. round]).With(spark, otherSpark),
             SortOrderView = SortOrderView.Grouping(GamePlaySortOrderLayer.GeneratorCell, middle, offset: -2),
         };
-        return view.And(view.SortOrderView).With(middle.With(
+        return view.Hidden().And(view.SortOrderView).With(middle.With(
             view.OldContainer.With(view.Glow, view.OpenImage, view.ClosedThicknessImage, view.ClosedImage),
             view.NewContainer.With(view.ElectricityGlow, view.ElectricityBackground, view.ElectricityIcon, view.ElectricityAnimator)));
     }

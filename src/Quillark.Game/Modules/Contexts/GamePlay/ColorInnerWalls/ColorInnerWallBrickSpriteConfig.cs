@@ -6,8 +6,8 @@ namespace Quillark.Game.GamePlay;
 public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
 {
     public const float PiecePixels = BoardArt.CellPixels / 3;
-    public const float FrontPixels = 11f;
 
+    private const float FrontPixels = 7f;
     private const float Half = PiecePixels / 2;
     private const float Mortar = 1.8f;
 
@@ -35,11 +35,11 @@ public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
 
     public Sprite RightCap6 { get; } = Piece(color, Cut.RightEnd);
 
-    public Sprite BottomLeftAligned7 => LeftCap4;
+    public Sprite BottomLeftAligned7 { get; } = Piece(color, Cut.LeftEnd, isBottom: true);
 
-    public Sprite BottomBrick8 => Brick2;
+    public Sprite BottomBrick8 { get; } = Piece(color, Cut.Through, isBottom: true);
 
-    public Sprite BottomRightAligned9 => RightCap6;
+    public Sprite BottomRightAligned9 { get; } = Piece(color, Cut.RightEnd, isBottom: true);
 
     public Sprite ShadowLeft10 { get; } = Front(color, Cut.LeftEnd);
 
@@ -53,21 +53,21 @@ public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
 
     public Sprite ShadowJoint16 { get; } = Front(color, Cut.JointInMiddle);
 
-    public Sprite BottomLeftOffset13 => LeftCap4;
+    public Sprite BottomLeftOffset13 => BottomLeftAligned7;
 
-    public Sprite BottomCenterJoint14 => CenterJoint5;
+    public Sprite BottomCenterJoint14 { get; } = Piece(color, Cut.JointInMiddle, isBottom: true);
 
-    public Sprite BottomRightOffset15 => RightCap6;
+    public Sprite BottomRightOffset15 => BottomRightAligned9;
 
     public Sprite TopCenterJoint17 => CenterJoint5;
 
     public Sprite BoundaryJointStart18 { get; } = Piece(color, Cut.JointAtLeft);
 
-    public Sprite BoundaryJointStartShadow20 => BoundaryJointStart18;
+    public Sprite BoundaryJointStartShadow20 { get; } = Piece(color, Cut.JointAtLeft, isBottom: true);
 
     public Sprite BoundaryJointEnd19 { get; } = Piece(color, Cut.JointAtRight);
 
-    public Sprite BoundaryJointEndShadow21 => BoundaryJointEnd19;
+    public Sprite BoundaryJointEndShadow21 { get; } = Piece(color, Cut.JointAtRight, isBottom: true);
 
     /// <summary>A loose brick, for the break.</summary>
     public Sprite Rubble { get; } = BoardArt.Picture($"BrickRubble{color}", 44, 28, canvas =>
@@ -92,23 +92,29 @@ public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
     private static Color MortarOf(BlockColorType color) =>
         color == BlockColorType.Black ? Palette.Black.Lighter(0.42f) : Palette.Of(color).Darker(0.66f);
 
-    private static Sprite Piece(BlockColorType color, Cut cut, bool isTop = false) =>
+    /// <summary>The lowest row is shallower, and lies over its own front.</summary>
+    private static Sprite Piece(BlockColorType color, Cut cut, bool isTop = false, bool isBottom = false) =>
         BoardArt.Tile($"Brick{color}{cut}", BoardArt.Box(PiecePixels, PiecePixels), canvas =>
         {
-            canvas.Fill(Brush.RoundRect(Bed(cut, isTop ? -Half : -PiecePixels, PiecePixels), 8), MortarOf(color));
+            if (!isBottom)
+            {
+                canvas.Fill(Brush.RoundRect(Bed(cut, isTop ? -Half : -PiecePixels, PiecePixels), 8), MortarOf(color));
+            }
+
             foreach (var (left, right) in Bricks(cut))
             {
-                PaintBrick(canvas, Palette.Of(color), new SKRect(left, -Half + Mortar + 0.6f, right, Half - Mortar + 0.6f));
+                var bottom = isBottom ? Half - FrontPixels : Half - Mortar;
+                PaintBrick(canvas, Palette.Of(color), new SKRect(left, -Half + Mortar + (isTop ? 1 : 0), right, bottom));
             }
         });
 
     private static Sprite Front(BlockColorType color, Cut cut) =>
-        BoardArt.Tile($"BrickFront{color}{cut}", new SKRect(-Half, 0, Half, FrontPixels), canvas =>
+        BoardArt.Tile($"BrickFront{color}{cut}", BoardArt.Box(PiecePixels, PiecePixels), canvas =>
         {
-            canvas.Fill(Brush.RoundRect(Bed(cut, -Half, FrontPixels - 1), 8), MortarOf(color));
+            canvas.Fill(Brush.RoundRect(Bed(cut, -PiecePixels, Half), 8), MortarOf(color));
             foreach (var (left, right) in Bricks(cut))
             {
-                canvas.Fill(Brush.RoundRect(new SKRect(left, -Half, right, FrontPixels - 4.5f), 5), Palette.Of(color).Darker(0.42f));
+                canvas.Fill(Brush.RoundRect(new SKRect(left, -Mortar, right, Half - 2.5f), 5), Palette.Of(color).Darker(0.42f));
             }
         });
 

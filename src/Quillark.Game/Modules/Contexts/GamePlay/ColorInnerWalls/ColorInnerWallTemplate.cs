@@ -20,11 +20,9 @@ internal static class ColorInnerWallTemplate
 
     public static ColorInnerWallUnitItemView Unit()
     {
-        // The wall stands on its front, so its rows are raised by that much.
-        const float front = ColorInnerWallBrickSpriteConfig.FrontPixels;
-        float[] rows = [-Piece, 0, Piece, BoardArt.Half + front / 2];
-        SpriteRenderer[] pieces =
-            [.. rows.SelectMany(_ => new[] { -Piece, 0, Piece }, (y, x) => new SpriteRenderer().At(BoardArt.ToUnits(x, y - front / 2)))];
+        // Three rows from the top, then the front, which lies under the lowest.
+        float[] rows = [-Piece, 0, Piece, Piece];
+        SpriteRenderer[] pieces = [.. rows.SelectMany(_ => new[] { -Piece, 0, Piece }, (y, x) => new SpriteRenderer().At(BoardArt.ToUnits(x, y)))];
         var bricks = new Node("Bricks").WithAll(pieces).At(BoardPositionManager.HalfCell);
         var sorting = new SortOrderView(
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[9..]) { IsAbove = true },

@@ -34,7 +34,12 @@ internal static class DoorObstacleTemplates
         var area = new Vector2(shape.Body.Width, shape.Body.Height) / View.PixelsPerUnit;
         var shards = Shards with { Burst = 8 + 8 * shape.Length, Area = area, Colors = IceColors };
         var ice = new SpriteRenderer();
-        var count = new TextRenderer("", 0.56f, TextStyles.Of(Color.White, DoorObstacleArt.IceEdge.Darker(0.45f))) { Box = new Vector2(0.72f, 0) };
+        
+        // On the shortest door the number is smaller, to leave the colour something to show in.
+        var count = new TextRenderer("", shape.Length == 1 ? 0.42f : 0.54f, TextStyles.Of(Color.White, DoorObstacleArt.IceEdge.Darker(0.45f)))
+        {
+            Box = new Vector2(shape.IsHorizontal ? 0.7f : 0.56f, 0),
+        };
         var hit = new ParticleEmitter(shards with { Burst = 3 + 2 * shape.Length, Size = (0.12f, 0.24f), Speed = (1.5f, 4) });
         var oldBreak = new ParticleEmitter(shards, WhiteSparkles with { Area = area });
         var newBreak = new ParticleEmitter(

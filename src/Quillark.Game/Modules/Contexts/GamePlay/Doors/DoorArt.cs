@@ -26,15 +26,15 @@ public sealed record DoorPieceColorSpriteConfig(DoorPieceSpriteConfig DoorPieceS
 /// <summary>Paints doors, their posts and their light.</summary>
 internal static class DoorArt
 {
-    public static Sprite PostUpright { get; } = Post("DoorPostUpright", 18, 36);
+    public static Sprite PostUpright { get; } = Post("DoorPostUpright", 16, 32);
 
     /// <summary>Stays clear of the curve where the door ends at a corner of the rim.</summary>
-    public static Sprite PostAtCorner { get; } = Post("DoorPostAtCorner", 16, 30);
+    public static Sprite PostAtCorner { get; } = Post("DoorPostAtCorner", 12, 22);
 
-    public static Sprite PostLying { get; } = Post("DoorPostLying", 34, 18);
+    public static Sprite PostLying { get; } = Post("DoorPostLying", 22, 14);
 
-    public static Sprite PostThickness { get; } = BoardArt.Picture("DoorPostThickness", 22, 20, canvas =>
-        canvas.Fill(Brush.RoundRect(BoardArt.Box(22, 20), 7), Palette.Rim.Darker(0.6f)));
+    public static Sprite PostThickness { get; } = BoardArt.Picture("DoorPostThickness", 21, 18, canvas =>
+        canvas.Fill(Brush.RoundRect(BoardArt.Box(21, 18), 7), Palette.Rim.Darker(0.6f)));
 
     /// <summary>White light that is brightest along its top edge and fades downwards and at both ends.</summary>
     public static Sprite Light { get; } = new("DoorLight", 96, 100, canvas =>
@@ -72,17 +72,17 @@ internal static class DoorArt
 
     public static void PaintThickness(SKCanvas canvas, DoorShape shape, BlockColorType color)
     {
-        var plain = Palette.Of(color);
+        var material = BlockMaterial.Of(color);
         using var body = Brush.RoundRect(shape.Body, DoorShape.Corner);
         canvas.Fill(Brush.RoundRect(SKRect.Inflate(shape.Body, 6, 6), 16), FloorArt.Lit(color).WithAlpha(0.42f), blur: 10);
         canvas.Shadow(body, drop: 8, blur: 3.5f, strength: 0.45f);
-        canvas.Stroke(body, plain.Darker(0.66f), DoorShape.Outline * 2);
-        canvas.Fill(body, plain.Darker(0.32f));
+        canvas.Stroke(body, material.Outline, DoorShape.Outline * 2);
+        canvas.Fill(body, material.Lip);
     }
 
     public static void PaintFace(SKCanvas canvas, DoorShape shape, BlockColorType color)
     {
-        var plain = Palette.Of(color);
+        var plain = BlockMaterial.Of(color).Face;
         using var face = Brush.RoundRect(shape.Face, DoorShape.Corner);
         canvas.FillDown(face, plain.Lighter(0.28f), plain.Lighter(0.08f), plain);
         canvas.Edge(face, Color.White.WithAlpha(0.45f), 2.5f);
@@ -119,7 +119,7 @@ internal static class DoorArt
     private static Sprite Post(string name, float width, float height) => BoardArt.Picture(name, width, height, bleed: 5, paint: canvas =>
     {
         using var post = Brush.RoundRect(BoardArt.Box(width, height), 5);
-        canvas.Stroke(post, Palette.Rim.Darker(0.6f), 5);
+        canvas.Stroke(post, Palette.Rim.Darker(0.5f), 4);
         canvas.FillDown(post, Palette.Rim.Lighter(0.75f), Palette.Rim.Lighter(0.35f));
     });
 }

@@ -79,10 +79,11 @@ internal static class DoorPieceTemplate
     private static DoorPost Post(DoorShape shape, int end)
     {
         var rim = (shape.IsHorizontal ? RimPainter.RunHeight : RimPainter.SideWidth) / 2 / View.PixelsPerUnit;
-        var place = shape.Threshold + shape.Along * end * (shape.WorldLength / 2 - 0.015f) + shape.Outward * rim + new Vector2(0, 0.04f);
-        return shape.IsHorizontal
-            ? new(new SpriteRenderer(DoorArt.PostUpright).At(place), new SpriteRenderer(DoorArt.PostThickness).At(place - new Vector2(0, 0.15f)))
-            : new(new SpriteRenderer(DoorArt.PostLying).At(place), new SpriteRenderer(DoorArt.PostThickness).Scaled(1.7f, 1).At(place.X, place.Y - 0.05f));
+        var place = shape.Threshold + shape.Along * end * (shape.WorldLength / 2 - 0.015f) + shape.Outward * rim;
+        var (sprite, lift, drop) = shape.IsHorizontal ? (DoorArt.PostUpright, 0.04f, 0.1f) : (DoorArt.PostLying, 0f, 0.03f);
+        return new DoorPost(
+            new SpriteRenderer(sprite).At(place.X, place.Y + lift),
+            new SpriteRenderer(DoorArt.PostThickness).Scaled(shape.IsHorizontal ? 1 : 1.24f, 1).At(place.X, place.Y - drop));
     }
 
     // The door gulps: it swells across its run as the block goes in, and springs back.

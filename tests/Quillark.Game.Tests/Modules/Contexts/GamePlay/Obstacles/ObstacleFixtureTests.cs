@@ -10,17 +10,20 @@ public sealed class ObstacleFixtureTests
     // A spent door is resumed as plain wall, whose corners are finished a little differently.
     private const string RimSprites = "Rim";
 
+    // The sparks of a colour cell, which any row may hold, start anywhere on their round.
+    private const string Sparks = "ColorCellSpark";
+
     public static TheoryData<string> Rows => [.. ObstacleFixture.All.Select(fixture => fixture.Name)];
 
-    public static TheoryData<string, string> RowsAndBoosters =>
-        [.. ObstacleFixture.All.SelectMany(_ => new[] { "rocket", "ufo" }, (fixture, booster) => (fixture.Name, booster))];
+    public static IEnumerable<object[]> RowsAndBoosters =>
+        ObstacleFixture.All.SelectMany(_ => new[] { "rocket", "ufo" }, (fixture, booster) => new object[] { fixture.Name, booster });
 
     [Theory]
     [MemberData(nameof(Rows))]
     public void Real_drags_win_it_with_the_last_move_also_after_a_retry_in_mid_animation(string row)
     {
         var fixture = ObstacleFixture.Named(row);
-        using var game = fixture.Start();
+        using var game = fixture.Start(new GameSetup { Limitless = { [CurrencyType.Life] = TimeSpan.FromHours(1) } });
         game.Advance(fixture.SettleSeconds);
         var (state, look) = (StateOf(game), LookOf(game, fixture));
 
@@ -36,7 +39,6 @@ public sealed class ObstacleFixtureTests
 
             AssertSame(state, StateOf(game), $"state after a retry at move {moves}");
             AssertSame(look, LookOf(game, fixture), $"look after a retry at move {moves}");
-            game.Wallet.Earn(CurrencyType.Life, 1, default);
         }
 
         Array.ForEach(fixture.Moves[..^1], move => fixture.Play(game, move));
@@ -49,7 +51,8 @@ public sealed class ObstacleFixtureTests
     public void It_is_resumed_as_it_stood_after_every_move(string row)
     {
         var fixture = ObstacleFixture.Named(row);
-        using var game = fixture.Start(resumes: fixture.Moves.Length);
+        using var game = fixture.Start(
+            new GameSetup { Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" } });
         foreach (var (index, move) in fixture.Moves[..^1].Index())
         {
             fixture.Play(game, move);
@@ -122,6 +125,7 @@ public sealed class ObstacleFixtureTests
     private static List<string> LookOf(GameDriver game, ObstacleFixture fixture)
     {
         var board = game.Get<BoardPositionManager>();
+        string[] restless = [RimSprites, Sparks, .. fixture.RestlessSprites];
 
         // Many things sit exactly on the line between two cells, where the last digit would decide.
         var nudge = new Vector2(0.013f);
@@ -132,7 +136,7 @@ public sealed class ObstacleFixtureTests
                let cell = board.GetExactBoardPositionAtWorldPosition(renderer.Node.Position + nudge)
                where name is not null && renderer is { IsLive: true, Alpha: > 0.01f } && MathF.Abs(renderer.Node.WorldScale.X) > 0.01f
                where ItemCellCoordinate.IsOnBoard(cell.X, cell.Y)
-               where !fixture.RestlessSprites.Append(RimSprites).Any(restless => $"{name} {renderer.Node.Name}".Contains(restless, StringComparison.Ordinal))
+               where !restless.Any($"{name} {renderer.Node.Name}".Contains)
                select $"{name} at {cell}",
         ];
     }
