@@ -9,8 +9,11 @@ public enum InputMode
 }
 
 /// <summary>Turns presses on the board into picking up, dragging and settling blocks, or into the pick that a booster waits for.</summary>
-public sealed partial class GamePlayInputSystem(BoardPositionManager positions, GameplayConfigs gameplayConfigs, InputService inputService)
-    : IInputSystem, IFrameUpdate, IService
+public sealed partial class GamePlayInputSystem(
+    BoardPositionManager positions,
+    GameplayConfigs gameplayConfigs,
+    InputService inputService,
+    CustomUpdater customUpdater) : IInputSystem, IFrameUpdate, IService
 {
     private const float SearchRadius = 0.8f;
 
@@ -31,6 +34,7 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
     {
         (_clickables, _movedBlocks, _doors) = ([], [], []);
         _mover = new BlockMover(positions, gameplayConfigs.GameplayInputConfigs);
+        customUpdater.AddFrameUpdate(this);
         SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Subscribe(OnClickedToUIOnBlockSelection);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnApplicationPause);
         SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnApplicationFocus);
@@ -38,6 +42,7 @@ public sealed partial class GamePlayInputSystem(BoardPositionManager positions, 
 
     public void Dispose()
     {
+        customUpdater.RemoveFrameUpdate(this);
         SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Unsubscribe(OnClickedToUIOnBlockSelection);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnApplicationPause);
         SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnApplicationFocus);

@@ -36,7 +36,7 @@ public sealed class HomeSceneToGamePlaySceneCommand : ICommand
     }
 }
 
-/// <summary>Starts a visit to the gameplay scene: its camera, its state machine and its input.</summary>
+/// <summary>Starts a visit to the gameplay scene: its camera and its state machine.</summary>
 public sealed class BootstrapGamePlayContextCommand : ICommand
 {
     public Task ExecuteAsync()
@@ -44,7 +44,6 @@ public sealed class BootstrapGamePlayContextCommand : ICommand
         ContextsContainer.Get<CameraService>().ShowGameplayCameraAndEnableInput();
         SignalBus.Get<DisableInputSignal>().Invoke();
         ContextsContainer.Get<GamePlayStateManager>().FromHomeToGamePlayState();
-        ContextsContainer.Get<CustomUpdater>().AddFrameUpdate(ContextsContainer.Get<GamePlayInputSystem>());
         return Task.CompletedTask;
     }
 }
@@ -58,7 +57,6 @@ public sealed class GamePlaySceneToHomeSceneCommand : ICommand
         ContextsContainer.Get<IUIRoot>().Hide();
         ContextsContainer.HomeContext!.Container.GetInstance<IUIRoot>().Show();
         ContextsContainer.Get<InputService>().Deactivate();
-        ContextsContainer.Get<CustomUpdater>().RemoveFrameUpdate(ContextsContainer.Get<GamePlayInputSystem>());
 
         ContextsContainer.CurrentContext = ContextsContainer.HomeContext;
         Scenes.Active = Scenes.Find(SceneNames.Home)!;

@@ -79,6 +79,23 @@ public sealed class LevelLoopTests
         game.WaitForState(GamePlayStateType.WinState, seconds: 3);
     }
 
+    [Fact]
+    public void A_visit_home_takes_the_board_away_and_the_next_level_plays()
+    {
+        using var game = GameDriver.Playing(TwoBlocks);
+        game.DragBlock((1, 1), (0, 2));
+        game.Get<GamePlayStateManager>().TryAgainState();
+
+        game.Get<GamePlayStateManager>().GamePlaySceneToHomeSceneState();
+        game.Advance(seconds: 2);
+        Assert.True(ContextsContainer.IsHomeContext);
+        Assert.Null(game.Find<GamePlayUI>());
+
+        game.EnterLevel();
+        game.DragBlock((3, 1), (0, 2));
+        Assert.Equal("...\n...\nr..", game.BoardPicture());
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(9, 2)]
