@@ -18,16 +18,13 @@ public interface IUndoableCommand : ICommand
 }
 
 /// <summary>A step of the ordered sequences that run when the player arrives at the home screen.</summary>
-public interface IReturnToHomeSequenceCommand : ICommand
+public interface IHomeSequenceStep : ICommand
 {
     /// <summary>Whether the step runs even when the sequence's popup limit is reached.</summary>
     bool ShouldShowForce { get; }
 
     /// <summary>Whether the step, once run, showed something.</summary>
     bool IsShowed { get; }
-
-    /// <summary>Whether what it showed counts against the popup limit.</summary>
-    bool IsShowPopup { get; }
 
     /// <summary>Called on every step before the first one runs. The token is cancelled with the sequence.</summary>
     void Initialize(CancellationToken cancellationToken);
@@ -37,4 +34,11 @@ public interface IReturnToHomeSequenceCommand : ICommand
 
     /// <summary>Asked after the step ran; true ends the sequence there.</summary>
     bool ShouldTerminateTheFlow();
+}
+
+/// <summary>A step of the sequence that runs on the way back from a level.</summary>
+public interface IReturnToHomeSequenceCommand : IHomeSequenceStep
+{
+    /// <summary>Whether what it showed counts against the popup limit.</summary>
+    bool IsShowPopup { get; }
 }

@@ -1,0 +1,29 @@
+namespace Quillark.Game.Home;
+
+/// <summary>What the pages beside the home page are framed with. A page's content is placed from the view's centre.</summary>
+public static class HomePage
+{
+    /// <summary>Where the title band ends.</summary>
+    public const float Top = View.Height / 2 - 2.6f;
+
+    /// <summary>Where the navigation bar begins.</summary>
+    public const float Bottom = NavigationBarTemplate.Height - View.Height / 2;
+
+    private const float TitleY = View.Height / 2 - 1.25f;
+
+    /// <summary>The sky, the content, and a band with the title over it; cut off at the page's edges.</summary>
+    public static Node Framed(string title, params ReadOnlySpan<ISceneItem?> content) =>
+        Kit.Group(Kit.Sky(), Kit.Group(content), Kit.Panel(View.Width + 3, 4).At(0, TitleY + 0.65f), Kit.Plate(title, 5.9f).At(0, TitleY))
+            .And(new Mask(View.Size));
+
+    /// <summary>A page whose feature is not open to the player.</summary>
+    public static Node Locked(PageType page) => Framed(
+        $"{page}TabName",
+        Kit.Rays(11f, Palette.Rim.WithAlpha(0.35f)).At(0, 2.2f),
+        Kit.Glow(7f, Palette.Rim.WithAlpha(0.5f)).At(0, 2.2f),
+        Kit.Picture(HomeArt.Of(page), 4.8f).At(0, 2.3f),
+        Kit.Picture(Art.Lock, 1.9f).Turned(-10).At(2f, 0.4f),
+        Kit.Panel(8.1f, 3.9f).At(0, -3.7f).With(
+            Kit.Inset(2.3f, Kit.Paragraph($"{page}LockedText", height: 1.9f)).At(0, -0.15f),
+            Kit.Plate("PageLocked", 4.8f, 1.2f, Palette.Blue).At(0, 1.9f)));
+}

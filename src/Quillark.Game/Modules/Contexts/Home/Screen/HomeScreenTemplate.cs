@@ -1,0 +1,62 @@
+namespace Quillark.Game.Home;
+
+internal static class HomeScreenTemplate
+{
+    private const float TopBarY = View.Height / 2 - 1.15f;
+    private const float PlayButtonY = -5.95f;
+
+    public static HomeUIRoot Build(Camera camera, HomeAnimationsConfig slides)
+    {
+        var root = new HomeUIRoot { Camera = camera };
+        SwipePageController[] pages =
+        [
+            Page(PageType.Shop, HomePage.Locked(PageType.Shop)),
+            Page(PageType.Leaderboard, HomePage.Locked(PageType.Leaderboard)),
+            Page(PageType.Home, root.HomeController = Home(slides)),
+            Page(PageType.Teams, HomePage.Locked(PageType.Teams)),
+            Page(PageType.Settings, root.SettingsController = SettingsTemplates.Page()),
+        ];
+
+        var moves = new NavigationManagerAnimationConfig();
+        var strip = Kit.Touchable(new SwipePageManager(pages, moves), View.Width * (pages.Length + 2), View.Height, Kit.Row(View.Width, pages));
+        var bar = NavigationBarTemplate.Build(pages.Select(page => page.PageType), moves).At(0, HomePage.Bottom);
+        root.BottomPanel = new HomeSlider(-Vector2.UnitY, slides).With(bar).Grouped(0, Layers.UI);
+        root.SwipeMenuManager = new SwipeMenuManager(strip, bar).With(strip, root.BottomPanel);
+        return root.With(Kit.Sky().Ordered(0, Layers.Background), root.SwipeMenuManager);
+    }
+
+    private static SwipePageController Page(PageType type, ISceneItem content) => new SwipePageController(type).With(content).Named($"{type}Page");
+
+    private static HomeController Home(HomeAnimationsConfig slides)
+    {
+        // In packing order, from the top of each column.
+        LobbyButton[] left =
+        [
+        ];
+        LobbyButton[] right =
+        [
+        ];
+
+        var home = new HomeController();
+        var lobby = new LobbyEventsPositionManager(left, right);
+        return home.With(
+            home.HomeBackgroundController = Background(),
+            new HomeSlider(-Vector2.UnitX, slides).With(lobby.IconsLeft),
+            new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
+            new HomeSlider(-Vector2.UnitY, slides).With(
+                home.PlayButton = PlayButtonTemplate.Build().At(0, PlayButtonY)),
+            new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
+            lobby);
+    }
+
+    private static Node TopBar() => Kit.Group(
+        Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4f, 0));
+
+    private static HomeBackgroundController Background() => new HomeBackgroundController().And(new Mask(View.Size)).With(
+        Kit.Sky(),
+        Cloud(2.6f, new Vector2(2.2f, 5.6f), speed: 0.12f),
+        Cloud(1.7f, new Vector2(-1.9f, 7.2f), speed: 0.07f));
+
+    private static SpriteRenderer Cloud(float width, Vector2 start, float speed) =>
+        Kit.Picture(HomeArt.Cloud, width).Faded(0.5f).At(start).And(new CloudView(new Vector2(speed, 0), (View.Width + width) / 2));
+}

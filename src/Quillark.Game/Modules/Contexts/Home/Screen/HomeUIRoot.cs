@@ -1,0 +1,35 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The root of the home screen: its pages and the bar under them.</summary>
+public sealed class HomeUIRoot : UIRoot
+{
+    private Tween? _slide;
+
+    public HomeController HomeController { get; internal set; } = null!;
+
+    public SwipeMenuManager SwipeMenuManager { get; internal set; } = null!;
+
+    public SettingsController SettingsController { get; internal set; } = null!;
+
+    internal HomeSlider BottomPanel { get; set; } = null!;
+
+    public override void Initialize() => SettingsController.Initialize();
+
+    /// <summary>Slides everything but the background out of view.</summary>
+    public void HideHomeUI() => Slide(BottomPanel.SlideOut(), HomeController.HideUI());
+
+    public void HideHomeUIInstant()
+    {
+        _slide?.Kill();
+        BottomPanel.JumpOut();
+        HomeController.HideUIInstant();
+    }
+
+    public Tween ShowHomeUI() => Slide(BottomPanel.SlideIn(), HomeController.ShowUI());
+
+    private Tween Slide(Tween bottom, Tween rest)
+    {
+        _slide?.Kill();
+        return _slide = Tween.Sequence().Append(bottom).Join(rest).Link(this);
+    }
+}

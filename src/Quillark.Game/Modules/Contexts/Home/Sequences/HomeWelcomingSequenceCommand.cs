@@ -1,0 +1,40 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Greets the player on the home screen after a start. It holds the command queue: no step may wait for a queued command.</summary>
+public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupter
+{
+    private const int SettleMilliseconds = 400;
+
+    // The order is the order of importance: what blocks play, then purchases, tutorials, rewards and events.
+    private readonly IHomeWelcomingSequenceCommand[] _sequenceCommands =
+    [
+        new TryShowBannedCommand(),
+        new TryShowAccountDeletionInProgressCommand(),
+    ];
+
+    private bool _isExecutionInProgress;
+
+    public static bool IsPopupLimitAbEnabled => PopUpLimitConfigModel.Current.IsSessionStartPopupShowLimitEnabled;
+
+    public bool IsInterrupting() => _isExecutionInProgress;
+
+    public async Task ExecuteAsync()
+    {
+        SignalBus.Get<PlayMusic>().Invoke(MusicType.Home);
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        _isExecutionInProgress = true;
+        try
+        {
+            await Wait.Milliseconds(SettleMilliseconds);
+            await new HomeSequenceRun(_sequenceCommands)
+            {
+                PopUpLimit = IsPopupLimitAbEnabled ? PopUpLimitConfigModel.Current.SessionStartPopUpShowLimit : null,
+                FreesPlayButtonEarly = false,
+            }.ExecuteAsync();
+        }
+        finally
+        {
+            _isExecutionInProgress = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The four preference switches, kept in step with what is stored.</summary>
+public sealed class SettingsToggles : Component
+{
+    internal RadioToggle SoundToggle { get; set; } = null!;
+
+    internal RadioToggle MusicToggle { get; set; } = null!;
+
+    internal RadioToggle VibrationToggle { get; set; } = null!;
+
+    internal RadioToggle NotificationToggle { get; set; } = null!;
+
+    /// <summary>The player flipped one of the switches.</summary>
+    public event Action? Changed;
+
+    public void SyncToggles()
+    {
+        SoundToggle.SetToggle(ContextsContainer.Get<SoundService>().GetSoundEffectPreference());
+        MusicToggle.SetToggle(ContextsContainer.Get<SoundService>().GetMusicPreference());
+        VibrationToggle.SetToggle(ContextsContainer.Get<VibrationService>().GetVibrationPreference());
+        NotificationToggle.SetToggle(ContextsContainer.Get<NotificationService>().GetNotificationPreference());
+    }
+
+    protected override void OnCreated()
+    {
+        Bind<SoundEffectPreferenceChangedSignal>(SoundToggle);
+        Bind<MusicPreferenceChangedSignal>(MusicToggle);
+        Bind<VibrationPreferenceChangedSignal>(VibrationToggle);
+        Bind<NotificationPreferenceChangedSignal>(NotificationToggle);
+    }
+
+    protected override void OnEnabled() => SyncToggles();
+
+    private void Bind<TSignal>(RadioToggle toggle)
+        where TSignal : Signal<bool>, new() => toggle.OnToggleChanged += isOn =>
+    {
+        SignalBus.Get<TSignal>().Invoke(isOn);
+        Changed?.Invoke();
+    };
+}
+
+/// <summary>The settings page of the home screen.</summary>
+public sealed class SettingsController(SettingsToggles toggles) : Component
+{
+    public void Initialize()
+    {
+        Show();
+        toggles.SyncToggles();
+    }
+
+    public void Show() => Node.SetActive(true);
+
+    public void Hide() => Node.SetActive(false);
+
+    protected override void OnCreated() => SignalBus.Get<PreferenceChangedFromSettingsPopupSignal>().Subscribe(toggles.SyncToggles);
+
+    protected override void OnDestroyed() => SignalBus.Get<PreferenceChangedFromSettingsPopupSignal>().Unsubscribe(toggles.SyncToggles);
+}
+
+/// <summary>The settings, as a popup over the home screen.</summary>
+public sealed class SettingsPopUp : APopup
+{
+    internal SettingsToggles Toggles { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments) => Toggles.Changed += SignalBus.Get<PreferenceChangedFromSettingsPopupSignal>().Invoke;
+}
