@@ -5,7 +5,7 @@ public sealed partial class GameDriver
     /// <summary>Opens a popup as a feature would, and waits until it has sprung open.</summary>
     public void Open(PopUpArguments arguments)
     {
-        SkipSplash();
+        WaitForInput();
         arguments.Open();
         Advance(0.4f);
     }
@@ -16,12 +16,5 @@ public sealed partial class GameDriver
     {
         WaitUntil(() => OpenPopUp == typeof(T).Name, seconds, $"the popup {typeof(T).Name}");
         return Get<IPopUpService>().GetPopUp<T>()!;
-    }
-
-    /// <summary>Takes the splash away at once and lets touches through.</summary>
-    public void SkipSplash()
-    {
-        Get<SplashView>().Hide();
-        SignalBus.Get<EnableInputSignal>().Invoke();
     }
 }

@@ -15,7 +15,7 @@ internal static class KitScreens
     [Screen("keyboard")]
     public static GameDriver KeyboardBar() => GameDriver.Start().Then(game =>
     {
-        game.SkipSplash();
+        game.WaitForInput();
         game.Get<KeyboardService>().Show("Message", "");
         game.Type("Good luck, team!");
     });

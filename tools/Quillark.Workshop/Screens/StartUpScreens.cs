@@ -38,7 +38,7 @@ internal static class StartUpScreens
 
     private static GameDriver Showing(Action show) => GameDriver.Start().Then(game =>
     {
-        game.SkipSplash();
+        game.WaitForInput();
         show();
         game.Advance(0.6f);
     });

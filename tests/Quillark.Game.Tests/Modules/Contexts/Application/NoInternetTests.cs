@@ -11,7 +11,7 @@ public sealed class NoInternetTests
         using var game = GameDriver.Start(new GameSetup { Config = { [nameof(RootLevelConfigModel)] = switches } });
         game.Link.Condition = BackendCondition.Absent;
         game.CloseAndRelaunch();
-        game.SkipSplash();
+        game.WaitForInput();
 
         game.TapAt(new Vector2(0, 8));
         Assert.Equal(popUp, game.OpenPopUp);

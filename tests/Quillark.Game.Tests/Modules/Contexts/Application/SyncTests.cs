@@ -26,7 +26,6 @@ public sealed class SyncTests
         using var game = UploadedAt(level: 42);
         game.Link.Condition = trouble;
         WipeAndRelaunch(game);
-        game.Get<LoginService>().SetPlayerIdleDetectionService(new AlwaysIdle());
         Assert.Equal(1, Level(game));
         var arrivals = 0;
         SignalBus.Get<ContextChangedSignal>().Subscribe(() => arrivals++);
@@ -46,7 +45,6 @@ public sealed class SyncTests
         using var game = UploadedAt(level: 42);
         game.Link.Condition = BackendCondition.Absent;
         game.KillAndRelaunch();
-        game.Get<LoginService>().SetPlayerIdleDetectionService(new AlwaysIdle());
         game.Get<PlayerService>().IncreaseLevelProgress();
         var logins = Count(game, Routes.Login);
 
@@ -157,11 +155,6 @@ public sealed class SyncTests
     private static int Level(GameDriver game) => game.Get<PlayerService>().GetLevel();
 
     private static int Count(GameDriver game, string route) => game.Link.Requests.Count(path => path == route);
-
-    private sealed class AlwaysIdle : IPlayerIdleDetector
-    {
-        public Task WaitForPlayerToBeIdle() => Task.CompletedTask;
-    }
 
     private sealed class CounterModel
     {

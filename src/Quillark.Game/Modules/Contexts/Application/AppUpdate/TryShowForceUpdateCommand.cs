@@ -1,47 +1,25 @@
 namespace Quillark.Game.Application;
 
 /// <summary>A step of the welcome home that never ends while the game must be updated.</summary>
-public sealed class TryShowForceUpdateCommand : IHomeWelcomingSequenceCommand
+public sealed class TryShowForceUpdateCommand : HomeStep
 {
-    private UpdateService _updateService = null!;
-    private IPopUpService _popUpService = null!;
+    protected override bool HasWork => Updates.IsForceUpdateRequiredFromBackend || Updates.IsForceUpdateRequiredFromRemoteConfig;
 
-    public bool ShouldShowForce => true;
+    private static UpdateService Updates => Get<UpdateService>();
 
-    public bool IsShowed { get; set; }
-
-    public void Initialize(CancellationToken token)
+    protected override Task ShowAsync()
     {
-        IsShowed = false;
-        _updateService = ContextsContainer.ApplicationContext.Container.GetInstance<UpdateService>();
-        _popUpService = ContextsContainer.ApplicationContext.Container.GetInstance<IPopUpService>();
-    }
-
-    public bool IsSkippable() => false;
-
-    public bool ShouldTerminateTheFlow() => false;
-
-    public async Task ExecuteAsync()
-    {
-        if (_updateService is { IsForceUpdateRequiredFromBackend: false, IsForceUpdateRequiredFromRemoteConfig: false })
-        {
-            return;
-        }
-
-        if (_updateService.IsForceUpdateRequiredFromBackend)
+        if (Updates.IsForceUpdateRequiredFromBackend)
         {
             EventSender.SendForceUpdatePopupShownEvent("backend");
         }
 
-        if (_updateService.IsForceUpdateRequiredFromRemoteConfig)
+        if (Updates.IsForceUpdateRequiredFromRemoteConfig)
         {
             EventSender.SendForceUpdatePopupShownEvent("remote_config");
         }
 
-        IsShowed = true;
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        await _popUpService.OpenPopupAsync(PopUpArguments.For<ForceUpdatePopup>());
-        SignalBus.Get<DisableInputSignal>().Invoke();
+        return OpenPopUp(PopUpArguments.For<ForceUpdatePopup>());
     }
 }
 

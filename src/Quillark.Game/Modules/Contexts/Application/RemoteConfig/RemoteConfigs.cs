@@ -27,6 +27,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
+    public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
 
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }

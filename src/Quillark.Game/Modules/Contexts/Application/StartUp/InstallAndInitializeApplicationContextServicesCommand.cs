@@ -15,6 +15,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterLevels();
         RegisterHaptics();
         RegisterInventory();
+        RegisterHomeFeatures();
         RegisterTimeAndAccount();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
@@ -75,6 +76,11 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterHaptics() => Ready(
         new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(),
             references.VibrationConfigs));
+
+    private void RegisterHomeFeatures()
+    {
+        Wired<LobbyEventsService>();
+    }
 
     private void RegisterTimeAndAccount()
     {

@@ -62,6 +62,8 @@ public sealed class GamePlaySceneToHomeSceneCommand : ICommand
         Scenes.Active = Scenes.Find(SceneNames.Home)!;
         ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
         SignalBus.Get<ContextChangedSignal>().Invoke();
+        ContextsContainer.Get<HomeUIRoot>().HomeController.PrepareHome();
+        ContextsContainer.Get<ReturnToHomeSequenceService>().Execute();
         return Task.CompletedTask;
     }
 }

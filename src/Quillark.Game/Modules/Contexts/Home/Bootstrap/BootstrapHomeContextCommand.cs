@@ -9,6 +9,7 @@ public sealed class BootstrapHomeContextCommand : ICommand
     public Task ExecuteAsync()
     {
         SignalBus.Get<BootstrapHomeContextStartedSignal>().Invoke();
+        EventSender.SendBootstrapHomeContextStartedEvent();
         var root = ContextsContainer.Get<IUIRoot>();
         root.Initialize();
         root.Show();
@@ -26,9 +27,17 @@ public sealed class BootstrapHomeContextCommand : ICommand
         if (playerService.GetLevel() <= LastOpeningLevel)
         {
             playerService.SetLevelProgress(1);
+            EnterLevel();
+        }
+        else if (ContextsContainer.Get<GameplayResumeService>().HasPendingSnapshot)
+        {
+            EnterLevel();
+        }
+        else
+        {
+            ShowHome();
         }
 
-        CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
         return Task.CompletedTask;
     }
 
@@ -49,5 +58,12 @@ public sealed class BootstrapHomeContextCommand : ICommand
         resumeService.Delete();
     }
 
-    private static void ShowHome() => ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
+    private static void EnterLevel() => CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
+
+    private static void ShowHome()
+    {
+        ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
+        ContextsContainer.Get<HomeUIRoot>().HomeController.PrepareHome();
+        CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeWelcomingSequenceCommand>());
+    }
 }

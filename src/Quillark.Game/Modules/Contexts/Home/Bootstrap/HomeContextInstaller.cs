@@ -12,21 +12,32 @@ public sealed class HomeContextInstaller : MonoInstaller
         ContextsContainer.HomeContext = ContextsContainer.CurrentContext = SceneContext;
         ContextsContainer.ApplicationContext.SetContextAsChild(SceneContext);
         SceneContext.SetContextAsParent(ContextsContainer.ApplicationContext);
+        Container.GetInstance<IPopUpService>().PreloadPopUps();
 
         Container.RegisterSingletonUsingInstance(CameraController);
-        Container.RegisterSingletonUsingInstance<IUIRoot>(UIRoot);
-        Container.RegisterSingletonUsingInstance(UIRoot);
+
+        // The bootstrap initialises the root, once its pages have come to life.
+        Container.RegisterSingletonUsingInstance<IUIRoot>(UIRoot, autoInitialize: false);
+        Container.RegisterSingletonUsingInstance(UIRoot, autoInitialize: false);
+        RegisterFromScene<LobbyEventsPositionManager>();
+        RegisterFromScene<HomeBackgroundController>();
+        RegisterFromScene<PlayButtonContainer>();
+        RegisterFromScene<HomeTutorialController>();
+        RegisterFromScene<HomeIdleDetectionManager>();
+        Container.RegisterSingleton<ReturnToHomeSequenceService>();
     }
+
+    public override void Dispose() => UIRoot.Dispose();
 
     protected override void OnInstallComplete()
     {
         Container.GetInstance<CameraService>().HomeContextCamera = CameraController.GetCamera();
         CommandExecutor.QueueCommand(CommandPool.GetCommand<BootstrapHomeContextCommand>());
     }
-}
 
-/// <summary>The root of the home screen's interface.</summary>
-public sealed class HomeUIRoot : UIRoot;
+    private void RegisterFromScene<T>()
+        where T : class => Container.RegisterSingletonUsingInstance(Node.GetInChildren<T>());
+}
 
 internal static class HomeSceneTemplate
 {
@@ -36,6 +47,7 @@ internal static class HomeSceneTemplate
         var camera = new Camera { Enabled = false, Background = Palette.SkyBottom };
         return scene.With(
             scene.CameraController = new CameraController().And(camera),
-            scene.UIRoot = new HomeUIRoot { Camera = camera }.With(Kit.Sky().Ordered(0, Layers.Background)));
+            scene.UIRoot = HomeScreenTemplate.Build(camera, new HomeAnimationsConfig()),
+            new HomeIdleDetectionManager());
     }
 }

@@ -22,7 +22,7 @@ internal static class HomeScreenTemplate
         var bar = NavigationBarTemplate.Build(pages.Select(page => page.PageType), moves).At(0, HomePage.Bottom);
         root.BottomPanel = new HomeSlider(-Vector2.UnitY, slides).With(bar).Grouped(0, Layers.UI);
         root.SwipeMenuManager = new SwipeMenuManager(strip, bar).With(strip, root.BottomPanel);
-        return root.With(Kit.Sky().Ordered(0, Layers.Background), root.SwipeMenuManager);
+        return root.With(Kit.Sky().Ordered(0, Layers.Background), root.SwipeMenuManager, new HomeTutorialController());
     }
 
     private static SwipePageController Page(PageType type, ISceneItem content) => new SwipePageController(type).With(content).Named($"{type}Page");

@@ -10,6 +10,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
     [
         new TryShowBannedCommand(),
         new TryShowAccountDeletionInProgressCommand(),
+        new TryShowForceUpdateCommand(),
     ];
 
     private bool _isExecutionInProgress;

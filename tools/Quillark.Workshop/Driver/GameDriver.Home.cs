@@ -1,0 +1,32 @@
+namespace Quillark.Workshop;
+
+public sealed partial class GameDriver
+{
+    /// <summary>The page of the home screen that is showing, or being slid to.</summary>
+    public PageType Page => Get<HomeUIRoot>().SwipeMenuManager.GetCurrentPageType();
+
+    /// <summary>Starts a game and waits on its home screen. Levels below 5 have none.</summary>
+    public static GameDriver AtHome(int level = 12, GameSetup? setup = null) =>
+        Start((setup ?? new GameSetup()) with { Level = level }).Then(game => game.WaitForHome());
+
+    /// <summary>Runs the game until the home screen has shown all that it had to, and takes any tap.</summary>
+    public void WaitForHome() => WaitUntil(
+        () => ContextsContainer.IsHomeContext
+            && !CommandExecutor.IsExecuting()
+            && !Get<ReturnToHomeSequenceService>().IsInterrupting()
+            && OpenPopUp is null
+            && TakesInput(),
+        what: "the home screen at rest");
+
+    /// <summary>Runs the game until the splash is gone and touches get through, on whichever screen.</summary>
+    public void WaitForInput() => WaitUntil(TakesInput, what: "a screen that takes input");
+
+    /// <summary>Taps a page's tab and lets the strip come to rest.</summary>
+    public void GoTo(PageType page)
+    {
+        Tap($"{page}Tab");
+        Advance(0.5f);
+    }
+
+    private bool TakesInput() => Get<InputService>().IsActive && Find<SplashView>() is null;
+}
