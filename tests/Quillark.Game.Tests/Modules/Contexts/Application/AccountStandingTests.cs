@@ -6,12 +6,12 @@ public sealed class AccountStandingTests
     public void A_banned_player_can_only_quit()
     {
         using var game = GameDriver.AtLevel(30);
-        Welcome(game);
+        game.WaitForInput();
         Assert.Null(game.OpenPopUp);
         game.Backend.Ban(game.Backend.Players.Single().PublicId);
 
         game.KillAndRelaunch();
-        Welcome(game);
+        game.WaitForInput();
         game.Tap("Quit Game");
 
         Assert.True(game.Stage.IsQuitRequested);
@@ -39,7 +39,7 @@ public sealed class AccountStandingTests
     public void A_deletion_needs_the_exact_phrase_and_holds_the_player_until_it_is_cancelled()
     {
         using var game = GameDriver.AtLevel(30);
-        Welcome(game);
+        game.WaitForInput();
         Request(game, "delete my account ");
         Assert.Equal(nameof(AccountDeleteConfirmationPopup), game.OpenPopUp);
         game.Tap("Keep");
@@ -49,7 +49,7 @@ public sealed class AccountStandingTests
         game.WaitFor("Deletion Pending");
         game.Link.Condition = BackendCondition.Absent;
         game.KillAndRelaunch();
-        Welcome(game);
+        game.WaitForInput();
         game.Tap("Cancel Deletion");
         game.Advance(seconds: 1);
         Assert.Equal(nameof(AccountDeletionCancelPopup), game.OpenPopUp);
@@ -66,13 +66,13 @@ public sealed class AccountStandingTests
     {
         using var game = GameDriver.AtLevel(30);
         game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
-        Welcome(game);
+        game.WaitForInput();
         Request(game, "delete my account");
         game.WaitFor("Deletion Pending");
         game.Backend.FulfilDeletion(game.Backend.Players.Single().PublicId);
 
         game.KillAndRelaunch();
-        Welcome(game);
+        game.WaitForInput();
         game.WaitFor("Account Deleted");
         game.Get<PlayerService>().IncreaseLevelProgress();
         PersistentData.Save("late", "Levels", "download.json");
@@ -83,18 +83,6 @@ public sealed class AccountStandingTests
         Assert.Empty(game.Backend.Players);
         game.Relaunch();
         Assert.Equal((1, false), (game.Get<PlayerService>().GetLevel(), game.Get<AccountDeleteService>().ShouldShowDeletePopup()));
-    }
-
-    private static void Welcome(GameDriver game)
-    {
-        game.Get<SplashView>().Hide();
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        IHomeWelcomingSequenceCommand[] steps = [new TryShowBannedCommand(), new TryShowAccountDeletionInProgressCommand()];
-        foreach (var step in steps)
-        {
-            step.Initialize(CancellationToken.None);
-            step.ExecuteAsync().Forget();
-        }
     }
 
     private static void Request(GameDriver game, string typed)

@@ -15,10 +15,7 @@ public sealed class UpdatePromptTests
             "AppUpdateConfigModel", JsonDefaults.Serialize(new { ForceUpdate = byConfig, PlayStoreUrl = "https://new.example/" }));
         game.KillAndRelaunch();
 
-        var step = new TryShowForceUpdateCommand();
-        step.Initialize(CancellationToken.None);
-        _ = step.ExecuteAsync();
-        game.Advance(seconds: 1);
+        game.WaitForInput();
 
         var shown = game.Events.Where(each => each.Name == "force_update_popup_shown");
         Assert.Equal(sources, string.Join(' ', shown.Select(each => each.Parameters[0].Value)));

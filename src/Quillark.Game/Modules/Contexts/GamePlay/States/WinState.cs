@@ -46,7 +46,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         LevelManager.Win();
         AdvanceProgress(won);
         QueueGift();
-        ContextsContainer.Get<ReturnToHomeSequenceService>().LevelWin();
+        ReturnToHomeSequenceService.Current.LevelWin();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();

@@ -9,6 +9,9 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
     private bool _isLevelWin;
     private int _runsInProgress;
 
+    /// <summary>For the level's states, whose context cannot see the home context's services.</summary>
+    public static ReturnToHomeSequenceService Current => ContextsContainer.HomeContext!.Container.GetInstance<ReturnToHomeSequenceService>();
+
     /// <summary>With the limit off, some steps end the run once they have shown their popup.</summary>
     public static bool IsPopupLimitAbEnabled => PopUpLimitConfigModel.Current.IsHomeReturnPopupShowLimitEnabled;
 

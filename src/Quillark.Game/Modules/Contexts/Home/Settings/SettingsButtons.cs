@@ -19,7 +19,8 @@ public sealed class SupportButton : Button
 
     private static void SendEmail()
     {
-        var deviceId = UserIdService.GetUniqueDeviceID();
+        // The whole device id logs the player in, so it stays out of mail.
+        var deviceId = UserIdService.GetSupportId();
         var progress = ContextsContainer.Get<PlayerService>().GetProgress();
         var lifetimeValue = "null";
         var subject = $"Orvel Games Quillark Support Ticket - {lifetimeValue} - {deviceId}";
