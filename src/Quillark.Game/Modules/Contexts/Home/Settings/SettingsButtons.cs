@@ -35,5 +35,9 @@ public sealed class SupportButton : Button
 /// <summary>Shows the player's id, which support asks for.</summary>
 public sealed class UserIdView(TextRenderer label) : Component
 {
-    protected override void OnEnabled() => label.Text = ContextsContainer.Get<PlayerService>().GetUserId();
+    protected override void OnEnabled()
+    {
+        var userId = ContextsContainer.Get<PlayerService>().GetUserId();
+        label.Text = "SettingsUserId".Localize(string.IsNullOrEmpty(userId) ? UserIdService.GetSupportId() : userId);
+    }
 }
