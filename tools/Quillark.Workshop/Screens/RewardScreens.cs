@@ -13,7 +13,7 @@ internal static class RewardScreens
     [Screen("reward-bulk")]
     public static GameDriver Bulk() => GameDriver.Start().Then(game =>
     {
-        game.SkipSplash();
+        game.WaitForInput();
         game.Get<RewardService>().QueueBulkReward(CurrencyEarnReason.Shop, SampleChest);
         game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Shop).Forget();
         game.WaitFor("ClaimRewards");
@@ -63,7 +63,7 @@ internal static class RewardScreens
 
     private static void Show(GameDriver game, params ReadOnlySpan<ISceneItem?> items)
     {
-        game.SkipSplash();
+        game.WaitForInput();
         Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
         game.Step();
     }

@@ -27,6 +27,11 @@ public sealed class SyncTests
         game.Link.Condition = trouble;
         WipeAndRelaunch(game);
         Assert.Equal(1, Level(game));
+
+        // A restart waits for an idle home screen, which the opening levels never show.
+        game.Get<PlayerService>().SetLevelProgress(6);
+        game.Step();
+        game.KillAndRelaunch();
         var arrivals = 0;
         SignalBus.Get<ContextChangedSignal>().Subscribe(() => arrivals++);
 

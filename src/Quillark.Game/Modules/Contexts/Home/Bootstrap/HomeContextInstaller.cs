@@ -20,6 +20,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance<IUIRoot>(UIRoot, autoInitialize: false);
         Container.RegisterSingletonUsingInstance(UIRoot, autoInitialize: false);
         RegisterFromScene<LobbyEventsPositionManager>();
+        RegisterFromScene<ToolbarService>();
         RegisterFromScene<HomeBackgroundController>();
         RegisterFromScene<PlayButtonContainer>();
         RegisterFromScene<HomeTutorialController>();
@@ -48,6 +49,7 @@ internal static class HomeSceneTemplate
         return scene.With(
             scene.CameraController = new CameraController().And(camera),
             scene.UIRoot = HomeScreenTemplate.Build(camera, new HomeAnimationsConfig()),
+            ToolbarTemplate.Build(),
             new HomeIdleDetectionManager());
     }
 }

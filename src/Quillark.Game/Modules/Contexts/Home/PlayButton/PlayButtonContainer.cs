@@ -54,6 +54,9 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
         }
     }
 
+    public CurrencyRewardTarget? GetCurrencyRewardTarget(CurrencyType type) =>
+        Node.GetAllInChildren<CurrencyRewardTarget>().Find(target => target.CurrencyType == type);
+
     public void OnPlayButtonClicked()
     {
         if (ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))

@@ -5,6 +5,10 @@ internal static class PlayButtonTemplate
     private const float Width = 5.2f;
     private const float Height = 1.95f;
 
+    /// <summary>These have no counter on the home screen, so they fly into the button.</summary>
+    private static readonly CurrencyType[] TakenIntoLevels =
+        [CurrencyType.Ufo, CurrencyType.Rocket, CurrencyType.TimeFreeze, CurrencyType.RocketLightBall, CurrencyType.DurationLightBall];
+
     public static PlayButtonContainer Build()
     {
         var container = new PlayButtonContainer(new PlayButtonAnimationConfig());
@@ -16,6 +20,7 @@ internal static class PlayButtonTemplate
         return container.With(
             container.Button = Kit.Touchable(new PlayButton(), Width, Height, dresses).Named("Play")
                 .And(new ClipPlayer(breathing) { PlaysOnEnable = true }),
+            Kit.Group().WithAll(TakenIntoLevels.Select(type => Kit.RewardTarget(type))),
             container.LoadFx = Effects.Sparkles().Scaled(2),
             container.HitFx = Effects.StarBurst().Scaled(2));
     }

@@ -50,7 +50,9 @@ internal static class HomeScreenTemplate
     }
 
     private static Node TopBar() => Kit.Group(
-        Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4f, 0));
+        Kit.CoinCounter(Kit.ShopShortcut()).At(-1.25f, 0),
+        Kit.LivesCounter().At(2.05f, 0),
+        Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4.03f, 0));
 
     private static HomeBackgroundController Background() => new HomeBackgroundController().And(new Mask(View.Size)).With(
         Kit.Sky(),
