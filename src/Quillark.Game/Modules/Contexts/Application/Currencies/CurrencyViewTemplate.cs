@@ -11,7 +11,7 @@ internal static class CurrencyViewTemplate
         var fontSize = MathF.Max(TextStyles.SmallestSize, 0.1f + size * 0.25f);
         return view.Named("Reward").With(
             view.Icon = Kit.Picture(null, size),
-            view.AmountText = Kit.Text("", fontSize, width: size * 1.2f).At(0, -size * 0.44f).Named("Amount"),
+            view.AmountText = Kit.Text("", fontSize, width: size * 1.05f).At(0, -size * 0.44f).Named("Amount"),
             view.CheckMark = Kit.Picture(Art.Tick, size * 0.55f).At(size * 0.28f, -size * 0.32f).Hidden());
     }
 

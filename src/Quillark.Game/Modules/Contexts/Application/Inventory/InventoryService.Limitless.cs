@@ -20,6 +20,12 @@ public sealed partial class InventoryService
     /// <summary>Extends a running period, or starts one now.</summary>
     public void EarnLimitless(CurrencyType type, TimeSpan duration)
     {
+        // Applying nothing, as every start does, must not take away the reminder that lives are full.
+        if (type == CurrencyType.Life && duration > TimeSpan.Zero)
+        {
+            notificationService.CancelLifeNotification();
+        }
+
         var end = NotBeforeNow(GetVisibleLimitlessCurrencyEndDateByType(type)) + duration;
         Model.LimitlessCurrencyEndDateByType[(int)type] = end;
         MarkDataForLateUpdate();
