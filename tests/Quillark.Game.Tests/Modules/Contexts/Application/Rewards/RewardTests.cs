@@ -1,0 +1,193 @@
+using static Quillark.Game.Application.CurrencyEarnReason;
+using static Quillark.Game.Application.CurrencyType;
+
+namespace Quillark.Game.Tests;
+
+public sealed class RewardTests
+{
+    private static readonly TimeSpan HalfAnHour = TimeSpan.FromMinutes(30);
+
+    private static RewardModel Pack => new() { CurrencyType = CollectionPack, CollectionPackType = 3, Amount = 1 };
+
+    [Fact]
+    public void The_coin_counter_rises_coin_by_coin_as_the_level_coins_land()
+    {
+        using var game = AtHome();
+        game.Get<RewardService>().QueueReward(LevelWin, RewardModel.Of(Coin, 60));
+        game.Get<RewardService>().QueueReward(Rewarded2XCoin, RewardModel.Of(Coin, 35));
+
+        var flight = game.Get<RewardService>().GiveRegularLevelCoinRewards();
+        var shown = new List<string>();
+        while (flight.IsAlive)
+        {
+            game.Step();
+            shown.Add(game.Label("Coins"));
+        }
+
+        Assert.Equal(["100", "114", "123", "132", "141", "150", "159", "168", "177", "186", "195"], shown.Distinct());
+        Assert.False(game.Get<RewardService>().IsInterrupting());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0.85f)]
+    [InlineData(1.25f)]
+    [InlineData(3f)]
+    public void A_kill_at_any_point_of_the_reward_screen_pays_exactly_once(float? secondsAfterClaim)
+    {
+        using var game = AtHome();
+        Show(game, RewardModel.Of(Coin, 1001), RewardModel.Of(Rocket, 2), RewardModel.Of(Ufo, 1), RewardModel.Limitless(Life, HalfAnHour));
+        game.Step();
+        if (secondsAfterClaim is { } seconds)
+        {
+            game.Tap("ClaimRewards");
+            game.Advance(seconds);
+        }
+
+        game.KillAndRelaunch();
+
+        Assert.Equal((1101, 2, 1), (game.Coins, game.Owned(Rocket), game.Owned(Ufo)));
+        Assert.InRange((game.Wallet.GetVisibleLimitlessCurrencyEndDateByType(Life) - Clock.UtcNow).TotalMinutes, 29, 30);
+    }
+
+    [Fact]
+    public void Paying_everything_pending_in_mid_flight_does_not_pay_the_rest_of_the_flight_again()
+    {
+        using var game = AtHome();
+        game.Get<RewardService>().QueueReward(LevelWin, RewardModel.Of(Coin, 100));
+        var flight = game.Get<RewardService>().GiveRegularLevelCoinRewards();
+        game.WaitUntil(() => game.Coins > 100);
+
+        game.Wallet.ApplyAllPending();
+        game.Await(flight.WhenEnded());
+
+        Assert.Equal((200, 0), (game.Coins, game.Wallet.GetPendingCurrencyAmountByType(Coin)));
+    }
+
+    [Fact]
+    public void The_reward_screen_sorts_its_rewards_waits_for_a_tap_and_lets_a_second_batch_follow()
+    {
+        using var game = AtHome();
+        var first = Show(game, RewardModel.Of(Rocket, 2), RewardModel.Chest(2, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Of(Coin, 500)));
+        var second = Show(game, RewardModel.Of(Coin, 7), RewardModel.Chest(1, RewardModel.Chest(1, RewardModel.Of(Ufo, 4))));
+        game.Advance(5);
+        Assert.Equal(["500", "30m", "x2"], game.Find("RewardScreen").GetAllInChildren<CurrencyView>().Select(view => view.AmountText.Text));
+        Assert.Equal(100, game.Coins);
+        Assert.False(game.CanTap("ShopShortcut"));
+
+        game.Tap("ClaimRewards");
+        game.Await(first);
+        Assert.Equal(("600", 2), (game.Label("Coins"), game.Owned(Rocket)));
+
+        game.Tap("ClaimRewards");
+        game.Await(second);
+        Assert.Equal((607, 4), (game.Coins, game.Owned(Ufo)));
+        Assert.True(game.CanTap("ShopShortcut"));
+    }
+
+    [Fact]
+    public void A_batch_of_nothing_but_card_packs_shows_no_screen_and_leaves_input_on()
+    {
+        using var game = AtHome();
+        SignalBus.Get<DisableInputSignal>().Invoke();
+
+        Assert.True(Show(game, Pack).IsCompleted);
+
+        Assert.Equal(0, game.Wallet.GetPendingCollectionPack(3));
+        Assert.True(game.Get<InputService>().IsActive);
+        Assert.False(game.Get<RewardService>().IsInterrupting());
+    }
+
+    [Fact]
+    public void A_direct_grant_opens_chests_keeps_packs_by_type_and_is_reported()
+    {
+        using var game = AtHome();
+
+        game.Get<RewardService>().GiveDirectlyReward(Shop, Pack);
+        game.Get<RewardService>().GiveDirectlyRewards(Shop, [Pack, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Chest(1, RewardModel.Of(Coin, 10))]);
+
+        Assert.Equal((110, 2, 0), (game.Coins, game.Wallet.GetPendingCollectionPack(3), game.Owned(CollectionPack)));
+        var earned = game.Events.Last(sent => sent.Name == "earned").Parameters.ToDictionary(pair => pair.Key, pair => $"{pair.Value}");
+        Assert.Equal(("0", "0", "1800", "1"), (earned["coin"], earned["life"], earned["life_in_seconds"], earned["collection_pack_3"]));
+    }
+
+    [Fact]
+    public void Merging_adds_up_each_kind_but_keeps_counted_and_timed_lives_apart()
+    {
+        var merged = RewardUtil.MergeRewardsWithChests(
+        [
+            RewardModel.Chest(1, RewardModel.Of(Coin, 50), RewardModel.Limitless(Life, HalfAnHour), RewardModel.Of(Life, 1)),
+            RewardModel.Of(Life, 2),
+            RewardModel.Of(Coin, 100),
+        ]);
+
+        Assert.Equal(
+            [(Life, 3, TimeSpan.Zero), (Coin, 150, TimeSpan.Zero), (Life, 0, HalfAnHour)],
+            merged.Select(reward => (reward.CurrencyType, reward.Amount, reward.TimeSpan)));
+    }
+
+    [Fact]
+    public void Coins_fly_to_a_counter_in_front_and_to_the_one_behind_once_that_is_gone()
+    {
+        using var game = AtHome();
+        var home = game.Get<RewardService>().GetCurrencyRewardTarget(Coin);
+        var front = Kit.CoinCounter().Spawn();
+        Assert.True(game.Get<RewardService>().GetCurrencyRewardTarget(Coin).Node.IsUnder(front.Node));
+
+        front.Node.Destroy();
+
+        Assert.Same(home, game.Get<RewardService>().GetCurrencyRewardTarget(Coin));
+    }
+
+    [Fact]
+    public void A_reward_with_nowhere_to_fly_is_reported_and_stays_pending()
+    {
+        using var game = AtHome();
+        game.ExpectError("no counter");
+        game.Get<RewardService>().QueueReward(Gift, RewardModel.Of(MiniGameTrident, 4));
+
+        game.Await(game.Get<RewardService>().GiveAllRewards());
+
+        Assert.Equal((0, 4), (game.Owned(MiniGameTrident), game.Wallet.GetPendingCurrencyAmountByType(MiniGameTrident)));
+        Assert.False(game.Get<RewardService>().IsInterrupting());
+    }
+
+    [Fact]
+    public void A_collection_prize_flies_from_its_view_and_counts_as_playing_until_it_has_landed()
+    {
+        using var game = AtHome();
+        var prize = RewardModel.Of(Coin, 500);
+        game.Get<RewardService>().PendReward(prize);
+        var view = game.Get<CurrencyViewFactory>().Get(prize).At(0, 0);
+
+        var flight = game.Get<CollectionRewardAnimationService>().PlayMoveRewardsToTargetAnimation(view, prize);
+        Assert.True(game.Get<RewardService>().IsInterrupting());
+        game.Await(flight.WhenEnded());
+
+        Assert.Equal(600, game.Coins);
+        Assert.False(game.Get<RewardService>().IsInterrupting());
+    }
+
+    [Theory]
+    [InlineData(2, new[] { 2 })]
+    [InlineData(5, new[] { 3, 2 })]
+    [InlineData(9, new[] { 3, 3, 3 })]
+    [InlineData(14, new[] { 6, 6, 2 })]
+    public void Boosters_fly_in_threes_or_sixes(int amount, int[] pieces) => Assert.Equal(pieces, RewardPieces.OfBoosters(amount));
+
+    [Fact]
+    public void Any_number_of_rewards_gets_a_place_of_its_own_across_the_view() => Assert.All(Enumerable.Range(1, 25), count =>
+    {
+        var slots = BulkRewardLayout.For(count).Slots;
+        Assert.Equal(count, slots.Distinct().Count());
+        Assert.All(slots, slot => Assert.InRange(slot.X, -3.7f, 3.7f));
+    });
+
+    private static GameDriver AtHome() => GameDriver.AtHome(setup: new GameSetup { Coins = 100, Items = { [Rocket] = 0, [Ufo] = 0 } });
+
+    private static Task Show(GameDriver game, params List<RewardModel> rewards)
+    {
+        game.Get<RewardService>().QueueBulkRewards(Shop, rewards);
+        return game.Get<RewardService>().GiveBulkRewards(Shop);
+    }
+}
