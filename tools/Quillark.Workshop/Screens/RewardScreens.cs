@@ -11,16 +11,22 @@ internal static class RewardScreens
         RewardModel.Limitless(CurrencyType.DurationLightBall, TimeSpan.FromHours(1)));
 
     [Screen("reward-bulk")]
-    public static GameDriver Bulk() => GameDriver.Start().Then(game =>
+    public static GameDriver Bulk() => GameDriver.AtHome().Then(game =>
     {
-        game.WaitForInput();
         game.Get<RewardService>().QueueBulkReward(CurrencyEarnReason.Shop, SampleChest);
         game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Shop).Forget();
         game.WaitFor("ClaimRewards");
     });
 
+    [Screen("reward-flight")]
+    public static GameDriver Flight() => Bulk().Then(game =>
+    {
+        game.Tap("ClaimRewards");
+        game.Advance(0.3f);
+    });
+
     [Screen("reward-chest")]
-    public static GameDriver Chest() => GameDriver.Start().Then(game =>
+    public static GameDriver Chest() => GameDriver.AtHome().Then(game =>
     {
         var chest = ShowChest(game);
         chest.PlayChestUnlockAnimation();
@@ -32,10 +38,10 @@ internal static class RewardScreens
     });
 
     [Screen("info-bubble")]
-    public static GameDriver Bubble() => GameDriver.Start().Then(game => game.TapAt(ShowChest(game).Node.Position));
+    public static GameDriver Bubble() => GameDriver.AtHome().Then(game => game.TapAt(ShowChest(game).Node.Position));
 
     [Screen("reward-pictures")]
-    public static GameDriver Pictures() => GameDriver.Start(new GameSetup { Coins = 1250, Lives = 3 }).Then(game =>
+    public static GameDriver Pictures() => GameDriver.AtHome(setup: new GameSetup { Coins = 1250, Lives = 3 }).Then(game =>
     {
         int[] coins = [20, 60, 250, 800, 2000, 5000, 12000];
         var ids = Enumerable.Range(1, RewardArt.ChestCount).ToList();
@@ -63,7 +69,6 @@ internal static class RewardScreens
 
     private static void Show(GameDriver game, params ReadOnlySpan<ISceneItem?> items)
     {
-        game.WaitForInput();
         Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
         game.Step();
     }

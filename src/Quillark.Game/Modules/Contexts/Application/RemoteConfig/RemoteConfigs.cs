@@ -16,6 +16,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
 {
     public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
     public GameEconomyModel GameEconomyModel { get; set; } = new();
+    public AdConfigModel AdConfigModel { get; set; } = new();
     public AppUpdateConfigModel AppUpdateConfigModel { get; set; } = new();
     public ContinuousLevelsConfigModel ContinuousLevelsConfigModel { get; set; } = new();
     public BackendLevelConfigName BackendLevelConfigName { get; set; } = new();

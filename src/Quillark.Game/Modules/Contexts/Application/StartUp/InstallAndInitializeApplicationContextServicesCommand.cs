@@ -49,6 +49,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterRewardsAndPurchases()
     {
+        Wired<AdConfigService>();
         Wired<RewardService>();
         Wired<RewardLandings>();
         Wired<OrderedRewardAnimationService>();

@@ -42,6 +42,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         BasicLevel.Current.Board.Recycle();
         EventSender.SendLevelEvent(LevelState.Win);
 
+        GiveCoins(won);
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         AdvanceProgress(won);
@@ -51,6 +52,24 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+    }
+
+    /// <summary>While one level leads straight to the next there is no home screen for the coins to fly on.</summary>
+    private static void GiveCoins(Progress won)
+    {
+        var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
+        var amount = ContextsContainer.Get<AdConfigService>().GetAdConfigModel().GetLevelWinCoinRewardByDifficulty(difficulty);
+        var coins = RewardModel.Of(CurrencyType.Coin, amount);
+        var continuous = ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.ContinuousLevelsConfigModel;
+        var rewardService = ContextsContainer.Get<RewardService>();
+        if (continuous.IsEnabled && won.LevelProgress + 1 < continuous.Level)
+        {
+            rewardService.GiveDirectlyReward(CurrencyEarnReason.LevelWin, coins);
+        }
+        else
+        {
+            rewardService.QueueReward(CurrencyEarnReason.LevelWin, coins);
+        }
     }
 
     private static void QueueGift()

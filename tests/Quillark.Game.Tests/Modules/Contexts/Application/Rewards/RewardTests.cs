@@ -50,6 +50,22 @@ public sealed class RewardTests
         Assert.InRange((game.Wallet.GetVisibleLimitlessCurrencyEndDateByType(Life) - Clock.UtcNow).TotalMinutes, 29, 30);
     }
 
+    [Theory]
+    [InlineData(5, 120)]
+    [InlineData(12, 100)]
+    public void A_win_pays_at_once_in_the_opening_run_and_on_the_way_home_after_it_and_survives_a_kill(int level, int shownAfterWin)
+    {
+        using var game = GameDriver.Playing(new LevelSketch("#R#\n#r#\n###"), new GameSetup { Level = level, Coins = 100 });
+
+        game.DragBlock((1, 1), (0, 2));
+        game.WaitForState(GamePlayStateType.WinState);
+        game.Step();
+        Assert.Equal(shownAfterWin, game.Coins);
+
+        game.KillAndRelaunch();
+        Assert.Equal(120, game.Coins);
+    }
+
     [Fact]
     public void Paying_everything_pending_in_mid_flight_does_not_pay_the_rest_of_the_flight_again()
     {
