@@ -22,7 +22,7 @@ internal static class RewardScreens
     public static GameDriver Flight() => Bulk().Then(game =>
     {
         game.Tap("ClaimRewards");
-        game.Advance(0.3f);
+        game.Advance(0.85f);
     });
 
     [Screen("reward-chest")]
@@ -32,13 +32,16 @@ internal static class RewardScreens
         chest.PlayChestUnlockAnimation();
         game.Advance(0.55f);
         chest.PlayParticle();
-        var reveal = chest.PlayRevealAnimations(shouldParent: true);
-        game.Advance(1f);
-        reveal.Pause();
+        chest.PlayRevealAnimations(shouldParent: true);
+        game.Advance(1.3f);
     });
 
     [Screen("info-bubble")]
-    public static GameDriver Bubble() => GameDriver.AtHome().Then(game => game.TapAt(ShowChest(game).Node.Position));
+    public static GameDriver Bubble() => GameDriver.AtHome().Then(game =>
+    {
+        game.TapAt(ShowChest(game).Node.Position);
+        game.Advance(0.4f);
+    });
 
     [Screen("reward-pictures")]
     public static GameDriver Pictures() => GameDriver.AtHome(setup: new GameSetup { Coins = 1250, Lives = 3 }).Then(game =>

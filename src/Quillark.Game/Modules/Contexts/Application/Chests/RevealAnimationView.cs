@@ -6,8 +6,8 @@ public sealed class RevealAnimationConfig
     /// <summary>In seconds.</summary>
     public float DelayBetweenReveals { get; set; } = 0.14f;
     public Vector2 PivotOffset { get; set; } = Vector2.Zero;
-    public float RevealAnimationChestOffset { get; set; } = 0.6f;
-    public float HorizontalOffset { get; set; } = 0.75f;
+    public float RevealAnimationChestOffset { get; set; } = 0.8f;
+    public float HorizontalOffset { get; set; } = 0.85f;
     public float VerticalOffset { get; set; } = 1.4f;
 }
 

@@ -74,7 +74,19 @@ public sealed partial class CurrencyView
     });
 
     /// <summary>Pops in, rises and fades away. The view shows only for as long as this plays.</summary>
-    public Sequence RevealSequence(CurrencyRevealAnimationConfig config)
+    public Sequence RevealSequence(CurrencyRevealAnimationConfig config) => Reveal(config).OnComplete(() => Node.SetActive(false));
+
+    /// <summary>The same reveal, after which the view stays and takes its colours back.</summary>
+    public Sequence RevealSequenceOld(CurrencyRevealAnimationConfig config) => Reveal(config).OnComplete(ResetColor);
+
+    /// <summary>Lets a copy of the reward rise out of this view, which stays where it is.</summary>
+    public Sequence PlayRevealAnimationsWithNewCurrencyView(bool shouldParent, RewardModel reward, Node? forceParent = null)
+    {
+        RevealAnimationView ??= new RevealAnimationView().Spawn(this);
+        return RevealAnimationView.PlayRevealAnimation(reward.CurrencyType, AmountText.Text, shouldParent, reward, forceParent);
+    }
+
+    private Sequence Reveal(CurrencyRevealAnimationConfig config)
     {
         ResetColor();
         Node.SetScale(0);
@@ -85,15 +97,7 @@ public sealed partial class CurrencyView
             .Append(this.TweenScale(config.EndScale, config.ScaleDuration).Ease(config.ScaleCurve))
             .CallAt(config.ParticleTime, () => RevealParticle?.Play())
             .Insert(config.MoveUpTime, this.TweenLocalMove(top, config.MoveUpDuration).Ease(config.MoveUpCurve))
-            .Insert(config.FadeTime, FadeTextAndImage(config.FadeDuration, 0))
-            .OnComplete(() => Node.SetActive(false));
-    }
-
-    /// <summary>Lets a copy of the reward rise out of this view, which stays where it is.</summary>
-    public Sequence PlayRevealAnimationsWithNewCurrencyView(bool shouldParent, RewardModel reward, Node? forceParent = null)
-    {
-        RevealAnimationView ??= new RevealAnimationView().Spawn(this);
-        return RevealAnimationView.PlayRevealAnimation(reward.CurrencyType, AmountText.Text, shouldParent, reward, forceParent);
+            .Insert(config.FadeTime, FadeTextAndImage(config.FadeDuration, 0));
     }
 
     private Sequence Fly(int sortOrder, Vector2 start, Vector2 end, Action? callback)
