@@ -104,7 +104,7 @@ public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
             foreach (var (left, right) in Bricks(cut))
             {
                 var bottom = isBottom ? Half - FrontPixels : Half - Mortar;
-                PaintBrick(canvas, Palette.Of(color), new SKRect(left, -Half + Mortar + (isTop ? 1 : 0), right, bottom));
+                PaintBrick(canvas, Palette.Of(color), new SKRect(left, -Half + Mortar, right, bottom));
             }
         });
 

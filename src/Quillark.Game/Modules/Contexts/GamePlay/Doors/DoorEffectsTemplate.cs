@@ -36,17 +36,22 @@ internal static class DoorEffectsTemplate
     public static DoorExitEffectsView Exit(DoorShape shape)
     {
         var mouth = new Vector2(shape.WorldLength * 0.85f, 0.1f);
+
+        // Beyond a side door the window soon ends, so its burst is thrown up along the rim.
+        var fan = shape.IsHorizontal ? new Spread(52, 128) : new Spread(68 - shape.Facing, 112 - shape.Facing);
+        var wideFan = shape.IsHorizontal ? new Spread(40, 140) : new Spread(0, 360);
+        var crumbs = Crumbs with { Heading = fan, Gravity = shape.IsHorizontal ? Crumbs.Gravity : 14 };
         var light = Flash with { Burst = 2 * shape.Length, Area = mouth * 0.8f, Size = 1.7f, Life = 0.35f };
-        var sparks = Sparkles with { Burst = 4 + 3 * shape.Length, Area = mouth, Heading = (40, 140), Speed = (2, 7), Delay = 0.05f };
-        var streaks = Rays with { Burst = 5 * shape.Length, Area = mouth, Heading = (70, 110), Life = (0.25f, 0.45f), Gravity = 0, Delay = 0.05f };
-        var stars = Stars with { Burst = 5 + 4 * shape.Length, Area = mouth, Heading = (40, 140), Delay = 0.05f };
+        var sparks = Sparkles with { Burst = 4 + 3 * shape.Length, Area = mouth, Heading = wideFan, Speed = (2, 7), Delay = 0.05f };
+        var streaks = Rays with { Burst = 5 * shape.Length, Area = mouth, Heading = fan, Life = (0.25f, 0.45f), Gravity = 0, Delay = 0.05f };
+        var stars = Stars with { Burst = 5 + 4 * shape.Length, Area = mouth, Heading = wideFan, Delay = 0.05f };
         var view = new DoorExitEffectsView
         {
             DoorExitFx = Emitters(light, sparks),
             DoorExitFxAb = Emitters(light, stars, sparks),
             DoorExitFxAbV2 = Emitters(light, streaks, sparks),
-            Particles = Emitters(Crumbs),
-            PieceParticlesV2 = Emitters(Crumbs with { Size = (0.1f, 0.2f), Speed = (4, 10) }, Crumbs with { Size = (0.24f, 0.4f) }),
+            Particles = Emitters(crumbs),
+            PieceParticlesV2 = Emitters(crumbs with { Size = (0.1f, 0.2f), Speed = (4, 10) }, crumbs with { Size = (0.24f, 0.4f) }),
         };
         return view.WithAll(view.All);
 

@@ -117,7 +117,7 @@ internal static class IvyTemplate
         var fall = new ParticleEmitter(Effects.Recipes.Shards with
         {
             Sprites = [IvySpriteConfig.FallingLeaf], Burst = 11, Life = (0.8f, 1.3f), Speed = (2, 5), Drag = 3.5f, Gravity = 6,
-            Size = (0.26f, 0.42f), Spin = (-220, 220), Flutter = (0.4f, 1.2f),
+            Size = (0.34f, 0.52f), Spin = (-220, 220), Flutter = (0.1f, 0.7f),
         });
         var sorting = new SortOrderView(
             new SortOrderViewData(GamePlaySortOrderLayer.IvyInner, stems),

@@ -15,6 +15,7 @@ public sealed partial class ItemDefinitionConfig
         .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
         BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
         WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions.Values,
+        DoorUnitItemDefinition, DoorRootItemDefinition,
         InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
         ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
         IvyItemDefinition, IvyUnitItemDefinition,
