@@ -52,7 +52,8 @@ internal static class RewardScreens
         var rewards = coins.Select(amount => RewardModel.Of(CurrencyType.Coin, amount))
             .Concat(types.Except([CurrencyType.None, CurrencyType.Coin, CurrencyType.Chest, CurrencyType.CollectionPack])
                 .Select(type => RewardModel.Of(type, 3)))
-            .Concat(types.Where(InventoryService.CanHasLimitlessCurrencyByType).Select(type => RewardModel.Limitless(type, TimeSpan.FromHours(1.5))));
+            .Concat(types.Where(InventoryService.CanHasLimitlessCurrencyByType)
+                .Select(type => RewardModel.Limitless(type, TimeSpan.FromHours(1.5))));
         var pictures = rewards.Select(reward => Kit.Reward(reward, 1.55f).Node)
             .Concat(ids.Select(RewardArt.Chest).Concat(ids.Select(RewardArt.OpenChest)).Concat(ids.Select(RewardArt.Pack))
                 .Select(sprite => Kit.Picture(sprite, 1.6f).Node));
@@ -72,7 +73,11 @@ internal static class RewardScreens
 
     private static void Show(GameDriver game, params ReadOnlySpan<ISceneItem?> items)
     {
-        Kit.Group(Kit.Sky(), Kit.Blocker()).With(items).Grouped(0, Layers.PopUp).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
+        Kit.Group(Kit.Sky(), Kit.Blocker())
+            .With(items)
+            .Grouped(0, Layers.PopUp)
+            .And(new TouchLayer(TouchLayer.PopUpStep))
+            .Spawn();
         game.Step();
     }
 }

@@ -84,5 +84,6 @@ public sealed class ChestView : Component, IDisposable
         _tween?.Kill();
     }
 
-    internal void ShowLid(bool isOpen) => Picture.Sprite = isOpen ? RewardArt.OpenChest(_animatedChestType) : RewardArt.Chest(_animatedChestType);
+    internal void ShowLid(bool isOpen) =>
+        Picture.Sprite = isOpen ? RewardArt.OpenChest(_animatedChestType) : RewardArt.Chest(_animatedChestType);
 }

@@ -33,13 +33,15 @@ public sealed class RevealAnimationView : Component, IDisposable
         foreach (var (index, reward) in contents.Index())
         {
             var offset = GetPositionForCurrencyView(index, contents.Count);
-            _revealSequence.Insert((index + 1) * Config.DelayBetweenReveals, Reveal(Factory.Get(reward), shouldParent ? Node : null, offset));
+            var reveal = Reveal(Factory.Get(reward), shouldParent ? Node : null, offset);
+            _revealSequence.Insert((index + 1) * Config.DelayBetweenReveals, reveal);
         }
 
         return _revealSequence;
     }
 
-    public Sequence PlayRevealAnimation(CurrencyType type, string amountText, bool shouldParent, RewardModel? reward, Node? forceParent = null)
+    public Sequence PlayRevealAnimation(
+        CurrencyType type, string amountText, bool shouldParent, RewardModel? reward, Node? forceParent = null)
     {
         var view = reward is null ? Factory.Get((int)type) : Factory.Get(reward);
         view.SetAmountText(amountText);

@@ -20,7 +20,7 @@ public sealed partial class CurrencyView
 
     public void SetTarget(Node target) => _target = target;
 
-    /// <summary>Pops up near the spawn point and flies to the target; the callback runs on landing, and then the view is recycled.</summary>
+    /// <summary>Pops up near the spawn point and flies to the target; on landing it calls back and is recycled.</summary>
     public Sequence PlayMoveToCurrencyDisplayerAnimation(int sortOrder, Vector2 spawnPoint, Action? callback)
     {
         var target = _target ?? throw new InvalidOperationException("A reward needs a target to fly to.");
@@ -44,7 +44,8 @@ public sealed partial class CurrencyView
 
     public Tween RewardMoveBezier(Vector2 targetPosition, Action? callback)
     {
-        var path = Swing(targetPosition, new Vector2(BulkConfig.RewardPathAPointXOffsetMultiplier, BulkConfig.RewardPathAPointYOffsetMultiplier));
+        var share = new Vector2(BulkConfig.RewardPathAPointXOffsetMultiplier, BulkConfig.RewardPathAPointYOffsetMultiplier);
+        var path = Swing(targetPosition, share);
         var seconds = BezierUtils.GetBezierPathLength(path, BulkConfig.BezierResolution) * BulkConfig.RewardMoveLengthDurationFactor;
         return this.TweenBezier(path, Math.Clamp(seconds, BulkConfig.RewardMoveMinDuration, BulkConfig.RewardMoveMaxDuration))
             .Ease(BulkConfig.RewardMoveCurve)
@@ -59,19 +60,19 @@ public sealed partial class CurrencyView
         return this.TweenBezier(path, BulkConfig.CoinMoveDuration).Ease(BulkConfig.CoinMoveCurve).OnComplete(() => LandWithSound(callback));
     }
 
-    public Tween ScaleIn() => this.TweenScale(BulkConfig.RevealEndScale, BulkConfig.RevealScaleDuration).From(0).Ease(BulkConfig.RevealScaleCurve);
+    public Tween ScaleIn() =>
+        this.TweenScale(BulkConfig.RevealEndScale, BulkConfig.RevealScaleDuration).From(0).Ease(BulkConfig.RevealScaleCurve);
 
-    public Tween CoinScaleIn() => this.TweenScale(BulkConfig.CoinEndScale, BulkConfig.CoinScaleInDuration).Ease(BulkConfig.CoinScaleInCurve);
+    public Tween CoinScaleIn() =>
+        this.TweenScale(BulkConfig.CoinEndScale, BulkConfig.CoinScaleInDuration).Ease(BulkConfig.CoinScaleInCurve);
 
     public Tween ScaleOut() => ScaleOutWithoutRecycle().OnComplete(Recycle);
 
     public Tween ScaleOutWithoutRecycle() => this.TweenScale(0, BulkConfig.ScaleOutDuration).Ease(BulkConfig.ScaleOutCurve);
 
-    public Tween TextScaleOut() => AmountText.TweenScale(0, BulkConfig.TextScaleOutDuration).Ease(BulkConfig.TextScaleOutCurve).OnComplete(() =>
-    {
-        ResetTextScale();
-        AmountText.SetActive(false);
-    });
+    public Tween TextScaleOut() => AmountText.TweenScale(0, BulkConfig.TextScaleOutDuration)
+        .Ease(BulkConfig.TextScaleOutCurve)
+        .OnComplete(() => AmountText.Scaled(1).SetActive(false));
 
     /// <summary>Pops in, rises and fades away. The view shows only for as long as this plays.</summary>
     public Sequence RevealSequence(CurrencyRevealAnimationConfig config) => Reveal(config).OnComplete(() => Node.SetActive(false));
@@ -129,7 +130,8 @@ public sealed partial class CurrencyView
         }
     }
 
-    private Vector2 WaveOffset(int index) => FlightConfig.RandomSpawnDistance * new Vector2(TriangularWave(index) * 0.25f, FlightConfig.Draw(0, 1));
+    private Vector2 WaveOffset(int index) =>
+        FlightConfig.RandomSpawnDistance * new Vector2(TriangularWave(index) * 0.25f, FlightConfig.Draw(0, 1));
 
     private Vector2 RandomOffset(int index) =>
         index == 0 ? Vector2.Zero : FlightConfig.RandomSpawnDistance * new Vector2(FlightConfig.Draw(-1, 1), FlightConfig.Draw(-1, 1));

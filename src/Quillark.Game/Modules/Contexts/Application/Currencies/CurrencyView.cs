@@ -60,7 +60,8 @@ public sealed partial class CurrencyView : BasicView
             SetAmountText($"x{reward.Amount}");
         }
 
-        if (requestType != CurrencyViewRequestType.None && reward.CurrencyType is CurrencyType.RocketLightBall or CurrencyType.DurationLightBall)
+        if (requestType != CurrencyViewRequestType.None
+            && reward.CurrencyType is CurrencyType.RocketLightBall or CurrencyType.DurationLightBall)
         {
             FitPreBoosterLabel(reward, requestType);
         }

@@ -29,8 +29,8 @@ internal static class CurrencyViewTemplate
     {
         var view = Build(LargeSize);
         var halo = Effects.Recipes.Flash with { Life = 1.6f, Rate = 1.4f, Size = LargeSize * 1.5f };
-        view.BulkRewardRevealParticle =
-            new ParticleEmitter(halo, Effects.Recipes.Sparkles with { Speed = (4, 8) }) { StartColor = Palette.Gold.WithAlpha(0.7f) }.Ordered(-1);
+        var sparkles = Effects.Recipes.Sparkles with { Speed = (4, 8) };
+        view.BulkRewardRevealParticle = new ParticleEmitter(halo, sparkles) { StartColor = Palette.Gold.WithAlpha(0.7f) }.Ordered(-1);
         return view.With(view.BulkRewardRevealParticle);
     }
 }

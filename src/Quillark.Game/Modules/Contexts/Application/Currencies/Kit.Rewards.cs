@@ -12,12 +12,13 @@ public static partial class Kit
         return view;
     }
 
-    /// <summary>The player's coins, and where won coins fly to. The button, usually a <see cref="PlusButton()"/>, sits on its right end.</summary>
+    /// <summary>The player's coins, and where won coins fly to. The plus, if there is one, sits on its right end.</summary>
     public static CurrencyDisplayerController CoinCounter(ISceneItem? plus = null, float width = 2.7f) =>
         CurrencyDisplayTemplate.Counter(CurrencyType.Coin, plus, width).Named("CoinCounter");
 
     /// <summary>The player's lives and the time to the next one. A tap offers a refill while any are missing.</summary>
-    public static CurrencyDisplayerController LivesCounter(float width = 2.5f) => CurrencyDisplayTemplate.Lives(width).Named("LivesCounter");
+    public static CurrencyDisplayerController LivesCounter(float width = 2.5f) =>
+        CurrencyDisplayTemplate.Lives(width).Named("LivesCounter");
 
     /// <summary>The plus that slides the home screen to the shop.</summary>
     public static Button ShopShortcut()
@@ -47,7 +48,7 @@ public static partial class Kit
     /// <summary>A chest that unlocks, opens, lets its contents out and lists them on a tap.</summary>
     public static ChestView Chest(float size = 1.8f) => ChestTemplate.Build(size);
 
-    /// <summary>Art that opens the information bubble when tapped; say what it shows with <see cref="ToolbarButton.SetToolbarModel"/>.</summary>
+    /// <summary>Art that opens the information bubble when tapped; fill it with <see cref="ToolbarButton.SetToolbarModel"/>.</summary>
     public static ToolbarButton Hint(float width, float height, params ReadOnlySpan<ISceneItem?> art)
     {
         var (below, above) = (Group().At(0, -height / 2), Group().At(0, height / 2));

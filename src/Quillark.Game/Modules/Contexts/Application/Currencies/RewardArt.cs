@@ -48,7 +48,8 @@ public static class RewardArt
     /// <summary>From 1, a short stack, to 6, a chest that overflows.</summary>
     public static Sprite CoinPile(int size) => Load($"coins-{Math.Clamp(size, 1, PileAmounts.Length)}");
 
-    public static Sprite CoinsFor(int amount) => PileAmounts.Count(least => amount >= least) is > 0 and var size ? CoinPile(size) : Art.Coin;
+    public static Sprite CoinsFor(int amount) =>
+        PileAmounts.Count(least => amount >= least) is > 0 and var size ? CoinPile(size) : Art.Coin;
 
     /// <summary>From 1, plain wood, to 5, the royal one. An unknown chest is drawn as the first.</summary>
     public static Sprite Chest(int chestId) => Load($"chest-{KnownOrFirst(chestId, ChestCount)}");

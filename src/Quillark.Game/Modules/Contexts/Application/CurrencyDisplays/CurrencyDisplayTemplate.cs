@@ -27,7 +27,9 @@ internal static class CurrencyDisplayTemplate
                 display.NormalIcon = Kit.Picture(Art.Heart, IconSize).Node,
                 display.LimitlessIcon = Kit.Picture(RewardArt.Limitless(CurrencyType.Life), IconSize).Hidden().Node,
                 display.AmountText = Kit.Text("", 0.48f, TextStyles.On(Palette.Danger)).At(0, 0.04f).Named("Lives")),
-            Kit.Touchable(new OpenRefillIfLifeAreNotFullButton(), width + IconSize / 2, IconSize).At(-IconSize / 4, 0).Named("RefillLives"));
+            Kit.Touchable(new OpenRefillIfLifeAreNotFullButton(), width + IconSize / 2, IconSize)
+                .At(-IconSize / 4, 0)
+                .Named("RefillLives"));
     }
 
     private static TextRenderer PillText(float width, float endRoom)

@@ -48,7 +48,9 @@ public sealed class ToolbarBubble(ToolbarConfig config) : Component
 
         if (rewards is not null)
         {
-            var shift = context == ToolbarContext.JetpackRace ? new Vector2(0, -config.JetpackTextAndRewardYGap) : config.PostToolBarElementsOffset;
+            var shift = context == ToolbarContext.JetpackRace
+                ? new Vector2(0, -config.JetpackTextAndRewardYGap)
+                : config.PostToolBarElementsOffset;
             ShowRewards(rewards, Body.Node.LocalPosition + shift);
         }
 
@@ -65,7 +67,8 @@ public sealed class ToolbarBubble(ToolbarConfig config) : Component
     }
 
     /// <summary>None when the layout has nothing to show.</summary>
-    private Vector2? GetBodySize(ToolbarContext context, ToolbarTextModel? text, List<RewardModel>? rewards) => (context, text, rewards) switch
+    private Vector2? GetBodySize(
+        ToolbarContext context, ToolbarTextModel? text, List<RewardModel>? rewards) => (context, text, rewards) switch
     {
         (ToolbarContext.PlainText, not null, _) => text.TextMinMaxSize + text.Padding + new Vector2(PlainTextMargin),
         (ToolbarContext.SkyJump or ToolbarContext.MagicPass, not null, _) => text.TextMinMaxSize + text.Padding,
@@ -92,7 +95,9 @@ public sealed class ToolbarBubble(ToolbarConfig config) : Component
     {
         var overflow = MathF.Abs(point.X) + size.X / 2 - (Camera.Current?.ViewSize.X ?? float.PositiveInfinity) / 2;
         var push = overflow > 0 && model.ToolbarContext != ToolbarContext.Tower ? overflow + config.OutOfScreenOffsetFactor : 0;
-        var y = model.DownwardsToolbar ? -config.NewConstantArrowHeightDownwards - size.Y / 2 : config.NewConstantArrowHeightUpwards + size.Y / 2;
+        var y = model.DownwardsToolbar
+            ? -config.NewConstantArrowHeightDownwards - size.Y / 2
+            : config.NewConstantArrowHeightUpwards + size.Y / 2;
         Body.At(point.X > 0 ? -push : push, y).Size = size;
     }
 

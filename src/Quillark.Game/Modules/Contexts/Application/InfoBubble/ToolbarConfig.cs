@@ -2,7 +2,12 @@ namespace Quillark.Game.Application;
 
 /// <summary>How the text of one layout is set: its box, its largest size, its place and the room around it.</summary>
 public sealed record ToolbarTextModel(
-    ToolbarContext ToolbarContext, Vector2 TextMinMaxSize, Color TextColor, float TextFontSize, Vector2 TextOffsetFromCenter, Vector2 Padding);
+    ToolbarContext ToolbarContext,
+    Vector2 TextMinMaxSize,
+    Color TextColor,
+    float TextFontSize,
+    Vector2 TextOffsetFromCenter,
+    Vector2 Padding);
 
 /// <summary>The sprites of a bubble of one colour.</summary>
 public sealed record ToolbarAssetType(ToolbarAssetColor ToolbarAssetColor, Sprite ToolbarBodySprite, Sprite ToolbarArrowSprite);
@@ -51,5 +56,6 @@ public sealed class ToolbarConfig
 
     public List<ToolbarAssetType> ToolbarAssetTypes { get; set; } = ToolbarArt.All;
 
-    public ToolbarAssetType? GetToolbarAssetTypeOfColor(ToolbarAssetColor color) => ToolbarAssetTypes.Find(type => type.ToolbarAssetColor == color);
+    public ToolbarAssetType? GetToolbarAssetTypeOfColor(ToolbarAssetColor color) =>
+        ToolbarAssetTypes.Find(type => type.ToolbarAssetColor == color);
 }

@@ -37,7 +37,11 @@ internal static class ToolbarArt
 
     private static ToolbarAssetType Paint(ToolbarAssetColor name, Color color)
     {
-        var body = new Sprite("Bubble", 200, 200, canvas => PaintBody(canvas, color)) { Border = new Border(60), Bleed = Brush.ShadowBleed };
+        var body = new Sprite("Bubble", 200, 200, canvas => PaintBody(canvas, color))
+        {
+            Border = new Border(60),
+            Bleed = Brush.ShadowBleed,
+        };
 
         // The pivot is the tip, which goes on the point.
         var arrow = new Sprite("BubbleArrow", 80, 48, canvas => PaintArrow(canvas, color)) { Pivot = new Vector2(0.5f, 1), Bleed = 6 };

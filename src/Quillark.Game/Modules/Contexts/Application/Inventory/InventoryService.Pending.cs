@@ -6,7 +6,8 @@ public sealed partial class InventoryService
 {
     public int GetPendingCurrencyAmountByType(CurrencyType type) => Model.PendingCurrencyAmountByType.GetValueOrDefault((int)type);
 
-    public TimeSpan GetPendingLimitlessCurrencyByType(CurrencyType type) => Model.PendingLimitlessCurrencyByType.GetValueOrDefault((int)type);
+    public TimeSpan GetPendingLimitlessCurrencyByType(CurrencyType type) =>
+        Model.PendingLimitlessCurrencyByType.GetValueOrDefault((int)type);
 
     public int GetPendingCollectionPack(int packType) => Model.PendingCollectionPackAmountByType.GetValueOrDefault(packType);
 

@@ -36,7 +36,7 @@ public sealed partial class InventoryService(
 
     public void Earn(CurrencyType type, int amount) => Change(type, amount);
 
-    /// <summary>Takes without checking the funds: ask <see cref="DoesEnoughVisibleCurrency"/> first. What is limitless is never taken.</summary>
+    /// <summary>Takes without checking the funds: ask <see cref="DoesEnoughVisibleCurrency"/> first. Limitless is free.</summary>
     public void Spend(CurrencySpendReason reason, CurrencyType type, int amount)
     {
         if (HasVisibleLimitlessCurrencyByType(type))

@@ -41,7 +41,9 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     public void Dispose()
     {
         ContinueButton.OnSelectSuccessEvent -= GatherRewards;
-        _sequence?.Kill();
+        var playing = _sequence;
+        _sequence = null;
+        playing?.Kill();
     }
 
     public bool IsInterrupting() => _isPopUpOpen;
@@ -132,7 +134,8 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             .Insert(0, Title.MoveAndScale())
             .Insert(0, fadeIn.Ease(_config.BackgroundFadeInCurve))
             .Insert(_config.BottomTextScaleInTime, hintIn.Ease(_config.BottomTextScaleInCurve))
-            .OnComplete(WaitForTap);
+            .OnComplete(WaitForTap)
+            .OnKill(FinishIfCutShort);
         foreach (var (index, (_, view)) in _shown.Index())
         {
             var time = index * _config.RevealDelayConsecutive;
@@ -142,6 +145,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
     private void WaitForTap()
     {
+        _sequence = null;
         ContinueButton.SetActive(true);
         SignalBus.Get<EnableInputSignal>().Invoke();
     }
@@ -158,7 +162,8 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             .Join(BottomText.TweenScale(0, _config.BottomTextScaleOutDuration).Ease(_config.BottomTextScaleOutCurve))
             .Append(FlyToCounters())
             .Wait(ClosingPause)
-            .OnComplete(Finish);
+            .OnComplete(Finish)
+            .OnKill(FinishIfCutShort);
     }
 
     /// <summary>Coins leave at once; the others follow one another, the last first.</summary>
@@ -190,8 +195,20 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         _landings.Land(piece);
     }
 
+    /// <summary>Entering or leaving a level kills every tween, which would leave the screen covering the game for good.</summary>
+    private void FinishIfCutShort()
+    {
+        if (_sequence is { IsAlive: false } && IsLive)
+        {
+            _shown.ForEach(shown => _landings.Land(shown.Reward));
+            Node.GetAllInChildren<CurrencyView>().ForEach(view => view.Recycle());
+            Finish();
+        }
+    }
+
     private void Finish()
     {
+        _sequence = null;
         _shown.Clear();
         Screen.SetActive(false);
         SignalBus.Get<EnableInputSignal>().Invoke();

@@ -1,8 +1,8 @@
 namespace Quillark.Game.Application;
 
 /// <summary>Flies one reward to its counter in small pieces, without any screen. Each piece is paid as it lands.</summary>
-public sealed class OrderedRewardAnimationService(CurrencyViewFactory currencyViewFactory, RewardLandings landings, CurrencyAnimationConfig config)
-    : IHomeIdleInterrupter
+public sealed class OrderedRewardAnimationService(
+    CurrencyViewFactory currencyViewFactory, RewardLandings landings, CurrencyAnimationConfig config) : IHomeIdleInterrupter
 {
     private bool _isAnimationPlaying;
 
@@ -65,7 +65,9 @@ public sealed class OrderedRewardAnimationService(CurrencyViewFactory currencyVi
         var target = GetCurrencyRewardTarget(piece.CurrencyType);
 
         // A shower of coins reads better without a number on each.
-        var view = piece.CurrencyType == CurrencyType.Coin ? currencyViewFactory.Get((int)CurrencyType.Coin) : currencyViewFactory.Get(piece);
+        var view = piece.CurrencyType == CurrencyType.Coin
+            ? currencyViewFactory.Get((int)CurrencyType.Coin)
+            : currencyViewFactory.Get(piece);
         view.SetTarget(target.CurrencyImage);
         return start is { } position
             ? view.PlayMoveToCurrencyDisplayerAnimation(index, position, Land)

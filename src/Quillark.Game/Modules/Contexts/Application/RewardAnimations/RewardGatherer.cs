@@ -3,9 +3,10 @@ namespace Quillark.Game.Application;
 /// <summary>Carries a reward that is on show to its counter: coins burst into a shower, anything else flies as it is.</summary>
 internal sealed class RewardGatherer(Node stage, CurrencyViewFactory coinFactory, BulkRewardAnimationConfig config)
 {
-    public Sequence Gather(CurrencyView view, RewardModel reward, Vector2 aim, Action<RewardModel> land) => reward.CurrencyType == CurrencyType.Coin
-        ? Burst(view, reward.Amount, aim, land)
-        : Tween.Sequence().Join(view.TextScaleOut()).Join(view.RewardMoveSequenced(aim, () => land(reward)));
+    public Sequence Gather(CurrencyView view, RewardModel reward, Vector2 aim, Action<RewardModel> land) =>
+        reward.CurrencyType == CurrencyType.Coin
+            ? Burst(view, reward.Amount, aim, land)
+            : Tween.Sequence().Join(view.TextScaleOut()).Join(view.RewardMoveSequenced(aim, () => land(reward)));
 
     private Sequence Burst(CurrencyView view, int amount, Vector2 aim, Action<RewardModel> land)
     {

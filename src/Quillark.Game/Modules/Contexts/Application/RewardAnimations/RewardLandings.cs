@@ -20,7 +20,8 @@ public sealed class RewardLandings(InventoryService inventoryService) : IService
 
     /// <summary>The newest target that shows. When a popup's counter goes, the one behind it takes over again.</summary>
     public CurrencyRewardTarget? FindTarget(CurrencyType type) =>
-        _targets.FindLast(target => target.CurrencyType == type && target.IsLive) ?? _targets.FindLast(target => target.CurrencyType == type);
+        _targets.FindLast(target => target.CurrencyType == type && target.IsLive)
+        ?? _targets.FindLast(target => target.CurrencyType == type);
 
     /// <summary>A reward without a target flies to the middle of the view.</summary>
     public Vector2 GetAim(CurrencyType type) => FindTarget(type)?.CurrencyImage.Position ?? Vector2.Zero;

@@ -30,11 +30,16 @@ public static partial class EventSender
 
         int Seconds(CurrencyType type) => (int)TotalSeconds(rewardModels, type);
 
-        int Packs(int packType) => TotalAmount(rewardModels.Where(reward => reward.CollectionPackType == packType), CurrencyType.CollectionPack);
+        int Packs(int packType) =>
+            TotalAmount(rewardModels.Where(reward => reward.CollectionPackType == packType), CurrencyType.CollectionPack);
     }
 
-    public static void SendCoinSpentEvent(CurrencySpendReason currencySpendReason, int amount) =>
-        SendEvent(new Event("coin_spent") { ["reason"] = currencySpendReason.ToString(), ["amount"] = amount, ["progress"] = PlayerProgress });
+    public static void SendCoinSpentEvent(CurrencySpendReason currencySpendReason, int amount) => SendEvent(new Event("coin_spent")
+    {
+        ["reason"] = currencySpendReason.ToString(),
+        ["amount"] = amount,
+        ["progress"] = PlayerProgress,
+    });
 
     /// <summary>Adds what a package is worth to an event, looking one level deep into its chests.</summary>
     public static void AddRewardAmount(List<RewardModel>? rewardModels, Event analyticsEvent)

@@ -54,7 +54,8 @@ public sealed class BulkRewardQueue : IHomeIdleInterrupter
         _batches[reason].AddRange(rewards);
     }
 
-    public List<RewardModel> GetAndRemoveRewardsByEarnReason(CurrencyEarnReason reason) => _batches.Remove(reason, out var batch) ? batch : [];
+    public List<RewardModel> GetAndRemoveRewardsByEarnReason(CurrencyEarnReason reason) =>
+        _batches.Remove(reason, out var batch) ? batch : [];
 
     public bool HasReward(CurrencyEarnReason reason) => _batches.ContainsKey(reason);
 

@@ -6,7 +6,8 @@ public sealed partial class RewardService
     public Task GiveBulkRewards(CurrencyEarnReason reason) => GiveBulkRewardsWithoutJourney(reason);
 
     /// <summary>The reward screen alone, with nothing following it.</summary>
-    public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason) => ShowBatch(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason), reason);
+    public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason) =>
+        ShowBatch(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason), reason);
 
     /// <summary>Like <see cref="GiveBulkRewards"/>, with rewards of one kind added up first.</summary>
     public Task GiveBulkRewardsCombined(CurrencyEarnReason reason) =>

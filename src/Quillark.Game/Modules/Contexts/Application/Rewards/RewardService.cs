@@ -1,6 +1,6 @@
 namespace Quillark.Game.Application;
 
-/// <summary>Grants every reward: directly, or as pending with a presentation queued for later. A queued reward is already the player's.</summary>
+/// <summary>Grants every reward: directly, or queued to be shown later. A queued reward is already the player's.</summary>
 public sealed partial class RewardService(
     InventoryService inventoryService,
     OrderedRewardAnimationService orderedAnimation,
@@ -93,7 +93,8 @@ public sealed partial class RewardService(
         }
         else if (reward.CurrencyType == CurrencyType.Chest)
         {
-            CrashReportingWrapper.LogException(new HandledException("Chest reward without reward list is not supported", nameof(RewardService)));
+            CrashReportingWrapper.LogException(
+                new HandledException("Chest reward without reward list is not supported", nameof(RewardService)));
             return;
         }
         else

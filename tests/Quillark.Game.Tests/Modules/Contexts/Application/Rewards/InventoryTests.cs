@@ -77,8 +77,13 @@ public sealed class InventoryTests
     {
         using var game = GameDriver.AtHome();
 
-        game.Wallet.OverwriteModelFromSync(
-            """{"currencyAmountByType":{"1":77},"limitlessCurrencyEndDateByType":null,"pendingLimitlessCurrencyByType":{"16":"1.00:00:00"}}""");
+        game.Wallet.OverwriteModelFromSync("""
+            {
+              "currencyAmountByType": { "1": 77 },
+              "limitlessCurrencyEndDateByType": null,
+              "pendingLimitlessCurrencyByType": { "16": "1.00:00:00" }
+            }
+            """);
         game.Wallet.ApplyAllPending();
 
         Assert.Equal((77, 5), (game.Coins, game.Lives));

@@ -84,7 +84,8 @@ public sealed class RewardTests
     public void The_reward_screen_sorts_its_rewards_waits_for_a_tap_and_lets_a_second_batch_follow()
     {
         using var game = AtHome();
-        var first = Show(game, RewardModel.Of(Rocket, 2), RewardModel.Chest(2, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Of(Coin, 500)));
+        var chest = RewardModel.Chest(2, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Of(Coin, 500));
+        var first = Show(game, RewardModel.Of(Rocket, 2), chest);
         var second = Show(game, RewardModel.Of(Coin, 7), RewardModel.Chest(1, RewardModel.Chest(1, RewardModel.Of(Ufo, 4))));
         game.Advance(5);
         Assert.Equal(["500", "30m", "x2"], game.Find("RewardScreen").GetAllInChildren<CurrencyView>().Select(view => view.AmountText.Text));
@@ -98,6 +99,27 @@ public sealed class RewardTests
         game.Tap("ClaimRewards");
         game.Await(second);
         Assert.Equal((607, 4), (game.Coins, game.Owned(Ufo)));
+        Assert.True(game.CanTap("ShopShortcut"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_reward_screen_pays_and_goes_away_when_a_level_kills_every_tween(bool isGathering)
+    {
+        using var game = AtHome();
+        var shown = Show(game, RewardModel.Of(Coin, 500), RewardModel.Of(Rocket, 2));
+        if (isGathering)
+        {
+            game.Tap("ClaimRewards");
+            game.WaitUntil(() => game.Coins > 100);
+        }
+
+        Tween.KillEverything();
+
+        Assert.True(shown.IsCompleted);
+        Assert.Equal((600, 2), (game.Coins, game.Owned(Rocket)));
+        Assert.Empty(game.Get<BulkRewardAnimationService>().Node.GetAllInChildren<CurrencyView>());
         Assert.True(game.CanTap("ShopShortcut"));
     }
 
@@ -120,7 +142,8 @@ public sealed class RewardTests
         using var game = AtHome();
 
         game.Get<RewardService>().GiveDirectlyReward(Shop, Pack);
-        game.Get<RewardService>().GiveDirectlyRewards(Shop, [Pack, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Chest(1, RewardModel.Of(Coin, 10))]);
+        game.Get<RewardService>().GiveDirectlyRewards(
+            Shop, [Pack, RewardModel.Limitless(Life, HalfAnHour), RewardModel.Chest(1, RewardModel.Of(Coin, 10))]);
 
         Assert.Equal((110, 2, 0), (game.Coins, game.Wallet.GetPendingCollectionPack(3), game.Owned(CollectionPack)));
         var earned = game.Events.Last(sent => sent.Name == "earned").Parameters.ToDictionary(pair => pair.Key, pair => $"{pair.Value}");
