@@ -4,6 +4,7 @@ namespace Quillark.Game.GamePlay;
 public sealed class BlockPieceDotView : Component
 {
     private const float FadeInSeconds = 0.13f;
+    private const float BadgeReach = 0.55f;
 
     private readonly List<SpriteRenderer> _dotSpriteRenderers;
 
@@ -24,6 +25,10 @@ public sealed class BlockPieceDotView : Component
     }
 
     public void ToggleDots(bool isActive) => _dotSpriteRenderers.ForEach(dot => dot.SetActive(isActive));
+
+    public void ToggleDotsAround(Vector2 place, bool isActive) => _dotSpriteRenderers
+        .FindAll(dot => Vector2.Distance(dot.Node.LocalPosition, place) < BadgeReach)
+        .ForEach(dot => dot.SetActive(isActive));
 
     public void PlayDotsFadeIn() => this.TweenOpacity(1f, FadeInSeconds).From(0f).OnKill(() => Node.Opacity = 1f);
 

@@ -7,6 +7,9 @@ public abstract class BlockAttachment : IBlockDisplayConfig
     /// <summary>The block that carries this; null in the pool.</summary>
     public BlockPieceItem? BelongingBlock { get; set; }
 
+    /// <summary>What draws this. It is lifted, cut off at a door and carried to the UFO along with the block.</summary>
+    public abstract BlockAttachmentView? AttachmentView { get; }
+
     public virtual BlockDisplayConfigProcessOrder DisplayProcessOrder => BlockDisplayConfigProcessOrder.None;
 
     /// <summary>Some block has left, perhaps the one that carries this. <paramref name="isUnderCurtain"/> is about the carrier.</summary>
@@ -14,22 +17,14 @@ public abstract class BlockAttachment : IBlockDisplayConfig
     {
     }
 
-    public virtual void OnBlockSelected()
-    {
-    }
+    public virtual void OnBlockSelected() => AttachmentView?.SetDraggingSortOrder();
 
-    public virtual void OnBlockDeselected()
-    {
-    }
+    public virtual void OnBlockDeselected() => AttachmentView?.SetDefaultSortOrder();
 
     /// <summary>A booster waits for its target, and the block can be one.</summary>
-    public virtual void OnBoosterSelected()
-    {
-    }
+    public virtual void OnBoosterSelected() => AttachmentView?.OnBoosterSelected();
 
-    public virtual void OnBoosterDeselected()
-    {
-    }
+    public virtual void OnBoosterDeselected() => AttachmentView?.OnBoosterDeselected();
 
     public virtual bool ShouldShowDots() => true;
 
@@ -45,4 +40,15 @@ public abstract class BlockAttachment : IBlockDisplayConfig
     public virtual void CaptureModel(BlockModel model)
     {
     }
+
+    /// <summary>Shows or hides the view, and gives the same answer back.</summary>
+    protected bool ShowWhen(bool isShown)
+    {
+        AttachmentView!.SetActive(isShown);
+        return isShown;
+    }
+
+    /// <summary>Switches the block's dots that would peep out from under this one's badge.</summary>
+    protected void ToggleTargetDotsOnBlock(bool isOn) =>
+        BelongingBlock!.PieceItemView.GetBlockDotView().ToggleDotsAround(AttachmentView!.Badge!.LocalPosition, isOn);
 }

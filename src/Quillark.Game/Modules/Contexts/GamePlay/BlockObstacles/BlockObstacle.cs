@@ -1,18 +1,15 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The part of a block's view that draws one obstacle.</summary>
-public class BlockObstacleView : Component
-{
-    public virtual void Recycle()
-    {
-    }
-}
+public class BlockObstacleView : BlockAttachmentView;
 
 /// <summary>A pooled rule attached to one block. The defaults allow everything and do nothing; the first refusal decides.</summary>
 public abstract class BlockObstacle : BlockAttachment
 {
     /// <summary>The block view's part for this kind; null in the pool.</summary>
     public BlockObstacleView? View { get; set; }
+
+    public override BlockAttachmentView? AttachmentView => View;
 
     /// <summary>Runs when the block is recycled; it ends by handing the obstacle back to its pool.</summary>
     public Action<BlockObstacle>? OnRecycle { get; set; }
@@ -25,6 +22,11 @@ public abstract class BlockObstacle : BlockAttachment
     public virtual int HiddenBlockCount => 0;
 
     public void Initialize() => IsInitialized = true;
+
+    /// <summary>Forgets its block's values on the way back to the pool, while it is still bound.</summary>
+    public virtual void Reset()
+    {
+    }
 
     public virtual bool CanMove() => true;
 
@@ -69,4 +71,13 @@ public abstract class BlockObstacle : BlockAttachment
     public virtual void ContributeStats(Dictionary<string, int> stats)
     {
     }
+}
+
+/// <summary>An obstacle that knows the class of its view.</summary>
+public abstract class BlockObstacle<TView> : BlockObstacle
+    where TView : BlockObstacleView
+{
+    protected TView OwnView => (TView)View!;
+
+    protected BlockPieceItem Block => BelongingBlock!;
 }

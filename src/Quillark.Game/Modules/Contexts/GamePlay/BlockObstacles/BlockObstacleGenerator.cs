@@ -6,6 +6,7 @@ public sealed record BlockObstacleItemData(ObstacleKind Kind, Func<BlockObstacle
     /// <summary>Every kind that can sit on a block. Each gets a pool, and a place on every block's view.</summary>
     public static IReadOnlyList<BlockObstacleItemData> All { get; } =
     [
+        new(ObstacleKind.LockBlock, () => new LockBlockObstacle(), LockTemplate.Build),
     ];
 
     public static BlockObstacleItemData? Of(ObstacleKind kind) => All.FirstOrDefault(data => data.Kind == kind);

@@ -35,6 +35,7 @@ public sealed partial class BlockPieceItem
     {
         BlockObstacles.Add(obstacle);
         BlockDisplayConfigList.Add(obstacle);
+        ArrangeBadges();
     }
 
     public bool CanActivateColorCell() => !ShouldUseCollectedBlock() && !HasUncompletedMovingIce();
@@ -46,11 +47,11 @@ public sealed partial class BlockPieceItem
 
     public List<BlockPieceItem>? GetCombinedBlockItems() => Group?.ConnectedBlocks;
 
-    public void SelectConnectedBlocks() => Group?.SelectConnectedBlocks();
+    public void SelectConnectedBlocks() => Group?.SelectOtherConnectedBlocks();
 
-    public void DeselectConnectedBlockContours() => Group?.DeselectConnectedBlockContours();
+    public void DeselectConnectedBlockContours() => Group?.DeactivateAssignedOutlineSprites();
 
-    public void UpdateSortOrderForConnectedBlock(BlockSortState sortState) => Group?.UpdateSortOrderForConnectedBlock(sortState);
+    public void UpdateSortOrderForConnectedBlock(BlockSortState sortState) => Group?.UpdateSortOrder(sortState);
 
     /// <summary>Lets everything on the block settle what its face shows.</summary>
     public void RefreshView()
@@ -93,6 +94,9 @@ public sealed partial class BlockPieceItem
         }
     }
 
+    internal void ForEachAttachmentView(Action<BlockAttachmentView> tell) =>
+        ForEachAttachment(attachment => tell(attachment.AttachmentView!));
+
     internal void ForEachInRole<TRole>(Action<TRole> tell) => ForEachAttachment(attachment =>
     {
         if (attachment is TRole role)
@@ -115,10 +119,34 @@ public sealed partial class BlockPieceItem
         return null;
     }
 
-    // The order is that in which they are asked: layer, stacked layer, ice, moving ice, layered ice, star, arrow, lock, bomb,
-    // duration; then key and box key.
+    // The order here is the order in which they are asked.
     private void AttachFromRecord(ItemFactory factory, BlockModel model)
     {
+        var obstacles = factory.ObstacleFactory;
+        if (model.LockId != 0)
+        {
+            BlockObstacles.Add(obstacles.GenerateLockBlockObstacle(this, model.LockId, model.LockKeyIds));
+        }
+
+        if (model.KeyId != 0)
+        {
+            BlockCollectables.Add(factory.CollectableFactory.GenerateKeyCollectable(this, model.KeyId));
+        }
+
+        if (model.BoxKeyId != 0)
+        {
+            BlockCollectables.Add(factory.CollectableFactory.GenerateBoxKeyCollectable(this, model.BoxKeyId));
+        }
+
+        ArrangeBadges();
+    }
+
+    private void ArrangeBadges()
+    {
+        List<Node> badges =
+            [.. BlockObstacles.Concat<BlockAttachment>(BlockCollectables).Select(each => each.AttachmentView?.Badge).OfType<Node>()];
+        var hasArrow = BlockObstacles.Exists(static obstacle => obstacle.Kind == ObstacleKind.ArrowBlock);
+        BlockBadges.Arrange(BlockPieceKind, badges, hasArrow);
     }
 
     private void DetachAll()

@@ -44,11 +44,7 @@ public sealed partial class BlockPieceItem
         }
 
         PieceItemView.ResetRectMaskValues();
-        ForEachInRole<IDoorPassenger>(static passenger =>
-        {
-            passenger.ResetAlphaClip();
-            passenger.SetDefaultSortOrder();
-        });
+        ForEachAttachmentView(static passenger => passenger.ResetAlphaClip());
         Recycle();
     }
 }

@@ -145,7 +145,7 @@ public sealed partial class BlockPieceItem
     public bool CanMove(bool shouldCheckCollectedBlock) =>
         AnimLock.CanMove()
         && IsUncoveredAndAllowed(static obstacle => obstacle.CanMove())
-        && (!shouldCheckCollectedBlock || !ShouldUseCollectedBlock() || Group!.CanConnectedBlocksMove());
+        && (!shouldCheckCollectedBlock || !ShouldUseCollectedBlock() || Group!.AreOtherBlocksPreventMovement());
 
     public bool CanBeClick() => AnimLock.IsAnimStateSuitableForClicking();
 
@@ -220,4 +220,9 @@ public interface IBlockHolder
     void OnCurrentBlockDeselected();
 
     void AdjustBlockCollidersForInBoardGenerator();
+
+    /// <summary>Whether what comes out from under this block's shell would take its place in the generator.</summary>
+    bool CanOverrideCurrentBlockWithLayerChildBlock(BlockPieceItem exitedBlock);
+
+    void OverrideCurrentBlockWithLayerChildBlock(BlockPieceItem exitedBlock, BlockPieceItem childBlock);
 }

@@ -154,7 +154,7 @@ public sealed partial class BlockPieceItemView
 
     private void EnterDoor(Vector2 direction, Vector2 doorLine, bool isDoorHorizontal)
     {
-        BlockPieceItem.ForEachInRole<IDoorPassenger>(passenger =>
+        BlockPieceItem.ForEachAttachmentView(passenger =>
         {
             passenger.SetAlphaClip(direction, doorLine);
             passenger.SetMovingOutOfDoorSortOrder(isDoorVertical: !isDoorHorizontal);
@@ -171,7 +171,7 @@ public sealed partial class BlockPieceItemView
             ToggleDots(true);
         }
 
-        BlockPieceItem.ForEachInRole<IUfoPassenger>(static passenger => passenger.SetUfoAnimationSortOrder());
+        BlockPieceItem.ForEachAttachmentView(static passenger => passenger.SetUfoAnimationSortOrder());
         EnableOutline();
     }
 

@@ -99,7 +99,7 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
         GetPart(_obstacleViews, obstacleKind, BlockObstacleItemData.Of(obstacleKind)?.View);
 
     public CollectableView? GetCollectableView(CollectableKind collectableKind) =>
-        GetPart(_collectableViews, collectableKind, CollectableItemData.All.FirstOrDefault(data => data.Kind == collectableKind)?.View);
+        GetPart(_collectableViews, collectableKind, CollectableItemData.Of(collectableKind) is { } data ? _ => data.View() : null);
 
     public void ResetObstacles() => _obstacleViews.Values.ToList().ForEach(view => view.Recycle());
 

@@ -59,6 +59,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         GamePlayItemsData.Clear();
         GamePlayItemsData.ClearAndRecycleNonBehavioralItems();
         GamePlayItemsGrid.Clear();
+        LevelServices.Get<ItemFactory>().AnimatingKeyFactory.RecycleAll();
     }
 
     public void OnBlockSelected(BlockPieceItem block) => Items.ForEach(item => item.OnBlockSelected(block));

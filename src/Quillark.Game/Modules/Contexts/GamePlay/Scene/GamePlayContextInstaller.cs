@@ -22,6 +22,7 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         SceneContext.SetContextAsParent(ContextsContainer.ApplicationContext);
 
         var itemDefinitionConfig = new ItemDefinitionConfig();
+        var itemFactory = new ItemFactory(itemDefinitionConfig, BoardPositionManager);
         Container.RegisterSingletonUsingInstance<IUIRoot>(GamePlayUI);
         Container.RegisterSingletonUsingInstance(GamePlayUI);
         Container.RegisterSingletonUsingInstance(new GameplayConfigs());
@@ -33,7 +34,8 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(GamePlayUI.LevelFreezeTimerView);
         Container.RegisterSingletonUsingInstance(GamePlayUI.LevelTimerView);
         Container.RegisterSingletonUsingInstance(TutorialHandView);
-        Container.RegisterSingletonUsingInstance(new ItemFactory(itemDefinitionConfig, BoardPositionManager));
+        Container.RegisterSingletonUsingInstance(itemFactory);
+        Container.RegisterSingletonUsingInstance(new KeyFlightAnimationController(itemFactory.AnimatingKeyFactory));
         Container.RegisterSingletonUsingInstance(new ColorCellViewFactory());
         Container.RegisterSingleton<BasicLevelManager>();
         Container.RegisterSingleton<GamePlayStateManager>();

@@ -17,6 +17,7 @@ public sealed partial class ItemFactory : IService
         ItemDefinitionConfig = itemDefinitionConfig;
         BoardPositionManager = boardPositionManager;
         ObstacleFactory = new ObstacleFactory(itemDefinitionConfig, this);
+        AnimatingKeyFactory = new AnimatingKeyFactory(itemDefinitionConfig.AnimatingKeyViewDatas, boardPositionManager.Node);
         GamePlayComponentFactory = new GamePlayComponentFactory(itemDefinitionConfig.GamePlayComponentConfig, boardPositionManager.Node);
         foreach (var definition in itemDefinitionConfig.GetItemDefinitionsForFactoryInit())
         {
@@ -35,6 +36,10 @@ public sealed partial class ItemFactory : IService
     public BoardPositionManager BoardPositionManager { get; }
 
     public ObstacleFactory ObstacleFactory { get; }
+
+    public CollectableFactory CollectableFactory { get; } = new();
+
+    public AnimatingKeyFactory AnimatingKeyFactory { get; }
 
     public GamePlayComponentFactory GamePlayComponentFactory { get; }
 

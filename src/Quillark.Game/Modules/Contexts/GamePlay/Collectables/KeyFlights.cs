@@ -1,0 +1,82 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Pools the copies of keys that fly to their locks, and knows those that are under way.</summary>
+public sealed class AnimatingKeyFactory(List<CollectableViewData> viewDatas, Node parent)
+{
+    private readonly HashSet<ActiveAnimatingKey> _activeAnimatingKeys = [];
+    private readonly Dictionary<CollectableKind, Pool<CollectableView>> _animatingKeyPools = viewDatas.ToDictionary(
+        data => data.Kind,
+        data => new Pool<CollectableView>(new CollectableViewGenerator(data.ViewTemplate, parent), data.InitialSize));
+
+    public ActiveAnimatingKey GenerateAnimatingKey(CollectableKind kind)
+    {
+        var key = new ActiveAnimatingKey(kind, _animatingKeyPools[kind].Get());
+        _activeAnimatingKeys.Add(key);
+        return key;
+    }
+
+    public void ReturnToPool(ActiveAnimatingKey key)
+    {
+        // Killing the flight comes back here, and finds the key gone.
+        if (!_activeAnimatingKeys.Remove(key))
+        {
+            return;
+        }
+
+        key.FlightSequence?.Kill();
+        if (!key.View.IsDestroyed)
+        {
+            key.View.Recycle();
+            key.View.Node.ResetPose();
+            key.View.Node.Position = ItemFactory.FarPosition;
+            _animatingKeyPools[key.Kind].Return(key.View);
+        }
+    }
+
+    public void RecycleAll() => _activeAnimatingKeys.ToList().ForEach(ReturnToPool);
+
+    /// <summary>A key in flight.</summary>
+    public sealed class ActiveAnimatingKey(CollectableKind kind, CollectableView view)
+    {
+        public CollectableKind Kind => kind;
+
+        public CollectableView View => view;
+
+        public Sequence? FlightSequence { get; set; }
+    }
+}
+
+/// <summary>Flies a copy of a collected key from its block to a lock. A flight plays by itself and ends with the board.</summary>
+public sealed class KeyFlightAnimationController(AnimatingKeyFactory animatingKeyFactory)
+{
+    public Sequence PlayKeyFlight(KeyCollectable keyCollectable, Vector2 targetPosition, bool isOpenLock) =>
+        Fly<KeyCollectableView>(keyCollectable, copy =>
+        {
+            copy.Prepare(keyCollectable.KeyColorType);
+            return copy.IsNewLockAndKeyEnabled ? copy.PlayNewKeyCommonMoveAnimation(targetPosition)
+                : isOpenLock ? copy.PlayOpenLockAnimation(targetPosition)
+                : copy.PlayHitLockAnimation(targetPosition);
+        });
+
+    public Sequence PlayBoxKeyFlight(BoxKeyCollectable boxKeyCollectable, Vector2 targetPosition) =>
+        Fly<BoxKeyCollectableView>(boxKeyCollectable, copy =>
+        {
+            copy.Prepare(boxKeyCollectable.KeyColorType);
+            return copy.PlayNewKeyCommonMoveAnimation(targetPosition);
+        });
+
+    private static void MatchSourceTransform(Node copy, Node source) =>
+        (copy.Position, copy.Rotation, copy.WorldScale) = (source.Position, source.Rotation, source.WorldScale);
+
+    private Sequence Fly<TView>(Collectable key, Func<TView, Sequence> start)
+        where TView : CollectableView
+    {
+        var flying = animatingKeyFactory.GenerateAnimatingKey(key.Kind);
+        MatchSourceTransform(flying.View.Node, key.View.Node);
+        key.View.Hide();
+
+        var flight = start((TView)flying.View);
+        flight.Wait(MathF.Max(0, flying.View.GetTotalFlyAnimationDuration() - flight.Duration));
+        return flying.FlightSequence = flight.OnKill(() => animatingKeyFactory.ReturnToPool(flying));
+    }
+}
