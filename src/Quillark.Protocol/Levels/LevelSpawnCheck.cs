@@ -7,7 +7,8 @@ public static class LevelSpawnCheck
 
     /// <summary>Describes the first thing that cannot be built, or gives null.</summary>
     public static string? FindImpossible(LevelModel level) =>
-        FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level) ?? FindBadPlace(level);
+        FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level) ?? FindBadPlace(level)
+        ?? FindColorlessArea(level);
 
     private static string? FindBadBlock(LevelModel level)
     {
@@ -65,6 +66,12 @@ public static class LevelSpawnCheck
             ? $"the block at {bad.ToCell()} has no free floor under it"
             : null;
     }
+
+    private static string? FindColorlessArea(LevelModel level) =>
+        level.ColorCellModels?.Exists(area => !IsColor(area.BlockColorType)) == true
+        || level.ColorInnerWallModels?.Exists(wall => !IsColor(wall.BlockColorType)) == true
+            ? "a colour cell or a brick wall has no known colour"
+            : null;
 
     private static bool IsColor(BlockColorType color) => color is >= BlockColorType.Red and <= BlockColorType.Black;
 }

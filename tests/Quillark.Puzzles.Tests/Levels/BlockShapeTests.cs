@@ -43,6 +43,7 @@ public sealed class BlockShapeTests
             ("no known shape", level =>
                 level.ElevatorModels = [new() { ElevatorBlockModels = [new() { BoardPositionModels = staircase }] }]),
             ("no known colour", level => level.BlockModels[0].BlockColorType = (BlockColorType)12),
+            ("no known colour", level => level.ColorCellModels = [new() { BlockColorType = (BlockColorType)12 }]),
             ("wider than 3", level => level.DoorModels[0].BoardPositionModels.Add(new Cell(4, 2).ToModel())),
             ("2 or 3", level => level.InBoardGeneratorModels =
             [

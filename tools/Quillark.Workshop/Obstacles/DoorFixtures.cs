@@ -81,11 +81,14 @@ internal static class DoorFixtures
             #.g.p.#
             ####P##
             """)
-            .With(new IvyModel { BoardPositionModels = LevelSketch.Cells((2, 6), (1, 6), (0, 6), (0, 5)), IvyStartPoint = new Cell(2, 6).ToModel() })
-            .With(new IvyModel { BoardPositionModels = LevelSketch.Cells((0, 2), (0, 1), (0, 0), (1, 0)), IvyStartPoint = new Cell(1, 0).ToModel() }),
+            .With(Vine(start: (2, 6), (2, 6), (1, 6), (0, 6), (0, 5)))
+            .With(Vine(start: (1, 0), (0, 2), (0, 1), (0, 0), (1, 0))),
         new((5, 4), (0, 1)),
         new((5, 3), (0, -1)),
         new((4, 1), (0, -1)),
         new((1, 4), (0, 1)),
         new((2, 1), (0, 1), (-1, 0)));
+
+    private static IvyModel Vine(Cell start, params IEnumerable<Cell> cells) =>
+        new() { IvyStartPoint = start.ToModel(), BoardPositionModels = cells.ToModels() };
 }

@@ -102,4 +102,6 @@ public enum SoundType
     WheelOfFortuneReward,
     WheelOfFortuneUnitSpin,
     WheelOfFortuneRewardClaim,
+    IvyCut,
+    ColorCellOpen,
 }

@@ -39,5 +39,6 @@ public sealed class ColorCellElectricityAnimator(Node target, Node target2, Vect
     }
 
     private Tween Run(Node spark, Vector2[] path) =>
-        spark.At(path[0]).TweenThrough(path[1..], PathLength() / MathF.Max(Speed, 0.0001f), local: true).Ease(Ease.Linear).Forever().Link(Node);
+        spark.At(path[0]).TweenThrough(path[1..], PathLength() / MathF.Max(Speed, 0.0001f), local: true)
+            .Ease(Ease.Linear).Forever().Link(Node);
 }

@@ -55,6 +55,11 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
     {
         if (blockPieceItem.BlockColorType == ColorCellType && blockPieceItem.CanActivateColorCell())
         {
+            if (ColorCellViewsDictionary.Values.Any(data => data.ActiveLockers.Count == 0))
+            {
+                LevelServices.PlaySound(SoundType.ColorCellOpen);
+            }
+
             ForEachView(view => view.PlayUnblockCell());
             foreach (var cell in BoardPositions)
             {

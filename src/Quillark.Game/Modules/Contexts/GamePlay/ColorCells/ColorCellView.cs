@@ -140,7 +140,8 @@ internal static class ColorCellTemplate
         const float edge = 0.41f;
         const float straight = 0.3f;
         SpriteRenderer spark = new(ColorCellArt.Spark), otherSpark = new(ColorCellArt.Spark);
-        var round = Enumerable.Range(0, 4).SelectMany(side => new[] { -straight, 0, straight }.Select(x => new Vector2(x, edge).Rotated(-90 * side)));
+        var round = Enumerable.Range(0, 4)
+            .SelectMany(side => new[] { -straight, 0, straight }.Select(x => new Vector2(x, edge).Rotated(-90 * side)));
         var middle = new Node("Middle").At(BoardPositionManager.HalfCell);
         var view = new ColorCellView
         {

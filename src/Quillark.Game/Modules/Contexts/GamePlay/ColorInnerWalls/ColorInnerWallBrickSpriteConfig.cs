@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The brickwork of one colour, cut into pieces a third of a cell wide. The shadow pieces are the front of the lowest row.</summary>
+/// <summary>
+/// The brickwork of one colour, cut into pieces a third of a cell wide. The shadow pieces are the front of the lowest row.
+/// </summary>
 public sealed class ColorInnerWallBrickSpriteConfig(BlockColorType color)
 {
     public const float PiecePixels = BoardArt.CellPixels / 3;

@@ -32,7 +32,9 @@ public sealed class ColorInnerWallRootView : AnItemView
 
     public required SortOrderView LockOrderView { get; init; }
 
-    /// <summary>Where the number goes, in cells: over the middle of the asked cells or of the wall, or else the nearest spot all on bricks.</summary>
+    /// <summary>
+    /// Where the number goes, in cells: over the middle of the asked cells or of the wall, or else the nearest spot all on bricks.
+    /// </summary>
     public static Vector2 CalculateUiCenter(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box)
     {
         var desired = uiPositions is { Count: > 0 }
@@ -50,7 +52,8 @@ public sealed class ColorInnerWallRootView : AnItemView
     public void SetLockCount(int count) => CountText.Text = $"{count}";
 
     public void SetTextLayout(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box) => Plaque.At(
-        (CalculateUiCenter(uiPositions, cells, box) - box.BoardPosition.ToVector()) * BoardPositionManager.Pitch + _animationConfig.TextArtOffset);
+        (CalculateUiCenter(
+            uiPositions, cells, box) - box.BoardPosition.ToVector()) * BoardPositionManager.Pitch + _animationConfig.TextArtOffset);
 
     public void SetCollidersEnabled(bool isEnabled) => Collider.Enabled = isEnabled;
 
@@ -95,7 +98,8 @@ public sealed class ColorInnerWallRootView : AnItemView
     {
         const float reach = 0.5f - UiOverlapEpsilon;
         Vector2[] corners = [new(-reach, -reach), new(reach, -reach), new(-reach, reach), new(reach, reach)];
-        return corners.All(corner => cells.Contains(new Cell(Maths.FloorToInt(center.X + corner.X), Maths.FloorToInt(center.Y + corner.Y))));
+        return corners.All(
+            corner => cells.Contains(new Cell(Maths.FloorToInt(center.X + corner.X), Maths.FloorToInt(center.Y + corner.Y))));
     }
 
     private static Vector2 FindClosestValidUiCenter(List<Cell> cells, Vector2 desired)

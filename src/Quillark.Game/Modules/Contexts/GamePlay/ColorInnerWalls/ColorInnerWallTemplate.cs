@@ -22,7 +22,8 @@ internal static class ColorInnerWallTemplate
     {
         // Three rows from the top, then the front, which lies under the lowest.
         float[] rows = [-Piece, 0, Piece, Piece];
-        SpriteRenderer[] pieces = [.. rows.SelectMany(_ => new[] { -Piece, 0, Piece }, (y, x) => new SpriteRenderer().At(BoardArt.ToUnits(x, y)))];
+        SpriteRenderer[] pieces =
+            [.. rows.SelectMany(_ => new[] { -Piece, 0, Piece }, (y, x) => new SpriteRenderer().At(BoardArt.ToUnits(x, y)))];
         var bricks = new Node("Bricks").WithAll(pieces).At(BoardPositionManager.HalfCell);
         var sorting = new SortOrderView(
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[9..]) { IsAbove = true },

@@ -4,17 +4,16 @@ namespace Quillark.Game.GamePlay;
 public readonly record struct BrickRow(Sprite Left, Sprite Middle, Sprite Right);
 
 /// <summary>One cell of a brick wall: three rows, whose joints alternate and line up across the whole wall.</summary>
-public sealed class ColorInnerWallUnitItem : UnitItem
+public sealed class ColorInnerWallUnitItem : CellUnitItem
 {
     public ColorInnerWallRootItem ColorInnerWallRootItem { get; set; } = null!;
 
     public ColorInnerWallUnitItemView UnitItemView => (ColorInnerWallUnitItemView)View;
 
-    public Cell UnitCoordinate { get; set; }
-
     private ColorInnerWallBrickSpriteConfig Bricks => UnitItemView.BrickSpriteConfig;
 
-    public static Sprite GetCapSprite(Sprite topEdgeSprite, Sprite bottomEdgeSprite, Sprite interiorSprite, bool isTopEdge, bool isBottomEdge) =>
+    public static Sprite GetCapSprite(
+        Sprite topEdgeSprite, Sprite bottomEdgeSprite, Sprite interiorSprite, bool isTopEdge, bool isBottomEdge) =>
         isTopEdge ? topEdgeSprite : isBottomEdge ? bottomEdgeSprite : interiorSprite;
 
     public void DrawBrickPattern(int topRowY)
@@ -27,7 +26,8 @@ public sealed class ColorInnerWallUnitItem : UnitItem
             Has(Direction.Down) ? null : GetShadowRowSprites(isAligned));
     }
 
-    private bool Has(Direction side) => ColorInnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X, UnitCoordinate.Y, side);
+    private bool Has(Direction side) =>
+        ColorInnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X, UnitCoordinate.Y, side);
 
     private BrickRow GetRowSprites(bool isAligned, bool isTopEdge, bool isBottomEdge)
     {

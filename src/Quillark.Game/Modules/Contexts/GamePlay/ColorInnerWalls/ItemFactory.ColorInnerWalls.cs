@@ -26,10 +26,9 @@ public sealed partial class ItemFactory
 
     public ColorInnerWallUnitItem GenerateColorInnerWallUnitItem(BoardPositionModel boardPositionModel, ColorInnerWallRootItem root)
     {
-        var unit = TakeUnit<ColorInnerWallUnitItem>(ItemDefinitionConfig.ColorInnerWallUnitItemDefinition, ParkAndReturn);
-        unit.SetParent(root.RootItemView.Node);
-        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
-        (unit.ColorInnerWallRootItem, unit.UnitCoordinate) = (root, boardPositionModel.ToCell());
+        var unit = TakeUnit<ColorInnerWallUnitItem>(
+            ItemDefinitionConfig.ColorInnerWallUnitItemDefinition, ParkAndReturn, root, boardPositionModel);
+        unit.ColorInnerWallRootItem = root;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.GetColorInnerWallSpriteConfig(root.BlockColorType)!);
         return unit;
     }

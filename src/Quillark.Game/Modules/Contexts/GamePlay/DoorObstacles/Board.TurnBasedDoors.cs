@@ -6,7 +6,7 @@ public sealed partial class Board
     private void TurnBaseDoorPostTriggerCheck()
     {
         var wanted = Doors.FindAll(door => !door.HasActiveIceObstacle() && GetAbleToExitBlockCountOfDoor(door) > 0);
-        if (wanted.Exists(door => door.Obstacle<TurnBasedDoorObstacle>() is { } shutters ? !shutters.IsDoorLocked : !door.HasAnyActiveObstacle()))
+        if (wanted.Exists(IsOpen))
         {
             return;
         }
@@ -16,6 +16,9 @@ public sealed partial class Board
         {
             Rng.Pick(shut).ForceOpen();
         }
+
+        static bool IsOpen(DoorPieceItem door) =>
+            door.Obstacle<TurnBasedDoorObstacle>() is { } shutters ? !shutters.IsDoorLocked : !door.HasAnyActiveObstacle();
     }
 
     private void TriggerTurnBasedDoorsAfterBooster() =>

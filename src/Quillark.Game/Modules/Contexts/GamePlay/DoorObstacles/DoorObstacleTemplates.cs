@@ -34,16 +34,19 @@ internal static class DoorObstacleTemplates
         var area = new Vector2(shape.Body.Width, shape.Body.Height) / View.PixelsPerUnit;
         var shards = Shards with { Burst = 8 + 8 * shape.Length, Area = area, Colors = IceColors };
         var ice = new SpriteRenderer();
-        
+        var digits = TextStyles.Of(Color.White, DoorObstacleArt.IceEdge.Darker(0.45f));
+
         // On the shortest door the number is smaller, to leave the colour something to show in.
-        var count = new TextRenderer("", shape.Length == 1 ? 0.42f : 0.54f, TextStyles.Of(Color.White, DoorObstacleArt.IceEdge.Darker(0.45f)))
+        var count = new TextRenderer("", shape.Length == 1 ? 0.42f : 0.54f, digits)
         {
             Box = new Vector2(shape.IsHorizontal ? 0.7f : 0.56f, 0),
         };
         var hit = new ParticleEmitter(shards with { Burst = 3 + 2 * shape.Length, Size = (0.12f, 0.24f), Speed = (1.5f, 4) });
         var oldBreak = new ParticleEmitter(shards, WhiteSparkles with { Area = area });
         var newBreak = new ParticleEmitter(
-            Puff with { Burst = 4 * shape.Length, Area = area, Colors = IceColors }, shards, WhiteSparkles with { Area = area, Burst = 10 });
+            Puff with { Burst = 4 * shape.Length, Area = area, Colors = IceColors },
+            shards,
+            WhiteSparkles with { Area = area, Burst = 10 });
         var view = new IceDoorObstacleView(shape.Kind)
         {
             IceContainer = new Node("Ice", ice, count.At(shape.FaceMiddle - shape.Middle + new Vector2(0, 0.02f))),

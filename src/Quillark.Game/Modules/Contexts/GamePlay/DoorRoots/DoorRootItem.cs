@@ -29,7 +29,8 @@ public sealed class DoorRootItem : UnitItem
     public int GetDoorWidth() => BoardPositions.Count;
 
     public Cell GetDoorDirection() =>
-        DoorPlacement.SideOf(ItemCoordinateInfo.BoardPosition, IsHorizontal, cell => LevelServices.Board.GetItemAt(cell.X, cell.Y)).Outward();
+        DoorPlacement.SideOf(ItemCoordinateInfo.BoardPosition, IsHorizontal, cell => LevelServices.Board.GetItemAt(cell.X, cell.Y))
+            .Outward();
 
     public Vector2 GetSnapPosition(Vector2 blockSize, Vector2 blockPivot) =>
         ((int)(IsHorizontal ? blockSize.X : blockSize.Y)).CompareTo(GetDoorWidth()) switch
@@ -55,11 +56,9 @@ public sealed class DoorRootItem : UnitItem
 }
 
 /// <summary>One cell of a composed door, drawn as two halves that are rounded off where the door ends.</summary>
-public sealed class DoorUnitItem : UnitItem
+public sealed class DoorUnitItem : CellUnitItem
 {
     public DoorUnitItemView UnitItemView => (DoorUnitItemView)View;
-
-    public Cell UnitCoordinate { get; set; }
 
     public DoorRootItem ParentDoorRootItem { get; set; } = null!;
 

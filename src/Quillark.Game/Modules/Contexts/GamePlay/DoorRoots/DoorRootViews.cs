@@ -20,10 +20,12 @@ public sealed class DoorRootItemView(SpriteRenderer innerGradient, SpriteRendere
     public void OnBlockMoveOutOfDoor(Vector2 blockSize, Vector2 blockPivot)
     {
         var config = _animationConfig;
-        var (direction, middle, width) = (DoorRootItem.GetDoorDirection(), DoorRootItem.GetDoorMiddleWorldPosition(), DoorRootItem.GetDoorWidth());
+        var (direction, middle, width) =
+            (DoorRootItem.GetDoorDirection(), DoorRootItem.GetDoorMiddleWorldPosition(), DoorRootItem.GetDoorWidth());
         var facing = direction.ToVector().Angle() - 90;
 
-        innerGradient.Node.Position = new Vector2(direction == Cell.Right ? middle.X : blockPivot.X, direction == Cell.Up ? middle.Y : blockPivot.Y);
+        innerGradient.Node.Position =
+            new Vector2(direction == Cell.Right ? middle.X : blockPivot.X, direction == Cell.Up ? middle.Y : blockPivot.Y);
         innerGradient.FlipX = direction == Cell.Up || direction == Cell.Left;
         innerGradient.Scaled((DoorRootItem.IsHorizontal ? blockSize.X : blockSize.Y) * GradientScale, GradientScale).Turned(facing + 180);
         outerGradient.Node.Position = middle + config.GetOuterGradientOffsetForDirection(direction);

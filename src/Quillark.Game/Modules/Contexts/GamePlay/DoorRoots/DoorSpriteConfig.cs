@@ -18,7 +18,8 @@ public sealed class DoorSpriteConfig
     ];
 
     private readonly List<WallSpriteConfigItem> _doorSpriteShadowConfigItems =
-        [.. Halves([DoorViewKind.Top, DoorViewKind.Bottom], (canvas, shape) => canvas.Shadow(Brush.RoundRect(shape.Body, DoorShape.Corner)))];
+        [.. Halves(
+            [DoorViewKind.Top, DoorViewKind.Bottom], (canvas, shape) => canvas.Shadow(Brush.RoundRect(shape.Body, DoorShape.Corner)))];
 
     public static DoorSpriteConfig Default { get; } = new();
 
@@ -42,7 +43,8 @@ public sealed class DoorSpriteConfig
                     + shape.Along * (half + 0.5f) * BoardPositionManager.HalfCell - shape.Middle) * View.PixelsPerUnit;
                 var window = shape.Box(BoardArt.Half, BoardArt.CellPixels);
                 window.Offset(center.X, -center.Y);
-                yield return new WallSpriteConfigItem(type, BoardArt.Tile($"Door{type}", window, canvas => paint(canvas, shape), isOpaque: false));
+                yield return new WallSpriteConfigItem(
+                    type, BoardArt.Tile($"Door{type}", window, canvas => paint(canvas, shape), isOpaque: false));
             }
         }
     }

@@ -2,9 +2,11 @@ namespace Quillark.Game.GamePlay;
 
 public sealed partial class ItemDefinitionConfig
 {
-    public ItemDefinition DoorRootItemDefinition { get; } = ItemDefinition.Of<DoorRootItem>(ItemDefinitionType.DoorRoot, DoorRootTemplate.Root);
+    public ItemDefinition DoorRootItemDefinition { get; } =
+        ItemDefinition.Of<DoorRootItem>(ItemDefinitionType.DoorRoot, DoorRootTemplate.Root);
 
-    public ItemDefinition DoorUnitItemDefinition { get; } = ItemDefinition.Of<DoorUnitItem>(ItemDefinitionType.DoorUnit, DoorRootTemplate.Unit);
+    public ItemDefinition DoorUnitItemDefinition { get; } =
+        ItemDefinition.Of<DoorUnitItem>(ItemDefinitionType.DoorUnit, DoorRootTemplate.Unit);
 }
 
 public sealed partial class ItemFactory
@@ -27,10 +29,9 @@ public sealed partial class ItemFactory
 
     public DoorUnitItem GenerateDoorUnitItem(BoardPositionModel boardPositionModel, DoorRootItem doorRootItem)
     {
-        var unit = TakeUnit<DoorUnitItem>(ItemDefinitionConfig.DoorUnitItemDefinition, ParkAndReturn);
-        unit.SetParent(doorRootItem.RootItemView.Node);
-        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
-        (unit.ParentDoorRootItem, unit.UnitCoordinate) = (doorRootItem, boardPositionModel.ToCell());
+        var unit = TakeUnit<DoorUnitItem>(
+            ItemDefinitionConfig.DoorUnitItemDefinition, ParkAndReturn, doorRootItem, boardPositionModel);
+        unit.ParentDoorRootItem = doorRootItem;
         unit.UnitItemView.SetColor(doorRootItem.BlockColorType);
         return unit;
     }

@@ -38,7 +38,8 @@ public sealed class DoorAnimationConfig
 
     public float WhiteGlowAlphaDuration { get; init; } = 0.35f;
 
-    public List<DoorColorConfig> DoorColors { get; init; } = [.. BlockArt.Colors.Select(color => new DoorColorConfig(color, FloorArt.Lit(color)))];
+    public List<DoorColorConfig> DoorColors { get; init; } =
+        [.. BlockArt.Colors.Select(color => new DoorColorConfig(color, FloorArt.Lit(color)))];
 
     public float GrayOutFadeDuration { get; init; } = 0.35f;
 
@@ -102,7 +103,8 @@ public sealed class DoorAnimationConfig
         return fade;
     }
 
-    private static Color Entry(Color[]? colors, int index) => colors is not null && (uint)index < colors.Length ? colors[index] : Color.White;
+    private static Color Entry(Color[]? colors, int index) =>
+        colors is not null && (uint)index < colors.Length ? colors[index] : Color.White;
 
     private static Vector2 Entry(Vector2[] offsets, Cell direction) =>
         offsets.ElementAtOrDefault(((ReadOnlySpan<Cell>)[Cell.Up, Cell.Down, Cell.Left, Cell.Right]).IndexOf(direction));

@@ -41,8 +41,8 @@ internal static class DoorArt
     {
         using var beam = Brush.RoundRect(new SKRect(8, -40, 88, 100), 0);
         canvas.Fill(beam, Color.White, blur: 3.5f);
-        using var fade = SKShader.CreateLinearGradient(
-            SKPoint.Empty, new SKPoint(0, 100), [SKColors.White, SKColors.White.WithAlpha(95), SKColors.White.WithAlpha(25), SKColors.Empty], SKShaderTileMode.Clamp);
+        SKColor[] strength = [SKColors.White, SKColors.White.WithAlpha(95), SKColors.White.WithAlpha(25), SKColors.Empty];
+        using var fade = SKShader.CreateLinearGradient(SKPoint.Empty, new SKPoint(0, 100), strength, SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = fade, BlendMode = SKBlendMode.DstIn };
         canvas.DrawPaint(paint);
     })

@@ -43,7 +43,8 @@ internal static class DoorEffectsTemplate
         var crumbs = Crumbs with { Heading = fan, Gravity = shape.IsHorizontal ? Crumbs.Gravity : 14 };
         var light = Flash with { Burst = 2 * shape.Length, Area = mouth * 0.8f, Size = 1.7f, Life = 0.35f };
         var sparks = Sparkles with { Burst = 4 + 3 * shape.Length, Area = mouth, Heading = wideFan, Speed = (2, 7), Delay = 0.05f };
-        var streaks = Rays with { Burst = 5 * shape.Length, Area = mouth, Heading = fan, Life = (0.25f, 0.45f), Gravity = 0, Delay = 0.05f };
+        var streaks =
+            Rays with { Burst = 5 * shape.Length, Area = mouth, Heading = fan, Life = (0.25f, 0.45f), Gravity = 0, Delay = 0.05f };
         var stars = Stars with { Burst = 5 + 4 * shape.Length, Area = mouth, Heading = wideFan, Delay = 0.05f };
         var view = new DoorExitEffectsView
         {
@@ -61,7 +62,7 @@ internal static class DoorEffectsTemplate
 
     private static ParticleRecipe Draught(Sprite sprite, int size) => new(sprite)
     {
-        Burst = 2 * size, Area = new Vector2(size * BoardPositionManager.Pitch - 0.2f, 0), Heading = 90, Radius = (-1f, -0.75f), Speed = (3, 3.6f),
-        Life = 0.28f, FacesTravel = true, AlphaOverLife = Curve.Pulse(0.5f),
+        Burst = 2 * size, Area = new Vector2(size * BoardPositionManager.Pitch - 0.2f, 0), Heading = 90, Radius = (-1f, -0.75f),
+        Speed = (3, 3.6f), Life = 0.28f, FacesTravel = true, AlphaOverLife = Curve.Pulse(0.5f),
     };
 }

@@ -56,7 +56,8 @@ public sealed class DoorExitEffectsView : Component
     public void Play(Sequence pass, DoorPieceItem door, Vector2 blockSize, Vector2 blockPivot)
     {
         var variant = GetDoorExitVariant();
-        Array.ForEach(variant switch { DoorExitVariant.V1 => DoorExitFxAb, DoorExitVariant.V2 => DoorExitFxAbV2, _ => DoorExitFx }, fx => fx.Play());
+        var burst = variant switch { DoorExitVariant.V1 => DoorExitFxAb, DoorExitVariant.V2 => DoorExitFxAbV2, _ => DoorExitFx };
+        Array.ForEach(burst, emitter => emitter.Play());
         if (variant == DoorExitVariant.V1)
         {
             return;

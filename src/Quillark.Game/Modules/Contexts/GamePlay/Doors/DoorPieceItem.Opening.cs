@@ -20,12 +20,13 @@ public sealed partial class DoorPieceItem
     public Cell GetDoorDirection() => DoorViewKind.Outward();
 
     /// <summary>Where a leaving block is lined up with the door; zero for one that is too wide.</summary>
-    public Vector2 GetSnapPosition(Vector2 blockSize, Vector2 blockPivotWorldPosition) => WidthAlongDoor(blockSize).CompareTo(GetDoorWidth()) switch
-    {
-        0 => GetDoorSnapPositionForSameSizeBlock(),
-        < 0 => DoorPlacement.GetClosestDoorSnapPosition(BoardPositions, IsHorizontal, blockPivotWorldPosition),
-        _ => Vector2.Zero,
-    };
+    public Vector2 GetSnapPosition(Vector2 blockSize, Vector2 blockPivotWorldPosition) =>
+        WidthAlongDoor(blockSize).CompareTo(GetDoorWidth()) switch
+        {
+            0 => GetDoorSnapPositionForSameSizeBlock(),
+            < 0 => DoorPlacement.GetClosestDoorSnapPosition(BoardPositions, IsHorizontal, blockPivotWorldPosition),
+            _ => Vector2.Zero,
+        };
 
     public Vector2 GetDoorMiddleWorldPosition() => DoorPlacement.GetDoorMiddleWorldPosition(BoardPositions, IsHorizontal);
 

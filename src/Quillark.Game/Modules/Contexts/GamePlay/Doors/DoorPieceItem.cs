@@ -66,7 +66,8 @@ public sealed partial class DoorPieceItem : GamePlayItem, IStatContributor, IBoa
         var cells = doorModel.BoardPositionModels.ToCells();
         var first = cells.Aggregate(Cell.Min);
         itemFactory.GetDoorPieceItemDefinition(first, cells.Count, doorModel.IsHorizontal, out var viewKind);
-        (DoorViewKind, BoardId, BlockColorType, IsHorizontal) = (viewKind, doorModel.BoardId, doorModel.BlockColorType, doorModel.IsHorizontal);
+        DoorViewKind = viewKind;
+        (BoardId, BlockColorType, IsHorizontal) = (doorModel.BoardId, doorModel.BlockColorType, doorModel.IsHorizontal);
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(first));
         ItemCoordinateInfo.BoardPosition = first;
         ItemCoordinateInfo.Size = Along * cells.Count;

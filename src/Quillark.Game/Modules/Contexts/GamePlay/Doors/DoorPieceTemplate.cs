@@ -9,7 +9,8 @@ internal static class DoorPieceTemplate
     public static DoorPieceItemView Build(DoorShape shape)
     {
         var lift = shape.FaceMiddle - shape.Middle;
-        var joints = Enumerable.Range(1, shape.Length - 1).Select(i => shape.Along * (i * BoardPositionManager.Pitch - shape.WorldLength / 2)).ToList();
+        var joints = Enumerable.Range(1, shape.Length - 1)
+            .Select(i => shape.Along * (i * BoardPositionManager.Pitch - shape.WorldLength / 2)).ToList();
         SpriteRenderer main = new(), thickness = new(), overlay = new(), arrow = new();
         SpriteRenderer[] separators = [.. joints.Select(joint => new SpriteRenderer().At(joint + lift))];
         SpriteRenderer[] lips = shape.IsHorizontal

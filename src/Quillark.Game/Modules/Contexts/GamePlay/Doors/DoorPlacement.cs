@@ -28,7 +28,9 @@ public enum DoorPieceKind
     Right3,
 }
 
-/// <summary>The open part of a door, in cells: <paramref name="Span"/> of them, starting <paramref name="Shift"/> after its first.</summary>
+/// <summary>
+/// The open part of a door, in cells: <paramref name="Span"/> of them, starting <paramref name="Shift"/> after its first.
+/// </summary>
 public readonly record struct DoorOpening(int Length, int Shift, int Span)
 {
     /// <summary>World units from the middle of the door to the middle of the opening; 0 for a door that is all covered.</summary>

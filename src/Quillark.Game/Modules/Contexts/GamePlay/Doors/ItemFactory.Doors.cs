@@ -8,7 +8,8 @@ public sealed partial class ItemDefinitionConfig
     /// <summary>One definition for each side and length.</summary>
     public Dictionary<DoorPieceKind, ItemDefinition> DoorPieceItemDefinitions { get; } = DoorShape.All.ToDictionary(
         shape => shape.Kind,
-        shape => ItemDefinition.Of<DoorPieceItem>(ItemDefinitionType.DoorPiece, () => DoorPieceTemplate.Build(shape), 1, shape.Kind.ToString()));
+        shape =>
+            ItemDefinition.Of<DoorPieceItem>(ItemDefinitionType.DoorPiece, () => DoorPieceTemplate.Build(shape), 1, shape.Kind.ToString()));
 
     public Sprite HorizontalLeftSeparator { get; } = DoorArt.PostUpright;
 
@@ -42,7 +43,8 @@ public sealed partial class ItemFactory
 
 public sealed partial class SpawnerSystem
 {
-    public List<DoorPieceItem> SpawnDoors(LevelAndLevelConfigModel level) => level.LevelModel.DoorModels.ConvertAll(_itemFactory.GenerateDoorPieceItem);
+    public List<DoorPieceItem> SpawnDoors(LevelAndLevelConfigModel level) =>
+        level.LevelModel.DoorModels.ConvertAll(_itemFactory.GenerateDoorPieceItem);
 
     public void SelectDoorSprites(List<DoorPieceItem> doors) => doors.ForEach(door => door.SelectDoorSprites());
 

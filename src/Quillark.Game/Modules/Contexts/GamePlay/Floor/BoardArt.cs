@@ -39,7 +39,8 @@ internal static class BoardArt
     public static SKRect Box(float width, float height) => new(-width / 2, -height / 2, width / 2, height / 2);
 
     /// <summary>The square of the cell that lies a number of cells from the one being painted.</summary>
-    public static SKRect CellAt(Cell offset) => SKRect.Create(offset.X * CellPixels - Half, -offset.Y * CellPixels - Half, CellPixels, CellPixels);
+    public static SKRect CellAt(Cell offset) =>
+        SKRect.Create(offset.X * CellPixels - Half, -offset.Y * CellPixels - Half, CellPixels, CellPixels);
 
     public static Vector2 ToUnits(float x, float y) => new Vector2(x, -y) / View.PixelsPerUnit;
 }

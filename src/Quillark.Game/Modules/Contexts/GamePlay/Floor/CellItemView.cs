@@ -29,12 +29,14 @@ public sealed class CellItemView : AnItemView
 
     public void UnBlockCell() => Blocker.SetActive(false);
 
-    public void ToggleCellVisually(bool toggle, Cell position) => (int.IsOddInteger(position.X + position.Y) ? CellLight : CellDark).SetActive(toggle);
+    public void ToggleCellVisually(bool toggle, Cell position) =>
+        (int.IsOddInteger(position.X + position.Y) ? CellLight : CellDark).SetActive(toggle);
 
     public void SetShadow(CellShadowType cellShadowType)
     {
         CellShadow.SetActive(cellShadowType != CellShadowType.None);
-        CellShadow.Sprite = CellShadowSpriteConfig.Default.CellShadowSpriteItems.Find(item => item.CellShadowType == cellShadowType)?.CellShadowSprite;
+        CellShadow.Sprite =
+            CellShadowSpriteConfig.Default.CellShadowSpriteItems.Find(item => item.CellShadowType == cellShadowType)?.CellShadowSprite;
     }
 
     public void UpdateSortOrders() => SortOrderView.UpdateSortOrder();

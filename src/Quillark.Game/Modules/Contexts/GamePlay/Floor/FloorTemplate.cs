@@ -17,7 +17,8 @@ internal static class FloorTemplate
                 new(GamePlaySortOrderLayer.CellShadow, shadow),
                 new(GamePlaySortOrderLayer.GeneratorCell, generatorLight)),
         };
-        return view.And(view.SortOrderView).With(new Node("Tile", dark, light, shadow, generatorLight).At(BoardPositionManager.HalfCell), view.Blocker);
+        return view.And(view.SortOrderView)
+            .With(new Node("Tile", dark, light, shadow, generatorLight).At(BoardPositionManager.HalfCell), view.Blocker);
     }
 
     /// <summary>A cell that blocks cannot enter, for a view that stands on the cell's corner.</summary>

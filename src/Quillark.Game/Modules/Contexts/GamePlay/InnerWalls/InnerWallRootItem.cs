@@ -50,14 +50,13 @@ public sealed class InnerWallRootView : AnItemView
 }
 
 /// <summary>One cell of an inner wall.</summary>
-public sealed class InnerWallUnitItem : UnitItem
+public sealed class InnerWallUnitItem : CellUnitItem
 {
     public InnerWallRootItem InnerWallRootItem { get; set; } = null!;
 
     public InnerWallUnitItemView UnitItemView => (InnerWallUnitItemView)View;
 
-    public Cell UnitCoordinate { get; set; }
-
     public void SetWallDirection() =>
-        UnitItemView.Draw(step => InnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X + step.X, UnitCoordinate.Y + step.Y));
+        UnitItemView.Draw(
+            step => InnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X + step.X, UnitCoordinate.Y + step.Y));
 }

@@ -22,10 +22,9 @@ public sealed partial class ItemFactory
 
     public InnerWallUnitItem GenerateInnerWallUnitItem(BoardPositionModel boardPositionModel, InnerWallRootItem innerWallRootItem)
     {
-        var unit = TakeUnit<InnerWallUnitItem>(ItemDefinitionConfig.InnerWallUnitItemDefinition, ParkAndReturn);
-        unit.SetParent(innerWallRootItem.RootItemView.Node);
-        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
-        (unit.InnerWallRootItem, unit.UnitCoordinate) = (innerWallRootItem, boardPositionModel.ToCell());
+        var unit = TakeUnit<InnerWallUnitItem>(
+            ItemDefinitionConfig.InnerWallUnitItemDefinition, ParkAndReturn, innerWallRootItem, boardPositionModel);
+        unit.InnerWallRootItem = innerWallRootItem;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.InnerWallSpriteConfig);
         return unit;
     }

@@ -54,3 +54,9 @@ public abstract class UnitItem : AnItem
     /// <summary>Once for each pooled object. An override calls this first.</summary>
     public virtual void Initialize() => IsInitialized = true;
 }
+
+/// <summary>The part of a larger item that covers one of its cells.</summary>
+public abstract class CellUnitItem : UnitItem
+{
+    public Cell UnitCoordinate { get; set; }
+}

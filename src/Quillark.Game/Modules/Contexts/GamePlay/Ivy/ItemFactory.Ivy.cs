@@ -20,10 +20,9 @@ public sealed partial class ItemFactory
 
     public IvyUnitItem GenerateIvyUnitItem(BoardPositionModel boardPositionModel, IvyItem ivyItem)
     {
-        var unit = TakeUnit<IvyUnitItem>(ItemDefinitionConfig.IvyUnitItemDefinition, RecycleIvyUnitItem);
-        unit.SetParent(ivyItem.IvyItemView.Node);
-        unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
-        (unit.IvyRootItem, unit.UnitCoordinate) = (ivyItem, boardPositionModel.ToCell());
+        var unit = TakeUnit<IvyUnitItem>(
+            ItemDefinitionConfig.IvyUnitItemDefinition, RecycleIvyUnitItem, ivyItem, boardPositionModel);
+        unit.IvyRootItem = ivyItem;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.IvySpriteConfig);
         unit.Block();
         unit.Prepare();
@@ -42,7 +41,8 @@ public sealed partial class ItemFactory
 
 public sealed partial class SpawnerSystem
 {
-    public List<IvyItem> SpawnIvyItems(LevelAndLevelConfigModel level) => level.LevelModel.IvyModels?.ConvertAll(_itemFactory.GenerateIvyItem) ?? [];
+    public List<IvyItem> SpawnIvyItems(LevelAndLevelConfigModel level) =>
+        level.LevelModel.IvyModels?.ConvertAll(_itemFactory.GenerateIvyItem) ?? [];
 
     /// <summary>Gives each covered door to the ivy on its first covered cell, then draws the ivy along the rim.</summary>
     public void ActivateIvy(List<IvyItem> ivyItems, List<DoorPieceItem> doors, List<WallItem> walls)

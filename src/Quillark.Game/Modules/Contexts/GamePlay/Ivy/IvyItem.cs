@@ -124,13 +124,11 @@ public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable
 public sealed class IvyItemView : AnItemView;
 
 /// <summary>One cell of an ivy.</summary>
-public sealed class IvyUnitItem : UnitItem
+public sealed class IvyUnitItem : CellUnitItem
 {
     public IvyUnitItemView UnitItemView => (IvyUnitItemView)View;
 
     public IvyItem? IvyRootItem { get; set; }
-
-    public Cell UnitCoordinate { get; set; }
 
     public bool IsBlocking { get; private set; }
 

@@ -9,7 +9,9 @@ public sealed record IvySpriteItem(Sprite Sprite1, Sprite Sprite2, float XOffset
 /// <summary>The ivy for one piece of rim: its leaves, the stems under them, and where it bursts.</summary>
 public sealed record IvySpriteConfigItem(WallSpriteKind WallSpriteKind, IvySpriteItem Main, IvySpriteItem? Secondary, Vector2 FxOffset);
 
-/// <summary>The pictures of ivy. Each cell is one tuft with one flower, so that they can be counted; a door shows between the tufts.</summary>
+/// <summary>
+/// The pictures of ivy. Each cell is one tuft with one flower, so that they can be counted; a door shows between the tufts.
+/// </summary>
 public sealed class IvySpriteConfig
 {
     private const float Side = BoardArt.Half - RimPainter.SideWidth / 2 - 2;
@@ -21,7 +23,8 @@ public sealed class IvySpriteConfig
     private static readonly Vector2 Up = -Vector2.UnitY;
     private static readonly Vector2 Right = Vector2.UnitX;
 
-    public static Sprite FallingLeaf { get; } = BoardArt.Picture("IvyLeaf", 40, 40, canvas => PaintLeaf(canvas, new Vector2(-15, 0), 0, 0.9f, 0.1f));
+    public static Sprite FallingLeaf { get; } =
+        BoardArt.Picture("IvyLeaf", 40, 40, canvas => PaintLeaf(canvas, new Vector2(-15, 0), 0, 0.9f, 0.1f));
 
     public List<IvySpriteConfigItem> IvySpriteConfigItems { get; } =
     [
@@ -89,11 +92,13 @@ public sealed class IvySpriteConfig
         for (var i = 0; i < 5; i++)
         {
             var angle = 72 * i + 18 * take + 36;
-            PaintLeaf(canvas, Maths.Direction(angle) * 4, angle, i % 2 == 0 ? 0.98f : 0.85f, -0.2f * MathF.Sin(float.DegreesToRadians(angle)));
+            var way = Maths.Direction(angle);
+            PaintLeaf(canvas, way * 4, angle, size: i % 2 == 0 ? 0.98f : 0.85f, light: -0.2f * way.Y);
         }
 
         var petal = take > 0 ? Color.White : Color.Hex(0xFFD3EC);
-        var petals = Enumerable.Range(0, 5).Select(i => Maths.Direction(72 * i - 90) * 7).Select(at => Brush.Circle(at.X, at.Y, 5.2f)).ToList();
+        var petals =
+            Enumerable.Range(0, 5).Select(i => Maths.Direction(72 * i - 90) * 7).Select(at => Brush.Circle(at.X, at.Y, 5.2f)).ToList();
         petals.ForEach(path => canvas.Stroke(path, Shade, 4));
         petals.ForEach(path => canvas.Fill(path, petal));
         canvas.Fill(Brush.Circle(0, 0, 4), Palette.Gold);

@@ -13,7 +13,8 @@ public sealed class IvyAnimationConfig
 }
 
 /// <summary>Draws one cell of ivy, and scatters its leaves when it is cut back.</summary>
-public sealed class IvyUnitItemView(Node centerPivot, SpriteRenderer leaves, SpriteRenderer stems, ParticleEmitter breakFx, SortOrderView sorting)
+public sealed class IvyUnitItemView(
+    Node centerPivot, SpriteRenderer leaves, SpriteRenderer stems, ParticleEmitter breakFx, SortOrderView sorting)
     : AnItemView
 {
     private readonly IvyAnimationConfig _ivyAnimationConfig = new();
@@ -62,6 +63,7 @@ public sealed class IvyUnitItemView(Node centerPivot, SpriteRenderer leaves, Spr
     {
         StopAnimations();
         breakFx.Play();
+        LevelServices.PlaySound(SoundType.IvyCut);
         _sequence = Tween.Sequence()
             .Append(leaves.TweenFade(0, _ivyAnimationConfig.FadeDuration))
             .Join(stems.TweenFade(0, _ivyAnimationConfig.FadeDuration))

@@ -124,6 +124,17 @@ public sealed partial class ItemFactory : IService
         return unit;
     }
 
+    /// <summary>A part that stands on one cell, under the view of the item that it belongs to.</summary>
+    private T TakeUnit<T>(ItemDefinition definition, Action<AnItem> returnStep, AnItem root, BoardPositionModel position)
+        where T : CellUnitItem
+    {
+        var unit = TakeUnit<T>(definition, returnStep);
+        unit.SetParent(root.View.Node);
+        unit.SetPosition(BoardPositionManager.GetWorldPosition(position));
+        unit.UnitCoordinate = position.ToCell();
+        return unit;
+    }
+
     /// <summary>The way back of a part, which must not stay under the item that it belonged to.</summary>
     private void ParkAndReturn(AnItem item)
     {

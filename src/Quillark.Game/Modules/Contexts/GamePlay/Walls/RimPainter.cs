@@ -63,5 +63,6 @@ internal static class RimPainter
         RoundedOutline.Of(Grown(floor, SideWidth - side, RunHeight - top, RunHeight - bottom), OuterRadius - side, NookRadius + side);
 
     private static IEnumerable<SKRect> Grown(FloorAround floor, float side, float up, float down) =>
-        floor.Offsets().Select(BoardArt.CellAt).Select(cell => new SKRect(cell.Left - side, cell.Top - up, cell.Right + side, cell.Bottom + down));
+        floor.Offsets().Select(BoardArt.CellAt)
+            .Select(cell => new SKRect(cell.Left - side, cell.Top - up, cell.Right + side, cell.Bottom + down));
 }

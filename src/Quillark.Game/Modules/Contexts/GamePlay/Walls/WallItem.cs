@@ -105,7 +105,9 @@ public sealed class WallItem : GamePlayItem
         }
     }
 
-    /// <summary>Where a concave corner meets a convex one there is no straight wall to carry the curve, so this corner carries it.</summary>
+    /// <summary>
+    /// Where a concave corner meets a convex one there is no straight wall to carry the curve, so this corner carries it.
+    /// </summary>
     public void AdjustCornerWallSpritesByAdjacency()
     {
         if (!IsItCorner() || CornerWallSpriteKind is not (ConcaveRightBottom or ConcaveLeftBottom or ConcaveRightTop or ConcaveLeftTop))

@@ -1,6 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Draws one cell of the rim: a whole piece or two halves, their shadows, and the patches that round the floor's corners.</summary>
+/// <summary>
+/// Draws one cell of the rim: a whole piece or two halves, their shadows, and the patches that round the floor's corners.
+/// </summary>
 public sealed class WallItemView : AnItemView
 {
     private readonly WallSpriteList _wallSpriteList = WallSpriteList.Default;
@@ -67,10 +69,13 @@ public sealed class WallItemView : AnItemView
         SetSpriteWithOffset(renderer, isByDoor ? row.ShadowSprite : row.MainSprite);
     }
 
-    /// <summary>Whether the pieces now showing are right for this floor. A side's curve under a top corner is too slight to need one.</summary>
+    /// <summary>
+    /// Whether the pieces now showing are right for this floor. A side's curve under a top corner is too slight to need one.
+    /// </summary>
     public bool Fits(FloorAround floor)
     {
-        var leeway = (_shownFloor & (FloorAround.Left | FloorAround.Right)) != 0 ? FloorAround.UpLeft | FloorAround.UpRight : FloorAround.None;
+        var leeway =
+            (_shownFloor & (FloorAround.Left | FloorAround.Right)) != 0 ? FloorAround.UpLeft | FloorAround.UpRight : FloorAround.None;
         return (floor & ~_shownFloor) == 0 && (_shownFloor & ~floor & ~leeway) == 0;
     }
 

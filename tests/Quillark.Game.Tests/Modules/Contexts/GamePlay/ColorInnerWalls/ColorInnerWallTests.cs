@@ -48,7 +48,8 @@ public sealed class ColorInnerWallTests
         var marks = rows.SelectMany((row, up) => row.Select((mark, right) => (Mark: mark, Cell: new Cell(right, up)))).ToList();
         List<Cell> Marked(string kinds) => [.. marks.Where(each => kinds.Contains(each.Mark)).Select(each => each.Cell)];
 
-        var center = ColorInnerWallRootView.CalculateUiCenter(Marked("U"), Marked("xU"), new ItemCoordinateInfo { Size = (rows[0].Length, rows.Count) });
+        var center = ColorInnerWallRootView.CalculateUiCenter(
+            Marked("U"), Marked("xU"), new ItemCoordinateInfo { Size = (rows[0].Length, rows.Count) });
 
         Assert.Equal(new Vector2(x, y), center);
     }

@@ -75,7 +75,8 @@ public sealed class DoorObstacleTests
             .With(new IvyModel { BoardPositionModels = LevelSketch.Cells((1, 4), (2, 4)), IvyStartPoint = new Cell(2, 4).ToModel() }));
         var door = game.DoorAt(RedDoor);
         var ice = door.Obstacle<IceDoorObstacle>()!;
-        (Cell, Cell, int, bool) Now() => (door.DoorPassOrigin, door.DoorPassSize, ice.IceDoorCount, ((IceDoorObstacleView)ice.View!).Count.IsLive);
+        (Cell, Cell, int, bool) Now() =>
+            (door.DoorPassOrigin, door.DoorPassSize, ice.IceDoorCount, ((IceDoorObstacleView)ice.View!).Count.IsLive);
 
         Assert.Equal(((3, 4), (1, -1), 1, false), Now());
         SendBlue(game, 1);
@@ -90,7 +91,8 @@ public sealed class DoorObstacleTests
     public void A_block_passes_only_the_part_of_a_door_that_ivy_leaves_free()
     {
         using var game = GameDriver.Playing(
-            Sketch.With(new IvyModel { BoardPositionModels = LevelSketch.Cells((0, 4), (1, 4)), IvyStartPoint = new Cell(0, 4).ToModel() }));
+            Sketch.With(
+                new IvyModel { BoardPositionModels = LevelSketch.Cells((0, 4), (1, 4)), IvyStartPoint = new Cell(0, 4).ToModel() }));
 
         Assert.False(TryRed(game, 1));
         Assert.True(TryRed(game, 3));

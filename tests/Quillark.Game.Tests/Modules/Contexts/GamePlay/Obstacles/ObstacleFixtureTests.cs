@@ -102,7 +102,8 @@ public sealed class ObstacleFixtureTests
         var (lost, gained) = (expected.ToList(), actual.ToList());
         expected.ForEach(line => gained.Remove(line));
         actual.ForEach(line => lost.Remove(line));
-        Assert.True(lost.Count + gained.Count == 0, $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}");
+        Assert.True(
+            lost.Count + gained.Count == 0, $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}");
     }
 
     /// <summary>Every record that a snapshot would hold, and every closed cell. Bombs tick meanwhile, so their time is left out.</summary>
@@ -114,7 +115,8 @@ public sealed class ObstacleFixtureTests
         level.Descendants().OfType<JProperty>().Where(member => member.Name is "$type" or "BD").ToList().ForEach(member => member.Remove());
         return
         [
-            .. level.Properties().SelectMany(list => list.Value.Children(), (list, record) => list.Name + record.ToString(Newtonsoft.Json.Formatting.None)),
+            .. level.Properties()
+                .SelectMany(list => list.Value.Children(), (list, record) => list.Name + record.ToString(Newtonsoft.Json.Formatting.None)),
             .. game.Board.GamePlayItemsData.GetActiveNonBehavioral<CellItem>()
                 .Where(cell => cell.IsCellBlocked() && game.BlockAt(cell.ItemCoordinateInfo.BoardPosition) is null)
                 .Select(cell => $"closed {cell.ItemCoordinateInfo.BoardPosition}"),

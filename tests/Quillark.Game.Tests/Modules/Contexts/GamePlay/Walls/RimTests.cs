@@ -39,7 +39,8 @@ public sealed class RimTests
         Assert.Equal(expected, expected.Select(wall => (wall.Cell, game.Board.GetWallItemAt(wall.Cell)!.ItemView.CurrentSpriteKind)));
         Assert.All(
             game.Board.GamePlayItemsData.GetActiveNonBehavioral<WallItem>(),
-            wall => Assert.True(wall.ItemView.Fits(wall.ItemCoordinateInfo.BoardPosition.FloorAround(cell => game.Board.GetItemAt(cell.X, cell.Y)))));
+            wall => Assert.True(
+                wall.ItemView.Fits(wall.ItemCoordinateInfo.BoardPosition.FloorAround(cell => game.Board.GetItemAt(cell.X, cell.Y)))));
     }
 
     [Theory]
@@ -65,6 +66,7 @@ public sealed class RimTests
     {
         var level = new LevelSketch(OddBoard.Replace('R', '#')).Level;
         var floor = level.CellModels.Select(cell => cell.BoardPositionModel).ToCells();
+        var edges = from cell in floor from side in Cell.Sides where !floor.Contains(cell + side) select (cell, side);
         using var game = GameDriver.Playing(level);
         var view = game.Get<CameraService>().GamePlayContextCamera!.Size;
         using var renderer = new SceneRenderer();
@@ -72,7 +74,7 @@ public sealed class RimTests
         foreach (var height in new[] { 701, 1000, 1333, 2048 })
         {
             using var frame = renderer.Capture((int)(height * View.Aspect), height);
-            foreach (var (cell, side) in floor.SelectMany(_ => Cell.Sides, (cell, side) => (cell, side)).Where(edge => !floor.Contains(edge.cell + edge.side)))
+            foreach (var (cell, side) in edges)
             {
                 // Down the middle of the rim's face, from the middle of this cell to its neighbour's if the edge runs on.
                 var along = new Cell(Math.Abs(side.Y), Math.Abs(side.X));
