@@ -30,7 +30,11 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         var walls = AddForDisplay(spawner.SpawnWalls(level));
         var doors = Add(spawner.SpawnDoors(level));
         AddForDisplay(spawner.SpawnInnerWalls(level));
+        var curtains = Add(spawner.SpawnCurtainLocks(level));
+        var colorCurtains = Add(spawner.SpawnColorCurtainLocks(level));
         Add(spawner.SpawnColorCells(level));
+        Add(spawner.SpawnGrinders(level));
+        Add(spawner.SpawnColorGrinders(level));
         var ivy = Add(spawner.SpawnIvyItems(level));
         Add(spawner.SpawnColorInnerWalls(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
@@ -40,6 +44,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.FixWallSpecialCases(walls);
         spawner.FixDoorSpecialCases(doors);
         spawner.SelectCellShadows(cells);
+        spawner.ActivateCovers([.. curtains, .. colorCurtains], blocks, cells, GamePlayItemsData);
         spawner.OccupyCells(GamePlayItemsData);
         spawner.ActivateIvy(ivy, doors, walls);
         spawner.PreparePools(GamePlayItemsData, blocks, level);

@@ -15,6 +15,13 @@ public sealed class ItemCoordinateInfo
     public Cell BoardPosition { get; set; }
 
     public Cell Size { get; set; }
+
+    /// <summary>Becomes the bounding box of some cells.</summary>
+    public void Enclose(List<BoardPositionModel> cells)
+    {
+        ItemFactory.CalculateSize(cells, out var left, out var bottom, out var right, out var top);
+        (BoardPosition, Size) = (new Cell(left, bottom), new Cell(right - left + 1, top - bottom + 1));
+    }
 }
 
 /// <summary>The cells that an item covers: on the board and, for a block, inside its own shape box.</summary>

@@ -18,6 +18,7 @@ public sealed partial class ItemDefinitionConfig
         DoorUnitItemDefinition, DoorRootItemDefinition,
         InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
         ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
+        CurtainLockItemDefinition, ColorCurtainLockItemDefinition, GrinderItemDefinition, ColorGrinderItemDefinition,
         IvyItemDefinition, IvyUnitItemDefinition,
     ];
 

@@ -1,0 +1,15 @@
+namespace Quillark.Game.GamePlay;
+
+public sealed partial class Board
+{
+    /// <summary>Gives every generator and elevator its chance.</summary>
+    public void TrySpawnBlocks(BlockSpawnPlace spawnPlace) =>
+        GamePlayItemsData.GetBlockSpawners([]).ForEach(item => item.TrySpawnBlock(spawnPlace));
+
+    /// <summary>Tells whatever lies on a cell that something no longer stands there.</summary>
+    public void ReleaseCell(Cell cell, CellOccupierType occupierType, bool withFadeIn) =>
+        GamePlayItemsData.GetCellOccupiables([]).ForEach(item => item.Release(cell, occupierType, withFadeIn));
+
+    /// <summary>Whether a curtain or box that has not begun to open lies over a cell.</summary>
+    public bool IsCovered(Cell cell) => GamePlayItemsGrid.Get(cell.X, cell.Y, GamePlayItemLayer.Overlay) is not null;
+}

@@ -1,0 +1,113 @@
+using SkiaSharp;
+
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The pictures of a grinder of one colour.</summary>
+public sealed record ColorGrinderSpriteData(Sprite Emerald, Sprite Anchor);
+
+/// <summary>The colour grinders' pictures.</summary>
+public static class ColorGrinderSpriteConfig
+{
+    private static readonly Dictionary<BlockColorType, ColorGrinderSpriteData> Sprites = FurnitureArt.ByColor(color =>
+    {
+        var material = BlockMaterial.Of(color);
+        return new ColorGrinderSpriteData(
+            GrinderArt.Gem($"{color}", material.Outline, [material.Face, material.Face]),
+            GrinderArt.Housing($"{color}", material, [material.Face]));
+    });
+
+    public static ColorGrinderSpriteData? GetSpriteDataByColorType(BlockColorType blockColorType)
+    {
+        if (!Sprites.TryGetValue(blockColorType, out var sprites))
+        {
+            GameLog.Warning($"No color grinder sprite data found for color type: {blockColorType}");
+        }
+
+        return sprites;
+    }
+}
+
+/// <summary>Cut gems on a rod, one to a cell so that they can be counted, between a motor and a toothed drum.</summary>
+internal static class GrinderArt
+{
+    public const float ToothPitch = 20;
+
+    /// <summary>The plain grinder takes every colour, and shows it.</summary>
+    public static readonly Color[] Rainbow = [Palette.Red, Palette.Orange, Palette.Yellow, Palette.Green, Palette.Blue, Palette.Purple];
+
+    public static Sprite RainbowGem { get; } = Gem("Rainbow", Palette.Ink, Rainbow);
+
+    public static Sprite RainbowHousing { get; } = Housing("Rainbow", BlockMaterial.Of(FurnitureArt.Steel), Rainbow);
+
+    public static Sprite Cog { get; } = BoardArt.Picture("GrinderCog", 48, 48, canvas =>
+    {
+        using var blade = Brush.Star(0, 0, 19, innerShare: 0.68f, points: 8);
+        canvas.Stroke(blade, Palette.Ink, 8);
+        canvas.Stroke(blade, FurnitureArt.Steel.Lighter(0.5f), 2.5f);
+        canvas.FillDown(blade, Color.White, FurnitureArt.Steel);
+        canvas.Rivet(0, 0, FurnitureArt.Iron, radius: 5);
+    });
+
+    public static Sprite Drum { get; } = BoardArt.Picture("GrinderDrum", 36, 92, bleed: 6, paint: canvas =>
+    {
+        using var drum = Brush.RoundRect(BoardArt.Box(27, 84), 8);
+        canvas.Solid(drum, BlockMaterial.Of(FurnitureArt.Iron), lip: 0);
+        foreach (var y in new[] { -37, 37 })
+        {
+            using var cap = Brush.RoundRect(SKRect.Create(-14, y - 5, 28, 10), 4);
+            canvas.Solid(cap, BlockMaterial.Of(Palette.Gold), lip: 2);
+        }
+    });
+
+    public static Sprite Tooth { get; } = BoardArt.Tile("GrinderTooth", BoardArt.Box(44, ToothPitch), isOpaque: false, paint: canvas =>
+    {
+        using var tooth = Brush.Path("M-20,0 L-8,-7.5 H10 V7.5 H-8 Z");
+        canvas.Stroke(tooth, Palette.Ink, 4);
+        canvas.FillDown(tooth, Color.White, FurnitureArt.Steel, FurnitureArt.Steel.Darker(0.3f));
+    });
+
+    public static Sprite Gem(string name, Color outline, Color[] colors) => new($"GrinderGem{name}", 96, 88, canvas =>
+    {
+        using var rod = Brush.RoundRect(new SKRect(-4, 30, 100, 58), 0);
+        using var gem = Brush.Path("M19,8 H77 L92,23 V63 L77,78 H19 L4,63 V23 Z");
+        using var table = Brush.Path("M27,24 H69 L76,31 V52 L69,59 H27 L20,52 V31 Z");
+        using var lit = Brush.Path("M19,8 H77 L69,24 H27 L20,31 V52 L4,63 V23 Z");
+        using var shaded = Brush.Path("M92,23 V63 L77,78 H19 L4,63 L20,52 L27,59 H69 L76,52 V31 Z");
+        using var cuts = Brush.Path("M19,8 L27,24 M77,8 L69,24 M92,23 L76,31 M4,23 L20,31 M92,63 L76,52 M77,78 L69,59 M19,78 L27,59");
+        using var glint = Brush.Path("M28,44 L40,31 M38,46 L43,41");
+        canvas.FillDown(rod, Palette.Ink, FurnitureArt.Steel, FurnitureArt.Iron, Palette.Ink);
+        canvas.Stroke(gem, outline, 7);
+        canvas.FillAlong(gem, new SKPoint(0, 12), new SKPoint(0, 72), colors);
+        canvas.Fill(lit, Color.White.WithAlpha(0.36f));
+        canvas.Fill(shaded, Palette.Ink.WithAlpha(0.3f));
+        canvas.FillDown(table, Color.White.WithAlpha(0.22f), Color.White.WithAlpha(0));
+        canvas.Stroke(cuts, Color.White.WithAlpha(0.35f), 1.5f);
+        canvas.Stroke(table, Color.White.WithAlpha(0.6f), 2);
+        canvas.Stroke(glint, Color.White.WithAlpha(0.85f), 4);
+    })
+    {
+        Pivot = new Vector2(0, 0.5f),
+    };
+
+    public static Sprite Housing(string name, BlockMaterial material, Color[] dial) =>
+        BoardArt.Picture($"GrinderHousing{name}", 96, 96, bleed: 16, paint: canvas =>
+        {
+            using var body = Brush.RoundRect(BoardArt.Box(88, 88), 18);
+            using var well = Brush.Circle(0, -4, 29);
+            canvas.Shadow(body, drop: 8, blur: 3.5f, strength: 0.55f);
+            canvas.Solid(body, material, lip: 9);
+            canvas.Recess(well, material.Face);
+            foreach (var (i, color) in dial.Index())
+            {
+                using var builder = new SKPathBuilder();
+                builder.AddArc(SKRect.Create(-24, -28, 48, 48), 360f * i / dial.Length, 360f / dial.Length);
+                using var arc = builder.Detach();
+                canvas.Stroke(arc, color, 6);
+            }
+
+            foreach (var (x, y) in new[] { (-32, -32), (32, -32), (-32, 24), (32, 24) })
+            {
+                canvas.Rivet(x, y, FurnitureArt.Steel);
+            }
+        });
+}

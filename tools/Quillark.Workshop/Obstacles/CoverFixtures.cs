@@ -1,0 +1,36 @@
+namespace Quillark.Workshop;
+
+internal static class CoverFixtures
+{
+    [ObstacleFixture]
+    public static ObstacleFixture Curtain() => new(
+        ObstacleKind.CurtainLock,
+        new LevelSketch("""
+            #RR#BB#
+            #.....#
+            #rr.bb#
+            #.....#
+            G.gg..#
+            #.y..p#
+            ##Y##P#
+            """)
+            .With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = LevelSketch.Area(1, 1, 3, 2) })
+            .With(new CurtainLockModel { CurtainLockCount = 3, BoardPositionModels = LevelSketch.Cells((5, 1)) }),
+        new((1, 4), (0, 1)), new((4, 4), (0, 1)), new((2, 2), (-1, 0)), new((2, 1), (0, -1)), new((5, 1), (0, -1)));
+
+    [ObstacleFixture]
+    public static ObstacleFixture ColorCurtain() => new(
+        ObstacleKind.ColorCurtainLock,
+        new LevelSketch("""
+            #RR#BB#
+            #.....#
+            #rr.bb#
+            #..r..#
+            G.gg..#
+            #....p#
+            #####P#
+            """)
+            .With(new ColorCurtainLockModel { BlockColorType = BlockColorType.Red, CurtainLockCount = 2, BoardPositionModels = LevelSketch.Area(1, 1, 3, 2) })
+            .With(new ColorCurtainLockModel { BlockColorType = BlockColorType.Green, CurtainLockCount = 1, BoardPositionModels = LevelSketch.Area(5, 1, 1, 2) }),
+        new((1, 4), (0, 1)), new((4, 4), (0, 1)), new((3, 3), (-1, 0), (0, 2)), new((2, 2), (-1, 0)), new((5, 1), (0, -1)));
+}
