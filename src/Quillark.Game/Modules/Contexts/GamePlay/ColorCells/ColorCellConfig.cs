@@ -41,8 +41,10 @@ public sealed record ColorCellElectricitySpriteItem(BlockColorType ColorType, Sp
 public sealed class ColorCellElectricitySpriteConfig
 {
     private readonly List<ColorCellElectricitySpriteItem> _colorCellElectricitySpriteItems =
-        [.. BlockArt.Colors.Select(
-            color => new ColorCellElectricitySpriteItem(color, ColorCellArt.Bolt(color), ColorCellArt.Field(color)))];
+    [
+        .. BlockArt.Colors.Select(color =>
+            new ColorCellElectricitySpriteItem(color, ColorCellArt.Bolt(color), ColorCellArt.Field(color))),
+    ];
 
     public static ColorCellElectricitySpriteConfig Default { get; } = new();
 

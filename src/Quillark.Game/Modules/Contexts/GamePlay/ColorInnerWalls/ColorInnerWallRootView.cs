@@ -51,9 +51,11 @@ public sealed class ColorInnerWallRootView : AnItemView
 
     public void SetLockCount(int count) => CountText.Text = $"{count}";
 
-    public void SetTextLayout(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box) => Plaque.At(
-        (CalculateUiCenter(
-            uiPositions, cells, box) - box.BoardPosition.ToVector()) * BoardPositionManager.Pitch + _animationConfig.TextArtOffset);
+    public void SetTextLayout(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box)
+    {
+        var center = CalculateUiCenter(uiPositions, cells, box) - box.BoardPosition.ToVector();
+        Plaque.At(center * BoardPositionManager.Pitch + _animationConfig.TextArtOffset);
+    }
 
     public void SetCollidersEnabled(bool isEnabled) => Collider.Enabled = isEnabled;
 

@@ -18,8 +18,9 @@ public sealed class DoorSpriteConfig
     ];
 
     private readonly List<WallSpriteConfigItem> _doorSpriteShadowConfigItems =
-        [.. Halves(
-            [DoorViewKind.Top, DoorViewKind.Bottom], (canvas, shape) => canvas.Shadow(Brush.RoundRect(shape.Body, DoorShape.Corner)))];
+    [
+        .. Halves([DoorViewKind.Top, DoorViewKind.Bottom], (canvas, shape) => canvas.Shadow(Brush.RoundRect(shape.Body, DoorShape.Corner))),
+    ];
 
     public static DoorSpriteConfig Default { get; } = new();
 

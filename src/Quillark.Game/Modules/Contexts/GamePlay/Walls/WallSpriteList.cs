@@ -82,8 +82,8 @@ public sealed class WallSpriteList
 
     public WallSpriteKind GetWallSpriteKindBySprite(Sprite sprite) => _wallSprites
         .Concat(_wallRadiusSprites.SelectMany(row => new[] { row.Sprite, row.OnlyBottomRadiusSprite, row.BothRadiusSprite }))
-        .FirstOrDefault(
-            row => row?.MainSprite.Sprite == sprite || row?.ShadowSprite.Sprite == sprite)?.WallSpriteKind ?? WallSpriteKind.None;
+        .FirstOrDefault(row => row?.MainSprite.Sprite == sprite || row?.ShadowSprite.Sprite == sprite)
+        ?.WallSpriteKind ?? WallSpriteKind.None;
 
     /// <summary>A whole cell of rim for any floor at all. It goes by the name of the stock piece that it is most like.</summary>
     public WallSpriteConfigListItem GetFreeformItem(FloorAround floor)
