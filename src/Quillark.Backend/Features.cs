@@ -32,6 +32,7 @@ internal static class Features
         new BanFeature(backend),
         new DeletionFeature(backend),
         new ConfigurationFeature(backend),
+        new AdvertFeature(backend),
         new LevelFeature(backend),
         new BundleFeature(backend),
         new SocketFeature(backend),

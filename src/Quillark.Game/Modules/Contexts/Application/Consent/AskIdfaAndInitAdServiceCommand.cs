@@ -13,6 +13,7 @@ public sealed class AskIdfaAndInitAdServiceCommand(bool skipTrackingRequest) : I
             EventSender.SendIdfaRequestStartEvent();
             SignalBus.Get<RequestIdfaCompletedSignal>().Invoke();
             EventSender.SendIdfaRequestEndEvent();
+            ContextsContainer.Get<AdService>().Initialize();
         }
         catch (Exception error)
         {

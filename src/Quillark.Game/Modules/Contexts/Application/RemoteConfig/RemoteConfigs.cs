@@ -17,6 +17,8 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
     public GameEconomyModel GameEconomyModel { get; set; } = new();
     public AdConfigModel AdConfigModel { get; set; } = new();
+    public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();
+    public AddProviderConfigModel AddProviderConfigModel { get; set; } = new();
     public AppUpdateConfigModel AppUpdateConfigModel { get; set; } = new();
     public ContinuousLevelsConfigModel ContinuousLevelsConfigModel { get; set; } = new();
     public BackendLevelConfigName BackendLevelConfigName { get; set; } = new();

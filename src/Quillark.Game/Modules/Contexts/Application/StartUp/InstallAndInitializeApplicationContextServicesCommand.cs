@@ -49,7 +49,6 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterRewardsAndPurchases()
     {
-        Wired<AdConfigService>();
         Wired<RewardService>();
         Wired<RewardLandings>();
         Wired<OrderedRewardAnimationService>();

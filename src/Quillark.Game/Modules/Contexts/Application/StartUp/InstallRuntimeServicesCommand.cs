@@ -17,6 +17,8 @@ public sealed class InstallRuntimeServicesCommand(
         references.AssetManager.Initialize(httpProxy);
         var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
         var syncService = new SyncService(playerService, segmentService, httpProxy, backend);
+        var purchaseHistory = new InAppPurchaseHistoryService(new SaveLoad<InAppPurchaseHistoryModel>(InAppPurchaseHistoryService.ModelName));
+        var adConfigService = MakeAdConfigService(httpProxy);
         var playOnConfigService = MakePlayOnConfigService(httpProxy);
         var cameraService = new CameraService();
         var inputService = MakeInputService();
@@ -25,12 +27,15 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(new NotificationService());
         container.RegisterSingletonUsingInstance(cameraService);
         container.RegisterSingletonUsingInstance(inputService);
+        container.RegisterSingletonUsingInstance(adConfigService);
         container.RegisterSingletonUsingInstance(playOnConfigService);
+        container.RegisterSingletonUsingInstance(new AdService(references.CustomUpdater, playerService, purchaseHistory, adConfigService));
         container.RegisterSingletonUsingInstance(backend);
         container.RegisterSingletonUsingInstance(httpProxy);
         container.RegisterSingletonUsingInstance(loginService);
         container.RegisterSingletonUsingInstance(playerService);
         container.RegisterSingletonUsingInstance(remoteConfigPersistence);
+        container.RegisterSingletonUsingInstance(purchaseHistory);
         container.RegisterSingletonUsingInstance(segmentService);
         container.RegisterSingletonUsingInstance(remoteConfigHandler);
         container.RegisterSingletonUsingInstance(references.SplashView);
@@ -42,10 +47,20 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(orvelConfigPersistence);
 
         segmentService.Initialize();
+        purchaseHistory.Initialize();
         cameraService.ApplicationContextCamera = references.CameraController.GetCamera();
         cameraService.ShowApplicationCameraAndShowLoadingView();
         SignalBus.Get<InstallRuntimeServicesEndSignal>().Invoke();
         return Task.CompletedTask;
+    }
+
+    private AdConfigService MakeAdConfigService(HttpProxy httpProxy)
+    {
+        var remoteService = new AdConfigRemoteService(httpProxy, references.BackendEnvironmentConfig);
+        var service = new AdConfigService(remoteService, playerService);
+        remoteService.Initialize();
+        service.Initialize();
+        return service;
     }
 
     private PlayOnConfigService MakePlayOnConfigService(HttpProxy httpProxy)

@@ -30,6 +30,8 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
     private void HandOut(RemoteConfigs remoteConfigs)
     {
         var sections = remoteConfigs.CloudRemoteConfigs;
+        container.GetInstance<AdConfigService>()
+            .SetAdConfigModels(sections.AdConfigModel, sections.AdConfigModelFromBackend, sections.AddProviderConfigModel);
         container.GetInstance<PlayOnConfigService>().SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
         container.RegisterSingletonUsingInstance(remoteConfigs);
         container.GetInstance<InputService>().SetRemoteConfigs(remoteConfigs);

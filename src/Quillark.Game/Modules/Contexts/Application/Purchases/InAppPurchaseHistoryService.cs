@@ -1,0 +1,53 @@
+namespace Quillark.Game.Application;
+
+/// <summary>What the player has bought, in sum.</summary>
+public sealed class InAppPurchaseHistoryModel
+{
+    public int InAppCount { get; set; }
+
+    /// <summary>Dollars spent over all time.</summary>
+    public float InAppLtv { get; set; }
+
+    /// <summary>Interstitials are off for good.</summary>
+    public bool IsAnyNormalBundlePurchased { get; set; }
+}
+
+/// <summary>Keeps the count and worth of the player's purchases, and whether one of them removed the interstitials.</summary>
+public sealed class InAppPurchaseHistoryService(ISaveLoad<InAppPurchaseHistoryModel> saveLoad)
+    : SyncedDataService<InAppPurchaseHistoryModel>(saveLoad, ModelName)
+{
+    public const string ModelName = "InAppPurchaseHistoryModelV2";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+
+        // Start-up initialises this twice: early for the adverts, then with every other service.
+        SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(SetAdsDisabledState);
+        SignalBus.Get<AdsDisabledFromBackendSignal>().Subscribe(SetAdsDisabledState);
+    }
+
+    public override void Dispose() => SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(SetAdsDisabledState);
+
+    public void RecordInAppPurchase(float dollarEquivalent, bool bundleContainsNoAds)
+    {
+        Model.InAppCount++;
+        Model.InAppLtv += dollarEquivalent;
+        SetAdsDisabledState(bundleContainsNoAds);
+    }
+
+    /// <summary>Once off, interstitials never come back.</summary>
+    public void SetAdsDisabledState(bool isAdsDisabled)
+    {
+        Model.IsAnyNormalBundlePurchased |= isAdsDisabled;
+        MarkDataForLateUpdate();
+    }
+
+    public bool HasNoAds() => Model.IsAnyNormalBundlePurchased;
+
+    public int GetInAppCount() => Model.InAppCount;
+
+    public bool IsPayerUser() => Model.InAppCount > 0;
+
+    public float GetInAppLtv() => Model.InAppLtv;
+}
