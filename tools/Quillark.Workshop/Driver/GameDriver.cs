@@ -146,6 +146,7 @@ public sealed partial class GameDriver : IDisposable
         using var stage = new Stage(new StageOptions { Clock = Calendar });
         DataFolder.Open(Folder);
         StorePlayer();
+        InstallPowerUps();
         if (_setup.HasAcceptedTerms)
         {
             Preferences.SetInt(TryShowTermsAndConditions.AcceptedKey, 1);

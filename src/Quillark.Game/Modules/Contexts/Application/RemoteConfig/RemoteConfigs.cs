@@ -32,6 +32,12 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
     public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
 
+    public PreBoosterConfigModel PreBoosterConfigModel { get; set; } = new();
+
+    public ButlerConfigModel ButlerConfigModel { get; set; } = new();
+
+    public LightBallConfigModel LightBallConfigModel { get; set; } = new();
+
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }
 }

@@ -15,6 +15,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterLevels();
         RegisterHaptics();
         RegisterInventory();
+        RegisterPowerUps();
         RegisterHomeFeatures();
         RegisterTimeAndAccount();
         RegisterSocket();
@@ -61,6 +62,20 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(new InventoryService(
             Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>(),
             container.GetInstance<NotificationService>()));
+
+    private void RegisterPowerUps()
+    {
+        var remoteConfigs = container.GetInstance<RemoteConfigs>();
+        Ready(new PreBoosterDataService(Stored<PreBoosterModel>(PreBoosterDataService.ModelName)));
+        Wired<PreBoosterStateService>();
+        Wired<PreBoosterService>();
+        Ready(new SupplyBoxDataService(Stored<ButlerModel>(SupplyBoxDataService.ModelName), remoteConfigs));
+        Wired<SupplyBoxStateService>();
+        Wired<SupplyBoxService>();
+        Ready(new SuperRocketDataService(Stored<LightBallModel>(SuperRocketDataService.ModelName), remoteConfigs));
+        Wired<SuperRocketStateService>();
+        Wired<SuperRocketService>();
+    }
 
     private void RegisterLevels()
     {

@@ -31,7 +31,10 @@ public static partial class EventSender
             ["user_level_segment"] = ContextsContainer.Get<RemoteConfigs>().OrvelRemoteLevelsConfigs.UserLevelSegment,
             ["user_duration_segment"] = stats.UserDurationSegment is "" ? "unknown" : stats.UserDurationSegment,
             ["arena_id"] = player.GetProgress().IsInArena ? player.GetArenaSequentialId() : null,
-            ["super_rocket_stats"] = stats.GetPowerUpStats(),
+            ["super_rocket_stats"] = stats.GetPowerUpStats(
+                ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress(),
+                ContextsContainer.Get<SuperRocketDataService>().GetSuperRocketProgress(),
+                ContextsContainer.Get<SuperRocketStateService>().IsSuperRocketActiveAndUnlocked()),
             ["first_move_duration"] = stats.GetPreLevelTimeSpent(),
         });
     }

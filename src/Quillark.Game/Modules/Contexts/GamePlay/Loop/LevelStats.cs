@@ -106,7 +106,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
         ["freeze_used"] = FreezeTimerUsage,
     };
 
-    public string GetPowerUpStats(int supplyBoxProgress = 0, int superRocketProgress = 0, bool isSuperRocketActive = false) =>
+    public string GetPowerUpStats(int supplyBoxProgress, int superRocketProgress, bool isSuperRocketActive) =>
         JsonDefaults.Serialize(new Dictionary<string, int>
         {
             ["bg"] = supplyBoxProgress,

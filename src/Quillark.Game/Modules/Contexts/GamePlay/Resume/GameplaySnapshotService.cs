@@ -4,7 +4,9 @@ namespace Quillark.Game.GamePlay;
 public sealed class GameplaySnapshotService(
     GameplayResumeService resumeService,
     BasicLevelManager levelManager,
-    PlayerService playerService) : IService
+    PlayerService playerService,
+    SupplyBoxService supplyBoxService,
+    PreBoosterService preBoosterService) : IService
 {
     private GameplaySnapshot _snapshot = null!;
     private string? _seedId;
@@ -27,6 +29,15 @@ public sealed class GameplaySnapshotService(
     {
         _seedId = level.LevelConfigModel.SeedId;
         _resumeCount = restoredSnapshot?.ResumeCount ?? 0;
+        if (restoredSnapshot is { IsSupplyBoxTutorialShown: true })
+        {
+            supplyBoxService.MarkTutorialAsShown();
+        }
+
+        if (restoredSnapshot is { IsPreBoosterTutorialShown: true })
+        {
+            preBoosterService.MarkTutorialAsShown();
+        }
     }
 
     public void EndLevel() => resumeService.Delete();
@@ -79,5 +90,7 @@ public sealed class GameplaySnapshotService(
         _snapshot.Progress = playerService.GetProgress();
         _snapshot.SeedId = _seedId;
         _snapshot.ResumeCount = _resumeCount;
+        _snapshot.IsSupplyBoxTutorialShown = supplyBoxService.IsTutorialShown;
+        _snapshot.IsPreBoosterTutorialShown = preBoosterService.IsTutorialShown;
     }
 }

@@ -15,6 +15,8 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         LevelManager.CurrentLevel?.Board.Recycle();
         EventSender.SendBlockExitedEvent();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
+        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
 
         if (previousState == GamePlayStateType.StuckState)
         {

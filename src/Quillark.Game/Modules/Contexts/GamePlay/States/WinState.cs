@@ -47,6 +47,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         LevelManager.Win();
         AdvanceProgress(won);
         QueueGift();
+        CountTowardsPowerUps();
         ReturnToHomeSequenceService.Current.LevelWin();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
@@ -70,6 +71,15 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         {
             rewardService.QueueReward(CurrencyEarnReason.LevelWin, coins);
         }
+    }
+
+    private static void CountTowardsPowerUps()
+    {
+        var supplyBox = ContextsContainer.Get<SupplyBoxService>();
+        ContextsContainer.Get<PreBoosterService>().TryMarkTutorialAsCompleted();
+        supplyBox.TryMarkTutorialAsCompleted();
+        ContextsContainer.Get<SuperRocketService>().TryIncreaseProgress();
+        supplyBox.TryIncreaseProgress();
     }
 
     private static void QueueGift()

@@ -20,6 +20,8 @@ public sealed class ResetPlayerInUseCommand : ICommand
         var playerService = ContextsContainer.Get<PlayerService>();
         playerService.ResetStreakCount();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
+        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
         playerService.SetIsLevelInProgress(false);
         return Task.CompletedTask;
     }
