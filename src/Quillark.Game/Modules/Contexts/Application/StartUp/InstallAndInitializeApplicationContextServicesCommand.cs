@@ -37,6 +37,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(references.CameraController);
         Ready(references.CurrencyAnimationConfig);
         Ready(new CurrencyViewFactory(() => CurrencyViewTemplate.Small(references.CurrencyAnimationConfig)));
+        Ready(new DurationBlockAnimationViewFactory());
+        Ready(new ObstacleDamagerFactory());
         Ready(references.BulkRewardAnimationService);
         Ready(references.CollectionRewardAnimationService);
     }

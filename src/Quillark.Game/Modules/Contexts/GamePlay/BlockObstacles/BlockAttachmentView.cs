@@ -37,8 +37,8 @@ public abstract class BlockAttachmentView : Component
 public static class BlockAttachmentViews
 {
     /// <summary>Draws a whole view as one thing in a board layer; within it, tree order decides.</summary>
-    public static T SortedAs<T>(this T view, GamePlaySortOrderLayer layer)
-        where T : Component => view.And(SortOrderView.Grouping(layer, view));
+    public static T SortedAs<T>(this T view, GamePlaySortOrderLayer layer, int offset = 0)
+        where T : Component => view.And(SortOrderView.Grouping(layer, view, offset));
 
     /// <summary>Plays a new effect over the board. It belongs to no block, which may be gone a frame later.</summary>
     public static void PlayOverBoard(this ParticleEmitter effect, Vector2 worldPosition) => effect

@@ -6,6 +6,16 @@ public sealed record BlockObstacleItemData(ObstacleKind Kind, Func<BlockObstacle
     /// <summary>Every kind that can sit on a block. Each gets a pool, and a place on every block's view.</summary>
     public static IReadOnlyList<BlockObstacleItemData> All { get; } =
     [
+        new(ObstacleKind.IceBlock, () => new IceBlockObstacle(), IceTemplates.Fixed),
+        new(ObstacleKind.MovingIceBlock, () => new MovingIceBlockObstacle(), IceTemplates.Moving),
+        new(ObstacleKind.LayerBlock, () => new LayerBlockObstacle(), ShellTemplates.Layer),
+        new(ObstacleKind.LayeredIceBlock, () => new LayeredIceBlockObstacle(), ShellTemplates.LayeredIce),
+        new(ObstacleKind.StackedLayerBlock, () => new StackedLayerBlockObstacle(), ShellTemplates.Stack),
+        new(ObstacleKind.StarBlock, () => new StarBlockObstacle(), StarTemplate.Build),
+        new(ObstacleKind.ArrowBlock, () => new ArrowBlockObstacle(), ArrowTemplate.Build),
+        new(ObstacleKind.BombBlock, () => new BombBlockObstacle(), _ => BombTemplate.Build()),
+        new(ObstacleKind.DurationBlock, () => new DurationBlockObstacle(), _ => DurationBlockTemplates.OnBlock()),
+        new(ObstacleKind.ConnectedBlock, () => new ConnectedBlockObstacle(), kind => new ConnectedBlockObstacleView(kind)),
         new(ObstacleKind.LockBlock, () => new LockBlockObstacle(), LockTemplate.Build),
     ];
 

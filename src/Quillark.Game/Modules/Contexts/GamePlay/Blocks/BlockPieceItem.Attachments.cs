@@ -78,8 +78,6 @@ public sealed partial class BlockPieceItem
 
     public void ToggleNineSliceSprites(bool toggle) => PieceItemView.ToggleNineSliceSprites(toggle);
 
-    public void SetStarDots(Sprite? sprite) => PieceItemView.DrawDots(sprite);
-
     /// <summary>Tells the obstacles, then the keys. It walks by index, because one that is told may change its list.</summary>
     internal void ForEachAttachment(Action<BlockAttachment> tell)
     {
@@ -122,11 +120,25 @@ public sealed partial class BlockPieceItem
     // The order here is the order in which they are asked.
     private void AttachFromRecord(ItemFactory factory, BlockModel model)
     {
-        var obstacles = factory.ObstacleFactory;
-        if (model.LockId != 0)
-        {
-            BlockObstacles.Add(obstacles.GenerateLockBlockObstacle(this, model.LockId, model.LockKeyIds));
-        }
+        var make = factory.ObstacleFactory;
+        var (hasLayeredIce, inner) = (model.LayeredIceCount > 0, model.LayerBlockColorType);
+        var hasIce = model.BlockIceCount > 0 && !hasLayeredIce;
+        BlockObstacle?[] obstacles =
+        [
+            model.IsLayerExists && !hasLayeredIce ? make.GenerateLayerBlockObstacle(this, inner) : null,
+            model.StackedLayerBlockColorTypes is { Count: > 0 } stack ? make.GenerateStackedLayerBlockObstacle(this, stack) : null,
+            hasIce && !model.IsMovingIce ? make.GenerateIceBlockObstacle(this, model.BlockIceCount) : null,
+            hasIce && model.IsMovingIce ? make.GenerateMovingIceBlockObstacle(this, model.BlockIceCount) : null,
+            model.IsLayerExists && hasLayeredIce
+                ? make.GenerateLayeredIceBlockObstacle(this, inner, model.LayeredIceCount, model.IsMovingIce)
+                : null,
+            model.BlockHasStar ? make.GenerateStarBlockObstacle(this) : null,
+            model.BlockArrowDirection != BlockMovementAxis.None ? make.GenerateArrowBlockObstacle(this, model.BlockArrowDirection) : null,
+            model.LockId != 0 ? make.GenerateLockBlockObstacle(this, model.LockId, model.LockKeyIds) : null,
+            model.BombDuration > 0 ? make.GenerateBombBlockObstacle(this, model.BombDuration) : null,
+            model.AdditionalDuration > 0 ? make.GenerateDurationBlockObstacle(this, model.AdditionalDuration) : null,
+        ];
+        BlockObstacles.AddRange(obstacles.OfType<BlockObstacle>());
 
         if (model.KeyId != 0)
         {

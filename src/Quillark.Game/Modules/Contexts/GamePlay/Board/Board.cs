@@ -46,6 +46,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.SelectCellShadows(cells);
         spawner.ActivateCovers([.. curtains, .. colorCurtains], blocks, cells, GamePlayItemsData);
         spawner.OccupyCells(GamePlayItemsData);
+        spawner.AddConnectedBlockObstacles(blocks, model.ConnectedBlockModels, isElevatorMode: false);
         spawner.ActivateIvy(ivy, doors, walls);
         spawner.PreparePools(GamePlayItemsData, blocks, level);
 

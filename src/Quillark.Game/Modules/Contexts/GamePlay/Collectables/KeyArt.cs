@@ -63,7 +63,6 @@ internal static class KeyArt
         canvas.Inside(figure.Silhouette, () =>
         {
             var middle = kind.PixelOf(kind.Anchor());
-            canvas.Fill(figure.Body, Palette.Ink.WithAlpha(0.12f));
             canvas.Translate(middle.X, middle.Y);
             PaintChain(canvas, degrees: 0);
             PaintChain(canvas, degrees: 90);

@@ -17,6 +17,9 @@ public sealed class StarDoorSpriteConfig(BlockColorType color)
     /// <summary>A single star, for each cell of a door that has no arrow.</summary>
     public Sprite Star { get; } = BoardArt.Picture($"DoorStar{color}", 64, 64, canvas => PaintStar(canvas, color, 0, 25), bleed: 8);
 
+    public static Sprite SmallStar(BlockColorType color) =>
+        BoardArt.Picture($"SmallStar{color}", 56, 56, canvas => PaintStar(canvas, color, 0, 20), bleed: 8);
+
     /// <summary>A star for either side of the arrow.</summary>
     public Sprite? GetStarDoorSprite(int length) => _starDoorSpriteConfigItems.Find(item => item.Length == length)?.StarDoorSprite;
 

@@ -38,7 +38,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
     {
         CollectGroup(held);
         var start = Position;
-        var freedom = new Vector2(held.PieceItemView.RigidBody.FrozenX ? 0 : 1, held.PieceItemView.RigidBody.FrozenY ? 0 : 1);
+        var freedom = GetFreedom();
         if (seconds <= 0 || ((target - start) * freedom).Length() < ShortestStep)
         {
             Stop();
@@ -81,6 +81,11 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
             }
         }
     }
+
+    /// <summary>1 on each axis that the group may move along. An arrow on any member holds them all.</summary>
+    private Vector2 GetFreedom() => new(
+        _group.Exists(static block => block.PieceItemView.RigidBody.FrozenX) ? 0 : 1,
+        _group.Exists(static block => block.PieceItemView.RigidBody.FrozenY) ? 0 : 1);
 
     /// <summary>Lines the block up with its row or column when only poor aim keeps it from the next cell towards the cursor.</summary>
     private Vector2 SteerIntoLane(Vector2 target)

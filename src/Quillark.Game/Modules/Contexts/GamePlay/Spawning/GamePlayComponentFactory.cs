@@ -33,6 +33,8 @@ public sealed class GamePlayComponentConfig
 {
     public List<GamePlayComponentData> GamePlayComponents { get; } =
     [
+        new(GamePlayComponentType.ConnectedOutline, () => new ConnectedOutlineView(), InitialSize: 0),
+        new(GamePlayComponentType.ConnectedConnection, () => new ConnectedConnectionView(), InitialSize: 0),
     ];
 }
 

@@ -1,0 +1,72 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>A shell around a plain block of another colour.</summary>
+public sealed class LayerBlockObstacle : ShellObstacle<LayerBlockObstacleView>
+{
+    public void Prepare(BlockColorType childBlockColorType) => Prepare(new BlockModel { BlockColorType = childBlockColorType });
+}
+
+/// <summary>A shell around a frozen block. No booster takes it off the board.</summary>
+public sealed class LayeredIceBlockObstacle : ShellObstacle<LayeredIceBlockObstacleView>
+{
+    public int ChildBlockIceCount => ChildBlockModel.BlockIceCount;
+
+    public bool ChildBlockIsMovingIce => ChildBlockModel.IsMovingIce;
+
+    public void Prepare(BlockColorType layerColorType, int iceCount, bool childBlockIsMovingIce)
+    {
+        Prepare(new BlockModel { BlockColorType = layerColorType, BlockIceCount = iceCount, IsMovingIce = childBlockIsMovingIce });
+
+        // Moving ice melts from the start of the level, so its count says nothing about what will be left of it.
+        OwnView.IceCount.SetNumber(iceCount);
+        OwnView.IceCount.SetActive(!childBlockIsMovingIce);
+    }
+
+    public override bool OnBoosterUsageCanExitDoor() => ChildBlockIceCount == 0;
+
+    public override bool CanBeSelectedByBooster() => ChildBlockIceCount == 0 || ChildBlockIsMovingIce;
+}
+
+/// <summary>The top shell of a stack of colours. What it leaves behind carries the rest of the stack.</summary>
+public sealed class StackedLayerBlockObstacle : ShellObstacle<StackedLayerBlockObstacleView>
+{
+    /// <summary>The colours below, the next one first.</summary>
+    public List<BlockColorType> ChildBlockColorTypes { get; private set; } = [];
+
+    public override int HiddenBlockCount => ChildBlockColorTypes.Count;
+
+    public void Prepare(List<BlockColorType> childBlockColorTypes)
+    {
+        ChildBlockColorTypes = [.. childBlockColorTypes];
+        Prepare(new BlockModel { BlockColorType = ChildBlockColorTypes[0], StackedLayerBlockColorTypes = ChildBlockColorTypes[1..] });
+        OwnView.SetRemainingCount(ChildBlockColorTypes.Count, ChildBlockColorType);
+    }
+
+    public bool HasOneRemainingChildBlock() => ChildBlockColorTypes.Count == 1;
+}
+
+public sealed partial class ObstacleFactory
+{
+    public LayerBlockObstacle GenerateLayerBlockObstacle(BlockPieceItem pieceItem, BlockColorType layerColorType)
+    {
+        var shell = Bind<LayerBlockObstacle>(ObstacleKind.LayerBlock, pieceItem);
+        shell.Prepare(layerColorType);
+        return shell;
+    }
+
+    public LayeredIceBlockObstacle GenerateLayeredIceBlockObstacle(
+        BlockPieceItem pieceItem, BlockColorType layerColorType, int iceCount, bool isMovingIce)
+    {
+        var shell = Bind<LayeredIceBlockObstacle>(ObstacleKind.LayeredIceBlock, pieceItem);
+        shell.Prepare(layerColorType, iceCount, isMovingIce);
+        return shell;
+    }
+
+    public StackedLayerBlockObstacle GenerateStackedLayerBlockObstacle(
+        BlockPieceItem pieceItem, List<BlockColorType> stackedLayerColorTypes)
+    {
+        var shell = Bind<StackedLayerBlockObstacle>(ObstacleKind.StackedLayerBlock, pieceItem);
+        shell.Prepare(stackedLayerColorTypes);
+        return shell;
+    }
+}

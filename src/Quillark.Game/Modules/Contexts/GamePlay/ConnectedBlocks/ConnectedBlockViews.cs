@@ -1,0 +1,128 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Draws one block's part of a group: an outline and two connectors for each of its cells, taken from their pools.</summary>
+public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObstacleView
+{
+    private readonly List<(Cell Cell, ConnectedOutlineView Outline, ConnectedConnectionView Connection)> _cells = [];
+    private GamePlayComponentFactory _factory = null!;
+
+    private IEnumerable<ConnectedCellView> Parts => _cells.SelectMany(cell => new ConnectedCellView[] { cell.Outline, cell.Connection });
+
+    public void Prepare(GamePlayComponentFactory factory)
+    {
+        _factory = factory;
+        foreach (var cell in kind.Cells())
+        {
+            _cells.Add((
+                cell,
+                Take<ConnectedOutlineView>(GamePlayComponentType.ConnectedOutline, cell),
+                Take<ConnectedConnectionView>(GamePlayComponentType.ConnectedConnection, cell)));
+        }
+
+        ToggleOutline(false);
+        UpdateSortOrder(BlockSortState.Static);
+    }
+
+    /// <param name="others">The cells of the other members, from this block's corner.</param>
+    /// <param name="color">This block's colour.</param>
+    /// <param name="isIced">Whether this block is frozen.</param>
+    public void Draw(HashSet<Cell> others, BlockColorType color, bool isIced)
+    {
+        var sprites = ConnectedBlockConnectionSpriteConfig.GetConfigItem(color, isIced);
+        foreach (var (cell, outline, connection) in _cells)
+        {
+            outline.CalculateOutline(step => others.Contains(cell + step) || kind.Cells().Contains(cell + step));
+            connection.CalculateConnections(step => others.Contains(cell + step), sprites);
+        }
+    }
+
+    /// <summary>Bursts the connectors that reach over to cells that are no longer the group's.</summary>
+    public void PlaySnapFx(Func<Cell, bool> isGone) =>
+        _cells.ForEach(each => each.Connection.PlaySnapFx(step => isGone(each.Cell + step)));
+
+    public void ToggleOutline(bool isOn) => _cells.ForEach(cell => cell.Outline.SetActive(isOn));
+
+    public void UpdateSortOrder(BlockSortState sortState) => ForEachPart(part => part.SortOrderView.UpdateSortOrderAccordingToState(sortState));
+
+    public override void OnBoosterSelected() => ForEachPart(part => part.SortOrderView.ChangeSortingLayer(Layers.BlocksAnimating));
+
+    public override void OnBoosterDeselected() => ForEachPart(part => part.SortOrderView.ChangeSortingLayer(Layers.Default));
+
+    public override void Recycle()
+    {
+        ResetAlphaClip();
+        ForEachPart(part => _factory.Recycle(part.GamePlayComponentType, part));
+        _cells.Clear();
+        base.Recycle();
+    }
+
+    private void ForEachPart(Action<ConnectedCellView> act) => Parts.ToList().ForEach(act);
+
+    private T Take<T>(GamePlayComponentType type, Cell cell)
+        where T : ConnectedCellView
+    {
+        var part = (T)_factory.Generate(type)!;
+        part.Node.SetParent(Node, keepWorldPose: false);
+        part.SetActive(true);
+        return part.At(BlockLayout.CellCenter(cell));
+    }
+}
+
+/// <summary>Something drawn for one cell of a connected block, around the cell's middle.</summary>
+public abstract class ConnectedCellView : GamePlayComponentView
+{
+    protected ConnectedCellView(GamePlayComponentType type, GamePlaySortOrderLayer layer)
+    {
+        GamePlayComponentType = type;
+        SortOrderView = Node.Add(SortOrderView.Grouping(layer, this));
+    }
+
+    public SortOrderView SortOrderView { get; }
+
+    public override void Recycle() => this.SetActive(false);
+}
+
+/// <summary>One cell's share of the rim round a group that is held.</summary>
+public sealed class ConnectedOutlineView() : ConnectedCellView(GamePlayComponentType.ConnectedOutline, GamePlaySortOrderLayer.Outline)
+{
+    /// <param name="isInGroup">Whether the cell at a step from this one belongs to any member.</param>
+    public void CalculateOutline(Func<Cell, bool> isInGroup)
+    {
+        Node.DestroyChildren();
+        foreach (var piece in BlockArt.OutlineSpriteConfig.Around(isInGroup))
+        {
+            piece.Spawn(this);
+        }
+    }
+}
+
+/// <summary>The clamps from one cell to other members. It looks only up and left, so that every seam is clamped once.</summary>
+public sealed class ConnectedConnectionView : ConnectedCellView
+{
+    // The lower block's face begins right at the seam; the upper one's ends a lip short of it.
+    private readonly SpriteRenderer _upConnection = new SpriteRenderer().At(0, BoardPositionManager.HalfCell.Y + 0.05f);
+    private readonly SpriteRenderer _leftConnection = new SpriteRenderer().At(-BoardPositionManager.HalfCell.X, 0.05f);
+
+    public ConnectedConnectionView()
+        : base(GamePlayComponentType.ConnectedConnection, GamePlaySortOrderLayer.ConnectedBlockConnection) =>
+        this.With(_upConnection, _leftConnection);
+
+    /// <param name="isOtherMember">Whether the cell at a step from this one belongs to another block of the group.</param>
+    /// <param name="sprites">The clamps of this block.</param>
+    public void CalculateConnections(Func<Cell, bool> isOtherMember, ConnectedBlockConnectionSpriteConfigItem sprites)
+    {
+        _upConnection.Sprite = isOtherMember(Cell.Up) ? sprites.Up : null;
+        _leftConnection.Sprite = isOtherMember(Cell.Left) ? sprites.Left : null;
+    }
+
+    public void PlaySnapFx(Func<Cell, bool> isGone)
+    {
+        foreach (var (clamp, step) in new[] { (_upConnection, Cell.Up), (_leftConnection, Cell.Left) })
+        {
+            if (clamp is { Sprite: not null, IsLive: true } && isGone(step))
+            {
+                ConnectedBlockConnectionSpriteConfig.SnapFx().PlayOverBoard(clamp.Node.Position);
+            }
+        }
+    }
+}
