@@ -89,7 +89,7 @@ public sealed partial class BlockPieceItemView
         var seconds = settings.GetBlockSpawnMoveDuration(Math.Max(1, (int)Vector2.Dot(Vector2.Abs(direction), GetBlockSize())));
         Show();
         Node.KillTweens();
-        ApplyRectMask(direction, maskStartPosition + AnimationConfig.GetRectMaskOffsetForDirection(direction));
+        ApplyRectMask(-direction, maskStartPosition + AnimationConfig.GetRectMaskOffsetForDirection(-direction));
         Node.Position = board.GetWorldPosition(initialPosition);
         CenterRootTransform.SetScale(GeneratorStartScale);
         _spawnSequence = Tween.Sequence()

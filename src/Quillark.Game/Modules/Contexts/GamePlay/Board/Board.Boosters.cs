@@ -57,7 +57,8 @@ public sealed partial class Board
     [
         .. GamePlayItemsData.GetClickables([])
             .Select(clickable => clickable.GetBlockPieceItem())
-            .Where(block => block?.BlockColorType == picked.BlockColorType
+            .OfType<BlockPieceItem>()
+            .Where(block => block.BlockColorType == picked.BlockColorType
                 && block.HasStarObstacle() == picked.HasStarObstacle()
                 && block.OnBoosterUsageCanExitDoor())
             .Reverse(),

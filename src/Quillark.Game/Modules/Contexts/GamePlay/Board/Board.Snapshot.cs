@@ -22,12 +22,17 @@ public sealed partial class Board
 
     public void SnapshotStart() => Items.ForEach(item => item.SnapshotStarted());
 
-    private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<IvyItem> ivyItems)
+    private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<BoxItem> boxes, List<IvyItem> ivyItems)
     {
         var obstacleFactory = ContextsContainer.Get<ItemFactory>().ObstacleFactory;
         foreach (var (block, state) in blocks.Zip(snapshot.BlockStates))
         {
             block.RestoreSnapshotState(state, obstacleFactory);
+        }
+
+        foreach (var (box, state) in boxes.Zip(snapshot.BoxStates))
+        {
+            box.RestoreSnapshotState(state);
         }
 
         foreach (var (ivy, state) in ivyItems.Zip(snapshot.IvyStates))

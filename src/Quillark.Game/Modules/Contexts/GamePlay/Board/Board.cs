@@ -30,11 +30,15 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         var walls = AddForDisplay(spawner.SpawnWalls(level));
         var doors = Add(spawner.SpawnDoors(level));
         AddForDisplay(spawner.SpawnInnerWalls(level));
+        Add(spawner.SpawnGenerators(level));
+        var elevators = Add(spawner.SpawnElevators(level));
         var curtains = Add(spawner.SpawnCurtainLocks(level));
         var colorCurtains = Add(spawner.SpawnColorCurtainLocks(level));
+        var boxes = Add(spawner.SpawnBoxes(level));
         Add(spawner.SpawnColorCells(level));
         Add(spawner.SpawnGrinders(level));
         Add(spawner.SpawnColorGrinders(level));
+        Add(spawner.SpawnInBoardGenerators(level));
         var ivy = Add(spawner.SpawnIvyItems(level));
         Add(spawner.SpawnColorInnerWalls(level));
         _blocksToLeave.FillBlockColorsOnTheBoard(model);
@@ -44,7 +48,8 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.FixWallSpecialCases(walls);
         spawner.FixDoorSpecialCases(doors);
         spawner.SelectCellShadows(cells);
-        spawner.ActivateCovers([.. curtains, .. colorCurtains], blocks, cells, GamePlayItemsData);
+        spawner.DrawElevatorBorders(elevators, cells);
+        spawner.ActivateCovers([.. curtains, .. colorCurtains, .. boxes], blocks, cells, GamePlayItemsData);
         spawner.OccupyCells(GamePlayItemsData);
         spawner.AddConnectedBlockObstacles(blocks, model.ConnectedBlockModels, isElevatorMode: false);
         spawner.ActivateIvy(ivy, doors, walls);
@@ -52,7 +57,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
 
         if (snapshot is not null)
         {
-            ApplySnapshotItemStates(snapshot, blocks, ivy);
+            ApplySnapshotItemStates(snapshot, blocks, boxes, ivy);
         }
 
         SetDynamicBoardSize();

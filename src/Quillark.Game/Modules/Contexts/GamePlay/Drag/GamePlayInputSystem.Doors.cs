@@ -89,7 +89,10 @@ public sealed partial class GamePlayInputSystem
     {
         foreach (var clickable in _clickables)
         {
-            if (clickable.GetBlockPieceItem() is { } other && other != block && other.HasPieceInBoardPosition(cell))
+            // An in-board generator counts with its own cells: the tail of its block may reach over free floor.
+            if (clickable is InBoardGeneratorItem machine
+                ? machine.HasPieceInBoardPosition(cell)
+                : clickable is BlockPieceItem other && other != block && other.HasPieceInBoardPosition(cell))
             {
                 return true;
             }

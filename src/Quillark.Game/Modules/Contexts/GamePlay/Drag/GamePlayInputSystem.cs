@@ -156,6 +156,12 @@ public sealed partial class GamePlayInputSystem(
     /// <summary>Settles a block on its nearest cell.</summary>
     public void ForceSitBlock(BlockPieceItem block, bool checkDoor)
     {
+        if (block.BelongingInBoardGeneratorItem is InBoardGeneratorItem machine)
+        {
+            machine.SitCurrentBlock();
+            return;
+        }
+
         Sit(block, NearestCell(block));
         if (checkDoor)
         {
@@ -214,6 +220,15 @@ public sealed partial class GamePlayInputSystem(
             block.SetCurrentBoardPosition(block.CurrentBoardPosition + shift, isFirst: false);
         }
 
+        if (held.BelongingInBoardGeneratorItem is InBoardGeneratorItem machine)
+        {
+            machine.AdjustBlockCollidersForInBoardGenerator();
+            if (machine.HasFullyExitedInBoardGenerator())
+            {
+                machine.TrySpawnBlock(BlockSpawnPlace.OnBlockExitInGameGenerator);
+            }
+        }
+
         foreach (var block in _movedBlocks)
         {
             CheckShouldPlayDoorVacuumAnim(block);
@@ -234,15 +249,15 @@ public sealed partial class GamePlayInputSystem(
     {
         _board.GamePlayItemsData.GetClickables(_clickables);
         _clickables.RemoveAll(clickable => clickable.GetBlockPieceItem() is null);
-        return _clickables.Find(clickable => clickable.PieceItemView.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
+        return _clickables.Find(clickable => clickable.PieceItemView!.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
     }
 
     private IClickable? FindNearestBlock(Vector2 point)
     {
-        float DistanceTo(IClickable clickable) => Vector2.Distance(point, clickable.PieceItemView.CompositeCollider.ClosestPoint(point));
+        float DistanceTo(IClickable clickable) => Vector2.Distance(point, clickable.PieceItemView!.CompositeCollider.ClosestPoint(point));
 
         return _clickables
-            .Where(clickable => clickable.PieceItemView.Node.ActiveSelf && clickable.CanMove(true) && DistanceTo(clickable) < SearchRadius)
+            .Where(clickable => clickable.PieceItemView!.Node.ActiveSelf && clickable.CanMove(true) && DistanceTo(clickable) < SearchRadius)
             .MinBy(DistanceTo);
     }
 

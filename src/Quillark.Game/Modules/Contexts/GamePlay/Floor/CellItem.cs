@@ -67,6 +67,7 @@ public sealed partial class CellItem : GamePlayItem
         }
 
         ForceUnBlockCell();
+        RecycleElevatorBorders();
         CellItemView.Recycle();
         base.Recycle();
     }

@@ -13,3 +13,14 @@ public sealed partial class Board
     /// <summary>Whether a curtain or box that has not begun to open lies over a cell.</summary>
     public bool IsCovered(Cell cell) => GamePlayItemsGrid.Get(cell.X, cell.Y, GamePlayItemLayer.Overlay) is not null;
 }
+
+/// <summary>The moments at which generators in the rim and elevators try to release.</summary>
+public static class BlockSpawnPlaces
+{
+    public static bool IsSpawnPlaceSupported(this BlockSpawnPlace spawnPlace) => spawnPlace
+        is BlockSpawnPlace.OnBlockDeselect
+        or BlockSpawnPlace.OnGrinderMove
+        or BlockSpawnPlace.OnBoosterUsed
+        or BlockSpawnPlace.OnRocketPowerUpHit
+        or BlockSpawnPlace.OnColorInnerWallBreak;
+}

@@ -103,13 +103,14 @@ public interface IStatContributor
 /// <summary>What the player touches to drag a block: the block itself, or the in-board generator that it waits in.</summary>
 public interface IClickable
 {
-    BlockPieceItemView PieceItemView { get; }
+    BlockPieceItemView? PieceItemView { get; }
 
     bool CanMove(bool shouldCheckCollectedBlock);
 
     bool CanBeSelectedByBooster();
 
-    BlockPieceItem GetBlockPieceItem();
+    /// <summary>Null for a generator that is empty or covered.</summary>
+    BlockPieceItem? GetBlockPieceItem();
 
     bool CanBeClick();
 }

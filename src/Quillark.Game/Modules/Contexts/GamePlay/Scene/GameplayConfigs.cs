@@ -5,6 +5,8 @@ public sealed class GameplayConfigs
 {
     public DynamicBoardSizeConfig DynamicBoardSizeConfig { get; } = new();
 
+    public InBoardGeneratorConfig InBoardGeneratorConfig { get; } = new();
+
     public GameplayInputConfigs GameplayInputConfigs { get; } = new();
 
     public ColorCellConfig ColorCellConfig { get; } = new();

@@ -19,6 +19,8 @@ public sealed partial class ItemDefinitionConfig
         InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
         ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
         CurtainLockItemDefinition, ColorCurtainLockItemDefinition, GrinderItemDefinition, ColorGrinderItemDefinition,
+        BoxItemDefinition, .. GeneratorItemDefinitions, .. InBoardGeneratorItemDefinitions.Values,
+        ElevatorItemDefinition, ElevatorInnerBorderCellItemDefinition, ElevatorOuterBorderCellItemDefinition,
         IvyItemDefinition, IvyUnitItemDefinition,
     ];
 

@@ -81,7 +81,7 @@ public sealed class ObstacleFixtureTests
             var targets = game.Board.GamePlayItemsData.GetClickables([]).FindAll(target => target.CanBeSelectedByBooster());
             if (targets.Count > 0)
             {
-                var block = targets[use % targets.Count].GetBlockPieceItem();
+                var block = targets[use % targets.Count].GetBlockPieceItem()!;
                 game.Await(booster == "ufo" ? game.Board.OnUfoBoosterUsed(block) : game.Board.OnRocketBoosterUsed(block));
             }
 

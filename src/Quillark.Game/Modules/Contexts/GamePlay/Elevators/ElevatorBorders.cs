@@ -1,0 +1,84 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The bits of elevator frame on one floor cell. Each fades with the elevator that drew it: a cell can lie between two.</summary>
+/// <param name="pieces">By the step from the cell's middle to the side or corner that they lie on.</param>
+public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : AnItemView
+{
+    private readonly Dictionary<SpriteRenderer, ElevatorItem> _elevatorBorderSprites = [];
+
+    public void Draw(Cell step, ElevatorItem elevatorItem)
+    {
+        _elevatorBorderSprites[pieces[step]] = elevatorItem;
+        pieces[step].SetActive(true);
+        Node.Get<SortOrderView>()!.UpdateSortOrder();
+    }
+
+    public void FadeAllSprites(float duration, ElevatorItem elevatorItem)
+    {
+        foreach (var (piece, _) in _elevatorBorderSprites.Where(drawn => drawn.Value == elevatorItem))
+        {
+            piece.TweenFade(0, duration).Link(this);
+        }
+    }
+
+    public override void Recycle()
+    {
+        foreach (var piece in _elevatorBorderSprites.Keys)
+        {
+            piece.KillTweens();
+            piece.Hidden().Alpha = 1;
+        }
+
+        _elevatorBorderSprites.Clear();
+    }
+}
+
+/// <summary>The warning stripes inside a hatch's edge, and its corner brackets.</summary>
+public sealed class ElevatorInnerBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces)
+{
+    /// <param name="edges">The sides of the cell on which the hatch ends.</param>
+    /// <param name="elevatorItem">Whose hatch it is.</param>
+    public void DrawInnerElevatorBorder(List<Cell> edges, ElevatorItem elevatorItem)
+    {
+        var corners = edges.Where(edge => edge.X != 0).SelectMany(_ => edges.Where(edge => edge.Y != 0), (side, end) => side + end);
+        foreach (var step in edges.Concat(corners))
+        {
+            Draw(step, elevatorItem);
+        }
+    }
+}
+
+/// <summary>The steel sill around a hatch.</summary>
+public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces);
+
+/// <summary>The frame on a cell just inside a hatch.</summary>
+public sealed class ElevatorInnerBorderCellItem : UnitItem
+{
+    public ElevatorInnerBorderCellView ItemView => (ElevatorInnerBorderCellView)View;
+}
+
+/// <summary>The frame on a cell just outside one or more hatches.</summary>
+public sealed class ElevatorOuterBorderCellItem : UnitItem
+{
+    public ElevatorOuterBorderCellView ItemView => (ElevatorOuterBorderCellView)View;
+}
+
+public sealed partial class CellItem
+{
+    public ElevatorInnerBorderCellItem? ElevatorInnerBorderCellItem { get; private set; }
+
+    public ElevatorOuterBorderCellItem? ElevatorOuterBorderCellItem { get; private set; }
+
+    public ElevatorInnerBorderCellItem PrepareElevatorInnerBorderView() =>
+        ElevatorInnerBorderCellItem ??= LevelServices.Get<ItemFactory>().GenerateElevatorInnerBorderCellItem(ItemCoordinateInfo.BoardPosition);
+
+    public ElevatorOuterBorderCellItem PrepareElevatorOuterBorderView() =>
+        ElevatorOuterBorderCellItem ??= LevelServices.Get<ItemFactory>().GenerateElevatorOuterBorderCellItem(ItemCoordinateInfo.BoardPosition);
+
+    private void RecycleElevatorBorders()
+    {
+        ElevatorInnerBorderCellItem?.ReturnToPool?.Invoke(ElevatorInnerBorderCellItem);
+        ElevatorOuterBorderCellItem?.ReturnToPool?.Invoke(ElevatorOuterBorderCellItem);
+        (ElevatorInnerBorderCellItem, ElevatorOuterBorderCellItem) = (null, null);
+    }
+}

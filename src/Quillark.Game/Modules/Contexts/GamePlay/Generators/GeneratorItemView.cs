@@ -1,0 +1,161 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>How a generator in the rim opens, counts and breaks, in seconds and world units.</summary>
+public sealed class GeneratorBlockExitAnimationConfig
+{
+    public float DoorOpenDuration { get; init; } = 0.12f;
+
+    public float DoorCloseDuration { get; init; } = 0.2f;
+
+    public float BlockSpawnDelay { get; init; } = 0.04f;
+
+    public float ShakeDuration { get; init; } = 0.35f;
+
+    public float ShakeStrength { get; init; } = 0.1f;
+
+    public int Vibrato { get; init; } = 22;
+
+    public float TextPunchScale { get; init; } = 0.35f;
+
+    public float TextPunchDuration { get; init; } = 0.3f;
+
+    public int TextPunchVibrato { get; init; } = 1;
+
+    public float TextPunchElasticity { get; init; } = 0.5f;
+
+    /// <summary>The room for the next block on the screen of a generator that lies level.</summary>
+    public Vector2 ScreenBlockBox { get; init; } = new(1.2f, 0.78f);
+
+    public float LargestScreenBlockScale { get; init; } = 0.6f;
+
+    public float GetScreenBlockScale(Cell direction, BlockPieceKind kind)
+    {
+        var box = direction.X == 0 ? ScreenBlockBox : new Vector2(ScreenBlockBox.Y, ScreenBlockBox.X);
+        var fit = box / (2 * kind.Center());
+        return MathF.Min(LargestScreenBlockScale, MathF.Min(fit.X, fit.Y));
+    }
+
+    public Vector2 GetScreenBlockPosition(Cell direction, BlockPieceKind kind) => -kind.Center() * GetScreenBlockScale(direction, kind);
+}
+
+/// <summary>One half of a generator's gate, which slides aside from the middle.</summary>
+public sealed class GeneratorDoorView(float travel) : Component
+{
+    public Tween PlayDoorOpenAnimation(GeneratorBlockExitAnimationConfig config) => Slide(travel, config.DoorOpenDuration);
+
+    public Tween PlayDoorCloseAnimation(GeneratorBlockExitAnimationConfig config) => Slide(0, config.DoorCloseDuration);
+
+    public void CloseDoorInstantly()
+    {
+        this.KillTweens();
+        this.At(Vector2.Zero);
+    }
+
+    private Tween<float> Slide(float x, float seconds)
+    {
+        this.KillTweens();
+        return this.TweenLocalMoveX(x, seconds).Ease(Ease.Linear).Link(this);
+    }
+}
+
+/// <summary>A generator's housing, with a screen for the next block, a counter, a lamp and a gate. Its origin is its first cell's corner.</summary>
+public sealed class GeneratorItemView : AnItemView
+{
+    // Over the ivy of any row, and over the generator in the row above.
+    private const int SideSortLift = 32;
+
+    private readonly GeneratorBlockExitAnimationConfig _config = new();
+    private Sequence? _sequence;
+
+    /// <summary>The way in which its blocks slide out.</summary>
+    public required Cell GeneratorDirection { get; init; }
+
+    public required Node ScaleRoot { get; init; }
+
+    public required SpriteRenderer SpriteRendererForBoardBounds { get; init; }
+
+    public required Node GeneratorScreenBlockParentTransform { get; init; }
+
+    public required SpriteRenderer GeneratorLampSpriteRenderer { get; init; }
+
+    public required TextRenderer RemainingText { get; init; }
+
+    public required GeneratorDoorView GeneratorLeftDoorView { get; init; }
+
+    public required GeneratorDoorView GeneratorRightDoorView { get; init; }
+
+    public void ActivateGreenLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.GreenSprite;
+
+    public void ActivateYellowLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.YellowSprite;
+
+    public void ActivateRedLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.RedSprite;
+
+    public void UpdateSortOrders(int boardPositionY)
+    {
+        var orders = LevelServices.Get<SortOrderManager>();
+        ScaleRoot.Grouped(GeneratorDirection.X == 0
+            ? orders.GetSortOrder(GamePlaySortOrderLayer.GeneratorTop)
+            : orders.GetSortOrder(GamePlaySortOrderLayer.IvyTop) - 2 * boardPositionY + SideSortLift);
+    }
+
+    public void UpdateGeneratorRemainingText(int remaining, bool withAnimation)
+    {
+        RemainingText.Text = $"{remaining}";
+        if (withAnimation)
+        {
+            RemainingText.CompleteTweens();
+            RemainingText.PunchScale(_config.TextPunchScale, _config.TextPunchDuration, _config.TextPunchVibrato, _config.TextPunchElasticity)
+                .Link(this);
+        }
+    }
+
+    public void ShowOnScreen(BlockPieceItem preview)
+    {
+        var view = preview.PieceItemView;
+        preview.SetParent(GeneratorScreenBlockParentTransform);
+        view.At(_config.GetScreenBlockPosition(GeneratorDirection, preview.BlockPieceKind))
+            .Scaled(_config.GetScreenBlockScale(GeneratorDirection, preview.BlockPieceKind));
+        view.ToggleRootSortingGroup(true);
+        view.SetRootSortOrderView(GamePlaySortOrderLayer.GeneratorPreviewBlock, 0);
+        view.DisableShadows();
+    }
+
+    public void OpenDoors(Action onOpen) => _sequence = Tween.Sequence()
+        .Append(GeneratorLeftDoorView.PlayDoorOpenAnimation(_config))
+        .Join(GeneratorRightDoorView.PlayDoorOpenAnimation(_config))
+        .Wait(_config.BlockSpawnDelay)
+        .OnComplete(onOpen)
+        .Link(this);
+
+    public void CloseDoors()
+    {
+        GeneratorLeftDoorView.PlayDoorCloseAnimation(_config);
+        GeneratorRightDoorView.PlayDoorCloseAnimation(_config);
+    }
+
+    public void CloseDoorsInstantly()
+    {
+        GeneratorLeftDoorView.CloseDoorInstantly();
+        GeneratorRightDoorView.CloseDoorInstantly();
+    }
+
+    public void OnGeneratorBroke(Action onComplete, GeneratorExitDirection direction) => _sequence = Tween.Sequence()
+        .Call(() => LevelServices.PlaySound(SoundType.GeneratorBreak))
+        .Append(ScaleRoot.ShakeScale(_config.ShakeStrength, _config.ShakeDuration, _config.Vibrato, fadeOut: false))
+        .Call(() => Burst(direction))
+        .OnComplete(onComplete)
+        .Link(this);
+
+    public override void Recycle()
+    {
+        _sequence?.Kill();
+        ScaleRoot.SetScale(1);
+        CloseDoorsInstantly();
+    }
+
+    private void Burst(GeneratorExitDirection direction)
+    {
+        LevelServices.Get<ParticleFactory>().PlayGeneratorParticle(ScaleRoot.Position, direction);
+        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.BlockerBreak);
+    }
+}
