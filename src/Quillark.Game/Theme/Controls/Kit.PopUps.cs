@@ -13,16 +13,16 @@ public static partial class Kit
         string? title, Func<T, ISceneItem?[]> content, bool closable = true, Color? color = null, float width = PopupWidth)
         where T : Component, IPopUp, new()
     {
-        const float footroom = 0.78f;
-        var headroom = title is null ? 0.55f : 1.32f;
         var popup = new T();
         var (items, close) = SetCloseButtonApart(content(popup), closable);
-        var covered = Stacking.Arrange(items);
-        var top = (headroom + covered.Height + footroom) / 2;
-        var panel = Panel(width, 2 * top, color);
-        var plate = TitlePlate(title, width - 2)?.At(0, top - 0.08f);
-        var body = Group(panel, Group(items).At(0, top - headroom - covered.Top), plate, close?.At(width / 2 - 0.32f, top - 0.32f));
-        return Framed(popup, new PopUpFrame { Backdrop = Dim(), Body = body, Panel = panel, Plate = plate, CloseButton = close });
+        var layout = new PanelLayout(items);
+        var panel = Panel(width, width, color);
+        var plate = TitlePlate(title, width - 2);
+        var body = Group(panel, layout.Content, plate, close);
+        var frame = new PopUpFrame { Backdrop = Dim(), Body = body, Panel = panel, Plate = plate, CloseButton = close, Layout = layout };
+        frame.SetColor(color ?? Palette.Panel);
+        layout.Arrange(frame, skipHidden: false);
+        return Framed(popup, frame);
     }
 
     /// <summary>A page that covers the view, with its title on a band across the top. Content is placed from the view's centre.</summary>

@@ -6,6 +6,7 @@ public sealed class PopUpFrame : Component
     private const float FadeSeconds = 0.14f;
 
     private Tween? _opening;
+    private Color _color = Palette.Panel;
 
     /// <summary>The dimming, or a full screen's background.</summary>
     public required SpriteRenderer Backdrop { get; init; }
@@ -22,11 +23,26 @@ public sealed class PopUpFrame : Component
     /// <summary>Switch this off in the template of a popup that makes its own entrance.</summary>
     public bool AnimatesOpening { get; set; } = true;
 
+    internal PanelLayout? Layout { get; init; }
+
     public void SetTitle(string text) => Plate?.Text = text;
 
-    public void SetColor(Color color) => Panel?.Sprite = Skins.Panel(color, Panel.Size.X, Panel.Size.Y);
+    /// <summary>Closes the gaps of the items that are hidden now, and fits the panel to the rest.</summary>
+    public void Refit() => Layout?.Arrange(this, skipHidden: true);
+
+    public void SetColor(Color color)
+    {
+        _color = color;
+        Panel?.Sprite = Skins.Panel(color, Panel.Size.X, Panel.Size.Y);
+    }
 
     public void SetDifficulty(LevelDifficultyType difficulty) => SetColor(Palette.PanelFor(difficulty));
+
+    internal void SetHeight(float height)
+    {
+        Panel?.Size = Panel.Size.WithY(height);
+        SetColor(_color);
+    }
 
     protected override void OnEnabled()
     {

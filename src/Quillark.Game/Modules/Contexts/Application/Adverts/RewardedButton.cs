@@ -25,16 +25,9 @@ public class RewardedButton : Button
     /// <summary>Plays the advert with input off. True when it was watched to its end; the reward is the caller's to give.</summary>
     public async Task<bool> ShowRewarded(AdRequestSource source)
     {
-        if (!Adverts.IsRewardedReady())
-        {
-            SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
-            return false;
-        }
-
-        SignalBus.Get<DisableInputSignal>().Invoke();
         try
         {
-            return await Adverts.ShowRewarded(source);
+            return await AdvertBreak.TryShowRewarded(source);
         }
         catch (Exception error)
         {
@@ -43,7 +36,6 @@ public class RewardedButton : Button
         }
         finally
         {
-            SignalBus.Get<EnableInputSignal>().Invoke();
             ShowLoadingBarIfRewardedNotReady();
         }
     }

@@ -6,4 +6,7 @@ public record struct Progress(int LevelProgress, int ArenaProgress = 0, int Aren
     public const int NotInArena = -1;
 
     public readonly bool IsInArena => ArenaProgress > 0;
+
+    /// <summary>"Level 37", or "Round 3" in the arena.</summary>
+    public readonly string ToTitle() => IsInArena ? $"{"Round".Localize()} {ArenaProgress}" : $"{"Level".Localize()} {LevelProgress}";
 }

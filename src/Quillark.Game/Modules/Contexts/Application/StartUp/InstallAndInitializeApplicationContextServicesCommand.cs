@@ -88,6 +88,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<LevelModelRemoteService>();
         Wired<LevelStartFlowService>();
         Wired<GameplayResumeService>();
+        Ready(new PlayOnWithRewardedDataService(Stored<PlayOnWithRewardedDataModel>(PlayOnWithRewardedDataService.ModelName)));
     }
 
     private void RegisterHaptics() => Ready(

@@ -10,13 +10,19 @@ public sealed class GamePlayUI : UIRoot
 
     public AnchorRoot BottomAnchorRoot { get; set; } = null!;
 
-    public TextRenderer LevelProgressText { get; set; } = null!;
+    public InLevelTextView InLevelTextView { get; set; } = null!;
+
+    public LevelDifficultyViewController LevelDifficultyViewController { get; set; } = null!;
 
     public LevelTimerView LevelTimerView { get; set; } = null!;
 
     public LevelFreezeTimerView LevelFreezeTimerView { get; set; } = null!;
 
-    public void OnLevelStart(LevelAndLevelConfigModel level) => LevelProgressText.Text = level.LevelNameForUsers;
+    public void OnLevelStart(LevelAndLevelConfigModel level)
+    {
+        InLevelTextView.SetLevelProgressText(level.LevelNameForUsers);
+        LevelDifficultyViewController.SetDifficultyView(level.LevelConfigModel.GetLevelDifficulty());
+    }
 
     public override Vector2 GetCameraScaleRatio() => new(Camera.ViewSize.Y / View.Height);
 

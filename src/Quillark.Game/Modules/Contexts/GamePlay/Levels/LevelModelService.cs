@@ -28,9 +28,7 @@ public sealed class LevelModelService(
 
         return new LevelAndLevelConfigModel
         {
-            LevelNameForUsers = progress.IsInArena
-                ? $"{"Round".Localize()} {progress.ArenaProgress}"
-                : $"{"Level".Localize()} {progress.LevelProgress}",
+            LevelNameForUsers = progress.ToTitle(),
             LevelConfigModel = entry,
             LevelModel = level,
         };

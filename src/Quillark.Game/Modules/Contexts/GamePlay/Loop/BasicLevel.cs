@@ -4,6 +4,7 @@ namespace Quillark.Game.GamePlay;
 public sealed class BasicLevel : IDisposable
 {
     private readonly GamePlayInputSystem _gamePlayInputSystem = ContextsContainer.Get<GamePlayInputSystem>();
+    private readonly PlayOnLogicHandler _playOnLogicHandler = ContextsContainer.Get<PlayOnLogicHandler>();
 
     public BasicLevel()
     {
@@ -93,9 +94,14 @@ public sealed class BasicLevel : IDisposable
         _gamePlayInputSystem.Activate();
     }
 
+    public void OnLevelStuck() => _playOnLogicHandler.OnLevelStuck();
+
+    public bool TryUsePlayOn() => _playOnLogicHandler.TryUse();
+
     public void OnPlayOn()
     {
         LevelWinLoseHandler.Reset();
+        _playOnLogicHandler.OnPlayResumed();
         LevelWinLoseHandler.CheckBlockCountAndLevelWin(null);
     }
 

@@ -68,7 +68,11 @@ public sealed class BasicLevelManager(
 
     public void Pause() => Hold(LevelState.Pause);
 
-    public void Stuck() => Hold(LevelState.Stuck);
+    public void Stuck()
+    {
+        Hold(LevelState.Stuck);
+        CurrentLevel?.OnLevelStuck();
+    }
 
     public void Continue()
     {

@@ -6,12 +6,13 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
     private const int BlockIdsPerGroup = 5;
 
     private int _levelDuration = levelTimer.LevelDuration;
-    private int _playOnUsage;
     private int _chargerCount;
     private int _butlerGrant;
     private int _superRocketCount;
 
     public LevelAndLevelConfigModel LevelAndLevelConfigModel => level;
+
+    public int PlayOnUsage { get; private set; }
 
     public int UfoUsage { get; private set; }
 
@@ -34,7 +35,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
 
     public void Dispose()
     {
-        RestoreState(new LevelStatsSnapshot { PlayOnUsage = _playOnUsage, LevelDuration = _levelDuration });
+        RestoreState(new LevelStatsSnapshot { PlayOnUsage = PlayOnUsage, LevelDuration = _levelDuration });
         UserDurationSegment = "";
     }
 
@@ -50,7 +51,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
 
     public void IncreaseFreezeTimerUsage() => FreezeTimerUsage++;
 
-    public void IncreasePlayOnUsage() => _playOnUsage++;
+    public void IncreasePlayOnUsage() => PlayOnUsage++;
 
     public void IncreaseChargerCount() => _chargerCount++;
 
@@ -122,7 +123,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
 
     public void CaptureState(LevelStatsSnapshot snapshot)
     {
-        snapshot.PlayOnUsage = _playOnUsage;
+        snapshot.PlayOnUsage = PlayOnUsage;
         snapshot.UfoUsage = UfoUsage;
         snapshot.RocketUsage = RocketUsage;
         snapshot.FreezeTimerUsage = FreezeTimerUsage;
@@ -137,7 +138,7 @@ public sealed class LevelStats(LevelAndLevelConfigModel level, LevelTimer levelT
 
     public void RestoreState(LevelStatsSnapshot snapshot)
     {
-        _playOnUsage = snapshot.PlayOnUsage;
+        PlayOnUsage = snapshot.PlayOnUsage;
         UfoUsage = snapshot.UfoUsage;
         RocketUsage = snapshot.RocketUsage;
         FreezeTimerUsage = snapshot.FreezeTimerUsage;

@@ -43,6 +43,8 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.RegisterSingleton<SortOrderManager>();
         Container.RegisterSingleton<InstanceIdProvider>();
         Container.RegisterSingleton<GameplaySnapshotService>();
+        Container.RegisterSingleton<PlayOnLogicHandler>();
+        Container.RegisterSingleton<TryAgainFlowService>();
 
         Container.GetInstance<InputService>().CurrentInputSystem = Container.GetInstance<GamePlayInputSystem>();
     }

@@ -71,6 +71,7 @@ public sealed class StuckState() : GamePlayState(GamePlayStateType.StuckState)
         Raise<StopMusic>();
         Tween.After(VibrationDelaySeconds, () => SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelLose)).Unscaled();
         LevelManager.Stuck();
+        new StuckPopupArguments(BasicLevel.Current.LevelWinLoseHandler.GetLevelWinLoseReason()).Open();
         EventSender.SendLevelEvent(LevelState.Stuck);
     }
 

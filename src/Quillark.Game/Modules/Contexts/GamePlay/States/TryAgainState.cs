@@ -22,7 +22,7 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         {
             LevelManager.Lose();
             Raise<ClosePopUpSignal>();
-            OfferAnotherTry();
+            OfferAnotherTry(TryAgainPopupOpenPlace.Stuck);
             EventSender.SendLevelEvent(LevelState.Lose);
         }
         else if (previousState is GamePlayStateType.PauseMenuState or GamePlayStateType.PauseRetryState)
@@ -30,9 +30,16 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
             LevelManager.Quit();
             Raise<ClosePopUpSignal>();
             EventSender.SendLevelEvent(LevelState.Quit);
-            OfferAnotherTry();
+            OfferAnotherTry(TryAgainPopupOpenPlace.Quit);
         }
     }
 
-    private static void OfferAnotherTry() => ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+    private static void OfferAnotherTry(TryAgainPopupOpenPlace place)
+    {
+        ReturnToHomeSequenceService.Current.LevelLoseOrQuit();
+        var flow = ContextsContainer.Get<TryAgainFlowService>();
+        flow.SetTryAgainOpenPlace(place);
+        flow.Execute();
+        ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         BasicLevel.Current.Board.Recycle();
         EventSender.SendLevelEvent(LevelState.Win);
 
-        GiveCoins(won);
+        var coins = GiveCoins(won);
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         AdvanceProgress(won);
@@ -51,15 +51,15 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         ReturnToHomeSequenceService.Current.LevelWin();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
+        new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
     }
 
     /// <summary>While one level leads straight to the next there is no home screen for the coins to fly on.</summary>
-    private static void GiveCoins(Progress won)
+    private static int GiveCoins(Progress won)
     {
-        var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
-        var amount = ContextsContainer.Get<AdConfigService>().GetAdConfigModel().GetLevelWinCoinRewardByDifficulty(difficulty);
+        var amount = LevelInfo.WinCoinsFor(BasicLevel.Current.LevelStats!.GetLevelDifficulty());
         var coins = RewardModel.Of(CurrencyType.Coin, amount);
         var continuous = ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.ContinuousLevelsConfigModel;
         var rewardService = ContextsContainer.Get<RewardService>();
@@ -71,6 +71,8 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         {
             rewardService.QueueReward(CurrencyEarnReason.LevelWin, coins);
         }
+
+        return amount;
     }
 
     private static void CountTowardsPowerUps()

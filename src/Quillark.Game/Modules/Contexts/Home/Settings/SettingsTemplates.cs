@@ -18,16 +18,17 @@ internal static class SettingsTemplates
     [PopUpTemplate]
     public static SettingsPopUp PopUp() => Kit.Popup<SettingsPopUp>("Settings", popup => [popup.Toggles = Toggles(), .. Buttons()]);
 
-    private static SettingsToggles Toggles()
+    public static SettingsToggles Toggles(bool withNotifications = true)
     {
         var toggles = new SettingsToggles();
         var vibration = Row("SettingsVibration", Symbols.Vibration, Palette.Turquoise, toggles.VibrationToggle = Kit.Toggle());
+        var notifications = Row("SettingsNotifications", Symbols.Bell, Palette.Orange, toggles.NotificationToggle = Kit.Toggle());
         Node[] rows =
         [
             Row("SettingsSound", Symbols.Sound, Palette.Blue, toggles.SoundToggle = Kit.Toggle()),
             Row("SettingsMusic", Symbols.Music, Palette.Pink, toggles.MusicToggle = Kit.Toggle()),
             .. ContextsContainer.Get<VibrationService>().IsVibrationSupported() ? [vibration] : Array.Empty<Node>(),
-            Row("SettingsNotifications", Symbols.Bell, Palette.Orange, toggles.NotificationToggle = Kit.Toggle()),
+            .. withNotifications ? [notifications] : Array.Empty<Node>(),
         ];
         return toggles.With(Kit.Inset(rows.Length * RowPitch + 0.4f, Kit.Column(RowPitch, rows)));
     }

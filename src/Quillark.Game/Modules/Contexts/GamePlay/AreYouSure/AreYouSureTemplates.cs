@@ -1,0 +1,27 @@
+namespace Quillark.Game.GamePlay;
+
+internal static class AreYouSureTemplates
+{
+    /// <summary>Every warning that a loss or a quit can show. Each is an inset of the same size.</summary>
+    public static List<AreYouSureContainer> Sections() =>
+    [
+        new LifeLoseAreYouSureContainer(priority: 0).With(LevelScreenTemplates.LifeLoss()),
+    ];
+
+    /// <summary>The room in which the warnings take turns. Each has a shield, so that a double click answers only one.</summary>
+    public static Node Stage(List<AreYouSureContainer> sections) =>
+        Kit.Space(LevelScreenTemplates.InsetHeight).WithAll(sections.Select(section => section.With(Kit.Shield()).Hidden()));
+
+    [PopUpTemplate]
+    public static QuitAreYouSurePopup Quit()
+    {
+        var built = Kit.Popup<QuitAreYouSurePopup>("QuitTitle", popup =>
+        [
+            Stage(popup.AreYouSureContainers = Sections()),
+            popup.QuitButton = Kit.Button("Quit", Palette.Danger).Below(),
+            Kit.CloseButton(),
+        ]);
+        built.Frame.AnimatesOpening = false;
+        return built;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Quillark.Game.GamePlay;
+
+internal static class StuckTemplates
+{
+    /// <summary>Darker than for other popups, so that the board cannot be studied for free.</summary>
+    private const float BackdropAlpha = 0.92f;
+
+    [PopUpTemplate]
+    public static StuckPopup Stuck() => OverLostLevel(Kit.Popup<StuckPopup>("", popup =>
+    [
+        Kit.Inset(height: 5.7f,
+        [
+            Kit.Rays(5.2f).At(0, 0.2f),
+            popup.TimerImage = Reason(Art.Clock).Named("TimerPicture"),
+            popup.BombImage = Reason(Art.Load("LevelScreens/bomb")).Named("BombPicture"),
+            popup.BombImageV2 = Reason(Art.Load("LevelScreens/time-bomb")).Named("TimeBombPicture")
+                .With(popup.BombV2DurationText = Kit.Text("", 0.72f, TextStyles.Warning, width: 1.1f).At(-0.2f, -0.26f)),
+            popup.ExtraTimeText = Kit.Text("", 0.92f, TextStyles.On(Palette.Blue), width: 6).At(0, -0.8f).Named("ExtraTime"),
+            popup.Explanation = Kit.Paragraph(null, width: 5.8f).At(0, -2f),
+        ]),
+        popup.CoinButton = PlayOnTemplates.CoinButton<PlayOnButton>().Below(0.5f),
+        popup.RewardedButton = PlayOnTemplates.RewardedButton("StuckPopup").Below(),
+        Kit.CloseButton().OnTap(popup.GiveUp),
+    ])).With(Kit.Shield());
+
+    [PopUpTemplate]
+    public static StuckAreYouSurePopup AreYouSure()
+    {
+        var built = Kit.Popup<StuckAreYouSurePopup>("StuckAreYouSureTitle", popup =>
+        [
+            AreYouSureTemplates.Stage(popup.AreYouSureContainers = AreYouSureTemplates.Sections()),
+            popup.CoinButton = PlayOnTemplates.CoinButton<Button>().Below(0.5f),
+            popup.RewardedButton = PlayOnTemplates.RewardedButton("StuckAreYouSurePopup").Below(),
+            popup.GiveUpButton = Kit.Button("GiveUp", Palette.Danger, width: 4.2f, height: 1.15f).Below(0.3f),
+        ], closable: false);
+        built.Frame.AnimatesOpening = false;
+        return OverLostLevel(built).With(built.BottomContainer = Kit.Group(), built.Shield = Kit.Shield());
+    }
+
+    private static Node Reason(Sprite picture) =>
+        Kit.Group(Kit.Picture(picture, 3.2f)).At(0, 1f).And(new Bobbing(rise: 0.04f, degrees: 4, periodSeconds: 1.6f));
+
+    private static T OverLostLevel<T>(T popup)
+        where T : APopup
+    {
+        popup.Frame.Backdrop.Alpha = BackdropAlpha;
+        return popup.With(LevelScreenTemplates.CoinCounter());
+    }
+}

@@ -1,0 +1,58 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The pieces that the screens before and after a level share.</summary>
+internal static class LevelScreenTemplates
+{
+    public const float InsetHeight = 5.2f;
+
+    /// <summary>Where the coin counter sits, from the middle of the view: the same in the level and over its popups.</summary>
+    public static readonly Vector2 CoinCounterPosition = new(3.45f, View.Height / 2 - 1.2f);
+
+    public static Sprite BrokenHeart => Art.Load("LevelScreens/broken-heart");
+
+    public static Sprite WinPile(LevelDifficultyType difficulty) => RewardArt.CoinPile(difficulty switch
+    {
+        LevelDifficultyType.SuperHard => 4,
+        LevelDifficultyType.Hard => 3,
+        _ => 2,
+    });
+
+    public static CurrencyDisplayerController CoinCounter() => Kit.CoinCounter(width: 2f).At(CoinCounterPosition);
+
+    public static DifficultyTag DifficultyTag()
+    {
+        var back = Kit.Well(4.8f, 0.9f);
+        var label = Kit.Text("", 0.56f, TextStyles.Gold, width: 3.4f).At(0, 0.02f).Named("Difficulty");
+        SpriteRenderer[] emblems = [Kit.Picture(null, 1.25f).Turned(8).At(-2.3f, 0.08f), Kit.Picture(null, 1.25f).Turned(-8).At(2.3f, 0.08f)];
+        return new DifficultyTag(back, label, emblems).With(back.With(label).With(emblems)).Hidden();
+    }
+
+    public static Node BeatingHeart(Sprite heart, float size, params ReadOnlySpan<ISceneItem?> onIt) =>
+        Kit.Group(Kit.Picture(heart, size)).With(onIt).And(new HeartBeatAnimationView(new HeartBeatAnimationConfig()));
+
+    /// <summary>An inset with a breaking heart over a warning.</summary>
+    public static SpriteRenderer LifeLoss()
+    {
+        var warning = Kit.Paragraph(null, size: 0.52f).At(0, -1.8f).Named("Warning");
+        var minusOne = Kit.Text("-1", 1.15f, TextStyles.On(Palette.Danger)).At(1.35f, -0.95f);
+        return Kit.Inset(InsetHeight,
+        [
+            Kit.Rays(4.4f, Palette.Pink.WithAlpha(0.5f)).At(0, 0.35f),
+            BeatingHeart(BrokenHeart, 3.1f, minusOne).At(0, 0.55f),
+            warning,
+        ]).And(new LifeLossView(warning, minusOne));
+    }
+
+    public static LevelRewardsView Rewards()
+    {
+        var view = new LevelRewardsView();
+        return view.With(Kit.Inset(2.5f,
+        [
+            Kit.Rays(2.4f).At(0.55f, 0),
+            Kit.Paragraph("LevelReward", width: 2.6f, size: 0.5f).At(-2, 0),
+            view.Coins = Kit.Picture(null, 2f).At(0.55f, 0),
+            view.Amount = Kit.Text("", 0.95f, TextStyles.Gold, width: 1.8f).At(2.45f, -0.05f).Named("Reward"),
+            view.Multiplier = Kit.Badge("", 0.95f).Turned(-10).At(3.15f, 0.9f).Named("Multiplier"),
+        ]));
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Says what leaving the level costs: a life, or only the attempt while lives cost nothing.</summary>
+public sealed class LifeLossView(TextRenderer warning, TextRenderer minusOne) : Component
+{
+    protected override void OnEnabled()
+    {
+        var costsLife = LevelInfo.Current.Progress.LevelProgress > 1
+            && !ContextsContainer.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life);
+        warning.Text = (costsLife ? "LifeLoseWarning" : "AttemptLoseWarning").Localize();
+        minusOne.SetActive(costsLife);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>How the attempt ended.</summary>
+public enum TryAgainPopupOpenPlace
+{
+    Quit,
+    Stuck,
+}
+
+/// <summary>Opens the offer of another try.</summary>
+public sealed class TryAgainPopupArguments : PopUpArguments
+{
+    public TryAgainPopupArguments(TryAgainPopupOpenPlace openPlace) => (Name, OpenPlace) = (nameof(TryAgainPopup), openPlace);
+
+    public TryAgainPopupOpenPlace OpenPlace { get; }
+}
+
+/// <summary>Offers another try at the level. It is kept, so every showing sets all that it may have hidden.</summary>
+public sealed class TryAgainPopup : APopup
+{
+    private Tween? _enterTween;
+
+    internal LevelRewardsView Rewards { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        LevelInfo.Current.Dress(this);
+        Rewards.UpdateView();
+        this.Frame.Refit();
+
+        var config = FailFlowAnimationConfig.Current;
+        var delay = ((TryAgainPopupArguments)arguments).OpenPlace switch
+        {
+            TryAgainPopupOpenPlace.Stuck => config.TryAgainStuckEnterDelay,
+            TryAgainPopupOpenPlace.Quit => config.TryAgainQuitEnterDelay,
+            _ => config.TryAgain.EnterDelay,
+        };
+        _enterTween = config.ScaleIn(this.Frame.Body.Faded(0), delay).OnStart(() => this.Frame.Body.Faded(1));
+    }
+
+    protected override void OnClose() => _enterTween?.Kill();
+}
+
+/// <summary>Starts the level again, after an advert if one is due.</summary>
+public sealed class InLevelPlayButton : Button
+{
+    public override void OnSelectSuccess() => EnterLevel().Forget();
+
+    private static async Task EnterLevel()
+    {
+        if (RefillPopUp.HasLifeOrOpen())
+        {
+            await AdvertBreak.TryShowInterstitial(AdShowPlace.Retry, AdRequestSource.LevelFail);
+            ContextsContainer.Get<GamePlayStateManager>().LevelInit();
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Quillark.Game.GamePlay;
+
+internal static class LevelWinPopUpTemplate
+{
+    private const float ButtonWidth = 6.2f;
+
+    /// <summary>How far the panel sits below the middle, to leave room for the cheer on top of it.</summary>
+    private const float CheerRoom = 2f;
+
+    [PopUpTemplate]
+    public static LevelWinPopUp Build()
+    {
+        var animator = new LevelWinEntranceAnimator();
+        var built = Kit.Popup<LevelWinPopUp>("", popup =>
+        [
+            LevelScreenTemplates.DifficultyTag(),
+            Kit.Inset(height: 5f,
+            [
+                Kit.Rays(4.9f),
+                Kit.Glow(4.4f, Palette.Gold.WithAlpha(0.5f)).At(0, 0.4f),
+                animator.Coins = Kit.Picture(null, 3.5f).At(0, 0.55f),
+                Effects.Twinkle(4.6f, 3).Playing().At(0, 0.6f),
+                animator.Burst = Effects.StarBurst().Scaled(1.8f).At(0, 0.5f),
+                animator.Amount = Kit.Text("", 1.25f, TextStyles.Gold, width: 5).At(0, -1.6f).Named("CoinsWon"),
+            ]).Below(0.35f),
+            popup.ContinueButton = Kit.Button<LevelWinContinueButton>("Continue", width: ButtonWidth).Below(),
+            popup.Rewarded2xButton = DoubleCoins().Below(0.35f),
+            Kit.CloseButton<LevelEndCloseButton>(),
+        ]);
+
+        var behind = Kit.Group(
+            Kit.Glow(26, Palette.Purple.WithAlpha(0.8f)).At(0, 3),
+            Kit.Rays(26, Palette.Pink.Lighter(0.4f).WithAlpha(0.35f)).At(0, 3),
+            Effects.ConfettiRain().Playing().At(0, View.Height / 2 + CheerRoom + 0.3f),
+            Effects.Confetti().Playing().At(0, 3),
+            animator.Cheer = Kit.Group(Lark().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f).At(0, 1.5f)));
+        built.Frame.Backdrop.Alpha = 0.95f;
+        built.Frame.Body.At(0, -CheerRoom).With(behind);
+        behind.SiblingIndex = 0;
+        return built.And(built.EntranceAnimator = animator).With(built.Shield = Kit.Shield());
+    }
+
+    private static Node Lark() => Kit.Group(
+            Kit.Picture(LarkArt.Quill).At(-0.75f, -0.35f).And(new Bobbing(rise: 0, degrees: 7, periodSeconds: 0.9f, phase: 0.2f)),
+            Kit.Picture(LarkArt.Lark))
+        .And(new Bobbing(rise: 0.12f, degrees: 3, periodSeconds: 0.9f));
+
+    private static Rewarded2xButton DoubleCoins() => Kit.RewardedButton<Rewarded2xButton>(null, ButtonWidth, height: 1.4f)
+        .Named("DoubleCoins")
+        .With(Kit.Badge("x2", 1f).Turned(-10).At(ButtonWidth / 2 - 0.25f, 0.5f));
+}

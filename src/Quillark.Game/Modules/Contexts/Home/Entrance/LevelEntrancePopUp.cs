@@ -1,0 +1,45 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Opens the entrance popup, which also cuts short whatever the home screen was still showing.</summary>
+/// <param name="fromPurchasePopup">Coming back from buying a pre-booster, the other popups and the input stay as they are.</param>
+public sealed class OpenLevelEntrancePopupCommand(bool fromPurchasePopup) : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        SignalBus.Get<LevelEntrancePopupShown>().Invoke();
+        if (!fromPurchasePopup)
+        {
+            SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        if (!ContextsContainer.Get<IPopUpService>().IsPopUpOpen(nameof(LevelEntrancePopUp)))
+        {
+            PopUpArguments.For<LevelEntrancePopUp>().Open();
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>Presents the next level, with what it pays and what can be taken into it.</summary>
+public sealed class LevelEntrancePopUp : APopup
+{
+    internal LevelRewardsView Rewards { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        LevelInfo.Current.Dress(this);
+        Rewards.UpdateView();
+        this.Frame.Refit();
+    }
+
+    public void OnPlayButtonSelected()
+    {
+        if (RefillPopUp.HasLifeOrOpen())
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
+        }
+    }
+}
