@@ -33,6 +33,7 @@ internal static class Features
         new DeletionFeature(backend),
         new ConfigurationFeature(backend),
         new AdvertFeature(backend),
+        new WebShopFeature(backend),
         new LevelFeature(backend),
         new BundleFeature(backend),
         new SocketFeature(backend),

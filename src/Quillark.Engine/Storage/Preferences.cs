@@ -9,6 +9,7 @@ public static class Preferences
     private static Dictionary<string, string> _values = [];
     private static string? _path;
     private static bool _isChanged;
+    private static int _holds;
 
     static Preferences() => Statics.OnReset(() => Use(null, []));
 
@@ -53,9 +54,16 @@ public static class Preferences
         _isChanged = true;
     }
 
+    /// <summary>Puts off every save until the result is disposed, so that changes which belong together reach the file together.</summary>
+    public static SaveHold HoldSaves()
+    {
+        _holds++;
+        return default;
+    }
+
     public static void Save()
     {
-        if (_path is null || !_isChanged)
+        if (_path is null || !_isChanged || _holds > 0)
         {
             return;
         }
@@ -80,6 +88,16 @@ public static class Preferences
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Saves when the last hold is let go of. It cannot be kept across an await.</summary>
+    public readonly ref struct SaveHold
+    {
+        public void Dispose()
+        {
+            _holds--;
+            Save();
         }
     }
 }

@@ -42,6 +42,9 @@ public static class Routes
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";
     public const string WebShopClaimablePurchases = "/v1/web-shop/claimable";
 
+    /// <summary>Followed by a purchase id: the page that a browser pays on.</summary>
+    public const string WebShopCheckout = "/checkout/";
+
     public const string TeamsChat = "/v2/socket/chat";
     public const string Echo = "/v2/socket/echo";
 }

@@ -22,11 +22,17 @@ public sealed class StandInSheet : Component
 
     /// <summary>Gives the index of the choice that was pressed, once the sheet has gone. Title and message are shown as they are.</summary>
     /// <param name="content">A picture, or anything else that a stack can hold, above the title.</param>
-    public static Task<int> AskAsync(ISceneItem? content, string title, string message, params SheetChoice[] choices)
+    public static Task<int> AskAsync(ISceneItem? content, string title, string message, params SheetChoice[] choices) =>
+        AskAsync(CancellationToken.None, content, title, message, choices);
+
+    /// <summary>A sheet that also goes once its question no longer stands, and then gives -1.</summary>
+    public static async Task<int> AskAsync(
+        CancellationToken dismissal, ISceneItem? content, string title, string message, params SheetChoice[] choices)
     {
         var sheet = StandInSheetTemplate.Build(content, title, message, choices);
         Scenes.All[0].Add(sheet);
-        return sheet.RunAsync();
+        using var registration = dismissal.Register(() => sheet.Choose(-1));
+        return await sheet.RunAsync();
     }
 
     /// <summary>A sheet with two choices; true for the first.</summary>

@@ -127,9 +127,10 @@ public sealed partial class InputService(UIRaycaster uiRaycaster, IPopUpService 
 
     private void OfferDrag(Vector2 point)
     {
-        for (var i = 0; i < _touchDownUIElements.Count && !IsDragging; i++)
+        // The newest first: a strip that lies on a page was made after it, and must get a drag that either could take.
+        for (var i = _touchDownUIElements.Count - 1; i >= 0 && !IsDragging; i--)
         {
-            if (_touchDownUIElements[i] is IDraggable draggable)
+            if (_touchDownUIElements.ElementAtOrDefault(i) is IDraggable draggable)
             {
                 draggable.OnDragStart(point);
                 IsDragging = draggable.IsDragging();

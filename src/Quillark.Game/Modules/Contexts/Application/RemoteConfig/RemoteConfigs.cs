@@ -15,6 +15,7 @@ public sealed class RemoteConfigs
 public sealed class CloudRemoteConfigs : IVersionedConfig
 {
     public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
+    public StoreConfigModelV2 StoreConfigModelV2 { get; set; } = new();
     public GameEconomyModel GameEconomyModel { get; set; } = new();
     public AdConfigModel AdConfigModel { get; set; } = new();
     public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();
@@ -27,6 +28,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public PlayOnConfigModel PlayOnConfigModel { get; set; } = new();
     public PlayOnConfigModelFromBackend PlayOnConfigModelFromBackend { get; set; } = new();
     public GiftConfigModel GiftConfigModel { get; set; } = new();
+    public WebShopConfigModel WebShopConfigModel { get; set; } = new();
     public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();

@@ -15,6 +15,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterLevels();
         RegisterHaptics();
         RegisterInventory();
+        RegisterStore();
         RegisterPowerUps();
         RegisterHomeFeatures();
         RegisterTimeAndAccount();
@@ -52,12 +53,16 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
 
     private void RegisterRewardsAndPurchases()
     {
+        Ready(new IAPManager());
         Wired<RewardService>();
         Wired<RewardLandings>();
         Wired<OrderedRewardAnimationService>();
+        Wired<BundleNoAdsAvailabilityService>();
         Wired<CustomIntervalUpdater>();
         Wired<VibrationRemoteService>();
         Wired<FeedbackRunner>();
+        Wired<IAPService>();
+        Wired<PurchaseService>();
     }
 
     private void RegisterInventory() =>
@@ -77,6 +82,16 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(new SuperRocketDataService(Stored<LightBallModel>(SuperRocketDataService.ModelName), remoteConfigs));
         Wired<SuperRocketStateService>();
         Wired<SuperRocketService>();
+    }
+
+    private void RegisterStore()
+    {
+        Ready(new StoreModelService(Stored<StoreModel>(StoreModelService.ModelName), container.GetInstance<RemoteConfigs>()));
+        Wired<WebShopRemoteService>();
+        Wired<WebShopService>();
+        Wired<WebShopHandler>();
+        Wired<WebShopManager>();
+        Ready(new WebShopDataService(Stored<WebShopDataModel>(WebShopDataService.ModelName)));
     }
 
     private void RegisterLevels()

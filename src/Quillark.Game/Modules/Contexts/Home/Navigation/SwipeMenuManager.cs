@@ -38,10 +38,23 @@ public sealed class SwipeMenuManager(SwipePageManager swipePageManager, Navigati
         SignalBus.Get<MoveToPageImmediatelySignal>().Unsubscribe(MoveToPageImmediately);
     }
 
+    private static void ReportShopVisit(PageType from, PageType to)
+    {
+        if (from == PageType.Shop && to != PageType.Shop)
+        {
+            EventSender.SendShopClosedEvent(StorePopUpSource.Navigation);
+        }
+        else if (from != PageType.Shop && to == PageType.Shop)
+        {
+            EventSender.SendShopOpenedEvent(StorePopUpSource.Navigation);
+        }
+    }
+
     private void ChangePage(PageType type, bool animatesTab, Action<int> moveStrip)
     {
         var previousIndex = CurrentPageIndex;
         CurrentPageIndex = GetIndexByPageType(type);
+        ReportShopVisit(GetPageTypeByIndex(previousIndex), type);
         navigationManager.MoveToPage(type, animatesTab);
         moveStrip(CurrentPageIndex);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Invoke(type);

@@ -10,7 +10,7 @@ internal static class HomeScreenTemplate
         var root = new HomeUIRoot { Camera = camera };
         SwipePageController[] pages =
         [
-            Page(PageType.Shop, HomePage.Locked(PageType.Shop)),
+            Page(PageType.Shop, StoreTemplates.Page()),
             Page(PageType.Leaderboard, HomePage.Locked(PageType.Leaderboard)),
             Page(PageType.Home, root.HomeController = Home(slides)),
             Page(PageType.Teams, HomePage.Locked(PageType.Teams)),

@@ -11,6 +11,8 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowBannedCommand(),
         new TryShowAccountDeletionInProgressCommand(),
         new TryShowForceUpdateCommand(),
+        new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
+        new TryShowWebPurchaseCompletedCommand(),
     ];
 
     private bool _isExecutionInProgress;

@@ -22,7 +22,7 @@ public sealed class SupportButton : Button
         // The whole device id logs the player in, so it stays out of mail.
         var deviceId = UserIdService.GetSupportId();
         var progress = ContextsContainer.Get<PlayerService>().GetProgress();
-        var lifetimeValue = "null";
+        var lifetimeValue = (int)ContextsContainer.Get<InAppPurchaseHistoryService>().GetInAppLtv();
         var subject = $"Orvel Games Quillark Support Ticket - {lifetimeValue} - {deviceId}";
         var body = "Please describe your issue here: \n\n\n\n\n\n\n\n\n\nWe will get back to you as soon as possible. \n\n" + string.Create(
             CultureInfo.InvariantCulture,

@@ -49,6 +49,9 @@ internal static class SettingsTemplates
             Kit.Button<SupportButton>("SettingsSupport", Palette.Go, Kit.InsetWidth, 1.3f).Below(),
             Kit.Row(Kit.InsetWidth - HalfWidth, Link("SettingsTerms", LegalLinks.TermsOfUse), Link("SettingsPrivacy", LegalLinks.PrivacyPolicy))
                 .Below(0.25f),
+            RestorePurchaseButton.IsOffered
+                ? Kit.Button<RestorePurchaseButton>("RestorePurchase", Palette.Blue, Kit.InsetWidth, SmallHeight).Below(0.25f)
+                : null,
             Kit.Button<DeleteAccountButton>("DeleteAccount", Palette.Danger, HalfWidth, SmallHeight).Below(0.25f),
             Kit.Well(Kit.InsetWidth, 0.62f).With(userId).And(new UserIdView(userId)).Below(0.35f),
         ];

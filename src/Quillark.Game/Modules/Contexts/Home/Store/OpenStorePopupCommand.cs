@@ -16,7 +16,7 @@ public enum StorePopUpSource
 /// <summary>Tells the store popup why it opens, and so what follows it.</summary>
 public sealed class StorePopUpArguments : PopUpArguments
 {
-    public StorePopUpArguments(StorePopUpSource source) => (Name, StorePopUpSource) = ("StorePopUpV2", source);
+    public StorePopUpArguments(StorePopUpSource source) => (Name, StorePopUpSource) = (nameof(StorePopUpV2), source);
 
     public StorePopUpSource StorePopUpSource { get; }
 }

@@ -1,0 +1,134 @@
+using System.Security.Cryptography;
+using System.Text;
+using Google.Protobuf;
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>One checkout of the web shop.</summary>
+internal sealed record WebPurchase(string Id, string OfferId, string Status, byte[] RewardPayload, long FulfilledAt, bool IsClaimed);
+
+/// <summary>Sells the store's products on a web page, and remembers each paid purchase until the game has claimed it.</summary>
+internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
+{
+    private const int PurchaseIdLength = 24;
+    private const int MaxPayloadBytes = 4096;
+
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS web_purchases (
+            id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            offer_id TEXT NOT NULL,
+            status TEXT NOT NULL,
+            reward_payload BLOB NOT NULL,
+            fulfilled_at INTEGER NOT NULL DEFAULT 0,
+            is_claimed INTEGER NOT NULL DEFAULT 0);
+        """;
+
+    private JObject? Config => Backend.Configs.Read("WebShopConfigModel");
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.WebShopCreateSession, FromGame(CreateSession));
+        api.Get(Routes.WebShopPurchaseStatus, FromGame(Status));
+        api.Get(Routes.WebShopClaimablePurchases, FromGame(call => new WebShopClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
+        api.Post(Routes.WebShopClaimPurchases, FromGame(Claim));
+
+        // A browser has no token. The purchase id, which cannot be guessed, is what lets it in.
+        api.Get(Routes.WebShopCheckout + "{id}", Page, Access.Anyone);
+        api.Post(Routes.WebShopCheckout + "{id}/pay", call => Settle(call, WebShopPurchaseStatus.Fulfilled), Access.Anyone);
+        api.Post(Routes.WebShopCheckout + "{id}/cancel", call => Settle(call, WebShopPurchaseStatus.Cancelled), Access.Anyone);
+    }
+
+    private static WebPurchase Read(Row row) => new(
+        row.Text("id"), row.Text("offer_id"), row.Text("status"), row.Bytes("reward_payload"), row.Long("fulfilled_at"), row.Flag("is_claimed"));
+
+    private Func<Call, object> FromGame(Func<Call, object> handler) => call =>
+    {
+        var expectedKey = Encoding.UTF8.GetBytes((string?)Config.Member("clientKey") ?? "");
+        var givenKey = Encoding.UTF8.GetBytes(call.Request.Headers[WebShopHeaders.ClientKey].ToString());
+        var isKnown = call.Request.Headers[WebShopHeaders.GameKey] == WebShopHeaders.GameName
+            && expectedKey.Length > 0
+            && CryptographicOperations.FixedTimeEquals(expectedKey, givenKey);
+        return isKnown ? handler(call) : throw Refusal.Unauthorized();
+    };
+
+    private JObject FindOffer(string offerId) =>
+        Config.Member("products")?.OfType<JObject>().FirstOrDefault(offer => (string?)offer.Member("webProductId") == offerId)
+        ?? throw Refusal.NotFound("There is no such offer.");
+
+    private WebPurchase? FindOwn(Call call, string id) =>
+        Database.Find("SELECT * FROM web_purchases WHERE id = ?1 AND player_id = ?2", Read, id, call.Player.Id);
+
+    private CreateWebShopSessionResponse CreateSession(Call call)
+    {
+        var request = call.Read<CreateWebShopSessionRequest>();
+        FindOffer(request.OfferId.Required());
+        if (request.RewardPayload.Length > MaxPayloadBytes)
+        {
+            throw Refusal.BadRequest("The reward payload is too long.");
+        }
+
+        var id = RandomNumberGenerator.GetHexString(PurchaseIdLength, lowercase: true);
+        Database.Execute(
+            "INSERT INTO web_purchases (id, player_id, offer_id, status, reward_payload) VALUES (?1, ?2, ?3, ?4, ?5)",
+            id, call.Player.Id, request.OfferId, WebShopPurchaseStatus.Pending, request.RewardPayload.ToByteArray());
+        return new CreateWebShopSessionResponse
+        {
+            PurchaseId = id,
+            ParsedUrl = $"{call.Request.Scheme}://{call.Request.Host}{Routes.WebShopCheckout}{id}",
+            Status = WebShopPurchaseStatus.Pending,
+        };
+    }
+
+    private WebShopPurchaseStatusResponse Status(Call call)
+    {
+        var purchase = FindOwn(call, call.Request.Query["purchase_id"].ToString()) ?? throw Refusal.NotFound("There is no such purchase.");
+        return new WebShopPurchaseStatusResponse { PurchaseId = purchase.Id, Status = purchase.Status, OfferId = purchase.OfferId };
+    }
+
+    private IEnumerable<WebShopClaimablePurchase> Claimable(Call call) => Database
+        .Query(
+            "SELECT * FROM web_purchases WHERE player_id = ?1 AND status = ?2 AND NOT is_claimed ORDER BY fulfilled_at, rowid",
+            Read, call.Player.Id, WebShopPurchaseStatus.Fulfilled)
+        .Select(purchase => new WebShopClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
+
+    // The game forgets every purchase that the answer lists. So one that is unpaid or not its own is left out, and one that it
+    // claimed before is listed again, in case that answer was lost.
+    private ClaimWebShopPurchasesResponse Claim(Call call)
+    {
+        var answer = new ClaimWebShopPurchasesResponse();
+        foreach (var id in call.Read<ClaimWebShopPurchasesRequest>().PurchaseIds.Distinct())
+        {
+            if (FindOwn(call, id) is { Status: WebShopPurchaseStatus.Fulfilled } purchase)
+            {
+                Database.Execute("UPDATE web_purchases SET is_claimed = 1 WHERE id = ?1", id);
+                answer.Purchases.Add(new ClaimedWebShopPurchase
+                {
+                    PurchaseId = id,
+                    Status = purchase.Status,
+                    AlreadyClaimed = purchase.IsClaimed,
+                    RewardPayload = ByteString.CopyFrom(purchase.RewardPayload),
+                });
+            }
+        }
+
+        answer.Claimable.AddRange(Claimable(call));
+        return answer;
+    }
+
+    private Content Settle(Call call, string status)
+    {
+        Database.Execute(
+            "UPDATE web_purchases SET status = ?1, fulfilled_at = ?2 WHERE id = ?3 AND status = ?4",
+            status, status == WebShopPurchaseStatus.Fulfilled ? Backend.Now : 0, call.RouteValue("id"), WebShopPurchaseStatus.Pending);
+        return Page(call);
+    }
+
+    private Content Page(Call call)
+    {
+        var purchase = Database.Find("SELECT * FROM web_purchases WHERE id = ?1", Read, call.RouteValue("id"))
+            ?? throw Refusal.NotFound("There is no such purchase.");
+        return CheckoutPage.For(purchase, price: (decimal?)FindOffer(purchase.OfferId).Member("price") ?? 0);
+    }
+}

@@ -1,0 +1,143 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Grants a paid product, whoever sold it and whenever it arrives. All of it is stored before this returns.</summary>
+public sealed record ApplyPurchaseSuccessCommand
+{
+    public required string ProductId { get; init; }
+
+    public IAPOrigin IAPOrigin { get; init; }
+
+    public IAPReason IAPReason { get; init; }
+
+    public bool GiveRewardsWithoutAnimation { get; init; }
+
+    /// <summary>Nobody is waiting for this purchase, so there is no reward screen to queue it for.</summary>
+    public bool IsWithoutRequest { get; init; }
+
+    /// <summary>Set for a purchase in the web shop.</summary>
+    public WebShopTransactionDataModel? WebShopTransactionDataModel { get; init; }
+
+    private static StoreModelService Store => ContextsContainer.Get<StoreModelService>();
+
+    private static RewardService Rewards => ContextsContainer.Get<RewardService>();
+
+    private bool IsDirect => IsWithoutRequest || GiveRewardsWithoutAnimation;
+
+    public static ApplyPurchaseSuccessCommand For(PurchaseOrder order) => new()
+    {
+        ProductId = order.ProductId,
+        IAPOrigin = order.Origin,
+        IAPReason = order.Reason,
+        GiveRewardsWithoutAnimation = order.GiveRewardsWithoutAnimation,
+    };
+
+    public void Execute()
+    {
+        using (Preferences.HoldSaves())
+        {
+            var isStoreBundle = TryGrantStoreBundle();
+            if (!isStoreBundle)
+            {
+                CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
+            }
+
+            GrantWebShopBonus(followsQueuedRewards: isStoreBundle && !IsDirect);
+            SaveMarkedModels();
+        }
+
+        ContextsContainer.Get<SyncService>().TrySyncAllData(shouldFetchSegment: true);
+        Report();
+    }
+
+    // The seller counts the purchase as delivered from here on, so it cannot wait for the end of the frame.
+    private static void SaveMarkedModels()
+    {
+        foreach (var model in ContextsContainer.ApplicationContext.Container.GetInstancesByInterfaceType<ISyncable>().OfType<ILateUpdate>())
+        {
+            model.LateUpdate();
+        }
+    }
+
+    private static void Grant(CurrencyEarnReason reason, List<RewardModel> rewards, bool isDirect)
+    {
+        if (isDirect)
+        {
+            Rewards.GiveDirectlyRewards(reason, rewards);
+        }
+        else
+        {
+            Rewards.QueueBulkRewards(reason, rewards);
+        }
+    }
+
+    private bool TryGrantStoreBundle()
+    {
+        if (Store.FindBundle(ProductId, out var index) is not { } bundle)
+        {
+            return false;
+        }
+
+        if (bundle is StoreSpecialBundleModel special)
+        {
+            Store.SetCurrentOfferRank(special.Rank);
+        }
+        else
+        {
+            Store.SetMaxPurchasedBundleIndex(Math.Max(Store.GetMaxPurchasedBundleIndex(), index));
+        }
+
+        Grant(CurrencyEarnReason.Shop, bundle.GetRewards(), IsDirect);
+        if (!IsDirect && bundle is StorePermanentBundleModel && ContextsContainer.Get<BundleNoAdsAvailabilityService>().IsNoAdsAvailableInBundle(bundle))
+        {
+            Rewards.QueueBulkReward(CurrencyEarnReason.Shop, RewardModel.Of(CurrencyType.NoAds, 1));
+        }
+
+        ContextsContainer.Get<InAppPurchaseHistoryService>().RecordInAppPurchase(bundle.IAPConfigModel!.DollarEquivalent, bundle.ShouldCloseAds);
+        return true;
+    }
+
+    private void GrantWebShopBonus(bool followsQueuedRewards)
+    {
+        if (WebShopTransactionDataModel is { } transaction
+            && ContextsContainer.Get<WebShopService>().GetWebShopProduct(transaction.ProductId)?.Reward is { } bonus)
+        {
+            Grant(CurrencyEarnReason.WebShopBonus, [bonus], isDirect: !followsQueuedRewards);
+        }
+    }
+
+    private void Report()
+    {
+        if (ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product))
+        {
+            EventSender.SendInAppPurchaseEvent(product, Store.GetProductRank(ProductId), IAPOrigin, IAPReason);
+        }
+        else
+        {
+            CrashReportingWrapper.LogException(new HandledException($"IAP {ProductId} purchased, but could not found from the IAPModels."));
+        }
+    }
+}
+
+/// <summary>Reports a purchase that did not go through.</summary>
+public sealed record ApplyPurchaseFailCommand
+{
+    public required string ProductId { get; init; }
+
+    public IAPReason IAPReason { get; init; }
+
+    public string FailReason { get; init; } = "";
+
+    public bool IsWebShopPurchase { get; init; }
+
+    public void Execute()
+    {
+        if (IsWebShopPurchase)
+        {
+            EventSender.SendWebShopOfferFailedEvent(ProductId, FailReason, IAPReason);
+        }
+        else if (ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product))
+        {
+            EventSender.SendPurchaseFailedEvent(product, ContextsContainer.Get<StoreModelService>().GetProductRank(ProductId), FailReason, IAPReason);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+namespace Quillark.Game.Application;
+
+/// <summary>The game's bridge to the app store. It runs one purchase at a time, and grants those that nobody is waiting for.</summary>
+public sealed class IAPManager : IBillingListener, ILateInitializable
+{
+    private readonly Dictionary<string, IAPModel> _iapModels = [];
+    private Dictionary<string, BillingProduct>? _storeProducts;
+    private RequestedIAP? _requestedIAP;
+    private bool _isPlayerDataReady;
+
+    public IReadOnlyDictionary<string, IAPModel> IAPModels => _iapModels;
+
+    /// <summary>Stays set for the rest of the run.</summary>
+    public bool PurchaseCompletedForNotRequestedIAP { get; private set; }
+
+    private static IBillingService Billing => PlatformServices.Current.Billing;
+
+    public bool IsInitialized() => _storeProducts is not null;
+
+    /// <summary>A store that fails to start is not tried again in this run.</summary>
+    public void InitializeStoreServices(IReadOnlyList<IAPConfigModel> catalogue)
+    {
+        foreach (var entry in catalogue)
+        {
+            _iapModels[entry.ProductId] = new IAPModel(entry.ProductId, entry.ProductType, entry.DollarEquivalent);
+        }
+
+        try
+        {
+            Billing.Start(catalogue, this);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(new HandledException($"IAPManager InitializeStoreServices {error.Message}", error.StackTrace));
+        }
+    }
+
+    public void LateInitialize()
+    {
+        _isPlayerDataReady = true;
+        TakeUnfinishedPurchases();
+    }
+
+    public Task<PurchaseResult> TryPurchase(string? productId)
+    {
+        if (_storeProducts is null)
+        {
+            return Refuse(StorePurchaseFailureReason.NotInitialized);
+        }
+
+        if (_requestedIAP is not null)
+        {
+            return Refuse(StorePurchaseFailureReason.NotRequestedInApp);
+        }
+
+        if (productId is null)
+        {
+            return Refuse(StorePurchaseFailureReason.ProductIdIsNull);
+        }
+
+        if (_storeProducts.GetValueOrDefault(productId) is not { IsAvailableToPurchase: true } product)
+        {
+            return Refuse(StorePurchaseFailureReason.ProductIdIsNotAvailableToPurchaseSomehow);
+        }
+
+        var request = _requestedIAP = new RequestedIAP(productId, new TaskCompletionSource<PurchaseResult>());
+        Billing.InitiatePurchase(product);
+        return request.PurchaseCompletionSource.Task;
+    }
+
+    /// <summary>True also when there was nothing to restore; false when the store could not be asked.</summary>
+    public async Task<bool> RestorePurchases() => IsInitialized() && await Billing.RestoreTransactions();
+
+    public void OnInitialized(IReadOnlyList<BillingProduct> products)
+    {
+        var catalogue = new Dictionary<string, IAPModel>(_iapModels);
+        _iapModels.Clear();
+        _storeProducts = products.Where(product => catalogue.ContainsKey(product.Id)).ToDictionary(product => product.Id);
+        foreach (var (id, product) in _storeProducts)
+        {
+            _iapModels[id] = catalogue[id] with
+            {
+                PriceString = product.PriceText,
+                Title = product.Title,
+                Description = product.Description,
+                IsoCurrencyCode = product.CurrencyCode,
+                LocalizedPrice = product.Price,
+            };
+        }
+
+        SignalBus.Get<StoreInitializedSignal>().Invoke();
+        TakeUnfinishedPurchases();
+    }
+
+    public void ProcessPurchase(string productId)
+    {
+        if (!CompleteRequestedInApp(productId, PurchaseResult.Success()))
+        {
+            CompleteNotRequestedInApp(productId);
+        }
+    }
+
+    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason) => CompleteRequestedInApp(productId, PurchaseResult.Fail(reason));
+
+    public void OnPurchaseFailed(PurchaseFailureDescription description) =>
+        CompleteRequestedInApp(description.ProductId, PurchaseResult.Fail(description));
+
+    private static Task<PurchaseResult> Refuse(StorePurchaseFailureReason reason) => Task.FromResult(PurchaseResult.Fail(reason));
+
+    // Granted any earlier, a purchase would be overwritten by a save that comes down from the backend.
+    private void TakeUnfinishedPurchases()
+    {
+        if (IsInitialized() && _isPlayerDataReady)
+        {
+            Billing.DeliverUnfinishedPurchases();
+        }
+    }
+
+    private bool CompleteRequestedInApp(string productId, PurchaseResult result)
+    {
+        if (_requestedIAP is not { } request || request.ProductId != productId)
+        {
+            return false;
+        }
+
+        _requestedIAP = null;
+        request.PurchaseCompletionSource.SetResult(result);
+        return true;
+    }
+
+    private void CompleteNotRequestedInApp(string productId)
+    {
+        PurchaseCompletedForNotRequestedIAP = true;
+        EventSender.SendNotRequestedIAPStat(productId);
+        new ApplyPurchaseSuccessCommand { ProductId = productId, IsWithoutRequest = true }.Execute();
+    }
+
+    private sealed record RequestedIAP(string ProductId, TaskCompletionSource<PurchaseResult> PurchaseCompletionSource);
+}

@@ -1,0 +1,26 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Asks the app store for the player's lasting purchases again, and says how that went.</summary>
+public sealed class RestorePurchaseButton : Button
+{
+    private const float ShortestWaitSeconds = 1;
+    private const float LongestWaitSeconds = 2;
+
+    /// <summary>Screens leave the button out while this is off.</summary>
+    public static bool IsOffered => ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel.IsRestorePurchaseEnable;
+
+    public override void OnSelectSuccess() => RestoreAsync().ForgetImportant();
+
+    private static async Task RestoreAsync()
+    {
+        var restoring = ContextsContainer.Get<IAPManager>().RestorePurchases();
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        SignalBus.Get<StartCatLoadingAnimationSignal>().Invoke();
+        await Wait.RealSeconds(Rng.Range(ShortestWaitSeconds, LongestWaitSeconds));
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        SignalBus.Get<StopCatLoadingAnimationSignal>().Invoke();
+
+        var term = await restoring ? "RestorePurchaseSuccess" : "RestorePurchaseFail";
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);
+    }
+}

@@ -1,0 +1,122 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Grants web purchases and claims them on the backend: the one that the player waits for, and at each start those nobody did.</summary>
+public sealed class WebShopHandler(
+    WebShopManager manager, WebShopDataService dataService, WebShopRemoteService remoteService, WebShopService webShopService)
+    : IInitializable, IDataInitializable
+{
+    // The stored list forgets a purchase once it is claimed, which may be before a slow answer that still lists it arrives.
+    private HashSet<string> _grantedInThisRun = null!;
+
+    /// <summary>This start has granted a purchase that was paid while the game was not waiting for it.</summary>
+    public bool IsNotRequestedPurchasesExisted { get; private set; }
+
+    public void Initialize() => _grantedInThisRun = [];
+
+    public void InitializeData() => RecoverPurchases().ForgetImportant();
+
+    public async Task<bool> OnClickButton(PurchaseOrder order, string webProductId)
+    {
+        try
+        {
+            return await PurchaseFlow.RunAsync(order, () => PurchaseAsync(order, webProductId));
+        }
+        catch (Exception error)
+        {
+            var message = $"WebShop An error occurred: {error.Message} {error.StackTrace}";
+            CrashReportingWrapper.LogException(new HandledException(message, nameof(WebShopHandler)));
+            return false;
+        }
+    }
+
+    private static void SendWebOfferClaimedEvent(ClaimedWebShopPurchase claimed, List<WebShopTransactionDataModel> transactions)
+    {
+        if (transactions.Find(transaction => transaction.TransactionId == claimed.PurchaseId) is { } known)
+        {
+            EventSender.SendWebOfferClaimedEvent(known);
+        }
+        else
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"[WebShopHandler] SendWebOfferClaimedEvent: transaction not found for claimed purchaseId={claimed.PurchaseId}"));
+        }
+    }
+
+    private async Task<bool> PurchaseAsync(PurchaseOrder order, string webProductId)
+    {
+        var result = await manager.TryPurchase(order, webProductId);
+        if (result.Transaction is not { } transaction)
+        {
+            new ApplyPurchaseFailCommand
+            {
+                ProductId = order.ProductId,
+                IAPReason = order.Reason,
+                FailReason = result.ErrorMessage,
+                IsWebShopPurchase = true,
+            }.Execute();
+            return false;
+        }
+
+        Apply(transaction, ApplyPurchaseSuccessCommand.For(order));
+        await TryClaimTransactions([transaction]);
+        return true;
+    }
+
+    private async Task RecoverPurchases()
+    {
+        IsNotRequestedPurchasesExisted = false;
+        var answer = await remoteService.SendGetClaimablePurchasesRequest();
+        var unapplied = answer.Data?.Purchases.Where(purchase => !IsGranted(purchase.PurchaseId)).ToList() ?? [];
+        if (unapplied.Count > 0)
+        {
+            EventSender.SendWebShopClaimablePurchaseCountEvent(unapplied.Count);
+        }
+
+        unapplied.ForEach(ApplyNotRequestedTransaction);
+        await TryClaimTransactions(dataService.GetAppliedTransactions());
+    }
+
+    private void ApplyNotRequestedTransaction(WebShopClaimablePurchase purchase)
+    {
+        if (!webShopService.TryGetProductByWebProductId(purchase.OfferId, out var offer))
+        {
+            EventSender.SendWebShopClaimablePurchaseNotFoundEvent(purchase.OfferId);
+            return;
+        }
+
+        Apply(
+            new WebShopTransactionDataModel(purchase.PurchaseId, offer.ProductId, offer.WebProductId),
+            new ApplyPurchaseSuccessCommand { ProductId = offer.ProductId, GiveRewardsWithoutAnimation = true, IsWithoutRequest = true });
+        IsNotRequestedPurchasesExisted = true;
+    }
+
+    private bool IsGranted(string transactionId) => dataService.IsApplied(transactionId) || _grantedInThisRun.Contains(transactionId);
+
+    private void Apply(WebShopTransactionDataModel transaction, ApplyPurchaseSuccessCommand grant)
+    {
+        if (IsGranted(transaction.TransactionId))
+        {
+            return;
+        }
+
+        // The grant stores this mark in the same write as the rewards.
+        _grantedInThisRun.Add(transaction.TransactionId);
+        dataService.AddAppliedTransaction(transaction);
+        EventSender.SendWebOfferAppliedEvent(transaction);
+        (grant with { WebShopTransactionDataModel = transaction }).Execute();
+        EventSender.SendWebPurchaseEvent(transaction, webShopService.GetWebShopProduct(transaction.ProductId)?.Price ?? 0);
+    }
+
+    // What a failed claim leaves in the list is claimed again at the next start.
+    private async Task TryClaimTransactions(List<WebShopTransactionDataModel> transactions)
+    {
+        if (transactions.Count > 0 && await remoteService.SendClaimPurchasesRequest(transactions) is { Success: true } answer)
+        {
+            foreach (var claimed in answer.Data.Purchases)
+            {
+                dataService.RemoveAppliedTransaction(claimed.PurchaseId);
+                SendWebOfferClaimedEvent(claimed, transactions);
+            }
+        }
+    }
+}

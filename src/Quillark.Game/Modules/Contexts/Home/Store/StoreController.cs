@@ -1,0 +1,47 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The home screen's shop page. It is rebuilt whenever it is about to come into view, and after every purchase.</summary>
+public sealed class StoreController(StoreScrollController scrollController, Node coinCounter) : Component
+{
+    private bool _isCurrentPage;
+
+    protected override void OnCreated()
+    {
+        SignalBus.Get<PurchaseCompletedSignal>().Subscribe(OnPurchaseCompleted);
+        SignalBus.Get<StoreInitializedSignal>().Subscribe(Refresh);
+        SignalBus.Get<UpdateStoreSignal>().Subscribe(Refresh);
+        SignalBus.Get<PeekToPageSignal>().Subscribe(OnPageComing);
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageChanged);
+    }
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<PurchaseCompletedSignal>().Unsubscribe(OnPurchaseCompleted);
+        SignalBus.Get<StoreInitializedSignal>().Unsubscribe(Refresh);
+        SignalBus.Get<UpdateStoreSignal>().Unsubscribe(Refresh);
+        SignalBus.Get<PeekToPageSignal>().Unsubscribe(OnPageComing);
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageChanged);
+    }
+
+    private void Refresh() => scrollController.Initialize();
+
+    // After a cancelled purchase the player is still looking at that bundle.
+    private void OnPurchaseCompleted(bool isSuccess) => scrollController.Initialize(keepsPosition: !isSuccess);
+
+    private void OnPageComing(PageType page)
+    {
+        if (page == PageType.Shop && !_isCurrentPage)
+        {
+            Refresh();
+        }
+    }
+
+    private void OnPageChanged(PageType page)
+    {
+        OnPageComing(page);
+        _isCurrentPage = page == PageType.Shop;
+
+        // Coins fly to the newest counter that shows, and must not fly to a page that is out of view.
+        coinCounter.SetActive(_isCurrentPage);
+    }
+}

@@ -1,0 +1,100 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Where the offer strip stands. The special item is the daily reward; -1 when it is not there.</summary>
+public readonly record struct StoreHorizontalOfferModel(int SpecialItemIndex, int SelectedIndex, int TotalCount)
+{
+    public bool IsSlideable => TotalCount > 1;
+}
+
+/// <summary>The offers at the top of the shop page, shown one at a time and swiped sideways.</summary>
+public sealed class StoreHorizontalOfferViewController(
+    StoreHorizontalOfferViewAdapter adapter, ScrollBar scrollBar, ScrollBarIndexClamper clamper, StoreHorizontalOfferSliderViewController dots)
+    : Component
+{
+    private const float DotsHeight = 0.4f;
+
+    private StoreHorizontalOfferModel _model;
+
+    public void Initialize(IReadOnlyList<StoreViewModel> entries)
+    {
+        adapter.Entries = [.. entries];
+        _model = new(adapter.Entries.FindIndex(entry => entry.StoreViewType == StoreViewType.DailyReward), SelectedIndex: 0, entries.Count);
+        UpdateColliderSize();
+        dots.UpdateView(_model);
+
+        var elements = scrollBar.Node.Get<BasicScrollAdapter>()!;
+        scrollBar.SetRaycastable(_model.IsSlideable);
+        scrollBar.Initialize(elements);
+        clamper.Initialize(elements);
+        clamper.SubscribeToIndexChange(OnSelectedIndexChanged);
+
+        // The wheel belongs to the page, or scrolling down would stop whenever the strip passed under the pointer.
+        scrollBar.WheelOverride = notches => Node.GetInParents<SimpleScrollBar>()?.OnWheel(notches);
+    }
+
+    public void Recycle()
+    {
+        clamper.UnsubscribeToIndexChange(OnSelectedIndexChanged);
+        clamper.Recycle();
+        scrollBar.Dispose();
+    }
+
+    private void OnSelectedIndexChanged(int index) => dots.UpdateView(_model with { SelectedIndex = index });
+
+    private void UpdateColliderSize()
+    {
+        var extra = _model.IsSlideable ? DotsHeight : 0;
+        var room = Node.Get<VerticalLayoutItem>()!;
+        (room.Size, room.Offset) = (room.Size.WithY(StoreItemTemplates.CardHeight + extra), -extra / 2);
+    }
+}
+
+/// <summary>Gives the offer strip its items.</summary>
+public sealed class StoreHorizontalOfferViewAdapter : ScrollViewAdapter
+{
+    private readonly StoreBaseViewFactory _factory = new();
+
+    public List<StoreViewModel> Entries { get; set; } = [];
+
+    public override int Count => Entries.Count;
+
+    public override Vector2 GetElementSize() => new(9.7f, 4.5f);
+
+    public override BasicView GetView(int index) => _factory.Get(Entries[index].StoreViewType);
+
+    public override void UpdateView(BasicView view, int index) => UpdateView(view, Entries[index]);
+
+    public override void UpdateView(BasicView view, object viewModel) =>
+        ((StoreBaseView)view).SetModel((StoreViewModel)viewModel, IAPOrigin.StoreExpanded);
+
+    public override void Reverse() => Entries.Reverse();
+}
+
+/// <summary>The row of dots under the offer strip; none while there is only one offer.</summary>
+public sealed class StoreHorizontalOfferSliderViewController(IReadOnlyList<StoreHorizontalOfferSliderView> dots) : Component
+{
+    private const float DotSpacing = 0.5f;
+
+    public IReadOnlyList<StoreHorizontalOfferSliderView> Dots => dots;
+
+    public static float GetDotPositionX(int index, int total) => DotSpacing * (index - (total - 1) / 2f);
+
+    public void UpdateView(StoreHorizontalOfferModel model)
+    {
+        foreach (var (index, dot) in dots.Index())
+        {
+            dot.SetActive(model.IsSlideable && index < model.TotalCount);
+            dot.At(GetDotPositionX(index, model.TotalCount), 0).Show(index == model.SelectedIndex, index == model.SpecialItemIndex);
+        }
+    }
+}
+
+/// <summary>One dot: bright for the offer in view, and pulsing for a special one that is not.</summary>
+public sealed class StoreHorizontalOfferSliderView(SpriteRenderer bead, SpriteRenderer halo) : Component
+{
+    public void Show(bool isSelected, bool isSpecial)
+    {
+        bead.Color = isSelected ? Color.White : isSpecial ? Palette.Gold : Palette.Rim.Darker(0.2f);
+        halo.SetActive(isSpecial && !isSelected);
+    }
+}

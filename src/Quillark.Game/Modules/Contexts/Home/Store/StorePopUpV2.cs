@@ -1,0 +1,92 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The store for a player who is short of coins: a short preview that expands to the whole list. A purchase closes it.</summary>
+public sealed class StorePopUpV2 : APopup
+{
+    private const int PreviewEntryCount = 5;
+
+    private readonly ScrollItemsEnterAnimatorV2 _enterAnimator = new(new ScrollItemsEnterAnimationConfigV2());
+
+    /// <summary>The store popup, while it is open.</summary>
+    public static StorePopUpV2? Current => ContextsContainer.Get<IPopUpService>().GetPopUp<StorePopUpV2>();
+
+    public StorePopUpSource StorePopUpSource { get; private set; }
+
+    internal StoreScrollController ScrollController { get; set; } = null!;
+
+    internal Node Preview { get; set; } = null!;
+
+    internal StoreScrollItemLayoutController PreviewItems { get; set; } = null!;
+
+    internal Button MoreButton { get; set; } = null!;
+
+    public static IAPReason GetIAPReason() => Current?.StorePopUpSource switch
+    {
+        null or StorePopUpSource.Navigation => IAPReason.Navigation,
+        StorePopUpSource.Booster => IAPReason.Booster,
+        StorePopUpSource.PlayOn => IAPReason.PlayOn,
+        StorePopUpSource.Refill => IAPReason.Refill,
+        StorePopUpSource.PreBoosterRocket or StorePopUpSource.PreBoosterDuration => IAPReason.PreBooster,
+        _ => IAPReason.None,
+    };
+
+    public override void Show(PopUpArguments arguments)
+    {
+        StorePopUpSource = (arguments as StorePopUpArguments)?.StorePopUpSource ?? StorePopUpSource.None;
+        EventSender.SendShopOpenedEvent(StorePopUpSource);
+        SignalBus.Get<PurchaseCompletedSignal>().Subscribe(CloseStoreAfterPurchase);
+
+        var preview = ContextsContainer.Get<StoreModelService>().StoreViewService.GetPopupStorePreviewViews();
+        if (ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel.IsPreviewShopEnabled && preview.Count == PreviewEntryCount)
+        {
+            ShowPreview(preview);
+        }
+        else
+        {
+            ShowMore();
+        }
+    }
+
+    public void ShowMore()
+    {
+        _enterAnimator.Stop();
+        PreviewItems.Clear();
+        Preview.SetActive(false);
+        ScrollController.SetActive(true);
+        ScrollController.Initialize();
+        _enterAnimator.AnimateItems([.. ScrollController.FirstItems]);
+    }
+
+    // Whoever opened the store carries on inside the base call, and must find the next popup open already.
+    public override Task Hide()
+    {
+        _enterAnimator.Stop();
+        SignalBus.Get<PurchaseCompletedSignal>().Unsubscribe(CloseStoreAfterPurchase);
+        EventSender.SendShopClosedEvent(StorePopUpSource);
+        GetPopUpToReturnTo()?.Open();
+        return base.Hide();
+    }
+
+    private void ShowPreview(List<StoreViewModel> entries)
+    {
+        ScrollController.SetActive(false);
+        var covered = PreviewItems.SetModel(entries, IAPOrigin.StorePreview);
+        MoreButton.At(0, covered.Min - MoreButton.Size.Y);
+        _enterAnimator.AnimateItems([.. PreviewItems.StoreItems.Select(view => view.Node), MoreButton.Node]);
+    }
+
+    private PopUpArguments? GetPopUpToReturnTo() => StorePopUpSource switch
+    {
+        StorePopUpSource.Refill when !ContextsContainer.Get<InventoryService>().HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life) =>
+            new PopUpArguments { Name = "RefillPopUp" },
+        _ => null,
+    };
+
+    private void CloseStoreAfterPurchase(bool isSuccess)
+    {
+        if (isSuccess)
+        {
+            Close();
+        }
+    }
+}
