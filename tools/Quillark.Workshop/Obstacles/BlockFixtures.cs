@@ -70,8 +70,11 @@ internal static class BlockFixtures
     public static ObstacleFixture LayeredIce() => new(
         ObstacleKind.LayeredIceBlock,
         new LevelSketch(FiveBlocks)
-            .Block(RedBlock, block => (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount) = (true, Blue, 2)),
-        [.. FiveExits, new((1, 5), (3, 0))]);
+            .Block(RedBlock, block => (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount) = (true, Blue, 2))
+            .Block(PurpleBlock, block => (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount) = (true, Yellow, 6))
+            .Block(PurpleBlock, block => block.IsMovingIce = true),
+        [.. FiveExits, new((1, 5), (3, 0)), new(PurpleBlock, (0, 2))])
+    { BoosterProofBlocks = 2 };
 
     [ObstacleFixture]
     public static ObstacleFixture StackedLayer() => new(

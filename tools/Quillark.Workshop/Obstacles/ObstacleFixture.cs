@@ -33,6 +33,9 @@ public sealed record ObstacleFixture(ObstacleKind Kind, LevelModel Level, params
     /// <summary>Parts of the names of sprites or nodes that change by themselves, so that two boards at rest may differ in them.</summary>
     public string[] RestlessSprites { get; init; } = [];
 
+    /// <summary>How many of its blocks no booster can take.</summary>
+    public int BoosterProofBlocks { get; init; }
+
     /// <summary>The kind as its introduction is configured, in kebab case, and the variant.</summary>
     public string Name
     {

@@ -49,7 +49,8 @@ internal static class BlockObstacleScreens
         #rri.ww..t#
         ###PP##OO##
         """)
-        .Block((1, 13), block => (block.KeyId, block.AdditionalDuration, block.IsLayerExists, block.LayerBlockColorType) = (1, 20, true, Blue))
+        .Block((1, 13), block => (block.IsLayerExists, block.LayerBlockColorType) = (true, Blue))
+        .Block((1, 13), block => (block.KeyId, block.AdditionalDuration) = (1, 20))
         .Block((3, 14), block => block.BlockIceCount = 1)
         .Block((6, 14), block => block.BlockIceCount = 12)
         .Block((5, 13), block => (block.BlockIceCount, block.IsMovingIce) = (1, true))
@@ -80,7 +81,8 @@ internal static class BlockObstacleScreens
         .Block((7, 3), block => block.BlockArrowDirection = BlockMovementAxis.Horizontal)
         .Block((7, 2), block => block.StackedLayerBlockColorTypes = [Red, Blue])
         .Block((5, 2), block => block.BlockIceCount = 2)
-        .Block((9, 1), block => (block.IsLayerExists, block.LayerBlockColorType, block.BlockArrowDirection) = (true, Yellow, BlockMovementAxis.Vertical))
+        .Block((9, 1), block => (block.IsLayerExists, block.LayerBlockColorType) = (true, Yellow))
+        .Block((9, 1), block => block.BlockArrowDirection = BlockMovementAxis.Vertical)
         .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((1, 1), (1, 3), (3, 1)) })
         .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((4, 2), (5, 2), (5, 1)) });
 }

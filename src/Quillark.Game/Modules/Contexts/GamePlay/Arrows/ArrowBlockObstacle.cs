@@ -20,16 +20,20 @@ public sealed class ArrowBlockObstacle : BlockObstacle<ArrowBlockObstacleView>
 /// <summary>Draws a double arrow along the longest row or column of its block.</summary>
 public sealed class ArrowBlockObstacleView(BlockPieceKind kind, SpriteRenderer arrow) : BlockObstacleView
 {
+    private int _length;
+
+    public override Vector2? SpotToKeepClear => _length == 1 ? arrow.Node.LocalPosition : null;
+
     public void SetArrowAxis(BlockMovementAxis axis, ArrowSpriteConfig sprites)
     {
         var isHorizontal = axis == BlockMovementAxis.Horizontal;
         var lines = kind.Cells().GroupBy(cell => isHorizontal ? cell.Y : cell.X, BlockLayout.FaceCenter).ToList();
-        var length = lines.Max(line => line.Count());
+        _length = lines.Max(line => line.Count());
         var isRectangle = kind.Cells().Count == kind.Size().X * kind.Size().Y;
-        var middle = lines.Where(line => line.Count() == length)
+        var middle = lines.Where(line => line.Count() == _length)
             .Select(line => (line.First() + line.Last()) / 2)
             .MinBy(place => Vector2.Distance(place, kind.Anchor()));
-        arrow.At(isRectangle ? kind.Anchor() : middle).Sprite = sprites.GetArrowSpriteConfigItem(isHorizontal, length)?.ArrowSprite;
+        arrow.At(isRectangle ? kind.Anchor() : middle).Sprite = sprites.GetArrowSpriteConfigItem(isHorizontal, _length)?.ArrowSprite;
     }
 }
 

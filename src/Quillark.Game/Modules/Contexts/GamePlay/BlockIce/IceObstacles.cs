@@ -127,6 +127,9 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
 {
     public int RemainingIceCount => IceBlockCount;
 
+    public static int GetExitedBlockCountInLevel() =>
+        ContextsContainer.Find<BasicLevelManager>()?.CurrentLevel?.LevelStats?.ExitedBlockCount ?? 0;
+
     public void Prepare(int movingIceBlockCount)
     {
         IceBlockCount = Math.Max(0, movingIceBlockCount - GetExitedBlockCountInLevel());
@@ -152,9 +155,6 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
             Block.RefreshView();
         }
     }
-
-    private static int GetExitedBlockCountInLevel() =>
-        ContextsContainer.Find<BasicLevelManager>()?.CurrentLevel?.LevelStats?.ExitedBlockCount ?? 0;
 }
 
 public sealed partial class ObstacleFactory

@@ -35,5 +35,10 @@ internal static class IceTemplates
         Kit.Picture(ice.ThicknessSprite1),
         view.Core = Kit.Picture(ice.ThicknessSprite2),
         Kit.Picture(ice.MainSprite),
-        view.TextParent = Kit.Group(plate, view.IceText = number).At(ice.BlockPieceKind.Anchor()));
+        view.TextParent = Place(Kit.Group(plate, view.IceText = number), ice.BlockPieceKind));
+
+    // In the middle of a single cell, the number would hide the block's colour.
+    private static Node Place(Node counter, BlockPieceKind kind) => kind == BlockPieceKind.SingleBlock
+        ? counter.At(kind.Anchor() + BlockBadges.Corner * 0.8f).Scaled(0.8f)
+        : counter.At(kind.Anchor());
 }

@@ -3,27 +3,41 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Shares out a block's face, so that a lock, a key and a bomb on one block can all be read.</summary>
 public static class BlockBadges
 {
-    private const float SharedCellScale = 0.66f;
-    private const float SharedCellSpread = 0.24f;
+    /// <summary>The size of a badge that has no cell to itself.</summary>
+    public const float CrampedScale = 0.7f;
 
-    /// <summary>How much of a single cell a badge leaves to the heads of an arrow beneath it.</summary>
-    private const float OverArrowScale = 0.72f;
+    private const float SharedCellSpread = 0.25f;
+
+    /// <summary>From the middle of a cell's face to where a badge leaves that middle in sight.</summary>
+    public static readonly Vector2 Corner = new(0.23f, -0.23f);
 
     /// <summary>One badge takes the middle, several take a cell each, and those for which no cell is left share one.</summary>
-    public static void Arrange(BlockPieceKind kind, IReadOnlyList<Node> badges, bool hasArrow)
+    public static void Arrange(BlockPieceKind kind, IReadOnlyList<BlockAttachmentView> views)
     {
         var anchor = kind.Anchor();
-        List<Vector2> spots = badges.Count == 1
+        var badges = views.Select(view => view.Badge).OfType<Node>().ToList();
+        var taken = views.Select(view => view.SpotToKeepClear).OfType<Vector2>().ToList();
+        List<Vector2> spots = badges.Count == 1 && !taken.Contains(anchor)
             ? [anchor]
-            : [.. kind.Cells().Select(BlockLayout.FaceCenter).OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
+            : [.. kind.Cells().Select(BlockLayout.FaceCenter).Except(taken).OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
+        if (spots.Count == 0)
+        {
+            Share(badges, anchor, Corner);
+            return;
+        }
+
         foreach (var sharing in badges.Index().GroupBy(badge => badge.Index % spots.Count, badge => badge.Item))
         {
-            var count = sharing.Count();
-            foreach (var (index, badge) in sharing.Index())
-            {
-                var aside = count == 1 ? Vector2.Zero : Maths.Direction(150 - 360f * index / count) * SharedCellSpread;
-                badge.At(spots[sharing.Key] + aside).Scaled(count > 1 ? SharedCellScale : hasArrow ? OverArrowScale : 1);
-            }
+            Share([.. sharing], spots[sharing.Key], sharing.Count() == 1 ? Vector2.Zero : Maths.Direction(150) * SharedCellSpread);
+        }
+    }
+
+    /// <summary>Spreads badges evenly round a spot, the first at an offset from it.</summary>
+    private static void Share(List<Node> badges, Vector2 spot, Vector2 offset)
+    {
+        foreach (var (index, badge) in badges.Index())
+        {
+            badge.At(spot + offset.Rotated(-360f * index / badges.Count)).Scaled(offset == Vector2.Zero ? 1 : CrampedScale);
         }
     }
 }

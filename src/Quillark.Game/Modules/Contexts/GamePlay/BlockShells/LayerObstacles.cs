@@ -16,10 +16,7 @@ public sealed class LayeredIceBlockObstacle : ShellObstacle<LayeredIceBlockObsta
     public void Prepare(BlockColorType layerColorType, int iceCount, bool childBlockIsMovingIce)
     {
         Prepare(new BlockModel { BlockColorType = layerColorType, BlockIceCount = iceCount, IsMovingIce = childBlockIsMovingIce });
-
-        // Moving ice melts from the start of the level, so its count says nothing about what will be left of it.
-        OwnView.IceCount.SetNumber(iceCount);
-        OwnView.IceCount.SetActive(!childBlockIsMovingIce);
+        OwnView.SetIce(iceCount, childBlockIsMovingIce);
     }
 
     public override bool OnBoosterUsageCanExitDoor() => ChildBlockIceCount == 0;

@@ -54,7 +54,7 @@ internal static class ShellArt
         var material = BlockMaterial.Of(color);
         foreach (var drop in (ReadOnlySpan<float>)[12, 6, 0])
         {
-            var sheet = BadgeArt.Bar(-19, -22 + drop, 19, 11 + drop, 9);
+            var sheet = BadgeArt.Bar(-21, -24 + drop, 21, 13 + drop, 9);
             canvas.Stroke(sheet, Palette.Ink, 4.5f);
             canvas.FillDown(sheet, Color.White, material.Face.Lighter(drop == 0 ? 0.85f : 0.55f));
         }

@@ -7,6 +7,8 @@ public abstract class ShellObstacle<TView> : BlockObstacle<TView>
     /// <summary>How long the leaving shell is drawn as one thing, over the block that it uncovers.</summary>
     private const float PeelSeconds = 0.4f;
 
+    private bool _isPeeling;
+
     /// <summary>The shell has left.</summary>
     public bool IsCompleted { get; private set; }
 
@@ -21,7 +23,7 @@ public abstract class ShellObstacle<TView> : BlockObstacle<TView>
 
     public override bool TryRefreshView(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer)
     {
-        ShowWhen(shouldShowTopLayer && !IsCompleted);
+        ShowWhen(shouldShowTopLayer && (!IsCompleted || _isPeeling));
         return shouldShowTopLayer;
     }
 
@@ -48,7 +50,7 @@ public abstract class ShellObstacle<TView> : BlockObstacle<TView>
 
     protected void Prepare(BlockModel childBlockModel)
     {
-        IsCompleted = false;
+        (IsCompleted, _isPeeling) = (false, false);
         ChildBlockModel = childBlockModel;
         OwnView.Prepare(Block.BlockColorType, ChildBlockColorType);
     }
@@ -78,6 +80,7 @@ public abstract class ShellObstacle<TView> : BlockObstacle<TView>
 
     private void PlayPeel(BlockPieceItem shell, BlockPieceItem child)
     {
+        _isPeeling = true;
         SortBelowBlocks(child, offset: 0);
         SortBelowBlocks(shell, offset: 1);
         shell.PieceItemView.PlayDotsFade();

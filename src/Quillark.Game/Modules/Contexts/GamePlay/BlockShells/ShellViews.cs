@@ -14,6 +14,8 @@ public abstract class ShellView(BlockPieceKind kind) : BlockObstacleView
 
     public List<SpriteRenderer> LayerDots { get; set; } = [];
 
+    public override Vector2? SpotToKeepClear => kind == BlockPieceKind.SingleBlock ? kind.Anchor() : null;
+
     protected static ItemDefinitionConfig Sprites => LevelServices.Get<ItemDefinitionConfig>();
 
     public void Prepare(BlockColorType blockColorType, BlockColorType layerColorType)
@@ -48,9 +50,32 @@ public sealed class LayerBlockObstacleView(BlockPieceKind kind) : ShellView(kind
 /// <summary>Draws a shell with ice in its window, and the count that this ice will start with.</summary>
 public sealed class LayeredIceBlockObstacleView(BlockPieceKind kind) : ShellView(kind)
 {
-    public DigitSpriteText IceCount { get; set; } = null!;
+    private int _iceCount;
 
-    public override Node Badge => IceCount.Node;
+    public Node Counter { get; set; } = null!;
+
+    public SpriteRenderer MoveMarks { get; set; } = null!;
+
+    public DigitSpriteText IceText { get; set; } = null!;
+
+    public override Node Badge => Counter;
+
+    public void SetIce(int iceCount, bool isMoving)
+    {
+        _iceCount = iceCount;
+        MoveMarks.SetActive(isMoving);
+        IceText.Style = isMoving ? IceArt.MovingNumber : IceArt.Number;
+        IceText.SetNumber(iceCount);
+    }
+
+    // Moving ice melts inside its shell too, and once more as the shell leaves. A resumed level learns its exits only after the spawn.
+    protected override void OnLateUpdate()
+    {
+        if (MoveMarks.IsLive)
+        {
+            IceText.SetNumber(Math.Max(0, _iceCount - MovingIceBlockObstacle.GetExitedBlockCountInLevel() - 1));
+        }
+    }
 }
 
 /// <summary>Draws the top shell of a stack, and how many colours lie below the one in its window.</summary>
@@ -60,7 +85,7 @@ public sealed class StackedLayerBlockObstacleView(BlockPieceKind kind) : ShellVi
 
     public DigitSpriteText RemainingCountText { get; set; } = null!;
 
-    public override Node Badge => RemainingTextBg.Node;
+    public override Node? Badge => RemainingTextBg.Node.ActiveSelf ? RemainingTextBg.Node : null;
 
     public void SetRemainingCount(int remainingCount, BlockColorType nextColor)
     {
@@ -79,14 +104,17 @@ internal static class ShellTemplates
 
     public static LayeredIceBlockObstacleView LayeredIce(BlockPieceKind kind)
     {
-        var view = new LayeredIceBlockObstacleView(kind) { IceCount = new DigitSpriteText(0.36f, 0.4f, IceArt.Number) };
-        return Dress(view, Kit.Picture(IceArt.InsideShell[kind]), view.IceCount);
+        var view = new LayeredIceBlockObstacleView(kind);
+        view.Counter = Kit.Group(
+            view.MoveMarks = Kit.Picture(IceArt.MoveMarks),
+            view.IceText = new DigitSpriteText(0.44f, 0.42f, IceArt.Number));
+        return Dress(view, Kit.Picture(IceArt.InsideShell[kind]), view.Counter);
     }
 
     public static StackedLayerBlockObstacleView Stack(BlockPieceKind kind)
     {
         var view = new StackedLayerBlockObstacleView(kind) { LayerDots = Dots(kind) };
-        view.RemainingCountText = new DigitSpriteText(0.32f, 0.34f, TextStyles.Flat(Palette.Ink)).At(0, 0.055f);
+        view.RemainingCountText = new DigitSpriteText(0.38f, 0.38f, TextStyles.Flat(Palette.Ink)).At(0, 0.055f);
         return Dress(view, view.RemainingTextBg = new SpriteRenderer().With(view.RemainingCountText));
     }
 

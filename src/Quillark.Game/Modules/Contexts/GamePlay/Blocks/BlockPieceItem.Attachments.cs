@@ -92,8 +92,13 @@ public sealed partial class BlockPieceItem
         }
     }
 
-    internal void ForEachAttachmentView(Action<BlockAttachmentView> tell) =>
-        ForEachAttachment(attachment => tell(attachment.AttachmentView!));
+    internal void ForEachAttachmentView(Action<BlockAttachmentView> tell) => ForEachAttachment(attachment =>
+    {
+        if (attachment.AttachmentView is { } view)
+        {
+            tell(view);
+        }
+    });
 
     internal void ForEachInRole<TRole>(Action<TRole> tell) => ForEachAttachment(attachment =>
     {
@@ -155,10 +160,9 @@ public sealed partial class BlockPieceItem
 
     private void ArrangeBadges()
     {
-        List<Node> badges =
-            [.. BlockObstacles.Concat<BlockAttachment>(BlockCollectables).Select(each => each.AttachmentView?.Badge).OfType<Node>()];
-        var hasArrow = BlockObstacles.Exists(static obstacle => obstacle.Kind == ObstacleKind.ArrowBlock);
-        BlockBadges.Arrange(BlockPieceKind, badges, hasArrow);
+        List<BlockAttachmentView> views = [];
+        ForEachAttachmentView(views.Add);
+        BlockBadges.Arrange(BlockPieceKind, views);
     }
 
     private void DetachAll()

@@ -39,6 +39,8 @@ public abstract class LockPairTable<TColor>
 
     public TColor GetKeyColorType(int keyId) => GetLockColorType(_locksDictionary.FirstOrDefault(pair => pair.Value.Contains(keyId)).Key);
 
+    public bool IsKeyShared(int keyId) => _locksDictionary.Values.Count(keyIds => keyIds.Contains(keyId)) > 1;
+
     public void CaptureState(List<LockKeyPairState> pairs) =>
         pairs.AddRange(_locksDictionary.Select(pair => new LockKeyPairState { LockId = pair.Key, KeyIds = [.. pair.Value] }));
 

@@ -27,13 +27,13 @@ public static class ConnectedBlockConnectionSpriteConfig
 
     private static Sprite Clamp(string name, float degrees, Color metal, Color band) => BadgeArt.Picture(name, canvas =>
     {
-        var plate = BadgeArt.Bar(-27, -13, 27, 13, 13).Turned(degrees);
+        var plate = BadgeArt.Bar(-23, -13, 23, 13, 13).Turned(degrees);
         canvas.Shadow(plate, drop: 6, blur: 2.5f, strength: 0.55f);
         canvas.Chunk(plate, metal);
-        canvas.Chunk(BadgeArt.Bar(-5, -15, 5, 15, 4).Turned(degrees), band, lip: 3);
+        canvas.Chunk(BadgeArt.Bar(-4.5f, -15, 4.5f, 15, 4).Turned(degrees), band, lip: 3);
         foreach (var side in (ReadOnlySpan<float>)[-1, 1])
         {
-            var rivet = Brush.Circle(side * 17, 0, 4).Turned(degrees).Moved(0, -1.5f);
+            var rivet = Brush.Circle(side * 15, 0, 3.6f).Turned(degrees).Moved(0, -1.5f);
             canvas.Fill(rivet.Moved(0, 1.5f), Color.White);
             canvas.Fill(rivet, metal.Darker(0.65f));
         }

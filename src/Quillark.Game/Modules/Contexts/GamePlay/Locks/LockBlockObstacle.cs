@@ -78,7 +78,9 @@ public sealed class LockBlockObstacle : BlockObstacle<LockBlockObstacleView>, IN
             return;
         }
 
-        foreach (var key in LevelServices.Board.GetKeysOfLock(BelongingKeyIds).Cast<KeyCollectable>())
+        // A lost key is not written into a snapshot, so one that another lock needs must stay.
+        var unwanted = BelongingKeyIds.FindAll(id => !BasicLevel.Current.KeyLockPairHandler.IsKeyShared(id));
+        foreach (var key in LevelServices.Board.GetKeysOfLock(unwanted).Cast<KeyCollectable>())
         {
             key.OnLockDisappeared();
         }
@@ -122,6 +124,7 @@ public sealed class LockBlockObstacle : BlockObstacle<LockBlockObstacleView>, IN
         if (!Animationlock.IsLocked)
         {
             Block.AnimLock.Unlock(BlockAnimType.IncomingKey);
+            Block.RefreshView();
         }
     }
 }

@@ -88,7 +88,8 @@ public sealed class ObstacleFixtureTests
             game.Advance(fixture.SettleSeconds);
         }
 
-        Assert.Equal(GamePlayStateType.WinState, game.State);
+        Assert.Equal(fixture.BoosterProofBlocks, game.Blocks.Count);
+        Assert.Equal(fixture.BoosterProofBlocks == 0 ? GamePlayStateType.WinState : GamePlayStateType.ActivePlayState, game.State);
     }
 
     private static void Win(GameDriver game, ObstacleFixture fixture)

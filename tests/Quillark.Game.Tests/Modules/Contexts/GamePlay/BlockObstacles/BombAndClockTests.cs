@@ -1,0 +1,96 @@
+using static Quillark.Game.Tests.Lanes;
+
+namespace Quillark.Game.Tests;
+
+public sealed class BombAndClockTests
+{
+    private static LevelSketch Bombed(int seconds) => Sketch().Block(Red, block => block.BombDuration = seconds);
+
+    private static BombBlockObstacle BombOn(GameDriver game, Cell cell) => game.BlockAt(cell)!.BlockObstacles.OfType<BombBlockObstacle>().Single();
+
+    [Fact]
+    public void A_bomb_keeps_time_with_the_level_so_it_waits_for_the_first_move_and_through_a_freeze()
+    {
+        using var game = GameDriver.Playing(Bombed(30));
+        var timer = game.Level.LevelTimer;
+        game.Advance(seconds: 5);
+        Assert.Equal("30", game.NumbersOn(Red));
+
+        game.DragBlock(Blue);
+        timer.AddFreezeTime(4);
+        game.Advance(seconds: 10);
+
+        var spent = timer.LevelDuration - timer.GetRemainingTime();
+        Assert.InRange(spent, 6, 7);
+        Assert.Equal($"{30 - spent}", game.NumbersOn(Red));
+    }
+
+    [Theory]
+    [InlineData("ice")]
+    [InlineData("moving ice")]
+    [InlineData("curtain")]
+    public void A_covered_bomb_starts_only_when_it_is_uncovered(string cover)
+    {
+        var level = cover == "curtain"
+            ? Bombed(3).Curtained(Red, exits: 1)
+            : Bombed(3).Block(Red, block => (block.BlockIceCount, block.IsMovingIce) = (1, cover == "moving ice"));
+        using var game = GameDriver.Playing(level);
+        game.DragBlock(Blue);
+        game.Advance(seconds: 8);
+        Assert.Equal(3, BombOn(game, Red).Timer);
+
+        game.SendOut(Blue);
+
+        game.WaitForState(GamePlayStateType.StuckState, seconds: 6);
+        Assert.Equal(LevelWinLoseReason.Bomb, game.Level.LevelWinLoseHandler.GetLevelWinLoseReason());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bomb_whose_block_goes_in_its_last_seconds_never_explodes(bool byRocket)
+    {
+        using var game = GameDriver.Playing(Bombed(3));
+        game.DragBlock(Blue);
+        game.WaitUntil(() => game.NumbersOn(Red) == "1");
+        game.Advance(seconds: 0.4f);
+
+        (byRocket ? game.Rocket : (Action<Cell>)game.SendOut)(Red);
+        game.Advance(seconds: 6);
+
+        Assert.Equal(GamePlayStateType.ActivePlayState, game.State);
+    }
+
+    [Fact]
+    public void An_exploded_bomb_is_resumed_exploded_and_can_be_lit_again()
+    {
+        using var game = GameDriver.Playing(Bombed(2).Block(Green, block => block.BombDuration = 12));
+        game.DragBlock(Blue);
+        game.WaitForState(GamePlayStateType.StuckState);
+
+        game.CloseAndRelaunch();
+        game.WaitForState(GamePlayStateType.StuckState);
+        Assert.Equal(("", "10"), (game.NumbersOn(Red), game.NumbersOn(Green)));
+
+        BombOn(game, Red).PlayOnBomb(20);
+        game.Advance(seconds: 1);
+        Assert.Equal("20", game.NumbersOn(Red));
+    }
+
+    [Fact]
+    public void A_clocks_seconds_count_at_once_and_show_when_it_reaches_the_timer()
+    {
+        using var game = GameDriver.Playing(Sketch().Block(Red, block => block.AdditionalDuration = 25));
+        var (timer, label) = (game.Level.LevelTimer, game.Get<LevelTimerView>().TimeText);
+        int NotShown() => timer.GetRemainingTime() - (int)TimeSpan.Parse($"0:{label.Text}").TotalSeconds;
+        game.SendOut(Blue);
+        Assert.True(timer.GetRemainingTime() <= timer.LevelDuration);
+
+        game.SendOut(Red);
+        Assert.Equal(25, NotShown());
+
+        game.WaitFor("+25s", seconds: 1);
+        Assert.Equal(0, NotShown());
+        Assert.Equal(timer.LevelDuration + 25 - timer.LevelTimeSpent, timer.GetRemainingTime());
+    }
+}
