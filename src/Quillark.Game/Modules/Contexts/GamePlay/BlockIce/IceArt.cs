@@ -87,7 +87,7 @@ internal static class IceArt
         ReadOnlySpan<float> lengths = [14, 3, 8, 18, 5];
         canvas.Inside(figure.Face, () =>
         {
-            canvas.FillDown(figure.Face, Film.WithAlpha(0.28f), Film.WithAlpha(0));
+            canvas.FillDown(figure.Face, Film.WithAlpha(0.14f), Film.WithAlpha(0));
             PaintGlints(canvas, figure, alpha: 0.3f);
         });
         foreach (var (index, at) in Eaves(figure, pitch: 19).Index())

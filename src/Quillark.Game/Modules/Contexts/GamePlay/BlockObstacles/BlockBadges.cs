@@ -4,7 +4,10 @@ namespace Quillark.Game.GamePlay;
 public static class BlockBadges
 {
     /// <summary>The size of a badge that has no cell to itself.</summary>
-    public const float CrampedScale = 0.7f;
+    private const float CrampedScale = 0.7f;
+
+    /// <summary>Leaves enough of a one-cell block in sight to tell its colour.</summary>
+    private const float SingleBlockScale = 0.84f;
 
     private const float SharedCellSpread = 0.25f;
 
@@ -22,22 +25,25 @@ public static class BlockBadges
             : [.. kind.Cells().Select(BlockLayout.FaceCenter).Except(taken).OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
         if (spots.Count == 0)
         {
-            Share(badges, anchor, Corner);
+            Share(badges, anchor, Corner, CrampedScale);
             return;
         }
 
         foreach (var sharing in badges.Index().GroupBy(badge => badge.Index % spots.Count, badge => badge.Item))
         {
-            Share([.. sharing], spots[sharing.Key], sharing.Count() == 1 ? Vector2.Zero : Maths.Direction(150) * SharedCellSpread);
+            var (offset, scale) = sharing.Count() > 1
+                ? (Maths.Direction(150) * SharedCellSpread, CrampedScale)
+                : (Vector2.Zero, kind == BlockPieceKind.SingleBlock ? SingleBlockScale : 1);
+            Share([.. sharing], spots[sharing.Key], offset, scale);
         }
     }
 
     /// <summary>Spreads badges evenly round a spot, the first at an offset from it.</summary>
-    private static void Share(List<Node> badges, Vector2 spot, Vector2 offset)
+    private static void Share(List<Node> badges, Vector2 spot, Vector2 offset, float scale)
     {
         foreach (var (index, badge) in badges.Index())
         {
-            badge.At(spot + offset.Rotated(-360f * index / badges.Count)).Scaled(offset == Vector2.Zero ? 1 : CrampedScale);
+            badge.At(spot + offset.Rotated(-360f * index / badges.Count)).Scaled(scale);
         }
     }
 }

@@ -3,7 +3,7 @@ namespace Quillark.Game.GamePlay;
 /// <summary>How a key rises from its block and curves over to its lock. Times are seconds from the start, unless noted.</summary>
 public abstract class KeyFlightConfig
 {
-    public float KeyScale { get; init; } = 0.88f;
+    public float KeyScale { get; init; } = 0.95f;
 
     public float KeyUpOffset { get; init; } = 0.55f;
     public float UpMoveDuration { get; init; } = 0.22f;

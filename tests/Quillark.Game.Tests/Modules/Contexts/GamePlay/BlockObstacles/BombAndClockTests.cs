@@ -62,7 +62,7 @@ public sealed class BombAndClockTests
     }
 
     [Fact]
-    public void An_exploded_bomb_is_resumed_exploded_and_can_be_lit_again()
+    public void An_exploded_bomb_is_resumed_exploded_and_playing_on_lights_it_again_with_more_time_for_every_bomb()
     {
         using var game = GameDriver.Playing(Bombed(2).Block(Green, block => block.BombDuration = 12));
         game.DragBlock(Blue);
@@ -70,11 +70,16 @@ public sealed class BombAndClockTests
 
         game.CloseAndRelaunch();
         game.WaitForState(GamePlayStateType.StuckState);
+        game.Advance(seconds: 1);
         Assert.Equal(("", "10"), (game.NumbersOn(Red), game.NumbersOn(Green)));
 
-        BombOn(game, Red).PlayOnBomb(20);
+        game.Tap("PlayOn");
+        game.WaitForPlay();
         game.Advance(seconds: 1);
-        Assert.Equal("20", game.NumbersOn(Red));
+
+        Assert.Equal(int.Parse(game.NumbersOn(Red)) + 10, int.Parse(game.NumbersOn(Green)));
+        game.WaitForState(GamePlayStateType.StuckState, seconds: 60);
+        Assert.Equal("", game.NumbersOn(Red));
     }
 
     [Fact]
