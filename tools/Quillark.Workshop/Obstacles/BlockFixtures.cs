@@ -85,6 +85,9 @@ internal static class BlockFixtures
         [.. FiveExits, new((1, 5), (3, 0)), new((4, 5), (-3, 0)), new((1, 5), (3, 0)), new(PurpleBlock, (0, 2)), new((5, 3), (0, -2))]);
 
     [ObstacleFixture]
+    public static ObstacleFixture OldStackedLayer() => StackedLayer().InOldLook();
+
+    [ObstacleFixture]
     public static ObstacleFixture Arrow() => new(
         ObstacleKind.ArrowBlock,
         new LevelSketch(FiveBlocks)

@@ -37,14 +37,14 @@ internal static class MixedFixtures
     public static ObstacleFixture LoadedInBoardGenerator() => new(
         ObstacleKind.InBoardGenerator,
         new LevelSketch("""
-            #RRBB#
-            #....#
-            #....#
-            #...b#
-            #....#
-            #....#
-            #....#
-            ######
+            #RR#BB#
+            #.....#
+            #.....#
+            #...b.#
+            #.....#
+            #.....#
+            #.....#
+            #######
             """)
             .With(Machine(
                 (1, 2), 2, InBoardGeneratorExitDirection.Up,
@@ -52,8 +52,8 @@ internal static class MixedFixtures
                 NewBlock(Red, (1, 3)).Carrying(block => block.BombDuration = 90))),
         new((4, 4), (0, 2)),
         new((1, 3), (0, 3)),
-        new((1, 6), (2, 0)),
-        new((3, 6), (-2, 0)),
+        new((1, 6), (3, 0)),
+        new((4, 6), (-3, 0)),
         new((1, 3), (0, 3)))
     { Variant = "loaded", RestlessSprites = ["BombSeconds"] };
 

@@ -67,7 +67,7 @@ public sealed record ObstacleFixture(ObstacleKind Kind, LevelModel Level, params
 
     public GameDriver Pose() => Start().Then(game =>
     {
-        game.Advance(seconds: 0.5f);
+        game.Advance(seconds: 1);
         Array.ForEach(Moves[..MovesBeforePicture], move => Play(game, move));
     });
 

@@ -87,6 +87,12 @@ public sealed class GeneratorItem
     /// <summary>The level may have been left between the move that cleared the way and the push.</summary>
     public override void SnapshotStarted()
     {
+        // The preview was made before the level knew its earlier exits, which moving ice counts.
+        if (!IsGeneratorCompleted())
+        {
+            ShowNextBlock();
+        }
+
         _isPreparedForExitNextBlock = true;
         OnBlockDeselected();
     }

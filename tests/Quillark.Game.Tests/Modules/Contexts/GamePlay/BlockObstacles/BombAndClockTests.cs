@@ -64,7 +64,8 @@ public sealed class BombAndClockTests
     [Fact]
     public void An_exploded_bomb_is_resumed_exploded_and_playing_on_lights_it_again_with_more_time_for_every_bomb()
     {
-        using var game = GameDriver.Playing(Bombed(2).Block(Green, block => block.BombDuration = 12));
+        var level = Bombed(2).Block(Green, block => block.BombDuration = 12);
+        using var game = new ObstacleFixture(ObstacleKind.BombBlock, level).InOldLook().Start();
         game.DragBlock(Blue);
         game.WaitForState(GamePlayStateType.StuckState);
 
