@@ -9,6 +9,9 @@ public static class Content
 
     public static string ReadText(string path) => TryReadText(path) ?? throw new FileNotFoundException($"No content at '{path}'.");
 
+    public static byte[] ReadBytes(string path) =>
+        Exists(path) ? File.ReadAllBytes(Locate(path)!) : throw new FileNotFoundException($"No content at '{path}'.");
+
     public static string? TryReadText(string path) => Exists(path) ? File.ReadAllText(Locate(path)!) : null;
 
     /// <summary>The content paths of the matching files in a folder and below it, sorted.</summary>

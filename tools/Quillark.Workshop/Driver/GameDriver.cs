@@ -147,6 +147,7 @@ public sealed partial class GameDriver : IDisposable
         DataFolder.Open(Folder);
         StorePlayer();
         InstallPowerUps();
+        InstallKnownLooks();
         if (_setup.HasAcceptedTerms)
         {
             Preferences.SetInt(TryShowTermsAndConditions.AcceptedKey, 1);

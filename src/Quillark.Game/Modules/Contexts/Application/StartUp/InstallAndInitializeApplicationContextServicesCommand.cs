@@ -103,6 +103,8 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<LevelModelRemoteService>();
         Wired<LevelStartFlowService>();
         Wired<GameplayResumeService>();
+        Ready(new ObstacleMigrationDataService(Stored<ObstacleMigrationModel>(ObstacleMigrationDataService.ModelName)));
+        Wired<ObstacleMigrationService>();
         Ready(new PlayOnWithRewardedDataService(Stored<PlayOnWithRewardedDataModel>(PlayOnWithRewardedDataService.ModelName)));
     }
 

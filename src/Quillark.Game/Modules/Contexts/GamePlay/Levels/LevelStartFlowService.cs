@@ -1,8 +1,11 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Runs what comes between a level appearing and its first move.</summary>
-public sealed class LevelStartFlowService(IPopUpService popUpService, PlayerService playerService, LevelModelService levelModelService)
+public sealed class LevelStartFlowService(
+    IPopUpService popUpService, PlayerService playerService, LevelModelService levelModelService, ObstacleMigrationService migrationService)
 {
+    private const int MostMigrationPopUps = 9;
+
     public void OnLevelStarted(LevelModel level) => PlayThenEnableInput(level).ForgetImportant();
 
     public async Task PlayLevelStartFlow(LevelModel level)
@@ -17,7 +20,14 @@ public sealed class LevelStartFlowService(IPopUpService popUpService, PlayerServ
         states.GamePauseState();
         try
         {
-            if (levelModelService.TryGetObstacleTypeToIntroduce(playerService.GetProgress(), out var kind))
+            var introduces = levelModelService.TryGetObstacleTypeToIntroduce(playerService.GetProgress(), out var kind);
+            if (introduces)
+            {
+                migrationService.OnObstacleTutorialShown(kind);
+            }
+
+            await ShowNewLooks(level);
+            if (introduces)
             {
                 levelModelService.SaveBlockerIsIntroduced(kind);
                 await ShowPopUp(new NewObstacleIntroPopUpArguments(kind));
@@ -41,18 +51,25 @@ public sealed class LevelStartFlowService(IPopUpService popUpService, PlayerServ
         }
     }
 
+    private async Task ShowNewLooks(LevelModel level)
+    {
+        for (var shown = 0; shown < MostMigrationPopUps; shown++)
+        {
+            var kind = migrationService.SelectObstacleMigrationKindToShow(level);
+            if (kind == ObstacleMigrationKind.None)
+            {
+                return;
+            }
+
+            migrationService.ShowObstacleMigrationPopUp(kind);
+            await ShowPopUp(new ObstacleMigrationPopUpArguments(kind));
+        }
+    }
+
     private async Task ShowPopUp(PopUpArguments arguments)
     {
         SignalBus.Get<EnableInputSignal>().Invoke();
         await popUpService.OpenPopupAsync(arguments);
         SignalBus.Get<DisableInputSignal>().Invoke();
     }
-}
-
-/// <summary>Opens the popup that explains an obstacle the first time it appears.</summary>
-public sealed class NewObstacleIntroPopUpArguments : PopUpArguments
-{
-    public NewObstacleIntroPopUpArguments(ObstacleKind obstacleKind) => (Name, ObstacleKind) = ("NewObstacleIntroPopUp", obstacleKind);
-
-    public ObstacleKind ObstacleKind { get; }
 }

@@ -60,6 +60,7 @@ public sealed class LevelLoopTests
     public void A_retry_leaves_nothing_stale_and_the_emptied_board_is_no_win()
     {
         using var game = GameDriver.Playing(TwoBlocks);
+        game.WaitFor("Time");
         var (picture, time) = (game.BoardPicture(), game.Label("Time"));
         game.DragBlock((1, 1), (0, 2));
         game.Advance(seconds: 3);

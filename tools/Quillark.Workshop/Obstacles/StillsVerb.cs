@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Quillark.Workshop;
+
+/// <summary>Takes the pictures that introduce the obstacles. Run it again whenever an obstacle's art changes.</summary>
+public static class StillsVerb
+{
+    private const int Quality = 90;
+    private const float Margin = 0.22f;
+
+    [Verb("stills", "CONTENT_DIR: photographs each obstacle, in each of its looks, for the popup that introduces it")]
+    public static int Run(string[] arguments)
+    {
+        if (arguments is not [var content] || !Directory.Exists(content))
+        {
+            Console.Error.WriteLine("Usage: stills CONTENT_DIR");
+            return Program.UsageError;
+        }
+
+        var folder = Directory.CreateDirectory(Path.Combine(content, ObstacleStills.Folder)).FullName;
+        foreach (var (kind, board) in StillBoards.All)
+        {
+            var fixture = new ObstacleFixture(kind, board);
+            Save(fixture, folder);
+            if (ObstacleMigrationService.ToObstacleMigrationKind(kind) != ObstacleMigrationKind.None)
+            {
+                Save(fixture.InOldLook(), folder);
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Save(ObstacleFixture fixture, string folder)
+    {
+        using var game = fixture.Start();
+        game.Advance(seconds: 1.5f);
+        game.Get<GamePlayUI>().Hide();
+        var camera = Camera.Current!;
+        camera.Background = Color.Black.WithAlpha(0);
+
+        using var frame = game.Capture(2 * GameDriver.PictureHeight);
+        var (board, view) = (game.Board.GetBoardVisualBounds().Grown(Margin), camera.Bounds);
+        var pixelsPerUnit = frame.Height / view.Height;
+        var crop = SKRect.Create(
+            (board.Left - view.Left) * pixelsPerUnit, (view.Top - board.Top) * pixelsPerUnit, board.Width * pixelsPerUnit, board.Height * pixelsPerUnit);
+
+        using var still = new SKBitmap();
+        frame.ExtractSubset(still, SKRectI.Round(crop));
+        using var data = still.Encode(SKEncodedImageFormat.Webp, Quality);
+        var path = Path.Combine(folder, ObstacleStills.FileName(fixture.Kind, fixture.HasOldLook));
+        File.WriteAllBytes(path, data.ToArray());
+        Console.WriteLine(path);
+    }
+}
