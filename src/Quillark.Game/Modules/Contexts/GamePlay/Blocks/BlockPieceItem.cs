@@ -28,7 +28,7 @@ public sealed partial class BlockPieceItem
     public Cell CurrentBoardPosition { get; private set; }
 
     /// <summary>The in-board generator that the block still waits in.</summary>
-    public IBlockHolder? BelongingInBoardGeneratorItem { get; set; }
+    public InBoardGeneratorItem? BelongingInBoardGeneratorItem { get; set; }
 
     /// <summary>The instance id of the block whose exit produced this one.</summary>
     public int SpawnerItemInstanceId { get; private set; }
@@ -210,19 +210,4 @@ public sealed partial class BlockPieceItem
 
         _offsets = ItemCellCoordinate.GetBlockPieceCoordinates();
     }
-}
-
-/// <summary>What a block needs of the in-board generator that it waits in.</summary>
-public interface IBlockHolder
-{
-    void OnCurrentBlockSelected();
-
-    void OnCurrentBlockDeselected();
-
-    void AdjustBlockCollidersForInBoardGenerator();
-
-    /// <summary>Whether what comes out from under this block's shell would take its place in the generator.</summary>
-    bool CanOverrideCurrentBlockWithLayerChildBlock(BlockPieceItem exitedBlock);
-
-    void OverrideCurrentBlockWithLayerChildBlock(BlockPieceItem exitedBlock, BlockPieceItem childBlock);
 }

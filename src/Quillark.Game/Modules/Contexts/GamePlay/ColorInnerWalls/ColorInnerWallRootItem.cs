@@ -163,7 +163,7 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
             occupiables.ForEach(occupiable => occupiable.Release(cell, CellOccupierType.ColorInnerWall, withFadeIn: false));
         }
 
-        LevelServices.Items.GetBlockSpawners([]).ForEach(spawner => spawner.TrySpawnBlock(BlockSpawnPlace.OnColorInnerWallBreak));
+        LevelServices.Board.TrySpawnBlocks(BlockSpawnPlace.OnColorInnerWallBreak);
         if (!IsInPool)
         {
             Recycle();

@@ -156,7 +156,7 @@ public sealed partial class GamePlayInputSystem(
     /// <summary>Settles a block on its nearest cell.</summary>
     public void ForceSitBlock(BlockPieceItem block, bool checkDoor)
     {
-        if (block.BelongingInBoardGeneratorItem is InBoardGeneratorItem machine)
+        if (block.BelongingInBoardGeneratorItem is { } machine)
         {
             machine.SitCurrentBlock();
             return;
@@ -220,7 +220,7 @@ public sealed partial class GamePlayInputSystem(
             block.SetCurrentBoardPosition(block.CurrentBoardPosition + shift, isFirst: false);
         }
 
-        if (held.BelongingInBoardGeneratorItem is InBoardGeneratorItem machine)
+        if (held.BelongingInBoardGeneratorItem is { } machine)
         {
             machine.AdjustBlockCollidersForInBoardGenerator();
             if (machine.HasFullyExitedInBoardGenerator())

@@ -27,7 +27,7 @@ internal static class ElevatorTemplate
     private static readonly Sprite Door = new("ElevatorDoor", Side / 2, Side, canvas =>
     {
         using var pane = Brush.RoundRect(new SKRect(1.5f, 0, Side / 2 - 1.5f, Side), 2);
-        canvas.FillDown(pane, Glass.WithAlpha(0.42f), Palette.SkyTop.WithAlpha(0.4f), Palette.SkyBottom.WithAlpha(0.45f));
+        canvas.FillDown(pane, Glass.WithAlpha(0.3f), Glass.WithAlpha(0.14f), Palette.SkyTop.WithAlpha(0.2f));
         canvas.Stroke(pane, FurnitureArt.Steel.Darker(0.6f), 9);
         canvas.Stroke(pane, FurnitureArt.Steel, 4);
     })
@@ -38,7 +38,8 @@ internal static class ElevatorTemplate
     private static readonly Sprite Grating = BoardArt.Tile("ElevatorGrating", BoardArt.Box(Side / 2, Side / 2), isOpaque: false, paint: canvas =>
     {
         using var wires = Brush.Path("M-30,-30 L30,30 M-30,30 L30,-30");
-        canvas.Stroke(wires, FurnitureArt.Steel.WithAlpha(0.45f), 2.2f);
+        canvas.Stroke(wires, Palette.Ink.WithAlpha(0.6f), 6);
+        canvas.Stroke(wires, FurnitureArt.Steel.Darker(0.15f), 2.6f);
     });
 
     private static readonly Sprite Sign = BoardArt.Picture("ElevatorSign", 56, 56, bleed: 10, paint: canvas =>

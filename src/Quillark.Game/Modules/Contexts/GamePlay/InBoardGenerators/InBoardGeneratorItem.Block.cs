@@ -1,6 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
-public sealed partial class InBoardGeneratorItem : IBlockHolder, IClickable, IBoosterSelectable, IBoardMoveListener
+public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectable, IBoardMoveListener
 {
     public BlockPieceItemView? PieceItemView => CurrentBlock?.PieceItemView;
 

@@ -1,0 +1,100 @@
+using static Quillark.Protocol.BlockColorType;
+using static Quillark.Puzzles.LevelSketch;
+
+namespace Quillark.Game.Tests;
+
+public sealed class CoverTests
+{
+    private static readonly Cell Covered = (2, 1);
+
+    [Fact]
+    public void A_covered_block_counts_exits_once_the_opening_starts_and_moves_once_it_ends()
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .Block((1, 1), block => block.BlockIceCount = 2)
+            .With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 2, 1) }));
+        var iced = game.BlockAt((1, 1))!;
+
+        game.DragBlock((4, 1), (-3, 0));
+        Assert.Equal("r.b.r\n.....\ngyp..", game.BoardPicture());
+        Assert.False(game.BlockAt(Covered)!.View.IsLive);
+
+        game.DragBlock((1, 3), (0, 1));
+        game.HoldBlock((3, 3), (0, 1));
+        game.ReleasePointer();
+        Assert.True(game.BlockAt(Covered)!.View.IsLive);
+        Assert.False(game.BlockAt(Covered)!.CanMove(true));
+        Assert.False(game.BlockAt(Covered)!.CanBeSelectedByBooster());
+
+        game.DragBlock((5, 3), (0, 1));
+        Assert.Equal(1, iced.CaptureModel().BlockIceCount);
+
+        game.Advance(seconds: 1);
+        game.DragBlock(Covered, (0, 1));
+        Assert.Equal(".....\n.y...\ng.p..", game.BoardPicture());
+    }
+
+    [Fact]
+    public void Colour_curtains_all_count_the_exits_of_their_colour_and_no_other()
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .With(new ColorCurtainLockModel { BlockColorType = Red, CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 1, 1) })
+            .With(new ColorCurtainLockModel { BlockColorType = Red, CurtainLockCount = 3, BoardPositionModels = Area(2, 1, 1, 1) }));
+        IEnumerable<int> Counts() => game.Board.GamePlayItemsData.Query<CurtainItem>([]).Select(curtain => curtain.CurtainLockCount).Order();
+
+        game.DragBlock((3, 3), (0, 1));
+        Assert.Equal([2, 3], Counts());
+
+        game.DragBlock((1, 3), (0, 1));
+        game.Await(game.Board.OnRocketBoosterUsed(game.BlockAt((5, 3))!));
+        game.Advance(seconds: 1);
+        Assert.Equal([1], Counts());
+    }
+
+    [Fact]
+    public void A_level_left_while_a_curtain_opens_is_resumed_without_it()
+    {
+        using var game = GameDriver.Playing(Sketch().With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 2, 1) }));
+        game.DragBlock((1, 3), (0, 1));
+
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        game.DragBlock(Covered, (0, 1));
+
+        Assert.Equal("..b.r\n.y...\ng..p.", game.BoardPicture());
+    }
+
+    [Fact]
+    public void A_box_takes_only_its_own_keys_and_remembers_them_over_a_resume()
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .Block((1, 3), block => block.BoxKeyId = 7)
+            .Block((3, 3), block => (block.KeyId, block.BoxKeyId) = (9, 5))
+            .Block((5, 3), block => block.BoxKeyId = 9)
+            .With(new BoxKeyModel { LockId = 1, LockKeyIds = [7, 9], BoardPositionModels = Area(1, 1, 2, 1) }));
+        game.DragBlock((1, 3), (0, 1));
+        game.DragBlock((3, 3), (0, 1));
+
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        game.Advance(seconds: 1);
+        var box = game.Board.GamePlayItemsData.Query<BoxItem>([]).Single();
+        Assert.Equal([9], box.BelongingKeyIds);
+        Assert.Equal(0.5f, box.BoxItemView.ProgressBody.Fill, precision: 3);
+
+        game.DragBlock((5, 3), (0, 1));
+        game.Advance(seconds: 0.6f);
+        Assert.False(game.BlockAt(Covered)!.CanMove(true));
+
+        game.Advance(seconds: 1);
+        Assert.True(game.BlockAt(Covered)!.CanMove(true));
+    }
+
+    private static LevelSketch Sketch() => new("""
+        #R#B#R#
+        #r.b.r#
+        #.....#
+        #gy.p.#
+        #######
+        """);
+}

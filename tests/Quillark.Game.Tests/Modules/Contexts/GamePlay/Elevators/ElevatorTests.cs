@@ -1,0 +1,73 @@
+using static Quillark.Protocol.BlockColorType;
+using static Quillark.Puzzles.LevelSketch;
+using static Quillark.Workshop.SpawnerFixtures;
+
+namespace Quillark.Game.Tests;
+
+public sealed class ElevatorTests
+{
+    [Fact]
+    public void It_waits_for_a_release_that_leaves_every_cell_free_and_rises_once()
+    {
+        using var game = GameDriver.Playing(Sketch().With(Elevator(Area(1, 1, 2, 2), NewBlock(Green, (1, 1)))));
+        game.Advance(seconds: 1);
+        game.DragBlock((3, 1), (-1, 0));
+        Assert.Equal("....\n....\n.r..", game.BoardPicture());
+
+        game.DragBlock((2, 1), (1, 0));
+        Assert.False(game.BlockAt((1, 1))!.CanMove(true));
+        game.DragBlock((3, 1), (-1, 0));
+        Assert.Equal("....\n....\ng.r.", game.BoardPicture());
+
+        game.Advance(seconds: 1);
+        game.DragBlock((1, 1), (0, 2));
+        game.Advance(seconds: 1);
+        Assert.Equal("g...\n....\n..r.", game.BoardPicture());
+    }
+
+    [Fact]
+    public void It_gives_way_to_a_generator_that_pushes_onto_it()
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .With(Generator((1, 0), isHorizontal: true, NewBlock(Blue, (3, 1))))
+            .With(Elevator(Area(1, 1, 1, 1), NewBlock(Green, (1, 1)))));
+
+        game.DragBlock((3, 1), (1, 0));
+        game.Advance(seconds: 1);
+        Assert.Equal("....\n....\n..br", game.BoardPicture());
+
+        game.DragBlock((4, 1), (0, 1));
+        Assert.Equal("....\n...r\ng.b.", game.BoardPicture());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Its_blocks_come_up_connected_also_when_the_level_was_left_before_or_during_the_rise(bool isRising)
+    {
+        using var game = GameDriver.Playing(Sketch()
+            .With(Elevator(Area(2, 1, 2, 1), NewBlock(Green, (2, 1)), NewBlock(Blue, (3, 1))))
+            .With(new ConnectedBlockModel { IsInElevator = true, BoardPositionModels = Area(2, 1, 2, 1) }));
+        game.DragBlock((3, 1), isRising ? (1, 0) : (-1, 0));
+
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        if (!isRising)
+        {
+            game.DragBlock((2, 1), (2, 0));
+        }
+
+        game.Advance(seconds: 1);
+        game.DragBlock((2, 1), (0, 2));
+
+        Assert.Equal(".gb.\n....\n...r", game.BoardPicture());
+    }
+
+    private static LevelSketch Sketch() => new("""
+        ######
+        #....#
+        #....#
+        #..r.#
+        ######
+        """);
+}

@@ -1,0 +1,95 @@
+using static Quillark.Protocol.BlockColorType;
+using static Quillark.Puzzles.LevelSketch;
+using static Quillark.Workshop.SpawnerFixtures;
+
+namespace Quillark.Game.Tests;
+
+public sealed class GeneratorTests
+{
+    [Fact]
+    public void It_releases_only_after_a_block_was_lifted_from_before_it_and_its_whole_path_is_clear()
+    {
+        using var game = GameDriver.Playing(Sketch(NewBlock(Green, (1, 2)), NewBlock(Yellow, (2, 1))));
+        game.Advance(seconds: 1);
+        Play(game, (5, 1), (0, 1));
+        Assert.Equal("....r\n....b\n..p..", game.BoardPicture());
+
+        game.HoldBlock((3, 1), (-2, 0));
+        Assert.True(game.Board.GetCellItemAt((1, 2))!.CellItemView.GeneratorLight.IsLive);
+        game.ReleasePointer();
+        game.Advance(seconds: 1);
+        Assert.False(game.Board.GetCellItemAt((1, 2))!.CellItemView.GeneratorLight.IsLive);
+        Assert.Equal("....r\n....b\np....", game.BoardPicture());
+
+        Play(game, (1, 1), (3, 0));
+        Assert.Equal("....r\ng...b\n...p.", game.BoardPicture());
+        Assert.Equal("g1-b2", game.BlockAt((1, 2))!.Id);
+    }
+
+    [Fact]
+    public void Nothing_can_be_dragged_into_its_path_while_it_pushes()
+    {
+        using var game = GameDriver.Playing(Sketch(NewBlock(Green, (2, 1), (2, 2), (2, 3)), NewBlock(Yellow, (2, 1))));
+        game.HoldBlock((3, 1));
+        game.ReleasePointer();
+
+        game.PressAt(game.CenterOf((3, 1)));
+        game.MoveTo(game.CenterOf((2, 1)), seconds: 0.03f);
+        game.Advance(seconds: 1);
+        game.ReleasePointer();
+
+        Assert.Equal(".g..r\n.g...\n.gp.b", game.BoardPicture());
+    }
+
+    [Fact]
+    public void A_booster_makes_it_try_and_so_does_a_resume()
+    {
+        using var game = GameDriver.Playing(Sketch(NewBlock(Green, (1, 1)), NewBlock(Yellow, (2, 1))));
+        game.Await(game.Board.OnRocketBoosterUsed(game.BlockAt((5, 3))!));
+        game.WaitUntil(() => game.BlockAt((1, 1)) is not null, seconds: 1);
+
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        game.Advance(seconds: 1);
+
+        Assert.Equal(".....\n.....\ngyp.b", game.BoardPicture());
+    }
+
+    [Fact]
+    public void Moving_ice_melts_while_its_block_waits_and_is_not_melted_twice()
+    {
+        var iced = NewBlock(Green, (3, 1));
+        (iced.BlockIceCount, iced.IsMovingIce) = (3, true);
+        using var game = GameDriver.Playing(Sketch(iced));
+        Play(game, (5, 3), (0, 1));
+
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        Play(game, (3, 1), (1, 0));
+
+        Assert.Equal(2, game.BlockAt((3, 1))!.CaptureModel().BlockIceCount);
+    }
+
+    [Fact]
+    public void An_empty_one_breaks_at_once()
+    {
+        using var game = GameDriver.Playing(Sketch());
+        game.Advance(seconds: 1);
+
+        Assert.Empty(game.Board.GamePlayItemsData.GetBlockSpawners([]));
+    }
+
+    private static LevelSketch Sketch(params List<BlockModel> queue) => new LevelSketch("""
+        #####R#
+        #....r#
+        #.....#
+        #..p.b#
+        #######
+        """).With(Generator((1, 0), isHorizontal: true, queue));
+
+    private static void Play(GameDriver game, Cell from, Cell step)
+    {
+        game.DragBlock(from, step);
+        game.Advance(seconds: 1);
+    }
+}
