@@ -30,8 +30,8 @@ internal static class CoverFixtures
             #....p#
             #####P#
             """)
-            .With(new ColorCurtainLockModel { BlockColorType = BlockColorType.Red, CurtainLockCount = 2, BoardPositionModels = LevelSketch.Area(1, 1, 3, 2) })
-            .With(new ColorCurtainLockModel { BlockColorType = BlockColorType.Green, CurtainLockCount = 1, BoardPositionModels = LevelSketch.Area(5, 1, 1, 2) }),
+            .With(Blind(BlockColorType.Red, 2, LevelSketch.Area(1, 1, 3, 2)))
+            .With(Blind(BlockColorType.Green, 1, LevelSketch.Area(5, 1, 1, 2))),
         new((1, 4), (0, 1)), new((4, 4), (0, 1)), new((3, 3), (-1, 0), (0, 2)), new((2, 2), (-1, 0)), new((5, 1), (0, -1)));
 
     [ObstacleFixture]
@@ -56,4 +56,7 @@ internal static class CoverFixtures
         MovesBeforePicture = 1,
         SettleSeconds = 2,
     };
+
+    private static ColorCurtainLockModel Blind(BlockColorType color, int count, List<BoardPositionModel> cells) =>
+        new() { BlockColorType = color, CurtainLockCount = count, BoardPositionModels = cells };
 }

@@ -69,8 +69,11 @@ public static class SpawnerFixtures
             .With(Machine(
                 (1, 2), 2, InBoardGeneratorExitDirection.Up,
                 NewBlock(Red, (1, 3), (2, 3), (1, 2)), NewBlock(Red, (2, 1), (2, 2), (2, 3)), NewBlock(Red, (1, 3))))
-            .With(Machine((5, 1), 3, InBoardGeneratorExitDirection.Left, NewBlock(Blue, (5, 2), (6, 2)), NewBlock(Blue, (5, 1), (5, 2), (5, 3)))),
-        new((1, 3), (0, 3)), new((5, 2), (-2, 0), (0, 3), (1, 0), (0, 1)), new((2, 3), (0, 3)), new((5, 3), (-1, 0), (0, 3)), new((1, 3), (0, 3)));
+            .With(Machine(
+                (5, 1), 3, InBoardGeneratorExitDirection.Left,
+                NewBlock(Blue, (5, 2), (6, 2)), NewBlock(Blue, (5, 1), (5, 2), (5, 3)))),
+        new((1, 3), (0, 3)), new((5, 2), (-2, 0), (0, 3), (1, 0), (0, 1)), new((2, 3), (0, 3)), new((5, 3), (-1, 0), (0, 3)),
+        new((1, 3), (0, 3)));
 
     [ObstacleFixture]
     public static ObstacleFixture OldInBoardGenerator() => InBoardGenerator().InOldLook() with { MovesBeforePicture = 2 };
@@ -81,11 +84,13 @@ public static class SpawnerFixtures
     public static ElevatorModel Elevator(List<BoardPositionModel> hatch, params List<BlockModel> blocks) =>
         new() { BoardPositionModels = hatch, ElevatorBlockModels = blocks };
 
-    public static InBoardGeneratorModel Machine(Cell corner, int width, InBoardGeneratorExitDirection exit, params List<BlockModel> blocks) => new()
-    {
-        BoardPositionModel = corner.ToModel(),
-        InBoardGeneratorSize = width,
-        InBoardGeneratorDirection = exit,
-        InBoardGeneratorBlockModels = blocks,
-    };
+    public static InBoardGeneratorModel Machine(
+        Cell corner, int width, InBoardGeneratorExitDirection exit, params List<BlockModel> blocks) =>
+        new()
+        {
+            BoardPositionModel = corner.ToModel(),
+            InBoardGeneratorSize = width,
+            InBoardGeneratorDirection = exit,
+            InBoardGeneratorBlockModels = blocks,
+        };
 }

@@ -56,7 +56,7 @@ internal static class FurnitureScreens
         .With(new ColorCurtainLockModel { BlockColorType = White, CurtainLockCount = 2, BoardPositionModels = Area(3, 7, 1, 1) })
         .With(new BoxKeyModel { LockId = 1, LockKeyIds = [1], BoardPositionModels = Area(7, 9, 3, 2) })
         .With(new BoxKeyModel { LockId = 2, LockKeyIds = [2, 3, 4], BoardPositionModels = Area(8, 7, 2, 2) })
-        .With(new GrinderDataModel { BoardPositionModel = new Cell(3, 8).ToModel(), BoardPositionModels = Area(1, 8, 6, 1) })
+        .With(GrinderFixtures.Bar((3, 8), Area(1, 8, 6, 1)))
         .With(GrinderFixtures.Bar(Red, (4, 3), Area(4, 3, 1, 4)))
         .With(GrinderFixtures.Bar(Black, (8, 1), Area(8, 1, 2, 1)))
         .With(GrinderFixtures.Bar(White, (9, 2), Area(8, 2, 2, 1)))

@@ -142,9 +142,9 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         playOpenAnimation(() =>
         {
             BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.SetOutOfCurtain());
-            foreach (var cell in cells)
+            foreach (var cell in cells.Concat(BlocksOn(cells).SelectMany(block => block.GetCells())))
             {
-                GetCellItemAt(cell)?.IsUnderTheCurtain = false;
+                GetCellItemAt(cell)?.IsUnderTheCurtain = IsCovered(cell);
             }
         });
     }

@@ -22,7 +22,8 @@ internal static class BoxTemplate
                 wood.Mix(Palette.InsetBottom, 0.45f), wood, wood, wood, wood.Mix(Grain, 0.45f));
         }
 
-        using var grain = Brush.Path("M-34,-42 q4,18 0,38 M-16,6 q-4,16 0,34 M14,-30 q3,14 0,26 M32,-44 v22 M26,14 q-9,12 0,24 q9,-12 0,-24");
+        using var grain =
+            Brush.Path("M-34,-42 q4,18 0,38 M-16,6 q-4,16 0,34 M14,-30 q3,14 0,26 M32,-44 v22 M26,14 q-9,12 0,24 q9,-12 0,-24");
         canvas.Stroke(grain, Grain.WithAlpha(0.45f), 2.4f);
     });
 

@@ -59,13 +59,16 @@ public sealed partial class SpawnerSystem
         var curtainables = itemsData.GetCurtainables([]);
         foreach (var area in covers.Select(cover => cover.InitialOccupiedPositions))
         {
-            foreach (var block in blocks.Where(block => block.HasPieceInAny(area)))
+            var covered = blocks.FindAll(block => block.HasPieceInAny(area));
+            foreach (var block in covered)
             {
                 block.BlockCurtainLocker.SetUnderCurtain();
                 block.Hide();
             }
 
-            foreach (var cell in cells.Where(cell => area.Contains(cell.ItemCoordinateInfo.BoardPosition)))
+            // A covered block is not solid, so the floor closes under whatever of it sticks out.
+            var closed = area.Concat(covered.SelectMany(block => block.GetCells())).ToHashSet();
+            foreach (var cell in cells.Where(cell => closed.Contains(cell.ItemCoordinateInfo.BoardPosition)))
             {
                 cell.IsUnderTheCurtain = true;
             }

@@ -15,7 +15,8 @@ public static class ColorCurtainLockSpriteConfig
         var material = BlockMaterial.Of(color);
         return new ColorCurtainLockSpriteData(
             FurnitureArt.DialOf($"CurtainDial{color}", Palette.White, material.Face.Darker(color == BlockColorType.White ? 0.25f : 0.05f)),
-            BoardArt.Tile($"CurtainSlats{color}", BoardArt.Box(BoardArt.CellPixels, 2 * SlatHeight), canvas => PaintSlats(canvas, material)),
+            BoardArt.Tile(
+                $"CurtainSlats{color}", BoardArt.Box(BoardArt.CellPixels, 2 * SlatHeight), canvas => PaintSlats(canvas, material)),
             CoverTemplate.Frame($"CurtainFrame{color}", material, studs: FurnitureArt.Steel));
     });
 
@@ -89,6 +90,8 @@ internal static class CurtainTemplate
 
     private static readonly Sprite GiltFrame = CoverTemplate.Frame("CurtainFrame", BlockMaterial.Of(Palette.Gold), studs: Palette.Gold);
 
+    private static readonly Sprite Rosette = FurnitureArt.DialOf("CurtainRosette", Palette.Gold, Velvet);
+
     public static CurtainLockItemView Plain() => Assemble(new CurtainLockItemView
     {
         Leaves = [CoverTemplate.Leaf(Cloth, Fringe, hemInset: 0.28f)],
@@ -104,7 +107,7 @@ internal static class CurtainTemplate
     private static T Assemble<T>(T view)
         where T : CurtainLockItemView
     {
-        view.TextRoot.Sprite = FurnitureArt.Dial;
+        view.TextRoot.Sprite = Rosette;
         return CoverTemplate.Assemble(view, GiltFrame, view.TextRoot.With(view.CountText));
     }
 

@@ -37,7 +37,8 @@ public class CurtainLockItemView : CoverView
     {
         LevelServices.PlaySound(SoundType.CurtainDamage);
         TextRoot.KillTweens(complete: true);
-        TextRoot.TweenScale(AnimationConfig.TextPunchScale, AnimationConfig.TextScaleDuration).Ease(AnimationConfig.TextScaleCurve).Link(this);
+        TextRoot.TweenScale(AnimationConfig.TextPunchScale, AnimationConfig.TextScaleDuration)
+            .Ease(AnimationConfig.TextScaleCurve).Link(this);
     }
 
     public override Sequence PlayCurtainLockOpenAnimation(float lockBreakDuration)

@@ -70,10 +70,12 @@ public sealed partial class CellItem
     public ElevatorOuterBorderCellItem? ElevatorOuterBorderCellItem { get; private set; }
 
     public ElevatorInnerBorderCellItem PrepareElevatorInnerBorderView() =>
-        ElevatorInnerBorderCellItem ??= LevelServices.Get<ItemFactory>().GenerateElevatorInnerBorderCellItem(ItemCoordinateInfo.BoardPosition);
+        ElevatorInnerBorderCellItem ??= LevelServices.Get<ItemFactory>()
+            .GenerateElevatorInnerBorderCellItem(ItemCoordinateInfo.BoardPosition);
 
     public ElevatorOuterBorderCellItem PrepareElevatorOuterBorderView() =>
-        ElevatorOuterBorderCellItem ??= LevelServices.Get<ItemFactory>().GenerateElevatorOuterBorderCellItem(ItemCoordinateInfo.BoardPosition);
+        ElevatorOuterBorderCellItem ??= LevelServices.Get<ItemFactory>()
+            .GenerateElevatorOuterBorderCellItem(ItemCoordinateInfo.BoardPosition);
 
     private void RecycleElevatorBorders()
     {

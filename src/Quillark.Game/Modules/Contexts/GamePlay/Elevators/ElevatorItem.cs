@@ -113,7 +113,8 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
                 BoardPositionModels = BoardPositions.ToModels(),
                 ElevatorBlockModels = Blocks.ConvertAll(block => block.Clone()),
             });
-            level.ConnectedBlockModels!.AddRange(ConnectedBlockModels.FindAll(group => group.IsInElevator && !level.ConnectedBlockModels.Contains(group)));
+            level.ConnectedBlockModels!.AddRange(
+                ConnectedBlockModels.FindAll(group => group.IsInElevator && !level.ConnectedBlockModels.Contains(group)));
         }
     }
 

@@ -132,7 +132,9 @@ public sealed class ElevatorItemView : AnItemView
             .Insert(0, Sign.TweenScale(0f, config.DoorOpenDuration / 2).Ease(Ease.InBack))
             .Insert(0, LeftDoor.TweenLocalMoveX(-open, config.DoorOpenDuration).Ease(config.DoorOpenCurve))
             .Insert(0, RightDoor.TweenLocalMoveX(open, config.DoorOpenDuration).Ease(config.DoorOpenCurve))
-            .Insert(config.BlocksMoveTime, ElevatorBlocksRoot.TweenLocalMove(Vector2.Zero, config.BlocksMoveDuration).Ease(config.BlocksMoveCurve))
+            .Insert(
+                config.BlocksMoveTime,
+                ElevatorBlocksRoot.TweenLocalMove(Vector2.Zero, config.BlocksMoveDuration).Ease(config.BlocksMoveCurve))
             .Insert(config.BlocksMoveTime, ElevatorBlocksRoot.TweenScale(1f, config.BlocksScaleDuration).Ease(config.BlocksScaleCurve))
             .Insert(config.FadeStartTime, Doors.TweenOpacity(0, config.FadeDuration))
             .CallAt(config.SortingGroupDisableTime, Arrive)

@@ -5,6 +5,7 @@ namespace Quillark.Game.GamePlay;
 internal static class ElevatorTemplate
 {
     private const float Side = BoardArt.CellPixels;
+    private const float Mesh = Side / 2;
     private const float StripeWidth = 11;
     private const float SillWidth = 7;
 
@@ -35,7 +36,7 @@ internal static class ElevatorTemplate
         Border = new Border(10),
     };
 
-    private static readonly Sprite Grating = BoardArt.Tile("ElevatorGrating", BoardArt.Box(Side / 2, Side / 2), isOpaque: false, paint: canvas =>
+    private static readonly Sprite Grating = BoardArt.Tile("ElevatorGrating", BoardArt.Box(Mesh, Mesh), isOpaque: false, paint: canvas =>
     {
         using var wires = Brush.Path("M-30,-30 L30,30 M-30,30 L30,-30");
         canvas.Stroke(wires, Palette.Ink.WithAlpha(0.6f), 6);

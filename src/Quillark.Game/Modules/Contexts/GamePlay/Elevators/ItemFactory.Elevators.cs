@@ -2,7 +2,8 @@ namespace Quillark.Game.GamePlay;
 
 public sealed partial class ItemDefinitionConfig
 {
-    public ItemDefinition ElevatorItemDefinition { get; } = ItemDefinition.Of<ElevatorItem>(ItemDefinitionType.Elevator, ElevatorTemplate.Build);
+    public ItemDefinition ElevatorItemDefinition { get; } =
+        ItemDefinition.Of<ElevatorItem>(ItemDefinitionType.Elevator, ElevatorTemplate.Build);
 
     public ItemDefinition ElevatorInnerBorderCellItemDefinition { get; } =
         ItemDefinition.Of<ElevatorInnerBorderCellItem>(ItemDefinitionType.ElevatorInnerBorderCell, ElevatorTemplate.InnerBorder);
@@ -49,5 +50,6 @@ public sealed partial class SpawnerSystem
             .Select((model, i) => _itemFactory.GenerateElevatorItem(model, level.LevelModel.ConnectedBlockModels, i + 1)),
     ];
 
-    public void DrawElevatorBorders(List<ElevatorItem> elevators, List<CellItem> cells) => elevators.ForEach(elevator => elevator.DrawBorders(cells));
+    public void DrawElevatorBorders(List<ElevatorItem> elevators, List<CellItem> cells) =>
+        elevators.ForEach(elevator => elevator.DrawBorders(cells));
 }

@@ -14,7 +14,8 @@ internal static class FurnitureArt
     public static Sprite Dial { get; } = DialOf("Dial", Palette.Gold, Palette.Well);
 
     /// <summary>One of a thing for each colour of block.</summary>
-    public static Dictionary<BlockColorType, T> ByColor<T>(Func<BlockColorType, T> make) => BlockArt.Colors.ToDictionary(color => color, make);
+    public static Dictionary<BlockColorType, T> ByColor<T>(Func<BlockColorType, T> make) =>
+        BlockArt.Colors.ToDictionary(color => color, make);
 
     public static Sprite DialOf(string name, Color rim, Color face) => BoardArt.Picture(name, 72, 72, bleed: 16, paint: canvas =>
     {

@@ -1,6 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>A machine on three cells of the rim. It pushes its next block onto the board when the way is clear, and breaks when empty.</summary>
+/// <summary>
+/// A machine on three cells of the rim. It pushes its next block onto the board when the way is clear, and breaks when empty.
+/// </summary>
 [GridLayer(GamePlayItemLayer.OnPiece)]
 public sealed class GeneratorItem
     : GamePlayItem, IBlockSpawner, IBoardBoundsChanger, IAnimatable, ITemporaryCellOccupier, IStatContributor, IBoardSnapshotCapturable

@@ -58,7 +58,9 @@ public sealed class GeneratorDoorView(float travel) : Component
     }
 }
 
-/// <summary>A generator's housing, with a screen for the next block, a counter, a lamp and a gate. Its origin is its first cell's corner.</summary>
+/// <summary>
+/// A generator's housing, with a screen for the next block, a counter, a lamp and a gate. Its origin is its first cell's corner.
+/// </summary>
 public sealed class GeneratorItemView : AnItemView
 {
     // Over the ivy of any row, and over the generator in the row above.
@@ -104,7 +106,8 @@ public sealed class GeneratorItemView : AnItemView
         if (withAnimation)
         {
             RemainingText.CompleteTweens();
-            RemainingText.PunchScale(_config.TextPunchScale, _config.TextPunchDuration, _config.TextPunchVibrato, _config.TextPunchElasticity)
+            RemainingText
+                .PunchScale(_config.TextPunchScale, _config.TextPunchDuration, _config.TextPunchVibrato, _config.TextPunchElasticity)
                 .Link(this);
         }
     }

@@ -34,9 +34,11 @@ internal static class GeneratorArt
     {
         var (width, height) = facing.X == 0 ? (Width, Depth) : (Depth, Width);
         var metal = isReworked ? FurnitureArt.Steel : Palette.Rim;
-        return BoardArt.Picture($"GeneratorHousing{facing}{(isReworked ? "V2" : "")}", width, height, bleed: Brush.ShadowBleed, paint: canvas =>
+        var name = $"GeneratorHousing{facing}{(isReworked ? "V2" : "")}";
+        return BoardArt.Picture(name, width, height, bleed: Brush.ShadowBleed, paint: canvas =>
         {
-            using var body = Brush.Path("M-130,-68 H130 q10,0 10,10 V32 q0,34 -34,34 H-106 q-34,0 -34,-34 V-58 q0,-10 10,-10 Z").Facing(facing);
+            using var body =
+                Brush.Path("M-130,-68 H130 q10,0 10,10 V32 q0,34 -34,34 H-106 q-34,0 -34,-34 V-58 q0,-10 10,-10 Z").Facing(facing);
             using var gate = Brush.RoundRect(Gate, 4).Facing(facing);
             using var screen = Brush.RoundRect(Screen, 14).Facing(facing);
             canvas.Shadow(body, drop: 10, blur: 5, strength: 0.5f);
@@ -96,5 +98,6 @@ internal static class GeneratorTemplate
             view.GeneratorScreenBlockParentTransform));
     }
 
-    private static GeneratorDoorView Door(float travel) => new GeneratorDoorView(travel).With(new SpriteRenderer(GeneratorArt.Door).At(travel / 2, 0));
+    private static GeneratorDoorView Door(float travel) =>
+        new GeneratorDoorView(travel).With(new SpriteRenderer(GeneratorArt.Door).At(travel / 2, 0));
 }

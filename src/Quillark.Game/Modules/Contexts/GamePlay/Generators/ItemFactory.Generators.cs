@@ -23,14 +23,17 @@ public sealed partial class ItemDefinitionConfig
     ];
 
     private static ItemDefinition GeneratorFacing(Cell facing, bool isReworked) => ItemDefinition.Of<GeneratorItem>(
-        ItemDefinitionType.Generator, () => GeneratorTemplate.Build(facing, isReworked), variantName: $"{facing}{(isReworked ? " V2" : "")}");
+        ItemDefinitionType.Generator,
+        () => GeneratorTemplate.Build(facing, isReworked),
+        variantName: $"{facing}{(isReworked ? " V2" : "")}");
 }
 
 public sealed partial class ItemFactory
 {
     public GeneratorItem GenerateGeneratorItem(GeneratorModel generatorModel, int id)
     {
-        var generator = Take<GeneratorItem>(GetGeneratorItemDefinition(generatorModel.BoardPositionModel.ToCell(), generatorModel.IsHorizontal));
+        var generator =
+            Take<GeneratorItem>(GetGeneratorItemDefinition(generatorModel.BoardPositionModel.ToCell(), generatorModel.IsHorizontal));
         generator.Prepare(this, generatorModel, id);
         return generator;
     }

@@ -34,7 +34,8 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
         var negativeChanged = TryDecreaseGrinderSize(NegativeSidePositions);
         var positiveChanged = TryDecreaseGrinderSize(PositiveSidePositions);
         LevelServices.Board.TrySpawnBlocks(BlockSpawnPlace.OnGrinderMove);
-        GrinderItemView.PlayGrinderDecreaseAnimation(PositiveSidePositions.Count, NegativeSidePositions.Count, negativeChanged, positiveChanged);
+        GrinderItemView.PlayGrinderDecreaseAnimation(
+            PositiveSidePositions.Count, NegativeSidePositions.Count, negativeChanged, positiveChanged);
         if (!HasArms)
         {
             Free(GrinderAnchorPosition);
@@ -55,7 +56,8 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
     public CellOccupierType GetOccupierType() => CellOccupierType.Grinder;
 
     public bool HasPieceInBoardPosition(Cell position) =>
-        HasArms && (position == GrinderAnchorPosition || NegativeSidePositions.Contains(position) || PositiveSidePositions.Contains(position));
+        HasArms
+            && (position == GrinderAnchorPosition || NegativeSidePositions.Contains(position) || PositiveSidePositions.Contains(position));
 
     public void HideIfUnderCurtain(IReadOnlyList<Cell> positions)
     {
@@ -69,7 +71,8 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
     /// <summary>The grinder comes back with its leftmost or lowest cell, or when no cover is left over any of its cells.</summary>
     public void OpenCurtainAtPositions(IReadOnlyList<Cell> positions)
     {
-        if (IsUnderCurtain && (positions.Contains(ItemCoordinateInfo.BoardPosition) || !GrinderPositions.Exists(LevelServices.Board.IsCovered)))
+        if (IsUnderCurtain
+            && (positions.Contains(ItemCoordinateInfo.BoardPosition) || !GrinderPositions.Exists(LevelServices.Board.IsCovered)))
         {
             IsUnderCurtain = false;
             Show();
@@ -81,7 +84,8 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
     {
         if (HasArms)
         {
-            WriteRecord(boardSnapshot.LevelModel, NegativeSidePositions.Concat(PositiveSidePositions).Prepend(GrinderAnchorPosition).ToModels());
+            WriteRecord(
+                boardSnapshot.LevelModel, NegativeSidePositions.Concat(PositiveSidePositions).Prepend(GrinderAnchorPosition).ToModels());
         }
     }
 
@@ -112,7 +116,8 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
         GrinderItemView.Prepare(IsHorizontal, PositiveSidePositions.Count, NegativeSidePositions.Count);
     }
 
-    private int OffsetFromAnchor(Cell position) => IsHorizontal ? position.X - GrinderAnchorPosition.X : position.Y - GrinderAnchorPosition.Y;
+    private int OffsetFromAnchor(Cell position) =>
+        IsHorizontal ? position.X - GrinderAnchorPosition.X : position.Y - GrinderAnchorPosition.Y;
 
     private void BlockGrinderCells()
     {
@@ -165,7 +170,8 @@ public sealed class GrinderItem : GrinderBarItem
     protected override bool Counts(BlockPieceItem exitedBlock) => true;
 
     protected override void WriteRecord(LevelModel level, List<BoardPositionModel> cells) =>
-        level.GrinderModels!.Add(new GrinderDataModel { BoardPositionModel = GrinderAnchorPosition.ToModel(), BoardPositionModels = cells });
+        level.GrinderModels!.Add(
+            new GrinderDataModel { BoardPositionModel = GrinderAnchorPosition.ToModel(), BoardPositionModels = cells });
 }
 
 /// <summary>The grinder that counts the exits of its own colour.</summary>

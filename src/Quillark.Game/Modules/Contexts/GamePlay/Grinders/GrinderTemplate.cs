@@ -36,7 +36,15 @@ internal static class GrinderTemplate
             Emerald = gems,
             CrusherRoot = new Node("Crusher", new SpriteRenderer(GrinderArt.Drum), new Mask(new Vector2(0.5f, 3 * toothPitch)).With(teeth)),
             Fx = new ParticleEmitter(
-                Effects.Recipes.Shards with { Burst = 3, Rate = 40, Duration = 0.32f, Area = new(0.1f, 0.5f), Heading = (-80, 80), Speed = (2, 4.5f) },
+                Effects.Recipes.Shards with
+                {
+                    Burst = 3,
+                    Rate = 40,
+                    Duration = 0.32f,
+                    Area = new Vector2(0.1f, 0.5f),
+                    Heading = (-80, 80),
+                    Speed = (2, 4.5f),
+                },
                 Effects.Recipes.WhiteSparkles with { Burst = 2, Rate = 14, Duration = 0.32f, InWorld = true }),
             EmeraldAnimation = new ClipPlayer(new Clip(GrinderDirectionalView.ShakeClip, GrindSeconds)
                 .Y(gems, (0, 0), (0.06f, 0.025f), (0.13f, -0.025f), (0.2f, 0.02f), (0.28f, -0.02f), (GrindSeconds, 0))

@@ -15,7 +15,9 @@ public sealed class GrinderAnimationConfig
     public float ExplosionTime { get; init; } = 0.48f;
 }
 
-/// <summary>One arm of a grinder: a row of gems that starts at the anchor's edge and runs to the right, and the crusher on its tip.</summary>
+/// <summary>
+/// One arm of a grinder: a row of gems that starts at the anchor's edge and runs to the right, and the crusher on its tip.
+/// </summary>
 public sealed class GrinderDirectionalView : Component
 {
     public const string ShakeClip = "EmeraldShake";

@@ -17,7 +17,8 @@ public sealed class InBoardGeneratorConfig
         var slack = blockSize.ToVector() * BoardPositionManager.HalfCell * (1 - BlockSpawnScale);
         var forward = facing.ToVector();
         var across = Vector2.One - Vector2.Abs(forward);
-        return forward * (slack - new Vector2(MouthClearance)) - across * side * Vector2.Max(Vector2.Zero, new Vector2(RailClearance) - slack);
+        var offRail = Vector2.Max(Vector2.Zero, new Vector2(RailClearance) - slack);
+        return forward * (slack - new Vector2(MouthClearance)) - across * side * offRail;
     }
 }
 

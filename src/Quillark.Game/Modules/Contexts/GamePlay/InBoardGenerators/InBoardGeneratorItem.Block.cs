@@ -12,7 +12,9 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
 
     private int CurrentBlockDepth => Facing.X == 0 ? CurrentBlock!.ItemCoordinateInfo.Size.Y : CurrentBlock!.ItemCoordinateInfo.Size.X;
 
-    /// <summary>Whether a shape could snag on the rails, and so is held to the way out. Plain bars and squares may slide sideways.</summary>
+    /// <summary>
+    /// Whether a shape could snag on the rails, and so is held to the way out. Plain bars and squares may slide sideways.
+    /// </summary>
     public static bool IsBlockValidForInBoardGeneratorAxisConstraint(BlockPieceKind blockPieceKind) =>
         blockPieceKind != BlockPieceKind.None && blockPieceKind.Cells().Count < blockPieceKind.Size().X * blockPieceKind.Size().Y;
 
@@ -56,7 +58,8 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
     public void OnCurrentBlockDeselected() => InBoardGeneratorItemView.ToggleDivideCollider(false);
 
     public bool HasFullyExitedInBoardGenerator() =>
-        PieceItemView?.CompositeColliderController.IsCompositeColliderFullyPastThreshold(GetExitThresholdWorldPosition(), ExitDirection) == true;
+        PieceItemView?.CompositeColliderController.IsCompositeColliderFullyPastThreshold(
+            GetExitThresholdWorldPosition(), ExitDirection) == true;
 
     public Vector2 GetExitThresholdWorldPosition() => InBoardGeneratorItemView.ExitThresholdPoint.Position;
 
@@ -66,7 +69,10 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
         if (CurrentBlock is { } block && CurrentBlockDepth > Depth)
         {
             block.PieceItemView.CompositeColliderController.ToggleCollidersByThreshold(
-                InBoardGeneratorItemView.ColliderThresholdPoint.Position, ExitDirection, block.ItemCoordinateInfo.Size, Config.BlockSpawnScale);
+                InBoardGeneratorItemView.ColliderThresholdPoint.Position,
+                ExitDirection,
+                block.ItemCoordinateInfo.Size,
+                Config.BlockSpawnScale);
         }
     }
 
@@ -118,14 +124,17 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
 
     /// <summary>Whether the front of the block is level with the mouth, and none of it beyond.</summary>
     private bool IsSeated(BlockPieceItem block) =>
-        Facing.X == 0 ? block.CurrentBoardPosition.Y == CurrentBlockSitPosition.Y : block.CurrentBoardPosition.X == CurrentBlockSitPosition.X;
+        Facing.X == 0
+            ? block.CurrentBoardPosition.Y == CurrentBlockSitPosition.Y
+            : block.CurrentBoardPosition.X == CurrentBlockSitPosition.X;
 
     private void ApplyInBoardGeneratorSettingsToBlock(BlockPieceItem block)
     {
         block.SetBehaviourMode(isBehavioral: false, shouldPlayAnimation: false);
         block.BelongingInBoardGeneratorItem = this;
         block.PieceItemView.InnerRootTransform.SetScale(Config.BlockSpawnScale);
-        block.PieceItemView.AddLocalOffsetToInnerRoot(GetRelativeSideOffsetByBoardPosition(block.CurrentBoardPosition, block.ItemCoordinateInfo.Size));
+        block.PieceItemView.AddLocalOffsetToInnerRoot(
+            GetRelativeSideOffsetByBoardPosition(block.CurrentBoardPosition, block.ItemCoordinateInfo.Size));
         OnBoardMoved();
         if (!HasArrow(block) && IsBlockValidForInBoardGeneratorAxisConstraint(block.BlockPieceKind))
         {

@@ -165,12 +165,14 @@ public sealed partial class InBoardGeneratorItem : GamePlayItem, IBlockSpawner, 
         base.Recycle();
     }
 
-    private static bool HasArrow(BlockPieceItem block) => block.BlockObstacles.Exists(static obstacle => obstacle.Kind == ObstacleKind.ArrowBlock);
+    private static bool HasArrow(BlockPieceItem block) =>
+        block.BlockObstacles.Exists(static obstacle => obstacle.Kind == ObstacleKind.ArrowBlock);
 
     private void SetInBoardGeneratorPositions()
     {
         var (corner, size) = (ItemCoordinateInfo.BoardPosition, ItemCoordinateInfo.Size);
-        InBoardGeneratorBoardPositions.AddRange(Enumerable.Range(0, size.X * size.Y).Select(i => corner + new Cell(i % size.X, i / size.X)));
+        InBoardGeneratorBoardPositions.AddRange(
+            Enumerable.Range(0, size.X * size.Y).Select(i => corner + new Cell(i % size.X, i / size.X)));
         InBoardGeneratorBoardPositions.ForEach(AddBoardPosition);
     }
 

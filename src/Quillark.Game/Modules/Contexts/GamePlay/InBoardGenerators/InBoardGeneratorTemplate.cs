@@ -78,16 +78,16 @@ internal static class InBoardGeneratorTemplate
             ExitThresholdPoint = new Node("ExitLine").At(0, Pitch - 0.15f),
         };
         var below = new Mask(size - new Vector2(0.16f, 0.1f), cornerRadius: 0.08f).Turned(facing.Turn()).With(view.BeltRenderer);
-        var above = new Node("Above", view.Housing, new SpriteRenderer(FurnitureArt.Dial).At(facing.ToVector() * -0.66f).With(view.CountText));
+        var above =
+            new Node("Above", view.Housing, new SpriteRenderer(FurnitureArt.Dial).At(facing.ToVector() * -0.66f).With(view.CountText));
         return view
             .And(new SortOrderView(
                 new SortOrderViewData(GamePlaySortOrderLayer.InBoardGeneratorBottom) { SortingGroup = below.Node },
                 new SortOrderViewData(GamePlaySortOrderLayer.InBoardGeneratorTop) { SortingGroup = above }))
             .With(
                 view.Root.At(middle).With(below, above),
-                new Node("Lines", view.ExitCollider, view.Rails, view.RectMaskTransform, view.ColliderThresholdPoint, view.ExitThresholdPoint)
-                    .At(middle)
-                    .Turned(facing.Turn()));
+                new Node("Lines").At(middle).Turned(facing.Turn())
+                    .With(view.ExitCollider, view.Rails, view.RectMaskTransform, view.ColliderThresholdPoint, view.ExitThresholdPoint));
     }
 
     public static ParticleEmitter DestroyFx(bool isReworked) => new(

@@ -14,7 +14,9 @@ public sealed partial class ItemDefinitionConfig
         (from exit in InBoardGeneratorExits
          from size in new[] { 2, 3 }
          select ((size, exit.Direction), ItemDefinition.Of<InBoardGeneratorItem>(
-             ItemDefinitionType.InBoardGenerator, () => InBoardGeneratorTemplate.Build(exit.Facing, size), variantName: $"{exit.Direction}{size}")))
+             ItemDefinitionType.InBoardGenerator,
+             () => InBoardGeneratorTemplate.Build(exit.Facing, size),
+             variantName: $"{exit.Direction}{size}")))
         .ToDictionary();
 }
 
@@ -22,7 +24,8 @@ public sealed partial class ItemFactory
 {
     public InBoardGeneratorItem GenerateInBoardGeneratorItem(InBoardGeneratorModel model)
     {
-        var generator = Take<InBoardGeneratorItem>(GetInBoardGeneratorItemDefinition(model.InBoardGeneratorSize, model.InBoardGeneratorDirection)!);
+        var generator =
+            Take<InBoardGeneratorItem>(GetInBoardGeneratorItemDefinition(model.InBoardGeneratorSize, model.InBoardGeneratorDirection)!);
         generator.Prepare(this, model);
         return generator;
     }

@@ -35,12 +35,34 @@ public sealed class CoverTests
     }
 
     [Fact]
+    public void No_block_can_be_put_on_the_part_of_a_covered_block_that_sticks_out()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("""
+            #R###
+            #r..#
+            #..b#
+            #gg.#
+            #####
+            """).With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 1, 1) }));
+
+        game.DragBlock((3, 2), (0, -1), (-1, 0));
+        Assert.Equal("r..\n...\nggb", game.BoardPicture());
+
+        game.DragBlock((1, 3), (0, 1));
+        game.Advance(seconds: 1);
+        game.DragBlock((1, 1), (0, 1));
+        game.DragBlock((3, 1), (-2, 0));
+        Assert.Equal("...\ngg.\nb..", game.BoardPicture());
+    }
+
+    [Fact]
     public void Colour_curtains_all_count_the_exits_of_their_colour_and_no_other()
     {
         using var game = GameDriver.Playing(Sketch()
             .With(new ColorCurtainLockModel { BlockColorType = Red, CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 1, 1) })
             .With(new ColorCurtainLockModel { BlockColorType = Red, CurtainLockCount = 3, BoardPositionModels = Area(2, 1, 1, 1) }));
-        IEnumerable<int> Counts() => game.Board.GamePlayItemsData.Query<CurtainItem>([]).Select(curtain => curtain.CurtainLockCount).Order();
+        IEnumerable<int> Counts() =>
+            game.Board.GamePlayItemsData.Query<CurtainItem>([]).Select(curtain => curtain.CurtainLockCount).Order();
 
         game.DragBlock((3, 3), (0, 1));
         Assert.Equal([2, 3], Counts());
@@ -54,7 +76,8 @@ public sealed class CoverTests
     [Fact]
     public void A_level_left_while_a_curtain_opens_is_resumed_without_it()
     {
-        using var game = GameDriver.Playing(Sketch().With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 2, 1) }));
+        using var game =
+            GameDriver.Playing(Sketch().With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 2, 1) }));
         game.DragBlock((1, 3), (0, 1));
 
         game.CloseAndRelaunch();
