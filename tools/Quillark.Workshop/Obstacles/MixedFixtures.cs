@@ -48,7 +48,8 @@ internal static class MixedFixtures
             """)
             .With(Machine(
                 (1, 2), 2, InBoardGeneratorExitDirection.Up,
-                NewBlock(Red, (1, 3), (2, 3)).Carrying(block => (block.BlockIceCount, block.StackedLayerBlockColorTypes) = (1, [Blue, Red])),
+                NewBlock(Red, (1, 3), (2, 3))
+                    .Carrying(block => (block.BlockIceCount, block.StackedLayerBlockColorTypes) = (1, [Blue, Red])),
                 NewBlock(Red, (1, 3)).Carrying(block => block.BombDuration = 90))),
         new((4, 4), (0, 2)),
         new((1, 3), (0, 3)),

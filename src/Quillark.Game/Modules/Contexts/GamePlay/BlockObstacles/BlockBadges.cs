@@ -22,7 +22,8 @@ public static class BlockBadges
         var taken = views.Select(view => view.SpotToKeepClear).OfType<Vector2>().ToList();
         List<Vector2> spots = badges.Count == 1 && !taken.Contains(anchor)
             ? [anchor]
-            : [.. kind.Cells().Select(BlockLayout.FaceCenter).Except(taken).OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
+            : [.. kind.Cells().Select(BlockLayout.FaceCenter).Except(taken)
+                .OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
         if (spots.Count == 0)
         {
             Share(badges, anchor, Corner, CrampedScale);

@@ -31,7 +31,7 @@ internal static class BombClips
     public const string PreExplode = "BombV2-PreExplode";
 }
 
-/// <summary>Draws a bomb with its seconds, more and more restless as they run out. The two looks share the bomb, and move differently.</summary>
+/// <summary>Draws a bomb with its seconds, ever more restless as they run out. The two looks differ in how it moves.</summary>
 public sealed class BombBlockObstacleView : BlockObstacleView
 {
     private const int LastSeconds = 7;
@@ -105,7 +105,9 @@ public sealed class BombBlockObstacleView : BlockObstacleView
         StopBombSpawnAnimation();
         Play(BombClips.Unlit);
         ToggleBombView(false);
-        var drop = ViewRoot.TweenScale(1, Config.BombSpawnScaleDuration).From(Config.BombSpawnInitialScale).Ease(Config.BombSpawnScaleCurve);
+        var drop = ViewRoot.TweenScale(1, Config.BombSpawnScaleDuration)
+            .From(Config.BombSpawnInitialScale)
+            .Ease(Config.BombSpawnScaleCurve);
         _spawnSequence = Tween.Sequence()
             .Call(() => LevelServices.PlaySound(SoundType.BombSpawn))
             .CallAt(Config.BombSpawnStartTime, () => ToggleBombView(true))
@@ -126,7 +128,8 @@ public sealed class BombBlockObstacleView : BlockObstacleView
         LevelServices.PlaySound(SoundType.BombExplosion);
         Effects.Explosion().PlayOverBoard(Node.Position);
         BombTemplate.CasingFx().PlayOverBoard(Node.Position);
-        LevelServices.Get<CameraService>().PlayCameraShake(Config.CamerShakeDuration, Config.CameraShakeStrength, Config.CameraShakeVibrato);
+        LevelServices.Get<CameraService>()
+            .PlayCameraShake(Config.CamerShakeDuration, Config.CameraShakeStrength, Config.CameraShakeVibrato);
     }
 
     public override void Recycle()

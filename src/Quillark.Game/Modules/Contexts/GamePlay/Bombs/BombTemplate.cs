@@ -51,7 +51,8 @@ internal static class BombTemplate
 
     public static ParticleEmitter RingFx() => new(Ring, Puff with { Burst = 6 }, WhiteSparkles);
 
-    public static ParticleEmitter CasingFx() => new(Shards with { Speed = (5, 11), Heading = (0, 360) }) { StartColor = Iron.Lighter(0.25f) };
+    public static ParticleEmitter CasingFx() =>
+        new(Shards with { Speed = (5, 11), Heading = (0, 360) }) { StartColor = Iron.Lighter(0.25f) };
 
     private static IEnumerable<Clip> Clips(Node body, SpriteRenderer heat, SpriteRenderer flame)
     {

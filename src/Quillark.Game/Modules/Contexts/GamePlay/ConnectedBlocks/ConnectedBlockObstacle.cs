@@ -1,6 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Ties its block to others, so that they are dragged as one. Every block of the group has one of these, listing them all.</summary>
+/// <summary>Ties its block to others, so that they are dragged as one. Every member has one of these, listing them all.</summary>
 public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacleView>, IBlockGroup
 {
     public List<BlockPieceItem> ConnectedBlocks { get; } = [];
@@ -98,7 +98,8 @@ public sealed partial class ObstacleFactory
 public sealed partial class SpawnerSystem
 {
     /// <summary>Ties together the blocks on the cells of each record: those of the board, or those that an elevator brings.</summary>
-    public void AddConnectedBlockObstacles(List<BlockPieceItem> blocks, List<ConnectedBlockModel>? connectedBlockModels, bool isElevatorMode)
+    public void AddConnectedBlockObstacles(
+        List<BlockPieceItem> blocks, List<ConnectedBlockModel>? connectedBlockModels, bool isElevatorMode)
     {
         foreach (var record in connectedBlockModels?.Where(record => record.IsInElevator == isElevatorMode) ?? [])
         {

@@ -42,7 +42,8 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
 
     public void ToggleOutline(bool isOn) => _cells.ForEach(cell => cell.Outline.SetActive(isOn));
 
-    public void UpdateSortOrder(BlockSortState sortState) => ForEachPart(part => part.SortOrderView.UpdateSortOrderAccordingToState(sortState));
+    public void UpdateSortOrder(BlockSortState sortState) =>
+        ForEachPart(part => part.SortOrderView.UpdateSortOrderAccordingToState(sortState));
 
     public override void OnBoosterSelected() => ForEachPart(part => part.SortOrderView.ChangeSortingLayer(Layers.BlocksAnimating));
 

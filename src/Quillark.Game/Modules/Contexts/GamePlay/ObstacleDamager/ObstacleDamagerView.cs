@@ -33,7 +33,8 @@ public sealed class ObstacleDamagerView : BasicView
 
     public Node HeadRoot { get; set; } = null!;
 
-    public void PlayAnimation(Vector2 startPosition, Vector2 targetPosition, Action? onComplete, AnimationLock locker, AnItem? belongingItem)
+    public void PlayAnimation(
+        Vector2 startPosition, Vector2 targetPosition, Action? onComplete, AnimationLock locker, AnItem? belongingItem)
     {
         var config = _animationConfig;
         this.At(startPosition).Scaled(0);
@@ -42,7 +43,8 @@ public sealed class ObstacleDamagerView : BasicView
         TrailFx.Play();
         locker.LockBy(this);
 
-        Vector2[] points = [startPosition, GetCurvedMiddlePoint(startPosition, targetPosition, config.PathMiddlePointDeviation), targetPosition];
+        var middle = GetCurvedMiddlePoint(startPosition, targetPosition, config.PathMiddlePointDeviation);
+        Vector2[] points = [startPosition, middle, targetPosition];
         var length = BezierUtils.CalculateCatmullRomPathLength(points, SamplesPerSegment);
         var share = Maths.InverseLerp(config.PathDistanceMinMax.X, config.PathDistanceMinMax.Y, length);
         this.TweenScale(1, config.ScaleTo1Duration).Ease(config.ScaleTo1Curve);

@@ -6,7 +6,8 @@ public sealed class BombAndClockTests
 {
     private static LevelSketch Bombed(int seconds) => Sketch().Block(Red, block => block.BombDuration = seconds);
 
-    private static BombBlockObstacle BombOn(GameDriver game, Cell cell) => game.BlockAt(cell)!.BlockObstacles.OfType<BombBlockObstacle>().Single();
+    private static BombBlockObstacle BombOn(GameDriver game, Cell cell) =>
+        game.BlockAt(cell)!.BlockObstacles.OfType<BombBlockObstacle>().Single();
 
     [Fact]
     public void A_bomb_keeps_time_with_the_level_so_it_waits_for_the_first_move_and_through_a_freeze()
