@@ -3,6 +3,8 @@ namespace Quillark.Game.GamePlay;
 /// <summary>How a curtain's number answers an exit, and leaves; in seconds.</summary>
 public sealed class CurtainLockAnimationConfig : CoverAnimationConfig
 {
+    public static CurtainLockAnimationConfig Default { get; } = new();
+
     public float TextRestScale { get; init; } = 1.2f;
 
     public float TextPunchScale { get; init; } = 1.55f;
@@ -14,6 +16,11 @@ public sealed class CurtainLockAnimationConfig : CoverAnimationConfig
     public float TextScaleDownDuration { get; init; } = 0.22f;
 
     public Curve TextScaleDownCurve { get; init; } = Curve.Of(Ease.InBack);
+
+    /// <summary>How long a door that the curtain covered takes to get its colour back.</summary>
+    public float GrayOutFadeDuration { get; init; } = 0.3f;
+
+    public Curve GrayOutAnimationCurve { get; init; } = Curve.EaseInOut;
 }
 
 /// <summary>A curtain and its number.</summary>
@@ -23,7 +30,7 @@ public class CurtainLockItemView : CoverView
 
     public TextRenderer CountText { get; } = FurnitureArt.Count();
 
-    protected override CurtainLockAnimationConfig AnimationConfig { get; } = new();
+    protected override CurtainLockAnimationConfig AnimationConfig => CurtainLockAnimationConfig.Default;
 
     public void SetCurtainLockCount(int curtainLockCount) => CountText.Text = $"{curtainLockCount}";
 

@@ -48,8 +48,6 @@ public sealed class DoorAnimationConfig
 
     public Curve GrayOutAnimationCurve { get; init; } = Curve.EaseInOut;
 
-    public float CurtainFadeDuration { get; init; } = 0.3f;
-
     public int Door1SizeBurstCount { get; init; } = 12;
 
     public int Door1SizeBurstCountV2 { get; init; } = 7;

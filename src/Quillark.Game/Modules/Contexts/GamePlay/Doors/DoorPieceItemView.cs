@@ -220,7 +220,11 @@ public sealed class DoorPieceItemView(DoorPieceKind doorPieceKind) : AnItemView
         Main.Alpha = Thickness.Alpha = 1;
         _grayOutSequence?.Kill();
         _grayOutSequence = Tween.Sequence().Link(Node);
-        Array.ForEach(Image, renderer => _grayOutSequence.Join(renderer.TweenFade(1, _animationConfig.CurtainFadeDuration)));
+        var curtain = CurtainLockAnimationConfig.Default;
+        foreach (var renderer in Image)
+        {
+            _grayOutSequence.Join(renderer.TweenFade(1, curtain.GrayOutFadeDuration).Ease(curtain.GrayOutAnimationCurve));
+        }
     }
 
     private void SetPassing(bool isPassing)
