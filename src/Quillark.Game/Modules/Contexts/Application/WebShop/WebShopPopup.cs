@@ -97,7 +97,7 @@ internal static class WebShopPopupTemplate
                     Kit.Plate("WebShopBonus", 2.3f, 0.7f, Palette.Danger).At(0, -1.4f)).At(1.75f, 1f),
                 popup.DiscountView = Kit.Group(
                     oldPrice.And(popup.OldPriceView = new IAPPriceView(oldPrice)).At(0, 0.6f),
-                    Kit.Picture(Skins.Rounded(0.04f), 2.3f, 0.09f).Tinted(Palette.Danger).Turned(10).At(0, 0.6f),
+                    Kit.Picture(Skins.Rounded(0.02f), 2.3f, 0.06f).Tinted(Palette.Danger).Turned(12).At(0, 0.6f),
                     popup.NewPriceText = Kit.Text("", 0.85f, TextStyles.Gold, width: 2.9f).At(0, -0.35f),
                     Kit.Plate("WebShopDiscount", 2.3f, 0.7f, Palette.Danger).At(0, -1.2f)).At(1.75f, 1f),
                 Kit.Paragraph("WebShopText").At(0, -1.95f),

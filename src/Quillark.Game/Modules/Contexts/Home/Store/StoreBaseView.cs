@@ -50,11 +50,8 @@ public sealed class StoreBaseView : BasicView
             HeaderText?.Text = string.IsNullOrEmpty(mixed.HeaderKey) ? "" : mixed.HeaderKey.Localize();
             DiscountTag?.InitializeTag(mixed.DiscountText);
             ShowContents(mixed.GetRewards().FindAll(reward => reward.CurrencyType != CurrencyType.Coin));
-        }
-
-        if (bundle is StorePermanentBundleModel permanent)
-        {
-            PopularBestTag?.InitializeTag(permanent.IsPopular, permanent.IsBest);
+            PopularBestTag?.InitializeTag(
+                isPopular: mixed is StorePermanentBundleModel { IsPopular: true }, isBest: mixed is StorePermanentBundleModel { IsBest: true });
         }
     }
 

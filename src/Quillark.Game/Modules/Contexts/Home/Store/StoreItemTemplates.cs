@@ -17,6 +17,7 @@ internal static class StoreItemTemplates
     private const float FootY = -1.28f;
     private const float RibbonY = CardHeight / 2 - 0.06f;
 
+    private static readonly TextStyle AmountStyle = TextStyles.Of(Color.White, Palette.InsetText.Darker(0.35f));
     private static readonly string[] SpecialPictures = ["nest", "balloon", "crown"];
     private static readonly string[] PermanentPictures = ["basket", "piggy-bank", "cauldron", "mine-cart", "vault"];
 
@@ -37,7 +38,7 @@ internal static class StoreItemTemplates
     private static StoreBaseView Item(float width, float height, float topSpacing = 0.18f, bool sharesRow = false) => new StoreBaseView().And(
         new VerticalLayoutItem { Size = new Vector2(width, height), TopSpacing = topSpacing, BottomSpacing = 0.16f, ShouldOrderHorizontally = sharesRow });
 
-    private static StoreBaseView Header(string term, Color color) => Item(CardWidth, 1f, topSpacing: 0.25f).With(
+    private static StoreBaseView Header(string term, Color color) => Item(CardWidth, 1f, topSpacing: 0.1f).With(
         Kit.Picture(Skins.BarFill(Palette.Gold, CardWidth - 0.5f, 0.16f)),
         Kit.Row(CardWidth - 0.5f, Kit.Picture(Art.Star, 0.55f), Kit.Picture(Art.Star, 0.55f)),
         Kit.Plate(term, 5f, 1f, color));
@@ -51,7 +52,7 @@ internal static class StoreItemTemplates
             Kit.Inset(CardWidth - 0.44f, 2.5f).At(0, 0.6f),
             Kit.Glow(3.3f, Palette.Gold.WithAlpha(0.6f)).At(-2.55f, 0.7f),
             Picture(view, 2.85f, [.. pictures.Select(name => Art.Load($"Store/{name}"))]).At(-2.55f, 0.86f),
-            view.CoinAmountText = Kit.Text("", 0.7f, TextStyles.Gold, width: 3f).At(-2.55f, -0.3f),
+            view.CoinAmountText = Kit.Text("", 0.7f, AmountStyle, width: 3f).At(-2.55f, -0.3f),
             Kit.Group().WithAll(view.Contents).At(1.6f, 0.55f),
             view.HeaderText = Kit.Text("", 0.56f, TextStyles.On(color), width: 4.9f, TextAlign.Left).At(0.4f - CardWidth / 2, FootY),
             BuyButton(view, width: 3f).At(2.7f, FootY),
@@ -67,7 +68,7 @@ internal static class StoreItemTemplates
             Kit.Inset(CoinCardWidth - 0.36f, 2.54f).At(0, 0.6f),
             Kit.Glow(2.5f, Palette.Gold.WithAlpha(0.55f)).At(0, 0.8f),
             Picture(view, 1.95f, [.. Enumerable.Range(1, 6).Select(RewardArt.CoinPile)]).At(0, 0.85f),
-            view.CoinAmountText = Kit.Text("", 0.56f, TextStyles.Gold, width: 2.3f).At(0, -0.27f),
+            view.CoinAmountText = Kit.Text("", 0.56f, AmountStyle, width: 2.3f).At(0, -0.27f),
             BuyButton(view, width: CoinCardWidth - 0.34f).At(0, FootY));
     }
 
@@ -103,7 +104,7 @@ internal static class StoreItemTemplates
     private static StoreContentView Content()
     {
         var picture = Kit.Picture(null, 1.08f).At(0, 0.26f);
-        var amount = Kit.Text("", 0.44f, TextStyles.On(Palette.InsetText), width: 1.15f).At(0, -0.58f);
+        var amount = Kit.Text("", 0.44f, AmountStyle, width: 1.15f).At(0, -0.58f);
         return new StoreContentView(picture, amount).With(
             Kit.Picture(Skins.Rounded(0.26f), 1.16f, 1.85f).Tinted(Palette.InsetEdge.WithAlpha(0.35f)), picture, amount);
     }

@@ -39,7 +39,7 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
     private const int AnimatedItemCount = 5;
 
     // The awning hangs over this much of the window.
-    private const float Headroom = 0.8f;
+    private const float Headroom = 1.2f;
 
     /// <summary>The items that can be in view when the list opens.</summary>
     public IEnumerable<Node> FirstItems => column.StoreItems.Take(AnimatedItemCount).Select(view => view.Node);

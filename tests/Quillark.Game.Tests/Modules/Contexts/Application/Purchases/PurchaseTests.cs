@@ -1,0 +1,209 @@
+namespace Quillark.Game.Tests;
+
+public sealed class PurchaseTests
+{
+    private const string Coins400 = "quillark.400_coins";
+    private const string StarterNest = "quillark.starter_nest";
+
+    [Fact]
+    public void A_special_bundle_bought_on_the_shop_page_flies_home_and_makes_way_for_the_next()
+    {
+        using var game = InShop();
+        var rockets = game.Owned(CurrencyType.Rocket);
+
+        game.TapProduct(StarterNest);
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        Assert.Equal((100, PageType.Home), (game.Coins, game.Page));
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.Label("Coins") is not "100" && game.CanTap("ShopTab"));
+
+        Assert.Equal((1300, rockets + 2), (game.Coins, game.Owned(CurrencyType.Rocket)));
+        Assert.True(game.Wallet.HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
+        Assert.Equal($"{StarterNest} 1 1.99 StoreExpanded Navigation", game.Sent("iap_purchase", "product_id", "product_rank", "price", "origin", "source").Single());
+        game.GoTo(PageType.Shop);
+        Assert.Equal((false, true), (game.Sees("Starter Nest"), game.Sees("Sky High Offer")));
+    }
+
+    [Theory]
+    [InlineData("BillingCancel", "UserCancelled")]
+    [InlineData("BillingDecline", "The card was declined.")]
+    public void A_purchase_that_fails_gives_nothing_and_leaves_the_player_at_the_same_bundle(string answer, string reason)
+    {
+        using var game = InShop();
+        game.TapProduct(Coins400);
+        game.Tap(answer);
+        game.WaitFor("No Purchase");
+        game.Tap("PurchaseResultContinue");
+
+        Assert.True(game.CanTap(Coins400));
+        Assert.Equal([reason], game.Sent("purchase_failed", "reason"));
+        game.KillAndRelaunch();
+        Assert.Equal(100, game.Coins);
+    }
+
+    [Fact]
+    public void A_purchase_is_paid_exactly_once_whenever_the_game_is_killed()
+    {
+        (string Tap, float Seconds)[][] moments =
+        [
+            [("BillingBuy", 0.3f)],
+            [("BillingBuy", 1.2f)],
+            [("BillingBuy", 0), ("PurchaseResultContinue", 0.2f)],
+            [("BillingBuy", 0), ("PurchaseResultContinue", 0), ("ClaimRewards", 1.1f)],
+        ];
+        using var game = InShop();
+        foreach (var (bought, moment) in moments.Index())
+        {
+            game.TapProduct(Coins400);
+            foreach (var (tap, seconds) in moment)
+            {
+                game.Tap(tap);
+                game.Advance(seconds);
+            }
+
+            game.KillAndRelaunch();
+            if (bought == 0)
+            {
+                Assert.Single(game.Sent("not_requested_iap"));
+                game.WaitFor("Thank You!");
+            }
+
+            game.KillAndRelaunch();
+            game.WaitForHome();
+            Assert.Equal(100 + 400 * (bought + 1), game.Coins);
+            Assert.Equal(bought + 1, game.Get<InAppPurchaseHistoryService>().GetInAppCount());
+            game.GoTo(PageType.Shop);
+        }
+    }
+
+    [Fact]
+    public void The_grant_and_the_end_of_its_transaction_reach_the_disk_together()
+    {
+        using var game = InShop();
+        var file = Path.Combine(DataFolder.Game, "preferences.json");
+        game.TapProduct(Coins400);
+        game.Tap("BillingBuy");
+
+        // Kept at every step of the grant that the game announces: a power cut may fall on any of them.
+        HashSet<string> states = [];
+        ((LocalAnalytics)PlatformServices.Current.Analytics).Logged += (_, _) => states.Add(File.ReadAllText(file));
+        SignalBus.Get<StopCatLoadingAnimationSignal>().Subscribe(() => states.Add(File.ReadAllText(file)));
+        game.WaitFor("Thank You!");
+        states.Add(File.ReadAllText(file));
+
+        Assert.True(states.Count > 1);
+        foreach (var state in states.ToList())
+        {
+            game.Kill();
+            File.WriteAllText(file, state);
+            game.Relaunch();
+            Assert.Equal(500, game.Coins);
+        }
+    }
+
+    [Fact]
+    public void An_unfinished_purchase_is_granted_on_top_of_a_save_that_comes_down_from_the_backend()
+    {
+        using var game = InShop();
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+        game.TapProduct(Coins400);
+        game.Tap("BillingBuy");
+        game.Advance(0.3f);
+        game.Kill();
+        game.Backend.ForceFetch(game.Backend.Players.Single().PublicId);
+
+        game.Relaunch();
+
+        Assert.Equal(500, game.Coins);
+    }
+
+    [Fact]
+    public void The_popup_expands_stays_open_after_a_cancel_and_closes_on_a_purchase_that_it_grants_at_once()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Coins = 100, Lives = 0 });
+        game.Tap("RefillLives");
+        game.Tap("Refill");
+        game.WaitForPopUp<StorePopUpV2>();
+        game.TapProduct(Coins400);
+        game.Tap("BillingCancel");
+        game.Tap("PurchaseResultContinue");
+
+        game.Tap("ShopMoreOffers");
+        game.TapProduct("quillark.35000_coins");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+
+        Assert.Equal((35100, nameof(RefillPopUp)), (game.Coins, game.OpenPopUp));
+        Assert.Equal(["StoreExpanded Refill"], game.Sent("iap_purchase", "origin", "source"));
+        game.Tap("Refill");
+        game.WaitUntil(() => game.Lives == 5);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "starter_nest picnic_basket 400_coins 1400_coins 2500_coins")]
+    [InlineData(3, 0, "lucky_cauldron picnic_basket 400_coins 1400_coins 2500_coins")]
+    [InlineData(1, 2, "sky_high_offer lucky_cauldron 2500_coins 5500_coins 12000_coins")]
+    [InlineData(3, 5, "grand_vault gold_rush 5500_coins 12000_coins 35000_coins")]
+    public void The_preview_follows_what_the_player_has_bought(int rank, int furthestIndex, string products)
+    {
+        var bought = new StoreModel { CurrentSpecialOfferRank = rank, MaxPurchasedBundleIndex = furthestIndex };
+        using var game = GameDriver.Start(new GameSetup { Stored = { [StoreModelService.ModelName] = bought } });
+
+        var preview = game.Get<StoreModelService>().StoreViewService.GetPopupStorePreviewViews();
+
+        Assert.Equal(products, string.Join(' ', preview.Select(entry => entry.Bundle!.IAPConfigModel!.ProductId.Split('.')[1])));
+    }
+
+    [Fact]
+    public void Input_comes_back_after_a_product_that_has_no_reward_to_show()
+    {
+        const string emptyOffer = """{ "storeSpecialBundles": [{ "rank": 1, "iapConfigModel": { "productId": "air", "dollarEquivalent": 1 } }] }""";
+        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = emptyOffer } });
+        game.TapProduct("air");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+
+        game.GoTo(PageType.Shop);
+
+        Assert.False(game.Sees("air"));
+    }
+
+    [Fact]
+    public void A_restore_replays_no_consumable_and_admits_it_when_the_store_is_out_of_reach()
+    {
+        using var game = InShop();
+        game.TapProduct(Coins400);
+        game.Tap("BillingBuy");
+        game.WaitFor("Thank You!");
+        game.CloseAndRelaunch();
+        game.GoTo(PageType.Settings);
+        game.Tap("RestorePurchase");
+        game.WaitFor("Purchases restored!");
+        Assert.Equal(500, game.Coins);
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.CloseAndRelaunch();
+        game.GoTo(PageType.Shop);
+        game.TapProduct("RestorePurchase");
+        game.WaitFor("The store can't be reached!");
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_is_whole()
+    {
+        var store = ConfigPersistence.GetDefaultConfig(nameof(StoreConfigModelV2), new StoreConfigModelV2());
+        var web = ConfigPersistence.GetDefaultConfig(nameof(WebShopConfigModel), new WebShopConfigModel());
+        List<StoreBundleModel>[] families = [store.StoreBundles, [.. store.StoreSpecialBundles], [.. store.StorePermanentBundles]];
+        var ids = families.SelectMany(family => family).Select(bundle => bundle.IAPConfigModel!.ProductId).ToList();
+
+        Assert.Distinct(ids);
+        Assert.All(families, family => Assert.Distinct(family.Select(bundle => bundle.PictureId)));
+        Assert.Equal(0, store.StoreBundles.Count % 3);
+        Assert.Equal(store.StoreSpecialBundles.OrderBy(bundle => bundle.Rank), store.StoreSpecialBundles);
+        Assert.All(web.Products, offer => Assert.Contains(offer!.ProductId, ids));
+    }
+
+    private static GameDriver InShop(GameSetup? setup = null) =>
+        GameDriver.AtHome(12, (setup ?? new GameSetup()) with { Coins = 100 }).Then(game => game.GoTo(PageType.Shop));
+}
