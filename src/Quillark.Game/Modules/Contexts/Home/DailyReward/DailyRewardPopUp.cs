@@ -1,0 +1,163 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Why the daily reward's popup opened. The names are reported as they read.</summary>
+public enum DailyRewardPopUpImpressionSource
+{
+    FirstImpression,
+    ForceHard,
+    ForceOthers,
+    LobbyButton,
+    Shop,
+}
+
+/// <summary>Opens the daily reward's popup.</summary>
+public sealed class DailyRewardPopUpArguments : PopUpArguments
+{
+    public DailyRewardPopUpArguments(DailyRewardPopUpImpressionSource source) => (Name, ImpressionSource) = (nameof(DailyRewardPopUp), source);
+
+    public DailyRewardPopUpImpressionSource ImpressionSource { get; }
+}
+
+/// <summary>A shelf of gift boxes. The picked one opens on the reward, and the others on what the player might have had.</summary>
+public sealed class DailyRewardPopUp : APopup
+{
+    public const int BackdropOrder = 40;
+
+    private const string EventEndedText = "Daily Bonus event has ended!";
+    private const float SuspenseSeconds = 0.75f;
+    private const float DelayBetweenClips = 0.2f;
+    private const float ComeForwardSeconds = 0.25f;
+    private const float RevealSoundDelay = 0.4f;
+    private const float ShrinkSeconds = 0.175f;
+    private const float FirstDimming = 0.6f;
+    private static readonly Vector2 OpeningPlace = new(0, -2.38f);
+
+    private readonly BulkRewardAnimationConfig _animationConfig = new();
+    private DailyRewardPopUpImpressionSource _impressionSource;
+    private List<DailyRewardPopUpPixelBoxView> _hatViews = [];
+
+    internal SpriteRenderer RewardCollectBackground { get; set; } = null!;
+
+    internal CountdownLabel Timer { get; set; } = null!;
+
+    private static DailyRewardService Service => ContextsContainer.Get<DailyRewardService>();
+
+    public override void Show(PopUpArguments arguments)
+    {
+        if (arguments is DailyRewardPopUpArguments daily)
+        {
+            _impressionSource = daily.ImpressionSource;
+            EventSender.SendDailyRewardPopupImpressionEvent(_impressionSource);
+        }
+
+        if (!Service.DataService.IsEventIntroducedInDay())
+        {
+            Service.DataService.MarkEventIntroducedInDay(true);
+            SignalBus.Get<UpdateStoreSignal>().Invoke();
+        }
+
+        Service.DataService.InitializeRewardPoolV2();
+        Timer.CountTo(Service.GetEndDate());
+        _hatViews = Node.GetAllInChildren<DailyRewardPopUpPixelBoxView>();
+        foreach (var (index, box) in _hatViews.Index())
+        {
+            box.Button.OnTap(() => OnHatClicked(box, index));
+        }
+
+        SignalBus.Get<DailyRewardPopUpOpenedSignal>().Invoke();
+        SignalBus.Get<UpdateDailyRewardAlertView>().Invoke();
+    }
+
+    // Before the base, which lets the opener carry on.
+    public override Task Hide()
+    {
+        Service.StateService.UpdateState();
+        Service.DataService.SetShouldGiveDayOneReward(false);
+        return base.Hide();
+    }
+
+    private static void PlaySound(SoundType sound) => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(sound);
+
+    private void OnHatClicked(DailyRewardPopUpPixelBoxView hatView, int hatIndex)
+    {
+        if (Service.IsEventEnded() || Service.IsEventClaimed())
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(EventEndedText.Localize(), Node.Position);
+            return;
+        }
+
+        if (Service.SelectRandomRewardV2(hatIndex) is not { } reward)
+        {
+            return;
+        }
+
+        Service.QueueSelectedReward(reward);
+        EventSender.SendDailyRewardClaimedEvent(reward, _impressionSource);
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, true);
+        PlayPickAsync(hatView, reward).ForgetImportant();
+    }
+
+    private async Task PlayPickAsync(DailyRewardPopUpPixelBoxView picked, RewardModel reward)
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        try
+        {
+            PlaySound(SoundType.DailyGiftRewardSelected);
+            picked.Button.SetActive(false);
+            picked.ToggleCornerSpriteTween(true);
+            await Staging(picked, reward);
+        }
+        finally
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        SignalBus.Get<UpdateStoreSignal>().Invoke();
+        if (IsLive)
+        {
+            Close();
+        }
+    }
+
+    private Sequence Staging(DailyRewardPopUpPixelBoxView picked, RewardModel reward)
+    {
+        var othersOpen = SuspenseSeconds + picked.GetUnselectedOpeningClipLength();
+        var pickedOpens = othersOpen + DelayBetweenClips;
+        var pickedOpen = pickedOpens + picked.GetSelectedOpeningClipLength();
+        var blackout = RewardCollectBackground.TweenFade(_animationConfig.BackgroundFadeInValue, _animationConfig.BackgroundFadeInDuration);
+        return Tween.Sequence()
+            .CallAt(SuspenseSeconds, () => OpenOtherBoxes(picked, reward))
+            .CallAt(othersOpen, () => RewardCollectBackground.SetActive(true))
+            .Insert(othersOpen, RewardCollectBackground.TweenFade(FirstDimming, DelayBetweenClips))
+            .CallAt(pickedOpens, () => PlaySelectedAnimation(picked, reward))
+            .Insert(pickedOpens, picked.TweenLocalMove(OpeningPlace, ComeForwardSeconds).Ease(Ease.Linear))
+            .Join(picked.TweenScale(2, ComeForwardSeconds).Ease(Ease.Linear))
+            .CallAt(pickedOpens + RevealSoundDelay, () => PlaySound(SoundType.DailyGiftRewardRevealed))
+            .Insert(pickedOpen, picked.TweenScale(0, ShrinkSeconds).Ease(Ease.OutSine))
+            .Join(blackout.Ease(_animationConfig.BackgroundFadeInCurve))
+            .Link(this);
+    }
+
+    private void OpenOtherBoxes(DailyRewardPopUpPixelBoxView picked, RewardModel reward)
+    {
+        var table = Service.GetTargetProbabilitiesForV2()!.ConvertAll(entry => entry.Reward);
+        var alternatives = table.FindAll(each => each != reward);
+        picked.SetSortOrder(BackdropOrder + 10);
+        foreach (var box in _hatViews.Where(box => box != picked))
+        {
+            // A table that is shorter than the shelf repeats itself.
+            var alternative = Rng.Pick(alternatives.Count > 0 ? alternatives : table);
+            alternatives.Remove(alternative);
+            box.RevealReward(alternative, isParticleActive: false);
+            box.OpenImmediate();
+            box.SetSortOrder(BackdropOrder - 10);
+        }
+    }
+
+    private void PlaySelectedAnimation(DailyRewardPopUpPixelBoxView picked, RewardModel reward)
+    {
+        _hatViews.FindAll(box => box != picked).ForEach(box => box.DarkenHatViews());
+        picked.RevealReward(reward, isParticleActive: true);
+        picked.PlayOpenAnimationWithoutDarkening();
+    }
+}

@@ -1,0 +1,74 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Asks the backend for today's event.</summary>
+public sealed class DailyRewardRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
+{
+    public Task<ApiResponse<GetDailyRewardEventResponse>> GetEventInfo(int eventType) =>
+        Post<GetDailyRewardEventResponse>(Urls.DailyReward, new GetDailyRewardEventRequest { EventType = eventType });
+}
+
+/// <summary>The daily reward, as the rest of the game sees it: one box to pick in each event.</summary>
+public sealed class DailyRewardService(
+    DailyRewardDataService dataService,
+    DailyRewardRemoteService remoteService,
+    DailyRewardStateService stateService,
+    RewardService rewardService,
+    CustomUpdater customUpdater) : TimedEventService<GetDailyRewardEventResponse>(customUpdater)
+{
+    public DailyRewardDataService DataService => dataService;
+
+    public DailyRewardStateService StateService => stateService;
+
+    public override int FirstLevelToShow => Config.FirstLevelToShow;
+
+    protected override EventWindow? CurrentEvent => dataService.GetCachedEventInfo();
+
+    protected override bool ShouldFetchCurrentEvent => stateService.ShouldStartNewEvent();
+
+    private DailyRewardConfigModelV2 Config => stateService.GetConfig();
+
+    public override void TryStartNewEvent(GetDailyRewardEventResponse answer)
+    {
+        // A device whose clock runs ahead is told of the event that it has already had, and must not get it twice.
+        if (stateService.ShouldStartNewEvent() && answer.EventId != GetEventId())
+        {
+            dataService.StartNewEvent(answer);
+            EventSender.SendDailyRewardStartedEvent();
+        }
+    }
+
+    public bool IsLobbyIconVisible() => stateService.IsInProgress();
+
+    public bool ShouldForceOpenOnStart() =>
+        stateService.ShouldForceOpen()
+        || (Config.IsEnabled && !dataService.IsRewardPoolInitialized() && DailyRewardDataService.IsPlayerHasNoLifeOrInHardSuperHardLevel());
+
+    public bool ShouldForceOpenOnReturnHome() => stateService.ShouldForceOpen() || stateService.ShouldShowAlertView();
+
+    public bool IsEventEnded() => stateService.IsTimeUp() || !dataService.IsRewardPoolInitialized();
+
+    public bool IsEventClaimed() => dataService.IsClaimed();
+
+    public List<DailyRewardProbabilityRewardModelV2>? GetTargetProbabilitiesForV2() =>
+        dataService.ShouldGiveDayOneReward() ? Config.DayOneProbabilities
+        : DailyRewardDataService.IsPlayerHasNoLifeOrInHardSuperHardLevel() ? Config.HardLevelOrNoLifeProbabilities
+        : Config.OthersProbabilities;
+
+    public RewardModel? SelectRandomRewardV2(int boxIndex) => dataService.SelectRandomRewardV2(GetTargetProbabilitiesForV2(), boxIndex);
+
+    /// <summary>The reward is the player's from here on, and waits only to be shown.</summary>
+    public void QueueSelectedReward(RewardModel reward) => rewardService.QueueBulkReward(CurrencyEarnReason.DailyReward, reward);
+
+    public bool HasRewardInQueue() => rewardService.HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.DailyReward);
+
+    public Task GiveBulkRewards() => rewardService.GiveBulkRewards(CurrencyEarnReason.DailyReward);
+
+    /// <summary>Opens the popup and, if a box was picked in it, shows the reward afterwards.</summary>
+    public async Task OpenAndPayAsync(DailyRewardPopUpImpressionSource source)
+    {
+        await new OpenDailyRewardPopUpCommand(source).ExecuteAsync();
+        await GiveBulkRewards();
+    }
+
+    protected override Task<ApiResponse<GetDailyRewardEventResponse>> RequestCurrentEvent() => remoteService.GetEventInfo(Config.EventType);
+}

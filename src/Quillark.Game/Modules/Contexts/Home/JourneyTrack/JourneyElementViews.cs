@@ -1,0 +1,93 @@
+namespace Quillark.Game.Home;
+
+/// <summary>One stop on the journey's track, as a pooled row.</summary>
+public abstract class JourneyElementView : BasicView
+{
+    /// <summary>What shows on the bar once the stop has been reached.</summary>
+    internal Node? ReachedMark { get; set; }
+
+    public override void Initialize() => Node.SetActive(true);
+
+    public virtual void SetModel(IJourneyItemViewModel entry) => ReachedMark?.SetActive(entry.IsClaimed);
+
+    /// <summary>Takes a claimed stop's look back, so that its claim can be played.</summary>
+    public virtual void SetUnclaimed() => ReachedMark?.SetActive(false);
+
+    public virtual Sequence PlayClaimAnimations() => Tween.Sequence().CallAt(0, () => ReachedMark?.SetActive(true));
+
+    // An idle row stays under its list, and so goes when the popup does.
+    public override void Recycle()
+    {
+        Node.SetActive(false);
+        base.Recycle();
+    }
+}
+
+/// <summary>A stop's rewards on a card, ticked once they are the player's.</summary>
+public sealed class JourneyRewardElementView : JourneyElementView
+{
+    private const float RewardPitch = 1.62f;
+    private const float SharedScale = 0.9f;
+    private const float CheckMarkSeconds = 0.35f;
+
+    internal CurrencyView[] CurrencyViews { get; set; } = [];
+
+    internal TextRenderer LevelText { get; set; } = null!;
+
+    internal Node CheckMark { get; set; } = null!;
+
+    public override void SetModel(IJourneyItemViewModel entry)
+    {
+        base.SetModel(entry);
+        PrepareRewards((RewardViewModel)entry);
+        CheckMark.SetActive(entry.IsClaimed);
+        LevelText.Text = $"{entry.Level}";
+    }
+
+    public override void SetUnclaimed()
+    {
+        base.SetUnclaimed();
+        CheckMark.SetActive(false);
+    }
+
+    public override Sequence PlayClaimAnimations() => base.PlayClaimAnimations().Insert(0, PlayCheckMark());
+
+    private Tween PlayCheckMark() => CheckMark.TweenScale(1, CheckMarkSeconds).From(2.6f).Ease(Ease.OutBack).OnStart(() =>
+    {
+        CheckMark.SetActive(true);
+        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.RewardHit);
+    });
+
+    private void PrepareRewards(RewardViewModel entry)
+    {
+        if (entry.Rewards.Count > CurrencyViews.Length)
+        {
+            CrashReportingWrapper.LogException(new HandledException(
+                "Journey Rewards - There are more rewards than reward holder positions! Ignoring showing reward in view for level "
+                + $"{entry.Level}. Check JourneyConfigModel and make sure the reward count is supported in the view.",
+                nameof(JourneyRewardElementView)));
+        }
+
+        var count = Math.Min(entry.Rewards.Count, CurrencyViews.Length);
+        foreach (var (index, view) in CurrencyViews.Index())
+        {
+            view.SetActive(index < count);
+            if (index < count)
+            {
+                view.Show(entry.Rewards[index]);
+                view.At((index - (count - 1) / 2f) * RewardPitch, 0).Scaled(count == 1 ? 1 : SharedScale);
+            }
+        }
+    }
+}
+
+/// <summary>The top of the track, where the last level leads.</summary>
+public sealed class JourneyArenaElementView : JourneyElementView
+{
+    internal Caption LevelText { get; set; } = null!;
+
+    public override void SetModel(IJourneyItemViewModel entry) => LevelText.Text = $"{"Level".Localize()} {entry.Level}";
+}
+
+/// <summary>An empty stretch of the track.</summary>
+public sealed class JourneyCloudElementView : JourneyElementView;
