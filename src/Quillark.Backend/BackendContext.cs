@@ -12,6 +12,7 @@ internal sealed class BackendContext : IDisposable
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
         Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
+        Pages = new ServedFolder(options, "Legal", shippedName: "Legal");
         AllFeatures = Features.Of(this);
         Database.Transact(() => Database.Execute(PlayerStore.Tables + string.Concat(AllFeatures.Select(feature => feature.Tables))));
     }
@@ -27,6 +28,8 @@ internal sealed class BackendContext : IDisposable
     public ServedFolder Levels { get; }
 
     public ServedFolder Bundles { get; }
+
+    public ServedFolder Pages { get; }
 
     public IReadOnlyList<Feature> AllFeatures { get; }
 

@@ -37,5 +37,7 @@ internal static class Features
         new LevelFeature(backend),
         new BundleFeature(backend),
         new SocketFeature(backend),
+        new DailyRewardFeature(backend),
+        new LegalFeature(backend),
     ];
 }

@@ -6,7 +6,7 @@ internal sealed class SegmentFeature(BackendContext backend) : Feature(backend)
     public override void Map(Api api) =>
         api.Get(Routes.UserSegment, call => new GetUserSegmentResponse { Segment = SegmentOf(call.Player) });
 
-    private static string SegmentOf(Player player) => player.Progress.Level switch
+    public static string SegmentOf(Player player) => player.Progress.Level switch
     {
         < 20 => "newcomer",
         < 200 => "regular",

@@ -14,4 +14,6 @@ public sealed class PlatformServices
     public IHapticDevice Haptics { get; set; } = new NoHapticDevice();
     public INotificationScheduler Notifications { get; set; } = new ToastNotificationScheduler();
     public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();
+
+    public IStoreReview StoreReview { get; set; } = new SheetStoreReview();
 }

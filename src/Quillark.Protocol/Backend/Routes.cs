@@ -34,6 +34,8 @@ public static class Routes
 
     /// <summary>Followed by "bucket/platform/id_vN"; the answer is a zip archive of the bundle's files.</summary>
     public const string Bundles = "/cdn/";
+    public const string TermsOfUse = "/legal/terms";
+    public const string PrivacyPolicy = "/legal/privacy";
 
     public const string DailyReward = "/v2/daily-reward";
 

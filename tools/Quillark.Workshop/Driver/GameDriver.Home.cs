@@ -1,5 +1,11 @@
 namespace Quillark.Workshop;
 
+public sealed partial record GameSetup
+{
+    /// <summary>Off unless asked for, because its popup would otherwise stand in the way of every start.</summary>
+    public bool HasDailyReward { get; init; }
+}
+
 public sealed partial class GameDriver
 {
     /// <summary>The page of the home screen that is showing, or being slid to.</summary>
@@ -26,6 +32,17 @@ public sealed partial class GameDriver
     {
         Tap($"{page}Tab");
         Advance(0.5f);
+    }
+
+    /// <summary>Enters the next level, has it won without a move, and leaves for the home screen. What happens there is still to come.</summary>
+    public void ComeHomeFromAWin()
+    {
+        EnterLevel();
+        Get<GamePlayStateManager>().WinState();
+        Step();
+        SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+        CommandExecutor.QueueCommand(CommandPool.GetCommand<GamePlaySceneToHomeSceneCommand>());
+        WaitUntil(() => ContextsContainer.IsHomeContext, what: "the home screen");
     }
 
     private bool TakesInput() => Get<InputService>().IsActive && Find<SplashView>() is null;

@@ -138,6 +138,7 @@ public sealed partial class GameDriver : IDisposable
 
     private void Install()
     {
+        Backend.SetConfig(nameof(DailyRewardConfigModelV2), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDailyReward }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

@@ -3,7 +3,51 @@ namespace Quillark.Workshop;
 internal static class HomeScreens
 {
     [Screen("home")]
-    public static GameDriver Home() => GameDriver.AtHome(27);
+    public static GameDriver Home() => AtDailyReward().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Advance(0.9f);
+    });
+
+    [Screen("daily-reward")]
+    public static GameDriver AtDailyReward() => GameDriver.Start(new GameSetup { Level = 17, HasDailyReward = true }).Then(game =>
+    {
+        game.WaitForPopUp<DailyRewardPopUp>();
+        game.Advance(1);
+    });
+
+    [Screen("daily-reward-pick")]
+    public static GameDriver DailyRewardPick() => AtDailyReward().Then(game =>
+    {
+        game.Tap("Box3");
+        game.Advance(2.9f);
+    });
+
+    [Screen("journey")]
+    public static GameDriver Journey() => AtJourney(level: 27);
+
+    [Screen("journey-top")]
+    public static GameDriver JourneyTop() => AtJourney(level: 1192);
+
+    [Screen("journey-locked")]
+    public static GameDriver JourneyLocked() => AtJourney(level: 12);
+
+    [Screen("journey-unlock")]
+    public static GameDriver JourneyUnlock() => GameDriver.AtHome(19).Then(game =>
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<JourneyUnlockPopup>();
+        game.Advance(2);
+    });
+
+    [Screen("rate-us")]
+    public static GameDriver RateUs() => GameDriver.AtHome(22).Then(game =>
+    {
+        game.ComeHomeFromAWin();
+        game.WaitFor("RateUsSubmit");
+        game.Advance(0.5f);
+    });
 
     [Screen("home-teams")]
     public static GameDriver Teams() => GameDriver.AtHome().Then(game => game.GoTo(PageType.Teams));
@@ -13,4 +57,6 @@ internal static class HomeScreens
 
     [Screen("settings")]
     public static GameDriver Settings() => GameDriver.AtHome().Then(game => game.Open(PopUpArguments.For<SettingsPopUp>()));
+
+    private static GameDriver AtJourney(int level) => GameDriver.AtHome(level).Then(game => game.Open(PopUpArguments.For<JourneyPopup>()));
 }

@@ -20,14 +20,14 @@ public sealed class AssetBundle
     public static AssetBundle Open(string path)
     {
         using var archive = ZipFile.OpenRead(path);
-        var pictures = archive.Entries.Where(entry => PictureExtensions.Contains(Path.GetExtension(entry.Name))).ToList();
+        var pictures = archive.Entries.Where(entry => IsPicture(entry.Name)).ToList();
         return pictures.Sum(entry => (double)entry.Length) <= LargestUnpackedBytes
             ? new AssetBundle([.. pictures.OrderBy(entry => entry.FullName, StringComparer.Ordinal).Select(Decode)])
             : throw new InvalidDataException("The bundle is too large.");
     }
 
     /// <exception cref="InvalidDataException">No pictures are shipped under that id.</exception>
-    public static AssetBundle OpenBuiltIn(string id) => new([.. Content.List($"Bundles/{id}", "*.svg").Select(Sprite.FromSvg)]);
+    public static AssetBundle OpenBuiltIn(string id) => new([.. Content.List($"Bundles/{id}").Where(IsPicture).Select(ReadBuiltIn)]);
 
     public Sprite? Find(string name) => Sprites.FirstOrDefault(sprite => sprite.Name == name);
 
@@ -39,6 +39,13 @@ public sealed class AssetBundle
         holder.SetReferences(renderers.ConvertAll(renderer => new RemoteBundleReference(renderer.Node.Name, renderer)));
         return holder;
     }
+
+    private static bool IsPicture(string path) => PictureExtensions.Contains(Path.GetExtension(path));
+
+    private static Sprite ReadBuiltIn(string path) => Path.GetExtension(path) == ".svg"
+        ? Sprite.FromSvg(path)
+        : Sprite.FromImage(Path.GetFileNameWithoutExtension(path), Content.ReadBytes(path))
+            ?? throw new InvalidDataException($"'{path}' is not a picture.");
 
     private static Sprite Decode(ZipArchiveEntry entry)
     {

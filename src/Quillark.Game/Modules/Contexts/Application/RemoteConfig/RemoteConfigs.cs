@@ -33,6 +33,9 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
     public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
+    public JourneyConfigModel JourneyConfigModel { get; set; } = new();
+    public RateUsConfig RateUsConfig { get; set; } = new();
+    public DailyRewardConfigModelV2 DailyRewardConfigModelV2 { get; set; } = new();
 
     public PreBoosterConfigModel PreBoosterConfigModel { get; set; } = new();
 

@@ -9,6 +9,7 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
     {
         SignalBus.Get<ApplicationSceneToHomeSceneStartedSignal>().Invoke();
         await ContextsContainer.Get<AssetManager>().WaitForInitializationAsync();
+        await ContextsContainer.Get<JourneyService>().AwaitLoadingFallbackPoster();
         await new PreBootstrapHomeContextCommand().ExecuteAsync();
         if (ContextsContainer.HomeContext is { } home)
         {

@@ -115,6 +115,12 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterHomeFeatures()
     {
         Wired<LobbyEventsService>();
+        Wired<JourneyService>();
+        Wired<RateUsService>();
+        Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
+        Wired<DailyRewardRemoteService>();
+        Wired<DailyRewardStateService>();
+        Wired<DailyRewardService>();
     }
 
     private void RegisterTimeAndAccount()

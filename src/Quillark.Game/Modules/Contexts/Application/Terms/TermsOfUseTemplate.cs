@@ -3,8 +3,9 @@ namespace Quillark.Game.Application;
 /// <summary>Where the game's legal texts are published.</summary>
 public static class LegalLinks
 {
-    public const string TermsOfUse = "https://quillark.example/terms";
-    public const string PrivacyPolicy = "https://quillark.example/privacy";
+    public static string TermsOfUse => new Uri(BackendConnection.Address, Routes.TermsOfUse).AbsoluteUri;
+
+    public static string PrivacyPolicy => new Uri(BackendConnection.Address, Routes.PrivacyPolicy).AbsoluteUri;
 }
 
 internal static class TermsOfUseTemplate

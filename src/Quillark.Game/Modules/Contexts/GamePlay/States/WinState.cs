@@ -46,6 +46,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         AdvanceProgress(won);
+        AdvanceJourney();
         QueueGift();
         CountTowardsPowerUps();
         ReturnToHomeSequenceService.Current.LevelWin();
@@ -82,6 +83,23 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         supplyBox.TryMarkTutorialAsCompleted();
         ContextsContainer.Get<SuperRocketService>().TryIncreaseProgress();
         supplyBox.TryIncreaseProgress();
+    }
+
+    private static void AdvanceJourney()
+    {
+        var journey = ContextsContainer.Get<JourneyService>();
+        if (journey.TryGetRewards(Player.GetLevel(), out var rewards))
+        {
+            ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.Journey, rewards);
+            EventSender.SendJourneyRewardGiven(journey.GetSelectedPosterId(), rewards);
+        }
+
+        if (journey.TryGetPoster(Player.GetLevel(), out var poster))
+        {
+            EventSender.SendJourneyPosterUnlocked(poster.PosterId);
+        }
+
+        journey.OnLevelWin();
     }
 
     private static void QueueGift()

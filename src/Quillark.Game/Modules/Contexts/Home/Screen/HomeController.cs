@@ -13,6 +13,7 @@ public sealed class HomeController : Component
     public void PrepareHome()
     {
         HomeBackgroundController.Show();
+        HomeBackgroundController.ShowJourneyPoster();
         PlayButton.Prepare();
     }
 
@@ -31,8 +32,10 @@ public sealed class HomeController : Component
 }
 
 /// <summary>What lies behind the home page.</summary>
-public sealed class HomeBackgroundController : Component
+public sealed class HomeBackgroundController(JourneyHomePosterHandler journeyPosterHandler) : Component
 {
+    public void ShowJourneyPoster() => journeyPosterHandler.SetPoster(ContextsContainer.Get<JourneyService>().GetSelectedPosterId());
+
     public void Show() => Node.SetActive(true);
 
     public void Hide() => Node.SetActive(false);

@@ -32,6 +32,7 @@ internal static class HomeScreenTemplate
         // In packing order, from the top of each column.
         LobbyButton[] left =
         [
+            DailyRewardTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [
@@ -44,7 +45,8 @@ internal static class HomeScreenTemplate
             new HomeSlider(-Vector2.UnitX, slides).With(lobby.IconsLeft),
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(
-                home.PlayButton = PlayButtonTemplate.Build().At(0, PlayButtonY)),
+                home.PlayButton = PlayButtonTemplate.Build().At(0, PlayButtonY),
+                JourneyPopupTemplate.HomeButton().At(3.75f, PlayButtonY + 0.12f)),
             new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
             lobby);
     }
@@ -54,11 +56,14 @@ internal static class HomeScreenTemplate
         Kit.LivesCounter().At(2.05f, 0),
         Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4.03f, 0));
 
-    private static HomeBackgroundController Background() => new HomeBackgroundController().And(new Mask(View.Size)).With(
-        Kit.Sky(),
-        Cloud(2.6f, new Vector2(2.2f, 5.6f), speed: 0.12f),
-        Cloud(1.7f, new Vector2(-1.9f, 7.2f), speed: 0.07f));
+    private static HomeBackgroundController Background()
+    {
+        SpriteRenderer[] drifters = [Cloud(2.7f, new Vector2(1.9f, 4.1f), speed: 0.12f), Cloud(1.8f, new Vector2(-1.4f, 6.3f), speed: 0.07f)];
+        var picture = Kit.Picture(Skins.Sky, View.Width, View.Height);
+        var poster = new JourneyHomePosterHandler(picture, drifters).With(picture).With(drifters);
+        return new HomeBackgroundController(poster).And(new Mask(View.Size)).With(poster, Effects.Twinkle(View.Width, 9).Faded(0.5f).Playing().At(0, 1));
+    }
 
     private static SpriteRenderer Cloud(float width, Vector2 start, float speed) =>
-        Kit.Picture(HomeArt.Cloud, width).Faded(0.5f).At(start).And(new CloudView(new Vector2(speed, 0), (View.Width + width) / 2));
+        Kit.Picture(HomeArt.Cloud, width).Faded(0.8f).At(start).And(new CloudView(new Vector2(speed, 0), (View.Width + width) / 2));
 }

@@ -13,6 +13,8 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceUpdateCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new TryShowWebPurchaseCompletedCommand(),
+        new TryShowDailyRewardHomeWelcomingCommand(),
+        new TryShowDailyRewardBulkGiveAnimationCommand(),
     ];
 
     private bool _isExecutionInProgress;

@@ -23,6 +23,10 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new GiveRegularCoinRewardsCommand(),
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
             new TryGiveGiftsCommand(),
+            new TryShowDailyRewardCommand(),
+            new TryShowDailyRewardBulkGiveAnimationCommand(),
+            new TryShowRateUsCommand(),
+            new PlayJourneyAnimationsCommand(),
         ];
         _regularLoseSequenceCommands = [];
         _isLevelWin = false;

@@ -1,0 +1,14 @@
+namespace Quillark.Backend;
+
+/// <summary>Publishes the terms of use and the privacy policy, for the player's browser.</summary>
+internal sealed class LegalFeature(BackendContext backend) : Feature(backend)
+{
+    public override void Map(Api api)
+    {
+        api.Get(Routes.TermsOfUse, _ => Page("terms"), Access.Anyone);
+        api.Get(Routes.PrivacyPolicy, _ => Page("privacy"), Access.Anyone);
+    }
+
+    private Content Page(string name) =>
+        Content.Html(File.ReadAllText(Backend.Pages.Find($"{name}.html") ?? throw Refusal.NotFound("No such page.")));
+}
