@@ -34,14 +34,11 @@ public sealed partial class GameDriver
         Advance(0.5f);
     }
 
-    /// <summary>Enters the next level, has it won without a move, and leaves for the home screen. What happens there is still to come.</summary>
+    /// <summary>Wins the next level and goes home. What happens there is still to come.</summary>
     public void ComeHomeFromAWin()
     {
-        EnterLevel();
-        Get<GamePlayStateManager>().WinState();
-        Step();
-        SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
-        CommandExecutor.QueueCommand(CommandPool.GetCommand<GamePlaySceneToHomeSceneCommand>());
+        PlayAndWin();
+        Tap("Continue");
         WaitUntil(() => ContextsContainer.IsHomeContext, what: "the home screen");
     }
 

@@ -26,7 +26,7 @@ public abstract class JourneyElementView : BasicView
 /// <summary>A stop's rewards on a card, ticked once they are the player's.</summary>
 public sealed class JourneyRewardElementView : JourneyElementView
 {
-    private const float RewardPitch = 1.62f;
+    private const float RewardPitch = 1.75f;
     private const float SharedScale = 0.9f;
     private const float CheckMarkSeconds = 0.35f;
 

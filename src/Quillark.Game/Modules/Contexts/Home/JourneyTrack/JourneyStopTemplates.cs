@@ -36,7 +36,7 @@ internal static class JourneyStopTemplates
 
     private static JourneyRewardElementView Reward()
     {
-        var view = new JourneyRewardElementView { CurrencyViews = [.. Enumerable.Range(0, MostRewards).Select(_ => Kit.Reward(1.55f))] };
+        var view = new JourneyRewardElementView { CurrencyViews = [.. Enumerable.Range(0, MostRewards).Select(_ => Kit.Reward(1.8f))] };
         return view.With(
             Knob(view, view.LevelText = Kit.Text(size: 0.48f, width: KnobSize - 0.3f).At(0, 0.06f)),
             Kit.Card(CardWidth, 2.35f).At(CardX, 0).With(

@@ -39,10 +39,10 @@ public sealed class LobbyEventsService : IInitializable
 {
     public const int PlacesInAColumn = 5;
 
-    private LobbyEventMap _eventMap = null!;
+    public LobbyEventMap EventMap { get; set; } = null!;
 
     public void Initialize() =>
-        _eventMap = new LobbyEventMap(ContextsContainer.CurrentContext.Container.GetInstancesByInterfaceType<ILobbyShownService>());
+        EventMap = new LobbyEventMap(ContextsContainer.CurrentContext.Container.GetInstancesByInterfaceType<ILobbyShownService>());
 
     /// <summary>A yes holds no place: the service takes one by showing its icon, or by being about to.</summary>
     public bool CanShowService(ILobbyShownService service)
@@ -57,8 +57,8 @@ public sealed class LobbyEventsService : IInitializable
         return active.Contains(service) || active.Count < GetSharedCapacity(side);
     }
 
-    public int GetSharedCapacity(LobbyIconPositionType side) => PlacesInAColumn - _eventMap.GetReservedCount(side);
+    public int GetSharedCapacity(LobbyIconPositionType side) => PlacesInAColumn - EventMap.GetReservedCount(side);
 
     public HashSet<ILobbyShownService> GetActiveServices(LobbyIconPositionType side) =>
-        [.. _eventMap.GetLobbyMap(side).Where(each => !LobbyEventMap.IsReserved(each) && (each.IsLobbyShown() || each.IsLobbyGoingToBeShown()))];
+        [.. EventMap.GetLobbyMap(side).Where(each => !LobbyEventMap.IsReserved(each) && (each.IsLobbyShown() || each.IsLobbyGoingToBeShown()))];
 }

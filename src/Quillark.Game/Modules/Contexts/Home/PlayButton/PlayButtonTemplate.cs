@@ -2,7 +2,7 @@ namespace Quillark.Game.Home;
 
 internal static class PlayButtonTemplate
 {
-    private const float Width = 5.2f;
+    private const float Width = 5f;
     private const float Height = 1.95f;
 
     /// <summary>These have no counter on the home screen, so they fly into the button.</summary>

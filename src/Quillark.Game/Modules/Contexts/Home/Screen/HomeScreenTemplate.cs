@@ -61,7 +61,7 @@ internal static class HomeScreenTemplate
         SpriteRenderer[] drifters = [Cloud(2.7f, new Vector2(1.9f, 4.1f), speed: 0.12f), Cloud(1.8f, new Vector2(-1.4f, 6.3f), speed: 0.07f)];
         var picture = Kit.Picture(Skins.Sky, View.Width, View.Height);
         var poster = new JourneyHomePosterHandler(picture, drifters).With(picture).With(drifters);
-        return new HomeBackgroundController(poster).And(new Mask(View.Size)).With(poster, Effects.Twinkle(View.Width, 9).Faded(0.5f).Playing().At(0, 1));
+        return new HomeBackgroundController(poster).And(new Mask(View.Size)).With(poster, Effects.Twinkle(View.Width, 9, Color.White).Playing().At(0, 1));
     }
 
     private static SpriteRenderer Cloud(float width, Vector2 start, float speed) =>

@@ -1,0 +1,126 @@
+namespace Quillark.Game.Tests;
+
+public sealed class DailyRewardTests
+{
+    private const string Icon = nameof(DailyRewardLobbyButton);
+
+    [Fact]
+    public void Each_day_opens_plays_and_pays_once()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        game.DoubleTap("Box2");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        Assert.Equal((100, false), (game.Coins, game.Sees(Icon)));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.MinimiseFor(TimeSpan.FromHours(12));
+        game.Advance(seconds: 31, frameSeconds: 0.25f);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<DailyRewardPopUp>();
+        var coins = game.Coins;
+        game.Tap("Box5");
+        game.Advance(0.5f);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(coins + 100, game.Coins);
+    }
+
+    [Fact]
+    public void A_closed_popup_waits_behind_its_icon_and_gives_the_ordinary_table_from_there()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        game.Tap("Close");
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        game.Tap(Icon);
+        game.Tap("Box1");
+        game.Tap("ClaimRewards");
+        game.Advance(seconds: 4);
+
+        Assert.Equal(7, game.Coins);
+        var claim = game.Events.Single(each => each.Name == "daily_bonus_claimed");
+        Assert.Contains(claim.Parameters, parameter => Equals(parameter.Value, "LobbyButton"));
+    }
+
+    [Fact]
+    public void At_midnight_the_icon_leaves_and_an_open_popup_gives_nothing()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        game.Link.Condition = BackendCondition.Absent;
+        game.MinimiseFor(TimeSpan.FromHours(12));
+
+        game.Tap("Box1");
+        game.WaitFor("Daily Bonus event has ended!");
+        game.Tap("Close");
+        game.WaitForHome();
+
+        Assert.Equal((0, false), (game.Coins, game.Sees(Icon)));
+    }
+
+    [Fact]
+    public void A_claimed_event_is_not_started_again_when_the_backend_still_names_it()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        game.Tap("Box1");
+        var service = game.Get<DailyRewardService>();
+        service.DataService.GetCachedEventInfo()!.FinishTime = Clock.UnixSeconds;
+
+        game.Await(service.FetchCurrentEvent());
+
+        Assert.Equal(DailyRewardStateType.ClaimedAndTimeIsUp, service.StateService.GetEventState());
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, new int[0], new[] { 1 })]
+    [InlineData(new[] { 1, 0, 3 }, new[] { 1, 3 }, new[] { 1, 3 })]
+    [InlineData(new[] { 50, 1, 1 }, new[] { 2, 1, 1 }, new[] { 2, 3 })]
+    [InlineData(new[] { 1 }, new[] { 1, 1 }, new[] { 1 })]
+    public void The_draw_follows_the_weights_and_avoids_a_third_repeat(int[] weights, int[] earned, int[] possible)
+    {
+        using var game = GameDriver.AtHome();
+        var data = game.Get<DailyRewardDataService>();
+        var table = weights.Select((weight, index) => Entry(index + 1, weight)).ToList();
+
+        var drawn = Enumerable.Range(0, 60).Select(_ =>
+        {
+            Array.ForEach(earned, amount => data.AddRewardToLastEarnedRewards(RewardModel.Of(CurrencyType.Coin, amount)));
+            return data.SelectRandomRewardV2(table, boxIndex: 0)!.Amount;
+        });
+
+        Assert.Equal(possible, drawn.Distinct().Order());
+    }
+
+    [Fact]
+    public void The_shipped_tables_fill_every_box_with_something_else()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 12, HasDailyReward = true });
+        var boxes = game.WaitForPopUp<DailyRewardPopUp>().Node.GetAllInChildren<DailyRewardPopUpPixelBoxView>();
+        game.Tap("Box4");
+        game.Advance(seconds: 2.5f);
+
+        Assert.Equal(boxes.Count, boxes.Select(box => box.RevealedReward).OfType<RewardModel>().Distinct().Count());
+        var config = game.Get<DailyRewardStateService>().GetConfig();
+        Assert.All(
+            [config.DayOneProbabilities!, config.HardLevelOrNoLifeProbabilities!, config.OthersProbabilities!],
+            table => Assert.True(table.Count >= boxes.Count && table.TrueForAll(entry => entry.Probability > 0)));
+    }
+
+    private static DailyRewardProbabilityRewardModelV2 Entry(int coins, int weight = 1) =>
+        new() { Reward = RewardModel.Of(CurrencyType.Coin, coins), Probability = weight };
+
+    private static GameDriver StartWithCoinsInEveryBox() => GameDriver.Start(new GameSetup
+    {
+        Level = 12,
+        Coins = 0,
+        HasDailyReward = true,
+        Config =
+        {
+            [nameof(DailyRewardConfigModelV2)] =
+                JsonDefaults.Serialize(new { DayOneProbabilities = new[] { Entry(100) }, OthersProbabilities = new[] { Entry(7) } }),
+        },
+    }).Then(game => game.WaitForPopUp<DailyRewardPopUp>());
+}

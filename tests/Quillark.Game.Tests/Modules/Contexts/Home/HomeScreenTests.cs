@@ -1,0 +1,183 @@
+namespace Quillark.Game.Tests;
+
+public sealed class HomeScreenTests
+{
+    [Theory]
+    [InlineData(4, 1, false)]
+    [InlineData(5, 5, true)]
+    public void Home_is_skipped_until_the_opening_levels_are_won(int stored, int level, bool isHome)
+    {
+        using var game = GameDriver.AtLevel(stored);
+        game.WaitForInput();
+
+        Assert.Equal((level, isHome), (game.Get<PlayerService>().GetLevel(), game.Sees("Play")));
+    }
+
+    [Theory]
+    [InlineData(-1.5f, 0, 0.1f, false, PageType.Teams)]
+    [InlineData(1.5f, 0, 0.1f, false, PageType.Leaderboard)]
+    [InlineData(-3f, 0, 0.2f, true, PageType.Home)]
+    [InlineData(-6f, 0, 4f, false, PageType.Teams)]
+    [InlineData(-1.5f, 3f, 0.1f, false, PageType.Home)]
+    public void A_flick_turns_the_page_and_a_slow_drag_settles_on_the_nearest(float x, float y, float seconds, bool rests, PageType page)
+    {
+        using var game = GameDriver.AtHome();
+        var from = new Vector2(-x / 2, 0);
+
+        game.PressAt(from);
+        game.MoveTo(from + new Vector2(x, y), seconds);
+        game.Advance(rests ? 0.3f : 0);
+        game.ReleasePointer();
+        game.Advance(0.5f);
+
+        Assert.Equal(page, game.Page);
+        Assert.Equal(0, game.Find($"{page}Page").Position.X, 0.001f);
+    }
+
+    [Fact]
+    public void The_last_page_stretches_and_springs_back_even_when_input_goes_off_in_mid_drag()
+    {
+        using var game = GameDriver.AtHome();
+        game.GoTo(PageType.Settings);
+        var page = game.Find("SettingsPage");
+
+        game.PressAt(new Vector2(4.4f, -7));
+        game.MoveTo(new Vector2(-3.6f, -7));
+        Assert.InRange(page.Position.X, -2f, -0.5f);
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        game.ReleasePointer();
+        game.Advance(0.5f);
+
+        Assert.Equal((PageType.Settings, 0), (game.Page, MathF.Round(page.Position.X, 3)));
+    }
+
+    [Fact]
+    public void Every_tab_shows_its_page_and_only_the_home_page_with_nothing_open_is_idle()
+    {
+        using var game = GameDriver.AtHome();
+        var idle = game.Get<HomeIdleDetectionManager>();
+
+        foreach (var page in new[] { PageType.Shop, PageType.Leaderboard, PageType.Teams, PageType.Settings, PageType.Home })
+        {
+            game.GoTo(page);
+            Assert.True(game.Sees($"{page}Page"));
+            Assert.Equal(page == PageType.Home, idle.GetPlayerIdleState() == PlayerIdleState.Idle);
+        }
+
+        game.Tap("SettingsButton");
+        Assert.Equal(PlayerIdleState.WaitingForIdle, idle.GetPlayerIdleState());
+    }
+
+    [Fact]
+    public void Play_wears_the_difficulty_and_offers_a_refill_without_lives()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Lives = 0 });
+        game.SetDifficulty(LevelDifficultyType.SuperHard);
+        game.Get<PlayButtonContainer>().Prepare();
+        Assert.True(game.Sees("Super Hard"));
+
+        game.Tap("Play");
+
+        Assert.Equal(nameof(RefillPopUp), game.OpenPopUp);
+    }
+
+    [Fact]
+    public void Nothing_breaks_after_the_last_level()
+    {
+        using var game = GameDriver.AtHome(1199);
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        game.Tap("JourneyButton");
+        game.WaitFor("Masters Arena");
+        game.Tap("Close");
+
+        game.Tap("Play");
+        game.WaitForPlay();
+    }
+
+    [Fact]
+    public void A_switch_flipped_in_the_popup_shows_on_the_page_and_is_kept_through_restarts()
+    {
+        using var game = GameDriver.AtHome();
+        game.Tap("SettingsButton");
+        game.Tap("SettingsMusicToggle");
+        game.Tap("Close");
+        game.GoTo(PageType.Settings);
+        Assert.False(game.Find("SettingsMusicToggle").Get<RadioToggle>()!.IsToggleOn);
+
+        CommandExecutor.QueueCommand(new RestartGameCommand());
+        game.WaitForHome();
+        var changes = 0;
+        SignalBus.Get<SoundEffectPreferenceChangedSignal>().Subscribe(_ => changes++);
+        game.Tap("SettingsSoundToggle");
+        game.KillAndRelaunch();
+
+        var sound = game.Get<SoundService>();
+        Assert.Equal((1, false, false), (changes, sound.GetMusicPreference(), sound.GetSoundEffectPreference()));
+    }
+
+    [Fact]
+    public void Support_gets_the_level_but_not_the_login_and_the_legal_pages_are_there()
+    {
+        using var game = GameDriver.AtHome(57);
+        game.Tap("SettingsButton");
+        game.Tap("Support");
+        game.Tap("Privacy");
+
+        var mail = Uri.UnescapeDataString(game.OpenedLinks[0]);
+        Assert.EndsWith(" LevelId: 0 - 57", mail);
+        Assert.DoesNotContain(UserIdService.GetUniqueDeviceID(), mail);
+        Assert.Contains("<h1>Privacy Policy</h1>", Download(game.OpenedLinks[1]));
+    }
+
+    [Fact]
+    public void Lobby_buttons_close_up_and_a_full_column_turns_newcomers_away()
+    {
+        using var game = GameDriver.AtHome();
+        var buttons = Enumerable.Range(0, 3).Select(_ => LobbyButtonTemplate.Build(new SampleButton(), Palette.Blue)).ToList();
+        var columns = new LobbyEventsPositionManager([], buttons);
+        columns.With(columns.IconsRight).Spawn();
+        var places = buttons.ConvertAll(button => button.Root.Position);
+
+        buttons[0].Leave();
+
+        Assert.Equal(3, places.Distinct().Count());
+        Assert.Equal(places[..2], buttons[1..].Select(button => button.Root.Position));
+
+        var map = new LobbyEventMap([new SampleEvent(IsLobbyPlaceReserved: true), .. Enumerable.Range(0, 4).Select(id => new SampleEvent(id))]);
+        var arbiter = new LobbyEventsService { EventMap = map };
+        Assert.True(arbiter.CanShowService(new SampleEvent(3)));
+        Assert.False(arbiter.CanShowService(new SampleEvent(9)));
+    }
+
+    private static string Download(string address)
+    {
+        using var client = new HttpClient();
+        using var answer = client.Send(new HttpRequestMessage(HttpMethod.Get, address));
+        return new StreamReader(answer.Content.ReadAsStream()).ReadToEnd();
+    }
+
+    private sealed record SampleEvent(int Id = -1, bool IsLobbyPlaceReserved = false) : ILobbyShownService
+    {
+        public bool IsLobbyShown() => true;
+
+        public bool IsLobbyGoingToBeShown() => false;
+    }
+
+    private sealed class SampleButton : LobbyButton
+    {
+        private bool _hasLeft;
+
+        protected override bool IsVisible => !_hasLeft;
+
+        protected override Signal[] RefreshSignals => [];
+
+        public void Leave()
+        {
+            _hasLeft = true;
+            UpdateState();
+        }
+
+        protected override Task OpenAsync() => Task.CompletedTask;
+    }
+}

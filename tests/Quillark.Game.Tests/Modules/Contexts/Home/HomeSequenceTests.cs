@@ -1,0 +1,91 @@
+namespace Quillark.Game.Tests;
+
+public sealed class HomeSequenceTests
+{
+    private readonly List<char> _shown = [];
+
+    // p: a counted popup; f: a forced one; e: one that ends the run; -: a step without work; x: one that fails.
+    [Theory]
+    [InlineData("p-ppfp", 2, "ppf")]
+    [InlineData("pf", 0, "f")]
+    [InlineData("ffp", 2, "ff")]
+    [InlineData("pppep", null, "pppe")]
+    [InlineData("pxp", null, "px")]
+    public void The_limit_spares_forced_steps_and_input_always_comes_back(string steps, int? limit, string shown)
+    {
+        var limits = new { IsHomeReturnPopupShowLimitEnabled = limit is not null, HomeReturnPopupShowLimit = limit ?? 0 };
+        using var game = GameDriver.AtHome(12, new GameSetup { Config = { ["PopUpLimitConfigModel"] = JsonDefaults.Serialize(limits) } });
+        game.ExpectError("ReturnToHomeSequenceService Execute broken");
+
+        game.Await(ReturnToHomeSequenceService.Current.ExecuteAsync([.. steps.Select(kind => new Step(kind, _shown))]));
+
+        Assert.Equal(shown, string.Concat(_shown));
+        Assert.True(game.CanTap("SettingsButton"));
+        Assert.Equal(steps.Count(kind => kind == 'x'), game.Errors.Count);
+    }
+
+    [Fact]
+    public void Only_play_works_while_the_coins_fly_and_pressing_it_pays_them_once()
+    {
+        using var game = GameDriver.AtHome(11, new GameSetup { Coins = 0 });
+        game.ComeHomeFromAWin();
+        var won = game.Wallet.GetPendingCurrencyAmountByType(CurrencyType.Coin);
+        Assert.False(game.CanTap("SettingsButton"));
+
+        game.TapAt(game.PositionOf("Play"));
+        game.WaitForPlay();
+        game.Advance(3);
+
+        Assert.True(won > 0);
+        Assert.Equal(won, game.Coins);
+    }
+
+    [Fact]
+    public void The_rating_is_asked_for_once_and_not_again_in_a_run_in_which_the_store_refused()
+    {
+        var store = new CountingStore();
+        using var game = GameDriver.AtHome(10, new GameSetup
+        {
+            Config = { ["RateUsConfig"] = """{"rateUsLevels": [11, 12, 13, 14]}""" },
+            Platform = platform => platform.StoreReview = store,
+        });
+
+        for (var win = 0; win < 4; win++)
+        {
+            game.ComeHomeFromAWin();
+            game.WaitForHome();
+            if (win > 0)
+            {
+                game.KillAndRelaunch();
+            }
+
+            Assert.Equal(win < 2 ? 1 : 2, store.Requests);
+        }
+    }
+
+    private sealed class CountingStore : IStoreReview
+    {
+        public int Requests { get; private set; }
+
+        public Task<ReviewInfo?> RequestReviewFlowAsync() => Task.FromResult(++Requests == 1 ? null : new ReviewInfo());
+
+        public Task<bool> LaunchReviewFlowAsync(ReviewInfo info) => Task.FromResult(true);
+    }
+
+    private sealed class Step(char kind, List<char> shown) : HomeStep
+    {
+        public override bool ShouldShowForce => kind == 'f';
+
+        public override bool IsShowPopup => true;
+
+        protected override bool HasWork => kind != '-';
+
+        public override bool ShouldTerminateTheFlow() => kind == 'e';
+
+        protected override Task ShowAsync()
+        {
+            shown.Add(kind);
+            return kind == 'x' ? throw new InvalidOperationException("broken") : WithInput(() => Wait.NextFrame());
+        }
+    }
+}
