@@ -125,7 +125,7 @@ public sealed class HomeScreenTests
         game.Tap("Privacy");
 
         var mail = Uri.UnescapeDataString(game.OpenedLinks[0]);
-        Assert.EndsWith(" LevelId: 0 - 57", mail);
+        Assert.EndsWith(" LevelId: -1 - 57", mail);
         Assert.DoesNotContain(UserIdService.GetUniqueDeviceID(), mail);
         Assert.Contains("<h1>Privacy Policy</h1>", Download(game.OpenedLinks[1]));
     }

@@ -23,6 +23,7 @@ public sealed partial class JourneyService
     {
         _selectedPosterId = posterId;
         Preferences.SetString(SelectedPosterKey, posterId);
+        Preferences.Save();
         SignalBus.Get<SetPosterViewOnHomeSignal>().Invoke(posterId);
         foreach (var entry in Entries.OfType<PosterViewModel>())
         {

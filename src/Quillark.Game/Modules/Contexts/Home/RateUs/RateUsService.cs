@@ -17,7 +17,11 @@ public sealed class RateUsService(RemoteConfigs remoteConfigs, PlayerService pla
 
     public static bool HasPlayerShownRateUs() => Preferences.GetInt(FirstShowKey) != 0;
 
-    public static void SetRateUsShown() => Preferences.SetInt(FirstShowKey, 1);
+    public static void SetRateUsShown()
+    {
+        Preferences.SetInt(FirstShowKey, 1);
+        Preferences.Save();
+    }
 
     public void DeleteData() => Preferences.SetInt(FirstShowKey, 0);
 
