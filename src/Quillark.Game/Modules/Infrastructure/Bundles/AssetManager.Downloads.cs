@@ -53,7 +53,8 @@ public sealed partial class AssetManager
 
     private async Task<bool> Download(string id)
     {
-        if (await GetBundleAsync(id) is not { } bytes)
+        // A Wi-Fi's sign-in page answers every address with success; it is a failed attempt, not a damaged bundle.
+        if (await GetBundleAsync(id) is not { } bytes || bytes is [(byte)'<', ..])
         {
             return false;
         }
