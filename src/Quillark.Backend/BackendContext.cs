@@ -14,7 +14,16 @@ internal sealed class BackendContext : IDisposable
         Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
         Pages = new ServedFolder(options, "Legal", shippedName: "Legal");
         AllFeatures = Features.Of(this);
-        Database.Transact(() => Database.Execute(PlayerStore.Tables + string.Concat(AllFeatures.Select(feature => feature.Tables))));
+        Database.Transact(() =>
+        {
+            Database.Execute(PlayerStore.Tables + string.Concat(AllFeatures.Select(feature => feature.Tables)));
+            foreach (var feature in AllFeatures)
+            {
+                feature.Seed();
+            }
+
+            return true;
+        });
     }
 
     public TimeProvider Clock { get; }

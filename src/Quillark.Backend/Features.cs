@@ -16,6 +16,11 @@ internal abstract class Feature(BackendContext backend)
     protected PlayerStore Players => Backend.Players;
 
     public abstract void Map(Api api);
+
+    /// <summary>Fills in what a fresh backend begins with. Run at every start, once all the tables are there.</summary>
+    public virtual void Seed()
+    {
+    }
 }
 
 /// <summary>Everything the backend does, one line a feature.</summary>
@@ -27,6 +32,7 @@ internal static class Features
         new SyncFeature(backend),
         new LinkFeature(backend),
         new ProfileFeature(backend),
+        new PopulationFeature(backend),
         new SegmentFeature(backend),
         new TimeFeature(backend),
         new BanFeature(backend),

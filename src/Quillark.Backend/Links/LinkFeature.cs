@@ -20,6 +20,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     {
         api.Post(Routes.FacebookLogin, LinkFacebook);
         api.Post(Routes.AppleLogin, call => Describe(call, Link(call, "apple", call.Read<AppleLoginRequest>().AppleId)));
+        api.Get(Routes.AccountPhotos + "{version}/{account}/picture", call => AccountPhoto.Png(call.RouteValue("account")), Access.Anyone);
     }
 
     private static FbLoginResponse Describe(Call call, Player player) => new()
@@ -42,7 +43,11 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     private FbLoginResponse LinkFacebook(Call call)
     {
         var request = call.Read<FbLoginRequest>();
-        var player = Link(call, "facebook", request.FbId) with { ImageUrl = request.FbImageUrl.Bounded(MaxUrlLength) };
+        var player = Link(call, "facebook", request.FbId) with
+        {
+            ImageId = ProfileIds.FacebookPicture,
+            ImageUrl = request.FbImageUrl.Bounded(MaxUrlLength),
+        };
         if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(request.FbName))
         {
             player = player with { Name = request.FbName.Bounded(ProfileFeature.MaxNameLength) };

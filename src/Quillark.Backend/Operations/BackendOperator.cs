@@ -12,6 +12,8 @@ public sealed class BackendOperator
     /// <summary>Everyone but the computer players, oldest first.</summary>
     public IReadOnlyList<Player> Players => _backend.Players.People();
 
+    public IReadOnlyList<Player> ComputerPlayers => _backend.Get<PopulationFeature>().All();
+
     public void Ban(string publicId, bool banned = true) => Change(publicId, player => player with { IsBanned = banned });
 
     public void ForceUpdate(string publicId, bool forced = true) => Change(publicId, player => player with { ForceUpdate = forced });

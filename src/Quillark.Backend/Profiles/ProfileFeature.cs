@@ -1,3 +1,7 @@
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
 namespace Quillark.Backend;
 
 /// <summary>What players show of themselves: changing one's own profile and looking at another's.</summary>
@@ -30,6 +34,23 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     private GetUserPlayerProfileResponse Look(Call call) =>
         Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."));
 
+    // Only the game counts these, so they are read from its last upload.
+    private long CountFirstTryWins(Player player)
+    {
+        try
+        {
+            return Backend.Get<SyncFeature>().DocumentOf(player) is { } document
+                && JObject.Parse(Encoding.UTF8.GetString(document))["PlayerModelV2"] is JValue { Value: string record }
+                && JObject.Parse(record)["firstTryLevelWinCount"] is JValue { Value: long count }
+                    ? count
+                    : 0;
+        }
+        catch (JsonException)
+        {
+            return 0;
+        }
+    }
+
     private GetUserPlayerProfileResponse Describe(Player player) => new()
     {
         Profile = new UserPlayerProfile
@@ -43,6 +64,8 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
             TokenId = player.TokenId,
             FrameId = player.Frame.IdAt(Backend.Now),
             NameStyle = player.NameStyle.IdAt(Backend.Now),
+            FirstTryWinCount = CountFirstTryWins(player),
+            Stats = Backend.Get<PopulationFeature>().StatsOf(player),
         },
     };
 }

@@ -2,7 +2,7 @@ using Google.Protobuf;
 
 namespace Quillark.Backend;
 
-/// <summary>Keeps each player's saved game as one document that the backend never looks into.</summary>
+/// <summary>Keeps each player's saved game as one document, exactly as the game sent it.</summary>
 internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 {
     public override string Tables => """

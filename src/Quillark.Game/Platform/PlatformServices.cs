@@ -11,6 +11,12 @@ public sealed class PlatformServices
     public IBillingService Billing { get; set; } = new SheetBillingService();
     public ICloudConfig CloudConfig { get; set; } = new BackendCloudConfig();
     public IConsentService Consent { get; set; } = new SheetConsentService();
+    public IFacebookSdk Facebook { get; set; } = new SheetFacebookSdk();
+
+    public IAppleSignIn AppleSignIn { get; set; } = new SheetAppleSignIn();
+
+    public ISecureStorage SecureStorage { get; set; } = new EncryptedFileStorage();
+
     public IHapticDevice Haptics { get; set; } = new NoHapticDevice();
     public INotificationScheduler Notifications { get; set; } = new ToastNotificationScheduler();
     public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();

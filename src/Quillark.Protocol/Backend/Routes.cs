@@ -7,6 +7,9 @@ public static class Routes
     public const string FacebookLogin = "/v2/auth/facebook";
     public const string AppleLogin = "/v2/auth/apple";
 
+    /// <summary>Followed by "version/account/picture"; the answer is the photo of a test account.</summary>
+    public const string AccountPhotos = "/accounts/";
+
     public const string Sync = "/v2/data/sync";
     public const string GetData = "/v2/data";
     public const string AckForceFetch = "/v2/data/ack-force-fetch";

@@ -10,11 +10,13 @@ public sealed partial class GameDriver : IDisposable
 {
     private readonly GameSetup _setup;
     private readonly BackendHost _backend;
+    private readonly string _root = Directory.CreateTempSubdirectory("quillark-").FullName;
     private Stage? _stage;
 
     private GameDriver(GameSetup setup)
     {
         _setup = setup;
+        Folder = _root;
         Calendar = new VirtualClock(setup.StartTime);
         Link = new BackendLink { Condition = setup.Backend };
         _backend = BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
@@ -25,7 +27,7 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>The data folder.</summary>
-    public string Folder { get; } = Directory.CreateTempSubdirectory("quillark-").FullName;
+    public string Folder { get; private set; }
 
     public VirtualClock Calendar { get; }
 
@@ -199,7 +201,7 @@ public sealed partial class GameDriver : IDisposable
         _isReleased = true;
         Link.Dispose();
         _backend.Dispose();
-        DirectoryUtils.DeleteDirectory(Folder);
+        DirectoryUtils.DeleteDirectory(_root);
     }
 
     private sealed class LinkRecorder(List<string> links) : ILinkOpener

@@ -28,6 +28,10 @@ public sealed class ApplicationContextMonoReferences
     public CurrencyAnimationConfig CurrencyAnimationConfig { get; } = new();
     public BulkRewardAnimationService BulkRewardAnimationService { get; } = BulkRewardTemplate.Build();
     public CollectionRewardAnimationService CollectionRewardAnimationService { get; } = BulkRewardTemplate.BuildCollectionService();
+    public ProfileSpriteConfig ProfileSpriteConfig { get; } = new();
+
+    public FacebookIdfaTracker FacebookIdfaTracker { get; } = new();
+
     public FrameRateHandler FrameRateHandler { get; } = new();
     public GamePauseHandler GamePauseHandler { get; } = new();
 }

@@ -12,6 +12,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterSceneComponents();
         RegisterDevice();
         RegisterRewardsAndPurchases();
+        RegisterProfile();
         RegisterLevels();
         RegisterHaptics();
         RegisterInventory();
@@ -92,6 +93,15 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<WebShopHandler>();
         Wired<WebShopManager>();
         Ready(new WebShopDataService(Stored<WebShopDataModel>(WebShopDataService.ModelName)));
+    }
+
+    private void RegisterProfile()
+    {
+        Ready(references.ProfileSpriteConfig);
+        Wired<ProfileSpriteService>();
+        Wired<FacebookLoginHandler>();
+        Wired<AppleLoginHandler>();
+        Wired<ProfileSpriteCacheService>();
     }
 
     private void RegisterLevels()

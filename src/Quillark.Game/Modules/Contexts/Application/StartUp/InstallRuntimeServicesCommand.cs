@@ -33,6 +33,8 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(backend);
         container.RegisterSingletonUsingInstance(httpProxy);
         container.RegisterSingletonUsingInstance(loginService);
+        container.RegisterSingletonUsingInstance(new FacebookLoginService(PlatformServices.Current.Facebook, httpProxy));
+        container.RegisterSingletonUsingInstance(new AppleLoginService(PlatformServices.Current.AppleSignIn, PlatformServices.Current.SecureStorage));
         container.RegisterSingletonUsingInstance(playerService);
         container.RegisterSingletonUsingInstance(remoteConfigPersistence);
         container.RegisterSingletonUsingInstance(purchaseHistory);
@@ -45,6 +47,7 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(references.AssetManager);
         container.RegisterSingletonUsingInstance(updateService);
         container.RegisterSingletonUsingInstance(orvelConfigPersistence);
+        container.RegisterSingletonUsingInstance(references.FacebookIdfaTracker);
 
         segmentService.Initialize();
         purchaseHistory.Initialize();

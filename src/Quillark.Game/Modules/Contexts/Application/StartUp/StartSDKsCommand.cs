@@ -22,7 +22,9 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
         container.GetInstance<SegmentService>().FetchSegment();
         await loginService.TryLoadDataFromRemote();
 
+        references.FacebookIdfaTracker.SubscribeFacebookAndIdfa();
         await references.AdConsentService.InitializeAdConsent();
+        new InitializeFacebookCommand().Execute(container.GetInstance<FacebookLoginService>());
         SignalBus.Get<SdkInitCompletedSignal>().Invoke();
         container.GetInstance<PlayerService>().TrySendDeviceMigrationEvent();
     }

@@ -63,6 +63,9 @@ public sealed partial class SyncService
             await TryStartLoadingDataFromRemote(
                 account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch);
             await TryOverwriteLoadedDataFromRemote();
+
+            // The device may now belong to another player than the one who logged in.
+            playerService.SetUserPublicId(account.UserPublicId);
         }
 
         return answer;

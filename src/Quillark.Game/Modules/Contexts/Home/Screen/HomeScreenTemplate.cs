@@ -52,6 +52,7 @@ internal static class HomeScreenTemplate
     }
 
     private static Node TopBar() => Kit.Group(
+        ProfileTemplates.HomeButton(size: 1.4f).At(-3.85f, 0),
         Kit.CoinCounter(Kit.ShopShortcut()).At(-1.25f, 0),
         Kit.LivesCounter().At(2.05f, 0),
         Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4.03f, 0));

@@ -9,6 +9,8 @@ public sealed class HomeUIRoot : UIRoot
 
     public SwipeMenuManager SwipeMenuManager { get; internal set; } = null!;
 
+    public ProfileButton ProfileButton => Node.GetInChildren<ProfileButton>()!;
+
     public SettingsController SettingsController { get; internal set; } = null!;
 
     internal HomeSlider BottomPanel { get; set; } = null!;

@@ -11,6 +11,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowBannedCommand(),
         new TryShowAccountDeletionInProgressCommand(),
         new TryShowForceUpdateCommand(),
+        new TryShowForceNameChangeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new TryShowWebPurchaseCompletedCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),

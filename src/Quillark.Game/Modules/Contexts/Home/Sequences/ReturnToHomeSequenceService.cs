@@ -22,6 +22,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new InitializeReturnToHomeCommand(),
             new GiveRegularCoinRewardsCommand(),
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
+            new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),

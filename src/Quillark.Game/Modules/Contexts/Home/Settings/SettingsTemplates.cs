@@ -46,6 +46,7 @@ internal static class SettingsTemplates
         var userId = Kit.Text("", 0.3f, width: Kit.InsetWidth - 0.5f).Named("UserId");
         return
         [
+            SignInTemplates.SaveProgress()?.Below(0.3f),
             Kit.Button<SupportButton>("SettingsSupport", Palette.Go, Kit.InsetWidth, 1.3f).Below(),
             Kit.Row(Kit.InsetWidth - HalfWidth, Link("SettingsTerms", LegalLinks.TermsOfUse), Link("SettingsPrivacy", LegalLinks.PrivacyPolicy))
                 .Below(0.25f),

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>The kinds of win that a profile counts.</summary>
+public enum ProfileStat
+{
+    FirstTry,
+    SkyJump,
+    Zyn,
+    WeeklyCup,
+    Arena,
+    StreakRace,
+    JetpackRace,
+    UfoRise,
+}
+
+/// <summary>The win counters of a profile. One that has nothing to count shows a dash.</summary>
+public sealed class ProfilePopupGeneralStatsView : Component
+{
+    public const string NoWins = "-";
+
+    internal Dictionary<ProfileStat, TextRenderer> Texts { get; } = [];
+
+    public void UpdateWinCountText(ProfileStat stat, int count) =>
+        Texts[stat].Text = count == 0 ? NoWins : count.ToString(CultureInfo.InvariantCulture);
+
+    public void Show(UserProfileModel profile)
+    {
+        UpdateWinCountText(ProfileStat.FirstTry, profile.FirstTryWinCount);
+        UpdateWinCountText(ProfileStat.SkyJump, profile.SkyJumpWinCount);
+        UpdateWinCountText(ProfileStat.Zyn, profile.ZynWinCount);
+        UpdateWinCountText(ProfileStat.WeeklyCup, profile.WeeklyWinCount);
+        UpdateWinCountText(ProfileStat.Arena, profile.ArenaWinCount);
+        UpdateWinCountText(ProfileStat.StreakRace, profile.StreakWinCount);
+        UpdateWinCountText(ProfileStat.JetpackRace, profile.JetpackWinCount);
+        UpdateWinCountText(ProfileStat.UfoRise, profile.UfoRiseMaxWinCount);
+    }
+}
+
+/// <summary>The badge and name of a profile's team.</summary>
+public sealed class TeamView(TextRenderer teamNameText, SpriteRenderer teamBadge) : Component
+{
+    public void ShowTeam(string name) => teamNameText.Text = name;
+
+    public void ShowNoTeam()
+    {
+        teamNameText.Text = "NoTeam".Localize();
+        teamBadge.Scaled(1).Sprite = ProfileArt.NoTeamBadge;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>What every profile shows under the name: how far the player has come, their team and their wins.</summary>
+public abstract class ProfileCardPopup : APopup
+{
+    internal TextRenderer LevelLabelText { get; set; } = null!;
+
+    internal TextRenderer LevelText { get; set; } = null!;
+
+    internal TeamView TeamView { get; set; } = null!;
+
+    internal ProfilePopupGeneralStatsView StatsView { get; set; } = null!;
+
+    protected void ShowProgress(int level, int arenaProgress)
+    {
+        LevelLabelText.Text = (arenaProgress > 0 ? "Score" : "Level").Localize();
+        LevelText.Text = (arenaProgress > 0 ? arenaProgress : level).ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The player's own profile.</summary>
+public sealed class ProfilePopup : ProfileCardPopup
+{
+    public override void Show(PopUpArguments arguments)
+    {
+        var player = ContextsContainer.Get<PlayerService>();
+        ShowProgress(player.GetLevel(), player.GetArenaProgress());
+        TeamView.ShowNoTeam();
+        StatsView.UpdateWinCountText(ProfileStat.FirstTry, player.GetFirstTryLevelWinCount());
+        SignalBus.Get<ProfilePopUpOpenedSignal>().Invoke();
+    }
+
+    public void ClosePopup()
+    {
+        SignalBus.Get<ProfilePopUpClosingSignal>().Invoke();
+        Close();
+    }
+}
+
+/// <summary>Opens another player's profile.</summary>
+public sealed class OtherUserProfilePopupArguements : PopUpArguments
+{
+    public OtherUserProfilePopupArguements(UserProfileModel userProfile, ShowProfileCommandSource directory) =>
+        (Name, UserProfile, Directory) = (nameof(OtherUserProfilePopup), userProfile, directory);
+
+    public UserProfileModel UserProfile { get; }
+
+    /// <summary>Where it was opened from.</summary>
+    public ShowProfileCommandSource Directory { get; }
+}
+
+/// <summary>Another player's profile.</summary>
+public sealed class OtherUserProfilePopup : ProfileCardPopup
+{
+    internal ProfileImageView ImageView { get; set; } = null!;
+
+    internal ProfileFrameView FrameView { get; set; } = null!;
+
+    internal ProfileNameStyleView NameStyleView { get; set; } = null!;
+
+    internal SpriteRenderer TokenRenderer { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments) => UpdateViews(((OtherUserProfilePopupArguements)arguments).UserProfile);
+
+    private void UpdateViews(UserProfileModel profile)
+    {
+        ShowProgress(profile.Level, profile.ArenaProgress);
+        StatsView.Show(profile);
+        ImageView.ShowOthersProfileImage(profile.UserPublicId, profile.AvatarId);
+        FrameView.Initialize(profile.FrameId);
+        NameStyleView.SetIsUser(false);
+        NameStyleView.Initialize(profile.NameStyleId, profile.UserName);
+        TokenRenderer.Sprite = ContextsContainer.Get<ProfileSpriteService>().GetTokenSpriteById(profile.TokenId)?.Sprite;
+        if (profile.CurrentTeamId == "")
+        {
+            TeamView.ShowNoTeam();
+        }
+        else
+        {
+            TeamView.ShowTeam(profile.CurrentTeamName);
+        }
+    }
+}

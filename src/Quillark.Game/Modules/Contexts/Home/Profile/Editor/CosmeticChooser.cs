@@ -1,0 +1,83 @@
+namespace Quillark.Game.Home;
+
+/// <summary>One frame or name style to choose from.</summary>
+public abstract class CosmeticSlot<TInfo> : Button
+    where TInfo : ProfileCosmetic
+{
+    public event Action<TInfo>? OnFrameSelected;
+
+    public TInfo? Info { get; private set; }
+
+    public bool IsLocked { get; private set; }
+
+    internal Node SelectionFrame { get; set; } = null!;
+
+    internal Node Lock { get; set; } = null!;
+
+    internal Node Timer { get; set; } = null!;
+
+    public void Initialize(TInfo info, bool isLocked)
+    {
+        (Info, IsLocked) = (info, isLocked);
+        Node.SetActive(true);
+        Lock.SetActive(isLocked);
+        Timer.SetActive(info.IsTimeBased);
+        ShowPreview(info);
+    }
+
+    public void SetFrameActive(bool isSelected) => SelectionFrame.SetActive(isSelected);
+
+    public override void OnSelectSuccess() => OnFrameSelected?.Invoke(Info!);
+
+    protected abstract void ShowPreview(TInfo info);
+}
+
+/// <summary>Offers the default and then whatever the player owns, as far as the slots go. What has run out shows, but is locked.</summary>
+public abstract class CosmeticChooser<TInfo>(IReadOnlyList<CosmeticSlot<TInfo>> slots) : Component
+    where TInfo : ProfileCosmetic, new()
+{
+    protected static PlayerService Player => ContextsContainer.Get<PlayerService>();
+
+    protected TInfo Active { get; private set; } = new();
+
+    public void Initialize(IReadOnlyList<string> allIds, TInfo active)
+    {
+        Active = active;
+        List<TInfo> entries = allIds.Count > 0 ? [new TInfo(), .. GetOwned()] : [.. GetOwned()];
+        foreach (var (index, slot) in slots.Index())
+        {
+            slot.OnFrameSelected -= OnFrameSelected;
+            slot.SetActive(index < entries.Count);
+            if (index < entries.Count)
+            {
+                slot.Initialize(entries[index], isLocked: !entries[index].IsValid);
+                slot.OnFrameSelected += OnFrameSelected;
+            }
+        }
+
+        UpdateFrames();
+    }
+
+    /// <summary>A season pass's prize is on offer only during its season.</summary>
+    protected abstract IEnumerable<TInfo> GetOwned();
+
+    protected abstract void Announce(TInfo picked);
+
+    private void OnFrameSelected(TInfo info)
+    {
+        if (info.IsValid && slots.First(slot => info.Equals(slot.Info)) is { IsLocked: false })
+        {
+            Active = info;
+            UpdateFrames();
+            Announce(info);
+        }
+    }
+
+    private void UpdateFrames()
+    {
+        foreach (var slot in slots)
+        {
+            slot.SetFrameActive(Active.Equals(slot.Info));
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Quillark.Game.Home;
+
+/// <summary>A frame to choose.</summary>
+public sealed class ProfileFrameSpriteSelectionFrame(ProfileFrameView frameView) : CosmeticSlot<ProfileFrameInfo>
+{
+    protected override void ShowPreview(ProfileFrameInfo info)
+    {
+        frameView.Initialize(info.FrameId);
+        Node.Name = $"Frame:{info.FrameId}";
+    }
+}
+
+/// <summary>The editor's page of frames.</summary>
+public sealed class ProfileFrameSelectionContainer(IReadOnlyList<ProfileFrameSpriteSelectionFrame> frames)
+    : CosmeticChooser<ProfileFrameInfo>(frames)
+{
+    public event Action<string>? OnProfileFrameSelected;
+
+    public ProfileFrameInfo ActiveFrameInfo => Active;
+
+    protected override IEnumerable<ProfileFrameInfo> GetOwned() =>
+        Player.GetProfileFrames().Where(frame => frame.FrameId != ProfileIds.MagicPassFrame);
+
+    protected override void Announce(ProfileFrameInfo picked) => OnProfileFrameSelected?.Invoke(picked.FrameId);
+}
+
+/// <summary>A name style to choose, shown on the player's own name.</summary>
+public sealed class ProfileNameStyleSelectionFrame(ProfileNameStyleView nameStyleView) : CosmeticSlot<ProfileNameStyleInfo>
+{
+    protected override void ShowPreview(ProfileNameStyleInfo info)
+    {
+        nameStyleView.Initialize(info.NameStyleId, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+        Node.Name = $"Style:{info.NameStyleId}";
+    }
+}
+
+/// <summary>The editor's page of name styles.</summary>
+public sealed class ProfileNameStyleSelectionContainer(IReadOnlyList<ProfileNameStyleSelectionFrame> nameStyles)
+    : CosmeticChooser<ProfileNameStyleInfo>(nameStyles)
+{
+    public event Action<string>? OnNameStyleSelected;
+
+    public ProfileNameStyleInfo ActiveNameStyleInfo => Active;
+
+    protected override IEnumerable<ProfileNameStyleInfo> GetOwned() =>
+        Player.GetProfileNameStyles().Where(style => style.NameStyleId != ProfileIds.MagicPassNameStyle);
+
+    protected override void Announce(ProfileNameStyleInfo picked) => OnNameStyleSelected?.Invoke(picked.NameStyleId);
+}

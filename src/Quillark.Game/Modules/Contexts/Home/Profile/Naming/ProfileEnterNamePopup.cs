@@ -1,0 +1,86 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Opens the name entry as the first step of the forced name change.</summary>
+public sealed class ProfileEnterNamePopupArguments : PopUpArguments
+{
+    public ProfileEnterNamePopupArguments() => Name = nameof(ProfileEnterNamePopup);
+
+    /// <summary>The field starts empty, and the editor follows however the popup is left.</summary>
+    public bool IsForceEnter { get; init; }
+
+    /// <summary>A forced entry cannot be closed either.</summary>
+    public bool IsFirstForce { get; init; }
+}
+
+/// <summary>Takes a name, cleaning it as it is typed.</summary>
+public sealed class ProfileEnterNamePopup : APopup
+{
+    private ProfileEnterNamePopupArguments _arguments = new();
+
+    internal InputField InputField { get; set; } = null!;
+
+    internal TextRenderer InfoText { get; set; } = null!;
+
+    internal Button ContinueButton { get; set; } = null!;
+
+    internal SaveProfileButtonHandler SaveHandler { get; set; } = null!;
+
+    public static bool IsNameInputValid(string name) => SaveProfileButtonHandler.IsNameInputValid(name) && !name.HasBadWords();
+
+    public override void Show(PopUpArguments arguments)
+    {
+        _arguments = arguments as ProfileEnterNamePopupArguments ?? new();
+        var isForced = _arguments.IsForceEnter;
+        this.Frame.SetTitle((isForced ? "EnterNameTitle" : "ChangeNameTitle").Localize());
+        this.Frame.CloseButton?.SetActive(!(isForced && _arguments.IsFirstForce));
+        InfoText.Text = (isForced ? "EnterNameInfo" : "ChangeNameInfo").Localize();
+        UpdateContinueButtonVisual(isForced ? "" : ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+        InputField.Focus();
+    }
+
+    public override Task Hide()
+    {
+        if (_arguments.IsForceEnter)
+        {
+            new EditProfilePopupArguments { IsForceEnter = true, IsFirstForce = _arguments.IsFirstForce }.Open();
+        }
+
+        return base.Hide();
+    }
+
+    public void Continue()
+    {
+        if (IsNameInputValid(InputField.Text))
+        {
+            SaveHandler.OnButtonClick();
+        }
+        else
+        {
+            SaveHandler.WarnOfName();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        InputField.TextChanged += UpdateContinueButtonVisual;
+        InputField.Submitted += _ => Continue();
+    }
+
+    private void UpdateContinueButtonVisual(string name)
+    {
+        // Setting the text moves the caret to its end, so it is left alone when there is nothing to clean.
+        var cleaned = name.StripEmojis().ProfanityFilter();
+        if (cleaned != InputField.Text)
+        {
+            InputField.SetTextWithoutNotify(cleaned);
+        }
+
+        ContinueButton.Face.SetGreyed(!IsNameInputValid(cleaned));
+    }
+}
+
+/// <summary>Leads from the editor to the name entry.</summary>
+public sealed class EditNameProfileButton : Button
+{
+    public override void OnSelectSuccess() => PopUpArguments.For<ProfileEnterNamePopup>().Open();
+}

@@ -1,0 +1,90 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Anybody's picture. Another player's photo replaces its placeholder as soon as it arrives.</summary>
+public sealed class ProfileImageView(SpriteRenderer renderer) : Component
+{
+    private string _userId = "";
+    private string _pictureId = "";
+    private bool _isOwn;
+
+    public Sprite? Sprite => renderer.Sprite;
+
+    public void ShowOwnProfileImage()
+    {
+        (_isOwn, _userId, _pictureId) = (true, "", "");
+        renderer.Sprite = ContextsContainer.Get<ProfileSpriteService>().GetActiveSprite();
+    }
+
+    public void ShowOthersProfileImage(string userId, string pictureId)
+    {
+        (_isOwn, _userId, _pictureId) = (false, userId, pictureId);
+        renderer.Sprite = ContextsContainer.Get<ProfileSpriteCacheService>().GetSprite(userId, pictureId);
+    }
+
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<ProfileSpriteLoadedSignal>().Subscribe(OnProfileImageChanged);
+        OnProfileImageChanged(_userId, _pictureId);
+    }
+
+    protected override void OnDisabled() => SignalBus.Get<ProfileSpriteLoadedSignal>().Unsubscribe(OnProfileImageChanged);
+
+    private void OnProfileImageChanged(string userId, string pictureId)
+    {
+        if (!_isOwn && userId == _userId && pictureId == _pictureId)
+        {
+            ShowOthersProfileImage(userId, pictureId);
+        }
+    }
+}
+
+/// <summary>The frame around a picture. An id that this build does not know gets the default frame.</summary>
+public sealed class ProfileFrameView(SpriteRenderer renderer) : Component
+{
+    public string FrameId { get; private set; } = "";
+
+    public void Initialize(string? frameId)
+    {
+        FrameId = ProfileIds.Frames.FirstOrDefault(id => id == frameId) ?? "";
+        renderer.Sprite = ProfileArt.Frame(FrameId);
+    }
+
+    public void ShowOwnProfileFrame() => Initialize(ContextsContainer.Get<PlayerService>().GetProfileInfo().frameId);
+
+    public void ShowDefaultProfileFrame() => Initialize("");
+
+    public SpriteRenderer GetActiveRenderer() => renderer;
+}
+
+/// <summary>The player's own picture, frame and token, kept up to date.</summary>
+public sealed class UserProfileImageView(SpriteRenderer picture, ProfileFrameView frameView, SpriteRenderer? token) : Component
+{
+    public Sprite? Sprite => picture.Sprite;
+
+    public ProfileFrameView FrameView => frameView;
+
+    private static ProfileSpriteService Sprites => ContextsContainer.Get<ProfileSpriteService>();
+
+    public void FetchProfileSprite()
+    {
+        picture.Sprite = Sprites.GetActiveSprite();
+        frameView.Initialize(Sprites.GetActiveFrameId());
+        token?.Sprite = Sprites.GetActiveTokenSprite()?.Sprite;
+    }
+
+    /// <summary>Previews a picture that is not saved yet.</summary>
+    public void UpdateSprite(string id) => picture.Sprite = Sprites.FindSpriteById(id);
+
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(FetchProfileSprite);
+        SignalBus.Get<FacebookStateChanged>().Subscribe(FetchProfileSprite);
+        FetchProfileSprite();
+    }
+
+    protected override void OnDisabled()
+    {
+        SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(FetchProfileSprite);
+        SignalBus.Get<FacebookStateChanged>().Unsubscribe(FetchProfileSprite);
+    }
+}

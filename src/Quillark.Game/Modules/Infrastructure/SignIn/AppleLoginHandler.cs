@@ -1,0 +1,40 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>Links the player to an Apple account, of which the backend learns only the id.</summary>
+public sealed class AppleLoginHandler(
+    AppleLoginService loginService, PlayerService playerService, RemoteConfigs remoteConfigs, SyncService syncService)
+    : LoginHandler<AppleOnSignedInSignal, AppleLoginResponseModel>
+{
+    public bool IsEnabled() => remoteConfigs.CloudRemoteConfigs.RootLevelConfigModel.IsAppleSignInEnabled && loginService.PlatformSupported;
+
+    protected override void StartSignIn() => loginService.SignIn();
+
+    protected override async Task<PopUpArguments> HandleLoginResponse(AppleLoginResponseModel response) => response switch
+    {
+        { Result: AppleLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithAppleId(response.Id),
+        { Result: AppleLoginResult.Cancel } => AppleLoginResultPopupArguments.CreateCancelPopup(),
+        _ => AppleLoginResultPopupArguments.CreateFailPopup(),
+    };
+
+    protected override PopUpArguments Unlink()
+    {
+        loginService.SignOut();
+        playerService.SetAppleId("");
+        SignalBus.Get<AppleStateChanged>().Invoke();
+        return AppleLoginResultPopupArguments.CreateDisconnectedPopup();
+    }
+
+    private async Task<PopUpArguments> SyncBackendWithAppleId(string id)
+    {
+        if (await syncService.SyncAppleAsync(id) is not { Success: true, Data: var account })
+        {
+            return AppleLoginResultPopupArguments.CreateFailPopup();
+        }
+
+        EventSender.SendAppleConnectedEvent();
+        playerService.SetAppleId(id);
+        playerService.SetProfileInfo(new ProfileInfo { userName = account.UserName });
+        SignalBus.Get<AppleStateChanged>().Invoke();
+        return AppleLoginResultPopupArguments.CreateSuccessPopup();
+    }
+}

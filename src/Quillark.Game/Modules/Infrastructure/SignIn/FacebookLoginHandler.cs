@@ -1,0 +1,40 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>Links the player to a Facebook account, whose name and photo the profile then takes.</summary>
+public sealed class FacebookLoginHandler(
+    FacebookLoginService loginService, PlayerService playerService, ProfileSpriteService profileSpriteService, SyncService syncService)
+    : LoginHandler<FacebookOnSignedInSignal, FacebookLoginResponseModel>
+{
+    protected override void StartSignIn() => loginService.SignIn();
+
+    protected override async Task<PopUpArguments> HandleLoginResponse(FacebookLoginResponseModel response) => response switch
+    {
+        { Result: FacebookLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
+        { Result: FacebookLoginResult.Cancel } => FacebookLoginResultPopupArguments.CreateCancelPopup(),
+        _ => FacebookLoginResultPopupArguments.CreateFailPopup(),
+    };
+
+    protected override PopUpArguments Unlink()
+    {
+        loginService.SignOut();
+        playerService.SetFacebookId("");
+        profileSpriteService.DeleteProfilePhoto();
+        SignalBus.Get<FacebookStateChanged>().Invoke();
+        return FacebookLoginResultPopupArguments.CreateDisconnectedPopup();
+    }
+
+    private async Task<PopUpArguments> SyncBackendWithFacebookId(string id, string imageUrl, string name)
+    {
+        if (await syncService.SyncFacebookAsync(id, imageUrl, name) is not { } account)
+        {
+            return FacebookLoginResultPopupArguments.CreateFailPopup();
+        }
+
+        playerService.SetFacebookId(id);
+        playerService.SetProfileInfo(new ProfileInfo { userName = account.UserName, imageId = profileSpriteService.FacebookSpriteId });
+        SignalBus.Get<ProfileInfoUpdated>().Invoke();
+        profileSpriteService.LoadProfilePhoto();
+        SignalBus.Get<FacebookStateChanged>().Invoke();
+        return FacebookLoginResultPopupArguments.CreateSuccessPopup();
+    }
+}

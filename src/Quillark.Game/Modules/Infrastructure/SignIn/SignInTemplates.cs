@@ -1,0 +1,75 @@
+namespace Quillark.Game.Infrastructure;
+
+/// <summary>The pictures of the sign-in screens. The providers get pictures of ours, not their marks.</summary>
+public static class SignInArt
+{
+    public static Sprite Friends => Art.Load("SignIn/friends");
+
+    public static Sprite Key => Art.Load("SignIn/key");
+
+    public static Sprite Saved => Art.Load("SignIn/saved");
+
+    public static Sprite Unlinked => Art.Load("SignIn/unlinked");
+
+    public static Sprite Door => Art.Load("SignIn/door");
+}
+
+internal static class SignInTemplates
+{
+    private const float ButtonWidth = 3.4f;
+    private const float ButtonHeight = 1.1f;
+    private const float PictureY = 0.95f;
+
+    [PopUpTemplate]
+    public static FacebookLoginResultPopup FacebookResult() => Result<FacebookLoginResultPopup>();
+
+    [PopUpTemplate]
+    public static AppleLoginResultPopUp AppleResult() => Result<AppleLoginResultPopUp>();
+
+    [PopUpTemplate]
+    public static FacebookSignOutPopup FacebookSignOut() => SignOut<FacebookSignOutPopup>("FacebookSignOutQuestion");
+
+    [PopUpTemplate]
+    public static AppleSignOutPopup AppleSignOut() => SignOut<AppleSignOutPopup>("AppleSignOutQuestion");
+
+    /// <summary>For a stack; null when no provider is on offer.</summary>
+    public static Node? SaveProgress()
+    {
+        if (!FacebookButton.IsOffered && !AppleButton.IsOffered)
+        {
+            return null;
+        }
+
+        var invitation = Kit.Group(Kit.Well(Kit.InsetWidth, 2.1f), Kit.Label("SaveYourProgress", 0.4f, width: Kit.InsetWidth - 0.6f).At(0, 0.62f));
+        var facebook = Dress(new FacebookButton(), "Facebook", SignInArt.Friends, Palette.Blue);
+        var apple = Dress(new AppleButton(), "Apple", SignInArt.Key, Palette.Black);
+        return Kit.Space(2.1f, invitation, facebook.At(0, -0.34f), apple.At(0, -0.34f))
+            .And(new SaveProgressUiController(invitation, facebook, apple, pitch: ButtonWidth + 0.1f));
+    }
+
+    private static T Dress<T>(T entry, string provider, Sprite icon, Color color)
+        where T : AccountButton => entry.With(
+        entry.SignInButton = Kit.Button($"{provider}SignIn", color, ButtonWidth, ButtonHeight, icon).OnTap(entry.Login),
+        entry.SignOutButton = Kit.Button("SignOut", Palette.Neutral, ButtonWidth, ButtonHeight, icon)
+            .Named($"{provider}SignOut").OnTap(entry.Disconnect));
+
+    private static T Result<T>()
+        where T : LoginResultPopup, new() => Kit.Popup<T>("", popup =>
+    [
+        Kit.Inset(height: 6f,
+        [
+            popup.SuccessImage = Kit.Group(Kit.Rays(4.4f), Kit.Picture(SignInArt.Saved, 3.3f)).At(0, PictureY),
+            popup.FailImage = Kit.Group(Kit.Picture(SignInArt.Unlinked, 3.3f)).At(0, PictureY),
+            popup.DescriptionText = Kit.Paragraph(null, height: 1.8f).At(0, -1.85f),
+        ]),
+        popup.FunctionButton = Kit.Button(null).Named("SignInResultButton").OnTap(popup.OnFunctionButtonClick).Below(),
+        Kit.CloseButton().OnTap(popup.ClosePopup),
+    ]);
+
+    private static T SignOut<T>(string question)
+        where T : SignOutPopup, new() => Kit.Popup<T>("SignOut", popup =>
+    [
+        Kit.Inset(height: 6f, Kit.Picture(SignInArt.Door, 3.2f).At(0, PictureY), Kit.Paragraph(question, height: 1.8f).At(0, -1.85f)),
+        Kit.Button("SignOut", Palette.Danger).Named("ConfirmSignOut").OnTap(() => popup.SignOut().ForgetImportant()).Below(),
+    ]);
+}

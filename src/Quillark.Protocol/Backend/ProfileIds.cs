@@ -1,0 +1,23 @@
+namespace Quillark.Protocol;
+
+/// <summary>The ids that profiles are stored with. The game has art for each, and the backend dresses its computer players in them.</summary>
+public static class ProfileIds
+{
+    /// <summary>The picture id of a player who shows the photo of a linked account.</summary>
+    public const string FacebookPicture = "facebook";
+
+    public const string MagicPassFrame = "magic_pass_frame";
+    public const string MagicPassNameStyle = "magic_pass_name_style";
+
+    public static IReadOnlyList<string> Pictures { get; } =
+    [
+        "lark", "fox", "cat", "panda", "frog", "owl", "bunny", "bear",
+        "penguin", "piglet", "robot", "alien", "axolotl", "lion", "dragon", "octopus",
+    ];
+
+    /// <summary>Without the default frame, whose id is empty.</summary>
+    public static IReadOnlyList<string> Frames { get; } = ["meadow_frame", "candy_frame", "ocean_frame", "starlight_frame", MagicPassFrame];
+
+    /// <summary>Without the default style, whose id is empty.</summary>
+    public static IReadOnlyList<string> NameStyles { get; } = ["mint_name", "berry_name", "frost_name", "ember_name", MagicPassNameStyle];
+}

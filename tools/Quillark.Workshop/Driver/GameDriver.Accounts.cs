@@ -1,0 +1,32 @@
+namespace Quillark.Workshop;
+
+public sealed partial class GameDriver
+{
+    /// <summary>Closes the game and starts another, with a data folder of its own, on the same backend.</summary>
+    public void MoveToNewDevice(int level)
+    {
+        Close();
+        Folder = Path.Combine(_root, Path.GetRandomFileName());
+        using (new Stage(new StageOptions { Clock = Calendar }))
+        {
+            DataFolder.Open(Folder);
+            new SaveLoad<PlayerModel>(PlayerService.ModelName).Save(new PlayerModel { LevelProgress = level });
+            DataFolder.Flush();
+        }
+
+        Relaunch();
+        WaitForHome();
+    }
+
+    /// <summary>Links a test account from the settings page, and waits out the restart.</summary>
+    /// <param name="provider">"Facebook" or "Apple".</param>
+    public void SignIn(string provider, string fullName)
+    {
+        GoTo(PageType.Settings);
+        Tap($"{provider}SignIn");
+        Tap(fullName);
+        WaitFor("Successful!");
+        Tap("SignInResultButton");
+        WaitForHome();
+    }
+}
