@@ -9,10 +9,19 @@ public sealed partial class GameDriver
 {
     private readonly ConcurrentQueue<string> _problems = new();
     private readonly List<string> _expected = [];
+    private readonly List<string> _errors = [];
     private volatile bool _isReleased;
 
     /// <summary>The problems that came up and were expected.</summary>
-    public List<string> Errors { get; } = [];
+    public List<string> Errors
+    {
+        get
+        {
+            // A verb may have run game code since the last frame.
+            FailOnProblems();
+            return _errors;
+        }
+    }
 
     /// <summary>From now on, a problem whose description holds this text goes to <see cref="Errors"/> and does not fail the run.</summary>
     public void ExpectError(string text) => _expected.Add(text);
@@ -38,7 +47,7 @@ public sealed partial class GameDriver
         List<string>? unexpected = null;
         while (_problems.TryDequeue(out var problem))
         {
-            (IsExpected(problem) ? Errors : unexpected ??= []).Add(problem);
+            (IsExpected(problem) ? _errors : unexpected ??= []).Add(problem);
         }
 
         if (unexpected is not null)
