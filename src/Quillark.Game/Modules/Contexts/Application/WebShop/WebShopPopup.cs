@@ -104,6 +104,6 @@ internal static class WebShopPopupTemplate
             ]),
             popup.PayOnWebButton = Kit.PriceButton("WebShopPayOnWeb", currency: null, width: Kit.InsetWidth).OnTap(popup.OnOnWebButtonClick).Below(),
             payInApp.And(popup.IapPriceView = new IAPPriceView(payInApp.Face.Price)).OnTap(popup.OnInAppButtonClick).Below(0.25f),
-        ]);
+        ]).With(Kit.Shield());
     }
 }

@@ -37,6 +37,13 @@ internal static class PlayButtonTemplate
             Kit.Picture(Skins.Card(isRegular ? Palette.InsetBottom : Palette.Gold, Width + 0.36f, Height + 0.42f, corner: 0.88f)).At(0, -0.04f),
             Kit.Picture(Skins.Button(HomeAnimationsConfig.FaceFor(difficulty), Width, Height)),
             label,
-            isRegular ? null : Kit.Plate($"PlayButton{difficulty}", 3.1f, 0.82f, Palette.Title).At(0, Height / 2 + 0.18f));
+            isRegular ? null : Kit.Plate($"PlayButton{difficulty}", 3.1f, 0.82f, Palette.Title).At(0, Height / 2 + 0.18f),
+            isRegular ? null : Multiplier(difficulty).At(Width / 2 - 0.15f, Height / 2 - 0.05f));
+    }
+
+    private static PlayButtonMultiplierTextView Multiplier(LevelDifficultyType difficulty)
+    {
+        var text = Kit.Text("", 0.5f, width: 0.9f).At(0.22f, -0.25f);
+        return new PlayButtonMultiplierTextView(difficulty, text).With(Kit.Picture(Art.Coin, 1.05f), text);
     }
 }

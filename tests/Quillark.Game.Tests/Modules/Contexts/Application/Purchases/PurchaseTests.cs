@@ -140,6 +140,25 @@ public sealed class PurchaseTests
         game.WaitUntil(() => game.Lives == 5);
     }
 
+    [Fact]
+    public void Coins_bought_when_the_time_is_up_pay_for_playing_on()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Coins = 0, Config = { [nameof(GameEconomyModel)] = """{ "isFirstPlayOnFree": false }""" } });
+        game.Tap("Play");
+        game.WaitForPlay();
+        game.RunOutOfTime();
+        game.Tap("PlayOn");
+        game.TapProduct(Coins400);
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+
+        game.Tap("PlayOn");
+        game.WaitUntil(() => game.OpenPopUp is null);
+
+        Assert.Equal(250, game.Coins);
+        Assert.Equal(["StorePreview PlayOn"], game.Sent("iap_purchase", "origin", "source"));
+    }
+
     [Theory]
     [InlineData(0, 0, "starter_nest picnic_basket 400_coins 1400_coins 2500_coins")]
     [InlineData(3, 0, "lucky_cauldron picnic_basket 400_coins 1400_coins 2500_coins")]
