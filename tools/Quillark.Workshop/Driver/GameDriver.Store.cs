@@ -16,6 +16,14 @@ public sealed partial class GameDriver
         Tap(productId);
     }
 
+    /// <summary>Drags the shop page's offer strip on to its next offer.</summary>
+    public void SwipeOffers()
+    {
+        var middle = Find<StoreHorizontalOfferViewController>()!.Node.Position;
+        Drag(middle + new Vector2(2, 0), middle - new Vector2(2, 0));
+        Advance(0.6f);
+    }
+
     /// <summary>Presses "pay" or "cancel" on the checkout page that the game opened last, and gives the page that follows.</summary>
     public string AnswerCheckout(string action)
     {

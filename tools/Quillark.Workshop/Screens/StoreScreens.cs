@@ -11,6 +11,14 @@ internal static class StoreScreens
     [Screen("shop-coins")]
     public static GameDriver Coins() => ScrolledShop(notches: 30);
 
+    [Screen("shop-daily")]
+    public static GameDriver Daily() => GameDriver.Start(new GameSetup { Level = 30, HasDailyReward = true }).Then(game =>
+    {
+        game.Tap("Close");
+        game.GoTo(PageType.Shop);
+        game.SwipeOffers();
+    });
+
     [Screen("store-popup")]
     public static GameDriver PopUp() => StorePopUp(specialsBought: 1);
 

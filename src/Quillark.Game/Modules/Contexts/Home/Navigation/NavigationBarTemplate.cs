@@ -29,7 +29,14 @@ internal static class NavigationBarTemplate
             tab.ActiveView = Kit.Group(
                 Kit.Picture(Skins.Button(Palette.Neutral.Lighter(0.08f), selectedWidth, 3.2f, corner: 0.5f)).At(0, -1.15f),
                 tab.Punched = Kit.Group(Kit.Glow(2.3f, Color.White.WithAlpha(0.35f)), Kit.Picture(HomeArt.Of(page), 1.72f)).At(0, -0.28f),
-                Kit.Label($"{page}TabName", 0.44f, TextStyles.On(Palette.Neutral), selectedWidth - 0.35f).At(0, -1.48f)));
+                Kit.Label($"{page}TabName", 0.44f, TextStyles.On(Palette.Neutral), selectedWidth - 0.35f).At(0, -1.48f)),
+            page == PageType.Shop ? ShopBadge().At(0.6f, -0.42f) : null);
+    }
+
+    private static StoreNotificationController ShopBadge()
+    {
+        var badge = Kit.Badge("!", 0.56f).Named("ShopBadge");
+        return new StoreNotificationController(badge).With(badge);
     }
 
     private static void PaintBar(SKCanvas canvas)

@@ -38,7 +38,7 @@ internal static class PlayButtonTemplate
             Kit.Picture(Skins.Button(HomeAnimationsConfig.FaceFor(difficulty), Width, Height)),
             label,
             isRegular ? null : Kit.Plate($"PlayButton{difficulty}", 3.1f, 0.82f, Palette.Title).At(0, Height / 2 + 0.18f),
-            isRegular ? null : Multiplier(difficulty).At(Width / 2 - 0.15f, Height / 2 - 0.05f));
+            isRegular ? null : Multiplier(difficulty).At(0.15f - Width / 2, Height / 2 - 0.05f));
     }
 
     private static PlayButtonMultiplierTextView Multiplier(LevelDifficultyType difficulty)

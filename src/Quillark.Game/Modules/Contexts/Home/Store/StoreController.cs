@@ -45,3 +45,17 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         coinCounter.SetActive(_isCurrentPage);
     }
 }
+
+/// <summary>Marks the shop's tab while the daily reward is waiting there.</summary>
+public sealed class StoreNotificationController(ISceneItem badge) : Component
+{
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<DailyRewardEventStateChangedSignal>().Subscribe(Refresh);
+        Refresh();
+    }
+
+    protected override void OnDisabled() => SignalBus.Get<DailyRewardEventStateChangedSignal>().Unsubscribe(Refresh);
+
+    private void Refresh() => badge.Node.SetActive(ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible());
+}

@@ -14,6 +14,7 @@ internal static class StoreItemTemplates
 
     private const float CoinCardWidth = 2.8f;
     private const float CoinCardHeight = 4.1f;
+    private const float ButtonHeight = 1.08f;
     private const float FootY = -1.28f;
     private const float RibbonY = CardHeight / 2 - 0.06f;
 
@@ -31,6 +32,7 @@ internal static class StoreItemTemplates
         [StoreViewType.BasicBundleWithNoAds] = () => Bundle(Palette.Purple, PermanentPictures).With(NoAdsRibbon()),
         [StoreViewType.CoinBundle] = Coins,
         [StoreViewType.HorizontalOffer] = OfferStrip,
+        [StoreViewType.DailyReward] = DailyReward,
         [StoreViewType.RestorePurchase] = () =>
             Item(CardWidth, 1.2f, topSpacing: 0.3f).With(Kit.Button<RestorePurchaseButton>("RestorePurchase", Palette.Neutral, 5.4f, 1.2f)),
     };
@@ -48,13 +50,12 @@ internal static class StoreItemTemplates
         var view = Item(CardWidth, CardHeight);
         view.Contents.AddRange(Enumerable.Range(0, 4).Select(_ => Content()));
         return view.With(
-            Kit.Card(CardWidth, CardHeight, color),
-            Kit.Inset(CardWidth - 0.44f, 2.5f).At(0, 0.6f),
+            Card(color),
             Kit.Glow(3.3f, Palette.Gold.WithAlpha(0.6f)).At(-2.55f, 0.7f),
             Picture(view, 2.85f, [.. pictures.Select(name => Art.Load($"Store/{name}"))]).At(-2.55f, 0.86f),
             view.CoinAmountText = Kit.Text("", 0.7f, AmountStyle, width: 3f).At(-2.55f, -0.3f),
             Kit.Group().WithAll(view.Contents).At(1.6f, 0.55f),
-            view.HeaderText = Kit.Text("", 0.56f, TextStyles.On(color), width: 4.9f, TextAlign.Left).At(0.4f - CardWidth / 2, FootY),
+            view.HeaderText = FootText(color),
             BuyButton(view, width: 3f).At(2.7f, FootY),
             view.DiscountTag = DiscountTag().Turned(12).At(0.62f - CardWidth / 2, CardHeight / 2 - 0.48f),
             view.PopularBestTag = PopularBestTag().At(2.95f, RibbonY));
@@ -71,6 +72,27 @@ internal static class StoreItemTemplates
             view.CoinAmountText = Kit.Text("", 0.56f, AmountStyle, width: 2.3f).At(0, -0.27f),
             BuyButton(view, width: CoinCardWidth - 0.34f).At(0, FootY));
     }
+
+    private static StoreBaseView DailyReward()
+    {
+        var alert = Kit.Badge("!").At(4.05f, FootY + 0.5f);
+        return Item(CardWidth, CardHeight).And(new DailyRewardShopAlertView(alert)).With(
+            Card(Palette.Turquoise.Darker(0.15f)),
+            Kit.Row(2.5f, GiftBox(1, size: 0.8f).Turned(7), GiftBox(0, size: 1.05f), GiftBox(2, size: 0.8f).Turned(-7)).At(0, 0.6f),
+            FootText(Palette.Turquoise, "DailyRewardTitle".Localize()),
+            Kit.Button<DailyRewardStoreView>("ShopFree", Palette.Go, 3f, ButtonHeight).At(2.7f, FootY),
+            alert);
+    }
+
+    private static Node GiftBox(int wrapping, float size) => Kit.Group(
+        Kit.Glow(3.2f, Palette.Gold.WithAlpha(0.6f)),
+        Kit.Picture(GiftBoxArt.Wrappings[wrapping].Body).At(0, -0.32f),
+        Kit.Picture(GiftBoxArt.Wrappings[wrapping].Lid).At(0, 0.62f)).Scaled(size);
+
+    private static SpriteRenderer Card(Color color) => Kit.Card(CardWidth, CardHeight, color).With(Kit.Inset(CardWidth - 0.44f, 2.5f).At(0, 0.6f));
+
+    private static TextRenderer FootText(Color surface, string text = "") =>
+        Kit.Text(text, 0.56f, TextStyles.On(surface), width: 4.9f, TextAlign.Left).At(0.4f - CardWidth / 2, FootY);
 
     private static StoreBaseView OfferStrip()
     {
@@ -97,7 +119,7 @@ internal static class StoreItemTemplates
 
     private static Button BuyButton(StoreBaseView view, float width)
     {
-        var button = view.BuyButton = Kit.Button(null, Palette.Go, width, height: 1.08f).OnTap(view.Buy);
+        var button = view.BuyButton = Kit.Button(null, Palette.Go, width, ButtonHeight).OnTap(view.Buy);
         return button.And(view.PriceView = new IAPPriceView(button.Face.Label));
     }
 

@@ -72,6 +72,11 @@ public sealed class StoreViewService(StoreModelService store)
     private List<StoreViewModel> GetHorizontalBundle()
     {
         var offers = GetSpecialBundles();
+        if (ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible())
+        {
+            offers.Add(new StoreViewModel(StoreViewType.DailyReward));
+        }
+
         return offers.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), new(StoreViewType.HorizontalOffer) { ContainedBundleViewModels = offers }];
     }
 

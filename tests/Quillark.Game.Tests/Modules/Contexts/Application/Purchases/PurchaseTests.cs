@@ -175,6 +175,26 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_offer_strip_swipes_to_the_daily_reward_and_drops_it_once_it_is_picked()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 30, HasDailyReward = true });
+        game.Tap("Close");
+        game.GoTo(PageType.Shop);
+        Assert.True(game.Sees("ShopBadge") && game.CanTap(StarterNest));
+
+        game.SwipeOffers();
+        Assert.Equal((PageType.Shop, false), (game.Page, game.CanTap(StarterNest)));
+        game.Tap("ShopFree");
+        game.Tap("Box1");
+        game.Tap("ClaimRewards", patienceSeconds: 20);
+        game.GoTo(PageType.Shop);
+
+        Assert.False(game.Sees("ShopBadge"));
+        game.SwipeOffers();
+        Assert.Equal(PageType.Leaderboard, game.Page);
+    }
+
+    [Fact]
     public void Input_comes_back_after_a_product_that_has_no_reward_to_show()
     {
         const string emptyOffer = """{ "storeSpecialBundles": [{ "rank": 1, "iapConfigModel": { "productId": "air", "dollarEquivalent": 1 } }] }""";
