@@ -39,6 +39,7 @@ public static partial class Kit
         return page;
     }
 
-    private static T Window<T>(T view, float width, float height)
+    /// <summary>Makes a scroll view a masked window of this size, for a list with an adapter of its own.</summary>
+    public static T Window<T>(T view, float width, float height)
         where T : ScrollView => Touchable(view, width, height, view.Content).And(new Mask(new Vector2(width, height), ListCorner));
 }

@@ -14,10 +14,16 @@ internal static class LevelTimerTemplate
             Kit.Well(Width, Height).At(0.25f, 0),
             view.RedAlert = Kit.Picture(Skins.BarFill(Palette.Danger, Width, Height)).Tinted(Color.White.WithAlpha(0)).At(0.25f, 0),
             view.TimeText = Kit.Text("", 0.68f, width: 2.15f).At(0.52f, 0.01f).Named("Time"),
-            Kit.Picture(Art.Clock, 1.4f).At(-1.2f, 0.07f),
+            Clock().At(-1.2f, 0.07f),
             view.ExtraTimeText = Kit.Text("", 0.62f, TextStyles.Gold).Hidden());
         view.TimeText.FixedWidthDigits = true;
         return view;
+    }
+
+    private static InLevelTimerAnimationView Clock()
+    {
+        var hand = Kit.Picture(Art.Load("LevelScreens/clock-hand"), 1.4f).At(0, -0.1f);
+        return new InLevelTimerAnimationView(hand.Node).With(Kit.Picture(Art.Load("LevelScreens/clock-face"), 1.4f), hand);
     }
 }
 

@@ -13,6 +13,11 @@ public sealed class StuckAreYouSurePopup : APopup
 {
     private const float OffScreenY = View.Height;
 
+    /// <summary>How far the panel moves up to make room for offers.</summary>
+    private const float OfferRoom = 2f;
+
+    public StuckOfferCarouselController OfferCarousel { get; internal set; } = null!;
+
     internal List<AreYouSureContainer> AreYouSureContainers { get; set; } = [];
 
     internal Button CoinButton { get; set; } = null!;
@@ -34,6 +39,7 @@ public sealed class StuckAreYouSurePopup : APopup
         RewardedButton.Initialize(((StuckAreYouSurePopupArguments)arguments).StuckPopupType == StuckPopupType.Bomb);
         this.Frame.SetDifficulty(LevelInfo.Current.Difficulty);
         this.Frame.Refit();
+        OfferCarousel.Initialize(OfferCarousel.Node.GetAllInChildren<IStuckOfferView>().Select(view => view.TryShowOffer()).OfType<StuckOffer>());
         PlayEntrance();
 
         AreYouSureContainers.ForEach(container => container.SetSharedButtons(GiveUpButton, CoinButton, RewardedButton));
@@ -73,10 +79,11 @@ public sealed class StuckAreYouSurePopup : APopup
     {
         const float overlap = 0.1f;
         var (model, curve) = (Config.StuckAreYouSure, Config.StuckAreYouSureEnterAnimationCurve);
+        var restY = OfferCarousel.PageCount > 0 ? OfferRoom : 0;
         this.Frame.Backdrop.Faded(1);
         Tween.Sequence()
             .Wait((int)model.EnterDelay)
-            .Append(this.Frame.Body.At(0, OffScreenY).TweenLocalMoveY(0, model.EnterDuration).Ease(curve))
+            .Append(this.Frame.Body.At(0, OffScreenY).TweenLocalMoveY(restY, model.EnterDuration).Ease(curve))
             .Insert(model.EnterDuration - overlap, BottomContainer.At(0, 0).Scaled(0).TweenScale(1, model.EnterDuration + overlap).Ease(curve))
             .Link(this);
     }

@@ -34,7 +34,18 @@ internal static class StuckTemplates
             popup.GiveUpButton = Kit.Button("GiveUp", Palette.Danger, width: 4.2f, height: 1.15f).Below(0.3f),
         ], closable: false);
         built.Frame.AnimatesOpening = false;
-        return OverLostLevel(built).With(built.BottomContainer = Kit.Group(), built.Shield = Kit.Shield());
+        built.OfferCarousel = OfferCarousel().At(0, -7.2f);
+        return OverLostLevel(built).With(built.BottomContainer = Kit.Group(built.OfferCarousel), built.Shield = Kit.Shield());
+    }
+
+    private static StuckOfferCarouselController OfferCarousel()
+    {
+        var pageSize = new Vector2(9.7f, 4.5f);
+        var bar = Kit.Window(new ScrollBar(), View.Width, pageSize.Y);
+        var adapter = new StuckOfferScrollAdapter(bar.Content, pageSize);
+        var dots = new StoreHorizontalOfferSliderViewController([StoreItemTemplates.Dot(), StoreItemTemplates.Dot()]);
+        return new StuckOfferCarouselController(adapter, bar, new ScrollBarIndexClamper(bar), dots)
+            .With(bar.And(adapter), dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f));
     }
 
     private static Node Reason(Sprite picture) =>

@@ -104,7 +104,7 @@ internal static class StoreItemTemplates
         return view.And(view.OfferStrip).With(bar, dots.WithAll(dots.Dots).At(0, -CardHeight / 2 - 0.33f));
     }
 
-    private static StoreHorizontalOfferSliderView Dot()
+    public static StoreHorizontalOfferSliderView Dot()
     {
         var (halo, bead) = (Kit.Glow(0.8f, Palette.Gold), Kit.Picture(Skins.Disc, 0.26f));
         var pulse = new ClipPlayer(new Clip("Pulse", 1f).Looping().Scale(halo.Node, (0, 0.7f), (0.5f, 1.2f), (1, 0.7f))) { PlaysOnEnable = true };

@@ -1,0 +1,23 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Turns the hand of the level's clock while the countdown is not held.</summary>
+public sealed class InLevelTimerAnimationView(Node minuteHand) : Component
+{
+    private const float SecondsPerTurn = 8;
+
+    private bool _isTurning;
+
+    public void OnInLevelTimerStateChanged(bool isTimerPlaying) => _isTurning = isTimerPlaying;
+
+    protected override void OnCreated() => SignalBus.Get<InLevelTimerStateChangedSignal>().Subscribe(OnInLevelTimerStateChanged);
+
+    protected override void OnUpdate()
+    {
+        if (_isTurning)
+        {
+            minuteHand.LocalRotation = (minuteHand.LocalRotation - 360 * Time.Delta / SecondsPerTurn) % 360;
+        }
+    }
+
+    protected override void OnDestroyed() => SignalBus.Get<InLevelTimerStateChangedSignal>().Unsubscribe(OnInLevelTimerStateChanged);
+}

@@ -1,0 +1,69 @@
+using static Quillark.Game.Tests.LevelScreenGames;
+
+namespace Quillark.Game.Tests;
+
+public sealed class ObstacleIntroTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_obstacle_that_can_be_introduced_has_its_own_name_sentence_and_picture(bool hasOldLook)
+    {
+        using var game = new ObstacleFixture(ObstacleKind.None, TwoBlocks) { HasOldLook = hasOldLook }.Start();
+        var everyKind = new ObstacleIntroConfigModel();
+        foreach (var (level, member) in typeof(ObstacleIntroConfigModel).GetProperties().Index())
+        {
+            member.SetValue(everyKind, level);
+        }
+
+        var shown = everyKind.ToKindsByLevel().Values.SelectMany(kind =>
+        {
+            game.Open(new NewObstacleIntroPopUpArguments(kind));
+            string[] parts = [game.Label("ObstacleName"), game.Label("ObstacleText"), game.Find<NewObstacleIntroPopUp>()!.Picture.Sprite!.Name];
+            game.Tap("ObstacleGotIt");
+            return parts;
+        });
+
+        Assert.Equal(24 * 3, shown.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(12, "ObstacleMigrationPopUp Time Freeze", "ObstacleMigrationPopUp Star Block", "NewObstacleIntroPopUp Ice Block")]
+    [InlineData(8, "ObstacleMigrationPopUp Time Freeze", "ObstacleMigrationPopUp Star Block", "ObstacleMigrationPopUp Ice Block")]
+    [InlineData(20, "ObstacleMigrationPopUp Time Freeze", "ObstacleMigrationPopUp Star Block")]
+    public void New_looks_and_then_the_introduction_are_shown_once(int iceIntroLevel, params string[] expected)
+    {
+        var level = TwoBlocks.Block((1, 1), block => block.BlockIceCount = 1).Door((3, 3), door => door.DoorHasStar = true);
+        using var game = GameDriver.AtHome(12, new GameSetup
+        {
+            KnowsOnlyOldLooks = true,
+            Prepare = _ => GameDriver.StoreLevelFile(12, LevelModelUtils.Write(level)),
+        });
+        var intro = new ObstacleIntroConfigModel { IceBlock = iceIntroLevel, StarBlock = 5 };
+        game.Get<RemoteConfigs>().OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel = intro;
+        game.Get<LevelModelService>().Initialize();
+
+        game.Tap("Play");
+        foreach (var popup in expected)
+        {
+            game.WaitFor("ObstacleName");
+            game.Advance(0.2f);
+            game.TapAt(game.PositionOf("ObstacleGotIt"));
+            Assert.Equal(popup, $"{game.OpenPopUp} {game.Label("ObstacleName")}");
+            game.Tap("ObstacleGotIt");
+        }
+
+        game.WaitForPlay();
+        game.QuitLevel();
+        game.Tap("TryAgain");
+        game.WaitForPlay();
+    }
+
+    [Fact]
+    public void A_new_player_is_never_shown_the_new_freeze()
+    {
+        using var game = GameDriver.Start();
+
+        Assert.True(game.Get<ObstacleMigrationDataService>().IsShown(ObstacleMigrationKind.FreezeTimer));
+    }
+}

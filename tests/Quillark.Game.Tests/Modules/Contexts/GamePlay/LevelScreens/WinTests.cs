@@ -1,0 +1,107 @@
+using static Quillark.Game.Tests.LevelScreenGames;
+
+namespace Quillark.Game.Tests;
+
+public sealed class WinTests
+{
+    [Theory]
+    [InlineData(LevelDifficultyType.Regular, true, 40)]
+    [InlineData(LevelDifficultyType.Hard, true, 120)]
+    [InlineData(LevelDifficultyType.SuperHard, false, 100)]
+    public void An_advert_doubles_the_coins_only_when_watched_and_leads_home_either_way(LevelDifficultyType difficulty, bool watches, int coins)
+    {
+        using var game = Play(new GameSetup { Coins = 0, Config = { [nameof(AdConfigModel)] = """{ "is2xEnabledForSuperHardLevels": true }""" } });
+        game.SetDifficulty(difficulty);
+        game.WinLevel();
+        game.Advance(1);
+        Assert.Equal(difficulty != LevelDifficultyType.Regular, game.Find<LevelWinPopUp>()!.Node.GetInChildren<DifficultyTag>()!.IsLive);
+
+        game.DoubleTap("DoubleCoins");
+        if (!watches)
+        {
+            game.Tap("CloseAdvert");
+        }
+
+        game.WaitForHome();
+        Assert.Equal(coins, game.Coins);
+    }
+
+    [Fact]
+    public void A_new_player_goes_straight_on_with_the_coins_paid_until_the_home_screen_takes_over()
+    {
+        using var game = GameDriver.Playing(5, new GameSetup { Coins = 0 });
+
+        game.WinLevel();
+        game.DoubleTap("Continue");
+        game.WaitForPlay();
+        game.WaitFor("Level 6");
+        Assert.Equal((20, 4), (game.Coins, game.Lives));
+
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForHome();
+        Assert.Equal(40, game.Coins);
+    }
+
+    [Fact]
+    public void Clicking_all_through_the_celebration_skips_it_only_after_its_start_and_opens_one_win_popup()
+    {
+        using var game = Play();
+        game.ClearTheBoard();
+        game.WaitForPopUp<LevelCongratsPopUp>();
+        var started = Time.RealNow;
+
+        while (game.OpenPopUp == nameof(LevelCongratsPopUp))
+        {
+            game.TapAt(Vector2.Zero);
+        }
+
+        Assert.InRange(Time.RealNow - started, 0.6f, 0.9f);
+        game.Advance(4);
+        Assert.Equal((nameof(LevelWinPopUp), 1), (game.OpenPopUp, game.OpenPopUps));
+    }
+
+    [Theory]
+    [InlineData(AdShowPlace.EarlyWin, "Continue", false)]
+    [InlineData(AdShowPlace.EarlyWin, "Continue", true)]
+    [InlineData(AdShowPlace.LateWin, "Continue", true)]
+    [InlineData(AdShowPlace.LateWin, "Close", false)]
+    [InlineData(AdShowPlace.LateWin, "Close", true)]
+    public void An_interstitial_never_keeps_a_winner_from_home(AdShowPlace place, string button, bool fails)
+    {
+        using var game = PlayWithInterstitialAt(place);
+        var shown = 0;
+        SignalBus.Get<LoadingInterSignal>().Subscribe(() => shown++);
+        if (fails)
+        {
+            game.BreakInterstitials();
+        }
+
+        game.ClearTheBoard();
+        game.Tap(button, patienceSeconds: 20);
+        game.WaitForHome();
+
+        Assert.Equal((1, fails ? 1 : 0), (shown, game.Errors.Count));
+    }
+
+    [Fact]
+    public void A_failed_advert_before_another_try_leaves_the_popup_usable()
+    {
+        using var game = PlayWithInterstitialAt(AdShowPlace.Retry);
+        game.QuitLevel();
+        game.BreakInterstitials();
+
+        game.Tap("TryAgain");
+        game.Tap("Close");
+
+        game.WaitForHome();
+        Assert.Single(game.Errors);
+    }
+
+    private static GameDriver PlayWithInterstitialAt(AdShowPlace place)
+    {
+        var config = $$"""{ "firstLevelToShowInter": 1, "interShowFrequencyInSeconds": 1, "adShowPlacesForInter": [{{(int)place}}] }""";
+        return Play(new GameSetup { Config = { [nameof(AdConfigModel)] = config } })
+            .Then(game => game.WaitUntil(() => game.Get<AdService>().CanShowInter(place)));
+    }
+}
