@@ -1,8 +1,8 @@
 namespace Quillark.Game.Theme;
 
 /// <summary>
-/// Swallows clicks for a moment after its node appears, so that the second half of a double click cannot answer a question that the
-/// player has not seen yet.
+/// Swallows clicks for a moment after its node appears or a popup above it closes, so that the second half of a double click cannot
+/// answer a question that the player has not seen yet.
 /// </summary>
 public sealed class TouchShield(UITouchBlockerElement blocker) : Component
 {
@@ -12,17 +12,26 @@ public sealed class TouchShield(UITouchBlockerElement blocker) : Component
 
     public void Raise(float seconds = OpeningSeconds)
     {
-        _secondsLeft = seconds;
+        _secondsLeft = MathF.Max(_secondsLeft, seconds);
         blocker.SetRaycastable(true);
     }
 
-    protected override void OnEnabled() => Raise();
+    protected override void OnEnabled()
+    {
+        _secondsLeft = 0;
+        Raise();
+        SignalBus.Get<RefreshInputsSignal>().Subscribe(OnPopUpClosed);
+    }
+
+    protected override void OnDisabled() => SignalBus.Get<RefreshInputsSignal>().Unsubscribe(OnPopUpClosed);
 
     protected override void OnUpdate()
     {
         _secondsLeft -= Time.RealDelta;
         blocker.SetRaycastable(_secondsLeft > 0);
     }
+
+    private void OnPopUpClosed() => Raise();
 }
 
 public static partial class Kit
