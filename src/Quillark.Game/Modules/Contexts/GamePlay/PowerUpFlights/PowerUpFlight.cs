@@ -1,0 +1,65 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The room that rockets have to fly in, in the world. The board is about the origin.</summary>
+public readonly record struct PowerUpSky(Rect ScreenRect, Vector2 BoardHalfExtents)
+{
+    public float BoardOrbitRadius => MathF.Max(BoardHalfExtents.X, BoardHalfExtents.Y);
+
+    /// <summary>The widest circle about the origin that stays in view.</summary>
+    public float MaxOrbitRadius =>
+        MathF.Max(0.1f, MathF.Min(MathF.Min(-ScreenRect.Left, ScreenRect.Right), MathF.Min(-ScreenRect.Bottom, ScreenRect.Top)));
+}
+
+/// <summary>A power-up or a rocket in the air. It holds a flag on its block, which keeps every other flight off it.</summary>
+internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimType flag)
+{
+    // Blocks are pooled, so the object alone does not tell whether it is still the same block.
+    private int _targetId;
+
+    public CommonPowerUpAnimationView View => view;
+
+    /// <summary>What lands on the block. A rocket that has come to hit it has none.</summary>
+    public PowerUpSnapshotState? Cargo { get; init; }
+
+    public BlockPieceItem? Target { get; private set; }
+
+    /// <summary>How long it has been without a block.</summary>
+    public float AimlessSeconds { get; private set; }
+
+    public bool IsTargetValid => IsSameBlock && Target!.CanBeClick();
+
+    private bool IsSameBlock => Target is { IsInPool: false } && Target.InstanceId == _targetId;
+
+    public void AssignTarget(BlockPieceItem? block)
+    {
+        if (block is not null)
+        {
+            (Target, _targetId, AimlessSeconds) = (block, block.InstanceId, 0);
+            block.AnimLock.Lock(flag);
+            view.RebaseFlight(block.PieceItemView.GetBlockObstaclePosition());
+        }
+    }
+
+    public void ReleaseTarget()
+    {
+        if (IsSameBlock)
+        {
+            Target!.AnimLock.Unlock(flag);
+        }
+
+        Target = null;
+    }
+
+    /// <summary>Flies on, or circles while there is no block. True on arrival.</summary>
+    public bool Tick(float elapsedSeconds, PowerUpSky sky)
+    {
+        if (Target is not null)
+        {
+            return view.TickFlight(elapsedSeconds, Target.PieceItemView.GetBlockObstaclePosition(), sky);
+        }
+
+        AimlessSeconds += elapsedSeconds;
+        view.TickOrbit(elapsedSeconds, sky);
+        return false;
+    }
+}

@@ -1,0 +1,117 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>A gift that rides on a block, and is set off when the block leaves.</summary>
+public abstract class PowerUpBlockObstacle : BlockObstacle<PowerUpObstacleView>
+{
+    public abstract PowerUpItemType Type { get; }
+
+    public PowerUpGrantReason Reason { get; private set; } = PowerUpGrantReason.None;
+
+    public bool IsCompleted { get; private set; }
+
+    /// <summary>Rockets or seconds.</summary>
+    protected int Amount { get; private set; }
+
+    public void Prepare(int amount, PowerUpGrantReason reason)
+    {
+        (Amount, Reason, IsCompleted) = (amount, reason, false);
+        OwnView.Prepare(amount);
+    }
+
+    public override void Reset() => Reason = PowerUpGrantReason.None;
+
+    public void PlayPowerUpSpawnAnimation() => OwnView.PlayPowerUpSpawnAnimation(Reason);
+
+    public void TrySetSortOrderViewForDraggingBlock(bool isBeingDragged)
+    {
+        if (isBeingDragged)
+        {
+            OwnView.SetDraggingSortOrder();
+        }
+    }
+
+    public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster = false, bool isUnderCurtain = false)
+    {
+        if (exitedBlock == Block && !IsCompleted)
+        {
+            IsCompleted = true;
+            Block.RefreshView();
+            SetOff(BasicLevel.Current);
+        }
+    }
+
+    public override bool TryOverrideDotDisplay(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots)
+    {
+        ToggleTargetDotsOnBlock(shouldShowTopLayer && shouldShowDots && IsCompleted);
+        return shouldShowTopLayer && (IsCompleted || Type == PowerUpItemType.Rocket);
+    }
+
+    public override bool TryRefreshView(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer) =>
+        ShowWhen(shouldShowTopLayer && !IsCompleted);
+
+    public override void CaptureState(BlockSnapshotState state)
+    {
+        if (!IsCompleted)
+        {
+            (state.PowerUps ??= []).Add(new PowerUpSnapshotState { Type = Type, Amount = Amount, Reason = Reason });
+        }
+    }
+
+    protected abstract void SetOff(BasicLevel level);
+}
+
+/// <summary>Launches its rockets at other blocks.</summary>
+public sealed class RocketPowerUpBlockObstacle : PowerUpBlockObstacle
+{
+    public override PowerUpItemType Type => PowerUpItemType.Rocket;
+
+    public override BlockDisplayConfigProcessOrder DisplayProcessOrder => BlockDisplayConfigProcessOrder.RocketPowerUp;
+
+    public int RocketCount => Amount;
+
+    public Vector2 GetRocketAnimationStartPosition() => OwnView.Node.Position;
+
+    protected override void SetOff(BasicLevel level)
+    {
+        level.PowerUpController.AddRocketToPendingExit(this);
+        level.LevelStats?.IncreaseSuperRocketCount(Reason);
+    }
+}
+
+/// <summary>Adds its seconds to the countdown.</summary>
+public sealed class DurationPowerUpBlockObstacle : PowerUpBlockObstacle
+{
+    public override PowerUpItemType Type => PowerUpItemType.Duration;
+
+    public override BlockDisplayConfigProcessOrder DisplayProcessOrder => BlockDisplayConfigProcessOrder.DurationPowerUp;
+
+    public int Duration => Amount;
+
+    protected override void SetOff(BasicLevel level)
+    {
+        level.LevelTimer.AddExtraTime(Duration);
+        LevelServices.Get<DurationBlockAnimationViewFactory>().PlayExtraTime(OwnView.Node.Position, Duration, level.LevelTimer);
+        level.LevelStats?.IncreaseDurationCount(Reason);
+    }
+}
+
+public sealed partial class ObstacleFactory
+{
+    /// <summary>Puts a power-up on a block without any show, as for a resumed level. The caller refreshes the block's view.</summary>
+    public PowerUpBlockObstacle AttachPowerUp(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason)
+    {
+        var kind = type == PowerUpItemType.Rocket ? ObstacleKind.RocketPowerUpBlock : ObstacleKind.DurationPowerUpBlock;
+        var powerUp = Bind<PowerUpBlockObstacle>(kind, block);
+        powerUp.Prepare(amount, reason);
+        block.AddObstacle(powerUp);
+        return powerUp;
+    }
+
+    /// <summary>Lands a power-up on a block in play.</summary>
+    public void SpawnPowerUpBlockObstacle(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason)
+    {
+        var powerUp = AttachPowerUp(block, type, amount, reason);
+        powerUp.PlayPowerUpSpawnAnimation();
+        powerUp.TrySetSortOrderViewForDraggingBlock(block.IsBlockBeingDragged);
+    }
+}

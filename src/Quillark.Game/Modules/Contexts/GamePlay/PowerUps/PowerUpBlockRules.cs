@@ -1,0 +1,122 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>Power-ups land on the blocks of the lowest rank that the board has.</summary>
+public enum PowerUpSpawnPriority
+{
+    Regular = 0,
+    Layer = 1,
+    StackedLayer = 2,
+    Connected = 3,
+}
+
+/// <summary>Rockets go for the lowest tier first, and leave the level's puzzles for last.</summary>
+public enum RocketTargetPriority
+{
+    WeightedTargets = 0,
+    Star = 1,
+    Layer = 2,
+    Connected = 3,
+    Arrow = 4,
+    Duration = 5,
+    Key = 6,
+    Bomb = 7,
+    MultiLayer = 8,
+    MovingIce = 9,
+    Ice = 10,
+    Lock = 11,
+    BoxKey = 12,
+}
+
+/// <summary>The blocks of the first tier, which are drawn by weight.</summary>
+public enum WeightedRocketTargetKind
+{
+    RegularBlock = 0,
+    RocketPowerUp = 1,
+    DurationPowerUp = 2,
+}
+
+/// <summary>What the things on a block mean to a power-up that looks for a carrier, or a rocket that looks for a target.</summary>
+public static class PowerUpBlockRules
+{
+    public static bool IsSpawnableBlock(BlockPieceItem block) =>
+        !block.AnimLock.IsLocked
+        && block.BlockObstacles.TrueForAll(static obstacle => AllowsPowerUp(obstacle))
+        && block.BlockCollectables.TrueForAll(static key => key.IsCompleted)
+        && block.CanMove(true)
+        && block.BelongingInBoardGeneratorItem is null;
+
+    public static PowerUpSpawnPriority GetSpawnPriority(BlockPieceItem block) =>
+        block.ShouldUseCollectedBlock() ? PowerUpSpawnPriority.Connected
+        : block.BlockObstacles.Exists(static each => each is StackedLayerBlockObstacle { IsCompleted: false }) ? PowerUpSpawnPriority.StackedLayer
+        : block.BlockObstacles.Exists(static each => each is LayerBlockObstacle { IsCompleted: false }) ? PowerUpSpawnPriority.Layer
+        : PowerUpSpawnPriority.Regular;
+
+    /// <summary>Ice or a lock, which takes a rocket's hit in the block's stead.</summary>
+    public static bool BlockHasOverlayObstacle(BlockPieceItem block) =>
+        block.BlockObstacles.Exists(static obstacle => obstacle is IceObstacle { IsCompleted: false } or LockBlockObstacle { IsCompleted: false });
+
+    /// <summary>None for a block that no rocket may go for.</summary>
+    public static RocketTargetPriority? GetRocketTargetPriority(BlockPieceItem block)
+    {
+        if (block.AnimLock.IsLocked || block.BlockCurtainLocker.IsPhysicallyUnderCurtain())
+        {
+            return null;
+        }
+
+        var tier = RocketTargetPriority.WeightedTargets;
+        foreach (var obstacle in block.BlockObstacles)
+        {
+            if (TierOf(obstacle) is not { } own)
+            {
+                return null;
+            }
+
+            tier = Higher(tier, own);
+        }
+
+        foreach (var key in block.BlockCollectables)
+        {
+            if (!key.IsCompleted)
+            {
+                tier = Higher(tier, key.Kind == CollectableKind.BoxKey ? RocketTargetPriority.BoxKey : RocketTargetPriority.Key);
+            }
+        }
+
+        return tier;
+    }
+
+    public static WeightedRocketTargetKind GetWeightedKind(BlockPieceItem block) =>
+        block.BlockObstacles.FindLast(static obstacle => obstacle is PowerUpBlockObstacle) switch
+        {
+            RocketPowerUpBlockObstacle => WeightedRocketTargetKind.RocketPowerUp,
+            DurationPowerUpBlockObstacle => WeightedRocketTargetKind.DurationPowerUp,
+            _ => WeightedRocketTargetKind.RegularBlock,
+        };
+
+    private static RocketTargetPriority Higher(RocketTargetPriority a, RocketTargetPriority b) => a > b ? a : b;
+
+    private static bool AllowsPowerUp(BlockObstacle obstacle) => obstacle switch
+    {
+        LayerBlockObstacle or ConnectedBlockObstacle => true,
+        StackedLayerBlockObstacle stack => stack.HasOneRemainingChildBlock(),
+        _ => IsSpentCover(obstacle) || obstacle is DurationBlockObstacle { IsCompleted: true },
+    };
+
+    private static bool IsSpentCover(BlockObstacle obstacle) => obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };
+
+    private static RocketTargetPriority? TierOf(BlockObstacle obstacle) => obstacle.Kind switch
+    {
+        _ when obstacle is PowerUpBlockObstacle || IsSpentCover(obstacle) => RocketTargetPriority.WeightedTargets,
+        ObstacleKind.StarBlock => RocketTargetPriority.Star,
+        ObstacleKind.LayerBlock => RocketTargetPriority.Layer,
+        ObstacleKind.ConnectedBlock => RocketTargetPriority.Connected,
+        ObstacleKind.ArrowBlock => RocketTargetPriority.Arrow,
+        ObstacleKind.DurationBlock => RocketTargetPriority.Duration,
+        ObstacleKind.BombBlock => RocketTargetPriority.Bomb,
+        ObstacleKind.StackedLayerBlock => RocketTargetPriority.MultiLayer,
+        ObstacleKind.MovingIceBlock => RocketTargetPriority.MovingIce,
+        ObstacleKind.IceBlock => RocketTargetPriority.Ice,
+        ObstacleKind.LockBlock => RocketTargetPriority.Lock,
+        _ => null,
+    };
+}
