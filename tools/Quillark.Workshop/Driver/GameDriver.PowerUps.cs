@@ -20,6 +20,27 @@ public sealed partial record GameSetup
 
 public sealed partial class GameDriver
 {
+    /// <summary>The power-ups that are sitting on blocks.</summary>
+    public List<PowerUpBlockObstacle> PowerUps => [.. Blocks.SelectMany(block => block.BlockObstacles).OfType<PowerUpBlockObstacle>()];
+
+    /// <summary>Taps a booster's button and, for the rocket or the UFO, the block on a cell. It does not wait for the effect.</summary>
+    public void UseBooster(CurrencyType type, Cell? target = null)
+    {
+        Tap($"{BoosterDefinition.Of(type).Key}Booster");
+        if (target is { } cell)
+        {
+            TapAt(CenterOf(cell));
+        }
+    }
+
+    /// <summary>Puts a power-up on a chosen block, where the game would draw one at random.</summary>
+    public void GivePowerUp(Cell cell, PowerUpItemType type, int amount)
+    {
+        var block = BlockAt(cell) ?? throw new DriverException($"No block is at {cell}.");
+        Get<ItemFactory>().ObstacleFactory.AttachPowerUp(block, type, amount, PowerUpGrantReason.PreBooster);
+        block.RefreshView();
+    }
+
     private void InstallPowerUps()
     {
         if (!_setup.HasPowerUps)
@@ -33,6 +54,11 @@ public sealed partial class GameDriver
         if (_setup.IsNewToBoosters || _setup.Level == 1)
         {
             return;
+        }
+
+        foreach (var booster in BoosterDefinition.All)
+        {
+            Preferences.SetInt(booster.IntroducedKey, 1);
         }
 
         new SaveLoad<PreBoosterModel>(PreBoosterDataService.ModelName).Save(new() { HasShownTutorial = true });

@@ -6,6 +6,7 @@ internal static class AreYouSureTemplates
     public static List<AreYouSureContainer> Sections() =>
     [
         new LifeLoseAreYouSureContainer(priority: 0).With(LevelScreenTemplates.LifeLoss()),
+        SuperRocketTemplates.Warning(priority: 1),
     ];
 
     /// <summary>The room in which the warnings take turns. Each has a shield, so that a double click answers only one.</summary>

@@ -17,6 +17,8 @@ public sealed record BlockObstacleItemData(ObstacleKind Kind, Func<BlockObstacle
         new(ObstacleKind.DurationBlock, () => new DurationBlockObstacle(), _ => DurationBlockTemplates.OnBlock()),
         new(ObstacleKind.ConnectedBlock, () => new ConnectedBlockObstacle(), kind => new ConnectedBlockObstacleView(kind)),
         new(ObstacleKind.LockBlock, () => new LockBlockObstacle(), LockTemplate.Build),
+        new(ObstacleKind.RocketPowerUpBlock, () => new RocketPowerUpBlockObstacle(), _ => PowerUpTemplates.Rocket()),
+        new(ObstacleKind.DurationPowerUpBlock, () => new DurationPowerUpBlockObstacle(), _ => PowerUpTemplates.Duration()),
     ];
 
     public static BlockObstacleItemData? Of(ObstacleKind kind) => All.FirstOrDefault(data => data.Kind == kind);

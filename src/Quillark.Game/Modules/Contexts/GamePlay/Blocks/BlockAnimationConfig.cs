@@ -13,14 +13,15 @@ public sealed class BlockAnimationConfig
 
     public GeneratorEmitAnimationSettings GeneratorEmitAnimationConfig { get; init; } = new();
 
+    /// <summary>In the view, from its centre, whatever the zoom.</summary>
     public Vector2 UfoEndPosition { get; init; } = new(0, 6.2f);
-    public float UfoMoveDuration { get; init; } = 0.9f;
+    public float UfoMoveDuration { get; init; } = 0.5f;
     public Curve UfoMoveCurve { get; init; } = Curve.Of(Ease.InQuad);
     public float UfoMoveRotationTarget { get; init; } = 200f;
-    public float UfoMoveRotationDuration { get; init; } = 0.9f;
+    public float UfoMoveRotationDuration { get; init; } = 0.5f;
     public Curve UfoMoveRotationCurve { get; init; } = Curve.Of(Ease.InQuad);
-    public float UfoDisableBlockTime { get; init; } = 0.92f;
-    public float UfoScaleDuration { get; init; } = 0.9f;
+    public float UfoDisableBlockTime { get; init; } = 0.52f;
+    public float UfoScaleDuration { get; init; } = 0.5f;
     public Curve UfoScaleCurve { get; init; } = Curve.Of(Ease.InCubic);
 
     public Curve SitMoveCurve { get; init; } = Curve.Of(Ease.OutCubic);

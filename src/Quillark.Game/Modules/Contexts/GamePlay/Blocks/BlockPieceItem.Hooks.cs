@@ -35,6 +35,11 @@ public sealed partial class BlockPieceItem
         {
             Id = state.Id ?? Id;
             BlockObstacles.ForEach(obstacle => obstacle.RestoreState(state));
+            foreach (var powerUp in state.PowerUps?.Where(each => each.Type is PowerUpItemType.Rocket or PowerUpItemType.Duration) ?? [])
+            {
+                obstacleFactory.AttachPowerUp(this, powerUp.Type, powerUp.Amount, powerUp.Reason);
+                RefreshView();
+            }
         }
     }
 

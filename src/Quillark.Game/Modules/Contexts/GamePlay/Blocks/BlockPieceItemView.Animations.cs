@@ -71,9 +71,10 @@ public sealed partial class BlockPieceItemView
     {
         var config = AnimationConfig;
         var turn = Rng.Value > 0.5f ? config.UfoMoveRotationTarget : -config.UfoMoveRotationTarget;
+        var hatch = LevelServices.Get<GamePlayUI>().Node.ToWorld(config.UfoEndPosition);
         return Tween.Sequence()
             .Call(EnterUfoBeam)
-            .Insert(0, this.TweenMove(config.UfoEndPosition, config.UfoMoveDuration).Ease(config.UfoMoveCurve))
+            .Insert(0, this.TweenMove(hatch, config.UfoMoveDuration).Ease(config.UfoMoveCurve))
             .Insert(0, this.TweenLocalRotate(turn, config.UfoMoveRotationDuration).Ease(config.UfoMoveRotationCurve))
             .Insert(0, this.TweenScale(0f, config.UfoScaleDuration).Ease(config.UfoScaleCurve))
             .CallAt(config.UfoDisableBlockTime, EnterUfo)

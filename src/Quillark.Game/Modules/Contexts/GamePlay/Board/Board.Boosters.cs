@@ -2,15 +2,28 @@ namespace Quillark.Game.GamePlay;
 
 public sealed partial class Board
 {
-    private const float RocketFlightSeconds = 0.9f;
     private const float RocketImpactSeconds = 0.05f;
     private const float UfoVisitSeconds = 2.9f;
     private const float UfoFirstLiftSeconds = 1.3f;
-    private const float UfoBlockConsecutiveDelay = 0.14f;
+    private const float UfoArrivalShakeTime = 0.1f;
+    private const float UfoDepartureShakeTime = 2.6f;
+    private const float UfoLiftSeconds = 0.5f;
+
+    /// <summary>Up to this many blocks, each bumps the UFO as it arrives.</summary>
+    private const int UfoMostBumps = 6;
 
     /// <summary>From this many blocks on, the UFO takes them in quick succession.</summary>
     private const int UfoCrowdSize = 8;
     private const float UfoCrowdDelay = 0.05f;
+
+    /// <summary>Bursts every cell of a block that a rocket takes.</summary>
+    public static void Shatter(BlockPieceItem block)
+    {
+        foreach (var cell in block.GetCells())
+        {
+            LevelServices.Get<ParticleFactory>().PlayBlockBreakParticle(LevelServices.Positions.GetWorldPosition(cell), block.BlockColorType);
+        }
+    }
 
     /// <summary>Fires the rocket at a block. One that an obstacle holds stays, and the obstacle takes the hit.</summary>
     public async Task OnRocketBoosterUsed(BlockPieceItem block)
@@ -19,12 +32,21 @@ public sealed partial class Board
         var canLeave = block.OnBoosterUsageCanExitDoor();
         TellObstacles(block, obstacle => obstacle.OnBelongingBlockSelectedByBooster());
         block.AnimLock.Lock(BlockAnimType.ComingRocketBooster);
-        await AsyncHelper.WaitForGameTime(RocketFlightSeconds + RocketImpactSeconds);
+        try
+        {
+            LevelServices.Get<RocketBoosterAnimationController>().PlayRocketBooster(block, out var flightSeconds);
+            await AsyncHelper.WaitForGameTime(flightSeconds + RocketImpactSeconds);
+        }
+        finally
+        {
+            // A block that stayed locked would keep the level from ever being won.
+            block.AnimLock.Unlock(BlockAnimType.ComingRocketBooster);
+        }
 
-        block.AnimLock.Unlock(BlockAnimType.ComingRocketBooster);
         TellObstacles(block, obstacle => obstacle.BoosterUsedOnBlockPostAnimation());
         if (canLeave)
         {
+            Shatter(block);
             OnBlockExitFromBoard(block, viaBooster: true, door: null);
             block.Recycle();
         }
@@ -66,13 +88,23 @@ public sealed partial class Board
 
     private Sequence MoveUfoBlocksSequence(List<BlockPieceItem> blocks, bool canLeave)
     {
-        var visit = Tween.Sequence().Wait(UfoVisitSeconds);
-        var delay = blocks.Count < UfoCrowdSize ? UfoBlockConsecutiveDelay : UfoCrowdDelay;
+        var ufo = LevelServices.Get<UfoBoosterAnimationController>();
+        ufo.PlayUfoAnimation(blocks[0].BlockColorType);
+        var visit = Tween.Sequence()
+            .CallAt(UfoArrivalShakeTime, ufo.PlayUfoCameraShake)
+            .CallAt(UfoDepartureShakeTime, ufo.PlayUfoCameraShake)
+            .CallAt(UfoVisitSeconds, ufo.DisableAnimator)
+            .OnKill(ufo.DisableAnimator);
+        var delay = blocks.Count < UfoCrowdSize ? ufo.AnimationConfig.BlockConsecutiveDelay : UfoCrowdDelay;
         foreach (var (index, block) in blocks.Index())
         {
             var at = UfoFirstLiftSeconds + (index * delay);
             block.AnimLock.Lock(BlockAnimType.ComingUfoBooster);
             visit.Insert(at, canLeave ? block.MoveBlockToUfo() : null).CallAt(at, () => OnUfoBeamReached(block, canLeave));
+            if (canLeave && blocks.Count <= UfoMostBumps)
+            {
+                visit.CallAt(at + UfoLiftSeconds, () => ufo.ApplyTargetHit());
+            }
         }
 
         return visit;

@@ -22,6 +22,7 @@ public sealed partial class Board
         GrayOutSpentDoors(color);
         TurnBaseDoorPostTriggerCheck();
         BasicLevel.Current.LevelStats?.OnBlockExitFromBoard(block);
+        BasicLevel.Current.PowerUpController.OnBlockExitFromBoard();
     }
 
     /// <summary>The blocks on the board that a door could take as they are now.</summary>

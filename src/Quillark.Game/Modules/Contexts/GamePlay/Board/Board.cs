@@ -146,6 +146,8 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
             {
                 GetCellItemAt(cell)?.IsUnderTheCurtain = IsCovered(cell);
             }
+
+            BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
         });
     }
 

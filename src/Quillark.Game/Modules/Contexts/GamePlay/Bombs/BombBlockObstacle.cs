@@ -146,7 +146,8 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
         Timer = Math.Max(Timer - 1, 0);
         OwnView.UpdateTimer(Timer);
         OwnView.UpdateAnimation(Timer);
-        if (Timer == 0)
+        // A rocket in the air may still take the bomb, so it waits for the next second.
+        if (Timer == 0 && !BasicLevel.Current.PowerUpController.IsThereActiveFlights())
         {
             BombTimeUp();
         }

@@ -19,7 +19,7 @@ public sealed class FreezeTimerAnimationConfig
 }
 
 /// <summary>Shoots the countdown full of ice, and keeps the view's edges frosted for as long as it stands still.</summary>
-public sealed class FreezeTimeBoosterAnimationController : Component
+public sealed class FreezeTimeBoosterAnimationController : SignalListener
 {
     public const string NewClipName = "FreezeGun";
     public const string OldClipName = "FreezeTimerStartAnimation";
@@ -89,14 +89,8 @@ public sealed class FreezeTimeBoosterAnimationController : Component
 
     protected override void OnCreated()
     {
-        SignalBus.Get<LevelWinSignal>().Subscribe(Hide);
-        SignalBus.Get<LevelLoseSignal>().Subscribe(Hide);
-    }
-
-    protected override void OnDestroyed()
-    {
-        SignalBus.Get<LevelWinSignal>().Unsubscribe(Hide);
-        SignalBus.Get<LevelLoseSignal>().Unsubscribe(Hide);
+        On<LevelWinSignal>(Hide);
+        On<LevelLoseSignal>(Hide);
     }
 
     private Tween FadeIn(Action<float> show) =>

@@ -1,7 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Dims everything but the blocks that a booster could take, and says what to do.</summary>
-public sealed class BlockSelectionBackground : Component
+public sealed class BlockSelectionBackground : SignalListener
 {
     public const int SortingOrder = 50;
     private const float FadeSeconds = 0.2f;
@@ -41,21 +41,14 @@ public sealed class BlockSelectionBackground : Component
 
     protected override void OnCreated()
     {
-        SignalBus.Get<BlockSelectionStartedSignal>().Subscribe(Show);
-        SignalBus.Get<BlockSelectionCompletedSignal>().Subscribe(Hide);
-        SignalBus.Get<BlockSelectionCanceledSignal>().Subscribe(Hide);
-    }
-
-    protected override void OnDestroyed()
-    {
-        SignalBus.Get<BlockSelectionStartedSignal>().Unsubscribe(Show);
-        SignalBus.Get<BlockSelectionCompletedSignal>().Unsubscribe(Hide);
-        SignalBus.Get<BlockSelectionCanceledSignal>().Unsubscribe(Hide);
+        On<BlockSelectionStartedSignal, CurrencyType>(Show);
+        On<BlockSelectionCompletedSignal>(Hide);
+        On<BlockSelectionCanceledSignal>(Hide);
     }
 }
 
 /// <summary>Covers the level's upper and lower bars while a booster waits for its block. A tap on either cancels the pick.</summary>
-public sealed class GamePlayUIInputBlocker(Button topInputBlocker, Button bottomInputBlocker) : Component
+public sealed class GamePlayUIInputBlocker(Button topInputBlocker, Button bottomInputBlocker) : SignalListener
 {
     public void Show() => Toggle(true);
 
@@ -66,14 +59,8 @@ public sealed class GamePlayUIInputBlocker(Button topInputBlocker, Button bottom
         Hide();
         topInputBlocker.OnSelectSuccessEvent += BlockSelectionBackground.CancelSelection;
         bottomInputBlocker.OnSelectSuccessEvent += BlockSelectionBackground.CancelSelection;
-        SignalBus.Get<DisableGameplayUIInputSignal>().Subscribe(Show);
-        SignalBus.Get<EnableGameplayUIInputSignal>().Subscribe(Hide);
-    }
-
-    protected override void OnDestroyed()
-    {
-        SignalBus.Get<DisableGameplayUIInputSignal>().Unsubscribe(Show);
-        SignalBus.Get<EnableGameplayUIInputSignal>().Unsubscribe(Hide);
+        On<DisableGameplayUIInputSignal>(Show);
+        On<EnableGameplayUIInputSignal>(Hide);
     }
 
     private void Toggle(bool isOn)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Quillark.Game.GamePlay;
 
 /// <summary>A booster's place in the bar. It shows the stock, the price when there is none, or the level that unlocks it.</summary>
-public sealed class BoosterButton(BoosterDefinition booster) : Component
+public sealed class BoosterButton(BoosterDefinition booster) : SignalListener
 {
     public const int SortingOrder = 2;
 
@@ -46,30 +46,19 @@ public sealed class BoosterButton(BoosterDefinition booster) : Component
     protected override void OnCreated()
     {
         Button.OnSelectSuccessEvent += OnSelectSuccess;
-        SignalBus.Get<BlockSelectionStartedSignal>().Subscribe(OnSelectionStarted);
-        SignalBus.Get<BlockSelectionCompletedSignal>().Subscribe(OnSelectionEnded);
-        SignalBus.Get<BlockSelectionCanceledSignal>().Subscribe(OnSelectionEnded);
+        On<OnLevelStartedSignal>(UpdateView);
+        On<BlockSelectionStartedSignal, CurrencyType>(OnSelectionStarted);
+        On<BlockSelectionCompletedSignal>(OnSelectionEnded);
+        On<BlockSelectionCanceledSignal>(OnSelectionEnded);
     }
 
     protected override void OnEnabled()
     {
         SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Subscribe(OnAmountChanged);
-        SignalBus.Get<OnLevelStartedSignal>().Subscribe(UpdateView);
         UpdateView();
     }
 
-    protected override void OnDisabled()
-    {
-        SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Unsubscribe(OnAmountChanged);
-        SignalBus.Get<OnLevelStartedSignal>().Unsubscribe(UpdateView);
-    }
-
-    protected override void OnDestroyed()
-    {
-        SignalBus.Get<BlockSelectionStartedSignal>().Unsubscribe(OnSelectionStarted);
-        SignalBus.Get<BlockSelectionCompletedSignal>().Unsubscribe(OnSelectionEnded);
-        SignalBus.Get<BlockSelectionCanceledSignal>().Unsubscribe(OnSelectionEnded);
-    }
+    protected override void OnDisabled() => SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Unsubscribe(OnAmountChanged);
 
     private void OnSelectSuccess()
     {

@@ -11,6 +11,8 @@ internal static class BoosterHudTemplate
 
     public static Node Build(LevelTimerView timerView) => Kit.Group(
         Bar().At(0, RowY),
+        PowerUpTemplates.Gauge().At(-3.25f, RowY - 0.05f).Grouped(BoosterButton.SortingOrder, Layers.UI).Hidden(),
+        SupplyBoxTemplates.InLevel(),
         Selection(),
         Blocker(),
         BoosterShowTemplates.Rocket(),
@@ -21,7 +23,8 @@ internal static class BoosterHudTemplate
     {
         BoosterButton[] buttons = [.. BoosterDefinition.All.Select((booster, index) => Slot(booster).At((index - 1) * Pitch, 0))];
         var tray = Kit.Group(Kit.Panel(3 * Pitch + 0.66f, 4.4f, Palette.SkyTop).At(0, -0.98f)).Grouped(1, Layers.UI);
-        return new BoosterButtonsContainer().With(tray).WithAll(buttons);
+        return new BoosterButtonsContainer().With(tray).WithAll(buttons)
+            .And(new BoosterButtonAnimationHandler([.. buttons.Select(button => button.Node)], tray));
     }
 
     private static BoosterButton Slot(BoosterDefinition booster)

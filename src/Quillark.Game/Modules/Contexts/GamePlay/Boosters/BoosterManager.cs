@@ -129,7 +129,7 @@ public sealed class BoosterManager(BasicLevel level)
 
         var show = ContextsContainer.Get<FreezeTimeBoosterAnimationController>();
         show.PlayFreezeStartAnimation();
-        Tween.After(FreezeTimeBoosterAnimationController.ImpactSeconds, () => ShowFrozen(show)).Unscaled().Link(show);
+        _ = Tween.After(FreezeTimeBoosterAnimationController.ImpactSeconds, () => ShowFrozen(show)).Unscaled().Link(show);
         await AsyncHelper.WaitForGameTime(FreezeTimeBoosterAnimationController.IsNewLook ? NewFreezeSeconds : OldFreezeSeconds);
     }
 

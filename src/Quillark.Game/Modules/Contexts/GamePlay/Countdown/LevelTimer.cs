@@ -33,6 +33,8 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
 
     public int PreLevelTimeSpent { get; private set; }
 
+    private static FreezeTimeBoosterAnimationController Frost => ContextsContainer.Get<FreezeTimeBoosterAnimationController>();
+
     public void Dispose()
     {
         SignalBus.Get<OnBlockSelectedSignal>().Unsubscribe(OnUserInteraction);
@@ -57,6 +59,7 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
         var freezeView = ContextsContainer.Get<LevelFreezeTimerView>();
         freezeView.Hide();
         freezeView.SetFreezTimeTotalDuration();
+        Frost.Hide();
         var timerView = ContextsContainer.Get<LevelTimerView>();
         timerView.ToggleTimer(true);
         timerView.ToggleExtraTime(false);
@@ -169,6 +172,7 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
 
         if (snapshot.FreezeTime > 0)
         {
+            Frost.ShowFrozenStateImmediately();
             AddFreezeTime(snapshot.FreezeTime);
             var freezeView = ContextsContainer.Get<LevelFreezeTimerView>();
             freezeView.Show();
@@ -185,12 +189,9 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
             LevelTimeSpent++;
             _freezeTimeSpent++;
         }
-        else if (IsTimeUp())
+        else if (!IsTimeUp())
         {
-            Pause();
-        }
-        else
-        {
+            // At zero it only waits: a rocket in the air may still knock off a block that is worth more time.
             _remainingTime--;
             SecondTick?.Invoke();
             LevelTimeSpent++;
@@ -210,7 +211,12 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
     private void ShowFreezeTime()
     {
         SignalBus.Get<UpdateInLevelFreezeDurationSignal>().Invoke(_freezeTime);
-        if (_freezeTime == 0)
+        if (_freezeTime == 1)
+        {
+            Frost.PlayBorderFadeOut();
+            Frost.PlayTimerFadeOut();
+        }
+        else if (_freezeTime == 0)
         {
             ContextsContainer.Get<LevelFreezeTimerView>().ScaleOutFreezeTimer();
         }

@@ -179,6 +179,7 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         Blocks.Clear();
         ClearPositions();
         IsAnimationPlaying = false;
+        BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
     }
 
     /// <summary>While the hatch is open its cells have no tile, and nothing may enter them.</summary>

@@ -221,6 +221,7 @@ public sealed class GeneratorItem
 
         _isGeneratorSpawnAnimationPlaying = false;
         block.AnimLock.Unlock(BlockAnimType.GeneratorSpawn);
+        BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
         ShowNextBlock();
         GeneratorItemView.CloseDoors();
         if (IsGeneratorCompleted())

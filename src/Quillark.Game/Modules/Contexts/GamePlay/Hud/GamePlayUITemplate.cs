@@ -29,6 +29,7 @@ internal static class GamePlayUITemplate
                 ui.LevelDifficultyViewController.With(pause.At(ButtonX, FirstRowY), retry.At(ButtonX + 1.3f, FirstRowY)),
                 new InLevelTopRightUIController(coins.Node).With(coins),
                 settings.At(ButtonX, SecondRowY)),
-            ui.BottomAnchorRoot = new AnchorRoot().At(0, -View.Height / 2).Grouped(layer: Layers.UI));
+            ui.BottomAnchorRoot = new AnchorRoot().At(0, -View.Height / 2).Grouped(layer: Layers.UI),
+            BoosterHudTemplate.Build(ui.LevelTimerView));
     }
 }

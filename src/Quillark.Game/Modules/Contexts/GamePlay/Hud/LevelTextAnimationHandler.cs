@@ -1,7 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Slides the level's name off the top of the view while a popup has taken over, and back in for play.</summary>
-public sealed class LevelTextAnimationHandler(Node levelText, LevelTimerView levelTimerView) : Component
+public sealed class LevelTextAnimationHandler(Node levelText, LevelTimerView levelTimerView) : SignalListener
 {
     /// <summary>The opening levels follow each other without a break, so their name stays put.</summary>
     private const int LastLevelWithoutSlide = 4;
@@ -9,7 +9,6 @@ public sealed class LevelTextAnimationHandler(Node levelText, LevelTimerView lev
     private const float HiddenY = 1;
 
     private readonly float _restY = levelText.LocalPosition.Y;
-    private readonly List<(Signal Signal, Action Handler)> _subscriptions = [];
 
     private static FailFlowAnimationConfig Config => FailFlowAnimationConfig.Current;
 
@@ -22,15 +21,6 @@ public sealed class LevelTextAnimationHandler(Node levelText, LevelTimerView lev
         On<ShowLevelTextQuit>(() => SlideIn(Config.LevelTextQuitShowDelay));
         On<ShowLevelTextStuck>(() => SlideIn(Config.LevelTextStuckShowDelay));
         On<ShowLevelTextInitial>(() => SlideIn(Config.LevelTextInitialShowDelay));
-    }
-
-    protected override void OnDestroyed() => _subscriptions.ForEach(each => each.Signal.Unsubscribe(each.Handler));
-
-    private void On<TSignal>(Action handler)
-        where TSignal : Signal, new()
-    {
-        SignalBus.Get<TSignal>().Subscribe(handler);
-        _subscriptions.Add((SignalBus.Get<TSignal>(), handler));
     }
 
     private void PlayLevelEntrance()

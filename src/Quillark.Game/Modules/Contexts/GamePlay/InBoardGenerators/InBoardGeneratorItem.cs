@@ -82,6 +82,7 @@ public sealed partial class InBoardGeneratorItem : GamePlayItem, IBlockSpawner, 
 
         ToggleExitCollider(true);
         TrySpawnBlockWhenInBoardGeneratorEmpty(shouldPlaySpawnAnimation: true);
+        BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
     }
 
     public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor)

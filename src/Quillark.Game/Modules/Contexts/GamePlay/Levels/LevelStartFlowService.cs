@@ -32,6 +32,13 @@ public sealed class LevelStartFlowService(
                 levelModelService.SaveBlockerIsIntroduced(kind);
                 await ShowPopUp(new NewObstacleIntroPopUpArguments(kind));
             }
+
+            if (BoosterDefinition.TakeDueIntroduction() is { } booster)
+            {
+                await ShowPopUp(new BoosterIntroPopUpArguments(booster));
+            }
+
+            await BasicLevel.Current.PowerUpController.TryGivePowerUpGrantsAsync();
         }
         finally
         {

@@ -125,6 +125,7 @@ public sealed class LockBlockObstacle : BlockObstacle<LockBlockObstacleView>, IN
         {
             Block.AnimLock.Unlock(BlockAnimType.IncomingKey);
             Block.RefreshView();
+            BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
         }
     }
 }

@@ -10,6 +10,7 @@ public sealed class BasicLevel : IDisposable
     {
         SpawnerSystem = new SpawnerSystem(ContextsContainer.Get<ItemFactory>());
         Board = new Board(SpawnerSystem, KeyLockPairHandler, BoxKeyLockPairHandler);
+        BoosterManager = new BoosterManager(this);
         Initialize();
     }
 
@@ -31,6 +32,11 @@ public sealed class BasicLevel : IDisposable
 
     public Board Board { get; }
 
+    public BoosterManager BoosterManager { get; }
+
+    /// <summary>Made anew at each start.</summary>
+    public PowerUpController PowerUpController { get; private set; } = null!;
+
     /// <summary>Won, lost or quit: the next start has to rebuild the level's parts.</summary>
     public bool IsLevelEnd { get; private set; }
 
@@ -46,6 +52,7 @@ public sealed class BasicLevel : IDisposable
     public void Dispose()
     {
         LevelTimer.Dispose();
+        PowerUpController?.Dispose();
         LevelStats?.Dispose();
         SpawnerSystem.Dispose();
         KeyLockPairHandler.Dispose();
@@ -55,15 +62,18 @@ public sealed class BasicLevel : IDisposable
 
     public void StartLevel(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
     {
+        PowerUpController = new PowerUpController(Board);
         _gamePlayInputSystem.OnLevelStarted();
         LevelTimer.Start(level.LevelConfigModel.GetDynamicLevelDuration());
         LevelTimer.Pause();
         Board.SpawnBoard(level, snapshot?.Board);
         LevelStats = new LevelStats(level, LevelTimer);
+        PowerUpController.OnLevelStart(LevelStats);
 
         if (snapshot is not null)
         {
             LevelStats.RestoreState(snapshot.Stats);
+            PowerUpController.RestoreState(snapshot.PowerUp, LevelStats.TotalBlockCount - LevelStats.ExitedBlockCount);
             LevelTimer.RestoreState(snapshot.Timer, ContextsContainer.Get<GameplayResumeService>().StartTimerAfterSeconds);
             if (snapshot.LevelState == LevelState.Stuck)
             {
@@ -109,5 +119,6 @@ public sealed class BasicLevel : IDisposable
     {
         IsLevelEnd = true;
         LevelWinLoseHandler.StopJudging();
+        PowerUpController?.RecycleFlights();
     }
 }

@@ -146,7 +146,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
 
     private void CheckTimeUp()
     {
-        if (!IsUndecided || !IsTimeUp())
+        if (!IsUndecided || !IsTimeUp() || BasicLevel.Current.PowerUpController.IsThereActiveFlights())
         {
             return;
         }

@@ -145,7 +145,7 @@ public sealed partial class PowerUpController
         _board.OnBlockExitFromBoard(block, viaBooster: false, door: null);
         block.Recycle();
         BasicLevel.Current.LevelWinLoseHandler.CheckBlockCountAndLevelWin(block);
-        _board.GamePlayItemsData.GetBlockSpawners([]).ForEach(spawner => spawner.TrySpawnBlock(BlockSpawnPlace.OnRocketPowerUpHit));
+        _board.TrySpawnBlocks(BlockSpawnPlace.OnRocketPowerUpHit);
         LevelServices.PlaySound(SoundType.SuperRocketHit);
     }
 }

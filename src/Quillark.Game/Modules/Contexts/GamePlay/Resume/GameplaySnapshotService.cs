@@ -65,6 +65,7 @@ public sealed class GameplaySnapshotService(
             level.Board.CaptureSnapshot(_snapshot.Board, stats.LevelAndLevelConfigModel.LevelModel);
             level.LevelTimer.CaptureState(_snapshot.Timer);
             stats.CaptureState(_snapshot.Stats);
+            level.PowerUpController.CaptureState(_snapshot.PowerUp);
             CaptureOutcome(level.LevelWinLoseHandler);
             Stamp();
             resumeService.Save(_snapshot);

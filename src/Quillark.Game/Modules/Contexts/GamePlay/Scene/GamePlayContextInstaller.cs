@@ -37,6 +37,13 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(itemFactory);
         Container.RegisterSingletonUsingInstance(new KeyFlightAnimationController(itemFactory.AnimatingKeyFactory));
         Container.RegisterSingletonUsingInstance(new ColorCellViewFactory());
+        Container.RegisterSingletonUsingInstance(new CommonPowerUpAnimationViewFactory());
+        RegisterFromInterface<BoosterButtonsContainer>();
+        RegisterFromInterface<RocketBoosterAnimationController>();
+        RegisterFromInterface<UfoBoosterAnimationController>();
+        RegisterFromInterface<FreezeTimeBoosterAnimationController>();
+        RegisterFromInterface<PowerUpChargerGameplayView>();
+        RegisterFromInterface<SupplyBoxGamePlayView>();
         Container.RegisterSingleton<BasicLevelManager>();
         Container.RegisterSingleton<GamePlayStateManager>();
         Container.RegisterSingleton<GamePlayInputSystem>();
@@ -54,6 +61,9 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         Container.GetInstance<CameraService>().GamePlayContextCamera = CameraController.GetCamera();
         GamePlayUI.Hide();
     }
+
+    private void RegisterFromInterface<T>()
+        where T : class => Container.RegisterSingletonUsingInstance(GamePlayUI.Node.GetInChildren<T>());
 }
 
 internal static class GamePlaySceneTemplate

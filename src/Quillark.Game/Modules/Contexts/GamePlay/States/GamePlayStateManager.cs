@@ -45,6 +45,15 @@ public sealed class GamePlayStateManager : IInitializable
 
     public void GamePauseState() => _stateMachine.ChangeState(GamePlayStateType.GamePauseState);
 
+    /// <summary>Goes back to play, unless the level has ended meanwhile: rockets in the air can win it during such a pause.</summary>
+    public void EndGamePause()
+    {
+        if (GetCurrentState() == GamePlayStateType.GamePauseState)
+        {
+            ActivePlayState();
+        }
+    }
+
     public void PauseRetryState() => _stateMachine.ChangeState(GamePlayStateType.PauseRetryState);
 
     public void ContinuousLevelInitState() => _stateMachine.ChangeState(GamePlayStateType.ContinuousLevelInitState);

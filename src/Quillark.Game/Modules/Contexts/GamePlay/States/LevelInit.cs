@@ -7,6 +7,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
 
     public override void Enter(GamePlayStateType previousState)
     {
+        ContextsContainer.Get<BoosterButtonsContainer>().OnLevelStart();
         Raise<CloseAllPopUpsSignal>();
         var levelModelService = ContextsContainer.Get<LevelModelService>();
         var level = levelModelService.GetLevelAndLevelConfigModel(Player.GetProgress());

@@ -4,6 +4,33 @@ internal static class SupplyBoxTemplates
 {
     private const int CrateOrder = 5500;
     private const float LandingY = -4.9f;
+    private const float BarWidth = 4.1f;
+    private const int ToolTipOrder = 20;
+
+    public static SupplyBoxProgressContainer Progress()
+    {
+        var panel = new SupplyBoxProgressContainer();
+        var separators = Enumerable.Range(1, SupplyBoxArt.TierCount - 1)
+            .Select(tier => Kit.Picture(Sprite.White, 0.06f, 0.56f).Tinted(Palette.InsetBottom).At(BarWidth * (tier / (float)SupplyBoxArt.TierCount - 0.5f), 0));
+        return panel.With(Kit.Inset(2.4f,
+        [
+            Kit.Touchable(Kit.InsetWidth, 2.4f,
+                panel.Shine = Kit.Rays(2.4f).At(-2.3f, 0),
+                panel.SupplyBoxImage = Kit.Picture(null, 2f).At(-2.3f, 0.08f),
+                Kit.Paragraph("SupplyBoxTitle", 3.2f, size: 0.5f).At(0.75f, 0.48f),
+                Kit.Picture(Skins.Round(Palette.Blue, 0.62f)).With(Kit.Picture(Symbols.Info, 0.4f).At(0, 0.02f)).At(2.85f, 0.5f),
+                panel.ProgressBar = Kit.Bar(BarWidth, 0.68f).WithAll(separators).At(1.1f, -0.42f))
+                .Named("SupplyBox")
+                .OnTap(panel.OnSupplyBoxToolTipButtonClicked),
+            panel.Arrow = Speech("SupplyBoxTutorial").At(0, 1.6f).And(new Bobbing(0.08f, periodSeconds: 1.2f)).Hidden(),
+            panel.SupplyBoxToolTip = ToolTip().At(0, -0.85f).Hidden(),
+        ]));
+    }
+
+    /// <summary>A bubble that points down at its node.</summary>
+    public static Node Speech(string term) => Kit.Group(
+        Kit.Picture(Skins.Bubble(7.4f, 2.2f)).With(Kit.Paragraph(term, 6.7f, 1.9f, 0.5f)).At(0, 1.2f),
+        Kit.Picture(Skins.BubbleTail).At(0, 0.1f));
 
     public static SupplyBoxGamePlayView InLevel()
     {
@@ -45,5 +72,22 @@ internal static class SupplyBoxTemplates
         return view.With(
             view.TrailFx = Effects.Trail(),
             view.BottomRoot = Kit.Group(view.Picture = Kit.Picture(null, 2 * radius).At(0, radius)).At(0, -radius));
+    }
+
+    private static SupplyBoxToolTip ToolTip()
+    {
+        var tip = new SupplyBoxToolTip();
+        ISceneItem[] tiers =
+        [
+            .. Enumerable.Range(1, SupplyBoxArt.TierCount).Select(tier => Kit.Group(
+                Kit.Picture(SupplyBoxArt.Chest(tier), 1.7f),
+                Kit.Pill("SupplyBoxWins".Localize(tier)).At(0, -1.15f))),
+        ];
+        return tip.Grouped(ToolTipOrder).With(
+            Kit.Picture(Skins.Bubble(7.4f, 4.4f)).At(0, -2.5f).With(
+                Kit.Paragraph("SupplyBoxToolTip", 6.7f, 1.2f).At(0, 1.35f),
+                Kit.Row(2.25f, tiers).At(0, -0.4f)),
+            Kit.Picture(Skins.BubbleTail).Turned(180).At(0, -0.3f),
+            Kit.TapAnywhere().Named("CloseToolTip").OnTap(tip.Hide).TouchedFirst(ToolTipOrder));
     }
 }

@@ -22,10 +22,17 @@ public sealed class TryAgainPopup : APopup
 
     internal LevelRewardsView Rewards { get; set; } = null!;
 
+    internal SupplyBoxProgressContainer SupplyBoxProgressContainer { get; set; } = null!;
+
+    internal PreBoosterContainer PreBoosterContainer { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         LevelInfo.Current.Dress(this);
         Rewards.UpdateView();
+        PreBoosterContainer.SetActive(ContextsContainer.Get<PreBoosterStateService>().ShouldShowPreBoosterInTryAgainPopUp());
+        SupplyBoxProgressContainer.UpdateView();
+        Rewards.SetActive(!PreBoosterContainer.Node.ActiveSelf && !SupplyBoxProgressContainer.Node.ActiveSelf);
         this.Frame.Refit();
 
         var config = FailFlowAnimationConfig.Current;
@@ -46,11 +53,12 @@ public sealed class InLevelPlayButton : Button
 {
     public override void OnSelectSuccess() => EnterLevel().Forget();
 
-    private static async Task EnterLevel()
+    private async Task EnterLevel()
     {
         if (RefillPopUp.HasLifeOrOpen())
         {
             await AdvertBreak.TryShowInterstitial(AdShowPlace.Retry, AdRequestSource.LevelFail);
+            Node.GetInParents<TryAgainPopup>()?.PreBoosterContainer.RecordSelection();
             ContextsContainer.Get<GamePlayStateManager>().LevelInit();
         }
     }

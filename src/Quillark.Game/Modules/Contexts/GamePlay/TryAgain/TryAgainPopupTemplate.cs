@@ -15,6 +15,8 @@ internal static class TryAgainPopupTemplate
                 Kit.Paragraph("LevelFailed", width: 4.2f, height: 2f, size: 0.82f, TextStyles.Light).At(1.15f, 0),
             ]).Below(0.2f),
             popup.Rewards = LevelScreenTemplates.Rewards().Below(0.25f),
+            popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
+            popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
             Kit.Button<InLevelPlayButton>("TryAgain").Below(),
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);

@@ -27,11 +27,23 @@ public sealed class LevelEntrancePopUp : APopup
 {
     internal LevelRewardsView Rewards { get; set; } = null!;
 
+    internal SupplyBoxProgressContainer SupplyBoxProgressContainer { get; set; } = null!;
+
+    internal PreBoosterContainer PreBoosterContainer { get; set; } = null!;
+
+    internal SuperRocketProgressContainer SuperRocketProgressContainer { get; set; } = null!;
+
+    internal LevelEntrancePopupTutorialView TutorialView { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         LevelInfo.Current.Dress(this);
         Rewards.UpdateView();
+        PreBoosterContainer.SetActive(ContextsContainer.Get<PreBoosterStateService>().ShouldShowLevelEntrancePopUp());
+        SuperRocketProgressContainer.UpdateView();
+        SupplyBoxProgressContainer.UpdateView();
         this.Frame.Refit();
+        TutorialView.TryShowTutorial();
     }
 
     public void OnPlayButtonSelected()
@@ -39,6 +51,7 @@ public sealed class LevelEntrancePopUp : APopup
         if (RefillPopUp.HasLifeOrOpen())
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
+            PreBoosterContainer.RecordSelection();
             CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
         }
     }

@@ -7,6 +7,10 @@ internal static class LevelEntrancePopUpTemplate
     [
         LevelScreenTemplates.DifficultyTag(),
         popup.Rewards = LevelScreenTemplates.Rewards().Below(0.35f),
+        popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
+        popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
         Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
+        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(3.1f, 0.08f),
+        popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
     ]).With(Kit.Shield());
 }

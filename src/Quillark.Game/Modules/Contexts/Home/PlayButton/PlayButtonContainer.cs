@@ -23,6 +23,10 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     private static PlayerService Player => ContextsContainer.Get<PlayerService>();
 
+    private static bool IsEntranceWanted =>
+        ContextsContainer.Get<SupplyBoxStateService>().ShouldShowLevelEntrancePopUp()
+        || ContextsContainer.Get<PreBoosterStateService>().ShouldShowLevelEntrancePopUp();
+
     public static LevelDifficultyType DifficultyOf(Progress progress) => ContextsContainer.Get<LevelModelService>().GetLevelDifficulty(progress);
 
     public void Prepare()
@@ -30,7 +34,7 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
         ShowLevel(Player.GetProgress());
         HitFx.Stop(clear: true);
         LoadFx.Stop(clear: true);
-        Button.Scaled(1);
+        Button.Scaled(1).Sounding(IsEntranceWanted ? ButtonSfxType.SoftButton : ButtonSfxType.RegularButton);
     }
 
     public void PrepareForPreviousLevel() => ShowLevel(Player.GetPreviousProgress());
@@ -59,7 +63,11 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     public void OnPlayButtonClicked()
     {
-        if (ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
+        if (IsEntranceWanted)
+        {
+            new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync().Forget();
+        }
+        else if (ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
             CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());

@@ -36,6 +36,7 @@ internal static class HomeScreenTemplate
         ];
         LobbyButton[] right =
         [
+            SuperRocketTemplates.LobbyButton(),
         ];
 
         var home = new HomeController();

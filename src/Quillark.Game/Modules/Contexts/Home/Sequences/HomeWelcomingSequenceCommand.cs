@@ -14,6 +14,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceNameChangeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new TryShowWebPurchaseCompletedCommand(),
+        new ShowSuperRocketTutorialCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationCommand(),
     ];

@@ -22,6 +22,8 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new InitializeReturnToHomeCommand(),
             new GiveRegularCoinRewardsCommand(),
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
+            new ShowSuperRocketTutorialCommand(),
+            new TryShowSuperRocketActivatedCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
             new TryShowDailyRewardCommand(),

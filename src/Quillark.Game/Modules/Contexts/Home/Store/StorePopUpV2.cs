@@ -79,6 +79,8 @@ public sealed class StorePopUpV2 : APopup
     {
         StorePopUpSource.Refill when !ContextsContainer.Get<InventoryService>().HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life) =>
             new PopUpArguments { Name = "RefillPopUp" },
+        StorePopUpSource.PreBoosterRocket => new PurchasePreBoosterPopUpArguments(CurrencyType.RocketLightBall),
+        StorePopUpSource.PreBoosterDuration => new PurchasePreBoosterPopUpArguments(CurrencyType.DurationLightBall),
         _ => null,
     };
 
