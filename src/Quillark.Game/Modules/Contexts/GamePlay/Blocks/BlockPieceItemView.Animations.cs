@@ -75,7 +75,7 @@ public sealed partial class BlockPieceItemView
         return Tween.Sequence()
             .Call(EnterUfoBeam)
             .Insert(0, this.TweenMove(hatch, config.UfoMoveDuration).Ease(config.UfoMoveCurve))
-            .Insert(0, this.TweenLocalRotate(turn, config.UfoMoveRotationDuration).Ease(config.UfoMoveRotationCurve))
+            .Insert(0, CenterRootTransform.TweenLocalRotate(turn, config.UfoMoveRotationDuration).Ease(config.UfoMoveRotationCurve))
             .Insert(0, this.TweenScale(0f, config.UfoScaleDuration).Ease(config.UfoScaleCurve))
             .CallAt(config.UfoDisableBlockTime, EnterUfo)
             .Link(this);
@@ -180,7 +180,7 @@ public sealed partial class BlockPieceItemView
     {
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.ButtonClick);
         Node.SetScale(1);
-        Node.LocalRotation = 0;
+        CenterRootTransform.LocalRotation = 0;
         Hide();
         DisableOutline();
     }

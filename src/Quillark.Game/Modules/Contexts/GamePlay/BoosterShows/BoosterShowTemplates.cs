@@ -90,10 +90,11 @@ internal static class BoosterShowTemplates
         var (flake, flakeClip) = Flake(impact);
         timerView.With(show.TimerIce = Kit.Group(Kit.Picture(BoosterShowArt.TimerIce, 3.6f).At(0.3f, -0.05f)).Hidden());
         return show.With(
+            // Behind the board, or it would hide the colours of the doors at the sides.
             show.Border = Kit.Group(
                 Kit.Picture(BoosterShowArt.Frost).Scaled(1.015f),
                 new ParticleEmitter(snowfall) { StartColor = Color.White.WithAlpha(0.7f), PlaysOnEnable = true })
-                .Named("Frost").Grouped(-1, Layers.UI).Hidden(),
+                .Named("Frost").Grouped(1, Layers.Background).Hidden(),
             show.Animator = new ClipPlayer(gunClip, flakeClip).With(gun, flake, impact.At(TimerSpot)).Grouped(ShowOrder, Layers.BlocksAnimating).Hidden());
     }
 

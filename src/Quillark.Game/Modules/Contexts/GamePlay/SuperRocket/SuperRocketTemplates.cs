@@ -61,16 +61,16 @@ internal static class SuperRocketTemplates
         [
             Kit.Label("SuperRocketTitle", 1.1f, TextStyles.Gold, 8.4f).At(0, 7.9f),
             Step(-1, 4.9f, popup.InfoText1 = StepText(null), Block(BlockColorType.Green).At(-0.5f, -0.2f), Kit.Picture(Art.Tick, 1.7f).At(0.6f, 0.3f)),
-            Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-60)).At(0, 2.75f),
+            Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-40)).At(0, 2.75f),
             Step(1, 0.6f, StepText("SuperRocketInfo2"), Kit.Group(PowerUpTemplates.Dial(charge), PowerUpTemplates.FlyingRocket(1.45f)).Scaled(1.25f)),
-            Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-120)).At(0, -1.55f),
+            Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-140)).At(0, -1.55f),
             Step(-1, -3.7f, StepText("SuperRocketInfo3"),
                 Block(BlockColorType.Blue).At(0.55f, 0.55f),
                 Kit.Picture(Art.Star, 1).At(0.1f, 0.2f),
                 PowerUpTemplates.FlyingRocket(2).At(-0.55f, -0.5f)),
             Kit.Label("TapToContinue").At(0, -7.6f),
         ])], tapToClose: true);
-        built.Frame.Backdrop.Alpha = 0.96f;
+        built.Frame.Backdrop.Alpha = 1;
         return built;
     }
 
