@@ -4,7 +4,8 @@ namespace Quillark.Backend.Tests;
 
 public sealed class EventScheduleTests
 {
-    private static readonly EventKind Weekend = new("weekend", TimeSpan.FromDays(7)) { Offset = TimeSpan.FromDays(5), Duration = TimeSpan.FromDays(2) };
+    private static readonly EventKind Weekend =
+        new("weekend", TimeSpan.FromDays(7)) { Offset = TimeSpan.FromDays(5), Duration = TimeSpan.FromDays(2) };
 
     [Theory]
     [InlineData(false, "2027-03-10 23:59:59", "2027-03-10", "2027-03-11")]

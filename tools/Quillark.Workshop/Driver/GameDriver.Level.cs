@@ -51,6 +51,7 @@ public sealed partial class GameDriver
         {
             SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
             CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
+            FailOnProblems();
         }
 
         WaitForPlay();

@@ -49,6 +49,15 @@ internal static class HomeScreens
         game.Advance(0.5f);
     });
 
+    [Screen("home-hard")]
+    public static GameDriver HardLevel() => GameDriver.AtHome(49).Then(game =>
+    {
+        game.SetDifficulty(LevelDifficultyType.SuperHard);
+        game.Get<JourneyService>().SetSelectedPosterId("poster3");
+        game.Get<PlayButtonContainer>().Prepare();
+        game.Advance(0.5f);
+    });
+
     [Screen("home-teams")]
     public static GameDriver Teams() => GameDriver.AtHome().Then(game => game.GoTo(PageType.Teams));
 

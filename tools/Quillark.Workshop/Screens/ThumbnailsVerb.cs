@@ -22,7 +22,8 @@ public static class ThumbnailsVerb
 
         foreach (var file in Directory.GetFiles(folder, "poster.svg", SearchOption.AllDirectories))
         {
-            var poster = Sprite.FromSvgText("poster", File.ReadAllText(file)) ?? throw new InvalidDataException($"'{file}' is not a picture.");
+            var poster = Sprite.FromSvgText("poster", File.ReadAllText(file))
+                ?? throw new InvalidDataException($"'{file}' is not a picture.");
             using var surface = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
             surface.Canvas.Scale(Size.Width / poster.PixelSize.X);
             poster.PaintInto(surface.Canvas, SKRect.Create(0, -CutTop, poster.PixelSize.X, poster.PixelSize.Y));

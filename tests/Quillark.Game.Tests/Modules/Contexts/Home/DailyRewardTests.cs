@@ -29,6 +29,17 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void The_win_that_unlocks_it_brings_the_first_popup()
+    {
+        using var game = GameDriver.AtHome(10, new GameSetup { HasDailyReward = true });
+        Assert.DoesNotContain(Routes.DailyReward, game.Link.Requests);
+
+        game.ComeHomeFromAWin();
+
+        game.WaitForPopUp<DailyRewardPopUp>(seconds: 5);
+    }
+
+    [Fact]
     public void A_closed_popup_waits_behind_its_icon_and_gives_the_ordinary_table_from_there()
     {
         using var game = StartWithCoinsInEveryBox();

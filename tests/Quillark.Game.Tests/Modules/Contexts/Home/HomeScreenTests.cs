@@ -144,7 +144,8 @@ public sealed class HomeScreenTests
         Assert.Equal(3, places.Distinct().Count());
         Assert.Equal(places[..2], buttons[1..].Select(button => button.Root.Position));
 
-        var map = new LobbyEventMap([new SampleEvent(IsLobbyPlaceReserved: true), .. Enumerable.Range(0, 4).Select(id => new SampleEvent(id))]);
+        var map =
+            new LobbyEventMap([new SampleEvent(IsLobbyPlaceReserved: true), .. Enumerable.Range(0, 4).Select(id => new SampleEvent(id))]);
         var arbiter = new LobbyEventsService { EventMap = map };
         Assert.True(arbiter.CanShowService(new SampleEvent(3)));
         Assert.False(arbiter.CanShowService(new SampleEvent(9)));

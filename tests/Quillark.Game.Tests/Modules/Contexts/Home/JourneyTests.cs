@@ -53,7 +53,8 @@ public sealed class JourneyTests
     [Fact]
     public void A_poster_that_has_not_arrived_is_neither_presented_nor_selectable()
     {
-        using var game = GameDriver.AtHome(19, new GameSetup { Backend = BackendCondition.Absent, Stored = { ["SelectedPosterId"] = "poster7" } });
+        using var game =
+            GameDriver.AtHome(19, new GameSetup { Backend = BackendCondition.Absent, Stored = { ["SelectedPosterId"] = "poster7" } });
 
         game.ComeHomeFromAWin();
         game.WaitForHome();

@@ -55,6 +55,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+        ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
     }
 
     /// <summary>While one level leads straight to the next there is no home screen for the coins to fly on.</summary>

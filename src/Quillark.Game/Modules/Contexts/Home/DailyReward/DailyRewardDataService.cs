@@ -3,7 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace Quillark.Game.Home;
 
 /// <summary>Stores the current daily event, and draws and records its one pick.</summary>
-public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad) : SyncedDataService<DailyRewardModel>(saveLoad, "DailyRewardModel")
+public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
+    : SyncedDataService<DailyRewardModel>(saveLoad, "DailyRewardModel")
 {
     public const string ModelName = "DailyRewardModelV2";
 
@@ -74,7 +75,9 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
     public RewardModel? SelectRandomRewardV2(IReadOnlyList<DailyRewardProbabilityRewardModelV2>? table, int boxIndex) =>
         GetRandomRewardV2(table) is { } reward ? RecordPick(reward, boxIndex) : null;
 
-    /// <summary>The pick for an event whose record brings its own pool. The more picks, the likelier are lives for a player in need.</summary>
+    /// <summary>
+    /// The pick for an event whose record brings its own pool. The more picks, the likelier are lives for a player in need.
+    /// </summary>
     public RewardModel? SelectRandomRewardFromPool(int boxIndex)
     {
         if (Model.CacheModel is not { DailyRewardPool: [_, ..] pool } current)
@@ -86,7 +89,8 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
         var favoursLives = opened > 0 && IsPlayerHasNoLifeOrInHardSuperHardLevel();
         var lifeWeight = LifeWeightsByPicks[Math.Min(opened, LifeWeightsByPicks.Length - 1)];
         var otherWeight = (100 - lifeWeight) / Math.Max(1, pool.Count(each => each.CurrencyType != CurrencyType.Life));
-        var reward = Draw(pool, each => !favoursLives ? 100 / pool.Count : each.CurrencyType == CurrencyType.Life ? lifeWeight : otherWeight)
+        var reward =
+            Draw(pool, each => !favoursLives ? 100 / pool.Count : each.CurrencyType == CurrencyType.Life ? lifeWeight : otherWeight)
             ?? pool[0];
         pool.Remove(reward);
         return RecordPick(reward, boxIndex);
@@ -104,7 +108,8 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
         return reward is not null;
     }
 
-    private static bool AreEqual(RewardModel a, RewardModel b) => (a.CurrencyType, a.Amount, a.TimeSpan) == (b.CurrencyType, b.Amount, b.TimeSpan);
+    private static bool AreEqual(RewardModel a, RewardModel b) =>
+        (a.CurrencyType, a.Amount, a.TimeSpan) == (b.CurrencyType, b.Amount, b.TimeSpan);
 
     private static T? Draw<T>(List<T> entries, Func<T, int> weightOf)
         where T : class

@@ -11,7 +11,8 @@ public sealed class DailyRewardLobbyButton : LobbyButton
 
     protected override DateTime? EndDate => Service.GetEndDate();
 
-    protected override Signal[] RefreshSignals => [SignalBus.Get<DailyRewardEventStateChangedSignal>(), SignalBus.Get<DailyRewardPopUpOpenedSignal>()];
+    protected override Signal[] RefreshSignals =>
+        [SignalBus.Get<DailyRewardEventStateChangedSignal>(), SignalBus.Get<DailyRewardPopUpOpenedSignal>()];
 
     protected override Task OpenAsync() => Service.OpenAndPayAsync(DailyRewardPopUpImpressionSource.LobbyButton);
 }

@@ -13,7 +13,8 @@ public enum DailyRewardPopUpImpressionSource
 /// <summary>Opens the daily reward's popup.</summary>
 public sealed class DailyRewardPopUpArguments : PopUpArguments
 {
-    public DailyRewardPopUpArguments(DailyRewardPopUpImpressionSource source) => (Name, ImpressionSource) = (nameof(DailyRewardPopUp), source);
+    public DailyRewardPopUpArguments(DailyRewardPopUpImpressionSource source) =>
+        (Name, ImpressionSource) = (nameof(DailyRewardPopUp), source);
 
     public DailyRewardPopUpImpressionSource ImpressionSource { get; }
 }

@@ -5,12 +5,13 @@ public sealed class DailyRewardPopUpPixelBoxView : Component
 {
     internal const string OpenClip = "Open";
     internal const string OpenImmediateClip = "OpenImmediate";
+    internal const string GlowClip = "Glow";
 
     private const float OpenImmediateSpeedMultiplier = 1.2f;
     private const float SelectedAnimationSpeedMultiplier = 0.75f;
-    private const float DarkenValue = 0.6f;
     private const float DarkenSeconds = 0.3f;
     private const float BlinkSeconds = 0.25f;
+    private static readonly Color Darkened = new(0.6f, 0.6f, 0.6f);
 
     private Tween? _cornerSpriteSequence;
 
@@ -54,11 +55,18 @@ public sealed class DailyRewardPopUpPixelBoxView : Component
         Play(OpenClip, SelectedAnimationSpeedMultiplier);
     }
 
+    public void PlayOpenAnimation(bool darkenRewards)
+    {
+        Play(OpenClip, speed: 1);
+        RewardView.SetColor(darkenRewards ? Darkened : Color.White);
+    }
+
+    public void PlayRewardGlowAnimation() => Play(GlowClip, speed: 1);
+
     public void DarkenHatViews()
     {
-        var dark = new Color(DarkenValue, DarkenValue, DarkenValue);
-        Array.ForEach(HatSpriteRenderers, piece => piece.TweenColor(dark, DarkenSeconds).Link(this));
-        RewardView.TweenColor(dark, DarkenSeconds).Link(this);
+        Array.ForEach(HatSpriteRenderers, piece => piece.TweenColor(Darkened, DarkenSeconds).Link(this));
+        RewardView.TweenColor(Darkened, DarkenSeconds).Link(this);
     }
 
     public void ToggleCornerSpriteTween(bool isBlinking)

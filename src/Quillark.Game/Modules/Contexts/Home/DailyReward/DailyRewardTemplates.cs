@@ -47,12 +47,14 @@ internal static class DailyRewardTemplates
 
         // The boxes fidget one after another, asking to be picked.
         var turn = 0.3f + 0.45f * index;
-        var idle = new Clip("Idle", 3.6f).Looping().Rotation(wrapping, (0, 0), (turn, 0), (turn + 0.1f, 5), (turn + 0.25f, -5), (turn + 0.4f, 0), (3.6f, 0));
+        var idle = new Clip("Idle", 3.6f).Looping()
+            .Rotation(wrapping, (0, 0), (turn, 0), (turn + 0.1f, 5), (turn + 0.25f, -5), (turn + 0.4f, 0), (3.6f, 0));
         var openAtOnce = Opening(DailyRewardPopUpPixelBoxView.OpenImmediateClip, length: 1.2f, pop: 0.1f, prizeY: 0.6f);
         var open = Opening(DailyRewardPopUpPixelBoxView.OpenClip, length: 1.05f, pop: 0.3f, prizeY: 0.9f)
             .Scale(glory, (0, 0), (0.3f, 0), (0.5f, 1))
             .Event(0.35f, () => burst.Play());
-        box.Animation = new ClipPlayer(idle, openAtOnce, open) { PlaysOnEnable = true };
+        var glow = new Clip(DailyRewardPopUpPixelBoxView.GlowClip, 1f).Looping().Scale(glory, (0, 1), (0.5f, 1.2f), (1, 1));
+        box.Animation = new ClipPlayer(idle, openAtOnce, open, glow) { PlaysOnEnable = true };
 
         return box.And(box.Animation).With(
             glory,

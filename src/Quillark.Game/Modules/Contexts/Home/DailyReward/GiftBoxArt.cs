@@ -42,7 +42,8 @@ internal sealed record GiftBoxArt(Sprite Body, Sprite Lid)
 
     private static void PaintLid(SKCanvas canvas, Color paper, Color ribbon)
     {
-        canvas.Raised(Brush.Path("M88 60C66 -6 14 8 32 44Q44 64 88 60ZM88 60C110 -6 162 8 144 44Q132 64 88 60Z"), ribbon, lip: 7, shadow: false);
+        canvas.Raised(
+            Brush.Path("M88 60C66 -6 14 8 32 44Q44 64 88 60ZM88 60C110 -6 162 8 144 44Q132 64 88 60Z"), ribbon, lip: 7, shadow: false);
         canvas.Fill(Brush.Path("M76 53C62 24 42 28 51 43Q57 52 76 53ZM100 53C114 24 134 28 125 43Q119 52 100 53Z"), ribbon.Darker(0.4f));
         var box = new SKRect(5, 60, 171, 105);
         var lid = Brush.RoundRect(box, 13);

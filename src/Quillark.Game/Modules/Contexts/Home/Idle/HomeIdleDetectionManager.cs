@@ -35,7 +35,8 @@ public sealed class HomeIdleDetectionManager : Component, IPlayerIdleDetector
         }
 
         // The welcome needs no place in the list: it holds the command queue for as long as it runs.
-        var isBusy = !ContextsContainer.IsHomeContext || CommandExecutor.IsExecuting() || _playerInterrupts.Exists(each => each.IsInterrupting());
+        var isBusy = !ContextsContainer.IsHomeContext || CommandExecutor.IsExecuting()
+            || _playerInterrupts.Exists(each => each.IsInterrupting());
         return isBusy ? PlayerIdleState.WaitingForIdle : PlayerIdleState.Idle;
     }
 
@@ -49,7 +50,8 @@ public sealed class HomeIdleDetectionManager : Component, IPlayerIdleDetector
         }
 
         var application = ContextsContainer.ApplicationContext.Container;
-        _playerInterrupts = [.. application.GetInstancesByInterfaceType<IHomeIdleInterrupter>(), _swipePageManager, _returnToHomeSequenceService];
+        _playerInterrupts =
+            [.. application.GetInstancesByInterfaceType<IHomeIdleInterrupter>(), _swipePageManager, _returnToHomeSequenceService];
         application.GetInstance<LoginService>().SetPlayerIdleDetectionService(this);
     }
 }

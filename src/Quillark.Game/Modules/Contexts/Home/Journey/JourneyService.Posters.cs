@@ -13,7 +13,8 @@ public sealed partial class JourneyService
 
     private string _selectedPosterId = null!;
 
-    private IEnumerable<JourneyPosterConfig> PosterConfigs => (Config.JourneyPosterConfigs ?? []).Where(config => config.Level <= MaximumLevel);
+    private IEnumerable<JourneyPosterConfig> PosterConfigs =>
+        (Config.JourneyPosterConfigs ?? []).Where(config => config.Level <= MaximumLevel);
 
     public string GetSelectedPosterId() => _selectedPosterId;
 
@@ -36,7 +37,9 @@ public sealed partial class JourneyService
         }
     }
 
-    /// <summary>Waits for the selected poster if it is on the device. If it is not, or is damaged, the first one stands in for this run.</summary>
+    /// <summary>
+    /// Waits for the selected poster if it is on the device. If it is not, or is damaged, the first one stands in for this run.
+    /// </summary>
     public async Task AwaitLoadingFallbackPoster()
     {
         if (assetManager.IsDownloaded(_selectedPosterId))
@@ -58,7 +61,8 @@ public sealed partial class JourneyService
     public Sprite? FindThumbnail(string posterId)
     {
         assetManager.RequestLoad(posterId + ThumbnailSuffix, LastPriority);
-        return assetManager.GetLoadedSprite(posterId + ThumbnailSuffix, "thumbnail") ?? assetManager.GetLoadedSprite(LoadingThumbnailId, "thumbnail");
+        return assetManager.GetLoadedSprite(posterId + ThumbnailSuffix, "thumbnail")
+            ?? assetManager.GetLoadedSprite(LoadingThumbnailId, "thumbnail");
     }
 
     private void InitializeSelectedPosterId()
@@ -101,7 +105,8 @@ public sealed partial class JourneyService
 
     private void PreDownloadPosters()
     {
-        foreach (var config in PosterConfigs.Where(each => each.Level - Level < PosterDownloadRange && !assetManager.IsDownloaded(each.PosterId)))
+        var near = PosterConfigs.Where(config => config.Level - Level < PosterDownloadRange);
+        foreach (var config in near.Where(each => !assetManager.IsDownloaded(each.PosterId)))
         {
             assetManager.RequestDownload(config.PosterId, PriorityOf(config));
         }

@@ -39,9 +39,12 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
     public bool TryGetRewards(int level, [NotNullWhen(true)] out List<RewardModel>? rewards) =>
         (rewards = Entries.OfType<RewardViewModel>().FirstOrDefault(entry => entry.Level == level)?.Rewards) is not null;
 
-    public bool TryGetPoster(int level, [NotNullWhen(true)] out PosterViewModel? poster) =>
-        (poster = playerService.GetProgress().IsInArena ? null : Entries.OfType<PosterViewModel>().FirstOrDefault(entry => entry.Level == level))
-        is not null;
+    public bool TryGetPoster(int level, [NotNullWhen(true)] out PosterViewModel? poster)
+    {
+        var isInArena = playerService.GetProgress().IsInArena;
+        poster = isInArena ? null : Entries.OfType<PosterViewModel>().FirstOrDefault(entry => entry.Level == level);
+        return poster is not null;
+    }
 
     public PosterViewModel? GetPosterViewModelById(string posterId) =>
         Entries.OfType<PosterViewModel>().FirstOrDefault(entry => entry.PosterId == posterId);

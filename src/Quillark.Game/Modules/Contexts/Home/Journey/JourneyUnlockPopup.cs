@@ -1,6 +1,8 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Presents a poster that was just unlocked. One that has not arrived is not presented, and can be chosen on the track later.</summary>
+/// <summary>
+/// Presents a poster that was just unlocked. One that has not arrived is not presented, and can be chosen on the track later.
+/// </summary>
 public sealed class ShowJourneyUnlockPopupCommand(PosterViewModel posterViewModel) : ICommand
 {
     public Task ExecuteAsync() => ContextsContainer.Get<JourneyService>().FindPoster(posterViewModel.PosterId) is { } poster

@@ -55,7 +55,8 @@ internal static class JourneyUnlockPopupTemplate
             popup.Sun = Kit.Group(Kit.Rays(17f), Kit.Glow(13f, Palette.Gold.WithAlpha(0.5f))),
             popup.CardRoot = Kit.Group(
                 Kit.Picture(Skins.Card(Palette.Gold, Window.X + 0.56f, Window.Y + 0.7f, corner: 0.66f)).At(0, -0.07f),
-                Kit.Group(popup.Poster = Kit.Picture(Sprite.White, View.Width, View.Height).Scaled(0.62f).At(0, -0.35f)).And(new Mask(Window, 0.42f)),
+                Kit.Group(popup.Poster = Kit.Picture(Sprite.White, View.Width, View.Height).Scaled(0.62f).At(0, -0.35f))
+                    .And(new Mask(Window, 0.42f)),
                 popup.TitleText = Kit.Plate(null, 5f, 1.15f, Palette.Blue).At(0, -Window.Y / 2 - 0.05f),
                 popup.LevelText = Kit.Text(size: 0.46f, width: 5f).At(0, -Window.Y / 2 - 1.1f)).At(0, 0.5f),
             popup.Particles = Effects.Twinkle(7.5f, 9.5f).At(0, 0.5f),

@@ -141,9 +141,11 @@ public sealed class JourneyController(
 
     private int LevelAt(int index) => index < 0 ? -1 : Entries[index].Level;
 
-    private float BarStartOf(int index) => Layout.GetLocalPositionForScrollElementView(index).Y + viewAdapter.GetProgressBarStartPosByIndex(index);
+    private float BarStartOf(int index) =>
+        Layout.GetLocalPositionForScrollElementView(index).Y + viewAdapter.GetProgressBarStartPosByIndex(index);
 
-    private float BarEndOf(int index) => Layout.GetLocalPositionForScrollElementView(index).Y + viewAdapter.GetProgressBarEndPosByIndex(index);
+    private float BarEndOf(int index) =>
+        Layout.GetLocalPositionForScrollElementView(index).Y + viewAdapter.GetProgressBarEndPosByIndex(index);
 
     private void OnJourneyPreProgressUpdate() => scrollBar.MoveTo(GetClaimInfo().FirstNotClaimedItemIndex);
 

@@ -6,8 +6,10 @@ internal static class JourneyPopupTemplate
 {
     private const float ListHeight = HomePage.Top + View.Height / 2 + 0.2f;
 
-    private static readonly Sprite Groove = Strip(60, Palette.Ink, Palette.Rim, Palette.Well.Darker(0.3f), Palette.Well, Palette.Well, Palette.Rim, Palette.Ink);
-    private static readonly Sprite Fill = Strip(40, Palette.Go, Palette.Go.Lighter(0.55f), Palette.Go.Lighter(0.1f), Palette.Go, Palette.Go.Darker(0.3f));
+    private static readonly Sprite Groove =
+        Strip(60, Palette.Ink, Palette.Rim, Palette.Well.Darker(0.3f), Palette.Well, Palette.Well, Palette.Rim, Palette.Ink);
+    private static readonly Sprite Fill =
+        Strip(40, Palette.Go, Palette.Go.Lighter(0.55f), Palette.Go.Lighter(0.1f), Palette.Go, Palette.Go.Darker(0.3f));
 
     [PopUpTemplate]
     public static JourneyPopup Build() => Kit.FullScreen<JourneyPopup>("JourneyTitle", popup => [popup.JourneyController = Track()]);
@@ -34,7 +36,8 @@ internal static class JourneyPopupTemplate
     private static JourneyProgressBarController Bar()
     {
         var (groove, fill, sparkles) = (Kit.Picture(Groove), Kit.Picture(Fill), Effects.Sparkles());
-        var cap = Kit.Group(Kit.Glow(1.3f, Palette.Go.Lighter(0.5f)), Kit.Picture(Skins.Disc, 0.4f).Tinted(Palette.Go.Lighter(0.6f)), sparkles);
+        var cap =
+            Kit.Group(Kit.Glow(1.3f, Palette.Go.Lighter(0.5f)), Kit.Picture(Skins.Disc, 0.4f).Tinted(Palette.Go.Lighter(0.6f)), sparkles);
         return new JourneyProgressBarController(groove, fill, cap, sparkles).With(groove, fill, cap).At(JourneyStopTemplates.BarX, 0);
     }
 

@@ -14,7 +14,8 @@ public enum JourneyElementKind
 
 /// <summary>Pools the track's views, by <see cref="JourneyElementKind"/>.</summary>
 public sealed class JourneyElementViewFactory() : BaseViewFactory<JourneyElementView>(
-    Enum.GetValues<JourneyElementKind>().Select(kind => new FactoryTemplate<JourneyElementView>((int)kind, () => JourneyStopTemplates.Build(kind))));
+    Enum.GetValues<JourneyElementKind>()
+        .Select(kind => new FactoryTemplate<JourneyElementView>((int)kind, () => JourneyStopTemplates.Build(kind))));
 
 /// <summary>Gives the journey's list its stops and their views.</summary>
 public sealed class JourneyScrollViewAdapter : ScrollViewAdapter
@@ -39,7 +40,8 @@ public sealed class JourneyScrollViewAdapter : ScrollViewAdapter
 
     public override void UpdateView(BasicView view, int index) => UpdateView(view, Entries[index]);
 
-    public override void UpdateView(BasicView view, object viewModel) => ((JourneyElementView)view).SetModel((IJourneyItemViewModel)viewModel);
+    public override void UpdateView(BasicView view, object viewModel) =>
+        ((JourneyElementView)view).SetModel((IJourneyItemViewModel)viewModel);
 
     public override void Reverse() => Entries.Reverse();
 

@@ -53,7 +53,8 @@ internal static class JourneyStopTemplates
             Knob(view, Kit.Picture(Art.Star, 0.9f).At(0, 0.07f)),
             Kit.Picture(Skins.Card(Palette.Gold, CardWidth, 5.1f, corner: 0.5f)).At(CardX, -0.15f),
             Kit.Group(
-                Kit.Group(view.Thumbnail = Kit.Picture(Sprite.White, ThumbnailSize.X, ThumbnailSize.Y)).At(0, 0.42f).And(new Mask(ThumbnailSize, 0.32f)),
+                Kit.Group(view.Thumbnail = Kit.Picture(Sprite.White, ThumbnailSize.X, ThumbnailSize.Y)).At(0, 0.42f)
+                    .And(new Mask(ThumbnailSize, 0.32f)),
                 view.TitleText = Kit.Plate(null, 4.5f, 0.95f, Palette.Blue).At(0, 2.4f),
                 view.LevelText = Kit.Text(size: 0.4f, style: TextStyles.On(Palette.Title), width: 2.5f).At(-1.3f, controls.Y),
                 view.SelectButton = Kit.Button("JourneySelect", width: 2.4f, height: 0.92f).At(controls),
@@ -74,7 +75,8 @@ internal static class JourneyStopTemplates
         var view = new JourneyArenaElementView();
         return view.With(
             Kit.Rays(9f).At(0, 0.6f),
-            Kit.Picture(Art.Load("Journey/arena"), 5.4f).At(0, 0.7f).And(new HoveringMotion { Radius = new Vector2(0.03f, 0.12f), Rate = new Vector2(0.9f, 1.5f) }),
+            Kit.Picture(Art.Load("Journey/arena"), 5.4f).At(0, 0.7f)
+                .And(new HoveringMotion { Radius = new Vector2(0.03f, 0.12f), Rate = new Vector2(0.9f, 1.5f) }),
             Kit.Plate("JourneyArena", 7f, 1.4f).At(0, -2.3f),
             view.LevelText = Kit.Pill("", 3f, 0.7f).At(0, -3.3f));
     }

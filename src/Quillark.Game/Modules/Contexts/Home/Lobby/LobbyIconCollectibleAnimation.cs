@@ -107,7 +107,8 @@ public sealed class LobbyIconCollectibleAnimation : Component
             .Append(collectable.TweenScale(1, 0.24f).Ease(Ease.OutBack))
             .Append(collectable.TweenScale(_config.CollectablePrepareJumpScale, _config.CollectablePrepareJumpDuration))
             .Append(collectable.TweenScale(_config.CollectableJumpScale, _config.CollectableJumpDuration))
-            .Append(collectable.TweenThrough(path, _config.CollectableMoveDuration, local: true).Ease(_config.CollectableMoveAnimationCurve))
+            .Append(
+                collectable.TweenThrough(path, _config.CollectableMoveDuration, local: true).Ease(_config.CollectableMoveAnimationCurve))
             .Call(Arrive);
     }
 

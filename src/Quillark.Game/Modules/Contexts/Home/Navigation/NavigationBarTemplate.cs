@@ -7,7 +7,8 @@ internal static class NavigationBarTemplate
     /// <summary>How much of the view's foot the bar covers.</summary>
     public const float Height = 1.95f;
 
-    private static readonly Sprite Bar = new("NavigationBar", View.PointSize.X + 8, 260, PaintBar) { Bleed = 30, Pivot = new Vector2(0.5f, 1) };
+    private static readonly Sprite Bar =
+        new("NavigationBar", View.PointSize.X + 8, 260, PaintBar) { Bleed = 30, Pivot = new Vector2(0.5f, 1) };
 
     /// <summary>The bar's top edge is on its node.</summary>
     public static NavigationManager Build(IEnumerable<PageType> pages, NavigationManagerAnimationConfig config)

@@ -27,7 +27,8 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
         ContextsContainer.Get<SupplyBoxStateService>().ShouldShowLevelEntrancePopUp()
         || ContextsContainer.Get<PreBoosterStateService>().ShouldShowLevelEntrancePopUp();
 
-    public static LevelDifficultyType DifficultyOf(Progress progress) => ContextsContainer.Get<LevelModelService>().GetLevelDifficulty(progress);
+    public static LevelDifficultyType DifficultyOf(Progress progress) =>
+        ContextsContainer.Get<LevelModelService>().GetLevelDifficulty(progress);
 
     public void Prepare()
     {

@@ -55,5 +55,6 @@ public sealed class TryShowRateUsCommand : HomeStep
 {
     protected override bool HasWork => Get<RateUsService>().ShouldShow();
 
-    protected override Task ShowAsync() => Guarded("TryShowRateUsPopup", async () => IsShowed = await Get<RateUsService>().TryShowRateUsPopup());
+    protected override Task ShowAsync() =>
+        Guarded("TryShowRateUsPopup", async () => IsShowed = await Get<RateUsService>().TryShowRateUsPopup());
 }

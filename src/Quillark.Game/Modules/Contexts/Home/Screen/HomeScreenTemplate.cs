@@ -18,14 +18,16 @@ internal static class HomeScreenTemplate
         ];
 
         var moves = new NavigationManagerAnimationConfig();
-        var strip = Kit.Touchable(new SwipePageManager(pages, moves), View.Width * (pages.Length + 2), View.Height, Kit.Row(View.Width, pages));
+        var strip =
+            Kit.Touchable(new SwipePageManager(pages, moves), View.Width * (pages.Length + 2), View.Height, Kit.Row(View.Width, pages));
         var bar = NavigationBarTemplate.Build(pages.Select(page => page.PageType), moves).At(0, HomePage.Bottom);
         root.BottomPanel = new HomeSlider(-Vector2.UnitY, slides).With(bar).Grouped(0, Layers.UI);
         root.SwipeMenuManager = new SwipeMenuManager(strip, bar).With(strip, root.BottomPanel);
         return root.With(Kit.Sky().Ordered(0, Layers.Background), root.SwipeMenuManager, new HomeTutorialController());
     }
 
-    private static SwipePageController Page(PageType type, ISceneItem content) => new SwipePageController(type).With(content).Named($"{type}Page");
+    private static SwipePageController Page(PageType type, ISceneItem content) =>
+        new SwipePageController(type).With(content).Named($"{type}Page");
 
     private static HomeController Home(HomeAnimationsConfig slides)
     {
@@ -60,10 +62,12 @@ internal static class HomeScreenTemplate
 
     private static HomeBackgroundController Background()
     {
-        SpriteRenderer[] drifters = [Cloud(2.7f, new Vector2(1.9f, 4.1f), speed: 0.12f), Cloud(1.8f, new Vector2(-1.4f, 6.3f), speed: 0.07f)];
+        SpriteRenderer[] drifters =
+            [Cloud(2.7f, new Vector2(1.9f, 4.1f), speed: 0.12f), Cloud(1.8f, new Vector2(-1.4f, 6.3f), speed: 0.07f)];
         var picture = Kit.Picture(Skins.Sky, View.Width, View.Height);
         var poster = new JourneyHomePosterHandler(picture, drifters).With(picture).With(drifters);
-        return new HomeBackgroundController(poster).And(new Mask(View.Size)).With(poster, Effects.Twinkle(View.Width, 9, Color.White).Playing().At(0, 1));
+        return new HomeBackgroundController(poster).And(new Mask(View.Size))
+            .With(poster, Effects.Twinkle(View.Width, 9, Color.White).Playing().At(0, 1));
     }
 
     private static SpriteRenderer Cloud(float width, Vector2 start, float speed) =>

@@ -26,7 +26,9 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
 
     public Func<IHomeSequenceStep, bool> CountsWhenShown { get; init; } = _ => true;
 
-    /// <summary>Whether the play button may be pressed while the last steps, none of which has anything to ask, are still running.</summary>
+    /// <summary>
+    /// Whether the play button may be pressed while the last steps, none of which has anything to ask, are still running.
+    /// </summary>
     public bool FreesPlayButtonEarly { get; init; } = true;
 
     private bool IsCancelled => _cancellationTokenSource.IsCancellationRequested;

@@ -1,6 +1,8 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Greets the player on the home screen after a start. It holds the command queue: no step may wait for a queued command.</summary>
+/// <summary>
+/// Greets the player on the home screen after a start. It holds the command queue: no step may wait for a queued command.
+/// </summary>
 public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupter
 {
     private const int SettleMilliseconds = 400;
@@ -44,4 +46,14 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
             _isExecutionInProgress = false;
         }
     }
+}
+
+/// <summary>A step that shows nothing, and keeps the play button from being freed before it has run.</summary>
+public sealed class InitializeHomeWelcomingCommand : HomeStep
+{
+    protected override bool HasWork => false;
+
+    public override bool IsSkippable() => false;
+
+    protected override Task ShowAsync() => Task.CompletedTask;
 }

@@ -10,7 +10,8 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
     private int _runsInProgress;
 
     /// <summary>For the level's states, whose context cannot see the home context's services.</summary>
-    public static ReturnToHomeSequenceService Current => ContextsContainer.HomeContext!.Container.GetInstance<ReturnToHomeSequenceService>();
+    public static ReturnToHomeSequenceService Current =>
+        ContextsContainer.HomeContext!.Container.GetInstance<ReturnToHomeSequenceService>();
 
     /// <summary>With the limit off, some steps end the run once they have shown their popup.</summary>
     public static bool IsPopupLimitAbEnabled => PopUpLimitConfigModel.Current.IsHomeReturnPopupShowLimitEnabled;
@@ -70,13 +71,15 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             {
                 PopUpLimit = IsPopupLimitAbEnabled ? PopUpLimitConfigModel.Current.HomeReturnPopupShowLimit : null,
                 CountsWhenShown = step => step is IReturnToHomeSequenceCommand { IsShowPopup: true },
-                FreesPlayButtonEarly = progress.IsInArena || progress.LevelProgress != PlayerService.GetMaximumAllowedLevelProgressForUser(),
+                FreesPlayButtonEarly = progress.IsInArena
+                    || progress.LevelProgress != PlayerService.GetMaximumAllowedLevelProgressForUser(),
             }.ExecuteAsync();
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(
-                new HandledException($"ReturnToHomeSequenceService Execute {error.Message}", $"ReturnToHomeSequenceService  {error.StackTrace}"));
+                new HandledException(
+                    $"ReturnToHomeSequenceService Execute {error.Message}", $"ReturnToHomeSequenceService  {error.StackTrace}"));
         }
         finally
         {

@@ -10,6 +10,18 @@ public sealed class SettingsButton : Button
     public override void OnSelectSuccess() => OpenSettingsPopUp();
 }
 
+/// <summary>Opens the terms of use in the browser.</summary>
+public sealed class TermsButton : Button
+{
+    public override void OnSelectSuccess() => PlatformServices.Current.LinkOpener.Open(LegalLinks.TermsOfUse);
+}
+
+/// <summary>Opens the privacy policy in the browser.</summary>
+public sealed class PrivacyButton : Button
+{
+    public override void OnSelectSuccess() => PlatformServices.Current.LinkOpener.Open(LegalLinks.PrivacyPolicy);
+}
+
 /// <summary>Starts an e-mail to support that already says who is writing, and from which build and level.</summary>
 public sealed class SupportButton : Button
 {

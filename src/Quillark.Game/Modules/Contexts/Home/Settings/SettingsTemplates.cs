@@ -38,9 +38,6 @@ internal static class SettingsTemplates
         Kit.Label(term, 0.46f, TextStyles.Body, width: 3f, align: TextAlign.Left).At(-2.1f, 0),
         toggle.Named($"{term}Toggle").At(2.15f, 0));
 
-    private static Button Link(string term, string address) =>
-        Kit.Button(term, Palette.Blue, HalfWidth, SmallHeight).OnTap(() => PlatformServices.Current.LinkOpener.Open(address));
-
     private static ISceneItem?[] Buttons()
     {
         var userId = Kit.Text("", 0.3f, width: Kit.InsetWidth - 0.5f).Named("UserId");
@@ -48,8 +45,10 @@ internal static class SettingsTemplates
         [
             SignInTemplates.SaveProgress()?.Below(0.3f),
             Kit.Button<SupportButton>("SettingsSupport", Palette.Go, Kit.InsetWidth, 1.3f).Below(),
-            Kit.Row(Kit.InsetWidth - HalfWidth, Link("SettingsTerms", LegalLinks.TermsOfUse), Link("SettingsPrivacy", LegalLinks.PrivacyPolicy))
-                .Below(0.25f),
+            Kit.Row(
+                Kit.InsetWidth - HalfWidth,
+                Kit.Button<TermsButton>("SettingsTerms", Palette.Blue, HalfWidth, SmallHeight),
+                Kit.Button<PrivacyButton>("SettingsPrivacy", Palette.Blue, HalfWidth, SmallHeight)).Below(0.25f),
             RestorePurchaseButton.IsOffered
                 ? Kit.Button<RestorePurchaseButton>("RestorePurchase", Palette.Blue, Kit.InsetWidth, SmallHeight).Below(0.25f)
                 : null,

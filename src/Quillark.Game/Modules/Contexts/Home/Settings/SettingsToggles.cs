@@ -63,5 +63,6 @@ public sealed class SettingsPopUp : APopup
 {
     internal SettingsToggles Toggles { get; set; } = null!;
 
-    public override void Show(PopUpArguments arguments) => Toggles.Changed += SignalBus.Get<PreferenceChangedFromSettingsPopupSignal>().Invoke;
+    public override void Show(PopUpArguments arguments) =>
+        Toggles.Changed += SignalBus.Get<PreferenceChangedFromSettingsPopupSignal>().Invoke;
 }
