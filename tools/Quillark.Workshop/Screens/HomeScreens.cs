@@ -34,7 +34,7 @@ internal static class HomeScreens
     public static GameDriver JourneyLocked() => AtJourney(level: 12);
 
     [Screen("journey-unlock")]
-    public static GameDriver JourneyUnlock() => GameDriver.AtHome(19).Then(game =>
+    public static GameDriver JourneyUnlock() => GameDriver.AtHome(44).Then(game =>
     {
         game.ComeHomeFromAWin();
         game.WaitForPopUp<JourneyUnlockPopup>();
@@ -42,7 +42,7 @@ internal static class HomeScreens
     });
 
     [Screen("rate-us")]
-    public static GameDriver RateUs() => GameDriver.AtHome(22).Then(game =>
+    public static GameDriver RateUs() => GameDriver.AtHome(21).Then(game =>
     {
         game.ComeHomeFromAWin();
         game.WaitFor("RateUsSubmit");

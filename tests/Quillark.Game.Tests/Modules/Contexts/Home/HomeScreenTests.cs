@@ -151,6 +151,24 @@ public sealed class HomeScreenTests
         Assert.False(arbiter.CanShowService(new SampleEvent(9)));
     }
 
+    [Fact]
+    public void A_collectible_that_is_played_again_in_mid_flight_starts_over_and_leaves_the_icon_at_rest()
+    {
+        using var game = GameDriver.AtHome();
+        var icon = Kit.Picture(Art.Star, 1).Spawn();
+        var animation = new LobbyIconCollectibleAnimation(icon, Art.Rocket, LobbyIconPositionType.Left).Spawn();
+        animation.PlayAnimation(3);
+        game.Advance(0.7f);
+
+        animation.PlayAnimation(25);
+        game.Advance(0.4f);
+        Assert.True(game.Sees("+25") && game.Sees("rocket"));
+        game.WaitUntil(() => icon.Node.LocalScale.X > 1.1f, seconds: 1);
+        game.Advance(1);
+
+        Assert.Equal((false, false, Vector2.One), (game.Sees("+25"), game.Sees("rocket"), icon.Node.LocalScale));
+    }
+
     private static string Download(string address)
     {
         using var client = new HttpClient();

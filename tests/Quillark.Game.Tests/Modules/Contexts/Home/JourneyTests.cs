@@ -27,34 +27,35 @@ public sealed class JourneyTests
     [Fact]
     public void An_unlocked_poster_becomes_the_background_and_stays_until_another_is_chosen()
     {
-        using var game = GameDriver.AtHome(19);
+        using var game = GameDriver.AtHome(44);
         Assert.Equal("poster1", Background(game));
 
         game.ComeHomeFromAWin();
         game.WaitForPopUp<JourneyUnlockPopup>();
         game.DoubleTap("JourneyContinue");
         game.WaitForHome();
-        Assert.Equal("poster2", Background(game));
+        Assert.Equal("poster3", Background(game));
         Assert.True(game.CanTap("Play") && game.CanTap("ShopTab"));
 
         game.Link.Condition = BackendCondition.Absent;
         game.KillAndRelaunch();
         game.WaitForHome();
-        Assert.Equal("poster2", Background(game));
+        Assert.Equal("poster3", Background(game));
 
         game.Tap("JourneyButton");
         game.Advance(0.5f);
-        game.Scroll(Vector2.Zero, notches: -20);
+        game.Scroll(Vector2.Zero, notches: -6);
+        game.Advance(1);
         game.Tap("JourneySelect");
         game.Tap("Close");
-        Assert.Equal("poster1", Background(game));
+        game.WaitUntil(() => Background(game) == "poster2");
     }
 
     [Fact]
     public void A_poster_that_has_not_arrived_is_neither_presented_nor_selectable()
     {
         using var game =
-            GameDriver.AtHome(19, new GameSetup { Backend = BackendCondition.Absent, Stored = { ["SelectedPosterId"] = "poster7" } });
+            GameDriver.AtHome(44, new GameSetup { Backend = BackendCondition.Absent, Stored = { ["SelectedPosterId"] = "poster7" } });
 
         game.ComeHomeFromAWin();
         game.WaitForHome();

@@ -89,9 +89,10 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
         var favoursLives = opened > 0 && IsPlayerHasNoLifeOrInHardSuperHardLevel();
         var lifeWeight = LifeWeightsByPicks[Math.Min(opened, LifeWeightsByPicks.Length - 1)];
         var otherWeight = (100 - lifeWeight) / Math.Max(1, pool.Count(each => each.CurrencyType != CurrencyType.Life));
-        var reward =
-            Draw(pool, each => !favoursLives ? 100 / pool.Count : each.CurrencyType == CurrencyType.Life ? lifeWeight : otherWeight)
-            ?? pool[0];
+        int WeightOf(RewardModel each) =>
+            !favoursLives ? 100 / pool.Count : each.CurrencyType == CurrencyType.Life ? lifeWeight : otherWeight;
+
+        var reward = Draw(pool, WeightOf) ?? pool[0];
         pool.Remove(reward);
         return RecordPick(reward, boxIndex);
     }

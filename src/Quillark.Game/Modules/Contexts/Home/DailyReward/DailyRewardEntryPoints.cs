@@ -62,7 +62,11 @@ public sealed class DailyRewardStoreView : Button
 public sealed class DailyRewardShopAlertView(ISceneItem alertView) : Component
 {
     private static Signal[] Signals =>
-        [SignalBus.Get<UpdateStoreSignal>(), SignalBus.Get<UpdateDailyRewardAlertView>(), SignalBus.Get<DailyRewardEventStateChangedSignal>()];
+    [
+        SignalBus.Get<UpdateStoreSignal>(),
+        SignalBus.Get<UpdateDailyRewardAlertView>(),
+        SignalBus.Get<DailyRewardEventStateChangedSignal>(),
+    ];
 
     public void UpdateView() => alertView.Node.SetActive(ContextsContainer.Get<DailyRewardStateService>().ShouldShowShopAlertView());
 

@@ -23,5 +23,9 @@ public static partial class EventSender
         SendEvent(new Event("journey_poster_unlocked") { ["current_level"] = PlayerProgress, ["unlocked_poster_id"] = unlockedPosterId });
 
     public static void SendJourneyPosterTimeResetAfterInvalidData(TimeSpan storedTime, string posterId) =>
-        SendEvent(new Event("journey_poster_invalid_time_reset") { ["stored_time_in_seconds"] = storedTime.TotalSeconds, ["poster_id"] = posterId });
+        SendEvent(new Event("journey_poster_invalid_time_reset")
+        {
+            ["stored_time_in_seconds"] = storedTime.TotalSeconds,
+            ["poster_id"] = posterId,
+        });
 }

@@ -59,11 +59,14 @@ internal static class JourneyPopupTemplate
         Kit.Picture(HomeArt.Cloud, 6f).Faded(0.14f).At(2.4f * side, -7.2f));
 
     // The same all the way up, so that it can be stretched to any length.
-    private static Sprite Strip(float width, params Color[] across) =>
-        new("JourneyBar", width, 16, canvas => canvas.FillAlong(Brush.RoundRect(new SKRect(0, -8, width, 24), 0), SKPoint.Empty, new SKPoint(width, 0), across))
+    private static Sprite Strip(float width, params Color[] across)
+    {
+        var band = Brush.RoundRect(new SKRect(0, -8, width, 24), 0);
+        return new Sprite("JourneyBar", width, 16, canvas => canvas.FillAlong(band, SKPoint.Empty, new SKPoint(width, 0), across))
         {
             Pivot = new Vector2(0.5f, 0),
             Tiles = true,
             MaxResolution = 2,
         };
+    }
 }

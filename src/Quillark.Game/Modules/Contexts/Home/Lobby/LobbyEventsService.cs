@@ -60,5 +60,8 @@ public sealed class LobbyEventsService : IInitializable
     public int GetSharedCapacity(LobbyIconPositionType side) => PlacesInAColumn - EventMap.GetReservedCount(side);
 
     public HashSet<ILobbyShownService> GetActiveServices(LobbyIconPositionType side) =>
-        [.. EventMap.GetLobbyMap(side).Where(each => !LobbyEventMap.IsReserved(each) && (each.IsLobbyShown() || each.IsLobbyGoingToBeShown()))];
+        [.. EventMap.GetLobbyMap(side).Where(TakesASharedPlace)];
+
+    private static bool TakesASharedPlace(ILobbyShownService service) =>
+        !LobbyEventMap.IsReserved(service) && (service.IsLobbyShown() || service.IsLobbyGoingToBeShown());
 }
