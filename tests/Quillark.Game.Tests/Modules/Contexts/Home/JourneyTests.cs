@@ -44,7 +44,7 @@ public sealed class JourneyTests
 
         game.Tap("JourneyButton");
         game.Advance(0.5f);
-        game.Scroll(Vector2.Zero, notches: -6);
+        game.Scroll(Vector2.Zero, notches: -11);
         game.Advance(1);
         game.Tap("JourneySelect");
         game.Tap("Close");

@@ -29,12 +29,15 @@ internal static class PlayButtonTemplate
     {
         var (outline, shadow) = HomeAnimationsConfig.GetColorForLevelDifficulty(difficulty);
         var style = new TextStyle(
-            new TextLayer(shadow, Stroke: 0.2f, Drop: 0.08f), new TextLayer(outline, Stroke: 0.2f), new TextLayer(Color.White, Stroke: 0.04f));
+            new TextLayer(shadow, Stroke: 0.2f, Drop: 0.08f),
+            new TextLayer(outline, Stroke: 0.2f),
+            new TextLayer(Color.White, Stroke: 0.04f));
         var label = Kit.Text("", 0.88f, style, Width - 0.8f).At(0, 0.1f);
         var isRegular = difficulty == LevelDifficultyType.Regular;
         container.LevelTexts.Add(label);
         return container.Dresses[difficulty] = Kit.Group(
-            Kit.Picture(Skins.Card(isRegular ? Palette.InsetBottom : Palette.Gold, Width + 0.36f, Height + 0.42f, corner: 0.88f)).At(0, -0.04f),
+            Kit.Picture(Skins.Card(isRegular ? Palette.InsetBottom : Palette.Gold, Width + 0.36f, Height + 0.42f, corner: 0.88f))
+                .At(0, -0.04f),
             Kit.Picture(Skins.Button(HomeAnimationsConfig.FaceFor(difficulty), Width, Height)),
             label,
             isRegular ? null : Kit.Plate($"PlayButton{difficulty}", 3.1f, 0.82f, Palette.Title).At(0, Height / 2 + 0.18f),
