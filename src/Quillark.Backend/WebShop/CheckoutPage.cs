@@ -15,7 +15,8 @@ internal static class CheckoutPage
         <style>
           body { margin: 0; min-height: 100vh; display: grid; place-items: center; background: #2E2485; font: 18px sans-serif; }
           main { width: 20em; padding: 1em 2em; border-radius: 1.2em; background: #FFF8E6; color: #1A0F3D; text-align: center; }
-          button { width: 100%; margin: .3em 0; padding: .7em; border: 0; border-radius: .7em; background: #7C6BF0; color: #FFF; font: inherit; }
+          button { width: 100%; margin: .3em 0; padding: .7em; border: 0; border-radius: .7em; font: inherit; }
+          button { background: #7C6BF0; color: #FFF; }
           button:first-child { background: #2E9E16; }
         </style>
         <main>

@@ -31,7 +31,8 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     {
         api.Post(Routes.WebShopCreateSession, FromGame(CreateSession));
         api.Get(Routes.WebShopPurchaseStatus, FromGame(Status));
-        api.Get(Routes.WebShopClaimablePurchases, FromGame(call => new WebShopClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
+        api.Get(Routes.WebShopClaimablePurchases, FromGame(call =>
+            new WebShopClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
         api.Post(Routes.WebShopClaimPurchases, FromGame(Claim));
 
         // A browser has no token. The purchase id, which cannot be guessed, is what lets it in.
@@ -41,7 +42,8 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     }
 
     private static WebPurchase Read(Row row) => new(
-        row.Text("id"), row.Text("offer_id"), row.Text("status"), row.Bytes("reward_payload"), row.Long("fulfilled_at"), row.Flag("is_claimed"));
+        row.Text("id"), row.Text("offer_id"), row.Text("status"), row.Bytes("reward_payload"),
+        row.Long("fulfilled_at"), row.Flag("is_claimed"));
 
     private Func<Call, object> FromGame(Func<Call, object> handler) => call =>
     {
@@ -91,7 +93,8 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         .Query(
             "SELECT * FROM web_purchases WHERE player_id = ?1 AND status = ?2 AND NOT is_claimed ORDER BY fulfilled_at, rowid",
             Read, call.Player.Id, WebShopPurchaseStatus.Fulfilled)
-        .Select(purchase => new WebShopClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
+        .Select(purchase =>
+            new WebShopClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
 
     // The game forgets every purchase that the answer lists. So one that is unpaid or not its own is left out, and one that it
     // claimed before is listed again, in case that answer was lost.

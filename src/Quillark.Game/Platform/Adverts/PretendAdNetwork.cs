@@ -1,6 +1,6 @@
 namespace Quillark.Game.Platform;
 
-/// <summary>Stands behind both providers and serves one made-up advert. Like a real network, it has none while the game is offline.</summary>
+/// <summary>Stands behind both providers and serves one made-up advert. It has none while the game is offline.</summary>
 public sealed class PretendAdNetwork : IAdNetwork
 {
     public const float LoadSeconds = 0.5f;

@@ -33,7 +33,7 @@ public sealed record BillingProduct(string Id, string Title, string Description,
 /// <summary>The app store.</summary>
 public interface IBillingService
 {
-    /// <summary>Answered, in a later frame, with <see cref="IBillingListener.OnInitialized"/>, or never if the store cannot start.</summary>
+    /// <summary>Answered later with <see cref="IBillingListener.OnInitialized"/>, or never if the store cannot start.</summary>
     void Start(IReadOnlyList<IAPConfigModel> catalogue, IBillingListener listener);
 
     /// <summary>Always answered, with a purchase or a failure.</summary>

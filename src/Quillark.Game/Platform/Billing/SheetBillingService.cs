@@ -42,7 +42,8 @@ public sealed class SheetBillingService : IBillingService
     {
         var price = Math.Round((decimal)entry.DollarEquivalent, 2);
         var title = CultureInfo.InvariantCulture.TextInfo.ToTitleCase(entry.ProductId.Split('.')[^1].Replace('_', ' '));
-        return new BillingProduct(entry.ProductId, title, title, price, string.Create(CultureInfo.InvariantCulture, $"${price:0.00}"), "USD");
+        var priceText = string.Create(CultureInfo.InvariantCulture, $"${price:0.00}");
+        return new BillingProduct(entry.ProductId, title, title, price, priceText, "USD");
     }
 
     private async Task SellAsync(BillingProduct product)
@@ -61,7 +62,8 @@ public sealed class SheetBillingService : IBillingService
                 _listener.OnPurchaseFailed(product.Id, PurchaseFailureReason.UserCancelled);
                 break;
             default:
-                _listener.OnPurchaseFailed(new PurchaseFailureDescription(product.Id, PurchaseFailureReason.PaymentDeclined, "The card was declined."));
+                _listener.OnPurchaseFailed(
+                    new PurchaseFailureDescription(product.Id, PurchaseFailureReason.PaymentDeclined, "The card was declined."));
                 break;
         }
     }

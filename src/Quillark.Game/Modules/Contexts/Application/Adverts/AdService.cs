@@ -85,7 +85,8 @@ public sealed partial class AdService(
     };
 
     public bool ShouldShowLifeRewarded() =>
-        _rewarded is not null && GetAdConfigModel().IsLifeRewardedEnabled && LevelProgress >= GetAdConfigModel().FirstLevelToShowLifeRewarded;
+        _rewarded is not null && GetAdConfigModel().IsLifeRewardedEnabled
+        && LevelProgress >= GetAdConfigModel().FirstLevelToShowLifeRewarded;
 
     public bool IsInterEnabledFromConfig() => GetAdConfigModel().IsInterEnabled;
 

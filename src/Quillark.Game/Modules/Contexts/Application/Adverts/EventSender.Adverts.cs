@@ -76,8 +76,13 @@ public static partial class EventSender
         SendFrom(provider, report);
     }
 
-    public static void SendPlayOnWithRewardedEvent(string source, int playOnCount) => SendEvent(
-        new Event("playon_withrewarded") { ["segment"] = Segment, ["progress"] = PlayerProgress, ["attempt"] = playOnCount, ["source"] = source });
+    public static void SendPlayOnWithRewardedEvent(string source, int playOnCount) => SendEvent(new Event("playon_withrewarded")
+    {
+        ["segment"] = Segment,
+        ["progress"] = PlayerProgress,
+        ["attempt"] = playOnCount,
+        ["source"] = source,
+    });
 
     private static void SendFrom(AdProviderType provider, Event report)
     {
@@ -97,7 +102,8 @@ public static partial class EventSender
         return report;
     }
 
-    private static Event ImpressionEvent(string name, string? advertisingId, MediationAdInfo ad, AdRequestSource source, int rank, int? progress)
+    private static Event ImpressionEvent(
+        string name, string? advertisingId, MediationAdInfo ad, AdRequestSource source, int rank, int? progress)
     {
         var report = new Event(name) { ["advertising_id"] = advertisingId, ["ad_platform"] = AdPlatform };
         AddImpressionKeys(report, ad);

@@ -87,12 +87,14 @@ public sealed record ApplyPurchaseSuccessCommand
         }
 
         Grant(CurrencyEarnReason.Shop, bundle.GetRewards(), IsDirect);
-        if (!IsDirect && bundle is StorePermanentBundleModel && ContextsContainer.Get<BundleNoAdsAvailabilityService>().IsNoAdsAvailableInBundle(bundle))
+        var noAds = ContextsContainer.Get<BundleNoAdsAvailabilityService>();
+        if (!IsDirect && bundle is StorePermanentBundleModel && noAds.IsNoAdsAvailableInBundle(bundle))
         {
             Rewards.QueueBulkReward(CurrencyEarnReason.Shop, RewardModel.Of(CurrencyType.NoAds, 1));
         }
 
-        ContextsContainer.Get<InAppPurchaseHistoryService>().RecordInAppPurchase(bundle.IAPConfigModel!.DollarEquivalent, bundle.ShouldCloseAds);
+        ContextsContainer.Get<InAppPurchaseHistoryService>()
+            .RecordInAppPurchase(bundle.IAPConfigModel!.DollarEquivalent, bundle.ShouldCloseAds);
         return true;
     }
 
@@ -137,7 +139,8 @@ public sealed record ApplyPurchaseFailCommand
         }
         else if (ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product))
         {
-            EventSender.SendPurchaseFailedEvent(product, ContextsContainer.Get<StoreModelService>().GetProductRank(ProductId), FailReason, IAPReason);
+            var rank = ContextsContainer.Get<StoreModelService>().GetProductRank(ProductId);
+            EventSender.SendPurchaseFailedEvent(product, rank, FailReason, IAPReason);
         }
     }
 }

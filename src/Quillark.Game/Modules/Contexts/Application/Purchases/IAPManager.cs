@@ -31,7 +31,8 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
         }
         catch (Exception error)
         {
-            CrashReportingWrapper.LogException(new HandledException($"IAPManager InitializeStoreServices {error.Message}", error.StackTrace));
+            CrashReportingWrapper.LogException(
+                new HandledException($"IAPManager InitializeStoreServices {error.Message}", error.StackTrace));
         }
     }
 
@@ -100,7 +101,8 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
         }
     }
 
-    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason) => CompleteRequestedInApp(productId, PurchaseResult.Fail(reason));
+    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason) =>
+        CompleteRequestedInApp(productId, PurchaseResult.Fail(reason));
 
     public void OnPurchaseFailed(PurchaseFailureDescription description) =>
         CompleteRequestedInApp(description.ProductId, PurchaseResult.Fail(description));

@@ -17,7 +17,8 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
     public bool TryGetIAPConfigModel(string productId, [NotNullWhen(true)] out IAPConfigModel? config) =>
         _iapConfigModels.TryGetValue(productId, out config);
 
-    public bool TryGetIAPModel(string productId, [NotNullWhen(true)] out IAPModel? product) => manager.IAPModels.TryGetValue(productId, out product);
+    public bool TryGetIAPModel(string productId, [NotNullWhen(true)] out IAPModel? product) =>
+        manager.IAPModels.TryGetValue(productId, out product);
 
     /// <summary>Buys in the app store, without offering the web shop. True when the product was bought.</summary>
     public Task<bool> ProcessPurchase(string productId, IAPOrigin origin, IAPReason reason, bool giveRewardsWithoutAnimation) =>

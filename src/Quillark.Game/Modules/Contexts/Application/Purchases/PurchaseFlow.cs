@@ -66,7 +66,8 @@ public sealed class IAPHandler(IAPManager manager)
         }
         catch (Exception error)
         {
-            CrashReportingWrapper.LogException(new HandledException($"IAP An error occurred: {error.Message} {error.StackTrace}", nameof(IAPHandler)));
+            CrashReportingWrapper.LogException(
+                new HandledException($"IAP An error occurred: {error.Message} {error.StackTrace}", nameof(IAPHandler)));
             return false;
         }
     }
@@ -80,7 +81,8 @@ public sealed class IAPHandler(IAPManager manager)
         }
         else
         {
-            new ApplyPurchaseFailCommand { ProductId = order.ProductId, IAPReason = order.Reason, FailReason = result.GetFailReason() }.Execute();
+            new ApplyPurchaseFailCommand { ProductId = order.ProductId, IAPReason = order.Reason, FailReason = result.GetFailReason() }
+                .Execute();
         }
 
         return result.IsSuccess;

@@ -11,7 +11,8 @@ public enum PurchaseResultPopupKind
 /// <summary>Opens the <see cref="PurchaseResultPopup"/> for one kind of ending.</summary>
 public sealed class PurchaseResultPopupArguments : PopUpArguments
 {
-    private PurchaseResultPopupArguments(PurchaseResultPopupKind kind) => (Name, PurchaseResultPopupKind) = (nameof(PurchaseResultPopup), kind);
+    private PurchaseResultPopupArguments(PurchaseResultPopupKind kind) =>
+        (Name, PurchaseResultPopupKind) = (nameof(PurchaseResultPopup), kind);
 
     public PurchaseResultPopupKind PurchaseResultPopupKind { get; }
 

@@ -21,7 +21,8 @@ public sealed class PurchaseService(IAPService iapService, WebShopService webSho
             return await AskWhereToPay(productId) switch
             {
                 WebShopPromptResultType.InApp => await iapService.ProcessPurchase(productId, origin, reason, giveRewardsWithoutAnimation),
-                WebShopPromptResultType.WebShop => await webShopService.ProcessPurchase(productId, origin, reason, giveRewardsWithoutAnimation),
+                WebShopPromptResultType.WebShop =>
+                    await webShopService.ProcessPurchase(productId, origin, reason, giveRewardsWithoutAnimation),
                 _ => false,
             };
         }

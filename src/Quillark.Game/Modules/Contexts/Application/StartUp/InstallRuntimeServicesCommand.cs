@@ -17,7 +17,8 @@ public sealed class InstallRuntimeServicesCommand(
         references.AssetManager.Initialize(httpProxy);
         var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
         var syncService = new SyncService(playerService, segmentService, httpProxy, backend);
-        var purchaseHistory = new InAppPurchaseHistoryService(new SaveLoad<InAppPurchaseHistoryModel>(InAppPurchaseHistoryService.ModelName));
+        var purchaseHistory = new InAppPurchaseHistoryService(
+            new SaveLoad<InAppPurchaseHistoryModel>(InAppPurchaseHistoryService.ModelName));
         var adConfigService = MakeAdConfigService(httpProxy);
         var playOnConfigService = MakePlayOnConfigService(httpProxy);
         var cameraService = new CameraService();

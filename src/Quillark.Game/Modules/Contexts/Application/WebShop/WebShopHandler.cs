@@ -1,6 +1,6 @@
 namespace Quillark.Game.Application;
 
-/// <summary>Grants web purchases and claims them on the backend: the one that the player waits for, and at each start those nobody did.</summary>
+/// <summary>Grants web purchases and claims them: the one that the player waits for, and at each start those that nobody did.</summary>
 public sealed class WebShopHandler(
     WebShopManager manager, WebShopDataService dataService, WebShopRemoteService remoteService, WebShopService webShopService)
     : IInitializable, IDataInitializable

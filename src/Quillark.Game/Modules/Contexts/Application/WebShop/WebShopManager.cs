@@ -53,7 +53,8 @@ public sealed class WebShopManager(
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(error);
-            return WebShopPurchaseResult.Failure(_playerIsBack is null ? "Failed to create session with exception." : "Failed to claim transaction.");
+            return WebShopPurchaseResult.Failure(
+                _playerIsBack is null ? "Failed to create session with exception." : "Failed to claim transaction.");
         }
         finally
         {

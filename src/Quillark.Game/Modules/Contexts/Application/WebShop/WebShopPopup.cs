@@ -102,7 +102,8 @@ internal static class WebShopPopupTemplate
                     Kit.Plate("WebShopDiscount", 2.3f, 0.7f, Palette.Danger).At(0, -1.2f)).At(1.75f, 1f),
                 Kit.Paragraph("WebShopText").At(0, -1.95f),
             ]),
-            popup.PayOnWebButton = Kit.PriceButton("WebShopPayOnWeb", currency: null, width: Kit.InsetWidth).OnTap(popup.OnOnWebButtonClick).Below(),
+            popup.PayOnWebButton = Kit.PriceButton("WebShopPayOnWeb", currency: null, width: Kit.InsetWidth)
+                .OnTap(popup.OnOnWebButtonClick).Below(),
             payInApp.And(popup.IapPriceView = new IAPPriceView(payInApp.Face.Price)).OnTap(popup.OnInAppButtonClick).Below(0.25f),
         ]).With(Kit.Shield());
     }

@@ -22,7 +22,8 @@ public sealed class WebShopRemoteService(HttpProxy httpProxy, BackendEnvironment
     public Task<ApiResponse<WebShopClaimablePurchasesResponse>> SendGetClaimablePurchasesRequest() =>
         Get<WebShopClaimablePurchasesResponse>(Urls.WebShopClaimablePurchasesUrl, WithKeys);
 
-    public Task<ApiResponse<ClaimWebShopPurchasesResponse>> SendClaimPurchasesRequest(IEnumerable<WebShopTransactionDataModel> transactions) =>
+    public Task<ApiResponse<ClaimWebShopPurchasesResponse>> SendClaimPurchasesRequest(
+        IEnumerable<WebShopTransactionDataModel> transactions) =>
         Post<ClaimWebShopPurchasesResponse>(
             Urls.WebShopClaimPurchasesUrl,
             new ClaimWebShopPurchasesRequest { PurchaseIds = { transactions.Select(transaction => transaction.TransactionId) } },

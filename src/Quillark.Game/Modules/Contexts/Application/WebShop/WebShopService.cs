@@ -5,12 +5,14 @@ using Newtonsoft.Json;
 namespace Quillark.Game.Application;
 
 /// <summary>Knows the web offers, who may see them, and what each one holds.</summary>
-public sealed class WebShopService(RemoteConfigs remoteConfigs, PlayerService playerService, WebShopHandler handler, StoreModelService store)
+public sealed class WebShopService(
+    RemoteConfigs remoteConfigs, PlayerService playerService, WebShopHandler handler, StoreModelService store)
 {
     public WebShopConfigModel GetConfig() => remoteConfigs.CloudRemoteConfigs.WebShopConfigModel;
 
     public bool CanShowWebShopOffer(string productId) =>
-        GetConfig().IsEnabled && playerService.GetProgress().LevelProgress >= GetConfig().FirstLevelToShow && GetWebShopProduct(productId) is not null;
+        GetConfig().IsEnabled && playerService.GetProgress().LevelProgress >= GetConfig().FirstLevelToShow
+        && GetWebShopProduct(productId) is not null;
 
     public WebShopProduct? GetWebShopProduct(string productId) => GetConfig().Products.Find(offer => offer?.ProductId == productId);
 

@@ -51,7 +51,8 @@ public sealed class StoreBaseView : BasicView
             DiscountTag?.InitializeTag(mixed.DiscountText);
             ShowContents(mixed.GetRewards().FindAll(reward => reward.CurrencyType != CurrencyType.Coin));
             PopularBestTag?.InitializeTag(
-                isPopular: mixed is StorePermanentBundleModel { IsPopular: true }, isBest: mixed is StorePermanentBundleModel { IsBest: true });
+                isPopular: mixed is StorePermanentBundleModel { IsPopular: true },
+                isBest: mixed is StorePermanentBundleModel { IsBest: true });
         }
     }
 

@@ -8,8 +8,8 @@ public readonly record struct StoreHorizontalOfferModel(int SpecialItemIndex, in
 
 /// <summary>The offers at the top of the shop page, shown one at a time and swiped sideways.</summary>
 public sealed class StoreHorizontalOfferViewController(
-    StoreHorizontalOfferViewAdapter adapter, ScrollBar scrollBar, ScrollBarIndexClamper clamper, StoreHorizontalOfferSliderViewController dots)
-    : Component
+    StoreHorizontalOfferViewAdapter adapter, ScrollBar scrollBar, ScrollBarIndexClamper clamper,
+    StoreHorizontalOfferSliderViewController dots) : Component
 {
     private const float DotsHeight = 0.4f;
 

@@ -37,8 +37,14 @@ internal static class StoreItemTemplates
             Item(CardWidth, 1.2f, topSpacing: 0.3f).With(Kit.Button<RestorePurchaseButton>("RestorePurchase", Palette.Neutral, 5.4f, 1.2f)),
     };
 
-    private static StoreBaseView Item(float width, float height, float topSpacing = 0.18f, bool sharesRow = false) => new StoreBaseView().And(
-        new VerticalLayoutItem { Size = new Vector2(width, height), TopSpacing = topSpacing, BottomSpacing = 0.16f, ShouldOrderHorizontally = sharesRow });
+    private static StoreBaseView Item(float width, float height, float topSpacing = 0.18f, bool sharesRow = false) =>
+        new StoreBaseView().And(new VerticalLayoutItem
+        {
+            Size = new Vector2(width, height),
+            TopSpacing = topSpacing,
+            BottomSpacing = 0.16f,
+            ShouldOrderHorizontally = sharesRow,
+        });
 
     private static StoreBaseView Header(string term, Color color) => Item(CardWidth, 1f, topSpacing: 0.1f).With(
         Kit.Picture(Skins.BarFill(Palette.Gold, CardWidth - 0.5f, 0.16f)),
@@ -89,7 +95,8 @@ internal static class StoreItemTemplates
         Kit.Picture(GiftBoxArt.Wrappings[wrapping].Body).At(0, -0.32f),
         Kit.Picture(GiftBoxArt.Wrappings[wrapping].Lid).At(0, 0.62f)).Scaled(size);
 
-    private static SpriteRenderer Card(Color color) => Kit.Card(CardWidth, CardHeight, color).With(Kit.Inset(CardWidth - 0.44f, 2.5f).At(0, 0.6f));
+    private static SpriteRenderer Card(Color color) =>
+        Kit.Card(CardWidth, CardHeight, color).With(Kit.Inset(CardWidth - 0.44f, 2.5f).At(0, 0.6f));
 
     private static TextRenderer FootText(Color surface, string text = "") =>
         Kit.Text(text, 0.56f, TextStyles.On(surface), width: 4.9f, TextAlign.Left).At(0.4f - CardWidth / 2, FootY);
@@ -107,8 +114,8 @@ internal static class StoreItemTemplates
     public static StoreHorizontalOfferSliderView Dot()
     {
         var (halo, bead) = (Kit.Glow(0.8f, Palette.Gold), Kit.Picture(Skins.Disc, 0.26f));
-        var pulse = new ClipPlayer(new Clip("Pulse", 1f).Looping().Scale(halo.Node, (0, 0.7f), (0.5f, 1.2f), (1, 0.7f))) { PlaysOnEnable = true };
-        return new StoreHorizontalOfferSliderView(bead, halo.And(pulse)).With(halo, bead);
+        var pulse = new Clip("Pulse", 1f).Looping().Scale(halo.Node, (0, 0.7f), (0.5f, 1.2f), (1, 0.7f));
+        return new StoreHorizontalOfferSliderView(bead, halo.And(new ClipPlayer(pulse) { PlaysOnEnable = true })).With(halo, bead);
     }
 
     private static StorePictureView Picture(StoreBaseView view, float size, Sprite[] choices)
@@ -135,7 +142,8 @@ internal static class StoreItemTemplates
     {
         var style = TextStyles.On(Palette.Danger);
         var label = Kit.Text("", 0.42f, style, width: 1.05f).At(0, 0.15f);
-        return new StoreDiscountTagView(label).With(Kit.Picture(Art.Load("Store/seal"), 1.5f), label, Kit.Label("ShopOff", 0.28f, style).At(0, -0.23f));
+        return new StoreDiscountTagView(label).With(
+            Kit.Picture(Art.Load("Store/seal"), 1.5f), label, Kit.Label("ShopOff", 0.28f, style).At(0, -0.23f));
     }
 
     private static StorePopularBestView PopularBestTag()

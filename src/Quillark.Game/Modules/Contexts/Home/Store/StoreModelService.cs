@@ -13,7 +13,8 @@ public sealed class StoreModel
 }
 
 /// <summary>Answers what the store sells, and what it offers this player next.</summary>
-public sealed class StoreModelService(ISaveLoad<StoreModel> saveLoad, RemoteConfigs remoteConfigs) : SyncedDataService<StoreModel>(saveLoad, ModelName)
+public sealed class StoreModelService(ISaveLoad<StoreModel> saveLoad, RemoteConfigs remoteConfigs)
+    : SyncedDataService<StoreModel>(saveLoad, ModelName)
 {
     public const string ModelName = "StoreModelV2";
 
@@ -31,7 +32,8 @@ public sealed class StoreModelService(ISaveLoad<StoreModel> saveLoad, RemoteConf
 
     /// <summary>The first coin, special or permanent bundle that sells the product, and its place in its own list.</summary>
     public StoreBundleModel? FindBundle(string productId, out int index) =>
-        Find(GetCoinBundles(), productId, out index) ?? Find(GetSpecialBundles(), productId, out index) ?? Find(GetPermanentBundles(), productId, out index);
+        Find(GetCoinBundles(), productId, out index) ?? Find(GetSpecialBundles(), productId, out index)
+        ?? Find(GetPermanentBundles(), productId, out index);
 
     /// <summary>The rank of a special bundle; -1 for any other product.</summary>
     public int GetProductRank(string productId) => (Find(GetSpecialBundles(), productId, out _) as StoreSpecialBundleModel)?.Rank ?? NoRank;

@@ -20,6 +20,8 @@ public sealed class StorePopUpV2 : APopup
 
     internal Button MoreButton { get; set; } = null!;
 
+    private static InventoryService Wallet => ContextsContainer.Get<InventoryService>();
+
     public static IAPReason GetIAPReason() => Current?.StorePopUpSource switch
     {
         null or StorePopUpSource.Navigation => IAPReason.Navigation,
@@ -37,7 +39,8 @@ public sealed class StorePopUpV2 : APopup
         SignalBus.Get<PurchaseCompletedSignal>().Subscribe(CloseStoreAfterPurchase);
 
         var preview = ContextsContainer.Get<StoreModelService>().StoreViewService.GetPopupStorePreviewViews();
-        if (ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel.IsPreviewShopEnabled && preview.Count == PreviewEntryCount)
+        var switches = ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel;
+        if (switches.IsPreviewShopEnabled && preview.Count == PreviewEntryCount)
         {
             ShowPreview(preview);
         }
@@ -77,8 +80,8 @@ public sealed class StorePopUpV2 : APopup
 
     private PopUpArguments? GetPopUpToReturnTo() => StorePopUpSource switch
     {
-        StorePopUpSource.Refill when !ContextsContainer.Get<InventoryService>().HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life) =>
-            new PopUpArguments { Name = "RefillPopUp" },
+        StorePopUpSource.Refill when !Wallet.HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life) =>
+            PopUpArguments.For<RefillPopUp>(),
         StorePopUpSource.PreBoosterRocket => new PurchasePreBoosterPopUpArguments(CurrencyType.RocketLightBall),
         StorePopUpSource.PreBoosterDuration => new PurchasePreBoosterPopUpArguments(CurrencyType.DurationLightBall),
         _ => null,

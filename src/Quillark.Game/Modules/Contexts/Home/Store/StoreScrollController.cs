@@ -34,7 +34,8 @@ public enum StoreScrollPlace
 }
 
 /// <summary>The store's whole list, in a window that scrolls.</summary>
-public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column) : Component
+public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column)
+    : Component
 {
     private const int AnimatedItemCount = 5;
 
@@ -64,7 +65,8 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
             return lists.GetPopupStoreViews();
         }
 
-        return RestorePurchaseButton.IsOffered ? [.. lists.GetHomeStoreViews(), new(StoreViewType.RestorePurchase)] : lists.GetHomeStoreViews();
+        var entries = lists.GetHomeStoreViews();
+        return RestorePurchaseButton.IsOffered ? [.. entries, new(StoreViewType.RestorePurchase)] : entries;
     }
 }
 
@@ -92,7 +94,8 @@ public sealed class ScrollItemsEnterAnimatorV2(ScrollItemsEnterAnimationConfigV2
             var isCoins = item.Get<StoreBaseView>()?.StoreViewType == StoreViewType.CoinBundle;
             var step = isCoins ? coinStep ??= index : index == items.Count - 1 ? (coinStep ?? 0) + 1 : index;
             var x = item.LocalPosition.X;
-            _sequence.Insert(step * timing.Delay, item.TweenLocalMoveX(x, timing.Duration).From(x + config.MoveOptions.FromValue).Ease(timing.Ease));
+            var slide = item.TweenLocalMoveX(x, timing.Duration).From(x + config.MoveOptions.FromValue).Ease(timing.Ease);
+            _sequence.Insert(step * timing.Delay, slide);
         }
     }
 

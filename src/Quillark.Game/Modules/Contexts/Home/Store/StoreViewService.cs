@@ -77,7 +77,8 @@ public sealed class StoreViewService(StoreModelService store)
             offers.Add(new StoreViewModel(StoreViewType.DailyReward));
         }
 
-        return offers.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), new(StoreViewType.HorizontalOffer) { ContainedBundleViewModels = offers }];
+        var strip = new StoreViewModel(StoreViewType.HorizontalOffer) { ContainedBundleViewModels = offers };
+        return offers.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), strip];
     }
 
     private List<StoreViewModel> GetSpecialBundles() =>
@@ -86,9 +87,10 @@ public sealed class StoreViewService(StoreModelService store)
     private List<StoreViewModel> GetPermanentBundles()
     {
         var noAds = ContextsContainer.Get<BundleNoAdsAvailabilityService>();
-        return store.GetPermanentBundles().ConvertAll(bundle =>
-            new StoreViewModel(noAds.IsNoAdsAvailableInBundle(bundle) ? StoreViewType.BasicBundleWithNoAds : StoreViewType.BasicBundle, bundle));
+        return store.GetPermanentBundles().ConvertAll(bundle => new StoreViewModel(
+            noAds.IsNoAdsAvailableInBundle(bundle) ? StoreViewType.BasicBundleWithNoAds : StoreViewType.BasicBundle, bundle));
     }
 
-    private List<StoreViewModel> GetCoinBundles() => store.GetCoinBundles().ConvertAll(bundle => new StoreViewModel(StoreViewType.CoinBundle, bundle));
+    private List<StoreViewModel> GetCoinBundles() =>
+        store.GetCoinBundles().ConvertAll(bundle => new StoreViewModel(StoreViewType.CoinBundle, bundle));
 }

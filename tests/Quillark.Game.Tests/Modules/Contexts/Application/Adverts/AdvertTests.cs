@@ -22,7 +22,8 @@ public sealed class AdvertTests
         game.Advance(2);
         Assert.Equal((2, 1), (game.Lives, RewardedVideoWatchCounter.Get()));
         Assert.Equal(
-            [$"1 OneLifeRewarded {provider}", $"2 OneLifeRewarded {provider}"], game.Sent("ad_impression", "ad_rank", "impression_source", "provider"));
+            [$"1 OneLifeRewarded {provider}", $"2 OneLifeRewarded {provider}"],
+            game.Sent("ad_impression", "ad_rank", "impression_source", "provider"));
     }
 
     [Fact]
@@ -83,7 +84,11 @@ public sealed class AdvertTests
     {
         using var game = GameDriver.Start(new GameSetup
         {
-            Config = { [nameof(AdConfigModelFromBackend)] = """{ "configType": 7 }""", ["AdConfigModel.7"] = """{ "regularLevelWinCoinReward": 35 }""" },
+            Config =
+            {
+                [nameof(AdConfigModelFromBackend)] = """{ "configType": 7 }""",
+                ["AdConfigModel.7"] = """{ "regularLevelWinCoinReward": 35 }""",
+            },
         });
         game.WaitUntil(() => WinCoins() == 35);
 
@@ -104,11 +109,13 @@ public sealed class AdvertTests
     [Fact]
     public void With_the_master_switch_off_nothing_is_offered_and_one_advert_is_loaded_only_to_learn_its_worth()
     {
-        using var game = GameDriver.AtHome(30, new GameSetup { Config = { [nameof(AdConfigModel)] = """{ "isMediationSdkEnabled": false }""" } });
+        using var game = GameDriver.AtHome(
+            30, new GameSetup { Config = { [nameof(AdConfigModel)] = """{ "isMediationSdkEnabled": false }""" } });
         game.Advance(2);
         var ads = game.Get<AdService>();
 
-        Assert.False(ads.ShouldShowLifeRewarded() || ads.ShouldShow2XRewarded(LevelDifficultyType.Hard) || ads.CanShowInterWithoutFrequency());
+        Assert.False(ads.ShouldShowLifeRewarded() || ads.ShouldShow2XRewarded(LevelDifficultyType.Hard)
+            || ads.CanShowInterWithoutFrequency());
         Assert.Equal(["InterObserver"], game.Sent("user_cpm", "impression_source"));
         Assert.Equal(6, game.Get<PlayerService>().GetLastCpmAsDollar(), precision: 6);
     }

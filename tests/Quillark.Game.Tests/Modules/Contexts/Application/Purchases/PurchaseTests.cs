@@ -20,7 +20,9 @@ public sealed class PurchaseTests
 
         Assert.Equal((1300, rockets + 2), (game.Coins, game.Owned(CurrencyType.Rocket)));
         Assert.True(game.Wallet.HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
-        Assert.Equal($"{StarterNest} 1 1.99 StoreExpanded Navigation", game.Sent("iap_purchase", "product_id", "product_rank", "price", "origin", "source").Single());
+        Assert.Equal(
+            [$"{StarterNest} 1 1.99 StoreExpanded Navigation"],
+            game.Sent("iap_purchase", "product_id", "product_rank", "price", "origin", "source"));
         game.GoTo(PageType.Shop);
         Assert.Equal((false, true), (game.Sees("Starter Nest"), game.Sees("Sky High Offer")));
     }
@@ -143,7 +145,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Coins_bought_when_the_time_is_up_pay_for_playing_on()
     {
-        using var game = GameDriver.AtHome(12, new GameSetup { Coins = 0, Config = { [nameof(GameEconomyModel)] = """{ "isFirstPlayOnFree": false }""" } });
+        using var game = GameDriver.AtHome(
+            12, new GameSetup { Coins = 0, Config = { [nameof(GameEconomyModel)] = """{ "isFirstPlayOnFree": false }""" } });
         game.Tap("Play");
         game.WaitForPlay();
         game.RunOutOfTime();
@@ -197,7 +200,8 @@ public sealed class PurchaseTests
     [Fact]
     public void Input_comes_back_after_a_product_that_has_no_reward_to_show()
     {
-        const string emptyOffer = """{ "storeSpecialBundles": [{ "rank": 1, "iapConfigModel": { "productId": "air", "dollarEquivalent": 1 } }] }""";
+        const string emptyOffer =
+            """{ "storeSpecialBundles": [{ "rank": 1, "iapConfigModel": { "productId": "air", "dollarEquivalent": 1 } }] }""";
         using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = emptyOffer } });
         game.TapProduct("air");
         game.Tap("BillingBuy");
@@ -226,6 +230,27 @@ public sealed class PurchaseTests
         game.GoTo(PageType.Shop);
         game.TapProduct("RestorePurchase");
         game.WaitFor("The store can't be reached!");
+    }
+
+    [Fact]
+    public void A_lasting_product_is_restored_once_after_the_game_s_data_is_lost()
+    {
+        const string forGood = """
+            { "storeBundles": [{ "coinAmount": 50, "iapConfigModel": { "productId": "keep", "productType": 1, "dollarEquivalent": 1 } }] }
+            """;
+        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = forGood } });
+        var beforeBuying = File.ReadAllText(Path.Combine(DataFolder.Game, "preferences.json"));
+        game.TapProduct("keep");
+        game.Tap("BillingBuy");
+        game.WaitFor("Thank You!");
+        game.Kill();
+        File.WriteAllText(Path.Combine(game.Folder, "game", "preferences.json"), beforeBuying);
+        game.Relaunch();
+
+        game.Await(game.Get<IAPManager>().RestorePurchases());
+        game.Await(game.Get<IAPManager>().RestorePurchases());
+
+        Assert.Equal(150, game.Coins);
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public sealed class WebShopTests
     [Theory]
     [InlineData("cancel", 100)]
     [InlineData(null, CoinsAfter)]
-    public void Coming_back_unpaid_fails_now_and_only_a_checkout_still_open_can_be_paid_for_the_next_start(string? answer, int coinsAtNextStart)
+    public void Coming_back_unpaid_fails_now_and_only_a_checkout_still_open_can_be_paid_for_the_next_start(
+        string? answer, int coinsAtNextStart)
     {
         using var game = AtCheckout();
         if (answer is not null)
