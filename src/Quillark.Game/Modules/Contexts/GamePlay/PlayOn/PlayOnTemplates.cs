@@ -8,14 +8,14 @@ internal static class PlayOnTemplates
         where T : Button, new()
     {
         var button = Kit.PriceButton<T>("PlayOn", Art.Coin, width: Width);
-        var seconds = SecondsTag().At(-Width / 2 + 0.55f, 0.68f);
+        var seconds = SecondsTag().At(-Width / 2 + 0.4f, 0.78f);
         return button.With(seconds).And(new PlayOnView(button.Face, seconds));
     }
 
     public static PlayOnWithRewardedButton RewardedButton(string source)
     {
         var button = Kit.RewardedButton("PlayOnWithAdvert", width: Width, height: 1.35f);
-        var seconds = SecondsTag().At(-Width / 2 + 0.55f, 0.55f);
+        var seconds = SecondsTag().At(-Width / 2 + 0.4f, 0.58f);
         var progress = Kit.Pill("", 1.2f, 0.6f).At(Width / 2 - 0.5f, 0.55f).Named("AdvertsWatched");
         var view = new PlayOnWithRewardedView(seconds, progress);
         var rewarded = new PlayOnWithRewardedButton(button, view, source);

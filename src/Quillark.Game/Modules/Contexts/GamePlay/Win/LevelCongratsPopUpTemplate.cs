@@ -46,7 +46,7 @@ internal static class LevelCongratsPopUpTemplate
         return Kit.Group(light)
             .WithAll(Toys.Select((toy, index) => Toss(clip, index, config.LogoAt - 0.1f + index * 0.03f)))
             .WithAll(Fireworks.Select((firework, index) => Launch(clip, index, config.FireworksAt + index * 0.2f)))
-            .With(burst, logo, popup.Headline = Kit.Headline().At(0, -2.7f))
+            .With(burst, logo, popup.Headline = Kit.Headline(width: 7.6f).At(0, -2.7f))
             .With(cannons)
             .And(popup.Animator = new ClipPlayer(clip));
     }
