@@ -89,6 +89,6 @@ internal static class DoorFixtures
         new((1, 4), (0, 1)),
         new((2, 1), (0, 1), (-1, 0)));
 
-    private static IvyModel Vine(Cell start, params IEnumerable<Cell> cells) =>
+    public static IvyModel Vine(Cell start, params IEnumerable<Cell> cells) =>
         new() { IvyStartPoint = start.ToModel(), BoardPositionModels = cells.ToModels() };
 }

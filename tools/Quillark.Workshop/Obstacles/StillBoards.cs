@@ -52,8 +52,9 @@ public static class StillBoards
             """)
             .With(new ConnectedBlockModel { BoardPositionModels = Cells((2, 3), (2, 2), (3, 1)) }),
         [ObstacleKind.Ivy] = Pair("i", "y")
-            .With(new IvyModel { IvyStartPoint = new Cell(0, 2).ToModel(), BoardPositionModels = Cells((0, 2), (0, 3), (0, 4), (1, 4), (2, 4)) }),
-        [ObstacleKind.CurtainLock] = Covered("y").With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 3, 3) }),
+            .With(DoorFixtures.Vine(start: (0, 2), (0, 2), (0, 3), (0, 4), (1, 4), (2, 4))),
+        [ObstacleKind.CurtainLock] = Covered("y")
+            .With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 3, 3) }),
         [ObstacleKind.ColorCurtainLock] = Covered("g")
             .With(new ColorCurtainLockModel { BlockColorType = Green, CurtainLockCount = 2, BoardPositionModels = Area(1, 1, 3, 3) }),
         [ObstacleKind.Box] = Covered("b")
@@ -82,7 +83,8 @@ public static class StillBoards
             ######
             """)
             .With(SpawnerFixtures.Machine(
-                (1, 2), 2, InBoardGeneratorExitDirection.Right, NewBlock(Blue, (2, 2), (2, 3), (1, 3)), NewBlock(Blue, (2, 2)), NewBlock(Blue, (2, 3)))),
+                (1, 2), 2, InBoardGeneratorExitDirection.Right,
+                NewBlock(Blue, (2, 2), (2, 3), (1, 3)), NewBlock(Blue, (2, 2)), NewBlock(Blue, (2, 3)))),
     };
 
     /// <summary>A large and a small block, each below its door.</summary>

@@ -43,7 +43,8 @@ public static class StillsVerb
         var (board, view) = (game.Board.GetBoardVisualBounds().Grown(Margin), camera.Bounds);
         var pixelsPerUnit = frame.Height / view.Height;
         var crop = SKRect.Create(
-            (board.Left - view.Left) * pixelsPerUnit, (view.Top - board.Top) * pixelsPerUnit, board.Width * pixelsPerUnit, board.Height * pixelsPerUnit);
+            (board.Left - view.Left) * pixelsPerUnit, (view.Top - board.Top) * pixelsPerUnit,
+            board.Width * pixelsPerUnit, board.Height * pixelsPerUnit);
 
         using var still = new SKBitmap();
         frame.ExtractSubset(still, SKRectI.Round(crop));

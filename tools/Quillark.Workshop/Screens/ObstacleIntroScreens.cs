@@ -6,7 +6,8 @@ internal static class ObstacleIntroScreens
     public static GameDriver Intro() => Over(ObstacleKind.IceBlock, new NewObstacleIntroPopUpArguments(ObstacleKind.IceBlock));
 
     [Screen("obstacle-migration")]
-    public static GameDriver Migration() => Over(ObstacleKind.LockBlock, new ObstacleMigrationPopUpArguments(ObstacleMigrationKind.LockAndKey));
+    public static GameDriver Migration() =>
+        Over(ObstacleKind.LockBlock, new ObstacleMigrationPopUpArguments(ObstacleMigrationKind.LockAndKey));
 
     /// <summary>Every introduction at once, each as small as a thumbnail; look at it with --full.</summary>
     [Screen("obstacle-intro-all")]

@@ -8,8 +8,8 @@ internal static class RefillPopUpTemplate
         Kit.Inset(height: 5.5f,
         [
             Kit.Rays(4.6f).At(0, 0.4f),
-            LevelScreenTemplates.BeatingHeart(
-                Art.Heart, 3.1f, popup.Lives = Kit.Text("", 1.35f, TextStyles.On(Palette.Danger)).At(0, 0.1f).Named("LivesLeft")).At(0, 0.85f),
+            LevelScreenTemplates.BeatingHeart(Art.Heart, 3.1f).At(0, 0.85f)
+                .With(popup.Lives = Kit.Text("", 1.35f, TextStyles.On(Palette.Danger)).At(0, 0.1f).Named("LivesLeft")),
             Kit.Paragraph("NextLifeIn").At(0, -1.12f),
             popup.NextLife = Kit.Countdown().At(0, -2f),
         ]),

@@ -39,7 +39,8 @@ public sealed class StuckAreYouSurePopup : APopup
         RewardedButton.Initialize(((StuckAreYouSurePopupArguments)arguments).StuckPopupType == StuckPopupType.Bomb);
         this.Frame.SetDifficulty(LevelInfo.Current.Difficulty);
         this.Frame.Refit();
-        OfferCarousel.Initialize(OfferCarousel.Node.GetAllInChildren<IStuckOfferView>().Select(view => view.TryShowOffer()).OfType<StuckOffer>());
+        var offerViews = OfferCarousel.Node.GetAllInChildren<IStuckOfferView>();
+        OfferCarousel.Initialize(offerViews.Select(view => view.TryShowOffer()).OfType<StuckOffer>());
         PlayEntrance();
 
         AreYouSureContainers.ForEach(container => container.SetSharedButtons(GiveUpButton, CoinButton, RewardedButton));
@@ -81,10 +82,11 @@ public sealed class StuckAreYouSurePopup : APopup
         var (model, curve) = (Config.StuckAreYouSure, Config.StuckAreYouSureEnterAnimationCurve);
         var restY = OfferCarousel.PageCount > 0 ? OfferRoom : 0;
         this.Frame.Backdrop.Faded(1);
+        BottomContainer.At(0, 0).Scaled(0);
         Tween.Sequence()
             .Wait((int)model.EnterDelay)
             .Append(this.Frame.Body.At(0, OffScreenY).TweenLocalMoveY(restY, model.EnterDuration).Ease(curve))
-            .Insert(model.EnterDuration - overlap, BottomContainer.At(0, 0).Scaled(0).TweenScale(1, model.EnterDuration + overlap).Ease(curve))
+            .Insert(model.EnterDuration - overlap, BottomContainer.TweenScale(1, model.EnterDuration + overlap).Ease(curve))
             .Link(this);
     }
 }

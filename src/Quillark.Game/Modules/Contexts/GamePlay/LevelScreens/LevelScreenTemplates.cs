@@ -23,7 +23,8 @@ internal static class LevelScreenTemplates
     {
         var back = Kit.Well(4.8f, 0.9f);
         var label = Kit.Text("", 0.56f, TextStyles.Gold, width: 3.4f).At(0, 0.02f).Named("Difficulty");
-        SpriteRenderer[] emblems = [Kit.Picture(null, 1.25f).Turned(8).At(-2.3f, 0.08f), Kit.Picture(null, 1.25f).Turned(-8).At(2.3f, 0.08f)];
+        SpriteRenderer[] emblems =
+            [Kit.Picture(null, 1.25f).Turned(8).At(-2.3f, 0.08f), Kit.Picture(null, 1.25f).Turned(-8).At(2.3f, 0.08f)];
         return new DifficultyTag(back, label, emblems).With(back.With(label).With(emblems)).Hidden();
     }
 

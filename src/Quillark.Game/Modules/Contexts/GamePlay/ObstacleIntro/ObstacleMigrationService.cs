@@ -1,8 +1,8 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Decides when a player who knew an obstacle in its old look is shown the new one.</summary>
-public sealed class ObstacleMigrationService(ObstacleMigrationDataService dataService, RemoteConfigs remoteConfigs, PlayerService playerService)
-    : IDataInitializable
+public sealed class ObstacleMigrationService(
+    ObstacleMigrationDataService dataService, RemoteConfigs remoteConfigs, PlayerService playerService) : IDataInitializable
 {
     /// <summary>Up to this level nobody has seen the freeze booster, in either look.</summary>
     private const int LastLevelBeforeBoosters = 4;

@@ -3,7 +3,8 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Opens the popup that explains an obstacle the first time it appears.</summary>
 public sealed class NewObstacleIntroPopUpArguments : PopUpArguments
 {
-    public NewObstacleIntroPopUpArguments(ObstacleKind obstacleKind) => (Name, ObstacleKind) = (nameof(NewObstacleIntroPopUp), obstacleKind);
+    public NewObstacleIntroPopUpArguments(ObstacleKind obstacleKind) =>
+        (Name, ObstacleKind) = (nameof(NewObstacleIntroPopUp), obstacleKind);
 
     public ObstacleKind ObstacleKind { get; }
 }
@@ -11,7 +12,8 @@ public sealed class NewObstacleIntroPopUpArguments : PopUpArguments
 /// <summary>Opens the popup that presents a new look.</summary>
 public sealed class ObstacleMigrationPopUpArguments : PopUpArguments
 {
-    public ObstacleMigrationPopUpArguments(ObstacleMigrationKind kind) => (Name, ObstacleMigrationKind) = (nameof(ObstacleMigrationPopUp), kind);
+    public ObstacleMigrationPopUpArguments(ObstacleMigrationKind kind) =>
+        (Name, ObstacleMigrationKind) = (nameof(ObstacleMigrationPopUp), kind);
 
     public ObstacleMigrationKind ObstacleMigrationKind { get; }
 }

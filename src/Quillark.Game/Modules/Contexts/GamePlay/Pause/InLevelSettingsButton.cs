@@ -89,8 +89,11 @@ public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config)
         sequence.OnKill(PutAway);
     }
 
-    public void PositionButtons(bool hasVibration, bool hasMusic) => _containers =
-        [.. new[] { SoundContainer, hasMusic ? MusicContainer : null, hasVibration ? VibrationContainer : null, QuitContainer }.OfType<Node>()];
+    public void PositionButtons(bool hasVibration, bool hasMusic)
+    {
+        Node?[] rows = [SoundContainer, hasMusic ? MusicContainer : null, hasVibration ? VibrationContainer : null, QuitContainer];
+        _containers = [.. rows.OfType<Node>()];
+    }
 
     protected override void OnCreated()
     {
@@ -109,13 +112,15 @@ public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config)
         _sequence?.Kill();
         IsOpen = isOpen;
         BackgroundButton.SetActive(isOpen);
-        var spin = Button.Face.Icon.TweenLocalRotate(isOpen ? config.SpinRotation : -config.SpinRotation, config.SettingsButtonSpinDuration);
+        var angle = isOpen ? config.SpinRotation : -config.SpinRotation;
+        var spin = Button.Face.Icon.TweenLocalRotate(angle, config.SettingsButtonSpinDuration);
         var sequence = Tween.Sequence().Append(spin.Ease(config.SettingsButtonSpinAnimationCurve)).Link(this);
         _sequence = sequence;
         return sequence;
     }
 
-    private Tween Move(Node container, Vector2 place) => container.TweenLocalMove(place, config.AnimationDuration).Ease(config.AnimationCurve);
+    private Tween Move(Node container, Vector2 place) =>
+        container.TweenLocalMove(place, config.AnimationDuration).Ease(config.AnimationCurve);
 
     private void PutAway()
     {

@@ -54,6 +54,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
+        ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
         ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
     }

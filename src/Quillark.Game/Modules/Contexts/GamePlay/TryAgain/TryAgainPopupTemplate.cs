@@ -21,6 +21,7 @@ internal static class TryAgainPopupTemplate
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);
         built.Frame.AnimatesOpening = false;
-        return built.With(LevelScreenTemplates.CoinCounter(), Kit.LivesCounter().At(-2.7f, LevelScreenTemplates.CoinCounterPosition.Y), Kit.Shield());
+        var lives = Kit.LivesCounter().At(-2.7f, LevelScreenTemplates.CoinCounterPosition.Y);
+        return built.With(LevelScreenTemplates.CoinCounter(), lives, Kit.Shield());
     }
 }

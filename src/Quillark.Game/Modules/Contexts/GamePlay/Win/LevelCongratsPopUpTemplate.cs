@@ -37,14 +37,15 @@ internal static class LevelCongratsPopUpTemplate
         var burst = Effects.StarBurst().Scaled(4).At(0, LogoY);
         ParticleEmitter[] cannons = [Effects.Confetti().Turned(-22).At(-4.5f, -4), Effects.Confetti().Turned(22).At(4.5f, -4)];
 
+        var landing = config.LogoAt;
         var clip = new Clip("Congrats", config.AnimationsDuration)
-            .Scale(light, (0, 0), (config.LogoAt, 1))
-            .Scale(logo, (0, 0), (config.LogoAt - 0.2f, 0), (config.LogoAt, 1.12f), (config.LogoAt + 0.15f, 0.96f), (config.LogoAt + 0.3f, 1))
+            .Scale(light, (0, 0), (landing, 1))
+            .Scale(logo, (0, 0), (landing - 0.2f, 0), (landing, 1.12f), (landing + 0.15f, 0.96f), (landing + 0.3f, 1))
             .Event(0.02f, () => Array.ForEach(cannons, cannon => cannon.Play()))
-            .Event(config.LogoAt, () => burst.Play());
+            .Event(landing, () => burst.Play());
 
         return Kit.Group(light)
-            .WithAll(Toys.Select((toy, index) => Toss(clip, index, config.LogoAt - 0.1f + index * 0.03f)))
+            .WithAll(Toys.Select((toy, index) => Toss(clip, index, landing - 0.1f + index * 0.03f)))
             .WithAll(Fireworks.Select((firework, index) => Launch(clip, index, config.FireworksAt + index * 0.2f)))
             .With(burst, logo, popup.Headline = Kit.Headline(width: 7.6f).At(0, -2.7f))
             .With(cannons)

@@ -38,7 +38,8 @@ public sealed class LevelEndCloseButton : Button
         var states = ContextsContainer.Get<GamePlayStateManager>();
         if (states.GetCurrentState() == GamePlayStateType.WinState)
         {
-            await AdvertBreak.TryShowInterstitialOrReport(AdShowPlace.LateWin, AdRequestSource.LevelWinQuitButton, nameof(LevelEndCloseButton));
+            await AdvertBreak.TryShowInterstitialOrReport(
+                AdShowPlace.LateWin, AdRequestSource.LevelWinQuitButton, nameof(LevelEndCloseButton));
         }
 
         states.GamePlaySceneToHomeSceneState();

@@ -42,7 +42,7 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     public void SetText(Progress progress)
     {
-        var text = progress.IsInArena ? $"{"Round".Localize()} {progress.ArenaProgress}" : $"{"Level".Localize()} {progress.LevelProgress}";
+        var text = progress.ToTitle();
         LevelTexts.ForEach(label => label.Text = text);
     }
 

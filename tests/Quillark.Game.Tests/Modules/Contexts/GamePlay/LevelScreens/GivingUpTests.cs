@@ -9,7 +9,8 @@ public sealed class GivingUpTests
     {
         using var game = Play();
         var popup = ((PopUpService)game.Get<IPopUpService>()).Node.GetInChildren<StuckAreYouSurePopup>()!;
-        foreach (var (name, priority, isDue) in new[] { ("Third", -1, true), ("Skipped", -3, false), ("Second", -2, true), ("First", -4, true) })
+        (string, int, bool)[] warnings = [("Third", -1, true), ("Skipped", -3, false), ("Second", -2, true), ("First", -4, true)];
+        foreach (var (name, priority, isDue) in warnings)
         {
             var warning = new Warning(priority, isDue).Named(name);
             AreYouSureTemplates.Stage([warning]).Spawn(popup.Frame.Body);

@@ -19,7 +19,8 @@ public sealed class ObstacleIntroTests
         var shown = everyKind.ToKindsByLevel().Values.SelectMany(kind =>
         {
             game.Open(new NewObstacleIntroPopUpArguments(kind));
-            string[] parts = [game.Label("ObstacleName"), game.Label("ObstacleText"), game.Find<NewObstacleIntroPopUp>()!.Picture.Sprite!.Name];
+            var popup = game.Find<NewObstacleIntroPopUp>()!;
+            string[] parts = [popup.Name.Text, popup.Sentence.Text, popup.Picture.Sprite!.Name];
             game.Tap("ObstacleGotIt");
             return parts;
         });

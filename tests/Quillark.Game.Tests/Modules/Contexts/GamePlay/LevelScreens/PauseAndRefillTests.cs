@@ -7,12 +7,14 @@ public sealed class PauseAndRefillTests
     [Fact]
     public void The_hud_keeps_its_place_in_the_view_over_any_board()
     {
-        var large = new LevelSketch(string.Join('\n', ["#R#########", .. Enumerable.Repeat("#.........#", 13), "#r........#", "###########"]));
+        var large = new LevelSketch(
+            string.Join('\n', ["#R#########", .. Enumerable.Repeat("#.........#", 13), "#r........#", "###########"]));
         var places = new[] { TwoBlocks, large }.Select(level =>
         {
             using var game = Play(level: level);
             game.Advance(1);
-            return new[] { "Pause", "LevelName", "Time", "Coins" }.Select(name => Camera.Current!.WorldToView(game.PositionOf(name))).ToList();
+            return new[] { "Pause", "LevelName", "Time", "Coins" }
+                .Select(name => Camera.Current!.WorldToView(game.PositionOf(name))).ToList();
         }).ToList();
 
         Assert.All(places[0].Zip(places[1]), pair => Assert.True(Vector2.Distance(pair.First, pair.Second) < 0.01f));

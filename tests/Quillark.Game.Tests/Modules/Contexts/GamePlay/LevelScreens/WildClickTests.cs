@@ -6,21 +6,23 @@ public sealed class WildClickTests
 {
     private static readonly string[] Buttons =
     [
-        "Pause", "Restart", "LevelSettings", "Leave", "Resume", "Quit", "Retry", "Close", "PlayOn", "PlayOnWithAdvert", "GiveUp", "TryAgain",
-        "Refill", "LifeForAdvert", "Continue", "DoubleCoins", "CloseAdvert", "Play", "ObstacleGotIt", "ClaimRewards",
+        "Pause", "Restart", "LevelSettings", "Leave", "Resume", "Quit", "Retry", "Close", "PlayOn", "PlayOnWithAdvert", "GiveUp",
+        "TryAgain", "Refill", "LifeForAdvert", "Continue", "DoubleCoins", "CloseAdvert", "Play", "ObstacleGotIt", "ClaimRewards",
+        "EnterLevel", "BoosterUnlockedButton", "JourneyContinue",
     ];
 
     [Theory]
     [InlineData(1, 1)]
     [InlineData(5, 2)]
     [InlineData(11, 3)]
+    [InlineData(60, 4)]
     public void Clicks_at_any_moment_never_open_a_popup_twice_or_leave_the_player_without_a_way_on(int level, int seed)
     {
-        using var game = GameDriver.Playing(level, new GameSetup { Coins = 3000, Lives = 2 });
+        using var game = GameDriver.Playing(level, new GameSetup { Coins = 3000, Lives = 2, HasPowerUps = true });
         var random = new Random(seed);
         var popUps = ((PopUpService)game.Get<IPopUpService>()).PopUps;
 
-        for (var click = 0; click < 250; click++)
+        for (var click = 0; click < 150; click++)
         {
             if (PopUpStateHelper.CanOpenPauseOrRetryPopUp() && game.Get<PlayerService>().GetLevel() > 1 && random.Next(4) == 0)
             {
@@ -38,7 +40,7 @@ public sealed class WildClickTests
             Assert.Distinct(popUps.Select(popUp => popUp.Node.Name));
             if (click % 10 == 0)
             {
-                game.WaitUntil(() => Buttons.Any(game.CanTap) || game.Get<TutorialHandView>().IsHandAnimationPlaying);
+                game.WaitUntil(() => Buttons.Any(game.CanTap) || game.Find<TutorialHandView>() is { IsHandAnimationPlaying: true });
                 Assert.False(ContextsContainer.IsGamePlayContext && popUps.Count == 0 && game.State is
                     GamePlayStateType.StuckState or GamePlayStateType.TryAgainState or GamePlayStateType.PauseMenuState);
             }

@@ -8,9 +8,9 @@ public sealed class WinTests
     [InlineData(LevelDifficultyType.Regular, true, 40)]
     [InlineData(LevelDifficultyType.Hard, true, 120)]
     [InlineData(LevelDifficultyType.SuperHard, false, 100)]
-    public void An_advert_doubles_the_coins_only_when_watched_and_leads_home_either_way(LevelDifficultyType difficulty, bool watches, int coins)
+    public void An_advert_doubles_the_coins_only_when_watched_and_leads_home(LevelDifficultyType difficulty, bool watches, int coins)
     {
-        using var game = Play(new GameSetup { Coins = 0, Config = { [nameof(AdConfigModel)] = """{ "is2xEnabledForSuperHardLevels": true }""" } });
+        using var game = Play(new GameSetup { Coins = 0 });
         game.SetDifficulty(difficulty);
         game.WinLevel();
         game.Advance(1);

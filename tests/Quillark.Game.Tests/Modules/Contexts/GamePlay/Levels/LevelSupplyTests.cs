@@ -26,6 +26,7 @@ public sealed class LevelSupplyTests
             },
         });
 
+        game.Step();
         Assert.NotEmpty(game.Errors);
         Assert.Contains(game.Events, each => each.Name == "persistent_seed_parse_failed");
         Assert.True(game.Blocks.Count > 1);
