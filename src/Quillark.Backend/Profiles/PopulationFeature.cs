@@ -23,7 +23,7 @@ internal sealed class PopulationFeature(BackendContext backend) : Feature(backen
 
     // The bigger a country's crowd, the more often it is listed.
     private static readonly string[] Countries =
-        ["US", "US", "US", "US", "US", "GB", "GB", "DE", "DE", "BR", "BR", "JP", "FR", "ES", "IT", "TR", "IN", "CA", "MX", "KR", "SE", "AU"];
+        ["US", "US", "US", "US", "GB", "GB", "DE", "DE", "BR", "BR", "JP", "FR", "ES", "IT", "TR", "IN", "CA", "MX", "KR", "SE", "AU"];
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS player_stats (
@@ -36,7 +36,8 @@ internal sealed class PopulationFeature(BackendContext backend) : Feature(backen
 
     /// <summary>The wins on record for a player, or null.</summary>
     public UserStats? StatsOf(Player player) =>
-        Database.Find("SELECT stats FROM player_stats WHERE player_id = ?1", row => UserStats.Parser.ParseFrom(row.Bytes("stats")), player.Id);
+        Database.Find(
+            "SELECT stats FROM player_stats WHERE player_id = ?1", row => UserStats.Parser.ParseFrom(row.Bytes("stats")), player.Id);
 
     public override void Map(Api api)
     {
@@ -84,7 +85,10 @@ internal sealed class PopulationFeature(BackendContext backend) : Feature(backen
         NameStyle = MakeCosmetic(ProfileIds.NameStyles, random),
 
         // Cubed, so that most are in the early levels and a few are far ahead.
-        Progress = PlayerProgress.None with { Level = LowestLevel + (long)(Math.Pow(random.NextDouble(), 3) * (HighestLevel - LowestLevel)) },
+        Progress = PlayerProgress.None with
+        {
+            Level = LowestLevel + (long)(Math.Pow(random.NextDouble(), 3) * (HighestLevel - LowestLevel)),
+        },
     };
 
     private static Cosmetic MakeCosmetic(IReadOnlyList<string> ids, Random random) =>

@@ -118,7 +118,9 @@ public static partial class Kit
     /// <summary>Spreads items top to bottom around the node, <paramref name="pitch"/> apart from centre to centre.</summary>
     public static Node Column(float pitch, params ReadOnlySpan<ISceneItem> items) => Spread(new Vector2(0, -pitch), items).Named("Column");
 
-    /// <summary>Fills rows left to right, centred on the node from side to side. The first row is level with it and the rest hang below.</summary>
+    /// <summary>
+    /// Fills rows left to right, centred on the node from side to side. The first row is level with it and the rest hang below.
+    /// </summary>
     public static Node Grid(int columns, Vector2 pitch, IEnumerable<ISceneItem> items) => Group()
         .WithAll(items.Select((item, index) => item.At((index % columns - (columns - 1) / 2f) * pitch.X, -(index / columns) * pitch.Y)))
         .Named("Grid");

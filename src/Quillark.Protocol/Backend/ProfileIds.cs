@@ -1,6 +1,8 @@
 namespace Quillark.Protocol;
 
-/// <summary>The ids that profiles are stored with. The game has art for each, and the backend dresses its computer players in them.</summary>
+/// <summary>
+/// The ids that profiles are stored with. The game has art for each, and the backend dresses its computer players in them.
+/// </summary>
 public static class ProfileIds
 {
     /// <summary>The picture id of a player who shows the photo of a linked account.</summary>
@@ -16,7 +18,10 @@ public static class ProfileIds
     ];
 
     /// <summary>Without the default frame, whose id is empty.</summary>
-    public static IReadOnlyList<string> Frames { get; } = ["meadow_frame", "candy_frame", "ocean_frame", "starlight_frame", MagicPassFrame];
+    public static IReadOnlyList<string> Frames { get; } =
+    [
+        "meadow_frame", "candy_frame", "ocean_frame", "starlight_frame", "blocks_frame", "ember_frame", "snow_frame", MagicPassFrame,
+    ];
 
     /// <summary>Without the default style, whose id is empty.</summary>
     public static IReadOnlyList<string> NameStyles { get; } = ["mint_name", "berry_name", "frost_name", "ember_name", MagicPassNameStyle];

@@ -1,5 +1,11 @@
 namespace Quillark.Workshop;
 
+public sealed partial record GameSetup
+{
+    /// <summary>Off unless asked for, because the forced name change would otherwise stand in the way at every fiftieth level.</summary>
+    public bool IsAskedForName { get; init; }
+}
+
 public sealed partial class GameDriver
 {
     /// <summary>Closes the game and starts another, with a data folder of its own, on the same backend.</summary>
@@ -28,5 +34,13 @@ public sealed partial class GameDriver
         WaitFor("Successful!");
         Tap("SignInResultButton");
         WaitForHome();
+    }
+
+    private void InstallNamePrompts()
+    {
+        if (!_setup.IsAskedForName)
+        {
+            Preferences.SetInt(SyncService.NameChangeForceCountKey, SyncService.MaxForcedNamePrompts);
+        }
     }
 }

@@ -151,6 +151,7 @@ public sealed partial class GameDriver : IDisposable
         StorePlayer();
         InstallPowerUps();
         InstallKnownLooks();
+        InstallNamePrompts();
         if (_setup.HasAcceptedTerms)
         {
             Preferences.SetInt(TryShowTermsAndConditions.AcceptedKey, 1);

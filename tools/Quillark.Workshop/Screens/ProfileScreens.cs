@@ -22,7 +22,7 @@ internal static class ProfileScreens
         .Then(game => Press(game, "ProfileButton", "EditProfile", "ProfileTokenTab", "token_comet"));
 
     [Screen("profile-forced")]
-    public static GameDriver Forced() => GameDriver.AtLevel(19).Then(game =>
+    public static GameDriver Forced() => GameDriver.Start(new GameSetup { Level = 19, IsAskedForName = true }).Then(game =>
     {
         game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
         game.Advance(1);
@@ -31,7 +31,9 @@ internal static class ProfileScreens
     [Screen("profile-other")]
     public static GameDriver Other() => GameDriver.AtHome().Then(game =>
     {
-        var star = game.Backend.ComputerPlayers.Where(player => player.Frame.Id == ProfileIds.MagicPassFrame).MaxBy(player => player.Progress.Level)!;
+        var star = game.Backend.ComputerPlayers
+            .Where(player => player.Frame.Id == ProfileIds.MagicPassFrame)
+            .MaxBy(player => player.Progress.Level)!;
         game.Await(new ShowUserProfileCommand(star.PublicId, ShowProfileCommandSource.PlayerLeaderboard).ExecuteAsync());
         game.Advance(0.5f);
     });

@@ -25,7 +25,8 @@ public sealed class EncryptedFileStorage : ISecureStorage
 
     public string? Read(string name)
     {
-        if (!PersistentData.IsExist(Folder, name) || File.ReadAllBytes(PersistentData.GetPath(Folder, name)) is not { Length: >= HeaderSize } box)
+        if (!PersistentData.IsExist(Folder, name)
+            || File.ReadAllBytes(PersistentData.GetPath(Folder, name)) is not { Length: >= HeaderSize } box)
         {
             return null;
         }

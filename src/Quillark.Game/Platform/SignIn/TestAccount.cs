@@ -21,7 +21,10 @@ public sealed record TestAccount(string Id, string FirstName, string LastName)
             Kit.Picture(picture, size: 2.2f),
             titleTerm.Localize(),
             "TestAccountMessage".Localize(),
-            [.. All.Select(account => new SheetChoice($"TestAccount{account.FirstName}", Palette.Blue)), new("SignInCancel", Palette.Neutral)]);
+            [
+                .. All.Select(account => new SheetChoice($"TestAccount{account.FirstName}", Palette.Blue)),
+                new("SignInCancel", Palette.Neutral),
+            ]);
         return All.ElementAtOrDefault(choice);
     }
 }

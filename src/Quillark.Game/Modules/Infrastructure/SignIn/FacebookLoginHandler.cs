@@ -9,7 +9,8 @@ public sealed class FacebookLoginHandler(
 
     protected override async Task<PopUpArguments> HandleLoginResponse(FacebookLoginResponseModel response) => response switch
     {
-        { Result: FacebookLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
+        { Result: FacebookLoginResult.Success, Id.Length: > 0 } =>
+            await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
         { Result: FacebookLoginResult.Cancel } => FacebookLoginResultPopupArguments.CreateCancelPopup(),
         _ => FacebookLoginResultPopupArguments.CreateFailPopup(),
     };

@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>Signs in with Facebook, fetches the player's id, name and photo, and answers on <see cref="FacebookOnSignedInSignal"/>.</summary>
+/// <summary>
+/// Signs in with Facebook, fetches the player's id, name and photo, and answers on <see cref="FacebookOnSignedInSignal"/>.
+/// </summary>
 public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
 {
     private const string GraphVersion = "v19.0/";

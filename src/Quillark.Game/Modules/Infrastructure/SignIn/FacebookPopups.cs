@@ -22,7 +22,8 @@ public sealed class FacebookLoginResultPopupArguments : PopUpArguments
 
     public static PopUpArguments CreateCancelPopup() => new FacebookLoginResultPopupArguments(FacebookLoginResultPopupKind.Cancel);
 
-    public static PopUpArguments CreateDisconnectedPopup() => new FacebookLoginResultPopupArguments(FacebookLoginResultPopupKind.Disconnect);
+    public static PopUpArguments CreateDisconnectedPopup() =>
+        new FacebookLoginResultPopupArguments(FacebookLoginResultPopupKind.Disconnect);
 }
 
 /// <summary>Says how linking or unlinking Facebook went.</summary>
@@ -30,7 +31,8 @@ public sealed class FacebookLoginResultPopup() : LoginResultPopup("FacebookLogin
 {
     protected override ILoginHandler Handler => ContextsContainer.Get<FacebookLoginHandler>();
 
-    public override void Show(PopUpArguments arguments) => SetupPopupBasedOnResult((int)((FacebookLoginResultPopupArguments)arguments).Kind);
+    public override void Show(PopUpArguments arguments) =>
+        SetupPopupBasedOnResult((int)((FacebookLoginResultPopupArguments)arguments).Kind);
 }
 
 /// <summary>Asks before unlinking Facebook, and stays under the popup that confirms it.</summary>

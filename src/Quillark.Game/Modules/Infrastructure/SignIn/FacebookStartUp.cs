@@ -3,7 +3,8 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>Starts the social network's library. Until it is up, every Facebook sign-in fails at once.</summary>
 public sealed class InitializeFacebookCommand
 {
-    public void Execute(FacebookLoginService facebookLoginService) => RunAsync(PlatformServices.Current.Facebook, facebookLoginService).Forget();
+    public void Execute(FacebookLoginService facebookLoginService) =>
+        RunAsync(PlatformServices.Current.Facebook, facebookLoginService).Forget();
 
     private static async Task RunAsync(IFacebookSdk sdk, FacebookLoginService facebookLoginService)
     {

@@ -117,6 +117,7 @@ public sealed partial class CurrencyView : BasicView
         RevealParticle?.Stop(clear: true);
         StopBulkRewardRevealParticle();
         _target = null;
+        RemoveTokenModel();
 
         Node.SetParent(null, keepWorldPose: false);
         Node.ResetPose();

@@ -16,7 +16,8 @@ public static class RewardArt
         CurrencyType.Coin => CoinsFor(reward.Amount),
         CurrencyType.Chest => Chest(reward.ChestType),
         CurrencyType.CollectionPack => Pack(reward.CollectionPackType),
-        CurrencyType.ProfileToken when ContextsContainer.Find<ProfileSpriteConfig>()?.FindToken(reward.TokenId) is { } token => token.Sprite,
+        CurrencyType.ProfileToken when ContextsContainer.Find<ProfileSpriteConfig>()?.FindToken(reward.TokenId) is { } token =>
+            token.Sprite,
         var type => Of(type),
     };
 

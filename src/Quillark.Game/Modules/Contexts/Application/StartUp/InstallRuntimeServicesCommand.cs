@@ -35,7 +35,8 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(httpProxy);
         container.RegisterSingletonUsingInstance(loginService);
         container.RegisterSingletonUsingInstance(new FacebookLoginService(PlatformServices.Current.Facebook, httpProxy));
-        container.RegisterSingletonUsingInstance(new AppleLoginService(PlatformServices.Current.AppleSignIn, PlatformServices.Current.SecureStorage));
+        container.RegisterSingletonUsingInstance(
+            new AppleLoginService(PlatformServices.Current.AppleSignIn, PlatformServices.Current.SecureStorage));
         container.RegisterSingletonUsingInstance(playerService);
         container.RegisterSingletonUsingInstance(remoteConfigPersistence);
         container.RegisterSingletonUsingInstance(purchaseHistory);

@@ -3,10 +3,11 @@ namespace Quillark.Game.Application;
 // Linking social accounts, changing the profile, and when to insist that the player chooses a name.
 public sealed partial class SyncService
 {
+    public const string NameChangeForceCountKey = "ProfileNameChangeForceCount";
+    public const int MaxForcedNamePrompts = 2;
+
     private const string NameChangeClickedKey = "ProfileNameChangeClicked";
-    private const string NameChangeForceCountKey = "ProfileNameChangeForceCount";
     private const string GivenNameMark = "player_";
-    private const int MaxForcedNamePrompts = 2;
     private const int LevelsBetweenNamePrompts = 50;
 
     /// <summary>The player is being led through the forced name change.</summary>

@@ -7,7 +7,8 @@ public static partial class EventSender
     public static void SendNameChangedEvent(string previousName, string newName) =>
         SendEvent(new Event("name_changed") { ["game_state"] = GameState, ["old_name"] = previousName, ["new_name"] = newName });
 
-    public static void SendForceNamePopupImpressionEvent() => SendEvent(new Event("forced_name_impression") { ["progress"] = PlayerProgress });
+    public static void SendForceNamePopupImpressionEvent() =>
+        SendEvent(new Event("forced_name_impression") { ["progress"] = PlayerProgress });
 
     public static void SendForceNameChangedEvent(string oldName, string newName) => SendEvent(new Event("forced_name_changed")
     {

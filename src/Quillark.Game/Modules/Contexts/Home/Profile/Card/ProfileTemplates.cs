@@ -54,7 +54,7 @@ internal static class ProfileTemplates
             portrait.At(PortraitX, 0),
             name.At(DetailsX, 1),
             Kit.Card(DetailsWidth, 1, Palette.Blue).At(DetailsX, -0.05f).With(
-                popup.LevelLabelText = Kit.Text("", 0.42f, TextStyles.On(Palette.Blue), 1.5f, TextAlign.Left).At(-1.5f, 0.05f).Named("ProgressKind"),
+                popup.LevelLabelText = Kit.Text("", 0.42f, TextStyles.On(Palette.Blue), 1.5f, TextAlign.Left).At(-1.5f, 0.05f),
                 popup.LevelText = Kit.Text("", 0.56f, TextStyles.Gold, 1.5f, TextAlign.Right).At(1.5f, 0.05f).Named("ProfileLevel")),
             popup.TeamView = new TeamView(teamName, badge).With(badge, teamName).At(DetailsX, -1.12f),
         ]);

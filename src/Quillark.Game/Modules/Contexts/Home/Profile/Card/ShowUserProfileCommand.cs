@@ -25,7 +25,8 @@ public sealed class ShowUserProfileButton(ShowProfileCommandSource commandSource
 
     // A tournament's rows open profiles only while it is in progress.
     private bool IsTournamentRow => commandSource
-        is ShowProfileCommandSource.ArenaLeaderboard or ShowProfileCommandSource.StreakTournament or ShowProfileCommandSource.WeeklyLeaderboard;
+        is ShowProfileCommandSource.ArenaLeaderboard or ShowProfileCommandSource.StreakTournament
+        or ShowProfileCommandSource.WeeklyLeaderboard;
 
     public void Initialize(string publicId, bool isClickable) => (_publicId, _isClickable) = (publicId, isClickable);
 
@@ -71,7 +72,9 @@ public sealed class ShowUserProfileCommand(string userPublicId, ShowProfileComma
     private async Task<UserProfileModel?> FetchUserProfile()
     {
         var backend = new ProfileRemoteService(ContextsContainer.Get<HttpProxy>(), ContextsContainer.Get<BackendEnvironmentConfig>());
-        return await backend.GetProfile(userPublicId) is { Success: true, Data.Profile: { } profile } ? new UserProfileModel(profile) : null;
+        return await backend.GetProfile(userPublicId) is { Success: true, Data.Profile: { } profile }
+            ? new UserProfileModel(profile)
+            : null;
     }
 
     private void ShowOtherUserProfilePopup(UserProfileModel profile)

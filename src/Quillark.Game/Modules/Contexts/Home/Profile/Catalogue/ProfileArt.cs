@@ -41,5 +41,6 @@ public static class ProfileArt
         _ => TextStyles.Light,
     };
 
-    private static TextStyle Fading(uint top, uint bottom, uint outline) => TextStyles.Of(Color.Hex(top), Color.Hex(outline), Color.Hex(bottom));
+    private static TextStyle Fading(uint top, uint bottom, uint outline) =>
+        TextStyles.Of(Color.Hex(top), Color.Hex(outline), Color.Hex(bottom));
 }

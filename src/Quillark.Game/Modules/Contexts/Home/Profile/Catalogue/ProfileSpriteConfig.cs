@@ -44,7 +44,8 @@ public sealed class ProfileSpriteConfig
 
     public ProfileTokenSprite? FindToken(string? tokenId) => tokens.FirstOrDefault(token => token.Id == tokenId);
 
-    public Node? InstantiateAndGetTokenUIPart(string tokenId, Node parent) => FindToken(tokenId)?.TokenTemplateUIPart?.Invoke().Spawn(parent);
+    public Node? InstantiateAndGetTokenUIPart(string tokenId, Node parent) =>
+        FindToken(tokenId)?.TokenTemplateUIPart?.Invoke().Spawn(parent);
 
     private static ProfileSprite Picture(string id) => new(id, ProfileArt.Picture(id));
 

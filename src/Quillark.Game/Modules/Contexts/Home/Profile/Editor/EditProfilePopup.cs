@@ -35,7 +35,8 @@ public sealed class EditProfilePopup : APopup
         Choosers.Frames.Initialize(sprites.GetAllFrames(), sprites.GetActiveFrameInfo());
         Choosers.NameStyles.Initialize(sprites.GetAllNameStyles(), sprites.GetActiveNameStyleInfo());
         Choosers.Tokens.Initialize(sprites.GetAllTokens(), sprites.GetActiveTokenId());
-        Choosers.Pictures.Initialize(sprites.GetAllSprites(), sprites.GetFacebookProfile(), sprites.GetActiveProfileId(), !_arguments.IsForceEnter);
+        Choosers.Pictures.Initialize(
+            sprites.GetAllSprites(), sprites.GetFacebookProfile(), sprites.GetActiveProfileId(), !_arguments.IsForceEnter);
         UpdateCloseButtonVisibility();
         SetSaveButtonActive(!_arguments.IsForceEnter);
         ShowPicks();

@@ -8,7 +8,7 @@ internal static class EditProfileTemplate
     private const float FrameTileSize = 2.1f;
     private const float FramePitch = 2.3f;
     private const int FrameSlots = 9;
-    private const int StyleSlots = 10;
+    private const int StyleSlots = 6;
     private const int TokenSlots = 9;
 
     private static PlayerService Player => ContextsContainer.Get<PlayerService>();
@@ -35,7 +35,8 @@ internal static class EditProfileTemplate
             Preview(popup),
             tabs.Below(0.3f),
             Kit.Inset(PageHeight, choosers.Pictures, choosers.Frames, choosers.NameStyles, choosers.Tokens.Hidden(), save).Below(0.25f),
-            popup.SaveButton = Kit.Button("ProfileSave", height: 1.45f).OnTap(save.OnButtonClick).OnTap(popup.UpdateCloseButtonVisibility).Below(0.35f),
+            popup.SaveButton = Kit.Button("ProfileSave", height: 1.45f)
+                .OnTap(save.OnButtonClick).OnTap(popup.UpdateCloseButtonVisibility).Below(0.35f),
         ];
     });
 
@@ -55,8 +56,13 @@ internal static class EditProfileTemplate
     private static ProfileSpriteSelectionContainer Pictures()
     {
         var photo = Player.IsSignedInToFacebook() ? PictureTile() : null;
-        ProfileSpriteSelectionFrame[] builtIn = [.. ContextsContainer.Get<ProfileSpriteService>().GetAllSprites().Select(_ => PictureTile())];
-        var grid = Kit.Grid(columns: 4, new Vector2(TilePitch), photo is null ? builtIn : builtIn.Prepend(photo));
+        ProfileSpriteSelectionFrame[] builtIn =
+            [.. ContextsContainer.Get<ProfileSpriteService>().GetAllSprites().Select(_ => PictureTile())];
+
+        // The photo pushes a picture into a fifth row, which has to peep out or nobody would think to scroll.
+        var grid = photo is null
+            ? Kit.Grid(columns: 4, new Vector2(TilePitch), builtIn)
+            : Kit.Grid(columns: 4, new Vector2(TilePitch, TileSize + 0.12f), builtIn.Prepend(photo));
         return new ProfileSpriteSelectionContainer(photo, builtIn).With(Kit.ScrollPage(Kit.InsetWidth, PageHeight - 0.1f, grid));
     }
 
@@ -66,7 +72,8 @@ internal static class EditProfileTemplate
         var selection = Selection(TileSize + 0.14f, TileSize + 0.14f);
         var edge = Kit.Picture(Skins.Rounded(0.37f), TileSize + 0.09f, TileSize + 0.14f).Tinted(Palette.InsetText).At(0, -0.025f);
         return Kit.Touchable(
-            new ProfileSpriteSelectionFrame(picture, selection), TileSize, TileSize, edge, Kit.RoundedPicture(picture, TileSize), selection);
+            new ProfileSpriteSelectionFrame(picture, selection),
+            TileSize, TileSize, edge, Kit.RoundedPicture(picture, TileSize), selection);
     }
 
     private static ProfileFrameSelectionContainer Frames()
@@ -75,7 +82,8 @@ internal static class EditProfileTemplate
         {
             var frame = Kit.ProfileFrame(FrameTileSize - 0.15f);
             var figure = Kit.RoundedPicture(Kit.Picture(ProfileArt.Picture("photo"), 1.46f), 1.46f);
-            return Slot<ProfileFrameSpriteSelectionFrame, ProfileFrameInfo>(new(frame), FrameTileSize, FrameTileSize, Kit.Group(figure, frame));
+            return Slot<ProfileFrameSpriteSelectionFrame, ProfileFrameInfo>(
+                new(frame), FrameTileSize, FrameTileSize, Kit.Group(figure, frame));
         });
         return new ProfileFrameSelectionContainer(slots).With(Kit.Grid(columns: 3, new Vector2(FramePitch), slots).At(0, FramePitch));
     }
@@ -84,11 +92,11 @@ internal static class EditProfileTemplate
     {
         var slots = Several(StyleSlots, () =>
         {
-            var name = Kit.PlayerName(0.46f, 2.85f);
-            var card = Kit.Card(3.2f, 1.12f, Palette.SkyTop).With(name.At(0, 0.05f));
-            return Slot<ProfileNameStyleSelectionFrame, ProfileNameStyleInfo>(new(name), 3.3f, 1.22f, card);
+            var name = Kit.PlayerName(0.56f, 5.6f);
+            var card = Kit.Card(6.5f, 1f, Palette.SkyTop).With(name.At(0, 0.05f));
+            return Slot<ProfileNameStyleSelectionFrame, ProfileNameStyleInfo>(new(name), 6.6f, 1.1f, card);
         });
-        return new ProfileNameStyleSelectionContainer(slots).With(Kit.Grid(columns: 2, new Vector2(3.42f, 1.36f), slots).At(0, 2.68f));
+        return new ProfileNameStyleSelectionContainer(slots).With(Kit.Column(1.13f, slots));
     }
 
     private static ProfileTokenSelectionContainer Tokens()
@@ -98,7 +106,8 @@ internal static class EditProfileTemplate
             var icon = Kit.Picture(null, FrameTileSize - 0.35f);
             var ring = Kit.Picture(ProfileArt.Selection, FrameTileSize, FrameTileSize);
             var padlock = Kit.Picture(Art.Lock, 0.8f).Node;
-            return Kit.Touchable(new ProfileTokenSpriteSelectionFrame(icon, ring, padlock), FrameTileSize, FrameTileSize, icon, ring, padlock);
+            return Kit.Touchable(
+                new ProfileTokenSpriteSelectionFrame(icon, ring, padlock), FrameTileSize, FrameTileSize, icon, ring, padlock);
         });
         return new ProfileTokenSelectionContainer(slots).With(Kit.Grid(columns: 3, new Vector2(FramePitch), slots).At(0, FramePitch));
     }

@@ -32,7 +32,8 @@ public sealed class ProfileSpriteSelectionContainer(ProfileSpriteSelectionFrame?
     private ProfileSpriteSelectionFrame[] Tiles => facebookSprite is null ? otherSprites : [facebookSprite, .. otherSprites];
 
     /// <param name="selectFrame">Whether the saved picture starts out chosen, or the first one when that is not on offer.</param>
-    public void Initialize(IReadOnlyList<ProfileSprite> profileSprites, ProfileSprite faceBookProfileSprite, string? activeSpriteId, bool selectFrame)
+    public void Initialize(
+        IReadOnlyList<ProfileSprite> profileSprites, ProfileSprite faceBookProfileSprite, string? activeSpriteId, bool selectFrame)
     {
         foreach (var (tile, picture) in otherSprites.Zip(profileSprites))
         {
@@ -52,6 +53,32 @@ public sealed class ProfileSpriteSelectionContainer(ProfileSpriteSelectionFrame?
 
     public void OnFrameSelected(string id)
     {
+        if (facebookSprite is null && id == ProfileIds.FacebookPicture)
+        {
+            SignInForPhoto(id).Forget();
+        }
+        else
+        {
+            Select(id);
+        }
+
+        OnProfileSpriteSelected?.Invoke(id);
+    }
+
+    protected override void OnCreated() => Array.ForEach(Tiles, tile => tile.OnFrameSelected += OnFrameSelected);
+
+    private static async Task SignInForPhoto(string id)
+    {
+        SignalBus.Get<ClosePopUpSignal>().Invoke();
+        await ContextsContainer.Get<FacebookLoginHandler>().SignIn();
+        if (ContextsContainer.Get<SyncService>().InForceNameChangeState)
+        {
+            EventSender.SendForceProfileImageChangedEvent(ContextsContainer.Get<PlayerService>().GetProfileInfo().userName, id);
+        }
+    }
+
+    private void Select(string id)
+    {
         foreach (var tile in Tiles)
         {
             tile.DeactivateGreenFrame();
@@ -59,8 +86,5 @@ public sealed class ProfileSpriteSelectionContainer(ProfileSpriteSelectionFrame?
 
         Array.Find(Tiles, tile => tile.Id == id)?.ActivateGreenFrame();
         ActiveSpriteId = id;
-        OnProfileSpriteSelected?.Invoke(id);
     }
-
-    protected override void OnCreated() => Array.ForEach(Tiles, tile => tile.OnFrameSelected += OnFrameSelected);
 }

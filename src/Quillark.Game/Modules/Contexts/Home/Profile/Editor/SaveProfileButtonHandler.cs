@@ -7,7 +7,9 @@ public sealed record ProfileChoosers(
     ProfileNameStyleSelectionContainer NameStyles,
     ProfileTokenSelectionContainer Tokens);
 
-/// <summary>Saves a typed name or the choosers' picks, and keeps the rest. The profile changes only once the backend has taken it.</summary>
+/// <summary>
+/// Saves a typed name or the choosers' picks, and keeps the rest. The profile changes only once the backend has taken it.
+/// </summary>
 public sealed class SaveProfileButtonHandler(InputField? inputField = null, ProfileChoosers? choosers = null) : Component
 {
     private const string profile_name_warning_localization_term = "ProfileNameWarning";

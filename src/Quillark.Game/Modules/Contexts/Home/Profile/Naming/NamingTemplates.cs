@@ -15,6 +15,7 @@ internal static class NamingTemplates
         ]),
         popup.InputField = Kit.TextField("NamePlaceholder", LongestName).Below(),
         popup.ContinueButton = Kit.Button("ProfileSave").Named("SaveName").OnTap(popup.Continue).Below(),
+        popup.NamePlaceHolder = new EditProfileNamePlaceHolder(popup.InputField) { Enabled = false },
         popup.SaveHandler = new SaveProfileButtonHandler(popup.InputField),
     ]);
 
@@ -26,6 +27,6 @@ internal static class NamingTemplates
             popup.Background = Kit.Dim(),
             popup.BackgroundTouchableElement = Kit.Blocker(),
             popup.Arrow = Kit.Picture(ProfileArt.Arrow, 1.6f).Node,
-            Kit.Paragraph("ForcedNameHint", width: 6.2f, size: 0.66f, style: TextStyles.Light).At(0.7f, 6.5f));
+            Kit.Paragraph("ForcedNameHint", width: 6.2f, size: 0.6f, style: TextStyles.Light).At(0.7f, 6.5f));
     }
 }

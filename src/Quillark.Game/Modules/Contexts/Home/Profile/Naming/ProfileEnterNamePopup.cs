@@ -19,6 +19,8 @@ public sealed class ProfileEnterNamePopup : APopup
 
     internal InputField InputField { get; set; } = null!;
 
+    internal EditProfileNamePlaceHolder NamePlaceHolder { get; set; } = null!;
+
     internal TextRenderer InfoText { get; set; } = null!;
 
     internal Button ContinueButton { get; set; } = null!;
@@ -34,7 +36,8 @@ public sealed class ProfileEnterNamePopup : APopup
         this.Frame.SetTitle((isForced ? "EnterNameTitle" : "ChangeNameTitle").Localize());
         this.Frame.CloseButton?.SetActive(!(isForced && _arguments.IsFirstForce));
         InfoText.Text = (isForced ? "EnterNameInfo" : "ChangeNameInfo").Localize();
-        UpdateContinueButtonVisual(isForced ? "" : ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+        NamePlaceHolder.Enabled = !isForced;
+        UpdateContinueButtonVisual(InputField.Text);
         InputField.Focus();
     }
 
@@ -77,6 +80,20 @@ public sealed class ProfileEnterNamePopup : APopup
 
         ContinueButton.Face.SetGreyed(!IsNameInputValid(cleaned));
     }
+}
+
+/// <summary>While it is enabled, fills a field with the player's saved name.</summary>
+public sealed class EditProfileNamePlaceHolder(InputField inputField) : Component
+{
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(FetchName);
+        FetchName();
+    }
+
+    protected override void OnDisabled() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(FetchName);
+
+    private void FetchName() => inputField.Text = ContextsContainer.Get<PlayerService>().GetProfileInfo().userName;
 }
 
 /// <summary>Leads from the editor to the name entry.</summary>

@@ -1,7 +1,8 @@
 namespace Quillark.Game.Home;
 
 /// <summary>Downloads photos at a gentle pace, and waits ever longer after each one that fails.</summary>
-public sealed class ProfileSpriteHttpProvider(ProfileSpriteCacheService cacheService, HttpProxy httpProxy) : IProfileSpriteProvider, IDisposable
+public sealed class ProfileSpriteHttpProvider(ProfileSpriteCacheService cacheService, HttpProxy httpProxy)
+    : IProfileSpriteProvider, IDisposable
 {
     private const double SecondsBetweenDownloads = 0.1;
     private const double LongestFailurePauseSeconds = 200;
@@ -71,7 +72,8 @@ public sealed class ProfileSpritePersistenceProvider(ProfileSpriteCacheService c
     public void TryLoadRequestedSprites(List<ProfileSpriteCacheRequest> requests)
     {
         while (_runningLoads < MaxLoadingTasks
-            && requests.FindLast(static request => request.IsWaitingFor(ProfileSpriteCacheRequestProviderType.Persistence) && !request.IsFailed)
+            && requests.FindLast(static request =>
+                request.IsWaitingFor(ProfileSpriteCacheRequestProviderType.Persistence) && !request.IsFailed)
                 is { } next)
         {
             LoadAsync(next).Forget();

@@ -1,7 +1,8 @@
 namespace Quillark.Game.Home;
 
 /// <summary>One token to choose.</summary>
-public sealed class ProfileTokenSpriteSelectionFrame(SpriteRenderer spriteRenderer, SpriteRenderer frameSpriteRenderer, Node padlock) : Button
+public sealed class ProfileTokenSpriteSelectionFrame(SpriteRenderer spriteRenderer, SpriteRenderer frameSpriteRenderer, Node padlock)
+    : Button
 {
     public event Action<string>? OnFrameSelected;
 

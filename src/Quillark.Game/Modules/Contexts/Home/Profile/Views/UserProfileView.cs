@@ -1,6 +1,8 @@
 namespace Quillark.Game.Home;
 
-/// <summary>A player in a list. Every piece is optional. The player's own row ignores what it is told and follows the saved profile.</summary>
+/// <summary>
+/// A player in a list. Every piece is optional. The player's own row ignores what it is told and follows the saved profile.
+/// </summary>
 public sealed class UserProfileView : Component
 {
     private string _publicId = "";

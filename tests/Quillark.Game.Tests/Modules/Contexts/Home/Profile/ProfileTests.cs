@@ -1,0 +1,220 @@
+namespace Quillark.Game.Tests;
+
+public sealed class ProfileTests
+{
+    [Fact]
+    public void Picks_are_previewed_survive_a_rename_and_are_kept_here_and_on_the_backend()
+    {
+        using var game = InEditor();
+        game.Tap("panda");
+        game.Tap("ProfileFrameTab");
+        game.Tap("Frame:candy_frame");
+        game.Tap("ProfileStyleTab");
+        game.Tap("Style:frost_name");
+        Assert.Equal("", Saved(game).imageId);
+
+        game.Tap("EditName");
+        Retype(game, "Juniper");
+        game.Press(Key.Enter);
+        game.WaitForPopUp<EditProfilePopup>();
+        AssertShows(game, "panda", "candy_frame", "frost_name", "Juniper");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+        Assert.Single(game.Events, sent => sent.Name == "name_changed");
+
+        game.KillAndRelaunch();
+        game.Tap("ProfileButton");
+
+        AssertShows(game, "panda", "candy_frame", "frost_name", "Juniper");
+        Assert.Equal("12", game.Label("ProfileLevel"));
+        var known = game.Backend.Players.Single();
+        Assert.Equal(("Juniper", "panda", "candy_frame", "frost_name"), (known.Name, known.ImageId, known.Frame.Id, known.NameStyle.Id));
+    }
+
+    [Fact]
+    public void A_save_that_the_backend_refuses_changes_nothing_and_its_picks_are_dropped_on_closing()
+    {
+        using var game = InEditor();
+        game.Link.RouteConditions[Routes.ChangeProfile] = BackendCondition.Failing;
+        game.Tap("owl");
+        game.Tap("ProfileSave");
+        game.WaitFor("NoConnectionText".Localize());
+        Assert.Equal(nameof(EditProfilePopup), game.OpenPopUp);
+
+        game.Tap("Close");
+        game.Tap("EditProfile");
+
+        Assert.Equal("", Saved(game).imageId);
+        Assert.Equal("lark", game.Find<ProfileSpriteSelectionContainer>()!.ActiveSpriteId);
+    }
+
+    [Fact]
+    public void Bad_names_are_refused_and_bad_words_and_emojis_never_stay_in_the_field()
+    {
+        using var game = InEditor();
+        game.Tap("EditName");
+
+        // The last one turns into a bad word only once its neighbour is masked.
+        foreach (var name in new[] { "Al", "A l", "    ", "<b>Ann", "assfuck" })
+        {
+            Retype(game, name);
+            game.Tap("SaveName");
+            game.WaitFor("ProfileNameWarning".Localize());
+            Assert.DoesNotContain(Routes.ChangeProfile, game.Link.Requests);
+        }
+
+        Retype(game, "Big😀 sh1t");
+        Assert.Equal("Big ****", game.Find<InputField>()!.Text);
+    }
+
+    [Fact]
+    public void An_expired_frame_is_not_worn_and_cannot_be_picked()
+    {
+        var expired = new ProfileFrameInfo { FrameId = "candy_frame", ExpireTime = 1 };
+        using var game = InEditor(player =>
+        {
+            player.FrameInfos = [expired, new() { FrameId = ProfileIds.MagicPassFrame }];
+            player.ProfileInfo.frameInfo = expired;
+        });
+
+        game.Tap("ProfileFrameTab");
+        game.Tap("Frame:candy_frame");
+
+        Assert.Equal("", game.Find<UserProfileImageView>()!.FrameView.FrameId);
+        Assert.False(game.Sees($"Frame:{ProfileIds.MagicPassFrame}"));
+        Assert.False(game.Sees("ProfileTokenTab"));
+    }
+
+    [Fact]
+    public void A_token_is_put_on_and_taken_off_through_its_popup()
+    {
+        using var game = InEditor(player => player.Tokens = ["unknown", "token_comet"]);
+        Choose("TokenEquip");
+        Assert.Equal("token_comet", Saved(game).tokenId);
+
+        game.Tap("EditProfile");
+        Choose("TokenUnequip");
+        Assert.Equal("", Saved(game).tokenId);
+
+        void Choose(string button)
+        {
+            Array.ForEach(["ProfileTokenTab", "token_comet", button, "ProfileSave"], name => game.Tap(name));
+            game.WaitForPopUp<ProfilePopup>();
+        }
+    }
+
+    [Fact]
+    public void The_forced_name_change_leads_from_the_win_through_name_and_picture_and_never_returns()
+    {
+        using var game = GameDriver.AtHome(18, new GameSetup { IsAskedForName = true });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
+        Assert.False(game.CanTap("Play"));
+
+        game.Tap("ProfileButton");
+        game.WaitForPopUp<ProfileEnterNamePopup>();
+        game.Type("Wren");
+        game.Tap("SaveName");
+        game.WaitForPopUp<EditProfilePopup>();
+        game.Tap("ProfileSave");
+        game.WaitFor("ProfilePictureWarning".Localize());
+        game.Tap("dragon");
+        game.Tap("ProfileSave");
+        game.WaitForPopUp<ProfilePopup>();
+        game.Tap("Close");
+        game.WaitForHome();
+
+        Assert.Equal(("Wren", "dragon"), (Saved(game).userName, Saved(game).imageId));
+        Assert.Equal(
+            ["forced_name_impression", "forced_name_changed", "forced_name_picture_changed"],
+            game.Events.Select(sent => sent.Name).Where(name => name.StartsWith("forced_name", StringComparison.Ordinal)));
+        game.Tap("SettingsButton");
+        Assert.False(game.CanTap("ProfileButton"));
+        game.CloseAndRelaunch();
+        game.WaitForHome();
+    }
+
+    [Fact]
+    public void A_player_who_keeps_the_given_name_is_asked_twice_at_most()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 19, IsAskedForName = true });
+        for (var start = 0; start < 2; start++)
+        {
+            game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
+            game.CloseAndRelaunch();
+        }
+
+        game.WaitForHome();
+    }
+
+    [Fact]
+    public void A_row_opens_its_players_profile_or_gives_the_input_back()
+    {
+        using var game = GameDriver.AtHome();
+        var rival = game.Backend.ComputerPlayers.MaxBy(player => player.Progress.Level)!;
+        var row = Kit.PlayerRow(ShowProfileCommandSource.PlayerLeaderboard, width: 6).Named("Rival").TouchedFirst(100).Spawn();
+
+        row.Initialize(isMe: false, rival.PublicId, isClickable: true);
+        game.Tap("Rival");
+        game.WaitForPopUp<OtherUserProfilePopup>();
+        game.Advance(0.4f);
+        game.Get<PlayerService>().UpdateUserName("Me");
+        Assert.Equal(
+            (rival.Name, $"{rival.Progress.Level}", "-"), (game.Label("PlayerName"), game.Label("ProfileLevel"), game.Label("ArenaWins")));
+        Assert.NotEqual("-", game.Label("FirstTryWins"));
+        game.Tap("Close");
+
+        row.Initialize(isMe: false, "nobody", isClickable: true);
+        game.Tap("Rival");
+        game.WaitForHome();
+
+        row.Initialize(isMe: true, game.Get<PlayerService>().GetUserPublicId(), isClickable: true);
+        game.Tap("Rival");
+        game.WaitForPopUp<ProfilePopup>();
+        Assert.Equal(2, game.Events.Count(sent => sent.Name == "user_profile_opened"));
+    }
+
+    [Fact]
+    public void Names_are_shown_as_typed_cut_where_asked_and_never_empty()
+    {
+        using var stage = new Stage();
+        var view = Kit.PlayerName(size: 0.5f, width: 0);
+        view.CharLimit = 10;
+
+        (string, string)[] names = [("", "Player"), ("0123456789", "0123456789"), ("0123456789A", "01234567.."), ("<b>x</b>", "<b>x</b>")];
+        foreach (var (name, shown) in names)
+        {
+            view.Initialize("from_a_later_build", name);
+            Assert.Equal((shown, shown.Length, ""), (view.Text, view.Node.GetInChildren<TextRenderer>()!.Glyphs.Length, view.NameStyleId));
+        }
+    }
+
+    private static GameDriver InEditor(Action<PlayerModel>? player = null) =>
+        GameDriver.AtHome(12, new GameSetup { Player = player }).Then(game =>
+    {
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+    });
+
+    private static ProfileInfo Saved(GameDriver game) => game.Get<PlayerService>().GetProfileInfo();
+
+    private static void Retype(GameDriver game, string name)
+    {
+        game.Tap("NamePlaceholder");
+        game.Press(Key.End);
+        while (game.Find<InputField>()!.Text != "")
+        {
+            game.Press(Key.Backspace);
+        }
+
+        game.Type(name);
+    }
+
+    private static void AssertShows(GameDriver game, string picture, string frame, string style, string name)
+    {
+        var (portrait, label) = (game.Find<UserProfileImageView>()!, game.Find<ProfileNameStyleView>()!);
+        Assert.Equal(
+            (ProfileArt.Picture(picture), frame, style, name),
+            (portrait.Sprite, portrait.FrameView.FrameId, label.NameStyleId, label.Text));
+    }
+}
