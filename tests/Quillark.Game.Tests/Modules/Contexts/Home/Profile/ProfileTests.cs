@@ -138,12 +138,17 @@ public sealed class ProfileTests
     public void A_player_who_keeps_the_given_name_is_asked_twice_at_most()
     {
         using var game = GameDriver.Start(new GameSetup { Level = 19, IsAskedForName = true });
-        for (var start = 0; start < 2; start++)
-        {
-            game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
-            game.CloseAndRelaunch();
-        }
+        game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
+        Array.ForEach(["ProfileButton", "Close", "Close", "Close"], name => game.Tap(name));
 
+        // A link restarts the game from the settings page, and the arrow must not point at a button that is out of view.
+        game.GoTo(PageType.Settings);
+        Array.ForEach(["AppleSignIn", "Jay Heron", "SignInResultButton"], name => game.Tap(name));
+        game.WaitForPopUp<ProfileForceNameChangeArrowPopup>();
+        game.Advance(1);
+        Assert.True(game.CanTap("ProfileButton"));
+
+        game.CloseAndRelaunch();
         game.WaitForHome();
     }
 

@@ -9,7 +9,12 @@ public sealed class TryShowForceNameChangeCommand : HomeStep
 
     public override bool ShouldTerminateTheFlow() => IsShowed;
 
-    protected override Task ShowAsync() => OpenPopUp(PopUpArguments.For<ProfileForceNameChangeArrowPopup>());
+    protected override Task ShowAsync()
+    {
+        // A restart leaves the strip on whichever page it was, and the one button that leads on is on the home page.
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
+        return OpenPopUp(PopUpArguments.For<ProfileForceNameChangeArrowPopup>());
+    }
 }
 
 /// <summary>Darkens the home screen and points at the profile button, the one thing that still takes a tap.</summary>
