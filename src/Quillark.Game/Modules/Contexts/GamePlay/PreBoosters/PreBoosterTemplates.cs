@@ -45,7 +45,8 @@ internal static class PreBoosterTemplates
             Ball(item, 1.42f).At(0, 0.06f),
             views[ToggleState.Locked] = Kit.Group(
                 Kit.Picture(Skins.Card(Palette.Disabled, ToggleSize, ToggleSize, 0.46f)),
-                Kit.Picture(Art.Lock, 1.05f).At(0, 0.06f)),
+                Kit.Picture(Art.Lock, 1.05f).At(0, 0.14f),
+                toggle.UnlockLevel = Kit.Pill("", 1.7f, 0.5f).At(0, -0.85f)),
             views[ToggleState.Purchasable] = Mark(Symbols.Plus),
             views[ToggleState.Selectable] = Kit.Group(toggle.Amount = Kit.Badge(size: 0.76f).Named($"{item}PreBoosterStock")).At(Corner),
             views[ToggleState.Selected] = Mark(Symbols.Check),

@@ -32,9 +32,13 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
 
     internal Caption Amount { get; set; } = null!;
 
+    internal Caption UnlockLevel { get; set; } = null!;
+
     internal CountdownLabel RemainingTime { get; set; } = null!;
 
     private static InventoryService Inventory => ContextsContainer.Get<InventoryService>();
+
+    private static PreBoosterService Service => ContextsContainer.Get<PreBoosterService>();
 
     private CurrencyType CurrencyType => PreBoosterService.CurrencyOf(itemType);
 
@@ -52,7 +56,7 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
         switch (GetState())
         {
             case ToggleState.Locked:
-                var level = ContextsContainer.Get<PreBoosterService>().GetPreBoosterUnlockLevel();
+                var level = Service.GetPreBoosterUnlockLevel();
                 SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("PreBoosterUnlockLevelWarning".Localize(level), Vector2.Zero);
                 break;
             case ToggleState.Purchasable:
@@ -77,6 +81,7 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
         LitBody.SetActive(IsToggleOn);
         Frame.Sprite = PreBoosterTemplates.FrameFor(LevelInfo.Current.Difficulty);
         Amount.Text = Inventory.GetVisibleCurrencyAmountByType(CurrencyType).ToString(CultureInfo.InvariantCulture);
+        UnlockLevel.Text = $"{"Level".Localize()} {Service.GetPreBoosterUnlockLevel()}";
         if (state == ToggleState.Unlimited)
         {
             RemainingTime.CountTo(Inventory.GetVisibleLimitlessCurrencyEndDateByType(CurrencyType));
