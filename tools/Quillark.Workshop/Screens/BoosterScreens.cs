@@ -4,8 +4,12 @@ internal static class BoosterScreens
 {
     private const int Level = 42;
 
+    private static readonly GameSetup Plain = new() { Level = Level };
     private static readonly GameSetup Veteran = new() { Level = Level, HasPowerUps = true, SupplyBoxStreak = 2, SuperRocketWins = 4 };
     private static readonly GameSetup Newcomer = new() { HasPowerUps = true, IsNewToBoosters = true };
+
+    private static GameSetup WithLimitlessRockets =>
+        Veteran with { Limitless = new() { [CurrencyType.RocketLightBall] = TimeSpan.FromMinutes(30) } };
 
     private static LevelSketch Board => new("""
         #RR##YY#
@@ -76,15 +80,12 @@ internal static class BoosterScreens
     public static GameDriver PreBoosterLocked() => Entrance(Newcomer with { Level = 12 });
 
     [Screen("pre-booster-purchase")]
-    public static GameDriver PreBoosterPurchase() => Entrance(Veteran with { Items = new() { [CurrencyType.DurationLightBall] = 0 } }).Then(game =>
-    {
-        game.Tap("DurationPreBooster");
-        game.Advance(0.5f);
-    });
+    public static GameDriver PreBoosterPurchase() =>
+        Entrance(Veteran).Then(game => game.Open(new PurchasePreBoosterPopUpArguments(CurrencyType.DurationLightBall)));
 
     [Screen("pre-booster-try-again")]
     public static GameDriver TryAgain() =>
-        GameDriver.Playing(Board, Veteran with { Limitless = new() { [CurrencyType.RocketLightBall] = TimeSpan.FromMinutes(30) } }).Then(game =>
+        GameDriver.Playing(Board, WithLimitlessRockets).Then(game =>
         {
             game.PlayAndLose();
             game.Advance(0.6f);
@@ -95,7 +96,7 @@ internal static class BoosterScreens
 
     [Screen("supply-box-tutorial")]
     public static GameDriver SupplyBoxTutorial() =>
-        Entrance(Newcomer with { Level = 28, Stored = new() { [PreBoosterDataService.ModelName] = new PreBoosterModel { HasShownTutorial = true } } });
+        Entrance(Veteran with { Level = 28, Stored = new() { [SupplyBoxDataService.ModelName] = new ButlerModel() } });
 
     [Screen("supply-box-tip")]
     public static GameDriver SupplyBoxTip() => SupplyBoxTutorial().Then(game =>
@@ -111,7 +112,8 @@ internal static class BoosterScreens
     public static GameDriver SupplyBoxOpen() => Crate(0.84f);
 
     [Screen("super-rocket")]
-    public static GameDriver SuperRocket() => GameDriver.AtHome(Level, Veteran).Then(game => game.Open(PopUpArguments.For<SuperRocketPopUp>()));
+    public static GameDriver SuperRocket() =>
+        GameDriver.AtHome(Level, Veteran).Then(game => game.Open(PopUpArguments.For<SuperRocketPopUp>()));
 
     [Screen("super-rocket-tutorial")]
     public static GameDriver SuperRocketTutorial() => GameDriver.Start(Newcomer with { Level = 33 }).Then(game =>
@@ -144,7 +146,7 @@ internal static class BoosterScreens
         game.Advance(0.5f);
     });
 
-    private static GameDriver Using(string button, Cell? pick, float seconds) => GameDriver.Playing(Board, new GameSetup { Level = Level }).Then(game =>
+    private static GameDriver Using(string button, Cell? pick, float seconds) => GameDriver.Playing(Board, Plain).Then(game =>
     {
         game.Advance(0.6f);
         game.Tap(button);

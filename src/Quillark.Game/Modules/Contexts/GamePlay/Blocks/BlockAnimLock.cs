@@ -41,6 +41,8 @@ public sealed class BlockAnimLock
 
     public bool IsThereAnyComingRocketAnim() => HasAny(BlockAnimType.InComingRocketPowerUp);
 
+    public bool IsTakenByBooster() => HasAny(BlockAnimType.ComingRocketBooster | BlockAnimType.ComingUfoBooster);
+
     public override string ToString() => _activeStates.ToString();
 
     private bool HasAny(BlockAnimType flags) => (_activeStates & flags) != 0;

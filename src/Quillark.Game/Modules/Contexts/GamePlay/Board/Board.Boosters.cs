@@ -21,7 +21,8 @@ public sealed partial class Board
     {
         foreach (var cell in block.GetCells())
         {
-            LevelServices.Get<ParticleFactory>().PlayBlockBreakParticle(LevelServices.Positions.GetWorldPosition(cell), block.BlockColorType);
+            LevelServices.Get<ParticleFactory>()
+                .PlayBlockBreakParticle(LevelServices.Positions.GetWorldPosition(cell), block.BlockColorType);
         }
     }
 

@@ -16,7 +16,8 @@ internal static class BoosterShowArt
     /// <summary>Hangs from its pivot.</summary>
     public static Sprite Flame { get; } = new("Flame", 70, 150, canvas =>
     {
-        canvas.FillDown(Brush.Path("M35 0C80 10 66 80 35 150C4 80 -10 10 35 0Z"), Palette.Yellow, Palette.Orange, Palette.Red.WithAlpha(0.3f));
+        canvas.FillDown(
+            Brush.Path("M35 0C80 10 66 80 35 150C4 80 -10 10 35 0Z"), Palette.Yellow, Palette.Orange, Palette.Red.WithAlpha(0.3f));
         canvas.FillDown(Brush.Path("M35 2C60 10 52 50 35 96C18 50 10 10 35 2Z"), Color.White, Palette.Yellow.Lighter(0.4f));
     })
     {
@@ -53,7 +54,8 @@ internal static class BoosterShowArt
         }
 
         var scatter = new Random(11);
-        (SKPoint Corner, float Length)[] sides = [(new(0, 0), width), (new(width, 0), height), (new(width, height), width), (new(0, height), height)];
+        (SKPoint Corner, float Length)[] sides =
+            [(new(0, 0), width), (new(width, 0), height), (new(width, height), width), (new(0, height), height)];
         foreach (var (turn, (corner, length)) in sides.Index())
         {
             canvas.Save();

@@ -18,7 +18,8 @@ internal static class BoosterShowTemplates
     {
         var show = new RocketBoosterAnimationController();
         var hull = Kit.Group(Kit.Picture(Art.Rocket, 1.9f).Turned(RocketIconTilt));
-        var roll = new Clip(RocketBoosterAnimationController.ClipName, 0.5f).ScaleX(hull, (0, 1), (0.12f, 0.7f), (0.25f, 1), (0.38f, 0.7f), (0.5f, 1));
+        var roll = new Clip(RocketBoosterAnimationController.ClipName, 0.5f)
+            .ScaleX(hull, (0, 1), (0.12f, 0.7f), (0.25f, 1), (0.38f, 0.7f), (0.5f, 1));
         var smoke = Puff with { Burst = 0, PerUnit = 4, Speed = (0.2f, 1.4f), Gravity = 0, Life = (0.4f, 0.7f), InWorld = true };
         show.TrailFx = new ParticleEmitter(smoke with { Colors = [Color.White], EndColor = Palette.Rim }, Trail, TrailGlints)
         {
@@ -47,21 +48,26 @@ internal static class BoosterShowTemplates
     {
         var show = new UfoBoosterAnimationController();
         var rising = Twinkle with { Rate = 34, Area = new Vector2(5.5f, 8), Heading = (86, 94), Speed = (3, 8), Life = (0.4f, 0.7f) };
-        var motes = new ParticleEmitter(rising, rising with { Sprites = [Specks.Streak], FacesTravel = true, Spin = 0, Size = (0.7f, 1.3f) });
-        show.GlowFx = new ParticleEmitter(Ring with { Burst = 0, Rate = 5, Life = 0.6f, Size = 5 }, Flash with { Burst = 0, Rate = 8, Size = 4 });
+        var motes = new ParticleEmitter(
+            rising, rising with { Sprites = [Specks.Streak], FacesTravel = true, Spin = 0, Size = (0.7f, 1.3f) });
+        show.GlowFx = new ParticleEmitter(
+            Ring with { Burst = 0, Rate = 5, Life = 0.6f, Size = 5 }, Flash with { Burst = 0, Rate = 8, Size = 4 });
         show.BrokenPiecesFx = new ParticleEmitter(Shards with { Burst = 0, Heading = (190, 350) });
         var trigger = new ParticleTrigger(motes, show.GlowFx);
 
         var night = Kit.Dim().Faded(0);
-        var light = Kit.Group(show.Beam = Kit.Picture(BoosterShowArt.Beam), motes.At(0, -6), show.GlowFx.Scaled(1, 0.4f)).At(0, UfoHoverY - 0.7f);
+        var light = Kit.Group(show.Beam = Kit.Picture(BoosterShowArt.Beam), motes.At(0, -6), show.GlowFx.Scaled(1, 0.4f))
+            .At(0, UfoHoverY - 0.7f);
         var background = Kit.Group(night, light);
         background.And(show.UfoBackgroundSortOrderView = SortOrderView.Grouping(GamePlaySortOrderLayer.UfoBackground, background));
-        var ship = Kit.Group(show.TargetHitTransform = Kit.Group(show.BrokenPiecesFx.At(0, -0.8f), Kit.Picture(BoosterShowArt.Saucer, 5.4f)))
+        var ship = Kit.Group(
+            show.TargetHitTransform = Kit.Group(show.BrokenPiecesFx.At(0, -0.8f), Kit.Picture(BoosterShowArt.Saucer, 5.4f)))
             .Grouped(ShowOrder, Layers.BlocksAnimating);
 
         var visit = new Clip(UfoBoosterAnimationController.ClipName, 2.9f)
             .X(ship, (0, -8), (0.35f, 2.4f), (0.65f, -1), (0.95f, 0), (2.55f, 0), (2.66f, -0.6f), (2.9f, 7))
-            .Y(ship, (0, -3), (0.35f, 0.8f), (0.65f, 5.2f), (0.95f, UfoHoverY), (1.7f, UfoHoverY + 0.15f), (2.66f, UfoHoverY - 0.2f), (2.9f, 13))
+            .Y(ship, (0, -3), (0.35f, 0.8f), (0.65f, 5.2f), (0.95f, UfoHoverY), (1.7f, UfoHoverY + 0.15f),
+                (2.66f, UfoHoverY - 0.2f), (2.9f, 13))
             .Rotation(ship, (0, -22), (0.35f, 16), (0.65f, -10), (0.95f, 3), (1.7f, -2), (2.55f, 0), (2.66f, 10), (2.9f, -28))
             .Scale(ship, (0, 1.5f), (0.35f, 1.3f), (0.95f, 1), (2.66f, 1), (2.9f, 0.5f))
             .Opacity(night, (0, 0), (0.9f, 0.4f), (2.5f, 0.4f), (2.9f, 0))
@@ -79,10 +85,11 @@ internal static class BoosterShowTemplates
         var show = new FreezeTimeBoosterAnimationController();
         var snowfall = Snow with
         {
-            Burst = 0, Rate = 7, Area = View.Size, Life = (2, 3.5f), Heading = (250, 290), Speed = (0.5f, 1.1f), Drag = 0, Size = (0.14f, 0.34f),
-            Spin = (-60, 60), SizeOverLife = Curve.Pulse(),
+            Burst = 0, Rate = 7, Area = View.Size, Life = (2, 3.5f), Heading = (250, 290), Speed = (0.5f, 1.1f), Drag = 0,
+            Size = (0.14f, 0.34f), Spin = (-60, 60), SizeOverLife = Curve.Pulse(),
         };
-        var impact = new ParticleEmitter(Flash with { Size = 9 }, Ring with { Size = 12, Life = 0.6f }, Shards, Snow with { Burst = 26, Speed = (4, 16) })
+        var impact = new ParticleEmitter(
+            Flash with { Size = 9 }, Ring with { Size = 12, Life = 0.6f }, Shards, Snow with { Burst = 26, Speed = (4, 16) })
         {
             StartColor = BoosterShowArt.Ice,
         };
@@ -95,7 +102,8 @@ internal static class BoosterShowTemplates
                 Kit.Picture(BoosterShowArt.Frost).Scaled(1.015f),
                 new ParticleEmitter(snowfall) { StartColor = Color.White.WithAlpha(0.7f), PlaysOnEnable = true })
                 .Named("Frost").Grouped(1, Layers.Background).Hidden(),
-            show.Animator = new ClipPlayer(gunClip, flakeClip).With(gun, flake, impact.At(TimerSpot)).Grouped(ShowOrder, Layers.BlocksAnimating).Hidden());
+            show.Animator = new ClipPlayer(gunClip, flakeClip)
+                .With(gun, flake, impact.At(TimerSpot)).Grouped(ShowOrder, Layers.BlocksAnimating).Hidden());
     }
 
     private static (Node, Clip) Gun(ParticleEmitter impact)
@@ -110,7 +118,8 @@ internal static class BoosterShowTemplates
             Kit.Picture(Skins.Glow, length * 1.3f, 2.6f).Tinted(Palette.Blue).At(length / 2, 0),
             Kit.Picture(Skins.Rounded(0.3f), length, 0.72f).Tinted(BoosterShowArt.Ice).At(length / 2, 0),
             Kit.Picture(Skins.Rounded(0.12f), length, 0.34f).At(length / 2, 0));
-        var spray = new ParticleEmitter(Snow with { Burst = 0, Rate = 70, Duration = 0.4f, Heading = (-14, 14), Speed = (10, 26), Drag = 2.5f });
+        var spray = new ParticleEmitter(
+            Snow with { Burst = 0, Rate = 70, Duration = 0.4f, Heading = (-14, 14), Speed = (10, 26), Drag = 2.5f });
         var body = Kit.Group(Kit.Picture(BoosterShowArt.FreezeGun, 4.6f).At(0, -0.35f), charge.At(muzzle, 0));
         var gun = Kit.Group(ray.At(muzzle, 0), spray.At(muzzle, 0), body).Hidden();
         return (gun, new Clip(FreezeTimeBoosterAnimationController.NewClipName, 1.75f)

@@ -100,7 +100,8 @@ public sealed class RocketBoosterAnimationController : Component
     {
         var config = _animationConfig;
         var covered = Maths.Clamp01(config.RocketBezierSpeedCurve.Evaluate(time));
-        RocketParent.At(path.PointAt(covered)).Scaled(Maths.LerpUnclamped(1, config.RocketTargetScale, config.RocketScaleCurve.Evaluate(time)));
+        RocketParent.At(path.PointAt(covered))
+            .Scaled(Maths.LerpUnclamped(1, config.RocketTargetScale, config.RocketScaleCurve.Evaluate(time)));
         RocketSprite.LocalRotation = Shadow.LocalRotation = path.AngleAt(covered) - 90;
         Shadow.At(0, config.ShadowOffsetValue * config.ShadowOffsetCurve.Evaluate(time));
     }
@@ -110,7 +111,8 @@ public sealed class RocketBoosterAnimationController : Component
         var config = _animationConfig;
         LevelServices.PlaySound(SoundType.RocketHit);
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.BlockerBreak);
-        LevelServices.Get<CameraService>().PlayCameraShake(config.CameraShakeDuration, config.CameraShakeStrength, config.CameraShakeVibrato);
+        LevelServices.Get<CameraService>()
+            .PlayCameraShake(config.CameraShakeDuration, config.CameraShakeStrength, config.CameraShakeVibrato);
         HitFx.At(target).Play();
     }
 }

@@ -62,7 +62,8 @@ public sealed class UfoBoosterAnimationController : Component
     }
 
     public void PlayUfoCameraShake() => LevelServices.Get<CameraService>()
-        .PlayCameraShake(AnimationConfig.UfoCameraShakeDuration, AnimationConfig.UfoCameraShakeStrength, AnimationConfig.UfoCameraShakeVibrato);
+        .PlayCameraShake(
+            AnimationConfig.UfoCameraShakeDuration, AnimationConfig.UfoCameraShakeStrength, AnimationConfig.UfoCameraShakeVibrato);
 
     public void DisableAnimator() => Animator.SetActive(false);
 }

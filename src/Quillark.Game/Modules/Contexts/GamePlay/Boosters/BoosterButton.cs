@@ -97,5 +97,6 @@ public sealed class BoosterButtonsContainer : Component
         Node.LocalPosition = Node.LocalPosition.WithX(hasGauge ? BesideGaugeX : 0);
     }
 
-    public void Celebrate(CurrencyType type) => Node.GetAllInChildren<BoosterButton>().Single(each => each.CurrencyType == type).Celebrate();
+    public void Celebrate(CurrencyType type) =>
+        Node.GetAllInChildren<BoosterButton>().Single(each => each.CurrencyType == type).Celebrate();
 }

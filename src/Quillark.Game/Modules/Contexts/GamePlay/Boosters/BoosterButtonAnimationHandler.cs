@@ -26,7 +26,8 @@ public sealed class BoosterButtonAnimationHandler(IReadOnlyList<Node> buttons, N
     protected override void OnLateUpdate() => tray.At(0, MiddleBooster.LocalPosition.Y);
 
     private void Show(float delay) => Move((index, button) =>
-        button.TweenLocalMove(_restPositions[index], Config.BoosterLevelEnterDuration).Ease(Config.LevelIntroduceAnimationCurve).Delay(delay));
+        button.TweenLocalMove(_restPositions[index], Config.BoosterLevelEnterDuration)
+            .Ease(Config.LevelIntroduceAnimationCurve).Delay(delay));
 
     private void SlideOut(ButtonAnimationDirectionKind direction, float? sharedDelay)
     {

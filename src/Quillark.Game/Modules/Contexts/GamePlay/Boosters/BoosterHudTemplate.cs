@@ -62,7 +62,8 @@ internal static class BoosterHudTemplate
         Kit.Label(booster.NameTerm, 0.6f, TextStyles.On(Palette.Panel), 5).At(1.05f, 0.77f),
         Kit.Glow(3.2f).At(-3f, 0.1f),
         Kit.Picture(RewardArt.Of(booster.CurrencyType), 1.85f).At(-3f, 0.12f).And(new Bobbing(0.07f, degrees: 4, periodSeconds: 1.6f)),
-        Kit.CloseButton().Named("CancelPick").At(3.95f, 1.1f).TouchedFirst(BlockerTouchOrder + 1).OnTap(BlockSelectionBackground.CancelSelection))
+        Kit.CloseButton()
+            .Named("CancelPick").At(3.95f, 1.1f).TouchedFirst(BlockerTouchOrder + 1).OnTap(BlockSelectionBackground.CancelSelection))
         .At(0, View.Height / 2 - 1.95f);
 
     private static GamePlayUIInputBlocker Blocker()

@@ -1,6 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Uses the three boosters of a level: decides whether one may go now, has its target picked, pays, and starts its effect.</summary>
+/// <summary>Uses the three boosters of a level: sees whether one may go, has its target picked, pays, and starts it.</summary>
 public sealed class BoosterManager(BasicLevel level)
 {
     private const float NewFreezeSeconds = 1.5f;
@@ -42,7 +42,8 @@ public sealed class BoosterManager(BasicLevel level)
             _ => false,
         };
 
-    private static bool CanAfford(CurrencyType type) => Inventory.DoesEnoughVisibleCurrency(CurrencyType.Coin, Economy.GetPriceByCurrency(type));
+    private static bool CanAfford(CurrencyType type) =>
+        Inventory.DoesEnoughVisibleCurrency(CurrencyType.Coin, Economy.GetPriceByCurrency(type));
 
     private static void SpendBooster(CurrencyType type)
     {

@@ -26,7 +26,8 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
     /// <summary>How long it has been without a block.</summary>
     public float AimlessSeconds { get; private set; }
 
-    public bool IsTargetValid => IsSameBlock && Target!.CanBeClick();
+    /// <summary>A booster has the right of way: both would take the same block off the board.</summary>
+    public bool IsTargetValid => IsSameBlock && Target!.CanBeClick() && !Target.AnimLock.IsTakenByBooster();
 
     private bool IsSameBlock => Target is { IsInPool: false } && Target.InstanceId == _targetId;
 

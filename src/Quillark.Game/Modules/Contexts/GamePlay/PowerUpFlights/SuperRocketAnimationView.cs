@@ -18,7 +18,8 @@ public sealed class SuperRocketAnimationView : CommonPowerUpAnimationView
 
     internal ParticleEmitter HitFx { get; set; } = null!;
 
-    public override void OnStart(Vector2 startPosition, PowerUpItemType itemType, Vector2 targetPosition, PowerUpAnimationType animationType)
+    public override void OnStart(
+        Vector2 startPosition, PowerUpItemType itemType, Vector2 targetPosition, PowerUpAnimationType animationType)
     {
         _isHit = animationType == PowerUpAnimationType.SuperRocketHit;
         _pilot = new RocketPilot(startPosition, targetPosition, animationType);

@@ -57,7 +57,8 @@ public sealed class PowerUpBlockPicker(Board board, LightBallConfigModel config)
         _ => config.RegularBlockTargetWeight,
     };
 
-    private readonly record struct RocketTargetCandidate(BlockPieceItem Block, RocketTargetPriority SelectionTier, float WeightedRandomOrder)
+    private readonly record struct RocketTargetCandidate(
+        BlockPieceItem Block, RocketTargetPriority SelectionTier, float WeightedRandomOrder)
     {
         public bool ComesBefore(RocketTargetCandidate other) =>
             SelectionTier == other.SelectionTier ? WeightedRandomOrder <= other.WeightedRandomOrder : SelectionTier < other.SelectionTier;

@@ -46,14 +46,11 @@ public static class PowerUpBlockRules
         && block.BelongingInBoardGeneratorItem is null;
 
     public static PowerUpSpawnPriority GetSpawnPriority(BlockPieceItem block) =>
-        block.ShouldUseCollectedBlock() ? PowerUpSpawnPriority.Connected
-        : block.BlockObstacles.Exists(static each => each is StackedLayerBlockObstacle { IsCompleted: false }) ? PowerUpSpawnPriority.StackedLayer
-        : block.BlockObstacles.Exists(static each => each is LayerBlockObstacle { IsCompleted: false }) ? PowerUpSpawnPriority.Layer
-        : PowerUpSpawnPriority.Regular;
+        block.BlockObstacles.Select(SpawnPriorityOf).DefaultIfEmpty().Max();
 
     /// <summary>Ice or a lock, which takes a rocket's hit in the block's stead.</summary>
     public static bool BlockHasOverlayObstacle(BlockPieceItem block) =>
-        block.BlockObstacles.Exists(static obstacle => obstacle is IceObstacle { IsCompleted: false } or LockBlockObstacle { IsCompleted: false });
+        block.BlockObstacles.Exists(static each => each is IceObstacle { IsCompleted: false } or LockBlockObstacle { IsCompleted: false });
 
     /// <summary>None for a block that no rocket may go for.</summary>
     public static RocketTargetPriority? GetRocketTargetPriority(BlockPieceItem block)
@@ -95,6 +92,14 @@ public static class PowerUpBlockRules
 
     private static RocketTargetPriority Higher(RocketTargetPriority a, RocketTargetPriority b) => a > b ? a : b;
 
+    private static PowerUpSpawnPriority SpawnPriorityOf(BlockObstacle obstacle) => obstacle switch
+    {
+        LayerBlockObstacle { IsCompleted: false } => PowerUpSpawnPriority.Layer,
+        StackedLayerBlockObstacle { IsCompleted: false } => PowerUpSpawnPriority.StackedLayer,
+        ConnectedBlockObstacle { ConnectedBlocks.Count: > 1 } => PowerUpSpawnPriority.Connected,
+        _ => PowerUpSpawnPriority.Regular,
+    };
+
     private static bool AllowsPowerUp(BlockObstacle obstacle) => obstacle switch
     {
         LayerBlockObstacle or ConnectedBlockObstacle => true,
@@ -102,7 +107,8 @@ public static class PowerUpBlockRules
         _ => IsSpentCover(obstacle) || obstacle is DurationBlockObstacle { IsCompleted: true },
     };
 
-    private static bool IsSpentCover(BlockObstacle obstacle) => obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };
+    private static bool IsSpentCover(BlockObstacle obstacle) =>
+        obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };
 
     private static RocketTargetPriority? TierOf(BlockObstacle obstacle) => obstacle.Kind switch
     {

@@ -84,7 +84,8 @@ public sealed class PowerUpChargerGameplayView : Component
     {
         Fx.Play();
         RocketImage.KillTweens(complete: true);
-        RocketImage.PunchScale(_config.PunchScale, _config.PunchDuration, _config.PunchVibrato, _config.PunchElasticity).Ease(_config.PunchCurve);
+        RocketImage.PunchScale(_config.PunchScale, _config.PunchDuration, _config.PunchVibrato, _config.PunchElasticity)
+            .Ease(_config.PunchCurve);
     }
 
     private void ApplyCumulativeFill(float laps)

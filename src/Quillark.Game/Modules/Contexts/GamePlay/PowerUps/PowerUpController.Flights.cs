@@ -58,7 +58,8 @@ public sealed partial class PowerUpController
         if (reason != PowerUpGrantReason.None)
         {
             var isRocket = type == PowerUpItemType.Rocket;
-            var flight = new PowerUpFlight(TakeView(reason), isRocket ? BlockAnimType.SpawnRocketPowerUp : BlockAnimType.SpawnDurationPowerUp)
+            var flight = new PowerUpFlight(
+                TakeView(reason), isRocket ? BlockAnimType.SpawnRocketPowerUp : BlockAnimType.SpawnDurationPowerUp)
             {
                 Cargo = new PowerUpSnapshotState { Type = type, Amount = amount, Reason = reason },
             };
@@ -81,7 +82,8 @@ public sealed partial class PowerUpController
             {
                 var flight = new PowerUpFlight(TakeView(PowerUpGrantReason.SuperRocket), BlockAnimType.InComingRocketPowerUp);
                 var aim = target?.PieceItemView.GetBlockObstaclePosition() ?? Vector2.Zero;
-                flight.View.OnStart(powerUp.GetRocketAnimationStartPosition(), PowerUpItemType.Rocket, aim, PowerUpAnimationType.SuperRocketHit);
+                flight.View.OnStart(
+                    powerUp.GetRocketAnimationStartPosition(), PowerUpItemType.Rocket, aim, PowerUpAnimationType.SuperRocketHit);
                 flight.AssignTarget(target);
                 _activePowerUpFlights.Add(flight);
             }

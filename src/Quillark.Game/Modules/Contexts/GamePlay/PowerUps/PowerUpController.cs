@@ -137,7 +137,9 @@ public sealed partial class PowerUpController : IFrameUpdate, IDisposable
     private bool ShouldTryGivePowerUpGrants()
     {
         var waiting = _preBoosterDataService.GetSelectedPreBoosterItemsForLevel().Count;
-        if (waiting == 0 && !_supplyBoxDataService.IsSupplyBoxGrantsGivenInLevel() && _supplyBoxStateService.ShouldGrantSupplyBoxRewardsOnLevelStart())
+        if (waiting == 0
+            && !_supplyBoxDataService.IsSupplyBoxGrantsGivenInLevel()
+            && _supplyBoxStateService.ShouldGrantSupplyBoxRewardsOnLevelStart())
         {
             waiting = _supplyBoxService.GetSupplyBoxGrants()?.Grants.Count ?? 0;
         }

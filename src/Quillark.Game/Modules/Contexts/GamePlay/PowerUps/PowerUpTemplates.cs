@@ -90,5 +90,6 @@ internal static class PowerUpTemplates
 
     private static T OnBlock<T>(T view, params ReadOnlySpan<ISceneItem?> art)
         where T : PowerUpObstacleView => view.SortedAs(GamePlaySortOrderLayer.DurationBlockObstacle).With(
-            view.Root = Kit.Group(Kit.Glow(1.5f, Color.White.WithAlpha(0.8f)), Kit.Group(art).And(new Bobbing(0.015f, degrees: 5, periodSeconds: 1.8f))));
+            view.Root = Kit.Group(
+                Kit.Glow(1.5f, Color.White.WithAlpha(0.8f)), Kit.Group(art).And(new Bobbing(0.015f, degrees: 5, periodSeconds: 1.8f))));
 }

@@ -8,7 +8,8 @@ internal static class PreBoosterTemplates
     private const float BodySize = ToggleSize - 0.24f;
     private static readonly Vector2 Corner = new(0.76f, -0.66f);
 
-    public static Sprite FrameFor(LevelDifficultyType difficulty) => Skins.Card(Palette.PanelFor(difficulty), ToggleSize, ToggleSize, 0.46f);
+    public static Sprite FrameFor(LevelDifficultyType difficulty) =>
+        Skins.Card(Palette.PanelFor(difficulty), ToggleSize, ToggleSize, 0.46f);
 
     public static PreBoosterContainer Container()
     {

@@ -123,7 +123,7 @@ public sealed class PreBoosterContainer(IReadOnlyList<PreBoosterToggle> toggles)
 {
     public IReadOnlyList<PreBoosterToggle> Toggles => toggles;
 
-    /// <summary>Makes the toggles, as they stand, the whole choice: an earlier one that was never granted must not be spent unseen.</summary>
+    /// <summary>The toggles are the whole choice: an earlier one that was never granted must not be spent unseen.</summary>
     public void RecordSelection()
     {
         var dataService = ContextsContainer.Get<PreBoosterDataService>();

@@ -3,7 +3,8 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Opens the offer of a pack of one pre-level booster.</summary>
 public sealed class PurchasePreBoosterPopUpArguments : PopUpArguments
 {
-    public PurchasePreBoosterPopUpArguments(CurrencyType currencyType) => (Name, CurrencyType) = (nameof(PurchasePreBoosterPopUp), currencyType);
+    public PurchasePreBoosterPopUpArguments(CurrencyType currencyType) =>
+        (Name, CurrencyType) = (nameof(PurchasePreBoosterPopUp), currencyType);
 
     public CurrencyType CurrencyType { get; }
 }
@@ -54,7 +55,8 @@ public sealed class PurchasePreBoosterPopUp : APopup
 
         inventory.Spend(CurrencySpendReason.PreBoosterPurchase, CurrencyType.Coin, price);
         ContextsContainer.Get<RewardService>()
-            .GiveDirectlyReward(CurrencyEarnReason.PreBoosterPurchase, RewardModel.Of(_type, Service.GetPreBoosterPurchaseAmountByType(_type)));
+            .GiveDirectlyReward(
+                CurrencyEarnReason.PreBoosterPurchase, RewardModel.Of(_type, Service.GetPreBoosterPurchaseAmountByType(_type)));
         GoBack();
     }
 

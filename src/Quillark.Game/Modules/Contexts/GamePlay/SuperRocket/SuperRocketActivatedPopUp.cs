@@ -78,7 +78,8 @@ public sealed class SuperRocketActivatedPopUp : APopup
             .Join(Shrink(Header))
             .Join(Shrink(TopInfoText))
             .Join(Shrink(TapToContinueText))
-            .Join(CenterImage.TweenMove(playButton.Node.Position, config.RocketMoveToPlayButtonDuration).Ease(config.RocketMoveToPlayButtonCurve))
+            .Join(CenterImage.TweenMove(playButton.Node.Position, config.RocketMoveToPlayButtonDuration)
+                .Ease(config.RocketMoveToPlayButtonCurve))
             .Join(CenterImage.TweenScale(config.RocketTargetScale, config.RocketScaleDuration).Ease(config.RocketScaleCurve))
             .CallAt(config.RocketMoveToPlayButtonDuration, () => Land(playButton.GetCurrencyRewardTarget(CurrencyType.RocketLightBall)))
             .CallAt(config.ClosePopUpTime, () =>

@@ -83,7 +83,8 @@ public sealed class SuperRocketStateService(RemoteConfigs remoteConfigs, PlayerS
 }
 
 /// <summary>The super rocket's rules: enough wins activate it, and it stays until a level is lost.</summary>
-public sealed class SuperRocketService(RemoteConfigs remoteConfigs, SuperRocketDataService dataService, SuperRocketStateService stateService)
+public sealed class SuperRocketService(
+    RemoteConfigs remoteConfigs, SuperRocketDataService dataService, SuperRocketStateService stateService)
     : IDataInitializable, ILobbyShownService
 {
     public bool IsLobbyPlaceReserved => true;

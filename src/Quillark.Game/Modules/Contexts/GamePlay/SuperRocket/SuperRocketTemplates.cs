@@ -11,7 +11,8 @@ internal static class SuperRocketTemplates
         lobby.Timer.Hidden();
         lobby.Button.And(new SuperRocketLobbyButtonUIElementReference()).With(
             lobby.ProgressBar = Kit.Bar(1.63f, 0.5f).At(lobby.Timer.Node.LocalPosition).Named("SuperRocketWins"),
-            lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, PowerUpArt.RocketBall, LobbyIconPositionType.Right));
+            lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(
+                icon, PowerUpArt.RocketBall, LobbyIconPositionType.Right));
         return lobby;
     }
 
@@ -19,7 +20,8 @@ internal static class SuperRocketTemplates
     {
         var dial = new SuperRocketProgressContainer();
         return Kit.Touchable(dial, 1.8f, 1.9f,
-            Kit.Group(PowerUpTemplates.Dial(dial.RadialProgressBar = PowerUpTemplates.DialFill()), PowerUpTemplates.FlyingRocket(1.45f)).Scaled(0.78f),
+            Kit.Group(PowerUpTemplates.Dial(dial.RadialProgressBar = PowerUpTemplates.DialFill()), PowerUpTemplates.FlyingRocket(1.45f))
+                .Scaled(0.78f),
             dial.ProgressText = Kit.Pill("", 1.15f, 0.5f).At(0, -0.88f)).Named("SuperRocketDial").TouchedFirst();
     }
 
@@ -60,9 +62,12 @@ internal static class SuperRocketTemplates
         var built = Kit.Overlay<SuperRocketInfoPopUp>(popup => [Kit.Group(popup.Pieces =
         [
             Kit.Label("SuperRocketTitle", 1.1f, TextStyles.Gold, 8.4f).At(0, 7.9f),
-            Step(-1, 4.9f, popup.InfoText1 = StepText(null), Block(BlockColorType.Green).At(-0.5f, -0.2f), Kit.Picture(Art.Tick, 1.7f).At(0.6f, 0.3f)),
+            Step(-1, 4.9f, popup.InfoText1 = StepText(null),
+                Block(BlockColorType.Green).At(-0.5f, -0.2f),
+                Kit.Picture(Art.Tick, 1.7f).At(0.6f, 0.3f)),
             Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-40)).At(0, 2.75f),
-            Step(1, 0.6f, StepText("SuperRocketInfo2"), Kit.Group(PowerUpTemplates.Dial(charge), PowerUpTemplates.FlyingRocket(1.45f)).Scaled(1.25f)),
+            Step(1, 0.6f, StepText("SuperRocketInfo2"),
+                Kit.Group(PowerUpTemplates.Dial(charge), PowerUpTemplates.FlyingRocket(1.45f)).Scaled(1.25f)),
             Kit.Group(Kit.Picture(Symbols.Chevron, 1).Turned(-140)).At(0, -1.55f),
             Step(-1, -3.7f, StepText("SuperRocketInfo3"),
                 Block(BlockColorType.Blue).At(0.55f, 0.55f),
@@ -91,9 +96,11 @@ internal static class SuperRocketTemplates
         return built;
     }
 
-    private static Node Hero(float size) => Kit.Group(PowerUpTemplates.FlyingRocket(size)).And(new Bobbing(0.1f, degrees: 2, periodSeconds: 2));
+    private static Node Hero(float size) =>
+        Kit.Group(PowerUpTemplates.FlyingRocket(size)).And(new Bobbing(0.1f, degrees: 2, periodSeconds: 2));
 
-    private static SpriteRenderer Block(BlockColorType color) => Kit.Picture(BlockPictures.Of(BlockShapes.KindOf([(0, 0), (1, 0), (0, 1), (1, 1)]), color), 1.9f);
+    private static SpriteRenderer Block(BlockColorType color) =>
+        Kit.Picture(BlockPictures.Of(BlockShapes.KindOf([(0, 0), (1, 0), (0, 1), (1, 1)]), color), 1.9f);
 
     private static TextRenderer StepText(string? term) => Kit.Paragraph(term, 4.6f, 2.8f, 0.52f, TextStyles.Light);
 

@@ -25,7 +25,8 @@ public sealed class SuperRocketPopUp : APopup
         SeparatorParent.DestroyChildren();
         for (var step = 1; step < need; step++)
         {
-            SuperRocketTemplates.Separator(isReached: step < progress).At(BarWidth * (service.ShareOf(step) - 0.5f), 0).Spawn(SeparatorParent);
+            SuperRocketTemplates.Separator(isReached: step < progress)
+                .At(BarWidth * (service.ShareOf(step) - 0.5f), 0).Spawn(SeparatorParent);
         }
     }
 
@@ -99,7 +100,12 @@ public sealed class SuperRocketAreYouSureContainer(int priority) : AreYouSureCon
         Rocket.At(-aside, 0).SetActive(LosesRocket);
         SupplyBox.At(aside, 0).SetActive(LosesBox);
         SupplyBox.Sprite = SupplyBoxArt.Chest(ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress());
-        Warning.Text = (!LosesBox ? "SuperRocketLoseWarning" : !LosesRocket ? "SupplyBoxLoseWarning" : "SuperRocketAndSupplyBoxLoseWarning").Localize();
+        Warning.Text = (LosesRocket, LosesBox) switch
+        {
+            (true, true) => "SuperRocketAndSupplyBoxLoseWarning".Localize(),
+            (true, false) => "SuperRocketLoseWarning".Localize(),
+            _ => "SupplyBoxLoseWarning".Localize(),
+        };
         return base.Show();
     }
 }

@@ -46,7 +46,8 @@ public sealed class SupplyBoxAnimationView : CommonPowerUpAnimationView
 
     internal ParticleEmitter TrailFx { get; set; } = null!;
 
-    public override void OnStart(Vector2 startPosition, PowerUpItemType itemType, Vector2 targetPosition, PowerUpAnimationType animationType)
+    public override void OnStart(
+        Vector2 startPosition, PowerUpItemType itemType, Vector2 targetPosition, PowerUpAnimationType animationType)
     {
         var config = _config;
         _isComplete = false;
@@ -56,7 +57,8 @@ public sealed class SupplyBoxAnimationView : CommonPowerUpAnimationView
         Node.ResetPose();
         BottomRoot.SetScale(1);
 
-        var squash = BottomRoot.TweenScale(config.JumpPrepareTargetScale, config.JumpPrepareScaleDuration).Ease(config.JumpPrepareScaleCurve);
+        var squash = BottomRoot.TweenScale(config.JumpPrepareTargetScale, config.JumpPrepareScaleDuration)
+            .Ease(config.JumpPrepareScaleCurve);
         _script = Tween.Sequence()
             .Insert(config.JumpPrepareScaleTime, squash)
             .CallAt(config.DeParentTime, LeaveSlot)

@@ -47,7 +47,8 @@ public sealed class SupplyBoxGamePlayView : Component
         foreach (var (index, grant) in grants.Index())
         {
             var x = SlotsWidth * ((index + 0.5f) / grants.Count - 0.5f);
-            _freeSlots.Add((Kit.Group().At(x, 0).Turned(x * FanDegreesPerUnit).Scaled(1.4f).Spawn(GrantContainers), grant.ButlerGrantItemType));
+            _freeSlots.Add(
+                (Kit.Group().At(x, 0).Turned(x * FanDegreesPerUnit).Scaled(1.4f).Spawn(GrantContainers), grant.ButlerGrantItemType));
         }
     }
 }

@@ -42,7 +42,10 @@ public sealed class SupplyBoxDataService(ISaveLoad<ButlerModel> saveLoad, Remote
 
 /// <summary>Works out where the player stands with the supply box. It waits its turn behind the pre-level boosters' tutorial.</summary>
 public sealed class SupplyBoxStateService(
-    RemoteConfigs remoteConfigs, PlayerService playerService, SupplyBoxDataService dataService, PreBoosterStateService preBoosterStateService)
+    RemoteConfigs remoteConfigs,
+    PlayerService playerService,
+    SupplyBoxDataService dataService,
+    PreBoosterStateService preBoosterStateService)
 {
     private bool IsOpen => GetState() is SupplyBoxState.Unlocked or SupplyBoxState.Tutorial;
 

@@ -11,7 +11,8 @@ internal static class SupplyBoxTemplates
     {
         var panel = new SupplyBoxProgressContainer();
         var separators = Enumerable.Range(1, SupplyBoxArt.TierCount - 1)
-            .Select(tier => Kit.Picture(Sprite.White, 0.06f, 0.56f).Tinted(Palette.InsetBottom).At(BarWidth * (tier / (float)SupplyBoxArt.TierCount - 0.5f), 0));
+            .Select(tier => BarWidth * (tier / (float)SupplyBoxArt.TierCount - 0.5f))
+            .Select(x => Kit.Picture(Sprite.White, 0.06f, 0.56f).Tinted(Palette.InsetBottom).At(x, 0));
         return panel.With(Kit.Inset(2.4f,
         [
             Kit.Touchable(Kit.InsetWidth, 2.4f,

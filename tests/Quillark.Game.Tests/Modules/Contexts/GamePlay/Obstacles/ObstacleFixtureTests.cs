@@ -92,6 +92,46 @@ public sealed class ObstacleFixtureTests
         Assert.Equal(fixture.BoosterProofBlocks == 0 ? GamePlayStateType.WinState : GamePlayStateType.ActivePlayState, game.State);
     }
 
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Volleys_of_power_up_rockets_clear_it(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        using var game = fixture.Start(new GameSetup
+        {
+            HasPowerUps = true,
+            SuperRocketWins = 6,
+            Config = { [nameof(LightBallConfigModel)] = """{ "requiredChargeCount": 2, "minRocketCount": 3, "maxRocketCount": 3 }""" },
+        });
+
+        for (var use = 0; use < MostBoosterUses && game.State == GamePlayStateType.ActivePlayState; use++)
+        {
+            var targets = game.Board.GamePlayItemsData.GetClickables([])
+                .Where(target => target.CanBeSelectedByBooster())
+                .Select(target => target.GetBlockPieceItem()!)
+                .Where(block => !block.AnimLock.IsLocked)
+                .ToList();
+            if (targets.Count > 0)
+            {
+                var block = targets[use % targets.Count];
+                if (PowerUpBlockRules.IsSpawnableBlock(block))
+                {
+                    game.GivePowerUp(block.GetCells().First(), PowerUpItemType.Rocket, 4);
+                }
+
+                game.Await(game.Board.OnRocketBoosterUsed(block));
+            }
+
+            game.Advance(fixture.SettleSeconds);
+        }
+
+        Assert.InRange(game.Blocks.Count, 0, fixture.BoosterProofBlocks);
+        if (game.Blocks.Count == 0)
+        {
+            Assert.Equal((GamePlayStateType.WinState, 0), (game.State, game.Level.PowerUpController.TotalBlockCountOnLevel));
+        }
+    }
+
     private static void Win(GameDriver game, ObstacleFixture fixture)
     {
         game.DragBlock(fixture.Moves[^1].From, fixture.Moves[^1].Steps);
