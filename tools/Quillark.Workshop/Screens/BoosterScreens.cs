@@ -81,7 +81,7 @@ internal static class BoosterScreens
 
     [Screen("pre-booster-purchase")]
     public static GameDriver PreBoosterPurchase() =>
-        Entrance(Veteran).Then(game => game.Open(new PurchasePreBoosterPopUpArguments(CurrencyType.DurationLightBall)));
+        GameDriver.AtHome(Level, Veteran).Then(game => game.Open(new PurchasePreBoosterPopUpArguments(CurrencyType.DurationLightBall)));
 
     [Screen("pre-booster-try-again")]
     public static GameDriver TryAgain() =>
