@@ -8,6 +8,8 @@ public sealed class PlatformServices
     public IAnalyticsService Analytics { get; set; } = new LocalAnalytics();
     public IAdvertisingId AdvertisingId { get; set; } = new NoAdvertisingId();
     public IAdNetwork Adverts { get; set; } = new PretendAdNetwork();
+    public IAttributionService Attribution { get; set; } = new LocalAttribution();
+    public IAdRevenueService? AdRevenue { get; set; }
     public IBillingService Billing { get; set; } = new SheetBillingService();
     public ICloudConfig CloudConfig { get; set; } = new BackendCloudConfig();
     public IConsentService Consent { get; set; } = new SheetConsentService();

@@ -27,10 +27,20 @@ public interface IAdNetwork
 
     IAdSdk<OffersSdkAd> OffersSdk { get; }
 
+    /// <summary>What other services call this mediation platform.</summary>
+    string PlatformId { get; }
+
+    string CountryCode { get; }
+
     /// <summary>Whether the player consented to one advert partner; null when that was never asked.</summary>
     bool? GetAdditionalConsentStatus(int partnerId);
 
     void SetDataProcessingOptions(IReadOnlyList<string> options);
+
+    /// <summary>Reports a milestone of the game, which the mediation service chooses adverts by.</summary>
+    void TrackEvent(string name, IReadOnlyDictionary<string, string> parameters);
+
+    void ShowMediationDebugger();
 }
 
 /// <summary>One provider, which describes its adverts with a record of its own.</summary>

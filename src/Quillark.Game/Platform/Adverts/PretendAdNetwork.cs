@@ -9,6 +9,8 @@ public sealed class PretendAdNetwork : IAdNetwork
     private const string Creative = "lark-jam";
     private const long LatencyMillis = (long)(LoadSeconds * 1000);
 
+    private readonly JsonLinesLog _log = new("mediation");
+
     public PretendAdNetwork()
     {
         Mediation = new Sdk<MediationAdInfo>(this, format => new MediationAdInfo
@@ -29,6 +31,10 @@ public sealed class PretendAdNetwork : IAdNetwork
 
     public IAdSdk<OffersSdkAd> OffersSdk { get; }
 
+    public string PlatformId => "pretend_mediation";
+
+    public string CountryCode => "US";
+
     /// <summary>While this is off every load fails, and so does the show of an advert that was loaded before.</summary>
     public bool HasFill { get; set; } = true;
 
@@ -39,6 +45,14 @@ public sealed class PretendAdNetwork : IAdNetwork
         Preferences.GetString(AdConsentService.TcfPurposeConsentsKey) is { Length: > 0 } purposes ? purposes[0] == '1' : null;
 
     public void SetDataProcessingOptions(IReadOnlyList<string> options) => DataProcessingOptions = options;
+
+    public void TrackEvent(string name, IReadOnlyDictionary<string, string> parameters) => _log.Append(new { Event = name, parameters });
+
+    public void ShowMediationDebugger()
+    {
+        var report = $"Network: {Name}\nFill: {HasFill && BackendConnection.IsReachable}\nLimited data use: {DataProcessingOptions.Count > 0}";
+        StandInSheet.AskAsync(content: null, PlatformId, report, new SheetChoice("DeveloperClose")).Forget();
+    }
 
     private static string UnitIdOf(AdFormat format) => $"quillark-{format}".ToLowerInvariant();
 

@@ -30,6 +30,17 @@ public sealed class DesktopDevice : IDevice
         return new NetworkCapabilities([.. links.Select(TransportOf).OfType<NetworkTransport>()], kbps, kbps);
     }
 
+    /// <summary>Only Linux tells without a native call.</summary>
+    public (BatteryStatus Status, float Level) GetBattery()
+    {
+        const string battery = "/sys/class/power_supply/BAT0/";
+        return File.Exists(battery + "capacity")
+            && int.TryParse(File.ReadAllText(battery + "capacity"), out var percent)
+            && Enum.TryParse<BatteryStatus>(File.ReadAllText(battery + "status").Replace(" ", ""), ignoreCase: true, out var status)
+                ? (status, percent / 100f)
+                : (BatteryStatus.Unknown, -1);
+    }
+
     private static NetworkTransport? TransportOf(NetworkInterface link) => link.NetworkInterfaceType switch
     {
         NetworkInterfaceType.Wireless80211 => NetworkTransport.Wifi,

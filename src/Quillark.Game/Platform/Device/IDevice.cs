@@ -14,6 +14,19 @@ public interface IDevice
 
     /// <summary>Null while there is no connection.</summary>
     NetworkCapabilities? GetActiveNetwork();
+
+    /// <summary>The level runs from 0 to 1, and is -1 when it is unknown.</summary>
+    (BatteryStatus Status, float Level) GetBattery();
+}
+
+/// <summary>What the battery is doing.</summary>
+public enum BatteryStatus
+{
+    Unknown,
+    Charging,
+    Discharging,
+    NotCharging,
+    Full,
 }
 
 /// <summary>A way in which the machine is connected.</summary>

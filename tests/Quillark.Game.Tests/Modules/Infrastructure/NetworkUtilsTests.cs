@@ -25,6 +25,8 @@ public sealed class NetworkUtilsTests : FrameworkTest
 
         public string Locale => "";
 
+        public (BatteryStatus, float) GetBattery() => (BatteryStatus.Unknown, -1);
+
         public NetworkCapabilities? GetActiveNetwork() => network;
     }
 }

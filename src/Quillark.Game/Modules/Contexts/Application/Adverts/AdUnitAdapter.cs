@@ -90,6 +90,14 @@ public abstract class AdUnitAdapter(AdFormat format, AdUnitServices services) : 
 
     protected abstract void OnRevenuePaid(MediationAdInfo ad);
 
+    protected static void ReportToAttribution(MediationAdInfo ad, string impressionToken)
+    {
+        var platform = PlatformServices.Current;
+        platform.Attribution.TrackEvent(impressionToken);
+        platform.Attribution.TrackAdRevenue(
+            new AttributedAdRevenue(platform.Adverts.PlatformId, ad.Revenue, "USD", ad.NetworkName, ad.AdUnitId, ad.Placement));
+    }
+
     protected void ReportImpression(MediationAdInfo ad, int adRank)
     {
         EventSender.SendAdImpression(ad, _adRequestSource, adRank, Provider);
@@ -136,6 +144,7 @@ public abstract class AdUnitAdapter(AdFormat format, AdUnitServices services) : 
                 break;
             case AdEvent.RevenuePaid when ad is not null:
                 OnRevenuePaid(ad);
+                ContextsContainer.Get<AdRevenueSdkInitializer>().SendAdRevenueEvent(ad);
                 break;
             case AdEvent.Clicked:
                 EventSender.SendAdClickedEvent(ad, _adRequestSource, Provider);

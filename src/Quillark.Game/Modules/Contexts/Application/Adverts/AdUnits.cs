@@ -3,6 +3,8 @@ namespace Quillark.Game.Application;
 /// <summary>The advert between levels. Its waiting time starts when it is set up, and again after every show.</summary>
 public class Interstitial(AdUnitServices services) : AdUnitAdapter(AdFormat.Interstitial, services), IInterstitialAdAdapter
 {
+    private const string ImpressionToken = "adint1";
+
     private int _paidAdCount;
 
     public DateTime LastInterstitialShownTime { get; private set; }
@@ -23,7 +25,17 @@ public class Interstitial(AdUnitServices services) : AdUnitAdapter(AdFormat.Inte
 
     protected override void OnRevenuePaid(MediationAdInfo ad)
     {
-        EventSender.SendRevenueEvent(ad.Revenue);
+        if (Provider == AdProviderType.OffersSdk)
+        {
+            ReportToAttribution(ad, ImpressionToken);
+            EventSender.SendRevenueEvent(ad.Revenue);
+        }
+        else
+        {
+            EventSender.SendRevenueEvent(ad.Revenue);
+            ReportToAttribution(ad, ImpressionToken);
+        }
+
         ReportImpression(ad, ++_paidAdCount);
     }
 }
@@ -31,12 +43,15 @@ public class Interstitial(AdUnitServices services) : AdUnitAdapter(AdFormat.Inte
 /// <summary>The advert that the player asks for. Its show answers true only if the reward came before it was hidden.</summary>
 public class Rewarded(AdUnitServices services) : AdUnitAdapter(AdFormat.Rewarded, services)
 {
+    private const string ImpressionToken = "adrew1";
+
     protected override void OnLoaded() => SignalBus.Get<OnRewardedAdReadySignal>().Invoke();
 
     protected override bool OnShowEnded() => false;
 
     protected override void OnRevenuePaid(MediationAdInfo ad)
     {
+        ReportToAttribution(ad, ImpressionToken);
         ReportImpression(ad, LoadedAdCount);
         EventSender.SendRevenueEvent(ad.Revenue);
     }

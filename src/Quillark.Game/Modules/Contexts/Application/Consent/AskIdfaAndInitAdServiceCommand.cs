@@ -13,6 +13,7 @@ public sealed class AskIdfaAndInitAdServiceCommand(bool skipTrackingRequest) : I
             EventSender.SendIdfaRequestStartEvent();
             SignalBus.Get<RequestIdfaCompletedSignal>().Invoke();
             EventSender.SendIdfaRequestEndEvent();
+            PlatformServices.Current.Attribution.EndFirstSessionDelay();
             ContextsContainer.Get<AdService>().Initialize();
         }
         catch (Exception error)

@@ -2,7 +2,7 @@ namespace Quillark.Game.Application;
 
 /// <summary>The player's wallet, and the only place where currencies change.</summary>
 public sealed partial class InventoryService(
-    ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs, NotificationService notificationService)
+    ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs, NotificationService notificationService, AdMediationStatSender mediation)
     : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings
 {
     public const string ModelName = "InventoryModelV2";
@@ -34,7 +34,14 @@ public sealed partial class InventoryService(
     public bool DoesEnoughVisibleCurrency(CurrencyType type, int amount) =>
         HasVisibleLimitlessCurrencyByType(type) || GetVisibleCurrencyAmountByType(type) >= amount;
 
-    public void Earn(CurrencyType type, int amount) => Change(type, amount);
+    public void Earn(CurrencyType type, int amount)
+    {
+        Change(type, amount);
+        if (type == CurrencyType.Coin)
+        {
+            mediation.SendUserEarnedCurrencyEvent(amount);
+        }
+    }
 
     /// <summary>Takes without checking the funds: ask <see cref="DoesEnoughVisibleCurrency"/> first. Limitless is free.</summary>
     public void Spend(CurrencySpendReason reason, CurrencyType type, int amount)
@@ -48,6 +55,7 @@ public sealed partial class InventoryService(
         if (type == CurrencyType.Coin)
         {
             EventSender.SendCoinSpentEvent(reason, amount);
+            mediation.SendUserSpendCurrencyEvent(-amount);
         }
     }
 

@@ -17,6 +17,10 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
     public StoreConfigModelV2 StoreConfigModelV2 { get; set; } = new();
     public GameEconomyModel GameEconomyModel { get; set; } = new();
+
+    [RemoteKey("AdjustStatConfigModel")]
+    public AttributionStatConfigModel AttributionStatConfigModel { get; set; } = new();
+
     public AdConfigModel AdConfigModel { get; set; } = new();
     public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();
     public AddProviderConfigModel AddProviderConfigModel { get; set; } = new();

@@ -16,6 +16,8 @@ public sealed class ApplicationContextMonoReferences
     public LoadingCatAnimationManager LoadingCatAnimationManager { get; } = LoadingCatAnimationManager.Build();
     public NoInternetConnectionTextManager NoInternetConnectionTextManager { get; } = new();
     public CustomWarningTextManager CustomWarningTextManager { get; } = new();
+    public SessionTracker SessionTracker { get; } = new();
+    public FpsTracker FpsTracker { get; } = new();
     public AssetManager AssetManager { get; } = new(AssetBundleVersions.Load());
     public SoundService SoundService { get; } = new();
     public VibrationConfigs VibrationConfigs { get; } = new();
@@ -24,6 +26,8 @@ public sealed class ApplicationContextMonoReferences
     public CloudServicesInitializer CloudServicesInitializer { get; } = new();
     public ApplicationUIRoot ApplicationUIRoot { get; } = new();
     public InitDisplayer InitDisplayer { get; } = InitDisplayer.Build();
+    public AttributionInitializer AttributionInitializer { get; } = new();
+    public AdRevenueSdkInitializer AdRevenueSdkInitializer { get; } = new();
     public AdConsentService AdConsentService { get; } = new();
     public CurrencyAnimationConfig CurrencyAnimationConfig { get; } = new();
     public BulkRewardAnimationService BulkRewardAnimationService { get; } = BulkRewardTemplate.Build();

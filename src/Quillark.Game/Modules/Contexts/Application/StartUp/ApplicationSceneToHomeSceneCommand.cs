@@ -7,6 +7,7 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
 
     public async Task ExecuteAsync()
     {
+        EventSender.SendApplicationSceneToHomeSceneStartedEvent();
         SignalBus.Get<ApplicationSceneToHomeSceneStartedSignal>().Invoke();
         await ContextsContainer.Get<AssetManager>().WaitForInitializationAsync();
         await ContextsContainer.Get<JourneyService>().AwaitLoadingFallbackPoster();
@@ -25,5 +26,10 @@ public sealed class ApplicationSceneToHomeSceneCommand : ICommand
 
         SignalBus.Get<ContextChangedSignal>().Invoke();
         ContextsContainer.Get<LoginService>().StartLoginRetryIfNeeded();
+        if (ElapsedTimeTracker.Instance.TryEndMeasurement(StartUpMeasurement, out var seconds))
+        {
+            var isFirstLevel = ContextsContainer.Get<PlayerService>().GetLevel() == 1;
+            EventSender.SendTimeSpentInOperationStat(isFirstLevel ? "first_level_load" : "home_load", seconds);
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class InstallRuntimeServicesCommand(
         var purchaseHistory = new InAppPurchaseHistoryService(
             new SaveLoad<InAppPurchaseHistoryModel>(InAppPurchaseHistoryService.ModelName));
         var adConfigService = MakeAdConfigService(httpProxy);
+        var adService = new AdService(references.CustomUpdater, playerService, purchaseHistory, adConfigService);
         var playOnConfigService = MakePlayOnConfigService(httpProxy);
         var cameraService = new CameraService();
         var inputService = MakeInputService();
@@ -30,7 +31,8 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(inputService);
         container.RegisterSingletonUsingInstance(adConfigService);
         container.RegisterSingletonUsingInstance(playOnConfigService);
-        container.RegisterSingletonUsingInstance(new AdService(references.CustomUpdater, playerService, purchaseHistory, adConfigService));
+        container.RegisterSingletonUsingInstance(adService);
+        container.RegisterSingletonUsingInstance(new AdMediationStatSender(adService));
         container.RegisterSingletonUsingInstance(backend);
         container.RegisterSingletonUsingInstance(httpProxy);
         container.RegisterSingletonUsingInstance(loginService);
@@ -41,15 +43,18 @@ public sealed class InstallRuntimeServicesCommand(
         container.RegisterSingletonUsingInstance(remoteConfigPersistence);
         container.RegisterSingletonUsingInstance(purchaseHistory);
         container.RegisterSingletonUsingInstance(segmentService);
+        container.RegisterSingletonUsingInstance(references.SessionTracker);
         container.RegisterSingletonUsingInstance(remoteConfigHandler);
         container.RegisterSingletonUsingInstance(references.SplashView);
         container.RegisterSingletonUsingInstance(references.GamePlayLoadingScreen);
         container.RegisterSingletonUsingInstance(syncService);
         container.RegisterSingletonUsingInstance(new IdfaService());
+        container.RegisterSingletonUsingInstance(references.AttributionInitializer);
         container.RegisterSingletonUsingInstance(references.AssetManager);
         container.RegisterSingletonUsingInstance(updateService);
         container.RegisterSingletonUsingInstance(orvelConfigPersistence);
         container.RegisterSingletonUsingInstance(references.FacebookIdfaTracker);
+        container.RegisterSingletonUsingInstance(references.AdRevenueSdkInitializer);
 
         segmentService.Initialize();
         purchaseHistory.Initialize();

@@ -24,7 +24,14 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
 
         references.FacebookIdfaTracker.SubscribeFacebookAndIdfa();
         await references.AdConsentService.InitializeAdConsent();
+        references.AdRevenueSdkInitializer.InitializeSdk();
         new InitializeFacebookCommand().Execute(container.GetInstance<FacebookLoginService>());
+        if (isLoggedIn)
+        {
+            EventSender.SendLoginCompletedEvent();
+        }
+
+        EventSender.SendSdkInitCompletedEvent();
         SignalBus.Get<SdkInitCompletedSignal>().Invoke();
         container.GetInstance<PlayerService>().TrySendDeviceMigrationEvent();
     }
@@ -36,6 +43,8 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
             .SetAdConfigModels(sections.AdConfigModel, sections.AdConfigModelFromBackend, sections.AddProviderConfigModel);
         container.GetInstance<PlayOnConfigService>().SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
         container.RegisterSingletonUsingInstance(remoteConfigs);
+        references.AttributionInitializer.SetServices(container.GetInstance<PlayerService>(), container.GetInstance<AdConfigService>());
+        references.AttributionInitializer.InitializeAttribution();
         container.GetInstance<InputService>().SetRemoteConfigs(remoteConfigs);
     }
 }

@@ -94,5 +94,6 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
 
         Player.IncreaseRetryCount();
         EventSender.SendLevelEvent(LevelState.Playing);
+        ContextsContainer.Get<AdMediationStatSender>().SendLevelStartEvent(Player.GetLevel() + Player.GetCumulativeArenaProgress());
     }
 }

@@ -47,6 +47,7 @@ public sealed class SwipeMenuManager(SwipePageManager swipePageManager, Navigati
         else if (from != PageType.Shop && to == PageType.Shop)
         {
             EventSender.SendShopOpenedEvent(StorePopUpSource.Navigation);
+            ContextsContainer.Get<AdMediationStatSender>().SendShopOpenedEvent();
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class StorePopUpV2 : APopup
     {
         StorePopUpSource = (arguments as StorePopUpArguments)?.StorePopUpSource ?? StorePopUpSource.None;
         EventSender.SendShopOpenedEvent(StorePopUpSource);
+        ContextsContainer.Get<AdMediationStatSender>().SendShopOpenedEvent();
         SignalBus.Get<PurchaseCompletedSignal>().Subscribe(CloseStoreAfterPurchase);
 
         var preview = ContextsContainer.Get<StoreModelService>().StoreViewService.GetPopupStorePreviewViews();
