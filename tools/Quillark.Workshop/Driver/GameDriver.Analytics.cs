@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json.Linq;
 
 namespace Quillark.Workshop;
 
@@ -12,4 +13,10 @@ public sealed partial class GameDriver
            let values = sent.Parameters.ToDictionary(parameter => parameter.Key, parameter => parameter.Value)
            select string.Join(' ', keys.Select(key => Convert.ToString(values.GetValueOrDefault(key), CultureInfo.InvariantCulture))),
     ];
+
+    /// <summary>The entries of one of the data folder's logs, such as "analytics", over all launches.</summary>
+    public List<JObject> Log(string name) =>
+        Path.Combine(Folder, "device", "logs", name + ".jsonl") is var path && File.Exists(path)
+            ? [.. File.ReadLines(path).Select(JObject.Parse)]
+            : [];
 }

@@ -11,6 +11,8 @@ public interface INotificationScheduler
 {
     IReadOnlyList<LocalNotification> Pending { get; }
 
+    bool HasPermission { get; }
+
     /// <summary>Opens the channel; completes when the player has answered, whatever the answer.</summary>
     Task RequestPermission(NotificationChannel channel);
 

@@ -12,6 +12,8 @@ public sealed class ToastNotificationScheduler : INotificationScheduler
 
     private static string FilePath => Path.Combine(DataFolder.Device, "notifications.json");
 
+    public bool HasPermission => true;
+
     public Task RequestPermission(NotificationChannel channel)
     {
         _pending = Load();

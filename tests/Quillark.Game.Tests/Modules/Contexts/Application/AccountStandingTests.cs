@@ -17,6 +17,31 @@ public sealed class AccountStandingTests
         Assert.True(game.Stage.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData(1, nameof(BanPopup))]
+    [InlineData(30, nameof(BanPopup))]
+    [InlineData(1, nameof(ForceUpdatePopup))]
+    [InlineData(30, nameof(ForceUpdatePopup))]
+    public void A_player_who_may_not_play_is_not_led_back_into_the_level(int level, string popup)
+    {
+        using var game = GameDriver.Playing(level);
+        game.Advance(seconds: 2);
+        var player = game.Backend.Players.Single().PublicId;
+        if (popup == nameof(BanPopup))
+        {
+            game.Backend.Ban(player);
+        }
+        else
+        {
+            game.Backend.ForceUpdate(player, true);
+        }
+
+        game.CloseAndRelaunch();
+        game.WaitForInput();
+
+        Assert.Equal((popup, true), (game.OpenPopUp, ContextsContainer.IsHomeContext));
+    }
+
     [Fact]
     public void The_ban_is_asked_for_until_it_is_known()
     {
@@ -87,7 +112,12 @@ public sealed class AccountStandingTests
 
     private static void Request(GameDriver game, string typed)
     {
-        new DeleteAccountCommand().ExecuteAsync().Forget();
+        if (!game.Sees("DeleteAccount"))
+        {
+            game.Tap("SettingsButton");
+        }
+
+        game.Tap("DeleteAccount");
         game.Tap("Delete");
         game.Tap("Type here");
         game.Type(typed);

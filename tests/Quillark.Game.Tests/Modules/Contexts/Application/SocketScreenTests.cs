@@ -5,8 +5,8 @@ public sealed class SocketScreenTests
     [Fact]
     public void The_screen_shows_pings_and_a_reconnect_after_the_backend_was_away()
     {
-        using var game = GameDriver.AtLevel(30);
-        game.Open(PopUpArguments.For<WebSocketTestSuit>());
+        using var game = GameDriver.AtHome(30, new GameSetup { IsDeveloper = true });
+        game.RunDeveloperOption("Other", "OpenSocketTest");
         var socket = game.Get<WebSocketManager>();
         game.Tap("Start");
         game.Advance(seconds: 21, frameSeconds: 0.25f);

@@ -44,6 +44,47 @@ public sealed class SyncTests
         Assert.Equal(42, Level(game));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_late_login_waits_for_the_player_and_hands_back_a_game_that_plays(bool isSaveSound)
+    {
+        using var game = UploadedAt(level: 42);
+        if (!isSaveSound)
+        {
+            game.Backend.ReplaceSavedGame(game.Backend.Players.Single().PublicId, "not json", level: 42);
+            game.ExpectError("Json");
+        }
+
+        game.Get<PlayerService>().SetLevelProgress(11);
+        game.Step();
+        game.Link.Condition = BackendCondition.Absent;
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Tap("Play");
+        game.WaitForPlay();
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.Advance(seconds: 20, frameSeconds: 0.25f);
+        Assert.Equal((11, 0), (Level(game), Count(game, Routes.GetData)));
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitUntil(() => Count(game, Routes.GetData) == 1);
+        game.Advance(seconds: 3);
+        game.WaitForHome();
+
+        var level = isSaveSound ? 42 : 12;
+        Assert.True(game.Sees($"Level {level}"));
+        var coins = game.Coins;
+        game.Tap("Play");
+        game.WaitForPlay();
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForHome();
+        Assert.Equal(level + 1, Level(game));
+        Assert.Equal(LevelInfo.WinCoinsFor(game.Get<LevelModelService>().GetLevelDifficulty(new Progress(level))), game.Coins - coins);
+    }
+
     [Fact]
     public void A_late_login_that_is_behind_keeps_what_was_played_offline()
     {
@@ -61,6 +102,21 @@ public sealed class SyncTests
 
         Assert.Equal((43, 43), (Level(game), game.Backend.Players.Single().Progress.Level));
         Assert.Equal(0, Count(game, Routes.GetData));
+    }
+
+    [Fact]
+    public void A_won_level_comes_back_with_its_coins_after_a_wipe()
+    {
+        using var game = GameDriver.Playing(12, new GameSetup { Coins = 555 });
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForHome();
+        var coins = game.Coins;
+
+        WipeAndRelaunch(game);
+        game.WaitForInput();
+
+        Assert.Equal((13, coins), (Level(game), game.Coins));
     }
 
     [Fact]

@@ -32,8 +32,8 @@ public sealed class UpdatePromptTests
     [Fact]
     public void A_soft_update_can_be_followed_or_closed()
     {
-        using var game = GameDriver.AtLevel(10);
-        game.Open(PopUpArguments.For<SoftUpdatePopup>());
+        using var game = GameDriver.AtHome(10, new GameSetup { IsDeveloper = true });
+        game.RunDeveloperOption("OpenSoftUpdatePopup", "OpenSoftUpdatePopup");
 
         game.Tap("Update");
         game.Tap("Close");

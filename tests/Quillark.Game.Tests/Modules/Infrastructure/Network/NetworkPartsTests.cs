@@ -39,6 +39,25 @@ public sealed class NetworkPartsTests
     }
 
     [Fact]
+    public void A_lost_envelope_connection_gets_five_new_sessions_until_it_has_been_open_again()
+    {
+        var proxy = new WebSocketProxy();
+        var manager = new WebSocketLifeCycleManager(proxy);
+        manager.Start(new Uri("wss://quillark.example/"));
+
+        Assert.Equal(5, NewSessionsOutOf(attempts: 8));
+        manager.OnOpen();
+        Assert.Equal(2, NewSessionsOutOf(attempts: 2));
+
+        int NewSessionsOutOf(int attempts) => Enumerable.Range(0, attempts).Count(_ =>
+        {
+            var before = proxy.Headers[WebSocketLifeCycleManager.SessionHeader];
+            manager.TryToReconnect();
+            return proxy.Headers[WebSocketLifeCycleManager.SessionHeader] != before;
+        });
+    }
+
+    [Fact]
     public void Only_unacknowledged_envelopes_are_sent_again()
     {
         using var stage = new Stage();

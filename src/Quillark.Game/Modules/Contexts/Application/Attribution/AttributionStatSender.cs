@@ -18,7 +18,7 @@ public sealed class AttributionStatSender(
         }
         else if (webShopService.TryGetProductByWebProductId(id, out var webProduct))
         {
-            TrySend(token, (double)webProduct.Price, "USD");
+            TrySend(token, webProduct.Price, "USD");
         }
     }
 

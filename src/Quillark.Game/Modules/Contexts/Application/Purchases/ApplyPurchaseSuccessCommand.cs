@@ -45,6 +45,7 @@ public sealed record ApplyPurchaseSuccessCommand
             SaveMarkedModels();
         }
 
+        ContextsContainer.Get<AttributionStatSender>().SendIAPStat(WebShopTransactionDataModel?.WebProductId ?? ProductId);
         ContextsContainer.Get<SyncService>().TrySyncAllData(shouldFetchSegment: true);
         Report();
     }

@@ -36,6 +36,7 @@ public sealed class ApplicationContextMonoReferences
 
     public FacebookIdfaTracker FacebookIdfaTracker { get; } = new();
 
+    public DeveloperConsole? DeveloperConsole { get; } = QuillarkGame.Options.IsDeveloper ? new() : null;
     public FrameRateHandler FrameRateHandler { get; } = new();
     public GamePauseHandler GamePauseHandler { get; } = new();
 }

@@ -7,19 +7,19 @@ namespace Quillark.Game.Application;
 public sealed class InstallAndInitializeApplicationContextServicesCommand(Container container, ApplicationContextMonoReferences references)
     : ICommand
 {
+    private RemoteConfigs RemoteConfigs => container.GetInstance<RemoteConfigs>();
+
     public Task ExecuteAsync()
     {
         RegisterSceneComponents();
-        RegisterDevice();
+        RegisterDeviceAndOverlays();
         RegisterRewardsAndPurchases();
-        RegisterProfile();
         RegisterLevels();
-        RegisterHaptics();
-        RegisterInventory();
-        RegisterStore();
-        RegisterPowerUps();
+        RegisterBelongings();
         RegisterHomeFeatures();
-        RegisterTimeAndAccount();
+        RegisterAccount();
+        RegisterPowerUps();
+        RegisterWebShop();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
         return container.InitializeAsync();
@@ -31,25 +31,26 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     private void RegisterSceneComponents()
     {
         Ready<IPopUpService>(references.PopUpService);
-        Ready(references.CustomWarningTextManager);
-        Ready(references.KeyboardService);
         Ready(references.FrameRateHandler);
         Ready(references.CustomUpdater);
-        Ready(references.SoundService);
-        Ready(references.CameraController);
-        Ready(references.CurrencyAnimationConfig);
         Ready(new CurrencyViewFactory(() => CurrencyViewTemplate.Small(references.CurrencyAnimationConfig)));
         Ready(new DurationBlockAnimationViewFactory());
         Ready(new ObstacleDamagerFactory());
-        Ready(references.BulkRewardAnimationService);
-        Ready(references.CollectionRewardAnimationService);
+        Ready(references.CurrencyAnimationConfig);
+        Ready(references.ProfileSpriteConfig);
+        Ready(references.SoundService);
+        Ready(references.CameraController);
     }
 
-    private void RegisterDevice()
+    private void RegisterDeviceAndOverlays()
     {
         Ready(new LocalizationService());
         Ready(new DeviceService());
         Ready(new DevicePerformanceService());
+        Ready(references.CustomWarningTextManager);
+        Ready(references.BulkRewardAnimationService);
+        Ready(references.CollectionRewardAnimationService);
+        Ready(references.KeyboardService);
     }
 
     private void RegisterRewardsAndPurchases()
@@ -58,50 +59,18 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<RewardService>();
         Wired<RewardLandings>();
         Wired<OrderedRewardAnimationService>();
+        Wired<ProfileSpriteService>();
+        Wired<FacebookLoginHandler>();
+        Wired<AppleLoginHandler>();
         Wired<BundleNoAdsAvailabilityService>();
         Wired<CustomIntervalUpdater>();
+        Wired<RateUsService>();
+        Wired<AttributionStatModelService>();
+        Wired<AttributionStatSender>();
         Wired<VibrationRemoteService>();
         Wired<FeedbackRunner>();
         Wired<IAPService>();
         Wired<PurchaseService>();
-    }
-
-    private void RegisterInventory() =>
-        Ready(new InventoryService(
-            Stored<InventoryModel>(InventoryService.ModelName), container.GetInstance<RemoteConfigs>(),
-            container.GetInstance<NotificationService>()));
-
-    private void RegisterPowerUps()
-    {
-        var remoteConfigs = container.GetInstance<RemoteConfigs>();
-        Ready(new PreBoosterDataService(Stored<PreBoosterModel>(PreBoosterDataService.ModelName)));
-        Wired<PreBoosterStateService>();
-        Wired<PreBoosterService>();
-        Ready(new SupplyBoxDataService(Stored<ButlerModel>(SupplyBoxDataService.ModelName), remoteConfigs));
-        Wired<SupplyBoxStateService>();
-        Wired<SupplyBoxService>();
-        Ready(new SuperRocketDataService(Stored<LightBallModel>(SuperRocketDataService.ModelName), remoteConfigs));
-        Wired<SuperRocketStateService>();
-        Wired<SuperRocketService>();
-    }
-
-    private void RegisterStore()
-    {
-        Ready(new StoreModelService(Stored<StoreModel>(StoreModelService.ModelName), container.GetInstance<RemoteConfigs>()));
-        Wired<WebShopRemoteService>();
-        Wired<WebShopService>();
-        Wired<WebShopHandler>();
-        Wired<WebShopManager>();
-        Ready(new WebShopDataService(Stored<WebShopDataModel>(WebShopDataService.ModelName)));
-    }
-
-    private void RegisterProfile()
-    {
-        Ready(references.ProfileSpriteConfig);
-        Wired<ProfileSpriteService>();
-        Wired<FacebookLoginHandler>();
-        Wired<AppleLoginHandler>();
-        Wired<ProfileSpriteCacheService>();
     }
 
     private void RegisterLevels()
@@ -113,37 +82,66 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<LevelModelRemoteService>();
         Wired<LevelStartFlowService>();
         Wired<GameplayResumeService>();
-        Ready(new ObstacleMigrationDataService(Stored<ObstacleMigrationModel>(ObstacleMigrationDataService.ModelName)));
-        Wired<ObstacleMigrationService>();
         Ready(new PlayOnWithRewardedDataService(Stored<PlayOnWithRewardedDataModel>(PlayOnWithRewardedDataService.ModelName)));
     }
 
-    private void RegisterHaptics() => Ready(
-        new VibrationService(Stored<VibrationModel>("VibrationModelV2"), container.GetInstance<RemoteConfigs>(),
-            references.VibrationConfigs));
+    private void RegisterBelongings()
+    {
+        Wired<ProfileSpriteCacheService>();
+        Ready(new StoreModelService(Stored<StoreModel>(StoreModelService.ModelName), RemoteConfigs));
+        Ready(new VibrationService(Stored<VibrationModel>("VibrationModelV2"), RemoteConfigs, references.VibrationConfigs));
+        Ready(new InventoryService(
+            Stored<InventoryModel>(InventoryService.ModelName),
+            RemoteConfigs,
+            container.GetInstance<NotificationService>(),
+            container.GetInstance<AdMediationStatSender>()));
+    }
 
     private void RegisterHomeFeatures()
     {
         Wired<LobbyEventsService>();
-        Wired<JourneyService>();
-        Wired<RateUsService>();
-        Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
+        Wired<ObstacleMigrationService>();
+        Ready(new ObstacleMigrationDataService(Stored<ObstacleMigrationModel>(ObstacleMigrationDataService.ModelName)));
         Wired<DailyRewardRemoteService>();
-        Wired<DailyRewardStateService>();
         Wired<DailyRewardService>();
+        Wired<DailyRewardStateService>();
+        Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
+        Wired<EventAvailabilityService>();
     }
 
-    private void RegisterTimeAndAccount()
+    private void RegisterAccount()
     {
-        Wired<EventAvailabilityService>();
         Wired<BanRemoteService>();
         Wired<BanService>();
         Wired<BanStateService>();
+        Wired<JourneyService>();
         Ready(new LastLoginTimeDataService(Stored<LastLoginTimeModel>("LastLoginTimeModelV2")));
         Wired<RemoteTimeService>();
         Wired<AccountDeleteRemoteService>();
         Wired<AccountDeleteService>();
         Ready(new AccountDeleteDataService(Stored<AccountDeleteDataModel>("AccountDeleteDataModelV2")));
+    }
+
+    private void RegisterPowerUps()
+    {
+        Wired<SuperRocketService>();
+        Wired<SuperRocketStateService>();
+        Ready(new SuperRocketDataService(Stored<LightBallModel>(SuperRocketDataService.ModelName), RemoteConfigs));
+        Wired<SupplyBoxService>();
+        Wired<SupplyBoxStateService>();
+        Ready(new SupplyBoxDataService(Stored<ButlerModel>(SupplyBoxDataService.ModelName), RemoteConfigs));
+        Wired<PreBoosterService>();
+        Wired<PreBoosterStateService>();
+        Ready(new PreBoosterDataService(Stored<PreBoosterModel>(PreBoosterDataService.ModelName)));
+    }
+
+    private void RegisterWebShop()
+    {
+        Wired<WebShopRemoteService>();
+        Wired<WebShopService>();
+        Wired<WebShopHandler>();
+        Wired<WebShopManager>();
+        Ready(new WebShopDataService(Stored<WebShopDataModel>(WebShopDataService.ModelName)));
     }
 
     private void RegisterSocket()

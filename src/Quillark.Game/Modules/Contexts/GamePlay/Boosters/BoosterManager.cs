@@ -64,6 +64,7 @@ public sealed class BoosterManager(BasicLevel level)
         }
 
         EventSender.SendBoosterUsedEvent(type);
+        ContextsContainer.Get<AdMediationStatSender>().SendUsedBoostersEvent();
     }
 
     private void UseBooster(CurrencyType type)

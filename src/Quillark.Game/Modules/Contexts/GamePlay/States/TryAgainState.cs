@@ -32,6 +32,11 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
             EventSender.SendLevelEvent(LevelState.Quit);
             OfferAnotherTry(TryAgainPopupOpenPlace.Quit);
         }
+
+        if (!Inventory.DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
+        {
+            ContextsContainer.Get<AdMediationStatSender>().SendNoMoreLifeEvent();
+        }
     }
 
     private static void OfferAnotherTry(TryAgainPopupOpenPlace place)

@@ -30,12 +30,14 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceProgress(won);
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         Raise<LevelWinSignal>();
+        ReportProgress();
         States.MoveToNextSplitState();
     }
 
     private static void WinLevel(Progress won)
     {
         Raise<StopMusic>();
+        ReportCompletion(won);
         Player.SetIsLevelInProgress(false);
         Tween.KillEverything();
         Raise<CloseAllPopUpsSignal>();
@@ -56,7 +58,31 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         Raise<LevelWinSignal>();
         ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
-        ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
+        ReportProgress();
+    }
+
+    private static void ReportCompletion(Progress won)
+    {
+        var mediation = ContextsContainer.Get<AdMediationStatSender>();
+        if (won.LevelProgress == LastSplitLevel + 1)
+        {
+            mediation.SendTutorialCompleteEvent();
+        }
+
+        mediation.SendLevelCompleteEvent(won.LevelProgress + Player.GetCumulativeArenaProgress());
+    }
+
+    private static void ReportProgress()
+    {
+        var attribution = ContextsContainer.Get<AttributionStatSender>();
+        if (Player.GetProgress().IsInArena)
+        {
+            attribution.TrySendRoundReachedStat();
+        }
+        else
+        {
+            attribution.TrySendLevelReachedStat(Player.GetLevel());
+        }
     }
 
     /// <summary>While one level leads straight to the next there is no home screen for the coins to fly on.</summary>

@@ -22,6 +22,11 @@ public sealed class ResetPlayerInUseCommand : ICommand
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
         ContextsContainer.Get<SuperRocketService>().TryResetProgress();
         ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
+        if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
+        {
+            ContextsContainer.Get<AdMediationStatSender>().SendNoMoreLifeEvent();
+        }
+
         playerService.SetIsLevelInProgress(false);
         return Task.CompletedTask;
     }

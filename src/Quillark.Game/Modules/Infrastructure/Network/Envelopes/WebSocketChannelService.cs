@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Quillark.Game.Infrastructure;
 
@@ -8,6 +10,21 @@ public sealed class WebSocketChannelService(WebSocketDeliveryGuaranteeService de
     private readonly List<WebSocketRequest> _activeRequests = [];
 
     public IReadOnlyList<WebSocketRequest> ActiveRequests => _activeRequests;
+
+    public static bool TryDeserialize<T>(string text, [NotNullWhen(true)] out T? data)
+        where T : class
+    {
+        try
+        {
+            data = JsonConvert.DeserializeObject<T>(text, JsonDefaults.Settings);
+        }
+        catch (JsonException)
+        {
+            data = null;
+        }
+
+        return data is not null;
+    }
 
     public void Request(string topic, string action, object? payload, float timeout, float retry)
     {

@@ -57,6 +57,21 @@ public sealed class LevelSupplyTests
     }
 
     [Fact]
+    public void A_level_that_only_the_backend_has_is_played()
+    {
+        using var game = StartWithSeeds(["fresh"], game => game.Backend.AddLevel("fresh", Fresh));
+        game.WaitUntil(() => game.Get<LevelModelPersistenceService>().IsCached("fresh"));
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForHome();
+
+        game.Tap("Play");
+        game.WaitForPlay();
+
+        Assert.Equal("..\n.w", game.BoardPicture());
+    }
+
+    [Fact]
     public void An_answer_with_a_level_missing_saves_nothing()
     {
         using var game = StartWithSeeds(["gap", "fresh"], game =>

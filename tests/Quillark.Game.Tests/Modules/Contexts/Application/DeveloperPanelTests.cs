@@ -1,0 +1,108 @@
+namespace Quillark.Game.Tests;
+
+public sealed class DeveloperPanelTests
+{
+    private static readonly GameSetup Developer = new() { IsDeveloper = true };
+
+    [Fact]
+    public void A_player_has_no_panel()
+    {
+        using var game = GameDriver.AtHome();
+
+        game.Press(Key.F1);
+
+        Assert.Null(game.Find<DeveloperPanel>());
+    }
+
+    [Fact]
+    public void Numbers_are_set_within_their_limits_and_are_kept()
+    {
+        using var game = GameDriver.AtHome(12, Developer);
+        (string Category, string Option, int Typed, string Shown)[] entries =
+        [
+            ("GamePlay", "CurrentLevel", 5000, "1200"),
+            ("GamePlay", "CurrentLevel", 37, "37"),
+            ("Inventory", "Life", 2, "2"),
+            ("Inventory", "Life", 6, "2"),
+            ("Inventory", "Rocket", 9, "9"),
+            ("Inventory", "Rocket", 4, "4"),
+            ("Inventory", "Coin", 777, "777"),
+        ];
+
+        Assert.All(entries, entry => Assert.Equal(entry.Shown, game.SetDeveloperOption(entry.Category, entry.Option, entry.Typed)));
+        game.Press(Key.F1);
+        game.Advance(seconds: 1);
+        Assert.Equal("777", game.Label("Coins"));
+        Assert.Contains(game.Texts, text => text.Contains("37"));
+
+        game.KillAndRelaunch();
+        Assert.Equal((37, 777, 2, 4), (game.Get<PlayerService>().GetLevel(), game.Coins, game.Lives, game.Owned(CurrencyType.Rocket)));
+    }
+
+    [Fact]
+    public void A_level_is_lost_and_won_but_only_while_it_runs()
+    {
+        using var game = GameDriver.AtHome(12, Developer);
+        game.RunDeveloperOption("GamePlay", "WinLevel");
+        game.EnterLevel();
+
+        game.RunDeveloperOption("GamePlay", "LoseLevel");
+        game.GiveUp();
+        game.Tap("TryAgain");
+        game.WaitForPlay();
+        game.RunDeveloperOption("GamePlay", "WinLevel");
+        game.RunDeveloperOption("GamePlay", "WinLevel");
+        game.Tap("Continue");
+        game.WaitForHome();
+
+        Assert.Equal(13, game.Get<PlayerService>().GetLevel());
+    }
+
+    [Theory]
+    [InlineData("DeleteAllOnlyLocal", 42)]
+    [InlineData("DeleteAllWithRemote", 1)]
+    public void A_wipe_stays_wiped_and_only_the_backend_can_undo_it(string option, int levelAfterwards)
+    {
+        using var game = GameDriver.AtHome(42, Developer);
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+
+        game.RunDeveloperOption("General", option);
+        game.MinimiseFor(TimeSpan.FromHours(1));
+        game.Close();
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(game.Folder, "game")));
+        game.Relaunch();
+
+        Assert.Equal((levelAfterwards, 1), (game.Get<PlayerService>().GetLevel(), game.Get<SessionTracker>().GetSession()));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_action_can_be_pressed_at_home_and_in_a_level(bool isInLevel)
+    {
+        using var game = isInLevel ? GameDriver.Playing(12, Developer) : GameDriver.AtHome(12, Developer);
+        game.ExpectError("Test Exception");
+        List<string> log = [];
+        GameLog.Written += (_, line) => log.Add(line);
+
+        foreach (var action in DeveloperOption.Of(OrvelSROptions.Instance).SelectMany(each => each).Where(each => each.Value is null))
+        {
+            game.RunDeveloperOption(action.Category, action.Name);
+            game.Advance(seconds: 0.3f, frameSeconds: 0.1f);
+            if (game.Find<StandInSheet>() is not null)
+            {
+                game.Tap("DeveloperClose");
+                game.WaitUntil(() => game.Find<StandInSheet>() is null);
+            }
+            else if (game.Find<PretendAdvert>() is not null)
+            {
+                game.WatchAdvert();
+            }
+        }
+
+        Assert.Single(game.Errors);
+        Assert.Contains(log, line => line.StartsWith("[AdConfig]:\nIsMediationSdkEnabled: True\n", StringComparison.Ordinal));
+        Assert.Equal(UserIdService.GetUniqueDeviceID(), Keyboard.Clipboard.Text);
+        Assert.DoesNotContain(log, line => line.Contains(Keyboard.Clipboard.Text));
+    }
+}
