@@ -45,7 +45,7 @@ public sealed class AttributionTests
     [Fact]
     public void Milestones_and_money_reach_the_partners_from_where_they_happen()
     {
-        using var game = GameDriver.Playing(1);
+        using var game = GameDriver.Playing(1, new GameSetup { Config = { ["ContinuousLevelsConfigModel"] = """{ "isEnabled": false }""" } });
         game.Get<PlayerService>().SetLevelProgress(4);
         game.WinLevel();
         game.Tap("Continue");

@@ -62,10 +62,8 @@ public sealed class LevelSupplyTests
         using var game = StartWithSeeds(["fresh"], game => game.Backend.AddLevel("fresh", Fresh));
         game.WaitUntil(() => game.Get<LevelModelPersistenceService>().IsCached("fresh"));
         game.WinLevel();
-        game.Tap("Continue");
-        game.WaitForHome();
 
-        game.Tap("Play");
+        game.Tap("Continue");
         game.WaitForPlay();
 
         Assert.Equal("..\n.w", game.BoardPicture());
