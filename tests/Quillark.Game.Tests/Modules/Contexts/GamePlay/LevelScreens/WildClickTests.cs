@@ -8,7 +8,7 @@ public sealed class WildClickTests
     [
         "Pause", "Restart", "LevelSettings", "Leave", "Resume", "Quit", "Retry", "Close", "PlayOn", "PlayOnWithAdvert", "GiveUp",
         "TryAgain", "Refill", "LifeForAdvert", "Continue", "DoubleCoins", "CloseAdvert", "Play", "ObstacleGotIt", "ClaimRewards",
-        "EnterLevel", "BoosterUnlockedButton", "JourneyContinue",
+        "EnterLevel", "BoosterUnlockedButton", "JourneyContinue", "RateUsLater",
     ];
 
     [Theory]
