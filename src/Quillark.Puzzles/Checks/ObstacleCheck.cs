@@ -1,0 +1,69 @@
+using Quillark.Protocol;
+
+namespace Quillark.Puzzles;
+
+/// <summary>Checks the numbers, colours and keys of obstacles.</summary>
+internal static class ObstacleCheck
+{
+    /// <summary>There are this many colours for locks, and as many for boxes.</summary>
+    public const int MaxLocks = 6;
+
+    public static IEnumerable<LevelProblem> Inspect(LevelModel level)
+    {
+        var found = new Findings();
+        var blocks = level.AllBlocks().ToList();
+        blocks.ForEach(block => CheckBlock(block, found));
+        foreach (var door in level.DoorModels)
+        {
+            found.Require(door.DoorIceCount >= 0 && Enum.IsDefined(door.TurnBasedDoor), "a door has an impossible setting", door.Cells()[0]);
+        }
+
+        foreach (var barrier in new Puzzle(level).Barriers)
+        {
+            found.Require(barrier.Count >= 1, "a count is below 1", CellSet.CellAt(barrier.Cells.First));
+        }
+
+        foreach (var area in level.ColorCellModels ?? [])
+        {
+            found.Require(area.BlockColorType is >= 0 and <= BlockColorType.Black, "cells have no known colour", area.BoardPositionModels[0].ToCell());
+        }
+
+        var locks = blocks.Where(block => block.LockId != 0).Select(block => (block.LockId, block.LockKeyIds, block.Cells()[0]));
+        var boxes = (level.BoxKeyModels ?? []).Select(box => (box.LockId, box.LockKeyIds, box.BoardPositionModels[0].ToCell()));
+        CheckKeys("lock", [.. locks], blocks, block => block.KeyId, found);
+        CheckKeys("box", [.. boxes], blocks, block => block.BoxKeyId, found);
+        return found;
+    }
+
+    private static void CheckBlock(BlockModel block, Findings found)
+    {
+        var where = block.Cells()[0];
+        found.Require(
+            block is { BlockIceCount: >= 0, LayeredIceCount: >= 0, BombDuration: >= 0, AdditionalDuration: >= 0 }
+                && Enum.IsDefined(block.BlockArrowDirection),
+            "a block has an impossible setting",
+            where);
+        found.Require(block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 }, "a block has both a layer and a stack", where);
+        found.Require(block.LayeredIceCount == 0 || block.IsLayerExists, "layered ice has no layer", where);
+    }
+
+    private static void CheckKeys(
+        string name, List<(int Id, List<int>? Keys, Cell Where)> locks, List<BlockModel> blocks, Func<BlockModel, int> keyOf, Findings found)
+    {
+        var extra = locks.DistinctBy(each => each.Id).Skip(MaxLocks).Select(each => each.Where);
+        found.RequireAll(extra, _ => false, $"there is one {name} more than the {MaxLocks} allowed");
+        foreach (var (_, keys, where) in locks)
+        {
+            found.Require(keys is { Count: > 0 } && keys.Distinct().Count() == keys.Count, $"a {name} lists no key, or one twice", where);
+            found.Require(
+                (keys ?? []).TrueForAll(key => key != 0 && blocks.Count(block => keyOf(block) == key) == 1),
+                $"a {name}'s key is not on exactly one block",
+                where);
+        }
+
+        foreach (var carrier in blocks.Where(block => keyOf(block) != 0))
+        {
+            found.Require(locks.Exists(each => each.Keys?.Contains(keyOf(carrier)) == true), $"a key opens no {name}", carrier.Cells()[0]);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Quillark.Protocol;
+
+namespace Quillark.Puzzles;
+
+/// <summary>Finds the moves that win a level without boosters. The same level always gets the same moves.</summary>
+public static class LevelSolver
+{
+    private const int FirstPatience = 200;
+    private const int PatienceGrowth = 10;
+    private const int StraightOrdersToTry = 3000;
+
+    public static SolverResult Solve(LevelModel level, SolverBudget? budget = null, CancellationToken cancellation = default)
+    {
+        if (LevelCheck.Inspect(level) is { Count: > 0 } problems)
+        {
+            return new SolverResult(SolverVerdict.Unsolvable, []) { Problems = problems };
+        }
+
+        budget ??= SolverBudget.Default;
+        var started = Stopwatch.GetTimestamp();
+        var positions = 0;
+        bool IsWithin(int share) =>
+            positions < share && !cancellation.IsCancellationRequested && Stopwatch.GetElapsedTime(started) < budget.Time;
+        bool Spend(int share)
+        {
+            positions++;
+            return IsWithin(share);
+        }
+
+        var start = new Step(Position.Start(new Puzzle(level)));
+        var end = new Search(patience: int.MaxValue, () => Spend(budget.Positions / 3)).PlayOn(start);
+        if (end.Position.Ledger.IsWon)
+        {
+            return Solved(end);
+        }
+
+        // A dead end can have room for millions of idle moves: give up on knots early at first, and ever later.
+        for (long patience = FirstPatience; IsWithin(budget.Positions); patience *= PatienceGrowth)
+        {
+            var search = new Search((int)Math.Min(patience, int.MaxValue), () => Spend(budget.Positions));
+            if (search.TryEverything(start) is { } win)
+            {
+                return Solved(win);
+            }
+
+            if (!search.WasCutShort)
+            {
+                return new SolverResult(SolverVerdict.Unsolvable, []);
+            }
+        }
+
+        return new SolverResult(SolverVerdict.OutOfBudget, []);
+    }
+
+    /// <summary>Whether the moves win a well-formed level.</summary>
+    public static bool IsWonBy(LevelModel level, IEnumerable<PuzzleMove> moves) => IsWonBy(new Puzzle(level), moves);
+
+    /// <summary>Whether some order of dragging blocks straight to their doors is found to clear a well-formed level.</summary>
+    public static bool ClearsStraight(LevelModel level) => ClearsStraight(new Puzzle(level));
+
+    internal static bool ClearsStraight(Puzzle puzzle)
+    {
+        var positions = 0;
+        return new Search(patience: 0, () => ++positions < StraightOrdersToTry).TryEverything(new Step(Position.Start(puzzle))) is not null;
+    }
+
+    internal static bool IsWonBy(Puzzle puzzle, IEnumerable<PuzzleMove> moves) =>
+        moves.Aggregate((Step?)new Step(Position.Start(puzzle)), (step, move) => step is { Position.IsLost: false } ? step.Follow(move) : null)
+            is { Position.Ledger.IsWon: true };
+
+    private static SolverResult Solved(Step win) =>
+        new(SolverVerdict.Solved, [.. win.Line().Select(step => step.ToMove())]) { NeedsLuck = win.Position.Ledger.HasDrawnLots };
+}
