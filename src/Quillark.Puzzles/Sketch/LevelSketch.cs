@@ -144,7 +144,7 @@ public sealed class LevelSketch
     private bool HaveSameMark(Cell a, Cell b) => _marks[a] == _marks[b];
 
     /// <summary>Splits cells into touching groups. Groups and their cells run from the bottom row up, left to right.</summary>
-    private static IEnumerable<List<Cell>> Groups(IEnumerable<Cell> cells, Func<Cell, Cell, bool> belongTogether)
+    internal static IEnumerable<List<Cell>> Groups(IEnumerable<Cell> cells, Func<Cell, Cell, bool> belongTogether)
     {
         var ordered = cells.OrderBy(cell => (cell.Y, cell.X)).ToList();
         var left = ordered.ToHashSet();

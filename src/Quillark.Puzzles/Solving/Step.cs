@@ -5,6 +5,8 @@ namespace Quillark.Puzzles;
 /// <summary>A position with the move that led to it; the first of a line has none.</summary>
 internal sealed record Step(Position Position, Step? Previous = null, Mover? Mover = null, int Target = 0, bool Exits = false)
 {
+    private Cell Outward => Exits ? Mover!.OutwardAt(Target) : Cell.Zero;
+
     public Step Then(Mover mover, int target, bool exits) => new(Position.After(mover, target, exits), this, mover, target, exits);
 
     /// <summary>The moves from the start to here.</summary>
@@ -27,12 +29,19 @@ internal sealed record Step(Position Position, Step? Previous = null, Mover? Mov
         var origins = FindCorners(mover, before);
         if (mover.IsInMachine)
         {
-            origins.InsertRange(0, [CellSet.CellAt(mover.Lead.Home) - mover.Lead.Pull, origins[0] - mover.Lead.Pull]);
+            origins.InsertRange(0, [SeatOf(mover, before), origins[0] - mover.Lead.Pull]);
         }
 
         var grip = GripOf(mover);
         var route = origins.Distinct().Select(origin => origin + grip).ToList();
-        return new PuzzleMove(route[0], route[1..], Exits ? mover.OutwardAt(Target) : Cell.Zero);
+        return new PuzzleMove(route[0], route[1..], Outward);
+    }
+
+    /// <summary>The move with its two ends only, which is all that the rules look at.</summary>
+    public PuzzleMove ToShortcut()
+    {
+        var grip = GripOf(Mover!);
+        return new PuzzleMove(SeatOf(Mover!, Previous!.Position) + grip, [CellSet.CellAt(Target) + grip], Outward);
     }
 
     /// <summary>The step that a player's move makes from here, by any route; none if the rules forbid it or it ends otherwise.</summary>
@@ -40,7 +49,7 @@ internal sealed record Step(Position Position, Step? Previous = null, Mover? Mov
     {
         foreach (var mover in Position.Movers)
         {
-            var origin = CellSet.CellAt(mover.OriginIn(Position)) - (mover.IsInMachine ? mover.Lead.Pull : Cell.Zero);
+            var origin = SeatOf(mover, Position);
             if (mover.Shape.Offsets.Contains(move.Grip - origin))
             {
                 var target = origin + move.End - move.Grip;
@@ -51,6 +60,9 @@ internal sealed record Step(Position Position, Step? Previous = null, Mover? Mov
 
         return null;
     }
+
+    private static Cell SeatOf(Mover mover, Position position) =>
+        CellSet.CellAt(mover.OriginIn(position)) - (mover.IsInMachine ? mover.Lead.Pull : Cell.Zero);
 
     /// <summary>A block in an in-board generator can only be taken by its front.</summary>
     private static Cell GripOf(Mover mover)

@@ -1,0 +1,63 @@
+using Quillark.Protocol;
+
+namespace Quillark.Puzzles;
+
+/// <summary>A level of the catalogue with its countdown.</summary>
+public sealed record CatalogueLevel(int Number, LevelModel Level, int Seconds)
+{
+    public LevelRole Role => Curriculum.RoleOf(Number);
+
+    public string SeedId => Number <= Curriculum.RegularLevels ? $"level-{Number:0000}" : $"arena-{Number - Curriculum.RegularLevels:00}";
+}
+
+/// <summary>Makes the levels that ship with the game, the same every time.</summary>
+public static class LevelCatalogue
+{
+    private const int VariantsToTry = 8;
+    private const int ShortestCountdown = 45;
+
+    /// <summary>Nobody should run out of time while still finding out how blocks move.</summary>
+    private const int OpeningCountdown = 120;
+
+    /// <param name="onMade">Called for each level as it is done, from any thread.</param>
+    public static IReadOnlyList<CatalogueLevel> Build(int from, int to, int threads, Action<CatalogueLevel>? onMade = null)
+    {
+        var levels = new CatalogueLevel[to - from + 1];
+        var next = -1;
+        Parallel.For(0, threads, _ =>
+        {
+            while (Interlocked.Increment(ref next) is var index && index < levels.Length)
+            {
+                levels[index] = Variants(from + index).First();
+                onMade?.Invoke(levels[index]);
+            }
+        });
+
+        var seen = new HashSet<string>();
+        bool IsNew(CatalogueLevel entry) => seen.Add(LevelFigures.Fingerprint(entry.Level));
+        return [.. levels.Select(entry => IsNew(entry) ? entry : Variants(entry.Number).First(IsNew))];
+    }
+
+    private static IEnumerable<CatalogueLevel> Variants(int number)
+    {
+        var candidates = number <= OpeningLevels.Count
+            ? [OpeningLevels.Build()[number - 1]]
+            : Enumerable.Range(0, VariantsToTry).Select(variant => LevelGenerator.Generate(Curriculum.RecipeFor(number, variant)));
+        foreach (var level in candidates.OfType<LevelModel>())
+        {
+            if (LevelSolver.Solve(level) is { Verdict: SolverVerdict.Solved, NeedsLuck: false } result)
+            {
+                yield return new CatalogueLevel(number, level, CountdownFor(number, level, result));
+            }
+        }
+
+        throw new InvalidOperationException($"No level could be made for number {number}.");
+    }
+
+    /// <summary>The time on a level's clock blocks is taken off its countdown, so that it has to be fetched.</summary>
+    private static int CountdownFor(int number, LevelModel level, SolverResult solution)
+    {
+        var needed = Math.Max(number <= OpeningLevels.Count ? OpeningCountdown : ShortestCountdown, solution.Moves.Count * Curriculum.SecondsPerMove(number));
+        return ((int)Math.Round(needed / 5) * 5) - level.AllBlocks().Sum(block => block.AdditionalDuration);
+    }
+}

@@ -1,0 +1,79 @@
+using Quillark.Protocol;
+
+namespace Quillark.Puzzles;
+
+/// <summary>Makes levels to a recipe: drafts a symmetric board, tunes its colours and counts by playing it, and proves the result.</summary>
+public static class LevelGenerator
+{
+    private const int MaxDrafts = 4000;
+    private const int DraftsPerOutline = 12;
+    private const int TunedDraftsPerConcession = 25;
+    private const int OrdersToTry = 4;
+    private const int SecondsToSpotABomb = 12;
+    private const double FuseSlack = 1.25;
+
+    /// <summary>A well-formed level that the solver wins, or none if the recipe asks for too much.</summary>
+    public static LevelModel? Generate(LevelRecipe recipe)
+    {
+        var random = new Random(recipe.Seed);
+        var outlineSeed = 0;
+        for (int drafts = 0, tuned = 0; drafts < MaxDrafts; drafts++)
+        {
+            // Staying with an outline for a while keeps the awkward ones from always losing to the plain rectangle.
+            outlineSeed = drafts % DraftsPerOutline == 0 ? random.Next() : outlineSeed;
+            if (Drafter.TryDraft(recipe, random, DrawOutline(recipe, new Random(outlineSeed))) is not { } draft)
+            {
+                continue;
+            }
+
+            if (new Tuner(draft).Tune() && Finish(draft))
+            {
+                return draft.Level;
+            }
+
+            if (++tuned % TunedDraftsPerConcession == 0)
+            {
+                recipe = recipe with { LeastAsideMoves = Math.Max(recipe.LeastAsideMoves - 1, Math.Min(recipe.LeastAsideMoves, 1)) };
+            }
+        }
+
+        return null;
+    }
+
+    private static Layout DrawOutline(LevelRecipe recipe, Random random)
+    {
+        var layout = new Layout(recipe.Size, isMirrored: recipe.IsLesson || random.Chance(0.78));
+        Outlines.Draw(layout, random, mayAddWalls: !recipe.IsLesson);
+        return layout;
+    }
+
+    private static bool Finish(Draft draft)
+    {
+        var recipe = draft.Recipe;
+        var puzzle = new Puzzle(draft.Level);
+        if (LevelCheck.Inspect(draft.Level).Count > 0 || (recipe.LeastAsideMoves > 0 && LevelSolver.ClearsStraight(puzzle)))
+        {
+            return false;
+        }
+
+        // A player takes the open exits in any order, and should not be trapped for that.
+        var start = new Step(Position.Start(puzzle));
+        var patience = Tuner.PatienceFor(recipe);
+        if (!Enumerable.Range(0, OrdersToTry).All(_ => new Search(patience * 4).PlayOn(start, draft.Random).Position.Ledger.IsWon))
+        {
+            return false;
+        }
+
+        CutFuses(puzzle, new Search(patience).PlayOn(start).Line(), recipe.SecondsPerMove);
+        return true;
+    }
+
+    private static void CutFuses(Puzzle puzzle, List<Step> line, double secondsPerMove)
+    {
+        foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => each.Item.Model.BombDuration > 0))
+        {
+            var seconds = SecondsToSpotABomb + (ObstacleRoles.MovesUntilLeft(line, index) * secondsPerMove * FuseSlack);
+            piece.Model.BombDuration = (int)Math.Ceiling(seconds / 5) * 5;
+        }
+    }
+}
