@@ -7,7 +7,12 @@ public sealed record CatalogueLevel(int Number, LevelModel Level, int Seconds)
 {
     public LevelRole Role => Curriculum.RoleOf(Number);
 
-    public string SeedId => Number <= Curriculum.RegularLevels ? $"level-{Number:0000}" : $"arena-{Number - Curriculum.RegularLevels:00}";
+    public bool IsInArena => Number > Curriculum.RegularLevels;
+
+    /// <summary>The level or the round as the player knows it.</summary>
+    public int ShownNumber => IsInArena ? Number - Curriculum.RegularLevels : Number;
+
+    public string SeedId => IsInArena ? $"arena-{ShownNumber:00}" : $"level-{ShownNumber:0000}";
 }
 
 /// <summary>Makes the levels that ship with the game, the same every time.</summary>

@@ -2,9 +2,11 @@ using Quillark.Protocol;
 
 namespace Quillark.Puzzles;
 
-/// <summary>The four levels that a new player clears in one run. Each adds one idea to the last.</summary>
+/// <summary>The levels that are made by hand. A new player clears the first four in one run. Each adds one idea to the last.</summary>
 public static class OpeningLevels
 {
+    public const int Count = 10;
+
     public static IReadOnlyList<LevelModel> Build() =>
     [
         // One swipe upwards, as the hand shows it.
@@ -52,5 +54,93 @@ public static class OpeningLevels
             #rr..gg#
             ###PP###
             """),
+
+        // Two blocks stand at each other's doors: one has to step aside.
+        new LevelSketch("""
+            #BB#RR#
+            #rr.bb#
+            #rr.bb#
+            #.....#
+            #y...y#
+            #yy.yy#
+            ##YYY##
+            """),
+
+        // Arrows keep to their lanes, and the lanes cross.
+        new LevelSketch("""
+            ###GG###
+            #y....p#
+            #y....p#
+            R..rrr.#
+            #.bbb..B
+            #..gg..#
+            #..gg..#
+            #PP##YY#
+            """)
+            .Block((3, 4), Sideways)
+            .Block((3, 3), Sideways)
+            .Block((3, 1), Upright),
+
+        // A pinwheel: every arrow waits for the next, until one of them gives way.
+        new LevelSketch("""
+            ######G#
+            Rb..rrr#
+            #b.pp..O
+            #b.pp..O
+            P..oo.g#
+            P..oo.g#
+            #yyy..gY
+            #B######
+            """)
+            .Block((1, 6), Upright)
+            .Block((6, 6), Sideways)
+            .Block((6, 1), Upright)
+            .Block((1, 1), Sideways),
+
+        // Boards come in shapes too. Everything has to cross the middle.
+        new LevelSketch("""
+             ##YYY##
+            ##gg.gg##
+            #.g...g.#
+            B.rr.bb.R
+            B.rr.bb.R
+            P..ppp..P
+            #.y...y.#
+            ##yy.yy##
+             ##GGG##
+            """)
+            .Block((4, 3), Sideways),
+
+        // A narrow waist with an arrow running through it.
+        new LevelSketch("""
+            #GG#O#YY#
+            #yy.p.gg#
+            #y..p..g#
+            ##.....##
+             #rr.bb#
+            ##rr.bb##
+            B...o...R
+            B1..o..2R
+            #11...22#
+            ####P####
+            """, "1=g 2=y")
+            .Block((4, 2), Upright),
+
+        // Ice melts as other blocks leave, and until then it bars the red door.
+        new LevelSketch("""
+            ###RR###
+            #y.pp.g#
+            #y.pp.g#
+            G......Y
+            G......Y
+            #b.rr.b#
+            #b.rr.b#
+            #B#PP#B#
+            """)
+            .Block((3, 6), block => block.BlockIceCount = 3),
     ];
+
+    private static void Sideways(BlockModel block) => block.BlockArrowDirection = BlockMovementAxis.Horizontal;
+
+    private static void Upright(BlockModel block) => block.BlockArrowDirection = BlockMovementAxis.Vertical;
 }

@@ -139,6 +139,12 @@ internal sealed class Ledger
         return doorways;
     }
 
+    /// <summary>Whether a lock has opened, or a cover, a colour wall or an in-board generator has gone.</summary>
+    public bool HasUnveiledSince(Ledger earlier) =>
+        Enumerable.Range(0, Pieces.Length).Any(piece => earlier.IsLocked(piece) && !IsLocked(piece))
+        || Puzzle.Barriers.Where((barrier, i) => barrier.Kind != BarrierKind.Grinder && earlier.Barriers[i] > 0 && Barriers[i] == 0).Any()
+        || earlier.MachineCells() != MachineCells();
+
     public ulong Digest()
     {
         var digest = 0UL;

@@ -21,6 +21,9 @@ public sealed record SolverBudget(int Positions, TimeSpan Time)
 /// <param name="Outward">The direction in which a block leaves at the end of the route; zero when it stays on the board.</param>
 public sealed record PuzzleMove(Cell Grip, IReadOnlyList<Cell> Route, Cell Outward)
 {
+    /// <summary>It sends a key flying or opens a cover or a wall, which the next move has to wait for.</summary>
+    public bool Unveils { get; init; }
+
     public bool Exits => Outward != Cell.Zero;
 
     public Cell End => Route.Count > 0 ? Route[^1] : Grip;

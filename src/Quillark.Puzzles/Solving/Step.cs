@@ -34,7 +34,7 @@ internal sealed record Step(Position Position, Step? Previous = null, Mover? Mov
 
         var grip = GripOf(mover);
         var route = origins.Distinct().Select(origin => origin + grip).ToList();
-        return new PuzzleMove(route[0], route[1..], Outward);
+        return new PuzzleMove(route[0], route[1..], Outward) { Unveils = Position.Ledger.HasUnveiledSince(before.Ledger) };
     }
 
     /// <summary>The move with its two ends only, which is all that the rules look at.</summary>

@@ -1,0 +1,104 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
+using Quillark.Puzzles;
+
+namespace Quillark.Workshop;
+
+/// <summary>Reads the catalogue that ships with the game, and writes a new one into the repository.</summary>
+public static class CatalogueFiles
+{
+    private const string LevelFolder = "DefaultLevels";
+    private const string ConfigFolder = "DefaultConfigs";
+    private const int WinsToLeaveDefaultDurations = 3;
+
+    /// <summary>Each duration segment's countdown, as a share of the default.</summary>
+    private static readonly (string Name, double Share)[] Segments = [("default", 1), ("relaxed", 1.2), ("swift", 0.85)];
+
+    private static readonly JsonSerializerSettings ConfigSettings = new()
+    {
+        ContractResolver = new DefaultContractResolver { NamingStrategy = new CamelCaseNamingStrategy() },
+    };
+
+    /// <summary>The shipped levels with these numbers; the arena's follow the regular ones.</summary>
+    public static List<CatalogueLevel> Read(IEnumerable<int> numbers)
+    {
+        var arena = ReadConfig<ArenaLevelsConfig>();
+        List<LevelConfigModel> entries = [.. ReadConfig<LevelsConfig>().LevelConfigModels!, .. arena.InitialArenaLevels!, .. arena.ArenaLoopLevels!];
+        LevelModel LevelOf(LevelConfigModel entry) => LevelModelUtils.Read(Content.ReadText($"{LevelFolder}/{LevelModelUtils.GetFileName(entry.SeedId!)}"));
+        return [.. numbers.Select(number => new CatalogueLevel(number, LevelOf(entries[number - 1]), entries[number - 1].LevelDuration))];
+    }
+
+    public static List<CatalogueLevel> Read(int from, int to) => Read(Enumerable.Range(from, to - from + 1));
+
+    /// <summary>Replaces the level files, the level lists and the built-in catalogue in a content folder.</summary>
+    public static void Write(IReadOnlyList<CatalogueLevel> levels, string content)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(content, LevelFolder));
+        var fileNames = levels.Select(entry => LevelModelUtils.GetFileName(entry.SeedId)).ToList();
+        foreach (var stale in folder.GetFiles().Where(file => !fileNames.Contains(file.Name)))
+        {
+            stale.Delete();
+        }
+
+        foreach (var (entry, fileName) in levels.Zip(fileNames))
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, fileName), Compact(entry.Level));
+        }
+
+        var arena = levels.Skip(Curriculum.RegularLevels).ToList();
+        void WriteConfig(string name, string json) => File.WriteAllText(Path.Combine(content, ConfigFolder, name + ".json"), json + "\n");
+        WriteConfig(nameof(LevelsConfig), Lists(("levelConfigModels", levels.Take(Curriculum.RegularLevels))));
+        WriteConfig(nameof(ArenaLevelsConfig), Lists(
+            ("initialArenaLevels", arena.Take(Curriculum.InitialArenaLevels)),
+            ("arenaLoopLevels", arena.Skip(Curriculum.InitialArenaLevels))));
+        WriteConfig(nameof(ObstacleIntroConfigModel), Indented(Introductions()));
+        WriteConfig(nameof(DurationRule), Indented(new DurationRule { Mode = DurationRule.DefaultAfterLoseMode, LevelsAfterLose = WinsToLeaveDefaultDurations }));
+        File.WriteAllText(Path.Combine(content, "levelcatalog.json"), Indented(new LevelCatalog { Seeds = [.. levels.Select(entry => entry.SeedId)] }) + "\n");
+    }
+
+    private static T ReadConfig<T>() => JsonConvert.DeserializeObject<T>(Content.ReadText($"{ConfigFolder}/{typeof(T).Name}.json"))!;
+
+    private static string Indented(object model) => JsonConvert.SerializeObject(model, Formatting.Indented, ConfigSettings).ReplaceLineEndings("\n");
+
+    /// <summary>Leaves out the obstacles that a block or a door does not have, which read back as none.</summary>
+    private static string Compact(LevelModel level)
+    {
+        var json = JObject.Parse(LevelModelUtils.Write(level));
+        var unused = json.Descendants().OfType<JProperty>().Where(member =>
+            member.Name is not ("x" or "y" or "BCT") && member.Value is JValue { Value: 0L or false });
+        unused.ToList().ForEach(member => member.Remove());
+        return json.ToString(Formatting.None);
+    }
+
+    /// <summary>One entry a line, so that a change to the catalogue can be read in a diff.</summary>
+    private static string Lists(params (string Name, IEnumerable<CatalogueLevel> Levels)[] lists)
+    {
+        string Line(CatalogueLevel entry) => "    " + JsonConvert.SerializeObject(EntryFor(entry), Formatting.None, ConfigSettings);
+        var members = lists.Select(list => $"  \"{list.Name}\": [\n{string.Join(",\n", list.Levels.Select(Line))}\n  ]");
+        return $"{{\n{string.Join(",\n", members)}\n}}";
+    }
+
+    private static LevelConfigModel EntryFor(CatalogueLevel entry) => new()
+    {
+        IsHard = entry.Role == LevelRole.Hard,
+        IsSuperHard = entry.Role == LevelRole.SuperHard,
+        LevelDuration = entry.Seconds,
+        Durations = Segments.ToDictionary(segment => segment.Name, segment => (int)Math.Round(entry.Seconds * segment.Share / 5) * 5),
+        SeedId = entry.SeedId,
+        LevelIndex = entry.ShownNumber,
+    };
+
+    private static ObstacleIntroConfigModel Introductions()
+    {
+        var config = new ObstacleIntroConfigModel();
+        foreach (var (kind, level) in Curriculum.Introductions)
+        {
+            // A few members leave the "Block" off their kind's name.
+            var member = Array.Find(typeof(ObstacleIntroConfigModel).GetProperties(), each => $"{kind}" == each.Name || $"{kind}" == each.Name + "Block");
+            member!.SetValue(config, level);
+        }
+
+        return config;
+    }
+}
