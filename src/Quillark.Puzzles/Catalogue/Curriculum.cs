@@ -28,6 +28,7 @@ public static class Curriculum
     private static readonly Cell[] Sizes =
     [
         (5, 6), (6, 6), (6, 7), (7, 7), (6, 8), (7, 8), (7, 9), (8, 8), (7, 10), (8, 9), (8, 10), (9, 9), (8, 11), (9, 10), (9, 11), (9, 12),
+        (9, 13),
     ];
 
     private static readonly ObstacleKind[] Furniture =
@@ -122,12 +123,12 @@ public static class Curriculum
         var skill = (0.75 * Growth(number, over: 220)) + (0.25 * Growth(number, over: RegularLevels));
         var (larger, fill, fewestAside, mostAside, deepest) = role switch
         {
-            LevelRole.SuperHard => (2, 0.82, 5, 11, 4),
-            LevelRole.Hard => (1, 0.78, 3, 8, 4),
-            LevelRole.Breather => (-2, 0.65, 1, 2, 2),
-            _ => (0, 0.71, 1, 5, number < 40 ? 2 : 3),
+            LevelRole.SuperHard => (2, 0.82, 6, 12, 4),
+            LevelRole.Hard => (1, 0.78, 4, 8, 4),
+            LevelRole.Breather => (-2, 0.65, 1, 1, 2),
+            _ => (0, 0.71, 1, 4, number < 40 ? 2 : 3),
         };
-        var size = Sizes[Math.Clamp((int)Math.Round(skill * 13) + larger + random.Between(-1, 1), number < 20 ? 0 : 2, Sizes.Length - 1)];
+        var size = Sizes[Math.Clamp((int)Math.Round(skill * 14) + larger + random.Between(-1, 1), number < 20 ? 0 : 2, Sizes.Length - 1)];
         var aside = (int)Math.Round(fewestAside + (skill * (mostAside - fewestAside))) - (role == LevelRole.Regular ? random.Between(0, 1) : 0);
         return recipe with
         {

@@ -19,7 +19,7 @@ public sealed record CatalogueLevel(int Number, LevelModel Level, int Seconds)
 public static class LevelCatalogue
 {
     private const int VariantsToTry = 8;
-    private const int ShortestCountdown = 45;
+    private const int ShortestCountdown = 60;
 
     /// <summary>Nobody should run out of time while still finding out how blocks move.</summary>
     private const int OpeningCountdown = 120;

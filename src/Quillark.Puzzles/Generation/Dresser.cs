@@ -28,7 +28,7 @@ internal sealed class Dresser(Draft draft)
         ObstacleKind.StarBlock => AddStars(),
         ObstacleKind.BombBlock => Dress(draft.TakeMotifs(1), block => block.BombDuration = UncutFuse),
         ObstacleKind.DurationBlock => Dress(draft.TakeMotifs(1), block => block.AdditionalDuration = draft.Motifs.Count < 10 ? 5 : 10),
-        ObstacleKind.LayerBlock => Dress(draft.TakeMotifs(Helping + 1, IsBroad), block => block.IsLayerExists = true),
+        ObstacleKind.LayerBlock => Dress(draft.TakeMotifs(Math.Clamp(Helping, 2, 3), IsBroad), block => block.IsLayerExists = true),
         ObstacleKind.LayeredIceBlock => AddLayeredIce(),
         ObstacleKind.StackedLayerBlock => AddStacks(),
         ObstacleKind.ConnectedBlock => Enumerable.Range(0, Math.Min(Helping, 2)).Count(_ => AddConnection()) > 0,

@@ -42,7 +42,7 @@ public static class LevelGenerator
 
     private static Layout DrawOutline(LevelRecipe recipe, Random random)
     {
-        var layout = new Layout(recipe.Size, isMirrored: recipe.IsLesson || random.Chance(0.78));
+        var layout = new Layout(recipe.Size, isMirrored: recipe.IsLesson || random.Chance(0.82));
         Outlines.Draw(layout, random, mayAddWalls: !recipe.IsLesson);
         return layout;
     }

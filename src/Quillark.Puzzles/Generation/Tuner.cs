@@ -6,12 +6,13 @@ internal sealed class Tuner(Draft draft)
     private const int Rounds = 220;
     private const int RoundsToFirstWin = 24;
     private const int RoundsWithoutGain = 60;
-    private const int SpareAsideMoves = 2;
     private const double Unsolved = -1000;
 
     private readonly LevelRecipe _recipe = draft.Recipe;
     private readonly Random _random = draft.Random;
     private readonly List<Dial> _dials = [.. draft.DoorDials, .. draft.ColorDials, .. draft.ObstacleDials];
+
+    private int MostAsideMoves => _recipe.AsideMoves + 1 + (_recipe.AsideMoves / 5);
 
     /// <summary>The positions that a knot may take to undo. One that takes more would not be seen through by a player either.</summary>
     public static int PatienceFor(LevelRecipe recipe) => 60 * recipe.DeepestKnot * recipe.DeepestKnot;
@@ -74,9 +75,9 @@ internal sealed class Tuner(Draft draft)
     {
         var puzzle = new Puzzle(draft.Level);
         var shares = draft.Palette.Select(color => puzzle.Pieces.Sum(piece => piece.Colors.Count(each => each == color))).ToList();
-        var idleDoors = shares.Count(share => share == 0);
         var mean = shares.Average();
-        var looks = (-25 * idleDoors) - (3 * shares.Sum(share => (share - mean) * (share - mean)) / shares.Sum());
+        var lopsided = shares.Count(share => share == 0 || share > (mean * 1.5) + 1.5);
+        var looks = (-25 * lopsided) - (6 * shares.Sum(share => (share - mean) * (share - mean)) / shares.Sum());
 
         var end = new Search(PatienceFor(_recipe)).PlayOn(new Step(Position.Start(puzzle)));
         if (!end.Position.Ledger.IsWon || end.Position.Ledger.HasDrawnLots)
@@ -87,7 +88,7 @@ internal sealed class Tuner(Draft draft)
         var line = end.Line();
         var knots = KnotsOf(line);
         var aside = knots.Sum(knot => knot.Moves);
-        var excess = knots.Sum(knot => Math.Max(0, knot.Moves - _recipe.DeepestKnot)) + Math.Max(0, aside - _recipe.AsideMoves - SpareAsideMoves);
+        var excess = knots.Sum(knot => Math.Max(0, knot.Moves - _recipe.DeepestKnot)) + Math.Max(0, aside - MostAsideMoves);
 
         // Several knots, some of them well into the level, are more fun than one at the start with a stroll after it.
         var spread = knots.Take(_recipe.AsideMoves).Sum(knot => 2 + Math.Min(4, 10.0 * knot.ExitsBefore / shares.Sum()));
@@ -98,8 +99,8 @@ internal sealed class Tuner(Draft draft)
         }
 
         var idleObstacles = _recipe.Obstacles.Count(kind => !ObstacleRoles.Matters(kind, puzzle, line, PatienceFor(_recipe)));
-        var willDo = idleDoors + idleObstacles + excess == 0 && aside >= _recipe.LeastAsideMoves;
-        var isAllWanted = willDo && aside >= _recipe.AsideMoves && knots.Count * 2 >= _recipe.AsideMoves && looks > -3;
+        var willDo = lopsided + idleObstacles + excess == 0 && aside >= _recipe.LeastAsideMoves;
+        var isAllWanted = willDo && aside >= _recipe.AsideMoves && knots.Count * 2 >= _recipe.AsideMoves && looks > -4;
         return new Verdict(score - (25 * idleObstacles), willDo, isAllWanted);
     }
 

@@ -6,7 +6,7 @@ namespace Quillark.Puzzles;
 public static class ObstacleRoles
 {
     /// <summary>A bomb or a clock that can only leave later than this share of the level decides nothing.</summary>
-    private const double LatestTimedExit = 0.65;
+    private const double LatestTimedExit = 0.55;
 
     private const int EarliestBombExit = 3;
 
