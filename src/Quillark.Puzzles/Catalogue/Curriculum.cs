@@ -27,8 +27,8 @@ public static class Curriculum
 
     private static readonly Cell[] Sizes =
     [
-        (5, 6), (6, 6), (6, 7), (7, 7), (6, 8), (7, 8), (7, 9), (8, 8), (7, 10), (8, 9), (8, 10), (9, 9), (8, 11), (9, 10), (9, 11), (9, 12),
-        (9, 13),
+        (5, 6), (6, 6), (6, 7), (7, 7), (6, 8), (7, 8), (7, 9), (8, 8), (7, 10), (8, 9),
+        (8, 10), (9, 9), (8, 11), (9, 10), (9, 11), (9, 12), (9, 13),
     ];
 
     private static readonly ObstacleKind[] Furniture =
@@ -100,8 +100,8 @@ public static class Curriculum
         LevelRole.SuperHard => 4.0,
         LevelRole.Hard => 4.5,
         LevelRole.Regular => 5.3,
-        _ => 5.7,
-    } + (0.3 * (1 - Growth(number, over: 200))) - (0.2 * Growth(number, over: RegularLevels));
+        _ => 5.6,
+    } + (0.6 * (1 - Growth(number, over: 200))) - (0.2 * Growth(number, over: RegularLevels));
 
     /// <param name="variant">Gives another level for the same place.</param>
     public static LevelRecipe RecipeFor(int number, int variant = 0)
@@ -117,26 +117,37 @@ public static class Curriculum
         };
         if (role == LevelRole.Lesson)
         {
-            return recipe with { IsLesson = true, Size = (7, 7), Fill = 0.6, Colors = 4, ShapeTier = 1, AsideMoves = 1, LeastAsideMoves = 0, DeepestKnot = 1 };
+            return recipe with
+            {
+                IsLesson = true,
+                Size = (7, 7),
+                Fill = 0.6,
+                Colors = 4,
+                ShapeTier = 1,
+                AsideMoves = 1,
+                LeastAsideMoves = 0,
+                DeepestKnot = 1,
+            };
         }
 
         var skill = (0.75 * Growth(number, over: 220)) + (0.25 * Growth(number, over: RegularLevels));
         var (larger, fill, fewestAside, mostAside, deepest) = role switch
         {
-            LevelRole.SuperHard => (2, 0.82, 6, 12, 4),
-            LevelRole.Hard => (1, 0.78, 4, 8, 4),
+            LevelRole.SuperHard => (2, 0.82, 5, 12, 4),
+            LevelRole.Hard => (1, 0.78, 3, 8, 4),
             LevelRole.Breather => (-2, 0.65, 1, 1, 2),
             _ => (0, 0.71, 1, 4, number < 40 ? 2 : 3),
         };
         var size = Sizes[Math.Clamp((int)Math.Round(skill * 14) + larger + random.Between(-1, 1), number < 20 ? 0 : 2, Sizes.Length - 1)];
-        var aside = (int)Math.Round(fewestAside + (skill * (mostAside - fewestAside))) - (role == LevelRole.Regular ? random.Between(0, 1) : 0);
+        var aside =
+            (int)Math.Round(fewestAside + (skill * (mostAside - fewestAside))) - (role == LevelRole.Regular ? random.Between(0, 1) : 0);
         return recipe with
         {
             Size = size,
             Fill = fill + (0.03 * skill) + (0.03 * random.NextDouble()),
             Colors = Math.Clamp((int)Math.Round(1.8 + (size.X * size.Y / 15.0)) - random.Between(0, 1), 4, 8),
             AsideMoves = Math.Max(1, aside),
-            LeastAsideMoves = Math.Max(1, aside * 3 / 4),
+            LeastAsideMoves = Math.Max(1, aside * 4 / 5),
             DeepestKnot = deepest,
         };
     }
@@ -145,7 +156,9 @@ public static class Curriculum
     private static double Growth(int number, int over) =>
         Math.Pow(Math.Clamp((number - OpeningLevels.Count) / (double)(over - OpeningLevels.Count), 0, 1), 0.6);
 
-    /// <summary>A new obstacle stays for a few levels. Beyond that, those that have been away longest are the likeliest to come back.</summary>
+    /// <summary>
+    /// A new obstacle stays for a few levels. Beyond that, those that have been away longest are the likeliest to come back.
+    /// </summary>
     private static List<ObstacleKind[]> ShareOutObstacles()
     {
         var random = new Random(RegularLevels);

@@ -50,7 +50,8 @@ public static class LevelCatalogue
             : Enumerable.Range(0, VariantsToTry).Select(variant => LevelGenerator.Generate(Curriculum.RecipeFor(number, variant)));
         foreach (var level in candidates.OfType<LevelModel>())
         {
-            if (LevelSolver.Solve(level) is { Verdict: SolverVerdict.Solved, NeedsLuck: false } result)
+            if (LevelSolver.Solve(level) is { Verdict: SolverVerdict.Solved, NeedsLuck: false } result
+                && ObstacleRoles.IdleIn(level, result.Moves).Count == 0)
             {
                 yield return new CatalogueLevel(number, level, CountdownFor(number, level, result));
             }
@@ -62,7 +63,8 @@ public static class LevelCatalogue
     /// <summary>The time on a level's clock blocks is taken off its countdown, so that it has to be fetched.</summary>
     private static int CountdownFor(int number, LevelModel level, SolverResult solution)
     {
-        var needed = Math.Max(number <= OpeningLevels.Count ? OpeningCountdown : ShortestCountdown, solution.Moves.Count * Curriculum.SecondsPerMove(number));
+        var shortest = number <= OpeningLevels.Count ? OpeningCountdown : ShortestCountdown;
+        var needed = Math.Max(shortest, solution.Moves.Count * Curriculum.SecondsPerMove(number));
         return ((int)Math.Round(needed / 5) * 5) - level.AllBlocks().Sum(block => block.AdditionalDuration);
     }
 }

@@ -10,7 +10,8 @@ public static class LevelFigures
     public static double Fill(LevelModel level)
     {
         var start = Position.Start(new Puzzle(level));
-        return (start.Occupied | start.Ledger.BarrierCells() | start.Ledger.MachineCells()).Count / (double)start.Ledger.Puzzle.Ground.Count;
+        var taken = start.Occupied | start.Ledger.BarrierCells() | start.Ledger.MachineCells();
+        return taken.Count / (double)start.Ledger.Puzzle.Ground.Count;
     }
 
     public static int Colors(LevelModel level) => level.AllBlocks().SelectMany(block => block.Colors()).Distinct().Count();
@@ -19,10 +20,12 @@ public static class LevelFigures
         level.Floor().ToList().Extent() is var size && size.X * size.Y == level.CellModels.Count;
 
     /// <summary>Whether the outline is its own mirror image, or the same after half a turn.</summary>
-    public static bool IsSymmetric(LevelModel level) => Mirrorings(level).Skip(1).Any(mirror => level.Floor().Select(mirror).ToHashSet().SetEquals(level.Floor()));
+    public static bool IsSymmetric(LevelModel level) =>
+        Mirrorings(level).Skip(1).Any(mirror => level.Floor().Select(mirror).ToHashSet().SetEquals(level.Floor()));
 
     /// <summary>The same text for levels whose floor, blocks and doors are the same up to mirroring and recolouring.</summary>
-    public static string Fingerprint(LevelModel level) => Mirrorings(level).Select(mirror => Describe(level, mirror)).Min(StringComparer.Ordinal)!;
+    public static string Fingerprint(LevelModel level) =>
+        Mirrorings(level).Select(mirror => Describe(level, mirror)).Min(StringComparer.Ordinal)!;
 
     private static Func<Cell, Cell>[] Mirrorings(LevelModel level)
     {
@@ -34,7 +37,8 @@ public static class LevelFigures
     private static string Describe(LevelModel level, Func<Cell, Cell> mirror)
     {
         var corner = level.Floor().Corner();
-        string Place(IEnumerable<Cell> cells) => string.Concat(cells.Select(cell => mirror(cell) - corner).OrderBy(cell => (cell.Y, cell.X)));
+        string Place(IEnumerable<Cell> cells) =>
+            string.Concat(cells.Select(cell => mirror(cell) - corner).OrderBy(cell => (cell.Y, cell.X)));
         var coloured = level.BlockModels.Select(block => (Place: Place(block.Cells()), Color: block.BlockColorType))
             .Concat(level.DoorModels.Select(door => (Place: Place(door.Cells()), Color: door.BlockColorType)))
             .OrderBy(each => each.Place, StringComparer.Ordinal)

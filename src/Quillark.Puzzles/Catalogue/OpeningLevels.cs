@@ -68,29 +68,29 @@ public static class OpeningLevels
 
         // Arrows keep to their lanes, and the lanes cross.
         new LevelSketch("""
-            ###GG###
-            #y....p#
-            #y....p#
-            R..rrr.#
-            #.bbb..B
-            #..gg..#
-            #..gg..#
-            #PP##YY#
+            #PP#G#YY#
+            #.......#
+            #.......#
+            R..rrr..#
+            #..bbb..B
+            #yy.g.pp#
+            #yy.g.pp#
+            #########
             """)
             .Block((3, 4), Sideways)
             .Block((3, 3), Sideways)
-            .Block((3, 1), Upright),
+            .Block((4, 1), Upright),
 
         // A pinwheel: every arrow waits for the next, until one of them gives way.
         new LevelSketch("""
-            ######G#
-            Rb..rrr#
-            #b.pp..O
-            #b.pp..O
-            P..oo.g#
-            P..oo.g#
-            #yyy..gY
-            #B######
+            ####GGG#
+            Rb...rrP
+            Rb.....P
+            R..pp..#
+            #..pp..Y
+            P.....gY
+            Pyy...gY
+            #BBB####
             """)
             .Block((1, 6), Upright)
             .Block((6, 6), Sideways)
@@ -108,8 +108,7 @@ public static class OpeningLevels
             #.y...y.#
             ##yy.yy##
              ##GGG##
-            """)
-            .Block((4, 3), Sideways),
+            """),
 
         // A narrow waist with an arrow running through it.
         new LevelSketch("""
@@ -128,16 +127,16 @@ public static class OpeningLevels
 
         // Ice melts as other blocks leave, and until then it bars the red door.
         new LevelSketch("""
+            ###PP###
+            #yy..gg#
+            Gy....gY
+            G......Y
+            B..bb..B
+            #r.pp.r#
+            #rrpprr#
             ###RR###
-            #y.pp.g#
-            #y.pp.g#
-            G......Y
-            G......Y
-            #b.rr.b#
-            #b.rr.b#
-            #B#PP#B#
             """)
-            .Block((3, 6), block => block.BlockIceCount = 3),
+            .Block((3, 1), block => block.BlockIceCount = 3),
     ];
 
     private static void Sideways(BlockModel block) => block.BlockArrowDirection = BlockMovementAxis.Horizontal;

@@ -15,7 +15,10 @@ internal static class ObstacleCheck
         blocks.ForEach(block => CheckBlock(block, found));
         foreach (var door in level.DoorModels)
         {
-            found.Require(door.DoorIceCount >= 0 && Enum.IsDefined(door.TurnBasedDoor), "a door has an impossible setting", door.Cells()[0]);
+            found.Require(
+                door.DoorIceCount >= 0 && Enum.IsDefined(door.TurnBasedDoor),
+                "a door has an impossible setting",
+                door.Cells()[0]);
         }
 
         foreach (var barrier in new Puzzle(level).Barriers)
@@ -23,9 +26,14 @@ internal static class ObstacleCheck
             found.Require(barrier.Count >= 1, "a count is below 1", CellSet.CellAt(barrier.Cells.First));
         }
 
-        foreach (var area in level.ColorCellModels ?? [])
+        IEnumerable<(BlockColorType Color, List<BoardPositionModel> Cells)> coloured =
+        [
+            .. (level.ColorCurtainLockModels ?? []).Select(curtain => (curtain.BlockColorType, curtain.BoardPositionModels)),
+            .. (level.ColorGrinderModels ?? []).Select(bar => (bar.GrinderColorType, bar.BoardPositionModels)),
+        ];
+        foreach (var (color, cells) in coloured)
         {
-            found.Require(area.BlockColorType is >= 0 and <= BlockColorType.Black, "cells have no known colour", area.BoardPositionModels[0].ToCell());
+            found.Require(color is >= BlockColorType.Red and <= BlockColorType.Black, "an obstacle has no known colour", cells[0].ToCell());
         }
 
         var locks = blocks.Where(block => block.LockId != 0).Select(block => (block.LockId, block.LockKeyIds, block.Cells()[0]));
@@ -43,12 +51,19 @@ internal static class ObstacleCheck
                 && Enum.IsDefined(block.BlockArrowDirection),
             "a block has an impossible setting",
             where);
-        found.Require(block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 }, "a block has both a layer and a stack", where);
+        found.Require(
+            block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 },
+            "a block has both a layer and a stack",
+            where);
         found.Require(block.LayeredIceCount == 0 || block.IsLayerExists, "layered ice has no layer", where);
     }
 
     private static void CheckKeys(
-        string name, List<(int Id, List<int>? Keys, Cell Where)> locks, List<BlockModel> blocks, Func<BlockModel, int> keyOf, Findings found)
+        string name,
+        List<(int Id, List<int>? Keys, Cell Where)> locks,
+        List<BlockModel> blocks,
+        Func<BlockModel, int> keyOf,
+        Findings found)
     {
         var extra = locks.DistinctBy(each => each.Id).Skip(MaxLocks).Select(each => each.Where);
         found.RequireAll(extra, _ => false, $"there is one {name} more than the {MaxLocks} allowed");

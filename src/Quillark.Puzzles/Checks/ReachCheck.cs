@@ -13,7 +13,10 @@ internal static class ReachCheck
         {
             foreach (var (layer, color) in piece.Colors.Index())
             {
-                found.Require(DoorsFor(puzzle, piece, layer).Any(), $"a block cannot reach a {color} door that would take it", piece.Model.Cells()[0]);
+                found.Require(
+                    DoorsFor(puzzle, piece, layer).Any(),
+                    $"a block cannot reach a {color} door that would take it",
+                    piece.Model.Cells()[0]);
             }
         }
 
@@ -29,7 +32,8 @@ internal static class ReachCheck
     {
         var axis = layer == 0 ? piece.Model.BlockArrowDirection : BlockMovementAxis.None;
         return puzzle.Doors.Where(door =>
-            door.Accepts(piece.Colors[layer], layer == 0 && piece.Model.BlockHasStar) && puzzle.CanEverReach(piece.Shape, piece.Home, axis, door));
+            door.Accepts(piece.Colors[layer], layer == 0 && piece.Model.BlockHasStar)
+                && puzzle.CanEverReach(piece.Shape, piece.Home, axis, door));
     }
 
     private static void CheckCounts(Puzzle puzzle, Findings found)
@@ -37,7 +41,8 @@ internal static class ReachCheck
         var layers = new int[puzzle.Pieces.Length];
         List<(int Piece, BlockColorType Color)> exits = [];
         bool HasLeft(int piece) => layers[piece] > 0;
-        bool IsOpen(Barrier barrier) => barrier.Keys?.All(HasLeft) ?? exits.Count(exit => barrier.Counts(exit.Piece, exit.Color)) >= barrier.Count;
+        bool IsOpen(Barrier barrier) =>
+            barrier.Keys?.All(HasLeft) ?? exits.Count(exit => barrier.Counts(exit.Piece, exit.Color)) >= barrier.Count;
         bool IsUncovered(Piece piece) => piece.Cover < 0 || IsOpen(puzzle.Barriers[piece.Cover]);
         bool CanLeave(Piece piece, int layer) =>
             layer < piece.Colors.Length
@@ -62,7 +67,8 @@ internal static class ReachCheck
 
         foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => IsUncovered(each.Item)))
         {
-            var why = piece.Keys.All(HasLeft) ? "too few blocks can leave to free a block or its door" : "a lock's key can never be fetched";
+            var why =
+                piece.Keys.All(HasLeft) ? "too few blocks can leave to free a block or its door" : "a lock's key can never be fetched";
             found.Require(layers[index] == piece.Colors.Length, why, piece.Model.Cells()[0]);
         }
     }

@@ -56,11 +56,15 @@ internal static class RimCheck
 
     private static void CheckIvy(LevelModel level, HashSet<Cell> rim, Findings found)
     {
-        var ivies = (level.IvyModels ?? []).Select(ivy => (Start: ivy.IvyStartPoint.ToCell(), Cells: ivy.BoardPositionModels.ToCells())).ToList();
+        var ivies = (level.IvyModels ?? [])
+            .Select(ivy => (Start: ivy.IvyStartPoint.ToCell(), Cells: ivy.BoardPositionModels.ToCells())).ToList();
         foreach (var (start, cells) in ivies)
         {
             found.RequireAll(cells, rim.Contains, "ivy grows off the rim");
-            found.Require(cells.Zip(cells.Skip(1)).All(pair => Cell.Sides.Contains(pair.Second - pair.First)), "ivy is not one strand", cells[0]);
+            found.Require(
+                cells.Zip(cells.Skip(1)).All(pair => Cell.Sides.Contains(pair.Second - pair.First)),
+                "ivy is not one strand",
+                cells[0]);
             found.Require(start == cells[0] || start == cells[^1], "ivy does not start at one of its ends", start);
         }
 

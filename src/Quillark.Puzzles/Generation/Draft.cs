@@ -43,7 +43,7 @@ internal sealed class Motif(List<BlockModel> blocks)
 }
 
 /// <summary>A level in the making: its file, its ground plan, and the dials that tuning turns.</summary>
-internal sealed class Draft(LevelRecipe recipe, Random random, Layout layout)
+internal sealed class Draft(LevelRecipe recipe, Random random, Layout layout, Packer packer)
 {
     private const double CellsPerBlock = 3;
 
@@ -53,7 +53,7 @@ internal sealed class Draft(LevelRecipe recipe, Random random, Layout layout)
 
     public Layout Layout => layout;
 
-    public Packer Packer { get; } = new(random, recipe.ShapeTier);
+    public Packer Packer => packer;
 
     public LevelModel Level { get; } = LevelModel.Create();
 

@@ -2,26 +2,28 @@ using Quillark.Protocol;
 
 namespace Quillark.Puzzles;
 
-/// <summary>Lays out everything of a level that tuning leaves alone: outline, furniture, blocks, doors, and who wears which obstacle.</summary>
+/// <summary>
+/// Lays out everything of a level that tuning leaves alone: outline, furniture, blocks, doors, and who wears which obstacle.
+/// </summary>
 internal static class Drafter
 {
-    /// <summary>A well-formed draft with its dials set at random, or none if the draws did not fit together.</summary>
-    public static Draft? TryDraft(LevelRecipe recipe, Random random, Layout layout)
+    /// <summary>Fills an empty draft and sets its dials at random; false if the draws did not fit together.</summary>
+    public static bool Sketch(Draft draft)
     {
-        var draft = new Draft(recipe, random, layout);
-        if (!recipe.Obstacles.All(new Furnisher(draft).Add))
+        var obstacles = draft.Recipe.Obstacles;
+        if (!obstacles.All(new Furnisher(draft).Add))
         {
-            return null;
+            return false;
         }
 
         AddBlocks(draft);
-        if (!AddDoors(draft) || !recipe.Obstacles.All(new Dresser(draft).Add) || SpawnerCheck.Inspect(draft.Level).Any() || !AddDoorDials(draft))
+        if (!AddDoors(draft) || !obstacles.All(new Dresser(draft).Add) || SpawnerCheck.Inspect(draft.Level).Any() || !AddDoorDials(draft))
         {
-            return null;
+            return false;
         }
 
         AddColorDials(draft);
-        return draft.ColorDials.Concat(draft.ObstacleDials).All(dial => dial.Spin(random)) ? draft : null;
+        return draft.ColorDials.Concat(draft.ObstacleDials).All(dial => dial.Spin(draft.Random));
     }
 
     private static void AddBlocks(Draft draft)
@@ -35,7 +37,8 @@ internal static class Drafter
             : [.. new[] { cells, layout.Twin(cells) }.Distinct()];
 
         var tiles = draft.Packer.Tile(area, layout.Covers, ImagesOf);
-        draft.Packer.MakeRoom(tiles, (int)Math.Round(layout.Ground.Count * (1 - draft.Recipe.Fill)) - (layout.KeptClear.Count / 2), covered);
+        draft.Packer.MakeRoom(
+            tiles, (int)Math.Round(layout.Ground.Count * (1 - draft.Recipe.Fill)) - (layout.KeptClear.Count / 2), covered);
         foreach (var twins in tiles.SelectMany(images => images.GroupBy(layout.WithTwin)))
         {
             draft.Level.BlockModels.AddRange(draft.AddMotif(twins, isSpokenFor: twins.Key.Overlaps(covered)).Blocks);
@@ -69,7 +72,11 @@ internal static class Drafter
                 return false;
             }
 
-            draft.DoorPairs.Add(slots.ConvertAll(slot => new DoorModel { BoardPositionModels = slot.Cells.ToModels(), IsHorizontal = slot.Outward.X == 0 }));
+            draft.DoorPairs.Add(slots.ConvertAll(slot => new DoorModel
+            {
+                BoardPositionModels = slot.Cells.ToModels(),
+                IsHorizontal = slot.Outward.X == 0,
+            }));
             level.DoorModels.AddRange(draft.DoorPairs[^1]);
         }
 
@@ -84,7 +91,8 @@ internal static class Drafter
         level.WallModels.AddRange(walls.Select(cell => new WallModel { BoardPositionModel = cell.ToModel() }));
         level.BoardStartingPositions.Add(walls.MinBy(cell => (cell.X, cell.Y)).ToModel());
         level.InnerWallModels.AddRange(
-            LevelSketch.Groups(layout.InnerWalls.Cells(), (_, _) => true).Select(cells => new InnerWallModel { BoardPositionModels = cells.ToModels() }));
+            LevelSketch.Groups(layout.InnerWalls.Cells(), (_, _) => true)
+                .Select(cells => new InnerWallModel { BoardPositionModels = cells.ToModels() }));
     }
 
     /// <summary>Gives each colour a door. Where there are more doors than colours, twins share one.</summary>
@@ -106,7 +114,10 @@ internal static class Drafter
 
         foreach (var (value, doors) in sets.Index())
         {
-            draft.DoorDials.Add(new Dial(0, sets.Count - 1, color => doors.ForEach(door => door.BlockColorType = draft.Palette[color])) { Value = value });
+            draft.DoorDials.Add(new Dial(0, sets.Count - 1, color => doors.ForEach(door => door.BlockColorType = draft.Palette[color]))
+            {
+                Value = value,
+            });
         }
 
         return true;
@@ -117,7 +128,8 @@ internal static class Drafter
         var puzzle = new Puzzle(draft.Level);
         var doorsOf = puzzle.Pieces.ToDictionary(
             piece => piece.Model,
-            piece => Array.FindAll(puzzle.Doors, door => puzzle.CanEverReach(piece.Shape, piece.Home, piece.Model.BlockArrowDirection, door)));
+            piece => Array.FindAll(puzzle.Doors, door =>
+                puzzle.CanEverReach(piece.Shape, piece.Home, piece.Model.BlockArrowDirection, door)));
         foreach (var motif in draft.Motifs)
         {
             // There is one star door, so starred twins cannot wear two colours.
@@ -129,7 +141,8 @@ internal static class Drafter
             foreach (var layer in Enumerable.Range(0, motif.Blocks[0].Colors().Length))
             {
                 var shell = outer;
-                outer = new Dial(0, draft.Palette.Length - 1, value => twins.ForEach(each => Paint(each.Block, layer, draft.ColorFor(value, each.Twin))))
+                outer = new Dial(0, draft.Palette.Length - 1, value =>
+                    twins.ForEach(each => Paint(each.Block, layer, draft.ColorFor(value, each.Twin))))
                 {
                     Allows = value => value != shell?.Value && HasDoor(value),
                 };

@@ -8,6 +8,7 @@ internal sealed class Dresser(Draft draft)
     /// <summary>Long enough never to go off; the real fuse is cut once the solution is known.</summary>
     private const int UncutFuse = 9000;
 
+    private const int ShortestIvy = 4;
     private const int LongestIvy = 7;
 
     private readonly Random _random = draft.Random;
@@ -83,8 +84,8 @@ internal sealed class Dresser(Draft draft)
         bool CanLeave(BlockModel block, BlockMovementAxis axis) =>
             Array.Find(puzzle.Pieces, piece => piece.Model == block) is { } piece
             && puzzle.Doors.Any(door => puzzle.CanEverReach(piece.Shape, piece.Home, axis, door));
-        List<BlockMovementAxis> AxesOf(Motif motif) =>
-            [.. new[] { BlockMovementAxis.Horizontal, BlockMovementAxis.Vertical }.Where(axis => motif.Blocks.TrueForAll(block => CanLeave(block, axis)))];
+        List<BlockMovementAxis> axes = [BlockMovementAxis.Horizontal, BlockMovementAxis.Vertical];
+        List<BlockMovementAxis> AxesOf(Motif motif) => axes.FindAll(axis => motif.Blocks.TrueForAll(block => CanLeave(block, axis)));
 
         var motifs = draft.TakeMotifs(Helping + 1, motif => AxesOf(motif).Count > 0);
         foreach (var motif in motifs)
@@ -219,14 +220,19 @@ internal sealed class Dresser(Draft draft)
             .ToHashSet();
         var along = door.IsHorizontal ? Cell.Right : Cell.Up;
         var outward = _layout.Faces(door.Cells()[0], along.Across()) ? along.Across() : -along.Across();
-        List<Cell> Strand(Cell end, Cell step) =>
-            [.. CellGeometry.Line(end, step, draft.Recipe.IsLesson ? 4 : LongestIvy).TakeWhile(cell => _layout.Faces(cell, outward) && !taken.Contains(cell)).Reverse()];
+        var longest = draft.Recipe.IsLesson ? ShortestIvy : LongestIvy;
+        bool IsBare(Cell cell) => _layout.Faces(cell, outward) && !taken.Contains(cell);
+        List<Cell> Strand(Cell end, Cell step) => [.. CellGeometry.Line(end, step, longest).TakeWhile(IsBare).Reverse()];
 
         var strand = new[] { Strand(door.Cells()[0], along), Strand(door.Cells()[^1], -along) }.MaxBy(cells => cells.Count)!;
         var twin = strand.ConvertAll(_layout.Twin);
         List<List<Cell>> strands = pair.Count == 2 && !twin.Exists(strand.Contains) ? [strand, twin] : [strand];
-        _level.IvyModels!.AddRange(strands.Select(cells => new IvyModel { BoardPositionModels = cells.ToModels(), IvyStartPoint = cells[0].ToModel() }));
-        return strand.Count >= 4;
+        _level.IvyModels!.AddRange(strands.Select(cells => new IvyModel
+        {
+            BoardPositionModels = cells.ToModels(),
+            IvyStartPoint = cells[0].ToModel(),
+        }));
+        return strand.Count >= ShortestIvy;
     }
 
     private List<DoorModel> TakeDoors(Func<List<DoorModel>, bool>? suits = null)

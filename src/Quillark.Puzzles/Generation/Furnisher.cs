@@ -36,7 +36,8 @@ internal sealed class Furnisher(Draft draft)
     private int Centred(int about) => about + ((about + _layout.Size.X) % 2);
 
     private List<CellSet> ClaimRoom() =>
-        _layout.ClaimPlots(_random, _random.Pick<Cell>((2, 2), (2, 3), (3, 2), (Centred(2), 3), (Centred(3), 2), (Centred(3), 3), (Centred(3), 4)));
+        _layout.ClaimPlots(
+            _random, _random.Pick<Cell>((2, 2), (2, 3), (3, 2), (Centred(2), 3), (Centred(3), 2), (Centred(3), 3), (Centred(3), 4)));
 
     private List<CellSet> ClaimCovers()
     {
@@ -62,11 +63,18 @@ internal sealed class Furnisher(Draft draft)
 
     private bool AddBoxes() => AddAll(
         _level.BoxKeyModels,
-        [.. ClaimCovers().Select((plot, i) => new BoxKeyModel { BoardPositionModels = Models(plot), LockId = i + 1, LockKeyIds = [], OrderId = i })]);
+        [.. ClaimCovers().Select((plot, i) => new BoxKeyModel
+        {
+            BoardPositionModels = Models(plot),
+            LockId = i + 1,
+            LockKeyIds = [],
+            OrderId = i,
+        })]);
 
     private bool AddColorCells()
     {
-        var plots = _layout.ClaimPlots(_random, _random.Pick<Cell>((2, 2), (1, 3), (2, 1), (Centred(2), 2), (Centred(3), 1), (Centred(1), 3)));
+        var plots =
+            _layout.ClaimPlots(_random, _random.Pick<Cell>((2, 2), (1, 3), (2, 1), (Centred(2), 2), (Centred(3), 1), (Centred(1), 3)));
         var areas = plots.ConvertAll(plot => new ColorCellModel { BoardPositionModels = Models(plot) });
         plots.ForEach(plot => _layout.KeptClear |= plot);
         draft.AddColor(areas, (area, color) => area.BlockColorType = color);
@@ -75,7 +83,8 @@ internal sealed class Furnisher(Draft draft)
 
     private bool AddColorWalls()
     {
-        var plots = _layout.ClaimPlots(_random, _random.Pick<Cell>((1, 3), (2, 1), (2, 2), (Centred(3), 1), (Centred(4), 1), (Centred(1), 3)));
+        var plots =
+            _layout.ClaimPlots(_random, _random.Pick<Cell>((1, 3), (2, 1), (2, 2), (Centred(3), 1), (Centred(4), 1), (Centred(1), 3)));
         var walls = plots.ConvertAll(plot => new ColorInnerWallModel { BoardPositionModels = Models(plot) });
         plots.ForEach(plot => _layout.Solid |= plot);
         draft.AddColor(walls, (wall, color) => wall.BlockColorType = color);
@@ -85,7 +94,8 @@ internal sealed class Furnisher(Draft draft)
 
     private bool AddGrinders() => AddAll(
         _level.GrinderModels,
-        ClaimBars(longestArm: 5).ConvertAll(bar => new GrinderDataModel { BoardPositionModel = bar.Anchor, BoardPositionModels = bar.Cells }));
+        ClaimBars(longestArm: 5)
+            .ConvertAll(bar => new GrinderDataModel { BoardPositionModel = bar.Anchor, BoardPositionModels = bar.Cells }));
 
     private bool AddColorGrinders()
     {
@@ -107,7 +117,8 @@ internal sealed class Furnisher(Draft draft)
             : plot.Cells().First(cell => !plot.Has(cell + outward));
         bool Suits(CellSet plot) => hasTwoArms
             ? plot == _layout.Twin(plot)
-            : !_layout.Floor.Has(AnchorOf(plot) + outward) && (plot != _layout.Twin(plot) || _layout.Twin(AnchorOf(plot)) == AnchorOf(plot));
+            : !_layout.Floor.Has(AnchorOf(plot) + outward)
+                && (plot != _layout.Twin(plot) || _layout.Twin(AnchorOf(plot)) == AnchorOf(plot));
 
         var plots = _layout.ClaimPlots(_random, size, Suits);
         plots.ForEach(plot => _layout.Solid |= plot);
@@ -135,7 +146,8 @@ internal sealed class Furnisher(Draft draft)
         const int Size = CellGeometry.GeneratorSize;
         CellSet ZoneOf(Slot slot) => CellSet.Of(slot.Cells.Before(-slot.Outward, Size)) & (_layout.Ground - _layout.Claimed);
         bool Suits(Slot slot) =>
-            ZoneOf(slot) is { Count: Size * Size } zone && (_layout.Twin(slot).Cells[0] == slot.Cells[0] || !zone.Overlaps(_layout.Twin(zone)));
+            ZoneOf(slot) is { Count: Size * Size } zone
+                && (_layout.Twin(slot).Cells[0] == slot.Cells[0] || !zone.Overlaps(_layout.Twin(zone)));
 
         var slots = _layout.ClaimSlots(_random, Size, Suits);
         if (slots.Count == 0)

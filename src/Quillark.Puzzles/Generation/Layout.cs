@@ -53,7 +53,9 @@ internal sealed class Layout(Cell size, bool isMirrored)
 
     public IEnumerable<Cell> Rim() => Floor.Cells().SelectMany(RimCheck.Around).Distinct().Where(cell => !Floor.Has(cell));
 
-    /// <summary>Claims a rectangle in the middle of the board, or one to the side with its twin. Gives no plots if there is no room.</summary>
+    /// <summary>
+    /// Claims a rectangle in the middle of the board, or one to the side with its twin. Gives no plots if there is no room.
+    /// </summary>
     public List<CellSet> ClaimPlots(Random random, Cell plotSize, Func<CellSet, bool>? suits = null)
     {
         var free = Ground - Claimed;
@@ -70,11 +72,14 @@ internal sealed class Layout(Cell size, bool isMirrored)
         return [.. new[] { chosen, Twin(chosen) }.Distinct()];
     }
 
-    /// <summary>Claims a stretch of the rim in the middle of a side, or one elsewhere with its twin. Gives no slots if there is no room.</summary>
+    /// <summary>
+    /// Claims a stretch of the rim in the middle of a side, or one elsewhere with its twin. Gives no slots if there is no room.
+    /// </summary>
     public List<Slot> ClaimSlots(Random random, int width, Func<Slot, bool>? suits = null)
     {
+        Slot SlotFrom(Cell first, Cell outward) => new([.. CellGeometry.Line(first, outward.Across(), width)], outward);
         var slots = Rim()
-            .SelectMany(first => Cell.Sides.Where(side => Faces(first, side)).Select(side => new Slot([.. CellGeometry.Line(first, side.Across(), width)], side)))
+            .SelectMany(first => Cell.Sides.Where(side => Faces(first, side)).Select(side => SlotFrom(first, side)))
             .Where(slot => slot.Cells.TrueForAll(cell => Faces(cell, slot.Outward) && !_usedRim.Contains(cell)))
             .Where(slot => (IsOwnTwin(slot) || !Twin(slot).Cells.Exists(slot.Cells.Contains)) && suits?.Invoke(slot) != false);
         if (random.Shuffled(slots, Neatness) is not [var chosen, ..])
@@ -104,7 +109,8 @@ internal sealed class Layout(Cell size, bool isMirrored)
     private double Neatness(Slot slot)
     {
         var along = slot.Outward.Across();
-        int Room(Cell from, Cell step) => CellGeometry.Line(from + step, step, CellSet.Rows).TakeWhile(cell => Faces(cell, slot.Outward)).Count();
+        int Room(Cell from, Cell step) =>
+            CellGeometry.Line(from + step, step, CellSet.Rows).TakeWhile(cell => Faces(cell, slot.Outward)).Count();
         var (before, after) = (Room(slot.Cells[0], -along), Room(slot.Cells[^1], along));
         var isCrowded = _usedRim.Contains(slot.Cells[0] - along) || _usedRim.Contains(slot.Cells[^1] + along);
         return (before == after ? 4 : Math.Min(before, after) == 0 ? 2 : 1) * (isCrowded ? 0.4 : 1);

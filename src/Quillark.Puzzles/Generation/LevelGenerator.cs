@@ -2,26 +2,35 @@ using Quillark.Protocol;
 
 namespace Quillark.Puzzles;
 
-/// <summary>Makes levels to a recipe: drafts a symmetric board, tunes its colours and counts by playing it, and proves the result.</summary>
+/// <summary>
+/// Makes levels to a recipe: drafts a symmetric board, tunes its colours and counts by playing it, and proves the result.
+/// </summary>
 public static class LevelGenerator
 {
     private const int MaxDrafts = 4000;
-    private const int DraftsPerOutline = 12;
+    private const int DraftsPerOutline = 16;
     private const int TunedDraftsPerConcession = 25;
     private const int OrdersToTry = 4;
-    private const int SecondsToSpotABomb = 12;
-    private const double FuseSlack = 1.25;
+    private const int SecondsToSpotABomb = 22;
+    private const double FuseSlack = 1.1;
 
     /// <summary>A well-formed level that the solver wins, or none if the recipe asks for too much.</summary>
     public static LevelModel? Generate(LevelRecipe recipe)
     {
         var random = new Random(recipe.Seed);
         var outlineSeed = 0;
+        Packer? packer = null;
         for (int drafts = 0, tuned = 0; drafts < MaxDrafts; drafts++)
         {
-            // Staying with an outline for a while keeps the awkward ones from always losing to the plain rectangle.
-            outlineSeed = drafts % DraftsPerOutline == 0 ? random.Next() : outlineSeed;
-            if (Drafter.TryDraft(recipe, random, DrawOutline(recipe, new Random(outlineSeed))) is not { } draft)
+            // Staying with an outline and its shapes for a while keeps the awkward ones from always losing to dominoes in a rectangle.
+            if (packer is null || drafts % DraftsPerOutline == 0)
+            {
+                outlineSeed = random.Next();
+                packer = new Packer(random, recipe.ShapeTier);
+            }
+
+            var draft = new Draft(recipe, random, DrawOutline(recipe, new Random(outlineSeed)), packer);
+            if (!Drafter.Sketch(draft))
             {
                 continue;
             }
@@ -56,10 +65,11 @@ public static class LevelGenerator
             return false;
         }
 
-        // A player takes the open exits in any order, and should not be trapped for that.
+        // A player takes the open exits in any order, and should neither be trapped for that nor slip past the puzzle.
         var start = new Step(Position.Start(puzzle));
         var patience = Tuner.PatienceFor(recipe);
-        if (!Enumerable.Range(0, OrdersToTry).All(_ => new Search(patience * 4).PlayOn(start, draft.Random).Position.Ledger.IsWon))
+        bool IsFair(Step end) => end.Position.Ledger.IsWon && end.Line().Count(step => !step.Exits) * 3 >= recipe.LeastAsideMoves * 2;
+        if (!Enumerable.Range(0, OrdersToTry).All(_ => IsFair(new Search(patience * 4).PlayOn(start, draft.Random))))
         {
             return false;
         }

@@ -132,7 +132,8 @@ internal static class Outlines
 
     private static void Spine(Layout layout, Random random)
     {
-        var spine = CellGeometry.Rectangle(((layout.Size.X + 1) / 2, 1), (2 - (layout.Size.X % 2), random.Between(2, layout.Size.Y / 3))).ToList();
+        var spine = CellGeometry.Rectangle(((layout.Size.X + 1) / 2, 1), (2 - (layout.Size.X % 2), random.Between(2, layout.Size.Y / 3)))
+            .ToList();
         layout.Wall(spine);
         layout.Wall(random.Chance(0.5) ? spine.Select(layout.Flip) : []);
     }

@@ -10,13 +10,16 @@ internal sealed class Packer
 
     private static readonly BlockPieceKind[] Dominoes = [DoubleHorizontal, DoubleVertical];
 
+    private static readonly BlockPieceKind[] Hooks =
+        [LShape, SymmetricLShape, DownLShape, SymmetricDownLShape, RightLShape, LeftLShape, SymmetricLeftLShape, SymmetricRightLShape];
+
     private static readonly (int Tier, double Weight, BlockPieceKind[] Kinds)[] Families =
     [
         (0, 3, Dominoes),
         (0, 2.5, [TripleHorizontal, TripleVertical]),
         (0, 3, [DoubleSquare]),
         (1, 3.5, [TopLeftSquare, TopRightSquare, BottomLeftSquare, BottomRightSquare]),
-        (2, 2, [LShape, SymmetricLShape, DownLShape, SymmetricDownLShape, RightLShape, LeftLShape, SymmetricLeftLShape, SymmetricRightLShape]),
+        (2, 2, Hooks),
         (2, 1.5, [TShape, LeftTShape, DownTShape, RightTShape]),
         (3, 0.8, [ZShape, SymmetricZShape, UpZShape, SymmetricUpZShape]),
         (3, 0.8, [Plus]),

@@ -18,14 +18,17 @@ internal record struct PieceState(Whereabouts Where, int Layer, int Ice, int Gro
 
 internal record struct DoorState(int Ice, bool IsShut);
 
-/// <summary>Everything about a level in play but where its blocks stand. Only a <see cref="Turn"/> writes to one, and only to its own copy.</summary>
+/// <summary>
+/// Everything about a level in play but where its blocks stand. Only a <see cref="Turn"/> writes to one, and only to its own copy.
+/// </summary>
 internal sealed class Ledger
 {
     public Ledger(Puzzle puzzle)
     {
         Puzzle = puzzle;
         Pieces = new PieceState[puzzle.Pieces.Length];
-        Doors = [.. puzzle.Doors.Select(door => new DoorState(door.Model.DoorIceCount, door.Model.TurnBasedDoor == TurnBasedDoorStartState.Closed))];
+        Doors = [.. puzzle.Doors.Select(door =>
+            new DoorState(door.Model.DoorIceCount, door.Model.TurnBasedDoor == TurnBasedDoorStartState.Closed))];
         Barriers = [.. puzzle.Barriers.Select(barrier => barrier.Count)];
         Primed = new bool[puzzle.Spawners.Length];
     }
@@ -58,7 +61,8 @@ internal sealed class Ledger
     /// <summary>One of several shut doors had to be opened, which the game decides by chance.</summary>
     public bool HasDrawnLots { get; set; }
 
-    public bool IsWon => Array.TrueForAll(Pieces, piece => piece.Where == Whereabouts.Gone) && Array.TrueForAll(Barriers, left => left <= 0);
+    public bool IsWon =>
+        Array.TrueForAll(Pieces, piece => piece.Where == Whereabouts.Gone) && Array.TrueForAll(Barriers, left => left <= 0);
 
     public BlockColorType ColorOf(int piece) => Puzzle.Pieces[piece].Colors[Pieces[piece].Layer];
 
@@ -83,7 +87,8 @@ internal sealed class Ledger
     }
 
     /// <summary>Moving ice counts every exit of the level, also those from before its block appeared.</summary>
-    public bool HasMovingIce(int piece) => Puzzle.Pieces[piece].Model.IsMovingIce && Puzzle.Pieces[piece].IceAt(Pieces[piece].Layer) > Exits;
+    public bool HasMovingIce(int piece) =>
+        Puzzle.Pieces[piece].Model.IsMovingIce && Puzzle.Pieces[piece].IceAt(Pieces[piece].Layer) > Exits;
 
     public bool CanMove(int piece) => IsInPlay(piece) && Pieces[piece].Ice == 0 && !IsCovered(piece) && !IsLocked(piece);
 

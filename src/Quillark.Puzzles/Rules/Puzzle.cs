@@ -70,7 +70,8 @@ internal sealed class Puzzle
     private static int CoverOver(IEnumerable<Barrier> barriers, CellSet cells) =>
         barriers.ToList().FindIndex(barrier => barrier.Kind == BarrierKind.Cover && barrier.Cells.Overlaps(cells));
 
-    private static Barrier ReadGrinder(BoardPositionModel anchorModel, List<BoardPositionModel> models, BlockColorType color, List<Barrier> covers)
+    private static Barrier ReadGrinder(
+        BoardPositionModel anchorModel, List<BoardPositionModel> models, BlockColorType color, List<Barrier> covers)
     {
         var anchor = anchorModel.ToCell();
         var cells = models.ToCells();
@@ -125,8 +126,10 @@ internal sealed class Puzzle
         return
         [
             .. covers,
-            .. (Level.GrinderModels ?? []).Select(bar => ReadGrinder(bar.BoardPositionModel, bar.BoardPositionModels, BlockColorType.None, covers)),
-            .. (Level.ColorGrinderModels ?? []).Select(bar => ReadGrinder(bar.BoardPositionModel, bar.BoardPositionModels, bar.GrinderColorType, covers)),
+            .. (Level.GrinderModels ?? [])
+                .Select(bar => ReadGrinder(bar.BoardPositionModel, bar.BoardPositionModels, BlockColorType.None, covers)),
+            .. (Level.ColorGrinderModels ?? [])
+                .Select(bar => ReadGrinder(bar.BoardPositionModel, bar.BoardPositionModels, bar.GrinderColorType, covers)),
             .. (Level.ColorInnerWallModels ?? []).Select(wall =>
                 new Barrier(BarrierKind.Bricks, CellSet.Of(wall.BoardPositionModels), wall.BlockColorType, wall.LockCount)),
         ];
@@ -150,7 +153,8 @@ internal sealed class Puzzle
         foreach (var generator in Level.GeneratorModels ?? [])
         {
             var facing = generator.Facing(Floor.Has);
-            Add(SpawnerKind.Generator, generator.Cells().Before(facing, CellGeometry.GeneratorSize), facing, generator.GeneratorBlockModels);
+            var zone = generator.Cells().Before(facing, CellGeometry.GeneratorSize);
+            Add(SpawnerKind.Generator, zone, facing, generator.GeneratorBlockModels);
         }
 
         foreach (var machine in Level.InBoardGeneratorModels ?? [])
@@ -168,7 +172,10 @@ internal sealed class Puzzle
         var machine = Array.Find(Spawners, spawner => spawner.Kind == SpawnerKind.Machine && index >= spawner.First && index < spawner.End);
         var standsOn = machine?.Cells ?? (index < Level.BlockModels.Count ? CellSet.Of(cells) : default);
         var keys = block.LockId == 0 ? [] : Carriers(block.LockKeyIds, carrier => carrier.KeyId);
-        var piece = new Piece(block, Shape.Of(BlockShapes.KindOf(cells)), block.Colors(), 0, CoverOver(Barriers, standsOn), keys) { Machine = machine };
+        var piece = new Piece(block, Shape.Of(BlockShapes.KindOf(cells)), block.Colors(), 0, CoverOver(Barriers, standsOn), keys)
+        {
+            Machine = machine,
+        };
         return piece with { Home = CellSet.IndexOf(cells.Corner() + piece.Pull) };
     }
 

@@ -12,7 +12,8 @@ internal sealed record Piece(BlockModel Model, Shape Shape, BlockColorType[] Col
     public Spawner? Machine { get; init; }
 
     /// <summary>Its ice as it stands on the outside or, once peeled, under the shell.</summary>
-    public int IceAt(int layer) => Model.LayeredIceCount > 0 ? (layer == 1 ? Model.LayeredIceCount : 0) : (layer == 0 ? Model.BlockIceCount : 0);
+    public int IceAt(int layer) =>
+        Model.LayeredIceCount > 0 ? (layer == 1 ? Model.LayeredIceCount : 0) : (layer == 0 ? Model.BlockIceCount : 0);
 
     /// <summary>From where it sits in its in-board generator to its home before the mouth.</summary>
     public Cell Pull => Machine is null ? Cell.Zero : Machine.Facing * Shape.Size.Along(Machine.Facing);
@@ -53,7 +54,8 @@ internal sealed record Door(DoorModel Model, Cell First, Cell Outward, int[] Fre
             if (CellSet.CanHold(origin) && CellSet.CanHold(origin + shape.Size - Cell.One))
             {
                 var index = CellSet.IndexOf(origin);
-                doorways.Add(new Doorway(index, shape.IsRectangle ? default : shape.Sweep(origin, Outward, depth, floor) - shape.At(index), Outward));
+                var way = shape.IsRectangle ? default : shape.Sweep(origin, Outward, depth, floor) - shape.At(index);
+                doorways.Add(new Doorway(index, way, Outward));
             }
         }
     }

@@ -5,7 +5,8 @@ namespace Quillark.Puzzles;
 /// <summary>The cells of a block or of a connected group, from the bottom-left corner of their box: the shape's origin.</summary>
 internal sealed class Shape
 {
-    private static readonly Dictionary<BlockPieceKind, Shape> Blocks = BlockShapes.All.ToDictionary(kind => kind, kind => new Shape(kind.Cells()));
+    private static readonly Dictionary<BlockPieceKind, Shape> Blocks =
+        BlockShapes.All.ToDictionary(kind => kind, kind => new Shape(kind.Cells()));
 
     private readonly int[] _steps;
     private readonly CellSet _footprint;

@@ -290,7 +290,8 @@ internal sealed class Turn
     }
 
     private bool IsAwaitingGenerator(CellSet cells) =>
-        _puzzle.Spawners.Where((spawner, index) => _ledger.Primed[index] || _pushing.Contains(spawner)).Any(zone => zone.Cells.Overlaps(cells));
+        _puzzle.Spawners.Where((spawner, index) => _ledger.Primed[index] || _pushing.Contains(spawner))
+            .Any(zone => zone.Cells.Overlaps(cells));
 
     private void BringOn(int first, int end, bool fromElevator)
     {

@@ -65,9 +65,21 @@ public static class LevelSolver
         return new Search(patience: 0, () => ++positions < StraightOrdersToTry).TryEverything(new Step(Position.Start(puzzle))) is not null;
     }
 
-    internal static bool IsWonBy(Puzzle puzzle, IEnumerable<PuzzleMove> moves) =>
-        moves.Aggregate((Step?)new Step(Position.Start(puzzle)), (step, move) => step is { Position.IsLost: false } ? step.Follow(move) : null)
-            is { Position.Ledger.IsWon: true };
+    internal static bool IsWonBy(Puzzle puzzle, IEnumerable<PuzzleMove> moves)
+    {
+        var step = new Step(Position.Start(puzzle));
+        foreach (var move in moves)
+        {
+            if (step.Position.IsLost || step.Follow(move) is not { } next)
+            {
+                return false;
+            }
+
+            step = next;
+        }
+
+        return step.Position.Ledger.IsWon;
+    }
 
     private static SolverResult Solved(Step win) =>
         new(SolverVerdict.Solved, [.. win.Line().Select(step => step.ToMove())]) { NeedsLuck = win.Position.Ledger.HasDrawnLots };

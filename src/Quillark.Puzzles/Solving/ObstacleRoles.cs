@@ -52,7 +52,9 @@ public static class ObstacleRoles
         return [.. KindsIn(level).Where(kind => !Matters(kind, puzzle, line, Patience))];
     }
 
-    /// <summary>An obstacle matters if it brings blocks, if time hangs on it, or if the way to win without it does not work with it.</summary>
+    /// <summary>
+    /// An obstacle matters if it brings blocks, if time hangs on it, or if the way to win without it does not work with it.
+    /// </summary>
     internal static bool Matters(ObstacleKind kind, Puzzle puzzle, List<Step> line, int patience)
     {
         IEnumerable<int> ExitsOf(Func<BlockModel, bool> wears) =>
@@ -61,7 +63,8 @@ public static class ObstacleRoles
         switch (kind)
         {
             case ObstacleKind.BombBlock:
-                return ExitsOf(block => block.BombDuration > 0).Max() is >= EarliestBombExit and var last && last <= line.Count * LatestTimedExit;
+                var last = ExitsOf(block => block.BombDuration > 0).Max();
+                return last >= EarliestBombExit && last <= line.Count * LatestTimedExit;
             case ObstacleKind.DurationBlock:
                 return ExitsOf(block => block.AdditionalDuration > 0).Max() <= line.Count * LatestTimedExit;
             case ObstacleKind.Generator or ObstacleKind.Elevator or ObstacleKind.InBoardGenerator:
@@ -73,7 +76,8 @@ public static class ObstacleRoles
         }
     }
 
-    internal static int MovesUntilLeft(List<Step> line, int piece) => line.FindIndex(step => step.Position.Ledger.Pieces[piece].Layer > 0) + 1;
+    internal static int MovesUntilLeft(List<Step> line, int piece) =>
+        line.FindIndex(step => step.Position.Ledger.Pieces[piece].Layer > 0) + 1;
 
     private static LevelModel Without(ObstacleKind kind, LevelModel level)
     {

@@ -24,8 +24,10 @@ public static class CatalogueFiles
     public static List<CatalogueLevel> Read(IEnumerable<int> numbers)
     {
         var arena = ReadConfig<ArenaLevelsConfig>();
-        List<LevelConfigModel> entries = [.. ReadConfig<LevelsConfig>().LevelConfigModels!, .. arena.InitialArenaLevels!, .. arena.ArenaLoopLevels!];
-        LevelModel LevelOf(LevelConfigModel entry) => LevelModelUtils.Read(Content.ReadText($"{LevelFolder}/{LevelModelUtils.GetFileName(entry.SeedId!)}"));
+        List<LevelConfigModel> entries =
+            [.. ReadConfig<LevelsConfig>().LevelConfigModels!, .. arena.InitialArenaLevels!, .. arena.ArenaLoopLevels!];
+        LevelModel LevelOf(LevelConfigModel entry) =>
+            LevelModelUtils.Read(Content.ReadText($"{LevelFolder}/{LevelModelUtils.GetFileName(entry.SeedId!)}"));
         return [.. numbers.Select(number => new CatalogueLevel(number, LevelOf(entries[number - 1]), entries[number - 1].LevelDuration))];
     }
 
@@ -53,13 +55,19 @@ public static class CatalogueFiles
             ("initialArenaLevels", arena.Take(Curriculum.InitialArenaLevels)),
             ("arenaLoopLevels", arena.Skip(Curriculum.InitialArenaLevels))));
         WriteConfig(nameof(ObstacleIntroConfigModel), Indented(Introductions()));
-        WriteConfig(nameof(DurationRule), Indented(new DurationRule { Mode = DurationRule.DefaultAfterLoseMode, LevelsAfterLose = WinsToLeaveDefaultDurations }));
-        File.WriteAllText(Path.Combine(content, "levelcatalog.json"), Indented(new LevelCatalog { Seeds = [.. levels.Select(entry => entry.SeedId)] }) + "\n");
+        WriteConfig(nameof(DurationRule), Indented(new DurationRule
+        {
+            Mode = DurationRule.DefaultAfterLoseMode,
+            LevelsAfterLose = WinsToLeaveDefaultDurations,
+        }));
+        var catalog = new LevelCatalog { Seeds = [.. levels.Select(entry => entry.SeedId)] };
+        File.WriteAllText(Path.Combine(content, "levelcatalog.json"), Indented(catalog) + "\n");
     }
 
     private static T ReadConfig<T>() => JsonConvert.DeserializeObject<T>(Content.ReadText($"{ConfigFolder}/{typeof(T).Name}.json"))!;
 
-    private static string Indented(object model) => JsonConvert.SerializeObject(model, Formatting.Indented, ConfigSettings).ReplaceLineEndings("\n");
+    private static string Indented(object model) =>
+        JsonConvert.SerializeObject(model, Formatting.Indented, ConfigSettings).ReplaceLineEndings("\n");
 
     /// <summary>Leaves out the obstacles that a block or a door does not have, which read back as none.</summary>
     private static string Compact(LevelModel level)
@@ -95,7 +103,8 @@ public static class CatalogueFiles
         foreach (var (kind, level) in Curriculum.Introductions)
         {
             // A few members leave the "Block" off their kind's name.
-            var member = Array.Find(typeof(ObstacleIntroConfigModel).GetProperties(), each => $"{kind}" == each.Name || $"{kind}" == each.Name + "Block");
+            var member = Array.Find(typeof(ObstacleIntroConfigModel).GetProperties(), each =>
+                $"{kind}" == each.Name || $"{kind}" == each.Name + "Block");
             member!.SetValue(config, level);
         }
 

@@ -27,7 +27,10 @@ public sealed class CatalogueReport(List<MeasuredLevel> levels)
     private const int FirstPuzzleLevel = 15;
 
     private static readonly (int From, int To)[] Stretches =
-        [(1, 10), (11, 30), (31, 100), (101, 260), (261, 700), (701, Curriculum.RegularLevels), (Curriculum.RegularLevels + 1, Curriculum.AllLevels)];
+    [
+        (1, 10), (11, 30), (31, 100), (101, 260), (261, 700), (701, Curriculum.RegularLevels),
+        (Curriculum.RegularLevels + 1, Curriculum.AllLevels),
+    ];
 
     public List<MeasuredLevel> Levels => levels;
 
@@ -43,17 +46,24 @@ public sealed class CatalogueReport(List<MeasuredLevel> levels)
     {
         var shaped = levels.FindAll(level => !LevelFigures.IsPlainRectangle(level.Entry.Level));
         output.WriteLine($"{levels.Count} levels, {levels.Count(level => level.IsSolved)} solved, {Duplicates} the same as another");
-        output.WriteLine($"{shaped.Count} are not plain rectangles, {shaped.Count(level => LevelFigures.IsSymmetric(level.Entry.Level))} of those symmetric");
+        var symmetric = shaped.Count(level => LevelFigures.IsSymmetric(level.Entry.Level));
+        output.WriteLine($"{shaped.Count} are not plain rectangles, {symmetric} of those symmetric");
+        var shapes = levels.SelectMany(level => level.Entry.Level.AllBlocks()).CountBy(block => BlockShapes.KindOf(block.Cells())).ToList();
+        var (rarest, commonest) = (shapes.MinBy(shape => shape.Value), shapes.MaxBy(shape => shape.Value));
+        output.WriteLine($"{shapes.Count} shapes, from {rarest.Value} x {rarest.Key} to {commonest.Value} x {commonest.Key}");
         foreach (var level in levels.Where(level => !level.IsSolved || level.IdleObstacles.Count > 0))
         {
             var idle = level.IdleObstacles.Select(kind => $"{kind} makes no difference");
-            output.WriteLine($"level {level.Entry.Number}: {string.Join(", ", [level.Solution.Verdict, .. level.Solution.Problems, .. idle])}");
+            output.WriteLine(
+                $"level {level.Entry.Number}: {string.Join(", ", [level.Solution.Verdict, .. level.Solution.Problems, .. idle])}");
         }
 
-        var later = levels.Where(level => level.Entry.Number >= FirstPuzzleLevel).GroupBy(level => level.Entry.Role).OrderBy(role => role.Key);
+        var later = levels.Where(level => level.Entry.Number >= FirstPuzzleLevel)
+            .GroupBy(level => level.Entry.Role).OrderBy(role => role.Key);
         PrintTable(output, $"from level {FirstPuzzleLevel}", later.Select(role => ($"{role.Key}", role.ToList())));
         PrintTable(output, "levels", Stretches.Select(stretch =>
-            ($"{stretch.From}-{stretch.To}", levels.FindAll(level => level.Entry.Number >= stretch.From && level.Entry.Number <= stretch.To))));
+            ($"{stretch.From}-{stretch.To}", levels.FindAll(level =>
+                level.Entry.Number >= stretch.From && level.Entry.Number <= stretch.To))));
 
         output.WriteLine($"\n{"obstacle",-18} first  levels");
         foreach (var kind in Curriculum.Introductions.Keys)
@@ -80,7 +90,8 @@ public sealed class CatalogueReport(List<MeasuredLevel> levels)
         output.WriteLine($"\n{title,-14} count{string.Concat(columns.Select(column => $"{column.Title,9}"))}");
         foreach (var (name, group) in rows.Where(row => row.Levels.Count > 0))
         {
-            output.WriteLine($"{name,-14} {group.Count,5}{string.Concat(columns.Select(column => $"{group.Average(column.Of).ToString(column.Format),9}"))}");
+            var figures = columns.Select(column => group.Average(column.Of).ToString(column.Format).PadLeft(9));
+            output.WriteLine($"{name,-14} {group.Count,5}{string.Concat(figures)}");
         }
     }
 }

@@ -11,7 +11,11 @@ public sealed class ContactSheet
     private const int CaptionRows = 2;
 
     private static readonly Color Ice = Color.Hex(0xD5F4FF);
+    private static readonly Color Walls = Palette.Rim.Darker(0.45f);
     private static readonly Color Machinery = Color.Hex(0x70748C);
+
+    /// <summary>The boxes of one, two and four cells that together make up a piece.</summary>
+    private static readonly Cell[] Reaches = [Cell.Zero, Cell.Right, Cell.Up, Cell.One];
 
     private readonly SKCanvas _canvas;
     private readonly LevelModel _level;
@@ -34,7 +38,8 @@ public sealed class ContactSheet
             var size = entry.Level.Floor().Aggregate(Cell.Max) + new Cell(2, 2);
             canvas.Save();
             canvas.Scale(Pitch);
-            canvas.Translate((index % Columns * room.X) + ((room.X - size.X) / 2f), (index / Columns * room.Y) + CaptionRows + size.Y - 0.4f);
+            canvas.Translate(
+                (index % Columns * room.X) + ((room.X - size.X) / 2f), (index / Columns * room.Y) + CaptionRows + size.Y - 0.4f);
             var plan = new ContactSheet(canvas, entry.Level);
             plan.Draw();
             plan.Write(CaptionOf(entry), new SKPoint(size.X / 2f, -size.Y - 0.5f), Color.White);
@@ -52,14 +57,16 @@ public sealed class ContactSheet
 
     private static SKRect BoxOf(Cell cell) => SKRect.Create(cell.X, -cell.Y - 1, 1, 1);
 
-    private static string Words(params (bool IsThere, string Word)[] words) => string.Join(' ', words.Where(each => each.IsThere).Select(each => each.Word));
+    private static string Words(params (bool IsThere, string Word)[] words) =>
+        string.Join(' ', words.Where(each => each.IsThere).Select(each => each.Word));
 
     private void Draw()
     {
         Fill(_level.Floor(), Palette.FloorLight, inset: 0);
-        Fill(_level.WallModels.Select(wall => wall.BoardPositionModel).Concat(_level.DoorModels.SelectMany(door => door.BoardPositionModels)).ToCells(), Palette.Rim.Darker(0.45f), inset: 0);
-        _level.InnerWallModels.ForEach(wall => Fill(wall.BoardPositionModels.ToCells(), Palette.Rim.Darker(0.45f), inset: 0));
-        _level.ColorCellModels?.ForEach(area => area.BoardPositionModels.ForEach(cell => Fill([cell.ToCell()], Palette.Of(area.BlockColorType).WithAlpha(0.45f), 0.2f)));
+        Fill(_level.WallModels.Select(wall => wall.BoardPositionModel).ToCells(), Walls, inset: 0);
+        _level.InnerWallModels.ForEach(wall => Fill(wall.BoardPositionModels.ToCells(), Walls, inset: 0));
+        _level.ColorCellModels?.ForEach(area =>
+            area.BoardPositionModels.ForEach(cell => Fill([cell.ToCell()], Palette.Of(area.BlockColorType).WithAlpha(0.45f), 0.2f)));
         _level.DoorModels.ForEach(DrawDoor);
         _level.BlockModels.ForEach(DrawBlock);
         DrawFurniture();
@@ -68,6 +75,7 @@ public sealed class ContactSheet
 
     private void DrawDoor(DoorModel door)
     {
+        Fill(door.Cells(), Walls, inset: 0);
         Fill(door.Cells(), Palette.Of(door.BlockColorType), inset: 0.16f);
         Label(door.Cells(), Words(
             (door.DoorIceCount > 0, $"i{door.DoorIceCount}"),
@@ -115,7 +123,8 @@ public sealed class ContactSheet
             Thing(machine.Cells(), Machinery, $"{machine.InBoardGeneratorDirection} {machine.InBoardGeneratorBlockModels.Count}"));
         _level.GrinderModels?.ForEach(bar => Thing(bar.BoardPositionModels.ToCells(), Palette.Ink, "grind"));
         _level.ColorGrinderModels?.ForEach(bar => Thing(bar.BoardPositionModels.ToCells(), Palette.Of(bar.GrinderColorType), "grind"));
-        _level.ColorInnerWallModels?.ForEach(wall => Thing(wall.BoardPositionModels.ToCells(), Palette.Of(wall.BlockColorType), $"wall {wall.LockCount}"));
+        _level.ColorInnerWallModels?.ForEach(wall =>
+            Thing(wall.BoardPositionModels.ToCells(), Palette.Of(wall.BlockColorType), $"wall {wall.LockCount}"));
         foreach (var cell in (_level.IvyModels ?? []).SelectMany(ivy => ivy.BoardPositionModels))
         {
             Fill([cell.ToCell()], Palette.DarkGreen, inset: 0.28f);
@@ -130,11 +139,14 @@ public sealed class ContactSheet
             Label(cells.ToCells(), word);
         }
 
-        _level.ElevatorModels?.ForEach(elevator => Cover(elevator.BoardPositionModels, Color.White.WithAlpha(0.3f), $"lift {elevator.ElevatorBlockModels.Count}"));
-        _level.CurtainLockModels?.ForEach(curtain => Cover(curtain.BoardPositionModels, Palette.Panel.WithAlpha(0.85f), $"curtain {curtain.CurtainLockCount}"));
-        _level.BoxKeyModels?.ForEach(box => Cover(box.BoardPositionModels, Palette.InsetText.WithAlpha(0.85f), $"box {box.LockKeyIds!.Count}"));
+        _level.ElevatorModels?.ForEach(elevator =>
+            Cover(elevator.BoardPositionModels, Color.White.WithAlpha(0.3f), $"lift {elevator.ElevatorBlockModels.Count}"));
+        _level.CurtainLockModels?.ForEach(curtain =>
+            Cover(curtain.BoardPositionModels, Palette.Panel.WithAlpha(0.85f), $"curtain {curtain.CurtainLockCount}"));
+        _level.BoxKeyModels?.ForEach(box =>
+            Cover(box.BoardPositionModels, Palette.InsetText.WithAlpha(0.85f), $"box {box.LockKeyIds!.Count}"));
         _level.ColorCurtainLockModels?.ForEach(curtain =>
-            Cover(curtain.BoardPositionModels, Palette.Of(curtain.BlockColorType).Darker(0.3f).WithAlpha(0.9f), $"curtain {curtain.CurtainLockCount}"));
+            Cover(curtain.BoardPositionModels, Palette.Of(curtain.BlockColorType).Darker(0.3f), $"curtain {curtain.CurtainLockCount}"));
     }
 
     /// <summary>Fills the cells as one piece, drawn in from its outline.</summary>
@@ -144,7 +156,7 @@ public sealed class ContactSheet
         using var builder = new SKPathBuilder();
         foreach (var cell in all)
         {
-            foreach (var reach in new[] { Cell.Zero, Cell.Right, Cell.Up, Cell.One }.Where(reach => CellGeometry.Rectangle(cell, reach + Cell.One).All(all.Contains)))
+            foreach (var reach in Reaches.Where(reach => CellGeometry.Rectangle(cell, reach + Cell.One).All(all.Contains)))
             {
                 builder.AddRoundRect(SKRect.Inflate(SKRect.Union(BoxOf(cell), BoxOf(cell + reach)), -inset, -inset), inset * 2, inset * 2);
             }
@@ -165,7 +177,14 @@ public sealed class ContactSheet
     {
         const float Size = 0.55f;
         using var path = Typeface.Outline(text, Size);
-        using var edge = new SKPaint { Color = Palette.Ink, IsAntialias = true, IsStroke = true, StrokeWidth = 0.14f, StrokeJoin = SKStrokeJoin.Round };
+        using var edge = new SKPaint
+        {
+            Color = Palette.Ink,
+            IsAntialias = true,
+            IsStroke = true,
+            StrokeWidth = 0.14f,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
         using var face = new SKPaint { Color = color, IsAntialias = true };
         path.Transform(SKMatrix.CreateTranslation(middle.X - path.TightBounds.MidX, middle.Y + (Size * Typeface.CapHeight / 2)));
         _canvas.DrawPath(path, edge);

@@ -5,7 +5,8 @@ namespace Quillark.Workshop;
 /// <summary>Rebuilds, measures and draws the level catalogue.</summary>
 public static class LevelsVerb
 {
-    private const string Usage = "[--report | --sheet FROM TO FILE | --preview FROM TO FILE]: rebuilds the level catalogue in the repository; " +
+    private const string Usage =
+        "[--report | --sheet FROM TO FILE | --preview FROM TO FILE]: rebuilds the level catalogue in the repository; " +
         "--report measures the shipped levels, --sheet draws them, --preview draws what a rebuild would make";
 
     /// <summary>Half of the machine's cores, so that it stays usable meanwhile.</summary>
@@ -60,7 +61,8 @@ public static class LevelsVerb
     private static IReadOnlyList<CatalogueLevel> Build(int from, int to)
     {
         var made = 0;
-        var levels = LevelCatalogue.Build(from, to, Workers, _ => Console.Error.Write($"\rmade {Interlocked.Increment(ref made)} of {to - from + 1}"));
+        var levels = LevelCatalogue.Build(from, to, Workers, _ =>
+            Console.Error.Write($"\rmade {Interlocked.Increment(ref made)} of {to - from + 1}"));
         Console.Error.WriteLine();
         return levels;
     }

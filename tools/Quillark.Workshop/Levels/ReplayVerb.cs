@@ -6,7 +6,8 @@ namespace Quillark.Workshop;
 /// <summary>Proves that the shipped levels can be won, by playing the solver's moves in the real game.</summary>
 public static class ReplayVerb
 {
-    private const string Usage = "[FROM TO] [--jobs N]: plays each level's solution in the game, in N processes; the arena's rounds are 1200 and up";
+    private const string Usage =
+        "[FROM TO] [--jobs N]: plays each level's solution in the game, in N processes; the arena's rounds are 1200 and up";
     private const string Won = "won";
     private const int LevelsWorthAProcess = 8;
 
@@ -72,7 +73,7 @@ public static class ReplayVerb
         game.PlaySolution();
         if (isInOpeningRun)
         {
-            game.WaitUntil(() => game.Level.LevelStats?.GetLevelName() is { } next && next != seed, what: "the next level of the opening run");
+            game.WaitUntil(() => game.Level.LevelStats?.GetLevelName() is { } next && next != seed, what: "the next level");
             game.Advance(seconds: 2);
             game.WaitForPlay();
         }

@@ -1,0 +1,72 @@
+using Quillark.Puzzles;
+
+namespace Quillark.Game.Tests;
+
+public class CatalogueTests
+{
+    private static readonly Lazy<CatalogueReport> Report = new(() => CatalogueReport.Measure(CatalogueFiles.Read(1, Curriculum.AllLevels)));
+
+    private static List<MeasuredLevel> Levels => Report.Value.Levels;
+
+    /// <summary>Every lesson, the opening, and some late levels that mix obstacles, the arena's too.</summary>
+    public static TheoryData<int> Sample => [4, 9, .. Curriculum.Introductions.Values, 14, 319, 584, 849, 1199, 1200, 1278];
+
+    [Theory]
+    [MemberData(nameof(Sample))]
+    public void The_solution_wins_in_the_game(int number) => ReplayVerb.Win(number);
+
+    [Fact]
+    public void Every_level_is_solved_new_and_has_no_idle_obstacle()
+    {
+        Assert.Empty(Levels.Where(level => !level.IsSolved || level.IdleObstacles.Count > 0).Select(level => level.Entry.Number));
+        Assert.Equal(0, Report.Value.Duplicates);
+        Assert.True(Levels.Count(level => !LevelFigures.IsPlainRectangle(level.Entry.Level)) * 3 >= Levels.Count);
+    }
+
+    [Fact]
+    public void Levels_are_puzzles_and_harder_ones_measurably_so()
+    {
+        var later = Levels.Where(level => level.Entry.Number >= 15).ToLookup(level => level.Entry.Role);
+        LevelRole[] ladder = [LevelRole.Breather, LevelRole.Regular, LevelRole.Hard, LevelRole.SuperHard];
+        Func<MeasuredLevel, double>[] measures = [level => level.Solution.AsideMoves, level => level.Fill, level => -level.SecondsPerMove];
+
+        Assert.DoesNotContain(ladder.SelectMany(role => later[role]), level => level.ClearsStraight);
+        Assert.All(measures, measure => Assert.Equal(ladder, ladder.OrderBy(role => later[role].Average(measure))));
+        Assert.InRange(later[LevelRole.Regular].Average(level => level.SecondsPerMove), 4, 6);
+    }
+
+    [Fact]
+    public void Each_obstacle_first_appears_where_the_game_introduces_it_and_keeps_coming_back()
+    {
+        var configs = OrvelConfigPersistenceService.LoadDefaultRegularConfigs();
+        var text = Content.ReadText("DefaultConfigs/ObstacleIntroConfigModel.json");
+        var introductions = JsonDefaults.Deserialize<ObstacleIntroConfigModel>(text)!.ToKindsByLevel();
+
+        Assert.Equal(24, introductions.Count);
+        foreach (var (first, kind) in introductions)
+        {
+            var numbers = Levels.Where(level => level.Obstacles.Contains(kind)).Select(level => level.Entry.Number).ToList();
+            Assert.Equal([first, first + 1], numbers[..2]);
+            Assert.True(numbers.Count >= 40, $"{kind} is in {numbers.Count} levels");
+        }
+
+        Assert.All(Enumerable.Range(1, Curriculum.RegularLevels), number => Assert.Equal(
+            number < 14 ? LevelDifficultyType.Regular : (number % 10) switch
+            {
+                4 => LevelDifficultyType.Hard,
+                9 => LevelDifficultyType.SuperHard,
+                _ => LevelDifficultyType.Regular,
+            },
+            configs.GetLevelConfigModel(number)!.GetLevelDifficulty()));
+    }
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(700, 703)]
+    public void A_rebuild_makes_the_shipped_levels(int from, int to)
+    {
+        static (string, int) Summary(CatalogueLevel entry) => (LevelModelUtils.Write(entry.Level), entry.Seconds);
+
+        Assert.Equal(CatalogueFiles.Read(from, to).Select(Summary), LevelCatalogue.Build(from, to, threads: 2).Select(Summary));
+    }
+}

@@ -1,0 +1,131 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Quillark.Protocol;
+using static Quillark.Protocol.BlockColorType;
+using static Quillark.Puzzles.LevelSketch;
+
+namespace Quillark.Puzzles.Tests;
+
+public class LevelCheckTests
+{
+    private static readonly Cell RedBlock = (1, 1);
+    private static readonly Cell BlueBlock = (4, 1);
+
+    private static readonly Dictionary<string, (Cell Where, Action<LevelSketch> Spoil)> Faults = new()
+    {
+        ["larger than 11 x 16"] = ((11, 0), sketch => sketch.Level.WallModels.Add(new()
+        {
+            BoardPositionModel = new Cell(11, 0).ToModel(),
+        })),
+        ["rim has a gap"] = ((1, 0), sketch => sketch.Level.WallModels.RemoveAt(1)),
+        ["on top of each other"] = ((1, 5), sketch => sketch.Level.WallModels.Add(new() { BoardPositionModel = new Cell(1, 5).ToModel() })),
+        ["exactly one start"] = ((0, 0), sketch => sketch.Level.BoardStartingPositions.Clear()),
+        ["not a bottom-left corner"] = ((0, 1), sketch => sketch.Level.BoardStartingPositions[0].Y = 1),
+        ["from the lowest"] = ((2, 5), sketch => sketch.Door((1, 5), door => door.BoardPositionModels.Reverse())),
+        ["ivy does not start"] = ((2, 5), sketch =>
+            sketch.With(new IvyModel { BoardPositionModels = Area(1, 5, 3, 1), IvyStartPoint = new Cell(2, 5).ToModel() })),
+        ["not exactly one of the shapes"] = (RedBlock, sketch =>
+            sketch.Block(RedBlock, block => block.BoardPositionModels = Area(1, 1, 2, 3))),
+        ["share a cell"] = ((2, 1), sketch => sketch.With(Curtain(Cells((2, 1)), 1)).With(Curtain(Cells((2, 1)), 1))),
+        ["off the floor"] = ((0, 2), sketch => sketch.With(Curtain(Cells((0, 2)), 1))),
+        ["not a rectangle"] = ((1, 3), sketch => sketch.With(Curtain(Cells((1, 3), (2, 3), (1, 4)), 1))),
+        ["more than one cover"] = (RedBlock, sketch => sketch.With(Curtain(Cells((1, 1)), 1)).With(Curtain(Cells((2, 1)), 1))),
+        ["not a straight bar"] = ((1, 3), sketch =>
+            sketch.With(new GrinderDataModel
+            {
+                BoardPositionModel = new Cell(1, 3).ToModel(),
+                BoardPositionModels = Cells((1, 3), (3, 3)),
+            })),
+        ["arrow block is connected"] = (RedBlock, sketch => sketch
+            .Block(RedBlock, block => block.BlockArrowDirection = BlockMovementAxis.Vertical)
+            .With(new ConnectedBlockModel { BoardPositionModels = Cells(RedBlock, BlueBlock) })),
+        ["not flush against"] = ((2, 2), sketch => sketch.With(new GeneratorModel
+        {
+            BoardPositionModel = new Cell(0, 1).ToModel(),
+            GeneratorBlockModels = [NewBlock(Red, (2, 2))],
+        })),
+        ["does not start covered"] = ((1, 3), sketch =>
+            sketch.With(new ElevatorModel { BoardPositionModels = Area(1, 3, 2, 1), ElevatorBlockModels = [NewBlock(Red, (1, 3))] })),
+        ["no room to come out"] = ((1, 5), sketch => sketch.With(new InBoardGeneratorModel
+        {
+            BoardPositionModel = new Cell(1, 3).ToModel(),
+            InBoardGeneratorSize = 2,
+            InBoardGeneratorDirection = InBoardGeneratorExitDirection.Up,
+            InBoardGeneratorBlockModels = [NewBlock(Red, (1, 4))],
+        })),
+        ["count is below 1"] = ((1, 3), sketch => sketch.With(Curtain(Cells((1, 3)), 0))),
+        ["key is not on exactly one block"] = (RedBlock, sketch => sketch.Block(RedBlock, block => Lock(block, waitsFor: 7, carries: 0))),
+        ["a Red door"] = (RedBlock, sketch => sketch.Block(RedBlock, block => block.BlockHasStar = true)),
+        ["a Blue door"] = (BlueBlock, sketch => sketch.Block(BlueBlock, block => block.BlockArrowDirection = BlockMovementAxis.Horizontal)),
+        ["a Green door"] = (BlueBlock, sketch => sketch.Block(BlueBlock, block => block.StackedLayerBlockColorTypes = [Red, Green])),
+        ["too few blocks can leave"] = (RedBlock, sketch => sketch.Block(RedBlock, block => block.BlockIceCount = 2)),
+        ["can never open"] = ((1, 3), sketch =>
+            sketch.With(new ColorInnerWallModel { BoardPositionModels = Cells((1, 3)), BlockColorType = Blue, LockCount = 2 })),
+        ["key can never be fetched"] = (RedBlock, sketch => sketch
+            .Block(RedBlock, block => Lock(block, waitsFor: 1, carries: 2))
+            .Block(BlueBlock, block => Lock(block, waitsFor: 2, carries: 1))),
+    };
+
+    public static TheoryData<string> FaultNames => [.. Faults.Keys];
+
+    [Theory]
+    [MemberData(nameof(FaultNames))]
+    public void A_fault_is_named_with_its_place(string words)
+    {
+        var sketch = new LevelSketch("""
+            #RR#B#
+            #....#
+            #....#
+            #....#
+            #rr.b#
+            ######
+            """);
+        Assert.Empty(LevelCheck.Inspect(sketch));
+
+        Faults[words].Spoil(sketch);
+
+        Assert.Contains(LevelCheck.Inspect(sketch), problem => problem.What.Contains(words) && problem.Where == Faults[words].Where);
+    }
+
+    [Fact]
+    public void A_door_on_an_inner_corner_is_refused()
+    {
+        var level = new LevelSketch("""
+            ####
+            #..R##
+            #r...#
+            ######
+            """);
+
+        Assert.Equal("a door is on a corner, or has floor on more than one side at (3, 2)", $"{Assert.Single(LevelCheck.Inspect(level))}");
+    }
+
+    [Fact]
+    public void No_wrong_number_in_a_file_throws_or_wins_by_illegal_moves()
+    {
+        var random = new Random(9);
+        long[] wild = [-1, 0, 1, 2, 3, 5, 9, 12, 40, int.MaxValue, int.MinValue];
+        foreach (var kinds in Curriculum.Introductions.Keys.Chunk(2))
+        {
+            var text = LevelModelUtils.Write(LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = kinds, LeastAsideMoves = 0 })!);
+            for (var round = 0; round < 120; round++)
+            {
+                var json = JObject.Parse(text);
+                var numbers = json.Descendants().OfType<JValue>()
+                    .Where(value => value.Type == JTokenType.Integer && !value.Path.StartsWith("CMS") && !value.Path.StartsWith("WMS"));
+                random.GetItems([.. numbers], 1)[0].Value = random.GetItems(wild, 1)[0];
+                var level = LevelModelUtils.Read(json.ToString(Formatting.None));
+
+                var result = LevelSolver.Solve(level, new SolverBudget(2000, TimeSpan.FromSeconds(5)));
+
+                Assert.True(result.Verdict != SolverVerdict.Solved || LevelSolver.IsWonBy(level, result.Moves));
+            }
+        }
+    }
+
+    private static CurtainLockModel Curtain(List<BoardPositionModel> cells, int count) =>
+        new() { BoardPositionModels = cells, CurtainLockCount = count };
+
+    private static void Lock(BlockModel block, int waitsFor, int carries) =>
+        (block.LockId, block.LockKeyIds, block.KeyId) = (waitsFor, [waitsFor], carries);
+}
