@@ -73,7 +73,9 @@ internal static class LayoutCheck
 
         foreach (var cells in level.BlockModels.Select(block => block.Cells()))
         {
-            found.Require(covers.Count(cover => cover.Exists(cells.Contains)) <= 1, "a block lies under more than one cover", cells[0]);
+            var over = covers.FindAll(cover => cover.Exists(cells.Contains));
+            found.Require(over.Count <= 1, "a block lies under more than one cover", cells[0]);
+            found.RequireAll(cells, cell => over is not [var cover] || cover.Contains(cell), "a block sticks out from under its cover");
         }
     }
 

@@ -74,8 +74,11 @@ public static class LevelGenerator
             return false;
         }
 
-        CutFuses(puzzle, new Search(patience).PlayOn(start).Line(), recipe.SecondsPerMove);
-        return true;
+        var line = new Search(patience).PlayOn(start).Line();
+        CutFuses(puzzle, line, recipe.SecondsPerMove);
+
+        // The rules allow it, but it looks wrong, and nobody would think of trying it.
+        return !line.Exists(step => step.Exits && step.Mover!.LeavesThroughFurniture(step.Target, step.Previous!.Position));
     }
 
     private static void CutFuses(Puzzle puzzle, List<Step> line, double secondsPerMove)

@@ -69,8 +69,6 @@ internal sealed class Ledger
     /// <summary>Stars, arrows, locks, keys and bombs leave with a block's outermost colour.</summary>
     public BlockModel? TrimmingsOf(int piece) => Pieces[piece].Layer == 0 ? Puzzle.Pieces[piece].Model : null;
 
-    public bool IsInPlay(int piece) => Pieces[piece].Where is Whereabouts.OnBoard or Whereabouts.InMachine;
-
     public bool IsCovered(int piece) => Puzzle.Pieces[piece].Cover is >= 0 and var cover && Barriers[cover] > 0;
 
     public bool IsLocked(int piece)
@@ -90,7 +88,8 @@ internal sealed class Ledger
     public bool HasMovingIce(int piece) =>
         Puzzle.Pieces[piece].Model.IsMovingIce && Puzzle.Pieces[piece].IceAt(Pieces[piece].Layer) > Exits;
 
-    public bool CanMove(int piece) => IsInPlay(piece) && Pieces[piece].Ice == 0 && !IsCovered(piece) && !IsLocked(piece);
+    public bool CanMove(int piece) =>
+        Pieces[piece] is { Where: Whereabouts.OnBoard or Whereabouts.InMachine, Ice: 0 } && !IsCovered(piece) && !IsLocked(piece);
 
     /// <summary>The piece that a spawner gives next, or -1.</summary>
     public int NextOf(Spawner spawner)
@@ -123,6 +122,21 @@ internal sealed class Ledger
         foreach (var spawner in Puzzle.Spawners)
         {
             cells |= spawner.Kind == SpawnerKind.Machine && NextOf(spawner) >= 0 ? spawner.Cells : default;
+        }
+
+        return cells;
+    }
+
+    /// <summary>The cells of the blocks that sit in in-board generators.</summary>
+    public CellSet SeatedCells()
+    {
+        var cells = default(CellSet);
+        foreach (var spawner in Puzzle.Spawners)
+        {
+            if (spawner.Kind == SpawnerKind.Machine && NextOf(spawner) is >= 0 and var seated)
+            {
+                cells |= CellSet.Of(Puzzle.Pieces[seated].Model.BoardPositionModels);
+            }
         }
 
         return cells;

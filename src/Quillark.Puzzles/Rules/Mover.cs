@@ -5,6 +5,9 @@ namespace Quillark.Puzzles;
 /// <summary>The origins to which a block can be dragged: those where it comes to rest, and those where a door takes it.</summary>
 internal readonly record struct Reach(CellSet Rests, CellSet Exits);
 
+/// <summary>The cells of curtains, boxes, grinders and bricks; those of in-board generators; and those of the blocks in them.</summary>
+internal readonly record struct Clutter(CellSet Barriers, CellSet Machines, CellSet Seated);
+
 /// <summary>What the player can pick up: one block, or a connected group.</summary>
 internal sealed class Mover
 {
@@ -15,9 +18,7 @@ internal sealed class Mover
     private readonly List<Doorway> _doorways;
     private readonly CellSet _doorwayOrigins;
 
-    /// <param name="barriers">The cells of curtains, boxes, grinders and bricks.</param>
-    /// <param name="machines">The cells of in-board generators.</param>
-    public Mover(Ledger ledger, int[] members, byte[] origins, CellSet barriers, CellSet machines)
+    public Mover(Ledger ledger, int[] members, byte[] origins, Clutter clutter)
     {
         _puzzle = ledger.Puzzle;
         var lead = members[0];
@@ -26,8 +27,9 @@ internal sealed class Mover
         IsInMachine = ledger.Pieces[lead].Where == Whereabouts.InMachine;
         Axis = ledger.TrimmingsOf(lead)?.BlockArrowDirection ?? BlockMovementAxis.None;
         var opensColorCells = members.Length == 1 && !ledger.HasMovingIce(lead);
-        _closed = barriers | _puzzle.ColorCellsAgainst(opensColorCells ? ledger.ColorOf(lead) : BlockColorType.None);
-        _open = _puzzle.Ground - _closed - machines;
+        var closed = clutter.Barriers | _puzzle.ColorCellsAgainst(opensColorCells ? ledger.ColorOf(lead) : BlockColorType.None);
+        _open = _puzzle.Ground - closed - clutter.Machines;
+        _closed = closed | clutter.Seated;
         if (members.Length == 1)
         {
             Shape = Lead.Shape;
@@ -114,6 +116,10 @@ internal sealed class Mover
     }
 
     public Cell OutwardAt(int origin) => _doorways.Find(doorway => doorway.Origin == origin).Outward;
+
+    /// <summary>Only blocks and closed cells bar the way to a door, so a hook can leave through an inner wall or a machine.</summary>
+    public bool LeavesThroughFurniture(int origin, Position position) =>
+        _doorways.Exists(doorway => doorway.Origin == origin && !(doorway.Way - (_puzzle.Ground - position.Ledger.MachineCells())).IsEmpty);
 
     private IEnumerable<Doorway> GroupDoorways(Ledger ledger, int member, Cell offset)
     {

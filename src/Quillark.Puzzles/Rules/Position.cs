@@ -81,8 +81,7 @@ internal sealed class Position
 
     private static Mover[] FindMovers(Ledger ledger, byte[] origins)
     {
-        var barriers = ledger.BarrierCells();
-        var machines = ledger.MachineCells();
+        var clutter = new Clutter(ledger.BarrierCells(), ledger.MachineCells(), ledger.SeatedCells());
         List<Mover> movers = [];
         for (var piece = 0; piece < origins.Length; piece++)
         {
@@ -96,7 +95,7 @@ internal sealed class Position
             {
                 // A player goes for the bombs first.
                 var isUrgent = Array.Exists(members, member => ledger.Pieces[member].LitAt >= 0);
-                movers.Insert(isUrgent ? 0 : movers.Count, new Mover(ledger, members, origins, barriers, machines));
+                movers.Insert(isUrgent ? 0 : movers.Count, new Mover(ledger, members, origins, clutter));
             }
         }
 

@@ -59,8 +59,14 @@ internal sealed class Puzzle
     }
 
     /// <summary>Whether a shape could slide from an origin to a door if only the walls were left.</summary>
+    /// <remarks>A door beside an arrow's lane would take it in passing, but nobody could be expected to guess that.</remarks>
     public bool CanEverReach(Shape shape, int origin, BlockMovementAxis axis, Door door)
     {
+        if (axis != BlockMovementAxis.None && axis != door.Outward.Axis())
+        {
+            return false;
+        }
+
         List<Doorway> doorways = [];
         door.AddDoorways(shape, exits: int.MaxValue, Floor, doorways);
         var reached = Mover.Flood(CellSet.At(origin), shape.Fits(Ground), stops: default, axis);

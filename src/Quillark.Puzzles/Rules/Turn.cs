@@ -98,6 +98,8 @@ internal sealed class Turn
     private bool HasJustCrumbled(int barrier) =>
         _puzzle.Barriers[barrier].Kind == BarrierKind.Bricks && _before.Barriers[barrier] > 0 && _ledger.Barriers[barrier] == 0;
 
+    private bool IsOnBoard(int piece) => _ledger.Pieces[piece].Where == Whereabouts.OnBoard;
+
     private CellSet CellsOf(int piece) => _puzzle.Pieces[piece].Shape.At(_origins[piece]);
 
     private CellSet Occupied()
@@ -105,7 +107,7 @@ internal sealed class Turn
         var cells = default(CellSet);
         for (var piece = 0; piece < _origins.Length; piece++)
         {
-            cells |= _ledger.Pieces[piece].Where == Whereabouts.OnBoard ? CellsOf(piece) : default;
+            cells |= IsOnBoard(piece) ? CellsOf(piece) : default;
         }
 
         return cells;
@@ -125,7 +127,7 @@ internal sealed class Turn
 
     private bool StandsAtDoor(int piece, CellSet lifted)
     {
-        var inTheWay = Occupied() | BarrierCellsNow() | (_puzzle.ColorCellsAgainst(BlockColorType.None) - lifted);
+        var inTheWay = Occupied() | _ledger.SeatedCells() | BarrierCellsNow() | (_puzzle.ColorCellsAgainst(BlockColorType.None) - lifted);
         return _ledger.DoorwaysOf(piece).Exists(doorway => doorway.Origin == _origins[piece] && !doorway.Way.Overlaps(inTheWay));
     }
 
@@ -200,15 +202,16 @@ internal sealed class Turn
             {
                 state.Ice--;
             }
-            else if (door.TakesTurns && Enumerable.Range(0, _origins.Length).Any(_ledger.IsInPlay))
+            else if (door.TakesTurns && Enumerable.Range(0, _origins.Length).Any(IsOnBoard))
             {
                 state.IsShut = !state.IsShut && CountReadyFor(door) >= 2;
             }
         }
     }
 
+    /// <summary>A block that still sits in an in-board generator is not among them.</summary>
     private int CountReadyFor(Door door) => Enumerable.Range(0, _origins.Length).Count(piece =>
-        _ledger.IsInPlay(piece)
+        IsOnBoard(piece)
         && door.Accepts(_ledger.ColorOf(piece), _ledger.TrimmingsOf(piece)?.BlockHasStar == true)
         && _ledger.Pieces[piece].Ice == 0
         && !_ledger.HasMovingIce(piece)

@@ -30,6 +30,7 @@ public class LevelCheckTests
         ["off the floor"] = ((0, 2), sketch => sketch.With(Curtain(Cells((0, 2)), 1))),
         ["not a rectangle"] = ((1, 3), sketch => sketch.With(Curtain(Cells((1, 3), (2, 3), (1, 4)), 1))),
         ["more than one cover"] = (RedBlock, sketch => sketch.With(Curtain(Cells((1, 1)), 1)).With(Curtain(Cells((2, 1)), 1))),
+        ["sticks out"] = ((2, 1), sketch => sketch.With(Curtain(Cells((1, 1)), 1))),
         ["not a straight bar"] = ((1, 3), sketch =>
             sketch.With(new GrinderDataModel
             {

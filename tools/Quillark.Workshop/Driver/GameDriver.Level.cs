@@ -43,7 +43,7 @@ public sealed partial class GameDriver
         PersistentData.Save(catalog, folder, LevelModelPersistenceService.LevelCatalogFileName);
     }
 
-    /// <summary>Goes into the player's next level, unless the game is there already, and waits until it takes a move.</summary>
+    /// <summary>Goes into the player's next level, unless the game is there already, and past its introduction to the first move.</summary>
     public void EnterLevel()
     {
         WaitUntil(() => !CommandExecutor.IsExecuting() || ContextsContainer.IsGamePlayContext, what: "the home screen or a level");
@@ -54,13 +54,16 @@ public sealed partial class GameDriver
             FailOnProblems();
         }
 
-        WaitForPlay();
+        WaitUntil(() => TakesMove() || Find<NewObstacleIntroPopUp>() is not null, what: "a level that takes a move");
+        if (!TakesMove())
+        {
+            Tap("ObstacleGotIt");
+            WaitForPlay();
+        }
     }
 
     /// <summary>Runs the game until the board is in view and takes a move.</summary>
-    public void WaitForPlay() => WaitUntil(
-        () => State == GamePlayStateType.ActivePlayState && Get<InputService>().IsActive && Find<SplashView>() is null,
-        what: "a level that takes a move");
+    public void WaitForPlay() => WaitUntil(TakesMove, what: "a level that takes a move");
 
     public void WaitForState(GamePlayStateType state, float seconds = 30) => WaitUntil(() => State == state, seconds, state.ToString());
 
@@ -104,6 +107,8 @@ public sealed partial class GameDriver
         return string.Join('\n', Enumerable.Range(min.Y, max.Y - min.Y + 1).Reverse().Select(y =>
             string.Concat(Enumerable.Range(min.X, max.X - min.X + 1).Select(x => Mark(new Cell(x, y)))).TrimEnd()));
     }
+
+    private bool TakesMove() => State == GamePlayStateType.ActivePlayState && Get<InputService>().IsActive && Find<SplashView>() is null;
 
     private static GameSetup WithObstaclesKnown(GameSetup setup)
     {

@@ -52,7 +52,9 @@ public sealed partial class GameDriver
         bool HasLeft() => stats.ExitedBlockCount > exitsBefore;
 
         PressAt(CenterOf(move.Grip));
-        var block = Blocks.Find(each => each.IsBlockBeingDragged) ?? throw new DriverException("No block could be picked up.");
+        var block = Board.GamePlayItemsData.GetClickables([])
+            .Select(clickable => clickable.GetBlockPieceItem())
+            .FirstOrDefault(each => each?.IsBlockBeingDragged == true) ?? throw new DriverException("No block could be picked up.");
         var gripToPivot = block.GetPivotPosition() - CenterOf(move.Grip);
         foreach (var (from, to) in move.Route.Prepend(move.Grip).Zip(move.Route))
         {

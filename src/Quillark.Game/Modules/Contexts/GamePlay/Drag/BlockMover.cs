@@ -41,8 +41,9 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
         var freedom = GetFreedom();
         if (seconds <= 0 || ((target - start) * freedom).Length() < ShortestStep)
         {
+            // An arrow that is pulled across its axis stays put, but is still being pushed at whatever door is beside it.
             Stop();
-            return false;
+            return seconds > 0 && (target - start).Length() >= ShortestStep;
         }
 
         if (FindPushOutOfOverlap() is { } push)
