@@ -19,6 +19,7 @@ public sealed class RefusalTests : IDisposable
             ("POST", Routes.FacebookLogin), ("POST", Routes.AppleLogin), ("POST", Routes.ChangeProfile), ("POST", Routes.GetProfile),
             ("GET", Routes.UserSegment), ("POST", Routes.UserLevelSegment), ("POST", Routes.Ban),
             ("POST", Routes.RequestDeletion), ("POST", Routes.CancelDeletion), ("POST", Routes.DataClearedAck),
+            ("POST", Routes.DailyReward),
         ];
 
         foreach (var (method, path) in routes)

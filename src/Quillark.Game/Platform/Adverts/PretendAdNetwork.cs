@@ -50,7 +50,8 @@ public sealed class PretendAdNetwork : IAdNetwork
 
     public void ShowMediationDebugger()
     {
-        var report = $"Network: {Name}\nFill: {HasFill && BackendConnection.IsReachable}\nLimited data use: {DataProcessingOptions.Count > 0}";
+        var canFill = HasFill && BackendConnection.IsReachable;
+        var report = $"Network: {Name}\nFill: {canFill}\nLimited data use: {DataProcessingOptions.Count > 0}";
         StandInSheet.AskAsync(content: null, PlatformId, report, new SheetChoice("DeveloperClose")).Forget();
     }
 

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Quillark.Game.Platform;
 
-/// <summary>Calls every installation organic, and keeps its events in a bounded log in the data folder. Nothing leaves the machine.</summary>
+/// <summary>Calls every installation organic, and logs its events in the data folder. Nothing leaves the machine.</summary>
 public sealed class LocalAttribution : IAttributionService
 {
     private const string Organic = "Organic";
@@ -32,8 +32,11 @@ public sealed class LocalAttribution : IAttributionService
         WhenReleased(() => answer(new InstallAttribution(TrackerName: Organic, Network: Organic)));
 
     // A hash, because this id goes into every analytics event and the device id is a credential.
-    public void GetAdid(Action<string?> answer) => WhenReleased(() =>
-        answer(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("adid" + UserIdService.GetUniqueDeviceID())))[..AdidLength]));
+    public void GetAdid(Action<string?> answer)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes("adid" + UserIdService.GetUniqueDeviceID()));
+        WhenReleased(() => answer(Convert.ToHexStringLower(hash)[..AdidLength]));
+    }
 
     public void TrackEvent(string token, double? revenue = null, string? currency = null) =>
         WhenReleased(() => _log.Append(new { Event = token, revenue, currency }));

@@ -7,6 +7,9 @@ public sealed partial class InputService
     private RemoteConfigs? _remoteConfigs;
     private bool _isListening;
 
+    // The game goes on behind a platform's sheet, and its switching of input must not cost the player a click there.
+    private bool IsTouchingSheet => SystemTouchLayer.Top is { } sheet && _touchDownUIElements.Exists(each => each.Node.IsUnder(sheet.Node));
+
     public void Initialize()
     {
         // Start-up initialises the service early, and the container does so again.
@@ -47,7 +50,10 @@ public sealed partial class InputService
     {
         uiRaycaster.RemoveLimits();
         IsActive = false;
-        ClearTouchFlags();
+        if (!IsTouchingSheet)
+        {
+            ClearTouchFlags();
+        }
     }
 
     private bool MustAskForConnection() =>
@@ -73,7 +79,10 @@ public sealed partial class InputService
     private void Activate()
     {
         IsActive = true;
-        ForgetTouch();
+        if (!IsTouchingSheet)
+        {
+            ForgetTouch();
+        }
     }
 
     private void EnableInputSystem() => _isInputSystemEnabled = true;
@@ -82,6 +91,11 @@ public sealed partial class InputService
 
     private void Refresh()
     {
+        if (IsTouchingSheet)
+        {
+            return;
+        }
+
         _draggingTouchElement = null;
         CancelTouchedElements(Vector2.Zero);
         ForgetTouch();

@@ -45,7 +45,8 @@ public sealed class AttributionTests
     [Fact]
     public void Milestones_and_money_reach_the_partners_from_where_they_happen()
     {
-        using var game = GameDriver.Playing(1, new GameSetup { Config = { ["ContinuousLevelsConfigModel"] = """{ "isEnabled": false }""" } });
+        var goingHome = new GameSetup { Config = { ["ContinuousLevelsConfigModel"] = """{ "isEnabled": false }""" } };
+        using var game = GameDriver.Playing(1, goingHome);
         game.Get<PlayerService>().SetLevelProgress(4);
         game.WinLevel();
         game.Tap("Continue");

@@ -41,6 +41,22 @@ public sealed class FirstLaunchTests
     }
 
     [Fact]
+    public void A_click_on_the_consent_sheet_counts_while_the_first_level_starts_behind_it()
+    {
+        using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false });
+        game.Tap("Accept");
+        game.Advance(seconds: 1);
+
+        game.PressAt(game.PositionOf("ConsentAllow"));
+        game.WaitForStart();
+        game.WaitForPlay();
+        game.ReleasePointer();
+        game.Advance(seconds: 1);
+
+        Assert.Null(game.Find<StandInSheet>());
+    }
+
+    [Fact]
     public void A_failing_consent_service_still_lets_the_adverts_start()
     {
         using var game = GameDriver.Start(new GameSetup { Platform = platform => platform.Consent = new BrokenConsent() });

@@ -27,7 +27,8 @@ public sealed class LaunchReportTests
         using var game = GameDriver.Start(new GameSetup { Platform = _ => DeviceUtil.Device = new Laptop() });
 
         var network = Assert.Single(game.Events, each => each.Name == "startup_network_info");
-        Assert.Equal([new("connection_type", "wifi"), new("connection_type_1", "vpn"), new("download_bandwidth_kbps", 5000L)], network.Parameters);
+        Assert.Equal(
+            [new("connection_type", "wifi"), new("connection_type_1", "vpn"), new("download_bandwidth_kbps", 5000L)], network.Parameters);
         Assert.Empty(game.Sent("startup_battery_info"));
     }
 

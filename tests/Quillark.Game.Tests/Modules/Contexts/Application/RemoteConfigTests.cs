@@ -30,6 +30,28 @@ public sealed class RemoteConfigTests
         }
     }
 
+    [Theory]
+    [InlineData(BackendCondition.Absent)]
+    [InlineData(BackendCondition.Slow)]
+    [InlineData(BackendCondition.Failing)]
+    [InlineData(BackendCondition.Garbage)]
+    public void A_level_is_played_and_kept_whatever_the_backend_does(BackendCondition trouble)
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Backend = trouble });
+        game.Tap("Play");
+        game.Tap("EnterLevel");
+        game.WaitForPlay();
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitForHome();
+        var coins = game.Coins;
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.KillAndRelaunch();
+
+        Assert.Equal((13, coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+    }
+
     [Fact]
     public void One_invalid_section_discards_the_whole_set_and_a_broken_one_keeps_the_cache()
     {

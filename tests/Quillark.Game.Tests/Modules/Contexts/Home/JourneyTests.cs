@@ -52,6 +52,26 @@ public sealed class JourneyTests
     }
 
     [Fact]
+    public void A_damaged_poster_file_does_not_hang_the_start_and_is_fetched_again()
+    {
+        using var game = GameDriver.AtHome(44);
+        game.ComeHomeFromAWin();
+        game.Tap("JourneyContinue");
+        game.WaitForHome();
+        game.Kill();
+        File.WriteAllText(Path.Combine(game.Folder, "game", "AssetBundles", "poster3_v1"), "damaged");
+        game.ExpectError("poster3");
+
+        game.Relaunch();
+        game.WaitForHome();
+        Assert.Equal(("poster1", 1), (Background(game), game.Errors.Count));
+
+        game.KillAndRelaunch();
+        game.WaitUntil(() => game.Get<AssetManager>().IsDownloaded("poster3"));
+        Assert.Single(game.Errors);
+    }
+
+    [Fact]
     public void A_poster_that_has_not_arrived_is_neither_presented_nor_selectable()
     {
         using var game =

@@ -28,7 +28,8 @@ public sealed class AdMediationStatSender(AdService adService)
     {
         if (adService.IsMediationSdkInitialized)
         {
-            Dictionary<string, string> parameters = value is { } number ? new() { ["value"] = number.ToString(CultureInfo.InvariantCulture) } : [];
+            Dictionary<string, string> parameters =
+                value is { } number ? new() { ["value"] = number.ToString(CultureInfo.InvariantCulture) } : [];
             PlatformServices.Current.Adverts.TrackEvent(name, parameters);
         }
     }

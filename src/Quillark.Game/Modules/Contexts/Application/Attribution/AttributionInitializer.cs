@@ -38,7 +38,8 @@ public sealed class AttributionInitializer : Component
         EventSender.SendAttributionEvent(_attribution, _adid);
     }
 
-    private void OnGetAdid(string? adid) => OrvelMainThreadExecuter.RunOnMainThread(() => _adid = string.IsNullOrEmpty(adid) ? _adid : adid);
+    private void OnGetAdid(string? adid) =>
+        OrvelMainThreadExecuter.RunOnMainThread(() => _adid = string.IsNullOrEmpty(adid) ? _adid : adid);
 
     private void OnGetAttribution(InstallAttribution? attribution) => OnAttributionChanged(attribution);
 

@@ -33,5 +33,6 @@ public sealed class AttributionStatModelService(RemoteConfigs remoteConfigs)
 
     public string GetEventTokenByRound(int round) => Config.RoundStatModels.Find(each => each.ReachedRound == round)?.EventToken ?? "";
 
-    public string GetEventTokenByIAPId(string productId) => Config.IAPStatModels.Find(each => each.ProductId == productId)?.EventToken ?? "";
+    public string GetEventTokenByIAPId(string productId) =>
+        Config.IAPStatModels.Find(each => each.ProductId == productId)?.EventToken ?? "";
 }

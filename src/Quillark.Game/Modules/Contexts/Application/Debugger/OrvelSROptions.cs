@@ -100,7 +100,8 @@ public sealed partial class OrvelSROptions
     [Category("Notification")]
     public void TestNotification() => ContextsContainer.Find<NotificationService>()?.SendLifeNotification(TestNotificationSeconds);
 
-    public void CheckHasNotification() => GameLog.Info($"hasNotificationPermission: {PlatformServices.Current.Notifications.HasPermission}");
+    public void CheckHasNotification() =>
+        GameLog.Info($"hasNotificationPermission: {PlatformServices.Current.Notifications.HasPermission}");
 
     [ClosesPanel]
     public void OpenSocketTest() => Open<WebSocketTestSuit>();
@@ -112,7 +113,8 @@ public sealed partial class OrvelSROptions
     public void OpenForceUpdatePopup() => Open<ForceUpdatePopup>();
 
     [Category("TestingException")]
-    public void SendHandledExceptionToCrashReporter() => CrashReportingWrapper.LogExceptionImportant(new HandledException("Test Exception"));
+    public void SendHandledExceptionToCrashReporter() =>
+        CrashReportingWrapper.LogExceptionImportant(new HandledException("Test Exception"));
 
     private static void Open<TPopup>()
         where TPopup : IPopUp => ContextsContainer.Find<IPopUpService>()?.OpenPopupAsync(PopUpArguments.For<TPopup>()).Forget();

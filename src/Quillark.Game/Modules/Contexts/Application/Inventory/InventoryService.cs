@@ -2,7 +2,10 @@ namespace Quillark.Game.Application;
 
 /// <summary>The player's wallet, and the only place where currencies change.</summary>
 public sealed partial class InventoryService(
-    ISaveLoad<InventoryModel> saveLoad, RemoteConfigs remoteConfigs, NotificationService notificationService, AdMediationStatSender mediation)
+    ISaveLoad<InventoryModel> saveLoad,
+    RemoteConfigs remoteConfigs,
+    NotificationService notificationService,
+    AdMediationStatSender mediation)
     : SyncedDataService<InventoryModel>(saveLoad, ModelName), IInitializeForNewDownload, IDataInitializable, IInventoryHoldings
 {
     public const string ModelName = "InventoryModelV2";

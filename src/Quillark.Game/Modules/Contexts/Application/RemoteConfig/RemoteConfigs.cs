@@ -17,35 +17,32 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public RootLevelConfigModel RootLevelConfigModel { get; set; } = new();
     public StoreConfigModelV2 StoreConfigModelV2 { get; set; } = new();
     public GameEconomyModel GameEconomyModel { get; set; } = new();
+    public RateUsConfig RateUsConfig { get; set; } = new();
 
     [RemoteKey("AdjustStatConfigModel")]
     public AttributionStatConfigModel AttributionStatConfigModel { get; set; } = new();
 
+    public AppUpdateConfigModel AppUpdateConfigModel { get; set; } = new();
+    public GiftConfigModel GiftConfigModel { get; set; } = new();
+    public ContinuousLevelsConfigModel ContinuousLevelsConfigModel { get; set; } = new();
+    public DailyRewardConfigModelV2 DailyRewardConfigModelV2 { get; set; } = new();
+    public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
     public AdConfigModel AdConfigModel { get; set; } = new();
     public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();
     public AddProviderConfigModel AddProviderConfigModel { get; set; } = new();
-    public AppUpdateConfigModel AppUpdateConfigModel { get; set; } = new();
-    public ContinuousLevelsConfigModel ContinuousLevelsConfigModel { get; set; } = new();
     public BackendLevelConfigName BackendLevelConfigName { get; set; } = new();
     public BackendArenaLevelConfigName BackendArenaLevelConfigName { get; set; } = new();
     public BackendObstacleIntroConfigName BackendObstacleIntroConfigName { get; set; } = new();
+    public JourneyConfigModel JourneyConfigModel { get; set; } = new();
     public PlayOnConfigModel PlayOnConfigModel { get; set; } = new();
     public PlayOnConfigModelFromBackend PlayOnConfigModelFromBackend { get; set; } = new();
-    public GiftConfigModel GiftConfigModel { get; set; } = new();
-    public WebShopConfigModel WebShopConfigModel { get; set; } = new();
     public ArtReworkToggleConfigModel ArtReworkToggleConfigModel { get; set; } = new();
+    public WebShopConfigModel WebShopConfigModel { get; set; } = new();
+    public LightBallConfigModel LightBallConfigModel { get; set; } = new();
+    public ButlerConfigModel ButlerConfigModel { get; set; } = new();
+    public PreBoosterConfigModel PreBoosterConfigModel { get; set; } = new();
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
-    public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
-    public JourneyConfigModel JourneyConfigModel { get; set; } = new();
-    public RateUsConfig RateUsConfig { get; set; } = new();
-    public DailyRewardConfigModelV2 DailyRewardConfigModelV2 { get; set; } = new();
-
-    public PreBoosterConfigModel PreBoosterConfigModel { get; set; } = new();
-
-    public ButlerConfigModel ButlerConfigModel { get; set; } = new();
-
-    public LightBallConfigModel LightBallConfigModel { get; set; } = new();
 
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }

@@ -6,5 +6,6 @@ public static partial class EventSender
 
     public static void SendAppKillEvent() => SendEvent(new Event("app_kill") { ["game_state"] = GameState });
 
-    public static void SendFrameRate(float highRatio) => SendEventWithoutExtraParameter(new Event("frame_rate") { ["high_ratio"] = highRatio });
+    public static void SendFrameRate(float highRatio) =>
+        SendEventWithoutExtraParameter(new Event("frame_rate") { ["high_ratio"] = highRatio });
 }

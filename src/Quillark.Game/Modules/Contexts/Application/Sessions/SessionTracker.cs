@@ -23,8 +23,8 @@ public sealed class SessionTracker : Component
     protected override void OnCreated()
     {
         // A text that is no time leaves the earliest one, so a new session starts.
-        DateTime.TryParseExact(
-            Preferences.GetString(LastApplicationQuitTimeKey), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _lastQuitTime);
+        var stored = Preferences.GetString(LastApplicationQuitTimeKey);
+        DateTime.TryParseExact(stored, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _lastQuitTime);
         _sessionDuration = Preferences.GetFloat(LastSessionDurationKey);
         _session = Preferences.GetInt(SessionCounterKey);
         Stage.FocusChanged += OnFocusChanged;

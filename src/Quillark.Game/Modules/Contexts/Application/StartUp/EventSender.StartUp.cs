@@ -3,7 +3,8 @@ namespace Quillark.Game.Application;
 // The reports are keyed on these names, misspellings included.
 public static partial class EventSender
 {
-    public static void SendBoostrapApplicationContextStartedEvent() => SendEventWithoutExtraParameter(new Event("boostrap_app_cont_started"));
+    public static void SendBoostrapApplicationContextStartedEvent() =>
+        SendEventWithoutExtraParameter(new Event("boostrap_app_cont_started"));
 
     public static void SendNetworkInfoStat((List<string> Transports, int DownstreamKbps, int UpstreamKbps) networkInfo)
     {

@@ -15,7 +15,8 @@ public sealed class InstallRuntimeServicesCommand(
         var loginService = new LoginService(loginProxy, playerService, backend, updateService);
         var httpProxy = HttpProxyFactory.Create(new HttpProxyFactoryParams { TokenService = loginService.TokenService });
         references.AssetManager.Initialize(httpProxy);
-        var segmentService = new SegmentService(httpProxy, backend, new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2")));
+        var segmentData = new SegmentDataService(new SaveLoad<SegmentDataModel>("SegmentDataModelV2"));
+        var segmentService = new SegmentService(httpProxy, backend, segmentData);
         var syncService = new SyncService(playerService, segmentService, httpProxy, backend);
         var purchaseHistory = new InAppPurchaseHistoryService(
             new SaveLoad<InAppPurchaseHistoryModel>(InAppPurchaseHistoryService.ModelName));

@@ -41,7 +41,8 @@ public sealed class StartSDKsCommand(Container container, ApplicationContextMono
         var sections = remoteConfigs.CloudRemoteConfigs;
         container.GetInstance<AdConfigService>()
             .SetAdConfigModels(sections.AdConfigModel, sections.AdConfigModelFromBackend, sections.AddProviderConfigModel);
-        container.GetInstance<PlayOnConfigService>().SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
+        container.GetInstance<PlayOnConfigService>()
+            .SetPlayOnConfigModels(sections.PlayOnConfigModel, sections.PlayOnConfigModelFromBackend);
         container.RegisterSingletonUsingInstance(remoteConfigs);
         references.AttributionInitializer.SetServices(container.GetInstance<PlayerService>(), container.GetInstance<AdConfigService>());
         references.AttributionInitializer.InitializeAttribution();

@@ -8,9 +8,9 @@ public sealed class PlayOnWithRewardedDataModel
     public DateTime DailyPlayOnDate { get; set; }
 }
 
-/// <summary>Counts the day's play-ons earned with adverts. Days are UTC days.</summary>
+/// <summary>Counts the day's play-ons earned with adverts, on this device only. Days are UTC days.</summary>
 public sealed class PlayOnWithRewardedDataService(ISaveLoad<PlayOnWithRewardedDataModel> saveLoad)
-    : SyncedDataService<PlayOnWithRewardedDataModel>(saveLoad, ModelName), IDataInitializable
+    : StoredDataService<PlayOnWithRewardedDataModel>(saveLoad), IDataInitializable
 {
     public const string ModelName = "PlayOnWithRewardedDataModelV2";
 

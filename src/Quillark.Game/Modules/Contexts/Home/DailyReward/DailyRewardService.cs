@@ -1,7 +1,8 @@
 namespace Quillark.Game.Home;
 
 /// <summary>Asks the backend for today's event.</summary>
-public sealed class DailyRewardRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
+public sealed class DailyRewardRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config)
+    : RemoteService(httpProxy, config), IRestartableService
 {
     public Task<ApiResponse<GetDailyRewardEventResponse>> GetEventInfo(int eventType) =>
         Post<GetDailyRewardEventResponse>(Urls.DailyReward, new GetDailyRewardEventRequest { EventType = eventType });
