@@ -18,6 +18,10 @@ public sealed partial class GameDriver
     /// <summary>Whether a click on the thing of this name or text would reach it now.</summary>
     public bool CanTap(string nameOrText) => Matching(nameOrText).Any(TakesTaps);
 
+    /// <summary>Everything that a click on its middle would reach now.</summary>
+    public List<TappableElement> Tappables() =>
+        [.. ActiveNodes().Select(node => node.Get<TappableElement>()).OfType<TappableElement>().Where(TakesTaps)];
+
     /// <summary>Clicks at once, whatever is there.</summary>
     public void TapAt(Vector2 position)
     {
@@ -82,6 +86,9 @@ public sealed partial class GameDriver
 
     // A name is often on the group around a button, and a text always on a child of it.
     private static Node TouchedFor(Node node) => node.GetInChildren<TappableElement>(includeInactive: false)?.Node ?? node;
+
+    private bool TakesTaps(TappableElement element) =>
+        element.IsRaycastable && Camera.Current?.Bounds.Contains(CenterOf(element.Node)) == true && TakesTaps(element.Node);
 
     private bool TakesTaps(Node node)
     {

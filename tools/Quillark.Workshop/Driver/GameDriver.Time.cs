@@ -9,6 +9,9 @@ public sealed partial class GameDriver
 
     private static readonly TimeSpan LongestWork = TimeSpan.FromSeconds(90);
 
+    /// <summary>Raised after every frame, with its length in seconds.</summary>
+    public event Action<float>? Stepped;
+
     /// <summary>Runs one frame, once the requests and file writes in flight have come back.</summary>
     public void Step(float seconds = FrameSeconds)
     {
@@ -16,6 +19,7 @@ public sealed partial class GameDriver
         Calendar.Advance(TimeSpan.FromSeconds(seconds));
         Stage.Tick(seconds);
         FailOnProblems();
+        Stepped?.Invoke(seconds);
     }
 
     /// <summary>Runs the game for this long. Longer frames, up to a third of a second, get through minutes more quickly.</summary>

@@ -18,6 +18,7 @@ public sealed partial class GameDriver : IDisposable
         _setup = setup;
         Folder = _root;
         Calendar = new VirtualClock(setup.StartTime);
+        DeviceClock = new SkewedClock(Calendar);
         Link = new BackendLink { Condition = setup.Backend };
         _backend = BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
         {
@@ -30,6 +31,9 @@ public sealed partial class GameDriver : IDisposable
     public string Folder { get; private set; }
 
     public VirtualClock Calendar { get; }
+
+    /// <summary>The time as the game sees it. The backend keeps the true one.</summary>
+    public SkewedClock DeviceClock { get; }
 
     /// <summary>The network to the backend, which a test can spoil at any time.</summary>
     public BackendLink Link { get; }
@@ -102,7 +106,7 @@ public sealed partial class GameDriver : IDisposable
     {
         IsStarted = false;
         Events.Clear();
-        _stage = new Stage(new StageOptions { Clock = Calendar, Seed = _setup.Seed });
+        _stage = new Stage(new StageOptions { Clock = DeviceClock, Seed = _setup.Seed });
         WatchForProblems();
         SignalBus.Get<ContextChangedSignal>().Subscribe(() => IsStarted = true);
         QuillarkGame.Start(new GameOptions(Folder)

@@ -48,3 +48,21 @@ public sealed class VirtualClock(DateTimeOffset start) : TimeProvider
         }
     }
 }
+
+/// <summary>A device's clock, which its owner can set wrong. Timers and stopwatches are not misled by that.</summary>
+public sealed class SkewedClock(TimeProvider truth) : TimeProvider
+{
+    /// <summary>How far it is ahead of the true time.</summary>
+    public TimeSpan Skew { get; set; }
+
+    public override TimeZoneInfo LocalTimeZone => truth.LocalTimeZone;
+
+    public override long TimestampFrequency => truth.TimestampFrequency;
+
+    public override long GetTimestamp() => truth.GetTimestamp();
+
+    public override DateTimeOffset GetUtcNow() => truth.GetUtcNow() + Skew;
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+        truth.CreateTimer(callback, state, dueTime, period);
+}

@@ -1,0 +1,43 @@
+namespace Quillark.Game.Tests;
+
+public sealed class SoakTests
+{
+    private static readonly Dictionary<string, Action<GameDriver>> Sabotage = new()
+    {
+        ["Reported"] = _ => Task.FromException(new InvalidOperationException()).Forget(),
+        ["The balance of Coin"] = game => game.Wallet.Earn(CurrencyType.Coin, 1),
+        ["Progress is lost"] = game => game.Get<PlayerService>().SetLevelProgress(11),
+        ["A life is gone"] = game => game.Wallet.Earn(CurrencyType.Life, -2),
+        ["Nothing can be pressed"] = _ => SignalBus.Get<DisableInputSignal>().Invoke(),
+    };
+
+    public static TheoryData<string> Faults => [.. Sabotage.Keys];
+
+    [Fact]
+    public void A_short_soak_gets_about_and_finds_no_fault()
+    {
+        var log = SoakVerb.Soak(seed: 1, minutes: 6);
+
+        Assert.True(log.Faults.Count == 0, log.ToString());
+        Assert.True(log.Counts.ContainsKey("level:Win") && log.Counts.ContainsKey("kills") && log.Screens.Count > 10, log.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_game_is_found_out_and_the_seed_is_named(string fault)
+    {
+        var log = new SoakLog(seed: 77);
+
+        SoakVerb.Play(new GameSetup { Level = 12 }, new Random(1), seconds: 120, log, game => game.Stepped += _ =>
+        {
+            if (game.IsStarted && log.Seconds > 3)
+            {
+                Sabotage[fault](game);
+            }
+        });
+
+        Assert.Contains("seed 77", Assert.Single(log.Faults));
+        Assert.Contains(fault, log.Faults[0]);
+        Assert.EndsWith("faults 1", log.ToString());
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+
+namespace Quillark.Workshop;
+
+/// <summary>
+/// Keeps books of its own from what the game announces as won, earned and spent, and holds the game to them after every frame.
+/// The books outlive kills and relaunches, so whatever a save loses or pays twice shows as a difference.
+/// </summary>
+internal sealed class Auditor
+{
+    /// <summary>Levels up to this one are one run, which a relaunch begins again.</summary>
+    private const int LastOpeningLevel = 4;
+
+    private const float LongestRequestSeconds = 65;
+
+    /// <summary>The audited currencies, with their names in the "earned" event.</summary>
+    private static readonly Dictionary<CurrencyType, string> Currencies = new()
+    {
+        [CurrencyType.Coin] = "coin",
+        [CurrencyType.Ufo] = "ufo",
+        [CurrencyType.Rocket] = "rocket",
+        [CurrencyType.TimeFreeze] = "time_freeze",
+    };
+
+    /// <summary>What the game rightly reports when the backend lets it down, and at no other time.</summary>
+    private static readonly string[] NetworkErrors = ["LoadProfilePhoto No picture came"];
+
+    private readonly GameDriver _game;
+    private readonly SoakLog _log;
+    private readonly Dictionary<CurrencyType, int> _balances = [];
+    private bool _isNewPlayer;
+    private bool _isOpen;
+    private int _levelsWon;
+    private int _eventsRead;
+    private int _lives;
+    private double _networkErrorsEndAt;
+
+    public Auditor(GameDriver game, SoakLog log, bool isNewPlayer)
+    {
+        (_game, _log, _isNewPlayer) = (game, log, isNewPlayer);
+        Array.ForEach(NetworkErrors, game.ExpectError);
+        game.Stepped += _ => Audit();
+    }
+
+    /// <summary>Raised when a level begins from its first move, and not from a snapshot.</summary>
+    public event Action? AttemptBegan;
+
+    private PlayerService Player => _game.Get<PlayerService>();
+
+    private int LevelsWon => Player.GetLevel() - 1 + Math.Max(0, Player.GetArenaProgress() - 1);
+
+    /// <summary>Call between the end of one launch and the next.</summary>
+    public void OnRelaunch() => _eventsRead = 0;
+
+    /// <summary>Lives are reckoned from a date, so a clock that is set back rightly takes some away.</summary>
+    public void OnClockSetBack() => _lives = 0;
+
+    /// <summary>The next launch is a new player's.</summary>
+    public void OnDataWiped() => (_isOpen, _isNewPlayer) = (false, true);
+
+    /// <summary>Call when the home screen has come to rest: nothing may still be on its way to a counter.</summary>
+    public void AuditCoinCounter()
+    {
+        var (shown, due) = (_game.Label("Coins"), _balances[CurrencyType.Coin]);
+        Require(string.Concat(shown.Where(char.IsAsciiDigit)) == $"{due}", $"The counter shows {shown} coins, and {due} are due.");
+    }
+
+    private static void Require(bool holds, string otherwise)
+    {
+        if (!holds)
+        {
+            throw new DriverException(otherwise);
+        }
+    }
+
+    private void Audit()
+    {
+        while (_eventsRead < _game.Events.Count)
+        {
+            var (name, parameters) = _game.Events[_eventsRead++];
+            Enter(name, key => Convert.ToString(parameters.First(each => each.Key == key).Value, CultureInfo.InvariantCulture)!);
+        }
+
+        AuditErrors();
+        if (!_game.IsStarted)
+        {
+            return;
+        }
+
+        if (!_isOpen)
+        {
+            OpenBooks();
+        }
+
+        AuditProgress();
+        AuditWallet();
+    }
+
+    private void AuditErrors()
+    {
+        if (_game.Link.Condition != BackendCondition.Normal)
+        {
+            _networkErrorsEndAt = _log.Seconds + LongestRequestSeconds;
+        }
+
+        foreach (var error in _game.Errors)
+        {
+            Require(_log.Seconds < _networkErrorsEndAt, $"With a healthy backend: {error}");
+            _log.Count("network errors");
+        }
+
+        _game.Errors.Clear();
+    }
+
+    private void OpenBooks()
+    {
+        var economy = _game.Get<RemoteConfigs>().CloudRemoteConfigs.GameEconomyModel;
+        int[] welcome = [economy.InitialCoin, economy.InitialUfoAmount, economy.InitialRocketAmount, economy.InitialTimeFreezeAmount];
+        foreach (var (type, amount) in Currencies.Keys.Zip(welcome))
+        {
+            _balances[type] = _isNewPlayer ? amount : _game.Wallet.GetCurrencyAmountByTypeIncludingPending(type);
+        }
+
+        (_isOpen, _levelsWon, _lives) = (true, _isNewPlayer ? 0 : LevelsWon, 0);
+    }
+
+    private void Enter(string eventName, Func<string, string> read)
+    {
+        switch (eventName)
+        {
+            case "earned":
+                _log.Note($"(earned {read("coin")} coins: {read("reason")})");
+                _log.Count($"earned:{read("reason")}");
+                Currencies.ToList().ForEach(currency => _balances.Increment(currency.Key, int.Parse(read(currency.Value))));
+                break;
+            case "coin_spent":
+                _log.Note($"(spent {read("amount")} coins: {read("reason")})");
+                _log.Count($"spent:{read("reason")}");
+                _balances.Increment(CurrencyType.Coin, -int.Parse(read("amount")));
+                break;
+            case "booster_purchased":
+                _balances.Increment(Enum.Parse<CurrencyType>(read("booster_type")));
+                break;
+            case "booster_used":
+                _log.Count($"used:{read("booster_type")}");
+                _balances.Increment(Enum.Parse<CurrencyType>(read("booster_type")), -1);
+                break;
+            case "level_event":
+                EnterLevelEvent((LevelState)int.Parse(read("state")));
+                break;
+        }
+    }
+
+    private void EnterLevelEvent(LevelState state)
+    {
+        _log.Note($"(level {Player.GetLevel()}: {state})");
+        _log.Count($"level:{state}");
+        if (state == LevelState.Win)
+        {
+            // Outside the arena, the level after the last one is played again and again.
+            _levelsWon += _levelsWon < PlayerService.GetMaxLevelCount() || Player.GetProgress().IsInArena ? 1 : 0;
+        }
+        else if (state == LevelState.Playing)
+        {
+            _lives--;
+            AttemptBegan?.Invoke();
+        }
+    }
+
+    private void AuditProgress()
+    {
+        if (_levelsWon < LastOpeningLevel && LevelsWon == 0 && !ContextsContainer.IsGamePlayContext)
+        {
+            _levelsWon = 0;
+        }
+
+        if (LevelsWon != _levelsWon)
+        {
+            throw new DriverException($"Progress is lost or made up: {_levelsWon} levels were won, and the game counts {LevelsWon}.");
+        }
+    }
+
+    private void AuditWallet()
+    {
+        var wallet = _game.Wallet;
+        foreach (var (type, due) in _balances)
+        {
+            var (visible, pending) = (wallet.GetVisibleCurrencyAmountByType(type), wallet.GetPendingCurrencyAmountByType(type));
+            if (visible + pending != due || visible < 0 || pending < 0)
+            {
+                throw new DriverException($"The balance of {type} is {visible} with {pending} to come, and {due} are due.");
+            }
+        }
+
+        // A loading screen comes between paying for a level and announcing it.
+        var lives = _game.Lives;
+        if (_game.State != GamePlayStateType.LevelInit)
+        {
+            Require(lives >= _lives, "A life is gone that no level was started with.");
+            _lives = lives;
+        }
+    }
+}

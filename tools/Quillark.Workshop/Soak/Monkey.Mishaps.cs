@@ -1,0 +1,167 @@
+namespace Quillark.Workshop;
+
+// What befalls a player: the window, the power, the clock and the network.
+internal sealed partial class Monkey
+{
+    private const double MishapChance = 0.06;
+
+    private static readonly TimeSpan[] Absences =
+    [
+        TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(5), TimeSpan.FromMinutes(2), TimeSpan.FromMinutes(40), TimeSpan.FromHours(7),
+        TimeSpan.FromDays(1), TimeSpan.FromDays(9), TimeSpan.FromDays(45),
+    ];
+
+    private static readonly float[] Delays = [0.5f, 2, 6, 20, 60];
+
+    /// <summary>Until then an answer from a slow backend may still be awaited.</summary>
+    private double _slowUntil;
+
+    /// <summary>Support relents once the monkey has seen its verdict.</summary>
+    private bool IsBarred => _screen is nameof(BanPopup) or nameof(ForceUpdatePopup);
+
+    /// <summary>True when something happened.</summary>
+    private bool MaybeSuffer(double rarity = 1)
+    {
+        if (_screen == nameof(AccountDeletionCancelPopup) && Chance(0.2))
+        {
+            HearFromSupport();
+            return true;
+        }
+
+        if (_game.Link.Condition != BackendCondition.Normal && Chance(0.03))
+        {
+            SetBackend(BackendCondition.Normal);
+        }
+
+        if (!Chance(MishapChance / rarity))
+        {
+            return false;
+        }
+
+        Choose<Action>(
+            (3, () => Relaunch(isKill: true)),
+            (2, () => Relaunch(isKill: false)),
+            (3, Minimise),
+            (1, LoseFocus),
+            (1, Stutter),
+            (1.5, SetClock),
+            (0.3, HearFromSupport),
+            (2.5, () => SetBackend(OneOf(Enum.GetValues<BackendCondition>()))))();
+        return true;
+    }
+
+    private void Relaunch(bool isKill)
+    {
+        var isDeleted = _game.IsStarted && _game.Get<AccountDeleteService>().IsDeleted();
+        _log.Did(isKill ? "kills" : "closes");
+        if (isKill)
+        {
+            _game.Kill();
+        }
+        else
+        {
+            _game.Close();
+        }
+
+        if (isDeleted && !Directory.EnumerateFileSystemEntries(Path.Combine(_game.Folder, "game")).Any())
+        {
+            _log.Count("data wipes");
+            _auditor.OnDataWiped();
+        }
+
+        foreach (var player in IsBarred ? _game.Backend.Players : [])
+        {
+            _game.Backend.Ban(player.PublicId, banned: false);
+            _game.Backend.ForceUpdate(player.PublicId, forced: false);
+        }
+
+        _game.Calendar.Advance(Chance(0.7) ? Absences[0] : OneOf(Absences));
+        _auditor.OnRelaunch();
+        _game.Relaunch(waitForStart: false);
+    }
+
+    private void Minimise()
+    {
+        var time = OneOf(Absences);
+        _log.Did("minimisings", $"for {time}");
+        _game.MinimiseFor(time);
+    }
+
+    private void LoseFocus()
+    {
+        _log.Did("losses of focus");
+        _game.Stage.SetFocus(false);
+        Idle(Between(0, 1));
+        _game.Stage.SetFocus(true);
+    }
+
+    private void Stutter()
+    {
+        _log.Did("long frames");
+        _game.Step(Between(0.3f, 3));
+    }
+
+    private void SetClock()
+    {
+        var skew = _game.DeviceClock.Skew != TimeSpan.Zero && Chance(0.6) ? TimeSpan.Zero : OneOf(Absences) * (Chance(0.5) ? 1 : -1);
+        _log.Did("clock jumps", $"to {skew} off");
+        if (skew < _game.DeviceClock.Skew)
+        {
+            _auditor.OnClockSetBack();
+        }
+
+        _game.DeviceClock.Skew = skew;
+    }
+
+    private void SetBackend(BackendCondition condition)
+    {
+        _game.Link.SlowSeconds = OneOf(Delays);
+        _game.Link.Condition = condition;
+        _log.Did($"backend:{condition}", condition == BackendCondition.Slow ? $"by {_game.Link.SlowSeconds} s" : "");
+    }
+
+    /// <summary>Carries out a deletion that was asked for, or else bans the player or demands an update.</summary>
+    private void HearFromSupport()
+    {
+        foreach (var player in _game.Backend.Players)
+        {
+            if (player.Deletion == DeletionState.InProgress)
+            {
+                _log.Did("deletions");
+                _game.Backend.FulfilDeletion(player.PublicId);
+            }
+            else if (Chance(0.5))
+            {
+                _log.Did("bans");
+                _game.Backend.Ban(player.PublicId);
+            }
+            else
+            {
+                _log.Did("forced updates");
+                _game.Backend.ForceUpdate(player.PublicId);
+            }
+        }
+
+        Relaunch(isKill: false);
+    }
+
+    /// <summary>The game is right to keep out a player who is barred, has no lives, or cannot reach the backend to call off a deletion.</summary>
+    private void RemoveGoodReasonsNotToPlay()
+    {
+        if (_game.Link.Condition != BackendCondition.Normal)
+        {
+            SetBackend(BackendCondition.Normal);
+        }
+
+        if (IsBarred)
+        {
+            Relaunch(isKill: false);
+        }
+
+        if (_game.IsStarted && _game.Lives == 0)
+        {
+            _log.Did("waits for lives");
+            _game.MinimiseFor(Absences[^1]);
+        }
+    }
+}
