@@ -5,6 +5,9 @@ namespace Quillark.Backend;
 /// <summary>The SQLite file, used by one request at a time. Values are always bound, as <c>?1</c>, <c>?2</c> and so on.</summary>
 internal sealed class Database : IDisposable
 {
+    private const int MalformedCode = 11;
+    private const int NotADatabaseCode = 26;
+
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
     private SqliteTransaction? _transaction;
@@ -14,6 +17,13 @@ internal sealed class Database : IDisposable
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _connection = new SqliteConnection(settings.ToString());
         _connection.Open();
+        if (IsDamaged())
+        {
+            // Every game holds its own save and uploads it again, so an empty backend serves better than none.
+            _connection.Close();
+            SetAside(path);
+            _connection.Open();
+        }
 
         // The write-ahead log lets the operator's verbs work on the file while a backend is serving it.
         Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
@@ -78,6 +88,27 @@ internal sealed class Database : IDisposable
         lock (_gate)
         {
             _connection.Dispose();
+        }
+    }
+
+    private static void SetAside(string path)
+    {
+        var target = $"{path}.unreadable-{Guid.NewGuid():N}";
+        foreach (var suffix in new[] { "-wal", "-shm", "" }.Where(suffix => File.Exists(path + suffix)))
+        {
+            File.Move(path + suffix, target + suffix);
+        }
+    }
+
+    private bool IsDamaged()
+    {
+        try
+        {
+            return Find("PRAGMA quick_check(1)", row => row.Text("quick_check")) != "ok";
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
+        {
+            return true;
         }
     }
 
