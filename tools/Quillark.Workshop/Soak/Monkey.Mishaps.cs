@@ -84,7 +84,15 @@ internal sealed partial class Monkey
     {
         var time = OneOf(Absences);
         _log.Did("minimisings", $"for {time}");
-        _game.MinimiseFor(time);
+        if (Chance(0.8))
+        {
+            _game.MinimiseFor(time);
+            return;
+        }
+
+        _game.Stage.SetPaused(true);
+        _game.Calendar.Advance(time);
+        Relaunch(isKill: Chance(0.5));
     }
 
     private void LoseFocus()

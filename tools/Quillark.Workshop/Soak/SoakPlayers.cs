@@ -21,6 +21,7 @@ internal static class SoakPlayers
             Seed = dice.Next(),
             HasPowerUps = true,
             HasDailyReward = true,
+            IsAskedForName = true,
             Backend = dice.Next(6) == 0 ? BackendCondition.Absent : BackendCondition.Normal,
         };
         return setup.Level == 1
