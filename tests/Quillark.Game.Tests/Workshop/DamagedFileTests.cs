@@ -1,0 +1,104 @@
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Quillark.Game.Tests;
+
+public sealed class DamagedFileTests
+{
+    private static readonly Dictionary<string, Func<byte[], byte[]>> Damages = new()
+    {
+        ["emptied"] = _ => [],
+        ["cut short"] = bytes => bytes[..(bytes.Length / 2)],
+        ["noise"] = bytes => Noise(bytes.Length),
+        ["noise in the middle"] = bytes => [.. bytes[..(bytes.Length / 3)], .. Noise(bytes.Length / 3), .. bytes[(bytes.Length / 3 * 2)..]],
+    };
+
+    public static TheoryData<string> DamageNames => [.. Damages.Keys];
+
+    [Theory]
+    [MemberData(nameof(DamageNames))]
+    public void The_game_starts_and_plays_whichever_file_is_damaged(string damage)
+    {
+        using var game = LivedIn();
+        var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
+        string[] wanted = ["preferences", "snapshot", "AppTermination", "Credentials", "storage-key", AssetManager.DirectoryName];
+        Assert.All(wanted, part => Assert.Contains(files.Keys, path => path.Contains(part)));
+
+        // One poster's files stand for those of the others.
+        var kinds = files.Keys.Order().DistinctBy(path => string.Concat(path.Where(letter => !char.IsDigit(letter))));
+        Assert.All(kinds, path => StartWith(game, new(files) { [path] = Damages[damage](files[path]) }));
+        StartWith(game, files.ToDictionary(file => file.Key, file => Damages[damage](file.Value)));
+    }
+
+    [Fact]
+    public void The_game_starts_and_plays_whichever_preference_is_cut_short()
+    {
+        using var game = LivedIn();
+        var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
+        var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
+        var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
+
+        Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
+        {
+            var damaged = new Dictionary<string, string>(values) { [key] = values[key][..(values[key].Length / 2)] };
+            StartWith(game, new(files) { [path] = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(damaged)) });
+        });
+    }
+
+    /// <summary>A player who has signed in and bought something, and who was cut off in a downloaded level.</summary>
+    private static GameDriver LivedIn() => GameDriver.AtHome(46).Then(game =>
+    {
+        game.SignIn("Facebook", TestAccount.All[0].FullName);
+        game.SignIn("Apple", TestAccount.All[0].FullName);
+        game.GoTo(PageType.Shop);
+        game.TapProduct("quillark.400_coins");
+        game.Tap("BillingBuy");
+        game.Advance(seconds: 2);
+        var level = game.Get<LevelModelService>().GetLevelAndLevelConfigModel(new Progress(46)).LevelModel;
+        GameDriver.StoreLevelFile(46, LevelModelUtils.Write(level));
+        game.CloseAndRelaunch();
+        Array.ForEach(Enum.GetValues<ObstacleKind>(), kind => Preferences.SetInt(LevelModelService.IntroducedKey(kind), 1));
+        game.WaitForHome();
+        game.EnterLevel();
+        game.Advance(seconds: 3);
+        game.Stage.SetPaused(true);
+        game.Calendar.Advance(TimeSpan.FromMinutes(1));
+        game.Kill();
+
+        // Damage may be reported, but only by code that has caught it and says what it could not read.
+        game.ExpectError("unreadable");
+        game.ExpectError("does not open");
+        game.ExpectError("Deserialization failed");
+    });
+
+    private static IEnumerable<string> StoredFiles(GameDriver game) => new[] { "game", "device" }
+        .SelectMany(folder => Directory.GetFiles(Path.Combine(game.Folder, folder), "*", SearchOption.AllDirectories));
+
+    private static void StartWith(GameDriver game, Dictionary<string, byte[]> files)
+    {
+        StoredFiles(game).ToList().ForEach(File.Delete);
+        foreach (var (path, bytes) in files)
+        {
+            AtomicFile.Write(path, bytes);
+        }
+
+        try
+        {
+            game.Relaunch();
+            game.WaitForInput();
+            game.Advance(seconds: 3, frameSeconds: 0.1f);
+            Assert.NotEmpty(game.Tappables());
+        }
+        finally
+        {
+            game.Kill();
+        }
+    }
+
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(length).NextBytes(bytes);
+        return bytes;
+    }
+}
