@@ -28,26 +28,26 @@ internal static class RewardScreens
     [Screen("reward-chest")]
     public static GameDriver Chest() => GameDriver.AtHome().Then(game =>
     {
-        var chest = ShowChest(game);
+        var chest = ShowChest(game, size: 5.8f, y: -3.9f);
         chest.PlayChestUnlockAnimation();
         game.Advance(0.55f);
         chest.PlayParticle();
         chest.PlayRevealAnimations(shouldParent: true);
-        game.Advance(1.3f);
+        game.Advance(1.1f);
     });
 
     [Screen("info-bubble")]
     public static GameDriver Bubble() => GameDriver.AtHome().Then(game =>
     {
-        game.TapAt(ShowChest(game).Node.Position);
-        game.Advance(0.4f);
+        game.TapAt(ShowChest(game, size: 4.6f, y: 1.5f).Node.Position);
+        game.Advance(1.4f);
     });
 
     [Screen("reward-pictures")]
     public static GameDriver Pictures() => GameDriver.AtHome(setup: new GameSetup { Coins = 1250, Lives = 3 }).Then(game =>
     {
         int[] coins = [20, 60, 250, 800, 2000, 5000, 12000];
-        var ids = Enumerable.Range(1, RewardArt.ChestCount).ToList();
+        var chests = ChestSpriteConfig.ChestSpriteLibraryModels;
         var types = Enum.GetValues<CurrencyType>();
         var rewards = coins.Select(amount => RewardModel.Of(CurrencyType.Coin, amount))
             .Concat(types.Except([CurrencyType.None, CurrencyType.Coin, CurrencyType.Chest, CurrencyType.CollectionPack])
@@ -55,7 +55,8 @@ internal static class RewardScreens
             .Concat(types.Where(InventoryService.CanHasLimitlessCurrencyByType)
                 .Select(type => RewardModel.Limitless(type, TimeSpan.FromHours(1.5))));
         var pictures = rewards.Select(reward => Kit.Reward(reward, 1.55f).Node)
-            .Concat(ids.Select(RewardArt.Chest).Concat(ids.Select(RewardArt.OpenChest)).Concat(ids.Select(RewardArt.Pack))
+            .Concat(chests.Select(chest => chest.Closed).Concat(chests.Select(chest => chest.Open))
+                .Concat(Enumerable.Range(1, RewardArt.PackCount).Select(RewardArt.Pack))
                 .Select(sprite => Kit.Picture(sprite, 1.6f).Node));
         Show(
             game,
@@ -63,11 +64,14 @@ internal static class RewardScreens
             Kit.Column(2.2f, [.. pictures.Chunk(5).Select(row => Kit.Row(1.82f, row))]).At(0, -0.6f));
     });
 
-    private static ChestView ShowChest(GameDriver game)
+    private static ChestView ShowChest(GameDriver game, float size, float y)
     {
-        var chest = Kit.Chest(2.6f);
+        var chest = Kit.Chest(size).At(0, y);
         chest.Show(SampleChest);
-        Show(game, Kit.Rays(7), chest);
+        var title = Kit.Headline(1.15f).At(0, 6.6f);
+        Show(game, Kit.RewardBackdrop(), title, chest);
+        title.SetText("Congratulations!".Localize(), TextSequenceFontType.YellowPlain);
+        title.MoveAndScale();
         return chest;
     }
 

@@ -11,11 +11,14 @@ public sealed class ChestView : Component, IDisposable
 
     private RewardModel? _rewardModel;
     private Tween? _tween;
-    private int _animatedChestType = 1;
+    private ChestSpriteLibraryModel _chestSpriteLibrary = ChestSpriteConfig.GetSpriteLibrary(1);
 
     public ToolbarButton ToolbarButton { get; internal set; } = null!;
 
     internal SpriteRenderer Picture { get; set; } = null!;
+
+    /// <summary>The light that pours out while the lid is up.</summary>
+    internal Node Radiance { get; set; } = null!;
 
     internal SpriteRenderer GreenTick { get; set; } = null!;
 
@@ -39,10 +42,11 @@ public sealed class ChestView : Component, IDisposable
     {
         Animator.Stop();
         Picture.Node.ResetPose();
-        Picture.Sprite = RewardArt.Chest(chestId);
+        Picture.Sprite = ChestSpriteConfig.GetSprite(chestId);
+        Radiance.SetActive(false);
     }
 
-    public void SetChestTypeForAnimation(int chestType) => _animatedChestType = chestType;
+    public void SetChestTypeForAnimation(int chestType) => _chestSpriteLibrary = ChestSpriteConfig.GetSpriteLibrary(chestType);
 
     public void SetRewardModel(RewardModel reward) => _rewardModel = reward;
 
@@ -84,6 +88,9 @@ public sealed class ChestView : Component, IDisposable
         _tween?.Kill();
     }
 
-    internal void ShowLid(bool isOpen) =>
-        Picture.Sprite = isOpen ? RewardArt.OpenChest(_animatedChestType) : RewardArt.Chest(_animatedChestType);
+    internal void ShowLid(bool isOpen)
+    {
+        Picture.Sprite = isOpen ? _chestSpriteLibrary.Open : _chestSpriteLibrary.Closed;
+        Radiance.SetActive(isOpen);
+    }
 }

@@ -89,7 +89,7 @@ public sealed class RevealAnimationView : Component, IDisposable
     {
         _usingCurrencyViews.Add(view);
         view.Node.SetParent(parent, keepWorldPose: false);
-        view.Grouped(_usingCurrencyViews.Count, Layers.Overlay).Hidden().Node.Position = Node.Position + offset;
+        view.Grouped(_usingCurrencyViews.Count, Layers.Overlay).Hidden().Node.Position = Node.ToWorld(offset);
         return view.RevealSequence(CurrencyRevealAnimationConfig);
     }
 }

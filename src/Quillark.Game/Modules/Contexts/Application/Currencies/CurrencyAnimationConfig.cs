@@ -35,6 +35,12 @@ public sealed class CurrencyAnimationConfig
     public int MinCoinCount { get; init; } = 10;
     public int MaxCoinCount { get; init; } = 10;
 
+    /// <summary>The two pre-level boosters, counted and timed, where their label is fitted to the picture.</summary>
+    public Sprite SuperRocketAmountedImage { get; set; } = RewardArt.Of(CurrencyType.RocketLightBall);
+    public Sprite SuperRocketLimitlessImage { get; set; } = RewardArt.Limitless(CurrencyType.RocketLightBall);
+    public Sprite DurationAmountedImage { get; set; } = RewardArt.Of(CurrencyType.DurationLightBall);
+    public Sprite DurationLimitlessImage { get; set; } = RewardArt.Limitless(CurrencyType.DurationLightBall);
+
     /// <summary>A new draw on every read.</summary>
     public float GetRandomDelayBetweenRewards => Draw(DelayBetweenRewards.Min, DelayBetweenRewards.Max);
 

@@ -10,9 +10,16 @@ public sealed partial class CurrencyView
     public void SetTokenSprite(string? tokenId) => Icon.Sprite = FindToken(tokenId)?.Sprite ?? Icon.Sprite;
 
     /// <summary>Puts the token's moving model in the icon's place; null when there is no such token.</summary>
-    public Node? InstantiateTokenModel(string tokenId, Vector2 positionOffset)
+    public Node? InstantiateTokenModel(string tokenId, Vector2 positionOffset) =>
+        ShowTokenModel(FindToken(tokenId)?.TokenTemplate, positionOffset);
+
+    /// <summary>The same with the part that stands still; null also when the token has none.</summary>
+    public Node? InstantiateStaticTokenModel(string tokenId, Vector2 positionOffset) =>
+        ShowTokenModel(FindToken(tokenId)?.TokenTemplateStaticPart, positionOffset);
+
+    private Node? ShowTokenModel(Func<Node>? build, Vector2 positionOffset)
     {
-        if (!IsTokenCurrency() || FindToken(tokenId)?.TokenTemplate is not { } build)
+        if (!IsTokenCurrency() || build is null)
         {
             return null;
         }

@@ -17,6 +17,7 @@ public sealed partial class CurrencyView : BasicView
     private const float TimedFontSize = 0.35f;
 
     private float _restFontSize;
+    private int _initialSortingOrder;
 
     public SpriteRenderer Icon { get; internal set; } = null!;
 
@@ -88,6 +89,8 @@ public sealed partial class CurrencyView : BasicView
         }
     }
 
+    public int GetInitialSortingOrder() => _initialSortingOrder;
+
     public void SetSortOrder(int order)
     {
         Icon.Order = order;
@@ -128,17 +131,23 @@ public sealed partial class CurrencyView : BasicView
         ResetTextScale();
         ResetColor();
         SetCheckMark(false);
-        SetSortOrder(0);
+        SetSortOrder(GetInitialSortingOrder());
         base.Recycle();
     }
 
-    protected override void OnCreated() => _restFontSize = AmountText.FontSize;
+    protected override void OnCreated() => (_restFontSize, _initialSortingOrder) = (AmountText.FontSize, Icon.Order);
 
     /// <summary>A count moves to the corner of the round picture; a time is too long for that and stays under its middle.</summary>
     private void FitPreBoosterLabel(RewardModel reward, CurrencyViewRequestType requestType)
     {
         var countedX = requestType == CurrencyViewRequestType.Toolbar ? 0.35f : 0.6f;
-        Icon.Sprite = RewardArt.Of(reward);
+        Icon.Sprite = (reward.CurrencyType, reward.IsDurationBased()) switch
+        {
+            (CurrencyType.RocketLightBall, true) => FlightConfig.SuperRocketLimitlessImage,
+            (CurrencyType.RocketLightBall, false) => FlightConfig.SuperRocketAmountedImage,
+            (_, true) => FlightConfig.DurationLimitlessImage,
+            (_, false) => FlightConfig.DurationAmountedImage,
+        };
         AmountText.FontSize = reward.IsDurationBased() ? TimedFontSize : CountedFontSize;
         AmountText.At(reward.IsDurationBased() ? 0 : countedX, AmountText.Node.LocalPosition.Y);
     }

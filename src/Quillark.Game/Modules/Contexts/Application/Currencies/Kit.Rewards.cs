@@ -3,7 +3,14 @@ namespace Quillark.Game.Theme;
 public static partial class Kit
 {
     /// <summary>A reward's picture with its amount across the bottom edge; empty until <see cref="CurrencyView.Show"/>.</summary>
-    public static CurrencyView Reward(float size = 1.4f) => CurrencyViewTemplate.Build(size);
+    public static CurrencyView Reward(float size = 1.4f)
+    {
+        var view = CurrencyViewTemplate.Build(size);
+
+        // A flight ends by recycling its view, and this one has no pool to be put away in.
+        view.OnRecycleEndEvent += spent => spent.Node.Destroy();
+        return view;
+    }
 
     public static CurrencyView Reward(RewardModel reward, float size = 1.4f)
     {
@@ -45,8 +52,15 @@ public static partial class Kit
         return new CurrencyRewardTarget(type, sparkles).With(art).With(sparkles);
     }
 
+    /// <summary>Covers the whole view with a spotlight for prizes to stand in.</summary>
+    public static Node RewardBackdrop() => Group(
+        Dim().Tinted(Palette.Dim.WithAlpha(1)),
+        Glow(17, Palette.Panel.WithAlpha(0.55f)),
+        Rays(16, Palette.Rim.WithAlpha(0.3f)),
+        Effects.Twinkle(8.5f, 13).Playing());
+
     /// <summary>A chest that unlocks, opens, lets its contents out and lists them on a tap.</summary>
-    public static ChestView Chest(float size = 1.8f) => ChestTemplate.Build(size);
+    public static ChestView Chest(float size = ChestTemplate.UsualSize) => ChestTemplate.Build(size);
 
     /// <summary>Art that opens the information bubble when tapped; fill it with <see cref="ToolbarButton.SetToolbarModel"/>.</summary>
     public static ToolbarButton Hint(float width, float height, params ReadOnlySpan<ISceneItem?> art)

@@ -3,7 +3,6 @@ namespace Quillark.Game.Application;
 /// <summary>The picture of everything that can be won.</summary>
 public static class RewardArt
 {
-    public const int ChestCount = 5;
     public const int PackCount = 5;
 
     /// <summary>The least amount that each pile of coins stands for, smallest first.</summary>
@@ -14,7 +13,7 @@ public static class RewardArt
     {
         _ when reward.IsDurationBased() => Limitless(reward.CurrencyType),
         CurrencyType.Coin => CoinsFor(reward.Amount),
-        CurrencyType.Chest => Chest(reward.ChestType),
+        CurrencyType.Chest => ChestSpriteConfig.GetSprite(reward.ChestType),
         CurrencyType.CollectionPack => Pack(reward.CollectionPackType),
         CurrencyType.ProfileToken when ContextsContainer.Find<ProfileSpriteConfig>()?.FindToken(reward.TokenId) is { } token =>
             token.Sprite,
@@ -29,7 +28,7 @@ public static class RewardArt
         CurrencyType.Rocket => Art.Rocket,
         CurrencyType.TimeFreeze => Art.Freeze,
         CurrencyType.NoAds => Load("no-ads"),
-        CurrencyType.Chest => Chest(1),
+        CurrencyType.Chest => ChestSpriteConfig.GetSprite(1),
         CurrencyType.CollectionPack => Pack(1),
         CurrencyType.ProfileToken => Load("token"),
         CurrencyType.RocketLightBall => Load("rocket-ball"),
@@ -53,14 +52,8 @@ public static class RewardArt
     public static Sprite CoinsFor(int amount) =>
         PileAmounts.Count(least => amount >= least) is > 0 and var size ? CoinPile(size) : Art.Coin;
 
-    /// <summary>From 1, plain wood, to 5, the royal one. An unknown chest is drawn as the first.</summary>
-    public static Sprite Chest(int chestId) => Load($"chest-{KnownOrFirst(chestId, ChestCount)}");
-
-    public static Sprite OpenChest(int chestId) => Load($"chest-{KnownOrFirst(chestId, ChestCount)}-open");
-
-    public static Sprite Pack(int packId) => Load($"pack-{KnownOrFirst(packId, PackCount)}");
-
-    private static int KnownOrFirst(int id, int count) => id >= 1 && id <= count ? id : 1;
+    /// <summary>An unknown pack is drawn as the first.</summary>
+    public static Sprite Pack(int packId) => Load($"pack-{(packId is >= 1 and <= PackCount ? packId : 1)}");
 
     private static Sprite Load(string name) => Art.Load($"Rewards/{name}");
 }

@@ -6,16 +6,21 @@ public sealed class BulkRewardAnimationConfig
     public float BottomTextScaleInTime { get; set; } = 0.5f;
     public float BottomTextScaleInDuration { get; set; } = 0.25f;
     public Curve BottomTextScaleInCurve { get; set; } = Curve.Of(Ease.OutBack);
+    public float BotTextScaleOutTime { get; set; }
     public float BottomTextScaleOutDuration { get; set; } = 0.15f;
     public Curve BottomTextScaleOutCurve { get; set; } = Curve.Of(Ease.InQuad);
 
     /// <summary>The opacity that the background fades to.</summary>
     public float BackgroundFadeInValue { get; set; } = 0.93f;
+    public float BackgroundFadeInTime { get; set; }
     public float BackgroundFadeInDuration { get; set; } = 0.25f;
     public Curve BackgroundFadeInCurve { get; set; } = Curve.Of(Ease.OutQuad);
+    public float BackgroundFadeOutTime { get; set; }
     public float BackgroundFadeOutDuration { get; set; } = 0.22f;
     public Curve BackgroundFadeOutCurve { get; set; } = Curve.Of(Ease.InQuad);
 
+    public float CongratsTextTime { get; set; }
+    public float RevealRewardsTime { get; set; }
     public float RevealDelayConsecutive { get; set; } = 0.11f;
     public float ParticleSpawnDelay { get; set; } = 0.1f;
     public float GatherDelayConsecutive { get; set; } = 0.1f;

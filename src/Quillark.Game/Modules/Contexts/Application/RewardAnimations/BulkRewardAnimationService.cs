@@ -131,14 +131,14 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         var hintIn = BottomText.TweenScale(1, _config.BottomTextScaleInDuration).From(0);
         _sequence = Tween.Sequence()
             .Link(this)
-            .Insert(0, Title.MoveAndScale())
-            .Insert(0, fadeIn.Ease(_config.BackgroundFadeInCurve))
+            .Insert(_config.CongratsTextTime, Title.MoveAndScale())
+            .Insert(_config.BackgroundFadeInTime, fadeIn.Ease(_config.BackgroundFadeInCurve))
             .Insert(_config.BottomTextScaleInTime, hintIn.Ease(_config.BottomTextScaleInCurve))
             .OnComplete(WaitForTap)
             .OnKill(FinishIfCutShort);
         foreach (var (index, (_, view)) in _shown.Index())
         {
-            var time = index * _config.RevealDelayConsecutive;
+            var time = _config.RevealRewardsTime + index * _config.RevealDelayConsecutive;
             _sequence.Insert(time, view.ScaleIn()).CallAt(time + _config.ParticleSpawnDelay, view.PlayBulkRewardRevealParticle);
         }
     }
@@ -156,10 +156,12 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         Title.ToggleTexts(false);
         ContinueButton.SetActive(false);
         _shown.ForEach(shown => shown.View.StopBulkRewardRevealParticle());
+        var fadeOut = Background.TweenOpacity(0, _config.BackgroundFadeOutDuration).Ease(_config.BackgroundFadeOutCurve);
+        var hintOut = BottomText.TweenScale(0, _config.BottomTextScaleOutDuration).Ease(_config.BottomTextScaleOutCurve);
         _sequence = Tween.Sequence()
             .Link(this)
-            .Join(Background.TweenOpacity(0, _config.BackgroundFadeOutDuration).Ease(_config.BackgroundFadeOutCurve))
-            .Join(BottomText.TweenScale(0, _config.BottomTextScaleOutDuration).Ease(_config.BottomTextScaleOutCurve))
+            .Insert(_config.BackgroundFadeOutTime, fadeOut)
+            .Insert(_config.BotTextScaleOutTime, hintOut)
             .Append(FlyToCounters())
             .Wait(ClosingPause)
             .OnComplete(Finish)

@@ -10,11 +10,7 @@ internal static class BulkRewardTemplate
         var service = new BulkRewardAnimationService();
         return service.Grouped(Order, Layers.Overlay).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.Overlay)).With(
             service.Screen = Kit.Group(
-                service.Background = Kit.Group(
-                    Kit.Dim().Tinted(Palette.Dim.WithAlpha(1)),
-                    Kit.Glow(17, Palette.Panel.WithAlpha(0.55f)),
-                    Kit.Rays(16, Palette.Rim.WithAlpha(0.3f)),
-                    Effects.Twinkle(8.5f, 13).Playing()),
+                service.Background = Kit.RewardBackdrop(),
                 service.Title = Kit.Headline(1.15f).At(0, 6.1f),
                 service.RewardParent = Kit.Group().Grouped(),
                 service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),

@@ -56,9 +56,27 @@ public sealed class ChestTests
         Assert.Empty(chest.Node.GetAllInChildren<CurrencyView>(includeInactive: false));
     }
 
-    private static ChestView PlaceChest(float x, float y, int rewardCount)
+    [Fact]
+    public void A_large_chest_spreads_its_contents_above_it_without_overlap_and_shines_only_while_open()
     {
-        var chest = Kit.Chest().At(new Vector2(x, y)).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
+        using var game = GameDriver.AtHome();
+        var chest = PlaceChest(0, -3, rewardCount: 5, size: 5.8f);
+        chest.PlayChestUnlockAnimationV2();
+        chest.PlayRevealAnimations(shouldParent: true);
+        game.Advance(1.1f);
+
+        var icons = chest.Node.GetAllInChildren<CurrencyView>().ConvertAll(view => view.Icon.Bounds);
+        Assert.True(icons[1].Center.X - icons[0].Center.X > icons[0].Width);
+        Assert.InRange(icons[2].Center.X + icons[2].Width / 2, View.Width / 3, View.Width / 2);
+        Assert.True(game.Sees("Radiance"));
+
+        chest.SetChestSprite(1);
+        Assert.False(game.Sees("Radiance"));
+    }
+
+    private static ChestView PlaceChest(float x, float y, int rewardCount, float size = 1.8f)
+    {
+        var chest = Kit.Chest(size).At(new Vector2(x, y)).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
         chest.Show(RewardModel.Chest(1, Enumerable.Range(1, rewardCount).Select(amount => RewardModel.Of(CurrencyType.Rocket, amount))));
         return chest;
     }

@@ -192,19 +192,31 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void A_collection_prize_flies_from_its_view_and_counts_as_playing_until_it_has_landed()
+    public void Collection_prizes_fly_from_their_views_and_count_as_playing_until_they_have_landed()
     {
         using var game = AtHome();
-        var prize = RewardModel.Of(Coin, 500);
-        game.Get<RewardService>().PendReward(prize);
-        var view = game.Get<CurrencyViewFactory>().Get(prize).At(0, 0);
+        var service = game.Get<CollectionRewardAnimationService>();
+        var profileUpdates = 0;
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(() => profileUpdates++);
+        List<RewardModel> prizes =
+        [
+            RewardModel.Of(Coin, 500),
+            RewardModel.Limitless(CurrencyType.Life, TimeSpan.FromHours(2)),
+            RewardModel.Of(CurrencyType.ProfileToken, 1),
+        ];
+        game.Get<RewardService>().PendRewards(prizes);
+        var views = prizes.ConvertAll(prize => Kit.Reward(prize).Spawn());
 
-        var flight = game.Get<CollectionRewardAnimationService>().PlayMoveRewardsToTargetAnimation(view, prize);
+        service.PlayMoveRewardsToTargetAnimation(views[0], RewardModel.Of(CurrencyType.CollectionPack, 1));
+        Assert.False(service.IsInterrupting());
+        var flights = Tween.Sequence();
+        prizes.ForEach(prize => flights.Join(service.PlayMoveRewardsToTargetAnimation(views[prizes.IndexOf(prize)], prize)));
         Assert.True(game.Get<RewardService>().IsInterrupting());
-        game.Await(flight.WhenEnded());
+        game.Await(flights.WhenEnded());
 
-        Assert.Equal(600, game.Coins);
+        Assert.Equal((600, true, 1), (game.Coins, game.Wallet.HasVisibleLimitlessCurrencyByType(CurrencyType.Life), profileUpdates));
         Assert.False(game.Get<RewardService>().IsInterrupting());
+        Assert.All(views, view => Assert.True(view.IsDestroyed));
     }
 
     [Theory]
