@@ -21,6 +21,14 @@ public enum PurchaseFailureReason
     Unknown,
 }
 
+/// <summary>Why the app store did not start.</summary>
+public enum BillingStartFailure
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}
+
 /// <summary>A failure with the app store's own words for it.</summary>
 public sealed record PurchaseFailureDescription(string ProductId, PurchaseFailureReason Reason, string Message);
 
@@ -33,7 +41,7 @@ public sealed record BillingProduct(string Id, string Title, string Description,
 /// <summary>The app store.</summary>
 public interface IBillingService
 {
-    /// <summary>Answered later with <see cref="IBillingListener.OnInitialized"/>, or never if the store cannot start.</summary>
+    /// <summary>Answered later with <see cref="IBillingListener.OnInitialized"/> or its failure.</summary>
     void Start(IReadOnlyList<IAPConfigModel> catalogue, IBillingListener listener);
 
     /// <summary>Always answered, with a purchase or a failure.</summary>
@@ -50,6 +58,8 @@ public interface IBillingService
 public interface IBillingListener
 {
     void OnInitialized(IReadOnlyList<BillingProduct> products);
+
+    void OnInitializeFailed(BillingStartFailure reason);
 
     /// <summary>The purchase is finished when this returns, and is never delivered again.</summary>
     void ProcessPurchase(string productId);

@@ -18,7 +18,7 @@ public sealed class SheetBillingService : IBillingService
     public void Start(IReadOnlyList<IAPConfigModel> catalogue, IBillingListener listener)
     {
         (_catalogue, _listener) = (catalogue, listener);
-        MainThread.Post(() => listener.OnInitialized([.. catalogue.Select(Describe)]));
+        MainThread.Post(AnswerStart);
     }
 
     public void InitiatePurchase(BillingProduct product) => SellAsync(product).ForgetImportant();
@@ -44,6 +44,18 @@ public sealed class SheetBillingService : IBillingService
         var title = CultureInfo.InvariantCulture.TextInfo.ToTitleCase(entry.ProductId.Split('.')[^1].Replace('_', ' '));
         var priceText = string.Create(CultureInfo.InvariantCulture, $"${price:0.00}");
         return new BillingProduct(entry.ProductId, title, title, price, priceText, "USD");
+    }
+
+    private void AnswerStart()
+    {
+        if (_catalogue.Count == 0)
+        {
+            _listener.OnInitializeFailed(BillingStartFailure.NoProductsAvailable);
+        }
+        else
+        {
+            _listener.OnInitialized([.. _catalogue.Select(Describe)]);
+        }
     }
 
     private async Task SellAsync(BillingProduct product)

@@ -14,15 +14,15 @@ public sealed record OrvelAdConfigRequestModel(
 public sealed record AttributionRequestModel(
     [property: JsonProperty("tracker_token")] string? TrackerToken,
     [property: JsonProperty("tracker_name")] string? TrackerName,
-    string? Network,
-    string? Campaign,
-    string? Adgroup,
-    string? Creative,
-    string? ClickLabel,
-    string? CostType,
-    double CostAmount,
-    string? CostCurrency,
-    string? FbInstallReferrer)
+    [property: JsonProperty("network")] string? Network,
+    [property: JsonProperty("campaign")] string? Campaign,
+    [property: JsonProperty("adgroup")] string? Adgroup,
+    [property: JsonProperty("creative")] string? Creative,
+    [property: JsonProperty("clickLabel")] string? ClickLabel,
+    [property: JsonProperty("costType")] string? CostType,
+    [property: JsonProperty("costAmount")] double CostAmount,
+    [property: JsonProperty("costCurrency")] string? CostCurrency,
+    [property: JsonProperty("fbInstallReferrer")] string? FbInstallReferrer)
 {
     public static AttributionRequestModel? From(AttributionModel? model) => model is null
         ? null

@@ -11,6 +11,8 @@ public sealed partial class AdService
 
     private static IAdNetwork Network => PlatformServices.Current.Adverts;
 
+    private bool HasInterstitials => IsSdkEnabledFromConfig() && IsInterEnabledFromConfig() && !purchaseHistory.HasNoAds();
+
     /// <summary>Starts the provider and returns at once. Which kinds of advert exist is then fixed for the run.</summary>
     public void Initialize() => StartAsync().ForgetImportant();
 
@@ -54,24 +56,34 @@ public sealed partial class AdService
 
     private AdShowPolicy InitializeAds(bool usesOffersSdk)
     {
-        var config = GetAdConfigModel();
         var services = new AdUnitServices(customUpdater, playerService, adConfigService);
-        if (config is { IsMediationSdkEnabled: true, IsInterEnabled: true } && !purchaseHistory.HasNoAds())
+        if (usesOffersSdk)
         {
-            _interstitial = usesOffersSdk ? new OffersSdkInterstitial(services) : new Interstitial(services);
-            _interstitial.Initialize();
+            InitializeOffersSdkAds(services);
         }
-        else if (!usesOffersSdk)
+        else
+        {
+            InitializeMediationAds(services);
+        }
+
+        _interstitial?.Initialize();
+        _rewarded?.Initialize();
+        return _adShowPolicy = new AdShowPolicy(_interstitial, _rewarded, GetAdConfigModel(), purchaseHistory, playerService);
+    }
+
+    private void InitializeMediationAds(AdUnitServices services)
+    {
+        _interstitial = HasInterstitials ? new Interstitial(services) : null;
+        _rewarded = IsRewardedEnabled() ? new Rewarded(services) : null;
+        if (_interstitial is null)
         {
             new InterstitialObserver(services).Initialize();
         }
+    }
 
-        if (IsRewardedEnabled())
-        {
-            _rewarded = usesOffersSdk ? new OffersSdkRewarded(services) : new Rewarded(services);
-            _rewarded.Initialize();
-        }
-
-        return _adShowPolicy = new AdShowPolicy(_interstitial, _rewarded, config, purchaseHistory, playerService);
+    private void InitializeOffersSdkAds(AdUnitServices services)
+    {
+        _interstitial = HasInterstitials ? new OffersSdkInterstitial(services) : null;
+        _rewarded = IsRewardedEnabled() ? new OffersSdkRewarded(services) : null;
     }
 }

@@ -71,22 +71,36 @@ public sealed record ApplyPurchaseSuccessCommand
         }
     }
 
+    private static void RememberFurthestBundle(int index) =>
+        Store.SetMaxPurchasedBundleIndex(Math.Max(Store.GetMaxPurchasedBundleIndex(), index));
+
     private bool TryGrantStoreBundle()
     {
-        if (Store.FindBundle(ProductId, out var index) is not { } bundle)
+        if (Store.TryGetCoinStoreBundle(ProductId, out var coins, out var index))
+        {
+            RememberFurthestBundle(index);
+            ClaimRewards(coins);
+        }
+        else if (Store.TryGetSpecialStoreBundle(ProductId, out var special))
+        {
+            Store.SetCurrentOfferRank(special.Rank);
+            ClaimRewards(special);
+        }
+        else if (Store.TryGetPermanentStoreBundle(ProductId, out var permanent, out index))
+        {
+            RememberFurthestBundle(index);
+            ClaimRewards(permanent);
+        }
+        else
         {
             return false;
         }
 
-        if (bundle is StoreSpecialBundleModel special)
-        {
-            Store.SetCurrentOfferRank(special.Rank);
-        }
-        else
-        {
-            Store.SetMaxPurchasedBundleIndex(Math.Max(Store.GetMaxPurchasedBundleIndex(), index));
-        }
+        return true;
+    }
 
+    private void ClaimRewards(StoreBundleModel bundle)
+    {
         Grant(CurrencyEarnReason.Shop, bundle.GetRewards(), IsDirect);
         var noAds = ContextsContainer.Get<BundleNoAdsAvailabilityService>();
         if (!IsDirect && bundle is StorePermanentBundleModel && noAds.IsNoAdsAvailableInBundle(bundle))
@@ -96,7 +110,6 @@ public sealed record ApplyPurchaseSuccessCommand
 
         ContextsContainer.Get<InAppPurchaseHistoryService>()
             .RecordInAppPurchase(bundle.IAPConfigModel!.DollarEquivalent, bundle.ShouldCloseAds);
-        return true;
     }
 
     private void GrantWebShopBonus(bool followsQueuedRewards)
@@ -134,7 +147,7 @@ public sealed record ApplyPurchaseFailCommand
 
     public void Execute()
     {
-        if (IsWebShopPurchase)
+        if (IsWebShopPurchase && ContextsContainer.Get<WebShopService>().GetWebShopProduct(ProductId) is not null)
         {
             EventSender.SendWebShopOfferFailedEvent(ProductId, FailReason, IAPReason);
         }

@@ -20,14 +20,9 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
     /// <summary>A store that fails to start is not tried again in this run.</summary>
     public void InitializeStoreServices(IReadOnlyList<IAPConfigModel> catalogue)
     {
-        foreach (var entry in catalogue)
-        {
-            _iapModels[entry.ProductId] = new IAPModel(entry.ProductId, entry.ProductType, entry.DollarEquivalent);
-        }
-
         try
         {
-            Billing.Start(catalogue, this);
+            InitializePurchasing(catalogue);
         }
         catch (Exception error)
         {
@@ -65,12 +60,13 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
         }
 
         var request = _requestedIAP = new RequestedIAP(productId, new TaskCompletionSource<PurchaseResult>());
+        LogIAP($"Purchasing product asychronously: {productId}");
         Billing.InitiatePurchase(product);
         return request.PurchaseCompletionSource.Task;
     }
 
     /// <summary>True also when there was nothing to restore; false when the store could not be asked.</summary>
-    public async Task<bool> RestorePurchases() => IsInitialized() && await Billing.RestoreTransactions();
+    public async Task<bool> RestorePurchases() => IsInitialized() && await TryRestoreTransaction();
 
     public void OnInitialized(IReadOnlyList<BillingProduct> products)
     {
@@ -89,11 +85,58 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
             };
         }
 
+        LogIAP("Store initialized");
         SignalBus.Get<StoreInitializedSignal>().Invoke();
         TakeUnfinishedPurchases();
     }
 
+    public void OnInitializeFailed(BillingStartFailure reason) => LogIAP($"Store failed to start: {reason}");
+
     public void ProcessPurchase(string productId)
+    {
+        LogIAP($"ProcessPurchase: PASS. Product: {productId}");
+        CompleteSuccessfulPurchase(productId);
+    }
+
+    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason) =>
+        CompleteFailedPurchase(productId, PurchaseResult.Fail(reason));
+
+    public void OnPurchaseFailed(PurchaseFailureDescription description) =>
+        CompleteFailedPurchase(description.ProductId, PurchaseResult.Fail(description));
+
+    // Only a trail for crash reports: what the store said last is the first question about a lost purchase.
+    private static void LogIAP(string message) => CrashReportingWrapper.Log(message);
+
+    private static IAPModel ConvertIAPConfigModelToIAPModel(IAPConfigModel entry) =>
+        new(entry.ProductId, entry.ProductType, entry.DollarEquivalent);
+
+    private static Task<PurchaseResult> Refuse(StorePurchaseFailureReason reason) => Task.FromResult(PurchaseResult.Fail(reason));
+
+    private static async Task<bool> TryRestoreTransaction()
+    {
+        var isRestored = await Billing.RestoreTransactions();
+        LogIAP(isRestored ? "Restore purchases succeeded." : "Restore purchases failed.");
+        return isRestored;
+    }
+
+    private void InitializePurchasing(IReadOnlyList<IAPConfigModel> catalogue)
+    {
+        if (!IsInitialized())
+        {
+            InitializeDefaultStore(catalogue);
+            Billing.Start(catalogue, this);
+        }
+    }
+
+    private void InitializeDefaultStore(IReadOnlyList<IAPConfigModel> catalogue)
+    {
+        foreach (var entry in catalogue)
+        {
+            _iapModels[entry.ProductId] = ConvertIAPConfigModelToIAPModel(entry);
+        }
+    }
+
+    private void CompleteSuccessfulPurchase(string productId)
     {
         if (!CompleteRequestedInApp(productId, PurchaseResult.Success()))
         {
@@ -101,13 +144,11 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
         }
     }
 
-    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason) =>
-        CompleteRequestedInApp(productId, PurchaseResult.Fail(reason));
-
-    public void OnPurchaseFailed(PurchaseFailureDescription description) =>
-        CompleteRequestedInApp(description.ProductId, PurchaseResult.Fail(description));
-
-    private static Task<PurchaseResult> Refuse(StorePurchaseFailureReason reason) => Task.FromResult(PurchaseResult.Fail(reason));
+    private void CompleteFailedPurchase(string productId, PurchaseResult failure)
+    {
+        LogIAP($"OnPurchaseFailed: FAIL. Product: {productId}, Reason: {failure.GetFailReason()}");
+        CompleteRequestedInApp(productId, failure);
+    }
 
     // Granted any earlier, a purchase would be overwritten by a save that comes down from the backend.
     private void TakeUnfinishedPurchases()

@@ -24,25 +24,34 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
     public Task<bool> ProcessPurchase(string productId, IAPOrigin origin, IAPReason reason, bool giveRewardsWithoutAnimation) =>
         new IAPHandler(manager).OnClickButton(new PurchaseOrder(productId, origin, reason, giveRewardsWithoutAnimation));
 
+    private static void ReportGap(string message) =>
+        CrashReportingWrapper.LogExceptionImportant(new HandledException(message, nameof(CollectIAPConfigModels)));
+
     private void CollectIAPConfigModels()
     {
         var store = remoteConfigs.CloudRemoteConfigs.StoreConfigModelV2;
-        AddBundles(store.StoreBundles, "coin bundle");
-        AddBundles(store.StoreSpecialBundles, "special bundle");
-        AddBundles(store.StorePermanentBundles, "permanent bundle");
+        AddBundles(store.StoreBundles, "coin bundle", "bundles");
+        AddBundles(store.StoreSpecialBundles, "special bundle", "special bundles");
+        AddBundles(store.StorePermanentBundles, "permanent bundle", "permanent bundles");
     }
 
-    private void AddBundles(IEnumerable<StoreBundleModel> bundles, string label)
+    private void AddBundles(IEnumerable<StoreBundleModel?>? bundles, string itemLabel, string collectionLabel)
     {
+        if (bundles is null)
+        {
+            ReportGap($"{collectionLabel} are null");
+            return;
+        }
+
         foreach (var bundle in bundles)
         {
-            if (bundle.IAPConfigModel is { ProductId: { } productId } config)
+            if (bundle?.IAPConfigModel is { ProductId: { } productId } config)
             {
                 _iapConfigModels[productId] = config;
             }
             else
             {
-                CrashReportingWrapper.LogExceptionImportant(new HandledException($"{label} is null", nameof(CollectIAPConfigModels)));
+                ReportGap($"{itemLabel} is null");
             }
         }
     }

@@ -23,11 +23,11 @@ public sealed class InAppPurchaseHistoryService(ISaveLoad<InAppPurchaseHistoryMo
         base.Initialize();
 
         // Start-up initialises this twice: early for the adverts, then with every other service.
-        SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(SetAdsDisabledState);
-        SignalBus.Get<AdsDisabledFromBackendSignal>().Subscribe(SetAdsDisabledState);
+        SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(OnAdsDisabledFromBackend);
+        SignalBus.Get<AdsDisabledFromBackendSignal>().Subscribe(OnAdsDisabledFromBackend);
     }
 
-    public override void Dispose() => SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(SetAdsDisabledState);
+    public override void Dispose() => SignalBus.Get<AdsDisabledFromBackendSignal>().Unsubscribe(OnAdsDisabledFromBackend);
 
     public void RecordInAppPurchase(float dollarEquivalent, bool bundleContainsNoAds)
     {
@@ -50,4 +50,6 @@ public sealed class InAppPurchaseHistoryService(ISaveLoad<InAppPurchaseHistoryMo
     public bool IsPayerUser() => Model.InAppCount > 0;
 
     public float GetInAppLtv() => Model.InAppLtv;
+
+    private void OnAdsDisabledFromBackend(bool isAdsDisabled) => SetAdsDisabledState(isAdsDisabled);
 }

@@ -83,6 +83,12 @@ public sealed class PurchaseResult
 
     public StorePurchaseFailureReason? StorePurchaseFailureReason { get; private init; }
 
+    public bool FailureReasonIsPurchaseFailureDescription => PurchaseFailureDescription is not null;
+
+    public bool FailureReasonIsPurchaseFailureReason => PurchaseFailureReason is not null;
+
+    public bool FailureReasonIsStorePurchaseFailureReason => StorePurchaseFailureReason is not null;
+
     public static PurchaseResult Success() => new() { IsSuccess = true };
 
     public static PurchaseResult Fail(PurchaseFailureDescription description) => new() { PurchaseFailureDescription = description };
@@ -92,5 +98,8 @@ public sealed class PurchaseResult
     public static PurchaseResult Fail(StorePurchaseFailureReason reason) => new() { StorePurchaseFailureReason = reason };
 
     public string GetFailReason() =>
-        PurchaseFailureDescription?.Message ?? PurchaseFailureReason?.ToString() ?? StorePurchaseFailureReason?.ToString() ?? "Unknown";
+        FailureReasonIsPurchaseFailureDescription ? PurchaseFailureDescription!.Message
+        : FailureReasonIsPurchaseFailureReason ? $"{PurchaseFailureReason}"
+        : FailureReasonIsStorePurchaseFailureReason ? $"{StorePurchaseFailureReason}"
+        : "Unknown";
 }

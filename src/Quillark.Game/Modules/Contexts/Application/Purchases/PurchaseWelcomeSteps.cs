@@ -5,6 +5,9 @@ public sealed class TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand : 
 {
     protected override bool HasWork => Get<IAPManager>().PurchaseCompletedForNotRequestedIAP;
 
+    // The store may still be delivering, so the play button is not freed before this step has had its turn.
+    public override bool IsSkippable() => false;
+
     protected override Task ShowAsync() => OpenPopUp(PurchaseResultPopupArguments.CreateSuccessPopup());
 }
 

@@ -2,7 +2,12 @@ namespace Quillark.Game.Application;
 
 /// <summary>One purchase in the web shop.</summary>
 public sealed record WebShopTransactionDataModel(
-    string TransactionId, string ProductId, string WebProductId, IAPOrigin Origin = IAPOrigin.None, IAPReason Reason = IAPReason.None);
+    string TransactionId, string ProductId, string WebProductId, IAPOrigin Origin = IAPOrigin.None, IAPReason Reason = IAPReason.None)
+{
+    public static WebShopTransactionDataModel CreateFromTransaction(
+        string productId, string webProductId, string transactionId, IAPOrigin origin, IAPReason reason) =>
+        new(transactionId, productId, webProductId, origin, reason);
+}
 
 /// <summary>The stored state of the web shop.</summary>
 public sealed class WebShopDataModel
@@ -35,5 +40,7 @@ public sealed class WebShopDataService(ISaveLoad<WebShopDataModel> saveLoad) : S
         }
     }
 
-    protected override void OnModelReplaced() => Model.AppliedTransactions ??= [];
+    /// <summary>A stored or downloaded list may be null, or hold nulls.</summary>
+    protected override void OnModelReplaced() =>
+        Model.AppliedTransactions = Model.AppliedTransactions?.FindAll(applied => applied is not null) ?? [];
 }

@@ -15,6 +15,9 @@ public sealed class WebShopHandler(
 
     public void InitializeData() => RecoverPurchases().ForgetImportant();
 
+    public WebShopProduct? GetWebShopProductByWebShopProductId(string webShopProductId) =>
+        webShopService.TryGetProductByWebProductId(webShopProductId, out var offer) ? offer : null;
+
     public async Task<bool> OnClickButton(PurchaseOrder order, string webProductId)
     {
         try
@@ -58,34 +61,35 @@ public sealed class WebShopHandler(
         }
 
         Apply(transaction, ApplyPurchaseSuccessCommand.For(order));
-        await TryClaimTransactions([transaction]);
+        await TryClaimFulfilledTransaction(transaction);
         return true;
     }
 
     private async Task RecoverPurchases()
     {
         IsNotRequestedPurchasesExisted = false;
-        var answer = await remoteService.SendGetClaimablePurchasesRequest();
-        var unapplied = answer.Data?.Purchases.Where(purchase => !IsGranted(purchase.PurchaseId)).ToList() ?? [];
+        var paid = await manager.TryNotRequestedPurchase();
+        var unapplied = paid.Where(purchase => !IsGranted(purchase.PurchaseId)).ToList();
         if (unapplied.Count > 0)
         {
             EventSender.SendWebShopClaimablePurchaseCountEvent(unapplied.Count);
         }
 
         unapplied.ForEach(ApplyNotRequestedTransaction);
-        await TryClaimTransactions(dataService.GetAppliedTransactions());
+        await TryClaimAllFulfilledTransactions();
     }
 
     private void ApplyNotRequestedTransaction(WebShopClaimablePurchase purchase)
     {
-        if (!webShopService.TryGetProductByWebProductId(purchase.OfferId, out var offer))
+        if (GetWebShopProductByWebShopProductId(purchase.OfferId) is not { } offer)
         {
             EventSender.SendWebShopClaimablePurchaseNotFoundEvent(purchase.OfferId);
             return;
         }
 
         Apply(
-            new WebShopTransactionDataModel(purchase.PurchaseId, offer.ProductId, offer.WebProductId),
+            WebShopTransactionDataModel.CreateFromTransaction(
+                offer.ProductId, offer.WebProductId, purchase.PurchaseId, IAPOrigin.None, IAPReason.None),
             new ApplyPurchaseSuccessCommand { ProductId = offer.ProductId, GiveRewardsWithoutAnimation = true, IsWithoutRequest = true });
         IsNotRequestedPurchasesExisted = true;
     }
@@ -106,6 +110,10 @@ public sealed class WebShopHandler(
         (grant with { WebShopTransactionDataModel = transaction }).Execute();
         EventSender.SendWebPurchaseEvent(transaction, webShopService.GetWebShopProduct(transaction.ProductId)?.Price ?? 0);
     }
+
+    private Task TryClaimFulfilledTransaction(WebShopTransactionDataModel transaction) => TryClaimTransactions([transaction]);
+
+    private Task TryClaimAllFulfilledTransactions() => TryClaimTransactions(dataService.GetAppliedTransactions());
 
     // What a failed claim leaves in the list is claimed again at the next start.
     private async Task TryClaimTransactions(List<WebShopTransactionDataModel> transactions)

@@ -17,8 +17,7 @@ public sealed class WebShopManager(
 {
     private const string PlatformAndroid = "and";
 
-    private TaskCompletionSource? _playerIsBack;
-    private bool _isCheckoutRunning;
+    private RequestedWebShopTransaction? _requestedTransaction;
 
     public void Initialize() => customUpdater.AddFocusChanged(this);
 
@@ -29,7 +28,7 @@ public sealed class WebShopManager(
     {
         if (hasFocus)
         {
-            _playerIsBack?.TrySetResult();
+            _requestedTransaction?.PlayerIsBack?.TrySetResult();
         }
     }
 
@@ -40,30 +39,37 @@ public sealed class WebShopManager(
             return WebShopPurchaseResult.Failure("Invalid productId or webProductId.");
         }
 
-        if (_isCheckoutRunning)
+        if (_requestedTransaction is not null)
         {
             return WebShopPurchaseResult.Failure("A purchase is already in progress.");
         }
 
-        _isCheckoutRunning = true;
+        var request = _requestedTransaction = new RequestedWebShopTransaction(order, webProductId);
         try
         {
-            return await StartPurchaseProcess(order, webProductId);
+            return await StartPurchaseProcess(request);
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(error);
             return WebShopPurchaseResult.Failure(
-                _playerIsBack is null ? "Failed to create session with exception." : "Failed to claim transaction.");
+                request.PlayerIsBack is null ? "Failed to create session with exception." : "Failed to claim transaction.");
         }
         finally
         {
-            (_isCheckoutRunning, _playerIsBack) = (false, null);
+            ResetPurchaseProcess();
         }
     }
 
-    private async Task<WebShopPurchaseResult> StartPurchaseProcess(PurchaseOrder order, string webProductId)
+    /// <summary>The purchases that the backend holds as paid and unclaimed; none when it cannot be asked.</summary>
+    public async Task<IReadOnlyList<WebShopClaimablePurchase>> TryNotRequestedPurchase() =>
+        await remoteService.SendGetClaimablePurchasesRequest() is { Success: true } answer ? answer.Data.Purchases : [];
+
+    private void ResetPurchaseProcess() => _requestedTransaction = null;
+
+    private async Task<WebShopPurchaseResult> StartPurchaseProcess(RequestedWebShopTransaction request)
     {
+        var (order, webProductId) = request;
         var answer = await remoteService.SendCreateSessionRequest(new CreateWebShopSessionRequest
         {
             OfferId = webProductId,
@@ -77,11 +83,12 @@ public sealed class WebShopManager(
             return WebShopPurchaseResult.Failure(string.IsNullOrEmpty(answer.Message) ? "Failed to create session." : answer.Message);
         }
 
-        var transaction = new WebShopTransactionDataModel(session.PurchaseId, order.ProductId, webProductId, order.Origin, order.Reason);
+        var transaction = WebShopTransactionDataModel.CreateFromTransaction(
+            order.ProductId, webProductId, session.PurchaseId, order.Origin, order.Reason);
         EventSender.SendRedirectedToTheWebShopEvent(transaction);
-        _playerIsBack = new TaskCompletionSource();
+        request.PlayerIsBack = new TaskCompletionSource();
         CheckoutLink.Open(session.ParsedUrl);
-        await _playerIsBack.Task;
+        await request.PlayerIsBack.Task;
         return await TryClaimTransactionAsync(transaction);
     }
 
@@ -94,5 +101,11 @@ public sealed class WebShopManager(
         return status == WebShopPurchaseStatus.Fulfilled
             ? WebShopPurchaseResult.Success(transaction)
             : WebShopPurchaseResult.Failure("Transaction not fulfilled.");
+    }
+
+    private sealed record RequestedWebShopTransaction(PurchaseOrder Order, string WebProductId)
+    {
+        /// <summary>Set once the checkout page is open.</summary>
+        public TaskCompletionSource? PlayerIsBack { get; set; }
     }
 }

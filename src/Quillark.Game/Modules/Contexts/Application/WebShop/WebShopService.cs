@@ -24,12 +24,12 @@ public sealed class WebShopService(
             ? handler.OnClickButton(new PurchaseOrder(productId, origin, reason, giveRewardsWithoutAnimation), webProductId)
             : Task.FromResult(false);
 
-    public List<RewardModel> GetRewardForID(string productId) => store.FindBundle(productId, out _) switch
-    {
-        null => [],
-        StorePermanentBundleModel bundle => [.. bundle.GetRewards(), RewardModel.Of(CurrencyType.NoAds, 1)],
-        var bundle => bundle.GetRewards(),
-    };
+    public List<RewardModel> GetRewardForID(string productId) =>
+        store.TryGetCoinStoreBundle(productId, out var coins, out _) ? coins.GetRewards()
+        : store.TryGetSpecialStoreBundle(productId, out var special) ? special.GetRewards()
+        : store.TryGetPermanentStoreBundle(productId, out var permanent, out _)
+            ? [.. permanent.GetRewards(), RewardModel.Of(CurrencyType.NoAds, 1)]
+        : [];
 
     /// <summary>Describes the product to the checkout. It is for the record only: the game grants from its own configuration.</summary>
     public byte[] GetRewardPayload(string productId)

@@ -76,3 +76,12 @@ public sealed class StorePermanentBundleModel : StoreMixedBundleModel
 
     public bool IsBest { get; set; }
 }
+
+/// <summary>Stands for the daily reward among the offers. It has nothing to sell.</summary>
+public sealed class StoreDailyRewardModel : StoreBundleModel;
+
+/// <summary>Stands for the offer strip, and holds its entries.</summary>
+public sealed class StoreBundleContainerModel : StoreBundleModel
+{
+    public List<StoreViewModel> Bundles { get; init; } = [];
+}

@@ -4,6 +4,7 @@ namespace Quillark.Game.Home;
 public sealed class StoreController(StoreScrollController scrollController, Node coinCounter) : Component
 {
     private bool _isCurrentPage;
+    private bool _isBuiltForVisit;
 
     protected override void OnCreated()
     {
@@ -11,6 +12,7 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         SignalBus.Get<StoreInitializedSignal>().Subscribe(Refresh);
         SignalBus.Get<UpdateStoreSignal>().Subscribe(Refresh);
         SignalBus.Get<PeekToPageSignal>().Subscribe(OnPageComing);
+        SignalBus.Get<NavigationPageButtonClickedSignal>().Subscribe(OnPageComing);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageChanged);
     }
 
@@ -20,6 +22,7 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         SignalBus.Get<StoreInitializedSignal>().Unsubscribe(Refresh);
         SignalBus.Get<UpdateStoreSignal>().Unsubscribe(Refresh);
         SignalBus.Get<PeekToPageSignal>().Unsubscribe(OnPageComing);
+        SignalBus.Get<NavigationPageButtonClickedSignal>().Unsubscribe(OnPageComing);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageChanged);
     }
 
@@ -28,10 +31,12 @@ public sealed class StoreController(StoreScrollController scrollController, Node
     // After a cancelled purchase the player is still looking at that bundle.
     private void OnPurchaseCompleted(bool isSuccess) => scrollController.Initialize(keepsPosition: !isSuccess);
 
+    // A swipe or a tap on the tab announces the page before it changes, a shortcut does not; one rebuild serves the visit.
     private void OnPageComing(PageType page)
     {
-        if (page == PageType.Shop && !_isCurrentPage)
+        if (page == PageType.Shop && !_isCurrentPage && !_isBuiltForVisit)
         {
+            _isBuiltForVisit = true;
             Refresh();
         }
     }
@@ -39,6 +44,7 @@ public sealed class StoreController(StoreScrollController scrollController, Node
     private void OnPageChanged(PageType page)
     {
         OnPageComing(page);
+        _isBuiltForVisit = false;
         _isCurrentPage = page == PageType.Shop;
 
         // Coins fly to the newest counter that shows, and must not fly to a page that is out of view.

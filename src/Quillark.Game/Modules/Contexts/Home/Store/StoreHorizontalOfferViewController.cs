@@ -18,7 +18,7 @@ public sealed class StoreHorizontalOfferViewController(
     public void Initialize(IReadOnlyList<StoreViewModel> entries)
     {
         adapter.Entries = [.. entries];
-        _model = new(adapter.Entries.FindIndex(entry => entry.StoreViewType == StoreViewType.DailyReward), SelectedIndex: 0, entries.Count);
+        InitializeSpecialRewardData();
         UpdateColliderSize();
         dots.UpdateView(_model);
 
@@ -37,6 +37,12 @@ public sealed class StoreHorizontalOfferViewController(
         clamper.UnsubscribeToIndexChange(OnSelectedIndexChanged);
         clamper.Recycle();
         scrollBar.Dispose();
+    }
+
+    private void InitializeSpecialRewardData()
+    {
+        var specialIndex = adapter.Entries.FindIndex(entry => entry.StoreViewType == StoreViewType.DailyReward);
+        _model = new StoreHorizontalOfferModel(specialIndex, SelectedIndex: 0, adapter.Count);
     }
 
     private void OnSelectedIndexChanged(int index) => dots.UpdateView(_model with { SelectedIndex = index });
@@ -84,7 +90,19 @@ public sealed class StoreHorizontalOfferSliderViewController(IReadOnlyList<Store
         foreach (var (index, dot) in dots.Index())
         {
             dot.SetActive(model.IsSlideable && index < model.TotalCount);
-            dot.At(GetDotPositionX(index, model.TotalCount), 0).Show(index == model.SelectedIndex, index == model.SpecialItemIndex);
+            dot.At(GetDotPositionX(index, model.TotalCount), 0);
+            if (index == model.SelectedIndex)
+            {
+                dot.SetSelected();
+            }
+            else if (index == model.SpecialItemIndex)
+            {
+                dot.SetSpecial();
+            }
+            else
+            {
+                dot.SetEmpty();
+            }
         }
     }
 }
@@ -92,9 +110,23 @@ public sealed class StoreHorizontalOfferSliderViewController(IReadOnlyList<Store
 /// <summary>One dot: bright for the offer in view, and pulsing for a special one that is not.</summary>
 public sealed class StoreHorizontalOfferSliderView(SpriteRenderer bead, SpriteRenderer halo) : Component
 {
-    public void Show(bool isSelected, bool isSpecial)
+    public void SetSelected()
     {
-        bead.Color = isSelected ? Color.White : isSpecial ? Palette.Gold : Palette.Rim.Darker(0.2f);
-        halo.SetActive(isSpecial && !isSelected);
+        bead.Color = Color.White;
+        DisableSpecial();
     }
+
+    public void SetSpecial()
+    {
+        bead.Color = Palette.Gold;
+        halo.SetActive(true);
+    }
+
+    public void SetEmpty()
+    {
+        bead.Color = Palette.Rim.Darker(0.2f);
+        DisableSpecial();
+    }
+
+    private void DisableSpecial() => halo.SetActive(false);
 }

@@ -30,13 +30,20 @@ public sealed class StoreModelService(ISaveLoad<StoreModel> saveLoad, RemoteConf
 
     public List<StorePermanentBundleModel> GetPermanentBundles() => StoreConfigModelV2.StorePermanentBundles;
 
-    /// <summary>The first coin, special or permanent bundle that sells the product, and its place in its own list.</summary>
-    public StoreBundleModel? FindBundle(string productId, out int index) =>
-        Find(GetCoinBundles(), productId, out index) ?? Find(GetSpecialBundles(), productId, out index)
-        ?? Find(GetPermanentBundles(), productId, out index);
+    public bool TryGetCoinStoreBundle(string productId, [NotNullWhen(true)] out StoreBundleModel? bundle, out int index) =>
+        TryGetBundle(GetCoinBundles(), productId, out bundle, out index);
+
+    public bool TryGetSpecialStoreBundle(string productId, [NotNullWhen(true)] out StoreSpecialBundleModel? bundle) =>
+        TryGetBundle(GetSpecialBundles(), productId, out bundle, out _);
+
+    public bool TryGetPermanentStoreBundle(string productId, [NotNullWhen(true)] out StorePermanentBundleModel? bundle, out int index) =>
+        TryGetBundle(GetPermanentBundles(), productId, out bundle, out index);
 
     /// <summary>The rank of a special bundle; -1 for any other product.</summary>
-    public int GetProductRank(string productId) => (Find(GetSpecialBundles(), productId, out _) as StoreSpecialBundleModel)?.Rank ?? NoRank;
+    public int GetProductRank(string productId) => TryGetSpecialStoreBundle(productId, out var bundle) ? bundle.Rank : NoRank;
+
+    public static bool TryGetDailyReward([NotNullWhen(true)] out StoreDailyRewardModel? dailyReward) =>
+        (dailyReward = ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible() ? new() : null) is not null;
 
     public bool TryGetCurrentSpecialOffer([NotNullWhen(true)] out StoreSpecialBundleModel? specialBundle) =>
         (specialBundle = GetSpecialBundles().Find(bundle => bundle.Rank > Model.CurrentSpecialOfferRank)) is not null;
@@ -57,10 +64,11 @@ public sealed class StoreModelService(ISaveLoad<StoreModel> saveLoad, RemoteConf
         MarkDataForLateUpdate();
     }
 
-    private static StoreBundleModel? Find<T>(List<T> bundles, string productId, out int index)
+    private static bool TryGetBundle<T>(List<T> bundles, string productId, [NotNullWhen(true)] out T? bundle, out int index)
         where T : StoreBundleModel
     {
-        index = bundles.FindIndex(bundle => bundle.IAPConfigModel?.ProductId == productId);
-        return index < 0 ? null : bundles[index];
+        index = bundles.FindIndex(candidate => candidate.IAPConfigModel?.ProductId == productId);
+        bundle = bundles.ElementAtOrDefault(index);
+        return bundle is not null;
     }
 }

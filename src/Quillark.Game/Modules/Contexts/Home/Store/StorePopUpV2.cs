@@ -3,8 +3,6 @@ namespace Quillark.Game.Home;
 /// <summary>The store for a player who is short of coins: a short preview that expands to the whole list. A purchase closes it.</summary>
 public sealed class StorePopUpV2 : APopup
 {
-    private const int PreviewEntryCount = 5;
-
     private readonly ScrollItemsEnterAnimatorV2 _enterAnimator = new(new ScrollItemsEnterAnimationConfigV2());
 
     /// <summary>The store popup, while it is open.</summary>
@@ -14,11 +12,7 @@ public sealed class StorePopUpV2 : APopup
 
     internal StoreScrollController ScrollController { get; set; } = null!;
 
-    internal Node Preview { get; set; } = null!;
-
-    internal StoreScrollItemLayoutController PreviewItems { get; set; } = null!;
-
-    internal Button MoreButton { get; set; } = null!;
+    internal PreviewStoreControllerV2 Preview { get; set; } = null!;
 
     private static InventoryService Wallet => ContextsContainer.Get<InventoryService>();
 
@@ -36,12 +30,11 @@ public sealed class StorePopUpV2 : APopup
     {
         StorePopUpSource = (arguments as StorePopUpArguments)?.StorePopUpSource ?? StorePopUpSource.None;
         EventSender.SendShopOpenedEvent(StorePopUpSource);
-        ContextsContainer.Get<AdMediationStatSender>().SendShopOpenedEvent();
         SignalBus.Get<PurchaseCompletedSignal>().Subscribe(CloseStoreAfterPurchase);
 
         var preview = ContextsContainer.Get<StoreModelService>().StoreViewService.GetPopupStorePreviewViews();
         var switches = ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel;
-        if (switches.IsPreviewShopEnabled && preview.Count == PreviewEntryCount)
+        if (switches.IsPreviewShopEnabled && preview.Count == PreviewStoreControllerV2.EntryCount)
         {
             ShowPreview(preview);
         }
@@ -49,13 +42,14 @@ public sealed class StorePopUpV2 : APopup
         {
             ShowMore();
         }
+
+        ContextsContainer.Get<AdMediationStatSender>().SendShopOpenedEvent();
     }
 
     public void ShowMore()
     {
         _enterAnimator.Stop();
-        PreviewItems.Clear();
-        Preview.SetActive(false);
+        Preview.Hide();
         ScrollController.SetActive(true);
         ScrollController.Initialize();
         _enterAnimator.AnimateItems([.. ScrollController.FirstItems]);
@@ -74,9 +68,8 @@ public sealed class StorePopUpV2 : APopup
     private void ShowPreview(List<StoreViewModel> entries)
     {
         ScrollController.SetActive(false);
-        var covered = PreviewItems.SetModel(entries, IAPOrigin.StorePreview);
-        MoreButton.At(0, covered.Min - MoreButton.Size.Y);
-        _enterAnimator.AnimateItems([.. PreviewItems.StoreItems.Select(view => view.Node), MoreButton.Node]);
+        Preview.Show(entries);
+        _enterAnimator.AnimateItems([.. Preview.Items]);
     }
 
     private PopUpArguments? GetPopUpToReturnTo() => StorePopUpSource switch

@@ -5,8 +5,12 @@ public sealed class StoreScrollItemLayoutController(CustomVerticalLayout layout,
 {
     public List<StoreBaseView> StoreItems { get; } = [];
 
-    /// <summary>Gives the top and the bottom of the new column.</summary>
-    public MaxMin SetModel(IEnumerable<StoreViewModel> entries, IAPOrigin origin)
+    public IEnumerable<VerticalLayoutItem> LayoutItems => StoreItems.Select(view => view.Node.Get<VerticalLayoutItem>()!);
+
+    /// <summary>The top and the bottom of the column.</summary>
+    public MaxMin LocalMaxMin => layout.GetLocalLimit();
+
+    public void SetModel(IEnumerable<StoreViewModel> entries, IAPOrigin origin)
     {
         Clear();
         foreach (var entry in entries)
@@ -16,7 +20,7 @@ public sealed class StoreScrollItemLayoutController(CustomVerticalLayout layout,
             StoreItems.Add(view);
         }
 
-        return layout.ArrangeSpritesVertically(StoreItems.Select(view => view.Node.Get<VerticalLayoutItem>()!));
+        layout.ArrangeSpritesVertically(LayoutItems);
     }
 
     public void Clear()
@@ -48,9 +52,9 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
     public void Initialize(bool keepsPosition = false)
     {
         var position = scrollBar.TotalDisplacement;
-        var covered = column.SetModel(GetStoreViewModels(), IAPOrigin.StoreExpanded);
+        column.SetModel(GetStoreViewModels(), IAPOrigin.StoreExpanded);
         scrollBar.ForceStopInertialMovement();
-        scrollBar.SetContentLocalLimits(covered with { Max = covered.Max + Headroom });
+        scrollBar.SetContentLocalLimits(column.LocalMaxMin with { Max = column.LocalMaxMin.Max + Headroom });
         if (keepsPosition)
         {
             scrollBar.SetDisplacement(position);
@@ -68,36 +72,4 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
         var entries = lists.GetHomeStoreViews();
         return RestorePurchaseButton.IsOffered ? [.. entries, new(StoreViewType.RestorePurchase)] : entries;
     }
-}
-
-/// <summary>How the popup's items slide in.</summary>
-public sealed class ScrollItemsEnterAnimationConfigV2
-{
-    /// <summary>Starts this far to the right of its place; the delay is that between one item and the next.</summary>
-    public FloatOptions MoveOptions { get; } = new(0, new(0.32f, Ease.OutCubic, delay: 0.07f), from: View.Width);
-}
-
-/// <summary>Slides items in one after another, coin bundles all at once. Input is off meanwhile.</summary>
-public sealed class ScrollItemsEnterAnimatorV2(ScrollItemsEnterAnimationConfigV2 config)
-{
-    private Sequence? _sequence;
-
-    public void AnimateItems(IReadOnlyList<Node> items)
-    {
-        Stop();
-        SignalBus.Get<DisableInputSignal>().Invoke();
-        var timing = config.MoveOptions.TweenOptions;
-        _sequence = Tween.Sequence().Unscaled().OnKill(() => SignalBus.Get<EnableInputSignal>().Invoke());
-        int? coinStep = null;
-        foreach (var (index, item) in items.Index())
-        {
-            var isCoins = item.Get<StoreBaseView>()?.StoreViewType == StoreViewType.CoinBundle;
-            var step = isCoins ? coinStep ??= index : index == items.Count - 1 ? (coinStep ?? 0) + 1 : index;
-            var x = item.LocalPosition.X;
-            var slide = item.TweenLocalMoveX(x, timing.Duration).From(x + config.MoveOptions.FromValue).Ease(timing.Ease);
-            _sequence.Insert(step * timing.Delay, slide);
-        }
-    }
-
-    public void Stop() => _sequence?.Kill();
 }

@@ -15,18 +15,22 @@ internal static class StoreTemplates
     public static StorePopUpV2 PopUp() => Kit.FullScreen<StorePopUpV2>("ShopTabName", popup =>
     {
         var factory = new StoreBaseViewFactory();
-        var preview = new CustomVerticalLayout(View.Width);
-        popup.PreviewItems = new StoreScrollItemLayoutController(preview, factory);
         return
         [
             Kit.Group(
                 popup.ScrollController = List(StoreScrollPlace.Popup, -View.Height / 2, factory),
-                popup.Preview = preview.At(0, HomePage.Top - 1.2f).With(
-                    popup.MoreButton = Kit.Button("ShopMoreOffers", Palette.Neutral, height: 1.4f).OnTap(popup.ShowMore)).Node,
+                popup.Preview = Preview(factory).At(0, HomePage.Top - 1.2f),
                 Awning(),
                 Coins()),
         ];
     });
+
+    private static PreviewStoreControllerV2 Preview(StoreBaseViewFactory factory)
+    {
+        var layout = new CustomVerticalLayout(View.Width);
+        var more = Kit.Button<StoreMoreButtonV2>("ShopMoreOffers", Palette.Neutral, height: 1.4f);
+        return new PreviewStoreControllerV2(new StoreScrollItemLayoutController(layout, factory), more).With(layout, more);
+    }
 
     private static StoreScrollController List(StoreScrollPlace place, float bottom, StoreBaseViewFactory factory)
     {

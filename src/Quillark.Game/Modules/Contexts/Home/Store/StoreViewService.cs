@@ -20,7 +20,7 @@ public enum StoreViewType
 public sealed record StoreViewModel(StoreViewType StoreViewType, StoreBundleModel? Bundle = null)
 {
     /// <summary>The entries of the offer strip.</summary>
-    public IReadOnlyList<StoreViewModel> ContainedBundleViewModels { get; init; } = [];
+    public IReadOnlyList<StoreViewModel> ContainedBundleViewModels => (Bundle as StoreBundleContainerModel)?.Bundles ?? [];
 }
 
 /// <summary>Makes the store's three lists: the home page's, the popup's, and the popup's short preview.</summary>
@@ -69,28 +69,37 @@ public sealed class StoreViewService(StoreModelService store)
         return Enumerable.Range(first, end - first);
     }
 
+    private static StoreViewModel GetStoreViewItem(StoreBundleModel bundle) => new(GetViewType(bundle), bundle);
+
+    private static StoreViewType GetViewType(StoreBundleModel bundle) => bundle switch
+    {
+        StorePermanentBundleModel when IsExistNoAds(bundle) => StoreViewType.BasicBundleWithNoAds,
+        StorePermanentBundleModel => StoreViewType.BasicBundle,
+        StoreSpecialBundleModel => StoreViewType.SpecialBundle,
+        StoreBundleContainerModel => StoreViewType.HorizontalOffer,
+        StoreDailyRewardModel => StoreViewType.DailyReward,
+        _ => StoreViewType.CoinBundle,
+    };
+
+    private static bool IsExistNoAds(StoreBundleModel bundle) =>
+        ContextsContainer.Get<BundleNoAdsAvailabilityService>().IsNoAdsAvailableInBundle(bundle);
+
+    private static List<StoreViewModel> FillStoreViewItems(IEnumerable<StoreBundleModel> bundles) => [.. bundles.Select(GetStoreViewItem)];
+
     private List<StoreViewModel> GetHorizontalBundle()
     {
-        var offers = GetSpecialBundles();
-        if (ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible())
+        var strip = new StoreBundleContainerModel { Bundles = GetSpecialBundles() };
+        if (StoreModelService.TryGetDailyReward(out var dailyReward))
         {
-            offers.Add(new StoreViewModel(StoreViewType.DailyReward));
+            strip.Bundles.Add(GetStoreViewItem(dailyReward));
         }
 
-        var strip = new StoreViewModel(StoreViewType.HorizontalOffer) { ContainedBundleViewModels = offers };
-        return offers.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), strip];
+        return strip.Bundles.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), GetStoreViewItem(strip)];
     }
 
-    private List<StoreViewModel> GetSpecialBundles() =>
-        store.TryGetCurrentSpecialOffer(out var bundle) ? [new(StoreViewType.SpecialBundle, bundle)] : [];
+    private List<StoreViewModel> GetSpecialBundles() => store.TryGetCurrentSpecialOffer(out var bundle) ? [GetStoreViewItem(bundle)] : [];
 
-    private List<StoreViewModel> GetPermanentBundles()
-    {
-        var noAds = ContextsContainer.Get<BundleNoAdsAvailabilityService>();
-        return store.GetPermanentBundles().ConvertAll(bundle => new StoreViewModel(
-            noAds.IsNoAdsAvailableInBundle(bundle) ? StoreViewType.BasicBundleWithNoAds : StoreViewType.BasicBundle, bundle));
-    }
+    private List<StoreViewModel> GetPermanentBundles() => FillStoreViewItems(store.GetPermanentBundles());
 
-    private List<StoreViewModel> GetCoinBundles() =>
-        store.GetCoinBundles().ConvertAll(bundle => new StoreViewModel(StoreViewType.CoinBundle, bundle));
+    private List<StoreViewModel> GetCoinBundles() => FillStoreViewItems(store.GetCoinBundles());
 }

@@ -254,6 +254,35 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void A_store_with_nothing_to_sell_never_starts_and_a_purchase_ends_at_once_with_input_on()
+    {
+        const string empty = """{ "storeBundles": [], "storeSpecialBundles": [], "storePermanentBundles": [] }""";
+        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = empty } });
+
+        var purchase = game.Get<IAPService>().ProcessPurchase(Coins400, IAPOrigin.StoreExpanded, IAPReason.Navigation, false);
+
+        Assert.False(game.Await(purchase));
+        Assert.Equal((false, null), (game.Get<IAPManager>().IsInitialized(), game.OpenPopUp));
+        game.GoTo(PageType.Home);
+    }
+
+    [Theory]
+    [InlineData(9, "-2.75,-0.5 0,-0.5 2.75,-0.5 -2.75,-1.5 0,-2.5")]
+    [InlineData(5, "-1.5,-0.5 0.5,-0.5 -1.5,-1.5 0.5,-1.5 0,-2.5")]
+    public void Coin_bundles_share_rows_and_the_next_item_starts_below_even_an_unfinished_one(float width, string places)
+    {
+        using var stage = new Stage();
+        var items = Enumerable.Range(0, 5).Select(index => new VerticalLayoutItem { Size = new(2, 1), ShouldOrderHorizontally = index < 4 })
+            .ToList();
+        var layout = new CustomVerticalLayout(width, bottomMargin: 1);
+
+        layout.ArrangeSpritesVertically(items);
+
+        var positions = items.Select(item => FormattableString.Invariant($"{item.Node.LocalPosition.X},{item.Node.LocalPosition.Y}"));
+        Assert.Equal((places, -4f), (string.Join(' ', positions), layout.GetLocalLimit().Min));
+    }
+
+    [Fact]
     public void The_shipped_catalogue_is_whole()
     {
         var store = ConfigPersistence.GetDefaultConfig(nameof(StoreConfigModelV2), new StoreConfigModelV2());
