@@ -174,7 +174,8 @@ public sealed class PreLevelPowerUpTests
         game.Tap("EnterLevel");
         game.WaitForPopUp<LevelEntrancePopUp>();
         game.Tap("EnterLevel");
-        game.WaitForPlay();
+        game.WaitUntil(() => ContextsContainer.IsGamePlayContext);
+        game.EnterLevel();
         Assert.False(game.Sees("Gauge"));
 
         game.ComeHomeFromAWin();
