@@ -10,6 +10,7 @@ public static class Preferences
     private static string? _path;
     private static bool _isChanged;
     private static int _holds;
+    private static bool _isSaveHeld;
 
     static Preferences() => Statics.OnReset(() => Use(null, []));
 
@@ -63,7 +64,8 @@ public static class Preferences
 
     public static void Save()
     {
-        if (_path is null || !_isChanged || _holds > 0)
+        _isSaveHeld = _holds > 0;
+        if (_path is null || !_isChanged || _isSaveHeld)
         {
             return;
         }
@@ -91,13 +93,16 @@ public static class Preferences
         }
     }
 
-    /// <summary>Saves when the last hold is let go of. It cannot be kept across an await.</summary>
+    /// <summary>Makes up for the saves put off when the last hold is let go of. It cannot be kept across an await.</summary>
     public readonly ref struct SaveHold
     {
         public void Dispose()
         {
             _holds--;
-            Save();
+            if (_isSaveHeld)
+            {
+                Save();
+            }
         }
     }
 }

@@ -8,7 +8,7 @@ public static class LevelSpawnCheck
     /// <summary>Describes the first thing that cannot be built, or gives null.</summary>
     public static string? FindImpossible(LevelModel level) =>
         FindBadBlock(level) ?? FindBadDoor(level) ?? FindBadGenerator(level) ?? FindBadRim(level) ?? FindBadPlace(level)
-        ?? FindColorlessArea(level);
+        ?? FindColorlessArea(level) ?? FindPieceOffBoard(level) ?? FindStrandedBlock(level);
 
     private static string? FindBadBlock(LevelModel level)
     {
@@ -59,7 +59,7 @@ public static class LevelSpawnCheck
     private static string? FindBadPlace(LevelModel level)
     {
         var free = level.CellModels.Select(cell => cell.BoardPositionModel).ToCells().ToHashSet();
-        free.RemoveWhere(cell => cell is not { X: >= 0 and < LevelModel.MaxColumns, Y: >= 0 and < LevelModel.MaxRows });
+        free.RemoveWhere(cell => !IsOnBoard(cell));
         free.ExceptWith(level.InnerWallModels.SelectMany(wall => wall.BoardPositionModels).ToCells());
         return level.BlockModels.SelectMany(block => block.BoardPositionModels)
             .FirstOrDefault(cell => !free.Remove(cell.ToCell())) is { } bad
@@ -72,6 +72,46 @@ public static class LevelSpawnCheck
         || level.ColorInnerWallModels?.Exists(wall => !IsColor(wall.BlockColorType)) == true
             ? "a colour cell or a brick wall has no known colour"
             : null;
+
+    // Pieces are drawn cell by cell between their corners, so one far-off cell would hang the game.
+    private static string? FindPieceOffBoard(LevelModel level)
+    {
+        IEnumerable<BoardPositionModel> cells =
+        [
+            .. level.CellModels.Select(cell => cell.BoardPositionModel),
+            .. level.WallModels.Select(wall => wall.BoardPositionModel),
+            .. level.DoorModels.SelectMany(door => door.BoardPositionModels),
+            .. level.InnerWallModels.SelectMany(wall => wall.BoardPositionModels),
+            .. (level.ColorInnerWallModels ?? []).SelectMany(wall => wall.BoardPositionModels.Concat(wall.UiPositionModels ?? [])),
+            .. (level.GeneratorModels ?? []).Select(generator => generator.BoardPositionModel),
+            .. (level.InBoardGeneratorModels ?? []).Select(generator => generator.BoardPositionModel),
+            .. (level.ElevatorModels ?? []).SelectMany(elevator => elevator.BoardPositionModels),
+            .. (level.CurtainLockModels ?? []).SelectMany(curtain => curtain.BoardPositionModels),
+            .. (level.ColorCurtainLockModels ?? []).SelectMany(curtain => curtain.BoardPositionModels),
+            .. (level.BoxKeyModels ?? []).SelectMany(box => box.BoardPositionModels),
+            .. (level.ColorCellModels ?? []).SelectMany(area => area.BoardPositionModels),
+            .. (level.GrinderModels ?? []).SelectMany(grinder => grinder.BoardPositionModels.Append(grinder.BoardPositionModel)),
+            .. (level.ColorGrinderModels ?? []).SelectMany(grinder => grinder.BoardPositionModels.Append(grinder.BoardPositionModel)),
+            .. (level.IvyModels ?? []).SelectMany(ivy => ivy.BoardPositionModels.Append(ivy.IvyStartPoint)),
+        ];
+        return cells.FirstOrDefault(cell => !IsOnBoard(cell.ToCell())) is { } bad ? $"the piece at {bad.ToCell()} is off the board" : null;
+    }
+
+    // Such a block would wait for ever, and the level could not be won. An in-board generator's may stick out behind its machine.
+    private static string? FindStrandedBlock(LevelModel level)
+    {
+        var floor = level.CellModels.Select(cell => cell.BoardPositionModel).ToCells().ToHashSet();
+        var inMachines = (level.InBoardGeneratorModels ?? []).SelectMany(generator => generator.InBoardGeneratorBlockModels).ToHashSet();
+        return level.QueuedBlocks().FirstOrDefault(block => !HasRoom(block)) is { } bad
+            ? $"the block that is to come at {bad.BoardPositionModels[0].ToCell()} has no floor to come to"
+            : null;
+
+        bool HasRoom(BlockModel block) => inMachines.Contains(block)
+            ? floor.Overlaps(block.BoardPositionModels.ToCells())
+            : floor.IsSupersetOf(block.BoardPositionModels.ToCells());
+    }
+
+    private static bool IsOnBoard(Cell cell) => cell is { X: >= 0 and < LevelModel.MaxColumns, Y: >= 0 and < LevelModel.MaxRows };
 
     private static bool IsColor(BlockColorType color) => color is >= BlockColorType.Red and <= BlockColorType.Black;
 }

@@ -10,15 +10,16 @@ public sealed class KeyboardBar : Component, INativeKeyboardBridge
     public KeyboardBar()
     {
         _field.HoldsFocus = true;
-        _field.TextChanged += text => OnTextChangedEvent?.Invoke(text);
-        _field.Submitted += _ => Send();
-        _field.Cancelled += () => OnKeyboardDismissedEvent?.Invoke();
+        _field.TextChanged += OnNativeTextChanged;
+        _field.Submitted += OnNativeSend;
+        _field.Cancelled += OnNativeKeyboardDismissed;
         this.With(
             Kit.Group(
                 Kit.Panel(View.Width + 2, Height + 1).At(0, -0.5f),
                 Kit.Blocker(View.Width, Height),
                 _field.At(-0.75f, -0.05f),
-                Kit.IconButton(Symbols.Chevron, Palette.Go, size: 1.25f).Named("Send").OnTap(Send).At(3.8f, -0.05f))
+                Kit.IconButton(Symbols.Chevron, Palette.Go, size: 1.25f).Named("Send")
+                    .OnTap(() => OnNativeSend(_field.Text)).At(3.8f, -0.05f))
             .At(0, (Height - View.Height) / 2))
             .Grouped(layer: Layers.System)
             .TouchedFirst(TouchLayer.Overlay)
@@ -69,9 +70,12 @@ public sealed class KeyboardBar : Component, INativeKeyboardBridge
         }
     }
 
-    private void Send()
+    private void OnNativeTextChanged(string text) => OnTextChangedEvent?.Invoke(text);
+
+    private void OnNativeKeyboardDismissed() => OnKeyboardDismissedEvent?.Invoke();
+
+    private void OnNativeSend(string text)
     {
-        var text = _field.Text;
         SetText("");
         OnTextSubmittedEvent?.Invoke(text);
     }

@@ -84,6 +84,21 @@ public sealed class CustomUpdaterTests : FrameworkTest
         Assert.Equal(calls, Calls.Count);
     }
 
+    [Fact]
+    public void The_models_of_one_frame_reach_the_disk_together()
+    {
+        var file = Path.Combine(DataFolder.Game, "preferences.json");
+        _updater.AddLateUpdate(new Handler(() => new SaveLoad<int>("Level").Save(13)));
+        _updater.AddLateUpdate(new Handler(() => Assert.False(File.Exists(file))));
+        _updater.AddLateUpdate(new Handler(() => new SaveLoad<int>("Coins").Save(120)));
+
+        Frames(1);
+        Assert.Empty(Errors);
+        KillAndRelaunch();
+
+        Assert.Equal((13, 120), (Preferences.GetInt("Level"), Preferences.GetInt("Coins")));
+    }
+
     private Handler Noting(string name) => new(() => Calls.Add(name));
 
     private sealed class Handler(Action action) : IFrameUpdate, ILateUpdate, ISecondUpdate, IIntervalUpdate

@@ -59,3 +59,12 @@ public sealed class FacebookInitializedSignal : Signal;
 
 /// <summary>The tracking permission request ended.</summary>
 public sealed class RequestIdfaCompletedSignal : Signal;
+
+/// <summary>The wheel's spin button was pressed.</summary>
+public sealed class SpinClickedSignal : Signal;
+
+/// <summary>The wheel was told to spin by itself.</summary>
+public sealed class AutoSpinPressedSignal : Signal;
+
+/// <summary>Open the popup in which this arena reward is claimed.</summary>
+public sealed class OpenClaimArenaLeaderboardPopupSignal : Signal<RewardModel>;

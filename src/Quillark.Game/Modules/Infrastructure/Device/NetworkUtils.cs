@@ -10,7 +10,16 @@ public static class NetworkUtils
             return (["no_connection"], 0, 0);
         }
 
-        var names = network.Transports.Distinct().Order().Select(transport => transport.ToString().ToLowerInvariant());
+        var names = network.Transports.Distinct().Order().Select(NameOf);
         return ([.. names.DefaultIfEmpty("unknown")], Math.Max(0, network.DownstreamKbps), Math.Max(0, network.UpstreamKbps));
     }
+
+    private static string NameOf(NetworkTransport transport) => transport switch
+    {
+        NetworkTransport.Cellular => "cellular",
+        NetworkTransport.Wifi => "wifi",
+        NetworkTransport.Thread => "thread",
+        NetworkTransport.Satellite => "satellite",
+        _ => "vpn",
+    };
 }

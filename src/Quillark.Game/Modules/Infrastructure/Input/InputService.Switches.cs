@@ -53,6 +53,7 @@ public sealed partial class InputService
         if (!IsTouchingSheet)
         {
             ClearTouchFlags();
+            RestPressedButtons();
         }
     }
 
@@ -81,9 +82,13 @@ public sealed partial class InputService
         IsActive = true;
         if (!IsTouchingSheet)
         {
+            RestPressedButtons();
             ForgetTouch();
         }
     }
+
+    // The release of this press will never reach them, so they would stay squashed.
+    private void RestPressedButtons() => _touchDownUIElements.ForEach(static element => (element as Button)?.EndTouchAnimation());
 
     private void EnableInputSystem() => _isInputSystemEnabled = true;
 

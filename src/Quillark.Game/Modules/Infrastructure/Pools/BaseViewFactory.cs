@@ -11,11 +11,19 @@ public interface IFactory<T> : IInitializable, IDisposable
 /// <summary>How to build the views of one id, and how many to build ahead.</summary>
 public sealed record FactoryTemplate<T>(int Id, Func<T> BoardItemTemplate, int InitialSize = 0);
 
+/// <summary>Builds views from a template, out of every camera's sight.</summary>
+public sealed class BasicViewGenerator<T>(Func<T> template) : IGenerator<T>
+    where T : BasicView
+{
+    private static readonly Vector2 NewViewSpot = new(1000, 1000);
+
+    public T Generate() => template().At(NewViewSpot).Spawn();
+}
+
 /// <summary>Keeps one pool of ready views for each template. Idle views stay active, parked far out of every camera's sight.</summary>
 public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTemplates) : IFactory<T>
     where T : BasicView
 {
-    private static readonly Vector2 NewViewSpot = new(1000, 1000);
     private static readonly Vector2 IdleViewSpot = new(10000, 10000);
 
     private Dictionary<int, Pool<T>>? _pools;
@@ -60,7 +68,7 @@ public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTe
     }
 
     private static Pool<T> CreatePool(FactoryTemplate<T> template) =>
-        new(() => template.BoardItemTemplate().At(NewViewSpot).Spawn(), template.InitialSize);
+        new(new BasicViewGenerator<T>(template.BoardItemTemplate), template.InitialSize);
 
     private void OnRecycleEnd(BasicView view) => Return((T)view);
 }

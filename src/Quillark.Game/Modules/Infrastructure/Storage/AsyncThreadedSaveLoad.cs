@@ -18,9 +18,9 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
     private string FilePath => Path.Combine(DataFolder.Game, "SaveData", modelName + ".data");
 
     /// <summary>Takes the text now and returns at once, so the model may change straight afterwards.</summary>
-    public void Save(T data) => QueueWrite(data, "Error saving data");
+    public void Save(T data) => QueueWrite(data, "Error saving data:");
 
-    public void SaveImmediate(T data) => QueueWrite(data, "Error saving data immediately").Wait();
+    public void SaveImmediate(T data) => QueueWrite(data, "Error saving data immediately:").Wait();
 
     public T Load()
     {
@@ -36,7 +36,7 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             GameLog.Error($"an error occured while trying to load and deserialize file {FilePath} : {error}");
-            Queue(() => AtomicFile.SetAside(FilePath), "Error setting data aside").Wait();
+            Queue(() => AtomicFile.SetAside(FilePath), "Error setting data aside:").Wait();
             return new T();
         }
     }
@@ -44,7 +44,7 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
     public string Serialize(T data) => JsonDefaults.Serialize(data);
 
     // Queued like a write, so that a save still on its way cannot bring the file back.
-    public void Delete() => Queue(DeleteFile, "Error deleting data").Wait();
+    public void Delete() => Queue(DeleteFile, "Error deleting data:").Wait();
 
     private void DeleteFile()
     {
@@ -68,7 +68,7 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"{failure}: {modelName}. Error: {error}");
+            GameLog.Error($"{failure} {modelName}. Error: {error}");
         }
     });
 }

@@ -96,7 +96,12 @@ public sealed class CustomUpdater : Component
         });
     }
 
-    protected override void OnLateUpdate() => _lateUpdates.Walk(static handler => handler.LateUpdate());
+    protected override void OnLateUpdate()
+    {
+        // One write for the frame's models: a kill between two would keep a level's progress and lose its coins.
+        using var together = Preferences.HoldSaves();
+        _lateUpdates.Walk(static handler => handler.LateUpdate());
+    }
 
     protected override void OnFixedUpdate() => _fixedUpdates.Walk(static handler => handler.FixedUpdate(Time.FixedDelta));
 

@@ -10,12 +10,14 @@ public sealed class PopUpStackTests : IDisposable
     public PopUpStackTests()
     {
         var templates = _ui.PopUps.PopUpConfigs.PopUpTemplates;
-        templates.Clear();
-        templates[nameof(Sample)] = templates[Kept] = () => Kit.Popup<Sample>("Level", popup =>
-        [
-            Kit.Inset(height: 3),
-            popup.Button = Kit.Button("Round").OnTap(() => _tapped.Add(popup)).Below(),
-        ]);
+        foreach (var name in templates.Keys.Append(nameof(Sample)).ToList())
+        {
+            templates[name] = () => Kit.Popup<Sample>("Level", popup =>
+            [
+                Kit.Inset(height: 3),
+                popup.Button = Kit.Button("Round").OnTap(() => _tapped.Add(popup)).Below(),
+            ]);
+        }
     }
 
     public void Dispose() => _ui.Dispose();

@@ -27,6 +27,17 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
+    public void A_button_whose_press_is_cut_off_by_the_input_switch_springs_back()
+    {
+        var button = Spawn("a");
+
+        _ui.Press(Vector2.Zero);
+        SignalBus.Get<DisableInputSignal>().Invoke();
+
+        Assert.Equal(Vector2.One, button.Node.LocalScale);
+    }
+
+    [Fact]
     public void Only_the_highest_order_that_shows_is_touched()
     {
         Spawn("low");

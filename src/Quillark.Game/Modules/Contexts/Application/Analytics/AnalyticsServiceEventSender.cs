@@ -20,7 +20,11 @@ public sealed class AnalyticsServiceEventSender(IAnalyticsService service, Func<
         if (isReady())
         {
             var attributionId = string.IsNullOrEmpty(AttributionIdService.AttributionId) ? "empty" : AttributionIdService.AttributionId;
-            Log(analyticsEvent.Name, [.. analyticsEvent.Data, .. _inventory.GetInventoryParameters(), new("adjust_id", attributionId)]);
+            var parameters = new List<AnalyticsParameter>(analyticsEvent.Data.Count + _inventory.GetParameterCount() + 1);
+            AddParameters(parameters, analyticsEvent.Data);
+            AddParameters(parameters, _inventory.GetInventoryParameters());
+            AddParameter(parameters, "adjust_id", attributionId);
+            service.LogEvent(analyticsEvent.Name, parameters);
         }
     }
 
@@ -28,7 +32,9 @@ public sealed class AnalyticsServiceEventSender(IAnalyticsService service, Func<
     {
         if (isReady())
         {
-            Log(analyticsEvent.Name, [.. analyticsEvent.Data]);
+            var parameters = new List<AnalyticsParameter>(analyticsEvent.Data.Count);
+            AddParameters(parameters, analyticsEvent.Data);
+            service.LogEvent(analyticsEvent.Name, parameters);
         }
     }
 
@@ -53,14 +59,11 @@ public sealed class AnalyticsServiceEventSender(IAnalyticsService service, Func<
         parameters.Add(new AnalyticsParameter(key, converted));
     }
 
-    private void Log(string name, List<KeyValuePair<string, object>> values)
+    private static void AddParameters(List<AnalyticsParameter> parameters, OrderedDictionary<string, object> values)
     {
-        var parameters = new List<AnalyticsParameter>(values.Count);
         foreach (var (key, value) in values)
         {
             AddParameter(parameters, key, value);
         }
-
-        service.LogEvent(name, parameters);
     }
 }

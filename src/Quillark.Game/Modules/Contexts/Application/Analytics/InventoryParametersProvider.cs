@@ -13,7 +13,11 @@ public interface IInventoryHoldings
 /// <summary>The inventory parameters that follow an event's own. There are none until the wallet is handed over.</summary>
 public sealed class InventoryParametersProvider
 {
+    private const int ParameterCount = 6;
+
     public IInventoryHoldings? Inventory { get; set; }
+
+    public int GetParameterCount() => Inventory is null ? 0 : ParameterCount;
 
     public OrderedDictionary<string, object> GetInventoryParameters()
     {
@@ -27,7 +31,7 @@ public sealed class InventoryParametersProvider
         var limitless = inventory.HasLimitlessCurrencyByTypeIncludingPending(CurrencyType.Life)
             ? inventory.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life) - Clock.UtcNow
             : TimeSpan.Zero;
-        return new()
+        return new(ParameterCount)
         {
             ["coin_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin),
             ["life_inventory"] = inventory.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Life) + lifeInPlay,

@@ -21,6 +21,9 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
         }
     }
 
+    public static void PerformAndroidHapticFeedback(AndroidHapticFeedback pulse) =>
+        PlatformServices.Current.Haptics.PerformHapticFeedback((int)pulse);
+
     public void LateUpdate()
     {
         foreach (var feedback in _running)
@@ -32,7 +35,7 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
 
         for (var i = _running.Count - 1; i >= 0; i--)
         {
-            if (_running[i].PlayedCount == _running[i].FeedbackConfig.Delays.Length)
+            if (_running[i].ElapsedDuration >= _running[i].TotalDuration)
             {
                 _pool.Return(_running[i]);
                 _running.RemoveAt(i);
@@ -49,7 +52,7 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
             if (pulse == feedback.PlayedCount && feedback.ElapsedDuration >= due)
             {
                 feedback.PlayedCount++;
-                PlatformServices.Current.Haptics.PerformHapticFeedback((int)config.Feedbacks[pulse]);
+                PerformAndroidHapticFeedback(config.Feedbacks[pulse]);
             }
         }
     }
@@ -58,6 +61,7 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
     {
         var feedback = _pool.Get();
         (feedback.FeedbackConfig, feedback.ElapsedDuration, feedback.PlayedCount, feedback.IsNew) = (config, 0, 0, true);
+        feedback.TotalDuration = config.Delays.Sum();
         _running.Add(feedback);
         _running.Sort(static (a, b) => a.FeedbackConfig.Priority.CompareTo(b.FeedbackConfig.Priority));
     }
@@ -68,6 +72,8 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
 
         /// <summary>In milliseconds.</summary>
         public int ElapsedDuration { get; set; }
+
+        public int TotalDuration { get; set; }
 
         public int PlayedCount { get; set; }
 

@@ -12,8 +12,7 @@ public abstract class LevelNumberLabel : Component
     public void UpdateLevelText()
     {
         var progress = ContextsContainer.Get<PlayerService>().GetProgress();
-        var (term, number) = progress.IsInArena ? ("Round", progress.ArenaProgress) : ("Level", progress.LevelProgress);
-        Show($"{term.Localize()} {number + Adjustment}{Appendix}");
+        Show(progress.ToTitle(Adjustment) + Appendix);
     }
 
     protected abstract void Show(string text);

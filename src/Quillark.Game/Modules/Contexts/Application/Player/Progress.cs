@@ -8,5 +8,6 @@ public record struct Progress(int LevelProgress, int ArenaProgress = 0, int Aren
     public readonly bool IsInArena => ArenaProgress > 0;
 
     /// <summary>"Level 37", or "Round 3" in the arena.</summary>
-    public readonly string ToTitle() => IsInArena ? $"{"Round".Localize()} {ArenaProgress}" : $"{"Level".Localize()} {LevelProgress}";
+    public readonly string ToTitle(int adjustment = 0) =>
+        IsInArena ? $"{"Round".Localize()} {ArenaProgress + adjustment}" : $"{"Level".Localize()} {LevelProgress + adjustment}";
 }

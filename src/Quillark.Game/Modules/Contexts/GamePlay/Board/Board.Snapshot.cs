@@ -22,7 +22,8 @@ public sealed partial class Board
 
     public void SnapshotStart() => Items.ForEach(item => item.SnapshotStarted());
 
-    private static void ApplySnapshotItemStates(BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<BoxItem> boxes, List<IvyItem> ivyItems)
+    private static void ApplySnapshotItemStates(
+        BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<BoxItem> boxes, List<IvyItem> ivyItems)
     {
         var obstacleFactory = ContextsContainer.Get<ItemFactory>().ObstacleFactory;
         foreach (var (block, state) in blocks.Zip(snapshot.BlockStates))

@@ -24,7 +24,8 @@ public sealed class LevelTimeTracker
         }
     }
 
-    public void OnLevelEnd() => _levelEndTime = Clock.UtcNow;
+    /// <summary>Ends the measurement. No event carries the pace, so nothing is sent.</summary>
+    public void SendLevelDurationEvent() => _levelEndTime = Clock.UtcNow;
 
     public double GetAverageMoveDuration() => _moveCount == 0 ? 0 : (_levelEndTime - _levelStartTime).TotalSeconds / _moveCount;
 }

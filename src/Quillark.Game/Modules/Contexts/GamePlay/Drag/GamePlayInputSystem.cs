@@ -8,6 +8,15 @@ public enum InputMode
     BlockSelection = 2,
 }
 
+/// <summary>What lies under a press. A block that cannot move keeps the press from going to one nearby.</summary>
+public enum ClickedBlockState
+{
+    None = 0,
+    CanMove = 1,
+    CanNotMove = 2,
+    NotFound = 3,
+}
+
 /// <summary>Turns presses on the board into picking up, dragging and settling blocks, or into the pick that a booster waits for.</summary>
 public sealed partial class GamePlayInputSystem(
     BoardPositionManager positions,
@@ -80,12 +89,17 @@ public sealed partial class GamePlayInputSystem(
 
     public void TouchDown(Vector2 point)
     {
+        var state = TryFindClickedBlock(point, out var clicked);
+        if (state == ClickedBlockState.NotFound && FindNearestBlock(point) is { } nearest)
+        {
+            (state, clicked) = (ClickedBlockState.CanMove, nearest);
+        }
+
         if (_inputMode == InputMode.BlockSelection)
         {
-            var picked = FindBlockAt(point);
-            _blockSelection?.TrySetResult(picked?.CanBeSelectedByBooster() == true ? picked.GetBlockPieceItem() : null);
+            _blockSelection?.TrySetResult(clicked?.CanBeSelectedByBooster() == true ? clicked.GetBlockPieceItem() : null);
         }
-        else if (_isActive && FindBlockAt(point) is { } clicked && clicked.CanMove(true) && clicked.GetBlockPieceItem() is { } block)
+        else if (state == ClickedBlockState.CanMove && _isActive && clicked?.GetBlockPieceItem() is { } block)
         {
             _dragOffset = block.GetPivotPosition() - point;
             SelectCurrentDraggingBlock(block);
@@ -244,12 +258,14 @@ public sealed partial class GamePlayInputSystem(
 
     private Cell NearestCell(BlockPieceItem block) => positions.GetNearestBoardPosition(block.GetPivotPosition());
 
-    /// <summary>The block under a point, movable or not; failing that, the nearest movable one within reach.</summary>
-    private IClickable? FindBlockAt(Vector2 point)
+    private ClickedBlockState TryFindClickedBlock(Vector2 point, out IClickable? clicked)
     {
         _board.GamePlayItemsData.GetClickables(_clickables);
         _clickables.RemoveAll(clickable => clickable.GetBlockPieceItem() is null);
-        return _clickables.Find(clickable => clickable.PieceItemView!.CompositeCollider.Contains(point)) ?? FindNearestBlock(point);
+        clicked = _clickables.Find(clickable => clickable.PieceItemView!.CompositeCollider.Contains(point));
+        return clicked is null ? ClickedBlockState.NotFound
+            : _inputMode == InputMode.BlockSelection || clicked.CanMove(true) ? ClickedBlockState.CanMove
+            : ClickedBlockState.CanNotMove;
     }
 
     private IClickable? FindNearestBlock(Vector2 point)

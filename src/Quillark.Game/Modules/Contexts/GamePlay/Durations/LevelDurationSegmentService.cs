@@ -43,13 +43,19 @@ public sealed class LevelDurationSegmentService(
     /// <summary>Fixes a level's countdown, unless it was the last level fixed: a retry keeps its time when the segment changes.</summary>
     public void EnsureLevelDurationData(LevelConfigModel entry)
     {
-        if (!dataService.HasLevelDurationData(entry.SeedId))
+        var isStored = dataService.HasLevelDurationData(entry.SeedId);
+        if (!isStored)
         {
             var segment = GetActiveDurationSegment();
             var duration = entry.GetDurationForSegment(segment);
             dataService.SetLevelDurationData(entry.SeedId ?? "", segment, GetActiveDurationSegmentForAnalytics(), duration);
         }
+
+        LogDurationSelection(entry.SeedId, isStored);
     }
+
+    public void LogDurationSelection(string? seedId, bool isStored) => NLogger.Log(
+        $"Level {seedId} has {GetLevelDuration()} s ({(isStored ? "kept" : "new")}) under the rule {Rule?.Mode ?? NoRule}");
 
     public int GetLevelDuration() => dataService.GetLastDuration();
 

@@ -1,19 +1,21 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>One planned download, and the window of level numbers it was planned for.</summary>
-public sealed class LevelBatch(int fromLevel, int toLevel, List<string> seeds)
+public sealed class LevelBatch(int fromLevel, int toLevel)
 {
     public int FromLevel => fromLevel;
 
     public int ToLevel => toLevel;
 
-    public List<string> Seeds => seeds;
+    public List<string> Seeds { get; } = [];
 
     public bool IsRequestedToDownload { get; set; }
 
     public bool IsDownloadedAndSaved { get; set; }
 
     public bool IsFailed { get; set; }
+
+    public void AddSeed(string seed) => Seeds.Add(seed);
 }
 
 /// <summary>The downloads planned in this run of the game.</summary>

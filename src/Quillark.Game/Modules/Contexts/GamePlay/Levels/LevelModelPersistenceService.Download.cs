@@ -50,12 +50,28 @@ public sealed partial class LevelModelPersistenceService
 
     private IEnumerable<string> GetLevelSeedsBetweenLevelsIncluded(int from, int to) => Enumerable.Range(from, to - from + 1)
         .Where(level => level > LastBuiltInLevel)
-        .Select(level => remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(level)?.SeedId)
+        .Select(level => PrepareLevelConfigModelAtLevelForDownloading(level)?.SeedId)
         .Where(IsPlainFileName)
         .Distinct()!;
 
-    private IEnumerable<LevelBatch> GetBatchedFileNamesFromSeeds(IEnumerable<string> seeds, int from, int to) =>
-        seeds.Where(seed => !IsCached(seed)).Chunk(MaxTotalLevelCountForBulkDownload).Select(chunk => new LevelBatch(from, to, [.. chunk]));
+    private LevelConfigModel? PrepareLevelConfigModelAtLevelForDownloading(int level) =>
+        remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(level);
+
+    private List<LevelBatch> GetBatchedFileNamesFromSeeds(IEnumerable<string> seeds, int from, int to)
+    {
+        List<LevelBatch> batches = [];
+        foreach (var seed in seeds.Where(seed => !IsCached(seed)))
+        {
+            if (batches is not [.., { Seeds.Count: < MaxTotalLevelCountForBulkDownload }])
+            {
+                batches.Add(new LevelBatch(from, to));
+            }
+
+            batches[^1].AddSeed(seed);
+        }
+
+        return batches;
+    }
 
     private async Task TryDownloadAndPersistBatch(LevelBatch batch)
     {

@@ -17,13 +17,19 @@ public sealed partial class LevelModelPersistenceService
         var catalog = new LevelCatalog { Seeds = seeds.ToList()! };
 
         ChangeLevelCatalogForDebugger(catalog);
-        await ResourcesHelper.SaveAsyncToResources(Indented(catalog), "", LevelCatalogFileName + ".json");
+        await ResourcesHelper.SaveAsyncToResources(Indented(catalog), "", LevelCatalogResourcesFileName + ".json");
         return await DownloadAndPersistSplitLevelsToResources(GetAllSeedsFromResources());
     }
 
-    /// <summary>Asks for each seed by itself, so that one the backend lacks costs no other.</summary>
-    public async Task<bool> DownloadAndPersistSplitLevelsToResources(List<string> seeds) =>
-        (await Task.WhenAll(seeds.Select(TryDownloadAndPersistLevelToResources))).All(isSaved => isSaved);
+    public Task<bool> DownloadAndPersistSplitLevelsToResources(List<string> seeds) =>
+        DownloadAndPersistLevelConfigModelsToResources(seeds.ConvertAll(seed => new LevelConfigModel { SeedId = seed }));
+
+    /// <summary>Asks for each entry's level by itself, so that one the backend lacks costs no other.</summary>
+    public async Task<bool> DownloadAndPersistLevelConfigModelsToResources(List<LevelConfigModel> entries)
+    {
+        var seeds = entries.Select(entry => entry.SeedId).Where(IsPlainFileName);
+        return (await Task.WhenAll(seeds.Select(seed => TryDownloadAndPersistLevelsToResources([seed!])))).All(isSaved => isSaved);
+    }
 
     public void ChangeLevelCatalogForDebugger(LevelCatalog newLevelCatalog) => _levelsInResources = newLevelCatalog;
 
@@ -38,14 +44,19 @@ public sealed partial class LevelModelPersistenceService
     private static string Indented(LevelCatalog catalog) =>
         JsonConvert.SerializeObject(catalog, Formatting.Indented, JsonDefaults.Settings);
 
-    private async Task<bool> TryDownloadAndPersistLevelToResources(string seed)
+    private async Task<bool> TryDownloadAndPersistLevelsToResources(List<string> seeds)
     {
-        if (await remoteService.GetGivenSeedsAsString([seed]) is not [var text])
+        var texts = await remoteService.GetGivenSeedsAsStringForDebugger(seeds);
+        if (texts.Count != seeds.Count)
         {
             return false;
         }
 
-        await ResourcesHelper.SaveAsyncToResources(text, ResourcesDirectoryName, LevelModelUtils.GetFileName(seed));
+        foreach (var (seed, text) in seeds.Zip(texts))
+        {
+            await ResourcesHelper.SaveAsyncToResources(text, ResourcesDirectoryName, LevelModelUtils.GetFileName(seed));
+        }
+
         return true;
     }
 }

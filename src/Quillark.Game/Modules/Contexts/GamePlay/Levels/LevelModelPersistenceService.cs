@@ -11,6 +11,7 @@ public sealed partial class LevelModelPersistenceService(
 {
     public const string PersistentDirectoryName = "Levels";
     public const string LevelCatalogFileName = "levelcatalog";
+    public const string LevelCatalogResourcesFileName = "levelcatalog";
     private const string ResourcesDirectoryName = "DefaultLevels";
 
     private LevelCatalog? _levelsInResources;
@@ -25,7 +26,7 @@ public sealed partial class LevelModelPersistenceService(
     public void InitializeData()
     {
         _levelBatches = new LevelBatches();
-        _levelsInResources = JsonDefaults.Deserialize<LevelCatalog>(Content.ReadText(LevelCatalogFileName + ".json"));
+        _levelsInResources = JsonDefaults.Deserialize<LevelCatalog>(Content.ReadText(LevelCatalogResourcesFileName + ".json"));
         _levelsInPersistentPath = LoadDownloadedCatalog();
     }
 
@@ -59,6 +60,10 @@ public sealed partial class LevelModelPersistenceService(
 
         return null;
     }
+
+    /// <summary>A downloaded level as its file has it, neither judged nor reported.</summary>
+    public LevelModel GetLevelModelFromCache(string fileName) =>
+        LevelModelUtils.Read(File.ReadAllText(PersistentData.GetPath(PersistentDirectoryName, fileName)));
 
     /// <summary>A built-in level, or null when there is none of this seed or, with a report, when its file is damaged.</summary>
     public LevelModel? GetDefaultLevelFromResources(string? seed)

@@ -16,22 +16,16 @@ public sealed class LevelModelService(
         _obstacleIntroductionDictionary = remoteConfigs.OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel?.ToKindsByLevel() ?? [];
 
     /// <summary>Always gives a playable level: the configured one, else the shipped one for this progress, else a spare.</summary>
-    public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress)
-    {
-        var entry = remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress);
-        var level = LoadLevel(entry?.SeedId);
-        if (entry is null || level is null)
-        {
-            entry = GetShippedEntry(progress);
-            level = GetLevelModelBySeedFromResources(entry.SeedId) ?? GetDefaultLevelFromResources();
-        }
+    public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress) =>
+        remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress) is { } entry && LoadLevel(entry.SeedId) is { } level
+            ? Pair(progress, entry, level)
+            : GetShippedLevel(progress);
 
-        return new LevelAndLevelConfigModel
-        {
-            LevelNameForUsers = progress.ToTitle(),
-            LevelConfigModel = entry,
-            LevelModel = level,
-        };
+    /// <summary>What is played when the configured level cannot be.</summary>
+    public LevelAndLevelConfigModel GetShippedLevel(Progress progress)
+    {
+        var entry = GetShippedEntry(progress);
+        return Pair(progress, entry, GetLevelModelBySeedFromResources(entry.SeedId) ?? GetDefaultLevelFromResources());
     }
 
     public LevelDifficultyType GetLevelDifficulty(Progress progress) =>
@@ -61,6 +55,9 @@ public sealed class LevelModelService(
     }
 
     internal static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
+
+    private static LevelAndLevelConfigModel Pair(Progress progress, LevelConfigModel entry, LevelModel level) =>
+        new() { LevelNameForUsers = progress.ToTitle(), LevelConfigModel = entry, LevelModel = level };
 
     private LevelConfigModel GetShippedEntry(Progress progress) =>
         FallBackOrvelRemoteConfigs.GetLevelConfigModel(progress)

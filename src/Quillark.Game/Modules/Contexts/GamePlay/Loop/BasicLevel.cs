@@ -45,6 +45,7 @@ public sealed class BasicLevel : IDisposable
     public void Initialize()
     {
         IsLevelEnd = false;
+        LevelStats = null;
         LevelTimer = new LevelTimer(ContextsContainer.Get<CustomUpdater>());
         LevelWinLoseHandler = new LevelWinLoseHandler(LevelTimer, Board);
     }

@@ -49,7 +49,9 @@ public sealed class BasicLevelManager(
 
         try
         {
+            var spawnStart = Clock.Provider.GetTimestamp();
             level = StartBasicLevel(level, ref snapshot);
+            ReportLevelSpawnTime(Clock.Provider.GetElapsedTime(spawnStart));
             await Wait.RealSeconds(MinLoadingScreenSeconds - (Time.RealNow - shownAt));
         }
         catch (Exception error)
@@ -141,6 +143,9 @@ public sealed class BasicLevelManager(
         ContextsContainer.Get<GamePlayUI>().OnLevelStart(level);
     }
 
+    private static void ReportLevelSpawnTime(TimeSpan time) =>
+        NLogger.Log($"The board was built in {TimeUtils.PrettifyAsSecondsAndMilliseconds(time)} s");
+
     private static void RebuildLevel(BasicLevel level)
     {
         level.Board.Recycle();
@@ -173,7 +178,19 @@ public sealed class BasicLevelManager(
             }
         }
 
-        current.StartLevel(level, null);
+        try
+        {
+            current.StartLevel(level, null);
+        }
+        catch (Exception error)
+        {
+            // The life is spent by now. A download with a flaw that no check knows must not take another at every try.
+            CrashReportingWrapper.LogExceptionImportant(error);
+            RebuildLevel(current);
+            level = levelModelService.GetShippedLevel(playerService.GetProgress());
+            current.StartLevel(level, null);
+        }
+
         snapshotService.BeginLevel(level, null);
         return level;
     }

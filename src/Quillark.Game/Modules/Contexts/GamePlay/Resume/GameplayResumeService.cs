@@ -89,17 +89,9 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
     /// <summary>Has finished when it returns. A failure leaves the previous snapshot as it was.</summary>
     public void Save(GameplaySnapshot snapshot)
     {
-        try
+        if (TrySerialize(snapshot, out var json))
         {
-            var json = JsonConvert.SerializeObject(snapshot, Settings);
-            lock (_fileLock)
-            {
-                AtomicFile.Write(_snapshotPath, json, _snapshotPath + TempFileExtension);
-            }
-        }
-        catch (Exception error) when (IsFileError(error))
-        {
-            CrashReportingWrapper.LogException(error);
+            WriteAtomically(_snapshotPath, _snapshotPath + TempFileExtension, json);
         }
     }
 
@@ -163,6 +155,36 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
     private static bool CanBeSpawned(BoardSnapshot board) =>
         board.IsStructurallyValid()
         && (LevelFileCheck.FindMissing(board.LevelModel) ?? LevelSpawnCheck.FindImpossible(board.LevelModel)) is null;
+
+    private static bool TrySerialize(GameplaySnapshot snapshot, [NotNullWhen(true)] out string? json)
+    {
+        try
+        {
+            json = JsonConvert.SerializeObject(snapshot, Settings);
+        }
+        catch (JsonException error)
+        {
+            CrashReportingWrapper.LogException(error);
+            json = null;
+        }
+
+        return json is not null;
+    }
+
+    private void WriteAtomically(string path, string tempPath, string content)
+    {
+        try
+        {
+            lock (_fileLock)
+            {
+                AtomicFile.Write(path, content, tempPath);
+            }
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            CrashReportingWrapper.LogException(error);
+        }
+    }
 
     private bool IsExpired(long savedAt)
     {

@@ -11,12 +11,12 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         Player.SetIsLevelInProgress(false);
         Raise<LevelLoseSignal>();
 
+        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
         LevelManager.CurrentLevel?.OnLevelEnd();
         LevelManager.CurrentLevel?.Board.Recycle();
         EventSender.SendBlockExitedEvent();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
-        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
-        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
 
         if (previousState == GamePlayStateType.StuckState)
         {

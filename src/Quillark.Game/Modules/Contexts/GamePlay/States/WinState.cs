@@ -51,9 +51,9 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceJourney();
         QueueGift();
         CountTowardsPowerUps();
-        ReturnToHomeSequenceService.Current.LevelWin();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
+        ReturnToHomeSequenceService.Current.LevelWin();
         new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
         ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();

@@ -22,6 +22,8 @@ public sealed class TutorialHandView : Component
 
     public Node Trail { get; set; } = null!;
 
+    public ClipPlayer Press { get; set; } = null!;
+
     public bool IsHandAnimationPlaying { get; private set; }
 
     public void StartTutorialAnimation()
@@ -58,8 +60,8 @@ public sealed class TutorialHandView : Component
         ResetPose();
         _sequence = Tween.Sequence()
             .Wait(StartDelay)
+            .Call(() => Press.Play())
             .Append(Circle.TweenScale(CircleEndValue, CircleDuration).Ease(Ease.OutCubic))
-            .Join(Hand.TweenScale(0.86f, CircleDuration).Ease(Curve.Overshoot(1.4f, peakAt: 0.35f)))
             .Append(Circle.TweenFade(0, CircleFadeDuration))
             .Call(() => Trail.SetActive(true))
             .Append(Hand.TweenLocalMoveY(YOffset, HandMoveDuration).Ease(Ease.InOutSine))
@@ -90,10 +92,12 @@ internal static class TutorialHandTemplate
         var view = new TutorialHandView();
         var sparks = Enumerable.Range(1, 7)
             .Select(i => Kit.Glow(1.5f - (0.14f * i), Color.White.WithAlpha(0.9f - (0.1f * i))).At(0, -0.3f * i));
-        return view.Grouped(layer: Layers.BlocksAnimating).Hidden().With(
+        view.Grouped(layer: Layers.BlocksAnimating).Hidden().With(
             view.Circle = Kit.Picture(Ring),
             view.Hand = Kit.Group(
                 view.Trail = Kit.Group().WithAll(sparks),
                 Kit.Group(Kit.Picture(Art.Load("Tutorial/hand"), 3f).At(0.28f, -1.25f)).Turned(24)));
+        view.Press = new ClipPlayer(new Clip("TutorialHandAnimation", 0.5f).Scale(view.Hand, (0, 1), (0.18f, 0.8f), (0.5f, 0.86f)));
+        return view.And(view.Press);
     }
 }

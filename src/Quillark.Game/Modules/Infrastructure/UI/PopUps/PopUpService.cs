@@ -32,7 +32,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
     /// <summary>Builds the kept popups afresh, because those of an earlier run would hold on to that run's services.</summary>
     public void PreloadPopUps()
     {
-        foreach (var name in WillPreloadPopUpNames.Where(PopUpConfigs.PopUpTemplates.ContainsKey))
+        foreach (var name in WillPreloadPopUpNames)
         {
             if (_persistentPopupsByName.Remove(name, out var stale) && !_popUps.Contains(stale))
             {

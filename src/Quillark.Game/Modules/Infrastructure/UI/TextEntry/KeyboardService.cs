@@ -46,7 +46,7 @@ public sealed class KeyboardService(INativeKeyboardBridge keyboard) : Component,
     {
         keyboard.OnTextChangedEvent += OnTextChanged;
         keyboard.OnTextSubmittedEvent += OnTextSubmitted;
-        keyboard.OnKeyboardHeightChangedEvent += OnHeightChanged;
+        keyboard.OnKeyboardHeightChangedEvent += OnKeyboardHeightChanged;
         keyboard.OnKeyboardDismissedEvent += Cancel;
     }
 
@@ -54,7 +54,7 @@ public sealed class KeyboardService(INativeKeyboardBridge keyboard) : Component,
     {
         keyboard.OnTextChangedEvent -= OnTextChanged;
         keyboard.OnTextSubmittedEvent -= OnTextSubmitted;
-        keyboard.OnKeyboardHeightChangedEvent -= OnHeightChanged;
+        keyboard.OnKeyboardHeightChangedEvent -= OnKeyboardHeightChanged;
         keyboard.OnKeyboardDismissedEvent -= Cancel;
     }
 
@@ -96,5 +96,5 @@ public sealed class KeyboardService(INativeKeyboardBridge keyboard) : Component,
 
     private void OnTextSubmitted(string text) => OnInputSubmited?.Invoke(text);
 
-    private void OnHeightChanged(int height) => OnKeyboardHeightChangedEvent?.Invoke(height);
+    private void OnKeyboardHeightChanged(int height) => OnKeyboardHeightChangedEvent?.Invoke(height);
 }

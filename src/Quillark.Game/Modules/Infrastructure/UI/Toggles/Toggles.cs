@@ -79,12 +79,21 @@ public sealed record ToggleSide(Node Knob, Node Text)
     public Vector2 Position { get; } = Knob.LocalPosition;
 }
 
+/// <summary>How a sliding switch moves.</summary>
+public sealed record RadioToggleAnimationConfig
+{
+    /// <summary>Seconds.</summary>
+    public float AnimationDuration { get; init; } = 0.15f;
+
+    public Curve AnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
+}
+
 /// <summary>Slides the knob of the state being left to the other side, and swaps knob and text there.</summary>
 public sealed class RadioToggleAnimationV2(ToggleSide on, ToggleSide off) : Component
 {
     private Tween? _moveTween;
 
-    public float TransitionDuration { get; init; } = 0.15f;
+    public RadioToggleAnimationConfig Config { get; init; } = new();
 
     public void SetState(bool isOn)
     {
@@ -110,8 +119,8 @@ public sealed class RadioToggleAnimationV2(ToggleSide on, ToggleSide off) : Comp
     private void Slide(ToggleSide from, ToggleSide to)
     {
         SetState(from == on);
-        _moveTween = from.Knob.TweenLocalMove(to.Position, TransitionDuration)
-            .Ease(Ease.OutQuad)
+        _moveTween = from.Knob.TweenLocalMove(to.Position, Config.AnimationDuration)
+            .Ease(Config.AnimationCurve)
             .Unscaled()
             .Link(this)
             .OnComplete(() => SetState(to == on));

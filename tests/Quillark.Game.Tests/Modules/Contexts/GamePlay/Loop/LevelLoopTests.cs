@@ -97,6 +97,21 @@ public sealed class LevelLoopTests
         Assert.Equal("...\n...\nr..", game.BoardPicture());
     }
 
+    [Fact]
+    public void A_slow_machine_builds_the_level_behind_the_loading_screen()
+    {
+        const string slow = """{"gamePlayPreLoadTimeThreshold": -1, "loadingScreenForAndroidEnabled": true}""";
+        using var game = GameDriver.AtHome(400, new GameSetup { Config = { [nameof(DevicePerformanceConfigModel)] = slow } });
+
+        game.Tap("Play");
+        game.WaitUntil(() => game.Find<GamePlayLoadingScreen>() is not null, seconds: 2);
+        game.EnterLevel();
+
+        Assert.Null(game.Find<GamePlayLoadingScreen>());
+        game.PlaySolution();
+        game.WaitForState(GamePlayStateType.WinState);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(9, 2)]
