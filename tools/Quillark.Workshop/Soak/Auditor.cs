@@ -25,11 +25,16 @@ internal sealed class Auditor
     /// <summary>What the game rightly reports when the backend lets it down, and at no other time.</summary>
     private static readonly string[] NetworkErrors = ["LoadProfilePhoto No picture came"];
 
+    private static readonly CurrencyEarnReason[] PayoutsOfAWin =
+        [CurrencyEarnReason.LevelWin, CurrencyEarnReason.Rewarded2XCoin, CurrencyEarnReason.Journey];
+
     private readonly GameDriver _game;
     private readonly SoakLog _log;
     private readonly Dictionary<CurrencyType, int> _balances = [];
+    private HashSet<CurrencyEarnReason> _payoutsDue = [];
     private bool _isNewPlayer;
     private bool _isOpen;
+    private bool _hasWonInThisLaunch;
     private int _levelsWon;
     private int _eventsRead;
     private int _lives;
@@ -50,7 +55,7 @@ internal sealed class Auditor
     private int LevelsWon => Player.GetLevel() - 1 + Math.Max(0, Player.GetArenaProgress() - 1);
 
     /// <summary>Call between the end of one launch and the next.</summary>
-    public void OnRelaunch() => _eventsRead = 0;
+    public void OnRelaunch() => (_eventsRead, _hasWonInThisLaunch) = (0, false);
 
     /// <summary>Lives are reckoned from a date, so a clock that is set back rightly takes some away.</summary>
     public void OnClockSetBack() => _lives = 0;
@@ -131,6 +136,7 @@ internal sealed class Auditor
             case "earned":
                 _log.Note($"(earned {read("coin")} coins: {read("reason")})");
                 _log.Count($"earned:{read("reason")}");
+                EnterPayout(Enum.Parse<CurrencyEarnReason>(read("reason")));
                 Currencies.ToList().ForEach(currency => _balances.Increment(currency.Key, int.Parse(read(currency.Value))));
                 break;
             case "coin_spent":
@@ -151,12 +157,23 @@ internal sealed class Auditor
         }
     }
 
+    private void EnterPayout(CurrencyEarnReason reason)
+    {
+        if (PayoutsOfAWin.Contains(reason))
+        {
+            Require(_payoutsDue.Remove(reason), $"{reason} is paid without a win, or twice for one.");
+        }
+    }
+
     private void EnterLevelEvent(LevelState state)
     {
         _log.Note($"(level {Player.GetLevel()}: {state})");
         _log.Count($"level:{state}");
         if (state == LevelState.Win)
         {
+            _hasWonInThisLaunch = true;
+            _payoutsDue = [.. PayoutsOfAWin];
+
             // Outside the arena, the level after the last one is played again and again.
             _levelsWon += _levelsWon < PlayerService.GetMaxLevelCount() || Player.GetProgress().IsInArena ? 1 : 0;
         }
@@ -169,7 +186,7 @@ internal sealed class Auditor
 
     private void AuditProgress()
     {
-        if (_levelsWon < LastOpeningLevel && LevelsWon == 0 && !ContextsContainer.IsGamePlayContext)
+        if (_levelsWon < LastOpeningLevel && LevelsWon == 0 && !(_hasWonInThisLaunch && ContextsContainer.IsGamePlayContext))
         {
             _levelsWon = 0;
         }

@@ -5,7 +5,8 @@ internal sealed partial class Monkey
 {
     private static readonly string[] ThingsToType =
     [
-        "Quill", "a", "   ", "Ünï Çødé", "猫と犬", "🙂🙂", "<color=red>x", "{0}%s\\\"'", "line\nbreak", "player_1", new('W', 300),
+        "Quill", "a", "   ", "Ünï Çødé", "猫と犬", "🙂🙂",
+        "<color=red>x", "{0}%s\\\"'", "line\nbreak", "player_1", new('W', 300),
     ];
 
     private static readonly string[] GenericNames = ["", "Group", nameof(Button), nameof(InputFieldTouchArea)];
@@ -28,7 +29,7 @@ internal sealed partial class Monkey
         }
     }
 
-    /// <summary>Presses a button whose name begins with the first of these that any does. It strays now and then, to leave a loop.</summary>
+    /// <summary>Presses the first of these that begins a button's name. It strays now and then, to leave a loop.</summary>
     private void PressOneOf(params string[] wishes)
     {
         var buttons = _game.Tappables();
@@ -125,7 +126,8 @@ internal sealed partial class Monkey
 
     private void TypeAnything()
     {
-        var (text, key) = (OneOf(ThingsToType), Chance(0.5) ? Key.Enter : OneOf(Enum.GetValues<Key>()));
+        var text = _screen == nameof(AccountDeleteConfirmationPopup) ? AccountDeleteConfirmationPopup.Phrase : OneOf(ThingsToType);
+        var key = Chance(0.5) ? Key.Enter : OneOf(Enum.GetValues<Key>());
         _log.Did("typings", $"{text[..Math.Min(text.Length, 20)].ReplaceLineEndings(" ")} and {key}");
         Keyboard.Clipboard.Text = OneOf(ThingsToType);
         _game.Type(text);

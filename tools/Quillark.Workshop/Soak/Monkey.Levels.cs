@@ -93,7 +93,7 @@ internal sealed partial class Monkey
             Play(move);
         }
 
-        Idle(seconds: 5);
+        CheckCountdownRuns();
         var progress = _game.Get<PlayerService>().GetProgress();
         if (!IsAtBoard || _game.Blocks.Count == 0 || !_game.Get<GameplayResumeService>().IsResumeAllowed(progress))
         {
@@ -111,6 +111,17 @@ internal sealed partial class Monkey
             {
                 throw new DriverException($"The level was left as\n{left}\nand resumed as\n{found}");
             }
+        }
+    }
+
+    private void CheckCountdownRuns()
+    {
+        var timer = IsAtBoard && _game.Level.LevelStats!.ExitedBlockCount > 0 ? _game.Level.LevelTimer : null;
+        var (before, isFrozen) = (timer?.LevelTimeSpent, timer?.IsFreezeTimeActive());
+        Idle(seconds: 5);
+        if (IsAtBoard && _game.Blocks.Count > 0 && timer is { IsActive: true } && isFrozen == false && timer.LevelTimeSpent == before)
+        {
+            throw new DriverException($"The countdown stands still. {Scene()}");
         }
     }
 
@@ -153,7 +164,7 @@ internal sealed partial class Monkey
     {
         if (!IsAtBoard)
         {
-            PressOneOf(WaysToALevel);
+            PressOneOf(Chance(0.2) ? [nameof(Rewarded2xButton), "PlayOnWithAdvert", .. WaysToALevel] : WaysToALevel);
         }
     }
 

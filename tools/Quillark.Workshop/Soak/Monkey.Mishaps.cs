@@ -153,7 +153,7 @@ internal sealed partial class Monkey
         Relaunch(isKill: false);
     }
 
-    /// <summary>The game is right to keep out a player who is barred, has no lives, or cannot reach the backend to call off a deletion.</summary>
+    /// <summary>The game rightly keeps out a player who is barred, has no lives, or cannot call off a deletion.</summary>
     private void RemoveGoodReasonsNotToPlay()
     {
         if (_game.Link.Condition != BackendCondition.Normal)

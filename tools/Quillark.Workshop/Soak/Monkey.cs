@@ -32,6 +32,8 @@ internal sealed partial class Monkey
 
     private bool IsTimeUp => _log.Seconds >= _endsAt;
 
+    private bool IsRunOver => _game.Stage.IsQuitRequested || (_game.IsStarted && _game.OpenPopUp == nameof(AccountDeletedPopup));
+
     private bool IsUncovered => _game.IsStarted && IsInputOn && SystemTouchLayer.Top is null && _game.OpenPopUp is null;
 
     private bool IsAtHome => IsUncovered && ContextsContainer.IsHomeContext && !CommandExecutor.IsExecuting();
@@ -44,74 +46,23 @@ internal sealed partial class Monkey
         while (!IsTimeUp)
         {
             Choose<Action>(
-                (10, PlayToWin), (3, PlayBadly), (3, PlayToLose), (1, TakeABreak), (5, LookRoundHome), (2, Wander), (1, Shop))();
+                (10, PlayToWin), (3, PlayBadly), (3, PlayToLose), (1, TakeABreak), (5, LookRoundHome), (2, Wander), (1, Shop),
+                (1, EditProfile), (1, RunOutOfLives), (0.4, AskForDeletion))();
         }
     }
 
-    private void Wander()
-    {
-        _log.Note("-- wanders");
-        for (var left = _dice.Next(5, 25); left > 0 && !IsTimeUp; left--)
-        {
-            Act(FiddleWithAnything);
-        }
-    }
-
-    private void LookRoundHome()
-    {
-        if (GoHome())
-        {
-            Wander();
-        }
-    }
-
-    private void Shop()
-    {
-        if (!GoHome())
-        {
-            return;
-        }
-
-        Act(() => PressOneOf("ShopTab"));
-        Act(() => _game.Scroll(Camera.Current!.Node.Position, notches: -_dice.Next(8)));
-        for (var left = _dice.Next(4, 10); left > 0; left--)
-        {
-            Act(() => PressOneOf("BillingBuy", "PurchaseResultContinue", "quillark."));
-        }
-    }
-
-    /// <summary>The opening levels have no home screen, and the monkey does not insist on one elsewhere.</summary>
-    private bool GoHome()
-    {
-        _log.Note("-- goes home");
-        for (var left = 15; left > 0 && !IsAtHome && _game.IsStarted && _game.Get<PlayerService>().GetLevel() > 4; left--)
-        {
-            Act(() => PressOneOf("Quit", "GiveUp", "Continue", "Pause", "TapAnywhere", "ClaimRewards", "Close"));
-        }
-
-        if (IsAtHome && Chance(0.3))
-        {
-            CheckCounterAtRest();
-        }
-
-        return IsAtHome;
-    }
-
-    private void CheckCounterAtRest()
-    {
-        Idle(seconds: 6);
-        if (IsAtHome && !_game.Get<ReturnToHomeSequenceService>().IsInterrupting() && _game.Page == PageType.Home)
-        {
-            _log.Count("counter checks");
-            _auditor.AuditCoinCounter();
-        }
-    }
-
-    /// <summary>One action: after whatever befalls the monkey first, and once the game takes input. A pause follows, often too short.</summary>
+    /// <summary>Suffers what may befall it, waits for input, and acts. The pause after it is often too short.</summary>
     private void Act(Action action)
     {
         MaybeSuffer();
         AwaitSomethingToPress();
+        if (_screen == "Advert" && Chance(0.6))
+        {
+            _log.Did("adverts watched");
+            _game.WaitUntil(() => _screen != "Advert", PatienceSeconds, "the advert to end");
+            AwaitSomethingToPress();
+        }
+
         action();
         Idle(Choose((2, 0f), (2, 0.1f), (3, 0.4f), (2, 1f)) * Between(0.5f, 1.5f));
     }
@@ -119,9 +70,9 @@ internal sealed partial class Monkey
     private void AwaitSomethingToPress()
     {
         var (since, mayBeInterrupted) = (_log.Seconds, true);
-        while (_game.Stage.IsQuitRequested || !CanPressSomething())
+        while (IsRunOver || !CanPressSomething())
         {
-            if (_game.Stage.IsQuitRequested)
+            if (IsRunOver)
             {
                 Relaunch(isKill: false);
                 since = _log.Seconds;

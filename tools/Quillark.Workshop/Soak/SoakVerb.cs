@@ -51,6 +51,7 @@ public static class SoakVerb
         {
             using var game = GameDriver.Launch(setup);
             meddle?.Invoke(game);
+            game.Stepped += new Inspector(game).Inspect;
             new Monkey(game, dice, log, new Auditor(game, log, isNewPlayer: setup.Level == 1)).Play(seconds);
         }
         catch (Exception error)
