@@ -61,6 +61,11 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
         Unsubscribe();
         _cancellationTokenSource.Cancel();
         DisposeCommands();
+        PayWaitingRewards();
+    }
+
+    private static void PayWaitingRewards()
+    {
         ContextsContainer.Get<InventoryService>().ApplyAllPending();
         ContextsContainer.Get<RewardService>().ResetAllRewards();
     }
@@ -90,6 +95,12 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
             shownCount += step.IsShowed && CountsWhenShown(step) ? 1 : 0;
             if (step.ShouldTerminateTheFlow())
             {
+                // A later step may have had a gift or a journey reward to hand over, and nothing would come back for it.
+                if (!IsCancelled && !AreRemainingCommandsSkippable(index + 1))
+                {
+                    PayWaitingRewards();
+                }
+
                 return;
             }
         }

@@ -158,6 +158,22 @@ public sealed class PreLevelPowerUpTests
     }
 
     [Fact]
+    public void A_journey_reward_is_paid_although_the_super_rocket_takes_its_turn_on_the_home_screen()
+    {
+        using var game = GameDriver.AtHome(59, Veteran with { SuperRocketWins = 5 });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<SuperRocketActivatedPopUp>();
+        var due = game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin);
+        Assert.True(due > game.Coins);
+
+        game.Tap("TapAnywhere");
+        game.WaitForHome();
+
+        Assert.Equal(due, game.Coins);
+        Assert.False(game.Get<RewardService>().IsInterrupting());
+    }
+
+    [Fact]
     public void The_super_rocket_is_introduced_earned_and_celebrated_once()
     {
         using var game = GameDriver.Start(Veteran with
