@@ -16,6 +16,23 @@ public sealed class SyncTests
         Assert.Equal("regular", game.Get<SegmentService>().GetSegment());
     }
 
+    [Fact]
+    public void Coins_gained_after_the_opening_run_began_again_are_not_undone_by_the_backends_copy()
+    {
+        using var game = GameDriver.Playing(1);
+        game.Get<PlayerService>().SetLevelProgress(3);
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+        game.Advance(seconds: 1);
+        game.KillAndRelaunch();
+        game.WaitForPlay();
+        game.Wallet.Earn(CurrencyType.Coin, 400);
+        var coins = game.Coins;
+
+        game.CloseAndRelaunch();
+
+        Assert.Equal(coins, game.Coins);
+    }
+
     [Theory]
     [InlineData(BackendCondition.Absent)]
     [InlineData(BackendCondition.Slow)]

@@ -2,6 +2,8 @@ namespace Quillark.Game.Application;
 
 public sealed partial class PlayerService
 {
+    private const string OpeningLevelReachedKey = "OpeningLevelReached";
+
     public static int GetMaxLevelCount() => 1199;
 
     public static int GetMaximumAllowedLevelProgressForUser() => GetMaxLevelCount() + 1;
@@ -76,6 +78,19 @@ public sealed partial class PlayerService
         Model.LevelProgress = Math.Max(1, level);
         MarkDataForLateUpdate();
     }
+
+    public void BeginOpeningRunAgain()
+    {
+        if (GetLevel() > 1)
+        {
+            Preferences.SetInt(OpeningLevelReachedKey, GetFurthestLevel());
+        }
+
+        SetLevelProgress(1);
+    }
+
+    /// <summary>The level, or the one that this device had reached before the opening run was begun again.</summary>
+    public int GetFurthestLevel() => Math.Max(GetLevel(), Preferences.GetInt(OpeningLevelReachedKey));
 
     public void SetArenaProgress(int round)
     {

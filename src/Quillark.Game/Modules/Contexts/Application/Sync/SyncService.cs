@@ -31,8 +31,9 @@ public sealed partial class SyncService(
 
     public bool IsLocalLessThanRemote(long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress)
     {
+        // A copy from before the opening run was begun again is the older one, although its level is higher.
         var local = playerService.GetProgress();
-        return ((long)local.LevelProgress, local.ArenaSequentialId, (long)local.ArenaProgress)
+        return ((long)playerService.GetFurthestLevel(), local.ArenaSequentialId, (long)local.ArenaProgress)
             .CompareTo((remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress)) < 0;
     }
 

@@ -26,7 +26,7 @@ public sealed class BootstrapHomeContextCommand : ICommand
         var playerService = ContextsContainer.Get<PlayerService>();
         if (playerService.GetLevel() <= LastOpeningLevel)
         {
-            playerService.SetLevelProgress(1);
+            playerService.BeginOpeningRunAgain();
             EnterLevel();
         }
         else if (ContextsContainer.Get<GameplayResumeService>().HasPendingSnapshot)
