@@ -58,12 +58,16 @@ public static class Skins
 
     /// <summary>The cream area sunk into a panel.</summary>
     public static Sprite Inset(float width, float height, float corner = 0.46f) =>
-        Skin(Palette.InsetTop, width, height, corner, static (canvas, box, color, radius) =>
+        Inset(Palette.InsetTop.WithAlpha(0), width, height, corner);
+
+    /// <summary>An inset with a wash of colour, as strong as the tint's alpha.</summary>
+    public static Sprite Inset(Color tint, float width, float height, float corner = 0.46f) =>
+        Skin(tint, width, height, corner, static (canvas, box, color, radius) =>
         {
             var shape = Brush.RoundRect(box, radius);
             canvas.Fill(shape.Moved(0, 4), Color.White.WithAlpha(0.3f));
-            canvas.FillDown(shape, color, Palette.InsetBottom);
-            canvas.Edge(shape, Palette.InsetEdge, 8);
+            canvas.FillDown(shape, Palette.InsetTop.Mix(color, color.A / 2), Palette.InsetBottom.Mix(color, color.A));
+            canvas.Edge(shape, Palette.InsetEdge.Mix(color, color.A * 2), 8);
         });
 
     /// <summary>A hollow in a surface of the given colour: behind a counter, a bar or a group of rows.</summary>

@@ -23,7 +23,13 @@ internal static class LevelFlowScreens
     public static GameDriver HudHard() => Play(_ => { }, LevelDifficultyType.Hard);
 
     [Screen("hud-settings")]
-    public static GameDriver HudSettings() => Play(game => game.Tap("LevelSettings"), LevelDifficultyType.SuperHard);
+    public static GameDriver HudSettings() => Play(
+        game =>
+        {
+            game.Get<GamePlayUI>().Node.GetInChildren<TimerConfigAssetSelectorView>()!.Select(hasTimer: false);
+            game.Tap("LevelSettings");
+        },
+        LevelDifficultyType.SuperHard);
 
     [Screen("entrance")]
     public static GameDriver Entrance() => Enter(LevelDifficultyType.Regular);

@@ -36,7 +36,11 @@ public sealed class PopUpFrame : Component
         Panel?.Sprite = Skins.Panel(color, Panel.Size.X, Panel.Size.Y);
     }
 
-    public void SetDifficulty(LevelDifficultyType difficulty) => SetColor(Palette.PanelFor(difficulty));
+    public void SetDifficulty(LevelDifficultyType difficulty)
+    {
+        SetColor(Palette.PanelFor(difficulty));
+        Node.GetAllInChildren<DifficultyLook>().ForEach(look => look.Show(difficulty));
+    }
 
     internal void SetHeight(float height)
     {

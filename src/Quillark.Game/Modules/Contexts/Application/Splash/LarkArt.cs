@@ -8,12 +8,14 @@ internal static class LarkArt
     private static readonly Color Outline = Color.Hex(0x22166B);
     private static readonly Color Amber = Color.Hex(0xFF9A1F);
 
-    public static Sprite Lark { get; } = new("Lark", 380, 400, PaintLark) { Bleed = 10 };
+    public static Sprite Lark { get; } = new("Lark", 380, 400, canvas => PaintLark(canvas, isSad: false)) { Bleed = 10 };
+
+    public static Sprite SadLark { get; } = new("SadLark", 380, 400, canvas => PaintLark(canvas, isSad: true)) { Bleed = 10 };
 
     /// <summary>Turns about its root.</summary>
     public static Sprite Quill { get; } = new("Quill", 340, 420, PaintQuill) { Bleed = 12, Pivot = new Vector2(0.95f, 0.05f) };
 
-    private static void PaintLark(SKCanvas canvas)
+    private static void PaintLark(SKCanvas canvas, bool isSad)
     {
         const string legs = "M150 330V378M130 386L150 376L172 386M208 330V378M188 386L208 376L230 386";
         canvas.Stroke(Brush.Path(legs), Outline, 28);
@@ -44,6 +46,20 @@ internal static class LarkArt
             Palette.Yellow.Lighter(0.3f), Amber);
         PaintEye(canvas, 230, 166);
         canvas.Fill(Brush.Oval(new SKRect(192, 204, 236, 230)), Palette.Pink.WithAlpha(0.85f), blur: 3);
+        if (isSad)
+        {
+            PaintSorrow(canvas);
+        }
+    }
+
+    // A lid that droops towards the back of the head, and a tear.
+    private static void PaintSorrow(SKCanvas canvas)
+    {
+        canvas.Fill(Brush.Path("M192 172C186 120 250 112 266 142C240 146 212 156 192 172Z"), Color.Hex(0x4FC2FF));
+        canvas.Stroke(Brush.Path("M192 172C214 164 244 154 264 138"), Outline, 10);
+        using var tear = Brush.Path("M206 196C216 214 226 226 226 238A20 20 0 0 1 186 238C186 226 196 214 206 196Z");
+        canvas.Stroke(tear, Outline, 10);
+        canvas.FillDown(tear, Color.White, Color.Hex(0x8FE6FF));
     }
 
     private static void PaintEye(SKCanvas canvas, float x, float y)

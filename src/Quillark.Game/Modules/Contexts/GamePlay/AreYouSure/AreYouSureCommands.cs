@@ -15,10 +15,10 @@ public abstract class IterateAreYouSureContainersCommand : ICommand
     {
         AreYouSureContainers.ForEach(container => container.Hide());
         AreYouSureContainers.ForEach(container => container.Initialize());
-        var due = AreYouSureContainers.Where(container => container.ShouldShow()).OrderBy(container => container.GetPriority());
+        AreYouSureContainers = [.. AreYouSureContainers.OrderBy(container => container.GetPriority())];
         try
         {
-            await Walk([.. due.Take(MaxShowContainerCount)]);
+            await Walk();
         }
         catch (OperationCanceledException)
         {
@@ -26,22 +26,28 @@ public abstract class IterateAreYouSureContainersCommand : ICommand
         }
     }
 
-    protected abstract Task Walk(List<AreYouSureContainer> warnings);
+    public bool IsThereAnyContainerToShow(int from, int shownCount) =>
+        shownCount < MaxShowContainerCount && AreYouSureContainers.Skip(from).Any(container => container.ShouldShow());
+
+    protected abstract Task Walk();
 
     /// <summary>Whether the player got past every warning. The last one asked stays in view, for the popup to leave with.</summary>
-    protected static async Task<bool> PassesAll(List<AreYouSureContainer> warnings, Func<AreYouSureContainer, Task<bool>> passes)
+    protected async Task<bool> PassesAll(Func<AreYouSureContainer, Task<bool>> passes)
     {
-        foreach (var warning in warnings)
+        var shownCount = 0;
+        foreach (var (index, warning) in AreYouSureContainers.Index().Where(each => each.Item.ShouldShow()))
         {
             if (!await passes(warning))
             {
                 return false;
             }
 
-            if (warning != warnings[^1])
+            if (!IsThereAnyContainerToShow(index + 1, ++shownCount))
             {
-                warning.Hide();
+                break;
             }
+
+            warning.Hide();
         }
 
         return true;
@@ -51,15 +57,28 @@ public abstract class IterateAreYouSureContainersCommand : ICommand
 /// <summary>The warnings of a loss: closing each gives the level up, and continuing on any buys a play-on.</summary>
 public sealed class LevelFailedIterateAreYouSureContainersCommand : IterateAreYouSureContainersCommand
 {
-    protected override async Task Walk(List<AreYouSureContainer> warnings)
+    public static void Queue(List<AreYouSureContainer> warnings, Button giveUp, Button coin, PlayOnWithRewardedButton? rewarded = null)
     {
-        var givesUp = await PassesAll(warnings, DeclinesPlayOn);
+        foreach (var warning in warnings)
+        {
+            warning.SetAnswerButtons(giveUp);
+            warning.SetSharedPlayOnButtons(coin, rewarded);
+        }
+
+        var walk = CommandPool.GetCommand<LevelFailedIterateAreYouSureContainersCommand>();
+        walk.AreYouSureContainers = warnings;
+        CommandExecutor.QueueCommand(walk);
+    }
+
+    protected override async Task Walk()
+    {
+        var givesUp = await PassesAll(DeclinesPlayOn);
         if (PopUps.GetPopUp<StuckAreYouSurePopup>() is { } popup)
         {
             await (givesUp ? popup.HideWithMoveDown() : popup.HideWithMoveUp());
         }
 
-        warnings.ForEach(warning => warning.Hide());
+        AreYouSureContainers.ForEach(warning => warning.Hide());
         await PopUps.ClosePopUpAsync();
         if (givesUp)
         {
@@ -89,9 +108,9 @@ public sealed class LevelFailedIterateAreYouSureContainersCommand : IterateAreYo
 /// <summary>The warnings of a quit: continuing past each quits the level, and closing any goes back to it.</summary>
 public sealed class LevelQuitIterateAreYouSureContainersCommand : IterateAreYouSureContainersCommand
 {
-    protected override async Task Walk(List<AreYouSureContainer> warnings)
+    protected override async Task Walk()
     {
-        if (warnings.Count > 0 && await PassesAll(warnings, warning => warning.Show()))
+        if (IsThereAnyContainerToShow(0, 0) && await PassesAll(warning => warning.Show()))
         {
             await PopUps.ClosePopUpAsync();
             States.TryAgainState();

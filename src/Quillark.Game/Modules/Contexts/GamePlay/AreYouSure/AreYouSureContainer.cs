@@ -8,7 +8,8 @@ public abstract class AreYouSureContainer(int priority) : Component, IInitializa
 
     private TaskCompletionSource<bool>? _response;
     private Button? _closeButton;
-    private Button? _continueButton;
+    private Button? _middleButton;
+    private Button? _coinPlayOnButton;
     private PlayOnWithRewardedButton? _rewardedPlayOnButton;
 
     public int GetPriority() => priority;
@@ -36,8 +37,11 @@ public abstract class AreYouSureContainer(int priority) : Component, IInitializa
 
     public virtual void Hide() => Node.SetActive(false);
 
-    public void SetSharedButtons(Button close, Button @continue, PlayOnWithRewardedButton? rewardedPlayOn = null) =>
-        (_closeButton, _continueButton, _rewardedPlayOnButton) = (close, @continue, rewardedPlayOn);
+    public void SetAnswerButtons(Button close, Button? middle = null) => (_closeButton, _middleButton) = (close, middle);
+
+    /// <summary>After a loss, paying for a play-on in either way answers continue.</summary>
+    public void SetSharedPlayOnButtons(Button coin, PlayOnWithRewardedButton? rewarded) =>
+        (_coinPlayOnButton, _rewardedPlayOnButton) = (coin, rewarded);
 
     // A popup closed from outside must let go of its walk, which holds the command queue.
     protected override void OnDisabled() => EndWait()?.TrySetCanceled();
@@ -45,7 +49,8 @@ public abstract class AreYouSureContainer(int priority) : Component, IInitializa
     private Task<bool> AwaitResponse()
     {
         _closeButton?.OnSelectSuccessEvent += OnClose;
-        _continueButton?.OnSelectSuccessEvent += OnContinue;
+        _middleButton?.OnSelectSuccessEvent += OnContinue;
+        _coinPlayOnButton?.OnSelectSuccessEvent += OnContinue;
         _rewardedPlayOnButton?.OnPlayOnUsed += OnContinue;
         _response = new TaskCompletionSource<bool>();
         return _response.Task;
@@ -58,7 +63,8 @@ public abstract class AreYouSureContainer(int priority) : Component, IInitializa
     private TaskCompletionSource<bool>? EndWait()
     {
         _closeButton?.OnSelectSuccessEvent -= OnClose;
-        _continueButton?.OnSelectSuccessEvent -= OnContinue;
+        _middleButton?.OnSelectSuccessEvent -= OnContinue;
+        _coinPlayOnButton?.OnSelectSuccessEvent -= OnContinue;
         _rewardedPlayOnButton?.OnPlayOnUsed -= OnContinue;
         (var response, _response) = (_response, null);
         return response;

@@ -12,7 +12,7 @@ public sealed class QuitAreYouSurePopup : APopup
         FailFlowAnimationConfig.Current.ScaleIn(this.Frame.Body);
         this.Frame.SetDifficulty(LevelInfo.Current.Difficulty);
 
-        AreYouSureContainers.ForEach(container => container.SetSharedButtons(this.Frame.CloseButton!, QuitButton));
+        AreYouSureContainers.ForEach(container => container.SetAnswerButtons(this.Frame.CloseButton!, QuitButton));
         var walk = CommandPool.GetCommand<LevelQuitIterateAreYouSureContainersCommand>();
         walk.AreYouSureContainers = AreYouSureContainers;
         CommandExecutor.QueueCommand(walk);

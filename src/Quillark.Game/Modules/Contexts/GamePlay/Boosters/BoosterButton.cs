@@ -13,9 +13,9 @@ public sealed class BoosterButton(BoosterDefinition booster) : SignalListener
 
     internal SpriteRenderer Icon { get; set; } = null!;
 
-    internal Caption InventoryView { get; set; } = null!;
+    internal BoosterInventoryView InventoryView { get; set; } = null!;
 
-    internal Caption PurchaseView { get; set; } = null!;
+    internal BoosterPurchaseView PurchaseView { get; set; } = null!;
 
     internal Node LockedView { get; set; } = null!;
 
@@ -33,8 +33,8 @@ public sealed class BoosterButton(BoosterDefinition booster) : SignalListener
         LockedView.SetActive(!isUnlocked);
         InventoryView.SetActive(isUnlocked && isHeld);
         PurchaseView.SetActive(isUnlocked && !isHeld);
-        InventoryView.Text = inventory.GetVisibleCurrencyAmountByType(CurrencyType).ToString(CultureInfo.InvariantCulture);
-        PurchaseView.Text = economy.GetPriceByCurrency(CurrencyType).ToString(CultureInfo.InvariantCulture);
+        InventoryView.SetAmount(inventory.GetVisibleCurrencyAmountByType(CurrencyType));
+        PurchaseView.SetPrice(economy.GetPriceByCurrency(CurrencyType));
     }
 
     public void Celebrate()
@@ -84,6 +84,18 @@ public sealed class BoosterButton(BoosterDefinition booster) : SignalListener
         BoosterSelectionFxRoot.SetActive(isOn);
         this.Grouped(SortingOrder, isOn ? Layers.BlocksAnimating : Layers.UI);
     }
+}
+
+/// <summary>How many of a booster the player holds.</summary>
+public sealed class BoosterInventoryView(Caption amountText) : Component
+{
+    public void SetAmount(int amount) => amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>What a booster costs a player who holds none.</summary>
+public sealed class BoosterPurchaseView(Caption priceText) : Component
+{
+    public void SetPrice(int price) => priceText.Text = price.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>The row of booster buttons. It makes room for the charger's gauge while the super rocket is active.</summary>

@@ -3,15 +3,14 @@ namespace Quillark.Game.GamePlay;
 // Sorting groups nest, so none of this goes under the HUD's anchors: a waiting booster's button has to rise above the dimming.
 internal static class BoosterHudTemplate
 {
-    private const float RowY = -View.Height / 2 + 1.75f;
     private const float Pitch = 1.86f;
     private const float SlotSize = 1.62f;
     private const float BarHeight = 3.35f;
     private const int BlockerTouchOrder = 100;
 
-    public static Node Build(LevelTimerView timerView) => Kit.Group(
-        Bar().At(0, RowY),
-        PowerUpTemplates.Gauge().At(-3.25f, RowY - 0.05f).Grouped(BoosterButton.SortingOrder, Layers.UI).Hidden(),
+    public static Node Build(LevelTimerView timerView, GameUIViewConfig layout) => Kit.Group(
+        Kit.Group(Bar(), PowerUpTemplates.Gauge().At(-3.25f, -0.05f).Grouped(BoosterButton.SortingOrder, Layers.UI).Hidden())
+            .At(layout.BoosterParentLocalPosition - new Vector2(0, View.Height / 2)),
         SupplyBoxTemplates.InLevel(),
         Selection(),
         Blocker(),
@@ -30,11 +29,13 @@ internal static class BoosterHudTemplate
     private static BoosterButton Slot(BoosterDefinition booster)
     {
         var slot = new BoosterButton(booster);
+        var stock = Kit.Badge(size: 0.7f).At(0.62f, -0.62f).Named($"{booster.Key}Stock");
+        var price = Kit.Counter(Art.Coin, 1.3f, 0.48f).At(0.14f, -0.8f).Named($"{booster.Key}Price");
         slot.Button = Kit.Touchable(SlotSize, SlotSize,
             Kit.Card(SlotSize, SlotSize),
             slot.Icon = Kit.Picture(RewardArt.Of(booster.CurrencyType), 1.2f).At(0, 0.06f),
-            slot.InventoryView = Kit.Badge(size: 0.7f).At(0.62f, -0.62f).Named($"{booster.Key}Stock"),
-            slot.PurchaseView = Kit.Counter(Art.Coin, 1.3f, 0.48f).At(0.14f, -0.8f).Named($"{booster.Key}Price"),
+            slot.InventoryView = new BoosterInventoryView(stock).With(stock),
+            slot.PurchaseView = new BoosterPurchaseView(price).With(price),
             slot.LockedView = Kit.Group(
                 Kit.Card(SlotSize, SlotSize, Palette.Neutral.Darker(0.15f)),
                 Kit.Picture(Art.Lock, 0.85f).At(0, 0.16f),

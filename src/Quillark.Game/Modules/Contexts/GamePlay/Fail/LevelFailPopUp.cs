@@ -39,9 +39,6 @@ public sealed class LevelFailPopUp : APopup
     {
         ShowPanel(true);
         CoinButton.Node.Get<PlayOnView>()!.Initialize();
-        AreYouSureContainers.ForEach(container => container.SetSharedButtons(this.Frame.CloseButton!, CoinButton));
-        var walk = CommandPool.GetCommand<LevelFailedIterateAreYouSureContainersCommand>();
-        walk.AreYouSureContainers = AreYouSureContainers;
-        CommandExecutor.QueueCommand(walk);
+        LevelFailedIterateAreYouSureContainersCommand.Queue(AreYouSureContainers, this.Frame.CloseButton!, CoinButton);
     }
 }

@@ -36,17 +36,19 @@ public sealed class StuckAreYouSurePopup : APopup
     public override void Show(PopUpArguments arguments)
     {
         CoinButton.Node.Get<PlayOnView>()!.Initialize();
+        RewardedButton.SetSelfContained(false);
         RewardedButton.Initialize(((StuckAreYouSurePopupArguments)arguments).StuckPopupType == StuckPopupType.Bomb);
         this.Frame.SetDifficulty(LevelInfo.Current.Difficulty);
         this.Frame.Refit();
+        ShowPlayOnOfferContainer();
+        PlayEntrance();
+        LevelFailedIterateAreYouSureContainersCommand.Queue(AreYouSureContainers, GiveUpButton, CoinButton, RewardedButton);
+    }
+
+    public void ShowPlayOnOfferContainer()
+    {
         var offerViews = OfferCarousel.Node.GetAllInChildren<IStuckOfferView>();
         OfferCarousel.Initialize(offerViews.Select(view => view.TryShowOffer()).OfType<StuckOffer>());
-        PlayEntrance();
-
-        AreYouSureContainers.ForEach(container => container.SetSharedButtons(GiveUpButton, CoinButton, RewardedButton));
-        var walk = CommandPool.GetCommand<LevelFailedIterateAreYouSureContainersCommand>();
-        walk.AreYouSureContainers = AreYouSureContainers;
-        CommandExecutor.QueueCommand(walk);
     }
 
     /// <summary>The player gave up: everything drops out of the view.</summary>

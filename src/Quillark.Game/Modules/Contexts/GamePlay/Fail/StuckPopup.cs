@@ -26,11 +26,9 @@ public sealed class StuckPopupArguments : PopUpArguments
     public StuckPopupType StuckPopupType { get; }
 }
 
-/// <summary>Says why the level was lost and offers more time. It is kept, so every showing sets all that it may have hidden.</summary>
-public sealed class StuckPopup : APopup
+/// <summary>Pictures what ended the level: the clock, or the bomb in the look that the boards have.</summary>
+public sealed class StuckPopupReasonSpriteSetter : Component
 {
-    private bool _isBomb;
-
     internal Node TimerImage { get; set; } = null!;
 
     internal Node BombImage { get; set; } = null!;
@@ -38,6 +36,25 @@ public sealed class StuckPopup : APopup
     internal Node BombImageV2 { get; set; } = null!;
 
     internal TextRenderer BombV2DurationText { get; set; } = null!;
+
+    public void SelectSprite(StuckPopupType type)
+    {
+        var isBomb = type == StuckPopupType.Bomb;
+        var isNewBomb = LevelServices.ArtToggles.NewBombEnabled;
+        TimerImage.SetActive(!isBomb);
+        BombImage.SetActive(isBomb && !isNewBomb);
+        BombImageV2.SetActive(isBomb && isNewBomb);
+    }
+}
+
+/// <summary>Says why the level was lost and offers more time. It is kept, so every showing sets all that it may have hidden.</summary>
+public sealed class StuckPopup : APopup
+{
+    private StuckPopupType _type;
+
+    internal SpriteRenderer NoTimeRoot { get; set; } = null!;
+
+    internal StuckPopupReasonSpriteSetter ReasonPictures { get; set; } = null!;
 
     internal TextRenderer ExtraTimeText { get; set; } = null!;
 
@@ -47,34 +64,45 @@ public sealed class StuckPopup : APopup
 
     internal PlayOnWithRewardedButton RewardedButton { get; set; } = null!;
 
+    private bool IsBomb => _type == StuckPopupType.Bomb;
+
     public override void Show(PopUpArguments arguments)
     {
-        _isBomb = ((StuckPopupArguments)arguments).StuckPopupType == StuckPopupType.Bomb;
-        var extra = ContextsContainer.Get<PlayOnLogicHandler>().GetCurrentPlayOnDuration(_isBomb);
-        var isNewBomb = LevelServices.ArtToggles.NewBombEnabled;
-
-        TimerImage.SetActive(!_isBomb);
-        BombImage.SetActive(_isBomb && !isNewBomb);
-        BombImageV2.SetActive(_isBomb && isNewBomb);
-        BombV2DurationText.Text = $"{extra}";
+        _type = ((StuckPopupArguments)arguments).StuckPopupType;
+        var extra = ContextsContainer.Get<PlayOnLogicHandler>().GetCurrentPlayOnDuration(IsBomb);
+        NoTimeRoot.SetActive(true);
+        ReasonPictures.SelectSprite(_type);
+        ReasonPictures.BombV2DurationText.Text = $"{extra}";
         ExtraTimeText.Text = $"+{extra} {"Sec".Localize()}";
-        Explanation.Text = (_isBomb ? "StuckBombText" : "StuckNoTimeText").Localize(extra);
+        Explanation.Text = (IsBomb ? "StuckBombText" : "StuckNoTimeText").Localize(extra);
         CoinButton.Node.Get<PlayOnView>()!.Initialize();
-        RewardedButton.Initialize(_isBomb);
-
-        this.Frame.SetTitle((_isBomb ? "StuckBombTitle" : "StuckNoTimeTitle").Localize());
+        RewardedButton.Initialize(IsBomb);
+        this.Frame.SetTitle((IsBomb ? "StuckBombTitle" : "StuckNoTimeTitle").Localize());
         this.Frame.SetDifficulty(LevelInfo.Current.Difficulty);
         this.Frame.Refit();
     }
 
     public void GiveUp() => GiveUpAsync().ForgetImportant();
 
-    protected override void OnCreated() => RewardedButton.OnPlayOnUsed += PlayOnButton.ResumeLevel;
+    public void MoveDown() => PlayExitAnimations();
+
+    public void PlayExitAnimations() => NoTimeRoot.SetActive(false);
+
+    protected override void OnCreated()
+    {
+        CoinButton.OnPlayOnUsed += PlayExitAnimations;
+        RewardedButton.OnPlayOnUsed += PlayExitAnimations;
+    }
+
+    protected override void OnEnabled() => SignalBus.Get<MoveDownStuckPopupSignal>().Subscribe(MoveDown);
+
+    protected override void OnDisabled() => SignalBus.Get<MoveDownStuckPopupSignal>().Unsubscribe(MoveDown);
 
     private async Task GiveUpAsync()
     {
         var popUpService = ContextsContainer.Get<IPopUpService>();
+        MoveDown();
         await popUpService.ClosePopUpAsync();
-        await popUpService.OpenPopupAsync(new StuckAreYouSurePopupArguments(_isBomb ? StuckPopupType.Bomb : StuckPopupType.NoTime));
+        await popUpService.OpenPopupAsync(new StuckAreYouSurePopupArguments(IsBomb ? StuckPopupType.Bomb : StuckPopupType.NoTime));
     }
 }

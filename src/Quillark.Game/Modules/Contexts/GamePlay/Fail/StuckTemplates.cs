@@ -8,15 +8,12 @@ internal static class StuckTemplates
     [PopUpTemplate]
     public static StuckPopup Stuck() => OverLostLevel(Kit.Popup<StuckPopup>("", popup =>
     [
-        Kit.Inset(height: 5.7f,
+        popup.NoTimeRoot = LevelScreenTemplates.Inset(height: 6.4f,
         [
-            Kit.Rays(5.2f).At(0, 0.2f),
-            popup.TimerImage = Reason(Art.Clock).Named("TimerPicture"),
-            popup.BombImage = Reason(Art.Load("LevelScreens/bomb")).Named("BombPicture"),
-            popup.BombImageV2 = Reason(Art.Load("LevelScreens/time-bomb")).Named("TimeBombPicture")
-                .With(popup.BombV2DurationText = Kit.Text("", 0.72f, TextStyles.Warning, width: 1.1f).At(-0.2f, -0.26f)),
-            popup.ExtraTimeText = Kit.Text("", 0.92f, TextStyles.On(Palette.Blue), width: 6).At(0, -0.8f).Named("ExtraTime"),
-            popup.Explanation = Kit.Paragraph(null, width: 5.8f).At(0, -2f),
+            Kit.Rays(5f).At(0, 0.7f),
+            popup.ReasonPictures = ReasonPictures().At(0, 1.35f).And(new Bobbing(rise: 0.04f, degrees: 4, periodSeconds: 1.6f)),
+            popup.ExtraTimeText = Kit.Text("", 0.92f, TextStyles.On(Palette.Blue), width: 6).At(0, -1.05f).Named("ExtraTime"),
+            popup.Explanation = Kit.Paragraph(null, width: 5.8f).At(0, -2.35f),
         ]),
         popup.CoinButton = PlayOnTemplates.CoinButton<PlayOnButton>().Below(0.5f),
         popup.RewardedButton = PlayOnTemplates.RewardedButton("StuckPopup").Below(),
@@ -48,8 +45,17 @@ internal static class StuckTemplates
             .With(bar.And(adapter), dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f));
     }
 
-    private static Node Reason(Sprite picture) =>
-        Kit.Group(Kit.Picture(picture, 3.2f)).At(0, 1f).And(new Bobbing(rise: 0.04f, degrees: 4, periodSeconds: 1.6f));
+    private static StuckPopupReasonSpriteSetter ReasonPictures()
+    {
+        var view = new StuckPopupReasonSpriteSetter();
+        return view.With(
+            view.TimerImage = Reason(Art.Clock).Named("TimerPicture"),
+            view.BombImage = Reason(Art.Load("LevelScreens/bomb")).Named("BombPicture"),
+            view.BombImageV2 = Reason(Art.Load("LevelScreens/time-bomb")).Named("TimeBombPicture")
+                .With(view.BombV2DurationText = Kit.Text("", 0.72f, TextStyles.Warning, width: 1.1f).At(-0.2f, -0.26f)));
+
+        static Node Reason(Sprite picture) => Kit.Group(Kit.Picture(picture, 3.2f));
+    }
 
     private static T OverLostLevel<T>(T popup)
         where T : APopup

@@ -2,34 +2,41 @@ namespace Quillark.Game.GamePlay;
 
 internal static class GamePlayUITemplate
 {
-    private const float FirstRowY = -1.2f;
-    private const float SecondRowY = -2.55f;
-    private const float ButtonX = -3.95f;
+    private static readonly Vector2 ButtonPitch = new(1.3f, 0);
 
-    public static GamePlayUI Build(Camera camera)
+    public static GamePlayUI Build(Camera camera, GameUIViewConfig layout)
     {
         var ui = new GamePlayUI { Camera = camera };
         var levelName = Kit.Text("", 0.62f, width: 3.4f).Named("LevelName");
         var tag = LevelScreenTemplates.DifficultyTag().Scaled(0.55f).At(0, 0.68f);
-        var pause = Kit.IconButton<OpenLevelPausePopupButton>(Symbols.Pause);
-        var retry = Kit.IconButton<OpenRetryPopUpButton>(Symbols.Retry).Named("Restart");
-        var settings = InLevelSettingsTemplate.Build();
-        var coins = LevelScreenTemplates.CoinCounter().At(LevelScreenTemplates.CoinCounterPosition.X, FirstRowY).Hidden();
-        ui.InLevelTextView = new InLevelTextView(levelName).With(tag, levelName).At(0, FirstRowY);
+        var pause = Kit.IconButton<OpenLevelPausePopupButton>(Symbols.Pause).At(layout.TopButtonOffset);
+        var retry = Kit.IconButton<OpenRetryPopUpButton>(Symbols.Retry).At(layout.TopButtonOffset + ButtonPitch).Named("Restart");
+        var settings = InLevelSettingsTemplate.Build().At(layout.TopButtonOffset);
+        var coins = LevelScreenTemplates.CoinCounter().At(LevelScreenTemplates.CoinCounterPosition.X, layout.TopButtonOffset.Y).Hidden();
+        var withoutTimer = Kit.Group(settings).Hidden();
+        var withTimer = Kit.Group(
+            ui.LevelTimerView = LevelTimerTemplate.Build().At(layout.TimerPosition),
+            ui.LevelFreezeTimerView = LevelFreezeTimerTemplate.Build().At(layout.TimerPosition + new Vector2(0.4f, -0.81f)),
+            pause);
+        ui.InLevelTextView = new InLevelTextView(levelName).With(tag, levelName).At(layout.LevelTextPosition);
         ui.LevelDifficultyViewController = new LevelDifficultyViewController(tag, pause, retry, settings.Button);
 
         return ui.With(
-            // Larger than the view, so that a shaking camera finds no edge.
-            Kit.Sky().Scaled(1.12f).Ordered(0, Layers.Background),
+            Background(),
             ui.TopAnchorRoot = new AnchorRoot().At(0, View.Height / 2).Grouped(layer: Layers.UI).With(
                 ui.InLevelTextView,
-                ui.LevelTimerView = LevelTimerTemplate.Build().At(0, SecondRowY),
-                ui.LevelFreezeTimerView = LevelFreezeTimerTemplate.Build().At(0.4f, -3.36f),
                 new LevelTextAnimationHandler(ui.InLevelTextView.Node, ui.LevelTimerView),
-                ui.LevelDifficultyViewController.With(pause.At(ButtonX, FirstRowY), retry.At(ButtonX + 1.3f, FirstRowY)),
+                ui.LevelDifficultyViewController.With(retry),
                 new InLevelTopRightUIController(coins.Node).With(coins),
-                settings.At(ButtonX, SecondRowY)),
+                new TimerConfigAssetSelectorView(withTimer, withoutTimer).With(withTimer, withoutTimer)),
             ui.BottomAnchorRoot = new AnchorRoot().At(0, -View.Height / 2).Grouped(layer: Layers.UI),
-            BoosterHudTemplate.Build(ui.LevelTimerView));
+            BoosterHudTemplate.Build(ui.LevelTimerView, layout));
+    }
+
+    // Larger than the view, so that a shaking camera finds no edge.
+    private static SpriteRenderer Background()
+    {
+        var sky = new SpriteRenderer().Named("Sky").Scaled(1.12f).Ordered(0, Layers.Background);
+        return sky.And(new InLevelBackgroundController(sky, Skins.Sky));
     }
 }

@@ -31,3 +31,26 @@ public sealed class InLevelTopRightUIController(Node currencyDisplayer) : Compon
 
     private void ShowCurrency(int _) => currencyDisplayer.SetActive(true);
 }
+
+/// <summary>
+/// Chooses between the level's two sets of controls. Against the clock there are pause and retry, and the pause menu has the switches.
+/// With no clock to stop, a gear folds the switches out in place.
+/// </summary>
+public sealed class TimerConfigAssetSelectorView(Node viewWithTimer, Node viewWithoutTimer) : Component
+{
+    public void Select(bool hasTimer)
+    {
+        viewWithTimer.SetActive(hasTimer);
+        viewWithoutTimer.SetActive(!hasTimer);
+    }
+
+    protected override void OnCreated() => Select(hasTimer: true);
+}
+
+/// <summary>The sky behind the board.</summary>
+public sealed class InLevelBackgroundController(SpriteRenderer renderer, Sprite defaultSprite) : Component
+{
+    public void UpdateBackground() => renderer.Sprite = defaultSprite;
+
+    protected override void OnCreated() => UpdateBackground();
+}

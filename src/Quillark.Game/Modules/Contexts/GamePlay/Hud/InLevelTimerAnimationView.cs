@@ -7,7 +7,22 @@ public sealed class InLevelTimerAnimationView(Node minuteHand) : Component
 
     private bool _isTurning;
 
-    public void OnInLevelTimerStateChanged(bool isTimerPlaying) => _isTurning = isTimerPlaying;
+    public void OnInLevelTimerStateChanged(bool isTimerPlaying)
+    {
+        if (isTimerPlaying)
+        {
+            StartRotation();
+        }
+        else
+        {
+            StopRotation();
+        }
+    }
+
+    /// <summary>Goes on from where the hand stands. It is no tween, as the end of a level kills all of those.</summary>
+    public void StartRotation() => _isTurning = true;
+
+    public void StopRotation() => _isTurning = false;
 
     protected override void OnCreated() => SignalBus.Get<InLevelTimerStateChangedSignal>().Subscribe(OnInLevelTimerStateChanged);
 

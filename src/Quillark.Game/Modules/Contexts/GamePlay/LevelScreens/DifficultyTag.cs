@@ -1,16 +1,5 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The pictures that tell a hard level from a super-hard one. The panel colours are in the palette.</summary>
-public static class DifficultySpriteConfig
-{
-    public static Sprite? Emblem(LevelDifficultyType difficulty) => difficulty switch
-    {
-        LevelDifficultyType.Hard => Art.Load("LevelScreens/flame"),
-        LevelDifficultyType.SuperHard => Art.Load("LevelScreens/skull"),
-        _ => null,
-    };
-}
-
 /// <summary>Names a level's difficulty between two emblems. A regular level has no tag.</summary>
 public sealed class DifficultyTag(SpriteRenderer back, TextRenderer label, SpriteRenderer[] emblems) : Component
 {

@@ -1,3 +1,5 @@
+using static Quillark.Game.GamePlay.DifficultySpriteConfig;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The pieces that the screens before and after a level share.</summary>
@@ -17,7 +19,21 @@ internal static class LevelScreenTemplates
         _ => 2,
     });
 
-    public static CurrencyDisplayerController CoinCounter() => Kit.CoinCounter(width: 2f).At(CoinCounterPosition);
+    public static CurrencyDisplayerController CoinCounter()
+    {
+        var counter = Kit.CoinCounter(width: 2f).At(CoinCounterPosition);
+        var well = counter.Node.GetInChildren<SpriteRenderer>()!;
+        well.ByDifficulty(DefaultCurrencyBackground, HardCurrencyBackground, SuperHardCurrencyBackground);
+        return counter;
+    }
+
+    /// <summary>An inset that takes the level's colour along with its popup.</summary>
+    public static SpriteRenderer Inset(float height, params ReadOnlySpan<ISceneItem?> children) =>
+        Kit.Inset(height, children).ByDifficulty(DefaultInnerBackground, HardInnerBackground, SuperHardInnerBackground);
+
+    public static SpriteRenderer CoinHolder(float width, float height) =>
+        Kit.Picture(DefultCoinHolderSprite, width, height)
+            .ByDifficulty(DefultCoinHolderSprite, HardCoinHolderSprite, SuperHardCoinHolderSprite);
 
     public static DifficultyTag DifficultyTag()
     {
@@ -36,7 +52,7 @@ internal static class LevelScreenTemplates
     {
         var warning = Kit.Paragraph(null, size: 0.52f).At(0, -1.8f).Named("Warning");
         var minusOne = Kit.Text("-1", 1.15f, TextStyles.On(Palette.Danger)).At(1.35f, -0.95f);
-        return Kit.Inset(InsetHeight,
+        return Inset(InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Pink.WithAlpha(0.5f)).At(0, 0.35f),
             BeatingHeart(BrokenHeart, 3.1f, minusOne).At(0, 0.55f),
@@ -47,13 +63,14 @@ internal static class LevelScreenTemplates
     public static LevelRewardsView Rewards()
     {
         var view = new LevelRewardsView();
-        return view.With(Kit.Inset(2.5f,
+        return view.With(Inset(2.5f,
         [
-            Kit.Rays(2.4f).At(0.55f, 0),
-            Kit.Paragraph("LevelReward", width: 2.6f, size: 0.5f).At(-2, 0),
-            view.Coins = Kit.Picture(null, 2f).At(0.55f, 0),
-            view.Amount = Kit.Text("", 0.95f, TextStyles.Gold, width: 1.8f).At(2.45f, -0.05f).Named("Reward"),
-            view.Multiplier = Kit.Badge("", 0.95f).Turned(-10).At(3.15f, 0.9f).Named("Multiplier"),
+            Kit.Rays(2.4f).At(0.1f, 0),
+            Kit.Paragraph("LevelReward", width: 2.2f, size: 0.5f).At(-2.25f, 0),
+            view.Coins = Kit.Picture(null, 2f).At(0.1f, 0),
+            CoinHolder(2, 1.3f).At(2.3f, -0.1f),
+            view.Amount = Kit.Text("", 0.82f, TextStyles.Gold, width: 1.6f).At(2.3f, -0.02f).Named("Reward"),
+            view.Multiplier = Kit.Badge("", 0.95f).Turned(-10).At(3.15f, 0.85f).Named("Multiplier"),
         ]));
     }
 }

@@ -21,7 +21,7 @@ public sealed class InLevelSettingsAnimationConfig
 }
 
 /// <summary>The gear that folds the sound, music and vibration switches out over the dimmed level.</summary>
-public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config) : Component
+public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config) : SignalListener
 {
     private const float FirstRowY = -1.263f;
     private const float RowPitch = 1.456f;
@@ -44,6 +44,10 @@ public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config)
     internal Node VibrationContainer { get; set; } = null!;
 
     internal Node QuitContainer { get; set; } = null!;
+
+    public void Show() => Node.SetActive(true);
+
+    public void Hide() => Node.SetActive(false);
 
     public void OpenOrCloseSettings()
     {
@@ -100,10 +104,11 @@ public sealed class InLevelSettingsButton(InLevelSettingsAnimationConfig config)
         PositionButtons(
             ContextsContainer.Get<VibrationService>().IsVibrationSupported(),
             ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.RootLevelConfigModel.IsMusicEnabled);
-        SignalBus.Get<ExitActivePlayStateSignal>().Subscribe(CloseSettings);
+        On<ExitActivePlayStateSignal>(CloseSettings);
+        On<BottleSelectionStartedSignal>(Hide);
+        On<BottleSelectionCompletedSignal>(Show);
+        On<BottleSelectionCanceledSignal>(Show);
     }
-
-    protected override void OnDestroyed() => SignalBus.Get<ExitActivePlayStateSignal>().Unsubscribe(CloseSettings);
 
     private static Vector2 PlaceOf(int index) => new(0, FirstRowY - index * RowPitch);
 

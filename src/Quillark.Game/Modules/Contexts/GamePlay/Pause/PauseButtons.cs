@@ -15,7 +15,9 @@ public class OpenLevelPausePopupButton : Button
 /// <summary>The level's retry button.</summary>
 public sealed class OpenRetryPopUpButton : Button
 {
-    public override void OnSelectSuccess()
+    public override void OnSelectSuccess() => OpenRetryPopUp();
+
+    private static void OpenRetryPopUp()
     {
         if (PopUpStateHelper.CanOpenPauseOrRetryPopUp())
         {

@@ -3,6 +3,8 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Buys a play-on and goes back to the level.</summary>
 public sealed class PlayOnButton : Button
 {
+    public event Action? OnPlayOnUsed;
+
     /// <summary>Leaves the popup of a loss that has been paid off.</summary>
     public static void ResumeLevel()
     {
@@ -14,15 +16,18 @@ public sealed class PlayOnButton : Button
     {
         if (BasicLevel.Current.TryUsePlayOn())
         {
+            OnPlayOnUsed?.Invoke();
             ResumeLevel();
         }
     }
 }
 
-/// <summary>Earns a play-on with adverts. Whoever listens to <see cref="OnPlayOnUsed"/> takes the player back to the level.</summary>
+/// <summary>Earns a play-on with adverts.</summary>
 /// <param name="source">Names the screen in analytics.</param>
 public sealed class PlayOnWithRewardedButton(RewardedButton button, PlayOnWithRewardedView view, string source) : Component
 {
+    private bool _selfContained = true;
+
     public event Action? OnPlayOnUsed;
 
     private static PlayOnLogicHandler Logic => ContextsContainer.Get<PlayOnLogicHandler>();
@@ -37,6 +42,11 @@ public sealed class PlayOnWithRewardedButton(RewardedButton button, PlayOnWithRe
             Logic.GetCurrentRewardedPlayOnDuration(isBomb));
     }
 
+    /// <summary>A button that is not self-contained leaves it to its listeners to take the player back to the level.</summary>
+    public void SetSelfContained(bool isSelfContained) => _selfContained = isSelfContained;
+
+    public void ShowLoadingBarIfAdNotReady() => button.ShowLoadingBarIfRewardedNotReady();
+
     protected override void OnCreated() => button.OnSelectSuccessEvent += () => PlayOn().Forget();
 
     private async Task PlayOn()
@@ -45,11 +55,15 @@ public sealed class PlayOnWithRewardedButton(RewardedButton button, PlayOnWithRe
         if (!Logic.IsPlayOnUsedWithRewarded)
         {
             view.UpdateProgressBar(Logic.PlayOnRewardedWatchCounter.GetWatchedAdCountInStuck(), Logic.GetCurrentRewardedPlayOnWatchCount());
-            button.ShowLoadingBarIfRewardedNotReady();
+            ShowLoadingBarIfAdNotReady();
             return;
         }
 
-        EventSender.SendPlayOnWithRewardedEvent(source, BasicLevel.Current.LevelStats!.PlayOnUsage);
         OnPlayOnUsed?.Invoke();
+        EventSender.SendPlayOnWithRewardedEvent(source, BasicLevel.Current.LevelStats!.PlayOnUsage);
+        if (_selfContained)
+        {
+            PlayOnButton.ResumeLevel();
+        }
     }
 }

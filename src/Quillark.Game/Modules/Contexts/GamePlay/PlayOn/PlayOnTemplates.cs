@@ -1,27 +1,35 @@
 namespace Quillark.Game.GamePlay;
 
+// Each offer is a row as wide as an inset: its seconds in a hollow on the left, and its button over the rest.
 internal static class PlayOnTemplates
 {
-    private const float Width = 6.4f;
+    private const float TagWidth = 1.85f;
+    private const float Width = Kit.InsetWidth - TagWidth;
 
     public static T CoinButton<T>()
         where T : Button, new()
     {
         var button = Kit.PriceButton<T>("PlayOn", Art.Coin, width: Width);
-        var seconds = SecondsTag().At(-Width / 2 + 0.4f, 0.78f);
-        return button.With(seconds).And(new PlayOnView(button.Face, seconds));
+        return button.And(new PlayOnView(button.Face, AddTag(button)));
     }
 
     public static PlayOnWithRewardedButton RewardedButton(string source)
     {
         var button = Kit.RewardedButton("PlayOnWithAdvert", width: Width, height: 1.35f);
-        var seconds = SecondsTag().At(-Width / 2 + 0.4f, 0.58f);
-        var progress = Kit.Pill("", 1.2f, 0.6f).At(Width / 2 - 0.5f, 0.55f).Named("AdvertsWatched");
-        var view = new PlayOnWithRewardedView(seconds, progress);
+        var progress = Kit.Pill("", 1.2f, 0.6f).At(Width / 2 - 0.55f, 0.65f).Named("AdvertsWatched");
+        var view = new PlayOnWithRewardedView(AddTag(button), progress);
         var rewarded = new PlayOnWithRewardedButton(button, view, source);
-        button.With(seconds, progress).And(view).And(rewarded);
+        button.With(progress).And(view).And(rewarded);
         return rewarded;
     }
 
-    private static Caption SecondsTag() => Kit.Plate(null, 1.55f, 0.8f).Turned(8).Named("ExtraSeconds");
+    private static PlayOnTagView AddTag(Button button)
+    {
+        const float hiddenWidth = 1;
+        var seconds = Kit.Text("", 0.56f, TextStyles.Gold, width: TagWidth - 0.3f).At(0.04f, 0.02f).Named("ExtraSeconds");
+        var tag = new PlayOnTagView(seconds).With(Kit.Well(TagWidth + hiddenWidth, 1.1f).At(hiddenWidth / 2, 0), seconds);
+        button.At(TagWidth / 2, 0).With(tag.At(-Kit.InsetWidth / 2, 0));
+        tag.Node.SiblingIndex = 0;
+        return tag;
+    }
 }

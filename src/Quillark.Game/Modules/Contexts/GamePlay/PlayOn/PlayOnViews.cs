@@ -1,7 +1,13 @@
 namespace Quillark.Game.GamePlay;
 
+/// <summary>The seconds that a play-on gives, beside its button.</summary>
+public sealed class PlayOnTagView(TextRenderer label) : Component
+{
+    public void ShowSeconds(int seconds) => label.Text = "+" + "RemainingSeconds".Localize(seconds);
+}
+
 /// <summary>Shows on a button what a play-on for coins costs and gives.</summary>
-public sealed class PlayOnView(ButtonFace face, Caption seconds) : Component
+public sealed class PlayOnView(ButtonFace face, PlayOnTagView tag) : Component
 {
     public void Initialize()
     {
@@ -13,18 +19,20 @@ public sealed class PlayOnView(ButtonFace face, Caption seconds) : Component
         SetAdditionalDuration(playOn.GetCurrentPlayOnDuration(playOn.IsBomb));
     }
 
-    public void SetAdditionalDuration(int extraSeconds) => seconds.Text = "+" + "RemainingSeconds".Localize(extraSeconds);
+    public void SetAdditionalDuration(int extraSeconds) => tag.ShowSeconds(extraSeconds);
 }
 
 /// <summary>Shows on a button what a play-on for adverts gives and, when it takes several, how many have been watched.</summary>
-public sealed class PlayOnWithRewardedView(Caption seconds, Caption progress) : Component
+public sealed class PlayOnWithRewardedView(PlayOnTagView tag, Caption progress) : Component
 {
     public void UpdateView(int current, int target, int extraSeconds)
     {
-        seconds.Text = "+" + "RemainingSeconds".Localize(extraSeconds);
+        tag.ShowSeconds(extraSeconds);
         UpdateProgressBar(current, target);
-        progress.SetActive(target > 1);
+        SetActiveProgressBar(target > 1);
     }
+
+    public void SetActiveProgressBar(bool isActive) => progress.SetActive(isActive);
 
     public void UpdateProgressBar(int current, int target) => progress.Text = $"{current}/{target}";
 }

@@ -18,8 +18,15 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
 
     public CommonPowerUpAnimationView View => view;
 
-    /// <summary>What lands on the block. A rocket that has come to hit it has none.</summary>
-    public PowerUpSnapshotState? Cargo { get; init; }
+    public PowerUpItemType ItemType { get; init; } = PowerUpItemType.Rocket;
+
+    public PowerUpGrantReason GrantReason { get; init; } = PowerUpGrantReason.SuperRocket;
+
+    /// <summary>What a rocket power-up lands with.</summary>
+    public int RocketCount { get; init; }
+
+    /// <summary>The seconds that a duration power-up lands with.</summary>
+    public int DurationTime { get; init; }
 
     public BlockPieceItem? Target { get; private set; }
 
@@ -27,11 +34,11 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
     public float AimlessSeconds { get; private set; }
 
     /// <summary>A booster has the right of way: both would take the same block off the board.</summary>
-    public bool IsTargetValid => IsSameBlock && Target!.CanBeClick() && !Target.AnimLock.IsTakenByBooster();
+    public bool IsFlightTargetValid => IsSameBlock && Target!.CanBeClick() && !Target.AnimLock.IsTakenByBooster();
 
     private bool IsSameBlock => Target is { IsInPool: false } && Target.InstanceId == _targetId;
 
-    public void AssignTarget(BlockPieceItem? block)
+    public void AssignFlightTarget(BlockPieceItem? block)
     {
         if (block is not null)
         {
@@ -41,7 +48,7 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
         }
     }
 
-    public void ReleaseTarget()
+    public void ReleaseFlightTarget()
     {
         if (IsSameBlock)
         {
@@ -59,8 +66,13 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
             return view.TickFlight(elapsedSeconds, Target.PieceItemView.GetBlockObstaclePosition(), sky);
         }
 
+        TickHoverOrbit(elapsedSeconds, sky);
+        return false;
+    }
+
+    private void TickHoverOrbit(float elapsedSeconds, PowerUpSky sky)
+    {
         AimlessSeconds += elapsedSeconds;
         view.TickOrbit(elapsedSeconds, sky);
-        return false;
     }
 }

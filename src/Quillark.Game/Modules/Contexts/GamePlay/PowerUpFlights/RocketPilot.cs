@@ -33,9 +33,7 @@ public sealed class RocketPilot
         _speed = _config.MinSpeed;
         Position = start;
         Scale = _startScale = _isSettling ? _config.SpawnStartScale : _config.HitStartScale;
-        Heading = _isSettling || Vector2.DistanceSquared(start, target) < Tiny
-            ? Vector2.UnitY
-            : Maths.Direction((target - start).Angle() + _config.LaunchDeviationDegrees * _flightDeviationSign);
+        Heading = GetLaunchHeading(target - start);
         RebaseFlight(target);
     }
 
@@ -111,6 +109,10 @@ public sealed class RocketPilot
         var along = Share(Vector2.Dot(point - from, to - from), Vector2.DistanceSquared(from, to));
         return Vector2.Distance(point, Vector2.Lerp(from, to, along));
     }
+
+    private Vector2 GetLaunchHeading(Vector2 toTarget) => _isSettling || toTarget.LengthSquared() < Tiny
+        ? Vector2.UnitY
+        : Maths.Direction(toTarget.Angle() + _config.LaunchDeviationDegrees * _flightDeviationSign);
 
     private Orbit BeginOrbit(PowerUpSky sky)
     {

@@ -73,8 +73,11 @@ public sealed class SuperRocketAnimationView : CommonPowerUpAnimationView
     private void Follow()
     {
         Node.Position = _pilot.Position;
-        HeadRoot.Scaled(_pilot.Scale).Turned(_pilot.Heading.Angle() - 90);
+        HeadRoot.SetScale(_pilot.Scale);
+        SetUpAxisAlongDirection(_pilot.Heading);
     }
+
+    private void SetUpAxisAlongDirection(Vector2 direction) => HeadRoot.LocalRotation = direction.Angle() - 90;
 }
 
 internal static class SuperRocketAnimationTemplate

@@ -107,10 +107,14 @@ public sealed partial class ObstacleFactory
         return powerUp;
     }
 
-    /// <summary>Lands a power-up on a block in play.</summary>
-    public void SpawnPowerUpBlockObstacle(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason)
+    public void SpawnRocketPowerUpBlockObstacle(BlockPieceItem block, int rocketCount, PowerUpGrantReason reason) =>
+        PlayLanding(AttachPowerUp(block, PowerUpItemType.Rocket, rocketCount, reason), block);
+
+    public void SpawnDurationPowerUpBlockObstacle(BlockPieceItem block, int duration, PowerUpGrantReason reason) =>
+        PlayLanding(AttachPowerUp(block, PowerUpItemType.Duration, duration, reason), block);
+
+    private static void PlayLanding(PowerUpBlockObstacle powerUp, BlockPieceItem block)
     {
-        var powerUp = AttachPowerUp(block, type, amount, reason);
         powerUp.PlayPowerUpSpawnAnimation();
         powerUp.TrySetSortOrderViewForDraggingBlock(block.IsBlockBeingDragged);
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Draws the blocks that power-ups land on and that rockets go for. A flight without one asks every frame.</summary>
@@ -10,31 +12,28 @@ public sealed class PowerUpBlockPicker(Board board, LightBallConfigModel config)
 
     public int GetSpawnableBlockCount() => GetSpawnableBlocks().Count;
 
-    public BlockPieceItem? PickCarrier()
+    public bool TryGetSpawnableBlock([NotNullWhen(true)] out BlockPieceItem? carrier)
     {
         var blocks = GetSpawnableBlocks();
-        if (blocks.Count == 0)
-        {
-            return null;
-        }
-
-        return Rng.Pick(blocks.GroupBy(PowerUpBlockRules.GetSpawnPriority).MinBy(rank => rank.Key)!.ToList());
+        carrier = blocks.Count == 0 ? null : Rng.Pick(blocks.GroupBy(PowerUpBlockRules.GetSpawnPriority).MinBy(rank => rank.Key)!.ToList());
+        return carrier is not null;
     }
 
     /// <summary>A block that is leaving, or that another rocket has taken, is locked and so never drawn.</summary>
-    public BlockPieceItem? PickRocketTarget()
+    public bool TryGetRetargetBlock([NotNullWhen(true)] out BlockPieceItem? target)
     {
         RocketTargetCandidate? best = null;
         foreach (var block in board.GamePlayItemsData.GetClickableBlockPieceItems(_blocks))
         {
-            if (PowerUpBlockRules.GetRocketTargetPriority(block) is { } tier)
+            if (PowerUpBlockRules.IsEligibleRocketTarget(block, out var tier))
             {
                 var candidate = CreateRocketTargetCandidate(block, tier);
                 best = best is { } leader && leader.ComesBefore(candidate) ? leader : candidate;
             }
         }
 
-        return best?.Block;
+        target = best?.Block;
+        return target is not null;
     }
 
     private List<BlockPieceItem> GetSpawnableBlocks()

@@ -40,8 +40,7 @@ public static class PowerUpBlockRules
 {
     public static bool IsSpawnableBlock(BlockPieceItem block) =>
         !block.AnimLock.IsLocked
-        && block.BlockObstacles.TrueForAll(static obstacle => AllowsPowerUp(obstacle))
-        && block.BlockCollectables.TrueForAll(static key => key.IsCompleted)
+        && IsBlockValidCandidateForSpawning(block)
         && block.CanMove(true)
         && block.BelongingInBoardGeneratorItem is null;
 
@@ -52,20 +51,30 @@ public static class PowerUpBlockRules
     public static bool BlockHasOverlayObstacle(BlockPieceItem block) =>
         block.BlockObstacles.Exists(static each => each is IceObstacle { IsCompleted: false } or LockBlockObstacle { IsCompleted: false });
 
-    /// <summary>None for a block that no rocket may go for.</summary>
-    public static RocketTargetPriority? GetRocketTargetPriority(BlockPieceItem block)
-    {
-        if (block.AnimLock.IsLocked || block.BlockCurtainLocker.IsPhysicallyUnderCurtain())
-        {
-            return null;
-        }
+    public static bool IsEligibleRocketTarget(BlockPieceItem block, out RocketTargetPriority tier) =>
+        TryGetRocketTargetPriority(block, out tier) && !block.AnimLock.IsLocked && !block.BlockCurtainLocker.IsPhysicallyUnderCurtain();
 
-        var tier = RocketTargetPriority.WeightedTargets;
+    public static WeightedRocketTargetKind GetWeightedKind(BlockPieceItem block) =>
+        block.BlockObstacles.FindLast(static obstacle => obstacle is PowerUpBlockObstacle) switch
+        {
+            RocketPowerUpBlockObstacle => WeightedRocketTargetKind.RocketPowerUp,
+            DurationPowerUpBlockObstacle => WeightedRocketTargetKind.DurationPowerUp,
+            _ => WeightedRocketTargetKind.RegularBlock,
+        };
+
+    private static bool IsBlockValidCandidateForSpawning(BlockPieceItem block) =>
+        block.BlockObstacles.TrueForAll(static obstacle => AllowsPowerUp(obstacle))
+        && block.BlockCollectables.TrueForAll(static key => key.IsCompleted);
+
+    /// <summary>False for a block with something on it that no rocket may go for.</summary>
+    private static bool TryGetRocketTargetPriority(BlockPieceItem block, out RocketTargetPriority tier)
+    {
+        tier = RocketTargetPriority.WeightedTargets;
         foreach (var obstacle in block.BlockObstacles)
         {
             if (TierOf(obstacle) is not { } own)
             {
-                return null;
+                return false;
             }
 
             tier = Higher(tier, own);
@@ -79,16 +88,8 @@ public static class PowerUpBlockRules
             }
         }
 
-        return tier;
+        return true;
     }
-
-    public static WeightedRocketTargetKind GetWeightedKind(BlockPieceItem block) =>
-        block.BlockObstacles.FindLast(static obstacle => obstacle is PowerUpBlockObstacle) switch
-        {
-            RocketPowerUpBlockObstacle => WeightedRocketTargetKind.RocketPowerUp,
-            DurationPowerUpBlockObstacle => WeightedRocketTargetKind.DurationPowerUp,
-            _ => WeightedRocketTargetKind.RegularBlock,
-        };
 
     private static RocketTargetPriority Higher(RocketTargetPriority a, RocketTargetPriority b) => a > b ? a : b;
 
@@ -104,8 +105,11 @@ public static class PowerUpBlockRules
     {
         LayerBlockObstacle or ConnectedBlockObstacle => true,
         StackedLayerBlockObstacle stack => stack.HasOneRemainingChildBlock(),
-        _ => IsSpentCover(obstacle) || obstacle is DurationBlockObstacle { IsCompleted: true },
+        _ => IsObstacleCompleted(obstacle),
     };
+
+    private static bool IsObstacleCompleted(BlockObstacle obstacle) =>
+        IsSpentCover(obstacle) || obstacle is DurationBlockObstacle { IsCompleted: true };
 
     private static bool IsSpentCover(BlockObstacle obstacle) =>
         obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };

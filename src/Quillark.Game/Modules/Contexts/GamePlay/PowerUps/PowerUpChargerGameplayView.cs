@@ -74,7 +74,7 @@ public sealed class PowerUpChargerGameplayView : Component
         _fillTween?.Kill();
         _fillTween = Tween.Value(_displayedCumulativeFill, target, seconds, ApplyCumulativeFill)
             .Ease(_config.FillCurve)
-            .OnComplete(() => RadialProgressBar.Fill = lapFill)
+            .OnComplete(() => ApplyFillToRenderer(lapFill))
             .Link(this);
     }
 
@@ -91,16 +91,26 @@ public sealed class PowerUpChargerGameplayView : Component
     private void ApplyCumulativeFill(float laps)
     {
         _displayedCumulativeFill = laps;
-        RadialProgressBar.Fill = laps % 1;
+        ApplyFillToRenderer(laps % 1);
     }
+
+    private void ApplyFillToRenderer(float fill) => RadialProgressBar.Fill = fill;
 
     private void PrepareRadialProgressBarSeparators()
     {
-        SeparatorsRoot.DestroyChildren();
-        for (var step = 1; step < _maxChargeCount; step++)
+        EnsureSeparatorInstanceCount(_maxChargeCount - 1);
+        foreach (var (index, separator) in SeparatorsRoot.Children.Index())
         {
-            var degrees = -360f * step / _maxChargeCount;
-            PowerUpTemplates.GaugeSeparator().At(new Vector2(0, -SeparatorRadius).Rotated(degrees)).Turned(degrees).Spawn(SeparatorsRoot);
+            var degrees = -360f * (index + 1) / Math.Max(_maxChargeCount, 1);
+            separator.At(new Vector2(0, -SeparatorRadius).Rotated(degrees)).Turned(degrees).SetActive(index + 1 < _maxChargeCount);
+        }
+    }
+
+    private void EnsureSeparatorInstanceCount(int count)
+    {
+        for (var made = SeparatorsRoot.Children.Count; made < count; made++)
+        {
+            PowerUpTemplates.GaugeSeparator().Spawn(SeparatorsRoot);
         }
     }
 }

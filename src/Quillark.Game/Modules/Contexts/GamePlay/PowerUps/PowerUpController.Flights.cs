@@ -13,14 +13,19 @@ public sealed partial class PowerUpController
 
     private PowerUpSky? _sky;
 
-    private PowerUpSky Sky => _sky ??= new PowerUpSky(
-        ContextsContainer.Get<CameraService>().GamePlayContextCamera!.Bounds, _board.GetBoardVisualBounds().Size / 2);
+    // Kept, so that a frame makes no delegates.
+    private Action<PowerUpFlight>? _onTargetLost;
+    private Action<PowerUpFlight>? _onCarrierLost;
+    private Action<PowerUpFlight>? _onHit;
 
     /// <summary>
     /// Whether a rocket may yet save the level, so that a loss has to wait. One that has long found nothing to hit may circle for ever,
     /// and does not count.
     /// </summary>
     public bool IsThereActiveFlights() => _activePowerUpFlights.Exists(static flight => flight.AimlessSeconds < AimlessPatienceSeconds);
+
+    public bool IsBusy() =>
+        _isGivingPowerUpGrants || _activePowerUpFlights.Count + _activeSpawnFlights.Count + _pendingSuperRocketObstacles.Count > 0;
 
     /// <summary>Clears the air at once, when the level is over.</summary>
     public void RecycleFlights()
@@ -41,57 +46,93 @@ public sealed partial class PowerUpController
     {
         foreach (var flight in flights)
         {
-            flight.ReleaseTarget();
+            flight.ReleaseFlightTarget();
             flight.View.PlayHitAndRecycle();
         }
 
         flights.Clear();
     }
 
-    private bool TrySpawnPowerUp(PowerUpItemType type, int amount, PowerUpGrantReason reason)
+    private static BlockPieceItem Land(PowerUpFlight flight)
     {
-        if (_picker.PickCarrier() is not { } block)
+        var block = flight.Target!;
+        flight.ReleaseFlightTarget();
+        flight.View.PlayHitAndRecycle();
+        return block;
+    }
+
+    private static void CompleteSpawnFlight(PowerUpFlight flight)
+    {
+        var block = Land(flight);
+        var factory = ContextsContainer.Get<ItemFactory>().ObstacleFactory;
+        if (flight.ItemType == PowerUpItemType.Rocket)
         {
-            return false;
+            factory.SpawnRocketPowerUpBlockObstacle(block, flight.RocketCount, flight.GrantReason);
+        }
+        else
+        {
+            factory.SpawnDurationPowerUpBlockObstacle(block, flight.DurationTime, flight.GrantReason);
         }
 
-        if (reason != PowerUpGrantReason.None)
-        {
-            var isRocket = type == PowerUpItemType.Rocket;
-            var flight = new PowerUpFlight(
-                TakeView(reason), isRocket ? BlockAnimType.SpawnRocketPowerUp : BlockAnimType.SpawnDurationPowerUp)
-            {
-                Cargo = new PowerUpSnapshotState { Type = type, Amount = amount, Reason = reason },
-            };
-            var animation = isRocket ? PowerUpAnimationType.SuperRocketSpawn : PowerUpAnimationType.None;
-            flight.View.OnStart(Gauge.GetPowerUpSpawnPosition(), type, block.PieceItemView.GetBlockObstaclePosition(), animation);
-            flight.AssignTarget(block);
-            _activeSpawnFlights.Add(flight);
-        }
+        block.RefreshView();
+    }
 
-        return true;
+    private PowerUpSky EnsureBoardOrbitData() => _sky ??= new PowerUpSky(
+        ContextsContainer.Get<CameraService>().GamePlayContextCamera!.Bounds, _board.GetBoardVisualBounds().Size / 2);
+
+    private void SpawnRocketPowerUp(BlockPieceItem block, int rocketCount, PowerUpGrantReason reason) => StartSpawnFlight(
+        new PowerUpFlight(TakeView(reason), BlockAnimType.SpawnRocketPowerUp) { RocketCount = rocketCount, GrantReason = reason },
+        block,
+        PowerUpAnimationType.SuperRocketSpawn);
+
+    private void SpawnDurationPowerUp(BlockPieceItem block, int duration, PowerUpGrantReason reason) => StartSpawnFlight(
+        new PowerUpFlight(TakeView(reason), BlockAnimType.SpawnDurationPowerUp)
+        {
+            ItemType = PowerUpItemType.Duration, DurationTime = duration, GrantReason = reason,
+        },
+        block,
+        PowerUpAnimationType.None);
+
+    private void StartSpawnFlight(PowerUpFlight flight, BlockPieceItem block, PowerUpAnimationType animation)
+    {
+        flight.View.OnStart(Gauge.GetPowerUpSpawnPosition(), flight.ItemType, block.PieceItemView.GetBlockObstaclePosition(), animation);
+        flight.AssignFlightTarget(block);
+        _activeSpawnFlights.Add(flight);
     }
 
     /// <summary>A rocket for which there is no target yet takes off all the same, if a block is left for it.</summary>
-    private void LaunchRockets(RocketPowerUpBlockObstacle powerUp)
+    private void TickPendingPowerUpObstacles()
     {
-        for (var i = 0; i < powerUp.RocketCount; i++)
+        while (_pendingSuperRocketObstacles.TryDequeue(out var powerUp))
         {
-            var target = _picker.PickRocketTarget();
-            if (target is not null || _activePowerUpFlights.Count < TotalBlockCountOnLevel)
+            for (var i = 0; i < powerUp.RocketCount; i++)
             {
-                var flight = new PowerUpFlight(TakeView(PowerUpGrantReason.SuperRocket), BlockAnimType.InComingRocketPowerUp);
-                var aim = target?.PieceItemView.GetBlockObstaclePosition() ?? Vector2.Zero;
-                flight.View.OnStart(
-                    powerUp.GetRocketAnimationStartPosition(), PowerUpItemType.Rocket, aim, PowerUpAnimationType.SuperRocketHit);
-                flight.AssignTarget(target);
-                _activePowerUpFlights.Add(flight);
+                if (_picker.TryGetRetargetBlock(out var target) || _activePowerUpFlights.Count < TotalBlockCountOnLevel)
+                {
+                    LaunchRocketFlight(powerUp.GetRocketAnimationStartPosition(), target);
+                }
             }
         }
     }
 
+    private void LaunchRocketFlight(Vector2 startPosition, BlockPieceItem? target)
+    {
+        var flight = new PowerUpFlight(TakeView(PowerUpGrantReason.SuperRocket), BlockAnimType.InComingRocketPowerUp);
+        var aim = target?.PieceItemView.GetBlockObstaclePosition() ?? Vector2.Zero;
+        flight.View.OnStart(startPosition, PowerUpItemType.Rocket, aim, PowerUpAnimationType.SuperRocketHit);
+        flight.AssignFlightTarget(target);
+        _activePowerUpFlights.Add(flight);
+    }
+
+    private void TickPowerUpTargetedFlights(float elapsedSeconds) =>
+        TickFlights(_activePowerUpFlights, elapsedSeconds, _onTargetLost ??= HandleFlightTargetLost, _onHit ??= CompleteFlight);
+
+    private void TickPowerUpSpawnFlights(float elapsedSeconds) =>
+        TickFlights(_activeSpawnFlights, elapsedSeconds, _onCarrierLost ??= HandleSpawnFlightTargetLost, CompleteSpawnFlight);
+
     // A hit may launch more rockets. They join the end of the list, and first move in the next frame.
-    private void TickFlights(List<PowerUpFlight> flights, float elapsedSeconds)
+    private void TickFlights(
+        List<PowerUpFlight> flights, float elapsedSeconds, Action<PowerUpFlight> onLost, Action<PowerUpFlight> onArrival)
     {
         if (TotalBlockCountOnLevel < 1)
         {
@@ -102,16 +143,16 @@ public sealed partial class PowerUpController
         for (var left = flights.Count; left > 0; left--)
         {
             var flight = flights[index];
-            if (!flight.IsTargetValid)
+            if (!flight.IsFlightTargetValid)
             {
-                flight.ReleaseTarget();
-                flight.AssignTarget(flight.Cargo is null ? _picker.PickRocketTarget() : _picker.PickCarrier());
+                flight.ReleaseFlightTarget();
+                onLost(flight);
             }
 
-            if (flight.Tick(elapsedSeconds, Sky))
+            if (flight.Tick(elapsedSeconds, EnsureBoardOrbitData()))
             {
                 flights.RemoveAt(index);
-                CompleteFlight(flight);
+                onArrival(flight);
             }
             else
             {
@@ -120,17 +161,16 @@ public sealed partial class PowerUpController
         }
     }
 
+    private void HandleFlightTargetLost(PowerUpFlight flight) =>
+        flight.AssignFlightTarget(_picker.TryGetRetargetBlock(out var block) ? block : null);
+
+    private void HandleSpawnFlightTargetLost(PowerUpFlight flight) =>
+        flight.AssignFlightTarget(_picker.TryGetSpawnableBlock(out var block) ? block : null);
+
     private void CompleteFlight(PowerUpFlight flight)
     {
-        var block = flight.Target!;
-        flight.ReleaseTarget();
-        flight.View.PlayHitAndRecycle();
-        if (flight.Cargo is { } cargo)
-        {
-            ContextsContainer.Get<ItemFactory>().ObstacleFactory.SpawnPowerUpBlockObstacle(block, cargo.Type, cargo.Amount, cargo.Reason);
-            block.RefreshView();
-        }
-        else if (PowerUpBlockRules.BlockHasOverlayObstacle(block))
+        var block = Land(flight);
+        if (PowerUpBlockRules.BlockHasOverlayObstacle(block))
         {
             block.BlockObstacles.ToList().ForEach(obstacle => obstacle.OnOverlayObstacleHitByRocket());
         }

@@ -60,11 +60,7 @@ public sealed partial class PowerUpController : IFrameUpdate, IDisposable
     public void OnBlockExitFromBoard()
     {
         TotalBlockCountOnLevel--;
-        while (_pendingSuperRocketObstacles.TryDequeue(out var powerUp))
-        {
-            LaunchRockets(powerUp);
-        }
-
+        TickPendingPowerUpObstacles();
         IncreaseCharger();
     }
 
@@ -89,18 +85,35 @@ public sealed partial class PowerUpController : IFrameUpdate, IDisposable
     public int GetSpawnableBlockCount() => _picker.GetSpawnableBlockCount();
 
     /// <summary>False when no block can carry it.</summary>
-    public bool TrySpawnRocketPowerUp(PowerUpGrantReason grantReason) =>
-        TrySpawnPowerUp(PowerUpItemType.Rocket, GetRocketCount(grantReason), grantReason);
+    public bool TrySpawnRocketPowerUp(PowerUpGrantReason grantReason)
+    {
+        if (!_picker.TryGetSpawnableBlock(out var block))
+        {
+            return false;
+        }
 
-    public void TrySpawnDurationPowerUp(int duration, PowerUpGrantReason grantReason) =>
-        TrySpawnPowerUp(PowerUpItemType.Duration, duration, grantReason);
+        if (grantReason != PowerUpGrantReason.None)
+        {
+            SpawnRocketPowerUp(block, GetRocketCount(grantReason), grantReason);
+        }
+
+        return true;
+    }
+
+    public void TrySpawnDurationPowerUp(int duration, PowerUpGrantReason grantReason)
+    {
+        if (grantReason != PowerUpGrantReason.None && _picker.TryGetSpawnableBlock(out var block))
+        {
+            SpawnDurationPowerUp(block, duration, grantReason);
+        }
+    }
 
     public void FrameUpdate(float elapsedSeconds)
     {
         if (_gamePlayStateManager.GetCurrentState() is GamePlayStateType.ActivePlayState or GamePlayStateType.GamePauseState)
         {
-            TickFlights(_activePowerUpFlights, elapsedSeconds);
-            TickFlights(_activeSpawnFlights, elapsedSeconds);
+            TickPowerUpTargetedFlights(elapsedSeconds);
+            TickPowerUpSpawnFlights(elapsedSeconds);
         }
 
         if (_gamePlayStateManager.GetCurrentState() == GamePlayStateType.ActivePlayState && ShouldTryGivePowerUpGrants())
@@ -161,15 +174,22 @@ public sealed partial class PowerUpController : IFrameUpdate, IDisposable
 
     private int GetRocketCount(PowerUpGrantReason reason)
     {
+        var (min, max) = GetRocketCountRange(reason);
+        var count = reason == PowerUpGrantReason.SuperRocket
+            ? _config.DoubleRocketSpawnProbability > Rng.Value ? max : min
+            : Rng.Range(min, Math.Max(min, max) + 1);
+        return Math.Max(1, count);
+    }
+
+    private (int Min, int Max) GetRocketCountRange(PowerUpGrantReason reason)
+    {
         var supplyBox = _supplyBoxService.GetConfig();
         var preBooster = ContextsContainer.Get<PreBoosterService>().GetConfig();
-        return Math.Max(1, reason switch
+        return reason switch
         {
-            PowerUpGrantReason.SupplyBox => Between(supplyBox.MinRocketCount, supplyBox.MaxRocketCount),
-            PowerUpGrantReason.PreBooster => Between(preBooster.MinRocketCount, preBooster.MaxRocketCount),
-            _ => _config.DoubleRocketSpawnProbability > Rng.Value ? _config.MaxRocketCount : _config.MinRocketCount,
-        });
-
-        static int Between(int min, int max) => Rng.Range(min, Math.Max(min, max) + 1);
+            PowerUpGrantReason.SupplyBox => (supplyBox.MinRocketCount, supplyBox.MaxRocketCount),
+            PowerUpGrantReason.PreBooster => (preBooster.MinRocketCount, preBooster.MaxRocketCount),
+            _ => (_config.MinRocketCount, _config.MaxRocketCount),
+        };
     }
 }

@@ -1,24 +1,26 @@
+using static Quillark.Game.GamePlay.PowerUpDifficultySpriteConfig;
 using static Quillark.Game.GamePlay.PreBoosterToggle;
 
 namespace Quillark.Game.GamePlay;
 
 internal static class PreBoosterTemplates
 {
+    public const float Height = 3.15f;
+
     private const float ToggleSize = 1.85f;
     private const float BodySize = ToggleSize - 0.24f;
     private static readonly Vector2 Corner = new(0.76f, -0.66f);
 
-    public static Sprite FrameFor(LevelDifficultyType difficulty) =>
-        Skins.Card(Palette.PanelFor(difficulty), ToggleSize, ToggleSize, 0.46f);
+    public static Sprite Tile(Color color) => Skins.Card(color, ToggleSize, ToggleSize, 0.46f);
 
     public static PreBoosterContainer Container()
     {
         PreBoosterToggle[] toggles = [.. PreBoosterService.ItemTypes.Select(Toggle)];
-        return new PreBoosterContainer(toggles).With(Kit.Inset(3.15f,
+        return new PreBoosterContainer(toggles).With(Kit.Inset(Height,
         [
             Kit.Paragraph("PreBoosterSelect").At(0, 1.1f),
             Kit.Row(2.5f, toggles).At(0, -0.3f),
-        ]));
+        ]).ByDifficulty(LevelEntrancePopUpInnerBgDefault, LevelEntrancePopUpInnerBgHard, LevelEntrancePopUpInnerBgSuperHard));
     }
 
     [PopUpTemplate]
@@ -41,11 +43,12 @@ internal static class PreBoosterTemplates
         var toggle = new PreBoosterToggle(item);
         var views = toggle.StateViews;
         return Kit.Touchable(toggle, ToggleSize, ToggleSize,
-            toggle.Frame = new SpriteRenderer(),
-            toggle.LitBody = Kit.Group(Kit.Picture(Skins.Card(Palette.Go, ToggleSize, ToggleSize, 0.46f)), Kit.Rays(BodySize, Color.White)),
+            Kit.Picture(PreBoosterDefaultBackground)
+                .ByDifficulty(PreBoosterDefaultBackground, PreBoosterHardBackground, PreBoosterSuperHardBackground),
+            toggle.LitBody = Kit.Group(Kit.Picture(Tile(Palette.Go)), Kit.Rays(BodySize, Color.White)),
             Ball(item, 1.42f).At(0, 0.06f),
             views[ToggleState.Locked] = Kit.Group(
-                Kit.Picture(Skins.Card(Palette.Disabled, ToggleSize, ToggleSize, 0.46f)),
+                Kit.Picture(Tile(Palette.Disabled)),
                 Kit.Picture(Art.Lock, 1.05f).At(0, 0.14f),
                 toggle.UnlockLevel = Kit.Pill("", 1.7f, 0.5f).At(0, -0.85f)),
             views[ToggleState.Purchasable] = Mark(Symbols.Plus),

@@ -22,8 +22,6 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
 
     public bool IsToggleOn => GetState() is ToggleState.Selected or ToggleState.Unlimited or ToggleState.Free;
 
-    internal SpriteRenderer Frame { get; set; } = null!;
-
     /// <summary>The green face of a toggle that is on.</summary>
     internal Node LitBody { get; set; } = null!;
 
@@ -79,7 +77,6 @@ public sealed class PreBoosterToggle(PowerUpItemType itemType) : Button
         }
 
         LitBody.SetActive(IsToggleOn);
-        Frame.Sprite = PreBoosterTemplates.FrameFor(LevelInfo.Current.Difficulty);
         Amount.Text = Inventory.GetVisibleCurrencyAmountByType(CurrencyType).ToString(CultureInfo.InvariantCulture);
         UnlockLevel.Text = $"{"Level".Localize()} {Service.GetPreBoosterUnlockLevel()}";
         if (state == ToggleState.Unlimited)

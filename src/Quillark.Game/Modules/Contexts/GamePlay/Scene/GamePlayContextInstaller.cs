@@ -3,6 +3,8 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Builds the gameplay context, once in a run. Its services are initialised in the order in which they are registered.</summary>
 public sealed class GamePlayContextInstaller : MonoInstaller
 {
+    public GameplayConfigs GameplayConfigs { get; } = new();
+
     public GamePlayUI GamePlayUI { get; set; } = null!;
 
     public CameraController CameraController { get; set; } = null!;
@@ -25,7 +27,7 @@ public sealed class GamePlayContextInstaller : MonoInstaller
         var itemFactory = new ItemFactory(itemDefinitionConfig, BoardPositionManager);
         Container.RegisterSingletonUsingInstance<IUIRoot>(GamePlayUI);
         Container.RegisterSingletonUsingInstance(GamePlayUI);
-        Container.RegisterSingletonUsingInstance(new GameplayConfigs());
+        Container.RegisterSingletonUsingInstance(GameplayConfigs);
         Container.RegisterSingletonUsingInstance(BoardPositionManager);
         Container.RegisterSingletonUsingInstance(BoardTransform);
         Container.RegisterSingletonUsingInstance(new GamePlaySortOrderConfig());
@@ -74,7 +76,7 @@ internal static class GamePlaySceneTemplate
         var camera = new Camera { Enabled = false, Background = Palette.SkyBottom };
         return scene.With(
             scene.CameraController = new CameraController().And(camera),
-            scene.GamePlayUI = GamePlayUITemplate.Build(camera),
+            scene.GamePlayUI = GamePlayUITemplate.Build(camera, scene.GameplayConfigs.GameUIViewConfig),
             scene.BoardTransform = new BoardTransform().With(scene.BoardPositionManager = new BoardPositionManager()),
             scene.ParticleFactory = new ParticleFactory(),
 

@@ -1,11 +1,9 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Has the player tap the super rocket's new icon, and explains it. It serves the welcome and the return from a level.</summary>
-public sealed class ShowSuperRocketTutorialCommand : HomeStep
+/// <summary>Has the player tap the super rocket's new icon, and explains it.</summary>
+public class ShowSuperRocketTutorialHomeWelcomingCommand : HomeStep
 {
     private const float PointerSeconds = 0.4f;
-
-    public override bool IsShowPopup => true;
 
     protected override bool HasWork => Get<SuperRocketStateService>().ShouldShowLobbyTutorial();
 
@@ -38,6 +36,12 @@ public sealed class ShowSuperRocketTutorialCommand : HomeStep
             SignalBus.Get<EnableInputSignal>().Invoke();
         }
     }
+}
+
+/// <summary>The same after a win, where it counts against the popup limit.</summary>
+public sealed class ShowSuperRocketTutorialReturnToHomeCommand : ShowSuperRocketTutorialHomeWelcomingCommand
+{
+    public override bool IsShowPopup => true;
 }
 
 /// <summary>Celebrates the super rocket, once for each time that it is earned.</summary>

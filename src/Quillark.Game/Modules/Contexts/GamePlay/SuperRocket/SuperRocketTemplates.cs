@@ -31,7 +31,7 @@ internal static class SuperRocketTemplates
     public static SuperRocketAreYouSureContainer Warning(int priority)
     {
         var section = new SuperRocketAreYouSureContainer(priority);
-        return section.With(Kit.Inset(LevelScreenTemplates.InsetHeight,
+        return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Pink.WithAlpha(0.5f)).At(0, 0.35f),
             Kit.Group(section.Rocket = Kit.Group(PowerUpTemplates.FlyingRocket(3.2f)), section.SupplyBox = Kit.Picture(null, 2.7f))

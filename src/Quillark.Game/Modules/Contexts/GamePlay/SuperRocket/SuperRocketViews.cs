@@ -99,7 +99,7 @@ public sealed class SuperRocketAreYouSureContainer(int priority) : AreYouSureCon
         var aside = LosesRocket && LosesBox ? SideBySideX : 0;
         Rocket.At(-aside, 0).SetActive(LosesRocket);
         SupplyBox.At(aside, 0).SetActive(LosesBox);
-        SupplyBox.Sprite = SupplyBoxArt.Chest(ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress());
+        SupplyBox.Sprite = PowerUpDifficultySpriteConfig.Chest(ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress());
         Warning.Text = (LosesRocket, LosesBox) switch
         {
             (true, true) => "SuperRocketAndSupplyBoxLoseWarning".Localize(),

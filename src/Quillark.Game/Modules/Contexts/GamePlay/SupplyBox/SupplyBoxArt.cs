@@ -16,16 +16,12 @@ public static class SupplyBoxArt
 
     private static readonly Sprite[] Cases = [.. Enumerable.Range(1, TierCount).Select(PaintCase)];
     private static readonly Sprite[] Lids = [.. Enumerable.Range(1, TierCount).Select(PaintLid)];
-    private static readonly Sprite[] Chests = [.. Enumerable.Range(0, TierCount + 1).Select(PaintChest)];
 
     public static Sprite Parachute => Art.Load("PowerUps/parachute");
 
     public static Sprite Case(int progress) => Cases[Math.Clamp(progress, 1, TierCount) - 1];
 
     public static Sprite Lid(int progress) => Lids[Math.Clamp(progress, 1, TierCount) - 1];
-
-    /// <summary>The whole crate as one picture: shut while there is no streak, and otherwise brimming.</summary>
-    public static Sprite Chest(int progress) => Chests[Math.Clamp(progress, 0, TierCount)];
 
     private static Sprite PaintCase(int tier) => new($"SupplyCase{tier}", 320, 210, canvas =>
     {
@@ -59,7 +55,7 @@ public static class SupplyBoxArt
         canvas.Gloss(plank, 20);
     });
 
-    private static Sprite PaintChest(int progress) => new($"SupplyChest{progress}", 340, 320, canvas =>
+    internal static Sprite PaintChest(int progress) => new($"SupplyChest{progress}", 340, 320, canvas =>
     {
         (Sprite Ball, float X, float Y)[] load = progress switch
         {

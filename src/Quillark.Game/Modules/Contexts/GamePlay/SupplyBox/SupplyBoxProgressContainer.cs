@@ -7,8 +7,6 @@ public sealed class SupplyBoxProgressContainer : Component
 
     internal SpriteRenderer SupplyBoxImage { get; set; } = null!;
 
-    internal SpriteRenderer Shine { get; set; } = null!;
-
     internal Node Arrow { get; set; } = null!;
 
     internal SupplyBoxToolTip SupplyBoxToolTip { get; set; } = null!;
@@ -17,11 +15,9 @@ public sealed class SupplyBoxProgressContainer : Component
     {
         ContextsContainer.Get<SupplyBoxService>().GiveGrantsIfTutorial();
         var progress = ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress();
-        var difficulty = LevelInfo.Current.Difficulty;
         this.SetActive(ContextsContainer.Get<SupplyBoxStateService>().ShouldShowSupplyBoxInTryAgainOrLevelEntrancePopUp());
         ProgressBar.Value = progress / (float)SupplyBoxArt.TierCount;
-        SupplyBoxImage.Sprite = SupplyBoxArt.Chest(progress);
-        Shine.Color = (difficulty == LevelDifficultyType.Regular ? Palette.Gold : Palette.PanelFor(difficulty)).WithAlpha(0.55f);
+        SupplyBoxImage.Sprite = PowerUpDifficultySpriteConfig.Chest(progress);
         SupplyBoxToolTip.Hide();
     }
 

@@ -1,31 +1,43 @@
+using static Quillark.Game.GamePlay.PowerUpDifficultySpriteConfig;
+
 namespace Quillark.Game.GamePlay;
 
 internal static class SupplyBoxTemplates
 {
+    public const float Height = 2.4f;
+
     private const int CrateOrder = 5500;
     private const float LandingY = -4.9f;
     private const float BarWidth = 4.1f;
+    private const float BarHeight = 0.68f;
     private const int ToolTipOrder = 20;
+
+    public static Sprite BarWell(Color color) => Skins.Well(color, BarWidth, BarHeight);
 
     public static SupplyBoxProgressContainer Progress()
     {
         var panel = new SupplyBoxProgressContainer();
         var separators = Enumerable.Range(1, SupplyBoxArt.TierCount - 1)
             .Select(tier => BarWidth * (tier / (float)SupplyBoxArt.TierCount - 0.5f))
-            .Select(x => Kit.Picture(Sprite.White, 0.06f, 0.56f).Tinted(Palette.InsetBottom).At(x, 0));
-        return panel.With(Kit.Inset(2.4f,
+            .Select(x => Kit.Picture(Sprite.White, 0.06f, 0.56f).At(x, 0)
+                .ByDifficulty(SupplyBoxSeparatorDefault, SupplyBoxSeparatorHard, SupplyBoxSeparatorSuperHard));
+        panel.ProgressBar = Kit.Bar(BarWidth, BarHeight).WithAll(separators);
+        panel.ProgressBar.Node.GetInChildren<SpriteRenderer>()!
+            .ByDifficulty(SupplyBoxProgressBarBgDefault, SupplyBoxProgressBarBgHard, SupplyBoxProgressBarBgSuperHard);
+        return panel.With(Kit.Inset(Height,
         [
-            Kit.Touchable(Kit.InsetWidth, 2.4f,
-                panel.Shine = Kit.Rays(2.4f).At(-2.3f, 0),
+            Kit.Touchable(Kit.InsetWidth, Height,
+                Kit.Rays(Height).At(-2.3f, 0).ByDifficulty(SupplyBoxDefaultShine, SupplyBoxHardShine, SupplyBoxSuperHardShine),
+                Kit.Picture(Skins.Glow, 2.5f, 0.6f).Tinted(Palette.InsetText.WithAlpha(0.6f)).At(-2.3f, -0.82f),
                 panel.SupplyBoxImage = Kit.Picture(null, 2f).At(-2.3f, 0.08f),
                 Kit.Paragraph("SupplyBoxTitle", 3.2f, size: 0.5f).At(0.75f, 0.48f),
                 Kit.Picture(Skins.Round(Palette.Blue, 0.62f)).With(Kit.Picture(Symbols.Info, 0.4f).At(0, 0.02f)).At(2.85f, 0.5f),
-                panel.ProgressBar = Kit.Bar(BarWidth, 0.68f).WithAll(separators).At(1.1f, -0.42f))
+                panel.ProgressBar.At(1.1f, -0.42f))
                 .Named("SupplyBox")
                 .OnTap(panel.OnSupplyBoxToolTipButtonClicked),
             panel.Arrow = Speech("SupplyBoxTutorial").At(0, 1.6f).And(new Bobbing(0.08f, periodSeconds: 1.2f)).Hidden(),
             panel.SupplyBoxToolTip = ToolTip().At(0, -0.85f).Hidden(),
-        ]));
+        ]).ByDifficulty(SupplyBoxDefaultBackground, SupplyBoxHardBackground, SupplyBoxSuperHardBackground));
     }
 
     /// <summary>A bubble that points down at its node.</summary>
@@ -42,7 +54,7 @@ internal static class SupplyBoxTemplates
         var crate = Kit.Group(
             shine,
             parachute,
-            view.GrantContainers = Kit.Group(),
+            view.GrantsView = new SupplyBoxGrantsView(),
             view.Case = new SpriteRenderer(),
             view.Lid = new SpriteRenderer(),
             burst).Named("SupplyCrate");
@@ -58,7 +70,7 @@ internal static class SupplyBoxTemplates
             .Y(view.Lid, (0.6f, 1.2f), (0.82f, 4.2f), (1.1f, 3))
             .Rotation(view.Lid, (0.6f, 0), (1.1f, -200))
             .Opacity(view.Lid, (0.9f, 1), (1.1f, 0))
-            .Y(view.GrantContainers, (0.6f, 0), (0.76f, 1.9f), (0.88f, 1.45f))
+            .Y(view.GrantsView, (0.6f, 0), (0.76f, 1.9f), (0.88f, 1.45f))
             .Scale(shine, (0.58f, 0), (0.78f, 1), (1.3f, 1), (1.6f, 0))
             .Event(0.6f, burst.Play);
         view.Animator = new ClipPlayer(drop).With(crate).Hidden();
@@ -81,7 +93,7 @@ internal static class SupplyBoxTemplates
         ISceneItem[] tiers =
         [
             .. Enumerable.Range(1, SupplyBoxArt.TierCount).Select(tier => Kit.Group(
-                Kit.Picture(SupplyBoxArt.Chest(tier), 1.7f),
+                Kit.Picture(Chest(tier), 1.7f),
                 Kit.Pill("SupplyBoxWins".Localize(tier)).At(0, -1.15f))),
         ];
         return tip.Grouped(ToolTipOrder).With(

@@ -51,7 +51,18 @@ public sealed class TryAgainPopup : APopup
 /// <summary>Starts the level again, after an advert if one is due.</summary>
 public sealed class InLevelPlayButton : Button
 {
+    internal SpriteRenderer Emblem { get; set; } = null!;
+
+    public void ConfigureViewVisibilityBasedOnDifficulty(LevelDifficultyType difficulty) =>
+        Emblem.Sprite = DifficultySpriteConfig.Emblem(difficulty);
+
     public override void OnSelectSuccess() => EnterLevel().Forget();
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        ConfigureViewVisibilityBasedOnDifficulty(LevelInfo.Current.Difficulty);
+    }
 
     private async Task EnterLevel()
     {

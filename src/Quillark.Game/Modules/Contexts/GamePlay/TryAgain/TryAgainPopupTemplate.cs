@@ -1,27 +1,52 @@
+using static Quillark.Game.GamePlay.DifficultySpriteConfig;
+
 namespace Quillark.Game.GamePlay;
 
 internal static class TryAgainPopupTemplate
 {
+    /// <summary>How far the panel sits below the middle, to stay clear of the counters at its tallest.</summary>
+    private const float CounterRoom = 0.6f;
+
     [PopUpTemplate]
     public static TryAgainPopup Build()
     {
         var built = Kit.Popup<TryAgainPopup>("", popup =>
         [
             LevelScreenTemplates.DifficultyTag(),
-            Kit.Space(2.1f,
+            LevelScreenTemplates.Inset(height: 5.1f,
             [
-                Kit.Glow(3.2f, Color.White.WithAlpha(0.3f)).At(-2.3f, 0),
-                Kit.Picture(LevelScreenTemplates.BrokenHeart, 2f).At(-2.3f, 0).And(new Bobbing(rise: 0.04f, degrees: 3)),
-                Kit.Paragraph("LevelFailed", width: 4.2f, height: 2f, size: 0.82f, TextStyles.Light).At(1.15f, 0),
-            ]).Below(0.2f),
+                Kit.Rays(5, Palette.Rim.WithAlpha(0.5f)).At(0, 0.3f),
+                SadLark().At(0.35f, 0.5f),
+                Kit.Picture(Art.Load("LevelScreens/rain-cloud"), 1.75f).At(2.35f, 1.45f).And(new Bobbing(rise: 0.08f, periodSeconds: 2.6f)),
+                Kit.Label("LevelFailed", 0.8f, TextStyles.On(Palette.Danger), width: 6.4f).At(0, -1.85f),
+            ]).Below(0.3f),
             popup.Rewards = LevelScreenTemplates.Rewards().Below(0.25f),
             popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
             popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
-            Kit.Button<InLevelPlayButton>("TryAgain").Below(),
+            PlayButton().Below(),
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);
         built.Frame.AnimatesOpening = false;
+        built.Frame.Body.At(0, -CounterRoom);
+        var title = built.Frame.Plate!;
+        title.Label.Style = TextStyles.On(Palette.Danger);
+        title.Back.ByDifficulty(DefaultFailHeaderSprite, HardFailHeaderSprite, SuperHardFailHeaderSprite);
+
+        // The board is gone by now, and the level's buttons would only show through the counters.
+        built.Frame.Backdrop.With(Kit.Glow(26, Palette.SkyTop.WithAlpha(0.7f))).Alpha = 1;
         var lives = Kit.LivesCounter().At(-2.7f, LevelScreenTemplates.CoinCounterPosition.Y);
         return built.With(LevelScreenTemplates.CoinCounter(), lives, Kit.Shield());
+    }
+
+    private static Node SadLark() => Kit.Group(
+            Kit.Picture(LarkArt.Quill).Scaled(0.62f).Turned(50).At(-0.9f, -0.65f),
+            Kit.Picture(LarkArt.SadLark).Turned(-7))
+        .Scaled(0.86f)
+        .And(new Bobbing(rise: 0.03f, degrees: 1.5f, periodSeconds: 3));
+
+    private static InLevelPlayButton PlayButton()
+    {
+        var button = Kit.Button<InLevelPlayButton>("TryAgain");
+        return button.With(button.Emblem = Kit.Picture(null, 1.15f).Turned(-10).At(Kit.ButtonWidth / 2 - 0.15f, 0.45f));
     }
 }

@@ -5,6 +5,8 @@ public sealed class LevelCongratsPopUpArguments : PopUpArguments
 {
     public LevelCongratsPopUpArguments() => Name = nameof(LevelCongratsPopUp);
 
+    public bool IsFirstTry { get; init; }
+
     public int EarnedCoinsFromWin { get; init; }
 
     /// <summary>Without the win popup, the celebration leads straight home.</summary>
@@ -54,18 +56,23 @@ public sealed class LevelCongratsPopUp : APopup
 
         var timeline = Tween.Sequence().Append(Headline.MoveAndScale()).CallAt(Config.LogoAt, () => Play(SoundType.LogoPopUp)).Link(this);
         _timeline = ContextsContainer.Get<AdService>().CanShowInter(AdShowPlace.EarlyWin)
-            ? timeline.CallAt(Config.AnimationDurationWithAds, () => TryShowInterAndOpenLevelWinPopUp().Forget())
-            : timeline
-                .CallAt(Config.FireworksAt, () => Play(SoundType.Fireworks))
-                .CallAt(Config.OpenInputsAt, AllowSkipping)
-                .CallAt(Config.AnimationsDuration, OnAnimationsDone);
+            ? PlayAnimationWithAds(timeline)
+            : PlayAnimationWithoutAds(timeline);
     }
 
-    public void OnAnimationsDone() => MoveOn(homeDelay: 0);
+    public void OnAnimationsDoneWithoutAds() => MoveOn(homeDelay: 0);
 
     protected override void OnClose() => _timeline?.Kill();
 
     private static void Play(SoundType sound) => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(sound);
+
+    private Sequence PlayAnimationWithAds(Sequence timeline) =>
+        timeline.CallAt(Config.AnimationDurationWithAds, () => TryShowInterAndOpenLevelWinPopUp().Forget());
+
+    private Sequence PlayAnimationWithoutAds(Sequence timeline) => timeline
+        .CallAt(Config.FireworksAt, () => Play(SoundType.Fireworks))
+        .CallAt(Config.OpenInputsAt, AllowSkipping)
+        .CallAt(Config.AnimationsDuration, OnAnimationsDoneWithoutAds);
 
     private void AllowSkipping()
     {
@@ -86,7 +93,7 @@ public sealed class LevelCongratsPopUp : APopup
         SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
         if (_arguments.ShouldShowWinPopup)
         {
-            new LevelWinPopUpArguments { EarnedCoinsFromWin = _arguments.EarnedCoinsFromWin }.Open();
+            new LevelWinPopUpArguments { IsFirstTry = _arguments.IsFirstTry, EarnedCoinsFromWin = _arguments.EarnedCoinsFromWin }.Open();
         }
         else
         {

@@ -23,7 +23,7 @@ internal static class LevelCongratsPopUpTemplate
     {
         var built = Kit.Overlay<LevelCongratsPopUp>(popup => [Celebration(popup)]);
         built.Frame.Backdrop.Alpha = 0.95f;
-        return built.With(built.TapButton = Kit.TapAnywhere().OnTap(built.OnAnimationsDone).TouchedFirst());
+        return built.With(built.TapButton = Kit.TapAnywhere().OnTap(built.OnAnimationsDoneWithoutAds).TouchedFirst());
     }
 
     private static Node Celebration(LevelCongratsPopUp popup)

@@ -24,7 +24,15 @@ public sealed class LevelWinContinueButton : Button
     {
         await AdvertBreak.TryShowInterstitialOrReport(
             AdShowPlace.LateWin, AdRequestSource.LevelWinContinueButton, "Error in TryShowInterLevelWinContinueButton.");
-        GoOn();
+        try
+        {
+            GoOn();
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(
+                new HandledException(error.Message, "Error in TryShowInterLevelWinContinueButton. After Inter code"));
+        }
     }
 }
 
@@ -70,6 +78,7 @@ public sealed class Rewarded2xButton : RewardedButton
         {
             var coins = RewardModel.Of(CurrencyType.Coin, _extraCoins);
             ContextsContainer.Get<RewardService>().QueueReward(CurrencyEarnReason.Rewarded2XCoin, coins);
+            Node.SetActive(false);
         }
 
         if (wasReady)

@@ -1,11 +1,27 @@
 namespace Quillark.Game.GamePlay;
 
+/// <summary>The amount of coins that a win pays, with the stars that burst when it is given.</summary>
+public sealed class LevelWinMultilayerCoinRewardView(TextRenderer text, ParticleEmitter particles) : Component
+{
+    private const float CountSeconds = 0.3f;
+
+    public void SetCoinRewardAmount(int amount) => text.Text = $"+{amount}";
+
+    public Tween PlayAmount(int oldAmount, int amount) =>
+        Tween.Value(oldAmount, amount, CountSeconds, value => SetCoinRewardAmount((int)MathF.Round(value)));
+
+    public void PlayParticleAnimation() => particles.Play();
+}
+
 /// <summary>Brings in the win popup's cheer, and its coins with their amount counting up.</summary>
 public sealed class LevelWinEntranceAnimator : Component
 {
     private const float CoinsAt = 0.1f;
     private const float CoinsSeconds = 0.35f;
-    private const float CountSeconds = 0.5f;
+    private const float ShowX2CoinSeconds = 0.45f;
+    private static readonly Vector2 X2CoinStartOffset = new(2, 2.6f);
+
+    private Tween? _showX2CoinTween;
 
     internal Node Cheer { get; set; } = null!;
 
@@ -13,26 +29,55 @@ public sealed class LevelWinEntranceAnimator : Component
 
     internal SpriteRenderer Coins { get; set; } = null!;
 
-    internal TextRenderer Amount { get; set; } = null!;
+    internal LevelWinMultilayerCoinRewardView Amount { get; set; } = null!;
 
-    internal ParticleEmitter Burst { get; set; } = null!;
+    internal TextRenderer X2CoinText { get; set; } = null!;
+
+    public static int GetCoinRewardAmount() => LevelInfo.JustWon.WinCoins;
+
+    public void SelectDifficultyAssets(LevelDifficultyType difficulty)
+    {
+        Headline.SetText($"WinHeadline{difficulty}".Localize(), TextSequenceFontType.YellowPlain);
+        Coins.Sprite = LevelScreenTemplates.WinPile(difficulty);
+    }
 
     /// <param name="titlePosition">The cheer stands on the title, whose place depends on the panel's height.</param>
-    public Sequence PlayAnimation(LevelInfo level, Vector2 titlePosition)
+    public Sequence PlayAnimation(Vector2 titlePosition)
     {
+        const float landing = CoinsAt + CoinsSeconds / 2;
         Cheer.At(titlePosition);
-        Headline.SetText($"WinHeadline{level.Difficulty}".Localize(), TextSequenceFontType.YellowPlain);
-        Coins.Sprite = LevelScreenTemplates.WinPile(level.Difficulty);
-        ShowAmount(0);
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.CoinsAppear);
-
+        X2CoinText.SetActive(false);
+        Amount.SetCoinRewardAmount(0);
+        LevelServices.PlaySound(SoundType.CoinsAppear);
         return Tween.Sequence()
             .Append(Headline.MoveAndScale())
             .Insert(CoinsAt, Coins.TweenScale(1, CoinsSeconds).From(0).Ease(Ease.OutBack))
-            .Insert(CoinsAt, Tween.Value(0, level.WinCoins, CountSeconds, ShowAmount))
-            .CallAt(CoinsAt + CoinsSeconds / 2, () => Burst.Play())
+            .Insert(landing, Amount.PlayAmount(0, GetCoinRewardAmount()))
+            .CallAt(landing, Amount.PlayParticleAnimation)
             .Link(this);
     }
 
-    private void ShowAmount(float amount) => Amount.Text = $"+{MathF.Round(amount)}";
+    /// <summary>Drops a "x2" on the amount, which doubles.</summary>
+    public void PlayEarned2XCoinAnimation()
+    {
+        var target = Amount.Node.LocalPosition;
+        _showX2CoinTween?.Kill();
+        X2CoinText.At(target + X2CoinStartOffset).SetActive(true);
+        LevelServices.PlaySound(SoundType.CoinsAppear);
+        _showX2CoinTween = Tween.Sequence()
+            .Append(X2CoinText.TweenLocalMove(target, ShowX2CoinSeconds).Ease(Ease.InBack))
+            .Call(OnX2CoinArrived)
+            .Append(Amount.PlayAmount(GetCoinRewardAmount(), 2 * GetCoinRewardAmount()))
+            .Link(this);
+    }
+
+    public void OnHide() => _showX2CoinTween?.Kill();
+
+    private void OnX2CoinArrived()
+    {
+        X2CoinText.SetActive(false);
+        Amount.PlayParticleAnimation();
+        LevelServices.PlaySound(SoundType.CoinCounts);
+        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.RewardSitToPosition);
+    }
 }

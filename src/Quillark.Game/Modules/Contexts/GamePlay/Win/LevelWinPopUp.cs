@@ -5,43 +5,60 @@ public sealed class LevelWinPopUpArguments : PopUpArguments
 {
     public LevelWinPopUpArguments() => Name = nameof(LevelWinPopUp);
 
+    public bool IsFirstTry { get; init; }
+
     public int EarnedCoinsFromWin { get; init; }
 }
 
 /// <summary>Shows what the level paid, offers more for an advert, and leads on to the next level or home.</summary>
 public sealed class LevelWinPopUp : APopup
 {
+    internal LevelWinPopUpView View { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        LevelInfo.JustWon.Dress(this);
+        View.Show((LevelWinPopUpArguments)arguments);
+    }
+
+    protected override void OnClose() => View.Hide();
+}
+
+/// <summary>The body of the win popup: the coins come in first, and the buttons take clicks once they have followed.</summary>
+public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Component
+{
     private const float ButtonDelay = 0.3f;
     private const float ButtonShowDuration = 0.25f;
 
     private Tween? _entrance;
 
-    internal LevelWinEntranceAnimator EntranceAnimator { get; set; } = null!;
+    internal LevelWinEntranceAnimator EntranceAnimator { get; init; } = null!;
 
-    internal LevelWinContinueButton ContinueButton { get; set; } = null!;
+    internal LevelWinContinueButton ContinueButton { get; init; } = null!;
 
-    internal Rewarded2xButton Rewarded2xButton { get; set; } = null!;
+    internal Rewarded2xButton Rewarded2xButton { get; init; } = null!;
 
-    internal TouchShield Shield { get; set; } = null!;
-
-    public override void Show(PopUpArguments arguments)
+    public void Show(LevelWinPopUpArguments arguments)
     {
-        var level = LevelInfo.JustWon;
-        level.Dress(this);
-        Rewarded2xButton.Show(level.Difficulty, ((LevelWinPopUpArguments)arguments).EarnedCoinsFromWin);
+        var difficulty = LevelInfo.JustWon.Difficulty;
+        Rewarded2xButton.Show(difficulty, arguments.EarnedCoinsFromWin);
+        EntranceAnimator.SelectDifficultyAssets(difficulty);
 
         // At full size to be measured: the popup is kept, and may have been closed while they grew.
         ContinueButton.Scaled(1);
         Rewarded2xButton.Scaled(1);
-        this.Frame.Refit();
-
-        Shield.Raise(ButtonDelay + ButtonShowDuration);
-        _entrance = EntranceAnimator.PlayAnimation(level, this.Frame.Plate!.Node.LocalPosition)
-            .Insert(ButtonDelay, PopIn(ContinueButton))
-            .Insert(ButtonDelay, PopIn(Rewarded2xButton));
+        frame.Refit();
+        shield.Raise(ButtonDelay + ButtonShowDuration);
+        _entrance = EntranceAnimator.PlayAnimation(frame.Plate!.Node.LocalPosition)
+            .Insert(ButtonDelay, ShowWithAnimation(ContinueButton))
+            .Insert(ButtonDelay, ShowWithAnimation(Rewarded2xButton));
     }
 
-    protected override void OnClose() => _entrance?.Kill();
+    public void Hide()
+    {
+        _entrance?.Kill();
+        EntranceAnimator.OnHide();
+    }
 
-    private static Tween PopIn(ISceneItem button) => button.TweenScale(1, ButtonShowDuration).From(0).Ease(Ease.OutBack);
+    private static Tween ShowWithAnimation(Button button) => button.TweenScale(1, ButtonShowDuration).From(0).Ease(Ease.OutBack);
 }

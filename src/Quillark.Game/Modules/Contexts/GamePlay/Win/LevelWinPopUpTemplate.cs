@@ -11,20 +11,22 @@ internal static class LevelWinPopUpTemplate
     public static LevelWinPopUp Build()
     {
         var animator = new LevelWinEntranceAnimator();
-        var built = Kit.Popup<LevelWinPopUp>("", popup =>
+        var continueButton = Kit.Button<LevelWinContinueButton>("Continue", width: ButtonWidth);
+        var doubleCoins = DoubleCoins();
+        var built = Kit.Popup<LevelWinPopUp>("", _ =>
         [
             LevelScreenTemplates.DifficultyTag(),
-            Kit.Inset(height: 5f,
+            LevelScreenTemplates.Inset(height: 5.2f,
             [
                 Kit.Rays(4.9f),
-                Kit.Glow(4.4f, Palette.Gold.WithAlpha(0.5f)).At(0, 0.4f),
-                animator.Coins = Kit.Picture(null, 3.5f).At(0, 0.55f),
-                Effects.Twinkle(4.6f, 3).Playing().At(0, 0.6f),
-                animator.Burst = Effects.StarBurst().Scaled(1.8f).At(0, 0.5f),
-                animator.Amount = Kit.Text("", 1.25f, TextStyles.Gold, width: 5).At(0, -1.6f).Named("CoinsWon"),
+                Kit.Glow(4.4f, Palette.Gold.WithAlpha(0.5f)).At(0, 0.6f),
+                animator.Coins = Kit.Picture(null, 3.4f).At(0, 0.75f),
+                Effects.Twinkle(4.6f, 3).Playing().At(0, 0.8f),
+                animator.Amount = Amount().At(0, -1.6f),
+                animator.X2CoinText = Kit.Text("x2", 1.25f, TextStyles.Gold).Hidden(),
             ]).Below(0.35f),
-            popup.ContinueButton = Kit.Button<LevelWinContinueButton>("Continue", width: ButtonWidth).Below(),
-            popup.Rewarded2xButton = DoubleCoins().Below(0.35f),
+            continueButton.Below(),
+            doubleCoins.Below(0.35f),
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);
 
@@ -34,10 +36,22 @@ internal static class LevelWinPopUpTemplate
             Effects.ConfettiRain().Playing().At(0, View.Height / 2 + CheerRoom + 0.3f),
             Effects.Confetti().Playing().At(0, 3),
             animator.Cheer = Kit.Group(Lark().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f).At(0, 1.5f)));
-        built.Frame.Backdrop.Alpha = 0.95f;
+        built.Frame.Backdrop.Alpha = 1;
         built.Frame.Body.At(0, -CheerRoom).With(behind);
         behind.SiblingIndex = 0;
-        return built.And(built.EntranceAnimator = animator).With(built.Shield = Kit.Shield());
+        var shield = Kit.Shield();
+        built.View = new LevelWinPopUpView(built.Frame, shield)
+        {
+            EntranceAnimator = animator, ContinueButton = continueButton, Rewarded2xButton = doubleCoins,
+        };
+        return built.And(animator).And(built.View).With(shield);
+    }
+
+    private static LevelWinMultilayerCoinRewardView Amount()
+    {
+        var text = Kit.Text("", 1.02f, TextStyles.Gold, width: 3).At(0, 0.08f).Named("CoinsWon");
+        var burst = Effects.StarBurst().Scaled(1.8f).At(0, 2.2f);
+        return new LevelWinMultilayerCoinRewardView(text, burst).With(burst, LevelScreenTemplates.CoinHolder(3.5f, 1.5f), text);
     }
 
     private static Node Lark() => Kit.Group(

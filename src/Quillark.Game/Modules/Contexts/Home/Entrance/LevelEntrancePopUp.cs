@@ -46,6 +46,8 @@ public sealed class LevelEntrancePopUp : APopup
         TutorialView.TryShowTutorial();
     }
 
+    public void OpenSupplyBoxToolTip() => SupplyBoxProgressContainer.OnSupplyBoxToolTipButtonClicked();
+
     public void OnPlayButtonSelected()
     {
         if (RefillPopUp.HasLifeOrOpen())

@@ -10,7 +10,7 @@ internal static class LevelEntrancePopUpTemplate
         popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
         popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
         Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
-        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(3.1f, 0.08f),
+        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.8f, 0.08f),
         popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
     ]).With(Kit.Shield());
 }

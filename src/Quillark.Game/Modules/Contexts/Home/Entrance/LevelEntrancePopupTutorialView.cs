@@ -38,17 +38,25 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
 
     internal void Dismiss()
     {
-        var wasSupplyBox = _raised == supplyBox;
-        Hide();
-        if (wasSupplyBox)
+        if (_raised == supplyBox)
         {
-            supplyBox.OnSupplyBoxToolTipButtonClicked();
+            HideSupplyBoxCloseTutorial();
+        }
+        else
+        {
+            Hide();
         }
     }
 
     protected override void OnDisabled() => Hide();
 
     private void ShowSupplyBoxTutorial() => Raise(supplyBox, at: 0.15f).CallAt(0.15f, () => supplyBox.ShowArrow(true));
+
+    private void HideSupplyBoxCloseTutorial()
+    {
+        Hide();
+        Node.GetInParents<LevelEntrancePopUp>()?.OpenSupplyBoxToolTip();
+    }
 
     // The finger taps one toggle and then the other, and each lights up under it.
     private void ShowPreBoosterTutorial()

@@ -16,7 +16,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceNameChangeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new TryShowWebPurchaseCompletedCommand(),
-        new ShowSuperRocketTutorialCommand(),
+        new ShowSuperRocketTutorialHomeWelcomingCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationCommand(),
     ];

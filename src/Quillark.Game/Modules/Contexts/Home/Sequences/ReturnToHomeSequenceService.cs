@@ -23,7 +23,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new InitializeReturnToHomeCommand(),
             new GiveRegularCoinRewardsCommand(),
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
-            new ShowSuperRocketTutorialCommand(),
+            new ShowSuperRocketTutorialReturnToHomeCommand(),
             new TryShowSuperRocketActivatedCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),

@@ -25,5 +25,6 @@ public sealed class LevelRoundTripSmokeTests
 
         Assert.Equal(("120", 4), (game.Label("Coins"), game.Lives));
         Assert.True(game.Sees("Level 13"));
+        Assert.Equal(["1 1 2", "4 1 2", "2 1 0", "1 2 2", "3 2 0"], game.Sent("level_event", "state", "attempt", "color_count"));
     }
 }

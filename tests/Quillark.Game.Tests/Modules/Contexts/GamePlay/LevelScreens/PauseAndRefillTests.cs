@@ -25,7 +25,6 @@ public sealed class PauseAndRefillTests
     [InlineData("Pause", "Close")]
     [InlineData("Pause", "Quit", "Close")]
     [InlineData("Restart", "Close")]
-    [InlineData("LevelSettings", "Leave", "Resume")]
     public void A_pause_holds_the_countdown_and_every_way_back_resumes_it(params string[] buttons)
     {
         using var game = Play();
@@ -53,6 +52,9 @@ public sealed class PauseAndRefillTests
         game.Tap("Resume");
         Assert.False(sound.GetMusicPreference());
 
+        Assert.False(game.Sees("LevelSettings"));
+
+        game.Get<GamePlayUI>().Node.GetInChildren<TimerConfigAssetSelectorView>()!.Select(hasTimer: false);
         game.Tap("LevelSettings");
         game.Tap("Music");
         game.Tap("Sound");
@@ -60,6 +62,10 @@ public sealed class PauseAndRefillTests
         game.Advance(1);
 
         Assert.Equal((true, false, false), (sound.GetMusicPreference(), sound.GetSoundEffectPreference(), game.Sees("Music")));
+
+        game.Tap("LevelSettings");
+        game.Tap("Leave");
+        Assert.Equal(nameof(LevelPausePopup), game.OpenPopUp);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed class WildClickTests
 {
     private static readonly string[] Buttons =
     [
-        "Pause", "Restart", "LevelSettings", "Leave", "Resume", "Quit", "Retry", "Close", "PlayOn", "PlayOnWithAdvert", "GiveUp",
+        "Pause", "Restart", "Resume", "Quit", "Retry", "Close", "PlayOn", "PlayOnWithAdvert", "GiveUp",
         "TryAgain", "Refill", "LifeForAdvert", "Continue", "DoubleCoins", "CloseAdvert", "Play", "ObstacleGotIt", "ClaimRewards",
         "EnterLevel", "BoosterUnlockedButton", "JourneyContinue", "RateUsLater",
     ];

@@ -1,0 +1,47 @@
+namespace Quillark.Game.GamePlay;
+
+/// <summary>The looks of what a level is entered with, in the entrance and try-again popups, by the level's difficulty.</summary>
+public static class PowerUpDifficultySpriteConfig
+{
+    private const float ShineAlpha = 0.55f;
+
+    public static Sprite LevelEntrancePopUpInnerBgDefault => Skins.Inset(Kit.InsetWidth, PreBoosterTemplates.Height);
+    public static Sprite LevelEntrancePopUpInnerBgHard => Washed(DifficultySpriteConfig.HardWash, PreBoosterTemplates.Height);
+    public static Sprite LevelEntrancePopUpInnerBgSuperHard => Washed(DifficultySpriteConfig.SuperHardWash, PreBoosterTemplates.Height);
+
+    public static Sprite PreBoosterDefaultBackground => PreBoosterTemplates.Tile(Palette.Panel);
+    public static Sprite PreBoosterHardBackground => PreBoosterTemplates.Tile(Palette.HardPanel);
+    public static Sprite PreBoosterSuperHardBackground => PreBoosterTemplates.Tile(Palette.SuperHardPanel);
+
+    public static Sprite SupplyBoxDefaultBackground => Skins.Inset(Kit.InsetWidth, SupplyBoxTemplates.Height);
+    public static Sprite SupplyBoxHardBackground => Washed(DifficultySpriteConfig.HardWash, SupplyBoxTemplates.Height);
+    public static Sprite SupplyBoxSuperHardBackground => Washed(DifficultySpriteConfig.SuperHardWash, SupplyBoxTemplates.Height);
+
+    public static Color SupplyBoxDefaultShine => Palette.Gold.WithAlpha(ShineAlpha);
+    public static Color SupplyBoxHardShine => Palette.HardPanel.WithAlpha(ShineAlpha);
+    public static Color SupplyBoxSuperHardShine => Palette.SuperHardPanel.WithAlpha(ShineAlpha);
+
+    public static Sprite SupplyBoxProgressBarBgDefault => SupplyBoxTemplates.BarWell(Palette.Well);
+    public static Sprite SupplyBoxProgressBarBgHard => SupplyBoxTemplates.BarWell(Palette.HardPanel.Darker(0.55f));
+    public static Sprite SupplyBoxProgressBarBgSuperHard => SupplyBoxTemplates.BarWell(Palette.SuperHardPanel.Darker(0.45f));
+
+    public static Color SupplyBoxSeparatorDefault => Palette.InsetBottom;
+    public static Color SupplyBoxSeparatorHard => Palette.HardPanel.Lighter(0.7f);
+    public static Color SupplyBoxSeparatorSuperHard => Palette.SuperHardPanel.Lighter(0.7f);
+
+    public static Sprite SupplyBoxClosedChest { get; } = SupplyBoxArt.PaintChest(0);
+    public static Sprite SupplyBoxFirstChest { get; } = SupplyBoxArt.PaintChest(1);
+    public static Sprite SupplyBoxSecondChest { get; } = SupplyBoxArt.PaintChest(2);
+    public static Sprite SupplyBoxThirdChest { get; } = SupplyBoxArt.PaintChest(3);
+
+    /// <summary>The whole crate as one picture: shut while there is no streak, and otherwise brimming.</summary>
+    public static Sprite Chest(int progress) => progress switch
+    {
+        <= 0 => SupplyBoxClosedChest,
+        1 => SupplyBoxFirstChest,
+        2 => SupplyBoxSecondChest,
+        _ => SupplyBoxThirdChest,
+    };
+
+    private static Sprite Washed(Color wash, float height) => Skins.Inset(wash, Kit.InsetWidth, height);
+}
