@@ -26,11 +26,27 @@ public sealed class GamePlayUI : UIRoot
 
     public override Vector2 GetCameraScaleRatio() => new(Camera.ViewSize.Y / View.Height);
 
-    /// <summary>The view always has the same shape, so scaling the root keeps both anchors on their edges.</summary>
     public void ChangeScaleAccordingToOrthoSize()
     {
-        ReferenceWorldViewUI = new WorldViewUI(Camera.ViewSize);
+        if (ContextsContainer.Get<CameraService>().GamePlayContextCamera is not { } camera)
+        {
+            GameLog.Error("GamePlay Context Camera is null");
+            return;
+        }
+
+        ReferenceWorldViewUI = new WorldViewUI(camera.ViewSize);
         Node.LocalScale = GetCameraScaleRatio();
         ScaleUIElements();
+        AnchorTopPixel(TopAnchorRoot.Node, camera, 0);
+        AnchorBottomPixel(BottomAnchorRoot.Node, camera, 0);
     }
+
+    /// <summary>Offsets are in pixels of the reference view, inwards from the edge.</summary>
+    public static void AnchorTopPixel(Node node, Camera camera, float topOffsetPx) =>
+        node.Position = node.Position.WithY(camera.Node.Position.Y + camera.Size - topOffsetPx * UnitsPerPixel(camera));
+
+    public static void AnchorBottomPixel(Node node, Camera camera, float bottomOffsetPx) =>
+        node.Position = node.Position.WithY(camera.Node.Position.Y - camera.Size + bottomOffsetPx * UnitsPerPixel(camera));
+
+    private static float UnitsPerPixel(Camera camera) => camera.ViewSize.Y / View.PointSize.Y;
 }

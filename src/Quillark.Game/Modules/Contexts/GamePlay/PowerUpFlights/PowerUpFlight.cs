@@ -5,9 +5,14 @@ public readonly record struct PowerUpSky(Rect ScreenRect, Vector2 BoardHalfExten
 {
     public float BoardOrbitRadius => MathF.Max(BoardHalfExtents.X, BoardHalfExtents.Y);
 
-    /// <summary>The widest circle about the origin that stays in view.</summary>
-    public float MaxOrbitRadius =>
-        MathF.Max(0.1f, MathF.Min(MathF.Min(-ScreenRect.Left, ScreenRect.Right), MathF.Min(-ScreenRect.Bottom, ScreenRect.Top)));
+    public float MaxOrbitRadius => GetCameraSafeOrbitRadius(Vector2.Zero);
+
+    /// <summary>The widest circle about a point that stays in view.</summary>
+    public float GetCameraSafeOrbitRadius(Vector2 orbitCenter)
+    {
+        var room = Vector2.Min(orbitCenter - ScreenRect.Min, ScreenRect.Max - orbitCenter);
+        return MathF.Max(0.1f, MathF.Min(room.X, room.Y));
+    }
 }
 
 /// <summary>A power-up or a rocket in the air. It holds a flag on its block, which keeps every other flight off it.</summary>
@@ -61,9 +66,10 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
     /// <summary>Flies on, or circles while there is no block. True on arrival.</summary>
     public bool Tick(float elapsedSeconds, PowerUpSky sky)
     {
+        view.SetScreenContainment(sky.ScreenRect.Center, sky.ScreenRect.Size / 2);
         if (Target is not null)
         {
-            return view.TickFlight(elapsedSeconds, Target.PieceItemView.GetBlockObstaclePosition(), sky);
+            return view.TickFlight(elapsedSeconds, Target.PieceItemView.GetBlockObstaclePosition());
         }
 
         TickHoverOrbit(elapsedSeconds, sky);

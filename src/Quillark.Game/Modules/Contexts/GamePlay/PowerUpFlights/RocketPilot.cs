@@ -53,7 +53,7 @@ public sealed class RocketPilot
     }
 
     /// <summary>True once the rocket is on its target.</summary>
-    public bool TickFlight(float seconds, Vector2 target, Rect screen)
+    public bool TickFlight(float seconds, Vector2 target, Rect? screen)
     {
         var distance = Vector2.Distance(Position, target);
         var towards = distance > Tiny ? (target - Position) / distance : Heading;
@@ -141,9 +141,13 @@ public sealed class RocketPilot
             : Maths.Lerp(_config.MidwayScale, _config.TargetScale, _config.ScaleToTargetCurve.Evaluate(2 * _scaleProgress - 1));
     }
 
-    private void Advance(Vector2 desired, float turnRate, float seconds, float distance, Rect screen)
+    private void Advance(Vector2 desired, float turnRate, float seconds, float distance, Rect? screen)
     {
-        ApplyScreenContainment(ref desired, ref turnRate, distance, screen);
+        if (screen is { } bounds)
+        {
+            ApplyScreenContainment(ref desired, ref turnRate, distance, bounds);
+        }
+
         _speedElapsed += seconds;
         _speed = GetArrivalSpeedFactor(distance) * EvaluateSpeed();
 

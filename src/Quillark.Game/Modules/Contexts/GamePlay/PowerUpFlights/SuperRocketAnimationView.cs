@@ -36,9 +36,9 @@ public sealed class SuperRocketAnimationView : CommonPowerUpAnimationView
 
     public override void RebaseFlight(Vector2 targetPosition) => _pilot.RebaseFlight(targetPosition);
 
-    public override bool TickFlight(float deltaSeconds, Vector2 targetPosition, PowerUpSky sky)
+    public override bool TickFlight(float deltaSeconds, Vector2 targetPosition)
     {
-        var hasArrived = _pilot.TickFlight(deltaSeconds, targetPosition, sky.ScreenRect);
+        var hasArrived = _pilot.TickFlight(deltaSeconds, targetPosition, ScreenRect);
         Follow();
         return hasArrived;
     }

@@ -73,7 +73,7 @@ public sealed class SupplyBoxAnimationView : CommonPowerUpAnimationView
             .Link(this);
     }
 
-    public override bool TickFlight(float deltaSeconds, Vector2 targetPosition, PowerUpSky sky) => _isComplete;
+    public override bool TickFlight(float deltaSeconds, Vector2 targetPosition) => _isComplete;
 
     public override void Recycle()
     {

@@ -44,17 +44,22 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
         }
         else
         {
-            Hide();
+            HidePreBoosterPreBoosterTutorial();
         }
     }
 
-    protected override void OnDisabled() => Hide();
+    protected override void OnDisabled()
+    {
+        HidePreBoosterPreBoosterTutorial();
+        supplyBox.ShowArrow(false);
+    }
 
     private void ShowSupplyBoxTutorial() => Raise(supplyBox, at: 0.15f).CallAt(0.15f, () => supplyBox.ShowArrow(true));
 
     private void HideSupplyBoxCloseTutorial()
     {
-        Hide();
+        Lower();
+        supplyBox.ShowArrow(false);
         Node.GetInParents<LevelEntrancePopUp>()?.OpenSupplyBoxToolTip();
     }
 
@@ -82,15 +87,19 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
         return sequence;
     }
 
-    private void Hide()
+    private void HidePreBoosterPreBoosterTutorial()
+    {
+        Lower();
+        PreBoosterDescriptionRoot.SetActive(false);
+        PreBoosterFingerAnimation.Faded(1).SetActive(false);
+    }
+
+    private void Lower()
     {
         _sequence?.Kill(complete: true);
         _raised?.Node.SortingGroup = null;
         _raised = null;
-        supplyBox.ShowArrow(false);
         Background.SetActive(false);
-        PreBoosterDescriptionRoot.SetActive(false);
-        PreBoosterFingerAnimation.Faded(1).SetActive(false);
     }
 }
 

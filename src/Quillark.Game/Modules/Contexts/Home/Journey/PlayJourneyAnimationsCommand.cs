@@ -21,7 +21,9 @@ public sealed class PlayJourneyAnimationsCommand : HomeStep
 
     public override bool ShouldTerminateTheFlow() => _shouldTerminateTheFlow;
 
-    protected override async Task ShowAsync()
+    protected override Task ShowAsync() => PlayJourneyRewards();
+
+    private async Task PlayJourneyRewards()
     {
         DisableInput();
         if (Journey.HasRewards())

@@ -56,5 +56,5 @@ public sealed class TryShowRateUsCommand : HomeStep
     protected override bool HasWork => Get<RateUsService>().ShouldShow();
 
     protected override Task ShowAsync() =>
-        Guarded("TryShowRateUsPopup", async () => IsShowed = await Get<RateUsService>().TryShowRateUsPopup());
+        Guarded("ReturnToHomeSequenceService TryShowRateUsPopup", async () => IsShowed = await Get<RateUsService>().TryShowRateUsPopup());
 }

@@ -75,7 +75,7 @@ public abstract class HomeStep : IReturnToHomeSequenceCommand, IHomeWelcomingSeq
         catch (Exception error)
         {
             IsShowed = false;
-            CrashReportingWrapper.LogException(new HandledException($"ReturnToHomeSequenceService {what} {error.Message}", GetType().Name));
+            CrashReportingWrapper.LogException(new HandledException($"{what} {error.Message}", GetType().Name));
         }
     }
 }

@@ -80,8 +80,9 @@ public sealed class TryGiveGiftsCommand : HomeStep
         Get<RemoteConfigs>().CloudRemoteConfigs.GiftConfigModel.IsEnabled
         && Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.Gift);
 
-    protected override Task ShowAsync() =>
-        Guarded("TryGiveGifts", () => WithInput(() => Get<RewardService>().GiveBulkRewardsWithoutJourney(CurrencyEarnReason.Gift)));
+    protected override Task ShowAsync() => Guarded(
+        "ReturnToHomeSequenceService TryGiveGifts",
+        () => WithInput(() => Get<RewardService>().GiveBulkRewardsWithoutJourney(CurrencyEarnReason.Gift)));
 }
 
 /// <summary>A pause with input off.</summary>

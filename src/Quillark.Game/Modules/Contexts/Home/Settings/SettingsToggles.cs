@@ -24,20 +24,28 @@ public sealed class SettingsToggles : Component
 
     protected override void OnCreated()
     {
-        Bind<SoundEffectPreferenceChangedSignal>(SoundToggle);
-        Bind<MusicPreferenceChangedSignal>(MusicToggle);
-        Bind<VibrationPreferenceChangedSignal>(VibrationToggle);
-        Bind<NotificationPreferenceChangedSignal>(NotificationToggle);
+        SoundToggle.OnToggleChanged += OnSoundToggleChanged;
+        MusicToggle.OnToggleChanged += OnMusicToggleChanged;
+        VibrationToggle.OnToggleChanged += OnVibrationToggleChanged;
+        NotificationToggle.OnToggleChanged += OnNotificationToggleChanged;
     }
 
     protected override void OnEnabled() => SyncToggles();
 
-    private void Bind<TSignal>(RadioToggle toggle)
-        where TSignal : Signal<bool>, new() => toggle.OnToggleChanged += isOn =>
+    private void OnSoundToggleChanged(bool isOn) => Announce<SoundEffectPreferenceChangedSignal>(isOn);
+
+    private void OnMusicToggleChanged(bool isOn) => Announce<MusicPreferenceChangedSignal>(isOn);
+
+    private void OnVibrationToggleChanged(bool isOn) => Announce<VibrationPreferenceChangedSignal>(isOn);
+
+    private void OnNotificationToggleChanged(bool isOn) => Announce<NotificationPreferenceChangedSignal>(isOn);
+
+    private void Announce<TSignal>(bool isOn)
+        where TSignal : Signal<bool>, new()
     {
         SignalBus.Get<TSignal>().Invoke(isOn);
         Changed?.Invoke();
-    };
+    }
 }
 
 /// <summary>The settings page of the home screen.</summary>
