@@ -17,7 +17,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParse(ReadOnlySpan<char> text, out Color color)
     {
         text = text.TrimStart('#');
-        if (text.Length is not (6 or 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        if (text.Length is not (6 or 8)
+            || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
         {
             color = White;
             return false;

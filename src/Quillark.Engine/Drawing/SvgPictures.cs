@@ -7,7 +7,9 @@ using Svg.Skia;
 
 namespace Quillark.Engine;
 
-/// <summary>Sprites out of SVG. A shipped file is only measured until it is first drawn, so a run that draws nothing parses nothing.</summary>
+/// <summary>
+/// Sprites out of SVG. A shipped file is only measured until it is first drawn, so a run that draws nothing parses nothing.
+/// </summary>
 public static partial class SvgPictures
 {
     private const string Sample = """

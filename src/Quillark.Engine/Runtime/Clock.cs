@@ -1,6 +1,8 @@
 namespace Quillark.Engine;
 
-/// <summary>The calendar clock. No two reads give the same moment, so "later than" holds between any two things that happen in order.</summary>
+/// <summary>
+/// The calendar clock. No two reads give the same moment, so "later than" holds between any two things that happen in order.
+/// </summary>
 public static class Clock
 {
     private static readonly Lock Gate = new();

@@ -42,7 +42,9 @@ public sealed class Stage : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread.Open());
     }
 
-    /// <summary>An error that escaped a hook, a callback or a posted action. The frame goes on; with no listener the error is rethrown.</summary>
+    /// <summary>
+    /// An error that escaped a hook, a callback or a posted action. The frame goes on; with no listener the error is rethrown.
+    /// </summary>
     public static event Action<Exception>? Failed;
 
     public static event Action<bool>? FocusChanged;

@@ -1,6 +1,8 @@
 namespace Quillark.Engine;
 
-/// <summary>Waits that are counted in frames and stage time. Each lasts until the next frame at least, and resumes on the main thread.</summary>
+/// <summary>
+/// Waits that are counted in frames and stage time. Each lasts until the next frame at least, and resumes on the main thread.
+/// </summary>
 public static class Wait
 {
     private static readonly List<Waiter> Waiters = [];

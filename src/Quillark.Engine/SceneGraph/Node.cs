@@ -76,7 +76,9 @@ public sealed partial class Node : ISceneItem
         }
     }
 
-    /// <summary>Moves the node to the end of a parent's children or, with no parent, to the top level of its scene (else the active one).</summary>
+    /// <summary>
+    /// Moves the node to the end of a parent's children or, with no parent, to the top level of its scene (else the active one).
+    /// </summary>
     public void SetParent(Node? parent, bool keepWorldPose = true)
     {
         if (parent is not null && parent.IsUnder(this))

@@ -61,7 +61,9 @@ public static class SceneItem
             return item;
         }
 
-        /// <summary>Adds children, back to front, keeping their local poses. Nulls are skipped, so a template can leave a piece out.</summary>
+        /// <summary>
+        /// Adds children, back to front, keeping their local poses. Nulls are skipped, so a template can leave a piece out.
+        /// </summary>
         public T With(params ReadOnlySpan<ISceneItem?> children)
         {
             foreach (var child in children)
@@ -81,7 +83,9 @@ public static class SceneItem
             return item;
         }
 
-        /// <summary>Puts the item under a parent, or at the top level of the active scene, keeping its local pose. Its hooks run now.</summary>
+        /// <summary>
+        /// Puts the item under a parent, or at the top level of the active scene, keeping its local pose. Its hooks run now.
+        /// </summary>
         public T Spawn(ISceneItem? parent = null)
         {
             item.Node.SetParent(parent?.Node, keepWorldPose: false);

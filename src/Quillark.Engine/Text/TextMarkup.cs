@@ -18,7 +18,8 @@ internal static class TextMarkup
         for (var i = 0; i < text.Length;)
         {
             pen.TextIndex = i;
-            if (hasTags && text[i] == '<' && text.IndexOf('>', i) is var end and > 0 && ApplyTag(text.AsSpan(i + 1, end - i - 1), ref pen, glyphs))
+            if (hasTags && text[i] == '<' && text.IndexOf('>', i) is var end and > 0
+                && ApplyTag(text.AsSpan(i + 1, end - i - 1), ref pen, glyphs))
             {
                 i = end + 1;
                 continue;

@@ -40,7 +40,8 @@ public static class Typeface
     {
         if (!Sprites.TryGetValue((codePoint, layer), out var sprite))
         {
-            Sprites[(codePoint, layer)] = sprite = Font.GetGlyphPath(GlyphOf(codePoint)) is { IsEmpty: false } path ? Paint(path, layer) : null;
+            Sprites[(codePoint, layer)] = sprite =
+                Font.GetGlyphPath(GlyphOf(codePoint)) is { IsEmpty: false } path ? Paint(path, layer) : null;
         }
 
         return sprite;
@@ -56,7 +57,8 @@ public static class Typeface
         return new Sprite("Glyph", box.Width, box.Height, canvas =>
         {
             using var shader = layer.Bottom is { } bottom
-                ? SKShader.CreateLinearGradient(new SKPoint(0, -CapHeight * Em), SKPoint.Empty, [layer.Color, bottom], SKShaderTileMode.Clamp)
+                ? SKShader.CreateLinearGradient(
+                    new SKPoint(0, -CapHeight * Em), SKPoint.Empty, [layer.Color, bottom], SKShaderTileMode.Clamp)
                 : null;
             using var paint = new SKPaint
             {

@@ -84,7 +84,8 @@ public sealed class SceneRendererTests : IDisposable
     {
         var paintings = 0;
         var sprite = new Sprite("Counted", 100, 100, _ => paintings++) { Border = new Border(20) };
-        new Node("Group", new SpriteRenderer(sprite).Tinted(Red), new SpriteRenderer(sprite), new TextRenderer("Level 12")).Grouped().Spawn();
+        new Node("Group", new SpriteRenderer(sprite).Tinted(Red), new SpriteRenderer(sprite), new TextRenderer("Level 12"))
+            .Grouped().Spawn();
         using var surface = SKSurface.Create(new SKImageInfo(231, 500));
         var canvas = surface.Canvas;
         Frames(3);

@@ -77,7 +77,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void A_looping_sequence_repeats_its_calls_from_the_same_start_values()
     {
-        Tween.Sequence().Call(Note("go")).Append(_node.TweenLocalMoveX(1, 0.5f).Ease(Ease.Linear)).Append(_node.TweenLocalMoveX(5, 0.5f)).Forever();
+        Tween.Sequence().Call(Note("go")).Append(_node.TweenLocalMoveX(1, 0.5f).Ease(Ease.Linear))
+            .Append(_node.TweenLocalMoveX(5, 0.5f)).Forever();
 
         Run(2.1f);
         Assert.Equal(3, _log.Count);
@@ -165,7 +166,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Playing_tweens_allocate_nothing()
     {
-        Tween.Sequence().Append(_node.TweenScale(2, 0.1f)).Join(_node.PunchRotation(9, 0.1f)).Append(_node.TweenJump(Vector2.One, 1, 0.1f)).Forever();
+        Tween.Sequence().Append(_node.TweenScale(2, 0.1f)).Join(_node.PunchRotation(9, 0.1f))
+            .Append(_node.TweenJump(Vector2.One, 1, 0.1f)).Forever();
         Run(1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

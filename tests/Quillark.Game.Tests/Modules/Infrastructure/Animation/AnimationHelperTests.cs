@@ -53,7 +53,12 @@ public sealed class AnimationHelperTests : IDisposable
         var label = new TextRenderer();
         var headline = new TextSequenceAnimator([new TextSequenceFonts(TextSequenceFontType.YellowPlain, [label])])
         {
-            Config = new TextSequenceAnimationConfig { ScaleDuration = 0.2f, DelayBetweenLetters = 0.1f, DelayBetweenLettersCurve = Curve.Constant(1) },
+            Config = new TextSequenceAnimationConfig
+            {
+                ScaleDuration = 0.2f,
+                DelayBetweenLetters = 0.1f,
+                DelayBetweenLettersCurve = Curve.Constant(1),
+            },
         }.With(label).Spawn();
         headline.SetText("GO ON", TextSequenceFontType.YellowPlain);
         Assert.True(label.Glyphs[0].Rotation > 0 && label.Glyphs[^1].Rotation < 0);

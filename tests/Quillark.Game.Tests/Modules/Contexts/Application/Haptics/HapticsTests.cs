@@ -7,7 +7,8 @@ public sealed class HapticsTests
     [InlineData(25, true, true, false)]
     [InlineData(26, false, true, false)]
     [InlineData(26, true, false, false)]
-    public void A_pattern_pulses_on_time_when_device_player_and_backend_allow(int apiLevel, bool playerAllows, bool backendAllows, bool isFelt)
+    public void A_pattern_pulses_on_time_when_device_player_and_backend_allow(
+        int apiLevel, bool playerAllows, bool backendAllows, bool isFelt)
     {
         var phone = new Phone(apiLevel);
         using var game = GameDriver.Start(new GameSetup

@@ -60,7 +60,8 @@ public sealed class DamagedLevelTests
 
         // Each list is as likely as any other, or nearly every flaw would be in the floor or the walls.
         var lists = json.PropertyValues().OfType<JArray>().Where(list => list.Count > 0).ToList();
-        var parts = lists[random.Next(lists.Count)].Descendants().Where(part => part.Type is not (JTokenType.Property or JTokenType.String));
+        var parts = lists[random.Next(lists.Count)].Descendants()
+            .Where(part => part.Type is not (JTokenType.Property or JTokenType.String));
         var part = random.GetItems(parts.ToArray(), 1)[0];
         if (part is JValue value)
         {
