@@ -10,9 +10,14 @@ public static class LevelGenerator
     private const int MaxDrafts = 4000;
     private const int DraftsPerOutline = 16;
     private const int TunedDraftsPerConcession = 25;
+    private const double MirroredShare = 0.9;
     private const int OrdersToTry = 4;
     private const int SecondsToSpotABomb = 22;
+    private const int ShortestFuse = 25;
     private const double FuseSlack = 1.1;
+
+    /// <summary>A fuse as long as the countdown would threaten nobody.</summary>
+    private const double LongestFuseShare = 0.8;
 
     /// <summary>A well-formed level that the solver wins, or none if the recipe asks for too much.</summary>
     public static LevelModel? Generate(LevelRecipe recipe)
@@ -51,7 +56,7 @@ public static class LevelGenerator
 
     private static Layout DrawOutline(LevelRecipe recipe, Random random)
     {
-        var layout = new Layout(recipe.Size, isMirrored: recipe.IsLesson || random.Chance(0.82));
+        var layout = new Layout(recipe.Size, isMirrored: recipe.IsLesson || random.Chance(MirroredShare));
         Outlines.Draw(layout, random, mayAddWalls: !recipe.IsLesson);
         return layout;
     }
@@ -86,7 +91,8 @@ public static class LevelGenerator
         foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => each.Item.Model.BombDuration > 0))
         {
             var seconds = SecondsToSpotABomb + (ObstacleRoles.MovesUntilLeft(line, index) * secondsPerMove * FuseSlack);
-            piece.Model.BombDuration = (int)Math.Ceiling(seconds / 5) * 5;
+            var longest = Math.Max(ShortestFuse, line.Count * secondsPerMove * LongestFuseShare);
+            piece.Model.BombDuration = (int)Math.Ceiling(Math.Min(seconds, longest) / 5) * 5;
         }
     }
 }

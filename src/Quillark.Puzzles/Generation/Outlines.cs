@@ -17,12 +17,11 @@ internal static class Outlines
         (1, Tee),
     ];
 
+    // No plain rectangle here: without an outline to show the turn, its blocks would look scattered.
     private static readonly (double Weight, Action<Layout, Random> Draw)[] Turned =
     [
-        (1, (_, _) => { }),
         (3, Slant),
-        (1, Octagon),
-        (0.7, Hourglass),
+        (0.6, Hourglass),
     ];
 
     private static readonly Action<Layout, Random>[] Walls = [Pillars, Island, Shelves, Spine];

@@ -19,17 +19,17 @@ public static class LevelSolver
 
         budget ??= SolverBudget.Default;
         var started = Stopwatch.GetTimestamp();
-        var positions = 0;
+        var positions = 0L;
         bool IsWithin(int share) =>
             positions < share && !cancellation.IsCancellationRequested && Stopwatch.GetElapsedTime(started) < budget.Time;
-        bool Spend(int share)
+        bool Spend(int cost, int share)
         {
-            positions++;
+            positions += cost;
             return IsWithin(share);
         }
 
         var start = new Step(Position.Start(new Puzzle(level)));
-        var end = new Search(patience: int.MaxValue, () => Spend(budget.Positions / 3)).PlayOn(start);
+        var end = new Search(patience: int.MaxValue, cost => Spend(cost, budget.Positions / 3)).PlayOn(start);
         if (end.Position.Ledger.IsWon)
         {
             return Solved(end);
@@ -38,7 +38,7 @@ public static class LevelSolver
         // A dead end can have room for millions of idle moves: give up on knots early at first, and ever later.
         for (long patience = FirstPatience; IsWithin(budget.Positions); patience *= PatienceGrowth)
         {
-            var search = new Search((int)Math.Min(patience, int.MaxValue), () => Spend(budget.Positions));
+            var search = new Search((int)Math.Min(patience, int.MaxValue), cost => Spend(cost, budget.Positions));
             if (search.TryEverything(start) is { } win)
             {
                 return Solved(win);
@@ -62,7 +62,7 @@ public static class LevelSolver
     internal static bool ClearsStraight(Puzzle puzzle)
     {
         var positions = 0;
-        return new Search(patience: 0, () => ++positions < StraightOrdersToTry).TryEverything(new Step(Position.Start(puzzle))) is not null;
+        return new Search(patience: 0, _ => ++positions < StraightOrdersToTry).TryEverything(new Step(Position.Start(puzzle))) is not null;
     }
 
     internal static bool IsWonBy(Puzzle puzzle, IEnumerable<PuzzleMove> moves)

@@ -5,8 +5,8 @@ namespace Quillark.Puzzles;
 /// Such a run of moves is a knot. An exit hardly ever spoils a level, so taking it back is the last resort.
 /// </summary>
 /// <param name="patience">The most positions to look at in one knot; 0 allows nothing but exits.</param>
-/// <param name="mayContinue">Asked at every new position.</param>
-internal sealed class Search(int patience, Func<bool>? mayContinue = null)
+/// <param name="mayContinue">Asked at every new position, with the memory that it takes, counted in plain positions.</param>
+internal sealed class Search(int patience, Func<int, bool>? mayContinue = null)
 {
     private readonly HashSet<ulong> _seen = [];
     private bool _isStopped;
@@ -111,7 +111,8 @@ internal sealed class Search(int patience, Func<bool>? mayContinue = null)
             return false;
         }
 
-        _isStopped |= mayContinue?.Invoke() == false;
+        var sharesMovers = step.Position.Movers == step.Previous?.Position.Movers;
+        _isStopped |= mayContinue?.Invoke(sharesMovers ? 1 : 2 + (2 * step.Position.Movers.Length)) == false;
         WasCutShort |= _isStopped;
         return true;
     }

@@ -10,7 +10,7 @@ public enum SolverVerdict
     OutOfBudget,
 }
 
-/// <summary>How much a search may cost. A position that it remembers takes about 250 bytes.</summary>
+/// <summary>How much a search may cost. A position is about 300 bytes; those that take more count as several.</summary>
 public sealed record SolverBudget(int Positions, TimeSpan Time)
 {
     public static SolverBudget Default { get; } = new(1_000_000, TimeSpan.FromSeconds(60));
