@@ -26,6 +26,9 @@ public sealed record DesktopOptions
 
     public bool IsDeveloper { get; init; }
 
+    /// <summary>None fits the window to the display.</summary>
+    public int? WindowHeight { get; init; }
+
     public bool ShowsHelp { get; init; }
 
     /// <exception cref="LaunchException">An option is unknown, incomplete or at odds with another.</exception>

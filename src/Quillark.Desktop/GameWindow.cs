@@ -17,8 +17,9 @@ public sealed unsafe class GameWindow : IDisposable
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
 
+    /// <param name="wantedHeight">None fits the window to the display.</param>
     /// <exception cref="LaunchException">There is no display, or it cannot do OpenGL 3.3.</exception>
-    public GameWindow()
+    public GameWindow(int? wantedHeight = null)
     {
         StartVideo();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
@@ -26,7 +27,7 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
 
-        var height = FittingHeight();
+        var height = wantedHeight ?? FittingHeight();
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         Handle = SDL_CreateWindow("Quillark", WidthFor(height), height, flags);
@@ -52,6 +53,9 @@ public sealed unsafe class GameWindow : IDisposable
     public GRContext Graphics { get; }
 
     internal SDL_Window* Handle { get; }
+
+    /// <summary>Shows frames as soon as they are drawn, so that timing one does not time the display.</summary>
+    public void StopWaitingForDisplay() => SDL_GL_SetSwapInterval(0);
 
     /// <summary>Has a frame painted at the window's present size in pixels, and shows it.</summary>
     public void Present(Action<SKCanvas, int, int> paint)

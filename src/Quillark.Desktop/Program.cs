@@ -1,13 +1,6 @@
-using System.Net.Sockets;
-using System.Runtime.InteropServices;
-using Quillark.Backend;
-using Quillark.Engine;
-using Quillark.Game.Application;
-using Quillark.Game.Infrastructure;
-
 namespace Quillark.Desktop;
 
-/// <summary>The program: takes the data folder, starts the backend and the game, and runs them in a window.</summary>
+/// <summary>The program: reads the command line and plays, or says in one line why it cannot.</summary>
 internal static class Program
 {
     private static int Main(string[] arguments)
@@ -21,7 +14,7 @@ internal static class Program
             }
             else
             {
-                Play(options);
+                DesktopGame.Play(options);
             }
 
             return 0;
@@ -32,46 +25,4 @@ internal static class Program
             return 1;
         }
     }
-
-    private static void Play(DesktopOptions options)
-    {
-        using var folderLock = new DataFolderLock(options.DataFolder);
-        _ = Task.Run(SvgPictures.WarmUp);
-        using var window = new GameWindow();
-        using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
-        using var network = new SystemNetwork();
-        using var stage = new Stage();
-        using var audio = new AudioDevice();
-        using var loop = new WindowLoop(window, stage);
-        using var interrupt = CloseOn(PosixSignal.SIGINT);
-        using var terminate = CloseOn(PosixSignal.SIGTERM);
-
-        CrashReportingWrapper.Reported += error => Console.Error.WriteLine(error);
-        QuillarkGame.Start(new GameOptions(options.DataFolder)
-        {
-            Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
-            IsDeveloper = options.IsDeveloper,
-        });
-        loop.Run();
-        QuillarkGame.Close();
-    }
-
-    private static BackendHost? StartBackend(string dataFolder)
-    {
-        try
-        {
-            return BackendHost.Start(new BackendOptions(Path.Combine(dataFolder, "backend")));
-        }
-        catch (SocketException error)
-        {
-            Console.Error.WriteLine($"The backend cannot listen, so the game is offline: {error.Message}");
-            return null;
-        }
-    }
-
-    private static PosixSignalRegistration CloseOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
-    {
-        context.Cancel = true;
-        WindowEvents.RequestClose();
-    });
 }

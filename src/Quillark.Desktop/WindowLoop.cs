@@ -12,7 +12,6 @@ public sealed class WindowLoop : IDisposable
     private readonly GameWindow _window;
     private readonly Stage _stage;
     private readonly WindowEvents _events;
-    private readonly SceneRenderer _renderer;
     private readonly Action<SKCanvas, int, int> _paint;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart;
@@ -23,45 +22,46 @@ public sealed class WindowLoop : IDisposable
         _window = window;
         _stage = stage;
         _events = new WindowEvents(window, stage);
-        _renderer = new SceneRenderer(window.Graphics) { Backdrop = Palette.Ink };
-        _paint = _renderer.Draw;
+        Renderer = new SceneRenderer(window.Graphics) { Backdrop = Palette.Ink };
+        _paint = Renderer.Draw;
         Keyboard.Clipboard = new WindowClipboard();
     }
+
+    public SceneRenderer Renderer { get; }
 
     public bool IsOver => _events.IsCloseRequested || _stage.IsQuitRequested;
 
     /// <summary>Runs until the window is closed or the game asks to end.</summary>
-    public void Run()
+    public void Run(Action? frameShown = null)
     {
         while (!IsOver)
         {
-            RunFrame();
+            TakeEvents();
+            if (_stage.IsPaused)
+            {
+                // A minimised game stands still, as one in a phone's background does.
+                WindowEvents.SleepUntilEvent();
+                continue;
+            }
+
+            var now = _clock.Elapsed.TotalSeconds;
+            _stage.Tick((float)(now - _lastFrameStart));
+            _lastFrameStart = now;
+            Draw();
+            frameShown?.Invoke();
             SleepUntilDue();
         }
     }
 
-    /// <summary>
-    /// Takes the events, steps the game and draws it. A minimised game stands still, as one in a phone's background does.
-    /// </summary>
-    public void RunFrame()
-    {
-        _events.Pump();
-        if (_stage.IsPaused)
-        {
-            WindowEvents.SleepUntilEvent();
-            return;
-        }
+    /// <summary>Hands the game what has happened to the window. A host that keeps its own time calls the steps itself.</summary>
+    public void TakeEvents() => _events.Pump();
 
-        var now = _clock.Elapsed.TotalSeconds;
-        _stage.Tick((float)(now - _lastFrameStart));
-        _lastFrameStart = now;
-        _window.Present(_paint);
-    }
+    public void Draw() => _window.Present(_paint);
 
-    public void Dispose() => _renderer.Dispose();
+    public void Dispose() => Renderer.Dispose();
 
-    // The swap alone does not hold the frame rate: some displays run faster, and some drivers never wait.
-    private void SleepUntilDue()
+    /// <summary>The swap alone does not hold the frame rate: some displays run faster, and some drivers never wait.</summary>
+    public void SleepUntilDue()
     {
         var now = _clock.Elapsed.TotalSeconds;
         var frameSeconds = 1.0 / _stage.TargetFrameRate;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Quillark.Workshop;
@@ -24,6 +25,14 @@ internal static class Program
         from method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
         from mark in method.GetCustomAttributes<T>()
         select (mark, method);
+
+    /// <summary>How to start the Workshop again in another process, whose output is to be read.</summary>
+    public static ProcessStartInfo CopyOfItself(IEnumerable<string> arguments)
+    {
+        var program = Environment.ProcessPath!;
+        string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [typeof(Program).Assembly.Location] : [];
+        return new ProcessStartInfo(program, [.. assembly, .. arguments]) { RedirectStandardOutput = true };
+    }
 
     private static int Main(string[] arguments)
     {

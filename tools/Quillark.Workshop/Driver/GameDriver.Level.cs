@@ -110,7 +110,7 @@ public sealed partial class GameDriver
 
     private bool TakesMove() => State == GamePlayStateType.ActivePlayState && Get<InputService>().IsActive && Find<SplashView>() is null;
 
-    private static GameSetup WithObstaclesKnown(GameSetup setup)
+    internal static GameSetup WithObstaclesKnown(GameSetup setup)
     {
         var stored = new Dictionary<string, object>(setup.Stored);
         foreach (var kind in Enum.GetValues<ObstacleKind>())

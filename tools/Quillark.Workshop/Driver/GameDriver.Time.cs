@@ -17,7 +17,7 @@ public sealed partial class GameDriver
     {
         AwaitWorkInFlight();
         Calendar.Advance(TimeSpan.FromSeconds(seconds));
-        Stage.Tick(seconds);
+        _setup.RunFrame(Stage, seconds);
         FailOnProblems();
         Stepped?.Invoke(seconds);
     }

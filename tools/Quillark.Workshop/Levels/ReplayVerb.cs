@@ -121,11 +121,6 @@ public static class ReplayVerb
         return won;
     }
 
-    private static Process StartWorker(IEnumerable<int> numbers)
-    {
-        var program = Environment.ProcessPath!;
-        string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [typeof(ReplayVerb).Assembly.Location] : [];
-        string[] arguments = [.. assembly, "replay", "--only", .. numbers.Select(number => $"{number}")];
-        return Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
-    }
+    private static Process StartWorker(IEnumerable<int> numbers) =>
+        Process.Start(Program.CopyOfItself(["replay", "--only", .. numbers.Select(number => $"{number}")]))!;
 }

@@ -1,0 +1,57 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using Quillark.Backend;
+using Quillark.Engine;
+using Quillark.Game.Application;
+using Quillark.Game.Infrastructure;
+
+namespace Quillark.Desktop;
+
+/// <summary>Takes the data folder, starts the backend and the game, and runs them in a window.</summary>
+public static class DesktopGame
+{
+    /// <param name="options">What the command line asks for.</param>
+    /// <param name="frameShown">Called after every frame, for whoever is timing the game.</param>
+    /// <exception cref="LaunchException">The data folder or the display cannot be used.</exception>
+    public static void Play(DesktopOptions options, Action? frameShown = null)
+    {
+        using var folderLock = new DataFolderLock(options.DataFolder);
+        _ = Task.Run(SvgPictures.WarmUp);
+        using var window = new GameWindow(options.WindowHeight);
+        using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
+        using var network = new SystemNetwork();
+        using var stage = new Stage();
+        using var audio = new AudioDevice();
+        using var loop = new WindowLoop(window, stage);
+        using var interrupt = CloseOn(PosixSignal.SIGINT);
+        using var terminate = CloseOn(PosixSignal.SIGTERM);
+
+        CrashReportingWrapper.Reported += error => Console.Error.WriteLine(error);
+        QuillarkGame.Start(new GameOptions(options.DataFolder)
+        {
+            Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
+            IsDeveloper = options.IsDeveloper,
+        });
+        loop.Run(frameShown);
+        QuillarkGame.Close();
+    }
+
+    private static BackendHost? StartBackend(string dataFolder)
+    {
+        try
+        {
+            return BackendHost.Start(new BackendOptions(Path.Combine(dataFolder, "backend")));
+        }
+        catch (SocketException error)
+        {
+            Console.Error.WriteLine($"The backend cannot listen, so the game is offline: {error.Message}");
+            return null;
+        }
+    }
+
+    private static PosixSignalRegistration CloseOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        WindowEvents.RequestClose();
+    });
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Quillark.Desktop;
+using SkiaSharp;
+
+namespace Quillark.Workshop;
+
+/// <summary>What one frame took, from its events to the finished picture, and what the main thread allocated in it.</summary>
+internal readonly record struct FrameCost(double Milliseconds, long Bytes);
+
+/// <summary>The real window and sound under a driven game. It times the game's frames and none of the driver's own work.</summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private readonly GameWindow _window = new(BenchVerb.WindowHeight);
+    private readonly List<FrameCost> _costs = [];
+    private WindowLoop? _loop;
+    private AudioDevice? _audio;
+
+    public BenchWindow()
+    {
+        _window.StopWaitingForDisplay();
+        if (_window.Size.Height != BenchVerb.WindowHeight)
+        {
+            throw new LaunchException($"The display has no room for a window {BenchVerb.WindowHeight} pixels high.");
+        }
+    }
+
+    /// <summary>Whether frames come sixty a second, as they must for workers and the compiler to get their usual time.</summary>
+    public bool KeepsPace { get; set; } = true;
+
+    /// <summary>Says for each frame whether to draw it.</summary>
+    public Func<bool> Draws { get; set; } = () => true;
+
+    /// <summary>The shipped game, power-ups and all, for a player who knows every obstacle.</summary>
+    public GameSetup Setup => GameDriver.WithObstaclesKnown(new GameSetup { HasPowerUps = true, RunFrame = RunFrame });
+
+    public List<FrameCost> Measure(Action play)
+    {
+        _costs.Clear();
+        play();
+        return [.. _costs];
+    }
+
+    /// <summary>The images of the frame that some play ends on.</summary>
+    public List<DrawnImage> Record(Action playOneFrame)
+    {
+        var images = _loop!.Renderer.Recording = [];
+        playOneFrame();
+        _loop.Renderer.Recording = null;
+        return images;
+    }
+
+    /// <summary>Draws images with nothing around them: no scene, no sorting, no tints and no clips.</summary>
+    public void DrawBare(List<DrawnImage> images, int frames)
+    {
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear);
+        void Paint(SKCanvas canvas, int width, int height)
+        {
+            canvas.Clear(SKColors.Black);
+            foreach (var image in images)
+            {
+                canvas.SetMatrix(image.Matrix);
+                canvas.DrawImage(image.Image, image.Source, image.Target, sampling);
+            }
+
+            canvas.ResetMatrix();
+        }
+
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var start = Begin();
+            _window.Present(Paint);
+            End(start);
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _loop?.Dispose();
+        _window.Dispose();
+    }
+
+    private static (long Time, long Bytes) Begin() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    private void RunFrame(Stage stage, float seconds)
+    {
+        _audio ??= new AudioDevice();
+        _loop ??= new WindowLoop(_window, stage);
+        var start = Begin();
+        _loop.TakeEvents();
+        stage.Tick(seconds);
+        if (Draws())
+        {
+            _loop.Draw();
+        }
+
+        End(start);
+    }
+
+    private void End((long Time, long Bytes) start)
+    {
+        _window.Graphics.Submit(synchronous: true);
+        var cost = new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - start.Bytes);
+        _costs.Add(cost);
+        if (KeepsPace)
+        {
+            _loop!.SleepUntilDue();
+        }
+    }
+}
