@@ -1,51 +1,91 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using SkiaSharp;
 
 namespace Quillark.Engine;
 
-/// <summary>One sprite painted at one resolution: where its pixels lie, bleed included.</summary>
-internal sealed record Raster(AtlasPage Page, SKRect Source, float Resolution);
-
-/// <summary>Paints sprites at the resolutions they are shown at, and keeps the results on shared pages.</summary>
+/// <summary>
+/// Paints sprites at the resolutions they are shown at, and keeps the results on shared pages. A frame waits only for what it has
+/// no image of at all; sharper images, and those that are not in view yet, are painted in the background.
+/// </summary>
 internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 {
     private const int PageSide = 1024;
     private const int LargestSide = 4096;
-    private const int Padding = 2;
     private const long BudgetBytes = 128L << 20;
     private const float StepsPerDoubling = 4f;
+    private const int MostEarlyPlacementsInAFrame = 16;
+
+    /// <summary>The coarsest image, as a share of the resolution wanted, that will do for a sprite whose size is in passing.</summary>
+    private const float CoarsestInPassing = 0.58f;
+
+    /// <summary>The coarsest that may stand in for the few frames that a better one takes to paint.</summary>
+    private const float CoarsestStandIn = 0.35f;
 
     private readonly Dictionary<Sprite, List<Raster>> _rasters = [];
     private readonly List<AtlasPage> _pages = [];
+    private readonly List<Raster> _awaited = [];
+    private readonly ConcurrentQueue<Raster> _paintedEarly = [];
+    private Task _background = Task.CompletedTask;
     private long _bytes;
 
+    /// <summary>The image to draw in this frame. It has its page after <see cref="Finish"/>.</summary>
     /// <param name="sprite">What to draw.</param>
     /// <param name="shownAt">Screen pixels to one pixel of the sprite.</param>
     /// <param name="isScaling">Whether the size is in passing, so that a near image will do.</param>
-    public Raster Get(Sprite sprite, float shownAt, bool isScaling)
+    /// <param name="takesStandIn">Whether more frames follow, so that the right image may come in one of those.</param>
+    public Raster Get(Sprite sprite, float shownAt, bool isScaling, bool takesStandIn)
     {
         var wanted = ResolutionFor(sprite, shownAt);
-        if (!_rasters.TryGetValue(sprite, out var rasters))
+        var rasters = RastersOf(sprite);
+        var (lowest, highest) = isScaling ? (wanted * CoarsestInPassing, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
+        var best = Nearest(rasters, wanted, lowest, highest, placedOnly: false) ?? Add(rasters, sprite, wanted);
+        if (best.IsPlaced)
         {
-            _rasters[sprite] = rasters = [];
+            return best;
         }
 
-        var (lowest, highest) = isScaling ? (wanted * 0.58f, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
-        Raster? best = null;
-        foreach (var raster in rasters)
+        if (takesStandIn && !best.IsPainted
+            && Nearest(rasters, wanted, wanted * CoarsestStandIn, float.MaxValue, placedOnly: true) is { } standIn)
         {
-            if (raster.Resolution >= lowest && raster.Resolution <= highest
-                && (best is null || MathF.Abs(raster.Resolution - wanted) < MathF.Abs(best.Resolution - wanted)))
-            {
-                best = raster;
-            }
+            PaintInBackground(best);
+            return standIn;
         }
 
-        if (best is null)
-        {
-            rasters.Add(best = Paint(sprite, wanted));
-        }
-
+        Await(best);
         return best;
+    }
+
+    /// <summary>Sees to it that a sprite which may soon come into view has some image to be shown with.</summary>
+    public void Prepare(Sprite sprite, float shownAt)
+    {
+        var wanted = ResolutionFor(sprite, shownAt);
+        var rasters = RastersOf(sprite);
+        if (Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false) is null)
+        {
+            PaintInBackground(Add(rasters, sprite, wanted));
+        }
+    }
+
+    /// <summary>
+    /// Paints what the frame waits for, on every core, and puts it on the pages. It comes before any drawing, because the GPU would
+    /// have to break off the frame for each write to a page.
+    /// </summary>
+    public void Finish()
+    {
+        for (var left = MostEarlyPlacementsInAFrame; left > 0 && _paintedEarly.TryDequeue(out var raster); left--)
+        {
+            Await(raster);
+        }
+
+        if (_awaited.Count > 0)
+        {
+            // The tallest first: the slowest to paint then start soonest, and shelves fill evenly.
+            Raster[] rasters = [.. _awaited.OrderByDescending(raster => raster.Size.Height)];
+            _awaited.Clear();
+            Paint(Array.FindAll(rasters, raster => !raster.IsPainted));
+            Place(rasters);
+        }
     }
 
     /// <summary>Starts afresh once too much has piled up; whatever is still on screen is painted again.</summary>
@@ -59,9 +99,16 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     public void Dispose()
     {
+        _background.Wait();
+        while (_paintedEarly.TryDequeue(out var raster))
+        {
+            raster.Discard();
+        }
+
         _pages.ForEach(page => page.Dispose());
         _pages.Clear();
         _rasters.Clear();
+        _awaited.Clear();
         _bytes = 0;
     }
 
@@ -72,23 +119,82 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         // Small things rarely sit on whole pixels; painting them a little larger keeps their edges crisp when sampled.
         var oversampled = shownAt * (longest * shownAt < 500 ? 1.45f : 1f);
         var stepped = MathF.Pow(2, MathF.Ceiling(MathF.Log2(oversampled) * StepsPerDoubling) / StepsPerDoubling);
-        return MathF.Min(MathF.Max(stepped, 8 / longest), MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Padding - 1) / longest));
+        return MathF.Min(MathF.Max(stepped, 8 / longest), MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Raster.Padding - 1) / longest));
     }
 
-    private Raster Paint(Sprite sprite, float resolution)
+    private static Raster? Nearest(List<Raster> rasters, float wanted, float lowest, float highest, bool placedOnly)
     {
-        var full = sprite.PixelSize + new Vector2(2 * sprite.Bleed);
-        var width = Math.Max(1, Maths.CeilToInt(full.X * resolution));
-        var height = Math.Max(1, Maths.CeilToInt(full.Y * resolution));
-        using var surface = SKSurface.Create(AtlasPage.Format(width, height));
-        surface.Canvas.Scale(width / full.X, height / full.Y);
-        surface.Canvas.Translate(sprite.Bleed, sprite.Bleed);
-        Stage.Guard(surface.Canvas, sprite.Paint);
+        Raster? best = null;
+        foreach (var raster in rasters)
+        {
+            if (raster.Resolution >= lowest && raster.Resolution <= highest && (raster.IsPlaced || !placedOnly)
+                && (best is null || MathF.Abs(raster.Resolution - wanted) < MathF.Abs(best.Resolution - wanted)))
+            {
+                best = raster;
+            }
+        }
 
-        using var image = surface.Snapshot();
-        var (page, cell) = Reserve(width + 2 * Padding, height + 2 * Padding);
-        page.Write(image, cell, Padding);
-        return new Raster(page, SKRect.Create(cell.Left + Padding, cell.Top + Padding, width, height), resolution);
+        return best;
+    }
+
+    private static Raster Add(List<Raster> rasters, Sprite sprite, float resolution)
+    {
+        rasters.Add(new Raster(sprite, resolution));
+        return rasters[^1];
+    }
+
+    private static void Paint(Raster[] rasters)
+    {
+        if (rasters.Length > 0)
+        {
+            Parallel.ForEach(Partitioner.Create(rasters, EnumerablePartitionerOptions.NoBuffering), raster => raster.Paint());
+        }
+    }
+
+    private List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
+
+    // One at a time, so that the frames in the meantime keep the other cores.
+    private void PaintInBackground(Raster raster)
+    {
+        if (!raster.IsQueued)
+        {
+            raster.IsQueued = true;
+            _background = _background.ContinueWith(PaintEarly, raster, TaskScheduler.Default);
+        }
+    }
+
+    private void PaintEarly(Task previous, object? state)
+    {
+        var raster = (Raster)state!;
+        raster.Paint();
+        _paintedEarly.Enqueue(raster);
+    }
+
+    private void Await(Raster raster)
+    {
+        if (!raster.IsAwaited)
+        {
+            raster.IsAwaited = true;
+            _awaited.Add(raster);
+        }
+    }
+
+    private void Place(Raster[] rasters)
+    {
+        foreach (var raster in rasters)
+        {
+            (raster.Page, raster.Cell) = Reserve(raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
+        }
+
+        foreach (var page in rasters.GroupBy(raster => raster.Page!))
+        {
+            page.Key.Write([.. page]);
+        }
+
+        foreach (var failure in rasters.Select(raster => raster.Failure).OfType<Exception>())
+        {
+            Stage.Guard(failure, ExceptionDispatchInfo.Throw);
+        }
     }
 
     private (AtlasPage, SKRectI) Reserve(int width, int height)
@@ -107,57 +213,5 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         _pages.Add(page);
         _bytes += 4L * pageWidth * pageHeight;
         return (page, page.Reserve(width, height)!.Value);
-    }
-}
-
-/// <summary>One texture, filled shelf by shelf.</summary>
-internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) : IDisposable
-{
-    private readonly SKSurface _surface = gpu is null ? SKSurface.Create(Format(width, height)) : SKSurface.Create(gpu, false, Format(width, height));
-    private readonly List<SKRectI> _shelves = [];
-    private SKImage? _image;
-
-    public SKImage Image => _image ??= _surface.Snapshot();
-
-    public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-
-    public SKRectI? Reserve(int cellWidth, int cellHeight)
-    {
-        // Each shelf is kept as the part of it that is still free.
-        var index = _shelves.FindIndex(free => free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4);
-        if (index < 0)
-        {
-            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
-            if (top + cellHeight > height || cellWidth > width)
-            {
-                return null;
-            }
-
-            index = _shelves.Count;
-            _shelves.Add(new SKRectI(0, top, width, top + cellHeight));
-        }
-
-        var shelf = _shelves[index];
-        _shelves[index] = shelf with { Left = shelf.Left + cellWidth };
-        return SKRectI.Create(shelf.Left, shelf.Top, cellWidth, cellHeight);
-    }
-
-    /// <summary>Copies an image into a cell, repeating its edge pixels across the padding so that sampling never meets a neighbour.</summary>
-    public void Write(SKImage image, SKRectI cell, int padding)
-    {
-        // Drawing under a live snapshot would copy the whole page.
-        _image?.Dispose();
-        _image = null;
-
-        var placement = SKMatrix.CreateTranslation(cell.Left + padding, cell.Top + padding);
-        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, placement);
-        using var paint = new SKPaint { Shader = shader, BlendMode = SKBlendMode.Src };
-        _surface.Canvas.DrawRect(cell, paint);
-    }
-
-    public void Dispose()
-    {
-        _image?.Dispose();
-        _surface.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillark.Engine;
@@ -5,29 +6,25 @@ namespace Quillark.Engine;
 /// <summary>What a renderer draws with. The renderer's own tint, opacity, grey, clip and masks are already in force.</summary>
 public sealed class DrawContext
 {
-    private const int MostFilters = 2048;
-    private const float FilterSteps = 63f;
-
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly Matrix3x2 PixelsToUnits = Matrix3x2.CreateScale(1 / View.PixelsPerUnit, -1 / View.PixelsPerUnit);
 
+    /// <summary>How many views away a sprite is painted before it is needed: two pages to either side, and a screenful of a list.</summary>
+    private static readonly Vector2 ViewsAhead = new(2, 1);
+
     private readonly Atlas _atlas;
-    private readonly SKPaint _paint = new();
-    private readonly Dictionary<long, SKColorFilter> _filters = [];
+    private readonly List<Quad> _quads = [];
+    private readonly List<Cut> _cuts = [];
     private Matrix3x2 _worldToDevice;
-    private Rect _device;
-    private bool _followsLastFrame;
+    private Rect _nearby;
+    private bool _isStill;
     private Renderer _renderer = null!;
     private Color _tint;
     private bool _isScaling;
-    private long _filterKey = -1;
+    private Mask? _mask;
+    private int _maskCut;
+    private int _cut;
 
     internal DrawContext(Atlas atlas) => _atlas = atlas;
-
-    internal SKCanvas Canvas { get; private set; } = null!;
-
-    /// <summary>When set, receives every image as it is drawn.</summary>
-    internal List<DrawnImage>? Recording { get; set; }
 
     /// <summary>Draws a sprite at its own size under a world pose, as one of many that come and go at all sizes (particles).</summary>
     public void Draw(Sprite sprite, in Matrix3x2 pose, Color tint) => Draw(
@@ -39,165 +36,149 @@ public sealed class DrawContext
     internal static SKRect ToPixels(Rect area) => new(
         area.Left * View.PixelsPerUnit, -area.Top * View.PixelsPerUnit, area.Right * View.PixelsPerUnit, -area.Bottom * View.PixelsPerUnit);
 
-    internal void BeginFrame(SKCanvas canvas, in Matrix3x2 worldToDevice, Rect device, bool followsLastFrame) =>
-        (Canvas, _worldToDevice, _device, _followsLastFrame) = (canvas, worldToDevice, device, followsLastFrame);
+    /// <param name="worldToDevice">Maps the world to the window.</param>
+    /// <param name="view">The part of the window that is drawn.</param>
+    /// <param name="isStill">Whether this is a picture by itself, in which everything must be at its sharpest.</param>
+    internal void BeginFrame(in Matrix3x2 worldToDevice, Rect view, bool isStill)
+    {
+        (_worldToDevice, _isStill) = (worldToDevice, isStill);
+        _nearby = new Rect(view.Min - ViewsAhead * view.Size, view.Max + ViewsAhead * view.Size);
+        _quads.Clear();
+        _cuts.Clear();
+        _cuts.Add(new Cut(default, Matrix3x2.Identity, Cut.None, view, FillsBounds: true));
+        (_mask, _maskCut) = (null, Cut.None);
+    }
 
-    internal void Draw(Renderer renderer, float opacity)
+    internal void Draw(Renderer renderer, float opacity, Mask? mask)
     {
         var scale = ScaleOf(renderer.Node.LocalToWorld * _worldToDevice);
         var size = renderer is SpriteRenderer sprite ? sprite.Size : Vector2.One;
         var shown = scale.X * size.X + scale.Y * size.Y;
-        _isScaling = _followsLastFrame && MathF.Abs(shown - renderer.LastShownScale) > shown * 1e-5f;
+        _isScaling = MathF.Abs(shown - renderer.LastShownScale) > shown * 1e-5f;
         renderer.LastShownScale = shown;
         _renderer = renderer;
         _tint = renderer.Color.WithAlpha(renderer.Alpha * opacity);
 
-        if (renderer.WorldClip is not { } clip)
+        UseMask(mask);
+        if (renderer.WorldClip is { } clip)
         {
-            renderer.Draw(this);
-            return;
+            CutTo(new CutShape(ToPixels(clip)), Matrix3x2.Identity);
         }
 
-        var saved = BeginLocalClip(Matrix3x2.Identity);
-        Canvas.ClipRect(ToPixels(clip));
         renderer.Draw(this);
-        Canvas.RestoreToCount(saved);
     }
 
-    /// <summary>Saves the canvas and makes its units the pixels of a pose, ready to be clipped.</summary>
-    internal int BeginLocalClip(in Matrix3x2 pose)
+    /// <summary>Cuts the rest of this renderer's drawing to a shape, given in the pixels of a world pose.</summary>
+    internal void CutTo(in CutShape shape, in Matrix3x2 pose)
     {
-        var saved = Canvas.Save();
-        UsePixelsOf(pose);
-        return saved;
+        var toDevice = PixelsToUnits * pose * _worldToDevice;
+        var outer = _cuts[_cut];
+        var isBox = shape is { Outline: null, Inverted: false };
+        var bounds = isBox ? Common(outer.Bounds, OnDevice(shape.Box, toDevice)) : outer.Bounds;
+        var fillsBounds = outer.FillsBounds && isBox && shape is { CornerRadius: 0, SmoothEdges: false } && IsUpright(toDevice);
+        _cuts.Add(new Cut(shape, toDevice, _cut, bounds, fillsBounds));
+        _cut = _cuts.Count - 1;
     }
-
-    internal void UsePixelsOf(in Matrix3x2 pose) => SetMatrix(PixelsToUnits * pose * _worldToDevice);
-
-    private static Vector2 ScaleOf(in Matrix3x2 matrix) =>
-        new(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
 
     internal void Draw(Sprite sprite, in Matrix3x2 pose, Rect area, Color tint, bool isScaling)
     {
         tint *= _tint;
         var toDevice = PixelsToUnits * pose * _worldToDevice;
         var target = ToPixels(area);
-        var isSliced = sprite.Border != default;
-        var stretch = isSliced ? Vector2.One : new Vector2(target.Width, target.Height) / sprite.PixelSize;
+        var stretch = sprite.IsSliced ? Vector2.One : new Vector2(target.Width, target.Height) / sprite.PixelSize;
         target.Inflate(sprite.Bleed * stretch.X, sprite.Bleed * stretch.Y);
         var shownAt = ScaleOf(toDevice) * stretch;
-        if (tint.A < 0.002f || !(shownAt.X * shownAt.Y > 1e-8f)
-            || !new Rect(target.Left, target.Top, target.Right, target.Bottom).Transformed(toDevice).Overlaps(_device))
+        var bounds = OnDevice(target, toDevice);
+        if (tint.A < 0.002f || !(shownAt.X * shownAt.Y > 1e-8f) || !bounds.Overlaps(_nearby))
         {
             return;
         }
 
-        var raster = _atlas.Get(sprite, MathF.Max(shownAt.X, shownAt.Y), _isScaling || (isScaling && _followsLastFrame));
-        SetMatrix(toDevice);
-        SetPaint(tint, smoothEdges: !sprite.Tiles && !isSliced && MathF.Abs(toDevice.M11 * toDevice.M12) > 1e-6f);
-        if (isSliced)
+        _quads.Add(new Quad
         {
-            DrawSliced(sprite, raster, target);
-        }
-        else
-        {
-            DrawImage(raster.Page.Image, raster.Source, target);
-        }
+            Sprite = sprite,
+            Target = target,
+            ToDevice = toDevice,
+            Bounds = Common(bounds, _cuts[_cut].Bounds),
+            ShownAt = MathF.Max(shownAt.X, shownAt.Y),
+            IsScaling = !_isStill && (_isScaling || isScaling),
+            Tint = tint,
+            Grey = _renderer.Grey,
+            Flash = _renderer.Flash,
+            Additive = _renderer.Additive,
+            Cut = _cut,
+        });
     }
 
-    private void DrawSliced(Sprite sprite, Raster raster, SKRect target)
+    /// <summary>Finds an image for every quad that shows, and has them put on the canvas.</summary>
+    internal void EndFrame(QuadPainter painter, SKCanvas canvas)
     {
-        var (border, bleed, source) = (sprite.Border, sprite.Bleed, raster.Source);
-        Span<float> fromX = stackalloc float[4], toX = stackalloc float[4], fromY = stackalloc float[4], toY = stackalloc float[4];
-        var resolution = new Vector2(source.Width, source.Height) / (sprite.PixelSize + new Vector2(2 * bleed));
-        Cut(fromX, source.Left, source.Right, (border.Left + bleed) * resolution.X, (border.Right + bleed) * resolution.X);
-        Cut(fromY, source.Top, source.Bottom, (border.Top + bleed) * resolution.Y, (border.Bottom + bleed) * resolution.Y);
-        Cut(toX, target.Left, target.Right, border.Left + bleed, border.Right + bleed);
-        Cut(toY, target.Top, target.Bottom, border.Top + bleed, border.Bottom + bleed);
-        for (var y = 0; y < 3; y++)
+        var quads = CollectionsMarshal.AsSpan(_quads);
+        var open = _cuts[Cut.None].Bounds;
+
+        // Front to back, so that what lies behind a whole page is never drawn.
+        for (var i = quads.Length - 1; i >= 0; i--)
         {
-            for (var x = 0; x < 3; x++)
+            ref var quad = ref quads[i];
+            if (HasArea(Common(quad.Bounds, open)))
             {
-                DrawImage(
-                    raster.Page.Image,
-                    new SKRect(fromX[x], fromY[y], fromX[x + 1], fromY[y + 1]),
-                    new SKRect(toX[x], toY[y], toX[x + 1], toY[y + 1]));
+                quad.Raster = _atlas.Get(quad.Sprite, quad.ShownAt, quad.IsScaling, takesStandIn: !_isStill);
+                open = HidesItsBounds(quad) ? LeftOpen(open, quad.Bounds) : open;
             }
         }
 
-        // Margins that don't fit shrink together.
-        static void Cut(Span<float> cuts, float start, float end, float head, float tail)
+        _atlas.Finish();
+        painter.Paint(canvas, quads, CollectionsMarshal.AsSpan(_cuts));
+        foreach (ref var quad in quads)
         {
-            var fit = head + tail > end - start ? (end - start) / (head + tail) : 1f;
-            (cuts[0], cuts[1], cuts[2], cuts[3]) = (start, start + head * fit, fit < 1 ? start + head * fit : end - tail, end);
-        }
-    }
-
-    private void DrawImage(SKImage image, SKRect source, SKRect target)
-    {
-        if (target.Width > 0 && target.Height > 0)
-        {
-            Canvas.DrawImage(image, source, target, Smooth, _paint);
-            Recording?.Add(new DrawnImage(image, source, target, Canvas.TotalMatrix));
-        }
-    }
-
-    private void SetMatrix(in Matrix3x2 m) => Canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
-
-    private void SetPaint(Color tint, bool smoothEdges)
-    {
-        _paint.Color = Color.White.WithAlpha(tint.A);
-        _paint.IsAntialias = smoothEdges;
-        _paint.BlendMode = _renderer.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
-
-        // Filters are kept by their rounded inputs, so a colour tween settles on a handful of them.
-        var key = Step(tint.R, 255) | Step(tint.G, 255) << 8 | Step(tint.B, 255) << 16
-            | Step(_renderer.Grey, FilterSteps) << 24 | Step(_renderer.Flash, FilterSteps) << 32;
-        if (key != _filterKey)
-        {
-            _filterKey = key;
-            _paint.ColorFilter = key == 0xFFFFFF ? null : FilterFor(key, tint.WithAlpha(1));
-        }
-
-        static long Step(float share, float steps) => (long)(Maths.Clamp01(share) * steps + 0.5f);
-    }
-
-    private SKColorFilter FilterFor(long key, Color tint)
-    {
-        if (_filters.TryGetValue(key, out var filter))
-        {
-            return filter;
-        }
-
-        if (_filters.Count >= MostFilters)
-        {
-            _filters.Clear();
-        }
-
-        return _filters[key] = key <= 0xFFFFFF
-            ? SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate)
-            : SKColorFilter.CreateColorMatrix(ColorMatrix(tint, Maths.Clamp01(_renderer.Grey), Maths.Clamp01(_renderer.Flash)));
-    }
-
-    private static float[] ColorMatrix(Color tint, float grey, float flash)
-    {
-        ReadOnlySpan<float> luminance = [0.299f, 0.587f, 0.114f];
-        ReadOnlySpan<float> scale = [tint.R, tint.G, tint.B];
-        var matrix = new float[20];
-        for (var row = 0; row < 3; row++)
-        {
-            for (var column = 0; column < 3; column++)
+            if (quad.Raster is null && !_isStill)
             {
-                matrix[row * 5 + column] = Maths.Lerp(row == column ? 1 : 0, luminance[column], grey) * scale[column] * (1 - flash);
+                _atlas.Prepare(quad.Sprite, quad.ShownAt);
+            }
+        }
+    }
+
+    private static Vector2 ScaleOf(in Matrix3x2 matrix) =>
+        new(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+
+    private static bool IsUpright(in Matrix3x2 matrix) => matrix is { M12: 0, M21: 0 };
+
+    private static Rect OnDevice(SKRect box, in Matrix3x2 toDevice) =>
+        new Rect(box.Left, box.Top, box.Right, box.Bottom).Transformed(toDevice);
+
+    private static Rect Common(Rect one, Rect other) => new(Vector2.Max(one.Min, other.Min), Vector2.Min(one.Max, other.Max));
+
+    private static bool HasArea(Rect area) => area.Width > 0 && area.Height > 0;
+
+    /// <summary>What remains of the open part of the view once something covers it from top to bottom and from one side.</summary>
+    private static Rect LeftOpen(Rect open, Rect cover)
+    {
+        // An unsmoothed edge takes the pixels whose centres it passes.
+        var (min, max) = (Vector2.Round(cover.Min), Vector2.Round(cover.Max));
+        return min.Y > open.Min.Y || max.Y < open.Max.Y ? open
+            : min.X <= open.Min.X ? new Rect(open.Min.WithX(max.X), open.Max)
+            : max.X >= open.Max.X ? new Rect(open.Min, open.Max.WithX(min.X))
+            : open;
+    }
+
+    private bool HidesItsBounds(in Quad quad) =>
+        quad is { Raster: { IsPlaced: true, IsOpaque: true }, Tint.A: >= 1, Additive: false }
+        && IsUpright(quad.ToDevice)
+        && _cuts[quad.Cut].FillsBounds;
+
+    private void UseMask(Mask? innermost)
+    {
+        if (innermost != _mask)
+        {
+            _cut = Cut.None;
+            for (var mask = innermost; mask is not null; mask = Mask.Nearest(mask.Node.Parent))
+            {
+                CutTo(mask.Shape, mask.Node.LocalToWorld);
             }
 
-            matrix[row * 5 + 4] = flash;
+            (_mask, _maskCut) = (innermost, _cut);
         }
 
-        matrix[18] = 1;
-        return matrix;
+        _cut = _maskCut;
     }
 }
-
-/// <summary>One image as it went to the canvas. It is good until the next frame is drawn.</summary>
-public readonly record struct DrawnImage(SKImage Image, SKRect Source, SKRect Target, SKMatrix Matrix);

@@ -5,8 +5,6 @@ namespace Quillark.Engine;
 /// <summary>Cuts everything drawn at and below its node to a shape. Masks nest.</summary>
 public sealed class Mask(Vector2 size = default, float cornerRadius = 0f) : Component
 {
-    private SKRoundRect? _rounded;
-
     public Vector2 Size { get; set; } = size;
 
     public Vector2 Center { get; set; }
@@ -21,6 +19,8 @@ public sealed class Mask(Vector2 size = default, float cornerRadius = 0f) : Comp
 
     /// <summary>The rectangle in the world.</summary>
     public Rect Bounds => Rect.Around(Center, Size).Transformed(Node.LocalToWorld);
+
+    internal CutShape Shape => new(DrawContext.ToPixels(Rect.Around(Center, Size)), CornerRadius * View.PixelsPerUnit, Outline, Inverted);
 
     /// <summary>Whether every mask at or above a node lets a world point through.</summary>
     public static bool Reveals(Node? node, Vector2 worldPoint)
@@ -41,25 +41,4 @@ public sealed class Mask(Vector2 size = default, float cornerRadius = 0f) : Comp
 
     internal static Mask? Nearest(Node? node) =>
         node is null ? null : node.Get<Mask>() is { Enabled: true } mask ? mask : Nearest(node.Parent);
-
-    /// <summary>Clips a canvas whose units are this node's pixels.</summary>
-    internal void Clip(SKCanvas canvas)
-    {
-        var operation = Inverted ? SKClipOperation.Difference : SKClipOperation.Intersect;
-        var box = DrawContext.ToPixels(Rect.Around(Center, Size));
-        if (Outline is not null)
-        {
-            canvas.ClipPath(Outline, operation, antialias: true);
-        }
-        else if (CornerRadius > 0)
-        {
-            _rounded ??= new SKRoundRect();
-            _rounded.SetRect(box, CornerRadius * View.PixelsPerUnit, CornerRadius * View.PixelsPerUnit);
-            canvas.ClipRoundRect(_rounded, operation, antialias: true);
-        }
-        else
-        {
-            canvas.ClipRect(box, operation);
-        }
-    }
 }

@@ -11,7 +11,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Atlas _atlas;
     private readonly DrawContext _context;
     private readonly DrawList _list = new();
-    private int _lastFrame = -2;
+    private readonly QuadPainter _painter = new();
 
     /// <param name="gpu">The context that the canvas belongs to; none for a bitmap.</param>
     public SceneRenderer(GRRecordingContext? gpu = null)
@@ -26,11 +26,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>When set, receives every image as it is drawn, so that a benchmark can draw the same ones bare.</summary>
     public List<DrawnImage>? Recording
     {
-        get => _context.Recording;
-        set => _context.Recording = value;
+        get => _painter.Recording;
+        set => _painter.Recording = value;
     }
 
-    public void Draw(SKCanvas canvas, int width, int height)
+    /// <summary>Draws one frame of many. A sprite that has just changed its size may take a few of them to become sharp.</summary>
+    public void Draw(SKCanvas canvas, int width, int height) => Draw(canvas, width, height, isStill: false);
+
+    /// <summary>Draws the frame to a new bitmap. Only for a renderer made without a GPU context.</summary>
+    public SKBitmap Capture(int width, int height)
+    {
+        var bitmap = new SKBitmap(AtlasPage.Format(width, height));
+        using var canvas = new SKCanvas(bitmap);
+        Draw(canvas, width, height, isStill: true);
+        return bitmap;
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    private void Draw(SKCanvas canvas, int width, int height, bool isStill)
     {
         var view = View.FitInto(width, height);
         var camera = Camera.Current;
@@ -46,8 +60,11 @@ public sealed class SceneRenderer : IDisposable
             * Matrix3x2.CreateScale(view.Width / world.Width, -view.Height / world.Height)
             * Matrix3x2.CreateTranslation(view.Min + new Vector2(SeamBias));
         _atlas.Trim();
-        _context.BeginFrame(canvas, worldToDevice, view, followsLastFrame: Time.Frame == _lastFrame + 1);
-        _lastFrame = Time.Frame;
+        _context.BeginFrame(worldToDevice, view, isStill);
+        foreach (var entry in _list.Build())
+        {
+            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));
+        }
 
         var saved = canvas.Save();
         if (!fillsWindow)
@@ -56,41 +73,7 @@ public sealed class SceneRenderer : IDisposable
             canvas.Clear(camera.Background);
         }
 
-        DrawInOrder(canvas);
+        _context.EndFrame(_painter, canvas);
         canvas.RestoreToCount(saved);
-    }
-
-    /// <summary>Draws the frame to a new bitmap. Only for a renderer made without a GPU context.</summary>
-    public SKBitmap Capture(int width, int height)
-    {
-        var bitmap = new SKBitmap(AtlasPage.Format(width, height));
-        using var canvas = new SKCanvas(bitmap);
-        _lastFrame = -2;
-        Draw(canvas, width, height);
-        return bitmap;
-    }
-
-    public void Dispose() => _atlas.Dispose();
-
-    private void DrawInOrder(SKCanvas canvas)
-    {
-        Mask? applied = null;
-        var unmasked = canvas.Save();
-        foreach (var entry in _list.Build())
-        {
-            if (entry.Mask != applied)
-            {
-                canvas.RestoreToCount(unmasked);
-                canvas.Save();
-                applied = entry.Mask;
-                for (var mask = applied; mask is not null; mask = Mask.Nearest(mask.Node.Parent))
-                {
-                    _context.UsePixelsOf(mask.Node.LocalToWorld);
-                    mask.Clip(canvas);
-                }
-            }
-
-            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity));
-        }
     }
 }

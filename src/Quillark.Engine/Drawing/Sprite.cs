@@ -18,7 +18,9 @@ public readonly record struct Border(float Left, float Top, float Right, float B
 /// <param name="name">What tests and error reports call it.</param>
 /// <param name="width">In pixels, at 100 to a world unit.</param>
 /// <param name="height">In pixels, at 100 to a world unit.</param>
-/// <param name="paint">Paints from (0, 0) at the top left to (width, height), y down.</param>
+/// <param name="paint">
+/// Paints from (0, 0) at the top left to (width, height), y down. It runs on a worker, so it must keep away from the game's state.
+/// </param>
 public sealed class Sprite(string name, float width, float height, Action<SKCanvas> paint)
 {
     private const int LargestImageSide = 8192;
@@ -47,6 +49,8 @@ public sealed class Sprite(string name, float width, float height, Action<SKCanv
 
     /// <summary>The most image pixels worth spending on one of the picture's own; lower it for soft glows and gradients.</summary>
     public float MaxResolution { get; init; } = 16f;
+
+    internal bool IsSliced => Border != default;
 
     /// <summary>The picture in a shipped SVG file; one unit of its view box is one pixel. The same path gives the same sprite.</summary>
     public static Sprite FromSvg(string contentPath) => SvgPictures.Load(contentPath);

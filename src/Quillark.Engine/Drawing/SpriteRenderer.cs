@@ -60,10 +60,9 @@ public class SpriteRenderer(Sprite? sprite = null) : Renderer
         }
 
         var pose = Flip * Node.LocalToWorld;
-        var saved = Fill < 1 || Tiled ? context.BeginLocalClip(pose) : -1;
-        if (saved >= 0)
+        if (Fill < 1)
         {
-            ClipToFill(context.Canvas, area);
+            context.CutTo(FilledShape(area), pose);
         }
 
         if (Tiled)
@@ -74,16 +73,11 @@ public class SpriteRenderer(Sprite? sprite = null) : Renderer
         {
             context.Draw(Sprite, pose, area, Color.White);
         }
-
-        if (saved >= 0)
-        {
-            context.Canvas.RestoreToCount(saved);
-        }
     }
 
     private static void DrawTiles(DrawContext context, Sprite sprite, in Matrix3x2 pose, Rect area)
     {
-        context.Canvas.ClipRect(DrawContext.ToPixels(area));
+        context.CutTo(new CutShape(DrawContext.ToPixels(area)), pose);
         var counts = area.Size / sprite.Size - new Vector2(1e-3f);
         for (var row = 0; row < counts.Y; row++)
         {
@@ -97,19 +91,13 @@ public class SpriteRenderer(Sprite? sprite = null) : Renderer
 
     private float FitScale(Sprite shown) => FitInto is { } box ? MathF.Min(box.X / shown.Size.X, box.Y / shown.Size.Y) : 1f;
 
-    private void ClipToFill(SKCanvas canvas, Rect area)
+    private CutShape FilledShape(Rect area)
     {
-        if (Fill >= 1)
-        {
-            return;
-        }
-
         var box = DrawContext.ToPixels(area);
         var outer = SKRect.Inflate(box, Sprite!.Bleed, Sprite.Bleed);
         if (FillDirection is FillDirection.Clockwise or FillDirection.Anticlockwise)
         {
-            canvas.ClipPath(Wedge(outer, 360 * Fill * (FillDirection == FillDirection.Clockwise ? 1 : -1)), antialias: true);
-            return;
+            return new CutShape(outer, Outline: Wedge(outer, 360 * Fill * (FillDirection == FillDirection.Clockwise ? 1 : -1)));
         }
 
         var shown = FillDirection switch
@@ -119,7 +107,7 @@ public class SpriteRenderer(Sprite? sprite = null) : Renderer
             FillDirection.Up => outer with { Top = box.Bottom - box.Height * Fill },
             _ => outer with { Bottom = box.Top + box.Height * Fill },
         };
-        canvas.ClipRect(shown, antialias: true);
+        return new CutShape(shown, SmoothEdges: true);
     }
 
     private SKPath Wedge(SKRect box, float sweep)

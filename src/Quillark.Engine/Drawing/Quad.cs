@@ -1,0 +1,48 @@
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>One sprite as a frame is to show it.</summary>
+internal struct Quad
+{
+    public required Sprite Sprite;
+
+    /// <summary>Where the sprite goes, bleed included, in the space that <see cref="ToDevice"/> maps.</summary>
+    public required SKRect Target;
+
+    public required Matrix3x2 ToDevice;
+
+    /// <summary>The part of the window that it can touch.</summary>
+    public required Rect Bounds;
+
+    /// <summary>Screen pixels to one pixel of the sprite.</summary>
+    public required float ShownAt;
+
+    public required bool IsScaling;
+    public required Color Tint;
+    public required float Grey;
+    public required float Flash;
+    public required bool Additive;
+
+    /// <summary>The index of the innermost cut that applies.</summary>
+    public required int Cut;
+
+    /// <summary>The image to draw; none for a quad that others hide.</summary>
+    public Raster? Raster;
+}
+
+/// <summary>A shape outside which nothing shows, in pixels with y down. An outline takes the place of the box.</summary>
+internal readonly record struct CutShape(
+    SKRect Box, float CornerRadius = 0f, SKPath? Outline = null, bool Inverted = false, bool SmoothEdges = false);
+
+/// <summary>A shape in its place, within those further out.</summary>
+/// <param name="Shape">What is let through.</param>
+/// <param name="ToDevice">Maps the shape to the window.</param>
+/// <param name="Outer">The index of the next cut outwards.</param>
+/// <param name="Bounds">The part of the window beyond which this cut and the outer ones let nothing through.</param>
+/// <param name="FillsBounds">Whether they let all of that part through.</param>
+internal readonly record struct Cut(CutShape Shape, Matrix3x2 ToDevice, int Outer, Rect Bounds, bool FillsBounds)
+{
+    /// <summary>The index of the view itself, which is every frame's first cut.</summary>
+    public const int None = 0;
+}

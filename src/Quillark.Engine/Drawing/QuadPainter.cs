@@ -1,0 +1,183 @@
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>Puts a frame's quads on a canvas, changing the clip and the paint only where they differ from the quad before.</summary>
+internal sealed class QuadPainter
+{
+    private const int MostFilters = 2048;
+    private const float FilterSteps = 63f;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private readonly SKPaint _paint = new();
+    private readonly SKRoundRect _rounded = new();
+    private readonly Dictionary<long, SKColorFilter> _filters = [];
+    private SKCanvas _canvas = null!;
+    private (float Alpha, bool SmoothEdges, bool Additive) _blend = (-1, false, false);
+    private long _filterKey = -1;
+
+    /// <summary>When set, receives every image as it is drawn.</summary>
+    public List<DrawnImage>? Recording { get; set; }
+
+    public void Paint(SKCanvas canvas, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
+    {
+        _canvas = canvas;
+        var uncut = canvas.Save();
+        var applied = Cut.None;
+        foreach (ref readonly var quad in quads)
+        {
+            if (quad.Raster is not { } raster)
+            {
+                continue;
+            }
+
+            if (quad.Cut != applied)
+            {
+                canvas.RestoreToCount(uncut);
+                canvas.Save();
+                for (var index = applied = quad.Cut; index != Cut.None; index = cuts[index].Outer)
+                {
+                    Clip(cuts[index]);
+                }
+            }
+
+            SetMatrix(quad.ToDevice);
+            SetPaint(quad);
+            if (quad.Sprite.IsSliced)
+            {
+                DrawSliced(quad.Sprite, raster, quad.Target);
+            }
+            else
+            {
+                DrawImage(raster.Page!.Image, raster.Source, quad.Target);
+            }
+        }
+
+        canvas.RestoreToCount(uncut);
+    }
+
+    private void Clip(in Cut cut)
+    {
+        SetMatrix(cut.ToDevice);
+        var shape = cut.Shape;
+        var operation = shape.Inverted ? SKClipOperation.Difference : SKClipOperation.Intersect;
+        if (shape.Outline is not null)
+        {
+            _canvas.ClipPath(shape.Outline, operation, antialias: true);
+        }
+        else if (shape.CornerRadius > 0)
+        {
+            _rounded.SetRect(shape.Box, shape.CornerRadius, shape.CornerRadius);
+            _canvas.ClipRoundRect(_rounded, operation, antialias: true);
+        }
+        else
+        {
+            _canvas.ClipRect(shape.Box, operation, shape.SmoothEdges);
+        }
+    }
+
+    private void DrawSliced(Sprite sprite, Raster raster, SKRect target)
+    {
+        var (border, bleed, source) = (sprite.Border, sprite.Bleed, raster.Source);
+        Span<float> fromX = stackalloc float[4], toX = stackalloc float[4], fromY = stackalloc float[4], toY = stackalloc float[4];
+        var resolution = new Vector2(source.Width, source.Height) / (sprite.PixelSize + new Vector2(2 * bleed));
+        Slice(fromX, source.Left, source.Right, (border.Left + bleed) * resolution.X, (border.Right + bleed) * resolution.X);
+        Slice(fromY, source.Top, source.Bottom, (border.Top + bleed) * resolution.Y, (border.Bottom + bleed) * resolution.Y);
+        Slice(toX, target.Left, target.Right, border.Left + bleed, border.Right + bleed);
+        Slice(toY, target.Top, target.Bottom, border.Top + bleed, border.Bottom + bleed);
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 3; x++)
+            {
+                DrawImage(
+                    raster.Page!.Image,
+                    new SKRect(fromX[x], fromY[y], fromX[x + 1], fromY[y + 1]),
+                    new SKRect(toX[x], toY[y], toX[x + 1], toY[y + 1]));
+            }
+        }
+
+        // Margins that don't fit shrink together.
+        static void Slice(Span<float> cuts, float start, float end, float head, float tail)
+        {
+            var fit = head + tail > end - start ? (end - start) / (head + tail) : 1f;
+            (cuts[0], cuts[1], cuts[2], cuts[3]) = (start, start + head * fit, fit < 1 ? start + head * fit : end - tail, end);
+        }
+    }
+
+    private void DrawImage(SKImage image, SKRect source, SKRect target)
+    {
+        if (target.Width > 0 && target.Height > 0)
+        {
+            _canvas.DrawImage(image, source, target, Smooth, _paint);
+            Recording?.Add(new DrawnImage(image, source, target, _canvas.TotalMatrix));
+        }
+    }
+
+    private void SetMatrix(in Matrix3x2 m) => _canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+
+    private void SetPaint(in Quad quad)
+    {
+        var tint = quad.Tint;
+        var isTurned = MathF.Abs(quad.ToDevice.M11 * quad.ToDevice.M12) > 1e-6f;
+        var blend = (tint.A, isTurned && !quad.Sprite.Tiles && !quad.Sprite.IsSliced, quad.Additive);
+        if (blend != _blend)
+        {
+            _blend = blend;
+            _paint.Color = Color.White.WithAlpha(_blend.Alpha);
+            _paint.IsAntialias = _blend.SmoothEdges;
+            _paint.BlendMode = _blend.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        }
+
+        // Filters are kept by their rounded inputs, so a colour tween settles on a handful of them.
+        var key = Step(tint.R, 255) | Step(tint.G, 255) << 8 | Step(tint.B, 255) << 16
+            | Step(quad.Grey, FilterSteps) << 24 | Step(quad.Flash, FilterSteps) << 32;
+        if (key != _filterKey)
+        {
+            _filterKey = key;
+            _paint.ColorFilter = key == 0xFFFFFF ? null : FilterFor(key, quad);
+        }
+
+        static long Step(float share, float steps) => (long)(Maths.Clamp01(share) * steps + 0.5f);
+    }
+
+    private SKColorFilter FilterFor(long key, in Quad quad)
+    {
+        if (_filters.TryGetValue(key, out var filter))
+        {
+            return filter;
+        }
+
+        if (_filters.Count >= MostFilters)
+        {
+            _filters.Clear();
+        }
+
+        var tint = quad.Tint.WithAlpha(1);
+        return _filters[key] = key <= 0xFFFFFF
+            ? SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate)
+            : SKColorFilter.CreateColorMatrix(ColorMatrix(tint, Maths.Clamp01(quad.Grey), Maths.Clamp01(quad.Flash)));
+    }
+
+    private static float[] ColorMatrix(Color tint, float grey, float flash)
+    {
+        ReadOnlySpan<float> luminance = [0.299f, 0.587f, 0.114f];
+        ReadOnlySpan<float> scale = [tint.R, tint.G, tint.B];
+        var matrix = new float[20];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                matrix[row * 5 + column] = Maths.Lerp(row == column ? 1 : 0, luminance[column], grey) * scale[column] * (1 - flash);
+            }
+
+            matrix[row * 5 + 4] = flash;
+        }
+
+        matrix[18] = 1;
+        return matrix;
+    }
+}
+
+/// <summary>One image as it went to the canvas. It is good until the next frame is drawn.</summary>
+public readonly record struct DrawnImage(SKImage Image, SKRect Source, SKRect Target, SKMatrix Matrix);

@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>One sprite at one resolution, bleed included. Any thread may paint it; the main thread then places it on a page.</summary>
+internal sealed class Raster
+{
+    /// <summary>The edge pixels are repeated this far outwards, so that sampling never meets a neighbour on the page.</summary>
+    public const int Padding = 2;
+
+    private readonly Sprite _sprite;
+    private readonly Lazy<SKImage> _pixels;
+
+    public Raster(Sprite sprite, float resolution)
+    {
+        (_sprite, Resolution) = (sprite, resolution);
+        Size = new SKSizeI(Math.Max(1, Maths.CeilToInt(Full.X * resolution)), Math.Max(1, Maths.CeilToInt(Full.Y * resolution)));
+        _pixels = new Lazy<SKImage>(PaintPixels);
+    }
+
+    public float Resolution { get; }
+
+    public SKSizeI Size { get; }
+
+    public bool IsPainted => _pixels.IsValueCreated;
+
+    /// <summary>What the sprite's painter threw, for the main thread to report.</summary>
+    public Exception? Failure { get; private set; }
+
+    /// <summary>Whether it is known that nothing shows through.</summary>
+    public bool IsOpaque { get; private set; }
+
+    public bool IsQueued { get; set; }
+
+    public bool IsAwaited { get; set; }
+
+    public AtlasPage? Page { get; set; }
+
+    public bool IsPlaced => Page is not null;
+
+    /// <summary>Its place on the page, padding included.</summary>
+    public SKRectI Cell { get; set; }
+
+    public SKRect Source => SKRect.Inflate(Cell, -Padding, -Padding);
+
+    private Vector2 Full => _sprite.PixelSize + new Vector2(2 * _sprite.Bleed);
+
+    /// <summary>Paints, or waits for the thread that is already doing so.</summary>
+    public void Paint() => _ = _pixels.Value;
+
+    /// <summary>Writes the padded pixels into rows of a wider picture, and lets go of them.</summary>
+    public void MoveTo(Span<uint> destination, int stride)
+    {
+        using var image = _pixels.Value;
+        using var pixmap = image.PeekPixels();
+        var source = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        for (var y = 0; y < Cell.Height; y++)
+        {
+            var from = source.Slice(Math.Clamp(y - Padding, 0, Size.Height - 1) * Size.Width, Size.Width);
+            var to = destination.Slice(y * stride, Cell.Width);
+            to[..Padding].Fill(from[0]);
+            from.CopyTo(to[Padding..]);
+            to[^Padding..].Fill(from[^1]);
+        }
+    }
+
+    /// <summary>Lets go of painted pixels that will not be placed.</summary>
+    public void Discard() => _pixels.Value.Dispose();
+
+    private static bool HasNoGaps(SKPixmap pixmap)
+    {
+        foreach (var pixel in MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()))
+        {
+            if (pixel >> 24 != byte.MaxValue)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private SKImage PaintPixels()
+    {
+        // Skia has its quick ways to fill only for the platform's own order of colours.
+        using var surface = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
+        surface.Canvas.Scale(Size.Width / Full.X, Size.Height / Full.Y);
+        surface.Canvas.Translate(_sprite.Bleed, _sprite.Bleed);
+        try
+        {
+            _sprite.Paint(surface.Canvas);
+        }
+        catch (Exception error)
+        {
+            Failure = error;
+        }
+
+        using var pixmap = surface.PeekPixels();
+        IsOpaque = HasNoGaps(pixmap);
+        return surface.Snapshot();
+    }
+}
