@@ -116,6 +116,62 @@ public sealed class SceneRendererTests : IDisposable
         Assert.Null(Sprite.FromImage("Outside", System.Text.Encoding.UTF8.GetBytes(text)));
     }
 
+    [Theory]
+    [InlineData("whole", true)]
+    [InlineData("two pages", true)]
+    [InlineData("slid aside", false)]
+    [InlineData("faded", false)]
+    [InlineData("masked", false)]
+    [InlineData("rounded", false)]
+    [InlineData("holed", false)]
+    public void What_lies_behind_a_page_is_left_out_only_if_none_of_it_can_show(string cover, bool isLeftOut)
+    {
+        var holed = new Sprite("Holed", 100, 100, canvas => canvas.DrawRect(0, 0, 100, 90, new SKPaint()));
+        Square(Red).Spawn();
+        var page = new SpriteRenderer(cover == "holed" ? holed : Sprite.White) { Size = View.Size, Alpha = cover == "faded" ? 0.9f : 1 };
+        page.At(cover is "two pages" or "slid aside" ? 3 : 0, 0).Spawn();
+        new SpriteRenderer(cover == "two pages" ? Sprite.White : null) { Size = View.Size }.At(3 - View.Width, 0).Spawn();
+        page.Node.Add(new Mask(View.Size / (cover == "masked" ? 2 : 1), cornerRadius: cover == "rounded" ? 1 : 0));
+
+        // A picture is known to be solid only once it has been painted.
+        _renderer.Capture(95, 205).Dispose();
+        _renderer.Recording = [];
+        _renderer.Capture(95, 205).Dispose();
+
+        Assert.Equal((cover == "two pages" ? 2 : 1) + (isLeftOut ? 0 : 1), _renderer.Recording.Count);
+    }
+
+    [Fact]
+    public void A_sprite_that_has_grown_shows_in_every_frame_and_ends_up_sharp()
+    {
+        var sprite = new SpriteRenderer(new Sprite("Plain", 100, 100, canvas => canvas.Clear(SKColors.Red))).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(473, 1024));
+        float DrawnWidth()
+        {
+            _renderer.Recording = [];
+            _renderer.Draw(surface.Canvas, 473, 1024);
+            return Assert.Single(_renderer.Recording).Source.Width;
+        }
+
+        var small = DrawnWidth();
+        sprite.Node.LocalScale = new Vector2(2);
+
+        Assert.Equal(small, DrawnWidth());
+        Assert.True(SpinWait.SpinUntil(() => DrawnWidth() >= 2 * small - 1, TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
+    {
+        List<(string, bool)> reports = [];
+        Stage.Failed += error => reports.Add((error.Message, MainThread.IsCurrent));
+        Square(Red).Spawn();
+        new SpriteRenderer(new Sprite("Broken", 100, 100, _ => throw new InvalidDataException("no paint"))).Spawn();
+
+        Assert.Equal([SKColors.Red, SKColors.Red], [ColorAt(0, 0), ColorAt(1, 1)]);
+        Assert.Equal([("no paint", true)], reports);
+    }
+
     private static SpriteRenderer Square(Color color) => new(Sprite.White) { Size = new Vector2(4), Color = color };
 
     private SKColor ColorAt(float x, float y)
