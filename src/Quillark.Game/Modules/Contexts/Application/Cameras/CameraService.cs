@@ -56,7 +56,10 @@ public sealed class CameraService : IService
         // A shake starts from wherever the camera is, so an unfinished one is taken back first or the view would drift.
         camera.RewindTweens();
         camera.KillTweens();
-        camera.ShakePosition(strength, duration, vibrato).Delay(delay);
+
+        // The end of a level kills every tween, wherever in its swing the camera is.
+        var rest = camera.Node.LocalPosition;
+        camera.ShakePosition(strength, duration, vibrato).Delay(delay).OnKill(() => camera.Node.LocalPosition = rest);
     }
 
     private void RevealAndEnableInput(Camera? camera)

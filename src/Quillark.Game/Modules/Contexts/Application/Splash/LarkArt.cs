@@ -44,19 +44,22 @@ internal static class LarkArt
         Part(canvas, Brush.Path("M282 206L340 214C328 236 302 240 284 228Z"), Amber, Color.Hex(0xE96A10));
         Part(canvas, Brush.Path("M286 170C314 164 346 176 366 194C338 208 304 212 280 206C272 196 274 178 286 170Z"),
             Palette.Yellow.Lighter(0.3f), Amber);
-        PaintEye(canvas, 230, 166);
         canvas.Fill(Brush.Oval(new SKRect(192, 204, 236, 230)), Palette.Pink.WithAlpha(0.85f), blur: 3);
         if (isSad)
         {
             PaintSorrow(canvas);
         }
+        else
+        {
+            PaintEye(canvas, 230, 166);
+        }
     }
 
-    // A lid that droops towards the back of the head, and a tear.
+    // A shut eye under a raised brow, and a tear.
     private static void PaintSorrow(SKCanvas canvas)
     {
-        canvas.Fill(Brush.Path("M192 172C186 120 250 112 266 142C240 146 212 156 192 172Z"), Color.Hex(0x4FC2FF));
-        canvas.Stroke(Brush.Path("M192 172C214 164 244 154 264 138"), Outline, 10);
+        canvas.Stroke(Brush.Path("M200 168C212 190 246 190 260 166M200 168L188 174"), Outline, 11);
+        canvas.Stroke(Brush.Path("M200 144C222 144 240 136 250 122"), Outline, 9);
         using var tear = Brush.Path("M206 196C216 214 226 226 226 238A20 20 0 0 1 186 238C186 226 196 214 206 196Z");
         canvas.Stroke(tear, Outline, 10);
         canvas.FillDown(tear, Color.White, Color.Hex(0x8FE6FF));

@@ -19,13 +19,9 @@ internal static class LevelScreenTemplates
         _ => 2,
     });
 
-    public static CurrencyDisplayerController CoinCounter()
-    {
-        var counter = Kit.CoinCounter(width: 2f).At(CoinCounterPosition);
-        var well = counter.Node.GetInChildren<SpriteRenderer>()!;
-        well.ByDifficulty(DefaultCurrencyBackground, HardCurrencyBackground, SuperHardCurrencyBackground);
-        return counter;
-    }
+    public static CurrencyDisplayerController CoinCounter() => InLevelColor(Kit.CoinCounter(width: 2f)).At(CoinCounterPosition);
+
+    public static CurrencyDisplayerController LivesCounter() => InLevelColor(Kit.LivesCounter()).At(-2.7f, CoinCounterPosition.Y);
 
     /// <summary>An inset that takes the level's colour along with its popup.</summary>
     public static SpriteRenderer Inset(float height, params ReadOnlySpan<ISceneItem?> children) =>
@@ -72,5 +68,12 @@ internal static class LevelScreenTemplates
             view.Amount = Kit.Text("", 0.82f, TextStyles.Gold, width: 1.6f).At(2.3f, -0.02f).Named("Reward"),
             view.Multiplier = Kit.Badge("", 0.95f).Turned(-10).At(3.15f, 0.85f).Named("Multiplier"),
         ]));
+    }
+
+    private static CurrencyDisplayerController InLevelColor(CurrencyDisplayerController counter)
+    {
+        var well = counter.Node.GetInChildren<SpriteRenderer>()!;
+        well.ByDifficulty(DefaultCurrencyBackground, HardCurrencyBackground, SuperHardCurrencyBackground);
+        return counter;
     }
 }

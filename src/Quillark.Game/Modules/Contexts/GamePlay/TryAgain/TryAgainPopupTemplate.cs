@@ -34,8 +34,7 @@ internal static class TryAgainPopupTemplate
 
         // The board is gone by now, and the level's buttons would only show through the counters.
         built.Frame.Backdrop.With(Kit.Glow(26, Palette.SkyTop.WithAlpha(0.7f))).Alpha = 1;
-        var lives = Kit.LivesCounter().At(-2.7f, LevelScreenTemplates.CoinCounterPosition.Y);
-        return built.With(LevelScreenTemplates.CoinCounter(), lives, Kit.Shield());
+        return built.With(LevelScreenTemplates.CoinCounter(), LevelScreenTemplates.LivesCounter(), Kit.Shield());
     }
 
     private static Node SadLark() => Kit.Group(

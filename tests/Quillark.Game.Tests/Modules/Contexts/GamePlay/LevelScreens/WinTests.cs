@@ -27,6 +27,32 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void A_win_in_the_middle_of_a_shake_leaves_the_camera_where_it_was()
+    {
+        using var game = Play();
+        var rest = Camera.Current!.Node.Position;
+        game.Get<CameraService>().PlayCameraShake(duration: 1, strength: 1, vibrato: 20);
+        game.Advance(0.1f);
+        Assert.NotEqual(rest, Camera.Current.Node.Position);
+
+        game.WinLevel();
+
+        Assert.Equal(rest, Camera.Current.Node.Position);
+    }
+
+    [Fact]
+    public void The_doubling_show_counts_on_to_twice_the_coins()
+    {
+        using var game = Play();
+        game.WinLevel();
+        game.WaitFor("+20");
+
+        game.Find<LevelWinEntranceAnimator>()!.PlayEarned2XCoinAnimation();
+
+        game.WaitFor("+40");
+    }
+
+    [Fact]
     public void A_new_player_goes_straight_on_with_the_coins_paid_until_the_home_screen_takes_over()
     {
         using var game = GameDriver.Playing(5, new GameSetup { Coins = 0 });
