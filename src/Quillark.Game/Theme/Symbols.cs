@@ -32,6 +32,8 @@ public static class Symbols
     public static Sprite Gear { get; } = Lines(
         "M50 27A21 21 0 1 1 49.9 27ZM50 15V21M50 75V81M17 48H23M77 48H83M27 25L31 29M69 67L73 71M27 71L31 67M69 29L73 25", width: 16);
 
+    public static Sprite Sliders { get; } = Lines("M18 25H82M18 49H82M18 73H82M36 17V33M66 41V57M44 65V81", width: 10);
+
     public static Sprite Sound { get; } = Lines("M66 36Q73 48 66 60M78 25Q92 48 78 71", width: 8, solid: "M14 37H29L50 20V76L29 59H14Z");
 
     public static Sprite Music { get; } = Lines(

@@ -11,7 +11,7 @@ internal static class BulkRewardTemplate
         return service.Grouped(Order, Layers.Overlay).And(new ViewAnchor()).And(new TouchLayer(TouchLayer.Overlay)).With(
             service.Screen = Kit.Group(
                 service.Background = Kit.RewardBackdrop(),
-                service.Title = Kit.Headline(1.15f).At(0, 6.1f),
+                service.Title = Kit.Headline(1.15f, width: 7.8f).At(0, 6.1f),
                 service.RewardParent = Kit.Group().Grouped(),
                 service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),
                 Kit.Blocker(),

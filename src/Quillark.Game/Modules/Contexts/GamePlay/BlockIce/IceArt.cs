@@ -3,20 +3,21 @@ using SkiaSharp;
 namespace Quillark.Game.GamePlay;
 
 /// <summary>
-/// Paints ice in three coats: the slab, the block deep inside it (white, to be tinted), and the glaze over both. Fixed ice is thick
-/// and jagged; moving ice is a thin, dripping film.
+/// Paints ice in three coats: the slab, the block deep inside it (white, to be tinted), and the glaze over both. Fixed ice is a
+/// thick, cracked lump under snow; moving ice is a thin, dripping film.
 /// </summary>
 internal static class IceArt
 {
     public static readonly Color Ice = DoorObstacleArt.Ice;
     public static readonly Color Edge = DoorObstacleArt.IceEdge;
 
+    private static readonly Color DeepIce = Color.Hex(0x9BD8FF);
     private static readonly Color Film = Color.Hex(0xC9FBFF);
     private static readonly Color FilmEdge = Color.Hex(0x1289A8);
 
-    public static BlockPieceSpriteConfig Fixed { get; } = Coats("Ice", Ice, Edge, coreInset: 17, PaintFrost);
+    public static BlockPieceSpriteConfig Fixed { get; } = Coats("Ice", DeepIce, Edge, coreInset: 24, coreBlur: 4.5f, PaintFrost);
 
-    public static BlockPieceSpriteConfig Moving { get; } = Coats("MovingIce", Film, FilmEdge, coreInset: 10, PaintDrips);
+    public static BlockPieceSpriteConfig Moving { get; } = Coats("MovingIce", Film, FilmEdge, coreInset: 9, coreBlur: 0, PaintDrips);
 
     /// <summary>The ice that shows through the window of a shell.</summary>
     public static BlockPieceSpriteConfig InsideShell { get; } = new("ShellIce", (canvas, figure) =>
@@ -24,7 +25,7 @@ internal static class IceArt
         var window = ShellArt.Window(figure);
         canvas.Inside(window, () =>
         {
-            PaintGlints(canvas, figure, alpha: 0.45f);
+            PaintFacets(canvas, figure.Body.Bounds);
             canvas.Stroke(window, Edge.WithAlpha(0.6f), 16);
             canvas.Stroke(window, Ice, 13);
             canvas.Edge(window, Color.White, 4);
@@ -46,40 +47,80 @@ internal static class IceArt
 
     public static TextStyle MovingNumber { get; } = TextStyles.Flat(FilmEdge.Darker(0.55f));
 
-    private static BlockPieceSpriteConfig Coats(string name, Color ice, Color edge, float coreInset, Action<SKCanvas, BlockFigure> glaze)
+    /// <summary>Breaks an area into uneven shards that each catch the light differently, with cracks between them.</summary>
+    public static void PaintFacets(SKCanvas canvas, SKRect area)
+    {
+        const float pitch = 46;
+        Color[] lights =
+        [
+            Color.White.WithAlpha(0.42f), Edge.WithAlpha(0.16f), Ice.WithAlpha(0.08f), Ice.WithAlpha(0.34f), Color.White.WithAlpha(0),
+        ];
+        for (var y = -1; y < area.Height / pitch + 1; y++)
+        {
+            for (var x = -1; x < area.Width / pitch + 1; x++)
+            {
+                var lean = (x + y) & 1;
+                Shard(Corner(x, y), Corner(x + 1, y), Corner(x + lean, y + 1), 2 * x + 3 * y);
+                Shard(Corner(x, y + 1), Corner(x + 1, y + 1), Corner(x + 1 - lean, y), 4 * x + y + 2);
+            }
+        }
+
+        SKPoint Corner(int x, int y) =>
+            new(area.Left + x * pitch + 14 * MathF.Sin(x * 5.1f + y * 2.3f), area.Top + y * pitch + 14 * MathF.Cos(x * 1.9f + y * 4.3f));
+
+        void Shard(SKPoint first, SKPoint second, SKPoint third, int light)
+        {
+            using var shard = Brush.Polygon(first, second, third);
+            canvas.Fill(shard, lights[Math.Abs(light) % lights.Length]);
+            canvas.Stroke(shard, Color.White.WithAlpha(0.3f), 1.6f);
+        }
+    }
+
+    private static BlockPieceSpriteConfig Coats(
+        string name, Color ice, Color edge, float coreInset, float coreBlur, Action<SKCanvas, BlockFigure> glaze)
     {
         return new(kind => new BlockPieceSpriteItem(kind, BlockPictures.Shape($"{name}Glaze", kind, glaze))
         {
             ThicknessSprite1 = BlockPictures.Shape($"{name}Slab", kind, PaintSlab),
-            ThicknessSprite2 = BlockPictures.Shape($"{name}Core", kind, (canvas, figure) =>
-                canvas.FillDown(Core(figure), Color.White, Color.Hex(0xE4E8FA))),
+            ThicknessSprite2 = BlockPictures.Shape($"{name}Core", kind, (canvas, figure) => canvas.Fill(Core(figure), Color.White, coreBlur)),
         });
 
-        SKPath Core(BlockFigure figure) => figure.Contour(coreInset, BlockFigure.LipHeight - 2);
+        SKPath Core(BlockFigure figure) => figure.Contour(coreInset, BlockFigure.LipHeight - 4);
 
         void PaintSlab(SKCanvas canvas, BlockFigure figure)
         {
             figure.PaintBase(canvas, new BlockMaterial(edge.Darker(0.35f), ice.Mix(edge, 0.36f), ice, Color.White));
             canvas.FillDown(figure.Face, ice.Lighter(0.6f), ice, ice.Mix(edge, 0.12f));
             canvas.Edge(figure.Face, Color.White, 3.5f);
-            canvas.Stroke(Core(figure), ice.Mix(edge, 0.5f), 4);
         }
     }
 
     private static void PaintFrost(SKCanvas canvas, BlockFigure figure)
     {
-        ReadOnlySpan<float> lengths = [15, 8, 19, 10, 13];
-        canvas.Inside(figure.Face, () => PaintGlints(canvas, figure, alpha: 0.42f));
-        foreach (var (index, at) in Eaves(figure, pitch: 16).Index())
+        canvas.Inside(figure.Body, () => PaintFacets(canvas, figure.Body.Bounds));
+        canvas.Inside(figure.Face, () => canvas.Stroke(figure.Face, Color.White.WithAlpha(0.75f), 6));
+        PaintSnow(canvas, figure);
+
+        var last = figure.FaceCenters.MaxBy(at => at.X + at.Y);
+        canvas.Fill(Brush.Star(last.X + 28, last.Y + 24, 14, 0.26f, points: 4), Color.White);
+    }
+
+    private static void PaintSnow(SKCanvas canvas, BlockFigure figure)
+    {
+        ReadOnlySpan<float> lengths = [24, 0, 14, 28, 0, 18, 0];
+        List<SKPath> drifts = [];
+        foreach (var (index, at) in Eaves(figure, pitch: 14).Index())
         {
-            var icicle = Brush.Polygon(new(at.X - 7, at.Y), new(at.X + 7, at.Y), new(at.X, at.Y + 3 + lengths[index % lengths.Length]));
-            canvas.Fill(icicle.Moved(0, 3), Edge.WithAlpha(0.45f));
-            canvas.FillDown(icicle, Ice.Lighter(0.6f), Color.White);
+            drifts.Add(Brush.Circle(at.X, at.Y - 2, 10 + index % 3));
+            if (lengths[index % lengths.Length] is > 0 and var length)
+            {
+                drifts.Add(Brush.Polygon(new(at.X - 7, at.Y), new(at.X + 7, at.Y), new(at.X, at.Y + length)));
+            }
         }
 
-        var (first, last) = (figure.FaceCenters.MinBy(at => at.X + at.Y), figure.FaceCenters.MaxBy(at => at.X + at.Y));
-        canvas.Fill(Brush.Star(first.X - 31, first.Y - 27, 15, 0.26f, points: 4), Color.White);
-        canvas.Fill(Brush.Star(last.X + 27, last.Y + 23, 12, 0.28f, points: 4), Color.White);
+        var snow = BadgeArt.Union([.. drifts]);
+        canvas.Inside(figure.Face, () => canvas.Fill(snow.Moved(0, 4), Edge.WithAlpha(0.5f)));
+        canvas.Fill(snow, Color.White);
     }
 
     private static void PaintDrips(SKCanvas canvas, BlockFigure figure)
@@ -88,7 +129,7 @@ internal static class IceArt
         canvas.Inside(figure.Face, () =>
         {
             canvas.FillDown(figure.Face, Film.WithAlpha(0.14f), Film.WithAlpha(0));
-            PaintGlints(canvas, figure, alpha: 0.3f);
+            PaintGlints(canvas, figure);
         });
         foreach (var (index, at) in Eaves(figure, pitch: 19).Index())
         {
@@ -117,13 +158,14 @@ internal static class IceArt
     }
 
     // Slanting bands of light, laid out from the picture's corner so that they run on from cell to cell.
-    private static void PaintGlints(SKCanvas canvas, BlockFigure figure, float alpha)
+    private static void PaintGlints(SKCanvas canvas, BlockFigure figure)
     {
+        var light = Color.White.WithAlpha(0.3f);
         var size = figure.Body.Bounds;
         for (var x = 66f; x < size.Right + size.Bottom; x += 112)
         {
-            canvas.Fill(Band(x, 17), Color.White.WithAlpha(alpha));
-            canvas.Fill(Band(x + 25, 6), Color.White.WithAlpha(alpha));
+            canvas.Fill(Band(x, 17), light);
+            canvas.Fill(Band(x + 25, 6), light);
         }
 
         SKPath Band(float x, float width) =>

@@ -45,24 +45,11 @@ internal static class DoorObstacleArt
         canvas.FillDown(face, Color.White, Ice, Ice.Mix(IceEdge, 0.12f));
 
         // The door itself, deep in the ice.
-        var plain = Palette.Of(color);
         using var core = Brush.RoundRect(SKRect.Inflate(top, -8, -8), 8);
-        canvas.Stroke(core, Ice.Mix(IceEdge, 0.45f), 3);
-        canvas.FillDown(core, plain.Lighter(0.22f), plain);
-        canvas.Inside(face, () =>
-        {
-            for (var i = 0; i < shape.Length; i++)
-            {
-                var at = shape.OnFace((i - (shape.Length - 1) / 2f) * BoardArt.CellPixels - 14);
-                canvas.Fill(Glint(at.X, at.Y, 13), Color.White.WithAlpha(0.42f));
-                canvas.Fill(Glint(at.X + 19, at.Y, 5), Color.White.WithAlpha(0.42f));
-            }
-        });
+        canvas.Fill(core, Palette.Of(color), blur: 2.5f);
+        canvas.Inside(face, () => IceArt.PaintFacets(canvas, top));
         canvas.Fill(Brush.Star(top.Left + 10, top.Top + 8, 12, 0.28f, points: 4), Color.White);
         canvas.Fill(Brush.Star(top.Right - 9, top.Bottom - 9, 8, 0.3f, points: 4), Color.White);
-
-        static SKPath Glint(float x, float y, float width) =>
-            Brush.Polygon(new(x + 40, y - 40), new(x + 40 + width, y - 40), new(x - 40 + width, y + 40), new(x - 40, y + 40));
     }
 
     private static SKPath Icicles(SKRect box)

@@ -86,7 +86,7 @@ internal static class SuperRocketTemplates
         [
             popup.CenterImage = Kit.Group(Kit.Glow(9, Palette.Purple), Kit.Rays(10), Hero(5.6f)),
             popup.Fx = new ParticleEmitter(Effects.Recipes.Confetti, Effects.Recipes.Twinkle with { Area = new Vector2(7), Rate = 16 }),
-            popup.Header = Kit.Headline(1.25f).At(0, 6.4f),
+            popup.Header = Kit.Headline(1.25f, width: 7.8f).At(0, 6.4f),
             popup.TopInfoText = Kit.Paragraph("SuperRocketActivatedInfo", 7.6f, size: 0.55f, style: TextStyles.Light).At(0, 4.6f),
             popup.TapToContinueText = Kit.Label("TapToContinue").At(0, -7.6f),
             popup.ContinueButton = Kit.TapAnywhere().OnTap(popup.Continue),

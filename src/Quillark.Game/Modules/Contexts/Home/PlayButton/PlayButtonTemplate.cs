@@ -41,12 +41,12 @@ internal static class PlayButtonTemplate
             Kit.Picture(Skins.Button(HomeAnimationsConfig.FaceFor(difficulty), Width, Height)),
             label,
             isRegular ? null : Kit.Plate($"PlayButton{difficulty}", 3.1f, 0.82f, Palette.Title).At(0, Height / 2 + 0.18f),
-            isRegular ? null : Multiplier(difficulty).At(0.15f - Width / 2, Height / 2 - 0.05f));
+            isRegular ? null : Multiplier(difficulty).At(-0.05f - Width / 2, Height / 2 + 0.22f));
     }
 
     private static PlayButtonMultiplierTextView Multiplier(LevelDifficultyType difficulty)
     {
-        var text = Kit.Text("", 0.5f, width: 0.9f).At(0.22f, -0.25f);
+        var text = Kit.Text("", 0.5f, width: 0.9f).At(0.14f, -0.14f);
         return new PlayButtonMultiplierTextView(difficulty, text).With(Kit.Picture(Art.Coin, 1.05f), text);
     }
 }

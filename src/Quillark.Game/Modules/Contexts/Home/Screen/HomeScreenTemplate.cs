@@ -49,7 +49,7 @@ internal static class HomeScreenTemplate
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(
                 home.PlayButton = PlayButtonTemplate.Build().At(0, PlayButtonY),
-                JourneyPopupTemplate.HomeButton().At(3.75f, PlayButtonY + 0.12f)),
+                JourneyPopupTemplate.HomeButton().Scaled(0.9f).At(3.86f, PlayButtonY + 0.08f)),
             new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
             lobby);
     }
@@ -58,7 +58,7 @@ internal static class HomeScreenTemplate
         ProfileTemplates.HomeButton(size: 1.4f).At(-3.85f, 0),
         Kit.CoinCounter(Kit.ShopShortcut()).At(-1.25f, 0),
         Kit.LivesCounter().At(2.05f, 0),
-        Kit.IconButton<SettingsButton>(Symbols.Gear, size: 1.05f).Named("SettingsButton").At(4.03f, 0));
+        Kit.IconButton<SettingsButton>(Symbols.Sliders, size: 1.05f).Named("SettingsButton").At(4.03f, 0));
 
     private static HomeBackgroundController Background()
     {

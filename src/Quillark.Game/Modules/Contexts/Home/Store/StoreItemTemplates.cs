@@ -58,8 +58,8 @@ internal static class StoreItemTemplates
         return view.With(
             Card(color),
             Kit.Glow(3.3f, Palette.Gold.WithAlpha(0.6f)).At(-2.55f, 0.7f),
-            Picture(view, 2.85f, [.. pictures.Select(name => Art.Load($"Store/{name}"))]).At(-2.55f, 0.86f),
-            view.CoinAmountText = Kit.Text("", 0.7f, AmountStyle, width: 3f).At(-2.55f, -0.3f),
+            Picture(view, 2.5f, [.. pictures.Select(name => Art.Load($"Store/{name}"))]).At(-2.55f, 1f),
+            CoinAmount(view, width: 2.6f).At(-2.45f, -0.27f).With(Kit.Picture(Art.Coin, 0.8f).At(-1.3f, 0)),
             Kit.Group().WithAll(view.Contents).At(1.6f, 0.55f),
             view.HeaderText = FootText(color),
             BuyButton(view, width: 3f).At(2.7f, FootY),
@@ -74,9 +74,16 @@ internal static class StoreItemTemplates
             Kit.Card(CoinCardWidth, CoinCardHeight, Palette.Title),
             Kit.Inset(CoinCardWidth - 0.36f, 2.54f).At(0, 0.6f),
             Kit.Glow(2.5f, Palette.Gold.WithAlpha(0.55f)).At(0, 0.8f),
-            Picture(view, 1.95f, [.. Enumerable.Range(1, 6).Select(RewardArt.CoinPile)]).At(0, 0.85f),
-            view.CoinAmountText = Kit.Text("", 0.56f, AmountStyle, width: 2.3f).At(0, -0.27f),
+            Picture(view, 1.85f, [.. Enumerable.Range(1, 6).Select(RewardArt.CoinPile)]).At(0, 0.95f),
+            CoinAmount(view, width: 2.2f).At(0, -0.27f),
             BuyButton(view, width: CoinCardWidth - 0.34f).At(0, FootY));
+    }
+
+    private static Caption CoinAmount(StoreBaseView view, float width)
+    {
+        var pill = Kit.Pill("", width, 0.68f);
+        view.CoinAmountText = pill.Label;
+        return pill;
     }
 
     private static StoreBaseView DailyReward()
