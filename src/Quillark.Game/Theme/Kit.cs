@@ -74,6 +74,11 @@ public static partial class Kit
     public static Caption Pill(string text = "", float width = 1.6f, float height = 0.5f) =>
         Captioned(Well(width, height), Text(text, height * 0.6f, width: width - height * 0.4f).At(0, 0.01f));
 
+    /// <summary>A bubble that points down at its node.</summary>
+    public static Node Speech(string term) => Group(
+        Picture(Skins.Bubble(7.4f, 2.2f)).With(Paragraph(term, 6.7f, 1.9f, 0.5f)).At(0, 1.2f),
+        Picture(Skins.BubbleTail).At(0, 0.1f));
+
     /// <summary>A pill with a picture over its left end, as for coins. <paramref name="endRoom"/> keeps the number clear of a button.</summary>
     public static Caption Counter(Sprite icon, float width = 2.8f, float height = 0.72f, float endRoom = 0f)
     {

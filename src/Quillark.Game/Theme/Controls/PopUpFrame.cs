@@ -5,8 +5,12 @@ public sealed class PopUpFrame : Component
 {
     private const float FadeSeconds = 0.14f;
 
+    private static int? _lastClosingFrame;
+
     private Tween? _opening;
     private Color _color = Palette.Panel;
+
+    static PopUpFrame() => Statics.OnReset(() => _lastClosingFrame = null);
 
     /// <summary>The dimming, or a full screen's background.</summary>
     public required SpriteRenderer Backdrop { get; init; }
@@ -55,14 +59,20 @@ public sealed class PopUpFrame : Component
             return;
         }
 
+        // A popup that takes over from another keeps the dimming, or the scene would flash up between the two.
+        var isTakingOver = _lastClosingFrame == Time.Frame;
         var config = CommonPopUpAnimationConfig.Default;
         _opening = Tween.Sequence()
             .Append(config.PlayPopUpOpenScale(Body.Scaled(Panel is null ? 0.94f : config.PopUpOpenScaleStart)))
-            .Join(Backdrop.TweenOpacity(1, FadeSeconds).From(0))
+            .Join(Backdrop.TweenOpacity(1, FadeSeconds).From(isTakingOver ? 1 : 0))
             .Join(Body.TweenOpacity(1, FadeSeconds / 2).From(0))
             .Unscaled()
             .Link(this);
     }
 
-    protected override void OnDisabled() => _opening?.Kill();
+    protected override void OnDisabled()
+    {
+        _opening?.Kill();
+        _lastClosingFrame = Time.Frame;
+    }
 }

@@ -15,6 +15,12 @@ internal static class LarkArt
     /// <summary>Turns about its root.</summary>
     public static Sprite Quill { get; } = new("Quill", 340, 420, PaintQuill) { Bleed = 12, Pivot = new Vector2(0.95f, 0.05f) };
 
+    /// <summary>The whole bird, hopping and waving its tail.</summary>
+    public static Node Hopping() => Kit.Group(
+            Kit.Picture(Quill).At(-0.75f, -0.35f).And(new Bobbing(rise: 0, degrees: 7, periodSeconds: 0.9f, phase: 0.2f)),
+            Kit.Picture(Lark))
+        .And(new Bobbing(rise: 0.12f, degrees: 3, periodSeconds: 0.9f));
+
     private static void PaintLark(SKCanvas canvas, bool isSad)
     {
         const string legs = "M150 330V378M130 386L150 376L172 386M208 330V378M188 386L208 376L230 386";

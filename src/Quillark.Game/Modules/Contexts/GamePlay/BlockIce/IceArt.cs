@@ -15,7 +15,7 @@ internal static class IceArt
     private static readonly Color Film = Color.Hex(0xC9FBFF);
     private static readonly Color FilmEdge = Color.Hex(0x1289A8);
 
-    public static BlockPieceSpriteConfig Fixed { get; } = Coats("Ice", DeepIce, Edge, coreInset: 24, coreBlur: 4.5f, PaintFrost);
+    public static BlockPieceSpriteConfig Fixed { get; } = Coats("Ice", DeepIce, Edge, coreInset: 21.5f, coreBlur: 4, PaintFrost);
 
     public static BlockPieceSpriteConfig Moving { get; } = Coats("MovingIce", Film, FilmEdge, coreInset: 9, coreBlur: 0, PaintDrips);
 

@@ -35,15 +35,10 @@ internal static class SupplyBoxTemplates
                 panel.ProgressBar.At(1.1f, -0.42f))
                 .Named("SupplyBox")
                 .OnTap(panel.OnSupplyBoxToolTipButtonClicked),
-            panel.Arrow = Speech("SupplyBoxTutorial").At(0, 1.6f).And(new Bobbing(0.08f, periodSeconds: 1.2f)).Hidden(),
+            panel.Arrow = Kit.Speech("SupplyBoxTutorial").At(0, 1.6f).And(new Bobbing(0.08f, periodSeconds: 1.2f)).Hidden(),
             panel.SupplyBoxToolTip = ToolTip().At(0, -0.85f).Hidden(),
         ]).ByDifficulty(SupplyBoxDefaultBackground, SupplyBoxHardBackground, SupplyBoxSuperHardBackground));
     }
-
-    /// <summary>A bubble that points down at its node.</summary>
-    public static Node Speech(string term) => Kit.Group(
-        Kit.Picture(Skins.Bubble(7.4f, 2.2f)).With(Kit.Paragraph(term, 6.7f, 1.9f, 0.5f)).At(0, 1.2f),
-        Kit.Picture(Skins.BubbleTail).At(0, 0.1f));
 
     public static SupplyBoxGamePlayView InLevel()
     {

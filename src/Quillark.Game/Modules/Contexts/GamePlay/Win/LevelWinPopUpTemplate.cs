@@ -35,7 +35,8 @@ internal static class LevelWinPopUpTemplate
             Kit.Rays(26, Palette.Pink.Lighter(0.4f).WithAlpha(0.35f)).At(0, 3),
             Effects.ConfettiRain().Playing().At(0, View.Height / 2 + CheerRoom + 0.3f),
             Effects.Confetti().Playing().At(0, 3),
-            animator.Cheer = Kit.Group(Lark().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f).At(0, 1.5f)));
+            animator.Cheer = Kit.Group(
+                LarkArt.Hopping().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f, width: 7.6f).At(0, 1.5f)));
         built.Frame.Backdrop.Alpha = 1;
         built.Frame.Body.At(0, -CheerRoom).With(behind);
         behind.SiblingIndex = 0;
@@ -53,11 +54,6 @@ internal static class LevelWinPopUpTemplate
         var burst = Effects.StarBurst().Scaled(1.8f).At(0, 2.2f);
         return new LevelWinMultilayerCoinRewardView(text, burst).With(burst, LevelScreenTemplates.CoinHolder(3.5f, 1.5f), text);
     }
-
-    private static Node Lark() => Kit.Group(
-            Kit.Picture(LarkArt.Quill).At(-0.75f, -0.35f).And(new Bobbing(rise: 0, degrees: 7, periodSeconds: 0.9f, phase: 0.2f)),
-            Kit.Picture(LarkArt.Lark))
-        .And(new Bobbing(rise: 0.12f, degrees: 3, periodSeconds: 0.9f));
 
     private static Rewarded2xButton DoubleCoins() => Kit.RewardedButton<Rewarded2xButton>(null, ButtonWidth, height: 1.4f)
         .Named("DoubleCoins")

@@ -117,7 +117,7 @@ internal static class LevelEntranceTutorialTemplate
             .Y(hand, (0, -2.8f), (0.4f, -1.3f), (0.7f, -1.3f), (0.88f, -1.6f), (1.05f, -1.3f))
             .Scale(hand, (0.42f, 1), (0.58f, 0.8f), (0.72f, 1), (1.08f, 1), (1.24f, 0.8f), (1.38f, 1));
         preBoosters.Toggles[0].Node.GetInParents<SpriteRenderer>()!.With(
-            view.PreBoosterDescriptionRoot = SupplyBoxTemplates.Speech("PreBoosterTutorial").At(0, 1.95f).Hidden(),
+            view.PreBoosterDescriptionRoot = Kit.Speech("PreBoosterTutorial").At(0, 1.95f).Hidden(),
             view.PreBoosterFingerAnimation = Kit.Group(hand).And(new ClipPlayer(taps) { PlaysOnEnable = true }).Hidden());
         return view.With(view.Background = Kit.Group(
             Kit.Dim(),

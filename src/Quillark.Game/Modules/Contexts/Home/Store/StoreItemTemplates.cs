@@ -59,7 +59,7 @@ internal static class StoreItemTemplates
             Card(color),
             Kit.Glow(3.3f, Palette.Gold.WithAlpha(0.6f)).At(-2.55f, 0.7f),
             Picture(view, 2.5f, [.. pictures.Select(name => Art.Load($"Store/{name}"))]).At(-2.55f, 1f),
-            CoinAmount(view, width: 2.6f).At(-2.45f, -0.27f).With(Kit.Picture(Art.Coin, 0.8f).At(-1.3f, 0)),
+            CoinAmount(view, width: 2.6f).At(-2.33f, -0.27f).With(Kit.Picture(Art.Coin, 0.76f).At(-1.44f, 0)),
             Kit.Group().WithAll(view.Contents).At(1.6f, 0.55f),
             view.HeaderText = FootText(color),
             BuyButton(view, width: 3f).At(2.7f, FootY),
@@ -79,11 +79,10 @@ internal static class StoreItemTemplates
             BuyButton(view, width: CoinCardWidth - 0.34f).At(0, FootY));
     }
 
-    private static Caption CoinAmount(StoreBaseView view, float width)
+    private static SpriteRenderer CoinAmount(StoreBaseView view, float width)
     {
-        var pill = Kit.Pill("", width, 0.68f);
-        view.CoinAmountText = pill.Label;
-        return pill;
+        view.CoinAmountText = Kit.Text("", 0.52f, TextStyles.Flat(Palette.Gold), width - 0.5f);
+        return Kit.Well(width, 0.72f).With(view.CoinAmountText);
     }
 
     private static StoreBaseView DailyReward()

@@ -27,6 +27,7 @@ internal static class NamingTemplates
             popup.Background = Kit.Dim(),
             popup.BackgroundTouchableElement = Kit.Blocker(),
             popup.Arrow = Kit.Picture(ProfileArt.Arrow, 1.6f).Node,
-            Kit.Paragraph("ForcedNameHint", width: 6.2f, size: 0.6f, style: TextStyles.Light).At(0.7f, 6.5f));
+            Kit.Speech("ForcedNameHint").At(0, 2.9f),
+            LarkArt.Hopping().Scaled(0.7f).At(0.3f, 0.2f));
     }
 }
