@@ -16,8 +16,9 @@ public static class LevelCheck
     {
         Func<LevelModel, IEnumerable<LevelProblem>>[] stages =
         [
-            FindUnreadable,
+            level => Found(LevelFileCheck.FindMissing(level)),
             FindOutOfBounds,
+            level => Found(LevelSpawnCheck.FindImpossible(level)),
             RimCheck.Inspect,
             LayoutCheck.Inspect,
             SpawnerCheck.Inspect,
@@ -27,8 +28,7 @@ public static class LevelCheck
         return stages.Select(stage => stage(level).Distinct().ToList()).FirstOrDefault(problems => problems.Count > 0) ?? [];
     }
 
-    private static IEnumerable<LevelProblem> FindUnreadable(LevelModel level) =>
-        (LevelFileCheck.FindMissing(level) ?? LevelSpawnCheck.FindImpossible(level)) is { } what ? [new LevelProblem(what)] : [];
+    private static IEnumerable<LevelProblem> Found(string? what) => what is null ? [] : [new LevelProblem(what)];
 
     private static IEnumerable<LevelProblem> FindOutOfBounds(LevelModel level) =>
         from cell in level.Floor().Concat(RimCheck.RimOf(level))
