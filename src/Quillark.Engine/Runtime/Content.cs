@@ -9,8 +9,10 @@ public static class Content
 
     public static string ReadText(string path) => TryReadText(path) ?? throw new FileNotFoundException($"No content at '{path}'.");
 
-    public static byte[] ReadBytes(string path) =>
-        Exists(path) ? File.ReadAllBytes(Locate(path)!) : throw new FileNotFoundException($"No content at '{path}'.");
+    public static byte[] ReadBytes(string path) => File.ReadAllBytes(PathOf(path));
+
+    /// <summary>Where the file is on this machine.</summary>
+    public static string PathOf(string path) => Exists(path) ? Locate(path)! : throw new FileNotFoundException($"No content at '{path}'.");
 
     public static string? TryReadText(string path) => Exists(path) ? File.ReadAllText(Locate(path)!) : null;
 

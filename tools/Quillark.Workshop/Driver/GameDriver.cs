@@ -212,5 +212,7 @@ public sealed partial class GameDriver : IDisposable
     private sealed class LinkRecorder(List<string> links) : ILinkOpener
     {
         public void Open(string address) => links.Add(address);
+
+        public void OpenShipped(string contentPath) => links.Add(Engine.Content.PathOf(contentPath));
     }
 }

@@ -7,6 +7,9 @@ namespace Quillark.Game.Platform;
 public interface ILinkOpener
 {
     void Open(string address);
+
+    /// <summary>Shows a page that came with the game. Its content path must be the game's own, never one that was sent.</summary>
+    void OpenShipped(string contentPath);
 }
 
 /// <summary>Hands web and mail addresses to the system. Addresses can come from the backend, so nothing else gets through.</summary>
@@ -24,6 +27,13 @@ public sealed class SystemLinkOpener : ILinkOpener
             return;
         }
 
+        Launch(link);
+    }
+
+    public void OpenShipped(string contentPath) => Launch(Content.PathOf(contentPath));
+
+    private static void Launch(string link)
+    {
         try
         {
             Process.Start(new ProcessStartInfo(link) { UseShellExecute = true })?.Dispose();

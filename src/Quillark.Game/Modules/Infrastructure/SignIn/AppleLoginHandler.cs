@@ -5,16 +5,11 @@ public sealed class AppleLoginHandler(
     AppleLoginService loginService, PlayerService playerService, RemoteConfigs remoteConfigs, SyncService syncService)
     : LoginHandler<AppleOnSignedInSignal, AppleLoginResponseModel>
 {
+    protected override string FailurePrefix => "AppleLoginHandler SignIn ";
+
     public bool IsEnabled() => remoteConfigs.CloudRemoteConfigs.RootLevelConfigModel.IsAppleSignInEnabled && loginService.PlatformSupported;
 
-    protected override void StartSignIn() => loginService.SignIn();
-
-    protected override async Task<PopUpArguments> HandleLoginResponse(AppleLoginResponseModel response) => response switch
-    {
-        { Result: AppleLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithAppleId(response.Id),
-        { Result: AppleLoginResult.Cancel } => AppleLoginResultPopupArguments.CreateCancelPopup(),
-        _ => AppleLoginResultPopupArguments.CreateFailPopup(),
-    };
+    protected override async Task<PopUpArguments> LinkAsync() => await HandleAppleLoginResponse(await SignInAppleAsync());
 
     protected override PopUpArguments Unlink()
     {
@@ -23,6 +18,15 @@ public sealed class AppleLoginHandler(
         SignalBus.Get<AppleStateChanged>().Invoke();
         return AppleLoginResultPopupArguments.CreateDisconnectedPopup();
     }
+
+    private Task<AppleLoginResponseModel> SignInAppleAsync() => AwaitAnswer(loginService.SignIn);
+
+    private async Task<PopUpArguments> HandleAppleLoginResponse(AppleLoginResponseModel response) => response switch
+    {
+        { Result: AppleLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithAppleId(response.Id),
+        { Result: AppleLoginResult.Cancel } => AppleLoginResultPopupArguments.CreateCancelPopup(),
+        _ => AppleLoginResultPopupArguments.CreateFailPopup(),
+    };
 
     private async Task<PopUpArguments> SyncBackendWithAppleId(string id)
     {

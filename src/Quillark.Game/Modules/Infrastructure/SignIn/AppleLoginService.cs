@@ -81,9 +81,16 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
         AppleLoginResponseModel.CreateSuccessResponseModel(
             userId, string.IsNullOrEmpty(user.FirstName + user.LastName) ? "" : $"{user.FirstName} {user.LastName}");
 
+    private static AppleLoginResponseModel OnAppleSignInFail(AppleSignInException error) =>
+        error.Code == AppleSignInException.Canceled ? SignInCancelled() : SignInFailed();
+
+    private static AppleLoginResponseModel SignInCancelled() => AppleLoginResponseModel.CreateCancelResponseModel();
+
+    private static AppleLoginResponseModel SignInFailed() => AppleLoginResponseModel.CreateFailResponseModel();
+
     private async Task PublishAnswerAsync()
     {
-        var response = AppleLoginResponseModel.CreateFailResponseModel();
+        var response = SignInFailed();
         try
         {
             if (CanSignIn)
@@ -93,7 +100,7 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
         }
         catch (AppleSignInException error)
         {
-            response = error.Code == AppleSignInException.Canceled ? AppleLoginResponseModel.CreateCancelResponseModel() : response;
+            response = OnAppleSignInFail(error);
         }
         finally
         {
@@ -141,7 +148,7 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
     {
         if (credential is null)
         {
-            return AppleLoginResponseModel.CreateFailResponseModel();
+            return SignInFailed();
         }
 
         secureStorage.Write(SaveAuthenticationKey, JsonDefaults.Serialize(GetTokenData(credential)));

@@ -5,15 +5,9 @@ public sealed class FacebookLoginHandler(
     FacebookLoginService loginService, PlayerService playerService, ProfileSpriteService profileSpriteService, SyncService syncService)
     : LoginHandler<FacebookOnSignedInSignal, FacebookLoginResponseModel>
 {
-    protected override void StartSignIn() => loginService.SignIn();
+    protected override string FailurePrefix => "FacebookLoginHandler SignIn ";
 
-    protected override async Task<PopUpArguments> HandleLoginResponse(FacebookLoginResponseModel response) => response switch
-    {
-        { Result: FacebookLoginResult.Success, Id.Length: > 0 } =>
-            await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
-        { Result: FacebookLoginResult.Cancel } => FacebookLoginResultPopupArguments.CreateCancelPopup(),
-        _ => FacebookLoginResultPopupArguments.CreateFailPopup(),
-    };
+    protected override async Task<PopUpArguments> LinkAsync() => await HandleFacebookLoginResponse(await SignInFacebookAsync());
 
     protected override PopUpArguments Unlink()
     {
@@ -23,6 +17,16 @@ public sealed class FacebookLoginHandler(
         SignalBus.Get<FacebookStateChanged>().Invoke();
         return FacebookLoginResultPopupArguments.CreateDisconnectedPopup();
     }
+
+    private Task<FacebookLoginResponseModel> SignInFacebookAsync() => AwaitAnswer(loginService.SignIn);
+
+    private async Task<PopUpArguments> HandleFacebookLoginResponse(FacebookLoginResponseModel response) => response switch
+    {
+        { Result: FacebookLoginResult.Success, Id.Length: > 0 } =>
+            await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
+        { Result: FacebookLoginResult.Cancel } => FacebookLoginResultPopupArguments.CreateCancelPopup(),
+        _ => FacebookLoginResultPopupArguments.CreateFailPopup(),
+    };
 
     private async Task<PopUpArguments> SyncBackendWithFacebookId(string id, string imageUrl, string name)
     {

@@ -52,17 +52,23 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
         _ => Failure,
     };
 
-    private async Task<FacebookLoginResponseModel> OnSignedIn(SocialTokens tokens)
+    private async Task<FacebookLoginResponseModel> OnSignedIn(SocialTokens tokens) => tokens switch
     {
-        if (tokens is { AccessToken: null, AuthenticationToken: null })
-        {
-            return Failure;
-        }
+        { AccessToken: { } token } => await OnSignedInWithToken(token),
+        { AuthenticationToken: not null } => await OnSignedInWithAuthToken(),
+        _ => Failure,
+    };
 
+    private Task<FacebookLoginResponseModel> OnSignedInWithToken(string token)
+    {
         EventSender.SendFacebookConnectedEvent();
-        return tokens.AccessToken is { } token
-            ? await RequestUserInfoWhenAccessTokenReceive(token)
-            : await RequestUserInfoWhenAuthTokenReceive();
+        return RequestUserInfoWhenAccessTokenReceive(token);
+    }
+
+    private Task<FacebookLoginResponseModel> OnSignedInWithAuthToken()
+    {
+        EventSender.SendFacebookConnectedEvent();
+        return RequestUserInfoWhenAuthTokenReceive();
     }
 
     private async Task<FacebookLoginResponseModel> RequestUserInfoWhenAccessTokenReceive(string token) =>
@@ -88,9 +94,10 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
             return Failure;
         }
 
-        var imageUrl = $"{sdk.GraphUrl}{GraphVersion}{Uri.EscapeDataString(user.ViewId)}/picture?type=large";
-        LoadProfilePhoto($"{imageUrl}&access_token={Uri.EscapeDataString(token)}").Forget();
-        return FacebookLoginResponseModel.CreateSuccessResponseModel(user.ViewId, imageUrl, user.FirstName, []);
+        // The token is for the player's own download only: the other address travels to the backend, and on to other players.
+        var account = sdk.GraphUrl + GraphVersion + Uri.EscapeDataString(user.ViewId);
+        LoadProfilePhoto($"{account}/picture?type=large&access_token={Uri.EscapeDataString(token)}").Forget();
+        return FacebookLoginResponseModel.CreateSuccessResponseModel(user.ViewId, $"{account}/picture?type=large", user.FirstName, []);
     }
 
     private FacebookLoginResponseModel CurrentProfileReceived(SocialProfile profile)
@@ -118,7 +125,7 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
     {
         try
         {
-            SocialProfilePhotoManager.SaveProfilePhoto(await LoadImageAsync(url));
+            await LoadAndSaveImage(url);
         }
         catch (Exception error)
         {
@@ -126,6 +133,8 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
                 new HandledException($"FacebookLoginHandler LoadProfilePhoto {error.Message}", nameof(FacebookLoginService)));
         }
     }
+
+    private async Task LoadAndSaveImage(string url) => SocialProfilePhotoManager.SaveProfilePhoto(await LoadImageAsync(url));
 
     private async Task<Sprite> LoadImageAsync(string url)
     {

@@ -13,6 +13,11 @@ public sealed class InitializeFacebookCommand
             await sdk.InitializeAsync();
         }
 
+        FbInitialized(sdk, facebookLoginService);
+    }
+
+    private static void FbInitialized(IFacebookSdk sdk, FacebookLoginService facebookLoginService)
+    {
         if (sdk.IsInitialized)
         {
             SignalBus.Get<FacebookInitializedSignal>().Invoke();

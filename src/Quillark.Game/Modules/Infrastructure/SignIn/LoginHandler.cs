@@ -18,6 +18,9 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
 
     private TaskCompletionSource<TResponse>? _pendingAnswer;
 
+    /// <summary>What the report of a failed sign-in begins with.</summary>
+    protected abstract string FailurePrefix { get; }
+
     public void Initialize() => SignalBus.Get<TSignal>().Subscribe(OnSignedIn);
 
     public void Dispose() => SignalBus.Get<TSignal>().Unsubscribe(OnSignedIn);
@@ -26,13 +29,11 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
     {
         try
         {
-            var answer = _pendingAnswer = new TaskCompletionSource<TResponse>();
-            StartSignIn();
-            (await HandleLoginResponse(await answer.Task)).Open();
+            (await LinkAsync()).Open();
         }
         catch (Exception error)
         {
-            CrashReportingWrapper.LogException(new HandledException($"{GetType().Name} SignIn {error.Message}", GetType().Name));
+            CrashReportingWrapper.LogException(new HandledException(FailurePrefix + error.Message, GetType().Name));
         }
     });
 
@@ -42,10 +43,16 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
         await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(Unlink());
     }
 
-    protected abstract void StartSignIn();
+    /// <summary>The wait is in place before the sign-in starts, since one that fails may answer at once.</summary>
+    protected Task<TResponse> AwaitAnswer(Action startSignIn)
+    {
+        var answer = _pendingAnswer = new TaskCompletionSource<TResponse>();
+        startSignIn();
+        return answer.Task;
+    }
 
-    /// <summary>Links the account if there is one, and gives the popup that says how it went.</summary>
-    protected abstract Task<PopUpArguments> HandleLoginResponse(TResponse response);
+    /// <summary>Signs in, links the account if there is one, and gives the popup that says how it went.</summary>
+    protected abstract Task<PopUpArguments> LinkAsync();
 
     /// <summary>Forgets the account, and gives the popup that says so.</summary>
     protected abstract PopUpArguments Unlink();

@@ -4,18 +4,29 @@ namespace Quillark.Game.Infrastructure;
 /// <param name="termPrefix">What the terms of the provider's descriptions begin with.</param>
 public abstract class LoginResultPopup(string termPrefix) : APopup
 {
-    private static readonly Outcome Success = new("Successful!", "SuccessInfo");
+    private const string SuccessHeaderKey = "Successful!";
+    private const string SuccessDescriptionKey = "SuccessInfo";
+    private const string SuccessFunctionButtonKey = "Continue";
+    private const string FailHeaderKey = "Fail!";
+    private const string FailDescriptionKey = "FailInfo";
+    private const string FailFunctionButtonKey = "TryAgain";
+    private const string CancelHeaderKey = "Cancelled!";
+    private const string CancelDescriptionKey = "CancelInfo";
+    private const string CancelFunctionButtonKey = "TryAgain";
+    private const string SignOutHeaderKey = "Disconnected!";
+    private const string SignOutDescriptionKey = "SignOutInfo";
+    private const string SignOutFunctionButtonKey = "Continue";
+
+    private Outcome _outcome;
 
     // In the order of every provider's popup kinds.
-    private static readonly Outcome[] Outcomes =
-    [
+    private enum Outcome
+    {
         Success,
-        new("Fail!", "FailInfo", OffersRetry: true),
-        new("Cancelled!", "CancelInfo", OffersRetry: true),
-        new("Disconnected!", "SignOutInfo"),
-    ];
-
-    private Outcome? _outcome;
+        Fail,
+        Cancel,
+        Disconnect,
+    }
 
     internal Node SuccessImage { get; set; } = null!;
 
@@ -29,7 +40,7 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
 
     public void ClosePopup()
     {
-        if (_outcome == Success)
+        if (_outcome == Outcome.Success)
         {
             CommandExecutor.QueueCommand(CommandPool.GetCommand<RestartGameCommand>());
         }
@@ -43,7 +54,7 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
     {
         // Closed first, or a sign-in that fails at once would have its popup closed in place of this one.
         ClosePopup();
-        if (_outcome is { OffersRetry: true })
+        if (_outcome is Outcome.Fail or Outcome.Cancel)
         {
             Handler.SignIn().Forget();
         }
@@ -51,15 +62,39 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
 
     protected void SetupPopupBasedOnResult(int kind)
     {
-        _outcome = Outcomes[kind];
-        SuccessImage.SetActive(_outcome == Success);
-        FailImage.SetActive(_outcome != Success);
-        this.Frame.SetTitle(_outcome.HeaderKey.Localize());
-        DescriptionText.Text = (termPrefix + _outcome.DescriptionKey).Localize();
-        FunctionButton.Face.Label.Text = (_outcome.OffersRetry ? "TryAgain" : "Continue").Localize();
+        _outcome = (Outcome)kind;
+        Action activate = _outcome switch
+        {
+            Outcome.Success => ActivateSuccess,
+            Outcome.Cancel => ActivateCancel,
+            Outcome.Disconnect => ActivateSignOut,
+            _ => ActivateFail,
+        };
+        activate();
     }
 
-    private sealed record Outcome(string HeaderKey, string DescriptionKey, bool OffersRetry = false);
+    private void ActivateSuccess() => Activate(SuccessImage, SuccessHeaderKey, SuccessDescriptionKey, SuccessFunctionButtonKey);
+
+    private void ActivateFail() => Activate(FailImage, FailHeaderKey, FailDescriptionKey, FailFunctionButtonKey);
+
+    private void ActivateCancel() => Activate(FailImage, CancelHeaderKey, CancelDescriptionKey, CancelFunctionButtonKey);
+
+    private void ActivateSignOut() => Activate(FailImage, SignOutHeaderKey, SignOutDescriptionKey, SignOutFunctionButtonKey);
+
+    private void Activate(Node image, string headerKey, string descriptionKey, string functionButtonKey)
+    {
+        SuccessImage.SetActive(image == SuccessImage);
+        FailImage.SetActive(image == FailImage);
+        SetHeaderText(headerKey.Localize());
+        SetDescriptionText((termPrefix + descriptionKey).Localize());
+        SetFunctionButtonText(functionButtonKey.Localize());
+    }
+
+    private void SetHeaderText(string text) => this.Frame.SetTitle(text);
+
+    private void SetDescriptionText(string text) => DescriptionText.Text = text;
+
+    private void SetFunctionButtonText(string text) => FunctionButton.Face.Label.Text = text;
 }
 
 /// <summary>Asks whether an account is really to be unlinked.</summary>

@@ -5,6 +5,8 @@ public static class ResourcesHelper
 {
     public static bool IsExistOnResources(string directory, string fileName) => PersistentData.IsExist(Folder(directory), fileName);
 
+    public static string GetPath(string directory, string fileName) => PersistentData.GetPath(Folder(directory), fileName);
+
     public static Task SaveAsyncToResources(string data, string directory, string fileName) =>
         PersistentData.SaveAsync(data, Folder(directory), fileName);
 

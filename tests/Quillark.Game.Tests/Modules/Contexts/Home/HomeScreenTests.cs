@@ -90,9 +90,35 @@ public sealed class HomeScreenTests
         game.Tap("JourneyButton");
         game.WaitFor("Masters Arena");
         game.Tap("Close");
+        var coins = game.Coins;
 
-        game.Tap("Play");
+        game.EnterLevel();
+        game.PlaySolution();
+        game.Tap("Continue");
+        game.WaitForHome();
+        Assert.True(game.Coins > coins);
+        game.EnterLevel();
+        game.CloseAndRelaunch();
         game.WaitForPlay();
+        game.QuitLevel();
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Tap("JourneyButton");
+        game.WaitFor("Masters Arena");
+
+        Assert.Equal((1200, 1200), (game.Get<PlayerService>().GetLevel(), (int)game.Backend.Players.Single().Progress.Level));
+    }
+
+    [Fact]
+    public void Without_a_backend_the_legal_pages_are_the_shipped_ones()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Backend = BackendCondition.Absent });
+        game.Tap("SettingsButton");
+        game.Tap("SettingsTerms");
+        game.Tap("SettingsPrivacy");
+
+        Assert.Contains("<h1>Terms of Use</h1>", File.ReadAllText(game.OpenedLinks[0]));
+        Assert.Contains("<h1>Privacy Policy</h1>", File.ReadAllText(game.OpenedLinks[1]));
     }
 
     [Fact]

@@ -97,6 +97,11 @@ public sealed partial class OrvelSROptions
         GameLog.Info("CopyUserID " + UserIdService.GetSupportId());
     }
 
+    /// <summary>Exports the shipped lists' levels, as the backend has them, into the data folder.</summary>
+    [Category("General"), Sort(4)]
+    public void SaveLevelsToResources() => ContextsContainer.Find<LevelModelPersistenceService>()
+        ?.SaveLevelsToResources(ContextsContainer.Get<OrvelConfigPersistenceService>().GetDefaultLevelsConfigs()).Forget();
+
     [Category("Notification")]
     public void TestNotification() => ContextsContainer.Find<NotificationService>()?.SendLifeNotification(TestNotificationSeconds);
 

@@ -6,18 +6,16 @@ public sealed partial class LevelModelPersistenceService
 {
     /// <summary>
     /// For designers: exports the catalogue of every seed that the given lists and the tutorial experiment name, and then the backend's
-    /// file of each, laid out as they ship. Gives false when a level could not be fetched.
+    /// file of each, laid out as they ship. Gives false when any of it could not be done.
     /// </summary>
     public async Task<bool> SaveLevelsToResources(OrvelRemoteLevelsConfigs lists)
     {
-        var experiment = JsonDefaults.Deserialize<TutorialABTestLevelList>(Content.ReadText(nameof(TutorialABTestLevelList) + ".json"));
-        IEnumerable<LevelConfigModel> entries =
-            [.. lists.LevelConfigModels ?? [], .. lists.InitialArenaLevels ?? [], .. lists.ArenaLoopLevels ?? []];
-        var seeds = entries.Select(entry => entry.SeedId).Union(experiment.Seeds).Where(IsPlainFileName);
-        var catalog = new LevelCatalog { Seeds = seeds.ToList()! };
+        if (!await CreateLevelCatalog(lists))
+        {
+            GameLog.Warning("error saving level catalog");
+            return false;
+        }
 
-        ChangeLevelCatalogForDebugger(catalog);
-        await ResourcesHelper.SaveAsyncToResources(Indented(catalog), "", LevelCatalogResourcesFileName + ".json");
         return await DownloadAndPersistSplitLevelsToResources(GetAllSeedsFromResources());
     }
 
@@ -43,6 +41,29 @@ public sealed partial class LevelModelPersistenceService
 
     private static string Indented(LevelCatalog catalog) =>
         JsonConvert.SerializeObject(catalog, Formatting.Indented, JsonDefaults.Settings);
+
+    private async Task<bool> CreateLevelCatalog(OrvelRemoteLevelsConfigs lists)
+    {
+        const string fileName = LevelCatalogResourcesFileName + ".json";
+        var experiment = JsonDefaults.Deserialize<TutorialABTestLevelList>(Content.ReadText(nameof(TutorialABTestLevelList) + ".json"));
+        IEnumerable<LevelConfigModel> entries =
+            [.. lists.LevelConfigModels ?? [], .. lists.InitialArenaLevels ?? [], .. lists.ArenaLoopLevels ?? []];
+        var seeds = entries.Select(entry => entry.SeedId).Union(experiment.Seeds).Where(IsPlainFileName);
+        var catalog = new LevelCatalog { Seeds = seeds.ToList()! };
+        try
+        {
+            await ResourcesHelper.SaveAsyncToResources(Indented(catalog), "", fileName);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warning("error saving resources " + error.Message);
+            return false;
+        }
+
+        ChangeLevelCatalogForDebugger(catalog);
+        GameLog.Info("LevelCatalog JSON is saved: " + ResourcesHelper.GetPath("", fileName));
+        return true;
+    }
 
     private async Task<bool> TryDownloadAndPersistLevelsToResources(List<string> seeds)
     {

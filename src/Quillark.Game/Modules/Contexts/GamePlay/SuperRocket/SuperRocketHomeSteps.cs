@@ -11,13 +11,13 @@ public class ShowSuperRocketTutorialHomeWelcomingCommand : HomeStep
 
     protected override async Task ShowAsync()
     {
-        var lobbyButton = Get<HomeUIRoot>().Node.GetInChildren<SuperRocketLobbyButton>()!;
+        var lobbyButton = Get<SuperRocketLobbyButton>();
         var tutorial = Get<HomeTutorialController>();
-        tutorial.PlayTutorial(lobbyButton);
+        tutorial.PlayLightBallTutorial();
         await AsyncHelper.WaitForGameTime(PointerSeconds);
         if (Cancellation.IsCancellationRequested)
         {
-            tutorial.HideTutorial();
+            tutorial.HideLightBallTutorial();
             return;
         }
 
@@ -30,7 +30,7 @@ public class ShowSuperRocketTutorialHomeWelcomingCommand : HomeStep
         void Explain()
         {
             lobbyButton.Button.OnSelectSuccessEvent -= Explain;
-            tutorial.HideTutorial();
+            tutorial.HideLightBallTutorial();
             Get<SuperRocketDataService>().SetHasShownTutorial(true);
             PopUpArguments.For<SuperRocketInfoPopUp>().Open();
             SignalBus.Get<EnableInputSignal>().Invoke();

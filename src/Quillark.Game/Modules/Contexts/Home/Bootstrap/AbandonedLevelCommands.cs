@@ -20,14 +20,14 @@ public sealed class ResetPlayerInUseCommand : ICommand
         var playerService = ContextsContainer.Get<PlayerService>();
         playerService.ResetStreakCount();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
-        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
-        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
+        playerService.SetIsLevelInProgress(false);
         if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
         {
             ContextsContainer.Get<AdMediationStatSender>().SendNoMoreLifeEvent();
         }
 
-        playerService.SetIsLevelInProgress(false);
+        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
         return Task.CompletedTask;
     }
 }

@@ -23,6 +23,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<ToolbarService>();
         RegisterFromScene<HomeBackgroundController>();
         RegisterFromScene<PlayButtonContainer>();
+        RegisterFromScene<SuperRocketLobbyButton>();
         RegisterFromScene<HomeTutorialController>();
         RegisterFromScene<HomeIdleDetectionManager>();
         Container.RegisterSingleton<ReturnToHomeSequenceService>();

@@ -87,7 +87,7 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
 
         var opened = current.SelectedRewards?.Count ?? 0;
         var favoursLives = opened > 0 && IsPlayerHasNoLifeOrInHardSuperHardLevel();
-        var lifeWeight = LifeWeightsByPicks[Math.Min(opened, LifeWeightsByPicks.Length - 1)];
+        var lifeWeight = GetUnlimitedLifeOpenProbabilityByOpenedRewardCount(opened);
         var otherWeight = (100 - lifeWeight) / Math.Max(1, pool.Count(each => each.CurrencyType != CurrencyType.Life));
         int WeightOf(RewardModel each) =>
             !favoursLives ? 100 / pool.Count : each.CurrencyType == CurrencyType.Life ? lifeWeight : otherWeight;
@@ -108,6 +108,9 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
         reward = Model.LastEarnedRewards is [var first, _, ..] earned && earned.TrueForAll(each => AreEqual(each, first)) ? first : null;
         return reward is not null;
     }
+
+    private static int GetUnlimitedLifeOpenProbabilityByOpenedRewardCount(int opened) =>
+        LifeWeightsByPicks[Math.Clamp(opened, 0, LifeWeightsByPicks.Length - 1)];
 
     private static bool AreEqual(RewardModel a, RewardModel b) =>
         (a.CurrencyType, a.Amount, a.TimeSpan) == (b.CurrencyType, b.Amount, b.TimeSpan);

@@ -39,8 +39,18 @@ public sealed class DailyRewardLobbyButtonAnimation(ClipPlayer animation, Sprite
 
     private void ShowNextReward()
     {
+        SetRandomRewardSprite();
+        PlayAnimationFromStart();
+    }
+
+    private void SetRandomRewardSprite()
+    {
         var sprites = GetRewardSprites();
         rewardSpriteRenderer.Sprite = sprites[_currentRewardSpriteIndex++ % sprites.Length];
+    }
+
+    private void PlayAnimationFromStart()
+    {
         animation.Play();
         _timeElapsed = 0;
     }

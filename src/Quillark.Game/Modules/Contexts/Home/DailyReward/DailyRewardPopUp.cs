@@ -31,7 +31,10 @@ public sealed class DailyRewardPopUp : APopup
     private const float RevealSoundDelay = 0.4f;
     private const float ShrinkSeconds = 0.175f;
     private const float FirstDimming = 0.6f;
+    private const float RewardsCollectSeconds = 1;
+    private const float CollectedRewardScale = 1.55f;
     private static readonly Vector2 OpeningPlace = new(0, -2.38f);
+    private static readonly Vector2 RewardsCollectPosition = new(0, 0.5f);
 
     private readonly BulkRewardAnimationConfig _animationConfig = new();
     private DailyRewardPopUpImpressionSource _impressionSource;
@@ -57,7 +60,7 @@ public sealed class DailyRewardPopUp : APopup
             SignalBus.Get<UpdateStoreSignal>().Invoke();
         }
 
-        Service.DataService.InitializeRewardPoolV2();
+        Service.InitializeRewardPool();
         Timer.CountTo(Service.GetEndDate());
         _hatViews = Node.GetAllInChildren<DailyRewardPopUpPixelBoxView>();
         foreach (var (index, box) in _hatViews.Index())
@@ -77,7 +80,17 @@ public sealed class DailyRewardPopUp : APopup
         return base.Hide();
     }
 
-    private static void PlaySound(SoundType sound) => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(sound);
+    /// <summary>Swaps a box's small picture of a reward for the full one, and brings that to the middle.</summary>
+    public Sequence PlayMoveAnimation(CurrencyView currencyView, CurrencyView pixelatedCurrencyView) => Tween.Sequence()
+        .CallAt(0, () => currencyView.SetActive(true))
+        .CallAt(0, () => pixelatedCurrencyView.SetActive(false))
+        .Insert(0, currencyView.TweenMove(RewardsCollectPosition, RewardsCollectSeconds).Ease(Ease.InOutCubic))
+        .Insert(RewardsCollectSeconds - 0.1f, currencyView.TweenScale(CollectedRewardScale, ComeForwardSeconds).Ease(Ease.OutBack))
+        .Link(this);
+
+    private static void PlaySelectionCornerSprites(DailyRewardPopUpPixelBoxView selected) => selected.ToggleCornerSpriteTween(true);
+
+    private static void PlayRewardRevealSound() => SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.DailyGiftRewardRevealed);
 
     private void OnHatClicked(DailyRewardPopUpPixelBoxView hatView, int hatIndex)
     {
@@ -92,9 +105,9 @@ public sealed class DailyRewardPopUp : APopup
             return;
         }
 
-        Service.QueueSelectedReward(reward);
-        EventSender.SendDailyRewardClaimedEvent(reward, _impressionSource);
         SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, true);
+        EventSender.SendDailyRewardClaimedEvent(reward, _impressionSource);
+        Service.QueueSelectedReward(reward);
         PlayPickAsync(hatView, reward).ForgetImportant();
     }
 
@@ -103,9 +116,9 @@ public sealed class DailyRewardPopUp : APopup
         SignalBus.Get<DisableInputSignal>().Invoke();
         try
         {
-            PlaySound(SoundType.DailyGiftRewardSelected);
+            SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.DailyGiftRewardSelected);
             picked.Button.SetActive(false);
-            picked.ToggleCornerSpriteTween(true);
+            PlaySelectionCornerSprites(picked);
             await Staging(picked, reward);
         }
         finally
@@ -133,7 +146,7 @@ public sealed class DailyRewardPopUp : APopup
             .CallAt(pickedOpens, () => PlaySelectedAnimation(picked, reward))
             .Insert(pickedOpens, picked.TweenLocalMove(OpeningPlace, ComeForwardSeconds).Ease(Ease.Linear))
             .Join(picked.TweenScale(2, ComeForwardSeconds).Ease(Ease.Linear))
-            .CallAt(pickedOpens + RevealSoundDelay, () => PlaySound(SoundType.DailyGiftRewardRevealed))
+            .CallAt(pickedOpens + RevealSoundDelay, PlayRewardRevealSound)
             .Insert(pickedOpen, picked.TweenScale(0, ShrinkSeconds).Ease(Ease.OutSine))
             .Join(blackout.Ease(_animationConfig.BackgroundFadeInCurve))
             .Link(this);
@@ -155,9 +168,12 @@ public sealed class DailyRewardPopUp : APopup
         }
     }
 
+    private void DarkenUnselectedHats(DailyRewardPopUpPixelBoxView selected) =>
+        _hatViews.FindAll(box => box != selected).ForEach(box => box.DarkenHatViews());
+
     private void PlaySelectedAnimation(DailyRewardPopUpPixelBoxView picked, RewardModel reward)
     {
-        _hatViews.FindAll(box => box != picked).ForEach(box => box.DarkenHatViews());
+        DarkenUnselectedHats(picked);
         picked.RevealReward(reward, isParticleActive: true);
         picked.PlayOpenAnimationWithoutDarkening();
     }

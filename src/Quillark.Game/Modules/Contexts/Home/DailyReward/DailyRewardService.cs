@@ -50,6 +50,10 @@ public sealed class DailyRewardService(
 
     public bool IsEventClaimed() => dataService.IsClaimed();
 
+    public void InitializeRewardPool() => dataService.InitializeRewardPoolV2();
+
+    public IReadOnlyList<DailyRewardSelectedRewardModel>? GetSelectedRewards() => dataService.GetCachedEventInfo()?.SelectedRewards;
+
     public List<DailyRewardProbabilityRewardModelV2>? GetTargetProbabilitiesForV2() =>
         dataService.ShouldGiveDayOneReward() ? Config.DayOneProbabilities
         : DailyRewardDataService.IsPlayerHasNoLifeOrInHardSuperHardLevel() ? Config.HardLevelOrNoLifeProbabilities
@@ -68,7 +72,10 @@ public sealed class DailyRewardService(
     public async Task OpenAndPayAsync(DailyRewardPopUpImpressionSource source)
     {
         await new OpenDailyRewardPopUpCommand(source).ExecuteAsync();
-        await GiveBulkRewards();
+        if (HasRewardInQueue())
+        {
+            await GiveBulkRewards();
+        }
     }
 
     protected override Task<ApiResponse<GetDailyRewardEventResponse>> RequestCurrentEvent() => remoteService.GetEventInfo(Config.EventType);

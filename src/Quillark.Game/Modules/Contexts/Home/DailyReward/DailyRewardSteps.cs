@@ -44,10 +44,13 @@ public sealed class TryShowDailyRewardHomeWelcomingCommand : TryShowDailyRewardC
     protected override DailyRewardPopUpImpressionSource Reminder => DailyRewardPopUpImpressionSource.ForceHard;
 }
 
-/// <summary>Follows the popup's step in both sequences, and shows what was picked there.</summary>
-public sealed class TryShowDailyRewardBulkGiveAnimationCommand : HomeStep
+/// <summary>Follows the popup's step after a win, and shows what was picked there.</summary>
+public class TryShowDailyRewardBulkGiveAnimationCommand : HomeStep
 {
     protected override bool HasWork => Get<DailyRewardService>().HasRewardInQueue();
 
     protected override Task ShowAsync() => WithInput(Get<DailyRewardService>().GiveBulkRewards);
 }
+
+/// <summary>After a start: the same.</summary>
+public sealed class TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand : TryShowDailyRewardBulkGiveAnimationCommand;

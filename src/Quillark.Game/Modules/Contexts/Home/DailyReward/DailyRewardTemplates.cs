@@ -40,7 +40,8 @@ internal static class DailyRewardTemplates
     {
         var box = new DailyRewardPopUpPixelBoxView();
         var (body, lid) = (Kit.Picture(art.Body).At(0, -0.32f), Kit.Picture(art.Lid).At(0, LidY));
-        var (wrapping, prize) = (Kit.Group(body, lid), Kit.Group(box.RewardView = Kit.Reward(1.25f)).Scaled(0));
+        var wrapping = Kit.Group(body, lid);
+        var prize = Kit.Group(box.PixelatedRevealedRewardCurrencyView = Kit.Reward(1.25f)).Scaled(0);
         var burst = Effects.StarBurst();
         var glory = Kit.Group(box.UnlockParticle = Kit.Group(Kit.Rays(4.5f), burst).Hidden()).At(0, 0.9f).Scaled(0);
         box.HatSpriteRenderers = [body, lid];
@@ -49,8 +50,8 @@ internal static class DailyRewardTemplates
         var turn = 0.3f + 0.45f * index;
         var idle = new Clip("Idle", 3.6f).Looping()
             .Rotation(wrapping, (0, 0), (turn, 0), (turn + 0.1f, 5), (turn + 0.25f, -5), (turn + 0.4f, 0), (3.6f, 0));
-        var openAtOnce = Opening(DailyRewardPopUpPixelBoxView.OpenImmediateClip, length: 1.2f, pop: 0.1f, prizeY: 0.6f);
-        var open = Opening(DailyRewardPopUpPixelBoxView.OpenClip, length: 1.05f, pop: 0.3f, prizeY: 0.9f)
+        var openAtOnce = Opening(DailyRewardBoxView.OpenImmediateClip, length: 1.2f, pop: 0.1f, prizeY: 0.6f);
+        var open = Opening(DailyRewardBoxView.OpenClip, length: 1.05f, pop: 0.3f, prizeY: 0.9f)
             .Scale(glory, (0, 0), (0.3f, 0), (0.5f, 1))
             .Event(0.35f, () => burst.Play());
         var glow = new Clip(DailyRewardPopUpPixelBoxView.GlowClip, 1f).Looping().Scale(glory, (0, 1), (0.5f, 1.2f), (1, 1));

@@ -20,6 +20,13 @@ internal sealed record GiftBoxArt(Sprite Body, Sprite Lid)
         canvas.Stroke(brackets, Palette.Gold, 11);
     });
 
+    public static void PaintRibbon(SKCanvas canvas, SKRect box, Color color)
+    {
+        var band = Brush.RoundRect(box, 0);
+        canvas.Stroke(band, color.Darker(0.5f), 5);
+        canvas.FillDown(band, color.Lighter(0.3f), color, color.Darker(0.15f));
+    }
+
     private static GiftBoxArt Wrap(Color paper, Color ribbon) => new(
         new Sprite("GiftBody", 150, 120, canvas => PaintBody(canvas, paper, ribbon)) { Bleed = Brush.ShadowBleed },
         new Sprite("GiftLid", 176, 110, canvas => PaintLid(canvas, paper, ribbon)) { Bleed = 10 });
@@ -51,12 +58,5 @@ internal sealed record GiftBoxArt(Sprite Body, Sprite Lid)
         canvas.Inside(lid, () => PaintRibbon(canvas, new SKRect(68, 56, 108, 110), ribbon));
         canvas.Gloss(box, 13);
         canvas.Raised(Brush.Circle(88, 54, 13), ribbon, lip: 4, shadow: false);
-    }
-
-    private static void PaintRibbon(SKCanvas canvas, SKRect box, Color color)
-    {
-        var band = Brush.RoundRect(box, 0);
-        canvas.Stroke(band, color.Darker(0.5f), 5);
-        canvas.FillDown(band, color.Lighter(0.3f), color, color.Darker(0.15f));
     }
 }

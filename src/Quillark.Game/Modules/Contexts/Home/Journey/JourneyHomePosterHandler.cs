@@ -27,8 +27,13 @@ public sealed class JourneyHomePosterHandler(SpriteRenderer picture, params Spri
         // The player may have chosen another while this one was loading.
         if (id == _wantedId && journey.FindPoster(id) is { } poster)
         {
-            (PosterId, picture.Sprite) = (id, poster);
-            Array.ForEach(drifters, drifter => drifter.Sprite = assets.GetLoadedSprite(id, "drifter") ?? HomeArt.Cloud);
+            SetPosterSprite(id, poster, assets.GetLoadedSprite(id, "drifter") ?? HomeArt.Cloud);
         }
+    }
+
+    private void SetPosterSprite(string id, Sprite poster, Sprite drifting)
+    {
+        (PosterId, picture.Sprite) = (id, poster);
+        Array.ForEach(drifters, drifter => drifter.Sprite = drifting);
     }
 }

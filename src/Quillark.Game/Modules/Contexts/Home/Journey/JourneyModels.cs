@@ -73,7 +73,7 @@ public sealed class PosterViewModel : JourneyItemViewModel
 
     public bool IsSelected { get; set; }
 
-    public string Title => $"Journey{char.ToUpperInvariant(PosterId[0])}{PosterId[1..]}".Localize();
+    public string Title => $"Journey{PosterId.CapitalizeFirstLetter()}".Localize();
 
     public string GetLevelRangeString() => LevelRange == 0 ? $"{Level}" : $"{Level} - {Level + LevelRange}";
 }

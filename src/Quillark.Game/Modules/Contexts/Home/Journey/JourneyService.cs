@@ -54,6 +54,11 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
     {
         UpdateJourneyProgress();
         PreDownloadPosters();
+        TryLoadPoster();
+    }
+
+    private void TryLoadPoster()
+    {
         if (TryGetPoster(Level, out var poster))
         {
             FetchNow(poster.PosterId);
@@ -78,7 +83,13 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
         var rewards = (Config.JourneyRewardsConfigs ?? [])
             .Where(config => config.Level <= MaximumLevel)
             .Select(config => new RewardViewModel { Level = config.Level, Rewards = config.Rewards });
-        var posters = PosterConfigs.Where(config => config.Level > 0).Select(config => new PosterViewModel
+        var entries = rewards.Concat<IJourneyItemViewModel>(TryGeneratePosterConfigs()).OrderByDescending(entry => entry.Level).ToList();
+        entries.ForEach(entry => entry.IsClaimed = entry.Level <= Level);
+        return new JourneyViewModel([new ArenaViewModel { Level = MaximumLevel }, .. entries]);
+    }
+
+    private IEnumerable<PosterViewModel> TryGeneratePosterConfigs() =>
+        PosterConfigs.Where(config => config.Level > 0).Select(config => new PosterViewModel
         {
             Level = config.Level,
             LevelRange = config.LevelRange,
@@ -86,9 +97,4 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
             PosterName = config.PosterName,
             IsSelected = config.PosterId == _selectedPosterId,
         });
-
-        var entries = rewards.Concat<IJourneyItemViewModel>(posters).OrderByDescending(entry => entry.Level).ToList();
-        entries.ForEach(entry => entry.IsClaimed = entry.Level <= Level);
-        return new JourneyViewModel([new ArenaViewModel { Level = MaximumLevel }, .. entries]);
-    }
 }

@@ -76,6 +76,7 @@ public sealed class JourneyUnlockPopup : APopup
             .Wait(Anim.ShowDelay)
             .Insert(0, this.Frame.Backdrop.TweenOpacity(1, Anim.ShowBackgroundFadeDuration).From(0))
             .CallAt(Anim.ShowTitleTime, ShowHeadline)
+            .CallAt(Anim.UnlockSfxDelay, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.Fireworks))
             .Insert(Anim.ShowCardTime, CardRoot.Scaled(0).TweenScale(CardShownScale, Anim.ShowCardDuration).Ease(Anim.ShowCardCurve))
             .Join(Sun.Scaled(0).TweenScale(1, Anim.ShowCardDuration))
             .CallAt(Anim.ShowCongratsParticlesTime, () => CongratsParticles.Play())
@@ -88,7 +89,6 @@ public sealed class JourneyUnlockPopup : APopup
 
     private void ShowHeadline()
     {
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.Fireworks);
         PerfectText.SetText("JourneyUnlockPopupTitle".Localize(), TextSequenceFontType.YellowPlain);
         PerfectText.MoveAndScale();
     }

@@ -9,6 +9,8 @@ public sealed class JourneyUnlockAnimationConfig
 
     public float ShowTitleTime { get; init; } = 0.25f;
 
+    public float UnlockSfxDelay { get; init; } = 0.25f;
+
     public float ShowCongratsParticlesTime { get; init; } = 0.55f;
 
     public float ShowCardHitParticlesTime { get; init; } = 0.8f;

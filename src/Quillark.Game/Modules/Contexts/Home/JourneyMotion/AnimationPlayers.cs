@@ -18,13 +18,18 @@ public sealed class AnimationPlayer(ClipPlayer animation, string animationName) 
 
     public override void PlayAnimation()
     {
-        animation.Speed = IsReversed ? -Speed : Speed;
-        animation.Play(animationName, from: IsReversed ? animation[animationName].Length : 0);
+        PlayInternal(IsReversed);
         IsReversed ^= PingPong;
     }
 
     /// <summary>Shows the clip's first pose, at rest.</summary>
     public void Reset() => animation.Show(animationName);
+
+    private void PlayInternal(bool reversed)
+    {
+        animation.Speed = reversed ? -Speed : Speed;
+        animation.Play(animationName, from: reversed ? animation[animationName].Length : 0);
+    }
 }
 
 /// <summary>Sets off several effects together.</summary>

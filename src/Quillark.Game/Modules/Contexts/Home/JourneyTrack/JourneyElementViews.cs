@@ -8,10 +8,16 @@ public abstract class JourneyElementView : BasicView
 
     public override void Initialize() => Node.SetActive(true);
 
-    public virtual void SetModel(IJourneyItemViewModel entry) => ReachedMark?.SetActive(entry.IsClaimed);
+    public void SetModel(IJourneyItemViewModel entry)
+    {
+        SetModelInternal(entry);
+        SetClaimedState(entry.IsClaimed);
+    }
+
+    public virtual void SetClaimedState(bool isClaimed) => ReachedMark?.SetActive(isClaimed);
 
     /// <summary>Takes a claimed stop's look back, so that its claim can be played.</summary>
-    public virtual void SetUnclaimed() => ReachedMark?.SetActive(false);
+    public void SetUnclaimed() => SetClaimedState(false);
 
     public virtual Sequence PlayClaimAnimations() => Tween.Sequence().CallAt(0, () => ReachedMark?.SetActive(true));
 
@@ -21,14 +27,21 @@ public abstract class JourneyElementView : BasicView
         Node.SetActive(false);
         base.Recycle();
     }
+
+    protected abstract void SetModelInternal(IJourneyItemViewModel entry);
 }
+
+/// <summary>Where on its card the icons of a stop with this many rewards go.</summary>
+public sealed record RewardCountPositionSettings(int RewardCount, Vector2[] RewardPositions);
 
 /// <summary>A stop's rewards on a card, ticked once they are the player's.</summary>
 public sealed class JourneyRewardElementView : JourneyElementView
 {
-    private const float RewardPitch = 1.75f;
     private const float SharedScale = 0.9f;
     private const float CheckMarkSeconds = 0.35f;
+
+    /// <summary>The last serves any count that has none of its own.</summary>
+    internal RewardCountPositionSettings[] RewardHolderPositions { get; set; } = [];
 
     internal CurrencyView[] CurrencyViews { get; set; } = [];
 
@@ -36,21 +49,19 @@ public sealed class JourneyRewardElementView : JourneyElementView
 
     internal Node CheckMark { get; set; } = null!;
 
-    public override void SetModel(IJourneyItemViewModel entry)
+    public override void SetClaimedState(bool isClaimed)
     {
-        base.SetModel(entry);
-        PrepareRewards((RewardViewModel)entry);
-        CheckMark.SetActive(entry.IsClaimed);
-        LevelText.Text = $"{entry.Level}";
-    }
-
-    public override void SetUnclaimed()
-    {
-        base.SetUnclaimed();
-        CheckMark.SetActive(false);
+        base.SetClaimedState(isClaimed);
+        CheckMark.SetActive(isClaimed);
     }
 
     public override Sequence PlayClaimAnimations() => base.PlayClaimAnimations().Insert(0, PlayCheckMark());
+
+    protected override void SetModelInternal(IJourneyItemViewModel entry)
+    {
+        PrepareRewards((RewardViewModel)entry);
+        LevelText.Text = $"{entry.Level}";
+    }
 
     private Tween PlayCheckMark() => CheckMark.TweenScale(1, CheckMarkSeconds).From(2.6f).Ease(Ease.OutBack).OnStart(() =>
     {
@@ -60,7 +71,9 @@ public sealed class JourneyRewardElementView : JourneyElementView
 
     private void PrepareRewards(RewardViewModel entry)
     {
-        if (entry.Rewards.Count > CurrencyViews.Length)
+        var settings = Array.Find(RewardHolderPositions, each => each.RewardCount == entry.Rewards.Count) ?? RewardHolderPositions[^1];
+        var holders = settings.RewardPositions;
+        if (entry.Rewards.Count > holders.Length)
         {
             CrashReportingWrapper.LogException(new HandledException(
                 "Journey Rewards - There are more rewards than reward holder positions! Ignoring showing reward in view for level "
@@ -68,14 +81,14 @@ public sealed class JourneyRewardElementView : JourneyElementView
                 nameof(JourneyRewardElementView)));
         }
 
-        var count = Math.Min(entry.Rewards.Count, CurrencyViews.Length);
+        var count = Math.Min(entry.Rewards.Count, holders.Length);
         foreach (var (index, view) in CurrencyViews.Index())
         {
             view.SetActive(index < count);
             if (index < count)
             {
                 view.Show(entry.Rewards[index]);
-                view.At((index - (count - 1) / 2f) * RewardPitch, 0).Scaled(count == 1 ? 1 : SharedScale);
+                view.At(holders[index]).Scaled(count == 1 ? 1 : SharedScale);
             }
         }
     }
@@ -86,8 +99,13 @@ public sealed class JourneyArenaElementView : JourneyElementView
 {
     internal Caption LevelText { get; set; } = null!;
 
-    public override void SetModel(IJourneyItemViewModel entry) => LevelText.Text = $"{"Level".Localize()} {entry.Level}";
+    protected override void SetModelInternal(IJourneyItemViewModel entry) => LevelText.Text = $"{"Level".Localize()} {entry.Level}";
 }
 
 /// <summary>An empty stretch of the track.</summary>
-public sealed class JourneyCloudElementView : JourneyElementView;
+public sealed class JourneyCloudElementView : JourneyElementView
+{
+    protected override void SetModelInternal(IJourneyItemViewModel entry)
+    {
+    }
+}

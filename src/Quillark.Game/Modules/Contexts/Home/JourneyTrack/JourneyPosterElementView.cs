@@ -36,21 +36,17 @@ public sealed class JourneyPosterElementView : JourneyElementView
 
     private static JourneyService Journey => ContextsContainer.Get<JourneyService>();
 
-    public override void SetModel(IJourneyItemViewModel entry)
+    public override void SetClaimedState(bool isClaimed)
     {
-        base.SetModel(entry);
-        _poster = (PosterViewModel)entry;
-        LevelText.Text = $"{(_poster.LevelRange == 0 ? "Level" : "LevelShort").Localize()} {_poster.GetLevelRangeString()}";
-        LockedLevelText.Text = $"{"Level".Localize()} {_poster.Level}";
-        TitleText.Text = _poster.Title;
-        Thumbnail.Sprite = Journey.FindThumbnail(_poster.PosterId);
-        SetLocked(!entry.IsClaimed);
-    }
-
-    public override void SetUnclaimed()
-    {
-        base.SetUnclaimed();
-        SetLocked(true);
+        base.SetClaimedState(isClaimed);
+        if (isClaimed)
+        {
+            SetUnlocked();
+        }
+        else
+        {
+            SetLocked();
+        }
     }
 
     public override Sequence PlayClaimAnimations() => base.PlayClaimAnimations()
@@ -65,6 +61,15 @@ public sealed class JourneyPosterElementView : JourneyElementView
         .Call(() => Burst.Play())
         .Append(Thumbnail.TweenGrey(0, ColoringDuration));
 
+    protected override void SetModelInternal(IJourneyItemViewModel entry)
+    {
+        _poster = (PosterViewModel)entry;
+        LevelText.Text = $"{(_poster.LevelRange == 0 ? "Level" : "LevelShort").Localize()} {_poster.GetLevelRangeString()}";
+        LockedLevelText.Text = $"{"Level".Localize()} {_poster.Level}";
+        TitleText.Text = _poster.Title;
+        Thumbnail.Sprite = Journey.FindThumbnail(_poster.PosterId);
+    }
+
     protected override void OnCreated() => SelectButton.OnTap(OnSelectPressed);
 
     private void OnLockSprung()
@@ -73,16 +78,48 @@ public sealed class JourneyPosterElementView : JourneyElementView
         SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.LockBreak);
     }
 
-    private void SetLocked(bool isLocked)
+    private void SetLocked()
+    {
+        ShowLock(true);
+        DisableSelectControls();
+    }
+
+    private void SetUnlocked()
+    {
+        ShowLock(false);
+        if (ContextsContainer.Get<PlayerService>().GetProgress().IsInArena)
+        {
+            DisableSelectControls();
+        }
+        else if (_poster.IsSelected)
+        {
+            SetSelectedState();
+        }
+        else
+        {
+            SetSelectableState();
+        }
+    }
+
+    // The row may last have played an unlock, so the padlock's whole pose is put back.
+    private void ShowLock(bool isLocked)
     {
         LockParent.Scaled(1).Faded(1).SetActive(isLocked);
         LockTop.ResetPose();
         LockedLevelText.Scaled(1).SetActive(isLocked);
         Thumbnail.Grey = isLocked ? 1 : 0;
+    }
 
-        var canBeChosen = !isLocked && !ContextsContainer.Get<PlayerService>().GetProgress().IsInArena;
-        SelectButton.SetActive(canBeChosen && !_poster.IsSelected);
-        SelectedContainer.SetActive(canBeChosen && _poster.IsSelected);
+    private void SetSelectedState() => ShowControl(SelectedContainer);
+
+    private void SetSelectableState() => ShowControl(SelectButton.Node);
+
+    private void DisableSelectControls() => ShowControl(null);
+
+    private void ShowControl(Node? control)
+    {
+        SelectButton.SetActive(control == SelectButton.Node);
+        SelectedContainer.SetActive(control == SelectedContainer);
     }
 
     private void OnSelectPressed()

@@ -8,6 +8,7 @@ internal static class JourneyStopTemplates
     private const float CardX = 1.45f;
     private const float CardWidth = 5.7f;
     private const float KnobSize = 1.3f;
+    private const float RewardPitch = 1.75f;
     private const int MostRewards = 3;
     private static readonly Vector2 ThumbnailSize = new(5.3f, 3.55f);
 
@@ -34,9 +35,16 @@ internal static class JourneyStopTemplates
 
     private static ExtraElementInfo Info(float height, float knobRadius) => new(new Vector2(View.Width, height), -knobRadius, knobRadius);
 
+    private static RewardCountPositionSettings CenteredRow(int count) =>
+        new(count, [.. Enumerable.Range(0, count).Select(index => new Vector2((index - (count - 1) / 2f) * RewardPitch, 0))]);
+
     private static JourneyRewardElementView Reward()
     {
-        var view = new JourneyRewardElementView { CurrencyViews = [.. Enumerable.Range(0, MostRewards).Select(_ => Kit.Reward(1.8f))] };
+        var view = new JourneyRewardElementView
+        {
+            RewardHolderPositions = [.. Enumerable.Range(1, MostRewards).Select(CenteredRow)],
+            CurrencyViews = [.. Enumerable.Range(0, MostRewards).Select(_ => Kit.Reward(1.8f))],
+        };
         return view.With(
             Knob(view, view.LevelText = Kit.Text(size: 0.48f, width: KnobSize - 0.3f).At(0, 0.06f)),
             Kit.Card(CardWidth, 2.35f).At(CardX, 0).With(

@@ -20,8 +20,12 @@ public sealed class HomeTutorialController : Component
         this.With(_darkStage, _handPointer);
     }
 
+    public void PlayLightBallTutorial() => PlayTutorial(ContextsContainer.Get<SuperRocketLobbyButton>());
+
+    public void HideLightBallTutorial() => HideTutorial();
+
     /// <summary>The hand comes from the middle of the screen, whichever column the button is in.</summary>
-    public void PlayTutorial(LobbyButton button)
+    private void PlayTutorial(LobbyButton button)
     {
         HideTutorial();
         _lit = button;
@@ -35,7 +39,7 @@ public sealed class HomeTutorialController : Component
         _handPointer.SetActive(true);
     }
 
-    public void HideTutorial()
+    private void HideTutorial()
     {
         _darkStage.SetActive(false);
         _handPointer.SetActive(false);

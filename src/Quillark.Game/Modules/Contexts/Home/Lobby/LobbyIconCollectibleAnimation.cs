@@ -54,6 +54,7 @@ public sealed class LobbyIconCollectibleAnimation : Component
     private readonly ParticleEmitter _arrival = Effects.StarBurst();
     private readonly Vector2 _start;
     private readonly Vector2 _textStart;
+    private Vector2[]? _pathPoints;
     private Tween? _lobbyIconScaleSequence;
     private Tween? _sequence;
 
@@ -98,9 +99,12 @@ public sealed class LobbyIconCollectibleAnimation : Component
             .Link(this);
     }
 
+    // Over the top of an arc, and down into the icon.
+    private Vector2[] CachePathPoints() => _pathPoints = [new Vector2(_start.X / 2, 0.9f), Vector2.Zero];
+
     private Sequence GetHatMoveSequence(SpriteRenderer collectable)
     {
-        Vector2[] path = [new Vector2(_start.X / 2, 0.9f), Vector2.Zero];
+        var path = _pathPoints ?? CachePathPoints();
         return Tween.Sequence()
             .Call(() => collectable.Scaled(0).SetActive(true))
             .Wait(0.08f)

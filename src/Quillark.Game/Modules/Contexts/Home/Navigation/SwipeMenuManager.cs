@@ -55,9 +55,9 @@ public sealed class SwipeMenuManager(SwipePageManager swipePageManager, Navigati
     {
         var previousIndex = CurrentPageIndex;
         CurrentPageIndex = GetIndexByPageType(type);
-        ReportShopVisit(GetPageTypeByIndex(previousIndex), type);
         navigationManager.MoveToPage(type, animatesTab);
         moveStrip(CurrentPageIndex);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Invoke(type);
+        ReportShopVisit(GetPageTypeByIndex(previousIndex), type);
     }
 }

@@ -9,13 +9,13 @@ internal static class PlayButtonTemplate
     private static readonly CurrencyType[] TakenIntoLevels =
         [CurrencyType.Ufo, CurrencyType.Rocket, CurrencyType.TimeFreeze, CurrencyType.RocketLightBall, CurrencyType.DurationLightBall];
 
-    public static PlayButtonContainer Build()
+    public static PlayButtonContainer Build(HomeAnimationsConfig look)
     {
         var container = new PlayButtonContainer(new PlayButtonAnimationConfig());
         var dresses = Kit.Group(
-            Dress(container, LevelDifficultyType.Regular),
-            Dress(container, LevelDifficultyType.Hard).Hidden(),
-            Dress(container, LevelDifficultyType.SuperHard).Hidden());
+            Dress(container, look, LevelDifficultyType.Regular),
+            Dress(container, look, LevelDifficultyType.Hard).Hidden(),
+            Dress(container, look, LevelDifficultyType.SuperHard).Hidden());
         var breathing = new Clip("Breathe", 2.4f).Looping().Scale(dresses, (0, 1), (1.2f, 1.025f), (2.4f, 1));
         return container.With(
             container.Button = Kit.Touchable(new PlayButton(), Width, Height, dresses).Named("Play")
@@ -25,9 +25,9 @@ internal static class PlayButtonTemplate
             container.HitFx = Effects.StarBurst().Scaled(2));
     }
 
-    private static Node Dress(PlayButtonContainer container, LevelDifficultyType difficulty)
+    private static Node Dress(PlayButtonContainer container, HomeAnimationsConfig look, LevelDifficultyType difficulty)
     {
-        var (outline, shadow) = HomeAnimationsConfig.GetColorForLevelDifficulty(difficulty);
+        var (outline, shadow) = look.GetColorForLevelDifficulty(difficulty);
         var style = new TextStyle(
             new TextLayer(shadow, Stroke: 0.2f, Drop: 0.08f),
             new TextLayer(outline, Stroke: 0.2f),

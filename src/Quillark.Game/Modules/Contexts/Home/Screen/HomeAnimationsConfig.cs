@@ -1,8 +1,11 @@
 namespace Quillark.Game.Home;
 
-/// <summary>How the home screen's bars and icons slide out of view and back. Times are seconds.</summary>
+/// <summary>How the home screen's bars and icons slide out of view and back, and a level's colours. Times are seconds.</summary>
 public sealed class HomeAnimationsConfig
 {
+    private const float OutlineDarkness = 0.62f;
+    private const float ShadowDarkness = 0.74f;
+
     /// <summary>World units; enough to take the play button below the view.</summary>
     public float UIOutsideOffset { get; init; } = 6f;
 
@@ -14,6 +17,18 @@ public sealed class HomeAnimationsConfig
 
     public Curve UIShowCurve { get; init; } = Curve.Of(Ease.OutCubic);
 
+    public Color LevelTextGreenShadow1Color { get; init; } = FaceFor(LevelDifficultyType.Regular).Darker(OutlineDarkness);
+
+    public Color LevelTextGreenShadow2Color { get; init; } = FaceFor(LevelDifficultyType.Regular).Darker(ShadowDarkness);
+
+    public Color LevelTextPurpleShadow1Color { get; init; } = FaceFor(LevelDifficultyType.Hard).Darker(OutlineDarkness);
+
+    public Color LevelTextPurpleShadow2Color { get; init; } = FaceFor(LevelDifficultyType.Hard).Darker(ShadowDarkness);
+
+    public Color LevelTextRedShadow1Color { get; init; } = FaceFor(LevelDifficultyType.SuperHard).Darker(OutlineDarkness);
+
+    public Color LevelTextRedShadow2Color { get; init; } = FaceFor(LevelDifficultyType.SuperHard).Darker(ShadowDarkness);
+
     /// <summary>The play button's colour for a level.</summary>
     public static Color FaceFor(LevelDifficultyType difficulty) => difficulty switch
     {
@@ -23,8 +38,12 @@ public sealed class HomeAnimationsConfig
     };
 
     /// <summary>The outline of a level's number, and the shadow under it.</summary>
-    public static (Color First, Color Second) GetColorForLevelDifficulty(LevelDifficultyType difficulty) =>
-        (FaceFor(difficulty).Darker(0.62f), FaceFor(difficulty).Darker(0.74f));
+    public (Color First, Color Second) GetColorForLevelDifficulty(LevelDifficultyType difficulty) => difficulty switch
+    {
+        LevelDifficultyType.Hard => (LevelTextPurpleShadow1Color, LevelTextPurpleShadow2Color),
+        LevelDifficultyType.SuperHard => (LevelTextRedShadow1Color, LevelTextRedShadow2Color),
+        _ => (LevelTextGreenShadow1Color, LevelTextGreenShadow2Color),
+    };
 }
 
 /// <summary>A piece of the home screen that slides out one way. It rests on its parent's origin, so its content may move freely.</summary>

@@ -48,7 +48,7 @@ internal static class HomeScreenTemplate
             new HomeSlider(-Vector2.UnitX, slides).With(lobby.IconsLeft),
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(
-                home.PlayButton = PlayButtonTemplate.Build().At(0, PlayButtonY),
+                home.PlayButton = PlayButtonTemplate.Build(slides).At(0, PlayButtonY),
                 JourneyPopupTemplate.HomeButton().Scaled(0.9f).At(3.86f, PlayButtonY + 0.08f)),
             new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
             lobby);

@@ -9,6 +9,8 @@ public sealed class HomeUIRoot : UIRoot
 
     public SwipeMenuManager SwipeMenuManager { get; internal set; } = null!;
 
+    public StoreController StoreController => Node.GetInChildren<StoreController>()!;
+
     public ProfileButton ProfileButton => Node.GetInChildren<ProfileButton>()!;
 
     public SettingsController SettingsController { get; internal set; } = null!;

@@ -18,7 +18,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowWebPurchaseCompletedCommand(),
         new ShowSuperRocketTutorialHomeWelcomingCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),
-        new TryShowDailyRewardBulkGiveAnimationCommand(),
+        new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
     ];
 
     private bool _isExecutionInProgress;

@@ -13,13 +13,13 @@ public sealed class SettingsButton : Button
 /// <summary>Opens the terms of use in the browser.</summary>
 public sealed class TermsButton : Button
 {
-    public override void OnSelectSuccess() => PlatformServices.Current.LinkOpener.Open(LegalLinks.TermsOfUse);
+    public override void OnSelectSuccess() => LegalLinks.OpenTermsOfUse();
 }
 
 /// <summary>Opens the privacy policy in the browser.</summary>
 public sealed class PrivacyButton : Button
 {
-    public override void OnSelectSuccess() => PlatformServices.Current.LinkOpener.Open(LegalLinks.PrivacyPolicy);
+    public override void OnSelectSuccess() => LegalLinks.OpenPrivacyPolicy();
 }
 
 /// <summary>Starts an e-mail to support that already says who is writing, and from which build and level.</summary>

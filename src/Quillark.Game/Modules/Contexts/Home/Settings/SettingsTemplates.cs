@@ -2,7 +2,6 @@ namespace Quillark.Game.Home;
 
 internal static class SettingsTemplates
 {
-    private const float RowPitch = 1.3f;
     private const float HalfWidth = Kit.InsetWidth / 2 - 0.1f;
     private const float SmallHeight = 1.1f;
 
@@ -27,10 +26,20 @@ internal static class SettingsTemplates
         [
             Row("SettingsSound", Symbols.Sound, Palette.Blue, toggles.SoundToggle = Kit.Toggle()),
             Row("SettingsMusic", Symbols.Music, Palette.Pink, toggles.MusicToggle = Kit.Toggle()),
-            .. ContextsContainer.Get<VibrationService>().IsVibrationSupported() ? [vibration] : Array.Empty<Node>(),
+            vibration,
             .. withNotifications ? [notifications] : Array.Empty<Node>(),
         ];
-        return toggles.With(Kit.Inset(rows.Length * RowPitch + 0.4f, Kit.Column(RowPitch, rows)));
+        var layout = new SettingsPopupFeedbackView(rows, vibration);
+        if (ContextsContainer.Get<VibrationService>().IsVibrationSupported())
+        {
+            layout.Show4Toggle();
+        }
+        else
+        {
+            layout.Show3Toggle();
+        }
+
+        return toggles.With(layout);
     }
 
     private static Node Row(string term, Sprite symbol, Color color, RadioToggle toggle) => Kit.Group(

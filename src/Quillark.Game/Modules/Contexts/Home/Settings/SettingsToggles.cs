@@ -48,6 +48,20 @@ public sealed class SettingsToggles : Component
     }
 }
 
+/// <summary>
+/// Lays the switches' rows out on a backing of their own height, with or without vibration. Choose once, before it is stacked.
+/// </summary>
+public sealed class SettingsPopupFeedbackView(Node[] rows, Node vibrationRow) : Component
+{
+    private const float RowPitch = 1.3f;
+
+    public void Show4Toggle() => Arrange(rows);
+
+    public void Show3Toggle() => Arrange(Array.FindAll(rows, row => row != vibrationRow));
+
+    private void Arrange(Node[] shown) => this.With(Kit.Inset(shown.Length * RowPitch + 0.4f, Kit.Column(RowPitch, shown)));
+}
+
 /// <summary>The settings page of the home screen.</summary>
 public sealed class SettingsController(SettingsToggles toggles) : Component
 {

@@ -15,17 +15,22 @@ public sealed class ProgressScrollView : RowView<ProgressScrollViewModel>
     public override void Show(ProgressScrollViewModel model) => _levelText.Text = model.Level;
 }
 
+/// <summary>Gives a list of levels its rows.</summary>
+public sealed class ProgressScrollViewAdapter()
+    : RowAdapter<ProgressScrollViewModel>(new Vector2(Kit.InsetWidth, ProgressScrollView.Pitch), () => new ProgressScrollView());
+
 /// <summary>A scrolling list of levels; empty until it is given some.</summary>
 public sealed class ProgressScrollController : Component
 {
-    public ProgressScrollController(float height) =>
-        this.With(List = Kit.ScrollList(Kit.InsetWidth, height, ProgressScrollView.Pitch, () => new ProgressScrollView()));
+    private readonly ScrollBar _scrollBar;
 
-    public ScrollList<ProgressScrollViewModel> List { get; }
+    public ProgressScrollController(float height) => this.With(_scrollBar = Kit.ScrollBar(Kit.InsetWidth, height, Rows));
 
-    public void MoveTo(int index) => List.ScrollBar.MoveTo(index);
+    public ProgressScrollViewAdapter Rows { get; } = new();
 
-    public Tween? MoveTo(int index, float duration) => List.ScrollBar.MoveTo(index, duration);
+    public void MoveTo(int index) => _scrollBar.MoveTo(index);
 
-    protected override void OnStarted() => List.Show(List.Rows.Items);
+    public Tween? MoveTo(int index, float duration) => _scrollBar.MoveTo(index, duration);
+
+    protected override void OnStarted() => _scrollBar.Initialize(_scrollBar.Node.Get<BasicScrollAdapter>()!, 0);
 }

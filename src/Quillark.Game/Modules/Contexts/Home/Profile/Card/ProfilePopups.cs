@@ -21,7 +21,7 @@ public abstract class ProfileCardPopup : APopup
 }
 
 /// <summary>The player's own profile.</summary>
-public sealed class ProfilePopup : ProfileCardPopup
+public class ProfilePopup : ProfileCardPopup
 {
     public override void Show(PopUpArguments arguments)
     {
@@ -38,6 +38,9 @@ public sealed class ProfilePopup : ProfileCardPopup
         Close();
     }
 }
+
+/// <summary>The player's own profile, under the name by which the champions' league opens it.</summary>
+public sealed class ProfilePopupChampionsLeague : ProfilePopup;
 
 /// <summary>Opens another player's profile.</summary>
 public sealed class OtherUserProfilePopupArguements : PopUpArguments

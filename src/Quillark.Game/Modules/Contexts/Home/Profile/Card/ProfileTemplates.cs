@@ -15,7 +15,26 @@ internal static class ProfileTemplates
     }
 
     [PopUpTemplate]
-    public static ProfilePopup Own() => Kit.Popup<ProfilePopup>("ProfileTitle", popup =>
+    public static ProfilePopup Own() => OwnCard<ProfilePopup>();
+
+    [PopUpTemplate]
+    public static ProfilePopupChampionsLeague OwnInChampionsLeague() => OwnCard<ProfilePopupChampionsLeague>();
+
+    [PopUpTemplate]
+    public static OtherUserProfilePopup Other() => Kit.Popup<OtherUserProfilePopup>("ProfileTitle", popup =>
+    [
+        Header(
+            popup,
+            Kit.Group(
+                popup.ImageView = Kit.ProfileImage(PortraitSize),
+                popup.FrameView = Kit.ProfileFrame(PortraitSize),
+                popup.TokenRenderer = Kit.ProfileToken(PortraitSize)),
+            popup.NameStyleView = Kit.PlayerName(0.62f, DetailsWidth)),
+        Stats(popup).Below(0.3f),
+    ]);
+
+    private static T OwnCard<T>()
+        where T : ProfilePopup, new() => Kit.Popup<T>("ProfileTitle", popup =>
     {
         var name = Kit.PlayerName(0.62f, DetailsWidth);
         var finger = Kit.Picture(Art.Load("Tutorial/hand"), 1.5f).At(2.1f, -0.8f).And(new Bobbing(rise: 0.12f, periodSeconds: 0.9f));
@@ -31,19 +50,6 @@ internal static class ProfileTemplates
             Kit.CloseButton().OnTap(popup.ClosePopup),
         ];
     });
-
-    [PopUpTemplate]
-    public static OtherUserProfilePopup Other() => Kit.Popup<OtherUserProfilePopup>("ProfileTitle", popup =>
-    [
-        Header(
-            popup,
-            Kit.Group(
-                popup.ImageView = Kit.ProfileImage(PortraitSize),
-                popup.FrameView = Kit.ProfileFrame(PortraitSize),
-                popup.TokenRenderer = Kit.ProfileToken(PortraitSize)),
-            popup.NameStyleView = Kit.PlayerName(0.62f, DetailsWidth)),
-        Stats(popup).Below(0.3f),
-    ]);
 
     private static SpriteRenderer Header(ProfileCardPopup popup, ISceneItem portrait, ProfileNameStyleView name)
     {

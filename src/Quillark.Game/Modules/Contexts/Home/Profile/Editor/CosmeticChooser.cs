@@ -40,26 +40,26 @@ public abstract class CosmeticChooser<TInfo>(IReadOnlyList<CosmeticSlot<TInfo>> 
 
     protected TInfo Active { get; private set; } = new();
 
-    public void Initialize(IReadOnlyList<string> allIds, TInfo active)
+    protected void Fill(IReadOnlyList<string> allIds, IEnumerable<TInfo> owned, TInfo active)
     {
         Active = active;
-        List<TInfo> entries = allIds.Count > 0 ? [new TInfo(), .. GetOwned()] : [.. GetOwned()];
-        foreach (var (index, slot) in slots.Index())
+        List<TInfo> entries = allIds.Count > 0 ? [new TInfo(), .. owned] : [.. owned];
+        foreach (var (slot, entry) in slots.Zip(entries))
         {
-            slot.OnFrameSelected -= OnFrameSelected;
-            slot.SetActive(index < entries.Count);
-            if (index < entries.Count)
-            {
-                slot.Initialize(entries[index], isLocked: !entries[index].IsValid);
-                slot.OnFrameSelected += OnFrameSelected;
-            }
+            slot.Initialize(entry, isLocked: !entry.IsValid);
         }
 
+        DisableEmptyFrames(entries.Count);
         UpdateFrames();
     }
 
-    /// <summary>A season pass's prize is on offer only during its season.</summary>
-    protected abstract IEnumerable<TInfo> GetOwned();
+    protected override void OnCreated()
+    {
+        foreach (var slot in slots)
+        {
+            slot.OnFrameSelected += OnFrameSelected;
+        }
+    }
 
     protected abstract void Announce(TInfo picked);
 
@@ -70,6 +70,14 @@ public abstract class CosmeticChooser<TInfo>(IReadOnlyList<CosmeticSlot<TInfo>> 
             Active = info;
             UpdateFrames();
             Announce(info);
+        }
+    }
+
+    private void DisableEmptyFrames(int count)
+    {
+        foreach (var slot in slots.Skip(count))
+        {
+            slot.SetActive(false);
         }
     }
 

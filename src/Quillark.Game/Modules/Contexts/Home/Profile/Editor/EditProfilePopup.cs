@@ -25,9 +25,6 @@ public sealed class EditProfilePopup : APopup
 
     internal Button SaveButton { get; set; } = null!;
 
-    /// <summary>By the term of its tab.</summary>
-    internal Dictionary<string, Node> Pages { get; } = [];
-
     public override void Show(PopUpArguments arguments)
     {
         _arguments = arguments as EditProfilePopupArguments ?? new();
@@ -35,27 +32,30 @@ public sealed class EditProfilePopup : APopup
         Choosers.Frames.Initialize(sprites.GetAllFrames(), sprites.GetActiveFrameInfo());
         Choosers.NameStyles.Initialize(sprites.GetAllNameStyles(), sprites.GetActiveNameStyleInfo());
         Choosers.Tokens.Initialize(sprites.GetAllTokens(), sprites.GetActiveTokenId());
-        Choosers.Pictures.Initialize(
-            sprites.GetAllSprites(), sprites.GetFacebookProfile(), sprites.GetActiveProfileId(), !_arguments.IsForceEnter);
         UpdateCloseButtonVisibility();
         SetSaveButtonActive(!_arguments.IsForceEnter);
+        OnAvatarTabSelected();
+
+        Choosers.PicturePage.Initialize();
+        Choosers.PicturePage.SetAvatarContainer(
+            sprites.GetAllSprites(), sprites.GetFacebookProfile(), sprites.GetActiveProfileId(), !_arguments.IsForceEnter);
+        Choosers.Pictures.OnProfileSpriteSelected += OnProfileSpriteSelected;
         ShowPicks();
     }
 
     public void UpdateCloseButtonVisibility() =>
         this.Frame.CloseButton?.SetActive(!(_arguments is { IsForceEnter: true, IsFirstForce: true } && BackendConnection.IsReachable));
 
-    public void ActivateTab(Tab tab)
-    {
-        foreach (var (term, page) in Pages)
-        {
-            page.SetActive(term == tab.TabName);
-        }
-    }
+    public void OnAvatarTabSelected() => ActivateTab(Choosers.PicturePage);
+
+    public void OnFrameTabSelected() => ActivateTab(Choosers.Frames);
+
+    public void OnNameTabSelected() => ActivateTab(Choosers.NameStyles);
+
+    public void OnTokenTabSelected() => ActivateTab(Choosers.Tokens);
 
     protected override void OnCreated()
     {
-        Choosers.Pictures.OnProfileSpriteSelected += OnProfileSpriteSelected;
         Choosers.Frames.OnProfileFrameSelected += UserProfileImageView.FrameView.Initialize;
         Choosers.NameStyles.OnNameStyleSelected += OnNameStyleSelected;
     }
@@ -64,6 +64,14 @@ public sealed class EditProfilePopup : APopup
     protected override void OnStarted() => SignalBus.Get<ProfileInfoUpdated>().Subscribe(ShowPicks);
 
     protected override void OnDestroyed() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(ShowPicks);
+
+    private void ActivateTab(Component page)
+    {
+        foreach (var each in (Component[])[Choosers.PicturePage, Choosers.Frames, Choosers.NameStyles, Choosers.Tokens])
+        {
+            each.SetActive(each == page);
+        }
+    }
 
     private void ShowPicks()
     {

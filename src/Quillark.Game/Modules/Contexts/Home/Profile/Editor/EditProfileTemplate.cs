@@ -7,6 +7,7 @@ internal static class EditProfileTemplate
     private const float TilePitch = 1.72f;
     private const float FrameTileSize = 2.1f;
     private const float FramePitch = 2.3f;
+    private const int TileColumns = 4;
     private const int FrameSlots = 9;
     private const int StyleSlots = 6;
     private const int TokenSlots = 9;
@@ -17,28 +18,49 @@ internal static class EditProfileTemplate
     public static EditProfilePopup Build() => Kit.Popup<EditProfilePopup>("EditProfile", popup =>
     {
         var choosers = popup.Choosers = new ProfileChoosers(Pictures(), Frames(), NameStyles(), Tokens());
-        popup.Pages["ProfilePictureTab"] = choosers.Pictures.Node;
-        popup.Pages["ProfileFrameTab"] = choosers.Frames.Hidden().Node;
-        popup.Pages["ProfileStyleTab"] = choosers.NameStyles.Hidden().Node;
-        if (Player.GetProfileTokens().Count > 0)
-        {
-            popup.Pages["ProfileTokenTab"] = choosers.Tokens.Node;
-        }
-
-        var tabs = Kit.Tabs([.. popup.Pages.Keys], height: 1);
-        tabs.OnTabChanged += popup.ActivateTab;
 
         // Its warnings appear a few units below it, which from here is over the pictures.
         var save = new SaveProfileButtonHandler(choosers: choosers).At(0, 2.5f);
         return
         [
             Preview(popup),
-            tabs.Below(0.3f),
-            Kit.Inset(PageHeight, choosers.Pictures, choosers.Frames, choosers.NameStyles, choosers.Tokens.Hidden(), save).Below(0.25f),
+            Tabs(popup).Below(0.3f),
+            Kit.Inset(PageHeight, choosers.PicturePage, choosers.Frames, choosers.NameStyles, choosers.Tokens, save).Below(0.25f),
             popup.SaveButton = Kit.Button("ProfileSave", height: 1.45f)
                 .OnTap(save.OnButtonClick).OnTap(popup.UpdateCloseButtonVisibility).Below(0.35f),
         ];
     });
+
+    public static ProfileImageContainer PictureGrid()
+    {
+        var photo = Player.IsSignedInToFacebook() ? PictureTile() : null;
+        ProfileSpriteSelectionFrame[] builtIn =
+            [.. ContextsContainer.Get<ProfileSpriteService>().GetAllSprites().Select(_ => PictureTile())];
+        ProfileSpriteSelectionFrame[] tiles = photo is null ? builtIn : [photo, .. builtIn];
+
+        // The photo pushes a picture into a fifth row, which has to peep out or nobody would think to scroll.
+        var pitch = new Vector2(TilePitch, photo is null ? TilePitch : TileSize + 0.12f);
+        var grid = new ProfileSpriteSelectionContainer(photo, builtIn).With(Kit.Grid(TileColumns, pitch, tiles));
+        return new ProfileImageContainer(grid, (tiles.Length - 1) / TileColumns * pitch.Y + TileSize).With(grid.At(0, -TileSize / 2));
+    }
+
+    private static TabBar Tabs(EditProfilePopup popup)
+    {
+        List<(string Term, Action Show)> pages =
+        [
+            ("ProfilePictureTab", popup.OnAvatarTabSelected),
+            ("ProfileFrameTab", popup.OnFrameTabSelected),
+            ("ProfileStyleTab", popup.OnNameTabSelected),
+        ];
+        if (Player.GetProfileTokens().Count > 0)
+        {
+            pages.Add(("ProfileTokenTab", popup.OnTokenTabSelected));
+        }
+
+        var tabs = Kit.Tabs([.. pages.Select(page => page.Term)], height: 1);
+        tabs.OnTabChanged += tab => pages.Find(page => page.Term == tab.TabName).Show();
+        return tabs;
+    }
 
     private static SpriteRenderer Preview(EditProfilePopup popup) => Kit.Inset(height: 2.8f,
     [
@@ -53,17 +75,11 @@ internal static class EditProfileTemplate
             .Named("EditName").At(1.25f, 0),
     ]);
 
-    private static ProfileSpriteSelectionContainer Pictures()
+    private static ProfileScrollController Pictures()
     {
-        var photo = Player.IsSignedInToFacebook() ? PictureTile() : null;
-        ProfileSpriteSelectionFrame[] builtIn =
-            [.. ContextsContainer.Get<ProfileSpriteService>().GetAllSprites().Select(_ => PictureTile())];
-
-        // The photo pushes a picture into a fifth row, which has to peep out or nobody would think to scroll.
-        var grid = photo is null
-            ? Kit.Grid(columns: 4, new Vector2(TilePitch), builtIn)
-            : Kit.Grid(columns: 4, new Vector2(TilePitch, TileSize + 0.12f), builtIn.Prepend(photo));
-        return new ProfileSpriteSelectionContainer(photo, builtIn).With(Kit.ScrollPage(Kit.InsetWidth, PageHeight - 0.1f, grid));
+        var group = new ProfileAvatarGroupView();
+        var page = Kit.ScrollPage(Kit.InsetWidth, PageHeight - 0.1f, group);
+        return new ProfileScrollController(page, group).With(page);
     }
 
     private static ProfileSpriteSelectionFrame PictureTile()

@@ -18,8 +18,11 @@ public sealed class ProfileFrameSelectionContainer(IReadOnlyList<ProfileFrameSpr
 
     public ProfileFrameInfo ActiveFrameInfo => Active;
 
-    protected override IEnumerable<ProfileFrameInfo> GetOwned() =>
+    /// <summary>A season pass's prize is on offer only during its season.</summary>
+    public static IEnumerable<ProfileFrameInfo> GetPlayerFrames() =>
         Player.GetProfileFrames().Where(frame => frame.FrameId != ProfileIds.MagicPassFrame);
+
+    public void Initialize(IReadOnlyList<string> allFrameIds, ProfileFrameInfo active) => Fill(allFrameIds, GetPlayerFrames(), active);
 
     protected override void Announce(ProfileFrameInfo picked) => OnProfileFrameSelected?.Invoke(picked.FrameId);
 }
@@ -42,8 +45,12 @@ public sealed class ProfileNameStyleSelectionContainer(IReadOnlyList<ProfileName
 
     public ProfileNameStyleInfo ActiveNameStyleInfo => Active;
 
-    protected override IEnumerable<ProfileNameStyleInfo> GetOwned() =>
+    /// <summary>A season pass's prize is on offer only during its season.</summary>
+    public static IEnumerable<ProfileNameStyleInfo> GetPlayerNameStyles() =>
         Player.GetProfileNameStyles().Where(style => style.NameStyleId != ProfileIds.MagicPassNameStyle);
+
+    public void Initialize(IReadOnlyList<string> allNameStyles, ProfileNameStyleInfo active) =>
+        Fill(allNameStyles, GetPlayerNameStyles(), active);
 
     protected override void Announce(ProfileNameStyleInfo picked) => OnNameStyleSelected?.Invoke(picked.NameStyleId);
 }

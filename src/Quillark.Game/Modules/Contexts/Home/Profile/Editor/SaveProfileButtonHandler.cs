@@ -2,10 +2,13 @@ namespace Quillark.Game.Home;
 
 /// <summary>The editor's four choosers.</summary>
 public sealed record ProfileChoosers(
-    ProfileSpriteSelectionContainer Pictures,
+    ProfileScrollController PicturePage,
     ProfileFrameSelectionContainer Frames,
     ProfileNameStyleSelectionContainer NameStyles,
-    ProfileTokenSelectionContainer Tokens);
+    ProfileTokenSelectionContainer Tokens)
+{
+    public ProfileSpriteSelectionContainer Pictures => PicturePage.GetAvatarContainer();
+}
 
 /// <summary>
 /// Saves a typed name or the choosers' picks, and keeps the rest. The profile changes only once the backend has taken it.

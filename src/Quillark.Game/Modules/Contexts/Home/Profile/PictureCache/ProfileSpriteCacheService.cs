@@ -64,18 +64,8 @@ public sealed class ProfileSpriteCacheService(
     }
 
     /// <summary>Does nothing for a built-in picture. <see cref="ProfileSpriteLoadedSignal"/> announces the photo.</summary>
-    public void RequestCacheSprite(string? imageId, string? imageUrl, string? publicId)
-    {
-        if (imageId == profileSpriteService.FacebookSpriteId
-            && !string.IsNullOrEmpty(publicId)
-            && imageUrl?.Contains("http", StringComparison.Ordinal) == true
-            && !_sprites.ContainsKey(publicId)
-            && _pendingIds.Add(publicId))
-        {
-            _requests.Add(new ProfileSpriteCacheRequest(imageId, imageUrl, publicId));
-            _isRequestListChanged = true;
-        }
-    }
+    public void RequestCacheSprite(string? imageId, string? imageUrl, string? publicId) =>
+        RequestCacheSpriteInternal(new ProfileSpriteCacheRequest(imageId ?? "", imageUrl ?? "", publicId ?? ""));
 
     /// <summary>The player's photo if that is what they show and it has arrived; otherwise the catalogue's picture.</summary>
     public Sprite GetSprite(string profileId, string? pictureId) =>
@@ -90,7 +80,7 @@ public sealed class ProfileSpriteCacheService(
             return;
         }
 
-        _disk.SaveCatalogIfDue();
+        _disk.TrySaveCatalog();
         if (_isRequestListChanged)
         {
             SortOutRequests();
@@ -119,6 +109,19 @@ public sealed class ProfileSpriteCacheService(
     {
         request.IsFailed = _isRequestListChanged = true;
         request.RequestInProcess = false;
+    }
+
+    private void RequestCacheSpriteInternal(ProfileSpriteCacheRequest request)
+    {
+        if (request.ImageId == profileSpriteService.FacebookSpriteId
+            && request.PublicId != ""
+            && request.ImageUrl.Contains("http", StringComparison.Ordinal)
+            && !_sprites.ContainsKey(request.PublicId)
+            && _pendingIds.Add(request.PublicId))
+        {
+            _requests.Add(request);
+            _isRequestListChanged = true;
+        }
     }
 
     private void SortOutRequests()

@@ -20,6 +20,8 @@ public sealed class ProfileSpritePersistenceService(PlayerService playerService)
     private bool _isSaving;
     private bool _isStartUpComplete;
 
+    private static string CatalogPath => PersistentData.GetPath(CacheFolder, CatalogName);
+
     public void LateInitialize()
     {
         _activeSessionCount = playerService.GetSessionCount();
@@ -62,7 +64,7 @@ public sealed class ProfileSpritePersistenceService(PlayerService playerService)
     public void Remove(ProfileSpriteCacheRequest request) => _catalog?.Remove(request.ImageUrl);
 
     /// <summary>Called every frame; changes are gathered for a few seconds between saves.</summary>
-    public void SaveCatalogIfDue()
+    public void TrySaveCatalog()
     {
         if (_catalog is not null && _isSavePending && !_isSaving && Time.RealNow >= _nextSaveTime)
         {
@@ -98,7 +100,7 @@ public sealed class ProfileSpritePersistenceService(PlayerService playerService)
     {
         try
         {
-            var path = PersistentData.GetPath(CacheFolder, CatalogName);
+            var path = CatalogPath;
             if (!File.Exists(path))
             {
                 AtomicFile.Write(path, "");
@@ -138,7 +140,7 @@ public sealed class ProfileSpritePersistenceService(PlayerService playerService)
         // Cleared before the write, so that a change made during it is saved the next time.
         (_isSaving, _isSavePending) = (true, false);
         var text = Encoding.UTF8.GetBytes(catalog.GetCatalogAsText());
-        if (!await TryWrite(PersistentData.GetPath(CacheFolder, CatalogName), text, CatalogName))
+        if (!await TryWrite(CatalogPath, text, CatalogName))
         {
             RequestSaveCatalog();
         }

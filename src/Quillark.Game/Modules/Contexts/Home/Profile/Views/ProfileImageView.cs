@@ -54,6 +54,9 @@ public sealed class ProfileFrameView(SpriteRenderer renderer) : Component
     public void ShowDefaultProfileFrame() => Initialize("");
 
     public SpriteRenderer GetActiveRenderer() => renderer;
+
+    /// <summary>The same as the active one: a single renderer wears every frame.</summary>
+    public SpriteRenderer GetDefaultRenderer() => renderer;
 }
 
 /// <summary>The player's own picture, frame and token, kept up to date.</summary>
