@@ -89,11 +89,15 @@ public sealed partial class AssetManager
     {
         if (request is { DidRequestSent: false, Template: null } && IsInitialized() && IsDownloaded(request.Id))
         {
-            LoadAsset(request, immediate).ForgetImportant();
+            (immediate ? LoadAsset(request) : LoadAssetAsync(request)).ForgetImportant();
         }
     }
 
-    private async Task LoadAsset(LoadRequest request, bool immediate)
+    private Task LoadAsset(LoadRequest request) => Load(request, open => Task.FromResult(open()));
+
+    private Task LoadAssetAsync(LoadRequest request) => Load(request, open => MainThread.Track(Task.Run(open)));
+
+    private async Task Load(LoadRequest request, Func<Func<AssetBundle>, Task<AssetBundle>> run)
     {
         var id = request.Id;
         var path = IsExistInResources(id) ? null : PersistentData.GetPath(DirectoryName, FileNameOf(id));
@@ -102,7 +106,7 @@ public sealed partial class AssetManager
         request.DidRequestSent = true;
         try
         {
-            request.AssetBundle = immediate ? Open() : await MainThread.Track(Task.Run(Open));
+            request.AssetBundle = await run(Open);
             request.Template = request.AssetBundle.BuildTemplate(id).Node;
             DeleteLowerVersionsOfBundle(id, VersionOf(id));
         }

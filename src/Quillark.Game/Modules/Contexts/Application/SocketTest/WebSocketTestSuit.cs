@@ -12,13 +12,14 @@ public sealed class WebSocketTestSuit : APopup
         [WebSocketActions.Message] = Color.White,
     };
 
-    private readonly List<WebSocketTestMessageViewModel> _lines = [];
     private WebSocketManager _webSocketManager = null!;
     private WebSocketHearthBeat _pingHandler = null!;
     private WebSocketTeamChatJoinHandler _joinHandler = null!;
     private WebSocketTeamChatMessageHandler _chatMessageHandler = null!;
 
-    public ScrollList<WebSocketTestMessageViewModel> Log { get; set; } = null!;
+    public ScrollBar Log { get; set; } = null!;
+
+    public WebSocketTestMessageViewAdapter Lines { get; set; } = null!;
 
     public InputField Input { get; set; } = null!;
 
@@ -31,7 +32,7 @@ public sealed class WebSocketTestSuit : APopup
 
     public void StartTest()
     {
-        _lines.Clear();
+        Lines.Items.Clear();
         Log.SetActive(true);
         AddLine("[WebSocket] Test!", Color.White);
         var urls = ContextsContainer.Get<BackendEnvironmentConfig>().CurrentSettings;
@@ -104,13 +105,20 @@ public sealed class WebSocketTestSuit : APopup
 
     private void AddLine(string text, Color color)
     {
-        _lines.Add(new WebSocketTestMessageViewModel(text, color));
-        Log.Show(_lines, startIndex: _lines.Count - 1);
+        Lines.AddNewViewModel(new WebSocketTestMessageViewModel(text, color));
+        Log.Initialize(Log.Node.Get<BasicScrollAdapter>()!, Lines.Count - 1);
     }
 }
 
 /// <summary>One entry of the socket log.</summary>
 public sealed record WebSocketTestMessageViewModel(string Message, Color Color);
+
+/// <summary>Gives the socket log its entries and their rows.</summary>
+public sealed class WebSocketTestMessageViewAdapter(Vector2 rowSize, Func<WebSocketTestMessageView> template)
+    : RowAdapter<WebSocketTestMessageViewModel>(rowSize, template)
+{
+    public void AddNewViewModel(WebSocketTestMessageViewModel viewModel) => Items.Add(viewModel);
+}
 
 /// <summary>Shows one entry of the socket log.</summary>
 public sealed class WebSocketTestMessageView(TextRenderer text) : RowView<WebSocketTestMessageViewModel>

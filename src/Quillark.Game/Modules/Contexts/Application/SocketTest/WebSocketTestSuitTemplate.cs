@@ -4,6 +4,7 @@ internal static class WebSocketTestSuitTemplate
 {
     private const float Width = 8.6f;
     private const float LogHeight = 11f;
+    private const float LinePitch = 1.5f;
 
     [PopUpTemplate]
     public static WebSocketTestSuit Build() =>
@@ -12,7 +13,7 @@ internal static class WebSocketTestSuitTemplate
     private static Node Controls(WebSocketTestSuit screen) => Kit.Stack(
     [
         Kit.Well(Width, LogHeight).With(
-            screen.Log = Kit.ScrollList<WebSocketTestMessageViewModel>(Width, LogHeight - 0.3f, pitch: 1.5f, Line)),
+            screen.Log = Kit.ScrollBar(Width, LogHeight - 0.3f, screen.Lines = new(new Vector2(Width, LinePitch), Line))),
         Kit.Space(
             height: 1.2f,
             screen.Input = Kit.TextField("SocketTestPlaceholder", limit: 60, width: 6f).At(-1.3f, 0),

@@ -15,6 +15,9 @@ public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentCon
     public Task<ApiResponse<string>> DeleteUserDataAsync() =>
         Delete<string>(Urls.DeleteUserUrl, "", new() { ErrorPrefix = "Sync error: " });
 
+    // Every build talks to production, so it is the same request.
+    public Task<ApiResponse<string>> DeleteProdUserDataAsync() => DeleteUserDataAsync();
+
     public Task<ApiResponse<FbLoginResponse>> FacebookSyncAsyncProto(string facebookId, string? facebookImageUrl, string? facebookName) =>
         Post<FbLoginResponse>(
             Urls.FacebookLoginUrl,

@@ -98,6 +98,13 @@ public sealed partial class SyncService(
         await _syncRemoteService.DeleteUserDataAsync();
     }
 
+    /// <summary>The same, and then the production backend's copy.</summary>
+    public async Task DeleteAllDataWithProdAsync()
+    {
+        await DeleteAllDataAsync();
+        await _syncRemoteService.DeleteProdUserDataAsync();
+    }
+
     public void DeleteSerializedSyncDataCaches() => _syncables.ForEach(syncable => syncable.SerializedSyncData = "");
 
     private async Task Upload(bool shouldFetchSegment)

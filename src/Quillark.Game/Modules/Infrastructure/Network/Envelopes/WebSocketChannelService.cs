@@ -43,7 +43,7 @@ public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotifi
     private const string MessageIndexKey = "messageIndex";
     private const int BufferSendDelayMilliseconds = 1000;
 
-    private readonly Queue<(int Index, ClientMessageNotification Message)> _unacknowledged = [];
+    private readonly Queue<ClientMessageNotification> _unacknowledged = [];
     private int _lastAcknowledgedIndex;
     private int _currentIndex;
     private bool _isResending;
@@ -51,7 +51,7 @@ public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotifi
     public void SendMessage(ClientMessageNotification notification)
     {
         notification.AddMetaData(MessageIndexKey, (++_currentIndex).ToString(CultureInfo.InvariantCulture));
-        _unacknowledged.Enqueue((_currentIndex, notification));
+        _unacknowledged.Enqueue(notification);
         sendToWebSocket(notification);
     }
 
@@ -62,7 +62,7 @@ public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotifi
             return;
         }
 
-        while (_unacknowledged.TryPeek(out var oldest) && oldest.Index <= ack.MessageIndex)
+        while (_unacknowledged.TryPeek(out var oldest) && GetPendingMessageIndex(oldest) <= ack.MessageIndex)
         {
             _unacknowledged.Dequeue();
         }
@@ -80,7 +80,7 @@ public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotifi
         }
 
         _isResending = true;
-        foreach (var (_, message) in _unacknowledged.ToArray())
+        foreach (var message in _unacknowledged.ToArray())
         {
             sendToWebSocket(message);
         }
@@ -96,4 +96,7 @@ public sealed class WebSocketDeliveryGuaranteeService(Action<ClientMessageNotifi
     }
 
     public void Dispose() => Reset();
+
+    private static int GetPendingMessageIndex(ClientMessageNotification message) =>
+        int.TryParse(message.MetaData.GetValueOrDefault(MessageIndexKey), CultureInfo.InvariantCulture, out var index) ? index : -1;
 }

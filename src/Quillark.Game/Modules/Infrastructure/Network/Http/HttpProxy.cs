@@ -112,15 +112,13 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         ["X-Client-ID"] = UserIdService.GetUniqueDeviceID(),
     }.ToDictionary(header => header.Key, header => WebUtility.UrlEncode(LimitLength(header.Value)));
 
+    private Dictionary<string, string> GetAuthHeaders() =>
+        tokenService is { AccessToken: { Length: > 0 } token } ? new() { [HttpRequestModel.AuthorizationHeader] = "Bearer " + token } : [];
+
     private Dictionary<string, string> GetHeaders(bool addDeviceInfoHeaders, IReadOnlyDictionary<string, string>? additionalHeaders = null)
     {
         var headers = new Dictionary<string, string>(addDeviceInfoHeaders ? _deviceHeaders : [], StringComparer.OrdinalIgnoreCase);
-        if (tokenService is { AccessToken: { Length: > 0 } token })
-        {
-            headers[HttpRequestModel.AuthorizationHeader] = "Bearer " + token;
-        }
-
-        foreach (var (name, value) in additionalHeaders ?? new Dictionary<string, string>())
+        foreach (var (name, value) in GetAuthHeaders().Concat(additionalHeaders ?? new Dictionary<string, string>()))
         {
             headers.TryAdd(name, value);
         }

@@ -54,12 +54,16 @@ public sealed record HttpRequestModel(
             _ => throw new NotSupportedException($"HTTP method {HttpMethods} is not supported."),
         };
         var request = new HttpRequestMessage(method, new Uri(Uri, UriKind.Absolute));
+        TrySetHeaders(request);
+        return request;
+    }
+
+    private void TrySetHeaders(HttpRequestMessage request)
+    {
         foreach (var (name, value) in Headers ?? new Dictionary<string, string>())
         {
             request.Headers.Add(name, value);
         }
-
-        return request;
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using Google.Protobuf;
 using Newtonsoft.Json;
@@ -8,6 +9,8 @@ namespace Quillark.Game.Infrastructure;
 public sealed class HttpRequestService(CancellationTokenSource cancellationTokenSource, JsonSerializerSettings jsonSerializerSettings)
     : IHttpRequestService
 {
+    private static readonly ConcurrentDictionary<Type, MessageParser> Parsers = [];
+
     public async Task<ApiResponse<T>> SendRequest<T>(HttpRequestModel httpRequestModel) where T : class
     {
         if (httpRequestModel.IsBlocked)
@@ -30,15 +33,22 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
     private static HttpRequestMessage MakeRequest(HttpRequestModel model, string requestId)
     {
         var request = model.ToMessage();
-        request.Headers.Add("X-Request-ViewId", requestId);
-        request.Content = model.PayloadAsObject switch
-        {
-            null => null,
-            IMessage message => HttpBodies.Raw(message.ToByteArray(), "application/x-protobuf"),
-            var payload => HttpBodies.Json(payload),
-        };
+        AddRequestId(request, requestId);
+        SetPayload(request, model.PayloadAsObject);
         return request;
     }
+
+    private static void AddRequestId(HttpRequestMessage request, string requestId) => request.Headers.Add("X-Request-ViewId", requestId);
+
+    private static void SetPayload(HttpRequestMessage request, object? payload) => request.Content = payload switch
+    {
+        null => null,
+        IMessage message => HttpBodies.Raw(message.ToByteArray(), "application/x-protobuf"),
+        _ => HttpBodies.Json(payload),
+    };
+
+    private static MessageParser GetOrCreateParser<T>() =>
+        Parsers.GetOrAdd(typeof(T), static type => ((IMessage)Activator.CreateInstance(type)!).Descriptor.Parser);
 
     private static Dictionary<string, string> HeadersOf(HttpResponseMessage response) => response.Headers.Concat(response.Content.Headers)
         .Where(header => header.Value.Any())
@@ -96,9 +106,7 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
         // A message whose fields all hold their defaults is zero bytes long, so an empty 200 is a real answer.
         if (typeof(T).IsAssignableTo(typeof(IMessage)) && (body.Length > 0 || status == HttpStatusCode.OK))
         {
-            var message = Activator.CreateInstance<T>();
-            ((IMessage)message).MergeFrom(body);
-            return message;
+            return (T)GetOrCreateParser<T>().ParseFrom(body);
         }
 
         return HttpBodies.Decode<T>(body, jsonSerializerSettings);

@@ -29,10 +29,12 @@ public sealed class WebSocketTeamChatJoinHandler : IWebSocketMessageHandler
 /// <summary>Announces chat and system messages, stamped with the time they arrived.</summary>
 public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
 {
+    private const string ChatChannel = WebSocketChannels.Chat;
+    private const string SystemChannel = WebSocketChannels.System;
+
     public event Action<SocketMessage<TeamChatMessage>>? OnTeamChatMessageReceived;
 
-    public bool CanHandle(string action, string? channel) =>
-        action == WebSocketActions.Message && channel is WebSocketChannels.Chat or WebSocketChannels.System;
+    public bool CanHandle(string action, string? channel) => action == WebSocketActions.Message && channel is ChatChannel or SystemChannel;
 
     public void Handle(string text)
     {
