@@ -20,7 +20,13 @@ public sealed partial class Board
         boxKeyLockPairs.CaptureState(snapshot.BoxKeyLockPairs);
     }
 
-    public void SnapshotStart() => Items.ForEach(item => item.SnapshotStarted());
+    public void SnapshotStart()
+    {
+        Items.ForEach(item => item.SnapshotStarted());
+
+        // The level may have been left while the last thing over an elevator was still going.
+        TrySpawnBlocksIfNothingCanMove();
+    }
 
     private static void ApplySnapshotItemStates(
         BoardSnapshot snapshot, List<BlockPieceItem> blocks, List<BoxItem> boxes, List<IvyItem> ivyItems)

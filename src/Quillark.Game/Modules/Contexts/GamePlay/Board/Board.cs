@@ -49,7 +49,7 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.FixDoorSpecialCases(doors);
         spawner.SelectCellShadows(cells);
         spawner.DrawElevatorBorders(elevators, cells);
-        spawner.ActivateCovers([.. curtains, .. colorCurtains, .. boxes], blocks, cells, GamePlayItemsData);
+        spawner.ActivateCurtains([.. curtains, .. colorCurtains, .. boxes], blocks, cells, GamePlayItemsData);
         spawner.OccupyCells(GamePlayItemsData);
         spawner.AddConnectedBlockObstacles(blocks, model.ConnectedBlockModels, isElevatorMode: false);
         spawner.ActivateIvy(ivy, doors, walls);
@@ -134,21 +134,13 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         return block;
     }
 
-    /// <summary>Uncovers the cells of a curtain or box. The blocks there show at once, and come free when the cover calls back.</summary>
-    public void RemoveCover(List<Cell> cells, Action<Action> playOpenAnimation)
+    /// <summary>Uncovers the cells of a curtain or box. The blocks there show at once, and come free when it has opened.</summary>
+    public void RemoveCurtainLock(CoverItem cover, float lockBreakDuration = 0)
     {
+        var cells = cover.InitialOccupiedPositions;
         GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cells));
-        BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
-        playOpenAnimation(() =>
-        {
-            BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.SetOutOfCurtain());
-            foreach (var cell in cells.Concat(BlocksOn(cells).SelectMany(block => block.GetCells())))
-            {
-                GetCellItemAt(cell)?.IsUnderTheCurtain = IsCovered(cell);
-            }
-
-            BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
-        });
+        OnCurtainStartedToUnlock(cells);
+        cover.PlayCurtainLockOpenAnimation(() => OnCurtainOpenComplete(cells), lockBreakDuration);
     }
 
     /// <summary>The keys of one kind, block keys or box keys, that blocks on the board carry for a lock.</summary>
@@ -156,6 +148,22 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         [.. Blocks.SelectMany(block => block.BlockCollectables).Where(key => key.Kind == kind && keyIds.Contains(key.CollectableId))];
 
     public List<Collectable> GetKeysOfBoxLock(List<int> keyIds) => GetKeysOfLock(keyIds, CollectableKind.BoxKey);
+
+    private void OnCurtainStartedToUnlock(List<Cell> cells) =>
+        BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
+
+    private void OnCurtainOpenComplete(List<Cell> cells)
+    {
+        var freed = BlocksOn(cells);
+        freed.ForEach(block => block.BlockCurtainLocker.SetOutOfCurtain());
+        foreach (var cell in cells.Concat(freed.SelectMany(block => block.GetCells())))
+        {
+            GetCellItemAt(cell)?.IsUnderTheCurtain = IsCovered(cell);
+        }
+
+        TrySpawnBlocksIfNothingCanMove();
+        BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
+    }
 
     private List<BlockPieceItem> BlocksOn(List<Cell> cells) => Blocks.FindAll(block => block.HasPieceInAny(cells));
 

@@ -87,8 +87,7 @@ public sealed class BoxItem() : CoverItem("BOX"), IBoardSnapshotCapturable
 
         ClearPositions();
         BoxItemView.PlayOpenLockAnimation();
-        var lockBreakDuration = key.GetAnimationConfig().NewLockBreakTime;
-        LevelServices.Board.RemoveCover(InitialOccupiedPositions, onOpen => PlayCurtainLockOpenAnimation(onOpen, lockBreakDuration));
+        LevelServices.Board.RemoveCurtainLock(this, key.GetAnimationConfig().NewLockBreakTime);
     }
 }
 

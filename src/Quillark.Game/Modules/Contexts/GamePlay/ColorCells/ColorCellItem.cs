@@ -13,6 +13,8 @@ public sealed class ColorCellItemView : AnItemView;
 [GridLayer(GamePlayItemLayer.OnGround)]
 public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 {
+    private BlockPieceItem? _heldBlock;
+
     public ColorCellItemView ColorCellItemView => (ColorCellItemView)View;
 
     public ItemCoordinateInfo ItemCoordinateInfo { get; } = new() { Size = Cell.One };
@@ -29,18 +31,9 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
         ItemCoordinateInfo.BoardPosition = cells.DefaultIfEmpty().Aggregate(Cell.Min);
         ColorCellType = colorCellModel.BlockColorType;
         SetPosition(Vector2.Zero);
-
-        var config = LevelServices.Get<GameplayConfigs>().ColorCellConfig;
-        foreach (var cell in cells)
-        {
-            var view = LevelServices.Get<ColorCellViewFactory>().Get(0);
-            view.ElectricityAnimator.StartIndex = Math.Abs(2 * cell.X + 3 * cell.Y);
-            view.SetValues(View.Node, config, ColorCellType);
-            view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
-            ColorCellViewsDictionary[cell] = new ColorCellData(view);
-            AddBoardPosition(cell);
-            CloseUnlessUnderBlock(cell);
-        }
+        cells.ForEach(AddBoardPosition);
+        cells.ForEach(AddCellView);
+        BlockCells();
     }
 
     public override void Recycle()
@@ -48,12 +41,14 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
         ForEachView(view => view.Recycle());
         ColorCellViewsDictionary.Clear();
         ColorCellType = BlockColorType.None;
+        _heldBlock = null;
         base.Recycle();
     }
 
     public override void OnBlockSelected(BlockPieceItem blockPieceItem)
     {
-        if (blockPieceItem.BlockColorType == ColorCellType && blockPieceItem.CanActivateColorCell())
+        _heldBlock = blockPieceItem;
+        if (OpensFor(blockPieceItem))
         {
             if (ColorCellViewsDictionary.Values.Any(data => data.ActiveLockers.Count == 0))
             {
@@ -78,20 +73,16 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 
     public override void OnBlockDeselected()
     {
+        _heldBlock = null;
         ForEachView(view => view.PlayBlockCell());
-        var grid = LevelServices.Grid;
-        foreach (var cell in BoardPositions)
-        {
-            if (grid.Get(cell.X, cell.Y, GamePlayItemLayer.Piece) is not { ProcessOrder: GamePlayItemProcessOrder.InBoardGenerator })
-            {
-                CloseUnlessUnderBlock(cell);
-            }
-        }
+        BlockCells();
     }
 
     public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor)
     {
-        if (exitedBlock.BlockColorType == ColorCellType)
+        // A rocket can land in mid-drag. Cells that closed under the held block would squeeze it into its neighbours.
+        var held = _heldBlock is { IsBlockBeingDragged: true } && _heldBlock != exitedBlock ? _heldBlock : null;
+        if (exitedBlock.BlockColorType == ColorCellType && held is null)
         {
             ForEachView(view => view.PlayBlockCell());
             foreach (var cell in BoardPositions)
@@ -102,7 +93,11 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 
         foreach (var cell in CellsUnder(exitedBlock))
         {
-            Close(cell);
+            if (held is null || !OpensFor(held))
+            {
+                Close(cell);
+            }
+
             ShowCellAtPosition(cell, CellOccupierType.Block, withFadeIn: false);
         }
     }
@@ -163,15 +158,30 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 
     private static void Close(Cell cell) => LevelServices.Board.BlockCell(cell, CellLocker.ColorCell);
 
-    private void CloseUnlessUnderBlock(Cell cell)
+    private bool OpensFor(BlockPieceItem block) => block.BlockColorType == ColorCellType && block.CanActivateColorCell();
+
+    private void AddCellView(Cell cell)
     {
-        if (LevelServices.Board.CellHasBlockAtPosition(cell))
+        var view = LevelServices.Get<ColorCellViewFactory>().Get(0);
+        view.ElectricityAnimator.StartIndex = Math.Abs(2 * cell.X + 3 * cell.Y);
+        view.SetValues(View.Node, LevelServices.Get<GameplayConfigs>().ColorCellConfig, ColorCellType);
+        view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
+        ColorCellViewsDictionary[cell] = new ColorCellData(view);
+    }
+
+    /// <summary>Closes every cell that nothing stands on. One under a block stays open, and is hidden.</summary>
+    private void BlockCells()
+    {
+        foreach (var cell in BoardPositions)
         {
-            HideCellAtPosition(cell, CellOccupierType.Block);
-        }
-        else
-        {
-            Close(cell);
+            if (LevelServices.Board.CellHasBlockAtPosition(cell))
+            {
+                HideCellAtPosition(cell, CellOccupierType.Block);
+            }
+            else if (!LevelServices.Grid.HasItemOfTypeAtPosition<InBoardGeneratorItem>(cell))
+            {
+                Close(cell);
+            }
         }
     }
 

@@ -54,7 +54,7 @@ public abstract class CoverItem(string statKey) : GamePlayItem, IStatContributor
 public sealed partial class SpawnerSystem
 {
     /// <summary>Hides and freezes whatever starts under a curtain or box.</summary>
-    public void ActivateCovers(List<CoverItem> covers, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData)
+    public void ActivateCurtains(List<CoverItem> covers, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData)
     {
         var curtainables = itemsData.GetCurtainables([]);
         foreach (var area in covers.Select(cover => cover.InitialOccupiedPositions))

@@ -27,7 +27,7 @@ public abstract class CurtainItem() : CoverItem("CRT"), IBoardSnapshotCapturable
         if (CurtainLockCount == 0)
         {
             ClearPositions();
-            LevelServices.Board.RemoveCover(InitialOccupiedPositions, onOpen => PlayCurtainLockOpenAnimation(onOpen));
+            LevelServices.Board.RemoveCurtainLock(this);
         }
     }
 

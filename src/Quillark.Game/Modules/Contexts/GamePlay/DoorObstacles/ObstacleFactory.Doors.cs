@@ -44,7 +44,7 @@ public sealed partial class ObstacleFactory
     public StarDoorObstacle GenerateStarDoorObstacle(DoorPieceItem doorPieceItem)
     {
         var star = Bind<StarDoorObstacle>(ObstacleKind.StarDoor, doorPieceItem);
-        star.Prepare(ItemDefinitionConfig.GetStarDoorSpriteConfig(doorPieceItem.BlockColorType)!);
+        star.Prepare(ItemDefinitionConfig);
         return star;
     }
 

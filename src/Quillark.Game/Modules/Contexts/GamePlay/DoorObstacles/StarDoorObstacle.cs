@@ -5,10 +5,10 @@ public sealed class StarDoorObstacle : DoorObstacle
 {
     private StarDoorObstacleView Stars => (StarDoorObstacleView)View!;
 
-    public void Prepare(StarDoorSpriteConfig sprites)
+    public void Prepare(ItemDefinitionConfig config)
     {
-        Stars.SetNewStarDoorSprite(sprites.Star);
-        Stars.SetOldStarDoorSprite(sprites.GetStarDoorSprite(Door.GetDoorWidth()));
+        Stars.SetNewStarDoorSprite(config.GetStarBlockSprite(Door.BlockColorType));
+        Stars.SetOldStarDoorSprite(config.GetStarDoorSpriteConfig(Door.BlockColorType)?.GetStarDoorSprite(Door.GetDoorWidth()));
         Stars.Prepare();
         if (LevelServices.ArtToggles.NewStarEnabled)
         {

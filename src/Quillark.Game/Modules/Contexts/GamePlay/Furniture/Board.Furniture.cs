@@ -6,6 +6,15 @@ public sealed partial class Board
     public void TrySpawnBlocks(BlockSpawnPlace spawnPlace) =>
         GamePlayItemsData.GetBlockSpawners([]).ForEach(item => item.TrySpawnBlock(spawnPlace));
 
+    /// <summary>Spawners wait for a move. When cells come free with no block left to make one, they are asked without it.</summary>
+    public void TrySpawnBlocksIfNothingCanMove()
+    {
+        if (!GamePlayItemsData.GetClickables([]).Exists(static clickable => clickable.CanMove(shouldCheckCollectedBlock: true)))
+        {
+            TrySpawnBlocks(BlockSpawnPlace.OnNothingLeftToMove);
+        }
+    }
+
     /// <summary>Tells whatever lies on a cell that something no longer stands there.</summary>
     public void ReleaseCell(Cell cell, CellOccupierType occupierType, bool withFadeIn) =>
         GamePlayItemsData.GetCellOccupiables([]).ForEach(item => item.Release(cell, occupierType, withFadeIn));
@@ -22,5 +31,6 @@ public static class BlockSpawnPlaces
         or BlockSpawnPlace.OnGrinderMove
         or BlockSpawnPlace.OnBoosterUsed
         or BlockSpawnPlace.OnRocketPowerUpHit
-        or BlockSpawnPlace.OnColorInnerWallBreak;
+        or BlockSpawnPlace.OnColorInnerWallBreak
+        or BlockSpawnPlace.OnNothingLeftToMove;
 }

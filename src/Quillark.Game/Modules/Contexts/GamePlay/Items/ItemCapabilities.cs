@@ -10,6 +10,7 @@ public enum BlockSpawnPlace
     OnBoosterUsed = 5,
     OnRocketPowerUpHit = 6,
     OnColorInnerWallBreak = 7,
+    OnNothingLeftToMove = 8,
 }
 
 /// <summary>What holds a cell.</summary>

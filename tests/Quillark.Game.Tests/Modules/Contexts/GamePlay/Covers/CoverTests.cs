@@ -113,6 +113,36 @@ public sealed class CoverTests
         Assert.True(game.BlockAt(Covered)!.CanMove(true));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_elevator_that_the_last_block_uncovers_still_rises(bool isLeftMeanwhile)
+    {
+        var hatch = Area(2, 1, 1, 1);
+        using var game = GameDriver.Playing(new LevelSketch("""
+            #RB#
+            #r.#
+            #..#
+            ####
+            """)
+            .With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = hatch })
+            .With(new ElevatorModel
+            {
+                BoardPositionModels = hatch,
+                ElevatorBlockModels = [new BlockModel { BlockColorType = Blue, BoardPositionModels = hatch }],
+            }));
+
+        game.DragBlock((1, 2), (0, 1));
+        if (isLeftMeanwhile)
+        {
+            game.CloseAndRelaunch();
+            game.WaitForPlay();
+        }
+
+        game.Advance(seconds: 2);
+        Assert.Equal("..\n.b", game.BoardPicture());
+    }
+
     private static LevelSketch Sketch() => new("""
         #R#B#R#
         #r.b.r#
