@@ -3,9 +3,12 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Holds its block to one axis for good.</summary>
 public sealed class ArrowBlockObstacle : BlockObstacle<ArrowBlockObstacleView>
 {
-    public void Prepare(BlockMovementAxis axis, ArrowSpriteConfig sprites)
+    public void Prepare(BlockMovementAxis axis, ArrowSpriteConfig? sprites)
     {
-        OwnView.SetArrowAxis(axis, sprites);
+        var isHorizontal = axis == BlockMovementAxis.Horizontal;
+        var size = OwnView.GetArrowSize();
+        OwnView.SetArrowImage(sprites?.GetArrowSpriteConfigItem(isHorizontal, isHorizontal ? size.X : size.Y)?.ArrowSprite);
+        OwnView.SetArrowAxis(axis);
         Block.SetAxisConstraint(axis);
     }
 
@@ -24,16 +27,27 @@ public sealed class ArrowBlockObstacleView(BlockPieceKind kind, SpriteRenderer a
 
     public override Vector2? SpotToKeepClear => _length == 1 ? arrow.Node.LocalPosition : null;
 
-    public void SetArrowAxis(BlockMovementAxis axis, ArrowSpriteConfig sprites)
+    /// <summary>The cells in the block's longest row, and in its longest column.</summary>
+    public Cell GetArrowSize() => new(LongestLines(isHorizontal: true)[0].Count, LongestLines(isHorizontal: false)[0].Count);
+
+    public void SetArrowImage(Sprite? sprite) => arrow.Sprite = sprite;
+
+    public void SetArrowAxis(BlockMovementAxis axis)
     {
-        var isHorizontal = axis == BlockMovementAxis.Horizontal;
-        var lines = kind.Cells().GroupBy(cell => isHorizontal ? cell.Y : cell.X, BlockLayout.FaceCenter).ToList();
-        _length = lines.Max(line => line.Count());
+        var lines = LongestLines(axis == BlockMovementAxis.Horizontal);
         var isRectangle = kind.Cells().Count == kind.Size().X * kind.Size().Y;
-        var middle = lines.Where(line => line.Count() == _length)
-            .Select(line => (line.First() + line.Last()) / 2)
-            .MinBy(place => Vector2.Distance(place, kind.Anchor()));
-        arrow.At(isRectangle ? kind.Anchor() : middle).Sprite = sprites.GetArrowSpriteConfigItem(isHorizontal, _length)?.ArrowSprite;
+        var middle = lines.Select(line => (line[0] + line[^1]) / 2).MinBy(place => Vector2.Distance(place, kind.Anchor()));
+        _length = lines[0].Count;
+        arrow.At(isRectangle ? kind.Anchor() : middle);
+    }
+
+    private List<List<Vector2>> LongestLines(bool isHorizontal)
+    {
+        var lines = kind.Cells()
+            .GroupBy(cell => isHorizontal ? cell.Y : cell.X, BlockLayout.FaceCenter, (_, line) => line.ToList())
+            .ToList();
+        var longest = lines.Max(line => line.Count);
+        return lines.FindAll(line => line.Count == longest);
     }
 }
 

@@ -5,6 +5,9 @@ namespace Quillark.Game.GamePlay;
 /// <summary>A double arrow that spans a number of cells.</summary>
 public sealed record ArrowSpriteConfigItem(bool IsHorizontal, int Length, Sprite ArrowSprite);
 
+/// <summary>The arrows, with the colour that they are for.</summary>
+public sealed record ArrowColorSpriteConfig(ArrowSpriteConfig ArrowSpriteConfig, BlockColorType ColorType);
+
 /// <summary>The arrows for the blocks of one colour.</summary>
 public sealed class ArrowSpriteConfig(BlockColorType color)
 {
@@ -45,8 +48,9 @@ public sealed class ArrowSpriteConfig(BlockColorType color)
 
 public sealed partial class ItemDefinitionConfig
 {
-    private static readonly Dictionary<BlockColorType, ArrowSpriteConfig> ArrowColorSpriteConfigs =
-        BlockArt.Colors.ToDictionary(color => color, color => new ArrowSpriteConfig(color));
+    private static readonly List<ArrowColorSpriteConfig> ArrowColorSpriteConfigs =
+        [.. BlockArt.Colors.Select(color => new ArrowColorSpriteConfig(new ArrowSpriteConfig(color), color))];
 
-    public ArrowSpriteConfig GetArrowSpriteConfig(BlockColorType colorType) => ArrowColorSpriteConfigs[colorType];
+    public ArrowSpriteConfig? GetArrowSpriteConfig(BlockColorType colorType) =>
+        ArrowColorSpriteConfigs.Find(entry => entry.ColorType == colorType)?.ArrowSpriteConfig;
 }

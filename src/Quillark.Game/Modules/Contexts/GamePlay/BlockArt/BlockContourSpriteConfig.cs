@@ -1,35 +1,38 @@
 using SkiaSharp;
+using static Quillark.Game.GamePlay.BlockDirection;
 
 namespace Quillark.Game.GamePlay;
 
 /// <summary>
 /// Something drawn around a block's edge, such as its shadow, in twelve pieces: four sides, four outer and four inner corners.
 /// </summary>
-public sealed class BlockContourSpriteConfig
+public sealed class BlockContourSpriteConfig(string name, Action<SKCanvas, BlockFigure> paint)
 {
     private const float Third = BlockCutter.Third;
 
-    private readonly Dictionary<(BlockDirection, bool IsConcave), Sprite> _sprites = [];
+    public Sprite LinearXUp { get; } = Cut(name, Up, paint);
 
-    public BlockContourSpriteConfig(string name, Action<SKCanvas, BlockFigure> paint)
-    {
-        foreach (var direction in BlockDirections.All)
-        {
-            var step = direction.ToCell();
+    public Sprite LinearXDown { get; } = Cut(name, Down, paint);
 
-            // A piece straddles the cell's edge by a third either way; a side is cut from a long block, clear of its corners.
-            var region = Rect.Around(step.ToVector() * BoardPositionManager.HalfCell, (Vector2.Abs(step.ToVector()) + Vector2.One) * Third);
-            var along = new Cell(step.Y, step.X);
-            var isCorner = step.X != 0 && step.Y != 0;
-            _sprites[(direction, false)] =
-                BlockCutter.Cut($"{name}{direction}", region, isCorner ? [Cell.Zero] : [-along, Cell.Zero, along], paint);
-            if (isCorner)
-            {
-                _sprites[(direction, true)] =
-                    BlockCutter.Cut($"{name}Inner{direction}", region, [Cell.Zero, (step.X, 0), (0, step.Y)], paint);
-            }
-        }
-    }
+    public Sprite LinearYLeft { get; } = Cut(name, Left, paint);
+
+    public Sprite LinearYRight { get; } = Cut(name, Right, paint);
+
+    public Sprite ConvexUpLeft { get; } = Cut(name, UpLeft, paint);
+
+    public Sprite ConvexUpRight { get; } = Cut(name, UpRight, paint);
+
+    public Sprite ConvexDownLeft { get; } = Cut(name, DownLeft, paint);
+
+    public Sprite ConvexDownRight { get; } = Cut(name, DownRight, paint);
+
+    public Sprite ConcaveUpLeftRightConnection { get; } = Cut(name, UpLeft, paint, isConcave: true);
+
+    public Sprite ConcaveUpRightLeftConnection { get; } = Cut(name, UpRight, paint, isConcave: true);
+
+    public Sprite ConcaveDownLeftCornerConnection { get; } = Cut(name, DownLeft, paint, isConcave: true);
+
+    public Sprite ConcaveDownRightCornerConnection { get; } = Cut(name, DownRight, paint, isConcave: true);
 
     /// <summary>The pieces around one cell, placed from the cell's middle.</summary>
     /// <param name="isFilled">Whether the cell at a step from this one belongs to the block.</param>
@@ -47,13 +50,31 @@ public sealed class BlockContourSpriteConfig
                 continue;
             }
 
-            var (sprite, position) = shape switch
+            yield return shape switch
             {
-                PieceShape.LinearX => (_sprites[(BlockDirections.Towards((0, step.Y)), false)], edge.WithX(step.X * Third)),
-                PieceShape.LinearY => (_sprites[(BlockDirections.Towards((step.X, 0)), false)], edge.WithY(step.Y * Third)),
-                _ => (_sprites[(direction, shape == PieceShape.Concave)], edge),
+                PieceShape.LinearX => new SpriteRenderer(step.Y > 0 ? LinearXUp : LinearXDown).At(edge.WithX(step.X * Third)),
+                PieceShape.LinearY => new SpriteRenderer(step.X < 0 ? LinearYLeft : LinearYRight).At(edge.WithY(step.Y * Third)),
+                _ => new SpriteRenderer(Corner(direction, shape == PieceShape.Concave)).At(edge),
             };
-            yield return new SpriteRenderer(sprite).At(position);
         }
     }
+
+    // A piece straddles the cell's edge by a third either way; a side is cut from a long block, clear of its corners.
+    private static Sprite Cut(string name, BlockDirection direction, Action<SKCanvas, BlockFigure> paint, bool isConcave = false)
+    {
+        var step = direction.ToCell();
+        var region = Rect.Around(step.ToVector() * BoardPositionManager.HalfCell, (Vector2.Abs(step.ToVector()) + Vector2.One) * Third);
+        var along = new Cell(step.Y, step.X);
+        return isConcave
+            ? BlockCutter.Cut($"{name}Inner{direction}", region, [Cell.Zero, (step.X, 0), (0, step.Y)], paint)
+            : BlockCutter.Cut($"{name}{direction}", region, step.X * step.Y != 0 ? [Cell.Zero] : [-along, Cell.Zero, along], paint);
+    }
+
+    private Sprite Corner(BlockDirection corner, bool isConcave) => corner switch
+    {
+        UpLeft => isConcave ? ConcaveUpLeftRightConnection : ConvexUpLeft,
+        UpRight => isConcave ? ConcaveUpRightLeftConnection : ConvexUpRight,
+        DownLeft => isConcave ? ConcaveDownLeftCornerConnection : ConvexDownLeft,
+        _ => isConcave ? ConcaveDownRightCornerConnection : ConvexDownRight,
+    };
 }

@@ -34,10 +34,10 @@ public sealed class BlockNineSliceUnitItemView : Component
 
     public SortOrderView SortOrderView { get; }
 
-    public void ChangeColor(BlockSpriteConfig spriteConfig) => _slice.Draw(spriteConfig, _isFilled);
+    public void ChangeColor(BlockSpriteConfig spriteConfig) => _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled);
 
     /// <summary>Recolours the face and leaves the lip as it is.</summary>
-    public void ChangeBodyColor(BlockSpriteConfig spriteConfig) => _slice.Draw(spriteConfig, _isFilled, onlyBody: true);
+    public void ChangeBodyColor(BlockSpriteConfig spriteConfig) => _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled, onlyBody: true);
 
     public void ToggleMainBody(bool isOn) => Toggle(_bodySprites, isOn);
 

@@ -23,6 +23,8 @@ public sealed class NineSlice : Component
     private readonly SpriteRenderer[] _pieces = [.. BlockDirections.All.Select(PieceAt)];
     private readonly Dictionary<BlockDirection, SpriteRenderer> _lips = new[] { DownLeft, Down, DownRight }.ToDictionary(at => at, PieceAt);
 
+    private BlockSpriteConfig _sprites = null!;
+
     public NineSlice() => this.WithAll(Lips).WithAll(Body);
 
     public IEnumerable<SpriteRenderer> Body => [_centerView, .. _pieces];
@@ -30,6 +32,9 @@ public sealed class NineSlice : Component
     public IEnumerable<SpriteRenderer> Lips => _lips.Values;
 
     public SpriteRenderer this[BlockDirection piece] => _pieces[(int)piece];
+
+    /// <summary>The last drawing left the lip as it was.</summary>
+    public bool OnlyBodyColorChangeMode { get; private set; }
 
     /// <param name="piece">An edge or a corner.</param>
     /// <param name="isFilled">Whether the cell at a step from this one belongs to the same block.</param>
@@ -48,38 +53,19 @@ public sealed class NineSlice : Component
     }
 
     /// <summary>Chooses every piece; those that the cell has no use for stay without a sprite.</summary>
-    public void Draw(BlockSpriteConfig sprites, Func<Cell, bool> isFilled, bool onlyBody = false)
+    public void DrawNineSliceUnitItem(BlockSpriteConfig sprites, Func<Cell, bool> isFilled, bool onlyBody = false)
     {
+        (_sprites, OnlyBodyColorChangeMode) = (sprites, onlyBody);
         _centerView.Sprite = sprites.Close5;
         foreach (var piece in BlockDirections.All)
         {
-            var shape = ShapeAt(piece, isFilled);
-            var meetsInnerCorner = shape is PieceShape.LinearX or PieceShape.LinearY && isFilled(piece.ToCell());
-            this[piece].Sprite =
-                meetsInnerCorner ? sprites.GetCornerConnectionSprite(Connection(piece, shape)) : BodySprite(sprites, piece, shape);
-            if (!onlyBody && _lips.TryGetValue(piece, out var lip))
-            {
-                lip.Sprite = LipSprite(sprites, piece, shape, meetsInnerCorner);
-            }
+            SetPiece(piece, ShapeAt(piece, isFilled));
         }
+
+        FixCornerConnections(isFilled);
     }
 
     private static SpriteRenderer PieceAt(BlockDirection piece) => new SpriteRenderer().At(piece.ToCell().ToVector() * BlockCutter.Third);
-
-    private static Sprite BodySprite(BlockSpriteConfig sprites, BlockDirection piece, PieceShape shape) => (shape, piece) switch
-    {
-        (PieceShape.LinearX, _) => piece.ToCell().Y > 0 ? sprites.LinearXUp2 : sprites.LinearXDown8,
-        (PieceShape.LinearY, _) => piece.ToCell().X < 0 ? sprites.LinearYLeft4 : sprites.LinearYRight6,
-        (PieceShape.Convex, UpLeft) => sprites.ConvexUpLeft1,
-        (PieceShape.Convex, UpRight) => sprites.ConvexUpRight3,
-        (PieceShape.Convex, DownLeft) => sprites.ConvexDownLeft7,
-        (PieceShape.Convex, DownRight) => sprites.ConvexDownRight9,
-        (PieceShape.Concave, UpLeft) => sprites.ConcaveUpLeft13,
-        (PieceShape.Concave, UpRight) => sprites.ConcaveUpRight14,
-        (PieceShape.Concave, DownLeft) => sprites.ConcaveDownLeft17,
-        (PieceShape.Concave, DownRight) => sprites.ConcaveDownRight18,
-        _ => sprites.Close5,
-    };
 
     // A straight piece next to an inner corner carries the end of that corner's curve.
     private static BlockCornerConnectionDirection Connection(BlockDirection piece, PieceShape shape) => (piece, shape) switch
@@ -94,13 +80,53 @@ public sealed class NineSlice : Component
         _ => ConcaveDownRightLeftConnection,
     };
 
-    private static Sprite? LipSprite(
-        BlockSpriteConfig sprites, BlockDirection piece, PieceShape shape, bool meetsInnerCorner) => shape switch
+    private void SetPiece(BlockDirection piece, PieceShape shape)
     {
-        PieceShape.LinearX when meetsInnerCorner =>
-            piece == DownRight ? sprites.ConcaveDownLeftCornerConnection25 : sprites.ConcaveDownRightCornerConnection26,
-        PieceShape.LinearX => sprites.LinearXShadow23,
-        PieceShape.Convex => piece == DownLeft ? sprites.ConvexDownLeftShadow22 : sprites.ConvexDownRightShadow24,
-        _ => null,
-    };
+        (this[piece].Sprite, var lip) = (shape, piece) switch
+        {
+            (PieceShape.LinearX, Up or UpLeft or UpRight) => (_sprites.LinearXUp2, null),
+            (PieceShape.LinearX, _) => (_sprites.LinearXDown8, _sprites.LinearXShadow23),
+            (PieceShape.LinearY, Left or UpLeft or DownLeft) => (_sprites.LinearYLeft4, null),
+            (PieceShape.LinearY, _) => (_sprites.LinearYRight6, null),
+            (PieceShape.Convex, UpLeft) => (_sprites.ConvexUpLeft1, null),
+            (PieceShape.Convex, UpRight) => (_sprites.ConvexUpRight3, null),
+            (PieceShape.Convex, DownLeft) => (_sprites.ConvexDownLeft7, _sprites.ConvexDownLeftShadow22),
+            (PieceShape.Convex, DownRight) => (_sprites.ConvexDownRight9, _sprites.ConvexDownRightShadow24),
+            (PieceShape.Concave, UpLeft) => (_sprites.ConcaveUpLeft13, null),
+            (PieceShape.Concave, UpRight) => (_sprites.ConcaveUpRight14, null),
+            (PieceShape.Concave, DownLeft) => (_sprites.ConcaveDownLeft17, null),
+            (PieceShape.Concave, DownRight) => (_sprites.ConcaveDownRight18, null),
+            _ => (_sprites.Close5, (Sprite?)null),
+        };
+        SetLip(piece, lip);
+    }
+
+    private void FixCornerConnections(Func<Cell, bool> isFilled)
+    {
+        foreach (var corner in (ReadOnlySpan<BlockDirection>)[UpLeft, UpRight, DownLeft, DownRight])
+        {
+            if (ShapeAt(corner, isFilled) is (PieceShape.LinearX or PieceShape.LinearY) and var shape && isFilled(corner.ToCell()))
+            {
+                SetCornerSprite(corner, Connection(corner, shape));
+                if (shape == PieceShape.LinearX)
+                {
+                    ChangeShadowForCornerConnection(corner);
+                }
+            }
+        }
+    }
+
+    private void SetCornerSprite(BlockDirection corner, BlockCornerConnectionDirection connection) =>
+        this[corner].Sprite = _sprites.GetCornerConnectionSprite(connection);
+
+    private void ChangeShadowForCornerConnection(BlockDirection corner) =>
+        SetLip(corner, corner == DownRight ? _sprites.ConcaveDownLeftCornerConnection25 : _sprites.ConcaveDownRightCornerConnection26);
+
+    private void SetLip(BlockDirection piece, Sprite? sprite)
+    {
+        if (!OnlyBodyColorChangeMode && _lips.TryGetValue(piece, out var lip))
+        {
+            lip.Sprite = sprite;
+        }
+    }
 }

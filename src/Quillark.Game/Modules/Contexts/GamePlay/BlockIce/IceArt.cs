@@ -17,6 +17,10 @@ internal static class IceArt
 
     public static BlockPieceSpriteConfig Fixed { get; } = Coats("Ice", DeepIce, Edge, coreInset: 21.5f, coreBlur: 4, PaintFrost);
 
+    /// <summary>The old look has no snow and no cracks.</summary>
+    public static BlockPieceSpriteConfig Smooth { get; } = Coats("SmoothIce", Ice, Edge, coreInset: 17, coreBlur: 0, (canvas, figure) =>
+        canvas.Inside(figure.Face, () => PaintGlints(canvas, figure)));
+
     public static BlockPieceSpriteConfig Moving { get; } = Coats("MovingIce", Film, FilmEdge, coreInset: 9, coreBlur: 0, PaintDrips);
 
     /// <summary>The ice that shows through the window of a shell.</summary>

@@ -70,10 +70,11 @@ public sealed class IceBlockObstacle : IceObstacle
 
     public override bool IsCompleted => base.IsCompleted && !AnimationLock.IsLocked;
 
-    public void Prepare(int iceBlockCount)
+    public void Prepare(int iceBlockCount, ItemDefinitionConfig config)
     {
+        var sprites = LevelServices.ArtToggles.NewIceBlockEnabled ? config.IceBlockV2PieceSpriteConfig : config.IceBlockPieceSpriteConfig;
         IceBlockCount = iceBlockCount;
-        OwnView.Prepare(iceBlockCount, Block.BlockColorType);
+        OwnView.Prepare(iceBlockCount, sprites, Block.BlockColorType);
         AnimationLock.Clear();
     }
 
@@ -133,7 +134,7 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
     public void Prepare(int movingIceBlockCount)
     {
         IceBlockCount = Math.Max(0, movingIceBlockCount - GetExitedBlockCountInLevel());
-        OwnView.Prepare(IceBlockCount, Block.BlockColorType);
+        OwnView.Prepare(IceBlockCount, IceArt.Moving, Block.BlockColorType);
     }
 
     public override bool CanActivateColorCell() => IsCompleted;
@@ -157,12 +158,19 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
     }
 }
 
+public sealed partial class ItemDefinitionConfig
+{
+    public BlockPieceSpriteConfig IceBlockPieceSpriteConfig => IceArt.Smooth;
+
+    public BlockPieceSpriteConfig IceBlockV2PieceSpriteConfig => IceArt.Fixed;
+}
+
 public sealed partial class ObstacleFactory
 {
     public IceBlockObstacle GenerateIceBlockObstacle(BlockPieceItem pieceItem, int iceBlockCount)
     {
         var ice = Bind<IceBlockObstacle>(ObstacleKind.IceBlock, pieceItem);
-        ice.Prepare(iceBlockCount);
+        ice.Prepare(iceBlockCount, ItemDefinitionConfig);
         return ice;
     }
 

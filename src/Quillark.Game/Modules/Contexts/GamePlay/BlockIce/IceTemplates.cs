@@ -10,13 +10,10 @@ internal static class IceTemplates
     };
 
     public static IceBlockObstacleView Fixed(BlockPieceKind kind) =>
-        Dress(new IceBlockObstacleView(kind), IceArt.Fixed.GetBlockPieceItem(kind)!, new DigitSpriteText(0.56f, 0.62f, IceArt.Number));
+        Dress(new IceBlockObstacleView(kind), kind, new DigitSpriteText(0.56f, 0.62f, IceArt.Number));
 
     public static MovingIceBlockObstacleView Moving(BlockPieceKind kind) => Dress(
-        new MovingIceBlockObstacleView(kind),
-        IceArt.Moving.GetBlockPieceItem(kind)!,
-        new DigitSpriteText(0.4f, 0.4f, IceArt.MovingNumber),
-        Kit.Picture(IceArt.MoveMarks));
+        new MovingIceBlockObstacleView(kind), kind, new DigitSpriteText(0.4f, 0.4f, IceArt.MovingNumber), Kit.Picture(IceArt.MoveMarks));
 
     public static ParticleEmitter ChipFx() => new(Splinters with { Burst = 5, Size = (0.12f, 0.24f), Speed = (1.5f, 4) });
 
@@ -30,12 +27,9 @@ internal static class IceTemplates
         Splinters with { Burst = 3 },
         WhiteSparkles with { Burst = 3 });
 
-    private static T Dress<T>(T view, BlockPieceSpriteItem ice, DigitSpriteText number, SpriteRenderer? plate = null)
+    private static T Dress<T>(T view, BlockPieceKind kind, DigitSpriteText number, SpriteRenderer? plate = null)
         where T : IceView => view.SortedAs(GamePlaySortOrderLayer.IceBlock).With(
-        Kit.Picture(ice.ThicknessSprite1),
-        view.Core = Kit.Picture(ice.ThicknessSprite2),
-        Kit.Picture(ice.MainSprite),
-        view.TextParent = Place(Kit.Group(plate, view.IceText = number), ice.BlockPieceKind));
+        view.Slab, view.Core, view.Glaze, view.TextParent = Place(Kit.Group(plate, view.IceText = number), kind));
 
     // In the middle of a single cell, the number would hide the block's colour.
     private static Node Place(Node counter, BlockPieceKind kind) => kind == BlockPieceKind.SingleBlock

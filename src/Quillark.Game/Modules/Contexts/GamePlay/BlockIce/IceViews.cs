@@ -13,14 +13,19 @@ public sealed class IceBlockAnimationConfig
 /// <summary>Draws ice over a whole block, with the block's colour inside it and the exits that it still needs on top.</summary>
 public abstract class IceView(BlockPieceKind kind, float textScale) : BlockObstacleView
 {
-    public SpriteRenderer Core { get; set; } = null!;
+    public SpriteRenderer Slab { get; } = new();
+
+    public SpriteRenderer Core { get; } = new();
+
+    public SpriteRenderer Glaze { get; } = new();
 
     public Node TextParent { get; set; } = null!;
 
     public DigitSpriteText IceText { get; set; } = null!;
 
-    public void Prepare(int iceCount, BlockColorType color)
+    public void Prepare(int iceCount, BlockPieceSpriteConfig spriteConfig, BlockColorType color)
     {
+        DrawIce(spriteConfig);
         Core.Color = Palette.Of(color);
         SetIceCount(iceCount);
         ToggleText(true);
@@ -45,9 +50,9 @@ public abstract class IceView(BlockPieceKind kind, float textScale) : BlockObsta
     /// <summary>Shatters the ice, unless it is gone already or out of sight.</summary>
     public void PlayDeactivateAnimation()
     {
-        foreach (var cell in Node.ActiveInTree ? kind.Cells() : [])
+        if (Node.ActiveInTree)
         {
-            BreakFx().PlayOverBoard(Node.ToWorld(BlockLayout.FaceCenter(cell)));
+            PlayParticleEffect();
         }
 
         Hide();
@@ -60,9 +65,23 @@ public abstract class IceView(BlockPieceKind kind, float textScale) : BlockObsta
     }
 
     protected abstract ParticleEmitter BreakFx();
+
+    private void DrawIce(BlockPieceSpriteConfig spriteConfig)
+    {
+        var ice = spriteConfig.GetBlockPieceItem(kind)!;
+        (Slab.Sprite, Core.Sprite, Glaze.Sprite) = (ice.ThicknessSprite1, ice.ThicknessSprite2, ice.MainSprite);
+    }
+
+    private void PlayParticleEffect()
+    {
+        foreach (var cell in kind.Cells())
+        {
+            BreakFx().PlayOverBoard(Node.ToWorld(BlockLayout.FaceCenter(cell)));
+        }
+    }
 }
 
-/// <summary>Draws fixed ice. The two looks share the ice, and shatter differently.</summary>
+/// <summary>Draws fixed ice. The new look shatters in a mist.</summary>
 public sealed class IceBlockObstacleView(BlockPieceKind kind) : IceView(kind, textScale: 1.2f)
 {
     // A booster takes all of the ice, so the number has nothing to say while one is aimed.

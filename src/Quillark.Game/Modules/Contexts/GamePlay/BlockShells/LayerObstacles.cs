@@ -36,7 +36,7 @@ public sealed class StackedLayerBlockObstacle : ShellObstacle<StackedLayerBlockO
     {
         ChildBlockColorTypes = [.. childBlockColorTypes];
         Prepare(new BlockModel { BlockColorType = ChildBlockColorTypes[0], StackedLayerBlockColorTypes = ChildBlockColorTypes[1..] });
-        OwnView.SetRemainingCount(ChildBlockColorTypes.Count, ChildBlockColorType);
+        OwnView.OnRefreshView(ChildBlockColorTypes.Count);
     }
 
     public bool HasOneRemainingChildBlock() => ChildBlockColorTypes.Count == 1;

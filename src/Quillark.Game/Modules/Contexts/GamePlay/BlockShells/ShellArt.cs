@@ -11,18 +11,56 @@ public sealed class LayerBlockPieceSpriteConfig(BlockColorType color)
     private readonly Dictionary<BlockPieceKind, LayerBlockSpriteConfig> _layerBlockSpriteConfigs = BlockShapes.All.ToDictionary(
         kind => kind, kind => new LayerBlockSpriteConfig(kind, ShellArt.Shell(kind, color), ShellArt.InnerBody(kind, color)));
 
-    /// <summary>The pile behind a stack's number, for the colour that comes next.</summary>
-    public Sprite TextBgSprite { get; } = ShellArt.Pile(color);
-
     public LayerBlockSpriteConfig GetLayerBlockSpriteConfig(BlockPieceKind blockPieceKind) => _layerBlockSpriteConfigs[blockPieceKind];
 }
 
+/// <summary>The shell pictures, with the colour that they are for.</summary>
+public sealed record LayerBlockColorConfig(BlockColorType ColorType, LayerBlockPieceSpriteConfig LayerBlockPieceSpriteConfig);
+
+/// <summary>The pictures of one shape in one colour of a stack: as its top shell, and as the edge of the shell below that.</summary>
+public sealed record StackedLayerBlockSpriteConfig(BlockPieceKind BlockPieceKind, Sprite CurrentLayerSprite, Sprite NextLayerSprite);
+
+/// <summary>The stack pictures of one colour. The top of a stack is the plain shell.</summary>
+public sealed class StackedLayerBlockPieceSpriteConfig(LayerBlockColorConfig shells)
+{
+    private readonly Dictionary<BlockPieceKind, StackedLayerBlockSpriteConfig> _stackedLayerBlockSpriteConfigs =
+        BlockShapes.All.ToDictionary(kind => kind, kind => new StackedLayerBlockSpriteConfig(
+            kind,
+            shells.LayerBlockPieceSpriteConfig.GetLayerBlockSpriteConfig(kind).LayerSprite,
+            ShellArt.NextEdge(kind, shells.ColorType)));
+
+    public StackedLayerBlockSpriteConfig GetStackedLayerBlockSpriteConfig(BlockPieceKind blockPieceKind) =>
+        _stackedLayerBlockSpriteConfigs[blockPieceKind];
+}
+
+/// <summary>The stack pictures and the counter's, with the colour that they are for.</summary>
+public sealed record StackedLayerBlockColorConfig(
+    BlockColorType ColorType,
+    StackedLayerBlockPieceSpriteConfig StackedLayerBlockPieceSpriteConfig,
+    Sprite TextBgSprite,
+    Sprite TextBgFrameSprite);
+
 public sealed partial class ItemDefinitionConfig
 {
-    private static readonly Dictionary<BlockColorType, LayerBlockPieceSpriteConfig> LayerBlockColorConfigs =
-        BlockArt.Colors.ToDictionary(color => color, color => new LayerBlockPieceSpriteConfig(color));
+    private static readonly List<LayerBlockColorConfig> LayerBlockColorConfigs =
+        [.. BlockArt.Colors.Select(color => new LayerBlockColorConfig(color, new LayerBlockPieceSpriteConfig(color)))];
 
-    public LayerBlockPieceSpriteConfig GetLayerBlockPieceSpriteConfig(BlockColorType colorType) => LayerBlockColorConfigs[colorType];
+    private static readonly List<StackedLayerBlockColorConfig> StackedLayerBlockColorConfigs = LayerBlockColorConfigs.ConvertAll(shells =>
+        new StackedLayerBlockColorConfig(
+            shells.ColorType, new(shells), ShellArt.Pile(shells.ColorType), ShellArt.PileFrame(shells.ColorType)));
+
+    public LayerBlockPieceSpriteConfig? GetLayerBlockPieceSpriteConfig(BlockColorType colorType) =>
+        LayerBlockColorConfigs.Find(entry => entry.ColorType == colorType)?.LayerBlockPieceSpriteConfig;
+
+    public StackedLayerBlockPieceSpriteConfig? GetStackedLayerBlockPieceSpriteConfig(BlockColorType colorType) =>
+        Stack(colorType)?.StackedLayerBlockPieceSpriteConfig;
+
+    public Sprite? GetStackedLayerTextBgSprite(BlockColorType colorType) => Stack(colorType)?.TextBgSprite;
+
+    public Sprite? GetStackedLayerTextBgFrameSprite(BlockColorType colorType) => Stack(colorType)?.TextBgFrameSprite;
+
+    private static StackedLayerBlockColorConfig? Stack(BlockColorType colorType) =>
+        StackedLayerBlockColorConfigs.Find(entry => entry.ColorType == colorType);
 }
 
 /// <summary>Paints shells: a thick frame in the colour that leaves first, around the colour that stays behind.</summary>
@@ -48,6 +86,17 @@ internal static class ShellArt
             canvas.FillDown(window, material.Face.Lighter(0.24f), material.Face.Lighter(0.06f), material.Face);
             canvas.Edge(window, material.Lip.WithAlpha(0.75f), 6);
         });
+
+    public static Sprite NextEdge(BlockPieceKind kind, BlockColorType color) =>
+        BlockPictures.Shape($"NextShell{color}", kind, (canvas, figure) =>
+        {
+            var (material, edge) = (BlockMaterial.Of(color), figure.Contour(WindowInset + 11, BlockFigure.LipHeight - 2));
+            canvas.Stroke(edge.Moved(0, 2), material.Edge, 3);
+            canvas.Stroke(edge, material.Lip, 3);
+        });
+
+    public static Sprite PileFrame(BlockColorType color) => BadgeArt.Picture($"StackPileFrame{color}", canvas =>
+        canvas.Stroke(BadgeArt.Bar(-19, -22, 19, 11, 7.5f), Palette.Of(color), 3.5f));
 
     public static Sprite Pile(BlockColorType color) => BadgeArt.Picture($"StackPile{color}", canvas =>
     {

@@ -18,23 +18,23 @@ public abstract class ShellView(BlockPieceKind kind) : BlockObstacleView
 
     protected static ItemDefinitionConfig Sprites => LevelServices.Get<ItemDefinitionConfig>();
 
+    protected BlockPieceKind Kind => kind;
+
     public void Prepare(BlockColorType blockColorType, BlockColorType layerColorType)
     {
-        LayerSprite.Sprite = Sprites.GetLayerBlockPieceSpriteConfig(blockColorType).GetLayerBlockSpriteConfig(kind).LayerSprite;
+        Draw(blockColorType, layerColorType);
         LayerSprite.Alpha = 1;
-        InnerBodySprite.Sprite = Sprites.GetLayerBlockPieceSpriteConfig(layerColorType).GetLayerBlockSpriteConfig(kind).InnerBodySprite;
-        LayerDots.ForEach(dot => dot.Sprite = Sprites.GetBlockSpriteConfig(layerColorType)!.DotSprite);
         Inside.SetActive(true);
     }
 
     public void ToggleLayerDots(bool isOn) => LayerDots.ForEach(dot => dot.SetActive(isOn));
 
     /// <summary>Turns into the plain block beneath as it slides into the door.</summary>
-    public void OnLayerBlockMoveOutOfDoor()
+    public virtual void OnLayerBlockMoveOutOfDoor()
     {
         Show();
         Inside.SetActive(false);
-        LayerSprite.TweenFade(0, FadeOutSeconds);
+        FadeOutLayer();
     }
 
     public override void Recycle()
@@ -42,6 +42,15 @@ public abstract class ShellView(BlockPieceKind kind) : BlockObstacleView
         LayerSprite.KillTweens();
         base.Recycle();
     }
+
+    protected virtual void Draw(BlockColorType blockColorType, BlockColorType layerColorType)
+    {
+        LayerSprite.Sprite = Sprites.GetLayerBlockPieceSpriteConfig(blockColorType)!.GetLayerBlockSpriteConfig(Kind).LayerSprite;
+        InnerBodySprite.Sprite = Sprites.GetLayerBlockPieceSpriteConfig(layerColorType)!.GetLayerBlockSpriteConfig(Kind).InnerBodySprite;
+        LayerDots.ForEach(dot => dot.Sprite = Sprites.GetBlockPieceSpriteConfig(layerColorType)!.DotSprite);
+    }
+
+    private void FadeOutLayer() => LayerSprite.TweenFade(0, FadeOutSeconds);
 }
 
 /// <summary>Draws a single shell.</summary>
@@ -50,7 +59,11 @@ public sealed class LayerBlockObstacleView(BlockPieceKind kind) : ShellView(kind
 /// <summary>Draws a shell with ice in its window, and the count that this ice will start with.</summary>
 public sealed class LayeredIceBlockObstacleView(BlockPieceKind kind) : ShellView(kind)
 {
+    private const float IceFadeOutSeconds = 0.09f;
+
     private int _iceCount;
+
+    public SpriteRenderer IceSprite { get; set; } = null!;
 
     public Node Counter { get; set; } = null!;
 
@@ -63,9 +76,24 @@ public sealed class LayeredIceBlockObstacleView(BlockPieceKind kind) : ShellView
     public void SetIce(int iceCount, bool isMoving)
     {
         _iceCount = iceCount;
+        IceSprite.Alpha = 1;
+        Counter.SetActive(true);
         MoveMarks.SetActive(isMoving);
         IceText.Style = isMoving ? IceArt.MovingNumber : IceArt.Number;
         IceText.SetNumber(iceCount);
+    }
+
+    public override void OnLayerBlockMoveOutOfDoor()
+    {
+        base.OnLayerBlockMoveOutOfDoor();
+        Counter.SetActive(false);
+        FadeOutIce();
+    }
+
+    public override void Recycle()
+    {
+        IceSprite.KillTweens();
+        base.Recycle();
     }
 
     // Moving ice melts inside its shell too, and once more as the shell leaves. A resumed level learns its exits only after the spawn.
@@ -76,23 +104,47 @@ public sealed class LayeredIceBlockObstacleView(BlockPieceKind kind) : ShellView
             IceText.SetNumber(Math.Max(0, _iceCount - MovingIceBlockObstacle.GetExitedBlockCountInLevel() - 1));
         }
     }
+
+    private void FadeOutIce() => IceSprite.TweenFade(0, IceFadeOutSeconds);
 }
 
 /// <summary>Draws the top shell of a stack, and how many colours lie below the one in its window.</summary>
 public sealed class StackedLayerBlockObstacleView(BlockPieceKind kind) : ShellView(kind)
 {
-    public SpriteRenderer RemainingTextBg { get; set; } = null!;
+    public SpriteRenderer NextLayerSprite { get; } = new();
+
+    public SpriteRenderer RemainingTextBg { get; } = new();
+
+    public SpriteRenderer RemainingTextFrame { get; } = new();
 
     public DigitSpriteText RemainingCountText { get; set; } = null!;
 
     public override Node? Badge => RemainingTextBg.Node.ActiveSelf ? RemainingTextBg.Node : null;
 
-    public void SetRemainingCount(int remainingCount, BlockColorType nextColor)
+    public void OnRefreshView(int remainingCount)
     {
-        RemainingTextBg.Sprite = Sprites.GetLayerBlockPieceSpriteConfig(nextColor).TextBgSprite;
+        var showsNextEdge = remainingCount > 1 || LevelServices.ArtToggles.NewLayerBlockEnabled;
+        NextLayerSprite.SetActive(showsNextEdge);
+        ToggleLayerDots(!showsNextEdge);
+        SetRemainingCount(remainingCount);
+    }
+
+    protected override void Draw(BlockColorType blockColorType, BlockColorType layerColorType)
+    {
+        base.Draw(blockColorType, layerColorType);
+        LayerSprite.Sprite = Row(blockColorType).CurrentLayerSprite;
+        NextLayerSprite.Sprite = Row(layerColorType).NextLayerSprite;
+        RemainingTextBg.Sprite = Sprites.GetStackedLayerTextBgSprite(layerColorType);
+        RemainingTextFrame.Sprite = Sprites.GetStackedLayerTextBgFrameSprite(blockColorType);
+    }
+
+    private StackedLayerBlockSpriteConfig Row(BlockColorType color) =>
+        Sprites.GetStackedLayerBlockPieceSpriteConfig(color)!.GetStackedLayerBlockSpriteConfig(Kind);
+
+    private void SetRemainingCount(int remainingCount)
+    {
         RemainingCountText.SetNumber(remainingCount - 1);
         RemainingTextBg.SetActive(remainingCount > 1);
-        ToggleLayerDots(remainingCount < 2 && !LevelServices.ArtToggles.NewLayerBlockEnabled);
     }
 }
 
@@ -108,14 +160,14 @@ internal static class ShellTemplates
         view.Counter = Kit.Group(
             view.MoveMarks = Kit.Picture(IceArt.MoveMarks),
             view.IceText = new DigitSpriteText(0.44f, 0.42f, IceArt.Number));
-        return Dress(view, Kit.Picture(IceArt.InsideShell[kind]), view.Counter);
+        return Dress(view).With(view.IceSprite = Kit.Picture(IceArt.InsideShell[kind]), view.Counter);
     }
 
     public static StackedLayerBlockObstacleView Stack(BlockPieceKind kind)
     {
         var view = new StackedLayerBlockObstacleView(kind) { LayerDots = Dots(kind) };
         view.RemainingCountText = new DigitSpriteText(0.38f, 0.38f, TextStyles.Flat(Palette.Ink)).At(0, 0.055f);
-        return Dress(view, view.RemainingTextBg = new SpriteRenderer().With(view.RemainingCountText));
+        return Dress(view, view.NextLayerSprite, view.RemainingTextBg.With(view.RemainingTextFrame, view.RemainingCountText));
     }
 
     private static List<SpriteRenderer> Dots(BlockPieceKind kind) =>

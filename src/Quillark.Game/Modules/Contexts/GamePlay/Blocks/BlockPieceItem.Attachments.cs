@@ -76,6 +76,8 @@ public sealed partial class BlockPieceItem
 
     public void ToggleDots(bool toggle) => PieceItemView.ToggleDots(toggle);
 
+    public void SetStarDots(Sprite sprite) => PieceItemView.DrawDots(sprite);
+
     public void ToggleNineSliceSprites(bool toggle) => PieceItemView.ToggleNineSliceSprites(toggle);
 
     /// <summary>Tells the obstacles, then the keys. It walks by index, because one that is told may change its list.</summary>

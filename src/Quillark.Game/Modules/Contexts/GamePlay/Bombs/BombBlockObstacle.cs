@@ -104,7 +104,7 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
         }
     }
 
-    public override void OnFreezeTimerUsed() => OwnView.CalmDown();
+    public override void OnFreezeTimerUsed() => OwnView.ResetAnimationStates();
 
     public override bool TryOverrideDotDisplay(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots)
     {
@@ -167,7 +167,17 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
         Block.RefreshView();
     }
 
-    private void OnPauseOrResume(bool isPaused) => OwnView.SetTimerPaused(isPaused);
+    private void OnPauseOrResume(bool isPaused)
+    {
+        if (isPaused)
+        {
+            OwnView.OnTimerPause();
+        }
+        else
+        {
+            OwnView.OnTimerResume();
+        }
+    }
 }
 
 public sealed partial class ObstacleFactory

@@ -91,9 +91,12 @@ public sealed class BombBlockObstacleView : BlockObstacleView
     }
 
     /// <summary>Drops the countdown's clip, until the next second starts it again.</summary>
-    public void CalmDown() => Play(BombClips.Idle);
+    public void ResetAnimationStates() => Play(BombClips.Idle);
 
-    public void SetTimerPaused(bool isPaused) => Animation.Speed = isPaused && IsCountdownShowing ? 0 : 1;
+    /// <summary>Holds the countdown's clip; a calm bomb goes on fizzing.</summary>
+    public void OnTimerPause() => Animation.Speed = IsCountdownShowing ? 0 : 1;
+
+    public void OnTimerResume() => Animation.Speed = 1;
 
     public void ToggleBombVfx(bool isOn) => Spark.SetActive(isOn);
 
@@ -114,7 +117,7 @@ public sealed class BombBlockObstacleView : BlockObstacleView
             .Insert(Config.BombSpawnStartTime, drop)
             .CallAt(Config.SpawnFxTime, PlaySpawnFx)
             .CallAt(Config.SpawnClipTime, () => Play(_isNewBombEnabled ? BombClips.NewSpawn : BombClips.Spawn))
-            .CallAt(Config.LoopClipTime, CalmDown)
+            .CallAt(Config.LoopClipTime, ResetAnimationStates)
             .Link(this)
             .OnKill(() => ViewRoot.Scaled(1).SetActive(true));
     }

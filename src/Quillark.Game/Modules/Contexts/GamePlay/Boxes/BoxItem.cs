@@ -26,6 +26,7 @@ public sealed class BoxItem() : CoverItem("BOX"), IBoardSnapshotCapturable
         BelongingKeyIds.AddRange(boxKeyModel.LockKeyIds ?? []);
         Cover(itemFactory, boxKeyModel.BoardPositionModels);
         BoxItemView.SetupLockFill(BoxLockCount);
+        BoxItemView.SetSeparatorParents(BoxLockCount);
         BoxItemView.SetLockColor(BasicLevel.Current.BoxKeyLockPairHandler.GetLockColorType(LockId));
     }
 

@@ -40,9 +40,10 @@ public sealed class BoxItemView : CoverView
     public void SetupLockFill(int totalKeys)
     {
         LockFill.Setup(totalKeys, KeyConfig.LockFillDuration * totalKeys);
-        Separators.Sprite = BoxTemplate.SeparatorsFor(totalKeys);
         LockShaker.ResetPose();
     }
+
+    public void SetSeparatorParents(int lockCount) => Separators.Sprite = BoxTemplate.SeparatorsFor(lockCount);
 
     public void SetLockColor(BoxLockKeyColorType colorType) =>
         (LockBody.Sprite, ProgressBody.Sprite) = (KeyConfig.GetNewLockColor(colorType), KeyConfig.GetProgressBarColor(colorType));

@@ -3,13 +3,23 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Puts keys on blocks. A block object keeps the one key of each kind that was made for it.</summary>
 public sealed class CollectableFactory
 {
+    private readonly Dictionary<CollectableKind, Pool<Collectable?>> _collectablePools =
+        CollectableItemData.All.ToDictionary(data => data.Kind, data => new Pool<Collectable?>(new CollectableGenerator(data.Kind), 0));
+
+    public Collectable? GetBlockObstacleCollectableItem(CollectableKind kind)
+    {
+        var key = _collectablePools.GetValueOrDefault(kind)?.Get();
+        key?.Kind = kind;
+        return key;
+    }
+
     public KeyCollectable GenerateKeyCollectable(BlockPieceItem block, int keyId) =>
         (KeyCollectable)Generate(block, CollectableKind.Key, keyId);
 
     public BoxKeyCollectable GenerateBoxKeyCollectable(BlockPieceItem block, int keyId) =>
         (BoxKeyCollectable)Generate(block, CollectableKind.BoxKey, keyId);
 
-    private static Collectable Generate(BlockPieceItem block, CollectableKind kind, int keyId)
+    private Collectable Generate(BlockPieceItem block, CollectableKind kind, int keyId)
     {
         var key = GetOrCreateCollectable(block, kind);
         key.CollectableId = keyId;
@@ -17,12 +27,11 @@ public sealed class CollectableFactory
         return key;
     }
 
-    private static Collectable GetOrCreateCollectable(BlockPieceItem block, CollectableKind kind)
+    private Collectable GetOrCreateCollectable(BlockPieceItem block, CollectableKind kind)
     {
         if (!block.TryGetGeneratedCollectable(kind, out var key))
         {
-            key = CollectableItemData.Of(kind)!.Make();
-            key.Kind = kind;
+            key = GetBlockObstacleCollectableItem(kind)!;
             key.BelongingBlock = block;
             key.SetCollectableView(block.PieceItemView.GetCollectableView(kind)!);
             block.AddGeneratedCollectable(kind, key);
@@ -30,6 +39,12 @@ public sealed class CollectableFactory
 
         return key;
     }
+}
+
+/// <summary>Makes the keys of one pool.</summary>
+public sealed class CollectableGenerator(CollectableKind kind) : IGenerator<Collectable?>
+{
+    public Collectable? Generate() => CollectableItemData.Of(kind)?.Make();
 }
 
 /// <summary>One pool of flying keys.</summary>

@@ -18,7 +18,7 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
 
     public override Node Badge => Node;
 
-    private Color FxColor => TrailFx.StartColor;
+    private Color FxColor { get; set; }
 
     public float GetTotalFlyAnimationDuration() => config.TotalFlyAnimationDuration;
 
@@ -48,15 +48,14 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
             .CallAt(risen + config.NewHitCloseViewTime, HideKey);
     }
 
-    protected void Prepare(Sprite? key, Color fxColor)
+    protected void Prepare(Sprite? key, Color[] fxColors)
     {
         Show();
         KeyViewRoot.SetActive(true);
         KeyViewRoot.Turned(0).Scaled(config.KeyScale);
-        KeyOutline.Color = Color.White;
         KeyImage.Sprite = key;
         TrailFx.Stop(clear: true);
-        TrailFx.StartColor = fxColor.Lighter(0.35f);
+        (FxColor, TrailFx.StartColor) = (fxColors[0], fxColors[1]);
         Animator.Play(IdleClip);
         SetDefaultSortOrder();
     }
@@ -93,12 +92,11 @@ public sealed class KeyCollectableView() : CollectableView(KeyCollectibleAnimati
     public void Prepare(KeyLockColorType keyColor)
     {
         IsNewLockAndKeyEnabled = LevelServices.ArtToggles.NewLockAndKeyEnabled;
-        Prepare(AnimationConfig.GetNewKeySpriteForColor(keyColor), AnimationConfig.GetFxColor(keyColor));
+        Prepare(AnimationConfig.GetNewKeySpriteForColor(keyColor), AnimationConfig.GetNewFxColors(keyColor));
     }
 
-    /// <summary>The classic key is rimmed in a pale shade of the block that carries it.</summary>
     public void SetKeyOutlineColor(BlockColorType colorType) =>
-        KeyOutline.Color = IsNewLockAndKeyEnabled ? Color.White : Palette.Of(colorType).Lighter(0.6f);
+        KeyOutline.Sprite = IsNewLockAndKeyEnabled ? KeyArt.KeyOutline : AnimationConfig.GetOutlineSpriteForColor(colorType);
 
     public Sequence PlayHitLockAnimation(Vector2 target)
     {
@@ -130,5 +128,5 @@ public sealed class BoxKeyCollectableView() : CollectableView(BoxKeyCollectableA
     public BoxKeyCollectableAnimationConfig AnimationConfig => BoxKeyCollectableAnimationConfig.Default;
 
     public void Prepare(BoxLockKeyColorType keyColor) =>
-        Prepare(AnimationConfig.GetNewKeySpriteForColor(keyColor), AnimationConfig.GetFxColor(keyColor));
+        Prepare(AnimationConfig.GetNewKeySpriteForColor(keyColor), AnimationConfig.GetNewFxColors(keyColor));
 }

@@ -34,10 +34,14 @@ public abstract class KeyFlightConfig
 
     /// <summary>Long enough for the last sparks to die out.</summary>
     public float TotalFlyAnimationDuration { get; init; } = 1.7f;
+
+    /// <summary>The colour of what bursts where a key lands, then that of its trail.</summary>
+    protected static Color[] FxOf(Color color) => [color, color.Lighter(0.35f)];
 }
 
 /// <summary>The pictures of one colour of lock and key; both looks share them.</summary>
-public sealed record KeyLockColor(KeyLockColorType ColorType, Sprite LockSprite, Sprite KeyHole, Sprite NewKeySprite, Color FxColor);
+public sealed record KeyLockColor(
+    KeyLockColorType ColorType, Sprite LockSprite, Sprite KeyHole, Sprite NewKeySprite, Color[] NewFxColors);
 
 /// <summary>The colours of keys and locks, and the two further flights of the classic look.</summary>
 public sealed class KeyCollectibleAnimationConfig : KeyFlightConfig
@@ -47,8 +51,11 @@ public sealed class KeyCollectibleAnimationConfig : KeyFlightConfig
     public List<KeyLockColor> KeyLockColors { get; } =
     [
         .. KeyArt.Colors.Select((color, i) => (color, type: (KeyLockColorType)i)).Select(each =>
-            new KeyLockColor(each.type, KeyArt.Padlock(each.type), KeyArt.KeyHole(each.type), KeyArt.Key(each.type), each.color)),
+            new KeyLockColor(each.type, KeyArt.Padlock(each.type), KeyArt.KeyHole(each.type), KeyArt.Key(each.type), FxOf(each.color))),
     ];
+
+    /// <summary>The classic key is rimmed in a pale shade of the block that carries it.</summary>
+    public List<Sprite> OutlineSprites { get; } = [.. BlockArt.Colors.Select(KeyArt.TintedKeyOutline)];
 
     public float UpTargetScale { get; init; } = 1.35f;
     public float TrailFxStartTime { get; init; } = 0.24f;
@@ -81,14 +88,16 @@ public sealed class KeyCollectibleAnimationConfig : KeyFlightConfig
 
     public Sprite? GetNewKeySpriteForColor(KeyLockColorType colorType) => Row(colorType)?.NewKeySprite;
 
-    public Color GetFxColor(KeyLockColorType colorType) => Row(colorType)?.FxColor ?? Color.White;
+    public Color[] GetNewFxColors(KeyLockColorType colorType) => Row(colorType)?.NewFxColors ?? FxOf(Color.White);
+
+    public Sprite? GetOutlineSpriteForColor(BlockColorType colorType) => OutlineSprites.ElementAtOrDefault((int)colorType);
 
     private KeyLockColor? Row(KeyLockColorType colorType) => KeyLockColors.Find(row => row.ColorType == colorType);
 }
 
 /// <summary>The pictures of one colour of box lock and box key.</summary>
 public sealed record BoxKeyLockColor(
-    BoxLockKeyColorType ColorType, Sprite NewLockSprite, Sprite ProgressBarSprite, Sprite NewKeySprite, Color FxColor);
+    BoxLockKeyColorType ColorType, Sprite NewLockSprite, Sprite ProgressBarSprite, Sprite NewKeySprite, Color[] NewFxColors);
 
 /// <summary>The colours and the flight of box keys.</summary>
 public sealed class BoxKeyCollectableAnimationConfig : KeyFlightConfig
@@ -98,7 +107,8 @@ public sealed class BoxKeyCollectableAnimationConfig : KeyFlightConfig
     public List<BoxKeyLockColor> KeyLockColors { get; } =
     [
         .. KeyArt.Colors.Select((color, i) => (color, type: (BoxLockKeyColorType)i)).Select(each =>
-            new BoxKeyLockColor(each.type, KeyArt.BoxLock(each.type), KeyArt.BoxLockRing(each.type), KeyArt.BoxKey(each.type), each.color)),
+            new BoxKeyLockColor(
+                each.type, KeyArt.BoxLock(each.type), KeyArt.BoxLockRing(each.type), KeyArt.BoxKey(each.type), FxOf(each.color))),
     ];
 
     public float LockFillDuration { get; init; } = 0.14f;
@@ -109,7 +119,7 @@ public sealed class BoxKeyCollectableAnimationConfig : KeyFlightConfig
 
     public Sprite? GetNewKeySpriteForColor(BoxLockKeyColorType colorType) => Row(colorType)?.NewKeySprite;
 
-    public Color GetFxColor(BoxLockKeyColorType colorType) => Row(colorType)?.FxColor ?? Color.White;
+    public Color[] GetNewFxColors(BoxLockKeyColorType colorType) => Row(colorType)?.NewFxColors ?? FxOf(Color.White);
 
     private BoxKeyLockColor? Row(BoxLockKeyColorType colorType) => KeyLockColors.Find(row => row.ColorType == colorType);
 }

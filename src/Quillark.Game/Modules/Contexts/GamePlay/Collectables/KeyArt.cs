@@ -15,6 +15,9 @@ internal static class KeyArt
 
     public static Sprite BoxKeyOutline { get; } = Picture("BoxKeyOutline", canvas => canvas.Sticker(BoxKeyShape()));
 
+    public static Sprite TintedKeyOutline(BlockColorType color) =>
+        Picture($"KeyOutline{color}", canvas => canvas.Sticker(KeyShape(), Palette.Of(color).Lighter(0.6f)));
+
     public static Sprite Key(KeyLockColorType type) => Picture($"Key{type}", canvas =>
     {
         var color = Colors[(int)type];

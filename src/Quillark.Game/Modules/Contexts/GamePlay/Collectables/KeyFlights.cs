@@ -8,14 +8,19 @@ public sealed class AnimatingKeyFactory(List<CollectableViewData> viewDatas, Nod
         data => data.Kind,
         data => new Pool<CollectableView>(new CollectableViewGenerator(data.ViewTemplate, parent), data.InitialSize));
 
-    public ActiveAnimatingKey GenerateAnimatingKey(CollectableKind kind)
+    public ActiveAnimatingKey? GenerateAnimatingKey(CollectableKind kind)
     {
-        var key = new ActiveAnimatingKey(kind, _animatingKeyPools[kind].Get());
+        if (!_animatingKeyPools.TryGetValue(kind, out var pool))
+        {
+            return null;
+        }
+
+        var key = new ActiveAnimatingKey(kind, pool.Get());
         _activeAnimatingKeys.Add(key);
         return key;
     }
 
-    public void ReturnToPool(ActiveAnimatingKey key)
+    public void RecycleAnimatingKey(ActiveAnimatingKey key)
     {
         // Killing the flight comes back here, and finds the key gone.
         if (!_activeAnimatingKeys.Remove(key))
@@ -33,7 +38,7 @@ public sealed class AnimatingKeyFactory(List<CollectableViewData> viewDatas, Nod
         }
     }
 
-    public void RecycleAll() => _activeAnimatingKeys.ToList().ForEach(ReturnToPool);
+    public void RecycleAll() => _activeAnimatingKeys.ToList().ForEach(RecycleAnimatingKey);
 
     /// <summary>A key in flight.</summary>
     public sealed class ActiveAnimatingKey(CollectableKind kind, CollectableView view)
@@ -68,15 +73,22 @@ public sealed class KeyFlightAnimationController(AnimatingKeyFactory animatingKe
     private static void MatchSourceTransform(Node copy, Node source) =>
         (copy.Position, copy.Rotation, copy.WorldScale) = (source.Position, source.Rotation, source.WorldScale);
 
+    private AnimatingKeyFactory.ActiveAnimatingKey? TryGetAnimatingKey(Collectable key) =>
+        key.View.IsDestroyed ? null : animatingKeyFactory.GenerateAnimatingKey(key.Kind);
+
     private Sequence Fly<TView>(Collectable key, Func<TView, Sequence> start)
         where TView : CollectableView
     {
-        var flying = animatingKeyFactory.GenerateAnimatingKey(key.Kind);
+        if (TryGetAnimatingKey(key) is not { } flying)
+        {
+            return Tween.Sequence();
+        }
+
         MatchSourceTransform(flying.View.Node, key.View.Node);
         key.View.Hide();
 
         var flight = start((TView)flying.View);
         flight.Wait(MathF.Max(0, flying.View.GetTotalFlyAnimationDuration() - flight.Duration));
-        return flying.FlightSequence = flight.OnKill(() => animatingKeyFactory.ReturnToPool(flying));
+        return flying.FlightSequence = flight.OnKill(() => animatingKeyFactory.RecycleAnimatingKey(flying));
     }
 }

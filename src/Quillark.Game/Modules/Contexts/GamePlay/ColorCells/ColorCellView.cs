@@ -113,12 +113,8 @@ public sealed class ColorCellView : BasicView
             return;
         }
 
-        var look = _electricitySpriteConfig;
-        var iconScale = isClosed ? 1 : look.ElectricityHiddenScale;
-        ElectricityIcon.SetActive(true);
-        _change.Append(ElectricityBackground.TweenFade(isClosed ? 1 : look.BlockingHiddenAlpha, look.BlockingAlphaDuration))
-            .Join(ElectricityIcon.TweenScale(iconScale, look.ElectricityScaleDuration).Ease(look.ElectricityScaleCurve))
-            .Call(() => ElectricityIcon.SetActive(isClosed));
+        SetElectricityBackgroundVisible(_change, isClosed);
+        SetElectricityIconVisible(_change, isClosed);
         if (isClosed)
         {
             ElectricityAnimator.Play();
@@ -127,6 +123,21 @@ public sealed class ColorCellView : BasicView
         {
             ElectricityAnimator.Stop();
         }
+    }
+
+    private void SetElectricityBackgroundVisible(Sequence change, bool isVisible)
+    {
+        var look = _electricitySpriteConfig;
+        change.Insert(0, ElectricityBackground.TweenFade(isVisible ? 1 : look.BlockingHiddenAlpha, look.BlockingAlphaDuration));
+    }
+
+    private void SetElectricityIconVisible(Sequence change, bool isVisible)
+    {
+        var look = _electricitySpriteConfig;
+        var scale = isVisible ? 1 : look.ElectricityHiddenScale;
+        ElectricityIcon.SetActive(true);
+        change.Insert(0, ElectricityIcon.TweenScale(scale, look.ElectricityScaleDuration).Ease(look.ElectricityScaleCurve))
+            .CallAt(look.ElectricityScaleDuration, () => ElectricityIcon.SetActive(isVisible));
     }
 }
 

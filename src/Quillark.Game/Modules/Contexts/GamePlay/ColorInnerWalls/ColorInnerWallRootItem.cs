@@ -40,10 +40,8 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
     public void Prepare(ItemFactory itemFactory, ColorInnerWallModel colorInnerWallModel)
     {
         _sourceModel = colorInnerWallModel;
-        ItemFactory.CalculateSize(colorInnerWallModel.BoardPositionModels, out var left, out var bottom, out var right, out var top);
-        SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(left, bottom));
-        ItemCoordinateInfo.BoardPosition = new Cell(left, bottom);
-        ItemCoordinateInfo.Size = new Cell(right - left + 1, top - bottom + 1);
+        ItemCoordinateInfo.Enclose(colorInnerWallModel.BoardPositionModels);
+        SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
         BlockColorType = colorInnerWallModel.BlockColorType;
         foreach (var position in colorInnerWallModel.BoardPositionModels)
         {
@@ -54,7 +52,13 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
             LevelServices.Board.BlockCell(position.ToCell(), CellLocker.ColorInnerWall);
         }
 
-        ColorInnerWallUnitItems.ForEach(unit => unit.DrawBrickPattern(top));
+        foreach (var unit in ColorInnerWallUnitItems)
+        {
+            unit.DrawBrickPattern(topRowY: ItemCoordinateInfo.BoardPosition.Y + ItemCoordinateInfo.Size.Y - 1);
+            unit.UnitItemView.UpdateSortOrders();
+            unit.ToggleUnitView(true);
+        }
+
         RootItemView.Prepare(BlockColorType);
         RootItemView.SetTextLayout(colorInnerWallModel.UiPositionModels?.ToCells(), InitialOccupiedPositions, ItemCoordinateInfo);
         LockCount = colorInnerWallModel.LockCount;
@@ -156,11 +160,10 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
 
     private void OnBreakAnimationComplete()
     {
-        var occupiables = LevelServices.Items.GetCellOccupiables([]);
         foreach (var cell in InitialOccupiedPositions)
         {
             LevelServices.Board.UnBlockCell(cell, CellLocker.ColorInnerWall);
-            occupiables.ForEach(occupiable => occupiable.Release(cell, CellOccupierType.ColorInnerWall, withFadeIn: false));
+            LevelServices.Board.ReleaseCell(cell, CellOccupierType.ColorInnerWall, withFadeIn: false);
         }
 
         LevelServices.Board.TrySpawnBlocks(BlockSpawnPlace.OnColorInnerWallBreak);

@@ -51,11 +51,8 @@ public sealed class ColorInnerWallRootView : AnItemView
 
     public void SetLockCount(int count) => CountText.Text = $"{count}";
 
-    public void SetTextLayout(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box)
-    {
-        var center = CalculateUiCenter(uiPositions, cells, box) - box.BoardPosition.ToVector();
-        Plaque.At(center * BoardPositionManager.Pitch + _animationConfig.TextArtOffset);
-    }
+    public void SetTextLayout(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box) =>
+        Plaque.At(CalculateUiLocalPosition(uiPositions, cells, box) + _animationConfig.TextArtOffset);
 
     public void SetCollidersEnabled(bool isEnabled) => Collider.Enabled = isEnabled;
 
@@ -76,7 +73,11 @@ public sealed class ColorInnerWallRootView : AnItemView
         _breakSequence = Tween.Sequence().Append(Plaque.TweenScale(0, config.TextScaleDownDuration).Ease(Ease.InBack)).Link(Node);
         foreach (var (i, unit) in unitItems.Index())
         {
-            _breakSequence.CallAt(config.TextScaleDownDuration + i * config.BreakBetweenIntervalDuration, unit.UnitItemView.Crumble);
+            _breakSequence.CallAt(config.TextScaleDownDuration + i * config.BreakBetweenIntervalDuration, () =>
+            {
+                unit.ToggleUnitView(false);
+                unit.PlayUnitBreakFx();
+            });
         }
 
         _breakSequence.Wait(config.BreakParticleWaitDuration).OnComplete(onComplete);
@@ -95,6 +96,9 @@ public sealed class ColorInnerWallRootView : AnItemView
         Plaque.KillTweens();
         Plaque.Node.SetScale(1);
     }
+
+    private static Vector2 CalculateUiLocalPosition(List<Cell>? uiPositions, List<Cell> cells, ItemCoordinateInfo box) =>
+        (CalculateUiCenter(uiPositions, cells, box) - box.BoardPosition.ToVector()) * BoardPositionManager.Pitch;
 
     private static bool IsUiPlacementValid(Vector2 center, List<Cell> cells)
     {

@@ -6,6 +6,14 @@ public readonly record struct BrickRow(Sprite Left, Sprite Middle, Sprite Right)
 /// <summary>One cell of a brick wall: three rows, whose joints alternate and line up across the whole wall.</summary>
 public sealed class ColorInnerWallUnitItem : CellUnitItem
 {
+    /// <summary>The rows of a cell.</summary>
+    public enum RowPosition
+    {
+        Top = 0,
+        Middle = 1,
+        Bottom = 2,
+    }
+
     public ColorInnerWallRootItem ColorInnerWallRootItem { get; set; } = null!;
 
     public ColorInnerWallUnitItemView UnitItemView => (ColorInnerWallUnitItemView)View;
@@ -19,11 +27,31 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
     public void DrawBrickPattern(int topRowY)
     {
         var isAligned = int.IsEvenInteger(topRowY - UnitCoordinate.Y);
-        UnitItemView.SetRows(
-            GetRowSprites(isAligned, isTopEdge: !Has(Direction.Up), isBottomEdge: false),
-            GetRowSprites(!isAligned, isTopEdge: false, isBottomEdge: false),
-            GetRowSprites(isAligned, isTopEdge: false, isBottomEdge: !Has(Direction.Down)),
-            Has(Direction.Down) ? null : GetShadowRowSprites(isAligned));
+        DrawRow(RowPosition.Top, isAligned);
+        DrawRow(RowPosition.Middle, !isAligned);
+        DrawRow(RowPosition.Bottom, isAligned);
+        DrawShadowRow(isAligned);
+    }
+
+    public void ToggleUnitView(bool value) => UnitItemView.ToggleViewParent(value);
+
+    public void PlayUnitBreakFx() => UnitItemView.PlayBreakFx();
+
+    private void DrawRow(RowPosition row, bool isAligned) => UnitItemView.SetRow(row, GetRowSprites(
+        isAligned,
+        isTopEdge: row == RowPosition.Top && !Has(Direction.Up),
+        isBottomEdge: row == RowPosition.Bottom && !Has(Direction.Down)));
+
+    private void DrawShadowRow(bool isAligned)
+    {
+        if (Has(Direction.Down))
+        {
+            UnitItemView.HideShadowRow();
+        }
+        else
+        {
+            UnitItemView.SetShadowRow(GetShadowRowSprites(isAligned));
+        }
     }
 
     private bool Has(Direction side) =>
@@ -60,37 +88,31 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
 /// <summary>Draws one cell of a brick wall, and bursts it into rubble.</summary>
 public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView) : AnItemView
 {
+    private const int ShadowRow = 3;
+
     public ColorInnerWallBrickSpriteConfig BrickSpriteConfig { get; private set; } = null!;
 
     public void SetSpriteConfig(ColorInnerWallBrickSpriteConfig config) => BrickSpriteConfig = config;
 
-    public void SetRows(BrickRow top, BrickRow middle, BrickRow bottom, BrickRow? shadow)
-    {
-        foreach (var (i, row) in new[] { top, middle, bottom, shadow }.Index())
-        {
-            (pieces[3 * i].Sprite, pieces[3 * i + 1].Sprite, pieces[3 * i + 2].Sprite) = (row?.Left, row?.Middle, row?.Right);
-        }
+    public void SetRow(ColorInnerWallUnitItem.RowPosition row, BrickRow bricks) => SetPieces((int)row, bricks);
 
-        sortOrderView.UpdateSortOrder();
-        ToggleViewParent(true);
-    }
+    public void SetShadowRow(BrickRow bricks) => SetPieces(ShadowRow, bricks);
+
+    public void HideShadowRow() => SetPieces(ShadowRow, null);
+
+    public void UpdateSortOrders() => sortOrderView.UpdateSortOrder();
 
     public void ToggleViewParent(bool toggle) => viewParent.SetActive(toggle);
 
-    public void Crumble()
-    {
-        ToggleViewParent(false);
-        PlayBreakFx();
-    }
-
     // The rubble is still falling when the wall goes back to its pool, so it belongs to the board.
-    private void PlayBreakFx()
+    public void PlayBreakFx()
     {
         if (Node.ActiveInTree)
         {
-            ColorInnerWallTemplate.BreakFx(BrickSpriteConfig)
-                .Ordered(LevelServices.Get<SortOrderManager>().GetSortOrder(GamePlaySortOrderLayer.IceDoorFx))
-                .PlayOnce(viewParent.Position, LevelServices.Positions);
+            ColorInnerWallTemplate.BreakFx(BrickSpriteConfig).PlayOverBoard(viewParent.Position);
         }
     }
+
+    private void SetPieces(int row, BrickRow? bricks) =>
+        (pieces[3 * row].Sprite, pieces[3 * row + 1].Sprite, pieces[3 * row + 2].Sprite) = (bricks?.Left, bricks?.Middle, bricks?.Right);
 }

@@ -41,7 +41,7 @@ public sealed class BlockUnitItemView : AnItemView
     {
         if (!IsEditorItem && _spriteConfig is not null)
         {
-            _slice.Draw(_spriteConfig, isFilled);
+            _slice.DrawNineSliceUnitItem(_spriteConfig, isFilled);
         }
     }
 }

@@ -21,11 +21,9 @@ public sealed partial class ItemFactory
     {
         var root = TakeUnit<BlockRootItem>(ItemDefinitionConfig.BlockRootItemDefinition, RecycleBlockRootItemItem);
         var view = root.RootItemView;
-        CalculateSize(blockModel.BoardPositionModels, out var mostLeft, out var mostDown, out var mostRight, out var mostUp);
-        root.SetPosition(BoardPositionManager.GetWorldPosition(mostLeft, mostDown));
+        root.ItemCoordinateInfo.Enclose(blockModel.BoardPositionModels);
+        root.SetPosition(BoardPositionManager.GetWorldPosition(root.ItemCoordinateInfo.BoardPosition));
         root.BlockColorType = blockModel.BlockColorType;
-        root.ItemCoordinateInfo.BoardPosition = new Cell(mostLeft, mostDown);
-        root.ItemCoordinateInfo.Size = new Cell(mostRight - mostLeft + 1, mostUp - mostDown + 1);
         foreach (var position in blockModel.BoardPositionModels)
         {
             var unit = GenerateBlockUnitItem(position, root);

@@ -31,6 +31,8 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
 
     public void SelectOtherConnectedBlocks() => ConnectedBlocks.FindAll(other => other != Block).ForEach(other => other.OnBlockSelected());
 
+    public void ActivateAssignedOutlineSprites() => OwnView.ToggleOutline(true);
+
     public void DeactivateAssignedOutlineSprites() => OwnView.ToggleOutline(false);
 
     public void UpdateSortOrder(BlockSortState sortState) => OwnView.UpdateSortOrder(sortState);
@@ -40,7 +42,7 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         if (ShouldUseConnectedOutline())
         {
             Block.PieceItemView.DisableOutline();
-            OwnView.ToggleOutline(true);
+            ActivateAssignedOutlineSprites();
         }
     }
 

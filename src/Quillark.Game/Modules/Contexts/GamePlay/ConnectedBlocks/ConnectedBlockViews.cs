@@ -52,9 +52,14 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
     public override void Recycle()
     {
         ResetAlphaClip();
+        RecyclePoolLists();
+        base.Recycle();
+    }
+
+    private void RecyclePoolLists()
+    {
         ForEachPart(part => _factory.Recycle(part.GamePlayComponentType, part));
         _cells.Clear();
-        base.Recycle();
     }
 
     private void ForEachPart(Action<ConnectedCellView> act) => Parts.ToList().ForEach(act);

@@ -12,7 +12,11 @@ public class CoverAnimationConfig
     /// <summary>From the burst of the frame until what lay under it is free.</summary>
     public float CurtainFadeOutDuration { get; init; } = 0.14f;
 
+    public Curve CurtainFadeOutCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
     public float SoundDelay { get; init; } = 0.34f;
+
+    public virtual Curve CurveFor(CoverLeaf leaf) => CurtainDoorAnimationCurve;
 }
 
 /// <summary>A sliding part of a cover's front: tiles, and a hem along the edge that trails.</summary>
@@ -75,11 +79,8 @@ public abstract class CoverView : AnItemView
     {
         _tiles = tiles;
         var area = tiles.ToVector() * BoardPositionManager.Pitch;
-        Front.At(area / 2).Faded(1).Scaled(1);
-        Background.At(area / 2).Faded(1);
-        Background.Size = Border.Size = Shade.Size = area;
-        Window.Size = area - new Vector2(2 * WindowInset);
-        Array.ForEach(Leaves, leaf => leaf.Close(area, area.Y / Leaves.Length));
+        SetSlicedSize(area);
+        ResetDoorPosition(area);
     }
 
     public void UpdateSortOrders() => Node.Get<SortOrderView>()!.UpdateSortOrder();
@@ -94,16 +95,31 @@ public abstract class CoverView : AnItemView
             .Link(this);
         foreach (var leaf in Leaves)
         {
-            _sequence.Insert(start, leaf.SlideAway(config.CurtainDoorOpenDuration).Ease(config.CurtainDoorAnimationCurve));
+            _sequence.Insert(start, leaf.SlideAway(config.CurtainDoorOpenDuration).Ease(config.CurveFor(leaf)));
         }
 
         return _sequence
             .Call(Burst)
-            .Append(Front.TweenOpacity(0, config.CurtainFadeOutDuration))
-            .Join(Background.TweenOpacity(0, config.CurtainFadeOutDuration));
+            .Append(Front.TweenOpacity(0, config.CurtainFadeOutDuration).Ease(config.CurtainFadeOutCurve))
+            .Join(Background.TweenOpacity(0, config.CurtainFadeOutDuration).Ease(config.CurtainFadeOutCurve));
     }
 
     public override void Recycle() => _sequence?.Kill();
+
+    private void SetSlicedSize(Vector2 area)
+    {
+        Front.At(area / 2);
+        Background.At(area / 2);
+        Background.Size = Border.Size = Shade.Size = area;
+        Window.Size = area - new Vector2(2 * WindowInset);
+    }
+
+    private void ResetDoorPosition(Vector2 area)
+    {
+        Front.Faded(1);
+        Background.Faded(1);
+        Array.ForEach(Leaves, leaf => leaf.Close(area, area.Y / Leaves.Length));
+    }
 
     private void Burst()
     {

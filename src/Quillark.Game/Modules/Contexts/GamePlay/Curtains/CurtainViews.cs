@@ -1,7 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>How a curtain's number answers an exit, and leaves; in seconds.</summary>
-public sealed class CurtainLockAnimationConfig : CoverAnimationConfig
+public class CurtainLockAnimationConfig : CoverAnimationConfig
 {
     public static CurtainLockAnimationConfig Default { get; } = new();
 
@@ -21,6 +21,14 @@ public sealed class CurtainLockAnimationConfig : CoverAnimationConfig
     public float GrayOutFadeDuration { get; init; } = 0.3f;
 
     public Curve GrayOutAnimationCurve { get; init; } = Curve.EaseInOut;
+}
+
+/// <summary>A colour curtain parts in the middle; its upper half is hauled up while the lower one drops.</summary>
+public sealed class ColorCurtainLockAnimationConfig : CurtainLockAnimationConfig
+{
+    public Curve CurtainDoorAnimationCurveRight { get; init; } = Curve.Of(Ease.InOutQuad);
+
+    public override Curve CurveFor(CoverLeaf leaf) => leaf.Heading > 0 ? CurtainDoorAnimationCurveRight : CurtainDoorAnimationCurve;
 }
 
 /// <summary>A curtain and its number.</summary>
@@ -67,6 +75,8 @@ public class CurtainLockItemView : CoverView
 /// <summary>A curtain in two halves, dressed in the colour that it counts.</summary>
 public sealed class ColorCurtainLockItemView : CurtainLockItemView
 {
+    protected override ColorCurtainLockAnimationConfig AnimationConfig { get; } = new();
+
     public void Prepare(BlockColorType colorCurtainType)
     {
         if (ColorCurtainLockSpriteConfig.GetSpriteDataByColorType(colorCurtainType) is { } sprites)

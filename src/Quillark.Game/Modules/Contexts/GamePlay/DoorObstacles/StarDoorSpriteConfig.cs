@@ -15,7 +15,8 @@ public sealed class StarDoorSpriteConfig(BlockColorType color)
         [.. Enumerable.Range(1, DoorPlacement.MaxLength).Select(length => new StarDoorSpriteConfigItem(length, Pair(color, length)))];
 
     /// <summary>A single star, for each cell of a door that has no arrow.</summary>
-    public Sprite Star { get; } = BoardArt.Picture($"DoorStar{color}", 64, 64, canvas => PaintStar(canvas, color, 0, 25), bleed: 8);
+    public static Sprite Star(BlockColorType color) =>
+        BoardArt.Picture($"DoorStar{color}", 64, 64, canvas => PaintStar(canvas, color, 0, 25), bleed: 8);
 
     public static Sprite SmallStar(BlockColorType color) =>
         BoardArt.Picture($"SmallStar{color}", 56, 56, canvas => PaintStar(canvas, color, 0, 20), bleed: 8);

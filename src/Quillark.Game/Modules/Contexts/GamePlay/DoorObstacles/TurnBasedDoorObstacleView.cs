@@ -33,7 +33,15 @@ public sealed class TurnBasedDoorObstacleView(DoorLeaf first, DoorLeaf second, S
     public void Prepare(TurnBasedDoorStartState startState)
     {
         (IsShownOpen, _isFaded) = (startState != TurnBasedDoorStartState.Closed, false);
-        Array.ForEach(_leaves, leaf => leaf.Leaf.At(IsShownOpen ? leaf.OpenPosition : Vector2.Zero));
+        if (IsShownOpen)
+        {
+            SetOpenDoorView();
+        }
+        else
+        {
+            SetClosedClosedDoorView();
+        }
+
         Array.ForEach(_allSprites, sprite => sprite.Color = Color.White);
         sortOrderView.UpdateSortOrder();
     }
@@ -70,6 +78,10 @@ public sealed class TurnBasedDoorObstacleView(DoorLeaf first, DoorLeaf second, S
 
         base.Recycle();
     }
+
+    private void SetOpenDoorView() => Array.ForEach(_leaves, leaf => leaf.Leaf.At(leaf.OpenPosition));
+
+    private void SetClosedClosedDoorView() => Array.ForEach(_leaves, leaf => leaf.Leaf.At(Vector2.Zero));
 
     private void Slide(bool open, float seconds, Curve curve)
     {

@@ -191,14 +191,7 @@ public sealed class DoorPieceItemView(DoorPieceKind doorPieceKind) : AnItemView
         DoorVacuumAnimView.StopAnim();
         SetPassing(true);
 
-        _sequence?.Kill();
-        WhiteGradient.Alpha = 0;
-        var flash = _animationConfig.GetWhiteGlowAlphaCurveForBlockColorType(DoorPieceItem.BlockColorType);
-        _sequence = Tween.Sequence()
-            .Insert(0, WhiteGradient.TweenFade(1, _animationConfig.WhiteGlowAlphaDuration).Ease(flash))
-            .CallAt(Animation[DoorPieceTemplate.PassClip].Length, () => SetPassing(false))
-            .Link(Node);
-        ExitEffects.Play(_sequence, DoorPieceItem, blockSize, blockPivotWorldPosition);
+        ExitEffects.Play(DoorAnimSequence(), DoorPieceItem, blockSize, blockPivotWorldPosition);
     }
 
     public void GrayOutDoorColor()
@@ -225,6 +218,17 @@ public sealed class DoorPieceItemView(DoorPieceKind doorPieceKind) : AnItemView
         {
             _grayOutSequence.Join(renderer.TweenFade(1, curtain.GrayOutFadeDuration).Ease(curtain.GrayOutAnimationCurve));
         }
+    }
+
+    private Sequence DoorAnimSequence()
+    {
+        var flash = _animationConfig.GetWhiteGlowAlphaCurveForBlockColorType(DoorPieceItem.BlockColorType);
+        _sequence?.Kill();
+        WhiteGradient.Alpha = 0;
+        return _sequence = Tween.Sequence()
+            .Insert(0, WhiteGradient.TweenFade(1, _animationConfig.WhiteGlowAlphaDuration).Ease(flash))
+            .CallAt(Animation[DoorPieceTemplate.PassClip].Length, () => SetPassing(false))
+            .Link(Node);
     }
 
     private void SetPassing(bool isPassing)

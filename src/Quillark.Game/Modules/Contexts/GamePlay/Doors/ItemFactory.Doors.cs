@@ -5,11 +5,29 @@ public sealed partial class ItemDefinitionConfig
     private static readonly List<DoorPieceColorSpriteConfig> DoorPieceColorSpriteConfigs =
         [.. BlockArt.Colors.Select(color => new DoorPieceColorSpriteConfig(new DoorPieceSpriteConfig(color), color))];
 
-    /// <summary>One definition for each side and length.</summary>
-    public Dictionary<DoorPieceKind, ItemDefinition> DoorPieceItemDefinitions { get; } = DoorShape.All.ToDictionary(
-        shape => shape.Kind,
-        shape =>
-            ItemDefinition.Of<DoorPieceItem>(ItemDefinitionType.DoorPiece, () => DoorPieceTemplate.Build(shape), 1, shape.Kind.ToString()));
+    public ItemDefinition DoorPieceBottom1ItemDefinition { get; } = DoorPiece(DoorPieceKind.Bottom1);
+
+    public ItemDefinition DoorPieceBottom2ItemDefinition { get; } = DoorPiece(DoorPieceKind.Bottom2);
+
+    public ItemDefinition DoorPieceBottom3ItemDefinition { get; } = DoorPiece(DoorPieceKind.Bottom3);
+
+    public ItemDefinition DoorPieceTop1ItemDefinition { get; } = DoorPiece(DoorPieceKind.Top1);
+
+    public ItemDefinition DoorPieceTop2ItemDefinition { get; } = DoorPiece(DoorPieceKind.Top2);
+
+    public ItemDefinition DoorPieceTop3ItemDefinition { get; } = DoorPiece(DoorPieceKind.Top3);
+
+    public ItemDefinition DoorPieceLeft1ItemDefinition { get; } = DoorPiece(DoorPieceKind.Left1);
+
+    public ItemDefinition DoorPieceLeft2ItemDefinition { get; } = DoorPiece(DoorPieceKind.Left2);
+
+    public ItemDefinition DoorPieceLeft3ItemDefinition { get; } = DoorPiece(DoorPieceKind.Left3);
+
+    public ItemDefinition DoorPieceRight1ItemDefinition { get; } = DoorPiece(DoorPieceKind.Right1);
+
+    public ItemDefinition DoorPieceRight2ItemDefinition { get; } = DoorPiece(DoorPieceKind.Right2);
+
+    public ItemDefinition DoorPieceRight3ItemDefinition { get; } = DoorPiece(DoorPieceKind.Right3);
 
     public Sprite HorizontalLeftSeparator { get; } = DoorArt.PostUpright;
 
@@ -19,8 +37,23 @@ public sealed partial class ItemDefinitionConfig
 
     public Sprite HorizontalRightCornerSeparator { get; } = DoorArt.PostAtCorner;
 
+    private ItemDefinition[] DoorPieceItemDefinitions => [.. Enum.GetValues<DoorViewKind>().SelectMany(GetDoorPieceItemDefinitions)];
+
+    /// <summary>The doors of one side, shortest first.</summary>
+    public ItemDefinition[] GetDoorPieceItemDefinitions(DoorViewKind side) => side switch
+    {
+        DoorViewKind.Bottom => [DoorPieceBottom1ItemDefinition, DoorPieceBottom2ItemDefinition, DoorPieceBottom3ItemDefinition],
+        DoorViewKind.Top => [DoorPieceTop1ItemDefinition, DoorPieceTop2ItemDefinition, DoorPieceTop3ItemDefinition],
+        DoorViewKind.Left => [DoorPieceLeft1ItemDefinition, DoorPieceLeft2ItemDefinition, DoorPieceLeft3ItemDefinition],
+        DoorViewKind.Right => [DoorPieceRight1ItemDefinition, DoorPieceRight2ItemDefinition, DoorPieceRight3ItemDefinition],
+        _ => [],
+    };
+
     public DoorPieceSpriteConfig? GetDoorPieceSpriteConfig(BlockColorType colorType) =>
         DoorPieceColorSpriteConfigs.Find(entry => entry.ColorType == colorType)?.DoorPieceSpriteConfig;
+
+    private static ItemDefinition DoorPiece(DoorPieceKind kind) => ItemDefinition.Of<DoorPieceItem>(
+        ItemDefinitionType.DoorPiece, () => DoorPieceTemplate.Build(DoorShape.Of(kind)), initialSize: 1, kind.ToString());
 }
 
 public sealed partial class ItemFactory
@@ -37,7 +70,7 @@ public sealed partial class ItemFactory
     public ItemDefinition? GetDoorPieceItemDefinition(Cell unitCoordinate, int size, bool isHorizontal, out DoorViewKind doorViewKind)
     {
         doorViewKind = DoorPlacement.SideOf(unitCoordinate, isHorizontal, SpawnerSystem.GetItemType);
-        return ItemDefinitionConfig.DoorPieceItemDefinitions.GetValueOrDefault(DoorPlacement.PieceKind(doorViewKind, size));
+        return ItemDefinitionConfig.GetDoorPieceItemDefinitions(doorViewKind).ElementAtOrDefault(size - 1);
     }
 }
 

@@ -70,8 +70,13 @@ public sealed class DurationBlockAnimationView : BasicView
 
     private void MoveAlong(MotionPath path, float along)
     {
-        var heading = Config.RotateTowardsPathNormalInsteadOfDirection ? path.NormalAt(along) : path.DirectionAt(along);
         Node.Position = path.PointAt(along);
+        ApplyClockRotation(path, along);
+    }
+
+    private void ApplyClockRotation(MotionPath path, float along)
+    {
+        var heading = Config.RotateTowardsPathNormalInsteadOfDirection ? path.NormalAt(along) : path.DirectionAt(along);
         Clock.Node.LocalRotation = heading.Rotated(-90).Angle() * Maths.Clamp01(Config.PathRotationAmount);
     }
 }

@@ -42,12 +42,7 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         ItemCoordinateInfo.Enclose(elevatorModel.BoardPositionModels);
         Blocks.AddRange(elevatorModel.ElevatorBlockModels);
         ConnectedBlockModels.AddRange(connectedBlockModels ?? []);
-        foreach (var cell in elevatorModel.BoardPositionModels.ToCells())
-        {
-            SpawnPositions.Add(cell);
-            AddBoardPosition(cell);
-        }
-
+        FillSpawnPositions(elevatorModel.BoardPositionModels);
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
         ElevatorItemView.SetSizeByTiles(ItemCoordinateInfo.Size);
         ElevatorItemView.ShowWaitingBlocks(Blocks, ItemCoordinateInfo.BoardPosition);
@@ -120,8 +115,8 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
 
     public override void Recycle()
     {
-        _sequence?.Kill();
-        (Id, IsActive, IsAnimationPlaying) = ("", false, false);
+        RecycleAnimation();
+        (Id, IsActive) = ("", false);
         ElevatorItemView.Recycle();
         Blocks.Clear();
         ConnectedBlockModels.Clear();
@@ -132,12 +127,25 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         base.Recycle();
     }
 
+    private void FillSpawnPositions(List<BoardPositionModel> positions)
+    {
+        SpawnPositions.UnionWith(positions.ToCells());
+        ForEachCell(AddBoardPosition);
+    }
+
+    private void RecycleAnimation()
+    {
+        _sequence?.Kill();
+        IsAnimationPlaying = false;
+    }
+
     private void Rise()
     {
         var view = ElevatorItemView;
         var spawner = LevelServices.Get<ItemFactory>().SpawnerSystem;
         (IsActive, IsAnimationPlaying) = (false, true);
-        ToggleElevatorCells(isFloor: false);
+        BlockCells();
+        ToggleElevatorCells(false);
         view.BeginLoading();
         view.SetElevatorBaseCells(SpawnPositions.Select(cell => spawner.SpawnCell(new CellModel { BoardPositionModel = cell.ToModel() })));
         foreach (var (i, model) in Blocks.Index())
@@ -175,27 +183,20 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         ElevatorBlocksHolder.Clear();
         ElevatorItemView.DisableElevatorBaseCells();
         Hide();
-        ToggleElevatorCells(isFloor: true);
+        ToggleElevatorCells(true);
+        UnblockCells();
         Blocks.Clear();
         ClearPositions();
         IsAnimationPlaying = false;
         BasicLevel.Current.PowerUpController.OnNewBlockSpawnOrReadyToMove();
     }
 
-    /// <summary>While the hatch is open its cells have no tile, and nothing may enter them.</summary>
-    private void ToggleElevatorCells(bool isFloor)
-    {
-        foreach (var cell in SpawnPositions)
-        {
-            Board.GetCellItemAt(cell)?.ToggleCellVisually(isFloor, cell);
-            if (isFloor)
-            {
-                Board.UnBlockCell(cell, CellLocker.Elevator);
-            }
-            else
-            {
-                Board.BlockCell(cell, CellLocker.Elevator);
-            }
-        }
-    }
+    private void BlockCells() => ForEachCell(cell => Board.BlockCell(cell, CellLocker.Elevator));
+
+    private void UnblockCells() => ForEachCell(cell => Board.UnBlockCell(cell, CellLocker.Elevator));
+
+    /// <summary>While the hatch is open its cells have no tile.</summary>
+    private void ToggleElevatorCells(bool isOn) => ForEachCell(cell => Board.GetCellItemAt(cell)?.ToggleCellVisually(isOn, cell));
+
+    private void ForEachCell(Action<Cell> act) => SpawnPositions.ToList().ForEach(act);
 }

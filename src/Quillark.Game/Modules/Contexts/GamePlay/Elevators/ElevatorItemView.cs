@@ -80,11 +80,16 @@ public sealed class ElevatorItemView : AnItemView
         var area = tiles.ToVector() * BoardPositionManager.Pitch;
         Shaft.At(area / 2).Grouped(LevelServices.Get<SortOrderManager>().GetSortOrder(GamePlaySortOrderLayer.CellShadow) + 1);
         Shaft.Size = ElevatorInnerWall.Size = area;
-        LeftDoor.Close(area, side: -1);
-        RightDoor.Close(area, side: 1);
+        ResetDoors();
+        LowerPlatform();
+    }
+
+    public void ResetDoors()
+    {
+        LeftDoor.Close(Shaft.Size, side: -1);
+        RightDoor.Close(Shaft.Size, side: 1);
         Doors.Faded(1);
         Sign.Scaled(1);
-        LowerPlatform();
     }
 
     public void ShowWaitingBlocks(List<BlockModel> blocks, Cell corner)
@@ -94,7 +99,8 @@ public sealed class ElevatorItemView : AnItemView
             var cells = block.BoardPositionModels.ToCells();
             var kind = BlockShapes.KindOf(cells);
             var pivot = (cells.Aggregate(Cell.Min) - corner).ToVector() * BoardPositionManager.Pitch - Shaft.Size / 2;
-            new SpriteRenderer(BlockPictures.Of(kind, block.BlockColorType)).At(pivot + kind.Center()).Spawn(WaitingBlocks);
+            var pictures = LevelServices.Get<ItemDefinitionConfig>().GetBlockPieceSpriteConfig(block.BlockColorType)!;
+            new SpriteRenderer(pictures[kind]).At(pivot + kind.Center()).Spawn(WaitingBlocks);
         }
     }
 

@@ -53,12 +53,15 @@ public sealed class GeneratorItem
             AddBoardPosition(first + along * i);
         }
 
-        SpawnPositions.AddRange(Enumerable.Range(1, Length).SelectMany(_ => BoardPositions, (depth, cell) => cell + Facing * depth));
+        CalculateSpawnPositions();
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(first));
         ShowNextBlock();
-        GeneratorItemView.ActivateRedLamp();
+        ActivateOnLevelStart();
         GeneratorItemView.UpdateSortOrders(first.Y);
     }
+
+    /// <summary>A generator does not try to release at the start; it waits for a move.</summary>
+    public void ActivateOnLevelStart() => GeneratorItemView.ActivateRedLamp();
 
     /// <summary>A block that is lifted from in front of the generator readies it, and the next block's cells light up.</summary>
     public override void OnBlockSelected(BlockPieceItem blockPieceItem)
@@ -132,6 +135,9 @@ public sealed class GeneratorItem
 
     public bool IsGeneratorCompleted() => GeneratorBlockModels.Count == 0;
 
+    public bool IsInNextBlockPositions(Cell position) =>
+        !IsGeneratorCompleted() && NextBlock.BoardPositionModels.Exists(cell => cell.ToCell() == position);
+
     public override bool CanPreventLevelWin() => !IsGeneratorCompleted();
 
     public bool IsAnimationPlaying() => _isGeneratorSpawnAnimationPlaying;
@@ -174,6 +180,9 @@ public sealed class GeneratorItem
         base.Recycle();
     }
 
+    private void CalculateSpawnPositions() =>
+        SpawnPositions.AddRange(Enumerable.Range(1, Length).SelectMany(_ => BoardPositions, (depth, cell) => cell + Facing * depth));
+
     private void CalculateSpawnAnimationPositionsAndFillHashSet()
     {
         _blockSpawnCheckPositions.Clear();
@@ -203,7 +212,7 @@ public sealed class GeneratorItem
         block.SetBehaviourMode(isBehavioral: false, shouldPlayAnimation: false);
         block.AnimLock.Lock(BlockAnimType.GeneratorSpawn);
         block.PieceItemView.PlayGeneratorSpawnAnimation(
-            View.Node.Position,
+            GeneratorItemView.GeneratorBlockSpawnOffset.Position,
             CalculateSpawnAnimationPosition(target, block.ItemCoordinateInfo.Size),
             target,
             Facing.ToVector(),
@@ -239,13 +248,18 @@ public sealed class GeneratorItem
         RecycleCurrentBlock(withAnimation: false);
         if (IsGeneratorCompleted())
         {
-            ClearPositions();
-            GeneratorItemView.OnGeneratorBroke(Recycle, ExitDirection);
+            PlayGeneratorBreakingAnimation();
             return;
         }
 
         _currentBlockOnTheScreen = Board.GenerateBlockForGeneratorScreen(NextBlock);
         GeneratorItemView.ShowOnScreen(_currentBlockOnTheScreen);
+    }
+
+    private void PlayGeneratorBreakingAnimation()
+    {
+        ClearPositions();
+        GeneratorItemView.OnGeneratorBroke(Recycle, ExitDirection);
     }
 
     private void RecycleCurrentBlock(bool withAnimation)

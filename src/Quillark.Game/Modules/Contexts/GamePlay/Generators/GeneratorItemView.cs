@@ -15,6 +15,14 @@ public sealed class GeneratorBlockExitAnimationConfig
 
     public int Vibrato { get; init; } = 22;
 
+    public Curve ShakeEase { get; init; } = Curve.Linear;
+
+    public float ScaleTarget { get; init; } = 1.06f;
+
+    public float ScaleDuration { get; init; } = 0.2f;
+
+    public Curve ScaleCurve { get; init; } = Curve.Pulse(0.35f);
+
     public float TextPunchScale { get; init; } = 0.35f;
 
     public float TextPunchDuration { get; init; } = 0.3f;
@@ -86,6 +94,13 @@ public sealed class GeneratorItemView : AnItemView
 
     public required GeneratorDoorView GeneratorRightDoorView { get; init; }
 
+    /// <summary>The rim cell behind which a sliding block is cut off.</summary>
+    public Node GeneratorBlockSpawnOffset => Node;
+
+    public Node GetGeneratorBlockParent() => GeneratorScreenBlockParentTransform;
+
+    public Vector2 GetParticleSpawnPosition() => ScaleRoot.Position;
+
     public void ActivateGreenLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.GreenSprite;
 
     public void ActivateYellowLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.YellowSprite;
@@ -115,7 +130,7 @@ public sealed class GeneratorItemView : AnItemView
     public void ShowOnScreen(BlockPieceItem preview)
     {
         var view = preview.PieceItemView;
-        preview.SetParent(GeneratorScreenBlockParentTransform);
+        preview.SetParent(GetGeneratorBlockParent());
         view.At(_config.GetScreenBlockPosition(GeneratorDirection, preview.BlockPieceKind))
             .Scaled(_config.GetScreenBlockScale(GeneratorDirection, preview.BlockPieceKind));
         view.ToggleRootSortingGroup(true);
@@ -142,9 +157,15 @@ public sealed class GeneratorItemView : AnItemView
         GeneratorRightDoorView.CloseDoorInstantly();
     }
 
+    public Tween PlayGeneratorShake() =>
+        ScaleRoot.ShakeScale(_config.ShakeStrength, _config.ShakeDuration, _config.Vibrato, fadeOut: false).Ease(_config.ShakeEase);
+
+    public Tween PlayGeneratorScale() =>
+        ScaleRoot.TweenScale(_config.ScaleTarget, _config.ScaleDuration).Ease(_config.ScaleCurve).OnKill(() => ScaleRoot.SetScale(1));
+
     public void OnGeneratorBroke(Action onComplete, GeneratorExitDirection direction) => _sequence = Tween.Sequence()
         .Call(() => LevelServices.PlaySound(SoundType.GeneratorBreak))
-        .Append(ScaleRoot.ShakeScale(_config.ShakeStrength, _config.ShakeDuration, _config.Vibrato, fadeOut: false))
+        .Append(PlayGeneratorShake())
         .Call(() => Burst(direction))
         .OnComplete(onComplete)
         .Link(this);
@@ -152,13 +173,14 @@ public sealed class GeneratorItemView : AnItemView
     public override void Recycle()
     {
         _sequence?.Kill();
+        ScaleRoot.KillTweens();
         ScaleRoot.SetScale(1);
         CloseDoorsInstantly();
     }
 
     private void Burst(GeneratorExitDirection direction)
     {
-        LevelServices.Get<ParticleFactory>().PlayGeneratorParticle(ScaleRoot.Position, direction);
+        LevelServices.Get<ParticleFactory>().PlayGeneratorParticle(GetParticleSpawnPosition(), direction);
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.BlockerBreak);
     }
 }

@@ -3,18 +3,13 @@ using SkiaSharp;
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The pictures of a grinder of one colour.</summary>
-public sealed record ColorGrinderSpriteData(Sprite Emerald, Sprite Anchor);
+public sealed record ColorGrinderSpriteData(Sprite Emerald, Sprite HorizontalThickness, Sprite Anchor, IReadOnlyList<Color> ChipColors);
 
 /// <summary>The colour grinders' pictures.</summary>
 public static class ColorGrinderSpriteConfig
 {
     private static readonly Dictionary<BlockColorType, ColorGrinderSpriteData> Sprites = FurnitureArt.ByColor(color =>
-    {
-        var material = BlockMaterial.Of(color);
-        return new ColorGrinderSpriteData(
-            GrinderArt.Gem($"{color}", material.Outline, [material.Face, material.Face]),
-            GrinderArt.Housing($"{color}", material, [material.Face]));
-    });
+        GrinderArt.Paint($"{color}", BlockMaterial.Of(color), BlockMaterial.Of(color).Outline, [BlockMaterial.Of(color).Face]));
 
     public static ColorGrinderSpriteData? GetSpriteDataByColorType(BlockColorType blockColorType)
     {
@@ -32,12 +27,21 @@ internal static class GrinderArt
 {
     public const float ToothPitch = 20;
 
+    private const string GemOutline = "M19,8 H77 L92,23 V63 L77,78 H19 L4,63 V23 Z";
+
     /// <summary>The plain grinder takes every colour, and shows it.</summary>
-    public static readonly Color[] Rainbow = [Palette.Red, Palette.Orange, Palette.Yellow, Palette.Green, Palette.Blue, Palette.Purple];
+    public static ColorGrinderSpriteData Rainbow { get; } = Paint(
+        "Rainbow",
+        BlockMaterial.Of(FurnitureArt.Steel),
+        Palette.Ink,
+        [Palette.Red, Palette.Orange, Palette.Yellow, Palette.Green, Palette.Blue, Palette.Purple]);
 
-    public static Sprite RainbowGem { get; } = Gem("Rainbow", Palette.Ink, Rainbow);
-
-    public static Sprite RainbowHousing { get; } = Housing("Rainbow", BlockMaterial.Of(FurnitureArt.Steel), Rainbow);
+    public static Sprite Crack { get; } = BoardArt.Picture("GrinderCrack", 36, 56, canvas =>
+    {
+        using var crack = Brush.Path("M-14,-4 L-3,-11 L3,-7 L12,-19 M-14,5 L-4,8 L1,18 M-4,8 L11,4");
+        canvas.Stroke(crack.Moved(0, 1.5f), Color.White.WithAlpha(0.6f), 2.5f);
+        canvas.Stroke(crack, Palette.Ink.WithAlpha(0.7f), 2.5f);
+    });
 
     public static Sprite Cog { get; } = BoardArt.Picture("GrinderCog", 48, 48, canvas =>
     {
@@ -66,10 +70,27 @@ internal static class GrinderArt
         canvas.FillDown(tooth, Color.White, FurnitureArt.Steel, FurnitureArt.Steel.Darker(0.3f));
     });
 
-    public static Sprite Gem(string name, Color outline, Color[] colors) => new($"GrinderGem{name}", 96, 88, canvas =>
+    public static ColorGrinderSpriteData Paint(string name, BlockMaterial housing, Color outline, Color[] colors) => new(
+        Gem(name, outline, colors is [var only] ? [only, only] : colors),
+        GemEdge(name, outline, colors[^1]),
+        Housing(name, housing, colors),
+        colors);
+
+    private static Sprite GemEdge(string name, Color outline, Color color) => new($"GrinderGemEdge{name}", 96, 88, canvas =>
+    {
+        using var gem = Brush.Path(GemOutline);
+        using var edge = gem.Moved(0, 7);
+        canvas.Stroke(edge, outline, 6);
+        canvas.Fill(edge, color.Darker(0.4f));
+    })
+    {
+        Pivot = new Vector2(0, 0.5f),
+    };
+
+    private static Sprite Gem(string name, Color outline, Color[] colors) => new($"GrinderGem{name}", 96, 88, canvas =>
     {
         using var rod = Brush.RoundRect(new SKRect(-4, 30, 100, 58), 0);
-        using var gem = Brush.Path("M19,8 H77 L92,23 V63 L77,78 H19 L4,63 V23 Z");
+        using var gem = Brush.Path(GemOutline);
         using var table = Brush.Path("M27,24 H69 L76,31 V52 L69,59 H27 L20,52 V31 Z");
         using var lit = Brush.Path("M19,8 H77 L69,24 H27 L20,31 V52 L4,63 V23 Z");
         using var shaded = Brush.Path("M92,23 V63 L77,78 H19 L4,63 L20,52 L27,59 H69 L76,52 V31 Z");
@@ -89,7 +110,7 @@ internal static class GrinderArt
         Pivot = new Vector2(0, 0.5f),
     };
 
-    public static Sprite Housing(string name, BlockMaterial material, Color[] dial) =>
+    private static Sprite Housing(string name, BlockMaterial material, Color[] dial) =>
         BoardArt.Picture($"GrinderHousing{name}", 96, 96, bleed: 16, paint: canvas =>
         {
             using var body = Brush.RoundRect(BoardArt.Box(88, 88), 18);

@@ -3,10 +3,10 @@ namespace Quillark.Game.GamePlay;
 public sealed partial class ItemDefinitionConfig
 {
     public ItemDefinition GrinderItemDefinition { get; } =
-        ItemDefinition.Of<GrinderItem>(ItemDefinitionType.Grinder, GrinderTemplate.Build<GrinderItemView>);
+        ItemDefinition.Of<GrinderItem>(ItemDefinitionType.Grinder, GrinderTemplate.Plain);
 
     public ItemDefinition ColorGrinderItemDefinition { get; } =
-        ItemDefinition.Of<ColorGrinderItem>(ItemDefinitionType.ColorGrinder, GrinderTemplate.Build<ColorGrinderItemView>);
+        ItemDefinition.Of<ColorGrinderItem>(ItemDefinitionType.ColorGrinder, GrinderTemplate.Colored);
 }
 
 public sealed partial class ItemFactory

@@ -63,6 +63,12 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
 
     public Vector2 GetExitThresholdWorldPosition() => InBoardGeneratorItemView.ExitThresholdPoint.Position;
 
+    /// <summary>The line under the hood, and the side of it on which the block is cut off.</summary>
+    public (Vector2 Position, Vector2 Direction) GetBlockRectMaskPositionAndDirection() =>
+        (InBoardGeneratorItemView.RectMaskTransform.Position, -Facing.ToVector());
+
+    public float GetBlockTargetScale() => Config.BlockSpawnScale;
+
     /// <summary>The tail of a block that is deeper than the machine is not solid until it has been pulled inside.</summary>
     public void AdjustBlockCollidersForInBoardGenerator()
     {
@@ -72,14 +78,15 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
                 InBoardGeneratorItemView.ColliderThresholdPoint.Position,
                 ExitDirection,
                 block.ItemCoordinateInfo.Size,
-                Config.BlockSpawnScale);
+                GetBlockTargetScale());
         }
     }
 
     public void OnBoardMoved()
     {
         AdjustBlockCollidersForInBoardGenerator();
-        PieceItemView?.ApplyRectMask(-Facing.ToVector(), InBoardGeneratorItemView.RectMaskTransform.Position);
+        var (position, direction) = GetBlockRectMaskPositionAndDirection();
+        PieceItemView?.ApplyRectMask(direction, position);
     }
 
     /// <summary>Settles the machine's block where it was let go or, if any of it was outside, back on its seat.</summary>
@@ -132,7 +139,7 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
     {
         block.SetBehaviourMode(isBehavioral: false, shouldPlayAnimation: false);
         block.BelongingInBoardGeneratorItem = this;
-        block.PieceItemView.InnerRootTransform.SetScale(Config.BlockSpawnScale);
+        block.PieceItemView.InnerRootTransform.SetScale(GetBlockTargetScale());
         block.PieceItemView.AddLocalOffsetToInnerRoot(
             GetRelativeSideOffsetByBoardPosition(block.CurrentBoardPosition, block.ItemCoordinateInfo.Size));
         OnBoardMoved();

@@ -2,22 +2,37 @@ namespace Quillark.Game.GamePlay;
 
 public sealed partial class ItemDefinitionConfig
 {
-    private static readonly (InBoardGeneratorExitDirection Direction, Cell Facing)[] InBoardGeneratorExits =
-    [
-        (InBoardGeneratorExitDirection.Up, Cell.Up),
-        (InBoardGeneratorExitDirection.Down, Cell.Down),
-        (InBoardGeneratorExitDirection.Left, Cell.Left),
-        (InBoardGeneratorExitDirection.Right, Cell.Right),
-    ];
+    public ItemDefinition InBoardGeneratorItemDefitionDown2 { get; } = InBoardGenerator(Cell.Down, size: 2);
 
-    public Dictionary<(int Size, InBoardGeneratorExitDirection Direction), ItemDefinition> InBoardGeneratorItemDefinitions { get; } =
-        (from exit in InBoardGeneratorExits
-         from size in new[] { 2, 3 }
-         select ((size, exit.Direction), ItemDefinition.Of<InBoardGeneratorItem>(
-             ItemDefinitionType.InBoardGenerator,
-             () => InBoardGeneratorTemplate.Build(exit.Facing, size),
-             variantName: $"{exit.Direction}{size}")))
-        .ToDictionary();
+    public ItemDefinition InBoardGeneratorItemDefitionDown3 { get; } = InBoardGenerator(Cell.Down, size: 3);
+
+    public ItemDefinition InBoardGeneratorItemDefitionRight2 { get; } = InBoardGenerator(Cell.Right, size: 2);
+
+    public ItemDefinition InBoardGeneratorItemDefitionRight3 { get; } = InBoardGenerator(Cell.Right, size: 3);
+
+    public ItemDefinition InBoardGeneratorItemDefitionUp2 { get; } = InBoardGenerator(Cell.Up, size: 2);
+
+    public ItemDefinition InBoardGeneratorItemDefitionUp3 { get; } = InBoardGenerator(Cell.Up, size: 3);
+
+    public ItemDefinition InBoardGeneratorItemDefitionLeft2 { get; } = InBoardGenerator(Cell.Left, size: 2);
+
+    public ItemDefinition InBoardGeneratorItemDefitionLeft3 { get; } = InBoardGenerator(Cell.Left, size: 3);
+
+    private ItemDefinition[] InBoardGeneratorItemDefinitions =>
+        [.. Enum.GetValues<InBoardGeneratorExitDirection>().SelectMany(GetInBoardGeneratorItemDefinitions)];
+
+    /// <summary>The machines that face one way, two cells wide and three.</summary>
+    public ItemDefinition[] GetInBoardGeneratorItemDefinitions(InBoardGeneratorExitDirection direction) => direction switch
+    {
+        InBoardGeneratorExitDirection.Down => [InBoardGeneratorItemDefitionDown2, InBoardGeneratorItemDefitionDown3],
+        InBoardGeneratorExitDirection.Right => [InBoardGeneratorItemDefitionRight2, InBoardGeneratorItemDefitionRight3],
+        InBoardGeneratorExitDirection.Up => [InBoardGeneratorItemDefitionUp2, InBoardGeneratorItemDefitionUp3],
+        InBoardGeneratorExitDirection.Left => [InBoardGeneratorItemDefitionLeft2, InBoardGeneratorItemDefitionLeft3],
+        _ => [],
+    };
+
+    private static ItemDefinition InBoardGenerator(Cell facing, int size) => ItemDefinition.Of<InBoardGeneratorItem>(
+        ItemDefinitionType.InBoardGenerator, () => InBoardGeneratorTemplate.Build(facing, size), variantName: $"{facing} {size}");
 }
 
 public sealed partial class ItemFactory
@@ -31,7 +46,7 @@ public sealed partial class ItemFactory
     }
 
     public ItemDefinition? GetInBoardGeneratorItemDefinition(int size, InBoardGeneratorExitDirection direction) =>
-        ItemDefinitionConfig.InBoardGeneratorItemDefinitions.GetValueOrDefault((size, direction));
+        ItemDefinitionConfig.GetInBoardGeneratorItemDefinitions(direction).ElementAtOrDefault(size - 2);
 }
 
 public sealed partial class SpawnerSystem

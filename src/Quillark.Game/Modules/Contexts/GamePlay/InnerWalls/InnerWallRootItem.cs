@@ -16,10 +16,8 @@ public sealed class InnerWallRootItem : GamePlayItem
 
     public void Prepare(ItemFactory itemFactory, InnerWallModel innerWallModel)
     {
-        ItemFactory.CalculateSize(innerWallModel.BoardPositionModels, out var left, out var bottom, out var right, out var top);
-        SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(left, bottom));
-        ItemCoordinateInfo.BoardPosition = new Cell(left, bottom);
-        ItemCoordinateInfo.Size = new Cell(right - left + 1, top - bottom + 1);
+        ItemCoordinateInfo.Enclose(innerWallModel.BoardPositionModels);
+        SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
         foreach (var position in innerWallModel.BoardPositionModels)
         {
             InnerWallUnitItems.Add(itemFactory.GenerateInnerWallUnitItem(position, this));

@@ -12,7 +12,7 @@ public sealed class InnerWallUnitItemView(NineSlice slice, SortOrderView sortOrd
     /// <param name="isFilled">Whether the cell at a step from this one is part of the same wall.</param>
     public void Draw(Func<Cell, bool> isFilled)
     {
-        slice.Draw(_spriteConfig, isFilled);
+        slice.DrawNineSliceUnitItem(_spriteConfig, isFilled);
         sortOrderView.UpdateSortOrder();
     }
 }

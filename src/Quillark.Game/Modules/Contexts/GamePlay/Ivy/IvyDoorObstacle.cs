@@ -51,9 +51,9 @@ public sealed class IvyDoorObstacle : DoorObstacle
         }
     }
 
-    public void UpdateSortOrdersForDoorExit() => IvyItem!.UpdateSortOrders(isDoorExit: true);
+    public void UpdateSortOrdersForDoorExit() => IvyItem!.UpdateSortOrderForDoorExit();
 
-    public void UpdateSortOrders() => IvyItem!.UpdateSortOrders(isDoorExit: false);
+    public void UpdateSortOrders() => IvyItem!.UpdateSortOrders();
 
     private Cell FindPivotPosition() =>
         Door.BoardPositions.Except(BlockedPositions).DefaultIfEmpty(Door.ItemCoordinateInfo.BoardPosition).Aggregate(Cell.Min);

@@ -24,7 +24,7 @@ public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable
         StartPosition.BoardPosition = ivyModel.IvyStartPoint.ToCell();
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(StartPosition.BoardPosition));
         UnitItems.AddRange(ivyModel.BoardPositionModels.Select(position => itemFactory.GenerateIvyUnitItem(position, this)));
-        IsReversed = UnitItems.Count > 0 && UnitItems[0].UnitCoordinate != StartPosition.BoardPosition;
+        SelectDirection();
     }
 
     public override void Recycle()
@@ -64,7 +64,9 @@ public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable
         }
     }
 
-    public void UpdateSortOrders(bool isDoorExit) => UnitItems.ForEach(unit => unit.UnitItemView.UpdateSortOrders(isDoorExit));
+    public void UpdateSortOrders() => UnitItems.ForEach(unit => unit.UnitItemView.UpdateSortOrders());
+
+    public void UpdateSortOrderForDoorExit() => UnitItems.ForEach(unit => unit.UnitItemView.UpdateSortOrderForDoorExit());
 
     public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster, DoorPieceItem? exitedDoor) =>
         UnblockNextUnitItem(playAnimation: true);
@@ -103,6 +105,8 @@ public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable
 
     private static WallSpriteKind GetWallSpriteKindForPosition(List<WallItem> walls, Cell cell) =>
         walls.Find(wall => wall.ItemCoordinateInfo.BoardPosition == cell)?.ItemView.CurrentSpriteKind ?? WallSpriteKind.None;
+
+    private void SelectDirection() => IsReversed = UnitItems is [var first, ..] && first.UnitCoordinate != StartPosition.BoardPosition;
 
     private void UnblockUnitItem(IvyUnitItem unit, bool playAnimation)
     {

@@ -41,22 +41,19 @@ public sealed class IvyUnitItemView(
         SetSpriteWithOffset(leaves, row.Main, isOdd);
         SetSpriteWithOffset(stems, row.Secondary, isOdd);
         SortOffset = 2 * (SpawnerSystem.MaxY - cell.Y) + (isOdd ? 1 : 0);
-        UpdateSortOrders(isDoorExit: false);
+        UpdateSortOrders();
     }
 
-    public void UpdateSortOrders(bool isDoorExit)
+    public void UpdateSortOrders()
     {
-        if (isDoorExit)
-        {
-            sorting.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
-        }
-        else
-        {
-            sorting.UpdateSortOrder();
-            stems.Order += SortOffset;
-        }
+        sorting.UpdateSortOrder();
+        AddSortOffset(addForInner: true);
+    }
 
-        leaves.Order += SortOffset;
+    public void UpdateSortOrderForDoorExit()
+    {
+        sorting.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
+        AddSortOffset(addForInner: false);
     }
 
     public void PlayDisappearAnimation()
@@ -96,6 +93,12 @@ public sealed class IvyUnitItemView(
     {
         renderer.Sprite = isOdd ? item?.Sprite2 : item?.Sprite1;
         renderer.At(item?.XOffset ?? 0, item?.YOffset ?? 0);
+    }
+
+    private void AddSortOffset(bool addForInner)
+    {
+        leaves.Order += SortOffset;
+        stems.Order += addForInner ? SortOffset : 0;
     }
 
     private void SetShown(bool isShown)

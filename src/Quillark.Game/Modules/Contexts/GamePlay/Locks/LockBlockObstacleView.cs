@@ -51,7 +51,7 @@ public sealed class LockBlockObstacleView(BlockPieceKind kind) : BlockObstacleVi
     /// <summary>Waits for the last key, and bursts.</summary>
     public void PlayOpenLockAnimation(Action onComplete)
     {
-        ToggleKeyHole(!IsNewLockEnabled);
+        ShowKeyHole();
         AtArrival(IsNewLockEnabled ? Config.NewLockBreakTime : Config.LockBreakTime, () =>
         {
             LevelServices.PlaySound(SoundType.LockBreak);
@@ -79,11 +79,14 @@ public sealed class LockBlockObstacleView(BlockPieceKind kind) : BlockObstacleVi
 
     private void SetLockColor(KeyLockColorType colorType)
     {
-        _color = Config.GetFxColor(colorType);
+        _color = Config.GetNewFxColors(colorType)[0];
         LockBody.Sprite = Config.GetLockColor(colorType);
         KeyHole.Sprite = Config.GetKeyHoleColor(colorType);
         LockCount.Style = TextStyles.On(_color);
     }
+
+    // The new look keeps its number until the lock breaks.
+    private void ShowKeyHole() => ToggleKeyHole(!IsNewLockEnabled);
 
     private void ToggleKeyHole(bool isOn)
     {

@@ -3,6 +3,9 @@ namespace Quillark.Game.GamePlay;
 /// <summary>The definition of every board item, and the pictures of each colour. Each kind keeps its own in its own folder.</summary>
 public sealed partial class ItemDefinitionConfig
 {
+    private static readonly List<BlockPieceColorSpriteConfig> BlockPieceColorSpriteConfigs =
+        [.. BlockArt.SpriteConfigs.Select(BlockPieceColorSpriteConfig.For)];
+
     public GamePlayComponentConfig GamePlayComponentConfig { get; } = new();
 
     public List<BlockPieceItemDefinition> BlockPieceItemDefinitions { get; } = [.. BlockShapes.All.Select(BlockPieceItemDefinition.For)];
@@ -14,12 +17,12 @@ public sealed partial class ItemDefinitionConfig
     [
         .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
         BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
-        WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions.Values,
+        WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions,
         DoorUnitItemDefinition, DoorRootItemDefinition,
         InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
         ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
         CurtainLockItemDefinition, ColorCurtainLockItemDefinition, GrinderItemDefinition, ColorGrinderItemDefinition,
-        BoxItemDefinition, .. GeneratorItemDefinitions, .. InBoardGeneratorItemDefinitions.Values,
+        BoxItemDefinition, .. GeneratorItemDefinitions, .. InBoardGeneratorItemDefinitions,
         ElevatorItemDefinition, ElevatorInnerBorderCellItemDefinition, ElevatorOuterBorderCellItemDefinition,
         IvyItemDefinition, IvyUnitItemDefinition,
     ];
@@ -29,6 +32,18 @@ public sealed partial class ItemDefinitionConfig
 
     public BlockSpriteConfig? GetBlockSpriteConfig(BlockColorType colorType) =>
         BlockSpriteConfigs.FirstOrDefault(config => config.BlockColorType == colorType);
+
+    /// <summary>The blocks of one colour as whole pictures, each centred on its node.</summary>
+    public BlockPieceSpriteConfig? GetBlockPieceSpriteConfig(BlockColorType colorType) =>
+        BlockPieceColorSpriteConfigs.Find(entry => entry.ColorType == colorType)?.BlockPieceSpriteConfig;
+}
+
+/// <summary>The whole-block pictures, with the colour that they are for.</summary>
+public sealed record BlockPieceColorSpriteConfig(BlockPieceSpriteConfig BlockPieceSpriteConfig, BlockColorType ColorType)
+{
+    internal static BlockPieceColorSpriteConfig For(BlockSpriteConfig pieces) => new(
+        new(kind => new BlockPieceSpriteItem(kind, BlockPictures.Of(kind, pieces.BlockColorType))) { DotSprite = pieces.DotSprite },
+        pieces.BlockColorType);
 }
 
 /// <summary>The item definition of one block shape.</summary>

@@ -3,19 +3,33 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Marks a block that only a door with a star takes. The door applies that rule; this only draws.</summary>
 public sealed class StarBlockObstacle : BlockObstacle<StarBlockObstacleView>
 {
-    public void Prepare(Sprite star) => OwnView.SetStarSprites(star);
+    private bool _isDrawnAsDots;
 
-    public override bool ShouldShowDots() => false;
+    public void Prepare(Sprite star)
+    {
+        _isDrawnAsDots = !LevelServices.ArtToggles.NewStarEnabled;
+        OwnView.SetStarSprites(star);
+        if (_isDrawnAsDots)
+        {
+            Block.SetStarDots(star);
+        }
+    }
+
+    public override bool ShouldShowDots() => _isDrawnAsDots && !IsCrowded();
 
     public override bool TryRefreshView(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer)
     {
-        var isCrowded = Block.BlockCollectables.Exists(key => !key.IsCompleted)
-            || Block.BlockObstacles.Exists(other => other is ArrowBlockObstacle || other.View!.Badge is not null);
-        OwnView.Arrange(isCrowded);
+        // Whatever hides the old look's dots must not hide that the block needs a star door.
+        ShowWhen(!Block.BlockDisplayConfigList.Items.All(static config => config.ShouldShowDots()));
+        OwnView.Arrange(IsCrowded());
         return false;
     }
 
     public override void ContributeStats(Dictionary<string, int> stats) => stats.Increment("STRB");
+
+    private bool IsCrowded() =>
+        Block.BlockCollectables.Exists(key => !key.IsCompleted)
+        || Block.BlockObstacles.Exists(other => other is ArrowBlockObstacle || other.View!.Badge is not null);
 }
 
 /// <summary>Draws a star on every cell of a block, where its dots would be.</summary>
@@ -46,14 +60,21 @@ internal static class StarTemplate
     }
 }
 
+/// <summary>The star for the blocks of one colour.</summary>
+public sealed record StarBlockSpriteConfig(Sprite StarSprite, BlockColorType BlockColorType);
+
 public sealed partial class ItemDefinitionConfig
 {
-    private static readonly Dictionary<BlockColorType, Sprite> StarBlockSpriteConfigs =
-        BlockArt.Colors.ToDictionary(color => color, StarDoorSpriteConfig.SmallStar);
+    private static readonly List<StarBlockSpriteConfig> StarBlockSpriteConfigs =
+        [.. BlockArt.Colors.Select(color => new StarBlockSpriteConfig(StarDoorSpriteConfig.SmallStar(color), color))];
 
-    /// <summary>The new look wears the very star of the door that it needs; the old one a smaller star, the size of a dot.</summary>
-    public Sprite GetStarBlockSprite(BlockColorType colorType) =>
-        LevelServices.ArtToggles.NewStarEnabled ? GetStarDoorSpriteConfig(colorType)!.Star : StarBlockSpriteConfigs[colorType];
+    private static readonly List<StarBlockSpriteConfig> StarBlockV2SpriteConfigs =
+        [.. BlockArt.Colors.Select(color => new StarBlockSpriteConfig(StarDoorSpriteConfig.Star(color), color))];
+
+    /// <summary>In the new look blocks and doors wear the very same star; in the old one a block's is the size of a dot.</summary>
+    public Sprite? GetStarBlockSprite(BlockColorType colorType) =>
+        (LevelServices.ArtToggles.NewStarEnabled ? StarBlockV2SpriteConfigs : StarBlockSpriteConfigs)
+        .Find(entry => entry.BlockColorType == colorType)?.StarSprite;
 }
 
 public sealed partial class ObstacleFactory
@@ -61,7 +82,7 @@ public sealed partial class ObstacleFactory
     public StarBlockObstacle GenerateStarBlockObstacle(BlockPieceItem pieceItem)
     {
         var star = Bind<StarBlockObstacle>(ObstacleKind.StarBlock, pieceItem);
-        star.Prepare(ItemDefinitionConfig.GetStarBlockSprite(pieceItem.BlockColorType));
+        star.Prepare(ItemDefinitionConfig.GetStarBlockSprite(pieceItem.BlockColorType)!);
         return star;
     }
 }
