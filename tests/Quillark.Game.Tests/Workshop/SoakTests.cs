@@ -8,6 +8,7 @@ public sealed class SoakTests
         ["The balance of Coin"] = game => game.Wallet.Earn(CurrencyType.Coin, 1),
         ["Progress is lost"] = game => game.Get<PlayerService>().SetLevelProgress(11),
         ["A life is gone"] = game => game.Wallet.Earn(CurrencyType.Life, -2),
+        ["A popup is open twice"] = _ => PopUpArguments.For<SettingsPopUp>().Open(),
         ["Nothing can be pressed"] = _ => SignalBus.Get<DisableInputSignal>().Invoke(),
     };
 
