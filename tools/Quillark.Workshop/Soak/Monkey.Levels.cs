@@ -13,6 +13,8 @@ internal sealed partial class Monkey
         "HomeTab",
     ];
 
+    private static readonly string[] Temptations = [nameof(Rewarded2xButton), "PlayOnWithAdvert", "RocketPreBooster", "PreBoosterBuy"];
+
     private static readonly Cell[] Directions = [Cell.Up, Cell.Down, Cell.Left, Cell.Right];
 
     /// <summary>What is left of the solution; null until it is looked up for this attempt, and empty once the board is muddled.</summary>
@@ -164,7 +166,7 @@ internal sealed partial class Monkey
     {
         if (!IsAtBoard)
         {
-            PressOneOf(Chance(0.2) ? [nameof(Rewarded2xButton), "PlayOnWithAdvert", .. WaysToALevel] : WaysToALevel);
+            PressOneOf(Chance(0.25) ? [.. Temptations, .. WaysToALevel] : WaysToALevel);
         }
     }
 

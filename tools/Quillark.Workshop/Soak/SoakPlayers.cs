@@ -9,6 +9,10 @@ internal static class SoakPlayers
         (1, 1), (17, 19), (100, 400), (5, 9), (26, 33), (1197, 1200), (12, 14), (34, 99), (21, 23), (401, 1196), (43, 44),
     ];
 
+    // Players start short of these, so that they come to buy more.
+    private static readonly CurrencyType[] Stocks =
+        [CurrencyType.Rocket, CurrencyType.Ufo, CurrencyType.TimeFreeze, CurrencyType.RocketLightBall, CurrencyType.DurationLightBall];
+
     private static readonly int[] Purses = [0, 120, 300, 1000, 20_000];
 
     /// <summary>Successive numbers go round all the ranges. Every feature is on, as it is when shipped.</summary>
@@ -30,6 +34,7 @@ internal static class SoakPlayers
             {
                 Coins = Purses[dice.Next(Purses.Length)],
                 Lives = dice.Next(6),
+                Items = Stocks.ToDictionary(type => type, _ => dice.Next(3)),
                 IsNewToBoosters = setup.Level <= 33 || dice.Next(4) == 0,
                 KnowsOnlyOldLooks = dice.Next(3) == 0,
                 SupplyBoxStreak = dice.Next(4),
