@@ -16,9 +16,11 @@ public static class DesktopGame
     public static void Play(DesktopOptions options, Action? frameShown = null)
     {
         using var folderLock = new DataFolderLock(options.DataFolder);
-        _ = Task.Run(SvgPictures.WarmUp);
-        using var window = new GameWindow(options.WindowHeight);
+
+        // Both go on in the background while the window opens.
+        QuillarkGame.WarmUp();
         using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
+        using var window = new GameWindow(options.WindowHeight);
         using var network = new SystemNetwork();
         using var stage = new Stage();
         using var audio = new AudioDevice();

@@ -13,6 +13,9 @@ public sealed unsafe class GameWindow : IDisposable
     private const float ShareOfDisplayHeight = 0.92f;
     private const int SmallestHeight = 400;
 
+    /// <summary>Skia would keep 256 MB of textures whose only use was to carry pictures to the atlas.</summary>
+    private const long SpareGraphicsBytes = 8L << 20;
+
     private readonly SDL_GLContextState* _context;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
@@ -21,6 +24,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="LaunchException">There is no display, or it cannot do OpenGL 3.3.</exception>
     public GameWindow(int? wantedHeight = null)
     {
+        NativeHeap.ReturnLargeBlocksToSystem();
         StartVideo();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
@@ -35,6 +39,7 @@ public sealed unsafe class GameWindow : IDisposable
         Graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
             ?? throw new LaunchException($"Cannot open a window with OpenGL 3.3: {SDL_GetError()}");
 
+        Graphics.SetResourceCacheLimit(SpareGraphicsBytes);
         SDL_SetWindowMinimumSize(Handle, WidthFor(SmallestHeight), SmallestHeight);
         SDL_GL_SetSwapInterval(1);
     }

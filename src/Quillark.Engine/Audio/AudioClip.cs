@@ -3,7 +3,7 @@ namespace Quillark.Engine;
 /// <summary>A playable sound. It is synthesised on a worker, and only once a mixer wants it, so a silent run never pays for it.</summary>
 public sealed class AudioClip(SoundRecipe recipe)
 {
-    private Task<float[]>? _rendering;
+    private Task<ArraySegment<float>>? _rendering;
 
     public SoundRecipe Recipe { get; } = recipe;
 
@@ -13,7 +13,8 @@ public sealed class AudioClip(SoundRecipe recipe)
     public float Length { get; } = recipe.Length;
 
     /// <summary>Null until the worker has finished.</summary>
-    internal float[]? Samples => _rendering is { IsCompletedSuccessfully: true } done ? done.Result : null;
+    internal ArraySegment<float>? Samples =>
+        _rendering is { IsCompletedSuccessfully: true } done ? done.Result : default(ArraySegment<float>?);
 
     /// <summary>Starts the synthesis, unless it has been started.</summary>
     public Task Prepare() => _rendering ??= Task.Run(() => Synthesiser.Render(Recipe));

@@ -87,12 +87,12 @@ public sealed class Mixer
             foreach (ref var sample in output)
             {
                 _fade = MathF.Min(1, _fade + (IsStopping ? -_fadeStep : _fadeStep));
-                if (_fade <= 0 || (_position == samples.Length && !loops))
+                if (_fade <= 0 || (_position == samples.Count && !loops))
                 {
                     return false;
                 }
 
-                _position %= samples.Length;
+                _position %= samples.Count;
                 sample += samples[_position++] * _fade * source.Volume;
             }
 

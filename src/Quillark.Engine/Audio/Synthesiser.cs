@@ -13,26 +13,28 @@ public static class Synthesiser
     // In samples, sharing no factor, so that their echoes never line up into a pitch.
     private static readonly int[][] RoomDelays = [[1307, 1637, 1993, 2411], [1381, 1559, 2081, 2333]];
 
-    /// <summary>Left and right samples in turn.</summary>
-    public static float[] Render(SoundRecipe recipe)
+    /// <summary>Left and right samples in turn. A tune takes many megabytes, so every step works in place.</summary>
+    public static ArraySegment<float> Render(SoundRecipe recipe)
     {
         var samples = new float[2 * (int)(MathF.Max(recipe.RingsUntil, recipe.Length) * Rate + 2)];
         var random = new Random(recipe.Notes.Count);
+        var scratch = new float[recipe.Notes.Select(note => (int)(note.Length * Rate)).DefaultIfEmpty().Max()];
         foreach (var note in recipe.Notes)
         {
-            AddNote(samples.AsSpan(2 * (int)(note.Start * Rate)), note, random);
+            AddNote(samples.AsSpan(2 * (int)(note.Start * Rate)), note, random, scratch);
         }
 
         AddRoom(samples, recipe.Room);
         FadeOut(samples);
-        samples = recipe.Loops ? Fold(samples, 2 * (int)MathF.Round(recipe.Length * Rate)) : samples;
-        SetPeak(samples, MathF.Pow(10, recipe.Level / 20));
-        return samples;
+        var sound = recipe.Loops ? Fold(samples, 2 * (int)MathF.Round(recipe.Length * Rate)) : samples;
+        SetPeak(sound, MathF.Pow(10, recipe.Level / 20));
+        return sound;
     }
 
-    private static void AddNote(Span<float> output, Note note, Random random)
+    private static void AddNote(Span<float> output, Note note, Random random, Span<float> scratch)
     {
-        var wave = new float[Math.Min((int)(note.Length * Rate), output.Length / 2)];
+        var wave = scratch[..Math.Min((int)(note.Length * Rate), output.Length / 2)];
+        wave.Clear();
         var glide = Math.Pow(2, note.Glide / 12.0 / wave.Length);
         foreach (var overtone in note.Instrument.Overtones)
         {
@@ -56,7 +58,7 @@ public static class Synthesiser
         }
     }
 
-    private static void AddSine(float[] wave, double pitch, double glide, Overtone overtone)
+    private static void AddSine(Span<float> wave, double pitch, double glide, Overtone overtone)
     {
         if (pitch * Math.Max(1, Math.Pow(glide, wave.Length)) > HighestPitch)
         {
@@ -73,7 +75,7 @@ public static class Synthesiser
     }
 
     // White noise through a band-pass filter, and a gentle low-pass that takes the hiss off.
-    private static void AddNoise(float[] wave, Note note, double glide, Random random)
+    private static void AddNoise(Span<float> wave, Note note, double glide, Random random)
     {
         const double Damping = 0.8;
         var decay = Math.Exp(-note.Instrument.NoiseDecay / (double)wave.Length);
@@ -93,19 +95,20 @@ public static class Synthesiser
 
     private static void AddRoom(float[] samples, float amount)
     {
-        var dry = (float[])samples.Clone();
         var feedback = MathF.Min(0.82f, 0.4f + amount);
         for (var side = 0; side < 2 && amount > 0; side++)
         {
-            foreach (var delay in RoomDelays[side])
+            var lines = Array.ConvertAll(RoomDelays[side], delay => new float[delay]);
+            var dulled = new float[lines.Length];
+            for (var i = side; i < samples.Length; i += 2)
             {
-                var line = new float[delay];
-                var dulled = 0f;
-                for (int i = side, at = 0; i < samples.Length; i += 2, at = (at + 1) % delay)
+                var dry = samples[i];
+                for (var line = 0; line < lines.Length; line++)
                 {
-                    dulled += 0.45f * (line[at] - dulled);
-                    line[at] = dry[i] + dulled * feedback;
-                    samples[i] += dulled * amount * 0.4f;
+                    ref var echo = ref lines[line][i / 2 % lines[line].Length];
+                    dulled[line] += 0.45f * (echo - dulled[line]);
+                    echo = dry + dulled[line] * feedback;
+                    samples[i] += dulled[line] * amount * 0.4f;
                 }
             }
         }
@@ -120,23 +123,27 @@ public static class Synthesiser
         }
     }
 
-    private static float[] Fold(float[] samples, int length)
+    private static ArraySegment<float> Fold(float[] samples, int length)
     {
-        var loop = new float[length];
-        for (var i = 0; i < samples.Length; i++)
+        for (var i = length; i < samples.Length; i++)
         {
-            loop[i % length] += samples[i];
+            samples[i % length] += samples[i];
         }
 
-        return loop;
+        return new ArraySegment<float>(samples, 0, length);
     }
 
-    private static void SetPeak(float[] samples, float peak)
+    private static void SetPeak(Span<float> samples, float peak)
     {
-        var gain = peak / MathF.Max(1e-6f, MathF.Max(samples.Max(), -samples.Min()));
-        for (var i = 0; i < samples.Length; i++)
+        var loudest = 1e-6f;
+        foreach (var sample in samples)
         {
-            samples[i] *= gain;
+            loudest = MathF.Max(loudest, MathF.Abs(sample));
+        }
+
+        foreach (ref var sample in samples)
+        {
+            sample *= peak / loudest;
         }
     }
 }

@@ -12,7 +12,8 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 {
     private const int PageSide = 1024;
     private const int LargestSide = 4096;
-    private const long BudgetBytes = 128L << 20;
+    private const long LeastBudgetBytes = 48L << 20;
+    private const long BudgetBytesForEachPixelInView = 104;
     private const float StepsPerDoubling = 4f;
     private const int MostEarlyPlacementsInAFrame = 16;
 
@@ -28,6 +29,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private readonly ConcurrentQueue<Raster> _paintedEarly = [];
     private Task _background = Task.CompletedTask;
     private long _bytes;
+    private int _frame;
 
     /// <summary>The image to draw in this frame. It has its page after <see cref="Finish"/>.</summary>
     /// <param name="sprite">What to draw.</param>
@@ -42,14 +44,14 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var best = Nearest(rasters, wanted, lowest, highest, placedOnly: false) ?? Add(rasters, sprite, wanted);
         if (best.IsPlaced)
         {
-            return best;
+            return Used(best);
         }
 
         if (takesStandIn && !best.IsPainted
             && Nearest(rasters, wanted, wanted * CoarsestStandIn, float.MaxValue, placedOnly: true) is { } standIn)
         {
             PaintInBackground(best);
-            return standIn;
+            return Used(standIn);
         }
 
         Await(best);
@@ -61,7 +63,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     {
         var wanted = ResolutionFor(sprite, shownAt);
         var rasters = RastersOf(sprite);
-        if (Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false) is null)
+        if (Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false) is { } ready)
+        {
+            Used(ready);
+        }
+        else
         {
             PaintInBackground(Add(rasters, sprite, wanted));
         }
@@ -88,12 +94,13 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
-    /// <summary>Starts afresh once too much has piled up; whatever is still on screen is painted again.</summary>
-    public void Trim()
+    /// <summary>Once too much has piled up, gives up the page that has gone unused for longest. What is missed is painted again.</summary>
+    public void BeginFrame(Rect view)
     {
-        if (_bytes > BudgetBytes)
+        _frame++;
+        if (_bytes > Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height)))
         {
-            Dispose();
+            GiveUp(_pages.MinBy(page => page.LastUsedFrame)!);
         }
     }
 
@@ -119,7 +126,8 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         // Small things rarely sit on whole pixels; painting them a little larger keeps their edges crisp when sampled.
         var oversampled = shownAt * (longest * shownAt < 500 ? 1.45f : 1f);
         var stepped = MathF.Pow(2, MathF.Ceiling(MathF.Log2(oversampled) * StepsPerDoubling) / StepsPerDoubling);
-        return MathF.Min(MathF.Max(stepped, 8 / longest), MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Raster.Padding - 1) / longest));
+        var highest = MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Raster.Padding - 1) / longest);
+        return MathF.Min(MathF.Max(stepped, 8 / longest), highest);
     }
 
     private static Raster? Nearest(List<Raster> rasters, float wanted, float lowest, float highest, bool placedOnly)
@@ -170,6 +178,27 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         _paintedEarly.Enqueue(raster);
     }
 
+    private Raster Used(Raster raster)
+    {
+        raster.Page?.LastUsedFrame = _frame;
+        return raster;
+    }
+
+    private void GiveUp(AtlasPage page)
+    {
+        foreach (var (sprite, rasters) in _rasters)
+        {
+            if (rasters.RemoveAll(raster => raster.Page == page) > 0 && rasters.Count == 0)
+            {
+                _rasters.Remove(sprite);
+            }
+        }
+
+        _pages.Remove(page);
+        _bytes -= page.Bytes;
+        page.Dispose();
+    }
+
     private void Await(Raster raster)
     {
         if (!raster.IsAwaited)
@@ -184,6 +213,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         foreach (var raster in rasters)
         {
             (raster.Page, raster.Cell) = Reserve(raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
+            Used(raster);
         }
 
         foreach (var page in rasters.GroupBy(raster => raster.Page!))
@@ -211,7 +241,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var (pageWidth, pageHeight) = isLarge ? (width, height) : (PageSide, PageSide);
         var page = new AtlasPage(gpu, pageWidth, pageHeight);
         _pages.Add(page);
-        _bytes += 4L * pageWidth * pageHeight;
+        _bytes += page.Bytes;
         return (page, page.Reserve(width, height)!.Value);
     }
 }

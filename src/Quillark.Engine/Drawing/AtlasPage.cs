@@ -14,12 +14,17 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
 
     public SKImage Image => _image ??= _surface.Snapshot();
 
+    public long Bytes => 4L * width * height;
+
+    public int LastUsedFrame { get; set; }
+
     public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     public SKRectI? Reserve(int cellWidth, int cellHeight)
     {
         // Each shelf is kept as the part of it that is still free.
-        var index = _shelves.FindIndex(free => free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4);
+        var index = _shelves.FindIndex(
+            free => free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4);
         if (index < 0)
         {
             var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;

@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         var worldToDevice = Matrix3x2.CreateTranslation(-world.Left, -world.Top)
             * Matrix3x2.CreateScale(view.Width / world.Width, -view.Height / world.Height)
             * Matrix3x2.CreateTranslation(view.Min + new Vector2(SeamBias));
-        _atlas.Trim();
+        _atlas.BeginFrame(view);
         _context.BeginFrame(worldToDevice, view, isStill);
         foreach (var entry in _list.Build())
         {

@@ -161,6 +161,23 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_long_unseen_make_room_and_are_painted_again_when_they_return()
+    {
+        var paintings = new int[20];
+        var posters = paintings.Select((_, i) => new Sprite("Poster", 100, 100, _ => paintings[i]++) { MaxResolution = 10 }).ToList();
+        new SpriteRenderer(posters[0]) { Size = new Vector2(100) }.Spawn();
+        var changing = new SpriteRenderer { Size = new Vector2(100) }.Spawn();
+
+        foreach (var poster in posters.Append(posters[1]))
+        {
+            changing.Sprite = poster;
+            _renderer.Capture(95, 205).Dispose();
+        }
+
+        Assert.Equal([1, 2], paintings[..2]);
+    }
+
+    [Fact]
     public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
     {
         List<(string, bool)> reports = [];

@@ -94,7 +94,8 @@ internal static class BenchVerb
 
     /// <summary>Of the levels with the most on their boards, the one that draws the most images.</summary>
     private static int FindBusiestLevel() => CatalogueFiles.Read(1, Curriculum.RegularLevels)
-        .OrderByDescending(entry => entry.Level.CellModels.Count + entry.Level.BlockModels.Sum(block => 2 * block.BoardPositionModels.Count))
+        .OrderByDescending(entry =>
+            entry.Level.CellModels.Count + entry.Level.BlockModels.Sum(block => 2 * block.BoardPositionModels.Count))
         .Take(CandidateLevels)
         .MaxBy(entry => CountImages(entry.Number))!.Number;
 

@@ -100,8 +100,8 @@ internal sealed class BenchWindow : IDisposable
     private void End((long Time, long Bytes) start)
     {
         _window.Graphics.Submit(synchronous: true);
-        var cost = new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - start.Bytes);
-        _costs.Add(cost);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
+        _costs.Add(new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, bytes));
         if (KeepsPace)
         {
             _loop!.SleepUntilDue();

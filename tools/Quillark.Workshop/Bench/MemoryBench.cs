@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Quillark.Workshop;
 
-/// <summary>Plays fifty levels in one sitting, move by move and with all the screens between them, and reads the process's peak size.</summary>
+/// <summary>Plays fifty levels in one sitting, move by move and with the screens between them, and reads the peak size.</summary>
 internal static class MemoryBench
 {
     private const int FirstLevel = 301;

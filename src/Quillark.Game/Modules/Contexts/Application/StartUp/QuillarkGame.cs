@@ -21,6 +21,15 @@ public static class QuillarkGame
 
     public static GameOptions Options => _options ?? throw new InvalidOperationException("The game has not been started.");
 
+    /// <summary>Has workers do what is slow only the first time, so that the start-up finds it done. It needs no stage.</summary>
+    public static void WarmUp()
+    {
+        Task.Run(SvgPictures.WarmUp);
+        Task.Run(() => Typeface.Outline(nameof(Quillark), pixelSize: 1).Dispose());
+        Task.Run(() => JsonDefaults.WarmUp(typeof(PlayerModel), typeof(CloudRemoteConfigs), typeof(LevelsConfig)));
+        Task.Run(() => LevelModelUtils.Write(LevelModel.Create()));
+    }
+
     /// <summary>Loads the application scene, whose installer sets off the start-up in the first frame.</summary>
     public static void Start(GameOptions options)
     {
