@@ -17,6 +17,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
     private float _caretMovedAt;
     private int _focusFrame;
     private float _slide;
+    private bool _isAllSelected;
 
     static InputField() => Statics.OnReset(() => Focused = null);
 
@@ -39,6 +40,9 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     /// <summary>Shown while the text is empty.</summary>
     public TextRenderer? Placeholder { get; init; }
+
+    /// <summary>Stretched behind the text while all of it is selected.</summary>
+    public SpriteRenderer? Highlight { get; init; }
 
     /// <summary>The most characters that can be entered; 0 is no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -88,6 +92,14 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         MoveCaret(places.MinBy(index => Vector2.Distance(label.CaretAt(index), point)));
     }
 
+    /// <summary>Takes the keyboard with the whole text selected: typing replaces it, and moving the caret keeps it.</summary>
+    public void SelectAll()
+    {
+        Focus();
+        _isAllSelected = IsFocused && _text.Length > 0;
+        UpdateLook();
+    }
+
     public void Blur()
     {
         if (!IsFocused)
@@ -95,7 +107,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
             return;
         }
 
-        Focused = null;
+        (Focused, _isAllSelected) = (null, false);
         Keyboard.TextTyped -= Insert;
         Keyboard.KeyPressed -= OnKey;
         UpdateLook();
@@ -128,6 +140,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         var after = _caretIndex + StringInfo.GetNextTextElementLength(_text, _caretIndex);
         switch (key)
         {
+            case Key.Backspace or Key.Delete when _isAllSelected: Text = ""; break;
             case Key.Backspace: Change(_text[..before] + _text[_caretIndex..], before); break;
             case Key.Delete: Change(_text[.._caretIndex] + _text[after..], _caretIndex); break;
             case Key.Left: MoveCaret(before); break;
@@ -157,7 +170,8 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     private void Insert(string typed)
     {
-        var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
+        var (kept, at) = _isAllSelected ? ("", 0) : (_text, _caretIndex);
+        var room = CharacterLimit > 0 ? CharacterLimit - kept.Length : int.MaxValue;
         var accepted = new StringBuilder();
         foreach (var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false))
         {
@@ -169,7 +183,10 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
             accepted.Append(rune.ToString());
         }
 
-        Change(_text.Insert(_caretIndex, accepted.ToString()), _caretIndex + accepted.Length);
+        if (accepted.Length > 0)
+        {
+            Change(kept.Insert(at, accepted.ToString()), at + accepted.Length);
+        }
     }
 
     private void Change(string text, int caretIndex)
@@ -185,7 +202,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     private void MoveCaret(int index)
     {
-        (_caretIndex, _caretMovedAt) = (index, Time.RealNow);
+        (_caretIndex, _caretMovedAt, _isAllSelected) = (index, Time.RealNow, false);
         UpdateLook();
     }
 
@@ -202,5 +219,8 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         _slide = MathF.Min(overflow, MathF.Max(0, MathF.Min(place.X, MathF.Max(_slide, place.X - room))));
         label.Node.LocalPosition = label.Node.LocalPosition.WithX(home - _slide);
         caret.LocalPosition = label.Node.LocalPosition + place;
+        Highlight?.SetActive(_isAllSelected);
+        Highlight?.Size = Highlight.Size.WithX(label.Size.X);
+        Highlight?.Node.LocalPosition = label.Node.LocalPosition + place.WithX(label.Size.X / 2);
     }
 }

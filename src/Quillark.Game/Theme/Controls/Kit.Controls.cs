@@ -68,11 +68,15 @@ public static partial class Kit
         var label = Line("");
         var placeholder = Line(placeholderTerm?.Localize() ?? "").Faded(0.45f);
         var caret = Picture(Sprite.White, 0.05f, fontSize * 1.2f).Tinted(Palette.Blue).Named("Caret");
+        var highlight = Picture(Sprite.White, width, fontSize * 1.3f).Tinted(Palette.Blue.WithAlpha(0.3f)).Hidden();
         var box = Rect.Around(Vector2.Zero, new Vector2(width, height));
-        var field = new InputField(label, caret.Node) { Box = box, Placeholder = placeholder, CharacterLimit = limit };
+        var field = new InputField(label, caret.Node)
+        {
+            Box = box, Placeholder = placeholder, Highlight = highlight, CharacterLimit = limit,
+        };
         return field
             .And(new InputFieldTouchArea(field) { TouchArea = box })
-            .With(Inset(width, height), Group(placeholder, label, caret).And(new Mask(new Vector2(width - margin, height))))
+            .With(Inset(width, height), Group(highlight, placeholder, label, caret).And(new Mask(new Vector2(width - margin, height))))
             .Named(placeholderTerm ?? "TextField");
 
         TextRenderer Line(string text) => new TextRenderer(text, fontSize, TextStyles.Body)

@@ -41,6 +41,22 @@ public sealed class TypingTests : IDisposable
         Assert.False(Keyboard.WantsText);
     }
 
+    [Theory]
+    [InlineData(null, "new")]
+    [InlineData(Key.Backspace, "new")]
+    [InlineData(Key.End, "olden")]
+    public void Typing_replaces_a_selected_text_unless_the_caret_was_moved(Key? key, string result)
+    {
+        var field = Kit.TextField(limit: 5).Spawn();
+        field.Text = "olde";
+        field.SelectAll();
+
+        _ui.Type("", key is null ? [] : [key.Value]);
+        _ui.Type("new");
+
+        Assert.Equal(result, field.Text);
+    }
+
     [Fact]
     public void The_caret_stays_in_the_box_when_the_text_outgrows_it()
     {

@@ -38,7 +38,7 @@ public sealed class ProfileEnterNamePopup : APopup
         InfoText.Text = (isForced ? "EnterNameInfo" : "ChangeNameInfo").Localize();
         NamePlaceHolder.Enabled = !isForced;
         UpdateContinueButtonVisual(InputField.Text);
-        InputField.Focus();
+        InputField.SelectAll();
     }
 
     public override Task Hide()
