@@ -63,7 +63,7 @@ public sealed class BoosterTests
 
         game.CloseAndRelaunch();
         game.WaitForPlay();
-        game.Advance(8);
+        game.Advance(game.Get<GameplayResumeService>().StartTimerAfterSeconds + 8);
         Assert.Equal((true, time, 2), (game.Sees("Frost"), game.Label("Time"), game.Owned(CurrencyType.TimeFreeze)));
 
         game.Advance(8);

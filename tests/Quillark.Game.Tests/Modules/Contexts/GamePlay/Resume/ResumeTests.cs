@@ -33,7 +33,7 @@ public sealed class ResumeTests
     }
 
     [Fact]
-    public void A_resumed_level_counts_on_by_itself_and_can_be_won()
+    public void A_resumed_level_waits_then_counts_on_by_itself_and_can_be_won()
     {
         using var game = PlayHalf();
         var remaining = game.Level.LevelTimer.GetRemainingTime();
@@ -41,6 +41,8 @@ public sealed class ResumeTests
         game.WaitForPlay();
 
         game.Advance(seconds: 3);
+        Assert.Equal(remaining, game.Level.LevelTimer.GetRemainingTime());
+        game.Advance(seconds: 9);
         Assert.True(game.Level.LevelTimer.GetRemainingTime() < remaining);
         game.DragBlock((4, 2), (-1, 0), (0, 1));
         game.WaitForState(GamePlayStateType.WinState, seconds: 3);
