@@ -42,6 +42,28 @@ public sealed class PlayerServiceTests : FrameworkTest
         Assert.Empty(player.GetProfileTokens());
     }
 
+    [Fact]
+    public void A_first_record_is_written_under_its_stored_keys_and_reads_back_only_what_it_owns()
+    {
+        var player = Load("""{"unknownKey":3,"frameInfos":[{"frameId":"gold","expireTime":0,"isValid":false,"isTimeBased":true}]}""");
+        var frame = Assert.Single(player.GetProfileFrames());
+        Assert.True(frame is { FrameId: "gold", IsValid: true, IsTimeBased: false });
+        player.GetProfileFrames().Clear();
+
+        var expected = $$"""
+            {"level":1,"arenaProgress":-1,"arenaCumulativeProgress":0,"arenaSequentialId":-1,"arenaJoinCount":0,"levelProgress":1,
+            "isLevelInProgress":false,"retryCount":0,"levelsWonSinceLastLose":0,"firstTryLevelWinCount":0,"appleDeviceTransformID":"",
+            "userId":"","lastSelectedSeedId":"","sessionCount":0,"streakCount":0,"firstCpmAsDollar":0.0,"firstCpmAsDollarWithOffersSdk":0.0,
+            "profileInfo":{"imageId":"","userName":"","tokenId":"","userNameChangeCount":0,"hasPendingNameChange":false,
+            "hasAskedToChangeName":false,"frameInfo":{"frameId":"","expireTime":0,"isValid":true,"isTimeBased":false},
+            "nameStyleInfo":{"nameStyleId":"","expireTime":0,"isValid":true,"isTimeBased":false},"frameId":"","nameStyleId":""},
+            "dailyRetryCount":0,"lastEnteredDailyDate":"0001-01-01T00:00:00","firstInstallApplicationVersion":"{{AppInfo.Version}}",
+            "firstInstallVersion753OrEarlier":false,"introducedBlockers":[],"lastCpmAsDollar":0.0,"lastCpmAsDollarWithOffersSdk":0.0,
+            "hasSnitchAtLastLevel":false,"frameInfos":[],"nameStyleInfos":[],"tokens":[]}
+            """;
+        Assert.Equal(expected.ReplaceLineEndings(""), player.SerializeModelForSync());
+    }
+
     [Theory]
     [InlineData(null, "0.0.0")]
     [InlineData("OldVersion", "0.0.0")]

@@ -1,10 +1,12 @@
+using Newtonsoft.Json;
 using static Quillark.Game.Application.LocalNotifications;
 
 namespace Quillark.Game.Application;
 
-/// <summary>The player's notification switch.</summary>
+/// <summary>The player's notification switch, kept in the preferences under this key.</summary>
 public sealed class NotificationModel
 {
+    [JsonProperty("isNotificationOn")]
     public bool IsNotificationOn { get; set; } = true;
 }
 

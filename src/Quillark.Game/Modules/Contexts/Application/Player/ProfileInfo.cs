@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Quillark.Game.Application;
 
 /// <summary>The public profile: what the backend and other players see.</summary>
@@ -26,13 +28,17 @@ public sealed class ProfileInfo
 }
 
 /// <summary>Something worn on the profile, for ever or until a date.</summary>
+/// <remarks>The id comes first in the stored text, then these; the two flags are written for the backend and never read.</remarks>
 public abstract class ProfileCosmetic
 {
     /// <summary>Unix seconds; 0 never expires.</summary>
+    [JsonProperty("expireTime", Order = 1)]
     public long ExpireTime { get; set; }
 
+    [JsonProperty("isValid", Order = 2)]
     public bool IsValid => !IsTimeBased || ExpireTime > Clock.UnixSeconds;
 
+    [JsonProperty("isTimeBased", Order = 3)]
     public bool IsTimeBased => ExpireTime != 0;
 
     protected abstract string Id { get; }
@@ -47,6 +53,7 @@ public sealed class ProfileFrameInfo : ProfileCosmetic
 {
     public static ProfileFrameInfo Default => new();
 
+    [JsonProperty("frameId", Order = 0)]
     public string FrameId { get; set; } = "";
 
     protected override string Id => FrameId;
@@ -57,6 +64,7 @@ public sealed class ProfileNameStyleInfo : ProfileCosmetic
 {
     public static ProfileNameStyleInfo Default => new();
 
+    [JsonProperty("nameStyleId", Order = 0)]
     public string NameStyleId { get; set; } = "";
 
     protected override string Id => NameStyleId;

@@ -1,10 +1,14 @@
+using Newtonsoft.Json;
+
 namespace Quillark.Game.Application;
 
-/// <summary>The player's sound and music switches.</summary>
+/// <summary>The player's sound and music switches, kept in the preferences under these keys.</summary>
 public sealed class SoundModel
 {
+    [JsonProperty("isSoundEffectOn")]
     public bool IsSoundEffectOn { get; set; } = true;
 
+    [JsonProperty("isMusicOn")]
     public bool IsMusicOn { get; set; } = true;
 }
 
