@@ -139,6 +139,16 @@ public sealed class RemoteConfigTests
         Assert.Equal(2, game.Link.Requests.Count(path => path == Routes.PlayOnConfig));
     }
 
+    [Fact]
+    public void A_level_list_request_in_a_report_shows_only_the_end_of_the_user_id()
+    {
+        const string UserId = "0f8fad5b-d9cb-469f-a165-70867728950e";
+        var request = new OrvelRemoteConfigRequest("standard", 0, "arena", "intro", -1, 12, UserId);
+
+        Assert.DoesNotContain(UserId, request.ToString());
+        Assert.EndsWith("Progress: 12, UserId: ...7728950e", request.ToString());
+    }
+
     private static CloudRemoteConfigs Sections(GameDriver game) => game.Get<RemoteConfigs>().CloudRemoteConfigs;
 
     private static int RefillPrice(GameDriver game) => Sections(game).GameEconomyModel.RefillPrice;

@@ -6,29 +6,29 @@ public sealed record LocalNotificationSo(int Id, string Title, string Message);
 /// <summary>The kinds of notification. The ids are in stored schedules, so they never change.</summary>
 public static class LocalNotifications
 {
-    public static LocalNotificationSo Life { get; } = Kind(1, "Life");
+    public static LocalNotificationSo LivesNotificationSo { get; } = Kind(1, "Life");
 
-    public static LocalNotificationSo DayOneReturn { get; } = Kind(2, "Return");
+    public static LocalNotificationSo Ret1NotificationSo { get; } = Kind(2, "Return");
 
-    public static LocalNotificationSo StreakTournamentEnd { get; } = Kind(3, "StreakTournament");
+    public static LocalNotificationSo StreakTournamentNotificationSo { get; } = Kind(3, "StreakTournament");
 
-    public static LocalNotificationSo WeeklyTournamentEnd { get; } = Kind(4, "WeeklyTournament");
+    public static LocalNotificationSo WeeklyTournamentNotificationSo { get; } = Kind(4, "WeeklyTournament");
 
-    public static LocalNotificationSo JetpackRaceEnd { get; } = Kind(5, "JetpackRace");
+    public static LocalNotificationSo JetpackRaceNotificationSo { get; } = Kind(5, "JetpackRace");
 
-    public static LocalNotificationSo SkyJumpStartedAfterWin { get; } = Kind(6, "SkyJumpAfterWin");
+    public static LocalNotificationSo SkyJumpStartedAfterWinNotificationSo { get; } = Kind(6, "SkyJumpAfterWin");
 
-    public static LocalNotificationSo SkyJumpStartedAfterLose { get; } = Kind(7, "SkyJumpAfterLose");
+    public static LocalNotificationSo SkyJumpStartedAfterLoseNotificationSo { get; } = Kind(7, "SkyJumpAfterLose");
 
-    public static LocalNotificationSo DailyStarted { get; } = Kind(8, "Daily");
+    public static LocalNotificationSo DailyStartedNotificationSo { get; } = Kind(8, "Daily");
 
-    public static LocalNotificationSo WelcomeBack { get; } = Kind(9, "WelcomeBack");
+    public static LocalNotificationSo WelcomeBackNotificationSo { get; } = Kind(9, "WelcomeBack");
 
     /// <summary>Its message takes the number of levels left.</summary>
-    public static LocalNotificationSo WheelOfFortuneSpinReminder { get; } = Kind(10, "Wheel");
+    public static LocalNotificationSo WheelOfFortuneSpinReminderNotificationSo { get; } = Kind(10, "Wheel");
 
-    public static LocalNotificationSo WheelOfFortuneLastLevelReminder { get; } =
-        WheelOfFortuneSpinReminder with { Message = "NotificationWheelMessageOne" };
+    public static LocalNotificationSo WheelOfFortuneLastLevelReminderNotificationSo { get; } =
+        WheelOfFortuneSpinReminderNotificationSo with { Message = "NotificationWheelMessageOne" };
 
     private static LocalNotificationSo Kind(int id, string name) => new(id, $"Notification{name}Title", $"Notification{name}Message");
 }

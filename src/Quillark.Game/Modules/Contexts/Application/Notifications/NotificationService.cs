@@ -72,44 +72,49 @@ public sealed class NotificationService : IRestartableService
         }
     }
 
-    public void SendLifeNotification(int delaySeconds) => SendNotification(Life, delaySeconds);
+    public void SendLifeNotification(int delaySeconds) => SendNotification(LivesNotificationSo, delaySeconds);
 
-    public void CancelLifeNotification() => Cancel(Life.Id);
+    public void CancelLifeNotification() => Cancel(LivesNotificationSo.Id);
 
-    public void SendD1RetNotification() => SendNotification(DayOneReturn, DayOneReturnSeconds);
+    public void SendD1RetNotification() => SendNotification(Ret1NotificationSo, DayOneReturnSeconds);
 
-    public void SendStreakTournamentEndNotification(int delaySeconds) => SendNotification(StreakTournamentEnd, delaySeconds);
+    public void SendStreakTournamentEndNotification(int delaySeconds) => SendNotification(StreakTournamentNotificationSo, delaySeconds);
 
-    public void CancelStreakTournamentNotification() => Cancel(StreakTournamentEnd.Id);
+    public void CancelStreakTournamentNotification() => Cancel(StreakTournamentNotificationSo.Id);
 
-    public void SendWeeklyTournamentEndNotification(int delaySeconds) => SendNotification(WeeklyTournamentEnd, delaySeconds);
+    public void SendWeeklyTournamentEndNotification(int delaySeconds) => SendNotification(WeeklyTournamentNotificationSo, delaySeconds);
 
-    public void SendJetpackRaceEndNotification(int delaySeconds) => SendNotification(JetpackRaceEnd, delaySeconds);
+    public void SendJetpackRaceEndNotification(int delaySeconds) => SendNotification(JetpackRaceNotificationSo, delaySeconds);
 
-    public void CancelJetpackRaceNotification() => Cancel(JetpackRaceEnd.Id);
+    public void CancelJetpackRaceNotification() => Cancel(JetpackRaceNotificationSo.Id);
 
-    public void SendSkyJumpStartedAfterWinNotification(int delaySeconds) => SendNotification(SkyJumpStartedAfterWin, delaySeconds);
+    public void SendSkyJumpStartedAfterWinNotification(int delaySeconds) =>
+        SendNotification(SkyJumpStartedAfterWinNotificationSo, delaySeconds);
 
-    public void CancelSkyJumpStartedAfterWinNotification() => Cancel(SkyJumpStartedAfterWin.Id);
+    public void CancelSkyJumpStartedAfterWinNotification() => Cancel(SkyJumpStartedAfterWinNotificationSo.Id);
 
-    public void SendSkyJumpStartedAfterLoseNotification(int delaySeconds) => SendNotification(SkyJumpStartedAfterLose, delaySeconds);
+    public void SendSkyJumpStartedAfterLoseNotification(int delaySeconds) =>
+        SendNotification(SkyJumpStartedAfterLoseNotificationSo, delaySeconds);
 
-    public void CancelSkyJumpStartedAfterLoseNotification() => Cancel(SkyJumpStartedAfterLose.Id);
+    public void CancelSkyJumpStartedAfterLoseNotification() => Cancel(SkyJumpStartedAfterLoseNotificationSo.Id);
 
     public void SendSkyJumpWithStageStartedAfterLoseNotification(int delaySeconds) => SendSkyJumpStartedAfterLoseNotification(delaySeconds);
 
     public void CancelSkyJumpWithStageStartedAfterLoseNotification() => CancelSkyJumpStartedAfterLoseNotification();
 
-    public void SendDailyStartedNotification(int delaySeconds) => SendNotification(DailyStarted, delaySeconds);
+    public void SendDailyStartedNotification(int delaySeconds) => SendNotification(DailyStartedNotificationSo, delaySeconds);
 
-    public void CancelDailyNotification() => Cancel(DailyStarted.Id);
+    public void CancelDailyNotification() => Cancel(DailyStartedNotificationSo.Id);
 
-    public void SendWelcomeBackNotification(int delaySeconds) => SendNotification(WelcomeBack, delaySeconds);
+    public void SendWelcomeBackNotification(int delaySeconds) => SendNotification(WelcomeBackNotificationSo, delaySeconds);
 
     public void SendWheelOfFortuneSpinReminderNotification(int levelsLeft, int delaySeconds) =>
-        SendNotification(levelsLeft == 1 ? WheelOfFortuneLastLevelReminder : WheelOfFortuneSpinReminder, delaySeconds, levelsLeft);
+        SendNotification(
+            levelsLeft == 1 ? WheelOfFortuneLastLevelReminderNotificationSo : WheelOfFortuneSpinReminderNotificationSo,
+            delaySeconds,
+            levelsLeft);
 
-    public void CancelWheelOfFortuneSpinReminderNotification() => Cancel(WheelOfFortuneSpinReminder.Id);
+    public void CancelWheelOfFortuneSpinReminderNotification() => Cancel(WheelOfFortuneSpinReminderNotificationSo.Id);
 
     private void OnNotificationPreferenceChanged(bool on)
     {

@@ -29,7 +29,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         else
         {
             LevelManager.Start(level, snapshot);
-            SendStartStatistics(isResumed: snapshot is not null);
+            SendLevelStartStats(isResumed: snapshot is not null);
         }
     }
 
@@ -81,10 +81,10 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
     private static async Task StartWithLoadingScreen(LevelAndLevelConfigModel level, GameplaySnapshot? snapshot)
     {
         await LevelManager.StartAsync(level, snapshot);
-        SendStartStatistics(isResumed: snapshot is not null);
+        SendLevelStartStats(isResumed: snapshot is not null);
     }
 
-    private static void SendStartStatistics(bool isResumed)
+    private static void SendLevelStartStats(bool isResumed)
     {
         if (isResumed)
         {

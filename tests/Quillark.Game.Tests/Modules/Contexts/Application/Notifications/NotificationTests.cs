@@ -3,7 +3,7 @@ namespace Quillark.Game.Tests;
 public sealed class NotificationTests
 {
     private static IEnumerable<LocalNotification> Pending =>
-        PlatformServices.Current.Notifications.Pending.Where(pending => pending.Id != LocalNotifications.DayOneReturn.Id);
+        PlatformServices.Current.Notifications.Pending.Where(pending => pending.Id != LocalNotifications.Ret1NotificationSo.Id);
 
     [Fact]
     public void The_latest_reminder_of_a_kind_outlasts_a_kill_and_shows_once_with_its_number()
