@@ -6,6 +6,9 @@ public sealed class LoadingCatAnimationManager(Node show, SpriteRenderer backGro
     private const float DimAlpha = 0.8f;
     private const float DimSeconds = 0.4f;
 
+    // Above the middle, so that the cat stays whole above the payment sheet that a purchase opens over it.
+    private const float CatHeight = 4.6f;
+
     private Tween? _alphaTween;
 
     internal static LoadingCatAnimationManager Build()
@@ -17,14 +20,13 @@ public sealed class LoadingCatAnimationManager(Node show, SpriteRenderer backGro
             .Rotation(tail, (0, -12), (0.6f, 12), (1.2f, -12))
             .Y(coin, (0, 1.95f), (0.2f, 2.75f), (0.6f, 3.25f), (1, 2.75f), (1.2f, 1.95f))
             .Rotation(coin, (0, 20), (0.6f, -20), (1.2f, 20));
-        var show = new Node(
-            "LoadingCat",
-            backGround,
+        var cat = Kit.Group(
             Kit.Glow(7, Palette.Panel.WithAlpha(0.7f)),
             tail,
             Kit.Picture(Art.Load("Waiting/cat"), 3.9f),
             coin,
-            Kit.Label("OneMoment", size: 0.6f).At(0, -2.7f)).Hidden().And(new ClipPlayer(idle) { PlaysOnEnable = true });
+            Kit.Label("OneMoment", size: 0.6f).At(0, -2.7f)).At(0, CatHeight);
+        var show = new Node("LoadingCat", backGround, cat).Hidden().And(new ClipPlayer(idle) { PlaysOnEnable = true });
         return new LoadingCatAnimationManager(show, backGround).And(new ViewAnchor()).Grouped(900, Layers.Overlay).With(show);
     }
 
