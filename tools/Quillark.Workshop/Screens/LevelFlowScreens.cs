@@ -40,6 +40,10 @@ internal static class LevelFlowScreens
     [Screen("entrance-super-hard")]
     public static GameDriver EntranceSuperHard() => Enter(LevelDifficultyType.SuperHard);
 
+    [Screen("entrance-supply-only")]
+    public static GameDriver EntranceSupplyOnly() =>
+        Enter(LevelDifficultyType.Regular, new() { [nameof(PreBoosterConfigModel)] = """{ "isPreBoosterEnabled": false }""" });
+
     [Screen("pause")]
     public static GameDriver Pause() => Play(game => game.Tap("Pause"));
 
@@ -106,8 +110,8 @@ internal static class LevelFlowScreens
 
     private static void TapEach(GameDriver game, params string[] buttons) => Array.ForEach(buttons, button => game.Tap(button));
 
-    private static GameDriver Enter(LevelDifficultyType difficulty) =>
-        GameDriver.AtHome(70, new GameSetup { HasPowerUps = true, SupplyBoxStreak = 2, SuperRocketWins = 4 }).Then(game =>
+    private static GameDriver Enter(LevelDifficultyType difficulty, Dictionary<string, string>? config = null) =>
+        GameDriver.AtHome(70, new GameSetup { HasPowerUps = true, SupplyBoxStreak = 2, SuperRocketWins = 4, Config = config ?? [] }).Then(game =>
         {
             game.SetDifficulty(difficulty);
             game.Await(new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync());

@@ -4,11 +4,6 @@ namespace Quillark.Game.Tests;
 
 public sealed class BrokenAdvertTests
 {
-    private const string RewardedPlayOns = """
-        { "dailyPlayOnCount": 1, "consecutiveRewardedLimit": 5,
-          "rewardedPlayOnModels": [{ "levelTimerAdditionalTime": 15, "bombAdditionalTime": 10, "neededRewardedCount": 1 }] }
-        """;
-
     // Input is off while an advert plays, so one that throws must not take it along.
     [Theory]
     [InlineData("PlayOnWithAdvert")]
@@ -20,7 +15,7 @@ public sealed class BrokenAdvertTests
         {
             Coins = 500,
             Lives = button == "LifeForAdvert" ? 0 : 5,
-            Config = { [nameof(AdConfigModel)] = RewardedPlayOns },
+            Config = { [nameof(AdConfigModel)] = TwoAdvertsOnceADay },
             Platform = platform => platform.Adverts = new BrokenRewardedAdverts(),
         };
         using var game = button == "LifeForAdvert" ? GameDriver.AtHome(12, setup) : Play(setup);

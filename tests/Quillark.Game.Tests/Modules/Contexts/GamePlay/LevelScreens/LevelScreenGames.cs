@@ -3,6 +3,12 @@ namespace Quillark.Game.Tests;
 /// <summary>Games for the tests of the screens around a level.</summary>
 internal static class LevelScreenGames
 {
+    /// <summary>Advert settings in which two adverts pay for one play-on, once a day.</summary>
+    public const string TwoAdvertsOnceADay = """
+        { "dailyPlayOnCount": 1, "consecutiveRewardedLimit": 5,
+          "rewardedPlayOnModels": [{ "levelTimerAdditionalTime": 15, "bombAdditionalTime": 10, "neededRewardedCount": 2 }] }
+        """;
+
     public static LevelSketch TwoBlocks => new("""
         #R#B#
         #...#

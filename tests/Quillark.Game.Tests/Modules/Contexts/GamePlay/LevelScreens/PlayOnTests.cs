@@ -4,11 +4,6 @@ namespace Quillark.Game.Tests;
 
 public sealed class PlayOnTests
 {
-    private const string TwoAdvertsOnceADay = """
-        { "dailyPlayOnCount": 1, "consecutiveRewardedLimit": 5,
-          "rewardedPlayOnModels": [{ "levelTimerAdditionalTime": 15, "bombAdditionalTime": 10, "neededRewardedCount": 2 }] }
-        """;
-
     [Fact]
     public void The_first_play_on_is_free_and_each_paid_one_moves_up_the_price_list_once_however_it_is_clicked()
     {
