@@ -50,6 +50,9 @@ internal sealed class Auditor
     /// <summary>Raised when a level begins from its first move, and not from a snapshot.</summary>
     public event Action? AttemptBegan;
 
+    /// <summary>Raised when a level goes on from a snapshot.</summary>
+    public event Action? AttemptResumed;
+
     private PlayerService Player => _game.Get<PlayerService>();
 
     private int LevelsWon => Player.GetLevel() - 1 + Math.Max(0, Player.GetArenaProgress() - 1);
@@ -96,7 +99,6 @@ internal sealed class Auditor
         {
             OpenBooks();
         }
-
         AuditProgress();
         AuditWallet();
     }
@@ -154,6 +156,10 @@ internal sealed class Auditor
             case "level_event":
                 EnterLevelEvent((LevelState)int.Parse(read("state")));
                 break;
+            case "app_to_home_started":
+                // A restart in place, as after signing in, begins the opening run again just as a relaunch does.
+                _hasWonInThisLaunch = false;
+                break;
         }
     }
 
@@ -181,6 +187,10 @@ internal sealed class Auditor
         {
             _lives--;
             AttemptBegan?.Invoke();
+        }
+        else if (state == LevelState.SnapShootPlay)
+        {
+            AttemptResumed?.Invoke();
         }
     }
 

@@ -20,6 +20,8 @@ internal sealed partial class Monkey
     /// <summary>What is left of the solution; null until it is looked up for this attempt, and empty once the board is muddled.</summary>
     private Queue<PuzzleMove>? _moves;
 
+    private double _resumedAt = double.NegativeInfinity;
+
     private void PlayToWin()
     {
         _log.Note("-- plays to win");
@@ -120,7 +122,10 @@ internal sealed partial class Monkey
     {
         var timer = IsAtBoard && _game.Level.LevelStats!.ExitedBlockCount > 0 ? _game.Level.LevelTimer : null;
         var (before, isFrozen) = (timer?.LevelTimeSpent, timer?.IsFreezeTimeActive());
-        Idle(seconds: 5);
+
+        // A resumed countdown rightly holds still for a while, or until the next move, so that the player can find their place.
+        var holdsUntil = _resumedAt + _game.Get<GameplayResumeService>().StartTimerAfterSeconds + 1;
+        Idle(seconds: 5 + (float)Math.Max(0, holdsUntil - _log.Seconds));
         if (IsAtBoard && _game.Blocks.Count > 0 && timer is { IsActive: true } && isFrozen == false && timer.LevelTimeSpent == before)
         {
             throw new DriverException($"The countdown stands still. {Scene()}");

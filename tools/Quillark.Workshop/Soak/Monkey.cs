@@ -26,6 +26,7 @@ internal sealed partial class Monkey
         (_game, _dice, _log, _auditor) = (game, dice, log, auditor);
         game.Stepped += OnFrame;
         auditor.AttemptBegan += () => _moves = null;
+        auditor.AttemptResumed += () => _resumedAt = _log.Seconds;
     }
 
     private static bool IsInputOn => SystemTouchLayer.Top is not null || ContextsContainer.Find<InputService>()?.IsActive == true;
