@@ -21,8 +21,15 @@ public sealed class DamagedFileTests
     {
         using var game = LivedIn();
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
-        string[] wanted = ["preferences", "snapshot", "AppTermination", "Credentials", "storage-key", AssetManager.DirectoryName];
+        string[] wanted =
+        [
+            "preferences", "snapshot", "AppTermination", "Credentials", "device-id", "storage-key", AssetManager.DirectoryName,
+            RemoteConfigPersistenceService.CachedFileName, OrvelConfigPersistenceService.CachedLevelsFileName,
+            LevelModelPersistenceService.LevelCatalogFileName, LevelModelUtils.GetFileName("level-0046"),
+            $"{ProfileSpritePersistenceService.CacheFolder}/catalog",
+        ];
         Assert.All(wanted, part => Assert.Contains(files.Keys, path => path.Contains(part)));
+        Assert.Equal(2, files.Keys.Count(path => path.Contains(ProfileSpritePersistenceService.CacheFolder)));
 
         // One poster's files stand for those of the others.
         var kinds = files.Keys.Order().DistinctBy(path => string.Concat(path.Where(letter => !char.IsDigit(letter))));
@@ -30,30 +37,45 @@ public sealed class DamagedFileTests
         StartWith(game, files.ToDictionary(file => file.Key, file => Damages[damage](file.Value)));
     }
 
-    [Fact]
-    public void The_game_starts_and_plays_whichever_preference_is_cut_short()
+    /// <summary>Each model is a value of its own in the preferences, and must fail alone without taking the rest down.</summary>
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("noise")]
+    public void The_game_starts_and_plays_whichever_preference_is_damaged(string damage)
     {
         using var game = LivedIn();
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
         var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
         var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
+        string[] models = [PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel"];
+        Assert.All(models, model => Assert.Contains(model, values.Keys));
 
         Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
         {
-            var damaged = new Dictionary<string, string>(values) { [key] = values[key][..(values[key].Length / 2)] };
+            var text = Encoding.UTF8.GetBytes(values[key]);
+            var damaged = new Dictionary<string, string>(values) { [key] = Encoding.Latin1.GetString(Damages[damage](text)) };
             StartWith(game, new(files) { [path] = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(damaged)) });
         });
     }
 
-    /// <summary>A player who has signed in and bought something, and who was cut off in a downloaded level.</summary>
-    private static GameDriver LivedIn() => GameDriver.AtHome(46).Then(game =>
+    /// <summary>A player who has claimed a reward, set every switch, signed in, bought something and seen a photo, and who was cut off
+    /// in a downloaded level.</summary>
+    private static GameDriver LivedIn() => GameDriver.Start(new GameSetup { Level = 46, HasDailyReward = true }).Then(game =>
     {
+        game.WaitForPopUp<DailyRewardPopUp>();
+        game.DoubleTap("Box2");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        game.GoTo(PageType.Settings);
+        Array.ForEach(["SettingsSound", "SettingsMusic", "SettingsNotifications"], row => game.Tap(row + "Toggle"));
         game.SignIn("Facebook", TestAccount.All[0].FullName);
         game.SignIn("Apple", TestAccount.All[0].FullName);
         game.GoTo(PageType.Shop);
         game.TapProduct("quillark.400_coins");
         game.Tap("BillingBuy");
         game.Advance(seconds: 2);
+        game.Get<ProfileSpriteCacheService>().RequestCacheSprite(ProfileIds.FacebookPicture, PictureCacheTests.PhotoUrl("ann"), "ann");
+        game.Advance(seconds: 4);
         var level = game.Get<LevelModelService>().GetLevelAndLevelConfigModel(new Progress(46)).LevelModel;
         GameDriver.StoreLevelFile(46, LevelModelUtils.Write(level));
         game.CloseAndRelaunch();

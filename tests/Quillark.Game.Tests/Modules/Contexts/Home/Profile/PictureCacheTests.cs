@@ -82,7 +82,7 @@ public sealed class PictureCacheTests
     public void The_hash_that_names_the_files_is_the_same_in_every_run() =>
         Assert.Equal(-1080231576, ProfileSpritePersistenceCatalog.Hash("foobar"));
 
-    private static string PhotoUrl(string account) => $"{PlatformServices.Current.Facebook.GraphUrl}v19.0/{account}/picture";
+    public static string PhotoUrl(string account) => $"{PlatformServices.Current.Facebook.GraphUrl}v19.0/{account}/picture";
 
     private static int Downloads(GameDriver game) =>
         game.Link.Requests.Count(path => path.StartsWith(Routes.AccountPhotos, StringComparison.Ordinal));
