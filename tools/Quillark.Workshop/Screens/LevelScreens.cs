@@ -25,7 +25,7 @@ internal static class LevelScreens
         #...i..tt.#
         ##.ii.nn.##
          #II##NN##
-        """));
+        """)).Then(ShowHud);
 
     [Screen("level-dragging")]
     public static GameDriver Dragging() => GameDriver.Playing(OpeningLevels.Build()[3]).Then(game =>
@@ -60,7 +60,7 @@ internal static class LevelScreens
         Wy.d.b...p#
         Wy..bbb.pp#
         #NN#DDD####
-        """));
+        """)).Then(ShowHud);
 
     [Screen("level-low-time")]
     public static GameDriver LowTime() => GameDriver.Playing(OpeningLevels.Build()[2]).Then(game =>
@@ -69,4 +69,7 @@ internal static class LevelScreens
         game.Get<LevelTimerView>().SetAndPlayExtraTime(10);
         game.Advance(seconds: 0.5f);
     });
+
+    // The level's name, countdown and booster bar come in over the first moments of play.
+    private static void ShowHud(GameDriver game) => game.Advance(seconds: 0.5f);
 }

@@ -115,6 +115,27 @@ public sealed class ResumeTests
         Assert.Equal((2, lives), (game.Blocks.Count, game.Lives));
     }
 
+    [Fact]
+    public void A_snapshot_that_cannot_be_written_leaves_the_last_one_to_resume()
+    {
+        using var game = PlayHalf();
+        game.Stage.SetPaused(true);
+        game.Advance(seconds: 0.1f);
+        game.Stage.SetPaused(false);
+        game.DragBlock((4, 2), (-1, 0));
+
+        // Something in the way of the new file makes the write fail after the old snapshot was kept.
+        var blocker = Directory.CreateDirectory(SnapshotPath + ".tmp");
+        game.ExpectError(blocker.FullName);
+        game.Close();
+        blocker.Delete();
+        game.Relaunch();
+        game.WaitForPlay();
+
+        Assert.Equal(HalfPlayed, game.BoardPicture());
+        Assert.Equal(1, game.Level.LevelStats!.ExitedBlockCount);
+    }
+
     private static GameDriver PlayHalf() => GameDriver.Playing(new LevelSketch("""
         #R#B##
         #....#
