@@ -63,7 +63,7 @@ public sealed class Timer(TextRenderer? timeText, ClockAnimationView? clockAnima
         }
 
         (var onFinished, _onFinished, _timeIsUp) = (_onFinished, null, true);
-        StopTimerAnimation();
         onFinished?.Invoke();
+        StopTimerAnimation();
     }
 }
