@@ -70,6 +70,41 @@ public sealed class ObstacleFixtureTests
     }
 
     [Theory]
+    [MemberData(nameof(Rows))]
+    public void It_is_resumed_as_it_would_have_settled_when_closed_in_mid_animation(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        var setup = new GameSetup
+        {
+            Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" },
+        };
+        var settled = new List<(List<string> State, List<string> Look)>();
+        using (var reference = fixture.Start(setup))
+        {
+            foreach (var move in fixture.Moves[..^1])
+            {
+                fixture.Play(reference, move);
+                settled.Add((StateOf(reference), LookOf(reference, fixture)));
+            }
+        }
+
+        using var game = fixture.Start(setup);
+        foreach (var (index, move) in fixture.Moves[..^1].Index())
+        {
+            // Whatever the move set off is still under way when the window closes.
+            game.DragBlock(move.From, move.Steps);
+            game.CloseAndRelaunch();
+            game.WaitForPlay();
+            game.Advance(fixture.SettleSeconds);
+
+            AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}");
+            AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}");
+        }
+
+        Win(game, fixture);
+    }
+
+    [Theory]
     [MemberData(nameof(RowsAndBoosters))]
     public void A_booster_alone_clears_it(string row, string booster)
     {
@@ -154,6 +189,13 @@ public sealed class ObstacleFixtureTests
         game.Board.CaptureSnapshot(snapshot, game.Level.LevelStats!.LevelAndLevelConfigModel.LevelModel);
         var level = JObject.Parse(LevelModelUtils.Write(snapshot.LevelModel));
         level.Descendants().OfType<JProperty>().Where(member => member.Name is "$type" or "BD").ToList().ForEach(member => member.Remove());
+
+        // A group is a set of blocks: the order in which it names them depends on the order in which they were made.
+        foreach (var cells in level.SelectTokens("CBMS[*].BPMS").OfType<JArray>())
+        {
+            cells.ReplaceAll(cells.OrderBy(cell => cell.ToString(Newtonsoft.Json.Formatting.None), StringComparer.Ordinal).ToList());
+        }
+
         return
         [
             .. level.Properties()
