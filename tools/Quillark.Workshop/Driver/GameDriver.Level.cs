@@ -34,12 +34,21 @@ public sealed partial class GameDriver
     }
 
     /// <summary>Puts a text among the downloaded levels, in place of a shipped level's file. Call it from a setup's Prepare.</summary>
-    public static void StoreLevelFile(int level, string json)
+    public static void StoreLevelFile(int level, string json) => StoreLevelFiles(new Dictionary<int, string> { [level] = json });
+
+    /// <summary>Puts several texts among the downloaded levels, each in place of a shipped level's file.</summary>
+    public static void StoreLevelFiles(IReadOnlyDictionary<int, string> jsonByLevel)
     {
         const string folder = LevelModelPersistenceService.PersistentDirectoryName;
-        var seed = OrvelConfigPersistenceService.LoadDefaultRegularConfigs().GetLevelConfigModel(level)!.SeedId!;
-        PersistentData.Save(json, folder, LevelModelUtils.GetFileName(seed));
-        var catalog = JsonDefaults.Serialize(new LevelCatalog { Seeds = [seed] });
+        var configs = OrvelConfigPersistenceService.LoadDefaultRegularConfigs();
+        List<string> seeds = [];
+        foreach (var (level, json) in jsonByLevel)
+        {
+            seeds.Add(configs.GetLevelConfigModel(level)!.SeedId!);
+            PersistentData.Save(json, folder, LevelModelUtils.GetFileName(seeds[^1]));
+        }
+
+        var catalog = JsonDefaults.Serialize(new LevelCatalog { Seeds = seeds });
         PersistentData.Save(catalog, folder, LevelModelPersistenceService.LevelCatalogFileName);
     }
 

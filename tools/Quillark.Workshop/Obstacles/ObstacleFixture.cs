@@ -52,10 +52,17 @@ public sealed record ObstacleFixture(ObstacleKind Kind, LevelModel Level, params
     /// <summary>The same level in the old look, as a row of its own.</summary>
     public ObstacleFixture InOldLook() => this with { Variant = "old", HasOldLook = true };
 
-    public GameDriver Start(GameSetup? setup = null)
+    public GameDriver Start(GameSetup? setup = null) => GameDriver.Playing(Level, InLook(setup ?? new GameSetup()));
+
+    /// <summary>Starts a game in another row's level, with this row's level, in this row's look, as the one after it.</summary>
+    public GameDriver StartAfter(ObstacleFixture earlier, int level)
     {
-        setup ??= new GameSetup();
-        return GameDriver.Playing(Level, HasOldLook ? setup with { Config = new(setup.Config.Concat(OldLook())) } : setup);
+        var levels = new Dictionary<int, string>
+        {
+            [level] = LevelModelUtils.Write(earlier.Level),
+            [level + 1] = LevelModelUtils.Write(Level),
+        };
+        return GameDriver.Playing(level, InLook(new GameSetup { Level = level, Prepare = _ => GameDriver.StoreLevelFiles(levels) }));
     }
 
     /// <summary>Makes one move, and waits for the board to come to rest.</summary>
@@ -70,6 +77,8 @@ public sealed record ObstacleFixture(ObstacleKind Kind, LevelModel Level, params
         game.Advance(seconds: 1);
         Array.ForEach(Moves[..MovesBeforePicture], move => Play(game, move));
     });
+
+    private GameSetup InLook(GameSetup setup) => HasOldLook ? setup with { Config = new(setup.Config.Concat(OldLook())) } : setup;
 
     private static Dictionary<string, string> OldLook() =>
         new() { [nameof(ArtReworkToggleConfigModel)] = JsonDefaults.Serialize(new ArtReworkToggleConfigModel()) };

@@ -7,6 +7,9 @@ public sealed class ObstacleFixtureTests
 {
     private const int MostBoosterUses = 40;
 
+    // Past the first levels, whose wins go straight on to the next level without the home screen.
+    private const int PoolLevel = 30;
+
     // A spent door is resumed as plain wall, whose corners are finished a little differently.
     private const string RimSprites = "Rim";
 
@@ -101,6 +104,39 @@ public sealed class ObstacleFixtureTests
             AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}");
         }
 
+        Win(game, fixture);
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void It_comes_out_of_pools_that_another_level_has_used_as_if_new(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+
+        // The row before it in the table, so that every row leaves its pieces to another kind or size.
+        var rows = ObstacleFixture.All;
+        var earlier = rows[(rows.ToList().IndexOf(fixture) + rows.Count - 1) % rows.Count];
+        List<string> state, look;
+        using (var fresh = fixture.Start(new GameSetup { Level = PoolLevel + 1 }))
+        {
+            fresh.Advance(fixture.SettleSeconds);
+            (state, look) = (StateOf(fresh), LookOf(fresh, fixture));
+        }
+
+        using var game = fixture.StartAfter(earlier, PoolLevel);
+        Array.ForEach(earlier.Moves[..^1], move => earlier.Play(game, move));
+        Win(game, earlier);
+        var pools = game.Get<ItemFactory>();
+        game.Tap("TapAnywhere");
+        game.WaitForPopUp<LevelWinPopUp>();
+        game.Tap("Continue");
+        game.EnterLevel();
+        game.Advance(fixture.SettleSeconds);
+
+        Assert.Same(pools, game.Get<ItemFactory>());
+        AssertSame(state, StateOf(game), "state");
+        AssertSame(look, LookOf(game, fixture), "look");
+        Array.ForEach(fixture.Moves[..^1], move => fixture.Play(game, move));
         Win(game, fixture);
     }
 
