@@ -109,6 +109,30 @@ public sealed class ObstacleFixtureTests
 
     [Theory]
     [MemberData(nameof(Rows))]
+    public void It_is_won_after_a_close_with_a_block_still_held(string row)
+    {
+        var fixture = ObstacleFixture.Named(row);
+        var setup = new GameSetup
+        {
+            Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" },
+        };
+        for (var held = 0; held < fixture.Moves.Length - 1; held++)
+        {
+            using var game = fixture.Start(setup);
+            Array.ForEach(fixture.Moves[..held], move => fixture.Play(game, move));
+            game.HoldBlock(fixture.Moves[held].From, fixture.Moves[held].Steps);
+            game.Advance(0.1f);
+            game.CloseAndRelaunch();
+            game.WaitForPlay();
+            game.Advance(fixture.SettleSeconds);
+
+            Array.ForEach(fixture.Moves[(held + 1)..^1], move => fixture.Play(game, move));
+            Win(game, fixture);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
     public void It_comes_out_of_pools_that_another_level_has_used_as_if_new(string row)
     {
         var fixture = ObstacleFixture.Named(row);
