@@ -53,9 +53,9 @@ public sealed class BasicLevel : IDisposable
     public void Dispose()
     {
         LevelTimer.Dispose();
-        PowerUpController?.Dispose();
         LevelStats?.Dispose();
         SpawnerSystem.Dispose();
+        PowerUpController?.Dispose();
         KeyLockPairHandler.Dispose();
         BoxKeyLockPairHandler.Dispose();
         LevelWinLoseHandler.Dispose();
