@@ -123,12 +123,13 @@ public sealed class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("[null]")]
     [InlineData("null")]
-    public void The_backend_play_on_list_outlasts_a_useless_answer_but_not_its_switch(string uselessEntries)
+    public void The_backend_play_on_list_outlasts_a_useless_answer_but_not_its_switch(string uselessList)
     {
         using var game = GameDriver.Start(new GameSetup { Config = { ["PlayOnConfigModel.0"] = PlayOns("""{ "price": 4321 }""") } });
-        game.Backend.SetConfig("PlayOnConfigModel.0", PlayOns(uselessEntries));
+        game.Backend.SetConfig("PlayOnConfigModel.0", $$"""{ "playOnModels": {{uselessList}} }""");
         game.KillAndRelaunch();
         Assert.Equal(Changed, PlayOnPrice(game));
 
