@@ -80,8 +80,10 @@ internal static class LevelFlowScreens
     public static GameDriver TryAgain() => Play(game => game.QuitLevel());
 
     [Screen("try-again-hard")]
-    public static GameDriver TryAgainHard() =>
-        Play(game => game.QuitLevel(), LevelDifficultyType.SuperHard, new GameSetup { HasPowerUps = true, Level = 70 });
+    public static GameDriver TryAgainHard() => TryAgainWithPowerUps(LevelDifficultyType.Hard);
+
+    [Screen("try-again-super-hard")]
+    public static GameDriver TryAgainSuperHard() => TryAgainWithPowerUps(LevelDifficultyType.SuperHard);
 
     [Screen("refill")]
     public static GameDriver Refill() => Play(game => TapEach(game, "Restart", "Retry"), setup: new GameSetup { Lives = 1 });
@@ -117,6 +119,9 @@ internal static class LevelFlowScreens
             game.Await(new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync());
             game.Advance(1);
         });
+
+    private static GameDriver TryAgainWithPowerUps(LevelDifficultyType difficulty) =>
+        Play(game => game.QuitLevel(), difficulty, new GameSetup { HasPowerUps = true, Level = 70 });
 
     private static GameDriver Play(
         Action<GameDriver> steps, LevelDifficultyType difficulty = default, GameSetup? setup = null, LevelSketch? level = null) =>
