@@ -254,7 +254,7 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void A_store_with_nothing_to_sell_never_starts_and_a_purchase_ends_at_once_with_input_on()
+    public void A_store_with_nothing_to_sell_never_starts_and_neither_a_purchase_nor_a_restore_claims_success()
     {
         const string empty = """{ "storeBundles": [], "storeSpecialBundles": [], "storePermanentBundles": [] }""";
         using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = empty } });
@@ -263,7 +263,9 @@ public sealed class PurchaseTests
 
         Assert.False(game.Await(purchase));
         Assert.Equal((false, null), (game.Get<IAPManager>().IsInitialized(), game.OpenPopUp));
-        game.GoTo(PageType.Home);
+        game.GoTo(PageType.Settings);
+        game.Tap("RestorePurchase");
+        game.WaitFor("The store can't be reached!");
     }
 
     [Theory]
