@@ -18,7 +18,16 @@ public sealed class AdConfigService(AdConfigRemoteService remoteService, PlayerS
 
     public bool IsRemoteAdConfigModelSet { get; private set; }
 
-    public void Initialize() => TryGetCachedAdConfig(out _orvelAdConfigModel);
+    public void Initialize()
+    {
+        TryGetCachedAdConfig(out _orvelAdConfigModel);
+
+        // A player whose install source is known asks at once; the request waits for nothing but the backend's switch.
+        if (playerService.HasAttributionModel())
+        {
+            SendGetRequest();
+        }
+    }
 
     public void SetAdConfigModels(AdConfigModel remoteCopy, AdConfigModelFromBackend backendSwitch, AddProviderConfigModel? provider)
     {
