@@ -57,11 +57,11 @@ public sealed class StoreNotificationController(ISceneItem badge) : Component
 {
     protected override void OnEnabled()
     {
-        SignalBus.Get<DailyRewardEventStateChangedSignal>().Subscribe(Refresh);
-        Refresh();
+        SignalBus.Get<DailyRewardEventStateChangedSignal>().Subscribe(UpdateVisual);
+        UpdateVisual();
     }
 
-    protected override void OnDisabled() => SignalBus.Get<DailyRewardEventStateChangedSignal>().Unsubscribe(Refresh);
+    protected override void OnDisabled() => SignalBus.Get<DailyRewardEventStateChangedSignal>().Unsubscribe(UpdateVisual);
 
-    private void Refresh() => badge.Node.SetActive(ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible());
+    public void UpdateVisual() => badge.Node.SetActive(ContextsContainer.Get<DailyRewardService>().IsLobbyIconVisible());
 }
