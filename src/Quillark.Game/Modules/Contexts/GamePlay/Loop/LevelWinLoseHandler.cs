@@ -110,13 +110,13 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
             CheckBlockCountAndLevelWin(_lastBlockPieceItem);
         }
 
-        CheckRequestedEnd(elapsedSeconds);
+        CheckLevelEnd(elapsedSeconds);
         CheckTimeUp();
     }
 
     private void Request(LevelWinLoseReason reason, float delay) => (_levelEndRequestReason, _levelEndDelay) = (reason, delay);
 
-    private void CheckRequestedEnd(float elapsedSeconds)
+    private void CheckLevelEnd(float elapsedSeconds)
     {
         if (_levelEndRequestReason == LevelWinLoseReason.None)
         {

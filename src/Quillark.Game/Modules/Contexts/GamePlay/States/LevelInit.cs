@@ -22,7 +22,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         }
 
         Player.SetIsLevelInProgress(true);
-        if (ShouldShowLoadingScreen(previousState, level.LevelModel))
+        if (ShouldShowGamePlayLoadingScreen(previousState, level.LevelModel))
         {
             StartWithLoadingScreen(level, snapshot).ForgetImportant();
         }
@@ -72,7 +72,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         return snapshot;
     }
 
-    private static bool ShouldShowLoadingScreen(GamePlayStateType previousState, LevelModel level) =>
+    private static bool ShouldShowGamePlayLoadingScreen(GamePlayStateType previousState, LevelModel level) =>
         previousState != GamePlayStateType.TryAgainState
         && ContextsContainer.Get<RemoteConfigs>().CloudRemoteConfigs.DevicePerformanceConfigModel.LoadingScreenForAndroidEnabled
         && ContextsContainer.Get<DevicePerformanceService>().GetPerformanceTier() != DevicePerformanceTier.High

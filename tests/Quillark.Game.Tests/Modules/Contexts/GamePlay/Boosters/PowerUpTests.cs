@@ -64,6 +64,48 @@ public sealed class PowerUpTests
         Assert.Equal(game.BlockAt(Green), game.PowerUps[0].BelongingBlock);
     }
 
+    public enum Freeing
+    {
+        Curtain,
+        Box,
+        Elevator,
+    }
+
+    // The second exit fills the charger while the only block that could carry a rocket is still held; no third exit comes.
+    [Theory]
+    [InlineData(Freeing.Curtain)]
+    [InlineData(Freeing.Box)]
+    [InlineData(Freeing.Elevator)]
+    public void A_full_charger_lands_its_rocket_on_the_block_that_a_curtain_a_box_or_an_elevator_lets_go(Freeing freeing)
+    {
+        var hatch = LevelSketch.Area(Green.X, Green.Y, 1, 1);
+        var level = (freeing == Freeing.Elevator ? new LevelSketch("#R##B#\n#r..b#\n#....#\n#....#\n#...y#\n#G##Y#") : Corners)
+            .Block(Yellow, block => block.BlockIceCount = 9);
+        level = freeing switch
+        {
+            Freeing.Box => level
+                .Block(Red, block => block.BoxKeyId = 7)
+                .Block(Blue, block => block.BoxKeyId = 9)
+                .With(new BoxKeyModel { LockId = 1, LockKeyIds = [7, 9], BoardPositionModels = hatch }),
+            Freeing.Elevator => level
+                .With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = hatch })
+                .With(new ElevatorModel
+                {
+                    BoardPositionModels = hatch,
+                    ElevatorBlockModels = [LevelSketch.NewBlock(BlockColorType.Green, Green)],
+                }),
+            _ => level.With(new CurtainLockModel { CurtainLockCount = 2, BoardPositionModels = hatch }),
+        };
+        using var game = Play(level, Charging);
+        Exit(game, Red);
+        Exit(game, Blue);
+        Assert.Empty(game.PowerUps);
+
+        game.WaitUntil(() => game.PowerUps.Count > 0, seconds: 8);
+
+        Assert.Equal(game.BlockAt(Green), Assert.Single(game.PowerUps).BelongingBlock);
+    }
+
     [Fact]
     public void Rockets_take_plain_blocks_before_puzzles_and_chain()
     {
