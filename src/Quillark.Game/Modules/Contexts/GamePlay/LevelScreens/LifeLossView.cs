@@ -5,7 +5,7 @@ public sealed class LifeLossView(TextRenderer warning, TextRenderer minusOne) : 
 {
     protected override void OnEnabled()
     {
-        var costsLife = LevelInfo.Current.Progress.LevelProgress > 1
+        var costsLife = ContextsContainer.Get<GamePlayStateManager>().DoesAttemptCostLife
             && !ContextsContainer.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life);
         warning.Text = (costsLife ? "LifeLoseWarning" : "AttemptLoseWarning").Localize();
         minusOne.SetActive(costsLife);

@@ -30,6 +30,7 @@ public sealed class MoveToNextSplit() : GamePlayState(GamePlayStateType.MoveToNe
     public override void Enter(GamePlayStateType previousState)
     {
         ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
+        States.DoesAttemptCostLife = false;
         Tween.KillEverything();
         Raise<ClosePopUpSignal>();
         EventSender.SendLevelEvent(LevelState.Playing);

@@ -23,6 +23,12 @@ public sealed class GamePlayStateManager : IInitializable
         _stateMachine.AddState(new StorePauseState());
     }
 
+    /// <summary>
+    /// Whether leaving the level in play forfeits a life: one paid at its start, or by the start that a resumed level came from.
+    /// The first level and those that slide in after it are free.
+    /// </summary>
+    public bool DoesAttemptCostLife { get; set; }
+
     public GamePlayStateType GetCurrentState() => _stateMachine.GetState()?.StateType ?? GamePlayStateType.None;
 
     public void FromHomeToGamePlayState() => _stateMachine.ChangeState(GamePlayStateType.FromHomeToGamePlayState);

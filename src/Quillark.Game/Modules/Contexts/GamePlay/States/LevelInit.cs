@@ -15,6 +15,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         if (snapshot is not null)
         {
             level.LevelModel = snapshot.Board.LevelModel;
+            States.DoesAttemptCostLife = true;
         }
         else
         {
@@ -40,7 +41,8 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
             new ResetPlayerInUseCommand().ExecuteAsync().Forget();
         }
 
-        if (Player.GetLevel() != 1)
+        States.DoesAttemptCostLife = Player.GetLevel() != 1;
+        if (States.DoesAttemptCostLife)
         {
             Inventory.Spend(CurrencySpendReason.None, CurrencyType.Life, 1);
         }

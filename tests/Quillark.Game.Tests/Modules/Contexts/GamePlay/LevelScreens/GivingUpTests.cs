@@ -31,6 +31,31 @@ public sealed class GivingUpTests
     }
 
     [Fact]
+    public void Quitting_warns_of_a_lost_life_only_where_the_start_paid_one()
+    {
+        using (var opening = GameDriver.Playing(1))
+        {
+            var hand = opening.Get<TutorialHandView>();
+            opening.Advance(seconds: 1.1f);
+            opening.Drag(hand.Node.Position, hand.Node.ToWorld(new Vector2(0, 5)));
+            opening.WaitFor("Level 2");
+            opening.WaitForPlay();
+            Assert.Equal("AttemptLoseWarning".Localize(), WarningOnQuitting(opening));
+        }
+
+        using var later = GameDriver.Playing(12);
+        Assert.Equal("LifeLoseWarning".Localize(), WarningOnQuitting(later));
+    }
+
+    private static string WarningOnQuitting(GameDriver game)
+    {
+        game.Tap("Pause");
+        game.Tap("Quit");
+        game.WaitForPopUp<QuitAreYouSurePopup>(seconds: 1);
+        return game.Label("Warning");
+    }
+
+    [Fact]
     public void Warnings_that_are_closed_from_outside_let_go_of_the_command_queue()
     {
         using var game = Play();
