@@ -34,3 +34,18 @@ public sealed class Bobbing(float rise, float degrees = 0, float periodSeconds =
         Node.LocalRotation = _rotation + degrees * MathF.Cos(angle);
     }
 }
+
+/// <summary>Fades its node out while a popup is up, so that a hint in the scene never shows through beside the popup's words.</summary>
+public sealed class StepsBackUnderPopUps : Component
+{
+    private const float FadeSeconds = 0.2f;
+
+    private IPopUpService? _popUps;
+
+    protected override void OnUpdate()
+    {
+        _popUps ??= ContextsContainer.Find<IPopUpService>();
+        var target = _popUps is { IsAnyOpen: true } ? 0f : 1f;
+        Node.Opacity = Maths.MoveTowards(Node.Opacity, target, Time.RealDelta / FadeSeconds);
+    }
+}

@@ -30,10 +30,15 @@ internal static class StartUpScreens
     public static GameDriver Purchase() => Showing(() => SignalBus.Get<StartCatLoadingAnimationSignal>().Invoke());
 
     [Screen("waiting-backend")]
-    public static GameDriver Backend() => Showing(() =>
+    public static GameDriver Backend() => Showing(() => SignalBus.Get<StartLoadingAnimationSignal>().Invoke());
+
+    // The game ends the wait before it says why, so the two never share the view.
+    [Screen("waiting-backend-failed")]
+    public static GameDriver BackendFailed() => Showing(() =>
     {
         SignalBus.Get<StartLoadingAnimationSignal>().Invoke();
-        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("NoConnectionText".Localize(), new Vector2(0, 3));
+        SignalBus.Get<StopLoadingAnimationSignal>().Invoke();
+        SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
     });
 
     private static GameDriver Showing(Action show) => GameDriver.Start().Then(game =>

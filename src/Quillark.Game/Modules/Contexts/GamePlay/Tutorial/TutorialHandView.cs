@@ -93,7 +93,7 @@ internal static class TutorialHandTemplate
         var sparks = Enumerable.Range(1, 7)
             .Select(i => Kit.Glow(1.5f - (0.14f * i), Color.White.WithAlpha(0.9f - (0.1f * i))).At(0, -0.3f * i));
         view.Grouped(layer: Layers.BlocksAnimating).Hidden().With(
-            Kit.Speech("FirstMoveHint").At(0, 6.35f).And(new Bobbing(0.08f, periodSeconds: 1.2f)),
+            Kit.Speech("FirstMoveHint").At(0, 6.35f).And(new Bobbing(0.08f, periodSeconds: 1.2f)).And(new StepsBackUnderPopUps()),
             view.Circle = Kit.Picture(Ring),
             view.Hand = Kit.Group(
                 view.Trail = Kit.Group().WithAll(sparks),

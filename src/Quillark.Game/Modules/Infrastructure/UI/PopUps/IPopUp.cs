@@ -25,6 +25,9 @@ public interface IPopUpService
 
     bool IsPopUpOpen(string name);
 
+    /// <summary>Whether any popup is up, so that what sits in the scene below can step back.</summary>
+    bool IsAnyOpen { get; }
+
     /// <summary>The topmost open popup of a type.</summary>
     T? GetPopUp<T>()
         where T : class;

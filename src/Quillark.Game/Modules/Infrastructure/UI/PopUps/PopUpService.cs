@@ -90,7 +90,9 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
     public T? GetPopUp<T>()
         where T : class => _popUps.OfType<T>().FirstOrDefault();
 
-    public bool IsInterrupting() => _popUps.Count > 0;
+    public bool IsAnyOpen => _popUps.Count > 0;
+
+    public bool IsInterrupting() => IsAnyOpen;
 
     private IPopUp? Push(string name)
     {
