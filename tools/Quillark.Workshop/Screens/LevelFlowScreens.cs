@@ -88,6 +88,15 @@ internal static class LevelFlowScreens
     [Screen("refill")]
     public static GameDriver Refill() => Play(game => TapEach(game, "Restart", "Retry"), setup: new GameSetup { Lives = 1 });
 
+    // The home screen keeps its coins elsewhere than a level, and the popup's counter follows them there.
+    [Screen("refill-home")]
+    public static GameDriver RefillAtHome() =>
+        GameDriver.AtHome(setup: new GameSetup { Lives = 1 }).Then(game =>
+        {
+            game.Tap("LivesCounter");
+            game.Advance(0.6f);
+        });
+
     [Screen("congrats")]
     public static GameDriver Congrats() => Play(game =>
     {

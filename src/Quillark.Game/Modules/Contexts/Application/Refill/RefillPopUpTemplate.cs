@@ -15,5 +15,5 @@ internal static class RefillPopUpTemplate
         ]),
         popup.RefillButton = Kit.PriceButton<RefillButton>("Refill", Art.Coin).Below(),
         popup.LifeRewardedButton = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f).Below(0.3f),
-    ]).With(LevelScreenTemplates.CoinCounter(), Kit.Shield());
+    ]).With(LevelScreenTemplates.PopUpCoinCounter(), Kit.Shield());
 }

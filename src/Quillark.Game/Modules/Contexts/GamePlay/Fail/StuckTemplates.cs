@@ -61,6 +61,6 @@ internal static class StuckTemplates
         where T : APopup
     {
         popup.Frame.Backdrop.Alpha = BackdropAlpha;
-        return popup.With(LevelScreenTemplates.CoinCounter());
+        return popup.With(LevelScreenTemplates.PopUpCoinCounter());
     }
 }

@@ -19,7 +19,18 @@ internal static class LevelScreenTemplates
         _ => 2,
     });
 
-    public static CurrencyDisplayerController CoinCounter() => InLevelColor(Kit.CoinCounter(width: 2f)).At(CoinCounterPosition);
+    private const float CoinCounterWidth = 2f;
+
+    public static CurrencyDisplayerController CoinCounter() => InLevelColor(Kit.CoinCounter(width: CoinCounterWidth)).At(CoinCounterPosition);
+
+    /// <summary>A popup's coin counter, over the one of the screen it opened on: the home screen keeps its coins further left.</summary>
+    public static CurrencyDisplayerController PopUpCoinCounter()
+    {
+        // Line the coin pictures up, so that the counter below shows as one with this one.
+        var atHome = Home.HomeScreenTemplate.CoinCounterPosition
+            + new Vector2((CoinCounterWidth - Home.HomeScreenTemplate.CoinCounterWidth) / 2, 0);
+        return CoinCounter().And(new CoinCounterPlacement(CoinCounterPosition, atHome));
+    }
 
     public static CurrencyDisplayerController LivesCounter() => InLevelColor(Kit.LivesCounter()).At(-2.7f, CoinCounterPosition.Y);
 
@@ -76,4 +87,10 @@ internal static class LevelScreenTemplates
         well.ByDifficulty(DefaultCurrencyBackground, HardCurrencyBackground, SuperHardCurrencyBackground);
         return counter;
     }
+}
+
+/// <summary>Moves a popup's counter to where the counter of the screen below it sits, each time the popup shows.</summary>
+internal sealed class CoinCounterPlacement(Vector2 inLevel, Vector2 atHome) : Component
+{
+    protected override void OnEnabled() => Node.LocalPosition = ContextsContainer.IsHomeContext ? atHome : inLevel;
 }

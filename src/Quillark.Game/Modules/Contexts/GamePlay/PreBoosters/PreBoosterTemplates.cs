@@ -36,7 +36,7 @@ internal static class PreBoosterTemplates
         ]),
         popup.PurchaseButton = Kit.PriceButton("PreBoosterBuy", Art.Coin).OnTap(popup.Purchase).Below(),
         Kit.CloseButton().OnTap(popup.GoBack),
-    ]).With(LevelScreenTemplates.CoinCounter(), Kit.Shield());
+    ]).With(LevelScreenTemplates.PopUpCoinCounter(), Kit.Shield());
 
     private static PreBoosterToggle Toggle(PowerUpItemType item)
     {

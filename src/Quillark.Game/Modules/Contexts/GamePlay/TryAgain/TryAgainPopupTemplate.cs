@@ -34,7 +34,7 @@ internal static class TryAgainPopupTemplate
 
         // The board is gone by now, and the level's buttons would only show through the counters.
         built.Frame.Backdrop.With(Kit.Glow(26, Palette.SkyTop.WithAlpha(0.7f))).Alpha = 1;
-        return built.With(LevelScreenTemplates.CoinCounter(), LevelScreenTemplates.LivesCounter(), Kit.Shield());
+        return built.With(LevelScreenTemplates.PopUpCoinCounter(), LevelScreenTemplates.LivesCounter(), Kit.Shield());
     }
 
     private static Node SadLark() => Kit.Group(

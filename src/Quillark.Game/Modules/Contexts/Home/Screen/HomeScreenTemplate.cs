@@ -3,6 +3,11 @@ namespace Quillark.Game.Home;
 internal static class HomeScreenTemplate
 {
     private const float TopBarY = View.Height / 2 - 1.15f;
+
+    /// <summary>Where the coin counter of the top bar rests, so that a popup's own counter can sit over it.</summary>
+    public static readonly Vector2 CoinCounterPosition = new(-1.25f, TopBarY);
+
+    public const float CoinCounterWidth = 2.7f;
     private const float PlayButtonY = -5.95f;
 
     public static HomeUIRoot Build(Camera camera, HomeAnimationsConfig slides)
@@ -56,7 +61,7 @@ internal static class HomeScreenTemplate
 
     private static Node TopBar() => Kit.Group(
         ProfileTemplates.HomeButton(size: 1.4f).At(-3.85f, 0),
-        Kit.CoinCounter(Kit.ShopShortcut()).At(-1.25f, 0),
+        Kit.CoinCounter(Kit.ShopShortcut(), CoinCounterWidth).At(CoinCounterPosition.X, 0),
         Kit.LivesCounter().At(2.05f, 0),
         Kit.IconButton<SettingsButton>(Symbols.Sliders, size: 1.05f).Named("SettingsButton").At(4.03f, 0));
 

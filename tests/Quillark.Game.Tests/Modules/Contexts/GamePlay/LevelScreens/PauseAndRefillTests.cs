@@ -123,6 +123,21 @@ public sealed class PauseAndRefillTests
     }
 
     [Fact]
+    public void The_refill_coin_counter_lies_over_the_counter_of_the_screen_it_opened_on()
+    {
+        using var game = GameDriver.AtHome(12, new GameSetup { Lives = 3 });
+        var below = game.Find("CoinCounter").Position;
+        game.Tap("RefillLives");
+        game.Advance(0.6f);
+
+        // Both pills start at their coin picture, which stays where it was.
+        var counter = game.Find("CoinCounter");
+        Assert.NotEqual(below, counter.Position);
+        Assert.Equal(below.X - (2.7f / 2), counter.Position.X - (2f / 2), 0.01f);
+        Assert.Equal(below.Y, counter.Position.Y, 0.1f);
+    }
+
+    [Fact]
     public void Full_lives_are_not_sold()
     {
         using var game = GameDriver.AtHome(12, new GameSetup { Lives = 4, Coins = 500 });
