@@ -10,13 +10,16 @@ internal readonly record struct FrameCost(double Milliseconds, long Bytes);
 /// <summary>The real window and sound under a driven game. It times the game's frames and none of the driver's own work.</summary>
 internal sealed class BenchWindow : IDisposable
 {
-    private readonly GameWindow _window = new(BenchVerb.WindowHeight);
+    private readonly GameWindow _window;
     private readonly List<FrameCost> _costs = [];
     private WindowLoop? _loop;
     private AudioDevice? _audio;
 
     public BenchWindow()
     {
+        // As the desktop program does while its window opens, so that the figures are those of the game a player runs.
+        QuillarkGame.WarmUp();
+        _window = new GameWindow(BenchVerb.WindowHeight);
         _window.StopWaitingForDisplay();
         if (_window.Size.Height != BenchVerb.WindowHeight)
         {
