@@ -18,7 +18,7 @@ public sealed class ButtonFace(SpriteRenderer back, TextRenderer label, SpriteRe
 
     internal Node Content { get; } = new("Face");
 
-    internal Vector2 Size { get; init; }
+    internal Vector2 Size { get; set; }
 
     internal float Corner { get; init; }
 
@@ -32,6 +32,17 @@ public sealed class ButtonFace(SpriteRenderer back, TextRenderer label, SpriteRe
     {
         _color = color;
         Paint();
+    }
+
+    /// <summary>Widens or narrows the button, touch area and all, for a row that gains or loses a neighbour.</summary>
+    public void SetWidth(float width)
+    {
+        Size = Size with { X = width };
+        Paint();
+        if (Node.Get<UITouchableElement>() is { } touchable)
+        {
+            touchable.TouchArea = Rect.Around(Vector2.Zero, Size);
+        }
     }
 
     /// <summary>Changes only the look: a greyed button may still want to say why it cannot be used.</summary>

@@ -33,6 +33,8 @@ public sealed class LevelEntrancePopUp : APopup
 
     internal SuperRocketProgressContainer SuperRocketProgressContainer { get; set; } = null!;
 
+    internal Button PlayButton { get; set; } = null!;
+
     internal LevelEntrancePopupTutorialView TutorialView { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
@@ -43,6 +45,9 @@ public sealed class LevelEntrancePopUp : APopup
         SuperRocketProgressContainer.UpdateView();
         SupplyBoxProgressContainer.UpdateView();
         this.Frame.Refit();
+
+        // After the refit, which centres the stacked rows again.
+        MakeRoomForTheDial(SuperRocketProgressContainer.Node.ActiveSelf);
         TutorialView.TryShowTutorial();
     }
 
@@ -56,5 +61,11 @@ public sealed class LevelEntrancePopUp : APopup
             PreBoosterContainer.RecordSelection();
             CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
         }
+    }
+
+    private void MakeRoomForTheDial(bool isDialShown)
+    {
+        PlayButton.Face.SetWidth(isDialShown ? LevelEntrancePopUpTemplate.PlayWidthBesideDial : Kit.ButtonWidth);
+        PlayButton.Node.LocalPosition = PlayButton.Node.LocalPosition.WithX(isDialShown ? LevelEntrancePopUpTemplate.PlayShiftBesideDial : 0);
     }
 }

@@ -2,6 +2,11 @@ namespace Quillark.Game.Home;
 
 internal static class LevelEntrancePopUpTemplate
 {
+    /// <summary>The play button steps aside for the super rocket's dial, so that the two share the row without touching.</summary>
+    public const float PlayWidthBesideDial = 5.3f;
+
+    public const float PlayShiftBesideDial = -0.75f;
+
     [PopUpTemplate]
     public static LevelEntrancePopUp Build() => Kit.Popup<LevelEntrancePopUp>("", popup =>
     [
@@ -9,8 +14,8 @@ internal static class LevelEntrancePopUpTemplate
         popup.Rewards = LevelScreenTemplates.Rewards().Below(0.35f),
         popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
         popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
-        Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
-        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.8f, 0.08f),
+        popup.PlayButton = Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
+        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.85f, 0.08f),
         popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
     ]).With(Kit.Shield());
 }

@@ -137,6 +137,27 @@ public sealed class PauseAndRefillTests
         Assert.Equal(below.Y, counter.Position.Y, 0.1f);
     }
 
+    [Theory]
+    [InlineData(70, 4)]
+    [InlineData(12, 0)]
+    public void The_entrance_play_button_makes_room_for_the_super_rocket_dial_only_while_it_shows(int level, int rocketWins)
+    {
+        using var game = GameDriver.AtHome(level, new GameSetup { HasPowerUps = true, SuperRocketWins = rocketWins });
+        game.Await(new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync());
+        game.Advance(1);
+
+        var play = game.Find("EnterLevel").Get<UITouchableElement>()!.WorldArea;
+        Assert.Equal(rocketWins > 0, game.Sees("SuperRocketDial"));
+        if (rocketWins > 0)
+        {
+            Assert.False(play.Overlaps(game.Find("SuperRocketDial").Get<UITouchableElement>()!.WorldArea));
+        }
+        else
+        {
+            Assert.Equal(game.Find("EnterLevel").Parent!.Position.X, play.Center.X, 0.01f);
+        }
+    }
+
     [Fact]
     public void Full_lives_are_not_sold()
     {
