@@ -27,6 +27,7 @@ internal static class BlockScreens
     [Screen("block-break")]
     public static GameDriver Break() => GameDriver.Playing(OpeningLevels.Build()[3]).Then(game =>
     {
+        game.Advance(seconds: LevelScreens.SettledHud);
         var block = game.BlockAt((3, 3))!;
         foreach (var cell in block.GetCells())
         {

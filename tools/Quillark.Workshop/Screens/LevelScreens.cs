@@ -2,6 +2,9 @@ namespace Quillark.Workshop;
 
 internal static class LevelScreens
 {
+    /// <summary>A level takes moves before its name and timer have slid in; a picture of something else waits this long for them.</summary>
+    public const float SettledHud = 1f;
+
     [Screen("level-tutorial")]
     public static GameDriver Tutorial() => GameDriver.Playing(1).Then(game =>
     {
@@ -38,6 +41,7 @@ internal static class LevelScreens
     [Screen("level-exit")]
     public static GameDriver Exit() => GameDriver.Playing(OpeningLevels.Build()[3]).Then(game =>
     {
+        game.Advance(seconds: SettledHud);
         game.HoldBlock((3, 3), (0, -2));
         game.Advance(seconds: 0.08f);
     });

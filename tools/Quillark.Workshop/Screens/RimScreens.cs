@@ -20,7 +20,7 @@ internal static class RimScreens
            #PP###
            #p..oO
            ######
-        """));
+        """)).Then(game => game.Advance(seconds: LevelScreens.SettledHud));
 
     [Screen("level-door-cue")]
     public static GameDriver Cue() => GameDriver.Playing(new LevelSketch("""
