@@ -23,6 +23,20 @@ public sealed class NotificationTests
         Assert.Empty(Pending);
     }
 
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(3, true)]
+    public void Reaching_home_asks_the_player_back_a_day_later_and_tells_when_lives_are_full(int lives, bool remindsOfLives)
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 20, Lives = lives });
+        var now = game.Calendar.GetUtcNow().UtcDateTime;
+        var pending = PlatformServices.Current.Notifications.Pending;
+
+        var comeBack = Assert.Single(pending, each => each.Id == LocalNotifications.Ret1NotificationSo.Id);
+        Assert.InRange(comeBack.DueUtc - now, TimeSpan.FromHours(25) - TimeSpan.FromMinutes(1), TimeSpan.FromHours(25) + TimeSpan.FromMinutes(1));
+        Assert.Equal(remindsOfLives, pending.Any(each => each.Id == LocalNotifications.LivesNotificationSo.Id && each.DueUtc > now));
+    }
+
     [Fact]
     public void Switching_off_cancels_everything_and_schedules_nothing_more()
     {

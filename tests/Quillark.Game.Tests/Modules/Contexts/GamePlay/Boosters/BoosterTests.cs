@@ -91,6 +91,24 @@ public sealed class BoosterTests
     }
 
     [Fact]
+    public void The_store_opened_for_a_booster_holds_the_clock_until_it_closes()
+    {
+        using var game = Play(new GameSetup { Coins = 100, Items = { [CurrencyType.Rocket] = 0 } });
+        game.DragBlock((1, 3), (1, 2));
+        game.DoubleTap("RocketBooster");
+        game.WaitForPopUp<StorePopUpV2>();
+        var time = game.Label("Time");
+
+        game.Advance(5);
+        Assert.Equal((GamePlayStateType.StorePauseState, time), (game.State, game.Label("Time")));
+
+        game.Tap("Close");
+        game.Advance(3);
+        Assert.Equal(GamePlayStateType.ActivePlayState, game.State);
+        Assert.NotEqual(time, game.Label("Time"));
+    }
+
+    [Fact]
     public void A_booster_is_locked_until_its_level_which_introduces_it_once()
     {
         using var game = GameDriver.Playing(13, new GameSetup { IsNewToBoosters = true });
