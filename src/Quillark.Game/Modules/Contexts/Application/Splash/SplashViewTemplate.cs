@@ -11,7 +11,8 @@ internal static class SplashViewTemplate
             Kit.Glow(11, Color.Hex(0xFFC9E8).WithAlpha(0.45f)).At(0, 3),
             Floating(SplashArt.Corner, 0.62f, phase: 0.1f).At(3.35f, 8.1f).Turned(-18),
             Floating(SplashArt.Pebble, 0.62f, phase: 0.6f).At(-3.6f, 8.6f).Turned(20),
-            Floating(SplashArt.Square, 0.78f, phase: 0.75f).At(3.05f, -1.55f).Turned(14),
+            // High enough to clear the terms panel that opens over the lower half on a first launch.
+            Floating(SplashArt.Square, 0.78f, phase: 0.75f).At(3.65f, 0.05f).Turned(14),
             Floating(SplashArt.Tee, 0.85f, phase: 0.35f).At(-2.85f, -1.9f).Turned(16),
             Floating(SplashArt.Bar, 0.66f, phase: 0.55f).At(0.35f, -2.35f).Turned(-14),
             Kit.Picture(SplashArt.Clouds).At(0, -6.74f),
