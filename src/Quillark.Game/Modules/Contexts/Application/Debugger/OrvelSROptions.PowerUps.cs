@@ -44,7 +44,7 @@ public sealed partial class OrvelSROptions
         Give15MinLimitlessRocketLightBall();
     }
 
-    private static void SetSupplyBoxProgress(int progress) => ContextsContainer.Find<SupplyBoxDataService>()?.SetProgress(progress);
+    private static void SetSupplyBoxProgress(int progress) => ContextsContainer.Find<SupplyBoxDataService>()?.SetProgressDebugger(progress);
 
     private void GiveQuarterHour(CurrencyType type) => _inventoryService?.EarnLimitless(type, TimeSpan.FromMinutes(15));
 }

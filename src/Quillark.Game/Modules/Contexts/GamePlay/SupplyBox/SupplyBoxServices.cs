@@ -24,6 +24,9 @@ public sealed class SupplyBoxDataService(ISaveLoad<ButlerModel> saveLoad, Remote
         }
     }
 
+    /// <summary>The developer options' way in: a tester may put the streak anywhere, beyond the limit that play keeps to.</summary>
+    public void SetProgressDebugger(int progress) => SetProgress(progress);
+
     public bool GetHasShownTutorial() => Model.HasShownTutorial;
 
     public void SetHasShownTutorial(bool hasShown)

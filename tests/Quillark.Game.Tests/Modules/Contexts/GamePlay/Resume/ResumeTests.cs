@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Game.Tests;
@@ -30,6 +31,20 @@ public sealed class ResumeTests
         game.CloseAndRelaunch();
         AssertStartsAfresh(game, "resume_limit_reached");
         Assert.Equal(lives - 1, game.Lives);
+    }
+
+    [Fact]
+    public void A_resumed_level_is_reported_as_resumed_and_not_as_another_try()
+    {
+        using var game = PlayHalf();
+        var (state, attempt) = (Assert.Single(game.Sent("level_event", "state")), Assert.Single(game.Sent("level_event", "attempt")));
+        Assert.Equal(((int)LevelState.Playing).ToString(CultureInfo.InvariantCulture), state);
+
+        game.CloseAndRelaunch();
+        game.WaitForState(GamePlayStateType.ActivePlayState);
+
+        Assert.Equal([$"{(int)LevelState.SnapShootPlay} {attempt}"], game.Sent("level_event", "state", "attempt"));
+        Assert.Single(game.Log("mediation"), entry => (string?)entry["event"] == "level_start");
     }
 
     [Fact]
