@@ -24,9 +24,8 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         int retryCount = 0,
         float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
         bool preventRequestIfNotAuthorized = true) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
-            HTTPMethods.Get, uri, null, cancellationTokenSource, GetHeaders(false),
-            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
+        GetWithAdditionalHeaders<T>(
+            uri, cancellationTokenSource, timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized);
 
     public Task<ApiResponse<T>> GetWithAdditionalHeaders<T>(
         string uri,
@@ -63,9 +62,9 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         bool preventRequestIfNotAuthorized = true,
         bool addDeviceInfoHeaders = false,
         HttpRequestContent httpRequestContent = HttpRequestContent.Json) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
-            HTTPMethods.Post, uri, payloadAsObject, cancellationTokenSource, GetHeaders(addDeviceInfoHeaders),
-            timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, httpRequestContent));
+        PostWithAdditionalHeaders<T>(
+            uri, payloadAsObject, cancellationTokenSource, timeoutInSeconds, retryCount, connectionTimeOutInSeconds,
+            preventRequestIfNotAuthorized, addDeviceInfoHeaders, httpRequestContent);
 
     public Task<ApiResponse<T>> PostWithAdditionalHeaders<T>(
         string uri,
