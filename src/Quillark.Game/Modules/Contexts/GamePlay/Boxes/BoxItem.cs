@@ -2,7 +2,7 @@ namespace Quillark.Game.GamePlay;
 
 /// <summary>A cover with a lock on it, which opens when the last of its keys has left the board.</summary>
 [GridLayer(GamePlayItemLayer.Overlay)]
-public sealed class BoxItem() : CoverItem("BOX"), IBoardSnapshotCapturable
+public sealed class BoxItem() : CoverItem("BOX"), IBoardSnapshotCapturable, IPreparedItem<BoxKeyModel>
 {
     private BoxKeyModel? _sourceModel;
 
@@ -99,12 +99,8 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public BoxItem GenerateBoxItem(BoxKeyModel boxKeyModel)
-    {
-        var box = Take<BoxItem>(ItemDefinitionConfig.BoxItemDefinition);
-        box.Prepare(this, boxKeyModel);
-        return box;
-    }
+    public BoxItem GenerateBoxItem(BoxKeyModel boxKeyModel) =>
+        Take<BoxItem, BoxKeyModel>(ItemDefinitionConfig.BoxItemDefinition, boxKeyModel);
 }
 
 public sealed partial class SpawnerSystem

@@ -2,7 +2,8 @@ namespace Quillark.Game.GamePlay;
 
 /// <summary>A brick wall that counts the exits of its colour, and crumbles when its number runs out.</summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICurtainable, ICellOccupier, IBoardSnapshotCapturable
+public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICurtainable, ICellOccupier, IBoardSnapshotCapturable,
+    IPreparedItem<ColorInnerWallModel>
 {
     private ColorInnerWallModel? _sourceModel;
 

@@ -17,12 +17,8 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public ColorInnerWallRootItem GenerateColorInnerWallItem(ColorInnerWallModel colorInnerWallModel)
-    {
-        var wall = Take<ColorInnerWallRootItem>(ItemDefinitionConfig.ColorInnerWallRootItemDefinition);
-        wall.Prepare(this, colorInnerWallModel);
-        return wall;
-    }
+    public ColorInnerWallRootItem GenerateColorInnerWallItem(ColorInnerWallModel colorInnerWallModel) =>
+        Take<ColorInnerWallRootItem, ColorInnerWallModel>(ItemDefinitionConfig.ColorInnerWallRootItemDefinition, colorInnerWallModel);
 
     public ColorInnerWallUnitItem GenerateColorInnerWallUnitItem(BoardPositionModel boardPositionModel, ColorInnerWallRootItem root)
     {

@@ -54,7 +54,7 @@ public abstract class CurtainItem() : CoverItem("CRT"), IBoardSnapshotCapturable
 
 /// <summary>The curtain that counts every exit.</summary>
 [GridLayer(GamePlayItemLayer.Overlay)]
-public sealed class CurtainLockItem : CurtainItem
+public sealed class CurtainLockItem : CurtainItem, IPreparedItem<CurtainLockModel>
 {
     public override GamePlayItemProcessOrder ProcessOrder => GamePlayItemProcessOrder.CurtainLock;
 
@@ -72,7 +72,7 @@ public sealed class CurtainLockItem : CurtainItem
 
 /// <summary>The curtain that counts the exits of its own colour.</summary>
 [GridLayer(GamePlayItemLayer.Overlay)]
-public sealed class ColorCurtainLockItem : CurtainItem
+public sealed class ColorCurtainLockItem : CurtainItem, IPreparedItem<ColorCurtainLockModel>
 {
     public BlockColorType ColorCurtainType { get; private set; } = BlockColorType.None;
 

@@ -11,19 +11,11 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public CurtainLockItem GenerateCurtainLockItem(CurtainLockModel curtainLockModel)
-    {
-        var curtain = Take<CurtainLockItem>(ItemDefinitionConfig.CurtainLockItemDefinition);
-        curtain.Prepare(this, curtainLockModel);
-        return curtain;
-    }
+    public CurtainLockItem GenerateCurtainLockItem(CurtainLockModel curtainLockModel) =>
+        Take<CurtainLockItem, CurtainLockModel>(ItemDefinitionConfig.CurtainLockItemDefinition, curtainLockModel);
 
-    public ColorCurtainLockItem GenerateColorCurtainLockItem(ColorCurtainLockModel curtainLockModel)
-    {
-        var curtain = Take<ColorCurtainLockItem>(ItemDefinitionConfig.ColorCurtainLockItemDefinition);
-        curtain.Prepare(this, curtainLockModel);
-        return curtain;
-    }
+    public ColorCurtainLockItem GenerateColorCurtainLockItem(ColorCurtainLockModel curtainLockModel) =>
+        Take<ColorCurtainLockItem, ColorCurtainLockModel>(ItemDefinitionConfig.ColorCurtainLockItemDefinition, curtainLockModel);
 }
 
 public sealed partial class SpawnerSystem

@@ -4,7 +4,8 @@ namespace Quillark.Game.GamePlay;
 
 /// <summary>A door of one to three rim cells, through which blocks of its colour leave the board.</summary>
 [GridLayer(GamePlayItemLayer.OnPiece)]
-public sealed partial class DoorPieceItem : GamePlayItem, IStatContributor, IBoardMoveListener, IBoardSnapshotCapturable
+public sealed partial class DoorPieceItem : GamePlayItem, IStatContributor, IBoardMoveListener, IBoardSnapshotCapturable,
+    IPreparedItem<DoorModel>
 {
     private static readonly Cell Unset = new(-1, -1);
 

@@ -61,9 +61,8 @@ public sealed partial class ItemFactory
     public DoorPieceItem GenerateDoorPieceItem(DoorModel doorModel)
     {
         var cells = doorModel.BoardPositionModels.ToCells();
-        var door = Take<DoorPieceItem>(GetDoorPieceItemDefinition(cells.Aggregate(Cell.Min), cells.Count, doorModel.IsHorizontal, out _)!);
-        door.Prepare(this, doorModel);
-        return door;
+        return Take<DoorPieceItem, DoorModel>(
+            GetDoorPieceItemDefinition(cells.Aggregate(Cell.Min), cells.Count, doorModel.IsHorizontal, out _)!, doorModel);
     }
 
     /// <summary>The definition for a door's first cell and length; none for a door that is too long.</summary>

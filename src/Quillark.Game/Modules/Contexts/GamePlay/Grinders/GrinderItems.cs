@@ -160,7 +160,7 @@ public abstract class GrinderBarItem : GamePlayItem, ICurtainable, ICellOccupier
 
 /// <summary>The grinder that counts every exit.</summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed class GrinderItem : GrinderBarItem
+public sealed class GrinderItem : GrinderBarItem, IPreparedItem<GrinderDataModel>
 {
     public override GamePlayItemProcessOrder ProcessOrder => GamePlayItemProcessOrder.Grinder;
 
@@ -176,7 +176,7 @@ public sealed class GrinderItem : GrinderBarItem
 
 /// <summary>The grinder that counts the exits of its own colour.</summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed class ColorGrinderItem : GrinderBarItem
+public sealed class ColorGrinderItem : GrinderBarItem, IPreparedItem<ColorGrinderDataModel>
 {
     public BlockColorType ColorGrinderColorType { get; private set; }
 

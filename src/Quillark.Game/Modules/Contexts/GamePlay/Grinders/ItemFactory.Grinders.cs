@@ -11,19 +11,11 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public GrinderItem GenerateGrinderItem(GrinderDataModel grinderDataModel)
-    {
-        var grinder = Take<GrinderItem>(ItemDefinitionConfig.GrinderItemDefinition);
-        grinder.Prepare(this, grinderDataModel);
-        return grinder;
-    }
+    public GrinderItem GenerateGrinderItem(GrinderDataModel grinderDataModel) =>
+        Take<GrinderItem, GrinderDataModel>(ItemDefinitionConfig.GrinderItemDefinition, grinderDataModel);
 
-    public ColorGrinderItem GenerateColorGrinderItem(ColorGrinderDataModel colorGrinderDataModel)
-    {
-        var grinder = Take<ColorGrinderItem>(ItemDefinitionConfig.ColorGrinderItemDefinition);
-        grinder.Prepare(this, colorGrinderDataModel);
-        return grinder;
-    }
+    public ColorGrinderItem GenerateColorGrinderItem(ColorGrinderDataModel colorGrinderDataModel) =>
+        Take<ColorGrinderItem, ColorGrinderDataModel>(ItemDefinitionConfig.ColorGrinderItemDefinition, colorGrinderDataModel);
 }
 
 public sealed partial class SpawnerSystem

@@ -5,7 +5,8 @@ namespace Quillark.Game.GamePlay;
 /// board, so the machine stands in for it towards presses, boosters and exits.
 /// </summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed partial class InBoardGeneratorItem : GamePlayItem, IBlockSpawner, ICurtainable, ICellOccupier, IBoardSnapshotCapturable
+public sealed partial class InBoardGeneratorItem : GamePlayItem, IBlockSpawner, ICurtainable, ICellOccupier, IBoardSnapshotCapturable,
+    IPreparedItem<InBoardGeneratorModel>
 {
     public const int Depth = 2;
 

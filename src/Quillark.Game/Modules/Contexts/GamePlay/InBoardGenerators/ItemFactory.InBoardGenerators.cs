@@ -37,13 +37,9 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public InBoardGeneratorItem GenerateInBoardGeneratorItem(InBoardGeneratorModel model)
-    {
-        var generator =
-            Take<InBoardGeneratorItem>(GetInBoardGeneratorItemDefinition(model.InBoardGeneratorSize, model.InBoardGeneratorDirection)!);
-        generator.Prepare(this, model);
-        return generator;
-    }
+    public InBoardGeneratorItem GenerateInBoardGeneratorItem(InBoardGeneratorModel model) =>
+        Take<InBoardGeneratorItem, InBoardGeneratorModel>(
+            GetInBoardGeneratorItemDefinition(model.InBoardGeneratorSize, model.InBoardGeneratorDirection)!, model);
 
     public ItemDefinition? GetInBoardGeneratorItemDefinition(int size, InBoardGeneratorExitDirection direction) =>
         ItemDefinitionConfig.GetInBoardGeneratorItemDefinitions(direction).ElementAtOrDefault(size - 2);

@@ -2,7 +2,7 @@ namespace Quillark.Game.GamePlay;
 
 /// <summary>A fixed solid shape inside the board, drawn cell by cell as one stone.</summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed class InnerWallRootItem : GamePlayItem
+public sealed class InnerWallRootItem : GamePlayItem, IPreparedItem<InnerWallModel>
 {
     public InnerWallRootView RootItemView => (InnerWallRootView)View;
 

@@ -13,12 +13,8 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public InnerWallRootItem GenerateInnerWallItem(InnerWallModel innerWallModel)
-    {
-        var wall = Take<InnerWallRootItem>(ItemDefinitionConfig.InnerWallRootItemDefinition);
-        wall.Prepare(this, innerWallModel);
-        return wall;
-    }
+    public InnerWallRootItem GenerateInnerWallItem(InnerWallModel innerWallModel) =>
+        Take<InnerWallRootItem, InnerWallModel>(ItemDefinitionConfig.InnerWallRootItemDefinition, innerWallModel);
 
     public InnerWallUnitItem GenerateInnerWallUnitItem(BoardPositionModel boardPositionModel, InnerWallRootItem innerWallRootItem)
     {

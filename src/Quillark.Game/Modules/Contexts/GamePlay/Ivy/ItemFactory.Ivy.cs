@@ -11,12 +11,8 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public IvyItem GenerateIvyItem(IvyModel ivyModel)
-    {
-        var ivy = Take<IvyItem>(ItemDefinitionConfig.IvyItemDefinition);
-        ivy.Prepare(this, ivyModel);
-        return ivy;
-    }
+    public IvyItem GenerateIvyItem(IvyModel ivyModel) =>
+        Take<IvyItem, IvyModel>(ItemDefinitionConfig.IvyItemDefinition, ivyModel);
 
     public IvyUnitItem GenerateIvyUnitItem(BoardPositionModel boardPositionModel, IvyItem ivyItem)
     {

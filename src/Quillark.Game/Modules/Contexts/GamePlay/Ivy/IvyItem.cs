@@ -1,7 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Ivy along the rim. It narrows the doors that it covers, and every exit cuts one cell of it back.</summary>
-public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable
+public sealed class IvyItem : GamePlayItem, IBoardSnapshotCapturable, IPreparedItem<IvyModel>
 {
     private IvyModel? _sourceModel;
 

@@ -110,6 +110,15 @@ public sealed partial class ItemFactory : IService
     private T Take<T>(ItemDefinition definition)
         where T : GamePlayItem => Created<T>(GetItem(definition)!, ReturnItem);
 
+    /// <summary>An item from its pool, prepared from the model that places it.</summary>
+    private T Take<T, TModel>(ItemDefinition definition, TModel model)
+        where T : GamePlayItem, IPreparedItem<TModel>
+    {
+        var item = Take<T>(definition);
+        item.Prepare(this, model);
+        return item;
+    }
+
     /// <summary>A part of a larger item from its pool. On first use it is initialised and given its way back.</summary>
     private T TakeUnit<T>(ItemDefinition definition, Action<AnItem> returnStep)
         where T : UnitItem

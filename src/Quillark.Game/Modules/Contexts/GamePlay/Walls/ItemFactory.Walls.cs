@@ -7,10 +7,6 @@ public sealed partial class ItemDefinitionConfig
 
 public sealed partial class ItemFactory
 {
-    public WallItem GenerateWallItem(WallModel wallModel)
-    {
-        var wall = Take<WallItem>(ItemDefinitionConfig.WallItemDefinition);
-        wall.Prepare(this, wallModel);
-        return wall;
-    }
+    public WallItem GenerateWallItem(WallModel wallModel) =>
+        Take<WallItem, WallModel>(ItemDefinitionConfig.WallItemDefinition, wallModel);
 }

@@ -4,7 +4,7 @@ namespace Quillark.Game.GamePlay;
 
 /// <summary>One cell of the board's rim. It is solid, and chooses its pictures from its neighbours along the ring.</summary>
 [GridLayer(GamePlayItemLayer.Piece)]
-public sealed class WallItem : GamePlayItem
+public sealed class WallItem : GamePlayItem, IPreparedItem<WallModel>
 {
     private WallItem? _nextWallItem;
     private WallItem? _previousWallItem;
