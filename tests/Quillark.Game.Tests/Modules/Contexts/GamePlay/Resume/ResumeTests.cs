@@ -88,6 +88,8 @@ public sealed class ResumeTests
         {
             AssertStartsAfresh(game, reason);
         }
+
+        Assert.Equal(reason == "rage_quit", game.Events.Any(sent => sent.Name == "gameplay_rage_quit_return"));
     }
 
     [Theory]
