@@ -21,17 +21,24 @@ public static class StillsVerb
         foreach (var (kind, board) in StillBoards.All)
         {
             var fixture = new ObstacleFixture(kind, board);
-            Save(fixture, folder);
+            var still = Save(fixture, folder);
             if (ObstacleMigrationService.ToObstacleMigrationKind(kind) != ObstacleMigrationKind.None)
             {
-                Save(fixture.InOldLook(), folder);
+                var oldStill = Save(fixture.InOldLook(), folder);
+
+                // The game falls back on the new look's picture, so an old look that looks the same is not stored twice.
+                if (File.ReadAllBytes(oldStill).AsSpan().SequenceEqual(File.ReadAllBytes(still)))
+                {
+                    File.Delete(oldStill);
+                    Console.WriteLine($"{oldStill}: the same as {Path.GetFileName(still)}, left out");
+                }
             }
         }
 
         return 0;
     }
 
-    private static void Save(ObstacleFixture fixture, string folder)
+    private static string Save(ObstacleFixture fixture, string folder)
     {
         using var game = fixture.Start();
         game.Advance(seconds: 1.5f);
@@ -52,5 +59,6 @@ public static class StillsVerb
         var path = Path.Combine(folder, ObstacleStills.FileName(fixture.Kind, fixture.HasOldLook));
         File.WriteAllBytes(path, data.ToArray());
         Console.WriteLine(path);
+        return path;
     }
 }

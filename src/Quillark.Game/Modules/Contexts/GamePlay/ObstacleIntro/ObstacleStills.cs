@@ -15,6 +15,13 @@ public static class ObstacleStills
         var rework = ObstacleMigrationService.ToObstacleMigrationKind(kind);
         var isOldLook = rework != ObstacleMigrationKind.None && !ContextsContainer.Get<ObstacleMigrationService>().IsV2Enabled(rework);
         var name = FileName(kind, isOldLook);
+
+        // An old look that pictures the same as the new one is kept once, under the new look's name.
+        if (isOldLook && !Content.Exists($"{Folder}/{name}"))
+        {
+            name = FileName(kind, isOldLook: false);
+        }
+
         if (!Loaded.TryGetValue(name, out var still))
         {
             Loaded[name] = still = Sprite.FromImage(name, Content.ReadBytes($"{Folder}/{name}"))
