@@ -131,6 +131,8 @@ internal sealed partial class Monkey
     /// <summary>Carries out a deletion that was asked for, or else bans the player or demands an update.</summary>
     private void HearFromSupport()
     {
+        // Let a request that is still on its way land first: a deletion called off a moment ago is no longer there to carry out.
+        _game.Step();
         foreach (var player in _game.Backend.Players)
         {
             if (player.Deletion == DeletionState.InProgress)
