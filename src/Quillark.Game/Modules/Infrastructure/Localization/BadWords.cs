@@ -10,7 +10,7 @@ internal static class BadWords
         ['a'] = "4@", ['e'] = "3", ['i'] = "1!", ['o'] = "0", ['s'] = "5$", ['t'] = "7",
     };
 
-    public static Regex Pattern { get; } = Build(JsonDefaults.Deserialize<WordLists>(Content.ReadText("Text/BadWords.json")));
+    public static Regex Pattern { get; } = Build(JsonDefaults.Deserialize<WordLists>(Content.ReadText("Localization/BadWords.json")));
 
     // Short words count only on their own, or "classic" and "peacock" would be turned away.
     private static Regex Build(WordLists words) =>
