@@ -50,6 +50,14 @@ internal static class LevelFlowScreens
     [Screen("quit")]
     public static GameDriver Quit() => Play(game => TapEach(game, "Pause", "Quit"), LevelDifficultyType.Hard);
 
+    // The opening levels take no life, so quitting one costs only the attempt.
+    [Screen("quit-opening")]
+    public static GameDriver QuitOpening() => GameDriver.Playing(3).Then(game =>
+    {
+        TapEach(game, "Pause", "Quit");
+        game.Advance(0.6f);
+    });
+
     [Screen("retry")]
     public static GameDriver Retry() => Play(game => game.Tap("Restart"));
 

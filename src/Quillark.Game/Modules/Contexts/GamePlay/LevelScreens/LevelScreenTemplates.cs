@@ -59,12 +59,13 @@ internal static class LevelScreenTemplates
     {
         var warning = Kit.Paragraph(null, size: 0.52f).At(0, -1.8f).Named("Warning");
         var minusOne = Kit.Text("-1", 1.15f, TextStyles.On(Palette.Danger)).At(1.35f, -0.95f);
+        var heart = BeatingHeart(BrokenHeart, 3.1f, minusOne).At(0, 0.55f).Named("LifeLossHeart");
         return Inset(InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Pink.WithAlpha(0.5f)).At(0, 0.35f),
-            BeatingHeart(BrokenHeart, 3.1f, minusOne).At(0, 0.55f),
+            heart,
             warning,
-        ]).And(new LifeLossView(warning, minusOne));
+        ]).And(new LifeLossView(warning, minusOne, heart.GetInChildren<SpriteRenderer>()!));
     }
 
     public static LevelRewardsView Rewards()

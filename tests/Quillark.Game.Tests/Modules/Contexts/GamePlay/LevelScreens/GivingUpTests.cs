@@ -40,19 +40,19 @@ public sealed class GivingUpTests
             opening.Drag(hand.Node.Position, hand.Node.ToWorld(new Vector2(0, 5)));
             opening.WaitFor("Level 2");
             opening.WaitForPlay();
-            Assert.Equal("AttemptLoseWarning".Localize(), WarningOnQuitting(opening));
+            Assert.Equal(("AttemptLoseWarning".Localize(), Art.Heart), WarningOnQuitting(opening));
         }
 
         using var later = GameDriver.Playing(12);
-        Assert.Equal("LifeLoseWarning".Localize(), WarningOnQuitting(later));
+        Assert.Equal(("LifeLoseWarning".Localize(), LevelScreenTemplates.BrokenHeart), WarningOnQuitting(later));
     }
 
-    private static string WarningOnQuitting(GameDriver game)
+    private static (string Warning, Sprite? Heart) WarningOnQuitting(GameDriver game)
     {
         game.Tap("Pause");
         game.Tap("Quit");
         game.WaitForPopUp<QuitAreYouSurePopup>(seconds: 1);
-        return game.Label("Warning");
+        return (game.Label("Warning"), game.Find("LifeLossHeart").GetInChildren<SpriteRenderer>()!.Sprite);
     }
 
     [Fact]
