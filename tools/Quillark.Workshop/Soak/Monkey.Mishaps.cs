@@ -137,8 +137,7 @@ internal sealed partial class Monkey
         {
             if (player.Deletion == DeletionState.InProgress)
             {
-                _log.Did("deletions");
-                _game.Backend.FulfilDeletion(player.PublicId);
+                Fulfil(player.PublicId);
             }
             else if (Chance(0.5))
             {
@@ -153,6 +152,23 @@ internal sealed partial class Monkey
         }
 
         Relaunch(isKill: false);
+    }
+
+    /// <summary>
+    /// The backend answers the game on threads of its own, so a cancel that a slow link held back may land between looking the player up
+    /// and fulfilling the deletion. The backend then rightly refuses, as it would a real operator.
+    /// </summary>
+    private void Fulfil(string publicId)
+    {
+        try
+        {
+            _game.Backend.FulfilDeletion(publicId);
+            _log.Did("deletions");
+        }
+        catch (Exception) when (!_game.Backend.Players.Any(player => player.PublicId == publicId && player.Deletion == DeletionState.InProgress))
+        {
+            _log.Did("deletions withdrawn in time");
+        }
     }
 
     /// <summary>The game rightly keeps out a player who is barred, has no lives, or cannot call off a deletion.</summary>
