@@ -54,16 +54,13 @@ public sealed class ObstacleFixtureTests
     public void It_is_resumed_as_it_stood_after_every_move(string row)
     {
         var fixture = ObstacleFixture.Named(row);
-        using var game = fixture.Start(
-            new GameSetup { Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" } });
+        using var game = fixture.Start(ResumingEveryTime());
         foreach (var (index, move) in fixture.Moves[..^1].Index())
         {
             fixture.Play(game, move);
             var (state, look) = (StateOf(game), LookOf(game, fixture));
 
-            game.CloseAndRelaunch();
-            game.WaitForPlay();
-            game.Advance(fixture.SettleSeconds);
+            Relaunch(game, fixture);
 
             AssertSame(state, StateOf(game), $"state after move {index + 1}");
             AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}");
@@ -77,10 +74,7 @@ public sealed class ObstacleFixtureTests
     public void It_is_resumed_as_it_would_have_settled_when_closed_in_mid_animation(string row)
     {
         var fixture = ObstacleFixture.Named(row);
-        var setup = new GameSetup
-        {
-            Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" },
-        };
+        var setup = ResumingEveryTime();
         var settled = new List<(List<string> State, List<string> Look)>();
         using (var reference = fixture.Start(setup))
         {
@@ -96,9 +90,7 @@ public sealed class ObstacleFixtureTests
         {
             // Whatever the move set off is still under way when the window closes.
             game.DragBlock(move.From, move.Steps);
-            game.CloseAndRelaunch();
-            game.WaitForPlay();
-            game.Advance(fixture.SettleSeconds);
+            Relaunch(game, fixture);
 
             AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}");
             AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}");
@@ -112,19 +104,14 @@ public sealed class ObstacleFixtureTests
     public void It_is_won_after_a_close_with_a_block_still_held(string row)
     {
         var fixture = ObstacleFixture.Named(row);
-        var setup = new GameSetup
-        {
-            Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" },
-        };
+        var setup = ResumingEveryTime();
         for (var held = 0; held < fixture.Moves.Length - 1; held++)
         {
             using var game = fixture.Start(setup);
             Array.ForEach(fixture.Moves[..held], move => fixture.Play(game, move));
             game.HoldBlock(fixture.Moves[held].From, fixture.Moves[held].Steps);
             game.Advance(0.1f);
-            game.CloseAndRelaunch();
-            game.WaitForPlay();
-            game.Advance(fixture.SettleSeconds);
+            Relaunch(game, fixture);
 
             Array.ForEach(fixture.Moves[(held + 1)..^1], move => fixture.Play(game, move));
             Win(game, fixture);
@@ -225,6 +212,19 @@ public sealed class ObstacleFixtureTests
         {
             Assert.Equal((GamePlayStateType.WinState, 0), (game.State, game.Level.PowerUpController.TotalBlockCountOnLevel));
         }
+    }
+
+    /// <summary>A game that resumes a level however often and however early it was closed.</summary>
+    private static GameSetup ResumingEveryTime() => new()
+    {
+        Config = { [nameof(ResumeGameplayConfig)] = """{ "maxResumeCount": 99, "ignoreSaveUnderDuration": 0 }""" },
+    };
+
+    private static void Relaunch(GameDriver game, ObstacleFixture fixture)
+    {
+        game.CloseAndRelaunch();
+        game.WaitForPlay();
+        game.Advance(fixture.SettleSeconds);
     }
 
     private static void Win(GameDriver game, ObstacleFixture fixture)
