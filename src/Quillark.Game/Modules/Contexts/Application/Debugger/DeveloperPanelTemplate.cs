@@ -9,12 +9,14 @@ internal static class DeveloperPanelTemplate
     private const float RowHeight = 0.92f;
     private const float PageHeight = 12f;
     private const float TitleY = View.Height / 2 - 1f;
+    private const int TabLineLength = 18;
+    private const float TabTwoLineFontSize = 0.3f;
 
     public static DeveloperPanel Build(ILookup<string, DeveloperOption> options)
     {
         var panel = new DeveloperPanel();
         var categories = options.OrderBy(category => category.Key, StringComparer.Ordinal).ToList();
-        var tabs = categories.ConvertAll(category => WordButton(category.Key, DeveloperOption.ToWords(category.Key), 2.85f, 0.8f));
+        var tabs = categories.ConvertAll(category => Tab(category.Key));
         var pages = categories.ConvertAll(category => Page(panel, category));
         foreach (var (category, tab, page) in categories.Zip(tabs, pages))
         {
@@ -44,6 +46,26 @@ internal static class DeveloperPanelTemplate
     private static Node Labelled(DeveloperOption option, Component control) => Kit.Group(
         Kit.Text(option.Label, size: 0.45f, width: 4.7f, align: TextAlign.Left).Named("Label").At(0.1f - RowWidth / 2, 0),
         control.Named(option.Name + "Value").At(RowWidth / 2 - 1.6f, 0));
+
+    /// <summary>A category's tab. A long name goes on two lines, where one would shrink past reading.</summary>
+    private static Button Tab(string category)
+    {
+        var words = DeveloperOption.ToWords(category);
+        var tab = WordButton(category, words, 2.85f, 0.8f);
+        if (words.Length > TabLineLength && NearestSpace(words, words.Length / 2) is var middle and > 0)
+        {
+            tab.Face.Label.Text = string.Concat(words.AsSpan(0, middle), "\n", words.AsSpan(middle + 1));
+            tab.Face.Label.FontSize = TabTwoLineFontSize;
+        }
+
+        return tab;
+    }
+
+    private static int NearestSpace(string words, int middle)
+    {
+        var (before, after) = (words.LastIndexOf(' ', middle), words.IndexOf(' ', middle));
+        return before < 0 || (after >= 0 && after - middle < middle - before) ? after : before;
+    }
 
     private static Button WordButton(string name, string words, float width, float height)
     {
