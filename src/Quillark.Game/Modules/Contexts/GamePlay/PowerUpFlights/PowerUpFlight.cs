@@ -16,10 +16,11 @@ public readonly record struct PowerUpSky(Rect ScreenRect, Vector2 BoardHalfExten
 }
 
 /// <summary>A power-up or a rocket in the air. It holds a flag on its block, which keeps every other flight off it.</summary>
-internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimType flag)
+internal sealed class PowerUpFlight(CommonPowerUpAnimationView view)
 {
     // Blocks are pooled, so the object alone does not tell whether it is still the same block.
     private int _targetId;
+    private BlockAnimType _flag;
 
     public CommonPowerUpAnimationView View => view;
 
@@ -43,21 +44,18 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
 
     private bool IsSameBlock => Target is { IsInPool: false } && Target.InstanceId == _targetId;
 
-    public void AssignFlightTarget(BlockPieceItem? block)
-    {
-        if (block is not null)
-        {
-            (Target, _targetId, AimlessSeconds) = (block, block.InstanceId, 0);
-            block.AnimLock.Lock(flag);
-            view.RebaseFlight(block.PieceItemView.GetBlockObstaclePosition());
-        }
-    }
+    /// <summary>A rocket's aim: nothing else goes for the block while it is on its way.</summary>
+    public void AssignFlightTarget(BlockPieceItem? block) => Assign(block, BlockAnimType.InComingRocketPowerUp);
+
+    /// <summary>The block that a power-up will settle on, kept for it alone until it lands.</summary>
+    public void AssignSpawnFlightTarget(BlockPieceItem? block) => Assign(
+        block, ItemType == PowerUpItemType.Duration ? BlockAnimType.SpawnDurationPowerUp : BlockAnimType.SpawnRocketPowerUp);
 
     public void ReleaseFlightTarget()
     {
         if (IsSameBlock)
         {
-            Target!.AnimLock.Unlock(flag);
+            Target!.AnimLock.Unlock(_flag);
         }
 
         Target = null;
@@ -74,6 +72,16 @@ internal sealed class PowerUpFlight(CommonPowerUpAnimationView view, BlockAnimTy
 
         TickHoverOrbit(elapsedSeconds, sky);
         return false;
+    }
+
+    private void Assign(BlockPieceItem? block, BlockAnimType flag)
+    {
+        if (block is not null)
+        {
+            (Target, _targetId, _flag, AimlessSeconds) = (block, block.InstanceId, flag, 0);
+            block.AnimLock.Lock(flag);
+            view.RebaseFlight(block.PieceItemView.GetBlockObstaclePosition());
+        }
     }
 
     private void TickHoverOrbit(float elapsedSeconds, PowerUpSky sky)

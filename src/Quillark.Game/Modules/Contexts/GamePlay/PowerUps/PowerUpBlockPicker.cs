@@ -9,6 +9,8 @@ public sealed class PowerUpBlockPicker(Board board, LightBallConfigModel config)
     private const float LeastWeight = 0.0001f;
 
     private readonly List<BlockPieceItem> _blocks = [];
+    private readonly List<BlockPieceItem> _retargetBuffer = [];
+    private readonly List<RocketTargetCandidate> _rocketTargetCandidatesBuffer = [];
 
     public int GetSpawnableBlockCount() => GetSpawnableBlocks().Count;
 
@@ -22,18 +24,29 @@ public sealed class PowerUpBlockPicker(Board board, LightBallConfigModel config)
     /// <summary>A block that is leaving, or that another rocket has taken, is locked and so never drawn.</summary>
     public bool TryGetRetargetBlock([NotNullWhen(true)] out BlockPieceItem? target)
     {
-        RocketTargetCandidate? best = null;
+        FillRocketTargetBlocksBuffer(excludedBlock: null, maxCount: 1, _retargetBuffer);
+        target = _retargetBuffer.Count == 0 ? null : _retargetBuffer[0];
+        return target is not null;
+    }
+
+    /// <summary>The blocks that the rockets of one power-up go for, best first and each block once.</summary>
+    public void FillRocketTargetBlocksBuffer(BlockPieceItem? excludedBlock, int maxCount, List<BlockPieceItem> result)
+    {
+        result.Clear();
+        _rocketTargetCandidatesBuffer.Clear();
         foreach (var block in board.GamePlayItemsData.GetClickableBlockPieceItems(_blocks))
         {
-            if (PowerUpBlockRules.IsEligibleRocketTarget(block, out var tier))
+            if (block != excludedBlock && PowerUpBlockRules.IsEligibleRocketTarget(block, out var tier))
             {
-                var candidate = CreateRocketTargetCandidate(block, tier);
-                best = best is { } leader && leader.ComesBefore(candidate) ? leader : candidate;
+                _rocketTargetCandidatesBuffer.Add(CreateRocketTargetCandidate(block, tier));
             }
         }
 
-        target = best?.Block;
-        return target is not null;
+        _rocketTargetCandidatesBuffer.Sort();
+        for (var i = 0; i < Math.Min(maxCount, _rocketTargetCandidatesBuffer.Count); i++)
+        {
+            result.Add(_rocketTargetCandidatesBuffer[i].Block);
+        }
     }
 
     private List<BlockPieceItem> GetSpawnableBlocks()
@@ -56,10 +69,12 @@ public sealed class PowerUpBlockPicker(Board board, LightBallConfigModel config)
         _ => config.RegularBlockTargetWeight,
     };
 
+    /// <summary>Lower tiers first; within a tier, the drawn key decides.</summary>
     private readonly record struct RocketTargetCandidate(
-        BlockPieceItem Block, RocketTargetPriority SelectionTier, float WeightedRandomOrder)
+        BlockPieceItem Block, RocketTargetPriority SelectionTier, float WeightedRandomOrder) : IComparable<RocketTargetCandidate>
     {
-        public bool ComesBefore(RocketTargetCandidate other) =>
-            SelectionTier == other.SelectionTier ? WeightedRandomOrder <= other.WeightedRandomOrder : SelectionTier < other.SelectionTier;
+        public int CompareTo(RocketTargetCandidate other) => SelectionTier == other.SelectionTier
+            ? WeightedRandomOrder.CompareTo(other.WeightedRandomOrder)
+            : SelectionTier.CompareTo(other.SelectionTier);
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class PowerUpController
     /// <summary>Power-ups on their way to the block that will carry them.</summary>
     private readonly List<PowerUpFlight> _activeSpawnFlights = [];
 
+    private readonly List<BlockPieceItem> _targetBlocksBuffer = [];
+
     private PowerUpSky? _sky;
 
     // Kept, so that a frame makes no delegates.
@@ -77,16 +79,28 @@ public sealed partial class PowerUpController
         block.RefreshView();
     }
 
-    private PowerUpSky EnsureBoardOrbitData() => _sky ??= new PowerUpSky(
-        ContextsContainer.Get<CameraService>().GamePlayContextCamera!.Bounds, _board.GetBoardVisualBounds().Size / 2);
+    private PowerUpSky EnsureBoardOrbitData()
+    {
+        if (_sky is null)
+        {
+            var boardHalfExtents = _board.GetBoardVisualBounds().Size / 2;
+            _sky = new PowerUpSky(CacheVisibleScreenRect(MathF.Max(boardHalfExtents.X, boardHalfExtents.Y)), boardHalfExtents);
+        }
+
+        return _sky.Value;
+    }
+
+    // Taken once a level. Without the level's camera, a square of twice the orbit about the board stands in for the screen.
+    private static Rect CacheVisibleScreenRect(float boardOrbitRadius) =>
+        ContextsContainer.Get<CameraService>().GamePlayContextCamera?.Bounds ?? Rect.Around(Vector2.Zero, new Vector2(4 * boardOrbitRadius));
 
     private void SpawnRocketPowerUp(BlockPieceItem block, int rocketCount, PowerUpGrantReason reason) => StartSpawnFlight(
-        new PowerUpFlight(TakeView(reason), BlockAnimType.SpawnRocketPowerUp) { RocketCount = rocketCount, GrantReason = reason },
+        new PowerUpFlight(TakeView(reason)) { RocketCount = rocketCount, GrantReason = reason },
         block,
         PowerUpAnimationType.SuperRocketSpawn);
 
     private void SpawnDurationPowerUp(BlockPieceItem block, int duration, PowerUpGrantReason reason) => StartSpawnFlight(
-        new PowerUpFlight(TakeView(reason), BlockAnimType.SpawnDurationPowerUp)
+        new PowerUpFlight(TakeView(reason))
         {
             ItemType = PowerUpItemType.Duration, DurationTime = duration, GrantReason = reason,
         },
@@ -96,18 +110,21 @@ public sealed partial class PowerUpController
     private void StartSpawnFlight(PowerUpFlight flight, BlockPieceItem block, PowerUpAnimationType animation)
     {
         flight.View.OnStart(Gauge.GetPowerUpSpawnPosition(), flight.ItemType, block.PieceItemView.GetBlockObstaclePosition(), animation);
-        flight.AssignFlightTarget(block);
+        flight.AssignSpawnFlightTarget(block);
         _activeSpawnFlights.Add(flight);
     }
 
     /// <summary>A rocket for which there is no target yet takes off all the same, if a block is left for it.</summary>
     private void TickPendingPowerUpObstacles()
     {
-        while (_pendingSuperRocketObstacles.TryDequeue(out var powerUp))
+        for (var left = _pendingSuperRocketObstacles.Count; left > 0; left--)
         {
+            var powerUp = _pendingSuperRocketObstacles.Dequeue();
+            _picker.FillRocketTargetBlocksBuffer(powerUp.BelongingBlock, powerUp.RocketCount, _targetBlocksBuffer);
             for (var i = 0; i < powerUp.RocketCount; i++)
             {
-                if (_picker.TryGetRetargetBlock(out var target) || _activePowerUpFlights.Count < TotalBlockCountOnLevel)
+                var target = i < _targetBlocksBuffer.Count ? _targetBlocksBuffer[i] : null;
+                if (target is not null || _activePowerUpFlights.Count < TotalBlockCountOnLevel)
                 {
                     LaunchRocketFlight(powerUp.GetRocketAnimationStartPosition(), target);
                 }
@@ -117,7 +134,7 @@ public sealed partial class PowerUpController
 
     private void LaunchRocketFlight(Vector2 startPosition, BlockPieceItem? target)
     {
-        var flight = new PowerUpFlight(TakeView(PowerUpGrantReason.SuperRocket), BlockAnimType.InComingRocketPowerUp);
+        var flight = new PowerUpFlight(TakeView(PowerUpGrantReason.SuperRocket));
         var aim = target?.PieceItemView.GetBlockObstaclePosition() ?? Vector2.Zero;
         flight.View.OnStart(startPosition, PowerUpItemType.Rocket, aim, PowerUpAnimationType.SuperRocketHit);
         flight.AssignFlightTarget(target);
@@ -165,7 +182,7 @@ public sealed partial class PowerUpController
         flight.AssignFlightTarget(_picker.TryGetRetargetBlock(out var block) ? block : null);
 
     private void HandleSpawnFlightTargetLost(PowerUpFlight flight) =>
-        flight.AssignFlightTarget(_picker.TryGetSpawnableBlock(out var block) ? block : null);
+        flight.AssignSpawnFlightTarget(_picker.TryGetSpawnableBlock(out var block) ? block : null);
 
     private void CompleteFlight(PowerUpFlight flight)
     {

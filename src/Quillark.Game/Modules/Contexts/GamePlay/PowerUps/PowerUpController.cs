@@ -54,7 +54,13 @@ public sealed partial class PowerUpController : IFrameUpdate, IDisposable
         Gauge.SetChargeCount(_chargeCount);
     }
 
-    public void AddRocketToPendingExit(RocketPowerUpBlockObstacle rocket) => _pendingSuperRocketObstacles.Enqueue(rocket);
+    public void AddRocketToPendingExit(RocketPowerUpBlockObstacle rocket)
+    {
+        if (!_pendingSuperRocketObstacles.Contains(rocket))
+        {
+            _pendingSuperRocketObstacles.Enqueue(rocket);
+        }
+    }
 
     /// <summary>A block that a rocket knocks off comes this way too, which is how rockets chain.</summary>
     public void OnBlockExitFromBoard()
