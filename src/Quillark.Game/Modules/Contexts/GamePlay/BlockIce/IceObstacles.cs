@@ -131,9 +131,11 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
     public static int GetExitedBlockCountInLevel() =>
         ContextsContainer.Find<BasicLevelManager>()?.CurrentLevel?.LevelStats?.ExitedBlockCount ?? 0;
 
-    public void Prepare(int movingIceBlockCount)
+    public void SetMovingIceBlockValues(int movingIceBlockCount) => IceBlockCount = movingIceBlockCount;
+
+    public void Prepare()
     {
-        IceBlockCount = Math.Max(0, movingIceBlockCount - GetExitedBlockCountInLevel());
+        IceBlockCount = Math.Max(0, IceBlockCount - GetExitedBlockCountInLevel());
         OwnView.Prepare(IceBlockCount, IceArt.Moving, Block.BlockColorType);
     }
 
@@ -177,7 +179,8 @@ public sealed partial class ObstacleFactory
     public MovingIceBlockObstacle GenerateMovingIceBlockObstacle(BlockPieceItem pieceItem, int movingIceBlockCount)
     {
         var ice = Bind<MovingIceBlockObstacle>(ObstacleKind.MovingIceBlock, pieceItem);
-        ice.Prepare(movingIceBlockCount);
+        ice.SetMovingIceBlockValues(movingIceBlockCount);
+        ice.Prepare();
         return ice;
     }
 }

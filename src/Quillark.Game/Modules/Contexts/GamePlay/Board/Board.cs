@@ -49,7 +49,9 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         spawner.FixDoorSpecialCases(doors);
         spawner.SelectCellShadows(cells);
         spawner.DrawElevatorBorders(elevators, cells);
-        spawner.ActivateCurtains([.. curtains, .. colorCurtains, .. boxes], blocks, cells, GamePlayItemsData);
+        spawner.ActivateCurtains(curtains, blocks, cells, GamePlayItemsData);
+        spawner.ActivateColorCurtains(colorCurtains, blocks, cells, GamePlayItemsData);
+        spawner.ActivateBoxes(boxes, blocks, cells, GamePlayItemsData);
         spawner.OccupyCells(GamePlayItemsData);
         spawner.AddConnectedBlockObstacles(blocks, model.ConnectedBlockModels, isElevatorMode: false);
         spawner.ActivateIvy(ivy, doors, walls);
@@ -134,20 +136,25 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
         return block;
     }
 
-    /// <summary>Uncovers the cells of a curtain or box. The blocks there show at once, and come free when it has opened.</summary>
-    public void RemoveCurtainLock(CoverItem cover, float lockBreakDuration = 0)
-    {
-        var cells = cover.InitialOccupiedPositions;
-        GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cells));
-        OnCurtainStartedToUnlock(cells);
-        cover.PlayCurtainLockOpenAnimation(() => OnCurtainOpenComplete(cells), lockBreakDuration);
-    }
+    /// <summary>Uncovers the cells of a curtain. The blocks there show at once, and come free when it has opened.</summary>
+    public void RemoveCurtainLock(CurtainItem curtain) => Uncover(curtain, lockBreakDuration: 0);
+
+    /// <summary>Uncovers the cells of a box, whose front waits until its lock has broken.</summary>
+    public void RemoveBoxItem(BoxItem box, float lockBreakDuration) => Uncover(box, lockBreakDuration);
 
     /// <summary>The keys of one kind, block keys or box keys, that blocks on the board carry for a lock.</summary>
     public List<Collectable> GetKeysOfLock(List<int> keyIds, CollectableKind kind = CollectableKind.Key) =>
         [.. Blocks.SelectMany(block => block.BlockCollectables).Where(key => key.Kind == kind && keyIds.Contains(key.CollectableId))];
 
     public List<Collectable> GetKeysOfBoxLock(List<int> keyIds) => GetKeysOfLock(keyIds, CollectableKind.BoxKey);
+
+    private void Uncover(CoverItem cover, float lockBreakDuration)
+    {
+        var cells = cover.InitialOccupiedPositions;
+        GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cells));
+        OnCurtainStartedToUnlock(cells);
+        cover.PlayCurtainLockOpenAnimation(() => OnCurtainOpenComplete(cells), lockBreakDuration);
+    }
 
     private void OnCurtainStartedToUnlock(List<Cell> cells) =>
         BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());

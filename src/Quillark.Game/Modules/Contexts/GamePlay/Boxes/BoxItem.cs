@@ -88,7 +88,7 @@ public sealed class BoxItem() : CoverItem("BOX"), IBoardSnapshotCapturable, IPre
 
         ClearPositions();
         BoxItemView.PlayOpenLockAnimation();
-        LevelServices.Board.RemoveCurtainLock(this, key.GetAnimationConfig().NewLockBreakTime);
+        LevelServices.Board.RemoveBoxItem(this, key.GetAnimationConfig().NewLockBreakTime);
     }
 }
 

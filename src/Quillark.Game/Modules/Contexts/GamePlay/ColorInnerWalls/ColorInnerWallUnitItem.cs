@@ -6,14 +6,6 @@ public readonly record struct BrickRow(Sprite Left, Sprite Middle, Sprite Right)
 /// <summary>One cell of a brick wall: three rows, whose joints alternate and line up across the whole wall.</summary>
 public sealed class ColorInnerWallUnitItem : CellUnitItem
 {
-    /// <summary>The rows of a cell.</summary>
-    public enum RowPosition
-    {
-        Top = 0,
-        Middle = 1,
-        Bottom = 2,
-    }
-
     public ColorInnerWallRootItem ColorInnerWallRootItem { get; set; } = null!;
 
     public ColorInnerWallUnitItemView UnitItemView => (ColorInnerWallUnitItemView)View;
@@ -27,20 +19,15 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
     public void DrawBrickPattern(int topRowY)
     {
         var isAligned = int.IsEvenInteger(topRowY - UnitCoordinate.Y);
-        DrawRow(RowPosition.Top, isAligned);
-        DrawRow(RowPosition.Middle, !isAligned);
-        DrawRow(RowPosition.Bottom, isAligned);
+        UnitItemView.SetTopRow(GetRowSprites(isAligned, isTopEdge: !Has(Direction.Up), isBottomEdge: false));
+        UnitItemView.SetMiddleRow(GetRowSprites(!isAligned, isTopEdge: false, isBottomEdge: false));
+        UnitItemView.SetBottomRow(GetRowSprites(isAligned, isTopEdge: false, isBottomEdge: !Has(Direction.Down)));
         DrawShadowRow(isAligned);
     }
 
     public void ToggleUnitView(bool value) => UnitItemView.ToggleViewParent(value);
 
     public void PlayUnitBreakFx() => UnitItemView.PlayBreakFx();
-
-    private void DrawRow(RowPosition row, bool isAligned) => UnitItemView.SetRow(row, GetRowSprites(
-        isAligned,
-        isTopEdge: row == RowPosition.Top && !Has(Direction.Up),
-        isBottomEdge: row == RowPosition.Bottom && !Has(Direction.Down)));
 
     private void DrawShadowRow(bool isAligned)
     {
@@ -88,13 +75,21 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
 /// <summary>Draws one cell of a brick wall, and bursts it into rubble.</summary>
 public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView) : AnItemView
 {
+    // Rows of three pieces, from the top; the shadow lies under the lowest.
+    private const int TopRow = 0;
+    private const int MiddleRow = 1;
+    private const int BottomRow = 2;
     private const int ShadowRow = 3;
 
     public ColorInnerWallBrickSpriteConfig BrickSpriteConfig { get; private set; } = null!;
 
     public void SetSpriteConfig(ColorInnerWallBrickSpriteConfig config) => BrickSpriteConfig = config;
 
-    public void SetRow(ColorInnerWallUnitItem.RowPosition row, BrickRow bricks) => SetPieces((int)row, bricks);
+    public void SetTopRow(BrickRow bricks) => SetPieces(TopRow, bricks);
+
+    public void SetMiddleRow(BrickRow bricks) => SetPieces(MiddleRow, bricks);
+
+    public void SetBottomRow(BrickRow bricks) => SetPieces(BottomRow, bricks);
 
     public void SetShadowRow(BrickRow bricks) => SetPieces(ShadowRow, bricks);
 

@@ -53,8 +53,20 @@ public abstract class CoverItem(string statKey) : GamePlayItem, IStatContributor
 
 public sealed partial class SpawnerSystem
 {
+    public void ActivateCurtains(
+        List<CurtainLockItem> curtainLocks, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData) =>
+        CoverAtStart(curtainLocks, blocks, cells, itemsData);
+
+    public void ActivateColorCurtains(
+        List<ColorCurtainLockItem> colorCurtainLocks, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData) =>
+        CoverAtStart(colorCurtainLocks, blocks, cells, itemsData);
+
+    public void ActivateBoxes(List<BoxItem> boxes, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData) =>
+        CoverAtStart(boxes, blocks, cells, itemsData);
+
     /// <summary>Hides and freezes whatever starts under a curtain or box.</summary>
-    public void ActivateCurtains(List<CoverItem> covers, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData)
+    private static void CoverAtStart(
+        IEnumerable<CoverItem> covers, List<BlockPieceItem> blocks, List<CellItem> cells, GamePlayItemsData itemsData)
     {
         var curtainables = itemsData.GetCurtainables([]);
         foreach (var area in covers.Select(cover => cover.InitialOccupiedPositions))
