@@ -29,17 +29,10 @@ internal static class SettingsTemplates
             vibration,
             .. withNotifications ? [notifications] : Array.Empty<Node>(),
         ];
-        var layout = new SettingsPopupFeedbackView(rows, vibration);
-        if (ContextsContainer.Get<VibrationService>().IsVibrationSupported())
-        {
-            layout.Show4Toggle();
-        }
-        else
-        {
-            layout.Show3Toggle();
-        }
-
-        return toggles.With(layout);
+        var withVibration = ContextsContainer.Get<VibrationService>().IsVibrationSupported();
+        return toggles.With(withNotifications
+            ? SettingsPopupFeedbackView.Laid(rows, vibration, withVibration)
+            : PausePopupFeedbackView.Laid(rows, vibration, withVibration));
     }
 
     private static Node Row(string term, Sprite symbol, Color color, RadioToggle toggle) => Kit.Group(

@@ -51,15 +51,38 @@ public sealed class SettingsToggles : Component
 /// <summary>
 /// Lays the switches' rows out on a backing of their own height, with or without vibration. Choose once, before it is stacked.
 /// </summary>
-public sealed class SettingsPopupFeedbackView(Node[] rows, Node vibrationRow) : Component
+public abstract class FeedbackToggleRows(Node[] rows, Node vibrationRow) : Component
 {
     private const float RowPitch = 1.3f;
 
-    public void Show4Toggle() => Arrange(rows);
+    protected void ShowAllRows() => Arrange(rows);
 
-    public void Show3Toggle() => Arrange(Array.FindAll(rows, row => row != vibrationRow));
+    protected void ShowRowsButVibration() => Arrange(Array.FindAll(rows, row => row != vibrationRow));
 
     private void Arrange(Node[] shown) => this.With(Kit.Inset(shown.Length * RowPitch + 0.4f, Kit.Column(RowPitch, shown)));
+}
+
+/// <summary>The switches of the settings: sound, music, notifications and, where the device has it, vibration.</summary>
+public sealed class SettingsPopupFeedbackView(Node[] rows, Node vibrationRow) : FeedbackToggleRows(rows, vibrationRow)
+{
+    public static SettingsPopupFeedbackView Laid(Node[] rows, Node vibrationRow, bool withVibration)
+    {
+        var view = new SettingsPopupFeedbackView(rows, vibrationRow);
+        if (withVibration)
+        {
+            view.Show4Toggle();
+        }
+        else
+        {
+            view.Show3Toggle();
+        }
+
+        return view;
+    }
+
+    public void Show4Toggle() => ShowAllRows();
+
+    public void Show3Toggle() => ShowRowsButVibration();
 }
 
 /// <summary>The settings page of the home screen.</summary>
