@@ -44,8 +44,11 @@ public sealed class PurchaseService(IAPService iapService, WebShopService webSho
             return WebShopPromptResultType.None;
         }
 
-        var prompt = new WebShopPopupArguments(config, webShopService.GetWebShopProduct(productId)!);
-        await popUpService.OpenPopupAsync(prompt);
-        return prompt.PromptResult;
+        var choice = new TaskCompletionSource<WebShopPromptResultType>();
+        await popUpService.OpenPopupAsync(new WebShopPopupArguments(config, webShopService.GetWebShopProduct(productId)!, choice));
+
+        // A popup that could not open chose nothing.
+        choice.TrySetResult(WebShopPromptResultType.None);
+        return await choice.Task;
     }
 }

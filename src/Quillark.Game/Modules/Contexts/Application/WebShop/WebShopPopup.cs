@@ -13,20 +13,23 @@ public enum WebShopPromptResultType
 /// <summary>Takes a product and its web offer to the <see cref="WebShopPopup"/>, and the player's choice back.</summary>
 public sealed class WebShopPopupArguments : PopUpArguments
 {
-    public WebShopPopupArguments(IAPConfigModel iapConfigModel, WebShopProduct webShopProduct) =>
-        (Name, IapConfigModel, WebShopProduct) = (nameof(WebShopPopup), iapConfigModel, webShopProduct);
+    public WebShopPopupArguments(
+        IAPConfigModel iapConfigModel, WebShopProduct webShopProduct, TaskCompletionSource<WebShopPromptResultType> resultTcs) =>
+        (Name, IapConfigModel, WebShopProduct, PromptResultTcs) = (nameof(WebShopPopup), iapConfigModel, webShopProduct, resultTcs);
 
     public IAPConfigModel IapConfigModel { get; }
 
     public WebShopProduct WebShopProduct { get; }
 
-    public WebShopPromptResultType PromptResult { get; internal set; }
+    /// <summary>The caller's; it holds the player's choice by the time the popup has closed, <c>None</c> for any other way out.</summary>
+    public TaskCompletionSource<WebShopPromptResultType> PromptResultTcs { get; }
 }
 
 /// <summary>Lets the player choose between the app store's price and the web offer.</summary>
 public sealed class WebShopPopup : APopup
 {
-    private WebShopPopupArguments _args = null!;
+    private WebShopPopupArguments? _args;
+    private WebShopPromptResultType _promptResultType;
 
     internal IAPPriceView IapPriceView { get; set; } = null!;
 
@@ -38,38 +41,46 @@ public sealed class WebShopPopup : APopup
 
     public override void Show(PopUpArguments arguments)
     {
-        _args = (WebShopPopupArguments)arguments;
-        ShowViews();
-        IapPriceView.Show(_args.IapConfigModel);
-        PriceView.Show(_args.WebShopProduct);
-        EventSender.SendWebShopOfferPopupImpressionEvent(_args.IapConfigModel, _args.WebShopProduct);
+        _promptResultType = WebShopPromptResultType.None;
+        var args = _args = (WebShopPopupArguments)arguments;
+        ShowViews(args);
+        IapPriceView.Show(args.IapConfigModel);
+        PriceView.Show(args.WebShopProduct);
+        EventSender.SendWebShopOfferPopupImpressionEvent(args.IapConfigModel, args.WebShopProduct);
+    }
+
+    // The choice is in before the opener resumes, so it never waits on a second task.
+    public override Task Hide()
+    {
+        _args?.PromptResultTcs.TrySetResult(_promptResultType);
+        return base.Hide();
     }
 
     internal void OnInAppButtonClick() => Choose(WebShopPromptResultType.InApp);
 
     internal void OnOnWebButtonClick()
     {
-        EventSender.SendWebShopOfferSelectedEvent(_args.IapConfigModel, _args.WebShopProduct);
+        EventSender.SendWebShopOfferSelectedEvent(_args!.IapConfigModel, _args.WebShopProduct);
         Choose(WebShopPromptResultType.WebShop);
     }
 
-    private void ShowViews()
+    private void ShowViews(WebShopPopupArguments args)
     {
         DiscountView.Hide();
         RewardView.Hide();
-        if (_args.WebShopProduct.Reward is { } bonus)
+        if (args.WebShopProduct.Reward is { } bonus)
         {
             RewardView.Show(bonus);
         }
         else
         {
-            DiscountView.Show(_args.IapConfigModel, _args.WebShopProduct);
+            DiscountView.Show(args.IapConfigModel, args.WebShopProduct);
         }
     }
 
     private void Choose(WebShopPromptResultType choice)
     {
-        _args.PromptResult = choice;
+        _promptResultType = choice;
         Close();
     }
 }

@@ -91,10 +91,14 @@ public sealed class StoreContentView(SpriteRenderer picture, TextRenderer amount
     }
 }
 
+/// <summary>One of the pictures a bundle can wear, under the id that the store's configuration gives it.</summary>
+public sealed record StorePictureModel(int PictureId, Sprite Sprite);
+
 /// <summary>A bundle's picture; the first of its kind when the id is unknown.</summary>
-public sealed class StorePictureView(SpriteRenderer picture, IReadOnlyList<Sprite> choices) : Component
+public sealed class StorePictureView(SpriteRenderer picture, IReadOnlyList<StorePictureModel> pictures) : Component
 {
-    public void Initialize(int pictureId) => picture.Sprite = choices.ElementAtOrDefault(pictureId - 1) ?? choices[0];
+    public void Initialize(int pictureId) =>
+        picture.Sprite = (pictures.FirstOrDefault(model => model.PictureId == pictureId) ?? pictures[0]).Sprite;
 }
 
 /// <summary>The seal that says how much a bundle saves.</summary>

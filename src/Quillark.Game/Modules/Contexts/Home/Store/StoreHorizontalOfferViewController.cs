@@ -58,7 +58,7 @@ public sealed class StoreHorizontalOfferViewController(
 /// <summary>Gives the offer strip its items.</summary>
 public sealed class StoreHorizontalOfferViewAdapter : ScrollViewAdapter
 {
-    private readonly StoreBaseViewFactory _factory = new();
+    private readonly StoreBaseViewFactory _storeHorizontalOfferFactory = new();
 
     public List<StoreViewModel> Entries { get; set; } = [];
 
@@ -66,7 +66,7 @@ public sealed class StoreHorizontalOfferViewAdapter : ScrollViewAdapter
 
     public override Vector2 GetElementSize() => new(9.7f, 4.5f);
 
-    public override BasicView GetView(int index) => _factory.Get(Entries[index].StoreViewType);
+    public override BasicView GetView(int index) => _storeHorizontalOfferFactory.Get(Entries[index].StoreViewType);
 
     public override void UpdateView(BasicView view, int index) => UpdateView(view, Entries[index]);
 

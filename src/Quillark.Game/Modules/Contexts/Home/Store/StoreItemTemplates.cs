@@ -124,10 +124,12 @@ internal static class StoreItemTemplates
         return new StoreHorizontalOfferSliderView(bead, halo.And(new ClipPlayer(pulse) { PlaysOnEnable = true })).With(halo, bead);
     }
 
+    /// <summary>The store's configuration numbers a kind's pictures from 1, in this order.</summary>
     private static StorePictureView Picture(StoreBaseView view, float size, Sprite[] choices)
     {
         var picture = Kit.Picture(null, size);
-        return view.PictureView = new StorePictureView(picture, choices).With(picture);
+        StorePictureModel[] pictures = [.. choices.Select((sprite, index) => new StorePictureModel(index + 1, sprite))];
+        return view.PictureView = new StorePictureView(picture, pictures).With(picture);
     }
 
     private static Button BuyButton(StoreBaseView view, float width)

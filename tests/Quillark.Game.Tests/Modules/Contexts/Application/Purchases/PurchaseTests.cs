@@ -284,6 +284,21 @@ public sealed class PurchaseTests
         Assert.Equal((places, -4f), (string.Join(' ', positions), layout.GetLocalLimit().Min));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(0, 2)]
+    [InlineData(9, 2)]
+    public void A_bundle_wears_the_picture_of_its_id_and_an_unknown_id_the_first_of_the_kind(int pictureId, int pile)
+    {
+        using var stage = new Stage();
+        var picture = new SpriteRenderer();
+        var view = new StorePictureView(picture, [new(2, RewardArt.CoinPile(2)), new(3, RewardArt.CoinPile(3))]);
+
+        view.Initialize(pictureId);
+
+        Assert.Same(RewardArt.CoinPile(pile), picture.Sprite);
+    }
+
     [Fact]
     public void The_shipped_catalogue_is_whole()
     {
