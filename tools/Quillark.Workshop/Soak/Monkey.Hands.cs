@@ -9,7 +9,7 @@ internal sealed partial class Monkey
         "<color=red>x", "{0}%s\\\"'", "line\nbreak", "player_1", new('W', 300),
     ];
 
-    private static readonly string[] GenericNames = ["", "Group", nameof(Button), nameof(InputFieldTouchArea)];
+    private static readonly string[] GenericNames = ["", "Group", nameof(Button), nameof(ActivateInputFieldButton)];
 
     private static string NameOf(Node node) => GenericNames.Contains(node.Name) && node.Parent is { } parent ? NameOf(parent) : node.Name;
 

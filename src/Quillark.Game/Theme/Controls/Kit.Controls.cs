@@ -75,7 +75,7 @@ public static partial class Kit
             Box = box, Placeholder = placeholder, Highlight = highlight, CharacterLimit = limit,
         };
         return field
-            .And(new InputFieldTouchArea(field) { TouchArea = box })
+            .And(new ActivateInputFieldButton(field) { TouchArea = box })
             .With(Inset(width, height), Group(highlight, placeholder, label, caret).And(new Mask(new Vector2(width - margin, height))))
             .Named(placeholderTerm ?? "TextField");
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>Holds one scene context's services, wires them by exact type and drives their life cycle in registration order.</summary>
@@ -10,12 +12,12 @@ public sealed class Container : IDisposable, IAsyncInitializable
     private readonly Dictionary<Type, object> _singletons = [];
     private readonly Dictionary<(Type, string), object> _singletonsWithId = [];
     private readonly Dictionary<Type, Type> _transients = [];
-    private readonly List<object> _singletonsWaitingForResolve = [];
+    private readonly List<(UnresolvedType Type, object Instance)> _singletonsWaitingForResolve = [];
     private readonly List<InstanceInfo> _allInstances = [];
 
     static Container() => Statics.OnReset(() => DependencyMissing = null);
 
-    /// <summary>A member was left empty: the class being wired and the type it wanted. Not an error in play, but tests listen.</summary>
+    /// <summary>A member was left empty: the type being wired, as registered, and the type it wanted. Not an error in play, but tests listen.</summary>
     public static event Action<Type, Type>? DependencyMissing;
 
     /// <summary>Asked before this container's own registrations.</summary>
@@ -32,7 +34,7 @@ public sealed class Container : IDisposable, IAsyncInitializable
         var instance = ReflectionUtils.CreateInstanceByType(realType);
         _singletons.Add(asType, instance);
         _allInstances.Add(new InstanceInfo(instance, autoInitialize));
-        _singletonsWaitingForResolve.Add(instance);
+        _singletonsWaitingForResolve.Add((new UnresolvedType(asType, realType), instance));
     }
 
     public void RegisterSingletonWithId(Type asType, object? instance, string id, bool autoInitialize = true)
@@ -71,15 +73,14 @@ public sealed class Container : IDisposable, IAsyncInitializable
     public List<T> GetInstancesByInterfaceType<T>() => [.. _allInstances.Select(info => info.Object).OfType<T>()];
 
     /// <summary>Fills the members typed like the constructor's parameters, then the marked ones.</summary>
-    public void ResolveInstance(object instance) =>
-        Inject(instance, [.. DIUtils.GetConstructorDependencies(instance.GetType()), .. DIUtils.GetMarkedDependencies(instance.GetType())]);
+    public void ResolveInstance(object instance) => ResolveInstance(UnresolvedType.Of(instance), instance);
 
     /// <summary>Fills only the members that carry an <see cref="InjectAttribute"/>.</summary>
-    public void ResolveMono(object instance) => Inject(instance, DIUtils.GetMarkedDependencies(instance.GetType()));
+    public void ResolveMono(object instance) => Inject(UnresolvedType.Of(instance), instance, DIUtils.GetMarkedDependencies(instance.GetType()));
 
     public async Task InitializeAsync()
     {
-        _singletonsWaitingForResolve.ForEach(ResolveInstance);
+        _singletonsWaitingForResolve.ForEach(pending => ResolveInstance(pending.Type, pending.Instance));
         AutoInitialized<IInitializable>().ForEach(service => service.Initialize());
         await Task.WhenAll(GetInstancesByInterfaceType<IAsyncInitializable>().ConvertAll(service => service.InitializeAsync()));
     }
@@ -148,22 +149,46 @@ public sealed class Container : IDisposable, IAsyncInitializable
         return ParentContainer?._singletonsWithId.ContainsKey((type, id)) == true ? ParentContainer.ResolveWithId(type, id) : null;
     }
 
-    private void Inject(object instance, IEnumerable<Dependency> dependencies)
+    private void ResolveInstance(UnresolvedType pending, object instance)
     {
+        var realType = pending.RealType;
+        Inject(pending, instance, DIUtils.GetConstructorDependencies(realType));
+        Inject(pending, instance, DIUtils.GetMarkedDependencies(realType));
+    }
+
+    /// <summary>Resolves every dependency first and assigns afterwards, so no member is set while a transient is still being built.</summary>
+    private void Inject(UnresolvedType pending, object instance, IEnumerable<Dependency> dependencies)
+    {
+        List<ResolvedObject> assignments = [];
         foreach (var (type, id, members) in dependencies)
         {
             var value = id is null ? ResolveWithoutId(type) : ResolveWithId(type, id);
             if (value is null)
             {
-                DependencyMissing?.Invoke(instance.GetType(), type);
+                DependencyMissing?.Invoke(pending.CastedType, type);
             }
 
-            foreach (var member in members)
-            {
-                DIUtils.Assign(member, instance, value);
-            }
+            assignments.AddRange(members.Select(member => new ResolvedObject(value, member)));
         }
+
+        assignments.ForEach(assignment => DIUtils.Assign(assignment.Member, instance, assignment.Object));
     }
 
     private sealed record InstanceInfo(object Object, bool AutoInitialize);
+
+    /// <summary>
+    /// A singleton waiting for its dependencies: the type it is registered under and the class that was built, whose members are filled.
+    /// A class, not a record, so that two registrations are never one entry.
+    /// </summary>
+    private sealed class UnresolvedType(Type castedType, Type realType)
+    {
+        public Type CastedType => castedType;
+
+        public Type RealType => realType;
+
+        public static UnresolvedType Of(object instance) => new(instance.GetType(), instance.GetType());
+    }
+
+    /// <summary>One assignment that injection has resolved and not yet made; the value may be null.</summary>
+    private sealed record ResolvedObject(object? Object, MemberInfo Member);
 }

@@ -9,7 +9,7 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
     public void Initialize()
     {
         _running = [];
-        _pool = new Pool<Feedback>(() => new Feedback(), initialSize: 10);
+        _pool = new Pool<Feedback>(new FeedbackGenerator(), initialSize: 10);
     }
 
     /// <summary>Starts a pattern, unless its delays and pulses do not pair up.</summary>
@@ -49,9 +49,9 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
         for (int pulse = 0, due = 0; pulse < config.Delays.Length; pulse++)
         {
             due += config.Delays[pulse];
-            if (pulse == feedback.PlayedCount && feedback.ElapsedDuration >= due)
+            if (!feedback.IsPlayedCache[pulse] && feedback.ElapsedDuration >= due)
             {
-                feedback.PlayedCount++;
+                feedback.IsPlayedCache[pulse] = true;
                 PerformAndroidHapticFeedback(config.Feedbacks[pulse]);
             }
         }
@@ -60,8 +60,10 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
     private void AddFeedback(AndroidFeedbackConfig config)
     {
         var feedback = _pool.Get();
-        (feedback.FeedbackConfig, feedback.ElapsedDuration, feedback.PlayedCount, feedback.IsNew) = (config, 0, 0, true);
+        (feedback.FeedbackConfig, feedback.ElapsedDuration, feedback.IsNew) = (config, 0, true);
         feedback.TotalDuration = config.Delays.Sum();
+        feedback.IsPlayedCache.Clear();
+        feedback.IsPlayedCache.AddRange(Enumerable.Repeat(false, config.Delays.Length));
         _running.Add(feedback);
         _running.Sort(static (a, b) => a.FeedbackConfig.Priority.CompareTo(b.FeedbackConfig.Priority));
     }
@@ -75,8 +77,15 @@ public sealed class FeedbackRunner : ILateUpdate, IInitializable
 
         public int TotalDuration { get; set; }
 
-        public int PlayedCount { get; set; }
+        /// <summary>One flag a pulse. A pooled feedback keeps its list, so a new pattern refills it.</summary>
+        public List<bool> IsPlayedCache { get; } = [];
 
         public bool IsNew { get; set; }
+    }
+
+    /// <summary>Makes the pool's feedbacks, which carry no state until a pattern is added.</summary>
+    private sealed class FeedbackGenerator : IGenerator<Feedback>
+    {
+        public Feedback Generate() => new();
     }
 }

@@ -12,7 +12,7 @@ public sealed class CloudRemoteConfigFetcher(CloudServicesInitializer initialize
     public async Task InitializeAsync()
     {
         IsRemoteConfigFetchedAndActivated =
-            initializer.IsReady && await InitializeDefaults() && await FetchRemoteConfig() && await ActivateRetrievedRemoteConfigValues();
+            initializer.IsInitializedSucesfully && await InitializeDefaults() && await FetchRemoteConfig() && await ActivateRetrievedRemoteConfigValues();
     }
 
     private static async Task<bool> TryStep(Func<Task> step)

@@ -13,10 +13,10 @@ public sealed class CloudServicesInitializer : Component
     private bool _cancelInitialization;
     private float _cancelInitializationTimer;
 
-    public bool IsReady => _checkedDependencies && _setUserProperties;
+    public bool IsInitializedSucesfully => _checkedDependencies && _setUserProperties;
 
     /// <summary>Ready, failed or given up: there is nothing more to wait for.</summary>
-    public bool IsSettled => IsReady || _isInitializedWithFail || _cancelInitialization;
+    public bool IsSettled => IsInitializedSucesfully || _isInitializedWithFail || _cancelInitialization;
 
     public void InitializeCloudServices()
     {

@@ -11,7 +11,7 @@ public sealed class RemoteConfigHandler(
 {
     public async Task<RemoteConfigs> InitServicesAndGetRemoteConfigs()
     {
-        EventSender.Initialize(PlatformServices.Current.Analytics, () => initializer.IsReady);
+        EventSender.Initialize(PlatformServices.Current.Analytics, () => initializer.IsInitializedSucesfully);
         initializer.InitializeCloudServices();
         await Wait.Until(() => initializer.IsSettled);
 

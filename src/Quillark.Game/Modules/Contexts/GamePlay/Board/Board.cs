@@ -137,7 +137,10 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
     }
 
     /// <summary>Uncovers the cells of a curtain. The blocks there show at once, and come free when it has opened.</summary>
-    public void RemoveCurtainLock(CurtainItem curtain) => Uncover(curtain, lockBreakDuration: 0);
+    public void RemoveCurtainLock(CurtainLockItem curtainLock) => Uncover(curtainLock, lockBreakDuration: 0);
+
+    /// <summary>Uncovers the cells of a colour curtain, as <see cref="RemoveCurtainLock"/> does a plain one.</summary>
+    public void RemoveColorCurtainLock(ColorCurtainLockItem colorCurtainLock) => Uncover(colorCurtainLock, lockBreakDuration: 0);
 
     /// <summary>Uncovers the cells of a box, whose front waits until its lock has broken.</summary>
     public void RemoveBoxItem(BoxItem box, float lockBreakDuration) => Uncover(box, lockBreakDuration);

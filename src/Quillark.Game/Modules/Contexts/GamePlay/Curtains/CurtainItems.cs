@@ -27,7 +27,7 @@ public abstract class CurtainItem() : CoverItem("CRT"), IBoardSnapshotCapturable
         if (CurtainLockCount == 0)
         {
             ClearPositions();
-            LevelServices.Board.RemoveCurtainLock(this);
+            OpenOn(LevelServices.Board);
         }
     }
 
@@ -49,6 +49,8 @@ public abstract class CurtainItem() : CoverItem("CRT"), IBoardSnapshotCapturable
 
     protected abstract bool Counts(BlockPieceItem exitedBlock);
 
+    protected abstract void OpenOn(Board board);
+
     protected abstract void WriteRecord(LevelModel level);
 }
 
@@ -65,6 +67,8 @@ public sealed class CurtainLockItem : CurtainItem, IPreparedItem<CurtainLockMode
     }
 
     protected override bool Counts(BlockPieceItem exitedBlock) => true;
+
+    protected override void OpenOn(Board board) => board.RemoveCurtainLock(this);
 
     protected override void WriteRecord(LevelModel level) => level.CurtainLockModels!.Add(
         new CurtainLockModel { BoardPositionModels = InitialOccupiedPositions.ToModels(), CurtainLockCount = CurtainLockCount });
@@ -98,6 +102,8 @@ public sealed class ColorCurtainLockItem : CurtainItem, IPreparedItem<ColorCurta
     }
 
     protected override bool Counts(BlockPieceItem exitedBlock) => exitedBlock.BlockColorType == ColorCurtainType;
+
+    protected override void OpenOn(Board board) => board.RemoveColorCurtainLock(this);
 
     protected override void WriteRecord(LevelModel level) => level.ColorCurtainLockModels!.Add(new ColorCurtainLockModel
     {

@@ -1,7 +1,7 @@
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>Gives an input field the keyboard when it is tapped, with the caret where the tap was.</summary>
-public sealed class InputFieldTouchArea(InputField inputField) : TappableElement
+public sealed class ActivateInputFieldButton(InputField inputField) : TappableElement
 {
     private Vector2 _touchPosition;
 
