@@ -37,7 +37,8 @@ public sealed partial class GameDriver
     public void GivePowerUp(Cell cell, PowerUpItemType type, int amount)
     {
         var block = BlockAt(cell) ?? throw new DriverException($"No block is at {cell}.");
-        Get<ItemFactory>().ObstacleFactory.AttachPowerUp(block, type, amount, PowerUpGrantReason.PreBooster);
+        block.AddObstacle(Get<ItemFactory>().ObstacleFactory.GeneratePowerUpObstacle(block, type, amount, PowerUpGrantReason.PreBooster)
+            ?? throw new DriverException($"{type} is not a power-up that rides on a block."));
         block.RefreshView();
     }
 

@@ -35,10 +35,13 @@ public sealed partial class BlockPieceItem
         {
             Id = state.Id ?? Id;
             BlockObstacles.ForEach(obstacle => obstacle.RestoreState(state));
-            foreach (var powerUp in state.PowerUps?.Where(each => each.Type is PowerUpItemType.Rocket or PowerUpItemType.Duration) ?? [])
+            foreach (var stored in state.PowerUps ?? [])
             {
-                obstacleFactory.AttachPowerUp(this, powerUp.Type, powerUp.Amount, powerUp.Reason);
-                RefreshView();
+                if (obstacleFactory.GeneratePowerUpObstacle(this, stored.Type, stored.Amount, stored.Reason) is { } powerUp)
+                {
+                    AddObstacle(powerUp);
+                    RefreshView();
+                }
             }
         }
     }

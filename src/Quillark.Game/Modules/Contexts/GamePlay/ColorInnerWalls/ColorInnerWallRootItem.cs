@@ -57,7 +57,6 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
         {
             unit.DrawBrickPattern(topRowY: ItemCoordinateInfo.BoardPosition.Y + ItemCoordinateInfo.Size.Y - 1);
             unit.UnitItemView.UpdateSortOrders();
-            unit.ToggleUnitView(true);
         }
 
         RootItemView.Prepare(BlockColorType);

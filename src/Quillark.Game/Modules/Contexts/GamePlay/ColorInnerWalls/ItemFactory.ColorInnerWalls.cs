@@ -23,10 +23,17 @@ public sealed partial class ItemFactory
     public ColorInnerWallUnitItem GenerateColorInnerWallUnitItem(BoardPositionModel boardPositionModel, ColorInnerWallRootItem root)
     {
         var unit = TakeUnit<ColorInnerWallUnitItem>(
-            ItemDefinitionConfig.ColorInnerWallUnitItemDefinition, ParkAndReturn, root, boardPositionModel);
+            ItemDefinitionConfig.ColorInnerWallUnitItemDefinition, RecycleColorInnerWallUnitItem, root, boardPositionModel);
         unit.ColorInnerWallRootItem = root;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.GetColorInnerWallSpriteConfig(root.BlockColorType)!);
         return unit;
+    }
+
+    // A wall that broke hid its cells one by one; the pool keeps them whole for the next wall.
+    private void RecycleColorInnerWallUnitItem(AnItem item)
+    {
+        ParkAndReturn(item);
+        ((ColorInnerWallUnitItem)item).ToggleUnitView(true);
     }
 }
 

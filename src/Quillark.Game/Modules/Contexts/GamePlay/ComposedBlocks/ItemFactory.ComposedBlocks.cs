@@ -44,7 +44,7 @@ public sealed partial class ItemFactory
 
     public BlockUnitItem GenerateBlockUnitItem(BoardPositionModel boardPositionModel, BlockRootItem blockRootItem)
     {
-        var unit = TakeUnit<BlockUnitItem>(ItemDefinitionConfig.BlockUnitItemDefinition, ParkAndReturn);
+        var unit = TakeUnit<BlockUnitItem>(ItemDefinitionConfig.BlockUnitItemDefinition, RecycleBlockUnitItem);
         unit.SetParent(blockRootItem.RootItemView.BlocksRootTransform);
         unit.SetPosition(BoardPositionManager.GetWorldPosition(boardPositionModel));
         unit.BlockRootItem = blockRootItem;
@@ -55,10 +55,14 @@ public sealed partial class ItemFactory
 
     public BlockDotItem GenerateBlockDotView(Node rootTransform)
     {
-        var dot = TakeUnit<BlockDotItem>(ItemDefinitionConfig.BlockDotViewTemplate, ParkAndReturn);
+        var dot = TakeUnit<BlockDotItem>(ItemDefinitionConfig.BlockDotViewTemplate, RecycleBlockDotItem);
         dot.ItemView.At(Vector2.Zero).Spawn(rootTransform);
         return dot;
     }
+
+    private void RecycleBlockUnitItem(AnItem item) => ParkAndReturn(item);
+
+    private void RecycleBlockDotItem(AnItem item) => ParkAndReturn(item);
 
     private void RecycleBlockRootItemItem(AnItem item)
     {

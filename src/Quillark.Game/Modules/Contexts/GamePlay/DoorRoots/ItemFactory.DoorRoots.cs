@@ -30,11 +30,13 @@ public sealed partial class ItemFactory
     public DoorUnitItem GenerateDoorUnitItem(BoardPositionModel boardPositionModel, DoorRootItem doorRootItem)
     {
         var unit = TakeUnit<DoorUnitItem>(
-            ItemDefinitionConfig.DoorUnitItemDefinition, ParkAndReturn, doorRootItem, boardPositionModel);
+            ItemDefinitionConfig.DoorUnitItemDefinition, RecycleDoorUnitItem, doorRootItem, boardPositionModel);
         unit.ParentDoorRootItem = doorRootItem;
         unit.UnitItemView.SetColor(doorRootItem.BlockColorType);
         return unit;
     }
+
+    private void RecycleDoorUnitItem(AnItem item) => ParkAndReturn(item);
 
     private void RecycleDoorRootItemItem(AnItem item)
     {

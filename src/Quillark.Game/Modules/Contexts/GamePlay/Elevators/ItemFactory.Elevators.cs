@@ -22,18 +22,24 @@ public sealed partial class ItemFactory
     }
 
     public ElevatorInnerBorderCellItem GenerateElevatorInnerBorderCellItem(Cell coordinate) =>
-        TakeElevatorBorder<ElevatorInnerBorderCellItem>(ItemDefinitionConfig.ElevatorInnerBorderCellItemDefinition, coordinate);
+        TakeElevatorBorder<ElevatorInnerBorderCellItem>(
+            ItemDefinitionConfig.ElevatorInnerBorderCellItemDefinition, RecycleElevatorInnerBorderCellItem, coordinate);
 
     public ElevatorOuterBorderCellItem GenerateElevatorOuterBorderCellItem(Cell coordinate) =>
-        TakeElevatorBorder<ElevatorOuterBorderCellItem>(ItemDefinitionConfig.ElevatorOuterBorderCellItemDefinition, coordinate);
+        TakeElevatorBorder<ElevatorOuterBorderCellItem>(
+            ItemDefinitionConfig.ElevatorOuterBorderCellItemDefinition, RecycleElevatorOuterBorderCellItem, coordinate);
 
-    private T TakeElevatorBorder<T>(ItemDefinition definition, Cell coordinate)
+    private T TakeElevatorBorder<T>(ItemDefinition definition, Action<AnItem> returnStep, Cell coordinate)
         where T : UnitItem
     {
-        var border = TakeUnit<T>(definition, RecycleElevatorBorder);
+        var border = TakeUnit<T>(definition, returnStep);
         border.SetPosition(BoardPositionManager.GetWorldPosition(coordinate));
         return border;
     }
+
+    private void RecycleElevatorInnerBorderCellItem(AnItem item) => RecycleElevatorBorder(item);
+
+    private void RecycleElevatorOuterBorderCellItem(AnItem item) => RecycleElevatorBorder(item);
 
     private void RecycleElevatorBorder(AnItem border)
     {

@@ -19,11 +19,13 @@ public sealed partial class ItemFactory
     public InnerWallUnitItem GenerateInnerWallUnitItem(BoardPositionModel boardPositionModel, InnerWallRootItem innerWallRootItem)
     {
         var unit = TakeUnit<InnerWallUnitItem>(
-            ItemDefinitionConfig.InnerWallUnitItemDefinition, ParkAndReturn, innerWallRootItem, boardPositionModel);
+            ItemDefinitionConfig.InnerWallUnitItemDefinition, RecycleInnerWallUnitItem, innerWallRootItem, boardPositionModel);
         unit.InnerWallRootItem = innerWallRootItem;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.InnerWallSpriteConfig);
         return unit;
     }
+
+    private void RecycleInnerWallUnitItem(AnItem item) => ParkAndReturn(item);
 }
 
 public sealed partial class SpawnerSystem

@@ -97,25 +97,41 @@ public sealed class DurationPowerUpBlockObstacle : PowerUpBlockObstacle
 
 public sealed partial class ObstacleFactory
 {
-    /// <summary>Puts a power-up on a block without any show, as for a resumed level. The caller refreshes the block's view.</summary>
-    public PowerUpBlockObstacle AttachPowerUp(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason)
-    {
-        var kind = type == PowerUpItemType.Rocket ? ObstacleKind.RocketPowerUpBlock : ObstacleKind.DurationPowerUpBlock;
-        var powerUp = Bind<PowerUpBlockObstacle>(kind, block);
-        powerUp.Prepare(amount, reason);
-        block.AddObstacle(powerUp);
-        return powerUp;
-    }
+    public RocketPowerUpBlockObstacle GenerateRocketPowerUpBlockObstacle(
+        BlockPieceItem belongingBlock, int rocketCount, PowerUpGrantReason reason) =>
+        GeneratePowerUp<RocketPowerUpBlockObstacle>(ObstacleKind.RocketPowerUpBlock, belongingBlock, rocketCount, reason);
+
+    public DurationPowerUpBlockObstacle GenerateDurationPowerUpObstacle(
+        BlockPieceItem belongingBlock, int duration, PowerUpGrantReason grantReason) =>
+        GeneratePowerUp<DurationPowerUpBlockObstacle>(ObstacleKind.DurationPowerUpBlock, belongingBlock, duration, grantReason);
+
+    /// <summary>A power-up of a stored or chosen type, for the caller to put on the block without any show.</summary>
+    public PowerUpBlockObstacle? GeneratePowerUpObstacle(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason) =>
+        type switch
+        {
+            PowerUpItemType.Rocket => GenerateRocketPowerUpBlockObstacle(block, amount, reason),
+            PowerUpItemType.Duration => GenerateDurationPowerUpObstacle(block, amount, reason),
+            _ => null,
+        };
 
     public void SpawnRocketPowerUpBlockObstacle(BlockPieceItem block, int rocketCount, PowerUpGrantReason reason) =>
-        PlayLanding(AttachPowerUp(block, PowerUpItemType.Rocket, rocketCount, reason), block);
+        PlayLanding(GenerateRocketPowerUpBlockObstacle(block, rocketCount, reason), block);
 
     public void SpawnDurationPowerUpBlockObstacle(BlockPieceItem block, int duration, PowerUpGrantReason reason) =>
-        PlayLanding(AttachPowerUp(block, PowerUpItemType.Duration, duration, reason), block);
+        PlayLanding(GenerateDurationPowerUpObstacle(block, duration, reason), block);
 
     private static void PlayLanding(PowerUpBlockObstacle powerUp, BlockPieceItem block)
     {
+        block.AddObstacle(powerUp);
         powerUp.PlayPowerUpSpawnAnimation();
         powerUp.TrySetSortOrderViewForDraggingBlock(block.IsBlockBeingDragged);
+    }
+
+    private T GeneratePowerUp<T>(ObstacleKind kind, BlockPieceItem block, int amount, PowerUpGrantReason reason)
+        where T : PowerUpBlockObstacle
+    {
+        var powerUp = Bind<T>(kind, block);
+        powerUp.Prepare(amount, reason);
+        return powerUp;
     }
 }
