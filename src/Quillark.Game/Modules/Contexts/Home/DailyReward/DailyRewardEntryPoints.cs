@@ -7,8 +7,6 @@ public sealed class DailyRewardLobbyButton : LobbyButton
 
     protected override bool IsVisible => Service.IsLobbyIconVisible();
 
-    protected override bool HasAlert => Service.StateService.ShouldShowAlertView();
-
     protected override DateTime? EndDate => Service.GetEndDate();
 
     protected override Signal[] RefreshSignals =>
@@ -68,21 +66,45 @@ public sealed class DailyRewardStoreView : Button
     public override void OnSelectSuccess() => CommandPool.GetCommand<DailyRewardStoreClickCommand>().ExecuteAsync().ForgetImportant();
 }
 
-/// <summary>Shows a badge while the popup has been seen and no box picked.</summary>
-public sealed class DailyRewardShopAlertView(ISceneItem alertView) : Component
+/// <summary>
+/// A badge that calls the player to the daily reward, looked at again after each of its signals. It sits beside the badge, not on it,
+/// so that it still listens while the badge is hidden.
+/// </summary>
+public abstract class DailyRewardAlertView(ISceneItem alertView) : Component
 {
-    private static Signal[] Signals =>
-    [
-        SignalBus.Get<UpdateStoreSignal>(),
-        SignalBus.Get<UpdateDailyRewardAlertView>(),
-        SignalBus.Get<DailyRewardEventStateChangedSignal>(),
-    ];
+    protected static DailyRewardStateService StateService => ContextsContainer.Get<DailyRewardStateService>();
 
-    public void UpdateView() => alertView.Node.SetActive(ContextsContainer.Get<DailyRewardStateService>().ShouldShowShopAlertView());
+    protected abstract bool ShouldShow { get; }
+
+    protected abstract Signal[] Signals { get; }
+
+    public void UpdateView() => alertView.Node.SetActive(ShouldShow);
 
     protected override void OnCreated() => Array.ForEach(Signals, signal => signal.Subscribe(UpdateView));
 
     protected override void OnEnabled() => UpdateView();
 
     protected override void OnDestroyed() => Array.ForEach(Signals, signal => signal.Unsubscribe(UpdateView));
+}
+
+/// <summary>Marks the lobby icon while the popup has not been opened for this event.</summary>
+public sealed class DailyRewardLobbyButtonAlertView(ISceneItem alertView) : DailyRewardAlertView(alertView)
+{
+    protected override bool ShouldShow => StateService.ShouldShowAlertView();
+
+    protected override Signal[] Signals =>
+        [SignalBus.Get<DailyRewardPopUpOpenedSignal>(), SignalBus.Get<DailyRewardEventStateChangedSignal>()];
+}
+
+/// <summary>Shows a badge while the popup has been seen and no box picked.</summary>
+public sealed class DailyRewardShopAlertView(ISceneItem alertView) : DailyRewardAlertView(alertView)
+{
+    protected override bool ShouldShow => StateService.ShouldShowShopAlertView();
+
+    protected override Signal[] Signals =>
+    [
+        SignalBus.Get<UpdateStoreSignal>(),
+        SignalBus.Get<UpdateDailyRewardAlertView>(),
+        SignalBus.Get<DailyRewardEventStateChangedSignal>(),
+    ];
 }

@@ -26,8 +26,9 @@ internal static class DailyRewardTemplates
             .Y(reward, (0, -0.3f), (0.55f, -0.3f), (0.85f, 0.7f), (1.55f, 0.7f), (1.8f, -0.3f))
             .Scale(reward, (0, 0.5f), (0.55f, 0.5f), (0.85f, 1), (1.55f, 1), (1.8f, 0.5f)));
         var box = Kit.Group(reward, Kit.Picture(art.Body).At(0, -0.32f), lid).Scaled(0.58f).At(0, -0.03f);
-        return LobbyButtonTemplate.Build(
+        var button = LobbyButtonTemplate.Build(
             new DailyRewardLobbyButton(), Palette.Blue, box.And(peep).And(new DailyRewardLobbyButtonAnimation(peep, reward, PeepSeconds)));
+        return button.And(new DailyRewardLobbyButtonAlertView(button.AlertView));
     }
 
     private static Node Shelf() => Kit.Group(Plank(row: 0), Plank(row: 1)).WithAll(GiftBoxArt.Wrappings.Select((art, index) =>

@@ -16,11 +16,10 @@ public abstract class LobbyButton : Component
     /// <summary>The pill under the picture. Without an <see cref="EndDate"/> it shows whatever text the subclass gives it.</summary>
     public CountdownLabel Timer { get; internal set; } = null!;
 
+    /// <summary>Hidden until the event's own badge view shows it.</summary>
     public Caption AlertView { get; internal set; } = null!;
 
     protected abstract bool IsVisible { get; }
-
-    protected virtual bool HasAlert => false;
 
     protected virtual DateTime? EndDate => null;
 
@@ -40,7 +39,6 @@ public abstract class LobbyButton : Component
     /// <summary>Brings a showing button up to date.</summary>
     protected virtual void UpdateView()
     {
-        AlertView.SetActive(HasAlert);
         if (EndDate is { } end)
         {
             Timer.CountTo(end);
