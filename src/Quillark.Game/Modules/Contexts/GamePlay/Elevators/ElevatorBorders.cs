@@ -6,12 +6,15 @@ public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : A
 {
     private readonly Dictionary<SpriteRenderer, ElevatorItem> _elevatorBorderSprites = [];
 
-    public void Draw(Cell step, ElevatorItem elevatorItem)
+    /// <summary>Drawing only ever adds: a piece that two elevators want stays on for both.</summary>
+    protected void Draw(Cell step, ElevatorItem elevatorItem)
     {
         _elevatorBorderSprites[pieces[step]] = elevatorItem;
         pieces[step].SetActive(true);
         Node.Get<SortOrderView>()!.UpdateSortOrder();
     }
+
+    protected SpriteRenderer Piece(Cell step) => pieces[step];
 
     public void FadeAllSprites(float duration, ElevatorItem elevatorItem)
     {
@@ -48,8 +51,48 @@ public sealed class ElevatorInnerBorderCellView(Dictionary<Cell, SpriteRenderer>
     }
 }
 
-/// <summary>The steel sill around a hatch.</summary>
-public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces);
+/// <summary>The steel sill around a hatch: a side along an edge that faces it, or a corner where two sides meet.</summary>
+public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces)
+{
+    private static readonly Cell UpRight = Cell.Up + Cell.Right;
+    private static readonly Cell UpLeft = Cell.Up + Cell.Left;
+    private static readonly Cell DownRight = Cell.Down + Cell.Right;
+    private static readonly Cell DownLeft = Cell.Down + Cell.Left;
+
+    public SpriteRenderer UpRightCorner => Piece(UpRight);
+
+    public SpriteRenderer UpLeftCorner => Piece(UpLeft);
+
+    public SpriteRenderer DownRightCorner => Piece(DownRight);
+
+    public SpriteRenderer DownLeftCorner => Piece(DownLeft);
+
+    public void DrawLeftBorder(ElevatorItem elevatorItem) => Draw(Cell.Left, elevatorItem);
+
+    public void DrawRightBorder(ElevatorItem elevatorItem) => Draw(Cell.Right, elevatorItem);
+
+    public void DrawUpBorder(ElevatorItem elevatorItem) => Draw(Cell.Up, elevatorItem);
+
+    public void DrawDownBorder(ElevatorItem elevatorItem) => Draw(Cell.Down, elevatorItem);
+
+    /// <summary>Takes the corner towards the ring's neighbours on this cell, which lies diagonally off the hatch's corner.</summary>
+    public void DrawCorner(
+        bool upDirectionExists, bool downDirectionExists, bool leftDirectionExists, bool rightDirectionExists, ElevatorItem elevatorItem)
+    {
+        Cell? corner = (upDirectionExists, downDirectionExists, leftDirectionExists, rightDirectionExists) switch
+        {
+            (true, _, _, true) => UpRight,
+            (true, _, true, _) => UpLeft,
+            (_, true, _, true) => DownRight,
+            (_, true, true, _) => DownLeft,
+            _ => null,
+        };
+        if (corner is { } step)
+        {
+            Draw(step, elevatorItem);
+        }
+    }
+}
 
 /// <summary>The frame on a cell just inside a hatch.</summary>
 public sealed class ElevatorInnerBorderCellItem : UnitItem

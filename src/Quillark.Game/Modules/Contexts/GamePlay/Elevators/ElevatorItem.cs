@@ -18,6 +18,15 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
 
     public string Id { get; private set; } = "";
 
+    /// <summary>Every cell of the hatch's bounding box.</summary>
+    public ItemCellCoordinate ElevatorCellCoordinate { get; } = new();
+
+    /// <summary>The ring of cells just inside the hatch's edge.</summary>
+    public ItemCellCoordinate InnerBorderCoordinate { get; } = new();
+
+    /// <summary>The ring of cells just outside it, corners included.</summary>
+    public ItemCellCoordinate OuterBorderCoordinate { get; } = new();
+
     public HashSet<Cell> SpawnPositions { get; } = [];
 
     public bool IsAnimationPlaying { get; private set; }
@@ -42,6 +51,7 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         ItemCoordinateInfo.Enclose(elevatorModel.BoardPositionModels);
         Blocks.AddRange(elevatorModel.ElevatorBlockModels);
         ConnectedBlockModels.AddRange(connectedBlockModels ?? []);
+        FillItemCellCoordinate();
         FillSpawnPositions(elevatorModel.BoardPositionModels);
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
         ElevatorItemView.SetSizeByTiles(ItemCoordinateInfo.Size);
@@ -52,23 +62,19 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
     /// <summary>Frames the hatch, on the floor cells along the inside and the outside of its edge.</summary>
     public void DrawBorders(List<CellItem> cells)
     {
-        var first = ItemCoordinateInfo.BoardPosition;
-        var last = first + ItemCoordinateInfo.Size - Cell.One;
-        Cell StepToHatch(Cell cell) => Cell.Max(first, Cell.Min(last, cell)) - cell;
-
         foreach (var cellItem in cells)
         {
             var cell = cellItem.ItemCoordinateInfo.BoardPosition;
-            var step = StepToHatch(cell);
-            if (step == Cell.Zero && Cell.Sides.Where(side => StepToHatch(cell + side) != Cell.Zero).ToList() is { Count: > 0 } edges)
+            if (Has(InnerBorderCoordinate, cell))
             {
                 InnerBorderCellItems.Add(cellItem.PrepareElevatorInnerBorderView());
-                InnerBorderCellItems[^1].ItemView.DrawInnerElevatorBorder(edges, this);
+                InnerBorderCellItems[^1].ItemView.DrawInnerElevatorBorder(
+                    [.. Cell.Sides.Where(side => !Has(ElevatorCellCoordinate, cell + side))], this);
             }
-            else if (Math.Max(Math.Abs(step.X), Math.Abs(step.Y)) == 1)
+            else if (Has(OuterBorderCoordinate, cell))
             {
                 OuterBorderCellItems.Add(cellItem.PrepareElevatorOuterBorderView());
-                OuterBorderCellItems[^1].ItemView.Draw(step, this);
+                DrawOuterBorder(OuterBorderCellItems[^1].ItemView, cell);
             }
         }
     }
@@ -124,7 +130,64 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         ElevatorBlocksHolder.Clear();
         InnerBorderCellItems.Clear();
         OuterBorderCellItems.Clear();
+        ElevatorCellCoordinate.Recycle();
+        InnerBorderCoordinate.Recycle();
+        OuterBorderCoordinate.Recycle();
         base.Recycle();
+    }
+
+    private static bool Has(ItemCellCoordinate coordinate, Cell cell) => coordinate.IsDirectionExists(cell.X, cell.Y);
+
+    private void FillItemCellCoordinate()
+    {
+        var (x0, y0) = (ItemCoordinateInfo.BoardPosition.X, ItemCoordinateInfo.BoardPosition.Y);
+        var (width, height) = (ItemCoordinateInfo.Size.X, ItemCoordinateInfo.Size.Y);
+        for (var x = x0 - 1; x <= x0 + width; x++)
+        {
+            for (var y = y0 - 1; y <= y0 + height; y++)
+            {
+                var isInside = x >= x0 && x < x0 + width && y >= y0 && y < y0 + height;
+                var isOnEdge = x == x0 || x == x0 + width - 1 || y == y0 || y == y0 + height - 1;
+                var target = !isInside ? OuterBorderCoordinate : isOnEdge ? InnerBorderCoordinate : null;
+                target?.AddItem(x, y);
+                if (isInside)
+                {
+                    ElevatorCellCoordinate.AddItem(x, y);
+                }
+            }
+        }
+    }
+
+    /// <summary>A cell with neighbours on the ring across both axes is a corner; any other lies along the side facing the hatch.</summary>
+    private void DrawOuterBorder(ElevatorOuterBorderCellView view, Cell cell)
+    {
+        bool OnRing(Cell side) => Has(OuterBorderCoordinate, cell + side);
+        bool FacesHatch(Cell side) => Has(ElevatorCellCoordinate, cell + side);
+
+        var (up, down, left, right) = (OnRing(Cell.Up), OnRing(Cell.Down), OnRing(Cell.Left), OnRing(Cell.Right));
+        if ((left || right) && (up || down))
+        {
+            view.DrawCorner(up, down, left, right, this);
+        }
+        else if (up || down)
+        {
+            if (FacesHatch(Cell.Right))
+            {
+                view.DrawRightBorder(this);
+            }
+            else
+            {
+                view.DrawLeftBorder(this);
+            }
+        }
+        else if (FacesHatch(Cell.Down))
+        {
+            view.DrawDownBorder(this);
+        }
+        else
+        {
+            view.DrawUpBorder(this);
+        }
     }
 
     private void FillSpawnPositions(List<BoardPositionModel> positions)

@@ -63,6 +63,35 @@ public sealed class ElevatorTests
         Assert.Equal(".gb.\n....\n...r", game.BoardPicture());
     }
 
+    [Fact]
+    public void A_frame_between_two_hatches_shows_both_and_fades_only_with_the_one_that_rises()
+    {
+        // The red block holds the right hatch shut.
+        using var game = GameDriver.Playing(new LevelSketch("""
+            ######
+            #...y#
+            #..r.#
+            #....#
+            ######
+            """)
+            .With(Elevator(Area(1, 2, 1, 1), NewBlock(Green, (1, 2))))
+            .With(Elevator(Area(3, 2, 1, 1), NewBlock(Blue, (3, 2)))));
+        ElevatorOuterBorderCellView Sill(Cell cell) => game.Board.GetCellItemAt(cell)!.ElevatorOuterBorderCellItem!.ItemView;
+        bool IsOn(SpriteRenderer piece) => piece.Node.ActiveSelf && piece.Alpha > 0.99f;
+
+        Assert.True(IsOn(Sill((2, 3)).DownLeftCorner) && IsOn(Sill((2, 3)).DownRightCorner));
+        Assert.True(IsOn(Sill((2, 1)).UpLeftCorner) && IsOn(Sill((2, 1)).UpRightCorner));
+        Assert.False(Sill((2, 3)).UpLeftCorner.Node.ActiveSelf || Sill((2, 3)).UpRightCorner.Node.ActiveSelf);
+
+        game.Advance(seconds: 1);
+        game.DragBlock((4, 3), (0, -1));
+        game.Advance(seconds: 1);
+
+        Assert.NotNull(game.BlockAt((1, 2)));
+        Assert.False(IsOn(Sill((2, 3)).DownLeftCorner));
+        Assert.True(IsOn(Sill((2, 3)).DownRightCorner) && IsOn(Sill((2, 1)).UpRightCorner));
+    }
+
     private static LevelSketch Sketch() => new("""
         ######
         #....#
