@@ -30,17 +30,23 @@ public static class PowerUpDifficultySpriteConfig
     public static Color SupplyBoxSeparatorSuperHard => Palette.SuperHardPanel.Lighter(0.7f);
 
     public static Sprite SupplyBoxClosedChest { get; } = SupplyBoxArt.PaintChest(0);
+    public static Sprite SupplyBoxClosedChestShadow { get; } = SupplyBoxArt.PaintChestShadow(SupplyBoxClosedChest, 0);
     public static Sprite SupplyBoxFirstChest { get; } = SupplyBoxArt.PaintChest(1);
+    public static Sprite SupplyBoxFirstChestShadow { get; } = SupplyBoxArt.PaintChestShadow(SupplyBoxFirstChest, 1);
     public static Sprite SupplyBoxSecondChest { get; } = SupplyBoxArt.PaintChest(2);
+    public static Sprite SupplyBoxSecondChestShadow { get; } = SupplyBoxArt.PaintChestShadow(SupplyBoxSecondChest, 2);
     public static Sprite SupplyBoxThirdChest { get; } = SupplyBoxArt.PaintChest(3);
+    public static Sprite SupplyBoxThirdChestShadow { get; } = SupplyBoxArt.PaintChestShadow(SupplyBoxThirdChest, 3);
 
     /// <summary>The whole crate as one picture: shut while there is no streak, and otherwise brimming.</summary>
-    public static Sprite Chest(int progress) => progress switch
+    public static Sprite Chest(int progress) => ChestAndShadow(progress).Chest;
+
+    public static (Sprite Chest, Sprite Shadow) ChestAndShadow(int progress) => progress switch
     {
-        <= 0 => SupplyBoxClosedChest,
-        1 => SupplyBoxFirstChest,
-        2 => SupplyBoxSecondChest,
-        _ => SupplyBoxThirdChest,
+        <= 0 => (SupplyBoxClosedChest, SupplyBoxClosedChestShadow),
+        1 => (SupplyBoxFirstChest, SupplyBoxFirstChestShadow),
+        2 => (SupplyBoxSecondChest, SupplyBoxSecondChestShadow),
+        _ => (SupplyBoxThirdChest, SupplyBoxThirdChestShadow),
     };
 
     private static Sprite Washed(Color wash, float height) => Skins.Inset(wash, Kit.InsetWidth, height);

@@ -7,6 +7,9 @@ public static class SupplyBoxArt
 {
     public const int TierCount = 3;
 
+    private const float ShadowBlur = 9;
+    private const float ShadowStrength = 0.6f;
+
     private static readonly (Color Body, Color Trim)[] Tiers =
     [
         (Color.Hex(0xD9873A), Color.Hex(0xF7C27A)),
@@ -74,5 +77,16 @@ public static class SupplyBoxArt
         {
             Lid(progress).PaintInto(canvas, SKRect.Create(0, 48, 340, 90));
         }
+    });
+
+    /// <summary>The crate's own outline, darkened and softened, to stand under it. It follows whatever sticks out of the crate.</summary>
+    internal static Sprite PaintChestShadow(Sprite chest, int progress) => new($"SupplyChestShadow{progress}", 340, 320, canvas =>
+    {
+        using var blur = SKImageFilter.CreateBlur(ShadowBlur, ShadowBlur);
+        using var ink = SKColorFilter.CreateBlendMode(Palette.Ink.WithAlpha(ShadowStrength), SKBlendMode.SrcIn);
+        using var layer = new SKPaint { ColorFilter = ink, ImageFilter = blur };
+        canvas.SaveLayer(layer);
+        chest.PaintInto(canvas, SKRect.Create(0, 0, 340, 320));
+        canvas.Restore();
     });
 }

@@ -7,6 +7,8 @@ public sealed class SupplyBoxProgressContainer : Component
 
     internal SpriteRenderer SupplyBoxImage { get; set; } = null!;
 
+    internal SpriteRenderer SupplyBoxShadow { get; set; } = null!;
+
     internal Node Arrow { get; set; } = null!;
 
     internal SupplyBoxToolTip SupplyBoxToolTip { get; set; } = null!;
@@ -17,7 +19,7 @@ public sealed class SupplyBoxProgressContainer : Component
         var progress = ContextsContainer.Get<SupplyBoxDataService>().GetSupplyBoxProgress();
         this.SetActive(ContextsContainer.Get<SupplyBoxStateService>().ShouldShowSupplyBoxInTryAgainOrLevelEntrancePopUp());
         ProgressBar.Value = progress / (float)SupplyBoxArt.TierCount;
-        SupplyBoxImage.Sprite = PowerUpDifficultySpriteConfig.Chest(progress);
+        (SupplyBoxImage.Sprite, SupplyBoxShadow.Sprite) = PowerUpDifficultySpriteConfig.ChestAndShadow(progress);
         SupplyBoxToolTip.Hide();
     }
 

@@ -14,6 +14,9 @@ internal static class SupplyBoxTemplates
 
     public static Sprite BarWell(Color color) => Skins.Well(color, BarWidth, BarHeight);
 
+    /// <summary>How far the crate's shadow falls from it.</summary>
+    private static readonly Vector2 ShadowDrop = new(0.04f, -0.16f);
+
     public static SupplyBoxProgressContainer Progress()
     {
         var panel = new SupplyBoxProgressContainer();
@@ -28,7 +31,7 @@ internal static class SupplyBoxTemplates
         [
             Kit.Touchable(Kit.InsetWidth, Height,
                 Kit.Rays(Height).At(-2.3f, 0).ByDifficulty(SupplyBoxDefaultShine, SupplyBoxHardShine, SupplyBoxSuperHardShine),
-                Kit.Picture(Skins.Glow, 2.5f, 0.6f).Tinted(Palette.InsetText.WithAlpha(0.6f)).At(-2.3f, -0.82f),
+                panel.SupplyBoxShadow = Kit.Picture(null, 2f).At(-2.3f + ShadowDrop.X, 0.08f + ShadowDrop.Y),
                 panel.SupplyBoxImage = Kit.Picture(null, 2f).At(-2.3f, 0.08f),
                 Kit.Paragraph("SupplyBoxTitle", 3.2f, size: 0.5f).At(0.75f, 0.48f),
                 Kit.Picture(Skins.Round(Palette.Blue, 0.62f)).With(Kit.Picture(Symbols.Info, 0.4f).At(0, 0.02f)).At(2.85f, 0.5f),
