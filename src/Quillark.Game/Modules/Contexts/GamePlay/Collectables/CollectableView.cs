@@ -20,6 +20,8 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
 
     private Color FxColor { get; set; }
 
+    private Sequence? _moveAnimationSequence;
+
     public float GetTotalFlyAnimationDuration() => config.TotalFlyAnimationDuration;
 
     public void PlayLoseKeyCollectable()
@@ -48,8 +50,24 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
             .CallAt(risen + config.NewHitCloseViewTime, HideKey);
     }
 
+    /// <summary>Stops a flight that is still under way, without finishing it.</summary>
+    public void KillKeyMoveAnimation()
+    {
+        _moveAnimationSequence?.Kill();
+        _moveAnimationSequence = null;
+        KeyViewRoot.KillTweens();
+        TrailFx.Stop();
+    }
+
+    public override void Recycle()
+    {
+        KillKeyMoveAnimation();
+        base.Recycle();
+    }
+
     protected void Prepare(Sprite? key, Color[] fxColors)
     {
+        KillKeyMoveAnimation();
         Show();
         KeyViewRoot.SetActive(true);
         KeyViewRoot.Turned(0).Scaled(config.KeyScale);
@@ -65,8 +83,9 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
     /// <summary>The beginning of every flight, which passes over everything on the board.</summary>
     protected Sequence Rise(float scale)
     {
+        KillKeyMoveAnimation();
         SortOrderView!.SetManualSortOrderLayer(GamePlaySortOrderLayer.BombFx, offset: 1);
-        return Tween.Sequence()
+        return _moveAnimationSequence = Tween.Sequence()
             .Insert(0, this.TweenMove(RisePoint(), config.UpMoveDuration).Ease(config.UpMoveCurve))
             .Insert(0, this.TweenScale(scale, config.UpScaleDuration).Ease(config.UpScaleCurve))
             .CallAt(config.HitLockFirstImpactFxTime, PlayImpactFx)

@@ -65,12 +65,30 @@ public sealed class DoorUnitItemView : AnItemView
     /// <summary>The first half is the left or the lower one.</summary>
     public void SetSprites(WallSpriteType first, WallSpriteType second, bool isHorizontal)
     {
-        var step = (isHorizontal ? Vector2.UnitX : Vector2.UnitY) * BoardPositionManager.HalfCell;
+        if (isHorizontal)
+        {
+            SetHalfSpriteHorizontal(first, second);
+        }
+        else
+        {
+            SetHalfSpriteVertical(first, second);
+        }
+    }
+
+    /// <summary>A lying door casts a shadow on the floor in front of it.</summary>
+    public void SetHalfSpriteHorizontal(WallSpriteType left, WallSpriteType right) => SetHalves(left, right, Vector2.UnitX, withShadows: true);
+
+    public void SetHalfSpriteVertical(WallSpriteType bottom, WallSpriteType top) => SetHalves(bottom, top, Vector2.UnitY, withShadows: false);
+
+    private void SetHalves(WallSpriteType first, WallSpriteType second, Vector2 along, bool withShadows)
+    {
+        var step = along * BoardPositionManager.HalfCell;
         foreach (var (i, type) in new[] { first, second }.Index())
         {
-            DoorSpriteConfig.Default.TryGetShadowSprite(type, out var shadow);
             Halves[i].At(step * (i - 0.5f)).Sprite = DoorSpriteConfig.Default.GetSprite(type);
+            var shadow = withShadows && DoorSpriteConfig.Default.TryGetShadowSprite(type, out var found) ? found : null;
             Shadows[i].At(step * (i - 0.5f)).Sprite = shadow;
+            Shadows[i].SetActive(shadow is not null);
         }
     }
 

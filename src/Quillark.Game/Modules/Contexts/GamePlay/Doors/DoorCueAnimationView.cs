@@ -33,11 +33,18 @@ public sealed class DoorCueAnimationView(Vector2 along, SpriteRenderer glow, Par
 {
     private readonly DoorCueAnimationConfig _animationConfig = DoorCueAnimationConfig.Default;
     private float _targetAlpha;
+    private Vector2 _glowBaseLocalPosition;
+    private Vector2 _glowBaseSize;
+    private Vector2 _fxBaseLocalPosition;
+    private Vector2? _fxBaseArea;
+    private bool _baseCaptured;
 
     public bool IsShown => glow.Alpha > 0;
 
     public void Prepare(BlockColorType color)
     {
+        CaptureBaseValues();
+        ResetToFullDoor();
         var colors = _animationConfig.GetDoorCueColorConfig(color)!;
         glow.KillTweens();
         glow.Color = colors.GlowColor.WithAlpha(0);
@@ -46,12 +53,28 @@ public sealed class DoorCueAnimationView(Vector2 along, SpriteRenderer glow, Par
         fx.Stop(clear: true);
     }
 
+    /// <summary>The template draws the cue for the whole door, and ivy only ever narrows it from there.</summary>
+    public void ResetToFullDoor()
+    {
+        if (_baseCaptured)
+        {
+            (glow.Node.LocalPosition, glow.Size) = (_glowBaseLocalPosition, _glowBaseSize);
+            (fx.Node.LocalPosition, fx.Area) = (_fxBaseLocalPosition, _fxBaseArea);
+        }
+    }
+
     public void FitToDoorPassSize(DoorOpening opening)
     {
-        var size = _animationConfig.GetPassSizeData(opening.Span) ?? _animationConfig.GetPassSizeData(opening.Length)!;
-        glow.Size = glow.Size.WithX(size.GlowWidth);
+        if (opening.Length <= 0 || opening.Span <= 0 || _animationConfig.GetPassSizeData(opening.Span) is not { } size)
+        {
+            ResetToFullDoor();
+            return;
+        }
+
+        glow.Size = _glowBaseSize.WithX(size.GlowWidth);
         fx.Area = new Vector2(2 * size.FxShapeRadius, 0.3f);
-        glow.Node.LocalPosition = fx.Node.LocalPosition = along * opening.Offset;
+        glow.Node.LocalPosition = _glowBaseLocalPosition + along * opening.Offset;
+        fx.Node.LocalPosition = _fxBaseLocalPosition + along * opening.Offset;
     }
 
     public void StartCueAnimation()
@@ -64,6 +87,18 @@ public sealed class DoorCueAnimationView(Vector2 along, SpriteRenderer glow, Par
     {
         fx.Stop();
         FadeGlow(0);
+    }
+
+    protected override void OnCreated() => CaptureBaseValues();
+
+    private void CaptureBaseValues()
+    {
+        if (!_baseCaptured)
+        {
+            (_glowBaseLocalPosition, _glowBaseSize) = (glow.Node.LocalPosition, glow.Size);
+            (_fxBaseLocalPosition, _fxBaseArea) = (fx.Node.LocalPosition, fx.Area);
+            _baseCaptured = true;
+        }
     }
 
     private void FadeGlow(float alpha)

@@ -98,6 +98,24 @@ public sealed class DoorObstacleTests
         Assert.True(TryRed(game, 3));
     }
 
+    [Fact]
+    public void The_cue_of_a_door_that_ivy_narrows_lights_only_the_part_left_open()
+    {
+        using var game = GameDriver.Playing(
+            Sketch.With(
+                new IvyModel { BoardPositionModels = LevelSketch.Cells((0, 4), (1, 4)), IvyStartPoint = new Cell(0, 4).ToModel() }));
+        var cue = game.DoorAt(RedDoor).PieceItemView.DoorCueAnimationView;
+        var glow = cue.Node.GetAllInChildren<SpriteRenderer>().Single();
+
+        game.HoldBlock((1, 2));
+        game.Advance(seconds: 0.3f);
+
+        // Two cells of three are open, from the second on: the glow spans two and sits half a cell off the middle.
+        Assert.True(cue.IsShown);
+        Assert.Equal(DoorCueAnimationConfig.Default.GetPassSizeData(2)!.GlowWidth, glow.Size.X, tolerance: 0.001f);
+        Assert.Equal(BoardPositionManager.Pitch / 2, glow.Node.LocalPosition.X, tolerance: 0.001f);
+    }
+
     private static List<SoundType> Listen()
     {
         List<SoundType> sounds = [];

@@ -90,10 +90,8 @@ public sealed class DoorTests
     public void A_composed_door_closes_its_ends_and_centres_a_block_of_its_own_width()
     {
         using var game = GameDriver.Playing(new LevelSketch("#RRR#\n#...#\n#.r.#\n#####"));
-        var record = new DoorModel { IsHorizontal = true, BoardPositionModels = LevelSketch.Area(1, 3, 3, 1) };
-        var door = game.Get<ItemFactory>().GenerateDoorItem(record);
+        var door = DrawComposed(game, new DoorModel { IsHorizontal = true, BoardPositionModels = LevelSketch.Area(1, 3, 3, 1) });
 
-        door.Draw(cell => door.BoardPositions.Contains(cell) ? ItemDefinitionType.DoorRoot : game.Board.GetItemAt(cell.X, cell.Y));
         door.RootItemView.OnBlockMoveOutOfDoor(Vector2.One, game.CenterOf((2, 2)));
         game.Advance(seconds: 0.2f);
 
@@ -105,7 +103,26 @@ public sealed class DoorTests
         Assert.Equal(
             halves.Select(DoorSpriteConfig.Default.GetSprite),
             door.DoorUnitItems.SelectMany(unit => unit.UnitItemView.Halves, (_, half) => half.Sprite));
+        Assert.All(door.DoorUnitItems.SelectMany(unit => unit.UnitItemView.Shadows), shadow => Assert.True(shadow.IsLive));
         var snap = door.GetSnapPosition(new Vector2(3, 1), Vector2.Zero);
         Assert.Equal(0, Vector2.Distance(door.GetPivotPosition() - new Vector2(0, 0.5f), snap), tolerance: 0.001f);
+    }
+
+    [Fact]
+    public void A_standing_composed_door_casts_no_shadow()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("####\nR..#\nR.r#\nR..#\n####"));
+        var door = DrawComposed(game, new DoorModel { IsHorizontal = false, BoardPositionModels = LevelSketch.Area(0, 1, 1, 3) });
+
+        var units = door.DoorUnitItems.Select(unit => unit.UnitItemView).ToList();
+        Assert.All(units.SelectMany(unit => unit.Halves), half => Assert.NotNull(half.Sprite));
+        Assert.All(units.SelectMany(unit => unit.Shadows), shadow => Assert.False(shadow.IsLive));
+    }
+
+    private static DoorRootItem DrawComposed(GameDriver game, DoorModel record)
+    {
+        var door = game.Get<ItemFactory>().GenerateDoorItem(record);
+        door.Draw(cell => door.BoardPositions.Contains(cell) ? ItemDefinitionType.DoorRoot : game.Board.GetItemAt(cell.X, cell.Y));
+        return door;
     }
 }
