@@ -6,6 +6,14 @@ public readonly record struct BrickRow(Sprite Left, Sprite Middle, Sprite Right)
 /// <summary>One cell of a brick wall: three rows, whose joints alternate and line up across the whole wall.</summary>
 public sealed class ColorInnerWallUnitItem : CellUnitItem
 {
+    /// <summary>The rows of a cell.</summary>
+    public enum RowPosition
+    {
+        Top = 0,
+        Middle = 1,
+        Bottom = 2,
+    }
+
     public ColorInnerWallRootItem ColorInnerWallRootItem { get; set; } = null!;
 
     public ColorInnerWallUnitItemView UnitItemView => (ColorInnerWallUnitItemView)View;
@@ -19,15 +27,35 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
     public void DrawBrickPattern(int topRowY)
     {
         var isAligned = int.IsEvenInteger(topRowY - UnitCoordinate.Y);
-        UnitItemView.SetTopRow(GetRowSprites(isAligned, isTopEdge: !Has(Direction.Up), isBottomEdge: false));
-        UnitItemView.SetMiddleRow(GetRowSprites(!isAligned, isTopEdge: false, isBottomEdge: false));
-        UnitItemView.SetBottomRow(GetRowSprites(isAligned, isTopEdge: false, isBottomEdge: !Has(Direction.Down)));
+        DrawRow(RowPosition.Top, isAligned);
+        DrawRow(RowPosition.Middle, !isAligned);
+        DrawRow(RowPosition.Bottom, isAligned);
         DrawShadowRow(isAligned);
     }
 
     public void ToggleUnitView(bool value) => UnitItemView.ToggleViewParent(value);
 
     public void PlayUnitBreakFx() => UnitItemView.PlayBreakFx();
+
+    private void DrawRow(RowPosition row, bool isAligned)
+    {
+        var bricks = GetRowSprites(
+            isAligned,
+            isTopEdge: row == RowPosition.Top && !Has(Direction.Up),
+            isBottomEdge: row == RowPosition.Bottom && !Has(Direction.Down));
+        switch (row)
+        {
+            case RowPosition.Top:
+                UnitItemView.SetTopRow(bricks);
+                break;
+            case RowPosition.Middle:
+                UnitItemView.SetMiddleRow(bricks);
+                break;
+            default:
+                UnitItemView.SetBottomRow(bricks);
+                break;
+        }
+    }
 
     private void DrawShadowRow(bool isAligned)
     {
@@ -75,21 +103,18 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
 /// <summary>Draws one cell of a brick wall, and bursts it into rubble.</summary>
 public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView) : AnItemView
 {
-    // Rows of three pieces, from the top; the shadow lies under the lowest.
-    private const int TopRow = 0;
-    private const int MiddleRow = 1;
-    private const int BottomRow = 2;
+    // Under the three rows of bricks, whose pieces come in the order of the rows.
     private const int ShadowRow = 3;
 
     public ColorInnerWallBrickSpriteConfig BrickSpriteConfig { get; private set; } = null!;
 
     public void SetSpriteConfig(ColorInnerWallBrickSpriteConfig config) => BrickSpriteConfig = config;
 
-    public void SetTopRow(BrickRow bricks) => SetPieces(TopRow, bricks);
+    public void SetTopRow(BrickRow bricks) => SetPieces((int)ColorInnerWallUnitItem.RowPosition.Top, bricks);
 
-    public void SetMiddleRow(BrickRow bricks) => SetPieces(MiddleRow, bricks);
+    public void SetMiddleRow(BrickRow bricks) => SetPieces((int)ColorInnerWallUnitItem.RowPosition.Middle, bricks);
 
-    public void SetBottomRow(BrickRow bricks) => SetPieces(BottomRow, bricks);
+    public void SetBottomRow(BrickRow bricks) => SetPieces((int)ColorInnerWallUnitItem.RowPosition.Bottom, bricks);
 
     public void SetShadowRow(BrickRow bricks) => SetPieces(ShadowRow, bricks);
 
