@@ -11,7 +11,13 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
     private const float RocketLitTime = 1.39f;
     private const float InputTime = 1.5f;
 
+    /// <summary>Where a section goes while the dimming is over the rest of the popup.</summary>
+    private static readonly SortingLayer PopUpSortingLayer = Layers.PopUp;
+
     private Component? _raised;
+    private DrawOrder? _preBoosterContainerDefaultLayer;
+    private DrawOrder? _supplyBoxDefaultLayer;
+    private bool _cached;
     private Tween? _sequence;
 
     /// <summary>The dimming, which a tap anywhere takes away.</summary>
@@ -78,9 +84,20 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
             .OnKill(SignalBus.Get<EnableInputSignal>().Invoke);
     }
 
+    /// <summary>The sections' own places in the drawing, taken before either is first raised, to go back to.</summary>
+    private void CacheDefaultLayers()
+    {
+        if (!_cached)
+        {
+            (_preBoosterContainerDefaultLayer, _supplyBoxDefaultLayer) = (preBoosters.Node.SortingGroup, supplyBox.Node.SortingGroup);
+            _cached = true;
+        }
+    }
+
     private Sequence Raise(Component section, float at)
     {
-        _raised = section.Grouped(BackgroundOrder + 1);
+        CacheDefaultLayers();
+        _raised = section.Grouped(BackgroundOrder + 1, PopUpSortingLayer);
         Background.Faded(0).SetActive(true);
         var sequence = Tween.Sequence().Insert(at, Background.TweenOpacity(1, FadeSeconds)).Link(this);
         _sequence = sequence;
@@ -97,7 +114,7 @@ public sealed class LevelEntrancePopupTutorialView(PreBoosterContainer preBooste
     private void Lower()
     {
         _sequence?.Kill(complete: true);
-        _raised?.Node.SortingGroup = null;
+        _raised?.Node.SortingGroup = _raised == supplyBox ? _supplyBoxDefaultLayer : _preBoosterContainerDefaultLayer;
         _raised = null;
         Background.SetActive(false);
     }
