@@ -124,6 +124,20 @@ public sealed class PowerUpTests
     }
 
     [Fact]
+    public void The_rockets_of_one_power_up_go_for_different_blocks_plain_ones_first()
+    {
+        using var game = Play(Corners.Block(Green, block => block.BlockArrowDirection = BlockMovementAxis.Vertical));
+        game.GivePowerUp(Red, PowerUpItemType.Rocket, 2);
+
+        Exit(game, Red);
+        game.WaitUntil(() => game.BlockAt(Blue)!.AnimLock.IsLocked, seconds: 3);
+        Assert.Equal((true, false), (game.BlockAt(Yellow)!.AnimLock.IsLocked, game.BlockAt(Green)!.AnimLock.IsLocked));
+
+        game.WaitUntil(() => game.Blocks.Count == 1, seconds: 5);
+        Assert.Equal([game.BlockAt(Green)!], game.Blocks);
+    }
+
+    [Fact]
     public void A_rocket_whose_block_leaves_finds_another_and_one_that_hits_a_held_block_wins_the_level()
     {
         using var game = Play(new LevelSketch("#R##B#\n#r..b#\n#....#\n#....#\n#g...#\n#G####")
