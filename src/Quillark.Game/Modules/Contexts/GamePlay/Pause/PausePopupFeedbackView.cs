@@ -6,15 +6,8 @@ public sealed class PausePopupFeedbackView(Node[] rows, Node vibrationRow) : Fee
     public static PausePopupFeedbackView Laid(Node[] rows, Node vibrationRow, bool withVibration)
     {
         var view = new PausePopupFeedbackView(rows, vibrationRow);
-        if (withVibration)
-        {
-            view.Show3Toggle();
-        }
-        else
-        {
-            view.Show2Toggle();
-        }
-
+        Action show = withVibration ? view.Show3Toggle : view.Show2Toggle;
+        show();
         return view;
     }
 

@@ -68,15 +68,8 @@ public sealed class SettingsPopupFeedbackView(Node[] rows, Node vibrationRow) : 
     public static SettingsPopupFeedbackView Laid(Node[] rows, Node vibrationRow, bool withVibration)
     {
         var view = new SettingsPopupFeedbackView(rows, vibrationRow);
-        if (withVibration)
-        {
-            view.Show4Toggle();
-        }
-        else
-        {
-            view.Show3Toggle();
-        }
-
+        Action show = withVibration ? view.Show4Toggle : view.Show3Toggle;
+        show();
         return view;
     }
 
