@@ -51,6 +51,25 @@ public sealed class PoolTests : FrameworkTest
         Assert.True(inUse.IsLive);
     }
 
+    [Fact]
+    public void Idle_views_wait_under_the_application_pool_and_outlive_what_they_were_used_under()
+    {
+        var application = new SceneContext().Spawn();
+        var poolTransform = new PoolTransform().Spawn();
+        application.Container.RegisterSingletonUsingInstance(poolTransform);
+        ContextsContainer.ApplicationContext = application;
+        var factory = CreateFactory();
+        var popup = new Node().Spawn();
+        var view = factory.Get(2).Spawn(popup).At(1, 2);
+
+        view.Recycle();
+        popup.Destroy();
+
+        Assert.Same(poolTransform.Node, view.Node.Parent);
+        Assert.Equal(new Vector2(10000, 10000), view.Node.Position);
+        Assert.Same(view, factory.Get(2));
+    }
+
     private static BaseViewFactory<Spark> CreateFactory() => new(new(1, () => new Spark(), 2), new(2, () => new Spark()));
 
     private sealed class Spark : BasicView

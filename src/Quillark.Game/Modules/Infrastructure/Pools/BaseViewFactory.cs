@@ -20,7 +20,10 @@ public sealed class BasicViewGenerator<T>(Func<T> template) : IGenerator<T>
     public T Generate() => template().At(NewViewSpot).Spawn();
 }
 
-/// <summary>Keeps one pool of ready views for each template. Idle views stay active, parked far out of every camera's sight.</summary>
+/// <summary>
+/// Keeps one pool of ready views for each template. Idle views stay active, parked far out of every camera's sight under the
+/// application's <see cref="PoolTransform"/>.
+/// </summary>
 public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTemplates) : IFactory<T>
     where T : BasicView
 {
@@ -37,7 +40,7 @@ public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTe
         var pool = Pools[id];
         var view = pool.Get();
 
-        // An idle view dies with whatever it was left under.
+        // One recycled before the application scene was built waits where it was left, and may have died with it.
         while (view.IsDestroyed)
         {
             view = pool.Get();
@@ -52,6 +55,11 @@ public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTe
     public void Return(T item)
     {
         item.OnRecycleEndEvent -= OnRecycleEnd;
+        if (ContextsContainer.ApplicationContext?.Container.FindInstance<PoolTransform>() is { IsDestroyed: false } poolTransform)
+        {
+            item.Node.SetParent(poolTransform.Node, keepWorldPose: false);
+        }
+
         item.Node.Position = IdleViewSpot;
         Pools[item.Id].Return(item);
     }

@@ -29,6 +29,7 @@ public sealed class ApplicationContextMonoReferences
     public AttributionInitializer AttributionInitializer { get; } = new();
     public AdRevenueSdkInitializer AdRevenueSdkInitializer { get; } = new();
     public AdConsentService AdConsentService { get; } = new();
+    public PoolTransform PoolTransform { get; } = new();
     public CurrencyAnimationConfig CurrencyAnimationConfig { get; } = new();
     public BulkRewardAnimationService BulkRewardAnimationService { get; } = BulkRewardTemplate.Build();
     public CollectionRewardAnimationService CollectionRewardAnimationService { get; } = BulkRewardTemplate.BuildCollectionService();

@@ -36,6 +36,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(new CurrencyViewFactory(() => CurrencyViewTemplate.Small(references.CurrencyAnimationConfig)));
         Ready(new DurationBlockAnimationViewFactory());
         Ready(new ObstacleDamagerFactory());
+        Ready(references.PoolTransform);
         Ready(references.CurrencyAnimationConfig);
         Ready(references.ProfileSpriteConfig);
         Ready(references.SoundService);
