@@ -21,18 +21,20 @@ public sealed class BlockNineSliceUnitItemView : Component
         _assignedOutlineSprites = [.. BlockArt.OutlineSpriteConfig.Around(_isFilled)];
         _shadowSprites = [.. BlockArt.ShadowSpritesConfig.Around(_isFilled)];
         _allSprites = [.. _blockSprites, .. _assignedOutlineSprites, .. _shadowSprites];
-        SortOrderView = Node.Add(new SortOrderView(
-            new SortOrderViewData(GamePlaySortOrderLayer.BlockShadow, _shadowSprites),
-            new SortOrderViewData(GamePlaySortOrderLayer.Outline, _assignedOutlineSprites),
-            new SortOrderViewData(GamePlaySortOrderLayer.BlockInner, _slice.Lips),
-            new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, _bodySprites)));
+        SortOrderViews =
+        [
+            Node.Add(new SortOrderView(GamePlaySortOrderLayer.BlockShadow, _shadowSprites)),
+            Node.Add(new SortOrderView(GamePlaySortOrderLayer.Outline, _assignedOutlineSprites)),
+            Node.Add(new SortOrderView(GamePlaySortOrderLayer.BlockInner, _slice.Lips)),
+            Node.Add(new SortOrderView(GamePlaySortOrderLayer.BlockTop, _bodySprites)),
+        ];
         this.WithAll(_shadowSprites).WithAll(_assignedOutlineSprites).With(_slice);
         DisableOutline();
     }
 
     public Cell UnitCoordinate { get; }
 
-    public SortOrderView SortOrderView { get; }
+    public List<SortOrderView> SortOrderViews { get; }
 
     public void ChangeColor(BlockSpriteConfig spriteConfig) => _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled);
 

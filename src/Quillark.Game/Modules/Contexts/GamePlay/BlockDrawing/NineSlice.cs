@@ -19,6 +19,8 @@ public enum PieceShape
 /// </summary>
 public sealed class NineSlice : Component
 {
+    private static readonly BlockDirection[] Corners = [UpLeft, UpRight, DownLeft, DownRight];
+
     private readonly SpriteRenderer _centerView = new();
     private readonly SpriteRenderer[] _pieces = [.. BlockDirections.All.Select(PieceAt)];
     private readonly Dictionary<BlockDirection, SpriteRenderer> _lips = new[] { DownLeft, Down, DownRight }.ToDictionary(at => at, PieceAt);
@@ -41,25 +43,40 @@ public sealed class NineSlice : Component
     public static PieceShape ShapeAt(BlockDirection piece, Func<Cell, bool> isFilled)
     {
         var step = piece.ToCell();
-        var isX = step.X == 0 || isFilled((step.X, 0));
-        var isY = step.Y == 0 || isFilled((0, step.Y));
-        return (isX, isY) switch
-        {
-            (true, true) => isFilled(step) ? PieceShape.Close : PieceShape.Concave,
-            (false, true) => PieceShape.LinearY,
-            (true, false) => PieceShape.LinearX,
-            _ => PieceShape.Convex,
-        };
+        return step.X == 0 || step.Y == 0
+            ? EdgeShape(piece, isClose: isFilled(step))
+            : CornerShape(isX: isFilled((step.X, 0)), isY: isFilled((0, step.Y)), isCross: isFilled(step));
     }
+
+    /// <summary>An edge is closed by a neighbour, and otherwise runs straight along the cell's side.</summary>
+    private static PieceShape EdgeShape(BlockDirection edge, bool isClose) =>
+        isClose ? PieceShape.Close : edge is Up or Down ? PieceShape.LinearX : PieceShape.LinearY;
+
+    /// <param name="isX">Whether the side neighbour towards the corner belongs to the block.</param>
+    /// <param name="isY">Whether the neighbour above or below, towards the corner, does.</param>
+    /// <param name="isCross">Whether the diagonal neighbour between them does.</param>
+    private static PieceShape CornerShape(bool isX, bool isY, bool isCross) => (isX, isY) switch
+    {
+        (true, true) => isCross ? PieceShape.Close : PieceShape.Concave,
+        (false, true) => PieceShape.LinearY,
+        (true, false) => PieceShape.LinearX,
+        _ => PieceShape.Convex,
+    };
 
     /// <summary>Chooses every piece; those that the cell has no use for stay without a sprite.</summary>
     public void DrawNineSliceUnitItem(BlockSpriteConfig sprites, Func<Cell, bool> isFilled, bool onlyBody = false)
     {
         (_sprites, OnlyBodyColorChangeMode) = (sprites, onlyBody);
         _centerView.Sprite = sprites.Close5;
-        foreach (var piece in BlockDirections.All)
+        foreach (var edge in (ReadOnlySpan<BlockDirection>)[Up, Down, Left, Right])
         {
-            SetPiece(piece, ShapeAt(piece, isFilled));
+            SetMiddle(edge, isClose: isFilled(edge.ToCell()));
+        }
+
+        foreach (var corner in Corners)
+        {
+            var step = corner.ToCell();
+            SetCorner(corner, isX: isFilled((step.X, 0)), isY: isFilled((0, step.Y)), isCross: isFilled(step));
         }
 
         FixCornerConnections(isFilled);
@@ -79,6 +96,11 @@ public sealed class NineSlice : Component
         (DownRight, _) => ConcaveDownLeftRightConnection,
         _ => ConcaveDownRightLeftConnection,
     };
+
+    private void SetMiddle(BlockDirection wallDirection, bool isClose) => SetPiece(wallDirection, EdgeShape(wallDirection, isClose));
+
+    private void SetCorner(BlockDirection wallDirection, bool isX, bool isY, bool isCross) =>
+        SetPiece(wallDirection, CornerShape(isX, isY, isCross));
 
     private void SetPiece(BlockDirection piece, PieceShape shape)
     {
@@ -103,7 +125,7 @@ public sealed class NineSlice : Component
 
     private void FixCornerConnections(Func<Cell, bool> isFilled)
     {
-        foreach (var corner in (ReadOnlySpan<BlockDirection>)[UpLeft, UpRight, DownLeft, DownRight])
+        foreach (var corner in Corners)
         {
             if (ShapeAt(corner, isFilled) is (PieceShape.LinearX or PieceShape.LinearY) and var shape && isFilled(corner.ToCell()))
             {

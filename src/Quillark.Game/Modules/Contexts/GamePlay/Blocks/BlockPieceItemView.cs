@@ -46,7 +46,7 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
     public void Initialize()
     {
         _unitItemViews = Printer.GenerateBlockItemInsideBlockPieceItem();
-        SortOrderViews.AddRange(_unitItemViews.Select(unit => unit.SortOrderView));
+        SortOrderViews.AddRange(_unitItemViews.SelectMany(unit => unit.SortOrderViews));
         SortOrderViews.Add(
             Sheen.Node.Add(new SortOrderView(new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, Sheen) { IsAbove = true })));
         SortOrderViews.Add(_blockDotRootView.SortOrderView);

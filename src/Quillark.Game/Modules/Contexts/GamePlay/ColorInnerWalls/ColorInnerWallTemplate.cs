@@ -25,9 +25,10 @@ internal static class ColorInnerWallTemplate
         SpriteRenderer[] pieces =
             [.. rows.SelectMany(_ => new[] { -Piece, 0, Piece }, (y, x) => new SpriteRenderer().At(BoardArt.ToUnits(x, y)))];
         var bricks = new Node("Bricks").WithAll(pieces).At(BoardPositionManager.HalfCell);
-        var sorting = new SortOrderView(
+        var sorting = new SortOrderView([
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[9..]) { IsAbove = true },
-            new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[..9]) { GroupOffset = 2 });
+            new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[..9]) { GroupOffset = 2 },
+        ]);
         return new ColorInnerWallUnitItemView(bricks, pieces, sorting).And(sorting).With(bricks, FloorTemplate.SolidCell());
     }
 

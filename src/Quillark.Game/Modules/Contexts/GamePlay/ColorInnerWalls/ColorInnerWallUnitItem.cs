@@ -120,7 +120,7 @@ public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[]
 
     public void HideShadowRow() => SetPieces(ShadowRow, null);
 
-    public void UpdateSortOrders() => sortOrderView.UpdateSortOrder();
+    public void UpdateSortOrders() => sortOrderView.UpdateSortOrders();
 
     public void ToggleViewParent(bool toggle) => viewParent.SetActive(toggle);
 

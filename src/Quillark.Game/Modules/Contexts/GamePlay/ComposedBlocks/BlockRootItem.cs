@@ -43,7 +43,7 @@ public sealed class BlockRootItemView : AnItemView
 
     public void UpdateSortOrders()
     {
-        SortOrderViews.ForEach(view => view.UpdateSortOrder());
+        SortOrderViews.ForEach(view => view.UpdateSortOrders());
         BlockDotRootView.UpdateSortOrders();
     }
 }

@@ -24,9 +24,10 @@ public sealed class BlockUnitItemView : AnItemView
 
     public BlockUnitItemView()
     {
-        SortOrderView = Node.Add(new SortOrderView(
+        SortOrderView = Node.Add(new SortOrderView([
             new SortOrderViewData(GamePlaySortOrderLayer.BlockInner, _slice.Lips),
-            new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, _slice.Body)));
+            new SortOrderViewData(GamePlaySortOrderLayer.BlockTop, _slice.Body),
+        ]));
         this.With(_slice.At(BoardPositionManager.HalfCell), BlockPieceTemplate.CellCollider(Cell.Zero));
     }
 

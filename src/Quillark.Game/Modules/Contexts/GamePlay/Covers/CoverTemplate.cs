@@ -30,9 +30,10 @@ internal static class CoverTemplate
     {
         (view.Border.Sprite, view.Background.Sprite, view.Shade.Sprite) = (border, Stage, Light);
         return view
-            .And(new SortOrderView(
+            .And(new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.CellShadow, view.Background) { IsAbove = true },
-                new SortOrderViewData(GamePlaySortOrderLayer.CurtainLock) { SortingGroup = view.Front }))
+                new SortOrderViewData(GamePlaySortOrderLayer.CurtainLock) { SortingGroup = view.Front },
+            ]))
             .With(view.Background, view.Front.With(view.Window.WithAll(view.Leaves).With(view.Shade), view.Border, emblem));
     }
 

@@ -83,7 +83,7 @@ public abstract class CoverView : AnItemView
         ResetDoorPosition(area);
     }
 
-    public void UpdateSortOrders() => Node.Get<SortOrderView>()!.UpdateSortOrder();
+    public void UpdateSortOrders() => Node.Get<SortOrderView>()!.UpdateSortOrders();
 
     public virtual Sequence PlayCurtainLockOpenAnimation(float lockBreakDuration)
     {

@@ -22,9 +22,10 @@ internal static class DoorObstacleTemplates
     public static TurnBasedDoorObstacleView Shutters(DoorShape shape)
     {
         DoorLeaf first = Leaf(shape, isFirst: true), second = Leaf(shape, isFirst: false);
-        var sorting = new SortOrderView(
+        var sorting = new SortOrderView([
             new SortOrderViewData(GamePlaySortOrderLayer.TurnBasedDoorUpTop, first.Leaf, second.Leaf),
-            new(GamePlaySortOrderLayer.TurnBasedDoorEdges, first.Housing, second.Housing));
+            new(GamePlaySortOrderLayer.TurnBasedDoorEdges, first.Housing, second.Housing),
+        ]);
         return new TurnBasedDoorObstacleView(first, second, sorting)
             .And(sorting).With(first.Leaf, second.Leaf, first.Housing, second.Housing).Hidden();
     }
@@ -55,10 +56,11 @@ internal static class DoorObstacleTemplates
             OldHitFx = hit,
             OldBreakFx = oldBreak,
             NewBreakFx = newBreak,
-            SortOrderView = new SortOrderView(
+            SortOrderView = new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.IceDoorDown, ice),
                 new(GamePlaySortOrderLayer.IceDoorDown, count) { IsAbove = true },
-                new(GamePlaySortOrderLayer.IceDoorFx, hit, oldBreak, newBreak)),
+                new(GamePlaySortOrderLayer.IceDoorFx, hit, oldBreak, newBreak),
+            ]),
         };
         return view.And(view.SortOrderView).With(view.IceContainer, hit, oldBreak, newBreak).Hidden();
     }

@@ -34,7 +34,7 @@ public sealed class IceDoorObstacleView(DoorPieceKind doorPieceKind) : DoorObsta
     public void Prepare(BlockColorType color)
     {
         Ice.Sprite = DoorObstacleArt.Frozen(DoorShape.Of(doorPieceKind), color);
-        SortOrderView.UpdateSortOrder();
+        SortOrderView.UpdateSortOrders();
         ToggleIceView(true);
     }
 

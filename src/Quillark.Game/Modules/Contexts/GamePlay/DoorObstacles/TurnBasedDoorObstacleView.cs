@@ -43,7 +43,7 @@ public sealed class TurnBasedDoorObstacleView(DoorLeaf first, DoorLeaf second, S
         }
 
         Array.ForEach(_allSprites, sprite => sprite.Color = Color.White);
-        sortOrderView.UpdateSortOrder();
+        sortOrderView.UpdateSortOrders();
     }
 
     public void PlayOpenDoor() => Slide(open: true, _animationConfig.DoorOpenDuration, _animationConfig.DoorOpenCurve);
@@ -63,9 +63,9 @@ public sealed class TurnBasedDoorObstacleView(DoorLeaf first, DoorLeaf second, S
         Array.ForEach(_allSprites, sprite => sprite.TweenFade(0, _animationConfig.GrayOutDuration).Link(Node));
     }
 
-    public void SetBottomSortOrderForDoorExit() => sortOrderView.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
+    public void SetBottomSortOrderForDoorExit() => sortOrderView.UpdateSortOrdersForMovingOutOfDoor(isDoorVertical: false);
 
-    public void SetDefaultBottomSortOrder() => sortOrderView.UpdateSortOrder();
+    public void SetDefaultBottomSortOrder() => sortOrderView.UpdateSortOrders();
 
     public override void Recycle()
     {

@@ -101,11 +101,11 @@ public sealed class DoorPieceItemView(DoorPieceKind doorPieceKind) : AnItemView
     {
         if (doorSortState == DoorSortState.Static)
         {
-            SortOrderView.UpdateSortOrder();
+            SortOrderView.UpdateSortOrders();
         }
         else
         {
-            SortOrderView.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
+            SortOrderView.UpdateSortOrdersForMovingOutOfDoor(isDoorVertical: false);
         }
     }
 

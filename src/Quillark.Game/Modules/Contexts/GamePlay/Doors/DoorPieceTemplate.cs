@@ -56,7 +56,7 @@ internal static class DoorPieceTemplate
                 new(ObstacleKind.StarDoor, star),
                 new(ObstacleKind.IvyDoor, new IvyDoorObstacleView()),
             ],
-            SortOrderView = new SortOrderView(
+            SortOrderView = new SortOrderView([
                 new SortOrderViewData(DoorOuterGradient, outward, shine),
                 new(DoorInnerGradient, [inward, cueGlow, .. vacuums.Select(entry => entry.Background)]),
                 new(DoorTop, firstPost.Thickness, lastPost.Thickness) { GroupOffset = -3 },
@@ -66,7 +66,8 @@ internal static class DoorPieceTemplate
                 new(DoorTop, [overlay, .. separators, .. lips]) { IsAbove = true },
                 new(DoorTopArrow, arrow),
                 new(DoorShine, [flash, cueFx, .. vacuums.Select(entry => entry.VacuumParticleSystem)]),
-                new(IceDoorFx, [.. exitEffects.All])),
+                new(IceDoorFx, [.. exitEffects.All]),
+            ]),
         };
         return view.And(view.Animation).And(view.SortOrderView)
             .With(inward, outward, shine, firstPost.Thickness, lastPost.Thickness, firstPost.Separator, lastPost.Separator, body)

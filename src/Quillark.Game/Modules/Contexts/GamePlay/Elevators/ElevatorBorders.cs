@@ -11,7 +11,7 @@ public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : A
     {
         _elevatorBorderSprites[pieces[step]] = elevatorItem;
         pieces[step].SetActive(true);
-        Node.Get<SortOrderView>()!.UpdateSortOrder();
+        Node.Get<SortOrderView>()!.UpdateSortOrders();
     }
 
     protected SpriteRenderer Piece(Cell step) => pieces[step];

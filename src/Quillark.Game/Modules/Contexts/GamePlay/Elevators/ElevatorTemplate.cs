@@ -118,9 +118,10 @@ internal static class ElevatorTemplate
         var sides = Cell.Sides.ToDictionary(side => side, side => makeSide(side).Hidden());
         var corners = Corners.ToDictionary(corner => corner, corner => makeCorner(corner).Hidden());
         return makeView(sides.Concat(corners).ToDictionary())
-            .And(new SortOrderView(
+            .And(new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.GeneratorCell, sides.Values) { IsAbove = true },
-                new SortOrderViewData(cornerLayer, corners.Values)))
+                new SortOrderViewData(cornerLayer, corners.Values),
+            ]))
             .With(new Node("Border").At(BoardPositionManager.HalfCell).WithAll(sides.Values).WithAll(corners.Values));
     }
 

@@ -39,7 +39,7 @@ public sealed class CellItemView : AnItemView
             CellShadowSpriteConfig.Default.CellShadowSpriteItems.Find(item => item.CellShadowType == cellShadowType)?.CellShadowSprite;
     }
 
-    public void UpdateSortOrders() => SortOrderView.UpdateSortOrder();
+    public void UpdateSortOrders() => SortOrderView.UpdateSortOrders();
 
     public void ActivateGeneratorLight(BlockColorType color)
     {

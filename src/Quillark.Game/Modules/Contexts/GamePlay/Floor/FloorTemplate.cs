@@ -12,10 +12,11 @@ internal static class FloorTemplate
             CellShadow = shadow.Hidden(),
             GeneratorLight = generatorLight.Hidden(),
             Blocker = SolidCell().Hidden(),
-            SortOrderView = new SortOrderView(
+            SortOrderView = new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.Cell, dark, light),
                 new(GamePlaySortOrderLayer.CellShadow, shadow),
-                new(GamePlaySortOrderLayer.GeneratorCell, generatorLight)),
+                new(GamePlaySortOrderLayer.GeneratorCell, generatorLight),
+            ]),
         };
         return view.And(view.SortOrderView)
             .With(new Node("Tile", dark, light, shadow, generatorLight).At(BoardPositionManager.HalfCell), view.Blocker);

@@ -40,7 +40,7 @@ public sealed class InBoardGeneratorItemView(Cell facing, int width) : AnItemVie
     public void Prepare()
     {
         Root.Scaled(1).SetActive(true);
-        SortOrderView.UpdateSortOrder();
+        SortOrderView.UpdateSortOrders();
         Housing.Sprite = InBoardGeneratorArt.Housing(facing, width, LevelServices.ArtToggles.NewInBoardGeneratorEnabled);
         ToggleExitCollider(true);
     }
@@ -81,9 +81,9 @@ public sealed class InBoardGeneratorItemView(Cell facing, int width) : AnItemVie
 
     public void ToggleDivideCollider(bool isOn) => DivideCollider.SetActive(isOn);
 
-    public void ActivateBoosterSelectMode() => SortOrderView.ChangeSortingLayer(Layers.BlocksAnimating);
+    public void ActivateBoosterSelectMode() => SortOrderView.ChangeSortingLayers(Layers.BlocksAnimating);
 
-    public void DeactivateBoosterSelectMode() => SortOrderView.ChangeSortingLayer(Layers.Default);
+    public void DeactivateBoosterSelectMode() => SortOrderView.ChangeSortingLayers(Layers.Default);
 
     public override void Recycle()
     {

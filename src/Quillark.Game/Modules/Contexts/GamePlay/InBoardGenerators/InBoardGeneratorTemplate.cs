@@ -81,9 +81,10 @@ internal static class InBoardGeneratorTemplate
         var above =
             new Node("Above", view.Housing, new SpriteRenderer(FurnitureArt.Dial).At(facing.ToVector() * -0.66f).With(view.CountText));
         return view
-            .And(new SortOrderView(
+            .And(new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.InBoardGeneratorBottom) { SortingGroup = below.Node },
-                new SortOrderViewData(GamePlaySortOrderLayer.InBoardGeneratorTop) { SortingGroup = above }))
+                new SortOrderViewData(GamePlaySortOrderLayer.InBoardGeneratorTop) { SortingGroup = above },
+            ]))
             .With(
                 view.Root.At(middle).With(below, above),
                 new Node("Lines").At(middle).Turned(facing.Turn())

@@ -13,7 +13,7 @@ public sealed class InnerWallUnitItemView(NineSlice slice, SortOrderView sortOrd
     public void Draw(Func<Cell, bool> isFilled)
     {
         slice.DrawNineSliceUnitItem(_spriteConfig, isFilled);
-        sortOrderView.UpdateSortOrder();
+        sortOrderView.UpdateSortOrders();
     }
 }
 
@@ -43,9 +43,10 @@ internal static class InnerWallTemplate
     {
         var slice = new NineSlice();
         var carving = new SpriteRenderer(Carving).At(BoardArt.ToUnits(0, -BlockFigure.LipHeight / 2));
-        var sorting = new SortOrderView(
+        var sorting = new SortOrderView([
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, slice.Lips) { IsUnder = true },
-            new SortOrderViewData(GamePlaySortOrderLayer.WallInner, [.. slice.Body, carving]));
+            new SortOrderViewData(GamePlaySortOrderLayer.WallInner, [.. slice.Body, carving]),
+        ]);
         return new InnerWallUnitItemView(slice, sorting)
             .And(sorting).With(slice.With(carving).At(BoardPositionManager.HalfCell), FloorTemplate.SolidCell());
     }

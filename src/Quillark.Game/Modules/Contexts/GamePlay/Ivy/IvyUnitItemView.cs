@@ -46,13 +46,13 @@ public sealed class IvyUnitItemView(
 
     public void UpdateSortOrders()
     {
-        sorting.UpdateSortOrder();
+        sorting.UpdateSortOrders();
         AddSortOffset(addForInner: true);
     }
 
     public void UpdateSortOrderForDoorExit()
     {
-        sorting.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
+        sorting.UpdateSortOrdersForMovingOutOfDoor(isDoorVertical: false);
         AddSortOffset(addForInner: false);
     }
 
@@ -124,10 +124,11 @@ internal static class IvyTemplate
             Sprites = [IvySpriteConfig.FallingLeaf], Burst = 11, Life = (0.8f, 1.3f), Speed = (2, 5), Drag = 3.5f, Gravity = 6,
             Size = (0.34f, 0.52f), Spin = (-220, 220), Flutter = (0.1f, 0.7f),
         });
-        var sorting = new SortOrderView(
+        var sorting = new SortOrderView([
             new SortOrderViewData(GamePlaySortOrderLayer.IvyInner, stems),
             new(GamePlaySortOrderLayer.IvyTop, leaves),
-            new(GamePlaySortOrderLayer.IceDoorFx, fall));
+            new(GamePlaySortOrderLayer.IceDoorFx, fall),
+        ]);
         var center = new Node("Center", stems, leaves, fall).At(BoardPositionManager.HalfCell);
         return new IvyUnitItemView(center, leaves, stems, fall, sorting).And(sorting).With(center);
     }

@@ -37,15 +37,23 @@ public sealed class SortOrderViewData(GamePlaySortOrderLayer layer, params IEnum
     }
 }
 
-/// <summary>Puts a view's renderers in their places for the situation it is in. Every operation works on all of its groups.</summary>
-public sealed class SortOrderView(params IEnumerable<SortOrderViewData> groups) : Component
+/// <summary>
+/// Puts a view's renderers in their places for the situation it is in. A view sorts one group of its own (the singular operations) or
+/// a list of groups, each with its own layer (the plural operations).
+/// </summary>
+public sealed class SortOrderView : Component
 {
-    private List<SortOrderViewData> _sortOrderViewDatas = [.. groups];
+    private readonly SortOrderViewData? _group;
+    private List<SortOrderViewData>? _sortOrderViewDatas;
 
     public SortOrderView(GamePlaySortOrderLayer layer, params IEnumerable<Renderer> renderers)
         : this(new SortOrderViewData(layer, renderers))
     {
     }
+
+    public SortOrderView(SortOrderViewData group) => _group = group;
+
+    public SortOrderView(List<SortOrderViewData> sortOrderViewDatas) => _sortOrderViewDatas = sortOrderViewDatas;
 
     private static SortOrderManager Manager => LevelServices.Get<SortOrderManager>();
 
@@ -59,29 +67,49 @@ public sealed class SortOrderView(params IEnumerable<SortOrderViewData> groups) 
 
     public void UpdateSortOrderForDragging() => UpdateSortOrderAccordingToState(BlockSortState.Dragging);
 
-    public void UpdateSortOrderForMovingOutOfDoor(bool isDoorVertical) =>
-        UpdateSortOrderAccordingToState(isDoorVertical ? BlockSortState.MovingOutOfDoorVertical : BlockSortState.MovingOutOfDoorHorizontal);
+    public void UpdateSortOrderForMovingOutOfDoor(bool isDoorVertical) => UpdateSortOrderAccordingToState(DoorExitState(isDoorVertical));
 
     public void UpdateSortOrderForUfoAnimation() => UpdateSortOrderAccordingToState(BlockSortState.UfoAnimation);
 
-    public void UpdateSortOrderAccordingToState(BlockSortState state) => Apply(state, lift: 0);
+    public void UpdateSortOrderAccordingToState(BlockSortState state)
+    {
+        if (_group is not null)
+        {
+            Apply(_group, state, lift: 0);
+        }
+    }
 
     /// <summary>The resting order, lifted by that of another layer.</summary>
-    public void UpdateSortOrderAbove(GamePlaySortOrderLayer referenceLayer) =>
-        Apply(BlockSortState.Static, Manager.GetSortOrder(referenceLayer));
-
-    /// <summary>One order for everything, whatever the groups' own layers.</summary>
-    public void SetManualSortOrderLayer(GamePlaySortOrderLayer layer, int offset) =>
-        _sortOrderViewDatas.ForEach(data => data.SetOrder(Manager.GetSortOrder(layer) + offset));
-
-    public void ChangeSortingLayer(SortingLayer sortingLayer) => _sortOrderViewDatas.ForEach(data => data.SetSortingLayer(sortingLayer));
-
-    private void Apply(BlockSortState state, int lift)
+    public void UpdateSortOrderAbove(GamePlaySortOrderLayer referenceLayer)
     {
-        var manager = Manager;
-        foreach (var data in _sortOrderViewDatas)
+        if (_group is not null)
         {
-            data.SetOrder(manager.GetSortOrder(data.Layer, state) + data.Offset + lift);
+            Apply(_group, BlockSortState.Static, Manager.GetSortOrder(referenceLayer));
+        }
+    }
+
+    /// <summary>One order for the group, whatever its own layer.</summary>
+    public void SetManualSortOrderLayer(GamePlaySortOrderLayer layer, int offset) => _group?.SetOrder(Manager.GetSortOrder(layer) + offset);
+
+    public void ChangeSortingLayer(SortingLayer sortingLayer) => _group?.SetSortingLayer(sortingLayer);
+
+    public void UpdateSortOrders() => ApplyToAll(BlockSortState.Static);
+
+    public void UpdateSortOrdersForMovingOutOfDoor(bool isDoorVertical) => ApplyToAll(DoorExitState(isDoorVertical));
+
+    public void ChangeSortingLayers(SortingLayer sortingLayer) => _sortOrderViewDatas?.ForEach(data => data.SetSortingLayer(sortingLayer));
+
+    private static BlockSortState DoorExitState(bool isDoorVertical) =>
+        isDoorVertical ? BlockSortState.MovingOutOfDoorVertical : BlockSortState.MovingOutOfDoorHorizontal;
+
+    private static void Apply(SortOrderViewData data, BlockSortState state, int lift) =>
+        data.SetOrder(Manager.GetSortOrder(data.Layer, state) + data.Offset + lift);
+
+    private void ApplyToAll(BlockSortState state)
+    {
+        foreach (var data in _sortOrderViewDatas ?? [])
+        {
+            Apply(data, state, lift: 0);
         }
     }
 }

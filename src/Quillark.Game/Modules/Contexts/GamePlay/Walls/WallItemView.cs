@@ -79,9 +79,9 @@ public sealed class WallItemView : AnItemView
         return (floor & ~_shownFloor) == 0 && (_shownFloor & ~floor & ~leeway) == 0;
     }
 
-    public void UpdateSortOrders() => SortOrderView.UpdateSortOrder();
+    public void UpdateSortOrders() => SortOrderView.UpdateSortOrders();
 
-    public void UpdateSortOrdersForDoorExit() => SortOrderView.UpdateSortOrderForMovingOutOfDoor(isDoorVertical: false);
+    public void UpdateSortOrdersForDoorExit() => SortOrderView.UpdateSortOrdersForMovingOutOfDoor(isDoorVertical: false);
 
     public override void Recycle() => DeactivateAllSpriteRenderers();
 

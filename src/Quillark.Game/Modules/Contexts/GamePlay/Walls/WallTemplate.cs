@@ -13,10 +13,11 @@ internal static class WallTemplate
             Second = pieces[3],
             LeftPatch = pieces[4],
             RightPatch = pieces[5],
-            SortOrderView = new SortOrderView(
+            SortOrderView = new SortOrderView([
                 new SortOrderViewData(GamePlaySortOrderLayer.WallInnerShadow, pieces[..2]),
                 new(GamePlaySortOrderLayer.WallTop, pieces[2..4]),
-                new(GamePlaySortOrderLayer.WallTop, pieces[4..]) { IsAbove = true }),
+                new(GamePlaySortOrderLayer.WallTop, pieces[4..]) { IsAbove = true },
+            ]),
         };
         return view.And(view.SortOrderView).WithAll(pieces).With(FloorTemplate.SolidCell());
     }
