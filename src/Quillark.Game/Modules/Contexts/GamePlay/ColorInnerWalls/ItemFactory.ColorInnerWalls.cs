@@ -32,8 +32,8 @@ public sealed partial class ItemFactory
     // A wall that broke hid its cells one by one; the pool keeps them whole for the next wall.
     private void RecycleColorInnerWallUnitItem(AnItem item)
     {
-        ParkAndReturn(item);
         ((ColorInnerWallUnitItem)item).ToggleUnitView(true);
+        ParkAndReturn(item);
     }
 }
 

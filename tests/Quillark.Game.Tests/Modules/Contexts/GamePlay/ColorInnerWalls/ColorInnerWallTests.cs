@@ -34,6 +34,13 @@ public sealed class ColorInnerWallTests
 
         game.DragBlock((1, 1), (3, 0));
         game.WaitForState(GamePlayStateType.WinState, seconds: 3);
+
+        // The crumbled cells wait in their pool for the next wall, and come out of it whole.
+        var next = game.Get<ItemFactory>().GenerateColorInnerWallItem(
+            new ColorInnerWallModel { BlockColorType = BlockColorType.Blue, LockCount = 1, BoardPositionModels = bricks.ToModels() });
+        Assert.All(
+            next.ColorInnerWallUnitItems,
+            unit => Assert.NotEmpty(unit.View.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)));
     }
 
     [Theory]
