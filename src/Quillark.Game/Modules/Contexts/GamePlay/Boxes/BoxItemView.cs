@@ -39,7 +39,8 @@ public sealed class BoxItemView : CoverView
 
     public void SetupLockFill(int totalKeys)
     {
-        LockFill.Setup(totalKeys, KeyConfig.LockFillDuration * totalKeys);
+        // A box's bar gathers speed as it fills, where a lock block's settles.
+        LockFill.Setup(totalKeys, KeyConfig.LockFillDuration * totalKeys, Ease.InSine);
         LockShaker.ResetPose();
     }
 

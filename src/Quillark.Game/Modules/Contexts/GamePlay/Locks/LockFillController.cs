@@ -4,6 +4,7 @@ namespace Quillark.Game.GamePlay;
 public sealed class LockFillController(SpriteRenderer picture) : Component
 {
     private float _fillDuration;
+    private Ease _ease = Ease.OutQuad;
     private Tween? _fillTween;
 
     public int TotalKeys { get; private set; } = 1;
@@ -13,9 +14,9 @@ public sealed class LockFillController(SpriteRenderer picture) : Component
     public bool IsUnlocked => PlacedKeys >= TotalKeys;
 
     /// <summary>Empties the picture. <paramref name="fillDuration"/> is the seconds that filling all of it would take.</summary>
-    public void Setup(int total, float fillDuration = 0.25f)
+    public void Setup(int total, float fillDuration = 0.25f, Ease ease = Ease.OutQuad)
     {
-        (TotalKeys, PlacedKeys, _fillDuration) = (Math.Max(total, 1), 0, fillDuration);
+        (TotalKeys, PlacedKeys, _fillDuration, _ease) = (Math.Max(total, 1), 0, fillDuration, ease);
         _fillTween?.Kill();
         ApplyFill(0);
     }
@@ -31,7 +32,7 @@ public sealed class LockFillController(SpriteRenderer picture) : Component
             return;
         }
 
-        _fillTween = picture.TweenFill(to, _fillDuration * MathF.Abs(to - picture.Fill)).Ease(Ease.OutQuad).Link(this);
+        _fillTween = picture.TweenFill(to, _fillDuration * MathF.Abs(to - picture.Fill)).Ease(_ease).Link(this);
     }
 
     public void ApplyFill(float fill) => picture.Fill = fill;
