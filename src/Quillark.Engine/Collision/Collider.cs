@@ -9,6 +9,9 @@ public abstract class Collider : Component
     private static readonly List<Collider> Live = [];
 
     private readonly List<RoundedBox> _pieces = [];
+    private long _ownersSeenAt = -1;
+    private Body? _body;
+    private CompositeCollider? _shape;
 
     static Collider() => Statics.OnReset(Live.Clear);
 
@@ -32,7 +35,27 @@ public abstract class Collider : Component
     }
 
     /// <summary>Whether casts can hit it: it is live, and its body, if it has one, is simulated.</summary>
-    public virtual bool IsSolid => IsLive && Node.GetInParents<Body>() is not { IsSimulated: false };
+    public virtual bool IsSolid => IsLive && OwnBody is not { IsSimulated: false };
+
+    /// <summary>The nearest body at or above its node.</summary>
+    internal Body? OwnBody
+    {
+        get
+        {
+            LookUpOwners();
+            return _body;
+        }
+    }
+
+    /// <summary>The nearest composite shape at or above its node, which takes in a box as one of its cells.</summary>
+    internal CompositeCollider? OwnShape
+    {
+        get
+        {
+            LookUpOwners();
+            return _shape;
+        }
+    }
 
     public bool Contains(Vector2 point) => SeparationOf(point).Distance <= 0;
 
@@ -68,13 +91,13 @@ public abstract class Collider : Component
     public int Cast(Vector2 direction, float distance, string layer, Span<CastHit> hits)
     {
         direction = direction.Normalized();
-        var body = Node.GetInParents<Body>();
+        var body = OwnBody;
         var bounds = Bounds;
         var swept = bounds.Union(new Rect(bounds.Min + direction * distance, bounds.Max + direction * distance)).Grown(RoundedBox.Slop);
         var count = 0;
         foreach (var other in Live)
         {
-            if (other == this || other.Layer != layer || !other.IsSolid || (body is not null && other.Node.GetInParents<Body>() == body))
+            if (other == this || other.Layer != layer || !other.IsSolid || (body is not null && other.OwnBody == body))
             {
                 continue;
             }
@@ -91,9 +114,22 @@ public abstract class Collider : Component
 
     private protected abstract void CollectPieces(List<RoundedBox> pieces);
 
+    /// <summary>Whether the pieces last collected still hold: nothing that shapes them has changed since.</summary>
+    private protected abstract bool HasKeptItsShape();
+
     protected override void OnEnabled() => Live.Add(this);
 
     protected override void OnDisabled() => Live.Remove(this);
+
+    // Casts ask this of every collider many times a frame, and the tree seldom changes between them.
+    private void LookUpOwners()
+    {
+        if (_ownersSeenAt != Node.TreeChanges)
+        {
+            (_body, _shape) = (Node.GetInParents<Body>(), Node.GetInParents<CompositeCollider>());
+            _ownersSeenAt = Node.TreeChanges;
+        }
+    }
 
     private static int InsertInOrder(Span<CastHit> hits, int count, CastHit hit)
     {
@@ -147,8 +183,12 @@ public abstract class Collider : Component
 
     private List<RoundedBox> Pieces()
     {
-        _pieces.Clear();
-        CollectPieces(_pieces);
+        if (!HasKeptItsShape())
+        {
+            _pieces.Clear();
+            CollectPieces(_pieces);
+        }
+
         return _pieces;
     }
 }

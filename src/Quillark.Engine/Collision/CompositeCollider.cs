@@ -9,20 +9,49 @@ public sealed class CompositeCollider : Collider
     private const float Flush = 0.001f;
 
     private readonly List<BoxCollider> _boxes = [];
+    private readonly List<(bool Enabled, long World, int Reshapes)> _shapedBy = [];
+    private long _boxesFoundAt = -1;
 
     private protected override void CollectPieces(List<RoundedBox> pieces)
     {
-        _boxes.Clear();
-        Node.CollectInChildren(_boxes, includeInactive: false);
+        if (_boxesFoundAt != Node.TreeChanges)
+        {
+            _boxes.Clear();
+            Node.CollectInChildren(_boxes, includeInactive: false);
+            _boxesFoundAt = Node.TreeChanges;
+        }
+
+        _shapedBy.Clear();
         foreach (var box in _boxes)
         {
-            if (box.Enabled && box.Node.GetInParents<CompositeCollider>() == this)
+            _shapedBy.Add((box.Enabled, box.ShapedBy.World, box.ShapedBy.Reshapes));
+            if (box.Enabled && box.OwnShape == this)
             {
                 AddToRows(pieces, box.InWorld);
             }
         }
 
         BridgeRows(pieces);
+    }
+
+    // Casts ask for the shape of everything on the board many times a frame, while most of it stands still.
+    private protected override bool HasKeptItsShape()
+    {
+        if (_boxesFoundAt != Node.TreeChanges || _shapedBy.Count != _boxes.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _boxes.Count; i++)
+        {
+            var (box, seen) = (_boxes[i], _shapedBy[i]);
+            if (box.Enabled != seen.Enabled || box.ShapedBy != (seen.World, seen.Reshapes))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void AddToRows(List<RoundedBox> rows, RoundedBox box)

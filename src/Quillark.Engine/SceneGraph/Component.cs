@@ -33,7 +33,7 @@ public abstract class Component : ISceneItem
     public void Remove()
     {
         Finish();
-        _node?.ComponentList.Remove(this);
+        _node?.Drop(this);
     }
 
     internal void AttachTo(Node node)

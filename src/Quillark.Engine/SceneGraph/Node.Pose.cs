@@ -7,6 +7,9 @@ public sealed partial class Node
     private float _localRotation;
     private Matrix3x2 _world;
     private bool _isWorldStale = true;
+    private long _worldStamp;
+
+    private static long _worldsWorkedOut;
 
     public Vector2 LocalPosition
     {
@@ -93,9 +96,20 @@ public sealed partial class Node
                 }
 
                 _isWorldStale = false;
+                _worldStamp = ++_worldsWorkedOut;
             }
 
             return ref _world;
+        }
+    }
+
+    /// <summary>Differs from any earlier value once this node, or any node above it, has moved, turned or been scaled.</summary>
+    internal long WorldStamp
+    {
+        get
+        {
+            _ = LocalToWorld;
+            return _worldStamp;
         }
     }
 

@@ -24,7 +24,21 @@ public sealed partial class Node : ISceneItem
 
     public string Name { get; set; }
 
-    public Node? Parent { get; private set; }
+    public Node? Parent
+    {
+        get;
+        private set
+        {
+            field = value;
+            TreeChanges++;
+        }
+    }
+
+    /// <summary>
+    /// Counts the changes to which node lies under which, in what order, which are switched on, and what components they carry,
+    /// so that what is looked up in the tree can be kept until the next of them.
+    /// </summary>
+    internal static long TreeChanges { get; private set; }
 
     public IReadOnlyList<Node> Children => _children;
 
@@ -55,6 +69,7 @@ public sealed partial class Node : ISceneItem
             if (Siblings is { } siblings && siblings.Remove(this))
             {
                 siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+                TreeChanges++;
             }
         }
     }
@@ -65,6 +80,14 @@ public sealed partial class Node : ISceneItem
 
     internal List<Component> ComponentList => _components;
 
+    internal void Drop(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            TreeChanges++;
+        }
+    }
+
     private List<Node>? Siblings => Parent?._children ?? _rootOf?.RootList;
 
     public void SetActive(bool active)
@@ -72,6 +95,7 @@ public sealed partial class Node : ISceneItem
         if (ActiveSelf != active)
         {
             ActiveSelf = active;
+            TreeChanges++;
             RefreshActivity();
         }
     }
@@ -97,6 +121,7 @@ public sealed partial class Node : ISceneItem
     {
         component.AttachTo(this);
         _components.Add(component);
+        TreeChanges++;
         component.Refresh();
         return component;
     }

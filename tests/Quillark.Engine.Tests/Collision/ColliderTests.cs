@@ -89,6 +89,37 @@ public sealed class ColliderTests : IDisposable
     }
 
     [Fact]
+    public void A_shape_that_has_been_cast_against_follows_every_later_change_to_its_cells()
+    {
+        var block = Shape(0.1f, (0, 0));
+        var wall = Shape(0.1f, (0, 0), (0, 1)).At(5, 0);
+        var cell = wall.Node.Children[0];
+        var box = cell.Get<BoxCollider>()!;
+        float Free() => block.Cast(Vector2.UnitX, 20, Solid, _hits) == 1 ? _hits[0].Distance : float.PositiveInfinity;
+        Assert.Equal(4.1f, Free(), 3);
+
+        // Each change is to something that the wall's shape is made of, after a cast that kept that shape.
+        (Action Change, float Free)[] steps =
+        [
+            (() => wall.Node.LocalPosition = new Vector2(7, 0), 6.1f),
+            (() => cell.LocalPosition = new Vector2(-1, 0), 5.1f),
+            (() => box.Offset = new Vector2(1, 0), 6.1f),
+            (() => box.Size = new Vector2(2.9f), 5.1f),
+            (() => box.Enabled = false, float.PositiveInfinity),
+            (() => box.Enabled = true, 5.1f),
+            (() => cell.SetActive(false), float.PositiveInfinity),
+            (() => cell.SetActive(true), 5.1f),
+            (() => wall.Node.LocalScale = new Vector2(2, 1), 3.65f),
+            (() => cell.Destroy(), float.PositiveInfinity),
+        ];
+        foreach (var (change, free) in steps)
+        {
+            change();
+            Assert.Equal(free, Free(), 3);
+        }
+    }
+
+    [Fact]
     public void A_body_moves_at_the_next_fixed_step_along_its_free_axis()
     {
         var body = new Body { FrozenY = true }.At(1, 1).Spawn();
