@@ -15,6 +15,7 @@ public static class DesktopGame
     /// <exception cref="LaunchException">The data folder or the display cannot be used.</exception>
     public static void Play(DesktopOptions options, Action? frameShown = null)
     {
+        NativeHeap.ReturnFreedMemoryToSystem();
         using var folderLock = new DataFolderLock(options.DataFolder);
 
         // Both go on in the background while the window opens.

@@ -24,7 +24,6 @@ public sealed unsafe class GameWindow : IDisposable
     /// <exception cref="LaunchException">There is no display, or it cannot do OpenGL 3.3.</exception>
     public GameWindow(int? wantedHeight = null)
     {
-        NativeHeap.ReturnLargeBlocksToSystem();
         StartVideo();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);

@@ -3,21 +3,39 @@ using System.Runtime.InteropServices;
 namespace Quillark.Desktop;
 
 /// <summary>Settings for the C library's allocator, through which every painted picture passes.</summary>
-internal static unsafe class NativeHeap
+public static unsafe class NativeHeap
 {
     private const int TrimThreshold = -1;
     private const int MapThreshold = -3;
     private const int MostArenas = -8;
 
-    /// <summary>On Linux each thread that has painted would otherwise keep its largest pictures' worth of memory for good.</summary>
-    public static void ReturnLargeBlocksToSystem()
+    /// <summary>Painting frees much in the middle of the heaps, which only a trim hands back; it takes a few milliseconds.</summary>
+    private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(5);
+
+    private static delegate* unmanaged<nuint, int> _trim;
+    private static Timer? _trimming;
+
+    /// <summary>
+    /// On Linux each thread that has painted would otherwise keep its largest pictures' worth of memory for good, and the heaps
+    /// would keep what was freed in their middle. The C library fixes its count of heaps once it has made nine, so this must come
+    /// before the process starts its workers.
+    /// </summary>
+    public static void ReturnFreedMemoryToSystem()
     {
-        if (NativeLibrary.TryLoad("libc.so.6", out var library) && NativeLibrary.TryGetExport(library, "mallopt", out var address))
+        if (!NativeLibrary.TryLoad("libc.so.6", out var library)
+            || !NativeLibrary.TryGetExport(library, "mallopt", out var setting)
+            || !NativeLibrary.TryGetExport(library, "malloc_trim", out var trimming))
         {
-            var set = (delegate* unmanaged<int, int, int>)address;
-            set(MapThreshold, 1 << 20);
-            set(TrimThreshold, 4 << 20);
-            set(MostArenas, 4);
+            return;
         }
+
+        var set = (delegate* unmanaged<int, int, int>)setting;
+        set(MapThreshold, 1 << 20);
+        set(TrimThreshold, 4 << 20);
+        set(MostArenas, 4);
+
+        // On a worker, so that no frame waits for it; the allocator locks one heap at a time.
+        _trim = (delegate* unmanaged<nuint, int>)trimming;
+        _trimming ??= new Timer(static _ => _trim(0), null, TrimEvery, TrimEvery);
     }
 }

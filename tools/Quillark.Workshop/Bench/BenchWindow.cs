@@ -17,7 +17,8 @@ internal sealed class BenchWindow : IDisposable
 
     public BenchWindow()
     {
-        // As the desktop program does while its window opens, so that the figures are those of the game a player runs.
+        // As the desktop program does before its window opens, so that the figures are those of the game a player runs.
+        NativeHeap.ReturnFreedMemoryToSystem();
         QuillarkGame.WarmUp();
         _window = new GameWindow(BenchVerb.WindowHeight);
         _window.StopWaitingForDisplay();
