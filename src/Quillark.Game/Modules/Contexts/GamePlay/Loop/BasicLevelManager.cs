@@ -64,6 +64,26 @@ public sealed class BasicLevelManager(
         BeginPlay(level, snapshot);
     }
 
+    /// <summary>
+    /// Builds the board of the player's next level and puts it back at once, while the game is still loading. A run's first board
+    /// costs twenty times what the next one does, in code run for the first time and in pools still empty, and the player should
+    /// not wait for that when opening the level. A board that fails here is left to fail where it is played, which reports it.
+    /// </summary>
+    public void Rehearse()
+    {
+        var level = CurrentLevel ??= new BasicLevel();
+        try
+        {
+            level.Board.SpawnBoard(LoadLevelOfProgress(), snapshot: null);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.Log($"The board could not be built ahead: {error.Message}");
+        }
+
+        RebuildLevel(level);
+    }
+
     public void EnableLevel() => SignalBus.Get<EnableInputSystemSignal>().Invoke();
 
     public void DisableLevel() => SignalBus.Get<DisableInputSystemSignal>().Invoke();

@@ -1,6 +1,9 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Loads the gameplay scene once, behind the home screen. How long that takes says how fast the machine is.</summary>
+/// <summary>
+/// Loads the gameplay scene once, behind the home screen. How long that takes says how fast the machine is; a fast one then builds
+/// the next level's board ahead.
+/// </summary>
 public sealed class PreloadPlaySceneInHomeSceneCommand : ICommand
 {
     public async Task ExecuteAsync()
@@ -13,7 +16,15 @@ public sealed class PreloadPlaySceneInHomeSceneCommand : ICommand
         var started = Clock.UtcNow;
         var load = new LoadSceneCommand { SceneName = SceneNames.GamePlay, IsAdditive = true, IsAsync = true, StartActive = false };
         await load.ExecuteAsync();
-        ContextsContainer.Get<DevicePerformanceService>().SetTier((float)(Clock.UtcNow - started).TotalSeconds);
+        var performance = ContextsContainer.Get<DevicePerformanceService>();
+        performance.SetTier((float)(Clock.UtcNow - started).TotalSeconds);
+
+        // A slow machine builds its first board behind the loading screen instead.
+        if (performance.GetPerformanceTier() == DevicePerformanceTier.High)
+        {
+            ContextsContainer.Get<BasicLevelManager>().Rehearse();
+        }
+
         ContextsContainer.CurrentContext = ContextsContainer.HomeContext!;
         ContextsContainer.Get<CameraService>().ShowHomeCameraAndEnableInput();
     }
