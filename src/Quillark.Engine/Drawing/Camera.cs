@@ -57,6 +57,12 @@ public sealed class Camera : Component
 
     public Vector2 WorldToView(Vector2 worldPoint) => (worldPoint - Bounds.Min) / ViewSize * View.PointSize;
 
+    /// <summary>
+    /// Has the pictures under a node painted in the background, at the sizes that this camera will show them at, so that the frame
+    /// that first shows them need not wait. Only the window's renderer does so; without one it does nothing.
+    /// </summary>
+    public void PaintAhead(Node root) => SceneRenderer.Latest?.PaintAhead(root, this);
+
     protected override void OnEnabled() => Live.Add(this);
 
     protected override void OnDisabled() => Live.Remove(this);

@@ -138,6 +138,17 @@ public sealed class DrawContext
         }
     }
 
+    /// <summary>Has every quad since <see cref="BeginFrame"/> painted in the background, and draws none of them.</summary>
+    internal void PaintAhead()
+    {
+        foreach (ref var quad in CollectionsMarshal.AsSpan(_quads))
+        {
+            _atlas.Prepare(quad.Sprite, quad.ShownAt);
+        }
+
+        _quads.Clear();
+    }
+
     private static Vector2 ScaleOf(in Matrix3x2 matrix) =>
         new(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
 

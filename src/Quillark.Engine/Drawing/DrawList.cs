@@ -11,8 +11,7 @@ internal sealed class DrawList
 
     public ReadOnlySpan<Entry> Build()
     {
-        _groupsInUse = 0;
-        var top = NewGroup();
+        var top = Begin();
         foreach (var scene in Scenes.LoadedList)
         {
             foreach (var root in scene.RootList)
@@ -21,6 +20,25 @@ internal sealed class DrawList
             }
         }
 
+        return Sorted(top);
+    }
+
+    /// <summary>What is live under one node, as if nothing else were.</summary>
+    public ReadOnlySpan<Entry> Build(Node root)
+    {
+        var top = Begin();
+        Collect(root, top, 1f, null);
+        return Sorted(top);
+    }
+
+    private Group Begin()
+    {
+        _groupsInUse = 0;
+        return NewGroup();
+    }
+
+    private ReadOnlySpan<Entry> Sorted(Group top)
+    {
         _sorted.Clear();
         Flatten(top);
         return CollectionsMarshal.AsSpan(_sorted);

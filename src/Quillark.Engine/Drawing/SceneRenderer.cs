@@ -12,13 +12,20 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawContext _context;
     private readonly DrawList _list = new();
     private readonly QuadPainter _painter = new();
+    private SKSizeI _lastSize;
+
+    static SceneRenderer() => Statics.OnReset(() => Latest = null);
 
     /// <param name="gpu">The context that the canvas belongs to; none for a bitmap.</param>
     public SceneRenderer(GRRecordingContext? gpu = null)
     {
         _atlas = new Atlas(gpu);
         _context = new DrawContext(_atlas);
+        Latest = this;
     }
+
+    /// <summary>The renderer made last, which is the one that draws the game.</summary>
+    internal static SceneRenderer? Latest { get; private set; }
 
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
@@ -42,10 +49,43 @@ public sealed class SceneRenderer : IDisposable
         return bitmap;
     }
 
-    public void Dispose() => _atlas.Dispose();
+    public void Dispose()
+    {
+        if (Latest == this)
+        {
+            Latest = null;
+        }
+
+        _atlas.Dispose();
+    }
+
+    /// <summary>Has the pictures under a node painted in the background, at the sizes that a camera will show them at.</summary>
+    internal void PaintAhead(Node root, Camera camera)
+    {
+        // Until the first frame, the size of the window is not known.
+        if (_lastSize.IsEmpty)
+        {
+            return;
+        }
+
+        var view = View.FitInto(_lastSize.Width, _lastSize.Height);
+        _context.BeginFrame(WorldToDevice(camera.Bounds, view), view, isStill: false);
+        foreach (var entry in _list.Build(root))
+        {
+            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));
+        }
+
+        _context.PaintAhead();
+    }
+
+    private static Matrix3x2 WorldToDevice(Rect world, Rect view) =>
+        Matrix3x2.CreateTranslation(-world.Left, -world.Top)
+        * Matrix3x2.CreateScale(view.Width / world.Width, -view.Height / world.Height)
+        * Matrix3x2.CreateTranslation(view.Min + new Vector2(SeamBias));
 
     private void Draw(SKCanvas canvas, int width, int height, bool isStill)
     {
+        _lastSize = new SKSizeI(width, height);
         var view = View.FitInto(width, height);
         var camera = Camera.Current;
         var fillsWindow = view.Size == new Vector2(width, height);
@@ -55,12 +95,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var world = camera.Bounds;
-        var worldToDevice = Matrix3x2.CreateTranslation(-world.Left, -world.Top)
-            * Matrix3x2.CreateScale(view.Width / world.Width, -view.Height / world.Height)
-            * Matrix3x2.CreateTranslation(view.Min + new Vector2(SeamBias));
         _atlas.BeginFrame(view);
-        _context.BeginFrame(worldToDevice, view, isStill);
+        _context.BeginFrame(WorldToDevice(camera.Bounds, view), view, isStill);
         foreach (var entry in _list.Build())
         {
             Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));

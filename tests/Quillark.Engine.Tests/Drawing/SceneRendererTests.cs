@@ -178,6 +178,26 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_painted_ahead_for_a_camera_not_yet_shown_are_ready_at_its_first_frame()
+    {
+        var paintings = 0;
+        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, _ => Interlocked.Increment(ref paintings))))
+            .At(100, 0).Spawn();
+        var far = new Camera { Enabled = false, Size = 2 * View.Height }.At(100, 0).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        _renderer.Draw(surface.Canvas, 231, 500);
+
+        far.PaintAhead(board);
+
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref paintings) == 1, TimeSpan.FromSeconds(30)));
+        far.Enabled = true;
+        _renderer.Recording = [];
+        _renderer.Draw(surface.Canvas, 231, 500);
+        Assert.Single(_renderer.Recording);
+        Assert.Equal(1, paintings);
+    }
+
+    [Fact]
     public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
     {
         List<(string, bool)> reports = [];
