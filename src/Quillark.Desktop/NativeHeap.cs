@@ -30,9 +30,13 @@ public static unsafe class NativeHeap
         }
 
         var set = (delegate* unmanaged<int, int, int>)setting;
-        set(MapThreshold, 1 << 20);
-        set(TrimThreshold, 4 << 20);
-        set(MostArenas, 4);
+
+        // Pictures of a quarter megabyte and more get pages of their own, which go back whole once the picture is placed.
+        set(MapThreshold, 256 << 10);
+        set(TrimThreshold, 1 << 20);
+
+        // The painters work a picture at a time, so two heaps keep them apart enough, and leave less half-used.
+        set(MostArenas, 2);
 
         // On a worker, so that no frame waits for it; the allocator locks one heap at a time.
         _trim = (delegate* unmanaged<nuint, int>)trimming;
