@@ -55,6 +55,13 @@ public abstract class FeedbackToggleRows(Node[] rows, Node vibrationRow) : Compo
 {
     private const float RowPitch = 1.3f;
 
+    protected static TView Lay<TView>(TView view, bool withVibration, Action<TView> withAll, Action<TView> withoutVibration)
+        where TView : FeedbackToggleRows
+    {
+        (withVibration ? withAll : withoutVibration)(view);
+        return view;
+    }
+
     protected void ShowAllRows() => Arrange(rows);
 
     protected void ShowRowsButVibration() => Arrange(Array.FindAll(rows, row => row != vibrationRow));
@@ -65,13 +72,8 @@ public abstract class FeedbackToggleRows(Node[] rows, Node vibrationRow) : Compo
 /// <summary>The switches of the settings: sound, music, notifications and, where the device has it, vibration.</summary>
 public sealed class SettingsPopupFeedbackView(Node[] rows, Node vibrationRow) : FeedbackToggleRows(rows, vibrationRow)
 {
-    public static SettingsPopupFeedbackView Laid(Node[] rows, Node vibrationRow, bool withVibration)
-    {
-        var view = new SettingsPopupFeedbackView(rows, vibrationRow);
-        Action show = withVibration ? view.Show4Toggle : view.Show3Toggle;
-        show();
-        return view;
-    }
+    public static SettingsPopupFeedbackView Laid(Node[] rows, Node vibrationRow, bool withVibration) =>
+        Lay(new SettingsPopupFeedbackView(rows, vibrationRow), withVibration, view => view.Show4Toggle(), view => view.Show3Toggle());
 
     public void Show4Toggle() => ShowAllRows();
 
