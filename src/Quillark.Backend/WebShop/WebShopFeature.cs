@@ -32,7 +32,7 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         api.Post(Routes.WebShopCreateSession, FromGame(CreateSession));
         api.Get(Routes.WebShopPurchaseStatus, FromGame(Status));
         api.Get(Routes.WebShopClaimablePurchases, FromGame(call =>
-            new WebShopClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
+            new AppchargeClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
         api.Post(Routes.WebShopClaimPurchases, FromGame(Claim));
 
         // A browser has no token. The purchase id, which cannot be guessed, is what lets it in.
@@ -62,9 +62,9 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     private WebPurchase? FindOwn(Call call, string id) =>
         Database.Find("SELECT * FROM web_purchases WHERE id = ?1 AND player_id = ?2", Read, id, call.Player.Id);
 
-    private CreateWebShopSessionResponse CreateSession(Call call)
+    private CreateAppchargeSessionResponse CreateSession(Call call)
     {
-        var request = call.Read<CreateWebShopSessionRequest>();
+        var request = call.Read<CreateAppchargeSessionRequest>();
         FindOffer(request.OfferId.Required());
         if (request.RewardPayload.Length > MaxPayloadBytes)
         {
@@ -75,7 +75,7 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         Database.Execute(
             "INSERT INTO web_purchases (id, player_id, offer_id, status, reward_payload) VALUES (?1, ?2, ?3, ?4, ?5)",
             id, call.Player.Id, request.OfferId, WebShopPurchaseStatus.Pending, request.RewardPayload.ToByteArray());
-        return new CreateWebShopSessionResponse
+        return new CreateAppchargeSessionResponse
         {
             PurchaseId = id,
             ParsedUrl = $"{call.Request.Scheme}://{call.Request.Host}{Routes.WebShopCheckout}{id}",
@@ -83,30 +83,30 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         };
     }
 
-    private WebShopPurchaseStatusResponse Status(Call call)
+    private AppchargePurchaseStatusResponse Status(Call call)
     {
         var purchase = FindOwn(call, call.Request.Query["purchase_id"].ToString()) ?? throw Refusal.NotFound("There is no such purchase.");
-        return new WebShopPurchaseStatusResponse { PurchaseId = purchase.Id, Status = purchase.Status, OfferId = purchase.OfferId };
+        return new AppchargePurchaseStatusResponse { PurchaseId = purchase.Id, Status = purchase.Status, OfferId = purchase.OfferId };
     }
 
-    private IEnumerable<WebShopClaimablePurchase> Claimable(Call call) => Database
+    private IEnumerable<AppchargeClaimablePurchase> Claimable(Call call) => Database
         .Query(
             "SELECT * FROM web_purchases WHERE player_id = ?1 AND status = ?2 AND NOT is_claimed ORDER BY fulfilled_at, rowid",
             Read, call.Player.Id, WebShopPurchaseStatus.Fulfilled)
         .Select(purchase =>
-            new WebShopClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
+            new AppchargeClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
 
     // The game forgets every purchase that the answer lists. So one that is unpaid or not its own is left out, and one that it
     // claimed before is listed again, in case that answer was lost.
-    private ClaimWebShopPurchasesResponse Claim(Call call)
+    private ClaimAppchargePurchasesResponse Claim(Call call)
     {
-        var answer = new ClaimWebShopPurchasesResponse();
-        foreach (var id in call.Read<ClaimWebShopPurchasesRequest>().PurchaseIds.Distinct())
+        var answer = new ClaimAppchargePurchasesResponse();
+        foreach (var id in call.Read<ClaimAppchargePurchasesRequest>().PurchaseIds.Distinct())
         {
             if (FindOwn(call, id) is { Status: WebShopPurchaseStatus.Fulfilled } purchase)
             {
                 Database.Execute("UPDATE web_purchases SET is_claimed = 1 WHERE id = ?1", id);
-                answer.Purchases.Add(new ClaimedWebShopPurchase
+                answer.Purchases.Add(new ClaimedAppchargePurchase
                 {
                     PurchaseId = id,
                     Status = purchase.Status,

@@ -102,4 +102,11 @@ public sealed class BulkCurrencyAnimationConfig
     public Curve TextScaleOutCurve { get; set; } = Curve.Of(Ease.InQuad);
     public float RewardMoveToTargetConstantDuration { get; set; } = 0.55f;
     public Curve RewardMoveToTargetCurve { get; set; } = Curve.Of(Ease.InBack);
+
+    // Tuned with the others but not read by any flight: a coin starts where it stands, and a landing reward does not punch.
+    public Vector2 CoinStartPositionRandomOffset { get; set; } = new(0.3f, 0.2f);
+    public Vector2 RewardPunchScale { get; set; } = new(0.2f);
+    public float RewardPunchScaleDuration { get; set; } = 0.3f;
+    public int RewardPunchScaleVibrato { get; set; } = 6;
+    public Curve RewardPunchScaleCurve { get; set; } = Curve.Of(Ease.OutQuad);
 }

@@ -58,4 +58,9 @@ public sealed class ToolbarConfig
 
     public ToolbarAssetType? GetToolbarAssetTypeOfColor(ToolbarAssetColor color) =>
         ToolbarAssetTypes.Find(type => type.ToolbarAssetColor == color);
+
+    // Kept with the tuning but not read: race icons take the common scale, and the arrow's heights are the two above.
+    public Vector2 JetpackContentEndScale { get; set; } = Vector2.One;
+    public float ConstantArrowHeightDownwards { get; set; } = 0.45f;
+    public float ConstantArrowHeightUpwards { get; set; } = 0.45f;
 }

@@ -45,4 +45,17 @@ public sealed class BulkRewardAnimationConfig
         var share = Maths.InverseLerp(MinMaxCoinRewardAmount.Min, MinMaxCoinRewardAmount.Max, amount);
         return Maths.RoundToInt(Maths.Lerp(MinMaxCoinViewAmount.Min, MinMaxCoinViewAmount.Max, share));
     }
+
+    // The rest of the timeline is tuned but not played: the title hides at once on the tap, the gathering starts
+    // right after the fades, and the flying coins are counted by the coin ranges above.
+    public float TopTextScaleOutTime { get; set; }
+    public float TopTextScaleOutDuration { get; set; } = 0.15f;
+    public Curve TopTextScaleOutCurve { get; set; } = Curve.Of(Ease.InQuad);
+    public float GatherRewardsTime { get; set; }
+    public int MinCoinSpawnCount { get; set; } = 8;
+    public int MaxCoinSpawnCount { get; set; } = 20;
+    public int RequiredAmountForEachCoin { get; set; } = 10;
+    public float CongratsTextDelayConsecutive { get; set; } = 0.05f;
+    public Curve CongratsTextScaleCurve { get; set; } = Curve.Of(Ease.OutBack);
+    public float CongratsTextScaleDuration { get; set; } = 0.3f;
 }

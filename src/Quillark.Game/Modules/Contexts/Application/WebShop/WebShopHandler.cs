@@ -32,7 +32,7 @@ public sealed class WebShopHandler(
         }
     }
 
-    private static void SendWebOfferClaimedEvent(ClaimedWebShopPurchase claimed, List<WebShopTransactionDataModel> transactions)
+    private static void SendWebOfferClaimedEvent(ClaimedAppchargePurchase claimed, List<WebShopTransactionDataModel> transactions)
     {
         if (transactions.Find(transaction => transaction.TransactionId == claimed.PurchaseId) is { } known)
         {
@@ -79,7 +79,7 @@ public sealed class WebShopHandler(
         await TryClaimAllFulfilledTransactions();
     }
 
-    private void ApplyNotRequestedTransaction(WebShopClaimablePurchase purchase)
+    private void ApplyNotRequestedTransaction(AppchargeClaimablePurchase purchase)
     {
         if (GetWebShopProductByWebShopProductId(purchase.OfferId) is not { } offer)
         {

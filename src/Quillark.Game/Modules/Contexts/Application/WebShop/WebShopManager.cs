@@ -17,6 +17,9 @@ public sealed class WebShopManager(
 {
     private const string PlatformAndroid = "and";
 
+    // The backend takes checkouts from both phone platforms; this build sends the Android one.
+    private const string PlatformIos = "ios";
+
     private RequestedWebShopTransaction? _requestedTransaction;
 
     public void Initialize() => customUpdater.AddFocusChanged(this);
@@ -62,7 +65,7 @@ public sealed class WebShopManager(
     }
 
     /// <summary>The purchases that the backend holds as paid and unclaimed; none when it cannot be asked.</summary>
-    public async Task<IReadOnlyList<WebShopClaimablePurchase>> TryNotRequestedPurchase() =>
+    public async Task<IReadOnlyList<AppchargeClaimablePurchase>> TryNotRequestedPurchase() =>
         await remoteService.SendGetClaimablePurchasesRequest() is { Success: true } answer ? answer.Data.Purchases : [];
 
     private void ResetPurchaseProcess() => _requestedTransaction = null;
@@ -70,7 +73,7 @@ public sealed class WebShopManager(
     private async Task<WebShopPurchaseResult> StartPurchaseProcess(RequestedWebShopTransaction request)
     {
         var (order, webProductId) = request;
-        var answer = await remoteService.SendCreateSessionRequest(new CreateWebShopSessionRequest
+        var answer = await remoteService.SendCreateSessionRequest(new CreateAppchargeSessionRequest
         {
             OfferId = webProductId,
             Platform = PlatformAndroid,

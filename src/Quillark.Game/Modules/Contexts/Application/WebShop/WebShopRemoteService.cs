@@ -13,19 +13,19 @@ public sealed class WebShopRemoteService(HttpProxy httpProxy, BackendEnvironment
         },
     };
 
-    public Task<ApiResponse<CreateWebShopSessionResponse>> SendCreateSessionRequest(CreateWebShopSessionRequest request) =>
-        Post<CreateWebShopSessionResponse>(Urls.WebShopCreateSessionUrl, request, WithKeys);
+    public Task<ApiResponse<CreateAppchargeSessionResponse>> SendCreateSessionRequest(CreateAppchargeSessionRequest request) =>
+        Post<CreateAppchargeSessionResponse>(Urls.WebShopCreateSessionUrl, request, WithKeys);
 
-    public Task<ApiResponse<WebShopPurchaseStatusResponse>> SendGetPurchaseStatusRequest(string purchaseId) =>
-        Get<WebShopPurchaseStatusResponse>($"{Urls.WebShopGetPurchaseStatusUrl}?purchase_id={Uri.EscapeDataString(purchaseId)}", WithKeys);
+    public Task<ApiResponse<AppchargePurchaseStatusResponse>> SendGetPurchaseStatusRequest(string purchaseId) =>
+        Get<AppchargePurchaseStatusResponse>($"{Urls.WebShopGetPurchaseStatusUrl}?purchase_id={Uri.EscapeDataString(purchaseId)}", WithKeys);
 
-    public Task<ApiResponse<WebShopClaimablePurchasesResponse>> SendGetClaimablePurchasesRequest() =>
-        Get<WebShopClaimablePurchasesResponse>(Urls.WebShopClaimablePurchasesUrl, WithKeys);
+    public Task<ApiResponse<AppchargeClaimablePurchasesResponse>> SendGetClaimablePurchasesRequest() =>
+        Get<AppchargeClaimablePurchasesResponse>(Urls.WebShopClaimablePurchasesUrl, WithKeys);
 
-    public Task<ApiResponse<ClaimWebShopPurchasesResponse>> SendClaimPurchasesRequest(
+    public Task<ApiResponse<ClaimAppchargePurchasesResponse>> SendClaimPurchasesRequest(
         IEnumerable<WebShopTransactionDataModel> transactions) =>
-        Post<ClaimWebShopPurchasesResponse>(
+        Post<ClaimAppchargePurchasesResponse>(
             Urls.WebShopClaimPurchasesUrl,
-            new ClaimWebShopPurchasesRequest { PurchaseIds = { transactions.Select(transaction => transaction.TransactionId) } },
+            new ClaimAppchargePurchasesRequest { PurchaseIds = { transactions.Select(transaction => transaction.TransactionId) } },
             WithKeys);
 }

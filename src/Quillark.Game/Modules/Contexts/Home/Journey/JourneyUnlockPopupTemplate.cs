@@ -43,6 +43,9 @@ public sealed class JourneyUnlockAnimationConfig
     public float HidePosterScaleDuration { get; init; } = 0.5f;
 
     public Curve HidePosterScaleCurve { get; init; } = Curve.Of(Ease.OutCubic);
+
+    /// <summary>Not played: the popup shows one poster and never switches to the next episode.</summary>
+    public float SwitchEpisodeSfxTime { get; init; } = 0.6f;
 }
 
 internal static class JourneyUnlockPopupTemplate

@@ -13,12 +13,16 @@ internal static class NavigationBarTemplate
     /// <summary>The bar's top edge is on its node.</summary>
     public static NavigationManager Build(IEnumerable<PageType> pages, NavigationManagerAnimationConfig config)
     {
-        var tabs = pages.Select(page => Tab(page, config.SelectedTabWidth)).ToList();
+        var tabs = pages.Select(page => Tab(page, config)).ToList();
         return new NavigationManager(tabs, config).With(Kit.Picture(Bar)).WithAll(tabs).TouchedFirst(100);
     }
 
-    private static NavigationTab Tab(PageType page, float selectedWidth)
+    private static NavigationTab Tab(PageType page, NavigationManagerAnimationConfig config)
     {
+        var selectedWidth = config.SelectedTabWidth;
+        var (active, passive) = page == PageType.Settings
+            ? (config.SettingsActiveTabSprite, config.SettingsDeactiveTabSprite)
+            : (HomeArt.Of(page), HomeArt.Of(page));
         var tab = new NavigationTab(page)
         {
             UseScaleAnimation = false,
@@ -26,10 +30,10 @@ internal static class NavigationBarTemplate
             TouchArea = new Rect(new Vector2(-1, -Height), Vector2.UnitX),
         };
         return tab.Named($"{page}Tab").With(
-            tab.PassiveView = Kit.Picture(HomeArt.Of(page), 1.24f).At(0, -Height / 2 - 0.02f).Node,
+            tab.PassiveView = Kit.Picture(passive, 1.24f).At(0, -Height / 2 - 0.02f).Node,
             tab.ActiveView = Kit.Group(
                 Kit.Picture(Skins.Button(Palette.Neutral.Lighter(0.08f), selectedWidth, 3.2f, corner: 0.5f)).At(0, -1.15f),
-                tab.Punched = Kit.Group(Kit.Glow(2.3f, Color.White.WithAlpha(0.35f)), Kit.Picture(HomeArt.Of(page), 1.72f)).At(0, -0.28f),
+                tab.Punched = Kit.Group(Kit.Glow(2.3f, Color.White.WithAlpha(0.35f)), Kit.Picture(active, 1.72f)).At(0, -0.28f),
                 Kit.Label($"{page}TabName", 0.44f, TextStyles.On(Palette.Neutral), selectedWidth - 0.35f).At(0, -1.48f)),
             page == PageType.Shop ? ShopBadge().At(0.6f, -0.42f) : null);
     }

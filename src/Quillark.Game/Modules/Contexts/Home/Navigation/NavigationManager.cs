@@ -17,6 +17,11 @@ public sealed class NavigationManagerAnimationConfig
 
     /// <summary>The tabs share what this leaves of the view's width.</summary>
     public float SelectedTabWidth { get; init; } = 2.5f;
+
+    /// <summary>The last tab's pictures, raised and lowered; it is the settings tab while the card collection is not running.</summary>
+    public Sprite SettingsActiveTabSprite { get; init; } = HomeArt.Of(PageType.Settings);
+
+    public Sprite SettingsDeactiveTabSprite { get; init; } = HomeArt.Of(PageType.Settings);
 }
 
 /// <summary>One tab of the navigation bar: a small picture, or a raised plate with a large one and the page's name.</summary>

@@ -1,7 +1,11 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Where the offer strip stands. The special item is the daily reward; -1 when it is not there.</summary>
-public readonly record struct StoreHorizontalOfferModel(int SpecialItemIndex, int SelectedIndex, int TotalCount)
+/// <summary>
+/// Where the offer strip stands. The special item is the daily reward; -1 when it is not there. A reset moves the strip
+/// to the selected item.
+/// </summary>
+public readonly record struct StoreHorizontalOfferModel(
+    int SpecialItemIndex, int SelectedIndex, int TotalCount, bool ShouldResetScroll = false)
 {
     public bool IsSlideable => TotalCount > 1;
 }
@@ -14,16 +18,16 @@ public sealed class StoreHorizontalOfferViewController(
     private const float DotsHeight = 0.4f;
 
     private StoreHorizontalOfferModel _model;
+    private int _specialIndex;
 
     public void Initialize(IReadOnlyList<StoreViewModel> entries)
     {
         adapter.Entries = [.. entries];
         InitializeSpecialRewardData();
         UpdateColliderSize();
-        dots.UpdateView(_model);
+        UpdateViews(0, shouldResetScroll: false);
 
         var elements = scrollBar.Node.Get<BasicScrollAdapter>()!;
-        scrollBar.SetRaycastable(_model.IsSlideable);
         scrollBar.Initialize(elements);
         clamper.Initialize(elements);
         clamper.SubscribeToIndexChange(OnSelectedIndexChanged);
@@ -39,17 +43,27 @@ public sealed class StoreHorizontalOfferViewController(
         scrollBar.Dispose();
     }
 
-    private void InitializeSpecialRewardData()
-    {
-        var specialIndex = adapter.Entries.FindIndex(entry => entry.StoreViewType == StoreViewType.DailyReward);
-        _model = new StoreHorizontalOfferModel(specialIndex, SelectedIndex: 0, adapter.Count);
-    }
+    private void InitializeSpecialRewardData() =>
+        _specialIndex = adapter.Entries.FindIndex(entry => entry.StoreViewType == StoreViewType.DailyReward);
 
-    private void OnSelectedIndexChanged(int index) => dots.UpdateView(_model with { SelectedIndex = index });
+    private void OnSelectedIndexChanged(int index) => UpdateViews(index, shouldResetScroll: false);
+
+    private void UpdateViews(int newIndex, bool shouldResetScroll)
+    {
+        _model = new StoreHorizontalOfferModel(_specialIndex, newIndex, adapter.Count, shouldResetScroll);
+        if (_model.ShouldResetScroll)
+        {
+            scrollBar.MoveTo(_model.SelectedIndex);
+            clamper.ClampTo(_model.SelectedIndex);
+        }
+
+        scrollBar.SetRaycastable(_model.IsSlideable);
+        dots.UpdateView(_model);
+    }
 
     private void UpdateColliderSize()
     {
-        var extra = _model.IsSlideable ? DotsHeight : 0;
+        var extra = adapter.Count > 1 ? DotsHeight : 0;
         var room = Node.Get<VerticalLayoutItem>()!;
         (room.Size, room.Offset) = (room.Size.WithY(StoreItemTemplates.CardHeight + extra), -extra / 2);
     }
