@@ -58,3 +58,6 @@ public sealed class AssetBundle
             ?? throw new InvalidDataException($"'{entry.Name}' is not a picture.");
     }
 }
+
+/// <summary>A bundle as a load opened it.</summary>
+public sealed record LoadResult(AssetBundle Result);

@@ -20,22 +20,42 @@ public sealed class BasicViewGenerator<T>(Func<T> template) : IGenerator<T>
     public T Generate() => template().At(NewViewSpot).Spawn();
 }
 
+/// <summary>Keeps one pool of ready views for each template, built when first needed.</summary>
+public abstract class ViewFactory<T>(IEnumerable<FactoryTemplate<T>> factoryTemplates) : IFactory<T>
+    where T : BasicView
+{
+    private Dictionary<int, Pool<T>>? _pools;
+
+    /// <summary>The pools built so far; none before the first use and after <see cref="Dispose"/>.</summary>
+    protected IEnumerable<Pool<T>> BuiltPools => _pools?.Values ?? Enumerable.Empty<Pool<T>>();
+
+    protected Dictionary<int, Pool<T>> Pools => _pools ??= factoryTemplates.ToDictionary(template => template.Id, CreatePool);
+
+    public void Initialize() => _pools = Pools;
+
+    public abstract T Get(int id);
+
+    public abstract void Return(T item);
+
+    public abstract void Dispose();
+
+    /// <summary>The next use builds fresh pools.</summary>
+    protected void ForgetPools() => _pools = null;
+
+    private static Pool<T> CreatePool(FactoryTemplate<T> template) =>
+        new(new BasicViewGenerator<T>(template.BoardItemTemplate), template.InitialSize);
+}
+
 /// <summary>
-/// Keeps one pool of ready views for each template. Idle views stay active, parked far out of every camera's sight under the
-/// application's <see cref="PoolTransform"/>.
+/// Hands out views from the pools and takes them back when they recycle. Idle views stay active, parked far out of every
+/// camera's sight under the application's <see cref="PoolTransform"/>.
 /// </summary>
-public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTemplates) : IFactory<T>
+public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTemplates) : ViewFactory<T>(factoryTemplates)
     where T : BasicView
 {
     private static readonly Vector2 IdleViewSpot = new(10000, 10000);
 
-    private Dictionary<int, Pool<T>>? _pools;
-
-    private Dictionary<int, Pool<T>> Pools => _pools ??= factoryTemplates.ToDictionary(template => template.Id, CreatePool);
-
-    public void Initialize() => _pools = Pools;
-
-    public T Get(int id)
+    public override T Get(int id)
     {
         var pool = Pools[id];
         var view = pool.Get();
@@ -52,7 +72,7 @@ public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTe
         return view;
     }
 
-    public void Return(T item)
+    public override void Return(T item)
     {
         item.OnRecycleEndEvent -= OnRecycleEnd;
         if (ContextsContainer.ApplicationContext?.Container.FindInstance<PoolTransform>() is { IsDestroyed: false } poolTransform)
@@ -65,18 +85,15 @@ public class BaseViewFactory<T>(params IEnumerable<FactoryTemplate<T>> factoryTe
     }
 
     /// <summary>Destroys the idle views. Those in use are left alone, and the next use builds fresh pools.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
-        foreach (var view in _pools?.Values.SelectMany(pool => pool.PooledObjects).ToList() ?? [])
+        foreach (var view in BuiltPools.SelectMany(pool => pool.PooledObjects).ToList())
         {
             view.Node.Destroy();
         }
 
-        _pools = null;
+        ForgetPools();
     }
-
-    private static Pool<T> CreatePool(FactoryTemplate<T> template) =>
-        new(new BasicViewGenerator<T>(template.BoardItemTemplate), template.InitialSize);
 
     private void OnRecycleEnd(BasicView view) => Return((T)view);
 }

@@ -4,23 +4,23 @@ namespace Quillark.Game.Application;
 public sealed class IdfaService
 {
     private string _cachedIdfa = AppTrackingTransparencyUtils.IdentifierForAdvertising;
-    private bool _isRequested;
+    private bool _requestedForGoogleAdId;
 
     public bool IsIdfaCached { get; private set; }
 
     public string GetIdfa() => _cachedIdfa;
 
-    public void MarkTrackingDeclined() => OnAdvertisingIdReceived(Guid.Empty.ToString());
+    public void MarkTrackingDeclined() => OnGoogleAdIdReceived(Guid.Empty.ToString());
 
     /// <summary>Asks once in a run, and does not wait for the answer.</summary>
     public void RequestATTAndCacheIdfa()
     {
-        if (!_isRequested)
+        if (!_requestedForGoogleAdId)
         {
-            _isRequested = true;
-            PlatformServices.Current.AdvertisingId.Request(OnAdvertisingIdReceived);
+            _requestedForGoogleAdId = true;
+            PlatformServices.Current.AdvertisingId.Request(OnGoogleAdIdReceived);
         }
     }
 
-    private void OnAdvertisingIdReceived(string identifier) => (_cachedIdfa, IsIdfaCached) = (identifier, true);
+    private void OnGoogleAdIdReceived(string identifier) => (_cachedIdfa, IsIdfaCached) = (identifier, true);
 }

@@ -24,6 +24,8 @@ public sealed class DeveloperConsole : Component
         options.CacheInventoryService(ContextsContainer.Get<InventoryService>());
         options.CacheRewardServices(ContextsContainer.Get<RewardService>());
         options.CacheAdService(ContextsContainer.Get<AdService>());
+        options.CacheVibrationService(ContextsContainer.Get<VibrationService>());
+        options.CacheRemoteConfigService(ContextsContainer.Get<RemoteConfigs>());
 
         _panel = DeveloperPanelTemplate.Build(DeveloperOption.Of(options));
         _panel.Node.SetActive(false);

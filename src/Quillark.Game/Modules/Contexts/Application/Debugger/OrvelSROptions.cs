@@ -123,4 +123,15 @@ public sealed partial class OrvelSROptions
 
     private static void Open<TPopup>()
         where TPopup : IPopUp => ContextsContainer.Find<IPopUpService>()?.OpenPopupAsync(PopUpArguments.For<TPopup>()).Forget();
+
+    // Handed over for options still to come: none of today's reads them.
+    private VibrationService? _vibrationService;
+    private RemoteConfigs? _remoteConfigs;
+    private GameplayConfigs? _gameplayConfigs;
+
+    public void CacheVibrationService(VibrationService vibrationService) => _vibrationService = vibrationService;
+
+    public void CacheRemoteConfigService(RemoteConfigs remoteConfigs) => _remoteConfigs = remoteConfigs;
+
+    public void CacheGameplayConfigs(GameplayConfigs gameplayConfigs) => _gameplayConfigs = gameplayConfigs;
 }

@@ -3,6 +3,9 @@ namespace Quillark.Game.Application;
 /// <summary>A kind of notification: its id, and the terms of its title and message. " NEWLINE " in a message breaks the line.</summary>
 public sealed record LocalNotificationSo(int Id, string Title, string Message);
 
+/// <summary>Whether the game sends notifications at all.</summary>
+public sealed record NotificationConfig(bool IsNotificationOn);
+
 /// <summary>The kinds of notification. The ids are in stored schedules, so they never change.</summary>
 public static class LocalNotifications
 {
@@ -29,6 +32,9 @@ public static class LocalNotifications
 
     public static LocalNotificationSo WheelOfFortuneLastLevelReminderNotificationSo { get; } =
         WheelOfFortuneSpinReminderNotificationSo with { Message = "NotificationWheelMessageOne" };
+
+    /// <summary>The designers' switch. The service goes by the player's own, in <see cref="NotificationModel"/>.</summary>
+    public static NotificationConfig NotificationConfig { get; } = new(IsNotificationOn: true);
 
     private static LocalNotificationSo Kind(int id, string name) => new(id, $"Notification{name}Title", $"Notification{name}Message");
 }

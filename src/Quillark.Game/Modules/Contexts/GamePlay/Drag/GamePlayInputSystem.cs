@@ -47,6 +47,7 @@ public sealed partial class GamePlayInputSystem(
         SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Subscribe(OnClickedToUIOnBlockSelection);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnApplicationPause);
         SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnApplicationFocus);
+        OrvelSROptions.Instance.CacheGameplayConfigs(gameplayConfigs);
     }
 
     public void Dispose()

@@ -10,6 +10,9 @@ public sealed class ProxyFactoryParams
 
     /// <summary>Seconds for one attempt; 0 or less sets no limit.</summary>
     public float TimeOut { get; init; } = 5;
+
+    /// <summary>A policy of the caller's own. <see cref="HttpRequestPolicyFactory"/> always builds its own and leaves this unread.</summary>
+    public HttpRequestPolicy? TimeoutPolicy { get; init; }
 }
 
 /// <summary>Makes policies that retry network errors, time-outs and server errors with a growing pause.</summary>

@@ -42,6 +42,11 @@ public sealed class WebSocketRequest
     public float TotalRetries { get; }
 
     public WebSocketRequestMessage WebSocketRequestMessage { get; }
+
+    // Where a reply's wait and its retries would be counted; no envelope is ever sent, so nothing counts them yet.
+    public float TimeoutTimer { get; set; }
+
+    public float RetryCount { get; set; }
 }
 
 /// <summary>A message from the backend.</summary>

@@ -19,6 +19,13 @@ public sealed class WebSocketProxy
     public void AddHeader(string key, string value) => _headers[key] = value;
 
     public void SetUri(Uri uri) => Uri = uri;
+
+    // The keep-alive settings and the time of the last message of a live socket. This one never opens, so they stay unset.
+    public int PingFrequency { get; }
+
+    public int MaxTimeout { get; }
+
+    public DateTime LastMessageReceived { get; }
 }
 
 /// <summary>Keeps the books of the envelope connection: a new session for each attempt, and no more attempts after five in a row.</summary>

@@ -18,6 +18,13 @@ public sealed class HttpProxyFactoryParams
     public JsonSerializerSettings? JsonSerializerSettings { get; init; }
 
     public TokenService? TokenService { get; init; }
+
+    // Each call brings its own time limits and retry allowance, so the factory reads none of these three.
+    public int RetryCount { get; init; } = 3;
+
+    public int TimeOut { get; init; } = 50;
+
+    public int GlobalTimeOut { get; init; } = 50;
 }
 
 /// <summary>Makes the login proxy, which has no token, and the authorised one.</summary>

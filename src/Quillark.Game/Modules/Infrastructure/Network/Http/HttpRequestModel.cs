@@ -43,6 +43,12 @@ public sealed record HttpRequestModel(
     /// <summary>The request needs a token and has none, so it must not be sent.</summary>
     public bool IsBlocked => PreventRequestIfNotAuthorized && Headers?.ContainsKey(AuthorizationHeader) != true;
 
+    /// <summary>Bodies go as they are; nothing asks for them to be packed.</summary>
+    public bool UseCompression => false;
+
+    /// <summary>Every answer comes from the backend: the runtime's client keeps no response cache to answer from or fill.</summary>
+    public bool DisableCache => true;
+
     /// <summary>The verb, address and headers; the body is left to the request service.</summary>
     internal HttpRequestMessage ToMessage()
     {
