@@ -47,14 +47,11 @@ public static class Skins
 
     /// <summary>The body of a popup.</summary>
     public static Sprite Panel(Color color, float width, float height, float corner = 0.8f) =>
-        Skin(color, width, height, corner, static (canvas, box, color, radius) =>
-        {
-            const float lip = 26;
-            box.Inflate(-Outline, -Outline);
-            canvas.Raised(Brush.RoundRect(box, radius), color, lip);
-            var trim = new SKRect(box.Left + 11, box.Top + 11, box.Right - 11, box.Bottom - lip - 11);
-            canvas.Stroke(Brush.RoundRect(trim, radius - 11), Color.White.WithAlpha(0.24f), 4);
-        });
+        Skin(color, width, height, corner, static (canvas, box, color, radius) => PaintPanel(canvas, box, color, radius, null));
+
+    /// <summary>The body of a popup with a motif pressed into its face, inside the trim. Each motif needs a name of its own.</summary>
+    public static Sprite Panel(Color color, float width, float height, string motif, Action<SKCanvas, SKRect, Color> paintMotif) =>
+        Skin(color, width, height, 0.8f, (canvas, box, color, radius) => PaintPanel(canvas, box, color, radius, paintMotif), "Panel" + motif);
 
     /// <summary>The cream area sunk into a panel.</summary>
     public static Sprite Inset(float width, float height, float corner = 0.46f) =>
@@ -132,6 +129,21 @@ public static class Skins
         }
 
         return sprite;
+    }
+
+    private static void PaintPanel(SKCanvas canvas, SKRect box, Color color, float radius, Action<SKCanvas, SKRect, Color>? paintMotif)
+    {
+        const float lip = 26;
+        box.Inflate(-Outline, -Outline);
+        canvas.Raised(Brush.RoundRect(box, radius), color, lip);
+        var trim = new SKRect(box.Left + 11, box.Top + 11, box.Right - 11, box.Bottom - lip - 11);
+        using var face = Brush.RoundRect(trim, radius - 11);
+        if (paintMotif is not null)
+        {
+            canvas.Inside(face, () => paintMotif(canvas, trim, color));
+        }
+
+        canvas.Stroke(face, Color.White.WithAlpha(0.24f), 4);
     }
 
     private static void PaintRays(SKCanvas canvas)

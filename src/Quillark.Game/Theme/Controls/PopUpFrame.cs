@@ -9,6 +9,7 @@ public sealed class PopUpFrame : Component
 
     private Tween? _opening;
     private Color _color = Palette.Panel;
+    private LevelDifficultyType? _difficulty;
 
     static PopUpFrame() => Statics.OnReset(() => _lastClosingFrame = null);
 
@@ -27,6 +28,9 @@ public sealed class PopUpFrame : Component
     /// <summary>Switch this off in the template of a popup that makes its own entrance.</summary>
     public bool AnimatesOpening { get; set; } = true;
 
+    /// <summary>Paints the panel of each difficulty at a width and height, in place of the plain panel of the difficulty's colour.</summary>
+    public Func<LevelDifficultyType, float, float, Sprite>? DifficultyPanel { get; set; }
+
     internal PanelLayout? Layout { get; init; }
 
     public void SetTitle(string text) => Plate?.Text = text;
@@ -36,20 +40,21 @@ public sealed class PopUpFrame : Component
 
     public void SetColor(Color color)
     {
-        _color = color;
-        Panel?.Sprite = Skins.Panel(color, Panel.Size.X, Panel.Size.Y);
+        (_color, _difficulty) = (color, null);
+        PaintPanel();
     }
 
     public void SetDifficulty(LevelDifficultyType difficulty)
     {
-        SetColor(Palette.PanelFor(difficulty));
+        (_color, _difficulty) = (Palette.PanelFor(difficulty), difficulty);
+        PaintPanel();
         Node.GetAllInChildren<DifficultyLook>().ForEach(look => look.Show(difficulty));
     }
 
     internal void SetHeight(float height)
     {
         Panel?.Size = Panel.Size.WithY(height);
-        SetColor(_color);
+        PaintPanel();
     }
 
     protected override void OnEnabled()
@@ -74,5 +79,15 @@ public sealed class PopUpFrame : Component
     {
         _opening?.Kill();
         _lastClosingFrame = Time.Frame;
+    }
+
+    private void PaintPanel()
+    {
+        if (Panel is { Size: var size })
+        {
+            Panel.Sprite = (_difficulty, DifficultyPanel) is ({ } difficulty, { } paint)
+                ? paint(difficulty, size.X, size.Y)
+                : Skins.Panel(_color, size.X, size.Y);
+        }
     }
 }

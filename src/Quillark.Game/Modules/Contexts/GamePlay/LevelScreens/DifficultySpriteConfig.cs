@@ -25,6 +25,23 @@ public static class DifficultySpriteConfig
     public static Sprite HardCoinHolderSprite => CoinHolder(Palette.HardPanel);
     public static Sprite SuperHardCoinHolderSprite => CoinHolder(Palette.SuperHardPanel);
 
+    /// <summary>The bodies of the win and try-again popups, painted at the size that their panel has.</summary>
+    public static Sprite DefaultLevelEndBackground(float width, float height) =>
+        Skins.Panel(Palette.Panel, width, height, "Sparkles", LevelEndArt.PaintSparkles);
+
+    public static Sprite HardLevelEndBackground(float width, float height) =>
+        Skins.Panel(Palette.HardPanel, width, height, "Flames", LevelEndArt.PaintFlames);
+
+    public static Sprite SuperHardLevelEndBackground(float width, float height) =>
+        Skins.Panel(Palette.SuperHardPanel, width, height, "Inferno", LevelEndArt.PaintInferno);
+
+    public static Sprite LevelEndBackground(LevelDifficultyType difficulty, float width, float height) => difficulty switch
+    {
+        LevelDifficultyType.Hard => HardLevelEndBackground(width, height),
+        LevelDifficultyType.SuperHard => SuperHardLevelEndBackground(width, height),
+        _ => DefaultLevelEndBackground(width, height),
+    };
+
     public static Sprite? Emblem(LevelDifficultyType difficulty) => difficulty switch
     {
         LevelDifficultyType.Hard => Art.Load("LevelScreens/flame"),

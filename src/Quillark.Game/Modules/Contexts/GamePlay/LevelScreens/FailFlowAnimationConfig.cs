@@ -57,6 +57,20 @@ public sealed class FailFlowAnimationConfig
     public Curve PreStuckBannerEntranceAnimationCurve { get; init; } = Curve.Of(Ease.OutBack);
     public Curve PreStuckBannerExitAnimationCurve { get; init; } = Curve.Of(Ease.InCubic);
 
+    // The stuck popup's own entrance is the one that every popup makes (it springs open over a dimming set at once), so
+    // the timings below, kept with the rest of the fail flow's, drive nothing yet.
+    public AnimationModel StuckPopupHeader { get; init; } = new(0.3f, 0.1f, Ease.OutBack, 0.2f, 0, Ease.InBack);
+    public AnimationModel StuckPopupPlayOnButton { get; init; } = new(0.3f, 0.2f, Ease.OutBack, 0.2f, 0.05f, Ease.InBack);
+    public AnimationModel StuckPopupGiveUpButton { get; init; } = new(0.3f, 0.25f, Ease.OutBack, 0.2f, 0.05f, Ease.InBack);
+    public AnimationModel StuckPopupFilterBackground { get; init; } = new(0.2f, 0, Ease.Linear, 0.2f, 0, Ease.Linear);
+    public float NormalFailFlowStuckPopupEntranceDelay { get; init; } = 0.5f;
+    public float MoveDownAnimationDuration { get; init; } = 0.28f;
+    public float MoveDownAnimationDelay { get; init; }
+    public float StuckPopupBackgroundSwitchDurationOld { get; init; } = 0.2f;
+    public Curve StuckPopupBackgroundSwitchOldAnimationCurve { get; init; } = Curve.Of(Ease.InCubic);
+    public float StuckPopupBackgroundSwitchDurationNew { get; init; } = 0.25f;
+    public Curve StuckPopupBackgroundSwitchNewAnimationCurve { get; init; } = Curve.Of(Ease.OutCubic);
+
     public static FailFlowAnimationConfig Current => ContextsContainer.Get<GameplayConfigs>().FailFlowAnimationConfig;
 
     /// <summary>The entrance of the try-again and quit popups.</summary>
