@@ -17,7 +17,7 @@ public sealed class PreviewStoreControllerV2(StoreScrollItemLayoutController col
 
     public void Hide()
     {
-        column.Clear();
+        column.Dispose();
         Node.SetActive(false);
     }
 }

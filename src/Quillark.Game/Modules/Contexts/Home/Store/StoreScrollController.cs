@@ -1,32 +1,75 @@
 namespace Quillark.Game.Home;
 
 /// <summary>A column of store items. It is always rebuilt whole.</summary>
-public sealed class StoreScrollItemLayoutController(CustomVerticalLayout layout, StoreBaseViewFactory factory)
+public class StoreScrollItemLayoutController(CustomVerticalLayout layout)
 {
+    private StoreBaseViewFactory _factory = null!;
+
     public List<StoreBaseView> StoreItems { get; } = [];
 
-    public IEnumerable<VerticalLayoutItem> LayoutItems => StoreItems.Select(view => view.Node.Get<VerticalLayoutItem>()!);
+    public List<VerticalLayoutItem> LayoutItems { get; } = [];
 
     /// <summary>The top and the bottom of the column.</summary>
     public MaxMin LocalMaxMin => layout.GetLocalLimit();
 
+    /// <summary>The column's sides: the narrow items share a row between them.</summary>
+    public MaxMin HorizontalMaxMin { get; private set; }
+
+    protected CustomVerticalLayout Layout => layout;
+
+    protected StoreBaseViewFactory Factory => _factory;
+
+    public void Initialize(float max, float min) => HorizontalMaxMin = new MaxMin(max, min);
+
+    public void SetFactory(StoreBaseViewFactory factory) => _factory = factory;
+
     public void SetModel(IEnumerable<StoreViewModel> entries, IAPOrigin origin)
     {
-        Clear();
+        Dispose();
         foreach (var entry in entries)
         {
-            var view = factory.Get(entry.StoreViewType).Spawn(layout);
+            var view = _factory.Get(entry.StoreViewType).Spawn(layout);
             view.SetModel(entry, origin);
             StoreItems.Add(view);
         }
 
-        layout.ArrangeSpritesVertically(LayoutItems);
+        LayoutItems.AddRange(StoreItems.Select(view => view.Node.Get<VerticalLayoutItem>()!));
+        AppendTrailingItems();
+        layout.ArrangeSpritesVertically(HorizontalMaxMin.Max, HorizontalMaxMin.Min, LayoutItems);
     }
 
-    public void Clear()
+    public virtual void Dispose()
     {
         StoreItems.ForEach(view => view.Recycle());
         StoreItems.Clear();
+        LayoutItems.Clear();
+    }
+
+    /// <summary>Room for what follows the items without being one of them.</summary>
+    protected virtual void AppendTrailingItems()
+    {
+    }
+}
+
+/// <summary>The shop page's column: the items, then the button that restores purchases while the game offers it.</summary>
+public sealed class StoreScrollSingleItemView(CustomVerticalLayout layout) : StoreScrollItemLayoutController(layout)
+{
+    private StoreBaseView? _restorePurchaseView;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _restorePurchaseView?.Recycle();
+        _restorePurchaseView = null;
+    }
+
+    protected override void AppendTrailingItems()
+    {
+        if (RestorePurchaseButton.IsOffered)
+        {
+            _restorePurchaseView = Factory.Get(StoreViewType.RestorePurchase).Spawn(Layout);
+            LayoutItems.Add(_restorePurchaseView.Node.Get<VerticalLayoutItem>()!);
+        }
     }
 }
 
@@ -38,8 +81,8 @@ public enum StoreScrollPlace
 }
 
 /// <summary>The store's whole list, in a window that scrolls.</summary>
-public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column)
-    : Component
+public sealed class StoreScrollController(
+    StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column, StoreBaseViewFactory factory) : Component
 {
     private const int AnimatedItemCount = 5;
 
@@ -52,6 +95,8 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
     public void Initialize(bool keepsPosition = false)
     {
         var position = scrollBar.TotalDisplacement;
+        column.SetFactory(factory);
+        column.Initialize(scrollBar.Size.X, -scrollBar.Size.X);
         column.SetModel(GetStoreViewModels(), IAPOrigin.StoreExpanded);
         scrollBar.ForceStopInertialMovement();
         scrollBar.SetContentLocalLimits(column.LocalMaxMin with { Max = column.LocalMaxMin.Max + Headroom });
@@ -64,12 +109,6 @@ public sealed class StoreScrollController(StoreScrollPlace place, SimpleScrollBa
     private List<StoreViewModel> GetStoreViewModels()
     {
         var lists = ContextsContainer.Get<StoreModelService>().StoreViewService;
-        if (place == StoreScrollPlace.Popup)
-        {
-            return lists.GetPopupStoreViews();
-        }
-
-        var entries = lists.GetHomeStoreViews();
-        return RestorePurchaseButton.IsOffered ? [.. entries, new(StoreViewType.RestorePurchase)] : entries;
+        return place == StoreScrollPlace.Popup ? lists.GetPopupStoreViews() : lists.GetHomeStoreViews();
     }
 }

@@ -27,18 +27,22 @@ internal static class StoreTemplates
 
     private static PreviewStoreControllerV2 Preview(StoreBaseViewFactory factory)
     {
-        var layout = new CustomVerticalLayout(View.Width);
+        var layout = new CustomVerticalLayout();
+        var column = new StoreScrollItemLayoutController(layout);
+        column.SetFactory(factory);
+        column.Initialize(View.Width, -View.Width);
         var more = Kit.Button<StoreMoreButtonV2>("ShopMoreOffers", Palette.Neutral, height: 1.4f);
-        return new PreviewStoreControllerV2(new StoreScrollItemLayoutController(layout, factory), more).With(layout, more);
+        return new PreviewStoreControllerV2(column, more).With(layout, more);
     }
 
     private static StoreScrollController List(StoreScrollPlace place, float bottom, StoreBaseViewFactory factory)
     {
         // The window reaches under the bars, so that its rounded corners never show.
         const float tuck = 0.2f;
-        var layout = new CustomVerticalLayout(View.Width, bottomMargin: 0.9f);
+        var layout = new CustomVerticalLayout(bottomMargin: 0.9f);
         var window = Kit.ScrollPage(View.Width, HomePage.Top - bottom + tuck, layout).At(0, (HomePage.Top + bottom - tuck) / 2);
-        return new StoreScrollController(place, window, new StoreScrollItemLayoutController(layout, factory)).With(window);
+        var column = place == StoreScrollPlace.Home ? new StoreScrollSingleItemView(layout) : new StoreScrollItemLayoutController(layout);
+        return new StoreScrollController(place, window, column, factory).With(window);
     }
 
     private static SpriteRenderer Awning() => Kit.Picture(Art.Load("Store/awning"), View.Width, 1.3f).At(0, AwningY);

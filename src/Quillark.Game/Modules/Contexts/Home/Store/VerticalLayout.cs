@@ -45,9 +45,18 @@ public class VerticalLayout(float bottomMargin = 0) : Component
 }
 
 /// <summary>A <see cref="VerticalLayout"/> that packs the narrow items into rows.</summary>
-public sealed class CustomVerticalLayout(float width, float bottomMargin = 0) : VerticalLayout(bottomMargin)
+public sealed class CustomVerticalLayout(float bottomMargin = 0) : VerticalLayout(bottomMargin)
 {
     private const int ItemsInRow = 3;
+
+    private float _width;
+
+    /// <summary>The column is as wide as the horizontal max; the min is its mirror, for callers that want both sides.</summary>
+    public void ArrangeSpritesVertically(float horizontalMax, float horizontalMin, IEnumerable<VerticalLayoutItem> items)
+    {
+        _width = horizontalMax;
+        ArrangeSpritesVertically(items);
+    }
 
     protected override IEnumerable<VerticalLayoutItem[]> SplitIntoLines(IEnumerable<VerticalLayoutItem> items)
     {
@@ -55,7 +64,7 @@ public sealed class CustomVerticalLayout(float width, float bottomMargin = 0) : 
         foreach (var item in items)
         {
             if (item.ShouldOrderHorizontally && lines is [.., [{ ShouldOrderHorizontally: true }, ..] row]
-                && ColumnX(item, row.Length) < width / 2)
+                && ColumnX(item, row.Length) < _width / 2)
             {
                 lines[^1] = [.. row, item];
             }
@@ -72,7 +81,7 @@ public sealed class CustomVerticalLayout(float width, float bottomMargin = 0) : 
 
     private float ColumnX(VerticalLayoutItem item, int column)
     {
-        var gap = MathF.Max(width - ItemsInRow * item.Size.X, 0) / (ItemsInRow + 1);
-        return gap + (item.Size.X - width) / 2 + (item.Size.X + gap) * column;
+        var gap = MathF.Max(_width - ItemsInRow * item.Size.X, 0) / (ItemsInRow + 1);
+        return gap + (item.Size.X - _width) / 2 + (item.Size.X + gap) * column;
     }
 }

@@ -276,9 +276,9 @@ public sealed class PurchaseTests
         using var stage = new Stage();
         var items = Enumerable.Range(0, 5).Select(index => new VerticalLayoutItem { Size = new(2, 1), ShouldOrderHorizontally = index < 4 })
             .ToList();
-        var layout = new CustomVerticalLayout(width, bottomMargin: 1);
+        var layout = new CustomVerticalLayout(bottomMargin: 1);
 
-        layout.ArrangeSpritesVertically(items);
+        layout.ArrangeSpritesVertically(width, -width, items);
 
         var positions = items.Select(item => FormattableString.Invariant($"{item.Node.LocalPosition.X},{item.Node.LocalPosition.Y}"));
         Assert.Equal((places, -4f), (string.Join(' ', positions), layout.GetLocalLimit().Min));
