@@ -53,6 +53,36 @@ public static class Skins
     public static Sprite Panel(Color color, float width, float height, string motif, Action<SKCanvas, SKRect, Color> paintMotif) =>
         Skin(color, width, height, 0.8f, (canvas, box, color, radius) => PaintPanel(canvas, box, color, radius, paintMotif), "Panel" + motif);
 
+    /// <summary>
+    /// The left or right half of a popup's body of the given whole width, with a motif, for a panel drawn as two halves
+    /// that meet in its middle.
+    /// </summary>
+    public static Sprite PanelHalf(Color color, float width, float height, bool right, string motif, Action<SKCanvas, SKRect, Color> paintMotif)
+    {
+        // The left half reaches a little past the middle, so that no hairline of the scene shows through the join.
+        const float overlap = 2;
+        var name = "Panel" + motif + (right ? "Right" : "Left");
+        var key = (name, color, new Vector2(width, height), 0.8f);
+        if (!Made.TryGetValue(key, out var sprite))
+        {
+            var box = SKRect.Create(width * View.PixelsPerUnit, height * View.PixelsPerUnit);
+            var (half, radius, bleed) = (box.Width / 2, 0.8f * View.PixelsPerUnit, Brush.ShadowBleed);
+            Made[key] = sprite = new Sprite(name, half, box.Height, canvas =>
+            {
+                canvas.ClipRect(right
+                    ? new SKRect(0, -bleed, half + bleed, box.Height + bleed)
+                    : new SKRect(-bleed, -bleed, half + overlap, box.Height + bleed));
+                canvas.Translate(right ? -half : 0, 0);
+                PaintPanel(canvas, box, color, radius, paintMotif);
+            })
+            {
+                Bleed = bleed,
+            };
+        }
+
+        return sprite;
+    }
+
     /// <summary>The cream area sunk into a panel.</summary>
     public static Sprite Inset(float width, float height, float corner = 0.46f) =>
         Inset(Palette.InsetTop.WithAlpha(0), width, height, corner);

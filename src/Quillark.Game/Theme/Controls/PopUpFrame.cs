@@ -28,8 +28,8 @@ public sealed class PopUpFrame : Component
     /// <summary>Switch this off in the template of a popup that makes its own entrance.</summary>
     public bool AnimatesOpening { get; set; } = true;
 
-    /// <summary>Paints the panel of each difficulty at a width and height, in place of the plain panel of the difficulty's colour.</summary>
-    public Func<LevelDifficultyType, float, float, Sprite>? DifficultyPanel { get; set; }
+    /// <summary>Dresses the panel, at the size it has, for a difficulty, in place of the plain panel of the difficulty's colour.</summary>
+    public Action<SpriteRenderer, LevelDifficultyType>? DressPanel { get; set; }
 
     internal PanelLayout? Layout { get; init; }
 
@@ -83,11 +83,18 @@ public sealed class PopUpFrame : Component
 
     private void PaintPanel()
     {
-        if (Panel is { Size: var size })
+        if (Panel is null)
         {
-            Panel.Sprite = (_difficulty, DifficultyPanel) is ({ } difficulty, { } paint)
-                ? paint(difficulty, size.X, size.Y)
-                : Skins.Panel(_color, size.X, size.Y);
+            return;
+        }
+
+        if ((_difficulty, DressPanel) is ({ } difficulty, { } dress))
+        {
+            dress(Panel, difficulty);
+        }
+        else
+        {
+            Panel.Sprite = Skins.Panel(_color, Panel.Size.X, Panel.Size.Y);
         }
     }
 }

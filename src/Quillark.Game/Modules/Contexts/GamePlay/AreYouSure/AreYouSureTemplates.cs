@@ -23,6 +23,17 @@ internal static class AreYouSureTemplates
             Kit.CloseButton(),
         ]);
         built.Frame.AnimatesOpening = false;
-        return built;
+        return SplitPanel(built);
+    }
+
+    /// <summary>Draws the popup's panel as the two halves of an are-you-sure screen.</summary>
+    public static T SplitPanel<T>(T popup)
+        where T : APopup
+    {
+        var (left, right) = (Kit.Picture(null), Kit.Picture(null));
+        var background = new AreYouSureBackground(left, right);
+        popup.Frame.Panel!.With(left, right).And(background);
+        popup.Frame.DressPanel = background.Dress;
+        return popup;
     }
 }

@@ -31,6 +31,7 @@ internal static class StuckTemplates
             popup.GiveUpButton = Kit.Button("GiveUp", Palette.Danger, width: 4.2f, height: 1.15f).Below(0.3f),
         ], closable: false);
         built.Frame.AnimatesOpening = false;
+        AreYouSureTemplates.SplitPanel(built);
         built.OfferCarousel = OfferCarousel().At(0, -7.2f);
         return OverLostLevel(built).With(built.BottomContainer = Kit.Group(built.OfferCarousel), built.Shield = Kit.Shield());
     }

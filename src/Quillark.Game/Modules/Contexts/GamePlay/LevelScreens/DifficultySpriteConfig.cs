@@ -25,15 +25,23 @@ public static class DifficultySpriteConfig
     public static Sprite HardCoinHolderSprite => CoinHolder(Palette.HardPanel);
     public static Sprite SuperHardCoinHolderSprite => CoinHolder(Palette.SuperHardPanel);
 
+    /// <summary>The two halves of the are-you-sure popups' panels, each painted for the whole panel's width and height.</summary>
+    public static Sprite DefaultBackgroundLeft(float width, float height) => WarningHalf(Palette.Panel, width, height, right: false);
+    public static Sprite DefaultBackgroundRight(float width, float height) => WarningHalf(Palette.Panel, width, height, right: true);
+    public static Sprite HardBackgroundLeft(float width, float height) => WarningHalf(Palette.HardPanel, width, height, right: false);
+    public static Sprite HardBackgroundRight(float width, float height) => WarningHalf(Palette.HardPanel, width, height, right: true);
+    public static Sprite SuperHardBackgroundLeft(float width, float height) => WarningHalf(Palette.SuperHardPanel, width, height, right: false);
+    public static Sprite SuperHardBackgroundRight(float width, float height) => WarningHalf(Palette.SuperHardPanel, width, height, right: true);
+
     /// <summary>The bodies of the win and try-again popups, painted at the size that their panel has.</summary>
     public static Sprite DefaultLevelEndBackground(float width, float height) =>
-        Skins.Panel(Palette.Panel, width, height, "Sparkles", LevelEndArt.PaintSparkles);
+        Skins.Panel(Palette.Panel, width, height, "Sparkles", PanelMotifs.PaintSparkles);
 
     public static Sprite HardLevelEndBackground(float width, float height) =>
-        Skins.Panel(Palette.HardPanel, width, height, "Flames", LevelEndArt.PaintFlames);
+        Skins.Panel(Palette.HardPanel, width, height, "Flames", PanelMotifs.PaintFlames);
 
     public static Sprite SuperHardLevelEndBackground(float width, float height) =>
-        Skins.Panel(Palette.SuperHardPanel, width, height, "Inferno", LevelEndArt.PaintInferno);
+        Skins.Panel(Palette.SuperHardPanel, width, height, "Inferno", PanelMotifs.PaintInferno);
 
     public static Sprite LevelEndBackground(LevelDifficultyType difficulty, float width, float height) => difficulty switch
     {
@@ -42,12 +50,18 @@ public static class DifficultySpriteConfig
         _ => DefaultLevelEndBackground(width, height),
     };
 
+    public static void DressLevelEnd(SpriteRenderer panel, LevelDifficultyType difficulty) =>
+        panel.Sprite = LevelEndBackground(difficulty, panel.Size.X, panel.Size.Y);
+
     public static Sprite? Emblem(LevelDifficultyType difficulty) => difficulty switch
     {
         LevelDifficultyType.Hard => Art.Load("LevelScreens/flame"),
         LevelDifficultyType.SuperHard => Art.Load("LevelScreens/skull"),
         _ => null,
     };
+
+    private static Sprite WarningHalf(Color panel, float width, float height, bool right) =>
+        Skins.PanelHalf(panel, width, height, right, "Warning", PanelMotifs.PaintWarning);
 
     private static Sprite CounterWell(Color color) => Skins.Well(color, 2, 0.72f);
 

@@ -2,9 +2,29 @@ using SkiaSharp;
 
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The motifs pressed into the panels of the win and try-again popups, one for each difficulty. Pixels, y down.</summary>
-internal static class LevelEndArt
+/// <summary>The motifs pressed into the panels of the screens that end a level or warn of its end. Pixels, y down.</summary>
+internal static class PanelMotifs
 {
+    /// <summary>Shade creeping in from both sides, with chevrons that point at what the panel holds.</summary>
+    public static void PaintWarning(SKCanvas canvas, SKRect face, Color panel)
+    {
+        const float chevron = 22;
+        const float spacing = 64;
+        using var all = Brush.RoundRect(face, 0);
+        var shade = Palette.Ink.WithAlpha(0.22f);
+        canvas.FillAlong(all, new SKPoint(face.Left, 0), new SKPoint(face.MidX, 0), shade, shade.WithAlpha(0), shade.WithAlpha(0));
+        canvas.FillAlong(all, new SKPoint(face.Right, 0), new SKPoint(face.MidX, 0), shade, shade.WithAlpha(0), shade.WithAlpha(0));
+        for (var y = face.Top + spacing; y < face.Bottom - spacing / 2; y += spacing)
+        {
+            foreach (var (x, side) in new[] { (face.Left + 20, 1f), (face.Right - 20, -1f) })
+            {
+                using var mark = Brush.Polygon(
+                    new SKPoint(x, y - chevron), new SKPoint(x + side * chevron, y), new SKPoint(x, y + chevron));
+                canvas.Stroke(mark, Color.White.WithAlpha(0.16f), 7);
+            }
+        }
+    }
+
     /// <summary>Faint sparkles under a soft light from the top.</summary>
     public static void PaintSparkles(SKCanvas canvas, SKRect face, Color panel)
     {
