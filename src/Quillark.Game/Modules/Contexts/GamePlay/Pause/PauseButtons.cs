@@ -26,14 +26,25 @@ public sealed class OpenRetryPopUpButton : Button
     }
 }
 
-/// <summary>Closes the pause or the retry popup and goes back to the level.</summary>
+/// <summary>Closes the pause popup and goes back to the level.</summary>
 public sealed class CloseLevelPauseMenuButton : Button
 {
-    public override void OnSelectSuccess()
+    public override void OnSelectSuccess() => BackToLevel();
+
+    /// <summary>Closes the popup on top, and leaving the paused state brings the level's interface back.</summary>
+    internal static void BackToLevel()
     {
         SignalBus.Get<ClosePopUpSignal>().Invoke();
         ContextsContainer.Get<GamePlayStateManager>().ActivePlayState();
     }
+}
+
+/// <summary>Closes the retry popup and goes back to the level, with the attempt kept.</summary>
+public sealed class CloseRetryPopUpButton : Button
+{
+    public override void OnSelectSuccess() => CloseRetryPopup();
+
+    private static void CloseRetryPopup() => CloseLevelPauseMenuButton.BackToLevel();
 }
 
 /// <summary>Gives the attempt up for another, or offers a refill when there is no life for one.</summary>

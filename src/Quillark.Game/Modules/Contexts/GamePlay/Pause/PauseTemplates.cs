@@ -16,6 +16,6 @@ internal static class PauseTemplates
     [
         LevelScreenTemplates.LifeLoss(),
         Kit.Button<RetryButton>("Retry", icon: Symbols.Retry).Below(),
-        Kit.CloseButton<CloseLevelPauseMenuButton>(),
+        Kit.CloseButton<CloseRetryPopUpButton>(),
     ]).With(Kit.Shield());
 }

@@ -1,23 +1,30 @@
 namespace Quillark.Game.Home;
 
 /// <summary>Puts the strip on the home page, where everything that follows is shown.</summary>
-public class InitializeReturnToHomeCommand : HomeStep
+public sealed class InitializeReturnToHomeCommand : HomeStep
 {
     protected override bool HasWork => true;
 
-    protected virtual bool BouncesTab => false;
-
     protected override Task ShowAsync()
     {
-        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, BouncesTab);
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
         return Task.CompletedTask;
     }
 }
 
-/// <summary>The same, with a bounce of the home tab.</summary>
-public sealed class OpenHomePageCommand : InitializeReturnToHomeCommand
+/// <summary>The same, with a bounce of the home tab. It is the step of a list that no mode chooses yet.</summary>
+public sealed class OpenHomePageCommand : HomeStep
 {
-    protected override bool BouncesTab => true;
+    protected override bool HasWork => true;
+
+    public Task OpenHomePage()
+    {
+        IsShowed = true;
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, true);
+        return Task.CompletedTask;
+    }
+
+    protected override Task ShowAsync() => OpenHomePage();
 }
 
 /// <summary>Flies the won level's coins to their counter. The player need not wait for it.</summary>
