@@ -8,9 +8,11 @@ public sealed class ArrowBlockObstacle : BlockObstacle<ArrowBlockObstacleView>
         var isHorizontal = axis == BlockMovementAxis.Horizontal;
         var size = OwnView.GetArrowSize();
         OwnView.SetArrowImage(sprites?.GetArrowSpriteConfigItem(isHorizontal, isHorizontal ? size.X : size.Y)?.ArrowSprite);
-        OwnView.SetArrowAxis(axis);
+        SetArrowObstacleAxis(axis);
         Block.SetAxisConstraint(axis);
     }
+
+    public void SetArrowObstacleAxis(BlockMovementAxis axis) => OwnView.SetArrowAxis(axis);
 
     public override bool ShouldShowDots() => false;
 
@@ -64,8 +66,10 @@ public sealed partial class ObstacleFactory
 {
     public ArrowBlockObstacle GenerateArrowBlockObstacle(BlockPieceItem blockPieceItem, BlockMovementAxis axis)
     {
-        var arrow = Bind<ArrowBlockObstacle>(ObstacleKind.ArrowBlock, blockPieceItem);
+        var arrow = Bind<ArrowBlockObstacle>(ObstacleKind.ArrowBlock, blockPieceItem, RecycleArrowBlockObstacle);
         arrow.Prepare(axis, ItemDefinitionConfig.GetArrowSpriteConfig(blockPieceItem.BlockColorType));
         return arrow;
     }
+
+    private void RecycleArrowBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }

@@ -21,15 +21,19 @@ public sealed partial class ObstacleFactory(ItemDefinitionConfig itemDefinitionC
 
     public void ReturnBlockObstacleItem(BlockObstacle obstacle) => _blockObstaclePools[obstacle.Kind].Return(obstacle);
 
-    /// <summary>Takes an obstacle and binds it to a block and to that block's view of its kind, until the block is recycled.</summary>
-    private T Bind<T>(ObstacleKind kind, BlockPieceItem block)
+    /// <summary>
+    /// Takes an obstacle and binds it to a block and to that block's view of its kind, until the block is recycled.
+    /// The kind's own set-up and its recycle step run once, on the obstacle's first use, and stay with it.
+    /// </summary>
+    private T Bind<T>(ObstacleKind kind, BlockPieceItem block, Action<BlockObstacle> recycle, Action<T>? firstUse = null)
         where T : BlockObstacle
     {
         var obstacle = (T)GetBlockObstacleItem(kind)!;
         if (!obstacle.IsInitialized)
         {
             obstacle.Initialize();
-            obstacle.OnRecycle += Unbind;
+            firstUse?.Invoke(obstacle);
+            obstacle.OnRecycle += recycle;
         }
 
         obstacle.BelongingBlock = block;
@@ -39,6 +43,7 @@ public sealed partial class ObstacleFactory(ItemDefinitionConfig itemDefinitionC
         return obstacle;
     }
 
+    /// <summary>What every kind's recycle step does: the kind's own state is put back by its <c>Reset</c>.</summary>
     private void Unbind(BlockObstacle obstacle)
     {
         obstacle.Reset();

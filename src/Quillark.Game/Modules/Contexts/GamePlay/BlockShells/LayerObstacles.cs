@@ -46,23 +46,27 @@ public sealed partial class ObstacleFactory
 {
     public LayerBlockObstacle GenerateLayerBlockObstacle(BlockPieceItem pieceItem, BlockColorType layerColorType)
     {
-        var shell = Bind<LayerBlockObstacle>(ObstacleKind.LayerBlock, pieceItem);
+        var shell = Bind<LayerBlockObstacle>(ObstacleKind.LayerBlock, pieceItem, RecycleLayerBlockObstacle);
         shell.Prepare(layerColorType);
         return shell;
     }
 
+    private void RecycleLayerBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
     public LayeredIceBlockObstacle GenerateLayeredIceBlockObstacle(
         BlockPieceItem pieceItem, BlockColorType layerColorType, int iceCount, bool isMovingIce)
     {
-        var shell = Bind<LayeredIceBlockObstacle>(ObstacleKind.LayeredIceBlock, pieceItem);
+        var shell = Bind<LayeredIceBlockObstacle>(ObstacleKind.LayeredIceBlock, pieceItem, RecycleLayeredIceBlockObstacle);
         shell.Prepare(layerColorType, iceCount, isMovingIce);
         return shell;
     }
 
+    private void RecycleLayeredIceBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
     public StackedLayerBlockObstacle GenerateStackedLayerBlockObstacle(
         BlockPieceItem pieceItem, List<BlockColorType> stackedLayerColorTypes)
     {
-        var shell = Bind<StackedLayerBlockObstacle>(ObstacleKind.StackedLayerBlock, pieceItem);
+        var shell = Bind<StackedLayerBlockObstacle>(ObstacleKind.StackedLayerBlock, pieceItem, Unbind);
         shell.Prepare(stackedLayerColorTypes);
         return shell;
     }

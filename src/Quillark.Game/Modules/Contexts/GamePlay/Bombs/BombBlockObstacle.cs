@@ -184,8 +184,10 @@ public sealed partial class ObstacleFactory
 {
     public BombBlockObstacle GenerateBombBlockObstacle(BlockPieceItem pieceItem, int bombDuration)
     {
-        var bomb = Bind<BombBlockObstacle>(ObstacleKind.BombBlock, pieceItem);
+        var bomb = Bind<BombBlockObstacle>(ObstacleKind.BombBlock, pieceItem, RecycleBombBlockObstacle);
         bomb.Prepare(bombDuration);
         return bomb;
     }
+
+    private void RecycleBombBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }

@@ -26,43 +26,51 @@ public sealed partial class ObstacleFactory
 
     public IceDoorObstacle GenerateIceDoorObstacle(DoorPieceItem doorPieceItem, int iceDoorCount)
     {
-        var ice = Bind<IceDoorObstacle>(ObstacleKind.IceDoor, doorPieceItem);
+        var ice = Bind<IceDoorObstacle>(ObstacleKind.IceDoor, doorPieceItem, RecycleIceDoorObstacle);
         ice.ActivateObstacle();
         ice.Prepare(iceDoorCount);
         doorPieceItem.PieceItemView.ToggleDoorImage(false);
         return ice;
     }
 
+    private void RecycleIceDoorObstacle(DoorObstacle obstacle) => Unbind(obstacle);
+
     public TurnBasedDoorObstacle GenerateTurnBasedDoorObstacle(DoorPieceItem doorPieceItem, TurnBasedDoorStartState startState)
     {
-        var shutters = Bind<TurnBasedDoorObstacle>(ObstacleKind.TurnBasedDoor, doorPieceItem);
+        var shutters = Bind<TurnBasedDoorObstacle>(ObstacleKind.TurnBasedDoor, doorPieceItem, RecycleTurnBasedDoorObstacle);
         shutters.ActivateObstacle();
         shutters.Prepare(startState);
         return shutters;
     }
 
+    private void RecycleTurnBasedDoorObstacle(DoorObstacle obstacle) => Unbind(obstacle);
+
     public StarDoorObstacle GenerateStarDoorObstacle(DoorPieceItem doorPieceItem)
     {
-        var star = Bind<StarDoorObstacle>(ObstacleKind.StarDoor, doorPieceItem);
+        var star = Bind<StarDoorObstacle>(ObstacleKind.StarDoor, doorPieceItem, RecycleStarDoorObstacle);
         star.Prepare(ItemDefinitionConfig);
         return star;
     }
 
+    private void RecycleStarDoorObstacle(DoorObstacle obstacle) => Unbind(obstacle);
+
     public IvyDoorObstacle GenerateIvyDoorObstacle(DoorPieceItem doorPieceItem, IvyItem ivyItem)
     {
-        var ivy = Bind<IvyDoorObstacle>(ObstacleKind.IvyDoor, doorPieceItem);
+        var ivy = Bind<IvyDoorObstacle>(ObstacleKind.IvyDoor, doorPieceItem, RecycleIvyDoorObstacle);
         ivy.IvyItem = ivyItem;
         return ivy;
     }
 
-    private T Bind<T>(ObstacleKind kind, DoorPieceItem door)
+    private void RecycleIvyDoorObstacle(DoorObstacle obstacle) => Unbind(obstacle);
+
+    private T Bind<T>(ObstacleKind kind, DoorPieceItem door, Action<DoorObstacle> recycle)
         where T : DoorObstacle
     {
         var obstacle = (T)GetDoorObstacleItem(kind)!;
         if (!obstacle.IsInitialized)
         {
             obstacle.Initialize();
-            obstacle.OnRecycle += Unbind;
+            obstacle.OnRecycle += recycle;
         }
 
         obstacle.BelongingDoorPieceItem = door;

@@ -47,8 +47,10 @@ public sealed partial class ObstacleFactory
 {
     public DurationBlockObstacle GenerateDurationBlockObstacle(BlockPieceItem pieceItem, int duration)
     {
-        var clock = Bind<DurationBlockObstacle>(ObstacleKind.DurationBlock, pieceItem);
+        var clock = Bind<DurationBlockObstacle>(ObstacleKind.DurationBlock, pieceItem, RecycleDurationBlockObstacle);
         clock.Prepare(duration);
         return clock;
     }
+
+    private void RecycleDurationBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }

@@ -112,9 +112,11 @@ public sealed class LockBlockObstacle : BlockObstacle<LockBlockObstacleView>, IN
     private KeyCollectable? TakeKeyOf(BlockPieceItem block) =>
         block.TryGetBlockCollectableOfType<KeyCollectable>(out var key) && BelongingKeyIds.Remove(key.CollectableId) ? key : null;
 
+    public void SetLockCountText(int count) => OwnView.SetLockCount(count);
+
     private void ShowCountAtOnce()
     {
-        OwnView.SetLockCount(BelongingKeyIds.Count);
+        SetLockCountText(BelongingKeyIds.Count);
         Block.RefreshView();
     }
 
@@ -134,8 +136,10 @@ public sealed partial class ObstacleFactory
 {
     public LockBlockObstacle GenerateLockBlockObstacle(BlockPieceItem block, int lockId, List<int>? keyIds)
     {
-        var padlock = Bind<LockBlockObstacle>(ObstacleKind.LockBlock, block);
+        var padlock = Bind<LockBlockObstacle>(ObstacleKind.LockBlock, block, RecycleLockBlockObstacle);
         padlock.Prepare(lockId, keyIds);
         return padlock;
     }
+
+    private void RecycleLockBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }

@@ -99,11 +99,13 @@ public sealed partial class ObstacleFactory
 {
     public RocketPowerUpBlockObstacle GenerateRocketPowerUpBlockObstacle(
         BlockPieceItem belongingBlock, int rocketCount, PowerUpGrantReason reason) =>
-        GeneratePowerUp<RocketPowerUpBlockObstacle>(ObstacleKind.RocketPowerUpBlock, belongingBlock, rocketCount, reason);
+        GeneratePowerUp<RocketPowerUpBlockObstacle>(
+            ObstacleKind.RocketPowerUpBlock, belongingBlock, rocketCount, reason, RecycleRocketPowerUpObstacle);
 
     public DurationPowerUpBlockObstacle GenerateDurationPowerUpObstacle(
         BlockPieceItem belongingBlock, int duration, PowerUpGrantReason grantReason) =>
-        GeneratePowerUp<DurationPowerUpBlockObstacle>(ObstacleKind.DurationPowerUpBlock, belongingBlock, duration, grantReason);
+        GeneratePowerUp<DurationPowerUpBlockObstacle>(
+            ObstacleKind.DurationPowerUpBlock, belongingBlock, duration, grantReason, RecycleDurationPowerUpObstacle);
 
     /// <summary>A power-up of a stored or chosen type, for the caller to put on the block without any show.</summary>
     public PowerUpBlockObstacle? GeneratePowerUpObstacle(BlockPieceItem block, PowerUpItemType type, int amount, PowerUpGrantReason reason) =>
@@ -127,10 +129,15 @@ public sealed partial class ObstacleFactory
         powerUp.TrySetSortOrderViewForDraggingBlock(block.IsBlockBeingDragged);
     }
 
-    private T GeneratePowerUp<T>(ObstacleKind kind, BlockPieceItem block, int amount, PowerUpGrantReason reason)
+    private void RecycleRocketPowerUpObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
+    private void RecycleDurationPowerUpObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
+    private T GeneratePowerUp<T>(
+        ObstacleKind kind, BlockPieceItem block, int amount, PowerUpGrantReason reason, Action<BlockObstacle> recycle)
         where T : PowerUpBlockObstacle
     {
-        var powerUp = Bind<T>(kind, block);
+        var powerUp = Bind<T>(kind, block, recycle);
         powerUp.Prepare(amount, reason);
         return powerUp;
     }

@@ -81,8 +81,10 @@ public sealed partial class ObstacleFactory
 {
     public StarBlockObstacle GenerateStarBlockObstacle(BlockPieceItem pieceItem)
     {
-        var star = Bind<StarBlockObstacle>(ObstacleKind.StarBlock, pieceItem);
+        var star = Bind<StarBlockObstacle>(ObstacleKind.StarBlock, pieceItem, RecycleStarBlockObstacle);
         star.Prepare(ItemDefinitionConfig.GetStarBlockSprite(pieceItem.BlockColorType)!);
         return star;
     }
+
+    private void RecycleStarBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }
