@@ -99,6 +99,32 @@ public sealed class SortOrderView : Component
 
     public void ChangeSortingLayers(SortingLayer sortingLayer) => _sortOrderViewDatas?.ForEach(data => data.SetSortingLayer(sortingLayer));
 
+    public void UpdateSortOrdersForDragging() => ApplyToAll(BlockSortState.Dragging);
+
+    public void UpdateSortOrdersForUfoAnimation() => ApplyToAll(BlockSortState.UfoAnimation);
+
+    /// <summary>Every group's resting order, lifted by that of another layer.</summary>
+    public void UpdateSortOrdersAbove(GamePlaySortOrderLayer referenceLayer)
+    {
+        if (_sortOrderViewDatas is null)
+        {
+            return;
+        }
+
+        var lift = Manager.GetSortOrder(referenceLayer);
+        foreach (var data in _sortOrderViewDatas)
+        {
+            Apply(data, BlockSortState.Static, lift);
+        }
+    }
+
+    /// <summary>One order for every group, whatever their own layers.</summary>
+    public void SetManualSortOrderLayers(GamePlaySortOrderLayer layer, int offset)
+    {
+        var order = Manager.GetSortOrder(layer) + offset;
+        _sortOrderViewDatas?.ForEach(data => data.SetOrder(order));
+    }
+
     private static BlockSortState DoorExitState(bool isDoorVertical) =>
         isDoorVertical ? BlockSortState.MovingOutOfDoorVertical : BlockSortState.MovingOutOfDoorHorizontal;
 

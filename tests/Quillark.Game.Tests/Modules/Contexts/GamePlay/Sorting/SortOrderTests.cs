@@ -52,4 +52,34 @@ public sealed class SortOrderTests
         several.ChangeSortingLayers(Layers.BlocksAnimating);
         Assert.All([padlockPiece, inner, top], renderer => Assert.Equal(Layers.BlocksAnimating, renderer.Layer));
     }
+
+    [Fact]
+    public void A_view_of_several_groups_lifts_each_for_dragging_the_ufo_and_a_reference_layer_or_pins_them_all_to_one_order()
+    {
+        using var game = GameDriver.Playing(1);
+        var manager = game.Get<SortOrderManager>();
+        SpriteRenderer inner = new(), top = new();
+        var several = new SortOrderView([new SortOrderViewData(BlockInner, inner), new(BlockTop, top) { IsAbove = true }]);
+        int[] Orders() => [inner.Order, top.Order];
+
+        several.UpdateSortOrdersForDragging();
+        Assert.Equal([manager.GetSortOrderForDragging(BlockInner), manager.GetSortOrderForDragging(BlockTop) + 1], Orders());
+
+        several.UpdateSortOrdersForUfoAnimation();
+        Assert.Equal([manager.GetSortOrderForUfo(BlockInner), manager.GetSortOrderForUfo(BlockTop) + 1], Orders());
+
+        var lift = manager.GetSortOrder(Padlock);
+        several.UpdateSortOrdersAbove(Padlock);
+        Assert.Equal([manager.GetSortOrder(BlockInner) + lift, manager.GetSortOrder(BlockTop) + 1 + lift], Orders());
+
+        several.SetManualSortOrderLayers(KeyLayer, 5);
+        Assert.Equal([manager.GetSortOrder(KeyLayer) + 5, manager.GetSortOrder(KeyLayer) + 5], Orders());
+
+        // A one-group view has no list: the plural calls leave it alone.
+        var single = new SortOrderView(Padlock, inner);
+        single.UpdateSortOrdersForDragging();
+        single.UpdateSortOrdersAbove(KeyLayer);
+        single.SetManualSortOrderLayers(BlockInner, 1);
+        Assert.Equal(manager.GetSortOrder(KeyLayer) + 5, inner.Order);
+    }
 }
