@@ -8,8 +8,6 @@ public abstract class IceObstacle : BlockObstacle<IceView>
 
     public virtual bool IsCompleted => IceBlockCount < 1;
 
-    public override void Reset() => IceBlockCount = 0;
-
     public override bool CanPassDoor() => IsCompleted;
 
     public override bool OnBoosterUsageCanExitDoor() => IceBlockCount < 1;
@@ -70,13 +68,18 @@ public sealed class IceBlockObstacle : IceObstacle
 
     public override bool IsCompleted => base.IsCompleted && !AnimationLock.IsLocked;
 
-    public void Prepare(int iceBlockCount, ItemDefinitionConfig config)
+    public void SetIceBlockValues(int iceBlockCount) => IceBlockCount = iceBlockCount;
+
+    public void ResetIceBlockValues() => IceBlockCount = 0;
+
+    public void Prepare(ItemDefinitionConfig config)
     {
         var sprites = LevelServices.ArtToggles.NewIceBlockEnabled ? config.IceBlockV2PieceSpriteConfig : config.IceBlockPieceSpriteConfig;
-        IceBlockCount = iceBlockCount;
-        OwnView.Prepare(iceBlockCount, sprites, Block.BlockColorType);
+        OwnView.Prepare(IceBlockCount, sprites, Block.BlockColorType);
         AnimationLock.Clear();
     }
+
+    public override void Reset() => ResetIceBlockValues();
 
     public override bool CanMove() => IsCompleted;
 
@@ -133,11 +136,15 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
 
     public void SetMovingIceBlockValues(int movingIceBlockCount) => IceBlockCount = movingIceBlockCount;
 
+    public void ResetMovingIceBlockValues() => IceBlockCount = 0;
+
     public void Prepare()
     {
         IceBlockCount = Math.Max(0, IceBlockCount - GetExitedBlockCountInLevel());
         OwnView.Prepare(IceBlockCount, IceArt.Moving, Block.BlockColorType);
     }
+
+    public override void Reset() => ResetMovingIceBlockValues();
 
     public override bool CanActivateColorCell() => IsCompleted;
 
@@ -155,6 +162,12 @@ public sealed class MovingIceBlockObstacle : IceObstacle, INonBehavioralUpdatabl
         if (!IsCompleted)
         {
             OwnView.SetIceCount(--IceBlockCount);
+            if (IsCompleted)
+            {
+                // A preview block breaks no ice: it only stops showing it.
+                OwnView.DeactivateInstantly();
+            }
+
             Block.RefreshView();
         }
     }
@@ -171,16 +184,21 @@ public sealed partial class ObstacleFactory
 {
     public IceBlockObstacle GenerateIceBlockObstacle(BlockPieceItem pieceItem, int iceBlockCount)
     {
-        var ice = Bind<IceBlockObstacle>(ObstacleKind.IceBlock, pieceItem);
-        ice.Prepare(iceBlockCount, ItemDefinitionConfig);
+        var ice = Bind<IceBlockObstacle>(ObstacleKind.IceBlock, pieceItem, RecycleIceBlockObstacle);
+        ice.SetIceBlockValues(iceBlockCount);
+        ice.Prepare(ItemDefinitionConfig);
         return ice;
     }
 
+    private void RecycleIceBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
     public MovingIceBlockObstacle GenerateMovingIceBlockObstacle(BlockPieceItem pieceItem, int movingIceBlockCount)
     {
-        var ice = Bind<MovingIceBlockObstacle>(ObstacleKind.MovingIceBlock, pieceItem);
+        var ice = Bind<MovingIceBlockObstacle>(ObstacleKind.MovingIceBlock, pieceItem, RecycleMovingIceBlockObstacle);
         ice.SetMovingIceBlockValues(movingIceBlockCount);
         ice.Prepare();
         return ice;
     }
+
+    private void RecycleMovingIceBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }

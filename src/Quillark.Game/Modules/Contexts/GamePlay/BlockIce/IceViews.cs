@@ -58,6 +58,9 @@ public abstract class IceView(BlockPieceKind kind, float textScale) : BlockObsta
         Hide();
     }
 
+    /// <summary>Takes the ice away without a sound or a splinter.</summary>
+    public void DeactivateInstantly() => Hide();
+
     public override void Recycle()
     {
         IceText.KillTweens();

@@ -79,8 +79,11 @@ public sealed class KeyCollectable : Collectable
     {
         KeyColorType = Pairs.GetKeyColorType(CollectableId);
         KeyView.Prepare(KeyColorType);
-        KeyView.SetKeyOutlineColor(BelongingBlock!.BlockColorType);
+        SetKeyColor(BelongingBlock!.BlockColorType);
     }
+
+    /// <summary>Rims the classic key in a shade of the block that carries it.</summary>
+    public void SetKeyColor(BlockColorType colorType) => KeyView.SetKeyOutlineColor(colorType);
 
     public override void ResetForReuse()
     {

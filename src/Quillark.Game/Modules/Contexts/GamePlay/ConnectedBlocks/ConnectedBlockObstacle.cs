@@ -3,11 +3,49 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Ties its block to others, so that they are dragged as one. Every member has one of these, listing them all.</summary>
 public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacleView>, IBlockGroup
 {
+    /// <summary>What the render map holds for a cell of this block, and for a cell of another member.</summary>
+    public const int SelfBlockValue = 1;
+    public const int OtherBlockValue = 2;
+
+    /// <summary>Up, down, left, right: the order in which the search looks round a cell.</summary>
+    private static readonly Cell[] Neigh4 = [Cell.Up, Cell.Down, Cell.Left, Cell.Right];
+
+    // The search's work structures, made on first use and kept empty between searches.
+    private HashSet<int> _visitedBlocks = null!;
+    private Queue<int> _queue = null!;
+    private Dictionary<Cell, int> _cellToBlockMap = null!;
+    private List<BlockPieceItem> _tempConnectedBlocks = null!;
+
+    /// <summary>Every cell of the group, from this block's corner, marked as this block's or another member's.</summary>
+    private Dictionary<Cell, int> _renderCellToBlockMap = null!;
+
     public List<BlockPieceItem> ConnectedBlocks { get; } = [];
+
+    public void InitializeAlgorithmList()
+    {
+        _visitedBlocks = [];
+        _queue = new Queue<int>();
+        _cellToBlockMap = new Dictionary<Cell, int>(1024);
+        _tempConnectedBlocks = [];
+        _renderCellToBlockMap = new Dictionary<Cell, int>(1024);
+    }
 
     public void Prepare(GamePlayComponentFactory gamePlayComponentFactory) => OwnView.Prepare(gamePlayComponentFactory);
 
-    public override void Reset() => ConnectedBlocks.Clear();
+    public override void Reset()
+    {
+        ConnectedBlocks.Clear();
+        ResetAlgorithmList();
+    }
+
+    public void ResetAlgorithmList()
+    {
+        _visitedBlocks.Clear();
+        _queue.Clear();
+        _cellToBlockMap.Clear();
+        _tempConnectedBlocks.Clear();
+        _renderCellToBlockMap.Clear();
+    }
 
     public void AddConnectedBlock(BlockPieceItem block) => ConnectedBlocks.Add(block);
 
@@ -22,9 +60,19 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     public void CalculateLayout()
     {
         var origin = Block.CurrentBoardPosition;
-        var others = ConnectedBlocks.Where(other => other != Block).SelectMany(other => other.GetCells()).Select(cell => cell - origin);
+        _renderCellToBlockMap.Clear();
+        foreach (var member in ConnectedBlocks)
+        {
+            var value = member == Block ? SelfBlockValue : OtherBlockValue;
+            foreach (var cell in member.GetCells())
+            {
+                _renderCellToBlockMap[cell - origin] = value;
+            }
+        }
+
+        // The moving kind of ice leaves the clamps as they are.
         var isIced = Block.TryGetBlockObstacleOfType<IceBlockObstacle>(out var ice) && !ice.IsCompleted;
-        OwnView.Draw([.. others], Block.BlockColorType, isIced);
+        OwnView.Draw(_renderCellToBlockMap, Block.BlockColorType, isIced);
     }
 
     public void OnIceComplete() => CalculateLayout();
@@ -55,14 +103,18 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
             return;
         }
 
-        var joined = exitedBlock == Block ? [] : ReCalculateConnectedBlocks();
-        ConnectedBlocks.Clear();
-        if (joined.Count > 1)
+        if (exitedBlock == Block)
         {
-            ConnectedBlocks.AddRange(joined);
+            ConnectedBlocks.Clear();
         }
         else
         {
+            ReCalculateConnectedBlocks();
+        }
+
+        if (ConnectedBlocks.Count <= 1)
+        {
+            ConnectedBlocks.Clear();
             DeactivateAssignedOutlineSprites();
         }
 
@@ -70,20 +122,49 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         CalculateLayout();
     }
 
-    private static bool Touch(BlockPieceItem one, BlockPieceItem other) =>
-        other.HasPieceInAny(one.GetCells().SelectMany(cell => Cell.Sides.Select(side => cell + side)));
-
-    /// <summary>This block, and the members that are still joined to it through touching cells.</summary>
-    private List<BlockPieceItem> ReCalculateConnectedBlocks()
+    /// <summary>Keeps the members that are still joined to this block through touching cells, in the order they are reached.</summary>
+    public void ReCalculateConnectedBlocks()
     {
-        List<BlockPieceItem> joined = [Block];
-        for (var i = 0; i < joined.Count; i++)
+        for (var index = 0; index < ConnectedBlocks.Count; index++)
         {
-            var from = joined[i];
-            joined.AddRange(ConnectedBlocks.FindAll(member => !joined.Contains(member) && Touch(from, member)));
+            foreach (var cell in ConnectedBlocks[index].GetCells())
+            {
+                _cellToBlockMap[cell] = index;
+            }
         }
 
-        return joined;
+        // This block is reached from its first cell, through its own cells or through a member that touches it.
+        var first = Block.GetBlockBoardPositionAtIndex(0);
+        foreach (var step in Neigh4)
+        {
+            Reach(first + step);
+        }
+
+        while (_queue.TryDequeue(out var index))
+        {
+            foreach (var cell in ConnectedBlocks[index].GetCells())
+            {
+                foreach (var step in Neigh4)
+                {
+                    Reach(cell + step, except: index);
+                }
+            }
+        }
+
+        ConnectedBlocks.Clear();
+        ConnectedBlocks.AddRange(_tempConnectedBlocks);
+        _visitedBlocks.Clear();
+        _cellToBlockMap.Clear();
+        _tempConnectedBlocks.Clear();
+    }
+
+    private void Reach(Cell cell, int except = -1)
+    {
+        if (_cellToBlockMap.TryGetValue(cell, out var index) && index != except && _visitedBlocks.Add(index))
+        {
+            _queue.Enqueue(index);
+            _tempConnectedBlocks.Add(ConnectedBlocks[index]);
+        }
     }
 }
 
@@ -91,10 +172,13 @@ public sealed partial class ObstacleFactory
 {
     public ConnectedBlockObstacle GenerateConnectedBlockObstacle(BlockPieceItem pieceItem)
     {
-        var connection = Bind<ConnectedBlockObstacle>(ObstacleKind.ConnectedBlock, pieceItem);
+        var connection = Bind<ConnectedBlockObstacle>(
+            ObstacleKind.ConnectedBlock, pieceItem, RecycleConnectedBlockObstacle, static connection => connection.InitializeAlgorithmList());
         connection.Prepare(ItemFactory.GamePlayComponentFactory);
         return connection;
     }
+
+    private void RecycleConnectedBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
 }
 
 public sealed partial class SpawnerSystem

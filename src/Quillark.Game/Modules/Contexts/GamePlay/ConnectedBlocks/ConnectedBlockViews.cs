@@ -23,16 +23,17 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
         UpdateSortOrder(BlockSortState.Static);
     }
 
-    /// <param name="others">The cells of the other members, from this block's corner.</param>
+    /// <param name="renderCellToBlockMap">Every cell of the group, from this block's corner, marked as this block's or another member's.</param>
     /// <param name="color">This block's colour.</param>
     /// <param name="isIced">Whether this block is frozen.</param>
-    public void Draw(HashSet<Cell> others, BlockColorType color, bool isIced)
+    public void Draw(Dictionary<Cell, int> renderCellToBlockMap, BlockColorType color, bool isIced)
     {
         var sprites = ConnectedBlockConnectionSpriteConfig.GetConfigItem(color, isIced);
         foreach (var (cell, outline, connection) in _cells)
         {
-            outline.CalculateOutline(step => others.Contains(cell + step) || kind.Cells().Contains(cell + step));
-            connection.CalculateConnections(step => others.Contains(cell + step), sprites);
+            outline.CalculateOutline(step => renderCellToBlockMap.ContainsKey(cell + step));
+            connection.CalculateConnections(
+                step => renderCellToBlockMap.GetValueOrDefault(cell + step) == ConnectedBlockObstacle.OtherBlockValue, sprites);
         }
     }
 
