@@ -29,8 +29,6 @@ public sealed class AssetBundle
     /// <exception cref="InvalidDataException">No pictures are shipped under that id.</exception>
     public static AssetBundle OpenBuiltIn(string id) => new([.. Content.List($"Bundles/{id}").Where(IsPicture).Select(ReadBuiltIn)]);
 
-    public Sprite? Find(string name) => Sprites.FirstOrDefault(sprite => sprite.Name == name);
-
     /// <summary>A new, inert node that shows all the pictures one over another and offers each by its name.</summary>
     public RemoteBundleReferenceHolder BuildTemplate(string id)
     {

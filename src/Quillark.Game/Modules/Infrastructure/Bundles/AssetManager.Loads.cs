@@ -48,7 +48,12 @@ public sealed partial class AssetManager
     public Node? GetLoadedTemplate(string id) => FindLoad(id.ToLowerInvariant())?.Template;
 
     /// <summary>One picture of a loaded bundle, or null.</summary>
-    public Sprite? GetLoadedSprite(string id, string name) => FindLoad(id.ToLowerInvariant())?.AssetBundle?.Find(name);
+    public Sprite? GetLoadedSprite(string id, string name) =>
+        FindLoad(id.ToLowerInvariant())?.AssetBundle is { } bundle ? LoadAssetFromAssetBundle(bundle, name) : null;
+
+    /// <summary>A picture of an opened bundle by its name, or null. Opening decoded them all, so it costs no more than a lookup.</summary>
+    public static Sprite? LoadAssetFromAssetBundle(AssetBundle bundle, string assetName) =>
+        bundle.Sprites.FirstOrDefault(sprite => sprite.Name == assetName);
 
     /// <summary>A live copy of a loaded bundle's template, a recycled one if there is one.</summary>
     public Node? Instantiate(string id)

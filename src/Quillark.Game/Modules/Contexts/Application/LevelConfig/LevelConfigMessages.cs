@@ -14,9 +14,9 @@ public sealed record OrvelRemoteConfigRequest(
 {
     /// <summary>For reports, so it shows only the end of the user id, which is a credential.</summary>
     public override string ToString() =>
-        $"ConfigName: {ConfigName}, ConfigType: {ConfigType}, ArenaLevelConfigName: {ArenaLevelConfigName}, "
-        + $"ObstacleIntroConfigName: {ObstacleIntroConfigName}, ArenaProgress: {ArenaProgress}, Progress: {Progress}, "
-        + $"UserId: ...{UserId[^Math.Min(8, UserId.Length)..]}";
+        $"ConfigName: {ConfigName}, ConfigType: {ConfigType}, "
+        + $"ArenaLevelConfigName: {ArenaLevelConfigName}, ObstacleIntroConfigName: {ObstacleIntroConfigName}, "
+        + $"ArenaProgress: {ArenaProgress}, Progress: {Progress}, UserId: ...{UserId[^Math.Min(8, UserId.Length)..]}";
 }
 
 /// <summary>The level lists as the backend sends them.</summary>
