@@ -36,7 +36,12 @@ public sealed class BlockContourSpriteConfig(string name, Action<SKCanvas, Block
 
     /// <summary>The pieces around one cell, placed from the cell's middle.</summary>
     /// <param name="isFilled">Whether the cell at a step from this one belongs to the block.</param>
-    public IEnumerable<SpriteRenderer> Around(Func<Cell, bool> isFilled)
+    public IEnumerable<SpriteRenderer> Around(Func<Cell, bool> isFilled) =>
+        PiecesAround(isFilled).Select(piece => new SpriteRenderer(piece.Sprite).At(piece.Position));
+
+    /// <summary>The piece that each side and corner of one cell shows, if any, and where it goes from the cell's middle.</summary>
+    /// <param name="isFilled">Whether the cell at a step from this one belongs to the block.</param>
+    public IEnumerable<(BlockDirection Direction, Sprite Sprite, Vector2 Position)> PiecesAround(Func<Cell, bool> isFilled)
     {
         foreach (var direction in BlockDirections.All)
         {
@@ -52,9 +57,9 @@ public sealed class BlockContourSpriteConfig(string name, Action<SKCanvas, Block
 
             yield return shape switch
             {
-                PieceShape.LinearX => new SpriteRenderer(step.Y > 0 ? LinearXUp : LinearXDown).At(edge.WithX(step.X * Third)),
-                PieceShape.LinearY => new SpriteRenderer(step.X < 0 ? LinearYLeft : LinearYRight).At(edge.WithY(step.Y * Third)),
-                _ => new SpriteRenderer(Corner(direction, shape == PieceShape.Concave)).At(edge),
+                PieceShape.LinearX => (direction, step.Y > 0 ? LinearXUp : LinearXDown, edge.WithX(step.X * Third)),
+                PieceShape.LinearY => (direction, step.X < 0 ? LinearYLeft : LinearYRight, edge.WithY(step.Y * Third)),
+                _ => (direction, Corner(direction, shape == PieceShape.Concave), edge),
             };
         }
     }

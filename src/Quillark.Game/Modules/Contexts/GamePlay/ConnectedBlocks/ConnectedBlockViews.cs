@@ -89,17 +89,42 @@ public abstract class ConnectedCellView : GamePlayComponentView
     public override void Recycle() => this.SetActive(false);
 }
 
-/// <summary>One cell's share of the rim round a group that is held.</summary>
-public sealed class ConnectedOutlineView() : ConnectedCellView(GamePlayComponentType.ConnectedOutline, GamePlaySortOrderLayer.Outline)
+/// <summary>One cell's share of the rim round a group that is held: a piece for each side and corner, which a layout fills in.</summary>
+public sealed class ConnectedOutlineView : ConnectedCellView
 {
+    private readonly SpriteRenderer[] _allOutlineSprites = [.. BlockDirections.All.Select(_ => new SpriteRenderer())];
+    private readonly List<SpriteRenderer> _assignedOutlineSprites = [];
+
+    public ConnectedOutlineView()
+        : base(GamePlayComponentType.ConnectedOutline, GamePlaySortOrderLayer.Outline) => this.With(_allOutlineSprites);
+
     /// <param name="isInGroup">Whether the cell at a step from this one belongs to any member.</param>
     public void CalculateOutline(Func<Cell, bool> isInGroup)
     {
-        Node.DestroyChildren();
-        foreach (var piece in BlockArt.OutlineSpriteConfig.Around(isInGroup))
+        DeactivateAllOutlineSprites();
+        foreach (var (direction, sprite, position) in BlockArt.OutlineSpriteConfig.PiecesAround(isInGroup))
         {
-            piece.Spawn(this);
+            SetActiveOutlineSprites(_allOutlineSprites[(int)direction], sprite, position);
         }
+    }
+
+    public void SetActiveOutlineSprites(SpriteRenderer spriteRenderer, Sprite sprite, Vector2 offset)
+    {
+        spriteRenderer.Sprite = sprite;
+        spriteRenderer.At(offset).SetActive(true);
+        _assignedOutlineSprites.Add(spriteRenderer);
+    }
+
+    public void DeactivateAllOutlineSprites()
+    {
+        _assignedOutlineSprites.Clear();
+        Array.ForEach(_allOutlineSprites, piece => piece.SetActive(false));
+    }
+
+    public override void Recycle()
+    {
+        DeactivateAllOutlineSprites();
+        base.Recycle();
     }
 }
 
@@ -118,8 +143,25 @@ public sealed class ConnectedConnectionView : ConnectedCellView
     /// <param name="sprites">The clamps of this block.</param>
     public void CalculateConnections(Func<Cell, bool> isOtherMember, ConnectedBlockConnectionSpriteConfigItem sprites)
     {
-        _upConnection.Sprite = isOtherMember(Cell.Up) ? sprites.Up : null;
-        _leftConnection.Sprite = isOtherMember(Cell.Left) ? sprites.Left : null;
+        DeactivateAllConnectionSprites();
+        if (isOtherMember(Cell.Up))
+        {
+            _upConnection.Sprite = sprites.Up;
+        }
+
+        if (isOtherMember(Cell.Left))
+        {
+            _leftConnection.Sprite = sprites.Left;
+        }
+    }
+
+    public void DeactivateAllConnectionSprites() => _upConnection.Sprite = _leftConnection.Sprite = null;
+
+    /// <summary>A pooled clamp shows nothing until the next group lays it out.</summary>
+    public override void Recycle()
+    {
+        DeactivateAllConnectionSprites();
+        base.Recycle();
     }
 
     public void PlaySnapFx(Func<Cell, bool> isGone)
