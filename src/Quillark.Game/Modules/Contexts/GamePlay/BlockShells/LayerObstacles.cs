@@ -40,6 +40,15 @@ public sealed class StackedLayerBlockObstacle : ShellObstacle<StackedLayerBlockO
     }
 
     public bool HasOneRemainingChildBlock() => ChildBlockColorTypes.Count == 1;
+
+    public override void Reset() => ClearChildData();
+
+    /// <summary>Forgets the stack, so that a pooled shell holds no colours of a level that has gone.</summary>
+    public void ClearChildData()
+    {
+        ChildBlockColorTypes = [];
+        ChildBlockModel = new BlockModel();
+    }
 }
 
 public sealed partial class ObstacleFactory

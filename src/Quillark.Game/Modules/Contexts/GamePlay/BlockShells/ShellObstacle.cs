@@ -13,7 +13,7 @@ public abstract class ShellObstacle<TView> : BlockObstacle<TView>
     public bool IsCompleted { get; private set; }
 
     /// <summary>The record of the block inside, which gets its cells when the shell leaves.</summary>
-    public BlockModel ChildBlockModel { get; private set; } = null!;
+    public BlockModel ChildBlockModel { get; protected set; } = null!;
 
     public BlockColorType ChildBlockColorType => ChildBlockModel.BlockColorType;
 

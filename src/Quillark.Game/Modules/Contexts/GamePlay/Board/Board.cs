@@ -137,13 +137,15 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
     }
 
     /// <summary>Uncovers the cells of a curtain. The blocks there show at once, and come free when it has opened.</summary>
-    public void RemoveCurtainLock(CurtainLockItem curtainLock) => Uncover(curtainLock, lockBreakDuration: 0);
+    public void RemoveCurtainLock(CurtainLockItem curtainLock) =>
+        Uncover(curtainLock, lockBreakDuration: 0, OnCurtainStartedToUnlock, OnCurtainOpenComplete);
 
     /// <summary>Uncovers the cells of a colour curtain, as <see cref="RemoveCurtainLock"/> does a plain one.</summary>
-    public void RemoveColorCurtainLock(ColorCurtainLockItem colorCurtainLock) => Uncover(colorCurtainLock, lockBreakDuration: 0);
+    public void RemoveColorCurtainLock(ColorCurtainLockItem colorCurtainLock) =>
+        Uncover(colorCurtainLock, lockBreakDuration: 0, OnColorCurtainStartedToUnlock, OnColorCurtainOpenComplete);
 
     /// <summary>Uncovers the cells of a box, whose front waits until its lock has broken.</summary>
-    public void RemoveBoxItem(BoxItem box, float lockBreakDuration) => Uncover(box, lockBreakDuration);
+    public void RemoveBoxItem(BoxItem box, float lockBreakDuration) => Uncover(box, lockBreakDuration, OnBoxStartedToUnlock, OnBoxOpenComplete);
 
     /// <summary>The keys of one kind, block keys or box keys, that blocks on the board carry for a lock.</summary>
     public List<Collectable> GetKeysOfLock(List<int> keyIds, CollectableKind kind = CollectableKind.Key) =>
@@ -151,19 +153,33 @@ public sealed partial class Board(SpawnerSystem spawner, KeyLockPairHandler keyL
 
     public List<Collectable> GetKeysOfBoxLock(List<int> keyIds) => GetKeysOfLock(keyIds, CollectableKind.BoxKey);
 
-    private void Uncover(CoverItem cover, float lockBreakDuration)
+    private void Uncover<T>(T cover, float lockBreakDuration, Action<T> onStartedToUnlock, Action<T> onOpenComplete)
+        where T : CoverItem
     {
-        var cells = cover.InitialOccupiedPositions;
-        GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cells));
-        OnCurtainStartedToUnlock(cells);
-        cover.PlayCurtainLockOpenAnimation(() => OnCurtainOpenComplete(cells), lockBreakDuration);
+        GamePlayItemsData.GetCurtainables([]).ForEach(item => item.OpenCurtainAtPositions(cover.InitialOccupiedPositions));
+        onStartedToUnlock(cover);
+        cover.PlayCurtainLockOpenAnimation(() => onOpenComplete(cover), lockBreakDuration);
     }
 
-    private void OnCurtainStartedToUnlock(List<Cell> cells) =>
-        BlocksOn(cells).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
+    private void OnCurtainStartedToUnlock(CurtainLockItem curtainLock) => ShowBlocksUnder(curtainLock);
 
-    private void OnCurtainOpenComplete(List<Cell> cells)
+    private void OnColorCurtainStartedToUnlock(ColorCurtainLockItem colorCurtainLock) => ShowBlocksUnder(colorCurtainLock);
+
+    private void OnBoxStartedToUnlock(BoxItem box) => ShowBlocksUnder(box);
+
+    private void OnCurtainOpenComplete(CurtainLockItem curtainLock) => FreeCellsUnder(curtainLock);
+
+    private void OnColorCurtainOpenComplete(ColorCurtainLockItem colorCurtainLock) => FreeCellsUnder(colorCurtainLock);
+
+    private void OnBoxOpenComplete(BoxItem box) => FreeCellsUnder(box);
+
+    private void ShowBlocksUnder(CoverItem cover) =>
+        BlocksOn(cover.InitialOccupiedPositions).ForEach(block => block.BlockCurtainLocker.OnCurtainUnlockAnimPlaying());
+
+    // The cover still holds its cells here: it clears them only as it goes back to its pool, after this.
+    private void FreeCellsUnder(CoverItem cover)
     {
+        var cells = cover.InitialOccupiedPositions;
         var freed = BlocksOn(cells);
         freed.ForEach(block => block.BlockCurtainLocker.SetOutOfCurtain());
         foreach (var cell in cells.Concat(freed.SelectMany(block => block.GetCells())))

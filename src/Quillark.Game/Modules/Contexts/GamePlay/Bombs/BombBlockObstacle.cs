@@ -23,7 +23,8 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
 
     public void Prepare(int bombDuration)
     {
-        (Timer, IsCompleted, IsExploded) = (bombDuration, false, false);
+        SetTimer(bombDuration);
+        (IsCompleted, IsExploded) = (false, false);
         OwnView.Prepare(bombDuration);
         ChangeBehaviourMode(Block.IsBehavioral, shouldPlayAnimation: true);
 
@@ -63,12 +64,18 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
     {
         if (_isTimerActive)
         {
-            (Timer, IsCompleted, IsExploded) = (Timer + extraTime, false, false);
+            AddToTimer(extraTime);
+            (IsCompleted, IsExploded) = (false, false);
             OwnView.UpdateTimer(Timer);
             Block.RefreshView();
             OwnView.PlayBombSpawnAnimation();
         }
     }
+
+    /// <summary>Sets the seconds left, leaving the view to the next tick.</summary>
+    public void SetTimer(int time) => Timer = time;
+
+    public void AddToTimer(int time) => Timer += time;
 
     public void RestoreExploded()
     {

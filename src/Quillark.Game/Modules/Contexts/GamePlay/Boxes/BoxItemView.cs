@@ -66,9 +66,9 @@ public sealed class BoxItemView : CoverView
         Timeline().CallAt(KeyConfig.NewLockCountChangeTime, ShakeLock).CallAt(KeyConfig.NewLockBreakTime, BreakLock);
     }
 
-    public override void Recycle()
+    public override void ResetCurtainItemView()
     {
-        base.Recycle();
+        base.ResetCurtainItemView();
         Tween.KillAll(LockFill);
     }
 

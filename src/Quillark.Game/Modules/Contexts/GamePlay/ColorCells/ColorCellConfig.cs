@@ -23,6 +23,9 @@ public sealed class ColorCellConfig
 
     public IReadOnlyList<Color> CellColors { get; init; } = [.. BlockArt.Colors.Select(FloorArt.Lit)];
 
+    // A cell fades by its two alphas over FadeInDuration and ZeroAlphaDuration; this length of a whole fade is kept for the tuning sheet.
+    public float CellFadeDuration { get; init; } = 0.3f;
+
     public Sprite? GetOpenSpriteByColor(BlockColorType color) => OpenSprites.ElementAtOrDefault(IndexOf(color));
 
     public Sprite? GetCloseSpriteByColor(BlockColorType color) => ClosedSprites.ElementAtOrDefault(IndexOf(color));

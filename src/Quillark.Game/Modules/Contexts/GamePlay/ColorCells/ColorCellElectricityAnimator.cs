@@ -20,6 +20,9 @@ public sealed class ColorCellElectricityAnimator(Node target, Node target2, Vect
 
     public Vector2[] BuildClosedPath(int startIndex) => [.. waypoints[startIndex..], .. waypoints[..startIndex], waypoints[startIndex]];
 
+    /// <summary>Adds where the first spark stands now to the path, for laying a path out by hand; the sparks take it when next shown.</summary>
+    public void AddPosition() => waypoints = [.. waypoints, target.LocalPosition];
+
     // The sparks run only while they show, so a pooled cell costs nothing.
     protected override void OnEnabled() => SetupTweens();
 

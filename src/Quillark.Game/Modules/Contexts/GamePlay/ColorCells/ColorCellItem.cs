@@ -34,7 +34,11 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
         cells.ForEach(AddBoardPosition);
         cells.ForEach(AddCellView);
         BlockCells();
+        SetElectricitySprites();
     }
+
+    /// <summary>Dresses every cell in the colour of the area.</summary>
+    public void SetElectricitySprites() => ForEachView(view => view.SelectSprites(ColorCellType));
 
     public override void Recycle()
     {
@@ -164,7 +168,7 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
     {
         var view = LevelServices.Get<ColorCellViewFactory>().Get(0);
         view.ElectricityAnimator.StartIndex = Math.Abs(2 * cell.X + 3 * cell.Y);
-        view.SetValues(View.Node, LevelServices.Get<GameplayConfigs>().ColorCellConfig, ColorCellType);
+        view.SetValues(View.Node, LevelServices.Get<GameplayConfigs>().ColorCellConfig);
         view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
         ColorCellViewsDictionary[cell] = new ColorCellData(view);
     }

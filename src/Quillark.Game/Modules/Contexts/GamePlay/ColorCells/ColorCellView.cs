@@ -39,15 +39,24 @@ public sealed class ColorCellView : BasicView
         OldContainer.SetActive(!_isNewColorCellEnabled);
     }
 
-    public void SetValues(Node parent, ColorCellConfig config, BlockColorType colorCellType)
+    public void SetValues(Node parent, ColorCellConfig config)
     {
         _config = config;
         Node.SetParent(parent, keepWorldPose: false);
         SortOrderView.UpdateSortOrder();
-        SelectSprites(colorCellType);
         Show();
         PlayBlockCell();
         _change?.Complete();
+    }
+
+    public void SelectSprites(BlockColorType color)
+    {
+        var electricity = _electricitySpriteConfig.GetElectricitySpriteItem(color);
+        (ElectricityIcon.Sprite, ElectricityBackground.Sprite) = (electricity?.ElectricitySprite, electricity?.BlockingSprite);
+        OpenImage.Sprite = _config.GetOpenSpriteByColor(color);
+        ClosedImage.Sprite = _config.GetCloseSpriteByColor(color);
+        ClosedThicknessImage.Sprite = _config.GetCloseThicknessSpriteByColor(color);
+        Glow.Color = ElectricityGlow.Color = _config.GetColorByType(color).WithAlpha(_config.HalfAlpha);
     }
 
     public void Show() => this.SetActive(true);
@@ -88,16 +97,6 @@ public sealed class ColorCellView : BasicView
         ElectricityAnimator.Stop();
         Hide();
         base.Recycle();
-    }
-
-    private void SelectSprites(BlockColorType color)
-    {
-        var electricity = _electricitySpriteConfig.GetElectricitySpriteItem(color);
-        (ElectricityIcon.Sprite, ElectricityBackground.Sprite) = (electricity?.ElectricitySprite, electricity?.BlockingSprite);
-        OpenImage.Sprite = _config.GetOpenSpriteByColor(color);
-        ClosedImage.Sprite = _config.GetCloseSpriteByColor(color);
-        ClosedThicknessImage.Sprite = _config.GetCloseThicknessSpriteByColor(color);
-        Glow.Color = ElectricityGlow.Color = _config.GetColorByType(color).WithAlpha(_config.HalfAlpha);
     }
 
     private void SetClosed(bool isClosed)

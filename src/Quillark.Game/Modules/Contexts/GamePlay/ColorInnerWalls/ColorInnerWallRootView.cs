@@ -14,6 +14,9 @@ public sealed class ColorInnerWallAnimationConfig
     public float BreakParticleWaitDuration { get; init; } = 0.25f;
 
     public Vector2 TextArtOffset { get; init; } = new(0, 0.02f);
+
+    // For bricks that shrink as they go. Ours pop out one after another, so this waits for an art that shrinks them.
+    public float BreakScaleDownDuration { get; init; } = 0.2f;
 }
 
 /// <summary>Holds a brick wall's cells as one solid shape, shows its number, and takes it apart.</summary>

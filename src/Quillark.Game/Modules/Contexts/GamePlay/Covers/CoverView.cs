@@ -104,7 +104,15 @@ public abstract class CoverView : AnItemView
             .Join(Background.TweenOpacity(0, config.CurtainFadeOutDuration).Ease(config.CurtainFadeOutCurve));
     }
 
-    public override void Recycle() => _sequence?.Kill();
+    public sealed override void Recycle() => ResetCurtainItemView();
+
+    /// <summary>Stops an opening and makes the frame whole again, so that a view from the pool starts shut.</summary>
+    public virtual void ResetCurtainItemView()
+    {
+        _sequence?.Kill();
+        Front.Faded(1);
+        Background.Faded(1);
+    }
 
     private void SetSlicedSize(Vector2 area)
     {
@@ -116,8 +124,6 @@ public abstract class CoverView : AnItemView
 
     private void ResetDoorPosition(Vector2 area)
     {
-        Front.Faded(1);
-        Background.Faded(1);
         Array.ForEach(Leaves, leaf => leaf.Close(area, area.Y / Leaves.Length));
     }
 

@@ -65,9 +65,9 @@ public class CurtainLockItemView : CoverView
             .Insert(config.TextScaleDuration, TextRoot.TweenScale(0f, config.TextScaleDownDuration).Ease(config.TextScaleDownCurve));
     }
 
-    public override void Recycle()
+    public override void ResetCurtainItemView()
     {
-        base.Recycle();
+        base.ResetCurtainItemView();
         TextRoot.KillTweens();
     }
 }

@@ -34,9 +34,11 @@ public sealed class IceDoorObstacleView(DoorPieceKind doorPieceKind) : DoorObsta
     public void Prepare(BlockColorType color)
     {
         Ice.Sprite = DoorObstacleArt.Frozen(DoorShape.Of(doorPieceKind), color);
-        SortOrderView.UpdateSortOrders();
+        SetSortOrderViews();
         ToggleIceView(true);
     }
+
+    public void SetSortOrderViews() => SortOrderView.UpdateSortOrders();
 
     public void SetIceDoorCount(int iceDoorCount) => Count.Text = $"{iceDoorCount}";
 

@@ -32,6 +32,11 @@ public sealed class ElevatorAnimationConfig
     public float BorderFadeDuration { get; init; } = 0.2f;
 
     public float SortingGroupDisableTime { get; init; } = 0.6f;
+
+    // The shaft's picture fills the hatch exactly; a margin would only reach under the mask's edge.
+    public float InnerWallSizeXMargin { get; init; }
+
+    public float InnerWallSizeYMargin { get; init; }
 }
 
 /// <summary>One half of a hatch: wired glass in a steel frame.</summary>
@@ -79,10 +84,15 @@ public sealed class ElevatorItemView : AnItemView
     {
         var area = tiles.ToVector() * BoardPositionManager.Pitch;
         Shaft.At(area / 2).Grouped(LevelServices.Get<SortOrderManager>().GetSortOrder(GamePlaySortOrderLayer.CellShadow) + 1);
-        Shaft.Size = ElevatorInnerWall.Size = area;
+        Shaft.Size = area;
+        SetElevatorInnerWallPositionAndScale(area);
         ResetDoors();
         LowerPlatform();
     }
+
+    /// <summary>The shaft's picture lies in the middle of the hatch, as the shaft's mask does.</summary>
+    public void SetElevatorInnerWallPositionAndScale(Vector2 area) =>
+        ElevatorInnerWall.Size = area + new Vector2(AnimationConfig.InnerWallSizeXMargin, AnimationConfig.InnerWallSizeYMargin);
 
     public void ResetDoors()
     {

@@ -253,7 +253,7 @@ public sealed class GeneratorItem
         }
 
         _currentBlockOnTheScreen = Board.GenerateBlockForGeneratorScreen(NextBlock);
-        GeneratorItemView.ShowOnScreen(_currentBlockOnTheScreen);
+        GeneratorItemView.ShowOnScreen(_currentBlockOnTheScreen, ExitDirection);
     }
 
     private void PlayGeneratorBreakingAnimation()

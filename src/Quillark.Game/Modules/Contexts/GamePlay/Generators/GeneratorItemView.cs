@@ -31,19 +31,60 @@ public sealed class GeneratorBlockExitAnimationConfig
 
     public float TextPunchElasticity { get; init; } = 0.5f;
 
-    /// <summary>The room for the next block on the screen of a generator that lies level.</summary>
-    public Vector2 ScreenBlockBox { get; init; } = new(1.2f, 0.78f);
+    /// <summary>Where the next block sits on the screen, and at what size, for each way out and each shape.</summary>
+    public IReadOnlyList<GeneratorScreenBlockInfoContainer> GeneratorScreenBlockInfoContainers { get; init; } =
+        GeneratorScreenBlockInfoContainer.Fitted;
 
-    public float LargestScreenBlockScale { get; init; } = 0.6f;
+    // A shape that the table lacks shows at full size in the middle, rather than not at all.
+    public float GetScreenBlockScale(GeneratorExitDirection direction, BlockPieceKind kind) =>
+        Find(direction)?.GeneratorScreenBlockScales is { } scales && (int)kind < scales.Count ? scales[(int)kind] : 1;
 
-    public float GetScreenBlockScale(Cell direction, BlockPieceKind kind)
+    public Vector2 GetScreenBlockPosition(GeneratorExitDirection direction, BlockPieceKind kind) =>
+        Find(direction)?.GeneratorScreenBlockPositions is { } positions && (int)kind < positions.Count ? positions[(int)kind] : Vector2.Zero;
+
+    private GeneratorScreenBlockInfoContainer? Find(GeneratorExitDirection direction)
     {
-        var box = direction.X == 0 ? ScreenBlockBox : new Vector2(ScreenBlockBox.Y, ScreenBlockBox.X);
-        var fit = box / (2 * kind.Center());
-        return MathF.Min(LargestScreenBlockScale, MathF.Min(fit.X, fit.Y));
-    }
+        foreach (var container in GeneratorScreenBlockInfoContainers)
+        {
+            if (container.GeneratorExitDirection == direction)
+            {
+                return container;
+            }
+        }
 
-    public Vector2 GetScreenBlockPosition(Cell direction, BlockPieceKind kind) => -kind.Center() * GetScreenBlockScale(direction, kind);
+        return null;
+    }
+}
+
+/// <summary>The placing of the next block on the screens of the generators that send blocks one way.</summary>
+/// <param name="GeneratorScreenBlockPositions">By shape, the local position of the block's corner.</param>
+/// <param name="GeneratorScreenBlockScales">By shape.</param>
+public sealed record GeneratorScreenBlockInfoContainer(
+    GeneratorExitDirection GeneratorExitDirection,
+    IReadOnlyList<Vector2> GeneratorScreenBlockPositions,
+    IReadOnlyList<float> GeneratorScreenBlockScales)
+{
+    /// <summary>The room for the next block on the screen of a generator that lies level, in world units.</summary>
+    private static readonly Vector2 ScreenBlockBox = new(1.2f, 0.78f);
+
+    private const float LargestScreenBlockScale = 0.6f;
+
+    /// <summary>Every shape as large as fits the screen, and no larger than a block looks through the gate, centred.</summary>
+    public static IReadOnlyList<GeneratorScreenBlockInfoContainer> Fitted { get; } =
+    [
+        .. new[] { GeneratorExitDirection.Up, GeneratorExitDirection.Down, GeneratorExitDirection.Left, GeneratorExitDirection.Right }
+            .Select(Fit),
+    ];
+
+    private static GeneratorScreenBlockInfoContainer Fit(GeneratorExitDirection direction)
+    {
+        var isLevel = direction is GeneratorExitDirection.Up or GeneratorExitDirection.Down;
+        var box = isLevel ? ScreenBlockBox : new Vector2(ScreenBlockBox.Y, ScreenBlockBox.X);
+        var kinds = Enum.GetValues<BlockPieceKind>();
+        float[] scales = [.. kinds.Select(kind => box / (2 * kind.Center()))
+            .Select(fit => MathF.Min(LargestScreenBlockScale, MathF.Min(fit.X, fit.Y)))];
+        return new GeneratorScreenBlockInfoContainer(direction, [.. kinds.Select(kind => -kind.Center() * scales[(int)kind])], scales);
+    }
 }
 
 /// <summary>One half of a generator's gate, which slides aside from the middle.</summary>
@@ -127,12 +168,12 @@ public sealed class GeneratorItemView : AnItemView
         }
     }
 
-    public void ShowOnScreen(BlockPieceItem preview)
+    public void ShowOnScreen(BlockPieceItem preview, GeneratorExitDirection exitDirection)
     {
         var view = preview.PieceItemView;
         preview.SetParent(GetGeneratorBlockParent());
-        view.At(_config.GetScreenBlockPosition(GeneratorDirection, preview.BlockPieceKind))
-            .Scaled(_config.GetScreenBlockScale(GeneratorDirection, preview.BlockPieceKind));
+        view.At(_config.GetScreenBlockPosition(exitDirection, preview.BlockPieceKind))
+            .Scaled(_config.GetScreenBlockScale(exitDirection, preview.BlockPieceKind));
         view.ToggleRootSortingGroup(true);
         view.SetRootSortOrderView(GamePlaySortOrderLayer.GeneratorPreviewBlock, 0);
         view.DisableShadows();

@@ -17,6 +17,11 @@ public class GrinderAnimationConfig
     public float ExplosionShakeTime { get; init; } = 0.2f;
 
     public float ExplosionTime { get; init; } = 0.48f;
+
+    // For a crusher that shrinks into the anchor. Ours slides in and blows up, so these wait for an art that shrinks it.
+    public float CrusherScaleDownDuration { get; init; } = 0.2f;
+
+    public Curve CrusherScaleDownCurve { get; init; } = Curve.Of(Ease.InBack);
 }
 
 /// <summary>A colour grinder's crusher does not slide into the anchor; it blows up.</summary>

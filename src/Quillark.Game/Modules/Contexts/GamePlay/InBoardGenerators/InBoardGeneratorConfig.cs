@@ -11,16 +11,64 @@ public sealed class InBoardGeneratorConfig
     /// <summary>From the side of the machine to the side of the shrunken block.</summary>
     public float RailClearance { get; init; } = 0.23f;
 
-    /// <summary>Brings a shrunken block up to the mouth, and away from the rail on its side: -1 for the lower, 1 for the upper.</summary>
-    public Vector2 GetDirectionRelativeSideBlockOffset(Cell blockSize, Cell facing, int side)
+    // The widest and highest block that a machine holds, in cells.
+    private const int LargestBlockSpan = 3;
+
+    private IReadOnlyList<DirectionRelativeSideBlockOffsets>? _directionRelativeSideBlockOffsets;
+
+    /// <summary>
+    /// For each way out and each lane, how far a shrunken block is moved from the middle of its cells. By default it comes up to
+    /// the mouth and away from the rail beside it, by the clearances above.
+    /// </summary>
+    public IReadOnlyList<DirectionRelativeSideBlockOffsets> DirectionRelativeSideBlockOffsets
     {
-        var slack = blockSize.ToVector() * BoardPositionManager.HalfCell * (1 - BlockSpawnScale);
-        var forward = facing.ToVector();
+        get => _directionRelativeSideBlockOffsets ??= [.. Enum.GetValues<InBoardGeneratorExitDirection>().Skip(1).Select(FitOffsets)];
+        init => _directionRelativeSideBlockOffsets = value;
+    }
+
+    /// <param name="side">Across the machine: -1 for the lower lane, 1 for the upper, 0 for the middle one.</param>
+    public Vector2 GetDirectionRelativeSideBlockOffset(Cell blockSize, InBoardGeneratorExitDirection exitDirection, Vector2 side)
+    {
+        var offsets = DirectionRelativeSideBlockOffsets.FirstOrDefault(entry => entry.ExitDirection == exitDirection)?.RelativeSideBlockOffsets
+            .FirstOrDefault(entry => Vector2.DistanceSquared(entry.RelativeSide, side) < 1e-10f);
+        return offsets is { XSizes: var x, YSizes: var y } && blockSize is { X: > 0, Y: > 0 } && x.Count >= blockSize.X && y.Count >= blockSize.Y
+            ? new Vector2(x[blockSize.X - 1], y[blockSize.Y - 1])
+            : Vector2.Zero;
+    }
+
+    // Each axis of the offset depends only on the block's span along that axis, so a list of spans for each gives every size.
+    private DirectionRelativeSideBlockOffsets FitOffsets(InBoardGeneratorExitDirection exitDirection)
+    {
+        var forward = FacingOf(exitDirection).ToVector();
         var across = Vector2.One - Vector2.Abs(forward);
-        var offRail = Vector2.Max(Vector2.Zero, new Vector2(RailClearance) - slack);
-        return forward * (slack - new Vector2(MouthClearance)) - across * side * offRail;
+        var spans = Enumerable.Range(1, LargestBlockSpan).ToList();
+        return new DirectionRelativeSideBlockOffsets(exitDirection, [.. new[] { -1, 0, 1 }.Select(side => new RelativeSideBlockOffsets(
+            across * side,
+            [.. spans.Select(span => Offset(span, forward.X, across.X * side))],
+            [.. spans.Select(span => Offset(span, forward.Y, across.Y * side))]))]);
+    }
+
+    private static Cell FacingOf(InBoardGeneratorExitDirection exitDirection) => exitDirection switch
+    {
+        InBoardGeneratorExitDirection.Up => Cell.Up,
+        InBoardGeneratorExitDirection.Down => Cell.Down,
+        InBoardGeneratorExitDirection.Left => Cell.Left,
+        _ => Cell.Right,
+    };
+
+    private float Offset(int span, float forward, float side)
+    {
+        var slack = span * BoardPositionManager.HalfCell.X * (1 - BlockSpawnScale);
+        return forward * (slack - MouthClearance) - side * MathF.Max(0, RailClearance - slack);
     }
 }
+
+/// <summary>The offsets of blocks in the machines that send blocks one way.</summary>
+public sealed record DirectionRelativeSideBlockOffsets(
+    InBoardGeneratorExitDirection ExitDirection, IReadOnlyList<RelativeSideBlockOffsets> RelativeSideBlockOffsets);
+
+/// <summary>The offset of a block in one lane: across x by the block's width, and across y by its height, from one cell up.</summary>
+public sealed record RelativeSideBlockOffsets(Vector2 RelativeSide, IReadOnlyList<float> XSizes, IReadOnlyList<float> YSizes);
 
 /// <summary>How an in-board generator's belt runs and how the machine collapses, in seconds.</summary>
 public sealed class InBoardGeneratorAnimationConfig

@@ -103,7 +103,8 @@ public sealed partial class InBoardGeneratorItem : IClickable, IBoosterSelectabl
     {
         var (lane, size) = (position - ItemCoordinateInfo.BoardPosition, ItemCoordinateInfo.Size);
         var (index, width) = Facing.X == 0 ? (lane.X, size.X) : (lane.Y, size.Y);
-        return Config.GetDirectionRelativeSideBlockOffset(blockSize, Facing, side: index == 0 ? -1 : index == width - 1 ? 1 : 0);
+        var side = index == 0 ? -1 : index == width - 1 ? 1 : 0;
+        return Config.GetDirectionRelativeSideBlockOffset(blockSize, ExitDirection, Facing.X == 0 ? new Vector2(side, 0) : new Vector2(0, side));
     }
 
     public bool CanOverrideCurrentBlockWithLayerChildBlock(BlockPieceItem exitedBlock) => exitedBlock == CurrentBlock;

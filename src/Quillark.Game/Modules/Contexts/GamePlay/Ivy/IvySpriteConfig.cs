@@ -3,8 +3,16 @@ using static Quillark.Game.GamePlay.WallSpriteKind;
 
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Two takes on a piece of ivy, so that neighbours differ, and where they go from the middle of the cell.</summary>
-public sealed record IvySpriteItem(Sprite Sprite1, Sprite Sprite2, float XOffset, float YOffset);
+/// <summary>
+/// Two takes on a piece of ivy, so that neighbours differ, and where they go from the middle of the cell. The first take may sit
+/// at an offset of its own.
+/// </summary>
+public sealed record IvySpriteItem(
+    Sprite Sprite1, Sprite Sprite2, float XOffset, float YOffset, bool UseDifferentOffset = false, float XOffset1 = 0, float YOffset1 = 0)
+{
+    public Vector2 OffsetFor(bool isSecondTake) =>
+        !isSecondTake && UseDifferentOffset ? new Vector2(XOffset1, YOffset1) : new Vector2(XOffset, YOffset);
+}
 
 /// <summary>The ivy for one piece of rim: its leaves, the stems under them, and where it bursts.</summary>
 public sealed record IvySpriteConfigItem(WallSpriteKind WallSpriteKind, IvySpriteItem Main, IvySpriteItem? Secondary, Vector2 FxOffset);

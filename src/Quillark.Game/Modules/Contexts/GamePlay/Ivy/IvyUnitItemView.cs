@@ -10,6 +10,13 @@ public sealed class IvyAnimationConfig
     public float ShakeDuration { get; init; } = 0.3f;
 
     public float ShakeStrength { get; init; } = 0.04f;
+
+    // For ivy that shrinks as it fades. Ours only fades and scatters its leaves, so these wait for an art that shrinks it.
+    public float DisappearScaleDuration { get; init; } = 0.25f;
+
+    public Curve DisappearScaleAnimationCurve { get; init; } = Curve.Of(Ease.InBack);
+
+    public float DisappearScale { get; init; } = 0.6f;
 }
 
 /// <summary>Draws one cell of ivy, and scatters its leaves when it is cut back.</summary>
@@ -92,7 +99,7 @@ public sealed class IvyUnitItemView(
     private static void SetSpriteWithOffset(SpriteRenderer renderer, IvySpriteItem? item, bool isOdd)
     {
         renderer.Sprite = isOdd ? item?.Sprite2 : item?.Sprite1;
-        renderer.At(item?.XOffset ?? 0, item?.YOffset ?? 0);
+        renderer.At(item?.OffsetFor(isSecondTake: isOdd) ?? Vector2.Zero);
     }
 
     private void AddSortOffset(bool addForInner)

@@ -71,6 +71,9 @@ public sealed class SupplyBoxStateService(
     public bool ShouldShowSupplyBoxInTryAgainOrLevelEntrancePopUp() => IsOpen;
 
     public bool ShouldShowAreYouSure() => dataService.GetSupplyBoxProgress() > 0 && CanChangeSupplyBoxProgress();
+
+    // The entrance popup shares its rule with the try-again popup and asks the question above; this one stays for a screen of its own.
+    public bool ShouldShowSupplyBoxInLevelEntrancePopUp() => IsOpen;
 }
 
 /// <summary>The supply box's rules: each win in a row adds a tier of power-ups to the next level, and a loss empties it.</summary>

@@ -85,6 +85,9 @@ public sealed class WallItemView : AnItemView
 
     public override void Recycle() => DeactivateAllSpriteRenderers();
 
+    /// <summary>Records which piece of rim this cell shows, for the ivy that grows over it.</summary>
+    public void SetCurrentSpriteKind(WallSpriteKind kind) => CurrentSpriteKind = kind;
+
     private static void SetSpriteWithOffset(SpriteRenderer renderer, WallSpriteItem item, Vector2 shift = default)
     {
         renderer.Sprite = item.Sprite;
@@ -95,14 +98,16 @@ public sealed class WallItemView : AnItemView
     private void Show(WallSpriteConfigListItem piece, Vector2 shift = default)
     {
         DeactivateAllSpriteRenderers();
-        (CurrentSpriteKind, _shownFloor) = (piece.WallSpriteKind, piece.Floor);
+        SetCurrentSpriteKind(piece.WallSpriteKind);
+        _shownFloor = piece.Floor;
         SetSpriteWithOffset(First, piece.MainSprite, shift);
         SetSpriteWithOffset(FirstShadow, piece.ShadowSprite, shift);
     }
 
     private void DeactivateAllSpriteRenderers()
     {
-        (CurrentSpriteKind, _shownFloor) = (WallSpriteKind.None, FloorAround.None);
+        SetCurrentSpriteKind(WallSpriteKind.None);
+        _shownFloor = FloorAround.None;
         foreach (var renderer in (ReadOnlySpan<SpriteRenderer>)[First, Second, FirstShadow, SecondShadow, LeftPatch, RightPatch])
         {
             renderer.SetActive(false);

@@ -79,6 +79,28 @@ public sealed class GeneratorTests
         Assert.Empty(game.Board.GamePlayItemsData.GetBlockSpawners([]));
     }
 
+    [Theory]
+    [InlineData(GeneratorExitDirection.Up, 1.2f, 0.78f)]
+    [InlineData(GeneratorExitDirection.Left, 0.78f, 1.2f)]
+    public void The_next_block_fits_the_screen_of_its_way_out_and_an_unlisted_shape_shows_whole(
+        GeneratorExitDirection direction, float width, float height)
+    {
+        var config = new GeneratorBlockExitAnimationConfig();
+        foreach (var kind in Enum.GetValues<BlockPieceKind>().Skip(1))
+        {
+            var (scale, corner) = (config.GetScreenBlockScale(direction, kind), config.GetScreenBlockPosition(direction, kind));
+            var extent = kind.Size().ToVector() * BoardPositionManager.Pitch * scale;
+
+            Assert.InRange(scale, 0.01f, 0.6f);
+            Assert.True(extent.X <= width + 1e-4f && extent.Y <= height + 1e-4f, $"{kind} is {extent} on a screen of {width} x {height}");
+            Assert.True((corner + extent / 2).Length() < 1e-5f, $"{kind} is off the middle by {corner + extent / 2}");
+        }
+
+        var bare = new GeneratorBlockExitAnimationConfig { GeneratorScreenBlockInfoContainers = [] };
+        Assert.Equal(1f, bare.GetScreenBlockScale(direction, BlockPieceKind.Plus));
+        Assert.Equal(Vector2.Zero, bare.GetScreenBlockPosition(direction, BlockPieceKind.Plus));
+    }
+
     private static LevelSketch Sketch(params List<BlockModel> queue) => new LevelSketch("""
         #####R#
         #....r#

@@ -142,6 +142,32 @@ public sealed class InBoardGeneratorTests
         Assert.Equal((Red, Green), (game.BlockAt((3, 6))?.BlockColorType, game.BlockAt((4, 6))?.BlockColorType));
     }
 
+    [Theory]
+    [InlineData(InBoardGeneratorExitDirection.Up, 0, 1)]
+    [InlineData(InBoardGeneratorExitDirection.Down, 0, -1)]
+    [InlineData(InBoardGeneratorExitDirection.Left, -1, 0)]
+    [InlineData(InBoardGeneratorExitDirection.Right, 1, 0)]
+    public void A_waiting_block_is_brought_to_the_mouth_and_off_the_rail_of_its_lane(InBoardGeneratorExitDirection exit, int dx, int dy)
+    {
+        var (config, forward) = (new InBoardGeneratorConfig(), new Vector2(dx, dy));
+        var across = new Vector2(Math.Abs(dy), Math.Abs(dx));
+        foreach (var size in new Cell[] { (1, 1), (1, 3), (3, 1), (2, 2) })
+        {
+            var (lower, middle, upper) = (Offset(-1), Offset(0), Offset(1));
+
+            Assert.True(Vector2.Dot(lower, forward) > 0, $"{size} is not brought up to the mouth");
+            Assert.Equal((Vector2.Dot(lower, forward), Vector2.Dot(lower, forward)), (Vector2.Dot(middle, forward), Vector2.Dot(upper, forward)));
+            Assert.Equal(0, Vector2.Dot(middle, across));
+            // A block that fills its lane has no room to move off a rail.
+            var room = Vector2.Dot(size.ToVector(), across) == 1 ? 1 : 0;
+            Assert.Equal((room, -room), (MathF.Sign(Vector2.Dot(lower, across)), MathF.Sign(Vector2.Dot(upper, across))));
+
+            Vector2 Offset(int side) => config.GetDirectionRelativeSideBlockOffset(size, exit, across * side);
+        }
+
+        Assert.Equal(Vector2.Zero, config.GetDirectionRelativeSideBlockOffset((4, 1), exit, across));
+    }
+
     private static LevelSketch Sketch(params List<BlockModel> queue) =>
         new LevelSketch(Room).With(Machine((3, 3), 2, InBoardGeneratorExitDirection.Up, queue));
 
