@@ -125,6 +125,9 @@ public sealed class SortOrderView : Component
         _sortOrderViewDatas?.ForEach(data => data.SetOrder(order));
     }
 
+    /// <summary>Forgets the group's renderers whose nodes were destroyed, for a view whose pieces are built and torn down at run time.</summary>
+    public void RemoveNullSpriteRenderers() => _group?.SpriteRenderers.RemoveAll(static renderer => renderer.IsDestroyed);
+
     private static BlockSortState DoorExitState(bool isDoorVertical) =>
         isDoorVertical ? BlockSortState.MovingOutOfDoorVertical : BlockSortState.MovingOutOfDoorHorizontal;
 

@@ -81,5 +81,12 @@ public sealed class SortOrderTests
         single.UpdateSortOrdersAbove(KeyLayer);
         single.SetManualSortOrderLayers(BlockInner, 1);
         Assert.Equal(manager.GetSortOrder(KeyLayer) + 5, inner.Order);
+
+        // A piece torn down with its node drops out of its group, and the rest stay.
+        var piece = new SpriteRenderer();
+        var pieces = new SortOrderViewData(Padlock, piece, top);
+        new Node().Add(piece).Node.Destroy();
+        new SortOrderView(pieces).RemoveNullSpriteRenderers();
+        Assert.Equal([top], pieces.SpriteRenderers);
     }
 }
