@@ -19,6 +19,9 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     /// <summary>Every cell of the group, from this block's corner, marked as this block's or another member's.</summary>
     private Dictionary<Cell, int> _renderCellToBlockMap = null!;
 
+    /// <summary>Where the outline and clamp pieces of every cell come from; the item factory's, for good.</summary>
+    private GamePlayComponentFactory _gamePlayComponentFactory = null!;
+
     public List<BlockPieceItem> ConnectedBlocks { get; } = [];
 
     public void InitializeAlgorithmList()
@@ -30,7 +33,9 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         _renderCellToBlockMap = new Dictionary<Cell, int>(1024);
     }
 
-    public void Prepare(GamePlayComponentFactory gamePlayComponentFactory) => OwnView.Prepare(gamePlayComponentFactory);
+    public void SetFactory(GamePlayComponentFactory gamePlayComponentFactory) => _gamePlayComponentFactory = gamePlayComponentFactory;
+
+    public void Prepare() => OwnView.Prepare(_gamePlayComponentFactory);
 
     public override void Reset()
     {
@@ -172,13 +177,18 @@ public sealed partial class ObstacleFactory
 {
     public ConnectedBlockObstacle GenerateConnectedBlockObstacle(BlockPieceItem pieceItem)
     {
-        var connection = Bind<ConnectedBlockObstacle>(
-            ObstacleKind.ConnectedBlock, pieceItem, RecycleConnectedBlockObstacle, static connection => connection.InitializeAlgorithmList());
-        connection.Prepare(ItemFactory.GamePlayComponentFactory);
+        var connection = Bind<ConnectedBlockObstacle>(ObstacleKind.ConnectedBlock, pieceItem, RecycleConnectedBlockObstacle, SetUpConnectedBlockObstacle);
+        connection.Prepare();
         return connection;
     }
 
     private void RecycleConnectedBlockObstacle(BlockObstacle obstacle) => Unbind(obstacle);
+
+    private void SetUpConnectedBlockObstacle(ConnectedBlockObstacle connection)
+    {
+        connection.InitializeAlgorithmList();
+        connection.SetFactory(ItemFactory.GamePlayComponentFactory);
+    }
 }
 
 public sealed partial class SpawnerSystem
