@@ -177,7 +177,8 @@ public sealed partial class ObstacleFactory
 {
     public ConnectedBlockObstacle GenerateConnectedBlockObstacle(BlockPieceItem pieceItem)
     {
-        var connection = Bind<ConnectedBlockObstacle>(ObstacleKind.ConnectedBlock, pieceItem, RecycleConnectedBlockObstacle, SetUpConnectedBlockObstacle);
+        var connection = Bind<ConnectedBlockObstacle>(
+            ObstacleKind.ConnectedBlock, pieceItem, RecycleConnectedBlockObstacle, SetUpConnectedBlockObstacle);
         connection.Prepare();
         return connection;
     }

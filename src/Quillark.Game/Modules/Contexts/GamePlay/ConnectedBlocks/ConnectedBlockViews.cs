@@ -23,7 +23,7 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
         UpdateSortOrder(BlockSortState.Static);
     }
 
-    /// <param name="renderCellToBlockMap">Every cell of the group, from this block's corner, marked as this block's or another member's.</param>
+    /// <param name="renderCellToBlockMap">Every cell of the group, from this block's corner, marked as this block's or another's.</param>
     /// <param name="color">This block's colour.</param>
     /// <param name="isIced">Whether this block is frozen.</param>
     public void Draw(Dictionary<Cell, int> renderCellToBlockMap, BlockColorType color, bool isIced)

@@ -125,7 +125,7 @@ public sealed class SortOrderView : Component
         _sortOrderViewDatas?.ForEach(data => data.SetOrder(order));
     }
 
-    /// <summary>Forgets the group's renderers whose nodes were destroyed, for a view whose pieces are built and torn down at run time.</summary>
+    /// <summary>Forgets the group's renderers whose nodes were destroyed, for views whose pieces come and go at run time.</summary>
     public void RemoveNullSpriteRenderers() => _group?.SpriteRenderers.RemoveAll(static renderer => renderer.IsDestroyed);
 
     private static BlockSortState DoorExitState(bool isDoorVertical) =>
