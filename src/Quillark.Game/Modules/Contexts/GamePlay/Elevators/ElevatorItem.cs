@@ -54,7 +54,7 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         FillItemCellCoordinate();
         FillSpawnPositions(elevatorModel.BoardPositionModels);
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
-        ElevatorItemView.SetSizeByTiles(ItemCoordinateInfo.Size);
+        CalculateAndSetTiledAssets();
         ElevatorItemView.ShowWaitingBlocks(Blocks, ItemCoordinateInfo.BoardPosition);
         IsActive = true;
     }
@@ -189,6 +189,9 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
             view.DrawUpBorder(this);
         }
     }
+
+    /// <summary>Sizes the doors, the shaft and its picture to the hatch.</summary>
+    private void CalculateAndSetTiledAssets() => ElevatorItemView.SetSizeByTiles(ItemCoordinateInfo.Size);
 
     private void FillSpawnPositions(List<BoardPositionModel> positions)
     {

@@ -49,6 +49,37 @@ internal static class PanelMotifs
         Scatter(canvas, face, seed: 9, count: 30, Palette.Pink.Lighter(0.4f), Brush.Star, points: 4);
     }
 
+    /// <summary>Rays fanning down from the top of the panel, as from an open door onto the level ahead.</summary>
+    public static void PaintRays(SKCanvas canvas, SKRect face, Color panel) => PaintRayFan(canvas, face, Color.White.WithAlpha(0.12f));
+
+    /// <summary>Warm rays, with embers rising from the bottom.</summary>
+    public static void PaintEmbers(SKCanvas canvas, SKRect face, Color panel)
+    {
+        PaintRayFan(canvas, face, Palette.Gold.WithAlpha(0.14f));
+        var lower = new SKRect(face.Left, face.MidY, face.Right, face.Bottom);
+        Scatter(canvas, lower, seed: 13, count: 22, Palette.Gold, static (x, y, radius, _, _) => Brush.Circle(x, y, radius * 0.45f));
+    }
+
+    /// <summary>Pink rays, with sparks over the whole face.</summary>
+    public static void PaintSparks(SKCanvas canvas, SKRect face, Color panel)
+    {
+        PaintRayFan(canvas, face, Palette.Pink.Lighter(0.3f).WithAlpha(0.2f));
+        Scatter(canvas, face, seed: 17, count: 26, Palette.Pink.Lighter(0.4f), Brush.Star, points: 4);
+    }
+
+    private static void PaintRayFan(SKCanvas canvas, SKRect face, Color light)
+    {
+        const int rays = 7;
+        var source = new SKPoint(face.MidX, face.Top - face.Height * 0.15f);
+        var spread = face.Width * 1.6f / rays;
+        for (var i = 0; i < rays; i++)
+        {
+            var x = face.MidX + (i - (rays - 1) / 2f) * spread * 1.15f;
+            using var ray = Brush.Polygon(source, new SKPoint(x - spread * 0.32f, face.Bottom), new SKPoint(x + spread * 0.32f, face.Bottom));
+            canvas.FillAlong(ray, source, new SKPoint(face.MidX, face.Bottom), light, light.WithAlpha(light.A * 0.4f), light.WithAlpha(0));
+        }
+    }
+
     private static void PaintFlameRow(SKCanvas canvas, SKRect face, int seed, float height, Color color)
     {
         const float tongueWidth = 96;

@@ -49,5 +49,22 @@ public static class PowerUpDifficultySpriteConfig
         _ => (SupplyBoxThirdChest, SupplyBoxThirdChestShadow),
     };
 
+    /// <summary>The entrance popup's body, painted at the size that its panel has.</summary>
+    public static Sprite LevelEntrancePopUpDefaultBg(float width, float height) =>
+        Skins.Panel(Palette.Panel, width, height, "Rays", PanelMotifs.PaintRays);
+
+    public static Sprite LevelEntrancePopUpHardBg(float width, float height) =>
+        Skins.Panel(Palette.HardPanel, width, height, "Embers", PanelMotifs.PaintEmbers);
+
+    public static Sprite LevelEntrancePopUpSuperHardBg(float width, float height) =>
+        Skins.Panel(Palette.SuperHardPanel, width, height, "Sparks", PanelMotifs.PaintSparks);
+
+    public static void DressLevelEntrance(SpriteRenderer panel, LevelDifficultyType difficulty) => panel.Sprite = difficulty switch
+    {
+        LevelDifficultyType.Hard => LevelEntrancePopUpHardBg(panel.Size.X, panel.Size.Y),
+        LevelDifficultyType.SuperHard => LevelEntrancePopUpSuperHardBg(panel.Size.X, panel.Size.Y),
+        _ => LevelEntrancePopUpDefaultBg(panel.Size.X, panel.Size.Y),
+    };
+
     private static Sprite Washed(Color wash, float height) => Skins.Inset(wash, Kit.InsetWidth, height);
 }

@@ -8,14 +8,19 @@ internal static class LevelEntrancePopUpTemplate
     public const float PlayShiftBesideDial = -0.75f;
 
     [PopUpTemplate]
-    public static LevelEntrancePopUp Build() => Kit.Popup<LevelEntrancePopUp>("", popup =>
-    [
-        LevelScreenTemplates.DifficultyTag(),
-        popup.Rewards = LevelScreenTemplates.Rewards().Below(0.35f),
-        popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
-        popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
-        popup.PlayButton = Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
-        popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.85f, 0.08f),
-        popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
-    ]).With(Kit.Shield());
+    public static LevelEntrancePopUp Build()
+    {
+        var built = Kit.Popup<LevelEntrancePopUp>("", popup =>
+        [
+            LevelScreenTemplates.DifficultyTag(),
+            popup.Rewards = LevelScreenTemplates.Rewards().Below(0.35f),
+            popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
+            popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
+            popup.PlayButton = Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
+            popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.85f, 0.08f),
+            popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
+        ]);
+        built.Frame.DressPanel = PowerUpDifficultySpriteConfig.DressLevelEntrance;
+        return built.With(Kit.Shield());
+    }
 }

@@ -1,0 +1,28 @@
+using static Quillark.Game.GamePlay.PowerUpDifficultySpriteConfig;
+
+namespace Quillark.Game.Tests;
+
+public sealed class LevelEntranceTests
+{
+    [Theory]
+    [InlineData(LevelDifficultyType.Regular)]
+    [InlineData(LevelDifficultyType.Hard)]
+    [InlineData(LevelDifficultyType.SuperHard)]
+    public void The_entrance_wears_the_background_of_the_level_ahead_at_the_height_it_is_fitted_to(LevelDifficultyType difficulty)
+    {
+        using var game = GameDriver.AtHome(7, new GameSetup { HasPowerUps = true, HasDailyReward = true, IsAskedForName = true, Lives = 5 });
+        game.SetDifficulty(difficulty);
+
+        game.Tap("Play");
+        var panel = game.WaitForPopUp<LevelEntrancePopUp>().Frame.Panel!;
+
+        var (width, height) = (panel.Size.X, panel.Size.Y);
+        var expected = difficulty switch
+        {
+            LevelDifficultyType.Hard => LevelEntrancePopUpHardBg(width, height),
+            LevelDifficultyType.SuperHard => LevelEntrancePopUpSuperHardBg(width, height),
+            _ => LevelEntrancePopUpDefaultBg(width, height),
+        };
+        Assert.Same(expected, panel.Sprite);
+    }
+}
