@@ -1,9 +1,18 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The view of one cell of an area, and what stands on that cell and hides it.</summary>
-public sealed record ColorCellData(ColorCellView ColorCellView)
+public sealed class ColorCellData
 {
+    /// <summary>None while the record is in its pool.</summary>
+    public ColorCellView ColorCellView { get; set; } = null!;
+
     public HashSet<CellOccupierType> ActiveLockers { get; } = [];
+}
+
+/// <summary>Makes the records of an area's cells, with no view and nothing standing on them.</summary>
+public sealed class ColorCellDataGenerator : IGenerator<ColorCellData>
+{
+    public ColorCellData Generate() => new();
 }
 
 /// <summary>The parent of an area's cell views.</summary>
@@ -14,6 +23,9 @@ public sealed class ColorCellItemView : AnItemView;
 public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 {
     private BlockPieceItem? _heldBlock;
+
+    // The records outlive a level, as the item does; an area of the next level takes them again.
+    private Pool<ColorCellData>? _colorCellDataPool;
 
     public ColorCellItemView ColorCellItemView => (ColorCellItemView)View;
 
@@ -42,7 +54,14 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
 
     public override void Recycle()
     {
-        ForEachView(view => view.Recycle());
+        foreach (var data in ColorCellViewsDictionary.Values)
+        {
+            data.ColorCellView.Recycle();
+            data.ColorCellView = null!;
+            data.ActiveLockers.Clear();
+            _colorCellDataPool!.Return(data);
+        }
+
         ColorCellViewsDictionary.Clear();
         ColorCellType = BlockColorType.None;
         _heldBlock = null;
@@ -170,7 +189,9 @@ public sealed class ColorCellItem : GamePlayItem, ICellOccupiable, ICurtainable
         view.ElectricityAnimator.StartIndex = Math.Abs(2 * cell.X + 3 * cell.Y);
         view.SetValues(View.Node, LevelServices.Get<GameplayConfigs>().ColorCellConfig);
         view.Node.Position = LevelServices.Positions.GetWorldPosition(cell);
-        ColorCellViewsDictionary[cell] = new ColorCellData(view);
+        var data = (_colorCellDataPool ??= new Pool<ColorCellData>(new ColorCellDataGenerator(), initialSize: 0)).Get();
+        data.ColorCellView = view;
+        ColorCellViewsDictionary[cell] = data;
     }
 
     /// <summary>Closes every cell that nothing stands on. One under a block stays open, and is hidden.</summary>
