@@ -80,7 +80,7 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         OwnView.Draw(_renderCellToBlockMap, Block.BlockColorType, isIced);
     }
 
-    public void OnIceComplete() => CalculateLayout();
+    public void OnIceComplete() => OwnView.OnIceComplete(Block.BlockColorType);
 
     public void SelectOtherConnectedBlocks() => ConnectedBlocks.FindAll(other => other != Block).ForEach(other => other.OnBlockSelected());
 

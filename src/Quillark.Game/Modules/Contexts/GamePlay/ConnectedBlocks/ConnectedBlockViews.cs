@@ -28,14 +28,16 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
     /// <param name="isIced">Whether this block is frozen.</param>
     public void Draw(Dictionary<Cell, int> renderCellToBlockMap, BlockColorType color, bool isIced)
     {
-        var sprites = ConnectedBlockConnectionSpriteConfig.GetConfigItem(color, isIced);
         foreach (var (cell, outline, connection) in _cells)
         {
             outline.CalculateOutline(step => renderCellToBlockMap.ContainsKey(cell + step));
             connection.CalculateConnections(
-                step => renderCellToBlockMap.GetValueOrDefault(cell + step) == ConnectedBlockObstacle.OtherBlockValue, sprites);
+                step => renderCellToBlockMap.GetValueOrDefault(cell + step) == ConnectedBlockObstacle.OtherBlockValue, color, isIced);
         }
     }
+
+    /// <summary>The block's ice broke: its frozen clamps turn into those of its colour.</summary>
+    public void OnIceComplete(BlockColorType color) => _cells.ForEach(cell => cell.Connection.OnIceComplete(color));
 
     /// <summary>Bursts the connectors that reach over to cells that are no longer the group's.</summary>
     public void PlaySnapFx(Func<Cell, bool> isGone) =>
@@ -132,30 +134,61 @@ public sealed class ConnectedOutlineView : ConnectedCellView
 public sealed class ConnectedConnectionView : ConnectedCellView
 {
     // The lower block's face begins right at the seam; the upper one's ends a lip short of it.
-    private readonly SpriteRenderer _upConnection = new SpriteRenderer().At(0, BoardPositionManager.HalfCell.Y + 0.05f);
-    private readonly SpriteRenderer _leftConnection = new SpriteRenderer().At(-BoardPositionManager.HalfCell.X, 0.05f);
+    private static readonly Vector2 UpSeam = new(0, BoardPositionManager.HalfCell.Y + 0.05f);
+    private static readonly Vector2 LeftSeam = new(-BoardPositionManager.HalfCell.X, 0.05f);
+
+    // A clamp of a frozen block has a piece of its own, so that the ice can give way to the colour where it breaks.
+    private readonly SpriteRenderer _upConnection = new SpriteRenderer().At(UpSeam);
+    private readonly SpriteRenderer _leftConnection = new SpriteRenderer().At(LeftSeam);
+    private readonly SpriteRenderer _upIceConnection = new SpriteRenderer().At(UpSeam);
+    private readonly SpriteRenderer _leftIceConnection = new SpriteRenderer().At(LeftSeam);
 
     public ConnectedConnectionView()
         : base(GamePlayComponentType.ConnectedConnection, GamePlaySortOrderLayer.ConnectedBlockConnection) =>
-        this.With(_upConnection, _leftConnection);
+        this.With(_upConnection, _leftConnection, _upIceConnection, _leftIceConnection);
 
     /// <param name="isOtherMember">Whether the cell at a step from this one belongs to another block of the group.</param>
-    /// <param name="sprites">The clamps of this block.</param>
-    public void CalculateConnections(Func<Cell, bool> isOtherMember, ConnectedBlockConnectionSpriteConfigItem sprites)
+    /// <param name="blockColorType">This block's colour.</param>
+    /// <param name="isIceExits">Whether this block is frozen.</param>
+    public void CalculateConnections(Func<Cell, bool> isOtherMember, BlockColorType blockColorType, bool isIceExits)
     {
         DeactivateAllConnectionSprites();
+        var item = ConnectedBlockConnectionSpriteConfig.GetConfigItem(blockColorType, isIceExits);
         if (isOtherMember(Cell.Up))
         {
-            _upConnection.Sprite = sprites.Up;
+            SetSprite(isUp: true, item, isIceExits);
         }
 
         if (isOtherMember(Cell.Left))
         {
-            _leftConnection.Sprite = sprites.Left;
+            SetSprite(isUp: false, item, isIceExits);
         }
     }
 
-    public void DeactivateAllConnectionSprites() => _upConnection.Sprite = _leftConnection.Sprite = null;
+    public void SetSprite(bool isUp, ConnectedBlockConnectionSpriteConfigItem spriteConfigItem, bool isIceExits)
+    {
+        var (normal, ice) = isUp ? (_upConnection, _upIceConnection) : (_leftConnection, _leftIceConnection);
+        (isIceExits ? ice : normal).Sprite = isUp ? spriteConfigItem.Up : spriteConfigItem.Left;
+    }
+
+    public void OnIceComplete(BlockColorType blockColorType)
+    {
+        var item = ConnectedBlockConnectionSpriteConfig.GetConfigItem(blockColorType, isIced: false);
+        SwapIceToNormal(_upIceConnection, _upConnection, item.Up);
+        SwapIceToNormal(_leftIceConnection, _leftConnection, item.Left);
+    }
+
+    /// <summary>Where the frozen clamp is drawn, the plain one takes its place.</summary>
+    public void SwapIceToNormal(SpriteRenderer ice, SpriteRenderer normal, Sprite sprite)
+    {
+        if (ice.Sprite is not null)
+        {
+            (normal.Sprite, ice.Sprite) = (sprite, null);
+        }
+    }
+
+    public void DeactivateAllConnectionSprites() =>
+        _upConnection.Sprite = _leftConnection.Sprite = _upIceConnection.Sprite = _leftIceConnection.Sprite = null;
 
     /// <summary>A pooled clamp shows nothing until the next group lays it out.</summary>
     public override void Recycle()
@@ -166,7 +199,10 @@ public sealed class ConnectedConnectionView : ConnectedCellView
 
     public void PlaySnapFx(Func<Cell, bool> isGone)
     {
-        foreach (var (clamp, step) in new[] { (_upConnection, Cell.Up), (_leftConnection, Cell.Left) })
+        foreach (var (clamp, step) in new[]
+                 {
+                     (_upConnection, Cell.Up), (_leftConnection, Cell.Left), (_upIceConnection, Cell.Up), (_leftIceConnection, Cell.Left),
+                 })
         {
             if (clamp is { Sprite: not null, IsLive: true } && isGone(step))
             {

@@ -39,6 +39,31 @@ public sealed class GroupArrowAndStarTests
         Assert.Equal("......\n......\n..bg..", game.BoardPicture());
     }
 
+    [Fact]
+    public void A_frozen_member_clamps_its_neighbours_in_ice_until_the_ice_breaks()
+    {
+        var level = new LevelSketch("""
+            #RR#B#GY#
+            #.......#
+            #.......#
+            #rrbg..y#
+            #########
+            """).With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Area(1, 1, 4, 1) });
+        using var game = GameDriver.Playing(level.Block((3, 1), block => block.BlockIceCount = 1));
+        string[] Clamps() =>
+        [
+            .. game.Get<BoardPositionManager>().Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)
+                .Select(picture => picture.Sprite?.Name ?? "")
+                .Where(name => name.StartsWith("Clamp", StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal),
+        ];
+        Assert.Equal(["ClampGreenLeft", "ClampIceLeft"], Clamps());
+
+        game.DragBlock((7, 1), (0, 2));
+
+        Assert.Equal(["ClampBlueLeft", "ClampGreenLeft"], Clamps());
+    }
+
     [Theory]
     [InlineData(1, BlockMovementAxis.None, "......\n......\nrrbg..")]
     [InlineData(0, BlockMovementAxis.Vertical, "......\nrrbg..\n......")]
