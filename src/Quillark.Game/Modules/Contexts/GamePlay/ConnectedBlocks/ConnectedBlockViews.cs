@@ -1,22 +1,32 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Draws one block's part of a group: an outline and two connectors for each of its cells, taken from their pools.</summary>
+/// <summary>
+/// Draws one block's part of a group: an outline and the clamps for each of its cells. The outlines come from their pool for each
+/// use; the clamps are taken once and stay with the view, which always has the same cells.
+/// </summary>
 public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObstacleView
 {
     private readonly List<(Cell Cell, ConnectedOutlineView Outline, ConnectedConnectionView Connection)> _cells = [];
     private GamePlayComponentFactory _factory = null!;
+
+    /// <summary>The clamps of each cell, in the order of the block's cells.</summary>
+    public List<ConnectedConnectionView> ConnectionViews { get; } = [];
 
     private IEnumerable<ConnectedCellView> Parts => _cells.SelectMany(cell => new ConnectedCellView[] { cell.Outline, cell.Connection });
 
     public void Prepare(GamePlayComponentFactory factory)
     {
         _factory = factory;
-        foreach (var cell in kind.Cells())
+        var cells = kind.Cells();
+        for (var index = 0; index < cells.Count; index++)
         {
-            _cells.Add((
-                cell,
-                Take<ConnectedOutlineView>(GamePlayComponentType.ConnectedOutline, cell),
-                Take<ConnectedConnectionView>(GamePlayComponentType.ConnectedConnection, cell)));
+            if (index == ConnectionViews.Count)
+            {
+                ConnectionViews.Add(Take<ConnectedConnectionView>(GamePlayComponentType.ConnectedConnection, cells[index]));
+            }
+
+            var outline = Take<ConnectedOutlineView>(GamePlayComponentType.ConnectedOutline, cells[index]);
+            _cells.Add((cells[index], outline, ConnectionViews[index]));
         }
 
         ToggleOutline(false);
@@ -61,7 +71,12 @@ public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObsta
 
     private void RecyclePoolLists()
     {
-        ForEachPart(part => _factory.Recycle(part.GamePlayComponentType, part));
+        foreach (var (_, outline, connection) in _cells)
+        {
+            _factory.Recycle(outline.GamePlayComponentType, outline);
+            connection.DeactivateAllConnectionSprites();
+        }
+
         _cells.Clear();
     }
 
