@@ -111,7 +111,7 @@ public sealed class DrawContext
     }
 
     /// <summary>Finds an image for every quad that shows, and has them put on the canvas.</summary>
-    internal void EndFrame(QuadPainter painter, SKCanvas canvas)
+    internal void EndFrame(FrameCache frame, SKCanvas canvas, in Ground ground)
     {
         var quads = CollectionsMarshal.AsSpan(_quads);
         var open = _cuts[Cut.None].Bounds;
@@ -128,7 +128,7 @@ public sealed class DrawContext
         }
 
         _atlas.Finish();
-        painter.Paint(canvas, quads, CollectionsMarshal.AsSpan(_cuts));
+        frame.Paint(canvas, ground, quads, CollectionsMarshal.AsSpan(_cuts));
         foreach (ref var quad in quads)
         {
             if (quad.Raster is null && !_isStill)

@@ -12,6 +12,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawContext _context;
     private readonly DrawList _list = new();
     private readonly QuadPainter _painter = new();
+    private readonly FrameCache _frame;
     private SKSizeI _lastSize;
 
     static SceneRenderer() => Statics.OnReset(() => Latest = null);
@@ -21,11 +22,15 @@ public sealed class SceneRenderer : IDisposable
     {
         _atlas = new Atlas(gpu);
         _context = new DrawContext(_atlas);
+        _frame = new FrameCache(_painter);
         Latest = this;
     }
 
     /// <summary>The renderer made last, which is the one that draws the game.</summary>
     internal static SceneRenderer? Latest { get; private set; }
+
+    /// <summary>How many of the last frame's quads, from the back, came from the picture kept of the frames before.</summary>
+    internal int KeptQuads => _frame.Kept;
 
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
@@ -44,8 +49,10 @@ public sealed class SceneRenderer : IDisposable
     public SKBitmap Capture(int width, int height)
     {
         var bitmap = new SKBitmap(AtlasPage.Format(width, height));
-        using var canvas = new SKCanvas(bitmap);
-        Draw(canvas, width, height, isStill: true);
+
+        // On a surface, so that the bottom of the frame can be kept for the next.
+        using var surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
+        Draw(surface.Canvas, width, height, isStill: true);
         return bitmap;
     }
 
@@ -56,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
             Latest = null;
         }
 
+        _frame.Dispose();
         _atlas.Dispose();
     }
 
@@ -87,11 +95,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _lastSize = new SKSizeI(width, height);
         var view = View.FitInto(width, height);
-        var camera = Camera.Current;
-        var fillsWindow = view.Size == new Vector2(width, height);
-        canvas.Clear(fillsWindow && camera is not null ? camera.Background : Backdrop);
-        if (camera is null)
+        if (Camera.Current is not { } camera)
         {
+            canvas.Clear(Backdrop);
+            _frame.Forget();
             return;
         }
 
@@ -102,14 +109,6 @@ public sealed class SceneRenderer : IDisposable
             Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));
         }
 
-        var saved = canvas.Save();
-        if (!fillsWindow)
-        {
-            canvas.ClipRect(new SKRect(view.Min.X, view.Min.Y, view.Max.X, view.Max.Y));
-            canvas.Clear(camera.Background);
-        }
-
-        _context.EndFrame(_painter, canvas);
-        canvas.RestoreToCount(saved);
+        _context.EndFrame(_frame, canvas, new Ground(_lastSize, view, Backdrop, camera.Background));
     }
 }

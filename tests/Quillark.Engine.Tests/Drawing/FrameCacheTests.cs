@@ -1,0 +1,153 @@
+using SkiaSharp;
+
+namespace Quillark.Engine.Tests;
+
+/// <summary>A renderer that keeps the unchanged bottom of its frames must draw each frame exactly as a renderer that has seen no other.</summary>
+public sealed class FrameCacheTests : IDisposable
+{
+    private const int Columns = 12;
+    private const int Rows = 24;
+    private const int Width = 231;
+    private const int Height = 500;
+
+    private static readonly Sprite Dot = new("Dot", 60, 60, canvas => canvas.DrawCircle(30, 30, 28, new SKPaint { Color = SKColors.White }));
+    private static readonly Sprite Ring = new("Ring", 60, 60, canvas =>
+        canvas.DrawCircle(30, 30, 24, new SKPaint { Color = SKColors.White, IsStroke = true, StrokeWidth = 6 }));
+
+    private readonly Stage _stage = new();
+    private readonly SceneRenderer _renderer = new();
+    private readonly Camera _camera;
+    private readonly Node _board;
+    private readonly List<SpriteRenderer> _dots = [];
+    private readonly SpriteRenderer _held;
+
+    public FrameCacheTests()
+    {
+        _camera = new Camera { Background = Color.Hex(0x202040) }.Spawn();
+        _board = new Node("Board").Spawn();
+
+        // The dots overlap their neighbours, so that a change of order shows.
+        for (var i = 0; i < Columns * Rows; i++)
+        {
+            var dot = new SpriteRenderer(Dot) { Size = new Vector2(0.95f), Color = new Color(i % 3 / 2f, i % 5 / 4f, i % 7 / 6f) };
+            dot.At((i % Columns - Columns / 2f) * 0.75f, (i / Columns - Rows / 2f) * 0.75f).Spawn(_board);
+            _dots.Add(dot);
+        }
+
+        _held = new SpriteRenderer(Ring) { Size = new Vector2(1.5f) }.Ordered(1).Spawn();
+    }
+
+    private SpriteRenderer Middle => _dots[_dots.Count / 2];
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _stage.Dispose();
+    }
+
+    public static TheoryData<string> Changes =>
+    [
+        "held ring moves", "dot moves", "board turns", "sprite", "colour", "alpha", "node opacity", "grey", "flash", "additive",
+        "switched off", "destroyed", "order", "sorting group", "clip", "fill", "mask", "mask moves", "mask rounds", "camera moves", "camera zooms",
+        "background", "backdrop", "window size",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_under_the_kept_picture_is_drawn(string change)
+    {
+        var (width, height) = (Width, Height + (change == "backdrop" ? 40 : 0));
+        Settle(width, height);
+        Assert.True(_renderer.KeptQuads > Columns * Rows / 2, "the frames of a still board keep a picture");
+        var before = Pixels(_renderer, width, height);
+
+        (width, height) = Change(change, width, height);
+
+        var shown = Pixels(_renderer, width, height);
+        using var fresh = new SceneRenderer { Backdrop = _renderer.Backdrop };
+        Assert.Equal(Pixels(fresh, width, height), shown);
+        Assert.False(before.AsSpan().SequenceEqual(shown), "the change shows");
+    }
+
+    [Fact]
+    public void Above_the_kept_picture_a_frame_allocates_nothing_and_a_recording_still_sees_every_image()
+    {
+        Settle(Width, Height);
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
+        var canvas = surface.Canvas;
+        MoveTheRing(frames: 3);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        MoveTheRing(frames: 10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(Columns * Rows, _renderer.KeptQuads);
+
+        _renderer.Recording = [];
+        _renderer.Draw(canvas, Width, Height);
+        Assert.Equal(Columns * Rows + 1, _renderer.Recording.Count);
+
+        void MoveTheRing(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                _held.Node.LocalPosition += new Vector2(0.05f, 0);
+                _renderer.Draw(canvas, Width, Height);
+            }
+        }
+    }
+
+    private static byte[] Pixels(SceneRenderer renderer, int width, int height)
+    {
+        using var frame = renderer.Capture(width, height);
+        return frame.Bytes;
+    }
+
+    private void Settle(int width, int height)
+    {
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _renderer.Capture(width, height).Dispose();
+        }
+    }
+
+    private (int Width, int Height) Change(string change, int width, int height)
+    {
+        var dot = Middle;
+        switch (change)
+        {
+            case "held ring moves": _held.Node.LocalPosition += new Vector2(0.3f, 0.1f); break;
+            case "dot moves": dot.Node.LocalPosition += new Vector2(0.013f, 0); break;
+            case "board turns": _board.LocalRotation = 0.5f; break;
+            case "sprite": dot.Sprite = Ring; break;
+            case "colour": dot.Color = Color.Hex(0x00FF00); break;
+            case "alpha": dot.Alpha = 0.5f; break;
+            case "node opacity": dot.Node.Opacity = 0.5f; break;
+            case "grey": dot.Grey = 1; break;
+            case "flash": dot.Flash = 0.5f; break;
+            case "additive": dot.Additive = true; break;
+            case "switched off": dot.Node.SetActive(false); break;
+            case "destroyed": dot.Node.Destroy(); break;
+            case "order": dot.Order = 1; break;
+            case "sorting group": _board.SortingGroup = new DrawOrder(2); break;
+            case "clip": dot.WorldClip = new Rect(-10, -10, dot.Node.Position.X, 10); break;
+            case "fill": dot.Fill = 0.5f; break;
+            case "mask": _board.Add(new Mask(new Vector2(8, 14))); break;
+            case "mask moves" or "mask rounds":
+                var mask = _board.Add(new Mask(new Vector2(8, 14)));
+                Settle(width, height);
+                Assert.True(_renderer.KeptQuads > Columns * Rows / 2, "the frames of a still masked board keep a picture");
+
+                // Too little for any dot to come into the mask or leave it.
+                (mask.Center, mask.CornerRadius) = change == "mask moves" ? (new Vector2(0.01f, 0), 0f) : (Vector2.Zero, 0.5f);
+                break;
+            case "camera moves": _camera.Node.LocalPosition += new Vector2(0.02f, 0); break;
+            case "camera zooms": _camera.Size *= 1.01f; break;
+            case "background": _camera.Background = Color.Hex(0x402020); break;
+            case "backdrop": _renderer.Backdrop = Color.Hex(0x204020); break;
+            default: return (width + 2, height);
+        }
+
+        return (width, height);
+    }
+}
