@@ -87,13 +87,13 @@ public sealed class Mixer
             foreach (ref var sample in output)
             {
                 _fade = MathF.Min(1, _fade + (IsStopping ? -_fadeStep : _fadeStep));
-                if (_fade <= 0 || (_position == samples.Count && !loops))
+                if (_fade <= 0 || (_position == samples.Length && !loops))
                 {
                     return false;
                 }
 
-                _position %= samples.Count;
-                sample += samples[_position++] * _fade * source.Volume;
+                _position %= samples.Length;
+                sample += samples[_position++] * (1 / Synthesiser.FullScale) * _fade * source.Volume;
             }
 
             return true;

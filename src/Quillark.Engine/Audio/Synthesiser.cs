@@ -1,8 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Quillark.Engine;
 
 /// <summary>Turns a recipe into samples, the same ones every time. It is safe on any thread.</summary>
 public static class Synthesiser
 {
+    /// <summary>What a stored sample of the loudest possible sound reaches.</summary>
+    public const float FullScale = short.MaxValue;
+
     private const int Rate = Mixer.SampleRate;
     private const int TableSize = 8192;
     private const float ShortestAttack = 0.003f;
@@ -13,22 +18,34 @@ public static class Synthesiser
     // In samples, sharing no factor, so that their echoes never line up into a pitch.
     private static readonly int[][] RoomDelays = [[1307, 1637, 1993, 2411], [1381, 1559, 2081, 2333]];
 
-    /// <summary>Left and right samples in turn. A tune takes many megabytes, so every step works in place.</summary>
-    public static ArraySegment<float> Render(SoundRecipe recipe)
+    /// <summary>
+    /// Left and right samples in turn, as 16-bit numbers of <see cref="FullScale"/>. A tune takes many megabytes, so it is worked
+    /// on in place, in memory that goes back to the system as soon as the stored samples are made, rather than lying in the
+    /// collector's heap of large objects until it next gets round to it.
+    /// </summary>
+    public static unsafe short[] Render(SoundRecipe recipe)
     {
-        var samples = new float[2 * (int)(MathF.Max(recipe.RingsUntil, recipe.Length) * Rate + 2)];
-        var random = new Random(recipe.Notes.Count);
-        var scratch = new float[recipe.Notes.Select(note => (int)(note.Length * Rate)).DefaultIfEmpty().Max()];
-        foreach (var note in recipe.Notes)
+        var length = 2 * (int)(MathF.Max(recipe.RingsUntil, recipe.Length) * Rate + 2);
+        var memory = NativeMemory.AllocZeroed((nuint)length, sizeof(float));
+        try
         {
-            AddNote(samples.AsSpan(2 * (int)(note.Start * Rate)), note, random, scratch);
-        }
+            var samples = new Span<float>(memory, length);
+            var random = new Random(recipe.Notes.Count);
+            var scratch = new float[recipe.Notes.Select(note => (int)(note.Length * Rate)).DefaultIfEmpty().Max()];
+            foreach (var note in recipe.Notes)
+            {
+                AddNote(samples[(2 * (int)(note.Start * Rate))..], note, random, scratch);
+            }
 
-        AddRoom(samples, recipe.Room);
-        FadeOut(samples);
-        var sound = recipe.Loops ? Fold(samples, 2 * (int)MathF.Round(recipe.Length * Rate)) : samples;
-        SetPeak(sound, MathF.Pow(10, recipe.Level / 20));
-        return sound;
+            AddRoom(samples, recipe.Room);
+            FadeOut(samples);
+            var sound = recipe.Loops ? Fold(samples, 2 * (int)MathF.Round(recipe.Length * Rate)) : samples;
+            return Store(sound, MathF.Pow(10, recipe.Level / 20));
+        }
+        finally
+        {
+            NativeMemory.Free(memory);
+        }
     }
 
     private static void AddNote(Span<float> output, Note note, Random random, Span<float> scratch)
@@ -93,7 +110,7 @@ public static class Synthesiser
         }
     }
 
-    private static void AddRoom(float[] samples, float amount)
+    private static void AddRoom(Span<float> samples, float amount)
     {
         var feedback = MathF.Min(0.82f, 0.4f + amount);
         for (var side = 0; side < 2 && amount > 0; side++)
@@ -114,7 +131,7 @@ public static class Synthesiser
         }
     }
 
-    private static void FadeOut(float[] samples)
+    private static void FadeOut(Span<float> samples)
     {
         var count = Math.Min(samples.Length, Rate / 50);
         for (var i = 0; i < count; i++)
@@ -123,17 +140,18 @@ public static class Synthesiser
         }
     }
 
-    private static ArraySegment<float> Fold(float[] samples, int length)
+    private static Span<float> Fold(Span<float> samples, int length)
     {
         for (var i = length; i < samples.Length; i++)
         {
             samples[i % length] += samples[i];
         }
 
-        return new ArraySegment<float>(samples, 0, length);
+        return samples[..length];
     }
 
-    private static void SetPeak(Span<float> samples, float peak)
+    /// <summary>Scales the loudest sample to the peak, and rounds each to the nearest step of the stored form.</summary>
+    private static short[] Store(Span<float> samples, float peak)
     {
         var loudest = 1e-6f;
         foreach (var sample in samples)
@@ -141,9 +159,13 @@ public static class Synthesiser
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
 
-        foreach (ref var sample in samples)
+        var scale = FullScale * peak / loudest;
+        var stored = GC.AllocateUninitializedArray<short>(samples.Length);
+        for (var i = 0; i < samples.Length; i++)
         {
-            sample *= peak / loudest;
+            stored[i] = (short)Math.Clamp(MathF.Round(samples[i] * scale), short.MinValue, short.MaxValue);
         }
+
+        return stored;
     }
 }

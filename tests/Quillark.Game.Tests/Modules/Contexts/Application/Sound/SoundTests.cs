@@ -7,7 +7,7 @@ public sealed class SoundTests
     {
         Assert.All(SoundConfig.Shipped.Clips, clip =>
         {
-            var samples = Synthesiser.Render(clip.Recipe).ToArray();
+            var samples = Array.ConvertAll(Synthesiser.Render(clip.Recipe), sample => sample / Synthesiser.FullScale);
             var peak = samples.Max(MathF.Abs);
 
             Assert.InRange(20 * MathF.Log10(peak), -24, clip.Recipe.Loops ? -15 : -3);
