@@ -17,6 +17,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private const float StepsPerDoubling = 4f;
     private const int MostEarlyPlacementsInAFrame = 16;
 
+    /// <summary>How many frames a picture painted ahead keeps its page, shown or not: long enough to read what a level offers.</summary>
+    private const int FramesKeptAhead = 600;
+
     /// <summary>The coarsest image, as a share of the resolution wanted, that will do for a sprite whose size is in passing.</summary>
     private const float CoarsestInPassing = 0.58f;
 
@@ -42,6 +45,14 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var rasters = RastersOf(sprite);
         var (lowest, highest) = isScaling ? (wanted * CoarsestInPassing, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
         var best = Nearest(rasters, wanted, lowest, highest, placedOnly: false) ?? Add(rasters, sprite, wanted);
+
+        // Its view has come: from now on its page is kept for as long as it is shown, as any other.
+        if (best.IsForLater)
+        {
+            best.IsForLater = false;
+            best.Page?.KeptUntilFrame = 0;
+        }
+
         if (best.IsPlaced)
         {
             return Used(best);
@@ -59,18 +70,22 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     }
 
     /// <summary>Sees to it that a sprite which may soon come into view has some image to be shown with.</summary>
-    public void Prepare(Sprite sprite, float shownAt)
+    /// <param name="sprite">What will be drawn.</param>
+    /// <param name="shownAt">Screen pixels to one pixel of the sprite.</param>
+    /// <param name="isForLater">Whether it is for a view not shown yet, whose image must outlast what the present one uses.</param>
+    public void Prepare(Sprite sprite, float shownAt, bool isForLater = false)
     {
         var wanted = ResolutionFor(sprite, shownAt);
         var rasters = RastersOf(sprite);
-        if (Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false) is { } ready)
+        var raster = Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false);
+        if (raster is null)
         {
-            Used(ready);
+            raster = Add(rasters, sprite, wanted);
+            PaintInBackground(raster);
         }
-        else
-        {
-            PaintInBackground(Add(rasters, sprite, wanted));
-        }
+
+        raster.IsForLater |= isForLater;
+        Used(raster);
     }
 
     /// <summary>
@@ -94,13 +109,17 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
-    /// <summary>Once too much has piled up, gives up the page that has gone unused for longest. What is missed is painted again.</summary>
+    /// <summary>
+    /// Once too much has piled up, gives up the page that has gone unused for longest. What is missed is painted again. A page that
+    /// the last frame drew from is kept even so: it would only be painted again at once, and take up the same room.
+    /// </summary>
     public void BeginFrame(Rect view)
     {
         _frame++;
-        if (_bytes > Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height)))
+        if (_bytes > Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height))
+            && _pages.MinBy(LastNeeded) is { } unused && LastNeeded(unused) < _frame - 1)
         {
-            GiveUp(_pages.MinBy(page => page.LastUsedFrame)!);
+            GiveUp(unused);
         }
     }
 
@@ -178,9 +197,18 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         _paintedEarly.Enqueue(raster);
     }
 
+    private static int LastNeeded(AtlasPage page) => Math.Max(page.LastUsedFrame, page.KeptUntilFrame);
+
     private Raster Used(Raster raster)
     {
-        raster.Page?.LastUsedFrame = _frame;
+        if (raster.Page is { } page)
+        {
+            page.LastUsedFrame = _frame;
+
+            // Painted for a view yet to come, so it must not be the first to go while the present view fills the budget.
+            page.KeptUntilFrame = raster.IsForLater ? _frame + FramesKeptAhead : page.KeptUntilFrame;
+        }
+
         return raster;
     }
 

@@ -18,6 +18,9 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
 
     public int LastUsedFrame { get; set; }
 
+    /// <summary>Until when it holds pictures painted for a view yet to come, which it keeps whether drawn from or not.</summary>
+    public int KeptUntilFrame { get; set; }
+
     public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     public SKRectI? Reserve(int cellWidth, int cellHeight)

@@ -143,7 +143,7 @@ public sealed class DrawContext
     {
         foreach (ref var quad in CollectionsMarshal.AsSpan(_quads))
         {
-            _atlas.Prepare(quad.Sprite, quad.ShownAt);
+            _atlas.Prepare(quad.Sprite, quad.ShownAt, isForLater: true);
         }
 
         _quads.Clear();

@@ -35,6 +35,9 @@ internal sealed class Raster
 
     public bool IsAwaited { get; set; }
 
+    /// <summary>Whether it was painted ahead for a view that has not been shown yet.</summary>
+    public bool IsForLater { get; set; }
+
     public AtlasPage? Page { get; set; }
 
     public bool IsPlaced => Page is not null;

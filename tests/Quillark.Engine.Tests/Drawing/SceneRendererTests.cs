@@ -198,6 +198,37 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_in_view_and_those_painted_ahead_keep_their_room_while_the_view_alone_overfills_it()
+    {
+        // Together a little more than the pages may hold, so that something has to give.
+        var paintings = new int[14];
+        foreach (var i in Enumerable.Range(0, paintings.Length))
+        {
+            var poster = new Sprite("Poster", 100, 100, _ => Interlocked.Increment(ref paintings[i])) { MaxResolution = 10 };
+            new SpriteRenderer(poster) { Size = new Vector2(100) }.Spawn();
+        }
+
+        var boardPaintings = 0;
+        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, _ => Interlocked.Increment(ref boardPaintings))))
+            .At(1000, 0).Spawn();
+        var far = new Camera { Enabled = false }.At(1000, 0).Spawn();
+        _renderer.Capture(95, 205).Dispose();
+        far.PaintAhead(board);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref boardPaintings) == 1, TimeSpan.FromSeconds(30)));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _renderer.Capture(95, 205).Dispose();
+        }
+
+        Assert.All(paintings, count => Assert.Equal(1, count));
+        _camera.Enabled = false;
+        far.Enabled = true;
+        _renderer.Capture(95, 205).Dispose();
+        Assert.Equal(1, boardPaintings);
+    }
+
+    [Fact]
     public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
     {
         List<(string, bool)> reports = [];

@@ -65,10 +65,10 @@ public sealed class BasicLevelManager(
     }
 
     /// <summary>
-    /// Builds the board of the player's next level out of sight and puts it back at once, while the game loads. A run's first board
-    /// costs twenty times what the next one does, in code run for the first time and in pools still empty, and the player should
-    /// not wait for that when opening the level. Its pictures are painted ahead too, for a level that opens at once; later the home
-    /// screen's own pictures may need their room. A board that fails here is left to fail where it is played, which reports it.
+    /// Builds the board of the player's next level out of sight and puts it back at once: while the game loads, and again while the
+    /// player reads the level's entrance. A run's first board costs twenty times what the next one does, in code run for the first
+    /// time and in pools still empty, and its pictures have to be painted; the player should not wait for either when opening the
+    /// level. A board that fails here is left to fail where it is played, which reports it.
     /// </summary>
     public void Rehearse()
     {

@@ -30,6 +30,35 @@ public sealed class PreloadPlaySceneInHomeSceneCommand : ICommand
     }
 }
 
+/// <summary>
+/// Builds the next level's board out of sight and puts it back, from the home screen, so that its pictures are painted while the
+/// player looks at what the level offers. Those painted at the start have made room for the home screen's own by then.
+/// </summary>
+public sealed class RehearseNextLevelCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        var isFast = ContextsContainer.Get<DevicePerformanceService>().GetPerformanceTier() == DevicePerformanceTier.High;
+        if (!isFast || ContextsContainer.GamePlayContext is not { } gamePlay)
+        {
+            return Task.CompletedTask;
+        }
+
+        var home = ContextsContainer.CurrentContext;
+        ContextsContainer.CurrentContext = gamePlay;
+        try
+        {
+            ContextsContainer.Get<BasicLevelManager>().Rehearse();
+        }
+        finally
+        {
+            ContextsContainer.CurrentContext = home;
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
 /// <summary>Swaps the home screen for the gameplay scene.</summary>
 public sealed class HomeSceneToGamePlaySceneCommand : ICommand
 {

@@ -49,6 +49,7 @@ public sealed class LevelEntrancePopUp : APopup
         // After the refit, which centres the stacked rows again.
         MakeRoomForTheDial(SuperRocketProgressContainer.Node.ActiveSelf);
         TutorialView.TryShowTutorial();
+        CommandExecutor.QueueCommand(CommandPool.GetCommand<RehearseNextLevelCommand>());
     }
 
     public void OpenSupplyBoxToolTip() => SupplyBoxProgressContainer.OnSupplyBoxToolTipButtonClicked();
