@@ -5,6 +5,7 @@ public sealed class StoreBaseView : BasicView
 {
     private const float ContentsPitch = 1.24f;
 
+    private StoreViewModel? _entry;
     private string? _productId;
     private IAPOrigin _origin;
 
@@ -33,7 +34,7 @@ public sealed class StoreBaseView : BasicView
 
     public void SetModel(StoreViewModel entry, IAPOrigin origin)
     {
-        _origin = origin;
+        (_entry, _origin) = (entry, origin);
         OfferStrip?.Initialize(entry.ContainedBundleViewModels);
         if (entry.Bundle is not { } bundle)
         {
@@ -53,6 +54,16 @@ public sealed class StoreBaseView : BasicView
             PopularBestTag?.InitializeTag(
                 isPopular: mixed is StorePermanentBundleModel { IsPopular: true },
                 isBest: mixed is StorePermanentBundleModel { IsBest: true });
+        }
+    }
+
+    /// <summary>Puts an offer strip back on its first offer, as a list built afresh shows it.</summary>
+    public void Rewind()
+    {
+        if (OfferStrip is { } strip && _entry is { } entry)
+        {
+            strip.Recycle();
+            strip.Initialize(entry.ContainedBundleViewModels);
         }
     }
 

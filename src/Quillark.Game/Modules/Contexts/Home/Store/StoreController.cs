@@ -1,6 +1,9 @@
 namespace Quillark.Game.Home;
 
-/// <summary>The home screen's shop page. It is rebuilt whenever it is about to come into view, and after every purchase.</summary>
+/// <summary>
+/// The home screen's shop page. It is built with the home screen, so that its pictures are painted before it is first swiped to;
+/// it is rebuilt after every purchase, and whenever it is about to come into view showing something else than before.
+/// </summary>
 public sealed class StoreController(StoreScrollController scrollController, Node coinCounter) : Component
 {
     private bool _isCurrentPage;
@@ -14,6 +17,7 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         SignalBus.Get<PeekToPageSignal>().Subscribe(OnPageComing);
         SignalBus.Get<NavigationPageButtonClickedSignal>().Subscribe(OnPageComing);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageChanged);
+        Refresh();
     }
 
     protected override void OnDestroyed()
@@ -31,13 +35,13 @@ public sealed class StoreController(StoreScrollController scrollController, Node
     // After a cancelled purchase the player is still looking at that bundle.
     private void OnPurchaseCompleted(bool isSuccess) => scrollController.Initialize(keepsPosition: !isSuccess);
 
-    // A swipe or a tap on the tab announces the page before it changes, a shortcut does not; one rebuild serves the visit.
+    // A swipe or a tap on the tab announces the page before it changes, a shortcut does not; one reopening serves the visit.
     private void OnPageComing(PageType page)
     {
         if (page == PageType.Shop && !_isCurrentPage && !_isBuiltForVisit)
         {
             _isBuiltForVisit = true;
-            Refresh();
+            scrollController.Reopen();
         }
     }
 

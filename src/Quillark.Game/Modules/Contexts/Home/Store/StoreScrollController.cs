@@ -38,6 +38,9 @@ public class StoreScrollItemLayoutController(CustomVerticalLayout layout)
         layout.ArrangeSpritesVertically(HorizontalMaxMin.Max, HorizontalMaxMin.Min, LayoutItems);
     }
 
+    /// <summary>Whether what follows the items is still what the game offers.</summary>
+    public virtual bool HasTrailingItemsAsOffered => true;
+
     public virtual void Dispose()
     {
         StoreItems.ForEach(view => view.Recycle());
@@ -55,6 +58,8 @@ public class StoreScrollItemLayoutController(CustomVerticalLayout layout)
 public sealed class StoreScrollSingleItemView(CustomVerticalLayout layout) : StoreScrollItemLayoutController(layout)
 {
     private StoreBaseView? _restorePurchaseView;
+
+    public override bool HasTrailingItemsAsOffered => (_restorePurchaseView is not null) == RestorePurchaseButton.IsOffered;
 
     public override void Dispose()
     {
@@ -92,12 +97,32 @@ public sealed class StoreScrollController(
     /// <summary>The items that can be in view when the list opens.</summary>
     public IEnumerable<Node> FirstItems => column.StoreItems.Take(AnimatedItemCount).Select(view => view.Node);
 
-    public void Initialize(bool keepsPosition = false)
+    private List<StoreViewModel> _shown = [];
+
+    public void Initialize(bool keepsPosition = false) => Show(GetStoreViewModels(), keepsPosition, rebuilds: true);
+
+    /// <summary>Shows the list as a fresh one, from its top, and builds it again only if what it would show has changed.</summary>
+    public void Reopen()
+    {
+        var entries = GetStoreViewModels();
+        Show(entries, keepsPosition: false, rebuilds: !StoreViewModel.ShowAlike(entries, _shown) || !column.HasTrailingItemsAsOffered);
+    }
+
+    private void Show(List<StoreViewModel> entries, bool keepsPosition, bool rebuilds)
     {
         var position = scrollBar.TotalDisplacement;
-        column.SetFactory(factory);
-        column.Initialize(scrollBar.Size.X, -scrollBar.Size.X);
-        column.SetModel(GetStoreViewModels(), IAPOrigin.StoreExpanded);
+        if (rebuilds)
+        {
+            column.SetFactory(factory);
+            column.Initialize(scrollBar.Size.X, -scrollBar.Size.X);
+            column.SetModel(entries, IAPOrigin.StoreExpanded);
+            _shown = entries;
+        }
+        else
+        {
+            column.StoreItems.ForEach(view => view.Rewind());
+        }
+
         scrollBar.ForceStopInertialMovement();
         scrollBar.SetContentLocalLimits(column.LocalMaxMin with { Max = column.LocalMaxMin.Max + Headroom });
         if (keepsPosition)

@@ -21,6 +21,18 @@ public sealed record StoreViewModel(StoreViewType StoreViewType, StoreBundleMode
 {
     /// <summary>The entries of the offer strip.</summary>
     public IReadOnlyList<StoreViewModel> ContainedBundleViewModels => (Bundle as StoreBundleContainerModel)?.Bundles ?? [];
+
+    /// <summary>Whether two lists would show alike: the same kinds selling the same bundles, in the same order.</summary>
+    /// <remarks>The offer strip and the daily reward are made anew for each list, so they are compared by what they hold.</remarks>
+    public static bool ShowAlike(IReadOnlyList<StoreViewModel> one, IReadOnlyList<StoreViewModel> other) =>
+        one.Count == other.Count && one.Zip(other).All(pair => pair.First.ShowsLike(pair.Second));
+
+    private bool ShowsLike(StoreViewModel other) => StoreViewType == other.StoreViewType && (Bundle, other.Bundle) switch
+    {
+        (StoreBundleContainerModel strip, StoreBundleContainerModel otherStrip) => ShowAlike(strip.Bundles, otherStrip.Bundles),
+        (StoreDailyRewardModel, StoreDailyRewardModel) => true,
+        var (bundle, otherBundle) => ReferenceEquals(bundle, otherBundle),
+    };
 }
 
 /// <summary>Makes the store's three lists: the home page's, the popup's, and the popup's short preview.</summary>

@@ -198,6 +198,23 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_shop_opens_again_at_its_top_on_its_first_offer()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 30, HasDailyReward = true });
+        game.Tap("Close");
+        game.GoTo(PageType.Shop);
+        game.SwipeOffers();
+        game.Scroll(Camera.Current!.Node.Position, notches: -4);
+        game.Advance(0.6f);
+        Assert.False(game.CanTap(StarterNest));
+
+        game.GoTo(PageType.Home);
+        game.GoTo(PageType.Shop);
+
+        Assert.True(game.CanTap(StarterNest) && game.Sees("ShopBadge"));
+    }
+
+    [Fact]
     public void Input_comes_back_after_a_product_that_has_no_reward_to_show()
     {
         const string emptyOffer =
