@@ -15,7 +15,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private const long LeastBudgetBytes = 48L << 20;
     private const long BudgetBytesForEachPixelInView = 104;
     private const float StepsPerDoubling = 4f;
-    private const int MostEarlyPlacementsInAFrame = 16;
+
+    /// <summary>Pixels of pictures painted ahead that one frame puts on the pages, whose cost goes by the pixel; at least one is put.</summary>
+    private const int MostEarlyPlacedPixelsInAFrame = 256 * 1024;
 
     /// <summary>How many frames a picture painted ahead keeps its page, shown or not: long enough to read what a level offers.</summary>
     private const int FramesKeptAhead = 600;
@@ -94,9 +96,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// </summary>
     public void Finish()
     {
-        for (var left = MostEarlyPlacementsInAFrame; left > 0 && _paintedEarly.TryDequeue(out var raster); left--)
+        for (var left = MostEarlyPlacedPixelsInAFrame; left > 0 && _paintedEarly.TryDequeue(out var raster);)
         {
             Await(raster);
+            left -= raster.Size.Width * raster.Size.Height;
         }
 
         if (_awaited.Count > 0)
