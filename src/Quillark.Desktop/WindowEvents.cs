@@ -10,6 +10,12 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
 {
     public bool IsCloseRequested { get; private set; }
 
+    /// <summary>
+    /// Off when something else plays the game through this window: the display's own pointer, keys and focus changes are then
+    /// dropped, so that another window opening or the cursor passing over it cannot release or move what is being dragged.
+    /// </summary>
+    public bool TakesInput { get; set; } = true;
+
     /// <summary>Does what the window's close button does. Any thread may call it.</summary>
     public static void RequestClose()
     {
@@ -21,13 +27,29 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
 
     public void Pump()
     {
-        FollowTextEntry();
+        if (TakesInput)
+        {
+            FollowTextEntry();
+        }
+
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
-            Handle(next);
+            if (TakesInput || !IsInput(next.Type))
+            {
+                Handle(next);
+            }
         }
     }
+
+    private static bool IsInput(SDL_EventType type) => type is SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED
+        or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST
+        or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+        or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+        or SDL_EventType.SDL_EVENT_MOUSE_MOTION
+        or SDL_EventType.SDL_EVENT_MOUSE_WHEEL
+        or SDL_EventType.SDL_EVENT_KEY_DOWN
+        or SDL_EventType.SDL_EVENT_TEXT_INPUT;
 
     private static Key? KeyOf(in SDL_KeyboardEvent press) => press.key switch
     {

@@ -31,6 +31,13 @@ public sealed class WindowLoop : IDisposable
 
     public bool IsOver => _events.IsCloseRequested || _stage.IsQuitRequested;
 
+    /// <inheritdoc cref="WindowEvents.TakesInput"/>
+    public bool TakesInput
+    {
+        get => _events.TakesInput;
+        set => _events.TakesInput = value;
+    }
+
     /// <summary>Runs until the window is closed or the game asks to end.</summary>
     public void Run(Action? frameShown = null)
     {

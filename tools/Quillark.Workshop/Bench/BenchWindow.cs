@@ -89,7 +89,8 @@ internal sealed class BenchWindow : IDisposable
     private void RunFrame(Stage stage, float seconds)
     {
         _audio ??= new AudioDevice();
-        _loop ??= new WindowLoop(_window, stage);
+        // The driver is the only hand on the game: other windows on the same display must not steal its drag.
+        _loop ??= new WindowLoop(_window, stage) { TakesInput = false };
         var start = Begin();
         _loop.TakeEvents();
         stage.Tick(seconds);
