@@ -16,13 +16,6 @@ public sealed class LevelEntranceTests
         game.Tap("Play");
         var panel = game.WaitForPopUp<LevelEntrancePopUp>().Frame.Panel!;
 
-        var (width, height) = (panel.Size.X, panel.Size.Y);
-        var expected = difficulty switch
-        {
-            LevelDifficultyType.Hard => LevelEntrancePopUpHardBg(width, height),
-            LevelDifficultyType.SuperHard => LevelEntrancePopUpSuperHardBg(width, height),
-            _ => LevelEntrancePopUpDefaultBg(width, height),
-        };
-        Assert.Same(expected, panel.Sprite);
+        Assert.Same(LevelEntranceBackgrounds.For(difficulty, panel.Size.X, panel.Size.Y), panel.Sprite);
     }
 }

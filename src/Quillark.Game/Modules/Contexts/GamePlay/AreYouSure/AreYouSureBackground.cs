@@ -8,17 +8,11 @@ public sealed class AreYouSureBackground(SpriteRenderer left, SpriteRenderer rig
     public void Dress(SpriteRenderer panel, LevelDifficultyType difficulty)
     {
         var (width, height) = (panel.Size.X, panel.Size.Y);
-        var (leftSprite, rightSprite) = difficulty switch
-        {
-            LevelDifficultyType.SuperHard => (SuperHardBackgroundLeft(width, height), SuperHardBackgroundRight(width, height)),
-            LevelDifficultyType.Hard => (HardBackgroundLeft(width, height), HardBackgroundRight(width, height)),
-            _ => (DefaultBackgroundLeft(width, height), DefaultBackgroundRight(width, height)),
-        };
 
         // The panel keeps its size, which lays the popup out, and leaves the picture to its halves.
         panel.Sprite = null;
-        Wear(left, leftSprite, -width / 4, panel.Size);
-        Wear(right, rightSprite, width / 4, panel.Size);
+        Wear(left, AreYouSureLeftBackgrounds.For(difficulty, width, height), -width / 4, panel.Size);
+        Wear(right, AreYouSureRightBackgrounds.For(difficulty, width, height), width / 4, panel.Size);
     }
 
     private static void Wear(SpriteRenderer half, Sprite sprite, float x, Vector2 panelSize)

@@ -43,15 +43,14 @@ public static class DifficultySpriteConfig
     public static Sprite SuperHardLevelEndBackground(float width, float height) =>
         Skins.Panel(Palette.SuperHardPanel, width, height, "Inferno", PanelMotifs.PaintInferno);
 
-    public static Sprite LevelEndBackground(LevelDifficultyType difficulty, float width, float height) => difficulty switch
-    {
-        LevelDifficultyType.Hard => HardLevelEndBackground(width, height),
-        LevelDifficultyType.SuperHard => SuperHardLevelEndBackground(width, height),
-        _ => DefaultLevelEndBackground(width, height),
-    };
+    public static PanelBackgrounds LevelEndBackgrounds { get; } =
+        new(DefaultLevelEndBackground, HardLevelEndBackground, SuperHardLevelEndBackground);
 
-    public static void DressLevelEnd(SpriteRenderer panel, LevelDifficultyType difficulty) =>
-        panel.Sprite = LevelEndBackground(difficulty, panel.Size.X, panel.Size.Y);
+    public static PanelBackgrounds AreYouSureLeftBackgrounds { get; } =
+        new(DefaultBackgroundLeft, HardBackgroundLeft, SuperHardBackgroundLeft);
+
+    public static PanelBackgrounds AreYouSureRightBackgrounds { get; } =
+        new(DefaultBackgroundRight, HardBackgroundRight, SuperHardBackgroundRight);
 
     public static Sprite? Emblem(LevelDifficultyType difficulty) => difficulty switch
     {

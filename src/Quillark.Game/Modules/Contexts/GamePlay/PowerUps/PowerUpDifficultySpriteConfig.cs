@@ -59,12 +59,8 @@ public static class PowerUpDifficultySpriteConfig
     public static Sprite LevelEntrancePopUpSuperHardBg(float width, float height) =>
         Skins.Panel(Palette.SuperHardPanel, width, height, "Sparks", PanelMotifs.PaintSparks);
 
-    public static void DressLevelEntrance(SpriteRenderer panel, LevelDifficultyType difficulty) => panel.Sprite = difficulty switch
-    {
-        LevelDifficultyType.Hard => LevelEntrancePopUpHardBg(panel.Size.X, panel.Size.Y),
-        LevelDifficultyType.SuperHard => LevelEntrancePopUpSuperHardBg(panel.Size.X, panel.Size.Y),
-        _ => LevelEntrancePopUpDefaultBg(panel.Size.X, panel.Size.Y),
-    };
+    public static PanelBackgrounds LevelEntranceBackgrounds { get; } =
+        new(LevelEntrancePopUpDefaultBg, LevelEntrancePopUpHardBg, LevelEntrancePopUpSuperHardBg);
 
     private static Sprite Washed(Color wash, float height) => Skins.Inset(wash, Kit.InsetWidth, height);
 }

@@ -27,7 +27,7 @@ internal static class TryAgainPopupTemplate
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);
         built.Frame.AnimatesOpening = false;
-        built.Frame.DressPanel = DressLevelEnd;
+        built.Frame.DressPanel = LevelEndBackgrounds.Dress;
         built.Frame.Body.At(0, -CounterRoom);
         var title = built.Frame.Plate!;
         title.Label.Style = TextStyles.On(Palette.Danger);

@@ -38,7 +38,7 @@ internal static class LevelWinPopUpTemplate
             animator.Cheer = Kit.Group(
                 LarkArt.Hopping().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f, width: 7.6f).At(0, 1.5f)));
         built.Frame.Backdrop.Alpha = 1;
-        built.Frame.DressPanel = DifficultySpriteConfig.DressLevelEnd;
+        built.Frame.DressPanel = DifficultySpriteConfig.LevelEndBackgrounds.Dress;
         built.Frame.Body.At(0, -CheerRoom).With(behind);
         behind.SiblingIndex = 0;
         var shield = Kit.Shield();

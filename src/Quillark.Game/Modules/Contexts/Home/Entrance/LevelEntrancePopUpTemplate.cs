@@ -20,7 +20,7 @@ internal static class LevelEntrancePopUpTemplate
             popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.85f, 0.08f),
             popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
         ]);
-        built.Frame.DressPanel = PowerUpDifficultySpriteConfig.DressLevelEntrance;
+        built.Frame.DressPanel = PowerUpDifficultySpriteConfig.LevelEntranceBackgrounds.Dress;
         return built.With(Kit.Shield());
     }
 }

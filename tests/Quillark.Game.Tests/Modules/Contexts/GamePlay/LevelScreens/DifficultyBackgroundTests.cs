@@ -29,19 +29,15 @@ public sealed class DifficultyBackgroundTests
     private static void AssertWears(IPopUp popup, LevelDifficultyType difficulty)
     {
         var panel = popup.Frame.Panel!;
-        Assert.Same(LevelEndBackground(difficulty, panel.Size.X, panel.Size.Y), panel.Sprite);
+        Assert.Same(LevelEndBackgrounds.For(difficulty, panel.Size.X, panel.Size.Y), panel.Sprite);
     }
 
     private static void AssertWearsHalves(IPopUp popup, LevelDifficultyType difficulty)
     {
         var panel = popup.Frame.Panel!;
         var (width, height) = (panel.Size.X, panel.Size.Y);
-        var expected = difficulty switch
-        {
-            LevelDifficultyType.Hard => new[] { HardBackgroundLeft(width, height), HardBackgroundRight(width, height) },
-            LevelDifficultyType.SuperHard => [SuperHardBackgroundLeft(width, height), SuperHardBackgroundRight(width, height)],
-            _ => [DefaultBackgroundLeft(width, height), DefaultBackgroundRight(width, height)],
-        };
+        Sprite[] expected =
+            [AreYouSureLeftBackgrounds.For(difficulty, width, height), AreYouSureRightBackgrounds.For(difficulty, width, height)];
         var halves = panel.Node.GetAllInChildren<SpriteRenderer>().Where(half => half != panel).OrderBy(half => half.Node.LocalPosition.X).ToList();
 
         Assert.Null(panel.Sprite);
