@@ -106,3 +106,41 @@ public sealed class StuckPopup : APopup
         await popUpService.OpenPopupAsync(new StuckAreYouSurePopupArguments(IsBomb ? StuckPopupType.Bomb : StuckPopupType.NoTime));
     }
 }
+
+/// <summary>A look of the stuck screen that a template can put in place of the plain one; it lays itself out on its first showing.</summary>
+public abstract class AStuckPopupVariant : Component
+{
+    private bool _isActivated;
+
+    internal Node TopAnchor { get; set; } = null!;
+
+    internal Node BottomAnchor { get; set; } = null!;
+
+    internal Node LeftAnchor { get; set; } = null!;
+
+    internal Node RightAnchor { get; set; } = null!;
+
+    internal SpriteRenderer Background { get; set; } = null!;
+
+    internal SpriteRenderer SecondBackground { get; set; } = null!;
+
+    internal Node CoinAnchor { get; set; } = null!;
+
+    protected FailFlowAnimationConfig Config { get; private set; } = null!;
+
+    public void Activate(FailFlowAnimationConfig config)
+    {
+        Config = config;
+        Node.SetActive(true);
+        if (!_isActivated)
+        {
+            _isActivated = true;
+            OnActivatedOnce();
+        }
+    }
+
+    /// <summary>Runs on the first <see cref="Activate"/> only, when the edges of the view are known.</summary>
+    protected virtual void OnActivatedOnce()
+    {
+    }
+}

@@ -36,3 +36,9 @@ public sealed class PlayOnWithRewardedView(PlayOnTagView tag, Caption progress) 
 
     public void UpdateProgressBar(int current, int target) => progress.Text = $"{current}/{target}";
 }
+
+/// <summary>The tag on a play-on that fills the level's bottles up again; it shakes to catch the eye.</summary>
+public sealed class PlayOnExtraBottleTagView(ClipPlayer animator, string shakeAnimationKey) : Component
+{
+    public void PlayAnimation() => animator.Play(shakeAnimationKey);
+}

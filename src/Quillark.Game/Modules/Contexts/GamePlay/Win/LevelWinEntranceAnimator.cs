@@ -73,6 +73,14 @@ public sealed class LevelWinEntranceAnimator : Component
 
     public void OnHide() => _showX2CoinTween?.Kill();
 
+    /// <summary>The headline is the win's cheer, so no separate "perfect" text plays over it.</summary>
+    public void PlayPerfectText()
+    {
+    }
+
+    /// <summary>A win pays coins alone: there is no second reward to stand beside them.</summary>
+    public bool IsWithCauldron() => false;
+
     private void OnX2CoinArrived()
     {
         X2CoinText.SetActive(false);

@@ -10,6 +10,9 @@ public sealed class InitializeReturnToHomeCommand : HomeStep
         SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
         return Task.CompletedTask;
     }
+
+    /// <summary>The home screen is already laid out when the run starts; this only counts the step as shown.</summary>
+    public void PrepareHomeUi() => IsShowed = true;
 }
 
 /// <summary>The same, with a bounce of the home tab. It is the step of a list that no mode chooses yet.</summary>

@@ -33,3 +33,21 @@ public abstract class APopup : Component, IPopUp
     {
     }
 }
+
+/// <summary>A popup without a display flow: it comes when shown and goes when hidden, and whoever opens it does not wait.</summary>
+public abstract class PlainPopUp : Component, IPopUp
+{
+    public virtual void Show(PopUpArguments arguments) => Node.SetActive(true);
+
+    public Task ShowAsync(PopUpArguments arguments)
+    {
+        Show(arguments);
+        return Task.CompletedTask;
+    }
+
+    public Task Hide()
+    {
+        Node.SetActive(false);
+        return Task.CompletedTask;
+    }
+}

@@ -11,29 +11,17 @@ public sealed class HighScorePopUpArguments : PopUpArguments
 }
 
 /// <summary>Cheers a new high score for a second, closes, and then runs its arguments' callback.</summary>
-public sealed class HighScorePopUp : Component, IPopUp
+public sealed class HighScorePopUp : PlainPopUp
 {
     private const int ShownMilliseconds = 1000;
 
     internal TextRenderer Score { get; set; } = null!;
 
-    public void Show(PopUpArguments arguments)
+    public override void Show(PopUpArguments arguments)
     {
         Score.Text = ((HighScorePopUpArguments)arguments).HighScore.ToString("N0", CultureInfo.InvariantCulture);
-        Node.SetActive(true);
+        base.Show(arguments);
         CloseSoonAsync(arguments.Callback).Forget();
-    }
-
-    public Task ShowAsync(PopUpArguments arguments)
-    {
-        Show(arguments);
-        return Task.CompletedTask;
-    }
-
-    public Task Hide()
-    {
-        Node.SetActive(false);
-        return Task.CompletedTask;
     }
 
     private async Task CloseSoonAsync(Action? callback)
