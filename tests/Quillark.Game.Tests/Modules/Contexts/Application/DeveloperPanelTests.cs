@@ -27,6 +27,9 @@ public sealed class DeveloperPanelTests
             ("Inventory", "Rocket", 9, "9"),
             ("Inventory", "Rocket", 4, "4"),
             ("Inventory", "Coin", 777, "777"),
+            ("ArenaLevel", "CurrentArenaLevel", 4, "-1"),
+            ("CumulativeArenaLevel", "CurrentCumulativeArenaLevel", -3, "0"),
+            ("CumulativeArenaLevel", "CurrentCumulativeArenaLevel", 8, "8"),
         ];
 
         Assert.All(entries, entry => Assert.Equal(entry.Shown, game.SetDeveloperOption(entry.Category, entry.Option, entry.Typed)));
@@ -36,7 +39,9 @@ public sealed class DeveloperPanelTests
         Assert.Contains(game.Texts, text => text.Contains("37"));
 
         game.KillAndRelaunch();
-        Assert.Equal((37, 777, 2, 4), (game.Get<PlayerService>().GetLevel(), game.Coins, game.Lives, game.Owned(CurrencyType.Rocket)));
+        var player = game.Get<PlayerService>();
+        Assert.Equal((37, 777, 2, 4), (player.GetLevel(), game.Coins, game.Lives, game.Owned(CurrencyType.Rocket)));
+        Assert.Equal((false, 8), (player.GetProgress().IsInArena, player.GetCumulativeArenaProgress()));
     }
 
     [Fact]

@@ -37,6 +37,27 @@ public sealed partial class OrvelSROptions
     [Category("GamePlay")]
     public bool ShouldUseRocketBoosterAnim { get; set; } = true;
 
+    /// <summary>The round within the arena; only an arena run can be moved, and only to a real round.</summary>
+    [Category("ArenaLevel")]
+    public int CurrentArenaLevel
+    {
+        get => _playerService?.GetArenaProgress() ?? -1;
+        set
+        {
+            if (value > 0 && _playerService?.GetProgress().IsInArena == true)
+            {
+                _playerService.SetArenaProgress(value);
+            }
+        }
+    }
+
+    [Category("CumulativeArenaLevel")]
+    public int CurrentCumulativeArenaLevel
+    {
+        get => _playerService?.GetCumulativeArenaProgress() ?? -1;
+        set => _playerService?.SetCumulativeArenaProgress(value);
+    }
+
     [Category("General")]
     public bool IsLogEnabled
     {
