@@ -6,17 +6,24 @@ public sealed class PreviewStoreControllerV2(StoreScrollItemLayoutController col
     /// <summary>Two bundles and a row of coins fill the view; any other number would not.</summary>
     public const int EntryCount = 5;
 
-    public IEnumerable<Node> Items => [.. column.StoreItems.Select(view => view.Node), moreButton.Node];
+    private readonly ScrollItemsEnterAnimatorV2 _enterAnimator = new(new ScrollItemsEnterAnimationConfigV2());
 
     public void Show(IEnumerable<StoreViewModel> entries)
     {
         Node.SetActive(true);
         column.SetModel(entries, IAPOrigin.StorePreview);
         moreButton.At(0, column.LocalMaxMin.Min - moreButton.Size.Y);
+        StartAnimation();
     }
+
+    /// <summary>The bundles slide in, and the button for the rest comes one step after the coins.</summary>
+    public void StartAnimation() => _enterAnimator.AnimateItems([.. column.StoreItems.Select(view => view.Node), moreButton.Node]);
+
+    public void StopAnimation() => _enterAnimator.Stop();
 
     public void Hide()
     {
+        StopAnimation();
         column.Dispose();
         Node.SetActive(false);
     }

@@ -4,7 +4,7 @@ namespace Quillark.Game.Home;
 /// The home screen's shop page. It is built with the home screen, so that its pictures are painted before it is first swiped to;
 /// it is rebuilt after every purchase, and whenever it is about to come into view showing something else than before.
 /// </summary>
-public sealed class StoreController(StoreScrollController scrollController, Node coinCounter) : Component
+public sealed class StoreController(StoreScrollController scrollController, StoreBaseViewFactory factory, Node coinCounter) : Component
 {
     private bool _isCurrentPage;
     private bool _isBuiltForVisit;
@@ -30,10 +30,10 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageChanged);
     }
 
-    private void Refresh() => scrollController.Initialize();
+    private void Refresh() => scrollController.Initialize(factory);
 
     // After a cancelled purchase the player is still looking at that bundle.
-    private void OnPurchaseCompleted(bool isSuccess) => scrollController.Initialize(keepsPosition: !isSuccess);
+    private void OnPurchaseCompleted(bool isSuccess) => scrollController.Initialize(factory, keepsPosition: !isSuccess);
 
     // A swipe or a tap on the tab announces the page before it changes, a shortcut does not; one reopening serves the visit.
     private void OnPageComing(PageType page)
@@ -41,7 +41,7 @@ public sealed class StoreController(StoreScrollController scrollController, Node
         if (page == PageType.Shop && !_isCurrentPage && !_isBuiltForVisit)
         {
             _isBuiltForVisit = true;
-            scrollController.Reopen();
+            scrollController.Reopen(factory);
         }
     }
 

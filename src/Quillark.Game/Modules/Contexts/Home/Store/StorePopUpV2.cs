@@ -3,16 +3,16 @@ namespace Quillark.Game.Home;
 /// <summary>The store for a player who is short of coins: a short preview that expands to the whole list. A purchase closes it.</summary>
 public sealed class StorePopUpV2 : APopup
 {
-    private readonly ScrollItemsEnterAnimatorV2 _enterAnimator = new(new ScrollItemsEnterAnimationConfigV2());
-
     /// <summary>The store popup, while it is open.</summary>
     public static StorePopUpV2? Current => ContextsContainer.Get<IPopUpService>().GetPopUp<StorePopUpV2>();
 
     public StorePopUpSource StorePopUpSource { get; private set; }
 
-    internal StoreScrollController ScrollController { get; set; } = null!;
+    internal StoreScrollControllerV2 ScrollController { get; set; } = null!;
 
     internal PreviewStoreControllerV2 Preview { get; set; } = null!;
+
+    internal StoreBaseViewFactory Factory { get; set; } = null!;
 
     private static InventoryService Wallet => ContextsContainer.Get<InventoryService>();
 
@@ -48,17 +48,17 @@ public sealed class StorePopUpV2 : APopup
 
     public void ShowMore()
     {
-        _enterAnimator.Stop();
         Preview.Hide();
         ScrollController.SetActive(true);
-        ScrollController.Initialize();
-        _enterAnimator.AnimateItems([.. ScrollController.FirstItems]);
+        ScrollController.Initialize(Factory);
+        ScrollController.StartAnimation();
     }
 
     // Whoever opened the store carries on inside the base call, and must find the next popup open already.
     public override Task Hide()
     {
-        _enterAnimator.Stop();
+        Preview.StopAnimation();
+        ScrollController.StopAnimation();
         SignalBus.Get<PurchaseCompletedSignal>().Unsubscribe(CloseStoreAfterPurchase);
         EventSender.SendShopClosedEvent(StorePopUpSource);
         GetPopUpToReturnTo()?.Open();
@@ -69,7 +69,6 @@ public sealed class StorePopUpV2 : APopup
     {
         ScrollController.SetActive(false);
         Preview.Show(entries);
-        _enterAnimator.AnimateItems([.. Preview.Items]);
     }
 
     private PopUpArguments? GetPopUpToReturnTo() => StorePopUpSource switch

@@ -85,55 +85,69 @@ public enum StoreScrollPlace
     Popup,
 }
 
-/// <summary>The store's whole list, in a window that scrolls.</summary>
-public sealed class StoreScrollController(
-    StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column, StoreBaseViewFactory factory) : Component
+/// <summary>A store list in a window that scrolls. It is built from the store's lists for its place, and always whole.</summary>
+public abstract class StoreListController(StoreScrollPlace place, SimpleScrollBar scrollBar, StoreScrollItemLayoutController column) : Component
 {
-    private const int AnimatedItemCount = 5;
-
     // The awning hangs over this much of the window.
     private const float Headroom = 1.2f;
 
-    /// <summary>The items that can be in view when the list opens.</summary>
-    public IEnumerable<Node> FirstItems => column.StoreItems.Take(AnimatedItemCount).Select(view => view.Node);
+    protected SimpleScrollBar ScrollBar => scrollBar;
 
-    private List<StoreViewModel> _shown = [];
+    protected StoreScrollItemLayoutController Column => column;
 
-    public void Initialize(bool keepsPosition = false) => Show(GetStoreViewModels(), keepsPosition, rebuilds: true);
-
-    /// <summary>Shows the list as a fresh one, from its top, and builds it again only if what it would show has changed.</summary>
-    public void Reopen()
+    protected void Build(StoreBaseViewFactory factory, List<StoreViewModel> entries)
     {
-        var entries = GetStoreViewModels();
-        Show(entries, keepsPosition: false, rebuilds: !StoreViewModel.ShowAlike(entries, _shown) || !column.HasTrailingItemsAsOffered);
+        column.SetFactory(factory);
+        column.Initialize(scrollBar.Size.X, -scrollBar.Size.X);
+        column.SetModel(entries, IAPOrigin.StoreExpanded);
     }
 
-    private void Show(List<StoreViewModel> entries, bool keepsPosition, bool rebuilds)
+    protected void FitContent()
     {
-        var position = scrollBar.TotalDisplacement;
+        scrollBar.ForceStopInertialMovement();
+        scrollBar.SetContentLocalLimits(column.LocalMaxMin with { Max = column.LocalMaxMin.Max + Headroom });
+    }
+
+    protected List<StoreViewModel> GetStoreViewModels()
+    {
+        var lists = ContextsContainer.Get<StoreModelService>().StoreViewService;
+        return place == StoreScrollPlace.Popup ? lists.GetPopupStoreViews() : lists.GetHomeStoreViews();
+    }
+}
+
+/// <summary>The shop page's list. It keeps its place after a cancelled purchase, and is rebuilt only when its offers change.</summary>
+public sealed class StoreScrollController(SimpleScrollBar scrollBar, StoreScrollItemLayoutController column)
+    : StoreListController(StoreScrollPlace.Home, scrollBar, column)
+{
+    private List<StoreViewModel> _shown = [];
+
+    public void Initialize(StoreBaseViewFactory factory, bool keepsPosition = false) =>
+        Show(factory, GetStoreViewModels(), keepsPosition, rebuilds: true);
+
+    /// <summary>Shows the list as a fresh one, from its top, and builds it again only if what it would show has changed.</summary>
+    public void Reopen(StoreBaseViewFactory factory)
+    {
+        var entries = GetStoreViewModels();
+        Show(factory, entries, keepsPosition: false, rebuilds: !StoreViewModel.ShowAlike(entries, _shown) || !Column.HasTrailingItemsAsOffered);
+    }
+
+    private void Show(StoreBaseViewFactory factory, List<StoreViewModel> entries, bool keepsPosition, bool rebuilds)
+    {
+        var position = ScrollBar.TotalDisplacement;
         if (rebuilds)
         {
-            column.SetFactory(factory);
-            column.Initialize(scrollBar.Size.X, -scrollBar.Size.X);
-            column.SetModel(entries, IAPOrigin.StoreExpanded);
+            Build(factory, entries);
             _shown = entries;
         }
         else
         {
-            column.StoreItems.ForEach(view => view.Rewind());
+            Column.StoreItems.ForEach(view => view.Rewind());
         }
 
-        scrollBar.ForceStopInertialMovement();
-        scrollBar.SetContentLocalLimits(column.LocalMaxMin with { Max = column.LocalMaxMin.Max + Headroom });
+        FitContent();
         if (keepsPosition)
         {
-            scrollBar.SetDisplacement(position);
+            ScrollBar.SetDisplacement(position);
         }
-    }
-
-    private List<StoreViewModel> GetStoreViewModels()
-    {
-        var lists = ContextsContainer.Get<StoreModelService>().StoreViewService;
-        return place == StoreScrollPlace.Popup ? lists.GetPopupStoreViews() : lists.GetHomeStoreViews();
     }
 }

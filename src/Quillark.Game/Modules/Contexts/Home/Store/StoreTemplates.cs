@@ -6,19 +6,21 @@ internal static class StoreTemplates
 
     public static StoreController Page()
     {
-        var list = List(StoreScrollPlace.Home, HomePage.Bottom, new StoreBaseViewFactory());
+        var window = Window(HomePage.Bottom, out var layout);
+        var list = new StoreScrollController(window, new StoreScrollSingleItemView(layout)).With(window);
         var coins = Coins().Hidden();
-        return new StoreController(list, coins.Node).With(HomePage.Framed("ShopTabName", list, Awning(), coins));
+        return new StoreController(list, new StoreBaseViewFactory(), coins.Node).With(HomePage.Framed("ShopTabName", list, Awning(), coins));
     }
 
     [PopUpTemplate]
     public static StorePopUpV2 PopUp() => Kit.FullScreen<StorePopUpV2>("ShopTabName", popup =>
     {
-        var factory = new StoreBaseViewFactory();
+        var factory = popup.Factory = new StoreBaseViewFactory();
+        var window = Window(-View.Height / 2, out var layout);
         return
         [
             Kit.Group(
-                popup.ScrollController = List(StoreScrollPlace.Popup, -View.Height / 2, factory),
+                popup.ScrollController = new StoreScrollControllerV2(window, new StoreScrollItemLayoutController(layout)).With(window),
                 popup.Preview = Preview(factory).At(0, HomePage.Top - 1.2f),
                 Awning(),
                 Coins()),
@@ -35,14 +37,12 @@ internal static class StoreTemplates
         return new PreviewStoreControllerV2(column, more).With(layout, more);
     }
 
-    private static StoreScrollController List(StoreScrollPlace place, float bottom, StoreBaseViewFactory factory)
+    private static SimpleScrollBar Window(float bottom, out CustomVerticalLayout layout)
     {
         // The window reaches under the bars, so that its rounded corners never show.
         const float tuck = 0.2f;
-        var layout = new CustomVerticalLayout(bottomMargin: 0.9f);
-        var window = Kit.ScrollPage(View.Width, HomePage.Top - bottom + tuck, layout).At(0, (HomePage.Top + bottom - tuck) / 2);
-        var column = place == StoreScrollPlace.Home ? new StoreScrollSingleItemView(layout) : new StoreScrollItemLayoutController(layout);
-        return new StoreScrollController(place, window, column, factory).With(window);
+        layout = new CustomVerticalLayout(bottomMargin: 0.9f);
+        return Kit.ScrollPage(View.Width, HomePage.Top - bottom + tuck, layout).At(0, (HomePage.Top + bottom - tuck) / 2);
     }
 
     private static SpriteRenderer Awning() => Kit.Picture(Art.Load("Store/awning"), View.Width, 1.3f).At(0, AwningY);
