@@ -93,3 +93,14 @@ public sealed class RevealAnimationView : Component, IDisposable
         return view.RevealSequence(CurrencyRevealAnimationConfig);
     }
 }
+
+/// <summary>The chest reveal's settings as a second asset, with a whole-number row height. The reveal reads its own config.</summary>
+public sealed class ChestAnimationsConfig
+{
+    /// <summary>In seconds.</summary>
+    public float DelayBetweenReveals { get; set; } = 0.14f;
+    public Vector2 PivotOffset { get; set; } = Vector2.Zero;
+    public float RevealAnimationChestOffset { get; set; } = 0.8f;
+    public float HorizontalOffset { get; set; } = 0.85f;
+    public int VerticalOffset { get; set; } = 1;
+}

@@ -43,4 +43,7 @@ public sealed class WebShopDataService(ISaveLoad<WebShopDataModel> saveLoad) : S
     /// <summary>A stored or downloaded list may be null, or hold nulls.</summary>
     protected override void OnModelReplaced() =>
         Model.AppliedTransactions = Model.AppliedTransactions?.FindAll(applied => applied is not null) ?? [];
+
+    /// <summary>Whether there is a list to guard with. A loaded model always has one, repaired if need be.</summary>
+    public bool HasAppliedTransactionsListExist() => Model.AppliedTransactions is not null;
 }
