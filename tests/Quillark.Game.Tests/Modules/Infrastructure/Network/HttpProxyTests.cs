@@ -80,6 +80,16 @@ public sealed class HttpProxyTests : IDisposable
         Assert.Equal((901, attempts), (answer.StatusCode, _network.Sent.Count));
     }
 
+    [Theory]
+    [InlineData(7f, 3f, 7f, 3f)]
+    [InlineData(0f, -1f, 60f, 20f)]
+    public void The_time_limits_reach_the_client_and_none_leaves_its_own(float seconds, float connect, float sent, float sentConnect)
+    {
+        Finish(_proxy.Get<string>(Url, timeoutInSeconds: seconds, connectionTimeOutInSeconds: connect));
+
+        Assert.Equal(new ExchangeLimits(sent, sentConnect), Assert.Single(_network.Limits));
+    }
+
     [Fact]
     public void A_backend_that_returns_is_noticed_without_any_call()
     {
@@ -123,10 +133,13 @@ public sealed class HttpProxyTests : IDisposable
 
         public List<(Dictionary<string, string> Headers, string? Body)> Sent { get; } = [];
 
+        public List<ExchangeLimits> Limits { get; } = [];
+
         public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
         {
             var body = request.Content is null ? null : await request.Content.ReadAsStringAsync(cancellation);
             Sent.Add((request.Headers.ToDictionary(header => header.Key, header => header.Value.Single()), body));
+            Limits.Add(limits);
             return Answer();
         }
 

@@ -21,7 +21,8 @@ public sealed class PlatformWebRequestService(CancellationTokenSource cancellati
 
         try
         {
-            var seconds = MathF.Ceiling(httpRequestModel.Limits.Seconds);
+            var limit = httpRequestModel.TimeoutInSeconds > 0 ? httpRequestModel.TimeoutInSeconds : ExchangeLimits.ClientDefault.Seconds;
+            var seconds = MathF.Ceiling(limit);
             var cancellation = (httpRequestModel.CancellationTokenSource ?? cancellationTokenSource).Token;
             using var response = await BackendConnection.SendAsync(request, new ExchangeLimits(seconds, seconds), cancellation);
             return response.IsSuccessStatusCode

@@ -13,7 +13,11 @@ public interface INetwork
 }
 
 /// <summary>How long a whole exchange may take, and how much of that may go on connecting.</summary>
-public readonly record struct ExchangeLimits(float Seconds, float ConnectSeconds);
+public readonly record struct ExchangeLimits(float Seconds, float ConnectSeconds)
+{
+    /// <summary>What the client allows a request whose caller sets no limit.</summary>
+    public static ExchangeLimits ClientDefault { get; } = new(Seconds: 60, ConnectSeconds: 20);
+}
 
 /// <summary>The network of a game started offline: nothing connects.</summary>
 public sealed class NoNetwork : INetwork

@@ -33,13 +33,6 @@ public sealed record HttpRequestModel(
 {
     public const string AuthorizationHeader = "Authorization";
 
-    private const float DefaultTimeoutSeconds = 60;
-    private const float DefaultConnectSeconds = 20;
-
-    public ExchangeLimits Limits => new(
-        TimeoutInSeconds > 0 ? TimeoutInSeconds : DefaultTimeoutSeconds,
-        ConnectionTimeOutInSeconds > 0 ? ConnectionTimeOutInSeconds : DefaultConnectSeconds);
-
     /// <summary>The request needs a token and has none, so it must not be sent.</summary>
     public bool IsBlocked => PreventRequestIfNotAuthorized && Headers?.ContainsKey(AuthorizationHeader) != true;
 

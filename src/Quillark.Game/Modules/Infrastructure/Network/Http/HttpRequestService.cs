@@ -19,23 +19,37 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
         }
 
         var requestId = Guid.NewGuid().ToString();
-        var retries = Math.Max(httpRequestModel.RetryCount, httpRequestModel.HttpMethods == HTTPMethods.Get ? 1 : 0);
-        while (true)
+        for (var attempt = 0; ; attempt++)
         {
-            var (answer, isWorthRetrying) = await Attempt<T>(httpRequestModel, requestId);
-            if (!isWorthRetrying || retries-- == 0)
+            var (answer, retriesAllowed) = await Attempt<T>(httpRequestModel, requestId);
+            if (attempt >= retriesAllowed)
             {
                 return answer;
             }
         }
     }
 
-    private static HttpRequestMessage MakeRequest(HttpRequestModel model, string requestId)
+    /// <summary>The request as the client takes it, built in the order in which the client applies its parts.</summary>
+    private static ClientRequest MakeRequest(HttpRequestModel model, string requestId)
     {
-        var request = model.ToMessage();
-        AddRequestId(request, requestId);
-        SetPayload(request, model.PayloadAsObject);
+        var request = new ClientRequest(model.ToMessage());
+        AddRequestId(request.Message, requestId);
+        TrySetTimeout(request, model);
+        TrySetRetry(request, model);
+        SetPayload(request.Message, model.PayloadAsObject);
         return request;
+    }
+
+    private static void TrySetTimeout(ClientRequest request, HttpRequestModel model) => request.Limits = new ExchangeLimits(
+        model.TimeoutInSeconds > 0 ? model.TimeoutInSeconds : request.Limits.Seconds,
+        model.ConnectionTimeOutInSeconds > 0 ? model.ConnectionTimeOutInSeconds : request.Limits.ConnectSeconds);
+
+    private static void TrySetRetry(ClientRequest request, HttpRequestModel model)
+    {
+        if (model.RetryCount >= 1)
+        {
+            request.MaxRetries = model.RetryCount;
+        }
     }
 
     private static void AddRequestId(HttpRequestMessage request, string requestId) => request.Headers.Add("X-Request-ViewId", requestId);
@@ -54,19 +68,20 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
         .Where(header => header.Value.Any())
         .ToDictionary(header => header.Key, header => header.Value.First(), StringComparer.OrdinalIgnoreCase);
 
-    private async Task<(ApiResponse<T> Answer, bool IsWorthRetrying)> Attempt<T>(HttpRequestModel model, string requestId) where T : class
+    /// <summary>One exchange, and how many retries the request allows if it broke off on its way.</summary>
+    private async Task<(ApiResponse<T> Answer, int RetriesAllowed)> Attempt<T>(HttpRequestModel model, string requestId) where T : class
     {
-        HttpRequestMessage? request = null;
+        ClientRequest? request = null;
         try
         {
             request = MakeRequest(model, requestId);
             var cancellation = (model.CancellationTokenSource ?? cancellationTokenSource).Token;
             cancellation.ThrowIfCancellationRequested();
-            using var response = await BackendConnection.SendAsync(request, model.Limits, cancellation);
+            using var response = await BackendConnection.SendAsync(request.Message, request.Limits, cancellation);
 
             // The answer may have been on its way to the main thread when the caller gave up.
             cancellation.ThrowIfCancellationRequested();
-            return (Read<T>(response, model.CaptureResponseHeaders), false);
+            return (Read<T>(response, model.CaptureResponseHeaders), 0);
         }
         catch (Exception error)
         {
@@ -80,11 +95,11 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
 
             // A time-out is not retried: it has already used up the time that the caller allowed.
             var isBrokenConnection = error is HttpRequestException { HttpRequestError: not HttpRequestError.Unknown };
-            return (ApiResponse<T>.Fail(error.Message, status), isBrokenConnection);
+            return (ApiResponse<T>.Fail(error.Message, status), isBrokenConnection ? request?.MaxRetries ?? 0 : 0);
         }
         finally
         {
-            request?.Dispose();
+            request?.Message.Dispose();
         }
     }
 
@@ -110,5 +125,16 @@ public sealed class HttpRequestService(CancellationTokenSource cancellationToken
         }
 
         return HttpBodies.Decode<T>(body, jsonSerializerSettings);
+    }
+
+    /// <summary>One attempt as the client sends it: the message, its time limits, and how often a broken connection is tried again.</summary>
+    private sealed class ClientRequest(HttpRequestMessage message)
+    {
+        public HttpRequestMessage Message => message;
+
+        public ExchangeLimits Limits { get; set; } = ExchangeLimits.ClientDefault;
+
+        /// <summary>The client's own habit: a read is tried once more, a change is not, since it may have arrived.</summary>
+        public int MaxRetries { get; set; } = message.Method == HttpMethod.Get ? 1 : 0;
     }
 }
