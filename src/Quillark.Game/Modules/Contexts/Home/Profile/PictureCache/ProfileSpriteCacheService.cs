@@ -75,6 +75,7 @@ public sealed class ProfileSpriteCacheService(
 
     public void FrameUpdate(float elapsedSeconds)
     {
+        _persistenceProvider.CheckSpriteRequests();
         if (!_disk.IsInitialized())
         {
             return;

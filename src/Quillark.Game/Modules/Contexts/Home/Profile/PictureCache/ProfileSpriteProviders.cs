@@ -67,32 +67,40 @@ public sealed class ProfileSpritePersistenceProvider(ProfileSpriteCacheService c
 {
     private const int MaxLoadingTasks = 3;
 
-    private int _runningLoads;
+    private readonly List<(Task<byte[]?> Load, ProfileSpriteCacheRequest Request)> _loadingTasks = [];
 
     public void TryLoadRequestedSprites(List<ProfileSpriteCacheRequest> requests)
     {
-        while (_runningLoads < MaxLoadingTasks
+        while (_loadingTasks.Count < MaxLoadingTasks
             && requests.FindLast(static request =>
                 request.IsWaitingFor(ProfileSpriteCacheRequestProviderType.Persistence) && !request.IsFailed)
                 is { } next)
         {
-            LoadAsync(next).Forget();
+            next.RequestInProcess = true;
+            _loadingTasks.Add((disk.GetImageAsync(next), next));
         }
     }
 
-    private async Task LoadAsync(ProfileSpriteCacheRequest request)
+    /// <summary>Hands on the reads that have finished, the newest first; the cache service asks first thing in each frame.</summary>
+    public void CheckSpriteRequests()
     {
-        request.RequestInProcess = true;
-        _runningLoads++;
-        var bytes = await disk.GetImageAsync(request);
-        _runningLoads--;
-        if (bytes is not null && Sprite.FromImage("Photo", bytes) is { } picture)
+        for (var i = _loadingTasks.Count - 1; i >= 0; i--)
         {
-            cacheService.OnProfileSpriteLoadSuccess(request, picture, bytes);
-        }
-        else
-        {
-            cacheService.OnProfileSpriteLoadFail(request);
+            var (load, request) = _loadingTasks[i];
+            if (!load.IsCompleted)
+            {
+                continue;
+            }
+
+            _loadingTasks.RemoveAt(i);
+            if (load.IsCompletedSuccessfully && load.Result is { } bytes && Sprite.FromImage("Photo", bytes) is { } picture)
+            {
+                cacheService.OnProfileSpriteLoadSuccess(request, picture, bytes);
+            }
+            else
+            {
+                cacheService.OnProfileSpriteLoadFail(request);
+            }
         }
     }
 }
