@@ -194,6 +194,24 @@ public sealed class ProfileTests
         }
     }
 
+    [Fact]
+    public void A_frame_view_wears_exactly_one_frame_and_the_plain_one_for_an_unknown_id()
+    {
+        using var stage = new Stage();
+        var view = Kit.ProfileFrame(size: 2).Spawn();
+        var plain = view.GetDefaultRenderer();
+
+        foreach (var (asked, shown) in new[] { ("candy_frame", "candy_frame"), ("from_a_later_build", ""), (null, "") })
+        {
+            view.Initialize(asked);
+            var worn = view.Node.GetAllInChildren<SpriteRenderer>().Where(frame => frame.Node.ActiveSelf).ToList();
+            Assert.Equal((shown, view.GetActiveRenderer()), (view.FrameId, Assert.Single(worn)));
+            Assert.Equal(ProfileArt.Frame(shown), worn[0].Sprite);
+        }
+
+        Assert.Same(plain, view.GetActiveRenderer());
+    }
+
     private static GameDriver InEditor(Action<PlayerModel>? player = null) =>
         GameDriver.AtHome(12, new GameSetup { Player = player }).Then(game =>
     {

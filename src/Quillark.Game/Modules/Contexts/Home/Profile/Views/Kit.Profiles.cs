@@ -11,10 +11,16 @@ public static partial class Kit
     public static Node RoundedPicture(SpriteRenderer picture, float size) =>
         Group(Picture(Sprite.White, size, size).Tinted(Palette.Well), picture).And(new Mask(new Vector2(size), size * 0.22f));
 
+    /// <summary>Holds every frame a player can wear, the plain one first; it shows the plain one until told otherwise.</summary>
     public static ProfileFrameView ProfileFrame(float size)
     {
-        var frame = Picture(ProfileArt.Frame(""), size).Named("Frame");
-        return new ProfileFrameView(frame).With(frame);
+        var frames = ProfileIds.Frames.Prepend("").Select(id =>
+        {
+            var picture = Picture(ProfileArt.Frame(id), size).Named(id == "" ? "Frame" : $"Frame {id}");
+            picture.SetActive(id == "");
+            return new FrameObjectView(id, picture.Node, picture);
+        }).ToList();
+        return new ProfileFrameView(frames).WithAll(frames.Select(frame => frame.FrameRenderer));
     }
 
     /// <summary>Anybody's picture, sized to go under a <see cref="ProfileFrame"/> of the same size.</summary>

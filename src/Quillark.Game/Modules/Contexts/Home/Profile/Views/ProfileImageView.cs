@@ -38,25 +38,41 @@ public sealed class ProfileImageView(SpriteRenderer renderer) : Component
     }
 }
 
-/// <summary>The frame around a picture. An id that this build does not know gets the default frame.</summary>
-public sealed class ProfileFrameView(SpriteRenderer renderer) : Component
+/// <summary>One frame that a <see cref="ProfileFrameView"/> can wear: its id, its object and the renderer that draws it.</summary>
+public sealed record FrameObjectView(string FrameId, Node FrameObject, SpriteRenderer FrameRenderer);
+
+/// <summary>The frame around a portrait: the entry of the frame asked for, or else the first entry, which is the plain frame.</summary>
+public sealed class ProfileFrameView(IReadOnlyList<FrameObjectView> frameObjects) : Component
 {
-    public string FrameId { get; private set; } = "";
+    /// <summary>The id of the frame shown.</summary>
+    public string FrameId => ActiveFrame?.FrameId ?? "";
+
+    private FrameObjectView? ActiveFrame => frameObjects.FirstOrDefault(frame => frame.FrameObject.ActiveSelf);
 
     public void Initialize(string? frameId)
     {
-        FrameId = ProfileIds.Frames.FirstOrDefault(id => id == frameId) ?? "";
-        renderer.Sprite = ProfileArt.Frame(FrameId);
+        frameId ??= "";
+        var isMatched = false;
+        foreach (var frame in frameObjects)
+        {
+            var isShown = frame.FrameId == frameId;
+            frame.FrameObject.SetActive(isShown);
+            isMatched |= isShown;
+        }
+
+        if (!isMatched && frameObjects.Count > 0)
+        {
+            frameObjects[0].FrameObject.SetActive(true);
+        }
     }
 
     public void ShowOwnProfileFrame() => Initialize(ContextsContainer.Get<PlayerService>().GetProfileInfo().frameId);
 
     public void ShowDefaultProfileFrame() => Initialize("");
 
-    public SpriteRenderer GetActiveRenderer() => renderer;
+    public SpriteRenderer? GetActiveRenderer() => ActiveFrame?.FrameRenderer;
 
-    /// <summary>The same as the active one: a single renderer wears every frame.</summary>
-    public SpriteRenderer GetDefaultRenderer() => renderer;
+    public SpriteRenderer? GetDefaultRenderer() => frameObjects.Count > 0 ? frameObjects[0].FrameRenderer : null;
 }
 
 /// <summary>The player's own picture, frame and token, kept up to date.</summary>
