@@ -195,6 +195,22 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void A_name_shows_in_one_style_at_a_time_and_every_style_keeps_it()
+    {
+        using var stage = new Stage();
+        var view = Kit.PlayerName(size: 0.5f, width: 4).Spawn();
+        var styles = view.Node.GetAllInChildren<TextRenderer>().Where(text => text.Node.Name == "PlayerName").ToList();
+
+        foreach (var (asked, name) in new[] { ("frost_name", "Ada"), ("", "Bo"), ("ember_name", "Cy") })
+        {
+            view.Initialize(asked, name);
+            var shown = Assert.Single(styles, text => text.Node.ActiveSelf);
+            Assert.Equal((asked, ProfileArt.NameStyle(asked), name), (view.NameStyleId, shown.Style, view.Text));
+            Assert.All(styles, text => Assert.Equal(name, text.Text));
+        }
+    }
+
+    [Fact]
     public void A_frame_view_wears_exactly_one_frame_and_the_plain_one_for_an_unknown_id()
     {
         using var stage = new Stage();

@@ -42,12 +42,26 @@ public static partial class Kit
     /// <summary>The place of a token at the corner of a portrait of this size.</summary>
     public static SpriteRenderer ProfileToken(float size) => Picture(null, size * 0.36f).At(size * 0.38f, -size * 0.36f).Named("Token");
 
+    /// <summary>Holds the name in every style, the plain one first; it shows the plain one until told otherwise.</summary>
     public static ProfileNameStyleView PlayerName(float size, float width, TextAlign align = default)
     {
-        var name = Typed(size, width, align: align).Named("PlayerName");
-        var gleam = Typed(size, width, GleamStyle, align);
-        var shine = new NameShineAnimation(name, gleam) { ShineSpeed = 0.4f, ShineWidth = 0.25f, ShineGlow = 0.85f, ShineEdgePadding = 1 };
-        return new ProfileNameStyleView(name, shine).With(name.With(shine.With(gleam).Hidden()));
+        var styles = ProfileIds.NameStyles.Prepend("").Select(id => NameStyle(id, size, width, align)).ToList();
+        return new ProfileNameStyleView(styles).WithAll(styles.Select(style => style.NameText));
+    }
+
+    // Every style but the plain one has a gleam passing over it.
+    private static NameStyleObjectView NameStyle(string id, float size, float width, TextAlign align)
+    {
+        var name = Typed(size, width, ProfileArt.NameStyle(id), align).Named("PlayerName");
+        if (id != "")
+        {
+            var gleam = Typed(size, width, GleamStyle, align);
+            name.With(new NameShineAnimation(name, gleam) { ShineSpeed = 0.4f, ShineWidth = 0.25f, ShineGlow = 0.85f, ShineEdgePadding = 1 }
+                .With(gleam));
+        }
+
+        name.SetActive(id == "");
+        return new NameStyleObjectView(id, name.Node, name);
     }
 
     /// <summary>A line for what a player typed: tags in it are shown, not obeyed.</summary>
