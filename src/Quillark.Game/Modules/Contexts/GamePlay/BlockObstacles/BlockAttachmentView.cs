@@ -6,6 +6,9 @@ public abstract class BlockAttachmentView : Component
     /// <summary>The emblem or counter that needs a spot of its own on the block's face, if there is one.</summary>
     public virtual Node? Badge => null;
 
+    /// <summary>Where the badge sits when it has the block's face to itself.</summary>
+    public virtual Vector2 GetLoneBadgeSpot(BlockPieceKind kind) => kind.Anchor();
+
     /// <summary>A place on the face where a badge would hide all that this view has to say.</summary>
     public virtual Vector2? SpotToKeepClear => null;
 

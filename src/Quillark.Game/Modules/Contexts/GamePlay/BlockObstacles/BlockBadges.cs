@@ -18,10 +18,12 @@ public static class BlockBadges
     public static void Arrange(BlockPieceKind kind, IReadOnlyList<BlockAttachmentView> views)
     {
         var anchor = kind.Anchor();
-        var badges = views.Select(view => view.Badge).OfType<Node>().ToList();
+        var badged = views.Where(view => view.Badge is not null).ToList();
+        var badges = badged.ConvertAll(view => view.Badge!);
         var taken = views.Select(view => view.SpotToKeepClear).OfType<Vector2>().ToList();
-        List<Vector2> spots = badges.Count == 1 && !taken.Contains(anchor)
-            ? [anchor]
+        var lone = badges.Count == 1 ? badged[0].GetLoneBadgeSpot(kind) : anchor;
+        List<Vector2> spots = badges.Count == 1 && !taken.Contains(lone)
+            ? [lone]
             : [.. kind.Cells().Select(BlockLayout.FaceCenter).Except(taken)
                 .OrderBy(spot => MathF.Round(Vector2.Distance(spot, anchor), 2))];
         if (spots.Count == 0)

@@ -67,10 +67,14 @@ public sealed class BombBlockObstacle : BlockObstacle<BombBlockObstacleView>, IB
             AddToTimer(extraTime);
             (IsCompleted, IsExploded) = (false, false);
             OwnView.UpdateTimer(Timer);
+            OwnView.OnPlayOnResetAnimation();
             Block.RefreshView();
             OwnView.PlayBombSpawnAnimation();
         }
     }
+
+    public void SetBombStartOffset(BlockPieceKind pieceKind) =>
+        OwnView.Node.LocalPosition = BombAnimationConfig.Default.GetBombLocalOffsetOnBlock(pieceKind);
 
     /// <summary>Sets the seconds left, leaving the view to the next tick.</summary>
     public void SetTimer(int time) => Timer = time;
@@ -193,6 +197,7 @@ public sealed partial class ObstacleFactory
     {
         var bomb = Bind<BombBlockObstacle>(ObstacleKind.BombBlock, pieceItem, RecycleBombBlockObstacle);
         bomb.Prepare(bombDuration);
+        bomb.SetBombStartOffset(pieceItem.BlockPieceKind);
         return bomb;
     }
 

@@ -5,6 +5,9 @@ public sealed class BombAnimationConfig
 {
     public static BombAnimationConfig Default { get; } = new();
 
+    /// <summary>Where a bomb sits on a block of each shape, by <see cref="BlockPieceKind"/> value, when it has the face to itself.</summary>
+    public List<Vector2> BombLocalOffsetsOnBlock { get; } = [.. Enum.GetValues<BlockPieceKind>().Select(BlockLayout.Anchor)];
+
     public float CamerShakeDuration { get; init; } = 0.6f;
     public float CameraShakeStrength { get; init; } = 0.3f;
     public int CameraShakeVibrato { get; init; } = 28;
@@ -16,6 +19,9 @@ public sealed class BombAnimationConfig
     public float SpawnFxTime { get; init; } = 0.3f;
     public float SpawnClipTime { get; init; } = 0.3f;
     public float LoopClipTime { get; init; } = 0.7f;
+
+    /// <summary>A shape that the table does not know gets the block's own origin.</summary>
+    public Vector2 GetBombLocalOffsetOnBlock(BlockPieceKind pieceKind) => BombLocalOffsetsOnBlock.ElementAtOrDefault((int)pieceKind);
 }
 
 /// <summary>The names of a bomb's clips.</summary>
@@ -51,6 +57,8 @@ public sealed class BombBlockObstacleView : BlockObstacleView
     public Node Spark { get; set; } = null!;
 
     public override Node Badge => Node;
+
+    public override Vector2 GetLoneBadgeSpot(BlockPieceKind kind) => Config.GetBombLocalOffsetOnBlock(kind);
 
     private bool IsCountdownShowing =>
         Animation.Current?.Name is BombClips.Anticipation or BombClips.Explode or BombClips.OneByOne or BombClips.PreExplode;
@@ -92,6 +100,15 @@ public sealed class BombBlockObstacleView : BlockObstacleView
 
     /// <summary>Drops the countdown's clip, until the next second starts it again.</summary>
     public void ResetAnimationStates() => Play(BombClips.Idle);
+
+    /// <summary>Calms the classic bomb before it is dropped in again; the new one starts from its spawn.</summary>
+    public void OnPlayOnResetAnimation()
+    {
+        if (!_isNewBombEnabled)
+        {
+            Play(BombClips.Idle);
+        }
+    }
 
     /// <summary>Holds the countdown's clip; a calm bomb goes on fizzing.</summary>
     public void OnTimerPause() => Animation.Speed = IsCountdownShowing ? 0 : 1;

@@ -42,6 +42,8 @@ public abstract class Collectable : BlockAttachment
 
     public void SetCollectableAsCompleted() => IsCompleted = true;
 
+    public void SetKeyStartOffset(BlockPieceKind pieceKind) => View.SetKeyStartOffset(pieceKind);
+
     /// <summary>Takes its colour from the lock that lists its id.</summary>
     public abstract void Prepare();
 
@@ -50,6 +52,7 @@ public abstract class Collectable : BlockAttachment
         (CollectableId, IsCompleted) = (0, false);
         View.OnBoosterDeselected();
         View.Recycle();
+        View.DeactivateCollectable();
     }
 
     public override bool TryOverrideDotDisplay(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots)

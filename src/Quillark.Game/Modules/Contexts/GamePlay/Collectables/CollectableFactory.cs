@@ -23,7 +23,9 @@ public sealed class CollectableFactory
     {
         var key = GetOrCreateCollectable(block, kind);
         key.CollectableId = keyId;
+        key.View.ActivateCollectable();
         key.Prepare();
+        key.SetKeyStartOffset(block.BlockPieceKind);
         return key;
     }
 

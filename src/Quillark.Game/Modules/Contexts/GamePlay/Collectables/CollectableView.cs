@@ -24,6 +24,15 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
 
     public float GetTotalFlyAnimationDuration() => config.TotalFlyAnimationDuration;
 
+    public override Vector2 GetLoneBadgeSpot(BlockPieceKind kind) => config.GetKeyLocalOffsetOnBlock(kind);
+
+    public void SetKeyStartOffset(BlockPieceKind pieceKind) => Node.LocalPosition = config.GetKeyLocalOffsetOnBlock(pieceKind);
+
+    /// <summary>Wakes the whole view, on a block or taken from the pool of flying copies.</summary>
+    public void ActivateCollectable() => this.SetActive(true);
+
+    public void DeactivateCollectable() => this.SetActive(false);
+
     public void PlayLoseKeyCollectable()
     {
         if (Node.ActiveInTree)
@@ -68,7 +77,6 @@ public abstract class CollectableView(KeyFlightConfig config) : BlockAttachmentV
     protected void Prepare(Sprite? key, Color[] fxColors)
     {
         KillKeyMoveAnimation();
-        Show();
         KeyViewRoot.SetActive(true);
         KeyViewRoot.Turned(0).Scaled(config.KeyScale);
         KeyImage.Sprite = key;

@@ -3,6 +3,9 @@ namespace Quillark.Game.GamePlay;
 /// <summary>How a key rises from its block and curves over to its lock. Times are seconds from the start, unless noted.</summary>
 public abstract class KeyFlightConfig
 {
+    /// <summary>Where a key sits on a block of each shape, by <see cref="BlockPieceKind"/> value, when it has the face to itself.</summary>
+    public List<Vector2> KeyLocalOffsetsOnBlock { get; } = [.. Enum.GetValues<BlockPieceKind>().Select(BlockLayout.Anchor)];
+
     public float KeyScale { get; init; } = 0.95f;
 
     public float KeyUpOffset { get; init; } = 0.55f;
@@ -34,6 +37,9 @@ public abstract class KeyFlightConfig
 
     /// <summary>Long enough for the last sparks to die out.</summary>
     public float TotalFlyAnimationDuration { get; init; } = 1.7f;
+
+    /// <summary>A shape that the table does not know gets the block's own origin.</summary>
+    public Vector2 GetKeyLocalOffsetOnBlock(BlockPieceKind pieceKind) => KeyLocalOffsetsOnBlock.ElementAtOrDefault((int)pieceKind);
 
     /// <summary>The colour of what bursts where a key lands, then that of its trail.</summary>
     protected static Color[] FxOf(Color color) => [color, color.Lighter(0.35f)];

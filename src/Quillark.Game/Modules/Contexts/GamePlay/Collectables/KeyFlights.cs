@@ -16,6 +16,7 @@ public sealed class AnimatingKeyFactory(List<CollectableViewData> viewDatas, Nod
         }
 
         var key = new ActiveAnimatingKey(kind, pool.Get());
+        key.View.ActivateCollectable();
         _activeAnimatingKeys.Add(key);
         return key;
     }
