@@ -60,6 +60,9 @@ public sealed class DoorAnimationConfig
 
     public int Door3SizeBurstCountV2 { get; init; } = 17;
 
+    /// <summary>Nothing reads these: a block that leaves is cut off at the line that its own settings give.</summary>
+    public Vector2[] MaskOffsetsForDirection { get; init; } = [new(0, 0.2f), new(0, 0.76f), new(0.76f, 0), new(0.2f, 0)];
+
     public Color GetColorForBlockColorType(BlockColorType color) => Find(color)?.Color ?? Color.White;
 
     public Color GetColorForDoorExitFx(BlockColorType color) => Find(color)?.DoorExitFxColor ?? Color.White;

@@ -10,10 +10,14 @@ public sealed class DoorArrowAnimationConfig
     public Curve MoveEase { get; init; } = Curve.Of(Ease.OutBack);
 }
 
+/// <summary>Where a door's arrow goes while so many cells are open, by how many cells the opening starts after the door's first.</summary>
+public sealed record DoorArrowMoveAnimData(Vector2[] ArrowPositions, int VacuumSize);
+
 /// <summary>Keeps a door's arrow in the middle of the part that ivy leaves open. It sits on the arrow's parent.</summary>
-public sealed class DoorArrowMoveAnimationView : Component
+public sealed class DoorArrowMoveAnimationView(DoorArrowMoveAnimData[] doorArrowMoveAnimDataList) : Component
 {
     private readonly DoorArrowAnimationConfig _doorArrowAnimationConfig = new();
+    private readonly Vector2 _originalArrowPosition = Vector2.Zero;
     private DoorPieceItem _doorPieceItem = null!;
     private Tween? _moveTween;
 
@@ -40,10 +44,21 @@ public sealed class DoorArrowMoveAnimationView : Component
     public void Recycle()
     {
         _moveTween?.Kill();
-        Node.LocalPosition = Vector2.Zero;
+        Node.LocalPosition = _originalArrowPosition;
     }
 
-    // With nothing open the arrow waits under the first tuft.
-    private Vector2 GetArrowLocalPosition() =>
-        _doorPieceItem.Along.ToVector() * (_doorPieceItem.Opening with { Span = Math.Max(1, _doorPieceItem.Opening.Span) }).Offset;
+    // With nothing open the arrow waits as it would over one open cell. The entry is looked up by where the opening starts, so
+    // that on a long door the arrow never stays over a covered cell.
+    private Vector2 GetArrowLocalPosition()
+    {
+        var opening = _doorPieceItem.Opening;
+        var span = Math.Max(1, opening.Span);
+        if (opening.Span == opening.Length
+            || Array.Find(doorArrowMoveAnimDataList, entry => entry.VacuumSize == span)?.ArrowPositions is not { Length: > 0 } positions)
+        {
+            return _originalArrowPosition;
+        }
+
+        return (uint)opening.Shift < positions.Length ? positions[opening.Shift] : positions[0];
+    }
 }

@@ -29,9 +29,13 @@ internal static class DoorEffectsTemplate
         {
             var wash = new ParticleEmitter(Draught(Specks.Glow, size) with { Rate = 14 * size, Size = (0.6f, 0.9f) });
             var air = new ParticleEmitter(Draught(Specks.Streak, size) with { Rate = 30 * size, Size = (0.3f, 0.55f) });
-            return new DoorVacuumAnimData(size, air.With(wash).Turned(shape.Facing).Hidden(), wash);
+            Vector2[] places = [.. Openings(shape, size)];
+            return new DoorVacuumAnimData(size, air.With(wash).Hidden(), wash, places, [.. places.Select(_ => shape.Facing)]);
         }),
     ];
+
+    public static DoorArrowMoveAnimData[] ArrowMoves(DoorShape shape) =>
+        [.. Enumerable.Range(1, shape.Length).Select(size => new DoorArrowMoveAnimData([.. Openings(shape, size)], size))];
 
     public static DoorExitEffectsView Exit(DoorShape shape)
     {
@@ -59,6 +63,10 @@ internal static class DoorEffectsTemplate
         ParticleEmitter[] Emitters(params ParticleRecipe[] recipes) =>
             [.. recipes.Select(recipe => new ParticleEmitter(recipe).At(shape.Middle + shape.Outward * 0.2f).Turned(shape.Facing))];
     }
+
+    /// <summary>The middle of every opening of so many cells, from the middle of the door, by the cell where it starts.</summary>
+    private static IEnumerable<Vector2> Openings(DoorShape shape, int size) => Enumerable.Range(0, shape.Length - size + 1)
+        .Select(shift => shape.Along * new DoorOpening(shape.Length, shift, size).Offset);
 
     private static ParticleRecipe Draught(Sprite sprite, int size) => new(sprite)
     {

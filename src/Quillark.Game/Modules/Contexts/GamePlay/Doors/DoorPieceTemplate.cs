@@ -25,7 +25,7 @@ internal static class DoorPieceTemplate
         var vacuums = DoorEffectsTemplate.Vacuums(shape);
         var exitEffects = DoorEffectsTemplate.Exit(shape);
         DoorPost firstPost = Post(shape, end: -1), lastPost = Post(shape, end: 1);
-        var arrowMove = new DoorArrowMoveAnimationView().With(arrow.At(lift));
+        var arrowMove = new DoorArrowMoveAnimationView(DoorEffectsTemplate.ArrowMoves(shape)).With(arrow.At(lift));
         var star = DoorObstacleTemplates.Star(shape).At(lift);
         var body = new Node("Body").WithAll([thickness, main, overlay, .. separators, .. lips, arrowMove, star, flash]).At(shape.Middle);
 
@@ -46,7 +46,7 @@ internal static class DoorPieceTemplate
             ExitEffects = exitEffects,
             DoorArrowMoveAnimationView = arrowMove,
             DoorCueAnimationView = new DoorCueAnimationView(shape.Along, cueGlow, cueFx).With(cueGlow, cueFx).At(shape.Threshold),
-            DoorVacuumAnimView = new DoorVacuumAnimView(shape.Along, vacuums)
+            DoorVacuumAnimView = new DoorVacuumAnimView(vacuums)
                 .WithAll(vacuums.Select(entry => entry.VacuumParticleSystem))
                 .At(shape.Threshold),
             ObstacleItemDatas =

@@ -99,7 +99,7 @@ public sealed class DoorObstacleTests
     }
 
     [Fact]
-    public void The_cue_of_a_door_that_ivy_narrows_lights_only_the_part_left_open()
+    public void The_cue_arrow_and_suction_of_a_door_that_ivy_narrows_keep_to_the_part_left_open()
     {
         using var game = GameDriver.Playing(
             Sketch.With(
@@ -114,6 +114,12 @@ public sealed class DoorObstacleTests
         Assert.True(cue.IsShown);
         Assert.Equal(DoorCueAnimationConfig.Default.GetPassSizeData(2)!.GlowWidth, glow.Size.X, tolerance: 0.001f);
         Assert.Equal(BoardPositionManager.Pitch / 2, glow.Node.LocalPosition.X, tolerance: 0.001f);
+
+        var door = game.DoorAt(RedDoor);
+        door.StartDoorTrigger();
+        var air = door.PieceItemView.DoorVacuumAnimView.Node.GetAllInChildren<ParticleEmitter>(includeInactive: false)[0];
+        Assert.Equal(BoardPositionManager.Pitch / 2, air.Node.LocalPosition.X, tolerance: 0.001f);
+        Assert.Equal(BoardPositionManager.Pitch / 2, door.PieceItemView.DoorArrowMoveAnimationView.Node.LocalPosition.X, tolerance: 0.001f);
     }
 
     private static List<SoundType> Listen()
