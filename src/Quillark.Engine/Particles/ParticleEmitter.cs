@@ -18,6 +18,9 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Replaces the recipes' own areas, so that one effect fits things of any size.</summary>
     public Vector2? Area { get; set; }
 
+    /// <summary>Replaces the recipes' own pictures, so that one effect can take on the look of what it breaks.</summary>
+    public IReadOnlyList<Sprite>? Sprites { get; set; }
+
     public bool PlaysOnEnable { get; set; }
 
     /// <summary>Whether it is still giving off particles, or some are still alive.</summary>

@@ -117,7 +117,7 @@ internal sealed class ParticleStream(ParticleRecipe recipe, ParticleEmitter emit
         var inArea = (emitter.Area ?? recipe.Area) * new Vector2(Rng.Value - 0.5f, Rng.Value - 0.5f);
         var particle = new Particle
         {
-            Sprite = Rng.Pick(recipe.Sprites),
+            Sprite = Rng.Pick(emitter.Sprites is { Count: > 0 } sprites ? sprites : recipe.Sprites),
             Position = inArea + heading * recipe.Radius.Pick(),
             Velocity = heading * recipe.Speed.Pick(),
             Life = MathF.Max(1e-3f, recipe.Life.Pick()),

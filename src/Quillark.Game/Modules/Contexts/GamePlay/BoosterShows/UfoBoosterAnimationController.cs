@@ -44,7 +44,7 @@ public sealed class UfoBoosterAnimationController : Component
     {
         var color = Palette.Of(colorType);
         LevelServices.PlaySound(SoundType.Ufo);
-        BrokenPiecesFx.StartColor = color;
+        (BrokenPiecesFx.Sprites, BrokenPiecesFx.StartColor) = (DoorAnimationConfig.Default.GetFxSpritesForBlockColorType(colorType), Color.White);
         Beam.Color = GlowFx.StartColor = color.Lighter(0.45f);
         UfoBackgroundSortOrderView.UpdateSortOrder();
         Animator.SetActive(true);

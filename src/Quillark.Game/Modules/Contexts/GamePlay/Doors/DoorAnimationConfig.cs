@@ -5,6 +5,9 @@ public sealed record DoorColorConfig(BlockColorType BlockColorType, Color Color)
 {
     public Curve WhiteGlowAlphaCurve { get; init; } = Curve.Smooth((0, 0), (0.22f, 0.7f), (1, 0));
 
+    /// <summary>The pieces that a block of this colour breaks into, at a door or in the saucer's beam.</summary>
+    public IReadOnlyList<Sprite> FxSprites { get; init; } = DoorEffectsTemplate.Pieces(BlockColorType);
+
     public Color DoorExitFxColor { get; init; } = Color.Lighter(0.55f);
 
     public Color DoorExitFxBackgroundColor { get; init; } = Color.WithAlpha(0.8f);
@@ -70,6 +73,8 @@ public sealed class DoorAnimationConfig
     public Color GetColorForDoorExitFxBackground(BlockColorType color) => Find(color)?.DoorExitFxBackgroundColor ?? Color.White;
 
     public Curve GetWhiteGlowAlphaCurveForBlockColorType(BlockColorType color) => Find(color)?.WhiteGlowAlphaCurve ?? Curve.Linear;
+
+    public IReadOnlyList<Sprite> GetFxSpritesForBlockColorType(BlockColorType color) => Find(color)?.FxSprites ?? [];
 
     public Color GetDoorExitFxAbColorsSortedForBlockColorType(BlockColorType color, int index) =>
         Entry(Find(color)?.DoorExitFxAbColorsSorted, index);

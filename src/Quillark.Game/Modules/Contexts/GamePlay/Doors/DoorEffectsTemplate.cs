@@ -1,3 +1,4 @@
+using SkiaSharp;
 using static Quillark.Game.Theme.Effects.Recipes;
 
 namespace Quillark.Game.GamePlay;
@@ -12,6 +13,13 @@ internal static class DoorEffectsTemplate
         canvas.Fill(Brush.RoundRect(BoardArt.Box(34, 34), 8), Color.White.Darker(0.25f));
         canvas.Fill(Brush.RoundRect(BoardArt.Box(34, 28), 8).Moved(0, -3), Color.White);
     });
+
+    /// <summary>What a block of one colour breaks into at a door: a corner of its body and a splinter, lit as the block is.</summary>
+    public static IReadOnlyList<Sprite> Pieces(BlockColorType color) =>
+    [
+        Piece($"BlockCrumb{color}", color, () => Brush.RoundRect(BoardArt.Box(28, 28), 7)),
+        Piece($"BlockSplinter{color}", color, () => Brush.Path("M-3,-15 L14,11 Q15,14 11,14 L-13,13 Q-16,12 -14,9 Z")),
+    ];
 
     public static ParticleRecipe Crumbs { get; } = Shards with
     {
@@ -67,6 +75,14 @@ internal static class DoorEffectsTemplate
     /// <summary>The middle of every opening of so many cells, from the middle of the door, by the cell where it starts.</summary>
     private static IEnumerable<Vector2> Openings(DoorShape shape, int size) => Enumerable.Range(0, shape.Length - size + 1)
         .Select(shift => shape.Along * new DoorOpening(shape.Length, shift, size).Offset);
+
+    // A picture may be painted again at another size, so each painting makes its own outline.
+    private static Sprite Piece(string name, BlockColorType color, Func<SKPath> outline) =>
+        BoardArt.Picture(name, 40, 40, bleed: 4, paint: canvas =>
+        {
+            using var body = outline();
+            canvas.Solid(body, BlockMaterial.Of(color), lip: 4);
+        });
 
     private static ParticleRecipe Draught(Sprite sprite, int size) => new(sprite)
     {

@@ -38,7 +38,8 @@ public sealed class DoorExitEffectsView : Component
 
     public void SetColor(BlockColorType color)
     {
-        Array.ForEach([.. Particles, .. PieceParticlesV2], pieces => pieces.StartColor = _animationConfig.GetColorForBlockColorType(color));
+        var pieces = _animationConfig.GetFxSpritesForBlockColorType(color);
+        Array.ForEach([.. Particles, .. PieceParticlesV2], emitter => (emitter.Sprites, emitter.StartColor) = (pieces, Color.White));
         DoorExitFx[0].StartColor = _animationConfig.GetColorForDoorExitFxBackground(color);
         DoorExitFx[1].StartColor = _animationConfig.GetColorForDoorExitFx(color);
         foreach (var (i, emitter) in DoorExitFxAb.Index())
