@@ -65,3 +65,6 @@ public sealed class DurationPowerUpObstacleView(TextRenderer durationText) : Pow
         durationText.Text = $"+{amount}";
     }
 }
+
+/// <summary>The rocket power-up's own settings. It has none: how it lands comes from the settings of its grant.</summary>
+public sealed class RocketObstacleAnimationConfig;
