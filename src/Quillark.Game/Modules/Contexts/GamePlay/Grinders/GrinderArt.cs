@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The pictures of a grinder of one colour.</summary>
-public sealed record ColorGrinderSpriteData(Sprite Emerald, Sprite HorizontalThickness, Sprite Anchor, IReadOnlyList<Color> ChipColors);
+public sealed record ColorGrinderSpriteData(
+    Sprite Emerald, Sprite HorizontalThickness, Sprite Anchor, IReadOnlyList<Color> ChipColors, IReadOnlyList<Sprite> FxTextures);
 
 /// <summary>The colour grinders' pictures.</summary>
 public static class ColorGrinderSpriteConfig
@@ -74,7 +75,8 @@ internal static class GrinderArt
         Gem(name, outline, colors is [var only] ? [only, only] : colors),
         GemEdge(name, outline, colors[^1]),
         Housing(name, housing, colors),
-        colors);
+        colors,
+        [.. colors.Index().SelectMany(each => Chips($"{name}{each.Index}", each.Item))]);
 
     private static Sprite GemEdge(string name, Color outline, Color color) => new($"GrinderGemEdge{name}", 96, 88, canvas =>
     {
@@ -109,6 +111,24 @@ internal static class GrinderArt
     {
         Pivot = new Vector2(0, 0.5f),
     };
+
+    /// <summary>What flies off a gem as it is ground: a cut face and a splinter, each with its own glint.</summary>
+    private static Sprite[] Chips(string name, Color color) =>
+    [
+        Chip($"GrinderChip{name}", color, "M9,13 L50,7 L57,48 L16,56 Z", "M9,13 L50,7 L45,39 L14,43 Z"),
+        Chip($"GrinderSplinter{name}", color, "M30,6 L58,50 L7,55 Z", "M30,6 L36,41 L7,55 Z"),
+    ];
+
+    private static Sprite Chip(string name, Color color, string body, string litFace) => new(name, 64, 64, canvas =>
+    {
+        using var outline = Brush.Path(body);
+        using var lit = Brush.Path(litFace);
+        using var glint = Brush.Circle(22, 22, 4);
+        canvas.Stroke(outline, color.Darker(0.66f), 7);
+        canvas.Fill(outline, color.Darker(0.18f));
+        canvas.Fill(lit, color.Lighter(0.3f));
+        canvas.Fill(glint, Color.White.WithAlpha(0.85f));
+    });
 
     private static Sprite Housing(string name, BlockMaterial material, Color[] dial) =>
         BoardArt.Picture($"GrinderHousing{name}", 96, 96, bleed: 16, paint: canvas =>

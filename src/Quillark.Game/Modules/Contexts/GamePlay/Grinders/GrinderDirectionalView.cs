@@ -38,6 +38,7 @@ public sealed class GrinderDirectionalView(GrinderArmClips clips) : Component
     public void Prepare(int cells, ColorGrinderSpriteData sprites)
     {
         (Emerald.Sprite, EmeraldThickness.Sprite) = (sprites.Emerald, Side.Y == 0 ? sprites.HorizontalThickness : null);
+        Fx.Sprites = sprites.FxTextures;
         Crack.Alpha = 1;
         SetLength(cells * GrinderCellSize);
         Body.SetActive(cells > 0);

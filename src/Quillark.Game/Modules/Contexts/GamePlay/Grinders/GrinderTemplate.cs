@@ -67,7 +67,8 @@ internal static class GrinderTemplate
             .With(view.Root.At(BoardPositionManager.HalfCell).WithAll(view.Arms).With(view.Anchor.With(cog)));
     }
 
-    private static ParticleEmitter ChipsFx() => new(
+    // The chips take the pictures of the gems that they come from; the sparkles under them keep their own.
+    private static ParticleEmitter ChipsFx() => new ParticleEmitter(
         Effects.Recipes.Shards with
         {
             Burst = 3,
@@ -76,6 +77,5 @@ internal static class GrinderTemplate
             Area = new Vector2(0.1f, 0.5f),
             Heading = (-80, 80),
             Speed = (2, 4.5f),
-        },
-        Effects.Recipes.WhiteSparkles with { Burst = 2, Rate = 14, Duration = 0.32f, InWorld = true });
+        }).With(new ParticleEmitter(Effects.Recipes.WhiteSparkles with { Burst = 2, Rate = 14, Duration = 0.32f, InWorld = true }));
 }

@@ -98,7 +98,6 @@ public class GrinderItemView(IEnumerable<GrinderArmClips> armClips) : AnItemView
     private void Shorten(Cell side, int length)
     {
         var arm = Arms.Find(each => each.Side == side)!;
-        arm.Fx.StartColor = Sprites.ChipColors[length % Sprites.ChipColors.Count];
         arm.Shorten(length, Config);
         if (length == 0)
         {
