@@ -158,6 +158,21 @@ public sealed class ScrollingTests
         Assert.Equal(50, top.Item);
     }
 
+    [Fact]
+    public void Idle_rows_wait_with_the_game_and_go_when_their_list_goes()
+    {
+        using var game = GameDriver.AtHome();
+        var list = List(100);
+        list.ScrollBar.MoveTo(50);
+        list.ScrollBar.MoveTo(0);
+        var parked = game.Get<PoolTransform>().Node.GetAllInChildren<Row>();
+        Assert.NotEmpty(parked);
+
+        list.Node.Destroy();
+
+        Assert.All(parked, row => Assert.True(row.IsDestroyed));
+    }
+
     private static ScrollList<int> List(int count, bool bottomUp = false)
     {
         var list = Kit.ScrollList(5, Window, pitch: 1, () => new Row(), bottomUp).Spawn();

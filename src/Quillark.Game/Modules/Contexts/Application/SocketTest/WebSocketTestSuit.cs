@@ -115,7 +115,7 @@ public sealed record WebSocketTestMessageViewModel(string Message, Color Color);
 
 /// <summary>Gives the socket log its entries and their rows.</summary>
 public sealed class WebSocketTestMessageViewAdapter(Vector2 rowSize, Func<WebSocketTestMessageView> template)
-    : RowAdapter<WebSocketTestMessageViewModel>(rowSize, template)
+    : RowAdapter<WebSocketTestMessageViewModel>(rowSize, new WebSocketTestMessageViewFactory(template))
 {
     public void AddNewViewModel(WebSocketTestMessageViewModel viewModel) => Items.Add(viewModel);
 }
@@ -129,3 +129,8 @@ public sealed class WebSocketTestMessageView(TextRenderer text) : RowView<WebSoc
         text.Color = model.Color;
     }
 }
+
+/// <summary>Pools the rows of the socket log.</summary>
+public sealed class WebSocketTestMessageViewFactory(Func<WebSocketTestMessageView> template)
+    : BaseViewFactory<RowView<WebSocketTestMessageViewModel>>(
+        new FactoryTemplate<RowView<WebSocketTestMessageViewModel>>(ScrollViewAdapter.RowTemplateId, template));

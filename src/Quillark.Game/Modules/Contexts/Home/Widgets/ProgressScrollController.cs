@@ -15,9 +15,13 @@ public sealed class ProgressScrollView : RowView<ProgressScrollViewModel>
     public override void Show(ProgressScrollViewModel model) => _levelText.Text = model.Level;
 }
 
+/// <summary>Pools the rows of a list of levels.</summary>
+public sealed class ProgressScrollViewFactory() : BaseViewFactory<RowView<ProgressScrollViewModel>>(
+    new FactoryTemplate<RowView<ProgressScrollViewModel>>(ScrollViewAdapter.RowTemplateId, () => new ProgressScrollView()));
+
 /// <summary>Gives a list of levels its rows.</summary>
 public sealed class ProgressScrollViewAdapter()
-    : RowAdapter<ProgressScrollViewModel>(new Vector2(Kit.InsetWidth, ProgressScrollView.Pitch), () => new ProgressScrollView());
+    : RowAdapter<ProgressScrollViewModel>(new Vector2(Kit.InsetWidth, ProgressScrollView.Pitch), new ProgressScrollViewFactory());
 
 /// <summary>A scrolling list of levels; empty until it is given some.</summary>
 public sealed class ProgressScrollController : Component

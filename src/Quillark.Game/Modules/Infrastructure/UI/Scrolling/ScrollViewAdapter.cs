@@ -3,6 +3,9 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>The data side of a list: how many entries, how large, and what their views show.</summary>
 public abstract class ScrollViewAdapter : Component, IInitializable
 {
+    /// <summary>The id under which the view factory of a list with one kind of row keeps its rows.</summary>
+    public const int RowTemplateId = 0;
+
     public abstract int Count { get; }
 
     /// <summary>Whether every entry has a size of its own.</summary>
@@ -41,10 +44,14 @@ public abstract class RowView<TModel> : BasicView
     }
 }
 
-/// <summary>The data side of the usual list: entries of one type, shown by rows from one template.</summary>
-public class RowAdapter<TModel>(Vector2 rowSize, Func<RowView<TModel>> template) : ScrollViewAdapter
+/// <summary>The data side of the usual list: entries of one type, shown by rows that a view factory pools.</summary>
+public class RowAdapter<TModel>(Vector2 rowSize, IFactory<RowView<TModel>> rows) : ScrollViewAdapter
 {
-    private readonly Stack<BasicView> _idleRows = [];
+    /// <summary>Rows from one template, pooled by a factory of the list's own.</summary>
+    public RowAdapter(Vector2 rowSize, Func<RowView<TModel>> template)
+        : this(rowSize, new BaseViewFactory<RowView<TModel>>(new FactoryTemplate<RowView<TModel>>(RowTemplateId, template)))
+    {
+    }
 
     public List<TModel> Items { get; } = [];
 
@@ -61,13 +68,7 @@ public class RowAdapter<TModel>(Vector2 rowSize, Func<RowView<TModel>> template)
 
     public override BasicView GetView(int index)
     {
-        if (!_idleRows.TryPop(out var row))
-        {
-            row = template();
-            row.OnRecycleEndEvent += _idleRows.Push;
-        }
-
-        row.Initialize();
+        var row = rows.Get(RowTemplateId);
         row.SetActive(true);
         return row;
     }
@@ -77,6 +78,9 @@ public class RowAdapter<TModel>(Vector2 rowSize, Func<RowView<TModel>> template)
     public override void UpdateView(BasicView view, object viewModel) => ((RowView<TModel>)view).Show((TModel)viewModel);
 
     public override void Reverse() => Items.Reverse();
+
+    // Rows in use go with the list; the idle ones are parked with the factory.
+    protected override void OnDestroyed() => rows.Dispose();
 }
 
 /// <summary>A scroll bar with its two adapters, ready to be given entries.</summary>
