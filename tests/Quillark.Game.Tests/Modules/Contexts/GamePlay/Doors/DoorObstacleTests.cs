@@ -122,6 +122,23 @@ public sealed class DoorObstacleTests
         Assert.Equal(BoardPositionManager.Pitch / 2, door.PieceItemView.DoorArrowMoveAnimationView.Node.LocalPosition.X, tolerance: 0.001f);
     }
 
+    [Fact]
+    public void A_door_that_ivy_leaves_open_only_at_its_far_end_keeps_its_arrow_and_suction_over_that_cell()
+    {
+        using var game = GameDriver.Playing(
+            Sketch.With(new IvyModel
+            {
+                BoardPositionModels = LevelSketch.Cells((0, 4), (1, 4), (2, 4)), IvyStartPoint = new Cell(0, 4).ToModel(),
+            }));
+        var door = game.DoorAt(RedDoor);
+
+        door.StartDoorTrigger();
+
+        var air = door.PieceItemView.DoorVacuumAnimView.Node.GetAllInChildren<ParticleEmitter>(includeInactive: false)[0];
+        Assert.Equal(BoardPositionManager.Pitch, air.Node.LocalPosition.X, tolerance: 0.001f);
+        Assert.Equal(BoardPositionManager.Pitch, door.PieceItemView.DoorArrowMoveAnimationView.Node.LocalPosition.X, tolerance: 0.001f);
+    }
+
     private static List<SoundType> Listen()
     {
         List<SoundType> sounds = [];
