@@ -4,9 +4,13 @@ namespace Quillark.Game.GamePlay;
 public sealed class AnimatingKeyFactory(List<CollectableViewData> viewDatas, Node parent)
 {
     private readonly HashSet<ActiveAnimatingKey> _activeAnimatingKeys = [];
-    private readonly Dictionary<CollectableKind, Pool<CollectableView>> _animatingKeyPools = viewDatas.ToDictionary(
-        data => data.Kind,
-        data => new Pool<CollectableView>(new CollectableViewGenerator(data.ViewTemplate, parent), data.InitialSize));
+    // A kind listed again keeps the pool of its first entry.
+    private readonly Dictionary<CollectableKind, Pool<CollectableView>> _animatingKeyPools = viewDatas
+        .Where(data => data.Kind != CollectableKind.None)
+        .DistinctBy(data => data.Kind)
+        .ToDictionary(
+            data => data.Kind,
+            data => new Pool<CollectableView>(new CollectableViewGenerator(data.ViewTemplate, parent), data.InitialSize));
 
     public ActiveAnimatingKey? GenerateAnimatingKey(CollectableKind kind)
     {

@@ -34,6 +34,25 @@ public sealed class KeyPlacementTests
     }
 
     [Fact]
+    public void Flying_keys_are_pooled_once_for_each_kind_by_its_first_entry_and_never_for_none()
+    {
+        using var game = GameDriver.Playing(Board());
+        var parent = new Node("FlyingKeys").Spawn();
+        var factory = new AnimatingKeyFactory(
+            [
+                new(CollectableKind.Key, KeyTemplates.Key, InitialSize: 2),
+                new(CollectableKind.Key, KeyTemplates.BoxKey, InitialSize: 5),
+                new(CollectableKind.None, KeyTemplates.Key, InitialSize: 3),
+            ],
+            parent);
+
+        Assert.Equal(2, parent.Children.Count);
+        Assert.IsType<KeyCollectableView>(factory.GenerateAnimatingKey(CollectableKind.Key)!.View);
+        Assert.Null(factory.GenerateAnimatingKey(CollectableKind.None));
+        Assert.Null(factory.GenerateAnimatingKey(CollectableKind.BoxKey));
+    }
+
+    [Fact]
     public void A_shape_beyond_the_tables_puts_a_key_or_a_bomb_on_the_blocks_origin()
     {
         Assert.Equal(Vector2.Zero, KeyCollectibleAnimationConfig.Default.GetKeyLocalOffsetOnBlock((BlockPieceKind)99));
