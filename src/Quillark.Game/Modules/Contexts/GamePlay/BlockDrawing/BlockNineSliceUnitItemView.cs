@@ -36,10 +36,24 @@ public sealed class BlockNineSliceUnitItemView : Component
 
     public List<SortOrderView> SortOrderViews { get; }
 
-    public void ChangeColor(BlockSpriteConfig spriteConfig) => _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled);
+    public bool ColorChangeMode => _slice.ColorChangeMode;
+
+    public bool OnlyBodyColorChangeMode => _slice.OnlyBodyColorChangeMode;
+
+    public void ChangeColor(BlockSpriteConfig spriteConfig) =>
+        _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled, changingColor: true, changingOnlyBodyColor: false);
 
     /// <summary>Recolours the face and leaves the lip as it is.</summary>
-    public void ChangeBodyColor(BlockSpriteConfig spriteConfig) => _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled, onlyBody: true);
+    public void ChangeBodyColor(BlockSpriteConfig spriteConfig) =>
+        _slice.DrawNineSliceUnitItem(spriteConfig, _isFilled, changingColor: true, changingOnlyBodyColor: true);
+
+    public void SetFixCornerConnectionsForOnlyBody(bool fixCornerConnectionsForBody) =>
+        _slice.FixCornerConnectionsForBody = fixCornerConnectionsForBody;
+
+    /// <summary>Gives the cells around each inner corner of this one the ends of its curve; run once every cell is drawn.</summary>
+    /// <param name="neighborUnitItems">Every cell of the block.</param>
+    public void FixCornerConnections(List<BlockNineSliceUnitItemView> neighborUnitItems) =>
+        _slice.FixCornerConnections(UnitCoordinate, cell => neighborUnitItems.Find(unit => unit.UnitCoordinate == cell)?._slice);
 
     public void ToggleMainBody(bool isOn) => Toggle(_bodySprites, isOn);
 
@@ -70,17 +84,71 @@ public sealed class BlockNineSliceUnitItemView : Component
     private static void Toggle(List<SpriteRenderer> sprites, bool isOn) => sprites.ForEach(sprite => sprite.SetActive(isOn));
 }
 
-/// <summary>Lays out the cells of one block shape.</summary>
-public sealed class BlockNineSlicePrinter(BlockPieceKind kind) : Component
+/// <summary>Lays out the cells of one block shape on the three by three grid that every shape fits.</summary>
+public sealed class BlockNineSlicePrinter : Component
 {
+    private readonly int _width = BlockShapes.BoxSize;
+    private readonly int _height = BlockShapes.BoxSize;
+
+    // Row by row; 1 marks a cell of the block.
+    private readonly int[] _cells;
+
+    public BlockNineSlicePrinter(BlockPieceKind kind)
+    {
+        _cells = new int[_width * _height];
+        foreach (var cell in kind.Cells())
+        {
+            _cells[ToIndex(cell.X, cell.Y)] = 1;
+        }
+
+        BlockNineSliceRootTransform = new Node("Units").Spawn(Node);
+    }
+
+    /// <summary>The parent of the cells' views.</summary>
+    public Node BlockNineSliceRootTransform { get; }
+
     public static Vector2 GetPosition(int x, int y) => new Vector2(x, y) * BoardPositionManager.Pitch;
 
-    public bool IsDirectionExists(int x, int y) => kind.Cells().Contains(new Cell(x, y));
+    /// <summary>Removes, deepest first, whatever under a root is switched off.</summary>
+    public static void DestroyInactiveChildrenRecursive(Node root)
+    {
+        for (var i = root.Children.Count - 1; i >= 0; i--)
+        {
+            var child = root.Children[i];
+            DestroyInactiveChildrenRecursive(child);
+            if (!child.ActiveSelf)
+            {
+                child.Destroy();
+            }
+        }
+    }
 
-    /// <summary>Makes one unit for each cell, under this node.</summary>
+    /// <summary>Whether the cell lies on the grid and belongs to the block.</summary>
+    public bool IsDirectionExists(int x, int y) => Get(x, y) == 1;
+
+    public int ToIndex(int x, int y) => x + y * _width;
+
+    /// <summary>Makes one unit for each cell of the block, column by column, under <see cref="BlockNineSliceRootTransform"/>.</summary>
     public List<BlockNineSliceUnitItemView> GenerateBlockItemInsideBlockPieceItem()
     {
-        Node.DestroyChildren();
-        return [.. kind.Cells().Select(cell => new BlockNineSliceUnitItemView(this, cell).At(GetPosition(cell.X, cell.Y)).Spawn(this))];
+        BlockNineSliceRootTransform.DestroyChildren();
+        List<BlockNineSliceUnitItemView> units = [];
+        for (var x = 0; x < _width; x++)
+        {
+            for (var y = 0; y < _height; y++)
+            {
+                if (IsDirectionExists(x, y))
+                {
+                    units.Add(GenerateBlockUnitItem(x, y));
+                }
+            }
+        }
+
+        return units;
     }
+
+    private BlockNineSliceUnitItemView GenerateBlockUnitItem(int x, int y) =>
+        new BlockNineSliceUnitItemView(this, (x, y)).At(GetPosition(x, y)).Spawn(BlockNineSliceRootTransform);
+
+    private int? Get(int x, int y) => x < 0 || x >= _width || y < 0 || y >= _height ? null : _cells[ToIndex(x, y)];
 }

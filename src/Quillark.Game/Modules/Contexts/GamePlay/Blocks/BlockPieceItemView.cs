@@ -109,6 +109,7 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
     {
         ToggleNineSliceSprites(true);
         _unitItemViews.ForEach(unit => unit.ChangeColor(spriteConfig));
+        FixCornerConnections(onlyBody: false);
         DrawDots(spriteConfig.DotSprite);
     }
 
@@ -117,6 +118,7 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
     {
         var spriteConfig = LevelServices.Get<ItemFactory>().ItemDefinitionConfig.GetBlockSpriteConfig(colorType)!;
         _unitItemViews.ForEach(unit => unit.ChangeBodyColor(spriteConfig));
+        FixCornerConnections(onlyBody: true);
         ToggleBottomLine(toggleBottomLine);
     }
 
@@ -203,6 +205,13 @@ public sealed partial class BlockPieceItemView(BlockPieceKind kind) : AnItemView
     {
         _clippableRenderers.ForEach(WorldPositionAlphaClip.Clear);
         _clippableRenderers.Clear();
+    }
+
+    // Every cell must be drawn before any hands out the ends of its inner corners. A face drawn in another colour keeps the lips.
+    private void FixCornerConnections(bool onlyBody)
+    {
+        _unitItemViews.ForEach(unit => unit.SetFixCornerConnectionsForOnlyBody(onlyBody));
+        _unitItemViews.ForEach(unit => unit.FixCornerConnections(_unitItemViews));
     }
 
     private TView? GetPart<TKind, TView>(Dictionary<TKind, TView> built, TKind partKind, Func<BlockPieceKind, TView>? template)

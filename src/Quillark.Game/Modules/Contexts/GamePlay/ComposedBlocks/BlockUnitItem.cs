@@ -42,7 +42,7 @@ public sealed class BlockUnitItemView : AnItemView
     {
         if (!IsEditorItem && _spriteConfig is not null)
         {
-            _slice.DrawNineSliceUnitItem(_spriteConfig, isFilled);
+            _slice.DrawNineSliceUnitItem(_spriteConfig, isFilled, changingColor: false, changingOnlyBodyColor: false);
         }
     }
 }

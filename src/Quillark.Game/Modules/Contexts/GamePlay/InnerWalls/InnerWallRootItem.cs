@@ -20,12 +20,17 @@ public sealed class InnerWallRootItem : GamePlayItem, IPreparedItem<InnerWallMod
         SetPosition(itemFactory.BoardPositionManager.GetWorldPosition(ItemCoordinateInfo.BoardPosition));
         foreach (var position in innerWallModel.BoardPositionModels)
         {
-            InnerWallUnitItems.Add(itemFactory.GenerateInnerWallUnitItem(position, this));
+            var unit = itemFactory.GenerateInnerWallUnitItem(position, this);
+            RootItemView.SortOrderViews.AddRange(unit.UnitItemView.SortOrderViews);
+            InnerWallUnitItems.Add(unit);
             ItemCellCoordinate.AddItem(position.X, position.Y);
             AddBoardPosition(position.ToCell());
         }
 
+        // Every cell is drawn before any hands out the ends of its inner corners to the cells around them.
         InnerWallUnitItems.ForEach(unit => unit.SetWallDirection());
+        InnerWallUnitItems.ForEach(unit => unit.FixCornerConnections(InnerWallUnitItems));
+        RootItemView.UpdateSortOrders();
     }
 
     public Vector2 GetPivotPosition() => View.Node.Position;
@@ -35,6 +40,7 @@ public sealed class InnerWallRootItem : GamePlayItem, IPreparedItem<InnerWallMod
         InnerWallUnitItems.ForEach(unit => unit.ReturnToPool?.Invoke(unit));
         InnerWallUnitItems.Clear();
         ItemCellCoordinate.Recycle();
+        RootItemView.SortOrderViews.Clear();
         base.Recycle();
     }
 }
@@ -42,9 +48,21 @@ public sealed class InnerWallRootItem : GamePlayItem, IPreparedItem<InnerWallMod
 /// <summary>The parent of a wall's cells, whose boxes it joins into one solid shape.</summary>
 public sealed class InnerWallRootView : AnItemView
 {
-    public InnerWallRootView() => CompositeCollider = Node.Add(new CompositeCollider { Layer = BoardPhysics.BlockCollision });
+    public InnerWallRootView()
+    {
+        CompositeCollider = Node.Add(new CompositeCollider { Layer = BoardPhysics.BlockCollision });
+        InnerWallRootTransform = new Node("Units").Spawn(Node);
+    }
 
     public CompositeCollider CompositeCollider { get; }
+
+    /// <summary>Where the cells' views hang.</summary>
+    public Node InnerWallRootTransform { get; }
+
+    /// <summary>Those of every cell, gathered as the wall is put together.</summary>
+    public List<SortOrderView> SortOrderViews { get; } = [];
+
+    public void UpdateSortOrders() => SortOrderViews.ForEach(view => view.UpdateSortOrders());
 }
 
 /// <summary>One cell of an inner wall.</summary>
@@ -54,7 +72,12 @@ public sealed class InnerWallUnitItem : CellUnitItem
 
     public InnerWallUnitItemView UnitItemView => (InnerWallUnitItemView)View;
 
+    /// <summary>Opens or closes each edge and corner, by the cells of the wall around this one.</summary>
     public void SetWallDirection() =>
-        UnitItemView.Draw(
+        UnitItemView.SetWallDirection(
             step => InnerWallRootItem.ItemCellCoordinate.IsDirectionExists(UnitCoordinate.X + step.X, UnitCoordinate.Y + step.Y));
+
+    /// <param name="units">Every cell of the wall.</param>
+    public void FixCornerConnections(List<InnerWallUnitItem> units) =>
+        UnitItemView.FixCornerConnections(UnitCoordinate, cell => units.Find(unit => unit.UnitCoordinate == cell)?.UnitItemView);
 }

@@ -5,16 +5,22 @@ namespace Quillark.Game.GamePlay;
 /// <summary>Draws one cell of an inner wall from the same nine pieces as a block, with a carving where a block has its dot.</summary>
 public sealed class InnerWallUnitItemView(NineSlice slice, SortOrderView sortOrderView) : AnItemView
 {
+    private readonly NineSlice _slice = slice;
     private BlockSpriteConfig _spriteConfig = null!;
+
+    public List<SortOrderView> SortOrderViews { get; } = [sortOrderView];
 
     public void SetSpriteConfig(BlockSpriteConfig config) => _spriteConfig = config;
 
+    /// <summary>A pooled cell may have been part of another shape, so this drawing starts afresh.</summary>
     /// <param name="isFilled">Whether the cell at a step from this one is part of the same wall.</param>
-    public void Draw(Func<Cell, bool> isFilled)
-    {
-        slice.DrawNineSliceUnitItem(_spriteConfig, isFilled);
-        sortOrderView.UpdateSortOrders();
-    }
+    public void SetWallDirection(Func<Cell, bool> isFilled) =>
+        _slice.DrawNineSliceUnitItem(_spriteConfig, isFilled, changingColor: false, changingOnlyBodyColor: false);
+
+    /// <param name="unitCoordinate">This cell.</param>
+    /// <param name="unitAt">The view of another cell of the wall, if it has one there.</param>
+    public void FixCornerConnections(Cell unitCoordinate, Func<Cell, InnerWallUnitItemView?> unitAt) =>
+        _slice.FixCornerConnections(unitCoordinate, cell => unitAt(cell)?._slice);
 }
 
 internal static class InnerWallTemplate

@@ -19,7 +19,11 @@ public sealed partial class ItemFactory
     public InnerWallUnitItem GenerateInnerWallUnitItem(BoardPositionModel boardPositionModel, InnerWallRootItem innerWallRootItem)
     {
         var unit = TakeUnit<InnerWallUnitItem>(
-            ItemDefinitionConfig.InnerWallUnitItemDefinition, RecycleInnerWallUnitItem, innerWallRootItem, boardPositionModel);
+            ItemDefinitionConfig.InnerWallUnitItemDefinition,
+            RecycleInnerWallUnitItem,
+            innerWallRootItem,
+            boardPositionModel,
+            innerWallRootItem.RootItemView.InnerWallRootTransform);
         unit.InnerWallRootItem = innerWallRootItem;
         unit.UnitItemView.SetSpriteConfig(ItemDefinitionConfig.InnerWallSpriteConfig);
         return unit;

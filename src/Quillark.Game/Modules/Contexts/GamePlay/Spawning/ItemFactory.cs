@@ -133,12 +133,12 @@ public sealed partial class ItemFactory : IService
         return unit;
     }
 
-    /// <summary>A part that stands on one cell, under the view of the item that it belongs to.</summary>
-    private T TakeUnit<T>(ItemDefinition definition, Action<AnItem> returnStep, AnItem root, BoardPositionModel position)
+    /// <summary>A part that stands on one cell, under the view of the item that it belongs to or a node of that view.</summary>
+    private T TakeUnit<T>(ItemDefinition definition, Action<AnItem> returnStep, AnItem root, BoardPositionModel position, Node? parent = null)
         where T : CellUnitItem
     {
         var unit = TakeUnit<T>(definition, returnStep);
-        unit.SetParent(root.View.Node);
+        unit.SetParent(parent ?? root.View.Node);
         unit.SetPosition(BoardPositionManager.GetWorldPosition(position));
         unit.UnitCoordinate = position.ToCell();
         return unit;
