@@ -46,7 +46,10 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
         BlockColorType = colorInnerWallModel.BlockColorType;
         foreach (var position in colorInnerWallModel.BoardPositionModels)
         {
-            ColorInnerWallUnitItems.Add(itemFactory.GenerateColorInnerWallUnitItem(position, this));
+            var unit = itemFactory.GenerateColorInnerWallUnitItem(position, this);
+            RootItemView.SortOrderViews.AddRange(unit.UnitItemView.SortOrderViews);
+            RootItemView.AddLockOrderViewToSortingOrderViews();
+            ColorInnerWallUnitItems.Add(unit);
             ItemCellCoordinate.AddItem(position.X, position.Y);
             InitialOccupiedPositions.Add(position.ToCell());
             AddBoardPosition(position.ToCell());
@@ -56,10 +59,11 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
         foreach (var unit in ColorInnerWallUnitItems)
         {
             unit.DrawBrickPattern(topRowY: ItemCoordinateInfo.BoardPosition.Y + ItemCoordinateInfo.Size.Y - 1);
-            unit.UnitItemView.UpdateSortOrders();
+            unit.ToggleUnitView(true);
         }
 
         RootItemView.Prepare(BlockColorType);
+        RootItemView.UpdateSortOrders();
         RootItemView.SetTextLayout(colorInnerWallModel.UiPositionModels?.ToCells(), InitialOccupiedPositions, ItemCoordinateInfo);
         LockCount = colorInnerWallModel.LockCount;
         IsActive = true;
@@ -72,6 +76,7 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
         ColorInnerWallUnitItems.ForEach(unit => unit.ReturnToPool?.Invoke(unit));
         ColorInnerWallUnitItems.Clear();
         ItemCellCoordinate.Recycle();
+        RootItemView.SortOrderViews.Clear();
         InitialOccupiedPositions.Clear();
         (LockCount, IsActive, IsUnderCurtain, IsBreaking) = (0, false, false, false);
         BlockColorType = BlockColorType.None;
@@ -105,7 +110,7 @@ public sealed class ColorInnerWallRootItem : GamePlayItem, IStatContributor, ICu
         (IsBreaking, IsActive) = (true, false);
         ClearPositions();
         RootItemView.SetCollidersEnabled(false);
-        RootItemView.PlayBreakAnimation(ColorInnerWallUnitItems, OnBreakAnimationComplete);
+        RootItemView.PlayBreakAnimation(ColorInnerWallUnitItems, BlockColorType, OnBreakAnimationComplete);
     }
 
     public override bool CanPreventLevelWin() => LockCount > 0;

@@ -35,6 +35,9 @@ public sealed class ColorInnerWallRootView : AnItemView
 
     public required SortOrderView LockOrderView { get; init; }
 
+    /// <summary>Those of every cell and of the number, gathered anew for each wall.</summary>
+    public List<SortOrderView> SortOrderViews { get; } = [];
+
     /// <summary>
     /// Where the number goes, in cells: over the middle of the asked cells or of the wall, or else the nearest spot all on bricks.
     /// </summary>
@@ -46,11 +49,29 @@ public sealed class ColorInnerWallRootView : AnItemView
         return IsUiPlacementValid(desired, cells) ? desired : FindClosestValidUiCenter(cells, desired);
     }
 
-    public void Prepare(BlockColorType color)
-    {
+    public void Prepare(BlockColorType color) =>
         Plaque.Sprite = LevelServices.Get<ItemDefinitionConfig>().GetColorInnerWallSpriteConfig(color)?.Plaque;
-        LockOrderView.UpdateSortOrder();
+
+    public void AddLockOrderViewToSortingOrderViews()
+    {
+        if (!SortOrderViews.Contains(LockOrderView))
+        {
+            SortOrderViews.Add(LockOrderView);
+        }
     }
+
+    // A cell sorts its rows of bricks and their front as groups of their own; the number is sorted as one thing.
+    public void UpdateSortOrders() => SortOrderViews.ForEach(view =>
+    {
+        view.UpdateSortOrder();
+        view.UpdateSortOrders();
+    });
+
+    public void UpdateSortOrderForDragging() => SortOrderViews.ForEach(view =>
+    {
+        view.UpdateSortOrderForDragging();
+        view.UpdateSortOrdersForDragging();
+    });
 
     public void SetLockCount(int count) => CountText.Text = $"{count}";
 
@@ -65,7 +86,7 @@ public sealed class ColorInnerWallRootView : AnItemView
         Plaque.PunchScale(_animationConfig.TextPunchScale, _animationConfig.TextScaleDuration, vibrato: 1, elasticity: 0.5f).Link(Node);
     }
 
-    public void PlayBreakAnimation(List<ColorInnerWallUnitItem> unitItems, Action onComplete)
+    public void PlayBreakAnimation(List<ColorInnerWallUnitItem> unitItems, BlockColorType colorType, Action onComplete)
     {
         var config = _animationConfig;
         LevelServices.PlaySound(SoundType.ColorInnerWallBreak);
@@ -79,7 +100,7 @@ public sealed class ColorInnerWallRootView : AnItemView
             _breakSequence.CallAt(config.TextScaleDownDuration + i * config.BreakBetweenIntervalDuration, () =>
             {
                 unit.ToggleUnitView(false);
-                unit.PlayUnitBreakFx();
+                unit.PlayUnitBreakFx(colorType);
             });
         }
 

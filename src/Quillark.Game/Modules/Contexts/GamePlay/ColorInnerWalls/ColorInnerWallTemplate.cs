@@ -29,7 +29,8 @@ internal static class ColorInnerWallTemplate
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[9..]) { IsAbove = true },
             new SortOrderViewData(GamePlaySortOrderLayer.WallInner, pieces[..9]) { GroupOffset = 2 },
         ]);
-        return new ColorInnerWallUnitItemView(bricks, pieces, sorting).And(sorting).With(bricks, FloorTemplate.SolidCell());
+        return new ColorInnerWallUnitItemView(bricks, pieces, sorting, ItemDefinitionConfig.ColorInnerWallBreakFxList)
+            .And(sorting).With(bricks, FloorTemplate.SolidCell());
     }
 
     public static ParticleEmitter BreakFx(ColorInnerWallBrickSpriteConfig bricks) => new(

@@ -35,7 +35,7 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
 
     public void ToggleUnitView(bool value) => UnitItemView.ToggleViewParent(value);
 
-    public void PlayUnitBreakFx() => UnitItemView.PlayBreakFx();
+    public void PlayUnitBreakFx(BlockColorType colorType) => UnitItemView.PlayBreakFx(colorType);
 
     private void DrawRow(RowPosition row, bool isAligned)
     {
@@ -100,13 +100,19 @@ public sealed class ColorInnerWallUnitItem : CellUnitItem
         new(Has(Direction.Left) ? inner.Left : leftEnd, inner.Middle, Has(Direction.Right) ? inner.Right : rightEnd);
 }
 
+/// <summary>The rubble that a cell of a wall of one colour bursts into.</summary>
+public sealed record ColorInnerWallBreakFx(BlockColorType BlockColorType, Func<ParticleEmitter> BreakFx);
+
 /// <summary>Draws one cell of a brick wall, and bursts it into rubble.</summary>
-public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView) : AnItemView
+public sealed class ColorInnerWallUnitItemView(
+    Node viewParent, SpriteRenderer[] pieces, SortOrderView sortOrderView, List<ColorInnerWallBreakFx> breakFxList) : AnItemView
 {
     // Under the three rows of bricks, whose pieces come in the order of the rows.
     private const int ShadowRow = 3;
 
     public ColorInnerWallBrickSpriteConfig BrickSpriteConfig { get; private set; } = null!;
+
+    public List<SortOrderView> SortOrderViews { get; } = [sortOrderView];
 
     public void SetSpriteConfig(ColorInnerWallBrickSpriteConfig config) => BrickSpriteConfig = config;
 
@@ -120,16 +126,22 @@ public sealed class ColorInnerWallUnitItemView(Node viewParent, SpriteRenderer[]
 
     public void HideShadowRow() => SetPieces(ShadowRow, null);
 
-    public void UpdateSortOrders() => sortOrderView.UpdateSortOrders();
-
     public void ToggleViewParent(bool toggle) => viewParent.SetActive(toggle);
 
     // The rubble is still falling when the wall goes back to its pool, so it belongs to the board.
-    public void PlayBreakFx()
+    public void PlayBreakFx(BlockColorType colorType)
     {
-        if (Node.ActiveInTree)
+        if (!Node.ActiveInTree)
         {
-            ColorInnerWallTemplate.BreakFx(BrickSpriteConfig).PlayOverBoard(viewParent.Position);
+            return;
+        }
+
+        foreach (var fx in breakFxList)
+        {
+            if (fx.BlockColorType == colorType)
+            {
+                fx.BreakFx().PlayOverBoard(viewParent.Position);
+            }
         }
     }
 

@@ -5,6 +5,13 @@ public sealed partial class ItemDefinitionConfig
     private static readonly List<ColorInnerWallBrickSpriteConfig> ColorInnerWallBrickSpriteConfigs =
         [.. BlockArt.Colors.Select(color => new ColorInnerWallBrickSpriteConfig(color))];
 
+    /// <summary>The rubble of a wall of each colour, which every cell of a wall may throw.</summary>
+    internal static readonly List<ColorInnerWallBreakFx> ColorInnerWallBreakFxList =
+        [
+            .. ColorInnerWallBrickSpriteConfigs.Select(
+                bricks => new ColorInnerWallBreakFx(bricks.BlockColorType, () => ColorInnerWallTemplate.BreakFx(bricks))),
+        ];
+
     public ItemDefinition ColorInnerWallRootItemDefinition { get; } =
         ItemDefinition.Of<ColorInnerWallRootItem>(ItemDefinitionType.ColorInnerWallRoot, ColorInnerWallTemplate.Root);
 
