@@ -22,6 +22,10 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     /// <summary>Where the outline and clamp pieces of every cell come from; the item factory's, for good.</summary>
     private GamePlayComponentFactory _gamePlayComponentFactory = null!;
 
+    // One of each for every cell of the block, in the order of its cells. The outlines go back to their pool after each use.
+    private List<ConnectedOutlineView> _connectedOutlines = null!;
+    private List<ConnectedConnectionView> _connectedConnectionViews = null!;
+
     public List<BlockPieceItem> ConnectedBlocks { get; } = [];
 
     public void InitializeAlgorithmList()
@@ -33,14 +37,50 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         _renderCellToBlockMap = new Dictionary<Cell, int>(1024);
     }
 
+    public void InitializePoolLists()
+    {
+        _connectedOutlines = [];
+        _connectedConnectionViews = [];
+    }
+
     public void SetFactory(GamePlayComponentFactory gamePlayComponentFactory) => _gamePlayComponentFactory = gamePlayComponentFactory;
 
-    public void Prepare() => OwnView.Prepare(_gamePlayComponentFactory);
+    /// <summary>Puts an outline and a clamp piece on every cell of the block; the clamps that the view already has are used again.</summary>
+    public void Prepare()
+    {
+        var cells = OwnView.Cells;
+        for (var index = 0; index < cells.Count; index++)
+        {
+            _connectedOutlines.Add(Take<ConnectedOutlineView>(GamePlayComponentType.ConnectedOutline, cells[index]));
+            if (index == OwnView.ConnectionViews.Count)
+            {
+                OwnView.ConnectionViews.Add(Take<ConnectedConnectionView>(GamePlayComponentType.ConnectedConnection, cells[index]));
+            }
+
+            _connectedConnectionViews.Add(OwnView.ConnectionViews[index]);
+        }
+
+        DeactivateAssignedOutlineSprites();
+        UpdateSortOrder(BlockSortState.Static);
+    }
 
     public override void Reset()
     {
         ConnectedBlocks.Clear();
+
+        // Back on the usual layer first: the clamps stay with the view, and a booster may be choosing as the block goes.
+        ChangeSortingLayer(Layers.Default);
+        RecyclePoolLists();
         ResetAlgorithmList();
+    }
+
+    /// <summary>The outlines go back to their pool; the clamps stay with the view, showing nothing.</summary>
+    public void RecyclePoolLists()
+    {
+        _connectedOutlines.ForEach(outline => _gamePlayComponentFactory.Recycle(outline.GamePlayComponentType, outline));
+        _connectedOutlines.Clear();
+        _connectedConnectionViews.ForEach(connection => connection.DeactivateAllConnectionSprites());
+        _connectedConnectionViews.Clear();
     }
 
     public void ResetAlgorithmList()
@@ -76,19 +116,37 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         }
 
         // The moving kind of ice leaves the clamps as they are.
-        var isIced = Block.TryGetBlockObstacleOfType<IceBlockObstacle>(out var ice) && !ice.IsCompleted;
-        OwnView.Draw(_renderCellToBlockMap, Block.BlockColorType, isIced);
+        var isIceExits = Block.TryGetBlockObstacleOfType<IceBlockObstacle>(out var ice) && !ice.IsCompleted;
+        var cells = OwnView.Cells;
+        for (var index = 0; index < cells.Count; index++)
+        {
+            var cell = cells[index];
+            _connectedOutlines[index].CalculateOutline(step => _renderCellToBlockMap.ContainsKey(cell + step));
+            _connectedConnectionViews[index].CalculateConnections(
+                step => _renderCellToBlockMap.GetValueOrDefault(cell + step) == OtherBlockValue, Block.BlockColorType, isIceExits);
+        }
     }
 
-    public void OnIceComplete() => OwnView.OnIceComplete(Block.BlockColorType);
+    /// <summary>The block's ice broke: its frozen clamps turn into those of its colour.</summary>
+    public void OnIceComplete() => _connectedConnectionViews.ForEach(connection => connection.OnIceComplete(Block.BlockColorType));
 
     public void SelectOtherConnectedBlocks() => ConnectedBlocks.FindAll(other => other != Block).ForEach(other => other.OnBlockSelected());
 
-    public void ActivateAssignedOutlineSprites() => OwnView.ToggleOutline(true);
+    public void ActivateAssignedOutlineSprites() => _connectedOutlines.ForEach(outline => outline.SetActive(true));
 
-    public void DeactivateAssignedOutlineSprites() => OwnView.ToggleOutline(false);
+    public void DeactivateAssignedOutlineSprites() => _connectedOutlines.ForEach(outline => outline.SetActive(false));
 
-    public void UpdateSortOrder(BlockSortState sortState) => OwnView.UpdateSortOrder(sortState);
+    public void UpdateSortOrder(BlockSortState sortState)
+    {
+        _connectedOutlines.ForEach(outline => outline.SortOrderView.UpdateSortOrderAccordingToState(sortState));
+        _connectedConnectionViews.ForEach(connection => connection.SortOrderView.UpdateSortOrderAccordingToState(sortState));
+    }
+
+    public void ChangeSortingLayer(SortingLayer sortingLayer)
+    {
+        _connectedOutlines.ForEach(outline => outline.SortOrderView.ChangeSortingLayer(sortingLayer));
+        _connectedConnectionViews.ForEach(connection => connection.SortOrderView.ChangeSortingLayer(sortingLayer));
+    }
 
     public override void OnBlockSelected()
     {
@@ -100,6 +158,10 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     }
 
     public override void OnBlockDeselected() => DeactivateAssignedOutlineSprites();
+
+    public override void OnBoosterSelected() => ChangeSortingLayer(Layers.BlocksAnimating);
+
+    public override void OnBoosterDeselected() => ChangeSortingLayer(Layers.Default);
 
     public override void OnBlockExitFromBoard(BlockPieceItem exitedBlock, bool viaBooster = false, bool isUnderCurtain = false)
     {
@@ -123,7 +185,7 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
             DeactivateAssignedOutlineSprites();
         }
 
-        OwnView.PlaySnapFx(cell => exitedBlock == Block || exitedBlock.HasPieceInBoardPosition(Block.CurrentBoardPosition + cell));
+        PlaySnapFx(cell => exitedBlock == Block || exitedBlock.HasPieceInBoardPosition(Block.CurrentBoardPosition + cell));
         CalculateLayout();
     }
 
@@ -163,6 +225,26 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
         _tempConnectedBlocks.Clear();
     }
 
+    /// <summary>Bursts the clamps that reach over to cells that are no longer the group's.</summary>
+    private void PlaySnapFx(Func<Cell, bool> isGone)
+    {
+        var cells = OwnView.Cells;
+        for (var index = 0; index < _connectedConnectionViews.Count; index++)
+        {
+            var cell = cells[index];
+            _connectedConnectionViews[index].PlaySnapFx(step => isGone(cell + step));
+        }
+    }
+
+    private T Take<T>(GamePlayComponentType type, Cell cell)
+        where T : ConnectedCellView
+    {
+        var part = (T)_gamePlayComponentFactory.Generate(type)!;
+        part.Node.SetParent(OwnView.Node, keepWorldPose: false);
+        part.SetActive(true);
+        return part.At(BlockLayout.CellCenter(cell));
+    }
+
     private void Reach(Cell cell, int except = -1)
     {
         if (_cellToBlockMap.TryGetValue(cell, out var index) && index != except && _visitedBlocks.Add(index))
@@ -188,6 +270,7 @@ public sealed partial class ObstacleFactory
     private void SetUpConnectedBlockObstacle(ConnectedBlockObstacle connection)
     {
         connection.InitializeAlgorithmList();
+        connection.InitializePoolLists();
         connection.SetFactory(ItemFactory.GamePlayComponentFactory);
     }
 }

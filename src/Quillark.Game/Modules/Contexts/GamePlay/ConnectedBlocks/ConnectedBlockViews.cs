@@ -1,94 +1,21 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>
-/// Draws one block's part of a group: an outline and the clamps for each of its cells. The outlines come from their pool for each
-/// use; the clamps are taken once and stay with the view, which always has the same cells.
+/// Holds one block's part of a group: an outline and the clamps for each of its cells. The clamps are taken once and stay with the
+/// view, which always has the same cells; the obstacle lays them out.
 /// </summary>
 public sealed class ConnectedBlockObstacleView(BlockPieceKind kind) : BlockObstacleView
 {
-    private readonly List<(Cell Cell, ConnectedOutlineView Outline, ConnectedConnectionView Connection)> _cells = [];
-    private GamePlayComponentFactory _factory = null!;
+    /// <summary>The cells of the block, from its corner, in the order that its outline and clamp pieces follow.</summary>
+    public IReadOnlyList<Cell> Cells => kind.Cells();
 
     /// <summary>The clamps of each cell, in the order of the block's cells.</summary>
     public List<ConnectedConnectionView> ConnectionViews { get; } = [];
 
-    private IEnumerable<ConnectedCellView> Parts => _cells.SelectMany(cell => new ConnectedCellView[] { cell.Outline, cell.Connection });
-
-    public void Prepare(GamePlayComponentFactory factory)
-    {
-        _factory = factory;
-        var cells = kind.Cells();
-        for (var index = 0; index < cells.Count; index++)
-        {
-            if (index == ConnectionViews.Count)
-            {
-                ConnectionViews.Add(Take<ConnectedConnectionView>(GamePlayComponentType.ConnectedConnection, cells[index]));
-            }
-
-            var outline = Take<ConnectedOutlineView>(GamePlayComponentType.ConnectedOutline, cells[index]);
-            _cells.Add((cells[index], outline, ConnectionViews[index]));
-        }
-
-        ToggleOutline(false);
-        UpdateSortOrder(BlockSortState.Static);
-    }
-
-    /// <param name="renderCellToBlockMap">Every cell of the group, from this block's corner, marked as this block's or another's.</param>
-    /// <param name="color">This block's colour.</param>
-    /// <param name="isIced">Whether this block is frozen.</param>
-    public void Draw(Dictionary<Cell, int> renderCellToBlockMap, BlockColorType color, bool isIced)
-    {
-        foreach (var (cell, outline, connection) in _cells)
-        {
-            outline.CalculateOutline(step => renderCellToBlockMap.ContainsKey(cell + step));
-            connection.CalculateConnections(
-                step => renderCellToBlockMap.GetValueOrDefault(cell + step) == ConnectedBlockObstacle.OtherBlockValue, color, isIced);
-        }
-    }
-
-    /// <summary>The block's ice broke: its frozen clamps turn into those of its colour.</summary>
-    public void OnIceComplete(BlockColorType color) => _cells.ForEach(cell => cell.Connection.OnIceComplete(color));
-
-    /// <summary>Bursts the connectors that reach over to cells that are no longer the group's.</summary>
-    public void PlaySnapFx(Func<Cell, bool> isGone) =>
-        _cells.ForEach(each => each.Connection.PlaySnapFx(step => isGone(each.Cell + step)));
-
-    public void ToggleOutline(bool isOn) => _cells.ForEach(cell => cell.Outline.SetActive(isOn));
-
-    public void UpdateSortOrder(BlockSortState sortState) =>
-        ForEachPart(part => part.SortOrderView.UpdateSortOrderAccordingToState(sortState));
-
-    public override void OnBoosterSelected() => ForEachPart(part => part.SortOrderView.ChangeSortingLayer(Layers.BlocksAnimating));
-
-    public override void OnBoosterDeselected() => ForEachPart(part => part.SortOrderView.ChangeSortingLayer(Layers.Default));
-
     public override void Recycle()
     {
         ResetAlphaClip();
-        RecyclePoolLists();
         base.Recycle();
-    }
-
-    private void RecyclePoolLists()
-    {
-        foreach (var (_, outline, connection) in _cells)
-        {
-            _factory.Recycle(outline.GamePlayComponentType, outline);
-            connection.DeactivateAllConnectionSprites();
-        }
-
-        _cells.Clear();
-    }
-
-    private void ForEachPart(Action<ConnectedCellView> act) => Parts.ToList().ForEach(act);
-
-    private T Take<T>(GamePlayComponentType type, Cell cell)
-        where T : ConnectedCellView
-    {
-        var part = (T)_factory.Generate(type)!;
-        part.Node.SetParent(Node, keepWorldPose: false);
-        part.SetActive(true);
-        return part.At(BlockLayout.CellCenter(cell));
     }
 }
 
