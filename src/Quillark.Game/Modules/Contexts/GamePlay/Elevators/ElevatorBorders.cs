@@ -4,7 +4,10 @@ namespace Quillark.Game.GamePlay;
 /// <param name="pieces">By the step from the cell's middle to the side or corner that they lie on.</param>
 public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : AnItemView
 {
-    private readonly Dictionary<SpriteRenderer, ElevatorItem> _elevatorBorderSprites = [];
+    private Dictionary<SpriteRenderer, ElevatorItem> _elevatorBorderSprites = null!;
+
+    /// <summary>Makes the record of which elevator drew each piece; once, when the item is first taken.</summary>
+    public void InitDictionary() => _elevatorBorderSprites = [];
 
     /// <summary>Drawing only ever adds: a piece that two elevators want stays on for both.</summary>
     protected void Draw(Cell step, ElevatorItem elevatorItem)
@@ -98,12 +101,24 @@ public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer>
 public sealed class ElevatorInnerBorderCellItem : UnitItem
 {
     public ElevatorInnerBorderCellView ItemView => (ElevatorInnerBorderCellView)View;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        ItemView.InitDictionary();
+    }
 }
 
 /// <summary>The frame on a cell just outside one or more hatches.</summary>
 public sealed class ElevatorOuterBorderCellItem : UnitItem
 {
     public ElevatorOuterBorderCellView ItemView => (ElevatorOuterBorderCellView)View;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        ItemView.InitDictionary();
+    }
 }
 
 public sealed partial class CellItem

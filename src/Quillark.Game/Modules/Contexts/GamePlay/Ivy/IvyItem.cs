@@ -152,5 +152,5 @@ public sealed class IvyUnitItem : CellUnitItem
         UnitItemView.HideImmediately();
     }
 
-    public void Recycle() => UnitItemView.Recycle();
+    public void Recycle() => UnitItemView.RecycleView();
 }

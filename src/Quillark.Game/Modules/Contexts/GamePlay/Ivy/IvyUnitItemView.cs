@@ -89,7 +89,7 @@ public sealed class IvyUnitItemView(
         SetShown(false);
     }
 
-    public override void Recycle()
+    public void RecycleView()
     {
         StopAnimations();
         breakFx.Stop(clear: true);
