@@ -1,7 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Ice over a whole block. Every exit takes one off its count, and until it is gone the block cannot leave.</summary>
-[VisualLayer(BlockObstacleVisualLayerData.TopLayer)]
 public abstract class IceObstacle : BlockObstacle<IceView>
 {
     public int IceBlockCount { get; protected set; }

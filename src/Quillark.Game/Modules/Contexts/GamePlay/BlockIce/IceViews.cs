@@ -108,3 +108,47 @@ public sealed class MovingIceBlockObstacleView(BlockPieceKind kind) : IceView(ki
 {
     protected override ParticleEmitter BreakFx() => IceTemplates.MeltFx();
 }
+
+/// <summary>
+/// The layout of a moving-ice picture put together from strips on a block, in world units and sort steps. Our moving ice is
+/// painted whole for each shape, so nothing in the game reads these.
+/// </summary>
+public sealed class MovingIceSpriteController : Component
+{
+    /// <summary>The name of the node that holds the laid-out strips.</summary>
+    public const string GeneratedRootName = "Generated Moving Ice Sprites";
+
+    public List<Cell> BlockCoordinates { get; } = [];
+
+    public Sprite? HorizontalPatch { get; init; }
+
+    public Sprite? VerticalPatch { get; init; }
+
+    public Sprite? VerticalPatchThickness { get; init; }
+
+    public Sprite? Body { get; init; }
+
+    public Sprite? Thickness { get; init; }
+
+    public Node? SpriteRoot { get; init; }
+
+    public SortOrderView? SortOrderView { get; init; }
+
+    public float CellSize { get; init; } = 0.96f;
+
+    public float BodyYOffset { get; init; } = 0.11f;
+
+    public float ThicknessYInsideCell { get; init; } = 0.125f;
+
+    public float HorizontalPatchYOffsetFromTopEdge { get; init; } = 0.175f;
+
+    public float VerticalPatchYInsideCell { get; init; } = 0.592f;
+
+    public float VerticalPatchThicknessYInsideCell { get; init; } = 0.106f;
+
+    public int ThicknessGroupOffset { get; init; }
+
+    public int BodyGroupOffset { get; init; }
+
+    public int PatchGroupOffset { get; init; }
+}

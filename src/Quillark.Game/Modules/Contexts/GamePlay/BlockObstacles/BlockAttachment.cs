@@ -1,7 +1,6 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>What obstacles and keys have in common: they sit on a block, hear what happens to it and have a say in its face.</summary>
-[VisualLayer(BlockObstacleVisualLayerData.MiddleLayer)]
 public abstract class BlockAttachment : IBlockDisplayConfig
 {
     /// <summary>The block that carries this; null in the pool.</summary>
