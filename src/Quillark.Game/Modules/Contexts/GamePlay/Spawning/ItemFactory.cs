@@ -134,7 +134,8 @@ public sealed partial class ItemFactory : IService
     }
 
     /// <summary>A part that stands on one cell, under the view of the item that it belongs to or a node of that view.</summary>
-    private T TakeUnit<T>(ItemDefinition definition, Action<AnItem> returnStep, AnItem root, BoardPositionModel position, Node? parent = null)
+    private T TakeUnit<T>(
+        ItemDefinition definition, Action<AnItem> returnStep, AnItem root, BoardPositionModel position, Node? parent = null)
         where T : CellUnitItem
     {
         var unit = TakeUnit<T>(definition, returnStep);

@@ -41,7 +41,9 @@ public sealed class NineSliceTests
         Assert.True(lower[(0, 1)].IsDownRightConcaveActive);
         Assert.Same(Stone.ConcaveDownRightDownConnection21, lower[(0, 0)][UpRight].Sprite);
         Assert.Same(Stone.ConcaveDownRightLeftConnection19, lower[(1, 1)][DownLeft].Sprite);
-        Assert.Equal([Stone.ConcaveDownRightCornerConnection26, Stone.LinearXShadow23, Stone.ConvexDownRightShadow24], Shown(lower[(1, 1)].Lips));
+        Assert.Equal(
+            [Stone.ConcaveDownRightCornerConnection26, Stone.LinearXShadow23, Stone.ConvexDownRightShadow24],
+            Shown(lower[(1, 1)].Lips));
 
         // A square has no inner corner, so nothing of one shows.
         Assert.All(Draw([(0, 0), (1, 0), (0, 1), (1, 1)]).Values, cell => Assert.DoesNotContain(
