@@ -37,8 +37,6 @@ public sealed partial class ItemDefinitionConfig
 
     public Sprite HorizontalRightCornerSeparator { get; } = DoorArt.PostAtCorner;
 
-    private ItemDefinition[] DoorPieceItemDefinitions => [.. Enum.GetValues<DoorViewKind>().SelectMany(GetDoorPieceItemDefinitions)];
-
     /// <summary>The doors of one side, shortest first.</summary>
     public ItemDefinition[] GetDoorPieceItemDefinitions(DoorViewKind side) => side switch
     {

@@ -16,12 +16,6 @@ public sealed partial class ItemDefinitionConfig
 
     public ItemDefinition RightGeneratorV2ItemDefinition { get; } = GeneratorFacing(Cell.Left, isReworked: true);
 
-    private ItemDefinition[] GeneratorItemDefinitions =>
-    [
-        BottomGeneratorItemDefinition, TopGeneratorItemDefinition, LeftGeneratorItemDefinition, RightGeneratorItemDefinition,
-        TopGeneratorV2ItemDefinition, LeftGeneratorV2ItemDefinition, RightGeneratorV2ItemDefinition,
-    ];
-
     private static ItemDefinition GeneratorFacing(Cell facing, bool isReworked) => ItemDefinition.Of<GeneratorItem>(
         ItemDefinitionType.Generator,
         () => GeneratorTemplate.Build(facing, isReworked),

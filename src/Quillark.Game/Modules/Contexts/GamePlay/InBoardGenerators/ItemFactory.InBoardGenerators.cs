@@ -18,9 +18,6 @@ public sealed partial class ItemDefinitionConfig
 
     public ItemDefinition InBoardGeneratorItemDefitionLeft3 { get; } = InBoardGenerator(Cell.Left, size: 3);
 
-    private ItemDefinition[] InBoardGeneratorItemDefinitions =>
-        [.. Enum.GetValues<InBoardGeneratorExitDirection>().SelectMany(GetInBoardGeneratorItemDefinitions)];
-
     /// <summary>The machines that face one way, two cells wide and three.</summary>
     public ItemDefinition[] GetInBoardGeneratorItemDefinitions(InBoardGeneratorExitDirection direction) => direction switch
     {

@@ -12,19 +12,27 @@ public sealed partial class ItemDefinitionConfig
 
     public IReadOnlyList<BlockSpriteConfig> BlockSpriteConfigs { get; } = BlockArt.SpriteConfigs;
 
-    /// <summary>The definitions that get a pool.</summary>
+    /// <summary>The definitions that get a pool, the shapes of blocks last.</summary>
     public List<ItemDefinition> GetItemDefinitionsForFactoryInit() =>
     [
-        .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
-        BlockUnitItemDefinition, BlockRootItemDefinition, BlockDotViewTemplate,
-        WallItemDefinition, CellItemDefinition, .. DoorPieceItemDefinitions,
-        DoorUnitItemDefinition, DoorRootItemDefinition,
-        InnerWallUnitItemDefinition, InnerWallRootItemDefinition,
-        ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition, ColorCellItemDefinition,
-        CurtainLockItemDefinition, ColorCurtainLockItemDefinition, GrinderItemDefinition, ColorGrinderItemDefinition,
-        BoxItemDefinition, .. GeneratorItemDefinitions, .. InBoardGeneratorItemDefinitions,
+        BlockUnitItemDefinition, BlockRootItemDefinition, DoorUnitItemDefinition, DoorRootItemDefinition,
+        WallItemDefinition, CellItemDefinition, BlockDotViewTemplate,
+        InnerWallUnitItemDefinition, InnerWallRootItemDefinition, ColorInnerWallUnitItemDefinition, ColorInnerWallRootItemDefinition,
+        DoorPieceBottom1ItemDefinition, DoorPieceBottom2ItemDefinition, DoorPieceBottom3ItemDefinition,
+        DoorPieceTop1ItemDefinition, DoorPieceTop2ItemDefinition, DoorPieceTop3ItemDefinition,
+        DoorPieceLeft1ItemDefinition, DoorPieceLeft2ItemDefinition, DoorPieceLeft3ItemDefinition,
+        DoorPieceRight1ItemDefinition, DoorPieceRight2ItemDefinition, DoorPieceRight3ItemDefinition,
+        BottomGeneratorItemDefinition, TopGeneratorItemDefinition, LeftGeneratorItemDefinition, RightGeneratorItemDefinition,
+        TopGeneratorV2ItemDefinition, LeftGeneratorV2ItemDefinition, RightGeneratorV2ItemDefinition,
         ElevatorItemDefinition, ElevatorInnerBorderCellItemDefinition, ElevatorOuterBorderCellItemDefinition,
-        IvyItemDefinition, IvyUnitItemDefinition,
+        CurtainLockItemDefinition, ColorCurtainLockItemDefinition, ColorCellItemDefinition,
+        GrinderItemDefinition, ColorGrinderItemDefinition,
+        InBoardGeneratorItemDefitionDown2, InBoardGeneratorItemDefitionDown3,
+        InBoardGeneratorItemDefitionRight2, InBoardGeneratorItemDefitionRight3,
+        InBoardGeneratorItemDefitionUp2, InBoardGeneratorItemDefitionUp3,
+        InBoardGeneratorItemDefitionLeft2, InBoardGeneratorItemDefitionLeft3,
+        IvyItemDefinition, IvyUnitItemDefinition, BoxItemDefinition,
+        .. BlockPieceItemDefinitions.Select(entry => entry.ItemDefinition),
     ];
 
     public ItemDefinition? GetBlockPieceItemDefinition(BlockPieceKind pieceKind) =>
