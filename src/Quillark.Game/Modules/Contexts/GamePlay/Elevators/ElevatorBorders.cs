@@ -135,7 +135,7 @@ public sealed partial class CellItem
         ElevatorOuterBorderCellItem ??= LevelServices.Get<ItemFactory>()
             .GenerateElevatorOuterBorderCellItem(ItemCoordinateInfo.BoardPosition);
 
-    private void RecycleElevatorBorders()
+    internal void RecycleElevatorBorders()
     {
         ElevatorInnerBorderCellItem?.ReturnToPool?.Invoke(ElevatorInnerBorderCellItem);
         ElevatorOuterBorderCellItem?.ReturnToPool?.Invoke(ElevatorOuterBorderCellItem);

@@ -13,6 +13,21 @@ public sealed partial class ItemFactory
         cell.Prepare(this, cellModel, shouldAddToGrid);
         return cell;
     }
+
+    /// <summary>
+    /// Puts a cell back by hand, without its own recycling: its elevator frame goes back and it leaves curtains and locks behind.
+    /// Cells go back through their own recycling, so nothing calls this.
+    /// </summary>
+    public void RecycleCellItem(AnItem item)
+    {
+        var cell = (CellItem)item;
+        cell.RecycleElevatorBorders();
+        cell.IsUnderTheCurtain = false;
+        cell.SetParent(BoardPositionManager.Node);
+        cell.SetPosition(FarPosition);
+        cell.ForceUnBlockCell();
+        ReturnItem(cell);
+    }
 }
 
 public sealed partial class SpawnerSystem
