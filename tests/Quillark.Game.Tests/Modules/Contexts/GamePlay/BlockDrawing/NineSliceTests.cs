@@ -45,6 +45,12 @@ public sealed class NineSliceTests
             [Stone.ConcaveDownRightCornerConnection26, Stone.LinearXShadow23, Stone.ConvexDownRightShadow24],
             Shown(lower[(1, 1)].Lips));
 
+        // Showing the whole block again, as a refresh of what is on it does, brings back no straight lip under the curve.
+        lower[(1, 1)].Lips.ToList().ForEach(lip => lip.SetActive(true));
+        Assert.Equal(
+            [Stone.ConcaveDownRightCornerConnection26, Stone.LinearXShadow23, Stone.ConvexDownRightShadow24],
+            Shown(lower[(1, 1)].Lips));
+
         // A square has no inner corner, so nothing of one shows.
         Assert.All(Draw([(0, 0), (1, 0), (0, 1), (1, 1)]).Values, cell => Assert.DoesNotContain(
             Shown([.. cell.Body, .. cell.Lips]),
