@@ -85,7 +85,7 @@ public sealed class ParticleFactory : Component
     public void PlayGeneratorParticle(Vector2 transformPosition, GeneratorExitDirection exitDirection)
     {
         var isReworked = LevelServices.ArtToggles.NewGeneratorEnabled;
-        PlayAndRecycle(transformPosition, tint: null, exitDirection switch
+        PlayAndRecycle(transformPosition, exitDirection switch
         {
             GeneratorExitDirection.Left => isReworked ? ParticleType.GeneratorRightV2 : ParticleType.GeneratorRight,
             GeneratorExitDirection.Right => isReworked ? ParticleType.GeneratorLeftV2 : ParticleType.GeneratorLeft,
@@ -93,29 +93,42 @@ public sealed class ParticleFactory : Component
         });
     }
 
-    /// <summary>Shatters one cell of a block, given by the cell's world position.</summary>
-    public void PlayBlockBreakParticle(Vector2 targetPosition, BlockColorType colorType) =>
-        PlayAndRecycle(targetPosition + BoardPositionManager.HalfCell, Palette.Of(colorType), ParticleType.CommonBlockBreak);
+    /// <summary>Shatters one cell of a block, given by the cell's world position, into pieces painted in the block's colour.</summary>
+    public void PlayBlockBreakParticle(Vector2 targetPosition, BlockColorType colorType)
+    {
+        if (PlayAndRecycle(targetPosition + BoardPositionManager.HalfCell, ParticleType.CommonBlockBreak) is not { } effect)
+        {
+            return;
+        }
+
+        effect.Sprites = DoorAnimationConfig.Default.GetFxSpritesForBlockColorType(colorType);
+
+        // The flash and the sparkles under the pieces take the block's colour.
+        var glow = effect.Node.Children[0].Get<ParticleEmitter>()!;
+        (glow.StartColor, glow.Order) = (Palette.Of(colorType), effect.Order - 1);
+    }
 
     protected override void OnCreated() => _particlePools = Pooled.ToDictionary(
         data => data.ParticleType,
         data => new Pool<ParticleEmitter>(new ParticleGenerator(data.Template, Node, FarPosition), data.InitialSize));
 
-    private void PlayAndRecycle(Vector2 position, Color? tint, ParticleType particleType)
+    private ParticleEmitter? PlayAndRecycle(Vector2 position, ParticleType particleType)
     {
-        if (Generate(particleType, position, tint) is { } effect)
+        var effect = Generate(particleType, position);
+        if (effect is not null)
         {
             Tween.After(EffectSeconds, () => Recycle(particleType, effect)).Unscaled().Link(effect);
         }
+
+        return effect;
     }
 }
 
 internal static class BoardParticles
 {
-    public static ParticleEmitter BlockBreak() => new(
-        Effects.Recipes.Flash with { Size = 1.8f },
-        Effects.Recipes.Shards with { Burst = 9, Size = (0.22f, 0.5f) },
-        Effects.Recipes.WhiteSparkles with { Burst = 3 });
+    /// <summary>Pieces of a block, which take the pictures of the block's own colour, over a flash and sparkles.</summary>
+    public static ParticleEmitter BlockBreak() => new ParticleEmitter(Effects.Recipes.Shards with { Burst = 9, Size = (0.22f, 0.5f) })
+        .With(new ParticleEmitter(Effects.Recipes.Flash with { Size = 1.8f }, Effects.Recipes.WhiteSparkles with { Burst = 3 }));
 
     public static ParticleEmitter GeneratorBurst(Color color, float heading)
     {
