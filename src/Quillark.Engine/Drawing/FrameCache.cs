@@ -49,6 +49,8 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     private readonly List<Quad> _previous = [];
     private readonly List<Cut> _previousCuts = [];
     private Ground _previousGround;
+    private SKSurface? _surface;
+    private SKSizeI _surfaceSize;
     private SKImage? _picture;
     private int _kept;
     private int _keptImages;
@@ -76,8 +78,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         }
         else if (images >= LeastImages && images > _keptImages * (1 + LeastGrowth))
         {
-            ground.Lay(canvas);
-            Keep(canvas, quads[..unchanged], cuts, images);
+            Keep(canvas, ground, quads[..unchanged], cuts, images);
             painter.Paint(canvas, quads[unchanged..], cuts);
         }
         else if (_kept > 0)
@@ -108,6 +109,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     public void Dispose()
     {
         Forget();
+        _surface?.Dispose();
         _copy.Dispose();
     }
 
@@ -148,15 +150,40 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     }
 
     /// <summary>
-    /// Paints the run on the canvas itself and keeps a copy of what the canvas then shows, so that the picture holds exactly the pixels
-    /// that drawing the run there gives: a texture of another format may round a blend the other way.
+    /// Paints the run on a surface of its own, of the window's size and format, so that the picture holds exactly the pixels that
+    /// drawing the run on the window gives, and puts it down. Reading back what the window shows would stall the GPU far longer.
     /// </summary>
-    private void Keep(SKCanvas canvas, ReadOnlySpan<Quad> run, ReadOnlySpan<Cut> cuts, int images)
+    private void Keep(SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> run, ReadOnlySpan<Cut> cuts, int images)
     {
         Drop();
-        painter.Paint(canvas, run, cuts);
-        _picture = canvas.Surface?.Snapshot();
-        (_kept, _keptImages) = _picture is null ? (0, 0) : (run.Length, images);
+        if (Surface(canvas, ground.Size) is not { } surface)
+        {
+            ground.Lay(canvas);
+            painter.Paint(canvas, run, cuts);
+            return;
+        }
+
+        var saved = surface.Canvas.Save();
+        ground.Lay(surface.Canvas);
+        painter.Paint(surface.Canvas, run, cuts);
+        surface.Canvas.RestoreToCount(saved);
+        _picture = surface.Snapshot();
+        (_kept, _keptImages) = (run.Length, images);
+        canvas.DrawImage(_picture, 0, 0, SKSamplingOptions.Default, _copy);
+        ground.CutToView(canvas);
+    }
+
+    private SKSurface? Surface(SKCanvas canvas, SKSizeI size)
+    {
+        if (_surface is null || _surfaceSize != size)
+        {
+            _surface?.Dispose();
+            var format = AtlasPage.Format(size.Width, size.Height);
+            _surface = canvas.Context is { } gpu ? SKSurface.Create(gpu, false, format) : SKSurface.Create(format);
+            _surfaceSize = size;
+        }
+
+        return _surface;
     }
 
     private void Drop()
