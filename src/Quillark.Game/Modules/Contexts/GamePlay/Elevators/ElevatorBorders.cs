@@ -1,8 +1,7 @@
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The bits of elevator frame on one floor cell. Each fades with the elevator that drew it: a cell can lie between two.</summary>
-/// <param name="pieces">By the step from the cell's middle to the side or corner that they lie on.</param>
-public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : AnItemView
+public class ElevatorBorderCellView : AnItemView
 {
     private Dictionary<SpriteRenderer, ElevatorItem> _elevatorBorderSprites = null!;
 
@@ -10,14 +9,12 @@ public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : A
     public void InitDictionary() => _elevatorBorderSprites = [];
 
     /// <summary>Drawing only ever adds: a piece that two elevators want stays on for both.</summary>
-    protected void Draw(Cell step, ElevatorItem elevatorItem)
+    protected void Draw(SpriteRenderer piece, ElevatorItem elevatorItem)
     {
-        _elevatorBorderSprites[pieces[step]] = elevatorItem;
-        pieces[step].SetActive(true);
+        _elevatorBorderSprites[piece] = elevatorItem;
+        piece.SetActive(true);
         Node.Get<SortOrderView>()!.UpdateSortOrders();
     }
-
-    protected SpriteRenderer Piece(Cell step) => pieces[step];
 
     public void FadeAllSprites(float duration, ElevatorItem elevatorItem)
     {
@@ -40,7 +37,8 @@ public class ElevatorBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : A
 }
 
 /// <summary>The warning stripes inside a hatch's edge, and its corner brackets.</summary>
-public sealed class ElevatorInnerBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces)
+/// <param name="pieces">By the step from the cell's middle to the side or corner that they lie on.</param>
+public sealed class ElevatorInnerBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView
 {
     /// <param name="edges">The sides of the cell on which the hatch ends.</param>
     /// <param name="elevatorItem">Whose hatch it is.</param>
@@ -49,34 +47,62 @@ public sealed class ElevatorInnerBorderCellView(Dictionary<Cell, SpriteRenderer>
         var corners = edges.Where(edge => edge.X != 0).SelectMany(_ => edges.Where(edge => edge.Y != 0), (side, end) => side + end);
         foreach (var step in edges.Concat(corners))
         {
-            Draw(step, elevatorItem);
+            Draw(pieces[step], elevatorItem);
         }
     }
 }
 
+/// <summary>
+/// One side of the sill on a cell: a middle and two ends. An end next to a corner of the ring starts the rounding of the frame; any
+/// other end runs straight on into the next cell's side.
+/// </summary>
+/// <param name="Start">The end that lies clockwise round the hatch.</param>
+/// <param name="End">The end that lies counter-clockwise.</param>
+public sealed record ElevatorSillSide(SpriteRenderer Mid, SpriteRenderer Start, SpriteRenderer End)
+{
+    public IEnumerable<SpriteRenderer> Pieces => [Mid, Start, End];
+}
+
 /// <summary>The steel sill around a hatch: a side along an edge that faces it, or a corner where two sides meet.</summary>
-public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer> pieces) : ElevatorBorderCellView(pieces)
+/// <param name="sides">By the step from the cell's middle towards the hatch.</param>
+/// <param name="corners">By the step from the cell's middle to the corner that it lies on.</param>
+public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, ElevatorSillSide> sides, Dictionary<Cell, SpriteRenderer> corners)
+    : ElevatorBorderCellView
 {
     private static readonly Cell UpRight = Cell.Up + Cell.Right;
     private static readonly Cell UpLeft = Cell.Up + Cell.Left;
     private static readonly Cell DownRight = Cell.Down + Cell.Right;
     private static readonly Cell DownLeft = Cell.Down + Cell.Left;
 
-    public SpriteRenderer UpRightCorner => Piece(UpRight);
+    public required Sprite StraightEndSprite { get; init; }
 
-    public SpriteRenderer UpLeftCorner => Piece(UpLeft);
+    public required Sprite CornerConnectSprite { get; init; }
 
-    public SpriteRenderer DownRightCorner => Piece(DownRight);
+    public SpriteRenderer UpRightCorner => corners[UpRight];
 
-    public SpriteRenderer DownLeftCorner => Piece(DownLeft);
+    public SpriteRenderer UpLeftCorner => corners[UpLeft];
 
-    public void DrawLeftBorder(ElevatorItem elevatorItem) => Draw(Cell.Left, elevatorItem);
+    public SpriteRenderer DownRightCorner => corners[DownRight];
 
-    public void DrawRightBorder(ElevatorItem elevatorItem) => Draw(Cell.Right, elevatorItem);
+    public SpriteRenderer DownLeftCorner => corners[DownLeft];
 
-    public void DrawUpBorder(ElevatorItem elevatorItem) => Draw(Cell.Up, elevatorItem);
+    public ElevatorSillSide Side(Cell towardsHatch) => sides[towardsHatch];
 
-    public void DrawDownBorder(ElevatorItem elevatorItem) => Draw(Cell.Down, elevatorItem);
+    /// <summary>On a cell right of a hatch; the corner flags say whether the cell above or below is a corner of the ring.</summary>
+    public void DrawLeftBorder(bool isTopCorner, bool isBottomCorner, ElevatorItem elevatorItem) =>
+        DrawSide(Cell.Left, isStartCorner: isBottomCorner, isEndCorner: isTopCorner, elevatorItem);
+
+    /// <summary>On a cell left of a hatch.</summary>
+    public void DrawRightBorder(bool isTopCorner, bool isBottomCorner, ElevatorItem elevatorItem) =>
+        DrawSide(Cell.Right, isStartCorner: isTopCorner, isEndCorner: isBottomCorner, elevatorItem);
+
+    /// <summary>On a cell below a hatch; the corner flags say whether the cell to the left or right is a corner of the ring.</summary>
+    public void DrawUpBorder(bool isLeftCorner, bool isRightCorner, ElevatorItem elevatorItem) =>
+        DrawSide(Cell.Up, isStartCorner: isLeftCorner, isEndCorner: isRightCorner, elevatorItem);
+
+    /// <summary>On a cell above a hatch.</summary>
+    public void DrawDownBorder(bool isLeftCorner, bool isRightCorner, ElevatorItem elevatorItem) =>
+        DrawSide(Cell.Down, isStartCorner: isRightCorner, isEndCorner: isLeftCorner, elevatorItem);
 
     /// <summary>Takes the corner towards the ring's neighbours on this cell, which lies diagonally off the hatch's corner.</summary>
     public void DrawCorner(
@@ -92,7 +118,18 @@ public sealed class ElevatorOuterBorderCellView(Dictionary<Cell, SpriteRenderer>
         };
         if (corner is { } step)
         {
-            Draw(step, elevatorItem);
+            Draw(corners[step], elevatorItem);
+        }
+    }
+
+    private void DrawSide(Cell towardsHatch, bool isStartCorner, bool isEndCorner, ElevatorItem elevatorItem)
+    {
+        var side = sides[towardsHatch];
+        side.Start.Sprite = isStartCorner ? CornerConnectSprite : StraightEndSprite;
+        side.End.Sprite = isEndCorner ? CornerConnectSprite : StraightEndSprite;
+        foreach (var piece in side.Pieces)
+        {
+            Draw(piece, elevatorItem);
         }
     }
 }

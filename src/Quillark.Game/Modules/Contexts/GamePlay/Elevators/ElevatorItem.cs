@@ -27,6 +27,9 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
     /// <summary>The ring of cells just outside it, corners included.</summary>
     public ItemCellCoordinate OuterBorderCoordinate { get; } = new();
 
+    /// <summary>The four cells diagonally outside the box's corners.</summary>
+    public HashSet<Cell> OuterBorderCorners { get; } = [];
+
     public HashSet<Cell> SpawnPositions { get; } = [];
 
     public bool IsAnimationPlaying { get; private set; }
@@ -127,6 +130,7 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         Blocks.Clear();
         ConnectedBlockModels.Clear();
         SpawnPositions.Clear();
+        OuterBorderCorners.Clear();
         ElevatorBlocksHolder.Clear();
         InnerBorderCellItems.Clear();
         OuterBorderCellItems.Clear();
@@ -148,6 +152,11 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
             {
                 var isInside = x >= x0 && x < x0 + width && y >= y0 && y < y0 + height;
                 var isOnEdge = x == x0 || x == x0 + width - 1 || y == y0 || y == y0 + height - 1;
+                if (!isInside && (x == x0 - 1 || x == x0 + width) && (y == y0 - 1 || y == y0 + height))
+                {
+                    OuterBorderCorners.Add(new Cell(x, y));
+                }
+
                 var target = !isInside ? OuterBorderCoordinate : isOnEdge ? InnerBorderCoordinate : null;
                 target?.AddItem(x, y);
                 if (isInside)
@@ -158,11 +167,15 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         }
     }
 
-    /// <summary>A cell with neighbours on the ring across both axes is a corner; any other lies along the side facing the hatch.</summary>
+    /// <summary>
+    /// A cell with neighbours on the ring across both axes is a corner; any other lies along the side facing the hatch, and rounds
+    /// off towards a corner next to it.
+    /// </summary>
     private void DrawOuterBorder(ElevatorOuterBorderCellView view, Cell cell)
     {
         bool OnRing(Cell side) => Has(OuterBorderCoordinate, cell + side);
         bool FacesHatch(Cell side) => Has(ElevatorCellCoordinate, cell + side);
+        bool IsCorner(Cell side) => OuterBorderCorners.Contains(cell + side);
 
         var (up, down, left, right) = (OnRing(Cell.Up), OnRing(Cell.Down), OnRing(Cell.Left), OnRing(Cell.Right));
         if ((left || right) && (up || down))
@@ -173,20 +186,20 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         {
             if (FacesHatch(Cell.Right))
             {
-                view.DrawRightBorder(this);
+                view.DrawRightBorder(IsCorner(Cell.Up), IsCorner(Cell.Down), this);
             }
             else
             {
-                view.DrawLeftBorder(this);
+                view.DrawLeftBorder(IsCorner(Cell.Up), IsCorner(Cell.Down), this);
             }
         }
         else if (FacesHatch(Cell.Down))
         {
-            view.DrawDownBorder(this);
+            view.DrawDownBorder(IsCorner(Cell.Left), IsCorner(Cell.Right), this);
         }
         else
         {
-            view.DrawUpBorder(this);
+            view.DrawUpBorder(IsCorner(Cell.Left), IsCorner(Cell.Right), this);
         }
     }
 

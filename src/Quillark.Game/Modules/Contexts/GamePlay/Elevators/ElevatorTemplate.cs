@@ -7,7 +7,11 @@ internal static class ElevatorTemplate
     private const float Side = BoardArt.CellPixels;
     private const float Mesh = Side / 2;
     private const float StripeWidth = 11;
-    private const float SillWidth = 7;
+    private const float SillWidth = 8;
+
+    // The sill's outer edge rounds off with twice its width, so the curve starts on the last bit of each side before a corner.
+    private const float SillRounding = 2 * SillWidth;
+    private const float Far = 4 * Side;
 
     // Within the shaft: behind the rising floor, and in front of anything that a block carries.
     private const int InnerWallOrder = -3;
@@ -65,8 +69,11 @@ internal static class ElevatorTemplate
         canvas.Rivet(-40, -40, FurnitureArt.Steel, radius: 3.2f);
     });
 
-    private static readonly Sprite Sill = SillOf("ElevatorSill", Side);
-    private static readonly Sprite SillCorner = SillOf("ElevatorSillCorner", SillWidth);
+    // Windows onto one painting of the sill round a hatch's corner, which lies at the origin with the hatch above and to the right.
+    private static readonly Sprite SillMid = SillWindow("ElevatorSill", SillWidth, Side - SillWidth);
+    private static readonly Sprite SillEnd = SillWindow("ElevatorSillEnd", SillWidth, 2 * SillWidth);
+    private static readonly Sprite SillCornerConnect = SillWindow("ElevatorSillCornerConnect", 0, SillWidth);
+    private static readonly Sprite SillCorner = SillWindow("ElevatorSillCorner", -SillWidth, 0);
 
     private static IEnumerable<Cell> Corners => [(-1, 1), (1, 1), (1, -1), (-1, -1)];
 
@@ -93,11 +100,22 @@ internal static class ElevatorTemplate
         corner => new SpriteRenderer(Bracket) { FlipX = corner.X > 0, FlipY = corner.Y < 0 },
         GamePlaySortOrderLayer.GrinderCrusherRoot);
 
-    public static ElevatorOuterBorderCellView OuterBorder() => Border(
-        pieces => new ElevatorOuterBorderCellView(pieces),
-        side => AlongEdge(Sill, side),
-        corner => AlongEdge(SillCorner, corner).Turned(0),
-        GamePlaySortOrderLayer.GeneratorCell);
+    /// <summary>The ends of each side swap between a straight piece and the start of the rounding, as the corners of the ring lie.</summary>
+    public static ElevatorOuterBorderCellView OuterBorder()
+    {
+        var sides = Cell.Sides.ToDictionary(side => side, SillSide);
+        var corners = Corners.ToDictionary(corner => corner, corner => new SpriteRenderer(SillCorner)
+        {
+            FlipX = corner.X < 0,
+            FlipY = corner.Y < 0,
+        }.At(corner.ToVector() * (BoardPositionManager.Pitch - SillCorner.Size.X) / 2).Hidden());
+        var pieces = sides.Values.SelectMany(side => side.Pieces).Concat(corners.Values).ToList();
+        return new ElevatorOuterBorderCellView(sides, corners) { StraightEndSprite = SillEnd, CornerConnectSprite = SillCornerConnect }
+            .And(new SortOrderView([new SortOrderViewData(GamePlaySortOrderLayer.GeneratorCell, pieces) { IsAbove = true }]))
+            .With(new Node("Border").At(BoardPositionManager.HalfCell)
+                .WithAll(sides.Values.Select(side => side.Mid.Node.Parent!))
+                .WithAll(corners.Values));
+    }
 
     public static ParticleEmitter ArrivalFx(Vector2 area) =>
         new(Effects.Recipes.WhiteSparkles with { Burst = 4 + (int)(2 * (area.X + area.Y)), Area = area });
@@ -128,9 +146,38 @@ internal static class ElevatorTemplate
     private static SpriteRenderer AlongEdge(Sprite strip, Cell step) =>
         new SpriteRenderer(strip).At(step.ToVector() * (BoardPositionManager.Pitch - strip.Size.Y) / 2).Turned(step.Turn());
 
-    private static Sprite SillOf(string name, float length) => BoardArt.Tile(name, BoardArt.Box(length, SillWidth), canvas =>
+    /// <summary>Laid out for the side below a hatch: the start lies left, towards the corner, and the end is its mirror image.</summary>
+    private static ElevatorSillSide SillSide(Cell towardsHatch)
     {
-        using var bar = Brush.RoundRect(BoardArt.Box(length + 8, SillWidth + 1), 0);
-        canvas.FillDown(bar, FurnitureArt.Steel.Darker(0.25f), FurnitureArt.Steel.Lighter(0.5f), FurnitureArt.Steel.Darker(0.25f));
-    });
+        var endOffset = (BoardPositionManager.Pitch - SillEnd.Size.X) / 2;
+        var side = new ElevatorSillSide(
+            new SpriteRenderer(SillMid).Hidden(),
+            new SpriteRenderer(SillEnd).At(-endOffset, 0).Hidden(),
+            new SpriteRenderer(SillEnd) { FlipX = true }.At(endOffset, 0).Hidden());
+        new Node("Side")
+            .At(towardsHatch.ToVector() * (BoardPositionManager.Pitch - SillMid.Size.Y) / 2)
+            .Turned(towardsHatch.Turn())
+            .WithAll(side.Pieces);
+        return side;
+    }
+
+    /// <summary>A piece of the sill from left to right, in pixels from the hatch's corner along the side below it.</summary>
+    private static Sprite SillWindow(string name, float left, float right) =>
+        BoardArt.Tile(name, new SKRect(left, 0, right, SillWidth), PaintSill);
+
+    /// <summary>Steel, rimmed in ink on the outside and lit just inside the rim; square against the hatch, round outside.</summary>
+    private static void PaintSill(SKCanvas canvas)
+    {
+        using var outside = Brush.RoundRect(new SKRect(-SillWidth, -Far, Far, SillWidth), SillRounding);
+        using var hatch = Brush.RoundRect(new SKRect(0, -Far, Far, 0), 0);
+        using var sill = outside.Op(hatch, SKPathOp.Difference);
+        using var light = Brush.RoundRect(new SKRect(-SillWidth + 3.5f, -Far, Far, SillWidth - 3.5f), SillRounding - 3.5f);
+        canvas.Fill(sill, FurnitureArt.Steel);
+        canvas.Inside(sill, () =>
+        {
+            canvas.Stroke(light, FurnitureArt.Steel.Lighter(0.55f), 2);
+            canvas.Stroke(outside, Palette.Ink.WithAlpha(0.66f), 5);
+            canvas.Stroke(hatch, FurnitureArt.Steel.Darker(0.4f), 3);
+        });
+    }
 }

@@ -92,6 +92,37 @@ public sealed class ElevatorTests
         Assert.True(IsOn(Sill((2, 3)).DownRightCorner) && IsOn(Sill((2, 1)).UpRightCorner));
     }
 
+    [Fact]
+    public void Its_sill_rounds_off_only_at_the_ends_of_a_side_that_meet_a_corner()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("""
+            #####
+            #...#
+            #...#
+            #...#
+            #...#
+            #...#
+            #####
+            """)
+            .With(Elevator(Area(2, 2, 1, 3), NewBlock(Green, (2, 2)))));
+        ElevatorOuterBorderCellView Sill(Cell cell) => game.Board.GetCellItemAt(cell)!.ElevatorOuterBorderCellItem!.ItemView;
+        string Ends(Cell cell, Cell towardsHatch)
+        {
+            var view = Sill(cell);
+            var side = view.Side(towardsHatch);
+            Assert.All(side.Pieces, piece => Assert.True(piece.Node.ActiveSelf));
+            return string.Concat(new[] { side.Start, side.End }.Select(end => end.Sprite == view.CornerConnectSprite ? 'c' : '-'));
+        }
+
+        // Each side's start lies clockwise round the hatch: the top of its left side, the right of its top side.
+        Assert.Equal(["c-", "--", "-c"], new Cell[] { (1, 4), (1, 3), (1, 2) }.Select(cell => Ends(cell, Cell.Right)));
+        Assert.Equal(["-c", "--", "c-"], new Cell[] { (3, 4), (3, 3), (3, 2) }.Select(cell => Ends(cell, Cell.Left)));
+        Assert.Equal("cc", Ends((2, 5), Cell.Down));
+        Assert.Equal("cc", Ends((2, 1), Cell.Up));
+        Assert.True(Sill((1, 5)).DownRightCorner.Node.ActiveSelf && Sill((3, 1)).UpLeftCorner.Node.ActiveSelf);
+        Assert.False(Sill((1, 3)).UpRightCorner.Node.ActiveSelf || Sill((1, 3)).Side(Cell.Up).Mid.Node.ActiveSelf);
+    }
+
     private static LevelSketch Sketch() => new("""
         ######
         #....#
