@@ -225,7 +225,8 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
         (IsActive, IsAnimationPlaying) = (false, true);
         BlockCells();
         ToggleElevatorCells(false);
-        view.BeginLoading();
+        var center = GetElevatorBlocksRootToCenter();
+        view.BeginLoading(center);
         view.SetElevatorBaseCells(SpawnPositions.Select(cell => spawner.SpawnCell(new CellModel { BoardPositionModel = cell.ToModel() })));
         foreach (var (i, model) in Blocks.Index())
         {
@@ -239,7 +240,14 @@ public sealed class ElevatorItem : GamePlayItem, IBlockSpawner, IStatContributor
 
         spawner.AddConnectedBlockObstacles(ElevatorBlocksHolder, ConnectedBlockModels, isElevatorMode: true);
         LevelServices.PlaySound(SoundType.ElevatorSpawn);
-        _sequence = view.PlayDoorOpenAnimation().CallAt(view.AnimationConfig.BorderFadeTime, FadeBorders).OnComplete(ReleaseBlocks);
+        _sequence = view.PlayDoorOpenAnimation(center).CallAt(view.AnimationConfig.BorderFadeTime, FadeBorders).OnComplete(ReleaseBlocks);
+    }
+
+    /// <summary>The middle of the hatch in the world, between its first cell's corner and the far one, where the platform comes to rest.</summary>
+    private Vector2 GetElevatorBlocksRootToCenter()
+    {
+        var corner = ItemCoordinateInfo.BoardPosition;
+        return (LevelServices.Positions.GetWorldPosition(corner) + LevelServices.Positions.GetWorldPosition(corner + ItemCoordinateInfo.Size)) / 2;
     }
 
     private void FadeBorders()

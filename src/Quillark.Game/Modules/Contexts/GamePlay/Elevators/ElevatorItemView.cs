@@ -114,11 +114,12 @@ public sealed class ElevatorItemView : AnItemView
         }
     }
 
-    /// <summary>Brings the empty platform level with the board, so that what is put on it keeps its place.</summary>
-    public void BeginLoading()
+    /// <summary>Brings the empty platform level with the board at the hatch's middle, so that what is put on it keeps its place.</summary>
+    public void BeginLoading(Vector2 blocksRootCenterPosition)
     {
         WaitingBlocks.DestroyChildren();
         ElevatorBlocksRoot.ResetPose();
+        ElevatorBlocksRoot.Position = blocksRootCenterPosition;
     }
 
     public void SetElevatorBaseCells(IEnumerable<CellItem> cells)
@@ -138,7 +139,7 @@ public sealed class ElevatorItemView : AnItemView
         _cellItems.Clear();
     }
 
-    public Sequence PlayDoorOpenAnimation()
+    public Sequence PlayDoorOpenAnimation(Vector2 blocksRootCenterPosition)
     {
         var config = AnimationConfig;
         var open = 0.75f * Shaft.Size.X;
@@ -150,7 +151,7 @@ public sealed class ElevatorItemView : AnItemView
             .Insert(0, RightDoor.TweenLocalMoveX(open, config.DoorOpenDuration).Ease(config.DoorOpenCurve))
             .Insert(
                 config.BlocksMoveTime,
-                ElevatorBlocksRoot.TweenLocalMove(Vector2.Zero, config.BlocksMoveDuration).Ease(config.BlocksMoveCurve))
+                ElevatorBlocksRoot.TweenMove(blocksRootCenterPosition, config.BlocksMoveDuration).Ease(config.BlocksMoveCurve))
             .Insert(config.BlocksMoveTime, ElevatorBlocksRoot.TweenScale(1f, config.BlocksScaleDuration).Ease(config.BlocksScaleCurve))
             .Insert(config.FadeStartTime, Doors.TweenOpacity(0, config.FadeDuration))
             .CallAt(config.SortingGroupDisableTime, Arrive)
