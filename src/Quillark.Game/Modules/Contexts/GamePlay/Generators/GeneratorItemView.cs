@@ -129,6 +129,9 @@ public sealed class GeneratorItemView : AnItemView
 
     public required SpriteRenderer GeneratorLampSpriteRenderer { get; init; }
 
+    /// <summary>The second lamp, by the gate, on the housings that have one.</summary>
+    public required SpriteRenderer? GeneratorLampSpriteRendererBottom { get; init; }
+
     public required TextRenderer RemainingText { get; init; }
 
     public required GeneratorDoorView GeneratorLeftDoorView { get; init; }
@@ -142,11 +145,11 @@ public sealed class GeneratorItemView : AnItemView
 
     public Vector2 GetParticleSpawnPosition() => ScaleRoot.Position;
 
-    public void ActivateGreenLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.GreenSprite;
+    public void ActivateGreenLamp() => SetLamps(GeneratorArt.GreenSprite, GeneratorArt.GreenSpriteBottom);
 
-    public void ActivateYellowLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.YellowSprite;
+    public void ActivateYellowLamp() => SetLamps(GeneratorArt.YellowSprite, GeneratorArt.YellowSpriteBottom);
 
-    public void ActivateRedLamp() => GeneratorLampSpriteRenderer.Sprite = GeneratorArt.RedSprite;
+    public void ActivateRedLamp() => SetLamps(GeneratorArt.RedSprite, GeneratorArt.RedSpriteBottom);
 
     public void UpdateSortOrders(int boardPositionY)
     {
@@ -217,6 +220,15 @@ public sealed class GeneratorItemView : AnItemView
         ScaleRoot.KillTweens();
         ScaleRoot.SetScale(1);
         CloseDoorsInstantly();
+    }
+
+    private void SetLamps(Sprite top, Sprite bottom)
+    {
+        GeneratorLampSpriteRenderer.Sprite = top;
+        if (GeneratorLampSpriteRendererBottom is { } lamp)
+        {
+            lamp.Sprite = bottom;
+        }
     }
 
     private void Burst(GeneratorExitDirection direction)

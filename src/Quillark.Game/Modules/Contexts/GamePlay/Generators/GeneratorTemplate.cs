@@ -21,6 +21,12 @@ internal static class GeneratorArt
 
     public static Sprite RedSprite { get; } = Lamp("Red", Palette.Red);
 
+    public static Sprite GreenSpriteBottom { get; } = GateLamp("Green", Palette.Green);
+
+    public static Sprite YellowSpriteBottom { get; } = GateLamp("Yellow", Palette.Yellow);
+
+    public static Sprite RedSpriteBottom { get; } = GateLamp("Red", Palette.Red);
+
     public static Sprite Door { get; } = BoardArt.Picture("GeneratorDoor", Gate.Width / 2, Gate.Height, canvas =>
     {
         using var leaf = Brush.RoundRect(BoardArt.Box(Gate.Width / 2 - 2, Gate.Height), 3);
@@ -51,6 +57,19 @@ internal static class GeneratorArt
         });
     }
 
+    /// <summary>A slim signal light over the gate, where the eye follows a block out.</summary>
+    private static Sprite GateLamp(string name, Color light) =>
+        BoardArt.Picture($"GeneratorGateLamp{name}", 60, 28, bleed: 12, paint: canvas =>
+        {
+            using var socket = Brush.RoundRect(BoardArt.Box(46, 18), 9);
+            using var bulb = Brush.RoundRect(SKRect.Create(-18, -6, 36, 11), 5.5f);
+            using var glint = Brush.RoundRect(SKRect.Create(-13, -4, 16, 3.5f), 1.75f);
+            canvas.Solid(socket, BlockMaterial.Of(FurnitureArt.Iron), lip: 2);
+            canvas.Fill(socket, light.WithAlpha(0.6f), blur: 5);
+            canvas.FillDown(bulb, light.Lighter(0.65f), light, light.Darker(0.2f));
+            canvas.Fill(glint, Color.White.WithAlpha(0.9f));
+        });
+
     private static Sprite Lamp(string name, Color light) => BoardArt.Picture($"GeneratorLamp{name}", 56, 56, bleed: 12, paint: canvas =>
     {
         using var socket = Brush.Circle(0, 0, 19);
@@ -68,6 +87,10 @@ internal static class GeneratorTemplate
     // From the middle of the screen to the counter on one side and the lamp on the other.
     private const float FittingOffset = 1.04f;
 
+    // On a housing that hangs from the top rim, its lamp moves up, and the gate lamp sits between it and the gate.
+    private const float LampLift = 0.09f;
+    private const float GateLampDrop = 0.39f;
+
     public static GeneratorItemView Build(Cell facing, bool isReworked)
     {
         var forward = facing.ToVector();
@@ -75,13 +98,18 @@ internal static class GeneratorTemplate
         var gate = new Mask(new Vector2(GeneratorArt.Gate.Width, GeneratorArt.Gate.Height + 2) / View.PixelsPerUnit);
         var screen = -forward * GeneratorArt.Screen.MidY / View.PixelsPerUnit;
         var toCounter = (facing.X == 0 ? -along : along) * FittingOffset;
+        var hasGateLamp = facing == Cell.Down;
+        var lamp = screen - toCounter - (hasGateLamp ? forward * LampLift : Vector2.Zero);
         var view = new GeneratorItemView
         {
             GeneratorDirection = facing,
             ScaleRoot = new Node("Generator"),
             SpriteRendererForBoardBounds = new SpriteRenderer(GeneratorArt.Housing(facing, isReworked)),
             GeneratorScreenBlockParentTransform = new Node("Screen").At(screen),
-            GeneratorLampSpriteRenderer = new SpriteRenderer().At(screen - toCounter),
+            GeneratorLampSpriteRenderer = new SpriteRenderer().At(lamp),
+
+            // Only a housing over the board sends its blocks out at its bottom, right under the player's eye.
+            GeneratorLampSpriteRendererBottom = hasGateLamp ? new SpriteRenderer().At(lamp + forward * GateLampDrop) : null,
             RemainingText = FurnitureArt.Count(),
             GeneratorLeftDoorView = Door(-gate.Size.X / 2),
             GeneratorRightDoorView = Door(gate.Size.X / 2),
@@ -94,6 +122,7 @@ internal static class GeneratorTemplate
             gate.At(-forward * GeneratorArt.Gate.MidY / View.PixelsPerUnit).Turned(facing.Turn())
                 .With(view.GeneratorLeftDoorView, view.GeneratorRightDoorView),
             view.GeneratorLampSpriteRenderer,
+            view.GeneratorLampSpriteRendererBottom,
             new SpriteRenderer(FurnitureArt.Dial).At(screen + toCounter).With(view.RemainingText),
             view.GeneratorScreenBlockParentTransform));
     }

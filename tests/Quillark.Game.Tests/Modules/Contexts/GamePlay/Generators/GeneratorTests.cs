@@ -101,6 +101,38 @@ public sealed class GeneratorTests
         Assert.Equal(Vector2.Zero, bare.GetScreenBlockPosition(direction, BlockPieceKind.Plus));
     }
 
+    [Fact]
+    public void Every_lamp_change_lights_the_gate_lamp_of_a_housing_over_the_board_too()
+    {
+        // The one above the board has a lamp by its gate; the one below has none. The blue block stands before both.
+        using var game = GameDriver.Playing(new LevelSketch("""
+            #######
+            #.....#
+            #.....#
+            #...b.#
+            ###R###
+            """)
+            .With(Generator((3, 4), isHorizontal: true, NewBlock(Green, (3, 3)), NewBlock(Yellow, (4, 3))))
+            .With(Generator((4, 0), isHorizontal: true, NewBlock(Red, (4, 1)))));
+        var views = game.Board.GamePlayItemsData.GetBlockSpawners([]).OfType<GeneratorItem>()
+            .OrderBy(generator => generator.ExitDirection).Select(generator => generator.GeneratorItemView).ToList();
+        var (below, above) = (views[0], views[1]);
+        void AssertLamps(Sprite top, Sprite bottom)
+        {
+            Assert.Same(top, above.GeneratorLampSpriteRenderer.Sprite);
+            Assert.Same(bottom, above.GeneratorLampSpriteRendererBottom!.Sprite);
+            Assert.Same(top, below.GeneratorLampSpriteRenderer.Sprite);
+        }
+
+        Assert.Null(below.GeneratorLampSpriteRendererBottom);
+        AssertLamps(GeneratorArt.RedSprite, GeneratorArt.RedSpriteBottom);
+
+        game.HoldBlock((4, 1));
+        Assert.Same(GeneratorArt.YellowSprite, above.GeneratorLampSpriteRenderer.Sprite);
+        Assert.Same(GeneratorArt.YellowSpriteBottom, above.GeneratorLampSpriteRendererBottom!.Sprite);
+        Assert.Same(GeneratorArt.YellowSprite, below.GeneratorLampSpriteRenderer.Sprite);
+    }
+
     private static LevelSketch Sketch(params List<BlockModel> queue) => new LevelSketch("""
         #####R#
         #....r#
