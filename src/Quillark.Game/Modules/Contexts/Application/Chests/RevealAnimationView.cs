@@ -1,13 +1,18 @@
 namespace Quillark.Game.Application;
 
-/// <summary>Where and how fast the contents of a chest appear.</summary>
-public sealed class RevealAnimationConfig
+/// <summary>Where and how fast the contents of a chest appear, apart from the height of a row.</summary>
+public abstract class ChestRevealLayout
 {
     /// <summary>In seconds.</summary>
     public float DelayBetweenReveals { get; set; } = 0.14f;
     public Vector2 PivotOffset { get; set; } = Vector2.Zero;
     public float RevealAnimationChestOffset { get; set; } = 0.8f;
     public float HorizontalOffset { get; set; } = 0.85f;
+}
+
+/// <summary>The layout that the reveal plays.</summary>
+public sealed class RevealAnimationConfig : ChestRevealLayout
+{
     public float VerticalOffset { get; set; } = 1.4f;
 }
 
@@ -95,12 +100,7 @@ public sealed class RevealAnimationView : Component, IDisposable
 }
 
 /// <summary>The chest reveal's settings as a second asset, with a whole-number row height. The reveal reads its own config.</summary>
-public sealed class ChestAnimationsConfig
+public sealed class ChestAnimationsConfig : ChestRevealLayout
 {
-    /// <summary>In seconds.</summary>
-    public float DelayBetweenReveals { get; set; } = 0.14f;
-    public Vector2 PivotOffset { get; set; } = Vector2.Zero;
-    public float RevealAnimationChestOffset { get; set; } = 0.8f;
-    public float HorizontalOffset { get; set; } = 0.85f;
     public int VerticalOffset { get; set; } = 1;
 }

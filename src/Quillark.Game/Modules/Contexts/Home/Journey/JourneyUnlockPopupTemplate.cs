@@ -1,7 +1,24 @@
 namespace Quillark.Game.Home;
 
+/// <summary>How a poster card leaves: its button, the card and the poster on it. Times are seconds from the start of the exit.</summary>
+public abstract class PosterCardHideTimings
+{
+    public float HideButtonScaleDuration { get; init; } = 0.2f;
+
+    public float HideCardScaleDuration { get; init; } = 0.55f;
+
+    public Curve HideCardScaleCurve { get; init; } = Curve.Of(Ease.InCubic);
+
+    /// <summary>By then the card's window is about as large as the view, so the poster leaves it unnoticed.</summary>
+    public float HidePosterScaleTime { get; init; } = 0.39f;
+
+    public float HidePosterScaleDuration { get; init; } = 0.5f;
+
+    public Curve HidePosterScaleCurve { get; init; } = Curve.Of(Ease.OutCubic);
+}
+
 /// <summary>The timing of a poster's presentation. Times are seconds from the start of the entrance, or of the exit.</summary>
-public sealed class JourneyUnlockAnimationConfig
+public sealed class JourneyUnlockAnimationConfig : PosterCardHideTimings
 {
     public float ShowDelay { get; init; } = 0.3f;
 
@@ -29,20 +46,7 @@ public sealed class JourneyUnlockAnimationConfig
 
     public Curve ShowButtonCurve { get; init; } = Curve.Of(Ease.OutBack);
 
-    public float HideButtonScaleDuration { get; init; } = 0.2f;
-
     public Curve HideButtonCurve { get; init; } = Curve.Of(Ease.InBack);
-
-    public float HideCardScaleDuration { get; init; } = 0.55f;
-
-    public Curve HideCardScaleCurve { get; init; } = Curve.Of(Ease.InCubic);
-
-    /// <summary>By then the card's window is about as large as the view, so the poster leaves it unnoticed.</summary>
-    public float HidePosterScaleTime { get; init; } = 0.39f;
-
-    public float HidePosterScaleDuration { get; init; } = 0.5f;
-
-    public Curve HidePosterScaleCurve { get; init; } = Curve.Of(Ease.OutCubic);
 
     /// <summary>Not played: the popup shows one poster and never switches to the next episode.</summary>
     public float SwitchEpisodeSfxTime { get; init; } = 0.6f;
