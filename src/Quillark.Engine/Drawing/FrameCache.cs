@@ -29,10 +29,13 @@ internal readonly record struct Ground(SKSizeI Size, Rect View, Color Backdrop, 
 }
 
 /// <summary>
-/// Keeps the bottom of the frame as a picture of the whole window: the longest run of quads, from the back, that is the same as in the
-/// frame before, down to the image, the clip and the tint. A frame in which only a little moves then puts that picture down and draws
-/// what lies above it. Since the run is found by comparing what is drawn, any change below or in it (a pose, a sprite, a colour, an
-/// opacity, a mask, a node switched off, a new order, another window size or camera) shows as a shorter run and is drawn afresh.
+/// Keeps runs of quads that are the same from frame to frame as pictures of the window, so that a frame in which only a little moves
+/// puts those pictures down and draws only what changed between and above them. The bottom picture holds the ground and the longest
+/// run from the back, and gives exactly the pixels that drawing the run gives. A picture higher up holds a run that lies above
+/// something that moves, such as a board over a floor whose sparks run round: it is painted on a clear surface and laid over what is
+/// under it, which can differ from drawing the run there by a step of a colour channel where it is see-through. Since the runs are
+/// found by comparing what is drawn (the image, the pose, the clip and the tint), any change in a run (a pose, a sprite, a colour, an
+/// opacity, a mask, a node switched off, a new order, another window size or camera) breaks it, and what it held is drawn afresh.
 /// </summary>
 internal sealed class FrameCache(QuadPainter painter) : IDisposable
 {
@@ -40,35 +43,49 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     private const int LeastImages = 128;
 
     /// <summary>
-    /// A kept picture is painted again for a longer run only once the run has this many more images as a share, so that a run that
-    /// swings by a few images does not have the picture repainted every frame.
+    /// The bottom picture is painted again for a longer run only once the run has this many more images as a share, so that a run
+    /// that swings by a few images does not have the picture repainted every frame.
     /// </summary>
     private const float LeastGrowth = 0.25f;
 
+    /// <summary>Each picture above the bottom one costs a pass over its part of the window, so a frame has only a few.</summary>
+    private const int MostPictures = 3;
+
+    /// <summary>How many quads, in either frame, the comparison looks past a change for the point where the two line up again.</summary>
+    private const int LookAhead = 8;
+
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
+    private readonly SKPaint _over = new() { BlendMode = SKBlendMode.SrcOver };
     private readonly List<Quad> _previous = [];
     private readonly List<Cut> _previousCuts = [];
+    private readonly List<Run> _runs = [];
+    private readonly Picture[] _pictures = [new(onGround: true), new(onGround: false), new(onGround: false)];
     private Ground _previousGround;
-    private SKSurface? _surface;
-    private SKSizeI _surfaceSize;
-    private SKImage? _picture;
-    private int _kept;
-    private int _keptImages;
 
-    /// <summary>How many quads from the back the kept picture holds; none when there is no picture.</summary>
-    internal int Kept => _kept;
+    /// <summary>How many quads from the back the bottom picture holds; none when there is no bottom picture.</summary>
+    internal int Kept => _pictures[0].IsKept ? _pictures[0].Count : 0;
 
-    /// <summary>Puts a frame's quads on a canvas, from the kept picture where it still holds.</summary>
+    /// <summary>How many quads the pictures above the bottom one hold.</summary>
+    internal int KeptAbove
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 1; i < MostPictures; i++)
+            {
+                count += _pictures[i].IsKept ? _pictures[i].Count : 0;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Puts a frame's quads on a canvas, from the kept pictures where they still hold.</summary>
     public void Paint(SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
     {
-        var (unchanged, images) = ground == _previousGround ? UnchangedRun(quads, cuts) : (0, 0);
-        if (unchanged < _kept)
-        {
-            Drop();
-        }
-
         var saved = canvas.Save();
         canvas.ResetMatrix();
+        Follow(ground, quads, cuts);
 
         // A recording must see every image, as they would be drawn without a kept picture.
         if (painter.Recording is not null)
@@ -76,31 +93,25 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             ground.Lay(canvas);
             painter.Paint(canvas, quads, cuts);
         }
-        else if (images >= LeastImages && images > _keptImages * (1 + LeastGrowth))
-        {
-            Keep(canvas, ground, quads[..unchanged], cuts, images);
-            painter.Paint(canvas, quads[unchanged..], cuts);
-        }
-        else if (_kept > 0)
-        {
-            canvas.DrawImage(_picture, 0, 0, SKSamplingOptions.Default, _copy);
-            ground.CutToView(canvas);
-            painter.Paint(canvas, quads[_kept..], cuts);
-        }
         else
         {
-            ground.Lay(canvas);
-            painter.Paint(canvas, quads, cuts);
+            FindRuns(quads, cuts);
+            KeepRuns(quads);
+            Compose(canvas, ground, quads, cuts);
         }
 
         canvas.RestoreToCount(saved);
         Remember(ground, quads, cuts);
     }
 
-    /// <summary>Lets the picture go, as when there is no camera and nothing was drawn.</summary>
+    /// <summary>Lets the pictures go, as when there is no camera and nothing was drawn.</summary>
     public void Forget()
     {
-        Drop();
+        foreach (var picture in _pictures)
+        {
+            picture.Drop();
+        }
+
         _previous.Clear();
         _previousCuts.Clear();
         _previousGround = default;
@@ -109,8 +120,13 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     public void Dispose()
     {
         Forget();
-        _surface?.Dispose();
+        foreach (var picture in _pictures)
+        {
+            picture.Dispose();
+        }
+
         _copy.Dispose();
+        _over.Dispose();
     }
 
     private static bool SameCut(int one, ReadOnlySpan<Cut> cuts, int other, ReadOnlySpan<Cut> otherCuts)
@@ -135,62 +151,318 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         a.Sprite == b.Sprite && a.Raster == b.Raster && a.Target == b.Target && a.ToDevice == b.ToDevice && a.Tint == b.Tint
         && a.Grey == b.Grey && a.Flash == b.Flash && a.Additive == b.Additive && SameCut(a.Cut, cuts, b.Cut, otherCuts);
 
-    private (int Quads, int Images) UnchangedRun(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
-    {
-        var previous = CollectionsMarshal.AsSpan(_previous);
-        var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
-        var (length, images) = (Math.Min(quads.Length, previous.Length), 0);
-        var run = 0;
-        for (; run < length && Same(quads[run], cuts, previous[run], previousCuts); run++)
-        {
-            images += quads[run].Raster is null ? 0 : 1;
-        }
-
-        return (run, images);
-    }
-
     /// <summary>
-    /// Paints the run on a surface of its own, of the window's size and format, so that the picture holds exactly the pixels that
-    /// drawing the run on the window gives, and puts it down. Reading back what the window shows would stall the GPU far longer.
+    /// Finds each kept picture's run in this frame: the bottom one from the back, the others where the quads before them have grown or
+    /// shrunk by a few. A picture whose run has changed is let go.
     /// </summary>
-    private void Keep(SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> run, ReadOnlySpan<Cut> cuts, int images)
+    private void Follow(in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
     {
-        Drop();
-        if (Surface(canvas, ground.Size) is not { } surface)
+        if (ground != _previousGround)
         {
-            ground.Lay(canvas);
-            painter.Paint(canvas, run, cuts);
+            foreach (var picture in _pictures)
+            {
+                picture.Drop();
+            }
+
             return;
         }
 
-        var saved = surface.Canvas.Save();
-        ground.Lay(surface.Canvas);
-        painter.Paint(surface.Canvas, run, cuts);
-        surface.Canvas.RestoreToCount(saved);
-        _picture = surface.Snapshot();
-        (_kept, _keptImages) = (run.Length, images);
-        canvas.DrawImage(_picture, 0, 0, SKSamplingOptions.Default, _copy);
-        ground.CutToView(canvas);
+        var previous = CollectionsMarshal.AsSpan(_previous);
+        var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
+        var (from, previousFrom) = (0, 0);
+        foreach (var picture in _pictures)
+        {
+            if (!picture.IsKept)
+            {
+                continue;
+            }
+
+            var held = previous.Slice(picture.Start, picture.Count);
+            var at = picture.OnGround
+                ? Holds(quads, cuts, 0, held, previousCuts) ? 0 : -1
+                : Find(quads, cuts, from, from + picture.Start - previousFrom, held, previousCuts);
+            if (at < 0)
+            {
+                picture.Drop();
+                continue;
+            }
+
+            (picture.WasAt, picture.Start) = (picture.Start, at);
+            (from, previousFrom) = (at + picture.Count, picture.WasAt + picture.Count);
+        }
     }
 
-    private SKSurface? Surface(SKCanvas canvas, SKSizeI size)
+    private static bool Holds(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int at, ReadOnlySpan<Quad> held, ReadOnlySpan<Cut> heldCuts)
     {
-        if (_surface is null || _surfaceSize != size)
+        if (at < 0 || at + held.Length > quads.Length)
         {
-            _surface?.Dispose();
-            var format = AtlasPage.Format(size.Width, size.Height);
-            _surface = canvas.Context is { } gpu ? SKSurface.Create(gpu, false, format) : SKSurface.Create(format);
-            _surfaceSize = size;
+            return false;
         }
 
-        return _surface;
+        for (var i = 0; i < held.Length; i++)
+        {
+            if (!Same(quads[at + i], cuts, held[i], heldCuts))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
-    private void Drop()
+    /// <summary>Where a run starts, looking first where it is expected and then a little either side; -1 when it is not there.</summary>
+    private static int Find(
+        ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int from, int expected, ReadOnlySpan<Quad> held, ReadOnlySpan<Cut> heldCuts)
     {
-        _picture?.Dispose();
-        _picture = null;
-        _kept = _keptImages = 0;
+        for (var step = 0; step <= 2 * LookAhead; step++)
+        {
+            var at = expected + (step % 2 == 0 ? step / 2 : -(step + 1) / 2);
+            if (at >= from && Holds(quads, cuts, at, held, heldCuts))
+            {
+                return at;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Compares the stretches between the pictures with the same stretches of the frame before, and lists what is the same.</summary>
+    private void FindRuns(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
+    {
+        _runs.Clear();
+        if (_previous.Count == 0)
+        {
+            return;
+        }
+
+        var (from, previousFrom) = (0, 0);
+        foreach (var picture in _pictures)
+        {
+            if (picture.IsKept)
+            {
+                Compare(quads, cuts, from, picture.Start, previousFrom, picture.WasAt);
+                (from, previousFrom) = (picture.Start + picture.Count, picture.WasAt + picture.Count);
+            }
+        }
+
+        Compare(quads, cuts, from, quads.Length, previousFrom, _previous.Count);
+    }
+
+    /// <summary>
+    /// Walks two stretches side by side, and past each change looks a few quads ahead in either for the point where they line up
+    /// again. A run ends before an additive quad, which a clear surface would not add to what lies under it, unless the run is at the
+    /// back, where it is painted on the ground.
+    /// </summary>
+    private void Compare(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int i, int end, int j, int previousEnd)
+    {
+        var previous = CollectionsMarshal.AsSpan(_previous);
+        var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
+        while (i < end && j < previousEnd)
+        {
+            if (Same(quads[i], cuts, previous[j], previousCuts))
+            {
+                var bottom = _pictures[0];
+                var onGround = i == 0 && j == 0 || bottom.IsKept && i == bottom.End && j == bottom.WasEnd;
+                var (start, wasAt, images, additive) = (i, j, 0, false);
+                for (; i < end && j < previousEnd && Same(quads[i], cuts, previous[j], previousCuts); i++, j++)
+                {
+                    if (quads[i] is { Additive: true, Raster: not null })
+                    {
+                        if (!onGround)
+                        {
+                            break;
+                        }
+
+                        additive = true;
+                    }
+
+                    images += quads[i].Raster is null ? 0 : 1;
+                }
+
+                if (i > start)
+                {
+                    _runs.Add(new Run(start, wasAt, i - start, images, additive));
+                }
+                else
+                {
+                    (i, j) = (i + 1, j + 1);
+                }
+
+                continue;
+            }
+
+            if (!LineUp(quads, cuts, ref i, end, ref j, previousEnd))
+            {
+                (i, j) = (i + 1, j + 1);
+            }
+        }
+    }
+
+    private bool LineUp(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, ref int i, int end, ref int j, int previousEnd)
+    {
+        var previous = CollectionsMarshal.AsSpan(_previous);
+        var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
+        for (var ahead = 1; ahead <= LookAhead; ahead++)
+        {
+            for (var here = 0; here <= ahead; here++)
+            {
+                var (a, b) = (i + here, j + ahead - here);
+                if (a + 1 < end && b + 1 < previousEnd
+                    && Same(quads[a], cuts, previous[b], previousCuts) && Same(quads[a + 1], cuts, previous[b + 1], previousCuts))
+                {
+                    (i, j) = (a, b);
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Chooses which of the runs get a picture: the run at the back, once it is long enough or has grown enough; above it, the longest
+    /// runs that are long enough, while there is room for their pictures.
+    /// </summary>
+    private void KeepRuns(ReadOnlySpan<Quad> quads)
+    {
+        var runs = CollectionsMarshal.AsSpan(_runs);
+        var bottom = _pictures[0];
+        foreach (ref var run in runs)
+        {
+            if (!bottom.IsKept && run is { Start: 0, WasAt: 0, Images: >= LeastImages })
+            {
+                bottom.Choose(0, run.Count, run.Images);
+                run = run with { Images = 0 };
+            }
+            else if (bottom.IsKept && run.Start == bottom.End && run.WasAt == bottom.WasEnd && run.Images > bottom.Images * LeastGrowth)
+            {
+                bottom.Choose(0, bottom.Count + run.Count, bottom.Images + run.Images);
+                run = run with { Images = 0 };
+            }
+        }
+
+        for (var slot = 1; slot < MostPictures; slot++)
+        {
+            var picture = _pictures[slot];
+            if (picture.IsKept)
+            {
+                continue;
+            }
+
+            var best = -1;
+            for (var r = 0; r < runs.Length; r++)
+            {
+                if (runs[r] is { Additive: false, Images: >= LeastImages } && (best < 0 || runs[r].Images > runs[best].Images))
+                {
+                    best = r;
+                }
+            }
+
+            if (best < 0)
+            {
+                break;
+            }
+
+            ref var chosen = ref runs[best];
+            picture.Choose(chosen.Start, chosen.Count, chosen.Images);
+            picture.Area = AreaOf(quads.Slice(chosen.Start, chosen.Count));
+            chosen = chosen with { Images = 0 };
+        }
+
+        // The pictures above the bottom one are drawn in the order of their runs.
+        var (one, other) = (_pictures[1], _pictures[2]);
+        if (other.IsKept && (!one.IsKept || other.Start < one.Start))
+        {
+            (_pictures[1], _pictures[2]) = (other, one);
+        }
+    }
+
+    private static SKRectI AreaOf(ReadOnlySpan<Quad> quads)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (ref readonly var quad in quads)
+        {
+            if (quad.Raster is not null && quad.Bounds.Width > 0 && quad.Bounds.Height > 0)
+            {
+                (min, max) = (Vector2.Min(min, quad.Bounds.Min), Vector2.Max(max, quad.Bounds.Max));
+            }
+        }
+
+        // Smoothed edges reach into the pixels that the bounds only touch.
+        return min.X > max.X ? SKRectI.Empty
+            : new SKRectI((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+    }
+
+    /// <summary>Lays the ground or the bottom picture, then draws what changed between the pictures above it, and puts those down.</summary>
+    private void Compose(SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
+    {
+        var at = 0;
+        var bottom = _pictures[0];
+        if (bottom.IsChosen && !Paint(bottom, canvas, ground, quads, cuts))
+        {
+            bottom.Drop();
+        }
+
+        if (bottom.IsKept)
+        {
+            canvas.DrawImage(bottom.Image, 0, 0, SKSamplingOptions.Default, _copy);
+            ground.CutToView(canvas);
+            at = bottom.Count;
+        }
+        else
+        {
+            ground.Lay(canvas);
+        }
+
+        for (var i = 1; i < MostPictures; i++)
+        {
+            var picture = _pictures[i];
+            if (picture.IsChosen && !Paint(picture, canvas, ground, quads, cuts))
+            {
+                picture.Drop();
+            }
+
+            if (picture.IsKept)
+            {
+                painter.Paint(canvas, quads[at..picture.Start], cuts);
+                canvas.DrawImage(picture.Image, picture.Area, picture.Area, SKSamplingOptions.Default, _over);
+                at = picture.End;
+            }
+        }
+
+        painter.Paint(canvas, quads[at..], cuts);
+    }
+
+    /// <summary>
+    /// Paints a chosen run on a surface of its own, of the window's size and format: the bottom one on the ground, so that the picture
+    /// holds exactly the pixels that drawing the run on the window gives, any other on a clear surface. Reading back what the window
+    /// shows would stall the GPU far longer.
+    /// </summary>
+    private bool Paint(Picture picture, SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
+    {
+        picture.Painted(null);
+        if (picture.Surface(canvas, ground.Size) is not { } surface)
+        {
+            return false;
+        }
+
+        var paper = surface.Canvas;
+        var saved = paper.Save();
+        if (picture.OnGround)
+        {
+            ground.Lay(paper);
+        }
+        else
+        {
+            paper.ClipRect(picture.Area);
+            paper.Clear(SKColors.Transparent);
+            ground.CutToView(paper);
+        }
+
+        painter.Paint(paper, quads.Slice(picture.Start, picture.Count), cuts);
+        paper.RestoreToCount(saved);
+        picture.Painted(surface.Snapshot());
+        return true;
     }
 
     private void Remember(in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
@@ -200,5 +472,79 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         _previousCuts.Clear();
         _previousCuts.AddRange(cuts);
         _previousGround = ground;
+    }
+
+    /// <summary>
+    /// A run of the frame before: where it starts in this frame and in that one, how many of its quads have an image, and whether it
+    /// holds an additive one, which only the bottom picture can.
+    /// </summary>
+    private readonly record struct Run(int Start, int WasAt, int Count, int Images, bool Additive);
+
+    /// <summary>A picture of one run of quads: where the run lies in this frame, and where it lay in the frame before.</summary>
+    private sealed class Picture(bool onGround) : IDisposable
+    {
+        private SKSurface? _surface;
+        private SKSizeI _surfaceSize;
+
+        public int Start { get; set; }
+
+        public int WasAt { get; set; }
+
+        public int Count { get; private set; }
+
+        public int Images { get; private set; }
+
+        public SKRectI Area { get; set; }
+
+        public SKImage? Image { get; private set; }
+
+        /// <summary>Chosen this frame, and not yet painted.</summary>
+        public bool IsChosen { get; private set; }
+
+        public bool IsKept => Count > 0 && (IsChosen || Image is not null);
+
+        /// <summary>Painted on the ground, from the back: the bottom picture.</summary>
+        public bool OnGround => onGround;
+
+        public int End => Start + Count;
+
+        public int WasEnd => WasAt + Count;
+
+        public void Choose(int start, int count, int images)
+        {
+            (Start, WasAt, Count, Images, IsChosen) = (start, start, count, images, true);
+        }
+
+        public SKSurface? Surface(SKCanvas canvas, SKSizeI size)
+        {
+            if (_surface is null || _surfaceSize != size)
+            {
+                _surface?.Dispose();
+                var format = AtlasPage.Format(size.Width, size.Height);
+                _surface = canvas.Context is { } gpu ? SKSurface.Create(gpu, false, format) : SKSurface.Create(format);
+                _surfaceSize = size;
+            }
+
+            return _surface;
+        }
+
+        /// <summary>Takes the picture painted for the chosen run, letting the one before go.</summary>
+        public void Painted(SKImage? image)
+        {
+            Image?.Dispose();
+            (Image, IsChosen) = (image, false);
+        }
+
+        public void Drop()
+        {
+            Image?.Dispose();
+            (Image, Count, Images, IsChosen) = (null, 0, 0, false);
+        }
+
+        public void Dispose()
+        {
+            Drop();
+            _surface?.Dispose();
+        }
     }
 }

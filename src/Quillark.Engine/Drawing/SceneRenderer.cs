@@ -32,6 +32,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many of the last frame's quads, from the back, came from the picture kept of the frames before.</summary>
     internal int KeptQuads => _frame.Kept;
 
+    internal int KeptAbove => _frame.KeptAbove;
+
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
 

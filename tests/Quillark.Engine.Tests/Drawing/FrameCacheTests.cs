@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Quillark.Engine.Tests;
 
-/// <summary>A renderer that keeps the unchanged bottom of its frames must draw each frame exactly as a renderer that has seen no other.</summary>
+/// <summary>
+/// A renderer that keeps the unchanged runs of its frames must draw each frame as a renderer that has seen no other: exactly, from the
+/// bottom picture, and to within a step of a colour channel where a picture above lies over what changed.
+/// </summary>
 public sealed class FrameCacheTests : IDisposable
 {
     private const int Columns = 12;
@@ -65,7 +68,7 @@ public sealed class FrameCacheTests : IDisposable
 
         var shown = Pixels(_renderer, width, height);
         using var fresh = new SceneRenderer { Backdrop = _renderer.Backdrop };
-        Assert.Equal(Pixels(fresh, width, height), shown);
+        AssertDrawnAlike(Pixels(fresh, width, height), shown);
         Assert.False(before.AsSpan().SequenceEqual(shown), "the change shows");
     }
 
@@ -95,6 +98,67 @@ public sealed class FrameCacheTests : IDisposable
                 _renderer.Draw(canvas, Width, Height);
             }
         }
+    }
+
+    [Fact]
+    public void What_lies_over_a_moving_part_keeps_a_picture_of_its_own_that_breaks_where_it_changes()
+    {
+        // The ring runs round under the board, as sparks run round a floor.
+        _held.Order = -1;
+        Settle(Width, Height);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
+            if (frame == 3)
+            {
+                Middle.Color = Color.Hex(0x00FF00);
+            }
+
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+
+            // Once a dot of the board changes, the board's two halves keep a picture each.
+            Assert.Equal(0, _renderer.KeptQuads);
+            Assert.Equal(frame < 3 ? Columns * Rows : Columns * Rows - 1, _renderer.KeptAbove);
+        }
+    }
+
+    [Fact]
+    public void An_additive_image_over_a_moving_part_is_drawn_on_what_lies_under_it_between_two_pictures()
+    {
+        _held.Order = -1;
+        Middle.Additive = true;
+
+        Settle(Width, Height);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            _held.Node.LocalPosition += new Vector2(0.3f, 0.2f);
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+        }
+
+        // A clear surface would not add it to what lies under it, so the board keeps a picture either side of it.
+        Assert.Equal(Columns * Rows - 1, _renderer.KeptAbove);
+    }
+
+    private void AssertDrawnAlike(byte[] expected, byte[] shown)
+    {
+        if (_renderer.KeptAbove == 0)
+        {
+            Assert.Equal(expected, shown);
+            return;
+        }
+
+        Assert.Equal(expected.Length, shown.Length);
+        var worst = 0;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(shown[i] - expected[i]));
+        }
+
+        Assert.InRange(worst, 0, 2);
     }
 
     private static byte[] Pixels(SceneRenderer renderer, int width, int height)
