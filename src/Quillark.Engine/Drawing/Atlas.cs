@@ -71,6 +71,31 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         return best;
     }
 
+    /// <summary>
+    /// Whether a sprite has an image on a page that <see cref="Get"/> would take. If it has none and may be painted, one is painted
+    /// in the background.
+    /// </summary>
+    /// <param name="sprite">What is to be drawn.</param>
+    /// <param name="shownAt">Screen pixels to one pixel of the sprite.</param>
+    /// <param name="isScaling">Whether the size is in passing, so that a near image will do.</param>
+    /// <param name="mayPaint">Whether to have the image painted.</param>
+    public bool HasPlaced(Sprite sprite, float shownAt, bool isScaling, bool mayPaint)
+    {
+        var wanted = ResolutionFor(sprite, shownAt);
+        var (lowest, highest) = isScaling ? (wanted * CoarsestInPassing, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
+        if (_rasters.TryGetValue(sprite, out var rasters) && Nearest(rasters, wanted, lowest, highest, placedOnly: true) is not null)
+        {
+            return true;
+        }
+
+        if (mayPaint && (rasters is null || Nearest(rasters, wanted, lowest, highest, placedOnly: false) is null))
+        {
+            PaintInBackground(Add(RastersOf(sprite), sprite, wanted));
+        }
+
+        return false;
+    }
+
     /// <summary>Sees to it that a sprite which may soon come into view has some image to be shown with.</summary>
     /// <param name="sprite">What will be drawn.</param>
     /// <param name="shownAt">Screen pixels to one pixel of the sprite.</param>

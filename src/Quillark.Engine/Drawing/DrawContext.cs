@@ -33,6 +33,25 @@ public sealed class DrawContext
     /// <summary>Draws a sprite over an area of the space that a world pose describes.</summary>
     public void Draw(Sprite sprite, in Matrix3x2 pose, Rect area, Color tint) => Draw(sprite, pose, area, tint, isScaling: false);
 
+    /// <summary>
+    /// Draws a sprite over an area as <see cref="Draw(Sprite, in Matrix3x2, Rect, Color)"/> does, but only once it has an image at the
+    /// size it is shown at. Until then it has one painted in the background, draws nothing, and says so, so that the caller can draw
+    /// the same some other way.
+    /// </summary>
+    internal bool DrawPainted(Sprite sprite, in Matrix3x2 pose, Rect area, Color tint)
+    {
+        var toDevice = PixelsToUnits * pose * _worldToDevice;
+        var target = ToPixels(area);
+        var shownAt = ScaleOf(toDevice) * new Vector2(target.Width, target.Height) / sprite.PixelSize;
+        if (!_atlas.HasPlaced(sprite, MathF.Max(shownAt.X, shownAt.Y), _isScaling, mayPaint: !_isStill && !_isScaling))
+        {
+            return false;
+        }
+
+        Draw(sprite, pose, area, tint, isScaling: false);
+        return true;
+    }
+
     internal static SKRect ToPixels(Rect area) => new(
         area.Left * View.PixelsPerUnit, -area.Top * View.PixelsPerUnit, area.Right * View.PixelsPerUnit, -area.Bottom * View.PixelsPerUnit);
 

@@ -1,10 +1,23 @@
+using SkiaSharp;
+
 namespace Quillark.Engine;
 
 /// <summary>Draws styled text. It is laid out again only when something about it changes.</summary>
 public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? style = null) : Renderer
 {
+    /// <summary>Draws a text must stand still before it is drawn as one picture: half a second.</summary>
+    private const int DrawsBeforePicture = 30;
+
+    /// <summary>The most that a text which keeps changing, such as a clock, must wait: longer than any of them stands still.</summary>
+    private const int MostDrawsBeforePicture = 1 << 12;
+
     private readonly TextLayout _layout = new();
     private bool _isStale = true;
+    private int _stillDraws;
+    private int _drawsBeforePicture = DrawsBeforePicture;
+    private Sprite? _picture;
+    private bool _hasPicture;
+    private Rect _pictureArea;
 
     /// <summary>Finds the picture for a sprite tag by its name.</summary>
     public static Func<string, Sprite?>? InlineSprites { get; set; }
@@ -56,6 +69,7 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
             {
                 _isStale = false;
                 _layout.Build(this);
+                NoteChange();
             }
 
             return _layout;
@@ -82,6 +96,11 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     protected internal override void Draw(DrawContext context)
     {
         var layers = Style.Layers;
+        if (DrawsAsOne() && Picture() is { } picture && context.DrawPainted(picture, Node.LocalToWorld, _pictureArea, Glyphs[0].Tint))
+        {
+            return;
+        }
+
         for (var i = 0; i < layers.Count; i++)
         {
             foreach (ref var glyph in Glyphs)
@@ -91,24 +110,125 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
         }
     }
 
-    private void DrawGlyph(DrawContext context, in Glyph glyph, TextLayer layer, bool isFace)
+    /// <summary>
+    /// Whether the text has stood still long enough, every character in its laid-out place and of one tint, to be drawn as one
+    /// picture. A text that changes, such as a running number, goes on drawing its characters from the shared ones.
+    /// </summary>
+    private bool DrawsAsOne()
     {
-        Sprite? sprite;
-        Rect area;
-        if (glyph.Picture is { } picture)
+        var glyphs = Glyphs;
+        _stillDraws = Math.Min(_stillDraws + 1, MostDrawsBeforePicture);
+        if (glyphs.Length * Style.Layers.Count < 2 || _stillDraws < _drawsBeforePicture)
         {
-            sprite = isFace ? picture : null;
-            area = Rect.Around(Vector2.Zero, picture.Size * (TextMarkup.PictureHeight / picture.Size.Y));
-        }
-        else
-        {
-            layer = isFace && glyph.Face is { } face ? layer with { Color = face, Bottom = null } : layer;
-            sprite = glyph.CodePoint == '\n' ? null : Typeface.SpriteOf(glyph.CodePoint, layer);
-            var size = sprite?.Size ?? Vector2.Zero;
-            var corner = new Vector2(Typeface.Advance(glyph.CodePoint), Typeface.CapHeight) / -2 - (sprite?.Pivot ?? Vector2.Zero) * size;
-            area = new Rect(corner, corner + size);
+            return false;
         }
 
+        var tint = glyphs[0].Tint;
+        foreach (ref readonly var glyph in glyphs)
+        {
+            if (glyph.Offset != Vector2.Zero || glyph.Scale != Vector2.One || glyph.Rotation != 0 || glyph.Tint != tint)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Lets the picture go. A text that changes again soon after it was shown waits twice as long before the next picture, so that
+    /// one which keeps changing stays in characters; one that has stood still for a good while is back to half a second.
+    /// </summary>
+    private void NoteChange()
+    {
+        if (_stillDraws > 0)
+        {
+            _drawsBeforePicture = _stillDraws < 4 * _drawsBeforePicture
+                ? Math.Min(2 * _drawsBeforePicture, MostDrawsBeforePicture)
+                : DrawsBeforePicture;
+        }
+
+        (_picture, _hasPicture, _stillDraws) = (null, true, 0);
+    }
+
+    /// <summary>The whole text, every layer of every character, painted as one sprite over the area it covers.</summary>
+    private Sprite? Picture() => _picture is not null || !_hasPicture ? _picture : _picture = PaintWhole();
+
+    private Sprite? PaintWhole()
+    {
+        var layers = Style.Layers;
+        var fontSize = _layout.FontSize;
+        var area = default(Rect?);
+        List<Stroke> strokes = [];
+        for (var i = 0; i < layers.Count; i++)
+        {
+            foreach (ref var glyph in Glyphs)
+            {
+                var (sprite, box, layer) = GlyphArea(glyph, layers[i], isFace: i == layers.Count - 1);
+                if (sprite is null)
+                {
+                    continue;
+                }
+
+                var scale = glyph.RelativeSize * fontSize;
+                var placed = new Rect(glyph.Center + box.Min * scale, glyph.Center + box.Max * scale);
+                area = area is { } union ? union.Union(placed) : placed;
+                var origin = glyph.Center - new Vector2(Typeface.Advance(glyph.CodePoint), Typeface.CapHeight) * scale / 2;
+                strokes.Add(glyph.Picture is null
+                    ? new Stroke(Typeface.PathOf(glyph.CodePoint), layer, null, origin, glyph.RelativeSize)
+                    : new Stroke(null, layer, sprite, placed.Min, glyph.RelativeSize));
+            }
+        }
+
+        if (area is not { } whole)
+        {
+            _hasPicture = false;
+            return null;
+        }
+
+        // An em of the text has as many pixels as in a character's own sprite. The picture's pixels go from its top left, y down.
+        _pictureArea = whole;
+        var toPixels = View.PixelsPerUnit / fontSize;
+        return new Sprite("Text", whole.Width * toPixels, whole.Height * toPixels, canvas =>
+        {
+            foreach (var stroke in strokes)
+            {
+                var corner = new Vector2(stroke.At.X - whole.Left, whole.Top - stroke.At.Y) * toPixels;
+                if (stroke.Inline is { } inline)
+                {
+                    var size = inline.Size * (TextMarkup.PictureHeight / inline.Size.Y) * stroke.Size * View.PixelsPerUnit;
+                    inline.PaintInto(canvas, SKRect.Create(corner.X, corner.Y - size.Y, size.X, size.Y));
+                }
+                else if (stroke.Path is { } path)
+                {
+                    var saved = canvas.Save();
+                    canvas.Translate(corner.X, corner.Y);
+                    canvas.Scale(stroke.Size);
+                    Typeface.PaintLayer(canvas, path, stroke.Layer);
+                    canvas.RestoreToCount(saved);
+                }
+            }
+        });
+    }
+
+    /// <summary>What one layer of a character draws, over which area of its place at one em to a world unit; no sprite for none.</summary>
+    private static (Sprite? Sprite, Rect Area, TextLayer Layer) GlyphArea(in Glyph glyph, TextLayer layer, bool isFace)
+    {
+        if (glyph.Picture is { } picture)
+        {
+            return (isFace ? picture : null, Rect.Around(Vector2.Zero, picture.Size * (TextMarkup.PictureHeight / picture.Size.Y)), layer);
+        }
+
+        layer = isFace && glyph.Face is { } face ? layer with { Color = face, Bottom = null } : layer;
+        var sprite = glyph.CodePoint == '\n' ? null : Typeface.SpriteOf(glyph.CodePoint, layer);
+        var size = sprite?.Size ?? Vector2.Zero;
+        var corner = new Vector2(Typeface.Advance(glyph.CodePoint), Typeface.CapHeight) / -2 - (sprite?.Pivot ?? Vector2.Zero) * size;
+        return (sprite, new Rect(corner, corner + size), layer);
+    }
+
+    private void DrawGlyph(DrawContext context, in Glyph glyph, TextLayer layer, bool isFace)
+    {
+        var (sprite, area, _) = GlyphArea(glyph, layer, isFace);
         if (sprite is null)
         {
             return;
@@ -129,4 +249,10 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
         _isStale |= !EqualityComparer<T>.Default.Equals(property, value);
         property = value;
     }
+
+    /// <summary>
+    /// One layer of one character in the picture of a whole text: its outline or inline picture, where its baseline starts or its
+    /// picture's bottom left lies in the node's space, and its size as a share of the font size.
+    /// </summary>
+    private readonly record struct Stroke(SKPath? Path, TextLayer Layer, Sprite? Inline, Vector2 At, float Size);
 }

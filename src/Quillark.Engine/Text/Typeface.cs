@@ -16,6 +16,7 @@ public static class Typeface
     private static readonly SKFont Font = new(Load(), Em) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
     private static readonly Dictionary<int, float> Advances = [];
     private static readonly Dictionary<(int, TextLayer), Sprite?> Sprites = [];
+    private static readonly Dictionary<int, SKPath?> Paths = [];
 
     /// <summary>The outline of a line of text for painted art, in pixels with y down, starting at the origin on the baseline.</summary>
     public static SKPath Outline(string text, float pixelSize)
@@ -40,11 +41,60 @@ public static class Typeface
     {
         if (!Sprites.TryGetValue((codePoint, layer), out var sprite))
         {
-            Sprites[(codePoint, layer)] = sprite =
-                Font.GetGlyphPath(GlyphOf(codePoint)) is { IsEmpty: false } path ? Paint(path, layer) : null;
+            Sprites[(codePoint, layer)] = sprite = PathOf(codePoint) is { } path ? Paint(path, layer) : null;
         }
 
         return sprite;
+    }
+
+    /// <summary>The outline of a character at one em to a world unit, y down from its baseline; none for white space.</summary>
+    internal static SKPath? PathOf(int codePoint)
+    {
+        if (!Paths.TryGetValue(codePoint, out var path))
+        {
+            path = Font.GetGlyphPath(GlyphOf(codePoint));
+            if (path is { IsEmpty: true })
+            {
+                path.Dispose();
+                path = null;
+            }
+
+            Paths[codePoint] = path;
+        }
+
+        return path;
+    }
+
+    /// <summary>
+    /// Paints one layer of a character on a canvas whose origin is on its baseline, at one em to a world unit. Painters on workers
+    /// may share the outline, which is only read.
+    /// </summary>
+    internal static void PaintLayer(SKCanvas canvas, SKPath path, TextLayer layer)
+    {
+        using var shader = layer.Bottom is { } bottom
+            ? SKShader.CreateLinearGradient(new SKPoint(0, -CapHeight * Em), SKPoint.Empty, [layer.Color, bottom], SKShaderTileMode.Clamp)
+            : null;
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Color = layer.Color,
+            Shader = shader,
+            StrokeWidth = layer.Stroke * Em,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+
+        var saved = canvas.Save();
+        var repeats = layer.Drop > 0 ? 3 : 1;
+        for (var i = 0; i < repeats; i++)
+        {
+            paint.IsStroke = false;
+            canvas.DrawPath(path, paint);
+            paint.IsStroke = layer.Stroke > 0;
+            canvas.DrawPath(path, paint);
+            canvas.Translate(0, layer.Drop * Em / 2);
+        }
+
+        canvas.RestoreToCount(saved);
     }
 
     private static ushort GlyphOf(int codePoint) => Font.GetGlyph(codePoint) is var glyph and not 0 ? glyph : Font.GetGlyph('?');
@@ -56,29 +106,8 @@ public static class Typeface
         box.Bottom += layer.Drop * Em;
         return new Sprite("Glyph", box.Width, box.Height, canvas =>
         {
-            using var shader = layer.Bottom is { } bottom
-                ? SKShader.CreateLinearGradient(
-                    new SKPoint(0, -CapHeight * Em), SKPoint.Empty, [layer.Color, bottom], SKShaderTileMode.Clamp)
-                : null;
-            using var paint = new SKPaint
-            {
-                IsAntialias = true,
-                Color = layer.Color,
-                Shader = shader,
-                StrokeWidth = layer.Stroke * Em,
-                StrokeJoin = SKStrokeJoin.Round,
-            };
-
             canvas.Translate(-box.Left, -box.Top);
-            var repeats = layer.Drop > 0 ? 3 : 1;
-            for (var i = 0; i < repeats; i++)
-            {
-                paint.IsStroke = false;
-                canvas.DrawPath(path, paint);
-                paint.IsStroke = layer.Stroke > 0;
-                canvas.DrawPath(path, paint);
-                canvas.Translate(0, layer.Drop * Em / 2);
-            }
+            PaintLayer(canvas, path, layer);
         })
         {
             Pivot = new Vector2(-box.Left / box.Width, box.Bottom / box.Height),

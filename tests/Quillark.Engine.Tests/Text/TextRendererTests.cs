@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Quillark.Engine.Tests;
 
 public sealed class TextRendererTests
@@ -30,5 +32,49 @@ public sealed class TextRendererTests
         label.Text = "4:08";
 
         Assert.Equal(width, label.Size.X, 4);
+    }
+
+    [Fact]
+    public void A_text_that_stands_still_becomes_one_picture_that_looks_as_its_characters_do_until_one_moves_or_it_changes()
+    {
+        using var stage = new Stage();
+        using var renderer = new SceneRenderer();
+        new Camera().Spawn();
+        var style = new TextStyle(
+            new TextLayer(Color.Hex(0x203060), Stroke: 0.2f, Drop: 0.1f), new TextLayer(Color.White, Bottom: Color.Hex(0xFFD040)));
+        var label = new TextRenderer("Quill <color=#FF4040>10</color>", 1.2f, style).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        int Frame()
+        {
+            renderer.Recording = [];
+            renderer.Draw(surface.Canvas, 231, 500);
+            return renderer.Recording.Count;
+        }
+
+        byte[] Pixels() => surface.PeekPixels().GetPixelSpan().ToArray();
+
+        const int characters = 7 * 2;
+        Assert.Equal(characters, Frame());
+        var drawnByCharacter = Pixels();
+
+        Assert.True(SpinWait.SpinUntil(() => Frame() == 1, TimeSpan.FromSeconds(30)), "a still text becomes one picture");
+        var drawnAsOne = Pixels();
+        var (far, total) = (0, 0L);
+        for (var i = 0; i < drawnAsOne.Length; i++)
+        {
+            var difference = Math.Abs(drawnAsOne[i] - drawnByCharacter[i]);
+            (far, total) = (far + (difference > 48 ? 1 : 0), total + difference);
+        }
+
+        Assert.True(total > 0, "the picture is painted, not copied from the characters");
+        Assert.True(far < drawnAsOne.Length / 2000 && total < drawnAsOne.Length / 4, $"{far} bytes far off, {total} in all");
+
+        label.Glyphs[0].Offset = new Vector2(0, 0.1f);
+        Assert.Equal(characters, Frame());
+        label.Glyphs[0].Offset = default;
+        Assert.Equal(1, Frame());
+
+        label.Text = "Quill 11";
+        Assert.Equal(characters, Frame());
     }
 }
