@@ -40,41 +40,50 @@ public sealed class TextRendererTests
         using var stage = new Stage();
         using var renderer = new SceneRenderer();
         new Camera().Spawn();
-        var style = new TextStyle(
-            new TextLayer(Color.Hex(0x203060), Stroke: 0.2f, Drop: 0.1f), new TextLayer(Color.White, Bottom: Color.Hex(0xFFD040)));
-        var label = new TextRenderer("Quill <color=#FF4040>10</color>", 1.2f, style).Spawn();
-        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
-        int Frame()
+        var dot = new Sprite("Dot", 40, 40, canvas => canvas.DrawCircle(20, 20, 18, new SKPaint { Color = SKColors.Orange, IsAntialias = true }));
+        TextRenderer.InlineSprites = name => name == "dot" ? dot : null;
+        try
         {
-            renderer.Recording = [];
-            renderer.Draw(surface.Canvas, 231, 500);
-            return renderer.Recording.Count;
+            var style = new TextStyle(
+                new TextLayer(Color.Hex(0x203060), Stroke: 0.2f, Drop: 0.1f), new TextLayer(Color.White, Bottom: Color.Hex(0xFFD040)));
+            var label = new TextRenderer("Quill <color=#FF4040>10</color><sprite name=\"dot\">", 1.2f, style).Spawn();
+            using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+            int Frame()
+            {
+                renderer.Recording = [];
+                renderer.Draw(surface.Canvas, 231, 500);
+                return renderer.Recording.Count;
+            }
+
+            byte[] Pixels() => surface.PeekPixels().GetPixelSpan().ToArray();
+
+            const int characters = 7 * 2 + 1;
+            Assert.Equal(characters, Frame());
+            var drawnByCharacter = Pixels();
+
+            Assert.True(SpinWait.SpinUntil(() => Frame() == 1, TimeSpan.FromSeconds(30)), "a still text becomes one picture");
+            var drawnAsOne = Pixels();
+            var (far, total) = (0, 0L);
+            for (var i = 0; i < drawnAsOne.Length; i++)
+            {
+                var difference = Math.Abs(drawnAsOne[i] - drawnByCharacter[i]);
+                (far, total) = (far + (difference > 48 ? 1 : 0), total + difference);
+            }
+
+            Assert.True(total > 0, "the picture is painted, not copied from the characters");
+            Assert.True(far < drawnAsOne.Length / 2000 && total < drawnAsOne.Length / 4, $"{far} bytes far off, {total} in all");
+
+            label.Glyphs[0].Offset = new Vector2(0, 0.1f);
+            Assert.Equal(characters, Frame());
+            label.Glyphs[0].Offset = default;
+            Assert.Equal(1, Frame());
+
+            label.Text = "Quill 11";
+            Assert.Equal(characters - 1, Frame());
         }
-
-        byte[] Pixels() => surface.PeekPixels().GetPixelSpan().ToArray();
-
-        const int characters = 7 * 2;
-        Assert.Equal(characters, Frame());
-        var drawnByCharacter = Pixels();
-
-        Assert.True(SpinWait.SpinUntil(() => Frame() == 1, TimeSpan.FromSeconds(30)), "a still text becomes one picture");
-        var drawnAsOne = Pixels();
-        var (far, total) = (0, 0L);
-        for (var i = 0; i < drawnAsOne.Length; i++)
+        finally
         {
-            var difference = Math.Abs(drawnAsOne[i] - drawnByCharacter[i]);
-            (far, total) = (far + (difference > 48 ? 1 : 0), total + difference);
+            TextRenderer.InlineSprites = null;
         }
-
-        Assert.True(total > 0, "the picture is painted, not copied from the characters");
-        Assert.True(far < drawnAsOne.Length / 2000 && total < drawnAsOne.Length / 4, $"{far} bytes far off, {total} in all");
-
-        label.Glyphs[0].Offset = new Vector2(0, 0.1f);
-        Assert.Equal(characters, Frame());
-        label.Glyphs[0].Offset = default;
-        Assert.Equal(1, Frame());
-
-        label.Text = "Quill 11";
-        Assert.Equal(characters, Frame());
     }
 }
