@@ -16,11 +16,8 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private const long BudgetBytesForEachPixelInView = 104;
     private const float StepsPerDoubling = 4f;
 
-    /// <summary>
-    /// Pixels of pictures painted ahead that one frame puts on the pages, whose cost goes by the pixel (about 1.3 ms for each 100,000
-    /// with the software driver); at least one is put.
-    /// </summary>
-    private const int MostEarlyPlacedPixelsInAFrame = 128 * 1024;
+    /// <summary>Pixels of pictures painted ahead that one frame puts on the pages, whose cost goes by the pixel; at least one is put.</summary>
+    private const int MostEarlyPlacedPixelsInAFrame = 256 * 1024;
 
     /// <summary>How many frames a picture painted ahead keeps its page, shown or not: long enough to read what a level offers.</summary>
     private const int FramesKeptAhead = 600;
