@@ -454,6 +454,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         }
         else
         {
+            picture.Area = SKRectI.Intersect(picture.Area, SKRectI.Create(ground.Size));
             paper.ClipRect(picture.Area);
             paper.Clear(SKColors.Transparent);
             ground.CutToView(paper);
