@@ -202,7 +202,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     {
         if (rasters.Length > 0)
         {
-            Parallel.ForEach(Partitioner.Create(rasters, EnumerablePartitionerOptions.NoBuffering), raster => raster.Paint());
+            Parallel.ForEach(Partitioner.Create(rasters, EnumerablePartitionerOptions.NoBuffering), raster => raster.Paint(inBands: true));
         }
     }
 

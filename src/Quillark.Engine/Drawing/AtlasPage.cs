@@ -45,8 +45,30 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
         return SKRectI.Create(shelf.Left, shelf.Top, cellWidth, cellHeight);
     }
 
-    /// <summary>Copies painted rasters into their cells, by way of one image: the GPU makes a texture of each that it is sent.</summary>
+    /// <summary>
+    /// Copies painted rasters into their cells, by way of one image for each shelf: the GPU makes a texture of each image that it
+    /// is sent, and the cells of one shelf lie side by side, so that the image holds little else.
+    /// </summary>
     public void Write(IReadOnlyList<Raster> rasters)
+    {
+        // Drawing under a live snapshot would copy the whole page.
+        _image?.Dispose();
+        _image = null;
+
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        foreach (var shelf in rasters.GroupBy(raster => raster.Cell.Top))
+        {
+            Write([.. shelf], paint);
+        }
+    }
+
+    public void Dispose()
+    {
+        _image?.Dispose();
+        _surface.Dispose();
+    }
+
+    private void Write(Raster[] rasters, SKPaint paint)
     {
         var area = rasters.Select(raster => raster.Cell).Aggregate(SKRectI.Union);
         using var parcel = new SKBitmap(new SKImageInfo(area.Width, area.Height));
@@ -56,23 +78,12 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
             raster.MoveTo(pixels[((raster.Cell.Top - area.Top) * area.Width + raster.Cell.Left - area.Left)..], stride: area.Width);
         }
 
-        // Drawing under a live snapshot would copy the whole page.
-        _image?.Dispose();
-        _image = null;
-
         parcel.SetImmutable();
         using var image = SKImage.FromBitmap(parcel);
-        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
         foreach (var cell in rasters.Select(raster => raster.Cell))
         {
             var source = SKRect.Create(cell.Left - area.Left, cell.Top - area.Top, cell.Width, cell.Height);
             _surface.Canvas.DrawImage(image, source, cell, SKSamplingOptions.Default, paint);
         }
-    }
-
-    public void Dispose()
-    {
-        _image?.Dispose();
-        _surface.Dispose();
     }
 }

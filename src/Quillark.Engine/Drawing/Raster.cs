@@ -9,8 +9,17 @@ internal sealed class Raster
     /// <summary>The edge pixels are repeated this far outwards, so that sampling never meets a neighbour on the page.</summary>
     public const int Padding = 2;
 
+    /// <summary>About how many pixels one core paints of a picture shared among cores; fewer are not worth the painter's setup.</summary>
+    private const int PixelsInABand = 48 * 1024;
+
+    /// <summary>Bands start on multiples of this many rows, so that a gradient's dither lines up as in one piece.</summary>
+    private const int BandRowStep = 8;
+
+    private static readonly int MostBands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+
     private readonly Sprite _sprite;
     private readonly Lazy<SKImage> _pixels;
+    private volatile bool _isInBands;
 
     public Raster(Sprite sprite, float resolution)
     {
@@ -50,7 +59,12 @@ internal sealed class Raster
     private Vector2 Full => _sprite.PixelSize + new Vector2(2 * _sprite.Bleed);
 
     /// <summary>Paints, or waits for the thread that is already doing so.</summary>
-    public void Paint() => _ = _pixels.Value;
+    /// <param name="inBands">Whether a frame waits for it, so that a large picture is shared among the cores, row by row.</param>
+    public void Paint(bool inBands = false)
+    {
+        _isInBands |= inBands;
+        _ = _pixels.Value;
+    }
 
     /// <summary>Writes the padded pixels into rows of a wider picture, and lets go of them.</summary>
     public void MoveTo(Span<uint> destination, int stride)
@@ -87,7 +101,35 @@ internal sealed class Raster
     private SKImage PaintPixels()
     {
         // Skia has its quick ways to fill only for the platform's own order of colours.
-        using var surface = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
+        using var bitmap = new SKBitmap(new SKImageInfo(Size.Width, Size.Height), SKBitmapAllocFlags.ZeroPixels);
+        var bands = _isInBands ? Math.Clamp(Size.Width * Size.Height / PixelsInABand, 1, MostBands) : 1;
+        var rows = (Size.Height + bands - 1) / bands;
+        rows = Math.Max(BandRowStep, (rows + BandRowStep - 1) / BandRowStep * BandRowStep);
+        bands = (Size.Height + rows - 1) / rows;
+        if (bands == 1)
+        {
+            PaintRows(bitmap, 0, Size.Height);
+        }
+        else
+        {
+            Parallel.For(0, bands, band => PaintRows(bitmap, band * rows, Math.Min(Size.Height, (band + 1) * rows)));
+        }
+
+        using (var pixmap = bitmap.PeekPixels())
+        {
+            IsOpaque = HasNoGaps(pixmap);
+        }
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    /// <summary>Paints the whole picture into some rows of the image: the painter draws everything, and what is outside is cut off.</summary>
+    private void PaintRows(SKBitmap bitmap, int top, int bottom)
+    {
+        var info = new SKImageInfo(Size.Width, bottom - top, bitmap.ColorType, bitmap.AlphaType);
+        using var surface = SKSurface.Create(info, bitmap.GetPixels() + top * bitmap.RowBytes, bitmap.RowBytes);
+        surface.Canvas.Translate(0, -top);
         surface.Canvas.Scale(Size.Width / Full.X, Size.Height / Full.Y);
         surface.Canvas.Translate(_sprite.Bleed, _sprite.Bleed);
         try
@@ -98,9 +140,5 @@ internal sealed class Raster
         {
             Failure = error;
         }
-
-        using var pixmap = surface.PeekPixels();
-        IsOpaque = HasNoGaps(pixmap);
-        return surface.Snapshot();
     }
 }

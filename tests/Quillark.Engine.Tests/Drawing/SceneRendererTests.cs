@@ -164,7 +164,7 @@ public sealed class SceneRendererTests : IDisposable
     public void Pictures_long_unseen_make_room_and_are_painted_again_when_they_return()
     {
         var paintings = new int[20];
-        var posters = paintings.Select((_, i) => new Sprite("Poster", 100, 100, _ => paintings[i]++) { MaxResolution = 10 }).ToList();
+        var posters = paintings.Select((_, i) => new Sprite("Poster", 100, 100, Counting(paintings, i)) { MaxResolution = 10 }).ToList();
         new SpriteRenderer(posters[0]) { Size = new Vector2(100) }.Spawn();
         var changing = new SpriteRenderer { Size = new Vector2(100) }.Spawn();
 
@@ -180,8 +180,8 @@ public sealed class SceneRendererTests : IDisposable
     [Fact]
     public void Pictures_painted_ahead_for_a_camera_not_yet_shown_are_ready_at_its_first_frame()
     {
-        var paintings = 0;
-        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, _ => Interlocked.Increment(ref paintings))))
+        var paintings = new int[1];
+        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, Counting(paintings, 0))))
             .At(100, 0).Spawn();
         var far = new Camera { Enabled = false, Size = 2 * View.Height }.At(100, 0).Spawn();
         using var surface = SKSurface.Create(new SKImageInfo(231, 500));
@@ -189,12 +189,12 @@ public sealed class SceneRendererTests : IDisposable
 
         far.PaintAhead(board);
 
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref paintings) == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref paintings[0]) == 1, TimeSpan.FromSeconds(30)));
         far.Enabled = true;
         _renderer.Recording = [];
         _renderer.Draw(surface.Canvas, 231, 500);
         Assert.Single(_renderer.Recording);
-        Assert.Equal(1, paintings);
+        Assert.Equal(1, paintings[0]);
     }
 
     [Fact]
@@ -204,17 +204,17 @@ public sealed class SceneRendererTests : IDisposable
         var paintings = new int[14];
         foreach (var i in Enumerable.Range(0, paintings.Length))
         {
-            var poster = new Sprite("Poster", 100, 100, _ => Interlocked.Increment(ref paintings[i])) { MaxResolution = 10 };
+            var poster = new Sprite("Poster", 100, 100, Counting(paintings, i)) { MaxResolution = 10 };
             new SpriteRenderer(poster) { Size = new Vector2(100) }.Spawn();
         }
 
-        var boardPaintings = 0;
-        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, _ => Interlocked.Increment(ref boardPaintings))))
+        var boardPaintings = new int[1];
+        var board = new Node("Board", new SpriteRenderer(new Sprite("Counted", 100, 100, Counting(boardPaintings, 0))))
             .At(1000, 0).Spawn();
         var far = new Camera { Enabled = false }.At(1000, 0).Spawn();
         _renderer.Capture(95, 205).Dispose();
         far.PaintAhead(board);
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref boardPaintings) == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref boardPaintings[0]) == 1, TimeSpan.FromSeconds(30)));
 
         for (var frame = 0; frame < 30; frame++)
         {
@@ -225,7 +225,7 @@ public sealed class SceneRendererTests : IDisposable
         _camera.Enabled = false;
         far.Enabled = true;
         _renderer.Capture(95, 205).Dispose();
-        Assert.Equal(1, boardPaintings);
+        Assert.Equal(1, boardPaintings[0]);
     }
 
     [Fact]
@@ -239,6 +239,18 @@ public sealed class SceneRendererTests : IDisposable
         Assert.Equal([SKColors.Red, SKColors.Red], [ColorAt(0, 0), ColorAt(1, 1)]);
         Assert.Equal([("no paint", true)], reports);
     }
+
+    /// <summary>
+    /// A painter that counts the pictures it paints. A large one is shared among the cores in bands, each painted by the whole painter,
+    /// and only the top band counts.
+    /// </summary>
+    private static Action<SKCanvas> Counting(int[] counts, int index) => canvas =>
+    {
+        if (canvas.TotalMatrix.TransY >= 0)
+        {
+            Interlocked.Increment(ref counts[index]);
+        }
+    };
 
     private static SpriteRenderer Square(Color color) => new(Sprite.White) { Size = new Vector2(4), Color = color };
 
