@@ -16,6 +16,12 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private const long BudgetBytesForEachPixelInView = 104;
     private const float StepsPerDoubling = 4f;
 
+    /// <summary>Large pictures hold most of the pages' pixels, so they are painted in finer steps, nearer the size they are shown at.</summary>
+    private const float StepsPerDoublingWhenLarge = 16f;
+
+    /// <summary>Pixels along its longest side from which a picture counts as large.</summary>
+    private const float LargeSide = 500;
+
     /// <summary>Pixels of pictures painted ahead that one frame puts on the pages, whose cost goes by the pixel; at least one is put.</summary>
     private const int MostEarlyPlacedPixelsInAFrame = 256 * 1024;
 
@@ -171,8 +177,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var longest = MathF.Max(sprite.PixelSize.X, sprite.PixelSize.Y) + 2 * sprite.Bleed;
 
         // Small things rarely sit on whole pixels; painting them a little larger keeps their edges crisp when sampled.
-        var oversampled = shownAt * (longest * shownAt < 500 ? 1.45f : 1f);
-        var stepped = MathF.Pow(2, MathF.Ceiling(MathF.Log2(oversampled) * StepsPerDoubling) / StepsPerDoubling);
+        var isLarge = longest * shownAt >= LargeSide;
+        var oversampled = shownAt * (isLarge ? 1f : 1.45f);
+        var steps = isLarge ? StepsPerDoublingWhenLarge : StepsPerDoubling;
+        var stepped = MathF.Pow(2, MathF.Ceiling(MathF.Log2(oversampled) * steps) / steps);
         var highest = MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Raster.Padding - 1) / longest);
         return MathF.Min(MathF.Max(stepped, 8 / longest), highest);
     }
