@@ -35,7 +35,10 @@ internal sealed class BenchWindow : IDisposable
     public Func<bool> Draws { get; set; } = () => true;
 
     /// <summary>The shipped game, power-ups and all, for a player who knows every obstacle.</summary>
-    public GameSetup Setup => GameDriver.WithObstaclesKnown(new GameSetup { HasPowerUps = true, RunFrame = RunFrame });
+    /// <remarks>The sound output opens before the game starts, as in the desktop program, so that sounds are made ready behind the
+    /// splash and not the first time each is played.</remarks>
+    public GameSetup Setup => GameDriver.WithObstaclesKnown(
+        new GameSetup { HasPowerUps = true, RunFrame = RunFrame, Launching = () => _audio ??= new AudioDevice() });
 
     public List<FrameCost> Measure(Action play)
     {
@@ -88,7 +91,6 @@ internal sealed class BenchWindow : IDisposable
 
     private void RunFrame(Stage stage, float seconds)
     {
-        _audio ??= new AudioDevice();
         // The driver is the only hand on the game: other windows on the same display must not steal its drag.
         _loop ??= new WindowLoop(_window, stage) { TakesInput = false };
         var start = Begin();

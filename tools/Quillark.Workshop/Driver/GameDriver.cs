@@ -109,6 +109,7 @@ public sealed partial class GameDriver : IDisposable
         _stage = new Stage(new StageOptions { Clock = DeviceClock, Seed = _setup.Seed });
         WatchForProblems();
         SignalBus.Get<ContextChangedSignal>().Subscribe(() => IsStarted = true);
+        _setup.Launching?.Invoke();
         QuillarkGame.Start(new GameOptions(Folder)
         {
             Backend = (_backend.Address, Link),

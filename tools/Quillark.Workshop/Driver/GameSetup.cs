@@ -26,6 +26,9 @@ public sealed partial record GameSetup
     /// <summary>Runs before the first launch, with the data folder open and the backend started.</summary>
     public Action<GameDriver>? Prepare { get; init; }
 
+    /// <summary>Runs on each launch's new stage, just before the game starts on it.</summary>
+    public Action? Launching { get; init; }
+
     /// <summary>Steps the stage by so many seconds. The benchmark also draws and times the frame.</summary>
     public Action<Stage, float> RunFrame { get; init; } = (stage, seconds) => stage.Tick(seconds);
 
