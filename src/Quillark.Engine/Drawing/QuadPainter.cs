@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Quillark.Engine;
 
-/// <summary>Puts a frame's quads on a canvas, changing the clip and the paint only where they differ from the quad before.</summary>
+/// <summary>
+/// Puts a frame's quads on a canvas, those from one page together where nothing in between overlaps them, and changes the clip and
+/// the paint only where they differ from the quad before.
+/// </summary>
 internal sealed class QuadPainter
 {
     private const int MostFilters = 2048;
@@ -13,6 +16,7 @@ internal sealed class QuadPainter
     private readonly SKPaint _paint = new();
     private readonly SKRoundRect _rounded = new();
     private readonly Dictionary<long, SKColorFilter> _filters = [];
+    private readonly PageOrder _order = new();
     private SKCanvas _canvas = null!;
     private (float Alpha, bool SmoothEdges, bool Additive) _blend = (-1, false, false);
     private long _filterKey = -1;
@@ -25,20 +29,18 @@ internal sealed class QuadPainter
         _canvas = canvas;
         var uncut = canvas.Save();
         var applied = Cut.None;
-        foreach (ref readonly var quad in quads)
+        foreach (var index in _order.Of(quads))
         {
-            if (quad.Raster is not { } raster)
-            {
-                continue;
-            }
+            ref readonly var quad = ref quads[index];
+            var raster = quad.Raster!;
 
             if (quad.Cut != applied)
             {
                 canvas.RestoreToCount(uncut);
                 canvas.Save();
-                for (var index = applied = quad.Cut; index != Cut.None; index = cuts[index].Outer)
+                for (var cut = applied = quad.Cut; cut != Cut.None; cut = cuts[cut].Outer)
                 {
-                    Clip(cuts[index]);
+                    Clip(cuts[cut]);
                 }
             }
 
