@@ -18,6 +18,9 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     private Sprite? _picture;
     private bool _hasPicture;
     private Rect _pictureArea;
+    private TextPictures.Key? _key;
+    private TextPictures.Entry? _shared;
+    private bool _hasLooked;
 
     /// <summary>Finds the picture for a sprite tag by its name.</summary>
     public static Func<string, Sprite?>? InlineSprites { get; set; }
@@ -112,13 +115,14 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
 
     /// <summary>
     /// Whether the text has stood still long enough, every character in its laid-out place and of one tint, to be drawn as one
-    /// picture. A text that changes, such as a running number, goes on drawing its characters from the shared ones.
+    /// picture. A text that changes, such as a running number, goes on drawing its characters from the shared ones. A wording that
+    /// another text has a picture of needs only to hold for a second draw.
     /// </summary>
     private bool DrawsAsOne()
     {
         var glyphs = Glyphs;
         _stillDraws = Math.Min(_stillDraws + 1, MostDrawsBeforePicture);
-        if (glyphs.Length * Style.Layers.Count < 2 || _stillDraws < _drawsBeforePicture)
+        if (glyphs.Length * Style.Layers.Count < 2 || _stillDraws < _drawsBeforePicture && (_stillDraws < 2 || Shared() is null))
         {
             return false;
         }
@@ -149,10 +153,39 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
         }
 
         (_picture, _hasPicture, _stillDraws) = (null, true, 0);
+        (_key, _shared, _hasLooked) = (null, null, false);
     }
 
-    /// <summary>The whole text, every layer of every character, painted as one sprite over the area it covers.</summary>
-    private Sprite? Picture() => _picture is not null || !_hasPicture ? _picture : _picture = PaintWhole();
+    /// <summary>The whole text, every layer of every character, as one sprite over the area it covers: another text's, if it has one.</summary>
+    private Sprite? Picture()
+    {
+        if (_picture is null && _hasPicture)
+        {
+            if (Shared() is { } shared)
+            {
+                (_picture, _pictureArea) = (shared.Picture, shared.Area);
+            }
+            else if ((_picture = PaintWhole()) is not null)
+            {
+                TextPictures.Keep(_key!, new TextPictures.Entry(_picture, _pictureArea));
+            }
+        }
+
+        return _picture;
+    }
+
+    /// <summary>The picture that another text with this style, size and layout has; looked up once for each layout.</summary>
+    private TextPictures.Entry? Shared()
+    {
+        if (!_hasLooked)
+        {
+            _hasLooked = true;
+            _key = new TextPictures.Key(Style, _layout.FontSize, Glyphs);
+            _shared = TextPictures.Find(_key);
+        }
+
+        return _shared;
+    }
 
     private Sprite? PaintWhole()
     {

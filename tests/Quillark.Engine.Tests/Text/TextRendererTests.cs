@@ -86,4 +86,48 @@ public sealed class TextRendererTests
             TextRenderer.InlineSprites = null;
         }
     }
+
+    [Fact]
+    public void A_wording_that_another_text_shows_as_one_picture_is_one_picture_at_once_and_only_that_wording()
+    {
+        using var stage = new Stage();
+        using var renderer = new SceneRenderer();
+        new Camera().Spawn();
+        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+        var first = new TextRenderer("x25", 1f, style).At(0, 2).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        int Frame()
+        {
+            renderer.Recording = [];
+            renderer.Draw(surface.Canvas, 231, 500);
+            return renderer.Recording.Count;
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => Frame() == 1, TimeSpan.FromSeconds(30)), "a still text becomes one picture");
+
+        // A row used again for another entry: the same wording in the same style and size, somewhere else.
+        var second = new TextRenderer("x2", 1f, style).At(0, -2).Spawn();
+        Frame();
+        second.Text = "x25";
+        Assert.Equal(1 + 6, Frame());
+        Assert.Equal(1 + 1, Frame());
+        Assert.Equal(new Vector2(0, -2), second.Node.Position);
+
+        // The other text's picture is the same sprite, tinted and placed as this one's own.
+        var drawn = renderer.Recording!;
+        Assert.Equal(drawn[0].Image, drawn[1].Image);
+        Assert.Equal(drawn[0].Source, drawn[1].Source);
+
+        // Another size, style or wording waits as any changed text does.
+        foreach (var change in new Action[] { () => second.FontSize = 0.9f, () => second.Style = TextStyle.Plain, () => second.Text = "x52" })
+        {
+            second.Text = "x25";
+            (second.FontSize, second.Style) = (1f, style);
+            Frame();
+            Frame();
+            change();
+            Frame();
+            Assert.True(Frame() > 2, "a picture that nobody has is not shared");
+        }
+    }
 }
