@@ -320,8 +320,9 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     }
 
     /// <summary>
-    /// Chooses which of the runs get a picture: the run at the back, once it is long enough or has grown enough; above it, the longest
-    /// runs that are long enough, while there is room for their pictures.
+    /// Chooses which of the runs get a picture: the run at the back, once it is long enough or has grown enough; above it, the pictures
+    /// kept already, grown by the runs beside them in the same way, and the longest runs that are long enough, while there is room for
+    /// their pictures.
     /// </summary>
     private void KeepRuns(ReadOnlySpan<Quad> quads)
     {
@@ -341,6 +342,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             }
         }
 
+        GrowPicturesAbove(quads);
         for (var slot = 1; slot < MostPictures; slot++)
         {
             var picture = _pictures[slot];
@@ -374,6 +376,73 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         if (other.IsKept && (!one.IsKept || other.Start < one.Start))
         {
             (_pictures[1], _pictures[2]) = (other, one);
+        }
+    }
+
+    /// <summary>
+    /// Lets a picture above the bottom one take in a run that lies next to it in this frame and in the one before, once the run is long
+    /// enough or has grown enough, and makes one picture of two that come to meet, so that a run which settles beside a picture (the
+    /// shadows of a board once a block has been picked up from it) does not need a place of its own, of which there are only a few.
+    /// </summary>
+    private void GrowPicturesAbove(ReadOnlySpan<Quad> quads)
+    {
+        var runs = CollectionsMarshal.AsSpan(_runs);
+        for (var slot = 1; slot < MostPictures; slot++)
+        {
+            var picture = _pictures[slot];
+            if (!picture.IsKept)
+            {
+                continue;
+            }
+
+            var (start, wasAt, count, images) = (picture.Start, picture.WasAt, picture.Count, picture.Images);
+            foreach (ref var run in runs)
+            {
+                if (run.Additive || run.Images == 0 || run.Images < LeastImages && run.Images <= images * LeastGrowth)
+                {
+                    continue;
+                }
+
+                if (run.Start == start + count && run.WasAt == wasAt + count)
+                {
+                    (count, images) = (count + run.Count, images + run.Images);
+                }
+                else if (run.Start + run.Count == start && run.WasAt + run.Count == wasAt)
+                {
+                    (start, wasAt, count, images) = (run.Start, run.WasAt, count + run.Count, images + run.Images);
+                }
+                else
+                {
+                    continue;
+                }
+
+                run = run with { Images = 0 };
+            }
+
+            if (count != picture.Count)
+            {
+                picture.Choose(start, count, images);
+            }
+        }
+
+        foreach (var one in _pictures.AsSpan(1))
+        {
+            foreach (var other in _pictures.AsSpan(1))
+            {
+                if (one != other && one.IsKept && other.IsKept && one.End == other.Start)
+                {
+                    one.Choose(one.Start, one.Count + other.Count, one.Images + other.Images);
+                    other.Drop();
+                }
+            }
+        }
+
+        for (var slot = 1; slot < MostPictures; slot++)
+        {
+            if (_pictures[slot] is { IsChosen: true } chosen)
+            {
+                chosen.Area = AreaOf(quads.Slice(chosen.Start, chosen.Count));
+            }
         }
     }
 

@@ -125,6 +125,26 @@ public sealed class FrameCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_over_a_moving_part_takes_in_a_run_beside_it_that_settles_though_too_short_for_a_picture_of_its_own()
+    {
+        _held.Order = -1;
+        Settle(Width, Height);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
+            if (frame == 3)
+            {
+                _dots.Take(80).ToList().ForEach(dot => dot.Color = Color.Hex(0x00FF00));
+            }
+
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+            Assert.Equal(frame == 3 ? Columns * Rows - 80 : Columns * Rows, _renderer.KeptAbove);
+        }
+    }
+
+    [Fact]
     public void An_additive_image_over_a_moving_part_is_drawn_on_what_lies_under_it_between_two_pictures()
     {
         _held.Order = -1;
