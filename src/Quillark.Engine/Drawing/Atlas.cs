@@ -13,6 +13,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private const int PageSide = 1024;
     private const int LargestSide = 4096;
     private const long LeastBudgetBytes = 48L << 20;
+
+    /// <summary>The sheet's pages, across and down: as many as the least budget holds.</summary>
+    private const int SheetColumns = 4;
+    private const int SheetRows = 3;
     private const long BudgetBytesForEachPixelInView = 104;
     private const float StepsPerDoubling = 4f;
 
@@ -36,6 +40,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     private readonly Dictionary<Sprite, List<Raster>> _rasters = [];
     private readonly List<AtlasPage> _pages = [];
+
+    /// <summary>On a GPU; a bitmap's pages cost nothing to change between, and tests make many renderers.</summary>
+    private readonly AtlasSheet? _sheet = gpu is null ? null : new AtlasSheet(gpu, PageSide, SheetColumns, SheetRows);
     private readonly List<Raster> _awaited = [];
     private readonly ConcurrentQueue<Raster> _paintedEarly = [];
     private Task _background = Task.CompletedTask;
@@ -167,6 +174,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
         _pages.ForEach(page => page.Dispose());
         _pages.Clear();
+        _sheet?.Dispose();
         _rasters.Clear();
         _awaited.Clear();
         _bytes = 0;
@@ -302,8 +310,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             }
         }
 
-        var (pageWidth, pageHeight) = isLarge ? (width, height) : (PageSide, PageSide);
-        var page = new AtlasPage(gpu, pageWidth, pageHeight);
+        var page = isLarge ? new AtlasPage(gpu, width, height) : _sheet?.TakePage() ?? new AtlasPage(gpu, PageSide, PageSide);
         _pages.Add(page);
         _bytes += page.Bytes;
         return (page, page.Reserve(width, height)!.Value);

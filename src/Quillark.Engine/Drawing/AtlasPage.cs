@@ -3,18 +3,33 @@ using SkiaSharp;
 
 namespace Quillark.Engine;
 
-/// <summary>One texture, filled shelf by shelf.</summary>
-internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) : IDisposable
+/// <summary>Part of a texture, filled shelf by shelf: the whole of a texture of its own, or a place on a sheet shared with others.</summary>
+internal sealed class AtlasPage : IDisposable
 {
-    private readonly SKSurface _surface =
-        gpu is null ? SKSurface.Create(Format(width, height)) : SKSurface.Create(gpu, false, Format(width, height));
-
+    private readonly AtlasTexture _texture;
+    private readonly SKPointI _origin;
+    private readonly AtlasSheet? _sheet;
+    private readonly int _width;
+    private readonly int _height;
     private readonly List<SKRectI> _shelves = [];
-    private SKImage? _image;
 
-    public SKImage Image => _image ??= _surface.Snapshot();
+    /// <summary>A page with a texture of its own.</summary>
+    public AtlasPage(GRRecordingContext? gpu, int width, int height)
+        : this(new AtlasTexture(gpu, width, height), default, width, height, sheet: null)
+    {
+    }
 
-    public long Bytes => 4L * width * height;
+    private AtlasPage(AtlasTexture texture, SKPointI origin, int width, int height, AtlasSheet? sheet)
+    {
+        (_texture, _origin, _width, _height, _sheet) = (texture, origin, width, height, sheet);
+    }
+
+    /// <summary>What the page's images are drawn from, which pages on one sheet share.</summary>
+    public AtlasTexture Texture => _texture;
+
+    public SKImage Image => _texture.Image;
+
+    public long Bytes => 4L * _width * _height;
 
     public int LastUsedFrame { get; set; }
 
@@ -22,6 +37,9 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
     public int KeptUntilFrame { get; set; }
 
     public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+
+    /// <summary>A page on a place of a sheet, which it hands back when it is given up.</summary>
+    public static AtlasPage OnSheet(AtlasSheet sheet, AtlasTexture texture, SKPointI origin, int side) => new(texture, origin, side, side, sheet);
 
     public SKRectI? Reserve(int cellWidth, int cellHeight)
     {
@@ -31,18 +49,18 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
         if (index < 0)
         {
             var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
-            if (top + cellHeight > height || cellWidth > width)
+            if (top + cellHeight > _height || cellWidth > _width)
             {
                 return null;
             }
 
             index = _shelves.Count;
-            _shelves.Add(new SKRectI(0, top, width, top + cellHeight));
+            _shelves.Add(new SKRectI(0, top, _width, top + cellHeight));
         }
 
         var shelf = _shelves[index];
         _shelves[index] = shelf with { Left = shelf.Left + cellWidth };
-        return SKRectI.Create(shelf.Left, shelf.Top, cellWidth, cellHeight);
+        return SKRectI.Create(_origin.X + shelf.Left, _origin.Y + shelf.Top, cellWidth, cellHeight);
     }
 
     /// <summary>
@@ -51,24 +69,27 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
     /// </summary>
     public void Write(IReadOnlyList<Raster> rasters)
     {
-        // Drawing under a live snapshot would copy the whole page.
-        _image?.Dispose();
-        _image = null;
-
+        var canvas = _texture.BeginWriting();
         using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
         foreach (var shelf in rasters.GroupBy(raster => raster.Cell.Top))
         {
-            Write([.. shelf], paint);
+            Write(canvas, [.. shelf], paint);
         }
     }
 
     public void Dispose()
     {
-        _image?.Dispose();
-        _surface.Dispose();
+        if (_sheet is null)
+        {
+            _texture.Dispose();
+        }
+        else
+        {
+            _sheet.GiveBack(_origin);
+        }
     }
 
-    private void Write(Raster[] rasters, SKPaint paint)
+    private static void Write(SKCanvas canvas, Raster[] rasters, SKPaint paint)
     {
         var area = rasters.Select(raster => raster.Cell).Aggregate(SKRectI.Union);
         using var parcel = new SKBitmap(new SKImageInfo(area.Width, area.Height));
@@ -83,7 +104,7 @@ internal sealed class AtlasPage(GRRecordingContext? gpu, int width, int height) 
         foreach (var cell in rasters.Select(raster => raster.Cell))
         {
             var source = SKRect.Create(cell.Left - area.Left, cell.Top - area.Top, cell.Width, cell.Height);
-            _surface.Canvas.DrawImage(image, source, cell, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(image, source, cell, SKSamplingOptions.Default, paint);
         }
     }
 }

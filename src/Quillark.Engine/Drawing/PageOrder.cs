@@ -1,13 +1,13 @@
 namespace Quillark.Engine;
 
 /// <summary>
-/// The order to draw a frame's images in: the frame's own, except that an image moves back to join the last images from its page when
+/// The order to draw a frame's images in: the frame's own, except that an image moves back to join the last images from its texture when
 /// it overlaps none of those that it passes, so that the pixels come out the same. A software GPU spends far longer changing from one
-/// texture to another than drawing a small image, and a screen of cards takes its backs, icons and letters from pages here and there.
+/// texture to another than drawing a small image, and a screen of cards takes its backs, icons and letters from textures here and there.
 /// </summary>
 internal sealed class PageOrder
 {
-    /// <summary>How many runs back an image looks for one from its page. The runs in between are each tested for overlap.</summary>
+    /// <summary>How many runs back an image looks for one from its texture. The runs in between are each tested for overlap.</summary>
     private const int Lookback = 32;
 
     /// <summary>Smoothed edges and rounding can touch the pixels just outside an image's bounds.</summary>
@@ -31,7 +31,7 @@ internal sealed class PageOrder
         {
             if (quads[i].Raster is { Page: { } page })
             {
-                Add(quads, i, page);
+                Add(quads, i, page.Texture);
             }
         }
 
@@ -46,14 +46,14 @@ internal sealed class PageOrder
         return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_order);
     }
 
-    private void Add(ReadOnlySpan<Quad> quads, int index, AtlasPage page)
+    private void Add(ReadOnlySpan<Quad> quads, int index, AtlasTexture texture)
     {
         var bounds = quads[index].Bounds.Grown(Margin);
         _next[index] = -1;
         for (var r = _runs.Count - 1; r >= 0 && r >= _runs.Count - Lookback; r--)
         {
             var run = _runs[r];
-            if (run.Page == page)
+            if (run.Texture == texture)
             {
                 _next[run.Last] = index;
                 _runs[r] = run with { Last = index, Area = run.Area.Union(bounds) };
@@ -66,7 +66,7 @@ internal sealed class PageOrder
             }
         }
 
-        _runs.Add(new Run(page, index, index, bounds));
+        _runs.Add(new Run(texture, index, index, bounds));
     }
 
     private bool Overlaps(ReadOnlySpan<Quad> quads, int first, Rect bounds)
@@ -82,6 +82,6 @@ internal sealed class PageOrder
         return false;
     }
 
-    /// <summary>Images from one page, drawn one after another, linked through <see cref="_next"/>; the area holds all of them.</summary>
-    private readonly record struct Run(AtlasPage Page, int First, int Last, Rect Area);
+    /// <summary>Images from one texture, drawn one after another, linked through <see cref="_next"/>; the area holds all of them.</summary>
+    private readonly record struct Run(AtlasTexture Texture, int First, int Last, Rect Area);
 }

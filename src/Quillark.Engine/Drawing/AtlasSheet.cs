@@ -1,0 +1,52 @@
+using SkiaSharp;
+
+namespace Quillark.Engine;
+
+/// <summary>A surface that pages are written to and an image of it that frames draw from, taken again after each write.</summary>
+internal sealed class AtlasTexture(GRRecordingContext? gpu, int width, int height) : IDisposable
+{
+    private readonly SKSurface _surface = gpu is null
+        ? SKSurface.Create(AtlasPage.Format(width, height))
+        : SKSurface.Create(gpu, false, AtlasPage.Format(width, height));
+
+    private SKImage? _image;
+
+    public SKImage Image => _image ??= _surface.Snapshot();
+
+    /// <summary>The canvas to write on, with the image let go: drawing under a live snapshot would copy the whole texture.</summary>
+    public SKCanvas BeginWriting()
+    {
+        _image?.Dispose();
+        _image = null;
+        return _surface.Canvas;
+    }
+
+    public void Dispose()
+    {
+        _image?.Dispose();
+        _surface.Dispose();
+    }
+}
+
+/// <summary>
+/// One texture holding pages of one size side by side, so that a frame drawn from several of them draws from a single texture: a
+/// software GPU spends far longer on a change of texture than on a small image, and can only join images from one texture into one
+/// draw. A page given up hands its place on; once every place is taken, pages have textures of their own.
+/// </summary>
+internal sealed class AtlasSheet(GRRecordingContext? gpu, int pageSide, int columns, int rows) : IDisposable
+{
+    private readonly Stack<SKPointI> _free = new(
+        Enumerable.Range(0, columns * rows).Reverse().Select(place => new SKPointI(place % columns * pageSide, place / columns * pageSide)));
+
+    private AtlasTexture? _texture;
+
+    /// <summary>A page on a free place, or none when every place is taken. The texture is made for the first.</summary>
+    public AtlasPage? TakePage() =>
+        _free.TryPop(out var origin)
+            ? AtlasPage.OnSheet(this, _texture ??= new AtlasTexture(gpu, columns * pageSide, rows * pageSide), origin, pageSide)
+            : null;
+
+    public void GiveBack(SKPointI origin) => _free.Push(origin);
+
+    public void Dispose() => _texture?.Dispose();
+}
