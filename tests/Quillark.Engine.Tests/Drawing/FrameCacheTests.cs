@@ -103,21 +103,8 @@ public sealed class FrameCacheTests : IDisposable
     [Fact]
     public void What_lies_over_a_moving_part_keeps_a_picture_of_its_own_that_breaks_where_it_changes()
     {
-        // The ring runs round under the board, as sparks run round a floor.
-        _held.Order = -1;
-        Settle(Width, Height);
-        for (var frame = 0; frame < 6; frame++)
+        foreach (var frame in RingRunningRoundUnderTheBoard(changeAt: 3, () => Middle.Color = Color.Hex(0x00FF00)))
         {
-            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
-            if (frame == 3)
-            {
-                Middle.Color = Color.Hex(0x00FF00);
-            }
-
-            var shown = Pixels(_renderer, Width, Height);
-            using var fresh = new SceneRenderer();
-            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
-
             // Once a dot of the board changes, the board's two halves keep a picture each.
             Assert.Equal(0, _renderer.KeptQuads);
             Assert.Equal(frame < 3 ? Columns * Rows : Columns * Rows - 1, _renderer.KeptAbove);
@@ -127,19 +114,9 @@ public sealed class FrameCacheTests : IDisposable
     [Fact]
     public void A_picture_over_a_moving_part_takes_in_a_run_beside_it_that_settles_though_too_short_for_a_picture_of_its_own()
     {
-        _held.Order = -1;
-        Settle(Width, Height);
-        for (var frame = 0; frame < 6; frame++)
+        var firstEighty = _dots.Take(80).ToList();
+        foreach (var frame in RingRunningRoundUnderTheBoard(changeAt: 3, () => firstEighty.ForEach(dot => dot.Color = Color.Hex(0x00FF00))))
         {
-            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
-            if (frame == 3)
-            {
-                _dots.Take(80).ToList().ForEach(dot => dot.Color = Color.Hex(0x00FF00));
-            }
-
-            var shown = Pixels(_renderer, Width, Height);
-            using var fresh = new SceneRenderer();
-            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
             Assert.Equal(frame == 3 ? Columns * Rows - 80 : Columns * Rows, _renderer.KeptAbove);
         }
     }
@@ -161,6 +138,29 @@ public sealed class FrameCacheTests : IDisposable
 
         // A clear surface would not add it to what lies under it, so the board keeps a picture either side of it.
         Assert.Equal(Columns * Rows - 1, _renderer.KeptAbove);
+    }
+
+    /// <summary>
+    /// Runs the ring round under the board for six frames, as sparks run round a floor, changing the board in one of them. Each frame
+    /// is checked against a renderer that has seen no other before it is handed on.
+    /// </summary>
+    private IEnumerable<int> RingRunningRoundUnderTheBoard(int changeAt, Action change)
+    {
+        _held.Order = -1;
+        Settle(Width, Height);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
+            if (frame == changeAt)
+            {
+                change();
+            }
+
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+            yield return frame;
+        }
     }
 
     private void AssertDrawnAlike(byte[] expected, byte[] shown)
