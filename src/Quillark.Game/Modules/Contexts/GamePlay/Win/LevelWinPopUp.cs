@@ -27,9 +27,13 @@ public sealed class LevelWinPopUp : APopup
 /// <summary>The body of the win popup: the coins come in first, and the buttons take clicks once they have followed.</summary>
 public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Component
 {
+    /// <summary>The space between the coins and an event's banner under them.</summary>
+    internal const float BannerGap = 0.35f;
+
     private const float ButtonDelay = 0.3f;
     private const float ButtonShowDuration = 0.25f;
 
+    private readonly Vector2 _bodyAtRest = frame.Body.LocalPosition;
     private Tween? _entrance;
 
     internal LevelWinEntranceAnimator EntranceAnimator { get; init; } = null!;
@@ -38,16 +42,23 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
 
     internal Rewarded2xButton Rewarded2xButton { get; init; } = null!;
 
+    internal LevelWinBannerSlot Banner { get; init; } = null!;
+
     public void Show(LevelWinPopUpArguments arguments)
     {
         var difficulty = LevelInfo.JustWon.Difficulty;
         Rewarded2xButton.Show(difficulty, arguments.EarnedCoinsFromWin);
         EntranceAnimator.SelectDifficultyAssets(difficulty);
+        Banner.Show();
 
         // At full size to be measured: the popup is kept, and may have been closed while they grew.
         ContinueButton.Scaled(1);
         Rewarded2xButton.Scaled(1);
         frame.Refit();
+
+        // A banner lengthens the panel downwards only, so that the cheer on top of it keeps its room.
+        var bannerRoom = Banner.Shown is null ? 0 : Banner.Size.Y + BannerGap;
+        frame.Body.LocalPosition = _bodyAtRest - new Vector2(0, bannerRoom / 2);
         shield.Raise(ButtonDelay + ButtonShowDuration);
         _entrance = EntranceAnimator.PlayAnimation(frame.Plate!.Node.LocalPosition)
             .Insert(ButtonDelay, ShowWithAnimation(ContinueButton))
@@ -58,6 +69,7 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
     {
         _entrance?.Kill();
         EntranceAnimator.OnHide();
+        Banner.Hide();
     }
 
     private static Tween ShowWithAnimation(Button button) => button.TweenScale(1, ButtonShowDuration).From(0).Ease(Ease.OutBack);

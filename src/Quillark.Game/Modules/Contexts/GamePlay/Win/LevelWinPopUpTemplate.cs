@@ -13,6 +13,7 @@ internal static class LevelWinPopUpTemplate
         var animator = new LevelWinEntranceAnimator();
         var continueButton = Kit.Button<LevelWinContinueButton>("Continue", width: ButtonWidth);
         var doubleCoins = DoubleCoins();
+        var banner = Banners();
         var built = Kit.Popup<LevelWinPopUp>("", _ =>
         [
             LevelScreenTemplates.DifficultyTag(),
@@ -25,6 +26,7 @@ internal static class LevelWinPopUpTemplate
                 animator.Amount = Amount().At(0, -1.6f),
                 animator.X2CoinText = Kit.Text("x2", 1.25f, TextStyles.Gold).Hidden(),
             ]).Below(0.35f),
+            banner.Below(LevelWinPopUpView.BannerGap),
             continueButton.Below(),
             doubleCoins.Below(0.35f),
             Kit.CloseButton<LevelEndCloseButton>(),
@@ -44,9 +46,17 @@ internal static class LevelWinPopUpTemplate
         var shield = Kit.Shield();
         built.View = new LevelWinPopUpView(built.Frame, shield)
         {
-            EntranceAnimator = animator, ContinueButton = continueButton, Rewarded2xButton = doubleCoins,
+            EntranceAnimator = animator, ContinueButton = continueButton, Rewarded2xButton = doubleCoins, Banner = banner,
         };
         return built.And(animator).And(built.View).With(shield);
+    }
+
+    /// <summary>The events' banners, first the one that takes precedence.</summary>
+    private static LevelWinBannerSlot Banners(params LevelWinBanner[] banners)
+    {
+        var slot = new LevelWinBannerSlot(Kit.InsetWidth, banners);
+        Kit.Group([.. banners]).Named("WinBanner").And(slot);
+        return slot;
     }
 
     private static LevelWinMultilayerCoinRewardView Amount()
