@@ -44,6 +44,7 @@ internal static class Features
         new BundleFeature(backend),
         new SocketFeature(backend),
         new DailyRewardFeature(backend),
+        new CompensationFeature(backend),
         new LegalFeature(backend),
     ];
 }

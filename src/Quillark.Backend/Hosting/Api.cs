@@ -94,4 +94,7 @@ internal sealed class Refusal(int status, string reason) : Exception(reason)
     public static Refusal Unauthorized() => new(StatusCodes.Status401Unauthorized, "The credentials are missing or wrong.");
 
     public static Refusal NotFound(string reason) => new(StatusCodes.Status404NotFound, reason);
+
+    /// <summary>There is nothing for the player now; the game asks again later.</summary>
+    public static Refusal NotAvailable(string reason) => new(425, reason);
 }

@@ -47,6 +47,14 @@ public sealed class BackendOperator
 
     public void ResetConfig(string name) => _backend.Configs.Reset(name);
 
+    /// <summary>Gives the player rewards, a JSON array of reward records, that the game grants at its next start.</summary>
+    public void Compensate(string publicId, string compensationId, string rewards) =>
+        _backend.Database.Transact(() =>
+        {
+            _backend.Get<CompensationFeature>().Grant(Find(publicId), compensationId, rewards);
+            return publicId;
+        });
+
     public void AddLevel(string seed, string json) => _backend.Levels.Write(seed + ".json", Encoding.UTF8.GetBytes(json));
 
     public void AddBundle(string id, int version, byte[] archive) => _backend.Bundles.Write($"{id}_v{version}", archive);

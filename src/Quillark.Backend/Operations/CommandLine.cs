@@ -24,6 +24,7 @@ internal static class CommandLine
           force-fetch ID            make the player's game take over the backend's save
           force-update ID, allow-version ID
           fulfil-deletion ID        erase a player who asked for it
+          compensate ID NAME JSON   give the player the rewards of a JSON array, once, under that name
           config NAME               show a configuration as it is served
           config NAME JSON          change the members that the JSON object names
           reset-config NAME         go back to the shipped configuration
@@ -74,6 +75,7 @@ internal static class CommandLine
         ["force-update", var id] => backend => backend.ForceUpdate(id),
         ["allow-version", var id] => backend => backend.ForceUpdate(id, forced: false),
         ["fulfil-deletion", var id] => backend => backend.FulfilDeletion(id),
+        ["compensate", var id, var name, var rewards] => backend => backend.Compensate(id, name, rewards),
         ["config", var name] => backend => output.WriteLine(backend.Config(name) ?? throw Refusal.NotFound($"There is no {name}.")),
         ["config", var name, var json] => backend => backend.SetConfig(name, json),
         ["reset-config", var name] => backend => backend.ResetConfig(name),

@@ -42,6 +42,10 @@ public static class Routes
 
     public const string DailyReward = "/v2/daily-reward";
 
+    /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
+    public const string Compensation = "/v2/compensation";
+    public const string CompensationClaim = "/v2/compensation/claim";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

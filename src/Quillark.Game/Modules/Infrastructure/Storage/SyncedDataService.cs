@@ -21,6 +21,19 @@ public abstract class SyncedDataService<TModel>(ISaveLoad<TModel> saveLoad, stri
         base.MarkDataForLateUpdate();
     }
 
+    /// <summary>For a change to a part of the model that stays on the device.</summary>
+    public void MarkDataForLateUpdate(bool shouldSyncWithBackend)
+    {
+        if (shouldSyncWithBackend)
+        {
+            MarkDataForLateUpdate();
+        }
+        else
+        {
+            base.MarkDataForLateUpdate();
+        }
+    }
+
     public bool IsDataChangedSinceLastSave() => _isDataChangedSinceLastSave;
 
     public void DataSynced() => _isDataChangedSinceLastSave = false;

@@ -93,6 +93,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         CurrencyEarnReason.Arena => "BlockLeagueRewards",
         CurrencyEarnReason.MagicPassFinished => "YourUnclaimedRewards",
         CurrencyEarnReason.CollectionActivated => "CollectionStarted",
+        CurrencyEarnReason.Compensation => "CompensationRewards",
         _ => "Congratulations!",
     };
 

@@ -17,6 +17,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterLevels();
         RegisterBelongings();
         RegisterHomeFeatures();
+        RegisterOffers();
         RegisterAccount();
         RegisterPowerUps();
         RegisterWebShop();
@@ -108,6 +109,15 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<DailyRewardStateService>();
         Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
         Wired<EventAvailabilityService>();
+    }
+
+    /// <summary>After the purchases: the catalogue reads the offers' products from their configuration, not from these services.</summary>
+    private void RegisterOffers()
+    {
+        Wired<CompensationRemoteService>();
+        Wired<CompensationService>();
+        Wired<CompensationStateService>();
+        Ready(new CompensationDataService(Stored<CompensationDataModel>(CompensationDataService.ModelName)));
     }
 
     private void RegisterAccount()

@@ -16,6 +16,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceNameChangeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new TryShowWebPurchaseCompletedCommand(),
+        new TryShowCompensationHomeWelcomingCommand(),
         new ShowSuperRocketTutorialHomeWelcomingCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),

@@ -77,6 +77,10 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string DailyReward => baseUrl + Routes.DailyReward;
 
+    public string CompensationGetUrl => baseUrl + Routes.Compensation;
+
+    public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

@@ -1,0 +1,81 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Rewards that an operator grants a player to make up for something. The game takes the oldest that it has not claimed, grants it
+/// and claims it; a claimed one is never handed out again.
+/// </summary>
+internal sealed class CompensationFeature(BackendContext backend) : Feature(backend)
+{
+    private const int MaxRewardsLength = 8192;
+
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS compensations (
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            compensation_id TEXT NOT NULL,
+            rewards TEXT NOT NULL,
+            granted_at INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, compensation_id));
+        """;
+
+    public override void Map(Api api)
+    {
+        api.Get(Routes.Compensation, Waiting);
+        api.Post(Routes.CompensationClaim, Claim);
+    }
+
+    /// <summary>Gives the player a compensation of these rewards, a JSON array of the game's reward records.</summary>
+    public void Grant(Player player, string compensationId, string rewards)
+    {
+        compensationId = compensationId.Required();
+        if (rewards.Length > MaxRewardsLength || !IsRewardList(rewards))
+        {
+            throw Refusal.BadRequest("The rewards must be a JSON array of reward objects, at least one.");
+        }
+
+        if (Database.Query("SELECT 1 FROM compensations WHERE player_id = ?1 AND compensation_id = ?2", _ => 1, player.Id, compensationId)
+            .Count > 0)
+        {
+            throw Refusal.BadRequest($"{player.PublicId} already has a compensation {compensationId}.");
+        }
+
+        Database.Execute(
+            "INSERT INTO compensations (player_id, compensation_id, rewards, granted_at) VALUES (?1, ?2, ?3, ?4)",
+            player.Id, compensationId, JArray.Parse(rewards).ToString(Newtonsoft.Json.Formatting.None), Backend.Now);
+    }
+
+    private static bool IsRewardList(string rewards)
+    {
+        try
+        {
+            return JToken.Parse(rewards) is JArray { Count: > 0 } list && list.All(each => each is JObject);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    private object Waiting(Call call) => Database.Find(
+            "SELECT compensation_id, rewards FROM compensations WHERE player_id = ?1 AND claimed_at = 0 ORDER BY granted_at, rowid LIMIT 1",
+            row => new WaitingCompensation(row.Text("compensation_id"), JArray.Parse(row.Text("rewards")), IsClaimed: false),
+            call.Player.Id)
+        ?? throw Refusal.NotAvailable("There is no compensation for the player.");
+
+    private ClaimedCompensation Claim(Call call)
+    {
+        var id = call.Read<ClaimedCompensation>().CompensationId.Required();
+
+        // Claiming again what was claimed before is how a game that lost the answer catches up, so it succeeds.
+        var claimed = Database.Execute(
+            "UPDATE compensations SET claimed_at = CASE claimed_at WHEN 0 THEN ?3 ELSE claimed_at END WHERE player_id = ?1 AND compensation_id = ?2",
+            call.Player.Id, id, Math.Max(1, Backend.Now));
+        return claimed == 0 ? throw Refusal.NotFound("The player has no such compensation.") : new ClaimedCompensation(id);
+    }
+
+    private sealed record WaitingCompensation(string CompensationId, JArray Rewards, bool IsClaimed);
+
+    private sealed record ClaimedCompensation(string? CompensationId);
+}
