@@ -45,6 +45,9 @@ internal sealed class BackendContext : IDisposable
     /// <summary>The time in Unix seconds.</summary>
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    /// <summary>Where every feature asks for its event's current running.</summary>
+    public ScheduleFeature Schedule => Get<ScheduleFeature>();
+
     public T Get<T>() where T : Feature => AllFeatures.OfType<T>().Single();
 
     public void Dispose() => Database.Dispose();

@@ -43,6 +43,8 @@ internal static class Features
         new LevelFeature(backend),
         new BundleFeature(backend),
         new SocketFeature(backend),
+        new ScheduleFeature(backend),
+        new RivalsFeature(backend),
         new DailyRewardFeature(backend),
         new CompensationFeature(backend),
         new LegalFeature(backend),

@@ -34,6 +34,7 @@ public static class DesktopGame
         {
             Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
             IsDeveloper = options.IsDeveloper,
+            OwnBackend = backend is null ? null : new OwnBackend(backend),
         });
         loop.Run(frameShown);
         QuillarkGame.Close();
@@ -57,4 +58,12 @@ public static class DesktopGame
         context.Cancel = true;
         WindowEvents.RequestClose();
     });
+}
+
+/// <summary>Hands the game's developer options the operator of the backend that runs beside it.</summary>
+public sealed class OwnBackend(BackendHost host) : IOwnBackend
+{
+    public void EndEvent(string kind) => host.Operator.EndEvent(kind);
+
+    public void StartNextEvent(string kind) => host.Operator.StartNextEvent(kind);
 }

@@ -7,7 +7,7 @@ internal sealed class DailyRewardFeature(BackendContext backend) : Feature(backe
 
     private GetDailyRewardEventResponse Describe(Call call)
     {
-        var today = EventSchedule.Of(EventKind.DailyReward, Backend.Now);
+        var today = Backend.Schedule.Current(EventKind.DailyReward);
         return new GetDailyRewardEventResponse
         {
             EventId = today.Id,

@@ -9,6 +9,9 @@ public sealed class BackendOperator
 
     internal BackendOperator(BackendContext backend) => _backend = backend;
 
+    /// <summary>The backend's time in Unix seconds.</summary>
+    public long Now => _backend.Now;
+
     /// <summary>Everyone but the computer players, oldest first.</summary>
     public IReadOnlyList<Player> Players => _backend.Players.People();
 
@@ -58,6 +61,16 @@ public sealed class BackendOperator
     public void AddLevel(string seed, string json) => _backend.Levels.Write(seed + ".json", Encoding.UTF8.GetBytes(json));
 
     public void AddBundle(string id, int version, byte[] archive) => _backend.Bundles.Write($"{id}_v{version}", archive);
+
+    /// <summary>Every kind of timed event with its current running, which may have finished.</summary>
+    public IReadOnlyList<(EventKind Kind, ScheduledEvent Running)> Events =>
+        [.. EventKind.All.Select(kind => (kind, _backend.Schedule.Current(kind)))];
+
+    /// <summary>Finishes the kind's current running now, so that its results are due.</summary>
+    public ScheduledEvent EndEvent(string kind) => _backend.Schedule.EndNow(EventKind.Named(kind));
+
+    /// <summary>Starts the kind's next running now.</summary>
+    public ScheduledEvent StartNextEvent(string kind) => _backend.Schedule.StartNextNow(EventKind.Named(kind));
 
     private Player Find(string publicId) => _backend.Players.Find(publicId) ?? throw Refusal.NotFound($"There is no player {publicId}.");
 

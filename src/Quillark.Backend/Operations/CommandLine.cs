@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
@@ -30,6 +31,9 @@ internal static class CommandLine
           reset-config NAME         go back to the shipped configuration
           add-level FILE            serve a level file under its name as the seed
           add-bundle ID VERSION FILE
+          events                    list the kinds of timed event and their current runnings
+          end-event KIND            finish the kind's current running now
+          start-next-event KIND     start the kind's next running now
         """;
 
     public static int Main(string[] args) => Run(args, Console.Out);
@@ -82,6 +86,9 @@ internal static class CommandLine
         ["add-level", var file] => backend => backend.AddLevel(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)),
         ["add-bundle", var id, var version, var file] when int.TryParse(version, out var number) =>
             backend => backend.AddBundle(id, number, File.ReadAllBytes(file)),
+        ["events"] => backend => ListEvents(backend, output),
+        ["end-event", var kind] => backend => Describe(backend.EndEvent(kind), backend.Now, output),
+        ["start-next-event", var kind] => backend => Describe(backend.StartNextEvent(kind), backend.Now, output),
         _ => null,
     };
 
@@ -109,6 +116,21 @@ internal static class CommandLine
             var name = string.Concat(player.Name.Where(letter => !char.IsControl(letter)));
             output.WriteLine($"{player.PublicId}  level {player.Progress.Level,4}  {name}{ban}{deletion}");
         }
+    }
+
+    private static void ListEvents(BackendOperator backend, TextWriter output)
+    {
+        foreach (var (kind, running) in backend.Events)
+        {
+            output.Write($"{kind.Name,-24}");
+            Describe(running, backend.Now, output);
+        }
+    }
+
+    private static void Describe(ScheduledEvent running, long now, TextWriter output)
+    {
+        var finish = DateTimeOffset.FromUnixTimeSeconds(running.Finish).ToString("u", CultureInfo.InvariantCulture);
+        output.WriteLine($"{running.Id}  {(running.IsRunningAt(now) ? "runs until" : "finished at")} {finish}");
     }
 
     private static void Serve(BackendOptions options, TextWriter output)

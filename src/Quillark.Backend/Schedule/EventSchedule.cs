@@ -1,34 +1,60 @@
+using System.Reflection;
+
 namespace Quillark.Backend;
 
 /// <summary>A kind of timed event, and its rhythm. Rhythms are counted from a Monday's midnight, UTC.</summary>
-/// <param name="Name">Begins the id of each running.</param>
+/// <param name="Name">Begins the id of each running, and names the kind to the operator's verbs.</param>
 /// <param name="Period">From one start to the next.</param>
 public sealed record EventKind(string Name, TimeSpan Period)
 {
+    private static readonly Lazy<EventKind[]> Known = new(() => typeof(EventKind)
+        .GetProperties(BindingFlags.Public | BindingFlags.Static)
+        .Where(property => property.PropertyType == typeof(EventKind))
+        .Select(property => (EventKind)property.GetValue(null)!)
+        .ToArray());
+
     public static EventKind DailyReward { get; } = new("daily-reward", TimeSpan.FromDays(1));
+
+    /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
+    public static IReadOnlyList<EventKind> All => Known.Value;
 
     /// <summary>How long a running lasts. Less than the period leaves a gap before the next.</summary>
     public TimeSpan Duration { get; init; } = Period;
 
     /// <summary>How long after that Monday's midnight the first running starts.</summary>
     public TimeSpan Offset { get; init; }
+
+    public static EventKind Named(string name) =>
+        All.FirstOrDefault(kind => kind.Name == name) ?? throw Refusal.NotFound($"There is no event kind {name}.");
 }
 
 /// <summary>One running of an event. Times are Unix seconds.</summary>
-public sealed record ScheduledEvent(string Id, long Start, long Finish);
+/// <param name="Number">Counts the runnings of its kind; a later running has a higher one.</param>
+public sealed record ScheduledEvent(string Id, long Number, long Start, long Finish)
+{
+    public bool IsRunningAt(long now) => Start <= now && now < Finish;
+}
 
-/// <summary>The calendar of every timed event. It stores nothing, so all players, and all backends, agree on it.</summary>
+/// <summary>
+/// The calendar of every timed event. It stores nothing, so all players, and all backends, agree on it, until an operator moves a
+/// kind's rhythm on one backend (see <see cref="ScheduleFeature"/>).
+/// </summary>
 public static class EventSchedule
 {
     private static readonly long FirstMonday = new DateTimeOffset(1970, 1, 5, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
 
     /// <summary>The running that started last. In a gap between two, it has finished already.</summary>
-    public static ScheduledEvent Of(EventKind kind, long now)
+    /// <param name="shift">Seconds by which the operator has moved the kind's rhythm.</param>
+    public static ScheduledEvent Of(EventKind kind, long now, long shift = 0)
     {
-        var origin = FirstMonday + (long)kind.Offset.TotalSeconds;
+        var origin = FirstMonday + (long)kind.Offset.TotalSeconds + shift;
         var period = (long)kind.Period.TotalSeconds;
-        var number = (now - origin) / period;
+        var number = (long)Math.Floor((now - origin) / (double)period);
         var start = origin + number * period;
-        return new ScheduledEvent($"{kind.Name}-{number}", start, start + (long)kind.Duration.TotalSeconds);
+        return new ScheduledEvent($"{kind.Name}-{number}", number, start, start + (long)kind.Duration.TotalSeconds);
     }
+
+    /// <summary>The shift that makes the running after <paramref name="number"/> start at <paramref name="now"/>.</summary>
+    public static long ShiftToStart(EventKind kind, long number, long now) =>
+        now - (FirstMonday + (long)kind.Offset.TotalSeconds + (number + 1) * (long)kind.Period.TotalSeconds);
 }

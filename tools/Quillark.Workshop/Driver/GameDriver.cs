@@ -1,4 +1,5 @@
 using Quillark.Backend;
+using Quillark.Desktop;
 
 namespace Quillark.Workshop;
 
@@ -114,6 +115,7 @@ public sealed partial class GameDriver : IDisposable
         {
             Backend = (_backend.Address, Link),
             IsDeveloper = _setup.IsDeveloper,
+            OwnBackend = new OwnBackend(_backend),
             Platform = MakePlatform(),
         });
         Step();

@@ -85,6 +85,30 @@ public sealed class DailyRewardTests
         Assert.Equal(DailyRewardStateType.ClaimedAndTimeIsUp, service.StateService.GetEventState());
     }
 
+    [Fact]
+    public void A_tester_ends_the_day_and_starts_the_next_while_the_game_runs()
+    {
+        using var game = StartWithCoinsInEveryBox(isDeveloper: true);
+        game.Tap("Close");
+        game.WaitForHome();
+        var service = game.Get<DailyRewardService>();
+        var today = service.GetEventId();
+
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.EndDailyRewardNow));
+        game.WaitUntil(() => !game.Sees(Icon), seconds: 2);
+        var endedAfter = game.Calendar.GetUtcNow() - EventWindow.ConvertToUtc(service.DataService.GetCachedEventInfo()!.FinishTime);
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextDailyRewardNow));
+        game.WaitUntil(() => service.GetEventId() != today, seconds: 2);
+        var tomorrow = service.GetEventId();
+        game.Backend.EndEvent("daily-reward");
+        game.Advance(seconds: 31, frameSeconds: 0.25f);
+
+        Assert.InRange(endedAfter, TimeSpan.Zero, TimeSpan.FromSeconds(2));
+        Assert.Equal(DailyRewardStateType.TimeIsUp, service.StateService.GetEventState());
+        Assert.Equal(tomorrow, service.GetEventId());
+        Assert.False(game.Sees(Icon));
+    }
+
     [Theory]
     [InlineData(new[] { 0, 0, 0 }, new int[0], new[] { 1 })]
     [InlineData(new[] { 1, 0, 3 }, new[] { 1, 3 }, new[] { 1, 3 })]
@@ -123,9 +147,10 @@ public sealed class DailyRewardTests
     private static DailyRewardProbabilityRewardModelV2 Entry(int coins, int weight = 1) =>
         new() { Reward = RewardModel.Of(CurrencyType.Coin, coins), Probability = weight };
 
-    private static GameDriver StartWithCoinsInEveryBox() => GameDriver.Start(new GameSetup
+    private static GameDriver StartWithCoinsInEveryBox(bool isDeveloper = false) => GameDriver.Start(new GameSetup
     {
         Level = 12,
+        IsDeveloper = isDeveloper,
         Coins = 0,
         HasDailyReward = true,
         Config =

@@ -9,7 +9,21 @@ public sealed record GameOptions(string DataFolder)
 
     public bool IsDeveloper { get; init; }
 
+    /// <summary>The testers' controls of a backend that the host runs in the game's own process; null for any other.</summary>
+    public IOwnBackend? OwnBackend { get; init; }
+
     public PlatformServices Platform { get; init; } = new();
+}
+
+/// <summary>What the developer options may do to a backend that runs in the game's own process.</summary>
+public interface IOwnBackend
+{
+    /// <summary>Finishes the current running of a kind of timed event now.</summary>
+    /// <param name="kind">As the backend names it, such as "daily-reward".</param>
+    void EndEvent(string kind);
+
+    /// <summary>Starts the next running of a kind of timed event now.</summary>
+    void StartNextEvent(string kind);
 }
 
 /// <summary>The game's one entry point. A host makes a <see cref="Stage"/>, calls <see cref="Start"/> and keeps the stage ticking.</summary>

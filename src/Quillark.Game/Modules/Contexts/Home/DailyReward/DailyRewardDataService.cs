@@ -43,6 +43,13 @@ public sealed class DailyRewardDataService(ISaveLoad<DailyRewardModel> saveLoad)
         MarkAndAnnounce();
     }
 
+    /// <summary>The backend finished the event before its time.</summary>
+    public void EndEventAt(long finishTime)
+    {
+        Model.CacheModel?.FinishTime = finishTime;
+        MarkAndAnnounce();
+    }
+
     public void MarkEventIntroducedInDay(bool isIntroduced)
     {
         Model.IsEventIntroducedInDay = isIntroduced;

@@ -78,5 +78,10 @@ public sealed class DailyRewardService(
         }
     }
 
+    protected override (string Id, long Start, long Finish) WindowOf(GetDailyRewardEventResponse answer) =>
+        (answer.EventId, answer.StartTime, answer.FinishTime);
+
+    protected override void EndCurrentEventAt(long finishTime) => dataService.EndEventAt(finishTime);
+
     protected override Task<ApiResponse<GetDailyRewardEventResponse>> RequestCurrentEvent() => remoteService.GetEventInfo(Config.EventType);
 }

@@ -2,7 +2,8 @@ namespace Quillark.Game.Home;
 
 /// <summary>
 /// The base of an event that the backend schedules. While the event says that it wants one, this asks for the current running: at the
-/// start, on the win that unlocks it, and on an interval.
+/// start, on the win that unlocks it, and on an interval. While a running is on, the interval also asks whether the backend has ended
+/// it early or started the next one, as a tester may.
 /// </summary>
 /// <typeparam name="TAnswer">The backend's description of a running.</typeparam>
 public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
@@ -27,7 +28,7 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
 
     public void TryFetchCurrentEvent()
     {
-        if (ShouldFetchCurrentEvent)
+        if (ShouldFetchCurrentEvent || CurrentEvent is { } current && !current.IsOver())
         {
             FetchCurrentEvent().ForgetImportant();
         }
@@ -38,6 +39,7 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
     {
         if (await RequestCurrentEvent() is { Success: true, Data: { } answer })
         {
+            FollowSchedule(WindowOf(answer));
             TryStartNewEvent(answer);
         }
     }
@@ -55,4 +57,26 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
     public DateTime GetEndDate() => CurrentEvent is { } current ? EventWindow.ConvertToUtc(current.FinishTime) : Clock.UtcNow;
 
     protected abstract Task<ApiResponse<TAnswer>> RequestCurrentEvent();
+
+    protected abstract (string Id, long Start, long Finish) WindowOf(TAnswer answer);
+
+    /// <summary>Stores an earlier finish for the current running.</summary>
+    protected abstract void EndCurrentEventAt(long finishTime);
+
+    // The running that the game holds ends when the backend says that it ended, or when a later one started.
+    private void FollowSchedule((string Id, long Start, long Finish) running)
+    {
+        if (CurrentEvent is not { } current)
+        {
+            return;
+        }
+
+        var finish = running.Id == current.EventId ? running.Finish
+            : running.Start > current.StartTime ? running.Start
+            : current.FinishTime;
+        if (finish < current.FinishTime)
+        {
+            EndCurrentEventAt(finish);
+        }
+    }
 }

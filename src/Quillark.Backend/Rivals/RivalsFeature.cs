@@ -1,0 +1,149 @@
+using System.Globalization;
+
+namespace Quillark.Backend;
+
+/// <summary>A seat in a group of rivals. A computer player sits from the running's start.</summary>
+public sealed record Rival(Player Player, long JoinedAt)
+{
+    public bool IsComputer => Player.IsBot;
+}
+
+/// <summary>
+/// The players who compete with each other in one running of an event: real players in the order they joined, then computer players.
+/// </summary>
+public sealed record RivalGroup(long Id, ScheduledEvent Running, IReadOnlyList<Rival> Members)
+{
+    public Rival? Seat(Player player) => Members.FirstOrDefault(member => member.Player.Id == player.Id);
+}
+
+/// <summary>A rival's place in the group's table. Ranks count from 1.</summary>
+public sealed record Standing(Rival Rival, long Score, int Rank);
+
+/// <summary>
+/// Forms the groups of every event that players compete in. A real player joins the running's open group, so that players of one
+/// running meet while it has room; the seats that nobody has taken go to computer players, the same ones in every window. Each computer
+/// player's score follows from the player, the running and the time alone.
+/// </summary>
+internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
+{
+    private List<Player>? _computers;
+
+    // "grouping" splits one running's players further, for instance by stage; "ordinal" counts the groups of a running and grouping.
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS rival_groups (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            running_id TEXT NOT NULL,
+            grouping TEXT NOT NULL,
+            ordinal INTEGER NOT NULL,
+            size INTEGER NOT NULL,
+            UNIQUE (running_id, grouping, ordinal));
+        CREATE TABLE IF NOT EXISTS rival_members (
+            group_id INTEGER NOT NULL REFERENCES rival_groups ON DELETE CASCADE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            joined_at INTEGER NOT NULL,
+            PRIMARY KEY (group_id, player_id));
+        CREATE INDEX IF NOT EXISTS rival_members_by_player ON rival_members (player_id);
+        """;
+
+    public override void Map(Api api)
+    {
+    }
+
+    /// <summary>The player's group in the running, which they join first if they have not yet. It writes: call it from a write.</summary>
+    /// <param name="size">Seats in a group, the player's own included. A group that formed earlier keeps its own size.</param>
+    /// <param name="grouping">Keeps groups apart within a running, such as one stage from another.</param>
+    public RivalGroup Join(Player player, ScheduledEvent running, int size, string grouping = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        if (GroupOf(player, running, grouping) is { } joined)
+        {
+            return joined;
+        }
+
+        var open = Database.Find(
+            """
+            SELECT id FROM rival_groups
+            WHERE running_id = ?1 AND grouping = ?2 AND (SELECT count(*) FROM rival_members WHERE group_id = rival_groups.id) < size
+            ORDER BY ordinal LIMIT 1
+            """,
+            row => row.Long("id"),
+            running.Id,
+            grouping);
+        if (open == 0)
+        {
+            open = Database.Find(
+                """
+                INSERT INTO rival_groups (running_id, grouping, ordinal, size)
+                VALUES (?1, ?2, (SELECT count(*) FROM rival_groups WHERE running_id = ?1 AND grouping = ?2), ?3) RETURNING id
+                """,
+                row => row.Long("id"),
+                running.Id,
+                grouping,
+                size);
+        }
+
+        Database.Execute("INSERT INTO rival_members VALUES (?1, ?2, ?3)", open, player.Id, Backend.Now);
+        return GroupOf(player, running, grouping)!;
+    }
+
+    /// <summary>The player's group in the running, or null if they have not joined it.</summary>
+    public RivalGroup? GroupOf(Player player, ScheduledEvent running, string grouping = "") => Database.Find(
+        """
+        SELECT rival_groups.* FROM rival_members JOIN rival_groups ON rival_groups.id = group_id
+        WHERE player_id = ?1 AND running_id = ?2 AND grouping = ?3
+        """,
+        row => Read(row, running),
+        player.Id,
+        running.Id,
+        grouping);
+
+    /// <summary>
+    /// A computer player's score in a running: it rises from 0 at the start to at most <paramref name="topScore"/> at the finish, by a
+    /// curve of its own, so that some lead early and others catch up late.
+    /// </summary>
+    public static long ComputerScore(Player computer, ScheduledEvent running, long now, long topScore)
+    {
+        var looks = StableHash.Of(computer.PublicId, running.Id);
+        var (strength, pace) = (StableHash.Unit(looks), StableHash.Unit(StableHash.Mix(looks)));
+        var elapsed = Math.Clamp((now - running.Start) / (double)Math.Max(1, running.Finish - running.Start), 0, 1);
+
+        // Squared, so that most computer players are modest and a few press the best real players.
+        var final = topScore * (0.15 + 0.85 * strength * strength);
+        return (long)Math.Floor(final * Math.Pow(elapsed, 0.5 + pace));
+    }
+
+    /// <summary>
+    /// The group's table, best first: a computer player scores as <see cref="ComputerScore"/> says, a real player as the event counts.
+    /// Of two equal scores, the seat taken earlier is ahead.
+    /// </summary>
+    public static IReadOnlyList<Standing> Rank(RivalGroup group, long now, long topScore, Func<Player, long> realScore) => group.Members
+        .Select(rival => (Rival: rival, Score: rival.IsComputer
+            ? ComputerScore(rival.Player, group.Running, now, topScore)
+            : realScore(rival.Player)))
+        .OrderByDescending(entry => entry.Score)
+        .ThenBy(entry => entry.Rival.JoinedAt)
+        .ThenBy(entry => entry.Rival.Player.Id)
+        .Select((entry, index) => new Standing(entry.Rival, entry.Score, index + 1))
+        .ToList();
+
+    private RivalGroup Read(Row row, ScheduledEvent running)
+    {
+        var (id, size) = (row.Long("id"), row.Int("size"));
+        var people = Database.Query(
+            """
+            SELECT players.*, joined_at FROM rival_members JOIN players ON players.id = player_id
+            WHERE group_id = ?1 ORDER BY joined_at, player_id
+            """,
+            member => new Rival(PlayerStore.Read(member), member.Long("joined_at")),
+            id);
+        var seed = StableHash.Of(running.Id, row.Text("grouping"), row.Long("ordinal").ToString(CultureInfo.InvariantCulture));
+        var computers = Computers()
+            .OrderBy(computer => StableHash.Of(seed, computer.PublicId))
+            .Take(Math.Max(0, size - people.Count))
+            .Select(computer => new Rival(computer, running.Start));
+        return new RivalGroup(id, running, [.. people, .. computers]);
+    }
+
+    // The population never changes once seeded.
+    private List<Player> Computers() => _computers ??= Backend.Get<PopulationFeature>().All();
+}

@@ -1,0 +1,65 @@
+namespace Quillark.Backend;
+
+/// <summary>
+/// The calendar as this backend runs it: the fixed rhythm of each kind, moved by the operator so that a tester sees a running end, and
+/// the next one begin, without waiting for them. Every feature asks here for its event's current running.
+/// </summary>
+internal sealed class ScheduleFeature(BackendContext backend) : Feature(backend)
+{
+    // One row a kind that the operator has moved: the shift of its rhythm, and the running that was ended early, and when.
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS schedule_overrides (
+            kind TEXT PRIMARY KEY,
+            shift INTEGER NOT NULL,
+            ended_number INTEGER NOT NULL,
+            ended_at INTEGER NOT NULL);
+        """;
+
+    public override void Map(Api api)
+    {
+    }
+
+    /// <summary>The running of the kind that started last. It may have finished already.</summary>
+    public ScheduledEvent Current(EventKind kind) => Current(kind, Backend.Now);
+
+    public ScheduledEvent Current(EventKind kind, long now)
+    {
+        var moved = Find(kind);
+        var running = EventSchedule.Of(kind, now, moved.Shift);
+        return running.Number == moved.EndedNumber ? running with { Finish = Math.Min(running.Finish, moved.EndedAt) } : running;
+    }
+
+    /// <summary>Finishes the current running now, if one is on. The next one starts when its time comes.</summary>
+    public ScheduledEvent EndNow(EventKind kind) => Database.Transact(() =>
+    {
+        var now = Backend.Now;
+        var running = Current(kind, now);
+        if (running.IsRunningAt(now))
+        {
+            Store(kind, Find(kind) with { EndedNumber = running.Number, EndedAt = now });
+        }
+
+        return Current(kind, now);
+    });
+
+    /// <summary>Starts the next running now, which ends the current one if it is on. Later runnings keep the rhythm from here.</summary>
+    public ScheduledEvent StartNextNow(EventKind kind) => Database.Transact(() =>
+    {
+        var now = Backend.Now;
+        Store(kind, Find(kind) with { Shift = EventSchedule.ShiftToStart(kind, Current(kind, now).Number, now) });
+        return Current(kind, now);
+    });
+
+    private Override Find(EventKind kind) => Database.Find(
+        "SELECT * FROM schedule_overrides WHERE kind = ?1",
+        row => new Override(row.Long("shift"), row.Long("ended_number"), row.Long("ended_at")),
+        kind.Name) ?? Override.None;
+
+    private void Store(EventKind kind, Override moved) => Database.Execute(
+        "INSERT OR REPLACE INTO schedule_overrides VALUES (?1, ?2, ?3, ?4)", kind.Name, moved.Shift, moved.EndedNumber, moved.EndedAt);
+
+    private sealed record Override(long Shift, long EndedNumber, long EndedAt)
+    {
+        public static Override None { get; } = new(0, long.MinValue, 0);
+    }
+}

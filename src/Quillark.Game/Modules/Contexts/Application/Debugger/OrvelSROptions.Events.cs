@@ -1,0 +1,32 @@
+using System.ComponentModel;
+
+namespace Quillark.Game.Application;
+
+public sealed partial class OrvelSROptions
+{
+    private const string DailyRewardKind = "daily-reward";
+
+    [Category("Events"), ClosesPanel]
+    public void EndDailyRewardNow() => Reschedule(backend => backend.EndEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
+
+    [Category("Events"), ClosesPanel]
+    public void StartNextDailyRewardNow() =>
+        Reschedule(backend => backend.StartNextEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
+
+    /// <summary>
+    /// Moves an event's calendar in the backend that runs in this process, and has the event ask for its running at once instead of
+    /// at its next poll. A game that plays against another backend can only be told by that backend's operator.
+    /// </summary>
+    private static void Reschedule<TAnswer>(Action<IOwnBackend> change, TimedEventService<TAnswer>? service)
+        where TAnswer : class
+    {
+        if (QuillarkGame.Options.OwnBackend is not { } backend)
+        {
+            GameLog.Info("The backend runs elsewhere: use its operator's end-event and start-next-event.");
+            return;
+        }
+
+        change(backend);
+        service?.FetchCurrentEvent().ForgetImportant();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Quillark.Backend.Tests;
+
+public sealed class RivalsTests : IDisposable
+{
+    private static readonly ScheduledEvent Week = new("cup-7", 7, Start: 1_000_000, Finish: 1_000_000 + 7 * 86_400);
+
+    private readonly TestBackend _server = new();
+    private readonly BackendContext _backend;
+
+    public RivalsTests()
+    {
+        _server.Host.Ready.Wait();
+        _backend = new BackendContext(new BackendOptions(Path.Combine(_server.Folder, "backend")) { Clock = _server });
+    }
+
+    private RivalsFeature Rivals => _backend.Get<RivalsFeature>();
+
+    public void Dispose()
+    {
+        _backend.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public async Task Players_of_one_running_share_a_group_until_it_is_full_and_computers_take_the_other_seats()
+    {
+        var (ann, bob, cy) = (await Player("ann"), await Player("bob"), await Player("cy"));
+
+        var annAlone = Join(ann, size: 3);
+        var withBob = Join(bob, size: 3);
+        var annAgain = Join(ann, size: 3);
+        Join(cy, size: 3);
+        var full = Join(await Player("dee"), size: 3);
+        var otherStage = Join(cy, size: 3, grouping: "stage-2");
+
+        Assert.Equal([ann.Id, 0, 0], Seats(annAlone));
+        Assert.Equal([ann.Id, bob.Id, 0], Seats(withBob));
+        Assert.Equal(withBob, annAgain, GroupComparer.Instance);
+        Assert.Equal(annAlone.Members[1], withBob.Members[2]);
+        Assert.NotEqual(withBob.Id, full.Id);
+        Assert.Equal([cy.Id, 0, 0], Seats(otherStage));
+        Assert.Null(Rivals.GroupOf(ann, Week with { Id = "cup-8" }));
+        Assert.Equal(3, full.Members.DistinctBy(member => member.Player.Id).Count());
+    }
+
+    [Fact]
+    public async Task The_computer_players_of_a_group_and_their_scores_are_the_same_in_every_process()
+    {
+        var group = Join(await Player("ann"), size: 50);
+        using var otherProcess = new BackendContext(new BackendOptions(Path.Combine(_server.Folder, "backend")) { Clock = _server });
+        var again = otherProcess.Get<RivalsFeature>().GroupOf(group.Members[0].Player, Week)!;
+        var computers = group.Members.Where(member => member.IsComputer).Select(member => member.Player).ToList();
+
+        var early = Scores(Week.Start + 3600);
+        var late = Scores(Week.Finish - 3600);
+
+        Assert.Equal(group, again, GroupComparer.Instance);
+        Assert.Equal(49, computers.Count);
+        Assert.All(Scores(Week.Start), score => Assert.Equal(0, score));
+        Assert.All(early.Zip(late), pair => Assert.InRange(pair.First, 0, pair.Second));
+        Assert.Equal(Scores(Week.Finish), Scores(Week.Finish + 86_400));
+        Assert.InRange(Scores(Week.Finish).Max(), 500, 1000);
+        Assert.True(Scores(Week.Finish).Distinct().Count() > 40);
+        Assert.NotEqual(late, computers.Select(player => RivalsFeature.ComputerScore(player, Week with { Id = "cup-8" }, Week.Finish - 3600, 1000)));
+
+        long[] Scores(long now) => [.. computers.Select(player => RivalsFeature.ComputerScore(player, Week, now, topScore: 1000))];
+    }
+
+    [Fact]
+    public async Task A_table_puts_the_best_first_and_an_earlier_seat_ahead_of_an_equal_score()
+    {
+        var (ann, bob) = (await Player("ann"), await Player("bob"));
+        Join(ann, size: 4);
+        var group = Join(bob, size: 4);
+        var now = Week.Start + 86_400;
+        var computerScores = group.Members.Skip(2).Select(member => RivalsFeature.ComputerScore(member.Player, Week, now, 100)).ToList();
+
+        var table = RivalsFeature.Rank(group, now, topScore: 100, player => player.Id == ann.Id ? 100 : computerScores.Max());
+
+        Assert.Equal([1, 2, 3, 4], table.Select(standing => standing.Rank));
+        Assert.Equal((ann.Id, 100), (table[0].Rival.Player.Id, table[0].Score));
+        var bobs = table.Single(standing => standing.Rival.Player.Id == bob.Id);
+        Assert.Equal(bobs.Score, table[1].Score);
+        Assert.All(table.Where(standing => standing.Score == bobs.Score && standing != bobs), tied => Assert.True(tied.Rank < bobs.Rank));
+        Assert.True(table.Zip(table.Skip(1)).All(pair => pair.First.Score >= pair.Second.Score));
+    }
+
+    private static long[] Seats(RivalGroup group) => [.. group.Members.Select(member => member.IsComputer ? 0 : member.Player.Id)];
+
+    private RivalGroup Join(Player player, int size, string grouping = "") =>
+        _backend.Database.Transact(() => Rivals.Join(player, Week, size, grouping));
+
+    private async Task<Player> Player(string device)
+    {
+        _server.Now += TimeSpan.FromSeconds(1);
+        return _backend.Players.Find((await _server.LogIn(device)).PublicId)!;
+    }
+
+    private sealed class GroupComparer : IEqualityComparer<RivalGroup>
+    {
+        public static GroupComparer Instance { get; } = new();
+
+        public bool Equals(RivalGroup? x, RivalGroup? y) => x!.Id == y!.Id && x.Members.SequenceEqual(y.Members);
+
+        public int GetHashCode(RivalGroup group) => group.Id.GetHashCode();
+    }
+}
