@@ -1,0 +1,59 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// A list of players with the player's own row pinned at the top or the bottom while it is scrolled out of sight, and the climb
+/// of that row. A screen hands it the rows and, after a win, the places before and after.
+/// </summary>
+public sealed class LeaderboardList(
+    ScrollBar scrollBar, LeaderboardViewAdapter rows, LeaderboardSwipeController swipe, StickyScrollElementsController sticky) : Component
+{
+    public ScrollBar ScrollBar => scrollBar;
+
+    public LeaderboardViewAdapter Rows => rows;
+
+    public LeaderboardSwipeController Swipe => swipe;
+
+    /// <summary>Shows copies of the rows, so that what the list reorders is its own.</summary>
+    public void Show(IEnumerable<LeaderboardPlayerViewModel> models)
+    {
+        sticky.Dispose();
+        rows.SetViewModels(models.Select(model => model.Clone()));
+        swipe.Initialize();
+        PinUser();
+    }
+
+    /// <summary>Brings the player's row to the middle of the list.</summary>
+    public void MoveToUser()
+    {
+        if (rows.GetUserIndex() is var index and >= 0)
+        {
+            swipe.MoveTo(index);
+        }
+    }
+
+    /// <summary>Carries the player's row from the old place to the new one; nothing for a place that is not better.</summary>
+    public void PlayRankUp(int newRank, int previousRank, long oldScore, long newScore)
+    {
+        if (newRank < previousRank && rows.Count > 0)
+        {
+            sticky.Dispose();
+            swipe.StartRankUpAnimationCall(newRank, previousRank, oldScore, newScore);
+        }
+    }
+
+    protected override void OnCreated() => swipe.RankUpEnded += PinUser;
+
+    protected override void OnDestroyed() => swipe.RankUpEnded -= PinUser;
+
+    private void PinUser()
+    {
+        if (rows.GetUserViewModel() is { } user)
+        {
+            sticky.Initialize(rows.GetUserIndex(), user);
+        }
+        else
+        {
+            sticky.Dispose();
+        }
+    }
+}
