@@ -78,9 +78,9 @@ public sealed partial class LevelModelPersistenceService
         batch.IsRequestedToDownload = true;
         try
         {
-            // Texts are matched to seeds by their order alone, so an answer with a gap cannot be used at all.
+            // Texts are matched to seeds by their order alone, so an answer with a gap or a blank cannot be used at all.
             var texts = await remoteService.GetGivenSeedsAsString(batch.Seeds);
-            if (texts?.Count == batch.Seeds.Count)
+            if (texts?.Count == batch.Seeds.Count && texts.TrueForAll(IsLevelText))
             {
                 await Persist(batch.Seeds, texts);
                 batch.IsDownloadedAndSaved = true;
@@ -92,6 +92,8 @@ public sealed partial class LevelModelPersistenceService
             batch.IsFailed = !batch.IsDownloadedAndSaved;
         }
     }
+
+    private static bool IsLevelText(string text) => !string.IsNullOrWhiteSpace(text) && text != "{}";
 
     private async Task Persist(List<string> seeds, List<string> texts)
     {

@@ -69,12 +69,14 @@ public sealed class LevelSupplyTests
         Assert.Equal("..\n.w", game.BoardPicture());
     }
 
-    [Fact]
-    public void An_answer_with_a_level_missing_saves_nothing()
+    [Theory]
+    [InlineData("null")]
+    [InlineData("{}")]
+    public void An_answer_with_a_level_missing_or_blank_saves_nothing(string gap)
     {
         using var game = StartWithSeeds(["gap", "fresh"], game =>
         {
-            game.Backend.AddLevel("gap", "null");
+            game.Backend.AddLevel("gap", gap);
             game.Backend.AddLevel("fresh", Fresh);
         });
 
