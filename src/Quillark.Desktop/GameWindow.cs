@@ -11,7 +11,9 @@ public sealed unsafe class GameWindow : IDisposable
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
     private const float ShareOfDisplayHeight = 0.92f;
-    private const int SmallestHeight = 400;
+
+    /// <summary>The least height at which the smallest labels stay readable: nine pixels for the view's smallest text.</summary>
+    private const int SmallestHeight = 640;
 
     /// <summary>Skia would keep 256 MB of textures whose only use was to carry pictures to the atlas.</summary>
     private const long SpareGraphicsBytes = 8L << 20;
@@ -33,6 +35,7 @@ public sealed unsafe class GameWindow : IDisposable
         var height = wantedHeight ?? FittingHeight();
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        height = Math.Max(height, SmallestHeight);
         Handle = SDL_CreateWindow("Quillark", WidthFor(height), height, flags);
         _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
         Graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
@@ -41,6 +44,20 @@ public sealed unsafe class GameWindow : IDisposable
         Graphics.SetResourceCacheLimit(SpareGraphicsBytes);
         SDL_SetWindowMinimumSize(Handle, WidthFor(SmallestHeight), SmallestHeight);
         SDL_GL_SetSwapInterval(1);
+    }
+
+    /// <summary>
+    /// Grows the window back to the least readable size. The size hint alone binds only where a window manager honours it, and
+    /// a bare display lets a window be made as small as anything asks.
+    /// </summary>
+    public void KeepReadable()
+    {
+        var size = Size;
+        var (width, height) = (Math.Max(size.Width, WidthFor(SmallestHeight)), Math.Max(size.Height, SmallestHeight));
+        if ((width, height) != (size.Width, size.Height))
+        {
+            SDL_SetWindowSize(Handle, width, height);
+        }
     }
 
     /// <summary>The size in the units of mouse events, which are not pixels on a dense display.</summary>
@@ -108,7 +125,8 @@ public sealed unsafe class GameWindow : IDisposable
     {
         SDL_Rect usable;
         var isKnown = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable);
-        return isKnown ? (int)(ShareOfDisplayHeight * MathF.Min(usable.h, usable.w / View.Aspect)) : 2 * SmallestHeight;
+        var fitting = isKnown ? (int)(ShareOfDisplayHeight * MathF.Min(usable.h, usable.w / View.Aspect)) : 800;
+        return Math.Max(fitting, SmallestHeight);
     }
 
     private static int WidthFor(int height) => (int)MathF.Round(height * View.Aspect);

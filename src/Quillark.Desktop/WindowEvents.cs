@@ -74,6 +74,9 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
             case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 IsCloseRequested = true;
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                window.KeepReadable();
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 stage.SetFocus(false);
                 stage.SetPaused(true);
