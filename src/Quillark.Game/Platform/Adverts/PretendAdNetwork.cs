@@ -52,7 +52,7 @@ public sealed class PretendAdNetwork : IAdNetwork
     {
         var canFill = HasFill && BackendConnection.IsReachable;
         var report = $"Network: {Name}\nFill: {canFill}\nLimited data use: {DataProcessingOptions.Count > 0}";
-        StandInSheet.AskAsync(content: null, PlatformId, report, new SheetChoice("DeveloperClose")).Forget();
+        StandInSheet.AskAsync(content: null, PlatformId, report, "StandInNoteAdvert".Localize(), new SheetChoice("DeveloperClose")).Forget();
     }
 
     private static string UnitIdOf(AdFormat format) => $"quillark-{format}".ToLowerInvariant();

@@ -62,7 +62,7 @@ public sealed class SheetBillingService : IBillingService
     {
         SheetChoice[] choices = [new("BillingBuy"), new("BillingCancel", Palette.Neutral), new("BillingDecline", Palette.Danger)];
         var choice = await StandInSheet.AskAsync(
-            Kit.Picture(Art.Load("Store/bank-card"), size: 2.4f), product.Title, "BillingMessage".Localize(product.PriceText), choices);
+            Kit.Picture(Art.Load("Store/bank-card"), size: 2.4f), product.Title, "BillingMessage".Localize(product.PriceText), "StandInNoteBilling".Localize(), choices);
         switch (choices[choice].Term)
         {
             case "BillingBuy":

@@ -28,7 +28,7 @@ public sealed class SheetConsentService : IConsentService
         if (Status == ConsentStatus.Required)
         {
             Record(await StandInSheet.ConfirmAsync(
-                Art.Load("StartUp/shield"), "ConsentTitle".Localize(), "ConsentMessage".Localize(), "ConsentAllow", "ConsentDecline"));
+                Art.Load("StartUp/shield"), "ConsentTitle".Localize(), "ConsentMessage".Localize(), "StandInNoteConsent".Localize(), "ConsentAllow", "ConsentDecline"));
         }
 
         onClosed(null);

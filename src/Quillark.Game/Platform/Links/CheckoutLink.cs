@@ -21,6 +21,7 @@ public static class CheckoutLink
             Kit.Picture(Art.Load("Store/web-shop"), size: 2.4f),
             "CheckoutTitle".Localize(),
             "CheckoutMessage".Localize(address.Insert(address.LastIndexOf('/') + 1, "\n")),
+            "StandInNoteCheckout".Localize(),
             new SheetChoice("CheckoutBack"));
         Stage.FocusChanged -= OnFocusChanged;
         if (!hasReturned.IsCancellationRequested)

@@ -30,6 +30,7 @@ public sealed class SheetStoreReview : IStoreReview
             Kit.Stack(Kit.Picture(LarkArt.Lark, 2.4f), Stars().Below(0.2f)),
             "RateUsTitle".Localize(),
             "RateUsText".Localize(),
+            "StandInNoteReview".Localize(),
             new SheetChoice("RateUsSubmit"),
             new SheetChoice("RateUsLater", Palette.Neutral));
         return true;

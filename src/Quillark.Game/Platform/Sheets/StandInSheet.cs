@@ -22,23 +22,24 @@ public sealed class StandInSheet : Component
 
     /// <summary>Gives the index of the choice that was pressed, once the sheet has gone. Title and message are shown as they are.</summary>
     /// <param name="content">A picture, or anything else that a stack can hold, above the title.</param>
-    public static Task<int> AskAsync(ISceneItem? content, string title, string message, params SheetChoice[] choices) =>
-        AskAsync(CancellationToken.None, content, title, message, choices);
+    /// <param name="note">The small print under the buttons: what this stand-in is, and what is true of it.</param>
+    public static Task<int> AskAsync(ISceneItem? content, string title, string message, string note, params SheetChoice[] choices) =>
+        AskAsync(CancellationToken.None, content, title, message, note, choices);
 
     /// <summary>A sheet that also goes once its question no longer stands, and then gives -1.</summary>
     public static async Task<int> AskAsync(
-        CancellationToken dismissal, ISceneItem? content, string title, string message, params SheetChoice[] choices)
+        CancellationToken dismissal, ISceneItem? content, string title, string message, string note, params SheetChoice[] choices)
     {
-        var sheet = StandInSheetTemplate.Build(content, title, message, choices);
+        var sheet = StandInSheetTemplate.Build(content, title, message, note, choices);
         Scenes.All[0].Add(sheet);
         using var registration = dismissal.Register(() => sheet.Choose(-1));
         return await sheet.RunAsync();
     }
 
     /// <summary>A sheet with two choices; true for the first.</summary>
-    public static async Task<bool> ConfirmAsync(Sprite picture, string title, string message, string yesTerm, string noTerm) =>
+    public static async Task<bool> ConfirmAsync(Sprite picture, string title, string message, string note, string yesTerm, string noTerm) =>
         await AskAsync(
-            Kit.Picture(picture, size: 2.4f), title, message, new SheetChoice(yesTerm), new SheetChoice(noTerm, Palette.Neutral)) == 0;
+            Kit.Picture(picture, size: 2.4f), title, message, note, new SheetChoice(yesTerm), new SheetChoice(noTerm, Palette.Neutral)) == 0;
 
     internal void Choose(int index) => _choice.TrySetResult(index);
 

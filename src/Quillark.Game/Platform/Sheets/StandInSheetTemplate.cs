@@ -7,7 +7,7 @@ internal static class StandInSheetTemplate
     // The lower corners of the panel lie this far below the view.
     private const float Overhang = 1.5f;
 
-    public static StandInSheet Build(ISceneItem? content, string title, string message, SheetChoice[] choices)
+    public static StandInSheet Build(ISceneItem? content, string title, string message, string note, SheetChoice[] choices)
     {
         var sheet = new StandInSheet();
         var stack = Kit.Stack(
@@ -18,7 +18,7 @@ internal static class StandInSheetTemplate
             Kit.Space(0).Below(),
             .. choices.Select((choice, index) =>
                 Kit.Button(choice.Term, choice.Color, Kit.InsetWidth, height: 1.35f).OnTap(() => sheet.Choose(index)).Below()),
-            Words("StandInNote".Localize(), size: 0.3f, Palette.Disabled.Darker(0.3f)).Below(),
+            Words(note, size: 0.3f, Palette.Disabled.Darker(0.3f)).Below(),
         ]);
         sheet.Height = stack.Get<UIElement>()!.Size.Y + 2 * Margin;
         var middle = (sheet.Height - View.Height) / 2;

@@ -21,6 +21,7 @@ public sealed record TestAccount(string Id, string FirstName, string LastName)
             Kit.Picture(picture, size: 2.2f),
             titleTerm.Localize(),
             "TestAccountMessage".Localize(),
+            "StandInNoteSignIn".Localize(),
             [
                 .. All.Select(account => new SheetChoice($"TestAccount{account.FirstName}", Palette.Blue)),
                 new("SignInCancel", Palette.Neutral),
