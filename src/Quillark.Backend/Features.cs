@@ -47,6 +47,7 @@ internal static class Features
         new RivalsFeature(backend),
         new DailyRewardFeature(backend),
         new CompensationFeature(backend),
+        new MiniGameFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -15,6 +15,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
 
     public static EventKind DailyReward { get; } = new("daily-reward", TimeSpan.FromDays(1));
 
+    /// <summary>A dig board from Monday to Saturday; Sunday has none.</summary>
+    public static EventKind MiniGame { get; } = new("dig-board", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(6) };
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

@@ -41,6 +41,7 @@ public static class Routes
     public const string PrivacyPolicy = "/legal/privacy";
 
     public const string DailyReward = "/v2/daily-reward";
+    public const string MiniGame = "/v2/mini-game";
 
     /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
     public const string Compensation = "/v2/compensation";
