@@ -13,6 +13,7 @@ internal sealed class BackendContext : IDisposable
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
         Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
         Pages = new ServedFolder(options, "Legal", shippedName: "Legal");
+        Albums = new ServedFolder(options, "Collection", shippedName: "Collection");
         AllFeatures = Features.Of(this);
         Database.Transact(() =>
         {
@@ -39,6 +40,9 @@ internal sealed class BackendContext : IDisposable
     public ServedFolder Bundles { get; }
 
     public ServedFolder Pages { get; }
+
+    /// <summary>The card albums that a season of the collection can use, one file each.</summary>
+    public ServedFolder Albums { get; }
 
     public IReadOnlyList<Feature> AllFeatures { get; }
 

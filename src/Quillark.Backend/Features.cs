@@ -48,6 +48,7 @@ internal static class Features
         new DailyRewardFeature(backend),
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
+        new CollectionFeature(backend),
         new LegalFeature(backend),
     ];
 }

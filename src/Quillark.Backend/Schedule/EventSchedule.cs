@@ -18,6 +18,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>A dig board from Monday to Saturday; Sunday has none.</summary>
     public static EventKind MiniGame { get; } = new("dig-board", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(6) };
 
+    /// <summary>A season of the card collection.</summary>
+    public static EventKind Collection { get; } = new("collection", TimeSpan.FromDays(28));
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

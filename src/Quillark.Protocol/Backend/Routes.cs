@@ -47,6 +47,8 @@ public static class Routes
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";
 
+    public const string Collection = "/v2/collection";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

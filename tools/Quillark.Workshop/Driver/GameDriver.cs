@@ -148,6 +148,7 @@ public sealed partial class GameDriver : IDisposable
     private void Install()
     {
         Backend.SetConfig(nameof(DailyRewardConfigModelV2), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDailyReward }));
+        Backend.SetConfig(nameof(CollectionConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasCollection }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

@@ -21,6 +21,9 @@ public sealed class ArenaEligibityStateChangedSignal : Signal;
 /// <summary>A card collection started or was completed.</summary>
 public sealed class CollectionStartedOrFinishedSignal : Signal;
 
+/// <summary>The card collection's season changed its state, started or was claimed.</summary>
+public sealed class CollectionStateChangedSignal : Signal;
+
 /// <summary>The premium season pass was bought.</summary>
 public sealed class MagicPassActivatedSignal : Signal;
 

@@ -108,6 +108,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<DailyRewardService>();
         Wired<DailyRewardStateService>();
         Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
+        Wired<CollectionRemoteService>();
+        Wired<CollectionService>();
+        Wired<CollectionStateService>();
+        Ready(new CollectionDataService(Stored<CollectionModel>(CollectionDataService.ModelName)));
         Wired<EventAvailabilityService>();
     }
 

@@ -81,6 +81,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;
 
+    public string Collection => baseUrl + Routes.Collection;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

@@ -34,7 +34,9 @@ public sealed class ProfileSpriteConfig
 
     public IReadOnlyList<string> nameStyles { get; init; } = ProfileIds.NameStyles;
 
-    public IReadOnlyList<ProfileTokenSprite> tokens { get; init; } = [Token("token_feather"), Token("token_comet"), Token("token_acorn")];
+    /// <summary>The lanterns are won by completing the card collection, in its normal and its gold phase.</summary>
+    public IReadOnlyList<ProfileTokenSprite> tokens { get; init; } =
+        [Token("token_feather"), Token("token_comet"), Token("token_acorn"), Token("token_lantern"), Token("token_lantern_gold")];
 
     /// <summary>The frames that every player owns; any other has to be won.</summary>
     public IReadOnlyList<string> FreeFrames { get; init; } = [.. ProfileIds.Frames.Except([ProfileIds.MagicPassFrame])];

@@ -1,0 +1,33 @@
+namespace Quillark.Backend;
+
+/// <summary>Names the season of the card collection and the album it uses. The album itself travels with the player's save.</summary>
+internal sealed class CollectionFeature(BackendContext backend) : Feature(backend)
+{
+    public override void Map(Api api) => api.Post(Routes.Collection, Describe);
+
+    /// <summary>The albums take turns, one a season, in the order of their names.</summary>
+    public string AlbumOf(ScheduledEvent season)
+    {
+        var albums = Backend.Albums.FileNames("*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        if (albums.Count == 0)
+        {
+            return "";
+        }
+
+        return albums[(int)(((season.Number % albums.Count) + albums.Count) % albums.Count)]!;
+    }
+
+    private GetCollectionEventResponse Describe(Call call)
+    {
+        var season = Backend.Schedule.Current(EventKind.Collection);
+        return new GetCollectionEventResponse
+        {
+            EventId = season.Id,
+            EventType = call.Read<GetCollectionEventRequest>().EventType,
+            EventName = AlbumOf(season),
+            StartTime = season.Start,
+            FinishTime = season.Finish,
+            Segment = SegmentFeature.SegmentOf(call.Player),
+        };
+    }
+}

@@ -1,0 +1,57 @@
+namespace Quillark.Game.Tests;
+
+public sealed class CollectionPrizeTests
+{
+    [Fact]
+    public void A_chest_takes_duplicates_rarest_first_and_pays_once_across_a_kill()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveCards(("gems_6", 4), ("fish_4", 3), ("gems_1", 4));
+        Assert.Equal(3 * 3 + 2 * 2 + 1 * 3, game.Collection.GetExtraStarCount());
+        var coins = game.Coins;
+
+        game.Collection.OpenBonusChest(0);
+        game.Advance(0.3f);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal((1, 1, 2), (game.Collection.GetCardCount("gems_6"), game.Collection.GetCardCount("fish_4"),
+            game.Collection.GetCardCount("gems_1")));
+        Assert.Equal(coins + 100, game.Coins);
+    }
+
+    [Fact]
+    public void Whole_cards_are_taken_and_the_stars_beyond_the_cost_are_lost()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveCards(("kites_8", 5), ("gems_1", 3));
+
+        game.Collection.OpenBonusChest(0);
+
+        Assert.Equal((1, 3), (game.Collection.GetCardCount("kites_8"), game.Collection.GetCardCount("gems_1")));
+    }
+
+    [Fact]
+    public void Too_few_stars_or_a_chest_that_is_not_there_spends_nothing()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveCards(("gems_6", 2));
+
+        game.Collection.OpenBonusChest(0);
+        game.Collection.OpenBonusChest(7);
+
+        Assert.Equal(2, game.Collection.GetCardCount("gems_6"));
+    }
+
+    [Fact]
+    public void A_card_of_another_album_neither_completes_the_album_nor_counts_stars()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveAllCardsBut("kites_4");
+        game.Collection.DataService.AddCardToInventory("otheralbum_1");
+        game.Collection.DataService.AddCardToInventory("otheralbum_1");
+
+        Assert.False(game.Collection.IsCollectionCompleted());
+        Assert.Equal(0, game.Collection.GetExtraStarCount());
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quillark.Workshop;
+
+public sealed partial record GameSetup
+{
+    /// <summary>Off unless asked for, because its starter pack would otherwise stand in the way of every win.</summary>
+    public bool HasCollection { get; init; }
+}
+
+public sealed partial class GameDriver
+{
+    public CollectionService Collection => Get<CollectionService>();
+
+    /// <summary>Starts at home in a running season, introduced to the collection and past its starter pack.</summary>
+    public static GameDriver InCollection(int level = 20, GameSetup? setup = null) =>
+        AtHome(level, (setup ?? new GameSetup()) with { HasCollection = true }).Then(game =>
+        {
+            game.WaitUntil(() => game.Collection.IsHaveCachedData(), what: "the season of the card collection");
+            game.Collection.MarkEventIntroducedEverInLifeTime();
+            game.Collection.MarkAsActivationRewardClaimed();
+        });
+
+    /// <summary>Puts copies of cards straight into the album.</summary>
+    public void GiveCards(params (string CardId, int Copies)[] cards)
+    {
+        foreach (var (cardId, copies) in cards)
+        {
+            for (var copy = 0; copy < copies; copy++)
+            {
+                Collection.AddCardToInventory(cardId);
+            }
+        }
+    }
+
+    /// <summary>Every card of the album but the ones named.</summary>
+    public void GiveAllCardsBut(params string[] missing) =>
+        GiveCards([.. Collection.GetAllCards().Select(card => card.Id).Except(missing).Select(id => (id, 1))]);
+}
