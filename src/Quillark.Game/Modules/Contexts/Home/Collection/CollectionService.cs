@@ -125,6 +125,11 @@ public sealed partial class CollectionService(
 
     public CollectionConfigModel GetConfig() => stateService.GetConfig();
 
+    protected override (string Id, long Start, long Finish) WindowOf(GetCollectionEventResponse answer) =>
+        (answer.EventId, answer.StartTime, answer.FinishTime);
+
+    protected override void EndCurrentEventAt(long finishTime) => dataService.EndEventAt(finishTime);
+
     protected override Task<ApiResponse<GetCollectionEventResponse>> RequestCurrentEvent() =>
         remoteService.GetEventInfo(GetConfig().EventType);
 }

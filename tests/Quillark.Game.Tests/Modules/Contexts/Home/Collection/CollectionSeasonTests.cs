@@ -25,6 +25,24 @@ public sealed class CollectionSeasonTests
     }
 
     [Fact]
+    public void A_tester_ends_the_season_now_and_starts_the_next_now()
+    {
+        using var game = GameDriver.InCollection();
+        var first = game.Collection.GetEventId();
+        game.GiveCards(("potions_4", 2));
+
+        game.Backend.EndEvent("collection");
+        game.Advance(61, frameSeconds: 0.1f);
+        Assert.True(game.Collection.IsTimeUp());
+
+        game.Backend.StartNextEvent("collection");
+        game.Advance(61, frameSeconds: 0.1f);
+
+        Assert.NotEqual(first, game.Collection.GetEventId());
+        Assert.Equal((true, 0), (game.Collection.IsEventActive(), game.Collection.GetTotalCardCountInInventory()));
+    }
+
+    [Fact]
     public void Below_the_unlock_level_nothing_is_asked_and_the_win_that_reaches_it_asks()
     {
         using var game = GameDriver.AtHome(14, new GameSetup { HasCollection = true });

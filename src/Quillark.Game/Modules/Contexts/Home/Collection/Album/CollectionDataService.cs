@@ -23,6 +23,16 @@ public sealed class CollectionDataService(ISaveLoad<CollectionModel> saveLoad)
         MarkAndAnnounce();
     }
 
+    /// <summary>The backend ended the season early.</summary>
+    public void EndEventAt(long finishTime)
+    {
+        if (Season is { } season)
+        {
+            season.FinishTime = finishTime;
+            MarkAndAnnounce();
+        }
+    }
+
     public void SetCollectionId(string collectionId) => Change(season => season.CollectionId = collectionId);
 
     public bool IsClaimed() => Season?.IsClaimed ?? false;
