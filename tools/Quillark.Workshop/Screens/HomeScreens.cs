@@ -24,6 +24,27 @@ internal static class HomeScreens
         game.Advance(2.9f);
     });
 
+    // A booster that the bar keeps locked says when it can be used.
+    [Screen("daily-reward-booster")]
+    public static GameDriver DailyRewardBooster() => GameDriver.Start(new GameSetup
+    {
+        Level = 12,
+        HasDailyReward = true,
+        Config =
+        {
+            ["DailyRewardConfigModelV2"] = JsonDefaults.Serialize(new
+            {
+                DayOneProbabilities = new[] { new DailyRewardProbabilityRewardModelV2 { Reward = RewardModel.Of(CurrencyType.Ufo, 1), Probability = 1 } },
+            }),
+        },
+    }).Then(game =>
+    {
+        game.WaitForPopUp<DailyRewardPopUp>();
+        game.Advance(1);
+        game.Tap("Box3");
+        game.Advance(2.9f);
+    });
+
     [Screen("journey")]
     public static GameDriver Journey() => AtJourney(level: 27);
 

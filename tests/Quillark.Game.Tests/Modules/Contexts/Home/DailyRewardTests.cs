@@ -144,6 +144,27 @@ public sealed class DailyRewardTests
             table => Assert.True(table.Count >= boxes.Count && table.TrueForAll(entry => entry.Probability > 0)));
     }
 
+    [Theory]
+    [InlineData(12, CurrencyType.Ufo, "UFO! Yours to use from level 18")]
+    [InlineData(20, CurrencyType.Ufo, "UFO")]
+    [InlineData(12, CurrencyType.TimeFreeze, "Time Freeze")]
+    public void A_booster_in_a_gift_is_named_with_the_level_that_unlocks_it(int level, CurrencyType booster, string name)
+    {
+        var gift = new DailyRewardProbabilityRewardModelV2 { Reward = RewardModel.Of(booster, 1), Probability = 1 };
+        using var game = GameDriver.Start(new GameSetup
+        {
+            Level = level,
+            HasDailyReward = true,
+            Config = { [nameof(DailyRewardConfigModelV2)] = JsonDefaults.Serialize(new { DayOneProbabilities = new[] { gift } }) },
+        });
+        game.WaitForPopUp<DailyRewardPopUp>();
+
+        game.Tap("Box4");
+
+        game.WaitUntil(() => game.Sees("DailyRewardPrizeName"));
+        Assert.Equal(name, game.Label("DailyRewardPrizeName"));
+    }
+
     private static DailyRewardProbabilityRewardModelV2 Entry(int coins, int weight = 1) =>
         new() { Reward = RewardModel.Of(CurrencyType.Coin, coins), Probability = weight };
 

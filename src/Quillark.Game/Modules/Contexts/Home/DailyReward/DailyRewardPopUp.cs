@@ -1,3 +1,5 @@
+using Quillark.Game.GamePlay;
+
 namespace Quillark.Game.Home;
 
 /// <summary>Why the daily reward's popup opened. The names are reported as they read.</summary>
@@ -44,6 +46,9 @@ public sealed class DailyRewardPopUp : APopup
 
     internal CountdownLabel Timer { get; set; } = null!;
 
+    /// <summary>Says which booster a gift holds, and when one that the bar still keeps locked can be used.</summary>
+    internal TextRenderer PrizeName { get; set; } = null!;
+
     private static DailyRewardService Service => ContextsContainer.Get<DailyRewardService>();
 
     public override void Show(PopUpArguments arguments)
@@ -61,6 +66,7 @@ public sealed class DailyRewardPopUp : APopup
         }
 
         Service.InitializeRewardPool();
+        PrizeName.SetActive(false);
         Timer.CountTo(Service.GetEndDate());
         _hatViews = Node.GetAllInChildren<DailyRewardPopUpPixelBoxView>();
         foreach (var (index, box) in _hatViews.Index())
@@ -176,5 +182,19 @@ public sealed class DailyRewardPopUp : APopup
         DarkenUnselectedHats(picked);
         picked.RevealReward(reward, isParticleActive: true);
         picked.PlayOpenAnimationWithoutDarkening();
+        NamePrize(reward);
+    }
+
+    private void NamePrize(RewardModel reward)
+    {
+        if (BoosterDefinition.All.FirstOrDefault(booster => booster.CurrencyType == reward.CurrencyType) is not { } booster)
+        {
+            return;
+        }
+
+        var name = booster.NameTerm.Localize();
+        PrizeName.Text = booster.IsUnlocked ? name : "DailyRewardLockedBooster".Localize(name, booster.UnlockLevel);
+        PrizeName.SetActive(true);
+        PrizeName.TweenFade(1, ComeForwardSeconds).From(0).Link(this);
     }
 }

@@ -13,6 +13,8 @@ internal static class DailyRewardTemplates
         Kit.Label("DailyRewardPick", 0.56f, TextStyles.On(Palette.Panel), Kit.InsetWidth),
         Kit.Inset(6.3f, Kit.Rays(6.2f), Shelf().At(0, 1.4f)).Below(0.3f),
         popup.RewardCollectBackground = Kit.Dim().Tinted(Palette.Dim.WithAlpha(0)).Ordered(DailyRewardPopUp.BackdropOrder).Hidden(),
+        popup.PrizeName = Kit.Text("", 0.6f, TextStyles.Gold, width: Kit.InsetWidth).Named("DailyRewardPrizeName")
+            .Ordered(DailyRewardPopUp.BackdropOrder + 20).At(0, -3.2f).Hidden(),
         popup.Timer = Kit.Countdown().Below(),
     ]);
 
