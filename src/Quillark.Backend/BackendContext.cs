@@ -6,7 +6,9 @@ internal sealed class BackendContext : IDisposable
     public BackendContext(BackendOptions options)
     {
         Directory.CreateDirectory(options.DataFolder);
+        DataFolder = options.DataFolder;
         Clock = options.Clock;
+        PublicAddress = options.PublicAddress;
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
         Players = new PlayerStore(Database, Clock);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
@@ -28,6 +30,11 @@ internal sealed class BackendContext : IDisposable
     }
 
     public TimeProvider Clock { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Where players' browsers reach this backend; null when it is not serving, as for an operator's verb.</summary>
+    public Uri? PublicAddress { get; }
 
     public Database Database { get; }
 
@@ -51,6 +58,10 @@ internal sealed class BackendContext : IDisposable
 
     /// <summary>Where every feature asks for its event's current running.</summary>
     public ScheduleFeature Schedule => Get<ScheduleFeature>();
+
+    /// <summary>The address of a path on this backend, as players' browsers reach it.</summary>
+    public string AddressOf(string path) =>
+        (PublicAddress ?? throw new InvalidOperationException("The backend is not serving.")).AbsoluteUri.TrimEnd('/') + path;
 
     public T Get<T>() where T : Feature => AllFeatures.OfType<T>().Single();
 

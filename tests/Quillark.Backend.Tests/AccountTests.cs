@@ -1,4 +1,8 @@
+using System.Buffers.Text;
 using System.Net;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -43,37 +47,92 @@ public sealed class AccountTests : IDisposable
     }
 
     [Theory]
-    [InlineData(49, 9, 99, "old")]
-    [InlineData(50, 2, 99, "old")]
-    [InlineData(50, 3, 9, "old")]
-    [InlineData(50, 3, 10, "new")]
-    [InlineData(51, -1, -1, "new")]
-    public async Task An_upload_with_lower_progress_is_ignored(int level, int arena, int round, string kept)
+    [InlineData(49, 9, 99, HttpStatusCode.Conflict)]
+    [InlineData(50, 2, 99, HttpStatusCode.Conflict)]
+    [InlineData(50, 3, 9, HttpStatusCode.Conflict)]
+    [InlineData(50, 3, 10, HttpStatusCode.OK)]
+    [InlineData(51, -1, -1, HttpStatusCode.OK)]
+    [InlineData(1200, -1, -1, HttpStatusCode.OK)]
+    [InlineData(1201, -1, -1, HttpStatusCode.BadRequest)]
+    [InlineData(long.MaxValue, -1, -1, HttpStatusCode.BadRequest)]
+    [InlineData(-5, -1, -1, HttpStatusCode.BadRequest)]
+    [InlineData(50, -2, 99, HttpStatusCode.BadRequest)]
+    [InlineData(50, 3, 1L << 40, HttpStatusCode.BadRequest)]
+    public async Task An_upload_is_kept_only_when_a_game_could_have_made_it_and_it_is_not_behind(
+        long level, int arena, long round, HttpStatusCode status)
     {
         var game = await _backend.LogIn("device");
         await game.Upload("old", level: 50, arena: 3, round: 10);
 
-        await game.Upload("new", level, arena, round);
+        var answer = await game.UploadStatus("new", level, arena, round);
+        var kept = await game.Download();
+        await game.Upload("later", level: 1200);
 
-        Assert.Equal(kept, await game.Download());
+        Assert.Equal((status, status == HttpStatusCode.OK ? "new" : "old"), (answer, kept));
+        Assert.Equal("later", await game.Download());
     }
 
     [Fact]
     public async Task Linking_a_known_account_moves_the_token_and_the_device_to_its_player()
     {
-        var link = new FbLoginRequest { FbId = "fb-1", FbName = "Ann" };
+        var link = new FbLoginRequest { FbId = "1001", FbName = "Ann", FbToken = (await _backend.AccountToken("facebook", "1001")).Token };
         var first = await _backend.LogIn("first");
         await first.Upload("ann's save", level: 30);
         await first.Post<FbLoginResponse>(Routes.FacebookLogin, link);
         var second = await _backend.LogIn("second");
+        var apple = new AppleLoginRequest { AppleId = "1001", IdentityToken = (await _backend.AccountToken("apple", "1001")).Token };
 
-        var otherProvider = await second.Post<FbLoginResponse>(Routes.AppleLogin, new AppleLoginRequest { AppleId = "fb-1" });
+        var otherProvider = await second.Post<FbLoginResponse>(Routes.AppleLogin, apple);
         var answer = await second.Post<FbLoginResponse>(Routes.FacebookLogin, link);
 
         Assert.False(otherProvider.Merged);
         Assert.Equal((true, "Ann", 30), (answer.Merged, answer.UserName, answer.LevelProgress));
         Assert.Equal("ann's save", await second.Download());
         Assert.Equal(first.PublicId, (await _backend.LogIn("second")).PublicId);
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("another account's")]
+    [InlineData("the other provider's")]
+    [InlineData("expired")]
+    [InlineData("another backend's")]
+    [InlineData("altered")]
+    public async Task A_second_device_cannot_link_an_account_it_holds_no_token_for(string token)
+    {
+        var ann = await _backend.LogIn("ann");
+        await ann.Upload("ann's save", level: 30);
+        var (annToken, photo) = await _backend.AccountToken("facebook", "1001");
+        await ann.Post<FbLoginResponse>(Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = annToken, FbImageUrl = photo });
+        using var otherBackend = new TestBackend();
+        var intruder = await _backend.LogIn("intruder");
+
+        var given = token switch
+        {
+            "none" => "",
+            "another account's" => (await _backend.AccountToken("facebook", "1002")).Token,
+            "the other provider's" => (await _backend.AccountToken("apple", "1001")).Token,
+            "another backend's" => (await otherBackend.AccountToken("facebook", "1001")).Token,
+            "altered" => Altered(annToken),
+            _ => annToken,
+        };
+        _backend.Now += TimeSpan.FromMinutes(token == "expired" ? 11 : 0);
+        var status = await intruder.Status("POST", Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = given });
+
+        Assert.Equal(HttpStatusCode.Forbidden, status);
+        Assert.Equal(HttpStatusCode.NotFound, await intruder.Status("GET", Routes.GetData));
+        Assert.DoesNotContain("1001", photo);
+        Assert.Equal(HttpStatusCode.OK, await _backend.Anonymous().Status("GET", new Uri(photo).AbsolutePath));
+        Assert.Equal(HttpStatusCode.NotFound, await _backend.Anonymous().Status("POST", Routes.AccountToken, """{"provider":"facebook","account_id":"42"}"""));
+
+        // The claims are the middle part: a longer life there, for the same account, breaks the signature.
+        static string Altered(string signed)
+        {
+            var parts = signed.Split('.');
+            var claims = JObject.Parse(Encoding.UTF8.GetString(Base64Url.DecodeFromChars(parts[1])));
+            claims["exp"] = (long)claims["exp"]! + 86_400;
+            return $"{parts[0]}.{Base64Url.EncodeToString(Encoding.UTF8.GetBytes(claims.ToString(Formatting.None)))}.{parts[2]}";
+        }
     }
 
     [Fact]
@@ -97,7 +156,7 @@ public sealed class AccountTests : IDisposable
     [Fact]
     public async Task A_fulfilled_deletion_erases_the_player_and_is_told_to_each_of_its_devices()
     {
-        var link = new AppleLoginRequest { AppleId = "apple-1" };
+        var link = new AppleLoginRequest { AppleId = "1002", IdentityToken = (await _backend.AccountToken("apple", "1002")).Token };
         var first = await _backend.LogIn("first");
         await first.Upload("save", level: 9);
         await first.Post<FbLoginResponse>(Routes.AppleLogin, link);
@@ -107,8 +166,8 @@ public sealed class AccountTests : IDisposable
         Assert.Equal(ErrorCode.DeletionNotFulfilled, await Deletion(first, Routes.DataClearedAck));
 
         _backend.Operator.FulfilDeletion(first.PublicId);
-        await first.Upload("a late upload", level: 10);
 
+        Assert.Equal(HttpStatusCode.Conflict, await first.UploadStatus("a late upload", level: 10));
         Assert.Equal(HttpStatusCode.NotFound, await first.Status("GET", Routes.GetData));
         Assert.Equal(ErrorCode.DeletionNotCancellable, await Deletion(first, Routes.CancelDeletion));
         Assert.Equal(ErrorCode.Success, await Deletion(first, Routes.DataClearedAck));

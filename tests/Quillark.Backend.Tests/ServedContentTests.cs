@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text;
 using Newtonsoft.Json;
 using Quillark.Protocol;
 
@@ -48,6 +49,19 @@ public sealed class ServedContentTests : IDisposable
 
         Assert.Equal($$"""[{"seedId":"{{seed}}"}]""", config["level_config_models"]!.ToString(Formatting.None));
         Assert.Equal([seed, "shipped"], levels.Select(level => (string?)level["LID"]));
+    }
+
+    [Fact]
+    public async Task A_stand_alone_backend_serves_the_terms_and_the_privacy_policy_that_it_ships_with()
+    {
+        using var standAlone = new TestBackend(withShippedContent: true);
+
+        var pages = new[]
+        {
+            await standAlone.Anonymous().Bytes("GET", Routes.TermsOfUse), await standAlone.Anonymous().Bytes("GET", Routes.PrivacyPolicy),
+        };
+
+        Assert.All(pages, page => Assert.Contains("<html", Encoding.UTF8.GetString(page), StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

@@ -12,13 +12,20 @@ internal sealed class TestBackend : TimeProvider, IDisposable
 {
     private readonly ConcurrentQueue<Exception> _errors = new();
 
-    public TestBackend() => Host = Start();
+    /// <param name="withShippedContent">Serve what the backend's own build ships, as a stand-alone backend does.</param>
+    public TestBackend(bool withShippedContent = false)
+    {
+        ContentFolder = withShippedContent ? new BackendOptions(Folder).ContentFolder : Path.Combine(Folder, "content");
+        Host = Start();
+    }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("quillark-backend-").FullName;
 
     public DateTimeOffset Now { get; set; } = new(2030, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
     public BackendHost Host { get; private set; }
+
+    public string ContentFolder { get; }
 
     public BackendOperator Operator => Host.Operator;
 
@@ -30,6 +37,13 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     {
         var login = await Anonymous().Post<LoginResponse>(Routes.Login, new LoginRequest { UserId = deviceId });
         return new Caller(this, login.Token) { Login = login };
+    }
+
+    /// <summary>What a stand-in sign-in provider gets for a test account.</summary>
+    public async Task<(string Token, string PhotoUrl)> AccountToken(string provider, string accountId)
+    {
+        var answer = await Anonymous().Json(Routes.AccountToken, $$"""{"provider":"{{provider}}","account_id":"{{accountId}}"}""");
+        return ((string)answer["token"]!, (string)answer["photo_url"]!);
     }
 
     /// <summary>Adds a file to the content that the backend ships with.</summary>
@@ -56,7 +70,7 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     private BackendHost Start() => BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
     {
         Clock = this,
-        ContentFolder = Path.Combine(Folder, "content"),
+        ContentFolder = ContentFolder,
         OnError = _errors.Enqueue,
     });
 }
@@ -68,6 +82,11 @@ internal sealed class Caller(TestBackend backend, string? token)
 
     public LoginResponse Login { get; init; } = new();
 
+    public string? Token => token;
+
+    /// <summary>Sent with every request, besides the token.</summary>
+    public Dictionary<string, string> Headers { get; init; } = [];
+
     public string PublicId => Login.UserPublicId;
 
     public Task<T> Get<T>(string path) where T : IMessage, new() => Decode<T>(Bytes("GET", path));
@@ -77,7 +96,11 @@ internal sealed class Caller(TestBackend backend, string? token)
     public async Task<JToken> Json(string path, string? body = null) =>
         JToken.Parse(Encoding.UTF8.GetString(await Bytes(body is null ? "GET" : "POST", path, body)));
 
-    public Task Upload(string document, int level, int arena = -1, int round = -1) => Post<SyncDataResponse>(
+    public async Task Upload(string document, long level, int arena = -1, long round = -1) =>
+        Assert.Equal(HttpStatusCode.OK, await UploadStatus(document, level, arena, round));
+
+    public Task<HttpStatusCode> UploadStatus(string document, long level, int arena = -1, long round = -1) => Status(
+        "POST",
         Routes.Sync,
         new SyncDataRequest
         {
@@ -110,6 +133,11 @@ internal sealed class Caller(TestBackend backend, string? token)
         using var request = new HttpRequestMessage(HttpMethod.Parse(method), new Uri(backend.Host.Address, path));
         request.Headers.Authorization = token is null ? null : new("Bearer", token);
         request.Headers.ExpectContinue = body is byte[];
+        foreach (var (name, value) in Headers)
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+
         request.Content = body switch
         {
             IMessage message => new ByteArrayContent(message.ToByteArray()),

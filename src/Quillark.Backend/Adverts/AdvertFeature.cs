@@ -8,7 +8,7 @@ internal sealed class AdvertFeature(BackendContext backend) : Feature(backend)
 {
     private const int NotAvailable = 425;
 
-    public override void Map(Api api) => api.Post(Routes.AdConfig, AdConfig, Access.Anyone);
+    public override void Map(Api api) => api.Post(Routes.AdConfig, AdConfig, Access.Anyone, Work.OwnReads);
 
     private JObject AdConfig(Call call)
     {

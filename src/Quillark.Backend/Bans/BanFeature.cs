@@ -3,7 +3,7 @@ namespace Quillark.Backend;
 /// <summary>Tells a player whether an operator has banned them.</summary>
 internal sealed class BanFeature(BackendContext backend) : Feature(backend)
 {
-    public override void Map(Api api) => api.Post(Routes.Ban, Answer);
+    public override void Map(Api api) => api.Post(Routes.Ban, Answer, work: Work.Reads);
 
     private static BanStateResponse Answer(Call call)
     {

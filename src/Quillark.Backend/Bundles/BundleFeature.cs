@@ -9,7 +9,7 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed partial class BundleFeature(BackendContext backend) : Feature(backend)
 {
-    public override void Map(Api api) => api.Get(Routes.Bundles + "{bucket}/{platform}/{file}", Deliver, Access.Anyone);
+    public override void Map(Api api) => api.Get(Routes.Bundles + "{bucket}/{platform}/{file}", Deliver, Access.Anyone, Work.OwnReads);
 
     [GeneratedRegex(@"_v\d+\z")]
     private static partial Regex VersionSuffix();

@@ -10,8 +10,8 @@ internal sealed class ConfigurationFeature(BackendContext backend) : Feature(bac
 
     public override void Map(Api api)
     {
-        api.Get(Routes.RemoteConfig, _ => RemoteValues(), Access.Anyone);
-        api.Post(Routes.PlayOnConfig, PlayOnConfig, Access.Anyone);
+        api.Get(Routes.RemoteConfig, _ => RemoteValues(), Access.Anyone, Work.OwnReads);
+        api.Post(Routes.PlayOnConfig, PlayOnConfig, Access.Anyone, Work.OwnReads);
     }
 
     private Dictionary<string, string> RemoteValues()

@@ -3,7 +3,7 @@ namespace Quillark.Backend;
 /// <summary>Names the day's event. The draw is the game's own, and travels with the player's save.</summary>
 internal sealed class DailyRewardFeature(BackendContext backend) : Feature(backend)
 {
-    public override void Map(Api api) => api.Post(Routes.DailyReward, Describe);
+    public override void Map(Api api) => api.Post(Routes.DailyReward, Describe, work: Work.Reads);
 
     private GetDailyRewardEventResponse Describe(Call call)
     {

@@ -5,9 +5,9 @@ internal sealed class DeletionFeature(BackendContext backend) : Feature(backend)
 {
     public override void Map(Api api)
     {
-        api.Post(Routes.RequestDeletion, call => Answer(Request(call.Player)));
-        api.Post(Routes.CancelDeletion, call => Answer(Cancel(call.Player)));
-        api.Post(Routes.DataClearedAck, call => Answer(AckDataCleared(call.Device)));
+        api.Post(Routes.RequestDeletion, call => Answer(Request(call.Player)), Access.EvenBanned);
+        api.Post(Routes.CancelDeletion, call => Answer(Cancel(call.Player)), Access.EvenBanned);
+        api.Post(Routes.DataClearedAck, call => Answer(AckDataCleared(call.Device)), Access.EvenBanned);
     }
 
     /// <summary>Erases the player. A blank one stays in its place until every device has been told.</summary>

@@ -5,35 +5,56 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Where a feature adds its routes. A handler takes a <see cref="Call"/> and returns the answer: a protocol-buffer message,
-/// bytes, a <see cref="Content"/>, or any other object as JSON. It runs inside one transaction, which a <see cref="Refusal"/> undoes.
+/// bytes, a <see cref="Content"/>, or any other object as JSON. Its <see cref="Work"/> says how it meets the database; by default it
+/// runs inside one write transaction, which a <see cref="Refusal"/> undoes.
 /// </summary>
 internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, Action<Exception> onError)
 {
     private const string BearerPrefix = "Bearer ";
 
-    public void Get(string path, Func<Call, object> handler, Access access = Access.Player) => Map(HttpMethods.Get, path, handler, access);
+    public void Get(string path, Func<Call, object> handler, Access access = Access.Player, Work work = Work.Writes) =>
+        Map(HttpMethods.Get, path, handler, access, work);
 
-    public void Post(string path, Func<Call, object> handler, Access access = Access.Player) =>
-        Map(HttpMethods.Post, path, handler, access);
+    public void Post(string path, Func<Call, object> handler, Access access = Access.Player, Work work = Work.Writes) =>
+        Map(HttpMethods.Post, path, handler, access, work);
 
-    public void Delete(string path, Func<Call, object> handler) => Map(HttpMethods.Delete, path, handler, Access.Player);
+    public void Delete(string path, Func<Call, object> handler, Access access = Access.Player) =>
+        Map(HttpMethods.Delete, path, handler, access, Work.Writes);
 
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
     public void Socket(string path, Func<TextSocket, Task> handler) =>
         routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, handler)));
 
-    private void Map(string method, string path, Func<Call, object> handler, Access access) =>
-        routes.MapMethods(path, [method], context => Guard(context, () => Answer(context, handler, access)));
+    private void Map(string method, string path, Func<Call, object> handler, Access access, Work work) =>
+        routes.MapMethods(path, [method], context => Guard(context, () => Answer(context, handler, access, work)));
 
-    private async Task Answer(HttpContext context, Func<Call, object> handler, Access access)
+    private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
     {
-        using var body = new MemoryStream();
-        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        var answer = backend.Database.Transact(() => handler(new Call(context.Request, body.ToArray(), Identify(context.Request, access))));
+        var body = await ReadBody(context);
+        var request = context.Request;
+        var writes = work is Work.Writes or Work.OwnWrites;
+        var answer = work switch
+        {
+            Work.Writes => backend.Database.Transact(() => handler(new Call(request, body, Identify(request, access, writes)))),
+            Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes)))),
+            _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes)))),
+        };
         await Bodies.Write(context, answer);
     }
 
-    private Device? Identify(HttpRequest request, Access access)
+    private static async Task<byte[]> ReadBody(HttpContext context)
+    {
+        if (context.Request.ContentLength == 0)
+        {
+            return [];
+        }
+
+        using var body = new MemoryStream((int)Math.Min(context.Request.ContentLength ?? 0, BackendHost.MaxBodyBytes));
+        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
+        return body.ToArray();
+    }
+
+    private Device? Identify(HttpRequest request, Access access, bool writes)
     {
         var header = request.Headers.Authorization.ToString();
         if (header.Length == 0 && access == Access.Anyone)
@@ -44,7 +65,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         var device = header.StartsWith(BearerPrefix, StringComparison.Ordinal)
             ? backend.Players.FindDeviceByToken(header[BearerPrefix.Length..])
             : null;
-        return device ?? throw Refusal.Unauthorized();
+        return device switch
+        {
+            null => throw Refusal.Unauthorized(),
+
+            // A ban leaves the player the game to look at, and their own account to delete, but nothing to change.
+            { Player.IsBanned: true } when writes && access == Access.Player => throw Refusal.Forbidden("The player is banned."),
+            _ => device,
+        };
     }
 
     private async Task Guard(HttpContext context, Func<Task> answer)
@@ -77,11 +105,30 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 /// <summary>Who may use a route.</summary>
 internal enum Access
 {
-    /// <summary>A logged-in player.</summary>
+    /// <summary>A logged-in player, who may not write while banned.</summary>
     Player,
+
+    /// <summary>A logged-in player, banned or not.</summary>
+    EvenBanned,
 
     /// <summary>No token is needed, though a wrong one is still refused.</summary>
     Anyone,
+}
+
+/// <summary>How a handler meets the database.</summary>
+internal enum Work
+{
+    /// <summary>It runs inside one transaction, alone among the writes.</summary>
+    Writes,
+
+    /// <summary>It runs inside one snapshot, which neither waits for writes nor holds them up.</summary>
+    Reads,
+
+    /// <summary>It reads files or reads what it needs itself, with <see cref="Database.Read"/>, after its slow part.</summary>
+    OwnReads,
+
+    /// <summary>It does its slow part first, then writes with <see cref="Database.Transact"/>. A banned caller is refused.</summary>
+    OwnWrites,
 }
 
 /// <summary>Ends a request with an HTTP error status.</summary>
@@ -92,6 +139,11 @@ internal sealed class Refusal(int status, string reason) : Exception(reason)
     public static Refusal BadRequest(string reason) => new(StatusCodes.Status400BadRequest, reason);
 
     public static Refusal Unauthorized() => new(StatusCodes.Status401Unauthorized, "The credentials are missing or wrong.");
+
+    public static Refusal Forbidden(string reason) => new(StatusCodes.Status403Forbidden, reason);
+
+    /// <summary>The request is sound, but what the backend holds stands in its way.</summary>
+    public static Refusal Conflict(string reason) => new(StatusCodes.Status409Conflict, reason);
 
     public static Refusal NotFound(string reason) => new(StatusCodes.Status404NotFound, reason);
 

@@ -9,7 +9,7 @@ namespace Quillark.Backend;
 /// <summary>A running backend, inside the game's process or on its own.</summary>
 public sealed class BackendHost : IDisposable
 {
-    private const int MaxBodyBytes = 2 * 1024 * 1024;
+    internal const int MaxBodyBytes = 2 * 1024 * 1024;
 
     private readonly Socket _listener;
     private readonly Task<(BackendContext Backend, WebApplication App)> _started;
@@ -19,7 +19,7 @@ public sealed class BackendHost : IDisposable
     {
         _listener = listener;
         Address = new Uri($"http://{listener.LocalEndPoint}");
-        _started = Task.Run(() => StartAsync(options));
+        _started = Task.Run(() => StartAsync(options with { PublicAddress = options.PublicAddress ?? Address }));
     }
 
     /// <summary>Known at once: a request that arrives before <see cref="Ready"/> waits its turn.</summary>

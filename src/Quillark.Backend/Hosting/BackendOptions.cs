@@ -16,6 +16,12 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>By default a free port that only this machine can reach.</summary>
     public IPEndPoint EndPoint { get; init; } = new(IPAddress.Loopback, 0);
 
+    /// <summary>
+    /// Where players' browsers reach the backend, for the pages that it links to; by default where it listens. A request's own
+    /// Host header is never trusted with it.
+    /// </summary>
+    public Uri? PublicAddress { get; init; }
+
     /// <summary>The shipped configuration, levels and bundles.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Google.Protobuf;
 using Newtonsoft.Json;
@@ -42,10 +43,44 @@ internal sealed class Call(HttpRequest request, byte[] body, Device? device)
 internal static class Texts
 {
     private const int DefaultMaxLength = 128;
+    private const int ZeroWidthJoiner = 0x200D;
+    private const int FirstTag = 0xE0020;
+    private const int LastTag = 0xE007F;
 
     public static string Bounded(this string? text, int maxLength = DefaultMaxLength) =>
         text?.Length > maxLength ? throw Refusal.BadRequest("A text is too long.") : text ?? "";
 
     public static string Required(this string? text, int maxLength = DefaultMaxLength) =>
         string.IsNullOrWhiteSpace(text) ? throw Refusal.BadRequest("A required text is missing.") : text.Bounded(maxLength);
+
+    /// <summary>A text that a player typed for others to read, cleaned; one that nothing visible is left of is refused.</summary>
+    public static string Shown(this string? text, int maxLength = DefaultMaxLength) =>
+        text.Bounded(maxLength).Cleaned() is var cleaned && string.IsNullOrWhiteSpace(cleaned)
+            ? throw Refusal.BadRequest("The text is blank.")
+            : cleaned;
+
+    /// <summary>
+    /// Without what would change how other players' screens show it: control characters, and format characters such as direction
+    /// marks and invisible spaces, except the joiner and the tags that emoji sequences are made of.
+    /// </summary>
+    public static string Cleaned(this string text)
+    {
+        var cleaned = new StringBuilder(text.Length);
+        Span<char> units = stackalloc char[2];
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var isKept = Rune.GetUnicodeCategory(rune) switch
+            {
+                UnicodeCategory.Control => false,
+                UnicodeCategory.Format => rune.Value is ZeroWidthJoiner or >= FirstTag and <= LastTag,
+                _ => true,
+            };
+            if (isKept)
+            {
+                cleaned.Append(units[..rune.EncodeToUtf16(units)]);
+            }
+        }
+
+        return cleaned.ToString();
+    }
 }

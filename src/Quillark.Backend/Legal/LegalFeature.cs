@@ -5,8 +5,8 @@ internal sealed class LegalFeature(BackendContext backend) : Feature(backend)
 {
     public override void Map(Api api)
     {
-        api.Get(Routes.TermsOfUse, _ => Page("terms"), Access.Anyone);
-        api.Get(Routes.PrivacyPolicy, _ => Page("privacy"), Access.Anyone);
+        api.Get(Routes.TermsOfUse, _ => Page("terms"), Access.Anyone, Work.OwnReads);
+        api.Get(Routes.PrivacyPolicy, _ => Page("privacy"), Access.Anyone, Work.OwnReads);
     }
 
     private Content Page(string name) =>

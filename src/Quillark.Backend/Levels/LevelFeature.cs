@@ -14,9 +14,12 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
 
     public override void Map(Api api)
     {
-        api.Post(Routes.LevelConfig, LevelConfig, Access.Anyone);
-        api.Post(Routes.UserLevelSegment, call => new { UserLevelSegment = SegmentFor(call.Read<ConfigRequest>().ConfigName) });
-        api.Post(Routes.GivenSeeds, Seeds, Access.Anyone);
+        api.Post(Routes.LevelConfig, LevelConfig, Access.Anyone, Work.OwnReads);
+        api.Post(
+            Routes.UserLevelSegment,
+            call => new { UserLevelSegment = SegmentFor(call.Read<ConfigRequest>().ConfigName) },
+            work: Work.OwnReads);
+        api.Post(Routes.GivenSeeds, Seeds, Access.Anyone, Work.OwnReads);
     }
 
     private object LevelConfig(Call call)

@@ -2,11 +2,16 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Ties social accounts to players. The first player to link an account keeps it; a device that links it later joins that player.
-/// The sign-in providers are stand-ins too, so an account id is taken at its word.
+/// A link needs the sign-in provider's token for the account: an account's id alone is no proof of owning it. The providers are
+/// stand-ins too, so this backend signs their tokens for the test accounts.
 /// </summary>
 internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
 {
     private const int MaxUrlLength = 1024;
+    private const int MaxTokenLength = 2048;
+    private const string PhotoVersion = "v19.0";
+
+    private readonly AccountTokens _tokens = new(Path.Combine(backend.DataFolder, "account-signing.key"));
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS account_links (
@@ -19,8 +24,27 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     public override void Map(Api api)
     {
         api.Post(Routes.FacebookLogin, LinkFacebook);
-        api.Post(Routes.AppleLogin, call => Describe(call, Link(call, "apple", call.Read<AppleLoginRequest>().AppleId)));
-        api.Get(Routes.AccountPhotos + "{version}/{account}/picture", call => AccountPhoto.Png(call.RouteValue("account")), Access.Anyone);
+        api.Post(Routes.AppleLogin, LinkApple);
+        api.Post(Routes.AccountToken, IssueToken, Access.Anyone, Work.OwnReads);
+        api.Get(
+            Routes.AccountPhotos + "{version}/{photo}/picture",
+            call => AccountPhoto.Png(call.RouteValue("photo")),
+            Access.Anyone,
+            Work.OwnReads);
+    }
+
+    /// <summary>Photo addresses stored before they were keyed named the account; they are given the key instead.</summary>
+    public override void Seed()
+    {
+        var linked = Database.Query(
+            "SELECT players.id, image_url, account_id FROM account_links JOIN players ON players.id = player_id WHERE provider = ?1",
+            row => (Id: row.Long("id"), Url: row.Text("image_url"), Account: row.Text("account_id")),
+            StandInAccounts.Facebook);
+        foreach (var (id, url, account) in linked.Where(link => link.Url.Contains($"/{link.Account}/picture", StringComparison.Ordinal)))
+        {
+            var keyed = url.Replace($"/{account}/picture", $"/{_tokens.PhotoKey(account)}/picture", StringComparison.Ordinal);
+            Database.Execute("UPDATE players SET image_url = ?1 WHERE id = ?2", keyed, id);
+        }
     }
 
     private static FbLoginResponse Describe(Call call, Player player) => new()
@@ -40,25 +64,51 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         Merged = player.Id != call.Player.Id,
     };
 
+    private AccountTokenResponse IssueToken(Call call)
+    {
+        var request = call.Read<AccountTokenRequest>();
+        if (request.Provider is not (StandInAccounts.Facebook or StandInAccounts.Apple)
+            || !StandInAccounts.All.Any(account => account.Id == request.AccountId))
+        {
+            throw Refusal.NotFound("There is no such test account.");
+        }
+
+        var (token, expiresAt) = _tokens.Issue(request.Provider, request.AccountId, Backend.Now);
+        var photo = $"{Routes.AccountPhotos}{PhotoVersion}/{_tokens.PhotoKey(request.AccountId)}/picture";
+        return new AccountTokenResponse(token, expiresAt, Backend.AddressOf(photo));
+    }
+
     private FbLoginResponse LinkFacebook(Call call)
     {
         var request = call.Read<FbLoginRequest>();
-        var player = Link(call, "facebook", request.FbId) with
+        var player = Link(call, StandInAccounts.Facebook, request.FbId, request.FbToken) with
         {
             ImageId = ProfileIds.FacebookPicture,
             ImageUrl = request.FbImageUrl.Bounded(MaxUrlLength),
         };
-        if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(request.FbName))
+        var accountName = request.FbName.Bounded(ProfileFeature.MaxNameLength).Cleaned();
+        if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(accountName))
         {
-            player = player with { Name = request.FbName.Bounded(ProfileFeature.MaxNameLength) };
+            player = player with { Name = accountName };
         }
 
         return Describe(call, Players.Save(player));
     }
 
-    private Player Link(Call call, string provider, string accountId)
+    private FbLoginResponse LinkApple(Call call)
     {
-        Database.Execute("INSERT OR IGNORE INTO account_links VALUES (?1, ?2, ?3)", provider, accountId.Required(), call.Player.Id);
+        var request = call.Read<AppleLoginRequest>();
+        return Describe(call, Link(call, StandInAccounts.Apple, request.AppleId, request.IdentityToken));
+    }
+
+    private Player Link(Call call, string provider, string accountId, string token)
+    {
+        if (_tokens.Verify(token.Bounded(MaxTokenLength), provider, Backend.Now) != accountId.Required())
+        {
+            throw Refusal.Forbidden("The account's token is missing, wrong or out of date.");
+        }
+
+        Database.Execute("INSERT OR IGNORE INTO account_links VALUES (?1, ?2, ?3)", provider, accountId, call.Player.Id);
         var owner = Database.Find(
             "SELECT players.* FROM account_links JOIN players ON players.id = player_id WHERE provider = ?1 AND account_id = ?2",
             PlayerStore.Read,

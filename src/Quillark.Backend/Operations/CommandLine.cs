@@ -13,10 +13,11 @@ internal static class CommandLine
     private const int DefaultPort = 5180;
 
     private const string Usage = """
-        Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [VERB]
+        Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [--public-address URL] [VERB]
 
           --data-dir DIR          the folder that holds backend/, as for the game (default: the game's own)
           --listen ADDRESS:PORT   where to serve (default: 127.0.0.1:5180)
+          --public-address URL    where players' browsers reach it, for the web shop's pages (default: where it listens)
 
         Verbs, which also work while a game or a backend is running:
           serve                     answer games until Ctrl+C (the default)
@@ -46,9 +47,10 @@ internal static class CommandLine
         try
         {
             var endPoint = IPEndPoint.Parse(TakeOption(words, "--listen") ?? $"{IPAddress.Loopback}:{DefaultPort}");
+            var publicAddress = TakeOption(words, "--public-address") is { } address ? new Uri(address, UriKind.Absolute) : null;
             if (words is [] or ["serve"])
             {
-                Serve(options with { EndPoint = endPoint }, output);
+                Serve(options with { EndPoint = endPoint, PublicAddress = publicAddress }, output);
                 return 0;
             }
 

@@ -52,6 +52,15 @@ public readonly record struct PlayerProgress(long Level, int ArenaSequentialId, 
     /// <summary>Behind every real player, so a game never downloads from an account that has uploaded nothing.</summary>
     public static PlayerProgress None => new(0, -1, -1);
 
+    /// <summary>The game's last level, and one more for a player who has won them all. The game keeps its progress within it.</summary>
+    public static long MaxLevel => 1200;
+
+    /// <summary>
+    /// Whether a game could have come this far: a stored progress beyond it would make every later real upload look behind. The arena's
+    /// numbers are the game's 32-bit ones, -1 while it is not in one.
+    /// </summary>
+    public bool IsPossible => Level >= 1 && Level <= MaxLevel && ArenaSequentialId >= -1 && ArenaProgress is >= -1 and <= int.MaxValue;
+
     public bool IsBehind(PlayerProgress other) =>
         (Level, ArenaSequentialId, ArenaProgress).CompareTo((other.Level, other.ArenaSequentialId, other.ArenaProgress)) < 0;
 }

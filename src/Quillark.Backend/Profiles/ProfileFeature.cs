@@ -1,7 +1,3 @@
-using System.Text;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-
 namespace Quillark.Backend;
 
 /// <summary>What players show of themselves: changing one's own profile and looking at another's.</summary>
@@ -12,14 +8,14 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     public override void Map(Api api)
     {
         api.Post(Routes.ChangeProfile, Change);
-        api.Post(Routes.GetProfile, Look);
+        api.Post(Routes.GetProfile, Look, work: Work.Reads);
     }
 
     private GetUserPlayerProfileResponse Change(Call call)
     {
         var request = call.Read<ChangeUserPlayerProfileRequest>();
         var player = call.Player;
-        var name = string.IsNullOrWhiteSpace(request.UserName) ? player.Name : request.UserName.Bounded(MaxNameLength);
+        var name = string.IsNullOrWhiteSpace(request.UserName) ? player.Name : request.UserName.Shown(MaxNameLength);
         return Describe(Players.Save(player with
         {
             Name = name,
@@ -34,23 +30,6 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     private GetUserPlayerProfileResponse Look(Call call) =>
         Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."));
 
-    // Only the game counts these, so they are read from its last upload.
-    private long CountFirstTryWins(Player player)
-    {
-        try
-        {
-            return Backend.Get<SyncFeature>().DocumentOf(player) is { } document
-                && JObject.Parse(Encoding.UTF8.GetString(document))["PlayerModelV2"] is JValue { Value: string record }
-                && JObject.Parse(record)["firstTryLevelWinCount"] is JValue { Value: long count }
-                    ? count
-                    : 0;
-        }
-        catch (JsonException)
-        {
-            return 0;
-        }
-    }
-
     private GetUserPlayerProfileResponse Describe(Player player) => new()
     {
         Profile = new UserPlayerProfile
@@ -64,7 +43,7 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
             TokenId = player.TokenId,
             FrameId = player.Frame.IdAt(Backend.Now),
             NameStyle = player.NameStyle.IdAt(Backend.Now),
-            FirstTryWinCount = CountFirstTryWins(player),
+            FirstTryWinCount = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins,
             Stats = Backend.Get<PopulationFeature>().StatsOf(player),
         },
     };

@@ -4,7 +4,7 @@ namespace Quillark.Backend;
 internal sealed class SegmentFeature(BackendContext backend) : Feature(backend)
 {
     public override void Map(Api api) =>
-        api.Get(Routes.UserSegment, call => new GetUserSegmentResponse { Segment = SegmentOf(call.Player) });
+        api.Get(Routes.UserSegment, call => new GetUserSegmentResponse { Segment = SegmentOf(call.Player) }, work: Work.Reads);
 
     public static string SegmentOf(Player player) => player.Progress.Level switch
     {

@@ -1,83 +1,105 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Quillark.Backend;
 
-/// <summary>The SQLite file, used by one request at a time. Values are always bound, as <c>?1</c>, <c>?2</c> and so on.</summary>
+/// <summary>
+/// The SQLite file. Writes take turns on one connection; reads each see a snapshot on a connection of their own, and neither wait
+/// for writes nor hold them up, which the write-ahead log allows. Values are always bound, as <c>?1</c>, <c>?2</c> and so on.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     private const int MalformedCode = 11;
     private const int NotADatabaseCode = 26;
 
-    private readonly Lock _gate = new();
-    private readonly SqliteConnection _connection;
-    private SqliteTransaction? _transaction;
+    // The work that this thread is doing, so that a query inside it joins its transaction.
+    [ThreadStatic]
+    private static Session? _current;
+
+    private readonly Lock _writeGate = new();
+    private readonly Lock _poolGate = new();
+    private readonly SqliteConnection _writer;
+    private readonly string _readerSettings;
+    private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
+    private bool _disposed;
 
     public Database(string path)
     {
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
-        _connection = new SqliteConnection(settings.ToString());
-        _connection.Open();
+        _writer = new SqliteConnection(settings.ToString());
+        _writer.Open();
         if (IsDamaged())
         {
             // Every game holds its own save and uploads it again, so an empty backend serves better than none.
-            _connection.Close();
+            _writer.Close();
             SetAside(path);
-            _connection.Open();
+            _writer.Open();
         }
 
-        // The write-ahead log lets the operator's verbs work on the file while a backend is serving it.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
+        // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it.
+        Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
+        _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
     }
 
-    /// <summary>Runs the work alone, and keeps none of its changes if it throws. A nested call joins the outer one.</summary>
+    /// <summary>
+    /// Runs the work alone among the writes, and keeps none of its changes if it throws. A nested call joins the outer one; inside a
+    /// <see cref="Read"/> there is nothing to join, because a snapshot cannot write.
+    /// </summary>
     public T Transact<T>(Func<T> work)
     {
-        lock (_gate)
+        if (Current is { } session)
         {
-            if (_transaction is not null)
-            {
-                return work();
-            }
+            return session.Writes ? work() : throw new InvalidOperationException("A write was started inside a read.");
+        }
 
-            using var transaction = _connection.BeginTransaction();
-            _transaction = transaction;
-            try
-            {
-                var result = work();
-                transaction.Commit();
-                return result;
-            }
-            finally
-            {
-                _transaction = null;
-            }
+        lock (_writeGate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var transaction = _writer.BeginTransaction(deferred: false);
+            return Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
         }
     }
 
-    /// <summary>Returns the number of rows changed.</summary>
-    public int Execute(string sql, params object?[] values)
+    /// <summary>Runs the work on one snapshot of the file, while writes go on. A nested call joins the outer read or write.</summary>
+    public T Read<T>(Func<T> work)
     {
-        lock (_gate)
+        if (Current is not null)
         {
-            using var command = Prepare(sql, values);
-            return command.ExecuteNonQuery();
+            return work();
+        }
+
+        var reader = RentReader();
+        try
+        {
+            using var transaction = reader.BeginTransaction(deferred: true);
+            return Within(new Session(this, reader, transaction, Writes: false), work, transaction);
+        }
+        finally
+        {
+            GiveBack(reader);
         }
     }
+
+    /// <summary>Returns the number of rows changed. Outside a transaction it makes one of its own.</summary>
+    public int Execute(string sql, params object?[] values) =>
+        Current is { } session ? Run(session.Connection, session.Transaction, sql, values) : Transact(() => Execute(sql, values));
 
     public List<T> Query<T>(string sql, Func<Row, T> read, params object?[] values)
     {
-        lock (_gate)
+        if (Current is not { } session)
         {
-            using var command = Prepare(sql, values);
-            using var reader = command.ExecuteReader();
-            var rows = new List<T>();
-            while (reader.Read())
-            {
-                rows.Add(read(new Row(reader)));
-            }
-
-            return rows;
+            return Read(() => Query(sql, read, values));
         }
+
+        using var command = Prepare(session.Connection, session.Transaction, sql, values);
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read())
+        {
+            rows.Add(read(new Row(reader)));
+        }
+
+        return rows;
     }
 
     /// <summary>The first row, or the default when there is none.</summary>
@@ -85,9 +107,18 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_writeGate)
         {
-            _connection.Dispose();
+            lock (_poolGate)
+            {
+                _disposed = true;
+                while (_idleReaders.TryTake(out var reader))
+                {
+                    reader.Dispose();
+                }
+            }
+
+            _writer.Dispose();
         }
     }
 
@@ -100,21 +131,15 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private bool IsDamaged()
+    private static int Run(SqliteConnection connection, SqliteTransaction? transaction, string sql, params object?[] values)
     {
-        try
-        {
-            return Find("PRAGMA quick_check(1)", row => row.Text("quick_check")) != "ok";
-        }
-        catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
-        {
-            return true;
-        }
+        using var command = Prepare(connection, transaction, sql, values);
+        return command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Prepare(string sql, object?[] values)
+    private static SqliteCommand Prepare(SqliteConnection connection, SqliteTransaction? transaction, string sql, object?[] values)
     {
-        var command = new SqliteCommand(sql, _connection, _transaction);
+        var command = new SqliteCommand(sql, connection, transaction);
         for (var i = 0; i < values.Length; i++)
         {
             command.Parameters.AddWithValue($"?{i + 1}", values[i] ?? DBNull.Value);
@@ -122,6 +147,66 @@ internal sealed class Database : IDisposable
 
         return command;
     }
+
+    private Session? Current => _current?.Owner == this ? _current : null;
+
+    private T Within<T>(Session session, Func<T> work, SqliteTransaction transaction)
+    {
+        _current = session;
+        try
+        {
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            _current = null;
+        }
+    }
+
+    private SqliteConnection RentReader()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_idleReaders.TryTake(out var reader))
+        {
+            return reader;
+        }
+
+        reader = new SqliteConnection(_readerSettings);
+        reader.Open();
+        return reader;
+    }
+
+    private void GiveBack(SqliteConnection reader)
+    {
+        lock (_poolGate)
+        {
+            if (_disposed)
+            {
+                reader.Dispose();
+            }
+            else
+            {
+                _idleReaders.Add(reader);
+            }
+        }
+    }
+
+    private bool IsDamaged()
+    {
+        try
+        {
+            using var command = Prepare(_writer, null, "PRAGMA quick_check(1)", []);
+            return command.ExecuteScalar() as string != "ok";
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
+        {
+            return true;
+        }
+    }
+
+    private sealed record Session(Database Owner, SqliteConnection Connection, SqliteTransaction Transaction, bool Writes);
 }
 
 /// <summary>The current row of a query, read by column name.</summary>

@@ -2,48 +2,83 @@ using Google.Protobuf;
 
 namespace Quillark.Backend;
 
-/// <summary>Keeps each player's saved game as one document, exactly as the game sent it.</summary>
+/// <summary>Keeps each player's saved game as one document, exactly as the game sent it, with the figures that others see of it.</summary>
 internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 {
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS sync_documents (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             data BLOB NOT NULL);
+        CREATE TABLE IF NOT EXISTS save_figures (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            first_try_wins INTEGER NOT NULL);
         """;
 
     public override void Map(Api api)
     {
-        api.Post(Routes.Sync, Upload);
-        api.Get(Routes.GetData, Download);
-        api.Post(Routes.AckForceFetch, AckForceFetch);
-        api.Delete(Routes.DeleteUser, Erase);
+        api.Post(Routes.Sync, Upload, work: Work.OwnWrites);
+        api.Get(Routes.GetData, Download, work: Work.Reads);
+        api.Post(Routes.AckForceFetch, AckForceFetch, Access.EvenBanned);
+        api.Delete(Routes.DeleteUser, Erase, Access.EvenBanned);
+    }
+
+    /// <summary>Works out the figures of saves that were stored before they were kept.</summary>
+    public override void Seed()
+    {
+        var unfigured = Database.Query(
+            "SELECT player_id FROM sync_documents WHERE player_id NOT IN (SELECT player_id FROM save_figures)",
+            row => row.Long("player_id"));
+        foreach (var playerId in unfigured)
+        {
+            var document = Database.Find("SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), playerId)!;
+            StoreFigures(playerId, SaveFigures.Of(document));
+        }
     }
 
     public byte[]? DocumentOf(Player player) =>
         Database.Find("SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), player.Id);
 
-    public void Store(Player player, byte[] document, PlayerProgress progress)
+    public SaveFigures FiguresOf(Player player) => Database.Find(
+        "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
+        ?? SaveFigures.None;
+
+    public void Store(Player player, byte[] document, PlayerProgress progress, SaveFigures? figures = null)
     {
         Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, document);
+        StoreFigures(player.Id, figures ?? SaveFigures.Of(document));
         Players.Save(player with { Progress = progress });
     }
 
+    // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
     private SyncDataResponse Upload(Call call)
     {
         var request = call.Read<SyncDataRequest>();
-        if (request.Data.IsEmpty)
-        {
-            throw Refusal.BadRequest("The upload has no document.");
-        }
-
-        // A game whose download failed uploads all the same, and must not replace the better save it missed.
         var progress = new PlayerProgress(request.LevelProgress, request.ArenaSequentialId, request.ArenaProgress);
-        if (!progress.IsBehind(call.Player.Progress) && call.Player.Deletion != DeletionState.Fulfilled)
+        if (request.Data.IsEmpty || !progress.IsPossible)
         {
-            Store(call.Player, request.Data.ToByteArray(), progress);
+            throw Refusal.BadRequest(request.Data.IsEmpty ? "The upload has no document." : "The progress is beyond what the game allows.");
         }
 
-        return new SyncDataResponse();
+        // The slow part, before the transaction, so that no other write waits for it.
+        var document = request.Data.ToByteArray();
+        var figures = SaveFigures.Of(document);
+        return Database.Transact(() =>
+        {
+            var player = Players.Find(call.Player.PublicId) ?? throw Refusal.Unauthorized();
+            if (player.Deletion == DeletionState.Fulfilled)
+            {
+                throw Refusal.Conflict("The account was deleted.");
+            }
+
+            // A game whose download failed uploads all the same, and must not replace the better save it missed.
+            if (progress.IsBehind(player.Progress))
+            {
+                throw Refusal.Conflict("The backend holds a save that is further on.");
+            }
+
+            Store(player, document, progress, figures);
+            return new SyncDataResponse();
+        });
     }
 
     private GetDataResponse Download(Call call) => new()
@@ -63,7 +98,11 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
     private object Erase(Call call)
     {
         Database.Execute("DELETE FROM sync_documents WHERE player_id = ?1", call.Player.Id);
+        Database.Execute("DELETE FROM save_figures WHERE player_id = ?1", call.Player.Id);
         Players.Save(call.Player with { Progress = PlayerProgress.None, ForceFetch = false });
         return Bodies.Done;
     }
+
+    private void StoreFigures(long playerId, SaveFigures figures) =>
+        Database.Execute("INSERT OR REPLACE INTO save_figures VALUES (?1, ?2)", playerId, figures.FirstTryWins);
 }

@@ -30,13 +30,15 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     public override void Map(Api api)
     {
         api.Post(Routes.WebShopCreateSession, FromGame(CreateSession));
-        api.Get(Routes.WebShopPurchaseStatus, FromGame(Status));
-        api.Get(Routes.WebShopClaimablePurchases, FromGame(call =>
-            new AppchargeClaimablePurchasesResponse { Purchases = { Claimable(call) } }));
+        api.Get(Routes.WebShopPurchaseStatus, FromGame(Status), work: Work.Reads);
+        api.Get(
+            Routes.WebShopClaimablePurchases,
+            FromGame(call => new AppchargeClaimablePurchasesResponse { Purchases = { Claimable(call) } }),
+            work: Work.Reads);
         api.Post(Routes.WebShopClaimPurchases, FromGame(Claim));
 
         // A browser has no token. The purchase id, which cannot be guessed, is what lets it in.
-        api.Get(Routes.WebShopCheckout + "{id}", Page, Access.Anyone);
+        api.Get(Routes.WebShopCheckout + "{id}", Page, Access.Anyone, Work.Reads);
         api.Post(Routes.WebShopCheckout + "{id}/pay", call => Settle(call, WebShopPurchaseStatus.Fulfilled), Access.Anyone);
         api.Post(Routes.WebShopCheckout + "{id}/cancel", call => Settle(call, WebShopPurchaseStatus.Cancelled), Access.Anyone);
     }
@@ -78,7 +80,7 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         return new CreateAppchargeSessionResponse
         {
             PurchaseId = id,
-            ParsedUrl = $"{call.Request.Scheme}://{call.Request.Host}{Routes.WebShopCheckout}{id}",
+            ParsedUrl = Backend.AddressOf(Routes.WebShopCheckout + id),
             Status = WebShopPurchaseStatus.Pending,
         };
     }

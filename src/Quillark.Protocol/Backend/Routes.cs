@@ -7,8 +7,14 @@ public static class Routes
     public const string FacebookLogin = "/v2/auth/facebook";
     public const string AppleLogin = "/v2/auth/apple";
 
-    /// <summary>Followed by "version/account/picture"; the answer is the photo of a test account.</summary>
+    /// <summary>Followed by "version/photo/picture"; the answer is the photo of a test account.</summary>
     public const string AccountPhotos = "/accounts/";
+
+    /// <summary>
+    /// Where the stand-in sign-in providers get a signed token for a test account: a JSON POST of the provider and the account's id,
+    /// answered with the token, its end and the account's photo address.
+    /// </summary>
+    public const string AccountToken = "/accounts/token";
 
     public const string Sync = "/v2/data/sync";
     public const string GetData = "/v2/data";

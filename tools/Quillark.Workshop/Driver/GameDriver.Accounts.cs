@@ -36,6 +36,14 @@ public sealed partial class GameDriver
         WaitForHome();
     }
 
+    /// <summary>A link request for a test account, with the token that its stand-in provider gets from the backend.</summary>
+    public FbLoginRequest FacebookLink(string accountId, string name)
+    {
+        var account = TestAccount.All.Single(each => each.Id == accountId);
+        var signed = Await(StandInTokens.RequestAsync(StandInAccounts.Facebook, account)) ?? throw new DriverException("No token came.");
+        return new FbLoginRequest { FbId = accountId, FbName = name, FbToken = signed.Token };
+    }
+
     private void InstallNamePrompts()
     {
         if (!_setup.IsAskedForName)

@@ -4,11 +4,7 @@ namespace Quillark.Game.Platform;
 public sealed record TestAccount(string Id, string FirstName, string LastName)
 {
     public static IReadOnlyList<TestAccount> All { get; } =
-    [
-        new("1001", "Robin", "Finch"),
-        new("1002", "Marta", "Swift"),
-        new("1003", "Jay", "Heron"),
-    ];
+        [.. StandInAccounts.All.Select(account => new TestAccount(account.Id, account.FirstName, account.LastName))];
 
     public string FullName => $"{FirstName} {LastName}";
 

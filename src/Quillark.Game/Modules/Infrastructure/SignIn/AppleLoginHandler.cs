@@ -23,14 +23,14 @@ public sealed class AppleLoginHandler(
 
     private async Task<PopUpArguments> HandleAppleLoginResponse(AppleLoginResponseModel response) => response switch
     {
-        { Result: AppleLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithAppleId(response.Id),
+        { Result: AppleLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithAppleId(response.Id, response.IdentityToken),
         { Result: AppleLoginResult.Cancel } => AppleLoginResultPopupArguments.CreateCancelPopup(),
         _ => AppleLoginResultPopupArguments.CreateFailPopup(),
     };
 
-    private async Task<PopUpArguments> SyncBackendWithAppleId(string id)
+    private async Task<PopUpArguments> SyncBackendWithAppleId(string id, string identityToken)
     {
-        if (await syncService.SyncAppleAsync(id) is not { Success: true, Data: var account })
+        if (await syncService.SyncAppleAsync(id, identityToken) is not { Success: true, Data: var account })
         {
             return AppleLoginResultPopupArguments.CreateFailPopup();
         }

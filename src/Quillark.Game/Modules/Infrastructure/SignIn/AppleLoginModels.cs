@@ -8,10 +8,11 @@ public enum AppleLoginResult
     Fail,
 }
 
-/// <summary>The answer to one Apple sign-in.</summary>
-public sealed record AppleLoginResponseModel(AppleLoginResult Result, string Id = "", string Name = "")
+/// <summary>The answer to one Apple sign-in. The identity token is what proves the account to the backend.</summary>
+public sealed record AppleLoginResponseModel(AppleLoginResult Result, string Id = "", string Name = "", string IdentityToken = "")
 {
-    public static AppleLoginResponseModel CreateSuccessResponseModel(string id, string name) => new(AppleLoginResult.Success, id, name);
+    public static AppleLoginResponseModel CreateSuccessResponseModel(string id, string name, string identityToken) =>
+        new(AppleLoginResult.Success, id, name, identityToken);
 
     public static AppleLoginResponseModel CreateCancelResponseModel() => new(AppleLoginResult.Cancel);
 

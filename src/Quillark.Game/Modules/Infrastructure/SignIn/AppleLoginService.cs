@@ -77,9 +77,9 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
         return new ApplePlatformUserCredentials(credential.UserId, credential.IdentityToken, expiry);
     }
 
-    private static AppleLoginResponseModel OnAppleSigninSuccess(string userId, ApplePlatformUserIdentification user) =>
+    private static AppleLoginResponseModel OnAppleSigninSuccess(string userId, ApplePlatformUserIdentification user, string token) =>
         AppleLoginResponseModel.CreateSuccessResponseModel(
-            userId, string.IsNullOrEmpty(user.FirstName + user.LastName) ? "" : $"{user.FirstName} {user.LastName}");
+            userId, string.IsNullOrEmpty(user.FirstName + user.LastName) ? "" : $"{user.FirstName} {user.LastName}", token);
 
     private static AppleLoginResponseModel OnAppleSignInFail(AppleSignInException error) =>
         error.Code == AppleSignInException.Canceled ? SignInCancelled() : SignInFailed();
@@ -112,7 +112,7 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
     private async Task<AppleLoginResponseModel?> PerformLoginUsingSavedAuthentication()
     {
         var saved = ReadRecord<ApplePlatformUserCredentials>(secureStorage.Read(SaveAuthenticationKey), DeleteAuthentication);
-        if (saved is not { UserId: { } userId, Token: not null })
+        if (saved is not { UserId: { } userId, Token: { } token })
         {
             return null;
         }
@@ -121,7 +121,7 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
         {
             return IsTokenExpired(saved.ExpirationTime)
                 ? await PerformQuickLogin()
-                : OnAppleCredentialStateReceived(userId, await platform.GetCredentialStateAsync(userId));
+                : OnAppleCredentialStateReceived(userId, token, await platform.GetCredentialStateAsync(userId));
         }
         catch (AppleSignInException error) when (error.Code != AppleSignInException.Canceled)
         {
@@ -133,11 +133,11 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
 
     private async Task<AppleLoginResponseModel> PerformFullLogin() => OnAppleSigninSuccess(await platform.LoginAsync());
 
-    private AppleLoginResponseModel? OnAppleCredentialStateReceived(string userId, AppleCredentialState state)
+    private AppleLoginResponseModel? OnAppleCredentialStateReceived(string userId, string token, AppleCredentialState state)
     {
         if (state == AppleCredentialState.Authorized)
         {
-            return OnAppleSigninSuccess(userId, TryGetSavedIdentificationData());
+            return OnAppleSigninSuccess(userId, TryGetSavedIdentificationData(), token);
         }
 
         DeleteAuthentication();
@@ -152,7 +152,7 @@ public sealed class AppleLoginService(IAppleSignIn platform, ISecureStorage secu
         }
 
         secureStorage.Write(SaveAuthenticationKey, JsonDefaults.Serialize(GetTokenData(credential)));
-        return OnAppleSigninSuccess(credential.UserId, TryUpdateIdentificationData(credential));
+        return OnAppleSigninSuccess(credential.UserId, TryUpdateIdentificationData(credential), credential.IdentityToken);
     }
 
     private void DeleteAuthentication() => secureStorage.Delete(SaveAuthenticationKey);

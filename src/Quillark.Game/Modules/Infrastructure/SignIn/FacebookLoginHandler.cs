@@ -22,20 +22,20 @@ public sealed class FacebookLoginHandler(
 
     private async Task<PopUpArguments> HandleFacebookLoginResponse(FacebookLoginResponseModel response) => response switch
     {
-        { Result: FacebookLoginResult.Success, Id.Length: > 0 } =>
-            await SyncBackendWithFacebookId(response.Id, response.ImageUrl, response.Name),
+        { Result: FacebookLoginResult.Success, Id.Length: > 0 } => await SyncBackendWithFacebookId(response),
         { Result: FacebookLoginResult.Cancel } => FacebookLoginResultPopupArguments.CreateCancelPopup(),
         _ => FacebookLoginResultPopupArguments.CreateFailPopup(),
     };
 
-    private async Task<PopUpArguments> SyncBackendWithFacebookId(string id, string imageUrl, string name)
+    private async Task<PopUpArguments> SyncBackendWithFacebookId(FacebookLoginResponseModel signedIn)
     {
-        if (await syncService.SyncFacebookAsync(id, imageUrl, name) is not { } account)
+        var link = new FbLoginRequest { FbId = signedIn.Id, FbImageUrl = signedIn.ImageUrl, FbName = signedIn.Name, FbToken = signedIn.Token };
+        if (await syncService.SyncFacebookAsync(link) is not { } account)
         {
             return FacebookLoginResultPopupArguments.CreateFailPopup();
         }
 
-        playerService.SetFacebookId(id);
+        playerService.SetFacebookId(signedIn.Id);
         playerService.SetProfileInfo(new ProfileInfo { userName = account.UserName, imageId = profileSpriteService.FacebookSpriteId });
         SignalBus.Get<ProfileInfoUpdated>().Invoke();
         profileSpriteService.LoadProfilePhoto();

@@ -8,12 +8,16 @@ public enum FacebookLoginResult
     Fail,
 }
 
-/// <summary>The answer to one Facebook sign-in. The picture's address is passed on to other players, so it holds no token.</summary>
+/// <summary>
+/// The answer to one Facebook sign-in. The picture's address is passed on to other players, so it holds no token; the token goes only
+/// to the backend, as the proof of the account.
+/// </summary>
 public sealed record FacebookLoginResponseModel(
-    FacebookLoginResult Result, string Id = "", string ImageUrl = "", string Name = "", List<string>? Friends = null)
+    FacebookLoginResult Result, string Id = "", string ImageUrl = "", string Name = "", List<string>? Friends = null, string Token = "")
 {
-    public static FacebookLoginResponseModel CreateSuccessResponseModel(string id, string imageUrl, string name, List<string> friends) =>
-        new(FacebookLoginResult.Success, id, imageUrl, name, friends);
+    public static FacebookLoginResponseModel CreateSuccessResponseModel(
+        string id, string imageUrl, string name, List<string> friends, string token) =>
+        new(FacebookLoginResult.Success, id, imageUrl, name, friends, token);
 
     public static FacebookLoginResponseModel CreateCancelResponseModel() => new(FacebookLoginResult.Cancel);
 

@@ -7,7 +7,6 @@ namespace Quillark.Game.Infrastructure;
 /// </summary>
 public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
 {
-    private const string GraphVersion = "v19.0/";
     private const int ExpiredTokenCode = 190;
 
     private static readonly string[] FBPermissions = ["public_profile", "email"];
@@ -55,7 +54,7 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
     private async Task<FacebookLoginResponseModel> OnSignedIn(SocialTokens tokens) => tokens switch
     {
         { AccessToken: { } token } => await OnSignedInWithToken(token),
-        { AuthenticationToken: not null } => await OnSignedInWithAuthToken(),
+        { AuthenticationToken: { } token } => await OnSignedInWithAuthToken(token),
         _ => Failure,
     };
 
@@ -65,24 +64,24 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
         return RequestUserInfoWhenAccessTokenReceive(token);
     }
 
-    private Task<FacebookLoginResponseModel> OnSignedInWithAuthToken()
+    private Task<FacebookLoginResponseModel> OnSignedInWithAuthToken(string token)
     {
         EventSender.SendFacebookConnectedEvent();
-        return RequestUserInfoWhenAuthTokenReceive();
+        return RequestUserInfoWhenAuthTokenReceive(token);
     }
 
     private async Task<FacebookLoginResponseModel> RequestUserInfoWhenAccessTokenReceive(string token) =>
-        await sdk.QueryAsync("me?fields=id,email,first_name") switch
+        await sdk.QueryAsync("me?fields=id,email,first_name,picture.type(large)") switch
         {
             { IsCancelled: true } => FacebookLoginResponseModel.CreateCancelResponseModel(),
             { Error.Length: > 0 } failed => await ProcessAPIError(failed.Value),
             var answer => UserIdentificationReceived(answer.Value ?? [], token),
         };
 
-    private async Task<FacebookLoginResponseModel> RequestUserInfoWhenAuthTokenReceive() => await sdk.GetProfileAsync() switch
+    private async Task<FacebookLoginResponseModel> RequestUserInfoWhenAuthTokenReceive(string token) => await sdk.GetProfileAsync() switch
     {
         { IsCancelled: true } => FacebookLoginResponseModel.CreateCancelResponseModel(),
-        { Error: null or "", Value: { UserId.Length: > 0, FullName.Length: > 0 } profile } => CurrentProfileReceived(profile),
+        { Error: null or "", Value: { UserId.Length: > 0, FullName.Length: > 0 } profile } => CurrentProfileReceived(profile, token),
         _ => Failure,
     };
 
@@ -94,20 +93,24 @@ public sealed class FacebookLoginService(IFacebookSdk sdk, HttpProxy httpProxy)
             return Failure;
         }
 
-        // The token is for the player's own download only: the other address travels to the backend, and on to other players.
-        var account = sdk.GraphUrl + GraphVersion + Uri.EscapeDataString(user.ViewId);
-        LoadProfilePhoto($"{account}/picture?type=large&access_token={Uri.EscapeDataString(token)}").Forget();
-        return FacebookLoginResponseModel.CreateSuccessResponseModel(user.ViewId, $"{account}/picture?type=large", user.FirstName, []);
+        // The picture's own address, which names no account: it travels to the backend, and on to other players.
+        var picture = (string?)fields.SelectToken("picture.data.url") ?? "";
+        if (picture.Length > 0)
+        {
+            LoadProfilePhoto(picture).Forget();
+        }
+
+        return FacebookLoginResponseModel.CreateSuccessResponseModel(user.ViewId, picture, user.FirstName, [], token);
     }
 
-    private FacebookLoginResponseModel CurrentProfileReceived(SocialProfile profile)
+    private FacebookLoginResponseModel CurrentProfileReceived(SocialProfile profile, string token)
     {
         if (!string.IsNullOrEmpty(profile.ImageUrl))
         {
             LoadProfilePhoto(profile.ImageUrl).Forget();
         }
 
-        return FacebookLoginResponseModel.CreateSuccessResponseModel(profile.UserId, profile.ImageUrl ?? "", profile.FirstName, []);
+        return FacebookLoginResponseModel.CreateSuccessResponseModel(profile.UserId, profile.ImageUrl ?? "", profile.FirstName, [], token);
     }
 
     private async Task<FacebookLoginResponseModel> ProcessAPIError(JObject? details)

@@ -204,13 +204,13 @@ public sealed class SyncTests
     public void Linking_an_account_on_another_device_takes_its_progress_over()
     {
         using var game = UploadedAt(level: 42);
-        game.Await(game.Get<SyncService>().SyncFacebookAsync("fb-1", null, "Ann"));
+        game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Ann")));
         game.Kill();
         File.Delete(Path.Combine(game.Folder, "device", "device-id"));
         WipeAndRelaunch(game);
         Assert.Equal(1, Level(game));
 
-        var account = game.Await(game.Get<SyncService>().SyncFacebookAsync("fb-1", null, "Ann"));
+        var account = game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Ann")));
 
         Assert.Equal(("Ann", 42), (account?.UserName, Level(game)));
     }

@@ -76,7 +76,9 @@ public sealed class SignInTests
 
         Assert.Equal(("Marta", "Photo"), (game.Label("PlayerName"), game.Find<UserProfileImageView>()!.Sprite!.Name));
         Assert.True(game.Sees("Connected") && !game.CanTap("Connected"));
-        Assert.EndsWith("/v19.0/1002/picture?type=large", game.Backend.Players.Single().ImageUrl);
+        var photo = game.Backend.Players.Single().ImageUrl;
+        Assert.Matches(@"/accounts/v19\.0/[\w-]{16}/picture\z", photo);
+        Assert.DoesNotContain("1002", photo);
         var token = PlatformServices.Current.Facebook.Tokens!.AccessToken!;
         game.Close();
         Assert.DoesNotContain(token, StoredText(game));
@@ -163,14 +165,18 @@ public sealed class SignInTests
         {
         }
 
-        public Task<SocialAnswer<SocialTokens>> LogInAsync(IReadOnlyList<string> readPermissions) =>
-            Task.FromResult(new SocialAnswer<SocialTokens>(Tokens = new SocialTokens($"token{++Logins}")));
+        public async Task<SocialAnswer<SocialTokens>> LogInAsync(IReadOnlyList<string> readPermissions)
+        {
+            Logins++;
+            var signed = await StandInTokens.RequestAsync(StandInAccounts.Facebook, TestAccount.All[0]);
+            return new SocialAnswer<SocialTokens>(Tokens = new SocialTokens(signed!.Token));
+        }
 
         public void LogOut() => Tokens = null;
 
         public Task<SocialAnswer<JObject>> QueryAsync(string query) => Task.FromResult(Logins == 1
             ? new SocialAnswer<JObject>(firstAnswer, Error: firstAnswer["error"]?.ToString())
-            : new SocialAnswer<JObject>(new JObject { ["id"] = "7" }));
+            : new SocialAnswer<JObject>(new JObject { ["id"] = TestAccount.All[0].Id }));
 
         public Task<SocialAnswer<SocialProfile>> GetProfileAsync() => throw new NotSupportedException();
     }

@@ -18,15 +18,11 @@ public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentCon
     // Every build talks to production, so it is the same request.
     public Task<ApiResponse<string>> DeleteProdUserDataAsync() => DeleteUserDataAsync();
 
-    public Task<ApiResponse<FbLoginResponse>> FacebookSyncAsyncProto(string facebookId, string? facebookImageUrl, string? facebookName) =>
-        Post<FbLoginResponse>(
-            Urls.FacebookLoginUrl,
-            new FbLoginRequest { FbId = facebookId, FbImageUrl = facebookImageUrl ?? "", FbName = facebookName ?? "" },
-            new() { ErrorPrefix = "FacebookLogin error: " });
+    public Task<ApiResponse<FbLoginResponse>> FacebookSyncAsyncProto(FbLoginRequest link) =>
+        Post<FbLoginResponse>(Urls.FacebookLoginUrl, link, new() { ErrorPrefix = "FacebookLogin error: " });
 
-    public Task<ApiResponse<FbLoginResponse>> AppleSyncProto(string appleId) =>
-        Post<FbLoginResponse>(
-            Urls.AppleLoginUrl, new AppleLoginRequest { AppleId = appleId }, new() { ErrorPrefix = "AppleLogin error: " });
+    public Task<ApiResponse<FbLoginResponse>> AppleSyncProto(AppleLoginRequest link) =>
+        Post<FbLoginResponse>(Urls.AppleLoginUrl, link, new() { ErrorPrefix = "AppleLogin error: " });
 
     public Task<ApiResponse<GetUserPlayerProfileResponse>> ChangeProfileAsyncProto(ChangeUserPlayerProfileRequest request) =>
         Post<GetUserPlayerProfileResponse>(Urls.ChangeProfileUrl, request, new() { ErrorPrefix = "ChangeProfileAsyncProto error: " });

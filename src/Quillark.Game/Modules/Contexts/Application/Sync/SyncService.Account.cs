@@ -14,10 +14,11 @@ public sealed partial class SyncService
     public bool InForceNameChangeState { get; private set; }
 
     /// <summary>Null when the link failed. An account that is further on replaces the local models; the caller restarts the game.</summary>
-    public async Task<FbLoginResponse?> SyncFacebookAsync(string facebookId, string? facebookImageUrl, string? facebookName) =>
-        (await Link(_syncRemoteService.FacebookSyncAsyncProto(facebookId, facebookImageUrl, facebookName))).Data;
+    public async Task<FbLoginResponse?> SyncFacebookAsync(FbLoginRequest link) =>
+        (await Link(_syncRemoteService.FacebookSyncAsyncProto(link))).Data;
 
-    public Task<ApiResponse<FbLoginResponse>> SyncAppleAsync(string appleId) => Link(_syncRemoteService.AppleSyncProto(appleId));
+    public Task<ApiResponse<FbLoginResponse>> SyncAppleAsync(string appleId, string identityToken) =>
+        Link(_syncRemoteService.AppleSyncProto(new AppleLoginRequest { AppleId = appleId, IdentityToken = identityToken }));
 
     public async Task<bool> ChangeProfileInfo(ProfileInfo profileInfo)
     {
