@@ -49,6 +49,7 @@ internal static class Features
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
         new CollectionFeature(backend),
+        new SpecialOfferFeature(backend),
         new LegalFeature(backend),
     ];
 }

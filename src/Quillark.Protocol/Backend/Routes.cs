@@ -55,6 +55,9 @@ public static class Routes
 
     public const string Collection = "/v2/collection";
 
+    public const string SpecialOfferGet = "/v2/special-offer";
+    public const string SpecialOfferClaim = "/v2/special-offer/claim";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

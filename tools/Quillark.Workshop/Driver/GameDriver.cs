@@ -149,6 +149,7 @@ public sealed partial class GameDriver : IDisposable
     {
         Backend.SetConfig(nameof(DailyRewardConfigModelV2), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDailyReward }));
         Backend.SetConfig(nameof(CollectionConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasCollection }));
+        InstallOffers();
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

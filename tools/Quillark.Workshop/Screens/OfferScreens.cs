@@ -2,6 +2,17 @@ namespace Quillark.Workshop;
 
 internal static class OfferScreens
 {
+    [Screen("special-offer-1")]
+    public static GameDriver SurfSale() => SpecialOffer(look: 1);
+
+    [Screen("special-offer-2")]
+    public static GameDriver OceanRiches() => SpecialOffer(look: 2);
+
+    [Screen("special-offer-3")]
+    public static GameDriver CartCraze() => SpecialOffer(look: 3);
+
+    private static GameDriver SpecialOffer(int look) => GameDriver.AtSpecialOffer(look).Then(game => game.Advance(1));
+
     [Screen("compensation")]
     public static GameDriver Compensation() => GameDriver.AtHome(20).Then(game =>
     {

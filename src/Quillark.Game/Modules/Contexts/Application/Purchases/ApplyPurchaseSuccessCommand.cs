@@ -35,13 +35,14 @@ public sealed record ApplyPurchaseSuccessCommand
     {
         using (Preferences.HoldSaves())
         {
-            var isStoreBundle = TryGrantStoreBundle();
-            if (!isStoreBundle)
+            // The sellers in turn: the store, then each offer by the products that it sells.
+            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer();
+            if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
             }
 
-            GrantWebShopBonus(followsQueuedRewards: isStoreBundle && !IsDirect);
+            GrantWebShopBonus(followsQueuedRewards: isGranted && !IsDirect);
             SaveMarkedModels();
         }
 
@@ -96,6 +97,28 @@ public sealed record ApplyPurchaseSuccessCommand
             return false;
         }
 
+        return true;
+    }
+
+    private static void RecordPurchase(float dollarEquivalent) =>
+        ContextsContainer.Get<InAppPurchaseHistoryService>().RecordInAppPurchase(dollarEquivalent, bundleContainsNoAds: false);
+
+    private bool TryGrantSpecialOffer()
+    {
+        var offer = ContextsContainer.Get<SpecialOfferService>();
+        if (!offer.GetSpecialOfferUniqueIAPs().TryGetValue(ProductId, out var config))
+        {
+            return false;
+        }
+
+        if (ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product))
+        {
+            EventSender.SendSpecialOfferPurchasedStat(product);
+        }
+
+        offer.ClaimPurchasedSpecialOfferRewards(ProductId, IsDirect);
+        RecordPurchase(config.DollarEquivalent);
+        offer.StateService.UpdateState();
         return true;
     }
 

@@ -33,6 +33,15 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
         AddBundles(store.StoreBundles, "coin bundle", "bundles");
         AddBundles(store.StoreSpecialBundles, "special bundle", "special bundles");
         AddBundles(store.StorePermanentBundles, "permanent bundle", "permanent bundles");
+        AddProducts(SpecialOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel).Values);
+    }
+
+    private void AddProducts(IEnumerable<IAPConfigModel> products)
+    {
+        foreach (var product in products)
+        {
+            _iapConfigModels[product.ProductId] = product;
+        }
     }
 
     private void AddBundles(IEnumerable<StoreBundleModel?>? bundles, string itemLabel, string collectionLabel)

@@ -45,6 +45,9 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public DevicePerformanceConfigModel DevicePerformanceConfigModel { get; set; } = new();
     public ResumeGameplayConfig ResumeGameplayConfig { get; set; } = new();
 
+    [RemoteKey("AdaptiveSpecialOfferConfigModel")]
+    public SpecialOfferConfigModel SpecialOfferConfigModel { get; set; } = new();
+
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }
 }

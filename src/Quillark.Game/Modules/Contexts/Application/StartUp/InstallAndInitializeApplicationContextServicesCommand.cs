@@ -122,6 +122,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<CompensationService>();
         Wired<CompensationStateService>();
         Ready(new CompensationDataService(Stored<CompensationDataModel>(CompensationDataService.ModelName)));
+        Wired<SpecialOfferRemoteService>();
+        Wired<SpecialOfferService>();
+        Wired<SpecialOfferStateService>();
+        Ready(new SpecialOfferDataService(Stored<SpecialOfferDataModel>(SpecialOfferDataService.ModelName)));
     }
 
     private void RegisterAccount()

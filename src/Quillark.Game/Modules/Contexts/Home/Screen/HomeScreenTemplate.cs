@@ -44,6 +44,7 @@ internal static class HomeScreenTemplate
         LobbyButton[] right =
         [
             SuperRocketTemplates.LobbyButton(),
+            SpecialOfferTemplates.LobbyButton(),
         ];
 
         var home = new HomeController();

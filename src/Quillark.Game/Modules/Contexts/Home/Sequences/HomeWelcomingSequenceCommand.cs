@@ -20,6 +20,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new ShowSuperRocketTutorialHomeWelcomingCommand(),
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
+        new SpecialOfferHomeWelcomingCommand(),
     ];
 
     private bool _isExecutionInProgress;

@@ -21,7 +21,10 @@ public sealed class StorePopUpArguments : PopUpArguments
     public StorePopUpSource StorePopUpSource { get; }
 }
 
-/// <summary>Opens the store popup and ends when it closes. Opened for a booster, it holds the level meanwhile.</summary>
+/// <summary>
+/// Opens the store popup and ends when it closes; a special offer that is due comes first, and a purchase in it stands in for the
+/// store. Opened for a booster, it holds the level meanwhile.
+/// </summary>
 public sealed class OpenStorePopupCommand(StorePopUpArguments arguments) : ICommand
 {
     public async Task ExecuteAsync()
@@ -30,12 +33,44 @@ public sealed class OpenStorePopupCommand(StorePopUpArguments arguments) : IComm
         {
             var level = arguments.StorePopUpSource == StorePopUpSource.Booster ? ContextsContainer.Get<GamePlayStateManager>() : null;
             level?.StorePauseState();
-            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(arguments);
+            if (!await TryShowSpecialOfferFirst())
+            {
+                await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(arguments);
+            }
+
             level?.ActivePlayState();
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(new HandledException($"OpenStorePopupCommand: {error}"));
         }
+    }
+
+    /// <summary>True when the player bought the offer, and so needs the store no more.</summary>
+    private async Task<bool> TryShowSpecialOfferFirst()
+    {
+        var offer = ContextsContainer.Get<SpecialOfferService>();
+        var history = ContextsContainer.Get<InAppPurchaseHistoryService>();
+        var purchases = history.GetInAppCount();
+        if (offer.ShouldDisplaySpecialOfferBeforeStore())
+        {
+            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new SpecialOfferPopupArguments(arguments.StorePopUpSource));
+        }
+
+        offer.DataService.IncrementPopupTriggerCount();
+        if (history.GetInAppCount() == purchases)
+        {
+            return false;
+        }
+
+        var rewards = ContextsContainer.Get<RewardService>();
+        await rewards.GiveBulkRewards(CurrencyEarnReason.SpecialOffer);
+        await rewards.GiveBulkRewards(CurrencyEarnReason.WebShopBonus);
+        if (arguments.StorePopUpSource is StorePopUpSource.PreBoosterRocket or StorePopUpSource.PreBoosterDuration)
+        {
+            await PopUpStateHelper.OpenTryAgainOrLevelEntrancePopupFromPreBoosterPopup();
+        }
+
+        return true;
     }
 }

@@ -10,9 +10,12 @@ public abstract class EventStateService<TState, TChangedSignal> : IRestartableSe
 {
     private TState _lastState;
 
+    /// <summary>What counts as reported before the first question.</summary>
+    protected virtual TState InitialState => default;
+
     public virtual void Initialize()
     {
-        _lastState = default;
+        _lastState = InitialState;
         SignalBus.Get<TChangedSignal>().Invoke();
     }
 

@@ -83,6 +83,10 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string Collection => baseUrl + Routes.Collection;
 
+    public string SpecialOfferAdaptiveGetUrl => baseUrl + Routes.SpecialOfferGet;
+
+    public string SpecialOfferAdaptiveClaimUrl => baseUrl + Routes.SpecialOfferClaim;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

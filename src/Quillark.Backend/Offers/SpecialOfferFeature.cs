@@ -1,0 +1,101 @@
+using Google.Protobuf;
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Each player's special offer: one at a time, from the served list in turn. Once the game hands an offer back, bought or run out,
+/// the next one starts with a new id.
+/// </summary>
+internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(backend)
+{
+    public const string ConfigName = "SpecialOfferPackages";
+
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS special_offers (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            number INTEGER NOT NULL,
+            start_time INTEGER NOT NULL,
+            finish_time INTEGER NOT NULL,
+            ui_type INTEGER NOT NULL,
+            package BLOB NOT NULL,
+            is_purchased INTEGER NOT NULL DEFAULT 0);
+        """;
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.SpecialOfferGet, call => Describe(call.Player, Current(call.Player)));
+        api.Post(Routes.SpecialOfferClaim, Claim);
+    }
+
+    private static string IdOf(long number) => $"special-offer-{number}";
+
+    private static StoredOffer Read(Row row) => new(
+        row.Long("number"), row.Long("start_time"), row.Long("finish_time"), row.Int("ui_type"),
+        SegmentedOfferPackage.Parser.ParseFrom(row.Bytes("package")), row.Flag("is_purchased"));
+
+    private List<JObject> Packages(out long seconds)
+    {
+        var config = Backend.Configs.Read(ConfigName);
+        seconds = (long)(((double?)config.Member("durationHours") ?? 48) * 3600);
+        return [.. (config.Member("packages") as JArray ?? []).OfType<JObject>()];
+    }
+
+    private StoredOffer? Stored(Player player) =>
+        Database.Find("SELECT * FROM special_offers WHERE player_id = ?1", Read, player.Id);
+
+    /// <summary>The player's offer, the first one made on the first question.</summary>
+    private StoredOffer Current(Player player) => Stored(player) ?? Start(player, number: 1);
+
+    private StoredOffer Start(Player player, long number)
+    {
+        var packages = Packages(out var seconds);
+        if (packages.Count == 0)
+        {
+            throw Refusal.NotAvailable("No special offer is on sale.");
+        }
+
+        var chosen = packages[(int)((number - 1) % packages.Count)];
+        var offer = new StoredOffer(
+            number, Backend.Now, Backend.Now + seconds, (int?)chosen.Member("uiType") ?? 1, OfferRewards.Package(chosen), IsPurchased: false);
+        Database.Execute(
+            """
+            INSERT INTO special_offers (player_id, number, start_time, finish_time, ui_type, package, is_purchased)
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6, 0)
+            ON CONFLICT (player_id) DO UPDATE SET number = ?2, start_time = ?3, finish_time = ?4, ui_type = ?5, package = ?6,
+                is_purchased = 0
+            """,
+            player.Id, offer.Number, offer.StartTime, offer.FinishTime, offer.UiType, offer.Package.ToByteArray());
+        return offer;
+    }
+
+    private AdaptiveSpecialOfferResponse Claim(Call call)
+    {
+        var request = call.Read<AdaptiveSpecialOfferClaimRequest>();
+        var offer = Current(call.Player);
+
+        // Only the offer in hand is handed back, and only once it is bought or over; anything else is answered with the offer as it is.
+        var isHandedBack = request.EventId == IdOf(offer.Number) && (request.HasPurchased || offer.FinishTime <= Backend.Now);
+        if (!isHandedBack)
+        {
+            return Describe(call.Player, offer);
+        }
+
+        Database.Execute("UPDATE special_offers SET is_purchased = ?2 WHERE player_id = ?1", call.Player.Id, request.HasPurchased);
+        return Describe(call.Player, Start(call.Player, offer.Number + 1));
+    }
+
+    private AdaptiveSpecialOfferResponse Describe(Player player, StoredOffer offer) => new()
+    {
+        EventId = IdOf(offer.Number),
+        EventStartTime = offer.StartTime,
+        EventEndTime = offer.FinishTime,
+        UiType = offer.UiType,
+        IsFinished = offer.FinishTime <= Backend.Now,
+        Segment = SegmentFeature.SegmentOf(player),
+        SegmentedOfferPackage = offer.Package,
+    };
+
+    private sealed record StoredOffer(
+        long Number, long StartTime, long FinishTime, int UiType, SegmentedOfferPackage Package, bool IsPurchased);
+}

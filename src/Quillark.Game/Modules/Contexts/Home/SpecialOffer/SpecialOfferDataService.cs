@@ -1,0 +1,55 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Keeps the cached offer and its counters on the device; only whether it was bought travels with the save.</summary>
+public sealed class SpecialOfferDataService(ISaveLoad<SpecialOfferDataModel> saveLoad)
+    : PartlySyncedDataService<SpecialOfferDataModel, SpecialOfferSyncableDataModel>(saveLoad, SyncName)
+{
+    public const string ModelName = "SpecialOfferDataModelV2";
+    public const string SyncName = "SpecialOfferSyncableDataModelV2";
+
+    protected override SpecialOfferSyncableDataModel SyncedPart
+    {
+        get => Model.SpecialOfferSyncableDataModel!;
+        set => Model.SpecialOfferSyncableDataModel = value;
+    }
+
+    public SpecialOfferEventInfo? GetCachedBackendResponse() => Model.SpecialOfferEventInfo;
+
+    public void CacheBackendResponse(SpecialOfferEventInfo? eventInfo)
+    {
+        Model.SpecialOfferEventInfo = eventInfo;
+        MarkDataForLateUpdate(shouldSyncWithBackend: false);
+    }
+
+    public int GetPopupTriggerCount() => Model.PopupTriggerCount;
+
+    public void IncrementPopupTriggerCount()
+    {
+        Model.PopupTriggerCount++;
+        MarkDataForLateUpdate(shouldSyncWithBackend: false);
+    }
+
+    public void ClearPopupTriggerCount()
+    {
+        Model.PopupTriggerCount = 0;
+        MarkDataForLateUpdate(shouldSyncWithBackend: false);
+    }
+
+    public bool IsPurchased() => SyncedPart.IsPurchased;
+
+    public void SetIsPurchased(bool isPurchased)
+    {
+        SyncedPart.IsPurchased = isPurchased;
+        MarkDataForLateUpdate(shouldSyncWithBackend: true);
+    }
+
+    public bool IsPopupShown() => Model.IsPopupShown;
+
+    public void SetIsPopupShown(bool isShown)
+    {
+        Model.IsPopupShown = isShown;
+        MarkDataForLateUpdate(shouldSyncWithBackend: false);
+    }
+
+    protected override void OnModelReplaced() => Model.SpecialOfferSyncableDataModel ??= new SpecialOfferSyncableDataModel();
+}

@@ -1,0 +1,231 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// Runs the special offer on the device: polls the backend for the player's offer and hands back the ones that were bought or have
+/// run out, loads the art of its look, decides when its popup comes, and pays for it.
+/// </summary>
+public sealed class SpecialOfferService(
+    CustomUpdater customUpdater,
+    SpecialOfferDataService dataService,
+    SpecialOfferStateService stateService,
+    SpecialOfferRemoteService remoteService,
+    RemoteConfigs remoteConfigs,
+    RewardService rewardService,
+    AssetManager assetManager,
+    LobbyEventsService lobbyEventsService) : IRestartableService, IDataInitializable, IIntervalUpdate, ILobbyShownService
+{
+    public const float PollSeconds = 300;
+    private const int DownloadPriority = 10_000_000;
+
+    // Looks 4 and 5 share the first look's art.
+    private static readonly string[] BundleIds =
+        ["surf_sale_bundle", "ocean_riches_bundle", "cart_craze_bundle", "surf_sale_bundle", "surf_sale_bundle"];
+
+    private static readonly Dictionary<int, string> OfferNames = new() { [1] = "OceanRiches", [2] = "CartCraze" };
+
+    private SecondTimer _endTimer = null!;
+
+    public SpecialOfferDataService DataService => dataService;
+
+    public SpecialOfferStateService StateService => stateService;
+
+    private SpecialOfferConfigModel Config => remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel;
+
+    private SpecialOfferEventInfo? Cached => dataService.GetCachedBackendResponse();
+
+    public void Initialize()
+    {
+        customUpdater.AddIntervalUpdate(this, PollSeconds);
+        _endTimer = new SecondTimer(customUpdater);
+    }
+
+    public void Dispose()
+    {
+        customUpdater.RemoveIntervalUpdate(this);
+        _endTimer.Cancel();
+    }
+
+    public void InitializeData() => TryFetchCurrentEvent();
+
+    public void IntervalUpdate() => TryFetchCurrentEvent();
+
+    /// <summary>Every product that an offer may sell, so that the store knows them before any offer arrives.</summary>
+    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(SpecialOfferConfigModel config)
+    {
+        var products = new Dictionary<string, IAPConfigModel>();
+        foreach (var product in config.IAPConfigModels ?? [])
+        {
+            products[product.ProductId] = product;
+        }
+
+        return products;
+    }
+
+    public Dictionary<string, IAPConfigModel> GetSpecialOfferUniqueIAPs() => UniqueIAPsOf(Config);
+
+    public IAPConfigModel? GetIAPConfigModel(string? productId) => string.IsNullOrEmpty(productId)
+        ? null
+        : Config.IAPConfigModels?.Find(product => string.Equals(product.ProductId, productId, StringComparison.Ordinal));
+
+    public void TryFetchCurrentEvent() => FetchCycle().Forget();
+
+    public AdaptiveSpecialOfferGetRequest GetRequestModel() => new() { EventId = GetEventId(), EventType = Config.EventType };
+
+    public AdaptiveSpecialOfferClaimRequest ClaimRequestModel() =>
+        new() { EventId = GetEventId(), EventType = Config.EventType, HasPurchased = dataService.IsPurchased() };
+
+    public void HandleSpecialOfferResponse(ApiResponse<SpecialOfferEventInfo> response)
+    {
+        if (!lobbyEventsService.CanShowService(this))
+        {
+            return;
+        }
+
+        if (response is { Success: true, Data: { } offer })
+        {
+            UpdateAndCacheBackendOfferResponse(offer);
+        }
+        else if (response.IsNotAvailable())
+        {
+            ClearSpecialOfferData();
+            dataService.CacheBackendResponse(null);
+        }
+
+        stateService.UpdateState();
+    }
+
+    public void UpdateAndCacheBackendOfferResponse(SpecialOfferEventInfo offer)
+    {
+        if (Cached is not { } cached || !string.Equals(cached.EventId, offer.EventId, StringComparison.Ordinal))
+        {
+            ClearSpecialOfferData();
+        }
+
+        dataService.CacheBackendResponse(offer);
+        ScheduleSpecialOfferFetch();
+        if (stateService.IsDataWrong())
+        {
+            EventSender.SendWrongSpecialOfferDataStat();
+        }
+    }
+
+    public void ClearSpecialOfferData()
+    {
+        dataService.SetIsPurchased(false);
+        dataService.SetIsPopupShown(false);
+        dataService.ClearPopupTriggerCount();
+    }
+
+    public void ScheduleSpecialOfferFetch() => _endTimer.Start(
+        () =>
+        {
+            stateService.UpdateState();
+            TryFetchCurrentEvent();
+        },
+        GetEndDate().AddSeconds(1));
+
+    /// <summary>While the popup is open, nothing may change the offer under the player's eyes.</summary>
+    public void OnPopupOpened()
+    {
+        remoteService.CancelRequests();
+        dataService.SetIsPopupShown(true);
+    }
+
+    public async Task CheckAndResolveAssetDependencies()
+    {
+        if (!stateService.ShouldDownloadAssets() || Cached is null || GetBundleId() is not [_, ..] bundle || !NeedToDownloadAssets())
+        {
+            return;
+        }
+
+        assetManager.RequestDownload(bundle, DownloadPriority);
+        assetManager.RequestLoad(bundle, priority: 0);
+        await assetManager.AwaitLoad(bundle);
+        stateService.UpdateState();
+    }
+
+    public bool NeedToDownloadAssets() =>
+        Cached is not null && !(GetBundleId() is [_, ..] bundle && assetManager.IsDownloaded(bundle) && assetManager.IsLoaded(bundle));
+
+    public string GetBundleId() => Cached is null ? "" : BundleIds.ElementAtOrDefault(GetSpecialOfferPopupType()) ?? "";
+
+    /// <summary>From 0; the backend counts its looks from 1.</summary>
+    public int GetSpecialOfferPopupType() => Cached is { } offer ? offer.PopupType - 1 : 0;
+
+    public string GetOfferName() => Cached is null ? "SurfSale" : OfferNames.GetValueOrDefault(GetSpecialOfferPopupType(), "SurfSale");
+
+    public string GetEventId() => Cached?.EventId ?? "";
+
+    public int GetPopupId() => Cached?.PopupType ?? -1;
+
+    public DateTime GetEndDate() => EventWindow.ConvertToUtc(Cached?.FinishTime ?? 0);
+
+    public int GetRemainingSeconds() => Cached is { IsFinished: false } offer ? (int)offer.FinishTime - (int)Clock.UnixSeconds : 0;
+
+    public SegmentedOfferPackage? GetPackage() => Cached?.SegmentedOfferPackage;
+
+    /// <summary>What a bought product gives: the offer's contents, or the fallback when the purchase is not of the cached offer.</summary>
+    public List<RewardModel> GetRewardsForProductId(string productId)
+    {
+        if (Cached?.SegmentedOfferPackage is { } package && string.Equals(package.IAPProductId, productId, StringComparison.Ordinal))
+        {
+            return package.RewardModels;
+        }
+
+        EventSender.SendSpecialOfferFallBackRewardsStat();
+        return Config.FallBackRewardModels ?? [];
+    }
+
+    public void ClaimPurchasedSpecialOfferRewards(string productId, bool giveRewardsWithoutAnimation)
+    {
+        dataService.SetIsPurchased(true);
+        var rewards = GetRewardsForProductId(productId);
+        if (giveRewardsWithoutAnimation)
+        {
+            rewardService.GiveDirectlyRewards(CurrencyEarnReason.SpecialOffer, rewards);
+        }
+        else
+        {
+            rewardService.QueueBulkRewards(CurrencyEarnReason.SpecialOffer, rewards);
+        }
+    }
+
+    /// <summary>Asked at each opening of the store, before the count for that opening is taken.</summary>
+    public bool ShouldDisplaySpecialOfferBeforeStore()
+    {
+        var (count, frequency) = (dataService.GetPopupTriggerCount(), Config.ShowFrequency);
+        return stateService.CanShowSpecialOffer() && frequency > 0 && count % frequency == 0 && count < frequency * Config.MaxShowCount;
+    }
+
+    public bool ShouldForceShowPopup() => stateService.CanShowSpecialOffer() && !dataService.IsPopupShown();
+
+    public bool IsLobbyShown() => stateService.CanShowSpecialOffer();
+
+    public bool IsLobbyGoingToBeShown() => stateService.IsLobbyIconGoingToBeShown();
+
+    private async Task FetchCycle()
+    {
+        try
+        {
+            if (stateService.ShouldSendGetRequest())
+            {
+                if (!lobbyEventsService.CanShowService(this))
+                {
+                    return;
+                }
+
+                HandleSpecialOfferResponse(await remoteService.SendGetRequest(GetRequestModel()));
+            }
+            else if (stateService.ShouldSendClaimRequest())
+            {
+                HandleSpecialOfferResponse(await remoteService.SendClaimRequest(ClaimRequestModel()));
+            }
+
+            CheckAndResolveAssetDependencies().ForgetImportant();
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(error);
+        }
+    }
+}

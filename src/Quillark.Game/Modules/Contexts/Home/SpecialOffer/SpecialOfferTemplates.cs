@@ -1,0 +1,64 @@
+namespace Quillark.Game.Home;
+
+internal static class SpecialOfferTemplates
+{
+    private const float LookHeight = 9.6f;
+    private const float RewardPitch = 1.8f;
+
+    /// <summary>The three looks, in the order of the backend's look numbers.</summary>
+    private static readonly (string Bundle, string Title, Color Color)[] Looks =
+    [
+        ("surf_sale_bundle", "SurfSaleTitle", Palette.Blue),
+        ("ocean_riches_bundle", "OceanRichesTitle", Palette.Turquoise.Darker(0.25f)),
+        ("cart_craze_bundle", "CartCrazeTitle", Palette.Orange),
+    ];
+
+    [PopUpTemplate]
+    public static SpecialOfferPopup PopUp() => Kit.Popup<SpecialOfferPopup>("", popup =>
+    {
+        var variants = Looks.Select(Look).ToList();
+        popup.Controller = new SpecialOfferController(variants);
+        return
+        [
+            Kit.Space(LookHeight, popup.Controller.With([.. variants])),
+            popup.Timer = Kit.Countdown().Below(0.3f),
+        ];
+    });
+
+    public static SpecialOfferLobbyButton LobbyButton()
+    {
+        var looks = Looks.Select(look => Kit.Picture(null, 1.35f).And(new BundlePicture(look.Bundle, "icon"))).ToList();
+        var icon = Kit.Group([.. looks]);
+        var tag = Kit.Plate("SpecialOfferSale", 1.35f, 0.44f, Palette.Danger).Turned(-8).At(0, -0.45f);
+        var (rightPivot, leftPivot) = (Kit.Group(tag).At(-0.68f, 0), Kit.Group());
+        leftPivot.With(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
+        tag.Node.LocalPosition = new Vector2(0.68f, 0);
+        var loop = new Clip("Idle", 4.2f).Looping()
+            .Scale(icon, (0, 1), (0.2f, 1.14f), (0.45f, 0.96f), (0.6f, 1))
+            .Y(tag, (0.6f, 0), (0.8f, 0.3f), (1.0f, 0))
+            .Rotation(tag, (0.6f, 0), (0.75f, 6), (0.9f, -4), (1.0f, 0))
+            .Rotation(rightPivot, (1.0f, 0), (1.15f, 10), (1.3f, -6), (1.45f, 0))
+            .Rotation(leftPivot, (1.45f, 0), (1.6f, -10), (1.75f, 6), (1.9f, 0));
+        var animation = new ClipPlayer(loop);
+        var button = LobbyButtonTemplate.Build(
+            new SpecialOfferLobbyButton(looks), Palette.Orange, icon, leftPivot.And(animation),
+            Kit.Group().And(new SpecialOfferLobbyButtonAnimationView(animation, new Vector2(0.2f, 1.5f))));
+        return button;
+    }
+
+    private static SpecialOfferUIVariant Look((string Bundle, string Title, Color Color) look)
+    {
+        var hero = Kit.Picture(null, 4.8f).And(new BundlePicture(look.Bundle, "hero")).At(0, 3.05f);
+        var discount = Kit.Badge("", 1.45f, Palette.Danger).Turned(12).At(2.6f, 4.1f);
+        var background = Kit.Well(7, 3.4f, look.Color.Darker(0.55f).WithAlpha(0.85f));
+        var rewards = Kit.Group(background).At(0, -0.95f);
+        var layout = new SpecialOfferRewardRowLayout(
+            SpecialOfferRewardLayoutConfig.Evenly(RewardPitch, featuredY: 1.3f, topY: -0.1f, bottomY: -1.4f, singleY: -0.6f, width: 7),
+            rewards,
+            background) { FeaturedScale = 1.2f };
+        var buy = Kit.PriceButton("SpecialOfferBuy", currency: null, width: 4.6f, height: 1.3f).Named("SpecialOfferBuy").At(0, -4.05f);
+        var price = new IAPPriceView(buy.Face.Price);
+        var variant = new SpecialOfferUIVariant(look.Title, look.Color, discount, price, buy, layout);
+        return variant.With(Kit.Rays(6, look.Color.Lighter(0.5f).WithAlpha(0.5f)).At(0, 3.05f), hero, rewards, discount, buy.And(price));
+    }
+}
