@@ -274,7 +274,10 @@ public sealed class PurchaseTests
     public void A_store_with_nothing_to_sell_never_starts_and_neither_a_purchase_nor_a_restore_claims_success()
     {
         const string empty = """{ "storeBundles": [], "storeSpecialBundles": [], "storePermanentBundles": [] }""";
-        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = empty } });
+        using var game = InShop(new GameSetup
+        {
+            Config = { [nameof(StoreConfigModelV2)] = empty, ["AdaptiveSpecialOfferConfigModel"] = """{ "iapConfigModels": [] }""" },
+        });
 
         var purchase = game.Get<IAPService>().ProcessPurchase(Coins400, IAPOrigin.StoreExpanded, IAPReason.Navigation, false);
 
