@@ -46,6 +46,8 @@ internal static class Features
         new ScheduleFeature(backend),
         new RivalsFeature(backend),
         new DailyRewardFeature(backend),
+        new TournamentFeature(backend),
+        new StreakTournamentFeature(backend),
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
         new CollectionFeature(backend),

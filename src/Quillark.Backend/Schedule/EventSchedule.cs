@@ -20,6 +20,10 @@ public sealed record EventKind(string Name, TimeSpan Period)
 
     /// <summary>A season of the card collection.</summary>
     public static EventKind Collection { get; } = new("collection", TimeSpan.FromDays(28));
+    public static EventKind StreakTournament { get; } = new("streak-tournament", TimeSpan.FromDays(1));
+
+    /// <summary>From Monday to Monday.</summary>
+    public static EventKind WeeklyTournament { get; } = new("weekly-tournament", TimeSpan.FromDays(7));
 
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;

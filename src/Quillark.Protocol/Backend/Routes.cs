@@ -49,6 +49,14 @@ public static class Routes
     public const string DailyReward = "/v2/daily-reward";
     public const string MiniGame = "/v2/mini-game";
 
+    public const string WeeklyLeaderboard = "/v2/weekly";
+    public const string WeeklyPoints = "/v2/weekly/points";
+    public const string WeeklyClaim = "/v2/weekly/claim";
+
+    public const string StreakLeaderboard = "/v2/streak";
+    public const string StreakScore = "/v2/streak/score";
+    public const string StreakClaim = "/v2/streak/claim";
+
     /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";

@@ -4,6 +4,9 @@ public sealed partial record GameSetup
 {
     /// <summary>Off unless asked for, because its popup would otherwise stand in the way of every start.</summary>
     public bool HasDailyReward { get; init; }
+
+    /// <summary>Whether the streak tournament runs; off, it keeps its popups out of the other features' runs.</summary>
+    public bool HasStreakTournament { get; init; }
 }
 
 public sealed partial class GameDriver

@@ -150,6 +150,7 @@ public sealed partial class GameDriver : IDisposable
         Backend.SetConfig(nameof(DailyRewardConfigModelV2), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDailyReward }));
         Backend.SetConfig(nameof(CollectionConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasCollection }));
         InstallOffers();
+        Backend.SetConfig(nameof(StreakTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasStreakTournament }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

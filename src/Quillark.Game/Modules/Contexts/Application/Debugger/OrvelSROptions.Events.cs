@@ -5,6 +5,7 @@ namespace Quillark.Game.Application;
 public sealed partial class OrvelSROptions
 {
     private const string DailyRewardKind = "daily-reward";
+    private const string StreakTournamentKind = "streak-tournament";
 
     [Category("Events"), ClosesPanel]
     public void EndDailyRewardNow() => Reschedule(backend => backend.EndEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
@@ -13,12 +14,22 @@ public sealed partial class OrvelSROptions
     public void StartNextDailyRewardNow() =>
         Reschedule(backend => backend.StartNextEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
 
+    [Category("Events"), ClosesPanel]
+    public void EndStreakTournamentNow() => Reschedule(backend => backend.EndEvent(StreakTournamentKind), AskStreakTournament);
+
+    [Category("Events"), ClosesPanel]
+    public void StartNextStreakTournamentNow() => Reschedule(backend => backend.StartNextEvent(StreakTournamentKind), AskStreakTournament);
+
+    private static void AskStreakTournament() => ContextsContainer.Find<StreakTournamentService>()?.SendGetLeaderboardRequest();
+
     /// <summary>
     /// Moves an event's calendar in the backend that runs in this process, and has the event ask for its running at once instead of
     /// at its next poll. A game that plays against another backend can only be told by that backend's operator.
     /// </summary>
     private static void Reschedule<TAnswer>(Action<IOwnBackend> change, TimedEventService<TAnswer>? service)
-        where TAnswer : class
+        where TAnswer : class => Reschedule(change, () => service?.FetchCurrentEvent().ForgetImportant());
+
+    private static void Reschedule(Action<IOwnBackend> change, Action askNow)
     {
         if (QuillarkGame.Options.OwnBackend is not { } backend)
         {
@@ -27,6 +38,6 @@ public sealed partial class OrvelSROptions
         }
 
         change(backend);
-        service?.FetchCurrentEvent().ForgetImportant();
+        askNow();
     }
 }

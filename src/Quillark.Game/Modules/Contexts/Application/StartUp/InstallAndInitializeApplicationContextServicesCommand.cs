@@ -112,6 +112,11 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<CollectionService>();
         Wired<CollectionStateService>();
         Ready(new CollectionDataService(Stored<CollectionModel>(CollectionDataService.ModelName)));
+        Ready(new StreakTournamentDataService(Stored<StreakModel>(StreakTournamentDataService.ModelName)));
+        Wired<StreakTournamentConfigService>();
+        Wired<StreakTournamentRemoteService>();
+        Wired<StreakLeaderboardStateService>();
+        Wired<StreakTournamentService>();
         Wired<EventAvailabilityService>();
     }
 

@@ -7,6 +7,9 @@ public abstract class LevelEntryState(GamePlayStateType stateType) : GamePlaySta
     {
         Raise<HideBoosterButtonsImmediately>();
         Raise<HideLevelTextImmediately>();
+
+        // The streak is held for the level and stored as lost, so a level that is never finished loses it.
+        ContextsContainer.Get<StreakTournamentService>().ResetAndCacheStreakCount();
         States.LevelInit();
     }
 }

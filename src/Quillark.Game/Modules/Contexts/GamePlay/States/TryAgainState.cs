@@ -18,6 +18,9 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         EventSender.SendBlockExitedEvent();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
 
+        // Lost or given up, the streak goes: both ways in below end the level.
+        ContextsContainer.Get<StreakTournamentService>().ResetStreakCount();
+
         if (previousState == GamePlayStateType.StuckState)
         {
             LevelManager.Lose();

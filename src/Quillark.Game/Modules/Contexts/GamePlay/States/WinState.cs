@@ -49,6 +49,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         LevelManager.Win();
         AdvanceProgress(won);
         AdvanceJourney();
+        ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
         QueueGift();
         CountTowardsPowerUps();
 

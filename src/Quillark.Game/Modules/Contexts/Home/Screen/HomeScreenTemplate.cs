@@ -40,6 +40,7 @@ internal static class HomeScreenTemplate
         LobbyButton[] left =
         [
             DailyRewardTemplates.LobbyButton(),
+            StreakTournamentTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [

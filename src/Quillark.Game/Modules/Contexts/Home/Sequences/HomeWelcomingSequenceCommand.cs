@@ -21,6 +21,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
         new SpecialOfferHomeWelcomingCommand(),
+        new StreakTournamentHomeWelcomingCommand(),
     ];
 
     private bool _isExecutionInProgress;

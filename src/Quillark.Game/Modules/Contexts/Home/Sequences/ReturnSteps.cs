@@ -7,6 +7,7 @@ public sealed class InitializeReturnToHomeCommand : HomeStep
 
     protected override Task ShowAsync()
     {
+        Get<StreakTournamentService>().SendGetLeaderboardRequest();
         SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
         return Task.CompletedTask;
     }

@@ -30,6 +30,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
+            new TryOpenStreakTournamentPopupCommand(),
             new TryShowRateUsCommand(),
             new PlayJourneyAnimationsCommand(),
         ];

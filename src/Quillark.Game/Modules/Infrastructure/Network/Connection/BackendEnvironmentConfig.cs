@@ -77,6 +77,18 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string DailyReward => baseUrl + Routes.DailyReward;
 
+    public string GetWeeklyLeaderboardUrl => baseUrl + Routes.WeeklyLeaderboard;
+
+    public string SetWeeklyTournamentPointsUrl => baseUrl + Routes.WeeklyPoints;
+
+    public string ClaimWeeklyTournamentUrl => baseUrl + Routes.WeeklyClaim;
+
+    public string GetStreakLeaderboardUrl => baseUrl + Routes.StreakLeaderboard;
+
+    public string SetStreakUrl => baseUrl + Routes.StreakScore;
+
+    public string ClaimStreakLeaderboardUrl => baseUrl + Routes.StreakClaim;
+
     public string CompensationGetUrl => baseUrl + Routes.Compensation;
 
     public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;

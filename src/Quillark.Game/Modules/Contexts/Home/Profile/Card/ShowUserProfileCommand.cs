@@ -24,9 +24,12 @@ public sealed class ShowUserProfileButton(ShowProfileCommandSource commandSource
     private bool _isClickable;
 
     // A tournament's rows open profiles only while it is in progress.
-    private bool IsTournamentRow => commandSource
-        is ShowProfileCommandSource.ArenaLeaderboard or ShowProfileCommandSource.StreakTournament
-        or ShowProfileCommandSource.WeeklyLeaderboard;
+    private bool IsTournamentRow => commandSource switch
+    {
+        ShowProfileCommandSource.StreakTournament => !ContextsContainer.Get<StreakTournamentService>().StateService.CanClickUserProfileButton(),
+        ShowProfileCommandSource.ArenaLeaderboard or ShowProfileCommandSource.WeeklyLeaderboard => true,
+        _ => false,
+    };
 
     public void Initialize(string publicId, bool isClickable) => (_publicId, _isClickable) = (publicId, isClickable);
 

@@ -1,0 +1,43 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>The streak tournament: a day's leaderboard of hats, a win earning more the longer the player's run of wins.</summary>
+internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(backend)
+{
+    private const string ConfigName = "StreakTournamentConfigModel";
+
+    private TournamentRules Rules => new(EventKind.StreakTournament, GroupSize: 50, TopComputerScore: 140, MostHatsForOneWin);
+
+    private TournamentFeature Book => Backend.Get<TournamentFeature>();
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.StreakLeaderboard, call => Answer(Book.Fetch(Rules, call.Player, call.Player.Progress.Level)));
+        api.Post(Routes.StreakClaim, call => Answer(Book.Claim(Rules, call.Player, call.Player.Progress.Level)));
+        api.Post(Routes.StreakScore, SetScore);
+    }
+
+    private static GetStreakLeaderboardResponse Answer(TournamentBoard board) => new()
+    {
+        TournamentId = board.Running.Id,
+        Players = { board.Players },
+        StartTime = board.Running.Start,
+        FinishTime = board.Running.Finish,
+        IsClaimed = board.IsClaimed,
+        IsFinished = board.IsFinished,
+    };
+
+    private SetWeeklyTournamentPointsRequest SetScore(Call call)
+    {
+        var request = call.Read<SetWeeklyTournamentPointsRequest>();
+        var kept = Book.SetScore(Rules, call.Player, runningId: "", request.Points, request.LevelProgress);
+        return new SetWeeklyTournamentPointsRequest { LevelProgress = request.LevelProgress, Points = kept };
+    }
+
+    // The configuration that the games are served says what a win can earn at most.
+    private long MostHatsForOneWin() =>
+        Backend.Configs.Read(ConfigName).Member("Multipliers") is JObject multipliers
+            ? Math.Max(1, multipliers.Properties().Max(each => each.Value.Type == JTokenType.Integer ? (long)each.Value : 0))
+            : 1;
+}

@@ -1,0 +1,155 @@
+namespace Quillark.Backend;
+
+/// <summary>How one kind of leaderboard tournament runs.</summary>
+/// <param name="GroupSize">Seats in a group; every real player of a running meets the others while there is room.</param>
+/// <param name="TopComputerScore">The most that a computer player reaches by the finish.</param>
+/// <param name="PointsPerWin">The most that one won level can add, read when a score comes in.</param>
+internal sealed record TournamentRules(EventKind Kind, int GroupSize, long TopComputerScore, Func<long> PointsPerWin);
+
+/// <summary>One player's standing in one running, and the rows of the group it is in.</summary>
+internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<SimpleLeaderboardPlayer> Players, bool IsFinished, bool IsClaimed);
+
+/// <summary>
+/// The leaderboard tournaments' shared book: who joined which running, at what level, with what score, and whether they claimed its
+/// result. A score is kept at its highest and never above what the player's wins since joining can give, and a result is claimed once.
+/// </summary>
+internal sealed class TournamentFeature(BackendContext backend) : Feature(backend)
+{
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS tournament_entries (
+            kind TEXT NOT NULL,
+            running_id TEXT NOT NULL,
+            running_number INTEGER NOT NULL,
+            start INTEGER NOT NULL,
+            finish INTEGER NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            joined_level INTEGER NOT NULL,
+            score INTEGER NOT NULL DEFAULT 0,
+            claimed_at INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (kind, running_id, player_id));
+        CREATE INDEX IF NOT EXISTS tournament_entries_by_player ON tournament_entries (player_id, kind, running_number);
+        """;
+
+    public override void Map(Api api)
+    {
+    }
+
+    /// <summary>
+    /// The board that the player should see: a finished running's result that waits to be claimed, or else the running on now, which
+    /// the player joins. Between two runnings, with nothing to claim, there is none.
+    /// </summary>
+    public TournamentBoard Fetch(TournamentRules rules, Player player, long level) =>
+        Unclaimed(rules, player) is { } waiting ? Board(rules, player, waiting, isClaimed: false) : Current(rules, player, level);
+
+    /// <summary>Claims the waiting result, once, and answers with the running on now; an older waiting one is given up with it.</summary>
+    public TournamentBoard Claim(TournamentRules rules, Player player, long level)
+    {
+        var waiting = Unclaimed(rules, player) ?? throw new Refusal(409, "There is no finished tournament to claim.");
+        Database.Execute(
+            "UPDATE tournament_entries SET claimed_at = ?4 WHERE kind = ?1 AND player_id = ?2 AND running_number <= ?3 AND claimed_at = 0",
+            rules.Kind.Name, player.Id, waiting.Number, Math.Max(1, Backend.Now));
+        var current = Backend.Schedule.Current(rules.Kind);
+        return current.IsRunningAt(Backend.Now) ? Current(rules, player, level) : Board(rules, player, waiting, isClaimed: true);
+    }
+
+    /// <summary>Raises the player's score in the running on now; a score for another running, or one that has ended, is left alone.</summary>
+    /// <param name="runningId">Empty for the running on now.</param>
+    /// <returns>The score as kept.</returns>
+    public long SetScore(TournamentRules rules, Player player, string runningId, long points, long level)
+    {
+        var running = Backend.Schedule.Current(rules.Kind);
+        if (!running.IsRunningAt(Backend.Now) || (runningId.Length > 0 && runningId != running.Id))
+        {
+            throw Refusal.NotAvailable("That tournament is not running.");
+        }
+
+        var joinedLevel = Join(rules, player, running, level);
+        var most = Math.Max(0, TrustedLevel(player, level) - joinedLevel) * rules.PointsPerWin();
+        Database.Execute(
+            "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
+            rules.Kind.Name, running.Id, player.Id, Math.Clamp(points, 0, most));
+        return ScoreOf(rules, running, player.Id);
+    }
+
+    // A client says how far it has come; it is believed up to one level past what it last synchronised, which is the level just won.
+    private static long TrustedLevel(Player player, long level) => player.Progress.Level > 0 ? Math.Min(level, player.Progress.Level + 1) : level;
+
+    private TournamentBoard Current(TournamentRules rules, Player player, long level)
+    {
+        var running = Backend.Schedule.Current(rules.Kind);
+        if (!running.IsRunningAt(Backend.Now))
+        {
+            throw Refusal.NotAvailable("No tournament is running.");
+        }
+
+        Join(rules, player, running, level);
+        return Board(rules, player, running, isClaimed: false);
+    }
+
+    private long Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
+    {
+        Backend.Get<RivalsFeature>().Join(player, running, rules.GroupSize);
+        Database.Execute(
+            """
+            INSERT OR IGNORE INTO tournament_entries (kind, running_id, running_number, start, finish, player_id, joined_level)
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
+            """,
+            rules.Kind.Name, running.Id, running.Number, running.Start, running.Finish, player.Id, TrustedLevel(player, level));
+        return Database.Find(
+            "SELECT joined_level FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
+            row => row.Long("joined_level"), rules.Kind.Name, running.Id, player.Id);
+    }
+
+    // The latest running that the player joined, that has finished and whose result they have not claimed.
+    private ScheduledEvent? Unclaimed(TournamentRules rules, Player player)
+    {
+        var now = Backend.Now;
+        var current = Backend.Schedule.Current(rules.Kind, now);
+        return Database.Query(
+                """
+                SELECT running_id, running_number, start, finish FROM tournament_entries
+                WHERE kind = ?1 AND player_id = ?2 AND claimed_at = 0 ORDER BY running_number DESC LIMIT 2
+                """,
+                row => new ScheduledEvent(row.Text("running_id"), row.Long("running_number"), row.Long("start"), row.Long("finish")),
+                rules.Kind.Name, player.Id)
+            .Select(entry => entry.Number == current.Number ? current : entry with { Finish = Math.Min(entry.Finish, current.Start) })
+            .FirstOrDefault(entry => !entry.IsRunningAt(now) && entry.Finish <= now);
+    }
+
+    private TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
+    {
+        var rivals = Backend.Get<RivalsFeature>();
+        var group = rivals.GroupOf(player, running) ?? rivals.Join(player, running, rules.GroupSize);
+        var scores = Database.Query(
+                "SELECT player_id, score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2",
+                row => (Id: row.Long("player_id"), Score: row.Long("score")), rules.Kind.Name, running.Id)
+            .ToDictionary(entry => entry.Id, entry => entry.Score);
+        var now = Backend.Now;
+        var standings = RivalsFeature.Rank(group, Math.Min(now, running.Finish), rules.TopComputerScore, real => scores.GetValueOrDefault(real.Id));
+        var rows = standings.Select(standing => Row(standing, standing.Rival.Player.Id == player.Id, now)).ToList();
+        return new TournamentBoard(running, rows, IsFinished: !running.IsRunningAt(now), isClaimed);
+    }
+
+    private long ScoreOf(TournamentRules rules, ScheduledEvent running, long playerId) => Database.Find(
+        "SELECT score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
+        row => row.Long("score"), rules.Kind.Name, running.Id, playerId);
+
+    private static SimpleLeaderboardPlayer Row(Standing standing, bool isMe, long now)
+    {
+        var player = standing.Rival.Player;
+        return new SimpleLeaderboardPlayer
+        {
+            PublicId = player.PublicId,
+            Nickname = player.Name,
+            Score = standing.Score,
+            Rank = standing.Rank,
+            IsBot = player.IsBot,
+            IsMe = isMe,
+            ImageUrl = player.ImageUrl,
+            ImageId = player.ImageId,
+            FrameId = player.Frame.IdAt(now),
+            NameStyle = player.NameStyle.IdAt(now),
+            TokenId = player.TokenId,
+        };
+    }
+}

@@ -1,0 +1,231 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Where the streak tournament stands.</summary>
+public enum StreakTournamentStateType
+{
+    /// <summary>Running, or its result already claimed.</summary>
+    InProgress,
+
+    /// <summary>Over, with its result waiting to be claimed.</summary>
+    Result,
+
+    /// <summary>Running, and the player has never seen its leaderboard.</summary>
+    FirstShowInLifeTime,
+    Disable,
+    LevelNotEnough,
+
+    /// <summary>No usable answer from the backend.</summary>
+    NoInternetConnection,
+
+    /// <summary>Past its finish on this device's clock, and the backend has not said yet that it is over.</summary>
+    TimeIsUpButNotFetchedFinishedStateYet,
+}
+
+/// <summary>The last leaderboard that the backend sent, as the game keeps it.</summary>
+public sealed class StreakGetLeaderboardResponse
+{
+    public List<StreakLeaderBoardPlayer> Players { get; set; } = [];
+
+    /// <summary>Unix seconds.</summary>
+    public long StartTime { get; set; }
+
+    /// <summary>Unix seconds.</summary>
+    public long FinishTime { get; set; }
+
+    public bool IsClaimed { get; set; }
+
+    public bool IsFinished { get; set; }
+}
+
+/// <summary>One row of the kept leaderboard; its score is hats.</summary>
+public sealed class StreakLeaderBoardPlayer
+{
+    public string NickName { get; set; } = "";
+
+    public int Score { get; set; }
+
+    public string PublicId { get; set; } = "";
+
+    public int Rank { get; set; }
+
+    public bool IsMe { get; set; }
+
+    public bool IsBot { get; set; }
+
+    public string ImageUrl { get; set; } = "";
+
+    public string ImageID { get; set; } = "";
+
+    public string FrameId { get; set; } = "";
+
+    public string NameStyleId { get; set; } = "";
+
+    public string TokenID { get; set; } = "";
+
+    public string TeamName { get; set; } = "";
+}
+
+/// <summary>
+/// Keeps the streak tournament's last leaderboard, brings the player's hats and the backend's into line, and works out the state from
+/// the configuration, the player's level, that leaderboard and the clock. The cache lives in memory only, so after a start the state
+/// is "no connection" until the first answer with the player's row comes.
+/// </summary>
+public sealed class StreakLeaderboardStateService(
+    PlayerService playerService,
+    StreakTournamentConfigService configService,
+    StreakTournamentDataService dataService,
+    ProfileSpriteCacheService profileSpriteCacheService,
+    CustomUpdater customUpdater) : IRestartableService
+{
+    private StreakTournamentStateType _lastState;
+    private SecondTimer _endTimer = null!;
+
+    public StreakGetLeaderboardResponse? CachedLeaderboardResponse { get; private set; }
+
+    public void Initialize()
+    {
+        // Held, and not announced: there is nothing to show until an answer comes.
+        _lastState = StreakTournamentStateType.NoInternetConnection;
+        CachedLeaderboardResponse = null;
+        _endTimer = new SecondTimer(customUpdater);
+    }
+
+    public void Dispose() => _endTimer.Cancel();
+
+    public StreakTournamentStateType GetLeaderboardState()
+    {
+        var state = ComputeState();
+        if (state != _lastState)
+        {
+            _lastState = state;
+            SignalBus.Get<StreakTournamentLeaderboardStateChangedSignal>().Invoke();
+        }
+
+        return state;
+    }
+
+    public bool ShouldSendGetLeaderboardRequest() => GetLeaderboardState() is StreakTournamentStateType.InProgress
+        or StreakTournamentStateType.FirstShowInLifeTime or StreakTournamentStateType.NoInternetConnection
+        or StreakTournamentStateType.TimeIsUpButNotFetchedFinishedStateYet;
+
+    public bool ShouldShowBanner() => GetLeaderboardState() == StreakTournamentStateType.InProgress && configService.IsBannerEnabled();
+
+    public bool CanClickUserProfileButton() => GetLeaderboardState() == StreakTournamentStateType.InProgress;
+
+    public bool CanGetScoreForMagicLab() => GetLeaderboardState() == StreakTournamentStateType.InProgress;
+
+    public int GetRemainingSeconds() => CachedLeaderboardResponse is { } cached ? (int)(cached.FinishTime - Clock.UnixSeconds) : 0;
+
+    public DateTime GetEndDate() => EventWindow.ConvertToUtc(CachedLeaderboardResponse?.FinishTime ?? 0);
+
+    public long GetStartTimeAsUnix() => CachedLeaderboardResponse?.StartTime ?? 0;
+
+    public int GetRank() => GetCachedAndManipulatedPlayer()?.Rank ?? 0;
+
+    public StreakLeaderBoardPlayer? GetCachedAndManipulatedPlayer() => FindPlayer(CachedLeaderboardResponse?.Players);
+
+    public bool IsThereLeaderboardForFirstShow() => CachedLeaderboardResponse is not null;
+
+    public void MarkLeaderboardShown() => dataService.SetLeaderboardShown(true);
+
+    /// <summary>An answer without the player's row is left aside: it says nothing about this player.</summary>
+    public void CacheLeaderboardGetResponseProto(GetStreakLeaderboardResponse response, Action? updateServerAction)
+    {
+        var converted = ConvertResponse(response);
+        if (FindPlayer(converted.Players) is not { } player)
+        {
+            return;
+        }
+
+        CachedLeaderboardResponse = converted;
+        dataService.TieHatCountTo(response.TournamentId);
+        if (!converted.IsFinished)
+        {
+            HandleNotSyncedHatCount(converted, player, updateServerAction);
+        }
+
+        OnCachedLeaderboardChanged();
+    }
+
+    public void CacheLeaderBoardClaimResponseProto(GetStreakLeaderboardResponse response)
+    {
+        CachedLeaderboardResponse = ConvertResponse(response);
+        OnCachedLeaderboardChanged();
+    }
+
+    public static StreakGetLeaderboardResponse ConvertResponse(GetStreakLeaderboardResponse response) => new()
+    {
+        Players = [.. response.Players.Select(row => new StreakLeaderBoardPlayer
+        {
+            NickName = row.Nickname,
+            Score = (int)row.Score,
+            PublicId = row.PublicId,
+            Rank = (int)row.Rank,
+            IsMe = row.IsMe,
+            IsBot = row.IsBot,
+            ImageUrl = row.ImageUrl,
+            ImageID = row.ImageId,
+            FrameId = row.FrameId,
+            NameStyleId = row.NameStyle,
+            TokenID = row.TokenId,
+            TeamName = row.TeamName,
+        })],
+        StartTime = response.StartTime,
+        FinishTime = response.FinishTime,
+        IsClaimed = response.IsClaimed,
+        IsFinished = response.IsFinished,
+    };
+
+    public static StreakLeaderBoardPlayer? FindPlayer(List<StreakLeaderBoardPlayer>? players) => players?.Find(row => row.IsMe);
+
+    private StreakTournamentStateType ComputeState() => CachedLeaderboardResponse switch
+    {
+        _ when !configService.IsTournamentEnabled() => StreakTournamentStateType.Disable,
+        _ when playerService.GetLevel() < configService.GetFirstLevelToShow() => StreakTournamentStateType.LevelNotEnough,
+        null => StreakTournamentStateType.NoInternetConnection,
+        { IsFinished: true } when GetRemainingSeconds() > 0 => StreakTournamentStateType.NoInternetConnection,
+        { IsFinished: false } when GetRemainingSeconds() <= 0 => StreakTournamentStateType.TimeIsUpButNotFetchedFinishedStateYet,
+        _ when !dataService.StreakModel.IsLeaderboardShown => StreakTournamentStateType.FirstShowInLifeTime,
+        { IsClaimed: true } => StreakTournamentStateType.InProgress,
+        { IsFinished: true } => StreakTournamentStateType.Result,
+        _ => StreakTournamentStateType.InProgress,
+    };
+
+    // The backend may not have had the last wins yet: then they are sent again and shown at once; a higher score is another device's.
+    private void HandleNotSyncedHatCount(StreakGetLeaderboardResponse cached, StreakLeaderBoardPlayer player, Action? updateServerAction)
+    {
+        var local = dataService.GetCurrentHatCount();
+        if (player.Score < local)
+        {
+            updateServerAction?.Invoke();
+            player.Score = local;
+            cached.Players = [.. cached.Players.OrderByDescending(row => row.Score)];
+            for (var index = 0; index < cached.Players.Count; index++)
+            {
+                cached.Players[index].Rank = index + 1;
+            }
+        }
+        else if (player.Score > local)
+        {
+            dataService.SetHatCount(player.Score);
+        }
+    }
+
+    private void OnCachedLeaderboardChanged()
+    {
+        foreach (var row in CachedLeaderboardResponse!.Players)
+        {
+            profileSpriteCacheService.RequestCacheSprite(row.ImageID, row.ImageUrl, row.PublicId);
+        }
+
+        GetLeaderboardState();
+        SignalBus.Get<StreakTournamentLeaderboardDataFetchedSignal>().Invoke();
+        _endTimer.Start(() => ContextsContainer.Get<StreakTournamentService>().SendGetLeaderboardRequest(), GetEndDate().AddSeconds(1));
+    }
+}
+
+/// <summary>The streak tournament's state has changed.</summary>
+public sealed class StreakTournamentLeaderboardStateChangedSignal : Signal;
+
+/// <summary>A new streak leaderboard has been kept.</summary>
+public sealed class StreakTournamentLeaderboardDataFetchedSignal : Signal;

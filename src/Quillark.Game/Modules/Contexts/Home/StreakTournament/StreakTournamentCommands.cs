@@ -1,0 +1,173 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Where the streak leaderboard was opened from, as analytics names it.</summary>
+public enum StreakTournamentOpenedSource
+{
+    None,
+    LobbyIcon,
+    HomeReturn,
+    HomeWelcome,
+    ResultPopup,
+}
+
+/// <summary>Opens the streak leaderboard on the state that it is to show.</summary>
+public sealed class StreakLeaderboardPopupArguments : PopUpArguments
+{
+    public StreakLeaderboardPopupArguments(StreakTournamentOpenedSource source)
+    {
+        Name = nameof(StreakTournamentLeaderboardPopUp);
+        Source = source;
+    }
+
+    public StreakTournamentStateType StreakTournamentStateType { get; init; }
+
+    public StreakTournamentOpenedSource Source { get; }
+}
+
+/// <summary>The result's continue button asks for the claim, with the prize that the result showed.</summary>
+public sealed class OpenClaimStreakTournamentPopupSignal : Signal<RewardModel?>;
+
+/// <summary>Opens the streak leaderboard and, when its result was accepted, claims it once it has closed.</summary>
+public sealed class OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource source) : ICommand
+{
+    private bool _shouldOpenClaim;
+    private RewardModel? _shownReward;
+
+    public async Task ExecuteAsync()
+    {
+        SignalBus.Get<OpenClaimStreakTournamentPopupSignal>().Subscribe(MarkOpenClaimPopup);
+        try
+        {
+            var state = ContextsContainer.Get<StreakTournamentService>().StateService.GetLeaderboardState();
+            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new StreakLeaderboardPopupArguments(source) { StreakTournamentStateType = state });
+            if (_shouldOpenClaim)
+            {
+                await new ClaimStreakLeaderboardCommand { ShownReward = _shownReward }.ExecuteAsync();
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(error);
+        }
+        finally
+        {
+            SignalBus.Get<OpenClaimStreakTournamentPopupSignal>().Unsubscribe(MarkOpenClaimPopup);
+        }
+    }
+
+    public void MarkOpenClaimPopup(RewardModel? reward)
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        (_shownReward, _shouldOpenClaim) = (reward, true);
+        SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+    }
+}
+
+/// <summary>Claims the finished tournament, pays the prize that the result showed, and shows the next tournament.</summary>
+public sealed class ClaimStreakLeaderboardCommand : ICommand
+{
+    public RewardModel? ShownReward { get; init; }
+
+    public static async Task TryActivateNewLeaderboard(List<RewardModel>? rewards)
+    {
+        SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+        if (rewards is [var first, ..])
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            var rewardService = ContextsContainer.Get<RewardService>();
+            rewardService.QueueBulkReward(CurrencyEarnReason.StreakTournament, first);
+            await rewardService.GiveBulkRewards(CurrencyEarnReason.StreakTournament);
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        var state = ContextsContainer.Get<StreakTournamentService>().StateService.GetLeaderboardState();
+        if (state is StreakTournamentStateType.InProgress or StreakTournamentStateType.Result)
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(
+                new StreakLeaderboardPopupArguments(StreakTournamentOpenedSource.ResultPopup) { StreakTournamentStateType = state });
+            SignalBus.Get<DisableInputSignal>().Invoke();
+        }
+    }
+
+    public async Task ExecuteAsync()
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        if (await ContextsContainer.Get<StreakTournamentService>().SendClaimRewardRequestAndGetNewStreakTournament())
+        {
+            await TryActivateNewLeaderboardInResultView(ShownReward is null ? null : [ShownReward]);
+        }
+        else
+        {
+            SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
+        }
+
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+
+    private static async Task TryActivateNewLeaderboardInResultView(List<RewardModel>? rewards)
+    {
+        try
+        {
+            await TryActivateNewLeaderboard(rewards);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"StreakLeaderboardResultView TryActivateNewLeaderboardInResultView {error.Message}", "StreakLeaderboardResultView"));
+            SignalBus.Get<ClosePopUpSignal>().Invoke();
+        }
+    }
+}
+
+/// <summary>At a session's start: a result to claim, or the first sight of a running tournament with its rules over it.</summary>
+public sealed class StreakTournamentHomeWelcomingCommand : HomeStep
+{
+    private static StreakTournamentService Service => Get<StreakTournamentService>();
+
+    protected override bool HasWork => Service.StateService.GetLeaderboardState() switch
+    {
+        StreakTournamentStateType.Result => true,
+        StreakTournamentStateType.FirstShowInLifeTime => Service.StateService.IsThereLeaderboardForFirstShow(),
+        _ => false,
+    };
+
+    public override bool ShouldShowForce => false;
+
+    public override bool IsSkippable() => false;
+
+    protected override async Task ShowAsync()
+    {
+        if (Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
+        {
+            await WithInput(() => new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeWelcome).ExecuteAsync());
+            return;
+        }
+
+        var popUps = Get<IPopUpService>();
+        var leaderboard = popUps.OpenPopupAsync(new StreakLeaderboardPopupArguments(StreakTournamentOpenedSource.HomeWelcome)
+        {
+            StreakTournamentStateType = StreakTournamentStateType.FirstShowInLifeTime,
+        });
+        await Wait.Milliseconds(500);
+        await WithInput(async () =>
+        {
+            await popUps.OpenPopupAsync(PopUpArguments.For<StreakTournamentInfoPopUp>());
+            await leaderboard;
+        });
+    }
+}
+
+/// <summary>On the way home: the leaderboard opens by itself after a climb of three places or more.</summary>
+public sealed class TryOpenStreakTournamentPopupCommand : HomeStep
+{
+    public override bool IsShowPopup => true;
+
+    public override bool ShouldShowForce => false;
+
+    protected override bool HasWork =>
+        Get<StreakTournamentService>().StateService.GetLeaderboardState() == StreakTournamentStateType.InProgress
+        && Get<StreakTournamentService>().ShouldForceOpenPopUp();
+
+    protected override Task ShowAsync() => WithInput(() => new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeReturn).ExecuteAsync());
+}

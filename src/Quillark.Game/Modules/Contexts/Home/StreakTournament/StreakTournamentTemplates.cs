@@ -1,0 +1,151 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The streak tournament's pictures.</summary>
+public static class StreakArt
+{
+    /// <summary>What a win earns, and the tournament's hero on its icon.</summary>
+    public static Sprite Hat => Art.Load("StreakTournament/hat");
+
+    public static Sprite Dino => Art.Load("StreakTournament/dino");
+}
+
+internal static class StreakTournamentTemplates
+{
+    private const float SlotPitch = 1.3f;
+    private const float ListHeight = 8.4f;
+    private static readonly Color TrackColor = Palette.Purple;
+
+    [PopUpTemplate]
+    public static StreakTournamentLeaderboardPopUp LeaderboardPopUp() => Kit.Popup<StreakTournamentLeaderboardPopUp>("StreakTournamentTitle", popup =>
+    [
+        Kit.Group(
+            popup.InProgressGroup = Kit.Inset(2.6f, popup.Track = Track().At(0, -0.3f)).Named("StreakTrack").Node,
+            popup.ResultGroup = Kit.Inset(2.6f,
+            [
+                Kit.Label("StreakYourPlace", 0.42f, TextStyles.Body).At(-2.2f, 0.75f),
+                popup.RankText = Kit.Text("", 0.95f, TextStyles.Gold, 2.6f).At(-2.2f, -0.2f),
+                popup.RewardContainer = Kit.Group(Kit.Reward(1.55f)).At(1.6f, 0.05f).Named("StreakPrize"),
+                popup.NoRewardObject = Kit.Paragraph("StreakNoPrize", 3.5f, 1.6f, 0.42f).At(1.4f, 0).Node,
+            ]).Node.Hidden()),
+        Kit.Well(Kit.InsetWidth, ListHeight).Below(0.3f),
+        popup.List = Kit.LeaderboardList(Kit.InsetWidth, ListHeight, RowLook()),
+        Kit.Space(1.45f,
+            popup.TimerRow = Kit.Group(
+                popup.Timer = Kit.Countdown(3.2f).At(-0.4f, 0),
+                Kit.InfoButton(nameof(StreakTournamentInfoPopUp)).At(3.0f, 0)).Named("StreakTimerRow"),
+            popup.ContinueButton = Kit.Button("Continue").Named("StreakContinue").Hidden()).Below(0.3f),
+    ]);
+
+    [PopUpTemplate]
+    public static StreakTournamentInfoPopUp InfoPopUp() => Kit.Popup<StreakTournamentInfoPopUp>("StreakInfoTitle", popup =>
+    {
+        var dino = Kit.Group(Kit.Rays(3.2f), Kit.Picture(StreakArt.Dino, 2.3f).At(0, 0.1f), Kit.Picture(StreakArt.Hat, 1.1f).Turned(-12).At(0.55f, 1.05f));
+        var rule = Kit.Paragraph("StreakInfoWin", height: 1.2f, size: 0.46f);
+        var steps = Kit.Row(2.2f, [.. Enumerable.Range(0, 3).Select(index => InfoStep(popup, index))]);
+        var loss = Kit.Paragraph("StreakInfoLose", height: 1.2f, size: 0.46f);
+        popup.Parts = [dino, rule.Node, steps, loss.Node];
+        return
+        [
+            Kit.Inset(8.2f,
+            [
+                dino.At(0, 2.75f),
+                rule.At(0, 0.85f),
+                steps.At(0, -0.75f),
+                loss.At(0, -2.95f),
+            ]),
+        ];
+    });
+
+    public static StreakTournamentLobbyButton LobbyButton()
+    {
+        var icon = Kit.Group(Kit.Picture(StreakArt.Dino, 1.2f).At(-0.1f, -0.1f), Kit.Picture(StreakArt.Hat, 0.7f).Turned(-12).At(0.25f, 0.42f));
+        var lobby = LobbyButtonTemplate.Build(new StreakTournamentLobbyButton(), Palette.Orange, icon);
+        lobby.Button.With(lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, StreakArt.Hat, LobbyIconPositionType.Left));
+        return lobby;
+    }
+
+    /// <summary>The streak on the win popup.</summary>
+    public static StreakTournamentBannerView WinBanner() => Banner(StreakTournamentBannerPlaceType.Win);
+
+    public static StreakAreYouSureView GiveUpWarning(int priority)
+    {
+        var track = Track();
+        return new StreakAreYouSureView(track, priority).With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
+        [
+            Kit.Rays(4.4f, Palette.Orange.WithAlpha(0.45f)).At(0, 0.8f),
+            Kit.Picture(StreakArt.Hat, 1.6f).At(0, 1.55f),
+            track.At(0, -0.15f),
+            Kit.Paragraph("StreakGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.8f),
+        ]));
+    }
+
+    public static LeaderboardRowLook RowLook() => new(Kit.InsetWidth - 0.25f, StreakArt.Hat, ShowProfileCommandSource.StreakTournament)
+    {
+        CanOpenProfile = () => ContextsContainer.Get<StreakTournamentService>().StateService.CanClickUserProfileButton(),
+    };
+
+    private static StreakTournamentBannerView Banner(StreakTournamentBannerPlaceType place)
+    {
+        var track = Track();
+        var shown = Vector2.Zero;
+        var hidden = new Vector2(0, -0.35f);
+        var container = Kit.Group(
+            Kit.Picture(Skins.Card(TrackColor.Lighter(0.55f), Kit.InsetWidth, 2.2f)),
+            Kit.Picture(StreakArt.Hat, 0.9f).Turned(-10).At(-Kit.InsetWidth / 2 + 0.62f, 0.62f),
+            track.Scaled(0.92f).At(0.1f, -0.35f));
+        return new StreakTournamentBannerView(container, shown, hidden, track) { PlaceType = place }.Named("StreakBanner").With(container);
+    }
+
+    // Five slots, x1 to x5, with the marker under the current one and the dino standing on it.
+    private static StreakRaceAreYouSureAnimationView Track()
+    {
+        var slots = new List<Node>();
+        var labels = new List<TextRenderer>();
+        var gold = new List<TextRenderer>();
+        var track = Kit.Group(Kit.Picture(Skins.BarFill(TrackColor, SlotPitch * 4.6f, 0.34f)).At(0, -0.05f));
+        var marker = Kit.Picture(Skins.Round(Palette.Gold, 1.12f)).Named("StreakMarker");
+        track.With(marker);
+        for (var index = 0; index < 5; index++)
+        {
+            var slot = Kit.Group(
+                Kit.Picture(Skins.Round(TrackColor, 0.92f)),
+                labels.Added(Kit.Text("", 0.36f, TextStyles.On(TrackColor), 0.8f).At(0, 0.02f)),
+                gold.Added(Kit.Text("", 0.38f, TextStyles.On(Palette.Gold), 0.8f).At(0, 0.02f).Hidden()))
+                .At((index - 2) * SlotPitch, 0).Named($"StreakSlot{index + 1}");
+            slots.Add(slot);
+            track.With(slot);
+        }
+
+        track.With(marker);
+        marker.Node.SiblingIndex = 1;
+        var dino = Kit.Picture(StreakArt.Dino, 1.05f);
+        var dinoNode = Kit.Group(dino).At(0, StreakRaceAreYouSureAnimationView.DinoHeight).Named("Dino");
+        var clips = new ClipPlayer(
+            new Clip(StreakRaceAreYouSureAnimationView.IdleClip, 1.4f).Looping().ScaleY(dino, (0, 1), (0.7f, 1.05f), (1.4f, 1)),
+            new Clip(StreakRaceAreYouSureAnimationView.MoveForwardClip, 0.5f).Rotation(dino, (0, 0), (0.15f, 12), (0.35f, -8), (0.5f, 0)))
+        {
+            PlaysOnEnable = true,
+        };
+        dinoNode.And(clips);
+        track.With(dinoNode);
+        return new StreakRaceAreYouSureAnimationView(marker.Node, slots, labels, gold, dinoNode, clips).With(track);
+    }
+
+    private static Node InfoStep(StreakTournamentInfoPopUp popup, int index)
+    {
+        var label = Kit.Text("", 0.5f, TextStyles.On(Palette.Orange), 1.2f).At(0, -0.85f);
+        popup.MultiplierLabels.Add(label);
+        return Kit.Group(
+            Kit.Picture(Skins.Card(Palette.InsetBottom, 1.9f, 2.3f)),
+            Kit.Picture(StreakArt.Hat, 1.05f).At(0, 0.35f),
+            Kit.Picture(Skins.Button(Palette.Orange, 1.3f, 0.6f)).At(0, -0.85f),
+            label,
+            Kit.Text($"{index + 1}", 0.36f, TextStyles.Body).At(-0.6f, 0.85f)).Named($"StreakInfoStep{index + 1}");
+    }
+
+    private static T Added<T>(this List<T> list, T item)
+    {
+        list.Add(item);
+        return item;
+    }
+}

@@ -1,0 +1,132 @@
+namespace Quillark.Game.Tests;
+
+public sealed class StreakTournamentTests
+{
+    private const string Icon = nameof(StreakTournamentLobbyButton);
+
+    [Fact]
+    public void Wins_in_a_row_earn_more_hats_that_fly_home_and_a_loss_starts_the_streak_again()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        var service = game.Get<StreakTournamentService>();
+        using var rival = game.SecondPlayer();
+
+        game.ComeHomeFromAWin();
+        game.ComeHomeFromAWin();
+        game.ComeHomeFromAWin();
+        game.WaitFor("+3", seconds: 10);
+
+        Assert.Equal((6, 4), (service.StreakTournamentDataService.GetCurrentHatCount(), service.GetStreakCount()));
+        game.Advance(2);
+        var seen = rival.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, new GetStreakLeaderboardRequest());
+        Assert.Equal(6, seen.Players.Single(row => row.PublicId == game.Get<PlayerService>().GetUserPublicId()).Score);
+        Assert.Contains(seen.Players, row => row.PublicId == rival.PublicId && row.IsMe);
+
+        ClaimWhatComesHome(game);
+        game.PlayAndLose();
+        Assert.Equal(1, service.GetStreakCount());
+        game.Tap("Close");
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        Assert.Equal((7, 2), (service.StreakTournamentDataService.GetCurrentHatCount(), service.GetStreakCount()));
+    }
+
+    [Fact]
+    public void A_level_left_unfinished_loses_the_streak()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 4);
+
+        game.EnterLevel();
+        game.Advance(0.5f);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(1, game.Get<StreakTournamentService>().GetStreakCount());
+    }
+
+    [Fact]
+    public void A_climb_of_three_places_plays_out_when_the_leaderboard_opens()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 5);
+        game.Get<StreakTournamentDataService>().SetLastSeenLeaderboard(rank: 50, hat: 0, game.Get<PlayerService>().GetProgress());
+        game.ComeHomeFromAWin();
+        game.ComeHomeFromAWin();
+
+        // Two levels since it was last seen, and five places up: the leaderboard opens by itself on the way home.
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        var list = game.Find<LeaderboardList>()!;
+        Assert.True(list.Swipe.IsAnimating);
+        game.Advance(4);
+        var rank = game.Get<StreakLeaderboardStateService>().GetRank();
+        Assert.True(rank < 48, $"rank {rank}");
+        Assert.Equal(rank - 1, list.Rows.GetUserIndex());
+        Assert.Equal(rank, game.Get<StreakTournamentDataService>().GetLastSeenRank());
+        Assert.True(game.Get<InputService>().IsActive);
+    }
+
+    [Fact]
+    public void The_result_pays_its_place_once_and_a_fresh_tournament_follows()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup: HatsWorthAWin(500));
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        game.Advance(6);
+        var coins = game.Coins;
+
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextStreakTournamentNow));
+        game.Advance(1);
+        Assert.Equal(StreakTournamentStateType.Result, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+        game.Tap(Icon);
+        game.WaitFor("#1");
+        game.Tap("StreakContinue");
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.Coins == coins + 1000, seconds: 20, what: "the prize");
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>(seconds: 20);
+        Assert.Equal(StreakTournamentStateType.InProgress, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+        Assert.Equal(0, game.Get<StreakTournamentDataService>().GetCurrentHatCount());
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(8);
+        Assert.Equal(coins + 1000, game.Coins);
+        Assert.Equal(StreakTournamentStateType.InProgress, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+    }
+
+    [Fact]
+    public void Without_a_connection_the_icon_stays_away_and_a_leaderboard_without_the_player_pays_nothing()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup: new GameSetup { Backend = BackendCondition.Absent });
+        Assert.False(game.Sees(Icon));
+        var state = game.Get<StreakLeaderboardStateService>();
+        Assert.Equal(StreakTournamentStateType.NoInternetConnection, state.GetLeaderboardState());
+
+        state.CacheLeaderBoardClaimResponseProto(new GetStreakLeaderboardResponse
+        {
+            IsFinished = true,
+            FinishTime = Clock.UnixSeconds - 5,
+            Players = { new SimpleLeaderboardPlayer { PublicId = "someone", Rank = 1, Score = 9 } },
+        });
+
+        Assert.False(game.Get<StreakTournamentService>().TryGetTournamentReward(out var rewards));
+        Assert.Empty(rewards);
+    }
+
+    // A won level can bring a journey reward home first.
+    private static void ClaimWhatComesHome(GameDriver game)
+    {
+        game.Advance(3);
+        while (game.Sees("Tap to claim"))
+        {
+            game.Tap("ClaimRewards");
+            game.Advance(3);
+        }
+
+        game.WaitForHome();
+    }
+
+    private static GameSetup HatsWorthAWin(int hats) => new()
+    {
+        IsDeveloper = true,
+        Config = { ["StreakTournamentConfigModel"] = $$"""{ "multipliers": { "multiplier1": {{hats}}, "multiplier2": {{hats}} } }""" },
+    };
+}

@@ -1,0 +1,56 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Google.Protobuf;
+
+namespace Quillark.Workshop;
+
+/// <summary>A second player on the driven game's backend: it logs in and sends what a game sends, and nothing more.</summary>
+public sealed class RivalClient : IDisposable
+{
+    private readonly HttpClient _client = new(new SocketsHttpHandler { UseProxy = false });
+    private readonly Uri _backend;
+    private readonly string _token;
+
+    internal RivalClient(Uri backend, string deviceId)
+    {
+        _backend = backend;
+        var login = Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = deviceId }, token: null);
+        (_token, PublicId) = (login.Token, login.UserPublicId);
+    }
+
+    public string PublicId { get; }
+
+    public T Post<T>(string route, IMessage body)
+        where T : IMessage, new() => Send<T>(route, body, _token);
+
+    public HttpStatusCode Status(string route, IMessage body)
+    {
+        using var answer = Exchange(route, body, _token);
+        return answer.StatusCode;
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private T Send<T>(string route, IMessage body, string? token)
+        where T : IMessage, new()
+    {
+        using var answer = Exchange(route, body, token).EnsureSuccessStatusCode();
+        var message = new T();
+        message.MergeFrom(answer.Content.ReadAsStream());
+        return message;
+    }
+
+    private HttpResponseMessage Exchange(string route, IMessage body, string? token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(_backend, route)) { Content = new ByteArrayContent(body.ToByteArray()) };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-protobuf");
+        request.Headers.Authorization = token is null ? null : new AuthenticationHeaderValue("Bearer", token);
+        return _client.Send(request);
+    }
+}
+
+public sealed partial class GameDriver
+{
+    /// <summary>Another player, on another device, on this game's backend.</summary>
+    public RivalClient SecondPlayer(string deviceId = "second-player") => new(_backend.Address, deviceId);
+}
