@@ -20,6 +20,7 @@ public sealed record EventKind(string Name, TimeSpan Period)
 
     /// <summary>A season of the card collection.</summary>
     public static EventKind Collection { get; } = new("collection", TimeSpan.FromDays(28));
+
     public static EventKind StreakTournament { get; } = new("streak-tournament", TimeSpan.FromDays(1));
 
     /// <summary>From Monday to Monday.</summary>
