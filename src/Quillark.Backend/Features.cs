@@ -52,6 +52,7 @@ internal static class Features
         new MiniGameFeature(backend),
         new CollectionFeature(backend),
         new SpecialOfferFeature(backend),
+        new WheelOfFortuneFeature(backend),
         new LegalFeature(backend),
     ];
 }

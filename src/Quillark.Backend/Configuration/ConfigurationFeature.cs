@@ -17,7 +17,7 @@ internal sealed class ConfigurationFeature(BackendContext backend) : Feature(bac
     private Dictionary<string, string> RemoteValues()
     {
         var values = Backend.Configs.Names
-            .Except([Switches, .. LevelFeature.ConfigNames])
+            .Except([Switches, WheelOfFortuneFeature.ContentName, .. LevelFeature.ConfigNames])
             .ToDictionary(name => name, name => Bodies.ToJson(Backend.Configs.Read(name)!));
 
         // The app-wide switches travel one to a key, named as the game's properties are.

@@ -60,6 +60,7 @@ public static class Routes
     /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";
+    public const string WheelOfFortuneGet = "/v2/wheel-of-fortune";
 
     public const string Collection = "/v2/collection";
 

@@ -117,6 +117,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<StreakTournamentRemoteService>();
         Wired<StreakLeaderboardStateService>();
         Wired<StreakTournamentService>();
+        Ready(new WheelOfFortuneDataService(Stored<WheelOfFortuneDataModel>(WheelOfFortuneDataService.ModelName)));
+        Wired<WheelOfFortuneRemoteService>();
+        Wired<WheelOfFortuneService>();
+        Wired<WheelOfFortuneStateService>();
         Wired<EventAvailabilityService>();
     }
 

@@ -46,6 +46,7 @@ internal static class HomeScreenTemplate
         [
             SuperRocketTemplates.LobbyButton(),
             SpecialOfferTemplates.LobbyButton(),
+            WheelOfFortuneTemplates.LobbyButton(),
         ];
 
         var home = new HomeController();

@@ -27,6 +27,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowSuperRocketActivatedCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
+            new TryShowWheelOfFortuneCommand(),
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),

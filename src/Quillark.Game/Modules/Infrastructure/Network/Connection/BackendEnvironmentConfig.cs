@@ -99,6 +99,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string SpecialOfferAdaptiveClaimUrl => baseUrl + Routes.SpecialOfferClaim;
 
+    public string WheelOfFortuneGet => baseUrl + Routes.WheelOfFortuneGet;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

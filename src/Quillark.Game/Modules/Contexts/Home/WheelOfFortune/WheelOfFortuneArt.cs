@@ -1,0 +1,88 @@
+using System.Globalization;
+using SkiaSharp;
+
+namespace Quillark.Game.Home;
+
+/// <summary>The wheel's pictures: its faces, the lit slot, the task icons and the stage markers.</summary>
+internal static class WheelOfFortuneArt
+{
+    public const float FaceRadius = 200;
+
+    private const float SlotDegrees = 360f / WheelOfFortuneWheelController.IndexCount;
+
+    /// <summary>Each stage's wheel has colours of its own, so that the player sees at once that a new one has opened.</summary>
+    private static readonly Color[][] StageColours =
+    [
+        [Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green, Palette.Purple, Palette.Orange, Palette.Turquoise, Palette.Pink],
+        [Palette.Purple, Palette.Pink, Palette.DarkBlue, Palette.Turquoise, Palette.Red, Palette.Yellow, Palette.Blue, Palette.Orange],
+        [Palette.DarkGreen, Palette.Gold, Palette.Red, Palette.Blue, Palette.Orange, Palette.Pink, Palette.Purple, Palette.Green],
+    ];
+
+    private static readonly Sprite[] Faces = [.. StageColours.Select((colours, index) => Face($"WheelFace{index + 1}", colours))];
+
+    public static Sprite Hero => Art.Load("WheelOfFortune/wheel-hero");
+
+    /// <summary>The light over the slot under the pointer; slot 0 is at the top.</summary>
+    public static Sprite SlotLight { get; } = new("WheelSlotLight", 420, 420, canvas =>
+    {
+        var wedge = Wedge(210, 210, FaceRadius, -90 - SlotDegrees / 2);
+        canvas.FillOutward(wedge, new SKPoint(210, 210), FaceRadius, Color.White.WithAlpha(0.05f), Color.White.WithAlpha(0.7f));
+        canvas.Stroke(wedge, Palette.Gold.Lighter(0.5f), 6);
+    });
+
+    /// <summary>The shadow over a stage that is locked or done.</summary>
+    public static Sprite Shade { get; } = new("WheelShade", 420, 420, canvas =>
+        canvas.Fill(Brush.Circle(210, 210, FaceRadius + 6), Palette.Ink.WithAlpha(0.72f)));
+
+    public static Sprite Marker { get; } = new("WheelStageMarker", 96, 96, canvas =>
+    {
+        var disc = Brush.Circle(48, 48, 40);
+        canvas.Raised(disc, Palette.Gold, lip: 6);
+        for (var slot = 0; slot < WheelOfFortuneWheelController.IndexCount; slot++)
+        {
+            canvas.Fill(Wedge(48, 48, 28, slot * SlotDegrees), StageColours[0][slot]);
+        }
+
+        canvas.Fill(Brush.Circle(48, 48, 8), Palette.Gold.Lighter(0.4f));
+    });
+
+    public const float TaskCardWidth = 8.5f;
+    public const float TaskCardHeight = 2.05f;
+
+    public static Sprite TaskCard { get; } = Skins.Card(Palette.InsetTop, TaskCardWidth, TaskCardHeight);
+
+    /// <summary>A task that is finished is green.</summary>
+    public static Sprite DoneTaskCard { get; } = Skins.Card(Palette.Green.Lighter(0.55f), TaskCardWidth, TaskCardHeight);
+
+    public static Sprite Face(int stage) => Faces[stage % Faces.Length];
+
+    public static Sprite TaskIcon(WheelOfFortuneTaskType type) => Art.Load($"WheelOfFortune/task-{type switch
+    {
+        WheelOfFortuneTaskType.HardLevelWin => "hard",
+        WheelOfFortuneTaskType.SuperHardLevelWin => "super-hard",
+        WheelOfFortuneTaskType.FirstTryWin => "first-try",
+        WheelOfFortuneTaskType.WinStreak => "streak",
+        WheelOfFortuneTaskType.EarnCoin => "coins",
+        _ => "regular",
+    }}");
+
+    private static Sprite Face(string name, Color[] colours) => new(name, 420, 420, canvas =>
+    {
+        for (var slot = 0; slot < WheelOfFortuneWheelController.IndexCount; slot++)
+        {
+            var wedge = Wedge(210, 210, FaceRadius, -90 - SlotDegrees / 2 + slot * SlotDegrees);
+            canvas.FillOutward(wedge, new SKPoint(210, 210), FaceRadius, colours[slot].Lighter(0.35f), colours[slot]);
+            canvas.Stroke(wedge, Palette.Ink.WithAlpha(0.45f), 4);
+        }
+
+        canvas.Fill(Brush.Circle(170, 150, 120), Color.White.WithAlpha(0.12f), blur: 30);
+    }) { Bleed = 10 };
+
+    private static SKPath Wedge(float x, float y, float radius, float startDegrees)
+    {
+        var (from, to) = (startDegrees * MathF.PI / 180, (startDegrees + SlotDegrees) * MathF.PI / 180);
+        return Brush.Path(string.Create(
+            CultureInfo.InvariantCulture,
+            $"M{x} {y}L{x + radius * MathF.Cos(from)} {y + radius * MathF.Sin(from)}A{radius} {radius} 0 0 1 {x + radius * MathF.Cos(to)} {y + radius * MathF.Sin(to)}Z"));
+    }
+}

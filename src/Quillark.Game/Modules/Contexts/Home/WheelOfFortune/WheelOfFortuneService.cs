@@ -1,0 +1,260 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The wheel of fortune, as the rest of the game sees it: it fetches and starts events, says who may play, finishes an event by
+/// hand or by itself, and answers the home screen's questions. Its tasks, spins and snapshots are in the other parts of the class.
+/// </summary>
+public sealed partial class WheelOfFortuneService(
+    CustomUpdater customUpdater,
+    WheelOfFortuneDataService dataService,
+    PlayerService playerService,
+    WheelOfFortuneStateService stateService,
+    WheelOfFortuneRemoteService remoteService,
+    RewardService rewardService,
+    RemoteConfigs remoteConfigs,
+    LobbyEventsService lobbyEventsService,
+    AssetManager assetManager) : IService, IIntervalUpdate, IDataInitializable, ILobbyShownService
+{
+    public const string BundleId = "wof_bundle";
+
+    private const float PollSeconds = 60;
+    private const int BundlePriority = 10_000_000;
+
+    public WheelOfFortuneDataService DataService => dataService;
+
+    public WheelOfFortuneStateService StateService => stateService;
+
+    public WheelOfFortuneConfigModel GetConfig() => remoteConfigs.CloudRemoteConfigs.WheelOfFortuneConfigModel;
+
+    public void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
+
+    public void Dispose()
+    {
+        SignalBus.Get<WheelOfFortuneStateChangedSignal>().Unsubscribe(OnStateChanged);
+        customUpdater.RemoveIntervalUpdate(this);
+    }
+
+    public void InitializeData()
+    {
+        TryClaimEventAutomatically();
+        TryFetchCurrentEvent();
+        CheckAndResolveAssetDependency().ForgetImportant();
+        TrySetSpinAlertSeenOnLobbyButton();
+        TrySetLastSeenProgress();
+        TrySetLastSeenLobbyButtonProgress();
+        SignalBus.Get<WheelOfFortuneStateChangedSignal>().Subscribe(OnStateChanged);
+    }
+
+    public void IntervalUpdate()
+    {
+        TryFetchCurrentEvent();
+        CheckAndResolveAssetDependency().ForgetImportant();
+    }
+
+    public void TryFetchCurrentEvent()
+    {
+        if (stateService.ShouldStartNewEvent() && lobbyEventsService.CanShowService(this))
+        {
+            FetchCurrentEvent().ForgetImportant();
+        }
+    }
+
+    /// <summary>A failure is left for the next poll; an answer that cannot be started is reported and changes nothing.</summary>
+    public async Task FetchCurrentEvent()
+    {
+        try
+        {
+            var answer = await remoteService.GetEventInfo(GetConfig().EventType);
+            if (answer is { Success: true, Data: { } data } && lobbyEventsService.CanShowService(this))
+            {
+                TryStartNewEvent(data);
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(
+                new HandledException($"WheelOfFortuneService GetCurrentEvent {error.Message}", "WheelOfFortuneService GetCurrentEvent"));
+        }
+    }
+
+    public void TryStartNewEvent(GetWheelOfFortuneEventResponse answer)
+    {
+        // A clock ahead of the backend's, or a backend between runnings, names the event that the player has finished: starting it
+        // again would hand out its chips and prizes a second time.
+        if (!stateService.ShouldStartNewEvent() || answer.EventId == dataService.GetCachedEventInfo()?.EventId)
+        {
+            return;
+        }
+
+        dataService.StartNewEvent(answer, GetConfig().EventType);
+        EventSender.SendWheelOfFortuneStarted();
+        AddWheelOfFortuneCurrency(GetConfig().InitialWheelOfFortuneCurrencyCount);
+        SignalBus.Get<WheelOfFortuneTasksAreUpdated>().Invoke();
+    }
+
+    public bool NeedToDownloadAssets() => !assetManager.IsDownloaded(BundleId) || !assetManager.IsLoaded(BundleId);
+
+    /// <summary>Fetches and opens the wheel's pictures while the event waits for them.</summary>
+    public async Task CheckAndResolveAssetDependency()
+    {
+        if (!stateService.ShouldDownloadAssets())
+        {
+            return;
+        }
+
+        assetManager.RequestDownload(BundleId, BundlePriority);
+        assetManager.RequestLoad(BundleId, 0);
+        await assetManager.AwaitLoad(BundleId);
+        stateService.UpdateState();
+    }
+
+    public bool IsEligible() => GetConfig().IsEnabled && playerService.GetProgress().LevelProgress >= GetConfig().FirstLevelToShow;
+
+    public bool IsEventActive() => IsEligible() && stateService.IsInProgress();
+
+    public bool CanGetScoreForMagicLab() => IsEventActive();
+
+    public bool IsTimeUp() => stateService.IsTimeUp();
+
+    public bool IsClaimed() => dataService.IsClaimed();
+
+    public string? GetSegment() => dataService.GetSegment();
+
+    public DateTime GetEndDate() =>
+        dataService.GetCachedEventInfo() is { } cache ? EventWindow.ConvertToUtc(cache.FinishTime) : Clock.UtcNow;
+
+    public int GetRemainingSeconds() => (int)(dataService.GetCachedEventInfo()?.GetRemainingSeconds() ?? 0);
+
+    public string GetReadableEventId() => dataService.GetCachedEventInfo() is { } cache
+        ? string.Create(CultureInfo.InvariantCulture, $"wof_{cache.EventType}_{EventWindow.ConvertToUtc(cache.StartTime):yyyyMMdd}")
+        : "wof_unknown_data";
+
+    public bool ShouldClaimEvent() => stateService.IsTimeUp() && !dataService.IsClaimed();
+
+    public bool ShouldClaimEventAutomatically() =>
+        ShouldClaimEvent() && !CanSpinWithPendingCurrency() && !dataService.IsClosedByCollectionReward();
+
+    public void ClaimEvent()
+    {
+        dataService.ClaimEvent();
+        EventSender.SendWheelOfFortuneFinished();
+    }
+
+    public void TryClaimEventAutomatically()
+    {
+        if (ShouldClaimEventAutomatically())
+        {
+            ClaimEvent();
+        }
+    }
+
+    /// <summary>Time is up, yet the chips of the finished tasks would still pay for a spin: leaving is asked about first.</summary>
+    public bool ShouldShowAreYouSurePopUp() => ShouldClaimEvent() && CanSpinWithPendingCurrency();
+
+    public bool IsPreviouslyClosedByCollectionReward() => dataService.IsClosedByCollectionReward();
+
+    public void SetClosedByCollectionReward() => dataService.SetClosedByCollectionReward(true);
+
+    public void ResetClosedByCollectionRewardValue() => dataService.SetClosedByCollectionReward(false);
+
+    public int GetWheelOfFortuneCurrencyCount() => dataService.GetWheelOfFortuneCurrencyCount();
+
+    public void AddWheelOfFortuneCurrency(int amount) => dataService.ChangeWheelOfFortuneCurrencyCount(amount);
+
+    public void SpendWheelOfFortuneCurrency(int amount) => dataService.ChangeWheelOfFortuneCurrencyCount(-amount);
+
+    /// <summary>The chips held and those that the finished tasks would pay.</summary>
+    public int GetRealWheelOfFortuneCurrencyCount() =>
+        GetWheelOfFortuneCurrencyCount() + dataService.GetActiveTasks().Where(task => task.IsClaimable).Sum(task => task.WheelOfFortuneCurrencyReward);
+
+    public bool CanSpinWithPendingCurrency() =>
+        GetCurrentStageIndex() != GetStages().Count && GetRealWheelOfFortuneCurrencyCount() >= GetStageSpinCost(GetCurrentStageIndex());
+
+    /// <summary>The new event to a player; a spin that the finished tasks would pay for; or the last chance to spend them.</summary>
+    public bool ShouldForceShowPopup() =>
+        (IsEligible() && stateService.IsNotIntroduced())
+        || (stateService.IsInProgress() && CanSpinWithPendingCurrency() && CanAutoOpen())
+        || (ShouldClaimEvent() && CanSpinWithPendingCurrency());
+
+    public bool CanAutoOpen() => dataService.GetCachedEventInfo() is { CanAutoOpen: true };
+
+    public void MarkEventIntroducedEverInLifeTime() => dataService.MarkEventIntroducedEverInLifeTime();
+
+    public bool IsLobbyShown() => stateService.IsLobbyIconVisible();
+
+    public bool IsLobbyGoingToBeShown() => stateService.IsLobbyIconGoingToBeShown();
+
+    public bool IsLobbyIconVisible() => stateService.IsLobbyIconVisible();
+
+    public bool ShouldShowSpinAlert() => stateService.ShouldShowSpinAlert() && CanSpinWithCurrentCurrency();
+
+    public bool ShouldShowAlertView() => stateService.ShouldShowAlertView() && HasUnseenClaimableTask();
+
+    public int GetCurrentProgress() => dataService.GetCurrentProgress();
+
+    public int GetLastSeenProgress() => dataService.GetLastSeenProgress();
+
+    public bool IsProgressed() => GetLastSeenProgress() < GetCurrentProgress();
+
+    public bool ShouldShowCollectibleEarnAnimationOnLobbyReturn() => IsProgressed();
+
+    /// <summary>What the screens have shown is now seen.</summary>
+    public void TrySetLastSeenProgress()
+    {
+        if (IsEligible())
+        {
+            dataService.SyncLastSeen();
+            ResetSpinAlertSeenValue();
+        }
+    }
+
+    /// <summary>The spin badge shows again the next time that a spin becomes affordable.</summary>
+    public void ResetSpinAlertSeenValue()
+    {
+        if (!CanSpinWithCurrentCurrency())
+        {
+            dataService.ResetSpinAlertSeenOnLobbyButton();
+        }
+    }
+
+    public void SetSpinAlertSeenOnLobbyButton() => dataService.SetSpinAlertSeenOnLobbyButton();
+
+    public void TrySetSpinAlertSeenOnLobbyButton()
+    {
+        if (IsStageChanged())
+        {
+            dataService.SetSpinAlertSeenOnLobbyButton();
+        }
+    }
+
+    public int GetLastSeenLobbyButtonProgress() => dataService.LastSeenLobbyButtonProgress();
+
+    public void TrySetLastSeenLobbyButtonProgress()
+    {
+        if (IsEligible())
+        {
+            dataService.SetLastSeenLobbyButtonProgress(CalculateStageProgress(GetCurrentProgress()));
+        }
+    }
+
+    /// <summary>Tomorrow at ten, the spins that the current stage still needs.</summary>
+    public void ScheduleNotification()
+    {
+        if (!IsEligible() || !GetConfig().IsNotificationEnabled)
+        {
+            return;
+        }
+
+        var now = Clock.LocalNow;
+        var delay = (int)(now.Date.AddDays(1).AddHours(10) - now).TotalSeconds;
+        var amount = GetCurrentStageMaxProgress() - GetCurrentStageProgress();
+        if (amount > 0)
+        {
+            ContextsContainer.Get<NotificationService>().SendWheelOfFortuneSpinReminderNotification(amount, delay);
+        }
+    }
+
+    private void OnStateChanged() => TryClaimEventAutomatically();
+}
