@@ -26,6 +26,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>From Monday to Monday.</summary>
     public static EventKind WeeklyTournament { get; } = new("weekly-tournament", TimeSpan.FromDays(7));
 
+    /// <summary>A wheel from Monday to Friday; the weekend has none.</summary>
+    public static EventKind WheelOfFortune { get; } = new("wheel-of-fortune", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

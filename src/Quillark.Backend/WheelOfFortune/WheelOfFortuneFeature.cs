@@ -1,26 +1,35 @@
 namespace Quillark.Backend;
 
 /// <summary>
-/// Names the wheel's running event and hands every caller the stages and tasks of their group. Progress is the game's own and
-/// travels with the player's save; between runnings, and while the wheel is off, there is nothing to hand out.
+/// Names the wheel's running event and hands the caller the stages and tasks of their group. Chips, spins and claims travel with the
+/// player's save; between two runnings, and while the wheel is off, there is none.
 /// </summary>
+/// <remarks>
+/// The level from which the game offers the wheel is not checked here: the backend learns a player's level only at the next sync, which
+/// would hold the wheel back from a player who has just reached it, and the answer grants nothing.
+/// </remarks>
 internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(backend)
 {
+    public const int NotAvailable = 425;
     public const string ContentName = "WheelOfFortuneContent";
-
-    public static EventKind Kind { get; } = new("wheel-of-fortune", TimeSpan.FromDays(4)) { Duration = TimeSpan.FromDays(3) };
+    private const string ConfigName = "WheelOfFortuneConfigModel";
 
     public override void Map(Api api) => api.Post(Routes.WheelOfFortuneGet, Describe);
 
     private GetWheelOfFortuneEventResponse Describe(Call call)
     {
         var request = call.Read<GetWheelOfFortuneEventRequest>();
-        var player = call.Player;
-        var content = WheelOfFortuneContent.Read(Backend.Configs);
-        var running = EventSchedule.Of(Kind, Backend.Now);
-        if (content is not { IsEnabled: true } || Backend.Now >= running.Finish)
+        var config = Backend.Configs.Read(ConfigName);
+        if ((bool?)config.Member("isEnabled") != true
+            || WheelOfFortuneContent.Read(Backend.Configs) is not { IsEnabled: true } content)
         {
-            throw new Refusal(425, "No wheel is running.");
+            throw new Refusal(NotAvailable, "The wheel is off.");
+        }
+
+        var running = Backend.Schedule.Current(EventKind.WheelOfFortune);
+        if (!running.IsRunningAt(Backend.Now))
+        {
+            throw new Refusal(NotAvailable, "No wheel is running.");
         }
 
         return new GetWheelOfFortuneEventResponse
@@ -29,7 +38,7 @@ internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(ba
             EventType = request.EventType,
             StartTime = running.Start,
             FinishTime = running.Finish,
-            Segment = SegmentFeature.SegmentOf(player),
+            Segment = SegmentFeature.SegmentOf(call.Player),
             SegmentConfig = content.ToMessage(),
         };
     }

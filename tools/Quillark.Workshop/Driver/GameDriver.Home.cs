@@ -7,6 +7,9 @@ public sealed partial record GameSetup
 
     /// <summary>Whether the streak tournament runs; off, it keeps its popups out of the other features' runs.</summary>
     public bool HasStreakTournament { get; init; }
+
+    /// <summary>Off unless asked for, as the daily reward is.</summary>
+    public bool HasWheelOfFortune { get; init; }
 }
 
 public sealed partial class GameDriver

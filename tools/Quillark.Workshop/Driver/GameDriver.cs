@@ -151,6 +151,7 @@ public sealed partial class GameDriver : IDisposable
         Backend.SetConfig(nameof(CollectionConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasCollection }));
         InstallOffers();
         Backend.SetConfig(nameof(StreakTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasStreakTournament }));
+        Backend.SetConfig(nameof(WheelOfFortuneConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasWheelOfFortune }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

@@ -43,6 +43,9 @@ public sealed partial class InventoryService(
         if (type == CurrencyType.Coin)
         {
             mediation.SendUserEarnedCurrencyEvent(amount);
+
+            // Looked up, not injected: the wheel's services reach the inventory themselves.
+            ContextsContainer.Find<WheelOfFortuneService>()?.TryIncreaseTaskProgress(WheelOfFortuneTaskType.EarnCoin, amount);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         Raise<LevelLoseSignal>();
 
         ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<WheelOfFortuneService>().TryResetTaskProgress(WheelOfFortuneTaskType.WinStreak);
         ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
         LevelManager.CurrentLevel?.OnLevelEnd();
         LevelManager.CurrentLevel?.Board.Recycle();

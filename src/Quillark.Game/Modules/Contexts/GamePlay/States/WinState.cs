@@ -47,6 +47,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         var coins = GiveCoins(won);
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
+        CountForEvents();
         AdvanceProgress(won);
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
@@ -103,6 +104,13 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         }
 
         return amount;
+    }
+
+    /// <summary>Before the progress rises, which also forgets how many tries the level took.</summary>
+    private static void CountForEvents()
+    {
+        var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
+        ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
     }
 
     private static void CountTowardsPowerUps()

@@ -115,8 +115,8 @@ internal static class WheelOfFortuneInfoTemplates
     public static WheelOfFortuneProbabilityPopUp Odds() => Kit.Popup<WheelOfFortuneProbabilityPopUp>("WheelOfFortuneOddsTitle", popup =>
     [
         Kit.Label("WheelOfFortuneOddsHint", 0.46f, TextStyles.On(Palette.Panel), Kit.InsetWidth),
-        Kit.Inset(7.2f, Kit.Grid(2, new Vector2(3.3f, -1.7f), Enumerable.Range(0, WheelOfFortuneWheelController.IndexCount).Select(_ => OddsRow(popup)))
-            .At(-1.65f, 2.55f)).Below(0.3f),
+        Kit.Inset(7.2f, Kit.Grid(2, new Vector2(3.3f, 1.7f), Enumerable.Range(0, WheelOfFortuneWheelController.IndexCount).Select(_ => OddsRow(popup)))
+            .At(0, 2.55f)).Below(0.3f),
     ]);
 
     [PopUpTemplate]

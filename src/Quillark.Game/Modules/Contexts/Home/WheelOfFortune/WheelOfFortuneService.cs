@@ -15,7 +15,7 @@ public sealed partial class WheelOfFortuneService(
     RewardService rewardService,
     RemoteConfigs remoteConfigs,
     LobbyEventsService lobbyEventsService,
-    AssetManager assetManager) : IService, IIntervalUpdate, IDataInitializable, ILobbyShownService
+    AssetManager assetManager) : IService, IIntervalUpdate, IDataInitializable, ILobbyShownService, ILevelUnlockedEvent
 {
     public const string BundleId = "wof_bundle";
 
@@ -25,6 +25,8 @@ public sealed partial class WheelOfFortuneService(
     public WheelOfFortuneDataService DataService => dataService;
 
     public WheelOfFortuneStateService StateService => stateService;
+
+    public int FirstLevelToShow => GetConfig().FirstLevelToShow;
 
     public WheelOfFortuneConfigModel GetConfig() => remoteConfigs.CloudRemoteConfigs.WheelOfFortuneConfigModel;
 
@@ -92,6 +94,9 @@ public sealed partial class WheelOfFortuneService(
         EventSender.SendWheelOfFortuneStarted();
         AddWheelOfFortuneCurrency(GetConfig().InitialWheelOfFortuneCurrencyCount);
         SignalBus.Get<WheelOfFortuneTasksAreUpdated>().Invoke();
+
+        // The pictures are asked for at once, rather than at the next poll, so that the icon shows now.
+        CheckAndResolveAssetDependency().ForgetImportant();
     }
 
     public bool NeedToDownloadAssets() => !assetManager.IsDownloaded(BundleId) || !assetManager.IsLoaded(BundleId);

@@ -6,9 +6,9 @@ internal static class WheelOfFortuneTemplates
     public const float StagePitch = View.Width;
 
     private const float WheelSize = 5.6f;
-    private const float WheelY = 2.55f;
+    private const float WheelY = 2.3f;
     private const float SlotRadius = 1.92f;
-    private const float TaskY = -5.1f;
+    private const float TaskY = -5.55f;
     private const float TaskPitch = 2.3f;
 
     private static Sprite? FromBundle(string name) =>
@@ -18,15 +18,15 @@ internal static class WheelOfFortuneTemplates
     public static WheelOfFortunePopUp PopUp() => Kit.FullScreen<WheelOfFortunePopUp>("WheelOfFortuneTitle", popup =>
     [
         Kit.Group(
-            popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 7.55f),
+            popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
             Kit.InfoButton(nameof(WheelOfFortuneInfoPopUp)).At(-3.95f, 8.99f),
-            ChipCounter(popup).At(-2.55f, 6.45f),
-            popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 6.45f).Named("StageTitle"),
+            ChipCounter(popup).At(-2.55f, 5.95f),
+            popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 5.95f).Named("StageTitle"),
             Kit.Group(popup.Strip = Kit.Group().Named("Strip")).At(0, 0),
             Kit.Picture(FromBundle("wheel-pointer"), 1.05f).At(0, WheelY + WheelSize / 2 + 0.05f).Ordered(6),
             popup.LeftArrow = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Turned(180).Named("PreviousStage").At(-4.05f, WheelY),
             popup.RightArrow = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Named("NextStage").At(4.05f, WheelY),
-            Progress(popup).At(0, -2.35f),
+            Progress(popup).At(0, -3.05f),
             Task(popup, 0).At(0, TaskY),
             Task(popup, 1).At(0, TaskY - TaskPitch),
             Presenter(popup)),
@@ -62,7 +62,7 @@ internal static class WheelOfFortuneTemplates
             Kit.Group(
                 view.SpinButton = Kit.PriceButton("WheelOfFortuneSpin", RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), width: 4.6f).Named("Spin"),
                 view.LockedButton = Kit.Button("WheelOfFortuneLocked", Palette.Neutral, 4.6f, icon: Art.Lock).Named("StageLocked"),
-                view.DoneButton = Kit.Button("WheelOfFortuneDone", Palette.Blue, 4.6f, icon: Art.Tick).Named("StageDone")).At(0, -0.95f));
+                view.DoneButton = Kit.Button("WheelOfFortuneDone", Palette.Blue, 4.6f, icon: Art.Tick).Named("StageDone")).At(0, -1.45f));
     }
 
     public static (SpriteRenderer Marker, SpriteRenderer Lock, SpriteRenderer Tick) Marker()
@@ -108,12 +108,12 @@ internal static class WheelOfFortuneTemplates
             task.Background = Kit.Picture(WheelOfFortuneArt.TaskCard),
             Kit.Picture(Skins.Round(Palette.Panel, 1.45f)).At(left + 1.0f, 0),
             task.Icon = Kit.Picture(null, 1.15f).At(left + 1.0f, 0.02f),
-            task.Description = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.3f, TextAlign.Left).At(left + 4.05f, 0.42f),
+            task.Description = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.9f, TextAlign.Left).At(left + 1.95f, 0.42f),
             task.Bar = Kit.Bar(4.3f, 0.52f).At(left + 4.05f, -0.38f),
             task.ClaimButton = Kit.Button("WheelOfFortuneClaim", width: 2.6f, height: 0.95f).At(left + 3.2f, -0.38f).Named($"ClaimTask{index + 1}"),
             task.Completed = Kit.Group(
                 Kit.Picture(Art.Tick, 0.85f).At(-0.95f, 0),
-                Kit.Label("WheelOfFortuneTaskDone", 0.42f, TextStyles.Flat(Palette.DarkGreen), 2.2f, TextAlign.Left).At(0.35f, 0)).At(left + 3.2f, -0.38f),
+                Kit.Label("WheelOfFortuneTaskDone", 0.42f, TextStyles.Flat(Palette.DarkGreen), 2.4f, TextAlign.Left).At(-0.35f, 0)).At(left + 3.2f, -0.38f),
             task.Payout = Kit.Group(
                 task.Chip = Kit.Picture(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 0.95f),
                 task.PayoutText = Kit.Text("", 0.45f, TextStyles.Light).At(0, -0.55f)).At(-left - 0.85f, 0.1f));

@@ -1,0 +1,181 @@
+namespace Quillark.Game.Tests;
+
+public sealed class WheelOfFortunePlayTests
+{
+    private const string Icon = nameof(WheelOfFortuneLobbyButton);
+    private const int FirstLevel = 21;
+    private const long Week = 7 * 24 * 3600;
+
+    // Every spin lands on the wheel's top prize, 500 coins on the first wheel.
+    private const string OnlyTopPrizes = """
+        { "isEnabled": true, "stageProbabilities": [
+          { "stageId": 0, "withoutCollection": { "Epic": 1 } },
+          { "stageId": 1, "withoutCollection": { "Epic": 1 } },
+          { "stageId": 2, "withoutCollection": { "Epic": 1 } } ] }
+        """;
+
+    [Fact]
+    public void A_hard_win_pays_the_chips_that_spin_the_wheel_onto_its_prize()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        game.Advance(1.5f);
+        game.Tap("ClaimTask1");
+        game.Advance(1.5f);
+        Assert.Equal(("20", 20), (game.Label("Chips"), Wheel(game).GetWheelOfFortuneCurrencyCount()));
+        Assert.Contains("Win 3 levels", game.Texts);
+
+        var coins = game.Coins;
+        Spin(game);
+        Spin(game);
+        game.Tap("Spin");
+        game.Advance(0.2f);
+
+        Assert.Equal((coins + 1000, 0, 2), (game.Coins, Wheel(game).GetWheelOfFortuneCurrencyCount(), Wheel(game).GetCurrentProgress()));
+        Assert.Contains("Complete tasks to get more chips!", game.Texts);
+    }
+
+    [Fact]
+    public void A_window_closed_in_the_middle_of_a_spin_keeps_its_prize_paid_once()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        var coins = game.Coins;
+        game.Tap("Spin");
+        game.Advance(0.8f);
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Tap(Icon);
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        game.Advance(1);
+
+        Assert.Equal((coins + 500, 0, 1), (game.Coins, Wheel(game).GetWheelOfFortuneCurrencyCount(), Wheel(game).GetCurrentProgress()));
+        Assert.Equal("1/3", game.Label("StageProgress"));
+    }
+
+    [Fact]
+    public void The_spin_that_completes_a_wheel_ticks_it_and_opens_the_next()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        Wheel(game).AddWheelOfFortuneCurrency(20);
+        game.Tap("NextStage");
+        Assert.Contains("Wheel 2 of 3", game.Texts);
+        game.Tap("PreviousStage");
+
+        Spin(game);
+        Spin(game);
+        Spin(game);
+        game.Advance(3);
+
+        Assert.Equal(1, Wheel(game).GetCurrentStageIndex());
+        Assert.Contains("Wheel 2 of 3", game.Texts);
+        Assert.Equal("0/3", game.Label("StageProgress"));
+        Assert.True(game.CanTap("Spin"));
+    }
+
+    [Fact]
+    public void A_wheel_without_odds_refuses_the_spin_and_keeps_the_chips()
+    {
+        using var game = AtTheWheel("""{ "isEnabled": true, "stageProbabilities": [] }""");
+        game.ExpectError("drew no slot");
+        var coins = game.Coins;
+
+        game.Tap("Spin");
+        game.Advance(0.2f);
+
+        Assert.Equal((10, 0, coins), (Wheel(game).GetWheelOfFortuneCurrencyCount(), Wheel(game).GetCurrentProgress(), game.Coins));
+        Assert.Contains("This wheel can't be spun right now. Try again later!", game.Texts);
+    }
+
+    [Fact]
+    public void Leaving_when_time_is_up_pays_the_finished_tasks_and_ends_the_wheel()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        game.Tap("Close");
+        game.Tap("Not Now");
+        game.WaitForHome();
+        game.MinimiseFor(TimeSpan.FromDays(3));
+
+        game.Tap(Icon);
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<WheelOfFortuneFinishedClaimPopUp>();
+        game.Tap("Leave");
+        game.WaitForHome();
+
+        Assert.True(Wheel(game).IsClaimed());
+        Assert.Equal(20, Wheel(game).GetWheelOfFortuneCurrencyCount());
+        Assert.False(game.Sees(Icon));
+    }
+
+    [Fact]
+    public void A_finished_wheel_is_not_started_again_by_an_answer_that_names_it()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        Spin(game);
+        game.Tap("Close");
+        game.Tap("Not Now");
+        game.WaitForHome();
+        var wheel = Wheel(game);
+        var answer = game.Await(game.Get<WheelOfFortuneRemoteService>().GetEventInfo(1)).Data!;
+        wheel.ClaimEvent();
+        var chips = wheel.GetWheelOfFortuneCurrencyCount();
+        game.MinimiseFor(TimeSpan.FromDays(3));
+        Assert.Equal(WheelOfFortuneState.ClaimedAndTimeIsUp, wheel.StateService.GetEventState());
+
+        wheel.TryStartNewEvent(answer);
+        Assert.Equal((chips, 1, true), (wheel.GetWheelOfFortuneCurrencyCount(), wheel.GetCurrentProgress(), wheel.IsClaimed()));
+
+        (answer.EventId, answer.StartTime, answer.FinishTime) = (answer.EventId + "-next", answer.StartTime + Week, answer.FinishTime + Week);
+        wheel.TryStartNewEvent(answer);
+        Assert.Equal((10, 0, false), (wheel.GetWheelOfFortuneCurrencyCount(), wheel.GetCurrentProgress(), wheel.IsClaimed()));
+    }
+
+    [Fact]
+    public void A_lost_level_breaks_the_win_streak_but_not_a_finished_task()
+    {
+        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true });
+        var data = Wheel(game).DataService;
+        data.MarkEventIntroducedEverInLifeTime();
+        var streak = data.GetCachedEventInfo()!.Tasks.Find(task => task.Type == WheelOfFortuneTaskType.WinStreak)!;
+        data.GetCachedEventInfo()!.Tasks.Remove(streak);
+        data.GetCachedEventInfo()!.Tasks.Insert(0, streak);
+
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        Assert.Equal(1, streak.CurrentAmount);
+        game.Tap("Close");
+        game.Tap("Not Now");
+        game.WaitForHome();
+        game.PlayAndLose();
+
+        Assert.Equal(0, streak.CurrentAmount);
+    }
+
+    private static WheelOfFortuneService Wheel(GameDriver game) => game.Get<WheelOfFortuneService>();
+
+    /// <summary>A player at the wheel's first level wins a hard level, and reads the rules that come with it.</summary>
+    private static GameDriver AtTheWheel(string config)
+    {
+        var game = GameDriver.AtHome(FirstLevel, new GameSetup
+        {
+            HasWheelOfFortune = true,
+            Config = { [nameof(WheelOfFortuneConfigModel)] = config },
+        });
+        Assert.True(game.Sees(Icon));
+        game.SetDifficulty(LevelDifficultyType.Hard);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<WheelOfFortuneInfoPopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        return game;
+    }
+
+    private static void Spin(GameDriver game)
+    {
+        game.Tap("Spin");
+        game.WaitFor("Tap to claim!");
+        game.Advance(1);
+        game.Tap("ClaimPrize");
+        game.Advance(1.5f);
+    }
+}
