@@ -24,7 +24,7 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
 
     public virtual void InitializeData() => TryFetchCurrentEvent();
 
-    public void IntervalUpdate() => TryFetchCurrentEvent();
+    public virtual void IntervalUpdate() => TryFetchCurrentEvent();
 
     public void TryFetchCurrentEvent()
     {

@@ -13,7 +13,7 @@ public static partial class EventSender
         ("total_spinned_wheel", Wheel.GetTotalSpinnedWheel()),
         ("total_task_completed", Wheel.GetTotalTasksCompleted()),
         ("remaining_progress", Wheel.GetRemainingProgressInCurrentStage()),
-        ("is_completed", Wheel.AllStagesCompleted()));
+        ("is_completed", Wheel.AllStagesCompleted() ? 1 : 0));
 
     public static void SendWheelOfFortuneTaskFinished(WheelOfFortuneTaskModel task) => SendEvent(TaskEvent("wof_task_finished", task));
 
@@ -51,7 +51,7 @@ public static partial class EventSender
 
     private static Event TaskEvent(string name, WheelOfFortuneTaskModel task) => new Event(name)
     {
-        ["segment"] = Wheel.GetSegment() ?? "",
+        ["segment"] = Wheel.GetSegment(),
         ["progress"] = PlayerProgress,
         ["readable_event_id"] = Wheel.GetReadableEventId(),
         ["stage"] = Wheel.GetCurrentStageIndex() + 1,
@@ -66,7 +66,7 @@ public static partial class EventSender
     {
         var sent = new Event(name)
         {
-            ["segment"] = Wheel.GetSegment() ?? "",
+            ["segment"] = Wheel.GetSegment(),
             ["progress"] = PlayerProgress,
             ["readable_event_id"] = Wheel.GetReadableEventId(),
         };

@@ -35,6 +35,13 @@ public sealed partial class WheelOfFortuneDataService(ISaveLoad<WheelOfFortuneDa
         SignalBus.Get<WheelOfFortuneStateChangedSignal>().Invoke();
     }
 
+    /// <summary>The backend ended the event early.</summary>
+    public void EndEventAt(long finishTime)
+    {
+        Change(cache => cache.FinishTime = finishTime);
+        SignalBus.Get<WheelOfFortuneStateChangedSignal>().Invoke();
+    }
+
     public WheelOfFortuneCacheModel? GetCachedEventInfo() => Cache;
 
     public string? GetSegment() => Cache?.Segment;

@@ -15,33 +15,37 @@ public sealed partial class WheelOfFortuneService(
     RewardService rewardService,
     RemoteConfigs remoteConfigs,
     LobbyEventsService lobbyEventsService,
-    AssetManager assetManager) : IService, IIntervalUpdate, IDataInitializable, ILobbyShownService, ILevelUnlockedEvent
+    AssetManager assetManager)
+    : TimedEventService<GetWheelOfFortuneEventResponse>(customUpdater), ILobbyShownService
 {
     public const string BundleId = "wof_bundle";
 
-    private const float PollSeconds = 60;
     private const int BundlePriority = 10_000_000;
 
     public WheelOfFortuneDataService DataService => dataService;
 
     public WheelOfFortuneStateService StateService => stateService;
 
-    public int FirstLevelToShow => GetConfig().FirstLevelToShow;
+    public override int FirstLevelToShow => GetConfig().FirstLevelToShow;
+
+    protected override float PollSeconds => 60;
+
+    protected override EventWindow? CurrentEvent => dataService.GetCachedEventInfo();
+
+    protected override bool ShouldFetchCurrentEvent => stateService.ShouldStartNewEvent() && lobbyEventsService.CanShowService(this);
 
     public WheelOfFortuneConfigModel GetConfig() => remoteConfigs.CloudRemoteConfigs.WheelOfFortuneConfigModel;
 
-    public void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
-
-    public void Dispose()
+    public override void Dispose()
     {
         SignalBus.Get<WheelOfFortuneStateChangedSignal>().Unsubscribe(OnStateChanged);
-        customUpdater.RemoveIntervalUpdate(this);
+        base.Dispose();
     }
 
-    public void InitializeData()
+    public override void InitializeData()
     {
         TryClaimEventAutomatically();
-        TryFetchCurrentEvent();
+        base.InitializeData();
         CheckAndResolveAssetDependency().ForgetImportant();
         TrySetSpinAlertSeenOnLobbyButton();
         TrySetLastSeenProgress();
@@ -49,48 +53,33 @@ public sealed partial class WheelOfFortuneService(
         SignalBus.Get<WheelOfFortuneStateChangedSignal>().Subscribe(OnStateChanged);
     }
 
-    public void IntervalUpdate()
+    public override void IntervalUpdate()
     {
-        TryFetchCurrentEvent();
+        base.IntervalUpdate();
         CheckAndResolveAssetDependency().ForgetImportant();
     }
 
-    public void TryFetchCurrentEvent()
-    {
-        if (stateService.ShouldStartNewEvent() && lobbyEventsService.CanShowService(this))
-        {
-            FetchCurrentEvent().ForgetImportant();
-        }
-    }
-
-    /// <summary>A failure is left for the next poll; an answer that cannot be started is reported and changes nothing.</summary>
-    public async Task FetchCurrentEvent()
-    {
-        try
-        {
-            var answer = await remoteService.GetEventInfo(GetConfig().EventType);
-            if (answer is { Success: true, Data: { } data } && lobbyEventsService.CanShowService(this))
-            {
-                TryStartNewEvent(data);
-            }
-        }
-        catch (Exception error)
-        {
-            CrashReportingWrapper.LogException(
-                new HandledException($"WheelOfFortuneService GetCurrentEvent {error.Message}", "WheelOfFortuneService GetCurrentEvent"));
-        }
-    }
-
-    public void TryStartNewEvent(GetWheelOfFortuneEventResponse answer)
+    /// <summary>An answer that cannot be started is reported and changes nothing; the next poll tries again.</summary>
+    public override void TryStartNewEvent(GetWheelOfFortuneEventResponse answer)
     {
         // A clock ahead of the backend's, or a backend between runnings, names the event that the player has finished: starting it
         // again would hand out its chips and prizes a second time.
-        if (!stateService.ShouldStartNewEvent() || answer.EventId == dataService.GetCachedEventInfo()?.EventId)
+        if (!ShouldFetchCurrentEvent || answer.EventId == dataService.GetCachedEventInfo()?.EventId)
         {
             return;
         }
 
-        dataService.StartNewEvent(answer, GetConfig().EventType);
+        try
+        {
+            dataService.StartNewEvent(answer, GetConfig().EventType);
+        }
+        catch (InvalidDataException error)
+        {
+            CrashReportingWrapper.LogException(
+                new HandledException($"WheelOfFortuneService GetCurrentEvent {error.Message}", "WheelOfFortuneService GetCurrentEvent"));
+            return;
+        }
+
         EventSender.SendWheelOfFortuneStarted();
         AddWheelOfFortuneCurrency(GetConfig().InitialWheelOfFortuneCurrencyCount);
         SignalBus.Get<WheelOfFortuneTasksAreUpdated>().Invoke();
@@ -124,13 +113,6 @@ public sealed partial class WheelOfFortuneService(
     public bool IsTimeUp() => stateService.IsTimeUp();
 
     public bool IsClaimed() => dataService.IsClaimed();
-
-    public string? GetSegment() => dataService.GetSegment();
-
-    public DateTime GetEndDate() =>
-        dataService.GetCachedEventInfo() is { } cache ? EventWindow.ConvertToUtc(cache.FinishTime) : Clock.UtcNow;
-
-    public int GetRemainingSeconds() => (int)(dataService.GetCachedEventInfo()?.GetRemainingSeconds() ?? 0);
 
     public string GetReadableEventId() => dataService.GetCachedEventInfo() is { } cache
         ? string.Create(CultureInfo.InvariantCulture, $"wof_{cache.EventType}_{EventWindow.ConvertToUtc(cache.StartTime):yyyyMMdd}")
@@ -260,6 +242,23 @@ public sealed partial class WheelOfFortuneService(
             ContextsContainer.Get<NotificationService>().SendWheelOfFortuneSpinReminderNotification(amount, delay);
         }
     }
+
+    /// <summary>A backend that has no wheel running has ended the one that the player holds, if it was still on.</summary>
+    protected override async Task<ApiResponse<GetWheelOfFortuneEventResponse>> RequestCurrentEvent()
+    {
+        var answer = await remoteService.GetEventInfo(GetConfig().EventType);
+        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } cache && !cache.IsOver())
+        {
+            dataService.EndEventAt(Clock.UnixSeconds);
+        }
+
+        return answer;
+    }
+
+    protected override (string Id, long Start, long Finish) WindowOf(GetWheelOfFortuneEventResponse answer) =>
+        (answer.EventId, answer.StartTime, answer.FinishTime);
+
+    protected override void EndCurrentEventAt(long finishTime) => dataService.EndEventAt(finishTime);
 
     private void OnStateChanged() => TryClaimEventAutomatically();
 }

@@ -131,6 +131,24 @@ public sealed class WheelOfFortunePlayTests
     }
 
     [Fact]
+    public void A_tester_ends_the_wheel_now_and_starts_the_next_now()
+    {
+        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true });
+        var wheel = Wheel(game);
+        var first = wheel.GetEventId();
+
+        game.Backend.EndEvent("wheel-of-fortune");
+        game.Advance(61, frameSeconds: 0.1f);
+        Assert.True(wheel.IsTimeUp());
+        wheel.ClaimEvent();
+        game.Backend.StartNextEvent("wheel-of-fortune");
+        game.Advance(61, frameSeconds: 0.1f);
+
+        Assert.NotEqual(first, wheel.GetEventId());
+        Assert.Equal((false, 10), (wheel.IsClaimed(), wheel.GetWheelOfFortuneCurrencyCount()));
+    }
+
+    [Fact]
     public void A_lost_level_breaks_the_win_streak_but_not_a_finished_task()
     {
         using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true });
