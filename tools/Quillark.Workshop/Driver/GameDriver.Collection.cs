@@ -31,7 +31,27 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>Claims a reward screen, playing any card packs on it to their end, and waits until it has gone.</summary>
+    public void ClaimRewardScreen()
+    {
+        Tap("ClaimRewards");
+        while (NextOnRewardScreen() is { } next)
+        {
+            Tap(next);
+        }
+    }
+
     /// <summary>Every card of the album but the ones named.</summary>
     public void GiveAllCardsBut(params string[] missing) =>
         GiveCards([.. Collection.GetAllCards().Select(card => card.Id).Except(missing).Select(id => (id, 1))]);
+
+    private string? NextOnRewardScreen()
+    {
+        string? next = null;
+        WaitUntil(
+            () => (next = new[] { "ClaimCards", "ClaimRewards" }.FirstOrDefault(CanTap)) is not null
+                || !Get<BulkRewardAnimationService>().IsInterrupting(),
+            what: "a pack's cards, the rest of the rewards or the end");
+        return next;
+    }
 }

@@ -9,6 +9,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     private readonly BulkRewardAnimationConfig _config = new();
     private readonly CurrencyViewFactory _bulkRewardCurrencyViewFactory = new(CurrencyViewTemplate.Large);
     private readonly List<(RewardModel Reward, CurrencyView View)> _shown = [];
+    private readonly List<OpenedCardPackData> _openedPacks = [];
 
     private InventoryService _inventoryService = null!;
     private RewardLandings _landings = null!;
@@ -28,6 +29,8 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     internal TextRenderer BottomText { get; set; } = null!;
 
     internal Button ContinueButton { get; set; } = null!;
+
+    internal CardPackOpening PackOpening { get; set; } = null!;
 
     public void Initialize()
     {
@@ -58,7 +61,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         }
 
         var claim = _claimCompletionSource = new TaskCompletionSource<bool>();
-        var toShow = DropCardPacks(rewards).OrderBy(Rank).ToList();
+        var toShow = OpenOrDropCardPacks(rewards, reason).OrderBy(Rank).ToList();
         if (toShow.Count == 0)
         {
             Finish();
@@ -97,16 +100,30 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         _ => "Congratulations!",
     };
 
-    /// <summary>With no card collection running there is nothing to open a pack into.</summary>
-    private IEnumerable<RewardModel> DropCardPacks(List<RewardModel> rewards)
+    /// <summary>
+    /// A pack opens into the album on the spot, in the same frame that it stops waiting, so a closed window cannot lose or repeat
+    /// it. One reward opens one pack: a merged reward of two leaves the other waiting for the next start. With no card collection
+    /// in progress there is nothing to open a pack into, and it is gone.
+    /// </summary>
+    private IEnumerable<RewardModel> OpenOrDropCardPacks(List<RewardModel> rewards, CurrencyEarnReason reason)
     {
-        var byIsPack = rewards.ToLookup(reward => reward.CurrencyType == CurrencyType.CollectionPack);
-        foreach (var pack in byIsPack[true])
+        var collection = ContextsContainer.Get<CollectionService>();
+        var isOpening = collection.IsEventActive();
+        foreach (var reward in rewards)
         {
-            _inventoryService.ApplyPendingCollectionPack(pack.CollectionPackType, 1);
-        }
+            if (reward.CurrencyType != CurrencyType.CollectionPack)
+            {
+                yield return reward;
+                continue;
+            }
 
-        return byIsPack[false];
+            _inventoryService.ApplyPendingCollectionPack(reward.CollectionPackType, 1);
+            if (isOpening && collection.OpenPack(reward.CollectionPackType, reason) is { Cards.Count: > 0 } opened)
+            {
+                _openedPacks.Add(opened);
+                yield return reward;
+            }
+        }
     }
 
     private void Build(List<RewardModel> rewards)
@@ -153,6 +170,12 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
     private void GatherRewards()
     {
+        if (_openedPacks.Count > 0)
+        {
+            OpenPacksThenGather().Forget();
+            return;
+        }
+
         SignalBus.Get<DisableInputSignal>().Invoke();
         Title.ToggleTexts(false);
         ContinueButton.SetActive(false);
@@ -167,6 +190,41 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             .Wait(ClosingPause)
             .OnComplete(Finish)
             .OnKill(FinishIfCutShort);
+    }
+
+    /// <summary>The other rewards step aside while the packs play, then come back to fly to their counters.</summary>
+    private async Task OpenPacksThenGather()
+    {
+        ContinueButton.SetActive(false);
+        Title.ToggleTexts(false);
+        List<OpenedCardPackData> packs = [.. _openedPacks];
+        _openedPacks.Clear();
+        foreach (var (_, view) in _shown)
+        {
+            view.Node.SetActive(false);
+        }
+
+        await PackOpening.PlayAsync(packs);
+        if (!IsLive || !Screen.ActiveSelf)
+        {
+            return;
+        }
+
+        foreach (var (reward, view) in _shown.Where(shown => shown.Reward.CurrencyType == CurrencyType.CollectionPack).ToList())
+        {
+            _shown.Remove((reward, view));
+            view.Recycle();
+        }
+
+        _shown.ForEach(shown => shown.View.Node.SetActive(true));
+        if (_shown.Count == 0)
+        {
+            GatherRewards();
+            return;
+        }
+
+        BottomText.Text = "TapToClaimRewards".Localize();
+        ContinueButton.SetActive(true);
     }
 
     /// <summary>Coins leave at once; the others follow one another, the last first.</summary>
@@ -213,6 +271,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     {
         _sequence = null;
         _shown.Clear();
+        _openedPacks.Clear();
         Screen.SetActive(false);
         SignalBus.Get<EnableInputSignal>().Invoke();
         _isPopUpOpen = false;

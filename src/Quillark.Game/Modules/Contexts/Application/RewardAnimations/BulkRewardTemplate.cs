@@ -15,7 +15,8 @@ internal static class BulkRewardTemplate
                 service.RewardParent = Kit.Group().Grouped(),
                 service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),
                 Kit.Blocker(),
-                service.ContinueButton = Kit.TapAnywhere().TouchedFirst(1).Named("ClaimRewards")).Named("RewardScreen").Hidden());
+                service.ContinueButton = Kit.TapAnywhere().TouchedFirst(1).Named("ClaimRewards"),
+                service.PackOpening = CardPackOpeningTemplate.Build()).Named("RewardScreen").Hidden());
     }
 
     public static CollectionRewardAnimationService BuildCollectionService() =>

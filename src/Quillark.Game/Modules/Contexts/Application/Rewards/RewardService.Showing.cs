@@ -2,8 +2,15 @@ namespace Quillark.Game.Application;
 
 public sealed partial class RewardService
 {
-    /// <summary>Shows what is queued under the reason. The task ends when the player has claimed it and all of it has landed.</summary>
-    public Task GiveBulkRewards(CurrencyEarnReason reason) => GiveBulkRewardsWithoutJourney(reason);
+    /// <summary>
+    /// Shows what is queued under the reason, then the collection's prizes that its card packs may have completed. The task ends
+    /// when the player has claimed it all and all of it has landed.
+    /// </summary>
+    public async Task GiveBulkRewards(CurrencyEarnReason reason)
+    {
+        await GiveBulkRewardsWithoutJourney(reason);
+        await TryShowCollectionRewards();
+    }
 
     /// <summary>The reward screen alone, with nothing following it.</summary>
     public Task GiveBulkRewardsWithoutJourney(CurrencyEarnReason reason) =>
@@ -12,6 +19,40 @@ public sealed partial class RewardService
     /// <summary>Like <see cref="GiveBulkRewards"/>, with rewards of one kind added up first.</summary>
     public Task GiveBulkRewardsCombined(CurrencyEarnReason reason) =>
         ShowBatch(RewardUtil.MergeRewardsWithChests(_bulkQueue.GetAndRemoveRewardsByEarnReason(reason)), reason);
+
+    /// <summary>
+    /// The prizes of the themes completed and of a completed album. Each is the player's before its popup opens, so that a closed
+    /// window neither loses one nor pays it twice.
+    /// </summary>
+    public async Task TryShowCollectionRewards()
+    {
+        var collection = ContextsContainer.Get<CollectionService>();
+        if (collection.ShouldShowThemeCompletedPopup())
+        {
+            List<string> themeIds = [.. collection.GetCompletedThemes()];
+            foreach (var themeId in themeIds)
+            {
+                if (collection.GetThemeReward(themeId) is { } prize)
+                {
+                    QueueBulkReward(CurrencyEarnReason.CollectionThemeCompleted, prize);
+                }
+
+                collection.RemoveCompletedTheme(themeId);
+            }
+
+            await collectionAnimation.ShowThemeCompletedSequence(themeIds);
+            await GiveBulkRewards(CurrencyEarnReason.CollectionThemeCompleted);
+        }
+
+        if (collection.IsEventActive() && collection.IsCollectionCompleted())
+        {
+            List<RewardModel> prizes = [.. (collection.GetActiveCollectionReward()?.Rewards ?? [])
+                .Where(reward => reward.CurrencyType != CurrencyType.ProfileToken)];
+            PendRewards(prizes);
+            EventSender.SendEarnedEvent(CurrencyEarnReason.CollectionCompleted, prizes);
+            await collectionAnimation.ShowCollectionCompletedSequence();
+        }
+    }
 
     public Sequence GiveNextReward() => orderedAnimation.PlayRewardAnimationAndEarnOnAnimationComplete(_orderedQueue.GetNextReward());
 

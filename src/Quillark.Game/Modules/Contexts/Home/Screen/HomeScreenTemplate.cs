@@ -19,7 +19,7 @@ internal static class HomeScreenTemplate
             Page(PageType.Leaderboard, HomePage.Locked(PageType.Leaderboard)),
             Page(PageType.Home, root.HomeController = Home(slides)),
             Page(PageType.Teams, HomePage.Locked(PageType.Teams)),
-            Page(PageType.Settings, root.SettingsController = SettingsTemplates.Page()),
+            FifthPage(root),
         ];
 
         var moves = new NavigationManagerAnimationConfig();
@@ -30,6 +30,11 @@ internal static class HomeScreenTemplate
         root.SwipeMenuManager = new SwipeMenuManager(strip, bar).With(strip, root.BottomPanel);
         return root.With(Kit.Sky().Ordered(0, Layers.Background), root.SwipeMenuManager, new HomeTutorialController());
     }
+
+    /// <summary>The card collection takes the settings' place while it is switched on; the settings stay behind the top bar's button.</summary>
+    private static SwipePageController FifthPage(HomeUIRoot root) => ContextsContainer.Get<CollectionService>().IsEventEnabled()
+        ? Page(PageType.Collection, root.CollectionController = CollectionPageTemplate.Page())
+        : Page(PageType.Settings, root.SettingsController = SettingsTemplates.Page());
 
     private static SwipePageController Page(PageType type, ISceneItem content) =>
         new SwipePageController(type).With(content).Named($"{type}Page");

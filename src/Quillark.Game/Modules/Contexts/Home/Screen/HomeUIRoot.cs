@@ -13,11 +13,25 @@ public sealed class HomeUIRoot : UIRoot
 
     public ProfileButton ProfileButton => Node.GetInChildren<ProfileButton>()!;
 
-    public SettingsController SettingsController { get; internal set; } = null!;
+    /// <summary>The fifth page while the card collection is switched off.</summary>
+    public SettingsController? SettingsController { get; internal set; }
+
+    /// <summary>The fifth page while the card collection is switched on.</summary>
+    public CollectionController? CollectionController { get; internal set; }
 
     internal HomeSlider BottomPanel { get; set; } = null!;
 
-    public override void Initialize() => SettingsController.Initialize();
+    public override void Initialize()
+    {
+        SettingsController?.Initialize();
+        CollectionController?.Initialize();
+    }
+
+    public override void Dispose()
+    {
+        CollectionController?.Dispose();
+        base.Dispose();
+    }
 
     /// <summary>Slides everything but the background out of view.</summary>
     public void HideHomeUI() => Slide(BottomPanel.SlideOut(), HomeController.HideUI());

@@ -15,6 +15,8 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowForceUpdateCommand(),
         new TryShowForceNameChangeCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
+        new CollectionCardReceivedHomeWelcomingCommand(),
+        new CollectionThemeCompletedHomeWelcomingCommand(),
         new TryShowWebPurchaseCompletedCommand(),
         new TryShowCompensationHomeWelcomingCommand(),
         new ShowSuperRocketTutorialHomeWelcomingCommand(),

@@ -25,6 +25,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
             new ShowSuperRocketTutorialReturnToHomeCommand(),
             new TryShowSuperRocketActivatedCommand(),
+            new TryShowCollectionActivationCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
             new TryShowWheelOfFortuneCommand(),

@@ -48,6 +48,16 @@ internal static class CollectionArt
             }
         }) { Bleed = 10 });
 
+    /// <summary>The strip that tears off the top of an opening pack.</summary>
+    public static Sprite PackCap(int packId) => Cached($"PackCap{packId}", () => new Sprite($"PackCap{packId}", 150, 60, canvas =>
+    {
+        Color[] colors = [Palette.Blue, Palette.Green, Palette.Purple, Palette.Orange, Palette.Gold];
+        var color = colors[Math.Clamp(packId - 1, 0, colors.Length - 1)];
+        using var strip = Brush.Path("M6 10Q6 4 12 4H138Q144 4 144 10V46L132 56 120 46 108 56 96 46 84 56 72 46 60 56 48 46 36 56 24 46 12 56 6 46Z");
+        canvas.Raised(strip, color, lip: 6, shadow: false);
+        canvas.Gloss(new SKRect(6, 4, 144, 46), 6);
+    }) { Bleed = 10 });
+
     /// <summary>The colour of a theme's card backs and page.</summary>
     public static Color ThemeColor(string themeId) => themeId switch
     {

@@ -2,6 +2,49 @@ namespace Quillark.Game.Home;
 
 public sealed partial class CollectionService
 {
+    /// <summary>Cards a player may send to teammates in a day.</summary>
+    public const int DailyCardSendLimit = 3;
+
+    /// <summary>Cards a player may have asked for at a time.</summary>
+    public const int DailyCardRequestLimit = 1;
+
+    /// <summary>Teams are not open in this game yet, so cards are neither asked for nor sent.</summary>
+    private static bool AreTeamsEnabled => false;
+
+    /// <summary>The team chat shows card requests, and handles cards sent, only while this holds.</summary>
+    public bool IsCollectionActiveForTeam() => IsEventEnabled() && IsEligible();
+
+    /// <summary>The team chat offers to ask for a card only while this holds.</summary>
+    public bool IsTeamChatCardRequestActive() => IsEventActive() && !IsCollectionCompleted();
+
+    /// <summary>Only a duplicate of a card of this album, and never a gold one.</summary>
+    public bool CanSendCard(string cardId) =>
+        GetCardCount(cardId) >= 2 && _cardIdDataMap.GetValueOrDefault(cardId) is { IsGold: false };
+
+    public CardSendRequestState GetCardSendRequestState(CollectionCardData card) => GetCardCount(card.Id) switch
+    {
+        0 when card.IsGold => CardSendRequestState.RequestNotActiveGoldCard,
+        0 when !AreTeamsEnabled => CardSendRequestState.TeamsNotEnabled,
+        0 => GetRemainedDailyCardRequestCount() > 0 ? CardSendRequestState.RequestActive : CardSendRequestState.RequestNotActiveDailyLimit,
+        _ when card.IsGold => CardSendRequestState.SendNotActiveGoldCard,
+        1 => CardSendRequestState.SendNotActiveNoDuplicate,
+        _ when GetRemainedDailyCardSendCount() == 0 => CardSendRequestState.SendNotActiveDailyLimit,
+        _ => CardSendRequestState.SendActive,
+    };
+
+    public int GetDailyCardSendLimit() => DailyCardSendLimit;
+
+    public int GetRemainedDailyCardSendCount() => DailyCardSendLimit;
+
+    public int GetDailyCardRequestLimit() => DailyCardRequestLimit;
+
+    public int GetRemainedDailyCardRequestCount() => AreTeamsEnabled ? DailyCardRequestLimit : 0;
+
+    public bool IsUserInTeam() => AreTeamsEnabled;
+
+    /// <summary>Posts the request in the team chat; false when it may not be made now.</summary>
+    public bool RequestCard(string cardId) => AreTeamsEnabled && cardId.Length > 0;
+
     /// <summary>The cards that teammates sent and the player has not been shown yet, in the order they came.</summary>
     public List<CardHelpDataModel> GetNotClaimedReceivedCards() => dataService.GetReceivedCards().FindAll(card => !card.IsClaimed);
 

@@ -1,0 +1,44 @@
+namespace Quillark.Game.Home;
+
+internal static class CollectionInfoTemplates
+{
+    private const float StepHeight = 2.05f;
+
+    [PopUpTemplate]
+    public static CollectionInfoPopUp InfoPopUp()
+    {
+        var steps = new Node[3];
+        var info = Kit.Popup<CollectionInfoPopUp>("", popup =>
+        [
+            steps[0] = Step("CollectionInfoStep1", Kit.Picture(RewardArt.Pack(4), 1.6f)),
+            steps[1] = Step("CollectionInfoStep2", Kit.Picture(CollectionArt.ThemeIcon(CollectionService.DefaultCollectionId, "flowers"), 1.7f))
+                .Below(0.25f),
+            steps[2] = Step("CollectionInfoStep3", Kit.Group(
+                popup.TokenImage = Kit.Picture(null, 1.4f).At(-0.25f, 0.1f),
+                Kit.Picture(RewardArt.CoinPile(3), 1f).At(0.45f, -0.35f))).Below(0.25f),
+            Kit.Group(
+                Kit.OwnPortrait(1.3f, withToken: true).At(-2.2f, 0),
+                popup.PlayerLevelText = Kit.Text("", 0.42f, TextStyles.On(Palette.Panel), 3f, TextAlign.Left).At(-0.1f, 0)).Below(0.45f),
+        ]);
+        info.Steps = steps;
+        return info;
+    }
+
+    [PopUpTemplate]
+    public static CollectionTokenPopUp TokenPopUp() => Kit.Popup<CollectionTokenPopUp>("", popup =>
+    [
+        Kit.Space(4.2f,
+            Kit.Rays(5.2f, Palette.Gold.WithAlpha(0.4f)),
+            Kit.Glow(4.2f, Palette.Gold.WithAlpha(0.5f)),
+            (popup.TokenImage = Kit.Picture(null, 3f)).And(new CollectionTokenRotator())),
+        popup.TokenName = Kit.Text("", 0.62f, TextStyles.Gold, Kit.InsetWidth).Below(0.2f),
+        Kit.Inset(1.5f, popup.InfoText = Kit.Paragraph(null, height: 1.2f)).Below(0.3f),
+        Kit.Group(
+            Kit.OwnPortrait(1.3f, withToken: true).At(-2.2f, 0),
+            popup.PlayerLevelText = Kit.Text("", 0.42f, TextStyles.On(Palette.Panel), 3f, TextAlign.Left).At(-0.1f, 0)).Below(0.45f),
+    ]);
+
+    private static Node Step(string term, ISceneItem art) => Kit.Inset(Kit.InsetWidth, StepHeight,
+        Kit.Group(art).At(-2.3f, 0),
+        Kit.Paragraph(term, width: 4.2f, height: 1.6f).At(0.75f, 0)).Node;
+}

@@ -1,0 +1,116 @@
+namespace Quillark.Game.Tests;
+
+public sealed class CollectionJourneyTests
+{
+    [Fact]
+    public void The_win_that_unlocks_it_opens_the_starter_pack_card_by_card_then_slides_to_the_page_and_explains_it()
+    {
+        using var game = GameDriver.AtHome(14, new GameSetup { HasCollection = true });
+
+        game.ComeHomeFromAWin();
+        game.Tap("ClaimRewards");
+        game.Tap("SkipCards");
+        game.Tap("ClaimCards");
+        game.WaitForPopUp<CollectionInfoPopUp>();
+
+        Assert.Equal(PageType.Collection, game.Page);
+        Assert.Equal(4, game.Collection.GetTotalCardCountInInventory());
+        Assert.Equal($"{game.Collection.GetTotalCardProgress()}/81", game.Find<CollectionController>()!.Progress.Label.Text);
+        Assert.True(game.Collection.IsEventActive());
+    }
+
+    [Fact]
+    public void A_kill_in_the_middle_of_the_starter_pack_keeps_its_cards_and_gives_no_second_one()
+    {
+        using var game = GameDriver.AtHome(14, new GameSetup { HasCollection = true });
+        game.ComeHomeFromAWin();
+        game.Tap("ClaimRewards");
+        game.Advance(0.6f);
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+
+        Assert.Equal((4, 0), (game.Collection.GetTotalCardCountInInventory(), game.Wallet.GetPendingCollectionPack(3)));
+    }
+
+    [Fact]
+    public void A_returning_player_in_a_new_season_gets_the_pack_and_the_page_but_no_explanation()
+    {
+        using var game = GameDriver.InCollection();
+        game.Collection.DataService.MarkAsActivationRewardUnclaimed();
+
+        game.ComeHomeFromAWin();
+        game.ClaimRewardScreen();
+        game.Advance(1);
+
+        Assert.Equal((PageType.Collection, null), (game.Page, game.OpenPopUp));
+    }
+
+    [Fact]
+    public void Themes_completed_show_one_by_one_and_a_kill_during_the_first_pays_none_of_them_twice()
+    {
+        var themes = new[] { "gems", "planets", "flowers", "fish", "balloons", "cupcakes", "kites", "potions", "sky" }
+            .Select(theme => new { themeId = theme, themeReward = RewardModel.Of(CurrencyType.Coin, 100) });
+        var coinsOnly = JsonDefaults.Serialize(new { isEnabled = true, themeRewards = themes });
+        using var game = GameDriver.InCollection(setup: new GameSetup { Coins = 0, Config = { [nameof(CollectionConfigModel)] = coinsOnly } });
+        game.GiveAllCardsBut("gems_1", "fish_1", "kites_1", "kites_2");
+        game.GiveCards(("gems_1", 1), ("fish_1", 1));
+        Assert.Equal(["gems", "fish"], game.Collection.GetCompletedThemes().Intersect(["gems", "fish"]));
+        game.Step();
+
+        game.KillAndRelaunch();
+        game.WaitForPopUp<CollectionThemeCompletedPopUp>();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(8 * 100, game.Coins);
+        Assert.Empty(game.Collection.GetCompletedThemes());
+    }
+
+    [Fact]
+    public void The_last_card_pays_the_album_once_puts_the_token_on_the_profile_and_starts_the_gold_phase_empty()
+    {
+        using var game = GameDriver.InCollection(setup: new GameSetup { Coins = 0 });
+        game.GiveAllCardsBut("sky_1");
+        game.Collection.GetCompletedThemes().ToList().ForEach(game.Collection.RemoveCompletedTheme);
+        game.GiveCards(("sky_1", 1));
+        var theme = game.Collection.GetThemeReward("sky")!.Rewards!.Single(reward => reward.CurrencyType == CurrencyType.Coin).Amount;
+        game.Step();
+
+        game.KillAndRelaunch();
+        game.WaitForPopUp<CollectionThemeCompletedPopUp>();
+        game.Tap("Continue");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<CollectionCompletedPopUp>();
+        game.Tap("TapToOpen");
+        game.Tap("Continue");
+        game.Tap("Equip");
+        game.WaitForHome();
+
+        Assert.Equal(theme + 2500, game.Coins);
+        Assert.Equal("token_lantern", game.Get<PlayerService>().GetProfileInfo().tokenId);
+        Assert.Contains("token_lantern", game.Get<PlayerService>().GetProfileTokens());
+        Assert.True(game.Collection.IsGoldCollectionActive());
+        Assert.Empty(game.Collection.GetCardInventory());
+        Assert.Equal("Golden Starlight Fair", game.Collection.GetLocalizedActiveCollectionName());
+    }
+
+    [Fact]
+    public void A_kill_while_the_album_prize_is_shown_pays_it_once()
+    {
+        using var game = GameDriver.InCollection(setup: new GameSetup { Coins = 0 });
+        game.GiveAllCardsBut();
+        game.Collection.GetCompletedThemes().ToList().ForEach(game.Collection.RemoveCompletedTheme);
+        game.Get<RewardService>().TryShowCollectionRewards().Forget();
+        game.WaitForPopUp<CollectionCompletedPopUp>();
+        game.Tap("TapToOpen");
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal((2500, true), (game.Coins, game.Collection.IsGoldCollectionActive()));
+        Assert.Null(game.OpenPopUp);
+    }
+}

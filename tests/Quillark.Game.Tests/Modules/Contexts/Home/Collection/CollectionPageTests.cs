@@ -1,0 +1,58 @@
+namespace Quillark.Game.Tests;
+
+public sealed class CollectionPageTests
+{
+    [Fact]
+    public void The_page_takes_the_settings_place_and_past_the_seasons_end_says_a_new_collection_is_coming()
+    {
+        using var game = GameDriver.InCollection();
+        game.GoTo(PageType.Collection);
+        Assert.True(game.Sees("Gem Cave"));
+        Assert.False(game.Sees("SettingsTab"));
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.Calendar.Advance(TimeSpan.FromSeconds(game.Collection.GetRemainingSeconds() + 1));
+        game.Advance(1.5f);
+
+        game.WaitFor("A new collection is coming soon!");
+        Assert.Contains(game.Events, each => each.Name == "collection_page_impression");
+    }
+
+    [Fact]
+    public void The_browser_pages_round_the_themes_and_looking_at_a_theme_makes_its_cards_no_longer_new()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveCards(("gems_2", 1), ("sky_4", 1));
+        game.GoTo(PageType.Collection);
+
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        Assert.True(game.Sees("1/9"));
+        Assert.False(game.Collection.IsCardNew("gems_2"));
+        Assert.True(game.Collection.IsCardNew("sky_4"));
+
+        game.Tap("PreviousTheme");
+
+        Assert.True(game.Sees("9/9"));
+        Assert.True(game.Sees("Night Sky"));
+        Assert.False(game.Collection.IsCardNew("sky_4"));
+    }
+
+    [Fact]
+    public void The_chest_popup_lets_only_what_the_stars_buy_be_bought_and_buying_plays_the_chest()
+    {
+        using var game = GameDriver.InCollection(setup: new GameSetup { Coins = 0 });
+        game.GiveCards(("gems_6", 6));
+        game.GoTo(PageType.Collection);
+
+        game.Tap("BonusChests");
+        game.WaitForPopUp<CollectionBonusChestPopUp>();
+        Assert.False(game.CanTap("BuyChest2"));
+        game.Tap("BuyChest1");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+
+        Assert.Equal((100, 1), (game.Coins, game.Collection.GetCardCount("gems_6")));
+        Assert.Equal(PageType.Home, game.Page);
+    }
+}

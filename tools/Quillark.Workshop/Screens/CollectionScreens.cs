@@ -1,0 +1,85 @@
+namespace Quillark.Workshop;
+
+internal static class CollectionScreens
+{
+    [Screen("collection")]
+    public static GameDriver Page() => WithCards().Then(game =>
+    {
+        game.GoTo(PageType.Collection);
+        game.Advance(1);
+    });
+
+    [Screen("collection-browser")]
+    public static GameDriver Browser() => Page().Then(game =>
+    {
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        game.Advance(0.6f);
+    });
+
+    [Screen("card-ask")]
+    public static GameDriver Ask() => Browser().Then(game =>
+    {
+        game.Tap("Card");
+        game.WaitForPopUp<CollectionCardAskPopUp>();
+        game.Advance(0.6f);
+    });
+
+    [Screen("pack-opening")]
+    public static GameDriver PackOpening() => WithCards().Then(game =>
+    {
+        game.Get<RewardService>().QueueBulkRewards(
+            CurrencyEarnReason.Shop, [new RewardModel { CurrencyType = CurrencyType.CollectionPack, Amount = 1, CollectionPackType = 5 }]);
+        game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Shop).Forget();
+        game.Tap("ClaimRewards");
+        game.WaitFor("ClaimCards");
+        game.Advance(0.3f);
+    });
+
+    [Screen("collection-chest")]
+    public static GameDriver Chest() => Page().Then(game =>
+    {
+        game.Tap("BonusChests");
+        game.WaitForPopUp<CollectionBonusChestPopUp>();
+        game.Advance(0.6f);
+    });
+
+    [Screen("card-received")]
+    public static GameDriver Received() => WithCards().Then(game =>
+    {
+        game.Open(new CollectionCardReceivedPopUpArguments(
+        [
+            new CardHelpDataModel { CardId = "fish_3", SenderUserName = "Mira" },
+            new CardHelpDataModel { CardId = "gems_2", SenderUserName = "Tobias" },
+        ]));
+        game.Advance(1.2f);
+    });
+
+    [Screen("theme-completed")]
+    public static GameDriver ThemeCompleted() => WithCards().Then(game =>
+    {
+        var theme = game.Collection.GetThemeData("balloons")!;
+        game.Open(new CollectionThemeCompletedPopUpArguments(theme, game.Collection.GetThemeReward("balloons"), null, "starlight"));
+        game.Advance(1.6f);
+    });
+
+    [Screen("album-completed")]
+    public static GameDriver AlbumCompleted() => WithCards().Then(game =>
+    {
+        game.GiveAllCardsBut();
+        game.Collection.GetCompletedThemes().ToList().ForEach(game.Collection.RemoveCompletedTheme);
+        game.Get<RewardService>().TryShowCollectionRewards().Forget();
+        game.WaitForPopUp<CollectionCompletedPopUp>();
+        game.Advance(1);
+        game.Tap("TapToOpen");
+        game.Advance(1.4f);
+    });
+
+    /// <summary>Half an album, some cards new and some spare.</summary>
+    private static GameDriver WithCards() => GameDriver.InCollection().Then(game =>
+    {
+        game.GiveCards(("gems_1", 3), ("gems_3", 1), ("gems_6", 2), ("fish_1", 1), ("fish_3", 1), ("planets_2", 4), ("kites_5", 1),
+            ("balloons_1", 1), ("balloons_2", 1), ("balloons_7", 2), ("cupcakes_4", 1), ("sky_1", 1), ("sky_6", 2), ("potions_2", 1));
+        game.Collection.MarkThemeCardsAsSeen(game.Collection.GetThemeData("gems")!);
+    });
+}
