@@ -10,7 +10,7 @@ public sealed class SpecialOfferTests : IDisposable
     public void Dispose() => _backend.Dispose();
 
     [Fact]
-    public async Task An_offer_handed_back_bought_or_over_is_followed_by_the_next_and_any_other_claim_changes_nothing()
+    public async Task An_offer_handed_back_bought_or_over_is_followed_by_the_next_while_the_schedule_runs_and_any_other_claim_changes_nothing()
     {
         _backend.Operator.SetConfig("SpecialOfferPackages", """
             { "packages": [
@@ -34,6 +34,15 @@ public sealed class SpecialOfferTests : IDisposable
         var over = await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet, new AdaptiveSpecialOfferGetRequest());
         var third = await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferClaim, Claim(over.EventId, bought: false));
         Assert.Equal((true, "special-offer-3"), (over.IsFinished, third.EventId));
+
+        _backend.Operator.EndEvent("special-offer");
+        var ended = await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet, new AdaptiveSpecialOfferGetRequest());
+        Assert.Equal(("special-offer-3", true), (ended.EventId, ended.IsFinished));
+        Assert.Equal((HttpStatusCode)425, await ann.Status("POST", Routes.SpecialOfferClaim, Claim(ended.EventId, bought: false)));
+        _backend.Now += TimeSpan.FromMinutes(1);
+        _backend.Operator.StartNextEvent("special-offer");
+        var next = await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferClaim, Claim(ended.EventId, bought: false));
+        Assert.Equal(("special-offer-4", false), (next.EventId, next.IsFinished));
 
         var bob = await _backend.LogIn("bob");
         Assert.Equal("special-offer-1", (await bob.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet)).EventId);

@@ -4,8 +4,8 @@ using Newtonsoft.Json.Linq;
 namespace Quillark.Backend;
 
 /// <summary>
-/// Each player's special offer: one at a time, from the served list in turn. Once the game hands an offer back, bought or run out,
-/// the next one starts with a new id.
+/// Each player's special offer: one at a time, from the served list in turn, each ending with the running of the offers' schedule in
+/// which it began. Once the game hands an offer back, bought or run out, the next one starts with a new id, while a running is on.
 /// </summary>
 internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(backend)
 {
@@ -34,30 +34,33 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
         row.Long("number"), row.Long("start_time"), row.Long("finish_time"), row.Int("ui_type"),
         SegmentedOfferPackage.Parser.ParseFrom(row.Bytes("package")), row.Flag("is_purchased"));
 
-    private List<JObject> Packages(out long seconds)
-    {
-        var config = Backend.Configs.Read(ConfigName);
-        seconds = (long)(((double?)config.Member("durationHours") ?? 48) * 3600);
-        return [.. (config.Member("packages") as JArray ?? []).OfType<JObject>()];
-    }
+    private List<JObject> Packages() =>
+        [.. (Backend.Configs.Read(ConfigName).Member("packages") as JArray ?? []).OfType<JObject>()];
 
-    private StoredOffer? Stored(Player player) =>
-        Database.Find("SELECT * FROM special_offers WHERE player_id = ?1", Read, player.Id);
+    /// <summary>An offer ends with its running, also when the operator ends that early or starts the next.</summary>
+    private StoredOffer? Stored(Player player)
+    {
+        var running = Backend.Schedule.Current(EventKind.SpecialOffer);
+        var offer = Database.Find("SELECT * FROM special_offers WHERE player_id = ?1", Read, player.Id);
+        var end = offer?.StartTime >= running.Start ? running.Finish : running.Start;
+        return offer is null ? null : offer with { FinishTime = Math.Min(offer.FinishTime, end) };
+    }
 
     /// <summary>The player's offer, the first one made on the first question.</summary>
     private StoredOffer Current(Player player) => Stored(player) ?? Start(player, number: 1);
 
     private StoredOffer Start(Player player, long number)
     {
-        var packages = Packages(out var seconds);
-        if (packages.Count == 0)
+        var packages = Packages();
+        var running = Backend.Schedule.Current(EventKind.SpecialOffer);
+        if (packages.Count == 0 || !running.IsRunningAt(Backend.Now))
         {
             throw Refusal.NotAvailable("No special offer is on sale.");
         }
 
         var chosen = packages[(int)((number - 1) % packages.Count)];
         var offer = new StoredOffer(
-            number, Backend.Now, Backend.Now + seconds, (int?)chosen.Member("uiType") ?? 1, OfferRewards.Package(chosen), IsPurchased: false);
+            number, Backend.Now, running.Finish, (int?)chosen.Member("uiType") ?? 1, OfferRewards.Package(chosen), IsPurchased: false);
         Database.Execute(
             """
             INSERT INTO special_offers (player_id, number, start_time, finish_time, ui_type, package, is_purchased)

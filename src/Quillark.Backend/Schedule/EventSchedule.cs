@@ -29,6 +29,11 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>A wheel from Monday to Friday; the weekend has none.</summary>
     public static EventKind WheelOfFortune { get; } = new("wheel-of-fortune", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
 
+    /// <summary>Every player's special offers of a running end with it.</summary>
+    public static EventKind SpecialOffer { get; } = new("special-offer", TimeSpan.FromDays(2));
+
+    public static EventKind PawTouchOffer { get; } = new("paw-touch", TimeSpan.FromDays(1));
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

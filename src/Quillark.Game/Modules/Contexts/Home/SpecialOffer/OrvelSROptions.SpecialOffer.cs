@@ -1,0 +1,17 @@
+using System.ComponentModel;
+
+namespace Quillark.Game.Application;
+
+public sealed partial class OrvelSROptions
+{
+    private const string SpecialOfferKind = "special-offer";
+
+    [Category("Offers"), ClosesPanel]
+    public void EndSpecialOfferNow() =>
+        Reschedule(backend => backend.EndEvent(SpecialOfferKind), () => ContextsContainer.Find<SpecialOfferService>()?.TryFetchCurrentEvent());
+
+    [Category("Offers"), ClosesPanel]
+    public void StartNextSpecialOfferNow() =>
+        Reschedule(
+            backend => backend.StartNextEvent(SpecialOfferKind), () => ContextsContainer.Find<SpecialOfferService>()?.TryFetchCurrentEvent());
+}
