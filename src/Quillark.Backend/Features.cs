@@ -53,6 +53,7 @@ internal static class Features
         new CollectionFeature(backend),
         new SpecialOfferFeature(backend),
         new WheelOfFortuneFeature(backend),
+        new PawTouchOfferFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -67,6 +67,9 @@ public static class Routes
     public const string SpecialOfferGet = "/v2/special-offer";
     public const string SpecialOfferClaim = "/v2/special-offer/claim";
 
+    public const string PawTouchOfferGet = "/v2/paw-touch-offer";
+    public const string PawTouchOfferClaim = "/v2/paw-touch-offer/claim";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

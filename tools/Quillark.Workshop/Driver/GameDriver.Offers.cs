@@ -6,6 +6,9 @@ public sealed partial record GameSetup
 {
     /// <summary>Off unless asked for: its popup would otherwise open at the start of every game past its level.</summary>
     public bool HasSpecialOffer { get; init; }
+
+    /// <summary>Off unless asked for: its card would otherwise join the offers under every lost level past its level.</summary>
+    public bool HasPawTouchOffer { get; init; }
 }
 
 public sealed partial class GameDriver
@@ -41,6 +44,17 @@ public sealed partial class GameDriver
         Backend.SetConfig("SpecialOfferPackages", new JObject { ["packages"] = new JArray(chosen) }.ToString());
     }
 
-    private void InstallOffers() =>
+    /// <summary>Loses the level in play by its clock and starts giving up, which brings the offers under the last chance to play on.</summary>
+    public StuckAreYouSurePopup LoseAndAskToGiveUp()
+    {
+        RunOutOfTime();
+        Tap("Close");
+        return WaitForPopUp<StuckAreYouSurePopup>();
+    }
+
+    private void InstallOffers()
+    {
         Backend.SetConfig("AdaptiveSpecialOfferConfigModel", JsonDefaults.Serialize(new { IsEnable = _setup.HasSpecialOffer }));
+        Backend.SetConfig(nameof(PawTouchOfferConfig), JsonDefaults.Serialize(new { IsEnable = _setup.HasPawTouchOffer }));
+    }
 }

@@ -11,6 +11,15 @@ internal static class OfferScreens
     [Screen("special-offer-3")]
     public static GameDriver CartCraze() => SpecialOffer(look: 3);
 
+    [Screen("paw-touch")]
+    public static GameDriver PawTouch() => GameDriver.Playing(30, new GameSetup { Coins = 120, HasPawTouchOffer = true }).Then(game =>
+    {
+        game.WaitUntil(() => game.Get<PawTouchOfferService>().StateService.CanPurchaseOffer(), what: "a running offer");
+        game.LoseAndAskToGiveUp();
+        game.WaitFor("PawTouchBuy");
+        game.Advance(1.5f);
+    });
+
     private static GameDriver SpecialOffer(int look) => GameDriver.AtSpecialOffer(look).Then(game => game.Advance(1));
 
     [Screen("compensation")]

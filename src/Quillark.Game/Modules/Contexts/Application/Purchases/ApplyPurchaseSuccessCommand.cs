@@ -36,7 +36,7 @@ public sealed record ApplyPurchaseSuccessCommand
         using (Preferences.HoldSaves())
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
-            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer();
+            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer();
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
@@ -119,6 +119,20 @@ public sealed record ApplyPurchaseSuccessCommand
         offer.ClaimPurchasedSpecialOfferRewards(ProductId, IsDirect);
         RecordPurchase(config.DollarEquivalent);
         offer.StateService.UpdateState();
+        return true;
+    }
+
+    private bool TryGrantPawTouchOffer()
+    {
+        var offer = ContextsContainer.Get<PawTouchOfferService>();
+        if (!offer.GetUniqueIAPConfigModels().TryGetValue(ProductId, out var config))
+        {
+            return false;
+        }
+
+        offer.OnPurchaseOffer(ProductId, out var rewards);
+        Grant(CurrencyEarnReason.PawTouchOffer, rewards, IsDirect);
+        RecordPurchase(config.DollarEquivalent);
         return true;
     }
 

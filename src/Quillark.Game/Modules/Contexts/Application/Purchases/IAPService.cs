@@ -33,6 +33,7 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
         AddBundles(store.StoreBundles, "coin bundle", "bundles");
         AddBundles(store.StoreSpecialBundles, "special bundle", "special bundles");
         AddBundles(store.StorePermanentBundles, "permanent bundle", "permanent bundles");
+        AddProducts(PawTouchOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.PawTouchOfferConfig).Values);
         AddProducts(SpecialOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel).Values);
     }
 

@@ -50,6 +50,8 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     [RemoteKey("AdaptiveSpecialOfferConfigModel")]
     public SpecialOfferConfigModel SpecialOfferConfigModel { get; set; } = new();
 
+    public PawTouchOfferConfig PawTouchOfferConfig { get; set; } = new();
+
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }
 }

@@ -135,6 +135,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<SpecialOfferService>();
         Wired<SpecialOfferStateService>();
         Ready(new SpecialOfferDataService(Stored<SpecialOfferDataModel>(SpecialOfferDataService.ModelName)));
+        Wired<PawTouchOfferRemoteService>();
+        Wired<PawTouchOfferService>();
+        Wired<PawTouchOfferStateService>();
+        Ready(new PawTouchOfferDataService(Stored<PawTouchOfferData>(PawTouchOfferDataService.ModelName)));
     }
 
     private void RegisterAccount()

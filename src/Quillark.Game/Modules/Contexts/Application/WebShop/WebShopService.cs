@@ -29,6 +29,8 @@ public sealed class WebShopService(
         : store.TryGetSpecialStoreBundle(productId, out var special) ? special.GetRewards()
         : store.TryGetPermanentStoreBundle(productId, out var permanent, out _)
             ? [.. permanent.GetRewards(), RewardModel.Of(CurrencyType.NoAds, 1)]
+        : ContextsContainer.Get<PawTouchOfferService>() is var pawTouch && pawTouch.GetUniqueIAPConfigModels().ContainsKey(productId)
+            ? pawTouch.GetOfferPackage(productId, out _).RewardModels
         : [];
 
     /// <summary>Describes the product to the checkout. It is for the record only: the game grants from its own configuration.</summary>

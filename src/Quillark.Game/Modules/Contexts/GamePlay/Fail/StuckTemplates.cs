@@ -43,7 +43,7 @@ internal static class StuckTemplates
         var adapter = new StuckOfferScrollAdapter(bar.Content, pageSize);
         var dots = new StoreHorizontalOfferSliderViewController([StoreItemTemplates.Dot(), StoreItemTemplates.Dot()]);
         return new StuckOfferCarouselController(adapter, bar, new ScrollBarIndexClamper(bar), dots)
-            .With(bar.And(adapter), dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f));
+            .With(bar.And(adapter), dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f), PawTouchOfferTemplates.CarouselPage().Hidden());
     }
 
     private static StuckPopupReasonSpriteSetter ReasonPictures()

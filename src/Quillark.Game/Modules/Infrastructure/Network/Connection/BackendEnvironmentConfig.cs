@@ -101,6 +101,10 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string WheelOfFortuneGet => baseUrl + Routes.WheelOfFortuneGet;
 
+    public string PawTouchOfferGetUrl => baseUrl + Routes.PawTouchOfferGet;
+
+    public string PawTouchOfferClaimUrl => baseUrl + Routes.PawTouchOfferClaim;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

@@ -276,7 +276,12 @@ public sealed class PurchaseTests
         const string empty = """{ "storeBundles": [], "storeSpecialBundles": [], "storePermanentBundles": [] }""";
         using var game = InShop(new GameSetup
         {
-            Config = { [nameof(StoreConfigModelV2)] = empty, ["AdaptiveSpecialOfferConfigModel"] = """{ "iapConfigModels": [] }""" },
+            Config =
+            {
+                [nameof(StoreConfigModelV2)] = empty,
+                ["AdaptiveSpecialOfferConfigModel"] = """{ "iapConfigModels": [] }""",
+                [nameof(PawTouchOfferConfig)] = """{ "iapConfigModels": [] }""",
+            },
         });
 
         var purchase = game.Get<IAPService>().ProcessPurchase(Coins400, IAPOrigin.StoreExpanded, IAPReason.Navigation, false);

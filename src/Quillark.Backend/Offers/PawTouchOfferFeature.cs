@@ -1,0 +1,76 @@
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// The paw-touch offer of each running of its calendar: a package chosen by the player's segment, which the game hands back once,
+/// bought or not, when the player has seen it through.
+/// </summary>
+internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(backend)
+{
+    public const string ConfigName = "PawTouchOfferPackages";
+
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS paw_touch_claims (
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            event_id TEXT NOT NULL,
+            has_purchased INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id));
+        """;
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.PawTouchOfferGet, call => Describe(call.Player, call.Read<PawTouchOfferGetRequest>().EventType));
+        api.Post(Routes.PawTouchOfferClaim, Claim);
+    }
+
+    private PawTouchOfferResponse Describe(Player player, long eventType)
+    {
+        var running = Backend.Schedule.Current(EventKind.PawTouchOffer);
+        var segment = SegmentFeature.SegmentOf(player);
+        if (!running.IsRunningAt(Backend.Now) || PackageFor(segment) is not { } package)
+        {
+            throw Refusal.NotAvailable("No paw-touch offer is running.");
+        }
+
+        return new PawTouchOfferResponse
+        {
+            EventId = running.Id,
+            EventType = eventType,
+            EventStartTime = running.Start,
+            EventEndTime = running.Finish,
+            IsClaimed = IsClaimed(player, running.Id),
+            Segment = segment,
+            SegmentedOfferPackage = OfferRewards.Package(package),
+        };
+    }
+
+    /// <summary>The package of the player's segment, or the one for everybody else.</summary>
+    private JObject? PackageFor(string segment)
+    {
+        var packages = Backend.Configs.Read(ConfigName).Member("packages") as JObject;
+        return packages?.Member(segment) as JObject ?? packages?.Member("default") as JObject;
+    }
+
+    private bool IsClaimed(Player player, string eventId) => Database.Query(
+        "SELECT 1 FROM paw_touch_claims WHERE player_id = ?1 AND event_id = ?2", _ => 1, player.Id, eventId).Count > 0;
+
+    // Only a running that has been is claimed; a claim that comes again changes nothing.
+    private ClaimPawTouchOfferResponse Claim(Call call)
+    {
+        var request = call.Read<PawTouchOfferClaimRequest>();
+        var running = Backend.Schedule.Current(EventKind.PawTouchOffer);
+        var eventId = request.EventId.Required();
+        if (!eventId.StartsWith(EventKind.PawTouchOffer.Name + "-", StringComparison.Ordinal)
+            || !long.TryParse(eventId[(EventKind.PawTouchOffer.Name.Length + 1)..], out var number) || number > running.Number)
+        {
+            throw Refusal.NotFound("There is no such paw-touch offer.");
+        }
+
+        Database.Execute(
+            "INSERT OR IGNORE INTO paw_touch_claims (player_id, event_id, has_purchased, claimed_at) VALUES (?1, ?2, ?3, ?4)",
+            call.Player.Id, eventId, request.HasPurchased, Backend.Now);
+        return new ClaimPawTouchOfferResponse();
+    }
+}
