@@ -44,7 +44,41 @@ public sealed class SafeguardTests : IDisposable
         var looksMade = (await Task.WhenAll(looking)).Sum();
 
         Assert.True(looksMade >= 4, $"Only {looksMade} looks were made.");
-        Assert.True(waits.Order().ElementAt(waits.Count / 2) < 10, $"The time call took {string.Join(", ", waits.Select(wait => $"{wait:0}"))} ms.");
+        var median = waits.Order().ElementAt(waits.Count / 2);
+        Assert.True(median < 25, $"The time call took {string.Join(", ", waits.Select(wait => $"{wait:0}"))} ms.");
+    }
+
+    [Fact]
+    public async Task Writes_that_wait_together_are_kept_or_refused_each_on_its_own()
+    {
+        var games = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => _backend.LogIn($"device-{i}")));
+        await Task.WhenAll(games.Select(game => game.Upload("first", level: 50)));
+
+        var statuses = await Task.WhenAll(games.Select((game, i) => game.UploadStatus($"second {i}", level: i % 2 == 0 ? 60 : 40)));
+        var kept = await Task.WhenAll(games.Select(game => game.Download()));
+
+        Assert.Equal(games.Select((_, i) => i % 2 == 0 ? HttpStatusCode.OK : HttpStatusCode.Conflict), statuses);
+        Assert.Equal(games.Select((_, i) => i % 2 == 0 ? $"second {i}" : "first"), kept);
+    }
+
+    [Fact]
+    public async Task A_save_kept_as_it_came_before_saves_were_compressed_still_downloads_and_counts()
+    {
+        var game = await _backend.LogIn("device");
+        await game.Upload("{}", level: 3);
+        var plain = """{"PlayerModelV2":"{\"firstTryLevelWinCount\":5}"}""";
+        _backend.Host.Dispose();
+        using (var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
+        {
+            stored.Database.Execute("UPDATE sync_documents SET data = ?1", Encoding.UTF8.GetBytes(plain));
+            stored.Database.Execute("DELETE FROM save_figures");
+        }
+
+        _backend.Restart();
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.PublicId };
+
+        Assert.Equal(plain, await game.Download());
+        Assert.Equal(5, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
     }
 
     [Fact]

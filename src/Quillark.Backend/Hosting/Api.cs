@@ -21,6 +21,19 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public void Delete(string path, Func<Call, object> handler, Access access = Access.Player) =>
         Map(HttpMethods.Delete, path, handler, access, Work.Writes);
 
+    /// <summary>
+    /// A POST whose handler does its slow part first, outside any transaction, and returns the write that follows from it, which then
+    /// runs in its turn. Reload in the write what it must not take from the request's start. A banned caller is refused.
+    /// </summary>
+    public void PostPrepared(string path, Func<Call, Func<object>> prepare) =>
+        routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
+        {
+            var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
+            var call = new Call(context.Request, await ReadBody(context), device);
+            var write = prepare(call);
+            await Bodies.Write(context, await backend.Database.TransactAsync(write));
+        }));
+
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
     public void Socket(string path, Func<TextSocket, Task> handler) =>
         routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, handler)));
@@ -32,24 +45,27 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     {
         var body = await ReadBody(context);
         var request = context.Request;
-        var writes = work is Work.Writes or Work.OwnWrites;
         var answer = work switch
         {
-            Work.Writes => backend.Database.Transact(() => handler(new Call(request, body, Identify(request, access, writes)))),
-            Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes)))),
-            _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes)))),
+            Work.Writes =>
+                await backend.Database.TransactAsync(() => handler(new Call(request, body, Identify(request, access, writes: true)))),
+            Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes: false)))),
+            _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
         };
         await Bodies.Write(context, answer);
     }
 
     private static async Task<byte[]> ReadBody(HttpContext context)
     {
-        if (context.Request.ContentLength == 0)
+        // Read straight into its own array when its length is known, which saves copying a large save once more.
+        if (context.Request.ContentLength is { } length and <= BackendHost.MaxBodyBytes)
         {
-            return [];
+            var bytes = new byte[length];
+            await context.Request.Body.ReadExactlyAsync(bytes, context.RequestAborted);
+            return bytes;
         }
 
-        using var body = new MemoryStream((int)Math.Min(context.Request.ContentLength ?? 0, BackendHost.MaxBodyBytes));
+        using var body = new MemoryStream();
         await context.Request.Body.CopyToAsync(body, context.RequestAborted);
         return body.ToArray();
     }
@@ -124,11 +140,9 @@ internal enum Work
     /// <summary>It runs inside one snapshot, which neither waits for writes nor holds them up.</summary>
     Reads,
 
-    /// <summary>It reads files or reads what it needs itself, with <see cref="Database.Read"/>, after its slow part.</summary>
+    /// <summary>It reads files, or what it needs itself with <see cref="Database.Read"/> after its slow part. For writes that have a
+    /// slow part, see <see cref="Api.PostPrepared"/>.</summary>
     OwnReads,
-
-    /// <summary>It does its slow part first, then writes with <see cref="Database.Transact"/>. A banned caller is refused.</summary>
-    OwnWrites,
 }
 
 /// <summary>Ends a request with an HTTP error status.</summary>

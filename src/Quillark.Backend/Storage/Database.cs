@@ -11,16 +11,25 @@ internal sealed class Database : IDisposable
 {
     private const int MalformedCode = 11;
     private const int NotADatabaseCode = 26;
+    private const int BusyCode = 5;
+    private const int LockedCode = 6;
+    private const int MaxWritesInOneCommit = 64;
+    private const string WriteSavepoint = "one_write";
+    private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromSeconds(1);
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
     private static Session? _current;
 
-    private readonly Lock _writeGate = new();
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly Lock _poolGate = new();
+    private readonly Lock _checkpointGate = new();
     private readonly SqliteConnection _writer;
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
+    private readonly ConcurrentQueue<Write> _waitingWrites = new();
+    private readonly SqliteConnection _checkpointer;
+    private readonly Timer _checkpoints;
     private bool _disposed;
 
     public Database(string path)
@@ -36,9 +45,14 @@ internal sealed class Database : IDisposable
             _writer.Open();
         }
 
-        // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it.
+        // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
+        // into the file by a worker of their own, not by whichever write happens to fill it.
         Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
+        Run(_writer, null, "PRAGMA wal_autocheckpoint = 0;");
         _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
+        _checkpointer = new SqliteConnection(settings.ToString());
+        _checkpointer.Open();
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
     }
 
     /// <summary>
@@ -52,12 +66,28 @@ internal sealed class Database : IDisposable
             return session.Writes ? work() : throw new InvalidOperationException("A write was started inside a read.");
         }
 
-        lock (_writeGate)
+        _writeGate.Wait();
+        try
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var transaction = _writer.BeginTransaction(deferred: false);
-            return Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
+            return TransactAlone(work);
         }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    /// <summary>
+    /// The same, for a request: it waits for its turn without holding a thread, which other requests need meanwhile. The writes that
+    /// wait together are made in one transaction, each inside a savepoint of its own, so that they share one commit's cost but a
+    /// refused one still leaves no trace.
+    /// </summary>
+    public Task<T> TransactAsync<T>(Func<T> work)
+    {
+        var write = new Write<T>(work);
+        _waitingWrites.Enqueue(write);
+        _ = WriteWaitingAsync();
+        return write.Answer;
     }
 
     /// <summary>Runs the work on one snapshot of the file, while writes go on. A nested call joins the outer read or write.</summary>
@@ -107,7 +137,15 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
-        lock (_writeGate)
+        using (var stopped = new ManualResetEvent(false))
+        {
+            _checkpoints.Dispose(stopped);
+            stopped.WaitOne();
+        }
+
+        _checkpointer.Dispose();
+        _writeGate.Wait();
+        try
         {
             lock (_poolGate)
             {
@@ -118,7 +156,14 @@ internal sealed class Database : IDisposable
                 }
             }
 
+            // Copies what it can without waiting: an operator's verb may be reading the file.
+            Run(_writer, null, "PRAGMA wal_checkpoint(PASSIVE)");
             _writer.Dispose();
+        }
+        finally
+        {
+            // Whoever still waits finds the file closed.
+            _writeGate.Release();
         }
     }
 
@@ -128,6 +173,23 @@ internal sealed class Database : IDisposable
         foreach (var suffix in new[] { "-wal", "-shm", "" }.Where(suffix => File.Exists(path + suffix)))
         {
             File.Move(path + suffix, target + suffix);
+        }
+    }
+
+    // Passive: it copies what no reader still needs and waits for nobody. What it leaves, a later one copies.
+    private void Checkpoint()
+    {
+        lock (_checkpointGate)
+        {
+            try
+            {
+                Run(_checkpointer, null, "PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
+            {
+                // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
+                return;
+            }
         }
     }
 
@@ -149,6 +211,74 @@ internal sealed class Database : IDisposable
     }
 
     private Session? Current => _current?.Owner == this ? _current : null;
+
+    // Whoever gets the turn makes every write that is waiting by then, and later ones find the queue empty.
+    private async Task WriteWaitingAsync()
+    {
+        await _writeGate.WaitAsync();
+        try
+        {
+            var batch = new List<Write>(MaxWritesInOneCommit);
+            while (!_waitingWrites.IsEmpty)
+            {
+                while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryDequeue(out var write))
+                {
+                    batch.Add(write);
+                }
+
+                WriteTogether(batch);
+                batch.Clear();
+            }
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    private void WriteTogether(List<Write> batch)
+    {
+        var made = new List<Write>(batch.Count);
+        try
+        {
+            TransactAlone(() =>
+            {
+                var transaction = _current!.Transaction;
+                foreach (var write in batch)
+                {
+                    transaction.Save(WriteSavepoint);
+                    if (write.TryRun())
+                    {
+                        transaction.Release(WriteSavepoint);
+                        made.Add(write);
+                    }
+                    else
+                    {
+                        transaction.Rollback(WriteSavepoint);
+                        transaction.Release(WriteSavepoint);
+                    }
+                }
+
+                return made.Count;
+            });
+        }
+        catch (Exception error)
+        {
+            // Nothing of the batch was kept.
+            made.ForEach(write => write.Fail(error));
+            batch.Where(write => !write.IsDone).ToList().ForEach(write => write.Fail(error));
+            return;
+        }
+
+        made.ForEach(write => write.Finish());
+    }
+
+    private T TransactAlone<T>(Func<T> work)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        using var transaction = _writer.BeginTransaction(deferred: false);
+        return Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
+    }
 
     private T Within<T>(Session session, Func<T> work, SqliteTransaction transaction)
     {
@@ -203,6 +333,54 @@ internal sealed class Database : IDisposable
         catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
         {
             return true;
+        }
+    }
+
+    /// <summary>A request's write, waiting for its turn.</summary>
+    private abstract class Write
+    {
+        public bool IsDone { get; protected set; }
+
+        /// <summary>False when the work threw, which is then the answer.</summary>
+        public abstract bool TryRun();
+
+        /// <summary>Hands over the result, once it is committed.</summary>
+        public abstract void Finish();
+
+        public abstract void Fail(Exception error);
+    }
+
+    private sealed class Write<T>(Func<T> work) : Write
+    {
+        private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+
+        public Task<T> Answer => _answer.Task;
+
+        public override bool TryRun()
+        {
+            try
+            {
+                _result = work();
+                return true;
+            }
+            catch (Exception error)
+            {
+                Fail(error);
+                return false;
+            }
+        }
+
+        public override void Finish()
+        {
+            IsDone = true;
+            _answer.TrySetResult(_result!);
+        }
+
+        public override void Fail(Exception error)
+        {
+            IsDone = true;
+            _answer.TrySetException(error);
         }
     }
 

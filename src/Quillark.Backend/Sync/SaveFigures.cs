@@ -1,5 +1,5 @@
-using System.Text;
-using Newtonsoft.Json;
+using System.IO.Compression;
+using System.Text.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
@@ -12,7 +12,7 @@ internal sealed record SaveFigures(long FirstTryWins)
     public static SaveFigures None { get; } = new(0);
 
     /// <summary>Only the game counts these, so they are read from the player's record inside the document.</summary>
-    public static SaveFigures Of(byte[] document)
+    public static SaveFigures Of(ReadOnlySpan<byte> document)
     {
         try
         {
@@ -21,40 +21,70 @@ internal sealed record SaveFigures(long FirstTryWins)
                 ? new SaveFigures(count)
                 : None;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is Newtonsoft.Json.JsonException or System.Text.Json.JsonException)
         {
             return None;
         }
     }
 
-    // Streamed: a save can hold megabytes of other models, of which only one small string matters.
-    private static string? FindPlayerRecord(byte[] document)
+    // Read without decoding the rest: a save can hold megabytes of other models, of which only one small string matters.
+    private static string? FindPlayerRecord(ReadOnlySpan<byte> document)
     {
-        using var reader = new JsonTextReader(new StreamReader(new MemoryStream(document), Encoding.UTF8))
-        {
-            DateParseHandling = DateParseHandling.None,
-        };
-        if (!reader.Read() || reader.TokenType != JsonToken.StartObject)
+        var reader = new Utf8JsonReader(document);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             return null;
         }
 
-        while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = (string?)reader.Value;
+            var isRecord = reader.ValueTextEquals(PlayerRecord);
             if (!reader.Read())
             {
                 return null;
             }
 
-            if (name == PlayerRecord)
+            if (isRecord)
             {
-                return reader.Value as string;
+                return reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
             }
 
             reader.Skip();
         }
 
         return null;
+    }
+}
+
+/// <summary>
+/// How a save is kept: compressed, since the game's JSON shrinks to a fraction and a smaller row takes less of the time in which writes
+/// wait for each other. Saves kept before are plain JSON, which never begins as a compressed one does.
+/// </summary>
+internal static class SavedDocument
+{
+    private static readonly byte[] CompressedStart = [0x1F, 0x8B];
+
+    public static byte[] Pack(ReadOnlySpan<byte> document)
+    {
+        using var packed = new MemoryStream(document.Length / 4);
+        using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            packer.Write(document);
+        }
+
+        return packed.ToArray();
+    }
+
+    public static byte[] Unpack(byte[] kept)
+    {
+        if (!kept.AsSpan().StartsWith(CompressedStart))
+        {
+            return kept;
+        }
+
+        using var unpacker = new GZipStream(new MemoryStream(kept), CompressionMode.Decompress);
+        using var document = new MemoryStream(kept.Length * 4);
+        unpacker.CopyTo(document);
+        return document.ToArray();
     }
 }

@@ -16,7 +16,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 
     public override void Map(Api api)
     {
-        api.Post(Routes.Sync, Upload, work: Work.OwnWrites);
+        api.PostPrepared(Routes.Sync, Upload);
         api.Get(Routes.GetData, Download, work: Work.Reads);
         api.Post(Routes.AckForceFetch, AckForceFetch, Access.EvenBanned);
         api.Delete(Routes.DeleteUser, Erase, Access.EvenBanned);
@@ -30,27 +30,25 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
             row => row.Long("player_id"));
         foreach (var playerId in unfigured)
         {
-            var document = Database.Find("SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), playerId)!;
-            StoreFigures(playerId, SaveFigures.Of(document));
+            var kept = Database.Find("SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), playerId)!;
+            StoreFigures(playerId, SaveFigures.Of(SavedDocument.Unpack(kept)));
         }
     }
 
-    public byte[]? DocumentOf(Player player) =>
-        Database.Find("SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), player.Id);
+    public byte[]? DocumentOf(Player player) => Database.Find(
+        "SELECT data FROM sync_documents WHERE player_id = ?1", row => row.Bytes("data"), player.Id) is { } kept
+        ? SavedDocument.Unpack(kept)
+        : null;
 
     public SaveFigures FiguresOf(Player player) => Database.Find(
         "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
         ?? SaveFigures.None;
 
-    public void Store(Player player, byte[] document, PlayerProgress progress, SaveFigures? figures = null)
-    {
-        Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, document);
-        StoreFigures(player.Id, figures ?? SaveFigures.Of(document));
-        Players.Save(player with { Progress = progress });
-    }
+    public void Store(Player player, byte[] document, PlayerProgress progress) =>
+        StorePacked(player, SavedDocument.Pack(document), progress, SaveFigures.Of(document));
 
     // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
-    private SyncDataResponse Upload(Call call)
+    private Func<object> Upload(Call call)
     {
         var request = call.Read<SyncDataRequest>();
         var progress = new PlayerProgress(request.LevelProgress, request.ArenaSequentialId, request.ArenaProgress);
@@ -60,9 +58,8 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         }
 
         // The slow part, before the transaction, so that no other write waits for it.
-        var document = request.Data.ToByteArray();
-        var figures = SaveFigures.Of(document);
-        return Database.Transact(() =>
+        var (packed, figures) = (SavedDocument.Pack(request.Data.Span), SaveFigures.Of(request.Data.Span));
+        return () =>
         {
             var player = Players.Find(call.Player.PublicId) ?? throw Refusal.Unauthorized();
             if (player.Deletion == DeletionState.Fulfilled)
@@ -76,9 +73,9 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            Store(player, document, progress, figures);
+            StorePacked(player, packed, progress, figures);
             return new SyncDataResponse();
-        });
+        };
     }
 
     private GetDataResponse Download(Call call) => new()
@@ -101,6 +98,13 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         Database.Execute("DELETE FROM save_figures WHERE player_id = ?1", call.Player.Id);
         Players.Save(call.Player with { Progress = PlayerProgress.None, ForceFetch = false });
         return Bodies.Done;
+    }
+
+    private void StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures)
+    {
+        Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed);
+        StoreFigures(player.Id, figures);
+        Players.Save(player with { Progress = progress });
     }
 
     private void StoreFigures(long playerId, SaveFigures figures) =>

@@ -7,7 +7,8 @@ internal static class BenchVerb
 {
     public const int WindowHeight = 1000;
 
-    private const string Usage = "[start|frames|memory]: prints the game's speed and size as name=value lines; needs a display";
+    private const string Usage =
+        "[start|frames|memory|backend]: prints the game's speed and size, and the backend's, as name=value lines; needs a display";
     private const string Inside = "--inside";
     private const int CandidateLevels = 16;
 
@@ -27,7 +28,10 @@ internal static class BenchVerb
                 case [Inside, "memory"]:
                     MemoryBench.Run();
                     return 0;
-                case [] or ["start" or "frames" or "memory"]:
+                case [Inside, "backend"]:
+                    BackendBench.Run();
+                    return 0;
+                case [] or ["start" or "frames" or "memory" or "backend"]:
                     return Measure(only: arguments.FirstOrDefault());
                 default:
                     Console.Error.WriteLine($"Usage: bench {Usage}");
@@ -87,6 +91,11 @@ internal static class BenchVerb
         if (only is null or "memory")
         {
             RunInside(Console.WriteLine, "memory");
+        }
+
+        if (only is null or "backend")
+        {
+            RunInside(Console.WriteLine, "backend");
         }
 
         return 0;
