@@ -54,10 +54,19 @@ public sealed class DailyRewardService(
 
     public IReadOnlyList<DailyRewardSelectedRewardModel>? GetSelectedRewards() => dataService.GetCachedEventInfo()?.SelectedRewards;
 
-    public List<DailyRewardProbabilityRewardModelV2>? GetTargetProbabilitiesForV2() =>
-        dataService.ShouldGiveDayOneReward() ? Config.DayOneProbabilities
-        : DailyRewardDataService.IsPlayerHasNoLifeOrInHardSuperHardLevel() ? Config.HardLevelOrNoLifeProbabilities
-        : Config.OthersProbabilities;
+    /// <summary>While the card collection runs, the tables that also hold card packs.</summary>
+    public List<DailyRewardProbabilityRewardModelV2>? GetTargetProbabilitiesForV2()
+    {
+        var withPacks = ContextsContainer.Find<CollectionService>()?.IsEventActive() ?? false;
+        return dataService.ShouldGiveDayOneReward() ? Pick(Config.DayOneProbabilities, Config.DayOneProbabilitiesWithCollection)
+            : DailyRewardDataService.IsPlayerHasNoLifeOrInHardSuperHardLevel()
+                ? Pick(Config.HardLevelOrNoLifeProbabilities, Config.HardLevelOrNoLifeProbabilitiesWithCollection)
+            : Pick(Config.OthersProbabilities, Config.OthersProbabilitiesWithCollection);
+
+        List<DailyRewardProbabilityRewardModelV2>? Pick(
+            List<DailyRewardProbabilityRewardModelV2>? plain, List<DailyRewardProbabilityRewardModelV2>? withCollection) =>
+            withPacks && withCollection is { Count: > 0 } ? withCollection : plain;
+    }
 
     public RewardModel? SelectRandomRewardV2(int boxIndex) => dataService.SelectRandomRewardV2(GetTargetProbabilitiesForV2(), boxIndex);
 

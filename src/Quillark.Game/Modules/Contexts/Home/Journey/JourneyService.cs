@@ -80,7 +80,10 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
 
     private JourneyViewModel BuildEntries()
     {
-        var rewards = (Config.JourneyRewardsConfigs ?? [])
+        // While the card collection runs, the stops that also hold card packs.
+        var withPacks = ContextsContainer.Find<CollectionService>()?.ShouldShowCollectionRewards() ?? false;
+        var stops = withPacks && Config.JourneyRewardsConfigsWithCollection is { Length: > 0 } packed ? packed : Config.JourneyRewardsConfigs;
+        var rewards = (stops ?? [])
             .Where(config => config.Level <= MaximumLevel)
             .Select(config => new RewardViewModel { Level = config.Level, Rewards = config.Rewards });
         var entries = rewards.Concat<IJourneyItemViewModel>(TryGeneratePosterConfigs()).OrderByDescending(entry => entry.Level).ToList();

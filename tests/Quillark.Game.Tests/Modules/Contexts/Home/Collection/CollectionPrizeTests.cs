@@ -54,4 +54,31 @@ public sealed class CollectionPrizeTests
         Assert.False(game.Collection.IsCollectionCompleted());
         Assert.Equal(0, game.Collection.GetExtraStarCount());
     }
+
+    [Fact]
+    public void A_token_that_the_backend_refuses_is_not_worn_and_the_next_save_does_not_store_it()
+    {
+        using var game = GameDriver.InCollection();
+        game.Link.Condition = BackendCondition.Failing;
+
+        game.Await(game.Collection.EquipCollectionToken("token_lantern"));
+        game.Link.Condition = BackendCondition.Normal;
+        game.Advance(0.5f);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal("", game.Get<PlayerService>().GetProfileInfo().tokenId);
+        Assert.DoesNotContain(game.Events, each => each.Name == "token_selected");
+    }
+
+    [Fact]
+    public void The_developer_options_open_packs_together_on_one_reward_screen()
+    {
+        using var game = GameDriver.InCollection(setup: new GameSetup { IsDeveloper = true });
+
+        game.RunDeveloperOption("Collection Test", nameof(OrvelSROptions.OpenPack135));
+        game.ClaimRewardScreen();
+
+        Assert.Equal(2 + 4 + 6, game.Collection.GetTotalCardCountInInventory());
+    }
 }

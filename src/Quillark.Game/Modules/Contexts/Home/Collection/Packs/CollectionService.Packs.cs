@@ -127,6 +127,7 @@ public sealed partial class CollectionService
     public void AddCardToInventory(string cardId)
     {
         dataService.AddCardToInventory(cardId);
+        ContextsContainer.Find<WheelOfFortuneService>()?.TryIncreaseTaskProgressForCardCollect(1);
         if (dataService.IsCardNew(cardId) && _cardIdThemeMap.GetValueOrDefault(cardId) is { } theme && IsThemeCompleted(theme))
         {
             dataService.AddCompletedTheme(theme.Id);

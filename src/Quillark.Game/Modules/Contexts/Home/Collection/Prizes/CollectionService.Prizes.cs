@@ -116,7 +116,7 @@ public sealed partial class CollectionService
     {
         try
         {
-            var changed = JsonDefaults.Deserialize<ProfileInfo>(JsonDefaults.Serialize(playerService.GetProfileInfo()));
+            var changed = CopyOf(playerService.GetProfileInfo());
             changed.tokenId = tokenId;
             if (await ContextsContainer.Get<SyncService>().ChangeProfileInfo(changed))
             {
@@ -130,6 +130,9 @@ public sealed partial class CollectionService
             CrashReportingWrapper.LogException(new HandledException($"EquipCollectionToken {error.Message}", nameof(CollectionService)));
         }
     }
+
+    /// <summary>A profile to change without touching the one that the next save stores.</summary>
+    public static ProfileInfo CopyOf(ProfileInfo profile) => JsonDefaults.Deserialize<ProfileInfo>(JsonDefaults.Serialize(profile));
 
     public bool IsGoldCollectionActive() => dataService.IsGoldCollectionActive();
 
