@@ -103,6 +103,11 @@ public sealed class DeveloperPanelTests
             {
                 game.WatchAdvert();
             }
+            else if (game.Find<CollectionCardReceivedPopUp>() is not null)
+            {
+                game.Tap("Continue");
+                game.WaitUntil(() => game.Find<CollectionCardReceivedPopUp>() is null);
+            }
         }
 
         Assert.Single(game.Errors);

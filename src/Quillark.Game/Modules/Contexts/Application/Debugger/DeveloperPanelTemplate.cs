@@ -9,7 +9,10 @@ internal static class DeveloperPanelTemplate
     private const float RowHeight = 0.92f;
     private const float PageHeight = 12f;
     private const float TitleY = View.Height / 2 - 1f;
-    private const int TabLineLength = 18;
+    private const int TabLineLength = 14;
+
+    // Four to a row, six rows above the page: room for every feature's category.
+    private const int TabColumns = 4;
     private const float TabTwoLineFontSize = 0.3f;
 
     public static DeveloperPanel Build(ILookup<string, DeveloperOption> options)
@@ -28,7 +31,7 @@ internal static class DeveloperPanelTemplate
             Kit.Blocker(),
             Kit.Plate("DeveloperOptionsTitle", width: 6.4f, height: 1.3f).At(0, TitleY),
             Kit.CloseButton().OnTap(panel.Close).Named("DeveloperClose").At(View.Width / 2 - 0.8f, TitleY),
-            Kit.Grid(columns: 3, new Vector2(2.95f, 0.9f), tabs).At(0, 7.8f),
+            Kit.Grid(TabColumns, new Vector2(2.15f, 0.82f), tabs).At(0, 7.85f),
             Kit.Well(Width, PageHeight).WithAll(pages).At(0, -2.4f),
             panel.Status = Kit.Text("", size: 0.38f, width: Width).Named("DeveloperStatus").At(0, -9.2f));
     }
@@ -51,7 +54,7 @@ internal static class DeveloperPanelTemplate
     private static Button Tab(string category)
     {
         var words = DeveloperOption.ToWords(category);
-        var tab = WordButton(category, words, 2.85f, 0.8f);
+        var tab = WordButton(category, words, 2.08f, 0.74f);
         if (words.Length > TabLineLength && NearestSpace(words, words.Length / 2) is var middle and > 0)
         {
             tab.Face.Label.Text = string.Concat(words.AsSpan(0, middle), "\n", words.AsSpan(middle + 1));
