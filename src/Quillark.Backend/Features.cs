@@ -48,6 +48,8 @@ internal static class Features
         new DailyRewardFeature(backend),
         new TournamentFeature(backend),
         new StreakTournamentFeature(backend),
+        new WeeklyTournamentFeature(backend),
+        new LeaderboardsFeature(backend),
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
         new CollectionFeature(backend),

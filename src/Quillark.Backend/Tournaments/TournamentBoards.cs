@@ -118,8 +118,10 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
     private TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
     {
+        // Computer players keep the pace of the running's whole length, and stop where it was ended: one ended early is not run in full.
+        var scheduled = running with { Finish = running.Start + (long)rules.Kind.Duration.TotalSeconds };
         var rivals = Backend.Get<RivalsFeature>();
-        var group = rivals.GroupOf(player, running) ?? rivals.Join(player, running, rules.GroupSize);
+        var group = rivals.GroupOf(player, scheduled) ?? rivals.Join(player, scheduled, rules.GroupSize);
         var scores = Database.Query(
                 "SELECT player_id, score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2",
                 row => (Id: row.Long("player_id"), Score: row.Long("score")), rules.Kind.Name, running.Id)

@@ -53,6 +53,9 @@ public static class Routes
     public const string WeeklyPoints = "/v2/weekly/points";
     public const string WeeklyClaim = "/v2/weekly/claim";
 
+    /// <summary>A GET of the world and country leaderboards of players.</summary>
+    public const string Leaderboards = "/v2/leaderboards";
+
     public const string StreakLeaderboard = "/v2/streak";
     public const string StreakScore = "/v2/streak/score";
     public const string StreakClaim = "/v2/streak/claim";

@@ -10,6 +10,9 @@ public sealed partial record GameSetup
 
     /// <summary>Off unless asked for, as the daily reward is.</summary>
     public bool HasWheelOfFortune { get; init; }
+
+    /// <summary>Whether the weekly tournament runs; off, the leaderboard page stays locked.</summary>
+    public bool HasWeeklyTournament { get; init; }
 }
 
 public sealed partial class GameDriver

@@ -152,6 +152,7 @@ public sealed partial class GameDriver : IDisposable
         InstallOffers();
         Backend.SetConfig(nameof(StreakTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasStreakTournament }));
         Backend.SetConfig(nameof(WheelOfFortuneConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasWheelOfFortune }));
+        Backend.SetConfig(nameof(WeeklyTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasWeeklyTournament }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

@@ -6,6 +6,7 @@ public sealed partial class OrvelSROptions
 {
     private const string DailyRewardKind = "daily-reward";
     private const string StreakTournamentKind = "streak-tournament";
+    private const string WeeklyTournamentKind = "weekly-tournament";
 
     [Category("Events"), ClosesPanel]
     public void EndDailyRewardNow() => Reschedule(backend => backend.EndEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
@@ -19,6 +20,14 @@ public sealed partial class OrvelSROptions
 
     [Category("Events"), ClosesPanel]
     public void StartNextStreakTournamentNow() => Reschedule(backend => backend.StartNextEvent(StreakTournamentKind), AskStreakTournament);
+
+    [Category("Events"), ClosesPanel]
+    public void EndWeeklyTournamentNow() => Reschedule(backend => backend.EndEvent(WeeklyTournamentKind), AskWeeklyTournament);
+
+    [Category("Events"), ClosesPanel]
+    public void StartNextWeeklyTournamentNow() => Reschedule(backend => backend.StartNextEvent(WeeklyTournamentKind), AskWeeklyTournament);
+
+    private static void AskWeeklyTournament() => ContextsContainer.Find<WeeklyTournamentService>()?.SendGetLeaderboardRequest();
 
     private static void AskStreakTournament() => ContextsContainer.Find<StreakTournamentService>()?.SendGetLeaderboardRequest();
 

@@ -121,6 +121,13 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<WheelOfFortuneRemoteService>();
         Wired<WheelOfFortuneService>();
         Wired<WheelOfFortuneStateService>();
+        Ready(new WeeklyTournamentDataService(Stored<WeeklyTournamentModel>(WeeklyTournamentDataService.ModelName)));
+        Wired<WeeklyTournamentRemoteService>();
+        Wired<WeeklyTournamentStateService>();
+        Wired<WeeklyTournamentService>();
+        Ready(new PermanentLeaderboardDataService(new AsyncThreadedSaveLoad<LeaderboardModel>(PermanentLeaderboardDataService.ModelName)));
+        Wired<PermanentLeaderboardRemoteService>();
+        Wired<PermanentLeaderboardService>();
         Wired<EventAvailabilityService>();
     }
 

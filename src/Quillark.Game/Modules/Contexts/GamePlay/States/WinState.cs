@@ -51,6 +51,9 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceProgress(won);
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
+
+        // The weekly point comes last of the events'.
+        ContextsContainer.Get<WeeklyTournamentService>().OnLevelWin();
         QueueGift();
         CountTowardsPowerUps();
 

@@ -35,7 +35,12 @@ internal static class NavigationBarTemplate
                 Kit.Picture(Skins.Button(Palette.Neutral.Lighter(0.08f), selectedWidth, 3.2f, corner: 0.5f)).At(0, -1.15f),
                 tab.Punched = Kit.Group(Kit.Glow(2.3f, Color.White.WithAlpha(0.35f)), Kit.Picture(active, 1.72f)).At(0, -0.28f),
                 Kit.Label($"{page}TabName", 0.44f, TextStyles.On(Palette.Neutral), selectedWidth - 0.35f).At(0, -1.48f)),
-            page == PageType.Shop ? ShopBadge().At(0.6f, -0.42f) : null);
+            page switch
+            {
+                PageType.Shop => ShopBadge().At(0.6f, -0.42f),
+                PageType.Leaderboard => WeeklyTournamentTemplates.Alert().At(0.6f, -0.42f),
+                _ => null,
+            });
     }
 
     private static StoreNotificationController ShopBadge()

@@ -16,7 +16,7 @@ internal static class HomeScreenTemplate
         SwipePageController[] pages =
         [
             Page(PageType.Shop, StoreTemplates.Page()),
-            Page(PageType.Leaderboard, HomePage.Locked(PageType.Leaderboard)),
+            Page(PageType.Leaderboard, LeaderboardPageTemplate.Page()),
             Page(PageType.Home, root.HomeController = Home(slides)),
             Page(PageType.Teams, HomePage.Locked(PageType.Teams)),
             FifthPage(root),

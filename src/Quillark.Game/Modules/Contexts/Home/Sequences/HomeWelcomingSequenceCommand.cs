@@ -24,6 +24,9 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
         new SpecialOfferHomeWelcomingCommand(),
         new StreakTournamentHomeWelcomingCommand(),
+
+        // Last: it may leave the player on the leaderboard page.
+        new WeeklyTournamentHomeWelcomingCommand(),
     ];
 
     private bool _isExecutionInProgress;

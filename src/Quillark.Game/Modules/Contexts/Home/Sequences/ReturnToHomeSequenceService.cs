@@ -33,6 +33,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
             new TryOpenStreakTournamentPopupCommand(),
+            new TryShowWeeklyTournamentCommand(),
             new TryShowRateUsCommand(),
             new PlayJourneyAnimationsCommand(),
         ];

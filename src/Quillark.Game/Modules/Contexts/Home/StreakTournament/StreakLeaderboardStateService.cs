@@ -75,34 +75,22 @@ public sealed class StreakLeaderboardStateService(
     StreakTournamentConfigService configService,
     StreakTournamentDataService dataService,
     ProfileSpriteCacheService profileSpriteCacheService,
-    CustomUpdater customUpdater) : IRestartableService
+    CustomUpdater customUpdater) : TournamentStateService<StreakTournamentStateType, StreakTournamentLeaderboardStateChangedSignal>
 {
-    private StreakTournamentStateType _lastState;
     private SecondTimer _endTimer = null!;
 
     public StreakGetLeaderboardResponse? CachedLeaderboardResponse { get; private set; }
 
-    public void Initialize()
+    protected override StreakTournamentStateType HeldFirstState => StreakTournamentStateType.NoInternetConnection;
+
+    public override void Initialize()
     {
-        // Held, and not announced: there is nothing to show until an answer comes.
-        _lastState = StreakTournamentStateType.NoInternetConnection;
+        base.Initialize();
         CachedLeaderboardResponse = null;
         _endTimer = new SecondTimer(customUpdater);
     }
 
-    public void Dispose() => _endTimer.Cancel();
-
-    public StreakTournamentStateType GetLeaderboardState()
-    {
-        var state = ComputeState();
-        if (state != _lastState)
-        {
-            _lastState = state;
-            SignalBus.Get<StreakTournamentLeaderboardStateChangedSignal>().Invoke();
-        }
-
-        return state;
-    }
+    public override void Dispose() => _endTimer.Cancel();
 
     public bool ShouldSendGetLeaderboardRequest() => GetLeaderboardState() is StreakTournamentStateType.InProgress
         or StreakTournamentStateType.FirstShowInLifeTime or StreakTournamentStateType.NoInternetConnection
@@ -178,7 +166,7 @@ public sealed class StreakLeaderboardStateService(
 
     public static StreakLeaderBoardPlayer? FindPlayer(List<StreakLeaderBoardPlayer>? players) => players?.Find(row => row.IsMe);
 
-    private StreakTournamentStateType ComputeState() => CachedLeaderboardResponse switch
+    protected override StreakTournamentStateType ComputeState() => CachedLeaderboardResponse switch
     {
         _ when !configService.IsTournamentEnabled() => StreakTournamentStateType.Disable,
         _ when playerService.GetLevel() < configService.GetFirstLevelToShow() => StreakTournamentStateType.LevelNotEnough,

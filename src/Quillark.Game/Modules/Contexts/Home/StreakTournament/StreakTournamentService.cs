@@ -203,7 +203,7 @@ public sealed class StreakTournamentService(
             row.FrameId, row.NameStyleId, row.TokenID, row.TeamName))
         .ToList<LeaderboardPlayerViewModel>();
 
-    public void SendGetLeaderboardRequest() => FetchLeaderboard().Forget();
+    public void SendGetLeaderboardRequest() => FetchLeaderboard(evenAfterTheEnd: false).Forget();
 
     public void SendSetStreakRequest() => SubmitScore().Forget();
 
@@ -216,8 +216,15 @@ public sealed class StreakTournamentService(
             ResetStreakCount();
             ResetLastSeen();
             TryGetTournamentReward(out var rewards);
-            if (await remoteService.ClaimStreakLeaderboardAsyncProto(configService.GetEventType()) is not { Success: true, Data: { } answer })
+            var claim = await remoteService.ClaimStreakLeaderboardAsyncProto(configService.GetEventType());
+            if (claim is not { Success: true, Data: { } answer })
             {
+                // Claimed already, from another device: the running tournament is what this one should show now.
+                if (claim.StatusCode == WeeklyTournamentService.AlreadyClaimedStatus)
+                {
+                    FetchLeaderboard(evenAfterTheEnd: true).Forget();
+                }
+
                 return false;
             }
 
@@ -245,11 +252,11 @@ public sealed class StreakTournamentService(
 
     public void DeleteData() => dataService.DeleteData();
 
-    private async Task FetchLeaderboard()
+    private async Task FetchLeaderboard(bool evenAfterTheEnd)
     {
         try
         {
-            if (stateService.ShouldSendGetLeaderboardRequest()
+            if ((evenAfterTheEnd || stateService.ShouldSendGetLeaderboardRequest())
                 && await remoteService.GetLeaderboardAsyncProto(configService.GetEventType()) is { Success: true, Data: { } answer })
             {
                 stateService.CacheLeaderboardGetResponseProto(answer, SendSetStreakRequest);

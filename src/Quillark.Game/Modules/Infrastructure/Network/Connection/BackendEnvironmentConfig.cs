@@ -83,6 +83,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string ClaimWeeklyTournamentUrl => baseUrl + Routes.WeeklyClaim;
 
+    public string GetLeaderboardsUrl => baseUrl + Routes.Leaderboards;
+
     public string GetStreakLeaderboardUrl => baseUrl + Routes.StreakLeaderboard;
 
     public string SetStreakUrl => baseUrl + Routes.StreakScore;

@@ -27,7 +27,8 @@ public sealed class ShowUserProfileButton(ShowProfileCommandSource commandSource
     private bool IsTournamentRow => commandSource switch
     {
         ShowProfileCommandSource.StreakTournament => !ContextsContainer.Get<StreakTournamentService>().StateService.CanClickUserProfileButton(),
-        ShowProfileCommandSource.ArenaLeaderboard or ShowProfileCommandSource.WeeklyLeaderboard => true,
+        ShowProfileCommandSource.WeeklyLeaderboard => !ContextsContainer.Get<WeeklyTournamentService>().StateService.CanClickUserProfileButton(),
+        ShowProfileCommandSource.ArenaLeaderboard => true,
         _ => false,
     };
 

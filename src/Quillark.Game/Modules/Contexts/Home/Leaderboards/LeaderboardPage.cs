@@ -1,0 +1,242 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>A row of a world or country leaderboard: a player by level, and then by the arena.</summary>
+public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewModel
+{
+    public long ArenaScore { get; set; }
+
+    /// <summary>
+    /// The rows to show: the kept list with the player's own row brought up to date, or added when the backend left it out, ordered by
+    /// level and then arena, and numbered from 1. An empty list stays empty: there is nothing to place the player among.
+    /// </summary>
+    public static List<PermanentLeaderboardPlayerViewModel> Build(IReadOnlyList<LeaderboardPlayer>? cached, PlayerService player)
+    {
+        List<PermanentLeaderboardPlayerViewModel> rows = [];
+        if (cached is not [_, ..])
+        {
+            return rows;
+        }
+
+        var profile = player.GetProfileInfo();
+        var level = player.GetProgress().LevelProgress;
+        foreach (var row in cached)
+        {
+            rows.Add(new PermanentLeaderboardPlayerViewModel
+            {
+                UserId = row.PublicID,
+                UserName = row.Nickname,
+                Score = row.IsMe ? level : row.Score,
+                ArenaScore = row.ArenaScore,
+                IsUser = row.IsMe,
+                ProfilePictureUrl = row.ImageUrl,
+                PictureId = row.ImageID,
+                FrameId = row.IsMe ? profile.frameId : row.FrameId,
+                NameStyleId = row.IsMe ? profile.nameStyleId : row.NameStyleId,
+                TokenId = row.IsMe ? profile.tokenId : row.TokenID,
+                TeamName = row.TeamName,
+            });
+        }
+
+        if (!rows.Exists(row => row.IsUser))
+        {
+            // The player's public id, not the name: a tap on the row asks for the profile by it.
+            rows.Add(new PermanentLeaderboardPlayerViewModel
+            {
+                UserId = player.GetUserPublicId(),
+                UserName = profile.userName,
+                Score = level,
+                IsUser = true,
+                PictureId = profile.imageId,
+                FrameId = profile.frameId,
+                NameStyleId = profile.nameStyleId,
+                TokenId = profile.tokenId,
+            });
+        }
+
+        rows.Sort(static (a, b) => (b.Score, b.ArenaScore).CompareTo((a.Score, a.ArenaScore)));
+        for (var index = 0; index < rows.Count; index++)
+        {
+            rows[index].Rank = index + 1;
+            rows[index].MedalType = LeaderboardRankView.DetermineMedalType(index + 1);
+        }
+
+        return rows;
+    }
+}
+
+/// <summary>The world or the country leaderboard of players, built from the kept list each time it is shown.</summary>
+public sealed class PermanentLeaderboardListController(LeaderboardList list, Node content, Node noConnection, bool isWorld) : Component
+{
+    public void Show()
+    {
+        Node.SetActive(true);
+        UpdateLeaderboards();
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    public void UpdateLeaderboards()
+    {
+        var service = ContextsContainer.Get<PermanentLeaderboardService>();
+        var rows = PermanentLeaderboardPlayerViewModel.Build(
+            isWorld ? service.GetWorldLeaderboard() : service.GetCountryLeaderboard(), ContextsContainer.Get<PlayerService>());
+
+        // A list rebuilt while the player looks at it keeps the same rows in view.
+        var bar = list.ScrollBar;
+        int? middle = bar.IsInitialized && bar.MaxIndexVisible >= bar.MinIndexVisible ? (bar.MinIndexVisible + bar.MaxIndexVisible) / 2 : null;
+        noConnection.SetActive(rows.Count == 0);
+        content.SetActive(rows.Count > 0);
+        if (rows.Count == 0)
+        {
+            return;
+        }
+
+        list.Show(rows);
+        list.MoveToUser();
+        if (middle is { } kept)
+        {
+            list.Swipe.MoveTo(kept);
+        }
+    }
+}
+
+/// <summary>The players' tab: the world list and the country list under two tabs of their own, the world first each time.</summary>
+public sealed class PlayersLeaderboardController(TabBar tabs, PermanentLeaderboardListController world, PermanentLeaderboardListController country)
+    : Component
+{
+    public void Show()
+    {
+        Node.SetActive(true);
+        tabs.Select(tabs.Tabs[0]);
+        OnTabSelected(tabs.Tabs[0]);
+    }
+
+    public void Hide()
+    {
+        Node.SetActive(false);
+        world.Hide();
+        country.Hide();
+    }
+
+    public void OnTabSelected(Tab tab)
+    {
+        var isWorld = tab.TabName == LeaderboardController.WorldTab;
+        (isWorld ? country : world).Hide();
+        (isWorld ? world : country).Show();
+    }
+
+    protected override void OnCreated() => tabs.OnTabChanged += OnTabSelected;
+
+    protected override void OnDestroyed() => tabs.OnTabChanged -= OnTabSelected;
+}
+
+/// <summary>
+/// The leaderboard page: the weekly tournament, the players of the world and the country, and the teams. It stays locked with the
+/// weekly tournament's first level until that is reached.
+/// </summary>
+public sealed class LeaderboardController(
+    TabBar tabs,
+    WeeklyTournamentLeaderboardController weekly,
+    PlayersLeaderboardController players,
+    Node teams,
+    Node lockedPanel,
+    TextRenderer lockedText,
+    Node unlockedContent) : Component
+{
+    public const string WeeklyTab = "LeaderboardWeekly";
+    public const string PlayersTab = "LeaderboardPlayers";
+    public const string TeamsTab = "LeaderboardTeams";
+    public const string WorldTab = "LeaderboardWorld";
+    public const string CountryTab = "LeaderboardCountry";
+
+    private Tab? _currentTab;
+
+    private static WeeklyTournamentService Weekly => ContextsContainer.Get<WeeklyTournamentService>();
+
+    public void UpdateView()
+    {
+        if (Weekly.StateService.IsUnlocked())
+        {
+            unlockedContent.SetActive(true);
+            lockedPanel.SetActive(false);
+            OnTabSelected(_currentTab ?? tabs.Tabs[0]);
+        }
+        else
+        {
+            lockedPanel.SetActive(true);
+            lockedText.Text = string.Format(CultureInfo.InvariantCulture, "DailyChallengeSectionInfo".Localize(), Weekly.GetFirstLevelToShow());
+            unlockedContent.SetActive(false);
+        }
+    }
+
+    public void OnPageSelected(PageType page)
+    {
+        if (page == PageType.Leaderboard)
+        {
+            OnTabSelectedByUser(_currentTab ?? tabs.Tabs[0]);
+        }
+    }
+
+    public void OnTabSelectedByUser(Tab tab)
+    {
+        OnTabSelected(tab);
+        if (tab == tabs.Tabs[0] && Weekly.StateService.IsUnlocked())
+        {
+            Weekly.OnWeeklyTournamentSeenByUser();
+        }
+    }
+
+    public void OnTabSelected(Tab tab)
+    {
+        tabs.Select(tab);
+        _currentTab = tab;
+        switch (tab.TabName)
+        {
+            case PlayersTab:
+                teams.SetActive(false);
+                weekly.Hide();
+                players.Show();
+                break;
+            case TeamsTab:
+                players.Hide();
+                teams.SetActive(true);
+                weekly.Hide();
+                break;
+            default:
+                weekly.Show();
+                players.Hide();
+                teams.SetActive(false);
+                break;
+        }
+    }
+
+    public void SelectWeeklyTournamentTab()
+    {
+        if (Weekly.StateService.IsUnlocked())
+        {
+            OnTabSelected(tabs.Tabs[0]);
+            Weekly.OnWeeklyTournamentSeenByUser();
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        SignalBus.Get<ContextChangedSignal>().Subscribe(UpdateView);
+        SignalBus.Get<SelectWeeklyTournamentTabSignal>().Subscribe(SelectWeeklyTournamentTab);
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Subscribe(UpdateView);
+        tabs.OnTabChanged += OnTabSelectedByUser;
+        UpdateView();
+    }
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<ContextChangedSignal>().Unsubscribe(UpdateView);
+        SignalBus.Get<SelectWeeklyTournamentTabSignal>().Unsubscribe(SelectWeeklyTournamentTab);
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateView);
+        tabs.OnTabChanged -= OnTabSelectedByUser;
+    }
+}

@@ -1,0 +1,336 @@
+namespace Quillark.Game.Home;
+
+/// <summary>The weekly tournament's three calls to the backend.</summary>
+public sealed class WeeklyTournamentRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
+{
+    public Task<ApiResponse<GetWeeklyLeaderboardResponse>> GetLeaderboardAsyncProto(int progress) =>
+        Post<GetWeeklyLeaderboardResponse>(Urls.GetWeeklyLeaderboardUrl, new GetWeeklyTournamentRequest { LevelProgress = progress });
+
+    /// <summary>The answer is the next tournament.</summary>
+    public Task<ApiResponse<GetWeeklyLeaderboardResponse>> ClaimWeeklyLeaderboardAsyncProto(int progress) =>
+        Post<GetWeeklyLeaderboardResponse>(Urls.ClaimWeeklyTournamentUrl, new ClaimWeeklyTournamentRequest { LevelProgress = progress });
+
+    public Task<ApiResponse<SetWeeklyTournamentPointsRequest>> SetScoreAsyncProto(int score, int playerProgress, string tournamentId) =>
+        Post<SetWeeklyTournamentPointsRequest>(Urls.SetWeeklyTournamentPointsUrl,
+            new SetWeeklyTournamentPointsRequest { Points = score, LevelProgress = playerProgress, TournamentId = tournamentId });
+}
+
+/// <summary>
+/// The weekly tournament: every won level is a point. A win moves the player up the kept leaderboard at once, past only the rows with
+/// fewer points, and the backend hears of it right away; a fetch that finds the backend behind sends the points again.
+/// </summary>
+public sealed class WeeklyTournamentService(
+    RemoteConfigs remoteConfigs,
+    WeeklyTournamentDataService dataService,
+    WeeklyTournamentRemoteService remoteService,
+    WeeklyTournamentStateService stateService,
+    PlayerService playerService,
+    CustomUpdater customUpdater,
+    ProfileSpriteCacheService profileSpriteCacheService) : IRestartableService, IDataInitializable, IIntervalUpdate
+{
+    private const float PollSeconds = 130;
+
+    /// <summary>The backend's answer to a claim of a result that was claimed before.</summary>
+    public const int AlreadyClaimedStatus = 409;
+
+    private SecondTimer _endTimer = null!;
+
+    public RemoteConfigs RemoteConfigs => remoteConfigs;
+
+    public WeeklyTournamentDataService WeeklyTournamentDataService => dataService;
+
+    public WeeklyTournamentStateService StateService => stateService;
+
+    private WeeklyTournamentConfigModel Config => remoteConfigs.CloudRemoteConfigs.WeeklyTournamentConfigModel;
+
+    private WeeklyGetLeaderboardResponse? Cached => dataService.GetCachedLeaderboard();
+
+    public void Initialize()
+    {
+        _endTimer = new SecondTimer(customUpdater);
+        customUpdater.AddIntervalUpdate(this, PollSeconds);
+    }
+
+    public void Dispose()
+    {
+        _endTimer.Cancel();
+        customUpdater.RemoveIntervalUpdate(this);
+    }
+
+    public void InitializeData() => SendGetLeaderboardRequest();
+
+    public void IntervalUpdate() => SendGetLeaderboardRequest();
+
+    public void DeleteData() => dataService.DeleteData();
+
+    public void SendGetLeaderboardRequest() => FetchLeaderboard(evenAfterTheEnd: false).Forget();
+
+    /// <summary>The win's point; nothing in any state but a running tournament.</summary>
+    public void TryIncreaseScore()
+    {
+        if (!CanIncreaseScore())
+        {
+            return;
+        }
+
+        dataService.SetScore(dataService.GetCurrentScore() + 1);
+        if (Cached is not { IsFinished: false } cached || cached.Players.Find(row => row.IsMe) is not { } me || GetRemainingSeconds() <= 0
+            || me.Score >= dataService.GetCurrentScore())
+        {
+            return;
+        }
+
+        me.Score = dataService.GetCurrentScore();
+        SendSetScoreRequest();
+        ManipulateLeaderboardResponse(cached);
+        dataService.CacheLeaderboardResponse(cached);
+        OnCachedLeaderboardChanged();
+    }
+
+    /// <summary>The win's part, last of the events': the point, then a look at the backend.</summary>
+    public void OnLevelWin()
+    {
+        TryIncreaseScore();
+        SendGetLeaderboardRequest();
+    }
+
+    public bool CanIncreaseScore() => stateService.CanIncreaseScore();
+
+    public int GetRemainingSeconds() => Cached is { } cached ? (int)(cached.FinishTime - Clock.UnixSeconds) : 0;
+
+    public List<LeaderboardPlayerViewModel>? GetLeaderboardViewModels() => Cached?.Players
+        .Select(row => WeeklyTournamentLeaderboardPlayerViewModel.Create(
+            row.Rank, row.NickName, GetRewardAmountByRank(row.Rank), row.IsMe, row.Score, row.PublicId, row.ImageUrl, row.ImageID,
+            row.IsBot, row.FrameID, row.NameStyle, row.TokenID, row.TeamName))
+        .ToList<LeaderboardPlayerViewModel>();
+
+    public int GetRewardAmountByRank(int rank) => (rank, Config.Rewards) switch
+    {
+        (1, { } rewards) => rewards.FirstRankCoinRewardAmount,
+        (2, { } rewards) => rewards.SecondRankCoinRewardAmount,
+        (3, { } rewards) => rewards.ThirdRankCoinRewardAmount,
+        _ => 0,
+    };
+
+    public int GetRank() => dataService.GetRank();
+
+    public DateTime GetEndDate() => EventWindow.ConvertToUtc(Cached?.FinishTime ?? 0);
+
+    public long GetStartTimeAsUnix() => Cached?.StartTime ?? 0;
+
+    public int GetWinCount() => dataService.GetWeeklyTournamentWinCount();
+
+    public int GetFirstLevelToShow() => Config.FirstLevelToShow;
+
+    public void MarkWeeklyIntroduced() => dataService.MarkWeeklyIntroduced();
+
+    public void OnWeeklyTournamentSeenByUser()
+    {
+        dataService.SetLastSeenRank(GetRank());
+        SignalBus.Get<WeeklyTournamentSeenByUserSignal>().Invoke();
+    }
+
+    public bool TryGetTournamentReward(out List<RewardModel> rewards)
+    {
+        rewards = [];
+        var amount = GetRewardAmountByRank(GetRank());
+        if (amount == 0)
+        {
+            return false;
+        }
+
+        rewards.Add(RewardModel.Of(CurrencyType.Coin, amount));
+        return true;
+    }
+
+    /// <summary>Claims the finished tournament and keeps the next; the place it finished in is given back, for the first places won.</summary>
+    public async Task<(bool IsClaimed, int FinishedRank)> ClaimRewardRequestAndGetNewWeeklyTournament()
+    {
+        try
+        {
+            // Taken before the answer is kept: the answer is the next tournament, in which the player has no place yet.
+            var finishedRank = GetRank();
+            var claim = await remoteService.ClaimWeeklyLeaderboardAsyncProto(playerService.GetLevel());
+            if (claim is not { Success: true, Data: { } answer })
+            {
+                // Claimed already, from another device: the running tournament is what this one should show now.
+                if (claim.StatusCode == AlreadyClaimedStatus)
+                {
+                    FetchLeaderboard(evenAfterTheEnd: true).Forget();
+                }
+
+                return (false, finishedRank);
+            }
+
+            CacheLeaderboardResponse(answer);
+            return (true, finishedRank);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"WeeklyTournamentRemoteService SendClaimRewardRequestAndGetNewWeeklyTournament {error.Message}", error.StackTrace));
+            return (false, -1);
+        }
+    }
+
+    public void TryIncreaseWinCount(int finishedRank)
+    {
+        if (finishedRank == 1)
+        {
+            dataService.IncreaseWinCount();
+        }
+    }
+
+    public void CacheLeaderboardResponse(GetWeeklyLeaderboardResponse answer)
+    {
+        var converted = Convert(answer);
+        if (dataService.GetTournamentId() != converted.TournamentId)
+        {
+            dataService.SetScore(0);
+            TryHandleNotSyncedScoreAndManipulateResponse(converted);
+            dataService.CacheLeaderboardResponse(converted);
+            OnNewTournamentStarted();
+        }
+        else
+        {
+            TryHandleNotSyncedScoreAndManipulateResponse(converted);
+            dataService.CacheLeaderboardResponse(converted);
+        }
+
+        OnCachedLeaderboardChanged();
+    }
+
+    private static WeeklyGetLeaderboardResponse Convert(GetWeeklyLeaderboardResponse answer) => new()
+    {
+        TournamentId = answer.TournamentId,
+        StartTime = answer.StartTime,
+        FinishTime = answer.FinishTime,
+        IsFinished = answer.IsFinished,
+        IsClaimed = answer.IsClaimed,
+        Players = [.. answer.Players.Select(row => new WeeklyLeaderBoardPlayer
+        {
+            IsMe = row.IsMe,
+            ImageID = row.ImageId,
+            ImageUrl = row.ImageUrl,
+            NickName = row.Nickname,
+            PublicId = row.PublicId,
+            Rank = (int)row.Rank,
+            Score = (int)row.Score,
+            IsBot = row.IsBot,
+            FrameID = row.FrameId,
+            NameStyle = row.NameStyle,
+            TokenID = row.TokenId,
+            TeamName = row.TeamName,
+        })],
+    };
+
+    // A stable sort: a row passes only rows with fewer points, and stays behind those that reached the same earlier.
+    private static void ManipulateLeaderboardResponse(WeeklyGetLeaderboardResponse leaderboard)
+    {
+        leaderboard.Players = [.. leaderboard.Players.OrderByDescending(row => row.Score)];
+        for (var index = 0; index < leaderboard.Players.Count; index++)
+        {
+            leaderboard.Players[index].Rank = index + 1;
+        }
+    }
+
+    private void TryHandleNotSyncedScoreAndManipulateResponse(WeeklyGetLeaderboardResponse leaderboard)
+    {
+        if (leaderboard.IsFinished || leaderboard.Players.Find(row => row.IsMe) is not { } me)
+        {
+            return;
+        }
+
+        if (me.Score < dataService.GetCurrentScore())
+        {
+            me.Score = dataService.GetCurrentScore();
+            SendSetScoreRequest();
+            ManipulateLeaderboardResponse(leaderboard);
+        }
+        else if (dataService.GetCurrentScore() < me.Score)
+        {
+            dataService.SetScore(me.Score);
+        }
+    }
+
+    private void OnNewTournamentStarted()
+    {
+        EventSender.SendWeeklyTournamentJoinedEvent();
+        ContextsContainer.Get<NotificationService>().SendWeeklyTournamentEndNotification(GetRemainingSeconds());
+    }
+
+    private void OnCachedLeaderboardChanged()
+    {
+        dataService.SetLastFetchedRank(GetRank());
+        foreach (var row in Cached!.Players)
+        {
+            profileSpriteCacheService.RequestCacheSprite(row.ImageID, row.ImageUrl, row.PublicId);
+        }
+
+        stateService.GetLeaderboardState();
+        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Invoke();
+        _endTimer.Start(SendGetLeaderboardRequest, GetEndDate().AddSeconds(1));
+    }
+
+    private async Task FetchLeaderboard(bool evenAfterTheEnd)
+    {
+        try
+        {
+            if ((evenAfterTheEnd || stateService.ShouldSendGetLeaderboardRequest())
+                && await remoteService.GetLeaderboardAsyncProto(playerService.GetLevel()) is { Success: true, Data: { } answer })
+            {
+                CacheLeaderboardResponse(answer);
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"WeeklyTournamentService SendGetLeaderboardRequest {error.Message}", nameof(WeeklyTournamentService)));
+        }
+    }
+
+    private void SendSetScoreRequest() => SubmitScore(dataService.GetCurrentScore(), playerService.GetLevel(), dataService.GetTournamentId()).Forget();
+
+    private async Task SubmitScore(int score, int progress, string tournamentId)
+    {
+        try
+        {
+            await remoteService.SetScoreAsyncProto(score, progress, tournamentId);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(new HandledException(
+                $"WeeklyTournamentService SendSetScoreRequest {error.Message}", nameof(WeeklyTournamentService)));
+        }
+    }
+}
+
+/// <summary>A row of the weekly leaderboard; its score is the levels won this week.</summary>
+public sealed class WeeklyTournamentLeaderboardPlayerViewModel : LeaderboardPlayerViewModel
+{
+    public static WeeklyTournamentLeaderboardPlayerViewModel Create(
+        int rank, string userName, int coinReward, bool isMe, int score, string userId, string profilePictureUrl, string pictureId,
+        bool isBot, string frameId, string nameStyleId, string tokenId, string teamName) => new()
+    {
+        MedalType = LeaderboardRankView.DetermineMedalType(rank),
+        Rank = rank,
+        UserName = userName,
+        CoinReward = coinReward,
+        IsUser = isMe,
+        IsBot = isBot,
+        Score = score,
+        UserId = userId,
+        ProfilePictureUrl = profilePictureUrl,
+        PictureId = pictureId,
+        FrameId = frameId,
+        NameStyleId = nameStyleId,
+        TokenId = tokenId,
+        TeamName = teamName,
+    };
+}
+
+/// <summary>The kept weekly leaderboard has changed: a fetch, a claim or a won point.</summary>
+public sealed class WeeklyTournamentLeaderboardDataFetchedSignal : Signal;
+
+/// <summary>The player has looked at the weekly tab.</summary>
+public sealed class WeeklyTournamentSeenByUserSignal : Signal;

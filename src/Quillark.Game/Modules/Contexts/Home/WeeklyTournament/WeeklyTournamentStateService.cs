@@ -1,0 +1,192 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Where the weekly tournament stands.</summary>
+public enum WeeklyTournamentStateType
+{
+    /// <summary>Running on this device's clock, or its result already claimed.</summary>
+    InProgress,
+
+    /// <summary>Closed by the backend, past its end, and not claimed.</summary>
+    Result,
+    Disable,
+    InsufficientLevel,
+    NoCachedTournament,
+    NotFinishedAtBackendResponseButTimeIsUp,
+
+    /// <summary>Closed by the backend while this device's clock still runs behind.</summary>
+    FinishedAtBackendResponseButTimeIsNotUp,
+}
+
+/// <summary>Works out the weekly tournament's state; until a leaderboard is kept, it holds "no cached tournament".</summary>
+public sealed class WeeklyTournamentStateService(PlayerService playerService, RemoteConfigs remoteConfigs, WeeklyTournamentDataService dataService)
+    : TournamentStateService<WeeklyTournamentStateType, WeeklyTournamentLeaderboardStateChangedSignal>
+{
+    protected override WeeklyTournamentStateType HeldFirstState => WeeklyTournamentStateType.NoCachedTournament;
+
+    public WeeklyTournamentConfigModel GetConfig() => remoteConfigs.CloudRemoteConfigs.WeeklyTournamentConfigModel;
+
+    public void UpdateLeaderboardState() => GetLeaderboardState();
+
+    public bool CanIncreaseScore() => GetLeaderboardState() == WeeklyTournamentStateType.InProgress;
+
+    public bool CanClickUserProfileButton() => GetLeaderboardState() == WeeklyTournamentStateType.InProgress;
+
+    public bool ShouldSendGetLeaderboardRequest() => GetLeaderboardState() is WeeklyTournamentStateType.InProgress
+        or WeeklyTournamentStateType.NoCachedTournament or WeeklyTournamentStateType.NotFinishedAtBackendResponseButTimeIsUp
+        or WeeklyTournamentStateType.FinishedAtBackendResponseButTimeIsNotUp;
+
+    public bool IsVisible() => GetLeaderboardState() is WeeklyTournamentStateType.InProgress or WeeklyTournamentStateType.Result
+        or WeeklyTournamentStateType.NotFinishedAtBackendResponseButTimeIsUp or WeeklyTournamentStateType.FinishedAtBackendResponseButTimeIsNotUp;
+
+    public bool IsUnlocked() => GetLeaderboardState() is not (WeeklyTournamentStateType.Disable or WeeklyTournamentStateType.InsufficientLevel);
+
+    public bool ShouldHideLeaderboardTimer() => GetLeaderboardState() is WeeklyTournamentStateType.Disable
+        or WeeklyTournamentStateType.InsufficientLevel or WeeklyTournamentStateType.NoCachedTournament;
+
+    public bool IsResultState() => GetLeaderboardState() == WeeklyTournamentStateType.Result;
+
+    public bool IsNotIntroducedAndVisible() => IsVisible() && !dataService.IsWeeklyIntroduced();
+
+    public static bool HasInternetConnection() => BackendConnection.IsReachable;
+
+    public bool ShouldOpenAutomaticallyOnSessionStart()
+    {
+        var state = GetLeaderboardState();
+        return IsNotIntroducedAndVisible() || (state == WeeklyTournamentStateType.Result && GetConfig().ShouldOpenAutomaticallyOnSessionStartOnResult);
+    }
+
+    public bool ShouldOpenAutomaticallyOnLobbyReturn()
+    {
+        var state = GetLeaderboardState();
+        return IsNotIntroducedAndVisible()
+            || (state == WeeklyTournamentStateType.Result && GetConfig().ShouldOpenAutomaticallyOnLobbyReturnOnResult && HasInternetConnection());
+    }
+
+    /// <summary>The place has changed since the weekly tab was last looked at.</summary>
+    public bool ShouldShowNewFeatureAlertView() => dataService.GetLastFetchRank() > 0 && dataService.DidUserRankChange();
+
+    protected override WeeklyTournamentStateType ComputeState()
+    {
+        var remaining = dataService.GetCachedLeaderboard() is { } kept ? kept.FinishTime - Clock.UnixSeconds : 0;
+        return dataService.GetCachedLeaderboard() switch
+        {
+            _ when !GetConfig().IsTournamentEnable => WeeklyTournamentStateType.Disable,
+            _ when playerService.GetLevel() < GetConfig().FirstLevelToShow => WeeklyTournamentStateType.InsufficientLevel,
+            null => WeeklyTournamentStateType.NoCachedTournament,
+            { IsFinished: true } when remaining > 0 => WeeklyTournamentStateType.FinishedAtBackendResponseButTimeIsNotUp,
+            { IsFinished: true, IsClaimed: true } => WeeklyTournamentStateType.InProgress,
+            { IsFinished: true } => WeeklyTournamentStateType.Result,
+            _ when remaining < 1 => WeeklyTournamentStateType.NotFinishedAtBackendResponseButTimeIsUp,
+            _ => WeeklyTournamentStateType.InProgress,
+        };
+    }
+}
+
+/// <summary>The weekly tournament's state has changed.</summary>
+public sealed class WeeklyTournamentLeaderboardStateChangedSignal : Signal;
+
+/// <summary>Asks the leaderboard page for its weekly tab.</summary>
+public sealed class SelectWeeklyTournamentTabSignal : Signal;
+
+/// <summary>At a session's start, last of the welcome: the weekly tab, and its rules the first time.</summary>
+public sealed class WeeklyTournamentHomeWelcomingCommand : HomeStep
+{
+    private static WeeklyTournamentService Service => Get<WeeklyTournamentService>();
+
+    public override bool ShouldShowForce => false;
+
+    protected override bool HasWork => Service.StateService.ShouldOpenAutomaticallyOnSessionStart();
+
+    public override bool IsSkippable() => false;
+
+    public override bool ShouldTerminateTheFlow() => IsShowed;
+
+    protected override async Task ShowAsync()
+    {
+        SignalBus.Get<SelectWeeklyTournamentTabSignal>().Invoke();
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Leaderboard, true);
+        if (Service.StateService.IsNotIntroducedAndVisible())
+        {
+            await OpenPopUp(PopUpArguments.For<WeeklyTournamentInfoPopup>());
+        }
+    }
+}
+
+/// <summary>On the way home: the weekly tab after a win that first shows the tournament, or with a result waiting.</summary>
+public sealed class TryShowWeeklyTournamentCommand : HomeStep
+{
+    private static WeeklyTournamentService Service => Get<WeeklyTournamentService>();
+
+    public override bool ShouldShowForce => false;
+
+    public override bool IsShowPopup => true;
+
+    protected override bool HasWork => Service.StateService.ShouldOpenAutomaticallyOnLobbyReturn();
+
+    public override bool ShouldTerminateTheFlow() => IsShowed;
+
+    protected override async Task ShowAsync()
+    {
+        SignalBus.Get<SelectWeeklyTournamentTabSignal>().Invoke();
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Leaderboard, true);
+        if (Service.StateService.IsNotIntroducedAndVisible())
+        {
+            await OpenPopUp(PopUpArguments.For<WeeklyTournamentInfoPopup>());
+        }
+    }
+}
+
+/// <summary>Claims the finished tournament, pays the prize that the result showed, and comes back to the new leaderboard.</summary>
+public sealed class ClaimWeeklyTournamentLeaderboardCommand : ICommand
+{
+    private const int SwipeMilliseconds = 600;
+
+    public RewardModel? ShownReward { get; init; }
+
+    public static async Task TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(List<RewardModel>? rewards)
+    {
+        var service = ContextsContainer.Get<WeeklyTournamentService>();
+        try
+        {
+            if (rewards is not [var first, ..])
+            {
+                service.StateService.UpdateLeaderboardState();
+                return;
+            }
+
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            var rewardService = ContextsContainer.Get<RewardService>();
+            rewardService.QueueBulkReward(CurrencyEarnReason.WeeklyTournament, first);
+            SignalBus.Get<SwipeToPageSignal>().Invoke(PageType.Home);
+            await Wait.Milliseconds(SwipeMilliseconds);
+            await rewardService.GiveBulkRewards(CurrencyEarnReason.WeeklyTournament);
+            SignalBus.Get<SwipeToPageSignal>().Invoke(PageType.Leaderboard);
+            await Wait.Milliseconds(SwipeMilliseconds);
+            SignalBus.Get<EnableInputSignal>().Invoke();
+            service.StateService.UpdateLeaderboardState();
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"WeeklyLeaderboardResultView TryActivateNewLeaderboardInResultView {error.Message}", "WeeklyLeaderboardResultView"));
+        }
+    }
+
+    public async Task ExecuteAsync()
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        var service = ContextsContainer.Get<WeeklyTournamentService>();
+        var (isClaimed, finishedRank) = await service.ClaimRewardRequestAndGetNewWeeklyTournament();
+        if (isClaimed)
+        {
+            service.TryIncreaseWinCount(finishedRank);
+            await TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(ShownReward is null ? null : [ShownReward]);
+        }
+        else
+        {
+            SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
+        }
+
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+}

@@ -1,0 +1,116 @@
+namespace Quillark.Game.Tests;
+
+public sealed class WeeklyTournamentTests
+{
+    [Fact]
+    public void A_win_passes_only_rows_with_fewer_points_and_the_badge_shows_until_the_tab_is_seen()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        var service = game.Get<WeeklyTournamentService>();
+        var cached = service.WeeklyTournamentDataService.GetCachedLeaderboard()!;
+        Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
+
+        // Two rows just above the player: one without points, which the win passes, and one that had the point first.
+        var me = cached.Players.Single(row => row.IsMe);
+        var (passed, ahead) = (cached.Players[^2], cached.Players[^3]);
+        (passed.Score, ahead.Score, me.Score) = (0, 1, 0);
+        service.WeeklyTournamentDataService.SetScore(0);
+        service.OnWeeklyTournamentSeenByUser();
+
+        service.TryIncreaseScore();
+
+        var players = service.WeeklyTournamentDataService.GetCachedLeaderboard()!.Players;
+        var place = players.FindIndex(row => row.IsMe);
+        Assert.Equal(1, players[place].Score);
+        Assert.True(players.Take(place).All(row => row.Score >= 1) && players.Skip(place + 1).All(row => row.Score < 1),
+            string.Join(",", players.Select(row => row.IsMe ? $"[{row.Score}]" : $"{row.Score}")));
+        Assert.True(players.IndexOf(ahead) < place, "a row that reached the score first stays ahead");
+        Assert.Equal(place + 1, players.IndexOf(passed));
+        Assert.Equal(Enumerable.Range(1, players.Count), players.Select(row => row.Rank));
+        game.Advance(0.2f);
+        Assert.True(game.Sees("WeeklyRankChanged"));
+
+        game.GoTo(PageType.Leaderboard);
+        Assert.False(game.Sees("WeeklyRankChanged"));
+    }
+
+    [Fact]
+    public void A_finished_week_pays_its_place_once_and_the_next_one_follows()
+    {
+        using var game = LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true });
+        // The week that the start joined ends with nothing won, and is claimed empty-handed.
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
+        game.Advance(1);
+        game.GoTo(PageType.Leaderboard);
+        game.Tap("WeeklyClaim");
+        game.Advance(2);
+        game.GoTo(PageType.Home);
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var service = game.Get<WeeklyTournamentService>();
+        Assert.Equal(1, service.GetRank());
+        var coins = game.Coins;
+
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
+        game.Advance(1);
+        Assert.Equal(WeeklyTournamentStateType.Result, service.StateService.GetLeaderboardState());
+        game.GoTo(PageType.Leaderboard);
+        game.WaitFor("#1");
+        game.Tap("WeeklyClaim");
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.Coins == coins + 1500, seconds: 20, what: "the prize");
+        game.Advance(2);
+        Assert.Equal((WeeklyTournamentStateType.InProgress, 1), (service.StateService.GetLeaderboardState(), service.GetWinCount()));
+
+        // A claim sent again, as a second window would, is refused and pays nothing.
+        Assert.False(game.Await(service.ClaimRewardRequestAndGetNewWeeklyTournament()).IsClaimed);
+        game.Advance(1);
+        Assert.Equal((coins + 1500, WeeklyTournamentStateType.InProgress), (game.Coins, service.StateService.GetLeaderboardState()));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(3);
+        Assert.Equal(coins + 1500, game.Coins);
+        Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
+    }
+
+    [Fact]
+    public void The_world_list_ranks_by_level_with_the_own_row_live_and_a_tap_asks_for_the_profile_by_public_id()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        var cached = game.Get<PermanentLeaderboardService>().GetWorldLeaderboard();
+        Assert.NotEmpty(cached);
+
+        // The backend left the player out: the row is made here, with the public id.
+        cached.RemoveAll(row => row.IsMe);
+        var rows = PermanentLeaderboardPlayerViewModel.Build(cached, game.Get<PlayerService>());
+        var own = rows.Single(row => row.IsUser);
+        Assert.Equal(cached.Count + 1, rows.Count);
+        Assert.Equal(game.Get<PlayerService>().GetUserPublicId(), own.UserId);
+        Assert.Equal(57, own.Score);
+        Assert.True(rows.Zip(rows.Skip(1)).All(pair => pair.First.Score >= pair.Second.Score));
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(row => row.Rank));
+
+        game.GoTo(PageType.Leaderboard);
+        game.Tap(LeaderboardController.PlayersTab);
+        game.Advance(0.3f);
+        Assert.True(game.Sees("WorldList"));
+        game.Tap(LeaderboardController.CountryTab);
+        game.Advance(0.3f);
+        Assert.True(game.Sees("CountryList"));
+    }
+
+    [Fact]
+    public void Without_anything_kept_the_lists_say_there_is_no_connection()
+    {
+        using var game = LeaderboardPageScreens.Introduced(new GameSetup { Backend = BackendCondition.Absent });
+        game.Get<WeeklyTournamentService>().StateService.GetLeaderboardState();
+
+        Assert.Equal(WeeklyTournamentStateType.NoCachedTournament, game.Get<WeeklyTournamentService>().StateService.GetLeaderboardState());
+        game.GoTo(PageType.Leaderboard);
+        Assert.True(game.Sees("LeaderboardNoConnection"));
+        game.Tap(LeaderboardController.PlayersTab);
+        game.Advance(0.3f);
+        Assert.True(game.Sees("LeaderboardNoConnection"));
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quillark.Workshop;
+
+internal static class LeaderboardPageScreens
+{
+    [Screen("leaderboard-weekly")]
+    public static GameDriver Weekly() => Introduced().Then(game =>
+    {
+        game.GoTo(PageType.Leaderboard);
+        game.Advance(0.5f);
+    });
+
+    [Screen("leaderboard-weekly-result")]
+    public static GameDriver WeeklyResult() => Introduced().Then(game =>
+    {
+        game.Backend.StartNextEvent("weekly-tournament");
+        game.Get<WeeklyTournamentService>().SendGetLeaderboardRequest();
+        game.Advance(1);
+        game.GoTo(PageType.Leaderboard);
+        game.Advance(0.5f);
+    });
+
+    [Screen("leaderboard-players")]
+    public static GameDriver Players() => Introduced().Then(game =>
+    {
+        game.GoTo(PageType.Leaderboard);
+        game.Tap(LeaderboardController.PlayersTab);
+        game.Advance(0.5f);
+    });
+
+    /// <summary>At home past the weekly tournament's first level, its rules already seen.</summary>
+    internal static GameDriver Introduced(GameSetup? setup = null)
+    {
+        setup = (setup ?? new GameSetup()) with { HasWeeklyTournament = true };
+        setup.Stored[WeeklyTournamentDataService.ModelName] = new WeeklyTournamentModel { WeeklyIntroduced = true };
+        return GameDriver.AtHome(57, setup).Then(game => game.Advance(1));
+    }
+}
