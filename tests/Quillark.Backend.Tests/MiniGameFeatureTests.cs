@@ -8,15 +8,14 @@ public sealed class MiniGameFeatureTests : IDisposable
     private readonly TestBackend _backend = new();
 
     public MiniGameFeatureTests() =>
-        _backend.Ship("DefaultConfigs/MiniGameConfigModel.json", """{ "isEnabled": true, "firstLevelToShow": 15 }""");
+        _backend.Ship("DefaultConfigs/MiniGameConfigModel.json", """{ "isEnabled": true }""");
 
     public void Dispose() => _backend.Dispose();
 
     [Fact]
-    public async Task A_player_who_may_dig_is_told_of_the_running_board_with_its_offer_section()
+    public async Task A_player_is_told_of_the_running_board_with_its_offer_section()
     {
         var player = await _backend.LogIn("digger");
-        await player.Upload("{}", level: 15);
 
         var answer = await player.Post<GetMiniGameEventResponse>(Routes.MiniGame, new GetMiniGameEventRequest { EventType = 3 });
 
@@ -27,13 +26,14 @@ public sealed class MiniGameFeatureTests : IDisposable
     }
 
     [Theory]
-    [InlineData(14, 0)]
-    [InlineData(40, 6)]
-    public async Task There_is_no_board_below_its_level_nor_on_its_day_off(int level, int daysLater)
+    [InlineData(true, 6)]
+    [InlineData(false, 0)]
+    public async Task There_is_no_board_on_its_day_off_nor_while_it_is_switched_off(bool isEnabled, int daysLater)
     {
         _backend.Now = EventScheduleStart().AddDays(daysLater).AddHours(1);
+        _backend.Ship("DefaultConfigs/MiniGameConfigModel.json", $$"""{ "isEnabled": {{(isEnabled ? "true" : "false")}} }""");
+        _backend.Restart();
         var player = await _backend.LogIn("digger");
-        await player.Upload("{}", level);
 
         Assert.Equal((HttpStatusCode)MiniGameFeature.NotAvailable, await player.Status("POST", Routes.MiniGame, new GetMiniGameEventRequest()));
     }
@@ -42,7 +42,6 @@ public sealed class MiniGameFeatureTests : IDisposable
     public async Task The_operator_can_end_a_board_and_start_the_next_at_once()
     {
         var player = await _backend.LogIn("digger");
-        await player.Upload("{}", level: 20);
         var first = await player.Post<GetMiniGameEventResponse>(Routes.MiniGame, new GetMiniGameEventRequest());
 
         _backend.Operator.EndEvent(EventKind.MiniGame.Name);

@@ -4,7 +4,8 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Names the running dig board. Tridents, stages and claims travel with the player's save, so all this answers is which running it is;
-/// between two runnings, and for a player whom the game would not offer it, there is none.
+/// between two runnings, and while the board is switched off, there is none. The level that unlocks it is the game's to judge: this
+/// backend learns a player's level only at the next upload, and the board pays nothing from here.
 /// </summary>
 internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
 {
@@ -17,10 +18,9 @@ internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
     {
         var request = call.Read<GetMiniGameEventRequest>();
         var config = Backend.Configs.Read(ConfigName);
-        if ((bool?)config.Member("isEnabled") != true
-            || call.Player.Progress.Level < ((int?)config.Member("firstLevelToShow") ?? 0))
+        if ((bool?)config.Member("isEnabled") != true)
         {
-            throw new Refusal(NotAvailable, "The dig board is not offered to this player.");
+            throw new Refusal(NotAvailable, "The dig board is switched off.");
         }
 
         var running = Backend.Schedule.Current(EventKind.MiniGame);

@@ -128,6 +128,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Ready(new PermanentLeaderboardDataService(new AsyncThreadedSaveLoad<LeaderboardModel>(PermanentLeaderboardDataService.ModelName)));
         Wired<PermanentLeaderboardRemoteService>();
         Wired<PermanentLeaderboardService>();
+        Ready(new MiniGameDataService(Stored<MiniGameModel>(MiniGameDataService.ModelName)));
+        Wired<MiniGameRemoteService>();
+        Wired<MiniGameStateService>();
+        Wired<MiniGameService>();
         Wired<EventAvailabilityService>();
     }
 

@@ -48,6 +48,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
         CountForEvents();
+        var retryCount = Player.GetRetryCount();
         AdvanceProgress(won);
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
@@ -61,6 +62,8 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         ReturnToHomeSequenceService.Current.LevelWin();
         new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
+        ContextsContainer.Get<MiniGameService>()
+            .TryIncreaseTridentCount(BasicLevel.Current.LevelStats!.GetLevelDifficulty(), isFirstTry: retryCount == 1);
         ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
         ContextsContainer.Get<SyncService>().TrySyncAllData(false);
         ReportProgress();

@@ -24,6 +24,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<HomeBackgroundController>();
         RegisterFromScene<PlayButtonContainer>();
         RegisterFromScene<SuperRocketLobbyButton>();
+        RegisterFromScene<MiniGameLobbyButton>();
         RegisterFromScene<HomeTutorialController>();
         RegisterFromScene<HomeIdleDetectionManager>();
         Container.RegisterSingleton<ReturnToHomeSequenceService>();

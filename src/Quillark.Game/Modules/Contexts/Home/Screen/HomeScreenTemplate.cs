@@ -46,6 +46,7 @@ internal static class HomeScreenTemplate
         [
             DailyRewardTemplates.LobbyButton(),
             StreakTournamentTemplates.LobbyButton(),
+            MiniGameTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [

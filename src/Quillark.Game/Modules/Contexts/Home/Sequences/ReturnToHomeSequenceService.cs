@@ -28,6 +28,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowCollectionActivationCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
+            new TryShowMiniGamePopUpOpenCommand(),
             new TryShowWheelOfFortuneCommand(),
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),

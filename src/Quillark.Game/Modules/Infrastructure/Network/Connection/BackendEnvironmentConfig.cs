@@ -107,6 +107,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string PawTouchOfferClaimUrl => baseUrl + Routes.PawTouchOfferClaim;
 
+    public string MiniGameGetUrl => baseUrl + Routes.MiniGame;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 
