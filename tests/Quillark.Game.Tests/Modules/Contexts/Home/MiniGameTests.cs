@@ -152,12 +152,14 @@ public sealed class MiniGameTests
     }
 
     [Fact]
-    public void Leaving_an_ended_board_with_tridents_asks_first_and_then_claims_it()
+    public void A_board_that_a_tester_ends_asks_before_it_is_left_and_the_next_one_starts_afresh()
     {
         using var game = OnTheBoard();
         var service = game.Get<MiniGameService>();
-        service.DataService.EndEventAt(Clock.UnixSeconds);
-        game.Advance(1.1f);
+        var first = service.GetEventId();
+        game.Tap(GameDriver.DigCell(0));
+        game.Backend.EndEvent("dig-board");
+        game.Advance(31, frameSeconds: 0.1f);
 
         game.Tap("Close");
         game.Tap("MiniGameKeepDigging");
@@ -165,9 +167,13 @@ public sealed class MiniGameTests
         game.Tap("Close");
         game.Tap("MiniGameQuit");
         game.WaitForHome();
-
         Assert.Equal(MiniGameStateType.ClaimedAndTimeIsUp, service.StateService.GetEventState());
         Assert.False(game.Sees(Icon));
+
+        game.Backend.StartNextEvent("dig-board");
+        game.Advance(31, frameSeconds: 0.1f);
+        Assert.NotEqual(first, service.GetEventId());
+        Assert.Equal((40, 0, -1), (service.GetTridentCount(), service.GetCurrentStage(), service.GetCurrentStageSeedIndex()));
     }
 
     [Fact]

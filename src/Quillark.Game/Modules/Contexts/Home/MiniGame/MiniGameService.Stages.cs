@@ -57,8 +57,8 @@ public sealed partial class MiniGameService
 
     public bool IsCurrentStageDynamicBoosterActivated() => GetCacheEventInfo() is not null && GetCurrentStageBoosterHitPercentage() == -1;
 
-    /// <summary>The card collection is not in the game yet, so the plain list always applies.</summary>
-    public List<RewardModel> GetStageRewards() => GetConfig().Rewards;
+    /// <summary>While the card collection runs, the prizes may hold card packs.</summary>
+    public List<RewardModel> GetStageRewards() => collectionService.IsEventActive() ? GetConfig().RewardsWithCollection : GetConfig().Rewards;
 
     public RewardModel? GetStageReward(int stageIndex) => stageIndex >= 0 && stageIndex < GetStageRewards().Count ? GetStageRewards()[stageIndex] : null;
 

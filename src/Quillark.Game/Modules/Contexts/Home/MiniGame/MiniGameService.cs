@@ -17,6 +17,7 @@ public sealed partial class MiniGameService(
     MiniGameRemoteService remoteService,
     MiniGameStateService stateService,
     RewardService rewardService,
+    CollectionService collectionService,
     PlayerService playerService,
     AssetManager assetManager,
     LobbyEventsService lobbyEventsService,
@@ -203,7 +204,17 @@ public sealed partial class MiniGameService(
         }
     }
 
-    protected override Task<ApiResponse<GetMiniGameEventResponse>> RequestCurrentEvent() => remoteService.GetEventInfo(GetConfig().EventType);
+    /// <summary>A backend that has no board running has ended the one that the player holds, if it was still on.</summary>
+    protected override async Task<ApiResponse<GetMiniGameEventResponse>> RequestCurrentEvent()
+    {
+        var answer = await remoteService.GetEventInfo(GetConfig().EventType);
+        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } cache && !cache.IsOver())
+        {
+            dataService.EndEventAt(Clock.UnixSeconds);
+        }
+
+        return answer;
+    }
 
     protected override (string Id, long Start, long Finish) WindowOf(GetMiniGameEventResponse answer) =>
         (answer.EventId, answer.StartTime, answer.FinishTime);
