@@ -31,6 +31,28 @@ internal static class StreakTournamentScreens
         game.Advance(1.2f);
     });
 
+    [Screen("streak-lose-banner")]
+    public static GameDriver LoseBanner() => SeenBefore(streak: 4).Then(game =>
+    {
+        game.PlayAndLose();
+        game.Advance(1.2f);
+    });
+
+    [Screen("streak-give-up")]
+    public static GameDriver GiveUp() => SeenBefore(streak: 4).Then(game =>
+    {
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        for (var warnings = 0; warnings < 4 && !game.Sees("StreakGiveUpWarning"); warnings++)
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.6f);
+        }
+
+        game.Advance(1.2f);
+    });
+
     [Screen("streak-info")]
     public static GameDriver Info() => Leaderboard().Then(game =>
     {

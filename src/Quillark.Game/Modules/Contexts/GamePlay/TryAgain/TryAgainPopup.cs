@@ -26,6 +26,9 @@ public sealed class TryAgainPopup : APopup
 
     internal PreBoosterContainer PreBoosterContainer { get; set; } = null!;
 
+    /// <summary>The room of the streak's banner, which is there only while the streak tournament shows one.</summary>
+    internal Node StreakBanner { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         LevelInfo.Current.Dress(this);
@@ -33,6 +36,9 @@ public sealed class TryAgainPopup : APopup
         PreBoosterContainer.SetActive(ContextsContainer.Get<PreBoosterStateService>().ShouldShowPreBoosterInTryAgainPopUp());
         SupplyBoxProgressContainer.UpdateView();
         Rewards.SetActive(!PreBoosterContainer.Node.ActiveSelf && !SupplyBoxProgressContainer.Node.ActiveSelf);
+        var streak = StreakBanner.GetInChildren<StreakTournamentBannerView>()!;
+        StreakBanner.SetActive(streak.ShouldShow());
+        streak.Show();
         this.Frame.Refit();
 
         var config = FailFlowAnimationConfig.Current;

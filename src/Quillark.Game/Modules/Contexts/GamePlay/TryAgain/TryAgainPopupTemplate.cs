@@ -23,6 +23,7 @@ internal static class TryAgainPopupTemplate
             popup.Rewards = LevelScreenTemplates.Rewards().Below(0.25f),
             popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
             popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
+            popup.StreakBanner = StreakTournamentTemplates.LoseBanner().Below(0.25f),
             PlayButton().Below(),
             Kit.CloseButton<LevelEndCloseButton>(),
         ]);

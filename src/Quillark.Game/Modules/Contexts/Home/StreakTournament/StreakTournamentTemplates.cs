@@ -67,6 +67,9 @@ internal static class StreakTournamentTemplates
     /// <summary>The streak on the win popup.</summary>
     public static StreakTournamentBannerView WinBanner() => Banner(StreakTournamentBannerPlaceType.Win);
 
+    /// <summary>The streak on the try-again popup, in a room of its own that the popup hides with it.</summary>
+    public static Node LoseBanner() => Kit.Space(2.3f, Banner(StreakTournamentBannerPlaceType.Lose)).Named("StreakLoseBanner");
+
     public static StreakAreYouSureView GiveUpWarning(int priority)
     {
         var track = Track();

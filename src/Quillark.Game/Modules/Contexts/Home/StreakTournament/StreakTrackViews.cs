@@ -195,6 +195,10 @@ public sealed class StreakTournamentBannerView(Node container, Vector2 shownPosi
 
     public Tween HideContainer(float delay) => container.TweenLocalMove(hiddenPosition, Config.ProgressBarMoveDuration).Delay(delay);
 
+    public Tween HideWinAnimation() => HideContainer(Config.ProgressBarMoveHideWinDelay);
+
+    public Tween HideLoseAnimation() => HideContainer(Config.ProgressBarMoveHideLoseDelay);
+
     public override void Hide()
     {
         _sequence?.Kill();

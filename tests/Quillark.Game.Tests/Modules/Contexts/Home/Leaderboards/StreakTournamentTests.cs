@@ -25,6 +25,8 @@ public sealed class StreakTournamentTests
         ClaimWhatComesHome(game);
         game.PlayAndLose();
         Assert.Equal(1, service.GetStreakCount());
+        game.Advance(1);
+        Assert.True(game.Sees("StreakBanner"), "the lose banner runs the dino back");
         game.Tap("Close");
         game.WaitForHome();
         game.ComeHomeFromAWin();
