@@ -45,6 +45,7 @@ public static class Routes
     public const string Bundles = "/cdn/";
     public const string TermsOfUse = "/legal/terms";
     public const string PrivacyPolicy = "/legal/privacy";
+    public const string CardPacks = "/legal/card-packs";
 
     public const string DailyReward = "/v2/daily-reward";
     public const string MiniGame = "/v2/mini-game";

@@ -36,6 +36,14 @@ internal static class CollectionScreens
         game.Advance(0.3f);
     });
 
+    [Screen("collection-info")]
+    public static GameDriver Info() => Page().Then(game =>
+    {
+        game.Tap("Info");
+        game.WaitForPopUp<CollectionInfoPopUp>();
+        game.Advance(1.2f);
+    });
+
     [Screen("collection-chest")]
     public static GameDriver Chest() => Page().Then(game =>
     {

@@ -11,6 +11,9 @@ public static class LegalLinks
 
     public static void OpenPrivacyPolicy() => Open(PrivacyPolicy, "Legal/privacy.html");
 
+    /// <summary>How the card collection's packs draw their cards.</summary>
+    public static void OpenCardPacks() => Open(new Uri(BackendConnection.Address, Routes.CardPacks).AbsoluteUri, "Legal/card-packs.html");
+
     // Whoever runs the backend may publish texts of their own, so the shipped copy only stands in.
     private static void Open(string address, string shippedCopy)
     {

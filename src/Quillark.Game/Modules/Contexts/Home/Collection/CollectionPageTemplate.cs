@@ -37,7 +37,7 @@ internal static class CollectionPageTemplate
         Kit.Inset(8.3f, 3.3f).At(0, 0.45f),
         Kit.Rays(4.4f, Palette.Gold.WithAlpha(0.35f)).At(-2.5f, 0.55f),
         page.TokenPicture = Kit.Picture(null, 2.5f).At(-2.5f, 0.55f),
-        page.PrizeHint = Kit.Hint(3f, 3f).Named("GrandPrize").At(-2.5f, 0.55f),
+        page.PrizeHint = Kit.Hint(2.4f, 2.4f).Named("GrandPrize").At(-2.5f, 0.45f),
         Kit.Label("CollectionGrandPrize", 0.42f, TextStyles.Body, 4.2f).At(1.45f, 1.6f),
         Kit.Group(
             Kit.Picture(Art.Coin, 0.9f).At(-1.1f, 0),
@@ -49,7 +49,7 @@ internal static class CollectionPageTemplate
         page.CardsHint = Kit.Hint(6.4f, 0.8f).Named("CardsProgress").At(0.55f, -1.65f),
         Kit.Picture(CollectionArt.Back(false), 0.85f).Turned(-12).At(-2.85f, -1.65f),
         page.Timer = Kit.Countdown(2.9f, 0.72f).At(2.55f, 2.3f),
-        (page.InfoButton = Kit.InfoButton("CollectionInfoPopUp")).Node.At(-3.95f, 2.05f));
+        (page.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("Info")).TouchedFirst(2).Node.At(-3.95f, 2.05f));
 
     private static Node Buttons(CollectionController page)
     {

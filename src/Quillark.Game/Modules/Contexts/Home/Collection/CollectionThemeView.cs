@@ -26,7 +26,7 @@ public sealed class CollectionThemeView : Component
         (_themeData, _viewModel) = (theme, viewModel);
         var service = ContextsContainer.Get<CollectionService>();
         NameText.Text = service.GetLocalizedThemeName(theme.Id);
-        Icon.Sprite = viewModel.GetThemeIcon(theme.Id) ?? CollectionArt.ThemeIcon(CollectionService.DefaultCollectionId, theme.Id);
+        Icon.Sprite = viewModel.GetThemeIcon(theme.Id) ?? CollectionArt.ThemeIcon(viewModel.CollectionId, theme.Id);
 
         // Set again on each initialisation, so that a tile shown many times still opens its theme once.
         Button.OnSelectSuccessEvent -= OnThemeSelected;

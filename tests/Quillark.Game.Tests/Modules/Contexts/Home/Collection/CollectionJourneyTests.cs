@@ -17,6 +17,10 @@ public sealed class CollectionJourneyTests
         Assert.Equal(4, game.Collection.GetTotalCardCountInInventory());
         Assert.Equal($"{game.Collection.GetTotalCardProgress()}/81", game.Find<CollectionController>()!.Progress.Label.Text);
         Assert.True(game.Collection.IsEventActive());
+
+        game.Tap("PackInfo");
+        game.Tap("LearnMore");
+        Assert.EndsWith(Routes.CardPacks, game.OpenedLinks.Single());
     }
 
     [Fact]

@@ -40,7 +40,7 @@ internal static class CollectionArt
                 canvas.RotateDegrees(turn);
                 canvas.Translate(-60 + turn * 3, -70);
                 using var frame = Brush.RoundRect(new SKRect(0, 0, 120, 150), 16);
-                canvas.Raised(frame, ThemeColor(themeId), lip: 6, shadow: false);
+                canvas.Raised(frame, CollectionThemeDatabase.ThemeColor(albumId, themeId), lip: 6, shadow: false);
                 canvas.Translate(8, 14);
                 canvas.Scale(104 / CardMotifs.Box);
                 CardMotifs.Paint(canvas, themeId, card);
@@ -57,20 +57,6 @@ internal static class CollectionArt
         canvas.Raised(strip, color, lip: 6, shadow: false);
         canvas.Gloss(new SKRect(6, 4, 144, 46), 6);
     }) { Bleed = 10 });
-
-    /// <summary>The colour of a theme's card backs and page.</summary>
-    public static Color ThemeColor(string themeId) => themeId switch
-    {
-        "gems" => Palette.Purple,
-        "planets" => Palette.DarkBlue,
-        "flowers" => Palette.Green,
-        "fish" => Palette.Blue,
-        "balloons" => Palette.Pink,
-        "cupcakes" => Palette.Orange,
-        "kites" => Palette.Turquoise,
-        "potions" => Palette.Red,
-        _ => Palette.Neutral,
-    };
 
     private static Sprite Cached(string name, Func<Sprite> make)
     {

@@ -50,7 +50,7 @@ public sealed class CollectionThemesPopUp : APopup
 
         var service = ContextsContainer.Get<CollectionService>();
         this.Frame.SetTitle(service.GetLocalizedThemeName(theme.Id));
-        Background.Sprite = Skins.Well(CollectionArt.ThemeColor(theme.Id).Darker(0.35f), BackgroundSize.X, BackgroundSize.Y);
+        Background.Sprite = Skins.Well(CollectionThemeDatabase.ThemeColor(service.GetCollectionId(), theme.Id).Darker(0.35f), BackgroundSize.X, BackgroundSize.Y);
         var owned = service.GetThemeProgress(theme);
         Progress.Value = theme.Cards.Count == 0 ? 1 : owned / (float)theme.Cards.Count;
         Progress.Label.Text = $"{owned}/{theme.Cards.Count}";

@@ -10,7 +10,8 @@ internal static class CollectionInfoTemplates
         var steps = new Node[3];
         var info = Kit.Popup<CollectionInfoPopUp>("", popup =>
         [
-            steps[0] = Step("CollectionInfoStep1", Kit.Picture(RewardArt.Pack(4), 1.6f)),
+            steps[0] = Step("CollectionInfoStep1", Kit.Picture(RewardArt.Pack(4), 1.6f))
+                .With(Kit.InfoButton(nameof(CollectionMoreInformationPopUp), 0.7f).Named("PackInfo").At(3.1f, 0.62f)),
             steps[1] = Step("CollectionInfoStep2", Kit.Picture(CollectionArt.ThemeIcon(CollectionService.DefaultCollectionId, "flowers"), 1.7f))
                 .Below(0.25f),
             steps[2] = Step("CollectionInfoStep3", Kit.Group(
