@@ -21,6 +21,7 @@ public sealed class SafeguardTests : IDisposable
         var onlookers = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => _backend.LogIn($"onlooker-{i}")));
         var look = new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId };
         using var stop = new CancellationTokenSource();
+        var alone = await TimeCalls();
 
         var looking = onlookers.Select(onlooker => Task.Run(async () =>
         {
@@ -32,20 +33,13 @@ public sealed class SafeguardTests : IDisposable
 
             return looks;
         })).ToList();
-        var waits = new List<double>();
-        for (var i = 0; i < 40; i++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            await _backend.Anonymous().Json(Routes.Time);
-            waits.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        }
-
+        var meanwhile = await TimeCalls();
         await stop.CancelAsync();
         var looksMade = (await Task.WhenAll(looking)).Sum();
 
+        // Against the same calls alone, so that a busy machine slows both alike.
         Assert.True(looksMade >= 4, $"Only {looksMade} looks were made.");
-        var median = waits.Order().ElementAt(waits.Count / 2);
-        Assert.True(median < 25, $"The time call took {string.Join(", ", waits.Select(wait => $"{wait:0}"))} ms.");
+        Assert.True(meanwhile < 3 * alone + 10, $"The time call took {meanwhile:0.0} ms among the looks and {alone:0.0} ms alone.");
     }
 
     [Fact]
@@ -136,6 +130,20 @@ public sealed class SafeguardTests : IDisposable
             Routes.WebShopCreateSession, new CreateAppchargeSessionRequest { OfferId = "web.coins" });
 
         Assert.Equal(new Uri(_backend.Host.Address, Routes.WebShopCheckout + session.PurchaseId), new Uri(session.ParsedUrl));
+    }
+
+    // The median of forty, in milliseconds.
+    private async Task<double> TimeCalls()
+    {
+        var waits = new List<double>();
+        for (var i = 0; i < 40; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            await _backend.Anonymous().Json(Routes.Time);
+            waits.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        return waits.Order().ElementAt(waits.Count / 2);
     }
 
     // A save as big as a long-played game's: every model's text under its name, the player's record among them.
