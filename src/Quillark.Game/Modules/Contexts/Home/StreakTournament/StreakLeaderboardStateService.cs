@@ -38,32 +38,7 @@ public sealed class StreakGetLeaderboardResponse
 }
 
 /// <summary>One row of the kept leaderboard; its score is hats.</summary>
-public sealed class StreakLeaderBoardPlayer
-{
-    public string NickName { get; set; } = "";
-
-    public int Score { get; set; }
-
-    public string PublicId { get; set; } = "";
-
-    public int Rank { get; set; }
-
-    public bool IsMe { get; set; }
-
-    public bool IsBot { get; set; }
-
-    public string ImageUrl { get; set; } = "";
-
-    public string ImageID { get; set; } = "";
-
-    public string FrameId { get; set; } = "";
-
-    public string NameStyleId { get; set; } = "";
-
-    public string TokenID { get; set; } = "";
-
-    public string TeamName { get; set; } = "";
-}
+public sealed class StreakLeaderBoardPlayer : TournamentLeaderboardRow;
 
 /// <summary>
 /// Keeps the streak tournament's last leaderboard, brings the player's hats and the backend's into line, and works out the state from
@@ -143,21 +118,7 @@ public sealed class StreakLeaderboardStateService(
 
     public static StreakGetLeaderboardResponse ConvertResponse(GetStreakLeaderboardResponse response) => new()
     {
-        Players = [.. response.Players.Select(row => new StreakLeaderBoardPlayer
-        {
-            NickName = row.Nickname,
-            Score = (int)row.Score,
-            PublicId = row.PublicId,
-            Rank = (int)row.Rank,
-            IsMe = row.IsMe,
-            IsBot = row.IsBot,
-            ImageUrl = row.ImageUrl,
-            ImageID = row.ImageId,
-            FrameId = row.FrameId,
-            NameStyleId = row.NameStyle,
-            TokenID = row.TokenId,
-            TeamName = row.TeamName,
-        })],
+        Players = [.. response.Players.Select(TournamentLeaderboardRow.From<StreakLeaderBoardPlayer>)],
         StartTime = response.StartTime,
         FinishTime = response.FinishTime,
         IsClaimed = response.IsClaimed,
@@ -187,11 +148,7 @@ public sealed class StreakLeaderboardStateService(
         {
             updateServerAction?.Invoke();
             player.Score = local;
-            cached.Players = [.. cached.Players.OrderByDescending(row => row.Score)];
-            for (var index = 0; index < cached.Players.Count; index++)
-            {
-                cached.Players[index].Rank = index + 1;
-            }
+            cached.Players = TournamentLeaderboardRow.Ranked(cached.Players);
         }
         else if (player.Score > local)
         {

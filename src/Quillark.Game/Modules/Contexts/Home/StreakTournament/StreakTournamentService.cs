@@ -198,9 +198,7 @@ public sealed class StreakTournamentService(
 
     /// <summary>The rows of the kept leaderboard, each with the coins of its place; null before any answer.</summary>
     public List<LeaderboardPlayerViewModel>? GetLeaderboard() => stateService.CachedLeaderboardResponse?.Players
-        .Select((row, index) => StreakLeaderboardPlayerViewModel.Create(
-            row.Rank, row.NickName, GetRewardAmount(index), row.IsMe, row.Score, row.PublicId, row.ImageUrl, row.ImageID, row.IsBot,
-            row.FrameId, row.NameStyleId, row.TokenID, row.TeamName))
+        .Select((row, index) => row.ToViewModel<StreakLeaderboardPlayerViewModel>(GetRewardAmount(index)))
         .ToList<LeaderboardPlayerViewModel>();
 
     public void SendGetLeaderboardRequest() => FetchLeaderboard(evenAfterTheEnd: false).Forget();
@@ -287,24 +285,4 @@ public sealed class StreakTournamentService(
 public sealed class StreakLeaderboardPlayerViewModel : LeaderboardPlayerViewModel
 {
     public int HatCount => (int)Score;
-
-    public static StreakLeaderboardPlayerViewModel Create(
-        int rank, string userName, int coinReward, bool isUser, int hatCount, string userId, string profilePictureUrl, string pictureId,
-        bool isBot, string frameId, string nameStyleId, string tokenId, string teamName) => new()
-    {
-        MedalType = LeaderboardRankView.DetermineMedalType(rank),
-        Rank = rank,
-        UserName = userName,
-        CoinReward = coinReward,
-        IsUser = isUser,
-        IsBot = isBot,
-        Score = hatCount,
-        UserId = userId,
-        ProfilePictureUrl = profilePictureUrl,
-        PictureId = pictureId,
-        FrameId = frameId,
-        NameStyleId = nameStyleId,
-        TokenId = tokenId,
-        TeamName = teamName,
-    };
 }

@@ -65,32 +65,7 @@ public sealed class WeeklyGetLeaderboardResponse
 }
 
 /// <summary>One row of the kept weekly leaderboard.</summary>
-public sealed class WeeklyLeaderBoardPlayer
-{
-    public string NickName { get; set; } = "";
-
-    public int Score { get; set; }
-
-    public string PublicId { get; set; } = "";
-
-    public int Rank { get; set; }
-
-    public bool IsMe { get; set; }
-
-    public bool IsBot { get; set; }
-
-    public string ImageUrl { get; set; } = "";
-
-    public string ImageID { get; set; } = "";
-
-    public string FrameID { get; set; } = "";
-
-    public string NameStyle { get; set; } = "";
-
-    public string TokenID { get; set; } = "";
-
-    public string TeamName { get; set; } = "";
-}
+public sealed class WeeklyLeaderBoardPlayer : TournamentLeaderboardRow;
 
 /// <summary>The part of the weekly tournament that the backend keeps with the save.</summary>
 public sealed class WeeklyTournamentSyncModel

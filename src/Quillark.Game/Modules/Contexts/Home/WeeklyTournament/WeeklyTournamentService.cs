@@ -99,9 +99,7 @@ public sealed class WeeklyTournamentService(
     public int GetRemainingSeconds() => Cached is { } cached ? (int)(cached.FinishTime - Clock.UnixSeconds) : 0;
 
     public List<LeaderboardPlayerViewModel>? GetLeaderboardViewModels() => Cached?.Players
-        .Select(row => WeeklyTournamentLeaderboardPlayerViewModel.Create(
-            row.Rank, row.NickName, GetRewardAmountByRank(row.Rank), row.IsMe, row.Score, row.PublicId, row.ImageUrl, row.ImageID,
-            row.IsBot, row.FrameID, row.NameStyle, row.TokenID, row.TeamName))
+        .Select(row => row.ToViewModel<WeeklyTournamentLeaderboardPlayerViewModel>(GetRewardAmountByRank(row.Rank)))
         .ToList<LeaderboardPlayerViewModel>();
 
     public int GetRewardAmountByRank(int rank) => (rank, Config.Rewards) switch
@@ -207,32 +205,12 @@ public sealed class WeeklyTournamentService(
         FinishTime = answer.FinishTime,
         IsFinished = answer.IsFinished,
         IsClaimed = answer.IsClaimed,
-        Players = [.. answer.Players.Select(row => new WeeklyLeaderBoardPlayer
-        {
-            IsMe = row.IsMe,
-            ImageID = row.ImageId,
-            ImageUrl = row.ImageUrl,
-            NickName = row.Nickname,
-            PublicId = row.PublicId,
-            Rank = (int)row.Rank,
-            Score = (int)row.Score,
-            IsBot = row.IsBot,
-            FrameID = row.FrameId,
-            NameStyle = row.NameStyle,
-            TokenID = row.TokenId,
-            TeamName = row.TeamName,
-        })],
+        Players = [.. answer.Players.Select(TournamentLeaderboardRow.From<WeeklyLeaderBoardPlayer>)],
     };
 
     // A stable sort: a row passes only rows with fewer points, and stays behind those that reached the same earlier.
-    private static void ManipulateLeaderboardResponse(WeeklyGetLeaderboardResponse leaderboard)
-    {
-        leaderboard.Players = [.. leaderboard.Players.OrderByDescending(row => row.Score)];
-        for (var index = 0; index < leaderboard.Players.Count; index++)
-        {
-            leaderboard.Players[index].Rank = index + 1;
-        }
-    }
+    private static void ManipulateLeaderboardResponse(WeeklyGetLeaderboardResponse leaderboard) =>
+        leaderboard.Players = TournamentLeaderboardRow.Ranked(leaderboard.Players);
 
     private void TryHandleNotSyncedScoreAndManipulateResponse(WeeklyGetLeaderboardResponse leaderboard)
     {
@@ -306,28 +284,7 @@ public sealed class WeeklyTournamentService(
 }
 
 /// <summary>A row of the weekly leaderboard; its score is the levels won this week.</summary>
-public sealed class WeeklyTournamentLeaderboardPlayerViewModel : LeaderboardPlayerViewModel
-{
-    public static WeeklyTournamentLeaderboardPlayerViewModel Create(
-        int rank, string userName, int coinReward, bool isMe, int score, string userId, string profilePictureUrl, string pictureId,
-        bool isBot, string frameId, string nameStyleId, string tokenId, string teamName) => new()
-    {
-        MedalType = LeaderboardRankView.DetermineMedalType(rank),
-        Rank = rank,
-        UserName = userName,
-        CoinReward = coinReward,
-        IsUser = isMe,
-        IsBot = isBot,
-        Score = score,
-        UserId = userId,
-        ProfilePictureUrl = profilePictureUrl,
-        PictureId = pictureId,
-        FrameId = frameId,
-        NameStyleId = nameStyleId,
-        TokenId = tokenId,
-        TeamName = teamName,
-    };
-}
+public sealed class WeeklyTournamentLeaderboardPlayerViewModel : LeaderboardPlayerViewModel;
 
 /// <summary>The kept weekly leaderboard has changed: a fetch, a claim or a won point.</summary>
 public sealed class WeeklyTournamentLeaderboardDataFetchedSignal : Signal;

@@ -98,6 +98,12 @@ public sealed class WeeklyTournamentTests
         game.Tap(LeaderboardController.CountryTab);
         game.Advance(0.3f);
         Assert.True(game.Sees("CountryList"));
+
+        // A row opens that player's profile: the one under the player's, in the middle of the list.
+        var list = game.Find("CountryList").GetInChildren<LeaderboardList>()!;
+        var other = (LeaderboardRowView)list.ScrollBar.Node.Get<BasicScrollAdapter>()!.GetViewAt(list.Rows.GetUserIndex() + 1)!;
+        game.TapAt(other.ProfileView.ShowUserProfileButton!.WorldArea.Center);
+        game.WaitForPopUp<OtherUserProfilePopup>(seconds: 5);
     }
 
     [Fact]
