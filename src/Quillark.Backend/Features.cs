@@ -56,6 +56,7 @@ internal static class Features
         new SpecialOfferFeature(backend),
         new WheelOfFortuneFeature(backend),
         new PawTouchOfferFeature(backend),
+        new TreasureDrillFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -34,6 +34,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
 
     public static EventKind PawTouchOffer { get; } = new("paw-touch", TimeSpan.FromDays(1));
 
+    /// <summary>A drill from Monday to Thursday.</summary>
+    public static EventKind TreasureDrill { get; } = new("treasure-drill", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(4) };
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

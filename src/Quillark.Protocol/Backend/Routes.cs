@@ -74,6 +74,8 @@ public static class Routes
     public const string PawTouchOfferGet = "/v2/paw-touch-offer";
     public const string PawTouchOfferClaim = "/v2/paw-touch-offer/claim";
 
+    public const string TreasureDrillGet = "/v2/treasure-drill";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

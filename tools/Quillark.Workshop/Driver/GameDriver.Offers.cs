@@ -9,6 +9,9 @@ public sealed partial record GameSetup
 
     /// <summary>Off unless asked for: its card would otherwise join the offers under every lost level past its level.</summary>
     public bool HasPawTouchOffer { get; init; }
+
+    /// <summary>Off unless asked for: it would otherwise open itself on the way home from many wins.</summary>
+    public bool HasTreasureDrill { get; init; }
 }
 
 public sealed partial class GameDriver
@@ -36,6 +39,24 @@ public sealed partial class GameDriver
         game.WaitForPopUp<SpecialOfferPopup>();
     });
 
+    /// <summary>At home at level 40 with a drill that the player knows, after so many counted wins.</summary>
+    public static GameDriver AtDrill(int wins, GameSetup? setup = null)
+    {
+        setup = (setup ?? new GameSetup()) with { HasTreasureDrill = true };
+        setup.Stored[TreasureDrillDataService.ModelName] = new TreasureDrillDataModel { IsEventIntroducedEverInLifeTime = true };
+        return AtHome(40, setup).Then(game => CountDrillWins(game, wins));
+    }
+
+    private static void CountDrillWins(GameDriver game, int wins)
+    {
+        var drill = game.Get<TreasureDrillService>();
+        game.WaitUntil(() => drill.StateService.IsInProgress(), what: "a running drill");
+        for (var win = 0; win < wins; win++)
+        {
+            drill.TryIncreaseTaskProgress();
+        }
+    }
+
     /// <summary>Makes the backend sell only the special offer of that look, counted from 1, at every turn.</summary>
     public void ServeOnlySpecialOffer(int look)
     {
@@ -56,5 +77,6 @@ public sealed partial class GameDriver
     {
         Backend.SetConfig("AdaptiveSpecialOfferConfigModel", JsonDefaults.Serialize(new { IsEnable = _setup.HasSpecialOffer }));
         Backend.SetConfig(nameof(PawTouchOfferConfig), JsonDefaults.Serialize(new { IsEnable = _setup.HasPawTouchOffer }));
+        Backend.SetConfig(nameof(TreasureDrillConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasTreasureDrill }));
     }
 }

@@ -20,6 +20,23 @@ internal static class OfferScreens
         game.Advance(1.5f);
     });
 
+    [Screen("drill")]
+    public static GameDriver Drill() => GameDriver.AtDrill(wins: 5).Then(game =>
+    {
+        game.Tap(nameof(TreasureDrillLobbyButton));
+        game.WaitForPopUp<TreasureDrillPopup>();
+        game.Advance(3);
+    });
+
+    [Screen("drill-info")]
+    public static GameDriver DrillInfo() => GameDriver.AtHome(40, new GameSetup { HasTreasureDrill = true }).Then(game =>
+    {
+        game.WaitUntil(() => game.Get<TreasureDrillService>().StateService.IsNotIntroduced(), what: "a drill to show");
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<TreasureDrillInfoPopUp>();
+        game.Advance(2);
+    });
+
     private static GameDriver SpecialOffer(int look) => GameDriver.AtSpecialOffer(look).Then(game => game.Advance(1));
 
     [Screen("compensation")]

@@ -36,7 +36,7 @@ public sealed record ApplyPurchaseSuccessCommand
         using (Preferences.HoldSaves())
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
-            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer();
+            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer() || TryGrantTreasureDrill();
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
@@ -133,6 +133,38 @@ public sealed record ApplyPurchaseSuccessCommand
         offer.OnPurchaseOffer(ProductId, out var rewards);
         Grant(CurrencyEarnReason.PawTouchOffer, rewards, IsDirect);
         RecordPurchase(config.DollarEquivalent);
+        return true;
+    }
+
+    /// <summary>A known product that arrives when no running can take it is reported, and granted nothing.</summary>
+    private bool TryGrantTreasureDrill()
+    {
+        var drill = ContextsContainer.Get<TreasureDrillService>();
+        if (!drill.GetUniqueIAPConfigModels().ContainsKey(ProductId))
+        {
+            return false;
+        }
+
+        var product = ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var known) ? known : null;
+        if (product is not null)
+        {
+            EventSender.SendTreasureDrillPurchasedStat(product, drill.GetSegmentedIAPConfigModel());
+        }
+
+        switch (drill.StateService.GetEventState())
+        {
+            case TreasureDrillState.InProgress or TreasureDrillState.TimeIsUp or TreasureDrillState.Claimed:
+                drill.SetPurchased();
+                break;
+            case TreasureDrillState.ClaimedAndTimeIsUp:
+                drill.ClaimEligibleRewardsDirectly();
+                break;
+            default:
+                EventSender.SendTreasureDrillPurchasedFallback();
+                return true;
+        }
+
+        RecordPurchase(drill.GetSegmentedIAPConfigModel()?.DollarEquivalent ?? 0);
         return true;
     }
 

@@ -35,6 +35,7 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
         AddBundles(store.StorePermanentBundles, "permanent bundle", "permanent bundles");
         AddProducts(PawTouchOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.PawTouchOfferConfig).Values);
         AddProducts(SpecialOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel).Values);
+        AddProducts(TreasureDrillService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.TreasureDrillConfigModel).Values);
     }
 
     private void AddProducts(IEnumerable<IAPConfigModel> products)

@@ -54,6 +54,8 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
 
     public PawTouchOfferConfig PawTouchOfferConfig { get; set; } = new();
 
+    public TreasureDrillConfigModel TreasureDrillConfigModel { get; set; } = new();
+
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }
 }

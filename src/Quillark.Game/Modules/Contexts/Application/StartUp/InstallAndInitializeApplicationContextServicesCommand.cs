@@ -150,6 +150,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<PawTouchOfferService>();
         Wired<PawTouchOfferStateService>();
         Ready(new PawTouchOfferDataService(Stored<PawTouchOfferData>(PawTouchOfferDataService.ModelName)));
+        Wired<TreasureDrillRemoteService>();
+        Wired<TreasureDrillService>();
+        Wired<TreasureDrillStateService>();
+        Ready(new TreasureDrillDataService(Stored<TreasureDrillDataModel>(TreasureDrillDataService.ModelName)));
     }
 
     private void RegisterAccount()

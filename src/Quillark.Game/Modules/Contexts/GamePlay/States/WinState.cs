@@ -117,6 +117,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     {
         var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
         ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
+        ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
     }
 
     private static void CountTowardsPowerUps()

@@ -93,16 +93,8 @@ public sealed class PawTouchOfferService(
 
     public void IntervalUpdate() => TryFetchCurrentEvent();
 
-    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(PawTouchOfferConfig config)
-    {
-        var products = new Dictionary<string, IAPConfigModel>();
-        foreach (var product in config.IAPConfigModels ?? [])
-        {
-            products.TryAdd(product.ProductId, product);
-        }
-
-        return products;
-    }
+    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(PawTouchOfferConfig config) =>
+        OfferProducts.ByProductId(config.IAPConfigModels, isFirstKept: true);
 
     public static PawTouchOfferPackage? ToPawTouchOfferPackage(Quillark.Protocol.SegmentedOfferPackage? package) => package is null
         ? null

@@ -47,6 +47,7 @@ internal static class HomeScreenTemplate
             DailyRewardTemplates.LobbyButton(),
             StreakTournamentTemplates.LobbyButton(),
             MiniGameTemplates.LobbyButton(),
+            TreasureDrillTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [

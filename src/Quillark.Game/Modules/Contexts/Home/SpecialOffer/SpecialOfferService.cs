@@ -50,16 +50,8 @@ public sealed class SpecialOfferService(
     public void IntervalUpdate() => TryFetchCurrentEvent();
 
     /// <summary>Every product that an offer may sell, so that the store knows them before any offer arrives.</summary>
-    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(SpecialOfferConfigModel config)
-    {
-        var products = new Dictionary<string, IAPConfigModel>();
-        foreach (var product in config.IAPConfigModels ?? [])
-        {
-            products[product.ProductId] = product;
-        }
-
-        return products;
-    }
+    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(SpecialOfferConfigModel config) =>
+        OfferProducts.ByProductId(config.IAPConfigModels);
 
     public Dictionary<string, IAPConfigModel> GetSpecialOfferUniqueIAPs() => UniqueIAPsOf(Config);
 

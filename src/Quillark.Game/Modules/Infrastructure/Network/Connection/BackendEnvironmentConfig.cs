@@ -109,6 +109,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string MiniGameGetUrl => baseUrl + Routes.MiniGame;
 
+    public string TreasureDrillGetUrl => baseUrl + Routes.TreasureDrillGet;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

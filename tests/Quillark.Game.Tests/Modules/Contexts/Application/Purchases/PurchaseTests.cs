@@ -281,6 +281,7 @@ public sealed class PurchaseTests
                 [nameof(StoreConfigModelV2)] = empty,
                 ["AdaptiveSpecialOfferConfigModel"] = """{ "iapConfigModels": [] }""",
                 [nameof(PawTouchOfferConfig)] = """{ "iapConfigModels": [] }""",
+                [nameof(TreasureDrillConfigModel)] = """{ "segmentedIAPModel": { "newcomer": null, "regular": null, "veteran": null } }""",
             },
         });
 
