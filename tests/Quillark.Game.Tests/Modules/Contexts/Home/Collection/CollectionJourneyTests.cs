@@ -117,4 +117,46 @@ public sealed class CollectionJourneyTests
         Assert.Equal((2500, true), (game.Coins, game.Collection.IsGoldCollectionActive()));
         Assert.Null(game.OpenPopUp);
     }
+
+    [Fact]
+    public void The_gold_phase_brings_a_new_starter_pack_and_pays_a_theme_again()
+    {
+        using var game = GameDriver.InCollection(setup: new GameSetup { Coins = 0 });
+        game.Collection.OnCollectionCompleted();
+        Assert.True(game.Collection.ShouldShowCollectionActivationPopUp());
+
+        game.ComeHomeFromAWin();
+        game.ClaimRewardScreen();
+        game.Advance(1);
+        Assert.Equal((PageType.Collection, null), (game.Page, game.OpenPopUp));
+
+        var coins = game.Coins;
+        game.GiveAllCardsBut("balloons_9");
+        game.Collection.GetCompletedThemes().ToList().ForEach(game.Collection.RemoveCompletedTheme);
+        game.GiveCards(("balloons_9", 1));
+        game.Get<RewardService>().TryShowCollectionRewards().Forget();
+        game.WaitForPopUp<CollectionThemeCompletedPopUp>();
+        game.Tap("Continue");
+        game.ClaimRewardScreen();
+
+        var themePrize = game.Collection.GetThemeReward("balloons")!.Rewards!.Single(reward => reward.CurrencyType == CurrencyType.Coin).Amount;
+        Assert.True(game.Coins >= coins + themePrize);
+        game.WaitForPopUp<CollectionCompletedPopUp>();
+        game.WaitFor("Golden Starlight Fair Completed!");
+    }
+
+    [Fact]
+    public void The_token_turns_when_the_mouse_drags_it()
+    {
+        using var game = GameDriver.InCollection();
+        game.GoTo(PageType.Collection);
+        game.Tap("Token");
+        var token = game.WaitForPopUp<CollectionTokenPopUp>().Node.GetInChildren<CollectionTokenRotator>()!;
+        game.Advance(0.5f);
+
+        var resting = token.Angle;
+        game.Drag(token.Node.Position - new Vector2(1, 0), token.Node.Position + new Vector2(1, 0), seconds: 0.2f);
+
+        Assert.True(MathF.Abs(token.Angle - resting) > 90);
+    }
 }

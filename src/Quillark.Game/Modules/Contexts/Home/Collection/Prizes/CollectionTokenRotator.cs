@@ -13,6 +13,9 @@ public sealed class CollectionTokenRotator : Component
     private float _idleTime;
     private float? _lastPointerX;
 
+    /// <summary>How far it has turned, in degrees.</summary>
+    internal float Angle => _angle;
+
     /// <summary>Degrees of turn for each world unit dragged.</summary>
     public float SwipeSensitivity { get; set; } = 120;
 
