@@ -126,6 +126,29 @@ public sealed class StreakTournamentTests
         game.WaitForHome();
     }
 
+    [Fact]
+    public void Hats_won_in_one_tournament_never_pass_into_another()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        var (state, data) = (game.Get<StreakLeaderboardStateService>(), game.Get<StreakTournamentDataService>());
+        var resent = 0;
+        state.CacheLeaderboardGetResponseProto(Answer("streak-tournament-1", hats: 12), () => resent++);
+        data.SetHatCount(20);
+
+        // The same tournament behind the device: the hats are sent again. Another one: its count starts from the backend's.
+        state.CacheLeaderboardGetResponseProto(Answer("streak-tournament-1", hats: 12), () => resent++);
+        Assert.Equal((1, 20), (resent, state.GetCachedAndManipulatedPlayer()!.Score));
+        state.CacheLeaderboardGetResponseProto(Answer("streak-tournament-2", hats: 0), () => resent++);
+        Assert.Equal((1, 0, 0), (resent, data.GetCurrentHatCount(), state.GetCachedAndManipulatedPlayer()!.Score));
+    }
+
+    private static GetStreakLeaderboardResponse Answer(string tournament, int hats) => new()
+    {
+        TournamentId = tournament,
+        FinishTime = Clock.UnixSeconds + 3600,
+        Players = { new SimpleLeaderboardPlayer { PublicId = "me", IsMe = true, Score = hats, Rank = 1 } },
+    };
+
     private static GameSetup HatsWorthAWin(int hats) => new()
     {
         IsDeveloper = true,

@@ -35,6 +35,22 @@ public sealed class WeeklyTournamentTests
     }
 
     [Fact]
+    public void The_first_session_past_its_level_opens_the_weekly_tab_with_its_rules_once()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 57, HasWeeklyTournament = true });
+        game.WaitForPopUp<WeeklyTournamentInfoPopup>();
+        Assert.Equal(PageType.Leaderboard, game.Page);
+
+        game.Advance(2);
+        game.Tap("Close");
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+        Assert.Null(game.OpenPopUp);
+        Assert.True(game.Get<WeeklyTournamentDataService>().IsWeeklyIntroduced());
+    }
+
+    [Fact]
     public void A_finished_week_pays_its_place_once_and_the_next_one_follows()
     {
         using var game = LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true });

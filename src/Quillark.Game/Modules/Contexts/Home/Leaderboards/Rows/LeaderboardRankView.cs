@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>The medals, by place.</summary>
@@ -19,6 +17,8 @@ public sealed class LeaderboardRankView(
     /// <summary>Places beyond this are all shown as this with a plus.</summary>
     public const int LastCountedRank = 1000;
 
+    private const string BeyondLastCountedRank = "1000+";
+
     private Tween? _count;
     private int _shownRank = int.MinValue;
 
@@ -33,8 +33,8 @@ public sealed class LeaderboardRankView(
         }
 
         _shownRank = rank;
-        medalText.Text = rank.ToString(CultureInfo.InvariantCulture);
-        plainText.Text = rank > LastCountedRank ? $"{LastCountedRank}+" : rank.ToString(CultureInfo.InvariantCulture);
+        medalText.Text = NumberTexts.Of(rank);
+        plainText.Text = rank > LastCountedRank ? BeyondLastCountedRank : NumberTexts.Of(rank);
         if (rank <= 3)
         {
             medal.Sprite = GetMedalSprite(rank);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>A row's score, on a chip with the picture of what is counted.</summary>
@@ -15,7 +13,7 @@ public sealed class CommonLeaderboardScoreView(TextRenderer amount, TextStyle? o
         if (score != _shown)
         {
             _shown = score;
-            amount.Text = score.ToString(CultureInfo.InvariantCulture);
+            amount.Text = NumberTexts.Of(score);
         }
 
         if (ownStyle is not null && othersStyle is not null)
@@ -72,7 +70,7 @@ public sealed class StreakTournamentRewardImage(
         if (value != _shown)
         {
             _shown = value;
-            amount.Text = value.ToString(CultureInfo.InvariantCulture);
+            amount.Text = NumberTexts.Of(value);
         }
     }
 }
