@@ -57,6 +57,7 @@ internal static class Features
         new WheelOfFortuneFeature(backend),
         new PawTouchOfferFeature(backend),
         new TreasureDrillFeature(backend),
+        new MagicPassFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -26,6 +26,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>From Monday to Monday.</summary>
     public static EventKind WeeklyTournament { get; } = new("weekly-tournament", TimeSpan.FromDays(7));
 
+    /// <summary>Two-week seasons of the pass, one straight after another.</summary>
+    public static EventKind MagicPass { get; } = new("magic-pass", TimeSpan.FromDays(14));
+
     /// <summary>A wheel from Monday to Friday; the weekend has none.</summary>
     public static EventKind WheelOfFortune { get; } = new("wheel-of-fortune", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
 

@@ -65,6 +65,8 @@ public static class Routes
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";
     public const string WheelOfFortuneGet = "/v2/wheel-of-fortune";
+    public const string MagicPassGet = "/v2/magic-pass";
+    public const string MagicPassClaim = "/v2/magic-pass/claim";
 
     public const string Collection = "/v2/collection";
 

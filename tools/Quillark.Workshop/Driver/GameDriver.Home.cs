@@ -13,6 +13,9 @@ public sealed partial record GameSetup
 
     /// <summary>Whether the weekly tournament runs; off, the leaderboard page stays locked.</summary>
     public bool HasWeeklyTournament { get; init; }
+
+    /// <summary>Off unless asked for, as the daily reward is.</summary>
+    public bool HasMagicPass { get; init; }
 }
 
 public sealed partial class GameDriver

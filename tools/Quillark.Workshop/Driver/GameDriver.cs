@@ -154,6 +154,7 @@ public sealed partial class GameDriver : IDisposable
         Backend.SetConfig(nameof(WheelOfFortuneConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasWheelOfFortune }));
         Backend.SetConfig(nameof(WeeklyTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasWeeklyTournament }));
         Backend.SetConfig(nameof(MiniGameConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDigBoard }));
+        Backend.SetConfig(nameof(BlockPassConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasMagicPass }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

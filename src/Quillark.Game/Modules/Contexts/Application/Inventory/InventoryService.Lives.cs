@@ -6,7 +6,10 @@ public sealed partial class InventoryService
 
     private TimeSpan TimeUntilLivesAreFull => Model.LifeFillDate.ToUniversalTime() - Clock.UtcNow;
 
-    public int GetMaxLifeAmount() => Economy.MaxLifeAmount;
+    /// <summary>More while the season pass is bought. Looked up, not injected: the pass reaches the inventory itself.</summary>
+    public int GetMaxLifeAmount() =>
+        ContextsContainer.Find<MagicPassService>() is { } pass && pass.IsPassActivated() ? MagicPassService.GetMagicPassMaxLifeAmount()
+        : Economy.MaxLifeAmount;
 
     /// <summary>Only meaningful while a life is missing.</summary>
     public int GetSecondsToFillOneLife()

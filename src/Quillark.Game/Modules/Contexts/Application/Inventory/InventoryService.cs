@@ -65,13 +65,22 @@ public sealed partial class InventoryService(
         }
     }
 
-    public bool HasFreePlayOn() => Economy.IsFirstPlayOnFree && !Model.UsedPlayOnForFree;
+    /// <summary>The first continue of all, or the one that a season pass bought on the stuck screen brings.</summary>
+    public bool HasFreePlayOn() => (Economy.IsFirstPlayOnFree && !Model.UsedPlayOnForFree) || IsPassPlayOnActive();
 
     public void UseFreePlayOn()
     {
+        if (IsPassPlayOnActive())
+        {
+            ContextsContainer.Get<MagicPassService>().MarkPlayOnAsUsed();
+            return;
+        }
+
         Model.UsedPlayOnForFree = true;
         MarkDataForLateUpdate();
     }
+
+    private static bool IsPassPlayOnActive() => ContextsContainer.Find<MagicPassService>()?.IsPlayOnActive() == true;
 
     public void SetForDebugger(CurrencyType type, int amount)
     {

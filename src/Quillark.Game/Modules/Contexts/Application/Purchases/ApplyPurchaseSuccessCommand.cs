@@ -36,7 +36,7 @@ public sealed record ApplyPurchaseSuccessCommand
         using (Preferences.HoldSaves())
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
-            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer() || TryGrantTreasureDrill();
+            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer() || TryGrantTreasureDrill() || TryGrantMagicPass();
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
@@ -165,6 +165,19 @@ public sealed record ApplyPurchaseSuccessCommand
         }
 
         RecordPurchase(drill.GetSegmentedIAPConfigModel()?.DollarEquivalent ?? 0);
+        return true;
+    }
+
+    private bool TryGrantMagicPass()
+    {
+        var pass = ContextsContainer.Get<MagicPassService>();
+        if (!MagicPassService.UniqueIAPsOf(pass.GetConfig()).TryGetValue(ProductId, out var config))
+        {
+            return false;
+        }
+
+        pass.GrantPurchasedPass();
+        RecordPurchase(config.DollarEquivalent);
         return true;
     }
 

@@ -36,6 +36,7 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
         AddProducts(PawTouchOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.PawTouchOfferConfig).Values);
         AddProducts(SpecialOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel).Values);
         AddProducts(TreasureDrillService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.TreasureDrillConfigModel).Values);
+        AddProducts(MagicPassService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.BlockPassConfigModel).Values);
     }
 
     private void AddProducts(IEnumerable<IAPConfigModel> products)

@@ -31,6 +31,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public WheelOfFortuneConfigModel WheelOfFortuneConfigModel { get; set; } = new();
     public WeeklyTournamentConfigModel WeeklyTournamentConfigModel { get; set; } = new();
     public MiniGameConfigModel MiniGameConfigModel { get; set; } = new();
+    public BlockPassConfigModel BlockPassConfigModel { get; set; } = new();
     public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
     public AdConfigModel AdConfigModel { get; set; } = new();
     public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();

@@ -132,6 +132,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<MiniGameRemoteService>();
         Wired<MiniGameStateService>();
         Wired<MiniGameService>();
+        Ready(new MagicPassDataService(Stored<MagicPassModel>(MagicPassDataService.ModelName)));
+        Wired<MagicPassRemoteService>();
+        Wired<MagicPassService>();
+        Wired<MagicPassStateService>();
         Wired<EventAvailabilityService>();
     }
 

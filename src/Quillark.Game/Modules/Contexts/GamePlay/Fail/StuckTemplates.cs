@@ -43,7 +43,11 @@ internal static class StuckTemplates
         var adapter = new StuckOfferScrollAdapter(bar.Content, pageSize);
         var dots = new StoreHorizontalOfferSliderViewController([StoreItemTemplates.Dot(), StoreItemTemplates.Dot()]);
         return new StuckOfferCarouselController(adapter, bar, new ScrollBarIndexClamper(bar), dots)
-            .With(bar.And(adapter), dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f), PawTouchOfferTemplates.CarouselPage().Hidden());
+            .With(
+                bar.And(adapter),
+                dots.WithAll(dots.Dots).At(0, -pageSize.Y / 2 - 0.3f),
+                PawTouchOfferTemplates.CarouselPage().Hidden(),
+                MagicPassTemplates.StuckOffer());
     }
 
     private static StuckPopupReasonSpriteSetter ReasonPictures()

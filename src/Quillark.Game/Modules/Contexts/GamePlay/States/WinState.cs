@@ -116,6 +116,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     private static void CountForEvents()
     {
         var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
+        ContextsContainer.Get<MagicPassService>().TryIncreaseProgress(difficulty);
         ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
         ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
     }

@@ -45,6 +45,7 @@ internal static class HomeScreenTemplate
         LobbyButton[] left =
         [
             DailyRewardTemplates.LobbyButton(),
+            MagicPassTemplates.LobbyButton(),
             StreakTournamentTemplates.LobbyButton(),
             MiniGameTemplates.LobbyButton(),
             TreasureDrillTemplates.LobbyButton(),

@@ -24,6 +24,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
         new SpecialOfferHomeWelcomingCommand(),
         new StreakTournamentHomeWelcomingCommand(),
+        new TryShowMagicPassFinishedHomeWelcomingCommand(),
 
         // Last: it may leave the player on the leaderboard page.
         new WeeklyTournamentHomeWelcomingCommand(),

@@ -37,9 +37,11 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryOpenStreakTournamentPopupCommand(),
             new TryShowWeeklyTournamentCommand(),
             new TryShowRateUsCommand(),
+            new TryShowMagicPassTutorialCommand(),
+            new TryShowMagicPassFinishedCommand(),
             new PlayJourneyAnimationsCommand(),
         ];
-        _regularLoseSequenceCommands = [];
+        _regularLoseSequenceCommands = [new TryShowMagicPassFinishedCommand()];
         _isLevelWin = false;
         idleDetectionManager.SetReturnToHomeSequenceService(this);
     }

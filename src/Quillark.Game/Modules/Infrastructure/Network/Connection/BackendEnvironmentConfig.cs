@@ -111,6 +111,10 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string TreasureDrillGetUrl => baseUrl + Routes.TreasureDrillGet;
 
+    public string MagicPassGetUrl => baseUrl + Routes.MagicPassGet;
+
+    public string MagicPassClaimUrl => baseUrl + Routes.MagicPassClaim;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

@@ -18,9 +18,11 @@ public sealed class ProfileFrameSelectionContainer(IReadOnlyList<ProfileFrameSpr
 
     public ProfileFrameInfo ActiveFrameInfo => Active;
 
-    /// <summary>A season pass's prize is on offer only during its season.</summary>
+    /// <summary>A season pass's prize is on offer only during its season, to those who bought the pass.</summary>
     public static IEnumerable<ProfileFrameInfo> GetPlayerFrames() =>
-        Player.GetProfileFrames().Where(frame => frame.FrameId != ProfileIds.MagicPassFrame);
+        Player.GetProfileFrames().Where(frame => frame.FrameId != ProfileIds.MagicPassFrame || IsPassWorn());
+
+    public static bool IsPassWorn() => ContextsContainer.Find<MagicPassService>() is { } pass && pass.IsEventActive() && pass.IsPassActivated();
 
     public void Initialize(IReadOnlyList<string> allFrameIds, ProfileFrameInfo active) => Fill(allFrameIds, GetPlayerFrames(), active);
 
@@ -47,7 +49,7 @@ public sealed class ProfileNameStyleSelectionContainer(IReadOnlyList<ProfileName
 
     /// <summary>A season pass's prize is on offer only during its season.</summary>
     public static IEnumerable<ProfileNameStyleInfo> GetPlayerNameStyles() =>
-        Player.GetProfileNameStyles().Where(style => style.NameStyleId != ProfileIds.MagicPassNameStyle);
+        Player.GetProfileNameStyles().Where(style => style.NameStyleId != ProfileIds.MagicPassNameStyle || ProfileFrameSelectionContainer.IsPassWorn());
 
     public void Initialize(IReadOnlyList<string> allNameStyles, ProfileNameStyleInfo active) =>
         Fill(allNameStyles, GetPlayerNameStyles(), active);

@@ -1,0 +1,205 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+public sealed class MagicPassInfoPopUpArguments : PopUpArguments
+{
+    public MagicPassInfoPopUpArguments(MagicPassViewModel viewModel, MagicPassInfoPopUpImpressionSource source) =>
+        (Name, ViewModel, ImpressionSource) = (nameof(MagicPassInfoPopUp), viewModel, source);
+
+    public MagicPassViewModel ViewModel { get; }
+
+    public MagicPassInfoPopUpImpressionSource ImpressionSource { get; }
+}
+
+public sealed class MagicPassBuyPopUpArguments : PopUpArguments
+{
+    public MagicPassBuyPopUpArguments(MagicPassViewModel viewModel, MagicPassActivationSource source) =>
+        (Name, ViewModel, ImpressionSource) = (nameof(MagicPassBuyPopUp), viewModel, source);
+
+    public MagicPassViewModel ViewModel { get; }
+
+    public MagicPassActivationSource ImpressionSource { get; }
+}
+
+public sealed class MagicPassFinishedPopUpArguments : PopUpArguments
+{
+    public MagicPassFinishedPopUpArguments(MagicPassViewModel viewModel) => (Name, ViewModel) = (nameof(MagicPassFinishedPopUp), viewModel);
+
+    public MagicPassViewModel ViewModel { get; }
+}
+
+/// <summary>How keys are earned. Opened for the first time by itself, it leads on to the offer of the pass.</summary>
+public sealed class MagicPassInfoPopUp : APopup
+{
+    private MagicPassInfoPopUpArguments? _arguments;
+
+    internal TextRenderer[] KeyCounts { get; set; } = [];
+
+    internal Button CloseButton { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        _arguments = arguments as MagicPassInfoPopUpArguments;
+        if (_arguments is { ViewModel: var model })
+        {
+            int[] keys = [model.NormalLevelKeyCount, model.HardLevelKeyCount, model.SuperHardLevelKeyCount];
+            foreach (var (label, count) in KeyCounts.Zip(keys))
+            {
+                label.Text = string.Create(CultureInfo.InvariantCulture, $"x{count}");
+            }
+
+            EventSender.SendMagicPassInfoPopUpImpression(_arguments.ImpressionSource);
+        }
+    }
+
+    protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += () =>
+    {
+        Close();
+        if (_arguments is { ImpressionSource: MagicPassInfoPopUpImpressionSource.Force } forced && !forced.ViewModel.IsPassActivated)
+        {
+            SignalBus.Get<OpenPopUpSignal>().Invoke(new MagicPassBuyPopUpArguments(forced.ViewModel, MagicPassActivationSource.Force));
+        }
+    };
+}
+
+/// <summary>Sells the pass: what it unlocks, until when, and for how much.</summary>
+public sealed class MagicPassBuyPopUp : APopup
+{
+    private MagicPassActivationSource _source = MagicPassActivationSource.None;
+
+    internal CountdownLabel Timer { get; set; } = null!;
+
+    internal IAPPriceView Price { get; set; } = null!;
+
+    internal Button BuyButton { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        if (arguments is MagicPassBuyPopUpArguments buy)
+        {
+            Timer.CountTo(buy.ViewModel.EndDate);
+            Price.Show(buy.ViewModel.IAPConfigModel);
+            _source = buy.ImpressionSource;
+            EventSender.SendMagicPassPurchasePopUpImpression(_source);
+        }
+    }
+
+    protected override void OnCreated() => BuyButton.OnSelectSuccessEvent += () => BuyAsync().ForgetImportant();
+
+    private async Task BuyAsync()
+    {
+        try
+        {
+            var pass = ContextsContainer.Get<MagicPassService>();
+            if (!pass.IsEventActive())
+            {
+                SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("BlockPassIsFinished".Localize(), BuyButton.Node.Position);
+                return;
+            }
+
+            Close();
+            if (await pass.ActivatePass(_source))
+            {
+                if (_source == MagicPassActivationSource.Store)
+                {
+                    SignalBus.Get<SwipeToPageSignal>().Invoke(PageType.Home);
+                }
+
+                SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments { Name = nameof(MagicPassBuySuccessPopUp) });
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException($"MagicPassBuyPopUp {error.Message}", nameof(MagicPassBuyPopUp)));
+        }
+    }
+}
+
+/// <summary>The pass is the player's: their name and frame show it off.</summary>
+public sealed class MagicPassBuySuccessPopUp : APopup
+{
+    internal ProfileNameStyleView Name { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments) => Name.Initialize(
+        MagicPassService.NameStyleId, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+}
+
+/// <summary>The season is over; what is left is handed out next.</summary>
+public sealed class MagicPassFinishedPopUp : APopup
+{
+    internal TextRenderer Description { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        if (arguments is MagicPassFinishedPopUpArguments finished)
+        {
+            Description.Text = (finished.ViewModel.IsPassActivated ? "MagicPassFinishedActive" : "MagicPassFinishedText").Localize();
+        }
+
+        EventSender.SendMagicPassFinished();
+    }
+}
+
+/// <summary>The vault opens: its coins count up.</summary>
+public sealed class MagicPassVaultRewardPopUp : APopup
+{
+    private const float CountSeconds = 1.5f;
+
+    internal TextRenderer Coins { get; set; } = null!;
+
+    internal TextSequenceAnimator Headline { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        Headline.SetText("MagicPassVaultOpened".Localize(), TextSequenceFontType.YellowPlain);
+        var amount = ContextsContainer.Get<MagicPassService>().GetCurrentVaultCoinAmount();
+        Coins.Text = "0";
+        Tween.Sequence()
+            .Wait(0.3f)
+            .Append(Tween.Value(0, amount, CountSeconds, value => Coins.Text = ((int)value).ToString("N0", CultureInfo.InvariantCulture)))
+            .Link(this);
+        SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.CoinsAppear);
+    }
+}
+
+/// <summary>The pass's card in the offers of a lost level and of the refill: the price, and a tap to the offer.</summary>
+public sealed class MagicPassOfferView(MagicPassActivationSource source) : Component, IStuckOfferView
+{
+    internal IAPPriceView Price { get; set; } = null!;
+
+    internal Button ActivateButton { get; set; } = null!;
+
+    internal Node Page { get; set; } = null!;
+
+    private static MagicPassService? Service => ContextsContainer.Find<MagicPassService>();
+
+    public StuckOffer? TryShowOffer()
+    {
+        var isDue = Service?.ShouldShowOffer() == true;
+        Node.SetActive(isDue);
+        if (!isDue)
+        {
+            return null;
+        }
+
+        Price.Show(Service!.GetIAPConfigModel());
+        return new StuckOffer(Page, Node);
+    }
+
+    protected override void OnCreated() => ActivateButton.OnSelectSuccessEvent += () =>
+    {
+        if (Service is { } pass)
+        {
+            SignalBus.Get<OpenPopUpSignal>().Invoke(new MagicPassBuyPopUpArguments(pass.GetViewModel(), source));
+        }
+    };
+
+    protected override void OnEnabled()
+    {
+        if (Service is { } pass)
+        {
+            Price.Show(pass.GetIAPConfigModel());
+        }
+    }
+}

@@ -1,0 +1,270 @@
+namespace Quillark.Game.Home;
+
+public sealed partial class MagicPassService
+{
+    public const int MagicPassMaxLifeAmount = 8;
+    public const int LivesOnSeasonEnd = 3;
+    public const string FrameId = ProfileIds.MagicPassFrame;
+    public const string NameStyleId = ProfileIds.MagicPassNameStyle;
+
+    public void ClaimFreeStep(int step) => ClaimStep(step, isPaid: false);
+
+    public void ClaimPaidStep(int step) => ClaimStep(step, isPaid: true);
+
+    /// <summary>A chest gives what is in it; card packs wait for the bulk reward screen, the rest is granted at once.</summary>
+    public void GiveStepRewards(MagicPassStepModel step, bool isPaidReward)
+    {
+        var reward = GetStepReward(step, isPaidReward);
+        var parts = reward is { CurrencyType: CurrencyType.Chest, Rewards: { } contents } ? contents : [reward];
+        foreach (var pack in parts.Where(part => part.CurrencyType == CurrencyType.CollectionPack))
+        {
+            rewardService.QueueBulkReward(CurrencyEarnReason.MagicPass, pack);
+        }
+
+        rewardService.GiveDirectlyRewards(CurrencyEarnReason.MagicPass, [.. parts.Where(part => part.CurrencyType != CurrencyType.CollectionPack)]);
+    }
+
+    public bool HasBulkRewardInQueue() => rewardService.HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.MagicPass);
+
+    public Task GiveBulkRewardInQueue() => rewardService.GiveBulkRewards(CurrencyEarnReason.MagicPass);
+
+    public void QueueUnclaimedRewards() => rewardService.QueueBulkRewards(CurrencyEarnReason.MagicPassFinished, GetMergedUnclaimedRewards());
+
+    public async Task GiveUnclaimedRewardsInQueue()
+    {
+        try
+        {
+            await rewardService.GiveBulkRewards(CurrencyEarnReason.MagicPassFinished);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException($"MagicPass unclaimed rewards {error.Message}", nameof(MagicPassService)));
+        }
+    }
+
+    public void GiveUnclaimedRewardsDirectly() =>
+        rewardService.GiveDirectlyRewards(CurrencyEarnReason.MagicPassFinished, GetMergedUnclaimedRewards());
+
+    public void MarkAllStepsAsClaimed()
+    {
+        for (var step = 0; step < GetDefaultStepsCount(); step++)
+        {
+            if (IsFreeStepClaimable(step))
+            {
+                dataService.SetFreeStepAsClaimed(step);
+            }
+
+            if (IsPaidStepClaimable(step))
+            {
+                dataService.SetPaidStepAsClaimed(step);
+            }
+        }
+    }
+
+    public bool IsVaultClaimed() => dataService.IsVaultClaimed();
+
+    public void MarkVaultAsClaimed() => dataService.MarkVaultAsClaimed();
+
+    /// <summary>Closes the season here, once: what is left is marked as given, the pass's dress comes off, and the claim is sent.</summary>
+    public void MarkEventAsClaimedLocally()
+    {
+        if (dataService.IsClaimedLocally() || !dataService.IsEventCached())
+        {
+            return;
+        }
+
+        MarkAllStepsAsClaimed();
+        dataService.MarkVaultAsClaimed();
+        dataService.MarkAsClaimedLocally();
+        UnequipMagicPassProfileFrameAndNameStyle().ForgetImportant();
+        if (dataService.IsPassActivated())
+        {
+            ContextsContainer.Get<InventoryService>().Earn(CurrencyType.Life, LivesOnSeasonEnd);
+        }
+
+        stateService.UpdateState();
+        TrySendClaimEventRequest();
+    }
+
+    public IAPConfigModel? GetIAPConfigModel() => GetConfig().IAPConfigModel;
+
+    /// <summary>The products that the pass sells, for the catalogue of the app store.</summary>
+    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(BlockPassConfigModel config) =>
+        config.IAPConfigModel is { ProductId.Length: > 0 } product ? new() { [product.ProductId] = product } : [];
+
+    public async Task<bool> ActivatePass(MagicPassActivationSource source)
+    {
+        if (dataService.IsPassActivated() || GetIAPConfigModel() is not { } product)
+        {
+            return false;
+        }
+
+        var isBought = await ContextsContainer.Get<PurchaseService>().ProcessPurchase(
+            product.ProductId, IAPOrigin.MagicPass, IAPReason.MagicPass, giveRewardsWithoutAnimation: !ContextsContainer.IsHomeContext);
+        if (!isBought)
+        {
+            return false;
+        }
+
+        if (source == MagicPassActivationSource.Stuck)
+        {
+            dataService.SetPlayOnActive(true);
+        }
+
+        SignalBus.Get<MagicPassActivatedSignal>().Invoke();
+        SignalBus.Get<MagicPassEventStateChangedSignal>().Invoke();
+        EventSender.SendMagicPassPurchasedEvent(source);
+        return true;
+    }
+
+    /// <summary>
+    /// Grants a bought pass wherever it was bought. A season that is running takes it; one that has ended takes it first, so that its
+    /// paid leftovers are paid with the rest; with no season to take it, it waits for the next one.
+    /// </summary>
+    public void GrantPurchasedPass()
+    {
+        if (IsEventActive() && !dataService.IsClaimedLocally())
+        {
+            MarkPassAsActivated();
+        }
+        else if (dataService.IsEventCached() && (IsTimeUp() || stateService.IsNotIntroduced()) && !dataService.IsClaimedLocally())
+        {
+            MarkPassAsActivated();
+            if (IsTimeUp())
+            {
+                GiveUnclaimedRewardsDirectly();
+                MarkEventAsClaimedLocally();
+            }
+        }
+        else
+        {
+            dataService.SetPendingPassPurchase(true);
+            EventSender.SendMagicPassPurchasedFallback();
+        }
+    }
+
+    public void MarkPassAsActivated()
+    {
+        dataService.MarkPassAsActivated();
+        var inventory = ContextsContainer.Get<InventoryService>();
+        inventory.Earn(CurrencyType.Life, inventory.GetMaxLifeAmount());
+        ClaimPaidStep(0);
+        EquipMagicPassProfileFrameAndNameStyle().ForgetImportant();
+    }
+
+    public bool IsPassActivated() => dataService.IsPassActivated();
+
+    public bool ShouldShowOffer() => IsEventActive() && !dataService.IsClaimedLocally() && !dataService.IsPassActivated();
+
+    /// <summary>The free continue of a pass bought on the stuck screen.</summary>
+    public bool IsPlayOnActive() => IsEventActive() && !dataService.IsClaimedLocally() && dataService.IsPassActivated() && dataService.IsPlayOnActive();
+
+    public void MarkPlayOnAsUsed() => dataService.SetPlayOnActive(false);
+
+    public static int GetMagicPassMaxLifeAmount() => MagicPassMaxLifeAmount;
+
+    public ProfileFrameInfo GetMagicPassFrameInfo() => new() { FrameId = FrameId, ExpireTime = dataService.GetCachedEventInfo()?.FinishTime ?? 0 };
+
+    public ProfileNameStyleInfo GetMagicPassNameStyleInfo() =>
+        new() { NameStyleId = NameStyleId, ExpireTime = dataService.GetCachedEventInfo()?.FinishTime ?? 0 };
+
+    public async Task EquipMagicPassProfileFrameAndNameStyle()
+    {
+        try
+        {
+            var (frame, style) = (GetMagicPassFrameInfo(), GetMagicPassNameStyleInfo());
+            playerService.AddProfileFrame(frame);
+            playerService.AddProfileNameStyle(style);
+            var profile = playerService.GetProfileInfo();
+            (profile.frameInfo, profile.nameStyleInfo) = (frame, style);
+            if (string.IsNullOrEmpty(profile.imageId))
+            {
+                profile.imageId = "1";
+            }
+
+            await SaveProfile(profile);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException($"MagicPass equip {error.Message}", nameof(MagicPassService)));
+        }
+    }
+
+    public async Task UnequipMagicPassProfileFrameAndNameStyle()
+    {
+        try
+        {
+            var profile = playerService.GetProfileInfo();
+            var (isFrame, isStyle) = (profile.frameInfo.FrameId == FrameId, profile.nameStyleInfo.NameStyleId == NameStyleId);
+            if (!isFrame && !isStyle)
+            {
+                return;
+            }
+
+            profile.frameInfo = isFrame ? ProfileFrameInfo.Default : profile.frameInfo;
+            profile.nameStyleInfo = isStyle ? ProfileNameStyleInfo.Default : profile.nameStyleInfo;
+            await SaveProfile(profile);
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(new HandledException($"MagicPass unequip {error.Message}", nameof(MagicPassService)));
+        }
+    }
+
+    public int GetTicketClaimReward() => GetConfig().TicketClaimReward;
+
+    public bool IsTicketClaimed(string messageId) => dataService.IsTicketClaimed(messageId);
+
+    public void ClaimedMagicPassTicket(string messageId)
+    {
+        if (dataService.IsTicketClaimed(messageId))
+        {
+            return;
+        }
+
+        dataService.ClaimedTicket(messageId);
+        rewardService.GiveDirectlyReward(CurrencyEarnReason.MagicPassTicketClaim, RewardModel.Of(CurrencyType.Coin, GetTicketClaimReward()));
+    }
+
+    public void ResetClaimedTickets() => dataService.ClearClaimedTickets();
+
+    private static async Task SaveProfile(ProfileInfo profile)
+    {
+        if (await ContextsContainer.Get<SyncService>().ChangeProfileInfo(profile))
+        {
+            ContextsContainer.Get<PlayerService>().SetProfileInfo(profile);
+            SignalBus.Get<ProfileInfoUpdated>().Invoke();
+        }
+    }
+
+    private void TryGrantPendingPurchase()
+    {
+        if (dataService.HasPendingPassPurchase() && IsEventActive())
+        {
+            dataService.SetPendingPassPurchase(false);
+            MarkPassAsActivated();
+        }
+    }
+
+    private void ClaimStep(int step, bool isPaid)
+    {
+        if (GetStepModel(step) is not { } model || (isPaid ? IsPaidStepClaimed(step) : IsFreeStepClaimed(step)))
+        {
+            return;
+        }
+
+        // Marked before it is granted, so that a second tap grants nothing.
+        if (isPaid)
+        {
+            dataService.SetPaidStepAsClaimed(step);
+        }
+        else
+        {
+            dataService.SetFreeStepAsClaimed(step);
+        }
+
+        GiveStepRewards(model, isPaid);
+        SignalBus.Get<MagicPassStepClaimedSignal>().Invoke(step);
+        EventSender.SendMagicPassStepRewardClaimed(step, !isPaid, GetStepReward(model, isPaid));
+    }
+}

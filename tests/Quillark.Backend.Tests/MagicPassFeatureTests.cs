@@ -1,0 +1,50 @@
+using System.Net;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+public sealed class MagicPassFeatureTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    public MagicPassFeatureTests() => _backend.Ship("DefaultConfigs/BlockPassConfigModel.json", """{ "isEnabled": true }""");
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task A_claimed_season_is_never_handed_back_and_the_next_follows_it()
+    {
+        var player = await _backend.LogIn("climber");
+        var first = await player.Post<BlockPassEventResponse>(Routes.MagicPassGet, new BlockPassEventRequest { EventType = 1 });
+
+        var early = await player.Status("POST", Routes.MagicPassClaim, new BlockPassEventRequest { EventId = first.EventId, EventType = 1 });
+        var again = await player.Status("POST", Routes.MagicPassGet, new BlockPassEventRequest { EventId = first.EventId, EventType = 1 });
+        _backend.Now = DateTimeOffset.FromUnixTimeSeconds(first.EventEndTime).AddMinutes(1);
+        var next = await player.Post<BlockPassEventResponse>(Routes.MagicPassClaim, new BlockPassEventRequest { EventId = first.EventId, EventType = 1 });
+
+        Assert.Equal(((HttpStatusCode)MagicPassFeature.NotAvailable, (HttpStatusCode)MagicPassFeature.NotAvailable), (early, again));
+        Assert.NotEqual(first.EventId, next.EventId);
+        Assert.Equal(first.EventEndTime, next.EventStartTime);
+    }
+
+    [Fact]
+    public async Task One_players_claim_leaves_anothers_season_open()
+    {
+        var (one, other) = (await _backend.LogIn("one"), await _backend.LogIn("other"));
+        var season = await one.Post<BlockPassEventResponse>(Routes.MagicPassGet, new BlockPassEventRequest());
+        await one.Status("POST", Routes.MagicPassClaim, new BlockPassEventRequest { EventId = season.EventId });
+
+        var theirs = await other.Post<BlockPassEventResponse>(Routes.MagicPassGet, new BlockPassEventRequest());
+
+        Assert.Equal(season.EventId, theirs.EventId);
+    }
+
+    [Fact]
+    public async Task There_is_no_season_while_the_pass_is_off()
+    {
+        _backend.Ship("DefaultConfigs/BlockPassConfigModel.json", """{ "isEnabled": false }""");
+        var player = await _backend.LogIn("climber");
+
+        Assert.Equal((HttpStatusCode)MagicPassFeature.NotAvailable, await player.Status("POST", Routes.MagicPassGet, new BlockPassEventRequest()));
+    }
+}

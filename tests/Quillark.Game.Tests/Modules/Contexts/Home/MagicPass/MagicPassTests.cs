@@ -1,0 +1,251 @@
+namespace Quillark.Game.Tests;
+
+public sealed class MagicPassTests
+{
+    private const int FirstLevel = 26;
+
+    // Steps of 3, 5 and 5 keys, a vault of two steps of 10 keys and 100 coins each.
+    private const string SmallTrack = """
+        { "isEnabled": true, "normalLevelKeyCount": 1, "hardLevelKeyCount": 2, "superHardLevelKeyCount": 3,
+          "vaultStepCount": 2, "vaultStepKeyCount": 10, "vaultStepCoinAmount": 100,
+          "steps": [
+            { "keyCount": 3, "freeReward": { "currencyType": 1, "amount": 100 }, "paidReward": { "currencyType": 2, "timeSpan": "02:00:00" } },
+            { "keyCount": 5, "freeReward": { "currencyType": 2, "amount": 1 }, "paidReward": { "currencyType": 2, "timeSpan": "01:00:00" } },
+            { "keyCount": 5, "freeReward": { "currencyType": 1, "amount": 50 }, "paidReward": { "currencyType": 4, "amount": 1 } } ] }
+        """;
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(3, 1, 0)]
+    [InlineData(12, 2, 4)]
+    [InlineData(13, 3, 0)]
+    [InlineData(23, 4, 0)]
+    [InlineData(40, 5, 10)]
+    public void Keys_climb_the_steps_and_then_the_vault(int keys, int step, int progress)
+    {
+        using var game = AtThePass();
+        var pass = Pass(game);
+        pass.AddKey(keys);
+
+        Assert.Equal((step, progress), (pass.GetCurrentStep(), pass.GetCurrentStepProgress()));
+    }
+
+    [Fact]
+    public void The_first_showing_introduces_the_pass_and_only_then_do_wins_earn_keys()
+    {
+        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+        Assert.False(game.Sees(nameof(MagicPassLobbyButton)));
+        game.SetDifficulty(LevelDifficultyType.SuperHard);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassInfoPopUp>();
+        Assert.Equal(0, Pass(game).GetKeyCount());
+        game.Tap("GotIt");
+        game.WaitForPopUp<MagicPassBuyPopUp>();
+        game.Tap("Close");
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.SetDifficulty(LevelDifficultyType.SuperHard);
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+
+        Assert.Equal(3, Pass(game).GetKeyCount());
+        Assert.True(game.Sees(nameof(MagicPassLobbyButton)));
+    }
+
+    [Fact]
+    public void A_finished_step_pays_its_free_side_once()
+    {
+        using var game = AtThePass();
+        Pass(game).AddKey(4);
+        Open(game);
+        var coins = game.Coins;
+
+        game.Tap("ClaimFree1");
+        game.Advance(0.5f);
+
+        Assert.Equal(coins + 100, game.Coins);
+        Assert.False(game.CanTap("ClaimFree1"));
+        Pass(game).ClaimFreeStep(0);
+        Assert.Equal(coins + 100, game.Coins);
+    }
+
+    [Fact]
+    public void Buying_unlocks_the_paid_side_fills_eight_lives_and_dresses_the_profile()
+    {
+        using var game = AtThePass();
+        Open(game);
+
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitForPopUp<MagicPassBuySuccessPopUp>();
+        game.Advance(1);
+
+        var pass = Pass(game);
+        Assert.True(pass.IsPassActivated());
+        Assert.Equal((8, 8), (game.Lives, game.Wallet.GetMaxLifeAmount()));
+        Assert.True(pass.IsPaidStepClaimed(0));
+        var profile = game.Get<PlayerService>().GetProfileInfo();
+        Assert.Equal((ProfileIds.MagicPassFrame, ProfileIds.MagicPassNameStyle), (profile.frameInfo.FrameId, profile.nameStyleInfo.NameStyleId));
+        Assert.Contains(ProfileFrameSelectionContainer.GetPlayerFrames(), frame => frame.FrameId == ProfileIds.MagicPassFrame);
+    }
+
+    [Fact]
+    public void A_pass_bought_on_the_stuck_screen_brings_a_free_play_on()
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Wallet.UseFreePlayOn();
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        game.Tap("StuckPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.Advance(1);
+
+        Assert.True(Pass(game).IsPlayOnActive());
+        Assert.True(game.Wallet.HasFreePlayOn());
+        game.Wallet.UseFreePlayOn();
+        Assert.False(Pass(game).IsPlayOnActive());
+    }
+
+    [Fact]
+    public void A_pass_bought_as_its_season_ends_pays_the_paid_leftovers_too()
+    {
+        using var game = AtThePass();
+        var pass = Pass(game);
+        pass.AddKey(9);
+        game.MinimiseFor(TimeSpan.FromDays(15));
+        Assert.True(pass.IsTimeUp());
+
+        pass.GrantPurchasedPass();
+
+        Assert.Equal((true, true), (pass.IsPassActivated(), pass.IsClaimedLocally()));
+        var limitless = game.Wallet.GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life) - Clock.UtcNow;
+        Assert.True(limitless > TimeSpan.FromHours(2.9), $"{limitless}");
+    }
+
+    [Fact]
+    public void A_pass_bought_with_no_season_to_take_it_waits_for_the_next()
+    {
+        using var game = AtThePass();
+        var pass = Pass(game);
+        pass.DataService.ClearCache();
+        pass.StateService.UpdateState();
+
+        new ApplyPurchaseSuccessCommand { ProductId = pass.GetIAPConfigModel()!.ProductId, IsWithoutRequest = true }.Execute();
+        Assert.Equal((false, true), (pass.IsPassActivated(), pass.DataService.HasPendingPassPurchase()));
+        game.Advance(31, frameSeconds: 0.1f);
+
+        Assert.Equal((true, false), (pass.IsPassActivated(), pass.DataService.HasPendingPassPurchase()));
+    }
+
+    [Fact]
+    public void Rewards_left_at_the_end_merge_by_currency_and_keep_timed_lives_apart()
+    {
+        using var game = AtThePass();
+        var pass = Pass(game);
+        pass.MarkPassAsActivated();
+        pass.AddKey(23);
+
+        var merged = pass.GetMergedUnclaimedRewards();
+
+        var lives = merged.Where(reward => reward.CurrencyType == CurrencyType.Life).ToList();
+        Assert.Contains(lives, reward => reward is { Amount: 1, TimeSpan.Ticks: 0 });
+        Assert.Contains(lives, reward => reward.TimeSpan == TimeSpan.FromHours(1));
+        Assert.Equal(RewardModel.Of(CurrencyType.Coin, 100 + 150).Amount, merged.First(reward => reward.CurrencyType == CurrencyType.Coin).Amount);
+    }
+
+    [Fact]
+    public void The_end_of_a_season_pays_once_closes_it_and_the_next_one_follows()
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        var pass = Pass(game);
+        var first = pass.DataService.GetEventId();
+        pass.AddKey(4);
+        game.MinimiseFor(TimeSpan.FromDays(15));
+        var coins = game.Coins;
+
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.Tap("CollectPass");
+        game.Tap("ClaimRewards");
+        game.Advance(3);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(coins + 100, game.Coins);
+        Assert.NotEqual(first, pass.DataService.GetEventId());
+        Assert.Equal(1, game.Link.Requests.Count(request => request == Routes.MagicPassClaim));
+    }
+
+    [Fact]
+    public void A_season_closed_twice_sends_one_claim()
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        var pass = Pass(game);
+        game.MinimiseFor(TimeSpan.FromDays(15));
+
+        pass.MarkEventAsClaimedLocally();
+        pass.TrySendClaimEventRequest();
+        pass.MarkEventAsClaimedLocally();
+        game.Advance(1);
+
+        Assert.Equal(1, game.Link.Requests.Count(request => request == Routes.MagicPassClaim));
+    }
+
+    [Fact]
+    public void A_tester_ends_the_season_now_and_the_next_starts_after_its_end()
+    {
+        using var game = AtThePass();
+        var pass = Pass(game);
+        var first = pass.DataService.GetEventId();
+
+        game.Backend.EndEvent("magic-pass");
+        game.Advance(31, frameSeconds: 0.1f);
+        Assert.True(pass.IsTimeUp());
+        pass.MarkEventAsClaimedLocally();
+        game.Backend.StartNextEvent("magic-pass");
+        game.Advance(31, frameSeconds: 0.1f);
+
+        Assert.NotEqual(first, pass.DataService.GetEventId());
+    }
+
+    private static MagicPassService Pass(GameDriver game) => game.Get<MagicPassService>();
+
+    /// <summary>Opens the pass's screen afresh from its icon.</summary>
+    private static void Open(GameDriver game)
+    {
+        if (game.OpenPopUp == nameof(MagicPassPopUp))
+        {
+            game.Tap("Close");
+            game.WaitForHome();
+        }
+
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(2);
+    }
+
+    /// <summary>A player for whom the pass has been introduced, on its screen.</summary>
+    private static GameDriver AtThePass()
+    {
+        var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassInfoPopUp>();
+        game.Tap("GotIt");
+        game.WaitForPopUp<MagicPassBuyPopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(1);
+        return game;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Quillark.Workshop;
+
+internal static class MagicPassScreens
+{
+    /// <summary>The pass's first level: the season arrived at the start, and the next win introduces it.</summary>
+    public const int FirstLevel = 26;
+
+    [Screen("pass-info")]
+    public static GameDriver Info() => GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true }).Then(game =>
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassInfoPopUp>();
+        game.Advance(0.8f);
+    });
+
+    [Screen("pass-buy")]
+    public static GameDriver Buy() => Info().Then(game =>
+    {
+        game.Tap("GotIt");
+        game.WaitForPopUp<MagicPassBuyPopUp>();
+        game.Advance(0.8f);
+    });
+
+    [Screen("pass")]
+    public static GameDriver Pass() => Buy().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(1.5f);
+    });
+
+    [Screen("pass-bought")]
+    public static GameDriver Bought() => Buy().Then(game =>
+    {
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitForPopUp<MagicPassBuySuccessPopUp>();
+        game.Advance(0.8f);
+    });
+
+    [Screen("pass-finished")]
+    public static GameDriver Finished() => Bought().Then(game =>
+    {
+        game.Tap("Great");
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Get<MagicPassService>().AddKey(120);
+        game.MinimiseFor(TimeSpan.FromDays(15));
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.WaitForPopUp<MagicPassFinishedPopUp>();
+        game.Advance(0.8f);
+    });
+
+    [Screen("pass-vault")]
+    public static GameDriver Vault() => Finished().Then(game =>
+    {
+        game.Tap("CollectPass");
+        game.WaitForPopUp<MagicPassVaultRewardPopUp>();
+        game.Advance(2);
+    });
+
+    [Screen("pass-stuck-card")]
+    public static GameDriver StuckCard() => Pass().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        game.WaitFor("StuckPass");
+        game.Advance(1);
+    });
+}
