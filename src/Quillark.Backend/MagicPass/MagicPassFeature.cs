@@ -21,7 +21,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
     {
         api.Post(Routes.MagicPassGet, Describe);
         // The claim is written on its own, so that it stands even when there is no next season to answer with.
-        api.Post(Routes.MagicPassClaim, Claim, work: Work.OwnWrites);
+        api.Post(Routes.MagicPassClaim, Claim, work: Work.OwnReads);
     }
 
     private BlockPassEventResponse Describe(Call call) => Running(call.Player, call.Read<BlockPassEventRequest>().EventType);

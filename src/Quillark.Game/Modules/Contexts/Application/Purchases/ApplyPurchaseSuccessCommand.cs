@@ -171,7 +171,7 @@ public sealed record ApplyPurchaseSuccessCommand
     private bool TryGrantMagicPass()
     {
         var pass = ContextsContainer.Get<MagicPassService>();
-        if (!MagicPassService.UniqueIAPsOf(pass.GetConfig()).TryGetValue(ProductId, out var config))
+        if (!MagicPassService.UniqueIAPsOf(pass.GetConfig(), whileOff: true).TryGetValue(ProductId, out var config))
         {
             return false;
         }

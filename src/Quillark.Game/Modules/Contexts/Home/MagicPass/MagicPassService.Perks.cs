@@ -88,9 +88,9 @@ public sealed partial class MagicPassService
 
     public IAPConfigModel? GetIAPConfigModel() => GetConfig().IAPConfigModel;
 
-    /// <summary>The products that the pass sells, for the catalogue of the app store.</summary>
-    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(BlockPassConfigModel config) =>
-        config.IAPConfigModel is { ProductId.Length: > 0 } product ? new() { [product.ProductId] = product } : [];
+    /// <summary>The products that the pass sells: for the app store's catalogue while the pass is on, and always for granting one.</summary>
+    public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(BlockPassConfigModel config, bool whileOff = false) =>
+        config.IAPConfigModel is { ProductId.Length: > 0 } product && (config.IsEnabled || whileOff) ? new() { [product.ProductId] = product } : [];
 
     public async Task<bool> ActivatePass(MagicPassActivationSource source)
     {
