@@ -44,6 +44,18 @@ internal static class CollectionScreens
         game.Advance(1.2f);
     });
 
+    [Screen("pack-claim")]
+    public static GameDriver PackClaim() => WithCards().Then(game =>
+    {
+        game.GiveAllCardsBut("sky_9", "kites_9");
+        game.Get<RewardService>().QueueBulkRewards(
+            CurrencyEarnReason.Shop, [new RewardModel { CurrencyType = CurrencyType.CollectionPack, Amount = 1, CollectionPackType = 4 }]);
+        game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Shop).Forget();
+        game.Tap("ClaimRewards");
+        game.Tap("ClaimCards");
+        game.Advance(0.55f);
+    });
+
     [Screen("collection-chest")]
     public static GameDriver Chest() => Page().Then(game =>
     {

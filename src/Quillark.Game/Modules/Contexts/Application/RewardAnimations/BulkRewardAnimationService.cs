@@ -197,6 +197,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
     {
         ContinueButton.SetActive(false);
         Title.ToggleTexts(false);
+        BottomText.Text = "";
         List<OpenedCardPackData> packs = [.. _openedPacks];
         _openedPacks.Clear();
         foreach (var (_, view) in _shown)
