@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
 
@@ -29,7 +30,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
-            var call = new Call(context.Request, await ReadBody(context), device);
+            using var body = await RequestBody.ReadAsync(context);
+            var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
             await Bodies.Write(context, await backend.Database.TransactAsync(write));
         }));
@@ -43,8 +45,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
     {
-        var body = await ReadBody(context);
-        var request = context.Request;
+        using var read = await RequestBody.ReadAsync(context);
+        var (request, body) = (context.Request, read.Bytes);
         var answer = work switch
         {
             Work.Writes =>
@@ -53,21 +55,6 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
         };
         await Bodies.Write(context, answer);
-    }
-
-    private static async Task<byte[]> ReadBody(HttpContext context)
-    {
-        // Read straight into its own array when its length is known, which saves copying a large save once more.
-        if (context.Request.ContentLength is { } length and <= BackendHost.MaxBodyBytes)
-        {
-            var bytes = new byte[length];
-            await context.Request.Body.ReadExactlyAsync(bytes, context.RequestAborted);
-            return bytes;
-        }
-
-        using var body = new MemoryStream();
-        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        return body.ToArray();
     }
 
     private Device? Identify(HttpRequest request, Access access, bool writes)
@@ -116,6 +103,39 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             }
         }
     }
+}
+
+/// <summary>
+/// A request's body, in an array lent for as long as the request lasts: a save of a megabyte or more, bought anew for every upload,
+/// would have the runtime stop every request now and then to reclaim them.
+/// </summary>
+internal sealed class RequestBody : IDisposable
+{
+    private readonly byte[] _lent;
+    private readonly int _length;
+
+    private RequestBody(byte[] lent, int length) => (_lent, _length) = (lent, length);
+
+    public ReadOnlyMemory<byte> Bytes => _lent.AsMemory(0, _length);
+
+    public static async Task<RequestBody> ReadAsync(HttpContext context)
+    {
+        if (context.Request.ContentLength is { } length and <= BackendHost.MaxBodyBytes)
+        {
+            var lent = ArrayPool<byte>.Shared.Rent((int)length);
+            await context.Request.Body.ReadExactlyAsync(lent.AsMemory(0, (int)length), context.RequestAborted);
+            return new RequestBody(lent, (int)length);
+        }
+
+        // Without a length, the server still stops reading at the largest body it takes.
+        using var body = new MemoryStream();
+        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
+        var copy = ArrayPool<byte>.Shared.Rent((int)body.Length);
+        body.GetBuffer().AsSpan(0, (int)body.Length).CopyTo(copy);
+        return new RequestBody(copy, (int)body.Length);
+    }
+
+    public void Dispose() => ArrayPool<byte>.Shared.Return(_lent);
 }
 
 /// <summary>Who may use a route.</summary>

@@ -6,7 +6,7 @@ using Newtonsoft.Json;
 namespace Quillark.Backend;
 
 /// <summary>One request: who asks, and what they sent.</summary>
-internal sealed class Call(HttpRequest request, byte[] body, Device? device)
+internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Device? device)
 {
     public HttpRequest Request { get; } = request;
 
@@ -25,11 +25,11 @@ internal sealed class Call(HttpRequest request, byte[] body, Device? device)
         {
             if (!typeof(IMessage).IsAssignableFrom(typeof(T)))
             {
-                return Bodies.FromJson<T>(Encoding.UTF8.GetString(body)) ?? throw Refusal.BadRequest("The body is empty.");
+                return Bodies.FromJson<T>(Encoding.UTF8.GetString(body.Span)) ?? throw Refusal.BadRequest("The body is empty.");
             }
 
             var message = Activator.CreateInstance<T>();
-            ((IMessage)message).MergeFrom(body);
+            ((IMessage)message).MergeFrom(body.Span);
             return message;
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text.Json;
 using Newtonsoft.Json.Linq;
@@ -62,17 +63,27 @@ internal sealed record SaveFigures(long FirstTryWins)
 /// </summary>
 internal static class SavedDocument
 {
+    private const int PackingSpareBytes = 4096;
     private static readonly byte[] CompressedStart = [0x1F, 0x8B];
 
+    // Compressed into a lent array that even a save that does not shrink fits in, and copied out at its size.
     public static byte[] Pack(ReadOnlySpan<byte> document)
     {
-        using var packed = new MemoryStream(document.Length / 4);
-        using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        var lent = ArrayPool<byte>.Shared.Rent(document.Length + PackingSpareBytes);
+        try
         {
-            packer.Write(document);
-        }
+            using var packed = new MemoryStream(lent);
+            using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                packer.Write(document);
+            }
 
-        return packed.ToArray();
+            return lent.AsSpan(0, (int)packed.Position).ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
     }
 
     public static byte[] Unpack(byte[] kept)

@@ -10,13 +10,14 @@ namespace Quillark.Workshop;
 /// <summary>
 /// Times the backend's answers while 200 players on this machine log in, upload, look at each other's profiles and fetch their events
 /// at once. A tenth of them carry saves of more than a megabyte, as long-played games do, and a third of the looks are at those.
-/// Each player waits a moment between requests, much less than a game does; a second run without the waits finds the most that the
+/// Each player waits a moment between requests, much less than a game does; a last crowd without the waits finds the most that the
 /// backend answers in a second.
 /// </summary>
 internal static class BackendBench
 {
     private const int Players = 200;
     private const int WarmUpPlayers = 20;
+    private const int Crowds = 3;
     private const int Rounds = 6;
     private const int LargeSaveEvery = 10;
     private const int LargeSaveBytes = 1_500_000;
@@ -37,12 +38,15 @@ internal static class BackendBench
             var saves = new[] { Save(SmallSaveBytes), Save(LargeSaveBytes) };
 
             // The first requests pay for compiling the code that answers them, which a serving backend has long done.
-            Measure(new Crowd(client, saves, FirstPlayer: Players, WarmUpPlayers, LongestPauseMs));
-            var (waits, _) = Measure(new Crowd(client, saves, FirstPlayer: 0, Players, LongestPauseMs));
-            var (hurried, seconds) = Measure(new Crowd(client, saves, FirstPlayer: 2 * Players, Players, LongestPauseMs: 0));
+            Measure(new Crowd(client, saves, FirstPlayer: 0, WarmUpPlayers, LongestPauseMs));
+            // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once.
+            var crowds = Enumerable.Range(1, Crowds)
+                .Select(crowd => Measure(new Crowd(client, saves, FirstPlayer: crowd * Players, Players, LongestPauseMs)).Waits)
+                .ToList();
+            var (hurried, seconds) = Measure(new Crowd(client, saves, FirstPlayer: (Crowds + 1) * Players, Players, LongestPauseMs: 0));
 
-            BenchVerb.Print("backend_p99_ms", BenchVerb.Percentile(waits, 0.99));
-            BenchVerb.Print("backend_p50_ms", BenchVerb.Percentile(waits, 0.5));
+            BenchVerb.Print("backend_p99_ms", BenchVerb.Percentile([.. crowds.Select(waits => BenchVerb.Percentile(waits, 0.99))], 0.5));
+            BenchVerb.Print("backend_p50_ms", BenchVerb.Percentile([.. crowds.Select(waits => BenchVerb.Percentile(waits, 0.5))], 0.5));
             BenchVerb.Print("backend_requests_per_s", hurried.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried, 0.99));
         }
