@@ -19,6 +19,13 @@ internal static class LeaderboardPageScreens
         game.Advance(0.5f);
     });
 
+    [Screen("leaderboard-weekly-info")]
+    public static GameDriver WeeklyInfo() => Weekly().Then(game =>
+    {
+        game.Tap("WeeklyInfo");
+        game.Advance(1.2f);
+    });
+
     [Screen("leaderboard-players")]
     public static GameDriver Players() => Introduced().Then(game =>
     {
