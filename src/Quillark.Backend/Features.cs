@@ -58,6 +58,7 @@ internal static class Features
         new PawTouchOfferFeature(backend),
         new TreasureDrillFeature(backend),
         new MagicPassFeature(backend),
+        new UfoRiseFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -43,6 +43,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 
+    /// <summary>From Monday to Saturday night; Sunday rests.</summary>
+    public static EventKind UfoRise { get; } = new("ufo-rise", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(6) };
+
     /// <summary>How long a running lasts. Less than the period leaves a gap before the next.</summary>
     public TimeSpan Duration { get; init; } = Period;
 

@@ -77,6 +77,7 @@ public static class Routes
     public const string PawTouchOfferClaim = "/v2/paw-touch-offer/claim";
 
     public const string TreasureDrillGet = "/v2/treasure-drill";
+    public const string UfoRise = "/v2/ufo-rise";
 
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
