@@ -52,6 +52,7 @@ internal static class Features
         new LeaderboardsFeature(backend),
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
+        new MagicLabFeature(backend),
         new CollectionFeature(backend),
         new SpecialOfferFeature(backend),
         new WheelOfFortuneFeature(backend),

@@ -19,7 +19,7 @@ public sealed class RefusalTests : IDisposable
             ("POST", Routes.FacebookLogin), ("POST", Routes.AppleLogin), ("POST", Routes.ChangeProfile), ("POST", Routes.GetProfile),
             ("GET", Routes.UserSegment), ("POST", Routes.UserLevelSegment), ("POST", Routes.Ban),
             ("POST", Routes.RequestDeletion), ("POST", Routes.CancelDeletion), ("POST", Routes.DataClearedAck),
-            ("POST", Routes.DailyReward), ("POST", Routes.MiniGame),
+            ("POST", Routes.DailyReward), ("POST", Routes.MiniGame), ("POST", Routes.MagicLab),
         ];
 
         foreach (var (method, path) in routes)

@@ -40,6 +40,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>A drill from Monday to Thursday.</summary>
     public static EventKind TreasureDrill { get; } = new("treasure-drill", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(4) };
 
+    /// <summary>A staged task event from Monday to Friday.</summary>
+    public static EventKind MagicLab { get; } = new("magic-lab", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
+
     /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 

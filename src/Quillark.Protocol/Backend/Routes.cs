@@ -49,6 +49,7 @@ public static class Routes
 
     public const string DailyReward = "/v2/daily-reward";
     public const string MiniGame = "/v2/mini-game";
+    public const string MagicLab = "/v2/task-station";
 
     public const string WeeklyLeaderboard = "/v2/weekly";
     public const string WeeklyPoints = "/v2/weekly/points";

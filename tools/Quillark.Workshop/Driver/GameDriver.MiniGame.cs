@@ -4,6 +4,9 @@ public sealed partial record GameSetup
 {
     /// <summary>Off unless asked for: the board opens by itself after the first win, in the way of every other start.</summary>
     public bool HasDigBoard { get; init; }
+
+    /// <summary>Off unless asked for: the lab opens by itself after the first win.</summary>
+    public bool HasMagicLab { get; init; }
 }
 
 public sealed partial class GameDriver

@@ -155,6 +155,7 @@ public sealed partial class GameDriver : IDisposable
         Backend.SetConfig(nameof(WeeklyTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasWeeklyTournament }));
         Backend.SetConfig(nameof(MiniGameConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasDigBoard }));
         Backend.SetConfig(nameof(BlockPassConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasMagicPass }));
+        Backend.SetConfig(nameof(MagicLabConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasMagicLab }));
         foreach (var (name, json) in _setup.Config)
         {
             Backend.SetConfig(name, json);

@@ -32,6 +32,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public WeeklyTournamentConfigModel WeeklyTournamentConfigModel { get; set; } = new();
     public MiniGameConfigModel MiniGameConfigModel { get; set; } = new();
     public BlockPassConfigModel BlockPassConfigModel { get; set; } = new();
+    public MagicLabConfigModel MagicLabConfigModel { get; set; } = new();
     public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();
     public AdConfigModel AdConfigModel { get; set; } = new();
     public AdConfigModelFromBackend AdConfigModelFromBackend { get; set; } = new();

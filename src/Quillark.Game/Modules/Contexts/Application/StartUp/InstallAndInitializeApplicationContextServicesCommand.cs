@@ -136,6 +136,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<MagicPassRemoteService>();
         Wired<MagicPassService>();
         Wired<MagicPassStateService>();
+        Wired<MagicLabRemoteService>();
+        Wired<MagicLabService>();
+        Wired<MagicLabStateService>();
+        Ready(new MagicLabDataService(Stored<MagicLabModel>(MagicLabDataService.ModelName)));
         Wired<EventAvailabilityService>();
     }
 

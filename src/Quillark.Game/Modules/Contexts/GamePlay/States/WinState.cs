@@ -117,6 +117,12 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     {
         var difficulty = BasicLevel.Current.LevelStats!.GetLevelDifficulty();
         ContextsContainer.Get<MagicPassService>().TryIncreaseProgress(difficulty);
+        if (difficulty is LevelDifficultyType.Hard or LevelDifficultyType.SuperHard)
+        {
+            ContextsContainer.Get<MagicLabService>().TryIncreaseTaskProgress(
+                difficulty == LevelDifficultyType.Hard ? MagicLabTaskType.HardLevel : MagicLabTaskType.SuperHardLevel, 1);
+        }
+
         ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
         ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
     }

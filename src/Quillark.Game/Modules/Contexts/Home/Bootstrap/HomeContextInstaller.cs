@@ -25,6 +25,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<PlayButtonContainer>();
         RegisterFromScene<SuperRocketLobbyButton>();
         RegisterFromScene<MiniGameLobbyButton>();
+        RegisterFromScene<MagicLabLobbyButton>();
         RegisterFromScene<HomeTutorialController>();
         RegisterFromScene<HomeIdleDetectionManager>();
         Container.RegisterSingleton<ReturnToHomeSequenceService>();

@@ -30,6 +30,7 @@ public sealed partial class MiniGameService
     {
         var completed = GetCurrentStage();
         ClaimStage(completed);
+        ContextsContainer.Find<MagicLabService>()?.TryIncreaseTaskProgress(MagicLabTaskType.MiniGameStageComplete, 1);
         IncreaseCurrentStage();
         EventSender.SendMiniGameStepCompletedEvent(completed, GetStageReward(completed), dataService.GetCurrentStageUsedTridentCount());
         dataService.ResetCurrentStageUsedTridentCount();

@@ -49,6 +49,7 @@ internal static class HomeScreenTemplate
             StreakTournamentTemplates.LobbyButton(),
             MiniGameTemplates.LobbyButton(),
             TreasureDrillTemplates.LobbyButton(),
+            MagicLabTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [

@@ -34,6 +34,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
+            new TryShowMagicLabCommand(),
             new TryOpenStreakTournamentPopupCommand(),
             new TryShowWeeklyTournamentCommand(),
             new TryShowRateUsCommand(),

@@ -116,6 +116,7 @@ public sealed class StreakTournamentService(
         var hats = GetCurrentMultiplier();
         GetAddedHatCountForAnimation += hats;
         dataService.SetHatCount(Math.Max(0, dataService.GetCurrentHatCount()) + hats);
+        ContextsContainer.Find<MagicLabService>()?.TryIncreaseTaskProgress(MagicLabTaskType.StreakRaceScoreReach, hats);
     }
 
     public void ResetHatCount()

@@ -245,6 +245,7 @@ public sealed partial class WheelOfFortuneService
             }
 
             ClaimEventIfAllStagesAreClaimed();
+            ContextsContainer.Find<MagicLabService>()?.TryReachTaskProgress(MagicLabTaskType.WheelOfFortuneStageReach, after);
         }
 
         SignalBus.Get<WheelOfFortuneTasksAreUpdated>().Invoke();

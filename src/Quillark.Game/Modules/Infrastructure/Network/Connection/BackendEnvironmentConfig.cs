@@ -115,6 +115,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string MagicPassClaimUrl => baseUrl + Routes.MagicPassClaim;
 
+    public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 

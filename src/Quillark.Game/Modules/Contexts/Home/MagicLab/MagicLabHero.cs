@@ -1,0 +1,143 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The lab at the head of the popup: a flask a stage, which takes a drop for each task collected and bubbles over into the next stage's
+/// flask once every task is in.
+/// </summary>
+public sealed class MissionCarnivalHeroImageController : Component
+{
+    public const string AllTasksClaimedClip = "all_tasks_claimed";
+    public const string StageChangeClip = "stage_change1";
+    public const string LastStageChangeClip = "stage_change1_last";
+
+    internal List<SpriteRenderer> Collectables { get; set; } = [];
+
+    internal List<ParticleEmitter> CollectableHitEffects { get; set; } = [];
+
+    internal SpriteRenderer StageBackground { get; set; } = null!;
+
+    internal ClipPlayer Animation { get; set; } = null!;
+
+    internal List<ParticleEmitter> TrailEffects { get; set; } = [];
+
+    internal TextRenderer CurtainStageText { get; set; } = null!;
+
+    private static MagicLabPopUpConfig Config => MagicLabPopUpConfig.Default;
+
+    public void Initialize(MagicLabViewModel viewModel)
+    {
+        if (viewModel.MagicLabStages.Count > 0 && viewModel.MagicLabStages.TrueForAll(stage => stage.MagicLabTaskModels.TrueForAll(task => task.IsTaskClaimed)))
+        {
+            Collectables.ForEach(collectable => collectable.SetActive(false));
+            Animation.Play(AllTasksClaimedClip);
+        }
+        else
+        {
+            if (viewModel.MagicLabStages.Find(stage => stage.Id == viewModel.CurrentStageId) is { } current)
+            {
+                foreach (var (index, collectable) in Collectables.Index())
+                {
+                    collectable.SetActive(index < current.MagicLabTaskModels.Count && current.MagicLabTaskModels[index].IsTaskClaimed);
+                }
+            }
+
+            SetStageBackground(viewModel.CurrentStageId);
+            SetCollectableImageForStage(viewModel.CurrentStageId);
+        }
+
+        SetCurtainStageText(viewModel.CurrentStageId);
+    }
+
+    public void PlayStageChange() => Animation.Play(StageChangeClip);
+
+    public void PlayLastStageChange() => Animation.Play(LastStageChangeClip);
+
+    public void SetStageBackground(int stageId)
+    {
+        if (stageId is >= 1 and <= MagicLabArt.StageCount)
+        {
+            StageBackground.Sprite = MagicLabArt.Flask(stageId);
+        }
+    }
+
+    public void SetCurtainStageText(int stageId)
+    {
+        if (stageId is >= 1 and <= MagicLabArt.StageCount)
+        {
+            CurtainStageText.Text = "Stage".Localize(stageId);
+        }
+    }
+
+    /// <summary>A new stage's flask starts empty.</summary>
+    public void ResetCollectables() => Collectables.ForEach(collectable => collectable.SetActive(false));
+
+    public void SetCollectableImageForStage(int stageId)
+    {
+        if (stageId is >= 1 and <= MagicLabArt.StageCount)
+        {
+            Collectables.ForEach(collectable => collectable.Sprite = MagicLabArt.Drop(stageId));
+        }
+    }
+
+    public void PlayClaimTrailFx(int stageId) => TrailEffects.ForEach(effect => effect.Play());
+
+    public void OnClaimTrailFxEnd() => TrailEffects.ForEach(effect => effect.Stop());
+
+    /// <summary>The collected task's drop lands in the flask.</summary>
+    public void PlayCannonCollectableHit(int id)
+    {
+        if (id < 0 || id >= Collectables.Count)
+        {
+            return;
+        }
+
+        var collectable = Collectables[id];
+        Tween.Sequence()
+            .CallAt(Config.CannonCollectableHitTime, () =>
+            {
+                collectable.Node.SetScale(0);
+                collectable.SetActive(true);
+                CollectableHitEffects[id].Play();
+            })
+            .Insert(Config.CannonCollectableHitTime, collectable.TweenScale(Config.CollectableTargetScale, Config.CollectableScaleDuration)
+                .Ease(Config.CollectableScaleCurve))
+            .Link(this);
+    }
+}
+
+/// <summary>The lab's icon on the home screen, with its countdown, and a badge for a chest to claim or a task newly done.</summary>
+public sealed class MagicLabLobbyButton : LobbyButton
+{
+    protected override bool IsVisible => Service.StateService.IsLobbyIconVisible();
+
+    protected override DateTime? EndDate => Service.GetEndDate();
+
+    protected override Signal[] RefreshSignals =>
+        [SignalBus.Get<MagicLabEventStateChangedSignal>(), SignalBus.Get<MagicLabTasksAreUpdated>(), SignalBus.Get<MagicLabPopUpOpenedSignal>()];
+
+    private static MagicLabService Service => ContextsContainer.Get<MagicLabService>();
+
+    protected override void UpdateView()
+    {
+        base.UpdateView();
+        AlertView.Node.SetActive(Service.ShouldShowAlertView());
+    }
+
+    protected override Task OpenAsync() => new OpenMagicLabPopUpSequenceCommand().ExecuteAsync();
+}
+
+/// <summary>How the lab works, in a few panels that come one by one.</summary>
+public sealed class MagicLabInfoPopup : APopup
+{
+    internal ISceneItem[] Panels { get; set; } = [];
+
+    public override void Show(PopUpArguments arguments)
+    {
+        var config = InfoPopUpAnimationConfig.Default;
+        var close = this.Frame.CloseButton!;
+        close.SetRaycastable(false);
+        var armedAt = Math.Max(0, config.AnimationStartDelay + (Panels.Length - 2) * config.AnimationIntervalDuration - 2 * config.AnimationDuration);
+        config.PopInOneByOne(Panels).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+        EventSender.SendMagicLabInfoImpressionEvent();
+    }
+}
