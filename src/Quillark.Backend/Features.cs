@@ -60,6 +60,7 @@ internal static class Features
         new TreasureDrillFeature(backend),
         new MagicPassFeature(backend),
         new UfoRiseFeature(backend),
+        new EndlessPortalFeature(backend),
         new LegalFeature(backend),
     ];
 }

@@ -40,3 +40,20 @@ public sealed class TreasureDrillTests : IDisposable
         Assert.Equal((HttpStatusCode)425, await ann.Status("POST", Routes.TreasureDrillGet));
     }
 }
+
+public sealed class EndlessPortalTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task The_portal_is_there_for_nobody()
+    {
+        var ann = await _backend.LogIn("ann");
+
+        Assert.Equal(
+            ((HttpStatusCode)425, (HttpStatusCode)425),
+            (await ann.Status("POST", Routes.EndlessPortalGet), await ann.Status("POST", Routes.EndlessPortalClaim)));
+    }
+}

@@ -80,6 +80,9 @@ public static class Routes
     public const string TreasureDrillGet = "/v2/treasure-drill";
     public const string UfoRise = "/v2/ufo-rise";
 
+    public const string EndlessPortalGet = "/v2/endless-portal";
+    public const string EndlessPortalClaim = "/v2/endless-portal/claim";
+
     public const string WebShopCreateSession = "/v1/web-shop/session";
     public const string WebShopPurchaseStatus = "/v1/web-shop/status";
     public const string WebShopClaimPurchases = "/v1/web-shop/claim";

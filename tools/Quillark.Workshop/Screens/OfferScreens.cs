@@ -37,6 +37,26 @@ internal static class OfferScreens
         game.Advance(2);
     });
 
+    /// <summary>The portal runs for nobody, so its popup is filled here with a row that a running might bring.</summary>
+    [Screen("portal")]
+    public static GameDriver Portal() => GameDriver.AtHome(40).Then(game =>
+    {
+        game.Open(new EndlessPortalPopupArguments(EndlessPortalPopupImpressionSource.LobbyIcon));
+        var popup = game.WaitForPopUp<EndlessPortalPopup>();
+        IAPConfigModel Product(float dollars) => new() { ProductId = "quillark.portal_step", DollarEquivalent = dollars };
+        List<EndlessPortalRewardStepModel> row =
+        [
+            new() { RewardModels = [RewardModel.Of(CurrencyType.Coin, 100)] },
+            new() { RewardModels = [RewardModel.Of(CurrencyType.Rocket, 2), RewardModel.Of(CurrencyType.Coin, 500)], IAPConfigModel = Product(1.99f) },
+            new() { RewardModels = [RewardModel.Limitless(CurrencyType.Life, TimeSpan.FromMinutes(30))] },
+            new() { RewardModels = [RewardModel.Of(CurrencyType.Ufo, 2), RewardModel.Of(CurrencyType.TimeFreeze, 2), RewardModel.Of(CurrencyType.Coin, 1500)], IAPConfigModel = Product(4.99f) },
+            new() { RewardModels = [RewardModel.Of(CurrencyType.Coin, 250)] },
+            new() { RewardModels = [RewardModel.Of(CurrencyType.Coin, 5000)], IAPConfigModel = Product(9.99f) },
+        ];
+        popup.Controller.Show(row);
+        game.Advance(1);
+    });
+
     private static GameDriver SpecialOffer(int look) => GameDriver.AtSpecialOffer(look).Then(game => game.Advance(1));
 
     [Screen("compensation")]

@@ -36,7 +36,8 @@ public sealed record ApplyPurchaseSuccessCommand
         using (Preferences.HoldSaves())
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
-            var isGranted = TryGrantStoreBundle() || TryGrantSpecialOffer() || TryGrantPawTouchOffer() || TryGrantTreasureDrill() || TryGrantMagicPass();
+            var isGranted = TryGrantStoreBundle() || TryGrantMagicPass() || TryGrantSpecialOffer() || TryGrantPawTouchOffer()
+                || TryGrantTreasureDrill() || TryGrantEndlessPortal();
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
@@ -165,6 +166,32 @@ public sealed record ApplyPurchaseSuccessCommand
         }
 
         RecordPurchase(drill.GetSegmentedIAPConfigModel()?.DollarEquivalent ?? 0);
+        return true;
+    }
+
+    private bool TryGrantEndlessPortal()
+    {
+        var portal = ContextsContainer.Get<EndlessPortalService>();
+        if (!portal.GetUniqueIAPs().TryGetValue(ProductId, out var config))
+        {
+            return false;
+        }
+
+        if (ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product))
+        {
+            EventSender.SendEndlessPortalPurchaseEvent(product);
+        }
+
+        if (portal.HasStepRewardInEventCache())
+        {
+            portal.ClaimStepRewards();
+        }
+        else
+        {
+            portal.ClaimWithFallbackStepsForUniqueInApps(ProductId);
+        }
+
+        RecordPurchase(config.DollarEquivalent);
         return true;
     }
 

@@ -162,6 +162,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<TreasureDrillService>();
         Wired<TreasureDrillStateService>();
         Ready(new TreasureDrillDataService(Stored<TreasureDrillDataModel>(TreasureDrillDataService.ModelName)));
+        Wired<EndlessPortalRemoteService>();
+        Wired<EndlessPortalService>();
+        Wired<EndlessPortalStateService>();
+        Ready(new EndlessPortalDataService(Stored<EndlessPortalDataModel>(EndlessPortalDataService.ModelName)));
     }
 
     private void RegisterAccount()

@@ -35,6 +35,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
             new TryShowMagicLabCommand(),
+            new TryToShowEndlessPortalLobbyReturnCommand(),
             new TryOpenStreakTournamentPopupCommand(),
             new TryShowWeeklyTournamentCommand(),
             new TryShowRateUsCommand(),

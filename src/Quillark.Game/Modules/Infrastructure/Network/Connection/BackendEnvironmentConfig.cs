@@ -117,6 +117,10 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
 
+    public string EndlessPortalGetUrl => baseUrl + Routes.EndlessPortalGet;
+
+    public string EndlessPortalClaimUrl => baseUrl + Routes.EndlessPortalClaim;
+
     /// <summary>Ends in a slash; a bundle's bucket folder follows.</summary>
     public string ContentDeliveryUrl => baseUrl + Routes.Bundles;
 
