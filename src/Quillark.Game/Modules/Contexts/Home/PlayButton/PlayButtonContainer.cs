@@ -64,7 +64,11 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     public void OnPlayButtonClicked()
     {
-        if (IsEntranceWanted)
+        if (ArenaNewLevelsIncomingPopUp.IsDue(Player.GetProgress()))
+        {
+            OpenOnce(nameof(ArenaNewLevelsIncomingPopUp));
+        }
+        else if (IsEntranceWanted)
         {
             new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync().Forget();
         }
@@ -119,6 +123,15 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     private void ShowLevel(Progress progress)
     {
+        if (ArenaNewLevelsIncomingPopUp.IsDue(progress))
+        {
+            // Every level is won: there is no level to name, nor its difficulty to dress for.
+            var text = "ArenaNewLevelsButton".Localize();
+            LevelTexts.ForEach(label => label.Text = text);
+            SetView(LevelDifficultyType.Regular);
+            return;
+        }
+
         SetText(progress);
         SetView(DifficultyOf(progress));
     }
