@@ -61,8 +61,11 @@ public sealed partial class MagicPassService
 
     public int GetMaxVaultCoinAmount() => GetVaultStepsCount() * GetVaultStepCoinAmount();
 
-    /// <summary>While the card collection runs a step may give a card pack instead. The collection is not in the game yet.</summary>
-    public static RewardModel GetStepReward(MagicPassStepModel step, bool isPaidReward) => isPaidReward ? step.PaidReward : step.FreeReward;
+    /// <summary>While a season of the card collection runs, a step may give a card pack instead.</summary>
+    public static RewardModel GetStepReward(MagicPassStepModel step, bool isPaidReward) =>
+        ContextsContainer.Find<CollectionService>()?.IsEventActive() == true
+            ? (isPaidReward ? step.PaidRewardWithCollection : step.FreeRewardWithCollection) ?? (isPaidReward ? step.PaidReward : step.FreeReward)
+            : isPaidReward ? step.PaidReward : step.FreeReward;
 
     public bool IsFreeStepClaimed(int step) => dataService.IsFreeStepClaimed(step);
 

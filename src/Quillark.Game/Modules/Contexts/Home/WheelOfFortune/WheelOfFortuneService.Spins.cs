@@ -280,6 +280,9 @@ public sealed partial class WheelOfFortuneService
             : GetStages().TakeWhile(stage => stage.Id != current).Sum(stage => stage.SpinAmount) + GetCurrentStageProgress();
     }
 
-    /// <summary>Card packs wait for the card collection, which the game does not have yet.</summary>
-    private static bool UsesCollectionSlots() => false;
+    /// <summary>
+    /// Whether the wheels hold card packs: while a season of the card collection runs. The draw, the odds, what the wheel shows and
+    /// what it grants all ask this one question, so that the prize paid is always the slot drawn.
+    /// </summary>
+    private static bool UsesCollectionSlots() => ContextsContainer.Find<CollectionService>()?.IsEventActive() == true;
 }

@@ -61,14 +61,15 @@ public sealed partial class WheelOfFortuneService
     }
 
     /// <summary>
-    /// Whether a task of this kind can be played. The races, the streak events and the card collection are not part of the game
-    /// yet, so their tasks give way to their stand-ins.
+    /// Whether a task of this kind can be played. Cards count while the collection's season runs; the races and the streak events are
+    /// not part of the game yet, so their tasks give way to their stand-ins.
     /// </summary>
     public static bool IsTaskAvailable(WheelOfFortuneTaskType type) => type switch
     {
         WheelOfFortuneTaskType.None or WheelOfFortuneTaskType.SuperHardLevelWin or WheelOfFortuneTaskType.EarnCoin
             or WheelOfFortuneTaskType.FirstTryWin or WheelOfFortuneTaskType.RegularLevelWin or WheelOfFortuneTaskType.HardLevelWin
             or WheelOfFortuneTaskType.WinStreak => true,
+        WheelOfFortuneTaskType.CollectCards => ContextsContainer.Find<CollectionService>()?.IsAvailableForWheelOfFortune() == true,
         _ => false,
     };
 

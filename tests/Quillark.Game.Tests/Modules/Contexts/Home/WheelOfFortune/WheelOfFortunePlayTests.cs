@@ -72,6 +72,26 @@ public sealed class WheelOfFortunePlayTests
         Assert.True(game.CanTap("Spin"));
     }
 
+    [Theory]
+    [InlineData(false, CurrencyType.Coin)]
+    [InlineData(true, CurrencyType.CollectionPack)]
+    public void The_prize_paid_is_the_slot_drawn_with_the_card_collection_or_without(bool hasCollection, CurrencyType prize)
+    {
+        const string config = """
+            { "isEnabled": true, "stageProbabilities": [
+              { "stageId": 0, "withoutCollection": { "Epic": 1 }, "withCollection": { "Epic": 1 } } ] }
+            """;
+        var setup = new GameSetup { HasWheelOfFortune = true, Config = { [nameof(WheelOfFortuneConfigModel)] = config } };
+        using var game = hasCollection ? GameDriver.InCollection(FirstLevel, setup) : GameDriver.AtHome(FirstLevel, setup);
+        var wheel = Wheel(game);
+
+        var slot = wheel.GetSpinResultIndex(0);
+
+        Assert.Equal(hasCollection, game.Get<CollectionService>().IsEventActive());
+        Assert.Equal(prize, wheel.GetStageReward(0, slot)!.CurrencyType);
+        Assert.Equal(prize, wheel.GetViewModel().StageViewModels[0].StageRewardModels[slot].CurrencyType);
+    }
+
     [Fact]
     public void A_wheel_without_odds_refuses_the_spin_and_keeps_the_chips()
     {
