@@ -60,6 +60,20 @@ internal static class MagicPassScreens
         game.Advance(2);
     });
 
+    [Screen("pass-store")]
+    public static GameDriver Store() => Pass().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        game.GoTo(PageType.Shop);
+        for (var swipes = 0; swipes < 3 && !game.CanTap("StorePass"); swipes++)
+        {
+            game.SwipeOffers();
+        }
+
+        game.Advance(0.5f);
+    });
+
     [Screen("pass-stuck-card")]
     public static GameDriver StuckCard() => Pass().Then(game =>
     {

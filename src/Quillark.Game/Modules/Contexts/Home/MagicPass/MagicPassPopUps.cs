@@ -203,3 +203,28 @@ public sealed class MagicPassOfferView(MagicPassActivationSource source) : Compo
         }
     }
 }
+
+/// <summary>Stands for the pass in the shop's strip of offers, while it is for sale.</summary>
+public sealed class StoreMagicPassModel : StoreBundleModel
+{
+    public static bool IsOnSale() => ContextsContainer.Find<MagicPassService>()?.ShouldShowOffer() == true;
+}
+
+/// <summary>The shop's button of the pass: it opens the offer.</summary>
+public sealed class MagicPassStoreButton : Button
+{
+    public override void OnSelectSuccess()
+    {
+        base.OnSelectSuccess();
+        if (ContextsContainer.Find<MagicPassService>() is { } pass)
+        {
+            SignalBus.Get<OpenPopUpSignal>().Invoke(new MagicPassBuyPopUpArguments(pass.GetViewModel(), MagicPassActivationSource.Store));
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Node.Get<IAPPriceView>()?.Show(ContextsContainer.Find<MagicPassService>()?.GetIAPConfigModel());
+    }
+}

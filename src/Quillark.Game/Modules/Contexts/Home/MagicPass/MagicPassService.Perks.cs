@@ -113,6 +113,7 @@ public sealed partial class MagicPassService
 
         SignalBus.Get<MagicPassActivatedSignal>().Invoke();
         SignalBus.Get<MagicPassEventStateChangedSignal>().Invoke();
+        SignalBus.Get<UpdateStoreSignal>().Invoke();
         EventSender.SendMagicPassPurchasedEvent(source);
         return true;
     }

@@ -183,6 +183,7 @@ public sealed partial class MagicPassService(
         dataService.MarkEventIntroducedEverInLifeTime();
         stateService.UpdateState();
         TryGrantPendingPurchase();
+        SignalBus.Get<UpdateStoreSignal>().Invoke();
     }
 
     public bool IsClaimedLocally() => dataService.IsClaimedLocally();
@@ -220,6 +221,7 @@ public sealed partial class MagicPassService(
     {
         dataService.StartNewEvent(season, GetSteps());
         EventSender.SendMagicPassStarted();
+        SignalBus.Get<UpdateStoreSignal>().Invoke();
         TrySetLastCompletedStep();
         TryGrantPendingPurchase();
     }

@@ -148,6 +148,16 @@ internal static class MagicPassTemplates
         return view.With(page);
     }
 
+    public static Node StorePicture() => Kit.Group(
+        Kit.Rays(3.4f, Palette.Gold.WithAlpha(0.5f)),
+        Kit.Picture(Hero, 2.2f),
+        Kit.Picture(Key, 0.9f).Turned(-20).At(-1.9f, -0.5f),
+        Kit.Picture(Vault, 1.05f).At(1.95f, -0.45f));
+
+    /// <summary>The pass's item in the shop's strip of offers.</summary>
+    public static MagicPassStoreButton StoreButton(float width, float height) =>
+        WithPrice(Kit.PriceButton<MagicPassStoreButton>("MagicPassBuy", null, width: width, height: height), _ => { }).Named("StorePass");
+
     public static MagicPassLobbyButton LobbyButton()
     {
         var lobby = LobbyButtonTemplate.Build(new MagicPassLobbyButton(), Palette.Purple, Kit.Picture(Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3)));

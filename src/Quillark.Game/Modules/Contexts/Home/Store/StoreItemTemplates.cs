@@ -33,6 +33,7 @@ internal static class StoreItemTemplates
         [StoreViewType.CoinBundle] = Coins,
         [StoreViewType.HorizontalOffer] = OfferStrip,
         [StoreViewType.DailyReward] = DailyReward,
+        [StoreViewType.MagicPass] = MagicPass,
         [StoreViewType.RestorePurchase] = () =>
             Item(CardWidth, 1.2f, topSpacing: 0.3f).With(Kit.Button<RestorePurchaseButton>("RestorePurchase", Palette.Neutral, 5.4f, 1.2f)),
     };
@@ -95,6 +96,12 @@ internal static class StoreItemTemplates
             Kit.Button<DailyRewardStoreView>("ShopFree", Palette.Go, 3f, ButtonHeight).At(2.7f, FootY),
             alert);
     }
+
+    private static StoreBaseView MagicPass() => Item(CardWidth, CardHeight).With(
+        Card(Palette.Purple),
+        MagicPassTemplates.StorePicture().At(0, 0.6f),
+        FootText(Palette.Purple, "MagicPassTitle".Localize()),
+        MagicPassTemplates.StoreButton(3f, ButtonHeight).At(2.7f, FootY));
 
     private static Node GiftBox(int wrapping, float size) => Kit.Group(
         Kit.Glow(3.2f, Palette.Gold.WithAlpha(0.6f)),

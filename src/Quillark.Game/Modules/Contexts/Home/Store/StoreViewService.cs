@@ -31,6 +31,7 @@ public sealed record StoreViewModel(StoreViewType StoreViewType, StoreBundleMode
     {
         (StoreBundleContainerModel strip, StoreBundleContainerModel otherStrip) => ShowAlike(strip.Bundles, otherStrip.Bundles),
         (StoreDailyRewardModel, StoreDailyRewardModel) => true,
+        (StoreMagicPassModel, StoreMagicPassModel) => true,
         var (bundle, otherBundle) => ReferenceEquals(bundle, otherBundle),
     };
 }
@@ -90,6 +91,7 @@ public sealed class StoreViewService(StoreModelService store)
         StoreSpecialBundleModel => StoreViewType.SpecialBundle,
         StoreBundleContainerModel => StoreViewType.HorizontalOffer,
         StoreDailyRewardModel => StoreViewType.DailyReward,
+        StoreMagicPassModel => StoreViewType.MagicPass,
         _ => StoreViewType.CoinBundle,
     };
 
@@ -104,6 +106,11 @@ public sealed class StoreViewService(StoreModelService store)
         if (StoreModelService.TryGetDailyReward(out var dailyReward))
         {
             strip.Bundles.Add(GetStoreViewItem(dailyReward));
+        }
+
+        if (StoreMagicPassModel.IsOnSale())
+        {
+            strip.Bundles.Add(GetStoreViewItem(new StoreMagicPassModel()));
         }
 
         return strip.Bundles.Count == 0 ? [] : [new(StoreViewType.SpecialHeader), GetStoreViewItem(strip)];
