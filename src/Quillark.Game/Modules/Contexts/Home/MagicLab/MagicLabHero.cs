@@ -20,6 +20,9 @@ public sealed class MissionCarnivalHeroImageController : Component
 
     internal List<ParticleEmitter> TrailEffects { get; set; } = [];
 
+    /// <summary>Carries the trail from the flask to the claimed stage's chest.</summary>
+    internal ClipPlayer TrailAnimation { get; set; } = null!;
+
     internal TextRenderer CurtainStageText { get; set; } = null!;
 
     private static MagicLabPopUpConfig Config => MagicLabPopUpConfig.Default;
@@ -79,9 +82,24 @@ public sealed class MissionCarnivalHeroImageController : Component
         }
     }
 
-    public void PlayClaimTrailFx(int stageId) => TrailEffects.ForEach(effect => effect.Play());
+    public static string ClaimTrailClip(int stageId) => $"MagicLabClaim{stageId}Fx";
 
-    public void OnClaimTrailFxEnd() => TrailEffects.ForEach(effect => effect.Stop());
+    public void PlayClaimTrailFx(int stageId)
+    {
+        TrailEffects.ForEach(effect => effect.Play());
+        if (TrailAnimation.Find(ClaimTrailClip(stageId)) is not null)
+        {
+            TrailAnimation.Play(ClaimTrailClip(stageId));
+        }
+    }
+
+    /// <summary>The trail stops emitting, and what is out lives on; the trail goes back to the flask.</summary>
+    public void OnClaimTrailFxEnd()
+    {
+        TrailEffects.ForEach(effect => effect.Stop());
+        TrailAnimation.Stop();
+        TrailAnimation.Show(ClaimTrailClip(1));
+    }
 
     /// <summary>The collected task's drop lands in the flask.</summary>
     public void PlayCannonCollectableHit(int id)
@@ -133,11 +151,7 @@ public sealed class MagicLabInfoPopup : APopup
 
     public override void Show(PopUpArguments arguments)
     {
-        var config = InfoPopUpAnimationConfig.Default;
-        var close = this.Frame.CloseButton!;
-        close.SetRaycastable(false);
-        var armedAt = Math.Max(0, config.AnimationStartDelay + (Panels.Length - 2) * config.AnimationIntervalDuration - 2 * config.AnimationDuration);
-        config.PopInOneByOne(Panels).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+        InfoPopUpAnimationConfig.Default.PopInThenArm(Panels, this.Frame.CloseButton!).Link(this);
         EventSender.SendMagicLabInfoImpressionEvent();
     }
 }

@@ -4,6 +4,7 @@ internal static class MagicLabTemplates
 {
     public const int TasksOnAStage = 3;
 
+    private const float HeroY = 4.55f;
     private const float TabsY = 2.45f;
     private const float Pitch = 1.72f;
     private const float ChestsY = -5.75f;
@@ -20,7 +21,7 @@ internal static class MagicLabTemplates
             controller.With(
                 popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("Info").At(-3.95f, 6.95f),
                 controller.Timer = Kit.Countdown().At(0, 6.95f),
-                Hero(controller).At(0, 4.55f),
+                Hero(controller).At(0, HeroY),
                 Kit.Group().WithAll(controller.StageViews.Select((view, index) => view.Tab.At(Spread(index), TabsY))),
                 Kit.Group().WithAll(controller.StageViews),
                 Kit.Well(8.9f, 2.3f).At(0, ChestsY).Faded(0.8f),
@@ -56,6 +57,15 @@ internal static class MagicLabTemplates
         hero.Collectables = [.. Enumerable.Range(0, TasksOnAStage).Select(_ => Kit.Picture(MagicLabArt.Drop(1), 0.62f))];
         hero.CollectableHitEffects = [.. Enumerable.Range(0, TasksOnAStage).Select(_ => Effects.Sparkles(Palette.Gold))];
         hero.TrailEffects = [Effects.Trail(Palette.Gold), Effects.StarBurst(Palette.Gold)];
+        var trail = Kit.Group().WithAll(hero.TrailEffects);
+        hero.TrailAnimation = new ClipPlayer(Enumerable.Range(1, MagicLabArt.StageCount).Select(stage =>
+        {
+            var (x, y) = (Spread(stage - 1), ChestsY - HeroY);
+            var trip = MagicLabChestAnimationConfig.Default.TrailHitToButtonTime - MagicLabChestAnimationConfig.Default.TrailFxTime;
+            return new Clip(MissionCarnivalHeroImageController.ClaimTrailClip(stage), trip)
+                .X(trail, (0, 0), (trip, x))
+                .Y(trail, (0, 0), (trip * 0.4f, 0.8f), (trip, y));
+        }));
         hero.Animation = new ClipPlayer(
             new Clip(MissionCarnivalHeroImageController.AllTasksClaimedClip, 1.6f).Looping().Scale(flask, (0, 1), (0.8f, 1.06f), (1.6f, 1)),
             new Clip(MissionCarnivalHeroImageController.StageChangeClip, 1.2f)
@@ -65,10 +75,10 @@ internal static class MagicLabTemplates
                 .Scale(flask, (0, 1), (0.5f, 1.3f), (0.9f, 0.95f), (1.4f, 1)));
         var drops = Kit.Group().WithAll(hero.Collectables.Select((drop, index) =>
             Kit.Group(drop, hero.CollectableHitEffects[index]).At((index - 1) * 0.95f + 2.55f, -0.9f)));
-        return hero.And(hero.Animation).With(
+        return hero.And(hero.Animation).And(hero.TrailAnimation).With(
             Kit.Inset(8.9f, 3.6f, Kit.Rays(4.2f, Palette.Purple.WithAlpha(0.35f))),
             flask,
-            Kit.Group().WithAll(hero.TrailEffects),
+            trail,
             Kit.Well(3, 1.25f).At(2.55f, -0.9f).Faded(0.5f),
             drops,
             Kit.Group(Kit.Picture(Skins.Button(Palette.Title, 2.2f, 0.7f)),

@@ -45,4 +45,12 @@ public sealed class InfoPopUpAnimationConfig
 
         return sequence;
     }
+
+    /// <summary>Pops the items in, and lets the close button answer only once the last of them are on their way.</summary>
+    public Sequence PopInThenArm(IReadOnlyList<ISceneItem> items, UITouchableElement close)
+    {
+        close.SetRaycastable(false);
+        var armedAt = Math.Max(0, AnimationStartDelay + (items.Count - 2) * AnimationIntervalDuration - 2 * AnimationDuration);
+        return PopInOneByOne(items).CallAt(armedAt, () => close.SetRaycastable(true));
+    }
 }

@@ -28,8 +28,8 @@ public sealed class MiniGameAnimationConfig
 
     public Curve ItemCollectCenterToSlotScaleCurve { get; init; } = Curve.Of(Ease.InOutSine);
 
-    /// <summary>The rise of the flight's middle, in units.</summary>
-    public float ItemContainerCollectPathOffsetY { get; init; } = 1.6f;
+    /// <summary>Only its height counts: the rise of the flight's middle, in units.</summary>
+    public Vector2 ItemContainerCollectPathOffset { get; init; } = new(0, 1.6f);
 
     public int ItemCollectMoveSortingOrder { get; init; } = 110;
 
@@ -118,8 +118,17 @@ public sealed class MiniGameAnimationConfig
 
     public Vector2 TutorialArrowCellOffset { get; init; } = new(0, 1.05f);
 
-    public float ItemContainerClipSeconds { get; init; } = 0.35f;
+    public string ItemContainerEnterAnimationClip { get; init; } = "SlotsEnter";
 
+    public string ItemContainerExitAnimationClip { get; init; } = "SlotsExit";
+
+    public string ItemContainerCompletedAnimationClip { get; init; } = "SlotsCompleted";
+
+    public string BoardEnterAnimationClip { get; init; } = "BoardEnter";
+
+    public string BoardExitAnimationClip { get; init; } = "BoardExit";
+
+    /// <summary>The length of the board's enter and exit clips.</summary>
     public float BoardClipSeconds { get; init; } = 0.4f;
 
     public float StageCompleteProgressBarWaitDuration { get; init; } = 1;

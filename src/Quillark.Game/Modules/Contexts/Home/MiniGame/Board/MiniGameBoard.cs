@@ -3,9 +3,6 @@ namespace Quillark.Game.Home;
 /// <summary>One stage's board: its cells in rows from the top, the items buried under them, and the pebbles between the covers.</summary>
 public sealed class MiniGameBoard : Component
 {
-    public const string EnterClip = "BoardEnter";
-    public const string ExitClip = "BoardExit";
-
     private MiniGameBoardCell[] _cells = [];
     private MiniGameBoardItem[] _items = [];
     private MiniGameBoardItemHider[] _itemsHiders = [];
@@ -67,9 +64,9 @@ public sealed class MiniGameBoard : Component
         }
     }
 
-    public void PlayEnterAnimation() => Animation.Play(EnterClip);
+    public void PlayEnterAnimation() => Animation.Play(Config.BoardEnterAnimationClip);
 
-    public void PlayExitAnimation() => Animation.Play(ExitClip);
+    public void PlayExitAnimation() => Animation.Play(Config.BoardExitAnimationClip);
 
     public void Dispose()
     {

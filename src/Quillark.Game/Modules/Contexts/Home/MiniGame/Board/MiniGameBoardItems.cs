@@ -121,7 +121,7 @@ public sealed class MiniGameBoardBasicItem : MiniGameBoardItem
         targetSlot.SetItem(this);
         var start = Node.LocalPosition;
         var reveal = MotionPath.Through(start, new Vector2(start.X, start.Y - Config.ItemRevealMoveOffset), start);
-        var toSlot = MotionPath.Through(start, new Vector2(start.X * 0.5f, start.Y + Config.ItemContainerCollectPathOffsetY), Vector2.Zero);
+        var toSlot = MotionPath.Through(start, new Vector2(start.X * 0.5f, start.Y + Config.ItemContainerCollectPathOffset.Y), Vector2.Zero);
         var t0 = Config.ItemCollectMoveStartDelay;
         var t1 = t0 + Config.ItemCollectCenterMoveDuration + Config.ItemCollectCenterWaitDuration;
         var t2 = t1 + Config.ItemCollectCenterToSlotMoveDuration + Config.ItemCollectCenterToSlotMoveEndScaleDelay

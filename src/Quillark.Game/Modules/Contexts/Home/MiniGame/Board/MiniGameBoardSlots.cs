@@ -29,10 +29,6 @@ public sealed class MiniGameBoardItemSlot : Component
 /// <summary>The strip of slots above the board, one a treasure of the board in play, and the stage's own decoration.</summary>
 public sealed class MiniGameBoardItemSlotsContainer : Component
 {
-    public const string EnterClip = "SlotsEnter";
-    public const string ExitClip = "SlotsExit";
-    public const string CompletedClip = "SlotsCompleted";
-
     private readonly List<MiniGameBoardItemSlot> _currentSlots = [];
 
     internal Node SlotsParent { get; set; } = null!;
@@ -69,11 +65,11 @@ public sealed class MiniGameBoardItemSlotsContainer : Component
 
     public MiniGameBoardItemSlot GetItemSlotByIndex(int itemIndex) => _currentSlots[itemIndex];
 
-    public void PlayEnterAnimation() => Animation.Play(EnterClip);
+    public void PlayEnterAnimation() => Animation.Play(MiniGameAnimationConfig.Default.ItemContainerEnterAnimationClip);
 
-    public void PlayExitAnimation() => Animation.Play(ExitClip);
+    public void PlayExitAnimation() => Animation.Play(MiniGameAnimationConfig.Default.ItemContainerExitAnimationClip);
 
-    public void PlayCompletedAnimation() => Animation.Play(CompletedClip);
+    public void PlayCompletedAnimation() => Animation.Play(MiniGameAnimationConfig.Default.ItemContainerCompletedAnimationClip);
 
     public Sequence MoveStageCompletedParticlesToTarget(ISceneItem target)
     {

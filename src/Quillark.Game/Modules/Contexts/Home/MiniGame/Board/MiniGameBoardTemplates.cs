@@ -37,9 +37,9 @@ internal static class MiniGameBoardTemplates
         board.Root = root.With(board.ItemsParent = Kit.Group().Named("Items"), cells, hiders);
         var motion = Kit.Group(root).Named("Motion");
         var clips = new ClipPlayer(
-            new Clip(MiniGameBoard.EnterClip, MiniGameAnimationConfig.Default.BoardClipSeconds)
+            new Clip(MiniGameAnimationConfig.Default.BoardEnterAnimationClip, MiniGameAnimationConfig.Default.BoardClipSeconds)
                 .Y(motion, (0, -1.2f), (0.25f, 0.12f), (0.4f, 0)).Opacity(motion, (0, 0), (0.2f, 1)),
-            new Clip(MiniGameBoard.ExitClip, MiniGameAnimationConfig.Default.BoardClipSeconds)
+            new Clip(MiniGameAnimationConfig.Default.BoardExitAnimationClip, MiniGameAnimationConfig.Default.BoardClipSeconds)
                 .Y(motion, (0, 0), (0.15f, 0.2f), (0.4f, -1.6f)).Opacity(motion, (0, 1), (0.3f, 1), (0.4f, 0)));
         board.Animation = clips;
         return board.And(clips).With(motion).Named($"Board{size.X}x{size.Y}");

@@ -69,7 +69,7 @@ public sealed partial class MiniGameController : Component
 
     public void Dispose()
     {
-        RevealAllButton.OnSelectSuccessEvent -= RevealBoard;
+        RevealAllButton.OnSelectSuccessEvent -= OnRevealAllButtonClicked;
         _hitSequences.ForEach(sequence => sequence.Kill());
         _hitSequences.Clear();
         _revealSequence?.Kill();
@@ -220,8 +220,10 @@ public sealed partial class MiniGameController : Component
     private void InitializeRevealButton()
     {
         SetRevealAllButtonActive(HasMaxTridentCount() && _currentBoard is not null);
-        RevealAllButton.OnSelectSuccessEvent += RevealBoard;
+        RevealAllButton.OnSelectSuccessEvent += OnRevealAllButtonClicked;
     }
+
+    private void OnRevealAllButtonClicked() => RevealBoard();
 
     private MiniGameBoardItemSlot GetItemSlotByIndex(int itemIndex) => ItemSlotsContainer.GetItemSlotByIndex(itemIndex);
 

@@ -55,12 +55,7 @@ public sealed class MiniGameInfoPopUp : APopup
     /// <summary>The rows pop in one by one; the cross answers only once the last ones are on their way.</summary>
     private void PlayAnimationsWithInterval()
     {
-        var config = InfoPopUpAnimationConfig.Default;
-        var close = this.Frame.CloseButton!;
-        close.SetRaycastable(false);
         _sequence?.Kill();
-        var armedAt = Math.Max(
-            0, config.AnimationStartDelay + (Rows.Length - 2) * config.AnimationIntervalDuration - 2 * config.AnimationDuration);
-        _sequence = config.PopInOneByOne(Rows).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Rows, this.Frame.CloseButton!).Link(this);
     }
 }

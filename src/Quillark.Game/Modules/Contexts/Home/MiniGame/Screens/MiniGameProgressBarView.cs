@@ -77,6 +77,23 @@ public sealed class MiniGameProgressBarView : Component
     public ISceneItem? GetStageCompletedTarget(int completedStageIndex) =>
         completedStageIndex >= 0 && completedStageIndex < RewardsViews.Count ? RewardsViews[completedStageIndex] : null;
 
+    /// <summary>How far along the bar a stage's card stands, from 0 to 1; the strip moves instead of filling, so nothing asks yet.</summary>
+    public float GetFillAmountByStage(int stageIndex)
+    {
+        if (stageIndex < 1)
+        {
+            return 0;
+        }
+
+        if (stageIndex >= _viewModel.TotalStageCount)
+        {
+            return 1;
+        }
+
+        var length = MathF.Abs(RewardsViews[^1].GetProgressBarStagePosition().X - RewardsViews[0].GetProgressBarStagePosition().X);
+        return length > 0 ? MathF.Abs(RewardsViews[stageIndex - 1].GetProgressBarStagePosition().X - RewardsViews[0].GetProgressBarStagePosition().X) / length : 0;
+    }
+
     public void HideTooltip() => TooltipView.Hide();
 
     public void Dispose()

@@ -172,9 +172,9 @@ internal static class MiniGameTemplates
         var slots = new MiniGameBoardItemSlotsContainer();
         var slotsArt = Kit.Group(Kit.Well(8.9f, 1.75f, DeepWater()).Faded(0.6f), slots.SlotsParent = Kit.Group().Named("Slots"));
         slots.Animation = new ClipPlayer(
-            new Clip(MiniGameBoardItemSlotsContainer.EnterClip, 0.35f).Scale(slotsArt, (0, 0.6f), (0.25f, 1.05f), (0.35f, 1)).Opacity(slotsArt, (0, 0), (0.2f, 1)),
-            new Clip(MiniGameBoardItemSlotsContainer.ExitClip, 0.35f).Opacity(slotsArt, (0, 1), (0.35f, 0)),
-            new Clip(MiniGameBoardItemSlotsContainer.CompletedClip, 0.4f).Scale(slotsArt, (0, 1), (0.2f, 1.08f), (0.4f, 1)));
+            new Clip(MiniGameAnimationConfig.Default.ItemContainerEnterAnimationClip, 0.35f).Scale(slotsArt, (0, 0.6f), (0.25f, 1.05f), (0.35f, 1)).Opacity(slotsArt, (0, 0), (0.2f, 1)),
+            new Clip(MiniGameAnimationConfig.Default.ItemContainerExitAnimationClip, 0.35f).Opacity(slotsArt, (0, 1), (0.35f, 0)),
+            new Clip(MiniGameAnimationConfig.Default.ItemContainerCompletedAnimationClip, 0.4f).Scale(slotsArt, (0, 1), (0.2f, 1.08f), (0.4f, 1)));
         controller.ItemSlotsContainer = slots;
         var counter = Counter();
         controller.Counters = [counter];
