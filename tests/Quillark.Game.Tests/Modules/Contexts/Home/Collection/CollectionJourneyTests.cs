@@ -159,4 +159,21 @@ public sealed class CollectionJourneyTests
 
         Assert.True(MathF.Abs(token.Angle - resting) > 90);
     }
+
+    [Fact]
+    public void Cards_from_teammates_show_once_at_the_next_start_even_if_the_window_closes_on_them()
+    {
+        using var game = GameDriver.InCollection();
+        game.Collection.DataService.UpdateReceivedCards(
+            [new CardHelpDataModel { CardId = "fish_4", MessageId = "m1", SenderUserName = "Mira" }]);
+        game.Step();
+
+        game.KillAndRelaunch();
+        game.WaitForPopUp<CollectionCardReceivedPopUp>();
+        Assert.True(game.Sees("Mira"));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Empty(game.Collection.GetNotClaimedReceivedCards());
+    }
 }
