@@ -77,18 +77,57 @@ public sealed class SpecialOfferLobbyButton(IReadOnlyList<SpriteRenderer> looks)
     }
 }
 
-/// <summary>Now and then the icon pulses and its sale tag jumps and swings, after a wait drawn anew each time it starts.</summary>
-public sealed class SpecialOfferLobbyButtonAnimationView(ClipPlayer animation, Vector2 randomStartDelay) : Component
+/// <summary>How the special offer's icon moves, in seconds and degrees.</summary>
+public sealed record SpecialOfferLobbyButtonAnimationConfig
+{
+    public float IconScaleDuration { get; init; } = 0.6f;
+
+    public float SaleTextJumpDuration { get; init; } = 0.4f;
+
+    public float FirstPivotRotationDuration { get; init; } = 0.45f;
+
+    public float SecondPivotRotationDuration { get; init; } = 0.45f;
+
+    public float FirstPivotRotationMultiplier { get; init; } = 10;
+
+    public float SecondPivotRotationMultiplier { get; init; } = 10;
+
+    /// <summary>The pause at the end of each round.</summary>
+    public float MainLoopIntervalDuration { get; init; } = 2.3f;
+
+    /// <summary>The least and the most of the wait that opens the rounds, drawn once each time the icon shows.</summary>
+    public Vector2 RandomStartDelayMinMax { get; init; } = new(0.2f, 1.5f);
+
+    public float RoundSeconds =>
+        IconScaleDuration + SaleTextJumpDuration + FirstPivotRotationDuration + SecondPivotRotationDuration + MainLoopIntervalDuration;
+
+    /// <summary>One round: the icon pulses, the tag hops and tilts, then swings on its right pin and on its left.</summary>
+    public Clip MainLoop(ISceneItem icon, ISceneItem tag, ISceneItem rightPivot, ISceneItem leftPivot)
+    {
+        var (jump, first) = (IconScaleDuration, IconScaleDuration + SaleTextJumpDuration);
+        var second = first + FirstPivotRotationDuration;
+        var swing = (float Start, float Length, float Angle) => new[] { (Start, 0f), (Start + Length / 3, Angle), (Start + Length * 2 / 3, -Angle * 0.6f), (Start + Length, 0f) };
+        return new Clip("Idle", RoundSeconds).Looping()
+            .Scale(icon, (0, 1), (IconScaleDuration * 0.35f, 1.14f), (IconScaleDuration * 0.75f, 0.96f), (IconScaleDuration, 1))
+            .Y(tag, (jump, 0), (jump + SaleTextJumpDuration / 2, 0.3f), (first, 0))
+            .Rotation(tag, (jump, 0), (jump + SaleTextJumpDuration * 0.4f, 6), (jump + SaleTextJumpDuration * 0.75f, -4), (first, 0))
+            .Rotation(rightPivot, swing(first, FirstPivotRotationDuration, FirstPivotRotationMultiplier))
+            .Rotation(leftPivot, swing(second, SecondPivotRotationDuration, -SecondPivotRotationMultiplier));
+    }
+}
+
+/// <summary>Plays the icon's rounds after a wait drawn anew each time the icon shows; hidden, everything is put back at rest.</summary>
+public sealed class SpecialOfferLobbyButtonAnimationView(ClipPlayer animation, SpecialOfferLobbyButtonAnimationConfig config) : Component
 {
     private float _wait;
 
     protected override void OnEnabled()
     {
-        animation.Stop();
-        _wait = Rng.Range(randomStartDelay.X, randomStartDelay.Y);
+        animation.Show("Idle");
+        _wait = Rng.Range(config.RandomStartDelayMinMax.X, config.RandomStartDelayMinMax.Y);
     }
 
-    protected override void OnDisabled() => animation.Stop();
+    protected override void OnDisabled() => animation.Show("Idle");
 
     protected override void OnUpdate()
     {

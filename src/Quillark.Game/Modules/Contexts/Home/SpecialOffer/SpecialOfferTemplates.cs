@@ -33,16 +33,12 @@ internal static class SpecialOfferTemplates
         var (rightPivot, leftPivot) = (Kit.Group(tag).At(-0.68f, 0), Kit.Group());
         leftPivot.With(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
         tag.Node.LocalPosition = new Vector2(0.68f, 0);
-        var loop = new Clip("Idle", 4.2f).Looping()
-            .Scale(icon, (0, 1), (0.2f, 1.14f), (0.45f, 0.96f), (0.6f, 1))
-            .Y(tag, (0.6f, 0), (0.8f, 0.3f), (1.0f, 0))
-            .Rotation(tag, (0.6f, 0), (0.75f, 6), (0.9f, -4), (1.0f, 0))
-            .Rotation(rightPivot, (1.0f, 0), (1.15f, 10), (1.3f, -6), (1.45f, 0))
-            .Rotation(leftPivot, (1.45f, 0), (1.6f, -10), (1.75f, 6), (1.9f, 0));
+        var config = new SpecialOfferLobbyButtonAnimationConfig();
+        var loop = config.MainLoop(icon, tag, rightPivot, leftPivot);
         var animation = new ClipPlayer(loop);
         var button = LobbyButtonTemplate.Build(
             new SpecialOfferLobbyButton(looks), Palette.Orange, icon, leftPivot.And(animation),
-            Kit.Group().And(new SpecialOfferLobbyButtonAnimationView(animation, new Vector2(0.2f, 1.5f))));
+            Kit.Group().And(new SpecialOfferLobbyButtonAnimationView(animation, config)));
         return button;
     }
 

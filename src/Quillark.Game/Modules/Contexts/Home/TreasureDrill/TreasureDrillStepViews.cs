@@ -180,7 +180,18 @@ public sealed class TreasureDrillStepElementView(
         status.Text = (model.IsClaimed ? "TreasureDrillClaimed" : "TreasureDrillClaim").Localize();
         status.Back.Color = model.IsClaimed ? Palette.Neutral : Palette.Go;
         background.Color = model.IsClaimed ? Palette.Go.Darker(0.2f) : !isOpen ? Palette.Orange : Palette.Panel.Darker(0.15f);
-        SetBar(model.PreviousAmount);
+        if (model.RequiredAmount == 0)
+        {
+            // A threshold of 0 is a ladder from a broken configuration: the bar would have nothing to count to.
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"TreasureDrillProgressBar Initialize: requiredAmount is 0, currentAmount: {model.CurrentAmount}"));
+            bar.SetActive(false);
+        }
+        else
+        {
+            SetBar(model.PreviousAmount);
+        }
+
         reward.SetReward(model);
     }
 

@@ -68,8 +68,8 @@ internal static class TreasureDrillTemplates
         var slot = Kit.Group();
         var tick = Kit.Group(Kit.Picture(Skins.Round(Palette.Go, 1.1f)), Kit.Picture(Symbols.Check, 0.7f));
         var reward = new TreasureDrillRewardContainer(slot, rewardBack, tick);
-        var (shackle, body) = (Kit.Picture(Art.Load("Offers/padlock-shackle"), 0.95f).At(0, 0.45f), Kit.Picture(Art.Load("Offers/padlock-body"), 1.1f));
-        var lockParent = Kit.Group(shackle, body).At(0.45f, -0.35f);
+        var (shackle, body) = (Kit.Picture(Art.Load("Offers/padlock-shackle"), 0.7f).At(0, 0.33f), Kit.Picture(Art.Load("Offers/padlock-body"), 0.8f));
+        var lockParent = Kit.Group(shackle, body).At(0.6f, 0.45f);
         var padlock = new TreasureDrillLockAnimationView(lockParent, shackle.Node).With(lockParent);
         var claim = Kit.Touchable(StepWidth, StepHeight);
         var number = Kit.Text("", 0.4f, width: 0.6f).At(-3.1f, 0.65f);
