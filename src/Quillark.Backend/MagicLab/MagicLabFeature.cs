@@ -13,7 +13,7 @@ internal sealed class MagicLabFeature(BackendContext backend) : Feature(backend)
     public const string ContentName = "MagicLabContent";
     private const string ConfigName = "MagicLabConfigModel";
 
-    public override void Map(Api api) => api.Post(Routes.MagicLab, Describe);
+    public override void Map(Api api) => api.Post(Routes.MagicLab, Describe, work: Work.Reads);
 
     private GetTaskStationEventResponse Describe(Call call)
     {

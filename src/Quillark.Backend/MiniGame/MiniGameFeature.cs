@@ -12,7 +12,7 @@ internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
     public const int NotAvailable = 425;
     private const string ConfigName = "MiniGameConfigModel";
 
-    public override void Map(Api api) => api.Post(Routes.MiniGame, Describe);
+    public override void Map(Api api) => api.Post(Routes.MiniGame, Describe, work: Work.Reads);
 
     private GetMiniGameEventResponse Describe(Call call)
     {

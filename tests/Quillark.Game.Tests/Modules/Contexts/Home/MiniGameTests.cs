@@ -176,6 +176,22 @@ public sealed class MiniGameTests
         Assert.Equal((40, 0, -1), (service.GetTridentCount(), service.GetCurrentStage(), service.GetCurrentStageSeedIndex()));
     }
 
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(15, 10, 9)]
+    [InlineData(5, 5, 4)]
+    public void The_developer_stage_is_counted_from_one_and_pays_the_stages_before_it(int set, int shown, int claimed)
+    {
+        using var game = OnTheBoard();
+        var options = OrvelSROptions.Instance;
+
+        options.MiniGameStage = set;
+        options.MiniGameSeedIndex = -7;
+
+        Assert.Equal((shown, -1), (options.MiniGameStage, options.MiniGameSeedIndex));
+        Assert.Equal(Enumerable.Range(0, claimed), game.Get<MiniGameService>().GetClaimedStages());
+    }
+
     [Fact]
     public void The_shipped_boards_hold_what_the_board_builder_relies_on()
     {

@@ -80,6 +80,7 @@ public sealed class TryShowMiniGamePopUpOpenCommand : HomeStep
             }
         }
 
-        return WithInput(new OpenMiniGamePopUpCommand(MiniGamePopUpImpressionSource.Force).ExecuteAsync);
+        // A failure here must not end the run of the steps after it.
+        return Guarded(nameof(TryShowMiniGamePopUpOpenCommand), () => WithInput(new OpenMiniGamePopUpCommand(MiniGamePopUpImpressionSource.Force).ExecuteAsync));
     }
 }
