@@ -44,6 +44,17 @@ public sealed class CompensationTests : IDisposable
     }
 
     [Fact]
+    public async Task The_operators_verb_reaches_a_running_backend_and_fails_on_a_player_that_is_not_there()
+    {
+        var ann = await _backend.LogIn("ann");
+
+        var codes = (Verb("compensate", ann.PublicId, "outage", """[{"currencyType":1,"amount":5}]"""), Verb("compensate", "nobody", "x", "[{}]"));
+
+        Assert.Equal((0, 1), codes);
+        Assert.Equal("outage", (string?)(await ann.Json(Routes.Compensation))["compensation_id"]);
+    }
+
+    [Fact]
     public async Task A_name_is_given_to_a_player_once()
     {
         var ann = await _backend.LogIn("ann");
@@ -51,4 +62,6 @@ public sealed class CompensationTests : IDisposable
 
         Assert.ThrowsAny<Exception>(() => _backend.Operator.Compensate(ann.PublicId, "once", """[{"amount":2}]"""));
     }
+
+    private int Verb(params string[] words) => CommandLine.Run(["--data-dir", _backend.Folder, .. words], TextWriter.Null);
 }
