@@ -74,6 +74,19 @@ internal static class MagicPassScreens
         game.Advance(0.5f);
     });
 
+    [Screen("pass-refill-card")]
+    public static GameDriver RefillCard() => GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Lives = 1 }).Then(game =>
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassInfoPopUp>();
+        game.Tap("GotIt");
+        game.Tap("Close");
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Tap("LivesCounter");
+        game.Advance(0.8f);
+    });
+
     [Screen("pass-stuck-card")]
     public static GameDriver StuckCard() => Pass().Then(game =>
     {

@@ -15,5 +15,5 @@ internal static class RefillPopUpTemplate
         ]),
         popup.RefillButton = Kit.PriceButton<RefillButton>("Refill", Art.Coin).Below(),
         popup.LifeRewardedButton = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f).Below(0.3f),
-    ]).With(LevelScreenTemplates.PopUpCoinCounter(), Kit.Shield());
+    ]).With(LevelScreenTemplates.PopUpCoinCounter(), MagicPassTemplates.RefillOffer().At(0, -7.95f), Kit.Shield());
 }

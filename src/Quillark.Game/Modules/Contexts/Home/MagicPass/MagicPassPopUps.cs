@@ -195,11 +195,18 @@ public sealed class MagicPassOfferView(MagicPassActivationSource source) : Compo
         }
     };
 
+    /// <summary>Where the card stands alone, it shows only while the pass is on offer.</summary>
     protected override void OnEnabled()
     {
-        if (Service is { } pass)
+        var isDue = Service?.ShouldShowOffer() == true;
+        if (Page.Parent == Node)
         {
-            Price.Show(pass.GetIAPConfigModel());
+            Page.SetActive(isDue);
+        }
+
+        if (isDue)
+        {
+            Price.Show(Service!.GetIAPConfigModel());
         }
     }
 }

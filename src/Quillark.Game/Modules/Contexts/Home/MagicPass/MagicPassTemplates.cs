@@ -134,16 +134,21 @@ internal static class MagicPassTemplates
     ], tapToClose: true);
 
     /// <summary>The pass's card in the carousel of a lost level.</summary>
-    public static MagicPassOfferView StuckOffer()
+    public static MagicPassOfferView StuckOffer() => Offer(MagicPassActivationSource.Stuck);
+
+    /// <summary>The pass's card under the offer of lives.</summary>
+    public static MagicPassOfferView RefillOffer() => Offer(MagicPassActivationSource.Refill);
+
+    private static MagicPassOfferView Offer(MagicPassActivationSource source)
     {
-        var view = new MagicPassOfferView(MagicPassActivationSource.Stuck);
+        var view = new MagicPassOfferView(source);
         var page = Kit.Group(
             Kit.Picture(Skins.Card(Palette.Purple.Lighter(0.15f), 8.6f, 4.1f)),
             Kit.Picture(Hero, 2.3f).At(-2.8f, 0.4f),
             Kit.Label("MagicPassOfferTitle", 0.6f, TextStyles.Gold, 4.8f).At(1.1f, 1.35f),
             Kit.Paragraph("MagicPassOfferText", width: 4.8f, height: 1.3f, size: 0.42f, style: TextStyles.Light).At(1.1f, 0.2f),
             view.ActivateButton = WithPrice(Kit.PriceButton("MagicPassBuy", null, width: 4.6f, height: 1.2f), price => view.Price = price)
-                .Named("StuckPass").At(1.1f, -1.3f)).Named("MagicPassOffer");
+                .Named($"{source}Pass").At(1.1f, -1.3f)).Named("MagicPassOffer");
         view.Page = page;
         return view.With(page);
     }

@@ -49,10 +49,10 @@ internal static class WheelOfFortuneArt
     public const float TaskCardWidth = 8.5f;
     public const float TaskCardHeight = 2.05f;
 
-    public static Sprite TaskCard { get; } = Skins.Card(Palette.InsetTop, TaskCardWidth, TaskCardHeight);
+    public static Sprite TaskBackground { get; } = Skins.Card(Palette.InsetTop, TaskCardWidth, TaskCardHeight);
 
     /// <summary>A task that is finished is green.</summary>
-    public static Sprite DoneTaskCard { get; } = Skins.Card(Palette.Green.Lighter(0.55f), TaskCardWidth, TaskCardHeight);
+    public static Sprite TaskGreenBackground { get; } = Skins.Card(Palette.Green.Lighter(0.55f), TaskCardWidth, TaskCardHeight);
 
     public static Sprite Face(int stage) => Faces[stage % Faces.Length];
 

@@ -82,5 +82,5 @@ public sealed class WheelOfFortuneRemoteService(HttpProxy httpProxy, BackendEnvi
     : RemoteService(httpProxy, config), IRestartableService
 {
     public Task<ApiResponse<GetWheelOfFortuneEventResponse>> GetEventInfo(int eventType) =>
-        Post<GetWheelOfFortuneEventResponse>(Urls.WheelOfFortuneGet, new GetWheelOfFortuneEventRequest { EventType = eventType });
+        Post<GetWheelOfFortuneEventResponse>(Urls.WheelOfFortuneGetUrl, new GetWheelOfFortuneEventRequest { EventType = eventType });
 }

@@ -139,7 +139,7 @@ public sealed class WheelOfFortuneTaskView : Component
 
     private void SetFace(Face face)
     {
-        Background.Sprite = face == Face.Ongoing ? WheelOfFortuneArt.TaskCard : WheelOfFortuneArt.DoneTaskCard;
+        Background.Sprite = face == Face.Ongoing ? WheelOfFortuneArt.TaskBackground : WheelOfFortuneArt.TaskGreenBackground;
         Bar.Node.SetActive(face == Face.Ongoing);
         ClaimButton.Node.SetActive(face == Face.Claimable);
         ClaimButton.Node.SetScale(1);

@@ -105,7 +105,7 @@ internal static class WheelOfFortuneTemplates
         var task = new WheelOfFortuneTaskView();
         popup.Tasks.Add(task);
         return task.Named($"Task{index + 1}").With(
-            task.Background = Kit.Picture(WheelOfFortuneArt.TaskCard),
+            task.Background = Kit.Picture(WheelOfFortuneArt.TaskBackground),
             Kit.Picture(Skins.Round(Palette.Panel, 1.45f)).At(left + 1.0f, 0),
             task.Icon = Kit.Picture(null, 1.15f).At(left + 1.0f, 0.02f),
             task.Description = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.9f, TextAlign.Left).At(left + 1.95f, 0.42f),

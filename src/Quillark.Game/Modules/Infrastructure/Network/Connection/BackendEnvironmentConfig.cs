@@ -101,7 +101,7 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string SpecialOfferAdaptiveClaimUrl => baseUrl + Routes.SpecialOfferClaim;
 
-    public string WheelOfFortuneGet => baseUrl + Routes.WheelOfFortuneGet;
+    public string WheelOfFortuneGetUrl => baseUrl + Routes.WheelOfFortuneGet;
 
     public string PawTouchOfferGetUrl => baseUrl + Routes.PawTouchOfferGet;
 

@@ -115,6 +115,26 @@ public sealed class MagicPassTests
     }
 
     [Fact]
+    public void The_offer_of_lives_offers_the_pass_until_it_is_bought()
+    {
+        using var game = AtThePass(lives: 1);
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Tap("LivesCounter");
+        game.Tap("RefillPass");
+        game.WaitForPopUp<MagicPassBuyPopUp>();
+        Assert.Equal("Refill", game.Sent("block_pass_purchase_popup_impression", "reason")[^1]);
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.Advance(1);
+        game.Tap("Great");
+
+        Assert.Equal(8, game.Lives);
+        Assert.False(game.CanTap("RefillPass"));
+    }
+
+    [Fact]
     public void A_pass_bought_as_its_season_ends_pays_the_paid_leftovers_too()
     {
         using var game = AtThePass();
@@ -236,9 +256,10 @@ public sealed class MagicPassTests
     }
 
     /// <summary>A player for whom the pass has been introduced, on its screen.</summary>
-    private static GameDriver AtThePass()
+    private static GameDriver AtThePass(int lives = 5)
     {
-        var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+        var game = GameDriver.AtHome(
+            FirstLevel, new GameSetup { HasMagicPass = true, Lives = lives, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
         game.ComeHomeFromAWin();
         game.WaitForPopUp<MagicPassInfoPopUp>();
         game.Tap("GotIt");
