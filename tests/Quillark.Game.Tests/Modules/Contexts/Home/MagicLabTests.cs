@@ -101,6 +101,28 @@ public sealed class MagicLabTests
     }
 
     [Fact]
+    public void A_lab_that_ends_with_a_chest_to_claim_pays_it_in_one_screen_when_its_result_closes()
+    {
+        using var game = GameDriver.AtHome(30, Setup(Stage((MagicLabTaskType.HardLevel, 1)), Stage((MagicLabTaskType.SuperHardLevel, 1))));
+        var lab = game.Get<MagicLabService>();
+        lab.MarkEventIntroducedEverInLifeTime();
+        lab.TryIncreaseTaskProgress(MagicLabTaskType.HardLevel, 1);
+        var coins = game.Coins;
+        game.Backend.EndEvent("magic-lab");
+        game.Advance(31, frameSeconds: 0.1f);
+
+        game.Tap(Icon);
+        game.WaitForPopUp<MagicLabPopUp>();
+        game.Tap("Close");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+
+        Assert.Equal(coins + 100, game.Coins);
+        Assert.Equal(MagicLabStateType.ClaimedAndTimeIsUp, lab.StateService.GetEventState());
+        Assert.False(game.Sees(Icon));
+    }
+
+    [Fact]
     public void A_claimed_lab_is_not_started_again_when_the_backend_still_names_it_and_a_tester_starts_the_next()
     {
         using var game = GameDriver.AtHome(30, Setup(Stage((MagicLabTaskType.HardLevel, 1))));
