@@ -104,4 +104,6 @@ public enum SoundType
     WheelOfFortuneRewardClaim,
     IvyCut,
     ColorCellOpen,
+    UfoRiseStepReached,
+    UfoRiseFall,
 }

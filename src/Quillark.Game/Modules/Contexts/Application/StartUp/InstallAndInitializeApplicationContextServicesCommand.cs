@@ -108,6 +108,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<DailyRewardService>();
         Wired<DailyRewardStateService>();
         Ready(new DailyRewardDataService(Stored<DailyRewardModel>(DailyRewardDataService.ModelName)));
+        Wired<UfoRiseRemoteService>();
+        Wired<UfoRiseService>();
+        Wired<UfoRiseStateService>();
+        Ready(new UfoRiseDataService(Stored<UfoRiseModel>(UfoRiseDataService.ModelName)));
         Wired<CollectionRemoteService>();
         Wired<CollectionService>();
         Wired<CollectionStateService>();

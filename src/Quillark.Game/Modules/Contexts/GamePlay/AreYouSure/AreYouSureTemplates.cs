@@ -8,6 +8,7 @@ internal static class AreYouSureTemplates
         new LifeLoseAreYouSureContainer(priority: 0).With(LevelScreenTemplates.LifeLoss()),
         SuperRocketTemplates.Warning(priority: 1),
         StreakTournamentTemplates.GiveUpWarning(priority: 2),
+        UfoRiseTemplates.GiveUpWarning(priority: 3),
     ];
 
     /// <summary>The room in which the warnings take turns. Each has a shield, so that a double click answers only one.</summary>

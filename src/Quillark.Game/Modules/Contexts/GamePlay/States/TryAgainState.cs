@@ -19,6 +19,14 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         EventSender.SendBlockExitedEvent();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
 
+        // The UFO reads its count before it falls, to tell how long the fall was.
+        var ufoRise = ContextsContainer.Get<UfoRiseService>();
+        var countBeforeLoss = ufoRise.GetCurrentWinCount();
+        if (ufoRise.TryResetWinStreak())
+        {
+            ContextsContainer.Get<TryAgainFlowService>().Add(new UfoRiseTryAgainCommand(countBeforeLoss));
+        }
+
         // Lost or given up, the streak goes: both ways in below end the level.
         ContextsContainer.Get<StreakTournamentService>().ResetStreakCount();
 

@@ -52,6 +52,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceProgress(won);
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
+        ContextsContainer.Get<UfoRiseService>().OnLevelWin();
 
         // The weekly point comes last of the events'.
         ContextsContainer.Get<WeeklyTournamentService>().OnLevelWin();

@@ -56,6 +56,7 @@ internal static class HomeScreenTemplate
             SuperRocketTemplates.LobbyButton(),
             SpecialOfferTemplates.LobbyButton(),
             WheelOfFortuneTemplates.LobbyButton(),
+            UfoRiseTemplates.LobbyButton(),
             EndlessPortalTemplates.LobbyButton(),
         ];
 

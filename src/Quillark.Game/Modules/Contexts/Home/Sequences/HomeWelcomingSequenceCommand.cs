@@ -25,6 +25,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new SpecialOfferHomeWelcomingCommand(),
         new StreakTournamentHomeWelcomingCommand(),
         new TryShowMagicPassFinishedHomeWelcomingCommand(),
+        new UfoRiseHomeWelcomingCommand(),
         new EndlessPortalHomeWelcomingCommand(),
 
         // Last: it may leave the player on the leaderboard page.

@@ -29,6 +29,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
             new TryShowMiniGamePopUpOpenCommand(),
+            new TryShowUfoRiseCommand(),
             new TryShowTreasureDrillCommand(),
             new TryShowWheelOfFortuneCommand(),
             new TryToShowSpecialOfferHomeReturnCommand(),

@@ -114,6 +114,7 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
     public string MagicPassGetUrl => baseUrl + Routes.MagicPassGet;
 
     public string MagicPassClaimUrl => baseUrl + Routes.MagicPassClaim;
+    public string UfoRiseGetUrl => baseUrl + Routes.UfoRise;
 
     public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>The UFO rise's icon on the home screen, with the countdown to the running's end; a won level flies "+1" into it.</summary>
+public sealed class UfoRiseLobbyButton : LobbyButton, ILobbyCollector
+{
+    internal LobbyIconCollectibleAnimation CollectibleAnimation { get; set; } = null!;
+
+    private static UfoRiseService Service => ContextsContainer.Get<UfoRiseService>();
+
+    protected override bool IsVisible => Service.UfoRiseStateService.IsLobbyIconVisible();
+
+    protected override DateTime? EndDate => Service.GetEndDate();
+
+    protected override Signal[] RefreshSignals =>
+        [SignalBus.Get<UfoRiseEventStateChangedSignal>(), SignalBus.Get<UfoRiseCountChangedSignal>()];
+
+    /// <summary>Nothing is marked seen: the ladder climbs from the last look when its popup opens.</summary>
+    public Tween? TryPlayCollectible() =>
+        Root.ActiveSelf && Service.UfoRiseStateService.ShouldShowCollectableAnimationOnLobbyReturn() ? PlayCollectableAndProgressAnimation() : null;
+
+    public void SkipCollectible()
+    {
+    }
+
+    public Tween PlayCollectableAndProgressAnimation() => Tween.Sequence().Append(CollectibleAnimation.PlayAnimation(1));
+
+    protected override Task OpenAsync() => new OpenUfoRisePopUpCommand(UfoRiseSource.LobbyIcon).ExecuteAsync();
+}
+
+/// <summary>Warns, on giving up a level, that the UFO will drop back to its checkpoint.</summary>
+public sealed class UfoRiseAreYouSureContainer(int priority) : AreYouSureContainer(priority)
+{
+    private UfoRiseService _service = null!;
+
+    internal TextRenderer CountText { get; set; } = null!;
+
+    public override void Initialize() => _service = ContextsContainer.Get<UfoRiseService>();
+
+    public override bool ShouldShow() => _service.UfoRiseStateService.ShouldShowOnAreYouSure();
+
+    public override Task<bool> Show()
+    {
+        SetStickerRankText();
+        return base.Show();
+    }
+
+    public void SetStickerRankText() => CountText.Text = string.Format(
+        CultureInfo.InvariantCulture, "{0}/{1}", _service.GetCurrentWinCount(), _service.GetNextMainStepButReturnMaxIfPlayerReached());
+}

@@ -1,0 +1,139 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The UFO rise ladder. It introduces a new running, climbs from where the player last looked and pays the chests passed, shows the
+/// result at the end, or the fall to the checkpoint after a lost level.
+/// </summary>
+public sealed class UfoRisePopUp : APopup
+{
+    internal UfoRiseView Ladder { get; set; } = null!;
+
+    internal Button ClaimButton { get; set; } = null!;
+
+    internal CountdownLabel Timer { get; set; } = null!;
+
+    private static UfoRiseService Service => ContextsContainer.Get<UfoRiseService>();
+
+    public override void Show(PopUpArguments arguments)
+    {
+        var source = arguments is UfoRisePopUpArguments ufo ? ufo.UfoRiseSource : UfoRiseSource.None;
+        if (arguments is UfoRisePopUpArguments)
+        {
+            EventSender.SendUfoRiseImpression(source);
+        }
+
+        var state = Service.UfoRiseStateService.GetPopUpState();
+        Service.MarkShowedCurrentCircleProgressBarFillRatioAndOpenedPopUp();
+        Timer.CountTo(Service.GetEndDate());
+        if (source == UfoRiseSource.TryAgain)
+        {
+            ShowFallDown();
+            return;
+        }
+
+        switch (state)
+        {
+            case UfoRisePopUpState.FirstShowEver:
+                Prepare(Service.GetLastSeenWinCount(), isResult: false);
+                Ladder.SetUfoRiseActionState(UfoRiseActionState.Checkpoint);
+                PlayFirstShowEverAnimations().ForgetImportant();
+                Service.MarkEventIntroduced();
+                break;
+            case UfoRisePopUpState.FirstShow:
+                Prepare(Service.GetLastSeenWinCount(), isResult: false);
+                Ladder.SetUfoRiseActionState(UfoRiseActionState.Checkpoint);
+                Ladder.OpenTopChestToolbar(Service.GetNextMainStep());
+                Service.MarkEventIntroduced();
+                break;
+            default:
+                Climb(isResult: state == UfoRisePopUpState.Result);
+                break;
+        }
+    }
+
+    public override Task Hide()
+    {
+        Ladder.Dispose();
+        Service.UfoRiseStateService.UpdateState();
+        return base.Hide();
+    }
+
+    internal void Claim()
+    {
+        Service.ClaimEvent();
+        Close();
+    }
+
+    private void Prepare(int startStep, bool isResult)
+    {
+        ClaimButton.SetActive(isResult);
+        this.Frame.CloseButton?.SetActive(!isResult);
+        Ladder.Initialize(Service.GetLastSeenViewModels(), startStep, isResult);
+    }
+
+    private void ShowFallDown()
+    {
+        Prepare(Service.GetLastSeenWinCountBeforeFallDown(), isResult: false);
+        Ladder.FallToStep(Service.GetLastSeenWinCountBeforeFallDown(), Service.GetMaxClaimedCheckPointWinCount());
+    }
+
+    // The climb is built from what the player last saw; the chests pay at once, so that closing the game mid-climb loses nothing.
+    private void Climb(bool isResult)
+    {
+        var (lastSeen, current) = (Service.GetLastSeenWinCount(), Service.GetCurrentWinCount());
+        var onCheckpoint = Service.IsCurrentStepIsCheckpoint();
+        Prepare(lastSeen, isResult);
+        if (lastSeen < current)
+        {
+            var climb = Ladder.MainRaiseAnimation(lastSeen, current, isResult);
+            Service.GiveRewardsAndCacheLastSeenWinCount();
+            if (!isResult && !Service.IsCurrentWinCountHasChest())
+            {
+                climb.OnComplete(() => Ladder.OpenTopChestToolbar(Service.GetNextMainStep()));
+            }
+        }
+        else
+        {
+            Ladder.SetUfoRiseActionState(onCheckpoint ? UfoRiseActionState.Checkpoint : UfoRiseActionState.Idle);
+            if (!isResult && !Service.IsCurrentWinCountHasChest())
+            {
+                Ladder.OpenTopChestToolbar(Service.GetNextMainStep());
+            }
+        }
+    }
+
+    private async Task PlayFirstShowEverAnimations()
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        try
+        {
+            await Ladder.PlayFirstShowEverAnimations();
+        }
+        finally
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        if (IsLive)
+        {
+            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<UfoRiseInfoPopUp>());
+            Ladder.OpenTopChestToolbar(Service.GetNextMainStep());
+        }
+    }
+}
+
+/// <summary>The rules of the UFO rise, which pop in one after another; it closes only once they all have.</summary>
+public sealed class UfoRiseInfoPopUp : APopup
+{
+    internal ISceneItem[] Pieces { get; set; } = [];
+
+    public override void Show(PopUpArguments arguments)
+    {
+        EventSender.SendUfoRiseInfoImpression();
+        var config = InfoPopUpAnimationConfig.Default;
+        var close = this.Frame.CloseButton!;
+        var armedAt = config.AnimationStartDelay + (Pieces.Length - 1) * config.AnimationIntervalDuration;
+        close.SetRaycastable(false);
+        config.PopInOneByOne(Pieces).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+    }
+}
