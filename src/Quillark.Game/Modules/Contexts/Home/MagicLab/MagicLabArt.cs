@@ -40,7 +40,7 @@ internal static class MagicLabArt
         MagicLabTaskType.MiniGameStageComplete => MiniGameArt.Hero,
         MagicLabTaskType.WheelOfFortuneStageReach => RewardArt.Of(CurrencyType.WheelOfFortuneCurrency),
         MagicLabTaskType.JetpackRaceWin => Art.Rocket,
-        MagicLabTaskType.UfoRiseStepReach => Art.Ufo,
+        MagicLabTaskType.UfoRiseStepReach => UfoRiseArt.UfoCat,
         MagicLabTaskType.SkyJumpWin => Art.Clock,
         _ => Art.Star,
     };

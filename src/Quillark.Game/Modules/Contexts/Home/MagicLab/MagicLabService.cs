@@ -63,6 +63,11 @@ public sealed partial class MagicLabService(
         {
             TryReachTaskProgress(MagicLabTaskType.WheelOfFortuneStageReach, wheel.GetCurrentStageIndex());
         }
+
+        if (ContextsContainer.Find<UfoRiseService>() is { } ufoRise && ufoRise.UfoRiseStateService.CanGetScoreForMagicLab())
+        {
+            TryReachTaskProgress(MagicLabTaskType.UfoRiseStepReach, ufoRise.GetCurrentWinCount());
+        }
     }
 
     public bool IsLobbyShown() => stateService.IsLobbyIconVisible();

@@ -148,7 +148,7 @@ public sealed partial class UfoRiseService(
                     dataService.SetMaxClaimedCheckPointStepIndex(index);
                 }
 
-                EventSender.SendUfoRiseClaimReward(JsonDefaults.Serialize(reward.Rewards));
+                OnStepReached(reward);
             }
         }
 
@@ -157,8 +157,10 @@ public sealed partial class UfoRiseService(
     }
 
     /// <summary>The reward of a main step, by its place on the ladder, as the configuration has it now.</summary>
-    public RewardModel? GetUpToDateStepRewardModel(int index) =>
-        Config.Steps is { } steps && index < steps.Count ? steps[index].RewardModel : null;
+    public RewardModel? GetUpToDateStepRewardModel(int index) => Config.Steps is { } steps && index < steps.Count
+        ? ContextsContainer.Find<CollectionService>()?.IsEventActive() == true && steps[index].RewardModelWithCollection is { } withCards
+            ? withCards : steps[index].RewardModel
+        : null;
 
     public int GetCurrentWinCount() => dataService.GetWinCount();
 
@@ -252,6 +254,14 @@ public sealed partial class UfoRiseService(
         (answer.EventId, answer.StartTime, answer.FinishTime);
 
     protected override void EndCurrentEventAt(long finishTime) => dataService.EndEventAt(finishTime);
+
+    // The other events count the place reached, not the step's own number.
+    private void OnStepReached(RewardModel reward)
+    {
+        EventSender.SendUfoRiseClaimReward(JsonDefaults.Serialize(reward.Rewards));
+        ContextsContainer.Find<MagicLabService>()?.TryReachTaskProgress(MagicLabTaskType.UfoRiseStepReach, dataService.GetWinCount());
+        ContextsContainer.Find<WheelOfFortuneService>()?.TryReachTaskProgress(WheelOfFortuneTaskType.BroomStreakStepReach, dataService.GetWinCount());
+    }
 
     private static float NotFull(float ratio) => MathF.Abs(ratio - 1) <= FullTolerance ? 0 : ratio;
 

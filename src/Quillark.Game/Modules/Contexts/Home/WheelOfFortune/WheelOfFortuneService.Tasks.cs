@@ -61,8 +61,8 @@ public sealed partial class WheelOfFortuneService
     }
 
     /// <summary>
-    /// Whether a task of this kind can be played. Cards count while the collection's season runs; the races and the streak events are
-    /// not part of the game yet, so their tasks give way to their stand-ins.
+    /// Whether a task of this kind can be played. Cards count while the collection's season runs, and UFO steps while its ladder runs;
+    /// the races and the other streak events are not part of the game yet, so their tasks give way to their stand-ins.
     /// </summary>
     public static bool IsTaskAvailable(WheelOfFortuneTaskType type) => type switch
     {
@@ -70,6 +70,7 @@ public sealed partial class WheelOfFortuneService
             or WheelOfFortuneTaskType.FirstTryWin or WheelOfFortuneTaskType.RegularLevelWin or WheelOfFortuneTaskType.HardLevelWin
             or WheelOfFortuneTaskType.WinStreak => true,
         WheelOfFortuneTaskType.CollectCards => ContextsContainer.Find<CollectionService>()?.IsAvailableForWheelOfFortune() == true,
+        WheelOfFortuneTaskType.BroomStreakStepReach => ContextsContainer.Find<UfoRiseService>()?.IsAvailableForWheelOfFortune() == true,
         _ => false,
     };
 
