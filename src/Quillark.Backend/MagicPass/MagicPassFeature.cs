@@ -6,7 +6,7 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend)
 {
-    public const int NotAvailable = 425;
+    public const int NotAvailable = ScheduleFeature.NotAvailable;
     private const string ConfigName = "BlockPassConfigModel";
 
     public override string Tables => """
@@ -47,8 +47,8 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
             throw new Refusal(NotAvailable, "The pass is off.");
         }
 
-        var season = Backend.Schedule.Current(EventKind.MagicPass);
-        if (!season.IsRunningAt(Backend.Now) || IsClaimed(player, season.Id))
+        var season = Backend.Schedule.Running(EventKind.MagicPass);
+        if (IsClaimed(player, season.Id))
         {
             throw new Refusal(NotAvailable, "No season is open to this player.");
         }

@@ -19,8 +19,16 @@ internal sealed class ScheduleFeature(BackendContext backend) : Feature(backend)
     {
     }
 
+    /// <summary>The status of an answer that there is no running to play.</summary>
+    public const int NotAvailable = 425;
+
     /// <summary>The running of the kind that started last. It may have finished already.</summary>
     public ScheduledEvent Current(EventKind kind) => Current(kind, Backend.Now);
+
+    /// <summary>The running of the kind that is on now; between two, the refusal that says there is none.</summary>
+    public ScheduledEvent Running(EventKind kind) => Current(kind) is var running && running.IsRunningAt(Backend.Now)
+        ? running
+        : throw new Refusal(NotAvailable, $"No running of {kind.Name} is on.");
 
     public ScheduledEvent Current(EventKind kind, long now)
     {

@@ -10,7 +10,7 @@ namespace Quillark.Backend;
 /// </remarks>
 internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(backend)
 {
-    public const int NotAvailable = 425;
+    public const int NotAvailable = ScheduleFeature.NotAvailable;
     public const string ContentName = "WheelOfFortuneContent";
     private const string ConfigName = "WheelOfFortuneConfigModel";
 
@@ -26,12 +26,7 @@ internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(ba
             throw new Refusal(NotAvailable, "The wheel is off.");
         }
 
-        var running = Backend.Schedule.Current(EventKind.WheelOfFortune);
-        if (!running.IsRunningAt(Backend.Now))
-        {
-            throw new Refusal(NotAvailable, "No wheel is running.");
-        }
-
+        var running = Backend.Schedule.Running(EventKind.WheelOfFortune);
         return new GetWheelOfFortuneEventResponse
         {
             EventId = running.Id,
