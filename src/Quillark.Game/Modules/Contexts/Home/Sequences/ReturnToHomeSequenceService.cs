@@ -38,10 +38,10 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowMagicLabCommand(),
             new TryToShowEndlessPortalLobbyReturnCommand(),
             new TryOpenStreakTournamentPopupCommand(),
-            new TryShowWeeklyTournamentCommand(),
             new TryShowRateUsCommand(),
             new TryShowMagicPassTutorialCommand(),
             new TryShowMagicPassFinishedCommand(),
+            new TryShowWeeklyTournamentCommand(),
             new PlayJourneyAnimationsCommand(),
         ];
         _regularLoseSequenceCommands = [new TryShowMagicPassFinishedCommand()];

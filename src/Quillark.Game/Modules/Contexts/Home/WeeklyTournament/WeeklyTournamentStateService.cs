@@ -88,18 +88,10 @@ public sealed class WeeklyTournamentLeaderboardStateChangedSignal : Signal;
 /// <summary>Asks the leaderboard page for its weekly tab.</summary>
 public sealed class SelectWeeklyTournamentTabSignal : Signal;
 
-/// <summary>At a session's start, last of the welcome: the weekly tab, and its rules the first time.</summary>
-public sealed class WeeklyTournamentHomeWelcomingCommand : HomeStep
+/// <summary>A home step that shows the weekly tab, and the tournament's rules while the player has not seen them.</summary>
+public abstract class WeeklyTabStep : HomeStep
 {
-    private static WeeklyTournamentService Service => Get<WeeklyTournamentService>();
-
-    public override bool ShouldShowForce => false;
-
-    protected override bool HasWork => Service.StateService.ShouldOpenAutomaticallyOnSessionStart();
-
-    public override bool IsSkippable() => false;
-
-    public override bool ShouldTerminateTheFlow() => IsShowed;
+    protected static WeeklyTournamentService Service => Get<WeeklyTournamentService>();
 
     protected override async Task ShowAsync()
     {
@@ -112,26 +104,38 @@ public sealed class WeeklyTournamentHomeWelcomingCommand : HomeStep
     }
 }
 
-/// <summary>On the way home: the weekly tab after a win that first shows the tournament, or with a result waiting.</summary>
-public sealed class TryShowWeeklyTournamentCommand : HomeStep
+/// <summary>At a session's start, last of the welcome: the weekly tab, with a result waiting or the rules the first time.</summary>
+public sealed class WeeklyTournamentHomeWelcomingCommand : WeeklyTabStep
 {
-    private static WeeklyTournamentService Service => Get<WeeklyTournamentService>();
+    public override bool ShouldShowForce => false;
 
+    protected override bool HasWork => Service.StateService.ShouldOpenAutomaticallyOnSessionStart();
+
+    public override bool IsSkippable() => false;
+
+    public override bool ShouldTerminateTheFlow() => IsShowed;
+}
+
+/// <summary>
+/// On the way home: the weekly tab after the win that first shows the tournament, or with a result waiting. The journey's step still
+/// follows it, and ends the run.
+/// </summary>
+public sealed class TryShowWeeklyTournamentCommand : WeeklyTabStep
+{
     public override bool ShouldShowForce => false;
 
     public override bool IsShowPopup => true;
 
     protected override bool HasWork => Service.StateService.ShouldOpenAutomaticallyOnLobbyReturn();
 
-    public override bool ShouldTerminateTheFlow() => IsShowed;
-
+    // The journey plays on the home page, so the player is taken back there when it has something to show.
     protected override async Task ShowAsync()
     {
-        SignalBus.Get<SelectWeeklyTournamentTabSignal>().Invoke();
-        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Leaderboard, true);
-        if (Service.StateService.IsNotIntroducedAndVisible())
+        await base.ShowAsync();
+        var journey = Get<JourneyService>();
+        if (journey.HasRewards() || journey.TryGetPoster(Get<PlayerService>().GetLevel(), out _))
         {
-            await OpenPopUp(PopUpArguments.For<WeeklyTournamentInfoPopup>());
+            SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
         }
     }
 }

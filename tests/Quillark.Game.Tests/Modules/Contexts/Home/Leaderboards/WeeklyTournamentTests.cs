@@ -51,6 +51,25 @@ public sealed class WeeklyTournamentTests
     }
 
     [Fact]
+    public void The_win_that_reaches_its_level_brings_the_weekly_tab_home_and_the_journey_still_pays()
+    {
+        using var game = GameDriver.AtHome(24, new GameSetup { HasWeeklyTournament = true });
+        Assert.False(game.Get<WeeklyTournamentService>().StateService.IsUnlocked());
+
+        game.ComeHomeFromAWin();
+
+        game.WaitForPopUp<WeeklyTournamentInfoPopup>(seconds: 20);
+        Assert.Equal(PageType.Leaderboard, game.Page);
+        game.Advance(2);
+        game.Tap("Close");
+        game.Tap("ClaimRewards", patienceSeconds: 20);
+        Assert.Equal(PageType.Home, game.Page);
+        game.WaitUntil(() => !game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.Journey), seconds: 20,
+            what: "the journey's reward");
+        Assert.True(game.Get<WeeklyTournamentService>().StateService.IsVisible());
+    }
+
+    [Fact]
     public void A_finished_week_pays_its_place_once_and_the_next_one_follows()
     {
         using var game = LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true });
