@@ -8,13 +8,13 @@ public sealed partial record GameSetup
 
 public sealed partial class GameDriver
 {
-    /// <summary>Puts the player this many places up the running UFO ladder, as wins not yet looked at.</summary>
+    /// <summary>Counts this many wins on the running UFO ladder, as the win state does, without their levels or a look at them.</summary>
     public void ClimbUfoRise(int wins)
     {
-        var data = Get<UfoRiseDataService>();
+        var service = Get<UfoRiseService>();
         for (var win = 0; win < wins; win++)
         {
-            data.IncreaseWinCount();
+            service.TryIncreaseWinStreak();
         }
     }
 }

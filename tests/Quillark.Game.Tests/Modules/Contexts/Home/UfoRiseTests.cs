@@ -55,6 +55,48 @@ public sealed class UfoRiseTests
     }
 
     [Fact]
+    public void Closing_the_game_during_the_fall_keeps_the_chests_it_paid_and_pays_none_again()
+    {
+        using var game = Introduced();
+        game.ClimbUfoRise(9);
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        while (game.OpenPopUp != nameof(UfoRisePopUp))
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.5f);
+        }
+
+        var coins = game.Coins;
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(coins, game.Coins);
+        Assert.DoesNotContain(game.Events, each => each.Name == ClaimEvent);
+        Assert.Equal(6, Service(game).GetWinCount());
+    }
+
+    [Fact]
+    public void The_top_of_the_ladder_pays_every_chest_and_its_result_is_collected_once()
+    {
+        using var game = Introduced();
+        game.ClimbUfoRise(25);
+        Assert.Equal(20, Service(game).GetWinCount());
+
+        game.Tap(nameof(UfoRiseLobbyButton));
+        game.WaitForPopUp<UfoRisePopUp>();
+        game.Advance(4);
+        game.Tap("UfoRiseClaim");
+        game.WaitForHome();
+
+        Assert.Equal(5, game.Events.Count(each => each.Name == ClaimEvent));
+        Assert.Single(game.Events, each => each.Name == "ufo_rise_won");
+        Assert.Equal(UfoRiseStateType.Claimed, game.Get<UfoRiseStateService>().GetEventState());
+        Assert.False(game.Sees(nameof(UfoRiseLobbyButton)));
+    }
+
+    [Fact]
     public void A_short_fall_goes_straight_to_the_try_again_popup()
     {
         using var game = Introduced();

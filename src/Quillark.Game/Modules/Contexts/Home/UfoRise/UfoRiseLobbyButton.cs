@@ -49,3 +49,23 @@ public sealed class UfoRiseAreYouSureContainer(int priority) : AreYouSureContain
     public void SetStickerRankText() => CountText.Text = string.Format(
         CultureInfo.InvariantCulture, "{0}/{1}", _service.GetCurrentWinCount(), _service.GetNextMainStepButReturnMaxIfPlayerReached());
 }
+
+/// <summary>
+/// The count for the level screen: where the player stands and the next chest. The configuration's in-level switch says whether it
+/// applies; the level screen has no place for it yet.
+/// </summary>
+public sealed class UfoRiseInLevelView(TextRenderer countText, SpriteRenderer chest) : Component
+{
+    public void Show()
+    {
+        var service = ContextsContainer.Get<UfoRiseService>();
+        var atTop = service.IsReachedMaxWinCount();
+        var next = atTop ? service.GetMaxStepStreak() : service.GetNextMainStep();
+        Node.SetActive(true);
+        countText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", service.GetCurrentWinCount(), next);
+        var records = service.GetLastSeenViewModels();
+        chest.Sprite = ChestSpriteConfig.GetSprite(records[Math.Clamp(next, 0, records.Count - 1)].ChestType);
+    }
+
+    public void Hide() => Node.SetActive(false);
+}
