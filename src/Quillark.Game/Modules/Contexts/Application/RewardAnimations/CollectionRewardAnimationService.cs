@@ -47,7 +47,10 @@ public sealed class CollectionRewardAnimationService : Component, IInitializable
         var prize = collection.GetActiveCollectionRewardWithToken() ?? RewardModel.Chest(1);
         var token = ContextsContainer.Get<ProfileSpriteConfig>().FindToken(collection.GetActiveCollectionTokenId());
         var arguments = new CollectionCompletedPopUpArguments(
-            collection.GetLocalizedActiveCollectionName(), collection.GetLocalizedActiveTokenName(), prize, token?.Sprite);
+            collection.GetLocalizedActiveCollectionName(), collection.GetLocalizedActiveTokenName(), prize, token?.Sprite)
+        {
+            Phase = collection.IsGoldCollectionActive() ? CollectionPhase.Gold : CollectionPhase.Normal,
+        };
         collection.OnCollectionCompleted();
         return ContextsContainer.Get<IPopUpService>().OpenPopupAsync(arguments);
     }

@@ -142,7 +142,8 @@ public sealed class CollectionJourneyTests
         var themePrize = game.Collection.GetThemeReward("balloons")!.Rewards!.Single(reward => reward.CurrencyType == CurrencyType.Coin).Amount;
         Assert.True(game.Coins >= coins + themePrize);
         game.WaitForPopUp<CollectionCompletedPopUp>();
-        game.WaitFor("Golden Starlight Fair Completed!");
+        game.WaitFor("Album Completed!");
+        Assert.True(game.Sees("Golden"));
     }
 
     [Fact]

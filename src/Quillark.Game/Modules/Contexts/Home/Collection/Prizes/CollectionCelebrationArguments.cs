@@ -39,4 +39,7 @@ public sealed class CollectionCompletedPopUpArguments : PopUpArguments
     public RewardModel CollectionReward { get; }
 
     public Sprite? TokenSprite { get; }
+
+    /// <summary>The round of the album that was completed.</summary>
+    public CollectionPhase Phase { get; init; }
 }

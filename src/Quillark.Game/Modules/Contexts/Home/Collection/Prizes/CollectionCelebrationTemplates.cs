@@ -50,7 +50,8 @@ internal static class CollectionCelebrationTemplates
         var completed = Kit.Overlay<CollectionCompletedPopUp>(popup =>
         [
             Kit.RewardBackdrop(),
-            popup.TitleText = Kit.Text("", 0.9f, TextStyles.Gold, 8.4f).At(0, HeadlineY),
+            (popup.Title = Title()).Node.At(0, HeadlineY + 0.9f),
+            popup.TitleText = Kit.Text("", 0.75f, TextStyles.Light, 8.4f).At(0, HeadlineY - 1.1f),
             (popup.Chest = Kit.Chest(4.2f)).Node.At(0, -0.4f),
             popup.RewardSpawnPoint = Kit.Group().At(0, 0.4f),
             popup.TokenStage = Kit.Group(
@@ -67,6 +68,18 @@ internal static class CollectionCelebrationTemplates
         return completed.With(
             completed.TapToOpenButton = Kit.TapAnywhere().TouchedFirst().Named("TapToOpen"),
             completed.ContinueButton = Kit.TapAnywhere().TouchedFirst().Named("Continue"));
+    }
+
+    /// <summary>The album's name on two lines, under a ribbon for a gold round.</summary>
+    private static CollectionPopUpTitle Title()
+    {
+        var title = new CollectionPopUpTitle { Layout = TitleLayoutType.Composite };
+        var upper = Kit.Text("", 0.8f, TextStyles.Gold, 8f).At(0, 0.35f);
+        var lower = Kit.Text("", 1.15f, TextStyles.Gold, 8.4f).At(0, -0.6f);
+        var ribbon = Kit.Text("", 0.5f, TextStyles.On(Palette.Gold), 3f);
+        (title.UpperTexts, title.LowerTexts, title.PhaseText) = ([upper], [lower], ribbon);
+        title.PhaseFrame = Kit.Group(Kit.Picture(Skins.Button(Palette.Gold, 3.2f, 0.75f, 0.35f)), ribbon).At(0, 1.3f).Hidden();
+        return title.With(title.PhaseFrame, upper, lower);
     }
 
     /// <summary>The chest that duplicate stars fly to, which slides in while they do.</summary>

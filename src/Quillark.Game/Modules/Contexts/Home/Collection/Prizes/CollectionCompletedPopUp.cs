@@ -16,6 +16,8 @@ public sealed class CollectionCompletedPopUp : APopup
 
     internal TextRenderer TitleText { get; set; } = null!;
 
+    internal CollectionPopUpTitle Title { get; set; } = null!;
+
     internal ChestView Chest { get; set; } = null!;
 
     internal TextRenderer BottomText { get; set; } = null!;
@@ -44,6 +46,7 @@ public sealed class CollectionCompletedPopUp : APopup
         }
 
         TitleText.Text = "CollectionCompleted".Localize(completed.CollectionName);
+        Title.Initialize(completed.CollectionName, completed.Phase);
         TokenInfoText.Text = "CollectionYouGotToken".Localize(completed.TokenName);
         BottomText.Text = "TaptoOpen".Localize();
         _collectionReward = completed.CollectionReward;
