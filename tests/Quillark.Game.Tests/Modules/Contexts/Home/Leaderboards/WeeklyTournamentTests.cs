@@ -97,6 +97,11 @@ public sealed class WeeklyTournamentTests
         game.Advance(2);
         Assert.Equal((WeeklyTournamentStateType.InProgress, 1), (service.StateService.GetLeaderboardState(), service.GetWinCount()));
 
+        game.Open(PopUpArguments.For<ProfilePopup>());
+        Assert.Equal("1", game.Find<ProfilePopupGeneralStatsView>()!.Texts[ProfileStat.WeeklyCup].Text);
+        game.Tap("Close");
+        game.Advance(0.5f);
+
         // A claim sent again, as a second window would, is refused and pays nothing.
         Assert.False(game.Await(service.ClaimRewardRequestAndGetNewWeeklyTournament()).IsClaimed);
         game.Advance(1);

@@ -29,6 +29,8 @@ public class ProfilePopup : ProfileCardPopup
         ShowProgress(player.GetLevel(), player.GetArenaProgress());
         TeamView.ShowNoTeam();
         StatsView.UpdateWinCountText(ProfileStat.FirstTry, player.GetFirstTryLevelWinCount());
+        StatsView.UpdateWinCountText(ProfileStat.WeeklyCup, ContextsContainer.Get<WeeklyTournamentService>().GetWinCount());
+        StatsView.UpdateWinCountText(ProfileStat.StreakRace, ContextsContainer.Get<StreakTournamentService>().GetStreakTournamentWinCount());
         SignalBus.Get<ProfilePopUpOpenedSignal>().Invoke();
     }
 
