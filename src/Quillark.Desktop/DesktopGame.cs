@@ -34,6 +34,7 @@ public static class DesktopGame
         {
             Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
             IsDeveloper = options.IsDeveloper,
+            IsEditor = options.IsEditor,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
         });
         loop.Run(frameShown);

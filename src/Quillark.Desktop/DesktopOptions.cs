@@ -8,6 +8,8 @@ public sealed class LaunchException(string message) : Exception(message);
 /// <summary>What the command line asks for.</summary>
 public sealed record DesktopOptions
 {
+    private readonly string? _dataFolder;
+
     public const string Usage = """
         Quillark, a sliding-block puzzle game.
 
@@ -15,10 +17,20 @@ public sealed record DesktopOptions
           --backend URL    use this backend (default: one started inside the game)
           --offline        use no backend
           --developer      F1 opens the developer options
+          --editor         open the level editor (default data folder: one of its own)
           --help           show this text
         """;
 
-    public string DataFolder { get; init; } = BackendOptions.DefaultGameFolder;
+    /// <summary>Test play in the editor saves like a game; by default it does so away from the player's own save.</summary>
+    public static string DefaultEditorFolder => BackendOptions.DefaultGameFolder + "Editor";
+
+    public string DataFolder
+    {
+        get => _dataFolder ?? (IsEditor ? DefaultEditorFolder : BackendOptions.DefaultGameFolder);
+        init => _dataFolder = value;
+    }
+
+    public bool IsEditor { get; init; }
 
     public Uri? BackendAddress { get; init; }
 
@@ -44,6 +56,7 @@ public sealed record DesktopOptions
                 "--backend" => options with { BackendAddress = ParseAddress(TakeValue(option, rest)) },
                 "--offline" => options with { IsOffline = true },
                 "--developer" => options with { IsDeveloper = true },
+                "--editor" => options with { IsEditor = true },
                 "--help" or "-h" => options with { ShowsHelp = true },
                 _ => throw new LaunchException($"Unknown option '{option}'; --help lists the options."),
             };

@@ -51,6 +51,9 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
         or SDL_EventType.SDL_EVENT_KEY_DOWN
         or SDL_EventType.SDL_EVENT_TEXT_INPUT;
 
+    // A held modifier makes a letter a command of its own, such as paste, and not a tool's shortcut.
+    private const SDL_Keymod ShortcutBlockers = SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI | SDL_Keymod.SDL_KMOD_ALT;
+
     private static Key? KeyOf(in SDL_KeyboardEvent press) => press.key switch
     {
         SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
@@ -62,6 +65,8 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
         SDL_Keycode.SDLK_HOME => Key.Home,
         SDL_Keycode.SDLK_END => Key.End,
         SDL_Keycode.SDLK_F1 => Key.F1,
+        >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z when (press.mod & ShortcutBlockers) == 0 => Key.A + (int)(press.key - SDL_Keycode.SDLK_A),
+        >= SDL_Keycode.SDLK_0 and <= SDL_Keycode.SDLK_9 when (press.mod & ShortcutBlockers) == 0 => Key.D0 + (int)(press.key - SDL_Keycode.SDLK_0),
         SDL_Keycode.SDLK_V when (press.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 => Key.Paste,
         SDL_Keycode.SDLK_INSERT when (press.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0 => Key.Paste,
         _ => null,

@@ -16,6 +16,16 @@ public sealed class LaunchTests : IDisposable
     public void A_bad_command_line_is_refused(string arguments, string reason) => AssertRefused(reason, arguments.Split(' '));
 
     [Fact]
+    public void The_editor_keeps_its_data_apart_from_the_players_save_unless_told_otherwise()
+    {
+        var (game, editor) = (DesktopOptions.Parse([]), DesktopOptions.Parse(["--editor"]));
+
+        Assert.True(editor.IsEditor);
+        Assert.NotEqual(game.DataFolder, editor.DataFolder);
+        Assert.Equal(_folder, DesktopOptions.Parse(["--editor", "--data-dir", _folder]).DataFolder);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_written_is_refused()
     {
         var file = Path.Combine(_folder, "file");

@@ -13,6 +13,10 @@ public enum Key
     End,
     Paste,
     F1,
+
+    // Letters and digits, for the shortcuts of tools that type no text.
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
 }
 
 /// <summary>Typed text and keys, fed in by the host and delivered in order at the start of a frame.</summary>

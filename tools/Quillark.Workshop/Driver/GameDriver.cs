@@ -115,6 +115,7 @@ public sealed partial class GameDriver : IDisposable
         {
             Backend = (_backend.Address, Link),
             IsDeveloper = _setup.IsDeveloper,
+            IsEditor = _setup.IsEditor,
             OwnBackend = new OwnBackend(_backend),
             Platform = MakePlatform(),
         });

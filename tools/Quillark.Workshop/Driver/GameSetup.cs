@@ -34,6 +34,9 @@ public sealed partial record GameSetup
 
     public bool IsDeveloper { get; init; }
 
+    /// <summary>Runs the game as the level editor.</summary>
+    public bool IsEditor { get; init; }
+
     public int Seed { get; init; } = 1;
 
     public DateTimeOffset StartTime { get; init; } = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);

@@ -11,6 +11,7 @@ public sealed partial class InputService(UIRaycaster uiRaycaster, IPopUpService 
     private IDraggable? _draggingTouchElement;
     private Vector2 _touchDownPosition;
     private bool _isInputSystemEnabled;
+    private Vector2 _lastHoverPosition;
 
     public UIRaycaster Raycaster => uiRaycaster;
 
@@ -57,6 +58,13 @@ public sealed partial class InputService(UIRaycaster uiRaycaster, IPopUpService 
             case PointerPhase.None when Pointer.Wheel != 0:
                 TurnWheel(point);
                 break;
+        }
+
+        // A board that follows the mouse hears of it also between touches, where a touch screen would say nothing.
+        if (Pointer.Phase == PointerPhase.None && Pointer.Position != _lastHoverPosition)
+        {
+            _lastHoverPosition = Pointer.Position;
+            MouseMove(Pointer.Position);
         }
     }
 

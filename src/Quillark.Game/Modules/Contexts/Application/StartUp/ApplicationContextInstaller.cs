@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.Application;
 
 /// <summary>Loads the player and queues the chain of commands that takes the game from the splash to the home screen.</summary>
@@ -23,7 +25,9 @@ public sealed class ApplicationContextInstaller(ApplicationContextMonoReferences
         CommandExecutor.QueueCommand(new InstallAndInitializeApplicationContextServicesCommand(Container, references));
         CommandExecutor.QueueCommand(new SyncAndInitializeDataCommand(Container));
         CommandExecutor.QueueCommand(new BootstrapApplicationContextCommand(references));
-        CommandExecutor.QueueCommand(CommandPool.GetCommand<ApplicationSceneToHomeSceneCommand>());
+        CommandExecutor.QueueCommand(QuillarkGame.Options.IsEditor
+            ? new ApplicationSceneToEditorSceneCommand()
+            : CommandPool.GetCommand<ApplicationSceneToHomeSceneCommand>());
     }
 
     private static void RecordFirstInstall(PlayerService playerService)

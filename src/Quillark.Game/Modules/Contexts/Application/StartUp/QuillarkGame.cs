@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.Application;
 
 /// <summary>What a host gives the game.</summary>
@@ -8,6 +10,9 @@ public sealed record GameOptions(string DataFolder)
     public (Uri Address, INetwork Network)? Backend { get; init; }
 
     public bool IsDeveloper { get; init; }
+
+    /// <summary>The game runs as the level editor: start-up opens the editor where it would open home.</summary>
+    public bool IsEditor { get; init; }
 
     /// <summary>The testers' controls of a backend that the host runs in the game's own process; null for any other.</summary>
     public IOwnBackend? OwnBackend { get; init; }
@@ -57,6 +62,7 @@ public static class QuillarkGame
         Scenes.Register(SceneNames.Application, ApplicationSceneTemplate.Build);
         Scenes.Register(SceneNames.Home, HomeSceneTemplate.Build);
         Scenes.Register(SceneNames.GamePlay, GamePlaySceneTemplate.Build);
+        Scenes.Register(SceneNames.Editor, EditorSceneTemplate.Build);
         Scenes.Load(SceneNames.Application);
     }
 
@@ -74,4 +80,5 @@ public static class SceneNames
     public const string Application = "ApplicationScene";
     public const string Home = "HomeScene";
     public const string GamePlay = "GamePlayScene";
+    public const string Editor = "EditorScene";
 }

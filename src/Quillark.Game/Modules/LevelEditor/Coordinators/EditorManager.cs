@@ -1,0 +1,201 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// Owns the life of the level being edited, and draws it: at the end of every frame with edits it rebuilds every view and the
+/// occupancy from the level, once, however many edits the frame had.
+/// </summary>
+public sealed class EditorManager : Component
+{
+    private readonly List<AnEditorItem> _spawnedViews = [];
+    private BoardContext? _boardContext;
+    private LevelModel? _cachedLevelModel;
+
+    public EditorManager(GridRenderer gridRenderer, Cell boardSize) => (GridRenderer, BoardSize) = (gridRenderer, boardSize);
+
+    public BoardContext? BoardContext => _boardContext;
+
+    public GridRenderer GridRenderer { get; }
+
+    public Cell BoardSize { get; }
+
+    /// <summary>The live level of the top frame, not the copy kept for test play.</summary>
+    public LevelModel? CachedLevelModel => _boardContext?.Level;
+
+    public IReadOnlyList<AnEditorItem> SpawnedViews => _spawnedViews;
+
+    /// <summary>Listens before any tool does, so that a tool's preview is renewed after the board is rebuilt.</summary>
+    public void Bind(BoardContext boardContext)
+    {
+        _boardContext?.OnFullRefreshRequested -= RefreshAll;
+        _boardContext = boardContext;
+        boardContext.OnFullRefreshRequested += RefreshAll;
+    }
+
+    public bool IsLevelValid() => true;
+
+    public void CreateEmptyLevel()
+    {
+        ClearTheBoard();
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        boardContext.ReplaceBottomLevel(LevelModel.Create(), BoardSize);
+        boardContext.BoardIds.Reset();
+        RefreshAll();
+        GridRenderer.IsDrawing = true;
+    }
+
+    /// <summary>
+    /// Reads the text first and replaces the edited level only when it reads, so that a bad file or paste leaves the designer's work
+    /// as it was.
+    /// </summary>
+    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level.</exception>
+    public void LoadLevel(string text)
+    {
+        var level = LevelModelUtils.Read(text) ?? LevelModel.Create();
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        ClearTheBoard();
+        boardContext.ReplaceBottomLevel(level, BoardSize);
+        boardContext.BoardIds.Refit(boardContext);
+        RefreshAll();
+        GridRenderer.IsDrawing = true;
+    }
+
+    public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());
+
+    /// <summary>Empties every list of the top level. The views go at the next rebuild, which the caller asks for.</summary>
+    public void ClearTheBoard()
+    {
+        if (_boardContext is { } boardContext)
+        {
+            var level = boardContext.Level;
+            foreach (var controller in boardContext.ItemEditControllerRegistry.All)
+            {
+                controller.ClearAllModels(level);
+            }
+
+            if (boardContext.IsElevatorMode && boardContext.BottomLevel != level)
+            {
+                boardContext.BottomLevel.ConnectedBlockModels?.RemoveAll(block => block.IsInElevator);
+            }
+
+            level.BoardStartingPositions?.Clear();
+            boardContext.Occupancy.ClearAll();
+        }
+
+        _spawnedViews.Clear();
+    }
+
+    /// <summary>Pops every scratch frame through its owner, then redraws.</summary>
+    public void ReturnToNormalMode()
+    {
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        while (boardContext.IsInScratchFrame)
+        {
+            if (boardContext.PopActiveFrameHandler is { } pop)
+            {
+                pop();
+            }
+            else
+            {
+                boardContext.PopFrame();
+            }
+        }
+
+        RefreshAll();
+    }
+
+    public void CacheLevelModel() => _cachedLevelModel = GetCopyOfCachedLevelModel();
+
+    public LevelModel GetCopyOfCachedLevelModel() => LevelModelUtils.Copy(_boardContext?.Level ?? LevelModel.Create());
+
+    public void ReturnToCachedLevel()
+    {
+        if (_cachedLevelModel is not { } cached || _boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        Bind(boardContext);
+        boardContext.ReplaceBottomLevel(cached, BoardSize);
+        RefreshAll();
+        GridRenderer.IsDrawing = true;
+    }
+
+    /// <summary>Test play begins: no more rebuilds, every view back in its pool, the grid off.</summary>
+    public void Dispose()
+    {
+        if (_boardContext is { } boardContext)
+        {
+            boardContext.OnFullRefreshRequested -= RefreshAll;
+            boardContext.Factory.RecycleAllActive();
+        }
+
+        _spawnedViews.Clear();
+        GridRenderer.IsDrawing = false;
+    }
+
+    public void RefreshAll()
+    {
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        boardContext.Factory.RecycleAllActive();
+        boardContext.Occupancy.ClearAll();
+        _spawnedViews.Clear();
+        var registry = boardContext.ItemEditControllerRegistry;
+        var (top, bottom) = (boardContext.Level, boardContext.BottomLevel);
+        foreach (var controller in registry.All)
+        {
+            controller.EnsureModelList(top);
+            if (bottom != top)
+            {
+                controller.EnsureModelList(bottom);
+            }
+        }
+
+        foreach (var layer in EditorLayerExtensions.BottomUp)
+        {
+            foreach (var controller in registry.All)
+            {
+                if (controller.OccupiedLayers is not [var first, ..] || first != layer)
+                {
+                    continue;
+                }
+
+                foreach (var model in controller.GetModels(top))
+                {
+                    if (controller.SpawnView(boardContext, model) is { } view)
+                    {
+                        _spawnedViews.Add(view);
+                    }
+
+                    var slot = new OccupantSlot(controller.TypeId, model);
+                    foreach (var cell in controller.GetOccupiedCells(model))
+                    {
+                        foreach (var occupied in controller.OccupiedLayers)
+                        {
+                            boardContext.Occupancy.Set(cell, occupied, slot);
+                        }
+                    }
+                }
+            }
+        }
+
+        boardContext.RunValidators();
+    }
+
+    protected override void OnLateUpdate() => _boardContext?.FlushPendingRefresh();
+}

@@ -1,0 +1,25 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>The editor's look and its board.</summary>
+public sealed record EditorConfig
+{
+    /// <summary>Cells across and up of the editor's board; a level uses as many of them as it needs.</summary>
+    public Cell BoardSize { get; init; } = new(20, 20);
+
+    /// <summary>World units per cell, so that the whole board fits across the view.</summary>
+    public float CellSize { get; init; } = 0.44f;
+
+    public float GridLineWidth { get; init; } = 0.03f;
+
+    /// <summary>Where the middle of the board sits in the view.</summary>
+    public Vector2 BoardCenter { get; init; } = new(0, 2.2f);
+
+    public Color LineColor { get; init; } = Palette.Rim.WithAlpha(0.22f);
+
+    public Color MajorLineColor { get; init; } = Palette.Rim.WithAlpha(0.5f);
+
+    public Color WallColor { get; init; } = Palette.Rim;
+
+    /// <summary>How strongly a hover preview shows.</summary>
+    public float PreviewOpacity { get; init; } = 0.45f;
+}

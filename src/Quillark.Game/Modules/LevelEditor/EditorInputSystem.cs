@@ -1,0 +1,123 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>Turns the touches and the hover that no button took into board cells, for the current tool or a panel's cell picker.</summary>
+public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem, IMouseMove, IDisposable
+{
+    public static readonly Cell NoBoardPos = new(int.MinValue, int.MinValue);
+
+    private bool _isDragging;
+    private Cell _lastDragBoardPos = NoBoardPos;
+    private Cell _lastPreviewBoardPos = NoBoardPos;
+
+    public event Action<IEditorTool?>? OnToolChanged;
+
+    public IEditorTool? Current { get; private set; }
+
+    public BoardContext Context => boardContext;
+
+    public void SelectTool(IEditorTool? tool)
+    {
+        if (tool != Current)
+        {
+            Change(tool);
+        }
+    }
+
+    public void SelectInputNone() => SelectTool(null);
+
+    /// <summary>Leaves the tool even when none is current.</summary>
+    public void Clear() => Change(null);
+
+    public void Dispose()
+    {
+        Current?.OnExit(boardContext);
+        Current = null;
+    }
+
+    public void TouchDown(Vector2 point) => (_isDragging, _lastDragBoardPos) = (Current?.SupportsDragPaint ?? false, NoBoardPos);
+
+    public void OnTouchDownWorldPosition(Vector2 point)
+    {
+        if (CellAt(point) is not { } cell)
+        {
+            return;
+        }
+
+        _lastDragBoardPos = cell;
+        if (boardContext.ModalClickHandler is { } handler)
+        {
+            handler(cell);
+        }
+        else
+        {
+            Current?.OnTouchDown(boardContext, cell, false);
+        }
+    }
+
+    public void TouchMove(Vector2 point)
+    {
+        if (!_isDragging || CellAt(point) is not { } cell || cell == _lastDragBoardPos)
+        {
+            return;
+        }
+
+        _lastDragBoardPos = cell;
+        if (boardContext.ModalClickHandler is { } handler)
+        {
+            handler(cell);
+        }
+        else
+        {
+            Current?.OnTouchDown(boardContext, cell, true);
+        }
+    }
+
+    public void TouchUp(Vector2 point) => (_isDragging, _lastDragBoardPos) = (false, NoBoardPos);
+
+    public bool IsDragging() => _isDragging;
+
+    public void MouseMove(Vector2 worldPosition)
+    {
+        if (Current is not { } tool)
+        {
+            return;
+        }
+
+        var grid = boardContext.Grid;
+        if (grid.IsValid(worldPosition))
+        {
+            var cell = grid.GetBoardPosition(worldPosition);
+            if (cell != _lastPreviewBoardPos)
+            {
+                _lastPreviewBoardPos = cell;
+                tool.OnPreviewMove(boardContext, cell);
+            }
+        }
+        else if (_lastPreviewBoardPos != NoBoardPos)
+        {
+            tool.OnPreviewExit(boardContext);
+            _lastPreviewBoardPos = NoBoardPos;
+        }
+    }
+
+    public void MouseTouchDown()
+    {
+    }
+
+    public void MouseTouchUp()
+    {
+    }
+
+    // A panel's cell picker takes cells outside the grid too.
+    private Cell? CellAt(Vector2 point) =>
+        boardContext.ModalClickHandler is not null || boardContext.Grid.IsValid(point) ? boardContext.Grid.GetBoardPosition(point) : null;
+
+    private void Change(IEditorTool? tool)
+    {
+        Current?.OnExit(boardContext);
+        Current = tool;
+        _lastPreviewBoardPos = NoBoardPos;
+        tool?.OnEnter(boardContext);
+        OnToolChanged?.Invoke(tool);
+    }
+}

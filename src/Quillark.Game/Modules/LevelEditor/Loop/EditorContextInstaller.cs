@@ -1,0 +1,90 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>Builds the editor context, in the place of the home context, and starts the editor on an empty level.</summary>
+public sealed class EditorContextInstaller : MonoInstaller
+{
+    public EditorConfig Config { get; set; } = new();
+
+    public CameraController CameraController { get; set; } = null!;
+
+    public CanvasUIRoot CanvasUIRoot { get; set; } = null!;
+
+    public Node BoardRoot { get; set; } = null!;
+
+    public GridRenderer GridRenderer { get; set; } = null!;
+
+    public GridRenderer ScratchGridRenderer { get; set; } = null!;
+
+    public EditorManager EditorManager { get; set; } = null!;
+
+    public EditorDrawingButtons DrawingButtons { get; set; } = null!;
+
+    public BoardContext BoardContext { get; private set; } = null!;
+
+    public EditorInputSystem InputSystem { get; private set; } = null!;
+
+    public override void Install()
+    {
+        ContextsContainer.EditorContext = ContextsContainer.CurrentContext = SceneContext;
+        ContextsContainer.ApplicationContext.SetContextAsChild(SceneContext);
+        SceneContext.SetContextAsParent(ContextsContainer.ApplicationContext);
+
+        var factory = new EditorFactory(BoardRoot);
+        var registry = new ItemEditControllerRegistry(
+        [
+            new CellItemEditController(EditorViewTemplates.Cell(Config)),
+            new WallItemEditController(EditorViewTemplates.Wall(Config)),
+            new BlockItemEditController(EditorViewTemplates.BlockUnit(Config)),
+        ]);
+        BoardContext = new BoardContext(
+            registry, new EditorBoardIdProvider(), factory, GridRenderer, ScratchGridRenderer, registry.CollectValidators(), LevelModel.Create(), Config.BoardSize);
+        BoardContext.ItemHandler = new ItemHandler(BoardContext);
+        EditorManager.Bind(BoardContext);
+        InputSystem = new EditorInputSystem(BoardContext);
+
+        Container.RegisterSingletonUsingInstance(BoardContext);
+        Container.RegisterSingletonUsingInstance(factory);
+        Container.RegisterSingletonUsingInstance(CameraController);
+        Container.RegisterSingletonUsingInstance<IUIRoot>(CanvasUIRoot);
+        Container.RegisterSingletonUsingInstance(EditorManager);
+        Container.RegisterSingletonUsingInstance(InputSystem);
+        Container.RegisterSingletonUsingInstance(GridRenderer);
+        Container.RegisterSingletonUsingInstance(registry);
+        Container.RegisterSingletonUsingInstance(DrawingButtons);
+    }
+
+    protected override void OnInstallComplete()
+    {
+        Container.GetInstance<CameraService>().EditorContextCamera = CameraController.GetCamera();
+        Container.GetInstance<InputService>().CurrentInputSystem = InputSystem;
+        SignalBus.Get<EnableInputSystemSignal>().Invoke();
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        DrawingButtons.Bind(BoardContext, InputSystem);
+        EditorManager.CreateEmptyLevel();
+        CommandExecutor.QueueCommand(new BootstrapEditorContextCommand());
+    }
+}
+
+/// <summary>Runs once the start-up is over: the designer may edit.</summary>
+public sealed class BootstrapEditorContextCommand : ICommand
+{
+    public Task ExecuteAsync()
+    {
+        EditorMode.IsOnEditorContext = true;
+        SignalBus.Get<EnableInputSystemSignal>().Invoke();
+        ContextsContainer.Get<CameraService>().ShowEditorCameraAndEnableInput();
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        SignalBus.Get<ContextChangedSignal>().Invoke();
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>Start-up's last step when the game runs as the level editor: the editor in the place of home.</summary>
+public sealed class ApplicationSceneToEditorSceneCommand : ICommand
+{
+    public async Task ExecuteAsync()
+    {
+        EditorMode.IsOn = true;
+        await new LoadSceneCommand { SceneName = SceneNames.Editor, IsAdditive = true, IsAsync = true }.ExecuteAsync();
+    }
+}

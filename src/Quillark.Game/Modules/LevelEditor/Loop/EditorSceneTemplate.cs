@@ -1,0 +1,67 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>The editor's scene: the board with its grid, the toolbar under it and the status line at the foot.</summary>
+internal static class EditorSceneTemplate
+{
+    private const float ToolWidth = 2.15f;
+    private const float ToolHeight = 0.95f;
+    private const float SwatchSize = 0.66f;
+
+    private static readonly (string Term, ItemTypeId? Type)[] Tools =
+    [
+        ("EditorCell", ItemTypeId.Cell), ("EditorWall", ItemTypeId.Wall), ("EditorBlock", ItemTypeId.Block), ("EditorErase", null),
+    ];
+
+    public static EditorContextInstaller Build()
+    {
+        var scene = new EditorContextInstaller();
+        var config = scene.Config;
+        var camera = new Camera { Enabled = false, Background = Palette.SkyBottom };
+        var buttons = new EditorDrawingButtons();
+        scene.GridRenderer = new GridRenderer(config, config.BoardSize);
+        scene.ScratchGridRenderer = new GridRenderer(config, new Cell(3, 3));
+        scene.EditorManager = new EditorManager(scene.GridRenderer, config.BoardSize);
+        scene.DrawingButtons = buttons;
+        return scene.With(
+            scene.CameraController = new CameraController().And(camera),
+            scene.BoardRoot = new Node("EditorBoard"),
+            Kit.Well((config.BoardSize.X * config.CellSize) + 0.3f, (config.BoardSize.Y * config.CellSize) + 0.3f)
+                .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
+            new Node("MainGrid").And(scene.GridRenderer).At(config.BoardCenter),
+            new Node("ScratchGrid").And(scene.ScratchGridRenderer).At(config.BoardCenter),
+            new Node("EditorManager").And(scene.EditorManager),
+            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
+    }
+
+    private static Node Toolbar(EditorDrawingButtons buttons)
+    {
+        var bar = new Node("Toolbar").And(buttons).At(0, -3.35f);
+        buttons.ToolMarker = Kit.Panel(ToolWidth + 0.22f, ToolHeight + 0.22f, Palette.Gold).Named("ChosenTool").Node.Spawn(bar);
+        for (var i = 0; i < Tools.Length; i++)
+        {
+            var (term, type) = Tools[i];
+            var button = Kit.Button(term, type is null ? Palette.Danger : Palette.Neutral, ToolWidth, ToolHeight).Named(term);
+            button.At(((i - 1.5f) * (ToolWidth + 0.14f)), 0).Spawn(bar);
+            buttons.AddToolButton(button, type);
+        }
+
+        var swatches = new Node("Colours").At(0, -1.3f).Spawn(bar);
+        buttons.ColorMarker = Kit.Picture(Skins.Round(Color.White, SwatchSize + 0.2f), SwatchSize + 0.2f).Named("ChosenColour").Node.Spawn(swatches);
+        var colors = Enum.GetValues<BlockColorType>().Where(color => color != BlockColorType.None).ToArray();
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var swatch = Kit.Touchable(SwatchSize, SwatchSize, Kit.Picture(Skins.Round(Palette.Of(colors[i]), SwatchSize), SwatchSize))
+                .Named($"Colour{colors[i]}");
+            swatch.At((i - ((colors.Length - 1) / 2f)) * (SwatchSize + 0.08f), 0).Spawn(swatches);
+            buttons.AddSwatch(swatch, colors[i]);
+        }
+
+        return bar;
+    }
+
+    private static Node StatusLine()
+    {
+        var text = Kit.Label("EditorReady", 0.42f, TextStyles.Light, width: View.Width - 0.8f);
+        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.8f), text).And(new EditorStatusLine(text)).At(0, -9.3f);
+    }
+}

@@ -1,0 +1,92 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>Draws a board's grid lines, and is the one place where board cells and world points meet.</summary>
+public sealed class GridRenderer : Component
+{
+    private readonly List<SpriteRenderer> _lines = [];
+    private bool _isDrawing = true;
+
+    public GridRenderer(EditorConfig config, Cell size)
+    {
+        Config = config;
+        Size = size;
+    }
+
+    public EditorConfig Config { get; }
+
+    public Cell Size { get; private set; }
+
+    /// <summary>The board cell of the grid's bottom-left cell.</summary>
+    public Cell Origin { get; private set; }
+
+    public float CellSize => Config.CellSize;
+
+    /// <summary>The world point of the bottom-left corner of cell (0, 0).</summary>
+    public Vector2 Offset => Node.Position - (new Vector2(Size.X, Size.Y) * CellSize / 2) - (Origin.ToVector() * CellSize);
+
+    public bool IsDrawing
+    {
+        get => _isDrawing;
+        set
+        {
+            _isDrawing = value;
+            foreach (var line in _lines)
+            {
+                line.Enabled = value;
+            }
+        }
+    }
+
+    public void Configure(Cell size, Cell origin)
+    {
+        (Size, Origin) = (size, origin);
+        DrawLines();
+    }
+
+    /// <summary>The middle of a cell, in the world.</summary>
+    public Vector2 CellCenter(Cell cell) => Offset + ((cell.ToVector() + new Vector2(0.5f)) * CellSize);
+
+    public Cell GetBoardPosition(Vector2 point)
+    {
+        var local = (point - Offset) / CellSize;
+        return new Cell((int)MathF.Floor(local.X), (int)MathF.Floor(local.Y));
+    }
+
+    /// <summary>The grid is shown and the point lies on one of its cells.</summary>
+    public bool IsValid(Vector2 point)
+    {
+        var cell = GetBoardPosition(point) - Origin;
+        return Node.ActiveInTree && IsDrawing && cell.X >= 0 && cell.Y >= 0 && cell.X < Size.X && cell.Y < Size.Y;
+    }
+
+    protected override void OnCreated() => DrawLines();
+
+    private void DrawLines()
+    {
+        foreach (var line in _lines)
+        {
+            line.Node.Destroy();
+        }
+
+        _lines.Clear();
+        var (width, height) = (Size.X * CellSize, Size.Y * CellSize);
+        for (var x = 0; x <= Size.X; x++)
+        {
+            AddLine(new Vector2((x * CellSize) - (width / 2), 0), new Vector2(Config.GridLineWidth, height), x % 5 == 0);
+        }
+
+        for (var y = 0; y <= Size.Y; y++)
+        {
+            AddLine(new Vector2(0, (y * CellSize) - (height / 2)), new Vector2(width, Config.GridLineWidth), y % 5 == 0);
+        }
+    }
+
+    // Every fifth line is brighter, so that a designer can count cells at a glance.
+    private void AddLine(Vector2 at, Vector2 size, bool isMajor)
+    {
+        var line = new SpriteRenderer(Sprite.White) { Size = size, Color = isMajor ? Config.MajorLineColor : Config.LineColor, Order = 1 };
+        line.Enabled = _isDrawing;
+        new Node("GridLine", line).At(at).Spawn(Node);
+        _lines.Add(line);
+    }
+}

@@ -1,0 +1,175 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>What the designer edits the board with, one at a time.</summary>
+public interface IEditorTool
+{
+    bool SupportsDragPaint { get; }
+
+    bool AvailableIn(LevelFrameType frameType);
+
+    void OnEnter(BoardContext boardContext);
+
+    void OnExit(BoardContext boardContext);
+
+    void OnPreviewMove(BoardContext boardContext, Cell cell);
+
+    void OnPreviewExit(BoardContext boardContext);
+
+    /// <summary>A tap on a cell, or a drag that reached a new one.</summary>
+    void OnTouchDown(BoardContext boardContext, Cell cell, bool isDragMove);
+}
+
+/// <summary>Places one kind of item, and shows where it would go under the pointer.</summary>
+public sealed class PlaceItemTool(ItemEditController itemEditController, bool tapExistingOpensDetails) : IEditorTool
+{
+    private AnEditorItem? _previewView;
+    private BoardContext? _subscribedBoardContext;
+    private Cell _lastPreviewPos;
+    private bool _hasLastPreviewPos;
+
+    public ItemEditController Controller => itemEditController;
+
+    public bool SupportsDragPaint => true;
+
+    public AnEditorItem? Preview => _previewView;
+
+    public bool AvailableIn(LevelFrameType frameType) => itemEditController.AvailableIn(frameType);
+
+    public void OnEnter(BoardContext boardContext)
+    {
+        itemEditController.OnToolEnter(boardContext);
+        _subscribedBoardContext?.OnFullRefreshRequested -= RenewPreview;
+        _subscribedBoardContext = boardContext;
+        boardContext.OnFullRefreshRequested += RenewPreview;
+    }
+
+    public void OnExit(BoardContext boardContext)
+    {
+        _subscribedBoardContext?.OnFullRefreshRequested -= RenewPreview;
+        _subscribedBoardContext = null;
+        _hasLastPreviewPos = false;
+        itemEditController.OnToolExit(boardContext);
+        RecyclePreview(boardContext);
+    }
+
+    public void OnPreviewMove(BoardContext boardContext, Cell cell)
+    {
+        itemEditController.OnPreviewMove(boardContext, cell);
+        (_lastPreviewPos, _hasLastPreviewPos) = (cell, true);
+        RecyclePreview(boardContext);
+        _previewView = itemEditController.SpawnPreview(boardContext, cell);
+    }
+
+    public void OnPreviewExit(BoardContext boardContext)
+    {
+        RecyclePreview(boardContext);
+        _hasLastPreviewPos = false;
+    }
+
+    public void OnTouchDown(BoardContext boardContext, Cell cell, bool isDragMove)
+    {
+        if (tapExistingOpensDetails && !isDragMove && itemEditController.FindOwnedModelAt(boardContext, cell) is not null)
+        {
+            // Each kind's details panel comes with its own editor; until then a tap on a placed item only points at it.
+            boardContext.LastInspectedCell = cell;
+            itemEditController.ClearPending();
+            return;
+        }
+
+        boardContext.ItemHandler.TryPlace(itemEditController, cell);
+    }
+
+    // The rebuild has already taken every view back, the preview among them.
+    private void RenewPreview()
+    {
+        _previewView = null;
+        if (_hasLastPreviewPos && _subscribedBoardContext is { } boardContext)
+        {
+            _previewView = itemEditController.SpawnPreview(boardContext, _lastPreviewPos);
+        }
+    }
+
+    private void RecyclePreview(BoardContext boardContext)
+    {
+        if (_previewView is { } preview)
+        {
+            itemEditController.RecyclePreview(boardContext, preview);
+            _previewView = null;
+        }
+    }
+}
+
+/// <summary>Removes the top-most item of every cell it touches.</summary>
+public sealed class EraseTool : IEditorTool
+{
+    public bool SupportsDragPaint => true;
+
+    public bool AvailableIn(LevelFrameType frameType) => frameType != LevelFrameType.KeyPicker;
+
+    public void OnEnter(BoardContext boardContext)
+    {
+    }
+
+    public void OnExit(BoardContext boardContext)
+    {
+    }
+
+    public void OnPreviewMove(BoardContext boardContext, Cell cell)
+    {
+    }
+
+    public void OnPreviewExit(BoardContext boardContext)
+    {
+    }
+
+    public void OnTouchDown(BoardContext boardContext, Cell cell, bool isDragMove) => boardContext.ItemHandler.TryErase(cell);
+}
+
+/// <summary>Where placements and erasures are tested against the occupancy and carried out.</summary>
+public sealed class ItemHandler(BoardContext boardContext)
+{
+    public BoardContext Context => boardContext;
+
+    public bool TryPlace(ItemEditController? controller, Cell cell)
+    {
+        if (controller is null || !boardContext.Occupancy.InBounds(cell)
+            || Array.Exists(controller.OccupiedLayers, layer => !boardContext.Occupancy.IsFree(cell, layer))
+            || !controller.CanPlaceAt(boardContext, cell))
+        {
+            return false;
+        }
+
+        controller.OverridePendingWithSelectedModel(boardContext);
+        if (controller.CreateOrExtendModel(boardContext, cell) is null)
+        {
+            return false;
+        }
+
+        controller.OnAfterMutate(boardContext);
+        boardContext.RequestFullRefresh();
+        return true;
+    }
+
+    public bool TryErase(Cell cell)
+    {
+        var top = boardContext.Occupancy.TopAt(cell, out _);
+        if (top.IsEmpty || boardContext.ItemEditControllerRegistry.Get(top.TypeId) is not { } controller
+            || controller.RemoveAt(boardContext, cell) is null)
+        {
+            return false;
+        }
+
+        controller.OnAfterMutate(boardContext);
+        boardContext.RequestFullRefresh();
+        return true;
+    }
+
+    /// <summary>Marks a record changed from its details panel, for the rebuild at the frame's end.</summary>
+    public void CommitItem(ItemEditController? controller, object? record)
+    {
+        if (controller is not null && record is not null)
+        {
+            boardContext.RequestFullRefresh();
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Workshop;
+
+// A designer at the level editor: chooses tools and paints cells with the mouse, as on the desktop.
+public sealed partial class GameDriver
+{
+    public static GameDriver AtEditor() => Start(new GameSetup { IsEditor = true });
+
+    public BoardContext EditorBoard => Get<BoardContext>();
+
+    /// <summary>The middle of a board cell, in the world.</summary>
+    public Vector2 EditorCell(Cell cell) => EditorBoard.Grid.CellCenter(cell);
+
+    /// <summary>Rests the mouse over a cell without pressing.</summary>
+    public void HoverEditorCell(Cell cell)
+    {
+        Pointer.Move(ViewPointOf(EditorCell(cell)));
+        Step();
+    }
+
+    /// <summary>Presses on the first cell, drags through the others in order and lets go.</summary>
+    public void PaintEditorCells(params Cell[] cells)
+    {
+        PressAt(EditorCell(cells[0]));
+        foreach (var cell in cells.Skip(1))
+        {
+            MoveTo(EditorCell(cell), FrameSeconds);
+        }
+
+        ReleasePointer();
+    }
+
+    /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
+    public static Cell[] EditorRect(Cell from, Cell to) =>
+        [.. Enumerable.Range(from.Y, to.Y - from.Y + 1).SelectMany(y => Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, y)))];
+}

@@ -1,0 +1,41 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Workshop;
+
+internal static class EditorScreens
+{
+    [Screen("editor-empty")]
+    public static GameDriver Empty() => GameDriver.AtEditor().Then(game => game.Advance(0.4f));
+
+    /// <summary>A small level painted as a designer would: floor, the wall ring around it, two blocks, and a wall under the mouse.</summary>
+    [Screen("editor-level")]
+    public static GameDriver Level() => GameDriver.AtEditor().Then(game =>
+    {
+        PaintSmallLevel(game);
+        game.Tap("EditorWall");
+        game.HoverEditorCell(new Cell(9, 12));
+        game.Advance(0.3f);
+    });
+
+    public static void PaintSmallLevel(GameDriver game)
+    {
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(5, 5), new Cell(10, 12)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells(Ring(new Cell(4, 4), new Cell(11, 13)));
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((6, 6), (6, 7), (6, 8), (7, 6));
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((9, 10), (9, 11));
+    }
+
+    /// <summary>The cells of a rectangle's edge, walked round once.</summary>
+    public static Cell[] Ring(Cell from, Cell to) =>
+    [
+        .. Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, from.Y)),
+        .. Enumerable.Range(from.Y + 1, to.Y - from.Y).Select(y => new Cell(to.X, y)),
+        .. Enumerable.Range(from.X, to.X - from.X).Reverse().Select(x => new Cell(x, to.Y)),
+        .. Enumerable.Range(from.Y + 1, to.Y - from.Y - 1).Reverse().Select(y => new Cell(from.X, y)),
+    ];
+}
