@@ -1,39 +1,7 @@
 namespace Quillark.Game.LevelEditor;
 
-/// <summary>Which editor item a definition makes. The numbers are those of the level files' item families.</summary>
-public enum EditorItemDefinitionType
-{
-    None = 0,
-    BlockUnit = 1,
-    BlockRoot = 2,
-    InnerWallUnit = 3,
-    InnerWallRoot = 4,
-    BlockPiece = 5,
-    DoorPiece = 6,
-    Generator = 7,
-    Wall = 8,
-    Cell = 9,
-    Elevator = 10,
-    ElevatorInnerBorderCell = 11,
-    ElevatorOuterBorderCell = 12,
-    CurtainLock = 13,
-    ColorCurtainLock = 14,
-    DoorRoot = 18,
-    DoorUnit = 19,
-    BlockDot = 20,
-    ColorCell = 21,
-    Grinder = 22,
-    InBoardGenerator = 23,
-    Ivy = 24,
-    IvyUnit = 25,
-    ColorGrinder = 26,
-    Box = 27,
-    ColorInnerWallUnit = 28,
-    ColorInnerWallRoot = 29,
-}
-
-/// <summary>One kind of editor view: how to build it, and how many to make when its pool opens.</summary>
-public sealed class EditorItemDefinition(EditorItemDefinitionType type, Func<Node> viewTemplate, int initialSize = 8, string variantName = "")
+/// <summary>One kind of editor view: how to build it, and how many to make when its pool opens. Its kinds are those of the board's items.</summary>
+public sealed class EditorItemDefinition(ItemDefinitionType type, Func<Node> viewTemplate, int initialSize = 8, string variantName = "")
 {
     public Func<Node> ItemViewTemplate => viewTemplate;
 
@@ -41,14 +9,14 @@ public sealed class EditorItemDefinition(EditorItemDefinitionType type, Func<Nod
 
     public string VariantName => variantName;
 
-    public EditorItemDefinitionType ItemDefinitionType => type;
+    public ItemDefinitionType ItemDefinitionType => type;
 
     /// <exception cref="ArgumentOutOfRangeException">The type has no editor item.</exception>
     public Func<AnEditorItem> GetItemType() => type switch
     {
-        EditorItemDefinitionType.Cell => static () => new EditorCellItem(),
-        EditorItemDefinitionType.Wall => static () => new EditorWallItem(),
-        EditorItemDefinitionType.BlockUnit => static () => new EditorBlockUnitItem(),
+        ItemDefinitionType.Cell => static () => new EditorCellItem(),
+        ItemDefinitionType.Wall => static () => new EditorWallItem(),
+        ItemDefinitionType.BlockUnit => static () => new EditorBlockUnitItem(),
         _ => throw new ArgumentOutOfRangeException(
             "_itemDefinitionType",
             type,

@@ -4,12 +4,12 @@ namespace Quillark.Game.LevelEditor;
 internal static class EditorViewTemplates
 {
     public static EditorItemDefinition Cell(EditorConfig config) => new(
-        EditorItemDefinitionType.Cell,
+        ItemDefinitionType.Cell,
         () => new Node("EditorCell", Square(config, Palette.FloorLight.Lighter(0.3f), 0.96f)),
         initialSize: 64);
 
     public static EditorItemDefinition Wall(EditorConfig config) => new(
-        EditorItemDefinitionType.Wall,
+        ItemDefinitionType.Wall,
         () => new Node(
             "EditorWall",
             Square(config, EditorWallItem.WallTint, 0.94f),
@@ -17,7 +17,7 @@ internal static class EditorViewTemplates
         initialSize: 48);
 
     public static EditorItemDefinition BlockUnit(EditorConfig config) => new(
-        EditorItemDefinitionType.BlockUnit,
+        ItemDefinitionType.BlockUnit,
         () => new Node("EditorBlockUnit", Rounded(config, 1.04f)),
         initialSize: 16);
 
