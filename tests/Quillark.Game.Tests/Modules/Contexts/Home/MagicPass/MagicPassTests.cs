@@ -92,6 +92,29 @@ public sealed class MagicPassTests
         Assert.Contains(ProfileFrameSelectionContainer.GetPlayerFrames(), frame => frame.FrameId == ProfileIds.MagicPassFrame);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.2f)]
+    public void A_window_closed_as_the_pass_is_paid_for_grants_it_once(float secondsAfterPaying)
+    {
+        using var game = AtThePass();
+        Open(game);
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Advance(secondsAfterPaying);
+
+        game.KillAndRelaunch();
+        game.WaitUntil(() => Pass(game).IsPassActivated(), what: "the pass");
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        var pass = Pass(game);
+        Assert.Equal((true, true), (pass.IsPassActivated(), pass.IsPaidStepClaimed(0)));
+        var limitless = game.Wallet.GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life) - Clock.UtcNow;
+        Assert.InRange(limitless, TimeSpan.FromHours(1.9), TimeSpan.FromHours(2));
+    }
+
     [Fact]
     public void A_pass_bought_on_the_stuck_screen_brings_a_free_play_on()
     {
