@@ -48,8 +48,11 @@ internal sealed record MagicLabContent(List<MagicLabStageContent> Stages)
 {
     public const int MostStages = 5;
 
-    /// <summary>The kinds of task that the game counts today: levels won hard and super hard, the streak, the dig board, the wheel.</summary>
-    public static readonly IReadOnlySet<int> CountedKinds = new HashSet<int> { 1, 2, 4, 8, 9 };
+    /// <summary>
+    /// The kinds of task that the game counts today: levels won hard and super hard, the streak's hats, the UFO rise's steps, the dig
+    /// board and the wheel.
+    /// </summary>
+    public static readonly IReadOnlySet<int> CountedKinds = new HashSet<int> { 1, 2, 4, 5, 8, 9 };
 
     /// <summary>Why the lab could not be played as written: empty when it can.</summary>
     public List<string> Problems()
