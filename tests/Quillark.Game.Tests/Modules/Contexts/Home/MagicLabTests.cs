@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillark.Game.Tests;
 
 public sealed class MagicLabTests
@@ -32,6 +34,28 @@ public sealed class MagicLabTests
         Assert.Equal((2, true), (lab.GetCurrentStage(), lab.DataService.FindStage(1)!.IsClaimed));
         Assert.True(game.Find("LabStagePage2").ActiveSelf);
         Assert.False(game.CanTap("LabClaim1"));
+    }
+
+    [Fact]
+    public void Two_tasks_done_since_the_lab_was_last_seen_open_it_on_the_way_home_once()
+    {
+        using var game = GameDriver.AtHome(
+            30,
+            Setup(Stage((MagicLabTaskType.HardLevel, 1), (MagicLabTaskType.MiniGameStageComplete, 1), (MagicLabTaskType.SuperHardLevel, 1))));
+        var lab = game.Get<MagicLabService>();
+        lab.MarkEventIntroducedEverInLifeTime();
+        lab.TryIncreaseTaskProgress(MagicLabTaskType.MiniGameStageComplete, 1);
+
+        game.SetDifficulty(LevelDifficultyType.Hard);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicLabPopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+
+        Assert.Single(game.Events, each => each.Name == "mission_hub_task_completed"
+            && each.Parameters.Any(parameter => parameter.Key == "task_no" && Convert.ToInt32(parameter.Value, CultureInfo.InvariantCulture) == 2));
     }
 
     [Fact]

@@ -107,6 +107,25 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public void Every_broken_cell_that_misses_makes_the_jellyfish_likelier_until_chance_wakes_it_once_a_board()
+    {
+        using var game = OnTheBoard(setup => setup.JellyFishHitPercentagePerMove = 100);
+        var service = game.Get<MiniGameService>();
+        var board = game.Find<MiniGamePopUp>()!.Controller.CurrentBoard!;
+        var jellyfish = board.GetBoosterItems().Single();
+        var plain = board.GetCells().Where(cell => cell.OverItem is null && cell != jellyfish.GetBoosterCell()).Take(2).ToList();
+
+        game.Tap(GameDriver.DigCell(plain[0].Id));
+        Assert.Equal((100, false), (service.GetCurrentStageBoosterHitPercentage(), jellyfish.IsCollected));
+        game.Tap(GameDriver.DigCell(plain[1].Id));
+        game.Advance(3);
+
+        Assert.True(jellyfish.IsCollected && service.IsCurrentStageDynamicBoosterActivated());
+        Assert.Equal(plain[1], jellyfish.GetBoosterCell());
+        Assert.True(board.GetCells().Count(cell => cell.Health <= 0) > 2);
+    }
+
+    [Fact]
     public void Enough_tridents_for_every_stage_show_max_and_dig_all_clears_the_board_at_once()
     {
         using var game = OnTheBoard(tridents: 2000);
@@ -200,26 +219,27 @@ public sealed class MiniGameTests
         Assert.Empty(levels.FindProblems(MiniGameItemDataConfig.Default, MiniGameBoardConfig.Default));
     }
 
-    private static GameSetup Setup(int tridents = 40) => new()
+    private static GameSetup Setup(int tridents = 40, Action<MiniGameConfigModel>? change = null)
     {
-        HasDigBoard = true,
-        Config =
+        var config = new MiniGameConfigModel
         {
-            [nameof(MiniGameConfigModel)] = JsonDefaults.Serialize(new
-            {
-                IsEnabled = true,
-                FirstLevelToShow = 15,
-                InitialTridentCount = tridents,
-                NormalLevelTridentCount = 3,
-                FirstTryMultiplier = 2,
-                JellyFishHitPercentagePerMove = 0,
-                Rewards = new[] { RewardModel.Of(CurrencyType.Coin, 100), RewardModel.Of(CurrencyType.Coin, 50) },
-            }),
-        },
-    };
+            IsEnabled = true,
+            FirstLevelToShow = 15,
+            InitialTridentCount = tridents,
+            NormalLevelTridentCount = 3,
+            FirstTryMultiplier = 2,
+            JellyFishHitPercentagePerMove = 0,
+            Rewards = [RewardModel.Of(CurrencyType.Coin, 100), RewardModel.Of(CurrencyType.Coin, 50)],
+        };
+        change?.Invoke(config);
+        return new GameSetup { HasDigBoard = true, Config = { [nameof(MiniGameConfigModel)] = JsonDefaults.Serialize(config) } };
+    }
 
     /// <summary>A player whose board has been introduced, with the board open on its first stage.</summary>
-    private static GameDriver OnTheBoard(int tridents = 40) => GameDriver.AtHome(20, Setup(tridents)).Then(game =>
+    private static GameDriver OnTheBoard(Action<MiniGameConfigModel> change) => OnTheBoard(40, change);
+
+    private static GameDriver OnTheBoard(int tridents = 40, Action<MiniGameConfigModel>? change = null) =>
+        GameDriver.AtHome(20, Setup(tridents, change)).Then(game =>
     {
         game.WaitUntil(() => game.Get<MiniGameService>().StateService.IsNotIntroduced());
         game.Get<MiniGameService>().MarkEventIntroducedEverInLifeTime();
