@@ -4,6 +4,7 @@ using Quillark.Backend;
 using Quillark.Engine;
 using Quillark.Game.Application;
 using Quillark.Game.Infrastructure;
+using Quillark.Game.Platform;
 
 namespace Quillark.Desktop;
 
@@ -36,6 +37,7 @@ public static class DesktopGame
             IsDeveloper = options.IsDeveloper,
             IsEditor = options.IsEditor,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
+            Platform = new PlatformServices { FileDialog = new WindowFileDialog(window) },
         });
         loop.Run(frameShown);
         QuillarkGame.Close();

@@ -24,4 +24,6 @@ public sealed class PlatformServices
     public ILinkOpener LinkOpener { get; set; } = new SystemLinkOpener();
 
     public IStoreReview StoreReview { get; set; } = new SheetStoreReview();
+
+    public IFileDialog FileDialog { get; set; } = new NoFileDialog();
 }

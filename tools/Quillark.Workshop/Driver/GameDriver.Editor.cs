@@ -5,7 +5,8 @@ namespace Quillark.Workshop;
 // A designer at the level editor: chooses tools and paints cells with the mouse, as on the desktop.
 public sealed partial class GameDriver
 {
-    public static GameDriver AtEditor() => Start(new GameSetup { IsEditor = true });
+    public static GameDriver AtEditor(ChosenFiles? files = null) =>
+        Start(new GameSetup { IsEditor = true, Platform = files is null ? null : platform => platform.FileDialog = files });
 
     public BoardContext EditorBoard => Get<BoardContext>();
 
@@ -34,4 +35,22 @@ public sealed partial class GameDriver
     /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
     public static Cell[] EditorRect(Cell from, Cell to) =>
         [.. Enumerable.Range(from.Y, to.Y - from.Y + 1).SelectMany(y => Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, y)))];
+}
+
+/// <summary>A file dialog in which the designer's choices are written in advance; one without a choice left is cancelled.</summary>
+public sealed class ChosenFiles : IFileDialog
+{
+    public Queue<string[]> Choices { get; } = [];
+
+    public List<FileDialogRequest> Requests { get; } = [];
+
+    public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Answer(request);
+
+    public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Answer(request);
+
+    private Task<FileDialogResult> Answer(FileDialogRequest request)
+    {
+        Requests.Add(request);
+        return Task.FromResult(Choices.TryDequeue(out var paths) ? new FileDialogResult(true, paths) : FileDialogResult.Cancelled);
+    }
 }

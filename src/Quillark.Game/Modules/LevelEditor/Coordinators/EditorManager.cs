@@ -51,10 +51,15 @@ public sealed class EditorManager : Component
     /// Reads the text first and replaces the edited level only when it reads, so that a bad file or paste leaves the designer's work
     /// as it was.
     /// </summary>
-    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level.</exception>
+    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the board cannot draw.</exception>
     public void LoadLevel(string text)
     {
-        var level = LevelModelUtils.Read(text) ?? LevelModel.Create();
+        var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
+        if (LevelFileCheck.FindMissing(level) is { } missing)
+        {
+            throw new Newtonsoft.Json.JsonSerializationException($"{missing}.");
+        }
+
         if (_boardContext is not { } boardContext)
         {
             return;

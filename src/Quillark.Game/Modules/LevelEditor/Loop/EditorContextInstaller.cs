@@ -19,6 +19,8 @@ public sealed class EditorContextInstaller : MonoInstaller
 
     public EditorDrawingButtons DrawingButtons { get; set; } = null!;
 
+    public EditorButtons EditorButtons { get; set; } = null!;
+
     public BoardContext BoardContext { get; private set; } = null!;
 
     public EditorInputSystem InputSystem { get; private set; } = null!;
@@ -51,6 +53,7 @@ public sealed class EditorContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(GridRenderer);
         Container.RegisterSingletonUsingInstance(registry);
         Container.RegisterSingletonUsingInstance(DrawingButtons);
+        Container.RegisterSingletonUsingInstance(EditorButtons);
     }
 
     protected override void OnInstallComplete()
@@ -60,6 +63,7 @@ public sealed class EditorContextInstaller : MonoInstaller
         SignalBus.Get<EnableInputSystemSignal>().Invoke();
         SignalBus.Get<EnableInputSignal>().Invoke();
         DrawingButtons.Bind(BoardContext, InputSystem);
+        EditorButtons.Bind(EditorManager, InputSystem);
         EditorManager.CreateEmptyLevel();
         CommandExecutor.QueueCommand(new BootstrapEditorContextCommand());
     }

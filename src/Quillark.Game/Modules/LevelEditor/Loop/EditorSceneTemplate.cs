@@ -12,6 +12,13 @@ internal static class EditorSceneTemplate
         ("EditorCell", ItemTypeId.Cell), ("EditorWall", ItemTypeId.Wall), ("EditorBlock", ItemTypeId.Block), ("EditorErase", null),
     ];
 
+    private static readonly (string Term, Action<EditorButtons> Command)[] LevelCommands =
+    [
+        ("EditorSave", static buttons => buttons.SaveLevelButton()), ("EditorLoad", static buttons => buttons.LoadLevelButton()),
+        ("EditorPaste", static buttons => buttons.LevelLoadFromJsonButton()), ("EditorCopy", static buttons => buttons.CopyLevelButton()),
+        ("EditorEmpty", static buttons => buttons.EmptyLevelButton()),
+    ];
+
     public static EditorContextInstaller Build()
     {
         var scene = new EditorContextInstaller();
@@ -22,6 +29,7 @@ internal static class EditorSceneTemplate
         scene.ScratchGridRenderer = new GridRenderer(config, new Cell(3, 3));
         scene.EditorManager = new EditorManager(scene.GridRenderer, config.BoardSize);
         scene.DrawingButtons = buttons;
+        scene.EditorButtons = new EditorButtons();
         return scene.With(
             scene.CameraController = new CameraController().And(camera),
             scene.BoardRoot = new Node("EditorBoard"),
@@ -30,7 +38,7 @@ internal static class EditorSceneTemplate
             new Node("MainGrid").And(scene.GridRenderer).At(config.BoardCenter),
             new Node("ScratchGrid").And(scene.ScratchGridRenderer).At(config.BoardCenter),
             new Node("EditorManager").And(scene.EditorManager),
-            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
+            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), LevelButtons(scene.EditorButtons), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
     }
 
     private static Node Toolbar(EditorDrawingButtons buttons)
@@ -57,6 +65,21 @@ internal static class EditorSceneTemplate
         }
 
         return bar;
+    }
+
+    private static Node LevelButtons(EditorButtons commands)
+    {
+        const float width = 1.72f;
+        var row = new Node("LevelButtons").And(commands).At(0, -6.1f);
+        for (var i = 0; i < LevelCommands.Length; i++)
+        {
+            var (term, command) = LevelCommands[i];
+            var button = Kit.Button(term, Palette.Blue, width, ToolHeight).Named(term);
+            button.At((i - ((LevelCommands.Length - 1) / 2f)) * (width + 0.08f), 0).Spawn(row);
+            commands.Buttons.Add((button, command));
+        }
+
+        return row;
     }
 
     private static Node StatusLine()

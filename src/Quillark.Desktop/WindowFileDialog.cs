@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Quillark.Engine;
+using Quillark.Game.Platform;
+using static SDL.SDL3;
+
+namespace Quillark.Desktop;
+
+/// <summary>The system's open and save dialogs, through SDL. SDL may answer on a thread of its own; the answer is handed to the main thread.</summary>
+internal sealed unsafe class WindowFileDialog(GameWindow window) : IFileDialog
+{
+    public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Show(request, save: false);
+
+    public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Show(request, save: true);
+
+    private Task<FileDialogResult> Show(FileDialogRequest request, bool save)
+    {
+        var pending = new Pending(request);
+        var handle = GCHandle.Alloc(pending);
+        var filters = pending.Filters;
+        fixed (SDL.SDL_DialogFileFilter* first = filters)
+        {
+            var location = pending.Location;
+            fixed (byte* initial = location)
+            {
+                if (save)
+                {
+                    SDL_ShowSaveFileDialog(&OnChosen, GCHandle.ToIntPtr(handle), window.Handle, first, filters.Length, initial);
+                }
+                else
+                {
+                    SDL_ShowOpenFileDialog(&OnChosen, GCHandle.ToIntPtr(handle), window.Handle, first, filters.Length, initial, request.AllowsMany);
+                }
+            }
+        }
+
+        return MainThread.Track(pending.Outcome.Task);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnChosen(IntPtr state, byte** files, int filter)
+    {
+        var handle = GCHandle.FromIntPtr(state);
+        var pending = (Pending)handle.Target!;
+        handle.Free();
+        var paths = new List<string>();
+        for (var file = files; file is not null && *file is not null; file++)
+        {
+            paths.Add(Marshal.PtrToStringUTF8((IntPtr)(*file))!);
+        }
+
+        // No list means the dialog failed; an empty one that the user cancelled.
+        pending.Outcome.TrySetResult(new FileDialogResult(files is not null && paths.Count > 0, paths));
+        pending.Dispose();
+    }
+
+    // Holds the texts that SDL reads until the dialog closes.
+    private sealed class Pending : IDisposable
+    {
+        private readonly List<IntPtr> _texts = [];
+
+        public Pending(FileDialogRequest request)
+        {
+            Filters = [.. request.Extensions.Select(extension => Filter($"*.{extension}", extension)), Filter("All files", "*")];
+            Location = request.InitialFileName.Length == 0 ? null : Encoding.UTF8.GetBytes(request.InitialFileName + "\0");
+        }
+
+        public SDL.SDL_DialogFileFilter[] Filters { get; }
+
+        public byte[]? Location { get; }
+
+        public TaskCompletionSource<FileDialogResult> Outcome { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Dispose() => _texts.ForEach(Marshal.FreeCoTaskMem);
+
+        private SDL.SDL_DialogFileFilter Filter(string name, string pattern) =>
+            new() { name = (byte*)Text(name), pattern = (byte*)Text(pattern) };
+
+        private IntPtr Text(string text)
+        {
+            var pointer = Marshal.StringToCoTaskMemUTF8(text);
+            _texts.Add(pointer);
+            return pointer;
+        }
+    }
+}

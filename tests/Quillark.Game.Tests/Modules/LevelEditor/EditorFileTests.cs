@@ -1,0 +1,105 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillark-levels-").FullName;
+    private readonly ChosenFiles _files = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_saved_level_emptied_and_loaded_again_is_the_same_board()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+
+        _files.Choices.Enqueue([Path.Combine(_folder, "first")]);
+        game.Tap("EditorSave");
+        Assert.Equal(EditorButtons.ProposedFileName, _files.Requests[0].InitialFileName);
+        Assert.Equal(painted, File.ReadAllText(Path.Combine(_folder, "first.json")));
+
+        // Emptying shows at once what a save would now write.
+        game.Tap("EditorEmpty");
+        Assert.Empty(game.Find<EditorManager>()!.SpawnedViews);
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+
+        _files.Choices.Enqueue([Path.Combine(_folder, "first.json"), Path.Combine(_folder, "other.json")]);
+        game.Tap("EditorLoad");
+        game.Advance(0.2f);
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
+    }
+
+    [Theory]
+    [InlineData("broken.json", "{\"BMS\": [", "Could not read broken.json, so the level is as it was")]
+    [InlineData("holes.json", "{\"CMS\": [{}]}", "Could not read holes.json, so the level is as it was")]
+    [InlineData("shout.JSON", "{}", "Invalid file path")]
+    [InlineData("missing.json", null, "Invalid file path")]
+    public void A_file_that_does_not_read_leaves_the_level_as_it_was_and_says_why(string name, string? text, string news)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var path = Path.Combine(_folder, name);
+        if (text is not null)
+        {
+            File.WriteAllText(path, text);
+        }
+
+        _files.Choices.Enqueue([path]);
+        game.Tap("EditorLoad");
+        game.Advance(0.2f);
+
+        Assert.StartsWith(news, game.Find<EditorStatusLine>()!.Text);
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
+    }
+
+    [Fact]
+    public void Copied_text_is_a_level_that_the_game_reads_and_a_pasted_shipped_level_is_drawn()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        game.Tap("EditorCopy");
+        var copied = LevelModelUtils.Read(Keyboard.Clipboard.Text);
+        Assert.Null(LevelFileCheck.FindMissing(copied));
+        Assert.Equal((12, 4, 1), (copied.CellModels.Count, copied.WallModels.Count, copied.BlockModels.Count));
+
+        var shipped = CatalogueFiles.Read([30])[0].Level;
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(shipped);
+        game.Tap("EditorPaste");
+
+        var views = game.Find<EditorManager>()!.SpawnedViews;
+        Assert.Equal(shipped.CellModels.Count, views.OfType<EditorCellItem>().Count());
+        Assert.Equal(shipped.WallModels.Count, views.OfType<EditorWallItem>().Count());
+        Assert.Equal(shipped.BlockModels.Count, views.OfType<EditorBlockUnitItem>().Count());
+
+        // Loading numbers the doors afresh; nothing else changes.
+        for (var i = 0; i < shipped.DoorModels.Count; i++)
+        {
+            shipped.DoorModels[i].BoardId = i + 1;
+        }
+
+        Assert.Equal(LevelModelUtils.Write(shipped), game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        // A paste that is no level keeps the shipped one.
+        Keyboard.Clipboard.Text = "level 31";
+        game.Tap("EditorPaste");
+        Assert.StartsWith("Could not read the pasted level", game.Find<EditorStatusLine>()!.Text);
+        Assert.Equal(shipped.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
+    }
+
+    // Twelve floor cells, four walls beside them and a one-cell block.
+    private static void PaintSmallLevel(GameDriver game)
+    {
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(3, 3), new Cell(6, 5)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells((2, 3), (2, 4), (2, 5), (2, 6));
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4));
+    }
+}
