@@ -51,6 +51,16 @@ public sealed partial class WheelOfFortuneService
         }
     }
 
+    /// <summary>A new wheel starts from the steps that the UFO rise has reached already.</summary>
+    public void TryReachTaskStepsOnEventStart()
+    {
+        if (ContextsContainer.Find<UfoRiseService>() is { } ufoRise && ufoRise.UfoRiseStateService.CanGetScoreForMagicLab()
+            && IsEligible() && stateService.CanChangeTaskProgressWhileLoading())
+        {
+            dataService.TryReachTaskProgress(WheelOfFortuneTaskType.BroomStreakStepReach, ufoRise.GetCurrentWinCount());
+        }
+    }
+
     /// <summary>A lost level breaks the streak.</summary>
     public void TryResetTaskProgress(WheelOfFortuneTaskType type)
     {

@@ -82,6 +82,7 @@ public sealed partial class WheelOfFortuneService(
 
         EventSender.SendWheelOfFortuneStarted();
         AddWheelOfFortuneCurrency(GetConfig().InitialWheelOfFortuneCurrencyCount);
+        TryReachTaskStepsOnEventStart();
         SignalBus.Get<WheelOfFortuneTasksAreUpdated>().Invoke();
 
         // The pictures are asked for at once, rather than at the next poll, so that the icon shows now.
