@@ -1,6 +1,8 @@
 using System.Buffers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Quillark.Backend;
 
@@ -39,6 +41,31 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
     public void Socket(string path, Func<TextSocket, Task> handler) =>
         routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, handler)));
+
+    /// <summary>
+    /// Work that runs beside the requests for as long as the backend serves, handed a token that ends with it. An error it lets out
+    /// before then is reported as a request's would be.
+    /// </summary>
+    public void Background(Func<CancellationToken, Task> work)
+    {
+        var lifetime = routes.ServiceProvider.GetRequiredService<IHostApplicationLifetime>();
+        var stopping = lifetime.ApplicationStopping;
+        lifetime.ApplicationStarted.Register(() => Task.Run(async () =>
+        {
+            try
+            {
+                await work(stopping);
+            }
+            catch (Exception error)
+            {
+                // Stopping takes the database and the sockets away from under it, which is no fault.
+                if (!stopping.IsCancellationRequested)
+                {
+                    onError(error);
+                }
+            }
+        }));
+    }
 
     private void Map(string method, string path, Func<Call, object> handler, Access access, Work work) =>
         routes.MapMethods(path, [method], context => Guard(context, () => Answer(context, handler, access, work)));

@@ -72,8 +72,47 @@ public sealed class BackendOperator
     /// <summary>Starts the kind's next running now.</summary>
     public ScheduledEvent StartNextEvent(string kind) => _backend.Schedule.StartNextNow(EventKind.Named(kind));
 
+    /// <summary>Every team, most members first.</summary>
+    public IReadOnlyList<TeamListing> Teams => _backend.Database.Read(() =>
+        _backend.Get<TeamsFeature>().Store.All()
+            .Select(team => new TeamListing(team.PublicId, team.Name, team.MemberCount, team.IsOpen, team.LevelRequirement, team.Country))
+            .ToList());
+
+    /// <summary>A computer member of the team says the text in its chat.</summary>
+    public void TeamPost(string teamId, string text) => OnTeams(teams => teams.Post(teamId, text));
+
+    /// <summary>A computer member of the team asks its teammates for lives.</summary>
+    public void TeamAskForLives(string teamId) => OnTeams(teams => teams.AskForLives(teamId));
+
+    /// <summary>A computer member of the team answers the newest help request that it can.</summary>
+    public void TeamHelp(string teamId) => OnTeams(teams => teams.Help(teamId));
+
+    /// <summary>A computer player asks to join the closed team; returns its public id.</summary>
+    public string TeamAskToJoin(string teamId)
+    {
+        var asker = "";
+        OnTeams(teams => asker = teams.AskToJoin(teamId).PublicId);
+        return asker;
+    }
+
+    private void OnTeams(Action<TeamsFeature> change) => _backend.Database.Transact(() =>
+    {
+        try
+        {
+            change(_backend.Get<TeamsFeature>());
+            return true;
+        }
+        catch (TeamRefusal refusal)
+        {
+            throw Refusal.NotFound(refusal.Message);
+        }
+    });
+
     private Player Find(string publicId) => _backend.Players.Find(publicId) ?? throw Refusal.NotFound($"There is no player {publicId}.");
 
     private void Change(string publicId, Func<Player, Player> change) =>
         _backend.Database.Transact(() => _backend.Players.Save(change(Find(publicId))));
 }
+
+/// <summary>A team as the operator's list shows it.</summary>
+public sealed record TeamListing(string Id, string Name, long MemberCount, bool IsOpen, long LevelRequirement, string Country);

@@ -35,6 +35,11 @@ internal static class CommandLine
           events                    list the kinds of timed event and their current runnings
           end-event KIND            finish the kind's current running now
           start-next-event KIND     start the kind's next running now
+          teams                     list the teams and their ids
+          team-post TEAM TEXT       a computer member of the team says the text in its chat
+          team-ask-lives TEAM       a computer member asks the team for lives
+          team-help TEAM            a computer member answers the newest help request it can
+          team-ask-to-join TEAM     a computer player asks to join the closed team
         """;
 
     public static int Main(string[] args) => Run(args, Console.Out);
@@ -91,6 +96,11 @@ internal static class CommandLine
         ["events"] => backend => ListEvents(backend, output),
         ["end-event", var kind] => backend => Describe(backend.EndEvent(kind), backend.Now, output),
         ["start-next-event", var kind] => backend => Describe(backend.StartNextEvent(kind), backend.Now, output),
+        ["teams"] => backend => ListTeams(backend, output),
+        ["team-post", var team, var text] => backend => backend.TeamPost(team, text),
+        ["team-ask-lives", var team] => backend => backend.TeamAskForLives(team),
+        ["team-help", var team] => backend => backend.TeamHelp(team),
+        ["team-ask-to-join", var team] => backend => output.WriteLine($"{backend.TeamAskToJoin(team)} asks to join."),
         _ => null,
     };
 
@@ -117,6 +127,16 @@ internal static class CommandLine
             // Players choose their names, so nothing in one may steer the terminal.
             var name = string.Concat(player.Name.Where(letter => !char.IsControl(letter)));
             output.WriteLine($"{player.PublicId}  level {player.Progress.Level,4}  {name}{ban}{deletion}");
+        }
+    }
+
+    private static void ListTeams(BackendOperator backend, TextWriter output)
+    {
+        foreach (var team in backend.Teams)
+        {
+            var kind = team.IsOpen ? "open  " : "closed";
+            var name = string.Concat(team.Name.Where(letter => !char.IsControl(letter)));
+            output.WriteLine($"{team.Id}  {team.MemberCount,2} members  {kind}  level {team.LevelRequirement,4}  {team.Country}  {name}");
         }
     }
 

@@ -4,7 +4,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
 
-/// <summary>The chat socket's pings and joins, and an echo for trying the game's side by hand.</summary>
+/// <summary>The chat socket's pings, joins and team lines, and an echo for trying the game's side by hand.</summary>
 internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 {
     public override void Map(Api api)
@@ -35,21 +35,39 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 
     private async Task Chat(TextSocket socket)
     {
-        while (await socket.Receive() is { } text)
+        var teams = Backend.Get<TeamsFeature>();
+        try
         {
-            // The handshake carries no token: the device id in each frame says who is speaking.
-            if (Parse(text) is not { ConnectionId: { } deviceId } frame || Players.FindDevice(deviceId) is null)
+            while (await socket.Receive() is { } text)
             {
-                await socket.Close(WebSocketCloseStatus.PolicyViolation);
-                return;
-            }
+                // The handshake carries no token: the device id in each frame says who is speaking.
+                if (Parse(text) is not { ConnectionId: { } deviceId } frame || Players.FindDevice(deviceId) is not { } device)
+                {
+                    await socket.Close(WebSocketCloseStatus.PolicyViolation);
+                    return;
+                }
 
-            if (frame.Action is WebSocketActions.Ping or WebSocketActions.Join)
-            {
                 frame.ConnectionId = null;
-                frame.CreatedAt = Backend.Now;
-                await socket.Send(Bodies.ToJson(frame));
+                if (frame.Action is WebSocketActions.Ping or WebSocketActions.Join)
+                {
+                    if (frame.Action == WebSocketActions.Join)
+                    {
+                        teams.Relay.Listen(socket, device.Player);
+                    }
+
+                    frame.CreatedAt = Backend.Now;
+                    await socket.Send(Bodies.ToJson(frame));
+                }
+                else if (frame.Action == WebSocketActions.Message
+                    && await Database.TransactAsync(() => Players.FindDevice(deviceId) is { } now && teams.Take(now.Player, frame)))
+                {
+                    teams.Relay.Wake();
+                }
             }
+        }
+        finally
+        {
+            teams.Relay.Forget(socket);
         }
     }
 }

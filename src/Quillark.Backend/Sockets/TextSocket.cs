@@ -10,6 +10,9 @@ internal sealed class TextSocket(WebSocket socket, CancellationToken aborted)
 
     private readonly byte[] _buffer = new byte[MaxFrameBytes];
 
+    // A WebSocket takes one send at a time, and both the socket's own answers and the team relay send on it.
+    private readonly SemaphoreSlim _sending = new(1, 1);
+
     public static async Task Serve(HttpContext context, Func<TextSocket, Task> handler)
     {
         if (!context.WebSockets.IsWebSocketRequest)
@@ -53,7 +56,18 @@ internal sealed class TextSocket(WebSocket socket, CancellationToken aborted)
         return null;
     }
 
-    public Task Send(string text) => socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+    public async Task Send(string text)
+    {
+        await _sending.WaitAsync(aborted);
+        try
+        {
+            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
 
     public Task Close(WebSocketCloseStatus status) => socket.CloseOutputAsync(status, status.ToString(), aborted);
 }

@@ -91,6 +91,25 @@ public static class Routes
     /// <summary>Followed by a purchase id: the page that a browser pays on.</summary>
     public const string WebShopCheckout = "/checkout/";
 
+    public const string TeamsGetUserSummary = "/v2/teams/mine";
+    public const string TeamsGetDetails = "/v2/teams/details";
+    public const string TeamsCreate = "/v2/teams/create";
+    public const string TeamsJoin = "/v2/teams/join";
+    public const string ChangeTeam = "/v2/teams/change";
+    public const string TeamsSearch = "/v2/teams/search";
+    public const string TeamsSuggests = "/v2/teams/suggestions";
+    public const string TeamLeaderboard = "/v2/teams/leaderboard";
+    public const string TeamEdit = "/v2/teams/edit";
+    public const string TeamsGetJoinRequests = "/v2/teams/requests";
+    public const string TeamReplyJoinRequest = "/v2/teams/requests/reply";
+    public const string TeamsJoinRequest = "/v2/teams/requests/send";
+    public const string TeamKickMember = "/v2/teams/member";
+    public const string TeamLeave = "/v2/teams/leave";
+    public const string TeamUpdateMemberRole = "/v2/teams/member/role";
+    public const string TeamGetLives = "/v2/teams/lives";
+    public const string TeamClaimHelps = "/v2/teams/lives/claim";
+    public const string TeamGetChatHistory = "/v2/teams/chat";
+
     public const string TeamsChat = "/v2/socket/chat";
     public const string Echo = "/v2/socket/echo";
 }

@@ -1,0 +1,196 @@
+using V2 = Quillark.V2;
+
+namespace Quillark.Backend;
+
+/// <summary>A line of a team's chat as the backend keeps it: stamped with the sender's profile when it was said.</summary>
+internal sealed record ChatLine(
+    long Id, long TeamId, string MessageId, string Channel, long Order, string SenderId, int Type, string Text, string UserName,
+    string ImageId, string ImageUrl, string FrameId, string NameStyle, long CreatedAt)
+{
+    /// <summary>The frame that every member's game receives. It carries no device id.</summary>
+    public SocketMessage<TeamChatMessage> ToFrame(string chatId) => new()
+    {
+        Action = WebSocketActions.Message,
+        ChatId = chatId,
+        MessageId = MessageId,
+        Channel = Channel,
+        Order = Order,
+        CreatedAt = CreatedAt,
+        Content = new TeamChatMessage
+        {
+            SenderId = SenderId, Type = Type, Text = Text, UserName = UserName, AvatarId = ImageId, AvatarUrl = ImageUrl,
+            FrameId = FrameId, NameStyle = NameStyle,
+        },
+    };
+
+    public V2.SocketMessage ToHistoryEntry(string chatId) => new()
+    {
+        Action = WebSocketActions.Message,
+        ChatId = chatId,
+        MessageId = MessageId,
+        Channel = Channel,
+        // The backend's own sequence, so that lines said in one second keep their order.
+        OrderId = Id,
+        Timestamp = CreatedAt,
+        Content = new V2.Content
+        {
+            ChatMessage = new V2.ChatMessage
+            {
+                Text = Text, SenderId = SenderId, Type = Type, UserName = UserName, ImageUrl = ImageUrl, GeneralBadgeId = ImageId,
+                FrameId = FrameId, NameStyle = NameStyle,
+            },
+        },
+    };
+
+    /// <summary>The public id that a notice is about, or null for any other line.</summary>
+    public string? NoticeSubject => Type == TeamChatMessageType.System && Text.Split(',') is [_, _, _, var subject] ? subject.Trim() : null;
+}
+
+/// <summary>An open help request: who asked, how many helps it wants and how many it has.</summary>
+internal sealed record HelpAsked(long PlayerId, string PublicId, int Required, int Helps);
+
+/// <summary>The kinds of notice, as the game reads the first field of a notice's text.</summary>
+internal static class TeamNotice
+{
+    public const string Left = "1";
+    public const string Accepted = "2";
+    public const string Joined = "3";
+    public const string Kicked = "4";
+    public const string Promoted = "5";
+    public const string Demoted = "6";
+}
+
+/// <summary>The chat of every team, and the lives that its help requests brought in.</summary>
+internal sealed class TeamChat(Database database)
+{
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS team_chat (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            message_id TEXT NOT NULL,
+            channel TEXT NOT NULL,
+            order_id INTEGER NOT NULL,
+            sender_id TEXT NOT NULL,
+            type INTEGER NOT NULL,
+            text TEXT NOT NULL,
+            user_name TEXT NOT NULL,
+            image_id TEXT NOT NULL,
+            image_url TEXT NOT NULL,
+            frame_id TEXT NOT NULL,
+            name_style TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            relayed INTEGER NOT NULL,
+            UNIQUE (team, message_id));
+        CREATE INDEX IF NOT EXISTS team_chat_unrelayed ON team_chat (relayed, id);
+        CREATE TABLE IF NOT EXISTS team_help_requests (
+            message_id TEXT PRIMARY KEY,
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            required INTEGER NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS team_helps (
+            message_id TEXT NOT NULL,
+            helper_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            helped_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            claimed INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (message_id, helper_id));
+        """;
+
+    private const string Columns = "team, message_id, channel, order_id, sender_id, type, text, user_name, image_id, image_url, frame_id,"
+        + " name_style, created_at, relayed";
+
+    public bool Has(long teamId, string messageId) =>
+        database.Find("SELECT 1 FROM team_chat WHERE team = ?1 AND message_id = ?2", _ => true, teamId, messageId);
+
+    /// <summary>Keeps a line for relaying, and lets the oldest go once the team has more than the history holds.</summary>
+    public void Add(long teamId, string messageId, string channel, long order, Player? sender, int type, string text, long now)
+    {
+        database.Execute(
+            $"INSERT INTO team_chat ({Columns}) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, 0)",
+            teamId, messageId, channel, order, sender?.PublicId ?? "", type, text, sender?.Name ?? "", sender?.ImageId ?? "",
+            sender?.ImageUrl ?? "", sender?.Frame.IdAt(now) ?? "", sender?.NameStyle.IdAt(now) ?? "", now);
+        database.Execute(
+            "DELETE FROM team_chat WHERE team = ?1 AND relayed AND id NOT IN (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT ?2)",
+            teamId, TeamRules.HistoryLength);
+    }
+
+    /// <summary>
+    /// A notice from the team itself, which no member can forge: the kind, the name of the member it is about, the name of the member
+    /// who did it, and the public id of the member it is about.
+    /// </summary>
+    public void Notice(long teamId, string kind, Player subject, Player? actor, long now) => Add(
+        teamId, Guid.NewGuid().ToString(), WebSocketChannels.System, 0, null, TeamChatMessageType.System,
+        $"{kind},{Safe(subject.Name)},{Safe(actor?.Name ?? "")},{subject.PublicId}", now);
+
+    /// <summary>The team's last lines, in the order in which the backend took them.</summary>
+    public List<ChatLine> History(long teamId) => database.Query(
+        "SELECT * FROM (SELECT * FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT ?2) ORDER BY id", Read, teamId, TeamRules.HistoryLength);
+
+    public long LastId() => database.Find("SELECT COALESCE(MAX(id), 0) AS id FROM team_chat", row => row.Long("id"));
+
+    public bool HasUnrelayed() => database.Find("SELECT 1 FROM team_chat WHERE NOT relayed LIMIT 1", _ => true);
+
+    /// <summary>Marks every line not yet sent out, and returns them oldest first.</summary>
+    public List<ChatLine> TakeUnrelayed() => database.Transact(() =>
+    {
+        var lines = database.Query("SELECT * FROM team_chat WHERE NOT relayed ORDER BY id", Read);
+        database.Execute("UPDATE team_chat SET relayed = 1 WHERE NOT relayed");
+        return lines;
+    });
+
+    public void AddHelpRequest(long teamId, Player player, string messageId, int required, long now) => database.Execute(
+        "INSERT OR IGNORE INTO team_help_requests VALUES (?1, ?2, ?3, ?4, ?5)", messageId, teamId, player.Id, required, now);
+
+    /// <summary>The asker, how many helps it wants and how many it has, for an open request of this team.</summary>
+    public HelpAsked? HelpRequest(long teamId, string messageId) => database.Find(
+        "SELECT r.player_id, p.public_id, r.required, (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) AS helps"
+        + " FROM team_help_requests r JOIN players p ON p.id = r.player_id WHERE r.message_id = ?1 AND r.team = ?2",
+        row => new HelpAsked(row.Long("player_id"), row.Text("public_id"), row.Int("required"), row.Int("helps")),
+        messageId,
+        teamId);
+
+    /// <summary>The newest help request of the team that still wants helps, and that the helper has neither made nor answered.</summary>
+    public string? OpenHelpRequest(long teamId, Player helper) => database.Find(
+        "SELECT message_id FROM team_help_requests r WHERE team = ?1 AND player_id <> ?2"
+        + " AND (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) < required"
+        + " AND NOT EXISTS (SELECT 1 FROM team_helps h WHERE h.message_id = r.message_id AND h.helper_id = ?2)"
+        + " ORDER BY created_at DESC, rowid DESC LIMIT 1",
+        row => row.Text("message_id"),
+        teamId,
+        helper.Id);
+
+    public bool HasHelped(string messageId, Player helper) =>
+        database.Find("SELECT 1 FROM team_helps WHERE message_id = ?1 AND helper_id = ?2", _ => true, messageId, helper.Id);
+
+    public void AddHelp(string messageId, Player helper, long helpedId, long now) =>
+        database.Execute("INSERT OR IGNORE INTO team_helps VALUES (?1, ?2, ?3, 0, ?4)", messageId, helper.Id, helpedId, now);
+
+    /// <summary>The lives sent to the player and not yet claimed, oldest first.</summary>
+    public List<V2.TeamHelp> Lives(Player player, long now) => database.Query(
+        "SELECT team_helps.message_id AS request_id, players.* FROM team_helps JOIN players ON players.id = helper_id"
+        + " WHERE helped_id = ?1 AND NOT claimed ORDER BY team_helps.created_at, request_id",
+        row =>
+        {
+            var helper = PlayerStore.Read(row);
+            return new V2.TeamHelp
+            {
+                NickName = helper.Name, HelperUserPublicId = helper.PublicId, MessageId = row.Text("request_id"),
+                HelpedUserPublicId = player.PublicId, HelperImageId = helper.ImageId, HelperUserImageUrl = helper.ImageUrl,
+                HelperFrameId = helper.Frame.IdAt(now), HelperNameStyle = helper.NameStyle.IdAt(now),
+            };
+        },
+        player.Id);
+
+    /// <summary>Marks only the player's own lives, so that a claim can neither take another's nor pay twice.</summary>
+    public void Claim(Player player, string messageId, Player helper) => database.Execute(
+        "UPDATE team_helps SET claimed = 1 WHERE message_id = ?1 AND helper_id = ?2 AND helped_id = ?3", messageId, helper.Id, player.Id);
+
+    // A name with a comma would shift the fields of the notice that carries it.
+    private static string Safe(string name) => name.Replace(',', ' ');
+
+    private static ChatLine Read(Row row) => new(
+        row.Long("id"), row.Long("team"), row.Text("message_id"), row.Text("channel"), row.Long("order_id"), row.Text("sender_id"),
+        row.Int("type"), row.Text("text"), row.Text("user_name"), row.Text("image_id"), row.Text("image_url"), row.Text("frame_id"),
+        row.Text("name_style"), row.Long("created_at"));
+}

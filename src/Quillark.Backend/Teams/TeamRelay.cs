@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Sends every line that the backend takes to the sockets of the team's members, the sender's own included, since the game takes its
+/// own echo as the line's acknowledgement. Lines written by the operator's verbs in another process reach them the same way.
+/// </summary>
+internal sealed class TeamRelay(BackendContext backend)
+{
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
+
+    private readonly ConcurrentDictionary<TextSocket, Listener> _listeners = new();
+    private readonly SemaphoreSlim _wake = new(0, 1);
+
+    public void Start(Api api) => api.Background(RunAsync);
+
+    /// <summary>
+    /// The socket hears the lines of whatever team the player is in, then and later, from those said after it joined: the game has
+    /// read the ones before from the history.
+    /// </summary>
+    public void Listen(TextSocket socket, Player player) =>
+        _listeners[socket] = new Listener(player, backend.Database.Read(backend.Get<TeamsFeature>().Chat.LastId));
+
+    public void Forget(TextSocket socket) => _listeners.TryRemove(socket, out _);
+
+    /// <summary>Asks for the lines just written to go out now, rather than at the next poll.</summary>
+    public void Wake()
+    {
+        try
+        {
+            _wake.Release();
+        }
+        catch (SemaphoreFullException)
+        {
+            // Already woken: one pass takes every line waiting.
+            return;
+        }
+    }
+
+    private async Task RunAsync(CancellationToken stopping)
+    {
+        var chat = backend.Get<TeamsFeature>().Chat;
+        while (!stopping.IsCancellationRequested)
+        {
+            await _wake.WaitAsync(Poll, stopping);
+            if (!backend.Database.Read(chat.HasUnrelayed))
+            {
+                continue;
+            }
+
+            var lines = await backend.Database.TransactAsync(chat.TakeUnrelayed);
+            foreach (var team in lines.GroupBy(line => line.TeamId))
+            {
+                await SendAsync(team.Key, [.. team]);
+            }
+        }
+    }
+
+    private async Task SendAsync(long teamId, List<ChatLine> lines)
+    {
+        var store = backend.Get<TeamsFeature>().Store;
+        var (team, members) = backend.Database.Read(() =>
+            (store.Find(teamId), store.Members(teamId).Select(member => member.Player.Id).ToHashSet()));
+        if (team is null)
+        {
+            return;
+        }
+
+        foreach (var line in lines)
+        {
+            var frame = Bodies.ToJson(line.ToFrame(team.PublicId));
+            foreach (var (socket, (player, joinedAfter)) in _listeners)
+            {
+                // A removed member still hears the notice that says so, and nothing after it.
+                if (line.Id > joinedAfter && (members.Contains(player.Id) || line.NoticeSubject == player.PublicId))
+                {
+                    await SendAsync(socket, frame);
+                }
+            }
+        }
+    }
+
+    private async Task SendAsync(TextSocket socket, string frame)
+    {
+        try
+        {
+            await socket.Send(frame);
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The game has gone; it rebuilds its chat from the history when it comes back.
+            Forget(socket);
+        }
+    }
+}
+
+/// <summary>Whose game a socket is, and the last line that the backend had taken when it joined.</summary>
+internal readonly record struct Listener(Player Player, long JoinedAfter);

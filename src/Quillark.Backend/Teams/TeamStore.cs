@@ -1,0 +1,208 @@
+using System.Security.Cryptography;
+
+namespace Quillark.Backend;
+
+/// <summary>A member's place in a team, as the game numbers it.</summary>
+internal enum TeamRole
+{
+    None = 0,
+    Leader = 1,
+    CoLeader = 2,
+    Member = 3,
+}
+
+/// <summary>One team with the figures that are worked out from its members.</summary>
+internal sealed record Team(
+    long Id, string PublicId, string Name, long Badge, string Description, long LevelRequirement, string Country, bool IsOpen,
+    long Activity, long MemberCount, long Score);
+
+/// <summary>A player's membership of a team.</summary>
+internal sealed record Member(Player Player, long TeamId, TeamRole Role, long Helps, long HelpWeek, long HelpAskedAt)
+{
+    public const long SecondsPerWeek = 7 * 24 * 3600;
+
+    public bool CanManage => Role is TeamRole.Leader or TeamRole.CoLeader;
+
+    /// <summary>The lives given this week.</summary>
+    public long WeeklyHelp(long now) => HelpWeek == now / SecondsPerWeek ? Helps : 0;
+}
+
+/// <summary>The teams, their members, the players asking to join and those who may not.</summary>
+internal sealed class TeamStore(Database database)
+{
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS teams (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            public_id TEXT NOT NULL UNIQUE,
+            name TEXT NOT NULL,
+            search_name TEXT NOT NULL,
+            badge INTEGER NOT NULL,
+            description TEXT NOT NULL,
+            level_requirement INTEGER NOT NULL,
+            country TEXT NOT NULL,
+            is_open INTEGER NOT NULL,
+            activity INTEGER NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS team_members (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            role INTEGER NOT NULL,
+            joined_at INTEGER NOT NULL,
+            weekly_help INTEGER NOT NULL,
+            help_week INTEGER NOT NULL,
+            help_asked_at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS team_members_by_team ON team_members (team);
+        CREATE TABLE IF NOT EXISTS team_requests (
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            requested_at INTEGER NOT NULL,
+            PRIMARY KEY (team, player_id));
+        CREATE TABLE IF NOT EXISTS team_bans (
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            PRIMARY KEY (team, player_id));
+        """;
+
+    private const string TeamsWithFigures = """
+        SELECT teams.*,
+            (SELECT COUNT(*) FROM team_members m WHERE m.team = teams.id) AS member_count,
+            (SELECT COALESCE(SUM(p.level_progress), 0) FROM team_members m JOIN players p ON p.id = m.player_id
+                WHERE m.team = teams.id) AS score
+        FROM teams
+        """;
+
+    private const string MembersWithPlayers = "SELECT * FROM team_members JOIN players ON players.id = player_id";
+
+    public Team? Find(string publicId) => database.Find($"{TeamsWithFigures} WHERE public_id = ?1", ReadTeam, publicId);
+
+    public Team? Find(long id) => database.Find($"{TeamsWithFigures} WHERE id = ?1", ReadTeam, id);
+
+    public Member? MembershipOf(Player player) => database.Find($"{MembersWithPlayers} WHERE player_id = ?1", ReadMember, player.Id);
+
+    /// <summary>Highest level first, so that the list reads as a ranking.</summary>
+    public List<Member> Members(long teamId) =>
+        database.Query($"{MembersWithPlayers} WHERE team = ?1 ORDER BY level_progress DESC, joined_at", ReadMember, teamId);
+
+    public Team Add(
+        string name, long badge, string description, long levelRequirement, string country, bool isOpen, long activity, long now,
+        string? publicId = null)
+    {
+        publicId ??= RandomNumberGenerator.GetHexString(12, lowercase: true);
+        database.Execute(
+            "INSERT INTO teams (public_id, name, search_name, badge, description, level_requirement, country, is_open, activity, created_at)"
+            + " VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)",
+            publicId, name, SearchName(name), badge, description, levelRequirement, country, isOpen, activity, now);
+        return Find(publicId)!;
+    }
+
+    /// <summary>The name stays: the game sends it back unchanged, and other players know the team by it.</summary>
+    public void Edit(Team team, long badge, string description, long levelRequirement, bool isOpen) => database.Execute(
+        "UPDATE teams SET badge = ?1, description = ?2, level_requirement = ?3, is_open = ?4 WHERE id = ?5",
+        badge, description, levelRequirement, isOpen, team.Id);
+
+    public void Remove(Team team) => database.Execute("DELETE FROM teams WHERE id = ?1", team.Id);
+
+    public void AddMember(Team team, Player player, TeamRole role, long now)
+    {
+        database.Execute("INSERT INTO team_members VALUES (?1, ?2, ?3, ?4, 0, 0, 0)", player.Id, team.Id, (int)role, now);
+
+        // A player in a team asks no team to take them.
+        database.Execute("DELETE FROM team_requests WHERE player_id = ?1", player.Id);
+    }
+
+    public void RemoveMember(Player player) => database.Execute("DELETE FROM team_members WHERE player_id = ?1", player.Id);
+
+    public long CoLeaderCount(long teamId) => database.Find(
+        "SELECT COUNT(*) AS n FROM team_members WHERE team = ?1 AND role = ?2", row => row.Long("n"), teamId, (int)TeamRole.CoLeader);
+
+    /// <summary>
+    /// Who leads once the leader has gone: the longest-serving co-leader, else the longest-serving member. Null for a team left empty.
+    /// </summary>
+    public Member? Successor(long teamId) => database.Find(
+        $"{MembersWithPlayers} WHERE team = ?1 AND role <> ?2 ORDER BY role = ?3 DESC, joined_at, player_id LIMIT 1",
+        ReadMember,
+        teamId,
+        (int)TeamRole.Leader,
+        (int)TeamRole.CoLeader);
+
+    public long RequestCount(Team team) =>
+        database.Find("SELECT COUNT(*) AS n FROM team_requests WHERE team = ?1", row => row.Long("n"), team.Id);
+
+    public bool IsNameTaken(string name) => database.Find("SELECT 1 FROM teams WHERE search_name = ?1", _ => true, SearchName(name));
+
+    /// <summary>Every team with its figures, most members first.</summary>
+    public List<Team> All() => database.Query($"SELECT * FROM ({TeamsWithFigures}) ORDER BY member_count DESC, id", ReadTeam);
+
+    public bool IsEmpty() => !database.Find("SELECT 1 FROM teams LIMIT 1", _ => true);
+
+    public void SetRole(Player player, TeamRole role) =>
+        database.Execute("UPDATE team_members SET role = ?1 WHERE player_id = ?2", (int)role, player.Id);
+
+    public void NoteHelpAsked(Player player, long now) =>
+        database.Execute("UPDATE team_members SET help_asked_at = ?1 WHERE player_id = ?2", now, player.Id);
+
+    public void CountHelp(Player helper, long now)
+    {
+        var week = now / Member.SecondsPerWeek;
+        database.Execute(
+            "UPDATE team_members SET weekly_help = CASE WHEN help_week = ?1 THEN weekly_help + 1 ELSE 1 END, help_week = ?1 WHERE player_id = ?2",
+            week, helper.Id);
+    }
+
+    public bool HasRequest(Team team, Player player) =>
+        database.Find("SELECT 1 FROM team_requests WHERE team = ?1 AND player_id = ?2", _ => true, team.Id, player.Id);
+
+    public void AddRequest(Team team, Player player, long now) =>
+        database.Execute("INSERT OR IGNORE INTO team_requests VALUES (?1, ?2, ?3)", team.Id, player.Id, now);
+
+    public void RemoveRequest(Team team, Player player) =>
+        database.Execute("DELETE FROM team_requests WHERE team = ?1 AND player_id = ?2", team.Id, player.Id);
+
+    /// <summary>The players asking to join, oldest request first.</summary>
+    public List<(Player Player, long RequestedAt)> Requests(Team team) => database.Query(
+        "SELECT * FROM team_requests JOIN players ON players.id = player_id WHERE team = ?1 ORDER BY requested_at, player_id",
+        row => (PlayerStore.Read(row), row.Long("requested_at")),
+        team.Id);
+
+    public bool IsBanned(Team team, Player player) =>
+        database.Find("SELECT 1 FROM team_bans WHERE team = ?1 AND player_id = ?2", _ => true, team.Id, player.Id);
+
+    public void Ban(Team team, Player player) => database.Execute("INSERT OR IGNORE INTO team_bans VALUES (?1, ?2)", team.Id, player.Id);
+
+    /// <summary>Teams whose name holds the keyword, whatever its case; the keyword's own wildcards match only themselves.</summary>
+    public List<Team> Search(string keyword, int limit) => database.Query(
+        $"{TeamsWithFigures} WHERE search_name LIKE ?1 ESCAPE '\\' ORDER BY member_count DESC, id LIMIT ?2",
+        ReadTeam,
+        "%" + EscapeWildcards(SearchName(keyword)) + "%",
+        limit);
+
+    /// <summary>Open teams with room that the player may join, those of the player's own country first.</summary>
+    public List<Team> Suggestions(Player player, long capacity, int limit) => database.Query(
+        $"SELECT * FROM ({TeamsWithFigures}) WHERE is_open AND member_count < ?1 AND level_requirement <= ?2"
+        + " ORDER BY country = ?3 DESC, member_count DESC, id LIMIT ?4",
+        ReadTeam,
+        capacity,
+        player.Progress.Level,
+        player.Country,
+        limit);
+
+    /// <summary>The best teams by score, of one country or, for an empty country, of the world.</summary>
+    public List<Team> Leaderboard(string country, int limit) => database.Query(
+        $"SELECT * FROM ({TeamsWithFigures}) WHERE member_count > 0 AND (?1 = '' OR country = ?1) ORDER BY score DESC, id LIMIT ?2",
+        ReadTeam,
+        country,
+        limit);
+
+    public static string SearchName(string name) => name.ToLowerInvariant();
+
+    private static string EscapeWildcards(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_");
+
+    private static Team ReadTeam(Row row) => new(
+        row.Long("id"), row.Text("public_id"), row.Text("name"), row.Long("badge"), row.Text("description"),
+        row.Long("level_requirement"), row.Text("country"), row.Flag("is_open"), row.Long("activity"), row.Long("member_count"),
+        row.Long("score"));
+
+    private static Member ReadMember(Row row) => new(
+        PlayerStore.Read(row), row.Long("team"), (TeamRole)row.Int("role"), row.Long("weekly_help"), row.Long("help_week"),
+        row.Long("help_asked_at"));
+}

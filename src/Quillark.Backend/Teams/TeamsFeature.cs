@@ -1,0 +1,164 @@
+using V2 = Quillark.V2;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Teams: every operation takes the player from the token and checks here what the game checks too (role, room, level, co-leaders,
+/// open or closed, membership), answering a refusal with its code inside the answer's outcome.
+/// </summary>
+internal sealed partial class TeamsFeature(BackendContext backend) : Feature(backend)
+{
+    private readonly TeamStore _store = new(backend.Database);
+    private readonly TeamChat _chat = new(backend.Database);
+
+    public override string Tables => TeamStore.Tables + TeamChat.Tables;
+
+    internal TeamStore Store => _store;
+
+    internal TeamChat Chat => _chat;
+
+    /// <summary>Sends the lines that the backend takes to the members' sockets.</summary>
+    internal TeamRelay Relay { get; } = new(backend);
+
+    private TeamRules Rules => TeamRules.Of(Backend);
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.TeamsGetUserSummary, call => MyTeam(call.Player), work: Work.Reads);
+        api.Post(Routes.TeamsGetDetails, call => Members(() => Details(call.Player, call.Read<V2.GetTeamWithMembersRequest>().TeamId)), work: Work.Reads);
+        api.Post(Routes.TeamsSearch, call => Teams(() => Search(call.Read<V2.SearchTeamsRequest>().Keyword)), work: Work.Reads);
+        api.Post(Routes.TeamsSuggests, call => Teams(() => Suggestions(call.Player)), work: Work.Reads);
+        api.Post(Routes.TeamLeaderboard, call => Leaderboard(call.Player), work: Work.Reads);
+        api.Post(Routes.TeamsGetJoinRequests, call => JoinRequests(call.Player, call.Read<V2.JoinTeamRequest>().TeamId), work: Work.Reads);
+        api.Post(Routes.TeamGetLives, call => Lives(call.Player), work: Work.Reads);
+        api.Post(Routes.TeamGetChatHistory, call => History(call.Player, call.Read<V2.ChatHistoryRequest>().TeamId), work: Work.Reads);
+
+        api.Post(Routes.TeamsCreate, call => Members(() => Create(call.Player, call.Read<V2.CreateTeamRequest>())));
+        api.Post(Routes.TeamsJoin, call => Members(() => Join(call.Player, call.Read<V2.JoinTeamRequest>().TeamId)));
+        api.Post(Routes.TeamsJoinRequest, call => Members(() => AskToJoin(call.Player, call.Read<V2.JoinTeamRequest>().TeamId)));
+        api.Post(Routes.ChangeTeam, call => Members(() => Change(call.Player, call.Read<V2.ChangeTeamRequest>())));
+        api.Post(Routes.TeamEdit, call => Outcome(() => Edit(call.Player, call.Read<V2.EditTeamRequest>())));
+        api.Post(Routes.TeamReplyJoinRequest, call => Outcome(() => Reply(call.Player, call.Read<V2.AnswerTeamRequestRequest>())));
+        api.Post(Routes.TeamUpdateMemberRole, call => Outcome(() => SetRole(call.Player, call.Read<V2.ChangeUserRoleRequest>())));
+        api.Delete(Routes.TeamKickMember, call => Outcome(() => Kick(call.Player, call.Read<V2.KickMemberRequest>())));
+        api.Delete(Routes.TeamLeave, call => Outcome(() => Leave(call.Player, call.Read<V2.LeaveTeamRequest>().TeamId)));
+        api.Post(Routes.TeamClaimHelps, call => Outcome(() => Claim(call.Player, call.Read<V2.ClaimHelpListRequest>())));
+
+        Relay.Start(api);
+    }
+
+    public override void Seed()
+    {
+        if (_store.IsEmpty())
+        {
+            TeamSeeds.Plant(_store, Backend.Get<PopulationFeature>().All(), Backend.Now);
+        }
+    }
+
+    private static BaseResponse Ok => new();
+
+    private static BaseResponse Refused(TeamRefusal refusal) => new() { CustomError = refusal.Code, Message = refusal.Message };
+
+    /// <summary>The answer of the work, or the answer that carries its refusal's code.</summary>
+    private static T Answered<T>(Func<T> work, Func<BaseResponse, T> refused)
+    {
+        try
+        {
+            return work();
+        }
+        catch (TeamRefusal refusal)
+        {
+            return refused(Refused(refusal));
+        }
+    }
+
+    private static V2.GetTeamWithMembersResponse Members(Func<V2.GetTeamWithMembersResponse> work) =>
+        Answered(work, outcome => new V2.GetTeamWithMembersResponse { BaseResponse = outcome });
+
+    private static V2.GetTeamsResponse Teams(Func<V2.GetTeamsResponse> work) =>
+        Answered(work, outcome => new V2.GetTeamsResponse { BaseResponse = outcome });
+
+    private static BaseResponse Outcome(Action work) => Answered(
+        () =>
+        {
+            work();
+            return Ok;
+        },
+        outcome => outcome);
+
+    private V2.GetMyTeamResponse MyTeam(Player player)
+    {
+        var now = Backend.Now;
+        var answer = new V2.GetMyTeamResponse { FbImageUrl = player.ImageUrl, RemainingTimeForEndOfDay = SecondsPerDay - now % SecondsPerDay };
+        if (_store.MembershipOf(player) is not { } member || _store.Find(member.TeamId) is not { } team)
+        {
+            answer.BaseResponse = Refused(NotInTeam());
+            return answer;
+        }
+
+        answer.BaseResponse = Ok;
+        answer.Team = Summary(team, player);
+        answer.CurrentRole = (long)member.Role;
+        answer.HelpRequestRemainingTime = Math.Max(0, member.HelpAskedAt + Rules.DefaultHelpCooldown - now);
+        answer.TeamRequestCount = member.CanManage ? _store.RequestCount(team) : 0;
+        return answer;
+    }
+
+    private V2.GetTeamWithMembersResponse Details(Player player, string teamId) => WithMembers(FindTeam(teamId), player);
+
+    private V2.GetTeamsResponse Search(string keyword)
+    {
+        var trimmed = keyword.Bounded(TeamRules.MaxNameLength).Trim();
+        if (trimmed.Length < TeamRules.MinKeywordLength)
+        {
+            throw new TeamRefusal(ErrorCode.KeywordIsTooShort, "The keyword is too short.");
+        }
+
+        return Listed(_store.Search(trimmed, TeamRules.ListLength), player: null);
+    }
+
+    private V2.GetTeamsResponse Suggestions(Player player) =>
+        Listed(_store.Suggestions(player, Rules.TeamCapacity, TeamRules.ListLength), player);
+
+    private V2.GetTeamLeaderboardResponse Leaderboard(Player player)
+    {
+        var answer = new V2.GetTeamLeaderboardResponse { CountryCode = player.Country, BaseResponse = Ok };
+        answer.CountryTeamLeaderboard.AddRange(_store.Leaderboard(player.Country, TeamRules.LeaderboardLength).Select(Row));
+        answer.GlobalTeamLeaderboard.AddRange(_store.Leaderboard("", TeamRules.LeaderboardLength).Select(Row));
+        return answer;
+    }
+
+    private V2.GetTeamRequestsResponse JoinRequests(Player player, string teamId) => Answered(
+        () =>
+        {
+            var (_, team) = Manager(player, teamId);
+            var now = Backend.Now;
+            var answer = new V2.GetTeamRequestsResponse { BaseResponse = Ok };
+            answer.Requests.AddRange(_store.Requests(team).Select(request => new V2.TeamRequest
+            {
+                UserPublicId = request.Player.PublicId, TeamId = team.PublicId, RequestedAt = request.RequestedAt,
+                ImageUrl = request.Player.ImageUrl, ImageId = request.Player.ImageId, NickName = request.Player.Name,
+                Level = request.Player.Progress.Level, FrameId = request.Player.Frame.IdAt(now), NameStyle = request.Player.NameStyle.IdAt(now),
+            }));
+            return answer;
+        },
+        outcome => new V2.GetTeamRequestsResponse { BaseResponse = outcome });
+
+    private V2.GetTeamHelpsResponse Lives(Player player)
+    {
+        var answer = new V2.GetTeamHelpsResponse { BaseResponse = Ok };
+        answer.Helps.AddRange(_chat.Lives(player, Backend.Now));
+        return answer;
+    }
+
+    /// <summary>The last lines of the player's own team, in the backend's order, without any device id.</summary>
+    private V2.ChatHistoryResponse History(Player player, string teamId) => Answered(
+        () =>
+        {
+            var (_, team) = MemberOf(player, teamId);
+            var answer = new V2.ChatHistoryResponse { Error = Ok };
+            answer.Messages.AddRange(_chat.History(team.Id).Select(line => line.ToHistoryEntry(team.PublicId)));
+            return answer;
+        },
+        outcome => new V2.ChatHistoryResponse { Error = outcome });
+}

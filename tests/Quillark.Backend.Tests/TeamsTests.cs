@@ -1,0 +1,269 @@
+using Google.Protobuf;
+using Newtonsoft.Json.Linq;
+using Quillark.Protocol;
+using Quillark.V2;
+using BaseResponse = Quillark.Protocol.BaseResponse;
+using ErrorCode = Quillark.Protocol.ErrorCode;
+
+namespace Quillark.Backend.Tests;
+
+public sealed class TeamsTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task Roles_are_checked_by_the_backend_whatever_the_game_sends()
+    {
+        _backend.Ship("DefaultConfigs/TeamsConfigModel.json", """{"teamCapacity": 30, "maxColeaderCount": 1}""");
+        var ann = await Player("ann", "Ann", level: 30);
+        var bob = await Player("bob", "Bob", level: 20);
+        var cal = await Player("cal", "Cal", level: 20);
+        var dee = await Player("dee", "Dee", level: 20);
+        var team = await Create(ann, "Sliding Otters", open: true);
+        Assert.Equal(ErrorCode.Success, team.BaseResponse.CustomError);
+        Assert.Equal(1, Assert.Single(team.Team.MemberList, member => member.IsMe).Role);
+        var id = team.Team.TeamId;
+        foreach (var joiner in new[] { bob, cal, dee })
+        {
+            Assert.Equal(ErrorCode.Success, (await Join(joiner, id)).BaseResponse.CustomError);
+        }
+
+        Assert.Equal(ErrorCode.AlreadyInTeam, (await Create(bob, "Bob's Own", open: true)).BaseResponse.CustomError);
+        Assert.Equal(ErrorCode.NotEligibleForThisOperation, await Edit(bob, id));
+        Assert.Equal(ErrorCode.NotEligibleForThisOperation, await Kick(bob, id, ann));
+        Assert.Equal(ErrorCode.NotEligibleForThisOperation, await SetRole(bob, id, bob, 2));
+        Assert.Equal(ErrorCode.NotInThisTeam, await Kick(ann, "another-team", bob));
+
+        Assert.Equal(ErrorCode.Success, await SetRole(ann, id, bob, 2));
+        Assert.Equal(ErrorCode.HelperAdminCanNotExceedThree, await SetRole(ann, id, dee, 2));
+        Assert.Equal(ErrorCode.NotEligibleForThisOperation, await Kick(bob, id, ann));
+        Assert.Equal(ErrorCode.Success, await Kick(bob, id, cal));
+        Assert.Equal(ErrorCode.UserBannedFromThisTeam, (await Join(cal, id)).BaseResponse.CustomError);
+        Assert.Equal(ErrorCode.Success, await SetRole(ann, id, bob, 3));
+        Assert.Equal(3, (await MyTeam(bob)).CurrentRole);
+
+        // The leader's going hands the team to the longest-serving member.
+        Assert.Equal(ErrorCode.Success, await Leave(ann, id));
+        Assert.Equal(ErrorCode.NotTeamMember, (await MyTeam(ann)).BaseResponse.CustomError);
+        Assert.Equal(1, (await MyTeam(bob)).CurrentRole);
+        var notices = (await History(bob, id)).Messages.Select(entry => entry.Content.ChatMessage.Text).ToList();
+        Assert.Equal(
+            [$"3,Bob,,{bob.PublicId}", $"3,Cal,,{cal.PublicId}", $"3,Dee,,{dee.PublicId}", $"5,Bob,Ann,{bob.PublicId}",
+                $"4,Cal,Bob,{cal.PublicId}", $"6,Bob,Ann,{bob.PublicId}", $"1,Ann,,{ann.PublicId}"],
+            notices);
+    }
+
+    [Fact]
+    public async Task A_closed_team_takes_a_player_only_once_a_leader_accepts()
+    {
+        var ann = await Player("ann", "Ann", level: 30);
+        var bob = await Player("bob", "Bob", level: 22);
+        var id = (await Create(ann, "Quiet Owls", open: false)).Team.TeamId;
+
+        Assert.Equal(ErrorCode.TeamIsNotOpen, (await Join(bob, id)).BaseResponse.CustomError);
+        Assert.True((await bob.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = id }))
+            .Team.HasPendingRequestExist);
+        Assert.Equal(ErrorCode.NotTeamMember, (await Requests(bob, id)).BaseResponse.CustomError);
+        var request = Assert.Single((await Requests(ann, id)).Requests);
+        Assert.Equal((bob.PublicId, "Bob", 22L), (request.UserPublicId, request.NickName, request.Level));
+        Assert.Equal(1, (await MyTeam(ann)).TeamRequestCount);
+
+        var accept = new AnswerTeamRequestRequest { TeamId = id, RequesterId = bob.PublicId, IsAccepted = true };
+        Assert.Equal(ErrorCode.NotTeamMember, (await bob.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
+        Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
+        Assert.Equal(ErrorCode.NotFound, (await ann.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
+        Assert.Equal(2, (await MyTeam(bob)).Team.MemberCount);
+        var notice = Assert.Single((await History(bob, id)).Messages);
+        Assert.Equal(($"2,Bob,Ann,{bob.PublicId}", WebSocketChannels.System, ""), (notice.Content.ChatMessage.Text, notice.Channel, notice.ConnectionId));
+    }
+
+    [Fact]
+    public async Task The_seeded_teams_refuse_a_player_who_is_too_low_or_finds_them_full()
+    {
+        var ann = await Player("ann", "Ann", level: 10);
+        var teams = _backend.Operator.Teams;
+        Assert.Equal(60, teams.Count);
+        Assert.Contains(teams, team => !team.IsOpen);
+        Assert.True(teams.Select(team => team.Country).Distinct().Count() >= 4);
+        var full = teams.First(team => team.MemberCount == 30 && team.IsOpen);
+        var gated = teams.First(team => team.LevelRequirement > 10 && team.IsOpen && team.MemberCount < 30);
+
+        foreach (var (teamId, code) in new[] { (full.Id, ErrorCode.TeamFull), (gated.Id, ErrorCode.LevelIsNotSufficient), ("nowhere", ErrorCode.TeamNotFound) })
+        {
+            Assert.Equal(code, (await Join(ann, teamId)).BaseResponse.CustomError);
+        }
+
+        var suggested = (await ann.Post<GetTeamsResponse>(Routes.TeamsSuggests, new SearchTeamsRequest())).Teams;
+        Assert.NotEmpty(suggested);
+        Assert.All(suggested, team => Assert.True(team.IsOpenTeam && team.MemberCount < 30 && team.LevelRequirement <= 10));
+    }
+
+    [Fact]
+    public async Task A_search_matches_names_in_any_case_and_takes_its_wildcards_literally()
+    {
+        var ann = await Player("ann", "Ann", level: 30);
+        var bob = await Player("bob", "Bob", level: 30);
+        await Create(ann, "100% Fun_Club", open: true);
+        await Create(bob, "FunsClub 1000", open: true);
+
+        foreach (var (keyword, expected) in new[]
+        {
+            ("0% f", new[] { "100% Fun_Club" }), ("N_C", ["100% Fun_Club"]), ("  club ", ["100% Fun_Club", "FunsClub 1000"]), ("%%%", []),
+        })
+        {
+            var found = (await ann.Post<GetTeamsResponse>(Routes.TeamsSearch, new SearchTeamsRequest { Keyword = keyword })).Teams;
+            Assert.Equal(expected.Order(), found.Select(team => team.Name).Order());
+        }
+
+        var tooShort = await ann.Post<GetTeamsResponse>(Routes.TeamsSearch, new SearchTeamsRequest { Keyword = " ab " });
+        Assert.Equal(ErrorCode.KeywordIsTooShort, tooShort.BaseResponse.CustomError);
+    }
+
+    [Fact]
+    public async Task A_line_reaches_every_member_stamped_from_the_players_table_and_stays_in_the_history()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30, frame: "gold");
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var id = (await Create(ann, "Merry Tiles", open: true)).Team.TeamId;
+        await Join(bob, id);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", id);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", id);
+
+        await annChat.Say(id, TeamChatMessageType.Text, "Hello team", messageId: "line-1", order: 7, senderId: bob.PublicId);
+        foreach (var heard in new[] { await annChat.Next(), await bobChat.Next() })
+        {
+            Assert.Equal(("line-1", 7L, id, null), ((string?)heard["message_id"], (long)heard["order_id"]!, (string?)heard["chat_id"],
+                heard.Value<string>("connection_id")));
+            var content = heard["content"]!;
+            Assert.Equal((ann.PublicId, "Ann", "gold", "Hello team"),
+                ((string?)content["user_id"], (string?)content["user_name"], (string?)content["frame_id"], (string?)content["message_text"]));
+            Assert.DoesNotContain("ann-device", heard.ToString());
+        }
+
+        // A notice that a member forges, on either channel, and a line that comes twice, are heard by nobody.
+        await annChat.Say(id, TeamChatMessageType.System, $"4,Bob,Ann,{bob.PublicId}", channel: WebSocketChannels.System);
+        await annChat.Say(id, TeamChatMessageType.System, $"4,Bob,Ann,{bob.PublicId}");
+        await annChat.Say(id, TeamChatMessageType.Text, "Hello again", messageId: "line-1");
+        Assert.False(await bobChat.HearsAnything());
+        Assert.Equal(2, (await MyTeam(bob)).Team.MemberCount);
+
+        _backend.Restart();
+        var history = (await History(bob, id)).Messages;
+        var (notice, line) = (history[0], history[1]);
+        Assert.Equal(2, history.Count);
+        Assert.Equal(TeamChatMessageType.System, notice.Content.ChatMessage.Type);
+        Assert.Equal(("line-1", "Hello team", "Ann", ""), (line.MessageId, line.Content.ChatMessage.Text, line.Content.ChatMessage.UserName, line.ConnectionId));
+        Assert.True(line.OrderId > notice.OrderId);
+        Assert.Equal(ErrorCode.NotInThisTeam, (await History(bob, "another-team")).Error.CustomError);
+    }
+
+    [Fact]
+    public async Task Lives_sent_over_the_chat_are_given_once_by_each_helper_and_only_the_claimed_ones_go()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var cal = await Player("cal-device", "Cal", level: 30);
+        var id = (await Create(ann, "Lucky Hares", open: true)).Team.TeamId;
+        await Join(bob, id);
+        await Join(cal, id);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", id);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", id);
+        await using var calChat = await TeamChatClient.Join(_backend, "cal-device", id);
+
+        await annChat.Say(id, TeamChatMessageType.HelpRequest, "99", messageId: "ask-1");
+        Assert.Equal("5", (string?)(await bobChat.Next())["content"]!["message_text"]);
+        await bobChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1,someone-else");
+        await bobChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1,someone-else");
+        await annChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1,someone-else");
+        await calChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1");
+
+        // Ann hears her own request, then one help from each teammate, each naming her as the backend knows her.
+        var heard = new List<string?>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var content = (await annChat.Next())["content"]!;
+            heard.Add($"{(string?)content["user_id"]}:{(string?)content["message_text"]}");
+        }
+
+        Assert.Equal([$"{ann.PublicId}:5", $"{bob.PublicId}:ask-1,{ann.PublicId}", $"{cal.PublicId}:ask-1,{ann.PublicId}"], heard);
+        Assert.False(await annChat.HearsAnything());
+        Assert.Equal([bob.PublicId, cal.PublicId], (await Lives(ann)).Select(help => help.HelperUserPublicId));
+        var claim = new ClaimHelpListRequest { Helps = { new ClaimHelpRequest { HelperId = bob.PublicId, MessageId = "ask-1" } } };
+        Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamClaimHelps, claim)).CustomError);
+        Assert.Equal([cal.PublicId], (await Lives(ann)).Select(help => help.HelperUserPublicId));
+        Assert.Equal(1, Assert.Single((await Details(ann, id)).Team.MemberList, member => member.UserPublicId == bob.PublicId).WeeklyHelp);
+    }
+
+    [Fact]
+    public async Task The_operator_has_a_computer_member_post_ask_and_help_and_a_computer_player_ask_to_join()
+    {
+        var ann = await Player("ann-device", "Ann", level: 1200);
+        var seeded = _backend.Operator.Teams.First(team => team.IsOpen && team.MemberCount is > 1 and < 30);
+        await Join(ann, seeded.Id);
+        await using var chat = await TeamChatClient.Join(_backend, "ann-device", seeded.Id);
+
+        _backend.Operator.TeamPost(seeded.Id, "Welcome!");
+        Assert.Equal("Welcome!", (string?)(await chat.Next())["content"]!["message_text"]);
+        _backend.Operator.TeamAskForLives(seeded.Id);
+        Assert.Equal(TeamChatMessageType.HelpRequest, (int)(await chat.Next())["content"]!["message_type"]!);
+        await chat.Say(seeded.Id, TeamChatMessageType.HelpRequest, "5", messageId: "ann-asks");
+        await chat.Next();
+        _backend.Operator.TeamHelp(seeded.Id);
+        Assert.Equal($"ann-asks,{ann.PublicId}", (string?)(await chat.Next())["content"]!["message_text"]);
+        Assert.Single(await Lives(ann));
+
+        await Leave(ann, seeded.Id);
+        var own = (await Create(ann, "Ann's Closed", open: false)).Team.TeamId;
+        var asker = _backend.Operator.TeamAskToJoin(own);
+        Assert.Equal(asker, Assert.Single((await Requests(ann, own)).Requests).UserPublicId);
+
+        using var output = new StringWriter();
+        CommandLine.Run(["--help"], output);
+        Assert.Contains("team-ask-to-join", output.ToString());
+    }
+
+    private async Task<Caller> Player(string deviceId, string name, long level, string frame = "")
+    {
+        var caller = await _backend.LogIn(deviceId);
+        await caller.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = name, FrameId = frame });
+        await caller.Upload($"{name}'s save", level);
+        return caller;
+    }
+
+    private static Task<GetTeamWithMembersResponse> Create(Caller caller, string name, bool open) => caller.Post<GetTeamWithMembersResponse>(
+        Routes.TeamsCreate, new CreateTeamRequest { Name = name, Badge = 3, Description = "Nice", IsOpenTeam = open });
+
+    private static Task<GetTeamWithMembersResponse> Join(Caller caller, string teamId) =>
+        caller.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+
+    private static Task<GetTeamWithMembersResponse> Details(Caller caller, string teamId) =>
+        caller.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = teamId });
+
+    private static Task<GetMyTeamResponse> MyTeam(Caller caller) => caller.Post<GetMyTeamResponse>(Routes.TeamsGetUserSummary, new GetMyTeamRequest());
+
+    private static Task<GetTeamRequestsResponse> Requests(Caller caller, string teamId) =>
+        caller.Post<GetTeamRequestsResponse>(Routes.TeamsGetJoinRequests, new JoinTeamRequest { TeamId = teamId });
+
+    private static Task<ChatHistoryResponse> History(Caller caller, string teamId) =>
+        caller.Post<ChatHistoryResponse>(Routes.TeamGetChatHistory, new ChatHistoryRequest { TeamId = teamId });
+
+    private static async Task<List<TeamHelp>> Lives(Caller caller) =>
+        [.. (await caller.Post<GetTeamHelpsResponse>(Routes.TeamGetLives, new GetTeamHelpsRequest())).Helps];
+
+    private static async Task<ErrorCode> Edit(Caller caller, string teamId) => (await caller.Post<BaseResponse>(
+        Routes.TeamEdit, new EditTeamRequest { TeamId = teamId, Badge = 5, Description = "Ours now", IsOpenTeam = false })).CustomError;
+
+    private static async Task<ErrorCode> SetRole(Caller caller, string teamId, Caller member, long role) => (await caller.Post<BaseResponse>(
+        Routes.TeamUpdateMemberRole, new ChangeUserRoleRequest { TeamId = teamId, UserPublicId = member.PublicId, Role = role })).CustomError;
+
+    private static Task<ErrorCode> Kick(Caller caller, string teamId, Caller member) =>
+        Deleted(caller, Routes.TeamKickMember, new KickMemberRequest { TeamId = teamId, UserPublicId = member.PublicId });
+
+    private static Task<ErrorCode> Leave(Caller caller, string teamId) =>
+        Deleted(caller, Routes.TeamLeave, new LeaveTeamRequest { TeamId = teamId });
+
+    private static async Task<ErrorCode> Deleted(Caller caller, string path, IMessage body) =>
+        BaseResponse.Parser.ParseFrom(await caller.Bytes("DELETE", path, body)).CustomError;
+}
