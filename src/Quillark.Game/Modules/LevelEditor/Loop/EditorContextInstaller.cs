@@ -37,7 +37,8 @@ public sealed class EditorContextInstaller : MonoInstaller
             new CellItemEditController(EditorViewTemplates.Cell(Config)),
             new WallItemEditController(EditorViewTemplates.Wall(Config)),
             new BlockItemEditController(EditorViewTemplates.BlockUnit(Config)),
-        ]);
+        ],
+        [new LockKeyValidator()]);
         BoardContext = new BoardContext(
             registry, new EditorBoardIdProvider(), factory, GridRenderer, ScratchGridRenderer, registry.CollectValidators(), LevelModel.Create(), Config.BoardSize);
         BoardContext.ItemHandler = new ItemHandler(BoardContext);
