@@ -166,7 +166,7 @@ internal static class MagicPassTemplates
     public static MagicPassLobbyButton LobbyButton()
     {
         var lobby = LobbyButtonTemplate.Build(new MagicPassLobbyButton(), Palette.Purple, Kit.Picture(Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3)));
-        lobby.Button.With(lobby.Fill = Kit.Bar(1.25f, 0.3f, Palette.Gold).At(0, -0.45f).Named("PassFill"));
+        lobby.Button.With(lobby.Fill = Kit.Bar(1.1f, 0.26f, Palette.Gold).At(0, -0.52f).Named("PassFill"));
         return lobby;
     }
 
