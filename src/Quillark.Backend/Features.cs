@@ -61,6 +61,7 @@ internal static class Features
         new TreasureDrillFeature(backend),
         new MagicPassFeature(backend),
         new UfoRiseFeature(backend),
+        new ZynFeature(backend),
         new EndlessPortalFeature(backend),
         new LegalFeature(backend),
     ];

@@ -49,6 +49,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>From Monday to Saturday night; Sunday rests.</summary>
     public static EventKind UfoRise { get; } = new("ufo-rise", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(6) };
 
+    /// <summary>From Monday to Friday night; the weekend has none.</summary>
+    public static EventKind Zyn { get; } = new("zyn", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
+
     /// <summary>How long a running lasts. Less than the period leaves a gap before the next.</summary>
     public TimeSpan Duration { get; init; } = Period;
 

@@ -79,6 +79,7 @@ public static class Routes
 
     public const string TreasureDrillGet = "/v2/treasure-drill";
     public const string UfoRise = "/v2/ufo-rise";
+    public const string Zyn = "/v2/zyn";
 
     public const string EndlessPortalGet = "/v2/endless-portal";
     public const string EndlessPortalClaim = "/v2/endless-portal/claim";

@@ -4,6 +4,9 @@ public sealed partial record GameSetup
 {
     /// <summary>Off unless asked for, because its popup would otherwise greet every start from its level on.</summary>
     public bool HasUfoRise { get; init; }
+
+    /// <summary>Off unless asked for, because its popups would otherwise greet the first return home from its level on.</summary>
+    public bool HasZyn { get; init; }
 }
 
 public sealed partial class GameDriver

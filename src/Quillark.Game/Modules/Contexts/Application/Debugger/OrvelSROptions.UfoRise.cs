@@ -8,17 +8,17 @@ public sealed partial class OrvelSROptions
 
     private static UfoRiseService? UfoRise => ContextsContainer.Find<UfoRiseService>();
 
-    [Category("UFO Rise"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel]
     public void EndUfoRiseNow() => Reschedule(backend => backend.EndEvent(UfoRiseKind), UfoRise);
 
-    [Category("UFO Rise"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel]
     public void StartNextUfoRiseNow() => Reschedule(backend => backend.StartNextEvent(UfoRiseKind), UfoRise);
 
     /// <summary>One place up, as a won level gives; the popup climbs to it when it next opens.</summary>
-    [Category("UFO Rise")]
+    [Category("Streak Events")]
     public void AddUfoRiseWin() => UfoRise?.TryIncreaseWinStreak();
 
     /// <summary>As a lost level: the chests passed pay, and the UFO drops to its checkpoint.</summary>
-    [Category("UFO Rise")]
+    [Category("Streak Events")]
     public void DropUfoRiseToCheckpoint() => UfoRise?.TryResetWinStreak();
 }

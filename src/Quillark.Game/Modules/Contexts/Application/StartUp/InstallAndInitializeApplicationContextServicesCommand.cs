@@ -112,6 +112,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<UfoRiseService>();
         Wired<UfoRiseStateService>();
         Ready(new UfoRiseDataService(Stored<UfoRiseModel>(UfoRiseDataService.ModelName)));
+        Wired<ZynRemoteService>();
+        Wired<ZynService>();
+        Wired<ZynStateService>();
+        Ready(new ZynDataService(Stored<ZynModel>(ZynDataService.ModelName)));
         Wired<CollectionRemoteService>();
         Wired<CollectionService>();
         Wired<CollectionStateService>();

@@ -84,6 +84,7 @@ public sealed class StuckState() : GamePlayState(GamePlayStateType.StuckState)
             Raise<ShowLevelTextStuck>();
             EventSender.SendLevelEvent(LevelState.PlayOn);
             LevelManager.PlayOn();
+            ContextsContainer.Get<ZynService>().TryIncreasePlayOnCount();
         }
     }
 }

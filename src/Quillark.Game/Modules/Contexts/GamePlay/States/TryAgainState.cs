@@ -27,6 +27,10 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
             ContextsContainer.Get<TryAgainFlowService>().Add(new UfoRiseTryAgainCommand(countBeforeLoss));
         }
 
+        var zyn = ContextsContainer.Get<ZynService>();
+        zyn.ResetStreakMultiplier();
+        zyn.OnLevelLose();
+
         // Lost or given up, the streak goes: both ways in below end the level.
         ContextsContainer.Get<StreakTournamentService>().ResetStreakCount();
 

@@ -51,6 +51,13 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         var retryCount = Player.GetRetryCount();
         AdvanceProgress(won);
         AdvanceJourney();
+        var zyn = ContextsContainer.Get<ZynService>();
+        if (zyn.StateService.ShouldIncreaseScore())
+        {
+            zyn.OnScoredWin(BasicLevel.Current.LevelStats?.GetLevelName() ?? "");
+        }
+
+        zyn.OnLevelWin();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
         ContextsContainer.Get<UfoRiseService>().OnLevelWin();
 

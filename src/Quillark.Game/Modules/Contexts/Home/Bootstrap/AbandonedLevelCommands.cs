@@ -20,6 +20,7 @@ public sealed class ResetPlayerInUseCommand : ICommand
         var playerService = ContextsContainer.Get<PlayerService>();
         playerService.ResetStreakCount();
         ContextsContainer.Get<UfoRiseService>().TryResetWinStreak();
+        ContextsContainer.Get<ZynService>().ResetStreakMultiplier();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
         playerService.SetIsLevelInProgress(false);
         if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))

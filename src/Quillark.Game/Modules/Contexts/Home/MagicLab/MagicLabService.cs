@@ -68,6 +68,11 @@ public sealed partial class MagicLabService(
         {
             TryReachTaskProgress(MagicLabTaskType.UfoRiseStepReach, ufoRise.GetCurrentWinCount());
         }
+
+        if (ContextsContainer.Find<ZynService>() is { } zyn && zyn.StateService.CanGetScoreForMagicLab())
+        {
+            TryReachTaskProgress(MagicLabTaskType.ZynStepReach, zyn.GetTotalCompletedStepCount());
+        }
     }
 
     public bool IsLobbyShown() => stateService.IsLobbyIconVisible();

@@ -68,6 +68,7 @@ internal static class HomeScreenTemplate
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(
                 home.PlayButton = PlayButtonTemplate.Build(slides).At(0, PlayButtonY),
+                ZynTemplates.Panel().At(0, PlayButtonY + 3.05f),
                 JourneyPopupTemplate.HomeButton().Scaled(0.9f).At(3.86f, PlayButtonY + 0.08f)),
             new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
             lobby);

@@ -21,6 +21,8 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
         _regularWinSequenceCommands =
         [
             new InitializeReturnToHomeCommand(),
+            new TryPlayZynTutorialCommand(),
+            new TryPlayZynProgressBarAnimationOnLobbyReturnCommand(),
             new GiveRegularCoinRewardsCommand(),
             new TryPlayLobbyButtonsCollectibleAnimationsCommand(),
             new ShowSuperRocketTutorialReturnToHomeCommand(),

@@ -81,6 +81,7 @@ public sealed partial class WheelOfFortuneService
             or WheelOfFortuneTaskType.WinStreak => true,
         WheelOfFortuneTaskType.CollectCards => ContextsContainer.Find<CollectionService>()?.IsAvailableForWheelOfFortune() == true,
         WheelOfFortuneTaskType.BroomStreakStepReach => ContextsContainer.Find<UfoRiseService>()?.IsAvailableForWheelOfFortune() == true,
+        WheelOfFortuneTaskType.MagicStreakStepReach => ContextsContainer.Find<ZynService>()?.IsAvailableForWheelOfFortune() == true,
         _ => false,
     };
 

@@ -116,6 +116,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
     public string MagicPassClaimUrl => baseUrl + Routes.MagicPassClaim;
     public string UfoRiseGetUrl => baseUrl + Routes.UfoRise;
 
+    public string ZynUrl => baseUrl + Routes.Zyn;
+
     public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
 
     public string EndlessPortalGetUrl => baseUrl + Routes.EndlessPortalGet;

@@ -1,0 +1,90 @@
+namespace Quillark.Game.Home;
+
+internal static class ZynTemplates
+{
+    public const float RowPitch = 1.25f;
+    private const float TagPitch = 1.12f;
+    private const float ListHeight = 6.6f;
+
+    public static ZynController Panel()
+    {
+        var panel = new ZynController();
+        var tags = Tags(out var tagTexts);
+        panel.Tags = tags;
+        panel.TagTexts = tagTexts;
+        var body = Kit.Group(
+            Kit.Picture(Skins.Card(Palette.Panel, 6.6f, 2.35f)),
+            Kit.Picture(ZynArt.Key, 1.05f).Turned(-15).At(-2.75f, 0.45f),
+            (panel.Bar = Kit.Bar(3.5f, 0.55f, Palette.Gold)).At(-0.15f, 0.45f),
+            (panel.StepReward = Kit.Reward(0.95f)).At(2.55f, 0.45f),
+            panel.CompletedText = Kit.Label("ZynCompleted", 0.42f, TextStyles.Gold).At(2.3f, 0.45f).Hidden(),
+            TagRow(tags, tagTexts).Scaled(0.85f).At(-1.05f, -0.5f),
+            (panel.Timer = Kit.Countdown(1.8f, 0.5f, withClock: false)).At(2.35f, -0.52f),
+            panel.FlyingKey = Kit.Picture(ZynArt.Key, 1.2f).At(0, 1.7f).Hidden(),
+            panel.FlyingTag = Kit.Text("", 0.55f, TextStyles.Gold).At(0.75f, 2.1f).Hidden()).Named("ZynPanel");
+        panel.Body = body;
+        return panel.With(body, Kit.Touchable(6.6f, 2.35f).OnTap(() => PopUpArguments.For<ZynPopUp>().Open()).Named("ZynPanelButton"));
+    }
+
+    [PopUpTemplate]
+    public static ZynPopUp PopUp() => Kit.Popup<ZynPopUp>("ZynTitle", popup =>
+    [
+        Kit.Inset(1.4f, TagRow(popup.Tags = Tags(out var texts), popup.TagTexts = texts)).Named("ZynTags"),
+        Kit.Well(Kit.InsetWidth, ListHeight, Palette.Well).With(
+            Kit.ScrollPage(Kit.InsetWidth - 0.2f, ListHeight - 0.2f, popup.Steps = Kit.Group().At(0, ListHeight / 2 - 0.95f))).Below(0.25f),
+        Kit.InfoButton(nameof(ZynInfoPopUp), 0.8f).At(Kit.InsetWidth / 2 - 0.2f, ListHeight / 2 - 0.1f),
+        popup.Timer = Kit.Countdown().Below(0.25f),
+    ]);
+
+    [PopUpTemplate]
+    public static ZynInfoPopUp Info() => Kit.Popup<ZynInfoPopUp>("ZynInfoTitle", popup =>
+    [
+        Kit.Inset(7.4f, Kit.Group(popup.Pieces =
+        [
+            Rule(2.5f, "ZynInfo1", Kit.Picture(ZynArt.Key, 1.5f)),
+            Rule(0, "ZynInfo2", Kit.Group(Kit.Picture(ZynArt.Tag(true), 1.4f), Kit.Text("x3", 0.5f, TextStyles.Light))),
+            Rule(-2.5f, "ZynInfo3", Kit.Picture(ChestSpriteConfig.GetSprite(2), 1.5f)),
+        ])),
+    ]);
+
+    public static ZynAreYouSureContainer GiveUpWarning(int priority)
+    {
+        var section = new ZynAreYouSureContainer(priority);
+        return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
+        [
+            Kit.Rays(4.4f, Palette.Gold.WithAlpha(0.45f)).At(0, 0.7f),
+            Kit.Picture(ZynArt.Key, 2.2f).Turned(-15).At(-0.5f, 0.75f),
+            Kit.Group(Kit.Picture(ZynArt.Tag(true), 1.5f), section.LoseText = Kit.Text("", 0.55f, TextStyles.Light)).At(1.3f, 1.2f),
+            Kit.Paragraph("ZynGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.75f),
+        ]));
+    }
+
+    public static Node StepRow(int rank, int keys, RewardModel reward, bool isReached) => Kit.Group(
+        Kit.Picture(Skins.Card(isReached ? Palette.Go.Darker(0.2f) : Palette.Neutral, Kit.InsetWidth - 0.5f, 1.05f)),
+        Kit.Badge(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.7f, Palette.Title).At(-2.9f, 0),
+        Kit.Picture(ZynArt.Key, 0.7f).At(-1.9f, 0),
+        Kit.Text(keys.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, TextStyles.Light).At(-1.1f, 0),
+        Kit.Reward(reward, 0.85f).At(1.5f, 0),
+        isReached ? Kit.Picture(Art.Tick, 0.7f).At(2.85f, 0) : null);
+
+    private static Node TagRow(SpriteRenderer[] tags, TextRenderer[] texts) =>
+        Kit.Group([.. tags.Zip(texts, (tag, text) => (ISceneItem)Kit.Group(tag, text))]);
+
+    private static SpriteRenderer[] Tags(out TextRenderer[] texts)
+    {
+        var tags = new SpriteRenderer[ZynConfigModel.MultiplierCount];
+        texts = new TextRenderer[tags.Length];
+        for (var index = 0; index < tags.Length; index++)
+        {
+            var x = (index - (tags.Length - 1) / 2f) * TagPitch;
+            tags[index] = Kit.Picture(ZynArt.Tag(false)).At(x, 0);
+            texts[index] = Kit.Text("", 0.4f, TextStyles.Light).At(x, 0.01f);
+        }
+
+        return tags;
+    }
+
+    private static Node Rule(float y, string term, ISceneItem picture) => Kit.Group(
+        Kit.Group(picture).At(-2.3f, 0),
+        Kit.Paragraph(term, width: 4.3f, height: 2, size: 0.44f, style: TextStyles.Body).At(0.95f, 0)).At(0, y);
+}

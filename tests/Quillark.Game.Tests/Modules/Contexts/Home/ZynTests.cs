@@ -1,0 +1,114 @@
+namespace Quillark.Game.Tests;
+
+public sealed class ZynTests
+{
+    [Fact]
+    public void Wins_in_a_row_bring_more_keys_a_completed_step_pays_once_and_a_loss_sweeps_the_multiplier_back()
+    {
+        using var game = Introduced();
+        var data = game.Get<ZynDataService>();
+
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var afterOne = game.Coins;
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var levelCoins = game.Coins - afterOne;
+        Assert.Equal((3, 2), (data.GetRewardScore(), data.GetStreakMultiplierIndex()));
+
+        game.ComeHomeFromAWin();
+        game.WaitFor("ClaimRewards");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        Assert.Equal((6, 3), (data.GetRewardScore(), data.GetStreakMultiplierIndex()));
+        Assert.Equal(afterOne + 2 * levelCoins + 50, game.Coins);
+        Assert.Single(game.Events, each => each.Name == "zyn_reward_claim");
+
+        game.PlayAndLose();
+        Assert.Equal((6, 0), (data.GetRewardScore(), data.GetStreakMultiplierIndex()));
+    }
+
+    [Fact]
+    public void A_step_completed_by_a_win_pays_once_when_the_game_is_closed_before_home()
+    {
+        using var game = Introduced();
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var afterOne = game.Coins;
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var levelCoins = game.Coins - afterOne;
+
+        game.PlayAndWin();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(afterOne + 2 * levelCoins + 50, game.Coins);
+        Assert.DoesNotContain(game.Events, each => each.Name == "zyn_reward_claim");
+        Assert.Equal((6, 3), (game.Get<ZynDataService>().GetRewardScore(), game.Get<ZynDataService>().GetStreakMultiplierIndex()));
+    }
+
+    [Theory]
+    [InlineData(new[] { 10, 20, 30 }, 8, 5, new[] { 1 })]
+    [InlineData(new[] { 2, 2, 3 }, 1, 4, new[] { 1, 2 })]
+    [InlineData(new[] { 2, 2, 3 }, 7, 4, new int[0])]
+    public void A_win_pays_every_step_between_the_keys_seen_and_the_keys_now(int[] ladder, int seen, int added, int[] ranks)
+    {
+        using var game = Introduced();
+        var config = game.Get<ZynStateService>().GetConfig();
+        config.RewardSteps = [.. ladder.Select(keys => new ZynRewardStepModel { NeededKeyCount = keys, RewardModel = RewardModel.Of(CurrencyType.Coin, keys) })];
+        var data = game.Get<ZynDataService>();
+        data.SetLastSeenRewardScore(seen);
+        data.SetRewardScore(seen + added);
+
+        var earned = game.Get<ZynService>().GetEarnedRewardsAndSendStepCompletedEvent();
+
+        Assert.Equal(ranks.Select(rank => ladder[rank - 1]), earned.Select(reward => reward.Amount));
+    }
+
+    [Fact]
+    public void An_answer_without_an_id_removes_the_running_and_a_new_id_starts_afresh()
+    {
+        using var game = Introduced();
+        var service = game.Get<ZynService>();
+        var data = game.Get<ZynDataService>();
+        data.SetRewardScore(12);
+        var held = service.GetTournamentId();
+
+        service.ChangeEventCache(new ZynResponseModel(held, 1, 0, Clock.UnixSeconds + 60, ""));
+        Assert.Equal(12, data.GetRewardScore());
+
+        service.ChangeEventCache(new ZynResponseModel("", 1, 0, 0, ""));
+        Assert.Equal(ZynStateType.NoCache, service.StateService.GetState());
+
+        service.ChangeEventCache(new ZynResponseModel("next", 1, Clock.UnixSeconds, Clock.UnixSeconds + 60, ""));
+        Assert.Equal((0, ZynStateType.NotIntroduced), (data.GetRewardScore(), service.StateService.GetState()));
+    }
+
+    [Theory]
+    [InlineData(5, 3, 3, true)]
+    [InlineData(4, 3, 3, false)]
+    [InlineData(5, 3, 2, false)]
+    public void A_configuration_needs_five_multipliers_and_two_ladders_of_one_length(int multipliers, int steps, int stepsWithCards, bool valid)
+    {
+        List<ZynRewardStepModel> Ladder(int count) => [.. Enumerable.Range(1, count).Select(keys => new ZynRewardStepModel { NeededKeyCount = keys })];
+        var config = new ZynConfigModel
+        {
+            StreakMultipliers = [.. Enumerable.Range(1, multipliers)],
+            RewardSteps = Ladder(steps),
+            RewardStepsWithCollection = Ladder(stepsWithCards),
+        };
+
+        Assert.Equal(valid, config.IsValid());
+    }
+
+    private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<ZynInfoPopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<ZynPopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+    });
+}
