@@ -105,6 +105,9 @@ internal sealed unsafe class WindowEvents(GameWindow window, Stage stage)
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.button == SDL_BUTTON_LEFT:
                 Pointer.Release(PointAt(next.button.x, next.button.y));
                 break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when next.button.button == SDL_BUTTON_RIGHT:
+                Pointer.ReleaseSecondary();
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 Pointer.Move(PointAt(next.motion.x, next.motion.y));
                 break;

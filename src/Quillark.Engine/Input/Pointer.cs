@@ -18,11 +18,13 @@ public static class Pointer
 {
     private static readonly Queue<(PointerPhase Phase, Vector2 Position)> Pending = [];
     private static float _pendingWheel;
+    private static bool _pendingSecondaryRelease;
 
     static Pointer() => Statics.OnReset(() =>
     {
         Pending.Clear();
         (Phase, Position, Wheel, _pendingWheel) = (PointerPhase.None, Vector2.Zero, 0, 0);
+        (SecondaryReleased, _pendingSecondaryRelease) = (false, false);
     });
 
     public static PointerPhase Phase { get; private set; }
@@ -33,6 +35,11 @@ public static class Pointer
 
     /// <summary>Notches turned in this frame; positive is away from the player.</summary>
     public static float Wheel { get; private set; }
+
+    /// <summary>The other mouse button came up in this frame.</summary>
+    public static bool SecondaryReleased { get; private set; }
+
+    public static void ReleaseSecondary() => _pendingSecondaryRelease = true;
 
     public static void Press(Vector2 position) => Pending.Enqueue((PointerPhase.Began, position));
 
@@ -45,6 +52,7 @@ public static class Pointer
     internal static void BeginFrame()
     {
         (Wheel, _pendingWheel) = (_pendingWheel, 0);
+        (SecondaryReleased, _pendingSecondaryRelease) = (_pendingSecondaryRelease, false);
         var wasDown = IsDown;
         var hasMoved = false;
         Phase = wasDown ? PointerPhase.Moved : PointerPhase.None;

@@ -32,6 +32,7 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
     {
         Current?.OnExit(boardContext);
         Current = null;
+        boardContext.Details.CloseAll();
     }
 
     public void TouchDown(Vector2 point) => (_isDragging, _lastDragBoardPos) = (Current?.SupportsDragPaint ?? false, NoBoardPos);
@@ -115,6 +116,7 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
     private void Change(IEditorTool? tool)
     {
         Current?.OnExit(boardContext);
+        boardContext.Details.CloseAll();
         Current = tool;
         _lastPreviewBoardPos = NoBoardPos;
         tool?.OnEnter(boardContext);

@@ -13,6 +13,8 @@ public sealed class EditorDrawingButtons : Component
 
     public EraseTool EraseTool { get; } = new();
 
+    public EditTool EditTool { get; } = new();
+
     /// <summary>Sits behind the chosen tool.</summary>
     public Node ToolMarker { get; set; } = null!;
 
@@ -21,6 +23,8 @@ public sealed class EditorDrawingButtons : Component
 
     internal void AddToolButton(Button button, ItemTypeId? placeType) => _toolButtons.Add((button, () => ToolFor(placeType)));
 
+    internal void AddEditButton(Button button) => _toolButtons.Add((button, () => EditTool));
+
     internal void AddSwatch(Button button, BlockColorType color) => _swatches.Add((button, color));
 
     public void Bind(BoardContext boardContext, EditorInputSystem inputSystem)
@@ -28,7 +32,7 @@ public sealed class EditorDrawingButtons : Component
         (_boardContext, _inputSystem) = (boardContext, inputSystem);
         foreach (var (button, tool) in _toolButtons)
         {
-            button.OnSelectSuccessEvent += () => inputSystem.SelectTool(tool());
+            button.OnSelectSuccessEvent += () => Choose(tool());
         }
 
         foreach (var (button, color) in _swatches)
@@ -73,7 +77,17 @@ public sealed class EditorDrawingButtons : Component
         else if (boardContext.ItemEditControllerRegistry.All.FirstOrDefault(controller => controller.PlaceShortcutKey == key) is { } controller
                  && controller.AvailableIn(boardContext.FrameType))
         {
-            input.SelectTool(controller.PlaceTool);
+            Choose(controller.PlaceTool);
+        }
+    }
+
+    // A place tool whose kind has details shows what its next record will get.
+    private void Choose(IEditorTool tool)
+    {
+        _inputSystem!.SelectTool(tool);
+        if (tool is PlaceItemTool { Controller: { OpensDetailsOnSpawnButtonSelected: true } controller })
+        {
+            _boardContext!.Details.OpenForPlacement(controller);
         }
     }
 

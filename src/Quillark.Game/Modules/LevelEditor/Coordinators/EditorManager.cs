@@ -79,6 +79,7 @@ public sealed class EditorManager : Component
     {
         if (_boardContext is { } boardContext)
         {
+            boardContext.Details.CloseAll();
             var level = boardContext.Level;
             foreach (var controller in boardContext.ItemEditControllerRegistry.All)
             {

@@ -15,13 +15,14 @@ public sealed class BoardContext
         ItemEditControllerRegistry registry,
         EditorBoardIdProvider boardIds,
         EditorFactory factory,
+        DetailsMenu details,
         GridRenderer mainGrid,
         GridRenderer? scratchGrid,
         IReadOnlyList<ILevelValidator> validators,
         LevelModel initialLevel,
         Cell boardSize)
     {
-        (ItemEditControllerRegistry, BoardIds, Factory, MainGrid, Validators) = (registry, boardIds, factory, mainGrid, validators);
+        (ItemEditControllerRegistry, BoardIds, Factory, Details, MainGrid, Validators) = (registry, boardIds, factory, details, mainGrid, validators);
         _scratchGridRenderer = scratchGrid;
         if (scratchGrid is not null)
         {
@@ -41,6 +42,8 @@ public sealed class BoardContext
     public EditorBoardIdProvider BoardIds { get; }
 
     public EditorFactory Factory { get; }
+
+    public DetailsMenu Details { get; }
 
     public GridRenderer MainGrid { get; }
 

@@ -83,6 +83,11 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
         }
 
         OnAfterMutate(boardContext);
+        if (boardContext.Details.OpenedModel == model)
+        {
+            boardContext.Details.CloseAll();
+        }
+
         boardContext.RequestFullRefresh();
     }
 
@@ -95,6 +100,11 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
 
         RemoveAt(boardContext, cell);
         OnAfterMutate(boardContext);
+        if (!GetModels(boardContext.Level).Contains(model) && boardContext.Details.OpenedModel == model)
+        {
+            boardContext.Details.CloseAll();
+        }
+
         boardContext.RequestFullRefresh();
     }
 

@@ -21,6 +21,8 @@ public sealed class EditorContextInstaller : MonoInstaller
 
     public EditorButtons EditorButtons { get; set; } = null!;
 
+    public DetailsMenu DetailsMenu { get; set; } = null!;
+
     public BoardContext BoardContext { get; private set; } = null!;
 
     public EditorInputSystem InputSystem { get; private set; } = null!;
@@ -40,8 +42,9 @@ public sealed class EditorContextInstaller : MonoInstaller
         ],
         [new LockKeyValidator()]);
         BoardContext = new BoardContext(
-            registry, new EditorBoardIdProvider(), factory, GridRenderer, ScratchGridRenderer, registry.CollectValidators(), LevelModel.Create(), Config.BoardSize);
+            registry, new EditorBoardIdProvider(), factory, DetailsMenu, GridRenderer, ScratchGridRenderer, registry.CollectValidators(), LevelModel.Create(), Config.BoardSize);
         BoardContext.ItemHandler = new ItemHandler(BoardContext);
+        DetailsMenu.Bind(BoardContext);
         EditorManager.Bind(BoardContext);
         InputSystem = new EditorInputSystem(BoardContext);
 
@@ -55,6 +58,7 @@ public sealed class EditorContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(registry);
         Container.RegisterSingletonUsingInstance(DrawingButtons);
         Container.RegisterSingletonUsingInstance(EditorButtons);
+        Container.RegisterSingletonUsingInstance(DetailsMenu);
     }
 
     protected override void OnInstallComplete()

@@ -3,13 +3,14 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>The editor's scene: the board with its grid, the toolbar under it and the status line at the foot.</summary>
 internal static class EditorSceneTemplate
 {
-    private const float ToolWidth = 2.15f;
+    private const float ToolWidth = 1.72f;
     private const float ToolHeight = 0.95f;
     private const float SwatchSize = 0.66f;
 
     private static readonly (string Term, ItemTypeId? Type)[] Tools =
     [
-        ("EditorCell", ItemTypeId.Cell), ("EditorWall", ItemTypeId.Wall), ("EditorBlock", ItemTypeId.Block), ("EditorErase", null),
+        ("EditorEdit", ItemTypeId.None), ("EditorCell", ItemTypeId.Cell), ("EditorWall", ItemTypeId.Wall), ("EditorBlock", ItemTypeId.Block),
+        ("EditorErase", null),
     ];
 
     private static readonly (string Term, Action<EditorButtons> Command)[] LevelCommands =
@@ -30,6 +31,7 @@ internal static class EditorSceneTemplate
         scene.EditorManager = new EditorManager(scene.GridRenderer, config.BoardSize);
         scene.DrawingButtons = buttons;
         scene.EditorButtons = new EditorButtons();
+        scene.DetailsMenu = new DetailsMenu();
         return scene.With(
             scene.CameraController = new CameraController().And(camera),
             scene.BoardRoot = new Node("EditorBoard"),
@@ -38,7 +40,7 @@ internal static class EditorSceneTemplate
             new Node("MainGrid").And(scene.GridRenderer).At(config.BoardCenter),
             new Node("ScratchGrid").And(scene.ScratchGridRenderer).At(config.BoardCenter),
             new Node("EditorManager").And(scene.EditorManager),
-            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), LevelButtons(scene.EditorButtons), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
+            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), LevelButtons(scene.EditorButtons), DetailsTemplates.Build(scene.DetailsMenu), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
     }
 
     private static Node Toolbar(EditorDrawingButtons buttons)
@@ -49,8 +51,15 @@ internal static class EditorSceneTemplate
         {
             var (term, type) = Tools[i];
             var button = Kit.Button(term, type is null ? Palette.Danger : Palette.Neutral, ToolWidth, ToolHeight).Named(term);
-            button.At(((i - 1.5f) * (ToolWidth + 0.14f)), 0).Spawn(bar);
-            buttons.AddToolButton(button, type);
+            button.At((i - ((Tools.Length - 1) / 2f)) * (ToolWidth + 0.08f), 0).Spawn(bar);
+            if (type == ItemTypeId.None)
+            {
+                buttons.AddEditButton(button);
+            }
+            else
+            {
+                buttons.AddToolButton(button, type);
+            }
         }
 
         var swatches = new Node("Colours").At(0, -1.3f).Spawn(bar);

@@ -68,11 +68,11 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
 
     public void OnTouchDown(BoardContext boardContext, Cell cell, bool isDragMove)
     {
-        if (tapExistingOpensDetails && !isDragMove && itemEditController.FindOwnedModelAt(boardContext, cell) is not null)
+        if (tapExistingOpensDetails && !isDragMove && itemEditController.FindOwnedModelAt(boardContext, cell) is { } existing)
         {
-            // Each kind's details panel comes with its own editor; until then a tap on a placed item only points at it.
             boardContext.LastInspectedCell = cell;
             itemEditController.ClearPending();
+            boardContext.Details.Open(itemEditController, existing);
             return;
         }
 
@@ -96,6 +96,56 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
             itemEditController.RecyclePreview(boardContext, preview);
             _previewView = null;
         }
+    }
+}
+
+/// <summary>Opens the details of what a tapped cell holds; tapped again, the next item down, round and round.</summary>
+public sealed class EditTool : IEditorTool
+{
+    private readonly List<(ItemEditController Controller, object Model)> _candidates = [];
+    private Cell _lastPos = new(-1, -1);
+    private int _cycle;
+
+    public bool SupportsDragPaint => false;
+
+    public bool AvailableIn(LevelFrameType frameType) => frameType != LevelFrameType.KeyPicker;
+
+    public void OnEnter(BoardContext boardContext) => (_lastPos, _cycle) = (new Cell(-1, -1), 0);
+
+    public void OnExit(BoardContext boardContext) => boardContext.Details.CloseAll();
+
+    public void OnPreviewMove(BoardContext boardContext, Cell cell)
+    {
+    }
+
+    public void OnPreviewExit(BoardContext boardContext)
+    {
+    }
+
+    public void OnTouchDown(BoardContext boardContext, Cell cell, bool isDragMove)
+    {
+        _candidates.Clear();
+        foreach (var layer in EditorLayerExtensions.TopDown)
+        {
+            var slot = boardContext.Occupancy.Get(cell, layer);
+            if (!slot.IsEmpty && !_candidates.Exists(candidate => candidate.Model == slot.Model)
+                && boardContext.ItemEditControllerRegistry.Get(slot.TypeId) is { } controller && boardContext.Details.HasPanelFor(slot.TypeId))
+            {
+                _candidates.Add((controller, slot.Model!));
+            }
+        }
+
+        if (_candidates.Count == 0)
+        {
+            boardContext.Details.CloseAll();
+            (_lastPos, _cycle) = (cell, 0);
+            return;
+        }
+
+        _cycle = cell == _lastPos ? (_cycle + 1) % _candidates.Count : 0;
+        _lastPos = cell;
+        boardContext.LastInspectedCell = cell;
+        boardContext.Details.Open(_candidates[_cycle].Controller, _candidates[_cycle].Model);
     }
 }
 
@@ -140,13 +190,19 @@ public sealed class ItemHandler(BoardContext boardContext)
         }
 
         controller.OverridePendingWithSelectedModel(boardContext);
-        if (controller.CreateOrExtendModel(boardContext, cell) is null)
+        if (controller.CreateOrExtendModel(boardContext, cell) is not { } placed)
         {
             return false;
         }
 
         controller.OnAfterMutate(boardContext);
         boardContext.RequestFullRefresh();
+        var details = boardContext.Details;
+        if (details.IsOpen && details.OpenedItemEditController == controller && details.OpenedModel != placed)
+        {
+            details.Open(controller, placed);
+        }
+
         return true;
     }
 
@@ -154,14 +210,37 @@ public sealed class ItemHandler(BoardContext boardContext)
     {
         var top = boardContext.Occupancy.TopAt(cell, out _);
         if (top.IsEmpty || boardContext.ItemEditControllerRegistry.Get(top.TypeId) is not { } controller
-            || controller.RemoveAt(boardContext, cell) is null)
+            || controller.RemoveAt(boardContext, cell) is not { } affected)
         {
             return false;
+        }
+
+        if (boardContext.Details.OpenedModel == affected)
+        {
+            boardContext.Details.CloseAll();
         }
 
         controller.OnAfterMutate(boardContext);
         boardContext.RequestFullRefresh();
         return true;
+    }
+
+    /// <summary>Opens the details of the top-most item at the cell that has a panel.</summary>
+    public bool OpenDetailsAt(Cell cell)
+    {
+        foreach (var layer in EditorLayerExtensions.TopDown)
+        {
+            var slot = boardContext.Occupancy.Get(cell, layer);
+            if (!slot.IsEmpty && boardContext.ItemEditControllerRegistry.Get(slot.TypeId) is { } controller && boardContext.Details.HasPanelFor(slot.TypeId))
+            {
+                boardContext.LastInspectedCell = cell;
+                boardContext.Details.Open(controller, slot.Model);
+                return true;
+            }
+        }
+
+        boardContext.Details.CloseAll();
+        return false;
     }
 
     /// <summary>Marks a record changed from its details panel, for the rebuild at the frame's end.</summary>

@@ -1,0 +1,121 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>The details panel of one kind of item.</summary>
+public interface IItemDetailsPanel
+{
+    bool IsOpen { get; }
+
+    /// <summary>Shows the record, or what a new record would get when there is none.</summary>
+    void Open(object? model, BoardContext boardContext);
+
+    void Close();
+}
+
+/// <summary>Shows the details of one record at a time, and steps through the records of its kind by id.</summary>
+public sealed class DetailsMenu : Component
+{
+    private readonly List<(ItemTypeId TypeId, object PanelBehaviour)> _panels = [];
+    private Dictionary<ItemTypeId, IItemDetailsPanel>? _panelsById;
+    private IItemDetailsPanel? _openedPanel;
+    private BoardContext? _boardContext;
+
+    public ItemEditController? OpenedItemEditController { get; private set; }
+
+    public object? OpenedModel { get; private set; }
+
+    public bool IsOpen => _openedPanel is not null;
+
+    public void AddPanel(ItemTypeId typeId, object panel) => _panels.Add((typeId, panel));
+
+    public void Bind(BoardContext boardContext) => _boardContext = boardContext;
+
+    public bool HasPanelFor(ItemTypeId type) => GetPanel(type) is not null;
+
+    public IItemDetailsPanel? GetPanel(ItemTypeId type)
+    {
+        _panelsById ??= _panels.Where(entry => entry.PanelBehaviour is IItemDetailsPanel)
+            .GroupBy(entry => entry.TypeId)
+            .ToDictionary(group => group.Key, group => (IItemDetailsPanel)group.Last().PanelBehaviour);
+        return _panelsById.GetValueOrDefault(type);
+    }
+
+    public void Open(ItemEditController? controller, object? record)
+    {
+        if (controller is null || record is null)
+        {
+            return;
+        }
+
+        Show(controller, record);
+    }
+
+    public void OpenForPlacement(ItemEditController? controller)
+    {
+        if (controller is not null)
+        {
+            Show(controller, null);
+        }
+    }
+
+    public void CloseAll()
+    {
+        if (_openedPanel is { } panel)
+        {
+            if (_boardContext is not null)
+            {
+                OpenedItemEditController?.CommitCurrent(_boardContext, OpenedModel);
+            }
+
+            panel.Close();
+        }
+
+        (_openedPanel, OpenedItemEditController, OpenedModel) = (null, null, null);
+    }
+
+    public void NavigateBy(int delta)
+    {
+        if (OpenedItemEditController is not { } controller || _boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        var id = Math.Max(1, controller.GetCurrentId(boardContext, OpenedModel) + delta);
+        controller.CommitCurrent(boardContext, OpenedModel);
+        controller.SetCurrentId(boardContext, id);
+        controller.ClearPending();
+        OpenedModel = controller.FindById(boardContext, id);
+        _openedPanel?.Open(OpenedModel, boardContext);
+    }
+
+    public void NavigateNext() => NavigateBy(+1);
+
+    public void NavigatePrevious() => NavigateBy(-1);
+
+    // The other mouse button steps a generator's queue while one is edited, and the records otherwise.
+    protected override void OnUpdate()
+    {
+        if (!IsOpen || !Pointer.SecondaryReleased)
+        {
+            return;
+        }
+
+        if (_boardContext?.NextSpawnBlockHandler is { } next)
+        {
+            next();
+        }
+        else
+        {
+            NavigateBy(+1);
+        }
+    }
+
+    private void Show(ItemEditController controller, object? record)
+    {
+        CloseAll();
+        if (_boardContext is not null && GetPanel(controller.TypeId) is { } panel)
+        {
+            (_openedPanel, OpenedItemEditController, OpenedModel) = (panel, controller, record);
+            panel.Open(record, _boardContext);
+        }
+    }
+}

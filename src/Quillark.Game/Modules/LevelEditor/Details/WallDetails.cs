@@ -1,0 +1,110 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// The walls' panel: which outline number the next walls carry, stepping to the neighbouring numbers, marking a wall as the start of
+/// its outline, and deleting the wall shown.
+/// </summary>
+public sealed class WallDetails : Component, IItemDetailsPanel
+{
+    public const string ToggleModeText = "Toggle Start Position";
+    public const string NoModeText = "None";
+
+    private BoardContext? _boardContext;
+    private WallItemEditController? _itemEditController;
+    private WallModel? _model;
+    private bool _togglingStart;
+
+    public TextRenderer WallIdText { get; set; } = null!;
+
+    public TextRenderer ModeText { get; set; } = null!;
+
+    public Button Previous { get; set; } = null!;
+
+    public Button Next { get; set; } = null!;
+
+    public Button ToggleStart { get; set; } = null!;
+
+    public Button Delete { get; set; } = null!;
+
+    public bool IsOpen { get; private set; }
+
+    public void Open(object? model, BoardContext boardContext)
+    {
+        _boardContext = boardContext;
+        _model = model as WallModel;
+        _itemEditController = boardContext.ItemEditControllerRegistry.Get(ItemTypeId.Wall) as WallItemEditController;
+        _togglingStart = false;
+        Node.SetActive(true);
+        IsOpen = true;
+        RefreshUi();
+    }
+
+    public void Close()
+    {
+        _boardContext?.ModalClickHandler = null;
+        _togglingStart = false;
+        Node.SetActive(false);
+        _model = null;
+        IsOpen = false;
+    }
+
+    public void RefreshUi()
+    {
+        var id = _itemEditController is { } controller && _boardContext is { } boardContext ? controller.GetCurrentId(boardContext, _model) : 0;
+        WallIdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ModeText.Text = _togglingStart ? ToggleModeText : NoModeText;
+    }
+
+    public void ExitToggleStartMode()
+    {
+        _togglingStart = false;
+        _boardContext?.ModalClickHandler = null;
+        RefreshUi();
+    }
+
+    public void OnPreviousButtonDown() => _boardContext?.Details.NavigateBy(-1);
+
+    public void OnNextButtonDown() => _boardContext?.Details.NavigateBy(+1);
+
+    public void OnDeleteItemButton()
+    {
+        if (_boardContext is { } boardContext && _itemEditController is { } controller && _model is { } wall)
+        {
+            controller.DeleteModelCompletely(boardContext, wall);
+        }
+    }
+
+    public void OnDeleteSelectedCellButton()
+    {
+        if (_boardContext is { LastInspectedCell: { } cell } boardContext && _itemEditController is { } controller && _model is { } wall)
+        {
+            controller.RemoveCellAt(boardContext, wall, cell);
+        }
+    }
+
+    /// <summary>The next cell clicked on the board is marked as a start, or unmarked.</summary>
+    public void OnToggleStartButton()
+    {
+        if (_boardContext is not { } boardContext || _itemEditController is not { } controller)
+        {
+            return;
+        }
+
+        _togglingStart = true;
+        RefreshUi();
+        boardContext.ModalClickHandler = cell =>
+        {
+            controller.ToggleStartPosition(boardContext, cell);
+            ExitToggleStartMode();
+        };
+    }
+
+    protected override void OnCreated()
+    {
+        Previous.OnSelectSuccessEvent += OnPreviousButtonDown;
+        Next.OnSelectSuccessEvent += OnNextButtonDown;
+        ToggleStart.OnSelectSuccessEvent += OnToggleStartButton;
+        Delete.OnSelectSuccessEvent += OnDeleteItemButton;
+        Node.SetActive(false);
+    }
+}
