@@ -138,6 +138,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<PermanentLeaderboardService>();
         Ready(new MiniGameDataService(Stored<MiniGameModel>(MiniGameDataService.ModelName)));
         Wired<MiniGameRemoteService>();
+        Wired<TeamsRemoteService>();
         Wired<MiniGameStateService>();
         Wired<MiniGameService>();
         Ready(new MagicPassDataService(Stored<MagicPassModel>(MagicPassDataService.ModelName)));

@@ -135,6 +135,42 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string WebShopClaimablePurchasesUrl => webShopBaseUrl + Routes.WebShopClaimablePurchases;
 
+    public string TeamsGetUserSummary => baseUrl + Routes.TeamsGetUserSummary;
+
+    public string TeamsGetDetails => baseUrl + Routes.TeamsGetDetails;
+
+    public string TeamsCreate => baseUrl + Routes.TeamsCreate;
+
+    public string TeamsJoin => baseUrl + Routes.TeamsJoin;
+
+    public string ChangeTeam => baseUrl + Routes.ChangeTeam;
+
+    public string TeamsSearch => baseUrl + Routes.TeamsSearch;
+
+    public string TeamsSuggests => baseUrl + Routes.TeamsSuggests;
+
+    public string TeamLeaderboard => baseUrl + Routes.TeamLeaderboard;
+
+    public string TeamEdit => baseUrl + Routes.TeamEdit;
+
+    public string TeamsGetJoinRequests => baseUrl + Routes.TeamsGetJoinRequests;
+
+    public string TeamReplyJoinRequest => baseUrl + Routes.TeamReplyJoinRequest;
+
+    public string TeamKickMember => baseUrl + Routes.TeamKickMember;
+
+    public string TeamsJoinRequest => baseUrl + Routes.TeamsJoinRequest;
+
+    public string TeamLeave => baseUrl + Routes.TeamLeave;
+
+    public string TeamUpdateMemberRole => baseUrl + Routes.TeamUpdateMemberRole;
+
+    public string TeamGetLives => baseUrl + Routes.TeamGetLives;
+
+    public string TeamClaimHelps => baseUrl + Routes.TeamClaimHelps;
+
+    public string TeamGetChatHistory => baseUrl + Routes.TeamGetChatHistory;
+
     public string TeamsChat => socketBaseUrl + Routes.TeamsChat;
 
     public string EchoSocket => socketBaseUrl + Routes.Echo;

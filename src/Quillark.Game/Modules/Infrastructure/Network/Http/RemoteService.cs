@@ -32,7 +32,7 @@ public abstract class RemoteService(HttpProxy httpProxy, BackendEnvironmentConfi
     /// <summary>The body is a protocol-buffer message, any other object as JSON, or null for none.</summary>
     protected Task<ApiResponse<T>> Post<T>(string url, object? body = null, CallOptions? options = null) where T : class =>
         Call(options, call => httpProxy.PostWithAdditionalHeaders<T>(
-            url, body, _cancellation, call.Seconds, retryCount: 0, call.ConnectSeconds, call.NeedsToken, call.DeviceHeaders,
+            url, body, _cancellation, call.Seconds, call.RetryCount, call.ConnectSeconds, call.NeedsToken, call.DeviceHeaders,
             additionalHeaders: call.Headers, captureResponseHeaders: call.CaptureHeaders));
 
     protected Task<ApiResponse<T>> Delete<T>(string url, object? body = null, CallOptions? options = null) where T : class =>
@@ -64,6 +64,9 @@ public sealed record CallOptions
     public bool NeedsToken { get; init; } = true;
 
     public bool DeviceHeaders { get; init; }
+
+    /// <summary>How many times a POST that failed is sent again.</summary>
+    public int RetryCount { get; init; }
 
     public IReadOnlyDictionary<string, string>? Headers { get; init; }
 
