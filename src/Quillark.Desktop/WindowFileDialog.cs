@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Text;
 using Quillark.Engine;
 using Quillark.Game.Platform;
 using static SDL.SDL3;
@@ -18,21 +17,14 @@ internal sealed unsafe class WindowFileDialog(GameWindow window) : IFileDialog
     {
         var pending = new Pending(request);
         var handle = GCHandle.Alloc(pending);
-        var filters = pending.Filters;
-        fixed (SDL.SDL_DialogFileFilter* first = filters)
+        if (save)
         {
-            var location = pending.Location;
-            fixed (byte* initial = location)
-            {
-                if (save)
-                {
-                    SDL_ShowSaveFileDialog(&OnChosen, GCHandle.ToIntPtr(handle), window.Handle, first, filters.Length, initial);
-                }
-                else
-                {
-                    SDL_ShowOpenFileDialog(&OnChosen, GCHandle.ToIntPtr(handle), window.Handle, first, filters.Length, initial, request.AllowsMany);
-                }
-            }
+            SDL_ShowSaveFileDialog(&OnChosen, GCHandle.ToIntPtr(handle), window.Handle, pending.Filters, pending.FilterCount, pending.Location);
+        }
+        else
+        {
+            SDL_ShowOpenFileDialog(
+                &OnChosen, GCHandle.ToIntPtr(handle), window.Handle, pending.Filters, pending.FilterCount, pending.Location, request.AllowsMany);
         }
 
         return MainThread.Track(pending.Outcome.Task);
@@ -55,24 +47,34 @@ internal sealed unsafe class WindowFileDialog(GameWindow window) : IFileDialog
         pending.Dispose();
     }
 
-    // Holds the texts that SDL reads until the dialog closes.
+    // Holds, in unmanaged memory, what SDL may read at any time until the dialog closes.
     private sealed class Pending : IDisposable
     {
         private readonly List<IntPtr> _texts = [];
 
         public Pending(FileDialogRequest request)
         {
-            Filters = [.. request.Extensions.Select(extension => Filter($"*.{extension}", extension)), Filter("All files", "*")];
-            Location = request.InitialFileName.Length == 0 ? null : Encoding.UTF8.GetBytes(request.InitialFileName + "\0");
+            SDL.SDL_DialogFileFilter[] filters =
+                [.. request.Extensions.Select(extension => Filter($"*.{extension}", extension)), Filter("All files", "*")];
+            FilterCount = filters.Length;
+            Filters = (SDL.SDL_DialogFileFilter*)NativeMemory.Alloc((nuint)filters.Length, (nuint)sizeof(SDL.SDL_DialogFileFilter));
+            filters.CopyTo(new Span<SDL.SDL_DialogFileFilter>(Filters, filters.Length));
+            Location = request.InitialFileName.Length == 0 ? null : (byte*)Text(request.InitialFileName);
         }
 
-        public SDL.SDL_DialogFileFilter[] Filters { get; }
+        public SDL.SDL_DialogFileFilter* Filters { get; }
 
-        public byte[]? Location { get; }
+        public int FilterCount { get; }
+
+        public byte* Location { get; }
 
         public TaskCompletionSource<FileDialogResult> Outcome { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public void Dispose() => _texts.ForEach(Marshal.FreeCoTaskMem);
+        public void Dispose()
+        {
+            _texts.ForEach(Marshal.FreeCoTaskMem);
+            NativeMemory.Free(Filters);
+        }
 
         private SDL.SDL_DialogFileFilter Filter(string name, string pattern) =>
             new() { name = (byte*)Text(name), pattern = (byte*)Text(pattern) };
