@@ -3,6 +3,11 @@ namespace Quillark.Backend;
 /// <summary>Names the season of the card collection and the album it uses. The album itself travels with the player's save.</summary>
 internal sealed class CollectionFeature(BackendContext backend) : Feature(backend)
 {
+    public override string Tables => CardHelps.Tables;
+
+    /// <summary>The cards that teammates send each other through the chat.</summary>
+    public CardHelps Helps { get; } = new(backend);
+
     public override void Map(Api api) => api.Post(Routes.Collection, Describe);
 
     /// <summary>The albums take turns, one a season, in the order of their names.</summary>

@@ -64,6 +64,15 @@ internal static class CollectionScreens
         game.Advance(0.6f);
     });
 
+    [Screen("teams-ask-card")]
+    public static GameDriver TeamsAsk() => WithCards().Then(game =>
+    {
+        game.Open(new TeamsAskCardPopupArguments(game.Collection.GetMissingCards()));
+        game.WaitForPopUp<TeamsAskCardPopup>();
+        game.Tap("Card");
+        game.Advance(0.6f);
+    });
+
     [Screen("card-received")]
     public static GameDriver Received() => WithCards().Then(game =>
     {

@@ -45,6 +45,19 @@ public sealed partial class CollectionService
     /// <summary>Posts the request in the team chat; false when it may not be made now.</summary>
     public bool RequestCard(string cardId) => AreTeamsEnabled && cardId.Length > 0;
 
+    /// <summary>The themes that still miss cards, each with its missing cards in order, gold ones included.</summary>
+    public List<TeamsAskCardThemeViewModel> GetMissingCards() =>
+    [
+        .. GetThemes()
+            .Select(theme => new TeamsAskCardThemeViewModel(
+                GetLocalizedThemeName(theme.Id),
+                theme.Id,
+                GetThemeProgress(theme),
+                theme.Cards.Count,
+                [.. theme.Cards.Where(card => IsCardMissing(card.Id)).Select(card => card.Id)]))
+            .Where(theme => theme.MissingCardIds.Count > 0),
+    ];
+
     /// <summary>The cards that teammates sent and the player has not been shown yet, in the order they came.</summary>
     public List<CardHelpDataModel> GetNotClaimedReceivedCards() => dataService.GetReceivedCards().FindAll(card => !card.IsClaimed);
 

@@ -1,0 +1,76 @@
+namespace Quillark.Backend;
+
+/// <summary>A card that one teammate sent another through the chat, answering a request.</summary>
+internal sealed record CardHelp(string CardId, string MessageId, Player Sender);
+
+/// <summary>
+/// The cards that teammates send each other. The first card sent for a request is the only one; a player sends three a day; and only
+/// the running season's cards count, since a new season starts every album empty.
+/// </summary>
+internal sealed class CardHelps(BackendContext backend)
+{
+    public const int DailySendLimit = 3;
+
+    public const string Tables = """
+        CREATE TABLE IF NOT EXISTS card_helps (
+            message_id TEXT PRIMARY KEY,
+            request_id TEXT NOT NULL UNIQUE,
+            season TEXT NOT NULL,
+            day INTEGER NOT NULL,
+            card_id TEXT NOT NULL,
+            sender INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            receiver INTEGER NOT NULL REFERENCES players ON DELETE CASCADE);
+        CREATE INDEX IF NOT EXISTS card_helps_by_sender ON card_helps (sender, season, day);
+        CREATE INDEX IF NOT EXISTS card_helps_by_receiver ON card_helps (receiver, season);
+        """;
+
+    private const long SecondsInDay = 86_400;
+
+    private string Season => backend.Schedule.Current(EventKind.Collection).Id;
+
+    /// <summary>Books a card sent, or says why it is not sent. The caller has checked that the two are teammates.</summary>
+    public string? Refuse(Player sender, Player receiver, string requestId, string messageId, string cardId)
+    {
+        var season = backend.Schedule.Current(EventKind.Collection);
+        if (!season.IsRunningAt(backend.Now))
+        {
+            return "No collection is running.";
+        }
+
+        if (sender.Id == receiver.Id || cardId.Length == 0)
+        {
+            return "A card goes to somebody else.";
+        }
+
+        if (SentToday(sender) >= DailySendLimit)
+        {
+            return "The daily limit of cards is reached.";
+        }
+
+        var booked = backend.Database.Execute(
+            "INSERT INTO card_helps (message_id, request_id, season, day, card_id, sender, receiver) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7) " +
+            "ON CONFLICT DO NOTHING",
+            messageId, requestId, season.Id, Today, cardId, sender.Id, receiver.Id);
+        return booked == 0 ? "Somebody sent a card for this request already." : null;
+    }
+
+    public int SentToday(Player sender) => backend.Database.Find(
+        "SELECT COUNT(*) AS count FROM card_helps WHERE sender = ?1 AND season = ?2 AND day = ?3",
+        row => row.Int("count"), sender.Id, Season, Today);
+
+    public List<CardHelp> SentBy(Player player) => Helps("sender", "receiver", player);
+
+    public List<CardHelp> ReceivedBy(Player player) => Helps("receiver", "sender", player);
+
+    private long Today => backend.Now / SecondsInDay;
+
+    /// <summary>The columns are the class's own two names, never a caller's text.</summary>
+    private List<CardHelp> Helps(string whose, string other, Player player) => backend.Database.Query(
+        $"SELECT h.card_id, h.message_id, p.public_id FROM card_helps h JOIN players p ON p.id = h.{other} " +
+        $"WHERE h.{whose} = ?1 AND h.season = ?2 ORDER BY h.rowid",
+        row => (CardId: row.Text("card_id"), MessageId: row.Text("message_id"), Other: row.Text("public_id")),
+        player.Id, Season)
+        .Select(help => backend.Players.Find(help.Other) is { } teammate ? new CardHelp(help.CardId, help.MessageId, teammate) : null)
+        .OfType<CardHelp>()
+        .ToList();
+}
