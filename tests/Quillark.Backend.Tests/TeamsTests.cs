@@ -187,7 +187,9 @@ public sealed class TeamsTests : IDisposable
             heard.Add($"{(string?)content["user_id"]}:{(string?)content["message_text"]}");
         }
 
-        Assert.Equal([$"{ann.PublicId}:5", $"{bob.PublicId}:ask-1,{ann.PublicId}", $"{cal.PublicId}:ask-1,{ann.PublicId}"], heard);
+        // Bob and Cal speak on sockets of their own, so either help may come first.
+        Assert.Equal($"{ann.PublicId}:5", heard[0]);
+        Assert.Equal(new[] { $"{bob.PublicId}:ask-1,{ann.PublicId}", $"{cal.PublicId}:ask-1,{ann.PublicId}" }.Order(), heard.Skip(1).Order());
         Assert.False(await annChat.HearsAnything());
         Assert.Equal([bob.PublicId, cal.PublicId], (await Lives(ann)).Select(help => help.HelperUserPublicId));
         var claim = new ClaimHelpListRequest { Helps = { new ClaimHelpRequest { HelperId = bob.PublicId, MessageId = "ask-1" } } };
@@ -222,6 +224,25 @@ public sealed class TeamsTests : IDisposable
         using var output = new StringWriter();
         CommandLine.Run(["--help"], output);
         Assert.Contains("team-ask-to-join", output.ToString());
+    }
+
+    [Fact]
+    public async Task Computer_teammates_answer_a_help_request_one_after_another_on_the_backends_clock()
+    {
+        var ann = await Player("ann-device", "Ann", level: 1200);
+        var seeded = _backend.Operator.Teams.First(team => team.IsOpen && team.MemberCount is > 2 and < 30);
+        await Join(ann, seeded.Id);
+        await using var chat = await TeamChatClient.Join(_backend, "ann-device", seeded.Id);
+        await chat.Say(seeded.Id, TeamChatMessageType.HelpRequest, "5", messageId: "ann-asks");
+        await chat.Next();
+        Assert.False(await chat.HearsAnything());
+
+        _backend.Now += TimeSpan.FromSeconds(60);
+        var help = (await chat.Next())["content"]!;
+        Assert.Equal((TeamChatMessageType.HelpSupport, $"ann-asks,{ann.PublicId}"), ((int)help["message_type"]!, (string?)help["message_text"]));
+        _backend.Now += TimeSpan.FromSeconds(60);
+        Assert.NotEqual((string?)help["user_id"], (string?)(await chat.Next())["content"]!["user_id"]);
+        Assert.Equal(2, (await Lives(ann)).Count);
     }
 
     private async Task<Caller> Player(string deviceId, string name, long level, string frame = "")

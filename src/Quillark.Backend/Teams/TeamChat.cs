@@ -160,6 +160,13 @@ internal sealed class TeamChat(Database database)
         teamId,
         helper.Id);
 
+    /// <summary>The open help requests of real players, oldest first, with the helps that each has had.</summary>
+    public List<(string MessageId, long TeamId, long CreatedAt, int Helps)> PeoplesOpenHelpRequests() => database.Query(
+        "SELECT r.message_id, r.team, r.created_at, (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) AS helps"
+        + " FROM team_help_requests r JOIN players p ON p.id = r.player_id WHERE NOT p.is_bot AND helps < r.required"
+        + " ORDER BY r.created_at, r.rowid",
+        row => (row.Text("message_id"), row.Long("team"), row.Long("created_at"), row.Int("helps")));
+
     public bool HasHelped(string messageId, Player helper) =>
         database.Find("SELECT 1 FROM team_helps WHERE message_id = ?1 AND helper_id = ?2", _ => true, messageId, helper.Id);
 

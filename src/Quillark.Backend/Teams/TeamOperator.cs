@@ -6,6 +6,8 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed partial class TeamsFeature
 {
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _leftToPeople = new();
+
     public void Post(string teamId, string text) => Speak(teamId, (member, messageId) =>
         (TeamChatMessageType.Text, text.Shown(TeamRules.MaxChatLength)));
 
@@ -32,6 +34,40 @@ internal sealed partial class TeamsFeature
 
         throw Refusal.NotFound("No computer member has a help request left to answer.");
     }
+
+    /// <summary>
+    /// The help requests of real players that a computer teammate answers now: each waits a few seconds to a minute of the backend's
+    /// clock, the same for the same request, before every further help.
+    /// </summary>
+    internal List<(string MessageId, long TeamId)> ComputerHelpsDue()
+    {
+        var now = Backend.Now;
+        return [.. _chat.PeoplesOpenHelpRequests()
+            .Where(request => !_leftToPeople.ContainsKey(request.MessageId))
+            .Where(request => now >= request.CreatedAt + (request.Helps + 1) * ComputerHelpDelay(request.MessageId))
+            .Select(request => (request.MessageId, request.TeamId))];
+    }
+
+    /// <summary>One computer teammate, who has not yet helped, answers each request that is due.</summary>
+    internal void ComputersHelp()
+    {
+        foreach (var (messageId, teamId) in ComputerHelpsDue())
+        {
+            var helper = _store.Members(teamId).FirstOrDefault(member => member.Player.IsBot && !_chat.HasHelped(messageId, member.Player));
+            if (helper is not null && Help(helper, messageId) is { } text)
+            {
+                _chat.Add(teamId, Guid.NewGuid().ToString(), WebSocketChannels.Chat, 0, helper.Player, TeamChatMessageType.HelpSupport, text, Backend.Now);
+            }
+            else
+            {
+                // No computer teammate is left to help: the request waits for people.
+                _leftToPeople.TryAdd(messageId, true);
+            }
+        }
+    }
+
+    // From 5 to 60 seconds, by the request's id, so that it does not change from one run to the next.
+    private static long ComputerHelpDelay(string messageId) => 5 + messageId.Aggregate(0L, (sum, letter) => (sum * 31 + letter) % 56);
 
     /// <summary>A computer player in no team, who meets the team's level, asks to join it.</summary>
     public Player AskToJoin(string teamId)

@@ -41,10 +41,20 @@ internal sealed class TeamRelay(BackendContext backend)
 
     private async Task RunAsync(CancellationToken stopping)
     {
-        var chat = backend.Get<TeamsFeature>().Chat;
+        var teams = backend.Get<TeamsFeature>();
+        var chat = teams.Chat;
         while (!stopping.IsCancellationRequested)
         {
             await _wake.WaitAsync(Poll, stopping);
+            if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
+            {
+                await backend.Database.TransactAsync(() =>
+                {
+                    teams.ComputersHelp();
+                    return true;
+                });
+            }
+
             if (!backend.Database.Read(chat.HasUnrelayed))
             {
                 continue;
