@@ -36,7 +36,7 @@ public sealed class CardHelpTests : IDisposable
 
         Assert.Equal([true, false, true, true, false, false], sends.Select(refusal => refusal is null));
         Assert.Equal(["send-1", "send-3"], Helps.ReceivedBy(ann).Select(help => help.MessageId));
-        Assert.Equal(bob.PublicId, Helps.ReceivedBy(ann)[0].Sender.PublicId);
+        Assert.Equal(bob.PublicId, Helps.ReceivedBy(ann)[0].Teammate.PublicId);
         Assert.Equal(3, Helps.SentBy(bob).Count);
 
         _server.Now += TimeSpan.FromDays(1);

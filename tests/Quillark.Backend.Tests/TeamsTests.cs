@@ -245,6 +245,36 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(2, (await Lives(ann)).Count);
     }
 
+    [Fact]
+    public async Task A_card_sent_for_a_request_in_the_chat_is_booked_once_and_listed_for_both()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var cal = await Player("cal-device", "Cal", level: 30);
+        var id = (await Create(ann, "Card Club", open: true)).Team.TeamId;
+        await Join(bob, id);
+        await Join(cal, id);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", id);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", id);
+        await using var calChat = await TeamChatClient.Join(_backend, "cal-device", id);
+
+        await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_2", messageId: "ask-card");
+        Assert.Equal("gems_2", (string?)(await bobChat.Next())["content"]!["message_text"]);
+        await bobChat.Say(id, TeamChatMessageType.CardSend, "ask-card,someone-else,gems_2", messageId: "send-1");
+        await calChat.Next();
+        Assert.Equal($"ask-card,{ann.PublicId},gems_2", (string?)(await calChat.Next())["content"]!["message_text"]);
+        await calChat.Say(id, TeamChatMessageType.CardSend, "ask-card,x,gems_2", messageId: "send-2");
+        await calChat.Say(id, TeamChatMessageType.CardSend, "no-such-request,x,gems_2", messageId: "send-3");
+
+        Assert.False(await calChat.HearsAnything());
+        var annHelps = await ann.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
+        var bobHelps = await bob.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
+        var received = Assert.Single(annHelps.ReceivedHelps);
+        Assert.Equal(("gems_2", "send-1", bob.PublicId, "Bob"), (received.CardId, received.MessageId, received.HelperUserPublicId, received.NickName));
+        Assert.Equal("send-1", Assert.Single(bobHelps.SentHelps).MessageId);
+        Assert.Empty(bobHelps.ReceivedHelps);
+    }
+
     private async Task<Caller> Player(string deviceId, string name, long level, string frame = "")
     {
         var caller = await _backend.LogIn(deviceId);

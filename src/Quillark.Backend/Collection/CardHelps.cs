@@ -1,7 +1,7 @@
 namespace Quillark.Backend;
 
-/// <summary>A card that one teammate sent another through the chat, answering a request.</summary>
-internal sealed record CardHelp(string CardId, string MessageId, Player Sender);
+/// <summary>A card that one teammate sent another through the chat, answering a request, with the teammate at its other end.</summary>
+internal sealed record CardHelp(string CardId, string MessageId, Player Teammate);
 
 /// <summary>
 /// The cards that teammates send each other. The first card sent for a request is the only one; a player sends three a day; and only

@@ -8,7 +8,11 @@ internal sealed class CollectionFeature(BackendContext backend) : Feature(backen
     /// <summary>The cards that teammates send each other through the chat.</summary>
     public CardHelps Helps { get; } = new(backend);
 
-    public override void Map(Api api) => api.Post(Routes.Collection, Describe);
+    public override void Map(Api api)
+    {
+        api.Post(Routes.Collection, Describe);
+        api.Post(Routes.TeamGetCardHelps, call => CardHelpsOf(call.Player), work: Work.Reads);
+    }
 
     /// <summary>The albums take turns, one a season, in the order of their names.</summary>
     public string AlbumOf(ScheduledEvent season)
@@ -21,6 +25,28 @@ internal sealed class CollectionFeature(BackendContext backend) : Feature(backen
 
         return albums[(int)(((season.Number % albums.Count) + albums.Count) % albums.Count)]!;
     }
+
+    /// <summary>The cards that the caller sent and received in the running season, with who sent each as they look now.</summary>
+    private Quillark.V2.GetTeamCardHelpsResponse CardHelpsOf(Player player)
+    {
+        var answer = new Quillark.V2.GetTeamCardHelpsResponse();
+        answer.ReceivedHelps.AddRange(Helps.ReceivedBy(player).Select(help => Describe(help, help.Teammate, player)));
+        answer.SentHelps.AddRange(Helps.SentBy(player).Select(help => Describe(help, player, help.Teammate)));
+        return answer;
+    }
+
+    private Quillark.V2.TeamCardHelp Describe(CardHelp help, Player sender, Player receiver) => new()
+    {
+        CardId = help.CardId,
+        MessageId = help.MessageId,
+        NickName = sender.Name,
+        HelperUserPublicId = sender.PublicId,
+        HelpedUserPublicId = receiver.PublicId,
+        HelperImageId = sender.ImageId,
+        HelperUserImageUrl = sender.ImageUrl,
+        HelperFrameId = sender.Frame.IdAt(Backend.Now),
+        HelperNameStyle = sender.NameStyle.IdAt(Backend.Now),
+    };
 
     private GetCollectionEventResponse Describe(Call call)
     {

@@ -37,8 +37,8 @@ internal sealed partial class TeamsFeature
         TeamChatMessageType.Text => content.Text.Shown(TeamRules.MaxChatLength),
         TeamChatMessageType.HelpRequest => AskForLives(member, content.Text, messageId),
         TeamChatMessageType.HelpSupport => Help(member, content.Text),
-        TeamChatMessageType.CardRequest or TeamChatMessageType.CardSend or TeamChatMessageType.MagicPass =>
-            content.Text.Bounded(TeamRules.MaxChatLength),
+        TeamChatMessageType.CardSend => SendCard(member, content.Text, messageId),
+        TeamChatMessageType.CardRequest or TeamChatMessageType.MagicPass => content.Text.Bounded(TeamRules.MaxChatLength),
         _ => null,
     };
 
@@ -63,6 +63,25 @@ internal sealed partial class TeamsFeature
         _chat.AddHelpRequest(member.TeamId, member.Player, messageId, required, now);
         _store.NoteHelpAsked(member.Player, now);
         return required.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A card for a teammate's card request in this team's chat, booked by the collection, which lets only the first card for a
+    /// request through, three a day from a sender, while a season runs. The text names the asker as the backend knows them.
+    /// </summary>
+    private string? SendCard(Member sender, string? text, string messageId)
+    {
+        if (text?.Split(',') is not [var requestId, _, var cardId]
+            || _chat.CardRequester(sender.TeamId, requestId.Trim()) is not { } asker
+            || Players.Find(asker) is not { } receiver
+            || _store.MembershipOf(receiver)?.TeamId != sender.TeamId
+            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, requestId.Trim(), messageId, cardId.Trim().Bounded())
+                is not null)
+        {
+            return null;
+        }
+
+        return $"{requestId.Trim()},{asker},{cardId.Trim()}";
     }
 
     /// <summary>A life for a teammate's open request, once from each helper; the text names the asker as the backend knows them.</summary>

@@ -110,6 +110,7 @@ public static class Routes
     public const string TeamGetLives = "/v2/teams/lives";
     public const string TeamClaimHelps = "/v2/teams/lives/claim";
     public const string TeamGetChatHistory = "/v2/teams/chat";
+    public const string TeamGetCardHelps = "/v2/teams/cards";
 
     public const string TeamsChat = "/v2/socket/chat";
     public const string Echo = "/v2/socket/echo";
