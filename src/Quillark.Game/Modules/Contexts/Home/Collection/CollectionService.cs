@@ -43,6 +43,7 @@ public sealed partial class CollectionService(
         if (IsEventEnabled())
         {
             ApplyPendingCollectionPacks();
+            SyncInventoryWithBackend().Forget();
         }
 
         CheckEmptyViewModel();

@@ -137,6 +137,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string TeamsGetUserSummary => baseUrl + Routes.TeamsGetUserSummary;
 
+    public string TeamGetCardHelps => baseUrl + Routes.TeamGetCardHelps;
+
     public string TeamsGetDetails => baseUrl + Routes.TeamsGetDetails;
 
     public string TeamsCreate => baseUrl + Routes.TeamsCreate;

@@ -177,4 +177,23 @@ public sealed class CollectionJourneyTests
 
         Assert.Empty(game.Collection.GetNotClaimedReceivedCards());
     }
+
+    [Fact]
+    public void A_card_sent_that_the_backend_never_booked_comes_back_at_the_next_start_once()
+    {
+        using var game = GameDriver.InCollection();
+        game.GiveCards(("planets_3", 1));
+        game.Collection.DataService.AddSentCard(new CardHelpDataModel { CardId = "planets_3", MessageId = "lost-send" });
+        game.Collection.DataService.RemoveCardFromInventory("planets_3", 1);
+        game.Step();
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Contains(Routes.TeamGetCardHelps, game.Link.Requests);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(1, game.Collection.GetCardCount("planets_3"));
+        Assert.Empty(game.Collection.DataService.GetSentCards());
+    }
 }

@@ -40,6 +40,21 @@ public sealed partial class CollectionService
 
     public int GetRemainedDailyCardRequestCount() => AreTeamsEnabled ? DailyCardRequestLimit : 0;
 
+    /// <summary>
+    /// Makes the album agree with the backend's book of cards sent and received: a send that never arrived gives its card back, a send
+    /// from another device takes one, and each card received arrives once.
+    /// </summary>
+    public async Task SyncInventoryWithBackend()
+    {
+        if (!IsCollectionActiveForTeam() || await remoteService.GetCardHelps() is not { } helps)
+        {
+            return;
+        }
+
+        CompareAndSyncSentCards(dataService.GetSentCards(), helps.Sent);
+        CompareAndSyncReceivedCards(dataService.GetReceivedCards(), helps.Received);
+    }
+
     public bool IsUserInTeam() => AreTeamsEnabled;
 
     /// <summary>Posts the request in the team chat; false when it may not be made now.</summary>
@@ -64,4 +79,44 @@ public sealed partial class CollectionService
     public void MarkAllReceivedCardsAsClaimed() => dataService.MarkAllReceivedCardAsClaimed();
 
     public bool ShouldShowCardReceivedPopUp() => IsEventActive() && dataService.GetReceivedCards().Exists(card => !card.IsClaimed);
+
+    private void CompareAndSyncSentCards(List<CardHelpDataModel> local, List<CardHelpDataModel> backend)
+    {
+        var booked = backend.Select(help => help.MessageId).ToHashSet();
+        var kept = new List<CardHelpDataModel>();
+        foreach (var sent in local)
+        {
+            if (booked.Contains(sent.MessageId))
+            {
+                kept.Add(sent);
+            }
+            else
+            {
+                AddCardToInventory(sent.CardId);
+            }
+        }
+
+        var known = kept.Select(help => help.MessageId).ToHashSet();
+        foreach (var sent in backend.Where(help => !known.Contains(help.MessageId)))
+        {
+            kept.Add(sent);
+            dataService.RemoveCardFromInventory(sent.CardId, 1);
+        }
+
+        dataService.UpdateSentCards(kept);
+    }
+
+    private void CompareAndSyncReceivedCards(List<CardHelpDataModel> local, List<CardHelpDataModel> backend)
+    {
+        var known = local.Select(help => help.MessageId).ToHashSet();
+        var all = new List<CardHelpDataModel>(local);
+        foreach (var received in backend.Where(help => known.Add(help.MessageId)))
+        {
+            all.Add(received);
+            AddCardToInventory(received.CardId);
+            EventSender.SendCardReceived(1, 0, CurrencyEarnReason.TeamCardHelp);
+        }
+
+        dataService.UpdateReceivedCards(all);
+    }
 }
