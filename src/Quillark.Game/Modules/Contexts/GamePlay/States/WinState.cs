@@ -45,31 +45,28 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         EventSender.SendLevelEvent(LevelState.Win);
 
         var coins = GiveCoins(won);
+
+        // The events that count the level just played do so before its progress rises.
+        CountForZyn();
+        CountForEvents();
         Inventory.Earn(CurrencyType.Life, 1);
         LevelManager.Win();
-        CountForEvents();
         var retryCount = Player.GetRetryCount();
         AdvanceProgress(won);
         AdvanceJourney();
-        var zyn = ContextsContainer.Get<ZynService>();
-        if (zyn.StateService.ShouldIncreaseScore())
-        {
-            zyn.OnScoredWin(BasicLevel.Current.LevelStats?.GetLevelName() ?? "");
-        }
-
-        zyn.OnLevelWin();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
-        ContextsContainer.Get<UfoRiseService>().OnLevelWin();
-
-        // The weekly point comes last of the events'.
-        ContextsContainer.Get<WeeklyTournamentService>().OnLevelWin();
         QueueGift();
+        ContextsContainer.Get<UfoRiseService>().OnLevelWin();
+        ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
         CountTowardsPowerUps();
 
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelWin);
         ReturnToHomeSequenceService.Current.LevelWin();
         new LevelCongratsPopUpArguments { EarnedCoinsFromWin = coins, ShouldShowWinPopup = true }.Open();
         Raise<LevelWinSignal>();
+
+        // The weekly point and the dig board's tridents come once the celebration is open.
+        ContextsContainer.Get<WeeklyTournamentService>().OnLevelWin();
         ContextsContainer.Get<MiniGameService>()
             .TryIncreaseTridentCount(BasicLevel.Current.LevelStats!.GetLevelDifficulty(), isFirstTry: retryCount == 1);
         ContextsContainer.Get<EventAvailabilityService>().TryRequestEvents();
@@ -132,7 +129,17 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         }
 
         ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
-        ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
+    }
+
+    private static void CountForZyn()
+    {
+        var zyn = ContextsContainer.Get<ZynService>();
+        if (zyn.StateService.ShouldIncreaseScore())
+        {
+            zyn.OnScoredWin(BasicLevel.Current.LevelStats?.GetLevelName() ?? "");
+        }
+
+        zyn.OnLevelWin();
     }
 
     private static void CountTowardsPowerUps()
