@@ -37,14 +37,14 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
-            new TryShowMagicLabCommand(),
-            new TryToShowEndlessPortalLobbyReturnCommand(),
-            new TryOpenStreakTournamentPopupCommand(),
             new TryShowRateUsCommand(),
             new TryShowMagicPassTutorialCommand(),
             new TryShowMagicPassFinishedCommand(),
-            new TryShowWeeklyTournamentCommand(),
+            new TryShowMagicLabCommand(),
+            new TryToShowEndlessPortalLobbyReturnCommand(),
+            new TryOpenStreakTournamentPopupCommand(),
             new PlayJourneyAnimationsCommand(),
+            new TryShowWeeklyTournamentCommand(),
         ];
         _regularLoseSequenceCommands = [new TryShowMagicPassFinishedCommand()];
         _isLevelWin = false;

@@ -51,22 +51,23 @@ public sealed class WeeklyTournamentTests
     }
 
     [Fact]
-    public void The_win_that_reaches_its_level_brings_the_weekly_tab_home_and_the_journey_still_pays()
+    public void The_win_that_reaches_its_level_pays_the_journey_first_and_the_next_return_brings_the_weekly_tab()
     {
         using var game = GameDriver.AtHome(24, new GameSetup { HasWeeklyTournament = true });
         Assert.False(game.Get<WeeklyTournamentService>().StateService.IsUnlocked());
 
+        // The journey's reward at the unlock level ends that return home, so the weekly tab waits for the next one.
         game.ComeHomeFromAWin();
-
-        game.WaitForPopUp<WeeklyTournamentInfoPopup>(seconds: 20);
-        Assert.Equal(PageType.Leaderboard, game.Page);
-        game.Advance(2);
-        game.Tap("Close");
         game.Tap("ClaimRewards", patienceSeconds: 20);
-        Assert.Equal(PageType.Home, game.Page);
         game.WaitUntil(() => !game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.Journey), seconds: 20,
             what: "the journey's reward");
+        Assert.Equal(PageType.Home, game.Page);
+        Assert.Null(game.OpenPopUp);
         Assert.True(game.Get<WeeklyTournamentService>().StateService.IsVisible());
+
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<WeeklyTournamentInfoPopup>(seconds: 20);
+        Assert.Equal(PageType.Leaderboard, game.Page);
     }
 
     [Fact]
