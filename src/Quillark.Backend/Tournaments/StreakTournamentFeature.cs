@@ -13,20 +13,12 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
 
     public override void Map(Api api)
     {
-        api.Post(Routes.StreakLeaderboard, call => Answer(Book.Fetch(Rules, call.Player, call.Player.Progress.Level)));
-        api.Post(Routes.StreakClaim, call => Answer(Book.Claim(Rules, call.Player, call.Player.Progress.Level)));
+        api.Post(Routes.StreakLeaderboard, call =>
+            Book.Fetch(Rules, call.Player, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
+        api.Post(Routes.StreakClaim, call =>
+            Book.Claim(Rules, call.Player, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
         api.Post(Routes.StreakScore, SetScore);
     }
-
-    private static GetStreakLeaderboardResponse Answer(TournamentBoard board) => new()
-    {
-        TournamentId = board.Running.Id,
-        Players = { board.Players },
-        StartTime = board.Running.Start,
-        FinishTime = board.Running.Finish,
-        IsClaimed = board.IsClaimed,
-        IsFinished = board.IsFinished,
-    };
 
     private SetWeeklyTournamentPointsRequest SetScore(Call call)
     {

@@ -7,7 +7,24 @@ namespace Quillark.Backend;
 internal sealed record TournamentRules(EventKind Kind, int GroupSize, long TopComputerScore, Func<long> PointsPerWin);
 
 /// <summary>One player's standing in one running, and the rows of the group it is in.</summary>
-internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<SimpleLeaderboardPlayer> Players, bool IsFinished, bool IsClaimed);
+internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<SimpleLeaderboardPlayer> Players, bool IsFinished, bool IsClaimed)
+{
+    /// <summary>The board in the message of the tournament that asked.</summary>
+    public TAnswer Answer<TAnswer>()
+        where TAnswer : ITournamentLeaderboardAnswer, new()
+    {
+        var answer = new TAnswer
+        {
+            TournamentId = Running.Id,
+            StartTime = Running.Start,
+            FinishTime = Running.Finish,
+            IsClaimed = IsClaimed,
+            IsFinished = IsFinished,
+        };
+        answer.Players.AddRange(Players);
+        return answer;
+    }
+}
 
 /// <summary>
 /// The leaderboard tournaments' shared book: who joined which running, at what level, with what score, and whether they claimed its

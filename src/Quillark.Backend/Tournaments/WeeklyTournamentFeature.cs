@@ -9,22 +9,12 @@ internal sealed class WeeklyTournamentFeature(BackendContext backend) : Feature(
 
     public override void Map(Api api)
     {
-        api.Post(Routes.WeeklyLeaderboard, call =>
-            Answer(Book.Fetch(Rules, call.Player, call.Read<GetWeeklyTournamentRequest>().LevelProgress)));
-        api.Post(Routes.WeeklyClaim, call =>
-            Answer(Book.Claim(Rules, call.Player, call.Read<ClaimWeeklyTournamentRequest>().LevelProgress)));
+        api.Post(Routes.WeeklyLeaderboard, call => Book.Fetch(Rules, call.Player, call.Read<GetWeeklyTournamentRequest>().LevelProgress)
+            .Answer<GetWeeklyLeaderboardResponse>());
+        api.Post(Routes.WeeklyClaim, call => Book.Claim(Rules, call.Player, call.Read<ClaimWeeklyTournamentRequest>().LevelProgress)
+            .Answer<GetWeeklyLeaderboardResponse>());
         api.Post(Routes.WeeklyPoints, SetPoints);
     }
-
-    private static GetWeeklyLeaderboardResponse Answer(TournamentBoard board) => new()
-    {
-        TournamentId = board.Running.Id,
-        Players = { board.Players },
-        StartTime = board.Running.Start,
-        FinishTime = board.Running.Finish,
-        IsClaimed = board.IsClaimed,
-        IsFinished = board.IsFinished,
-    };
 
     private SetWeeklyTournamentPointsRequest SetPoints(Call call)
     {
