@@ -49,9 +49,9 @@ internal static class SpecialOfferTemplates
         var background = Kit.Well(7, 3.4f, look.Color.Darker(0.55f).WithAlpha(0.85f));
         var rewards = Kit.Group(background).At(0, -0.95f);
         var layout = new SpecialOfferRewardRowLayout(
-            SpecialOfferRewardLayoutConfig.Evenly(RewardPitch, featuredY: 1.3f, topY: -0.1f, bottomY: -1.4f, singleY: -0.6f, width: 7),
+            SpecialOfferRewardLayoutConfig.Evenly(RewardPitch, featuredY: 1.45f, topY: -0.1f, bottomY: -1.4f, singleY: -0.6f, width: 7),
             rewards,
-            background) { FeaturedScale = 1.2f };
+            background) { FeaturedScale = 1.2f, SingleRowThreshold = 3 };
         var buy = Kit.PriceButton("SpecialOfferBuy", currency: null, width: 4.6f, height: 1.3f).Named("SpecialOfferBuy").At(0, -4.05f);
         var price = new IAPPriceView(buy.Face.Price);
         var variant = new SpecialOfferUIVariant(look.Title, look.Color, discount, price, buy, layout);
