@@ -60,6 +60,8 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
 
     public TreasureDrillConfigModel TreasureDrillConfigModel { get; set; } = new();
 
+    public TeamsConfigModel TeamsConfigModel { get; set; } = new();
+
     /// <summary>The version of the game that resolved this set; none in the shipped set.</summary>
     public string? ApplicationVersion { get; set; }
 }

@@ -217,6 +217,14 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<WebSocketHearthBeat>();
         container.RegisterSingleton(typeof(IWebSocketProxy), typeof(WebSocketClientProxy));
         Wired<WebSocketManager>();
+        RegisterTeams();
+    }
+
+    /// <summary>After the socket, whose reconnection refreshes the player's team.</summary>
+    private void RegisterTeams()
+    {
+        Ready(new TeamsDataService(Stored<TeamsDataModel>(TeamsDataService.ModelName)));
+        Wired<TeamsService>();
     }
 
     /// <summary>An object that is used as it stands.</summary>

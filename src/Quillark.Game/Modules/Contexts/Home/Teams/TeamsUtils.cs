@@ -137,6 +137,15 @@ public static class TeamsUtils
             ? null
             : [.. response.Teams.Select(GetTeamViewModel).OfType<TeamViewModel>()];
 
+    /// <summary>Fills a pooled row from a leaderboard line and hands it back.</summary>
+    public static LeaderboardTeam UpdateLeaderboardTeam(V2.TeamLeaderboardSummary countryTeamLeaderboard, LeaderboardTeam leaderboardTeam)
+    {
+        (leaderboardTeam.Name, leaderboardTeam.Id) = (countryTeamLeaderboard.Name, countryTeamLeaderboard.TeamId);
+        (leaderboardTeam.MemberCount, leaderboardTeam.TeamScore) = ((int)countryTeamLeaderboard.MemberCount, countryTeamLeaderboard.TotalScore);
+        leaderboardTeam.BadgeId = (int)countryTeamLeaderboard.Badge;
+        return leaderboardTeam;
+    }
+
     public static int GetErrorCode(BaseResponse? response) => response is null ? TeamsErrorCodes.UnknownError : (int)response.CustomError;
 
     public static List<V2.TeamRequest> GetJoinRequests(V2.GetTeamRequestsResponse response) =>

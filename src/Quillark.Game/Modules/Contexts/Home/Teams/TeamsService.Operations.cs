@@ -1,0 +1,255 @@
+using V2 = Quillark.V2;
+
+namespace Quillark.Game.Home;
+
+/// <summary>The player's team state from the backend's summary, and the team operations of the screens.</summary>
+public sealed partial class TeamsService
+{
+    /// <summary>
+    /// Learns whether the player is in a team. Only the backend's "not in a team" clears the team: any other refusal leaves the state
+    /// unknown, to be asked again, so that a passing fault never shows the player as removed.
+    /// </summary>
+    public void TryFetchCurrentState() => TryFetchCurrentStateAsync().Forget();
+
+    public async Task TryFetchCurrentStateAsync()
+    {
+        if (State == TeamServiceState.Initializing)
+        {
+            return;
+        }
+
+        State = TeamServiceState.Initializing;
+        if (!(IsTeamsUnlocked() && IsEnabled()))
+        {
+            SetState(TeamServiceState.Initialized);
+            return;
+        }
+
+        OnTeamServiceStateUpdated?.Invoke();
+        var answer = await remoteService.GetUserTeamSummary();
+        switch (answer?.BaseResponse?.CustomError)
+        {
+            case ErrorCode.Success:
+                TakeSummary(answer);
+                CardRequestCooldownEndDate = EndAfter(answer.CardRequestRemainingTime);
+                SentCardCount = answer.SentCardCountForTheDay;
+                TakeRequestCount(answer);
+                SendUserTeamInfoEvent();
+                SetState(TeamServiceState.Initialized);
+                break;
+            case ErrorCode.NotTeamMember:
+                UserTeamModel = null;
+                _helpRequestActivationTime = DateTime.MinValue;
+                magicPassService.ResetClaimedTickets();
+                await TryFetchSuggestedTeams();
+                SetState(TeamServiceState.Initialized);
+                break;
+            default:
+                SetState(TeamServiceState.Unkown);
+                break;
+        }
+    }
+
+    public async Task RefreshUserTeamData()
+    {
+        if (await remoteService.GetUserTeamSummary() is { BaseResponse.CustomError: ErrorCode.Success } answer)
+        {
+            TakeSummary(answer);
+            TakeRequestCount(answer);
+            OnUserTeamDataUpdated?.Invoke();
+        }
+    }
+
+    public void RefreshRequestsCooldowns() => RefreshRequestsCooldownsAsync().Forget();
+
+    public async Task TryFetchSuggestedTeams()
+    {
+        if (IsUserInTeam)
+        {
+            return;
+        }
+
+        if (await remoteService.GetTeamSuggestions() is { } answer && TeamsUtils.GetTeams(answer) is [_, ..] teams)
+        {
+            SuggestedTeams = teams;
+        }
+    }
+
+    public async Task<List<TeamViewModel>?> SearchTeam(string keyword) =>
+        await remoteService.SearchTeams(keyword) is { } answer && TeamsUtils.GetTeams(answer) is [_, ..] teams ? teams : null;
+
+    public async Task<TeamDetailsViewModel?> GetTeamDetails(string teamId)
+    {
+        if (await remoteService.GetTeamDetails(teamId) is not { } answer)
+        {
+            return null;
+        }
+
+        var details = TeamsUtils.GetTeamDetailsViewModel(answer);
+        CheckTeamDetailsForUserRoleUpdates(details);
+        return details;
+    }
+
+    /// <summary>Pays the creation cost only once the backend has made the team.</summary>
+    public async Task<int> CreateTeam(V2.CreateTeamRequest request)
+    {
+        if (await remoteService.CreateTeam(request) is not { } answer)
+        {
+            return TeamsErrorCodes.UnknownError;
+        }
+
+        var details = TeamsUtils.GetTeamDetailsViewModel(answer);
+        if (details.ErrorCode == TeamsErrorCodes.Ok)
+        {
+            inventoryService.Spend(CurrencySpendReason.TeamCreate, CurrencyType.Coin, GetTeamCreateCost());
+            UserJoinedTeam(details);
+        }
+
+        return details.ErrorCode;
+    }
+
+    public async Task<TeamDetailsViewModel?> JoinTeam(string teamId)
+    {
+        if (await remoteService.JoinTeam(new V2.JoinTeamRequest { TeamId = teamId }) is not { } answer)
+        {
+            return null;
+        }
+
+        var details = TeamsUtils.GetTeamDetailsViewModel(answer);
+        if (details.ErrorCode == TeamsErrorCodes.Ok)
+        {
+            UserJoinedTeam(details);
+        }
+
+        return details;
+    }
+
+    public async Task<TeamDetailsViewModel?> ChangeTeam(string newTeamId)
+    {
+        var request = new V2.ChangeTeamRequest { CurrentTeamId = UserTeamModel?.Id ?? "", ChangedTeamId = newTeamId };
+        if (await remoteService.ChangeTeam(request) is not { } answer)
+        {
+            return null;
+        }
+
+        var details = TeamsUtils.GetTeamDetailsViewModel(answer);
+        if (details.ErrorCode == TeamsErrorCodes.Ok)
+        {
+            EventSender.SendTeamLeft();
+            UserJoinedTeam(details);
+            SignalBus.Get<UserChangedTeamSignal>().Invoke();
+        }
+
+        return details;
+    }
+
+    public Task<V2.GetTeamWithMembersResponse> SendJoinTeamRequest(string teamId) =>
+        remoteService.SendJoinTeamRequest(new V2.JoinTeamRequest { TeamId = teamId });
+
+    public async Task<BaseResponse?> LeaveTeam()
+    {
+        if (UserTeamModel is not { } team)
+        {
+            return null;
+        }
+
+        var answer = await remoteService.LeaveTeam(new V2.LeaveTeamRequest { TeamId = team.Id });
+        if (answer.CustomError == ErrorCode.Success)
+        {
+            dataService.SetUserBelongsToTeam(false);
+            EventSender.SendTeamLeft();
+            UserTeamModel = null;
+            await TryFetchSuggestedTeams();
+            OnUserTeamDataUpdated?.Invoke();
+            SignalBus.Get<UserLeftTeamSignal>().Invoke();
+        }
+
+        return answer;
+    }
+
+    public Task<BaseResponse> KickUser(V2.KickMemberRequest request) => remoteService.KickMember(request);
+
+    public Task<BaseResponse> UpdateMemberRole(V2.ChangeUserRoleRequest request) => remoteService.UpdateMemberRole(request);
+
+    public async Task<BaseResponse> EditTeam(V2.EditTeamRequest request)
+    {
+        var answer = await remoteService.EditTeam(request);
+        if (answer.CustomError == ErrorCode.Success && UserTeamModel is { } team)
+        {
+            (team.Name, team.Description, team.Badge) = (request.Name, request.Description, (int)request.Badge);
+            (team.IsOpen, team.RequiredLevel) = (request.IsOpenTeam, (int)request.LevelRequirement);
+            OnUserTeamDataUpdated?.Invoke();
+        }
+
+        return answer;
+    }
+
+    public async Task<List<V2.TeamRequest>?> GetJoinRequests() => IsUserInTeam
+        ? await remoteService.GetJoinRequests(new V2.JoinTeamRequest { TeamId = UserTeamModel!.Id })
+        : null;
+
+    /// <summary>Whatever the answer, the request is gone from the list that the player saw.</summary>
+    public async Task<BaseResponse> ReplyJoinRequest(string requestId, bool accepted)
+    {
+        var answer = await remoteService.ReplyJoinRequest(new V2.AnswerTeamRequestRequest
+        {
+            IsAccepted = accepted, RequesterId = requestId, TeamId = UserTeamModel?.Id ?? "",
+        });
+        if (CanManage)
+        {
+            RequestCount = Math.Max(0, RequestCount - 1);
+            OnRequestCountUpdated?.Invoke();
+        }
+
+        return answer;
+    }
+
+    private async Task RefreshRequestsCooldownsAsync()
+    {
+        if (await remoteService.GetUserTeamSummary() is { BaseResponse.CustomError: ErrorCode.Success } answer)
+        {
+            _helpRequestActivationTime = EndAfter(answer.HelpRequestRemainingTime);
+            CardRequestCooldownEndDate = EndAfter(answer.CardRequestRemainingTime);
+            OnUserHelpRequestUpdated?.Invoke();
+            OnCardRequestCooldownUpdated?.Invoke();
+        }
+    }
+
+    private void SetState(TeamServiceState state)
+    {
+        State = state;
+        OnTeamServiceStateUpdated?.Invoke();
+    }
+
+    private void SendUserTeamInfoEvent()
+    {
+        if (!dataService.GetUserTeamInfoSend())
+        {
+            EventSender.SendUserTeamInfo();
+            dataService.SetUserTeamInfoSend(true);
+        }
+    }
+
+    private void UserJoinedTeam(TeamDetailsViewModel details)
+    {
+        UserTeamModel = details.Team;
+        if (details.Members?.Find(member => member.IsMe) is { } me)
+        {
+            (UserRole, UserImageUrl) = (me.MemberRole, me.AvatarUrl);
+        }
+
+        dataService.SetUserBelongsToTeam(true);
+        OnUserTeamDataUpdated?.Invoke();
+        EventSender.SendUserJoinedTeam();
+    }
+
+    private void CheckTeamDetailsForUserRoleUpdates(TeamDetailsViewModel details)
+    {
+        if (details is { Members: [_, ..] members, Team: { } team } && IsUserInTeam && team.Id == UserTeamModel!.Id
+            && members.Find(member => member.IsMe) is { } me && me.MemberRole != UserRole)
+        {
+            UserRole = me.MemberRole;
+            OnUserTeamDataUpdated?.Invoke();
+        }
+    }
+}
