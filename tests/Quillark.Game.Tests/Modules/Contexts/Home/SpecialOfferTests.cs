@@ -133,7 +133,7 @@ public sealed class SpecialOfferTests
     [InlineData(2, 1, "D D | C A")]
     [InlineData(4, 1, "D D D | D C A")]
     [InlineData(1, 4, "D C A | A A A")]
-    [InlineData(1, 1, "D | C A")]
+    [InlineData(1, 1, "D C A")]
     [InlineData(0, 0, "C")]
     public void The_first_coins_are_featured_and_the_rest_laid_in_rows_with_timed_ones_above_unless_that_is_too_uneven(int durations, int amounts, string rows)
     {
