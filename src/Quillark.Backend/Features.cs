@@ -62,6 +62,7 @@ internal static class Features
         new MagicPassFeature(backend),
         new UfoRiseFeature(backend),
         new ZynFeature(backend),
+        new JetpackRaceFeature(backend),
         new EndlessPortalFeature(backend),
         new LegalFeature(backend),
     ];

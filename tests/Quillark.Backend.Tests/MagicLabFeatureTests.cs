@@ -27,7 +27,7 @@ public sealed class MagicLabFeatureTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""[ { "tasks": [ { "taskType": 3, "amount": 1 } ], "rewards": [ { "currencyType": 1, "amount": 5 } ] } ]""")]
+    [InlineData("""[ { "tasks": [ { "taskType": 0, "amount": 1 } ], "rewards": [ { "currencyType": 1, "amount": 5 } ] } ]""")]
     [InlineData("""[ { "tasks": [], "rewards": [ { "currencyType": 1, "amount": 5 } ] } ]""")]
     [InlineData("""[ { "tasks": [ { "taskType": 2, "amount": 1 }, { "taskType": 2, "amount": 2 } ], "rewards": [ { "currencyType": 1, "amount": 5 } ] } ]""")]
     [InlineData("[]")]

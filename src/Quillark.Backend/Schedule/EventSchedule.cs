@@ -52,6 +52,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>From Monday to Friday night; the weekend has none.</summary>
     public static EventKind Zyn { get; } = new("zyn", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
 
+    /// <summary>A day of jetpack races, with two quiet hours before the next day's.</summary>
+    public static EventKind JetpackRace { get; } = new("jetpack-race", TimeSpan.FromDays(1)) { Duration = TimeSpan.FromHours(22) };
+
     /// <summary>How long a running lasts. Less than the period leaves a gap before the next.</summary>
     public TimeSpan Duration { get; init; } = Period;
 

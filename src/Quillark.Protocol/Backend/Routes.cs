@@ -81,6 +81,11 @@ public static class Routes
     public const string UfoRise = "/v2/ufo-rise";
     public const string Zyn = "/v2/zyn";
 
+    public const string JetpackRaceGet = "/v2/jetpack-race";
+    public const string JetpackRaceJoin = "/v2/jetpack-race/join";
+    public const string JetpackRaceClaim = "/v2/jetpack-race/claim";
+    public const string JetpackRaceNextEndTime = "/v2/jetpack-race/next";
+
     public const string EndlessPortalGet = "/v2/endless-portal";
     public const string EndlessPortalClaim = "/v2/endless-portal/claim";
 

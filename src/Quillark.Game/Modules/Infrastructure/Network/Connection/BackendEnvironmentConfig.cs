@@ -118,6 +118,14 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string ZynUrl => baseUrl + Routes.Zyn;
 
+    public string JetpackRaceWithStageGetUrl => baseUrl + Routes.JetpackRaceGet;
+
+    public string JetpackRaceWithStageJoinUrl => baseUrl + Routes.JetpackRaceJoin;
+
+    public string JetpackRaceWithStageClaimUrl => baseUrl + Routes.JetpackRaceClaim;
+
+    public string JetpackRaceWithStageGetNextRaceEndTimeUrl => baseUrl + Routes.JetpackRaceNextEndTime;
+
     public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
 
     public string EndlessPortalGetUrl => baseUrl + Routes.EndlessPortalGet;

@@ -1,0 +1,319 @@
+namespace Quillark.Backend;
+
+/// <summary>
+/// The jetpack race: a player races a group of about five of the same stage, real players of the same running first, then computer
+/// players who climb on a timetable of their own. Each won level is one step up and a lost one sends the player back to the start. The
+/// race ends for the group when its first racer reaches the stage's finish score, or when the running ends; the player claims it once,
+/// and a win moves the player up a stage. Between two runnings there is no race to join.
+/// </summary>
+internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backend)
+{
+    /// <summary>Seats in a race, the player's own included.</summary>
+    public const int GroupSize = 5;
+
+    /// <summary>The score that finishes a race, by stage.</summary>
+    public static readonly IReadOnlyList<long> FinishScores = [5, 7, 10];
+
+    /// <summary>How long the computer players of a race take for their whole climb, from the moment the race formed.</summary>
+    public static readonly TimeSpan ComputerPace = TimeSpan.FromHours(3);
+
+    // The computer players aim past the finish, so that the strongest of them cross it before the pace is out.
+    private const double ComputerReach = 1.5;
+
+    public override string Tables => """
+        CREATE TABLE IF NOT EXISTS jetpack_racers (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            stage INTEGER NOT NULL DEFAULT 0,
+            has_used_limitless_life INTEGER NOT NULL DEFAULT 0,
+            has_completed_all_stages INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS jetpack_races (
+            id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            running_id TEXT NOT NULL,
+            running_number INTEGER NOT NULL,
+            running_start INTEGER NOT NULL,
+            running_finish INTEGER NOT NULL,
+            seq INTEGER NOT NULL,
+            stage INTEGER NOT NULL,
+            grouping TEXT NOT NULL,
+            last_level INTEGER NOT NULL,
+            score INTEGER NOT NULL DEFAULT 0,
+            reached_at INTEGER NOT NULL DEFAULT 0,
+            claimed_at INTEGER NOT NULL DEFAULT 0,
+            UNIQUE (player_id, running_id, seq));
+        CREATE INDEX IF NOT EXISTS jetpack_races_by_group ON jetpack_races (running_id, grouping);
+        """;
+
+    public static EventKind Kind => EventKind.JetpackRace;
+
+    public override void Map(Api api)
+    {
+        api.Post(Routes.JetpackRaceGet, Fetch);
+        api.Post(Routes.JetpackRaceJoin, Join);
+        api.Post(Routes.JetpackRaceClaim, Claim);
+        api.Post(Routes.JetpackRaceNextEndTime, NextRace, work: Work.Reads);
+    }
+
+    private static long FinishScoreOf(long stage) => FinishScores[(int)Math.Clamp(stage, 0, FinishScores.Count - 1)];
+
+    private JetPackResponse Fetch(Call call)
+    {
+        var request = call.Read<GetJetPackTournamentRequest>();
+        var player = call.Player;
+        var named = request.LeaderboardId.Bounded() is { Length: > 0 } id ? Owned(player, id, orNull: true) : null;
+        if (named is { ClaimedAt: 0 })
+        {
+            Report(player, named, request.Score, TrustedLevel(player, request.Progress));
+            return Answer(player, Find(named.Id)!, request.TournamentType);
+        }
+
+        if (Unclaimed(player) is { } waiting)
+        {
+            return Answer(player, waiting, request.TournamentType);
+        }
+
+        // On between races: an answer without a race, so that the game offers the next one.
+        Backend.Schedule.Running(Kind);
+        return new JetPackResponse { TournamentType = request.TournamentType, HasUsedLimitlessLife = Racer(player).HasUsedLimitlessLife };
+    }
+
+    private JetPackResponse Join(Call call)
+    {
+        var request = call.Read<JoinJetPackTournamentRequest>();
+        var player = call.Player;
+        var running = Backend.Schedule.Running(Kind);
+        if (Unclaimed(player) is { } waiting)
+        {
+            return Finish(player, waiting).IsFinished
+                ? throw Refusal.Conflict("The last race waits to be claimed.")
+                : Answer(player, waiting, request.TournamentType);
+        }
+
+        var racer = Racer(player);
+        var seq = Database.Find(
+            "SELECT count(*) AS races FROM jetpack_races WHERE player_id = ?1 AND running_id = ?2",
+            row => row.Long("races"), player.Id, running.Id) + 1;
+
+        // Players who start their n-th race of a running at one stage meet, while the race has room.
+        var grouping = $"stage{racer.Stage}-race{seq}";
+        Backend.Get<RivalsFeature>().Join(player, running, GroupSize, grouping);
+        var id = Guid.NewGuid().ToString("N");
+        Database.Execute(
+            """
+            INSERT INTO jetpack_races (id, player_id, running_id, running_number, running_start, running_finish, seq, stage, grouping, last_level)
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)
+            """,
+            id, player.Id, running.Id, running.Number, running.Start, running.Finish, seq, racer.Stage, grouping,
+            TrustedLevel(player, request.Progress));
+        Database.Execute(
+            "INSERT INTO jetpack_racers (player_id, has_used_limitless_life) VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET has_used_limitless_life = 1",
+            player.Id);
+        return Answer(player, Find(id)!, request.TournamentType);
+    }
+
+    private JetPackResponse Claim(Call call)
+    {
+        var request = call.Read<ClaimJetPackTournamentRequest>();
+        var player = call.Player;
+        var race = Owned(player, request.LeaderboardId.Required(), orNull: false)!;
+        var finish = Finish(player, race);
+        if (!finish.IsFinished)
+        {
+            throw Refusal.Conflict("The race is still on.");
+        }
+
+        // A second claim answers as the first did and moves nobody again.
+        if (race.ClaimedAt == 0)
+        {
+            Database.Execute("UPDATE jetpack_races SET claimed_at = ?2 WHERE id = ?1", race.Id, Math.Max(1, Backend.Now));
+            if (finish.Won)
+            {
+                var top = FinishScores.Count - 1;
+                Database.Execute("INSERT INTO jetpack_racers (player_id) VALUES (?1) ON CONFLICT (player_id) DO NOTHING", player.Id);
+                Database.Execute(
+                    "UPDATE jetpack_racers SET has_completed_all_stages = has_completed_all_stages OR stage >= ?2, stage = MIN(stage + 1, ?2) WHERE player_id = ?1",
+                    player.Id, top);
+            }
+        }
+
+        return Answer(player, Find(race.Id)!, request.TournamentType);
+    }
+
+    private GetJetPackEndTimeResponse NextRace(Call call)
+    {
+        var running = Backend.Schedule.Running(Kind);
+        var stage = Racer(call.Player).Stage;
+        return new GetJetPackEndTimeResponse { FinishTime = running.Finish, Stage = stage, MaxReachableScore = FinishScoreOf(stage) };
+    }
+
+    /// <summary>The race that the id names, which must be the caller's; an id that names none is null when allowed, else refused.</summary>
+    private Race? Owned(Player player, string id, bool orNull)
+    {
+        var race = Find(id);
+        if (race is null)
+        {
+            return orNull ? null : throw Refusal.NotFound("There is no such race.");
+        }
+
+        return race.PlayerId == player.Id ? race : throw Refusal.Forbidden("That race is not yours.");
+    }
+
+    /// <summary>
+    /// Takes the score that the game reports for a race that is on: lower is a loss, and higher may be at most one step for each level
+    /// won since the last report, and never past the finish.
+    /// </summary>
+    private void Report(Player player, Race race, long score, long level)
+    {
+        if (Finish(player, race).IsFinished)
+        {
+            return;
+        }
+
+        var finishScore = FinishScoreOf(race.Stage);
+        var most = race.Score + Math.Max(1, level - race.LastLevel);
+        var kept = Math.Clamp(score, 0, Math.Min(most, finishScore));
+        var reachedAt = kept >= finishScore ? Math.Max(1, Backend.Now) : 0;
+        Database.Execute(
+            "UPDATE jetpack_races SET score = ?2, last_level = MAX(last_level, ?3), reached_at = ?4 WHERE id = ?1",
+            race.Id, kept, level, reachedAt);
+    }
+
+    // A client says how far it has come; it is believed up to one level past what it last synchronised, which is the level just won.
+    private static long TrustedLevel(Player player, long level) => player.Progress.Level > 0 ? Math.Min(level, player.Progress.Level + 1) : level;
+
+    private JetPackResponse Answer(Player player, Race race, long tournamentType)
+    {
+        var finish = Finish(player, race);
+        var racer = Racer(player);
+        var rows = finish.Standings.Select(standing => Row(standing, standing.Rival.Player.Id == player.Id)).ToList();
+        return new JetPackResponse
+        {
+            TournamentId = race.RunningId,
+            LeaderboardId = race.Id,
+            TournamentType = tournamentType,
+            Players = { rows },
+            StartTime = finish.Pace.Start,
+            FinishTime = finish.IsFinished ? finish.At : finish.RunningFinish,
+            HasUsedLimitlessLife = racer.HasUsedLimitlessLife,
+            IsClaimed = race.ClaimedAt != 0,
+            IsFinished = finish.IsFinished,
+            HasCompletedAllStages = racer.HasCompletedAllStages,
+            UserScore = race.Score,
+            CurrentStage = race.Stage,
+            MaxReachableStageScore = FinishScoreOf(race.Stage),
+            TotalStageCount = FinishScores.Count,
+            MaxCompetitorCount = GroupSize,
+        };
+    }
+
+    /// <summary>
+    /// Where the race stands: it ends at the running's end, or earlier, the moment its first racer reached the finish score. The table
+    /// is taken at that moment once it has passed, so that it never changes after the end; until then nobody is told when it will be.
+    /// </summary>
+    private RaceFinish Finish(Player owner, Race race)
+    {
+        var running = new ScheduledEvent(race.RunningId, race.RunningNumber, race.RunningStart, RunningFinish(race));
+        var group = Backend.Get<RivalsFeature>().GroupOf(owner, running, race.Grouping)
+            ?? throw new InvalidOperationException($"Race {race.Id} has lost its group.");
+        var start = group.Members.Where(member => !member.IsComputer).Select(member => member.JoinedAt).DefaultIfEmpty(running.Start).Min();
+        var pace = new ScheduledEvent($"{running.Id}/{race.Grouping}/{group.Id}", running.Number, start, start + (long)ComputerPace.TotalSeconds);
+        var finishScore = FinishScoreOf(race.Stage);
+        var real = Database.Query(
+                "SELECT * FROM jetpack_races WHERE running_id = ?1 AND grouping = ?2", Race.Read, race.RunningId, race.Grouping)
+            .ToDictionary(each => each.PlayerId);
+
+        var reached = group.Members.Select(member => member.IsComputer
+                ? ComputerReachTime(member.Player, pace, finishScore)
+                : real.TryGetValue(member.Player.Id, out var theirs) && theirs.ReachedAt > 0 ? theirs.ReachedAt : long.MaxValue)
+            .ToList();
+        var at = Math.Min(running.Finish, reached.Min());
+        var now = Backend.Now;
+        var seen = Math.Min(now, at);
+        var standings = group.Members
+            .Select((member, index) => (Rival: member, Reached: reached[index], Score: member.IsComputer
+                ? ComputerScore(member.Player, pace, seen, finishScore)
+                : real.TryGetValue(member.Player.Id, out var theirs) ? theirs.Score : 0))
+            .OrderByDescending(entry => entry.Score)
+            .ThenBy(entry => entry.Reached)
+            .ThenBy(entry => entry.Rival.JoinedAt)
+            .ThenBy(entry => entry.Rival.Player.Id)
+            .Select((entry, index) => new Standing(entry.Rival, entry.Score, index + 1))
+            .ToList();
+        var won = race.ReachedAt > 0 && race.ReachedAt <= at;
+        return new RaceFinish(pace, running.Finish, at, IsFinished: now >= at, won, standings);
+    }
+
+    // A running that the operator ended, or that a later one replaced, ends the races in it.
+    private long RunningFinish(Race race)
+    {
+        var current = Backend.Schedule.Current(Kind);
+        return race.RunningNumber == current.Number ? current.Finish : Math.Min(race.RunningFinish, current.Start);
+    }
+
+    private static long ComputerScore(Player computer, ScheduledEvent pace, long at, long finishScore) =>
+        Math.Min(finishScore, RivalsFeature.ComputerScore(computer, pace, at, (long)Math.Ceiling(finishScore * ComputerReach)));
+
+    /// <summary>When a computer player crosses the finish, or never; its climb only rises, so the moment is found by halving.</summary>
+    private static long ComputerReachTime(Player computer, ScheduledEvent pace, long finishScore)
+    {
+        if (ComputerScore(computer, pace, pace.Finish, finishScore) < finishScore)
+        {
+            return long.MaxValue;
+        }
+
+        var (low, high) = (pace.Start, pace.Finish);
+        while (low < high)
+        {
+            var middle = low + (high - low) / 2;
+            (low, high) = ComputerScore(computer, pace, middle, finishScore) >= finishScore ? (low, middle) : (middle + 1, high);
+        }
+
+        return low;
+    }
+
+    private Race? Find(string id) => Database.Find("SELECT * FROM jetpack_races WHERE id = ?1", Race.Read, id);
+
+    // The latest race that the player has not claimed, in whatever running.
+    private Race? Unclaimed(Player player) => Database.Find(
+        "SELECT * FROM jetpack_races WHERE player_id = ?1 AND claimed_at = 0 ORDER BY running_number DESC, seq DESC LIMIT 1",
+        Race.Read, player.Id);
+
+    private RacerRecord Racer(Player player) => Database.Find(
+        "SELECT * FROM jetpack_racers WHERE player_id = ?1",
+        row => new RacerRecord(row.Long("stage"), row.Flag("has_used_limitless_life"), row.Flag("has_completed_all_stages")),
+        player.Id) ?? new RacerRecord(0, false, false);
+
+    private SimpleLeaderboardPlayer Row(Standing standing, bool isMe)
+    {
+        var player = standing.Rival.Player;
+        var now = Backend.Now;
+        return new SimpleLeaderboardPlayer
+        {
+            PublicId = player.PublicId,
+            Nickname = player.Name,
+            Score = standing.Score,
+            Rank = standing.Rank,
+            IsBot = player.IsBot,
+            IsMe = isMe,
+            ImageUrl = player.ImageUrl,
+            ImageId = player.ImageId,
+            FrameId = player.Frame.IdAt(now),
+            NameStyle = player.NameStyle.IdAt(now),
+            TokenId = player.TokenId,
+        };
+    }
+
+    private sealed record RacerRecord(long Stage, bool HasUsedLimitlessLife, bool HasCompletedAllStages);
+
+    private sealed record RaceFinish(ScheduledEvent Pace, long RunningFinish, long At, bool IsFinished, bool Won, IReadOnlyList<Standing> Standings);
+
+    private sealed record Race(
+        string Id, long PlayerId, string RunningId, long RunningNumber, long RunningStart, long RunningFinish, long Stage, string Grouping,
+        long LastLevel, long Score, long ReachedAt, long ClaimedAt)
+    {
+        public static Race Read(Row row) => new(
+            row.Text("id"), row.Long("player_id"), row.Text("running_id"), row.Long("running_number"), row.Long("running_start"),
+            row.Long("running_finish"), row.Long("stage"), row.Text("grouping"), row.Long("last_level"), row.Long("score"),
+            row.Long("reached_at"), row.Long("claimed_at"));
+    }
+}

@@ -1,0 +1,139 @@
+using System.Net;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+public sealed class JetpackRaceTests : IDisposable
+{
+    private const int RaceType = 7;
+    private readonly TestBackend _backend = new() { Now = new DateTimeOffset(2030, 1, 2, 9, 0, 0, TimeSpan.Zero) };
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task Two_players_who_join_together_race_in_one_group_of_five_and_see_each_other_climb()
+    {
+        var (first, second) = (await _backend.LogIn("first"), await _backend.LogIn("second"));
+        var before = await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch("", 0, 20));
+        Assert.Equal(("", false), (before.LeaderboardId, before.HasUsedLimitlessLife));
+        var next = await first.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest());
+        Assert.Equal((0, 5), (next.Stage, next.MaxReachableScore));
+
+        var mine = await first.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+        var theirs = await second.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(30));
+
+        Assert.Equal(5, mine.Players.Count);
+        Assert.True(mine.HasUsedLimitlessLife);
+        Assert.Equal(next.FinishTime, mine.FinishTime);
+        Assert.NotEqual(mine.LeaderboardId, theirs.LeaderboardId);
+
+        // The second real player takes a computer player's seat.
+        mine = await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 0, 20));
+        Assert.Equal(mine.Players.Select(row => row.PublicId).Order(), theirs.Players.Select(row => row.PublicId).Order());
+        Assert.Equal(
+            new[] { first.PublicId, second.PublicId }.Order(), theirs.Players.Where(row => !row.IsBot).Select(row => row.PublicId).Order());
+        Assert.Equal(second.PublicId, Assert.Single(theirs.Players, row => row.IsMe).PublicId);
+
+        // A report may add one step a level won; a lost level sends the racer back to the start.
+        await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 1, 21));
+        var climbed = await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 9, 22));
+        Assert.Equal(2, climbed.UserScore);
+        var seen = await second.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(theirs.LeaderboardId, 0, 30));
+        Assert.Equal(2, seen.Players.Single(row => row.PublicId == first.PublicId).Score);
+        var fell = await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 0, 22));
+        Assert.Equal(0, fell.UserScore);
+    }
+
+    [Fact]
+    public async Task A_race_names_only_its_own_players_race()
+    {
+        var (first, second) = (await _backend.LogIn("first"), await _backend.LogIn("second"));
+        var mine = await first.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+        await second.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+
+        Assert.Equal(HttpStatusCode.Forbidden, await second.Status("POST", Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 5, 25)));
+        Assert.Equal(HttpStatusCode.Forbidden, await second.Status("POST", Routes.JetpackRaceClaim, Claim(mine.LeaderboardId)));
+        Assert.Equal(HttpStatusCode.NotFound, await second.Status("POST", Routes.JetpackRaceClaim, Claim("no-such-race")));
+        Assert.Equal(HttpStatusCode.Unauthorized, await _backend.Anonymous().Status("POST", Routes.JetpackRaceGet, Fetch("", 0, 1)));
+        Assert.Equal(0, (await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 0, 20))).UserScore);
+    }
+
+    [Fact]
+    public async Task The_first_to_the_finish_wins_claims_once_and_races_the_next_stage()
+    {
+        var player = await _backend.LogIn("first");
+        var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+        Assert.Equal(HttpStatusCode.Conflict, await player.Status("POST", Routes.JetpackRaceClaim, Claim(race.LeaderboardId)));
+
+        JetPackResponse answer = race;
+        for (var score = 1; score <= 5; score++)
+        {
+            answer = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, score, 20 + score));
+        }
+
+        Assert.True(answer.IsFinished);
+        Assert.Equal(1, answer.Players.Single(row => row.IsMe).Rank);
+        Assert.Equal(HttpStatusCode.Conflict, await player.Status("POST", Routes.JetpackRaceJoin, Join(25)));
+
+        var claimed = await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
+        var again = await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
+        Assert.True(claimed.IsClaimed && again.IsClaimed);
+        var next = await player.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest());
+        Assert.Equal((1, 7), (next.Stage, next.MaxReachableScore));
+
+        var second = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(25));
+        Assert.Equal((1, 7), (second.CurrentStage, second.MaxReachableStageScore));
+        Assert.NotEqual(race.LeaderboardId, second.LeaderboardId);
+        Assert.Equal(second.LeaderboardId, (await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(25))).LeaderboardId);
+    }
+
+    [Fact]
+    public async Task Computer_players_climb_on_their_own_timetable_and_the_table_stands_still_after_the_end()
+    {
+        var player = await _backend.LogIn("first");
+        var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+        Assert.All(race.Players, row => Assert.Equal(0, row.Score));
+
+        _backend.Now = _backend.Now.AddMinutes(90);
+        var midway = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 0, 20));
+        Assert.Contains(midway.Players, row => row.IsBot && row.Score > 0);
+
+        _backend.Now = _backend.Now.AddHours(15);
+        var late = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 0, 20));
+        _backend.Now = _backend.Now.AddHours(6);
+        var later = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 0, 20));
+        Assert.True(late.IsFinished);
+        Assert.Equal(late.Players.Select(row => (row.PublicId, row.Score)), later.Players.Select(row => (row.PublicId, row.Score)));
+
+        // A lost race is claimed all the same, and the player stays on the stage.
+        await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
+        Assert.Equal(0, (await player.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest())).Stage);
+    }
+
+    [Fact]
+    public async Task Between_runnings_there_is_nothing_to_join_and_the_operator_moves_the_running()
+    {
+        var player = await _backend.LogIn("first");
+        var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+
+        _backend.Operator.EndEvent("jetpack-race");
+        var ended = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 1, 21));
+        Assert.True(ended.IsFinished);
+        Assert.Equal(0, ended.UserScore);
+        await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
+        Assert.Equal((HttpStatusCode)425, await player.Status("POST", Routes.JetpackRaceGet, Fetch("", 0, 21)));
+        Assert.Equal((HttpStatusCode)425, await player.Status("POST", Routes.JetpackRaceJoin, Join(21)));
+
+        _backend.Operator.StartNextEvent("jetpack-race");
+        Assert.Equal("", (await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch("", 0, 21))).LeaderboardId);
+        Assert.Equal(5, (await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(21))).Players.Count);
+    }
+
+    private static GetJetPackTournamentRequest Fetch(string leaderboardId, int score, int progress) =>
+        new() { LeaderboardId = leaderboardId, Score = score, Progress = progress, TournamentType = RaceType };
+
+    private static JoinJetPackTournamentRequest Join(int progress) => new() { Progress = progress, TournamentType = RaceType };
+
+    private static ClaimJetPackTournamentRequest Claim(string leaderboardId) =>
+        new() { LeaderboardId = leaderboardId, TournamentType = RaceType };
+}
