@@ -39,6 +39,14 @@ internal static class MagicPassScreens
         game.Advance(0.8f);
     });
 
+    [Screen("pass-activation")]
+    public static GameDriver Activation() => Bought().Then(game =>
+    {
+        game.Tap("Great");
+        game.WaitForPopUp<MagicPassActivationPopUp>();
+        game.Advance(1.5f);
+    });
+
     [Screen("pass-finished")]
     public static GameDriver Finished() => Bought().Then(game =>
     {

@@ -33,6 +33,9 @@ public sealed class MagicPassFinishedPopUpArguments : PopUpArguments
 public sealed class MagicPassInfoPopUp : APopup
 {
     private MagicPassInfoPopUpArguments? _arguments;
+    private Sequence? _sequence;
+
+    internal ISceneItem[] Pieces { get; set; } = [];
 
     internal TextRenderer[] KeyCounts { get; set; } = [];
 
@@ -51,7 +54,12 @@ public sealed class MagicPassInfoPopUp : APopup
 
             EventSender.SendMagicPassInfoPopUpImpression(_arguments.ImpressionSource);
         }
+
+        _sequence?.Kill();
+        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, CloseButton).Link(this);
     }
+
+    protected override void OnClose() => _sequence?.Kill();
 
     protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += () =>
     {
@@ -123,6 +131,33 @@ public sealed class MagicPassBuySuccessPopUp : APopup
 
     public override void Show(PopUpArguments arguments) => Name.Initialize(
         MagicPassService.NameStyleId, ContextsContainer.Get<PlayerService>().GetProfileInfo().userName);
+
+    /// <summary>What the pass now does comes next, before whoever waits on this popup carries on.</summary>
+    public override Task Hide()
+    {
+        SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments { Name = nameof(MagicPassActivationPopUp) });
+        return base.Hide();
+    }
+}
+
+/// <summary>After the purchase: what the pass does for the player from now on, popping in piece by piece.</summary>
+public sealed class MagicPassActivationPopUp : APopup
+{
+    private Sequence? _sequence;
+
+    internal ISceneItem[] Pieces { get; set; } = [];
+
+    internal Button CloseButton { get; set; } = null!;
+
+    public override void Show(PopUpArguments arguments)
+    {
+        _sequence?.Kill();
+        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, CloseButton).Link(this);
+    }
+
+    protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += Close;
+
+    protected override void OnClose() => _sequence?.Kill();
 }
 
 /// <summary>The season is over; what is left is handed out next.</summary>

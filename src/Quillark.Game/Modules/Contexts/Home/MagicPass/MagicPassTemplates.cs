@@ -75,16 +75,39 @@ internal static class MagicPassTemplates
     {
         var counts = new TextRenderer[3];
         popup.KeyCounts = counts;
+        ISceneItem[] rows =
+        [
+            KeyRow("MagicPassInfoRegular", Palette.Go, counts[0] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText))).At(0, 1.35f),
+            KeyRow("MagicPassInfoHard", Palette.HardPanel, counts[1] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText))).At(0, 0),
+            KeyRow("MagicPassInfoSuperHard", Palette.SuperHardPanel, counts[2] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText)))
+                .At(0, -1.35f),
+        ];
+        var text = Kit.Paragraph("MagicPassInfoText", height: 1.5f, style: TextStyles.On(Palette.Panel));
+        popup.Pieces = [.. rows, text];
         return
         [
             Kit.Label("MagicPassInfoKeys", 0.5f, TextStyles.On(Palette.Panel), Kit.InsetWidth),
-            Kit.Inset(4.4f,
-                KeyRow("MagicPassInfoRegular", Palette.Go, counts[0] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText))).At(0, 1.35f),
-                KeyRow("MagicPassInfoHard", Palette.HardPanel, counts[1] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText))).At(0, 0),
-                KeyRow("MagicPassInfoSuperHard", Palette.SuperHardPanel, counts[2] = Kit.Text("", 0.56f, TextStyles.Flat(Palette.InsetText)))
-                    .At(0, -1.35f)).Below(0.3f),
-            Kit.Paragraph("MagicPassInfoText", height: 1.5f, style: TextStyles.On(Palette.Panel)).Below(0.3f),
+            Kit.Inset(4.4f, rows).Below(0.3f),
+            text.Below(0.3f),
             popup.CloseButton = Kit.Button("MagicPassGotIt").Named("GotIt").Below(),
+        ];
+    }, closable: false);
+
+    [PopUpTemplate]
+    public static MagicPassActivationPopUp Activation() => Kit.Popup<MagicPassActivationPopUp>("MagicPassActivationTitle", popup =>
+    {
+        var portrait = Kit.Group(Kit.Rays(4.2f, Palette.Gold.WithAlpha(0.5f)), Kit.OwnPortrait(2.4f)).At(0, 2.55f);
+        ISceneItem[] perks =
+        [
+            Perk(Art.Star, "MagicPassActivationRewards").At(0, 0.55f),
+            Perk(Art.Heart, "MagicPassActivationLives").At(0, -0.6f),
+            Perk(Vault, "MagicPassActivationVault").At(0, -1.75f),
+        ];
+        popup.Pieces = [portrait, .. perks];
+        return
+        [
+            Kit.Inset(6.6f, [portrait, .. perks]),
+            popup.CloseButton = Kit.Button("MagicPassActivationGo").Named("LetsGo").Below(),
         ];
     }, closable: false);
 

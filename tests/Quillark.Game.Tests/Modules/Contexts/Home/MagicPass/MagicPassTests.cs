@@ -90,6 +90,12 @@ public sealed class MagicPassTests
         var profile = game.Get<PlayerService>().GetProfileInfo();
         Assert.Equal((ProfileIds.MagicPassFrame, ProfileIds.MagicPassNameStyle), (profile.frameInfo.FrameId, profile.nameStyleInfo.NameStyleId));
         Assert.Contains(ProfileFrameSelectionContainer.GetPlayerFrames(), frame => frame.FrameId == ProfileIds.MagicPassFrame);
+
+        // What the pass does comes after the thanks, and the player is back at the pass once it is read.
+        game.Tap("Great");
+        game.WaitForPopUp<MagicPassActivationPopUp>();
+        game.Tap("LetsGo", patienceSeconds: 3);
+        game.WaitUntil(() => game.OpenPopUp != nameof(MagicPassActivationPopUp), seconds: 2, what: "the activation popup to close");
     }
 
     [Theory]
