@@ -32,6 +32,23 @@ public sealed partial class GameDriver
         ReleasePointer();
     }
 
+    /// <summary>Puts a level's text on the clipboard and pastes it into the editor.</summary>
+    public void PasteEditorLevel(LevelModel level)
+    {
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(level);
+        Tap("EditorPaste");
+    }
+
+    /// <summary>Presses the test button and waits until the edited level takes a move in the game.</summary>
+    public void TestEditorLevel()
+    {
+        Tap("EditorTest");
+        WaitForPlay();
+    }
+
+    /// <summary>Waits until the editor is back in front of the game.</summary>
+    public void WaitForEditor() => WaitUntil(() => EditorMode.IsOnEditorContext && ContextsContainer.IsEditorContext, what: "the editor to come back");
+
     /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
     public static Cell[] EditorRect(Cell from, Cell to) =>
         [.. Enumerable.Range(from.Y, to.Y - from.Y + 1).SelectMany(y => Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, y)))];

@@ -17,6 +17,15 @@ internal static class EditorScreens
         game.Advance(0.3f);
     });
 
+    /// <summary>A shipped level tried out from the editor: the real game, with the way back to the editor over its HUD.</summary>
+    [Screen("editor-test-play")]
+    public static GameDriver TestPlay() => GameDriver.AtEditor().Then(game =>
+    {
+        game.PasteEditorLevel(CatalogueFiles.Read([30])[0].Level);
+        game.TestEditorLevel();
+        game.Advance(1.5f);
+    });
+
     public static void PaintSmallLevel(GameDriver game)
     {
         game.Tap("EditorCell");

@@ -23,6 +23,24 @@ public sealed class EditorButtons : Component
         }
     }
 
+    /// <summary>Plays the level in the game, unless the game could not build it: then the status line says what is wrong, and where.</summary>
+    public void TestLevelButton()
+    {
+        Begin("Testing Level...");
+        if (!EditorMode.IsOnEditorContext)
+        {
+            return;
+        }
+
+        if (_editorManager.CachedLevelModel is { } level && LevelModelPersistenceService.FindUnplayable(level) is { } problem)
+        {
+            Inform($"This level cannot be played: {problem}.");
+            return;
+        }
+
+        _editorManager.TestLevel();
+    }
+
     public void LoadLevelButton()
     {
         Begin("Loading Level...");

@@ -121,6 +121,21 @@ public sealed class EditorManager : Component
         RefreshAll();
     }
 
+    /// <summary>Hands the level to the gameplay scene; the return brings back the copy kept here.</summary>
+    public void TestLevel()
+    {
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        boardContext.Details.CloseAll();
+        _cachedLevelModel = GetCopyOfCachedLevelModel();
+        EditorMode.LevelModel = boardContext.Level;
+        EditorMode.IsOn = true;
+        CommandExecutor.QueueCommand(new EditorSceneToGamePlaySceneCommand());
+    }
+
     public void CacheLevelModel() => _cachedLevelModel = GetCopyOfCachedLevelModel();
 
     public LevelModel GetCopyOfCachedLevelModel() => LevelModelUtils.Copy(_boardContext?.Level ?? LevelModel.Create());

@@ -23,14 +23,18 @@ public sealed class EditorContextInstaller : MonoInstaller
 
     public DetailsMenu DetailsMenu { get; set; } = null!;
 
+    public ReturnToEditorSceneButton ReturnButton { get; set; } = null!;
+
+    public EditorTestErrorPanel? TestErrorPanel { get; set; }
+
     public BoardContext BoardContext { get; private set; } = null!;
 
     public EditorInputSystem InputSystem { get; private set; } = null!;
 
     public override void Install()
     {
-        ContextsContainer.EditorContext = ContextsContainer.CurrentContext = SceneContext;
-        ContextsContainer.ApplicationContext.SetContextAsChild(SceneContext);
+        ContextsContainer.EditorContext = SceneContext;
+        EditorScene.MakeCurrent();
         SceneContext.SetContextAsParent(ContextsContainer.ApplicationContext);
 
         var factory = new EditorFactory(BoardRoot);
@@ -59,6 +63,11 @@ public sealed class EditorContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(DrawingButtons);
         Container.RegisterSingletonUsingInstance(EditorButtons);
         Container.RegisterSingletonUsingInstance(DetailsMenu);
+        Container.RegisterSingletonUsingInstance(ReturnButton);
+        if (TestErrorPanel is not null)
+        {
+            Container.RegisterSingletonUsingInstance(TestErrorPanel);
+        }
     }
 
     protected override void OnInstallComplete()
@@ -74,26 +83,21 @@ public sealed class EditorContextInstaller : MonoInstaller
     }
 }
 
-/// <summary>Runs once the start-up is over: the designer may edit.</summary>
-public sealed class BootstrapEditorContextCommand : ICommand
+/// <summary>Makes the editor the current context again.</summary>
+public static class EditorScene
 {
-    public Task ExecuteAsync()
+    /// <summary>
+    /// The gameplay scene's installer takes the application's one child slot for itself, so the editor links itself in again each
+    /// time it comes back: services that the application resolves then come from the editor.
+    /// </summary>
+    public static void MakeCurrent()
     {
-        EditorMode.IsOnEditorContext = true;
-        SignalBus.Get<EnableInputSystemSignal>().Invoke();
-        ContextsContainer.Get<CameraService>().ShowEditorCameraAndEnableInput();
-        SignalBus.Get<EnableInputSignal>().Invoke();
-        SignalBus.Get<ContextChangedSignal>().Invoke();
-        return Task.CompletedTask;
-    }
-}
-
-/// <summary>Start-up's last step when the game runs as the level editor: the editor in the place of home.</summary>
-public sealed class ApplicationSceneToEditorSceneCommand : ICommand
-{
-    public async Task ExecuteAsync()
-    {
-        EditorMode.IsOn = true;
-        await new LoadSceneCommand { SceneName = SceneNames.Editor, IsAdditive = true, IsAsync = true }.ExecuteAsync();
+        var editor = ContextsContainer.EditorContext!;
+        ContextsContainer.CurrentContext = editor;
+        ContextsContainer.ApplicationContext.SetContextAsChild(editor);
+        if (Scenes.Find(SceneNames.Editor) is { } scene)
+        {
+            Scenes.Active = scene;
+        }
     }
 }

@@ -32,15 +32,27 @@ internal static class EditorSceneTemplate
         scene.DrawingButtons = buttons;
         scene.EditorButtons = new EditorButtons();
         scene.DetailsMenu = new DetailsMenu();
-        return scene.With(
+        scene.With(
             scene.CameraController = new CameraController().And(camera),
             scene.BoardRoot = new Node("EditorBoard"),
-            Kit.Well((config.BoardSize.X * config.CellSize) + 0.3f, (config.BoardSize.Y * config.CellSize) + 0.3f)
-                .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
             new Node("MainGrid").And(scene.GridRenderer).At(config.BoardCenter),
             new Node("ScratchGrid").And(scene.ScratchGridRenderer).At(config.BoardCenter),
             new Node("EditorManager").And(scene.EditorManager),
-            new Node("EditorUI", Kit.Plate("EditorTitle", 6.1f, 1.4f).At(0, 8.6f), Toolbar(buttons), LevelButtons(scene.EditorButtons), DetailsTemplates.Build(scene.DetailsMenu), StatusLine()).And(scene.CanvasUIRoot = new CanvasUIRoot()));
+            new Node(
+                "EditorUI",
+                Kit.Well((config.BoardSize.X * config.CellSize) + 0.3f, (config.BoardSize.Y * config.CellSize) + 0.3f)
+                    .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
+                Kit.Plate("EditorTitle", 5.4f, 1.4f).At(-1.5f, 8.6f),
+                TestButton(scene.EditorButtons),
+                Toolbar(buttons),
+                LevelButtons(scene.EditorButtons),
+                DetailsTemplates.Build(scene.DetailsMenu),
+                StatusLine(),
+                TestPlayTemplates.ErrorPanel(out var errorPanel)).And(scene.CanvasUIRoot = new CanvasUIRoot()),
+            TestPlayTemplates.ReturnButton(out var returnButton));
+        scene.ReturnButton = returnButton;
+        scene.TestErrorPanel = errorPanel;
+        return scene;
     }
 
     private static Node Toolbar(EditorDrawingButtons buttons)
@@ -74,6 +86,15 @@ internal static class EditorSceneTemplate
         }
 
         return bar;
+    }
+
+    // The one obvious thing to press once a level is drawn.
+    private static Button TestButton(EditorButtons commands)
+    {
+        var button = Kit.Button("EditorTest", Palette.Go, 2.7f, 1.2f).Named("EditorTest");
+        commands.Buttons.Add((button, static buttons => buttons.TestLevelButton()));
+        button.At(3.15f, 8.6f);
+        return button;
     }
 
     private static Node LevelButtons(EditorButtons commands)

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>How hard a level is; it decides the colours of its screens and the size of its rewards.</summary>
@@ -35,7 +37,7 @@ public sealed class LevelConfigModel
     /// <summary>The countdown for this player. It is fixed at the level's first attempt, and a retry keeps it.</summary>
     public int GetDynamicLevelDuration()
     {
-        if (ContextsContainer.Find<LevelDurationSegmentService>() is not { } segments)
+        if (EditorMode.IsOn || ContextsContainer.Find<LevelDurationSegmentService>() is not { } segments)
         {
             return LevelDuration;
         }

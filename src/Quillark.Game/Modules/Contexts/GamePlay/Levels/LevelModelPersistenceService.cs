@@ -89,13 +89,16 @@ public sealed partial class LevelModelPersistenceService(
     private static bool IsPlainFileName([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? seed) =>
         !string.IsNullOrEmpty(seed) && !seed.Any(character => char.IsControl(character) || "/\\:*?\"<>|".Contains(character));
 
+    /// <summary>What keeps a level from being played, and where; null when the board can be built and has a block to clear.</summary>
+    public static string? FindUnplayable(LevelModel level) =>
+        LevelFileCheck.FindMissing(level)
+        ?? LevelSpawnCheck.FindImpossible(level)
+        ?? (level.BlockModels.Count == 0 && !level.QueuedBlocks().Any() ? "it has no block" : null);
+
     private static LevelModel ReadPlayable(string json)
     {
         var level = LevelModelUtils.Read(json);
-        var problem = LevelFileCheck.FindMissing(level)
-            ?? LevelSpawnCheck.FindImpossible(level)
-            ?? (level.BlockModels.Count == 0 && !level.QueuedBlocks().Any() ? "it has no block" : null);
-        return problem is null ? level : throw new InvalidDataException($"The level cannot be played: {problem}.");
+        return FindUnplayable(level) is { } problem ? throw new InvalidDataException($"The level cannot be played: {problem}.") : level;
     }
 
     private static bool IsUnreadable(Exception error) =>

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The one entry point for choosing and loading a level, and for the obstacle that a level introduces.</summary>
@@ -8,6 +10,11 @@ public sealed class LevelModelService(
 {
     private const string SpareLevelSeed = "mockLevel";
 
+    /// <summary>What the level bar shows while a designer tries a level out.</summary>
+    public const string EditorLevelName = "Level editor";
+
+    public const int EditorLevelSeconds = 9000;
+
     private Dictionary<int, ObstacleKind> _obstacleIntroductionDictionary = null!;
 
     public OrvelRemoteLevelsConfigs FallBackOrvelRemoteConfigs => configPersistenceService.GetDefaultLevelsConfigs();
@@ -15,9 +22,14 @@ public sealed class LevelModelService(
     public void Initialize() =>
         _obstacleIntroductionDictionary = remoteConfigs.OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel?.ToKindsByLevel() ?? [];
 
-    /// <summary>Always gives a playable level: the configured one, else the shipped one for this progress, else a spare.</summary>
+    /// <summary>
+    /// Always gives a playable level: the configured one, else the shipped one for this progress, else a spare. From the editor it is
+    /// the level being edited, with a countdown that never matters.
+    /// </summary>
     public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress) =>
-        remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress) is { } entry && LoadLevel(entry.SeedId) is { } level
+        EditorMode.IsOn && EditorMode.LevelModel is { } edited
+            ? new() { LevelNameForUsers = EditorLevelName, LevelConfigModel = new() { LevelDuration = EditorLevelSeconds }, LevelModel = edited }
+            : remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress) is { } entry && LoadLevel(entry.SeedId) is { } level
             ? Pair(progress, entry, level)
             : GetShippedLevel(progress);
 

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Owns the level in play: starts or restores it, and pauses, continues and ends it for the state machine.</summary>
@@ -204,9 +206,10 @@ public sealed class BasicLevelManager(
         {
             current.StartLevel(level, null);
         }
-        catch (Exception error)
+        catch (Exception error) when (!EditorMode.IsOn)
         {
             // The life is spent by now. A download with a flaw that no check knows must not take another at every try.
+            // A designer's level that breaks must not be swapped for a shipped one: the failure takes them back to the editor.
             CrashReportingWrapper.LogExceptionImportant(error);
             RebuildLevel(current);
             level = levelModelService.GetShippedLevel(playerService.GetProgress());
@@ -223,7 +226,7 @@ public sealed class BasicLevelManager(
         EnableLevel();
         CurrentLevel!.PostStart();
 
-        if (playerService.GetProgress().LevelProgress == 1)
+        if (playerService.GetProgress().LevelProgress == 1 && !EditorMode.IsOn)
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
             ContextsContainer.Get<TutorialHandView>().StartTutorialAnimation();

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Quillark.Game.LevelEditor;
 using Reason = Quillark.Game.GamePlay.GameplayResumeRejectReason;
 
 namespace Quillark.Game.GamePlay;
@@ -45,7 +46,8 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
 
     public bool IsResumeAllowed(Progress progress) => IsEnabled && IsLevelEligible(progress);
 
-    public bool IsLevelEligible(Progress progress) => progress.LevelProgress > Config.MinLevelProgress;
+    /// <summary>A level played from the editor is never resumed: the designer goes back to the editor instead.</summary>
+    public bool IsLevelEligible(Progress progress) => !EditorMode.IsOn && progress.LevelProgress > Config.MinLevelProgress;
 
     /// <summary>Loads the snapshot and keeps it pending if it fits the player's progress; if not, it is deleted and reported.</summary>
     public bool TryPrepareResume(PlayerService playerService, LevelModelService levelModelService)

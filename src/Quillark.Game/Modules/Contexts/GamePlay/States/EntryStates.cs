@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The way into a level from outside one: clears the screen for it and asks for the level.</summary>
@@ -47,6 +49,13 @@ public sealed class GamePlaySceneToHomeSceneState() : GamePlayState(GamePlayStat
     public override void Enter(GamePlayStateType previousState)
     {
         Raise<ClosePopUpSignal>();
+        if (EditorMode.IsOn)
+        {
+            // There is no home behind a level played from the editor.
+            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            return;
+        }
+
         LevelManager.CurrentLevel?.Board.Recycle();
         LevelManager.Dispose();
         CommandExecutor.QueueCommand(CommandPool.GetCommand<GamePlaySceneToHomeSceneCommand>());

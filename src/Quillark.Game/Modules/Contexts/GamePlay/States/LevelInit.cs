@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Loads the level of the player's progress, and either pays a life for it or resumes it from its snapshot.</summary>
@@ -17,12 +19,21 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
             level.LevelModel = snapshot.Board.LevelModel;
             States.DoesAttemptCostLife = true;
         }
+        else if (EditorMode.IsOn)
+        {
+            // A designer's try costs no life and leaves the player's record alone.
+            States.DoesAttemptCostLife = false;
+        }
         else
         {
             BeginNewAttempt();
         }
 
-        Player.SetIsLevelInProgress(true);
+        if (!EditorMode.IsOn)
+        {
+            Player.SetIsLevelInProgress(true);
+        }
+
         if (ShouldShowGamePlayLoadingScreen(previousState, level.LevelModel))
         {
             StartWithLoadingScreen(level, snapshot).ForgetImportant();
@@ -94,7 +105,11 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
             return;
         }
 
-        Player.IncreaseRetryCount();
+        if (!EditorMode.IsOn)
+        {
+            Player.IncreaseRetryCount();
+        }
+
         EventSender.SendLevelEvent(LevelState.Playing);
         ContextsContainer.Get<AdMediationStatSender>().SendLevelStartEvent(Player.GetLevel() + Player.GetCumulativeArenaProgress());
     }

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The player is playing. Leaving this state is what stops the countdown and the board's input.</summary>
@@ -68,6 +70,13 @@ public sealed class StuckState() : GamePlayState(GamePlayStateType.StuckState)
 
     public override void Enter(GamePlayStateType previousState)
     {
+        // A bomb that goes off in a level played from the editor is its loss: there is nothing to buy, and the designer goes back.
+        if (EditorMode.IsOn)
+        {
+            States.TryAgainState();
+            return;
+        }
+
         Raise<StopMusic>();
         Tween.After(VibrationDelaySeconds, () => SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.LevelLose)).Unscaled();
         LevelManager.Stuck();

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The level is lost or given up, and the player is offered another try.</summary>
@@ -6,6 +8,14 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
     public override void Enter(GamePlayStateType previousState)
     {
         ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
+
+        // Lost or given up from the editor, the level costs the player nothing and goes back to the editor as it was.
+        if (EditorMode.IsOn)
+        {
+            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            return;
+        }
+
         Raise<StopMusic>();
         Tween.KillEverything();
         Player.SetIsLevelInProgress(false);

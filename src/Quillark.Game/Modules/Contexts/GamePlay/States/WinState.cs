@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The level is won: progress goes up, and rewards and events get their due.</summary>
@@ -9,6 +11,14 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
     public override void Enter(GamePlayStateType previousState)
     {
         ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
+
+        // A level won from the editor gives nothing and counts for nothing: the designer goes back to it.
+        if (EditorMode.IsOn)
+        {
+            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            return;
+        }
+
         LevelManager.Pause();
         var won = Player.GetProgress();
         EventSender.SendBlockExitedEvent();

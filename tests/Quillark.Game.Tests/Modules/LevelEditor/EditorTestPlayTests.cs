@@ -1,0 +1,155 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorTestPlayTests
+{
+    [Fact]
+    public void A_won_test_comes_back_to_the_level_as_it_was_and_the_player_is_untouched()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var (lives, coins, level) = (game.Lives, game.Coins, game.Get<PlayerService>().GetLevel());
+
+        game.TestEditorLevel();
+        Assert.Equal(LevelModelService.EditorLevelName, game.Level.LevelStats!.LevelAndLevelConfigModel.LevelNameForUsers);
+        Assert.Equal(LevelModelService.EditorLevelSeconds, game.Level.LevelStats.LevelAndLevelConfigModel.LevelConfigModel.LevelDuration);
+        Assert.Equal(lives, game.Lives);
+        Assert.True(game.Sees("EditorBackToEditor"));
+        Assert.False(game.Sees("EditorTest"));
+
+        game.PlaySolution();
+        game.WaitForEditor();
+        game.Advance(0.3f);
+
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.NotEmpty(game.Find<EditorManager>()!.SpawnedViews);
+        Assert.Equal((lives, coins, level), (game.Lives, game.Coins, game.Get<PlayerService>().GetLevel()));
+        Assert.False(game.Get<PlayerService>().GetIsLevelInProgress());
+        Assert.False(game.Sees("EditorBackToEditor"));
+        Assert.Null(game.OpenPopUp);
+
+        // The editor takes the designer's strokes again, and a second test plays the same level.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((10, 2));
+        Assert.Contains(game.EditorBoard.Level.CellModels, cell => cell.BoardPositionModel.ToCell() == new Cell(10, 2));
+        game.TestEditorLevel();
+        Assert.Equal(LevelModelService.EditorLevelName, game.Level.LevelStats!.LevelAndLevelConfigModel.LevelNameForUsers);
+    }
+
+    [Fact]
+    public void The_return_button_brings_the_level_back_once_however_often_it_is_pressed()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        game.TestEditorLevel();
+        var lives = game.Lives;
+
+        // A move changes the played level; the editor must not see it.
+        var block = game.Blocks[0];
+        game.DragBlock(block.BoardPositions[0], block.BoardPositions[0] + Cell.Up);
+        var returns = 0;
+        SignalBus.Get<EnableInputSystemSignal>().Subscribe(() => returns += EditorMode.IsOnEditorContext ? 1 : 0);
+        game.Tap("EditorBackToEditor");
+
+        // Presses that arrive together, and a win at the same moment.
+        var button = game.Get<ReturnToEditorSceneButton>();
+        button.OnClick();
+        button.OnClick();
+        CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+        game.WaitForEditor();
+        game.Advance(0.5f);
+
+        Assert.Equal(1, returns);
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Equal(lives, game.Lives);
+        Assert.Same(game.Get<EditorInputSystem>(), game.Get<InputService>().CurrentInputSystem);
+        Assert.Same(ContextsContainer.EditorContext!.Container, ContextsContainer.ApplicationContext.Container.ChildContainer);
+    }
+
+    [Fact]
+    public void A_bomb_that_goes_off_comes_back_without_a_popup_or_a_lost_life()
+    {
+        using var game = GameDriver.AtEditor();
+        LevelModel level = LevelScreenGames.TwoBlocks.Block((1, 1), block => block.BombDuration = 1);
+        game.PasteEditorLevel(level);
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var lives = game.Lives;
+        game.TestEditorLevel();
+
+        game.DragBlock((3, 1), (3, 2));
+        game.WaitForEditor();
+        game.Advance(0.3f);
+
+        Assert.Null(game.OpenPopUp);
+        Assert.Equal(lives, game.Lives);
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+    }
+
+    [Fact]
+    public void A_level_that_the_game_cannot_build_is_refused_with_what_is_wrong_and_where()
+    {
+        using var game = GameDriver.AtEditor();
+        var level = ShippedLevel();
+        var floor = level.CellModels[0].BoardPositionModel.ToCell();
+        level.BlockModels[0].BoardPositionModels = [floor.ToModel()];
+        level.CellModels.RemoveAt(0);
+        game.PasteEditorLevel(level);
+
+        game.Tap("EditorTest");
+        game.Advance(0.3f);
+
+        Assert.Contains($"{floor} has no free floor", game.Find<EditorStatusLine>()!.Text);
+        Assert.True(EditorMode.IsOnEditorContext);
+        Assert.False(game.Sees("EditorBackToEditor"));
+
+        // An empty board has nothing to clear.
+        game.Tap("EditorEmpty");
+        game.Tap("EditorTest");
+        Assert.StartsWith("This level cannot be played", game.Find<EditorStatusLine>()!.Text);
+    }
+
+    [Fact]
+    public void A_failure_in_play_takes_the_designer_back_and_says_what_it_was()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.TestEditorLevel();
+        const string failure = EditorTestCrashWatcher.CommandFailurePrefix + " type : a board that broke";
+        game.ExpectError(EditorTestCrashWatcher.CommandFailurePrefix);
+        game.ExpectError("an editor fault");
+
+        // After the start an ordinary error is the level's own business; a failed command is not.
+        GameLog.Error("a door could not find its colour");
+        game.Advance(0.2f);
+        Assert.False(EditorMode.IsOnEditorContext);
+        CrashReportingWrapper.LogException(new HandledException(failure));
+        CrashReportingWrapper.LogException(new HandledException(EditorTestCrashWatcher.CommandFailurePrefix + " a second one"));
+        game.WaitForEditor();
+        game.Advance(0.2f);
+
+        var panel = game.Find<EditorTestErrorPanel>()!;
+        Assert.True(panel.IsShown);
+        Assert.Equal(failure, panel.Message);
+        game.Tap("EditorErrorClose");
+        Assert.False(panel.IsShown);
+
+        // While the designer edits, nothing takes them anywhere.
+        CrashReportingWrapper.LogException(new InvalidOperationException("an editor fault"));
+        game.Advance(0.2f);
+        Assert.True(ContextsContainer.IsEditorContext);
+    }
+
+    [Theory]
+    [InlineData(LogEntryKind.Exception, "anything", true, true)]
+    [InlineData(LogEntryKind.Error, "anything", false, true)]
+    [InlineData(LogEntryKind.Error, "anything", true, false)]
+    [InlineData(LogEntryKind.Error, EditorTestCrashWatcher.CommandFailurePrefix + " x", true, true)]
+    [InlineData(LogEntryKind.Plain, EditorTestCrashWatcher.CommandFailurePrefix + " x", false, false)]
+    internal void What_counts_as_a_crash_depends_on_whether_the_level_has_started(LogEntryKind kind, string text, bool started, bool isCrash) =>
+        Assert.Equal(isCrash, EditorTestCrashWatcher.IsCrashSignal(kind, text, started));
+
+    private static LevelModel ShippedLevel() => CatalogueFiles.Read([30])[0].Level;
+}
