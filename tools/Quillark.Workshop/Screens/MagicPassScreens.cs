@@ -47,6 +47,15 @@ internal static class MagicPassScreens
         game.Advance(1.5f);
     });
 
+    [Screen("pass-profile-tip")]
+    public static GameDriver ProfileTip() => Pass().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        Array.ForEach(["ProfileButton", "EditProfile", "ProfileFrameTab", "PassFrameTip"], button => game.Tap(button));
+        game.Advance(0.6f);
+    });
+
     [Screen("pass-finished")]
     public static GameDriver Finished() => Bought().Then(game =>
     {

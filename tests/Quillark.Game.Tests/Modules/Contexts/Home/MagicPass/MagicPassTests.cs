@@ -98,6 +98,44 @@ public sealed class MagicPassTests
         game.WaitUntil(() => game.OpenPopUp != nameof(MagicPassActivationPopUp), seconds: 2, what: "the activation popup to close");
     }
 
+    [Fact]
+    public void The_profile_offers_the_pass_frame_and_style_locked_with_a_word_on_how_to_get_them_until_the_pass_is_bought()
+    {
+        using var game = AtThePass();
+        if (game.OpenPopUp == nameof(MagicPassPopUp))
+        {
+            game.Tap("Close");
+            game.WaitForHome();
+        }
+
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("ProfileFrameTab");
+        game.Tap("PassFrameTip");
+        game.WaitFor("Unlock the Magic Pass to wear this frame!", seconds: 3);
+        game.Tap("ProfileStyleTab");
+        game.Tap("PassStyleTip");
+        game.WaitFor("Unlock the Magic Pass to wear this name style!", seconds: 3);
+        game.Tap("Close");
+        game.Tap("Close");
+        game.WaitForHome();
+
+        Open(game);
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.Tap("Great");
+        game.Tap("LetsGo", patienceSeconds: 3);
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Tap("ProfileButton");
+        game.Tap("EditProfile");
+        game.Tap("ProfileFrameTab");
+        Assert.False(game.CanTap("PassFrameTip"));
+        Assert.True(game.CanTap($"Frame:{ProfileIds.MagicPassFrame}"));
+    }
+
     [Theory]
     [InlineData(0.3f)]
     [InlineData(1.2f)]

@@ -40,7 +40,8 @@ public abstract class CosmeticChooser<TInfo>(IReadOnlyList<CosmeticSlot<TInfo>> 
 
     protected TInfo Active { get; private set; } = new();
 
-    protected void Fill(IReadOnlyList<string> allIds, IEnumerable<TInfo> owned, TInfo active)
+    /// <summary>Fills the slots in, and answers how many it used.</summary>
+    protected int Fill(IReadOnlyList<string> allIds, IEnumerable<TInfo> owned, TInfo active)
     {
         Active = active;
         List<TInfo> entries = allIds.Count > 0 ? [new TInfo(), .. owned] : [.. owned];
@@ -51,6 +52,20 @@ public abstract class CosmeticChooser<TInfo>(IReadOnlyList<CosmeticSlot<TInfo>> 
 
         DisableEmptyFrames(entries.Count);
         UpdateFrames();
+        return Math.Min(entries.Count, slots.Count);
+    }
+
+    /// <summary>Puts an item where the first unused slot would stand, or hides it when every slot is used.</summary>
+    protected void PlaceAfterUsedSlots(Node item, int used)
+    {
+        if (used < slots.Count)
+        {
+            item.LocalPosition = slots[used].Node.LocalPosition;
+        }
+        else
+        {
+            item.SetActive(false);
+        }
     }
 
     protected override void OnCreated()

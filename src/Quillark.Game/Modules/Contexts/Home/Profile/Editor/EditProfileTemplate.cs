@@ -101,7 +101,15 @@ internal static class EditProfileTemplate
             return Slot<ProfileFrameSpriteSelectionFrame, ProfileFrameInfo>(
                 new(frame), FrameTileSize, FrameTileSize, Kit.Group(figure, frame));
         });
-        return new ProfileFrameSelectionContainer(slots).With(Kit.Grid(columns: 3, new Vector2(FramePitch), slots).At(0, FramePitch));
+        var passFrame = PassTooltip("PassFrameTip", FrameTileSize, FrameTileSize, button =>
+        {
+            var frame = Kit.ProfileFrame(FrameTileSize - 0.15f);
+            frame.Initialize(ProfileIds.MagicPassFrame);
+            var figure = Kit.RoundedPicture(Kit.Picture(ProfileArt.Picture("photo"), 1.46f), 1.46f);
+            return new MagicPassFrameSelectionToolbarButton(button).With(Kit.Group(figure, frame));
+        });
+        var grid = Kit.Grid(columns: 3, new Vector2(FramePitch), slots).With(passFrame);
+        return new ProfileFrameSelectionContainer(slots, passFrame).With(grid.At(0, FramePitch));
     }
 
     private static ProfileNameStyleSelectionContainer NameStyles()
@@ -112,7 +120,24 @@ internal static class EditProfileTemplate
             var card = Kit.Card(6.5f, 1f, Palette.SkyTop).With(name.At(0, 0.05f));
             return Slot<ProfileNameStyleSelectionFrame, ProfileNameStyleInfo>(new(name), 6.6f, 1.1f, card);
         });
-        return new ProfileNameStyleSelectionContainer(slots).With(Kit.Column(1.13f, slots));
+        var passStyle = PassTooltip("PassStyleTip", 6.6f, 1.1f, button =>
+        {
+            var name = Kit.PlayerName(0.56f, 5.6f);
+            var card = Kit.Card(6.5f, 1f, Palette.SkyTop).With(name.At(0, 0.05f));
+            return new MagicPassNameStyleSelectionToolbarButton(button, name).With(card);
+        });
+        var column = Kit.Column(1.13f, slots).With(passStyle);
+        return new ProfileNameStyleSelectionContainer(slots, passStyle).With(column);
+    }
+
+    /// <summary>The pass's own cosmetic, locked, telling on a tap how to get it.</summary>
+    private static T PassTooltip<T>(string name, float width, float height, Func<ToolbarButton, T> build)
+        where T : Component
+    {
+        var (below, above) = (Kit.Group().At(0, -height / 2), Kit.Group().At(0, height / 2));
+        var tooltip = new ToolbarButton(below, above) { ToolbarContext = ToolbarContext.PlainText };
+        var button = Kit.Touchable(tooltip, width, height, Kit.Picture(Art.Lock, 0.8f), below, above).Named(name);
+        return build(button).With(button);
     }
 
     private static ProfileTokenSelectionContainer Tokens()

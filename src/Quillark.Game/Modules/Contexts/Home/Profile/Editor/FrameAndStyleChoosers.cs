@@ -11,7 +11,8 @@ public sealed class ProfileFrameSpriteSelectionFrame(ProfileFrameView frameView)
 }
 
 /// <summary>The editor's page of frames.</summary>
-public sealed class ProfileFrameSelectionContainer(IReadOnlyList<ProfileFrameSpriteSelectionFrame> frames)
+public sealed class ProfileFrameSelectionContainer(
+    IReadOnlyList<ProfileFrameSpriteSelectionFrame> frames, MagicPassFrameSelectionToolbarButton passFrame)
     : CosmeticChooser<ProfileFrameInfo>(frames)
 {
     public event Action<string>? OnProfileFrameSelected;
@@ -24,7 +25,12 @@ public sealed class ProfileFrameSelectionContainer(IReadOnlyList<ProfileFrameSpr
 
     public static bool IsPassWorn() => ContextsContainer.Find<MagicPassService>() is { } pass && pass.IsEventActive() && pass.IsPassActivated();
 
-    public void Initialize(IReadOnlyList<string> allFrameIds, ProfileFrameInfo active) => Fill(allFrameIds, GetPlayerFrames(), active);
+    public void Initialize(IReadOnlyList<string> allFrameIds, ProfileFrameInfo active)
+    {
+        var used = Fill(allFrameIds, GetPlayerFrames(), active);
+        passFrame.UpdateToolbarButton();
+        PlaceAfterUsedSlots(passFrame.Node, used);
+    }
 
     protected override void Announce(ProfileFrameInfo picked) => OnProfileFrameSelected?.Invoke(picked.FrameId);
 }
@@ -40,7 +46,8 @@ public sealed class ProfileNameStyleSelectionFrame(ProfileNameStyleView nameStyl
 }
 
 /// <summary>The editor's page of name styles.</summary>
-public sealed class ProfileNameStyleSelectionContainer(IReadOnlyList<ProfileNameStyleSelectionFrame> nameStyles)
+public sealed class ProfileNameStyleSelectionContainer(
+    IReadOnlyList<ProfileNameStyleSelectionFrame> nameStyles, MagicPassNameStyleSelectionToolbarButton passStyle)
     : CosmeticChooser<ProfileNameStyleInfo>(nameStyles)
 {
     public event Action<string>? OnNameStyleSelected;
@@ -51,8 +58,12 @@ public sealed class ProfileNameStyleSelectionContainer(IReadOnlyList<ProfileName
     public static IEnumerable<ProfileNameStyleInfo> GetPlayerNameStyles() =>
         Player.GetProfileNameStyles().Where(style => style.NameStyleId != ProfileIds.MagicPassNameStyle || ProfileFrameSelectionContainer.IsPassWorn());
 
-    public void Initialize(IReadOnlyList<string> allNameStyles, ProfileNameStyleInfo active) =>
-        Fill(allNameStyles, GetPlayerNameStyles(), active);
+    public void Initialize(IReadOnlyList<string> allNameStyles, ProfileNameStyleInfo active)
+    {
+        var used = Fill(allNameStyles, GetPlayerNameStyles(), active);
+        passStyle.UpdateToolbarButton();
+        PlaceAfterUsedSlots(passStyle.Node, used);
+    }
 
     protected override void Announce(ProfileNameStyleInfo picked) => OnNameStyleSelected?.Invoke(picked.NameStyleId);
 }
