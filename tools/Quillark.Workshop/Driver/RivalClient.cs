@@ -11,14 +11,23 @@ public sealed class RivalClient : IDisposable
     private readonly Uri _backend;
     private readonly string _token;
 
-    internal RivalClient(Uri backend, string deviceId)
+    private readonly Action _pump;
+
+    internal RivalClient(Uri backend, string deviceId, Action pump)
     {
-        _backend = backend;
+        _pump = pump;
+        (_backend, DeviceId) = (backend, deviceId);
         var login = Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = deviceId }, token: null);
         (_token, PublicId) = (login.Token, login.UserPublicId);
     }
 
     public string PublicId { get; }
+
+    /// <summary>What this device's chat frames say they come from, as a game's do.</summary>
+    public string DeviceId { get; }
+
+    /// <summary>Opens the chat socket and joins the team's channel.</summary>
+    public RivalChat JoinChat(string teamId) => RivalChat.Join(this, _backend, teamId, _pump);
 
     public T Post<T>(string route, IMessage body)
         where T : IMessage, new() => Send<T>(route, body, _token);
@@ -52,5 +61,5 @@ public sealed class RivalClient : IDisposable
 public sealed partial class GameDriver
 {
     /// <summary>Another player, on another device, on this game's backend.</summary>
-    public RivalClient SecondPlayer(string deviceId = "second-player") => new(_backend.Address, deviceId);
+    public RivalClient SecondPlayer(string deviceId = "second-player") => new(_backend.Address, deviceId, () => Step());
 }

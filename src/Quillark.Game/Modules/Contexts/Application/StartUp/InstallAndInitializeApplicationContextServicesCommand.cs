@@ -225,6 +225,9 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
     {
         Ready(new TeamsDataService(Stored<TeamsDataModel>(TeamsDataService.ModelName)));
         Wired<TeamsService>();
+
+        // The chat takes its frames from the socket's handlers, which the socket makes as it starts.
+        Wired<TeamChatService>();
     }
 
     /// <summary>An object that is used as it stands.</summary>

@@ -151,6 +151,9 @@ public sealed partial class MagicPassService
         inventory.Earn(CurrencyType.Life, inventory.GetMaxLifeAmount());
         ClaimPaidStep(0);
         EquipMagicPassProfileFrameAndNameStyle().ForgetImportant();
+
+        // Teammates each get a ticket for coins; it waits until the chat is open.
+        ContextsContainer.Find<TeamChatService>()?.SendMagicPassMessage();
     }
 
     public bool IsPassActivated() => dataService.IsPassActivated();

@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+public sealed partial class TeamChatService
+{
+    /// <summary>A line that the player typed. It shows at once, and is sent while the socket is open.</summary>
+    public void SendMessage(string content)
+    {
+        if (teamsService.IsUserInTeam)
+        {
+            SendMessage(NewMessage(TeamChatMessageType.Text, content));
+        }
+    }
+
+    /// <summary>Shows the line at once and sends it; the socket drops it while closed, and the echo watch then rebuilds the chat.</summary>
+    public string SendMessage(TeamChatMessage message)
+    {
+        var frame = new SocketMessage<TeamChatMessage>
+        {
+            Action = WebSocketActions.Message,
+            ConnectionId = UserIdService.GetUniqueDeviceID(),
+            ChatId = teamsService.UserTeamModel?.Id ?? "",
+            MessageId = Guid.NewGuid().ToString(),
+            Channel = WebSocketChannels.Chat,
+            Order = _sessionMessageOrder,
+            CreatedAt = Clock.UnixSeconds,
+            Content = message,
+        };
+        AddToPendingAcks(frame);
+        var entry = GetViewModel(frame);
+        ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
+        webSocketManager.SendMessage(frame);
+        EventSender.SendTeamsMessageSent(message.Type);
+        OnMessageSent?.Invoke(entry);
+        return entry.MessageId;
+    }
+
+    /// <summary>Asks the team for as many lives as the player can hold.</summary>
+    public void RequestHelp()
+    {
+        if (!teamsService.CanRequestHelp || !webSocketManager.IsSocketOpen)
+        {
+            return;
+        }
+
+        SendMessage(NewMessage(TeamChatMessageType.HelpRequest, inventoryService.GetMaxLifeAmount().ToString(CultureInfo.InvariantCulture)));
+        EventSender.SendTeamHelpRequested();
+        teamsService.StartHelpCooldown();
+    }
+
+    /// <summary>Sends a teammate a life; the coins for it are paid once for each request, even when the socket is closed.</summary>
+    public void SupportHelp(TeamsChatMessageViewModel? viewModel)
+    {
+        if (viewModel is not { MessageId.Length: > 0, SenderId.Length: > 0 })
+        {
+            var what = viewModel is null ? "is null" : viewModel.MessageId.Length == 0 ? "messageId is null" : "senderId is null";
+            CrashReportingWrapper.LogException(new HandledException($"[TeamChatService]:: SupportHelp called with invalid viewModel {what}"));
+            return;
+        }
+
+        // A request already answered is not answered again: the backend would refuse it, and the count here would run ahead.
+        if (!teamsService.IsUserInTeam || !_helpMessages.TryGetValue(viewModel.MessageId, out var request) || !request.CanHelp)
+        {
+            return;
+        }
+
+        EventSender.SendTeamHelpMade();
+        if (!teamsDataService.HasHelpedMessage(viewModel.MessageId))
+        {
+            teamsDataService.AddToHelpedMessages(viewModel.MessageId);
+            rewardService.GiveDirectlyReward(
+                CurrencyEarnReason.TeamsHelpSupport, RewardModel.Of(CurrencyType.Coin, teamsService.GetHelpSupportReward()));
+        }
+
+        SendMessage(NewMessage(TeamChatMessageType.HelpSupport, $"{viewModel.MessageId},{viewModel.SenderId}"));
+    }
+
+    /// <summary>Asks the team for a card; false while a request waits or the chat is away.</summary>
+    public bool SendCardRequest(string cardId)
+    {
+        if (!teamsService.CanRequestCard || !webSocketManager.IsSocketOpen)
+        {
+            return false;
+        }
+
+        teamsService.StartCardRequestCooldown();
+        SendMessage(NewMessage(TeamChatMessageType.CardRequest, cardId));
+        EventSender.SendCardRequested();
+        return true;
+    }
+
+    /// <summary>Sends a duplicate card for a teammate's request, at most three a day.</summary>
+    public void SendCard(string cardId, string requestMessageId, string receiverId)
+    {
+        if (teamsService.DailyCardSentLimitReached() || !collectionService.CanSendCard(cardId) || !webSocketManager.IsSocketOpen)
+        {
+            return;
+        }
+
+        var messageId = SendMessage(NewMessage(TeamChatMessageType.CardSend, $"{requestMessageId},{receiverId},{cardId}"));
+        EventSender.SendCardSent();
+        teamsService.IncreaseSentCardCount();
+        OnCardSent?.Invoke(messageId, cardId);
+    }
+
+    /// <summary>Posts the season pass's ticket for the team, or keeps it until the chat is open.</summary>
+    public void SendMagicPassMessage()
+    {
+        var initialized = teamsService.State == TeamServiceState.Initialized;
+        if (initialized && !teamsService.IsUserInTeam)
+        {
+            return;
+        }
+
+        var context = magicPassService.GetEventId();
+        if (!initialized || !webSocketManager.IsSocketOpen)
+        {
+            teamsDataService.CacheMessageSend(TeamChatMessageType.MagicPass, context);
+            return;
+        }
+
+        SendMessage(NewMessage(TeamChatMessageType.MagicPass, context));
+    }
+
+    public void CacheMessage(int messageType, string context) => teamsDataService.CacheMessageSend(messageType, context);
+
+    /// <summary>A kept ticket goes out once, and only for the season still running.</summary>
+    private void TrySendCachedMessage()
+    {
+        if (teamsDataService.GetCachedMessage() is not { } cached)
+        {
+            return;
+        }
+
+        teamsDataService.ClearCachedMessage();
+        if (magicPassService.IsEventActive() && cached.Context == magicPassService.GetEventId())
+        {
+            SendMessage(NewMessage(cached.MessageType, cached.Context));
+        }
+    }
+
+    /// <summary>A line from the player, signed with the profile as it is now.</summary>
+    private TeamChatMessage NewMessage(int type, string text)
+    {
+        var profile = playerService.GetProfileInfo();
+        return new TeamChatMessage
+        {
+            SenderId = _userPublicId,
+            Type = type,
+            Text = text,
+            UserName = profile.userName,
+            AvatarId = profile.imageId,
+            AvatarUrl = teamsService.UserImageUrl,
+            FrameId = profile.frameId,
+            NameStyle = profile.nameStyleId,
+        };
+    }
+}

@@ -1,0 +1,447 @@
+using System.Globalization;
+
+using V2 = Quillark.V2;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The chat of the player's team: its history from the backend, the team's channel on the chat socket, and one list of lines that
+/// the chat screen draws. The player's own lines show at once; their echoes only acknowledge them, and an echo that does not come
+/// while the chat is on screen rebuilds the chat from the backend. Help requests, card requests and sends, notices and pass tickets
+/// all travel as lines. The senders are in the other part of the class.
+/// </summary>
+public sealed partial class TeamChatService(
+    TeamsService teamsService,
+    TeamsRemoteService teamsRemoteService,
+    WebSocketManager webSocketManager,
+    BackendEnvironmentConfig backendEnvironmentConfig,
+    PlayerService playerService,
+    ProfileSpriteCacheService profileSpriteCacheService,
+    CustomUpdater customUpdater,
+    CollectionService collectionService,
+    RewardService rewardService,
+    TeamsDataService teamsDataService,
+    MagicPassService magicPassService,
+    InventoryService inventoryService)
+    : IService, ILateLoginService, IRestartableService, IIntervalUpdate
+{
+    /// <summary>The longest wait for an echo, and for an echo out of order to be made good, in seconds.</summary>
+    public const float MessageAckTimeout = 5f;
+
+    private const int HistoryCapacity = 1000;
+
+    private List<TeamsChatMessageViewModel> _chatHistory = null!;
+    private Dictionary<string, TeamsChatMessageViewModel> _helpMessages = null!;
+    private Dictionary<string, TeamsChatMessageViewModel> _cardRequests = null!;
+    private Dictionary<string, TeamsChatMessageViewModel> _magicPassMessages = null!;
+    private List<long> _pendingAcks = null!;
+    private Dictionary<long, DateTime> _pendingMessageTimestamps = null!;
+    private WebSocketTeamChatMessageHandler? _chatHandler;
+    private string _userPublicId = "";
+    private long _sessionMessageOrder;
+    private long _lastSentMessageOrder;
+    private DateTime _outOfOrderDetectionTime;
+    private bool _reconnectingEnabled;
+
+    public event Action? OnRefreshStarted;
+
+    /// <summary>The history was rebuilt from the backend, or emptied because the player is in no team.</summary>
+    public event Action? OnTeamChatUpdated;
+
+    /// <summary>A line joined the history: a teammate's as it arrives, the player's own as it is sent.</summary>
+    public event Action<TeamsChatMessageViewModel>? OnMessageReceived;
+
+    /// <summary>A help request gave way to a newer one of its sender, or a card request was answered.</summary>
+    public event Action<TeamsChatMessageViewModel>? OnMessageRemoved;
+
+    public event Action<TeamsChatMessageViewModel>? OnMessageSent;
+
+    /// <summary>The id of the line that sent a card, and the card.</summary>
+    public event Action<string, string>? OnCardSent;
+
+    public bool IsRefreshing { get; private set; }
+
+    public void Initialize()
+    {
+        _userPublicId = playerService.GetUserPublicId();
+        _chatHistory = new List<TeamsChatMessageViewModel>(HistoryCapacity);
+        (_helpMessages, _cardRequests, _magicPassMessages) = ([], [], []);
+        (_pendingAcks, _pendingMessageTimestamps) = ([], []);
+        _sessionMessageOrder = 0;
+        _lastSentMessageOrder = 0;
+        _outOfOrderDetectionTime = DateTime.MinValue;
+        _reconnectingEnabled = false;
+        IsRefreshing = false;
+        teamsService.OnTeamServiceStateUpdated += RefreshChat;
+        teamsService.OnUserTeamDataUpdated += RefreshChat;
+        webSocketManager.OnSocketOpenedEvent += OnSocketOpened;
+        _chatHandler = webSocketManager.GetHandler<WebSocketTeamChatMessageHandler>();
+        _chatHandler?.OnTeamChatMessageReceived += TeamChatMessageReceived;
+        customUpdater.AddIntervalUpdate(this, 1f);
+    }
+
+    public void Dispose()
+    {
+        teamsService.OnTeamServiceStateUpdated -= RefreshChat;
+        teamsService.OnUserTeamDataUpdated -= RefreshChat;
+        webSocketManager.OnSocketOpenedEvent -= OnSocketOpened;
+        _chatHandler?.OnTeamChatMessageReceived -= TeamChatMessageReceived;
+        _chatHandler = null;
+        customUpdater.RemoveIntervalUpdate(this);
+    }
+
+    public void RefreshChat() => RefreshChatAsync().Forget();
+
+    public async Task RefreshChatAsync()
+    {
+        if (teamsService.State != TeamServiceState.Initialized)
+        {
+            return;
+        }
+
+        IsRefreshing = true;
+        OnRefreshStarted?.Invoke();
+        if (teamsService.UserTeamModel is not { Id.Length: > 0 } team)
+        {
+            if (webSocketManager.IsSocketOpen)
+            {
+                webSocketManager.Disconnect(true);
+            }
+
+            ClearMessages();
+            IsRefreshing = false;
+            OnTeamChatUpdated?.Invoke();
+            return;
+        }
+
+        try
+        {
+            var history = await teamsRemoteService.FetchChatHistory(new V2.ChatHistoryRequest { TeamId = team.Id });
+            IsRefreshing = false;
+            InitializeChat(history);
+            if (!webSocketManager.IsSocketOpen)
+            {
+                webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
+            }
+        }
+        catch (Exception error)
+        {
+            IsRefreshing = false;
+            CrashReportingWrapper.LogException(new HandledException($"[TeamChatService]:: Refresh failed: {error.Message}", error.StackTrace));
+        }
+    }
+
+    /// <summary>A copy of the history, holding the same line objects.</summary>
+    public List<TeamsChatMessageViewModel> GetChatHistory() => [.. _chatHistory];
+
+    public void DisconnectFromChat() => webSocketManager.Disconnect(true);
+
+    /// <summary>The chat screen watches for echoes only while it is shown.</summary>
+    public void SetReconnectingEnabled(bool enabled) => _reconnectingEnabled = enabled;
+
+    /// <summary>Open help requests that the player can still answer.</summary>
+    public int GetSupportableHelpCount() => _helpMessages.Values.Count(help => help.CanHelp && help.HelpCount < help.RequiredHelpCount);
+
+    public int GetClaimableMagicTicketCount() => _magicPassMessages.Values.Count(ticket => ticket.CanClaimMagicPass);
+
+    public void MagicPassTicketClaimed(string messageId)
+    {
+        if (_magicPassMessages.TryGetValue(messageId, out var ticket))
+        {
+            ticket.CanClaimMagicPass = false;
+        }
+    }
+
+    public void IntervalUpdate()
+    {
+        if (!_reconnectingEnabled || _pendingAcks.Count == 0 || _pendingMessageTimestamps.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            var now = Clock.UtcNow;
+            foreach (var sentAt in _pendingMessageTimestamps.Values)
+            {
+                if ((now - sentAt).TotalSeconds > MessageAckTimeout)
+                {
+                    ReconnectToChat();
+                    return;
+                }
+            }
+
+            if (_outOfOrderDetectionTime != DateTime.MinValue && (now - _outOfOrderDetectionTime).TotalSeconds > MessageAckTimeout)
+            {
+                ReconnectToChat();
+            }
+        }
+        catch (Exception error)
+        {
+            // A watch that fails now watches again next second.
+            NLogger.LogWarning($"[TeamChatService] The echo watch failed: {error.Message}");
+        }
+    }
+
+    /// <summary>Rebuilds the chat from a history, oldest first; lines of one second keep the order in which the backend kept them.</summary>
+    private void InitializeChat(List<SocketMessage<TeamChatMessage>> history)
+    {
+        ClearMessages();
+        foreach (var frame in history.OrderBy(frame => frame.CreatedAt))
+        {
+            var entry = GetViewModel(frame);
+            profileSpriteCacheService.RequestCacheSprite(entry.AvatarId, entry.AvatarUrl, entry.SenderId);
+            ProcessReceivedMessage(entry, entry.MessageId, fireEvent: false);
+        }
+
+        foreach (var (messageId, help) in _helpMessages.Where(pair => pair.Value.HelpCompleted).ToList())
+        {
+            _chatHistory.Remove(help);
+            _helpMessages.Remove(messageId);
+        }
+
+        OnTeamChatUpdated?.Invoke();
+    }
+
+    private TeamsChatMessageViewModel GetViewModel(SocketMessage<TeamChatMessage> frame)
+    {
+        var content = frame.Content ?? new TeamChatMessage();
+        var entry = new TeamsChatMessageViewModel
+        {
+            MessageId = frame.MessageId ?? "",
+            SenderId = content.SenderId ?? "",
+            Type = content.Type,
+            Text = content.Text ?? "",
+            UserName = content.UserName ?? "",
+            AvatarId = content.AvatarId ?? "",
+            AvatarUrl = content.AvatarUrl ?? "",
+            CreatedAt = frame.CreatedAt,
+            FrameId = content.FrameId ?? "",
+            NameStyleId = content.NameStyle ?? "",
+        };
+        entry.FromMe = string.Equals(entry.SenderId, _userPublicId, StringComparison.Ordinal) && _userPublicId.Length > 0;
+        if (entry.FromMe)
+        {
+            var profile = playerService.GetProfileInfo();
+            (entry.UserName, entry.FrameId, entry.NameStyleId) = (profile.userName, profile.frameId, profile.nameStyleId);
+        }
+
+        entry.CanHelp = !entry.FromMe && entry.Type == TeamChatMessageType.HelpRequest;
+        if (entry.Type == TeamChatMessageType.HelpRequest)
+        {
+            entry.RequiredHelpCount = int.TryParse(entry.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var asked)
+                ? asked
+                : teamsService.GetMaxHelpCount();
+        }
+
+        entry.CanClaimMagicPass = !entry.FromMe && entry.Type == TeamChatMessageType.MagicPass && magicPassService.IsEventEnabled()
+            && !magicPassService.IsTicketClaimed(entry.MessageId);
+        return entry;
+    }
+
+    private void ProcessReceivedMessage(TeamsChatMessageViewModel entry, string messageId, bool fireEvent)
+    {
+        switch (entry.Type)
+        {
+            case TeamChatMessageType.Text:
+                Append(entry, fireEvent);
+                break;
+            case TeamChatMessageType.HelpRequest when entry.HelpCount < entry.RequiredHelpCount:
+                RemoveHelpRequestFromSameUser(entry, fireEvent: true);
+                _chatHistory.Add(entry);
+                _helpMessages.TryAdd(messageId, entry);
+                Announce(entry, fireEvent);
+                break;
+            case TeamChatMessageType.HelpSupport:
+                SupportReceived(entry);
+                break;
+            case TeamChatMessageType.System when teamsService.UserRole is MemberRole.Leader or MemberRole.CoLeader:
+                Append(entry, fireEvent);
+                break;
+            case TeamChatMessageType.CardRequest when collectionService.IsCollectionActiveForTeam():
+                _chatHistory.Add(entry);
+                _cardRequests.TryAdd(entry.MessageId, entry);
+                Announce(entry, fireEvent);
+                break;
+            case TeamChatMessageType.CardSend when collectionService.IsCollectionActiveForTeam():
+                RemoveCardRequest(entry, fireEvent);
+                break;
+            case TeamChatMessageType.MagicPass when magicPassService.IsEventActive() && magicPassService.GetEventId() == entry.Text:
+                // A ticket of this season: shown, and counted among the claimable ones while it is not claimed.
+                _chatHistory.Add(entry);
+                _magicPassMessages.TryAdd(messageId, entry);
+                Announce(entry, fireEvent);
+                break;
+        }
+    }
+
+    private void Append(TeamsChatMessageViewModel entry, bool fireEvent)
+    {
+        _chatHistory.Add(entry);
+        Announce(entry, fireEvent);
+    }
+
+    private void Announce(TeamsChatMessageViewModel entry, bool fireEvent)
+    {
+        if (fireEvent)
+        {
+            OnMessageReceived?.Invoke(entry);
+        }
+    }
+
+    private void SupportReceived(TeamsChatMessageViewModel support)
+    {
+        if (!_helpMessages.TryGetValue(FirstField(support.Text), out var request))
+        {
+            return;
+        }
+
+        request.CanHelp = support.FromMe ? false : request.CanHelp && request.HelpCount + 1 < request.RequiredHelpCount;
+        request.IncreaseHelpCount();
+        if (request.FromMe)
+        {
+            teamsService.InitializeFreeLives(true);
+        }
+
+        TryRemoveHelpMessageIfMaxedOut(request);
+    }
+
+    /// <summary>A member has one open help request at a time: a new one takes the older ones out.</summary>
+    private void RemoveHelpRequestFromSameUser(TeamsChatMessageViewModel entry, bool fireEvent)
+    {
+        if (_helpMessages.Count == 0 || entry.Type != TeamChatMessageType.HelpRequest)
+        {
+            return;
+        }
+
+        foreach (var (messageId, older) in _helpMessages.Where(pair => pair.Value.SenderId == entry.SenderId).ToList())
+        {
+            _chatHistory.Remove(older);
+            _helpMessages.Remove(messageId);
+            if (fireEvent)
+            {
+                OnMessageRemoved?.Invoke(older);
+            }
+        }
+    }
+
+    /// <summary>The chat screen hears of a completed request through its help signal, and takes it out after its bar has filled.</summary>
+    private void TryRemoveHelpMessageIfMaxedOut(TeamsChatMessageViewModel request)
+    {
+        if (request.HelpCompleted)
+        {
+            _chatHistory.Remove(request);
+            _helpMessages.Remove(request.MessageId);
+        }
+    }
+
+    /// <summary>The first card sent for a request answers it.</summary>
+    private void RemoveCardRequest(TeamsChatMessageViewModel send, bool fireEvent)
+    {
+        if (_cardRequests.Count == 0 || send.Type != TeamChatMessageType.CardSend
+            || !_cardRequests.Remove(FirstField(send.Text), out var request))
+        {
+            return;
+        }
+
+        _chatHistory.Remove(request);
+        if (fireEvent)
+        {
+            OnMessageRemoved?.Invoke(request);
+        }
+    }
+
+    private void TeamChatMessageReceived(SocketMessage<TeamChatMessage> frame)
+    {
+        RemoveFromPendingAcks(frame);
+        var entry = GetViewModel(frame);
+        if (!entry.FromMe)
+        {
+            ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
+        }
+
+        // Only the team itself speaks on the system channel; a notice that came another way changes nobody's place.
+        if (entry.Type == TeamChatMessageType.System && frame.Channel == WebSocketChannels.System)
+        {
+            CheckSystemMessageForUserStateChange(entry);
+        }
+    }
+
+    private void CheckSystemMessageForUserStateChange(TeamsChatMessageViewModel entry)
+    {
+        var fields = entry.Text.Split(',');
+        if (fields.Length < 4 || fields[3].Trim() != playerService.GetUserPublicId())
+        {
+            return;
+        }
+
+        switch (fields[0].Trim())
+        {
+            case TeamsSystemMessageType.Kicked:
+                teamsService.UserKicked();
+                break;
+            case TeamsSystemMessageType.Promoted:
+                teamsService.UserPromoted();
+                break;
+            case TeamsSystemMessageType.Demoted:
+                teamsService.Demoted();
+                break;
+        }
+    }
+
+    private void AddToPendingAcks(SocketMessage<TeamChatMessage> frame)
+    {
+        _lastSentMessageOrder = _sessionMessageOrder;
+        _pendingAcks.Add(_lastSentMessageOrder);
+        _pendingMessageTimestamps[_lastSentMessageOrder] = Clock.UtcNow;
+        _sessionMessageOrder++;
+    }
+
+    private void RemoveFromPendingAcks(SocketMessage<TeamChatMessage> frame)
+    {
+        if (frame.Content?.SenderId != _userPublicId)
+        {
+            return;
+        }
+
+        _pendingAcks.Remove(frame.Order);
+        _pendingMessageTimestamps.Remove(frame.Order);
+        if (frame.Order != _lastSentMessageOrder)
+        {
+            _outOfOrderDetectionTime = Clock.UtcNow;
+        }
+    }
+
+    private void ReconnectToChat()
+    {
+        webSocketManager.Disconnect(true);
+        _outOfOrderDetectionTime = DateTime.MinValue;
+        ClearMessages();
+        RefreshChatAsync().Forget();
+    }
+
+    private void OnSocketOpened()
+    {
+        if (teamsService.UserTeamModel is { Id.Length: > 0 } team)
+        {
+            webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, team.Id, WebSocketChannels.Chat, new EmptyContent());
+            TrySendCachedMessage();
+        }
+        else
+        {
+            webSocketManager.Disconnect(true);
+        }
+    }
+
+    private void ClearMessages()
+    {
+        _chatHistory.Clear();
+        _helpMessages.Clear();
+        _cardRequests.Clear();
+        _magicPassMessages.Clear();
+        _pendingAcks.Clear();
+        _pendingMessageTimestamps.Clear();
+    }
+
+    private static string FirstField(string text) => text.Split(',')[0].Trim();
+}
