@@ -51,6 +51,14 @@ public sealed class WheelOfFortuneAnimationConfig
 
     public float NextStageJumpDuration { get; init; } = 0.45f;
 
+    /// <summary>How far, in world units, a drag of the stages must go to bring on the next one.</summary>
+    public float ScrollCompleteThreshold { get; init; } = 1.2f;
+
+    public float DragEndJumpDuration { get; init; } = 0.25f;
+
+    /// <summary>The share of a drag past the first or the last stage that the strip follows.</summary>
+    public float StripEndResistance { get; init; } = 0.3f;
+
     public float ProgressDelayDuration { get; init; } = 0.2f;
 
     public float ProgressBarFillDuration { get; init; } = 0.5f;

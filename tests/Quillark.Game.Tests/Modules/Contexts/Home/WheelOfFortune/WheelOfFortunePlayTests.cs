@@ -52,6 +52,24 @@ public sealed class WheelOfFortunePlayTests
         Assert.Equal("1/3", game.Label("StageProgress"));
     }
 
+    [Theory]
+    [InlineData(-3f, "Wheel 2 of 3")]
+    [InlineData(-0.5f, "Wheel 1 of 3")]
+    [InlineData(3f, "Wheel 1 of 3")]
+    public void A_drag_of_the_stages_far_enough_brings_on_the_next_and_a_short_one_or_one_past_the_end_springs_back(float by, string shown)
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        var middle = game.PositionOf("StageStrip");
+
+        game.Drag(middle, middle + new Vector2(by, 0.2f));
+        game.Advance(1);
+
+        Assert.Contains(shown, game.Texts);
+        var isFirst = shown == "Wheel 1 of 3";
+        Assert.Equal(isFirst ? 0 : -WheelOfFortuneTemplates.StagePitch, game.Find<WheelOfFortunePopUp>()!.Strip.LocalPosition.X, 0.01f);
+        Assert.Equal(isFirst, game.CanTap("Spin"));
+    }
+
     [Fact]
     public void The_spin_that_completes_a_wheel_ticks_it_and_opens_the_next()
     {

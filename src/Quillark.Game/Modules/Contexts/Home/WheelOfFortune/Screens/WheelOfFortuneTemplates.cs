@@ -22,6 +22,7 @@ internal static class WheelOfFortuneTemplates
             Kit.InfoButton(nameof(WheelOfFortuneInfoPopUp)).At(-3.95f, 8.99f),
             ChipCounter(popup).At(-2.55f, 5.95f),
             popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 5.95f).Named("StageTitle"),
+            Kit.Touchable(new WheelOfFortuneStripDrag(popup), StagePitch, WheelSize + 1.6f).Named("StageStrip").At(0, WheelY),
             Kit.Group(popup.Strip = Kit.Group().Named("Strip")).At(0, 0),
             Kit.Picture(FromBundle("wheel-pointer"), 1.05f).At(0, WheelY + WheelSize / 2 + 0.05f).Ordered(6),
             popup.LeftArrow = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Turned(180).Named("PreviousStage").At(-4.05f, WheelY),

@@ -178,6 +178,27 @@ public sealed partial class WheelOfFortunePopUp : APopup
         RightArrow.Node.SetActive(_shownStage < Stages.Count - 1);
     }
 
+    /// <summary>The strip follows a drag, holding back past either end.</summary>
+    internal void DragStrip(float distance)
+    {
+        var isPastAnEnd = (distance > 0 && _shownStage == 0) || (distance < 0 && _shownStage == Stages.Count - 1);
+        var x = -_shownStage * WheelOfFortuneTemplates.StagePitch + distance * (isPastAnEnd ? _config.StripEndResistance : 1);
+        Strip.LocalPosition = new Vector2(x, Strip.LocalPosition.Y);
+    }
+
+    /// <summary>A drag far enough brings on the stage beside; a shorter one, or one past an end, springs back without a sound.</summary>
+    internal void EndStripDrag(float distance)
+    {
+        var next = _shownStage - MathF.Sign(distance);
+        if (MathF.Abs(distance) >= _config.ScrollCompleteThreshold && next >= 0 && next < Stages.Count)
+        {
+            ShowStage(next, glide: true);
+            return;
+        }
+
+        Strip.TweenLocalMoveX(-_shownStage * WheelOfFortuneTemplates.StagePitch, _config.DragEndJumpDuration).Ease(Ease.OutCubic).Link(this);
+    }
+
     private void ScrollToNextStage()
     {
         if (_shownStage + 1 == _viewModel.CurrentStageIndex && _viewModel.CurrentStageIndex < Stages.Count)
