@@ -34,7 +34,7 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         var countBeforeLoss = ufoRise.GetCurrentWinCount();
         if (ufoRise.TryResetWinStreak())
         {
-            ContextsContainer.Get<TryAgainFlowService>().Add(new UfoRiseTryAgainCommand(countBeforeLoss));
+            ContextsContainer.Get<TryAgainFlowService>().UfoRiseFallDown(countBeforeLoss);
         }
 
         var zyn = ContextsContainer.Get<ZynService>();

@@ -25,6 +25,9 @@ public sealed class TryAgainFlowService : IService
     /// <summary>Adds a command to the next run only.</summary>
     public void Add(ITryAgainCommand command) => _preTryAgainCommands.Add(command);
 
+    /// <summary>The UFO falls back before the try-again popup, from the count it had before the loss.</summary>
+    public void UfoRiseFallDown(int lastScore) => Add(new UfoRiseTryAgainCommand(lastScore));
+
     public void Clear() => _preTryAgainCommands.Clear();
 
     public void SetTryAgainOpenPlace(TryAgainPopupOpenPlace place) => _tryAgainPopupOpenPlace = place;
