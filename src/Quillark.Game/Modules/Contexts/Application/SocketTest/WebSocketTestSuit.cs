@@ -36,6 +36,7 @@ public sealed class WebSocketTestSuit : APopup
         Log.SetActive(true);
         AddLine("[WebSocket] Test!", Color.White);
         var urls = ContextsContainer.Get<BackendEnvironmentConfig>().CurrentSettings;
+        _webSocketManager.IsHeldByTest = true;
         _webSocketManager.Start(new Uri(UseEcho.IsToggleOn ? urls.EchoSocket : urls.TeamsChat));
     }
 
@@ -58,6 +59,7 @@ public sealed class WebSocketTestSuit : APopup
     public void Disconnect()
     {
         _webSocketManager.Disconnect();
+        _webSocketManager.IsHeldByTest = false;
         Log.SetActive(false);
     }
 
@@ -77,6 +79,7 @@ public sealed class WebSocketTestSuit : APopup
 
     protected override void OnDestroyed()
     {
+        _webSocketManager.IsHeldByTest = false;
         _webSocketManager.OnMessageSend -= OnSent;
         _webSocketManager.OnReconnecting -= OnReconnecting;
         _webSocketManager.OnSocketOpenedEvent -= OnOpened;

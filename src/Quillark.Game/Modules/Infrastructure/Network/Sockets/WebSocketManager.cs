@@ -29,6 +29,9 @@ public sealed class WebSocketManager(IWebSocketProxy webSocketProxy, CustomUpdat
 
     public bool IsSocketOpen => webSocketProxy.IsOpen;
 
+    /// <summary>The developer's socket test has the socket: the features that close it when they need none leave it alone.</summary>
+    public bool IsHeldByTest { get; set; }
+
     /// <summary>A frame from this device with a fresh message id.</summary>
     public static SocketMessage<T> NewMessage<T>(string action, string chatId, string channel, T? content = default, long order = 0) =>
         new()

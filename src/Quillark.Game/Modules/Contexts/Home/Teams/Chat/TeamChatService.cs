@@ -103,7 +103,7 @@ public sealed partial class TeamChatService(
         OnRefreshStarted?.Invoke();
         if (teamsService.UserTeamModel is not { Id.Length: > 0 } team)
         {
-            if (webSocketManager.IsSocketOpen)
+            if (webSocketManager.IsSocketOpen && !webSocketManager.IsHeldByTest)
             {
                 webSocketManager.Disconnect(true);
             }
@@ -427,7 +427,7 @@ public sealed partial class TeamChatService(
             webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, team.Id, WebSocketChannels.Chat, new EmptyContent());
             TrySendCachedMessage();
         }
-        else
+        else if (!webSocketManager.IsHeldByTest)
         {
             webSocketManager.Disconnect(true);
         }
