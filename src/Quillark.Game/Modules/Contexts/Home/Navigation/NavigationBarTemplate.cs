@@ -39,6 +39,7 @@ internal static class NavigationBarTemplate
             {
                 PageType.Shop => ShopBadge().At(0.6f, -0.42f),
                 PageType.Leaderboard => WeeklyTournamentTemplates.Alert().At(0.6f, -0.42f),
+                PageType.Teams => TeamsPageTemplates.Notification().At(0.6f, -0.42f),
                 _ => null,
             });
     }

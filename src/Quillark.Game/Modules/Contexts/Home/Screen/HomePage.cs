@@ -15,15 +15,4 @@ public static class HomePage
     public static Node Framed(string title, params ReadOnlySpan<ISceneItem?> content) =>
         Kit.Group(Kit.Sky(), Kit.Group(content), Kit.Panel(View.Width + 3, 4).At(0, TitleY + 0.65f), Kit.Plate(title, 5.9f).At(0, TitleY))
             .And(new Mask(View.Size));
-
-    /// <summary>A page whose feature is not open to the player.</summary>
-    public static Node Locked(PageType page) => Framed(
-        $"{page}TabName",
-        Kit.Rays(11f, Palette.Rim.WithAlpha(0.35f)).At(0, 2.2f),
-        Kit.Glow(7f, Palette.Rim.WithAlpha(0.5f)).At(0, 2.2f),
-        Kit.Picture(HomeArt.Of(page), 4.8f).At(0, 2.3f),
-        Kit.Picture(Art.Lock, 1.9f).Turned(-10).At(2f, 0.4f),
-        Kit.Panel(8.1f, 3.9f).At(0, -3.7f).With(
-            Kit.Inset(2.3f, Kit.Paragraph($"{page}LockedText", height: 1.9f)).At(0, -0.15f),
-            Kit.Plate("PageLocked", 4.8f, 1.2f, Palette.Blue).At(0, 1.9f)));
 }

@@ -18,7 +18,7 @@ internal static class HomeScreenTemplate
             Page(PageType.Shop, StoreTemplates.Page()),
             Page(PageType.Leaderboard, LeaderboardPageTemplate.Page()),
             Page(PageType.Home, root.HomeController = Home(slides)),
-            Page(PageType.Teams, HomePage.Locked(PageType.Teams)),
+            Page(PageType.Teams, TeamsPageTemplates.Page()),
             FifthPage(root),
         ];
 

@@ -19,16 +19,20 @@ public sealed class HomeUIRoot : UIRoot
     /// <summary>The fifth page while the card collection is switched on.</summary>
     public CollectionController? CollectionController { get; internal set; }
 
+    public TeamsController TeamsController => Node.GetInChildren<TeamsController>()!;
+
     internal HomeSlider BottomPanel { get; set; } = null!;
 
     public override void Initialize()
     {
         SettingsController?.Initialize();
         CollectionController?.Initialize();
+        TeamsController.Initialize();
     }
 
     public override void Dispose()
     {
+        TeamsController.Dispose();
         CollectionController?.Dispose();
         base.Dispose();
     }

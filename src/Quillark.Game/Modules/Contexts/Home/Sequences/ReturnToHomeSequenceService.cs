@@ -44,6 +44,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryToShowEndlessPortalLobbyReturnCommand(),
             new TryOpenStreakTournamentPopupCommand(),
             new PlayJourneyAnimationsCommand(),
+            new TryShowTeamsCommand(),
             new TryShowWeeklyTournamentCommand(),
         ];
         _regularLoseSequenceCommands = [new TryShowMagicPassFinishedCommand()];

@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>Search for a team by name, or take one of the suggested teams; a search without a match offers the suggestions again.</summary>
+public sealed class SearchView : Component
+{
+    private TeamsService _teamsService = null!;
+
+    internal InputField SearchInput { get; set; } = null!;
+
+    internal Button SearchButton { get; set; } = null!;
+
+    internal ScrollList<TeamViewModel> List { get; set; } = null!;
+
+    internal Node ListObject { get; set; } = null!;
+
+    internal Node JoinTitleContainer { get; set; } = null!;
+
+    internal Node ShowSuggestionContainer { get; set; } = null!;
+
+    public IReadOnlyList<TeamViewModel> ShownTeams => List.Rows.Items;
+
+    public void Initialize() => _teamsService = ContextsContainer.Get<TeamsService>();
+
+    public void Show()
+    {
+        Node.SetActive(true);
+        OnSuggestionsButtonSelected();
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    /// <summary>With no suggested teams yet, the rows shown stay.</summary>
+    public void OnSuggestionsButtonSelected()
+    {
+        ShowSuggestionContainer.SetActive(false);
+        JoinTitleContainer.SetActive(true);
+        SearchInput.SetTextWithoutNotify("");
+        ListObject.SetActive(true);
+        if (_teamsService.SuggestedTeams is [_, ..] suggested)
+        {
+            List.Show(suggested);
+        }
+    }
+
+    public void OnClearInputButtonSelected()
+    {
+        SearchInput.SetTextWithoutNotify("");
+        if (_teamsService.SuggestedTeams is [_, ..] suggested)
+        {
+            List.Show(suggested);
+        }
+    }
+
+    public void OnSearchButtonSelected() => Search().Forget();
+
+    public async Task Search()
+    {
+        var keyword = SearchInput.Text.Trim();
+        if (keyword.Length == 0)
+        {
+            Float("TeamNameCantBeEmpty");
+            return;
+        }
+
+        if (keyword.Length < TeamsRemoteService.MinKeywordLength)
+        {
+            Float("TeamNameCantBeShorterThan3");
+            return;
+        }
+
+        SearchButton.SetRaycastable(false);
+        var found = await _teamsService.SearchTeam(keyword);
+        SearchButton.SetRaycastable(true);
+        var any = found is [_, ..];
+        ShowSuggestionContainer.SetActive(!any);
+        JoinTitleContainer.SetActive(any);
+        ListObject.SetActive(any);
+        if (any)
+        {
+            List.Show(found!);
+        }
+    }
+
+    private static void Float(string term) => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);
+}
+
+/// <summary>One team in a list: badge, name, members against the room, and the way into its info popup.</summary>
+public sealed class TeamSummaryView : RowView<TeamViewModel>
+{
+    private TeamViewModel? _team;
+
+    internal TextRenderer NameText { get; set; } = null!;
+
+    internal SpriteRenderer TeamIcon { get; set; } = null!;
+
+    internal TextRenderer CapacityText { get; set; } = null!;
+
+    internal TextRenderer TypeText { get; set; } = null!;
+
+    public override void Show(TeamViewModel model)
+    {
+        _team = model;
+        NameText.Text = model.Name;
+        CapacityText.Text = string.Create(
+            CultureInfo.InvariantCulture, $"{model.MemberCount}/{ContextsContainer.Get<TeamsService>().GetTeamCapacity()}");
+        TypeText.Text = model.RequiredLevel > 0
+            ? "TeamsRequiredLevel".Localize(model.RequiredLevel)
+            : (model.IsOpen ? "Open" : "Closed").Localize();
+        TeamIcon.Sprite = TeamsBadgeConfig.Shipped.Find(model.Badge) ?? TeamIcon.Sprite;
+    }
+
+    public void OnInfoButtonSelected()
+    {
+        if (_team is { } team)
+        {
+            new ShowTeamCommand(team.Id, closePreviousPopup: false).ExecuteAsync().Forget();
+        }
+    }
+}

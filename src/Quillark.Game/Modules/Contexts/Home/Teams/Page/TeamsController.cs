@@ -1,0 +1,280 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The teams page: one view at a time, chosen from the teams service's state and the player's place: switched off, locked, loading,
+/// no connection, the first join, the search and create tabs, or the player's own team.
+/// </summary>
+public sealed class TeamsController : Component
+{
+    /// <summary>Away for longer than this, the player comes back to the home page and the team is asked for again.</summary>
+    public const double LongAbsenceSeconds = 15;
+
+    private bool _isInitialized;
+    private bool _isShown;
+    private bool _firstShow = true;
+    private DateTime _lostFocus = DateTime.MinValue;
+    private TeamsService _teamsService = null!;
+
+    internal Node DisabledView { get; set; } = null!;
+
+    internal Node LockedView { get; set; } = null!;
+
+    internal TextRenderer LockedText { get; set; } = null!;
+
+    internal Node LoadingView { get; set; } = null!;
+
+    internal Node NoConnectionView { get; set; } = null!;
+
+    internal Node JoinView { get; set; } = null!;
+
+    internal TeamsNavigationController Navigation { get; set; } = null!;
+
+    internal OwnTeamView OwnTeamView { get; set; } = null!;
+
+    /// <summary>The view that shows now.</summary>
+    public Node? Shown => Views.FirstOrDefault(view => view.ActiveSelf);
+
+    private IEnumerable<Node> Views => [DisabledView, LockedView, LoadingView, NoConnectionView, JoinView, Navigation.Node, OwnTeamView.Node];
+
+    public void Initialize()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = true;
+        _teamsService = ContextsContainer.Get<TeamsService>();
+        _teamsService.OnTeamServiceStateUpdated += UpdateView;
+        _teamsService.OnUserTeamDataUpdated += UpdateView;
+        _teamsService.OnUserJoinedTeams += UpdateView;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
+        SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnFocusChanged);
+        SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
+        Navigation.Initialize();
+        UpdateView();
+    }
+
+    public void Dispose()
+    {
+        if (!_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = false;
+        _teamsService.OnTeamServiceStateUpdated -= UpdateView;
+        _teamsService.OnUserTeamDataUpdated -= UpdateView;
+        _teamsService.OnUserJoinedTeams -= UpdateView;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
+        SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnFocusChanged);
+        SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
+        Navigation.Dispose();
+    }
+
+    /// <summary>The page comes into view: only its first showing asks nothing of the backend.</summary>
+    public void Show()
+    {
+        _isShown = true;
+        UpdateView();
+        ContextsContainer.Get<WebSocketManager>().Unpause();
+        if (!_firstShow)
+        {
+            _teamsService.TryFetchCurrentState();
+        }
+
+        _firstShow = false;
+    }
+
+    public void Hide()
+    {
+        _isShown = false;
+        ContextsContainer.Get<WebSocketManager>().Pause();
+    }
+
+    public bool CanRefreshTeams() => _isShown && _teamsService.IsEnabled() && _teamsService.IsTeamsUnlocked() && _teamsService.IsUserInTeam;
+
+    public void UpdateView()
+    {
+        foreach (var each in Views)
+        {
+            each.SetActive(false);
+        }
+
+        var view = _teamsService.State switch
+        {
+            TeamServiceState.Initializing => LoadingView,
+            TeamServiceState.Unkown => NoConnectionView,
+            _ when !_teamsService.IsEnabled() => DisabledView,
+            _ when !_teamsService.IsTeamsUnlocked() => LockedView,
+            _ when _teamsService.IsUserInTeam => OwnTeamView.Node,
+            _ when _teamsService.GetUserJoinedTeam() => Navigation.Node,
+            _ => JoinView,
+        };
+        view.SetActive(true);
+        if (view == LockedView)
+        {
+            LockedText.Text = "TeamsUnlock".Localize(_teamsService.GetTeamsUnlockLevel());
+        }
+        else if (view == Navigation.Node)
+        {
+            Navigation.Show();
+        }
+        else if (view == OwnTeamView.Node)
+        {
+            OwnTeamView.Show(_teamsService.UserTeamModel!);
+        }
+    }
+
+    /// <summary>The first join: the player enters teams, and the search and create tabs come.</summary>
+    public void Join()
+    {
+        _teamsService.SetUserJoinedTeam(true);
+        EventSender.SendUserJoinedTeams();
+    }
+
+    private void OnPageSelected(PageType page)
+    {
+        if (page == PageType.Teams)
+        {
+            Show();
+        }
+        else if (_isShown)
+        {
+            Hide();
+        }
+    }
+
+    private void OnFocusChanged(bool hasFocus) => OnAbsence(away: !hasFocus);
+
+    private void OnPaused(bool isPaused) => OnAbsence(away: isPaused);
+
+    private void OnAbsence(bool away)
+    {
+        if (!CanRefreshTeams())
+        {
+            return;
+        }
+
+        if (away)
+        {
+            _lostFocus = Clock.LocalNow;
+        }
+        else if ((Clock.LocalNow - _lostFocus).TotalSeconds > LongAbsenceSeconds)
+        {
+            SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
+            _teamsService.TryFetchCurrentState();
+        }
+    }
+}
+
+/// <summary>The search and create tabs of a player without a team; the first tab opens first.</summary>
+public sealed class TeamsNavigationController : Component
+{
+    public const string SearchTab = "TeamsSearchTab";
+    public const string CreateTab = "TeamsCreateTab";
+
+    internal TabBar Tabs { get; set; } = null!;
+
+    internal SearchView SearchView { get; set; } = null!;
+
+    internal CreateView CreateView { get; set; } = null!;
+
+    public void Initialize()
+    {
+        Tabs.OnTabChanged += OnTabSelected;
+        SearchView.Initialize();
+        CreateView.Initialize();
+    }
+
+    public void Dispose()
+    {
+        Tabs.OnTabChanged -= OnTabSelected;
+        CreateView.Dispose();
+    }
+
+    public void Show()
+    {
+        Tabs.Select(Tabs.Tabs[0]);
+        OnTabSelected(Tabs.Tabs[0]);
+    }
+
+    private void OnTabSelected(Tab selectedTab)
+    {
+        if (selectedTab.TabName == SearchTab)
+        {
+            CreateView.Hide();
+            SearchView.Show();
+        }
+        else
+        {
+            SearchView.Hide();
+            CreateView.Show();
+        }
+    }
+}
+
+/// <summary>The player's own team on the page: its badge, name and members, and the way into its info popup.</summary>
+public sealed class OwnTeamView : Component
+{
+    private string _teamId = "";
+
+    internal SpriteRenderer Badge { get; set; } = null!;
+
+    internal TextRenderer NameText { get; set; } = null!;
+
+    internal TextRenderer DescriptionText { get; set; } = null!;
+
+    internal TextRenderer CapacityText { get; set; } = null!;
+
+    public void Show(TeamViewModel team)
+    {
+        _teamId = team.Id;
+        Badge.Sprite = TeamsBadgeConfig.Shipped.Find(team.Badge) ?? Badge.Sprite;
+        NameText.Text = team.Name;
+        DescriptionText.Text = team.Description;
+        CapacityText.Text = string.Create(CultureInfo.InvariantCulture, $"{team.MemberCount}/{ContextsContainer.Get<TeamsService>().GetTeamCapacity()}");
+    }
+
+    public void OpenInfo() => new ShowTeamCommand(_teamId, closePreviousPopup: false).ExecuteAsync().Forget();
+}
+
+/// <summary>The teams tab's mark: "!" once the player was removed from a team while away, until the page is seen.</summary>
+public sealed class TeamNotificationController(Caption badge) : Component
+{
+    public void UpdateView()
+    {
+        var teams = ContextsContainer.Get<TeamsService>();
+        badge.Node.SetActive(teams.IsEnabled() && teams.ShouldShowUserKickedNotification());
+        badge.Text = "!";
+    }
+
+    protected override void OnEnabled()
+    {
+        var teams = ContextsContainer.Get<TeamsService>();
+        teams.OnUserTeamDataUpdated += UpdateView;
+        teams.OnTeamServiceStateUpdated += UpdateView;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
+        UpdateView();
+    }
+
+    protected override void OnDisabled()
+    {
+        var teams = ContextsContainer.Get<TeamsService>();
+        teams.OnUserTeamDataUpdated -= UpdateView;
+        teams.OnTeamServiceStateUpdated -= UpdateView;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
+    }
+
+    private void OnPageSelected(PageType page)
+    {
+        var teams = ContextsContainer.Get<TeamsService>();
+        if (page == PageType.Teams && teams.State == TeamServiceState.Initialized)
+        {
+            teams.SetKickNotificationSeen();
+            UpdateView();
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Quillark.V2;
+using ErrorCode = Quillark.Protocol.ErrorCode;
+
+namespace Quillark.Game.Tests;
+
+public sealed class TeamsBetweenPlayersTests
+{
+    [Fact]
+    public void A_player_joins_a_second_players_open_team_from_its_info_popup()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var teamId = Create(rival, "Rival Otters", isOpen: true);
+
+        OpenFromSearch(game, "Rival Otters");
+        game.Tap("TeamsJoinTeam");
+        game.WaitUntil(() => game.Get<TeamsService>().IsUserInTeam);
+
+        Assert.Equal(teamId, game.Get<TeamsService>().UserTeamModel!.Id);
+        Assert.Equal(2, Details(rival, teamId).Team.MemberCount);
+        game.WaitUntil(() => game.OpenPopUp is null);
+        Assert.Equal("TeamsOwnTeam", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
+    }
+
+    [Fact]
+    public void A_request_to_join_a_closed_team_waits_until_its_leader_accepts_it()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var teamId = Create(rival, "Locked Larks", isOpen: false);
+
+        OpenFromSearch(game, "Locked Larks");
+        game.Tap("TeamsJoinTeam");
+        game.WaitFor("Pending");
+        Assert.False(game.Get<TeamsService>().IsUserInTeam);
+
+        var asking = rival.Post<GetTeamRequestsResponse>(Routes.TeamsGetJoinRequests, new JoinTeamRequest { TeamId = teamId });
+        Assert.Equal(game.Get<PlayerService>().GetUserPublicId(), Assert.Single(asking.Requests).UserPublicId);
+        var answer = rival.Post<BaseResponse>(Routes.TeamReplyJoinRequest, new AnswerTeamRequestRequest
+        {
+            TeamId = teamId, RequesterId = asking.Requests[0].UserPublicId, IsAccepted = true,
+        });
+        Assert.Equal(ErrorCode.Success, answer.CustomError);
+
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.GoTo(PageType.Home);
+        game.GoTo(PageType.Teams);
+        game.WaitUntil(() => game.Get<TeamsService>().IsUserInTeam);
+        Assert.Equal(teamId, game.Get<TeamsService>().UserTeamModel!.Id);
+    }
+
+    [Fact]
+    public void A_leader_promotes_and_then_removes_a_member_after_both_questions_and_both_players_see_it()
+    {
+        using var game = TeamsPageTests.Entered(level: 120);
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.CreateTeam(new CreateTeamRequest { Name = "Sunny Sliders", Badge = 7, IsOpenTeam = true }));
+        using var rival = game.SecondPlayer();
+        var teamId = teams.UserTeamModel!.Id;
+        rival.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        var mate = Details(rival, teamId).Team.MemberList.Single(member => member.IsMe).UserName;
+
+        game.Tap("TeamsTeamInfo");
+        var popup = game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap(mate);
+        game.Tap("TeamsPromote");
+        game.WaitForPopUp<TeamUpdateMemberRolePopup>();
+        game.Tap("TeamsYes");
+        game.WaitUntil(() => popup.ShownMembers.Single(member => !member.IsMe).MemberRole == MemberRole.CoLeader);
+        Assert.Equal((long)MemberRole.CoLeader, Summary(rival).CurrentRole);
+
+        game.Tap(mate);
+        game.Tap("TeamsKick");
+        game.WaitForPopUp<TeamKickPopup>();
+        game.Tap("TeamsYes");
+        game.WaitForPopUp<TeamBanPopup>();
+        game.Tap("TeamsNo");
+        game.Advance(1);
+        Assert.Equal(2, popup.ShownMembers.Count);
+
+        game.Tap(mate);
+        game.Tap("TeamsKick");
+        game.WaitForPopUp<TeamKickPopup>();
+        game.Tap("TeamsYes");
+        game.WaitForPopUp<TeamBanPopup>();
+        game.Tap("TeamsYes");
+        game.WaitUntil(() => popup.ShownMembers.Count == 1);
+        Assert.Equal(ErrorCode.NotTeamMember, Summary(rival).BaseResponse.CustomError);
+        Assert.Same(popup, game.Get<IPopUpService>().GetPopUp<TeamInfoPopup>());
+        Assert.Single(game.Sent("teams_kicked_out_from_team"));
+    }
+
+    private static string Create(RivalClient rival, string name, bool isOpen) => rival.Post<GetTeamWithMembersResponse>(
+        Routes.TeamsCreate, new CreateTeamRequest { Name = name, Badge = 5, IsOpenTeam = isOpen, Description = "Come slide with us" }).Team.TeamId;
+
+    private static GetTeamWithMembersResponse Details(RivalClient rival, string teamId) =>
+        rival.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = teamId });
+
+    private static GetMyTeamResponse Summary(RivalClient rival) => rival.Post<GetMyTeamResponse>(Routes.TeamsGetUserSummary, new GetMyTeamRequest());
+
+    private static void OpenFromSearch(GameDriver game, string name)
+    {
+        TeamsPageTests.Search(game, name);
+        game.WaitUntil(() => game.Get<HomeUIRoot>().TeamsController.Navigation.SearchView.ShownTeams is [{ } team] && team.Name == name);
+        game.Tap("TeamRow");
+        game.WaitForPopUp<TeamInfoPopup>();
+    }
+}

@@ -1,0 +1,90 @@
+namespace Quillark.Game.Tests;
+
+public sealed class TeamsPageTests
+{
+    [Fact]
+    public void The_first_win_at_the_unlock_level_slides_home_to_the_teams_page_once()
+    {
+        using var game = GameDriver.AtHome(13);
+        game.ComeHomeFromAWin();
+        game.WaitUntil(() => game.Page == PageType.Teams);
+        var page = game.Get<HomeUIRoot>().TeamsController;
+        Assert.Equal("TeamsJoinView", page.Shown?.Name);
+        Assert.True(game.Get<TeamsService>().GetTeamsIntroduced());
+
+        game.Tap("TeamsJoin");
+        Assert.Equal("TeamsNavigation", page.Shown?.Name);
+        Assert.Single(game.Sent("teams_join_available"));
+
+        game.ComeHomeFromAWin();
+        game.WaitForInput();
+        game.Advance(3);
+        Assert.Equal(PageType.Home, game.Page);
+    }
+
+    [Fact]
+    public void A_search_warns_of_short_words_lists_only_matches_and_offers_the_suggestions_again()
+    {
+        using var game = Entered();
+        var search = game.Get<HomeUIRoot>().TeamsController.Navigation.SearchView;
+        Assert.True(game.Sees($"{search.ShownTeams[0].MemberCount}/30"));
+        var suggested = search.ShownTeams.Select(team => team.Id).ToList();
+        Assert.NotEmpty(suggested);
+
+        Search(game, " ab ");
+        game.WaitFor("TeamNameCantBeShorterThan3".Localize());
+
+        var wanted = game.Backend.Teams[0].Name;
+        Search(game, wanted[..4]);
+        Assert.All(search.ShownTeams, team => Assert.Contains(wanted[..4], team.Name, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(search.ShownTeams, team => team.Name == wanted);
+
+        Search(game, "zzqxj");
+        game.WaitFor("TeamsNoMatch");
+        game.Tap("TeamsShowSuggestions");
+        Assert.Equal(suggested, search.ShownTeams.Select(team => team.Id));
+        Assert.False(game.Sees("TeamsNoMatch"));
+    }
+
+    [Fact]
+    public void Creating_a_team_takes_its_coins_and_too_few_coins_open_the_store()
+    {
+        using var game = Entered(coins: 150);
+        game.Tap(TeamsNavigationController.CreateTab);
+        game.Tap("TeamNameEnter");
+        game.Type("Quiet Otters");
+        game.Tap("TeamsCreate");
+        game.WaitForPopUp<StorePopUpV2>();
+        Assert.False(game.Get<TeamsService>().IsUserInTeam);
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.Advance(1);
+
+        game.Wallet.Earn(CurrencyType.Coin, 100);
+        game.Tap("TeamsCreate");
+        game.WaitUntil(() => game.Get<TeamsService>().IsUserInTeam);
+        game.Advance(0.5f);
+        Assert.Equal(50, game.Coins);
+        Assert.Equal("TeamsOwnTeam", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
+        Assert.Equal(["teams_joined", "teams_created", "teams_joined"], game.Events.Select(e => e.Name).Where(name => name is "teams_created" or "teams_joined"));
+    }
+
+    /// <summary>A player past the unlock level who entered teams before, on the teams page.</summary>
+    internal static GameDriver Entered(int level = 30, int coins = 5000)
+    {
+        var setup = new GameSetup { Coins = coins };
+        setup.Stored[TeamsDataService.ModelName] = new TeamsDataModel { SyncModel = new TeamsSyncModel { UserJoined = true, IsIntroduced = true } };
+        return GameDriver.AtHome(level, setup).Then(game =>
+        {
+            game.WaitUntil(() => game.Get<TeamsService>().State == TeamServiceState.Initialized);
+            game.GoTo(PageType.Teams);
+        });
+    }
+
+    internal static void Search(GameDriver game, string text)
+    {
+        game.Tap("TeamNameEnter");
+        game.Get<HomeUIRoot>().TeamsController.Navigation.SearchView.SearchInput.SetTextWithoutNotify(text);
+        game.Tap("TeamsSearch");
+        game.Advance(0.5f);
+    }
+}
