@@ -57,9 +57,9 @@ internal static class MagicPassScreens
     });
 
     [Screen("pass-finished")]
-    public static GameDriver Finished() => Bought().Then(game =>
+    public static GameDriver Finished() => Activation().Then(game =>
     {
-        game.Tap("Great");
+        game.Tap("LetsGo");
         game.Tap("Close");
         game.WaitForHome();
         game.Get<MagicPassService>().AddKey(120);
