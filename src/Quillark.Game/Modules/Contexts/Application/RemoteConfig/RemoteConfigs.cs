@@ -28,6 +28,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public DailyRewardConfigModelV2 DailyRewardConfigModelV2 { get; set; } = new();
     public UfoRiseConfigModel UfoRiseConfigModel { get; set; } = new();
     public ZynConfigModel ZynConfigModel { get; set; } = new();
+    public JetpackRaceWithStageConfigModel JetpackRaceWithStageConfigModel { get; set; } = new();
     public CollectionConfigModel CollectionConfigModel { get; set; } = new();
     public StreakTournamentConfigModel StreakTournamentConfigModel { get; set; } = new();
     public WheelOfFortuneConfigModel WheelOfFortuneConfigModel { get; set; } = new();

@@ -106,4 +106,6 @@ public enum SoundType
     ColorCellOpen,
     UfoRiseStepReached,
     UfoRiseFall,
+    JetpackFall,
+    JetpackMedalBreak,
 }

@@ -116,6 +116,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<ZynService>();
         Wired<ZynStateService>();
         Ready(new ZynDataService(Stored<ZynModel>(ZynDataService.ModelName)));
+        Wired<JetpackRaceWithStageRemoteService>();
+        Wired<JetpackRaceWithStageService>();
+        Wired<JetpackRaceWithStageStateService>();
+        Ready(new JetpackRaceWithStageDataService(Stored<JetpackRaceWithStageModel>(JetpackRaceWithStageDataService.ModelName)));
         Wired<CollectionRemoteService>();
         Wired<CollectionService>();
         Wired<CollectionStateService>();

@@ -9,7 +9,8 @@ internal static class AreYouSureTemplates
         SuperRocketTemplates.Warning(priority: 1),
         StreakTournamentTemplates.GiveUpWarning(priority: 2),
         UfoRiseTemplates.GiveUpWarning(priority: 3),
-        ZynTemplates.GiveUpWarning(priority: 4),
+        JetpackRaceTemplates.GiveUpWarning(priority: 5),
+        ZynTemplates.GiveUpWarning(priority: 6),
     ];
 
     /// <summary>The room in which the warnings take turns. Each has a shield, so that a double click answers only one.</summary>

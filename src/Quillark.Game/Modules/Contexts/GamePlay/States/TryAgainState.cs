@@ -37,6 +37,11 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
             ContextsContainer.Get<TryAgainFlowService>().UfoRiseFallDown(countBeforeLoss);
         }
 
+        if (ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose())
+        {
+            ContextsContainer.Get<TryAgainFlowService>().Add(new JetpackRaceWithStageTryAgainCommand());
+        }
+
         var zyn = ContextsContainer.Get<ZynService>();
         zyn.ResetStreakMultiplier();
         zyn.OnLevelLose();

@@ -66,6 +66,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
         QueueGift();
+        ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelWin();
         ContextsContainer.Get<UfoRiseService>().OnLevelWin();
         ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
         CountTowardsPowerUps();

@@ -13,7 +13,7 @@ internal static class LevelWinPopUpTemplate
         var animator = new LevelWinEntranceAnimator();
         var continueButton = Kit.Button<LevelWinContinueButton>("Continue", width: ButtonWidth);
         var doubleCoins = DoubleCoins();
-        var banner = Banners(UfoRiseTemplates.Banner(), StreakTournamentTemplates.WinBanner());
+        var banner = Banners(JetpackRaceTemplates.Banner(), UfoRiseTemplates.Banner(), StreakTournamentTemplates.WinBanner());
         var built = Kit.Popup<LevelWinPopUp>("", _ =>
         [
             LevelScreenTemplates.DifficultyTag(),

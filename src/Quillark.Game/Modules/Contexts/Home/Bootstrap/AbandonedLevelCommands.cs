@@ -21,6 +21,7 @@ public sealed class ResetPlayerInUseCommand : ICommand
         playerService.ResetStreakCount();
         ContextsContainer.Get<UfoRiseService>().TryResetWinStreak();
         ContextsContainer.Get<ZynService>().ResetStreakMultiplier();
+        ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose();
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
         playerService.SetIsLevelInProgress(false);
         if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))

@@ -57,6 +57,7 @@ internal static class HomeScreenTemplate
             SpecialOfferTemplates.LobbyButton(),
             WheelOfFortuneTemplates.LobbyButton(),
             UfoRiseTemplates.LobbyButton(),
+            JetpackRaceTemplates.LobbyButton(),
             EndlessPortalTemplates.LobbyButton(),
         ];
 

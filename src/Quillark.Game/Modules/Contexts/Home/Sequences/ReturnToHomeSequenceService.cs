@@ -34,6 +34,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowUfoRiseCommand(),
             new TryShowTreasureDrillCommand(),
             new TryShowWheelOfFortuneCommand(),
+            new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(),
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
             new TryShowDailyRewardBulkGiveAnimationCommand(),
@@ -47,7 +48,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowTeamsCommand(),
             new TryShowWeeklyTournamentCommand(),
         ];
-        _regularLoseSequenceCommands = [new TryShowMagicPassFinishedCommand()];
+        _regularLoseSequenceCommands = [new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(), new TryShowMagicPassFinishedCommand()];
         _isLevelWin = false;
         idleDetectionManager.SetReturnToHomeSequenceService(this);
     }

@@ -71,8 +71,8 @@ public sealed partial class WheelOfFortuneService
     }
 
     /// <summary>
-    /// Whether a task of this kind can be played. Cards count while the collection's season runs, and UFO steps while its ladder runs;
-    /// the races and the other streak events are not part of the game yet, so their tasks give way to their stand-ins.
+    /// Whether a task of this kind can be played. Cards count while the collection's season runs, UFO steps while its ladder runs and
+    /// jetpack wins while a race is on or on offer; the events that are not part of the game yet give their tasks to their stand-ins.
     /// </summary>
     public static bool IsTaskAvailable(WheelOfFortuneTaskType type) => type switch
     {
@@ -82,6 +82,7 @@ public sealed partial class WheelOfFortuneService
         WheelOfFortuneTaskType.CollectCards => ContextsContainer.Find<CollectionService>()?.IsAvailableForWheelOfFortune() == true,
         WheelOfFortuneTaskType.BroomStreakStepReach => ContextsContainer.Find<UfoRiseService>()?.IsAvailableForWheelOfFortune() == true,
         WheelOfFortuneTaskType.MagicStreakStepReach => ContextsContainer.Find<ZynService>()?.IsAvailableForWheelOfFortune() == true,
+        WheelOfFortuneTaskType.JetpackRaceWin => ContextsContainer.Find<JetpackRaceWithStageService>()?.IsAvailableForWheelOfFortune() == true,
         _ => false,
     };
 

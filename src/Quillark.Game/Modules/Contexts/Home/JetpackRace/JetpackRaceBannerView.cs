@@ -1,0 +1,186 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The jetpack race on the win popup: the racers in their places, seen through a window of three rows around the player. When the win
+/// moved the player, the own row stands at the old place first, then grows, is carried past the rivals it overtook while they make
+/// room and the window follows, and settles with its new place.
+/// </summary>
+public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
+{
+    /// <summary>Drawn above the other rows while it is carried.</summary>
+    private const int CarriedRowOrder = 10;
+
+    private Sequence? _mainSequence;
+    private Tween? _tween1;
+
+    /// <summary>Rows seen at once.</summary>
+    public const int WindowRows = 3;
+
+    public override float Height => WindowRows * RowPitch * RowScale + 0.5f;
+
+    internal List<LeaderboardRowView> UserViews { get; set; } = [];
+
+    /// <summary>Where the row of each place stands, the first place first.</summary>
+    internal List<Vector2> RankPositions { get; set; } = [];
+
+    internal float RowPitch { get; set; }
+
+    internal float RowScale { get; set; } = 1;
+
+    /// <summary>Holds the rows; it moves to keep the player's place in the window.</summary>
+    internal Node Rows { get; set; } = null!;
+
+    internal ParticleEmitter UserSitParticle { get; set; } = null!;
+
+    internal JetpackRaceWithStageBannerAnimationConfig AnimationConfig { get; set; } = JetpackRaceWithStageBannerAnimationConfig.Default;
+
+    private static JetpackRaceWithStageService Service => ContextsContainer.Get<JetpackRaceWithStageService>();
+
+    public override bool ShouldShow() => Service.StateService.ShouldShowJetpackRaceWithStageBanner();
+
+    public override void Show()
+    {
+        Node.SetActive(true);
+        var (current, lastSeen) = (ByRank(Service.GetViewModels()), ByRank(Service.GetLastSeenBannerViewModels()));
+        var play = ShouldPlayUnseenAnimation(lastSeen, current);
+        for (var index = 0; index < UserViews.Count; index++)
+        {
+            var row = UserViews[index];
+            row.Node.SetActive(index < current.Count && index < RankPositions.Count);
+            if (row.Node.ActiveSelf)
+            {
+                Fill(row, current[index]);
+                row.Node.LocalPosition = RankPositions[index];
+                row.Node.LocalScale = Vector2.One;
+            }
+        }
+
+        Rows.LocalPosition = WindowAt(current.Find(model => model.IsMe)?.Rank ?? 1, current.Count);
+        if (play)
+        {
+            PlayUnseenAnimation(lastSeen, current);
+        }
+
+        Service.UpdateLastSeenBanner();
+    }
+
+    public override void Hide()
+    {
+        Dispose();
+        Node.SetActive(false);
+    }
+
+    public void Dispose()
+    {
+        _mainSequence?.Kill();
+        _tween1?.Kill();
+    }
+
+    /// <summary>Only a change of the player's place plays, and only in a race of more than one.</summary>
+    public static bool ShouldPlayUnseenAnimation(
+        List<JetpackRaceWithStageLeaderboardPlayerViewModel> lastSeen, List<JetpackRaceWithStageLeaderboardPlayerViewModel> current) =>
+        lastSeen.Count >= 2 && current.Count != 1
+        && lastSeen.Find(model => model.IsMe) is { } was && current.Find(model => model.IsMe) is { } now && was.Rank != now.Rank;
+
+    protected override void OnDestroyed() => Dispose();
+
+    // The rows sit one pitch apart from the top down; the window centres the place, short of the list's ends.
+    private Vector2 WindowAt(int rank, int count)
+    {
+        var centre = count < WindowRows ? (count - 1) / 2f : Math.Clamp(rank - 1, 1, count - 2);
+        return new Vector2(0, (centre * RowPitch - RankPositions[0].Y) * RowScale);
+    }
+
+    private static List<JetpackRaceWithStageLeaderboardPlayerViewModel> ByRank(List<JetpackRaceWithStageLeaderboardPlayerViewModel> models) =>
+        [.. models.OrderBy(model => model.Rank)];
+
+    private static void Fill(LeaderboardRowView row, JetpackRaceWithStageLeaderboardPlayerViewModel model)
+    {
+        row.SetModel(model);
+        row.Score.Amount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", model.Score, model.MaxReachableScore);
+    }
+
+    private void PlayUnseenAnimation(
+        List<JetpackRaceWithStageLeaderboardPlayerViewModel> lastSeen, List<JetpackRaceWithStageLeaderboardPlayerViewModel> current)
+    {
+        var oldRank = lastSeen.Find(model => model.IsMe)!.Rank;
+        var newRank = current.Find(model => model.IsMe)!.Rank;
+        var rows = UserViews.Where(row => row.Node.ActiveSelf).ToList();
+        if (rows.Find(row => row.Model is { IsUser: true }) is not { } own)
+        {
+            return;
+        }
+
+        var others = rows.Where(row => row != own).ToList();
+        var start = Placed(others, own, oldRank);
+        foreach (var (index, row) in start.Index())
+        {
+            row.Node.LocalPosition = RankPositions[index];
+            row.SetRankDisplay(index + 1);
+        }
+
+        _mainSequence?.Kill();
+        Rows.LocalPosition = WindowAt(oldRank, rows.Count);
+        _mainSequence = AnimateRankChange(own, oldRank, newRank, Placed(others, own, newRank));
+    }
+
+    private static List<LeaderboardRowView> Placed(List<LeaderboardRowView> others, LeaderboardRowView own, int rank)
+    {
+        var order = others.ToList();
+        order.Insert(Math.Clamp(rank - 1, 0, order.Count), own);
+        return order;
+    }
+
+    private Sequence AnimateRankChange(LeaderboardRowView own, int oldRank, int newRank, List<LeaderboardRowView> order)
+    {
+        var config = AnimationConfig;
+        own.AddSortingGroup(Layers.PopUp, CarriedRowOrder);
+        var target = RankPositions[Math.Clamp(newRank - 1, 0, RankPositions.Count - 1)];
+        var sequence = Tween.Sequence()
+            .Wait(config.AnimationDelay)
+            .Append(own.TweenScale(config.ScaleInTarget, config.ScaleInDuration).Ease(config.ScaleInCurve))
+            .Append(own.TweenLocalMove(target, config.UserViewMoveDuration).Ease(config.UserViewMoveCurve).OnComplete(() =>
+            {
+                _tween1?.Kill();
+                _tween1 = own.AnimateRankChange(oldRank, newRank, config.UserRankScaleDuration * 2).Link(this);
+            }));
+        var movedAt = config.AnimationDelay + config.ScaleInDuration;
+        sequence.Insert(movedAt, Rows.TweenLocalMove(WindowAt(newRank, order.Count), config.UserViewMoveDuration).Ease(config.UserViewMoveCurve));
+        foreach (var (index, row) in order.Index())
+        {
+            if (row == own)
+            {
+                continue;
+            }
+
+            var place = index + 1;
+            sequence.Insert(movedAt, row.TweenLocalMove(RankPositions[index], config.OpponentViewMoveDuration).Ease(config.OpponentViewMoveCurve)
+                .OnComplete(() => row.SetRankDisplay(place)));
+        }
+
+        sequence.Append(own.TweenScale(1, config.ScaleOutDuration).Ease(config.ScaleOutCurve));
+        if (newRank < oldRank)
+        {
+            sequence.CallAt(config.AnimationDelay + config.ParticleTime, () =>
+            {
+                UserSitParticle.Node.LocalPosition = Rows.LocalPosition + (target + config.ParticleOffset) * RowScale;
+                UserSitParticle.Play();
+                SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.JetpackRise);
+            });
+        }
+
+        // A sequence cut short leaves every row at its place, so the next showing starts clean.
+        return sequence.OnKill(() =>
+        {
+            foreach (var (index, row) in order.Index())
+            {
+                row.Node.LocalPosition = RankPositions[index];
+                row.Node.LocalScale = Vector2.One;
+            }
+
+            Rows.LocalPosition = WindowAt(newRank, order.Count);
+        }).Link(this);
+    }
+}

@@ -1,0 +1,198 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The jetpack race: every racer's jetpack on the track, climbing from where the player last saw it. It introduces a new race, shows
+/// the fall after a lost level, and at the end the result, whose button takes the stage's rewards.
+/// </summary>
+public sealed class JetpackRaceWithStagePopUp : APopup
+{
+    /// <summary>Once the chest has burst, before the popup closes on the rewards.</summary>
+    private const int AfterChestMilliseconds = 500;
+
+    private bool _isClaiming;
+
+    internal JetpackRaceWithStageView Track { get; set; } = null!;
+
+    internal Node ContinueButtonContainer { get; set; } = null!;
+
+    internal TextRenderer ContinueButtonText { get; set; } = null!;
+
+    internal CountdownLabel Timer { get; set; } = null!;
+
+    private static JetpackRaceWithStageService Service => ContextsContainer.Get<JetpackRaceWithStageService>();
+
+    public override void Show(PopUpArguments arguments)
+    {
+        _isClaiming = false;
+        var source = (arguments as JetpackRaceWithStagePopUpArguments)?.JetpackRaceWithStageImpressionSource;
+        if (source is { } given)
+        {
+            EventSender.SendJetpackRaceWithStageImpression(given);
+        }
+
+        var state = Service.StateService.GetPopUpState();
+        Track.SetRewardModel(Service.GetRaceRewards());
+        Timer.CountTo(Service.GetEndDate());
+        if (source == JetpackRaceWithStageImpressionSource.TryAgain)
+        {
+            ShowFallDown();
+            return;
+        }
+
+        switch (state)
+        {
+            case JetpackRaceWithStagePopUpState.FirstShowEver:
+                ShowFirstTime();
+                PlayFirstShowEverAnimations().ForgetImportant();
+                Service.MarkEventIntroduced();
+                break;
+            case JetpackRaceWithStagePopUpState.FirstShow:
+                ShowFirstTime();
+                Service.MarkEventIntroduced();
+                break;
+            case JetpackRaceWithStagePopUpState.InProgress:
+                ShowInProgress();
+                break;
+            case JetpackRaceWithStagePopUpState.Result:
+                ShowResult();
+                break;
+        }
+    }
+
+    public override Task Hide()
+    {
+        Track.Dispose();
+        Service.StateService.UpdateState();
+        return base.Hide();
+    }
+
+    /// <summary>Takes the result: the stage's rewards are queued, the race is settled here and the backend told, all at once.</summary>
+    internal void OnContinueButtonClick()
+    {
+        if (_isClaiming)
+        {
+            return;
+        }
+
+        _isClaiming = true;
+        Claim().ForgetImportant();
+    }
+
+    /// <summary>Five racers of a race that never was, for the pictures.</summary>
+    public static List<JetpackRaceWithStageLeaderboardPlayerViewModel> GetRandom5Model() =>
+    [
+        new(1, "User", true, Rng.Range(0, 7), 15, "userId", "", "", false, true),
+        .. Enumerable.Range(1, 4).Select(index => new JetpackRaceWithStageLeaderboardPlayerViewModel(
+            index + 1, $"Opponent{index}", false, Rng.Range(0, 7), 15, "userId", "", "", false, false)),
+    ];
+
+    private async Task Claim()
+    {
+        var rewards = Service.GetPlayerRewards();
+        var won = Service.DidPlayerWin();
+        Service.ClaimLocally();
+        if (rewards is { Count: > 0 })
+        {
+            ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.JetpackRaceWithStage, rewards);
+        }
+
+        Service.SendClaimRequest().ForgetImportant();
+        if (won)
+        {
+            Service.IncreaseWinRecord();
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            try
+            {
+                await Track.PlayChestClaimAnimation();
+                await Wait.Milliseconds(AfterChestMilliseconds);
+            }
+            finally
+            {
+                SignalBus.Get<EnableInputSignal>().Invoke();
+            }
+        }
+
+        Close();
+    }
+
+    private void ShowButtons(bool isResult)
+    {
+        ContinueButtonContainer.SetActive(isResult);
+        this.Frame.CloseButton?.SetActive(!isResult);
+    }
+
+    private void ShowDescription() => Track.SetInfoText("JetpackRaceWithStagePopUpDescription".Localize(Service.GetMaxReachableScore()));
+
+    private void ShowFirstTime()
+    {
+        ShowButtons(isResult: false);
+        Track.Initialize(Service.GetLastSeenViewModels(), Service.GetCurrentStage(), isResultView: false);
+        Service.UpdateLastSeen();
+        ShowDescription();
+    }
+
+    private void ShowInProgress()
+    {
+        ShowButtons(isResult: false);
+        var (seen, current) = (Service.GetLastSeenViewModels(), Service.GetViewModels());
+        Track.Initialize(seen, Service.GetCurrentStage(), isResultView: false);
+        Track.ShowMedalForFirstPlace(current);
+        ShowDescription();
+        if (Service.ArePlayersScoreChanged())
+        {
+            Track.PlayUnseenAnimations(Service.GetViewModels());
+        }
+
+        Service.UpdateLastSeen();
+    }
+
+    private void ShowResult()
+    {
+        ShowButtons(isResult: true);
+        var (seen, current) = (Service.GetLastSeenViewModels(), Service.GetViewModels());
+        Track.SetResultViewDisplay(current);
+        Track.Initialize(seen, Service.GetCurrentStage(), isResultView: true);
+        Track.ShowMedalForFirstPlace(current);
+        Track.PlayUnseenAnimations(current);
+        Service.UpdateLastSeen();
+
+        // The last racer in first place says whose finish it was.
+        var leader = current.LastOrDefault(model => model.Rank == 1);
+        var term = leader is not null && leader.Score >= leader.MaxReachableScore && leader.IsMe ? "JetpackRaceClaim" : "Continue";
+        ContinueButtonText.Text = term.Localize();
+    }
+
+    private void ShowFallDown()
+    {
+        ShowButtons(isResult: false);
+        var models = Service.GetViewModels();
+        if (models.Find(model => model.IsMe) is { } own)
+        {
+            own.Score = Service.LastScoreBeforeFallDown();
+        }
+
+        Track.Initialize(models, Service.GetCurrentStage(), isResultView: false);
+        ShowDescription();
+        Track.ShowMedalForFirstPlace(models);
+        Track.PlayUserFailAnimation();
+        Service.UpdateLastSeen();
+    }
+
+    private async Task PlayFirstShowEverAnimations()
+    {
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        try
+        {
+            await Track.PlayFirstShowEverAnimations();
+        }
+        finally
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        if (IsLive)
+        {
+            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<JetpackRaceWithStageInfoPopup>());
+        }
+    }
+}

@@ -1,0 +1,204 @@
+namespace Quillark.Game.Tests;
+
+public sealed class JetpackRaceTests
+{
+    private const string WonEvent = "jetpack_race_staged_won";
+
+    [Fact]
+    public void The_first_join_gives_limitless_lives_once_even_when_the_game_is_closed_before_they_are_shown()
+    {
+        using var game = JetpackRaceScreens.Join();
+        Assert.True(game.Sees("JetpackRaceJoinWithLimitless"));
+
+        game.Tap("JetpackRaceJoinWithGift");
+        game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        var lives = game.Get<InventoryService>();
+        var until = lives.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life);
+        Assert.InRange((until - Clock.UtcNow).TotalMinutes, 25, 30.5);
+        Assert.False(Service(game).IsEligibleForLimitlessLife());
+        Assert.Equal(JetpackRaceWithStageStateType.InProgress, Service(game).StateService.GetEventState());
+    }
+
+    [Fact]
+    public void A_win_lifts_the_jetpack_past_a_rival_on_the_banner_and_the_rivals_rise_when_the_popup_opens_again()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        var service = Service(game);
+        game.Calendar.Advance(TimeSpan.FromMinutes(40));
+        service.SendGetRequest();
+        game.Advance(0.5f);
+        var before = service.GetViewModels().Where(model => !model.IsMe).Sum(model => model.Score);
+        Assert.True(before > 0, "computer players climb as time goes by");
+        service.UpdateLastSeenBanner();
+        var placeBefore = service.GetRank();
+
+        game.PlayAndWin();
+        game.Advance(0.5f);
+        Assert.Equal(1, service.GetScore());
+        Assert.True(game.Sees("JetpackRaceBanner"));
+        Assert.False(game.Sees("UfoRiseStrip"));
+        Assert.True(service.GetRank() <= placeBefore);
+        game.Tap("Continue");
+        game.WaitForHome();
+
+        // The race is asked for every half minute at home.
+        game.Calendar.Advance(TimeSpan.FromMinutes(60));
+        game.Advance(31);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(0.5f);
+        Assert.True(service.GetViewModels().Where(model => !model.IsMe).Sum(model => model.Score) > before);
+        Assert.Equal(1, service.GetLastSeenScore());
+    }
+
+    [Fact]
+    public void The_finish_pays_the_stage_chest_once_through_a_kill_and_the_winner_is_offered_the_next_stage()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        var service = Service(game);
+        game.ClimbJetpackRace(5);
+        Assert.True(service.DidPlayerWin());
+        Assert.Equal(JetpackRaceWithStageStateType.RemoteTimeIsUp, service.StateService.GetEventState());
+        var coins = game.Coins;
+
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(3);
+        Assert.Equal("Claim", game.Label("JetpackRaceClaim"));
+        game.Tap("JetpackRaceClaim");
+        game.Advance(0.3f);
+        Assert.False(game.Get<InputService>().IsActive);
+        Assert.Single(game.Events, each => each.Name == WonEvent);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(coins + 150, game.Coins);
+        Assert.DoesNotContain(game.Events, each => each.Name == WonEvent);
+        Assert.Equal(1, game.Get<JetpackRaceWithStageDataService>().GetWinRecord());
+        game.WaitUntil(() => Service(game).StateService.GetEventState() == JetpackRaceWithStageStateType.Join, what: "the next race on offer");
+        Assert.Equal((1, 7), (Service(game).GetCurrentStage(), Service(game).GetMaxReachableScore()));
+        Assert.Null(Service(game).GetPlayerRewards());
+    }
+
+    [Fact]
+    public void A_claim_plays_the_chest_gives_input_back_and_offers_a_new_race()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(3);
+        game.Tap("JetpackRaceClaim");
+        game.ClaimRewardScreen();
+
+        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.Advance(0.5f);
+        Assert.True(game.Get<InputService>().IsActive);
+        Assert.True(game.Sees("JetpackRaceJoinWithoutLimitless"));
+        game.Tap("JetpackRaceJoinPlain");
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        Assert.Equal((1, 0), (Service(game).GetCurrentStage(), Service(game).GetScore()));
+    }
+
+    [Fact]
+    public void A_loss_from_high_up_shows_the_fall_before_the_try_again_popup_and_a_short_one_does_not()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(4);
+
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        while (game.OpenPopUp != nameof(JetpackRaceWithStagePopUp))
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.5f);
+        }
+
+        Assert.Equal((0, 4), (Service(game).GetScore(), Service(game).LastScoreBeforeFallDown()));
+        game.Advance(2);
+        game.Tap("Close");
+        game.WaitForPopUp<TryAgainPopup>();
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.ClimbJetpackRace(2);
+        game.PlayAndLose();
+        Assert.Equal(0, Service(game).GetScore());
+    }
+
+    [Fact]
+    public void A_second_player_who_joins_at_the_same_time_races_in_the_same_group_and_is_seen_climbing()
+    {
+        using var game = JetpackRaceScreens.Join();
+        using var rival = game.SecondPlayer();
+        var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 30, TournamentType = 1 });
+
+        game.Tap("JetpackRaceJoinWithGift");
+        game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
+        Assert.Contains(Service(game).GetViewModels(), model => model.UserId == rival.PublicId && !model.IsBot);
+
+        rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
+        {
+            LeaderboardId = race.LeaderboardId, Score = 1, Progress = 31, TournamentType = 1,
+        });
+        Service(game).SendGetRequest();
+        game.Advance(0.5f);
+
+        Assert.Equal(1, Service(game).GetViewModels().Single(model => model.UserId == rival.PublicId).Score);
+        var seen = rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest { LeaderboardId = race.LeaderboardId, TournamentType = 1 });
+        Assert.Contains(seen.Players, row => row.PublicId == game.Get<PlayerService>().GetUserPublicId() && !row.IsMe);
+    }
+
+    [Fact]
+    public void A_new_race_from_the_backend_starts_unclaimed_and_unseen()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        var service = Service(game);
+        game.Get<JetpackRaceWithStageDataService>().SetClaimedLocally(true);
+        var own = service.GetViewModels().Single(model => model.IsMe);
+
+        service.ChangeTournamentCache(new JetpackRaceWithStageResponseModel
+        {
+            TournamentId = "next", LeaderboardId = "another-race", FinishTime = Clock.UnixSeconds + 3600, Score = 0, MaxReachableScore = 5,
+            Players = [new JetpackRaceWithStageUserModel { PublicID = own.UserId, IsMe = true }],
+        });
+
+        var race = game.Get<JetpackRaceWithStageDataService>().GetCachedRace()!;
+        Assert.Equal(("another-race", false, false), (race.LeaderboardId, race.IsClaimedLocally, race.IsIntroduced));
+        Assert.Equal(JetpackRaceWithStageStateType.InProgress, service.StateService.GetEventState());
+    }
+
+    [Fact]
+    public void Closing_the_popup_during_the_winners_flight_gives_input_back()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(0.7f);
+        Assert.False(game.Get<InputService>().IsActive);
+
+        SignalBus.Get<ClosePopUpSignal>().Invoke();
+        game.Advance(0.5f);
+
+        Assert.True(game.Get<InputService>().IsActive);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("[]", true)]
+    [InlineData("[null]", false)]
+    public void The_configuration_needs_every_stage_list(string? stage2, bool valid)
+    {
+        var config = new RemoteConfigPersistenceService().GetDefaultConfigs().JetpackRaceWithStageConfigModel;
+        Assert.True(config.IsValid());
+        config.Stage2RewardModels = stage2 is null ? null : JsonDefaults.Deserialize<List<RewardModel>>(stage2);
+        Assert.Equal(valid, config.IsValid());
+    }
+
+    private static JetpackRaceWithStageService Service(GameDriver game) => game.Get<JetpackRaceWithStageService>();
+}
