@@ -39,7 +39,7 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
 
         if (ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose())
         {
-            ContextsContainer.Get<TryAgainFlowService>().Add(new JetpackRaceWithStageTryAgainCommand());
+            ContextsContainer.Get<TryAgainFlowService>().JetpackWithStageFallDown();
         }
 
         var zyn = ContextsContainer.Get<ZynService>();

@@ -28,6 +28,9 @@ public sealed class TryAgainFlowService : IService
     /// <summary>The UFO falls back before the try-again popup, from the count it had before the loss.</summary>
     public void UfoRiseFallDown(int lastScore) => Add(new UfoRiseTryAgainCommand(lastScore));
 
+    /// <summary>A jetpack that fell from high up shows its fall before the try-again popup.</summary>
+    public void JetpackWithStageFallDown() => Add(new JetpackRaceWithStageTryAgainCommand());
+
     public void Clear() => _preTryAgainCommands.Clear();
 
     public void SetTryAgainOpenPlace(TryAgainPopupOpenPlace place) => _tryAgainPopupOpenPlace = place;
