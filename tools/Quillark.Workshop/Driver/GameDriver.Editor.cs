@@ -49,6 +49,33 @@ public sealed partial class GameDriver
     /// <summary>Waits until the editor is back in front of the game.</summary>
     public void WaitForEditor() => WaitUntil(() => EditorMode.IsOnEditorContext && ContextsContainer.IsEditorContext, what: "the editor to come back");
 
+    /// <summary>Clears a panel's number field, types into it and ends the edit with Enter.</summary>
+    public void TypeInEditorField(string field, string text)
+    {
+        Tap(field);
+        Press(Key.End);
+        for (var i = 0; i < 8; i++)
+        {
+            Press(Key.Backspace);
+        }
+
+        Type(text);
+        Press(Key.Enter);
+    }
+
+    /// <summary>The drawn unit of the block at the cell; the faint preview under the mouse does not count.</summary>
+    public EditorBlockUnitItem EditorBlockUnitAt(Cell cell) =>
+        Get<EditorManager>().SpawnedViews.OfType<EditorBlockRootItem>().SelectMany(root => root.BlockUnitItems).FirstOrDefault(unit => unit.UnitCoordinate == cell)
+        ?? throw new DriverException($"No block is drawn at {cell}.");
+
+    /// <summary>The drawn tile of a kind at the cell, or null.</summary>
+    public EditorTileItem? EditorTileAt(Cell cell, ItemDefinitionType kind) =>
+        EditorBoard.Factory.ActiveEditorItems.OfType<EditorTileItem>()
+            .FirstOrDefault(tile => tile.BoardPosition == cell && tile.ItemDefinition?.ItemDefinitionType == kind && tile.View.Opacity == 1);
+
+    /// <summary>Whether a drawn part of an editor view shows.</summary>
+    public static bool Shows(EditorPartsItem item, string part) => item.Part(part)?.ActiveInTree == true;
+
     /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
     public static Cell[] EditorRect(Cell from, Cell to) =>
         [.. Enumerable.Range(from.Y, to.Y - from.Y + 1).SelectMany(y => Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, y)))];

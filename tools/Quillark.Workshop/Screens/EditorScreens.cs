@@ -7,13 +7,27 @@ internal static class EditorScreens
     [Screen("editor-empty")]
     public static GameDriver Empty() => GameDriver.AtEditor().Then(game => game.Advance(0.4f));
 
-    /// <summary>A small level painted as a designer would: floor, the wall ring around it, two blocks, and a wall under the mouse.</summary>
+    /// <summary>A small level painted as a designer would, its blocks carrying obstacles, with the block panel open on an icy star block.</summary>
     [Screen("editor-level")]
     public static GameDriver Level() => GameDriver.AtEditor().Then(game =>
     {
         PaintSmallLevel(game);
-        game.Tap("EditorWall");
-        game.HoverEditorCell(new Cell(9, 12));
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((8, 6), (9, 6), (10, 6), (10, 7));
+        game.Tap("BlockLock");
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourPink");
+        game.PaintEditorCells((10, 11), (10, 12));
+        game.Tap("BlockArrowUpDown");
+        game.Tap("BlockStacked");
+        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockIcePlus");
+        game.Tap("BlockIcePlus");
+        game.Tap("BlockStar");
+        game.HoverEditorCell(new Cell(8, 12));
         game.Advance(0.3f);
     });
 
@@ -35,6 +49,7 @@ internal static class EditorScreens
         game.Tap("EditorBlock");
         game.Tap("ColourBlue");
         game.PaintEditorCells((6, 6), (6, 7), (6, 8), (7, 6));
+        game.Tap("BlockDetailsNext");
         game.Tap("ColourYellow");
         game.PaintEditorCells((9, 10), (9, 11));
     }

@@ -12,7 +12,7 @@ public sealed record EditorConfig
     public float GridLineWidth { get; init; } = 0.03f;
 
     /// <summary>Where the middle of the board sits in the view.</summary>
-    public Vector2 BoardCenter { get; init; } = new(0, 2.2f);
+    public Vector2 BoardCenter { get; init; } = new(0, 4.6f);
 
     public Color LineColor { get; init; } = Palette.Rim.WithAlpha(0.22f);
 

@@ -75,7 +75,7 @@ public sealed class EditorFileTests : IDisposable
         var views = game.Find<EditorManager>()!.SpawnedViews;
         Assert.Equal(shipped.CellModels.Count, views.OfType<EditorCellItem>().Count());
         Assert.Equal(shipped.WallModels.Count, views.OfType<EditorWallItem>().Count());
-        Assert.Equal(shipped.BlockModels.Count, views.OfType<EditorBlockUnitItem>().Count());
+        Assert.Equal(shipped.BlockModels.Count, views.OfType<EditorBlockRootItem>().Count());
 
         // Loading numbers the doors afresh; nothing else changes.
         for (var i = 0; i < shipped.DoorModels.Count; i++)

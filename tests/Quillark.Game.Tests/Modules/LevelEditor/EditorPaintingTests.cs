@@ -17,7 +17,7 @@ public sealed class EditorPaintingTests
         Assert.Empty(board.Level.CellModels);
         Assert.True(board.MainGrid.IsDrawing && board.MainGrid.Node.ActiveInTree);
         Assert.All(new[] { "EditorCell", "EditorWall", "EditorBlock", "EditorErase" }, tool => Assert.True(game.CanTap(tool), tool));
-        Assert.Equal("Paint floor, walls and blocks. Letters C, W, B, E pick the tools.", game.Find<EditorStatusLine>()!.Text);
+        Assert.Equal("Pick a tool and paint. Keys: C floor, W wall, B block, E erase.", game.Find<EditorStatusLine>()!.Text);
     }
 
     [Fact]
@@ -36,11 +36,12 @@ public sealed class EditorPaintingTests
         Assert.Equal([(1, 1), (2, 1), (3, 1)], level.WallModels.Select(wall => (wall.BoardPositionModel.X, wall.BoardPositionModel.Y)));
         Assert.All(level.WallModels, wall => Assert.Equal(1, wall.BoardId));
 
-        // Blocks stand only on floor; one drag after another grows the same block until a new colour is chosen.
+        // Blocks stand only on floor; one drag after another grows the block the panel shows, until the panel steps past the last one.
         game.Tap("EditorBlock");
         game.Tap("ColourBlue");
         game.PaintEditorCells((2, 2), (2, 3), (1, 1), (9, 9));
         game.PaintEditorCells((3, 2));
+        game.Tap("BlockDetailsNext");
         game.Tap("ColourYellow");
         game.PaintEditorCells((4, 4));
         Assert.Equal(
@@ -49,7 +50,7 @@ public sealed class EditorPaintingTests
 
         // A view per record, and a unit per block cell besides the faint one under the mouse.
         Assert.Equal(9 + 3 + 2, game.Find<EditorManager>()!.SpawnedViews.Count);
-        var units = game.EditorBoard.Factory.ActiveEditorItems.OfType<EditorBlockUnitItem>().Where(unit => unit.View.Opacity == 1).ToList();
+        var units = game.Find<EditorManager>()!.SpawnedViews.OfType<EditorBlockRootItem>().SelectMany(root => root.BlockUnitItems).ToList();
         Assert.Equal(4, units.Count);
         Assert.Equal(Palette.Of(BlockColorType.Yellow), units[^1].View.GetInChildren<SpriteRenderer>()!.Color);
     }
@@ -84,7 +85,7 @@ public sealed class EditorPaintingTests
         game.PaintEditorCells((2, 2), (3, 2), (4, 2));
         game.Tap("EditorBlock");
         game.PaintEditorCells((2, 2));
-        game.Tap("ColourRed");
+        game.Tap("BlockDetailsNext");
         game.PaintEditorCells((4, 2));
         var (key, locked) = (game.EditorBoard.Level.BlockModels[0], game.EditorBoard.Level.BlockModels[1]);
         (key.KeyId, locked.LockId, locked.LockKeyIds) = (1, 2, [1]);

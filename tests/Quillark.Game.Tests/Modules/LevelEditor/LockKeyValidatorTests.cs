@@ -43,8 +43,8 @@ public sealed class LockKeyValidatorTests
         game.EditorBoard.Level.BlockModels.Add(block);
         game.EditorBoard.Level.BoxKeyModels = null;
 
-        game.EditorBoard.RequestFullRefresh();
-        game.Step();
+        // A rebuild gives every kind its list, so the validator is asked on its own about a level read without one.
+        new LockKeyValidator().Validate(game.EditorBoard);
 
         Assert.Equal(5, block.BoxKeyId);
     }

@@ -1,13 +1,12 @@
 namespace Quillark.Game.LevelEditor;
 
 /// <summary>
-/// The toolbar: a button per place tool, the eraser, and the colours that new blocks take. It only offers what the top frame allows,
-/// and deselects a tool that a new frame does not.
+/// The toolbar: a button per place tool, the eraser and the edit tool. It only offers what the top frame allows, deselects a tool
+/// that a new frame does not, and names the chosen tool on the status line.
 /// </summary>
 public sealed class EditorDrawingButtons : Component
 {
-    private readonly List<(Button Button, Func<IEditorTool> Tool)> _toolButtons = [];
-    private readonly List<(Button Button, BlockColorType Color)> _swatches = [];
+    private readonly List<(Button Button, Func<IEditorTool> Tool, string Term)> _toolButtons = [];
     private BoardContext? _boardContext;
     private EditorInputSystem? _inputSystem;
 
@@ -18,43 +17,36 @@ public sealed class EditorDrawingButtons : Component
     /// <summary>Sits behind the chosen tool.</summary>
     public Node ToolMarker { get; set; } = null!;
 
-    /// <summary>Rings the chosen colour.</summary>
-    public Node ColorMarker { get; set; } = null!;
+    /// <summary>Leaves the frame being edited.</summary>
+    public Button BackFrameButton { get; set; } = null!;
 
-    internal void AddToolButton(Button button, ItemTypeId? placeType) => _toolButtons.Add((button, () => ToolFor(placeType)));
+    public Button NextSpawnBlockButton { get; set; } = null!;
 
-    internal void AddEditButton(Button button) => _toolButtons.Add((button, () => EditTool));
+    public Button PreviousSpawnBlockButton { get; set; } = null!;
 
-    internal void AddSwatch(Button button, BlockColorType color) => _swatches.Add((button, color));
+    /// <summary>Names the frame's owner, and the queued block shown.</summary>
+    public TextRenderer CurrentFrameHolderText { get; set; } = null!;
+
+    internal void AddToolButton(Button button, ItemTypeId? placeType, string term) => _toolButtons.Add((button, () => ToolFor(placeType), term));
+
+    internal void AddEditButton(Button button, string term) => _toolButtons.Add((button, () => EditTool, term));
 
     public void Bind(BoardContext boardContext, EditorInputSystem inputSystem)
     {
         (_boardContext, _inputSystem) = (boardContext, inputSystem);
-        foreach (var (button, tool) in _toolButtons)
+        foreach (var (button, tool, _) in _toolButtons)
         {
             button.OnSelectSuccessEvent += () => Choose(tool());
         }
 
-        foreach (var (button, color) in _swatches)
-        {
-            button.OnSelectSuccessEvent += () => ChooseColor(color);
-        }
-
-        inputSystem.OnToolChanged += _ => ShowChoices();
+        inputSystem.OnToolChanged += OnToolChanged;
+        BackFrameButton.OnSelectSuccessEvent += () => boardContext.PopActiveFrame();
+        NextSpawnBlockButton.OnSelectSuccessEvent += () => boardContext.TriggerNextSpawnBlock();
+        PreviousSpawnBlockButton.OnSelectSuccessEvent += () => boardContext.TriggerPreviousSpawnBlock();
+        boardContext.OnFullRefreshRequested += UpdateFrameHolderText;
         boardContext.OnFrameChanged += OnFrameChanged;
         Keyboard.KeyPressed += OnKey;
         ShowChoices();
-    }
-
-    public void ChooseColor(BlockColorType color)
-    {
-        if (_boardContext?.ItemEditControllerRegistry.Get(ItemTypeId.Block) is BlockItemEditController blocks)
-        {
-            // A new colour is a new block: painting on would otherwise grow the block of the old one.
-            blocks.SelectedColor = color;
-            blocks.ClearPending();
-            ShowChoices();
-        }
     }
 
     protected override void OnDestroyed() => Keyboard.KeyPressed -= OnKey;
@@ -91,6 +83,34 @@ public sealed class EditorDrawingButtons : Component
         }
     }
 
+    // "Elevator 2", or "Generator 1, block 3" while a queue is edited.
+    private void UpdateFrameHolderText()
+    {
+        if (_boardContext is not { IsInScratchFrame: true } boardContext
+            || boardContext.ItemEditControllerRegistry.Get(boardContext.ActiveFrameOwnerTypeId) is not { } owner)
+        {
+            CurrentFrameHolderText.Text = "";
+            return;
+        }
+
+        var text = $"{owner.DisplayName.Localize()} {owner.GetCurrentId(boardContext, boardContext.ActiveFrameOwnerModel)}";
+        if (boardContext.BlockIdOverride is { } block)
+        {
+            text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "EditorFrameBlock".Localize(), block);
+        }
+
+        CurrentFrameHolderText.Text = text;
+    }
+
+    private void OnToolChanged(IEditorTool? tool)
+    {
+        ShowChoices();
+        if (tool is not null && _toolButtons.Find(entry => entry.Tool() == tool) is { Term: { } term })
+        {
+            SignalBus.Get<EditorInformTextSignal>().Invoke($"{term}Hint".Localize());
+        }
+    }
+
     private void OnFrameChanged()
     {
         if (_inputSystem?.Current is { } current && !current.AvailableIn(_boardContext!.FrameType))
@@ -109,7 +129,12 @@ public sealed class EditorDrawingButtons : Component
         }
 
         ToolMarker.SetActive(false);
-        foreach (var (button, tool) in _toolButtons)
+        BackFrameButton.Node.Parent!.SetActive(boardContext.IsInScratchFrame);
+        BackFrameButton.Node.SetActive(boardContext.CanPopActiveFrame);
+        NextSpawnBlockButton.Node.SetActive(boardContext.NextSpawnBlockHandler is not null);
+        PreviousSpawnBlockButton.Node.SetActive(boardContext.PreviousSpawnBlockHandler is not null);
+        UpdateFrameHolderText();
+        foreach (var (button, tool, _) in _toolButtons)
         {
             var offered = tool().AvailableIn(boardContext.FrameType);
             button.Node.SetActive(offered);
@@ -117,15 +142,6 @@ public sealed class EditorDrawingButtons : Component
             {
                 ToolMarker.Position = button.Node.Position;
                 ToolMarker.SetActive(true);
-            }
-        }
-
-        var chosen = (boardContext.ItemEditControllerRegistry.Get(ItemTypeId.Block) as BlockItemEditController)?.SelectedColor;
-        foreach (var (button, color) in _swatches)
-        {
-            if (color == chosen)
-            {
-                ColorMarker.Position = button.Node.Position;
             }
         }
     }

@@ -187,6 +187,7 @@ public sealed class EditorManager : Component
             }
         }
 
+        DrawBackground(boardContext);
         foreach (var layer in EditorLayerExtensions.BottomUp)
         {
             foreach (var controller in registry.All)
@@ -219,4 +220,51 @@ public sealed class EditorManager : Component
     }
 
     protected override void OnLateUpdate() => _boardContext?.FlushPendingRefresh();
+
+    /// <summary>Which kinds of the whole level a frame shows behind what it edits; none for the level itself.</summary>
+    private static bool ShowsBehind(LevelFrameType frame, ItemTypeId type) => frame switch
+    {
+        LevelFrameType.Elevator => type is ItemTypeId.Wall or ItemTypeId.Door or ItemTypeId.InnerWall or ItemTypeId.ColorCell,
+        LevelFrameType.KeyPicker => type is not (ItemTypeId.Cell or ItemTypeId.Block or ItemTypeId.InBoardGenerator),
+        LevelFrameType.GeneratorBlocks or LevelFrameType.InBoardGeneratorBlocks => true,
+        _ => false,
+    };
+
+    // Inside a frame the designer sees the level around it on the main grid; it takes no slot, so it cannot be tapped.
+    private void DrawBackground(BoardContext boardContext)
+    {
+        var (frame, bottom) = (boardContext.FrameType, boardContext.BottomLevel);
+        if (frame == LevelFrameType.Normal || bottom == boardContext.Level)
+        {
+            return;
+        }
+
+        var leftOut = frame == LevelFrameType.KeyPicker ? boardContext.ActiveFrameOwnerModel : null;
+        boardContext.PushMainGridOverride();
+        try
+        {
+            foreach (var layer in EditorLayerExtensions.BottomUp)
+            {
+                foreach (var controller in boardContext.ItemEditControllerRegistry.All)
+                {
+                    if (controller.OccupiedLayers is not [var first, ..] || first != layer || !ShowsBehind(frame, controller.TypeId))
+                    {
+                        continue;
+                    }
+
+                    foreach (var model in controller.GetModels(bottom))
+                    {
+                        if (model != leftOut && controller.SpawnView(boardContext, model) is { } view)
+                        {
+                            _spawnedViews.Add(view);
+                        }
+                    }
+                }
+            }
+        }
+        finally
+        {
+            boardContext.PopMainGridOverride();
+        }
+    }
 }

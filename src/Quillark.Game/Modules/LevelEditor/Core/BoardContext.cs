@@ -99,6 +99,11 @@ public sealed class BoardContext
     {
         _frames.Push(new LevelFrame(level, new BoardOccupancy(boardSize), type));
         ClearAllPending();
+        foreach (var controller in ItemEditControllerRegistry.All)
+        {
+            controller.OnFrameEntered(this);
+        }
+
         OnFrameChanged?.Invoke();
     }
 
@@ -112,6 +117,11 @@ public sealed class BoardContext
 
         var popped = _frames.Pop();
         ClearAllPending();
+        foreach (var controller in ItemEditControllerRegistry.All)
+        {
+            controller.OnFrameExited(this);
+        }
+
         OnFrameChanged?.Invoke();
         return popped.Level;
     }
@@ -134,6 +144,10 @@ public sealed class BoardContext
         }
 
         grid.Configure(new Cell(width, height), new Cell(absOriginX, absOriginY));
+
+        // Laid over the cells it stands for, so that what the frame edits lines up with the level drawn behind it.
+        var main = MainGrid;
+        grid.Node.Position = main.Offset + ((new Vector2(absOriginX, absOriginY) + (new Vector2(width, height) / 2)) * main.CellSize);
         grid.IsDrawing = true;
         grid.Node.SetActive(true);
         ScratchGrid = grid;

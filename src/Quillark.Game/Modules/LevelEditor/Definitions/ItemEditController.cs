@@ -140,6 +140,18 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     {
     }
 
+    public virtual void OnFrameEntered(BoardContext boardContext)
+    {
+    }
+
+    public virtual void OnFrameExited(BoardContext boardContext)
+    {
+    }
+
+    /// <summary>The record that a placement would extend: the pending one, else the one this controller's panel shows.</summary>
+    public object? ExtensionTargetModel(BoardContext boardContext, object? pending) =>
+        pending ?? (boardContext.Details.OpenedItemEditController == this ? boardContext.Details.OpenedModel : null);
+
     /// <summary>The record of this type that covers the cell on one of its layers.</summary>
     public object? FindOwnedModelAt(BoardContext? boardContext, Cell cell)
     {
@@ -161,6 +173,17 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     }
 
     public Vector2 WorldPos(BoardContext boardContext, Cell cell) => boardContext.Grid.CellCenter(cell);
+
+    /// <summary>Changes a record from its panel and commits it, so that the board is redrawn; nothing without a record.</summary>
+    protected void Change<TModel>(BoardContext boardContext, TModel? model, Action<TModel> change)
+        where TModel : class
+    {
+        if (model is not null)
+        {
+            change(model);
+            boardContext.ItemHandler.CommitItem(this, model);
+        }
+    }
 
     /// <summary>A preview is a view like the others, drawn faint.</summary>
     protected AnEditorItem? AsPreview(AnEditorItem? item, BoardContext boardContext)
@@ -186,4 +209,14 @@ public interface IBlockContainer
 
     /// <summary>Blocks held outside the frames' levels, such as a queue being edited; none for most.</summary>
     IReadOnlyList<BlockModel>? GetSingleBlockModelsInScope { get; }
+
+    /// <summary>The groups of blocks among which the key picker chooses.</summary>
+    IEnumerable<BlockPickerScope> EnumeratePickerScopes(BoardContext boardContext, LevelModel level);
 }
+
+/// <summary>
+/// One group of blocks the key picker shows: the record that holds them (none for the board itself), the floor drawn under them,
+/// whether they queue one at a time, and whether the picking started from here.
+/// </summary>
+public readonly record struct BlockPickerScope(
+    object? OwnerModel, ItemTypeId OwnerTypeId, IReadOnlyList<BlockModel> Blocks, IReadOnlyList<Cell> Cells, bool HasBuffer, bool IsSource);

@@ -42,7 +42,21 @@ public sealed class EditorContextInstaller : MonoInstaller
         [
             new CellItemEditController(EditorViewTemplates.Cell(Config)),
             new WallItemEditController(EditorViewTemplates.Wall(Config)),
-            new BlockItemEditController(EditorViewTemplates.BlockUnit(Config)),
+            new DoorItemEditController(EditorViewTemplates.DoorUnit(Config)),
+            new ColorCellItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorCell, EditorArt.ColorCell, order: 2)),
+            new ElevatorItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.Elevator, EditorArt.Elevator, order: 2)),
+            new GeneratorItemEditController(EditorViewTemplates.Machine(Config, ItemDefinitionType.Generator, _ => EditorArt.Generator, 1)),
+            new BlockItemEditController(EditorViewTemplates.BlockRoot(), EditorViewTemplates.BlockUnit(Config)),
+            new ConnectedBlockItemEditController(),
+            new GrinderItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.Grinder, EditorArt.Grinder)),
+            new InBoardGeneratorItemEditController(EditorViewTemplates.Machine(Config, ItemDefinitionType.InBoardGenerator, EditorArt.InBoardGenerator, 2)),
+            new InnerWallItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.InnerWallUnit, EditorArt.InnerWall)),
+            new ColorGrinderItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorGrinder, EditorArt.Grinder, band: EditorArt.GrinderBand)),
+            new ColorInnerWallItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorInnerWallUnit, EditorArt.Bricks)),
+            new CurtainLockItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.CurtainLock, EditorArt.Curtain, order: 10)),
+            new ColorCurtainLockItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorCurtainLock, EditorArt.Curtain, order: 10)),
+            new IvyItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.IvyUnit, EditorArt.Ivy, mark: EditorArt.IvyStart, order: 10)),
+            new BoxItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.Box, EditorArt.Box, order: 10)),
         ],
         [new LockKeyValidator()]);
         BoardContext = new BoardContext(

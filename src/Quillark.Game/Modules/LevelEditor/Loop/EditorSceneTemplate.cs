@@ -3,14 +3,36 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>The editor's scene: the board with its grid, the toolbar under it and the status line at the foot.</summary>
 internal static class EditorSceneTemplate
 {
-    private const float ToolWidth = 1.72f;
-    private const float ToolHeight = 0.95f;
-    private const float SwatchSize = 0.66f;
+    private const float ToolSize = 0.82f;
+    private const float ToolPitch = 0.9f;
+    private const float ButtonHeight = 0.8f;
 
-    private static readonly (string Term, ItemTypeId? Type)[] Tools =
+    /// <summary>The toolbar's rows: each tool's term, its kind (none for the eraser, <see cref="ItemTypeId.None"/> for edit) and its picture.</summary>
+    private static readonly (string Term, ItemTypeId? Type, Func<Sprite> Icon, Color Tint)[][] Tools =
     [
-        ("EditorEdit", ItemTypeId.None), ("EditorCell", ItemTypeId.Cell), ("EditorWall", ItemTypeId.Wall), ("EditorBlock", ItemTypeId.Block),
-        ("EditorErase", null),
+        [
+            ("EditorEdit", ItemTypeId.None, () => Symbols.Pencil, Color.White),
+            ("EditorErase", null, () => Symbols.Close, Color.White),
+            ("EditorCell", ItemTypeId.Cell, () => EditorArt.BlockFace, Palette.FloorLight.Lighter(0.3f)),
+            ("EditorWall", ItemTypeId.Wall, () => EditorArt.BlockFace, EditorWallItem.WallTint),
+            ("EditorDoor", ItemTypeId.Door, () => EditorArt.Door, Palette.Orange),
+            ("EditorIvy", ItemTypeId.Ivy, () => EditorArt.IvyStart, Color.White),
+            ("EditorGenerator", ItemTypeId.Generator, () => EditorArt.Generator, Color.White),
+            ("EditorBlock", ItemTypeId.Block, () => EditorArt.BlockFace, Palette.Blue),
+            ("EditorConnectedBlock", ItemTypeId.ConnectedBlock, () => EditorArt.Chain, Color.White),
+            ("EditorBox", ItemTypeId.Box, () => EditorArt.Box, Color.White),
+        ],
+        [
+            ("EditorInnerWall", ItemTypeId.InnerWall, () => EditorArt.InnerWall, Color.White),
+            ("EditorColorInnerWall", ItemTypeId.ColorInnerWall, () => EditorArt.Bricks, Palette.Purple),
+            ("EditorColorCell", ItemTypeId.ColorCell, () => EditorArt.ColorCell, Palette.Green),
+            ("EditorElevator", ItemTypeId.Elevator, () => EditorArt.Elevator, Color.White),
+            ("EditorInBoardGenerator", ItemTypeId.InBoardGenerator, () => EditorArt.InBoardGenerator(2), Color.White),
+            ("EditorCurtainLock", ItemTypeId.CurtainLock, () => EditorArt.Curtain, CurtainLockItemEditController.CurtainTint),
+            ("EditorColorCurtainLock", ItemTypeId.ColorCurtainLock, () => EditorArt.Curtain, Palette.Pink),
+            ("EditorGrinder", ItemTypeId.Grinder, () => EditorArt.Grinder, Color.White),
+            ("EditorColorGrinder", ItemTypeId.ColorGrinder, () => EditorArt.Grinder, Palette.Yellow),
+        ],
     ];
 
     private static readonly (string Term, Action<EditorButtons> Command)[] LevelCommands =
@@ -42,7 +64,7 @@ internal static class EditorSceneTemplate
                 "EditorUI",
                 Kit.Well((config.BoardSize.X * config.CellSize) + 0.3f, (config.BoardSize.Y * config.CellSize) + 0.3f)
                     .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
-                Kit.Plate("EditorTitle", 5.4f, 1.4f).At(-1.5f, 8.6f),
+                Kit.Plate("EditorTitle", 4.6f, 0.9f).At(-1.6f, 9.55f),
                 TestButton(scene.EditorButtons),
                 Toolbar(buttons),
                 LevelButtons(scene.EditorButtons),
@@ -57,54 +79,71 @@ internal static class EditorSceneTemplate
 
     private static Node Toolbar(EditorDrawingButtons buttons)
     {
-        var bar = new Node("Toolbar").And(buttons).At(0, -3.35f);
-        buttons.ToolMarker = Kit.Panel(ToolWidth + 0.22f, ToolHeight + 0.22f, Palette.Gold).Named("ChosenTool").Node.Spawn(bar);
-        for (var i = 0; i < Tools.Length; i++)
+        var bar = new Node("Toolbar").And(buttons).At(0, -0.4f);
+        buttons.ToolMarker = Kit.Panel(ToolSize + 0.16f, ToolSize + 0.16f, Palette.Gold).Named("ChosenTool").Node.Spawn(bar);
+        for (var row = 0; row < Tools.Length; row++)
         {
-            var (term, type) = Tools[i];
-            var button = Kit.Button(term, type is null ? Palette.Danger : Palette.Neutral, ToolWidth, ToolHeight).Named(term);
-            button.At((i - ((Tools.Length - 1) / 2f)) * (ToolWidth + 0.08f), 0).Spawn(bar);
-            if (type == ItemTypeId.None)
+            var tools = Tools[row];
+            for (var i = 0; i < tools.Length; i++)
             {
-                buttons.AddEditButton(button);
-            }
-            else
-            {
-                buttons.AddToolButton(button, type);
+                var (term, type, icon, tint) = tools[i];
+                var picture = icon();
+                var iconSize = ToolSize * 0.62f;
+                var face = type is null ? Palette.Danger : Palette.Neutral;
+                var button = Kit.Touchable(
+                        ToolSize,
+                        ToolSize,
+                        Kit.Picture(Skins.Button(face, ToolSize, ToolSize), ToolSize),
+                        Kit.Picture(picture, iconSize * MathF.Min(1, picture.Size.X / picture.Size.Y), iconSize * MathF.Min(1, picture.Size.Y / picture.Size.X)).Tinted(tint))
+                    .Named(term);
+                button.At((i - ((tools.Length - 1) / 2f)) * ToolPitch, -row * ToolPitch).Spawn(bar);
+                if (type == ItemTypeId.None)
+                {
+                    buttons.AddEditButton(button, term);
+                }
+                else
+                {
+                    buttons.AddToolButton(button, type, term);
+                }
             }
         }
 
-        var swatches = new Node("Colours").At(0, -1.3f).Spawn(bar);
-        buttons.ColorMarker = Kit.Picture(Skins.Round(Color.White, SwatchSize + 0.2f), SwatchSize + 0.2f).Named("ChosenColour").Node.Spawn(swatches);
-        var colors = Enum.GetValues<BlockColorType>().Where(color => color != BlockColorType.None).ToArray();
-        for (var i = 0; i < colors.Length; i++)
-        {
-            var swatch = Kit.Touchable(SwatchSize, SwatchSize, Kit.Picture(Skins.Round(Palette.Of(colors[i]), SwatchSize), SwatchSize))
-                .Named($"Colour{colors[i]}");
-            swatch.At((i - ((colors.Length - 1) / 2f)) * (SwatchSize + 0.08f), 0).Spawn(swatches);
-            buttons.AddSwatch(swatch, colors[i]);
-        }
-
+        FrameControls(buttons).At(0, -ToolPitch).Spawn(bar);
         return bar;
     }
 
     // The one obvious thing to press once a level is drawn.
     private static Button TestButton(EditorButtons commands)
     {
-        var button = Kit.Button("EditorTest", Palette.Go, 2.7f, 1.2f).Named("EditorTest");
+        var button = Kit.Button("EditorTest", Palette.Go, 2.4f, 0.9f).Named("EditorTest");
         commands.Buttons.Add((button, static buttons => buttons.TestLevelButton()));
-        button.At(3.15f, 8.6f);
+        button.At(3.2f, 9.55f);
         return button;
+    }
+
+    // Shown in the place of the second row while a frame is open, whose tools the frame does not offer.
+    private static Node FrameControls(EditorDrawingButtons buttons)
+    {
+        buttons.BackFrameButton = Kit.Button("EditorBack", Palette.Danger, 1.6f, ToolSize).Named("EditorBack");
+        buttons.PreviousSpawnBlockButton = Kit.IconButton(Symbols.Chevron, size: ToolSize).Named("EditorPreviousSpawnBlock").Turned(180);
+        buttons.NextSpawnBlockButton = Kit.IconButton(Symbols.Chevron, size: ToolSize).Named("EditorNextSpawnBlock");
+        buttons.CurrentFrameHolderText = Kit.Text("", 0.34f, TextStyles.Light, width: 4.2f).Named("FrameHolder");
+        return new Node(
+            "FrameControls",
+            buttons.PreviousSpawnBlockButton.At(-3.9f, 0),
+            buttons.CurrentFrameHolderText.At(-1.2f, 0),
+            buttons.NextSpawnBlockButton.At(1.5f, 0),
+            buttons.BackFrameButton.At(3.5f, 0)).Hidden();
     }
 
     private static Node LevelButtons(EditorButtons commands)
     {
         const float width = 1.72f;
-        var row = new Node("LevelButtons").And(commands).At(0, -6.1f);
+        var row = new Node("LevelButtons").And(commands).At(0, -2.3f);
         for (var i = 0; i < LevelCommands.Length; i++)
         {
             var (term, command) = LevelCommands[i];
-            var button = Kit.Button(term, Palette.Blue, width, ToolHeight).Named(term);
+            var button = Kit.Button(term, Palette.Blue, width, ButtonHeight).Named(term);
             button.At((i - ((LevelCommands.Length - 1) / 2f)) * (width + 0.08f), 0).Spawn(row);
             commands.Buttons.Add((button, command));
         }
@@ -114,7 +153,7 @@ internal static class EditorSceneTemplate
 
     private static Node StatusLine()
     {
-        var text = Kit.Label("EditorReady", 0.42f, TextStyles.Light, width: View.Width - 0.8f);
-        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.8f), text).And(new EditorStatusLine(text)).At(0, -9.3f);
+        var text = Kit.Label("EditorReady", 0.34f, TextStyles.Light, width: View.Width - 0.8f);
+        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.62f), text).And(new EditorStatusLine(text)).At(0, -9.6f);
     }
 }

@@ -4,7 +4,8 @@ namespace Quillark.Game.LevelEditor;
 /// Builds blocks cell by cell: the first painted cell starts a block in the chosen colour, later ones grow it until the tool or the
 /// frame changes; erasing a block's last cell deletes it and every key reference that pointed at it.
 /// </summary>
-public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnitDefinition, BlockColorType defaultColor = BlockColorType.Red)
+public sealed partial class BlockItemEditController(
+    EditorItemDefinition editorBlockRootDefinition, EditorItemDefinition editorBlockUnitDefinition, BlockColorType defaultColor = BlockColorType.Red)
     : ItemEditController(ItemTypeId.Block, "EditorBlock", Key.B),
         IPlaceableInElevator, IPlaceableInGeneratorBlocks, IPlaceableInInBoardGeneratorBlocks, IBlockContainer
 {
@@ -13,9 +14,6 @@ public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnit
     private BlockModel? _pending;
 
     public override EditorLayer[] OccupiedLayers => Layers;
-
-    /// <summary>The colour that new blocks take, as the designer last chose it.</summary>
-    public BlockColorType SelectedColor { get; set; } = defaultColor;
 
     public IReadOnlyList<BlockModel>? GetSingleBlockModelsInScope => null;
 
@@ -52,16 +50,28 @@ public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnit
     public override bool CanPlaceAt(BoardContext boardContext, Cell cell) =>
         boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Cell;
 
+    /// <summary>The colour the designer last chose in the block panel, which new blocks take.</summary>
+    public BlockColorType NewBlockColor(BoardContext boardContext) => Panel(boardContext)?.SelectedColor ?? defaultColor;
+
+    public override void OverridePendingWithSelectedModel(BoardContext boardContext)
+    {
+        if (_pending is null && boardContext.Details.OpenedItemEditController == this && boardContext.Details.OpenedModel is BlockModel shown
+            && boardContext.Level.BlockModels?.Contains(shown) == true)
+        {
+            _pending = shown;
+        }
+    }
+
     public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell)
     {
         if (_pending is null)
         {
-            _pending = new BlockModel { BlockColorType = SelectedColor, BoardPositionModels = [] };
+            _pending = new BlockModel { BlockColorType = NewBlockColor(boardContext), BoardPositionModels = [] };
             boardContext.Level.BlockModels.Add(_pending);
         }
-        else if (_pending.BoardPositionModels.Count == 0)
+        else if (_pending.BoardPositionModels.Count == 0 && Panel(boardContext) is { } panel)
         {
-            _pending.BlockColorType = SelectedColor;
+            _pending.BlockColorType = panel.SelectedColor;
         }
 
         MultiCellHelpers.AddCellToList(_pending.BoardPositionModels, cell);
@@ -75,8 +85,17 @@ public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnit
             return null;
         }
 
+        var formerCells = block.BoardPositionModels?.Select(position => position.ToCell()).ToList() ?? [cell];
         MultiCellHelpers.RemoveCellFromList(block.BoardPositionModels, cell);
         if (block.BoardPositionModels is { Count: > 0 })
+        {
+            PruneConnectionPositionAt(boardContext, cell);
+            return block;
+        }
+
+        // The queued block a generator shows stays pinned, even empty, so that the cells painted next go into it and not into a block
+        // that no queue holds; a queue drops its empty blocks when its frame closes.
+        if (boardContext.PreserveBlockPending && _pending == block)
         {
             return block;
         }
@@ -105,32 +124,49 @@ public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnit
             _pending = null;
         }
 
+        formerCells.ForEach(former => PruneConnectionPositionAt(boardContext, former));
         return block;
     }
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not BlockModel block)
+        if (model is not BlockModel block || boardContext.Factory.Spawn<EditorBlockRootItem>(editorBlockRootDefinition) is not { } root)
         {
             return null;
         }
 
-        AnEditorItem? first = null;
-        foreach (var cell in MultiCellHelpers.AsCells(block.BoardPositionModels))
+        var panel = Panel(boardContext);
+        var face = panel?.GetColor(block.BlockColorType) ?? Color.White;
+        var layer = panel?.GetLayerColor(block.LayerBlockColorType) ?? Color.White;
+        var stacked = panel is not null && block.StackedLayerBlockColorTypes is [var first, ..] ? panel.GetStackedLayerColor(first) : Color.White;
+        var cells = block.BoardPositionModels ?? [];
+        var (left, down, right, up) = cells.Count > 0 ? MultiCellHelpers.CalculateBounds(cells) : (0, 0, 0, 0);
+        root.SetLayout(WorldPos(boardContext, new Cell(left, down)), new Cell(left, down), new Cell(right - left + 1, up - down + 1), block.BlockColorType);
+        var group = FindConnectionGroupId(boardContext, block);
+        var label = group >= 1 ? "G" + group.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        foreach (var cell in MultiCellHelpers.AsCells(cells))
         {
-            if (boardContext.Factory.Spawn<EditorBlockUnitItem>(editorBlockUnitDefinition) is { } unit)
-            {
-                unit.Layout(WorldPos(boardContext, cell), block.BlockColorType);
-                first ??= unit;
-            }
+            root.AddUnit(boardContext.Factory, editorBlockUnitDefinition, WorldPos(boardContext, cell), label, face, cell);
         }
 
-        return first;
+        var keyLockId = block.LockId == 0 && block.KeyId >= 1 ? FindLockIdForKey(boardContext, block.KeyId) : 0;
+        var boxId = block.BoxKeyId >= 1 ? FindBoxIdForKey(boardContext, block.BoxKeyId) : 0;
+        root.FinalizeView(block, layer, stacked, keyLockId, boxId);
+        return root;
     }
 
     public override AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell) => AsPreview(
-        SpawnView(boardContext, new BlockModel { BlockColorType = SelectedColor, BoardPositionModels = [new() { X = cell.X, Y = cell.Y }] }),
+        SpawnView(boardContext, new BlockModel { BlockColorType = NewBlockColor(boardContext), BoardPositionModels = [new() { X = cell.X, Y = cell.Y }] }),
         boardContext);
+
+    public IEnumerable<BlockPickerScope> EnumeratePickerScopes(BoardContext boardContext, LevelModel level)
+    {
+        if (level.BlockModels is { Count: > 0 } blocks)
+        {
+            yield return new BlockPickerScope(
+                null, TypeId, blocks, [.. (level.CellModels ?? []).Select(cell => cell.BoardPositionModel.ToCell())], false, boardContext.FrameType == LevelFrameType.Normal);
+        }
+    }
 
     public override void OnToolEnter(BoardContext boardContext) => ForgetPendingUnlessPinned(boardContext);
 
@@ -159,6 +195,10 @@ public sealed class BlockItemEditController(EditorItemDefinition editorBlockUnit
             }
         }
     }
+
+    /// <summary>The number of the first box of the level that needs the box key; 0 when none does.</summary>
+    public static int FindBoxIdForKey(BoardContext boardContext, int boxKeyId) =>
+        boxKeyId == 0 ? 0 : (boardContext.BottomLevel.BoxKeyModels?.FindIndex(box => box.LockKeyIds?.Contains(boxKeyId) == true) ?? -1) + 1;
 
     private void ForgetPendingUnlessPinned(BoardContext boardContext)
     {

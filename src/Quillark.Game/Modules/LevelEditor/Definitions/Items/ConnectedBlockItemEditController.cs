@@ -1,0 +1,138 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// Glues blocks into groups that move as one. A connection names one cell of each member; connections made inside an elevator are
+/// kept with the level's others, flagged, and are edited only from an elevator. Connections are built from their panel, not painted.
+/// </summary>
+public sealed class ConnectedBlockItemEditController()
+    : ItemEditController(ItemTypeId.ConnectedBlock, "EditorConnectedBlock", Key.G), IPlaceableInElevator
+{
+    public override EditorLayer[] OccupiedLayers => [];
+
+    public override IEnumerable<object> GetModels(LevelModel level) => level.ConnectedBlockModels ?? [];
+
+    public override void ClearAllModels(LevelModel level) => level.ConnectedBlockModels?.Clear();
+
+    public override void EnsureModelList(LevelModel level) => level.ConnectedBlockModels ??= [];
+
+    public override IEnumerable<Cell> GetOccupiedCells(object model) =>
+        model is ConnectedBlockModel connection ? MultiCellHelpers.AsCells(connection.BoardPositionModels) : [];
+
+    public override bool CanPlaceAt(BoardContext boardContext, Cell cell) =>
+        boardContext.Occupancy.Get(cell, EditorLayer.Piece).TypeId == ItemTypeId.Block;
+
+    public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell) => null;
+
+    public override AnEditorItem? SpawnView(BoardContext boardContext, object model) => null;
+
+    public override object? RemoveAt(BoardContext boardContext, Cell cell) => RemoveCell(boardContext, cell);
+
+    public override void DeleteModelCompletely(BoardContext boardContext, object? model)
+    {
+        if (model is not ConnectedBlockModel connection)
+        {
+            return;
+        }
+
+        Connections(boardContext)?.Remove(connection);
+        if (boardContext.Details.OpenedModel == connection)
+        {
+            boardContext.Details.CloseAll();
+        }
+
+        boardContext.RequestFullRefresh();
+    }
+
+    public ConnectedBlockModel? GetByIndex(BoardContext boardContext, int oneBasedId) =>
+        oneBasedId < 1 ? null : Connections(boardContext)?.ElementAtOrDefault(oneBasedId - 1);
+
+    /// <summary>A new, empty connection of the frame's kind, at the end of the level's list.</summary>
+    public ConnectedBlockModel CreateNew(BoardContext boardContext)
+    {
+        boardContext.BottomLevel.ConnectedBlockModels ??= [];
+        var connection = new ConnectedBlockModel { BoardPositionModels = [], IsInElevator = boardContext.IsElevatorMode };
+        boardContext.BottomLevel.ConnectedBlockModels.Add(connection);
+        return connection;
+    }
+
+    /// <summary>Adds the block at the cell, unless it is a member already.</summary>
+    public void AddPositionToConnection(BoardContext boardContext, ConnectedBlockModel? connection, Cell cell)
+    {
+        if (connection is null)
+        {
+            return;
+        }
+
+        connection.BoardPositionModels ??= [];
+        if (MultiCellHelpers.ListContains(connection.BoardPositionModels, cell))
+        {
+            return;
+        }
+
+        var block = boardContext.Level.BlockModels?.Find(candidate => MultiCellHelpers.ListContains(candidate?.BoardPositionModels, cell));
+        if (block is not null && connection.BoardPositionModels.Exists(member => MultiCellHelpers.ListContains(block.BoardPositionModels, member.ToCell())))
+        {
+            return;
+        }
+
+        MultiCellHelpers.AddCellToList(connection.BoardPositionModels, cell);
+    }
+
+    /// <summary>Takes the cell out of every connection of the frame's kind; the block editor calls it for each block cell it erases.</summary>
+    public void RemovePositionFromConnection(BoardContext boardContext, Cell cell)
+    {
+        RemoveCell(boardContext, cell);
+        boardContext.RequestFullRefresh();
+    }
+
+    /// <summary>Takes every cell of the block out of the connections of the frame's kind; empty connections go.</summary>
+    public bool RemoveBlock(BoardContext boardContext, BlockModel block, ref ConnectedBlockModel? shown)
+    {
+        var changed = false;
+        foreach (var connection in OfCurrentKind(boardContext))
+        {
+            if (connection.BoardPositionModels.RemoveAll(member => MultiCellHelpers.ListContains(block.BoardPositionModels, member.ToCell())) == 0)
+            {
+                continue;
+            }
+
+            changed = true;
+            if (connection.BoardPositionModels.Count == 0)
+            {
+                Connections(boardContext)!.Remove(connection);
+                shown = shown == connection ? null : shown;
+            }
+        }
+
+        return changed;
+    }
+
+    /// <summary>Whether the connection belongs to the frame being edited: elevator connections to elevator frames only.</summary>
+    public static bool IsOfCurrentKind(BoardContext boardContext, ConnectedBlockModel connection) => connection.IsInElevator == boardContext.IsElevatorMode;
+
+    private static List<ConnectedBlockModel>? Connections(BoardContext boardContext) => boardContext.BottomLevel.ConnectedBlockModels;
+
+    // Last to first, so that removing an emptied connection keeps the walk in place.
+    private static List<ConnectedBlockModel> OfCurrentKind(BoardContext boardContext) =>
+        [.. (Connections(boardContext) ?? []).Where(connection => connection?.BoardPositionModels is not null && IsOfCurrentKind(boardContext, connection)).Reverse()];
+
+    private static ConnectedBlockModel? RemoveCell(BoardContext boardContext, Cell cell)
+    {
+        ConnectedBlockModel? nearest = null;
+        foreach (var connection in OfCurrentKind(boardContext))
+        {
+            if (!MultiCellHelpers.RemoveCellFromList(connection.BoardPositionModels, cell))
+            {
+                continue;
+            }
+
+            nearest = connection;
+            if (connection.BoardPositionModels.Count == 0)
+            {
+                Connections(boardContext)!.Remove(connection);
+            }
+        }
+
+        return nearest;
+    }
+}

@@ -1,0 +1,233 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// Turns rim walls into doors: a drag over wall cells makes one door, which takes the walls' place; erasing a door cell gives its wall
+/// back, with the outline number it had. Doors are numbered 1 to n, and removing one closes the gap.
+/// </summary>
+public sealed class DoorItemEditController(EditorItemDefinition editorDoorUnitDefinition)
+    : ItemEditController(ItemTypeId.Door, "EditorDoor", Key.D)
+{
+    private static readonly EditorLayer[] Layers = [EditorLayer.WallOverlay];
+
+    private readonly Dictionary<Cell, int> _wallIdUnderDoorCell = [];
+    private DoorModel? _pending;
+
+    public override EditorLayer[] OccupiedLayers => Layers;
+
+    public override int GetCurrentId(BoardContext boardContext, object? model) => model is DoorModel door ? door.BoardId : NextUniqueDoorId(boardContext);
+
+    public override object? FindById(BoardContext boardContext, int id) =>
+        id <= 0 ? null : boardContext.Level.DoorModels?.Find(door => door?.BoardId == id);
+
+    public override void SetCurrentId(BoardContext boardContext, int id) =>
+        boardContext.BoardIds.Set(ItemTypeId.Door, Math.Clamp(id, 1, NextUniqueDoorId(boardContext)));
+
+    public override void ClearPending() => _pending = null;
+
+    public override void OnToolEnter(BoardContext boardContext) => _pending = null;
+
+    public override void OnToolExit(BoardContext boardContext) => _pending = null;
+
+    public override void OverridePendingWithSelectedModel(BoardContext boardContext)
+    {
+        if (_pending is null && boardContext.Details.OpenedItemEditController == this && boardContext.Details.OpenedModel is DoorModel shown
+            && boardContext.Level.DoorModels?.Contains(shown) == true)
+        {
+            _pending = shown;
+        }
+    }
+
+    public override IEnumerable<object> GetModels(LevelModel level) => level.DoorModels ?? [];
+
+    public override void ClearAllModels(LevelModel level) => level.DoorModels?.Clear();
+
+    public override void EnsureModelList(LevelModel level) => level.DoorModels ??= [];
+
+    public override IEnumerable<Cell> GetOccupiedCells(object model) => model is DoorModel door ? MultiCellHelpers.AsCells(door.BoardPositionModels) : [];
+
+    public override bool CanPlaceAt(BoardContext boardContext, Cell cell) => boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Wall;
+
+    public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell)
+    {
+        var level = boardContext.Level;
+        if (_pending is null)
+        {
+            var id = NextUniqueDoorId(boardContext);
+            _pending = new DoorModel { BoardPositionModels = [], BoardId = id, BlockColorType = NewDoorColor(boardContext), IsHorizontal = true };
+            level.DoorModels ??= [];
+            level.DoorModels.Add(_pending);
+            boardContext.BoardIds.Set(ItemTypeId.Door, id);
+        }
+
+        MultiCellHelpers.AddCellToList(_pending.BoardPositionModels, cell);
+        if (level.WallModels is { } walls)
+        {
+            if (walls.Find(wall => wall.BoardPositionModel.ToCell() == cell) is { } wall)
+            {
+                _wallIdUnderDoorCell[cell] = wall.BoardId;
+            }
+
+            walls.RemoveAll(wall => wall.BoardPositionModel.ToCell() == cell);
+        }
+
+        MultiCellHelpers.RemoveCellFromList(level.BoardStartingPositions, cell);
+        _pending.IsHorizontal = InferIsHorizontal(boardContext, _pending.BoardPositionModels);
+        return _pending;
+    }
+
+    public override object? RemoveAt(BoardContext boardContext, Cell cell)
+    {
+        if (FindOwnedModelAt(boardContext, cell) is not DoorModel door)
+        {
+            return null;
+        }
+
+        var level = boardContext.Level;
+        MultiCellHelpers.RemoveCellFromList(door.BoardPositionModels, cell);
+        var wallId = _wallIdUnderDoorCell.Remove(cell, out var remembered) ? remembered : ResolveWallGroupId(boardContext, cell);
+        if (level.WallModels is { } walls && !walls.Exists(wall => wall.BoardPositionModel.ToCell() == cell))
+        {
+            walls.Add(new WallModel { BoardPositionModel = new() { X = cell.X, Y = cell.Y }, BoardId = wallId });
+        }
+
+        if (door.BoardPositionModels.Count > 0)
+        {
+            return door;
+        }
+
+        level.DoorModels.Remove(door);
+        if (_pending == door)
+        {
+            _pending = null;
+        }
+
+        foreach (var later in level.DoorModels.Where(other => other.BoardId > door.BoardId))
+        {
+            later.BoardId--;
+        }
+
+        boardContext.BoardIds.Set(ItemTypeId.Door, NextUniqueDoorId(boardContext));
+        return door;
+    }
+
+    public void SetColor(BoardContext boardContext, DoorModel? door, BlockColorType color) => Change(boardContext, door, d => d.BlockColorType = color);
+
+    public void SetIceCount(BoardContext boardContext, DoorModel? door, int count) => Change(boardContext, door, d => d.DoorIceCount = count);
+
+    public void IncrementIceCount(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorIceCount++);
+
+    public void DecrementIceCount(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorIceCount = Math.Max(0, d.DoorIceCount - 1));
+
+    public void ToggleStar(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorHasStar = !d.DoorHasStar);
+
+    public void CycleTurnBased(BoardContext boardContext, DoorModel? door) =>
+        Change(boardContext, door, d => d.TurnBasedDoor = (TurnBasedDoorStartState)(((int)d.TurnBasedDoor + 1) % 3));
+
+    public void DisableTurnBased(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.TurnBasedDoor = TurnBasedDoorStartState.None);
+
+    public void EnableTurnBasedAndOpened(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.TurnBasedDoor = TurnBasedDoorStartState.Open);
+
+    public void EnableTurnBasedAndClosed(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.TurnBasedDoor = TurnBasedDoorStartState.Closed);
+
+    public void NudgeId(BoardContext boardContext, int delta)
+    {
+        boardContext.BoardIds.Set(ItemTypeId.Door, Math.Max(1, boardContext.BoardIds.Peek(ItemTypeId.Door) + (delta >= 0 ? 1 : -1)));
+        _pending = null;
+    }
+
+    public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
+    {
+        if (model is not DoorModel door)
+        {
+            return null;
+        }
+
+        var face = boardContext.Details.GetPanel(ItemTypeId.Block) is BlockDetails blocks ? blocks.GetColor(door.BlockColorType) : Color.White;
+        AnEditorItem? first = null;
+        foreach (var cell in MultiCellHelpers.AsCells(door.BoardPositionModels))
+        {
+            if (boardContext.Factory.Spawn<EditorTileItem>(editorDoorUnitDefinition) is not { } unit)
+            {
+                continue;
+            }
+
+            unit.Layout(WorldPos(boardContext, cell), cell);
+            unit.Tint(EditorViewTemplates.Face, face);
+            unit.Part(EditorViewTemplates.Face)?.LocalRotation = door.IsHorizontal ? 0 : 90;
+            unit.SetNumber(EditorViewTemplates.Number, door.BoardId);
+            unit.Show(EditorViewTemplates.Star, door.DoorHasStar);
+            unit.Show(EditorViewTemplates.Ice, door.DoorIceCount >= 1);
+            unit.Show(EditorViewTemplates.Ice + EditorViewTemplates.NumberSuffix, door.DoorIceCount >= 1);
+            if (door.DoorIceCount >= 1)
+            {
+                unit.SetNumber(EditorViewTemplates.Ice + EditorViewTemplates.NumberSuffix, door.DoorIceCount);
+            }
+
+            unit.Show(EditorViewTemplates.TurnOpen, door.TurnBasedDoor == TurnBasedDoorStartState.Open);
+            unit.Show(EditorViewTemplates.TurnClosed, door.TurnBasedDoor == TurnBasedDoorStartState.Closed);
+            first ??= unit;
+        }
+
+        return first;
+    }
+
+    public override AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell)
+    {
+        var target = ExtensionTargetModel(boardContext, _pending) as DoorModel;
+        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true ? target.BoardId : NextUniqueDoorId(boardContext);
+        var cells = new List<BoardPositionModel> { new() { X = cell.X, Y = cell.Y } };
+        var preview = new DoorModel { BoardPositionModels = cells, BoardId = id, BlockColorType = NewDoorColor(boardContext), IsHorizontal = InferIsHorizontal(boardContext, cells) };
+        return AsPreview(SpawnView(boardContext, preview), boardContext);
+    }
+
+    public static int NextUniqueDoorId(BoardContext boardContext) =>
+        1 + (boardContext.Level.DoorModels?.Where(door => door is not null).Select(door => door.BoardId).DefaultIfEmpty().Max() ?? 0);
+
+    /// <summary>
+    /// A run of cells lies along its longer side. A single cell lies along the rim: across when walls flank it left and right with
+    /// floor above or below, upright only when walls flank it above and below with floor beside and it is not also across.
+    /// </summary>
+    public static bool InferIsHorizontal(BoardContext boardContext, List<BoardPositionModel>? cells)
+    {
+        if (cells is not { Count: > 0 })
+        {
+            return true;
+        }
+
+        if (cells.Count >= 2)
+        {
+            var (left, down, right, up) = MultiCellHelpers.CalculateBounds(cells);
+            return right - left >= up - down;
+        }
+
+        var (x, y) = (cells[0].X, cells[0].Y);
+        var across = IsWallOrDoorAt(boardContext, new Cell(x - 1, y)) && IsWallOrDoorAt(boardContext, new Cell(x + 1, y))
+            && (IsCellAt(boardContext, new Cell(x, y + 1)) || IsCellAt(boardContext, new Cell(x, y - 1)));
+        var upright = IsWallOrDoorAt(boardContext, new Cell(x, y - 1)) && IsWallOrDoorAt(boardContext, new Cell(x, y + 1))
+            && (IsCellAt(boardContext, new Cell(x + 1, y)) || IsCellAt(boardContext, new Cell(x - 1, y)));
+        return !(upright && !across);
+    }
+
+    public static bool IsWallOrDoorAt(BoardContext boardContext, Cell cell) =>
+        boardContext.Occupancy.InBounds(cell)
+        && (boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Wall
+            || boardContext.Occupancy.Get(cell, EditorLayer.WallOverlay).TypeId == ItemTypeId.Door);
+
+    public static bool IsCellAt(BoardContext boardContext, Cell cell) =>
+        boardContext.Occupancy.InBounds(cell) && boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Cell;
+
+    /// <summary>The outline number most of the neighbouring walls carry (the smallest of a tie), else the wall counter's next one.</summary>
+    public static int ResolveWallGroupId(BoardContext boardContext, Cell cell)
+    {
+        var best = (boardContext.Level.WallModels ?? [])
+            .Where(wall => Math.Abs(wall.BoardPositionModel.X - cell.X) + Math.Abs(wall.BoardPositionModel.Y - cell.Y) == 1)
+            .GroupBy(wall => wall.BoardId)
+            .OrderByDescending(group => group.Count())
+            .ThenBy(group => group.Key)
+            .FirstOrDefault();
+        return best?.Key ?? boardContext.BoardIds.Peek(ItemTypeId.Wall);
+    }
+
+    private static BlockColorType NewDoorColor(BoardContext boardContext) =>
+        boardContext.Details.GetPanel(ItemTypeId.Door) is DoorDetails panel ? panel.SelectedColor : BlockColorType.Red;
+}

@@ -1,0 +1,401 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// The block panel: everything a block carries besides its cells. Its colour buttons are the editor's colour table, and with no block
+/// open the colour chosen is the colour of the next block painted.
+/// </summary>
+public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditController>(ItemTypeId.Block)
+{
+    private BlockColorType _selectedColor = BlockColorType.Red;
+    private int _stackedLayerIndex;
+    private BoardContext? _listenedContext;
+
+    public List<EditorColorView> ColorViews { get; } = [];
+
+    public List<EditorColorView> LayerColorViews { get; } = [];
+
+    public List<EditorColorView> StackedLayerColorViews { get; } = [];
+
+    public BlockDetailsParts Parts { get; } = new();
+
+    public BlockColorType SelectedColor => _selectedColor;
+
+    public int CurrentLockId { get; private set; }
+
+    public bool IsInAddKeyMode { get; private set; }
+
+    public BlockModel? ActiveLockBlock { get; private set; }
+
+    public BlockModel? GetCurrentBlockModel() => Model;
+
+    public Color GetColor(BlockColorType color) => EditorColorView.ColorOf(ColorViews, color);
+
+    public Color GetLayerColor(BlockColorType color) => EditorColorView.ColorOf(LayerColorViews, color);
+
+    public Color GetStackedLayerColor(BlockColorType color) => EditorColorView.ColorOf(StackedLayerColorViews, color);
+
+    public override void RefreshUi()
+    {
+        base.RefreshUi();
+        var parts = Parts;
+        if (Model is not { } block)
+        {
+            EditorColorView.Highlight(ColorViews, _selectedColor);
+            parts.LayerColors.SetActive(false);
+            parts.StackedButtons.SetActive(false);
+            foreach (var tick in (Node[])[parts.LayerTick, parts.StackedLayerTick, parts.StarTick, parts.MovingIceTick, parts.LockTick])
+            {
+                tick.SetActive(false);
+            }
+
+            ShowArrow(BlockMovementAxis.None);
+            foreach (var field in parts.Fields)
+            {
+                field.Text = "0";
+            }
+
+            parts.AddKey.Node.SetActive(false);
+            parts.RemoveKey.Node.SetActive(false);
+            parts.RemoveBoxKey.Node.SetActive(false);
+            return;
+        }
+
+        EditorColorView.Highlight(ColorViews, block.BlockColorType);
+        DetailsKit.ShowNumber(parts.Ice, block.BlockIceCount);
+        DetailsKit.ShowNumber(parts.Bomb, block.BombDuration);
+        DetailsKit.ShowNumber(parts.Duration, block.AdditionalDuration);
+        DetailsKit.ShowNumber(parts.LayeredIce, block.LayeredIceCount);
+        parts.StarTick.SetActive(block.BlockHasStar);
+        parts.MovingIceTick.SetActive(block.IsMovingIce);
+        ShowArrow(block.BlockArrowDirection);
+        RefreshLayers();
+        RefreshLock();
+    }
+
+    public void ChangeBlockColor(BlockColorType color)
+    {
+        _selectedColor = color;
+        if (BoardContext is { } boardContext)
+        {
+            if (Model is null)
+            {
+                // With no block open, a new colour begins a new block rather than growing the one being drawn.
+                Controller?.ClearPending();
+            }
+
+            Controller?.SetColor(boardContext, Model, color);
+        }
+
+        EditorColorView.Highlight(ColorViews, color);
+    }
+
+    public void ChangeBlockLayerColor(BlockColorType color)
+    {
+        With((boardContext, controller, block) => controller.SetLayerColor(boardContext, block, color));
+        EditorColorView.Highlight(LayerColorViews, color);
+    }
+
+    public void ChangeStackedLayerColor(BlockColorType color) => With((boardContext, controller, block) =>
+    {
+        if (block.StackedLayerBlockColorTypes is { Count: > 0 })
+        {
+            controller.SetStackedLayerColorAt(boardContext, block, _stackedLayerIndex, color);
+            RefreshLayers();
+        }
+    });
+
+    public void OnIceInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetIceCount(ctx, b, n));
+
+    public void OnBombInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetBombDuration(ctx, b, n));
+
+    public void OnAdditionalDurationInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetAdditionalDuration(ctx, b, n));
+
+    public void OnLayeredIceInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetLayeredIceCount(ctx, b, n));
+
+    public void OnIncrementIceCount() => Step(static (c, ctx, b) => c.IncrementIceCount(ctx, b));
+
+    public void OnDecrementIceCount() => Step(static (c, ctx, b) => c.DecrementIceCount(ctx, b));
+
+    public void OnIncrementBombDuration() => Step(static (c, ctx, b) => c.IncrementBombDuration(ctx, b));
+
+    public void OnDecrementBombDuration() => Step(static (c, ctx, b) => c.DecrementBombDuration(ctx, b));
+
+    public void OnIncrementAdditionalDuration() => Step(static (c, ctx, b) => c.IncrementAdditionalDuration(ctx, b));
+
+    public void OnDecrementAdditionalDuration() => Step(static (c, ctx, b) => c.DecrementAdditionalDuration(ctx, b));
+
+    public void OnIncrementLayeredIceCount() => Step(static (c, ctx, b) => c.IncrementLayeredIceCount(ctx, b));
+
+    public void OnDecrementLayeredIceCount() => Step(static (c, ctx, b) => c.DecrementLayeredIceCount(ctx, b));
+
+    public void OnStarBlockerButton() => Step(static (c, ctx, b) => c.ToggleStar(ctx, b));
+
+    public void OnMovingIceButton() => Step(static (c, ctx, b) => c.ToggleMovingIce(ctx, b));
+
+    public void OnArrowBlockerButton() => Step(static (c, ctx, b) => c.CycleArrowDirection(ctx, b));
+
+    public void OnClearArrowBlockerButton() => Step(static (c, ctx, b) => c.ClearArrowDirection(ctx, b));
+
+    public void OnHorizontalArrowBlockerButton() => Step(static (c, ctx, b) => c.SetHorizontalArrowDirection(ctx, b));
+
+    public void OnVerticalArrowBlockerButton() => Step(static (c, ctx, b) => c.SetVerticalArrowDirection(ctx, b));
+
+    public void OnLayerBlockerButton() => Step(static (c, ctx, b) => c.ToggleLayer(ctx, b));
+
+    public void OnStackedLayerButton() => With((boardContext, controller, block) =>
+    {
+        controller.ToggleStackedLayer(boardContext, block);
+        _stackedLayerIndex = 0;
+        RefreshLayers();
+    });
+
+    public void OnRemoveStackedLayer() => With((boardContext, controller, block) =>
+    {
+        controller.RemoveStackedLayerColorAt(boardContext, block, _stackedLayerIndex);
+        RefreshLayers();
+    });
+
+    public void OnStackedLayerPreviousIndex()
+    {
+        _stackedLayerIndex--;
+        RefreshLayers();
+    }
+
+    /// <summary>Steps to the next stacked layer; past the last one, adds a layer in the colour of the one shown.</summary>
+    public void OnStackedLayerNextIndex() => With((boardContext, controller, block) =>
+    {
+        if (block.StackedLayerBlockColorTypes is not { } stack)
+        {
+            return;
+        }
+
+        if (stack.Count >= 1 && _stackedLayerIndex < stack.Count - 1)
+        {
+            _stackedLayerIndex++;
+        }
+        else
+        {
+            var color = stack.Count > 0 ? stack[Math.Clamp(_stackedLayerIndex, 0, stack.Count - 1)]
+                : StackedLayerColorViews.Count > 0 ? StackedLayerColorViews[0].ColorType
+                : block.BlockColorType;
+            controller.AddStackedLayerColor(boardContext, block, color);
+            _stackedLayerIndex = stack.Count - 1;
+        }
+
+        RefreshLayers();
+    });
+
+    public void OnAddOrRemoveLockButton() => With((boardContext, controller, block) =>
+    {
+        controller.ToggleLock(boardContext, block);
+        RefreshLock();
+    });
+
+    /// <summary>Starts picking keys for the lock shown, or stops picking; the picked cells go to the lock while the mode is on.</summary>
+    public void OnAddKeyModeButtonClicked()
+    {
+        if (BoardContext is not { } boardContext || Controller is null)
+        {
+            return;
+        }
+
+        if (IsInAddKeyMode)
+        {
+            OnExitAddKeyModeButton();
+            return;
+        }
+
+        if (Model is not { LockId: not 0 } lockBlock)
+        {
+            return;
+        }
+
+        (CurrentLockId, ActiveLockBlock, IsInAddKeyMode) = (lockBlock.LockId, lockBlock, true);
+        boardContext.ModalClickHandler = OnAddKeyClick;
+        RefreshLock();
+    }
+
+    public void OnExitAddKeyModeButton()
+    {
+        if (BoardContext is { } boardContext)
+        {
+            if (boardContext.FrameType == LevelFrameType.KeyPicker)
+            {
+                boardContext.PopActiveFrame();
+            }
+
+            boardContext.ModalClickHandler = null;
+        }
+
+        (IsInAddKeyMode, ActiveLockBlock) = (false, null);
+        if (IsOpen)
+        {
+            RefreshLock();
+        }
+    }
+
+    public void OnAddKeyClick(Cell cell)
+    {
+        if (BoardContext is { } boardContext && Controller is { } controller)
+        {
+            controller.TryPlaceKey(boardContext, cell, CurrentLockId, ActiveLockBlock);
+        }
+    }
+
+    public void OnRemoveKeyButton() => With((boardContext, controller, block) =>
+    {
+        controller.RemoveKey(boardContext, block);
+        Parts.RemoveKey.Node.SetActive(false);
+    });
+
+    public void OnRemoveBoxKeyButton()
+    {
+        if (BoardContext is { } boardContext && Model is { } block
+            && boardContext.ItemEditControllerRegistry.Get(ItemTypeId.Box) is BoxItemEditController boxes)
+        {
+            boxes.OnKeyDeletedFromBlock(boardContext, block);
+            Parts.RemoveBoxKey.Node.SetActive(false);
+        }
+    }
+
+    protected override void OnOpened()
+    {
+        if (_listenedContext != BoardContext)
+        {
+            _listenedContext?.OnFrameChanged -= OnFrameChanged;
+            _listenedContext = BoardContext;
+            _listenedContext?.OnFrameChanged += OnFrameChanged;
+        }
+
+        if (Model is { } block)
+        {
+            _selectedColor = block.BlockColorType;
+        }
+
+        _stackedLayerIndex = 0;
+    }
+
+    protected override void OnClosing()
+    {
+        OnExitAddKeyModeButton();
+        _listenedContext?.OnFrameChanged -= OnFrameChanged;
+        _listenedContext = null;
+    }
+
+    // Leaving the frame the keys were being picked in ends the picking; the click handler stays and keys the lock by its id alone.
+    private void OnFrameChanged()
+    {
+        if (IsInAddKeyMode && BoardContext is { FrameType: not LevelFrameType.KeyPicker })
+        {
+            (IsInAddKeyMode, ActiveLockBlock) = (false, null);
+        }
+    }
+
+    private void RefreshLayers()
+    {
+        if (Model is not { } block)
+        {
+            return;
+        }
+
+        var parts = Parts;
+        parts.LayerTick.SetActive(block.IsLayerExists);
+        var stack = block.StackedLayerBlockColorTypes;
+        parts.LayerColors.SetActive(block.IsLayerExists);
+        if (block.IsLayerExists)
+        {
+            EditorColorView.Highlight(LayerColorViews, block.LayerBlockColorType);
+        }
+
+        parts.StackedLayerTick.SetActive(stack is not null);
+        parts.StackedButtons.SetActive(stack is not null);
+        parts.StackedColors.SetActive(stack is not null);
+        if (stack is null)
+        {
+            return;
+        }
+
+        _stackedLayerIndex = stack.Count == 0 || _stackedLayerIndex < 0 ? 0 : Math.Min(_stackedLayerIndex, stack.Count - 1);
+        parts.StackedIndex.Text = stack.Count == 0
+            ? "0/0"
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_stackedLayerIndex + 1}/{stack.Count}");
+        EditorColorView.Highlight(StackedLayerColorViews, stack.Count == 0 ? BlockColorType.None : stack[_stackedLayerIndex]);
+    }
+
+    private void RefreshLock()
+    {
+        var block = Model;
+        Parts.LockTick.SetActive(block is { LockId: not 0 });
+        Parts.AddKey.Node.SetActive(block is { LockId: not 0 });
+        Parts.AddKeyTick.SetActive(IsInAddKeyMode);
+        Parts.RemoveKey.Node.SetActive(block is { KeyId: not 0 });
+        Parts.RemoveBoxKey.Node.SetActive(block is { BoxKeyId: not 0 });
+    }
+
+    private void ShowArrow(BlockMovementAxis axis)
+    {
+        Parts.NoArrowTick.SetActive(axis is not (BlockMovementAxis.Horizontal or BlockMovementAxis.Vertical));
+        Parts.HorizontalArrowTick.SetActive(axis == BlockMovementAxis.Horizontal);
+        Parts.VerticalArrowTick.SetActive(axis == BlockMovementAxis.Vertical);
+    }
+
+    private void Typed(string text, Action<BlockItemEditController, BoardContext, BlockModel, int> set)
+    {
+        if (TryParse(text, out var value))
+        {
+            With((boardContext, controller, block) => set(controller, boardContext, block, value));
+        }
+    }
+
+    private void Step(Action<BlockItemEditController, BoardContext, BlockModel> change) => With((boardContext, controller, block) =>
+    {
+        change(controller, boardContext, block);
+        RefreshUi();
+    });
+}
+
+/// <summary>The controls of the block panel that it shows, hides and fills.</summary>
+public sealed class BlockDetailsParts
+{
+    public InputField Ice { get; set; } = null!;
+
+    public InputField Bomb { get; set; } = null!;
+
+    public InputField Duration { get; set; } = null!;
+
+    public InputField LayeredIce { get; set; } = null!;
+
+    public IEnumerable<InputField> Fields => [Ice, Bomb, Duration, LayeredIce];
+
+    public Node StarTick { get; set; } = null!;
+
+    public Node MovingIceTick { get; set; } = null!;
+
+    public Node NoArrowTick { get; set; } = null!;
+
+    public Node HorizontalArrowTick { get; set; } = null!;
+
+    public Node VerticalArrowTick { get; set; } = null!;
+
+    public Node LayerTick { get; set; } = null!;
+
+    public Node StackedLayerTick { get; set; } = null!;
+
+    public Node LockTick { get; set; } = null!;
+
+    public Node AddKeyTick { get; set; } = null!;
+
+    public Node LayerColors { get; set; } = null!;
+
+    public Node StackedColors { get; set; } = null!;
+
+    public Node StackedButtons { get; set; } = null!;
+
+    public TextRenderer StackedIndex { get; set; } = null!;
+
+    public Button AddKey { get; set; } = null!;
+
+    public Button RemoveKey { get; set; } = null!;
+
+    public Button RemoveBoxKey { get; set; } = null!;
+}

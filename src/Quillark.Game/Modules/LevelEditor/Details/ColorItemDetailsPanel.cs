@@ -1,0 +1,42 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// A details panel with a row of colours: the record's colour is marked, and with no record open the colour chosen is the one the
+/// next record takes. The swatches also say in which colour the board draws each colour type.
+/// </summary>
+public abstract class ColorItemDetailsPanel<TModel, TController>(ItemTypeId typeId, BlockColorType initialColor = BlockColorType.Red)
+    : ItemDetailsPanel<TModel, TController>(typeId)
+    where TModel : class
+    where TController : ItemEditController
+{
+    public List<EditorColorView> ColorViews { get; } = [];
+
+    public BlockColorType SelectedColor { get; private set; } = initialColor;
+
+    public Color GetColor(BlockColorType color) => EditorColorView.ColorOf(ColorViews, color);
+
+    public override void RefreshUi()
+    {
+        base.RefreshUi();
+        EditorColorView.Highlight(ColorViews, Model is { } model ? ColorOf(model) : SelectedColor);
+    }
+
+    public void ChangeColor(BlockColorType color)
+    {
+        SelectedColor = color;
+        With((boardContext, controller, model) => ApplyColor(boardContext, controller, model, color));
+        EditorColorView.Highlight(ColorViews, color);
+    }
+
+    protected abstract BlockColorType ColorOf(TModel model);
+
+    protected abstract void ApplyColor(BoardContext boardContext, TController controller, TModel model, BlockColorType color);
+
+    protected override void OnOpened()
+    {
+        if (Model is { } model)
+        {
+            SelectedColor = ColorOf(model);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>The pieces that the details panels are made of, from the theme's kit: a card, its header, steppers, toggles and small buttons.</summary>
+internal static class DetailsKit
+{
+    public const float Width = 9f;
+    public const float Height = 6.2f;
+    public const float RowHeight = 0.62f;
+    public const float TextSize = 0.3f;
+
+    /// <summary>Local height of each row, from the header down.</summary>
+    public static float Row(int index) => (Height / 2) - 0.45f - (index * 0.75f);
+
+    /// <summary>The card with the header: the kind's name, the record's number between previous and next, and delete.</summary>
+    public static Node Card<TModel, TController>(string name, string titleTerm, ItemDetailsPanel<TModel, TController> panel, params ReadOnlySpan<ISceneItem?> rows)
+        where TModel : class
+        where TController : ItemEditController => Card(name, titleTerm, panel, 8, rows);
+
+    /// <summary>A card as tall as its rows, the header first; it hangs from the top of the panels' place.</summary>
+    public static Node Card<TModel, TController>(
+        string name, string titleTerm, ItemDetailsPanel<TModel, TController> panel, int rowCount, params ReadOnlySpan<ISceneItem?> rows)
+        where TModel : class
+        where TController : ItemEditController
+    {
+        panel.IdText = Kit.Text("1", 0.5f, TextStyles.Light);
+        var previous = Kit.IconButton(Symbols.Chevron, size: 0.62f).Named($"{name}Previous").Turned(180);
+        var next = Kit.IconButton(Symbols.Chevron, size: 0.62f).Named($"{name}Next");
+        previous.OnSelectSuccessEvent += panel.OnPreviousButtonDown;
+        next.OnSelectSuccessEvent += panel.OnNextButtonDown;
+        var delete = Button($"{name}Delete", "EditorDelete", Palette.Danger, 1.5f, panel.OnDeleteItemButton);
+        var deleteCell = Button($"{name}DeleteCell", "EditorDeleteCell", Palette.Danger, 1.7f, panel.OnDeleteSelectedCellButton);
+        return new Node(
+            name,
+            [
+                Kit.Card(Width, CardHeight(rowCount), Palette.Panel).At(0, (Height - CardHeight(rowCount)) / 2),
+                Kit.Label(titleTerm, 0.42f, TextStyles.Light).At(-3.3f, Row(0)),
+                previous.At(-1.95f, Row(0)),
+                panel.IdText.At(-1.3f, Row(0)),
+                next.At(-0.65f, Row(0)),
+                deleteCell.At(1.85f, Row(0)),
+                delete.At(3.55f, Row(0)),
+                .. rows,
+            ]).And(panel);
+    }
+
+    public static float CardHeight(int rowCount) => Math.Min(Height, 0.2f + (rowCount * 0.75f));
+
+    public static Button Button(string name, string term, Color color, float width, Action onTap)
+    {
+        var button = Kit.Button(term, color, width, RowHeight).Named(name);
+        button.OnSelectSuccessEvent += onTap;
+        return button;
+    }
+
+    /// <summary>A button whose tick shows while what it switches is on.</summary>
+    public static Button Toggle(string name, string term, float width, Action onTap, out Node tick)
+    {
+        var button = Button(name, term, Palette.Neutral, width, onTap);
+        tick = Kit.Picture(Art.Tick, 0.42f).At((width / 2) - 0.12f, 0.2f).Named($"{name}Tick").Hidden().Spawn(button).Node;
+        return button;
+    }
+
+    /// <summary>A name, then minus, a field to type the number in, and plus.</summary>
+    public static Node Stepper(string name, string term, Action minus, Action plus, Action<string> typed, out InputField field)
+    {
+        // The kit's field is sized for forms; the panel's rows are tighter.
+        field = Kit.TextField(limit: 5, width: 1.7f).Named($"{name}Field").Scaled(0.6f);
+        var input = field;
+        field.EditEnded += _ => typed(input.Text);
+        return new Node(
+            name,
+            Kit.Label(term, TextSize, TextStyles.Light, width: 1.6f).At(-1.3f, 0),
+            Button($"{name}Minus", "EditorMinus", Palette.Neutral, 0.62f, minus).At(-0.15f, 0),
+            field.At(0.85f, 0),
+            Button($"{name}Plus", "EditorPlus", Palette.Neutral, 0.62f, plus).At(1.85f, 0));
+    }
+
+    public static void ShowNumber(InputField field, int value) => field.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

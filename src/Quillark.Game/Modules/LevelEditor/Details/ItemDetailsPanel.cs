@@ -1,0 +1,129 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>
+/// What every details panel shares: the record it shows (none when it shows what a new record would get), its kind's controller, the
+/// record's number, stepping to the neighbouring records, and deleting the record or the cell that was tapped.
+/// </summary>
+public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) : Component, IItemDetailsPanel
+    where TModel : class
+    where TController : ItemEditController
+{
+    public TextRenderer IdText { get; set; } = null!;
+
+    /// <summary>Names the cell the next board click picks, when the panel has such a mode.</summary>
+    public TextRenderer? ModeText { get; set; }
+
+    public bool IsPicking { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    public ItemTypeId TypeId => typeId;
+
+    protected BoardContext? BoardContext { get; private set; }
+
+    protected TController? Controller { get; private set; }
+
+    protected TModel? Model { get; private set; }
+
+    public void Open(object? model, BoardContext boardContext)
+    {
+        BoardContext = boardContext;
+        Model = model as TModel;
+        Controller = boardContext.ItemEditControllerRegistry.Get(typeId) as TController;
+        if (IsPicking)
+        {
+            ExitPickMode();
+        }
+
+        OnOpened();
+        Node.SetActive(true);
+        IsOpen = true;
+        RefreshUi();
+    }
+
+    public void Close()
+    {
+        if (IsPicking)
+        {
+            ExitPickMode();
+        }
+
+        OnClosing();
+        Node.SetActive(false);
+        Model = null;
+        IsOpen = false;
+    }
+
+    public virtual void RefreshUi()
+    {
+        var id = Controller is { } controller && BoardContext is { } boardContext ? controller.GetCurrentId(boardContext, Model) : 0;
+        IdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ModeText?.Text = (IsPicking ? $"Editor{GetType().Name}Picking" : "EditorModeNone").Localize();
+    }
+
+    public void ExitPickMode()
+    {
+        IsPicking = false;
+        BoardContext?.ModalClickHandler = null;
+        if (IsOpen)
+        {
+            RefreshUi();
+        }
+    }
+
+    public void OnPreviousButtonDown() => BoardContext?.Details.NavigateBy(-1);
+
+    public void OnNextButtonDown() => BoardContext?.Details.NavigateBy(+1);
+
+    public virtual void OnDeleteItemButton() => With((boardContext, controller, model) => controller.DeleteModelCompletely(boardContext, model));
+
+    public void OnDeleteSelectedCellButton() => With((boardContext, controller, model) =>
+    {
+        if (boardContext.LastInspectedCell is { } cell)
+        {
+            controller.RemoveCellAt(boardContext, model, cell);
+        }
+    });
+
+    /// <summary>The next cell clicked on the board goes to the action, whether or not it belongs to the record, and ends the mode.</summary>
+    protected void PickCell(Action<BoardContext, TController, TModel, Cell> picked) => With((boardContext, controller, model) =>
+    {
+        IsPicking = true;
+        RefreshUi();
+        boardContext.ModalClickHandler = cell =>
+        {
+            picked(boardContext, controller, model, cell);
+            ExitPickMode();
+        };
+    });
+
+    protected virtual void OnOpened()
+    {
+    }
+
+    protected virtual void OnClosing()
+    {
+    }
+
+    /// <summary>Runs the action only with a context, a controller and a record; a panel's buttons do nothing otherwise.</summary>
+    protected void With(Action<BoardContext, TController, TModel> action)
+    {
+        if (BoardContext is { } boardContext && Controller is { } controller && Model is { } model)
+        {
+            action(boardContext, controller, model);
+        }
+    }
+
+    /// <summary>As <see cref="With"/>, then shows the change.</summary>
+    protected void Then(Action<BoardContext, TController, TModel> action) => With((boardContext, controller, model) =>
+    {
+        action(boardContext, controller, model);
+        RefreshUi();
+    });
+
+    /// <summary>Reads a typed whole number; text that is none changes nothing.</summary>
+    protected static bool TryParse(string text, out int value) =>
+        int.TryParse(text.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
+
+    protected override void OnCreated() => Node.SetActive(false);
+}

@@ -1,0 +1,153 @@
+using Quillark.Game.LevelEditor;
+using static Quillark.Game.LevelEditor.EditorViewTemplates;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorBlockPanelTests
+{
+    [Fact]
+    public void A_blue_L_block_with_ice_2_and_a_star_shows_both_marks_on_every_cell()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((2, 2), (2, 3), (2, 4), (3, 2));
+        game.Tap("BlockIcePlus");
+        game.Tap("BlockIcePlus");
+        game.Tap("BlockStar");
+
+        var block = Assert.Single(game.EditorBoard.Level.BlockModels);
+        Assert.Equal((BlockColorType.Blue, 2, true), (block.BlockColorType, block.BlockIceCount, block.BlockHasStar));
+        foreach (var cell in new Cell[] { (2, 2), (2, 3), (2, 4), (3, 2) })
+        {
+            var unit = game.EditorBlockUnitAt(cell);
+            Assert.True(GameDriver.Shows(unit, Ice) && GameDriver.Shows(unit, Star), $"{cell}");
+            Assert.Equal("2", unit.Part(Ice + NumberSuffix)!.Get<TextRenderer>()!.Text);
+            Assert.False(GameDriver.Shows(unit, Bomb) || GameDriver.Shows(unit, EditorViewTemplates.Lock) || GameDriver.Shows(unit, ArrowHorizontal));
+            Assert.Equal(Palette.Of(BlockColorType.Blue), unit.Part(Face)!.Get<SpriteRenderer>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void Numbers_are_stored_as_typed_and_the_steppers_never_go_below_zero()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        var block = game.EditorBoard.Level.BlockModels[0];
+
+        game.TypeInEditorField("BlockIceField", "-3");
+        Assert.Equal(-3, block.BlockIceCount);
+        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)), Ice));
+        game.Tap("BlockIcePlus");
+        Assert.Equal(-2, block.BlockIceCount);
+        game.Tap("BlockIceMinus");
+        Assert.Equal(0, block.BlockIceCount);
+
+        game.TypeInEditorField("BlockBombField", "seven");
+        Assert.Equal(0, block.BombDuration);
+        game.TypeInEditorField("BlockBombField", "7");
+        game.Tap("BlockDurationPlus");
+        Assert.Equal((7, 1), (block.BombDuration, block.AdditionalDuration));
+        var unit = game.EditorBlockUnitAt(new Cell(2, 2));
+        Assert.Equal("7", unit.Part(Bomb + NumberSuffix)!.Get<TextRenderer>()!.Text);
+        Assert.True(GameDriver.Shows(unit, Duration));
+    }
+
+    [Fact]
+    public void Layers_stacked_layers_and_layered_ice_exclude_one_another()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        var block = game.EditorBoard.Level.BlockModels[0];
+
+        game.Tap("BlockLayer");
+        game.Tap("LayerColourGreen");
+        game.Tap("BlockLayeredIcePlus");
+        Assert.Equal((true, BlockColorType.Green, 1), (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount));
+
+        // Stacking starts with one red layer and drops the shell and the layered ice; next on the last layer adds one like it.
+        game.Tap("BlockStacked");
+        Assert.Equal((false, 0), (block.IsLayerExists, block.LayeredIceCount));
+        Assert.Equal([BlockColorType.Red], block.StackedLayerBlockColorTypes);
+        Assert.Equal("1/1", game.Label("StackedIndex"));
+        game.Tap("StackedNext");
+        Assert.Equal([BlockColorType.Red, BlockColorType.Red], block.StackedLayerBlockColorTypes);
+        Assert.Equal("2/2", game.Label("StackedIndex"));
+        Assert.Equal("2", game.EditorBlockUnitAt(new Cell(2, 2)).Part(Stacked + NumberSuffix)!.Get<TextRenderer>()!.Text);
+
+        game.Tap("StackedRemove");
+        game.Tap("StackedRemove");
+        Assert.Equal(("0/0", 0), (game.Label("StackedIndex"), block.StackedLayerBlockColorTypes!.Count));
+        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)), Stacked));
+
+        // The shell's colour is kept while it is off.
+        game.Tap("BlockLayer");
+        Assert.Equal((true, BlockColorType.Green, null), (block.IsLayerExists, block.LayerBlockColorType, block.StackedLayerBlockColorTypes));
+    }
+
+    [Fact]
+    public void Arrows_take_one_axis_and_a_lock_takes_the_keys_picked_on_the_board()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        game.Tap("BlockArrowUpDown");
+        game.Tap("BlockLock");
+        var lockBlock = game.EditorBoard.Level.BlockModels[0];
+        Assert.Equal(BlockMovementAxis.Vertical, lockBlock.BlockArrowDirection);
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((4, 4));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((3, 4));
+        var (firstKey, secondKey) = (game.EditorBoard.Level.BlockModels[1], game.EditorBoard.Level.BlockModels[2]);
+
+        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockAddKeys");
+        game.PaintEditorCells((4, 4), (3, 4));
+        game.Tap("BlockAddKeys");
+        Assert.NotEqual(0, firstKey.KeyId);
+        Assert.Equal([firstKey.KeyId, secondKey.KeyId], lockBlock.LockKeyIds);
+        Assert.True(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(4, 4)), EditorViewTemplates.Key));
+        Assert.Equal(
+            lockBlock.LockId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.EditorBlockUnitAt(new Cell(4, 4)).Part(KeyId + NumberSuffix)!.Get<TextRenderer>()!.Text);
+
+        // With the mode left, painting grows the lock shown again; taking the lock off frees its keys.
+        game.PaintEditorCells((5, 5));
+        Assert.Equal((3, 2), (game.EditorBoard.Level.BlockModels.Count, lockBlock.BoardPositionModels.Count));
+        game.Tap("BlockLock");
+        Assert.Equal((0, 0, 0), (lockBlock.LockId, firstKey.KeyId, secondKey.KeyId));
+    }
+
+    [Fact]
+    public void The_panel_opened_past_the_last_block_shows_the_next_number_and_the_colour_of_the_next_block()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        var panel = game.Find<BlockDetails>()!;
+        Assert.Equal("1", panel.IdText.Text);
+
+        game.Tap("BlockDetailsNext");
+        Assert.Equal(("2", null), (panel.IdText.Text, panel.GetCurrentBlockModel()));
+        game.Tap("ColourPurple");
+        game.HoverEditorCell(new Cell(3, 3));
+        Assert.Equal(Palette.Of(BlockColorType.Purple), ((EditorBlockRootItem)((PlaceItemTool)game.Get<EditorInputSystem>().Current!).Preview!).BlockUnitItems[0].Part(Face)!.Get<SpriteRenderer>()!.Color);
+        game.PaintEditorCells((3, 3));
+        Assert.Equal(BlockColorType.Purple, game.EditorBoard.Level.BlockModels[1].BlockColorType);
+        Assert.Equal(BlockColorType.Red, game.EditorBoard.Level.BlockModels[0].BlockColorType);
+    }
+
+    /// <summary>The editor with a 6 by 6 floor from (1, 1).</summary>
+    internal static GameDriver AtFloor()
+    {
+        var game = GameDriver.AtEditor();
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(1, 1), new Cell(6, 6)));
+        return game;
+    }
+}

@@ -1,0 +1,165 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorFrameTests
+{
+    [Fact]
+    public void Connected_blocks_inside_an_elevator_survive_leaving_and_entering_it_again()
+    {
+        using var game = EditorRimTests.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((3, 3), (4, 3), (5, 3));
+        game.Tap("ElevatorEnter");
+        Assert.Equal(("Elevator 1", LevelFrameType.Elevator), (game.Label("FrameHolder"), game.EditorBoard.FrameType));
+        Assert.False(game.CanTap("EditorDoor") || game.CanTap("EditorElevator"));
+
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 3));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((4, 3), (5, 3));
+        game.PaintEditorCells((6, 6));
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        game.PaintEditorCells((3, 3), (4, 3));
+        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(5, 3)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+
+        game.Tap("EditorBack");
+        var elevator = level.ElevatorModels![0];
+        Assert.Equal(2, elevator.ElevatorBlockModels.Count);
+        Assert.Empty(level.BlockModels);
+        Assert.True(Assert.Single(level.ConnectedBlockModels!).IsInElevator);
+
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(4, 3)));
+        game.Tap("ElevatorEnter");
+        Assert.Equal(2, game.EditorBoard.Level.BlockModels.Count);
+        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(3, 3)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+        Assert.Equal(2, level.ConnectedBlockModels![0].BoardPositionModels.Count);
+    }
+
+    [Fact]
+    public void Two_queued_blocks_of_a_generator_are_stored_flush_against_it()
+    {
+        using var game = EditorRimTests.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((3, 1));
+        game.Tap("GeneratorEditBlocks");
+        Assert.Equal(LevelFrameType.GeneratorBlocks, game.EditorBoard.FrameType);
+        Assert.Equal("Generator 1, block 1", game.Label("FrameHolder"));
+
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4));
+        game.Tap("EditorNextSpawnBlock");
+        Assert.Equal("Generator 1, block 2", game.Label("FrameHolder"));
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((3, 4), (3, 3));
+        game.Tap("EditorNextSpawnBlock");
+        game.Tap("EditorBack");
+
+        var queue = level.GeneratorModels![0].GeneratorBlockModels;
+        Assert.Equal(
+            [[new Cell(4, 2)], [new Cell(3, 3), new Cell(3, 2)]],
+            queue.Select(block => block.BoardPositionModels.Select(cell => cell.ToCell()).ToArray()));
+        Assert.Empty(level.BlockModels);
+    }
+
+    [Fact]
+    public void Erasing_the_last_cell_of_the_queued_block_shown_keeps_it_for_the_cells_painted_next()
+    {
+        using var game = EditorRimTests.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((3, 1));
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 2));
+        game.Tap("EditorErase");
+        game.PaintEditorCells((4, 2));
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((5, 2));
+        game.Tap("EditorBack");
+
+        Assert.Equal([new Cell(5, 2)], Assert.Single(level.GeneratorModels![0].GeneratorBlockModels).BoardPositionModels.Select(cell => cell.ToCell()));
+    }
+
+    [Fact]
+    public void Erasing_a_queued_block_keeps_the_board_block_under_its_cell_in_its_connection()
+    {
+        using var game = EditorRimTests.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 2));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((6, 2));
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        game.PaintEditorCells((4, 2), (6, 2));
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((3, 1));
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 2));
+        game.Tap("EditorErase");
+        game.PaintEditorCells((4, 2));
+        game.Tap("EditorBack");
+
+        Assert.Equal([new Cell(4, 2), new Cell(6, 2)], Assert.Single(level.ConnectedBlockModels!).BoardPositionModels.Select(cell => cell.ToCell()));
+    }
+
+    [Fact]
+    public void An_in_board_generator_keeps_its_size_and_side_when_the_new_box_would_not_fit()
+    {
+        using var game = EditorRimTests.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 3));
+        game.Tap("EditorInBoardGenerator");
+        game.Tap("InBoardSize2");
+        game.PaintEditorCells((2, 2));
+        var generator = level.InBoardGeneratorModels![0];
+        generator.InBoardGeneratorBlockModels.Add(new BlockModel { BoardPositionModels = [new() { X = 2, Y = 3 }] });
+
+        // Three wide, it would cover the block at (4, 3).
+        game.Tap("InBoardSize3");
+        Assert.Equal((2, 1), (generator.InBoardGeneratorSize, generator.InBoardGeneratorBlockModels.Count));
+        Assert.StartsWith("The generator has no room there", game.Find<EditorStatusLine>()!.Text);
+        game.Tap("InBoardDown");
+        Assert.Equal((InBoardGeneratorExitDirection.Down, 0), (generator.InBoardGeneratorDirection, generator.InBoardGeneratorBlockModels.Count));
+
+        // A second one by the rim would stand on the wall at x 8.
+        game.Tap("InBoardUp");
+        game.Tap("InBoardSize2");
+        game.PaintEditorCells((6, 5));
+        var second = level.InBoardGeneratorModels[1];
+        game.Tap("InBoardSize3");
+        Assert.Equal((2, InBoardGeneratorExitDirection.Up), (second.InBoardGeneratorSize, second.InBoardGeneratorDirection));
+    }
+
+    [Fact]
+    public void A_key_picked_in_a_key_picker_frame_is_one_of_the_blocks_that_frame_shows()
+    {
+        using var game = EditorRimTests.AtRing();
+        var board = game.EditorBoard;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4));
+        game.Tap("BlockLock");
+        var lockBlock = board.Level.BlockModels[0];
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((6, 6));
+        var hidden = board.Level.BlockModels[1];
+        var blocks = (BlockItemEditController)board.ItemEditControllerRegistry.Get(ItemTypeId.Block)!;
+
+        var picker = LevelModel.Create();
+        picker.BlockModels.Add(lockBlock);
+        board.PushFrame(picker, LevelFrameType.KeyPicker, board.Occupancy.Size);
+        blocks.TryPlaceKey(board, new Cell(6, 6), lockBlock.LockId, lockBlock);
+        Assert.Equal((0, 0), (hidden.KeyId, lockBlock.LockKeyIds!.Count));
+        board.PopFrame();
+
+        blocks.TryPlaceKey(board, new Cell(6, 6), lockBlock.LockId, lockBlock);
+        Assert.Equal([hidden.KeyId], lockBlock.LockKeyIds);
+    }
+}

@@ -1,0 +1,154 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorRimTests
+{
+    [Fact]
+    public void A_drag_over_three_wall_cells_makes_door_1_and_erasing_it_gives_the_walls_back()
+    {
+        using var game = AtRing();
+        var level = game.EditorBoard.Level;
+        var walls = level.WallModels.Count;
+        level.WallModels.Find(wall => wall.BoardPositionModel.ToCell() == new Cell(4, 1))!.BoardId = 2;
+        level.BoardStartingPositions.Add(new BoardPositionModel { X = 3, Y = 1 });
+
+        game.Tap("EditorDoor");
+        game.Tap("ColourOrange");
+        game.PaintEditorCells((3, 1), (4, 1), (5, 1));
+        var door = Assert.Single(level.DoorModels);
+        Assert.Equal((1, true, BlockColorType.Orange, 3), (door.BoardId, door.IsHorizontal, door.BlockColorType, door.BoardPositionModels.Count));
+        Assert.Equal(walls - 3, level.WallModels.Count);
+        Assert.Empty(level.BoardStartingPositions);
+        Assert.NotNull(game.EditorTileAt(new Cell(4, 1), ItemDefinitionType.DoorUnit));
+
+        game.Tap("EditorErase");
+        game.PaintEditorCells((3, 1), (4, 1), (5, 1));
+        Assert.Empty(level.DoorModels);
+        Assert.Equal(walls, level.WallModels.Count);
+        Assert.Equal(2, level.WallModels.Find(wall => wall.BoardPositionModel.ToCell() == new Cell(4, 1))!.BoardId);
+        Assert.Empty(level.BoardStartingPositions);
+    }
+
+    [Fact]
+    public void Doors_keep_dense_numbers_and_lie_along_the_rim()
+    {
+        using var game = AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 1));
+        game.Tap("DoorDetailsNext");
+        game.PaintEditorCells((1, 4));
+        game.Tap("DoorDetailsNext");
+        game.PaintEditorCells((8, 5), (8, 6));
+        Assert.Equal([(1, true), (2, false), (3, false)], level.DoorModels.Select(door => (door.BoardId, door.IsHorizontal)));
+
+        game.Tap("DoorDetailsPrevious");
+        game.Tap("DoorDetailsDelete");
+        Assert.Equal([1, 2], level.DoorModels.Select(door => door.BoardId));
+        Assert.Equal(2, level.DoorModels[1].BoardPositionModels.Count);
+        Assert.True(level.WallModels.Exists(wall => wall.BoardPositionModel.ToCell() == new Cell(1, 4)));
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((1, 5));
+        Assert.Equal(3, level.DoorModels[^1].BoardId);
+    }
+
+    [Fact]
+    public void The_door_panel_sets_ice_star_and_turns_and_the_board_shows_them()
+    {
+        using var game = AtRing();
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 1));
+        var door = game.EditorBoard.Level.DoorModels[0];
+
+        game.TypeInEditorField("DoorIceField", "-3");
+        game.Tap("DoorStar");
+        game.Tap("DoorTurnsClosed");
+        Assert.Equal((-3, true, TurnBasedDoorStartState.Closed), (door.DoorIceCount, door.DoorHasStar, door.TurnBasedDoor));
+        var tile = game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.DoorUnit)!;
+        Assert.True(GameDriver.Shows(tile, EditorViewTemplates.Star) && GameDriver.Shows(tile, EditorViewTemplates.TurnClosed));
+        Assert.False(GameDriver.Shows(tile, EditorViewTemplates.Ice));
+        game.Tap("DoorIceMinus");
+        game.Tap("DoorIcePlus");
+        Assert.Equal(1, door.DoorIceCount);
+        Assert.True(GameDriver.Shows(game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.DoorUnit)!, EditorViewTemplates.Ice));
+    }
+
+    [Fact]
+    public void Ivy_painted_along_the_rim_becomes_a_path_with_its_start_once_the_tool_is_left()
+    {
+        using var game = AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorIvy");
+        game.PaintEditorCells((4, 1), (5, 1), (6, 1));
+        game.PaintEditorCells((1, 5), (1, 6));
+        Assert.Single(level.IvyModels!);
+
+        game.Tap("EditorEdit");
+        Assert.Equal(2, level.IvyModels!.Count);
+        Assert.Equal([new Cell(4, 1), new Cell(5, 1), new Cell(6, 1)], level.IvyModels[0].BoardPositionModels.Select(cell => cell.ToCell()));
+        Assert.Equal((new Cell(4, 1), new Cell(1, 5)), (level.IvyModels[0].IvyStartPoint.ToCell(), level.IvyModels[1].IvyStartPoint.ToCell()));
+        var start = game.EditorTileAt(new Cell(4, 1), ItemDefinitionType.IvyUnit)!;
+        Assert.True(GameDriver.Shows(start, EditorViewTemplates.Mark) && !GameDriver.Shows(start, EditorViewTemplates.Face));
+
+        // The records are new after regrouping, and the board was redrawn from them: a tap opens the new one and edits stick.
+        game.TapAt(game.EditorCell(new Cell(5, 1)));
+        game.Tap("IvySetStart");
+        game.TapAt(game.EditorCell(new Cell(6, 1)));
+        Assert.Equal(new Cell(6, 1), level.IvyModels[0].IvyStartPoint.ToCell());
+        Assert.True(GameDriver.Shows(game.EditorTileAt(new Cell(6, 1), ItemDefinitionType.IvyUnit)!, EditorViewTemplates.Mark));
+    }
+
+    [Fact]
+    public void Ivy_painted_from_the_middle_splits_at_its_seed_and_a_part_without_its_start_starts_from_its_first_cell()
+    {
+        using var game = AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorIvy");
+        game.PaintEditorCells((5, 1), (4, 1), (3, 1));
+        game.PaintEditorCells((6, 1));
+        game.Tap("EditorErase");
+        // At a fork with no floor to hug on either side, the walk goes right first; what it leaves behind is an ivy of its own.
+        Assert.Equal(
+            [[new Cell(5, 1), new Cell(6, 1)], [new Cell(4, 1), new Cell(3, 1)]],
+            level.IvyModels!.Select(ivy => ivy.BoardPositionModels.Select(cell => cell.ToCell()).ToArray()));
+
+        game.PaintEditorCells((4, 1));
+        Assert.Equal([(new Cell(5, 1), 2), (new Cell(3, 1), 1)], level.IvyModels!.Select(ivy => (ivy.IvyStartPoint.ToCell(), ivy.BoardPositionModels.Count)));
+    }
+
+    [Fact]
+    public void A_generator_stands_on_three_walls_and_faces_the_floor_beside_its_first_cell()
+    {
+        using var game = AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((3, 1));
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((7, 1));
+        game.PaintEditorCells((1, 3));
+        Assert.Equal([(new Cell(3, 1), true), (new Cell(1, 3), false)], level.GeneratorModels!.Select(g => (g.BoardPositionModel.ToCell(), g.IsHorizontal)));
+        Assert.Equal(
+            [GeneratorExitDirection.Up, GeneratorExitDirection.Right],
+            level.GeneratorModels!.Select(generator => GeneratorItemEditController.ExitDirection(level, generator)));
+    }
+
+    /// <summary>Floor from (2, 2) to (7, 7) inside a ring of walls.</summary>
+    internal static GameDriver AtRing()
+    {
+        var game = GameDriver.AtEditor();
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 2), new Cell(7, 7)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells(Ring(new Cell(1, 1), new Cell(8, 8)));
+        return game;
+    }
+
+    private static Cell[] Ring(Cell from, Cell to) =>
+    [
+        .. Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, from.Y)),
+        .. Enumerable.Range(from.Y + 1, to.Y - from.Y).Select(y => new Cell(to.X, y)),
+        .. Enumerable.Range(from.X, to.X - from.X).Reverse().Select(x => new Cell(x, to.Y)),
+        .. Enumerable.Range(from.Y + 1, to.Y - from.Y - 1).Reverse().Select(y => new Cell(from.X, y)),
+    ];
+}
