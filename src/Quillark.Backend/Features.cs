@@ -33,6 +33,7 @@ internal static class Features
         new LinkFeature(backend),
         new ProfileFeature(backend),
         new PopulationFeature(backend),
+        new WinTallyFeature(backend),
         new TeamsFeature(backend),
         new SegmentFeature(backend),
         new TimeFeature(backend),

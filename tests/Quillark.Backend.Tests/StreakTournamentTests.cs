@@ -57,6 +57,25 @@ public sealed class StreakTournamentTests : IDisposable
         Assert.Equal(next.TournamentId, (await Fetch(ann)).TournamentId);
     }
 
+    [Fact]
+    public async Task A_running_won_shows_once_on_the_winners_card_to_other_players()
+    {
+        var (ann, bob) = (await _server.LogIn("ann-device"), await _server.LogIn("bob-device"));
+        await ann.Upload("{}", level: 30);
+        await Fetch(ann);
+        await ann.Upload("{}", level: 60);
+        await Score(ann, points: 150, level: 61);
+
+        // More hats than any computer player reaches by the finish.
+        _server.Operator.StartNextEvent(EventKind.StreakTournament.Name);
+        Assert.Equal(1, (await Fetch(ann)).Players.Single(row => row.IsMe).Rank);
+        await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
+        Assert.Equal(HttpStatusCode.Conflict, await ann.Status("POST", Routes.StreakClaim, Request()));
+
+        var card = await bob.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId });
+        Assert.Equal((1, 0), (card.Profile.Stats.StreakWinCount, card.Profile.Stats.WeeklyWinCount));
+    }
+
     private static GetStreakLeaderboardRequest Request() => new() { TournamentType = 1 };
 
     private static Task<GetStreakLeaderboardResponse> Fetch(Caller caller) =>

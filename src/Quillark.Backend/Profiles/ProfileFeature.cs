@@ -30,21 +30,25 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     private GetUserPlayerProfileResponse Look(Call call) =>
         Describe(Players.Find(call.Read<GetUserPlayerProfileRequest>().UserPublicId) ?? throw Refusal.NotFound("No such player."));
 
-    private GetUserPlayerProfileResponse Describe(Player player) => new()
+    private GetUserPlayerProfileResponse Describe(Player player)
     {
-        Profile = new UserPlayerProfile
+        var firstTries = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins;
+        return new GetUserPlayerProfileResponse
         {
-            UserPublicId = player.PublicId,
-            UserName = player.Name,
-            Level = Math.Max(1, player.Progress.Level),
-            ArenaProgress = player.Progress.ArenaProgress,
-            ImageId = player.ImageId,
-            ImageUrl = player.ImageUrl,
-            TokenId = player.TokenId,
-            FrameId = player.Frame.IdAt(Backend.Now),
-            NameStyle = player.NameStyle.IdAt(Backend.Now),
-            FirstTryWinCount = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins,
-            Stats = Backend.Get<PopulationFeature>().StatsOf(player),
-        },
-    };
+            Profile = new UserPlayerProfile
+            {
+                UserPublicId = player.PublicId,
+                UserName = player.Name,
+                Level = Math.Max(1, player.Progress.Level),
+                ArenaProgress = player.Progress.ArenaProgress,
+                ImageId = player.ImageId,
+                ImageUrl = player.ImageUrl,
+                TokenId = player.TokenId,
+                FrameId = player.Frame.IdAt(Backend.Now),
+                NameStyle = player.NameStyle.IdAt(Backend.Now),
+                FirstTryWinCount = firstTries,
+                Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, firstTries),
+            },
+        };
+    }
 }

@@ -62,6 +62,11 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     public TournamentBoard Claim(TournamentRules rules, Player player, long level)
     {
         var waiting = Unclaimed(rules, player) ?? throw new Refusal(409, "There is no finished tournament to claim.");
+        if (Board(rules, player, waiting, isClaimed: false).Players.FirstOrDefault(row => row.IsMe) is { Rank: 1 })
+        {
+            Backend.Get<WinTallyFeature>().Won(player, rules.Kind, waiting.Id);
+        }
+
         Database.Execute(
             "UPDATE tournament_entries SET claimed_at = ?4 WHERE kind = ?1 AND player_id = ?2 AND running_number <= ?3 AND claimed_at = 0",
             rules.Kind.Name, player.Id, waiting.Number, Math.Max(1, Backend.Now));
