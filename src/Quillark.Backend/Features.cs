@@ -52,6 +52,7 @@ internal static class Features
         new StreakTournamentFeature(backend),
         new WeeklyTournamentFeature(backend),
         new LeaderboardsFeature(backend),
+        new ArenaFeature(backend),
         new CompensationFeature(backend),
         new MiniGameFeature(backend),
         new MagicLabFeature(backend),

@@ -26,6 +26,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>From Monday to Monday.</summary>
     public static EventKind WeeklyTournament { get; } = new("weekly-tournament", TimeSpan.FromDays(7));
 
+    /// <summary>A week's arena for players who have won every level; they may enter it in its first five days.</summary>
+    public static EventKind MastersArena { get; } = new("masters-arena", TimeSpan.FromDays(7));
+
     /// <summary>Two-week seasons of the pass, one straight after another.</summary>
     public static EventKind MagicPass { get; } = new("magic-pass", TimeSpan.FromDays(14));
 

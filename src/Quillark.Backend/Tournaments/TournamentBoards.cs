@@ -26,6 +26,9 @@ internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<Sim
     }
 }
 
+/// <summary>A player's entry of one running, the running as it was ended.</summary>
+internal sealed record TournamentEntry(ScheduledEvent Running, long Score, bool IsClaimed);
+
 /// <summary>
 /// The leaderboard tournaments' shared book: who joined which running, at what level, with what score, and whether they claimed its
 /// result. A score is kept at its highest and never above what the player's wins since joining can give, and a result is claimed once.
@@ -138,7 +141,8 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             .FirstOrDefault(entry => !entry.IsRunningAt(now) && entry.Finish <= now);
     }
 
-    private TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
+    /// <summary>The player's group in the running, ranked as it stands now, or as it stood at the finish.</summary>
+    public TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
     {
         // Computer players keep the pace of the running's whole length, and stop where it was ended: one ended early is not run in full.
         var scheduled = running with { Finish = running.Start + (long)rules.Kind.Duration.TotalSeconds };
@@ -153,6 +157,48 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         var rows = standings.Select(standing => Row(standing, standing.Rival.Player.Id == player.Id, now)).ToList();
         return new TournamentBoard(running, rows, IsFinished: !running.IsRunningAt(now), isClaimed);
     }
+
+    /// <summary>Seats the player in the running without a level to count wins from; the event caps their score itself.</summary>
+    public void Enter(TournamentRules rules, Player player, ScheduledEvent running) => Join(rules, player, running, level: 0);
+
+    /// <summary>The player's entry of the running with that id, or, for an empty id, their latest one that waits for its claim.</summary>
+    public TournamentEntry? EntryOf(TournamentRules rules, Player player, string runningId)
+    {
+        var current = Backend.Schedule.Current(rules.Kind);
+        return Database.Find(
+            """
+            SELECT running_id, running_number, start, finish, score, claimed_at FROM tournament_entries
+            WHERE kind = ?1 AND player_id = ?2 AND (running_id = ?3 OR (?3 = '' AND claimed_at = 0))
+            ORDER BY running_number DESC LIMIT 1
+            """,
+            row =>
+            {
+                var entry = new ScheduledEvent(row.Text("running_id"), row.Long("running_number"), row.Long("start"), row.Long("finish"));
+                var running = entry.Number == current.Number ? current : entry with { Finish = Math.Min(entry.Finish, current.Start) };
+                return new TournamentEntry(running, row.Long("score"), IsClaimed: row.Long("claimed_at") != 0);
+            },
+            rules.Kind.Name,
+            player.Id,
+            runningId);
+    }
+
+    /// <summary>Raises the player's score in a running that is on, to at most <paramref name="most"/>; the kept score comes back.</summary>
+    public long Raise(TournamentRules rules, Player player, ScheduledEvent running, long points, long most)
+    {
+        if (running.IsRunningAt(Backend.Now))
+        {
+            Database.Execute(
+                "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
+                rules.Kind.Name, running.Id, player.Id, Math.Clamp(points, 0, Math.Max(0, most)));
+        }
+
+        return ScoreOf(rules, running, player.Id);
+    }
+
+    /// <summary>Takes the result of a finished running, once: a second call, from any device, answers false.</summary>
+    public bool TryClaim(TournamentRules rules, Player player, ScheduledEvent running) => Database.Execute(
+        "UPDATE tournament_entries SET claimed_at = ?4 WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3 AND claimed_at = 0",
+        rules.Kind.Name, running.Id, player.Id, Math.Max(1, Backend.Now)) == 1;
 
     private long ScoreOf(TournamentRules rules, ScheduledEvent running, long playerId) => Database.Find(
         "SELECT score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",

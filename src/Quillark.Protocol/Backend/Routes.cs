@@ -62,6 +62,13 @@ public static class Routes
     public const string StreakScore = "/v2/streak/score";
     public const string StreakClaim = "/v2/streak/claim";
 
+    public const string ArenaEligibility = "/v2/masters-arena/eligibility";
+    public const string ArenaJoin = "/v2/masters-arena/join";
+
+    /// <summary>Sends the player's arena score and answers with the leaderboard.</summary>
+    public const string ArenaLeaderboard = "/v2/masters-arena/leaderboard";
+    public const string ArenaClaim = "/v2/masters-arena/claim";
+
     /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";
