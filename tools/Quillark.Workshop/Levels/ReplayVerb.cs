@@ -52,7 +52,7 @@ public static class ReplayVerb
     public static void Win(int number)
     {
         var entry = CatalogueFiles.Read([number])[0];
-        var setup = new GameSetup { Player = entry.IsInArena ? player => player.ArenaProgress = entry.ShownNumber : null };
+        var setup = entry.IsInArena ? InAnArena(entry.ShownNumber) : new GameSetup();
         using var game = GameDriver.Playing(number <= OpeningRun ? 1 : Math.Min(number, Curriculum.RegularLevels + 1), setup);
         for (var earlier = 1; earlier < number && number <= OpeningRun; earlier++)
         {
@@ -65,6 +65,22 @@ public static class ReplayVerb
         }
 
         WinLevelInPlay(game, isInOpeningRun: number < OpeningRun);
+    }
+
+    // A round replayed outside a real arena: a kept arena that runs, whose leaderboard the backend is not asked for, so it keeps running.
+    private static GameSetup InAnArena(int round)
+    {
+        var setup = new GameSetup
+        {
+            Player = player => player.ArenaProgress = round,
+            Prepare = game => game.Link.RouteConditions[Routes.ArenaLeaderboard] = BackendCondition.Absent,
+        };
+        setup.Stored[ArenaDataService.ModelName] = new ArenaModel
+        {
+            HasShownIntroduction = true,
+            ArenaTournamentModel = new ArenaTournamentModel { TournamentId = "replay", FinishTime = setup.StartTime.AddDays(7).ToUnixTimeSeconds() },
+        };
+        return setup;
     }
 
     private static void WinLevelInPlay(GameDriver game, bool isInOpeningRun)

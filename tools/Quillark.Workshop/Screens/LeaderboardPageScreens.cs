@@ -42,14 +42,3 @@ internal static class LeaderboardPageScreens
         return GameDriver.AtHome(57, setup).Then(game => game.Advance(1));
     }
 }
-
-internal static class ArenaScreens
-{
-    [Screen("arena-new-levels")]
-    public static GameDriver NewLevels() => GameDriver.AtHome(PlayerService.GetMaximumAllowedLevelProgressForUser()).Then(game =>
-    {
-        game.Tap("Play");
-        game.WaitForPopUp<ArenaNewLevelsIncomingPopUp>();
-        game.Advance(0.6f);
-    });
-}

@@ -16,8 +16,24 @@ public abstract class UpdatePopup : APopup
 /// <summary>Says that this version can no longer be played. The player cannot close it.</summary>
 public sealed class ForceUpdatePopup : UpdatePopup;
 
-/// <summary>Invites the player to update.</summary>
-public sealed class SoftUpdatePopup : UpdatePopup;
+/// <summary>Invites the player to update: a player who has won every level gets the newer levels with it.</summary>
+public sealed class SoftUpdatePopup : UpdatePopup
+{
+    public override void Show(PopUpArguments arguments)
+    {
+        base.Show(arguments);
+        EventSender.SendArenaPopupImpressionEvent(ArenaPopupType.SoftUpdate);
+        UpdateButton.OnSelectSuccessEvent += ReportUpdate;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        UpdateButton.OnSelectSuccessEvent -= ReportUpdate;
+    }
+
+    private static void ReportUpdate() => EventSender.SendArenaPopupButtonClickedEvent(ArenaPopupButtonType.Update, ArenaPopupType.SoftUpdate);
+}
 
 internal static class UpdatePopupTemplates
 {

@@ -7,6 +7,7 @@ public sealed partial class OrvelSROptions
     private const string DailyRewardKind = "daily-reward";
     private const string StreakTournamentKind = "streak-tournament";
     private const string WeeklyTournamentKind = "weekly-tournament";
+    private const string MastersArenaKind = "masters-arena";
 
     [Category("Events"), ClosesPanel]
     public void EndDailyRewardNow() => Reschedule(backend => backend.EndEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
@@ -26,6 +27,22 @@ public sealed partial class OrvelSROptions
 
     [Category("Events"), ClosesPanel]
     public void StartNextWeeklyTournamentNow() => Reschedule(backend => backend.StartNextEvent(WeeklyTournamentKind), AskWeeklyTournament);
+
+    [Category("Events"), ClosesPanel]
+    public void EndMastersArenaNow() => Reschedule(backend => backend.EndEvent(MastersArenaKind), AskArena);
+
+    [Category("Events"), ClosesPanel]
+    public void StartNextMastersArenaNow() => Reschedule(backend => backend.StartNextEvent(MastersArenaKind), AskArena);
+
+    // In an arena its leaderboard says that it ended; outside one, whether the next one takes players.
+    private static void AskArena()
+    {
+        if (ContextsContainer.Find<ArenaService>() is { } arena)
+        {
+            arena.FetchArenaLeaderboardAsync().Forget();
+            arena.TryFetchArenaEligibility();
+        }
+    }
 
     private static void AskWeeklyTournament() => ContextsContainer.Find<WeeklyTournamentService>()?.SendGetLeaderboardRequest();
 

@@ -33,6 +33,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public StreakTournamentConfigModel StreakTournamentConfigModel { get; set; } = new();
     public WheelOfFortuneConfigModel WheelOfFortuneConfigModel { get; set; } = new();
     public WeeklyTournamentConfigModel WeeklyTournamentConfigModel { get; set; } = new();
+    public ArenaConfigModel ArenaConfigModel { get; set; } = new();
     public MiniGameConfigModel MiniGameConfigModel { get; set; } = new();
     public BlockPassConfigModel BlockPassConfigModel { get; set; } = new();
     public MagicLabConfigModel MagicLabConfigModel { get; set; } = new();

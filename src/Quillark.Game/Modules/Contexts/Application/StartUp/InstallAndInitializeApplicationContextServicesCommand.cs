@@ -137,6 +137,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<WeeklyTournamentRemoteService>();
         Wired<WeeklyTournamentStateService>();
         Wired<WeeklyTournamentService>();
+        Ready(new ArenaDataService(Stored<ArenaModel>(ArenaDataService.ModelName)));
+        Wired<ArenaRemoteService>();
+        Wired<ArenaStateService>();
+        Wired<ArenaService>();
         Ready(new PermanentLeaderboardDataService(new AsyncThreadedSaveLoad<LeaderboardModel>(PermanentLeaderboardDataService.ModelName)));
         Wired<PermanentLeaderboardRemoteService>();
         Wired<PermanentLeaderboardService>();

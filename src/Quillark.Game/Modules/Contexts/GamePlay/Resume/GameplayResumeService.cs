@@ -7,7 +7,8 @@ using Reason = Quillark.Game.GamePlay.GameplayResumeRejectReason;
 namespace Quillark.Game.GamePlay;
 
 /// <summary>Owns the snapshot file: writes it, judges it, and holds a sound one for the next level start.</summary>
-public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTerminationListenerService terminationListener) : IInitializable
+public sealed class GameplayResumeService(
+    RemoteConfigs remoteConfigs, AppTerminationListenerService terminationListener, ArenaStateService arenaState) : IInitializable
 {
     public const string DirectoryName = "GameplayResume";
     public const string SnapshotFileName = "snapshot.json";
@@ -140,6 +141,7 @@ public sealed class GameplayResumeService(RemoteConfigs remoteConfigs, AppTermin
         { SchemaVersion: not GameplaySnapshot.CurrentSchemaVersion } => Reason.SchemaMismatch,
         _ when snapshot.BuildVersion != BuildVersion => Reason.BuildMismatch,
         _ when snapshot.Progress != progress => Reason.ProgressMismatch,
+        _ when progress.IsInArena && !arenaState.ShouldEarnArenaCollectable() => Reason.ArenaFinished,
         _ when string.IsNullOrEmpty(seedId) || snapshot.SeedId != seedId => Reason.SeedMismatch,
         _ when IsExpired(snapshot.SavedAtUnixSeconds) => Reason.Expired,
         _ when snapshot.ResumeCount >= Config.MaxResumeCount => Reason.ResumeLimitReached,

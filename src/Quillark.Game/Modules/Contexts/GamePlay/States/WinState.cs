@@ -57,6 +57,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         var coins = GiveCoins(won);
 
         // The events that count the level just played do so before its progress rises.
+        CountForArena();
         CountForZyn();
         CountForEvents();
         Inventory.Earn(CurrencyType.Life, 1);
@@ -140,6 +141,16 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         }
 
         ContextsContainer.Get<WheelOfFortuneService>().OnLevelWin(difficulty, isFirstTry: Player.GetRetryCount() == 1);
+    }
+
+    private static void CountForArena()
+    {
+        var arena = ContextsContainer.Get<ArenaService>();
+        if (arena.StateService.ShouldEarnArenaCollectable())
+        {
+            arena.EarnCollectable(BasicLevel.Current.LevelStats!.GetLevelDifficulty());
+            arena.FetchArenaLeaderboardAsync().Forget();
+        }
     }
 
     private static void CountForZyn()

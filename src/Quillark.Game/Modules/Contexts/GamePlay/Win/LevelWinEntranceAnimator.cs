@@ -33,6 +33,16 @@ public sealed class LevelWinEntranceAnimator : Component
 
     internal TextRenderer X2CoinText { get; set; } = null!;
 
+    /// <summary>The arena's badges that a won round earns, beside the coins.</summary>
+    internal Node ArenaReward { get; set; } = null!;
+
+    internal TextRenderer ArenaAmount { get; set; } = null!;
+
+    /// <summary>Where the coins stand alone, and where they stand beside the badges.</summary>
+    internal Vector2 CoinsAlone { get; set; }
+
+    internal Vector2 CoinsBeside { get; set; }
+
     public static int GetCoinRewardAmount() => LevelInfo.JustWon.WinCoins;
 
     public void SelectDifficultyAssets(LevelDifficultyType difficulty)
@@ -48,13 +58,24 @@ public sealed class LevelWinEntranceAnimator : Component
         Cheer.At(titlePosition);
         X2CoinText.SetActive(false);
         Amount.SetCoinRewardAmount(0);
+        var withBadges = IsWithCauldron();
+        var coins = withBadges ? CoinsBeside : CoinsAlone;
+        Coins.At(coins.X, Coins.Node.LocalPosition.Y);
+        Amount.At(coins.X, Amount.Node.LocalPosition.Y);
+        ArenaReward.SetActive(withBadges);
+        ArenaAmount.Text = $"+{ArenaService.CollectablesFor(LevelInfo.JustWon.Difficulty)}";
         LevelServices.PlaySound(SoundType.CoinsAppear);
-        return Tween.Sequence()
+        var entrance = Tween.Sequence()
             .Append(Headline.MoveAndScale())
             .Insert(CoinsAt, Coins.TweenScale(1, CoinsSeconds).From(0).Ease(Ease.OutBack))
             .Insert(landing, Amount.PlayAmount(0, GetCoinRewardAmount()))
-            .CallAt(landing, Amount.PlayParticleAnimation)
-            .Link(this);
+            .CallAt(landing, Amount.PlayParticleAnimation);
+        if (withBadges)
+        {
+            entrance.Insert(landing, ArenaReward.TweenScale(1, CoinsSeconds).From(0).Ease(Ease.OutBack));
+        }
+
+        return entrance.Link(this);
     }
 
     /// <summary>Drops a "x2" on the amount, which doubles.</summary>
@@ -78,8 +99,8 @@ public sealed class LevelWinEntranceAnimator : Component
     {
     }
 
-    /// <summary>A win pays coins alone: there is no second reward to stand beside them.</summary>
-    public bool IsWithCauldron() => false;
+    /// <summary>A round won in a running arena pays its badges beside the coins.</summary>
+    public bool IsWithCauldron() => ContextsContainer.Get<ArenaStateService>().ShouldEarnArenaCollectable();
 
     private void OnX2CoinArrived()
     {

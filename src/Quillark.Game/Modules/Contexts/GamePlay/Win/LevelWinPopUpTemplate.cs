@@ -24,6 +24,7 @@ internal static class LevelWinPopUpTemplate
                 animator.Coins = Kit.Picture(null, 3.4f).At(0, 0.75f),
                 Effects.Twinkle(4.6f, 3).Playing().At(0, 0.8f),
                 animator.Amount = Amount().At(0, -1.6f),
+                animator.ArenaReward = ArenaBadges(animator).At(1.85f, -0.2f).Hidden(),
                 animator.X2CoinText = Kit.Text("x2", 1.25f, TextStyles.Gold).Hidden(),
             ]).Below(0.35f),
             banner.Below(LevelWinPopUpView.BannerGap),
@@ -43,6 +44,7 @@ internal static class LevelWinPopUpTemplate
         built.Frame.DressPanel = DifficultySpriteConfig.LevelEndBackgrounds.Dress;
         built.Frame.Body.At(0, -CheerRoom).With(behind);
         behind.SiblingIndex = 0;
+        (animator.CoinsAlone, animator.CoinsBeside) = (Vector2.Zero, new Vector2(-1.35f, 0));
         var shield = Kit.Shield();
         built.View = new LevelWinPopUpView(built.Frame, shield)
         {
@@ -58,6 +60,12 @@ internal static class LevelWinPopUpTemplate
         Kit.Group([.. banners]).Named("WinBanner").And(slot);
         return slot;
     }
+
+    private static Node ArenaBadges(LevelWinEntranceAnimator animator) => Kit.Group(
+        Kit.Glow(3f, Palette.Blue.WithAlpha(0.45f)).At(0, 0.95f),
+        Kit.Picture(ArenaArt.Badge, 2.3f).At(0, 0.95f),
+        LevelScreenTemplates.CoinHolder(2.1f, 1.3f).At(0, -1.4f),
+        animator.ArenaAmount = Kit.Text("", 0.95f, TextStyles.Gold, width: 1.9f).At(0, -1.32f).Named("ArenaBadgesWon")).Named("ArenaReward");
 
     private static LevelWinMultilayerCoinRewardView Amount()
     {

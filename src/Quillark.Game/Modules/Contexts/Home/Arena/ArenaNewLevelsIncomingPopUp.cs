@@ -1,24 +1,11 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Which arena popup an analytics event speaks of.</summary>
-public enum ArenaPopupType
-{
-    None,
-    Entrance,
-    SoftUpdate,
-    NewLevels,
-}
-
 /// <summary>
 /// Says, to a player who has won every level of the build, that new levels are on their way. The play button opens it in place of a
 /// level, so that the last level is never played again as if it were the next.
 /// </summary>
 public sealed class ArenaNewLevelsIncomingPopUp : APopup
 {
-    /// <summary>Every regular level is won, and no round of the arena is being played.</summary>
-    public static bool IsDue(Progress progress) =>
-        !progress.IsInArena && progress.LevelProgress >= PlayerService.GetMaximumAllowedLevelProgressForUser();
-
     public override void Show(PopUpArguments arguments) => EventSender.SendArenaPopupImpressionEvent(ArenaPopupType.NewLevels);
 }
 
@@ -35,6 +22,14 @@ internal static class ArenaNewLevelsTemplates
             Kit.Picture(Art.Star, 0.7f).Turned(12).At(1.75f, 1.55f),
             Kit.Paragraph("ArenaNewLevelsText", height: 1.5f).At(0, -1.65f),
         ]),
-        Kit.Button<ClosePopUpButton>("ArenaNewLevelsOk").Named("ArenaNewLevelsOk").Below(),
+        OkButton().Below(),
     ]);
+
+    // The answer counts as the popup's close for analytics, as its cross would.
+    private static ArenaClosePopupButton OkButton()
+    {
+        var ok = Kit.Button<ArenaClosePopupButton>("ArenaNewLevelsOk").Named("ArenaNewLevelsOk");
+        ok.PopupType = ArenaPopupType.NewLevels;
+        return ok;
+    }
 }

@@ -26,6 +26,8 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<SuperRocketLobbyButton>();
         RegisterFromScene<MiniGameLobbyButton>();
         RegisterFromScene<MagicLabLobbyButton>();
+        RegisterFromScene<ArenaLeaderboardLobbyButton>();
+        RegisterFromScene<ArenaHomeBackgroundController>();
         RegisterFromScene<HomeTutorialController>();
         RegisterFromScene<HomeIdleDetectionManager>();
         Container.RegisterSingleton<ReturnToHomeSequenceService>();

@@ -21,6 +21,7 @@ public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewM
 
         var profile = player.GetProfileInfo();
         var level = player.GetProgress().LevelProgress;
+        var arenaScore = ContextsContainer.Find<ArenaService>()?.GetCurrentScore() ?? 0;
         foreach (var row in cached)
         {
             rows.Add(new PermanentLeaderboardPlayerViewModel
@@ -28,7 +29,7 @@ public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewM
                 UserId = row.PublicID,
                 UserName = row.Nickname,
                 Score = row.IsMe ? level : row.Score,
-                ArenaScore = row.ArenaScore,
+                ArenaScore = row.IsMe ? arenaScore : row.ArenaScore,
                 IsUser = row.IsMe,
                 ProfilePictureUrl = row.ImageUrl,
                 PictureId = row.ImageID,
@@ -47,6 +48,7 @@ public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewM
                 UserId = player.GetUserPublicId(),
                 UserName = profile.userName,
                 Score = level,
+                ArenaScore = arenaScore,
                 IsUser = true,
                 PictureId = profile.imageId,
                 FrameId = profile.frameId,

@@ -24,6 +24,10 @@ public sealed class HomeTutorialController : Component
 
     public void HideLightBallTutorial() => HideTutorial();
 
+    public void PlayArenaTutorial() => PlayTutorial(ContextsContainer.Get<ArenaLeaderboardLobbyButton>());
+
+    public void HideArenaTutorial() => HideTutorial();
+
     /// <summary>The hand comes from the middle of the screen, whichever column the button is in.</summary>
     private void PlayTutorial(LobbyButton button)
     {

@@ -64,7 +64,16 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     public void OnPlayButtonClicked()
     {
-        if (ArenaNewLevelsIncomingPopUp.IsDue(Player.GetProgress()))
+        var arena = ContextsContainer.Get<ArenaStateService>();
+        if (arena.ShouldShowArenaEntrancePopup())
+        {
+            OpenOnce(nameof(ArenaEntrancePopUp));
+        }
+        else if (arena.ShouldShowUpdateBuildPopup())
+        {
+            OpenOnce(nameof(SoftUpdatePopup));
+        }
+        else if (arena.ShouldShowNewLevelsIncomingOnPlayButton())
         {
             OpenOnce(nameof(ArenaNewLevelsIncomingPopUp));
         }
@@ -123,16 +132,22 @@ public sealed class PlayButtonContainer(PlayButtonAnimationConfig animationConfi
 
     private void ShowLevel(Progress progress)
     {
-        if (ArenaNewLevelsIncomingPopUp.IsDue(progress))
+        // Every level is won and no round is being played: there is no level to name, nor its difficulty to dress for.
+        if (!progress.IsInArena && progress.LevelProgress > PlayerService.GetMaxLevelCount())
         {
-            // Every level is won: there is no level to name, nor its difficulty to dress for.
-            var text = "ArenaNewLevelsButton".Localize();
+            var term = ContextsContainer.Get<ArenaStateService>().GetState() switch
+            {
+                ArenaState.CanJoin => "ArenaEnterButton",
+                ArenaState.UpdateBuild => "ArenaUpdateButton",
+                _ => "ArenaNewLevelsButton",
+            };
+            var text = term.Localize();
             LevelTexts.ForEach(label => label.Text = text);
             SetView(LevelDifficultyType.Regular);
             return;
         }
 
         SetText(progress);
-        SetView(DifficultyOf(progress));
+        SetView(ContextsContainer.Get<ArenaStateService>().CanPlayLevel() ? DifficultyOf(progress) : LevelDifficultyType.Regular);
     }
 }

@@ -7,13 +7,27 @@ public sealed class HomeController : Component
 
     internal HomeBackgroundController HomeBackgroundController { get; set; } = null!;
 
+    internal ArenaHomeBackgroundController ArenaBackground { get; set; } = null!;
+
     private List<HomeSlider> Sliders => Node.GetAllInChildren<HomeSlider>();
 
     /// <summary>Brings the page up to date with the player's progress, each time that it comes into view.</summary>
     public void PrepareHome()
     {
-        HomeBackgroundController.Show();
-        HomeBackgroundController.ShowJourneyPoster();
+        if (ContextsContainer.Get<PlayerService>().GetProgress().IsInArena)
+        {
+            ArenaBackground.Show();
+            ArenaBackground.PlayPreWarmedUpParticles();
+            ArenaBackground.PlayArenaEntranceIdle();
+            HomeBackgroundController.Hide();
+        }
+        else
+        {
+            HomeBackgroundController.Show();
+            HomeBackgroundController.ShowJourneyPoster();
+            ArenaBackground.Hide();
+        }
+
         PlayButton.Prepare();
     }
 

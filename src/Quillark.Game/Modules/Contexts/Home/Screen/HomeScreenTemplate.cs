@@ -58,6 +58,7 @@ internal static class HomeScreenTemplate
             WheelOfFortuneTemplates.LobbyButton(),
             UfoRiseTemplates.LobbyButton(),
             JetpackRaceTemplates.LobbyButton(),
+            ArenaTemplates.LobbyButton(),
             EndlessPortalTemplates.LobbyButton(),
         ];
 
@@ -65,6 +66,7 @@ internal static class HomeScreenTemplate
         var lobby = new LobbyEventsPositionManager(left, right);
         return home.With(
             home.HomeBackgroundController = Background(),
+            home.ArenaBackground = ArenaTemplates.HomeBackground(),
             new HomeSlider(-Vector2.UnitX, slides).With(lobby.IconsLeft),
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(

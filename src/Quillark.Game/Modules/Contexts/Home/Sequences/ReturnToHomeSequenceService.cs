@@ -41,6 +41,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowRateUsCommand(),
             new TryShowMagicPassTutorialCommand(),
             new TryShowMagicPassFinishedCommand(),
+            new TryOpenArenaLeaderboardPopUpReturnToHomeCommand(),
             new TryShowMagicLabCommand(),
             new TryToShowEndlessPortalLobbyReturnCommand(),
             new TryOpenStreakTournamentPopupCommand(),
@@ -48,7 +49,12 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowTeamsCommand(),
             new TryShowWeeklyTournamentCommand(),
         ];
-        _regularLoseSequenceCommands = [new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(), new TryShowMagicPassFinishedCommand()];
+        _regularLoseSequenceCommands =
+        [
+            new TryOpenArenaClaimFailLevelReturnToHomeCommand(),
+            new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(),
+            new TryShowMagicPassFinishedCommand(),
+        ];
         _isLevelWin = false;
         idleDetectionManager.SetReturnToHomeSequenceService(this);
     }

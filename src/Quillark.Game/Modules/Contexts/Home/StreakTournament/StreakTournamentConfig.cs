@@ -55,6 +55,16 @@ public sealed class TournamentRewards
     public int OtherRanksCoinRewardAmount { get; set; }
 
     public int OtherRanksLimit { get; set; }
+
+    /// <summary>The coins of a final place, counted from 1; nothing beyond the paid places.</summary>
+    public int ForRank(int rank) => rank switch
+    {
+        1 => FirstRankCoinRewardAmount,
+        2 => SecondRankCoinRewardAmount,
+        3 => ThirdRankCoinRewardAmount,
+        > 3 when rank <= OtherRanksLimit => OtherRanksCoinRewardAmount,
+        _ => 0,
+    };
 }
 
 /// <summary>Reads the streak tournament's section afresh at every call.</summary>

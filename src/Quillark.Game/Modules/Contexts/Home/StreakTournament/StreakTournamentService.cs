@@ -153,18 +153,7 @@ public sealed class StreakTournamentService(
     public bool ShouldForceOpenPopUp() => configService.ShouldOpenPopUpAutomaticallyOnRankUp() && IsRankUp() && IsElapsedNLevelsSinceLastSeen();
 
     /// <summary>The coins shown on the row at a list position, counted from 0.</summary>
-    public int GetRewardAmount(int rankIndex)
-    {
-        var rewards = configService.GetTournamentRewards();
-        return rankIndex switch
-        {
-            0 => rewards.FirstRankCoinRewardAmount,
-            1 => rewards.SecondRankCoinRewardAmount,
-            2 => rewards.ThirdRankCoinRewardAmount,
-            _ when rankIndex + 1 <= rewards.OtherRanksLimit => rewards.OtherRanksCoinRewardAmount,
-            _ => 0,
-        };
-    }
+    public int GetRewardAmount(int rankIndex) => configService.GetTournamentRewards().ForRank(rankIndex + 1);
 
     /// <summary>The prize of the player's place. A leaderboard without the player's row pays nothing.</summary>
     public bool TryGetTournamentReward(out List<RewardModel> rewards)
@@ -176,13 +165,7 @@ public sealed class StreakTournamentService(
             return false;
         }
 
-        var amount = player.Rank switch
-        {
-            1 => rewardConfig.FirstRankCoinRewardAmount,
-            2 => rewardConfig.SecondRankCoinRewardAmount,
-            3 => rewardConfig.ThirdRankCoinRewardAmount,
-            _ => rewardConfig.OtherRanksCoinRewardAmount,
-        };
+        var amount = rewardConfig.ForRank(player.Rank);
         rewards.Add(RewardModel.Of(CurrencyType.Coin, amount));
         return true;
     }

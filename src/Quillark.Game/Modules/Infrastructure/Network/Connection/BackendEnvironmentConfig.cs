@@ -91,6 +91,14 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string ClaimStreakLeaderboardUrl => baseUrl + Routes.StreakClaim;
 
+    public string ArenaEligibilityUrl => baseUrl + Routes.ArenaEligibility;
+
+    public string ArenaJoinUrl => baseUrl + Routes.ArenaJoin;
+
+    public string ArenaGetLeaderBoardUrl => baseUrl + Routes.ArenaLeaderboard;
+
+    public string ArenaClaimUrl => baseUrl + Routes.ArenaClaim;
+
     public string CompensationGetUrl => baseUrl + Routes.Compensation;
 
     public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;

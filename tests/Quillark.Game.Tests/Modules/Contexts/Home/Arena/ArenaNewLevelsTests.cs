@@ -5,7 +5,7 @@ public sealed class ArenaNewLevelsTests
     [Fact]
     public void With_every_level_won_play_says_new_levels_are_coming_and_never_replays_the_last_one()
     {
-        using var game = GameDriver.AtHome(PlayerService.GetMaximumAllowedLevelProgressForUser());
+        using var game = ArenaScreens.AtTheEnd(isArenaOpen: false);
         Assert.True(game.Sees("New levels soon"));
 
         game.Tap("Play");

@@ -26,11 +26,13 @@ public class ProfilePopup : ProfileCardPopup
     public override void Show(PopUpArguments arguments)
     {
         var player = ContextsContainer.Get<PlayerService>();
-        ShowProgress(player.GetLevel(), player.GetArenaProgress());
+        var arena = ContextsContainer.Get<ArenaService>();
+        ShowProgress(player.GetLevel(), player.GetProgress().IsInArena ? arena.DataService.GetScore() : 0);
         TeamView.ShowNoTeam();
         StatsView.UpdateWinCountText(ProfileStat.FirstTry, player.GetFirstTryLevelWinCount());
         StatsView.UpdateWinCountText(ProfileStat.WeeklyCup, ContextsContainer.Get<WeeklyTournamentService>().GetWinCount());
         StatsView.UpdateWinCountText(ProfileStat.StreakRace, ContextsContainer.Get<StreakTournamentService>().GetStreakTournamentWinCount());
+        StatsView.UpdateWinCountText(ProfileStat.Arena, arena.GetArenaWinCount());
         SignalBus.Get<ProfilePopUpOpenedSignal>().Invoke();
     }
 

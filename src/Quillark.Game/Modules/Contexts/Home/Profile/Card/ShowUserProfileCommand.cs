@@ -28,7 +28,7 @@ public sealed class ShowUserProfileButton(ShowProfileCommandSource commandSource
     {
         ShowProfileCommandSource.StreakTournament => !ContextsContainer.Get<StreakTournamentService>().StateService.CanClickUserProfileButton(),
         ShowProfileCommandSource.WeeklyLeaderboard => !ContextsContainer.Get<WeeklyTournamentService>().StateService.CanClickUserProfileButton(),
-        ShowProfileCommandSource.ArenaLeaderboard => true,
+        ShowProfileCommandSource.ArenaLeaderboard => !ContextsContainer.Get<ArenaStateService>().CanClickUserProfileButton(),
         _ => false,
     };
 

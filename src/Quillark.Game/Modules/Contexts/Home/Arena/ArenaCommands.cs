@@ -1,0 +1,196 @@
+namespace Quillark.Game.Home;
+
+/// <summary>Enters the arena from its entrance, and plays the way in.</summary>
+public sealed class TryJoinArenaCommand(ArenaEntrancePopUp entrance) : ICommand
+{
+    public async Task ExecuteAsync()
+    {
+        try
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            SignalBus.Get<StartLoadingAnimationSignal>().Invoke();
+            var arena = ContextsContainer.Get<ArenaService>();
+            var joined = await arena.TryJoinArenaAsync();
+            SignalBus.Get<EnableInputSignal>().Invoke();
+            SignalBus.Get<StopLoadingAnimationSignal>().Invoke();
+            switch (joined)
+            {
+                case ArenaJoinResponseState.Success:
+                    var player = ContextsContainer.Get<PlayerService>();
+                    player.SetArenaProgressToOne();
+                    player.IncreaseArenaJoinCount();
+                    arena.ResetArenaScore();
+                    arena.StateService.UpdateState();
+                    ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+                    EventSender.SendArenaEnterEvent();
+                    SignalBus.Get<OnEnterArenaSignal>().Invoke();
+                    await new PlayArenaEntranceCommand(entrance).ExecuteAsync();
+                    break;
+                case ArenaJoinResponseState.NotAvailable:
+                    SignalBus.Get<ClosePopUpSignal>().Invoke();
+                    break;
+                default:
+                    SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
+                    break;
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(error);
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>
+/// The way into the arena: the entrance plays behind the hidden home screen, the arena's background comes in, and on the first visit a
+/// hand points at the arena's icon, whose leaderboard and rules then follow.
+/// </summary>
+public sealed class PlayArenaEntranceCommand(ArenaEntrancePopUp entrance) : ICommand
+{
+    private const float EntranceSeconds = 3f;
+    private const float SettleSeconds = 1.5f;
+    private const float PointerSeconds = 0.4f;
+    private const float RulesDelaySeconds = 0.8f;
+
+    public async Task ExecuteAsync()
+    {
+        var root = ContextsContainer.Get<HomeUIRoot>();
+        var data = ContextsContainer.Get<ArenaDataService>();
+        var tutorial = ContextsContainer.Get<HomeTutorialController>();
+        var lobbyButton = ContextsContainer.Get<ArenaLeaderboardLobbyButton>();
+        var background = ContextsContainer.Get<ArenaHomeBackgroundController>();
+
+        SignalBus.Get<MoveToPageImmediatelySignal>().Invoke(PageType.Home, false);
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        root.HideHomeUIInstant();
+        root.HomeController.PrepareHome();
+        entrance.HideButtons();
+        entrance.PlayEntranceAnimation();
+        await AsyncHelper.WaitForGameTime(EntranceSeconds);
+
+        SignalBus.Get<ClosePopUpSignal>().Invoke();
+        background.PlayArenaEntranceHome();
+        background.StopPreWarmedUpParticles();
+        background.StopParticles();
+        background.PlayParticles();
+        lobbyButton.UpdateRank();
+        _ = root.ShowHomeUI();
+        await AsyncHelper.WaitForGameTime(SettleSeconds);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        if (data.GetHasShownIntroduction())
+        {
+            return;
+        }
+
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        tutorial.PlayArenaTutorial();
+        await AsyncHelper.WaitForGameTime(PointerSeconds);
+        SignalBus.Get<EnableInputSignalForType>().Invoke(typeof(ArenaLobbyButtonUIElementReference));
+        await lobbyButton.WaitForUserOnForceIntroduction();
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        tutorial.HideArenaTutorial();
+        await AsyncHelper.WaitForGameTime(RulesDelaySeconds);
+        PopUpArguments.For<ArenaLeaderboardInfoPopUp>().Open();
+        data.SetHasShownIntroduction(true);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>Claims the finished arena, pays its place by this game's table, and takes the player back to the regular home.</summary>
+public sealed class TryClaimArenaCommand : ICommand
+{
+    public async Task ExecuteAsync()
+    {
+        try
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            SignalBus.Get<StartLoadingAnimationSignal>().Invoke();
+            var arena = ContextsContainer.Get<ArenaService>();
+            var claimed = await arena.ClaimArenaAsync();
+            SignalBus.Get<StopLoadingAnimationSignal>().Invoke();
+            SignalBus.Get<EnableInputSignal>().Invoke();
+            switch (claimed)
+            {
+                case ArenaClaimResponseState.Success:
+                    if (arena.GetCurrentRank() == 1)
+                    {
+                        arena.SetArenaWinCount(arena.GetArenaWinCount() + 1);
+                    }
+
+                    EventSender.SendArenaFinishedEvent();
+                    var reward = arena.GetUserArenaRewardAmount();
+                    LeaveArena(arena);
+                    SignalBus.Get<OnExitArenaSignal>().Invoke();
+                    SignalBus.Get<ClosePopUpSignal>().Invoke();
+                    if (reward >= 1)
+                    {
+                        SignalBus.Get<DisableInputSignal>().Invoke();
+                        var rewards = ContextsContainer.Get<RewardService>();
+                        rewards.QueueBulkReward(CurrencyEarnReason.Arena, RewardModel.Of(CurrencyType.Coin, reward));
+                        await rewards.GiveBulkRewards(CurrencyEarnReason.Arena);
+                        SignalBus.Get<EnableInputSignal>().Invoke();
+                    }
+
+                    break;
+                case ArenaClaimResponseState.NotAvailable:
+                    SignalBus.Get<ClosePopUpSignal>().Invoke();
+                    EventSender.SendArenaFinishedEvent();
+                    LeaveArena(arena);
+                    SignalBus.Get<OnExitArenaSignal>().Invoke();
+                    break;
+                default:
+                    SignalBus.Get<ShowNoConnectionTextSignal>().Invoke();
+                    SignalBus.Get<ArenaShowCloseButtonSignal>().Invoke();
+                    break;
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(error);
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+
+    private static void LeaveArena(ArenaService arena)
+    {
+        ContextsContainer.Get<PlayerService>().ClearArenaProgressAndId();
+        arena.ClearArenaTournamentData();
+        arena.StateService.UpdateState();
+        arena.TryFetchArenaEligibility();
+        ContextsContainer.Get<SyncService>().TrySyncAllData(false);
+    }
+}
+
+/// <summary>Opens the arena leaderboard on the state that it is in now; ends when it has closed.</summary>
+public sealed class OpenArenaLeaderboardPopUpCommand(ArenaLeaderboardPopupImpressionSource source) : ICommand
+{
+    private readonly IPopUpService _popUps = ContextsContainer.Get<IPopUpService>();
+
+    public async Task ExecuteAsync()
+    {
+        try
+        {
+            var state = ContextsContainer.Get<ArenaStateService>().GetState();
+            await _popUps.OpenPopupAsync(new ArenaLeaderboardPopUpArguments(source) { ArenaStateType = state });
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogExceptionImportant(error);
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}

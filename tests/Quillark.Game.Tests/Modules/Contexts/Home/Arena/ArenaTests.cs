@@ -1,0 +1,139 @@
+using Google.Protobuf;
+
+namespace Quillark.Game.Tests;
+
+public sealed class ArenaTests
+{
+    private const string Icon = nameof(ArenaLeaderboardLobbyButton);
+
+    [Fact]
+    public void The_last_level_won_leads_into_the_arena_whose_hand_points_at_its_icon_and_whose_rules_follow_the_leaderboard()
+    {
+        using var game = ArenaScreens.AtTheEnd();
+        game.WaitFor("Enter the Arena");
+        Assert.Equal(PlayerService.GetMaximumAllowedLevelProgressForUser(), game.Get<PlayerService>().GetLevel());
+
+        game.Tap("Play");
+        game.WaitForPopUp<ArenaEntrancePopUp>();
+        game.Tap("ArenaEnter");
+        game.Advance(5);
+
+        Assert.Equal((1, 1), (game.Get<PlayerService>().GetArenaProgress(), game.Get<PlayerService>().GetArenaJoinCount()));
+        Assert.Equal(ArenaState.InProgress, game.Get<ArenaStateService>().GetState());
+        Assert.True(game.Sees("Round 1"));
+        Assert.True(game.Get<ArenaHomeBackgroundController>().Node.ActiveInTree);
+        Assert.False(game.Get<HomeBackgroundController>().Node.ActiveInTree);
+        Assert.Contains(game.Events, each => each.Name == "arena_enter");
+
+        game.Tap(Icon);
+        game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        game.WaitForPopUp<ArenaLeaderboardInfoPopUp>(seconds: 3);
+        Assert.True(game.Get<ArenaDataService>().GetHasShownIntroduction());
+    }
+
+    [Fact]
+    public void A_hard_round_pays_its_badges_which_fly_home_and_a_second_player_in_the_arena_sees_them()
+    {
+        using var game = ArenaScreens.InTheArena();
+        using var rival = game.SecondPlayer();
+        var arena = game.Get<ArenaService>();
+        Synced(rival, level: 1200);
+        var joined = rival.Post<GetMastersArenaLeaderboardResponse>(Routes.ArenaJoin, new JoinMastersArenaRequest { MaxLevel = 1199 });
+        Assert.Equal(arena.GetTournamentId(), joined.TournamentId);
+        rival.Post<GetMastersArenaLeaderboardResponse>(
+            Routes.ArenaLeaderboard, new SetMastersArenaScoreRequest { TournamentId = joined.TournamentId, Score = 4 });
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.EnterLevel();
+        game.SetDifficulty(LevelDifficultyType.Hard);
+        game.WinLevel();
+        game.Advance(1);
+        Assert.True(game.Sees("+3"));
+        Assert.Equal(3, arena.GetCurrentScore());
+
+        // Offline, so the row has moved by the badges counted here: it stands above every row with fewer.
+        var rows = arena.GetLeaderboard();
+        var own = rows.FindIndex(row => row.IsUser);
+        Assert.Equal((3, own + 1), (rows[own].Score, rows[own].Rank));
+        Assert.All(rows.Skip(own + 1), row => Assert.True(row.Score <= 3));
+        Assert.All(rows.Take(own), row => Assert.True(row.Score >= 3));
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.Tap("Continue");
+        game.WaitFor("+3", seconds: 10);
+        game.WaitForHome();
+        Assert.True(game.Sees("Round 2"));
+
+        game.Await(arena.FetchArenaLeaderboardAsync());
+        Assert.Equal(4, arena.GetLeaderboard().Single(row => row.UserId == rival.PublicId).Score);
+        var seen = rival.Post<GetMastersArenaLeaderboardResponse>(
+            Routes.ArenaLeaderboard, new SetMastersArenaScoreRequest { TournamentId = joined.TournamentId });
+        Assert.Equal(3, seen.Players.Single(row => row.PublicId == game.Get<PlayerService>().GetUserPublicId()).Score);
+    }
+
+    [Fact]
+    public void A_finished_arena_pays_its_place_once_and_the_regular_home_comes_back_for_good()
+    {
+        using var game = ArenaScreens.InTheArena();
+        var arena = game.Get<ArenaService>();
+        game.Get<RemoteConfigs>().CloudRemoteConfigs.ArenaConfigModel.Rewards!.OtherRanksLimit = 50;
+        ArenaScreens.EndNow(game);
+        Assert.Equal(ArenaState.RemoteTimeIsUp, arena.StateService.GetState());
+        var (coins, prize) = (game.Coins, arena.GetUserArenaRewardAmount());
+        Assert.True(prize > 0);
+
+        game.Tap(Icon);
+        game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        game.Tap("ArenaClaim");
+        game.Advance(2);
+        while (game.Sees("Tap to claim"))
+        {
+            game.Tap("ClaimRewards");
+            game.Advance(2);
+        }
+
+        game.WaitUntil(() => game.Coins == coins + prize, seconds: 20, what: "the prize");
+        game.WaitForHome();
+        Assert.False(game.Get<PlayerService>().GetProgress().IsInArena);
+        Assert.False(game.Sees(Icon));
+        Assert.True(game.Get<HomeBackgroundController>().Node.ActiveInTree);
+        Assert.Contains(game.Events, each => each.Name == "arena_finished");
+
+        // Another window of the same arena asks again: the backend has paid it already.
+        var claimedTournament = new ArenaTournamentModel { TournamentId = game.Backend.Events.Single(each => each.Kind.Name == ArenaScreens.Kind).Running.Id };
+        game.Get<ArenaDataService>().SetArenaCache(claimedTournament);
+        Assert.Equal(ArenaClaimResponseState.NotAvailable, game.Await(arena.ClaimArenaAsync()));
+        game.Get<ArenaDataService>().SetArenaCache(null);
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal(coins + prize, game.Coins);
+        Assert.False(game.Get<PlayerService>().GetProgress().IsInArena);
+        Assert.True(game.Sees("New levels soon"));
+    }
+
+    [Fact]
+    public void Offline_the_icon_says_there_is_no_connection_and_a_join_without_a_tournament_leaves_the_player_outside()
+    {
+        using (var game = ArenaScreens.InTheArena())
+        {
+            game.Link.Condition = BackendCondition.Absent;
+            game.Await(game.Get<ArenaService>().FetchArenaLeaderboardAsync());
+            game.Tap(Icon);
+            game.Advance(0.3f);
+            Assert.Null(game.OpenPopUp);
+            Assert.True(game.Sees("NoConnectionText".Localize()));
+        }
+
+        using var fresh = ArenaScreens.AtTheEnd();
+        var arena = fresh.Get<ArenaService>();
+        fresh.ExpectError("ChangeArenaCache: response is null or TournamentId is empty");
+        Assert.False(arena.ChangeArenaCache(new GetMastersArenaLeaderboardResponse { BaseResponse = new BaseResponse() }));
+        Assert.Null(fresh.Get<ArenaDataService>().GetCachedTournamentModel());
+        fresh.Get<PlayerService>().SetArenaProgressToOne();
+        Assert.Equal(ArenaState.RemoteTimeIsUp, arena.StateService.GetState());
+    }
+
+    private static void Synced(RivalClient rival, int level) => rival.Post<SyncDataResponse>(
+        Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
+}
