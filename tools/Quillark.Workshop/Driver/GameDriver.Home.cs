@@ -54,5 +54,18 @@ public sealed partial class GameDriver
         WaitUntil(() => ContextsContainer.IsHomeContext, what: "the home screen");
     }
 
+    /// <summary>Takes what a won level brought home, such as a journey's rewards, and waits for the home screen at rest.</summary>
+    public void ClaimWhatComesHome()
+    {
+        Advance(3);
+        while (Sees("Tap to claim"))
+        {
+            Tap("ClaimRewards");
+            Advance(3);
+        }
+
+        WaitForHome();
+    }
+
     private bool TakesInput() => Get<InputService>().IsActive && Find<SplashView>() is null;
 }

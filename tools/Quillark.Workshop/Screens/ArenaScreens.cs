@@ -69,21 +69,14 @@ internal static class ArenaScreens
         return GameDriver.AtHome(PlayerService.GetMaxLevelCount(), setup).Then(game =>
         {
             game.ComeHomeFromAWin();
-            ClaimWhatComesHome(game);
+            game.ClaimWhatComesHome();
+
+            // The win may have slid over to another feature's page, such as the teams' introduction.
+            if (game.Page != PageType.Home)
+            {
+                game.GoTo(PageType.Home);
+            }
         });
-    }
-
-    /// <summary>A won level can bring rewards home first.</summary>
-    internal static void ClaimWhatComesHome(GameDriver game)
-    {
-        game.Advance(3);
-        while (game.Sees("Tap to claim"))
-        {
-            game.Tap("ClaimRewards");
-            game.Advance(3);
-        }
-
-        game.WaitForHome();
     }
 
     /// <summary>Entered through the entrance, with the arena's rules already seen, and back at rest on the arena's home.</summary>

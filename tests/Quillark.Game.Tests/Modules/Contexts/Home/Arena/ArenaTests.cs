@@ -25,6 +25,10 @@ public sealed class ArenaTests
         Assert.False(game.Get<HomeBackgroundController>().Node.ActiveInTree);
         Assert.Contains(game.Events, each => each.Name == "arena_enter");
 
+        // The first time, the home screen dims around the arena's icon, which alone takes a tap.
+        Assert.Null(game.OpenPopUp);
+        Assert.True(game.Sees("Dim"));
+
         game.Tap(Icon);
         game.WaitForPopUp<ArenaLeaderboardPopUp>();
         game.WaitForPopUp<ArenaLeaderboardInfoPopUp>(seconds: 3);
@@ -85,15 +89,8 @@ public sealed class ArenaTests
         game.Tap(Icon);
         game.WaitForPopUp<ArenaLeaderboardPopUp>();
         game.Tap("ArenaClaim");
-        game.Advance(2);
-        while (game.Sees("Tap to claim"))
-        {
-            game.Tap("ClaimRewards");
-            game.Advance(2);
-        }
-
+        game.ClaimWhatComesHome();
         game.WaitUntil(() => game.Coins == coins + prize, seconds: 20, what: "the prize");
-        game.WaitForHome();
         Assert.False(game.Get<PlayerService>().GetProgress().IsInArena);
         Assert.False(game.Sees(Icon));
         Assert.True(game.Get<HomeBackgroundController>().Node.ActiveInTree);

@@ -22,7 +22,7 @@ public sealed class StreakTournamentTests
         Assert.Equal(6, seen.Players.Single(row => row.PublicId == game.Get<PlayerService>().GetUserPublicId()).Score);
         Assert.Contains(seen.Players, row => row.PublicId == rival.PublicId && row.IsMe);
 
-        ClaimWhatComesHome(game);
+        game.ClaimWhatComesHome();
         game.PlayAndLose();
         Assert.Equal(1, service.GetStreakCount());
         game.Advance(1);
@@ -111,19 +111,6 @@ public sealed class StreakTournamentTests
 
         Assert.False(game.Get<StreakTournamentService>().TryGetTournamentReward(out var rewards));
         Assert.Empty(rewards);
-    }
-
-    // A won level can bring a journey reward home first.
-    private static void ClaimWhatComesHome(GameDriver game)
-    {
-        game.Advance(3);
-        while (game.Sees("Tap to claim"))
-        {
-            game.Tap("ClaimRewards");
-            game.Advance(3);
-        }
-
-        game.WaitForHome();
     }
 
     [Fact]
