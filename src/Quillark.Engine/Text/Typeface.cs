@@ -26,7 +26,8 @@ public static class Typeface
         return path;
     }
 
-    internal static float Advance(int codePoint)
+    /// <summary>How far a character moves the pen, in ems.</summary>
+    public static float Advance(int codePoint)
     {
         if (!Advances.TryGetValue(codePoint, out var advance))
         {
@@ -96,6 +97,9 @@ public static class Typeface
 
         canvas.RestoreToCount(saved);
     }
+
+    /// <summary>Whether the typeface has a picture of the character, rather than the stand-in it draws for those it has not.</summary>
+    public static bool Has(int codePoint) => Font.GetGlyph(codePoint) != 0;
 
     private static ushort GlyphOf(int codePoint) => Font.GetGlyph(codePoint) is var glyph and not 0 ? glyph : Font.GetGlyph('?');
 

@@ -13,11 +13,29 @@ public sealed partial class GameDriver
         {
             if ((DateTime.UtcNow - started).TotalSeconds > realSeconds)
             {
-                throw new DriverException($"Waited {realSeconds} s in vain for {what}.");
+                throw new DriverException($"Waited {realSeconds} s in vain for {what}. The chat: {string.Join(" | ", ChatLines())}");
             }
 
             Thread.Sleep(5);
             Step();
+        }
+    }
+
+    /// <summary>Does what puts the player in a team, and plays on until the backend has let the game's socket into its channel.</summary>
+    public void JoinChatBy(Action joining)
+    {
+        var joined = false;
+        var handler = Get<WebSocketManager>().GetHandler<WebSocketTeamChatJoinHandler>()!;
+        void OnJoined(SocketMessage<EmptyContent> message) => joined = true;
+        handler.OnJoinMessageReceived += OnJoined;
+        try
+        {
+            joining();
+            WaitForChat(() => joined && !Get<TeamChatService>().IsRefreshing, what: "the team chat's join");
+        }
+        finally
+        {
+            handler.OnJoinMessageReceived -= OnJoined;
         }
     }
 

@@ -1,0 +1,398 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The teams page of a player in a team: the team's name and badge, the chat list that follows the chat service, the buttons that
+/// write, ask for lives and ask for a card, and the coins that rise when the player helps.
+/// </summary>
+public sealed class TeamChatController : Component
+{
+    /// <summary>How long the list takes to glide to a line, in seconds.</summary>
+    public const float ScrollSeconds = 0.25f;
+
+    /// <summary>Dragged this near the bottom, the new-message button goes.</summary>
+    public const float BottomShare = 0.95f;
+
+    private TeamsService _teamsService = null!;
+    private TeamChatService _chatService = null!;
+    private WebSocketManager _socket = null!;
+    private MagicPassService _magicPassService = null!;
+    private bool _isInitialized;
+    private bool _isShowed;
+
+    public required TextRenderer TeamNameText { get; init; }
+
+    public required SpriteRenderer TeamBadgeRenderer { get; init; }
+
+    public required Button ChatButton { get; init; }
+
+    public required Button NewMessageButton { get; init; }
+
+    public required TeamChatInputController ChatInput { get; init; }
+
+    public required ScrollBar ScrollBar { get; init; }
+
+    public required BasicScrollAdapter ScrollAdapter { get; init; }
+
+    public required TeamChatScrollViewAdapter MessageViewAdapter { get; init; }
+
+    public required TeamChatCardRequestController CardRequestController { get; init; }
+
+    public required TeamsChatHelpRequestController HelpRequestController { get; init; }
+
+    public TeamChatEventController EventController { get; } = new();
+
+    public required Node RequestContainer { get; init; }
+
+    public required TextRenderer RequestText { get; init; }
+
+    public required Node LoadingIndicator { get; init; }
+
+    /// <summary>Finds the picture of a team's badge; the last one stays when it finds none.</summary>
+    public Func<int, Sprite?> BadgeSprite { get; set; } = static _ => null;
+
+    public bool IsShowed => _isShowed;
+
+    public void Initialize()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = true;
+        _teamsService = ContextsContainer.Get<TeamsService>();
+        _chatService = ContextsContainer.Get<TeamChatService>();
+        _socket = ContextsContainer.Get<WebSocketManager>();
+        _magicPassService = ContextsContainer.Get<MagicPassService>();
+        _chatService.OnRefreshStarted += ShowSpinner;
+        _chatService.OnTeamChatUpdated += OnTeamChatUpdated;
+        _chatService.OnMessageReceived += OnMessageReceived;
+        _chatService.OnMessageRemoved += OnMessageRemoved;
+        _socket.OnReconnecting += ShowSpinner;
+        _socket.OnReconnected += HideSpinner;
+        LineCountHelper.Initialize(TextStyles.Body);
+        HelpRequestController.Initialize();
+        CardRequestController.Initialize();
+        EventController.Initialize();
+        EventController.OnEventViewsUpdated += OnEventViewsUpdated;
+        ChatButton.OnSelectSuccessEvent += Write;
+        NewMessageButton.OnSelectSuccessEvent += OnNewMessageTapped;
+        ScrollBar.OnDragged += OnDragged;
+        SignalBus.Get<TeamsHelpMessageUpdated>().Subscribe(OnHelpMessageUpdated);
+        _teamsService.OnRequestCountUpdated += RefreshRequestCount;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
+        SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
+    }
+
+    public void Dispose()
+    {
+        if (!_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = false;
+        HelpRequestController.Dispose();
+        CardRequestController.Dispose();
+        EventController.Dispose();
+        _chatService.OnRefreshStarted -= ShowSpinner;
+        _chatService.OnTeamChatUpdated -= OnTeamChatUpdated;
+        _chatService.OnMessageReceived -= OnMessageReceived;
+        _chatService.OnMessageRemoved -= OnMessageRemoved;
+        _socket.OnReconnecting -= ShowSpinner;
+        _socket.OnReconnected -= HideSpinner;
+        EventController.OnEventViewsUpdated -= OnEventViewsUpdated;
+        ChatButton.OnSelectSuccessEvent -= Write;
+        NewMessageButton.OnSelectSuccessEvent -= OnNewMessageTapped;
+        ScrollBar.OnDragged -= OnDragged;
+        SignalBus.Get<TeamsHelpMessageUpdated>().Unsubscribe(OnHelpMessageUpdated);
+        _teamsService.OnRequestCountUpdated -= RefreshRequestCount;
+        SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
+        SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
+    }
+
+    public void Show()
+    {
+        Node.SetActive(true);
+        _isShowed = true;
+        ChatInput.Initialize();
+        LoadingIndicator.SetActive(_chatService.IsRefreshing);
+        HelpRequestController.Show();
+        CardRequestController.Show();
+        EventController.Show();
+        if (_teamsService.UserTeamModel is { } team)
+        {
+            TeamNameText.Text = team.Name;
+            if (BadgeSprite(team.Badge) is { } badge)
+            {
+                TeamBadgeRenderer.Sprite = badge;
+            }
+        }
+
+        RefreshRequestCount();
+        _chatService.SetReconnectingEnabled(true);
+        if (_chatService.GetChatHistory() is { Count: > 0 } history)
+        {
+            Rebuild(history);
+        }
+    }
+
+    public void Hide()
+    {
+        _isShowed = false;
+        HelpRequestController.Hide();
+        CardRequestController.Hide();
+        ChatInput.Dispose();
+        _chatService.SetReconnectingEnabled(false);
+        _chatService.DisconnectFromChat();
+        MessageViewAdapter.Clear();
+        ScrollBar.Dispose();
+        Tween.KillAll(this, complete: true);
+        EventController.Hide();
+    }
+
+    /// <summary>Scrolls to the bottom spacer, at once for no time; an empty list stays as it is.</summary>
+    public void MoveToBottom(float duration)
+    {
+        if (MessageViewAdapter.Count == 0)
+        {
+            return;
+        }
+
+        var last = MessageViewAdapter.Count - 1;
+        if (duration <= 0)
+        {
+            ScrollBar.MoveTo(last);
+        }
+        else
+        {
+            ScrollBar.MoveTo(last, duration);
+        }
+
+        NewMessageButton.Node.SetActive(false);
+    }
+
+    /// <summary>Scrolls up to the nearest request above the window that the player can still help with or claim.</summary>
+    public bool ShowFirstAvailableInteractableMessageAbove()
+    {
+        if (MessageViewAdapter.Count == 0 || ScrollAdapter.GetVisibleElementCount() == 0)
+        {
+            return false;
+        }
+
+        for (var index = ScrollBar.MinIndexVisible - 1; index >= 0; index--)
+        {
+            if (MessageViewAdapter.IsElementHelpableAt(index) || MessageViewAdapter.HasElementClaimableTicketAt(index))
+            {
+                ScrollBar.MoveTo(index, ScrollSeconds);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Rebuild(List<TeamsChatMessageViewModel> history)
+    {
+        MessageViewAdapter.SetMessages(history, insertEmptyMessageToTop: false);
+        ScrollBar.Dispose();
+        ScrollBar.Initialize(ScrollAdapter, 0);
+        ScrollBar.MoveTo(Math.Max(MessageViewAdapter.Count - 1, 0));
+        NewMessageButton.Node.SetActive(false);
+    }
+
+    private void OnTeamChatUpdated()
+    {
+        HideSpinner();
+        RefreshRequestCount();
+        ScrollBar.Dispose();
+        if (_chatService.GetChatHistory() is { Count: > 0 } history)
+        {
+            Rebuild(history);
+        }
+        else
+        {
+            MessageViewAdapter.Clear();
+        }
+    }
+
+    private void OnMessageReceived(TeamsChatMessageViewModel message)
+    {
+        var count = MessageViewAdapter.Count;
+        if (count > 0 && ScrollBar.IsInitialized)
+        {
+            MessageViewAdapter.AddMessage(message);
+            ScrollAdapter.AddNewItemToScroll(count - 1);
+            ScrollBar.RecalculateVisibleItems();
+            if (!ScrollAdapter.IsElementAtIndexVisible(count - 1) && !message.FromMe)
+            {
+                NewMessageButton.Node.SetActive(true);
+                return;
+            }
+
+            ScrollBar.MoveTo(MessageViewAdapter.Count - 1, ScrollSeconds);
+        }
+        else
+        {
+            MessageViewAdapter.SetMessages([message], insertEmptyMessageToTop: false);
+            ScrollBar.Dispose();
+            ScrollBar.Initialize(ScrollAdapter, 0);
+        }
+
+        var index = MessageViewAdapter.GetIndexOf(message.MessageId);
+        if (message.Type == TeamChatMessageType.Text && ScrollAdapter.GetViewAt(index) is TeamTextChatMessageView row)
+        {
+            row.PlayIntroAnimation(setDelay: false);
+        }
+    }
+
+    private void OnMessageRemoved(TeamsChatMessageViewModel message) => RemoveRow(message.MessageId);
+
+    private void RemoveRow(string messageId)
+    {
+        if (MessageViewAdapter.GetIndexOf(messageId) is var index and >= 0)
+        {
+            MessageViewAdapter.RemoveMessage(index);
+            ScrollAdapter.RemoveItemFromScroll(index);
+            ScrollBar.RecalculateVisibleItems();
+        }
+    }
+
+    private void OnHelpMessageUpdated(TeamsChatMessageViewModel message) => HelpMessageUpdated(message).Forget();
+
+    private async Task HelpMessageUpdated(TeamsChatMessageViewModel message)
+    {
+        try
+        {
+            if (!ScrollBar.IsInitialized || MessageViewAdapter.GetIndexOf(message.MessageId) is not (var index and >= 0))
+            {
+                return;
+            }
+
+            var required = _magicPassService.IsEventEnabled() ? message.RequiredHelpCount : _teamsService.GetMaxHelpCount();
+            if (ScrollAdapter.GetViewAt(index) is TeamHelpChatMessageView view)
+            {
+                await view.RefreshView();
+            }
+
+            // The list may have changed while the bar filled: the row is found again by its line, not by its old place.
+            if (message.HelpCount >= required && ScrollBar.IsInitialized)
+            {
+                RemoveRow(message.MessageId);
+            }
+        }
+        catch (Exception error)
+        {
+            CrashReportingWrapper.LogException(new HandledException($" TeamChatController HelpMessageUpdated {error.Message}", error.StackTrace));
+        }
+    }
+
+    private void RefreshRequestCount()
+    {
+        var count = _teamsService.GetRequestCount();
+        RequestContainer.SetActive(count > 0);
+        RequestText.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void OnNewMessageTapped() => MoveToBottom(ScrollSeconds);
+
+    private void OnDragged()
+    {
+        if (NewMessageButton.Node.ActiveSelf && ScrollBar.GetScrollNormalizedPosition() > BottomShare)
+        {
+            NewMessageButton.Node.SetActive(false);
+        }
+    }
+
+    private void Write()
+    {
+        if (MessageViewAdapter.Count > 1)
+        {
+            ScrollBar.MoveTo(MessageViewAdapter.Count - 1);
+        }
+
+        ChatInput.Activate();
+    }
+
+    private void ShowSpinner() => LoadingIndicator.SetActive(true);
+
+    private void HideSpinner() => LoadingIndicator.SetActive(false);
+
+    private void OnPageSelected(PageType page)
+    {
+        if (page == PageType.Teams)
+        {
+            EventController.Show();
+        }
+    }
+
+    // Going to the background closes the entry; a mere change of focus on the desktop leaves it open.
+    private void OnPaused(bool isPaused) => ContextsContainer.Get<KeyboardService>().Hide();
+
+    private void OnEventViewsUpdated()
+    {
+        if (!_isShowed)
+        {
+            return;
+        }
+
+        try
+        {
+            if (EventController.IsThereAnActiveEvent() && EventController.IsEventElementExpanded())
+            {
+                MessageViewAdapter.TryInsertEmptyMessageTop();
+                ScrollBar.Dispose();
+                ScrollBar.Initialize(ScrollAdapter, 0);
+            }
+            else if (MessageViewAdapter.Messages is [{ Type: TeamChatMessageType.EmptySmall }, ..])
+            {
+                MessageViewAdapter.TryRemoveEmptyMessageFromTop();
+                ScrollBar.Dispose();
+                if (MessageViewAdapter.Count > 0)
+                {
+                    ScrollBar.Initialize(ScrollAdapter, 0);
+                }
+            }
+        }
+        catch (Exception error)
+        {
+            // The strip above the list is a garnish; the list stands without it.
+            NLogger.LogWarning($"[TeamChatController] Event strip: {error.Message}");
+        }
+    }
+}
+
+/// <summary>A strip of a team event above the chat list. No team event runs yet, so no strip shows.</summary>
+public interface ITeamChatEventView
+{
+    bool IsViewVisible();
+
+    bool IsExpanded();
+}
+
+/// <summary>Holds the strip of a running team event, when there is one, and tells the chat when it changes.</summary>
+public sealed class TeamChatEventController
+{
+    public event Action? OnEventViewsUpdated;
+
+    /// <summary>The strip of the team event that runs; none while no team event runs.</summary>
+    public ITeamChatEventView? ActiveView { get; set; }
+
+    public void Initialize() => OnEventViewsUpdated?.Invoke();
+
+    public void Show() => OnEventViewsUpdated?.Invoke();
+
+    public void RefreshView() => OnEventViewsUpdated?.Invoke();
+
+    public void Hide()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public bool IsThereAnActiveEvent() => ActiveView?.IsViewVisible() ?? false;
+
+    public bool IsEventElementExpanded() => ActiveView?.IsExpanded() ?? false;
+}

@@ -1,0 +1,73 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// One row of the team chat. Rows are pooled and bound again and again, so a row keeps only a reference to its line, which the chat
+/// owns, and forgets it when it is recycled.
+/// </summary>
+public abstract class TeamMessageView : BasicView
+{
+    /// <summary>The room that a row of this kind takes in the list, the gap below it included.</summary>
+    public required Vector2 UiSize { get; init; }
+
+    /// <summary>Rows of one kind share one size; a text row's height follows its text.</summary>
+    public virtual Vector2 GetSizeByContent(TeamsChatMessageViewModel? entry) => UiSize;
+
+    public virtual void SetMessage(TeamsChatMessageViewModel entry)
+    {
+    }
+
+    /// <summary>Plays a change of the bound line, such as one more help; ends when it has played.</summary>
+    public virtual Task RefreshView() => Task.CompletedTask;
+
+    public override void Recycle()
+    {
+        Node.SetActive(false);
+        base.Recycle();
+    }
+}
+
+/// <summary>Room in the list: below the last line, or above the first.</summary>
+public sealed class TeamEmptyMessageView : TeamMessageView;
+
+/// <summary>A notice of the team about a member, centred and small, green for a welcome and blue for a leaving.</summary>
+public sealed class TeamSystemChatMessage : TeamMessageView
+{
+    public required TextRenderer MessageText { get; init; }
+
+    public required SpriteRenderer MessageBg { get; init; }
+
+    public required Sprite GreenBg { get; init; }
+
+    public required Sprite BlueBg { get; init; }
+
+    public required TextStyle GreenColor { get; init; }
+
+    public required TextStyle BlueColor { get; init; }
+
+    public override void SetMessage(TeamsChatMessageViewModel entry)
+    {
+        var fields = entry.Text.Split(',');
+        string Field(int index) => index < fields.Length ? fields[index].Trim() : "";
+
+        var (term, first, second, green) = Field(0) switch
+        {
+            TeamsSystemMessageType.Left => ("TeamSystemMessageLeft", Field(1), "", false),
+            TeamsSystemMessageType.Accepted => ("TeamSystemMessageAccepted", Field(1), Field(2), true),
+            TeamsSystemMessageType.Joined => ("TeamSystemMessageJoined", Field(1), "", true),
+            TeamsSystemMessageType.Kicked => ("TeamSystemMessageKicked", Field(2), Field(1), false),
+            TeamsSystemMessageType.Promoted => ("TeamSystemMessagePromoted", Field(2), Field(1), true),
+            TeamsSystemMessageType.Demoted => ("TeamSystemMessageDemoted", Field(2), Field(1), false),
+            _ => ("", "", "", false),
+        };
+        if (term.Length == 0)
+        {
+            return;
+        }
+
+        // The names are what players typed, so the template draws the notice with markup off.
+        MessageText.Text = term.Localize(first, second);
+        MessageText.Style = green ? GreenColor : BlueColor;
+        MessageBg.Sprite = green ? GreenBg : BlueBg;
+        MessageBg.Size = new Vector2(MathF.Min(MessageText.Size.X + 0.7f, UiSize.X), MessageBg.Size.Y);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// A line that a member wrote: the player's own on the right in the panel's colour, a teammate's on the left under their portrait
+/// and name. The bubble is as tall as the text's lines, counted before the row is drawn, and as wide as its longest line.
+/// </summary>
+public sealed class TeamTextChatMessageView : TeamMessageView
+{
+    private TeamsChatMessageViewModel? _viewModel;
+
+    public required TeamChatLook Look { get; init; }
+
+    public required bool IsOwn { get; init; }
+
+    /// <summary>Drawn with markup off: what players type is shown as typed.</summary>
+    public required TextRenderer MessageText { get; init; }
+
+    public required TextRenderer TimeText { get; init; }
+
+    /// <summary>A teammate's portrait and name; none on the player's own lines.</summary>
+    public UserProfileView? ProfileView { get; init; }
+
+    public required Node ContentHolder { get; init; }
+
+    public required SpriteRenderer MessageBg { get; init; }
+
+    public TeamsChatMessageViewModel? ViewModel => _viewModel;
+
+    /// <summary>The age of a line, as the chat shows it.</summary>
+    public static string FormatTime(TimeSpan span) => span switch
+    {
+        { Days: >= 1 } => string.Format(CultureInfo.InvariantCulture, "{0}d {1}h {2}m", span.Days, span.Hours, span.Minutes),
+        { Hours: > 0 } => string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", span.Hours, span.Minutes),
+        { Minutes: < 1 } => "now",
+        _ => string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", span.Minutes, span.Seconds),
+    };
+
+    public override Vector2 GetSizeByContent(TeamsChatMessageViewModel? entry) => entry is null
+        ? UiSize
+        : new Vector2(UiSize.X, BubbleHeight(LineCount(entry)) + (IsOwn ? 0 : Look.NameHeight) + Look.Spacing);
+
+    public override void SetMessage(TeamsChatMessageViewModel entry)
+    {
+        _viewModel = entry;
+        if (ProfileView is { } profile)
+        {
+            profile.Initialize(entry.FromMe, entry.SenderId, isClickable: true);
+            profile.SetProfileImage(entry.AvatarId);
+            profile.SetFrameView(entry.FrameId);
+            profile.SetNameStyleView(entry.NameStyleId, entry.UserName);
+        }
+
+        MessageText.Text = entry.Text;
+        TimeText.Text = FormatTime(Clock.UtcNow - DateTimeOffset.FromUnixTimeSeconds(entry.CreatedAt).UtcDateTime);
+        SetHeight(LineCount(entry));
+    }
+
+    /// <summary>Sizes the bubble for so many lines and lays the row out from its top edge.</summary>
+    public void SetHeight(int lineCount)
+    {
+        var size = GetSizeByContent(_viewModel);
+        var bubble = new Vector2(BubbleWidth(), BubbleHeight(lineCount));
+        var top = size.Y / 2 - (IsOwn ? 0 : Look.NameHeight);
+        var centreX = IsOwn ? UiSize.X / 2 - Look.EdgeRoom - bubble.X / 2 : Look.BubbleLeft(UiSize.X) + bubble.X / 2;
+        MessageBg.Size = bubble;
+        ContentHolder.LocalPosition = new Vector2(centreX, top - bubble.Y / 2);
+        // The text hangs from the bubble's top left corner and the age sits in its bottom right one.
+        MessageText.Node.LocalPosition = new Vector2(-bubble.X / 2 + Look.Padding, bubble.Y / 2 - Look.Padding);
+        TimeText.Node.LocalPosition = new Vector2(bubble.X / 2 - Look.Padding, -bubble.Y / 2 + Look.Padding * 0.6f + Look.TimeHeight / 2);
+        if (ProfileView is not null)
+        {
+            ProfileView.Node.LocalPosition = new Vector2(0, size.Y / 2);
+        }
+    }
+
+    /// <summary>Pops the bubble in, for a line that has just arrived.</summary>
+    public void PlayIntroAnimation(bool setDelay)
+    {
+        ContentHolder.LocalScale = Vector2.Zero;
+        Tween.Sequence()
+            .Wait(Look.IntroDelay)
+            .Call(() => ContentHolder.LocalScale = new Vector2(Look.IntroFrom))
+            .Append(ContentHolder.TweenScale(1, Look.IntroDuration).Ease(Ease.OutBack))
+            .Id(this)
+            .Link(this);
+    }
+
+    public override void Recycle()
+    {
+        _viewModel = null;
+        ProfileView?.Dispose();
+        Tween.KillAll(this, complete: true);
+        ContentHolder.LocalScale = Vector2.One;
+        base.Recycle();
+    }
+
+    private int LineCount(TeamsChatMessageViewModel entry) => LineCountHelper.GetLineCount(entry.Text, Look.TextWidth, MessageText.FontSize);
+
+    private float BubbleHeight(int lineCount) =>
+        Look.Padding * 2 + Look.TimeHeight + MessageText.FontSize * (1 + (Math.Max(lineCount, 1) - 1) * MessageText.Style.LineHeight);
+
+    private float BubbleWidth() =>
+        Math.Clamp(MathF.Max(MessageText.Size.X, TimeText.Size.X) + Look.Padding * 2, Look.MinBubbleWidth, Look.TextWidth + Look.Padding * 2);
+}

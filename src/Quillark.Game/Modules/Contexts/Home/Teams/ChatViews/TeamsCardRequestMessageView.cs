@@ -1,0 +1,183 @@
+using System.Globalization;
+
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// A member asking the team for a card of the album: the card's face, who asks, and for teammates a Send button with the day's
+/// limit; on the player's own request, the time until the next one may be made.
+/// </summary>
+public sealed class TeamsCardRequestMessageView : TeamMessageView
+{
+    private TeamsChatMessageViewModel? _viewModel;
+    private CollectionService _collectionService = null!;
+    private TeamsService _teamsService = null!;
+
+    public required ProfileImageView ProfileImageView { get; init; }
+
+    public required ProfileFrameView ProfileFrameView { get; init; }
+
+    public required ProfileNameStyleView ProfileNameStyleView { get; init; }
+
+    public required CollectionCardView CollectionCardView { get; init; }
+
+    public TextRenderer? RemainingTimeText { get; init; }
+
+    public TextRenderer? DailyLimitText { get; init; }
+
+    public Button? SendButton { get; init; }
+
+    public Button? SendDisabledButton { get; init; }
+
+    public required Button ProfileButton { get; init; }
+
+    public TeamsChatMessageViewModel? ViewModel => _viewModel;
+
+    /// <summary>"{0}h {1}m" of a time left, or "00:00" once none is left.</summary>
+    public static string FormatRemaining(long seconds) => seconds <= 0
+        ? "00:00"
+        : string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", TimeSpan.FromSeconds(seconds).Hours, TimeSpan.FromSeconds(seconds).Minutes);
+
+    public override void SetMessage(TeamsChatMessageViewModel entry)
+    {
+        _viewModel = entry;
+        if (entry.Text.Length == 0)
+        {
+            return;
+        }
+
+        if (_collectionService.GetCardData(entry.Text) is { } card)
+        {
+            CollectionCardView.Initialize(card, _collectionService.GetViewModel()?.GetCardIcon(entry.Text));
+        }
+
+        CollectionCardView.SetUnlockedViewActive(true);
+        CollectionCardView.SetLockedViewActive(false);
+        CollectionCardView.SetExtraCardCountActive(false);
+        InitializeNameText();
+        if (entry.FromMe)
+        {
+            ProfileImageView.ShowOwnProfileImage();
+            ProfileFrameView.ShowOwnProfileFrame();
+            RemainingTimeText?.Text = "TeamsCardRequestTimeLeft".Localize(FormatRemaining(_teamsService.CardRequestRemainingTime));
+        }
+        else
+        {
+            ProfileImageView.ShowOthersProfileImage(entry.SenderId, entry.AvatarId);
+            ProfileFrameView.Initialize(entry.FrameId);
+            SetDailyLimitText();
+            SetSendButtons();
+        }
+
+        RemainingTimeText?.Node.SetActive(entry.FromMe);
+        DailyLimitText?.Node.SetActive(!entry.FromMe);
+        SendButton?.Node.Parent?.SetActive(!entry.FromMe);
+    }
+
+    public override void Recycle()
+    {
+        _viewModel = null;
+        base.Recycle();
+    }
+
+    protected override void OnCreated()
+    {
+        _collectionService = ContextsContainer.Get<CollectionService>();
+        _teamsService = ContextsContainer.Get<TeamsService>();
+        ProfileButton.OnSelectSuccessEvent += OpenProfile;
+        SendButton?.OnSelectSuccessEvent += Send;
+        SendDisabledButton?.OnSelectSuccessEvent += CannotSend;
+        SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnProfileUpdated);
+    }
+
+    protected override void OnEnabled()
+    {
+        _collectionService.OnCardInventoryUpdated += OnInventoryUpdated;
+        _teamsService.OnSentCardCountUpdated += OnSentCountUpdated;
+    }
+
+    protected override void OnDisabled()
+    {
+        _collectionService.OnCardInventoryUpdated -= OnInventoryUpdated;
+        _teamsService.OnSentCardCountUpdated -= OnSentCountUpdated;
+    }
+
+    protected override void OnDestroyed()
+    {
+        ProfileButton.OnSelectSuccessEvent -= OpenProfile;
+        SendButton?.OnSelectSuccessEvent -= Send;
+        SendDisabledButton?.OnSelectSuccessEvent -= CannotSend;
+        SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnProfileUpdated);
+    }
+
+    private void SetDailyLimitText()
+    {
+        var (limit, sent) = (_teamsService.GetCardNumberUserCansSendPerDay(), _teamsService.GetDailySentCardsCount());
+        DailyLimitText?.Text = string.Format(CultureInfo.InvariantCulture, "Daily limit:{0}/{1}", Math.Min(limit, sent), limit);
+    }
+
+    private void SetSendButtons()
+    {
+        if (SendButton is null || SendDisabledButton is null || _viewModel is not { } entry)
+        {
+            return;
+        }
+
+        var canSend = !_teamsService.DailyCardSentLimitReached() && _collectionService.CanSendCard(entry.Text);
+        SendButton.Node.SetActive(canSend);
+        SendDisabledButton.Node.SetActive(!canSend);
+    }
+
+    private void InitializeNameText()
+    {
+        if (_viewModel is { } entry)
+        {
+            var own = ContextsContainer.Get<PlayerService>().GetProfileInfo();
+            ProfileNameStyleView.Initialize(entry.FromMe ? own.nameStyleId : entry.NameStyleId, entry.FromMe ? own.userName : entry.UserName);
+        }
+    }
+
+    private void Send()
+    {
+        if (_viewModel is { } entry)
+        {
+            ContextsContainer.Get<TeamChatService>().SendCard(entry.Text, entry.MessageId, entry.SenderId);
+        }
+    }
+
+    private void CannotSend() => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(
+        (_teamsService.DailyCardSentLimitReached() ? "CollectionDailyCardLimit" : "CollectionNotEnoughCards").Localize(), Vector2.Zero);
+
+    private void OpenProfile()
+    {
+        if (_viewModel is { SenderId.Length: > 0 } entry)
+        {
+            new ShowUserProfileCommand(entry.SenderId, ShowProfileCommandSource.TeamsChat, canShowAddFriend: true).ExecuteAsync().Forget();
+        }
+    }
+
+    private void OnInventoryUpdated()
+    {
+        if (_viewModel is { FromMe: false })
+        {
+            SetSendButtons();
+        }
+    }
+
+    private void OnSentCountUpdated()
+    {
+        if (_viewModel is { FromMe: false })
+        {
+            SetSendButtons();
+            SetDailyLimitText();
+        }
+    }
+
+    private void OnProfileUpdated()
+    {
+        if (_viewModel is { FromMe: true })
+        {
+            ProfileImageView.ShowOwnProfileImage();
+            InitializeNameText();
+        }
+    }
+}
