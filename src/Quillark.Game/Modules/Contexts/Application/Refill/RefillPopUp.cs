@@ -11,6 +11,8 @@ public sealed class RefillPopUp : APopup
 
     internal CountdownLabel NextLife { get; set; } = null!;
 
+    internal FreeLivesButton FreeLives { get; set; } = null!;
+
     private static InventoryService Inventory => ContextsContainer.Get<InventoryService>();
 
     /// <summary>Whether the player has a life to play with. Without one, the popup opens.</summary>
@@ -48,6 +50,15 @@ public sealed class RefillPopUp : APopup
         LifeRewardedButton.SetActive(ContextsContainer.Get<AdService>().ShouldShowLifeRewarded());
         NextLife.Format = timeLeft => AreLivesFull() ? "Full".Localize() : TimeFormatter.FormatDigitalWatchDuration(timeLeft);
         NextLife.Follow(FollowLives);
+        if (FreeLivesButton.ShouldShow())
+        {
+            FreeLives.Show();
+        }
+        else
+        {
+            FreeLives.Hide();
+        }
+
         this.Frame.Refit();
     }
 

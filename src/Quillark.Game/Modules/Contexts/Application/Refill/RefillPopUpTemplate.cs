@@ -15,5 +15,6 @@ internal static class RefillPopUpTemplate
         ]),
         popup.RefillButton = Kit.PriceButton<RefillButton>("Refill", Art.Coin).Below(),
         popup.LifeRewardedButton = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f).Below(0.3f),
+        popup.FreeLives = FreeLivesTemplates.Button().Below(0.3f),
     ]).With(LevelScreenTemplates.PopUpCoinCounter(), MagicPassTemplates.RefillOffer().At(0, -7.95f), Kit.Shield());
 }

@@ -39,6 +39,7 @@ public sealed partial class CollectionService(
     public override void InitializeData()
     {
         TryInitializeCollectionDataMaps();
+        ListenToTeamChat();
         TryFetchCurrentEvent();
         if (IsEventEnabled())
         {

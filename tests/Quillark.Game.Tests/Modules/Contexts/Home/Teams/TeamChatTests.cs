@@ -59,13 +59,66 @@ public sealed class TeamChatTests
         Assert.False(game.Get<TeamsService>().CanRequestHelp);
     }
 
+    [Fact]
+    public void A_card_asked_for_is_sent_once_and_arrives_at_the_next_start_and_a_teammates_request_takes_one_spare()
+    {
+        using var game = GameDriver.InCollection(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        var chat = game.Get<TeamChatService>();
+        game.GiveCards(("gems_1", 3));
+
+        Assert.True(game.Collection.RequestCard("fish_2"));
+        Assert.False(game.Collection.RequestCard("fish_3"));
+        var request = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.CardRequest);
+        Assert.Equal("fish_2", request.Content!.Text);
+        rivalChat.Say(TeamChatMessageType.CardSend, $"{request.MessageId},{game.Get<PlayerService>().GetUserPublicId()},fish_2");
+        game.WaitForChat(() => chat.GetChatHistory().All(line => line.Type != TeamChatMessageType.CardRequest));
+
+        var asked = rivalChat.Say(TeamChatMessageType.CardRequest, "gems_1");
+        game.WaitForChat(() => chat.GetChatHistory().Any(line => line.MessageId == asked));
+        chat.SendCard("gems_1", asked, rival.PublicId);
+        chat.SendCard("gems_1", asked, rival.PublicId);
+        Assert.Equal((2, 1L), (game.Collection.GetCardCount("gems_1"), game.Get<TeamsService>().GetDailySentCardsCount()));
+        var sent = rivalChat.WaitFor(frame => frame.Content is { Type: TeamChatMessageType.CardSend } line && line.SenderId != rival.PublicId);
+        Assert.Equal($"{asked},{rival.PublicId},gems_1", sent.Content!.Text);
+
+        game.KillAndRelaunch();
+        game.WaitUntil(() => game.Collection.GetCardCount("fish_2") == 1, what: "the card sent by the teammate");
+        Assert.Equal(2, game.Collection.GetCardCount("gems_1"));
+    }
+
+    [Fact]
+    public void Out_of_lives_the_player_takes_a_teammates_life_from_the_refill_popup_and_closing_leaves_both_popups()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { Lives = 0 });
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.Get<TeamChatService>().RequestHelp();
+        var request = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
+        rivalChat.Say(TeamChatMessageType.HelpSupport, $"{request.MessageId},{game.Get<PlayerService>().GetUserPublicId()}");
+        game.WaitForChat(() => game.Get<TeamsService>().GetFreeLives().Count == 1);
+
+        Assert.False(RefillPopUp.HasLifeOrOpen());
+        game.WaitForPopUp<RefillPopUp>();
+        game.Tap("FreeLives");
+        game.WaitForPopUp<FreeLivesPopup>();
+        game.Tap("TakeLife");
+        Assert.Equal((1, 0), (game.Lives, game.Get<TeamsService>().GetFreeLives().Count));
+        Assert.Contains("FreeLivesNone".Localize(), game.Texts);
+        game.Tap("Close");
+        game.Advance(0.5f);
+        Assert.False(game.Get<IPopUpService>().IsPopUpOpen(nameof(RefillPopUp)));
+    }
+
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
         var teamId = rival.Post<GetTeamWithMembersResponse>(
             Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.Await(game.Get<TeamsService>().JoinTeam(teamId));
-        game.WaitForChat(() => game.Get<WebSocketManager>().IsSocketOpen && !game.Get<TeamChatService>().IsRefreshing);
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
         return teamId;
     }
 }

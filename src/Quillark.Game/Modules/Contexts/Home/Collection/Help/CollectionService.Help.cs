@@ -8,8 +8,10 @@ public sealed partial class CollectionService
     /// <summary>Cards a player may have asked for at a time.</summary>
     public const int DailyCardRequestLimit = 1;
 
-    /// <summary>Teams are not open in this game yet, so cards are neither asked for nor sent.</summary>
-    private static bool AreTeamsEnabled => false;
+    /// <summary>Cards are asked for and sent in the team chat, so only while the player is in a team.</summary>
+    private static bool AreTeamsEnabled => Teams is { } teams && teams.IsEnabled() && teams.IsUserInTeam;
+
+    private static TeamsService? Teams => ContextsContainer.Find<TeamsService>();
 
     /// <summary>The team chat shows card requests, and handles cards sent, only while this holds.</summary>
     public bool IsCollectionActiveForTeam() => IsEventEnabled() && IsEligible();
@@ -34,11 +36,11 @@ public sealed partial class CollectionService
 
     public int GetDailyCardSendLimit() => DailyCardSendLimit;
 
-    public int GetRemainedDailyCardSendCount() => DailyCardSendLimit;
+    public int GetRemainedDailyCardSendCount() => Math.Max(0, DailyCardSendLimit - (int)(Teams?.GetDailySentCardsCount() ?? 0));
 
     public int GetDailyCardRequestLimit() => DailyCardRequestLimit;
 
-    public int GetRemainedDailyCardRequestCount() => AreTeamsEnabled ? DailyCardRequestLimit : 0;
+    public int GetRemainedDailyCardRequestCount() => AreTeamsEnabled && Teams!.CanRequestCard ? DailyCardRequestLimit : 0;
 
     /// <summary>
     /// Makes the album agree with the backend's book of cards sent and received: a send that never arrived gives its card back, a send
@@ -58,7 +60,25 @@ public sealed partial class CollectionService
     public bool IsUserInTeam() => AreTeamsEnabled;
 
     /// <summary>Posts the request in the team chat; false when it may not be made now.</summary>
-    public bool RequestCard(string cardId) => AreTeamsEnabled && cardId.Length > 0;
+    public bool RequestCard(string cardId) =>
+        AreTeamsEnabled && cardId.Length > 0 && ContextsContainer.Find<TeamChatService>()?.SendCardRequest(cardId) == true;
+
+    /// <summary>The chat tells of every card that the player sent a teammate: the copy leaves the album, and is booked as sent.</summary>
+    private void ListenToTeamChat()
+    {
+        if (ContextsContainer.Find<TeamChatService>() is { } chat)
+        {
+            chat.OnCardSent -= OnCardSent;
+            chat.OnCardSent += OnCardSent;
+        }
+    }
+
+    private void OnCardSent(string messageId, string cardId)
+    {
+        dataService.RemoveCardFromInventory(cardId, 1);
+        dataService.AddSentCard(new CardHelpDataModel { CardId = cardId, MessageId = messageId });
+        EventSender.SendCardSent(CurrencyEarnReason.TeamCardHelp);
+    }
 
     /// <summary>The themes that still miss cards, each with its missing cards in order, gold ones included.</summary>
     public List<TeamsAskCardThemeViewModel> GetMissingCards() =>

@@ -90,10 +90,12 @@ public sealed partial class TeamChatService
         return true;
     }
 
-    /// <summary>Sends a duplicate card for a teammate's request, at most three a day.</summary>
+    /// <summary>Sends a spare card for a teammate's open request, at most three a day.</summary>
     public void SendCard(string cardId, string requestMessageId, string receiverId)
     {
-        if (teamsService.DailyCardSentLimitReached() || !collectionService.CanSendCard(cardId) || !webSocketManager.IsSocketOpen)
+        // Only for a request still open: the first card answers it, and a second tap must not take a second copy.
+        if (teamsService.DailyCardSentLimitReached() || !collectionService.CanSendCard(cardId) || !webSocketManager.IsSocketOpen
+            || !_cardRequests.ContainsKey(requestMessageId))
         {
             return;
         }

@@ -1,0 +1,64 @@
+namespace Quillark.Game.Home;
+
+internal static class FreeLivesTemplates
+{
+    private const float RowHeight = 1.35f;
+    private const float ListHeight = 5.6f;
+
+    /// <summary>The lives from teammates, or what to do without any.</summary>
+    [PopUpTemplate]
+    public static FreeLivesPopup PopUp()
+    {
+        var total = Kit.Text("", 0.62f, TextStyles.On(Palette.Danger));
+        var lives = Kit.ScrollList<FreeLiveViewModel>(Kit.InsetWidth - 0.2f, ListHeight, RowHeight, Row);
+        var rewarded = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
+        var rewardedNoLife = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
+        var request = Kit.Button("FreeLivesAskTeam", Palette.Blue, 4.6f, 1.3f, TeamChatArt.AskLives).Named("AskTeamForLives");
+        var close = Kit.CloseButton();
+        var livesPanel = Kit.Group(
+            Kit.Well(Kit.InsetWidth, ListHeight + 0.2f),
+            lives.ScrollBar.Node,
+            Kit.Group(Kit.Picture(Art.Heart, 0.8f).At(-0.45f, 0), total.At(0.35f, 0)).At(0, ListHeight / 2 + 0.75f),
+            rewarded.Node.At(0, -ListHeight / 2 - 1.0f)).Named("LivesPanel");
+        var requestHolder = Kit.Group(request.Node).At(0, -1.7f).Named("RequestHolder");
+        var noLifePanel = Kit.Group(
+            Kit.Inset(4.2f,
+            [
+                Kit.Picture(TeamChatArt.AskLives, 2f).At(0, 0.75f),
+                Kit.Paragraph("FreeLivesNone", width: Kit.InsetWidth - 0.8f).At(0, -0.95f),
+            ]).At(0, 2.3f),
+            requestHolder,
+            rewardedNoLife.Node.At(0, -3.3f)).Named("NoLifePanel");
+        return Kit.Popup<FreeLivesPopup>("FreeLivesTitle", popup =>
+        {
+            (popup.RewardedButton, popup.RewardedButtonNoLife, popup.TotalFreeLivesText, popup.Lives) = (rewarded, rewardedNoLife, total, lives);
+            (popup.NoLifePanel, popup.LivesPanel, popup.RequestButton, popup.RequestButtonContainer) = (noLifePanel, livesPanel, request, requestHolder);
+            popup.CloseButton = close;
+            return [Kit.Space(ListHeight + 3.2f, livesPanel.At(0, 0.3f), noLifePanel), close];
+        });
+    }
+
+    /// <summary>The button on the popup that offers lives, with the count of lives waiting.</summary>
+    public static FreeLivesButton Button()
+    {
+        var count = Kit.Badge("", 0.55f, Palette.Danger);
+        var button = Kit.Button("FreeLivesFromTeam", Palette.Blue, 4.6f, 1.25f, TeamChatArt.AskLives).Named("FreeLives");
+        return new FreeLivesButton { Button = button, CountText = count.Label, CountContainer = count.Node }
+            .Named("FreeLivesButton").With(button, count.Node.At(2.2f, 0.5f));
+    }
+
+    private static FreeLiveView Row()
+    {
+        var width = Kit.InsetWidth - 0.5f;
+        var picture = Kit.ProfileImage(1.05f);
+        var frame = Kit.ProfileFrame(1.05f);
+        var name = Kit.PlayerName(0.36f, 3.3f, TextAlign.Left);
+        var add = Kit.Button("FreeLivesTake", Palette.Go, 1.8f, 0.9f, Art.Heart).Named("TakeLife");
+        return new FreeLiveView { ProfileImageView = picture, ProfileFrameView = frame, ProfileNameStyleView = name, AddButton = add }
+            .Named("FreeLife").With(
+                Kit.Picture(Skins.Card(Palette.InsetTop, width, RowHeight - 0.12f), width, RowHeight - 0.12f),
+                Kit.Group(picture, frame).At(-width / 2 + 0.72f, 0),
+                name.At(-width / 2 + 1.45f, 0),
+                add.Node.At(width / 2 - 1.1f, 0));
+    }
+}
