@@ -75,6 +75,9 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
         Assert.Equal(ErrorCode.NotFound, (await ann.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
         Assert.Equal(2, (await MyTeam(bob)).Team.MemberCount);
+        var card = (await ann.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = bob.PublicId }))
+            .Profile;
+        Assert.Equal((id, "Quiet Owls"), (card.CurrentTeamId, card.CurrentTeamName));
         var notice = Assert.Single((await History(bob, id)).Messages);
         Assert.Equal(($"2,Bob,Ann,{bob.PublicId}", WebSocketChannels.System, ""), (notice.Content.ChatMessage.Text, notice.Channel, notice.ConnectionId));
     }

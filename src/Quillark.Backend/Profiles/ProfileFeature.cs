@@ -33,6 +33,8 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     private GetUserPlayerProfileResponse Describe(Player player)
     {
         var firstTries = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins;
+        var teams = Backend.Get<TeamsFeature>().Store;
+        var team = teams.MembershipOf(player) is { } member ? teams.Find(member.TeamId) : null;
         return new GetUserPlayerProfileResponse
         {
             Profile = new UserPlayerProfile
@@ -48,6 +50,9 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
                 NameStyle = player.NameStyle.IdAt(Backend.Now),
                 FirstTryWinCount = firstTries,
                 Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, firstTries),
+                CurrentTeamId = team?.PublicId ?? "",
+                CurrentTeamName = team?.Name ?? "",
+                CurrentTeamBadge = team?.Badge ?? 0,
             },
         };
     }
