@@ -22,6 +22,7 @@ public static class DesktopGame
         // Both go on in the background while the window opens.
         QuillarkGame.WarmUp();
         using var backend = options is { IsOffline: false, BackendAddress: null } ? StartBackend(options.DataFolder) : null;
+        using var admin = options is { IsEditor: true, AdminAddress: null } ? StartAdmin() : null;
         using var window = new GameWindow(options.WindowHeight);
         using var network = new SystemNetwork();
         using var stage = new Stage();
@@ -36,6 +37,7 @@ public static class DesktopGame
             Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
             IsDeveloper = options.IsDeveloper,
             IsEditor = options.IsEditor,
+            AdminAddress = options.AdminAddress ?? admin?.Address,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
             Platform = new PlatformServices { FileDialog = new WindowFileDialog(window) },
         });
@@ -52,6 +54,19 @@ public static class DesktopGame
         catch (SocketException error)
         {
             Console.Error.WriteLine($"The backend cannot listen, so the game is offline: {error.Message}");
+            return null;
+        }
+    }
+
+    private static AdminHost? StartAdmin()
+    {
+        try
+        {
+            return AdminHost.Start(new AdminOptions());
+        }
+        catch (SocketException error)
+        {
+            Console.Error.WriteLine($"The admin service cannot listen, so the editor cannot solve or deal levels: {error.Message}");
             return null;
         }
     }

@@ -18,6 +18,7 @@ public sealed record DesktopOptions
           --offline        use no backend
           --developer      F1 opens the developer options
           --editor         open the level editor (default data folder: one of its own)
+          --admin URL      with --editor: use this admin service to solve and deal levels (default: one started inside)
           --help           show this text
         """;
 
@@ -33,6 +34,9 @@ public sealed record DesktopOptions
     public bool IsEditor { get; init; }
 
     public Uri? BackendAddress { get; init; }
+
+    /// <summary>The level designers' admin service; none starts one inside the editor.</summary>
+    public Uri? AdminAddress { get; init; }
 
     public bool IsOffline { get; init; }
 
@@ -53,7 +57,8 @@ public sealed record DesktopOptions
             options = option switch
             {
                 "--data-dir" => options with { DataFolder = TakeValue(option, rest) },
-                "--backend" => options with { BackendAddress = ParseAddress(TakeValue(option, rest)) },
+                "--backend" => options with { BackendAddress = ParseAddress(option, TakeValue(option, rest)) },
+                "--admin" => options with { AdminAddress = ParseAddress(option, TakeValue(option, rest)) },
                 "--offline" => options with { IsOffline = true },
                 "--developer" => options with { IsDeveloper = true },
                 "--editor" => options with { IsEditor = true },
@@ -72,8 +77,8 @@ public sealed record DesktopOptions
             ? value
             : throw new LaunchException($"{option} needs a value.");
 
-    private static Uri ParseAddress(string text) =>
+    private static Uri ParseAddress(string option, string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
             ? address
-            : throw new LaunchException($"--backend needs an address that begins with http:// or https://, not '{text}'.");
+            : throw new LaunchException($"{option} needs an address that begins with http:// or https://, not '{text}'.");
 }

@@ -11,6 +11,7 @@ namespace Quillark.Backend;
 internal static class CommandLine
 {
     private const int DefaultPort = 5180;
+    private const int DefaultAdminPort = 5181;
 
     private const string Usage = """
         Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [--public-address URL] [VERB]
@@ -21,6 +22,7 @@ internal static class CommandLine
 
         Verbs, which also work while a game or a backend is running:
           serve                     answer games until Ctrl+C (the default)
+          admin                     answer level editors' solve, check, pace and deal requests until Ctrl+C (default port 5181)
           players                   list the players and their ids
           ban ID, unban ID
           force-fetch ID            make the player's game take over the backend's save
@@ -51,7 +53,14 @@ internal static class CommandLine
         var options = new BackendOptions(Path.Combine(TakeOption(words, "--data-dir") ?? BackendOptions.DefaultGameFolder, "backend"));
         try
         {
-            var endPoint = IPEndPoint.Parse(TakeOption(words, "--listen") ?? $"{IPAddress.Loopback}:{DefaultPort}");
+            var listen = TakeOption(words, "--listen");
+            if (words is ["admin"])
+            {
+                ServeAdmin(new AdminOptions { EndPoint = IPEndPoint.Parse(listen ?? $"{IPAddress.Loopback}:{DefaultAdminPort}") }, output);
+                return 0;
+            }
+
+            var endPoint = IPEndPoint.Parse(listen ?? $"{IPAddress.Loopback}:{DefaultPort}");
             var publicAddress = TakeOption(words, "--public-address") is { } address ? new Uri(address, UriKind.Absolute) : null;
             if (words is [] or ["serve"])
             {
@@ -157,12 +166,25 @@ internal static class CommandLine
 
     private static void Serve(BackendOptions options, TextWriter output)
     {
-        using var stop = new ManualResetEventSlim();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var host = BackendHost.Start(options);
         host.Ready.GetAwaiter().GetResult();
         output.WriteLine($"Serving {options.DataFolder}. Start games with --backend {host.Address}");
+        WaitForStop();
+    }
+
+    private static void ServeAdmin(AdminOptions options, TextWriter output)
+    {
+        using var host = AdminHost.Start(options);
+        host.Ready.GetAwaiter().GetResult();
+        output.WriteLine($"Serving level editors. Start them with --editor --admin {host.Address}");
+        WaitForStop();
+    }
+
+    private static void WaitForStop()
+    {
+        using var stop = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         stop.Wait();
 
         void Stop(PosixSignalContext signal)

@@ -24,6 +24,8 @@ public enum BackendCondition
 /// <summary>The network between a driven game and its backend, which a test can spoil.</summary>
 public sealed class BackendLink : INetwork, IDisposable
 {
+    private const int MaxSentKept = 200;
+
     private readonly SystemNetwork _network = new();
     private readonly NoNetwork _noNetwork = new();
     private readonly List<WebSocket> _sockets = [];
@@ -51,8 +53,21 @@ public sealed class BackendLink : INetwork, IDisposable
     /// <summary>The path of every request that the game tried to send, in order.</summary>
     public IReadOnlyList<string> Requests => _requests;
 
+    /// <summary>The last requests that the game tried to send, with the names of their headers and their text bodies, in order.</summary>
+    public List<(string Path, IReadOnlyList<string> Headers, string Body)> Sent { get; } = [];
+
     public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
     {
+        // A soak sends thousands; the last few are what a test looks at.
+        if (Sent.Count >= MaxSentKept)
+        {
+            Sent.RemoveAt(0);
+        }
+
+        Sent.Add((
+            request.RequestUri!.AbsolutePath,
+            [.. request.Headers.Select(header => header.Key)],
+            request.Content is StringContent text ? await text.ReadAsStringAsync(cancellation) : ""));
         switch (Record(request.RequestUri!))
         {
             case BackendCondition.Absent:

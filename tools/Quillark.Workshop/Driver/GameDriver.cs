@@ -11,6 +11,7 @@ public sealed partial class GameDriver : IDisposable
 {
     private readonly GameSetup _setup;
     private readonly BackendHost _backend;
+    private readonly AdminHost? _admin;
     private readonly string _root = Directory.CreateTempSubdirectory("quillark-").FullName;
     private Stage? _stage;
 
@@ -26,6 +27,7 @@ public sealed partial class GameDriver : IDisposable
             Clock = Calendar,
             OnError = error => Complain($"The backend failed: {error}"),
         });
+        _admin = setup.IsEditor ? AdminHost.Start(setup.Admin with { OnError = error => Complain($"The admin service failed: {error}") }) : null;
     }
 
     /// <summary>The data folder.</summary>
@@ -116,6 +118,7 @@ public sealed partial class GameDriver : IDisposable
             Backend = (_backend.Address, Link),
             IsDeveloper = _setup.IsDeveloper,
             IsEditor = _setup.IsEditor,
+            AdminAddress = _admin?.Address,
             OwnBackend = new OwnBackend(_backend),
             Platform = MakePlatform(),
         });
@@ -221,6 +224,7 @@ public sealed partial class GameDriver : IDisposable
         _isReleased = true;
         Link.Dispose();
         _backend.Dispose();
+        _admin?.Dispose();
         DirectoryUtils.DeleteDirectory(_root);
     }
 

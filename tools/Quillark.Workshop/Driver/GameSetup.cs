@@ -1,3 +1,5 @@
+using Quillark.Backend;
+
 namespace Quillark.Workshop;
 
 /// <summary>The state of the world in which a driven game is first launched. Features add properties from files of their own.</summary>
@@ -36,6 +38,9 @@ public sealed partial record GameSetup
 
     /// <summary>Runs the game as the level editor.</summary>
     public bool IsEditor { get; init; }
+
+    /// <summary>The admin service that an editor's game talks to; one is started for every editor.</summary>
+    public AdminOptions Admin { get; init; } = new() { Seed = 1 };
 
     public int Seed { get; init; } = 1;
 

@@ -40,6 +40,18 @@ internal static class EditorScreens
         game.Advance(1.5f);
     });
 
+    /// <summary>The pace of a shipped level, drawn by the admin service over the board.</summary>
+    [Screen("editor-pace")]
+    public static GameDriver Pace() => GameDriver.AtEditor().Then(game =>
+    {
+        game.PasteEditorLevel(CatalogueFiles.Read([30])[0].Level);
+        game.Tap("EditorSolve");
+        game.Tap("EditorPace");
+        game.WaitFor("EditorPaceGraph");
+        game.WaitUntil(() => game.Find<EditorDrawingButtons>()!.SolveLamp.Color != Color.White);
+        game.Advance(0.3f);
+    });
+
     public static void PaintSmallLevel(GameDriver game)
     {
         game.Tap("EditorCell");

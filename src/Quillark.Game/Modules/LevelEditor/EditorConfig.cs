@@ -22,4 +22,12 @@ public sealed record EditorConfig
 
     /// <summary>How strongly a hover preview shows.</summary>
     public float PreviewOpacity { get; init; } = 0.45f;
+
+    /// <summary>A solve or a deal may take the admin service this long; a hard level keeps its solver busy for minutes.</summary>
+    public float AdminExchangeSeconds { get; init; } = 300;
+
+    public float AdminConnectSeconds { get; init; } = 20;
+
+    /// <summary>The pace picture's own limit, well under a solve's.</summary>
+    public float PaceSeconds { get; init; } = 60;
 }

@@ -4,7 +4,7 @@ namespace Quillark.Game.LevelEditor;
 /// The toolbar: a button per place tool, the eraser and the edit tool. It only offers what the top frame allows, deselects a tool
 /// that a new frame does not, and names the chosen tool on the status line.
 /// </summary>
-public sealed class EditorDrawingButtons : Component
+public sealed partial class EditorDrawingButtons : Component
 {
     private readonly List<(Button Button, Func<IEditorTool> Tool, string Term)> _toolButtons = [];
     private BoardContext? _boardContext;

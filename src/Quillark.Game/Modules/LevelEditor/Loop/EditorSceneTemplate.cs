@@ -66,6 +66,8 @@ internal static class EditorSceneTemplate
                     .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
                 Kit.Plate("EditorTitle", 4.6f, 0.9f).At(-1.6f, 9.55f),
                 TestButton(scene.EditorButtons),
+                AdminBarTemplate.Build(buttons).At(0, 7.85f),
+                AdminBarTemplate.PaceGraph(buttons, config.BoardSize.X * config.CellSize).At(config.BoardCenter),
                 Toolbar(buttons),
                 LevelButtons(scene.EditorButtons),
                 DetailsTemplates.Build(scene.DetailsMenu),

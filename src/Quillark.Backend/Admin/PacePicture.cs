@@ -1,0 +1,138 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Quillark.Puzzles;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// The pace of a level as a picture: one bar for each block that leaves, as tall as the moves that only made room before it. A level
+/// that paces well climbs and falls; one long bar is a wall the player hits.
+/// </summary>
+internal static class PacePicture
+{
+    public const int Width = 640;
+    public const int Height = 280;
+
+    private const int Margin = 24;
+    private const int Gap = 6;
+
+    private const uint Sky = 0x2E2485FF;
+    private const uint Line = 0x8E86E8FF;
+    private const uint Faint = 0x4A37B8FF;
+    private const uint Bar = 0xFF8A1FFF;
+    private const uint BarTop = 0xFFC21FFF;
+
+    /// <summary>For each exit in order, the moves aside since the exit before it.</summary>
+    public static List<int> AsidePerExit(IEnumerable<PuzzleMove> moves)
+    {
+        var (exits, aside) = (new List<int>(), 0);
+        foreach (var move in moves)
+        {
+            if (move.Exits)
+            {
+                exits.Add(aside);
+                aside = 0;
+            }
+            else
+            {
+                aside++;
+            }
+        }
+
+        return exits;
+    }
+
+    public static byte[] Draw(IReadOnlyList<int> asidePerExit)
+    {
+        var pixels = new uint[Width * Height];
+        Array.Fill(pixels, Sky);
+        var tallest = Math.Max(1, asidePerExit.DefaultIfEmpty().Max());
+        var (bottom, top) = (Height - Margin, Margin);
+        var unit = (bottom - top) / (float)tallest;
+
+        // A faint line for every move aside, or every fifth once there are many.
+        var step = tallest > 10 ? 5 : 1;
+        for (var moves = step; moves <= tallest; moves += step)
+        {
+            Fill(pixels, Margin, bottom - (int)(moves * unit), Width - Margin, bottom - (int)(moves * unit) + 1, Faint);
+        }
+
+        var pitch = (Width - (2 * Margin)) / (float)Math.Max(1, asidePerExit.Count);
+        for (var exit = 0; exit < asidePerExit.Count; exit++)
+        {
+            var (left, right) = (Margin + (int)(exit * pitch) + (Gap / 2), Margin + (int)((exit + 1) * pitch) - (Gap / 2));
+            var barTop = bottom - Math.Max(3, (int)(asidePerExit[exit] * unit));
+            Fill(pixels, left, barTop, right, bottom, Bar);
+            Fill(pixels, left, barTop, right, Math.Min(bottom, barTop + 3), BarTop);
+        }
+
+        Fill(pixels, Margin, bottom, Width - Margin, bottom + 2, Line);
+        return Png(pixels, Width, Height);
+    }
+
+    private static void Fill(uint[] pixels, int left, int top, int right, int bottom, uint rgba)
+    {
+        for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+        {
+            Array.Fill(pixels, rgba, (y * Width) + Math.Max(0, left), Math.Max(0, Math.Min(Width, right) - Math.Max(0, left)));
+        }
+    }
+
+    private static byte[] Png(uint[] rgba, int width, int height)
+    {
+        var rows = new byte[height * ((width * 4) + 1)];
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * ((width * 4) + 1);
+            for (var x = 0; x < width; x++)
+            {
+                BinaryPrimitives.WriteUInt32BigEndian(rows.AsSpan(row + 1 + (x * 4)), rgba[(y * width) + x]);
+            }
+        }
+
+        using var compressed = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            zlib.Write(rows);
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 6);
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream png, string type, byte[] data)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        png.Write(number);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        png.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typed));
+        png.Write(number);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var value in bytes)
+        {
+            crc ^= value;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return ~crc;
+    }
+}

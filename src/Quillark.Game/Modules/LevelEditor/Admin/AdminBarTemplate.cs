@@ -1,0 +1,65 @@
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>The row above the board that asks the admin service about the level, and what it shows of the answers.</summary>
+internal static class AdminBarTemplate
+{
+    private const float Height = 0.8f;
+    private const float Width = 1.28f;
+    private const float Pitch = 1.34f;
+    private const float Shift = -0.55f;
+    private const float LampSize = 0.26f;
+
+    public static Node Build(EditorDrawingButtons buttons)
+    {
+        buttons.SolveLamp = Lamp();
+        buttons.FeasibleLamp = Lamp();
+        buttons.DoorCountField = Kit.TextField("EditorDoorCount", limit: 2, width: 0.9f).Named("EditorDoorCount");
+        buttons.BlockCountText = Kit.Text("", 0.3f, TextStyles.Light, width: 9f).Named("EditorItemCount");
+        buttons.BlockCountText.Node.SetActive(false);
+        (string Term, Action Press, SpriteRenderer? Lamp)[] row =
+        [
+            ("EditorSolve", buttons.SolveLevelButton, buttons.SolveLamp),
+            ("EditorFeasible", buttons.FeasibleLevelButton, buttons.FeasibleLamp),
+            ("EditorPace", buttons.GeneratePaceGraph, null),
+            ("EditorTemplate", buttons.CreateTemplateTestLevel, null),
+            ("EditorDoors", buttons.CreateRandomDoorTestLevel, null),
+            ("EditorCount", buttons.SetItemCountButton, null),
+        ];
+        var bar = new Node("AdminBar");
+        for (var i = 0; i < row.Length; i++)
+        {
+            var (term, press, lamp) = row[i];
+            var button = Kit.Button(term, Palette.Neutral, Width, Height).Named(term);
+            button.OnSelectSuccessEvent += press;
+            var x = ((i - 2.5f) * Pitch) + Shift;
+            button.At(x, 0).Spawn(bar);
+            lamp?.At(x + (Width / 2) - 0.2f, (Height / 2) - 0.16f).Spawn(bar);
+        }
+
+        buttons.DoorCountField.At((3.5f * Pitch) + Shift, 0).Spawn(bar);
+        buttons.BlockCountText.At(0, -0.62f).Spawn(bar);
+        return bar;
+    }
+
+    private static SpriteRenderer Lamp() =>
+        Kit.Picture(Skins.Round(Color.White, LampSize), LampSize).Tinted(Palette.Disabled).Named("Lamp");
+
+    // Laid over the board, which it explains: one bar for each block that leaves, as tall as the moves that only made room before it.
+    public static Node PaceGraph(EditorDrawingButtons buttons, float boardSide)
+    {
+        var picture = Kit.Picture(null).Named("EditorPacePicture");
+        var room = new Vector2(boardSide - 0.8f, (boardSide / 2) - 1.4f);
+        var view = new PaceGraphView(picture, room);
+        buttons.PaceGraph = view;
+        var close = Kit.CloseButton().Named("EditorPaceClose");
+        close.OnSelectSuccessEvent += buttons.ClosePaceGraph;
+        return new Node(
+            "EditorPaceGraph",
+            Kit.Panel(boardSide, (boardSide / 2) + 0.6f, Palette.Panel),
+            Kit.Label("EditorPaceTitle", 0.45f).At(0, (boardSide / 4) - 0.15f),
+            Kit.Well(room.X + 0.3f, room.Y + 0.3f).At(0, -0.35f),
+            picture.At(0, -0.35f),
+            Kit.Label("EditorPaceCaption", 0.28f, TextStyles.Light).At(0, -(boardSide / 4) + 0.05f),
+            close.At((boardSide / 2) - 0.45f, (boardSide / 4) + 0.2f)).And(view).Grouped(0, Layers.PopUp);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Quillark.Game.LevelEditor;
+
+/// <summary>What the admin service answered: its status and body, or why nothing came.</summary>
+public sealed record AdminAnswer(int StatusCode, byte[] Body, string Message)
+{
+    public bool IsSuccess => StatusCode is >= 200 and < 300;
+
+    public string Text => Encoding.UTF8.GetString(Body);
+}
+
+/// <summary>
+/// Talks to the level designers' admin service. It is not the game backend: nothing of the player goes there, neither the login token
+/// nor the device's headers, only the level in question.
+/// </summary>
+public sealed class AdminClient(Uri? baseAddress, EditorConfig config)
+{
+    private const int NoAnswer = ClientStatusCode.RequestException;
+
+    public Uri? BaseAddress => baseAddress;
+
+    public string UrlOf(string path, string query = "") => baseAddress is null ? path : new UriBuilder(baseAddress) { Path = path, Query = query }.Uri.ToString();
+
+    public Task<AdminAnswer> PostJsonAsync(string path, string json, string query = "") =>
+        SendAsync(HttpMethod.Post, path, query, json, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
+
+    public Task<AdminAnswer> GetAsync(string path) =>
+        SendAsync(HttpMethod.Get, path, "", null, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
+
+    /// <summary>The pace picture takes no five minutes to draw; a service that has gone quiet is given up on sooner.</summary>
+    public Task<AdminAnswer> PostPaceAsync(string body) =>
+        SendAsync(HttpMethod.Post, AdminRoutes.Pace, "", body, new ExchangeLimits(config.PaceSeconds, config.AdminConnectSeconds));
+
+    private async Task<AdminAnswer> SendAsync(HttpMethod method, string path, string query, string? json, ExchangeLimits limits)
+    {
+        if (baseAddress is null)
+        {
+            await Wait.NextFrame();
+            return new AdminAnswer(NoAnswer, [], "No admin service is set for this editor.");
+        }
+
+        using var request = new HttpRequestMessage(method, UrlOf(path, query));
+        if (json is not null)
+        {
+            request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        }
+
+        try
+        {
+            using var response = await BackendConnection.Network.SendAsync(request, limits, CancellationToken.None);
+            var body = await response.Content.ReadAsByteArrayAsync();
+            return new AdminAnswer((int)response.StatusCode, body, response.ReasonPhrase ?? "");
+        }
+        catch (Exception error) when (error is HttpRequestException or OperationCanceledException or IOException)
+        {
+            return new AdminAnswer(NoAnswer, [], error.Message);
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Quillark.Game.LevelEditor;
+
+// The toolbar's questions to the admin service, and the item count. Each kind of request runs one at a time; a level that the service
+// deals only replaces the edited one once it has been read, and never while a test plays.
+public sealed partial class EditorDrawingButtons
+{
+    public const int DefaultRandomDoorCount = 9;
+
+    private static readonly Color Asking = new(1, 235 / 255f, 4 / 255f, 1);
+    private static readonly Color Yes = new(0, 1, 0, 1);
+    private static readonly Color No = new(1, 0, 0, 1);
+    private static readonly Color Unanswered = new(1, 1, 1, 1);
+
+    private bool _isInfoActive;
+    private bool _isSolving;
+    private bool _isFeasibilityChecking;
+    private bool _isPaceGenerating;
+    private bool _isTemplateGenerating;
+    private bool _isRandomDoorGenerating;
+
+    /// <summary>Lights beside the solve and check buttons: yellow while asking, then green, red, or white for no answer.</summary>
+    public SpriteRenderer SolveLamp { get; set; } = null!;
+
+    /// <inheritdoc cref="SolveLamp"/>
+    public SpriteRenderer FeasibleLamp { get; set; } = null!;
+
+    public InputField? DoorCountField { get; set; }
+
+    public TextRenderer BlockCountText { get; set; } = null!;
+
+    public PaceGraphView? PaceGraph { get; set; }
+
+    public bool IsInfoActive => _isInfoActive;
+
+    private static EditorManager Manager => ContextsContainer.EditorContext!.Container.GetInstance<EditorManager>();
+
+    private static AdminClient Client => ContextsContainer.EditorContext!.Container.GetInstance<AdminClient>();
+
+    public void SolveLevelButton()
+    {
+        if (!_isSolving)
+        {
+            _isSolving = true;
+            AskVerdictAsync(AdminRoutes.Solve, SolveLamp, "SolveLevel request failed!", _ => { }, () => _isSolving = false).Forget();
+        }
+    }
+
+    public void FeasibleLevelButton()
+    {
+        if (!_isFeasibilityChecking)
+        {
+            _isFeasibilityChecking = true;
+            AskVerdictAsync(AdminRoutes.Feasibility, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, () => _isFeasibilityChecking = false)
+                .Forget();
+        }
+    }
+
+    public void GeneratePaceGraph()
+    {
+        if (!_isPaceGenerating)
+        {
+            _isPaceGenerating = true;
+            PaceAsync().Forget();
+        }
+    }
+
+    public void ClosePaceGraph() => PaceGraph?.Hide();
+
+    public void CreateTemplateTestLevel()
+    {
+        if (!_isTemplateGenerating)
+        {
+            _isTemplateGenerating = true;
+            DealAsync(
+                () => Client.GetAsync(AdminRoutes.RandomTemplate),
+                "GetTemplate",
+                () => _isTemplateGenerating = false).Forget();
+        }
+    }
+
+    public void CreateRandomDoorTestLevel()
+    {
+        if (!_isRandomDoorGenerating)
+        {
+            _isRandomDoorGenerating = true;
+            DealAsync(
+                () => Client.PostJsonAsync(AdminRoutes.RandomDoor, GetLevelJsonAsObject(Manager).ToString(Formatting.None), RandomDoorQuery()),
+                "GetRandomDoorTemplate",
+                () => _isRandomDoorGenerating = false,
+                rawLog: "GetRandomDoor raw response: ").Forget();
+        }
+    }
+
+    /// <summary>Shows or hides how many blocks, layers included, doors and colours the level has; counted when it is shown.</summary>
+    public void SetItemCountButton()
+    {
+        StartAdminRequest();
+        if (_boardContext is not { FrameType: LevelFrameType.Normal } boardContext)
+        {
+            return;
+        }
+
+        if (_isInfoActive)
+        {
+            _isInfoActive = false;
+            BlockCountText.Node.SetActive(false);
+            return;
+        }
+
+        _isInfoActive = true;
+        BlockCountText.Node.SetActive(true);
+        if (Manager.BoardContext?.Level is not { } level)
+        {
+            return;
+        }
+
+        var (blocks, blockColors) = (0, new HashSet<BlockColorType>());
+        foreach (var container in boardContext.ItemEditControllerRegistry.All.OfType<IBlockContainer>())
+        {
+            foreach (var block in container.EnumerateBlocks(level))
+            {
+                blocks += 1 + (block.IsLayerExists ? 1 : 0) + (block.StackedLayerBlockColorTypes?.Count ?? 0);
+                blockColors.Add(block.BlockColorType);
+                if (block.IsLayerExists)
+                {
+                    blockColors.Add(block.LayerBlockColorType);
+                }
+
+                blockColors.UnionWith(block.StackedLayerBlockColorTypes ?? []);
+            }
+        }
+
+        var doors = level.DoorModels ?? [];
+        var doorColors = doors.Select(door => door.BlockColorType).Distinct().Count();
+        BlockCountText.Text = $"Blocks: {blocks} Doors: {doors.Count} Block Colors: {blockColors.Count} Door Colors: {doorColors}";
+    }
+
+    /// <summary>The level as the admin service takes it: the level object without its own type tag, its records keeping theirs.</summary>
+    internal static JObject GetLevelJsonAsObject(EditorManager manager)
+    {
+        var level = JObject.Parse(manager.GetLevelJsonAsString());
+        level.Remove("$type");
+        return level;
+    }
+
+    /// <summary>The one JSON object of an answer, written without indentation; none for anything else.</summary>
+    internal static string? ExtractLevelJson(string text)
+    {
+        try
+        {
+            return JToken.Parse(text) is JObject level ? level.ToString(Formatting.None) : null;
+        }
+        catch (JsonException error)
+        {
+            GameLog.Error("GetTemplate: failed to parse response JSON. " + error.Message);
+            return null;
+        }
+    }
+
+    internal string RandomDoorQuery() =>
+        $"doors={(int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount)}";
+
+    private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
+
+    private static void TellFeasibility(GetSolutionResponseModel verdict) => Inform(verdict switch
+    {
+        { IsSolvable: true } => "The checker finds nothing wrong with the level.",
+        { Problem: { } problem, Cell: { } cell } => $"Not feasible: {problem} at {cell.ToCell()}.",
+        { Problem: { } problem } => $"Not feasible: {problem}.",
+        _ => "Not feasible.",
+    });
+
+    // A whole-level request starts from the whole level, with no tool in hand.
+    private void StartAdminRequest()
+    {
+        Manager.ReturnToNormalMode();
+        _inputSystem?.SelectInputNone();
+    }
+
+    private async Task AskVerdictAsync(string path, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action done)
+    {
+        try
+        {
+            StartAdminRequest();
+            GameLog.Info("Copying Level...");
+            var request = new GetSolutionRequestModel { IsLogRequested = false, LevelModel = GetLevelJsonAsObject(Manager) };
+            lamp.Color = Asking;
+            var answer = await Client.PostJsonAsync(path, JsonConvert.SerializeObject(request));
+            if (!answer.IsSuccess)
+            {
+                GameLog.Error($"{failure} StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
+                lamp.Color = Unanswered;
+                return;
+            }
+
+            var verdict = JsonConvert.DeserializeObject<GetSolutionResponseModel>(answer.Text)
+                ?? throw new JsonSerializationException("The answer is empty.");
+            lamp.Color = verdict.IsSolvable ? Yes : No;
+            tell(verdict);
+        }
+        catch (JsonException error)
+        {
+            GameLog.Error($"{failure} {error.Message}");
+            lamp.Color = Unanswered;
+        }
+        finally
+        {
+            done();
+        }
+    }
+
+    private async Task PaceAsync()
+    {
+        try
+        {
+            StartAdminRequest();
+            var answer = await Client.PostPaceAsync(PaceAnalyzerRequestModel.Body(Manager.GetLevelJsonAsString()));
+            if (answer.IsSuccess)
+            {
+                ShowPaceGraph(answer.Body);
+            }
+            else
+            {
+                GameLog.Error($"Pace analyzer request failed! StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
+            }
+        }
+        finally
+        {
+            _isPaceGenerating = false;
+        }
+    }
+
+    private void ShowPaceGraph(byte[] png)
+    {
+        if (PaceGraph is null)
+        {
+            return;
+        }
+
+        if (Sprite.FromImage("PaceGraph", png) is { } picture)
+        {
+            PaceGraph.Show(picture);
+        }
+        else
+        {
+            GameLog.Error("Failed to load pace graph PNG!");
+        }
+    }
+
+    private async Task DealAsync(Func<Task<AdminAnswer>> ask, string what, Action done, string? rawLog = null)
+    {
+        try
+        {
+            StartAdminRequest();
+            var answer = await ask();
+            if (rawLog is not null)
+            {
+                GameLog.Info(rawLog + answer.Text);
+            }
+
+            if (!answer.IsSuccess || answer.Body.Length == 0)
+            {
+                GameLog.Error($"{what} request failed! StatusCode: {answer.StatusCode} Message: {answer.Message}");
+                return;
+            }
+
+            if (ExtractLevelJson(answer.Text) is not { } level)
+            {
+                GameLog.Error($"{what}: could not find level data in response. Body: " + answer.Text);
+                return;
+            }
+
+            LoadDealtLevel(level);
+        }
+        finally
+        {
+            done();
+        }
+    }
+
+    /// <summary>
+    /// An answer may arrive long after the press. During a test it is dropped, or it would land in the level being played and then
+    /// be lost on the return; otherwise the board first goes back to its whole level and no tool, as at the press.
+    /// </summary>
+    private void LoadDealtLevel(string level)
+    {
+        if (!EditorMode.IsOnEditorContext)
+        {
+            GameLog.Warning("A level dealt by the admin service arrived during a test and was dropped.");
+            return;
+        }
+
+        StartAdminRequest();
+        try
+        {
+            Manager.LoadLevel(level);
+        }
+        catch (JsonException error)
+        {
+            Inform($"Could not read the dealt level, so the level is as it was: {error.Message}");
+        }
+    }
+}

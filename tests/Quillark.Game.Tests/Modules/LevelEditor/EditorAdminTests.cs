@@ -1,0 +1,168 @@
+using Newtonsoft.Json.Linq;
+using Quillark.Backend;
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorAdminTests
+{
+    private static readonly Color Green = new(0, 1, 0, 1);
+    private static readonly Color Red = new(1, 0, 0, 1);
+    private static readonly Color White = new(1, 1, 1, 1);
+
+    public static TheoryData<bool, int, string> Verdicts => new()
+    {
+        { false, 1_000_000, "green" },
+        { true, 1_000_000, "red" },
+        { false, 1, "white" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void Solve_lights_green_for_a_shipped_level_red_for_a_colour_without_a_door_and_white_when_the_budget_runs_out(
+        bool dropBlueDoors, int positions, string light)
+    {
+        using var game = GameDriver.Start(new GameSetup { IsEditor = true, Admin = new AdminOptions { SolvePositions = positions } });
+        var level = ShippedLevel();
+        if (dropBlueDoors)
+        {
+            level.DoorModels.RemoveAll(door => door.BlockColorType == level.BlockModels[0].BlockColorType);
+        }
+
+        game.PasteEditorLevel(level);
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var toolbar = game.Find<EditorDrawingButtons>()!;
+        // A double click lands in one frame.
+        toolbar.SolveLevelButton();
+        toolbar.SolveLevelButton();
+        game.WaitUntil(() => toolbar.SolveLamp.Color != new Color(1, 235 / 255f, 4 / 255f, 1));
+
+        Assert.Equal(light switch { "green" => Green, "red" => Red, _ => White }, toolbar.SolveLamp.Color);
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        // One request for two presses, with nothing of the player in it, and the level without its own type tag.
+        var sent = Assert.Single(game.Link.Sent, request => request.Path == AdminRoutes.Solve);
+        Assert.DoesNotContain(sent.Headers, header => header is "Authorization" || header.StartsWith("X-Device", StringComparison.Ordinal)
+            || header == "X-Client-ID");
+        var body = JObject.Parse(sent.Body);
+        Assert.False(body.Value<bool>("is_log_requested"));
+        var levelObject = (JObject)body["level_model"]!;
+        Assert.NotEqual("$type", levelObject.Properties().First().Name);
+        Assert.Equal("$type", ((JObject)levelObject["BMS"]![0]!).Properties().First().Name);
+    }
+
+    [Fact]
+    public void The_check_names_the_problem_and_the_pace_is_drawn_over_the_board()
+    {
+        using var game = GameDriver.AtEditor();
+        var level = ShippedLevel();
+        level.DoorModels.RemoveAll(door => door.BlockColorType == level.BlockModels[0].BlockColorType);
+        game.PasteEditorLevel(level);
+        var toolbar = game.Find<EditorDrawingButtons>()!;
+
+        game.Tap("EditorFeasible");
+        game.WaitUntil(() => toolbar.FeasibleLamp.Color == Red);
+        Assert.StartsWith("Not feasible: ", game.Find<EditorStatusLine>()!.Text);
+
+        game.PasteEditorLevel(ShippedLevel());
+        game.Tap("EditorPace");
+        game.WaitFor("EditorPaceGraph");
+        Assert.NotNull(toolbar.PaceGraph!.Picture);
+        Assert.DoesNotContain(game.Link.Sent.Single(request => request.Path == AdminRoutes.Pace).Headers, header => header == "Authorization");
+        Assert.StartsWith("{\"level_model\": {\"$type\"", game.Link.Sent.Single(request => request.Path == AdminRoutes.Pace).Body);
+        game.Tap("EditorPaceClose");
+        Assert.False(toolbar.PaceGraph.IsShown);
+    }
+
+    [Fact]
+    public void A_dealt_template_and_dealt_doors_replace_the_level_and_a_bad_answer_keeps_it()
+    {
+        using var game = GameDriver.AtEditor();
+        var manager = game.Find<EditorManager>()!;
+        game.Tap("EditorTemplate");
+        game.WaitUntil(() => game.EditorBoard.Level.WallModels.Count > 0);
+        Assert.Single(game.EditorBoard.Level.BoardStartingPositions);
+        Assert.NotEmpty(manager.SpawnedViews);
+
+        game.PasteEditorLevel(ShippedLevel());
+        game.Tap("EditorDoorCount");
+        game.Type("3");
+        game.Tap("EditorDoors");
+        game.WaitUntil(() => game.EditorBoard.Level.DoorModels.Count == 3);
+
+        // Too many doors, an error page and a captive portal all leave the level as it was.
+        var dealt = manager.GetLevelJsonAsString();
+        game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "40";
+        game.Tap("EditorDoors");
+        game.Advance(1);
+        game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Failing;
+        game.Tap("EditorTemplate");
+        game.Advance(0.5f);
+        game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Garbage;
+        game.Tap("EditorTemplate");
+        game.Advance(0.5f);
+
+        Assert.Equal(dealt, manager.GetLevelJsonAsString());
+    }
+
+    [Fact]
+    public void A_deal_that_arrives_during_a_test_is_dropped_and_one_that_arrives_later_leaves_no_tool_in_hand()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 3;
+
+        game.Tap("EditorTemplate");
+        game.TestEditorLevel();
+        game.Advance(4);
+
+        // Nothing of the editor shows over the game.
+        Assert.Empty(game.Find<EditorManager>()!.SpawnedViews);
+        Assert.False(game.Sees("EditorCellItem"));
+        game.Tap("EditorBackToEditor");
+        game.WaitForEditor();
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        game.Tap("EditorTemplate");
+        game.Tap("EditorWall");
+        game.Advance(4);
+        Assert.NotEqual(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Null(game.Get<EditorInputSystem>().Current);
+    }
+
+    [Theory]
+    [InlineData("", "doors=9")]
+    [InlineData("x", "doors=9")]
+    [InlineData("0", "doors=9")]
+    [InlineData("-3", "doors=9")]
+    [InlineData("12", "doors=12")]
+    public void The_door_count_falls_back_to_nine(string typed, string query)
+    {
+        using var game = GameDriver.AtEditor();
+        var toolbar = game.Find<EditorDrawingButtons>()!;
+        toolbar.DoorCountField!.Text = typed;
+        Assert.Equal(query, toolbar.RandomDoorQuery());
+    }
+
+    [Fact]
+    public void The_item_count_counts_layers_and_colours_and_toggles()
+    {
+        using var game = GameDriver.AtEditor();
+        LevelModel level = LevelScreenGames.TwoBlocks.Block((1, 1), block =>
+        {
+            block.IsLayerExists = true;
+            block.LayerBlockColorType = BlockColorType.Green;
+            block.StackedLayerBlockColorTypes = [BlockColorType.Yellow, BlockColorType.Green];
+        });
+        game.PasteEditorLevel(level);
+
+        game.Tap("EditorCount");
+        Assert.Equal("Blocks: 5 Doors: 2 Block Colors: 4 Door Colors: 2", game.Label("EditorItemCount"));
+        game.Tap("EditorCount");
+        Assert.False(game.Sees("EditorItemCount"));
+    }
+
+    private static LevelModel ShippedLevel() => CatalogueFiles.Read([30])[0].Level;
+}
