@@ -49,21 +49,7 @@ public sealed class AdminHost : IDisposable
     public Task Ready => _started;
 
     /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
-    public static AdminHost Start(AdminOptions options)
-    {
-        var listener = new Socket(options.EndPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            listener.Bind(options.EndPoint);
-            listener.Listen();
-            return new AdminHost(options, listener);
-        }
-        catch (SocketException)
-        {
-            listener.Dispose();
-            throw;
-        }
-    }
+    public static AdminHost Start(AdminOptions options) => new(options, Listeners.Listen(options.EndPoint));
 
     public void Dispose()
     {
@@ -82,15 +68,7 @@ public sealed class AdminHost : IDisposable
     {
         try
         {
-            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-            builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => _listener);
-            builder.WebHost.ConfigureKestrel(kestrel =>
-            {
-                kestrel.AddServerHeader = false;
-                kestrel.Limits.MaxRequestBodySize = BackendHost.MaxBodyBytes;
-                kestrel.Listen(_listener.LocalEndPoint!);
-            });
-            builder.Services.AddRoutingCore();
+            var builder = Listeners.Builder(_listener);
             builder.Services.AddSingleton<IHostLifetime, SilentLifetime>();
             var app = builder.Build();
             new AdminOperations(options).Map(app);

@@ -32,21 +32,7 @@ public sealed class BackendHost : IDisposable
     public BackendOperator Operator => new(_started.GetAwaiter().GetResult().Backend);
 
     /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
-    public static BackendHost Start(BackendOptions options)
-    {
-        var listener = new Socket(options.EndPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            listener.Bind(options.EndPoint);
-            listener.Listen();
-            return new BackendHost(options, listener);
-        }
-        catch (SocketException)
-        {
-            listener.Dispose();
-            throw;
-        }
-    }
+    public static BackendHost Start(BackendOptions options) => new(options, Listeners.Listen(options.EndPoint));
 
     /// <summary>Drops every connection and closes the database.</summary>
     public void Dispose()
@@ -84,15 +70,7 @@ public sealed class BackendHost : IDisposable
 
     private WebApplication BuildApp(BackendOptions options, BackendContext backend)
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => _listener);
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
-            kestrel.Listen(_listener.LocalEndPoint!);
-        });
-        builder.Services.AddRoutingCore();
+        var builder = Listeners.Builder(_listener);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
 
         var app = builder.Build();

@@ -1,0 +1,43 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Quillark.Backend;
+
+/// <summary>What the game backend and the admin service share of listening: a port taken at once, and a bare web host on it.</summary>
+internal static class Listeners
+{
+    /// <summary>Takes the port now, so that the address is known before the host has started.</summary>
+    public static Socket Listen(IPEndPoint endPoint)
+    {
+        var listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listener.Bind(endPoint);
+            listener.Listen();
+            return listener;
+        }
+        catch (SocketException)
+        {
+            listener.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A host with routing and nothing else, serving on the listener that was taken.</summary>
+    public static WebApplicationBuilder Builder(Socket listener)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = BackendHost.MaxBodyBytes;
+            kestrel.Listen(listener.LocalEndPoint!);
+        });
+        builder.Services.AddRoutingCore();
+        return builder;
+    }
+}
