@@ -159,7 +159,7 @@ public sealed class EditorAdminTests
         game.PasteEditorLevel(level);
 
         game.Tap("EditorCount");
-        Assert.Equal("Blocks: 5 Doors: 2 Block Colors: 4 Door Colors: 2", game.Label("EditorItemCount"));
+        Assert.Equal("Blocks: 5 Doors: 2 Block Colors: 4 Door Colors: 2", game.Label("EditorItemCountText"));
         game.Tap("EditorCount");
         Assert.False(game.Sees("EditorItemCount"));
     }

@@ -1,21 +1,22 @@
 namespace Quillark.Game.LevelEditor;
 
-/// <summary>The row above the board that asks the admin service about the level, and what it shows of the answers.</summary>
+/// <summary>The row at the top that asks the admin service about the level, beside the test button, and what it shows of the answers.</summary>
 internal static class AdminBarTemplate
 {
     private const float Height = 0.8f;
-    private const float Width = 1.28f;
-    private const float Pitch = 1.34f;
-    private const float Shift = -0.55f;
-    private const float LampSize = 0.26f;
+    private const float Width = 0.98f;
+    private const float Pitch = 1.03f;
+    private const float LampSize = 0.24f;
+
+    /// <summary>The row's left end, at the view's edge; the test button takes its right end.</summary>
+    public const float Left = -(View.Width / 2) + 0.05f;
 
     public static Node Build(EditorDrawingButtons buttons)
     {
         buttons.SolveLamp = Lamp();
         buttons.FeasibleLamp = Lamp();
-        buttons.DoorCountField = Kit.TextField("EditorDoorCount", limit: 2, width: 0.9f).Named("EditorDoorCount");
-        buttons.BlockCountText = Kit.Text("", 0.3f, TextStyles.Light, width: 9f).Named("EditorItemCount");
-        buttons.BlockCountText.Node.SetActive(false);
+        buttons.DoorCountField = Kit.TextField("EditorDoorCount", limit: 2, width: 0.95f).Named("EditorDoorCount");
+        buttons.BlockCountText = Kit.Text("", 0.28f, TextStyles.Light, width: 8.4f).Named("EditorItemCountText");
         (string Term, Action Press, SpriteRenderer? Lamp)[] row =
         [
             ("EditorSolve", buttons.SolveLevelButton, buttons.SolveLamp),
@@ -31,14 +32,23 @@ internal static class AdminBarTemplate
             var (term, press, lamp) = row[i];
             var button = Kit.Button(term, Palette.Neutral, Width, Height).Named(term);
             button.OnSelectSuccessEvent += press;
-            var x = ((i - 2.5f) * Pitch) + Shift;
+            var x = Left + (Width / 2) + (i * Pitch);
             button.At(x, 0).Spawn(bar);
             lamp?.At(x + (Width / 2) - 0.2f, (Height / 2) - 0.16f).Spawn(bar);
         }
 
-        buttons.DoorCountField.At((3.5f * Pitch) + Shift, 0).Spawn(bar);
-        buttons.BlockCountText.At(0, -0.62f).Spawn(bar);
+        buttons.DoorCountField.At(Left + (row.Length * Pitch) + 0.5f, 0).Spawn(bar);
         return bar;
+    }
+
+    /// <summary>The item count, on a strip over the top of the board while it is switched on.</summary>
+    public static Node ItemCount(EditorDrawingButtons buttons)
+    {
+        var strip = new Node("EditorItemCount", Kit.Pill("", 8.6f, 0.5f), buttons.BlockCountText);
+        buttons.BlockCountText.Node.SetActive(true);
+        buttons.ItemCountStrip = strip;
+        strip.SetActive(false);
+        return strip;
     }
 
     private static SpriteRenderer Lamp() =>

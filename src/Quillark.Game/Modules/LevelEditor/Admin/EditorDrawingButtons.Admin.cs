@@ -31,6 +31,9 @@ public sealed partial class EditorDrawingButtons
 
     public TextRenderer BlockCountText { get; set; } = null!;
 
+    /// <summary>What the item count is shown on.</summary>
+    public Node ItemCountStrip { get; set; } = null!;
+
     public PaceGraphView? PaceGraph { get; set; }
 
     public bool IsInfoActive => _isInfoActive;
@@ -106,12 +109,12 @@ public sealed partial class EditorDrawingButtons
         if (_isInfoActive)
         {
             _isInfoActive = false;
-            BlockCountText.Node.SetActive(false);
+            ItemCountStrip.SetActive(false);
             return;
         }
 
         _isInfoActive = true;
-        BlockCountText.Node.SetActive(true);
+        ItemCountStrip.SetActive(true);
         if (Manager.BoardContext?.Level is not { } level)
         {
             return;

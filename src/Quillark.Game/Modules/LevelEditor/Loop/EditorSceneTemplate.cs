@@ -64,9 +64,9 @@ internal static class EditorSceneTemplate
                 "EditorUI",
                 Kit.Well((config.BoardSize.X * config.CellSize) + 0.3f, (config.BoardSize.Y * config.CellSize) + 0.3f)
                     .Ordered(-1).Named("BoardBack").At(config.BoardCenter),
-                Kit.Plate("EditorTitle", 4.6f, 0.9f).At(-1.6f, 9.55f),
                 TestButton(scene.EditorButtons),
-                AdminBarTemplate.Build(buttons).At(0, 7.85f),
+                AdminBarTemplate.Build(buttons).At(0, 9.55f),
+                AdminBarTemplate.ItemCount(buttons).At(config.BoardCenter + new Vector2(0, (config.BoardSize.Y * config.CellSize / 2) - 0.4f)),
                 AdminBarTemplate.PaceGraph(buttons, config.BoardSize.X * config.CellSize).At(config.BoardCenter),
                 Toolbar(buttons),
                 LevelButtons(scene.EditorButtons),
@@ -117,9 +117,9 @@ internal static class EditorSceneTemplate
     // The one obvious thing to press once a level is drawn.
     private static Button TestButton(EditorButtons commands)
     {
-        var button = Kit.Button("EditorTest", Palette.Go, 2.4f, 0.9f).Named("EditorTest");
+        var button = Kit.Button("EditorTest", Palette.Go, 2.0f, 0.9f).Named("EditorTest");
         commands.Buttons.Add((button, static buttons => buttons.TestLevelButton()));
-        button.At(3.2f, 9.55f);
+        button.At((View.Width / 2) - 1.07f, 9.55f);
         return button;
     }
 
