@@ -35,13 +35,14 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
-    public async Task A_finished_arena_is_claimed_once_which_takes_the_stored_progress_out_of_it_and_the_next_opens_a_new_window()
+    public async Task A_finished_arena_is_claimed_once_and_counts_a_first_place_which_takes_the_stored_progress_out_of_it_and_the_next_opens_a_new_window()
     {
         var ann = await Finished("ann-device");
         Assert.Equal(ArenaEligibilityStatus.CanJoin, await Eligibility(ann, GameLevels));
         Assert.Equal(ArenaEligibilityStatus.ShowUpdatePopUp, await Eligibility(ann, GameLevels - 1));
         var arena = await Join(ann);
-        await ann.Upload("{}", level: 1200, arena: arena.TournamentSequentialId, round: 3);
+        await ann.Upload("{}", level: 1200, arena: arena.TournamentSequentialId, round: 40);
+        Assert.Equal(1, Mine(await Score(ann, arena.TournamentId, 200)).Rank);
 
         var early = await Claim(ann, arena.TournamentId);
         Assert.Equal((ErrorCode.Success, false), (early.BaseResponse.CustomError, early.IsClaimed));
@@ -52,6 +53,8 @@ public sealed class ArenaTests : IDisposable
         var claimed = await Claim(ann, arena.TournamentId);
         Assert.Equal((ErrorCode.Success, true), (claimed.BaseResponse.CustomError, claimed.IsClaimed));
         Assert.Equal(ErrorCode.NotEligibleForThisOperation, (await Claim(ann, arena.TournamentId)).BaseResponse.CustomError);
+        var card = await ann.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId });
+        Assert.Equal(1, card.Profile.Stats.ArenaWinCount);
         Assert.Equal(ErrorCode.UserHasNoMastersArenaClearCache, (await Score(ann, "", 0)).BaseResponse.CustomError);
 
         var stored = await ann.Get<GetDataResponse>(Routes.GetData);

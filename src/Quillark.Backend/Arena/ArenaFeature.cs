@@ -95,9 +95,18 @@ internal sealed class ArenaFeature(BackendContext backend) : Feature(backend)
 
         var paid = entry is { IsClaimed: false } && Book.TryClaim(Rules, player, entry.Running);
         LeaveStoredArena(player);
-        return paid
-            ? Answer(player, entry!.Running, entry.Score, isClaimed: true)
-            : Refused(ErrorCode.NotEligibleForThisOperation, "There is no finished arena to claim.");
+        if (!paid)
+        {
+            return Refused(ErrorCode.NotEligibleForThisOperation, "There is no finished arena to claim.");
+        }
+
+        var result = Answer(player, entry!.Running, entry.Score, isClaimed: true);
+        if (result.Players.FirstOrDefault(row => row.IsMe) is { Rank: 1 })
+        {
+            Backend.Get<WinTallyFeature>().Won(player, Rules.Kind, entry.Running.Id);
+        }
+
+        return result;
     }
 
     private bool CanEnterNow(Player player)

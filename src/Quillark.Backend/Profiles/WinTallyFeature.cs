@@ -33,6 +33,7 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
             FirstTryWinCount = firstTryWins,
             WeeklyWinCount = wins.GetValueOrDefault(EventKind.WeeklyTournament.Name),
             StreakWinCount = wins.GetValueOrDefault(EventKind.StreakTournament.Name),
+            ArenaWinCount = wins.GetValueOrDefault(EventKind.MastersArena.Name),
         };
     }
 }
