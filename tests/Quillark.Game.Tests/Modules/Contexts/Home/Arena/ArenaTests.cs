@@ -131,6 +131,56 @@ public sealed class ArenaTests
         Assert.Equal(ArenaState.RemoteTimeIsUp, arena.StateService.GetState());
     }
 
+    [Fact]
+    public void A_climb_of_three_places_opens_the_leaderboard_on_the_way_home_and_carries_the_row_up()
+    {
+        using var game = ArenaScreens.InTheArena();
+        var arena = game.Get<ArenaService>();
+        var start = arena.GetCurrentRank();
+        for (var round = 0; round < 4 && game.OpenPopUp != nameof(ArenaLeaderboardPopUp); round++)
+        {
+            game.EnterLevel();
+            game.SetDifficulty(LevelDifficultyType.SuperHard);
+            game.WinLevel();
+            game.Tap("Continue");
+            game.WaitUntil(
+                () => game.OpenPopUp == nameof(ArenaLeaderboardPopUp) || (ContextsContainer.IsHomeContext && !game.Get<ReturnToHomeSequenceService>().IsInterrupting()),
+                seconds: 20,
+                what: "the way home");
+        }
+
+        // Five badges a round, and at least two rounds since the last look: the leaderboard opens by itself and the row climbs.
+        var popUp = game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        Assert.True(start - arena.GetCurrentRank() >= 3, $"from {start} to {arena.GetCurrentRank()}");
+        Assert.True(game.Find<LeaderboardList>()!.Swipe.IsAnimating);
+        Assert.Contains(game.Events, each => each.Name == "arena_leaderboard_impression"
+            && each.Parameters.Any(parameter => Equals(parameter.Value, nameof(ArenaLeaderboardPopupImpressionSource.UserRankUp))));
+        game.Advance(5);
+        Assert.Equal(arena.GetCurrentRank() - 1, game.Find<LeaderboardList>()!.Rows.GetUserIndex());
+        Assert.Equal(arena.GetCurrentRank(), arena.GetLastSeenRank());
+        Assert.True(game.Get<InputService>().IsActive);
+        Assert.NotNull(popUp);
+    }
+
+    [Fact]
+    public void A_round_left_in_play_is_not_resumed_once_the_arena_is_over()
+    {
+        using var game = ArenaScreens.InTheArena();
+        var resume = game.Get<GameplayResumeService>();
+        var progress = game.Get<PlayerService>().GetProgress();
+        var snapshot = new GameplaySnapshot
+        {
+            SchemaVersion = GameplaySnapshot.CurrentSchemaVersion,
+            BuildVersion = resume.BuildVersion,
+            Progress = progress,
+            SavedAtUnixSeconds = Clock.UnixSeconds,
+        };
+
+        Assert.NotEqual(GameplayResumeRejectReason.ArenaFinished, resume.Validate(snapshot, progress, seedId: null));
+        game.Get<ArenaDataService>().ForceFinishTournament();
+        Assert.Equal(GameplayResumeRejectReason.ArenaFinished, resume.Validate(snapshot, progress, seedId: null));
+    }
+
     private static void Synced(RivalClient rival, int level) => rival.Post<SyncDataResponse>(
         Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
 }
