@@ -185,7 +185,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
     {
         var finish = Finish(player, race);
         var racer = Racer(player);
-        var rows = finish.Standings.Select(standing => Row(standing, standing.Rival.Player.Id == player.Id)).ToList();
+        var rows = finish.Standings.Select(standing => standing.Row(standing.Rival.Player.Id == player.Id, Backend.Now)).ToList();
         return new JetPackResponse
         {
             TournamentId = race.RunningId,
@@ -282,26 +282,6 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
         "SELECT * FROM jetpack_racers WHERE player_id = ?1",
         row => new RacerRecord(row.Long("stage"), row.Flag("has_used_limitless_life"), row.Flag("has_completed_all_stages")),
         player.Id) ?? new RacerRecord(0, false, false);
-
-    private SimpleLeaderboardPlayer Row(Standing standing, bool isMe)
-    {
-        var player = standing.Rival.Player;
-        var now = Backend.Now;
-        return new SimpleLeaderboardPlayer
-        {
-            PublicId = player.PublicId,
-            Nickname = player.Name,
-            Score = standing.Score,
-            Rank = standing.Rank,
-            IsBot = player.IsBot,
-            IsMe = isMe,
-            ImageUrl = player.ImageUrl,
-            ImageId = player.ImageId,
-            FrameId = player.Frame.IdAt(now),
-            NameStyle = player.NameStyle.IdAt(now),
-            TokenId = player.TokenId,
-        };
-    }
 
     private sealed record RacerRecord(long Stage, bool HasUsedLimitlessLife, bool HasCompletedAllStages);
 

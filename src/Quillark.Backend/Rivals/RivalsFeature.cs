@@ -17,7 +17,28 @@ public sealed record RivalGroup(long Id, ScheduledEvent Running, IReadOnlyList<R
 }
 
 /// <summary>A rival's place in the group's table. Ranks count from 1.</summary>
-public sealed record Standing(Rival Rival, long Score, int Rank);
+public sealed record Standing(Rival Rival, long Score, int Rank)
+{
+    /// <summary>The row that every leaderboard shows for this place, dressed as the player is dressed now.</summary>
+    public SimpleLeaderboardPlayer Row(bool isMe, long now)
+    {
+        var player = Rival.Player;
+        return new SimpleLeaderboardPlayer
+        {
+            PublicId = player.PublicId,
+            Nickname = player.Name,
+            Score = Score,
+            Rank = Rank,
+            IsBot = player.IsBot,
+            IsMe = isMe,
+            ImageUrl = player.ImageUrl,
+            ImageId = player.ImageId,
+            FrameId = player.Frame.IdAt(now),
+            NameStyle = player.NameStyle.IdAt(now),
+            TokenId = player.TokenId,
+        };
+    }
+}
 
 /// <summary>
 /// Forms the groups of every event that players compete in. A real player joins the running's open group, so that players of one

@@ -154,7 +154,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             .ToDictionary(entry => entry.Id, entry => entry.Score);
         var now = Backend.Now;
         var standings = RivalsFeature.Rank(group, Math.Min(now, running.Finish), rules.TopComputerScore, real => scores.GetValueOrDefault(real.Id));
-        var rows = standings.Select(standing => Row(standing, standing.Rival.Player.Id == player.Id, now)).ToList();
+        var rows = standings.Select(standing => standing.Row(standing.Rival.Player.Id == player.Id, now)).ToList();
         return new TournamentBoard(running, rows, IsFinished: !running.IsRunningAt(now), isClaimed);
     }
 
@@ -203,23 +203,4 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     private long ScoreOf(TournamentRules rules, ScheduledEvent running, long playerId) => Database.Find(
         "SELECT score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
         row => row.Long("score"), rules.Kind.Name, running.Id, playerId);
-
-    private static SimpleLeaderboardPlayer Row(Standing standing, bool isMe, long now)
-    {
-        var player = standing.Rival.Player;
-        return new SimpleLeaderboardPlayer
-        {
-            PublicId = player.PublicId,
-            Nickname = player.Name,
-            Score = standing.Score,
-            Rank = standing.Rank,
-            IsBot = player.IsBot,
-            IsMe = isMe,
-            ImageUrl = player.ImageUrl,
-            ImageId = player.ImageId,
-            FrameId = player.Frame.IdAt(now),
-            NameStyle = player.NameStyle.IdAt(now),
-            TokenId = player.TokenId,
-        };
-    }
 }
