@@ -82,25 +82,7 @@ internal static class TeamChatScreens
 
     private static void ShowChat(GameDriver game)
     {
-        ((PopUpService)game.Get<IPopUpService>()).PopUpConfigs.PopUpTemplates[nameof(TeamChatSampler)] = TeamChatSampler.Build;
-        game.Open(PopUpArguments.For<TeamChatSampler>());
+        game.GoTo(PageType.Teams);
         game.Advance(1.2f);
-    }
-}
-
-/// <summary>The chat screen on a page of its own, for judging it before the teams page hosts it.</summary>
-public sealed class TeamChatSampler : APopup
-{
-    private TeamChatController _chat = null!;
-
-    public static TeamChatSampler Build() => Kit.FullScreen<TeamChatSampler>(title: null, popup =>
-    [
-        popup._chat = TeamChatTemplate.Build(View.Width - 0.3f, 16.5f),
-    ], closable: false);
-
-    public override void Show(PopUpArguments arguments)
-    {
-        _chat.Initialize();
-        _chat.Show();
     }
 }

@@ -113,6 +113,38 @@ public sealed class TeamChatTests
         Assert.False(game.Get<IPopUpService>().IsPopUpOpen(nameof(RefillPopUp)));
     }
 
+    [Fact]
+    public void On_the_teams_page_a_typed_line_goes_a_line_of_bad_words_stays_and_a_teammates_request_is_helped_with_a_tap()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+
+        game.Tap("Write");
+        game.Type("  Hello <i>team</i>  ");
+        game.Press(Key.Enter);
+        Assert.Equal("Hello <i>team</i>", rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.Text).Content!.Text);
+        game.Advance(0.5f);
+        Assert.Contains("Hello <i>team</i>", game.Texts);
+
+        game.Tap("Write");
+        game.Type("fuck");
+        game.Press(Key.Enter);
+        Assert.Contains("TeamsInappropriateChat".Localize(), game.Texts);
+        Assert.Single(game.ChatLines(), "Hello <i>team</i>");
+
+        rivalChat.Say(TeamChatMessageType.HelpRequest, "3");
+        game.WaitForChat(() => game.CanTap("Help"));
+        var coins = game.Coins;
+        game.Tap("Help");
+        game.Advance(1);
+        Assert.Equal(coins + game.Get<TeamsService>().GetHelpSupportReward(), game.Coins);
+        Assert.Contains("TeamsHelped".Localize(), game.Texts);
+        Assert.Contains($"1/{game.Get<TeamsService>().GetMaxHelpCount()}", game.Texts);
+    }
+
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {

@@ -23,6 +23,8 @@ public sealed class TeamChatController : Component
 
     public required SpriteRenderer TeamBadgeRenderer { get; init; }
 
+    public required Button TeamInfoButton { get; init; }
+
     public required Button ChatButton { get; init; }
 
     public required Button NewMessageButton { get; init; }
@@ -75,6 +77,7 @@ public sealed class TeamChatController : Component
         CardRequestController.Initialize();
         EventController.Initialize();
         EventController.OnEventViewsUpdated += OnEventViewsUpdated;
+        TeamInfoButton.OnSelectSuccessEvent += OpenTeamInfo;
         ChatButton.OnSelectSuccessEvent += Write;
         NewMessageButton.OnSelectSuccessEvent += OnNewMessageTapped;
         ScrollBar.OnDragged += OnDragged;
@@ -102,6 +105,7 @@ public sealed class TeamChatController : Component
         _socket.OnReconnecting -= ShowSpinner;
         _socket.OnReconnected -= HideSpinner;
         EventController.OnEventViewsUpdated -= OnEventViewsUpdated;
+        TeamInfoButton.OnSelectSuccessEvent -= OpenTeamInfo;
         ChatButton.OnSelectSuccessEvent -= Write;
         NewMessageButton.OnSelectSuccessEvent -= OnNewMessageTapped;
         ScrollBar.OnDragged -= OnDragged;
@@ -312,6 +316,14 @@ public sealed class TeamChatController : Component
         }
 
         ChatInput.Activate();
+    }
+
+    private void OpenTeamInfo()
+    {
+        if (_teamsService.IsUserInTeam)
+        {
+            new ShowTeamCommand(_teamsService.UserTeamModel!.Id, closePreviousPopup: false).ExecuteAsync().Forget();
+        }
     }
 
     private void ShowSpinner() => LoadingIndicator.SetActive(true);

@@ -22,6 +22,7 @@ public static class TeamChatTemplate
         var badge = Kit.Picture(null, 1.2f);
         var name = Kit.Typed(0.5f, width - 3.6f, TextStyles.Light, TextAlign.Left);
         var requests = Kit.Badge("", 0.5f, Palette.Danger);
+        var info = Kit.IconButton(Symbols.Info, Palette.Blue, 0.95f, round: true).Named("TeamsTeamInfo");
         var newMessage = Kit.Button("TeamsNewMessages", Palette.Blue, 3.2f, 0.8f).Named("NewMessages");
         var busy = Kit.Busy(1.2f);
 
@@ -43,6 +44,7 @@ public static class TeamChatTemplate
         {
             TeamNameText = name,
             TeamBadgeRenderer = badge,
+            TeamInfoButton = info,
             ChatButton = write,
             NewMessageButton = newMessage,
             ChatInput = new TeamChatInputController(),
@@ -68,7 +70,8 @@ public static class TeamChatTemplate
                 Kit.Picture(Skins.Card(Palette.Panel, width - 0.2f, HeaderHeight - 0.1f), width - 0.2f, HeaderHeight - 0.1f),
                 badge.At(-width / 2 + 1.0f, 0),
                 name.At(-width / 2 + 1.85f, 0.02f),
-                requests.Node.At(width / 2 - 0.8f, 0)).At(0, height / 2 - HeaderHeight / 2),
+                info.Node.At(width / 2 - 0.85f, 0),
+                requests.Node.At(width / 2 - 0.45f, 0.4f)).At(0, height / 2 - HeaderHeight / 2),
             Kit.Well(width - 0.1f, listHeight).At(0, listY),
             bar.Node.At(0, listY),
             busy.At(0, listY),

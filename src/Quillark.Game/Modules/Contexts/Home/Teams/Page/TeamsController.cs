@@ -31,12 +31,13 @@ public sealed class TeamsController : Component
 
     internal TeamsNavigationController Navigation { get; set; } = null!;
 
-    internal OwnTeamView OwnTeamView { get; set; } = null!;
+    /// <summary>The player's own team: its chat.</summary>
+    internal TeamChatController ChatView { get; set; } = null!;
 
     /// <summary>The view that shows now.</summary>
     public Node? Shown => Views.FirstOrDefault(view => view.ActiveSelf);
 
-    private IEnumerable<Node> Views => [DisabledView, LockedView, LoadingView, NoConnectionView, JoinView, Navigation.Node, OwnTeamView.Node];
+    private IEnumerable<Node> Views => [DisabledView, LockedView, LoadingView, NoConnectionView, JoinView, Navigation.Node, ChatView.Node];
 
     public void Initialize()
     {
@@ -54,6 +55,7 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnFocusChanged);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
         Navigation.Initialize();
+        ChatView.Initialize();
         UpdateView();
     }
 
@@ -72,6 +74,7 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnFocusChanged);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
         Navigation.Dispose();
+        ChatView.Dispose();
     }
 
     /// <summary>The page comes into view: only its first showing asks nothing of the backend.</summary>
@@ -91,6 +94,11 @@ public sealed class TeamsController : Component
     public void Hide()
     {
         _isShown = false;
+        if (ChatView.IsShowed)
+        {
+            ChatView.Hide();
+        }
+
         ContextsContainer.Get<WebSocketManager>().Pause();
     }
 
@@ -109,7 +117,7 @@ public sealed class TeamsController : Component
             TeamServiceState.Unkown => NoConnectionView,
             _ when !_teamsService.IsEnabled() => DisabledView,
             _ when !_teamsService.IsTeamsUnlocked() => LockedView,
-            _ when _teamsService.IsUserInTeam => OwnTeamView.Node,
+            _ when _teamsService.IsUserInTeam => ChatView.Node,
             _ when _teamsService.GetUserJoinedTeam() => Navigation.Node,
             _ => JoinView,
         };
@@ -122,9 +130,14 @@ public sealed class TeamsController : Component
         {
             Navigation.Show();
         }
-        else if (view == OwnTeamView.Node)
+        else if (view == ChatView.Node && _isShown)
         {
-            OwnTeamView.Show(_teamsService.UserTeamModel!);
+            ChatView.Show();
+        }
+
+        if (view != ChatView.Node && ChatView.IsShowed)
+        {
+            ChatView.Hide();
         }
     }
 
@@ -214,31 +227,6 @@ public sealed class TeamsNavigationController : Component
             CreateView.Show();
         }
     }
-}
-
-/// <summary>The player's own team on the page: its badge, name and members, and the way into its info popup.</summary>
-public sealed class OwnTeamView : Component
-{
-    private string _teamId = "";
-
-    internal SpriteRenderer Badge { get; set; } = null!;
-
-    internal TextRenderer NameText { get; set; } = null!;
-
-    internal TextRenderer DescriptionText { get; set; } = null!;
-
-    internal TextRenderer CapacityText { get; set; } = null!;
-
-    public void Show(TeamViewModel team)
-    {
-        _teamId = team.Id;
-        Badge.Sprite = TeamsBadgeConfig.Shipped.Find(team.Badge) ?? Badge.Sprite;
-        NameText.Text = team.Name;
-        DescriptionText.Text = team.Description;
-        CapacityText.Text = string.Create(CultureInfo.InvariantCulture, $"{team.MemberCount}/{ContextsContainer.Get<TeamsService>().GetTeamCapacity()}");
-    }
-
-    public void OpenInfo() => new ShowTeamCommand(_teamId, closePreviousPopup: false).ExecuteAsync().Forget();
 }
 
 /// <summary>The teams tab's mark: "!" once the player was removed from a team while away, until the page is seen.</summary>

@@ -20,12 +20,12 @@ internal static class TeamsPageTemplates
             LoadingView = Kit.Group(Kit.Busy(1.8f).At(0, 0.6f), Kit.Label("TeamsLoading", 0.55f).At(0, -1f)).Named("TeamsLoading"),
             NoConnectionView = LeaderboardPageTemplate.NoConnection().Named("TeamsNoConnection"),
             Navigation = Navigation(),
-            OwnTeamView = OwnTeam(),
+            ChatView = Chat(),
         };
         controller.JoinView = Join(controller);
         var views = Kit.Group(
             controller.DisabledView, controller.LockedView, controller.LoadingView, controller.NoConnectionView, controller.JoinView,
-            controller.Navigation, controller.OwnTeamView);
+            controller.Navigation, controller.ChatView);
         return HomePage.Framed("TeamsTabName", views.And(controller));
     }
 
@@ -184,24 +184,11 @@ internal static class TeamsPageTemplates
         return badge.With(Kit.Touchable(1.7f, 1.7f, badge.SelectionIndicator, badge.Icon).OnTap(badge.Selected).Named("BadgeTile"));
     }
 
-    private static OwnTeamView OwnTeam()
+    /// <summary>The chat of the player's own team, filling the page between the title band and the navigation bar.</summary>
+    private static TeamChatController Chat()
     {
-        var view = new OwnTeamView
-        {
-            Badge = Kit.Picture(TeamsBadgeConfig.Shipped.Find(1), 3.6f),
-            NameText = Kit.Typed(0.7f, 7.2f, TextStyles.Light),
-            DescriptionText = Kit.Typed(0.42f, 6.4f, TextStyles.Body),
-        };
-        view.DescriptionText.Wrap = true;
-        view.DescriptionText.Box = new Vector2(6.4f, 1.6f);
-        var capacity = Kit.Counter(Art.Load("Teams/members"), 2.2f, 0.72f);
-        view.CapacityText = capacity.Label;
-        return view.With(
-            Kit.Rays(8f, Palette.Rim.WithAlpha(0.3f)).At(0, 3.1f),
-            view.Badge.At(0, 3.1f),
-            view.NameText.At(0, 0.6f),
-            capacity.At(0, -0.35f),
-            Kit.Inset(2.2f, view.DescriptionText).At(0, -2.1f),
-            Kit.Button("TeamsTeamInfo", Palette.Blue).Named("TeamsTeamInfo").OnTap(view.OpenInfo).At(0, -4.6f)).Named("TeamsOwnTeam");
+        var chat = TeamChatTemplate.Build(ListWidth + 0.4f, HomePage.Top - ListBottom + 0.4f);
+        chat.BadgeSprite = TeamsBadgeConfig.Shipped.Find;
+        return chat.Named("TeamsOwnTeam").At(0, (HomePage.Top + ListBottom) / 2 - 0.1f);
     }
 }
