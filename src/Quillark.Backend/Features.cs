@@ -65,6 +65,7 @@ internal static class Features
         new UfoRiseFeature(backend),
         new ZynFeature(backend),
         new JetpackRaceFeature(backend),
+        new SkyJumpFeature(backend),
         new EndlessPortalFeature(backend),
         new LegalFeature(backend),
     ];

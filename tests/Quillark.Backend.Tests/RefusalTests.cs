@@ -20,6 +20,7 @@ public sealed class RefusalTests : IDisposable
             ("GET", Routes.UserSegment), ("POST", Routes.UserLevelSegment), ("POST", Routes.Ban),
             ("POST", Routes.RequestDeletion), ("POST", Routes.CancelDeletion), ("POST", Routes.DataClearedAck),
             ("POST", Routes.DailyReward), ("POST", Routes.MiniGame), ("POST", Routes.MagicLab),
+            ("POST", Routes.SkyJumpJoin), ("POST", Routes.SkyJumpClaim), ("POST", Routes.SkyJumpNextStart),
         ];
 
         foreach (var (method, path) in routes)

@@ -134,6 +134,26 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <summary>
+    /// The step on which a computer player falls out of a race of <paramref name="topStep"/> steps, or the top step for one that
+    /// reaches it: it passes each step with the odds <paramref name="survival"/>, drawn once for the player and the race.
+    /// </summary>
+    public static int ComputerFallStep(Player computer, string raceId, int topStep, double survival)
+    {
+        var draw = StableHash.Of(computer.PublicId, raceId);
+        for (var step = 0; step < topStep; step++)
+        {
+            if (StableHash.Unit(draw) >= survival)
+            {
+                return step;
+            }
+
+            draw = StableHash.Mix(draw);
+        }
+
+        return topStep;
+    }
+
+    /// <summary>
     /// The group's table, best first: a computer player scores as <see cref="ComputerScore"/> says, a real player as the event counts.
     /// Of two equal scores, the seat taken earlier is ahead.
     /// </summary>

@@ -58,6 +58,9 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>A day of jetpack races, with two quiet hours before the next day's.</summary>
     public static EventKind JetpackRace { get; } = new("jetpack-race", TimeSpan.FromDays(1)) { Duration = TimeSpan.FromHours(22) };
 
+    /// <summary>Sky-jump races from Monday to Saturday night; Sunday has none to join.</summary>
+    public static EventKind SkyJump { get; } = new("sky-jump", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(6) };
+
     /// <summary>How long a running lasts. Less than the period leaves a gap before the next.</summary>
     public TimeSpan Duration { get; init; } = Period;
 

@@ -17,6 +17,26 @@ public static class ProfileIds
         "penguin", "piglet", "robot", "alien", "axolotl", "lion", "dragon", "octopus",
     ];
 
+    /// <summary>
+    /// A built-in picture in one letter, for the messages that tell a picture id from a photo's address by its length alone.
+    /// </summary>
+    public static string AvatarLetter(string pictureId)
+    {
+        for (var index = 0; index < Pictures.Count; index++)
+        {
+            if (Pictures[index] == pictureId)
+            {
+                return ((char)('a' + index)).ToString();
+            }
+        }
+
+        return "a";
+    }
+
+    /// <summary>The picture id of a letter from <see cref="AvatarLetter"/>; an unknown letter is the first picture.</summary>
+    public static string PictureOfAvatarLetter(string letter) =>
+        letter is [var only] && only - 'a' is >= 0 and var index && index < Pictures.Count ? Pictures[index] : Pictures[0];
+
     /// <summary>Without the default frame, whose id is empty.</summary>
     public static IReadOnlyList<string> Frames { get; } =
     [

@@ -92,6 +92,10 @@ public static class Routes
     public const string JetpackRaceJoin = "/v2/jetpack-race/join";
     public const string JetpackRaceClaim = "/v2/jetpack-race/claim";
     public const string JetpackRaceNextEndTime = "/v2/jetpack-race/next";
+    public const string SkyJumpGet = "/v2/sky-jump";
+    public const string SkyJumpJoin = "/v2/sky-jump/join";
+    public const string SkyJumpClaim = "/v2/sky-jump/claim";
+    public const string SkyJumpNextStart = "/v2/sky-jump/next-start";
 
     public const string EndlessPortalGet = "/v2/endless-portal";
     public const string EndlessPortalClaim = "/v2/endless-portal/claim";
