@@ -52,7 +52,7 @@ internal sealed record MagicLabContent(List<MagicLabStageContent> Stages)
     /// The kinds of task that the game counts today: levels won hard and super hard, the streak's hats, jetpack races won, the UFO rise's
     /// and the ZYN streak's steps, the dig board and the wheel.
     /// </summary>
-    public static readonly IReadOnlySet<int> CountedKinds = new HashSet<int> { 1, 2, 3, 4, 5, 7, 8, 9 };
+    public static readonly IReadOnlySet<int> CountedKinds = new HashSet<int> { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
 
     /// <summary>Why the lab could not be played as written: empty when it can.</summary>
     public List<string> Problems()

@@ -24,6 +24,9 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
     /// <summary>Of the other players on a step, this many are named; the count tells the rest.</summary>
     public const int NamedPerStep = 12;
 
+    /// <summary>Of the others in a race, this many come with their pictures, which names the first of them on every step.</summary>
+    public const int PicturedRivals = 24;
+
     /// <summary>The share of computer players who reach the top step of a stage.</summary>
     private const double TopShare = 0.12;
 

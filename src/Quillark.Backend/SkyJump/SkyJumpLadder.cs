@@ -20,6 +20,12 @@ internal static class SkyJumpLadder
             .Where(member => member.Player.Id != player.Id)
             .Select(member => Climb(member, group, topStep, survival, entries))
             .ToList();
+        // The gathering before the race shows more faces than any one step names.
+        foreach (var other in others.Take(SkyJumpFeature.PicturedRivals))
+        {
+            answer.PlayersImages[other.Player.PublicId] = PictureOf(other.Player);
+        }
+
         var own = entries[player.Id].MaxStep;
         for (var step = 0; step <= topStep; step++)
         {

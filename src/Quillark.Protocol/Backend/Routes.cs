@@ -92,6 +92,7 @@ public static class Routes
     public const string JetpackRaceJoin = "/v2/jetpack-race/join";
     public const string JetpackRaceClaim = "/v2/jetpack-race/claim";
     public const string JetpackRaceNextEndTime = "/v2/jetpack-race/next";
+
     public const string SkyJumpGet = "/v2/sky-jump";
     public const string SkyJumpJoin = "/v2/sky-jump/join";
     public const string SkyJumpClaim = "/v2/sky-jump/claim";

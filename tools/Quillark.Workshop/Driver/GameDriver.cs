@@ -155,6 +155,7 @@ public sealed partial class GameDriver : IDisposable
         Backend.SetConfig(nameof(UfoRiseConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasUfoRise }));
         Backend.SetConfig(nameof(ZynConfigModel), JsonDefaults.Serialize(new { IsEnable = _setup.HasZyn }));
         Backend.SetConfig(nameof(JetpackRaceWithStageConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasJetpackRace }));
+        Backend.SetConfig(nameof(SkyJumpWithStageConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasSkyJump }));
         Backend.SetConfig(nameof(CollectionConfigModel), JsonDefaults.Serialize(new { IsEnabled = _setup.HasCollection }));
         InstallOffers();
         Backend.SetConfig(nameof(StreakTournamentConfigModel), JsonDefaults.Serialize(new { IsTournamentEnable = _setup.HasStreakTournament }));

@@ -29,6 +29,7 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public UfoRiseConfigModel UfoRiseConfigModel { get; set; } = new();
     public ZynConfigModel ZynConfigModel { get; set; } = new();
     public JetpackRaceWithStageConfigModel JetpackRaceWithStageConfigModel { get; set; } = new();
+    public SkyJumpWithStageConfigModel SkyJumpWithStageConfigModel { get; set; } = new();
     public CollectionConfigModel CollectionConfigModel { get; set; } = new();
     public StreakTournamentConfigModel StreakTournamentConfigModel { get; set; } = new();
     public WheelOfFortuneConfigModel WheelOfFortuneConfigModel { get; set; } = new();

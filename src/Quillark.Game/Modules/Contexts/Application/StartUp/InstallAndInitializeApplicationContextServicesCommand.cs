@@ -120,6 +120,10 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<JetpackRaceWithStageService>();
         Wired<JetpackRaceWithStageStateService>();
         Ready(new JetpackRaceWithStageDataService(Stored<JetpackRaceWithStageModel>(JetpackRaceWithStageDataService.ModelName)));
+        Wired<SkyJumpWithStageRemoteService>();
+        Wired<SkyJumpWithStageService>();
+        Wired<SkyJumpWithStageStateService>();
+        Ready(new SkyJumpWithStageDataService(Stored<SkyJumpWithStageModel>(SkyJumpWithStageDataService.ModelName)));
         Wired<CollectionRemoteService>();
         Wired<CollectionService>();
         Wired<CollectionStateService>();

@@ -9,6 +9,7 @@ internal static class AreYouSureTemplates
         SuperRocketTemplates.Warning(priority: 1),
         StreakTournamentTemplates.GiveUpWarning(priority: 2),
         UfoRiseTemplates.GiveUpWarning(priority: 3),
+        SkyJumpWithStageTemplates.GiveUpWarning(priority: 4),
         JetpackRaceTemplates.GiveUpWarning(priority: 5),
         ZynTemplates.GiveUpWarning(priority: 6),
     ];

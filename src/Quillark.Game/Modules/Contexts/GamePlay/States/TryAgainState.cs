@@ -37,6 +37,13 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
             ContextsContainer.Get<TryAgainFlowService>().UfoRiseFallDown(countBeforeLoss);
         }
 
+        var skyJump = ContextsContainer.Get<SkyJumpWithStageService>();
+        if (skyJump.TryFall())
+        {
+            skyJump.SendGetRequest();
+            ContextsContainer.Get<TryAgainFlowService>().SkyJumpWithStageFallDown();
+        }
+
         if (ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose())
         {
             ContextsContainer.Get<TryAgainFlowService>().JetpackWithStageFallDown();

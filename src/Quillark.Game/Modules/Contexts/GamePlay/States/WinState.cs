@@ -67,6 +67,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         AdvanceJourney();
         ContextsContainer.Get<StreakTournamentService>().OnLevelWin();
         QueueGift();
+        ClimbSkyJump();
         ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelWin();
         ContextsContainer.Get<UfoRiseService>().OnLevelWin();
         ContextsContainer.Get<TreasureDrillService>().TryIncreaseTaskProgress();
@@ -162,6 +163,15 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         }
 
         zyn.OnLevelWin();
+    }
+
+    private static void ClimbSkyJump()
+    {
+        var skyJump = ContextsContainer.Get<SkyJumpWithStageService>();
+        if (skyJump.TryIncreaseScore())
+        {
+            skyJump.SendGetRequest();
+        }
     }
 
     private static void CountTowardsPowerUps()

@@ -28,6 +28,9 @@ public sealed class TryAgainFlowService : IService
     /// <summary>The UFO falls back before the try-again popup, from the count it had before the loss.</summary>
     public void UfoRiseFallDown(int lastScore) => Add(new UfoRiseTryAgainCommand(lastScore));
 
+    /// <summary>A sky-jump race that the loss ended shows the fall into the water before the try-again popup.</summary>
+    public void SkyJumpWithStageFallDown() => Add(new SkyJumpWithStageTryAgainCommand());
+
     /// <summary>A jetpack that fell from high up shows its fall before the try-again popup.</summary>
     public void JetpackWithStageFallDown() => Add(new JetpackRaceWithStageTryAgainCommand());
 

@@ -22,6 +22,12 @@ public sealed class ResetPlayerInUseCommand : ICommand
         ContextsContainer.Get<UfoRiseService>().TryResetWinStreak();
         ContextsContainer.Get<ZynService>().ResetStreakMultiplier();
         ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose();
+        var skyJump = ContextsContainer.Get<SkyJumpWithStageService>();
+        if (skyJump.TryFall())
+        {
+            skyJump.SendGetRequest();
+        }
+
         ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
         playerService.SetIsLevelInProgress(false);
         if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))

@@ -59,6 +59,7 @@ internal static class HomeScreenTemplate
             UfoRiseTemplates.LobbyButton(),
             JetpackRaceTemplates.LobbyButton(),
             ArenaTemplates.LobbyButton(),
+            SkyJumpWithStageTemplates.LobbyButton(),
             EndlessPortalTemplates.LobbyButton(),
         ];
 

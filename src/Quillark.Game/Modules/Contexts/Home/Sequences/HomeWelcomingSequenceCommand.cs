@@ -25,6 +25,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
         new SpecialOfferHomeWelcomingCommand(),
+        new TryShowSkyJumpWithStageHomeWelcomingCommand(),
         new StreakTournamentHomeWelcomingCommand(),
         new TryShowMagicPassFinishedHomeWelcomingCommand(),
         new UfoRiseHomeWelcomingCommand(),

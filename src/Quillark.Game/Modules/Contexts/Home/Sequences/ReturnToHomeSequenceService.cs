@@ -21,6 +21,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
         _regularWinSequenceCommands =
         [
             new InitializeReturnToHomeCommand(),
+            new TryShowSkyJumpWithStageStepIncreasedOnLobbyReturnCommand(),
             new TryPlayZynTutorialCommand(),
             new TryPlayZynProgressBarAnimationOnLobbyReturnCommand(),
             new GiveRegularCoinRewardsCommand(),
@@ -34,6 +35,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowUfoRiseCommand(),
             new TryShowTreasureDrillCommand(),
             new TryShowWheelOfFortuneCommand(),
+            new TryShowSkyJumpWithStageResultOnLobbyReturn(),
             new TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand(),
             new TryToShowSpecialOfferHomeReturnCommand(),
             new TryShowDailyRewardCommand(),
@@ -45,6 +47,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowMagicLabCommand(),
             new TryToShowEndlessPortalLobbyReturnCommand(),
             new TryOpenStreakTournamentPopupCommand(),
+            new TryShowSkyJumpWithStageJoinPopUpOnLobbyReturnCommand(),
             new PlayJourneyAnimationsCommand(),
             new TryShowTeamsCommand(),
             new TryShowWeeklyTournamentCommand(),

@@ -134,6 +134,14 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string JetpackRaceWithStageGetNextRaceEndTimeUrl => baseUrl + Routes.JetpackRaceNextEndTime;
 
+    public string SkyJumpWithStageGetUrl => baseUrl + Routes.SkyJumpGet;
+
+    public string SkyJumpWithStageJoinUrl => baseUrl + Routes.SkyJumpJoin;
+
+    public string SkyJumpWithStageClaimUrl => baseUrl + Routes.SkyJumpClaim;
+
+    public string SkyJumpWithStageGetNextTournamentStartTimeUrl => baseUrl + Routes.SkyJumpNextStart;
+
     public string GetMagicLabUrl => baseUrl + Routes.MagicLab;
 
     public string EndlessPortalGetUrl => baseUrl + Routes.EndlessPortalGet;

@@ -1,0 +1,85 @@
+namespace Quillark.Game.Application;
+
+public static partial class EventSender
+{
+    private static SkyJumpWithStageService SkyJump => ContextsContainer.Get<SkyJumpWithStageService>();
+
+    private static int SkyJumpStage => SkyJump.GetCurrentStage() + 1;
+
+    /// <summary>The winner's share, as the win popup pays it.</summary>
+    private static int SkyJumpPrize => SkyJump.IsPlayerReachedMaxScore()
+        ? Math.Max(1, SkyJump.GetCurrentStageRewardAmount() / Math.Max(1, SkyJump.GetWinnerCount()))
+        : 0;
+
+    public static void SendSkyJumpWithStageJoinedEvent() => SendEvent(new Event("sky_jump_staged_joined")
+    {
+        ["tournament_id"] = SkyJump.GetTournamentId(),
+        ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+        ["current_step"] = SkyJump.GetScore(),
+        ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+        ["progress"] = PlayerProgress,
+        ["stage"] = SkyJumpStage,
+    });
+
+    public static void SendSkyJumpWithStageImpression(SkyJumpWithStageImpressionSource source) =>
+        SendEvent(new Event("sky_jump_staged_screen_impression")
+        {
+            ["impression_source"] = source.ToString(),
+            ["tournament_id"] = SkyJump.GetTournamentId(),
+            ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+            ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+            ["current_step"] = SkyJump.GetScore(),
+            ["progress"] = PlayerProgress,
+            ["stage"] = SkyJumpStage,
+        });
+
+    public static void SendSkyJumpWithStageJoinImpression(SkyJumpWithStageImpressionSource source) =>
+        SendEvent(new Event("sky_jump_staged_join_impression")
+        {
+            ["tournament_id"] = SkyJump.GetTournamentId(),
+            ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+            ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+            ["impression_source"] = source.ToString(),
+            ["current_step"] = SkyJump.GetScore(),
+            ["progress"] = PlayerProgress,
+            ["stage"] = SkyJumpStage,
+        });
+
+    public static void SendSkyJumpWithStageWaitImpression() => SendEvent(new Event("sky_jump_staged_wait_impression")
+    {
+        ["remaining_penalty_duration"] = (SkyJump.GetNextTournamentStartTime() - Clock.UtcNow).TotalSeconds,
+        ["progress"] = PlayerProgress,
+        ["stage"] = SkyJumpStage,
+    });
+
+    public static void SendSkyJumpWithStageInfoImpression() => SendEvent(new Event("sky_jump_staged_info_impression")
+    {
+        ["tournament_id"] = SkyJump.GetTournamentId(),
+        ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+        ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+        ["current_step"] = SkyJump.GetScore(),
+        ["progress"] = PlayerProgress,
+        ["stage"] = SkyJumpStage,
+    });
+
+    public static void SendSkyJumpWithStageWon() => SendEvent(new Event("sky_jump_staged_won")
+    {
+        ["tournament_id"] = SkyJump.GetTournamentId(),
+        ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+        ["end_time"] = SkyJump.GetEndTimeAsUnix(),
+        ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+        ["progress"] = PlayerProgress,
+        ["winner_count"] = SkyJump.GetWinnerCount(),
+        ["earned_coins"] = SkyJumpPrize,
+        ["stage"] = SkyJumpStage,
+    });
+
+    public static void SendSkyJumpWithStageLost() => SendEvent(new Event("sky_jump_with_stage_lost")
+    {
+        ["tournament_id"] = SkyJump.GetTournamentId(),
+        ["start_time"] = SkyJump.GetStartTimeAsUnix(),
+        ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
+        ["lost_step"] = SkyJump.GetMaxScoreReached(),
+        ["progress"] = PlayerProgress,
+    });
+}

@@ -1,0 +1,209 @@
+namespace Quillark.Game.Tests;
+
+public sealed class SkyJumpTests
+{
+    [Fact]
+    public void Joining_plays_the_search_to_a_hundred_then_the_race_on_its_first_leaf_with_the_rules_on_top()
+    {
+        using var game = AtJoin();
+        Assert.Equal(SkyJumpWithStageStateType.Join, game.SkyJump.StateService.GetEventState());
+
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        Assert.True(game.Sees("1/100"));
+        game.Advance(4.5f);
+        Assert.True(game.Sees("100/100"));
+        game.Tap("SkyJumpSearchContinue");
+
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        Assert.Equal((SkyJumpWithStageStateType.InProgress, 0, 5), (game.SkyJump.StateService.GetEventState(), game.SkyJump.GetScore(), game.SkyJump.GetCurrentStageStepCount()));
+        Assert.Equal(100, game.SkyJump.GetUserCountInStep(0));
+        Assert.Single(game.Events, each => each.Name == "sky_jump_staged_joined");
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.True(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
+    }
+
+    [Theory]
+    [InlineData("race", false)]
+    [InlineData("win", false)]
+    [InlineData("reward", false)]
+    [InlineData("home", false)]
+    [InlineData("race", true)]
+    [InlineData("win", true)]
+    public void The_top_leaf_pays_the_prize_shared_by_its_winners_once_wherever_the_window_closes(string closedAt, bool fromIcon)
+    {
+        using var game = Joined();
+        game.ClimbSkyJump(fromIcon ? 5 : 4);
+        var coins = game.Coins;
+
+        if (fromIcon)
+        {
+            game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        }
+        else
+        {
+            game.ComeHomeFromAWin();
+        }
+
+        game.WaitForPopUp<SkyJumpWithStagePopUp>(seconds: 10);
+        var prize = 2000 / game.SkyJump.GetWinnerCount();
+        Assert.Equal(prize, game.SkyJump.GetPlayerReward()!.Amount);
+        var levelCoins = game.Coins - coins;
+        if (closedAt != "race")
+        {
+            game.Advance(3);
+            game.Tap("SkyJumpContinue");
+            game.WaitForPopUp<SkyJumpWithStageWinPopUp>();
+            game.Advance(2);
+            Assert.True(game.Sees($"You share the prize with {game.SkyJump.GetWinnerCount() - 1} other jumpers!"));
+        }
+
+        if (closedAt is "reward" or "home")
+        {
+            game.Advance(3);
+            game.Tap("SkyJumpCollect");
+            game.Advance(0.5f);
+        }
+
+        if (closedAt == "home")
+        {
+            SettleResult(game);
+        }
+
+        game.KillAndRelaunch();
+        SettleResult(game);
+
+        Assert.Equal(coins + levelCoins + prize, game.Coins);
+        Assert.Equal(1, game.SkyJump.GetWinRecord());
+        Assert.Equal(closedAt is "race" or "win" ? 1 : 0, game.Events.Count(each => each.Name == "sky_jump_staged_won"));
+        Assert.Empty(game.SkyJump.GetTournamentId());
+    }
+
+    [Fact]
+    public void A_loss_warns_then_shows_the_fall_before_the_try_again_popup_and_the_next_race_waits()
+    {
+        using var game = Joined();
+        game.ClimbSkyJump(2);
+
+        game.EnterLevel();
+        game.RunOutOfTime();
+        game.Tap("Close");
+        game.WaitUntil(() => game.Sees("SkyJumpGiveUpWarning") || game.CanTap("GiveUp"), what: "a warning");
+        for (var warnings = 0; warnings < 6 && !game.Sees("SkyJumpGiveUpWarning"); warnings++)
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.5f);
+        }
+
+        Assert.True(game.Sees("2/5"));
+        while (game.OpenPopUp != nameof(SkyJumpWithStagePopUp))
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.5f);
+        }
+
+        Assert.True(game.Sees("Splash! You fell"));
+        Assert.Equal((-1, 2), (game.SkyJump.GetScore(), game.SkyJump.GetMaxScoreReached()));
+        game.Advance(3);
+        game.Tap("SkyJumpContinue");
+        game.WaitForPopUp<TryAgainPopup>();
+        Assert.Single(game.Events, each => each.Name == "sky_jump_with_stage_lost");
+
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.Equal(SkyJumpWithStageStateType.Join, game.SkyJump.StateService.GetEventState());
+        Assert.False(game.SkyJump.StateService.CanJoinTournament());
+        Assert.False(game.Sees("Join!"));
+    }
+
+    [Fact]
+    public void A_second_player_on_the_backend_races_in_the_same_hundred_and_is_seen_to_fall()
+    {
+        using var game = AtJoin();
+        using var rival = game.SecondPlayer();
+        var theirs = rival.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
+
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        Assert.Equal(theirs.TournamentId, game.SkyJump.GetTournamentId());
+        Assert.Equal(rival.PublicId, game.SkyJump.GetUsersInThisStep(0).All[0].UserId);
+        Assert.Contains(game.SkyJump.GetViewModelsForSearchAnimation(), model => model.UserId == rival.PublicId);
+
+        rival.Post<StagedSkyJumpTournamentLeaderboardResponse>(
+            Routes.SkyJumpGet, new GetStagedSkyJumpRequest { TournamentId = theirs.TournamentId, TournamentType = 1, Score = -1 });
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.ClimbSkyJump(1);
+
+        var (all, staying) = game.SkyJump.GetUsersInThisStep(0);
+        Assert.Contains(all, model => model.UserId == rival.PublicId);
+        Assert.DoesNotContain(staying, model => model.UserId == rival.PublicId);
+        Assert.DoesNotContain(game.SkyJump.GetUsersInThisStep(1).All, model => model.UserId == rival.PublicId);
+        Assert.Equal(game.SkyJump.GetUserCountInStep(1), rival.Post<StagedSkyJumpTournamentLeaderboardResponse>(
+            Routes.SkyJumpGet, new GetStagedSkyJumpRequest { TournamentId = theirs.TournamentId, TournamentType = 1, Score = -1 })
+            .UserDetailsBySteps["1"].TotalUserCount);
+    }
+
+    /// <summary>Plays through whatever the race still has to show, and comes to rest at home.</summary>
+    private static void SettleResult(GameDriver game)
+    {
+        for (var look = 0; look < 16 && !IsAtRest(game); look++)
+        {
+            switch (game.OpenPopUp)
+            {
+                case nameof(SkyJumpWithStagePopUp):
+                    game.Advance(3);
+                    game.Tap("SkyJumpContinue");
+                    break;
+                case nameof(SkyJumpWithStageWinPopUp):
+                    game.Advance(3);
+                    game.Tap("SkyJumpCollect");
+                    break;
+                case nameof(SkyJumpWithStageJoinPopUp):
+                    game.Tap("Close");
+                    break;
+                case var _ when game.CanTap("ClaimRewards"):
+                    game.Tap("ClaimRewards");
+                    break;
+                default:
+                    game.Advance(1);
+                    break;
+            }
+        }
+
+        Assert.True(IsAtRest(game), $"{game.OpenPopUp} input {game.Get<InputService>().IsActive} continue {game.CanTap("SkyJumpContinue")} close {game.CanTap("Close")}");
+        game.WaitForHome();
+    }
+
+    private static bool IsAtRest(GameDriver game)
+    {
+        game.Advance(0.5f);
+        return ContextsContainer.IsHomeContext && game.OpenPopUp is null && !CommandExecutor.IsExecuting()
+            && !game.Get<ReturnToHomeSequenceService>().IsInterrupting() && game.Get<InputService>().IsActive;
+    }
+
+    internal static GameDriver Joined() => AtJoin().Then(game =>
+    {
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+    });
+
+    internal static GameDriver AtJoin() => GameDriver.Start(new GameSetup { Level = 20, HasSkyJump = true }).Then(game =>
+    {
+        game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
+        game.Advance(0.5f);
+    });
+}

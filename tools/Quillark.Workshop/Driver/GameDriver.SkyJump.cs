@@ -1,0 +1,33 @@
+namespace Quillark.Workshop;
+
+public sealed partial record GameSetup
+{
+    /// <summary>Off unless asked for, because its join popup would otherwise greet every start from its level on.</summary>
+    public bool HasSkyJump { get; init; }
+}
+
+public sealed partial class GameDriver
+{
+    public SkyJumpWithStageService SkyJump => Get<SkyJumpWithStageService>();
+
+    /// <summary>
+    /// Climbs this many leaves as won levels would, each with its level counted on the backend, which believes a step only for a
+    /// level won; no level is played and nothing is looked at.
+    /// </summary>
+    public void ClimbSkyJump(int steps)
+    {
+        var player = Get<PlayerService>();
+        for (var step = 0; step < steps; step++)
+        {
+            player.IncreaseLevelProgress();
+            Get<SyncService>().TrySyncAllData(false);
+            Advance(0.2f);
+            if (SkyJump.TryIncreaseScore())
+            {
+                SkyJump.SendGetRequest();
+            }
+
+            Advance(0.2f);
+        }
+    }
+}
