@@ -10,6 +10,23 @@ public sealed partial class GameDriver
 {
     public SkyJumpWithStageService SkyJump => Get<SkyJumpWithStageService>();
 
+    /// <summary>Starts at home in a race just joined, its gathering, its rules and its first look played and closed.</summary>
+    public static GameDriver InSkyJump(int level = 20) => Start(new GameSetup { Level = level, HasSkyJump = true }).Then(game =>
+    {
+        game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
+        game.Advance(0.5f);
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+    });
+
     /// <summary>
     /// Climbs this many leaves as won levels would, each with its level counted on the backend, which believes a step only for a
     /// level won; no level is played and nothing is looked at.

@@ -54,15 +54,5 @@ internal static class SkyJumpScreens
         game.Advance(0.2f);
     });
 
-    /// <summary>At home in a race joined, its search and its first look played and closed.</summary>
-    public static GameDriver Joined() => Search().Then(game =>
-    {
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
-    });
+    private static GameDriver Joined() => GameDriver.InSkyJump();
 }

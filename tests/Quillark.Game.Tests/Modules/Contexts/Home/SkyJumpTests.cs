@@ -187,19 +187,7 @@ public sealed class SkyJumpTests
             && !game.Get<ReturnToHomeSequenceService>().IsInterrupting() && game.Get<InputService>().IsActive;
     }
 
-    internal static GameDriver Joined() => AtJoin().Then(game =>
-    {
-        game.Tap("SkyJumpJoin");
-        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
-        game.Advance(4.5f);
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
-    });
+    internal static GameDriver Joined() => GameDriver.InSkyJump();
 
     internal static GameDriver AtJoin() => GameDriver.Start(new GameSetup { Level = 20, HasSkyJump = true }).Then(game =>
     {

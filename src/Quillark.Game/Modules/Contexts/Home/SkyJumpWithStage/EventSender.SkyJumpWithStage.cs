@@ -22,16 +22,7 @@ public static partial class EventSender
     });
 
     public static void SendSkyJumpWithStageImpression(SkyJumpWithStageImpressionSource source) =>
-        SendEvent(new Event("sky_jump_staged_screen_impression")
-        {
-            ["impression_source"] = source.ToString(),
-            ["tournament_id"] = SkyJump.GetTournamentId(),
-            ["start_time"] = SkyJump.GetStartTimeAsUnix(),
-            ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
-            ["current_step"] = SkyJump.GetScore(),
-            ["progress"] = PlayerProgress,
-            ["stage"] = SkyJumpStage,
-        });
+        SendEvent(SkyJumpRace(new Event("sky_jump_staged_screen_impression") { ["impression_source"] = source.ToString() }));
 
     public static void SendSkyJumpWithStageJoinImpression(SkyJumpWithStageImpressionSource source) =>
         SendEvent(new Event("sky_jump_staged_join_impression")
@@ -52,15 +43,7 @@ public static partial class EventSender
         ["stage"] = SkyJumpStage,
     });
 
-    public static void SendSkyJumpWithStageInfoImpression() => SendEvent(new Event("sky_jump_staged_info_impression")
-    {
-        ["tournament_id"] = SkyJump.GetTournamentId(),
-        ["start_time"] = SkyJump.GetStartTimeAsUnix(),
-        ["remaining_duration"] = SkyJump.GetRemainingSeconds(),
-        ["current_step"] = SkyJump.GetScore(),
-        ["progress"] = PlayerProgress,
-        ["stage"] = SkyJumpStage,
-    });
+    public static void SendSkyJumpWithStageInfoImpression() => SendEvent(SkyJumpRace(new Event("sky_jump_staged_info_impression")));
 
     public static void SendSkyJumpWithStageWon() => SendEvent(new Event("sky_jump_staged_won")
     {
@@ -73,6 +56,18 @@ public static partial class EventSender
         ["earned_coins"] = SkyJumpPrize,
         ["stage"] = SkyJumpStage,
     });
+
+    // The race's usual parameters, in their order, after any that an event puts first.
+    private static Event SkyJumpRace(Event analytics)
+    {
+        analytics["tournament_id"] = SkyJump.GetTournamentId();
+        analytics["start_time"] = SkyJump.GetStartTimeAsUnix();
+        analytics["remaining_duration"] = SkyJump.GetRemainingSeconds();
+        analytics["current_step"] = SkyJump.GetScore();
+        analytics["progress"] = PlayerProgress;
+        analytics["stage"] = SkyJumpStage;
+        return analytics;
+    }
 
     public static void SendSkyJumpWithStageLost() => SendEvent(new Event("sky_jump_with_stage_lost")
     {
