@@ -31,6 +31,17 @@ internal static class JetpackRaceScreens
         game.Advance(2.5f);
     });
 
+    /// <summary>The finish reached first: the winner has flown past the medal and the chest waits to be claimed.</summary>
+    [Screen("jetpack-result")]
+    public static GameDriver Result() => Racing().Then(game =>
+    {
+        game.Calendar.Advance(TimeSpan.FromMinutes(30));
+        game.ClimbJetpackRace(5);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(3);
+    });
+
     [Screen("jetpack-banner")]
     public static GameDriver Banner() => Racing().Then(game =>
     {

@@ -164,7 +164,7 @@ public sealed class JetpackRaceTests
         service.ChangeTournamentCache(new JetpackRaceWithStageResponseModel
         {
             TournamentId = "next", LeaderboardId = "another-race", FinishTime = Clock.UnixSeconds + 3600, Score = 0, MaxReachableScore = 5,
-            Players = [new JetpackRaceWithStageUserModel { PublicID = own.UserId, IsMe = true }],
+            Players = [new JetpackRaceWithStageResponseUserModel { PublicID = own.UserId, IsMe = true }],
         });
 
         var race = game.Get<JetpackRaceWithStageDataService>().GetCachedRace()!;

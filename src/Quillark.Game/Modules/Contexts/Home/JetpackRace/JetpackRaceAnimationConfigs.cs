@@ -29,7 +29,7 @@ public sealed class JetpackRaceWithStageAnimationConfig
     public Vector2 ClaimParticleOffset { get; init; } = Vector2.Zero;
 
     /// <summary>How far the winner flies up from where it stands, past the medal.</summary>
-    public float UserWinAbovePositionOffset { get; init; } = 1.6f;
+    public float UserWinAbovePositionOffset { get; init; } = 0.95f;
 
     public float BannerHideYOffset { get; init; } = 1.2f;
 

@@ -144,11 +144,37 @@ public sealed class JetpackRaceWithStageResponseModel
 
     public int MaxReachableScore { get; set; }
 
-    public List<JetpackRaceWithStageUserModel> Players { get; set; } = [];
+    public List<JetpackRaceWithStageResponseUserModel> Players { get; set; } = [];
 
     public bool HasUsedLimitlessLife { get; set; }
 
     public int CurrentStage { get; set; }
+}
+
+/// <summary>One racer as the backend answered it.</summary>
+public sealed class JetpackRaceWithStageResponseUserModel
+{
+    public string PublicID { get; set; } = "";
+
+    public string Nickname { get; set; } = "";
+
+    public int Score { get; set; }
+
+    public int Rank { get; set; }
+
+    public bool IsMe { get; set; }
+
+    public bool IsBot { get; set; }
+
+    public string ImageUrl { get; set; } = "";
+
+    public string ImageID { get; set; } = "";
+
+    /// <summary>The racer as the race keeps it.</summary>
+    public JetpackRaceWithStageUserModel ToStored() => new()
+    {
+        PublicID = PublicID, Nickname = Nickname, Score = Score, Rank = Rank, IsMe = IsMe, IsBot = IsBot, ImageUrl = ImageUrl, ImageID = ImageID,
+    };
 }
 
 /// <summary>The race that the player may join next.</summary>

@@ -171,7 +171,7 @@ public sealed partial class JetpackRaceWithStageService
         MaxReachableScore = (int)message.MaxReachableStageScore,
         HasUsedLimitlessLife = message.HasUsedLimitlessLife,
         CurrentStage = (int)message.CurrentStage,
-        Players = [.. message.Players.Select(row => new JetpackRaceWithStageUserModel
+        Players = [.. message.Players.Select(row => new JetpackRaceWithStageResponseUserModel
         {
             PublicID = row.PublicId, Nickname = row.Nickname, Score = (int)row.Score, Rank = (int)row.Rank, IsMe = row.IsMe, IsBot = row.IsBot,
             ImageUrl = row.ImageUrl, ImageID = row.ImageId,
@@ -202,7 +202,7 @@ public sealed partial class JetpackRaceWithStageService
         }
 
         JetpackRaceWithStageGetNextRaceEndTimeResponseModel = null;
-        var rows = answer.Players.OrderBy(row => row.PublicID, StringComparer.Ordinal).ToList();
+        var rows = answer.Players.OrderBy(row => row.PublicID, StringComparer.Ordinal).Select(row => row.ToStored()).ToList();
         var own = rows.FindIndex(row => row.IsMe);
         if (own < 0)
         {

@@ -15,8 +15,6 @@ public sealed class JetpackRaceWithStageJoinPopUp : APopup
 
     internal List<Node> ViewsByStages { get; set; } = [];
 
-    internal TextRenderer StageText { get; set; } = null!;
-
     private static JetpackRaceWithStageService Service => ContextsContainer.Get<JetpackRaceWithStageService>();
 
     public override void Show(PopUpArguments arguments)
@@ -28,7 +26,6 @@ public sealed class JetpackRaceWithStageJoinPopUp : APopup
             ViewsByStages[index].SetActive(index == stage);
         }
 
-        StageText.Text = "Stage".Localize(stage + 1);
         var withGift = Service.IsEligibleForLimitlessLife();
         JoinButtonWithLimitlessLifeView.SetActive(withGift);
         JoinButtonWithoutLimitlessLifeView.SetActive(!withGift);
@@ -103,9 +100,9 @@ public sealed class JetpackRaceWithStageLobbyButton : LobbyButton
 
     private static JetpackRaceWithStageService Service => ContextsContainer.Get<JetpackRaceWithStageService>();
 
-    protected override bool IsVisible => Service.StateService.IsLobbyIconVisible();
+    internal JetpackRaceWithStageTimer TimerView { get; set; } = null!;
 
-    protected override DateTime? EndDate => Service.StateService.GetEventState() == JetpackRaceWithStageStateType.Join ? null : Service.GetEndDate();
+    protected override bool IsVisible => Service.StateService.IsLobbyIconVisible();
 
     protected override Signal[] RefreshSignals => [SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>()];
 
@@ -121,15 +118,7 @@ public sealed class JetpackRaceWithStageLobbyButton : LobbyButton
 
     protected override void UpdateView()
     {
-        if (Service.StateService.GetEventState() == JetpackRaceWithStageStateType.Join)
-        {
-            Timer.ShowText("JetpackRaceJoinHint".Localize());
-        }
-        else
-        {
-            base.UpdateView();
-        }
-
+        TimerView.UpdateTimerView();
         SetScoreText();
     }
 
@@ -149,19 +138,12 @@ public sealed class JetpackRaceWithStageLobbyButton : LobbyButton
 public sealed class JetpackRaceWithStageAreYouSureView(int priority) : AreYouSureContainer(priority)
 {
     private JetpackRaceWithStageService _service = null!;
-    private Sequence? _areYouSureSequence;
+
+    internal JetpackRaceWithStageAreYouSureAnimationView AnimationView { get; set; } = null!;
 
     internal TextRenderer RankText { get; set; } = null!;
 
     internal TextRenderer TotalRankText { get; set; } = null!;
-
-    internal Node Jetpack { get; set; } = null!;
-
-    internal ParticleEmitter BurstParticle { get; set; } = null!;
-
-    internal ParticleEmitter ContinuousParticle { get; set; } = null!;
-
-    internal JetpackRaceWithStageAreYouSureAnimationConfig AnimationConfig { get; set; } = new();
 
     public override void Initialize() => _service = ContextsContainer.Get<JetpackRaceWithStageService>();
 
@@ -169,14 +151,14 @@ public sealed class JetpackRaceWithStageAreYouSureView(int priority) : AreYouSur
 
     public override Task<bool> Show()
     {
-        PlayLoopedAnimation();
+        AnimationView.PlayLoopedAnimation();
         SetStickerRankText();
         return base.Show();
     }
 
     public override void Hide()
     {
-        _areYouSureSequence?.Kill();
+        AnimationView.Dispose();
         base.Hide();
     }
 
@@ -185,24 +167,84 @@ public sealed class JetpackRaceWithStageAreYouSureView(int priority) : AreYouSur
         RankText.Text = "JetpackRaceGiveUpRank".Localize(_service.GetRank());
         TotalRankText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _service.GetScore(), _service.GetMaxReachableScore());
     }
+}
 
-    /// <summary>The jetpack hops and its flame bursts, round after round, until the warning closes.</summary>
+/// <summary>The give-up warning's jetpack: it hops with a burst of flame, round after round, until the warning closes.</summary>
+public sealed class JetpackRaceWithStageAreYouSureAnimationView(ClipPlayer animator, ParticleEmitter burstParticle, ParticleEmitter continuousParticle)
+    : Component
+{
+    public const string HopState = "JetpackAreYouSure2";
+
+    private Sequence? _areYouSureSequence;
+
+    public JetpackRaceWithStageAreYouSureAnimationConfig AnimationConfig { get; init; } = new();
+
     public void PlayLoopedAnimation()
     {
         _areYouSureSequence?.Kill();
         var config = AnimationConfig;
-        var end = MathF.Max(config.AnimatorStartTime, config.ContinuousParticleTime) + config.LoopStartInterval;
+        var latest = MathF.Max(config.AnimatorStartTime, config.ContinuousParticleTime);
         _areYouSureSequence = Tween.Sequence()
-            .CallAt(config.AnimatorStartTime, () =>
-            {
-                BurstParticle.Play();
-                Jetpack.TweenLocalMoveY(0.35f, 0.25f).Ease(Ease.OutQuad).Loop(2, LoopMode.Yoyo).Link(this);
-            })
-            .CallAt(config.ContinuousParticleTime, ContinuousParticle.Play)
-            .Wait(end - MathF.Max(config.AnimatorStartTime, config.ContinuousParticleTime))
+            .CallAt(config.AnimatorStartTime, () => animator.Play(HopState))
+            .CallAt(config.ContinuousParticleTime, continuousParticle.Play)
+            .Insert(latest, Tween.After(config.LoopStartInterval, static () => { }))
             .Forever()
             .Link(this);
     }
 
-    protected override void OnDestroyed() => _areYouSureSequence?.Kill();
+    /// <summary>The hop's lift-off, which the clip calls.</summary>
+    public void AnimEvent() => burstParticle.Play();
+
+    public void Dispose() => _areYouSureSequence?.Kill();
+
+    protected override void OnDestroyed() => Dispose();
+}
+
+/// <summary>The lobby button's pill: the countdown to the race's end, or the join hint while a race is on offer.</summary>
+public sealed class JetpackRaceWithStageTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView()
+    {
+        var service = ContextsContainer.Get<JetpackRaceWithStageService>();
+        if (service.StateService.GetEventState() == JetpackRaceWithStageStateType.Join)
+        {
+            timer.ShowText("JetpackRaceJoinHint".Localize());
+            return;
+        }
+
+        timer.CountTo(service.GetEndDate());
+    }
+
+    protected override void OnEnabled() => UpdateTimerView();
+}
+
+/// <summary>How long the race on offer may still be joined.</summary>
+public sealed class JetpackRaceWithStageJoinTimer(CountdownLabel timer) : Component
+{
+    protected override void OnEnabled() => timer.CountTo(ContextsContainer.Get<JetpackRaceWithStageService>().GetNextRaceEndDate());
+}
+
+/// <summary>A label that names one stage.</summary>
+public sealed class SetStageTextView(TextRenderer stageText, int stageNumber) : Component
+{
+    public void SetLabel() => stageText.Text = "Stage".Localize(stageNumber);
+
+    protected override void OnCreated() => SetLabel();
+}
+
+/// <summary>A cloud that drifts to and fro beside the lobby button's jetpack.</summary>
+public sealed class JetpackRaceWithStageLobbyButtonCloudAnimationView : Component
+{
+    private Vector2 _startPosition;
+
+    public float Amplitude { get; init; } = 1;
+
+    public float Frequency { get; init; } = 1;
+
+    public float Offset { get; init; }
+
+    protected override void OnStarted() => _startPosition = Node.LocalPosition;
+
+    protected override void OnUpdate() =>
+        Node.LocalPosition = _startPosition with { X = _startPosition.X + Amplitude * MathF.Sin(Time.Now * Frequency + Offset) };
 }

@@ -12,6 +12,8 @@ public static class JetpackRaceArt
 
     public static Sprite FinishLine => Art.Load("JetpackRace/finish");
 
+    public static Sprite Cloud => Art.Load("JetpackRace/cloud");
+
     /// <summary>The sky of a stage: dusk over the rooftops, the cloud isles, then space.</summary>
     public static Sprite Scenery(int stage) => Art.Load($"JetpackRace/stage{Math.Clamp(stage, 0, 2) + 1}");
 }
@@ -39,8 +41,7 @@ internal static class JetpackRaceTemplates
     public static JetpackRaceWithStageJoinPopUp JoinPopUp() => Kit.Popup<JetpackRaceWithStageJoinPopUp>("JetpackRaceJoinTitle", popup =>
     {
         var (width, height) = (Kit.InsetWidth, 6.4f);
-        popup.ViewsByStages = [.. Enumerable.Range(0, 3).Select(stage => Kit.Group(
-            Kit.Group(Kit.Picture(JetpackRaceArt.Scenery(stage), width, height)).And(new Mask(new Vector2(width, height), 0.4f))).Named($"JetpackRaceJoinStage{stage + 1}"))];
+        popup.ViewsByStages = [.. Enumerable.Range(0, 3).Select(stage => JoinStage(stage, width, height))];
         var gift = Kit.Group(
             Kit.Button("JetpackRaceJoin", Palette.Go, width: 4.6f).OnTap(popup.OnJoinButtonDown).Named("JetpackRaceJoinWithGift"),
             Kit.Group(Kit.Picture(Art.Heart, 0.95f), Kit.Text("∞", 0.5f, TextStyles.Light).At(0, 0.04f)).At(2.1f, 0.55f).Turned(-10))
@@ -57,8 +58,7 @@ internal static class JetpackRaceTemplates
                 Kit.Picture(JetpackRaceArt.OwnRacer, 2.1f).At(-1.2f, 0.5f).And(new Bobbing(0.08f, degrees: 4)),
                 Kit.Picture(JetpackRaceArt.RivalRacer, 1.5f).At(1.6f, -0.4f).And(new Bobbing(0.06f, degrees: 3)),
                 Kit.Picture(JetpackRaceArt.FinishLine, width - 0.5f, 0.4f).At(0, 2.55f),
-                Kit.Picture(Skins.Button(Palette.Title, 2.6f, 0.7f)).At(0, -2.6f),
-                popup.StageText = Kit.Text("", 0.4f, TextStyles.On(Palette.Title), 2.3f).At(0, -2.58f)),
+                JoinCountdown().At(0, 2.0f)),
             popup.InfoText = Kit.Paragraph(null, width: width, height: 1.4f, size: 0.46f, style: TextStyles.Light).Below(0.25f),
             Kit.Space(1.5f, gift, plain).Below(0.2f),
         ];
@@ -90,17 +90,25 @@ internal static class JetpackRaceTemplates
     public static JetpackRaceWithStageLobbyButton LobbyButton()
     {
         var button = new JetpackRaceWithStageLobbyButton();
-        var rocket = Kit.Picture(JetpackRaceArt.Jetpack, 1.25f);
+        var rocket = Kit.Picture(JetpackRaceArt.Jetpack, 1.2f);
         var exhaust = Effects.Trail(Palette.Orange).At(0, -0.6f);
+        var smoke = Effects.Puff(Palette.White.WithAlpha(0.8f)).At(0, -0.7f);
         var lift = Kit.Group(exhaust, rocket).Named("JetpackLobbyRocket");
-        var built = LobbyButtonTemplate.Build(button, Palette.Blue, lift, Kit.Group(
+        var cloud = Kit.Picture(JetpackRaceArt.Cloud, 0.7f).At(0.42f, -0.42f).And(new JetpackRaceWithStageLobbyButtonCloudAnimationView { Amplitude = 0.08f, Frequency = 1.3f });
+        var built = LobbyButtonTemplate.Build(button, Palette.Blue, cloud, lift, smoke, Kit.Group(
             Kit.Picture(Skins.Round(Palette.Gold, 0.62f)),
             button.RankText = Kit.Text("", 0.32f, TextStyles.On(Palette.Gold), 0.5f).At(0, 0.02f)).At(-0.6f, 0.6f).Named("JetpackRank"));
         button.RankObject = button.RankText.Node.Parent!;
+        var view = new JetpackRaceWithStageLobbyButtonAnimationView([exhaust], smoke) { AnimationTypeInterval = 6 };
         var clips = new ClipPlayer(new Clip("JetpackLiftOff", 1.4f)
             .Y(lift, (0, 0), (0.35f, 0.28f), (0.8f, 0.34f), (1.4f, 0))
-            .Rotation(lift, (0, 0), (0.2f, -6), (0.6f, 4), (1.4f, 0)));
-        lift.And(clips).And(new JetpackRaceWithStageLobbyButtonAnimationView(clips, [exhaust]) { AnimationTypeInterval = 6 });
+            .Rotation(lift, (0, 0), (0.2f, -6), (0.6f, 4), (1.4f, 0))
+            .Event(0, view.RiseStartEvent)
+            .Event(0.05f, view.PlaySmokeParticleEvent)
+            .Event(0.8f, view.DuringFallingEvent));
+        view.Animator = clips;
+        lift.And(clips).And(view);
+        button.TimerView = button.Root.Add(new JetpackRaceWithStageTimer(button.Timer));
         button.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, JetpackRaceArt.Jetpack, LobbyIconPositionType.Right);
         button.Root.With(button.LobbyIconCollectibleAnimation);
         return built;
@@ -128,11 +136,16 @@ internal static class JetpackRaceTemplates
     public static JetpackRaceWithStageAreYouSureView GiveUpWarning(int priority)
     {
         var section = new JetpackRaceWithStageAreYouSureView(priority);
-        var jetpack = Kit.Group(
-            section.ContinuousParticle = Effects.Trail(Palette.Orange).At(0, -0.9f),
-            Kit.Picture(JetpackRaceArt.OwnRacer, 2.2f),
-            section.BurstParticle = Effects.Puff(Palette.Yellow).At(0, -1.0f)).At(0, 0.55f).Named("JetpackGiveUpRacer");
-        section.Jetpack = jetpack;
+        var (continuous, burst) = (Effects.Trail(Palette.Orange).At(0, -0.9f), Effects.Puff(Palette.Yellow).At(0, -1.0f));
+        var racer = Kit.Picture(JetpackRaceArt.OwnRacer, 2.2f);
+        var jetpack = Kit.Group(continuous, racer, burst).At(0, 0.55f).Named("JetpackGiveUpRacer");
+        var hop = new ClipPlayer();
+        var animation = section.AnimationView = new JetpackRaceWithStageAreYouSureAnimationView(hop, burst, continuous);
+        hop.Add(new Clip(JetpackRaceWithStageAreYouSureAnimationView.HopState, 0.6f)
+            .Y(racer, (0, 0), (0.25f, 0.35f), (0.6f, 0))
+            .ScaleY(racer, (0, 1), (0.08f, 0.92f), (0.2f, 1.04f), (0.6f, 1))
+            .Event(0.05f, animation.AnimEvent));
+        jetpack.And(hop).And(animation);
         return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Blue.WithAlpha(0.45f)).At(0, 0.7f),
@@ -143,6 +156,22 @@ internal static class JetpackRaceTemplates
             section.TotalRankText = Kit.Text("", 0.6f, TextStyles.Gold).At(2.0f, 1.5f),
             Kit.Paragraph("JetpackRaceGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.75f),
         ]));
+    }
+
+    // A stage's sky, with its name on a plate at the foot.
+    private static Node JoinStage(int stage, float width, float height)
+    {
+        var label = Kit.Text("", 0.4f, TextStyles.On(Palette.Title), 2.3f);
+        return Kit.Group(
+            Kit.Group(Kit.Picture(JetpackRaceArt.Scenery(stage), width, height)).And(new Mask(new Vector2(width, height), 0.4f)),
+            Kit.Group(Kit.Picture(Skins.Button(Palette.Title, 2.6f, 0.7f)), label.At(0, 0.02f)).At(0, -2.6f).And(new SetStageTextView(label, stage + 1)))
+            .Named($"JetpackRaceJoinStage{stage + 1}");
+    }
+
+    private static Node JoinCountdown()
+    {
+        var countdown = Kit.Countdown(2.6f, 0.62f);
+        return Kit.Group(countdown).And(new JetpackRaceWithStageJoinTimer(countdown)).Named("JetpackRaceJoinTimer");
     }
 
     private static Node Button(JetpackRaceWithStagePopUp popup)
@@ -178,8 +207,8 @@ internal static class JetpackRaceTemplates
             Kit.Group([.. profiles]),
             Kit.Group([.. racers]),
             track.MedalBreakParticle = Effects.Shards(Palette.Gold),
-            track.UserChestBanner = ChestBanner("JetpackRaceChestBannerWin", Palette.Gold).Hidden(),
-            track.OpponentChestBanner = ChestBanner("JetpackRaceChestBannerRival", Palette.Neutral).Hidden(),
+            track.UserChestBanner = ChestBanner(track, "JetpackRaceChestBannerWin", Palette.Gold).Hidden(),
+            track.OpponentChestBanner = ChestBanner(track, "JetpackRaceChestBannerRival", Palette.Neutral).Hidden(),
             track.UserChestClaimParticle = Effects.Firework(Palette.Gold),
             Kit.Group(
                 Kit.Picture(Skins.Button(Palette.Title, 2.5f, 0.72f)),
@@ -221,9 +250,10 @@ internal static class JetpackRaceTemplates
             (view.ProfileNameStyleView = name).At(0, -0.47f));
     }
 
-    private static Node ChestBanner(string term, Color color)
+    private static Node ChestBanner(JetpackRaceWithStageView track, string term, Color color)
     {
         var chest = Kit.Picture(ChestSpriteConfig.GetSprite(3), 1.25f).At(0, 0.25f);
+        track.ChestSprites.Add(chest);
         return Kit.Group(
             Kit.Glow(3f, color.WithAlpha(0.5f)),
             Kit.Picture(Skins.Card(color, 3.2f, 1.9f)),
@@ -236,18 +266,16 @@ internal static class JetpackRaceTemplates
         Kit.Paragraph(term, width: 4.3f, height: 1.8f, size: 0.42f, style: TextStyles.Body).At(0.95f, 0));
 }
 
-/// <summary>Lifts the lobby icon's jetpack off now and then, its flame burning while it rises.</summary>
-public sealed class JetpackRaceWithStageLobbyButtonAnimationView(ClipPlayer animator, IReadOnlyList<ParticleEmitter> particleSystems) : Component
+/// <summary>Lifts the lobby icon's jetpack off now and then, in a puff of smoke, its flame burning while it rises.</summary>
+public sealed class JetpackRaceWithStageLobbyButtonAnimationView(IReadOnlyList<ParticleEmitter> particleSystems, ParticleEmitter smokeParticle) : Component
 {
     private float _timeSinceLastAction;
 
     public float AnimationTypeInterval { get; init; } = 6;
 
-    public void PlayAnimation()
-    {
-        RiseStartEvent();
-        animator.Play();
-    }
+    internal ClipPlayer Animator { get; set; } = null!;
+
+    public void PlayAnimation() => Animator.Play();
 
     public void RiseStartEvent()
     {
@@ -264,6 +292,8 @@ public sealed class JetpackRaceWithStageLobbyButtonAnimationView(ClipPlayer anim
             particles.Stop();
         }
     }
+
+    public void PlaySmokeParticleEvent() => smokeParticle.Play();
 
     protected override void OnEnabled() => _timeSinceLastAction = 0;
 

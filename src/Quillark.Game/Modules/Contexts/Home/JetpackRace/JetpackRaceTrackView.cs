@@ -55,6 +55,9 @@ public sealed class JetpackRaceWithStageView : Component
 
     internal List<ChestView> Chests { get; set; } = [];
 
+    /// <summary>The chests on the banners that come down at the finish.</summary>
+    internal List<SpriteRenderer> ChestSprites { get; set; } = [];
+
     public void Initialize(List<JetpackRaceWithStageLeaderboardPlayerViewModel> list, int stage, bool isResultView)
     {
         (_initialViewModels, _currentStage, _isResultView) = (list, stage, isResultView);
@@ -105,7 +108,9 @@ public sealed class JetpackRaceWithStageView : Component
         }
 
         StageText.Text = "Stage".Localize(_currentStage + 1);
-        Chests.ForEach(chest => chest.SetChestSprite(AnimationConfig.GetStageChest(stageIndex)));
+        var chest = AnimationConfig.GetStageChest(stageIndex);
+        Chests.ForEach(view => view.SetChestSprite(chest));
+        ChestSprites.ForEach(picture => picture.Sprite = ChestSpriteConfig.GetSprite(chest));
     }
 
     public IReadOnlyList<float> GetStartPositionsByStage(int stage) => StartPositionsByStage[stage is >= 0 and <= 2 ? stage : 0];
@@ -207,7 +212,7 @@ public sealed class JetpackRaceWithStageView : Component
             var (old, now) = (seen[column].Score, next[column].Score);
             if (now >= next[column].MaxReachableScore && next[column].Rank == 1)
             {
-                PlayWinner(column, next[column].IsMe);
+                PlayWinner(column, next[column]);
             }
             else if (old < now)
             {
@@ -217,11 +222,11 @@ public sealed class JetpackRaceWithStageView : Component
     }
 
     // The winner flies up; once past the medal, the medal breaks and the chest banner comes down. Input waits for all of it.
-    private void PlayWinner(int column, bool isMe)
+    private void PlayWinner(int column, JetpackRaceWithStageLeaderboardPlayerViewModel winner)
     {
         HoldInput();
-        var racer = UserViews[column];
-        var flight = racer.PlayUserWin();
+        var (racer, isMe) = (UserViews[column], winner.IsMe);
+        var flight = racer.PlayUserWin((int)winner.Score);
         var broken = false;
         _medalBreakTween?.Kill();
         _medalBreakTween = Tween.Value(0, 1, AnimationConfig.UserWinMoveDuration, _ =>
@@ -352,14 +357,18 @@ public sealed class JetpackRaceWithStageUserView : Component
         SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.JetpackFall);
     }
 
-    /// <summary>The winner's flight, up from where it stands. The track holds input for it.</summary>
-    public Tween PlayUserWin()
+    /// <summary>
+    /// The winner's flight, from where it stands to past the finish, wherever it was last seen: a flight that stopped short of the
+    /// medal would never break it. The track holds input for it.
+    /// </summary>
+    public Tween PlayUserWin(int score)
     {
         PlayerWinParticle.SetActive(true);
         PlayerWinParticle.Play();
         _moveTween?.Kill();
-        _moveTween = this.TweenLocalMoveY(Node.LocalPosition.Y + _config.UserWinAbovePositionOffset, _config.UserWinMoveDuration)
+        _moveTween = this.TweenLocalMoveY(_endPosition.Y + _config.UserWinAbovePositionOffset, _config.UserWinMoveDuration)
             .Ease(_config.UserWinMoveCurve);
+        CountTo(score, _config.UserWinMoveDuration);
         SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.JetpackRise);
         return _moveTween;
     }
