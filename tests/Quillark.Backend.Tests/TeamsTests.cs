@@ -163,6 +163,29 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_removed_member_hears_the_notice_of_the_removal_and_nothing_after_it()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var id = (await Create(ann, "Quiet Owls", open: true)).Team.TeamId;
+        await Join(bob, id);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", id);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", id);
+
+        Assert.Equal(ErrorCode.Success, await Kick(ann, id, bob));
+        foreach (var heard in new[] { await annChat.Next(), await bobChat.Next() })
+        {
+            Assert.Equal((WebSocketChannels.System, $"4,Bob,Ann,{bob.PublicId}"), ((string?)heard["channel"], (string?)heard["content"]!["message_text"]));
+        }
+
+        await annChat.Say(id, TeamChatMessageType.Text, "Bye Bob", messageId: "after-kick");
+        Assert.Equal("after-kick", (string?)(await annChat.Next())["message_id"]);
+        Assert.False(await bobChat.HearsAnything());
+        await bobChat.Say(id, TeamChatMessageType.Text, "Still here?", messageId: "from-outside");
+        Assert.False(await annChat.HearsAnything());
+    }
+
+    [Fact]
     public async Task Lives_sent_over_the_chat_are_given_once_by_each_helper_and_only_the_claimed_ones_go()
     {
         var ann = await Player("ann-device", "Ann", level: 30);

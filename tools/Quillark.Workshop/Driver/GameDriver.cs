@@ -175,6 +175,7 @@ public sealed partial class GameDriver : IDisposable
         InstallPowerUps();
         InstallKnownLooks();
         InstallNamePrompts();
+        InstallTeams();
         if (_setup.HasAcceptedTerms)
         {
             Preferences.SetInt(TryShowTermsAndConditions.AcceptedKey, 1);

@@ -90,6 +90,31 @@ public sealed class TeamsBetweenPlayersTests
         Assert.Single(game.Sent("teams_kicked_out_from_team"));
     }
 
+    [Fact]
+    public void Profiles_show_the_team_and_its_badge_and_a_tap_on_it_opens_the_team()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var teamId = Create(rival, "Rival Otters", isOpen: true);
+
+        game.Await(new ShowUserProfileCommand(rival.PublicId, ShowProfileCommandSource.TeamsInfo).ExecuteAsync());
+        game.WaitForPopUp<OtherUserProfilePopup>();
+        Assert.True(game.Sees("Rival Otters"));
+        game.Tap("ProfileTeam");
+        var info = game.WaitForPopUp<TeamInfoPopup>();
+        Assert.Equal(teamId, info.Team!.Id);
+        Assert.Null(game.Get<IPopUpService>().GetPopUp<OtherUserProfilePopup>());
+
+        game.Tap("TeamsJoinTeam");
+        game.WaitUntil(() => game.Get<TeamsService>().IsUserInTeam && game.OpenPopUp is null);
+        game.GoTo(PageType.Home);
+        game.Tap("ProfileButton");
+        game.WaitForPopUp<ProfilePopup>();
+        Assert.True(game.Sees("Rival Otters"));
+        game.Tap("ProfileTeam");
+        Assert.Equal(teamId, game.WaitForPopUp<TeamInfoPopup>().Team!.Id);
+    }
+
     private static string Create(RivalClient rival, string name, bool isOpen) => rival.Post<GetTeamWithMembersResponse>(
         Routes.TeamsCreate, new CreateTeamRequest { Name = name, Badge = 5, IsOpenTeam = isOpen, Description = "Come slide with us" }).Team.TeamId;
 

@@ -5,7 +5,7 @@ public sealed class TeamsPageTests
     [Fact]
     public void The_first_win_at_the_unlock_level_slides_home_to_the_teams_page_once()
     {
-        using var game = GameDriver.AtHome(13);
+        using var game = GameDriver.AtHome(13, new GameSetup { IntroducesTeams = true });
         game.ComeHomeFromAWin();
         game.WaitUntil(() => game.Page == PageType.Teams);
         var page = game.Get<HomeUIRoot>().TeamsController;

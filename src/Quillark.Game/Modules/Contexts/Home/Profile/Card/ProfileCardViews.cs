@@ -38,14 +38,30 @@ public sealed class ProfilePopupGeneralStatsView : Component
     }
 }
 
-/// <summary>The badge and name of a profile's team.</summary>
+/// <summary>The badge and name of a profile's team; a tap opens the team's info popup in the profile's place.</summary>
 public sealed class TeamView(TextRenderer teamNameText, SpriteRenderer teamBadge) : Component
 {
-    public void ShowTeam(string name) => teamNameText.Text = name;
+    private string _teamId = "";
+
+    public void ShowTeam(string teamId, string name, int badgeId)
+    {
+        _teamId = teamId;
+        teamNameText.Text = name;
+        teamBadge.Scaled(1).Sprite = TeamsBadgeConfig.Shipped.Find(badgeId) ?? ProfileArt.NoTeamBadge;
+    }
 
     public void ShowNoTeam()
     {
+        _teamId = "";
         teamNameText.Text = "NoTeam".Localize();
         teamBadge.Scaled(1).Sprite = ProfileArt.NoTeamBadge;
+    }
+
+    public void OpenTeam()
+    {
+        if (_teamId.Length > 0)
+        {
+            new ShowTeamCommand(_teamId, closePreviousPopup: true).ExecuteAsync().Forget();
+        }
     }
 }

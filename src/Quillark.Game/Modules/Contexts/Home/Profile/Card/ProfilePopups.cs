@@ -28,7 +28,15 @@ public class ProfilePopup : ProfileCardPopup
         var player = ContextsContainer.Get<PlayerService>();
         var arena = ContextsContainer.Get<ArenaService>();
         ShowProgress(player.GetLevel(), player.GetProgress().IsInArena ? arena.DataService.GetScore() : 0);
-        TeamView.ShowNoTeam();
+        if (ContextsContainer.Get<TeamsService>() is { IsUserInTeam: true, UserTeamModel: { } team })
+        {
+            TeamView.ShowTeam(team.Id, team.Name, team.Badge);
+        }
+        else
+        {
+            TeamView.ShowNoTeam();
+        }
+
         StatsView.UpdateWinCountText(ProfileStat.FirstTry, player.GetFirstTryLevelWinCount());
         StatsView.UpdateWinCountText(ProfileStat.WeeklyCup, ContextsContainer.Get<WeeklyTournamentService>().GetWinCount());
         StatsView.UpdateWinCountText(ProfileStat.StreakRace, ContextsContainer.Get<StreakTournamentService>().GetStreakTournamentWinCount());
@@ -86,7 +94,7 @@ public sealed class OtherUserProfilePopup : ProfileCardPopup
         }
         else
         {
-            TeamView.ShowTeam(profile.CurrentTeamName);
+            TeamView.ShowTeam(profile.CurrentTeamId, profile.CurrentTeamName, profile.CurrentTeamBadgeId);
         }
     }
 }

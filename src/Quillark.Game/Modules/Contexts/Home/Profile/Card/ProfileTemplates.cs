@@ -62,7 +62,8 @@ internal static class ProfileTemplates
             Kit.Card(DetailsWidth, 1, Palette.Blue).At(DetailsX, -0.05f).With(
                 popup.LevelLabelText = Kit.Text("", 0.42f, TextStyles.On(Palette.Blue), 1.5f, TextAlign.Left).At(-1.5f, 0.05f),
                 popup.LevelText = Kit.Text("", 0.56f, TextStyles.Gold, 1.5f, TextAlign.Right).At(1.5f, 0.05f).Named("ProfileLevel")),
-            popup.TeamView = new TeamView(teamName, badge).With(badge, teamName).At(DetailsX, -1.12f),
+            Kit.Touchable(DetailsWidth, 0.9f, badge, teamName).Named("ProfileTeam").OnTap(() => popup.TeamView.OpenTeam())
+                .And(popup.TeamView = new TeamView(teamName, badge)).At(DetailsX, -1.12f),
         ]);
     }
 
