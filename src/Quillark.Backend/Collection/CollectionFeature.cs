@@ -10,7 +10,7 @@ internal sealed class CollectionFeature(BackendContext backend) : Feature(backen
 
     public override void Map(Api api)
     {
-        api.Post(Routes.Collection, Describe);
+        api.Post(Routes.Collection, Describe, work: Work.Reads);
         api.Post(Routes.TeamGetCardHelps, call => CardHelpsOf(call.Player), work: Work.Reads);
     }
 

@@ -13,7 +13,7 @@ internal sealed class LeaderboardsFeature(BackendContext backend) : Feature(back
         ORDER BY level_progress DESC, arena_progress DESC, id LIMIT ?1
         """;
 
-    public override void Map(Api api) => api.Get(Routes.Leaderboards, Describe);
+    public override void Map(Api api) => api.Get(Routes.Leaderboards, Describe, work: Work.Reads);
 
     private GetLeaderboardsResponse Describe(Call call)
     {

@@ -19,7 +19,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
 
     public override void Map(Api api)
     {
-        api.Post(Routes.MagicPassGet, Describe);
+        api.Post(Routes.MagicPassGet, Describe, work: Work.Reads);
         // The claim is written on its own, so that it stands even when there is no next season to answer with.
         api.Post(Routes.MagicPassClaim, Claim, work: Work.OwnReads);
     }

@@ -5,8 +5,8 @@ internal sealed class EndlessPortalFeature(BackendContext backend) : Feature(bac
 {
     public override void Map(Api api)
     {
-        api.Post(Routes.EndlessPortalGet, Nothing);
-        api.Post(Routes.EndlessPortalClaim, Nothing);
+        api.Post(Routes.EndlessPortalGet, Nothing, work: Work.Reads);
+        api.Post(Routes.EndlessPortalClaim, Nothing, work: Work.Reads);
     }
 
     private static object Nothing(Call call) => throw Refusal.NotAvailable("No endless portal is running.");

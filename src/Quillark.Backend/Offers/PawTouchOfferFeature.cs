@@ -21,7 +21,7 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
 
     public override void Map(Api api)
     {
-        api.Post(Routes.PawTouchOfferGet, call => Describe(call.Player, call.Read<PawTouchOfferGetRequest>().EventType));
+        api.Post(Routes.PawTouchOfferGet, call => Describe(call.Player, call.Read<PawTouchOfferGetRequest>().EventType), work: Work.Reads);
         api.Post(Routes.PawTouchOfferClaim, Claim);
     }
 

@@ -10,7 +10,7 @@ internal sealed class TreasureDrillFeature(BackendContext backend) : Feature(bac
 {
     public const string ConfigName = "TreasureDrillLadders";
 
-    public override void Map(Api api) => api.Post(Routes.TreasureDrillGet, Describe);
+    public override void Map(Api api) => api.Post(Routes.TreasureDrillGet, Describe, work: Work.Reads);
 
     private GetTreasureDrillEventResponse Describe(Call call)
     {

@@ -47,6 +47,9 @@ public sealed record Standing(Rival Rival, long Score, int Rank)
 /// </summary>
 internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
 {
+    private const int MostGroupsRemembered = 1024;
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<ulong, Player[]> _orders = new();
     private List<Player>? _computers;
 
     // "grouping" splits one running's players further, for instance by stage; "ordinal" counts the groups of a running and grouping.
@@ -178,11 +181,27 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
             member => new Rival(PlayerStore.Read(member), member.Long("joined_at")),
             id);
         var seed = StableHash.Of(running.Id, row.Text("grouping"), row.Long("ordinal").ToString(CultureInfo.InvariantCulture));
-        var computers = Computers()
-            .OrderBy(computer => StableHash.Of(seed, computer.PublicId))
+        var computers = (people.Count < size ? ComputersFor(seed) : [])
             .Take(Math.Max(0, size - people.Count))
             .Select(computer => new Rival(computer, running.Start));
         return new RivalGroup(id, running, [.. people, .. computers]);
+    }
+
+    /// <summary>The computer players in the order that a group's seed gives them, which every look at the group reads again.</summary>
+    private Player[] ComputersFor(ulong seed)
+    {
+        if (_orders.TryGetValue(seed, out var order))
+        {
+            return order;
+        }
+
+        // Old runnings' groups are seldom read again: a full cache starts over rather than grow with the backend's age.
+        if (_orders.Count >= MostGroupsRemembered)
+        {
+            _orders.Clear();
+        }
+
+        return _orders[seed] = [.. Computers().OrderBy(computer => StableHash.Of(seed, computer.PublicId))];
     }
 
     // The population never changes once seeded.

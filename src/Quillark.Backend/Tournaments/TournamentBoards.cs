@@ -88,7 +88,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             throw Refusal.NotAvailable("That tournament is not running.");
         }
 
-        var joinedLevel = Join(rules, player, running, level);
+        var (joinedLevel, _) = Join(rules, player, running, level);
         var most = Math.Max(0, TrustedLevel(player, level) - joinedLevel) * rules.PointsPerWin();
         Database.Execute(
             "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
@@ -107,22 +107,23 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             throw Refusal.NotAvailable("No tournament is running.");
         }
 
-        Join(rules, player, running, level);
-        return Board(rules, player, running, isClaimed: false);
+        var (_, group) = Join(rules, player, running, level);
+        return Board(rules, player, running, isClaimed: false, group);
     }
 
-    private long Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
+    private (long JoinedLevel, RivalGroup Group) Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
     {
-        Backend.Get<RivalsFeature>().Join(player, running, rules.GroupSize);
+        var group = Backend.Get<RivalsFeature>().Join(player, running, rules.GroupSize);
         Database.Execute(
             """
             INSERT OR IGNORE INTO tournament_entries (kind, running_id, running_number, start, finish, player_id, joined_level)
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
             """,
             rules.Kind.Name, running.Id, running.Number, running.Start, running.Finish, player.Id, TrustedLevel(player, level));
-        return Database.Find(
+        var joinedLevel = Database.Find(
             "SELECT joined_level FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
             row => row.Long("joined_level"), rules.Kind.Name, running.Id, player.Id);
+        return (joinedLevel, group);
     }
 
     // The latest running that the player joined, that has finished and whose result they have not claimed.
@@ -142,15 +143,22 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     }
 
     /// <summary>The player's group in the running, ranked as it stands now, or as it stood at the finish.</summary>
-    public TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
+    /// <param name="joined">The player's group in the running, when it has just been read.</param>
+    public TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed, RivalGroup? joined = null)
     {
         // Computer players keep the pace of the running's whole length, and stop where it was ended: one ended early is not run in full.
         var scheduled = running with { Finish = running.Start + (long)rules.Kind.Duration.TotalSeconds };
         var rivals = Backend.Get<RivalsFeature>();
-        var group = rivals.GroupOf(player, scheduled) ?? rivals.Join(player, scheduled, rules.GroupSize);
+        var group = joined is not null
+            ? joined with { Running = scheduled }
+            : rivals.GroupOf(player, scheduled) ?? rivals.Join(player, scheduled, rules.GroupSize);
+        // The group's own scores: a running's whole book grows with every player who joins it.
         var scores = Database.Query(
-                "SELECT player_id, score FROM tournament_entries WHERE kind = ?1 AND running_id = ?2",
-                row => (Id: row.Long("player_id"), Score: row.Long("score")), rules.Kind.Name, running.Id)
+                """
+                SELECT player_id, score FROM tournament_entries
+                WHERE kind = ?1 AND running_id = ?2 AND player_id IN (SELECT player_id FROM rival_members WHERE group_id = ?3)
+                """,
+                row => (Id: row.Long("player_id"), Score: row.Long("score")), rules.Kind.Name, running.Id, group.Id)
             .ToDictionary(entry => entry.Id, entry => entry.Score);
         var now = Backend.Now;
         var standings = RivalsFeature.Rank(group, Math.Min(now, running.Finish), rules.TopComputerScore, real => scores.GetValueOrDefault(real.Id));

@@ -8,7 +8,7 @@ internal sealed class UfoRiseFeature(BackendContext backend) : Feature(backend)
 {
     public const int NothingRunning = 425;
 
-    public override void Map(Api api) => api.Post(Routes.UfoRise, Describe);
+    public override void Map(Api api) => api.Post(Routes.UfoRise, Describe, work: Work.Reads);
 
     private BroomStreakEventResponse Describe(Call call)
     {

@@ -14,7 +14,7 @@ internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(ba
     public const string ContentName = "WheelOfFortuneContent";
     private const string ConfigName = "WheelOfFortuneConfigModel";
 
-    public override void Map(Api api) => api.Post(Routes.WheelOfFortuneGet, Describe);
+    public override void Map(Api api) => api.Post(Routes.WheelOfFortuneGet, Describe, work: Work.Reads);
 
     private GetWheelOfFortuneEventResponse Describe(Call call)
     {

@@ -3,7 +3,7 @@ namespace Quillark.Backend;
 /// <summary>Names the ZYN event that is running; between two runnings the answer has no id, which ends the game's held one.</summary>
 internal sealed class ZynFeature(BackendContext backend) : Feature(backend)
 {
-    public override void Map(Api api) => api.Post(Routes.Zyn, Describe);
+    public override void Map(Api api) => api.Post(Routes.Zyn, Describe, work: Work.Reads);
 
     private GetZYNEventResponse Describe(Call call)
     {
