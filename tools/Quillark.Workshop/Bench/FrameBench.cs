@@ -1,6 +1,9 @@
 namespace Quillark.Workshop;
 
-/// <summary>Times frames on the home screen, in the journey and in a level, each seen for the first time since the launch.</summary>
+/// <summary>
+/// Times frames on the home screen, in the journey, the world leaderboard, the collection, the wheel and a level, each seen for the
+/// first time since the launch, in a game with every feature on.
+/// </summary>
 internal static class FrameBench
 {
     private const int Rounds = 10;
@@ -10,14 +13,19 @@ internal static class FrameBench
     public static void Run(int level)
     {
         using var window = new BenchWindow();
-        using var game = GameDriver.AtHome(level, window.Setup);
+        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level });
+        game.SettleAtHome();
         game.Advance(seconds: 2);
 
-        var home = window.Measure(() => SwipeThroughHome(game));
+        List<(string Name, List<FrameCost> Frames)> scenes = [];
+        scenes.Add(("home", window.Measure(() => SwipeThroughHome(game))));
         game.Open(PopUpArguments.For<JourneyPopup>());
-        var journey = window.Measure(() => FlingJourney(game));
+        scenes.Add(("journey", window.Measure(() => FlingJourney(game))));
         game.Tap("Close");
-        game.WaitForHome();
+        game.SettleAtHome();
+        scenes.Add(("world", window.Measure(() => FrameScenes.FlingWorldLeaderboard(game))));
+        scenes.Add(("collection", window.Measure(() => FrameScenes.BrowseCollection(game))));
+        scenes.Add(("wheel", window.Measure(() => FrameScenes.SpinTheWheel(game))));
 
         game.Tap("Play");
         game.WaitForPopUp<LevelEntrancePopUp>();
@@ -42,14 +50,15 @@ internal static class FrameBench
         var imageCount = window.Record(() => game.Step()).Count;
         window.Draws = () => false;
         var logic = window.Measure(() => Circle(game, grip, turns: 5));
+        scenes.Insert(0, ("level", dragging));
 
         BenchVerb.Print("frame_ratio", Percentile(dragging, 0.5) / Percentile(bare, 0.5));
-        BenchVerb.Print("frame_p99_ms", new[] { dragging, home, journey }.Max(frames => Percentile(frames, 0.99)));
+        BenchVerb.Print("frame_p99_ms", scenes.Max(scene => Percentile(scene.Frames, 0.99)));
         BenchVerb.Print("logic_ms", logic.Average(frame => frame.Milliseconds));
         BenchVerb.Print("idle_alloc_bytes", Math.Ceiling(rest.Average(frame => frame.Bytes)));
         BenchVerb.Print("level_open_ms", Percentile(opening, 1));
         BenchVerb.Print("level_images", imageCount);
-        foreach (var (name, frames) in new[] { ("bare", bare), ("level", dragging), ("home", home), ("journey", journey) })
+        foreach (var (name, frames) in scenes.Prepend(("bare", bare)))
         {
             BenchVerb.Print($"{name}_median_ms", Percentile(frames, 0.5));
             BenchVerb.Print($"{name}_p99_ms", Percentile(frames, 0.99));
@@ -57,15 +66,14 @@ internal static class FrameBench
         }
     }
 
-    private static double Percentile(List<FrameCost> frames, double share) =>
+    public static double Percentile(List<FrameCost> frames, double share) =>
         BenchVerb.Percentile(frames.ConvertAll(frame => frame.Milliseconds), share);
 
-    /// <summary>To the first page, across to the last and back to the middle, twice.</summary>
+    /// <summary>To the first page, across to the last and back to the home page, twice.</summary>
     private static void SwipeThroughHome(GameDriver game)
     {
-        int[] directions = [1, 1, -1, -1, -1, -1, 1, 1];
         HashSet<PageType> seen = [];
-        foreach (var direction in directions.Concat(directions))
+        void Swipe(int direction)
         {
             var middle = Camera.Current!.Bounds.Center;
             game.Drag(middle - new Vector2(3 * direction, 0), middle + new Vector2(3 * direction, 0));
@@ -73,22 +81,31 @@ internal static class FrameBench
             seen.Add(game.Page);
         }
 
-        if (!seen.Contains(PageType.Shop) || !seen.Contains(PageType.Settings) || game.Page != PageType.Home)
+        void SwipeWhile(int direction, Func<bool> goesOn)
+        {
+            for (var (left, before) = (12, PageType.None); left > 0 && goesOn() && before != game.Page; left--)
+            {
+                before = game.Page;
+                Swipe(direction);
+            }
+        }
+
+        for (var round = 0; round < 2; round++)
+        {
+            SwipeWhile(1, () => true);
+            SwipeWhile(-1, () => true);
+            SwipeWhile(1, () => game.Page != PageType.Home);
+        }
+
+        // The collection takes the settings' place while it is on.
+        if (!seen.Contains(PageType.Shop) || !seen.Overlaps([PageType.Settings, PageType.Collection]) || game.Page != PageType.Home)
         {
             throw new DriverException($"The swipes went through {string.Join(", ", seen)} and ended on {game.Page}.");
         }
     }
 
-    private static void FlingJourney(GameDriver game)
-    {
-        int[] directions = [1, 1, 1, 1, -1, -1, -1, -1, -1, -1, 1, 1];
-        foreach (var direction in directions)
-        {
-            var middle = Camera.Current!.Bounds.Center;
-            game.Drag(middle - new Vector2(0, 4 * direction), middle + new Vector2(0, 4 * direction), seconds: 0.15f);
-            game.Advance(seconds: 0.7f);
-        }
-    }
+    private static void FlingJourney(GameDriver game) =>
+        FrameScenes.Fling(game, Camera.Current!.Bounds.Center, [1, 1, 1, 1, -1, -1, -1, -1, -1, -1, 1, 1]);
 
     /// <summary>Picks up a block that has room to move and no door within reach, and returns where it was taken.</summary>
     private static Vector2 HoldAFreeBlock(GameDriver game)

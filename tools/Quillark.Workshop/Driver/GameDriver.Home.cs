@@ -28,13 +28,14 @@ public sealed partial class GameDriver
         Start((setup ?? new GameSetup()) with { Level = level }).Then(game => game.WaitForHome());
 
     /// <summary>Runs the game until the home screen has shown all that it had to, and takes any tap.</summary>
-    public void WaitForHome() => WaitUntil(
-        () => ContextsContainer.IsHomeContext
-            && !CommandExecutor.IsExecuting()
-            && !Get<ReturnToHomeSequenceService>().IsInterrupting()
-            && OpenPopUp is null
-            && TakesInput(),
-        what: "the home screen at rest");
+    public void WaitForHome() => WaitUntil(IsHomeAtRest, what: "the home screen at rest");
+
+    /// <summary>Whether the home screen has shown all that it had to, and takes any tap.</summary>
+    public bool IsHomeAtRest() => ContextsContainer.IsHomeContext
+        && !CommandExecutor.IsExecuting()
+        && !Get<ReturnToHomeSequenceService>().IsInterrupting()
+        && OpenPopUp is null
+        && TakesInput();
 
     /// <summary>Runs the game until the splash is gone and touches get through, on whichever screen.</summary>
     public void WaitForInput() => WaitUntil(TakesInput, what: "a screen that takes input");
