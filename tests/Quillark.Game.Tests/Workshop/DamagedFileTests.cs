@@ -29,7 +29,8 @@ public sealed class DamagedFileTests
             $"{ProfileSpritePersistenceService.CacheFolder}/catalog",
         ];
         Assert.All(wanted, part => Assert.Contains(files.Keys, path => path.Contains(part)));
-        Assert.Equal(2, files.Keys.Count(path => path.Contains(ProfileSpritePersistenceService.CacheFolder)));
+        // The catalogue and at least the photo asked for; the leaderboards' rows may bring more.
+        Assert.InRange(files.Keys.Count(path => path.Contains(ProfileSpritePersistenceService.CacheFolder)), 2, int.MaxValue);
 
         // One poster's files stand for those of the others.
         var kinds = files.Keys.Order().DistinctBy(path => string.Concat(path.Where(letter => !char.IsDigit(letter))));
@@ -47,7 +48,14 @@ public sealed class DamagedFileTests
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
         var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
         var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
-        string[] models = [PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel"];
+        string[] models =
+        [
+            PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel",
+            CollectionDataService.ModelName, WheelOfFortuneDataService.ModelName, MagicPassDataService.ModelName, MiniGameDataService.ModelName,
+            MagicLabDataService.ModelName, UfoRiseDataService.ModelName, ZynDataService.ModelName, WeeklyTournamentDataService.ModelName,
+            StreakTournamentDataService.ModelName, PawTouchOfferDataService.ModelName,
+            TreasureDrillDataService.ModelName,
+        ];
         Assert.All(models, model => Assert.Contains(model, values.Keys));
 
         Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
@@ -58,16 +66,19 @@ public sealed class DamagedFileTests
         });
     }
 
-    /// <summary>A player who has claimed a reward, set every switch, signed in, bought something and seen a photo, and who was cut off
-    /// in a downloaded level.</summary>
-    private static GameDriver LivedIn() => GameDriver.Start(new GameSetup { Level = 46, HasDailyReward = true }).Then(game =>
+    /// <summary>A player with every event, offer and the collection on, who has claimed a reward, won a level, set every switch,
+    /// signed in, bought something and seen a photo, and who was cut off in a downloaded level.</summary>
+    private static GameDriver LivedIn() => GameDriver.Start(new GameSetup { Level = 46 }.WithEveryFeature()).Then(game =>
     {
         game.WaitForPopUp<DailyRewardPopUp>();
         game.DoubleTap("Box2");
         game.Tap("ClaimRewards");
-        game.WaitForHome();
+        game.SettleAtHome();
+        game.ComeHomeFromAWin();
+        game.SettleAtHome();
         game.GoTo(PageType.Settings);
         Array.ForEach(["SettingsSound", "SettingsMusic", "SettingsNotifications"], row => game.Tap(row + "Toggle"));
+        game.Tap("Close");
         game.SignIn("Facebook", TestAccount.All[0].FullName);
         game.SignIn("Apple", TestAccount.All[0].FullName);
         game.GoTo(PageType.Shop);

@@ -33,7 +33,13 @@ public sealed partial class GameDriver
         Tap(fullName);
         WaitFor("Successful!");
         Tap("SignInResultButton");
-        WaitForHome();
+        if (OpenPopUp == nameof(SettingsPopUp))
+        {
+            Tap("Close");
+        }
+
+        // Signing in starts the game again in place, and whatever greets a start may greet this one.
+        SettleAtHome();
     }
 
     /// <summary>A link request for a test account, with the token that its stand-in provider gets from the backend.</summary>

@@ -41,8 +41,21 @@ public sealed partial class GameDriver
     public void WaitForInput() => WaitUntil(TakesInput, what: "a screen that takes input");
 
     /// <summary>Taps a page's tab and lets the strip come to rest.</summary>
+    /// <remarks>While the collection takes the settings' place, the settings open as a popup from the top bar.</remarks>
     public void GoTo(PageType page)
     {
+        if (page == PageType.Settings && !CanTap($"{page}Tab"))
+        {
+            if (!CanTap("SettingsButton"))
+            {
+                GoTo(PageType.Home);
+            }
+
+            Tap("SettingsButton");
+            WaitForPopUp<SettingsPopUp>();
+            return;
+        }
+
         Tap($"{page}Tab");
         Advance(0.5f);
     }
