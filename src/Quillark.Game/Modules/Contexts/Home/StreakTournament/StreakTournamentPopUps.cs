@@ -197,7 +197,20 @@ public abstract class EventInfoPopUp : APopup
 /// <summary>The streak tournament's rules: win in a row, and each win brings more hats.</summary>
 public sealed class StreakTournamentInfoPopUp : EventInfoPopUp
 {
+    /// <summary>The streak that the car shows being lost, again and again.</summary>
+    private const int ShownStreak = 4;
+
     internal List<TextRenderer> MultiplierLabels { get; set; } = [];
+
+    internal StreakProgressAnimationView Car { get; set; } = null!;
+
+    internal StreakLeaderboardTireView Tires { get; set; } = null!;
+
+    public override Task Hide()
+    {
+        Car.PlayCarMoveAnimation(ShownStreak, ShownStreak, shouldLoop: false);
+        return base.Hide();
+    }
 
     public override void Show(PopUpArguments arguments)
     {
@@ -208,6 +221,9 @@ public sealed class StreakTournamentInfoPopUp : EventInfoPopUp
         }
 
         base.Show(arguments);
+        Car.Initialize(ShownStreak);
+        Tires.ShowAllBottles(ShownStreak);
+        Car.PlayCarMoveAnimation(ShownStreak, 1, shouldLoop: true);
         EventSender.SendStreakInfoImpressionEvent();
     }
 }

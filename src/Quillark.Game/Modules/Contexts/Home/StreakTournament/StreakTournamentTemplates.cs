@@ -7,6 +7,12 @@ public static class StreakArt
     public static Sprite Hat => Art.Load("StreakTournament/hat");
 
     public static Sprite Dino => Art.Load("StreakTournament/dino");
+
+    public static Sprite Car => Art.Load("StreakTournament/car");
+
+    public static Sprite Wheel => Art.Load("StreakTournament/wheel");
+
+    public static Sprite TyreMark => Art.Load("StreakTournament/tyre-mark");
 }
 
 internal static class StreakTournamentTemplates
@@ -43,15 +49,17 @@ internal static class StreakTournamentTemplates
         var rule = Kit.Paragraph("StreakInfoWin", height: 1.2f, size: 0.46f);
         var steps = Kit.Row(2.2f, [.. Enumerable.Range(0, 3).Select(index => InfoStep(popup, index))]);
         var loss = Kit.Paragraph("StreakInfoLose", height: 1.2f, size: 0.46f);
-        popup.Parts = [dino, rule.Node, steps, loss.Node];
+        var car = CarTrack(popup);
+        popup.Parts = [dino, rule.Node, steps, loss.Node, car];
         return
         [
-            Kit.Inset(8.2f,
+            Kit.Inset(10.2f,
             [
-                dino.At(0, 2.75f),
-                rule.At(0, 0.85f),
-                steps.At(0, -0.75f),
-                loss.At(0, -2.95f),
+                dino.At(0, 3.75f),
+                rule.At(0, 1.85f),
+                steps.At(0, 0.25f),
+                loss.At(0, -1.95f),
+                car.At(0, -3.75f),
             ]),
         ];
     });
@@ -132,6 +140,23 @@ internal static class StreakTournamentTemplates
         dinoNode.And(clips);
         track.With(dinoNode);
         return new StreakRaceAreYouSureAnimationView(marker.Node, slots, labels, gold, dinoNode, clips).With(track);
+    }
+
+    // Five places with the car on them, and the tyre marks that it leaves under the streak it starts from.
+    private static Node CarTrack(StreakTournamentInfoPopUp popup)
+    {
+        var places = Enumerable.Range(0, 5).Select(index => Kit.Group(
+            Kit.Picture(Skins.Round(TrackColor, 0.5f)),
+            Kit.Text($"x{index + 1}", 0.28f, TextStyles.On(TrackColor), 0.5f)).At((index - 2) * SlotPitch, -0.55f).Named($"StreakCarPlace{index + 1}")).ToList();
+        var progress = new StreakLeaderboardProgressView(places);
+        var (back, front) = (Kit.Picture(StreakArt.Wheel, 0.42f).At(-0.42f, -0.27f), Kit.Picture(StreakArt.Wheel, 0.42f).At(0.42f, -0.27f));
+        var body = Kit.Group(Kit.Picture(StreakArt.Car, 1.6f, 1.12f).At(0, 0.02f), back, front).Named("StreakCar");
+        var tires = Enumerable.Range(1, 5).Select(count => Kit.Row(0.7f, [.. Enumerable.Range(0, count).Select(_ => Kit.Picture(StreakArt.TyreMark, 0.62f, 0.31f))])
+            .At(0, -1.05f).Named($"StreakTyres{count}").Hidden()).ToList();
+        popup.Car = new StreakProgressAnimationView(progress, body, back.Node, front.Node);
+        popup.Tires = new StreakLeaderboardTireView(tires);
+        return Kit.Group(Kit.Picture(Skins.BarFill(TrackColor, SlotPitch * 4.6f, 0.18f)).At(0, -0.55f), progress.With([.. places]), body)
+            .With([.. tires]).And(popup.Car).And(popup.Tires).Named("StreakCarTrack");
     }
 
     private static Node InfoStep(StreakTournamentInfoPopUp popup, int index)

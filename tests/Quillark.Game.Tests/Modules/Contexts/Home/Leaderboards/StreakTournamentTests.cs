@@ -72,6 +72,13 @@ public sealed class StreakTournamentTests
         using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup: HatsWorthAWin(500));
         game.ComeHomeFromAWin();
         game.WaitForHome();
+
+        // The win can slide over to the teams' introduction first.
+        if (game.Page != PageType.Home)
+        {
+            game.GoTo(PageType.Home);
+        }
+
         game.Advance(6);
         var coins = game.Coins;
 
