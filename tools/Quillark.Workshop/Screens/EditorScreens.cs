@@ -7,27 +7,47 @@ internal static class EditorScreens
     [Screen("editor-empty")]
     public static GameDriver Empty() => GameDriver.AtEditor().Then(game => game.Advance(0.4f));
 
-    /// <summary>A small level painted as a designer would, its blocks carrying obstacles, with the block panel open on an icy star block.</summary>
+    /// <summary>A level with something of every kind, painted as a designer would, with the block panel open on an icy star block.</summary>
     [Screen("editor-level")]
-    public static GameDriver Level() => GameDriver.AtEditor().Then(game =>
+    public static GameDriver Level() => EditorLevels.AtRing().Then(game =>
     {
-        PaintSmallLevel(game);
+        EditorLevels.PaintEveryKind(game);
+        game.Tap("EditorBlock");
         game.Tap("BlockDetailsNext");
         game.Tap("ColourGreen");
-        game.PaintEditorCells((8, 6), (9, 6), (10, 6), (10, 7));
-        game.Tap("BlockLock");
-        game.Tap("BlockDetailsNext");
-        game.Tap("ColourPink");
-        game.PaintEditorCells((10, 11), (10, 12));
+        game.PaintEditorCells((7, 7), (7, 6));
         game.Tap("BlockArrowUpDown");
-        game.Tap("BlockStacked");
-        game.Tap("BlockDetailsPrevious");
-        game.Tap("BlockDetailsPrevious");
-        game.Tap("BlockDetailsPrevious");
+        game.Tap("BlockLock");
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(2, 3)));
         game.Tap("BlockIcePlus");
         game.Tap("BlockIcePlus");
         game.Tap("BlockStar");
-        game.HoverEditorCell(new Cell(8, 12));
+        game.Advance(0.3f);
+    });
+
+    /// <summary>Inside an elevator: its cells are the floor, two blocks stand on them joined by a connection, the level shows behind.</summary>
+    [Screen("editor-elevator")]
+    public static GameDriver Elevator() => EditorLevels.AtRing().Then(game =>
+    {
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 8), (4, 8));
+        game.Tap("EditorInnerWall");
+        game.PaintEditorCells((6, 6), (6, 7));
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((2, 2), (3, 2), (4, 2), (2, 3), (3, 3), (4, 3));
+        game.Tap("ElevatorEnter");
+        game.Tap("EditorBlock");
+        game.Tap("ColourOrange");
+        game.PaintEditorCells((2, 2), (3, 2));
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourTurquoise");
+        game.PaintEditorCells((4, 2), (4, 3));
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        game.PaintEditorCells((3, 2), (4, 2));
+        game.Tap("EditorBlock");
+        game.HoverEditorCell(new Cell(2, 3));
         game.Advance(0.3f);
     });
 
@@ -51,27 +71,4 @@ internal static class EditorScreens
         game.WaitUntil(() => game.Find<EditorDrawingButtons>()!.SolveLamp.Color != Color.White);
         game.Advance(0.3f);
     });
-
-    public static void PaintSmallLevel(GameDriver game)
-    {
-        game.Tap("EditorCell");
-        game.PaintEditorCells(GameDriver.EditorRect(new Cell(5, 5), new Cell(10, 12)));
-        game.Tap("EditorWall");
-        game.PaintEditorCells(Ring(new Cell(4, 4), new Cell(11, 13)));
-        game.Tap("EditorBlock");
-        game.Tap("ColourBlue");
-        game.PaintEditorCells((6, 6), (6, 7), (6, 8), (7, 6));
-        game.Tap("BlockDetailsNext");
-        game.Tap("ColourYellow");
-        game.PaintEditorCells((9, 10), (9, 11));
-    }
-
-    /// <summary>The cells of a rectangle's edge, walked round once.</summary>
-    public static Cell[] Ring(Cell from, Cell to) =>
-    [
-        .. Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, from.Y)),
-        .. Enumerable.Range(from.Y + 1, to.Y - from.Y).Select(y => new Cell(to.X, y)),
-        .. Enumerable.Range(from.X, to.X - from.X).Reverse().Select(x => new Cell(x, to.Y)),
-        .. Enumerable.Range(from.Y + 1, to.Y - from.Y - 1).Reverse().Select(y => new Cell(from.X, y)),
-    ];
 }

@@ -3,11 +3,11 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>The editor's look and its board.</summary>
 public sealed record EditorConfig
 {
-    /// <summary>Cells across and up of the editor's board; a level uses as many of them as it needs.</summary>
-    public Cell BoardSize { get; init; } = new(20, 20);
+    /// <summary>Cells across and up of the editor's board: the largest board the game builds, walls included.</summary>
+    public Cell BoardSize { get; init; } = new(LevelModel.MaxColumns, LevelModel.MaxRows);
 
     /// <summary>World units per cell, so that the whole board fits across the view.</summary>
-    public float CellSize { get; init; } = 0.44f;
+    public float CellSize { get; init; } = 0.55f;
 
     public float GridLineWidth { get; init; } = 0.03f;
 

@@ -7,7 +7,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void Connected_blocks_inside_an_elevator_survive_leaving_and_entering_it_again()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorElevator");
         game.PaintEditorCells((3, 3), (4, 3), (5, 3));
@@ -42,7 +42,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void Two_queued_blocks_of_a_generator_are_stored_flush_against_it()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorGenerator");
         game.PaintEditorCells((3, 1));
@@ -69,7 +69,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void Erasing_the_last_cell_of_the_queued_block_shown_keeps_it_for_the_cells_painted_next()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorGenerator");
         game.PaintEditorCells((3, 1));
@@ -88,7 +88,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void Erasing_a_queued_block_keeps_the_board_block_under_its_cell_in_its_connection()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorBlock");
         game.PaintEditorCells((4, 2));
@@ -112,7 +112,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void An_in_board_generator_keeps_its_size_and_side_when_the_new_box_would_not_fit()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorBlock");
         game.PaintEditorCells((4, 3));
@@ -141,7 +141,7 @@ public sealed class EditorFrameTests
     [Fact]
     public void A_key_picked_in_a_key_picker_frame_is_one_of_the_blocks_that_frame_shows()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var board = game.EditorBoard;
         game.Tap("EditorBlock");
         game.PaintEditorCells((4, 4));

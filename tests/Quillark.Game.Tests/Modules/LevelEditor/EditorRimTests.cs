@@ -7,7 +7,7 @@ public sealed class EditorRimTests
     [Fact]
     public void A_drag_over_three_wall_cells_makes_door_1_and_erasing_it_gives_the_walls_back()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         var walls = level.WallModels.Count;
         level.WallModels.Find(wall => wall.BoardPositionModel.ToCell() == new Cell(4, 1))!.BoardId = 2;
@@ -33,7 +33,7 @@ public sealed class EditorRimTests
     [Fact]
     public void Doors_keep_dense_numbers_and_lie_along_the_rim()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorDoor");
         game.PaintEditorCells((3, 1));
@@ -56,7 +56,7 @@ public sealed class EditorRimTests
     [Fact]
     public void The_door_panel_sets_ice_star_and_turns_and_the_board_shows_them()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         game.Tap("EditorDoor");
         game.PaintEditorCells((3, 1));
         var door = game.EditorBoard.Level.DoorModels[0];
@@ -77,7 +77,7 @@ public sealed class EditorRimTests
     [Fact]
     public void Ivy_painted_along_the_rim_becomes_a_path_with_its_start_once_the_tool_is_left()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorIvy");
         game.PaintEditorCells((4, 1), (5, 1), (6, 1));
@@ -102,7 +102,7 @@ public sealed class EditorRimTests
     [Fact]
     public void Ivy_painted_from_the_middle_splits_at_its_seed_and_a_part_without_its_start_starts_from_its_first_cell()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorIvy");
         game.PaintEditorCells((5, 1), (4, 1), (3, 1));
@@ -120,7 +120,7 @@ public sealed class EditorRimTests
     [Fact]
     public void A_generator_stands_on_three_walls_and_faces_the_floor_beside_its_first_cell()
     {
-        using var game = AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorGenerator");
         game.PaintEditorCells((3, 1));
@@ -132,23 +132,4 @@ public sealed class EditorRimTests
             [GeneratorExitDirection.Up, GeneratorExitDirection.Right],
             level.GeneratorModels!.Select(generator => GeneratorItemEditController.ExitDirection(level, generator)));
     }
-
-    /// <summary>Floor from (2, 2) to (7, 7) inside a ring of walls.</summary>
-    internal static GameDriver AtRing()
-    {
-        var game = GameDriver.AtEditor();
-        game.Tap("EditorCell");
-        game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 2), new Cell(7, 7)));
-        game.Tap("EditorWall");
-        game.PaintEditorCells(Ring(new Cell(1, 1), new Cell(8, 8)));
-        return game;
-    }
-
-    private static Cell[] Ring(Cell from, Cell to) =>
-    [
-        .. Enumerable.Range(from.X, to.X - from.X + 1).Select(x => new Cell(x, from.Y)),
-        .. Enumerable.Range(from.Y + 1, to.Y - from.Y).Select(y => new Cell(to.X, y)),
-        .. Enumerable.Range(from.X, to.X - from.X).Reverse().Select(x => new Cell(x, to.Y)),
-        .. Enumerable.Range(from.Y + 1, to.Y - from.Y - 1).Reverse().Select(y => new Cell(from.X, y)),
-    ];
 }

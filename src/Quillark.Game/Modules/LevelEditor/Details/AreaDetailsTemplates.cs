@@ -53,7 +53,7 @@ internal static class AreaDetailsTemplates
 
     private static Node Grinder(GrinderDetails panel)
     {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light);
+        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("GrinderMode");
         return DetailsKit.Card(
             "GrinderDetails",
             "EditorGrinder",
@@ -65,7 +65,7 @@ internal static class AreaDetailsTemplates
 
     private static Node ColorGrinder(ColorGrinderDetails panel)
     {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light);
+        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("ColorGrinderMode");
         return DetailsKit.Card(
             "ColorGrinderDetails",
             "EditorColorGrinder",
@@ -115,7 +115,7 @@ internal static class AreaDetailsTemplates
 
     private static Node Ivy(IvyDetails panel)
     {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light);
+        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("IvyMode");
         return DetailsKit.Card(
             "IvyDetails",
             "EditorIvy",
@@ -129,7 +129,7 @@ internal static class AreaDetailsTemplates
     {
         var order = DetailsKit.Stepper("BoxOrder", "EditorOrder", panel.OnDecrementOrderId, panel.OnIncrementOrderId, panel.OnOrderIdInputEnd, out var field);
         panel.OrderField = field;
-        panel.KeyCountText = Kit.Text("0", 0.4f, TextStyles.Light);
+        panel.KeyCountText = Kit.Text("0", 0.4f, TextStyles.Light).Named("BoxKeyCount");
         var add = DetailsKit.Toggle("BoxAddKeys", "EditorAddKeys", 1.9f, panel.OnAddKeyModeButtonClicked, out var addTick);
         var remove = DetailsKit.Toggle("BoxRemoveKeys", "EditorRemoveKeys", 2.2f, panel.OnRemoveKeyModeButtonClicked, out var removeTick);
         var clear = DetailsKit.Button("BoxClearKeys", "EditorClearKeys", Palette.Danger, 1.9f, panel.OnClearKeysButton);

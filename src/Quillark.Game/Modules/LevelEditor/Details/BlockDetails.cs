@@ -282,12 +282,17 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         _listenedContext = null;
     }
 
-    // Leaving the frame the keys were being picked in ends the picking; the click handler stays and keys the lock by its id alone.
+    // Leaving the frame the keys were being picked in ends the picking, and its click handler with it: a click left behind would
+    // go on keying the lock from a frame the designer no longer sees as picking.
     private void OnFrameChanged()
     {
-        if (IsInAddKeyMode && BoardContext is { FrameType: not LevelFrameType.KeyPicker })
+        if (IsInAddKeyMode && BoardContext is { FrameType: not LevelFrameType.KeyPicker } boardContext)
         {
             (IsInAddKeyMode, ActiveLockBlock) = (false, null);
+            if (Equals(boardContext.ModalClickHandler, (Action<Cell>)OnAddKeyClick))
+            {
+                boardContext.ModalClickHandler = null;
+            }
         }
     }
 

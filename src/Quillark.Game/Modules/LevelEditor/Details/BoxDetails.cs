@@ -125,11 +125,18 @@ public sealed class BoxDetails() : ItemDetailsPanel<BoxKeyModel, BoxItemEditCont
         tick.SetActive(true);
     }
 
+    // As the block panel's: leaving the frame ends the picking and takes its click handler away.
     private void OnFrameChanged()
     {
-        if (IsInKeyMode && BoardContext is { FrameType: not LevelFrameType.KeyPicker })
+        if (IsInKeyMode && BoardContext is { FrameType: not LevelFrameType.KeyPicker } boardContext)
         {
             (ActiveKeyBox, IsInKeyMode) = (null, false);
+            AddKeyTick.SetActive(false);
+            RemoveKeyTick.SetActive(false);
+            if (Equals(boardContext.ModalClickHandler, (Action<Cell>)OnAddKeyClick) || Equals(boardContext.ModalClickHandler, (Action<Cell>)OnRemoveKeyClick))
+            {
+                boardContext.ModalClickHandler = null;
+            }
         }
     }
 

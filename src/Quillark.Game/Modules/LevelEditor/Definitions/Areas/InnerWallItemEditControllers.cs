@@ -92,11 +92,12 @@ public sealed class ColorInnerWallItemEditController(EditorItemDefinition editor
 
         var regrouped = new List<ColorInnerWallModel>();
         var kept = new HashSet<ColorInnerWallModel>();
+        var formerMarks = walls.Where(wall => wall is not null).Distinct().ToDictionary(wall => wall, wall => wall.UiPositionModels);
         foreach (var piece in InnerWallRegrouping.Pieces(order, (from, to) => owners[from] == owners[to]))
         {
             var owner = owners[piece[0]];
             var cells = piece.Select(cell => new BoardPositionModel { X = cell.X, Y = cell.Y }).ToList();
-            var marks = FilterUiPositionsToGroup(owner.UiPositionModels, piece);
+            var marks = FilterUiPositionsToGroup(formerMarks[owner], piece);
             if (kept.Add(owner))
             {
                 (owner.BoardPositionModels, owner.UiPositionModels) = (cells, marks);
