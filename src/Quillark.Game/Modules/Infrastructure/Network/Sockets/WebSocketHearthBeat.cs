@@ -47,7 +47,9 @@ public sealed class WebSocketHearthBeat(WebSocketManager webSocketManager, Custo
 
     public void SendPing()
     {
-        _lastSentPing = WebSocketManager.NewMessage<EmptyContent>(WebSocketActions.Ping, chatId: "", WebSocketChannels.Chat);
+        // The ping names the player's team, so that the backend knows which chat the socket keeps; empty without one.
+        var teamId = ContextsContainer.Find<TeamsService>()?.UserTeamModel?.Id ?? "";
+        _lastSentPing = WebSocketManager.NewMessage<EmptyContent>(WebSocketActions.Ping, chatId: teamId, WebSocketChannels.Chat);
         _pingPongMatched = false;
         webSocketManager.SendMessage(_lastSentPing);
     }

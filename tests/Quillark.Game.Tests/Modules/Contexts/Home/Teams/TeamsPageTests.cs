@@ -68,6 +68,26 @@ public sealed class TeamsPageTests
         Assert.Equal(["teams_joined", "teams_created", "teams_joined"], game.Events.Select(e => e.Name).Where(name => name is "teams_created" or "teams_joined"));
     }
 
+    [Theory]
+    [InlineData(14, PageType.Teams)]
+    [InlineData(17, PageType.Home)]
+    public void Back_after_a_long_absence_a_team_member_lands_home_and_the_team_is_asked_for_again(float secondsAway, PageType landing)
+    {
+        using var game = Entered();
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.CreateTeam(new Quillark.V2.CreateTeamRequest { Name = "Steady Owls", Badge = 2, IsOpenTeam = true }));
+        game.Advance(0.5f);
+        var asked = game.Link.Requests.Count(path => path.EndsWith(Routes.TeamsGetUserSummary, StringComparison.Ordinal));
+
+        SignalBus.Get<OnApplicationFocusSignal>().Invoke(false);
+        game.Advance(secondsAway);
+        SignalBus.Get<OnApplicationFocusSignal>().Invoke(true);
+        game.Advance(1);
+
+        Assert.Equal(landing, game.Page);
+        Assert.Equal(landing == PageType.Home, game.Link.Requests.Count(path => path.EndsWith(Routes.TeamsGetUserSummary, StringComparison.Ordinal)) > asked);
+    }
+
     /// <summary>A player past the unlock level who entered teams before, on the teams page.</summary>
     internal static GameDriver Entered(int level = 30, int coins = 5000)
     {
