@@ -138,6 +138,11 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
         }
 
         Database.Execute("UPDATE sky_jump_entries SET claimed = 1 WHERE race_id = ?1 AND player_id = ?2", race.Id, player.Id);
+        if (won)
+        {
+            Backend.Get<WinTallyFeature>().Won(player, EventKind.SkyJump, race.Id);
+        }
+
         var (stage, nextStart) = Standing(player);
         var now = Backend.Now;
 

@@ -149,6 +149,64 @@ public sealed class SkyJumpTests
             .UserDetailsBySteps["1"].TotalUserCount);
     }
 
+    [Theory]
+    [InlineData(0, 0, 3, 5, -1)]
+    [InlineData(1, 0, 5, 5, 2000)]
+    [InlineData(8, 3, 7, 7, 666)]
+    [InlineData(8, 0, 7, 7, 2000)]
+    [InlineData(8, 1, 6, 7, -1)]
+    public void A_race_goes_by_the_steps_the_backend_describes_and_its_top_shares_the_prize(
+        int describedSteps, int onTop, int score, int stepCount, int prize)
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 20, HasSkyJump = true });
+        var answer = Race("race-1", score);
+        for (var step = 0; step < describedSteps; step++)
+        {
+            answer.UserDetailsBySteps[$"{step}"] = new StepDetails { TotalUserCount = step == describedSteps - 1 ? onTop : 50 };
+        }
+
+        game.SkyJump.ChangeTournamentCache(answer);
+
+        Assert.Equal(stepCount, game.SkyJump.GetCurrentStageStepCount());
+        Assert.Equal(prize, game.SkyJump.GetPlayerReward()?.Amount ?? -1);
+        Assert.Equal(prize < 0 ? SkyJumpWithStageStateType.InProgress : SkyJumpWithStageStateType.FinishedByLocal, game.SkyJump.StateService.GetEventState());
+    }
+
+    [Fact]
+    public void Only_a_new_race_forgets_what_was_seen_and_a_picture_is_told_from_a_photo_by_its_length()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 20, HasSkyJump = true });
+        var service = game.SkyJump;
+        var first = Race("race-1", 2);
+        first.UserMaxStepReached = 2;
+        first.PlayersImages.Add(new Dictionary<string, string> { ["a"] = "c", ["b"] = "https://photos.example/b.png" });
+        service.ChangeTournamentCache(first);
+        service.DataService.IncreaseScore();
+        service.OnJoinPopupOpened();
+
+        service.ChangeTournamentCache(Race("race-1", 4));
+        Assert.Equal((4, 2, 3), (service.GetScore(), service.GetLastSeenScore(), service.GetMaxScoreReached()));
+        Assert.True(service.DataService.IsJoinPopupIntroduced());
+        Assert.Equal(
+            [("a", "c", ""), ("b", "fb", "https://photos.example/b.png"), ("z", "1", "")],
+            new[] { "a", "b", "z" }.Select(id => service.GetViewModel(first.PlayersImages, id)).Select(model => (model.UserId, model.ImageID, model.ImageUrl)));
+        Assert.Equal("cat", SkyJumpWithStageUserView.PictureOf(service.GetViewModel(first.PlayersImages, "a")));
+
+        service.ChangeTournamentCache(Race("race-2", 0));
+        Assert.Equal((0, 0, 0), (service.GetScore(), service.GetLastSeenScore(), service.GetMaxScoreReached()));
+        Assert.False(service.DataService.IsJoinPopupIntroduced());
+
+        service.ChangeTournamentCache(new StagedSkyJumpTournamentLeaderboardResponse { TournamentId = "race-2", IsClaimed = true });
+        Assert.Empty(service.GetTournamentId());
+    }
+
+    private static StagedSkyJumpTournamentLeaderboardResponse Race(string id, int score) => new()
+    {
+        TournamentId = id,
+        UserScore = score,
+        FinishTime = Clock.UnixSeconds + 3600,
+    };
+
     /// <summary>Plays through whatever the race still has to show, and comes to rest at home.</summary>
     private static void SettleResult(GameDriver game)
     {

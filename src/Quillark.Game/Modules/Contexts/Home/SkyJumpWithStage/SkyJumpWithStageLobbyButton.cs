@@ -82,7 +82,7 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 
     public float UserJumpDelay { get; init; } = 0.25f;
 
-    public Vector2 JumpScalePrep { get; init; } = new(1.15f, 0.8f);
+    public Vector2 JumpScalePrep { get; init; } = new(1.1f, 0.88f);
 
     public float JumpScalePrepDuration { get; init; } = 0.2f;
 
@@ -95,7 +95,7 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
     public Curve PillowJumpScalePrepAnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
 
     /// <summary>Where the avatar lands, from the middle of the warning.</summary>
-    public float JumpFallXPosition { get; init; } = 1.7f;
+    public float JumpFallXPosition { get; init; } = 1.5f;
 
     public float JumpFallYPosition { get; init; } = -0.75f;
 
@@ -105,7 +105,7 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 
     public float MidAirRotationDuration { get; init; } = 0.7f;
 
-    public Curve MidAirRotationEase { get; init; } = Curve.Smooth((0, 0), (0.5f, -25), (1, -60));
+    public Curve MidAirRotationEase { get; init; } = Curve.Smooth((0, 0), (0.5f, -8), (1, -35));
 
     public float PillowFallTime { get; init; } = 0.6f;
 
@@ -169,7 +169,7 @@ public sealed class SkyJumpWithStageAreYouSureView(int priority) : AreYouSureCon
         var (start, jumpAt, fall) = (_config.AnimationStartDelay, _config.AnimationStartDelay + _config.UserJumpDelay, _config.JumpFallDuration);
         var target = Node.Position + new Vector2(_config.JumpFallXPosition, _config.JumpFallYPosition);
         var sign = target.X > UserView.Node.Position.X ? 1f : -1f;
-        var seat = new Vector2(0, 0.9f);
+        var seat = new Vector2(0, 1.15f);
         _areYouSureSequence = Tween.Sequence()
             .CallAt(0, () =>
             {
