@@ -17,6 +17,14 @@ internal static class SkyJumpScreens
         game.Advance(4.2f);
     });
 
+    [Screen("sky-jump-info")]
+    public static GameDriver Info() => Search().Then(game =>
+    {
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+    });
+
     [Screen("sky-jump")]
     public static GameDriver Race() => Joined().Then(game =>
     {
@@ -48,10 +56,8 @@ internal static class SkyJumpScreens
         for (var warnings = 0; warnings < 5 && !game.Sees("SkyJumpGiveUpWarning"); warnings++)
         {
             game.Tap("GiveUp");
-            game.Advance(0.6f);
+            game.Advance(0.3f);
         }
-
-        game.Advance(0.2f);
     });
 
     private static GameDriver Joined() => GameDriver.InSkyJump();

@@ -27,6 +27,38 @@ public sealed class SkyJumpTests
         Assert.True(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
     }
 
+    [Fact]
+    public void A_join_put_off_waits_on_the_icon_and_each_win_shows_its_jump_on_the_way_home()
+    {
+        using var game = AtJoin();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.True(game.Sees("Join!"));
+
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.False(game.Sees("Join!"));
+
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<SkyJumpWithStagePopUp>(seconds: 10);
+        Assert.Equal((1, 1), (game.SkyJump.GetScore(), game.SkyJump.GetLastSeenScore()));
+        Assert.True(game.Sees("Tap to continue"));
+        game.Advance(3);
+        Assert.True(game.Sees("1/5"));
+        game.Tap("SkyJumpContinue");
+        game.WaitForHome();
+    }
+
     [Theory]
     [InlineData("race", false)]
     [InlineData("win", false)]

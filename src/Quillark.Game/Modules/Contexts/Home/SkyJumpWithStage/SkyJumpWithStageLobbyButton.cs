@@ -78,9 +78,9 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 {
     public static SkyJumpWithStageAreYouSureAnimationConfig Default { get; } = new();
 
-    public float AnimationStartDelay { get; init; } = 0.4f;
+    public float AnimationStartDelay { get; init; } = 0.9f;
 
-    public float UserJumpDelay { get; init; } = 0.25f;
+    public float UserJumpDelay { get; init; } = 0.3f;
 
     public Vector2 JumpScalePrep { get; init; } = new(1.1f, 0.88f);
 
@@ -116,7 +116,7 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 
     public Curve PillowFallCurve { get; init; } = Curve.Of(Ease.InQuad);
 
-    public Vector2 PlantTopInitialPosition { get; init; } = new(0, 0.75f);
+    public Vector2 PlantTopInitialPosition { get; init; } = new(-0.6f, 0.05f);
 
     public float RestartDelayTime { get; init; } = 0.9f;
 }
@@ -169,7 +169,7 @@ public sealed class SkyJumpWithStageAreYouSureView(int priority) : AreYouSureCon
         var (start, jumpAt, fall) = (_config.AnimationStartDelay, _config.AnimationStartDelay + _config.UserJumpDelay, _config.JumpFallDuration);
         var target = Node.Position + new Vector2(_config.JumpFallXPosition, _config.JumpFallYPosition);
         var sign = target.X > UserView.Node.Position.X ? 1f : -1f;
-        var seat = new Vector2(0, 1.15f);
+        var seat = new Vector2(0, 0.95f);
         _areYouSureSequence = Tween.Sequence()
             .CallAt(0, () =>
             {

@@ -121,15 +121,15 @@ internal static partial class SkyJumpWithStageTemplates
         var user = section.UserView = UserView(1.1f);
         var pillow = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Pillow, 1.9f));
         section.PillowTransform = pillow;
-        var parent = Kit.Group(pillow, user).At(-0.6f, 0.85f);
+        var parent = Kit.Group(pillow, user).At(-0.6f, 0.45f);
         section.PillowAndUserParent = parent;
-        var plant = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Leaf, 2.9f, 1.1f)).At(-0.6f, 0.45f);
+        var plant = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Leaf, 2.9f, 1.1f)).At(-0.6f, 0.05f);
         section.PlantTopTransform = plant;
         return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Turquoise.WithAlpha(0.4f)).At(0, 0.7f),
-            Kit.Group(plant, parent, Kit.Picture(SkyJumpWithStageArt.Water, 6.6f, 1.15f).At(0, -1.05f))
-                .And(new Mask(new Vector2(6.6f, 4.2f), 0.3f)).At(0, 0.45f),
+            Kit.Group(plant, parent, Kit.Picture(SkyJumpWithStageArt.Water, 6.6f, 1.05f).At(0, -0.95f))
+                .And(new Mask(new Vector2(6.6f, 4.2f), 0.3f)).At(0, 0.3f),
             section.TotalRankText = Kit.Text("", 0.6f, TextStyles.Gold).At(2.0f, 1.65f),
             Kit.Paragraph("SkyJumpGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.75f),
         ]));

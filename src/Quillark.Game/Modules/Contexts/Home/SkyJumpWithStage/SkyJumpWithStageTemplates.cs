@@ -54,7 +54,7 @@ internal static partial class SkyJumpWithStageTemplates
             image,
             frame).Named("SkyJumpAvatar");
         view.RightBottomAnchor = Kit.Group(Kit.Group(view.CenterPivot).At(-corner, corner)).At(corner, -corner);
-        view.LeftBottomAnchor = Kit.Group(Kit.Group(view.RightBottomAnchor).At(corner * 2, 0)).At(-corner, -corner);
+        view.LeftBottomAnchor = Kit.Group(Kit.Group(view.RightBottomAnchor).At(corner, corner)).At(-corner, -corner);
         return view.With(view.LeftBottomAnchor, view.SplashParticle = Effects.Spray(Palette.Blue).At(0, -0.2f)).Grouped(10);
     }
 
