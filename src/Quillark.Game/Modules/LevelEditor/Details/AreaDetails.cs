@@ -23,13 +23,7 @@ public sealed class CurtainLockDetails() : ItemDetailsPanel<CurtainLockModel, Cu
         }
     }
 
-    public void OnCurtainLockCountInputEnd(string text)
-    {
-        if (TryParse(text, out var count))
-        {
-            With((boardContext, controller, model) => controller.SetCount(boardContext, model, count));
-        }
-    }
+    public void OnCurtainLockCountInputEnd(string text) => Typed(text, static (boardContext, controller, model, count) => controller.SetCount(boardContext, model, count));
 
     public void OnIncrementLockCount() => Then((boardContext, controller, model) => controller.IncrementLockCount(boardContext, model));
 
@@ -51,13 +45,7 @@ public sealed class ColorCurtainLockDetails()
         }
     }
 
-    public void OnCountInputEnd(string text)
-    {
-        if (TryParse(text, out var count))
-        {
-            With((boardContext, controller, model) => controller.SetCount(boardContext, model, count));
-        }
-    }
+    public void OnCountInputEnd(string text) => Typed(text, static (boardContext, controller, model, count) => controller.SetCount(boardContext, model, count));
 
     public void OnIncrementLockCount() => Then((boardContext, controller, model) => controller.IncrementLockCount(boardContext, model));
 
@@ -100,13 +88,7 @@ public sealed class ColorInnerWallDetails() : ColorItemDetailsPanel<ColorInnerWa
         }
     }
 
-    public void OnCountInputEnd(string text)
-    {
-        if (TryParse(text, out var count))
-        {
-            With((boardContext, controller, model) => controller.SetCount(boardContext, model, count));
-        }
-    }
+    public void OnCountInputEnd(string text) => Typed(text, static (boardContext, controller, model, count) => controller.SetCount(boardContext, model, count));
 
     public void OnIncrementLockCount() => Then((boardContext, controller, model) => controller.IncrementLockCount(boardContext, model));
 

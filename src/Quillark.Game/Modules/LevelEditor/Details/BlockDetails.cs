@@ -104,13 +104,13 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         }
     });
 
-    public void OnIceInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetIceCount(ctx, b, n));
+    public void OnIceBlockInputEnd(string text) => Typed(text, static (ctx, c, b, n) => c.SetIceCount(ctx, b, n));
 
-    public void OnBombInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetBombDuration(ctx, b, n));
+    public void OnBombBlockInputEnd(string text) => Typed(text, static (ctx, c, b, n) => c.SetBombDuration(ctx, b, n));
 
-    public void OnAdditionalDurationInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetAdditionalDuration(ctx, b, n));
+    public void OnAdditionalDurationInputEnd(string text) => Typed(text, static (ctx, c, b, n) => c.SetAdditionalDuration(ctx, b, n));
 
-    public void OnLayeredIceInputEnd(string text) => Typed(text, static (c, ctx, b, n) => c.SetLayeredIceCount(ctx, b, n));
+    public void OnLayeredIceInputEnd(string text) => Typed(text, static (ctx, c, b, n) => c.SetLayeredIceCount(ctx, b, n));
 
     public void OnIncrementIceCount() => Step(static (c, ctx, b) => c.IncrementIceCount(ctx, b));
 
@@ -342,14 +342,6 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         Parts.NoArrowTick.SetActive(axis is not (BlockMovementAxis.Horizontal or BlockMovementAxis.Vertical));
         Parts.HorizontalArrowTick.SetActive(axis == BlockMovementAxis.Horizontal);
         Parts.VerticalArrowTick.SetActive(axis == BlockMovementAxis.Vertical);
-    }
-
-    private void Typed(string text, Action<BlockItemEditController, BoardContext, BlockModel, int> set)
-    {
-        if (TryParse(text, out var value))
-        {
-            With((boardContext, controller, block) => set(controller, boardContext, block, value));
-        }
     }
 
     private void Step(Action<BlockItemEditController, BoardContext, BlockModel> change) => With((boardContext, controller, block) =>

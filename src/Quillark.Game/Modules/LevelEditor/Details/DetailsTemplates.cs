@@ -65,8 +65,8 @@ internal static class DetailsTemplates
             "EditorBlock",
             panel,
             EditorColorView.Row("BlockColours", "Colour", SwatchSize, panel.ColorViews, panel.ChangeBlockColor).At(0, row(1)),
-            DetailsKit.Stepper("BlockIce", "EditorIce", panel.OnDecrementIceCount, panel.OnIncrementIceCount, panel.OnIceInputEnd, out var ice).At(-2.1f, row(2)),
-            DetailsKit.Stepper("BlockBomb", "EditorBomb", panel.OnDecrementBombDuration, panel.OnIncrementBombDuration, panel.OnBombInputEnd, out var bomb)
+            DetailsKit.Stepper("BlockIce", "EditorIce", panel.OnDecrementIceCount, panel.OnIncrementIceCount, panel.OnIceBlockInputEnd, out var ice).At(-2.1f, row(2)),
+            DetailsKit.Stepper("BlockBomb", "EditorBomb", panel.OnDecrementBombDuration, panel.OnIncrementBombDuration, panel.OnBombBlockInputEnd, out var bomb)
                 .At(2.3f, row(2)),
             DetailsKit.Stepper(
                 "BlockDuration", "EditorDuration", panel.OnDecrementAdditionalDuration, panel.OnIncrementAdditionalDuration, panel.OnAdditionalDurationInputEnd, out var duration)

@@ -121,7 +121,16 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         RefreshUi();
     });
 
-    /// <summary>Reads a typed whole number; text that is none changes nothing.</summary>
+    /// <summary>Stores a typed whole number; text that is none changes nothing, and the panel keeps what was typed.</summary>
+    protected void Typed(string text, Action<BoardContext, TController, TModel, int> set)
+    {
+        if (TryParse(text, out var value))
+        {
+            With((boardContext, controller, model) => set(boardContext, controller, model, value));
+        }
+    }
+
+    /// <summary>Reads a typed whole number.</summary>
     protected static bool TryParse(string text, out int value) =>
         int.TryParse(text.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
 

@@ -31,13 +31,7 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
         }
     }
 
-    public void OnIceDoorInputEnd(string text)
-    {
-        if (TryParse(text, out var count))
-        {
-            With((boardContext, controller, door) => controller.SetIceCount(boardContext, door, count));
-        }
-    }
+    public void OnIceDoorInputEnd(string text) => Typed(text, static (boardContext, controller, door, count) => controller.SetIceCount(boardContext, door, count));
 
     public void OnIncrementIceCount() => Then((boardContext, controller, door) => controller.IncrementIceCount(boardContext, door));
 

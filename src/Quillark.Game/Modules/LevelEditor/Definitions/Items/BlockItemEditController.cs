@@ -102,20 +102,17 @@ public sealed partial class BlockItemEditController(
 
         if (block.KeyId != 0)
         {
-            ForEachBlock(boardContext, other => other.LockKeyIds?.Remove(block.KeyId));
+            PruneKeyReferences(boardContext, block.KeyId);
         }
 
         if (block.BoxKeyId != 0)
         {
-            foreach (var level in boardContext.AllFrameLevels)
-            {
-                level.BoxKeyModels?.ForEach(box => box.LockKeyIds?.Remove(block.BoxKeyId));
-            }
+            PruneBoxKeyReferences(boardContext, block.BoxKeyId);
         }
 
-        if (block.LockId != 0 && block.LockKeyIds is { } keys)
+        foreach (var keyId in block.LockId != 0 ? block.LockKeyIds ?? [] : [])
         {
-            ForEachBlock(boardContext, other => other.KeyId = keys.Contains(other.KeyId) ? 0 : other.KeyId);
+            ClearKeyOwners(boardContext, keyId);
         }
 
         boardContext.Level.BlockModels.Remove(block);
@@ -164,7 +161,7 @@ public sealed partial class BlockItemEditController(
         if (level.BlockModels is { Count: > 0 } blocks)
         {
             yield return new BlockPickerScope(
-                null, TypeId, blocks, [.. (level.CellModels ?? []).Select(cell => cell.BoardPositionModel.ToCell())], false, boardContext.FrameType == LevelFrameType.Normal);
+                null, TypeId, blocks, [.. AllCellPositions(level.CellModels)], false, boardContext.FrameType == LevelFrameType.Normal);
         }
     }
 
@@ -199,6 +196,23 @@ public sealed partial class BlockItemEditController(
     /// <summary>The number of the first box of the level that needs the box key; 0 when none does.</summary>
     public static int FindBoxIdForKey(BoardContext boardContext, int boxKeyId) =>
         boxKeyId == 0 ? 0 : (boardContext.BottomLevel.BoxKeyModels?.FindIndex(box => box.LockKeyIds?.Contains(boxKeyId) == true) ?? -1) + 1;
+
+    private static IEnumerable<Cell> AllCellPositions(List<CellModel>? cells) => (cells ?? []).Select(cell => cell.BoardPositionModel.ToCell());
+
+    /// <summary>No lock lists the key any more.</summary>
+    private static void PruneKeyReferences(BoardContext boardContext, int keyId) => ForEachBlock(boardContext, other => other.LockKeyIds?.Remove(keyId));
+
+    /// <summary>No box of any frame needs the box key any more; a box left without keys stays.</summary>
+    private static void PruneBoxKeyReferences(BoardContext boardContext, int boxKeyId)
+    {
+        foreach (var level in boardContext.AllFrameLevels)
+        {
+            level.BoxKeyModels?.ForEach(box => box.LockKeyIds?.Remove(boxKeyId));
+        }
+    }
+
+    /// <summary>The blocks that opened a deleted lock are keys no more.</summary>
+    private static void ClearKeyOwners(BoardContext boardContext, int keyId) => ForEachBlock(boardContext, other => other.KeyId = other.KeyId == keyId ? 0 : other.KeyId);
 
     private void ForgetPendingUnlessPinned(BoardContext boardContext)
     {

@@ -60,7 +60,7 @@ public sealed class BoxItemEditController(EditorItemDefinition editorBoxDefiniti
             return;
         }
 
-        if (!IsBoxKeyReferenced(boardContext, block.BoxKeyId, null))
+        if (!IsBoxKeyReferenced(boardContext, block.BoxKeyId))
         {
             block.BoxKeyId = 0;
         }
@@ -130,12 +130,14 @@ public sealed class BoxItemEditController(EditorItemDefinition editorBoxDefiniti
 
     protected override BoxKeyModel NewModel(BoardContext boardContext) => new() { BoardPositionModels = [], LockKeyIds = [] };
 
-    private static bool IsBoxKeyReferenced(BoardContext boardContext, int keyId, BoxKeyModel? ignored) =>
+    private static bool IsBoxKeyReferenced(BoardContext boardContext, int keyId) => IsBoxKeyReferencedByOthers(boardContext, keyId, null);
+
+    private static bool IsBoxKeyReferencedByOthers(BoardContext boardContext, int keyId, BoxKeyModel? ignored) =>
         boardContext.AllFrameLevels.Any(level => level.BoxKeyModels?.Exists(box => box != ignored && box.LockKeyIds?.Contains(keyId) == true) == true);
 
     private static void ClearBlockKeyIfUnreferenced(BoardContext boardContext, int keyId, BoxKeyModel ignored)
     {
-        if (!IsBoxKeyReferenced(boardContext, keyId, ignored))
+        if (!IsBoxKeyReferencedByOthers(boardContext, keyId, ignored))
         {
             BlockItemEditController.ForEachBlock(boardContext, block => block.BoxKeyId = block.BoxKeyId == keyId ? 0 : block.BoxKeyId);
         }

@@ -69,7 +69,7 @@ public sealed class ConnectedBlockItemEditController()
             return;
         }
 
-        var block = boardContext.Level.BlockModels?.Find(candidate => MultiCellHelpers.ListContains(candidate?.BoardPositionModels, cell));
+        var block = FindBlockAtCell(boardContext, cell);
         if (block is not null && connection.BoardPositionModels.Exists(member => MultiCellHelpers.ListContains(block.BoardPositionModels, member.ToCell())))
         {
             return;
@@ -109,6 +109,9 @@ public sealed class ConnectedBlockItemEditController()
 
     /// <summary>Whether the connection belongs to the frame being edited: elevator connections to elevator frames only.</summary>
     public static bool IsOfCurrentKind(BoardContext boardContext, ConnectedBlockModel connection) => connection.IsInElevator == boardContext.IsElevatorMode;
+
+    private static BlockModel? FindBlockAtCell(BoardContext boardContext, Cell cell) =>
+        boardContext.Level.BlockModels?.Find(candidate => MultiCellHelpers.ListContains(candidate?.BoardPositionModels, cell));
 
     private static List<ConnectedBlockModel>? Connections(BoardContext boardContext) => boardContext.BottomLevel.ConnectedBlockModels;
 

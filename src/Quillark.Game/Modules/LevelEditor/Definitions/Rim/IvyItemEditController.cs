@@ -78,8 +78,8 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
             }
         }
 
-        GameLog.Info("[IvyConsolidate] All cells: " + Join(cells));
-        GameLog.Info("[IvyConsolidate] Start points: " + Join(starts));
+        Log("[IvyConsolidate] All cells: " + Join(cells));
+        Log("[IvyConsolidate] Start points: " + Join(starts));
         level.IvyModels.Clear();
         var visited = new HashSet<Cell>();
         var group = 0;
@@ -97,7 +97,7 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
             {
                 next = null;
                 path.Add(p);
-                Log(group, $"visited: ({p.X},{p.Y})");
+                Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — visited: ({p.X},{p.Y})"));
                 if (start is null && starts.Contains(p))
                 {
                     start = p;
@@ -106,7 +106,7 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
                 var direction = path.Count > 1 ? p - path[^2] : new Cell(0, 0);
                 if (path.Count > 1)
                 {
-                    Log(group, $"current direction: ({direction.X},{direction.Y})");
+                    Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — current direction: ({direction.X},{direction.Y})"));
                 }
 
                 var candidates = Steps.Select(step => p + step).Where(cell => present.Contains(cell) && !visited.Contains(cell)).ToList();
@@ -117,11 +117,11 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
 
                 next = candidates.Count == 1 ? candidates[0] : Choose(boardContext, group, p, direction, candidates);
                 visited.Add(next.Value);
-                Log(group, $"pushed neighbor: ({next.Value.X},{next.Value.Y})");
+                Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — pushed neighbor: ({next.Value.X},{next.Value.Y})"));
             }
 
             start ??= seed;
-            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} done — cells: [{Join(path)}], startPoint: ({start.Value.X},{start.Value.Y})"));
+            Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} done — cells: [{Join(path)}], startPoint: ({start.Value.X},{start.Value.Y})"));
             level.IvyModels.Add(new IvyModel
             {
                 BoardPositionModels = [.. path.Select(cell => new BoardPositionModel { X = cell.X, Y = cell.Y })],
@@ -151,26 +151,26 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
 
     private static Cell Choose(BoardContext boardContext, int group, Cell p, Cell direction, List<Cell> candidates)
     {
-        Log(group, $"fork at ({p.X},{p.Y}), candidates: [{Join(candidates)}]");
+        Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — fork at ({p.X},{p.Y}), candidates: [{Join(candidates)}]"));
         var next = candidates[0];
         if (candidates.Contains(p + direction))
         {
             next = p + direction;
-            Log(group, $"continuing same direction: ({next.X},{next.Y})");
+            Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — continuing same direction: ({next.X},{next.Y})"));
         }
 
         foreach (var candidate in candidates)
         {
             if (HugsFloor(boardContext, p, candidate - p) is { } name)
             {
-                Log(group, $"smart choice: ({candidate.X},{candidate.Y}) [dir={name}]");
+                Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — smart choice: ({candidate.X},{candidate.Y}) {name}"));
                 return candidate;
             }
         }
 
         if (next == candidates[0])
         {
-            Log(group, $"no smart match, fallback to ({next.X},{next.Y})");
+            Log(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — no smart match, fallback to ({next.X},{next.Y})"));
         }
 
         return next;
@@ -182,15 +182,15 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
         bool Floor(int dx, int dy) => IsPositionContainsCell(boardContext, new Cell(p.X + dx, p.Y + dy));
         return step switch
         {
-            (1, 0) when (Floor(1, -1) && !Floor(0, -1)) || (Floor(1, 1) && !Floor(0, 1)) => "right",
-            (-1, 0) when (Floor(-1, -1) && !Floor(0, -1)) || (Floor(-1, 1) && !Floor(0, 1)) => "left",
-            (0, 1) when (Floor(1, 1) && !Floor(1, 0)) || (Floor(-1, 1) && !Floor(-1, 0)) => "up",
-            (0, -1) when (Floor(1, -1) && !Floor(1, 0)) || (Floor(-1, -1) && !Floor(-1, 0)) => "down",
+            (1, 0) when (Floor(1, -1) && !Floor(0, -1)) || (Floor(1, 1) && !Floor(0, 1)) => "[dir=right]",
+            (-1, 0) when (Floor(-1, -1) && !Floor(0, -1)) || (Floor(-1, 1) && !Floor(0, 1)) => "[dir=left]",
+            (0, 1) when (Floor(1, 1) && !Floor(1, 0)) || (Floor(-1, 1) && !Floor(-1, 0)) => "[dir=up]",
+            (0, -1) when (Floor(1, -1) && !Floor(1, 0)) || (Floor(-1, -1) && !Floor(-1, 0)) => "[dir=down]",
             _ => null,
         };
     }
 
-    private static void Log(int group, string what) => GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[IvyConsolidate] Group {group} — {what}"));
+    private static void Log(string line) => GameLog.Info(line);
 
     private static string Join(IEnumerable<Cell> cells)
     {
