@@ -57,6 +57,11 @@ public sealed class TeamChatTests
         rivalChat.Say(TeamChatMessageType.HelpSupport, $"{ownRequest.MessageId},{game.Get<PlayerService>().GetUserPublicId()}");
         game.WaitForChat(() => own.HelpCount == 1);
         Assert.False(game.Get<TeamsService>().CanRequestHelp);
+
+        // The request and its help were said in the same second: the history keeps them in the order the backend took them.
+        game.KillAndRelaunch();
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.MessageId == own.MessageId));
+        Assert.Equal(1, game.Get<TeamChatService>().GetChatHistory().Single(line => line.MessageId == own.MessageId).HelpCount);
     }
 
     [Fact]
@@ -143,6 +148,25 @@ public sealed class TeamChatTests
         Assert.Equal(coins + game.Get<TeamsService>().GetHelpSupportReward(), game.Coins);
         Assert.Contains("TeamsHelped".Localize(), game.Texts);
         Assert.Contains($"1/{game.Get<TeamsService>().GetMaxHelpCount()}", game.Texts);
+    }
+
+    [Fact]
+    public void Moving_focus_to_another_window_keeps_the_chat_open_and_minimising_for_long_brings_the_player_home()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        JoinRivalsTeam(game, rival);
+        game.GoTo(PageType.Teams);
+
+        game.Stage.SetFocus(false);
+        game.Advance(20, frameSeconds: 0.25f);
+        game.Stage.SetFocus(true);
+        game.Step();
+        Assert.Equal(PageType.Teams, game.Page);
+
+        game.MinimiseFor(TimeSpan.FromSeconds(20));
+        game.Advance(0.5f);
+        Assert.Equal(PageType.Home, game.Page);
     }
 
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>

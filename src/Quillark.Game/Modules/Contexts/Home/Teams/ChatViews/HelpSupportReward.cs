@@ -62,8 +62,8 @@ public sealed class HelpSupportRewardController(Node parent) : Component
 {
     private readonly BaseViewFactory<HelpSupportRewardView> _factory = new(new FactoryTemplate<HelpSupportRewardView>(0, Kit.HelpSupportReward));
 
-    /// <summary>From the button to the right of it, so that the coins do not hide what was tapped.</summary>
-    public Vector2 AnimationOffset { get; init; } = new(1, 0);
+    /// <summary>Just above the button, so that the coins do not hide what was tapped and stay inside the view.</summary>
+    public Vector2 AnimationOffset { get; init; } = new(-0.3f, 0.4f);
 
     protected override void OnCreated() => SignalBus.Get<PlayHelpSupportAnimationSignal>().Subscribe(Play);
 

@@ -42,8 +42,7 @@ public static partial class Kit
         var barWidth = own ? 5.2f : 3.9f;
         var bar = Bar(barWidth, 0.5f, Palette.Danger);
         var help = Button("TeamsHelp", Palette.Go, 1.9f, 0.92f).Named("Help");
-        var blocker = Group(Picture(Symbols.Check, 0.6f).Tinted(Palette.Go), Label(own ? "TeamsYourRequest" : "TeamsHelped", 0.32f, TextStyles.Body))
-            .Named("Helped");
+        var blocker = Done(own ? "TeamsYourRequest" : "TeamsHelped").Named("Helped");
         var profileButton = Touchable(1.2f, 1.2f).Named("HelperProfile");
         var row = new TeamHelpChatMessageView
         {
@@ -129,7 +128,7 @@ public static partial class Kit
         var left = -width / 2;
         var name = PlayerName(0.36f, 4.1f, TextAlign.Left);
         var claim = PriceButton("TeamsClaimTicket", Art.Coin, Palette.Go, 2.3f, 0.92f).Named("ClaimTicket");
-        var claimed = Group(Picture(Symbols.Check, 0.6f).Tinted(Palette.Go), Label("TeamsTicketClaimed", 0.32f, TextStyles.Body)).Named("Claimed");
+        var claimed = Done("TeamsTicketClaimed").Named("Claimed");
         var amount = claim.Face.Price;
         return new TeamMagicPassChatMessageView
         {
@@ -158,6 +157,11 @@ public static partial class Kit
     /// <summary>Room at an end of the list.</summary>
     public static TeamEmptyMessageView TeamSpacerRow(TeamChatLook look, float height) =>
         new TeamEmptyMessageView { UiSize = new Vector2(look.RowWidth, height) }.Named("Spacer");
+
+    /// <summary>A green tick before a word, where a button was: helped, claimed, asked.</summary>
+    private static Node Done(string term) => Group(
+        Picture(Symbols.Check, 0.55f).Tinted(Palette.Go).At(-0.75f, 0),
+        Label(term, 0.32f, TextStyles.Body, 1.6f, TextAlign.Left).At(-0.4f, 0));
 
     /// <summary>A teammate's portrait and styled name, above their line; the portrait opens their profile.</summary>
     private static UserProfileView TeamChatProfile(TeamChatLook look)

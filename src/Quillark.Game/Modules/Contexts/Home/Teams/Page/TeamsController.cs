@@ -52,7 +52,6 @@ public sealed class TeamsController : Component
         _teamsService.OnUserTeamDataUpdated += UpdateView;
         _teamsService.OnUserJoinedTeams += UpdateView;
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
-        SignalBus.Get<OnApplicationFocusSignal>().Subscribe(OnFocusChanged);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
         Navigation.Initialize();
         ChatView.Initialize();
@@ -71,7 +70,6 @@ public sealed class TeamsController : Component
         _teamsService.OnUserTeamDataUpdated -= UpdateView;
         _teamsService.OnUserJoinedTeams -= UpdateView;
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
-        SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnFocusChanged);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
         Navigation.Dispose();
         ChatView.Dispose();
@@ -160,8 +158,7 @@ public sealed class TeamsController : Component
         }
     }
 
-    private void OnFocusChanged(bool hasFocus) => OnAbsence(away: !hasFocus);
-
+    // Minimising is going away; on the desktop focus moves between windows all the time, and that is no absence.
     private void OnPaused(bool isPaused) => OnAbsence(away: isPaused);
 
     private void OnAbsence(bool away)
