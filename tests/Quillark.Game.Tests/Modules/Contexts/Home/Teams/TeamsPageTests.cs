@@ -79,9 +79,10 @@ public sealed class TeamsPageTests
         game.Advance(0.5f);
         var asked = game.Link.Requests.Count(path => path.EndsWith(Routes.TeamsGetUserSummary, StringComparison.Ordinal));
 
-        SignalBus.Get<OnApplicationFocusSignal>().Invoke(false);
+        // Minimised: on the desktop a mere change of focus is no absence.
+        SignalBus.Get<OnApplicationPauseSignal>().Invoke(true);
         game.Advance(secondsAway);
-        SignalBus.Get<OnApplicationFocusSignal>().Invoke(true);
+        SignalBus.Get<OnApplicationPauseSignal>().Invoke(false);
         game.Advance(1);
 
         Assert.Equal(landing, game.Page);
