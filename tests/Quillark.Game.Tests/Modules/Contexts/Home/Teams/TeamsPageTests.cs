@@ -109,3 +109,22 @@ public sealed class TeamsPageTests
         game.Advance(0.5f);
     }
 }
+
+public sealed class TeamLeaderboardTests
+{
+    [Fact]
+    public void The_team_leaderboard_ranks_the_kept_rows_and_a_tap_opens_that_team()
+    {
+        using var game = TeamScreens.Leaderboard();
+        var teams = game.Get<TeamsService>().GetGlobalLeaderboard();
+        Assert.Equal(teams.OrderByDescending(team => team.TeamScore).Select(team => team.Id), teams.Select(team => team.Id));
+        var list = game.Find<TeamLeaderboardList>()!;
+        Assert.Equal((teams[1], 1), (list.Rows.GetTeamData(teams[1].Id, out var index), index));
+        Assert.Null(list.Rows.GetTeamData("no-such-team", out index));
+        Assert.Equal(-1, index);
+        Assert.True(TeamLeaderboardViewAdapter.IsMyTeam(game.Get<TeamsService>().UserTeamModel!.Id));
+
+        game.Tap("TeamLeaderboardRow");
+        Assert.Equal(teams[0].Id, game.WaitForPopUp<TeamInfoPopup>().Team!.Id);
+    }
+}

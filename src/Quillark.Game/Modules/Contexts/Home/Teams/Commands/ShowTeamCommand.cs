@@ -31,10 +31,7 @@ public sealed class ShowTeamCommand(string id, bool closePreviousPopup) : TeamsC
             return;
         }
 
-        if (teams.IsUserInTeam && details.Team is { } team && team.Id == teams.UserTeamModel!.Id)
-        {
-            teams.UpdateUserTeamMemberCount(team.MemberCount);
-        }
+        UpdateUsersTeamMemberCount(details);
 
         // Only a list that came from the backend says how many requests wait; another team's popup says nothing of the player's own.
         var requests = requestsTask.Result;
@@ -45,10 +42,7 @@ public sealed class ShowTeamCommand(string id, bool closePreviousPopup) : TeamsC
 
         RequestProfileImages(requests, details.Members);
         await ClosePreviousPopup();
-        if (InfoPopup is not null)
-        {
-            PopUps.ClosePopUpAsync().Forget();
-        }
+        CloseTeamInfoPopupIfOpened();
 
         await PopUps.OpenPopupAsync(new TeamInfoPopupArguments { TeamDetails = details, JoinRequests = requests });
     }
@@ -58,6 +52,23 @@ public sealed class ShowTeamCommand(string id, bool closePreviousPopup) : TeamsC
         var pictures = ContextsContainer.Get<ProfileSpriteCacheService>();
         requests?.ForEach(request => pictures.RequestCacheSprite(request.ImageId, request.ImageUrl, request.UserPublicId));
         members?.ForEach(member => pictures.RequestCacheSprite(member.AvatarId, member.AvatarUrl, member.Id));
+    }
+
+    private static void UpdateUsersTeamMemberCount(TeamDetailsViewModel details)
+    {
+        if (Teams is { IsUserInTeam: true } teams && details.Team is { } team && team.Id == teams.UserTeamModel!.Id)
+        {
+            teams.UpdateUserTeamMemberCount(team.MemberCount);
+        }
+    }
+
+    /// <summary>One team's popup at a time: the one under the new one goes.</summary>
+    private static void CloseTeamInfoPopupIfOpened()
+    {
+        if (InfoPopup is not null)
+        {
+            PopUps.ClosePopUpAsync().Forget();
+        }
     }
 
     private Task ClosePreviousPopup() => closePreviousPopup ? PopUps.ClosePopUpAsync() : Task.CompletedTask;

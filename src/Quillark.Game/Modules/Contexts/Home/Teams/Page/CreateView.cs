@@ -1,4 +1,3 @@
-using System.Globalization;
 using V2 = Quillark.V2;
 
 namespace Quillark.Game.Home;
@@ -37,7 +36,7 @@ public sealed class CreateView : Component
         Form.Load(Rng.Range(1, TeamsBadgeConfig.Shipped.GetBadgeCount() + 1), isOpen: true, requiredLevel: 0, description: "");
     }
 
-    public void Create() => new CreateTeamCommand(new V2.CreateTeamRequest
+    public void OnCreateButtonSelected() => new CreateTeamCommand(new V2.CreateTeamRequest
     {
         Name = NameInput.Text.Trim(), Description = Form.Description, Badge = Form.SelectedBadgeId,
         LevelRequirement = Form.RequiredLevel, IsOpenTeam = Form.IsOpen,
@@ -73,7 +72,7 @@ public sealed class TeamEditPopup : APopup
     }
 
     /// <summary>Every field goes, changed or not.</summary>
-    public void Save()
+    public void OnSaveSelected()
     {
         if (_teamModel is { } team)
         {

@@ -35,7 +35,7 @@ public sealed class TeamLooksForm : Component
 
     public void Load(int badgeId, bool isOpen, int requiredLevel, string description)
     {
-        SelectBadge(badgeId);
+        OnSelectedBadgeUpdated(badgeId);
         SetTeamType(isOpen);
         SetRequiredLevel(requiredLevel);
         DescriptionInput.SetTextWithoutNotify(description);
@@ -47,37 +47,39 @@ public sealed class TeamLooksForm : Component
         TypeText.Text = (isOpen ? "TeamsPublic" : "TeamsPrivate").Localize();
     }
 
-    public void FlipType() => SetTeamType(!IsOpen);
+    public void OnTeamTypeLeftButtonSelected() => SetTeamType(!IsOpen);
 
-    public void LowerLevel() => SetRequiredLevel(Math.Max(RequiredLevel - LevelStep, 0));
+    public void OnTeamTypeRightButtonSelected() => SetTeamType(!IsOpen);
+
+    public void OnRequiredLevelLeftButtonSelected() => SetRequiredLevel(Math.Max(RequiredLevel - LevelStep, 0));
 
     /// <summary>Never past the player's own level, cut down to a whole step.</summary>
-    public void RaiseLevel()
+    public void OnRequiredLevelRightButtonSelected()
     {
         var level = ContextsContainer.Get<PlayerService>().GetProgress().LevelProgress;
         SetRequiredLevel(Math.Min(RequiredLevel + LevelStep, level / LevelStep * LevelStep));
     }
 
-    public void ChooseBadge() => BadgeSelection.Show(SelectedBadgeId);
+    public void OnChooseButtonSelected() => BadgeSelection.Show(SelectedBadgeId);
 
     /// <summary>A badge without a picture is still the choice; the picture shown stays.</summary>
-    public void SelectBadge(int badgeId)
+    public void OnSelectedBadgeUpdated(int badgeId)
     {
         SelectedBadgeId = badgeId;
         SelectedBadge.Sprite = TeamsBadgeConfig.Shipped.Find(badgeId) ?? SelectedBadge.Sprite;
-        BadgeSelection.Close();
+        BadgeSelection.OnCloseButtonSelected();
     }
 
     protected override void OnCreated()
     {
-        DescriptionInput.TextChanged += OnDescriptionChanged;
-        SignalBus.Get<TeamsBadgeSelectedSignal>().Subscribe(SelectBadge);
+        DescriptionInput.TextChanged += OnDescriptionInputChanged;
+        SignalBus.Get<TeamsBadgeSelectedSignal>().Subscribe(OnSelectedBadgeUpdated);
     }
 
     protected override void OnDestroyed()
     {
-        DescriptionInput.TextChanged -= OnDescriptionChanged;
-        SignalBus.Get<TeamsBadgeSelectedSignal>().Unsubscribe(SelectBadge);
+        DescriptionInput.TextChanged -= OnDescriptionInputChanged;
+        SignalBus.Get<TeamsBadgeSelectedSignal>().Unsubscribe(OnSelectedBadgeUpdated);
     }
 
     private void SetRequiredLevel(int level)
@@ -86,7 +88,7 @@ public sealed class TeamLooksForm : Component
         RequiredLevelText.Text = level.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void OnDescriptionChanged(string text)
+    private void OnDescriptionInputChanged(string text)
     {
         if (CleanDescription(text) is var clean && clean != text)
         {
@@ -107,12 +109,18 @@ public sealed class BadgeSelectionView : Component
     public void Show(int selectedBadgeId)
     {
         Node.SetActive(true);
+        InitializeScrollView(selectedBadgeId);
+    }
+
+    /// <summary>Rows of four from the first badge, the last row perhaps shorter.</summary>
+    public void InitializeScrollView(int selectedBadgeId)
+    {
         var count = TeamsBadgeConfig.Shipped.GetBadgeCount();
         Rows.Show(Enumerable.Range(0, (count + ItemPerLine - 1) / ItemPerLine).Select(row => new BadgeContainerViewModel(
             [.. Enumerable.Range(row * ItemPerLine + 1, ItemPerLine).Where(id => id <= count)], selectedBadgeId)));
     }
 
-    public void Close()
+    public void OnCloseButtonSelected()
     {
         if (Node.ActiveSelf)
         {

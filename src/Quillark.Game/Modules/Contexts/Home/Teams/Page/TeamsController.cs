@@ -81,11 +81,7 @@ public sealed class TeamsController : Component
         _isShown = true;
         UpdateView();
         ContextsContainer.Get<WebSocketManager>().Unpause();
-        if (!_firstShow)
-        {
-            _teamsService.TryFetchCurrentState();
-        }
-
+        TryInitializeTeams();
         _firstShow = false;
     }
 
@@ -100,14 +96,28 @@ public sealed class TeamsController : Component
         ContextsContainer.Get<WebSocketManager>().Pause();
     }
 
+    /// <summary>Every later showing asks for the player's team; the first finds it asked at start.</summary>
+    public void TryInitializeTeams()
+    {
+        if (!_firstShow)
+        {
+            _teamsService.TryFetchCurrentState();
+        }
+    }
+
+    public void DisableAllViews()
+    {
+        foreach (var view in Views)
+        {
+            view.SetActive(false);
+        }
+    }
+
     public bool CanRefreshTeams() => _isShown && _teamsService.IsEnabled() && _teamsService.IsTeamsUnlocked() && _teamsService.IsUserInTeam;
 
     public void UpdateView()
     {
-        foreach (var each in Views)
-        {
-            each.SetActive(false);
-        }
+        DisableAllViews();
 
         var view = _teamsService.State switch
         {
@@ -140,7 +150,7 @@ public sealed class TeamsController : Component
     }
 
     /// <summary>The first join: the player enters teams, and the search and create tabs come.</summary>
-    public void Join()
+    public void OnJoinButtonSelected()
     {
         _teamsService.SetUserJoinedTeam(true);
         EventSender.SendUserJoinedTeams();

@@ -53,7 +53,7 @@ internal static class TeamsPageTemplates
         Kit.Panel(8.1f, 5.2f).At(0, -3.2f).With(
             Kit.Plate("TeamsJoinTitle", 5.4f, 1.2f, Palette.Blue).At(0, 2.55f),
             Kit.Inset(2.4f, Kit.Paragraph("TeamsJoinText", height: 2f)).At(0, 0.65f),
-            Kit.Button("TeamsJoin").Named("TeamsJoin").OnTap(controller.Join).At(0, -1.55f))).Named("TeamsJoinView");
+            Kit.Button("TeamsJoin").Named("TeamsJoin").OnTap(controller.OnJoinButtonSelected).At(0, -1.55f))).Named("TeamsJoinView");
 
     private static TeamsNavigationController Navigation()
     {
@@ -117,7 +117,7 @@ internal static class TeamsPageTemplates
         var form = LooksForm(out var formItems);
         view.Form = form;
         view.NameInput = Kit.TextField("TeamNameEnter", LongestName, Kit.InsetWidth - 0.6f);
-        view.CreateButton = Kit.PriceButton("TeamsCreate", Art.Coin).Named("TeamsCreate").OnTap(view.Create);
+        view.CreateButton = Kit.PriceButton("TeamsCreate", Art.Coin).Named("TeamsCreate").OnTap(view.OnCreateButtonSelected);
         var panel = Kit.Panel(ListWidth, 11.6f).With(view.NameInput.At(0, 4.45f), formItems.At(0, -0.55f));
         return view.With(panel.At(0, 0.55f), view.CreateButton.Node.At(0, ListBottom + 1.1f), form, form.BadgeSelection)
             .Named("TeamsCreateView").Hidden();
@@ -138,10 +138,10 @@ internal static class TeamsPageTemplates
             form.DescriptionInput.At(0, 3.35f),
             Kit.Inset(Kit.InsetWidth - 0.6f, 2.4f,
                 form.SelectedBadge.At(-1.6f, 0),
-                Kit.Button("TeamsChooseBadge", Palette.Blue, 2.9f, 1.1f).Named("TeamsChooseBadge").OnTap(form.ChooseBadge).At(1.3f, 0))
+                Kit.Button("TeamsChooseBadge", Palette.Blue, 2.9f, 1.1f).Named("TeamsChooseBadge").OnTap(form.OnChooseButtonSelected).At(1.3f, 0))
                 .At(0, 0.9f),
-            Stepper("TeamsType", form.TypeText, "TeamsType", form.FlipType, form.FlipType).At(0, -1.75f),
-            Stepper("TeamsRequiredLevelTitle", form.RequiredLevelText, "TeamsLevel", form.LowerLevel, form.RaiseLevel).At(0, -3.95f));
+            Stepper("TeamsType", form.TypeText, "TeamsType", form.OnTeamTypeLeftButtonSelected, form.OnTeamTypeRightButtonSelected).At(0, -1.75f),
+            Stepper("TeamsRequiredLevelTitle", form.RequiredLevelText, "TeamsLevel", form.OnRequiredLevelLeftButtonSelected, form.OnRequiredLevelRightButtonSelected).At(0, -3.95f));
         return form;
     }
 
@@ -163,7 +163,7 @@ internal static class TeamsPageTemplates
             Kit.Plate("TeamsChooseBadge", 5.2f, 1.2f).At(0, height / 2),
             Kit.Well(width - 0.3f, height - 1.9f).At(0, -0.3f),
             view.Rows.At(0, -0.3f),
-            Kit.CloseButton().Named("CloseBadges").OnTap(view.Close).Node.At(width / 2 - 0.3f, height / 2 - 0.1f))
+            Kit.CloseButton().Named("CloseBadges").OnTap(view.OnCloseButtonSelected).Node.At(width / 2 - 0.3f, height / 2 - 0.1f))
             .Named("TeamsBadgeGrid").Hidden();
     }
 

@@ -208,7 +208,7 @@ public sealed class TeamInfoPopup : APopup
             && !(role == MemberRole.CoLeader && member.MemberRole == MemberRole.Leader);
         if (opensTooltip)
         {
-            Tooltip.Show(member, anchor, GetColeaderCountInCurrentTeam());
+            Tooltip.Show(new TooltipArgs(member, anchor, ShouldReversedTooltip(anchor), GetColeaderCountInCurrentTeam()));
         }
         else
         {
@@ -216,13 +216,22 @@ public sealed class TeamInfoPopup : APopup
         }
     }
 
+    /// <summary>Whether the member's row lies in the lowest fifth of the list's window.</summary>
+    public bool ShouldReversedTooltip(Node anchor)
+    {
+        var window = Members.ScrollBar.Node.Get<UITouchableElement>()?.WorldArea ?? default;
+        return window.Height > 0 && (anchor.Position.Y - window.Bottom) / window.Height < 0.2f;
+    }
+
+    public int GetIndexByUserId(string userId) => _members?.FindIndex(member => member.Id == userId) ?? -1;
+
     private int GetColeaderCountInCurrentTeam() => _members?.Count(member => member.MemberRole == MemberRole.CoLeader) ?? 0;
 
     private void UserRoleUpdated(string userId, MemberRole role)
     {
-        if (_members?.Find(member => member.Id == userId) is { } member)
+        if (GetIndexByUserId(userId) is >= 0 and var index)
         {
-            member.MemberRole = role;
+            _members![index].MemberRole = role;
             Members.Node.GetAllInChildren<TeamMemberRowView>().ForEach(row => row.UpdateRole());
         }
     }

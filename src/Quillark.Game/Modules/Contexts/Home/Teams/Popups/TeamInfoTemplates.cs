@@ -112,7 +112,9 @@ internal static class TeamInfoTemplates
             Action("TeamsViewProfile", Palette.Blue, null, tooltip.ViewProfile),
         ];
         tooltip.Backgrounds = [Kit.Card(4.6f, 1.35f, Palette.Panel.Darker(0.2f)).Node, Kit.Card(6.7f, 1.35f, Palette.Panel.Darker(0.2f)).Node];
-        tooltip.Bubble = Kit.Group([.. tooltip.Backgrounds, .. tooltip.ButtonHolders]).Named("TooltipBubble");
+        tooltip.ArrowUp = Kit.Picture(Skins.BubbleTail).Tinted(Palette.Panel.Darker(0.2f)).Node.Turned(180).At(0, 0.75f);
+        tooltip.ArrowDown = Kit.Picture(Skins.BubbleTail).Tinted(Palette.Panel.Darker(0.2f)).Node.At(0, -0.75f);
+        tooltip.Bubble = Kit.Group([tooltip.ArrowUp, tooltip.ArrowDown, .. tooltip.Backgrounds, .. tooltip.ButtonHolders]).Named("TooltipBubble");
         return tooltip.With(
             Kit.TapAnywhere().Named("CloseTooltip").OnTap(tooltip.Hide),
             tooltip.Bubble).Named("TeamInfoTooltip").Hidden();

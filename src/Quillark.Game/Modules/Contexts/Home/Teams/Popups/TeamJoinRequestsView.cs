@@ -27,7 +27,7 @@ public sealed class TeamJoinRequestsView : Component
 
     private void RemoveJoinRequest(string userPublicId)
     {
-        var index = Requests.Rows.Items.FindIndex(request => request.UserPublicId == userPublicId);
+        var index = GetIndexByRequestId(userPublicId);
         if (index < 0)
         {
             return;
@@ -37,6 +37,8 @@ public sealed class TeamJoinRequestsView : Component
         Requests.ScrollBar.Initialize(Requests.ScrollAdapter, Math.Max(0, Math.Min(index, Requests.Rows.Items.Count - 1)));
         ShowEmptiness();
     }
+
+    public int GetIndexByRequestId(string requestId) => Requests.Rows.Items.FindIndex(request => request.UserPublicId == requestId);
 
     private void ShowEmptiness()
     {
@@ -59,7 +61,9 @@ public sealed class RequestView : RowView<V2.TeamRequest>
 
     internal TextRenderer LevelText { get; set; } = null!;
 
-    public override void Show(V2.TeamRequest model)
+    public override void Show(V2.TeamRequest model) => SetRequest(model);
+
+    public void SetRequest(V2.TeamRequest model)
     {
         _request = model;
         LevelText.Text = $"{"Level".Localize()} {model.Level.ToString(CultureInfo.InvariantCulture)}";

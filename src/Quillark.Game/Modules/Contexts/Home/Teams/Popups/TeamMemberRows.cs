@@ -50,12 +50,14 @@ public sealed class TeamMemberRowView : RowView<TeamMemberRow>
         ArenaProgressText.Text = member.ArenaLevel.ToString(CultureInfo.InvariantCulture);
         ArenaProgressParent.SetActive(member.ArenaLevel > 0);
         UpdateRole();
-        ShowProfile();
+        OnProfileInfoUpdated();
     }
 
-    public void UpdateRole()
+    public void UpdateRole() => SetMemberText(_row?.Member.MemberRole ?? MemberRole.None);
+
+    /// <summary>Leaders and co-leaders say so under the name; the leader also wears the crown.</summary>
+    public void SetMemberText(MemberRole role)
     {
-        var role = _row?.Member.MemberRole ?? MemberRole.None;
         MemberRoleText.SetActive(role is MemberRole.Leader or MemberRole.CoLeader);
         MemberRoleText.Text = role == MemberRole.Leader ? "TeamsLeader".Localize() : "TeamsCoLeader".Localize();
         AdminIndicator.SetActive(role == MemberRole.Leader);
@@ -76,12 +78,12 @@ public sealed class TeamMemberRowView : RowView<TeamMemberRow>
         base.Recycle();
     }
 
-    protected override void OnCreated() => SignalBus.Get<ProfileInfoUpdated>().Subscribe(ShowProfile);
+    protected override void OnCreated() => SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnProfileInfoUpdated);
 
-    protected override void OnDestroyed() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(ShowProfile);
+    protected override void OnDestroyed() => SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnProfileInfoUpdated);
 
     /// <summary>The player's own row shows the profile as it is now, not as the team's record has it.</summary>
-    private void ShowProfile()
+    private void OnProfileInfoUpdated()
     {
         if (_row?.Member is not { } member)
         {
@@ -103,6 +105,9 @@ public sealed class TeamMemberRowView : RowView<TeamMemberRow>
     }
 }
 
+/// <summary>What the member tooltip opens with: whom it acts on, beside which row, and how many co-leaders the team has.</summary>
+public sealed record TooltipArgs(TeamMemberViewModel TargetUser, Node Holder, bool Reversed, int ColeaderCountInTeam);
+
 /// <summary>The actions on one member that a leader or co-leader may take: kick, promote, demote, and the profile.</summary>
 public sealed class TeamInfoTooltip : Component
 {
@@ -119,27 +124,28 @@ public sealed class TeamInfoTooltip : Component
     /// <summary>The bubble for two actions, and the wider one for three.</summary>
     internal Node[] Backgrounds { get; set; } = [];
 
+    internal Node ArrowUp { get; set; } = null!;
+
+    internal Node ArrowDown { get; set; } = null!;
+
+    /// <summary>How far from its row the bubble stands.</summary>
+    internal float Gap { get; set; } = 1.1f;
+
     public bool IsShown => Node.ActiveSelf;
 
-    /// <summary>Opens under the member's row with the actions that the viewer's role allows on the member's role.</summary>
-    public void Show(TeamMemberViewModel target, Node anchor, int coleaderCountInTeam)
+    /// <summary>Opens by the member's row with the actions that the viewer's role allows on the member's role.</summary>
+    public void Show(TooltipArgs args)
     {
-        (_targetUser, _coLeaderCountInTeam) = (target, coleaderCountInTeam);
-        var (viewer, role) = (ContextsContainer.Get<TeamsService>().UserRole, target.MemberRole);
+        (_targetUser, _coLeaderCountInTeam) = (args.TargetUser, args.ColeaderCountInTeam);
+        var (viewer, role) = (ContextsContainer.Get<TeamsService>().UserRole, args.TargetUser.MemberRole);
         ButtonHolders[0].SetActive(viewer == MemberRole.Leader || (viewer == MemberRole.CoLeader && role != MemberRole.Leader));
         ButtonHolders[1].SetActive(viewer == MemberRole.Leader && role == MemberRole.Member);
         ButtonHolders[2].SetActive(viewer == MemberRole.Leader && role == MemberRole.CoLeader);
         ButtonHolders[3].SetActive(true);
-        var shown = Array.FindAll(ButtonHolders, holder => holder.ActiveSelf);
-        foreach (var (slot, holder) in shown.Index())
-        {
-            holder.LocalPosition = holder.LocalPosition with { X = (slot - (shown.Length - 1) / 2f) * SlotPitch };
-        }
-
-        Backgrounds[0].SetActive(shown.Length < 3);
-        Backgrounds[1].SetActive(shown.Length >= 3);
+        SetTooltipSize(PlaceActiveButtons());
+        SetTooltipOrientation(args.Reversed);
         Node.SetActive(true);
-        Bubble.Position = Bubble.Position with { Y = anchor.Position.Y - 1.1f };
+        Bubble.Position = Bubble.Position with { Y = args.Holder.Position.Y + (args.Reversed ? Gap : -Gap) };
     }
 
     public void Hide() => Node.SetActive(false);
@@ -151,6 +157,31 @@ public sealed class TeamInfoTooltip : Component
     public void Demote() => Act(member => new UpdateMemberRoleCommand(member, promote: false, _coLeaderCountInTeam));
 
     public void ViewProfile() => Act(member => new ShowUserProfileCommand(member.Id, ShowProfileCommandSource.TeamsInfo, canShowAddFriend: true));
+
+    /// <summary>The shown actions side by side from the middle; returns how many.</summary>
+    private int PlaceActiveButtons()
+    {
+        var shown = Array.FindAll(ButtonHolders, holder => holder.ActiveSelf);
+        foreach (var (slot, holder) in shown.Index())
+        {
+            holder.LocalPosition = holder.LocalPosition with { X = (slot - (shown.Length - 1) / 2f) * SlotPitch };
+        }
+
+        return shown.Length;
+    }
+
+    private void SetTooltipSize(int count)
+    {
+        Backgrounds[0].SetActive(count < 3);
+        Backgrounds[1].SetActive(count >= 3);
+    }
+
+    /// <summary>Near the foot of the list the bubble opens upwards, its arrow pointing down at the row.</summary>
+    private void SetTooltipOrientation(bool reversed)
+    {
+        ArrowUp.SetActive(!reversed);
+        ArrowDown.SetActive(reversed);
+    }
 
     private void Act(Func<TeamMemberViewModel, ICommand> command)
     {

@@ -72,7 +72,7 @@ internal static class TeamQuestionTemplates
                 popup.TeamNameText = Kit.Typed(0.6f, Kit.InsetWidth - 0.6f, TextStyles.Light).At(0, 4.7f),
                 items.At(0, -0.3f),
             ]),
-            Kit.Button("TeamsSave").Named("TeamsSave").OnTap(popup.Save).Below(),
+            Kit.Button("TeamsSave").Named("TeamsSave").OnTap(popup.OnSaveSelected).Below(),
             popup.Form = form,
             form.BadgeSelection.At(0, 5.5f),
         ]);
