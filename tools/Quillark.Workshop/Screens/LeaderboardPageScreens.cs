@@ -34,11 +34,24 @@ internal static class LeaderboardPageScreens
         game.Advance(0.5f);
     });
 
-    /// <summary>At home past the weekly tournament's first level, its rules already seen.</summary>
-    internal static GameDriver Introduced(GameSetup? setup = null)
+    [Screen("leaderboard-teams")]
+    public static GameDriver Teams() => TeamScreens.Leader(setup: WeeklySeen()).Then(game =>
+    {
+        game.Get<TeamsService>().UpdateLeaderboard();
+        game.Advance(1);
+        game.GoTo(PageType.Leaderboard);
+        game.Tap(LeaderboardController.TeamsTab);
+        game.Advance(0.5f);
+    });
+
+    /// <summary>The weekly tournament on, with its rules already seen, so that the page opens.</summary>
+    internal static GameSetup WeeklySeen(GameSetup? setup = null)
     {
         setup = (setup ?? new GameSetup()) with { HasWeeklyTournament = true };
         setup.Stored[WeeklyTournamentDataService.ModelName] = new WeeklyTournamentModel { WeeklyIntroduced = true };
-        return GameDriver.AtHome(57, setup).Then(game => game.Advance(1));
+        return setup;
     }
+
+    /// <summary>At home past the weekly tournament's first level, its rules already seen.</summary>
+    internal static GameDriver Introduced(GameSetup? setup = null) => GameDriver.AtHome(57, WeeklySeen(setup)).Then(game => game.Advance(1));
 }

@@ -114,15 +114,15 @@ internal static class TeamScreens
     });
 
     /// <summary>A player past the unlock level who has entered teams once.</summary>
-    internal static GameDriver Entered(int level = 30)
+    internal static GameDriver Entered(int level = 30, GameSetup? setup = null)
     {
-        var setup = new GameSetup();
+        setup ??= new GameSetup();
         setup.Stored[TeamsDataService.ModelName] = new TeamsDataModel { SyncModel = new TeamsSyncModel { UserJoined = true, IsIntroduced = true } };
         return GameDriver.AtHome(level, setup).Then(game => game.WaitUntil(() => game.Get<TeamsService>().State == TeamServiceState.Initialized));
     }
 
     /// <summary>The leader of a team of their own, with computer players who joined it.</summary>
-    internal static GameDriver Leader(bool isOpen = true) => Entered(120).Then(game =>
+    internal static GameDriver Leader(bool isOpen = true, GameSetup? setup = null) => Entered(120, setup).Then(game =>
     {
         var teams = game.Get<TeamsService>();
         game.Await(teams.CreateTeam(new Quillark.V2.CreateTeamRequest

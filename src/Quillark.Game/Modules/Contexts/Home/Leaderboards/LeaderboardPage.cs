@@ -142,7 +142,7 @@ public sealed class LeaderboardController(
     TabBar tabs,
     WeeklyTournamentLeaderboardController weekly,
     PlayersLeaderboardController players,
-    Node teams,
+    TeamsLeaderboardController teams,
     Node lockedPanel,
     TextRenderer lockedText,
     Node unlockedContent) : Component
@@ -197,19 +197,19 @@ public sealed class LeaderboardController(
         switch (tab.TabName)
         {
             case PlayersTab:
-                teams.SetActive(false);
+                teams.Hide();
                 weekly.Hide();
                 players.Show();
                 break;
             case TeamsTab:
                 players.Hide();
-                teams.SetActive(true);
+                teams.Show();
                 weekly.Hide();
                 break;
             default:
                 weekly.Show();
                 players.Hide();
-                teams.SetActive(false);
+                teams.Hide();
                 break;
         }
     }
@@ -225,6 +225,7 @@ public sealed class LeaderboardController(
 
     protected override void OnCreated()
     {
+        teams.Initialize();
         SignalBus.Get<ContextChangedSignal>().Subscribe(UpdateView);
         SignalBus.Get<SelectWeeklyTournamentTabSignal>().Subscribe(SelectWeeklyTournamentTab);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);

@@ -1,0 +1,50 @@
+namespace Quillark.Game.Tests;
+
+public sealed class TeamLeaderboardTests
+{
+    [Fact]
+    public void The_teams_tab_ranks_the_best_teams_and_lights_the_players_own_once_it_has_joined_one()
+    {
+        using var game = TeamScreens.Entered(120, LeaderboardPageScreens.WeeklySeen());
+        var teams = game.Get<TeamsService>();
+        teams.UpdateLeaderboard();
+        game.Advance(1);
+        var joined = teams.GetGlobalLeaderboard().Where(team => team.MemberCount < teams.GetTeamCapacity())
+            .Select(team => game.Await(teams.JoinTeam(team.Id)) is not null ? team.Id : null)
+            .FirstOrDefault(id => id is not null);
+        Assert.NotNull(joined);
+        teams.UpdateLeaderboard();
+        game.Advance(1);
+
+        game.GoTo(PageType.Leaderboard);
+        game.Tap(LeaderboardController.TeamsTab);
+        game.Advance(0.5f);
+        var listed = game.Find<TeamsLeaderboardController>()!.Rows.Items;
+        Assert.Equal(teams.GetGlobalLeaderboard().Select(team => team.Id), listed.Select(entry => entry.Team.Id));
+        Assert.Equal(Enumerable.Range(1, listed.Count), listed.Select(entry => entry.Rank));
+        Assert.Equal(joined, listed.Single(entry => entry.IsUser).Team.Id);
+        Assert.True(game.Sees(listed[0].Team.Name));
+
+        game.Tap(LeaderboardController.CountryTab);
+        game.Advance(0.3f);
+        Assert.Equal(teams.GetCountryLeaderboard().Select(team => team.Id), listed.Select(entry => entry.Team.Id));
+    }
+
+    [Theory]
+    [InlineData(true, "Teams open at level 100. Keep playing to meet your teammates!")]
+    [InlineData(false, "Team ranks are coming soon!")]
+    public void The_teams_tab_says_when_teams_open_and_that_they_are_coming_while_they_are_off(bool isEnabled, string said)
+    {
+        var setup = LeaderboardPageScreens.WeeklySeen(new GameSetup
+        {
+            Config = { ["TeamsConfigModel"] = $$"""{ "isEnable": {{(isEnabled ? "true" : "false")}}, "unlockLevel": 100 }""" },
+        });
+        using var game = GameDriver.AtHome(57, setup);
+
+        game.GoTo(PageType.Leaderboard);
+        game.Tap(LeaderboardController.TeamsTab);
+        game.Advance(0.5f);
+        Assert.True(game.Sees(said), said);
+        Assert.False(game.Sees("TeamLeaderboardRow"));
+    }
+}
