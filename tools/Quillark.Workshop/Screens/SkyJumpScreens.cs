@@ -25,6 +25,22 @@ internal static class SkyJumpScreens
         game.Advance(1.5f);
     });
 
+    [Screen("sky-jump-wait")]
+    public static GameDriver Wait() => Joined().Then(game =>
+    {
+        game.ClimbSkyJump(1);
+        game.SkyJump.TryFall();
+        game.SkyJump.SendGetRequest();
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(3);
+        game.Tap("SkyJumpContinue");
+        game.WaitForHome();
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
+        game.Advance(0.8f);
+    });
+
     [Screen("sky-jump")]
     public static GameDriver Race() => Joined().Then(game =>
     {

@@ -61,7 +61,7 @@ public sealed class SkyJumpWithStageJoinPopUp : APopup, ISecondUpdate
         JoinableUIContainer.SetActive(joinable);
         NotJoinableUIContainer.SetActive(!joinable);
         StageBarContainer.LocalPosition = joinable ? StageBarPositionForJoinable : StageBarPositionForNotJoinable;
-        DescriptionText.Text = "LilyLeapJoinDescColorless".Localize(SkyJumpWithStageService.GetStageStepCount(stage));
+        DescriptionText.Text = "LilyLeapJoinDesc".Localize(SkyJumpWithStageService.GetStageStepCount(stage));
         SecondUpdate();
     }
 
@@ -74,7 +74,7 @@ public sealed class SkyJumpWithStageJoinPopUp : APopup, ISecondUpdate
         }
 
         var seconds = Math.Max(0, (int)(_service.GetNextTournamentStartTime() - Clock.UtcNow).TotalSeconds);
-        TimeUntilNextText.Text = "LilyLeapFailWaitNext".Localize(TimeFormatter.FormatDigitalWatchDuration(TimeSpan.FromSeconds(seconds)));
+        TimeUntilNextText.Text = "LilyLeapFailWaitNextColored".Localize(TimeFormatter.FormatDigitalWatchDuration(TimeSpan.FromSeconds(seconds)));
     }
 
     internal async Task JoinAsync()

@@ -80,11 +80,11 @@ internal static partial class SkyJumpWithStageTemplates
                 Kit.Group(Kit.Picture(Art.Coin, 0.75f).At(-1.0f, 0), popup.StageArtRewardText = Kit.Text("", 0.62f, TextStyles.Gold).At(0.3f, 0))
                     .At(0, -0.45f),
                 popup.DescriptionText = Kit.Paragraph(null, width: 6.4f, height: 1.1f, size: 0.44f, style: TextStyles.Body).At(0, -1.4f),
-                Kit.Group(bar).At(0, -2.75f)),
+                Kit.Group(bar).At(0, -2.75f),
+                popup.NotJoinableUIContainer = Kit.Group(
+                    popup.TimeUntilNextText = Kit.Paragraph(null, width: 6.4f, height: 0.9f, size: 0.52f)).At(0, -2.75f)),
             popup.JoinableUIContainer = Kit.Group(
                 (popup.JoinButton = Kit.Button("SkyJumpWithStageJoin", Palette.Go).Named("SkyJumpJoin")).Node).Below(),
-            popup.NotJoinableUIContainer = Kit.Group(
-                popup.TimeUntilNextText = Kit.Paragraph(null, width: 6.4f, height: 1.0f, size: 0.48f)).At(0, -0.1f),
         ];
     });
 
