@@ -11,7 +11,7 @@ public sealed partial class GameDriver
     public SkyJumpWithStageService SkyJump => Get<SkyJumpWithStageService>();
 
     /// <summary>Starts at home in a race just joined, its gathering, its rules and its first look played and closed.</summary>
-    public static GameDriver InSkyJump(int level = 20) => Start(new GameSetup { Level = level, HasSkyJump = true }).Then(game =>
+    public static GameDriver InSkyJump(GameSetup? setup = null) => Start((setup ?? new GameSetup { Level = 20 }) with { HasSkyJump = true }).Then(game =>
     {
         game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
         game.Advance(0.5f);

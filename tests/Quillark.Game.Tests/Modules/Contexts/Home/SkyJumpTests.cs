@@ -181,6 +181,28 @@ public sealed class SkyJumpTests
             .UserDetailsBySteps["1"].TotalUserCount);
     }
 
+    [Fact]
+    public void A_tester_ends_the_races_and_starts_the_next_and_the_race_under_way_ends_with_them()
+    {
+        using var game = GameDriver.InSkyJump(new GameSetup { Level = 20, IsDeveloper = true });
+        game.ClimbSkyJump(2);
+
+        game.RunDeveloperOption("Streak Events", nameof(OrvelSROptions.EndSkyJumpNow));
+        game.WaitUntil(() => game.SkyJump.StateService.GetEventState() == SkyJumpWithStageStateType.FinishedByRemote, what: "the race's end");
+        game.WaitForHome();
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(3);
+        game.Tap("SkyJumpContinue");
+        game.WaitForHome();
+        game.WaitUntil(() => game.SkyJump.StateService.GetEventState() == SkyJumpWithStageStateType.NoCache, seconds: 70, what: "the claim");
+        Assert.False(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
+
+        game.RunDeveloperOption("Streak Events", nameof(OrvelSROptions.StartNextSkyJumpNow));
+        game.WaitUntil(() => game.SkyJump.StateService.CanJoinTournament(), what: "a race to join");
+        Assert.True(game.Sees("Join!"));
+    }
+
     [Theory]
     [InlineData(0, 0, 3, 5, -1)]
     [InlineData(1, 0, 5, 5, 2000)]
