@@ -30,7 +30,8 @@ public sealed partial class SkyJumpWithStageService(
     SkyJumpWithStageStateService stateService,
     CustomUpdater customUpdater,
     RemoteConfigs remoteConfigs,
-    NotificationService notificationService)
+    NotificationService notificationService,
+    LobbyEventsService lobbyEventsService)
     : IRestartableService, IIntervalUpdate, IDataInitializable, ILevelUnlockedEvent, ILobbyShownService
 {
     public const int NotActiveStatusCode = 425;
@@ -86,7 +87,9 @@ public sealed partial class SkyJumpWithStageService(
             return;
         }
 
-        if (stateService.ShouldSendGetRequest())
+        // A race not yet held waits for a free place among the lobby's icons; one under way is always followed.
+        if (stateService.ShouldSendGetRequest()
+            && (stateService.GetEventState() != SkyJumpWithStageStateType.NoCache || lobbyEventsService.CanShowService(this)))
         {
             GetRequest();
         }
