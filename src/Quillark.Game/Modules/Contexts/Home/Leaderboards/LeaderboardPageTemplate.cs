@@ -57,15 +57,14 @@ internal static class LeaderboardPageTemplate
         var tabs = Kit.Tabs([LeaderboardController.WorldTab, LeaderboardController.CountryTab], 6.2f, 0.95f);
         var height = SubTabsY - 0.7f - ListBottom;
         var middle = (SubTabsY - 0.7f + ListBottom) / 2;
-        var look = PlayersRowLook;
-        var rows = new TeamLeaderboardViewAdapter(new Vector2(look.Width, look.Pitch), () => TeamRow(look));
-        var bar = Kit.ScrollBar(ListWidth, height, rows);
+        var teams = TeamLeaderboardTemplates.List(ListWidth, height);
+        var bar = teams.Node.GetInChildren<ScrollBar>()!;
         var scrollAdapter = bar.Node.Get<BasicScrollAdapter>()!;
-        var edge = height / 2 - look.Pitch / 2;
-        var top = TeamRow(look).At(0, edge).Named("PinnedTop").Hidden();
-        var bottom = TeamRow(look).At(0, -edge).Named("PinnedBottom").Hidden();
-        var sticky = new StickyScrollElementsController(bar, scrollAdapter, rows, top, bottom);
-        var list = Kit.Group(Kit.Well(ListWidth, height), bar, top, bottom).And(sticky).At(0, middle).Named("TeamsList");
+        var edge = height / 2 - PlayersRowLook.Pitch / 2;
+        var top = TeamLeaderboardTemplates.Row(ListWidth - 0.3f, isOwn: true).At(0, edge).Named("PinnedTop").Hidden();
+        var bottom = TeamLeaderboardTemplates.Row(ListWidth - 0.3f, isOwn: true).At(0, -edge).Named("PinnedBottom").Hidden();
+        var sticky = new StickyScrollElementsController(bar, scrollAdapter, teams.Rows, top, bottom);
+        var list = Kit.Group(Kit.Well(ListWidth, height), teams, top, bottom).And(sticky).At(0, middle).Named("TeamsList");
         var offline = NoConnection().At(0, middle);
         var lockedText = Kit.Paragraph(null, height: 1.5f);
         var locked = Kit.Group(
@@ -75,28 +74,7 @@ internal static class LeaderboardPageTemplate
             Kit.Picture(HomeArt.Of(PageType.Teams), 4.2f).At(0, 1.8f),
             Kit.Panel(8.1f, 2.6f).At(0, -1.6f).With(Kit.Inset(1.8f, Kit.Paragraph("LeaderboardTeamsSoon", height: 1.5f)))).At(0, middle)
             .Named("TeamsSoon").Hidden();
-        return new TeamsLeaderboardController(tabs, bar, scrollAdapter, rows, sticky, list, offline, locked, lockedText, soon)
+        return new TeamsLeaderboardController(tabs, bar, scrollAdapter, teams.Rows, sticky, list, offline, locked, lockedText, soon)
             .With(tabs.At(0, SubTabsY), list, offline, locked, soon).Named("TeamsTab").Hidden();
-    }
-
-    /// <summary>A team's row: place, badge, name and members, and the team's score.</summary>
-    private static TeamLeaderboardRowView TeamRow(LeaderboardRowLook look)
-    {
-        var (width, height) = (look.Width, look.Height);
-        var sprites = new CommonLeaderboardSpriteConfig(width, height);
-        var left = -width / 2;
-        var members = Kit.Counter(Art.Load("Teams/members"), 1.5f, 0.5f);
-        var row = new TeamLeaderboardRowView
-        {
-            Sprites = sprites,
-            CardRenderer = Kit.Picture(sprites.OpponentDefaultCard, width, height),
-            RankView = Kit.LeaderboardRank(sprites).At(left + 0.56f, 0.04f),
-            Badge = Kit.Picture(TeamsBadgeConfig.Shipped.Find(1), 1.05f).At(left + 1.5f, 0.02f),
-            NameText = Kit.Typed(height * 0.3f, width - 5.1f, TextStyles.Body, TextAlign.Left).At(left + 2.14f, 0.18f),
-            MembersText = members.Label,
-            Score = Kit.LeaderboardScore(LeaderboardArt.Trophy, width: 1.9f).At(width / 2 - 1.1f, 0.03f),
-        };
-        return row.Named("TeamLeaderboardRow").With(
-            row.CardRenderer, row.RankView, row.Badge, row.NameText, members.At(left + 2.14f + 0.9f, -0.3f), row.Score);
     }
 }

@@ -1,59 +1,4 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
-
-/// <summary>One team in a list of teams, with its place and whether it is the player's own.</summary>
-public sealed record TeamLeaderboardEntry(LeaderboardTeam Team, int Rank, bool IsUser);
-
-/// <summary>The teams of one list, in the order shown.</summary>
-public sealed class TeamLeaderboardViewAdapter(Vector2 rowSize, Func<RowView<TeamLeaderboardEntry>> template)
-    : RowAdapter<TeamLeaderboardEntry>(rowSize, template)
-{
-    /// <summary>The teams, numbered by their order; the player's own lit.</summary>
-    public void SetTeams(IReadOnlyList<LeaderboardTeam> teams, string? userTeamId)
-    {
-        Items.Clear();
-        for (var index = 0; index < teams.Count; index++)
-        {
-            Items.Add(new TeamLeaderboardEntry(teams[index], index + 1, userTeamId is { Length: > 0 } && teams[index].Id == userTeamId));
-        }
-    }
-
-    /// <summary>The entry of that team and its index; none and -1 when it is not listed.</summary>
-    public TeamLeaderboardEntry? GetTeamData(string teamId, out int index)
-    {
-        index = Items.FindIndex(entry => entry.Team.Id == teamId);
-        return index >= 0 ? Items[index] : null;
-    }
-}
-
-/// <summary>A team's row: its place, badge, name and members, and the team's score, on the card that every list of players uses.</summary>
-public sealed class TeamLeaderboardRowView : RowView<TeamLeaderboardEntry>
-{
-    public required CommonLeaderboardSpriteConfig Sprites { get; init; }
-
-    public required SpriteRenderer CardRenderer { get; init; }
-
-    public required LeaderboardRankView RankView { get; init; }
-
-    public required SpriteRenderer Badge { get; init; }
-
-    public required TextRenderer NameText { get; init; }
-
-    public required TextRenderer MembersText { get; init; }
-
-    public required CommonLeaderboardScoreView Score { get; init; }
-
-    public override void Show(TeamLeaderboardEntry model)
-    {
-        CardRenderer.Sprite = Sprites.CardFor(model.IsUser, model.Rank);
-        RankView.SetRank(model.Rank);
-        Badge.Sprite = TeamsBadgeConfig.Shipped.Find(model.Team.BadgeId) ?? TeamsBadgeConfig.Shipped.Find(1);
-        NameText.Text = model.Team.Name;
-        MembersText.Text = string.Create(CultureInfo.InvariantCulture, $"{model.Team.MemberCount}/{ContextsContainer.Get<TeamsService>().GetTeamCapacity()}");
-        Score.SetScore(model.Team.TeamScore, model.IsUser);
-    }
-}
 
 /// <summary>
 /// The leaderboard page's teams tab: the world's and the country's best teams under two tabs of their own, the player's team pinned at
@@ -135,7 +80,7 @@ public sealed class TeamsLeaderboardController(
     public int GetUserTeamIndex(IReadOnlyList<LeaderboardTeam> teams) =>
         _teams.IsUserInTeam && teams.Count > 0 && _teams.UserTeamModel is { } mine ? IndexOf(teams, mine.Id) : -1;
 
-    public void InitializeStickyElements(TeamLeaderboardEntry? team, int index)
+    public void InitializeStickyElements(LeaderboardTeam? team, int index)
     {
         if (index < 0 || team is null)
         {
@@ -200,8 +145,8 @@ public sealed class TeamsLeaderboardController(
     private void Initialize(List<LeaderboardTeam> teams)
     {
         var index = GetUserTeamIndex(teams);
-        rows.SetTeams(teams, _teams.IsUserInTeam ? _teams.UserTeamModel?.Id : null);
-        InitializeStickyElements(index >= 0 ? rows.Items[index] : null, index);
+        rows.SetTeamData(teams);
+        InitializeStickyElements(index >= 0 ? teams[index] : null, index);
         scrollBar.Initialize(scrollAdapter, Math.Max(0, index));
     }
 }

@@ -123,7 +123,8 @@ public static class TeamLeaderboardTemplates
         return list.With(bar).Named("TeamLeaderboardList");
     }
 
-    private static TeamLeaderboardView Row(float width, bool isOwn)
+    /// <summary>One row, for a list's own rows or a copy pinned at its edge.</summary>
+    public static TeamLeaderboardView Row(float width, bool isOwn)
     {
         var sprites = new CommonLeaderboardSpriteConfig(width, RowHeight);
         var left = -width / 2;

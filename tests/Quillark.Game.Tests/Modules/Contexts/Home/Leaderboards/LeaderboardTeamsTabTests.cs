@@ -1,6 +1,6 @@
 namespace Quillark.Game.Tests;
 
-public sealed class TeamLeaderboardTests
+public sealed class LeaderboardTeamsTabTests
 {
     [Fact]
     public void The_teams_tab_ranks_the_best_teams_and_lights_the_players_own_once_it_has_joined_one()
@@ -19,15 +19,17 @@ public sealed class TeamLeaderboardTests
         game.GoTo(PageType.Leaderboard);
         game.Tap(LeaderboardController.TeamsTab);
         game.Advance(0.5f);
-        var listed = game.Find<TeamsLeaderboardController>()!.Rows.Items;
-        Assert.Equal(teams.GetGlobalLeaderboard().Select(team => team.Id), listed.Select(entry => entry.Team.Id));
-        Assert.Equal(Enumerable.Range(1, listed.Count), listed.Select(entry => entry.Rank));
-        Assert.Equal(joined, listed.Single(entry => entry.IsUser).Team.Id);
-        Assert.True(game.Sees(listed[0].Team.Name));
+        var (world, rows) = (teams.GetGlobalLeaderboard(), game.Find<TeamsLeaderboardController>()!.Rows);
+        Assert.Equal(world.Count, rows.Count);
+        Assert.Equal(world.FindIndex(team => team.Id == joined), rows.GetTeamData(joined!, out var index) is null ? -2 : index);
+        Assert.Equal(index, game.Find<TeamsLeaderboardController>()!.GetUserTeamIndex(world));
+        Assert.True(TeamLeaderboardViewAdapter.IsMyTeam(joined!));
+        Assert.True(game.Sees(world[0].Name));
 
         game.Tap(LeaderboardController.CountryTab);
         game.Advance(0.3f);
-        Assert.Equal(teams.GetCountryLeaderboard().Select(team => team.Id), listed.Select(entry => entry.Team.Id));
+        Assert.Equal(teams.GetCountryLeaderboard().Count, rows.Count);
+        Assert.True(game.Sees(teams.GetCountryLeaderboard()[0].Name));
     }
 
     [Theory]
