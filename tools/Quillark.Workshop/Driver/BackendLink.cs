@@ -19,6 +19,9 @@ public enum BackendCondition
 
     /// <summary>Every answer is a 200 whose body means nothing.</summary>
     Garbage,
+
+    /// <summary>Every answer is a 200 of random bytes, which may well read as a message full of nonsense.</summary>
+    Noise,
 }
 
 /// <summary>The network between a driven game and its backend, which a test can spoil.</summary>
@@ -30,6 +33,7 @@ public sealed class BackendLink : INetwork, IDisposable
     private readonly NoNetwork _noNetwork = new();
     private readonly List<WebSocket> _sockets = [];
     private readonly List<string> _requests = [];
+    private readonly Random _noise = new(7);
     private BackendCondition _condition;
 
     public BackendCondition Condition
@@ -84,10 +88,23 @@ public sealed class BackendLink : INetwork, IDisposable
             case BackendCondition.Garbage:
                 await Wait.NextFrame(cancellation);
                 return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("<html>Sign in to this Wi-Fi") };
+            case BackendCondition.Noise:
+                await Wait.NextFrame(cancellation);
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(NoiseOfSomeLength()) };
         }
 
         // A busy machine must not turn a healthy backend into a time-out.
         return await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation);
+    }
+
+    private byte[] NoiseOfSomeLength()
+    {
+        lock (_noise)
+        {
+            var bytes = new byte[_noise.Next(1, 300)];
+            _noise.NextBytes(bytes);
+            return bytes;
+        }
     }
 
     public async Task<WebSocket> ConnectAsync(Uri address, CancellationToken cancellation)
