@@ -35,6 +35,41 @@ internal sealed partial class Monkey
         }
     }
 
+    /// <summary>Presses one of the events' buttons on the home screen, and goes about what opens.</summary>
+    private void VisitAnEvent()
+    {
+        if (!GoHome())
+        {
+            return;
+        }
+
+        var events = _game.Tappables().FindAll(button => NameOf(button.Node).EndsWith("LobbyButton", StringComparison.Ordinal));
+        if (events.Count > 0)
+        {
+            _log.Note("-- visits an event");
+            Act(() => Press(OneOf(events)));
+            Wander();
+        }
+    }
+
+    private void VisitTheTeams()
+    {
+        if (GoHome())
+        {
+            Follow("TeamsTab");
+            Wander();
+        }
+    }
+
+    private void VisitTheCollection()
+    {
+        if (GoHome())
+        {
+            Follow("CollectionTab");
+            Wander();
+        }
+    }
+
     private void EditProfile()
     {
         if (GoHome())

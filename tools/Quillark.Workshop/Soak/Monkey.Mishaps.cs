@@ -133,7 +133,8 @@ internal sealed partial class Monkey
     {
         // Let a request that is still on its way land first: a deletion called off a moment ago is no longer there to carry out.
         _game.Step();
-        foreach (var player in _game.Backend.Players)
+        // Support hears from the monkey, and leaves its teammate alone.
+        foreach (var player in _game.Backend.Players.Where(player => player.PublicId != _teammate?.PublicId))
         {
             if (player.Deletion == DeletionState.InProgress)
             {

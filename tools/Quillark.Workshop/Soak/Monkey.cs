@@ -17,13 +17,16 @@ internal sealed partial class Monkey
     private readonly Random _dice;
     private readonly SoakLog _log;
     private readonly Auditor _auditor;
+    private readonly Teammate? _teammate;
     private double _endsAt;
     private double _drawnAt;
     private string _screen = "";
+    private double _teammateActsAt;
 
-    public Monkey(GameDriver game, Random dice, SoakLog log, Auditor auditor)
+    /// <param name="teammate">A second player on the same backend, who acts between the monkey's errands.</param>
+    public Monkey(GameDriver game, Random dice, SoakLog log, Auditor auditor, Teammate? teammate = null)
     {
-        (_game, _dice, _log, _auditor) = (game, dice, log, auditor);
+        (_game, _dice, _log, _auditor, _teammate) = (game, dice, log, auditor, teammate);
         game.Stepped += OnFrame;
         auditor.AttemptBegan += () => _moves = null;
         auditor.AttemptResumed += () => _resumedAt = _log.Seconds;
@@ -48,7 +51,18 @@ internal sealed partial class Monkey
         {
             Choose<Action>(
                 (10, PlayToWin), (3, PlayBadly), (3, PlayToLose), (1, TakeABreak), (5, LookRoundHome), (2, Wander), (1, Shop),
-                (1, EditProfile), (1, RunOutOfLives), (0.4, AskForDeletion))();
+                (1, EditProfile), (1, RunOutOfLives), (0.4, AskForDeletion), (2, VisitAnEvent), (1.5, VisitTheTeams),
+                (1, VisitTheCollection))();
+            LetTheTeammateAct();
+        }
+    }
+
+    private void LetTheTeammateAct()
+    {
+        if (_teammate is not null && _log.Seconds >= _teammateActsAt)
+        {
+            _teammateActsAt = _log.Seconds + Between(10, 40);
+            _teammate.Act();
         }
     }
 

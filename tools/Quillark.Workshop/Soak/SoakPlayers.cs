@@ -24,10 +24,9 @@ internal static class SoakPlayers
             Level = dice.Next(from, to + 1),
             Seed = dice.Next(),
             HasPowerUps = true,
-            HasDailyReward = true,
             IsAskedForName = true,
             Backend = dice.Next(6) == 0 ? BackendCondition.Absent : BackendCondition.Normal,
-        };
+        }.WithEveryFeature();
         return setup.Level == 1
             ? setup with { HasAcceptedTerms = false }
             : setup with

@@ -50,9 +50,10 @@ public static class SoakVerb
         try
         {
             using var game = GameDriver.Launch(setup);
+            using var teammate = new Teammate(game, new Random(dice.Next()), log);
             meddle?.Invoke(game);
             game.Stepped += new Inspector(game).Inspect;
-            new Monkey(game, dice, log, new Auditor(game, log, isNewPlayer: setup.Level == 1)).Play(seconds);
+            new Monkey(game, dice, log, new Auditor(game, log, isNewPlayer: setup.Level == 1), teammate).Play(seconds);
         }
         catch (Exception error)
         {

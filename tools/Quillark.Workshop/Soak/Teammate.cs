@@ -1,0 +1,146 @@
+namespace Quillark.Workshop;
+
+/// <summary>
+/// A second player on the monkey's backend, scripted as another game would talk: it follows the monkey into its team, chats, asks for
+/// lives, helps, asks for cards and sends them, and now and then changes teams. It keeps books of the cards it sent that the backend let
+/// through, and holds the backend's own book, and the monkey's album, to them.
+/// </summary>
+internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDisposable
+{
+    private static readonly string[] Lines = ["hi team!", "anyone up for a race?", "😀 nice one", "<b>bold</b> move", "ok"];
+
+    private readonly HashSet<string> _helped = [];
+    private readonly HashSet<string> _answeredRequests = [];
+    private readonly HashSet<string> _cardsLetThrough = [];
+    private RivalClient? _client;
+    private RivalChat? _chat;
+    private string? _teamId;
+
+    /// <summary>Null until it has logged in.</summary>
+    public string? PublicId => _client?.PublicId;
+
+    private RivalClient Client => _client ??= game.SecondPlayer($"soak-teammate-{dice.Next()}");
+
+    /// <summary>The monkey's team, as its game holds it, or null out of a team and between launches.</summary>
+    private string? TheirTeam => game.IsStarted && ContextsContainer.Find<TeamsService>() is { IsUserInTeam: true } teams
+        ? teams.UserTeamModel!.Id
+        : null;
+
+    private string TheirId => game.IsStarted ? game.Get<PlayerService>().GetUserPublicId() : "";
+
+    /// <summary>Does one thing a teammate does, and checks the books after it.</summary>
+    public void Act()
+    {
+        if (TheirTeam is { } theirs && theirs != _teamId && dice.NextDouble() < 0.7)
+        {
+            Join(theirs);
+        }
+        else if (_teamId is null || dice.NextDouble() < 0.05)
+        {
+            Join(game.Backend.Teams[dice.Next(game.Backend.Teams.Count)].Id);
+        }
+
+        if (_chat is { } chat)
+        {
+            Talk(chat);
+        }
+
+        Audit();
+    }
+
+    public void Dispose()
+    {
+        _chat?.Dispose();
+        _client?.Dispose();
+    }
+
+    private void Join(string teamId)
+    {
+        var answer = _teamId is null
+            ? Client.Post<V2.GetTeamWithMembersResponse>(Routes.TeamsJoin, new V2.JoinTeamRequest { TeamId = teamId })
+            : Client.Post<V2.GetTeamWithMembersResponse>(
+                Routes.ChangeTeam, new V2.ChangeTeamRequest { CurrentTeamId = _teamId, ChangedTeamId = teamId });
+        if (answer.Team?.TeamId != teamId)
+        {
+            log.Did("teammate refused a team", $"{answer.BaseResponse?.CustomError}");
+            return;
+        }
+
+        log.Did(_teamId is null ? "teammate joins" : "teammate changes teams", teamId == TheirTeam ? "the monkey's" : "another");
+        _chat?.Dispose();
+        (_teamId, _chat) = (teamId, Client.JoinChat(teamId));
+    }
+
+    private void Talk(RivalChat chat)
+    {
+        var heard = chat.Heard;
+        var theirs = TheirId;
+        if (heard.FirstOrDefault(line => IsFrom(line, theirs, TeamChatMessageType.HelpRequest) && _helped.Add(line.MessageId!)) is { } asked)
+        {
+            log.Did("teammate helps");
+            chat.Say(TeamChatMessageType.HelpSupport, $"{asked.MessageId},{theirs}");
+        }
+        else if (heard.FirstOrDefault(line => IsFrom(line, theirs, TeamChatMessageType.CardRequest) && _answeredRequests.Add(line.MessageId!))
+            is { Content.Text: { Length: > 0 } cardId } request)
+        {
+            log.Did("teammate sends a card");
+            chat.Say(TeamChatMessageType.CardSend, $"{request.MessageId},{theirs},{cardId}");
+        }
+        else
+        {
+            switch (dice.Next(6))
+            {
+                case 0:
+                    log.Did("teammate asks for lives");
+                    chat.Say(TeamChatMessageType.HelpRequest, "5");
+                    break;
+                case 1:
+                    log.Did("teammate asks for a card");
+                    chat.Say(TeamChatMessageType.CardRequest, $"gems_{1 + dice.Next(9)}");
+                    break;
+                default:
+                    log.Did("teammate chats");
+                    chat.Say(TeamChatMessageType.Text, Lines[dice.Next(Lines.Length)]);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsFrom(SocketMessage<TeamChatMessage> line, string sender, int type) =>
+        line.Content is { } content && content.Type == type && content.SenderId == sender && line.MessageId is { Length: > 0 };
+
+    /// <summary>
+    /// Every card send that the backend relayed is one it booked, and no other; and the monkey's album took each card it was sent
+    /// once.
+    /// </summary>
+    private void Audit()
+    {
+        foreach (var line in _chat?.Heard ?? [])
+        {
+            if (IsFrom(line, Client.PublicId, TeamChatMessageType.CardSend))
+            {
+                _cardsLetThrough.Add(line.MessageId!);
+            }
+        }
+
+        var booked = Client.Post<V2.GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetCollectionEventRequest());
+        var sent = booked.SentHelps.Select(help => help.MessageId).ToHashSet();
+        if (!_cardsLetThrough.IsSubsetOf(sent) || sent.Count > _cardsLetThrough.Count + InFlight())
+        {
+            throw new DriverException(
+                $"The teammate's cards: the chat let {_cardsLetThrough.Count} through, and the backend booked {sent.Count}.");
+        }
+
+        if (game.IsStarted && ContextsContainer.Find<CollectionService>() is { } collection)
+        {
+            var received = collection.DataService.GetReceivedCards().Select(card => card.MessageId).ToList();
+            if (received.Count != received.Distinct().Count())
+            {
+                throw new DriverException("A card that a teammate sent arrived in the album twice.");
+            }
+        }
+    }
+
+    // A send may be booked while its relay is still on its way to the teammate's socket.
+    private int InFlight() => _answeredRequests.Count - _cardsLetThrough.Count;
+}
