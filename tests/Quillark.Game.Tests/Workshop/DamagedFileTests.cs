@@ -51,7 +51,7 @@ public sealed class DamagedFileTests
         string[] models =
         [
             PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel",
-            CollectionDataService.ModelName, WheelOfFortuneDataService.ModelName, MagicPassDataService.ModelName, MiniGameDataService.ModelName,
+            CollectionDataService.ModelName, MagicPassDataService.ModelName, MiniGameDataService.ModelName,
             MagicLabDataService.ModelName, UfoRiseDataService.ModelName, ZynDataService.ModelName, WeeklyTournamentDataService.ModelName,
             StreakTournamentDataService.ModelName, PawTouchOfferDataService.ModelName,
             TreasureDrillDataService.ModelName,

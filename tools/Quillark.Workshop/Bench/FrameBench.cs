@@ -13,7 +13,7 @@ internal static class FrameBench
     public static void Run(int level)
     {
         using var window = new BenchWindow();
-        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level });
+        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level, Coins = 5000 });
         game.SettleAtHome();
         game.Advance(seconds: 2);
 
@@ -26,6 +26,7 @@ internal static class FrameBench
         scenes.Add(("world", window.Measure(() => FrameScenes.FlingWorldLeaderboard(game))));
         scenes.Add(("collection", window.Measure(() => FrameScenes.BrowseCollection(game))));
         scenes.Add(("wheel", window.Measure(() => FrameScenes.SpinTheWheel(game))));
+        scenes.Add(("chat", window.Measure(() => FrameScenes.ScrollTeamChat(game))));
 
         game.Tap("Play");
         game.WaitForPopUp<LevelEntrancePopUp>();
@@ -63,7 +64,15 @@ internal static class FrameBench
             BenchVerb.Print($"{name}_median_ms", Percentile(frames, 0.5));
             BenchVerb.Print($"{name}_p99_ms", Percentile(frames, 0.99));
             BenchVerb.Print($"{name}_longest_ms", Percentile(frames, 1));
+
+            // Whether the slowest frames are those that make things, such as pictures drawn for the first time.
+            var slowest = Percentile(frames, 0.99);
+            BenchVerb.Print($"{name}_alloc_kb", frames.Average(frame => frame.Bytes) / 1024);
+            BenchVerb.Print($"{name}_slowest_alloc_kb", frames.Where(frame => frame.Milliseconds >= slowest).Average(frame => frame.Bytes) / 1024);
         }
+
+        BenchVerb.Print("collections", GC.CollectionCount(0));
+        BenchVerb.Print("full_collections", GC.CollectionCount(2));
     }
 
     public static double Percentile(List<FrameCost> frames, double share) =>

@@ -6,6 +6,9 @@ internal static class FrameScenes
     private const int ChipsForSpins = 60;
     private const int Spins = 3;
 
+    /// <summary>As many as the backend keeps of a team's chat.</summary>
+    private const int ChatLines = 150;
+
     /// <summary>Opens the world list of players and flings it down to its end and back.</summary>
     public static void FlingWorldLeaderboard(GameDriver game)
     {
@@ -49,6 +52,25 @@ internal static class FrameScenes
 
         game.Tap("Close");
         game.SettleAtHome();
+    }
+
+    /// <summary>Joins a team of computer players whose chat holds as many lines as the backend keeps, and flings through them.</summary>
+    public static void ScrollTeamChat(GameDriver game)
+    {
+        var level = game.Get<PlayerService>().GetLevel();
+        var team = game.Backend.Teams.First(team => team.IsOpen && team.MemberCount is > 1 and < 30 && team.LevelRequirement <= level);
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(team.Id)));
+        var teamId = team.Id;
+        for (var line = 0; line < ChatLines; line++)
+        {
+            game.Backend.TeamPost(teamId, string.Concat(Enumerable.Repeat($"Line {line} of the busy chat. ", 1 + (line % 4))));
+        }
+
+        game.WaitForChat(() => game.ChatLines().Count >= ChatLines, realSeconds: 60);
+        game.GoTo(PageType.Teams);
+        game.Advance(seconds: 1.2f);
+        Fling(game, Camera.Current!.Bounds.Center, [-1, -1, -1, -1, -1, -1, 1, 1, 1, 1, 1, 1]);
+        game.GoTo(PageType.Home);
     }
 
     /// <summary>Drags quickly up or down from a point, by turns, letting each fling run out.</summary>

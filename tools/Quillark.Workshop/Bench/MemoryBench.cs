@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Quillark.Workshop;
 
-/// <summary>Plays fifty levels in one sitting, move by move and with the screens between them, and reads the peak size.</summary>
+/// <summary>
+/// Visits every feature of a game that has them all on, then plays fifty levels in one sitting, move by move and with the screens
+/// between them, and reads the peak size of the process, which holds the backend too.
+/// </summary>
 internal static class MemoryBench
 {
     private const int FirstLevel = 301;
@@ -11,14 +14,17 @@ internal static class MemoryBench
     /// <summary>Drawing every frame would take a quarter of an hour; this still shows every picture.</summary>
     private const int FramesToADrawing = 8;
 
-    private static readonly string[] WaysOn = ["TapAnywhere", "Continue", "ClaimRewards", "JourneyContinue", "EnterLevel", "Close", "Play"];
+    // A level's entrance must be entered, and not closed as other popups are.
+    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "Close", "Play"];
 
     public static void Run()
     {
         using var window = new BenchWindow { KeepsPace = false, Draws = () => Time.Frame % FramesToADrawing == 0 };
 
         // Power-ups take blocks at random, which the solver cannot foresee.
-        using var game = GameDriver.AtHome(FirstLevel, window.Setup with { HasPowerUps = false });
+        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = FirstLevel, HasPowerUps = false, Coins = 5000 });
+        game.SettleAtHome();
+        VisitEveryFeature(game);
         for (var played = 0; played < Levels; played++)
         {
             GoOnToALevel(game);
@@ -28,6 +34,36 @@ internal static class MemoryBench
 
         using var process = Process.GetCurrentProcess();
         BenchVerb.Print("peak_mb", process.PeakWorkingSet64 >> 20);
+    }
+
+    /// <summary>Every page, the journey, the busiest lists, the wheel, the team chat, and each event's button on the home screen.</summary>
+    private static void VisitEveryFeature(GameDriver game)
+    {
+        foreach (var page in Enum.GetValues<PageType>().Where(page => game.CanTap($"{page}Tab")))
+        {
+            game.GoTo(page);
+            game.Advance(seconds: 1);
+        }
+
+        game.GoTo(PageType.Home);
+        game.Open(PopUpArguments.For<JourneyPopup>());
+        game.Advance(seconds: 1);
+        game.Tap("Close");
+        game.SettleAtHome();
+        FrameScenes.FlingWorldLeaderboard(game);
+        FrameScenes.BrowseCollection(game);
+        FrameScenes.SpinTheWheel(game);
+        FrameScenes.ScrollTeamChat(game);
+        var events = game.Tappables().Select(button => button.Node.Name).Where(name => name.EndsWith("LobbyButton", StringComparison.Ordinal));
+        foreach (var button in events.Distinct().ToList())
+        {
+            if (game.CanTap(button))
+            {
+                game.Tap(button);
+                game.Advance(seconds: 1.5f);
+                game.SettleAtHome();
+            }
+        }
     }
 
     private static void GoOnToALevel(GameDriver game)

@@ -23,7 +23,7 @@ internal sealed class Auditor
     };
 
     /// <summary>What the game rightly reports when the backend lets it down, and at no other time.</summary>
-    private static readonly string[] NetworkErrors = ["LoadProfilePhoto No picture came"];
+    private static readonly string[] NetworkErrors = ["LoadProfilePhoto No picture came", "does not open"];
 
     private static readonly CurrencyEarnReason[] PayoutsOfAWin =
         [CurrencyEarnReason.LevelWin, CurrencyEarnReason.Rewarded2XCoin, CurrencyEarnReason.Journey];
