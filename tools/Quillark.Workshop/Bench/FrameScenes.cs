@@ -59,15 +59,15 @@ internal static class FrameScenes
     {
         var level = game.Get<PlayerService>().GetLevel();
         var team = game.Backend.Teams.First(team => team.IsOpen && team.MemberCount is > 1 and < 30 && team.LevelRequirement <= level);
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(team.Id)));
-        var teamId = team.Id;
+        game.Await(game.Get<TeamsService>().JoinTeam(team.Id));
         for (var line = 0; line < ChatLines; line++)
         {
-            game.Backend.TeamPost(teamId, string.Concat(Enumerable.Repeat($"Line {line} of the busy chat. ", 1 + (line % 4))));
+            game.Backend.TeamPost(team.Id, string.Concat(Enumerable.Repeat($"Line {line} of the busy chat. ", 1 + (line % 4))));
         }
 
-        game.WaitForChat(() => game.ChatLines().Count >= ChatLines, realSeconds: 60);
+        // The chat opens with the teams page, and reads the team's history as it joins.
         game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.ChatLines().Count >= ChatLines, realSeconds: 90);
         game.Advance(seconds: 1.2f);
         Fling(game, Camera.Current!.Bounds.Center, [-1, -1, -1, -1, -1, -1, 1, 1, 1, 1, 1, 1]);
         game.GoTo(PageType.Home);
