@@ -252,6 +252,14 @@ public sealed class SkyJumpTests
 
         service.ChangeTournamentCache(new StagedSkyJumpTournamentLeaderboardResponse { TournamentId = "race-2", IsClaimed = true });
         Assert.Empty(service.GetTournamentId());
+
+        // Only the small record travels with the save, under a name of its own; the race is the backend's.
+        service.MarkEventIntroduced();
+        service.IncreaseWinRecord();
+        Assert.Equal("SkyJumpWithStageSyncModelV2", service.DataService.GetSyncName());
+        Assert.Equal(
+            JsonDefaults.Serialize(new SkyJumpWithStageSyncModel { IsEventIntroducedEverInLifeTime = true, WinRecord = 1 }),
+            service.DataService.SerializeModelForSync());
     }
 
     private static StagedSkyJumpTournamentLeaderboardResponse Race(string id, int score) => new()

@@ -7,9 +7,7 @@ public static partial class EventSender
     private static int SkyJumpStage => SkyJump.GetCurrentStage() + 1;
 
     /// <summary>The winner's share, as the win popup pays it.</summary>
-    private static int SkyJumpPrize => SkyJump.IsPlayerReachedMaxScore()
-        ? Math.Max(1, SkyJump.GetCurrentStageRewardAmount() / Math.Max(1, SkyJump.GetWinnerCount()))
-        : 0;
+    private static int SkyJumpPrize => SkyJump.GetPlayerReward()?.Amount ?? 0;
 
     public static void SendSkyJumpWithStageJoinedEvent() => SendEvent(new Event("sky_jump_staged_joined")
     {
