@@ -15,7 +15,7 @@ internal static class EditorScreens
         game.Tap("EditorBlock");
         game.Tap("BlockDetailsNext");
         game.Tap("ColourGreen");
-        game.PaintEditorCells((7, 7), (7, 6));
+        game.PaintEditorCells((3, 3), (3, 4));
         game.Tap("BlockArrowUpDown");
         game.Tap("BlockLock");
         game.Tap("EditorEdit");

@@ -139,6 +139,29 @@ public sealed class EditorFrameTests
     }
 
     [Fact]
+    public void Leaving_the_frame_in_which_keys_were_being_picked_ends_the_picking_and_its_clicks()
+    {
+        using var game = EditorLevels.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((6, 6));
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((2, 2), (3, 2));
+        game.Tap("ElevatorEnter");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        game.Tap("BlockLock");
+        game.Tap("BlockAddKeys");
+        Assert.True(game.Find<BlockDetails>()!.IsInAddKeyMode);
+
+        game.Tap("EditorBack");
+        Assert.False(game.Find<BlockDetails>()!.IsInAddKeyMode);
+        Assert.Null(game.EditorBoard.ModalClickHandler);
+        game.TapAt(game.EditorCell(new Cell(6, 6)));
+        Assert.Equal(0, level.BlockModels[0].KeyId);
+    }
+
+    [Fact]
     public void A_key_picked_in_a_key_picker_frame_is_one_of_the_blocks_that_frame_shows()
     {
         using var game = EditorLevels.AtRing();

@@ -28,8 +28,9 @@ internal static class EditorArt
     public static Sprite Ice { get; } = BoardArt.Picture("EditorIce", Px, Px, canvas =>
     {
         using var pane = Brush.RoundRect(Cell, 17);
-        canvas.FillDown(pane, DoorObstacleArt.Ice.WithAlpha(0.8f), DoorObstacleArt.Ice.WithAlpha(0.55f));
-        canvas.Stroke(pane, DoorObstacleArt.IceEdge, 5);
+        canvas.FillDown(pane, Color.White.WithAlpha(0.9f), DoorObstacleArt.Ice.WithAlpha(0.85f));
+        canvas.Inside(pane, () => IceArt.PaintFacets(canvas, Cell));
+        canvas.Stroke(pane, DoorObstacleArt.IceEdge, 6);
         canvas.Shine("M-30,-18 L-14,-34", 5);
     });
 

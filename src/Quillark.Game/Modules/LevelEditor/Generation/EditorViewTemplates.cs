@@ -71,15 +71,15 @@ internal static class EditorViewTemplates
                 Picture(EditorArt.Star, side * 0.42f, 8).Named(Star).At(side * 0.3f, side * 0.3f).Hidden(),
                 Picture(EditorArt.Lock, side * 0.42f, 8).Named(Lock).At(-side * 0.3f, -side * 0.3f).Hidden(),
                 Picture(EditorArt.Key, side * 0.55f, 8).Named(Key).At(side * 0.28f, -side * 0.3f).Hidden(),
-                Picture(EditorArt.BoxKey, side * 0.5f, 8).Named(BoxKey).At(-side * 0.28f, side * 0.3f).Hidden(),
-                Count(Ice, side * 0.46f, Vector2.Zero),
-                Count(LayeredIce, side * 0.46f, Vector2.Zero),
+                Picture(EditorArt.BoxKey, side * 0.5f, 8).Named(BoxKey).At(-side * 0.3f, -side * 0.05f).Hidden(),
+                Count(Ice, side * 0.46f, Vector2.Zero, IceArt.Number),
+                Count(LayeredIce, side * 0.46f, Vector2.Zero, IceArt.Number),
                 Count(Bomb, side * 0.34f, new Vector2(0, -side * 0.04f)),
                 Count(Duration, side * 0.28f, new Vector2(0, side * 0.3f)),
                 Count(Stacked, side * 0.28f, new Vector2(side * 0.27f, -side * 0.27f)),
                 Count(KeyId, side * 0.3f, new Vector2(0, -side * 0.3f)),
-                Count(BoxKeyId, side * 0.3f, new Vector2(-side * 0.08f, side * 0.3f)),
-                Kit.Text("", side * 0.34f, TextStyles.Light).Named(GroupLabel).Ordered(9).At(0, side * 0.02f)),
+                Count(BoxKeyId, side * 0.26f, new Vector2(-side * 0.14f, -side * 0.05f)),
+                Kit.Text("", side * 0.26f, TextStyles.Gold).Named(GroupLabel).Ordered(9).At(-side * 0.24f, side * 0.3f)),
             initialSize: 24);
     }
 
@@ -135,6 +135,6 @@ internal static class EditorViewTemplates
     private static SpriteRenderer Picture(Sprite sprite, float size, int order) =>
         new SpriteRenderer(sprite) { Size = new Vector2(size), Order = order };
 
-    private static TextRenderer Count(string part, float size, Vector2 at) =>
-        Kit.Text("", size, TextStyles.Light).Named(part + NumberSuffix).Ordered(9).At(at).Hidden();
+    private static TextRenderer Count(string part, float size, Vector2 at, TextStyle? style = null) =>
+        Kit.Text("", size, style ?? TextStyles.Light).Named(part + NumberSuffix).Ordered(9).At(at).Hidden();
 }
