@@ -103,9 +103,25 @@ internal static class EditorArt
         canvas.Fill(Brush.Circle(0, 0, 8), FurnitureArt.Iron);
     });
 
+    /// <summary>The frame a coloured curtain hangs in, white for its colour to tint.</summary>
+    public static Sprite CurtainFrame { get; } = BoardArt.Picture("EditorCurtainFrame", Px, Px, canvas =>
+    {
+        using var frame = Brush.RoundRect(Cell, 10);
+        canvas.Fill(frame, Color.White);
+        canvas.Stroke(frame, Palette.Ink, 8);
+    });
+
     /// <summary>The colour band round a colour grinder's cog.</summary>
     public static Sprite GrinderBand { get; } = BoardArt.Picture("EditorGrinderBand", Px, Px, canvas =>
         canvas.Stroke(Brush.RoundRect(SKRect.Inflate(Cell, -8, -8), 12), Color.White, 10));
+
+    private static readonly Dictionary<BlockColorType, Sprite> ColorCellFields = FurnitureArt.ByColor(ColorCellArt.Field);
+
+    /// <summary>A colour cell's field as play draws it; the generic one for a colour play has none of.</summary>
+    public static Sprite ColorCellOf(BlockColorType color) => ColorCellFields.GetValueOrDefault(color, ColorCell);
+
+    /// <summary>A colour curtain's slats as play draws them.</summary>
+    public static Sprite CurtainOf(BlockColorType color) => ColorCurtainLockSpriteConfig.GetSpriteDataByColorType(color)?.CurtainSprite ?? Curtain;
 
     /// <summary>A lit field with a bright edge, as a colour cell is drawn in play.</summary>
     public static Sprite ColorCell { get; } = BoardArt.Picture("EditorColorCell", Px, Px, canvas =>

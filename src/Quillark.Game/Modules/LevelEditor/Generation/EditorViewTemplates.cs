@@ -92,7 +92,7 @@ internal static class EditorViewTemplates
                 $"Editor{type}",
                 Picture(face, config.CellSize * faceShare, order).Named(Face),
                 band is null ? null : Picture(band, config.CellSize, order + 1).Named(Band),
-                mark is null ? null : Picture(mark, config.CellSize * faceShare, order).Named(Mark).Hidden(),
+                mark is null ? null : Picture(mark, config.CellSize * faceShare, order + 1).Named(Mark).Hidden(),
                 Kit.Text("", config.CellSize * 0.46f, TextStyles.Light).Named(Number).Ordered(order + 3),
                 Kit.Text("", config.CellSize * 0.3f, TextStyles.Gold).Named(Order).Ordered(order + 3).At(config.CellSize * 0.26f, -config.CellSize * 0.28f).Hidden()),
             initialSize: 16);

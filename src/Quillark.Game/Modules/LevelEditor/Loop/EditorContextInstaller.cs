@@ -54,7 +54,8 @@ public sealed class EditorContextInstaller : MonoInstaller
             new ColorGrinderItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorGrinder, EditorArt.Grinder, band: EditorArt.GrinderBand)),
             new ColorInnerWallItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorInnerWallUnit, EditorArt.Bricks)),
             new CurtainLockItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.CurtainLock, EditorArt.Curtain, order: 10)),
-            new ColorCurtainLockItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorCurtainLock, EditorArt.Curtain, order: 10)),
+            new ColorCurtainLockItemEditController(
+                EditorViewTemplates.Tile(Config, ItemDefinitionType.ColorCurtainLock, EditorArt.CurtainFrame, band: EditorArt.Curtain, order: 10)),
             new IvyItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.IvyUnit, EditorArt.Ivy, mark: EditorArt.IvyStart, order: 10)),
             new BoxItemEditController(EditorViewTemplates.Tile(Config, ItemDefinitionType.Box, EditorArt.Box, order: 10)),
         ],

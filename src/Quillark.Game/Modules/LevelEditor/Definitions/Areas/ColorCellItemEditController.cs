@@ -15,7 +15,7 @@ public sealed class ColorCellItemEditController(EditorItemDefinition editorColor
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorCellModel model, int id) =>
         SpawnTiles(boardContext, model, editorColorCellDefinition, (tile, _) =>
         {
-            tile.Tint(EditorViewTemplates.Face, Palette.Of(model.BlockColorType));
+            tile.Part(EditorViewTemplates.Face)?.Get<SpriteRenderer>()?.Sprite = EditorArt.ColorCellOf(model.BlockColorType);
             tile.SetNumber(EditorViewTemplates.Number, id);
         });
 

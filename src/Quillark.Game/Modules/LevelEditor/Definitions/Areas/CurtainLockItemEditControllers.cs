@@ -56,6 +56,7 @@ public sealed class ColorCurtainLockItemEditController(EditorItemDefinition edit
         SpawnTiles(boardContext, model, editorColorCurtainLockDefinition, (tile, _) =>
         {
             var face = PanelAs<ColorCurtainLockDetails>(boardContext)?.GetColor(model.BlockColorType) ?? Color.White;
+            tile.Part(EditorViewTemplates.Band)?.Get<SpriteRenderer>()?.Sprite = EditorArt.CurtainOf(model.BlockColorType);
             tile.Tint(EditorViewTemplates.Face, face.WithAlpha(0.5f));
             tile.SetNumber(EditorViewTemplates.Number, id);
         });
