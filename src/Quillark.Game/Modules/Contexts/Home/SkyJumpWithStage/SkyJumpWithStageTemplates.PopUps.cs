@@ -149,7 +149,7 @@ internal static partial class SkyJumpWithStageTemplates
                 Kit.Group([.. view.StepViewContainers]),
                 view.InProgressContainer = Kit.Group(Kit.Pill("SkyJumpKeepWinning".Localize(), 5.4f, 0.55f)).At(-0.6f, SceneHeight / 2 - 0.5f),
                 view.FailedContainer = Kit.Group(Kit.Plate("SkyJumpFell", 5.4f, 1.2f, Palette.Danger)).At(0, 0.6f).Grouped(80),
-                view.WinCongratsParticle = Effects.Confetti().At(0, 1.5f)).And(new Mask(new Vector2(SceneWidth, SceneHeight), 0.3f))).And(view);
+                view.WinCongratsParticle = Effects.Confetti().At(0, 1.5f)).And(new Mask(new Vector2(SceneWidth, SceneHeight), 0.3f)).And(view));
     }
 
     private static SpriteRenderer StageStrip(SkyJumpWithStageView view)

@@ -101,19 +101,12 @@ public sealed class SkyJumpWithStageUserView : Component
     public Tween RelocateSitPosition(Vector2 localTarget) =>
         this.TweenLocalMove(localTarget, _config.RelocateDuration).Ease(_config.RelocateCurve);
 
-    public Sequence FadeOut()
-    {
-        var fade = Tween.Sequence().Append(ProfilePictureRenderer.TweenFade(0, _config.UserFadeOutDuration).Ease(_config.UserFadeOutCurve));
-        if (ProfileFrameView.GetActiveRenderer() is { } frame)
-        {
-            fade.Join(frame.TweenFade(0, _config.UserFadeOutDuration).Ease(_config.UserFadeOutCurve));
-        }
-
-        return fade.Join(UserDefaultFrame.TweenFade(0, _config.UserFadeOutDuration)).Join(OpponentFrame.TweenFade(0, _config.UserFadeOutDuration));
-    }
+    /// <summary>The whole avatar, picture, frame and the well behind the picture, fades as one.</summary>
+    public Sequence FadeOut() => Tween.Sequence().Append(this.TweenOpacity(0, _config.UserFadeOutDuration).Ease(_config.UserFadeOutCurve));
 
     public void ResetAlpha()
     {
+        Node.Opacity = 1;
         foreach (var renderer in (ReadOnlySpan<SpriteRenderer?>)[ProfilePictureRenderer, ProfileFrameView.GetActiveRenderer(), UserDefaultFrame, OpponentFrame])
         {
             renderer?.Color = Color.White;
