@@ -179,12 +179,14 @@ internal sealed class TeamStore(Database database)
     /// <summary>Open teams with room that the player may join, those of the player's own country first.</summary>
     public List<Team> Suggestions(Player player, long capacity, int limit) => database.Query(
         $"SELECT * FROM ({TeamsWithFigures}) WHERE is_open AND member_count < ?1 AND level_requirement <= ?2"
+        + " AND id NOT IN (SELECT team FROM team_bans WHERE player_id = ?5)"
         + " ORDER BY country = ?3 DESC, member_count DESC, id LIMIT ?4",
         ReadTeam,
         capacity,
         player.Progress.Level,
         player.Country,
-        limit);
+        limit,
+        player.Id);
 
     /// <summary>The best teams by score, of one country or, for an empty country, of the world.</summary>
     public List<Team> Leaderboard(string country, int limit) => database.Query(
