@@ -1,0 +1,59 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorToolTests
+{
+    [Theory]
+    [InlineData("EditorDoor", 3, 1)]
+    [InlineData("EditorIvy", 3, 1)]
+    [InlineData("EditorGenerator", 3, 1)]
+    [InlineData("EditorBox", 3, 3)]
+    [InlineData("EditorInnerWall", 3, 3)]
+    [InlineData("EditorColorInnerWall", 3, 3)]
+    [InlineData("EditorColorCell", 3, 3)]
+    [InlineData("EditorElevator", 3, 3)]
+    [InlineData("EditorInBoardGenerator", 3, 3)]
+    [InlineData("EditorCurtainLock", 3, 3)]
+    [InlineData("EditorColorCurtainLock", 3, 3)]
+    [InlineData("EditorGrinder", 3, 3)]
+    [InlineData("EditorColorGrinder", 3, 3)]
+    public void Each_place_tool_shows_under_the_mouse_what_a_tap_would_make_and_a_tap_makes_it(string tool, int x, int y)
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap(tool);
+        var place = Assert.IsType<PlaceItemTool>(game.Get<EditorInputSystem>().Current);
+        var records = place.Controller.GetModels(game.EditorBoard.Level).Count();
+
+        game.HoverEditorCell(new Cell(x, y));
+        Assert.NotNull(place.Preview);
+        Assert.True(place.Preview!.View.Opacity < 1);
+        Assert.Equal(records, place.Controller.GetModels(game.EditorBoard.Level).Count());
+
+        game.TapAt(game.EditorCell(new Cell(x, y)));
+        Assert.Equal(records + 1, place.Controller.GetModels(game.EditorBoard.Level).Count());
+        Assert.True(game.Get<DetailsMenu>().IsOpen == game.Get<DetailsMenu>().HasPanelFor(place.Controller.TypeId));
+    }
+
+    [Fact]
+    public void The_edit_tool_tapped_again_on_a_stacked_cell_steps_through_the_panels_of_what_it_holds()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorColorCell");
+        game.PaintEditorCells((3, 3));
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 3));
+        game.Tap("EditorCurtainLock");
+        game.PaintEditorCells((3, 3));
+        game.Tap("EditorEdit");
+
+        var opened = new List<Type>();
+        for (var tap = 0; tap < 4; tap++)
+        {
+            game.TapAt(game.EditorCell(new Cell(3, 3)));
+            opened.Add(game.Get<DetailsMenu>().OpenedModel!.GetType());
+        }
+
+        Assert.Equal([typeof(CurtainLockModel), typeof(BlockModel), typeof(ColorCellModel), typeof(CurtainLockModel)], opened);
+    }
+}
