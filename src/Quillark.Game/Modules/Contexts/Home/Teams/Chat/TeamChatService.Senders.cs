@@ -54,8 +54,10 @@ public sealed partial class TeamChatService
     {
         if (viewModel is not { MessageId.Length: > 0, SenderId.Length: > 0 })
         {
-            var what = viewModel is null ? "is null" : viewModel.MessageId.Length == 0 ? "messageId is null" : "senderId is null";
-            CrashReportingWrapper.LogException(new HandledException($"[TeamChatService]:: SupportHelp called with invalid viewModel {what}"));
+            var message = viewModel is null ? "[TeamChatService]:: SupportHelp called with invalid viewModel is null"
+                : viewModel.MessageId.Length == 0 ? "[TeamChatService]:: SupportHelp called with invalid viewModel messageId is null"
+                : "[TeamChatService]:: SupportHelp called with invalid viewModel senderId is null";
+            CrashReportingWrapper.LogException(new HandledException(message, nameof(TeamChatService)));
             return;
         }
 

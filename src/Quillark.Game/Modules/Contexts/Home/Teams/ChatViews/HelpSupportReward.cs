@@ -60,7 +60,7 @@ public sealed class HelpSupportRewardView : BasicView
 /// <summary>Plays the rising coins wherever the chat asks, whether or not the chat is on screen.</summary>
 public sealed class HelpSupportRewardController(Node parent) : Component
 {
-    private readonly BaseViewFactory<HelpSupportRewardView> _factory = new(new FactoryTemplate<HelpSupportRewardView>(0, Kit.HelpSupportReward));
+    private readonly HelpSupportRewardViewFactory _factory = new();
 
     /// <summary>Just above the button, so that the coins do not hide what was tapped and stay inside the view.</summary>
     public Vector2 AnimationOffset { get; init; } = new(-0.3f, 0.4f);
@@ -80,3 +80,6 @@ public sealed class HelpSupportRewardController(Node parent) : Component
         view.Play(position + AnimationOffset, amount);
     }
 }
+
+/// <summary>The pool of rising coins: one template.</summary>
+public sealed class HelpSupportRewardViewFactory() : BaseViewFactory<HelpSupportRewardView>(new FactoryTemplate<HelpSupportRewardView>(0, Kit.HelpSupportReward));

@@ -38,7 +38,7 @@ public static partial class Kit
         var left = -width / 2;
         var picture = ProfileImage(1.1f);
         var frame = ProfileFrame(1.1f);
-        var name = PlayerName(0.34f, 3.4f, TextAlign.Left);
+        var name = PlayerName(0.34f, TeamHelpChatMessageView.MaxNameWidth, TextAlign.Left);
         var barWidth = own ? 5.2f : 3.9f;
         var bar = Bar(barWidth, 0.5f, Palette.Danger);
         var help = Button("TeamsHelp", Palette.Go, 1.9f, 0.92f).Named("Help");
@@ -74,7 +74,7 @@ public static partial class Kit
         var left = -width / 2;
         var picture = ProfileImage(1.0f);
         var frame = ProfileFrame(1.0f);
-        var name = PlayerName(0.34f, 3.4f, TextAlign.Left);
+        var name = PlayerName(0.34f, TeamsCardRequestMessageView.MaxNameWidth, TextAlign.Left);
         var card = CollectionCardTemplate.Build();
         var send = Button("TeamsSendCard", Palette.Go, 2.1f, 0.92f).Named("SendCard");
         var cannot = Button("TeamsSendCard", Palette.Disabled, 2.1f, 0.92f).Named("SendCardDisabled");

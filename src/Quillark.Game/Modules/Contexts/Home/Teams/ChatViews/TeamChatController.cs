@@ -15,7 +15,6 @@ public sealed class TeamChatController : Component
     private TeamsService _teamsService = null!;
     private TeamChatService _chatService = null!;
     private WebSocketManager _socket = null!;
-    private MagicPassService _magicPassService = null!;
     private bool _isInitialized;
     private bool _isShowed;
 
@@ -65,7 +64,6 @@ public sealed class TeamChatController : Component
         _teamsService = ContextsContainer.Get<TeamsService>();
         _chatService = ContextsContainer.Get<TeamChatService>();
         _socket = ContextsContainer.Get<WebSocketManager>();
-        _magicPassService = ContextsContainer.Get<MagicPassService>();
         _chatService.OnRefreshStarted += ShowSpinner;
         _chatService.OnTeamChatUpdated += OnTeamChatUpdated;
         _chatService.OnMessageReceived += OnMessageReceived;
@@ -273,7 +271,7 @@ public sealed class TeamChatController : Component
                 return;
             }
 
-            var required = _magicPassService.IsEventEnabled() ? message.RequiredHelpCount : _teamsService.GetMaxHelpCount();
+            var required = TeamHelpChatMessageView.GetRequiredHelpCount(message);
             if (ScrollAdapter.GetViewAt(index) is TeamHelpChatMessageView view)
             {
                 await view.RefreshView();
@@ -395,6 +393,12 @@ public sealed class TeamChatEventController
     public void Show() => OnEventViewsUpdated?.Invoke();
 
     public void RefreshView() => OnEventViewsUpdated?.Invoke();
+
+    /// <summary>A team quest's strip changed.</summary>
+    public void OnTeamQuestStateChanged() => OnEventViewsUpdated?.Invoke();
+
+    /// <summary>A team arena's strip was set up.</summary>
+    public void InitializeTeamArenaView() => OnEventViewsUpdated?.Invoke();
 
     public void Hide()
     {

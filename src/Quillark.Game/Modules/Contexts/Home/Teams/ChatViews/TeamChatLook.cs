@@ -30,12 +30,8 @@ public sealed record TeamChatLook
 
     public float AvatarSize { get; init; } = 0.9f;
 
-    public float IntroDelay { get; init; } = 0.05f;
-
-    /// <summary>The scale from which a new line pops up.</summary>
-    public float IntroFrom { get; init; } = 0.6f;
-
-    public float IntroDuration { get; init; } = 0.28f;
+    /// <summary>How a new line pops up.</summary>
+    public TeamChatTextMessageViewAnimationConfig Intro { get; init; } = new();
 
     /// <summary>How fast a help request's bar fills, in bar widths a second.</summary>
     public float HelpFillSpeed { get; init; } = 1.6f;
@@ -45,4 +41,16 @@ public sealed record TeamChatLook
 
     /// <summary>The left edge of a teammate's bubble, right of the portrait.</summary>
     public float BubbleLeft(float rowWidth) => -rowWidth / 2 + EdgeRoom + AvatarSize + 0.15f;
+}
+
+/// <summary>The pop of a line that has just arrived: a wait, then from a small scale to its own, eased.</summary>
+public sealed record TeamChatTextMessageViewAnimationConfig
+{
+    public float Delay { get; init; } = 0.05f;
+
+    public float From { get; init; } = 0.6f;
+
+    public Ease Curve { get; init; } = Ease.OutBack;
+
+    public float Duration { get; init; } = 0.28f;
 }

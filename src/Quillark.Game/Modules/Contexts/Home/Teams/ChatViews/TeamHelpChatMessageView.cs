@@ -5,6 +5,9 @@ namespace Quillark.Game.Home;
 /// </summary>
 public sealed class TeamHelpChatMessageView : TeamMessageView
 {
+    /// <summary>A longer name shrinks to fit.</summary>
+    public const float MaxNameWidth = 3.4f;
+
     private TeamsChatMessageViewModel? _viewModel;
 
     public required TeamChatLook Look { get; init; }
@@ -34,7 +37,7 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
     public override void SetMessage(TeamsChatMessageViewModel entry)
     {
         _viewModel = entry;
-        InitializeNameText();
+        ShowName(ProfileNameStyleView, _viewModel);
         var (shown, required) = Counts(entry);
         Progress.Value = (float)shown / required;
         Progress.Label.Text = $"{shown}/{required}";
@@ -81,7 +84,7 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
 
     protected override void OnCreated()
     {
-        ProfileButton.OnSelectSuccessEvent += OpenProfile;
+        ProfileButton.OnSelectSuccessEvent += OpenSendersProfile;
         HelpButton?.OnSelectSuccessEvent += Help;
         HelpButtonDisabled?.OnSelectSuccessEvent += CannotHelp;
         SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnProfileUpdated);
@@ -89,7 +92,7 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
 
     protected override void OnDestroyed()
     {
-        ProfileButton.OnSelectSuccessEvent -= OpenProfile;
+        ProfileButton.OnSelectSuccessEvent -= OpenSendersProfile;
         HelpButton?.OnSelectSuccessEvent -= Help;
         HelpButtonDisabled?.OnSelectSuccessEvent -= CannotHelp;
         SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnProfileUpdated);
@@ -97,12 +100,13 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
     }
 
     /// <summary>With the season pass's event on, a request asks for its own count; otherwise for the team's most.</summary>
+    public static int GetRequiredHelpCount(TeamsChatMessageViewModel entry) => Math.Max(1, ContextsContainer.Get<MagicPassService>().IsEventEnabled()
+        ? entry.RequiredHelpCount
+        : ContextsContainer.Get<TeamsService>().GetMaxHelpCount());
+
     private static (int Shown, int Required) Counts(TeamsChatMessageViewModel entry)
     {
-        var required = ContextsContainer.Get<MagicPassService>().IsEventEnabled()
-            ? entry.RequiredHelpCount
-            : ContextsContainer.Get<TeamsService>().GetMaxHelpCount();
-        required = Math.Max(required, 1);
+        var required = GetRequiredHelpCount(entry);
         return (Math.Min(required, entry.HelpCount), required);
     }
 
@@ -110,23 +114,6 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
     {
         HelpContainer?.SetActive(entry.CanHelp);
         HelpBlocker?.SetActive(!entry.CanHelp);
-    }
-
-    private void InitializeNameText()
-    {
-        if (_viewModel is { } entry)
-        {
-            var name = entry.FromMe ? ContextsContainer.Get<PlayerService>().GetProfileInfo().userName : entry.UserName;
-            ProfileNameStyleView.Initialize(entry.FromMe ? ContextsContainer.Get<PlayerService>().GetProfileInfo().nameStyleId : entry.NameStyleId, name);
-        }
-    }
-
-    private void OpenProfile()
-    {
-        if (_viewModel is { SenderId.Length: > 0 } entry)
-        {
-            new ShowUserProfileCommand(entry.SenderId, ShowProfileCommandSource.TeamsChat, canShowAddFriend: true).ExecuteAsync().Forget();
-        }
     }
 
     private void Help()
@@ -149,7 +136,9 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
         {
             ProfileImageView.ShowOwnProfileImage();
             ProfileFrameView.ShowOwnProfileFrame();
-            InitializeNameText();
+            ShowName(ProfileNameStyleView, _viewModel);
         }
     }
+
+    private void OpenSendersProfile() => OpenProfile(_viewModel);
 }

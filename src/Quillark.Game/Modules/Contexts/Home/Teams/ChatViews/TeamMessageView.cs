@@ -24,6 +24,27 @@ public abstract class TeamMessageView : BasicView
         Node.SetActive(false);
         base.Recycle();
     }
+
+    /// <summary>The profile of a line's sender, from a tap on their portrait.</summary>
+    protected static void OpenProfile(TeamsChatMessageViewModel? entry)
+    {
+        if (entry is { SenderId.Length: > 0 })
+        {
+            new ShowUserProfileCommand(entry.SenderId, ShowProfileCommandSource.TeamsChat, canShowAddFriend: true).ExecuteAsync().Forget();
+        }
+    }
+
+    /// <summary>The sender's name in their style; the player's own as the profile has it now.</summary>
+    protected static void ShowName(ProfileNameStyleView view, TeamsChatMessageViewModel? entry)
+    {
+        if (entry is null)
+        {
+            return;
+        }
+
+        var own = ContextsContainer.Get<PlayerService>().GetProfileInfo();
+        view.Initialize(entry.FromMe ? own.nameStyleId : entry.NameStyleId, entry.FromMe ? own.userName : entry.UserName);
+    }
 }
 
 /// <summary>Room in the list: below the last line, or above the first.</summary>

@@ -80,9 +80,9 @@ public sealed class TeamTextChatMessageView : TeamMessageView
     {
         ContentHolder.LocalScale = Vector2.Zero;
         Tween.Sequence()
-            .Wait(Look.IntroDelay)
-            .Call(() => ContentHolder.LocalScale = new Vector2(Look.IntroFrom))
-            .Append(ContentHolder.TweenScale(1, Look.IntroDuration).Ease(Ease.OutBack))
+            .Wait(Look.Intro.Delay)
+            .Call(() => ContentHolder.LocalScale = new Vector2(Look.Intro.From))
+            .Append(ContentHolder.TweenScale(1, Look.Intro.Duration).Ease(Look.Intro.Curve))
             .Id(this)
             .Link(this);
     }

@@ -8,6 +8,9 @@ namespace Quillark.Game.Home;
 /// </summary>
 public sealed class TeamsCardRequestMessageView : TeamMessageView
 {
+    /// <summary>A longer name shrinks to fit.</summary>
+    public const float MaxNameWidth = 3.4f;
+
     private TeamsChatMessageViewModel? _viewModel;
     private CollectionService _collectionService = null!;
     private TeamsService _teamsService = null!;
@@ -53,7 +56,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         CollectionCardView.SetUnlockedViewActive(true);
         CollectionCardView.SetLockedViewActive(false);
         CollectionCardView.SetExtraCardCountActive(false);
-        InitializeNameText();
+        ShowName(ProfileNameStyleView, _viewModel);
         if (entry.FromMe)
         {
             ProfileImageView.ShowOwnProfileImage();
@@ -83,7 +86,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
     {
         _collectionService = ContextsContainer.Get<CollectionService>();
         _teamsService = ContextsContainer.Get<TeamsService>();
-        ProfileButton.OnSelectSuccessEvent += OpenProfile;
+        ProfileButton.OnSelectSuccessEvent += OpenSendersProfile;
         SendButton?.OnSelectSuccessEvent += Send;
         SendDisabledButton?.OnSelectSuccessEvent += CannotSend;
         SignalBus.Get<ProfileInfoUpdated>().Subscribe(OnProfileUpdated);
@@ -103,7 +106,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
 
     protected override void OnDestroyed()
     {
-        ProfileButton.OnSelectSuccessEvent -= OpenProfile;
+        ProfileButton.OnSelectSuccessEvent -= OpenSendersProfile;
         SendButton?.OnSelectSuccessEvent -= Send;
         SendDisabledButton?.OnSelectSuccessEvent -= CannotSend;
         SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnProfileUpdated);
@@ -127,15 +130,6 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         SendDisabledButton.Node.SetActive(!canSend);
     }
 
-    private void InitializeNameText()
-    {
-        if (_viewModel is { } entry)
-        {
-            var own = ContextsContainer.Get<PlayerService>().GetProfileInfo();
-            ProfileNameStyleView.Initialize(entry.FromMe ? own.nameStyleId : entry.NameStyleId, entry.FromMe ? own.userName : entry.UserName);
-        }
-    }
-
     private void Send()
     {
         if (_viewModel is { } entry)
@@ -146,14 +140,6 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
 
     private void CannotSend() => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(
         (_teamsService.DailyCardSentLimitReached() ? "CollectionDailyCardLimit" : "CollectionNotEnoughCards").Localize(), Vector2.Zero);
-
-    private void OpenProfile()
-    {
-        if (_viewModel is { SenderId.Length: > 0 } entry)
-        {
-            new ShowUserProfileCommand(entry.SenderId, ShowProfileCommandSource.TeamsChat, canShowAddFriend: true).ExecuteAsync().Forget();
-        }
-    }
 
     private void OnInventoryUpdated()
     {
@@ -177,7 +163,9 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         if (_viewModel is { FromMe: true })
         {
             ProfileImageView.ShowOwnProfileImage();
-            InitializeNameText();
+            ShowName(ProfileNameStyleView, _viewModel);
         }
     }
+
+    private void OpenSendersProfile() => OpenProfile(_viewModel);
 }

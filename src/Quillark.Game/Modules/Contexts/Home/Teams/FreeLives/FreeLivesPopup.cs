@@ -18,7 +18,11 @@ public sealed class FreeLivesPopup : APopup
 
     internal TextRenderer TotalFreeLivesText { get; set; } = null!;
 
-    internal ScrollList<FreeLiveViewModel> Lives { get; set; } = null!;
+    internal ScrollBar Scrollbar { get; set; } = null!;
+
+    internal BasicScrollAdapter ScrollAdapter { get; set; } = null!;
+
+    internal FreeLiveViewAdapter ViewAdapter { get; set; } = null!;
 
     internal Node NoLifePanel { get; set; } = null!;
 
@@ -67,8 +71,9 @@ public sealed class FreeLivesPopup : APopup
         RewardedButtonNoLife.SetActive(!hasLives);
         if (hasLives)
         {
-            Lives.ScrollBar.Dispose();
-            Lives.Show(_freeLives!);
+            ViewAdapter.SetViewModels(_freeLives!);
+            Scrollbar.Dispose();
+            Scrollbar.Initialize(ScrollAdapter, 0);
         }
         else
         {
@@ -79,19 +84,19 @@ public sealed class FreeLivesPopup : APopup
     private void OnLifeClaimed(string messageId, string userId)
     {
         _anyLifeClaimed = true;
-        var index = _freeLives?.FindIndex(life => life.MessageId == messageId && life.UserPublicId == userId) ?? -1;
+        var index = ViewAdapter.GetIndexOfViewModel(messageId, userId);
         if (index < 0)
         {
             return;
         }
 
+        ViewAdapter.RemoveViewModel(index);
         _freeLives!.RemoveAt(index);
         TotalFreeLivesText.Text = LivesCount.ToString(CultureInfo.InvariantCulture);
         if (LivesCount > 0)
         {
-            Lives.Rows.Items.RemoveAt(index);
-            Lives.ScrollAdapter.RemoveItemFromScroll(index);
-            Lives.ScrollBar.RecalculateVisibleItems();
+            ScrollAdapter.RemoveItemFromScroll(index);
+            Scrollbar.RecalculateVisibleItems();
         }
         else
         {
@@ -120,6 +125,8 @@ public sealed class FreeLiveView : RowView<FreeLiveViewModel>
 {
     private FreeLiveViewModel? _viewModel;
 
+    public required Vector2 RowSize { get; init; }
+
     public required ProfileImageView ProfileImageView { get; init; }
 
     public required ProfileFrameView ProfileFrameView { get; init; }
@@ -136,6 +143,8 @@ public sealed class FreeLiveView : RowView<FreeLiveViewModel>
         ProfileImageView.ShowOthersProfileImage(model.UserPublicId, model.AvatarId);
         ProfileFrameView.Initialize(model.FrameId);
     }
+
+    public Vector2 GetSize() => RowSize;
 
     public override void Recycle()
     {
@@ -165,4 +174,32 @@ public sealed class FreeLiveView : RowView<FreeLiveViewModel>
 
         ContextsContainer.Get<TeamsService>().ClaimFreeLive(life.MessageId, life.UserPublicId);
     }
+}
+
+/// <summary>The rows of the lives given, in the list that the popup shows; a life is found by its request and its giver.</summary>
+public sealed class FreeLiveViewAdapter(FreeLiveFactory factory) : RowAdapter<FreeLiveViewModel>(factory.RowSize, factory)
+{
+    public void SetViewModels(List<FreeLiveViewModel> viewModels)
+    {
+        Items.Clear();
+        Items.AddRange(viewModels);
+    }
+
+    public int GetIndexOfViewModel(string messageId, string userId) =>
+        Items.FindIndex(life => life.MessageId == messageId && life.UserPublicId == userId);
+
+    public void RemoveViewModel(int index)
+    {
+        if (index >= 0 && index < Items.Count)
+        {
+            Items.RemoveAt(index);
+        }
+    }
+}
+
+/// <summary>The pool of the lives' rows: one template.</summary>
+public sealed class FreeLiveFactory(Vector2 rowSize, Func<FreeLiveView> row)
+    : BaseViewFactory<RowView<FreeLiveViewModel>>(new FactoryTemplate<RowView<FreeLiveViewModel>>(ScrollViewAdapter.RowTemplateId, row))
+{
+    public Vector2 RowSize => rowSize;
 }

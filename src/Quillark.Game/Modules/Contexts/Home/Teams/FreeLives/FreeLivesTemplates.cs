@@ -10,14 +10,15 @@ internal static class FreeLivesTemplates
     public static FreeLivesPopup PopUp()
     {
         var total = Kit.Text("", 0.62f, TextStyles.On(Palette.Danger));
-        var lives = Kit.ScrollList<FreeLiveViewModel>(Kit.InsetWidth - 0.2f, ListHeight, RowHeight, Row);
+        var rows = new FreeLiveViewAdapter(new FreeLiveFactory(new Vector2(Kit.InsetWidth - 0.2f, RowHeight), Row));
+        var bar = Kit.ScrollBar(Kit.InsetWidth - 0.2f, ListHeight, rows);
         var rewarded = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
         var rewardedNoLife = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
         var request = Kit.Button("FreeLivesAskTeam", Palette.Blue, 4.6f, 1.3f, TeamChatArt.AskLives).Named("AskTeamForLives");
         var close = Kit.CloseButton();
         var livesPanel = Kit.Group(
             Kit.Well(Kit.InsetWidth, ListHeight + 0.2f),
-            lives.ScrollBar.Node,
+            bar.Node,
             Kit.Group(Kit.Picture(Art.Heart, 0.8f).At(-0.45f, 0), total.At(0.35f, 0)).At(0, ListHeight / 2 + 0.75f),
             rewarded.Node.At(0, -ListHeight / 2 - 1.0f)).Named("LivesPanel");
         var requestHolder = Kit.Group(request.Node).At(0, -1.7f).Named("RequestHolder");
@@ -31,7 +32,8 @@ internal static class FreeLivesTemplates
             rewardedNoLife.Node.At(0, -3.3f)).Named("NoLifePanel");
         return Kit.Popup<FreeLivesPopup>("FreeLivesTitle", popup =>
         {
-            (popup.RewardedButton, popup.RewardedButtonNoLife, popup.TotalFreeLivesText, popup.Lives) = (rewarded, rewardedNoLife, total, lives);
+            (popup.RewardedButton, popup.RewardedButtonNoLife, popup.TotalFreeLivesText) = (rewarded, rewardedNoLife, total);
+            (popup.Scrollbar, popup.ScrollAdapter, popup.ViewAdapter) = (bar, bar.Node.Get<BasicScrollAdapter>()!, rows);
             (popup.NoLifePanel, popup.LivesPanel, popup.RequestButton, popup.RequestButtonContainer) = (noLifePanel, livesPanel, request, requestHolder);
             popup.CloseButton = close;
             return [Kit.Space(ListHeight + 3.2f, livesPanel.At(0, 0.3f), noLifePanel), close];
@@ -54,7 +56,7 @@ internal static class FreeLivesTemplates
         var frame = Kit.ProfileFrame(1.05f);
         var name = Kit.PlayerName(0.36f, 3.3f, TextAlign.Left);
         var add = Kit.Button("FreeLivesTake", Palette.Go, 1.8f, 0.9f, Art.Heart).Named("TakeLife");
-        return new FreeLiveView { ProfileImageView = picture, ProfileFrameView = frame, ProfileNameStyleView = name, AddButton = add }
+        return new FreeLiveView { RowSize = new Vector2(width, RowHeight), ProfileImageView = picture, ProfileFrameView = frame, ProfileNameStyleView = name, AddButton = add }
             .Named("FreeLife").With(
                 Kit.Picture(Skins.Card(Palette.InsetTop, width, RowHeight - 0.12f), width, RowHeight - 0.12f),
                 Kit.Group(picture, frame).At(-width / 2 + 0.72f, 0),
