@@ -71,7 +71,14 @@ public sealed class ShowUserProfileCommand(string userPublicId, ShowProfileComma
         }
     }
 
-    private static void ShowUserProfilePopup() => PopUpArguments.For<ProfilePopup>().Open();
+    // A list's pinned row of the player lies over the player's own row when that one is in sight, and one tap reaches both.
+    private static void ShowUserProfilePopup()
+    {
+        if (!ContextsContainer.Get<IPopUpService>().IsPopUpOpen(nameof(ProfilePopup)))
+        {
+            PopUpArguments.For<ProfilePopup>().Open();
+        }
+    }
 
     private async Task<UserProfileModel?> FetchUserProfile()
     {
