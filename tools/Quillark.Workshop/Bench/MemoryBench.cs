@@ -15,7 +15,7 @@ internal static class MemoryBench
     private const int FramesToADrawing = 8;
 
     // A level's entrance must be entered, and not closed as other popups are.
-    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "Close", "Play"];
+    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "Close", "Play", "HomeTab"];
 
     public static void Run()
     {

@@ -51,6 +51,14 @@ internal static class HomeScreens
     [Screen("journey-top")]
     public static GameDriver JourneyTop() => AtJourney(level: 1192);
 
+    /// <summary>While the collection runs, the stop at level 350 carries a card pack beside its three rewards.</summary>
+    [Screen("journey-cards")]
+    public static GameDriver JourneyWithCards() => GameDriver.InCollection(346).Then(game =>
+    {
+        game.Open(PopUpArguments.For<JourneyPopup>());
+        game.Advance(1.5f);
+    });
+
     [Screen("journey-locked")]
     public static GameDriver JourneyLocked() => AtJourney(level: 12);
 

@@ -38,6 +38,9 @@ public sealed record RewardCountPositionSettings(int RewardCount, Vector2[] Rewa
 public sealed class JourneyRewardElementView : JourneyElementView
 {
     private const float SharedScale = 0.9f;
+
+    /// <summary>Four rewards share a card only a little smaller.</summary>
+    private const float CrowdedScale = 0.78f;
     private const float CheckMarkSeconds = 0.35f;
 
     /// <summary>The last serves any count that has none of its own.</summary>
@@ -88,7 +91,7 @@ public sealed class JourneyRewardElementView : JourneyElementView
             if (index < count)
             {
                 view.Show(entry.Rewards[index]);
-                view.At(holders[index]).Scaled(count == 1 ? 1 : SharedScale);
+                view.At(holders[index]).Scaled(count switch { 1 => 1, > 3 => CrowdedScale, _ => SharedScale });
             }
         }
     }

@@ -9,7 +9,11 @@ internal static class JourneyStopTemplates
     private const float CardWidth = 5.7f;
     private const float KnobSize = 1.3f;
     private const float RewardPitch = 1.75f;
-    private const int MostRewards = 3;
+
+    /// <summary>Four rewards, as a stop with a card pack while the collection runs, fit the card a little closer together.</summary>
+    private const float CrowdedRewardPitch = 1.4f;
+
+    private const int MostRewards = 4;
     private static readonly Vector2 ThumbnailSize = new(5.3f, 3.55f);
 
     private static readonly ExtraElementInfo RewardInfo = Info(height: 3.3f, KnobSize / 2);
@@ -35,8 +39,8 @@ internal static class JourneyStopTemplates
 
     private static ExtraElementInfo Info(float height, float knobRadius) => new(new Vector2(View.Width, height), -knobRadius, knobRadius);
 
-    private static RewardCountPositionSettings CenteredRow(int count) =>
-        new(count, [.. Enumerable.Range(0, count).Select(index => new Vector2((index - (count - 1) / 2f) * RewardPitch, 0))]);
+    private static RewardCountPositionSettings CenteredRow(int count) => new(count,
+        [.. Enumerable.Range(0, count).Select(index => new Vector2((index - (count - 1) / 2f) * (count > 3 ? CrowdedRewardPitch : RewardPitch), 0))]);
 
     private static JourneyRewardElementView Reward()
     {
