@@ -78,6 +78,8 @@ public sealed class JetpackRaceTests : IDisposable
         var claimed = await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
         var again = await player.Post<JetPackResponse>(Routes.JetpackRaceClaim, Claim(race.LeaderboardId));
         Assert.True(claimed.IsClaimed && again.IsClaimed);
+        var card = await player.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = player.PublicId });
+        Assert.Equal(1, card.Profile.Stats.JetpackWinCount);
         var next = await player.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest());
         Assert.Equal((1, 7), (next.Stage, next.MaxReachableScore));
 

@@ -128,6 +128,8 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
             Database.Execute("UPDATE jetpack_races SET claimed_at = ?2 WHERE id = ?1", race.Id, Math.Max(1, Backend.Now));
             if (finish.Won)
             {
+                // A player may win several races of one running: each counts.
+                Backend.Get<WinTallyFeature>().Won(player, Kind, race.Id);
                 var top = FinishScores.Count - 1;
                 Database.Execute("INSERT INTO jetpack_racers (player_id) VALUES (?1) ON CONFLICT (player_id) DO NOTHING", player.Id);
                 Database.Execute(

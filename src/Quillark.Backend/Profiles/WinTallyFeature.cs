@@ -34,6 +34,7 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
             WeeklyWinCount = wins.GetValueOrDefault(EventKind.WeeklyTournament.Name),
             StreakWinCount = wins.GetValueOrDefault(EventKind.StreakTournament.Name),
             ArenaWinCount = wins.GetValueOrDefault(EventKind.MastersArena.Name),
+            JetpackWinCount = wins.GetValueOrDefault(EventKind.JetpackRace.Name),
             SkyJumpWinCount = wins.GetValueOrDefault(EventKind.SkyJump.Name),
         };
     }

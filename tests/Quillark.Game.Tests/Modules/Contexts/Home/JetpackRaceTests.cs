@@ -188,6 +188,55 @@ public sealed class JetpackRaceTests
         Assert.True(game.Get<InputService>().IsActive);
     }
 
+    [Fact]
+    public void Without_an_answer_since_a_win_the_lobby_button_asks_again_instead_of_opening_a_stale_race()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.Link.RouteConditions[Routes.JetpackRaceGet] = BackendCondition.Failing;
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        Assert.False(Service(game).IsSynced);
+
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.Advance(0.5f);
+        Assert.Null(game.OpenPopUp);
+        Assert.Equal(1, Service(game).GetScore());
+
+        game.Link.RouteConditions.Remove(Routes.JetpackRaceGet);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.Advance(0.5f);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        Assert.True(Service(game).IsSynced);
+    }
+
+    [Fact]
+    public void The_operator_ends_the_races_of_the_day_and_starts_the_next_day_at_once()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(2);
+
+        game.Backend.EndEvent("jetpack-race");
+        Service(game).SendGetRequest();
+        game.Advance(0.5f);
+        Assert.Equal(JetpackRaceWithStageStateType.RemoteTimeIsUp, Service(game).StateService.GetEventState());
+        Assert.Null(Service(game).GetPlayerRewards());
+
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(2);
+        Assert.Equal("Continue", game.Label("JetpackRaceClaim"));
+        game.Tap("JetpackRaceClaim");
+        game.WaitForHome();
+        game.WaitUntil(() => Service(game).StateService.GetEventState() == JetpackRaceWithStageStateType.NoCache, what: "no race between days");
+        Assert.False(game.Sees(nameof(JetpackRaceWithStageLobbyButton)));
+
+        game.Backend.StartNextEvent("jetpack-race");
+        game.Advance(31);
+        Assert.Equal(JetpackRaceWithStageStateType.Join, Service(game).StateService.GetEventState());
+        Assert.Equal(0, Service(game).GetCurrentStage());
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("[]", true)]
