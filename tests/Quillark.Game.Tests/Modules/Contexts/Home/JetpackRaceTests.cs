@@ -23,6 +23,26 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void A_race_ended_while_its_offer_is_open_says_so_and_an_offer_turned_down_waits_for_the_lobby_button()
+    {
+        using var game = JetpackRaceScreens.Join();
+        game.Backend.EndEvent("jetpack-race");
+        game.Tap("JetpackRaceJoinWithGift");
+        game.WaitFor("This race has ended.");
+        Assert.Equal(nameof(JetpackRaceWithStageJoinPopUp), game.OpenPopUp);
+        Assert.True(Service(game).IsEligibleForLimitlessLife());
+
+        game.Backend.StartNextEvent("jetpack-race");
+        game.Tap("Close");
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        Assert.Null(game.OpenPopUp);
+        Assert.True(game.Get<InputService>().IsActive);
+        Assert.Equal(JetpackRaceWithStagePopUpState.JoinIntroduced, Service(game).StateService.GetPopUpState());
+    }
+
+    [Fact]
     public void A_win_lifts_the_jetpack_past_a_rival_on_the_banner_and_the_rivals_rise_when_the_popup_opens_again()
     {
         using var game = JetpackRaceScreens.Racing();
