@@ -163,6 +163,24 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_finished_arena_shows_its_result_after_a_lost_round_and_at_the_next_start()
+    {
+        using var game = ArenaScreens.InTheArena();
+        ArenaScreens.EndNow(game);
+
+        game.PlayAndLose();
+        game.Tap("Close");
+        game.WaitForPopUp<ArenaLeaderboardPopUp>(seconds: 20);
+        Assert.True(game.Sees("ArenaClaim"));
+        Assert.Contains(game.Events, each => each.Name == "arena_leaderboard_impression"
+            && each.Parameters.Any(parameter => Equals(parameter.Value, nameof(ArenaLeaderboardPopupImpressionSource.TournamentEnd))));
+
+        game.KillAndRelaunch();
+        game.WaitForPopUp<ArenaLeaderboardPopUp>(seconds: 20);
+        Assert.Equal(ArenaState.RemoteTimeIsUp, game.Get<ArenaStateService>().GetState());
+    }
+
+    [Fact]
     public void A_round_left_in_play_is_not_resumed_once_the_arena_is_over()
     {
         using var game = ArenaScreens.InTheArena();
