@@ -15,17 +15,28 @@ public sealed partial class GameDriver
     {
         game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
         game.Advance(0.5f);
-        game.Tap("SkyJumpJoin");
-        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
-        game.Advance(4.5f);
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
+        game.JoinSkyJump();
     });
+
+    /// <summary>From the join popup: joins, sits through the gathering, the rules of a first race and the race, and goes home.</summary>
+    public void JoinSkyJump()
+    {
+        Tap("SkyJumpJoin");
+        WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        Advance(4.5f);
+        var isFirstRaceEver = !SkyJump.DataService.IsEventIntroducedEverInLifeTime();
+        Tap("SkyJumpSearchContinue");
+        if (isFirstRaceEver)
+        {
+            WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+            Advance(1.5f);
+            Tap("Close");
+        }
+
+        WaitForPopUp<SkyJumpWithStagePopUp>();
+        Tap("Close");
+        WaitForHome();
+    }
 
     /// <summary>
     /// Climbs this many leaves as won levels would, each with its level counted on the backend, which believes a step only for a

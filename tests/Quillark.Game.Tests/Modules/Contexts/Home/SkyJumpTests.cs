@@ -37,16 +37,7 @@ public sealed class SkyJumpTests
 
         game.Tap(nameof(SkyJumpWithStageLobbyButton));
         game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
-        game.Tap("SkyJumpJoin");
-        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
-        game.Advance(4.5f);
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
+        game.JoinSkyJump();
         Assert.False(game.Sees("Join!"));
 
         game.ComeHomeFromAWin();
