@@ -104,6 +104,7 @@ public sealed class SkyJumpTests
         Assert.Equal(1, game.SkyJump.GetWinRecord());
         Assert.Equal(closedAt is "race" or "win" ? 1 : 0, game.Events.Count(each => each.Name == "sky_jump_staged_won"));
         Assert.Empty(game.SkyJump.GetTournamentId());
+        Assert.Equal((1, 7), (game.SkyJump.GetCurrentStage(), game.SkyJump.GetCurrentStageStepCount()));
     }
 
     [Fact]
