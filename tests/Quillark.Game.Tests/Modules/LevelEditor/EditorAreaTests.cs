@@ -92,6 +92,26 @@ public sealed class EditorAreaTests
     }
 
     [Fact]
+    public void Deleting_a_regrouped_record_from_its_panel_takes_it_whole_and_closes_the_panel()
+    {
+        using var game = EditorLevels.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorColorInnerWall");
+        game.PaintEditorCells((2, 5), (3, 5), (4, 5));
+        game.Tap("ColorInnerWallDetailsDelete");
+        Assert.Empty(level.ColorInnerWallModels!);
+        Assert.False(game.Get<DetailsMenu>().IsOpen);
+
+        game.Tap("EditorIvy");
+        game.PaintEditorCells((3, 1), (4, 1), (5, 1));
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(4, 1)));
+        game.Tap("IvyDetailsDelete");
+        Assert.Empty(level.IvyModels!);
+        Assert.Null(game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.IvyUnit));
+    }
+
+    [Fact]
     public void A_box_takes_its_keys_from_the_board_and_its_last_cell_takes_them_off_the_blocks()
     {
         using var game = EditorLevels.AtRing();

@@ -148,6 +148,27 @@ public abstract class AreaItemEditController<TModel>(ItemTypeId typeId, string d
         return first;
     }
 
+    /// <summary>
+    /// Deletes a whole record at once, for the kinds that regroup their cells: erasing cell by cell would regroup between the cells,
+    /// and the pieces left would outlive the record.
+    /// </summary>
+    protected void DeleteRecord(BoardContext boardContext, TModel? model)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        ListOf(boardContext.Level)?.Remove(model);
+        Pending = null;
+        if (boardContext.Details.OpenedModel == model)
+        {
+            boardContext.Details.CloseAll();
+        }
+
+        boardContext.RequestFullRefresh();
+    }
+
     /// <summary>The panel of this kind when it is of the given class, open or not.</summary>
     protected TPanel? PanelAs<TPanel>(BoardContext boardContext)
         where TPanel : class => boardContext.Details.GetPanel(TypeId) as TPanel;

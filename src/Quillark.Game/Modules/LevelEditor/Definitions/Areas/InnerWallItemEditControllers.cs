@@ -29,7 +29,7 @@ public sealed class InnerWallItemEditController(EditorItemDefinition editorInner
         }
     }
 
-    public override void DeleteModelCompletely(BoardContext boardContext, object? model) => InnerWallRegrouping.Delete(this, boardContext, model as InnerWallModel, ListOf);
+    public override void DeleteModelCompletely(BoardContext boardContext, object? model) => DeleteRecord(boardContext, model as InnerWallModel);
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, InnerWallModel model, int id) =>
         SpawnTiles(boardContext, model, editorInnerWallUnitDefinition, (_, _) => { });
@@ -117,8 +117,7 @@ public sealed class ColorInnerWallItemEditController(EditorItemDefinition editor
         }
     }
 
-    public override void DeleteModelCompletely(BoardContext boardContext, object? model) =>
-        InnerWallRegrouping.Delete(this, boardContext, model as ColorInnerWallModel, ListOf);
+    public override void DeleteModelCompletely(BoardContext boardContext, object? model) => DeleteRecord(boardContext, model as ColorInnerWallModel);
 
     public void SetColor(BoardContext boardContext, ColorInnerWallModel? model, BlockColorType color) => Change(boardContext, model, m => m.BlockColorType = color);
 
@@ -186,7 +185,7 @@ public sealed class ColorInnerWallItemEditController(EditorItemDefinition editor
     };
 }
 
-/// <summary>The walk that splits wall cells into 4-connected pieces, and the deletion that both inner walls share.</summary>
+/// <summary>The walk that splits wall cells into 4-connected pieces.</summary>
 internal static class InnerWallRegrouping
 {
     private static readonly Cell[] Neighbours = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
@@ -223,23 +222,5 @@ internal static class InnerWallRegrouping
         }
 
         return pieces;
-    }
-
-    public static void Delete<TModel>(AreaItemEditController<TModel> controller, BoardContext boardContext, TModel? model, Func<LevelModel, List<TModel>?> listOf)
-        where TModel : class
-    {
-        if (model is null)
-        {
-            return;
-        }
-
-        listOf(boardContext.Level)?.Remove(model);
-        controller.ClearPending();
-        if (boardContext.Details.OpenedModel == model)
-        {
-            boardContext.Details.CloseAll();
-        }
-
-        boardContext.RequestFullRefresh();
     }
 }

@@ -43,8 +43,7 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
         return removed;
     }
 
-    public override void DeleteModelCompletely(BoardContext boardContext, object? model) =>
-        InnerWallRegrouping.Delete(this, boardContext, model as IvyModel, ListOf);
+    public override void DeleteModelCompletely(BoardContext boardContext, object? model) => DeleteRecord(boardContext, model as IvyModel);
 
     /// <summary>Sets the cell play frees the ivy from; a cell outside it changes nothing.</summary>
     public void SetStartPoint(BoardContext boardContext, IvyModel? ivy, Cell cell)
