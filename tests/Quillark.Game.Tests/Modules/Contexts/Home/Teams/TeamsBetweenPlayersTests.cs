@@ -115,6 +115,86 @@ public sealed class TeamsBetweenPlayersTests
         Assert.Equal(teamId, game.WaitForPopUp<TeamInfoPopup>().Team!.Id);
     }
 
+    [Fact]
+    public void A_member_changes_team_only_after_saying_yes_and_a_refused_change_keeps_its_warning()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var first = Create(rival, "First Finches", isOpen: true);
+        using var other = game.SecondPlayer("third-player");
+        var second = Create(other, "Second Swifts", isOpen: true);
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.JoinTeam(first));
+
+        _ = new ShowTeamCommand(second, closePreviousPopup: false).ExecuteAsync();
+        game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap("TeamsJoinTeam");
+        game.WaitForPopUp<TeamChangePopup>();
+        game.Tap("Close");
+        game.Advance(1);
+        Assert.Equal(first, teams.UserTeamModel!.Id);
+        Assert.NotNull(game.Get<IPopUpService>().GetPopUp<TeamInfoPopup>());
+
+        // The team fills up while the player thinks it over: the warning that says so stays up.
+        game.Backend.SetConfig("TeamsConfigModel", """{"teamCapacity": 2}""");
+        using var filler = game.SecondPlayer("fourth-player");
+        filler.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = second });
+        game.Tap("TeamsJoinTeam");
+        game.WaitForPopUp<TeamChangePopup>();
+        game.Tap("TeamsChange");
+        game.WaitForPopUp<TeamsWarningPopup>();
+        game.Advance(2);
+        Assert.NotNull(game.Get<IPopUpService>().GetPopUp<TeamsWarningPopup>());
+        Assert.Equal(first, teams.UserTeamModel!.Id);
+        Assert.Empty(game.Sent("teams_changed"));
+    }
+
+    [Fact]
+    public void Looking_at_another_team_leaves_the_leaders_count_of_join_requests_alone()
+    {
+        using var game = TeamsPageTests.Entered();
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.CreateTeam(new CreateTeamRequest { Name = "Gated Geese", Badge = 3, IsOpenTeam = false }));
+        using var rival = game.SecondPlayer();
+        rival.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = teams.UserTeamModel!.Id });
+        _ = new ShowTeamCommand(teams.UserTeamModel.Id, closePreviousPopup: false).ExecuteAsync();
+        game.WaitForPopUp<TeamInfoPopup>();
+        Assert.Equal(1, teams.RequestCount);
+
+        _ = new ShowTeamCommand(game.Backend.Teams[0].Id, closePreviousPopup: false).ExecuteAsync();
+        game.WaitUntil(() => game.Get<IPopUpService>().GetPopUp<TeamInfoPopup>()?.Team?.Id == game.Backend.Teams[0].Id);
+        Assert.Equal(1, teams.RequestCount);
+    }
+
+    [Fact]
+    public void A_leader_lets_one_player_in_from_the_requests_and_turns_the_other_away()
+    {
+        using var game = TeamsPageTests.Entered();
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.CreateTeam(new CreateTeamRequest { Name = "Gated Geese", Badge = 3, IsOpenTeam = false }));
+        var teamId = teams.UserTeamModel!.Id;
+        using var rival = game.SecondPlayer();
+        using var other = game.SecondPlayer("third-player");
+        rival.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = teamId });
+        other.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = teamId });
+
+        _ = new ShowTeamCommand(teamId, closePreviousPopup: false).ExecuteAsync();
+        var popup = game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap("TeamsRequests");
+        var panel = popup.RequestsView;
+        Assert.Equal(2, panel.Shown.Count);
+        var accepted = panel.Shown[0].UserPublicId;
+        game.Tap("AcceptRequest");
+        game.WaitUntil(() => popup.ShownMembers.Count == 2);
+        Assert.Single(panel.Shown);
+        game.Tap("RejectRequest");
+        game.WaitFor("NoRequests");
+
+        Assert.Equal(teamId, Summary(accepted == rival.PublicId ? rival : other).Team.TeamId);
+        Assert.Equal(ErrorCode.NotTeamMember, Summary(accepted == rival.PublicId ? other : rival).BaseResponse.CustomError);
+        game.WaitUntil(() => teams.RequestCount == 0);
+    }
+
     private static string Create(RivalClient rival, string name, bool isOpen) => rival.Post<GetTeamWithMembersResponse>(
         Routes.TeamsCreate, new CreateTeamRequest { Name = name, Badge = 5, IsOpenTeam = isOpen, Description = "Come slide with us" }).Team.TeamId;
 

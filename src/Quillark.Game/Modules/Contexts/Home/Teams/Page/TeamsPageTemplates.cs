@@ -157,15 +157,19 @@ internal static class TeamsPageTemplates
         const float height = 11f;
         var view = new BadgeSelectionView();
         view.Rows = Kit.ScrollList(width - 0.4f, height - 2.1f, 1.85f, BadgeRow);
-        return view.With(
-            Kit.Blocker(),
-            Kit.Panel(width, height),
-            Kit.Plate("TeamsChooseBadge", 5.2f, 1.2f).At(0, height / 2),
-            Kit.Well(width - 0.3f, height - 1.9f).At(0, -0.3f),
-            view.Rows.At(0, -0.3f),
-            Kit.CloseButton().Named("CloseBadges").OnTap(view.OnCloseButtonSelected).Node.At(width / 2 - 0.3f, height / 2 - 0.1f))
+        return view.With(InnerPanel("TeamsChooseBadge", width, height, "CloseBadges", view.OnCloseButtonSelected, view.Rows))
             .Named("TeamsBadgeGrid").Hidden();
     }
+
+    /// <summary>A panel over a popup or the page, with its title, a well for a list, and its own close; nothing beneath takes taps.</summary>
+    internal static Node InnerPanel(string title, float width, float height, string closeName, Action close, params ISceneItem[] inWell) =>
+        Kit.Group(
+            Kit.Blocker(),
+            Kit.Panel(width, height),
+            Kit.Plate(title, 5.4f, 1.2f).At(0, height / 2),
+            Kit.Well(width - 0.3f, height - 1.9f).At(0, -0.3f),
+            Kit.Group(inWell).At(0, -0.3f),
+            Kit.CloseButton().Named(closeName).OnTap(close).Node.At(width / 2 - 0.3f, height / 2 - 0.1f));
 
     private static RowView<BadgeContainerViewModel> BadgeRow()
     {

@@ -123,7 +123,12 @@ public sealed class TeamInfoPopup : APopup
         }
     }
 
-    public void OpenRequests() => RequestsView.Show([.. _arguments?.JoinRequests ?? []]);
+    /// <summary>The members' list steps aside while the requests cover it, so that a tap on an answer reaches no row beneath.</summary>
+    public void OpenRequests()
+    {
+        Members.Node.SetActive(false);
+        RequestsView.Show([.. _arguments?.JoinRequests ?? []]);
+    }
 
     public void Leave() => ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new TeamLeavePopupArguments
     {
@@ -135,6 +140,7 @@ public sealed class TeamInfoPopup : APopup
         SignalBus.Get<TeamInfoShowToolTipSignal>().Subscribe(OnShowToolTip);
         SignalBus.Get<TeamRemoveJoinRequestSignal>().Subscribe(RemoveJoinRequest);
         SignalBus.Get<TeamUserRoleUpdated>().Subscribe(UserRoleUpdated);
+        RequestsView.OnClosed += ShowMembers;
     }
 
     protected override void OnDestroyed()
@@ -142,7 +148,10 @@ public sealed class TeamInfoPopup : APopup
         SignalBus.Get<TeamInfoShowToolTipSignal>().Unsubscribe(OnShowToolTip);
         SignalBus.Get<TeamRemoveJoinRequestSignal>().Unsubscribe(RemoveJoinRequest);
         SignalBus.Get<TeamUserRoleUpdated>().Unsubscribe(UserRoleUpdated);
+        RequestsView.OnClosed -= ShowMembers;
     }
+
+    private void ShowMembers() => Members.Node.SetActive(true);
 
     private static TeamsService Teams => ContextsContainer.Get<TeamsService>();
 

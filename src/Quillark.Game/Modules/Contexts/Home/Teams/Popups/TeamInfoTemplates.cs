@@ -134,14 +134,7 @@ internal static class TeamInfoTemplates
                 Kit.Picture(Art.Load("Teams/requests"), 2.6f).At(0, 0.8f),
                 Kit.Paragraph("TeamsNoRequests", width - 1.2f, 1.2f, 0.46f, TextStyles.Light, TextAlign.Center).At(0, -1f)).Named("NoRequests"),
         };
-        return view.With(
-            Kit.Blocker(),
-            Kit.Panel(width, height),
-            Kit.Plate("TeamsJoinRequests", 5.4f, 1.2f).At(0, height / 2),
-            Kit.Well(width - 0.3f, height - 1.9f).At(0, -0.3f),
-            view.Requests.At(0, -0.3f),
-            view.NoRequestView.At(0, -0.3f),
-            Kit.CloseButton().Named("CloseRequests").OnTap(view.Close).Node.At(width / 2 - 0.3f, height / 2 - 0.1f))
+        return view.With(TeamsPageTemplates.InnerPanel("TeamsJoinRequests", width, height, "CloseRequests", view.Close, view.Requests, view.NoRequestView))
             .At(0, 0.35f).Named("TeamJoinRequests").Hidden();
     }
 

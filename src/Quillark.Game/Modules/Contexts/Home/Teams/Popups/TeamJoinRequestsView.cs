@@ -12,6 +12,8 @@ public sealed class TeamJoinRequestsView : Component
 
     public IReadOnlyList<V2.TeamRequest> Shown => Requests.Rows.Items;
 
+    public event Action? OnClosed;
+
     public void Show(List<V2.TeamRequest> requests)
     {
         Node.SetActive(true);
@@ -19,7 +21,11 @@ public sealed class TeamJoinRequestsView : Component
         ShowEmptiness();
     }
 
-    public void Close() => Node.SetActive(false);
+    public void Close()
+    {
+        Node.SetActive(false);
+        OnClosed?.Invoke();
+    }
 
     protected override void OnCreated() => SignalBus.Get<TeamRemoveJoinRequestSignal>().Subscribe(RemoveJoinRequest);
 

@@ -97,11 +97,14 @@ public sealed class TeamUpdateMemberRolePopup : TeamQuestionPopup
 
     public override void Show(PopUpArguments arguments)
     {
-        if (arguments is not TeamUpdateMemberRolePopupArguments question)
+        if (arguments is TeamUpdateMemberRolePopupArguments question)
         {
-            return;
+            ShowQuestion(question);
         }
+    }
 
+    private void ShowQuestion(TeamUpdateMemberRolePopupArguments question)
+    {
         Ask(question.Tcs);
         this.Frame.SetTitle((question.Promoting ? "TeamPromoteTitle" : "TeamDemoteTitle").Localize());
         ShowMember(question.UserData, question.Promoting ? "TeamPromoteSure" : "TeamDemoteSure");
