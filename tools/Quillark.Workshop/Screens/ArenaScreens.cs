@@ -16,6 +16,7 @@ internal static class ArenaScreens
     [Screen("arena-entrance")]
     public static GameDriver Entrance() => AtTheEnd().Then(game =>
     {
+        game.WaitFor("Enter the Arena");
         game.Tap("Play");
         game.WaitForPopUp<ArenaEntrancePopUp>();
         game.Advance(0.6f);
