@@ -62,6 +62,23 @@ public sealed class SkyJumpTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_players_on_the_top_step_count_each_other_among_the_winners_who_share_the_prize()
+    {
+        var (first, second) = (await Player("first"), await Player("second"));
+        var race = await first.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
+        await second.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
+        var alone = (await Fetch(first, race.TournamentId, score: 5)).UserDetailsBySteps["5"].TotalUserCount;
+
+        var theirs = await Fetch(second, race.TournamentId, score: 5);
+        var mine = await Fetch(first, race.TournamentId, score: 5);
+
+        Assert.Equal(alone + 1, mine.UserDetailsBySteps["5"].TotalUserCount);
+        Assert.Equal(mine.UserDetailsBySteps["5"].TotalUserCount, theirs.UserDetailsBySteps["5"].TotalUserCount);
+        Assert.Equal(second.PublicId, mine.UserDetailsBySteps["5"].AllUserIds[0]);
+        Assert.Empty(mine.UserDetailsBySteps["5"].LoserUserIds.Intersect([second.PublicId]));
+    }
+
+    [Fact]
     public async Task The_top_step_is_claimed_once_and_leads_to_the_next_stage()
     {
         var game = await Player("winner");
