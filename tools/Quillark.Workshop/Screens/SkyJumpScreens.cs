@@ -41,6 +41,22 @@ internal static class SkyJumpScreens
         game.Advance(0.8f);
     });
 
+    [Screen("sky-jump-stage-2")]
+    public static GameDriver SecondStage() => Win().Then(game =>
+    {
+        game.Tap("SkyJumpCollect");
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), what: "the reward screen");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStageJoinPopUp>();
+        game.JoinSkyJump();
+        game.ClimbSkyJump(3);
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(1.3f);
+    });
+
     [Screen("sky-jump")]
     public static GameDriver Race() => Joined().Then(game =>
     {
