@@ -51,6 +51,28 @@ internal static class EditorScreens
         game.Advance(0.3f);
     });
 
+    /// <summary>A board lock picking its key inside an elevator: the elevator's frame, below the board's, with its floor and block.</summary>
+    [Screen("editor-key-picker")]
+    public static GameDriver KeyPicker() => GameDriver.AtEditor().Then(game =>
+    {
+        PaintSmallLevel(game);
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((8, 7), (9, 7), (10, 7));
+        game.Tap("ElevatorEnter");
+        game.Tap("EditorBlock");
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((9, 7), (10, 7));
+        game.Tap("EditorBack");
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(9, 10)));
+        game.Tap("BlockLock");
+        game.Tap("BlockAddKeys");
+        game.Tap("EditorBack");
+        game.PaintEditorCells((9, 7));
+        game.HoverEditorCell(new Cell(9, 7));
+        game.Advance(0.3f);
+    });
+
     /// <summary>A shipped level tried out from the editor: the real game, with the way back to the editor over its HUD.</summary>
     [Screen("editor-test-play")]
     public static GameDriver TestPlay() => GameDriver.AtEditor().Then(game =>

@@ -84,6 +84,18 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
             return;
         }
 
+        // While a panel picks cells, a tool's preview would show what a click no longer does.
+        if (boardContext.ModalClickHandler is not null)
+        {
+            if (_lastPreviewBoardPos != NoBoardPos)
+            {
+                tool.OnPreviewExit(boardContext);
+                _lastPreviewBoardPos = NoBoardPos;
+            }
+
+            return;
+        }
+
         var grid = boardContext.Grid;
         if (grid.IsValid(worldPosition))
         {

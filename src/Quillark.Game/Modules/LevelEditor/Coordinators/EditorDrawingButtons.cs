@@ -93,7 +93,10 @@ public sealed partial class EditorDrawingButtons : Component
             return;
         }
 
-        var text = $"{owner.DisplayName.Localize()} {owner.GetCurrentId(boardContext, boardContext.ActiveFrameOwnerModel)}";
+        // The board's own blocks have no record that holds them, so their frame is named after the kind alone.
+        var text = boardContext.ActiveFrameOwnerModel is { } holder
+            ? $"{owner.DisplayName.Localize()} {owner.GetCurrentId(boardContext, holder)}"
+            : owner.DisplayName.Localize();
         if (boardContext.BlockIdOverride is { } block)
         {
             text += string.Format(System.Globalization.CultureInfo.InvariantCulture, "EditorFrameBlock".Localize(), block);
@@ -113,7 +116,8 @@ public sealed partial class EditorDrawingButtons : Component
 
     private void OnFrameChanged()
     {
-        if (_inputSystem?.Current is { } current && !current.AvailableIn(_boardContext!.FrameType))
+        // A panel that picks cells owns the frame it opened, and takes every click there: dropping the tool would close the panel.
+        if (_inputSystem?.Current is { } current && !current.AvailableIn(_boardContext!.FrameType) && _boardContext.ModalClickHandler is null)
         {
             _inputSystem.SelectInputNone();
         }

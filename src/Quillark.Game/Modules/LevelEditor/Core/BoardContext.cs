@@ -126,6 +126,18 @@ public sealed class BoardContext
         return popped.Level;
     }
 
+    /// <summary>Shows another level in the top frame's place, telling of one change: nothing sees the frame below in between.</summary>
+    public void ReplaceTopFrame(LevelModel level, LevelFrameType type, Cell boardSize)
+    {
+        if (_frames.Count < 2)
+        {
+            return;
+        }
+
+        _frames.Pop();
+        PushFrame(level, type, boardSize);
+    }
+
     public void ReplaceBottomLevel(LevelModel level, Cell boardSize)
     {
         _frames.Clear();

@@ -212,6 +212,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
 
         (CurrentLockId, ActiveLockBlock, IsInAddKeyMode) = (lockBlock.LockId, lockBlock, true);
         boardContext.ModalClickHandler = OnAddKeyClick;
+        KeyPickerOverlay.Enter(boardContext);
         RefreshLock();
     }
 
@@ -219,11 +220,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
     {
         if (BoardContext is { } boardContext)
         {
-            if (boardContext.FrameType == LevelFrameType.KeyPicker)
-            {
-                boardContext.PopActiveFrame();
-            }
-
+            KeyPickerOverlay.Leave(boardContext);
             boardContext.ModalClickHandler = null;
         }
 

@@ -38,11 +38,7 @@ public sealed class BoxDetails() : ItemDetailsPanel<BoxKeyModel, BoxItemEditCont
     {
         if (BoardContext is { } boardContext)
         {
-            if (boardContext.FrameType == LevelFrameType.KeyPicker)
-            {
-                boardContext.PopActiveFrame();
-            }
-
+            KeyPickerOverlay.Leave(boardContext);
             boardContext.ModalClickHandler = null;
         }
 
@@ -122,6 +118,7 @@ public sealed class BoxDetails() : ItemDetailsPanel<BoxKeyModel, BoxItemEditCont
 
         (ActiveKeyBox, IsInKeyMode) = (box, true);
         boardContext.ModalClickHandler = handler;
+        KeyPickerOverlay.Enter(boardContext);
         tick.SetActive(true);
     }
 

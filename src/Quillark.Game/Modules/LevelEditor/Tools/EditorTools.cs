@@ -83,7 +83,8 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
     private void RenewPreview()
     {
         _previewView = null;
-        if (_hasLastPreviewPos && _subscribedBoardContext is { } boardContext)
+        // While a panel picks cells the click is not the tool's, so no preview says otherwise.
+        if (_hasLastPreviewPos && _subscribedBoardContext is { ModalClickHandler: null } boardContext)
         {
             _previewView = itemEditController.SpawnPreview(boardContext, _lastPreviewPos);
         }
