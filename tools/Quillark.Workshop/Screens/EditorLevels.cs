@@ -60,6 +60,7 @@ internal static class EditorLevels
         game.PaintEditorCells((5, 7));
         game.Tap("BoxAddKeys");
         game.TapAt(game.EditorCell(new Cell(4, 2)));
+        game.Tap("BoxAddKeys");
         game.Tap("EditorInnerWall");
         game.PaintEditorCells((5, 3));
         game.Tap("EditorColorInnerWall");

@@ -53,23 +53,23 @@ internal static class EditorScreens
 
     /// <summary>A board lock picking its key inside an elevator: the elevator's frame, below the board's, with its floor and block.</summary>
     [Screen("editor-key-picker")]
-    public static GameDriver KeyPicker() => GameDriver.AtEditor().Then(game =>
+    public static GameDriver KeyPicker() => EditorLevels.AtRing().Then(game =>
     {
-        PaintSmallLevel(game);
         game.Tap("EditorElevator");
-        game.PaintEditorCells((8, 7), (9, 7), (10, 7));
+        game.PaintEditorCells((3, 3), (4, 3), (5, 3));
         game.Tap("ElevatorEnter");
         game.Tap("EditorBlock");
         game.Tap("ColourGreen");
-        game.PaintEditorCells((9, 7), (10, 7));
+        game.PaintEditorCells((4, 3), (5, 3));
         game.Tap("EditorBack");
-        game.Tap("EditorEdit");
-        game.TapAt(game.EditorCell(new Cell(9, 10)));
+        game.Tap("EditorBlock");
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((6, 6), (6, 7));
         game.Tap("BlockLock");
         game.Tap("BlockAddKeys");
         game.Tap("EditorBack");
-        game.PaintEditorCells((9, 7));
-        game.HoverEditorCell(new Cell(9, 7));
+        game.PaintEditorCells((4, 3));
+        game.HoverEditorCell(new Cell(4, 3));
         game.Advance(0.3f);
     });
 

@@ -7,7 +7,7 @@ public sealed class EditorKeyPickerTests
     [Fact]
     public void A_board_lock_takes_a_key_picked_inside_an_elevator_and_the_last_back_returns_to_the_board()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorElevator");
         game.PaintEditorCells((3, 3), (4, 3), (5, 3));
@@ -49,7 +49,7 @@ public sealed class EditorKeyPickerTests
     [Fact]
     public void A_generator_queue_steps_round_and_leaving_the_mode_pops_every_frame()
     {
-        using var game = EditorRimTests.AtRing();
+        using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
         game.Tap("EditorGenerator");
         game.PaintEditorCells((3, 1));

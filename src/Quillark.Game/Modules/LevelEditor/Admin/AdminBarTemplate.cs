@@ -54,22 +54,22 @@ internal static class AdminBarTemplate
     private static SpriteRenderer Lamp() =>
         Kit.Picture(Skins.Round(Color.White, LampSize), LampSize).Tinted(Palette.Disabled).Named("Lamp");
 
-    // Laid over the board, which it explains: one bar for each block that leaves, as tall as the moves that only made room before it.
-    public static Node PaceGraph(EditorDrawingButtons buttons, float boardSide)
+    // Laid over the board, which it explains, as wide as the view allows: one bar for each block that leaves, as tall as the moves that only made room before it.
+    public static Node PaceGraph(EditorDrawingButtons buttons, float width)
     {
         var picture = Kit.Picture(null).Named("EditorPacePicture");
-        var room = new Vector2(boardSide - 0.8f, (boardSide / 2) - 1.4f);
+        var room = new Vector2(width - 0.8f, (width / 2) - 1.4f);
         var view = new PaceGraphView(picture, room);
         buttons.PaceGraph = view;
         var close = Kit.CloseButton().Named("EditorPaceClose");
         close.OnSelectSuccessEvent += buttons.ClosePaceGraph;
         return new Node(
             "EditorPaceGraph",
-            Kit.Panel(boardSide, (boardSide / 2) + 0.6f, Palette.Panel),
-            Kit.Label("EditorPaceTitle", 0.45f).At(0, (boardSide / 4) - 0.15f),
+            Kit.Panel(width, (width / 2) + 0.6f, Palette.Panel),
+            Kit.Label("EditorPaceTitle", 0.45f).At(0, (width / 4) - 0.15f),
             Kit.Well(room.X + 0.3f, room.Y + 0.3f).At(0, -0.35f),
             picture.At(0, -0.35f),
-            Kit.Label("EditorPaceCaption", 0.28f, TextStyles.Light).At(0, -(boardSide / 4) + 0.05f),
-            close.At((boardSide / 2) - 0.45f, (boardSide / 4) + 0.2f)).And(view).Grouped(0, Layers.PopUp);
+            Kit.Label("EditorPaceCaption", 0.28f, TextStyles.Light).At(0, -(width / 4) + 0.05f),
+            close.At((width / 2) - 0.45f, (width / 4) + 0.2f)).And(view).Grouped(0, Layers.PopUp);
     }
 }

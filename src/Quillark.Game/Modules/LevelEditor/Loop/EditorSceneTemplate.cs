@@ -67,7 +67,7 @@ internal static class EditorSceneTemplate
                 TestButton(scene.EditorButtons),
                 AdminBarTemplate.Build(buttons).At(0, 9.55f),
                 AdminBarTemplate.ItemCount(buttons).At(config.BoardCenter + new Vector2(0, (config.BoardSize.Y * config.CellSize / 2) - 0.4f)),
-                AdminBarTemplate.PaceGraph(buttons, config.BoardSize.X * config.CellSize).At(config.BoardCenter),
+                AdminBarTemplate.PaceGraph(buttons, View.Width - 0.6f).At(config.BoardCenter),
                 Toolbar(buttons),
                 LevelButtons(scene.EditorButtons),
                 DetailsTemplates.Build(scene.DetailsMenu),
