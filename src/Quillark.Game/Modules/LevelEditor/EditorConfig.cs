@@ -23,6 +23,9 @@ public sealed record EditorConfig
     /// <summary>How strongly a hover preview shows.</summary>
     public float PreviewOpacity { get; init; } = 0.45f;
 
+    /// <summary>The level that the Sample button loads: one with locks and keys, to try the editor's panels on.</summary>
+    public string DeveloperTestLevel { get; init; } = "DefaultLevels/level-0030.json";
+
     /// <summary>A solve or a deal may take the admin service this long; a hard level keeps its solver busy for minutes.</summary>
     public float AdminExchangeSeconds { get; init; } = 300;
 

@@ -62,7 +62,7 @@ public sealed class EditorAdminTests
 
         game.Tap("EditorFeasible");
         game.WaitUntil(() => toolbar.FeasibleLamp.Color == Red);
-        Assert.StartsWith("Not feasible: ", game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews("Not feasible: ");
 
         game.PasteEditorLevel(ShippedLevel());
         game.Tap("EditorPace");

@@ -53,7 +53,7 @@ public sealed class EditorFileTests : IDisposable
         game.Tap("EditorLoad");
         game.Advance(0.2f);
 
-        Assert.StartsWith(news, game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews(news);
         Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
         Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
     }
@@ -88,8 +88,44 @@ public sealed class EditorFileTests : IDisposable
         // A paste that is no level keeps the shipped one.
         Keyboard.Clipboard.Text = "level 31";
         game.Tap("EditorPaste");
-        Assert.StartsWith("Could not read the pasted level", game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews("Could not read the pasted level");
         Assert.Equal(shipped.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
+    }
+
+    [Fact]
+    public void The_sample_button_leaves_the_elevator_empties_the_board_and_loads_the_built_in_level()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((3, 3), (4, 3));
+        game.Tap("ElevatorEnter");
+
+        game.Tap("EditorSample");
+
+        var sample = LevelModelUtils.Read(Content.ReadText(new EditorConfig().DeveloperTestLevel));
+        Assert.Equal(LevelFrameType.Normal, game.EditorBoard.FrameType);
+        Assert.Equal(sample.BlockModels.Count, game.EditorBoard.Level.BlockModels.Count);
+        Assert.Equal(sample.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
+        Assert.Empty(game.EditorBoard.Level.ElevatorModels ?? []);
+    }
+
+    [Fact]
+    public void News_comes_one_line_at_a_time_in_order_and_the_last_line_stays()
+    {
+        using var game = GameDriver.AtEditor();
+        var line = game.Find<EditorStatusLine>()!;
+        foreach (var news in new[] { "first", "second", "third" })
+        {
+            SignalBus.Get<EditorInformTextSignal>().Invoke(news);
+        }
+
+        Assert.Equal(("first", 2), (line.Text, line.Waiting));
+        game.Advance(EditorStatusLine.SecondsPerLine + 0.1f);
+        Assert.Equal("second", line.Text);
+        game.Advance(EditorStatusLine.SecondsPerLine + 0.1f);
+        Assert.Equal("third", line.Text);
+        game.Advance(10);
+        Assert.Equal(("third", 0), (line.Text, line.Waiting));
     }
 
     // Twelve floor cells, four walls beside them and a one-cell block.

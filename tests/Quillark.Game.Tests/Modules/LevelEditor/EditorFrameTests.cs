@@ -125,7 +125,7 @@ public sealed class EditorFrameTests
         // Three wide, it would cover the block at (4, 3).
         game.Tap("InBoardSize3");
         Assert.Equal((2, 1), (generator.InBoardGeneratorSize, generator.InBoardGeneratorBlockModels.Count));
-        Assert.StartsWith("The generator has no room there", game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews("The generator has no room there");
         game.Tap("InBoardDown");
         Assert.Equal((InBoardGeneratorExitDirection.Down, 0), (generator.InBoardGeneratorDirection, generator.InBoardGeneratorBlockModels.Count));
 

@@ -101,14 +101,14 @@ public sealed class EditorTestPlayTests
         game.Tap("EditorTest");
         game.Advance(0.3f);
 
-        Assert.Contains($"{floor} has no free floor", game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews($"This level cannot be played: the block at {floor} has no free floor");
         Assert.True(EditorMode.IsOnEditorContext);
         Assert.False(game.Sees("EditorBackToEditor"));
 
         // An empty board has nothing to clear.
         game.Tap("EditorEmpty");
         game.Tap("EditorTest");
-        Assert.StartsWith("This level cannot be played", game.Find<EditorStatusLine>()!.Text);
+        game.WaitForEditorNews("This level cannot be played: it has no block");
     }
 
     [Fact]

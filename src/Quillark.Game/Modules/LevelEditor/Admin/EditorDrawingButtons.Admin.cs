@@ -79,7 +79,8 @@ public sealed partial class EditorDrawingButtons
             _isTemplateGenerating = true;
             DealAsync(
                 () => Client.GetAsync(AdminRoutes.RandomTemplate),
-                "GetTemplate",
+                "GetTemplate request failed! StatusCode: {0} Message: {1}",
+                "GetTemplate: could not find level data in response. Body: ",
                 () => _isTemplateGenerating = false).Forget();
         }
     }
@@ -91,7 +92,8 @@ public sealed partial class EditorDrawingButtons
             _isRandomDoorGenerating = true;
             DealAsync(
                 () => Client.PostJsonAsync(AdminRoutes.RandomDoor, GetLevelJsonAsObject(Manager).ToString(Formatting.None), RandomDoorQuery()),
-                "GetRandomDoorTemplate",
+                "GetRandomDoorTemplate request failed! StatusCode: {0} Message: {1}",
+                "GetRandomDoorTemplate: could not find level data in response. Body: ",
                 () => _isRandomDoorGenerating = false,
                 rawLog: "GetRandomDoor raw response: ").Forget();
         }
@@ -253,7 +255,7 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
-    private async Task DealAsync(Func<Task<AdminAnswer>> ask, string what, Action done, string? rawLog = null)
+    private async Task DealAsync(Func<Task<AdminAnswer>> ask, string failed, string notALevel, Action done, string? rawLog = null)
     {
         try
         {
@@ -266,13 +268,13 @@ public sealed partial class EditorDrawingButtons
 
             if (!answer.IsSuccess || answer.Body.Length == 0)
             {
-                GameLog.Error($"{what} request failed! StatusCode: {answer.StatusCode} Message: {answer.Message}");
+                GameLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, failed, answer.StatusCode, answer.Message));
                 return;
             }
 
             if (ExtractLevelJson(answer.Text) is not { } level)
             {
-                GameLog.Error($"{what}: could not find level data in response. Body: " + answer.Text);
+                GameLog.Error(notALevel + answer.Text);
                 return;
             }
 

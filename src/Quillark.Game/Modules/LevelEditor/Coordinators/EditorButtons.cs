@@ -14,6 +14,8 @@ public sealed class EditorButtons : Component
 
     internal List<(Button Button, Action<EditorButtons> Command)> Buttons { get; } = [];
 
+    public EditorTestLevelContainer? EditorTestLevelContainer { get; set; }
+
     public void Bind(EditorManager editorManager, EditorInputSystem inputSystem)
     {
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
@@ -61,6 +63,14 @@ public sealed class EditorButtons : Component
     {
         Begin("Loading Level from JSON...");
         TryLoad(Keyboard.Clipboard.Text);
+    }
+
+    /// <summary>Empties the board, then loads the built-in test level as if it had been pasted.</summary>
+    public void CreateDeveloperTestLevelButton()
+    {
+        EmptyLevelButton();
+        Begin(null);
+        TryLoad(EditorTestLevelContainer?.TestLevelJson ?? "", "the built-in test level");
     }
 
     public void EmptyLevelButton()

@@ -40,6 +40,7 @@ internal static class EditorSceneTemplate
         ("EditorSave", static buttons => buttons.SaveLevelButton()), ("EditorLoad", static buttons => buttons.LoadLevelButton()),
         ("EditorPaste", static buttons => buttons.LevelLoadFromJsonButton()), ("EditorCopy", static buttons => buttons.CopyLevelButton()),
         ("EditorEmpty", static buttons => buttons.EmptyLevelButton()),
+        ("EditorSample", static buttons => buttons.CreateDeveloperTestLevelButton()),
     ];
 
     public static EditorContextInstaller Build()
@@ -52,7 +53,7 @@ internal static class EditorSceneTemplate
         scene.ScratchGridRenderer = new GridRenderer(config, new Cell(3, 3));
         scene.EditorManager = new EditorManager(scene.GridRenderer, config.BoardSize);
         scene.DrawingButtons = buttons;
-        scene.EditorButtons = new EditorButtons();
+        scene.EditorButtons = new EditorButtons { EditorTestLevelContainer = new EditorTestLevelContainer(config.DeveloperTestLevel) };
         scene.DetailsMenu = new DetailsMenu();
         scene.With(
             scene.CameraController = new CameraController().And(camera),
@@ -140,7 +141,7 @@ internal static class EditorSceneTemplate
 
     private static Node LevelButtons(EditorButtons commands)
     {
-        const float width = 1.72f;
+        const float width = 1.44f;
         var row = new Node("LevelButtons").And(commands).At(0, -2.3f);
         for (var i = 0; i < LevelCommands.Length; i++)
         {
