@@ -89,6 +89,30 @@ public sealed class TeamsPageTests
         Assert.Equal(landing == PageType.Home, game.Link.Requests.Count(path => path.EndsWith(Routes.TeamsGetUserSummary, StringComparison.Ordinal)) > asked);
     }
 
+    [Fact]
+    public void A_full_team_floats_its_warning_and_leaving_a_team_brings_the_search_back()
+    {
+        using var game = Entered();
+        var full = game.Backend.Teams.First(team => team.MemberCount >= 30);
+        _ = new ShowTeamCommand(full.Id, closePreviousPopup: false).ExecuteAsync();
+        game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap("TeamsJoinTeam");
+        game.WaitFor("TeamFullErrorMessage".Localize());
+        Assert.False(game.Get<TeamsService>().IsUserInTeam);
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+
+        var teams = game.Get<TeamsService>();
+        game.Await(teams.CreateTeam(new Quillark.V2.CreateTeamRequest { Name = "Short Stay", Badge = 9, IsOpenTeam = true }));
+        _ = new ShowTeamCommand(teams.UserTeamModel!.Id, closePreviousPopup: false).ExecuteAsync();
+        game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap("TeamsLeave");
+        game.WaitForPopUp<TeamLeavePopup>();
+        game.Tap("TeamsLeaveConfirm");
+        game.WaitUntil(() => game.OpenPopUp is null && !teams.IsUserInTeam);
+        Assert.Equal("TeamsNavigation", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
+        Assert.Single(game.Sent("teams_left"));
+    }
+
     /// <summary>A player past the unlock level who entered teams before, on the teams page.</summary>
     internal static GameDriver Entered(int level = 30, int coins = 5000)
     {
