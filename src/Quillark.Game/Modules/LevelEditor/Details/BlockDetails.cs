@@ -112,35 +112,35 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
 
     public void OnLayeredIceInputEnd(string text) => Typed(text, static (ctx, c, b, n) => c.SetLayeredIceCount(ctx, b, n));
 
-    public void OnIncrementIceCount() => Step(static (c, ctx, b) => c.IncrementIceCount(ctx, b));
+    public void OnIncrementIceCount() => Then(static (ctx, c, b) => c.IncrementIceCount(ctx, b));
 
-    public void OnDecrementIceCount() => Step(static (c, ctx, b) => c.DecrementIceCount(ctx, b));
+    public void OnDecrementIceCount() => Then(static (ctx, c, b) => c.DecrementIceCount(ctx, b));
 
-    public void OnIncrementBombDuration() => Step(static (c, ctx, b) => c.IncrementBombDuration(ctx, b));
+    public void OnIncrementBombDuration() => Then(static (ctx, c, b) => c.IncrementBombDuration(ctx, b));
 
-    public void OnDecrementBombDuration() => Step(static (c, ctx, b) => c.DecrementBombDuration(ctx, b));
+    public void OnDecrementBombDuration() => Then(static (ctx, c, b) => c.DecrementBombDuration(ctx, b));
 
-    public void OnIncrementAdditionalDuration() => Step(static (c, ctx, b) => c.IncrementAdditionalDuration(ctx, b));
+    public void OnIncrementAdditionalDuration() => Then(static (ctx, c, b) => c.IncrementAdditionalDuration(ctx, b));
 
-    public void OnDecrementAdditionalDuration() => Step(static (c, ctx, b) => c.DecrementAdditionalDuration(ctx, b));
+    public void OnDecrementAdditionalDuration() => Then(static (ctx, c, b) => c.DecrementAdditionalDuration(ctx, b));
 
-    public void OnIncrementLayeredIceCount() => Step(static (c, ctx, b) => c.IncrementLayeredIceCount(ctx, b));
+    public void OnIncrementLayeredIceCount() => Then(static (ctx, c, b) => c.IncrementLayeredIceCount(ctx, b));
 
-    public void OnDecrementLayeredIceCount() => Step(static (c, ctx, b) => c.DecrementLayeredIceCount(ctx, b));
+    public void OnDecrementLayeredIceCount() => Then(static (ctx, c, b) => c.DecrementLayeredIceCount(ctx, b));
 
-    public void OnStarBlockerButton() => Step(static (c, ctx, b) => c.ToggleStar(ctx, b));
+    public void OnStarBlockerButton() => Then(static (ctx, c, b) => c.ToggleStar(ctx, b));
 
-    public void OnMovingIceButton() => Step(static (c, ctx, b) => c.ToggleMovingIce(ctx, b));
+    public void OnMovingIceButton() => Then(static (ctx, c, b) => c.ToggleMovingIce(ctx, b));
 
-    public void OnArrowBlockerButton() => Step(static (c, ctx, b) => c.CycleArrowDirection(ctx, b));
+    public void OnArrowBlockerButton() => Then(static (ctx, c, b) => c.CycleArrowDirection(ctx, b));
 
-    public void OnClearArrowBlockerButton() => Step(static (c, ctx, b) => c.ClearArrowDirection(ctx, b));
+    public void OnClearArrowBlockerButton() => Then(static (ctx, c, b) => c.ClearArrowDirection(ctx, b));
 
-    public void OnHorizontalArrowBlockerButton() => Step(static (c, ctx, b) => c.SetHorizontalArrowDirection(ctx, b));
+    public void OnHorizontalArrowBlockerButton() => Then(static (ctx, c, b) => c.SetHorizontalArrowDirection(ctx, b));
 
-    public void OnVerticalArrowBlockerButton() => Step(static (c, ctx, b) => c.SetVerticalArrowDirection(ctx, b));
+    public void OnVerticalArrowBlockerButton() => Then(static (ctx, c, b) => c.SetVerticalArrowDirection(ctx, b));
 
-    public void OnLayerBlockerButton() => Step(static (c, ctx, b) => c.ToggleLayer(ctx, b));
+    public void OnLayerBlockerButton() => Then(static (ctx, c, b) => c.ToggleLayer(ctx, b));
 
     public void OnStackedLayerButton() => With((boardContext, controller, block) =>
     {
@@ -340,12 +340,6 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         Parts.HorizontalArrowTick.SetActive(axis == BlockMovementAxis.Horizontal);
         Parts.VerticalArrowTick.SetActive(axis == BlockMovementAxis.Vertical);
     }
-
-    private void Step(Action<BlockItemEditController, BoardContext, BlockModel> change) => With((boardContext, controller, block) =>
-    {
-        change(controller, boardContext, block);
-        RefreshUi();
-    });
 }
 
 /// <summary>The controls of the block panel that it shows, hides and fills.</summary>
