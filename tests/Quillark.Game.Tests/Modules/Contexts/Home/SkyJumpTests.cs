@@ -27,6 +27,45 @@ public sealed class SkyJumpTests
         Assert.True(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
     }
 
+    [Theory]
+    [InlineData(BackendCondition.Failing)]
+    [InlineData(BackendCondition.Garbage)]
+    [InlineData(BackendCondition.Absent)]
+    public void A_join_that_does_not_go_through_leaves_the_popup_open_with_input_for_another_try(BackendCondition condition)
+    {
+        using var game = AtJoin();
+        game.Link.RouteConditions[Routes.SkyJumpJoin] = condition;
+
+        game.Tap("SkyJumpJoin");
+        game.Advance(6);
+
+        Assert.Equal(nameof(SkyJumpWithStageJoinPopUp), game.OpenPopUp);
+        Assert.True(game.Get<InputService>().IsActive);
+        Assert.Equal(SkyJumpWithStageStateType.Join, game.SkyJump.StateService.GetEventState());
+        game.Link.RouteConditions.Remove(Routes.SkyJumpJoin);
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+    }
+
+    [Theory]
+    [InlineData(BackendCondition.Garbage)]
+    [InlineData(BackendCondition.Noise)]
+    public void A_race_answered_with_nonsense_keeps_what_it_held_and_still_opens(BackendCondition condition)
+    {
+        using var game = Joined();
+        var race = game.SkyJump.GetTournamentId();
+        game.Link.RouteConditions[Routes.SkyJumpGet] = condition;
+        game.ClimbSkyJump(1);
+        game.Advance(61);
+
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        Assert.Equal((race, 1), (game.SkyJump.GetTournamentId(), game.SkyJump.GetScore()));
+        game.Advance(3);
+        game.Tap("Close");
+        game.WaitForHome();
+    }
+
     [Fact]
     public void A_join_put_off_waits_on_the_icon_and_each_win_shows_its_jump_on_the_way_home()
     {
