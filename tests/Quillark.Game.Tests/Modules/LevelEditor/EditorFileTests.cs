@@ -128,6 +128,22 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(("third", 0), (line.Text, line.Waiting));
     }
 
+    [Fact]
+    public void A_point_snaps_to_its_cells_corner_and_counts_as_inside_up_to_nine_tenths_of_the_cell()
+    {
+        using var game = GameDriver.AtEditor();
+        var grid = game.EditorBoard.MainGrid;
+        var corner = grid.Offset + (new Vector2(2, 3) * grid.CellSize);
+        var center = corner + new Vector2(grid.CellSize / 2);
+        var reach = 0.9f * grid.CellSize / 2;
+
+        Assert.Equal(new Cell(2, 3), grid.GetBoardPosition(center));
+        Assert.True(Vector2.Distance(corner, grid.GetSnapPosition(center + new Vector2(0.1f, -0.2f))) < 1e-4f);
+        Assert.True(Vector2.Distance(center, grid.GetSnapCenterPosition(corner + new Vector2(0.01f))) < 1e-4f);
+        Assert.True(grid.IsInsideInnerSquare(center + new Vector2(reach - 1e-4f, -reach + 1e-4f)));
+        Assert.False(grid.IsInsideInnerSquare(center + new Vector2(reach + 1e-3f, 0)));
+    }
+
     // Twelve floor cells, four walls beside them and a one-cell block.
     private static void PaintSmallLevel(GameDriver game)
     {

@@ -154,8 +154,13 @@ public sealed class EditorFrameTests
         game.Tap("BlockAddKeys");
         Assert.True(game.Find<BlockDetails>()!.IsInAddKeyMode);
 
+        // The picking shows the elevator's blocks, then the board's; the back press after those leaves it.
+        game.Tap("EditorBack");
+        Assert.True(game.Find<BlockDetails>()!.IsInAddKeyMode);
+        Assert.Equal(LevelFrameType.KeyPicker, game.EditorBoard.FrameType);
         game.Tap("EditorBack");
         Assert.False(game.Find<BlockDetails>()!.IsInAddKeyMode);
+        Assert.Equal(LevelFrameType.Elevator, game.EditorBoard.FrameType);
         Assert.Null(game.EditorBoard.ModalClickHandler);
         game.TapAt(game.EditorCell(new Cell(6, 6)));
         Assert.Equal(0, level.BlockModels[0].KeyId);

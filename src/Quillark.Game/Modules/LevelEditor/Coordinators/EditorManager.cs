@@ -45,6 +45,7 @@ public sealed class EditorManager : Component
         boardContext.BoardIds.Reset();
         RefreshAll();
         GridRenderer.IsDrawing = true;
+        SignalBus.Get<OnEditorColorsChanged>().Invoke();
     }
 
     /// <summary>
@@ -70,6 +71,7 @@ public sealed class EditorManager : Component
         boardContext.BoardIds.Refit(boardContext);
         RefreshAll();
         GridRenderer.IsDrawing = true;
+        SignalBus.Get<OnEditorColorsChanged>().Invoke();
     }
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());
@@ -268,3 +270,6 @@ public sealed class EditorManager : Component
         }
     }
 }
+
+/// <summary>Announced after every new or loaded level, whose colours may differ from the last; a view that lists them may listen.</summary>
+public sealed class OnEditorColorsChanged : Signal;

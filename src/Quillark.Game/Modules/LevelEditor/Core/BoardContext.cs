@@ -155,7 +155,7 @@ public sealed class BoardContext
             return;
         }
 
-        grid.Configure(new Cell(width, height), new Cell(absOriginX, absOriginY));
+        grid.ConfigureForScratch(width, height, absOriginX, absOriginY);
 
         // Laid over the cells it stands for, so that what the frame edits lines up with the level drawn behind it.
         var main = MainGrid;

@@ -37,10 +37,30 @@ public sealed class GridRenderer : Component
         }
     }
 
-    public void Configure(Cell size, Cell origin)
+    /// <summary>Shows part of the board, from the origin cell, with that cell where it lies on the whole board.</summary>
+    public void ConfigureForScratch(int width, int height, int absOriginX, int absOriginY)
     {
-        (Size, Origin) = (size, origin);
+        (Size, Origin) = (new Cell(width, height), new Cell(absOriginX, absOriginY));
         DrawLines();
+    }
+
+    public void SetGridSize(int width, int height)
+    {
+        Size = new Cell(width, height);
+        DrawLines();
+    }
+
+    /// <summary>The bottom-left corner of the cell under the point.</summary>
+    public Vector2 GetSnapPosition(Vector2 point) => point - new Vector2((point.X - Offset.X) % CellSize, (point.Y - Offset.Y) % CellSize);
+
+    public Vector2 GetSnapCenterPosition(Vector2 point) => GetSnapPosition(point) + new Vector2(CellSize / 2);
+
+    /// <summary>Whether the point lies in the middle nine tenths of its cell, edges included: away from where two cells meet.</summary>
+    public bool IsInsideInnerSquare(Vector2 point)
+    {
+        var fromCenter = Vector2.Abs(point - GetSnapCenterPosition(point));
+        var reach = 0.9f * CellSize / 2;
+        return fromCenter.X <= reach && fromCenter.Y <= reach;
     }
 
     /// <summary>The middle of a cell, in the world.</summary>
