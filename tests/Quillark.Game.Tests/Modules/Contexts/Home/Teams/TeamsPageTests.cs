@@ -11,6 +11,7 @@ public sealed class TeamsPageTests
         var page = game.Get<HomeUIRoot>().TeamsController;
         Assert.Equal("TeamsJoinView", page.Shown?.Name);
         Assert.True(game.Get<TeamsService>().GetTeamsIntroduced());
+        Assert.Single(game.Sent("teams_unlocked"));
 
         game.Tap("TeamsJoin");
         Assert.Equal("TeamsNavigation", page.Shown?.Name);
