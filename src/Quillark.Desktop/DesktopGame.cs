@@ -84,4 +84,20 @@ public sealed class OwnBackend(BackendHost host) : IOwnBackend
     public void EndEvent(string kind) => host.Operator.EndEvent(kind);
 
     public void StartNextEvent(string kind) => host.Operator.StartNextEvent(kind);
+
+    public void TeamChat(string verb, string teamId, string text)
+    {
+        switch (verb)
+        {
+            case "team-post":
+                host.Operator.TeamPost(teamId, text);
+                break;
+            case "team-ask-lives":
+                host.Operator.TeamAskForLives(teamId);
+                break;
+            case "team-help":
+                host.Operator.TeamHelp(teamId);
+                break;
+        }
+    }
 }

@@ -32,6 +32,10 @@ public interface IOwnBackend
 
     /// <summary>Starts the next running of a kind of timed event now.</summary>
     void StartNextEvent(string kind);
+
+    /// <summary>A computer member of the team says, asks or helps in its chat, as the operator's team verbs make it.</summary>
+    /// <param name="verb">"team-post", "team-ask-lives" or "team-help".</param>
+    void TeamChat(string verb, string teamId, string text);
 }
 
 /// <summary>The game's one entry point. A host makes a <see cref="Stage"/>, calls <see cref="Start"/> and keeps the stage ticking.</summary>

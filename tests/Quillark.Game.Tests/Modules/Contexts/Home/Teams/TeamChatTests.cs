@@ -169,6 +169,24 @@ public sealed class TeamChatTests
         Assert.Equal(PageType.Home, game.Page);
     }
 
+    [Fact]
+    public void In_a_team_of_computer_players_the_developer_options_make_a_teammate_post_ask_for_lives_and_help()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 40, IsDeveloper = true });
+        var team = game.Backend.Teams.First(team => team.IsOpen && team.MemberCount is > 1 and < 25 && team.LevelRequirement <= 40);
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(team.Id)));
+        var chat = game.Get<TeamChatService>();
+
+        game.RunDeveloperOption("Player", nameof(OrvelSROptions.TeammatePostsLine));
+        game.WaitForChat(() => chat.GetChatHistory().Any(line => line.Type == TeamChatMessageType.Text));
+        game.RunDeveloperOption("Player", nameof(OrvelSROptions.TeammateAsksForLives));
+        game.WaitForChat(() => chat.GetSupportableHelpCount() == 1);
+
+        chat.RequestHelp();
+        game.RunDeveloperOption("Player", nameof(OrvelSROptions.TeammateHelps));
+        game.WaitForChat(() => chat.GetChatHistory().Single(line => line is { FromMe: true, Type: TeamChatMessageType.HelpRequest }).HelpCount == 1);
+    }
+
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
