@@ -104,6 +104,23 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void The_way_home_after_the_finish_opens_the_result_by_itself()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(4);
+        Assert.Equal(JetpackRaceWithStageStateType.InProgress, Service(game).StateService.GetEventState());
+
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>(seconds: 20);
+        game.Advance(3);
+
+        Assert.Equal(JetpackRaceWithStageStateType.RemoteTimeIsUp, Service(game).StateService.GetEventState());
+        Assert.Contains(game.Events, each => each.Name == "jetpack_race_staged_screen_impression"
+            && each.Parameters.Any(parameter => parameter.Key == "impression_source" && Equals(parameter.Value, "Result")));
+        Assert.Equal("Claim", game.Label("JetpackRaceClaim"));
+    }
+
+    [Fact]
     public void A_claim_plays_the_chest_gives_input_back_and_offers_a_new_race()
     {
         using var game = JetpackRaceScreens.Racing();
