@@ -38,6 +38,19 @@ public sealed class DamagedFileTests
         StartWith(game, files.ToDictionary(file => file.Key, file => Damages[damage](file.Value)));
     }
 
+    /// <summary>
+    /// The models that the lived-in player has kept by the time the window closes. The magic lab's is damaged with the rest when it is
+    /// there, but not awaited: with every event on, the lab may find its column of lobby icons full and stay away.
+    /// </summary>
+    private static readonly string[] Models =
+    [
+        PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel",
+        CollectionDataService.ModelName, MagicPassDataService.ModelName, MiniGameDataService.ModelName,
+        UfoRiseDataService.ModelName, ZynDataService.ModelName, WeeklyTournamentDataService.ModelName,
+        StreakTournamentDataService.ModelName, PawTouchOfferDataService.ModelName,
+        TreasureDrillDataService.ModelName,
+    ];
+
     /// <summary>Each model is a value of its own in the preferences, and must fail alone without taking the rest down.</summary>
     [Theory]
     [InlineData("cut short")]
@@ -48,15 +61,7 @@ public sealed class DamagedFileTests
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
         var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
         var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
-        string[] models =
-        [
-            PlayerService.ModelName, InventoryService.ModelName, DailyRewardDataService.ModelName, "SoundModel", "NotificationModel",
-            CollectionDataService.ModelName, MagicPassDataService.ModelName, MiniGameDataService.ModelName,
-            MagicLabDataService.ModelName, UfoRiseDataService.ModelName, ZynDataService.ModelName, WeeklyTournamentDataService.ModelName,
-            StreakTournamentDataService.ModelName, PawTouchOfferDataService.ModelName,
-            TreasureDrillDataService.ModelName,
-        ];
-        Assert.All(models, model => Assert.Contains(model, values.Keys));
+        Assert.All(Models, model => Assert.Contains(model, values.Keys));
 
         Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
         {
@@ -89,6 +94,10 @@ public sealed class DamagedFileTests
         game.Advance(seconds: 4);
         var level = game.Get<LevelModelService>().GetLevelAndLevelConfigModel(new Progress(46)).LevelModel;
         GameDriver.StoreLevelFile(46, LevelModelUtils.Write(level));
+
+        // Each event keeps its model once its first answer is in, which may come after the rest.
+        game.WaitUntil(() => Models.All(Preferences.HasKey), seconds: 60,
+            what: "every feature's model kept, of which not yet " + string.Join(", ", Models.Where(model => !Preferences.HasKey(model))));
         game.CloseAndRelaunch();
         Array.ForEach(Enum.GetValues<ObstacleKind>(), kind => Preferences.SetInt(LevelModelService.IntroducedKey(kind), 1));
         game.WaitForHome();
