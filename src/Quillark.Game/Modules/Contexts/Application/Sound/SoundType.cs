@@ -108,4 +108,7 @@ public enum SoundType
     UfoRiseFall,
     JetpackFall,
     JetpackMedalBreak,
+    TeamChatMessageReceived,
+    TeamChatMessageSent,
+    TeamHelpCoins,
 }

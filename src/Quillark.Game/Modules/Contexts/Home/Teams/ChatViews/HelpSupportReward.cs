@@ -78,6 +78,7 @@ public sealed class HelpSupportRewardController(Node parent) : Component
         var view = _factory.Get(0);
         view.Node.SetParent(parent, keepWorldPose: false);
         view.Play(position + AnimationOffset, amount);
+        SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.TeamHelpCoins);
     }
 }
 

@@ -220,6 +220,11 @@ public sealed class TeamChatController : Component
 
     private void OnMessageReceived(TeamsChatMessageViewModel message)
     {
+        if (_isShowed)
+        {
+            SignalBus.Get<PlaySoundEffect>().Invoke(message.FromMe ? SoundType.TeamChatMessageSent : SoundType.TeamChatMessageReceived);
+        }
+
         var count = MessageViewAdapter.Count;
         if (count > 0 && ScrollBar.IsInitialized)
         {
