@@ -35,6 +35,25 @@ public sealed class EditorToolTests
         Assert.True(game.Get<DetailsMenu>().IsOpen == game.Get<DetailsMenu>().HasPanelFor(place.Controller.TypeId));
     }
 
+    [Theory]
+    [InlineData(Key.D, ItemTypeId.Door)]
+    [InlineData(Key.V, ItemTypeId.Ivy)]
+    [InlineData(Key.N, ItemTypeId.Generator)]
+    [InlineData(Key.G, ItemTypeId.ConnectedBlock)]
+    [InlineData(Key.X, ItemTypeId.Box)]
+    [InlineData(Key.I, ItemTypeId.InnerWall)]
+    [InlineData(Key.M, ItemTypeId.InBoardGenerator)]
+    public void A_letter_picks_its_tool_and_the_status_line_names_it(Key key, ItemTypeId type)
+    {
+        using var game = GameDriver.AtEditor();
+        game.Press(key);
+
+        var place = Assert.IsType<PlaceItemTool>(game.Get<EditorInputSystem>().Current);
+        Assert.Equal(type, place.Controller.TypeId);
+        game.Advance(0.2f);
+        Assert.Contains($"({key})", game.Find<EditorStatusLine>()!.Text);
+    }
+
     [Fact]
     public void The_edit_tool_tapped_again_on_a_stacked_cell_steps_through_the_panels_of_what_it_holds()
     {
