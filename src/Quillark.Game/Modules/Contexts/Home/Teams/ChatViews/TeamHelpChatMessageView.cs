@@ -37,7 +37,7 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
     public override void SetMessage(TeamsChatMessageViewModel entry)
     {
         _viewModel = entry;
-        ShowName(ProfileNameStyleView, _viewModel);
+        InitializeNameText(ProfileNameStyleView, _viewModel);
         var (shown, required) = Counts(entry);
         Progress.Value = (float)shown / required;
         Progress.Label.Text = $"{shown}/{required}";
@@ -136,7 +136,7 @@ public sealed class TeamHelpChatMessageView : TeamMessageView
         {
             ProfileImageView.ShowOwnProfileImage();
             ProfileFrameView.ShowOwnProfileFrame();
-            ShowName(ProfileNameStyleView, _viewModel);
+            InitializeNameText(ProfileNameStyleView, _viewModel);
         }
     }
 

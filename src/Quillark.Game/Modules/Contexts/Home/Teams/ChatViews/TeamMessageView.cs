@@ -35,7 +35,7 @@ public abstract class TeamMessageView : BasicView
     }
 
     /// <summary>The sender's name in their style; the player's own as the profile has it now.</summary>
-    protected static void ShowName(ProfileNameStyleView view, TeamsChatMessageViewModel? entry)
+    protected static void InitializeNameText(ProfileNameStyleView view, TeamsChatMessageViewModel? entry)
     {
         if (entry is null)
         {

@@ -56,7 +56,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         CollectionCardView.SetUnlockedViewActive(true);
         CollectionCardView.SetLockedViewActive(false);
         CollectionCardView.SetExtraCardCountActive(false);
-        ShowName(ProfileNameStyleView, _viewModel);
+        InitializeNameText(ProfileNameStyleView, _viewModel);
         if (entry.FromMe)
         {
             ProfileImageView.ShowOwnProfileImage();
@@ -163,7 +163,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         if (_viewModel is { FromMe: true })
         {
             ProfileImageView.ShowOwnProfileImage();
-            ShowName(ProfileNameStyleView, _viewModel);
+            InitializeNameText(ProfileNameStyleView, _viewModel);
         }
     }
 
