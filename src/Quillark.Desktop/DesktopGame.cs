@@ -37,7 +37,7 @@ public static class DesktopGame
             Backend = (options.BackendAddress ?? backend?.Address) is { } address ? (address, network) : null,
             IsDeveloper = options.IsDeveloper,
             IsEditor = options.IsEditor,
-            AdminAddress = options.AdminAddress ?? admin?.Address,
+            Admin = (options.AdminAddress ?? admin?.Address) is { } adminAddress ? (adminAddress, network) : null,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
             Platform = new PlatformServices { FileDialog = new WindowFileDialog(window) },
         });

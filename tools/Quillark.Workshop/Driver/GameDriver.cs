@@ -118,7 +118,7 @@ public sealed partial class GameDriver : IDisposable
             Backend = (_backend.Address, Link),
             IsDeveloper = _setup.IsDeveloper,
             IsEditor = _setup.IsEditor,
-            AdminAddress = _admin?.Address,
+            Admin = _admin is null ? null : (_admin.Address, Link),
             OwnBackend = new OwnBackend(_backend),
             Platform = MakePlatform(),
         });

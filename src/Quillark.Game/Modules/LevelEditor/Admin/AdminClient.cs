@@ -15,13 +15,14 @@ public sealed record AdminAnswer(int StatusCode, byte[] Body, string Message)
 /// Talks to the level designers' admin service. It is not the game backend: nothing of the player goes there, neither the login token
 /// nor the device's headers, only the level in question.
 /// </summary>
-public sealed class AdminClient(Uri? baseAddress, EditorConfig config)
+public sealed class AdminClient((Uri Address, INetwork Network)? service, EditorConfig config)
 {
     private const int NoAnswer = ClientStatusCode.RequestException;
 
-    public Uri? BaseAddress => baseAddress;
+    public Uri? BaseAddress => service?.Address;
 
-    public string UrlOf(string path, string query = "") => baseAddress is null ? path : new UriBuilder(baseAddress) { Path = path, Query = query }.Uri.ToString();
+    public string UrlOf(string path, string query = "") =>
+        service is { } admin ? new UriBuilder(admin.Address) { Path = path, Query = query }.Uri.ToString() : path;
 
     public Task<AdminAnswer> PostJsonAsync(string path, string json, string query = "") =>
         SendAsync(HttpMethod.Post, path, query, json, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
@@ -35,7 +36,7 @@ public sealed class AdminClient(Uri? baseAddress, EditorConfig config)
 
     private async Task<AdminAnswer> SendAsync(HttpMethod method, string path, string query, string? json, ExchangeLimits limits)
     {
-        if (baseAddress is null)
+        if (service is not { } admin)
         {
             await Wait.NextFrame();
             return new AdminAnswer(NoAnswer, [], "No admin service is set for this editor.");
@@ -49,7 +50,7 @@ public sealed class AdminClient(Uri? baseAddress, EditorConfig config)
 
         try
         {
-            using var response = await BackendConnection.Network.SendAsync(request, limits, CancellationToken.None);
+            using var response = await admin.Network.SendAsync(request, limits, CancellationToken.None);
             var body = await response.Content.ReadAsByteArrayAsync();
             return new AdminAnswer((int)response.StatusCode, body, response.ReasonPhrase ?? "");
         }

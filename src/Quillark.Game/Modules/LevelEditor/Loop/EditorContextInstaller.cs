@@ -79,7 +79,7 @@ public sealed class EditorContextInstaller : MonoInstaller
         Container.RegisterSingletonUsingInstance(EditorButtons);
         Container.RegisterSingletonUsingInstance(DetailsMenu);
         Container.RegisterSingletonUsingInstance(ReturnButton);
-        Container.RegisterSingletonUsingInstance(new AdminClient(QuillarkGame.Options.AdminAddress, Config));
+        Container.RegisterSingletonUsingInstance(new AdminClient(QuillarkGame.Options.Admin, Config));
         if (TestErrorPanel is not null)
         {
             Container.RegisterSingletonUsingInstance(TestErrorPanel);

@@ -14,8 +14,11 @@ public sealed record GameOptions(string DataFolder)
     /// <summary>The game runs as the level editor: start-up opens the editor where it would open home.</summary>
     public bool IsEditor { get; init; }
 
-    /// <summary>The level designers' admin service, which the editor asks to solve, check and deal levels; none for a game.</summary>
-    public Uri? AdminAddress { get; init; }
+    /// <summary>
+    /// The level designers' admin service, which the editor asks to solve, check and deal levels, and the network that leads to it;
+    /// none for a game. It is not the game backend, so an editor without a backend still reaches it.
+    /// </summary>
+    public (Uri Address, INetwork Network)? Admin { get; init; }
 
     /// <summary>The testers' controls of a backend that the host runs in the game's own process; null for any other.</summary>
     public IOwnBackend? OwnBackend { get; init; }
