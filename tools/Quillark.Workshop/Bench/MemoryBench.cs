@@ -10,12 +10,13 @@ internal static class MemoryBench
 {
     private const int FirstLevel = 301;
     private const int Levels = 50;
+    private const int MostStops = 20;
 
     /// <summary>Drawing every frame would take a quarter of an hour; this still shows every picture.</summary>
     private const int FramesToADrawing = 8;
 
     // A level's entrance must be entered, and not closed as other popups are.
-    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "Close", "Play", "HomeTab"];
+    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "MiniGameQuit", "Close", "Play", "HomeTab"];
 
     public static void Run()
     {
@@ -25,11 +26,19 @@ internal static class MemoryBench
         using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = FirstLevel, HasPowerUps = false, Coins = 5000 });
         game.SettleAtHome();
         VisitEveryFeature(game);
-        for (var played = 0; played < Levels; played++)
+        for (var (played, stops) = (0, 0); played < Levels;)
         {
             GoOnToALevel(game);
-            game.PlaySolution();
-            game.WaitForState(GamePlayStateType.WinState);
+            try
+            {
+                game.PlaySolution();
+                game.WaitForState(GamePlayStateType.WinState);
+                played++;
+            }
+            catch (DriverException) when (++stops < MostStops)
+            {
+                // An event's popup came up in the way of the level; the next round goes past it.
+            }
         }
 
         using var process = Process.GetCurrentProcess();
@@ -68,11 +77,17 @@ internal static class MemoryBench
 
     private static void GoOnToALevel(GameDriver game)
     {
-        for (var tries = 0; tries < 200 && game.State != GamePlayStateType.ActivePlayState; tries++)
+        // An event's popup may open over a level as it starts.
+        for (var tries = 0; tries < 200 && (game.State != GamePlayStateType.ActivePlayState || game.OpenPopUp is not null); tries++)
         {
             if (Array.Find(WaysOn, game.CanTap) is { } button)
             {
                 game.TapAt(game.PositionOf(button));
+            }
+            else if (game.OpenPopUp is not null)
+            {
+                // As a player with a keyboard leaves a popup whose way out is not among the usual ones.
+                game.Press(Key.Escape);
             }
 
             game.Advance(seconds: 0.5f);

@@ -97,6 +97,19 @@ public sealed class UfoRiseTests
     }
 
     [Fact]
+    public void The_lobby_button_and_a_home_step_asking_at_once_open_one_ladder()
+    {
+        using var game = Introduced();
+        game.ClimbUfoRise(25);
+
+        OpenUfoRisePopUpCommand.OpenAndPay(UfoRiseSource.LobbyIcon).Forget();
+        OpenUfoRisePopUpCommand.OpenAndPay(UfoRiseSource.LobbyIcon).Forget();
+        game.Advance(1);
+
+        Assert.Single(((PopUpService)game.Get<IPopUpService>()).PopUps, popUp => popUp is UfoRisePopUp);
+    }
+
+    [Fact]
     public void A_short_fall_goes_straight_to_the_try_again_popup()
     {
         using var game = Introduced();

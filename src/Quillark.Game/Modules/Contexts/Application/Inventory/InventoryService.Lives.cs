@@ -43,6 +43,30 @@ public sealed partial class InventoryService
         return (int)Math.Clamp(max - 1 - wholePeriods, 0, max);
     }
 
+    /// <summary>
+    /// Runs a change that may lower the most lives a player can hold, as the end of a bought pass does, and keeps the lives held up to
+    /// the new most, with the refill under way: the fill date alone would count the lost room as lives missing.
+    /// </summary>
+    public void KeepLivesThrough(Action change)
+    {
+        var (held, untilNext) = (GetVisibleLives(), TimeUntilLivesAreFull.TotalSeconds);
+        var oldMax = GetMaxLifeAmount();
+        change();
+        var max = GetMaxLifeAmount();
+        if (max >= oldMax)
+        {
+            return;
+        }
+
+        var missing = max - Math.Min(held, max);
+        var refilling = held < oldMax && SecondsPerLife > 0 ? untilNext - ((double)(oldMax - 1 - held) * SecondsPerLife) : SecondsPerLife;
+        Model.LifeFillDate = missing == 0 ? Clock.UtcNow : Clock.UtcNow.AddSeconds(((missing - 1) * (double)SecondsPerLife) + refilling);
+        NormalizeLifeFillDate();
+        UpdateLifeFilledNotification();
+        MarkDataForLateUpdate();
+        SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Invoke(CurrencyType.Life, GetVisibleLives());
+    }
+
     private void ChangeLives(int change)
     {
         NormalizeLifeFillDate();

@@ -87,7 +87,7 @@ public sealed partial class MagicPassService(
             }
             else if (answer.IsNotAvailable() && isStillHeld)
             {
-                dataService.ClearCache();
+                ContextsContainer.Get<InventoryService>().KeepLivesThrough(dataService.ClearCache);
                 stateService.UpdateState();
                 TryFetchCurrentEvent();
             }
@@ -219,7 +219,8 @@ public sealed partial class MagicPassService(
 
     private void StartSeason(MagicPassEventInfoResponse season)
     {
-        dataService.StartNewEvent(season, GetSteps());
+        // A bought pass ends with its season, and its three extra lives' room with it, but not the lives the player holds.
+        ContextsContainer.Get<InventoryService>().KeepLivesThrough(() => dataService.StartNewEvent(season, GetSteps()));
         EventSender.SendMagicPassStarted();
         SignalBus.Get<UpdateStoreSignal>().Invoke();
         TrySetLastCompletedStep();

@@ -25,8 +25,15 @@ public sealed class OpenUfoRisePopUpCommand(UfoRiseSource impressionSource) : IC
 
     internal static async Task OpenAndPay(UfoRiseSource source)
     {
+        // The lobby button takes taps between the home steps, so it and the step may both ask in one moment: the first one opens.
+        var popUps = ContextsContainer.Get<IPopUpService>();
+        if (popUps.IsPopUpOpen(nameof(UfoRisePopUp)))
+        {
+            return;
+        }
+
         var service = ContextsContainer.Get<UfoRiseService>();
-        await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new UfoRisePopUpArguments(source));
+        await popUps.OpenPopupAsync(new UfoRisePopUpArguments(source));
         if (service.HasBulkRewardInQueue())
         {
             await service.GiveBulkRewardInQueue();

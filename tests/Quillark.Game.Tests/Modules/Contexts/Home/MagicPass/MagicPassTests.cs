@@ -272,6 +272,32 @@ public sealed class MagicPassTests
         Assert.Equal(1, game.Link.Requests.Count(request => request == Routes.MagicPassClaim));
     }
 
+    [Theory]
+    [InlineData(8, 5)]
+    [InlineData(4, 5)]
+    [InlineData(1, 4)]
+    public void The_end_of_a_bought_pass_keeps_the_lives_held_up_to_the_usual_most(int lives, int afterwards)
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        var pass = Pass(game);
+        pass.MarkPassAsActivated();
+        game.MinimiseFor(TimeSpan.FromDays(15));
+        game.Wallet.Spend(CurrencySpendReason.None, CurrencyType.Life, game.Lives - lives);
+        Assert.Equal((lives, 8), (game.Lives, game.Wallet.GetMaxLifeAmount()));
+
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.Tap("CollectPass");
+        game.Advance(3);
+        game.KillAndRelaunch();
+        game.SettleAtHome();
+
+        // The season's end gives three lives; the room above five goes, and lives under it stay.
+        Assert.False(pass.IsPassActivated());
+        Assert.Equal((afterwards, 5), (game.Lives, game.Wallet.GetMaxLifeAmount()));
+    }
+
     [Fact]
     public void A_season_closed_twice_sends_one_claim()
     {
