@@ -187,6 +187,30 @@ public sealed class TeamChatTests
         game.WaitForChat(() => chat.GetChatHistory().Single(line => line is { FromMe: true, Type: TeamChatMessageType.HelpRequest }).HelpCount == 1);
     }
 
+    [Fact]
+    public void A_line_sent_while_the_socket_is_down_shows_at_once_and_the_missing_echo_rebuilds_the_chat_from_history()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        chat.SendMessage("Said while connected");
+        rivalChat.WaitFor(frame => frame.Content?.Text == "Said while connected");
+
+        game.Get<WebSocketManager>().Disconnect(forceCleanUp: true);
+        chat.SendMessage("Said into the void");
+        Assert.Contains("Said into the void", game.ChatLines());
+
+        game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
+        Assert.Equal(["Said while connected"], game.ChatLines());
+        chat.SendMessage("Said once back");
+        rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
+        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said while connected");
+    }
+
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
