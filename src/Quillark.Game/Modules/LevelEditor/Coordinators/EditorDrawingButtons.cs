@@ -86,8 +86,18 @@ public sealed partial class EditorDrawingButtons : Component
     // "Elevator 2", or "Generator 1, block 3" while a queue is edited.
     private void UpdateFrameHolderText()
     {
-        if (_boardContext is not { IsInScratchFrame: true } boardContext
-            || boardContext.ItemEditControllerRegistry.Get(boardContext.ActiveFrameOwnerTypeId) is not { } owner)
+        if (_boardContext is not { } boardContext)
+        {
+            return;
+        }
+
+        if (boardContext.ActiveFrameOwnerTypeId == ItemTypeId.None)
+        {
+            CurrentFrameHolderText.Text = "Default Layer";
+            return;
+        }
+
+        if (!boardContext.IsInScratchFrame || boardContext.ItemEditControllerRegistry.Get(boardContext.ActiveFrameOwnerTypeId) is not { } owner)
         {
             CurrentFrameHolderText.Text = "";
             return;
