@@ -21,6 +21,9 @@ internal static class PacePicture
     private const uint Faint = 0x4A37B8FF;
     private const uint Bar = 0xFF8A1FFF;
     private const uint BarTop = 0xFFC21FFF;
+    private const uint Edge = 0x7A3A1AFF;
+    private const int Corner = 7;
+    private const int EdgeWidth = 3;
 
     /// <summary>For each exit in order, the moves aside since the exit before it.</summary>
     public static List<int> AsidePerExit(IEnumerable<PuzzleMove> moves)
@@ -61,13 +64,33 @@ internal static class PacePicture
         for (var exit = 0; exit < asidePerExit.Count; exit++)
         {
             var (left, right) = (Margin + (int)(exit * pitch) + (Gap / 2), Margin + (int)((exit + 1) * pitch) - (Gap / 2));
-            var barTop = bottom - Math.Max(3, (int)(asidePerExit[exit] * unit));
-            Fill(pixels, left, barTop, right, bottom, Bar);
-            Fill(pixels, left, barTop, right, Math.Min(bottom, barTop + 3), BarTop);
+            DrawBar(pixels, left, right, bottom - Math.Max(4, (int)(asidePerExit[exit] * unit)), bottom);
         }
 
         Fill(pixels, Margin, bottom, Width - Margin, bottom + 2, Line);
         return Png(pixels, Width, Height);
+    }
+
+    // A raised bar like the game's own pieces: a dark edge, rounded top corners, and a face that lightens towards the top.
+    private static void DrawBar(uint[] pixels, int left, int right, int top, int bottom)
+    {
+        var corner = Math.Min(Corner, (right - left) / 2);
+        for (var y = top; y < bottom; y++)
+        {
+            var inset = y - top < corner ? corner - (int)MathF.Sqrt((corner * corner) - MathF.Pow(corner - (y - top) - 0.5f, 2)) : 0;
+            var share = (y - top) / (float)Math.Max(1, bottom - top);
+            Fill(pixels, left + inset, y, right - inset, y + 1, Edge);
+            if (y - top >= EdgeWidth && right - left > 2 * EdgeWidth)
+            {
+                Fill(pixels, left + EdgeWidth + inset, y, right - EdgeWidth - inset, y + 1, Mix(BarTop, Bar, Math.Min(1, share * 2)));
+            }
+        }
+    }
+
+    private static uint Mix(uint from, uint to, float share)
+    {
+        uint Channel(int shift) => (uint)Math.Round(((from >> shift) & 0xFF) + ((((to >> shift) & 0xFF) - (float)((from >> shift) & 0xFF)) * share));
+        return (Channel(24) << 24) | (Channel(16) << 16) | (Channel(8) << 8) | 0xFF;
     }
 
     private static void Fill(uint[] pixels, int left, int top, int right, int bottom, uint rgba)
