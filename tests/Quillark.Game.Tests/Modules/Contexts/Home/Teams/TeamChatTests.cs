@@ -211,6 +211,29 @@ public sealed class TeamChatTests
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said while connected");
     }
 
+    [Fact]
+    public void A_leader_who_removes_a_member_reads_the_notice_and_the_member_hears_it_last()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { Coins = 5000 });
+        using var rival = game.SecondPlayer();
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().CreateTeam(new CreateTeamRequest { Name = "Quiet Owls", Badge = 3, IsOpenTeam = true })));
+        var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
+        rival.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        using var rivalChat = rival.JoinChat(teamId);
+        var chat = game.Get<TeamChatService>();
+        game.WaitForChat(() => chat.GetChatHistory().Any(line => line.Type == TeamChatMessageType.System));
+
+        game.Await(game.Get<TeamsService>().KickUser(new KickMemberRequest { TeamId = teamId, UserPublicId = rival.PublicId }));
+        game.WaitForChat(() => chat.GetChatHistory().Count(line => line.Type == TeamChatMessageType.System) == 2);
+        var notice = chat.GetChatHistory().Last();
+        Assert.Equal((TeamsSystemMessageType.Kicked, rival.PublicId), (notice.Text.Split(',')[0], notice.Text.Split(',')[3]));
+        rivalChat.WaitFor(frame => frame.Content?.Text == notice.Text);
+        chat.SendMessage("Bye for now");
+        var relayed = DateTime.UtcNow.AddSeconds(1.5);
+        game.WaitForChat(() => DateTime.UtcNow > relayed, what: "time for the backend to relay the line");
+        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Bye for now");
+    }
+
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
