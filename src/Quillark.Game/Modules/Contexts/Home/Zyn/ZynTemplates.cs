@@ -5,6 +5,9 @@ internal static class ZynTemplates
     public const float RowPitch = 1.25f;
     private const float TagPitch = 1.12f;
     private const float ListHeight = 6.6f;
+    private const float TrackWidth = 6.2f;
+    private const float TrackY = -0.45f;
+    private const float HatY = -0.05f;
 
     public static ZynController Panel()
     {
@@ -59,6 +62,48 @@ internal static class ZynTemplates
         ]));
     }
 
+    /// <summary>The streak banner: the five multipliers on a track, the hat over the one reached and the marker under it.</summary>
+    public static ZynStreakAnimationView StreakBanner()
+    {
+        var banner = new ZynStreakAnimationView();
+        var streak = banner.StreakView = new ZynStreakView();
+        var config = banner.Config;
+        var count = ZynConfigModel.MultiplierCount;
+        var labels = new TextRenderer[count];
+        var hats = new Node[count];
+        var separators = new SpriteRenderer[count - 1];
+        var track = Kit.Group(
+            Kit.Picture(Skins.Well(Palette.Well, TrackWidth + 0.3f, 0.62f)),
+            streak.RedBar = Kit.Picture(Skins.BarFill(Palette.Red, 1, 0.5f)),
+            streak.LeftAnchor = Kit.Group().At(-TrackWidth / 2, 0)).At(0, TrackY);
+        var hatLayer = Kit.Group();
+        for (var index = 0; index < count; index++)
+        {
+            var x = LabelX(index);
+            track.With(labels[index] = Kit.Text("", 0.38f, TextStyles.Light).At(x, 0.01f));
+            hatLayer.With(hats[index] = Kit.Group().Named($"HatPosition{index + 1}").At(x, HatY));
+            if (index < separators.Length)
+            {
+                track.With(separators[index] = Kit.Picture(config.DefaultSeparatorSprite).At((x + LabelX(index + 1)) / 2, 0));
+            }
+        }
+
+        var hat = Kit.Group(Kit.Picture(ZynArt.Hat, 0.95f).At(0, 0.4f));
+        hatLayer.With(banner.HatContainer = Kit.Group(hat).Named("ZynHat"));
+        (banner.Hat, banner.HatPositions) = (hat, hats);
+        (streak.MultiplierTexts, streak.Separators, streak.Hat) = (labels, separators, banner.HatContainer);
+        streak.Target = Kit.Group(
+            Kit.Picture(ZynArt.Tag(true), 1.05f),
+            streak.TargetMultiplierText = Kit.Text("", 0.44f, TextStyles.Gold).At(0, 0.01f)).At(LabelX(0), TrackY).Named("ZynTarget");
+        return banner.With(
+            Kit.Picture(Skins.Card(Palette.Panel.Lighter(0.12f), Kit.InsetWidth, 2.3f)),
+            Kit.Picture(ZynArt.Key, 0.75f).Turned(-15).At(-Kit.InsetWidth / 2 + 0.45f, 0.75f),
+            track,
+            streak.Target,
+            hatLayer,
+            streak).Named("ZynStreakBanner");
+    }
+
     public static Node StepRow(int rank, int keys, RewardModel reward, bool isReached) => Kit.Group(
         Kit.Picture(Skins.Card(isReached ? Palette.Go.Darker(0.2f) : Palette.Neutral, Kit.InsetWidth - 0.5f, 1.05f)),
         Kit.Badge(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.7f, Palette.Title).At(-2.9f, 0),
@@ -83,6 +128,8 @@ internal static class ZynTemplates
 
         return tags;
     }
+
+    private static float LabelX(int index) => (index - (ZynConfigModel.MultiplierCount - 1) / 2f) * (TrackWidth - 0.6f) / (ZynConfigModel.MultiplierCount - 1);
 
     private static Node Rule(float y, string term, ISceneItem picture) => Kit.Group(
         Kit.Group(picture).At(-2.3f, 0),

@@ -7,6 +7,8 @@ public static class ZynArt
 {
     public static Sprite Key => Art.Load("Zyn/key");
 
+    public static Sprite Hat => Art.Load("Zyn/hat");
+
     public static Sprite Tag(bool lit) => Skins.Card(lit ? Palette.Gold : Palette.Neutral.Darker(0.2f), 0.95f, 0.62f, corner: 0.2f);
 }
 
