@@ -15,8 +15,12 @@ internal static class MemoryBench
     /// <summary>Drawing every frame would take a quarter of an hour; this still shows every picture.</summary>
     private const int FramesToADrawing = 8;
 
-    // A level's entrance must be entered, and not closed as other popups are.
-    private static readonly string[] WaysOn = [.. GameDriver.WaysPast.Where(way => way != "Close"), "EnterLevel", "MiniGameQuit", "Close", "Play", "HomeTab"];
+    // A level's entrance must be entered, not closed as other popups are, and a home screen's "Claim" may lead nowhere.
+    private static readonly string[] WaysOn =
+    [
+        "TapAnywhere", "Continue", "ClaimRewards", "ClaimCards", "JourneyContinue", "MiniGameQuit", "DigRewardsHide", "EnterLevel", "Close",
+        "Play", "HomeTab",
+    ];
 
     public static void Run()
     {

@@ -220,10 +220,11 @@ internal sealed class Auditor
         }
 
         // A loading screen comes between paying for a level and announcing it.
+        // A bought pass holds more lives; when it ends, what is above the usual most goes with it, and nothing under it.
         var lives = _game.Lives;
         if (_game.State != GamePlayStateType.LevelInit)
         {
-            Require(lives >= _lives, "A life is gone that no level was started with.");
+            Require(lives >= Math.Min(_lives, wallet.GetMaxLifeAmount()), "A life is gone that no level was started with.");
             _lives = lives;
         }
     }
