@@ -36,7 +36,7 @@ internal static class TeamChatScreens
         rival.Dispose();
     });
 
-    [Screen("team-free-lives")]
+    [Screen("free-lives")]
     public static GameDriver FreeLives() => InTeamWithRival(out var rival, out var rivalChat, lives: 0).Then(game =>
     {
         using var third = game.SecondPlayer("third-player");
