@@ -102,6 +102,30 @@ public sealed class ZynTests
         Assert.Equal(valid, config.IsValid());
     }
 
+    [Fact]
+    public void The_key_shows_the_multiplier_that_scored_and_a_cut_short_flight_still_leaves_the_panel_at_the_keys_now()
+    {
+        using var game = Introduced();
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        game.ComeHomeFromAWin();
+        game.Advance(0.5f);
+        var panel = ZynPanel.Find()!;
+        var key = panel.KeyAnimation;
+        Assert.True(key.Key.Node.ActiveInTree);
+        Assert.Equal("x2", key.TagMultiplierCountText.Text);
+
+        key.DisposeAnimations();
+        Assert.False(key.Key.Node.ActiveSelf);
+        Assert.False(key.TagMultiplierCountText.Node.ActiveSelf);
+
+        game.WaitForHome();
+        var needed = game.Get<ZynService>().GetRewardSteps()[0].NeededKeyCount;
+        Assert.Equal($"3/{needed}", panel.ProgressBar.Bar.Label.Text);
+        Assert.Equal(new Vector2(1.12f), panel.MultiplierBar.Tags[2].Node.LocalScale);
+        Assert.False(key.Key.Node.ActiveSelf);
+    }
+
     private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>
     {
         game.ComeHomeFromAWin();

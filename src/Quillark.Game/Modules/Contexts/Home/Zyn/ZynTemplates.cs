@@ -12,20 +12,25 @@ internal static class ZynTemplates
     public static ZynController Panel()
     {
         var panel = new ZynController();
+        var multiplierBar = panel.MultiplierBar = new ZynMultiplierBarView();
         var tags = Tags(out var tagTexts);
-        panel.Tags = tags;
-        panel.TagTexts = tagTexts;
+        (multiplierBar.Tags, multiplierBar.MultiplierTexts) = (tags, tagTexts);
+        var progressBar = panel.ProgressBar = new ZynProgressBarView();
+        var keyAnimation = panel.KeyAnimation = new ZynKeyAnimationView();
         var body = Kit.Group(
             Kit.Picture(Skins.Card(Palette.Panel, 6.6f, 2.35f)),
             Kit.Picture(ZynArt.Key, 1.05f).Turned(-15).At(-2.75f, 0.45f),
-            (panel.Bar = Kit.Bar(3.5f, 0.55f, Palette.Gold)).At(-0.15f, 0.45f),
-            (panel.StepReward = Kit.Reward(0.95f)).At(2.55f, 0.45f),
-            panel.CompletedText = Kit.Label("ZynCompleted", 0.42f, TextStyles.Gold).At(2.3f, 0.45f).Hidden(),
+            (progressBar.Bar = Kit.Bar(3.5f, 0.55f, Palette.Gold)).At(-0.15f, 0.45f),
+            (progressBar.StepReward = Kit.Reward(0.95f)).At(2.55f, 0.45f),
+            progressBar.AllStepsClaimed = Kit.Label("ZynCompleted", 0.42f, TextStyles.Gold).At(2.3f, 0.45f).Hidden(),
             TagRow(tags, tagTexts).Scaled(0.85f).At(-1.05f, -0.5f),
             (panel.Timer = Kit.Countdown(1.8f, 0.5f, withClock: false)).At(2.35f, -0.52f),
-            panel.FlyingKey = Kit.Picture(ZynArt.Key, 1.2f).At(0, 1.7f).Hidden(),
-            panel.FlyingTag = Kit.Text("", 0.55f, TextStyles.Gold).At(0.75f, 2.1f).Hidden()).Named("ZynPanel");
-        panel.Body = body;
+            keyAnimation.Key = Kit.Picture(ZynArt.Key, 1.2f).At(0, 1.7f),
+            keyAnimation.TagMultiplierCountText = Kit.Text("", 0.55f, TextStyles.Gold).At(0.75f, 2.1f),
+            progressBar,
+            multiplierBar).Named("ZynPanel");
+        keyAnimation.KeyTarget = progressBar.Bar.Node;
+        panel.Body = body.With(keyAnimation);
         return panel.With(body, Kit.Touchable(6.6f, 2.35f).OnTap(() => PopUpArguments.For<ZynPopUp>().Open()).Named("ZynPanelButton"));
     }
 
