@@ -70,6 +70,18 @@ internal static class MiniGameScreens
         game.Advance(0.8f);
     });
 
+    [Screen("dig-offer")]
+    public static GameDriver Offer() => AtBoard(setup => setup.WithDigOffer(purchaseLimit: 3) with { Coins = 400 }).Then(game =>
+    {
+        var service = game.Get<MiniGameService>();
+        service.MarkEventIntroducedEverInLifeTime();
+        service.AddTrident(-service.GetTridentCount());
+        game.Open(new MiniGamePopUpArguments(MiniGamePopUpImpressionSource.LobbyButton));
+        game.Advance(0.6f);
+        game.Tap(GameDriver.DigCell(0));
+        game.Advance(0.8f);
+    });
+
     /// <summary>A player at home with a running board and its first tridents, its popup not yet shown.</summary>
     public static GameDriver AtBoard(Func<GameSetup, GameSetup>? change = null) =>
         GameDriver.AtHome(20, (change ?? (setup => setup))(new GameSetup { HasDigBoard = true })).Then(game =>

@@ -58,6 +58,10 @@ public sealed class MiniGameDataService(ISaveLoad<MiniGameModel> saveLoad) : Syn
 
     public List<int> GetClaimedStages() => Cache?.ClaimedStages ?? [];
 
+    public int GetOfferPurchaseLimit() => Cache?.OfferPurchaseLimit ?? 0;
+
+    public int GetOfferPurchasedCount() => Cache?.OfferPurchasedCount ?? 0;
+
     public bool IsOfferIntroduced() => Cache?.IsOfferIntroduced ?? false;
 
     public bool IsOfferOpened() => Cache?.IsOfferOpened ?? false;

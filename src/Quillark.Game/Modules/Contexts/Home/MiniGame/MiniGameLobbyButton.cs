@@ -50,6 +50,11 @@ public sealed class OpenMiniGamePopUpCommand(MiniGamePopUpImpressionSource sourc
             await service.GiveBulkRewardInQueue();
         }
 
+        if (service.HasOfferBulkRewardInQueue())
+        {
+            await service.GiveOfferBulkRewardInQueue();
+        }
+
         if (service.ShouldClaimEvent())
         {
             service.ClaimEvent();

@@ -65,11 +65,13 @@ public sealed partial class MiniGameController : Component
         InitializeTutorialController(viewModel).ForgetImportant();
         UpdateTridentCountText();
         BackgroundController.SetStage(_service.GetCurrentStage());
+        SignalBus.Get<MiniGameTridentUpdatedSignal>().Subscribe(UpdateTridentCountText);
     }
 
     public void Dispose()
     {
         RevealAllButton.OnSelectSuccessEvent -= OnRevealAllButtonClicked;
+        SignalBus.Get<MiniGameTridentUpdatedSignal>().Unsubscribe(UpdateTridentCountText);
         _hitSequences.ForEach(sequence => sequence.Kill());
         _hitSequences.Clear();
         _revealSequence?.Kill();
@@ -81,6 +83,12 @@ public sealed partial class MiniGameController : Component
 
     public void OnCellSelected(MiniGameBoardCell cell)
     {
+        if (!HasTrident() && _service.IsOfferEnabled())
+        {
+            _service.ShowOffer();
+            return;
+        }
+
         if (!HasTrident())
         {
             var place = _currentBoard?.Node.Position ?? Node.Position;
