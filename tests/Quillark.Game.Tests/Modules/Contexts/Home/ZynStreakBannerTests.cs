@@ -69,7 +69,9 @@ public sealed class ZynStreakBannerTests
         banner.Initialize(1, Multipliers);
         Assert.Equal(0, banner.PlayHatReturnAnimationFromIndex(1).Duration);
         var config = banner.Config;
-        foreach (var (count, path) in new[] { (2, config.HatMoveDuration), (3, config.HatMoveDuration), (4, config.HatGoBackDuration), (5, config.HatGoBackDuration) })
+        (int Count, float Path)[] falls =
+            [(2, config.HatMoveDuration), (3, config.HatMoveDuration), (4, config.HatGoBackDuration), (5, config.HatGoBackDuration)];
+        foreach (var (count, path) in falls)
         {
             var start = banner.GetHatPositionByStreakCount(count).LocalPosition;
             var end = banner.GetHatPositionByStreakCount(1).LocalPosition;

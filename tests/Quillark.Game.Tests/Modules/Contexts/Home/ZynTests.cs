@@ -103,7 +103,7 @@ public sealed class ZynTests
     }
 
     [Fact]
-    public void The_key_shows_the_multiplier_that_scored_and_a_cut_short_flight_still_leaves_the_panel_at_the_keys_now()
+    public void The_multiplier_jumps_onto_the_key_and_a_cut_short_flight_still_leaves_the_panel_at_the_keys_now()
     {
         using var game = Introduced();
         game.ComeHomeFromAWin();
@@ -112,18 +112,21 @@ public sealed class ZynTests
         game.Advance(0.5f);
         var panel = ZynPanel.Find()!;
         var key = panel.KeyAnimation;
-        Assert.True(key.Key.Node.ActiveInTree);
-        Assert.Equal("x2", key.TagMultiplierCountText.Text);
+        Assert.True(key.Key.ActiveInTree);
+        Assert.True(key.TagParent.ActiveInTree);
+        Assert.Equal(("+1", "x2"), (key.KeyCountText.Text, key.TagMultiplierCountText.Text));
 
+        game.Advance(0.6f);
+        Assert.Equal("+2", key.KeyCountText.Text);
+        Assert.False(key.TagParent.ActiveSelf);
         key.DisposeAnimations();
-        Assert.False(key.Key.Node.ActiveSelf);
-        Assert.False(key.TagMultiplierCountText.Node.ActiveSelf);
+        Assert.False(key.Key.ActiveSelf);
 
         game.WaitForHome();
         var needed = game.Get<ZynService>().GetRewardSteps()[0].NeededKeyCount;
         Assert.Equal($"3/{needed}", panel.ProgressBar.Bar.Label.Text);
         Assert.Equal(new Vector2(1.12f), panel.MultiplierBar.Tags[2].Node.LocalScale);
-        Assert.False(key.Key.Node.ActiveSelf);
+        Assert.False(key.Key.ActiveSelf);
     }
 
     private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>

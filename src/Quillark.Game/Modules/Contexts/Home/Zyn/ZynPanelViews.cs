@@ -12,7 +12,7 @@ public sealed class ZynAnimationConfig
     public Curve ProgressFillCurve { get; init; } = Curve.Of(Ease.OutSine);
 }
 
-/// <summary>The timing of the key that a scored win sends into the bar, in seconds.</summary>
+/// <summary>The key that a scored win sends into the bar: seconds, scales, and offsets in world units.</summary>
 public sealed class ZynKeyAnimationConfig
 {
     public static ZynKeyAnimationConfig Default { get; } = new();
@@ -21,11 +21,37 @@ public sealed class ZynKeyAnimationConfig
 
     public Curve KeyScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
 
-    public float KeyMoveDelayAfterMultiplierHit { get; init; } = 0.35f;
+    public float TagScaleTime { get; init; } = 0.3f;
+
+    public float TagRevealDuration { get; init; } = 0.25f;
+
+    public Vector2 TagRevealUpScale { get; init; } = new(1.25f);
+
+    public Curve TagRevealScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    public float TagJumpDuration { get; init; } = 0.3f;
+
+    public float TagJumpPower { get; init; } = 0.6f;
+
+    public Vector2 TagJumpUpScale { get; init; } = new(0.8f);
+
+    public Vector2 JumpOffset { get; init; } = new(0, 0.1f);
 
     public float KeyMoveToBarDuration { get; init; } = 0.45f;
 
+    public Vector2 AOffset { get; init; } = new(-0.6f, 0.9f);
+
+    public Vector2 BOffset { get; init; } = new(0.4f, 0.9f);
+
     public Curve KeyMoveCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public float KeyScaleDownDuration { get; init; } = 0.45f;
+
+    public Vector2 KeyScaleDownTarget { get; init; } = new(0.55f);
+
+    public float KeyMoveDelayAfterMultiplierHit { get; init; } = 0.3f;
+
+    public float TagHitToKeyScaleDuration { get; init; } = 0.25f;
 }
 
 /// <summary>The timing of the multiplier rungs' change, in seconds.</summary>
@@ -36,62 +62,93 @@ public sealed class ZynMultiplierBarAnimationConfig
     public float MultiplierMoveDuration { get; init; } = 0.35f;
 }
 
-/// <summary>The key that pops up with the multiplier that scored and flies into the panel's bar.</summary>
+/// <summary>
+/// The key that a scored win sends into the panel's bar: it pops up with its base count, the multiplier's tag jumps onto it and
+/// multiplies the count, and the key flies into the bar.
+/// </summary>
 public sealed class ZynKeyAnimationView : Component
 {
     private Sequence? _sequence;
-    private Vector2 _keyStart;
 
     internal ZynKeyAnimationConfig Config { get; set; } = ZynKeyAnimationConfig.Default;
 
-    internal SpriteRenderer Key { get; set; } = null!;
+    /// <summary>The key with its count beside it; both fly together.</summary>
+    internal Node Key { get; set; } = null!;
+
+    internal Vector2 KeyStart { get; set; }
+
+    internal TextRenderer KeyCountText { get; set; } = null!;
+
+    internal Node TagParent { get; set; } = null!;
+
+    internal Vector2 TagSpawnPosition { get; set; }
 
     internal TextRenderer TagMultiplierCountText { get; set; } = null!;
 
     internal Node KeyTarget { get; set; } = null!;
 
-    /// <summary>The pop of the key with the multiplier, a pause to read it, and the flight into the bar.</summary>
-    public Sequence PlayStarMultiplyAnimation(int streakMultiplier)
+    public Sequence PlayStarMultiplyAnimation(int streakMultiplier, int defaultKeyCount)
     {
         DisposeAnimations();
-        _keyStart = Key.Node.LocalPosition;
+        var total = streakMultiplier * defaultKeyCount;
+        KeyCountText.Text = Count(defaultKeyCount);
         TagMultiplierCountText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", streakMultiplier);
-        return _sequence = Tween.Sequence()
-            .Call(() =>
+        Key.At(KeyStart).SetScale(0);
+        Key.SetActive(true);
+        TagParent.At(TagSpawnPosition).SetScale(1);
+        TagParent.SetActive(false);
+        var sequence = Tween.Sequence()
+            .Call(() => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.LobbyButtonCollectable))
+            .Insert(0, Key.TweenScale(1, Config.KeyScaleDuration).Ease(Config.KeyScaleCurve))
+            .CallAt(Config.KeyScaleDuration - 0.05f, () => Vibrate(VibrationType.ButtonClick));
+        var at = 0f;
+        if (total != defaultKeyCount)
+        {
+            at = Config.TagScaleTime;
+            sequence.CallAt(at, () => TagParent.SetActive(true))
+                .Insert(at, TagParent.TweenScale(Config.TagRevealUpScale, Config.TagRevealDuration).Ease(Config.TagRevealScaleCurve));
+            at += Config.TagRevealDuration;
+            var landing = KeyStart + KeyCountText.Node.LocalPosition + Config.JumpOffset;
+            sequence.Insert(at, TagParent.TweenJump(landing, Config.TagJumpPower, Config.TagJumpDuration, hops: 1, local: true))
+                .Insert(at, TagParent.TweenScale(Config.TagJumpUpScale, Config.TagJumpDuration));
+            at += Config.TagJumpDuration;
+            sequence.CallAt(at, () =>
+                {
+                    TagParent.SetActive(false);
+                    KeyCountText.Text = Count(total);
+                    Vibrate(VibrationType.RewardSitToPosition);
+                })
+                .Insert(at, KeyCountText.PunchScale(0.35f, Config.TagHitToKeyScaleDuration, vibrato: 4));
+        }
+
+        at += Config.KeyMoveDelayAfterMultiplierHit;
+        var end = KeyTarget.LocalPosition;
+        return _sequence = sequence
+            .Insert(at, Key.TweenBezier(KeyStart + Config.AOffset, end + Config.BOffset, end, Config.KeyMoveToBarDuration, local: true)
+                .Ease(Config.KeyMoveCurve))
+            .Insert(at, Key.TweenScale(Config.KeyScaleDownTarget, Config.KeyScaleDownDuration))
+            .CallAt(at + Config.KeyMoveToBarDuration, () =>
             {
-                Key.Node.SetActive(true);
-                TagMultiplierCountText.Node.SetActive(true);
-                SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.LobbyButtonCollectable);
+                Vibrate(VibrationType.RewardSitToPosition);
+                Key.SetActive(false);
             })
-            .Append(Key.TweenScale(1, Config.KeyScaleDuration).From(0).Ease(Config.KeyScaleCurve))
-            .Join(TagMultiplierCountText.TweenScale(1, Config.KeyScaleDuration).From(0).Ease(Config.KeyScaleCurve))
-            .Wait(Config.KeyMoveDelayAfterMultiplierHit)
-            .Call(() => TagMultiplierCountText.Node.SetActive(false))
-            .Append(Key.TweenLocalMove(KeyTarget.LocalPosition, Config.KeyMoveToBarDuration).Ease(Config.KeyMoveCurve))
-            .Call(Rest)
-            .OnKill(Rest)
             .Link(this);
     }
 
+    /// <summary>Stops a running flight and leaves the key and the tag out of sight.</summary>
     public void DisposeAnimations()
     {
         _sequence?.Kill();
         _sequence = null;
+        Key.SetActive(false);
+        TagParent.SetActive(false);
     }
 
-    protected override void OnCreated() => Rest();
+    protected override void OnCreated() => DisposeAnimations();
 
-    // Out of sight and back where the next pop starts.
-    private void Rest()
-    {
-        if (_sequence is not null)
-        {
-            Key.Node.LocalPosition = _keyStart;
-        }
+    private static string Count(int keys) => string.Format(CultureInfo.InvariantCulture, "+{0}", keys);
 
-        Key.Node.SetActive(false);
-        TagMultiplierCountText.Node.SetActive(false);
-    }
+    private static void Vibrate(VibrationType pattern) => SignalBus.Get<PlayVibrationSignal>().Invoke(pattern);
 }
 
 /// <summary>The bar of the reward step under way: keys filled out of the step's count, the step's reward beside it.</summary>

@@ -16,7 +16,7 @@ internal static class ZynTemplates
         var tags = Tags(out var tagTexts);
         (multiplierBar.Tags, multiplierBar.MultiplierTexts) = (tags, tagTexts);
         var progressBar = panel.ProgressBar = new ZynProgressBarView();
-        var keyAnimation = panel.KeyAnimation = new ZynKeyAnimationView();
+        var keyAnimation = panel.KeyAnimation = new ZynKeyAnimationView { KeyStart = new(-0.3f, 1.75f), TagSpawnPosition = new(1.6f, 2.35f) };
         var body = Kit.Group(
             Kit.Picture(Skins.Card(Palette.Panel, 6.6f, 2.35f)),
             Kit.Picture(ZynArt.Key, 1.05f).Turned(-15).At(-2.75f, 0.45f),
@@ -25,8 +25,13 @@ internal static class ZynTemplates
             progressBar.AllStepsClaimed = Kit.Label("ZynCompleted", 0.42f, TextStyles.Gold).At(2.3f, 0.45f).Hidden(),
             TagRow(tags, tagTexts).Scaled(0.85f).At(-1.05f, -0.5f),
             (panel.Timer = Kit.Countdown(1.8f, 0.5f, withClock: false)).At(2.35f, -0.52f),
-            keyAnimation.Key = Kit.Picture(ZynArt.Key, 1.2f).At(0, 1.7f),
-            keyAnimation.TagMultiplierCountText = Kit.Text("", 0.55f, TextStyles.Gold).At(0.75f, 2.1f),
+            keyAnimation.Key = Kit.Group(
+                Kit.Picture(ZynArt.Key, 1.2f),
+                keyAnimation.KeyCountText = Kit.Text("", 0.55f, TextStyles.Gold).At(0.85f, -0.05f)).At(keyAnimation.KeyStart),
+            keyAnimation.TagParent = Kit.Group(
+                Kit.Picture(ZynArt.Tag(true), 1.05f),
+                keyAnimation.TagMultiplierCountText = Kit.Text("", 0.44f, TextStyles.Light).At(0, 0.01f))
+                .At(keyAnimation.TagSpawnPosition),
             progressBar,
             multiplierBar).Named("ZynPanel");
         keyAnimation.KeyTarget = progressBar.Bar.Node;
@@ -134,7 +139,11 @@ internal static class ZynTemplates
         return tags;
     }
 
-    private static float LabelX(int index) => (index - (ZynConfigModel.MultiplierCount - 1) / 2f) * (TrackWidth - 0.6f) / (ZynConfigModel.MultiplierCount - 1);
+    private static float LabelX(int index)
+    {
+        var last = ZynConfigModel.MultiplierCount - 1;
+        return (index - last / 2f) * (TrackWidth - 0.6f) / last;
+    }
 
     private static Node Rule(float y, string term, ISceneItem picture) => Kit.Group(
         Kit.Group(picture).At(-2.3f, 0),

@@ -63,7 +63,7 @@ public sealed class ZynController : Component
         if (to > from)
         {
             sequence
-                .Append(KeyAnimation.PlayStarMultiplyAnimation(Service.MultiplierAt(Data.GetLastSeenStreakMultiplierIndex())))
+                .Append(KeyAnimation.PlayStarMultiplyAnimation(Service.MultiplierAt(Data.GetLastSeenStreakMultiplierIndex()), defaultKeyCount: 1))
                 .Append(ProgressBar.PlayStepIncreaseAnimation(from, to));
         }
 
