@@ -82,7 +82,7 @@ internal static class MemoryBench
     private static void GoOnToALevel(GameDriver game)
     {
         // An event's popup may open over a level as it starts.
-        for (var tries = 0; tries < 200 && (game.State != GamePlayStateType.ActivePlayState || game.OpenPopUp is not null); tries++)
+        for (var tries = 0; tries < 60 && (game.State != GamePlayStateType.ActivePlayState || game.OpenPopUp is not null); tries++)
         {
             if (Array.Find(WaysOn, game.CanTap) is { } button)
             {
@@ -95,6 +95,12 @@ internal static class MemoryBench
             }
 
             game.Advance(seconds: 0.5f);
+        }
+
+        // What no button leads past, such as the dig board's prize list over the home screen, a level's start closes.
+        if (game.State != GamePlayStateType.ActivePlayState && ContextsContainer.IsHomeContext)
+        {
+            game.EnterLevel();
         }
 
         game.WaitForPlay();
