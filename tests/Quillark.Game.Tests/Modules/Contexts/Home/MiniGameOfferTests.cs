@@ -86,6 +86,25 @@ public sealed class MiniGameOfferTests
         Assert.Equal((false, true), (game.Sees(Offer), game.Sees("DigOfferButton")));
     }
 
+    [Fact]
+    public void The_icon_splashes_only_while_home_is_in_view_and_leaving_home_clears_the_water_at_once()
+    {
+        using var game = OnTheBoard(new GameSetup(), tridents: 3);
+        game.Tap("Close");
+        game.WaitForHome();
+        var water = game.Find("DigLobbyWater").GetAllInChildren<ParticleEmitter>();
+        var splashes = game.Find<MiniGameLobbyButtonParticleController>()!;
+
+        game.WaitUntil(() => water.Sum(emitter => emitter.Count) > 0, 10, "a splash");
+        game.GoTo(PageType.Shop);
+        Assert.Equal((false, 0), (splashes.CanPlayParticle, water.Sum(emitter => emitter.Count)));
+        game.Advance(5);
+        Assert.Equal(0, water.Sum(emitter => emitter.Count));
+
+        game.GoTo(PageType.Home);
+        game.WaitUntil(() => water.Sum(emitter => emitter.Count) > 0, 10, "a splash back home");
+    }
+
     /// <summary>A player on the first board of an introduced running, holding the tridents given.</summary>
     private static GameDriver OnTheBoard(GameSetup setup, int tridents = 0) =>
         GameDriver.AtHome(20, setup with { HasDigBoard = true }).Then(game =>

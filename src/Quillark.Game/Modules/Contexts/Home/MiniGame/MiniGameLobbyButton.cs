@@ -5,6 +5,8 @@ public sealed class MiniGameLobbyButton : LobbyButton, ILobbyCollector
 {
     internal LobbyIconCollectibleAnimation CollectableAnimation { get; set; } = null!;
 
+    internal MiniGameLobbyButtonAnimationConfig AnimationConfig { get; init; } = new();
+
     protected override bool IsVisible => Service.IsLobbyIconVisible();
 
     protected override DateTime? EndDate => Service.GetEndDate();

@@ -65,8 +65,23 @@ internal static class MiniGameTemplates
     public static MiniGameLobbyButton LobbyButton()
     {
         var icon = Kit.Picture(MiniGameArt.Hero, 1.35f);
-        var lobby = LobbyButtonTemplate.Build(new MiniGameLobbyButton(), Palette.Turquoise.Darker(0.25f), icon);
+        var water = Palette.Turquoise.Lighter(0.2f);
+        var (left, right, under) = (Effects.Spray(water, 0.25f).At(-0.45f, -0.35f), Effects.Spray(water, 0.25f).At(0.45f, -0.35f),
+            Effects.Sparkles(water).At(0, -0.55f));
+        var splashes = new MiniGameLobbyButtonParticleController(left, right, under);
+        var config = new MiniGameLobbyButtonAnimationConfig();
+        var loop = config.IdleLoopSeconds;
+        var idle = new ClipPlayer(new Clip("Idle", loop)
+            .Y(icon, (0, 0), (loop * 0.25f, 0.07f), (loop * 0.5f, 0), (loop * 0.75f, 0.07f), (loop, 0))
+            .Event(loop * 0.5f, splashes.PlayWaterParticle1)
+            .Event(loop * 0.5f + 0.15f, splashes.PlayWaterParticle2)
+            .Event(loop - 0.05f, splashes.PlayWaterParticle3)
+            .Looping()) { PlaysOnEnable = true };
+        var lobby = LobbyButtonTemplate.Build(
+            new MiniGameLobbyButton { AnimationConfig = config }, Palette.Turquoise.Darker(0.25f), icon,
+            Kit.Group(left, right, under).And(splashes).Named("DigLobbyWater"));
         lobby.Button.With(lobby.CollectableAnimation = new LobbyIconCollectibleAnimation(icon, MiniGameArt.Trident, LobbyIconPositionType.Left));
+        lobby.Button.Node.And(idle);
         return lobby;
     }
 
