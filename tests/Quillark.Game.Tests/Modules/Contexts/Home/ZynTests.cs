@@ -129,6 +129,23 @@ public sealed class ZynTests
         Assert.False(key.Key.ActiveSelf);
     }
 
+    [Fact]
+    public void Tapping_the_panel_while_the_key_flies_stops_the_key_and_opens_the_ladder()
+    {
+        using var game = Introduced();
+        game.ComeHomeFromAWin();
+        game.Advance(0.3f);
+        var panel = ZynPanel.Find()!;
+        var key = panel.KeyAnimation;
+        Assert.True(key.Key.ActiveInTree);
+
+        // A press straight on the button: the way home holds the game's taps back until its steps are played.
+        panel.Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "ZynPanelButton").OnSelectSuccess();
+
+        Assert.False(key.Key.ActiveSelf);
+        game.WaitForPopUp<ZynPopUp>();
+    }
+
     private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>
     {
         game.ComeHomeFromAWin();

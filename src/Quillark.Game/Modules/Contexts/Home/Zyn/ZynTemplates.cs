@@ -36,7 +36,10 @@ internal static class ZynTemplates
             multiplierBar).Named("ZynPanel");
         keyAnimation.KeyTarget = progressBar.Bar.Node;
         panel.Body = body.With(keyAnimation);
-        return panel.With(body, Kit.Touchable(6.6f, 2.35f).OnTap(() => PopUpArguments.For<ZynPopUp>().Open()).Named("ZynPanelButton"));
+        var button = Kit.Touchable(6.6f, 2.35f);
+        return panel.With(
+            body,
+            button.And(new ZynLobbyAnimationButton(button)).OnTap(() => PopUpArguments.For<ZynPopUp>().Open()).Named("ZynPanelButton"));
     }
 
     [PopUpTemplate]

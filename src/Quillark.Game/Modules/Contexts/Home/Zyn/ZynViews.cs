@@ -44,7 +44,9 @@ public sealed class ZynController : Component
             return;
         }
 
-        Timer.CountTo(Service.GetEndDateUtc());
+        // Once every step is claimed and shown, the event has nothing left to give: its countdown reads as ended.
+        var finished = !HasAnimation() && Service.IsAllStepsAreClaimed();
+        Timer.CountTo(finished ? Clock.UtcNow : Service.GetEndDateUtc());
         ProgressBar.SetViewModel(Data.GetLastSeenRewardScore());
         MultiplierBar.SetViewModel(Data.GetLastSeenStreakMultiplierIndex(), Service.GetStreakMultipliers());
     }
@@ -74,12 +76,29 @@ public sealed class ZynController : Component
                 KeyAnimation.DisposeAnimations();
                 ProgressBar.SetViewModel(to);
                 MultiplierBar.SetViewModel(rung, Service.GetStreakMultipliers());
+                if (Service.IsAllStepsAreClaimed())
+                {
+                    Timer.CountTo(Clock.UtcNow);
+                }
             })
             .Link(this);
         return _sequence;
     }
 
+    /// <summary>Cuts the flying key short; the bar and the rungs still play on to the keys now.</summary>
+    public void DisposeAnimations() => KeyAnimation.DisposeAnimations();
+
     protected override void OnEnabled() => UpdateView();
+}
+
+/// <summary>The panel's tap, which first cuts a flying key short so that the popup opens on a still panel.</summary>
+public sealed class ZynLobbyAnimationButton(Button button) : Component
+{
+    public void DisposeAnimations() => Node.GetInParents<ZynController>()?.DisposeAnimations();
+
+    protected override void OnCreated() => button.OnSelectSuccessEvent += DisposeAnimations;
+
+    protected override void OnDestroyed() => button.OnSelectSuccessEvent -= DisposeAnimations;
 }
 
 /// <summary>Why the ZYN popup opened.</summary>
