@@ -44,7 +44,7 @@ public sealed class ZynStreakAnimationView : LevelWinBanner
     public void Initialize(int streakCount, IReadOnlyList<int> multipliers)
     {
         KillHatReturnAnimation();
-        StreakView.SetMultiplierPositions(HatPositions);
+        SendMultiplierPositions();
         SetStreakCount(streakCount, multipliers);
         StreakView.SetMultiplierColorsForPivot();
     }
@@ -175,6 +175,9 @@ public sealed class ZynStreakAnimationView : LevelWinBanner
     public Sequence Test() => PlayHatMoveAnimationToIndex(1, 2).Link(this);
 
     protected override void OnDestroyed() => KillHatReturnAnimation();
+
+    // The marker follows the hat, so the track measures its multipliers where the hat stands on them.
+    private void SendMultiplierPositions() => StreakView.SetMultiplierPositions(HatPositions);
 
     private static bool IsOnTrack(int streakCount) => streakCount is >= FirstCount and <= LastCount;
 
