@@ -51,29 +51,28 @@ internal static class AreaDetailsTemplates
         return DetailsKit.Card("ColorCurtainLockDetails", "EditorColorCurtainLock", panel, 3, Colours(panel, 1), count.At(-2.1f, Row(2)));
     }
 
-    private static Node Grinder(GrinderDetails panel)
-    {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("GrinderMode");
-        return DetailsKit.Card(
-            "GrinderDetails",
-            "EditorGrinder",
-            panel,
-            2,
-            DetailsKit.Button("GrinderSetAnchor", "EditorSetAnchor", Palette.Go, 2.2f, panel.OnSetAnchorButton).At(-3.1f, Row(1)),
-            panel.ModeText.At(-0.6f, Row(1)));
-    }
+    private static Node Grinder(GrinderDetails panel) => DetailsKit.Card(
+        "GrinderDetails", "EditorGrinder", panel, 2, PickRow(panel, "Grinder", "EditorSetAnchor", panel.OnSetAnchorButton, Row(1)));
 
-    private static Node ColorGrinder(ColorGrinderDetails panel)
+    private static Node ColorGrinder(ColorGrinderDetails panel) => DetailsKit.Card(
+        "ColorGrinderDetails",
+        "EditorColorGrinder",
+        panel,
+        3,
+        Colours(panel, 1),
+        PickRow(panel, "ColorGrinder", "EditorSetAnchor", panel.OnSetAnchorButton, Row(2)));
+
+    /// <summary>A button that starts picking a cell on the board, and beside it what is being picked.</summary>
+    private static Node PickRow<TModel, TController>(
+        ItemDetailsPanel<TModel, TController> panel, string kind, string term, Action onTap, float y)
+        where TModel : class
+        where TController : ItemEditController
     {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("ColorGrinderMode");
-        return DetailsKit.Card(
-            "ColorGrinderDetails",
-            "EditorColorGrinder",
-            panel,
-            3,
-            Colours(panel, 1),
-            DetailsKit.Button("ColorGrinderSetAnchor", "EditorSetAnchor", Palette.Go, 2.2f, panel.OnSetAnchorButton).At(-3.1f, Row(2)),
-            panel.ModeText.At(-0.6f, Row(2)));
+        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named(kind + "Mode");
+        var setName = kind + (term == "EditorSetStart" ? "SetStart" : "SetAnchor");
+        return Kit.Group(
+            DetailsKit.Button(setName, term, Palette.Go, 2.2f, onTap).At(-3.1f, y),
+            panel.ModeText.At(-0.6f, y));
     }
 
     private static Node ColorInnerWall(ColorInnerWallDetails panel)
@@ -113,17 +112,8 @@ internal static class AreaDetailsTemplates
         return DetailsKit.Card("DoorDetails", "EditorDoor", panel, 4, Colours(panel, 1), ice.At(-2.1f, Row(2)), star.At(2.6f, Row(2)), turnRow.At(0, Row(3)));
     }
 
-    private static Node Ivy(IvyDetails panel)
-    {
-        panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named("IvyMode");
-        return DetailsKit.Card(
-            "IvyDetails",
-            "EditorIvy",
-            panel,
-            2,
-            DetailsKit.Button("IvySetStart", "EditorSetStart", Palette.Go, 2.2f, panel.OnSetStartPointButton).At(-3.1f, Row(1)),
-            panel.ModeText.At(-0.6f, Row(1)));
-    }
+    private static Node Ivy(IvyDetails panel) => DetailsKit.Card(
+        "IvyDetails", "EditorIvy", panel, 2, PickRow(panel, "Ivy", "EditorSetStart", panel.OnSetStartPointButton, Row(1)));
 
     private static Node Box(BoxDetails panel)
     {
