@@ -40,7 +40,8 @@ public sealed class DamagedFileTests
 
     /// <summary>
     /// The models that the lived-in player has kept by the time the window closes. The magic lab's is damaged with the rest when it is
-    /// there, but not awaited: with every event on, the lab may find its column of lobby icons full and stay away.
+    /// there, but not awaited. With every event on, the right column of lobby icons has fewer places than events that want one, and
+    /// the first to ask take them; so the pass's and UFO rise's are awaited only while their event holds a place or one is still free.
     /// </summary>
     private static readonly string[] Models =
     [
@@ -50,6 +51,15 @@ public sealed class DamagedFileTests
         StreakTournamentDataService.ModelName, PawTouchOfferDataService.ModelName,
         TreasureDrillDataService.ModelName,
     ];
+
+    private static readonly string[] CompetingModels = [MagicPassDataService.ModelName, UfoRiseDataService.ModelName];
+
+    private static IEnumerable<string> AwaitedModels(GameDriver game)
+    {
+        var lobby = game.Get<LobbyEventsService>();
+        ILobbyShownService[] services = [game.Get<MagicPassService>(), game.Get<UfoRiseService>()];
+        return Models.Where(model => Array.IndexOf(CompetingModels, model) is var at && (at < 0 || lobby.CanShowService(services[at])));
+    }
 
     /// <summary>Each model is a value of its own in the preferences, and must fail alone without taking the rest down.</summary>
     [Theory]
@@ -61,7 +71,7 @@ public sealed class DamagedFileTests
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
         var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
         var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
-        Assert.All(Models, model => Assert.Contains(model, values.Keys));
+        Assert.All(Models.Except(CompetingModels), model => Assert.Contains(model, values.Keys));
 
         Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
         {
@@ -96,8 +106,9 @@ public sealed class DamagedFileTests
         GameDriver.StoreLevelFile(46, LevelModelUtils.Write(level));
 
         // Each event keeps its model once its first answer is in, which may come after the rest.
-        game.WaitUntil(() => Models.All(Preferences.HasKey), seconds: 60,
-            what: "every feature's model kept, of which not yet " + string.Join(", ", Models.Where(model => !Preferences.HasKey(model))));
+        game.WaitUntil(() => AwaitedModels(game).All(Preferences.HasKey), seconds: 60,
+            what: "every feature's model kept, of which not yet " +
+                string.Join(", ", AwaitedModels(game).Where(model => !Preferences.HasKey(model))));
         game.CloseAndRelaunch();
         Array.ForEach(Enum.GetValues<ObstacleKind>(), kind => Preferences.SetInt(LevelModelService.IntroducedKey(kind), 1));
         game.WaitForHome();
