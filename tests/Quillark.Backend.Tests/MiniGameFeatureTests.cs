@@ -26,26 +26,6 @@ public sealed class MiniGameFeatureTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 2)]
-    [InlineData(-5, 0)]
-    public async Task The_offer_section_switched_on_sends_its_pack_and_never_a_negative_limit(int limit, long sent)
-    {
-        _backend.Ship("DefaultConfigs/MiniGameOfferConfigModel.json", $$"""
-            { "isEnabled": true, "purchaseLimit": {{limit}},
-              "rewards": [ { "currencyType": 18, "amount": 30 }, { "currencyType": 13, "chestType": 1, "rewards": [ { "currencyType": 1, "amount": 9 } ] } ] }
-            """);
-        _backend.Restart();
-        var player = await _backend.LogIn("digger");
-
-        var offer = (await player.Post<GetMiniGameEventResponse>(Routes.MiniGame, new GetMiniGameEventRequest())).Offer;
-
-        Assert.Equal((true, sent), (offer.OfferIsEnabled, offer.PurchaseLimit));
-        Assert.Equal([(18L, 30L), (13L, 0L)], offer.Rewards.Select(reward => (reward.CurrencyType, reward.Amount)));
-        Assert.Equal(9, offer.Rewards[1].Rewards.Single().Amount);
-        Assert.Empty(offer.RewardsWithCollection);
-    }
-
-    [Theory]
     [InlineData(true, 6)]
     [InlineData(false, 0)]
     public async Task There_is_no_board_on_its_day_off_nor_while_it_is_switched_off(bool isEnabled, int daysLater)

@@ -1,5 +1,3 @@
-using Newtonsoft.Json.Linq;
-
 namespace Quillark.Backend;
 
 /// <summary>
@@ -11,7 +9,6 @@ internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
 {
     public const int NotAvailable = 425;
     private const string ConfigName = "MiniGameConfigModel";
-    private const string OfferConfigName = "MiniGameOfferConfigModel";
 
     public override void Map(Api api) => api.Post(Routes.MiniGame, Describe, work: Work.Reads);
 
@@ -37,23 +34,9 @@ internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
             StartTime = running.Start,
             FinishTime = running.Finish,
             Segment = SegmentFeature.SegmentOf(call.Player),
-            Offer = Offer(),
+
+            // The game reads the offer section of every answer; the trident pack is not sold, so it goes out switched off.
+            Offer = new MiniGameOffer(),
         };
     }
-
-    /// <summary>The trident pack for a running: always sent, switched off with the offer section, and never with a negative limit.</summary>
-    private MiniGameOffer Offer()
-    {
-        var config = Backend.Configs.Read(OfferConfigName);
-        var offer = new MiniGameOffer
-        {
-            OfferIsEnabled = (bool?)config.Member("isEnabled") == true,
-            PurchaseLimit = Math.Max(0, (long?)config.Member("purchaseLimit") ?? 0),
-        };
-        offer.Rewards.AddRange(Rewards(config, "rewards").Select(RewardMessages.Plain));
-        offer.RewardsWithCollection.AddRange(Rewards(config, "rewardsWithCollection").Select(RewardMessages.WithCards));
-        return offer;
-    }
-
-    private static IEnumerable<JObject> Rewards(JObject? config, string name) => config.Member(name)?.OfType<JObject>() ?? [];
 }

@@ -7,28 +7,6 @@ public sealed partial record GameSetup
 
     /// <summary>Off unless asked for: the lab opens by itself after the first win.</summary>
     public bool HasMagicLab { get; init; }
-
-    public const string DigOfferProduct = "quillark.dig_tridents";
-
-    /// <summary>Sells the trident pack of 30 tridents and 500 coins, as often as given, on the board's runnings.</summary>
-    public GameSetup WithDigOffer(int purchaseLimit = 2, bool showOnLastHit = false) => this with
-    {
-        Config = new Dictionary<string, string>(Config)
-        {
-            ["MiniGameOfferConfigModel"] = JsonDefaults.Serialize(new
-            {
-                IsEnabled = true,
-                ShouldShowOfferOnLastHit = showOnLastHit,
-                PurchaseLimit = purchaseLimit,
-                Rewards = new[] { RewardModel.Of(CurrencyType.MiniGameTrident, 30), RewardModel.Of(CurrencyType.Coin, 500) },
-                DefaultIAPConfigModel = new MiniGameIAPConfigModel
-                {
-                    IAPProductDiscountAmount = 40,
-                    IAPConfigModel = new IAPConfigModel { ProductId = DigOfferProduct, DollarEquivalent = 2.99f },
-                },
-            }),
-        },
-    };
 }
 
 public sealed partial class GameDriver

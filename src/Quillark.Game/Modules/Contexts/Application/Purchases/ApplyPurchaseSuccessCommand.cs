@@ -37,7 +37,7 @@ public sealed record ApplyPurchaseSuccessCommand
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
             var isGranted = TryGrantStoreBundle() || TryGrantMagicPass() || TryGrantSpecialOffer() || TryGrantPawTouchOffer()
-                || TryGrantTreasureDrill() || TryGrantEndlessPortal() || TryGrantMiniGameOffer();
+                || TryGrantTreasureDrill() || TryGrantEndlessPortal();
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
@@ -191,27 +191,6 @@ public sealed record ApplyPurchaseSuccessCommand
             portal.ClaimWithFallbackStepsForUniqueInApps(ProductId);
         }
 
-        RecordPurchase(config.DollarEquivalent);
-        return true;
-    }
-
-    /// <summary>The pack belongs to the running that sold it; one bought when the player holds none is reported, and grants nothing.</summary>
-    private bool TryGrantMiniGameOffer()
-    {
-        var miniGame = ContextsContainer.Get<MiniGameService>();
-        if (!miniGame.GetUniqueIAPConfigModels().TryGetValue(ProductId, out var config))
-        {
-            return false;
-        }
-
-        if (miniGame.GetCacheEventInfo() is null)
-        {
-            EventSender.SendMiniGameOfferPurchasedFallback(ProductId);
-            return true;
-        }
-
-        Grant(CurrencyEarnReason.MiniGameOffer, miniGame.TridentOfferPurchased(), IsDirect);
-        EventSender.SendMiniGameOfferPurchased(ProductId);
         RecordPurchase(config.DollarEquivalent);
         return true;
     }

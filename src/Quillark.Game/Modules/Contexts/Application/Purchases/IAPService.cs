@@ -37,7 +37,6 @@ public sealed class IAPService(IAPManager manager, RemoteConfigs remoteConfigs) 
         AddProducts(SpecialOfferService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel).Values);
         AddProducts(TreasureDrillService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.TreasureDrillConfigModel).Values);
         AddProducts(MagicPassService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.BlockPassConfigModel).Values);
-        AddProducts(MiniGameService.UniqueIAPsOf(remoteConfigs.CloudRemoteConfigs.MiniGameOfferConfigModel).Values);
     }
 
     private void AddProducts(IEnumerable<IAPConfigModel> products)

@@ -36,7 +36,6 @@ public sealed class CloudRemoteConfigs : IVersionedConfig
     public WeeklyTournamentConfigModel WeeklyTournamentConfigModel { get; set; } = new();
     public ArenaConfigModel ArenaConfigModel { get; set; } = new();
     public MiniGameConfigModel MiniGameConfigModel { get; set; } = new();
-    public MiniGameOfferConfigModel MiniGameOfferConfigModel { get; set; } = new();
     public BlockPassConfigModel BlockPassConfigModel { get; set; } = new();
     public MagicLabConfigModel MagicLabConfigModel { get; set; } = new();
     public PopUpLimitConfigModel PopUpLimitConfigModel { get; set; } = new();

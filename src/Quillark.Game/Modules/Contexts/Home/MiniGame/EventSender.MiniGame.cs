@@ -33,22 +33,14 @@ public static partial class EventSender
         ("current_step", Math.Clamp(MiniGame.GetCurrentStage() + 1, 1, MiniGameService.TotalStageCount)),
         ("hammer_inventory", MiniGame.GetTridentCount())));
 
-    public static void SendMiniGameOfferImpression() => SendEvent(MiniGameEvent(
-        "cosmic_dig_offer_impression",
-        ("current_step", MiniGame.GetCurrentStage() + 1),
-        ("purchased_count", MiniGame.GetOfferPurchasedCount()),
-        ("purchase_limit", MiniGame.GetOfferPurchaseLimit())));
-
-    /// <summary>Sent once the pack's tridents are held.</summary>
-    public static void SendMiniGameOfferPurchased(string productId) => SendEvent(MiniGameEvent(
-        "cosmic_dig_offer_purchased",
-        ("product_id", productId),
-        ("current_step", MiniGame.GetCurrentStage() + 1),
-        ("purchased_count", MiniGame.GetOfferPurchasedCount()),
+    /// <summary>For a bought trident pack; the pack is not sold, so nothing sends it yet.</summary>
+    public static void SendMiniGameOfferPurchasedStat() => SendEvent(MiniGameEvent(
+        "minigame_offer_purchased",
+        ("current_step", Math.Clamp(MiniGame.GetCurrentStage() + 1, 1, MiniGameService.TotalStageCount)),
         ("hammer_inventory", MiniGame.GetTridentCount())));
 
-    public static void SendMiniGameOfferPurchasedFallback(string productId) =>
-        SendEvent(new Event("cosmic_dig_offer_purchased_fallback") { ["product_id"] = productId });
+    /// <summary>For a trident pack bought with no running to put it on; nothing sends it yet.</summary>
+    public static void SendMiniGamePurchasedFallback() => SendEvent(new Event("minigame_offer_purchased_fallback"));
 
     private static Event MiniGameEvent(string name, params ReadOnlySpan<(string Key, object? Value)> more)
     {

@@ -1,10 +1,10 @@
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// How the trident pack is sold: the product for the player's segment, or the default one. The backend reads the same section for what
-/// the pack holds and how often it may be bought, and sends that with the running, so that a running keeps its pack.
+/// How the trident pack would be sold: the product for the player's segment, or the default one. The pack is not sold, so no
+/// configuration section holds this yet.
 /// </summary>
-public sealed class MiniGameOfferConfigModel : IRemoteConfigValidatable
+public sealed class MiniGameOfferConfigModel
 {
     public bool IsEnabled { get; set; }
 
@@ -17,22 +17,15 @@ public sealed class MiniGameOfferConfigModel : IRemoteConfigValidatable
     public MiniGameIAPConfigModel DefaultIAPConfigModel { get; set; } = new();
 
     public Dictionary<string, MiniGameIAPConfigModel> SegmentedIAPConfigModels { get; set; } = [];
-
-    /// <summary>A pack that is on sells a named product; every product named is whole.</summary>
-    public bool IsValid() =>
-        DefaultIAPConfigModel is not null && SegmentedIAPConfigModels is not null
-        && SegmentedIAPConfigModels.Values.Prepend(DefaultIAPConfigModel).All(product => product is not null && product.IsValid())
-        && (!IsEnabled || DefaultIAPConfigModel.IAPConfigModel is { ProductId: [_, ..] });
 }
 
+/// <summary>One product that would sell the trident pack.</summary>
 public sealed class MiniGameIAPConfigModel
 {
     /// <summary>The discount that the pack's badge shows, in percent.</summary>
     public int IAPProductDiscountAmount { get; set; }
 
     public IAPConfigModel? IAPConfigModel { get; set; }
-
-    public bool IsValid() => IAPProductDiscountAmount is >= 0 and < 100 && IAPConfigModel is null or { ProductId: [_, ..] };
 }
 
 /// <summary>What the trident pack's view shows.</summary>

@@ -35,12 +35,8 @@ public sealed class MiniGameStateService(
 
     public bool ShouldDownloadAssets() => GetEventState() == MiniGameStateType.AssetsNotReady;
 
-    public MiniGameOfferConfigModel GetOfferConfig() => remoteConfigs.CloudRemoteConfigs.MiniGameOfferConfigModel;
-
-    /// <summary>Sold only while both this game's section and the running's own switch are on, and only up to the running's limit.</summary>
-    public bool IsOfferEnabled() =>
-        GetOfferConfig().IsEnabled && IsLobbyIconVisible()
-        && dataService.GetCachedEventInfo() is { IsOfferEnabled: true } cache && cache.OfferPurchasedCount < cache.OfferPurchaseLimit;
+    /// <summary>The trident pack is not sold.</summary>
+    public bool IsOfferEnabled() => false;
 
     protected override MiniGameStateType ComputeState() => dataService.GetCachedEventInfo() switch
     {

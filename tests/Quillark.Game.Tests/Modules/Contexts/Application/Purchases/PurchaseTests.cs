@@ -282,7 +282,6 @@ public sealed class PurchaseTests
                 ["AdaptiveSpecialOfferConfigModel"] = """{ "iapConfigModels": [] }""",
                 [nameof(PawTouchOfferConfig)] = """{ "iapConfigModels": [] }""",
                 [nameof(TreasureDrillConfigModel)] = """{ "segmentedIAPModel": { "newcomer": null, "regular": null, "veteran": null } }""",
-                [nameof(MiniGameOfferConfigModel)] = """{ "defaultIAPConfigModel": { "iapConfigModel": null } }""",
             },
         });
 

@@ -150,20 +150,7 @@ public sealed partial class MiniGameController
             sequence.Append(PlayStageCompletedSequence(_service.GetCurrentStage() - 1)).Call(() => SetInputBlockerActive(false));
         }
 
-        sequence.Call(() =>
-        {
-            result.TridentView.SetAvailable(true);
-            TryShowOfferAfterLastHit(result);
-        }).Link(this);
+        sequence.Call(() => result.TridentView.SetAvailable(true)).Link(this);
         _hitSequences.Add(sequence);
-    }
-
-    /// <summary>Once the hit that spent the last trident has played out, the pack comes up by itself where that is configured.</summary>
-    private void TryShowOfferAfterLastHit(MiniGameCellHitResult result)
-    {
-        if (!result.IsStageCompleted && !HasTrident() && _service.ShouldShowOfferOnLastHit() && _service.IsOfferEnabled())
-        {
-            _service.ShowOffer();
-        }
     }
 }

@@ -65,13 +65,11 @@ public sealed partial class MiniGameController : Component
         InitializeTutorialController(viewModel).ForgetImportant();
         UpdateTridentCountText();
         BackgroundController.SetStage(_service.GetCurrentStage());
-        SignalBus.Get<MiniGameTridentUpdatedSignal>().Subscribe(UpdateTridentCountText);
     }
 
     public void Dispose()
     {
         RevealAllButton.OnSelectSuccessEvent -= OnRevealAllButtonClicked;
-        SignalBus.Get<MiniGameTridentUpdatedSignal>().Unsubscribe(UpdateTridentCountText);
         _hitSequences.ForEach(sequence => sequence.Kill());
         _hitSequences.Clear();
         _revealSequence?.Kill();
@@ -85,7 +83,7 @@ public sealed partial class MiniGameController : Component
     {
         if (!HasTrident() && _service.IsOfferEnabled())
         {
-            _service.ShowOffer();
+            SignalBus.Get<ShowMinigameOfferPopupSignal>().Invoke();
             return;
         }
 

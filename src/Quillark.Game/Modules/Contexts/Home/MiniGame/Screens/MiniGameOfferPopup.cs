@@ -3,13 +3,12 @@ using System.Globalization;
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// The trident pack, raised over the board: what it holds, its price and how many are left to buy. It belongs to the board, not to the
-/// popup service; its close button puts it away, and so does a purchase that went through.
+/// The trident pack over the board: what it holds, its price and how many are left to buy. It belongs to the board, not to the popup
+/// service; its close button puts it away, and so does a purchase that went through. The pack is not sold, so it stays hidden.
 /// </summary>
 public sealed class MiniGameOfferPopup : Component
 {
     private readonly List<RewardContainer> _shown = [];
-    private IAPConfigModel? _iapConfigModel;
     private bool _isBuying;
 
     internal TextRenderer OffText { get; set; } = null!;
@@ -34,24 +33,12 @@ public sealed class MiniGameOfferPopup : Component
 
     internal Func<Vector2, Sprite> RewardBgArt { get; set; } = null!;
 
-    /// <summary>The word before the count of packs left.</summary>
-    internal string AvailableTerm { get; set; } = "MiniGameOfferAvailable";
+    /// <summary>The product that the pack sells; none while it is not sold.</summary>
+    internal IAPConfigModel? IAPConfigModel { get; set; }
 
-    private static MiniGameService Service => ContextsContainer.Get<MiniGameService>();
-
+    /// <summary>Raising the pack is not decided while it is not sold, so this shows nothing.</summary>
     public void Show(MiniGameOfferViewModel viewModel)
     {
-        var pack = Service.GetSegmentedIAPConfigModel();
-        _iapConfigModel = pack.IAPConfigModel;
-        IAPPriceView.Show(_iapConfigModel);
-        OffParent.SetActive(pack.IAPProductDiscountAmount > 0);
-        OffText.Text = "MiniGameOfferDiscount".Localize(pack.IAPProductDiscountAmount);
-        var left = Math.Max(0, viewModel.PurchaseLimit - viewModel.PurchasedCount);
-        PurchaseLimitText.Text = string.Create(
-            CultureInfo.InvariantCulture, $"{AvailableTerm.Localize()} {left}/{Math.Max(0, viewModel.PurchaseLimit)}");
-        ShowRewards(viewModel.RewardModels);
-        Node.SetActive(true);
-        EventSender.SendMiniGameOfferImpression();
     }
 
     public void Hide() => Node.SetActive(false);
@@ -119,7 +106,7 @@ public sealed class MiniGameOfferPopup : Component
     // One tap buys one pack: a second tap while the store is asked would sell a second beyond what the player chose.
     private async Task BuyAsync()
     {
-        if (_isBuying || _iapConfigModel is not { ProductId: [_, ..] })
+        if (_isBuying || IAPConfigModel is not { ProductId: [_, ..] productId })
         {
             return;
         }
@@ -127,7 +114,8 @@ public sealed class MiniGameOfferPopup : Component
         _isBuying = true;
         try
         {
-            if (await Service.BuyOffer())
+            if (await ContextsContainer.Get<IAPService>()
+                .ProcessPurchase(productId, IAPOrigin.MiniGameOffer, IAPReason.MiniGameOffer, giveRewardsWithoutAnimation: false))
             {
                 Hide();
             }

@@ -23,12 +23,6 @@ public sealed class MiniGamePopUp : APopup
 
     internal Button CloseButton { get; set; } = null!;
 
-    internal MiniGameOfferPopup OfferPopup { get; set; } = null!;
-
-    internal Button OfferButton { get; set; } = null!;
-
-    internal Node OfferAlert { get; set; } = null!;
-
     private static MiniGameService Service => ContextsContainer.Get<MiniGameService>();
 
     public override void Show(PopUpArguments arguments)
@@ -49,12 +43,8 @@ public sealed class MiniGamePopUp : APopup
 
         SignalBus.Get<MiniGameStageRewardClaimedSignal>().Subscribe(OnStageRewardClaimed);
         SignalBus.Get<ShowMinigameOfferPopupSignal>().Subscribe(OnShowOffer);
-        SignalBus.Get<MiniGameOfferUpdatedSignal>().Subscribe(UpdateOfferButton);
         InfoButton.OnSelectSuccessEvent += OnInfoButtonClicked;
         CloseButton.OnSelectSuccessEvent += OnCloseButtonClicked;
-        OfferButton.OnSelectSuccessEvent += Service.ShowOffer;
-        OfferPopup.Hide();
-        UpdateOfferButton();
     }
 
     public override Task Hide()
@@ -63,10 +53,8 @@ public sealed class MiniGamePopUp : APopup
         ProgressBarView.Dispose();
         SignalBus.Get<MiniGameStageRewardClaimedSignal>().Unsubscribe(OnStageRewardClaimed);
         SignalBus.Get<ShowMinigameOfferPopupSignal>().Unsubscribe(OnShowOffer);
-        SignalBus.Get<MiniGameOfferUpdatedSignal>().Unsubscribe(UpdateOfferButton);
         InfoButton.OnSelectSuccessEvent -= OnInfoButtonClicked;
         CloseButton.OnSelectSuccessEvent -= OnCloseButtonClicked;
-        OfferButton.OnSelectSuccessEvent -= Service.ShowOffer;
         ContextsContainer.Find<MiniGameLobbyButton>()?.UpdateState();
         SignalBus.Get<PlayMusic>().Invoke(MusicType.Home);
         return base.Hide();
@@ -88,21 +76,12 @@ public sealed class MiniGamePopUp : APopup
 
     private void OnStageRewardClaimed(int stageIndex) => ProgressBarView.UpdateViewModel(Service.GetViewModel());
 
+    /// <summary>The board asks for the trident pack; it is not sold, so it is only counted as raised and seen.</summary>
     private void OnShowOffer()
     {
         ProgressBarView.HideTooltip();
-        OfferPopup.Show(Service.GetOfferViewModel());
-    }
-
-    /// <summary>A bought-out pack takes its button with it, and the view too if it is up.</summary>
-    private void UpdateOfferButton()
-    {
-        OfferButton.Node.SetActive(Service.IsOfferButtonVisible());
-        OfferAlert.SetActive(Service.ShouldShowOfferAlert());
-        if (!Service.IsOfferEnabled())
-        {
-            OfferPopup.Hide();
-        }
+        Service.IntroduceOffer();
+        Service.OfferPopupOpened();
     }
 }
 

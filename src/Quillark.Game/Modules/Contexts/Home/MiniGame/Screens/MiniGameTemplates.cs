@@ -27,9 +27,8 @@ internal static class MiniGameTemplates
                 popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("Info").At(-3.95f, 6.95f),
                 popup.Timer = Kit.Countdown().At(0, 6.95f),
                 popup.ProgressBarView.At(0, StripY),
-                Controller(popup, seabed),
-                OfferButton(popup).At(3.95f, 6.95f)),
-            popup.OfferPopup = MiniGameOfferTemplates.Offer(),
+                Controller(popup, seabed)),
+            MiniGameOfferTemplates.Offer(),
             popup.CloseButton = Kit.CloseButton(),
         ];
     }, background: Kit.Picture(MiniGameArt.Ocean));
@@ -83,13 +82,6 @@ internal static class MiniGameTemplates
         lobby.Button.With(lobby.CollectableAnimation = new LobbyIconCollectibleAnimation(icon, MiniGameArt.Trident, LobbyIconPositionType.Left));
         lobby.Button.Node.And(idle);
         return lobby;
-    }
-
-    private static Button OfferButton(MiniGamePopUp popup)
-    {
-        popup.OfferButton = Kit.IconButton(MiniGameArt.Trident, Palette.Orange, 0.9f, round: true).Named("DigOfferButton");
-        popup.OfferAlert = Kit.Badge("!", 0.42f).At(0.35f, 0.35f).Node;
-        return popup.OfferButton.With(popup.OfferAlert);
     }
 
     private static TextRenderer Count() => Kit.Text("", 0.62f, TextStyles.On(Palette.Panel), 1.3f);
