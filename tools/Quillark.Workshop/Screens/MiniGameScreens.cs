@@ -70,6 +70,15 @@ internal static class MiniGameScreens
         game.Advance(0.8f);
     });
 
+    [Screen("dig-lobby")]
+    public static GameDriver Lobby() => AtBoard().Then(game =>
+    {
+        game.Get<MiniGameService>().MarkEventIntroducedEverInLifeTime();
+        game.WaitUntil(() => game.Sees(nameof(MiniGameLobbyButton)), 5, "the dig board's icon");
+        game.WaitUntil(() => game.Find("DigLobbyWater").GetAllInChildren<ParticleEmitter>().Sum(emitter => emitter.Count) > 6, 10, "a splash");
+        game.Advance(0.1f);
+    });
+
     /// <summary>A player at home with a running board and its first tridents, its popup not yet shown.</summary>
     public static GameDriver AtBoard(Func<GameSetup, GameSetup>? change = null) =>
         GameDriver.AtHome(20, (change ?? (setup => setup))(new GameSetup { HasDigBoard = true })).Then(game =>
