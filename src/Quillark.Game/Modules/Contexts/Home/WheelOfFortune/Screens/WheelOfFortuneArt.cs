@@ -34,25 +34,33 @@ internal static class WheelOfFortuneArt
     public static Sprite Shade { get; } = new("WheelShade", 420, 420, canvas =>
         canvas.Fill(Brush.Circle(210, 210, FaceRadius + 6), Palette.Ink.WithAlpha(0.72f)));
 
-    public static Sprite Marker { get; } = new("WheelStageMarker", 96, 96, canvas =>
+    /// <summary>A stage's marker on the road: its wheel in its own colours, or, once done, in gold.</summary>
+    public static IEnumerable<Sprite> Markers(bool done) => StageColours.Select((colours, index) => new Sprite(
+        $"WheelStageMarker{index + 1}{(done ? "Done" : "")}", 96, 96, canvas =>
+        {
+            var disc = Brush.Circle(48, 48, 40);
+            canvas.Raised(disc, done ? Palette.Gold : Palette.Neutral.Lighter(0.3f), lip: 6);
+            for (var slot = 0; slot < WheelOfFortuneWheelController.IndexCount; slot++)
+            {
+                var colour = done ? colours[slot].Mix(Palette.Gold, 0.6f) : colours[slot];
+                canvas.Fill(Wedge(48, 48, 28, slot * SlotDegrees), colour);
+            }
+
+            canvas.Fill(Brush.Circle(48, 48, 8), Palette.Gold.Lighter(0.4f));
+        }));
+
+    /// <summary>The marker of a stage not yet reached.</summary>
+    public static Sprite LockedMarker { get; } = new("WheelStageMarkerLocked", 96, 96, canvas =>
     {
-        var disc = Brush.Circle(48, 48, 40);
-        canvas.Raised(disc, Palette.Gold, lip: 6);
+        canvas.Raised(Brush.Circle(48, 48, 40), Palette.Disabled, lip: 6);
         for (var slot = 0; slot < WheelOfFortuneWheelController.IndexCount; slot++)
         {
-            canvas.Fill(Wedge(48, 48, 28, slot * SlotDegrees), StageColours[0][slot]);
+            canvas.Fill(Wedge(48, 48, 28, slot * SlotDegrees), Palette.Disabled.Darker(slot % 2 == 0 ? 0.15f : 0.3f));
         }
-
-        canvas.Fill(Brush.Circle(48, 48, 8), Palette.Gold.Lighter(0.4f));
     });
 
     public const float TaskCardWidth = 8.5f;
     public const float TaskCardHeight = 2.05f;
-
-    public static Sprite TaskBackground { get; } = Skins.Card(Palette.InsetTop, TaskCardWidth, TaskCardHeight);
-
-    /// <summary>A task that is finished is green.</summary>
-    public static Sprite TaskGreenBackground { get; } = Skins.Card(Palette.Green.Lighter(0.55f), TaskCardWidth, TaskCardHeight);
 
     public static Sprite Face(int stage) => Faces[stage % Faces.Length];
 

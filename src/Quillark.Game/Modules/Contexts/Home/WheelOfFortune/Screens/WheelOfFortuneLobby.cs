@@ -30,12 +30,12 @@ public sealed class WheelOfFortuneLobbyButton : LobbyButton, ILobbyCollector
             return null;
         }
 
-        var config = WheelOfFortuneAnimationConfig.Shipped;
+        var config = WheelOfFortuneLobbyButtonAnimationConfig.Shipped;
         var (from, to, max) = (Service.GetLastSeenLobbyButtonProgress(), ProgressTarget(), Service.GetLastSeenStageMaxProgress());
         Service.TrySetLastSeenLobbyButtonProgress();
         return Tween.Sequence()
-            .Wait(config.LobbyProgressAnimationDelay)
-            .Append(Tween.Value(from, Math.Min(to, max), config.LobbyProgressAnimationDuration, value => ShowProgress((int)value, max)))
+            .Wait(config.ProgressAnimationDelay)
+            .Append(Tween.Value(from, Math.Min(to, max), config.ProgressAnimationDuration, value => ShowProgress((int)value, max)))
             .Append(Button.TweenScale(1.15f, 0.12f).Loop(2, LoopMode.Yoyo))
             .OnComplete(UpdateState)
             .Link(this);

@@ -54,7 +54,7 @@ public sealed partial class WheelOfFortunePopUp
         {
             if (_viewModel.TaskViewModels.Find(each => each.Id == task.GetTaskId()) is { } fresh)
             {
-                task.Initialize(fresh);
+                task.Initialize(fresh, RewardTargetController);
             }
         }
 

@@ -31,7 +31,12 @@ public sealed partial class WheelOfFortunePopUp : APopup
 
     internal List<WheelOfFortuneStageView> Stages { get; } = [];
 
-    internal WheelOfFortuneChipCounter ChipCounter { get; set; } = null!;
+    /// <summary>Each stage's chip counter, in stage order.</summary>
+    internal List<WheelOfFortuneTokenContainer> TokenContainers { get; } = [];
+
+    internal WheelOfFortuneRewardTargetController RewardTargetController { get; set; } = null!;
+
+    internal int ShownStage => _shownStage;
 
     internal TextRenderer StageTitle { get; set; } = null!;
 
@@ -59,7 +64,6 @@ public sealed partial class WheelOfFortunePopUp : APopup
 
         Timer.CountTo(_viewModel.EndDate);
         BuildStages();
-        ChipCounter.Initialize();
         Progress.Initialize(_viewModel);
         InitializeTasks();
         ShowStage(_viewModel.FirstShownStageIndex, glide: false);
@@ -126,12 +130,14 @@ public sealed partial class WheelOfFortunePopUp : APopup
         }
 
         Stages.Clear();
+        TokenContainers.Clear();
         for (var index = 0; index < _viewModel.Stages.Count; index++)
         {
             var stage = WheelOfFortuneTemplates.Stage(index).Spawn(Strip);
             stage.Node.LocalPosition = new Vector2(index * WheelOfFortuneTemplates.StagePitch, 0);
             stage.Initialize(_viewModel);
             Stages.Add(stage);
+            TokenContainers.Add(stage.TokenContainer);
         }
     }
 
@@ -139,8 +145,7 @@ public sealed partial class WheelOfFortunePopUp : APopup
     {
         for (var index = 0; index < Tasks.Count; index++)
         {
-            Tasks[index].ChipTarget = () => ChipCounter;
-            Tasks[index].Initialize(index < _viewModel.TaskViewModels.Count ? _viewModel.TaskViewModels[index] : null);
+            Tasks[index].Initialize(index < _viewModel.TaskViewModels.Count ? _viewModel.TaskViewModels[index] : null, RewardTargetController);
         }
     }
 
@@ -210,6 +215,15 @@ public sealed partial class WheelOfFortunePopUp : APopup
     private void OnTaskClaimed()
     {
         UpdateViewModel();
-        Stages.ForEach(stage => stage.UpdateView(_viewModel));
+        foreach (var stage in Stages)
+        {
+            stage.UpdateView(_viewModel);
+
+            // The counter on screen catches up chip by chip as they land.
+            if (stage.StageIndex != _shownStage)
+            {
+                stage.TokenContainer.SetCurrentTokenAmount();
+            }
+        }
     }
 }

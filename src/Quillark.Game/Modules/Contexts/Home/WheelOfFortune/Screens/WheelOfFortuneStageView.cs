@@ -10,6 +10,8 @@ public sealed class WheelOfFortuneStageView(int stageIndex) : Component
 
     internal WheelOfFortuneWheelController Wheel { get; set; } = null!;
 
+    internal WheelOfFortuneTokenContainer TokenContainer { get; set; } = null!;
+
     internal CurrencyView[] Slots { get; set; } = [];
 
     internal SpriteRenderer Shade { get; set; } = null!;
@@ -29,6 +31,7 @@ public sealed class WheelOfFortuneStageView(int stageIndex) : Component
     public void Initialize(WheelOfFortuneViewModel viewModel)
     {
         (_viewModel, _stage) = (viewModel, viewModel.StageViewModels[stageIndex]);
+        TokenContainer.Initialize();
         Wheel.Initialize(_stage);
         SpinButton.Face.SetPrice(_stage.SpinCost);
         SetFace(locked: _stage.IsLocked, spinnable: _stage.IsClaimable, done: _stage.IsClaimed);

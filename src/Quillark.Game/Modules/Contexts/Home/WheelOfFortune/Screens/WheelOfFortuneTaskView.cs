@@ -3,41 +3,53 @@ using System.Globalization;
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// One task's card: ongoing with its bar, claimable with its button, or claimed with a tick. Claiming flies its chips to the counter,
-/// and the next task slides in.
+/// One task's card: ongoing with its bar, claimable with its button, or claimed with a tick. Claiming flies its chips to the counter
+/// of the stage on screen, and the next task comes in its place.
 /// </summary>
 public sealed class WheelOfFortuneTaskView : Component
 {
-    private readonly WheelOfFortuneAnimationConfig _config = WheelOfFortuneAnimationConfig.Shipped;
-    private WheelOfFortuneTaskViewModel? _task;
-    private Sequence? _progressSequence;
+    private readonly WheelOfFortuneAnimationConfig _animationConfig = WheelOfFortuneAnimationConfig.Shipped;
+    private readonly WheelOfFortunePopUpConfig _wheelOfFortunePopUpConfig = WheelOfFortunePopUpConfig.Shipped;
+    private readonly List<CurrencyView> _currencyViews = [];
+    private WheelOfFortuneRewardTargetController _rewardTargetController = null!;
+    private WheelOfFortuneTaskViewModel? _taskViewModel;
+    private Sequence? _claimSequence;
+    private Sequence? _taskProgressSequence;
 
-    /// <summary>Where the chips of a claim fly to, and its counter.</summary>
-    public Func<WheelOfFortuneChipCounter> ChipTarget { get; set; } = null!;
+    internal Node CompletedText { get; set; } = null!;
+
+    internal Node TickTransform { get; set; } = null!;
+
+    internal Node ChipTransform { get; set; } = null!;
+
+    internal TextRenderer TaskInformationText { get; set; } = null!;
+
+    internal TextRenderer TaskInformationTextCompleted { get; set; } = null!;
+
+    /// <summary>The claim button is the header of a claimable card.</summary>
+    internal Node ClaimHeaderText => ClaimButton.Node;
+
+    internal TextRenderer ChipAmountText { get; set; } = null!;
+
+    internal SpriteRenderer TaskSpriteRenderer { get; set; } = null!;
+
+    internal ToolbarButton ToolbarButton { get; set; } = null!;
+
+    internal WheelOfFortuneTaskProgressBar ProgressBar { get; set; } = null!;
 
     internal SpriteRenderer Background { get; set; } = null!;
 
-    internal SpriteRenderer Icon { get; set; } = null!;
-
-    internal TextRenderer Description { get; set; } = null!;
-
-    internal ProgressBar Bar { get; set; } = null!;
-
-    internal Node Payout { get; set; } = null!;
-
-    internal TextRenderer PayoutText { get; set; } = null!;
-
-    internal SpriteRenderer Chip { get; set; } = null!;
-
     internal Button ClaimButton { get; set; } = null!;
 
-    internal Node Completed { get; set; } = null!;
-
-    public int GetTaskId() => _task?.Id ?? -1;
+    internal ParticleEmitter? ClaimParticle { get; set; }
 
     private static WheelOfFortuneService Service => ContextsContainer.Get<WheelOfFortuneService>();
 
-    public void Initialize(WheelOfFortuneTaskViewModel? task)
+    private static CurrencyViewFactory DefaultCurrencyViewFactory => ContextsContainer.Get<CurrencyViewFactory>();
+
+    private static CurrencyAnimationConfig CurrencyAnimationConfig => ContextsContainer.Get<CurrencyAnimationConfig>();
+
+    public void Initialize(WheelOfFortuneTaskViewModel? task, WheelOfFortuneRewardTargetController rewardTargetController)
     {
         Node.SetActive(task is not null);
         if (task is null)
@@ -51,166 +63,266 @@ public sealed class WheelOfFortuneTaskView : Component
             Service.MarkTaskAsSeen(task.Id);
         }
 
-        _progressSequence?.Kill();
-        _task = task;
-        SetBar(task.LastSeenAmount);
-        Icon.Sprite = WheelOfFortuneArt.TaskIcon(task.Type);
-        PayoutText.Text = string.Create(CultureInfo.InvariantCulture, $"x{task.WheelOfFortuneCurrencyReward}");
-        Description.Text = DescriptionOf(task);
-        Node.SetScale(1);
-        Chip.Node.SetScale(1);
-        SetFace(task.IsClaimed ? Face.Claimed : task.CurrentAmount >= task.RequiredAmount && task.ClaimableSeen ? Face.Claimable : Face.Ongoing);
+        _taskProgressSequence?.Kill();
+        ClaimButton.OnSelectSuccessEvent -= OnTaskClaimed;
+        ClaimButton.OnSelectSuccessEvent += OnTaskClaimed;
+        (_taskViewModel, _rewardTargetController) = (task, rewardTargetController);
+        ProgressBar.Initialize(task.LastSeenAmount, task.RequiredAmount);
+
+        var settings = _wheelOfFortunePopUpConfig.GetTaskConfigByType(task.Type);
+        TaskSpriteRenderer.Sprite = settings.Sprite;
+        TaskSpriteRenderer.Node.LocalScale = settings.SpriteSize;
+        ChipAmountText.Text = string.Create(CultureInfo.InvariantCulture, $"x{task.WheelOfFortuneCurrencyReward}");
+        SetDescription(settings, task);
+        ChipTransform.SetScale(1);
+        SetToolbar(settings);
+        if (task.IsClaimed)
+        {
+            SetClaimed();
+        }
+        else if (task.CurrentAmount >= task.RequiredAmount && task.ClaimableSeen)
+        {
+            SetClaimable();
+        }
+        else
+        {
+            SetOngoing();
+        }
+
         PlayProgressAnimationIfNeeded(task);
     }
 
-    public static string DescriptionOf(WheelOfFortuneTaskViewModel task) =>
-        (task.RequiredAmount == 1 ? $"WheelOfFortuneTask{task.Type}" : $"WheelOfFortuneTask{task.Type}Plural").Localize(task.RequiredAmount);
+    public int GetTaskId() => _taskViewModel?.Id ?? -1;
 
-    protected override void OnCreated() => ClaimButton.OnSelectSuccessEvent += OnTaskClaimed;
+    /// <summary>The tooltip says how to do the task; it has nothing to add once the task waits to be claimed.</summary>
+    public void SetToolbar(WheelOfFortuneConfigByType settings)
+    {
+        var task = _taskViewModel!;
+        var key = task.RequiredAmount == 1 ? settings.ToolbarDescriptionLocalizationKey : settings.PluralToolbarDescriptionLocalizationKey;
+        ToolbarButton.SetToolbarModel(key.Localize(task.RequiredAmount), null);
+        ToolbarButton.OverrideToolbarContext(ToolbarContext.PlainText);
+        ToolbarButton.ToggleToolbarInteraction(task.IsClaimed || task.CurrentAmount < task.RequiredAmount);
+    }
 
-    protected override void OnDestroyed() => Tween.CompleteAll(this);
+    public void SetOngoing()
+    {
+        Background.Sprite = _wheelOfFortunePopUpConfig.TaskBackground;
+        ShowParts(bar: true, header: false, completed: false, chip: true);
+    }
+
+    public void SetClaimable()
+    {
+        Background.Sprite = _wheelOfFortunePopUpConfig.TaskGreenBackground;
+        ShowParts(bar: false, header: true, completed: false, chip: true);
+        ToolbarButton.ToggleToolbarInteraction(false);
+    }
+
+    public void SetClaimed()
+    {
+        Background.Sprite = _wheelOfFortunePopUpConfig.TaskGreenBackground;
+        ShowParts(bar: false, header: false, completed: true, chip: false);
+        ToolbarButton.ToggleToolbarInteraction(false);
+    }
+
+    /// <summary>Chips in flight finish at once, so that none is left uncounted.</summary>
+    public void Dispose()
+    {
+        _taskProgressSequence?.Kill();
+        Tween.CompleteAll(this);
+        _currencyViews.Clear();
+    }
+
+    protected override void OnDestroyed() => Dispose();
+
+    private void SetDescription(WheelOfFortuneConfigByType settings, WheelOfFortuneTaskViewModel task)
+    {
+        var key = task.RequiredAmount == 1 ? settings.DescriptionLocalizationKey : settings.PluralDescriptionLocalizationKey;
+        TaskInformationText.Text = TaskInformationTextCompleted.Text = key.Localize(task.RequiredAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void ShowParts(bool bar, bool header, bool completed, bool chip)
+    {
+        ProgressBar.Node.SetActive(bar);
+        TaskInformationText.SetActive(bar);
+        TaskInformationTextCompleted.SetActive(!bar);
+        TaskInformationTextCompleted.Node.SetScale(1);
+        ClaimHeaderText.SetActive(header);
+        ClaimHeaderText.SetScale(1);
+        CompletedText.SetActive(completed);
+        CompletedText.SetScale(1);
+        TickTransform.SetActive(completed);
+        TickTransform.SetScale(1);
+        ChipTransform.SetActive(chip);
+    }
 
     private void PlayProgressAnimationIfNeeded(WheelOfFortuneTaskViewModel task)
     {
-        var fill = _config.TaskProgressBarFillDuration;
-        if (task.ShouldPlayTaskCompleteAnimation)
+        var fill = _animationConfig.TaskProgressBarFillDuration;
+        _taskProgressSequence = Tween.Sequence().Link(this);
+        if (!task.IsClaimed && task.CurrentAmount >= task.RequiredAmount && !task.ClaimableSeen)
         {
-            _progressSequence = Tween.Sequence()
-                .Insert(0, BarTween(task.LastSeenAmount, task.RequiredAmount, fill))
-                .CallAt(fill + _config.TaskCompleteDelay, PlayClaimableAnimation)
-                .Link(this);
+            _taskProgressSequence
+                .Insert(0, ProgressBar.PlayProgressBarIncreaseAnimation(task.LastSeenAmount, task.RequiredAmount, task.RequiredAmount, fill))
+                .CallAt(fill + _animationConfig.TaskCompleteDelay, () => PlayClaimableAnimation(task));
         }
         else if (task.IsTaskProgressed)
         {
-            _progressSequence = Tween.Sequence().Insert(0, BarTween(task.LastSeenAmount, task.CurrentAmount, fill)).Link(this);
+            _taskProgressSequence.Insert(
+                0, ProgressBar.PlayProgressBarIncreaseAnimation(task.LastSeenAmount, task.CurrentAmount, task.RequiredAmount, fill));
         }
     }
 
-    private Tween BarTween(int from, int to, float seconds) =>
-        Tween.Value(from, Math.Min(to, _task!.RequiredAmount), seconds, value => SetBar(value)).Ease(Ease.OutQuad);
-
-    private void SetBar(float amount)
+    private void PlayClaimableAnimation(WheelOfFortuneTaskViewModel task)
     {
-        var required = Math.Max(1, _task!.RequiredAmount);
-        Bar.Value = amount / required;
-        Bar.Label.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)amount}/{_task.RequiredAmount}");
-    }
-
-    private void PlayClaimableAnimation()
-    {
-        SetFace(Face.Claimable);
-        ClaimButton.TweenScale(1, 0.3f).From(new Vector2(0.4f)).Ease(Ease.OutBack).Link(this);
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.TapToClaim);
+        var (start, grow, curve) = (_animationConfig.CompletedTextStartScale, _animationConfig.CompletedTextScaleDuration, _animationConfig.CompletedTextScaleCurve);
+        Tween.Sequence()
+            .OnStart(() =>
+            {
+                ClaimHeaderText.Scaled(0).SetActive(true);
+                TaskInformationTextCompleted.Node.Scaled(0).SetActive(true);
+                SetDescription(_wheelOfFortunePopUpConfig.GetTaskConfigByType(task.Type), task);
+                TaskInformationText.SetActive(false);
+                ProgressBar.Node.SetActive(false);
+                ToolbarButton.ToggleToolbarInteraction(false);
+            })
+            .Insert(0.05f, ClaimHeaderText.TweenScale(start, 0))
+            .Insert(0.06f, ClaimHeaderText.TweenScale(1, grow).Ease(curve))
+            .Insert(0.07f, TaskInformationTextCompleted.TweenScale(start, 0))
+            .Insert(0.08f, TaskInformationTextCompleted.TweenScale(1, grow).Ease(curve))
+            .CallAt(0.1f, () => Background.Sprite = _wheelOfFortunePopUpConfig.TaskGreenBackground)
+            .CallAt(0.1f, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.TapToClaim))
+            .Link(this);
     }
 
     private void OnTaskClaimed()
     {
-        if (_task is null || _progressSequence is { IsPlaying: true } || !Service.TryClaimTask(_task.Id, out var next))
+        if (_taskViewModel is null || _taskProgressSequence is { IsPlaying: true } || !Service.TryClaimTask(_taskViewModel.Id, out var next))
         {
             return;
         }
 
-        var counter = ChipTarget();
-        var chips = Math.Clamp(_task.WheelOfFortuneCurrencyReward, 0, _config.MaxFlyingChips);
-        counter.AddPending(chips);
-        SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.WheelOfFortuneRewardClaim);
-        var claim = Tween.Sequence().Id(this).Insert(0, Chip.TweenScale(0, 0.05f));
-        for (var index = 0; index < chips; index++)
-        {
-            claim.Insert(index * _config.DelayBetweenChips, counter.FlyChip(Chip.Node.Position));
-        }
-
-        claim.Insert(0, Disappear(next)).Link(this);
+        ClaimButton.OnSelectSuccessEvent -= OnTaskClaimed;
+        PlayClaimAnimation(next);
     }
 
-    private Sequence Disappear(WheelOfFortuneTaskViewModel? next)
+    private void PlayClaimAnimation(WheelOfFortuneTaskViewModel? next) => _claimSequence = Tween.Sequence()
+        .Id(this)
+        .CallAt(0, () => SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.WheelOfFortuneRewardClaim))
+        .Insert(0, PlayEarnedChipGoTargetAnimation())
+        .Insert(0, DisappearAndGetNewTaskAnimation(next))
+        .Link(this);
+
+    private Sequence PlayEarnedChipGoTargetAnimation()
+    {
+        var task = _taskViewModel!;
+        var count = Math.Clamp(task.WheelOfFortuneCurrencyReward, 0, _animationConfig.MaxFlyingChips);
+        var target = _rewardTargetController.GetCurrentRewardTarget();
+        target.AddPending(count);
+        var sequence = Tween.Sequence()
+            .Id(this)
+            .Insert(0, ChipTransform.TweenScale(0, 0.05f))
+            .Insert(_animationConfig.TickAppearTime, TickTransform.TweenScale(1, _animationConfig.CompletedTextScaleDuration)
+                .From(0)
+                .Ease(_animationConfig.CompletedTextScaleCurve));
+        var time = 0f;
+        for (var index = 0; index < count; index++)
+        {
+            var chip = DefaultCurrencyViewFactory.Get((int)CurrencyType.WheelOfFortuneCurrency);
+            chip.SetTarget(target.GetTargetTransform());
+            _currencyViews.Add(chip);
+            sequence.Insert(time, chip.PlayMoveToCurrencyDisplayerAnimation(index, ChipTransform.Position, () =>
+            {
+                _currencyViews.Remove(chip);
+                target.OnCurrencyArrived();
+                SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.RewardSitToPosition);
+            }));
+            time += CurrencyAnimationConfig.GetRandomDelayBetweenRewards;
+        }
+
+        return sequence;
+    }
+
+    private Sequence DisappearAndGetNewTaskAnimation(WheelOfFortuneTaskViewModel? next)
     {
         var sequence = Tween.Sequence();
         if (next is null)
         {
-            return sequence.CallAt(0.05f, () => SetFace(Face.Claimed)).Insert(0.05f, Completed.TweenScale(1, 0.25f).From(Vector2.Zero));
+            return sequence.Insert(0.05f, PlayCompletedAnimation());
         }
 
+        var shrink = _animationConfig.OldTaskDissapearDuration;
         return sequence
-            .Insert(0, Node.TweenScale(0, _config.OldTaskDissapearDuration).Ease(Ease.InBack))
-            .CallAt(_config.OldTaskDissapearDuration, () => Initialize(next))
-            .Insert(_config.OldTaskDissapearDuration, Node.TweenScale(1, _config.NewTaskAppearDuration).From(Vector2.Zero).Ease(Ease.OutBack));
+            .CallAt(0, () => ClaimParticle?.Play())
+            .Insert(0, Node.TweenScale(0, shrink).Ease(Ease.InBack))
+            .CallAt(shrink, () => Initialize(next, _rewardTargetController))
+            .Insert(shrink, Node.TweenScale(1, _animationConfig.NewTaskAppearDuration).Ease(Ease.OutBack));
     }
 
-    private void SetFace(Face face)
-    {
-        Background.Sprite = face == Face.Ongoing ? WheelOfFortuneArt.TaskBackground : WheelOfFortuneArt.TaskGreenBackground;
-        Bar.Node.SetActive(face == Face.Ongoing);
-        ClaimButton.Node.SetActive(face == Face.Claimable);
-        ClaimButton.Node.SetScale(1);
-        Payout.SetActive(face != Face.Claimed);
-        Completed.SetActive(face == Face.Claimed);
-        Completed.SetScale(1);
-    }
-
-    private enum Face
-    {
-        Ongoing,
-        Claimable,
-        Claimed,
-    }
+    private Sequence PlayCompletedAnimation() => Tween.Sequence()
+        .OnStart(() =>
+        {
+            SetClaimed();
+            CompletedText.SetScale(0);
+            TickTransform.SetScale(0);
+            ChipTransform.SetActive(true);
+        })
+        .Insert(0.05f, CompletedText.TweenScale(_animationConfig.CompletedTextStartScale, 0))
+        .Insert(0.06f, CompletedText.TweenScale(1, _animationConfig.CompletedTextScaleDuration).Ease(_animationConfig.CompletedTextScaleCurve));
 }
 
-/// <summary>The chips held, as the popup shows them: it lags behind by the chips still in flight.</summary>
-public sealed class WheelOfFortuneChipCounter(Caption counter) : Component
+/// <summary>A task's bar: a started bar never looks emptier than its least width, and a finished one has a width of its own.</summary>
+public sealed class WheelOfFortuneTaskProgressBar(SpriteRenderer fill, TextRenderer progressText, float fillLeft) : Component
 {
-    private int _pendingAmount;
+    private readonly WheelOfFortuneAnimationConfig _animationConfig = WheelOfFortuneAnimationConfig.Shipped;
+    private float _width;
 
-    private static WheelOfFortuneService Service => ContextsContainer.Get<WheelOfFortuneService>();
-
-    public void Initialize()
+    public void Initialize(int amount, int required)
     {
-        _pendingAmount = 0;
-        RefreshDisplay(Service.GetWheelOfFortuneCurrencyCount());
+        ShowText(amount, required);
+        SetWidth(GetFillWidth(amount, required));
+        fill.Sprite = FillSprite(amount, required);
     }
 
-    public void RefreshDisplay(int balance) =>
-        counter.Text = Math.Max(0, balance - _pendingAmount).ToString(CultureInfo.InvariantCulture);
-
-    public void AddPending(int amount)
+    public float GetFillWidth(int amount, int maximum)
     {
-        if (amount > 0)
+        if (amount < 1 || maximum < 1)
         {
-            _pendingAmount += amount;
-            RefreshDisplay(Service.GetWheelOfFortuneCurrencyCount());
+            return 0;
         }
+
+        if (amount >= maximum)
+        {
+            return _animationConfig.TaskProgressBarMaxFillValueForFullFill;
+        }
+
+        var (least, most) = (_animationConfig.TaskProgressBarMinMaxFillValue.X, _animationConfig.TaskProgressBarMinMaxFillValue.Y);
+        return least + Maths.Clamp01((float)amount / maximum) * (most - least);
     }
 
-    /// <summary>A chip flies from a point to the counter, which counts it as it lands.</summary>
-    public Sequence FlyChip(Vector2 from)
+    public Sequence PlayProgressBarIncreaseAnimation(int previous, int target, int maximum, float duration) => Tween.Sequence()
+        .Insert(0, PlayProgressBarFillAmount(target, maximum, duration))
+        .Insert(0, PlayProgressBarTextIncrease(previous, target, maximum, duration));
+
+    public Tween PlayProgressBarFillAmount(int target, int maximum, float duration)
     {
-        var chip = Kit.Picture(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 0.7f).Ordered(30).Spawn(Node);
-        chip.Node.Position = from;
-        chip.Node.SetActive(false);
-        var target = counter.Icon!.Node;
-        return Tween.Sequence()
-            .CallAt(0, () => chip.Node.SetActive(true))
-            .Insert(0, chip.TweenScale(1.3f, 0.15f).Ease(Ease.OutQuad))
-            .Insert(0.1f, chip.TweenMove(target.Position, 0.5f).Ease(Ease.InOutQuad))
-            .Insert(0.45f, chip.TweenScale(0.8f, 0.15f))
-            .CallAt(0.6f, () =>
-            {
-                chip.Node.Destroy();
-                OnCurrencyArrived();
-            })
-            .Link(this);
+        fill.Sprite = FillSprite(target, maximum);
+        return Tween.To(() => _width, SetWidth, GetFillWidth(target, maximum), duration).Link(this);
     }
 
-    protected override void OnCreated() => SignalBus.Get<WheelOfFortuneChipAmountChangedSignal>().Subscribe(RefreshDisplay);
+    public Tween PlayProgressBarTextIncrease(int previous, int target, int maximum, float duration) =>
+        Tween.Value(previous, Math.Min(target, maximum), duration, value => ShowText((int)value, maximum)).Link(this);
 
-    protected override void OnDestroyed() => SignalBus.Get<WheelOfFortuneChipAmountChangedSignal>().Unsubscribe(RefreshDisplay);
+    private Sprite FillSprite(int amount, int maximum) =>
+        amount >= maximum ? _animationConfig.ProgressBarFilledSprite : _animationConfig.ProgressBarNotFilledSprite;
 
-    private void OnCurrencyArrived()
+    private void ShowText(int amount, int maximum) => progressText.Text = string.Create(CultureInfo.InvariantCulture, $"{amount}/{maximum}");
+
+    // The fill grows from the bar's left end.
+    private void SetWidth(float width)
     {
-        _pendingAmount = Math.Max(0, _pendingAmount - 1);
-        RefreshDisplay(Service.GetWheelOfFortuneCurrencyCount());
-        counter.Node.KillTweens(complete: true);
-        counter.TweenScale(1.15f, 0.08f).Ease(Ease.OutQuad).Loop(2, LoopMode.Yoyo).Link(this);
-        SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.RewardSitToPosition);
+        _width = width;
+        fill.Enabled = width > 0;
+        fill.Size = fill.Size with { X = width };
+        fill.Node.LocalPosition = new Vector2(fillLeft + width / 2, fill.Node.LocalPosition.Y);
     }
 }

@@ -20,7 +20,6 @@ internal static class WheelOfFortuneTemplates
         Kit.Group(
             popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
             Kit.InfoButton(nameof(WheelOfFortuneInfoPopUp)).At(-3.95f, 8.99f),
-            ChipCounter(popup).At(-2.55f, 5.95f),
             popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 5.95f).Named("StageTitle"),
             Kit.Touchable(new WheelOfFortuneStripDrag(popup), StagePitch, WheelSize + 1.6f).Named("StageStrip").At(0, WheelY),
             Kit.Group(popup.Strip = Kit.Group().Named("Strip")).At(0, 0),
@@ -30,7 +29,7 @@ internal static class WheelOfFortuneTemplates
             Progress(popup).At(0, -3.05f),
             Task(popup, 0).At(0, TaskY),
             Task(popup, 1).At(0, TaskY - TaskPitch),
-            Presenter(popup)),
+            Presenter(popup)).And(popup.RewardTargetController = new WheelOfFortuneRewardTargetController(popup.TokenContainers, () => popup.ShownStage)),
         popup.CloseButton = Kit.CloseButton(),
     ]);
 
@@ -52,7 +51,9 @@ internal static class WheelOfFortuneTemplates
 
         view.Slots = slots;
         view.Wheel = new WheelOfFortuneWheelController(wheel, lights, WheelOfFortuneAnimationConfig.Shipped);
+        var counter = Kit.Counter(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 2.6f, 0.78f).Named("Chips");
         return view.With(
+            Kit.Group(counter).And(view.TokenContainer = new WheelOfFortuneTokenContainer(counter)).At(-2.55f, 5.95f),
             Kit.Group(
                 wheel.And(view.Wheel),
                 Kit.Picture(FromBundle("wheel-rim"), WheelSize),
@@ -69,7 +70,7 @@ internal static class WheelOfFortuneTemplates
     public static (SpriteRenderer Marker, SpriteRenderer Lock, SpriteRenderer Tick) Marker()
     {
         SpriteRenderer locked, tick;
-        var marker = Kit.Picture(WheelOfFortuneArt.Marker, 0.95f).With(
+        var marker = Kit.Picture(WheelOfFortuneArt.LockedMarker, 0.95f).With(
             locked = Kit.Picture(Art.Lock, 0.5f).At(0.3f, -0.3f),
             tick = Kit.Picture(Art.Tick, 0.55f).At(0.3f, -0.3f));
         return (marker, locked, tick);
@@ -85,13 +86,6 @@ internal static class WheelOfFortuneTemplates
         return lobby.And(new WheelOfFortuneAlertView(lobby.AlertView));
     }
 
-    private static Node ChipCounter(WheelOfFortunePopUp popup)
-    {
-        var counter = Kit.Counter(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 2.6f, 0.78f).Named("Chips");
-        popup.ChipCounter = new WheelOfFortuneChipCounter(counter);
-        return Kit.Group(counter).And(popup.ChipCounter);
-    }
-
     private static Node Progress(WheelOfFortunePopUp popup)
     {
         var markers = Kit.Group().At(0, 0.55f).Named("Markers");
@@ -103,21 +97,36 @@ internal static class WheelOfFortuneTemplates
     private static WheelOfFortuneTaskView Task(WheelOfFortunePopUp popup, int index)
     {
         const float left = -WheelOfFortuneArt.TaskCardWidth / 2;
+        const float barWidth = 4.3f;
+        const float barHeight = 0.52f;
         var task = new WheelOfFortuneTaskView();
         popup.Tasks.Add(task);
+        var config = WheelOfFortuneAnimationConfig.Shipped;
+        var fill = Kit.Picture(config.ProgressBarNotFilledSprite, barWidth - 0.12f, barHeight - 0.12f);
+        var progress = Kit.Text("", 0.34f, width: barWidth - 0.3f).At(0, 0.01f);
+        var (below, above) = (Kit.Group().At(0, -0.7f), Kit.Group().At(0, 0.7f));
         return task.Named($"Task{index + 1}").With(
-            task.Background = Kit.Picture(WheelOfFortuneArt.TaskBackground),
+            task.Background = Kit.Picture(WheelOfFortunePopUpConfig.Shipped.TaskBackground),
             Kit.Picture(Skins.Round(Palette.Panel, 1.45f)).At(left + 1.0f, 0),
-            task.Icon = Kit.Picture(null, 1.15f).At(left + 1.0f, 0.02f),
-            task.Description = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.9f, TextAlign.Left).At(left + 1.95f, 0.42f),
-            task.Bar = Kit.Bar(4.3f, 0.52f).At(left + 4.05f, -0.38f),
+            task.ToolbarButton = Kit.Touchable(
+                new ToolbarButton(below, above) { ToolbarContext = ToolbarContext.PlainText },
+                1.45f,
+                1.45f,
+                task.TaskSpriteRenderer = Kit.Picture(null, 1.15f).At(0, 0.02f),
+                below,
+                above).At(left + 1.0f, 0).Named($"TaskTip{index + 1}"),
+            task.TaskInformationText = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.9f, TextAlign.Left).At(left + 1.95f, 0.42f),
+            task.TaskInformationTextCompleted = Kit.Text("", 0.44f, TextStyles.Flat(Palette.InsetText), 4.9f, TextAlign.Left).At(left + 1.95f, 0.42f),
+            task.ProgressBar = new WheelOfFortuneTaskProgressBar(fill, progress, -(barWidth - 0.12f) / 2)
+                .With(Kit.Well(barWidth, barHeight), fill, progress)
+                .At(left + 4.05f, -0.38f),
             task.ClaimButton = Kit.Button("WheelOfFortuneClaim", width: 2.6f, height: 0.95f).At(left + 3.2f, -0.38f).Named($"ClaimTask{index + 1}"),
-            task.Completed = Kit.Group(
-                Kit.Picture(Art.Tick, 0.85f).At(-0.95f, 0),
-                Kit.Label("WheelOfFortuneTaskDone", 0.42f, TextStyles.Flat(Palette.DarkGreen), 2.4f, TextAlign.Left).At(-0.35f, 0)).At(left + 3.2f, -0.38f),
-            task.Payout = Kit.Group(
-                task.Chip = Kit.Picture(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 0.95f),
-                task.PayoutText = Kit.Text("", 0.45f, TextStyles.Light).At(0, -0.55f)).At(-left - 0.85f, 0.1f));
+            task.CompletedText = Kit.Label("WheelOfFortuneTaskDone", 0.42f, TextStyles.Flat(Palette.DarkGreen), 2.6f, TextAlign.Left)
+                .At(left + 1.95f, -0.38f).Node,
+            task.TickTransform = Kit.Picture(Art.Tick, 0.95f).At(-left - 0.85f, 0.05f).Node,
+            task.ChipTransform = Kit.Group(
+                Kit.Picture(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 0.95f),
+                task.ChipAmountText = Kit.Text("", 0.45f, TextStyles.Light).At(0, -0.55f)).At(-left - 0.85f, 0.1f));
     }
 
     private static Node Presenter(WheelOfFortunePopUp popup)
