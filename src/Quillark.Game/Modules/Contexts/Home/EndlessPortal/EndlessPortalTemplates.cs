@@ -35,7 +35,7 @@ internal static class EndlessPortalTemplates
         var tick = Kit.Group(Kit.Picture(Skins.Round(Palette.Go, 0.9f)), Kit.Picture(Symbols.Check, 0.6f)).At(0, -1.3f);
         var (shackle, body) = (Kit.Picture(Art.Load("Offers/padlock-shackle"), 0.85f).At(0, 0.4f), Kit.Picture(Art.Load("Offers/padlock-body"), 1f));
         var lockParent = Kit.Group(shackle, body);
-        var padlock = new TreasureDrillLockAnimationView(lockParent, shackle.Node).With(lockParent).At(0.65f, 1.1f);
+        var padlock = new TreasureDrillLockAnimationView(body, shackle, lockParent, Effects.Puff(), TreasureDrillAnimationConfig.Default).With(lockParent).At(0.65f, 1.1f);
         var card = new EndlessPortalStepCard(rewards, padlock, button, free, price, tick, highlight);
         return card.With(highlight, Kit.Card(CardWidth, CardHeight, Palette.InsetTop), rewards, button.And(price), tick.Hidden(), padlock);
     }

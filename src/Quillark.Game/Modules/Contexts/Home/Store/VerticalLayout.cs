@@ -10,7 +10,7 @@ public sealed class VerticalLayoutItem : Component
 
     public float TopSpacing { get; init; }
 
-    public float BottomSpacing { get; init; }
+    public float BottomSpacing { get; set; }
 
     /// <summary>Up to three such items share a row.</summary>
     public bool ShouldOrderHorizontally { get; init; }

@@ -86,13 +86,15 @@ public sealed class TreasureDrillLobbyButton : LobbyButton
 {
     private static TreasureDrillService Service => ContextsContainer.Get<TreasureDrillService>();
 
-    protected override bool IsVisible => Service.IsLobbyIconVisible();
+    internal TreasureDrillTimer DrillTimer { get; set; } = null!;
 
-    protected override DateTime? EndDate => Service.GetEndDate();
+    protected override bool IsVisible => Service.IsLobbyIconVisible();
 
     protected override Signal[] RefreshSignals => [SignalBus.Get<TreasureDrillStateChangedSignal>()];
 
     protected override Task OpenAsync() => new ShowTreasureDrillPopUpSequenceCommand().ExecuteAsync();
+
+    protected override void UpdateView() => DrillTimer.UpdateTimerView(Service.GetEndDate());
 }
 
 /// <summary>Marks the icon after a win that did a step, until the popup shows it.</summary>

@@ -8,7 +8,7 @@ public sealed class TreasureDrillPopup : APopup
 {
     internal TreasureDrillController Controller { get; set; } = null!;
 
-    internal CountdownLabel Timer { get; set; } = null!;
+    internal TreasureDrillTimer Timer { get; set; } = null!;
 
     internal TextRenderer Headline { get; set; } = null!;
 
@@ -19,8 +19,8 @@ public sealed class TreasureDrillPopup : APopup
         var service = Service;
         EventSender.SendTreasureDrillImpressionEvent();
         Node.SetActive(true);
-        Controller.Initialize(service.GetViewModel());
-        Timer.CountTo(service.GetEndDate());
+        Controller.Initialize();
+        Timer.UpdateTimerView(service.GetEndDate());
         service.DataService.SyncLastSeen();
         if (service.StateService.IsNotIntroduced())
         {
@@ -62,99 +62,104 @@ public sealed class TreasureDrillPopup : APopup
 }
 
 /// <summary>Builds the ladder for one opening and plays what happens on it.</summary>
-public sealed class TreasureDrillController(SimpleScrollBar scroll, TreasureDrillRibbonView ribbon, Func<TreasureDrillStepElementView> buildStep)
-    : Component
+public sealed class TreasureDrillController(TreasureDrillScrollController scrollController, TreasureDrillRibbonView ribbon) : Component
 {
-    private const float StepPitch = 2.45f;
-    private const float ScrollOffset = 0.5f;
+    private readonly List<Sequence> _claimSequences = [];
+    private Sequence? _unlockSequence;
+    private Sequence? _progressSequence;
 
-    private readonly List<TreasureDrillStepElementView> _steps = [];
-    private readonly List<Sequence> _running = [];
-
-    public IReadOnlyList<TreasureDrillStepElementView> StepViews => _steps;
+    public IReadOnlyList<TreasureDrillStepElementView> StepViews => scrollController.StepViews;
 
     private static TreasureDrillAnimationConfig Config => TreasureDrillAnimationConfig.Default;
 
-    public void Initialize(TreasureDrillViewModel model)
+    private static TreasureDrillService Service => ContextsContainer.Get<TreasureDrillService>();
+
+    public void Initialize()
     {
         Dispose();
-        foreach (var step in model.StepViewModels)
-        {
-            var view = buildStep().Spawn(scroll.Content);
-            view.Node.LocalPosition = new Vector2(0, -step.StepIndex * StepPitch);
-            view.Named($"DrillStep{step.StepIndex + 1}").SetModel(step);
-            _steps.Add(view);
-        }
-
-        var height = Math.Max(1, model.StepViewModels.Count) * StepPitch;
-        scroll.SetContentLocalLimits(new MaxMin(StepPitch / 2, StepPitch / 2 - height - 0.2f));
-        var target = Math.Max(0, Math.Min(model.StepViewModels.Count - 2, model.CurrentStep));
-        scroll.MoveTo(-target * StepPitch + ScrollOffset);
-        ribbon.Initialize(model);
-        _running.Add(PlayProgressAnimation(model));
+        var viewModel = Service.GetViewModel();
+        scrollController.Initialize(viewModel);
+        ribbon.Initialize(viewModel);
+        _progressSequence = PlayProgressAnimation(viewModel);
     }
 
     public void Dispose()
     {
-        _running.ForEach(sequence => sequence.Kill());
-        _running.Clear();
-        _steps.ForEach(step => step.Node.Destroy());
-        _steps.Clear();
+        _unlockSequence?.Kill();
+        _claimSequences.ForEach(sequence => sequence.Kill());
+        _claimSequences.Clear();
+        _progressSequence?.Kill();
+        scrollController.Dispose();
+        ribbon.Dispose();
     }
 
     public void PlayClaimAnimation(int index)
     {
-        if (_steps.ElementAtOrDefault(index) is { } step)
+        if (scrollController.StepViews.ElementAtOrDefault(index) is { } step)
         {
-            _running.Add(Tween.Sequence().Link(this).Append(step.PlayClaimAnimation()).OnComplete(Refresh));
+            _claimSequences.Add(Tween.Sequence().Link(this).Insert(0, step.PlayClaimAnimation()).OnComplete(OnClaimStep));
         }
     }
 
+    public void OnPurchased() => PlayUnlockedAnimation();
+
+    /// <summary>Every padlock falls at once; the steps keep their look until the drill is opened again, yet claim at once.</summary>
     public void PlayUnlockedAnimation()
     {
         SignalBus.Get<DisableInputSignal>().Invoke();
+        _unlockSequence?.Kill();
         var sequence = Tween.Sequence().Link(this).Call(ribbon.OnUnlock);
-        _steps.ForEach(step => sequence.Insert(Config.LockAnimationStartDelay, step.PlayLockFallAnimation()));
-        _running.Add(sequence.OnComplete(() =>
+        foreach (var step in scrollController.StepViews)
+        {
+            sequence.Insert(Config.LockAnimationStartDelay, step.PlayLockFallAnimation());
+        }
+
+        _unlockSequence = sequence.OnComplete(() =>
         {
             SignalBus.Get<EnableInputSignal>().Invoke();
-            Refresh();
-        }));
+            OnUnlocked();
+        });
     }
 
-    /// <summary>The steps take their new models without being drawn again.</summary>
-    private void Refresh()
-    {
-        var model = ContextsContainer.Get<TreasureDrillService>().GetViewModel();
-        foreach (var (index, step) in _steps.Index())
-        {
-            step.SetModel(model.StepViewModels[index], redraw: false);
-        }
-    }
+    public void OnClaimStep() => scrollController.OnClaimStep(Service.GetViewModel().StepViewModels);
 
-    /// <summary>Every bar starts together; each step done since the last visit pops its claim as its own bar fills.</summary>
+    public void OnUnlocked() => scrollController.OnUnlocked(Service.GetViewModel().StepViewModels);
+
+    public void OnProgressbarAnimation() => scrollController.OnProgressbarAnimation(Service.GetViewModel().StepViewModels);
+
     private Sequence PlayProgressAnimation(TreasureDrillViewModel model)
     {
         var sequence = Tween.Sequence().Link(this);
-        if (!model.HasUnseenProgress)
+        if (model.HasUnseenProgress)
         {
-            return sequence.OnComplete(Refresh);
+            sequence.Insert(0, PlayProgressBarAnimation(model));
         }
 
+        return sequence.OnComplete(OnProgressbarAnimation);
+    }
+
+    /// <summary>Every bar starts together; each step done since the last visit pops its claim as its own bar fills.</summary>
+    private Sequence PlayProgressBarAnimation(TreasureDrillViewModel model)
+    {
+        var sequence = Tween.Sequence().Link(this);
         var newlyDone = model.GetStepDifference();
         var duration = Config.ProgressBarAnimationDuration * (Config.StepThresholdCap < newlyDone ? Config.StepThresholdCap / newlyDone : 1);
-        var (count, carried) = (1, (float?)null);
-        foreach (var step in _steps.Where(step => !step.Model.IsClaimed && !step.Model.IsClaimableSeen))
+        var shown = scrollController.StepViews.Where(step => step is { IsDestroyed: false, Model: { IsClaimed: false, IsClaimableSeen: false } });
+        if (!model.HasUnseenCompletedStep)
         {
-            var seconds = model.HasUnseenCompletedStep
-                ? Math.Min(carried ?? count * duration, TreasureDrillAnimationConfig.MaxProgressBarAnimationDuration)
-                : duration;
-            sequence.Insert(0, step.PlayProgressBarAnimation(seconds));
-            if (model.HasUnseenCompletedStep && step.Model.IsClaimable)
+            foreach (var step in shown)
             {
-                sequence.Insert(seconds, step.PlayTaskCompleteAnimation());
+                sequence.Insert(0, step.PlayProgressBarAnimation(duration));
             }
 
+            return sequence;
+        }
+
+        var (count, carried) = (1, (float?)null);
+        foreach (var step in shown)
+        {
+            var seconds = Math.Min(carried ?? count * duration, TreasureDrillAnimationConfig.MaxProgressBarAnimationDuration);
+            sequence.Insert(0, PlayBarAndTask(step, seconds));
             if (step.Model.StepIndex == model.TargetStep - 1)
             {
                 var span = Math.Max(1, step.Model.RequiredAmount - model.LastSeenProgress);
@@ -166,58 +171,79 @@ public sealed class TreasureDrillController(SimpleScrollBar scroll, TreasureDril
             }
         }
 
-        return sequence.OnComplete(Refresh);
+        return sequence;
+    }
+
+    private static Sequence PlayBarAndTask(TreasureDrillStepElementView step, float seconds)
+    {
+        var sequence = Tween.Sequence().Insert(0, step.PlayProgressBarAnimation(seconds));
+        if (step.Model is { IsClaimed: false, IsClaimable: true, IsClaimableSeen: false })
+        {
+            sequence.Insert(seconds, step.PlayTaskCompleteAnimation());
+        }
+
+        return sequence;
     }
 }
 
 /// <summary>The ribbon over the ladder that sells the unlock, and says so once it is bought.</summary>
-public sealed class TreasureDrillRibbonView(TextRenderer beforePurchase, TextRenderer afterPurchase, Button buy, IAPPriceView price) : Component
+public sealed class TreasureDrillRibbonView(
+    TextRenderer beforePurchase,
+    TextRenderer afterPurchase,
+    Node purchaseButtonParent,
+    Button purchaseButton,
+    ParticleEmitter buttonParticle,
+    IAPPriceView price) : Component
 {
-    private Sequence? _pulse;
+    private bool _isPulsing;
 
-    public void Initialize(TreasureDrillViewModel model)
+    public void Initialize(TreasureDrillViewModel viewModel)
     {
-        beforePurchase.SetActive(!model.IsPurchased);
-        afterPurchase.SetActive(model.IsPurchased);
-        buy.SetActive(!model.IsPurchased);
-        price.Show(model.IAPConfigModel);
+        beforePurchase.SetActive(!viewModel.IsPurchased);
+        afterPurchase.SetActive(viewModel.IsPurchased);
+        purchaseButtonParent.SetActive(!viewModel.IsPurchased);
+        price.Show(viewModel.IAPConfigModel);
+        purchaseButton.OnSelectSuccessEvent += OnPurchaseClicked;
+        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Subscribe(Pulse);
+    }
+
+    public void Dispose()
+    {
+        purchaseButton.OnSelectSuccessEvent -= OnPurchaseClicked;
+        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Unsubscribe(Pulse);
     }
 
     public void OnUnlock()
     {
         beforePurchase.SetActive(false);
         afterPurchase.SetActive(true);
-        buy.SetActive(false);
+        purchaseButtonParent.SetActive(false);
     }
 
-    protected override void OnCreated()
-    {
-        buy.OnSelectSuccessEvent += OnBuy;
-        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Subscribe(Pulse);
-    }
+    protected override void OnDestroyed() => Dispose();
 
-    protected override void OnDestroyed()
-    {
-        buy.OnSelectSuccessEvent -= OnBuy;
-        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Unsubscribe(Pulse);
-    }
-
-    private static void OnBuy() => SignalBus.Get<TreasureDrillPurchaseButtonClickedSignal>().Invoke();
+    private static void OnPurchaseClicked() => SignalBus.Get<TreasureDrillPurchaseButtonClickedSignal>().Invoke();
 
     private void Pulse()
     {
-        if (_pulse is { IsPlaying: true } || !buy.Node.ActiveInTree)
+        if (_isPulsing)
         {
             return;
         }
 
+        _isPulsing = true;
         var config = TreasureDrillAnimationConfig.Default;
-        _pulse = Tween.Sequence().Link(this)
-            .Append(buy.Node.TweenScale(config.BuyButtonTargetScale, config.BuyButtonScaleDuration))
-            .Append(buy.Node.TweenScale(1, config.BuyButtonScaleDuration))
-            .Append(buy.Node.TweenScale(config.BuyButtonTargetScale, config.BuyButtonScaleDuration))
-            .Append(buy.Node.TweenScale(1, config.BuyButtonScaleDuration));
+        Tween.Sequence().Link(this)
+            .Call(buttonParticle.Play)
+            .Append(purchaseButton.Node.TweenScale(config.BuyButtonTargetScale, config.BuyButtonScaleDuration).Loop(2, LoopMode.Yoyo))
+            .OnKill(() => _isPulsing = false);
     }
+}
+
+/// <summary>The drill's countdown, on its popup and under its icon.</summary>
+public sealed class TreasureDrillTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView(DateTime endDateUtc) => timer.CountTo(endDateUtc);
 }
 
 /// <summary>The drill's rules, in parts that come in one after another.</summary>

@@ -1,168 +1,116 @@
+using System.Globalization;
+
 namespace Quillark.Game.Home;
 
-/// <summary>How the drill's pieces move. Seconds unless said otherwise.</summary>
-public sealed record TreasureDrillAnimationConfig
+/// <summary>A step's bar: it fills from its left end, counts the wins on it, and a sparkle rides its end while it grows.</summary>
+public sealed class TreasureDrillProgressBar(SpriteRenderer bar, TextRenderer counter, ParticleEmitter sparkle, TreasureDrillPopUpConfig config)
+    : Component
 {
-    public static TreasureDrillAnimationConfig Default { get; } = new();
+    // Fuller than this and the bar takes the colour of a done step.
+    private const float FilledRatio = 0.97f;
 
-    /// <summary>Beyond this many newly done steps, each bar fills faster.</summary>
-    public float StepThresholdCap { get; init; } = 2;
+    private float _width;
 
-    public float ProgressBarAnimationDuration { get; init; } = 0.8f;
-
-    public float LockAnimationStartDelay { get; init; } = 0.15f;
-
-    public float LockBounceHeight { get; init; } = 0.35f;
-
-    public float LockBounceDuration { get; init; } = 0.2f;
-
-    public float LockOpenAngle { get; init; } = 35;
-
-    public float LockFallDistance { get; init; } = 3.5f;
-
-    public float LockFallDuration { get; init; } = 0.45f;
-
-    public float LockBounceSideDistance { get; init; } = 0.6f;
-
-    public float LockParentRotationAngle { get; init; } = -40;
-
-    public float RevealAnimationDelay { get; init; } = 0.2f;
-
-    public float TickScaleUpDuration { get; init; } = 0.3f;
-
-    public float BuyButtonTargetScale { get; init; } = 1.12f;
-
-    public float BuyButtonScaleDuration { get; init; } = 0.15f;
-
-    public float CompletedTextStartScale { get; init; } = 1.35f;
-
-    public float CompletedTextScaleDuration { get; init; } = 0.25f;
-
-    public float PurchaseWarningTextStartYPosition { get; init; } = -2.5f;
-
-    /// <summary>No bar takes longer to fill than this.</summary>
-    public const float MaxProgressBarAnimationDuration = 3;
-}
-
-/// <summary>The padlock over a step until the drill is bought. It hops, opens and falls away when it is.</summary>
-public sealed class TreasureDrillLockAnimationView(Node lockParent, Node lockTop) : Component
-{
-    private static TreasureDrillAnimationConfig Config => TreasureDrillAnimationConfig.Default;
-
-    private Sequence? _shake;
-
-    public Sequence PlayLockFallAnimation()
+    public void Initialize(int currentAmount, int requiredAmount)
     {
-        var (start, top) = (lockParent.LocalPosition, lockTop.LocalPosition);
-        var hop = Config.LockBounceDuration;
-        var fall = Config.LockFallDuration;
-        return Tween.Sequence().Link(this)
-            .Insert(0, lockParent.TweenLocalMoveY(start.Y + Config.LockBounceHeight, hop).Ease(Ease.OutQuad))
-            .Insert(0, lockTop.TweenLocalRotate(Config.LockOpenAngle, hop).Ease(Ease.OutBack))
-            .Insert(0, lockTop.TweenLocalMove(top + new Vector2(0.08f, 0.12f), hop))
-            .Insert(hop, lockParent.TweenLocalMoveY(start.Y - Config.LockFallDistance, fall).Ease(Ease.InQuad))
-            .Insert(0, lockParent.TweenLocalMoveX(start.X + Config.LockBounceSideDistance, hop + fall))
-            .Insert(0, lockParent.TweenLocalRotate(Config.LockParentRotationAngle, hop + fall))
-            .OnComplete(() =>
-            {
-                (lockParent.LocalPosition, lockParent.LocalRotation) = (start, 0);
-                (lockTop.LocalPosition, lockTop.LocalRotation) = (top, 0);
-                Node.SetActive(false);
-            });
-    }
-
-    /// <summary>A shake that is playing is not started again.</summary>
-    public bool TryShake()
-    {
-        if (_shake is { IsPlaying: true })
+        if (requiredAmount == 0)
         {
-            return false;
+            // A threshold of 0 comes from a broken ladder: the bar would have nothing to count to.
+            CrashReportingWrapper.LogExceptionImportant(new HandledException(
+                $"TreasureDrillProgressBar Initialize: requiredAmount is 0, currentAmount: {currentAmount}"));
+            return;
         }
 
-        _shake = Tween.Sequence().Link(this)
-            .Append(lockParent.TweenLocalRotate(30, 0.06f))
-            .Append(lockParent.TweenLocalRotate(-24, 0.08f))
-            .Append(lockParent.TweenLocalRotate(14, 0.07f))
-            .Append(lockParent.TweenLocalRotate(0, 0.09f))
-            .OnComplete(() => lockParent.LocalRotation = 0);
-        return true;
-    }
-
-    public void ResetLockAnimation()
-    {
-        _shake?.Kill();
-        lockParent.LocalRotation = 0;
-    }
-}
-
-/// <summary>A step's reward, and the tick that replaces it once it is claimed.</summary>
-public sealed class TreasureDrillRewardContainer(Node slot, SpriteRenderer background, Node tick) : Component
-{
-    private readonly List<CurrencyView> _views = [];
-
-    public void SetReward(TreasureDrillStepViewModel step)
-    {
-        RecycleCurrencyView();
-        var factory = ContextsContainer.Get<CurrencyViewFactory>();
-        foreach (var reward in step.RewardModels.OrderBy(reward => reward.CurrencyType != CurrencyType.CollectionPack))
+        counter.Text = Count(currentAmount, requiredAmount);
+        var ratio = currentAmount / (float)requiredAmount;
+        if (ratio > 0 && ratio < config.ProgressBarMinFillRatio)
         {
-            var view = factory.Get(reward);
-            view.Node.SetParent(slot, keepWorldPose: false);
-            (view.Node.LocalPosition, view.Node.LocalRotation) = (Vector2.Zero, 0);
-            view.Node.SetScale(0.8f);
-            if (reward.CurrencyType == CurrencyType.CollectionPack)
-            {
-                view.SetPackType(reward.CollectionPackType);
-            }
-
-            _views.Add(view);
+            ratio = config.ProgressBarMinFillRatio;
         }
 
-        slot.SetActive(!step.IsClaimed);
-        tick.SetActive(step.IsClaimed);
-        SetBackground(step);
+        SetWidth(config.ProgressBarWidth * ratio);
+        bar.Sprite = ratio >= FilledRatio ? config.ProgressBarFilledSprite : config.ProgressBarNotFilledSprite;
+        sparkle.SetActive(false);
+        PlaceSparkle(_width + config.ProgressBarFxStartPosX);
     }
 
-    public void SetBackground(TreasureDrillStepViewModel step) =>
-        background.Color = step.IsClaimed ? Palette.Go.Lighter(0.4f) : step.IsClaimable && step.IsClaimableSeen ? Palette.Gold : Palette.InsetTop;
-
-    public Sequence PlayRevealAnimation()
+    /// <summary>The bar grows, its sparkle rides along and its count goes up, all over the same time.</summary>
+    public Sequence PlayProgressBarIncreaseAnimation(TreasureDrillStepViewModel model, float duration)
     {
-        tick.Scaled(0).SetActive(true);
-        slot.SetActive(false);
-        background.Color = Palette.Go.Lighter(0.4f);
+        var (current, required) = (model.CurrentAmount, Math.Max(1, model.RequiredAmount));
+        var ratio = Maths.Clamp01(current / (float)required);
+        var range = config.ProgressBarMinMaxFillValue;
+        var width = current == model.RequiredAmount ? config.ProgressBarMaxFillValueForFullFill : range.X + ratio * (range.Y - range.X);
+        var shown = Math.Min(current, model.RequiredAmount);
         return Tween.Sequence().Link(this)
-            .Append(tick.TweenScale(1, TreasureDrillAnimationConfig.Default.TickScaleUpDuration).Ease(Ease.OutBack))
-            .CallAt(0.09f, () => SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.MagicStreakRewardUnlocked));
+            .Call(() =>
+            {
+                bar.Sprite = ratio > FilledRatio ? config.ProgressBarFilledSprite : config.ProgressBarNotFilledSprite;
+                sparkle.SetActive(true);
+                sparkle.Play();
+            })
+            .Insert(0, Tween.Value(_width, width, duration, SetWidth))
+            .Insert(0, Tween.Value(SparkleX, width + config.ProgressBarFxStartPosX, duration, PlaceSparkle)
+                .OnComplete(() => sparkle.SetActive(false)))
+            .Insert(0, Tween.Value(model.PreviousAmount, shown, duration,
+                amount => counter.Text = Count((int)MathF.Round(amount), model.RequiredAmount)));
     }
 
-    public void RecycleCurrencyView()
+    private float SparkleX => sparkle.Node.LocalPosition.X + config.ProgressBarWidth / 2;
+
+    private static string Count(int current, int required) => string.Create(CultureInfo.InvariantCulture, $"{current}/{required}");
+
+    private void SetWidth(float width)
     {
-        tick.SetScale(1);
-        _views.ForEach(view => view.Recycle());
-        _views.Clear();
+        _width = width;
+        bar.Enabled = width > 0;
+        bar.Size = new Vector2(width, config.ProgressBarHeight);
+        bar.Node.LocalPosition = new Vector2((width - config.ProgressBarWidth) / 2, 0);
     }
 
-    protected override void OnDestroyed() => RecycleCurrencyView();
+    private void PlaceSparkle(float fromLeftEnd) => sparkle.Node.LocalPosition = new Vector2(fromLeftEnd - config.ProgressBarWidth / 2, 0);
+}
+
+/// <summary>
+/// One set of a step's task parts: the bar and the five texts. A step has one set for before the drill is bought and one for
+/// after, and shows one of them.
+/// </summary>
+public sealed record TreasureDrillStepTaskParts(
+    Node Container,
+    TreasureDrillProgressBar ProgressBar,
+    TextRenderer NotCompletedInfoText,
+    TextRenderer CompletedInfoText,
+    Caption CompletedText,
+    TextRenderer ClaimableText,
+    Caption ClaimText)
+{
+    public IEnumerable<ISceneItem> Texts => [NotCompletedInfoText, CompletedInfoText, CompletedText, ClaimableText, ClaimText];
 }
 
 /// <summary>One step of the ladder: its task, how far the player is, its padlock and its reward.</summary>
 public sealed class TreasureDrillStepElementView(
-    SpriteRenderer background,
+    TreasureDrillStepTaskParts taskContainerBeforeBuy,
+    TreasureDrillStepTaskParts taskContainerAfterBuy,
+    SpriteRenderer backgroundRenderer,
     TextRenderer number,
-    TextRenderer description,
-    Caption status,
-    ProgressBar bar,
-    TreasureDrillLockAnimationView padlock,
-    TreasureDrillRewardContainer reward,
-    Button claimButton) : Component
+    Button claimButton,
+    ParticleEmitter claimParticle,
+    TreasureDrillLockAnimationView lockView,
+    TreasureDrillRewardContainer rewardContainer,
+    TreasureDrillAnimationConfig animationConfig,
+    TreasureDrillSpriteConfig spriteConfig,
+    TreasureDrillPopUpConfig popUpConfig) : BasicView
 {
-    private static TreasureDrillAnimationConfig Config => TreasureDrillAnimationConfig.Default;
-
+    private TreasureDrillStepTaskParts? _parts;
     private bool _isTaskCompleteAnimationPlaying;
+    private bool _isLockShakePlaying;
+    private Sequence? _lockShakeSequence;
 
     public TreasureDrillStepViewModel Model { get; private set; } = null!;
 
+    private TreasureDrillStepTaskParts Parts => _parts ?? taskContainerBeforeBuy;
+
+    /// <param name="redraw">False only hands the step its new model: what it shows stays until it is next drawn.</param>
     public void SetModel(TreasureDrillStepViewModel model, bool redraw = true)
     {
         Model = model;
@@ -171,76 +119,125 @@ public sealed class TreasureDrillStepElementView(
             return;
         }
 
-        padlock.SetActive(model.IsLocked);
-        number.Text = $"{model.StepIndex + 1}";
-        description.Text = "TreasureDrillWinLevels".Localize(model.RequiredAmount);
-        var isOpen = !model.IsClaimed && !(model.IsClaimable && model.IsClaimableSeen);
-        bar.SetActive(isOpen);
-        status.SetActive(!isOpen);
-        status.Text = (model.IsClaimed ? "TreasureDrillClaimed" : "TreasureDrillClaim").Localize();
-        status.Back.Color = model.IsClaimed ? Palette.Neutral : Palette.Go;
-        background.Color = model.IsClaimed ? Palette.Go.Darker(0.2f) : !isOpen ? Palette.Orange : Palette.Panel.Darker(0.15f);
-        if (model.RequiredAmount == 0)
+        lockView.SetActive(model.IsLocked);
+        taskContainerBeforeBuy.Container.SetActive(model.IsLocked);
+        taskContainerAfterBuy.Container.SetActive(!model.IsLocked);
+        _parts = model.IsLocked ? taskContainerBeforeBuy : taskContainerAfterBuy;
+        Parts.ProgressBar.SetActive(false);
+        foreach (var text in Parts.Texts)
         {
-            // A threshold of 0 is a ladder from a broken configuration: the bar would have nothing to count to.
-            CrashReportingWrapper.LogExceptionImportant(new HandledException(
-                $"TreasureDrillProgressBar Initialize: requiredAmount is 0, currentAmount: {model.CurrentAmount}"));
-            bar.SetActive(false);
+            text.Node.SetActive(false);
+        }
+
+        number.Text = (model.StepIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (model.IsClaimed)
+        {
+            backgroundRenderer.Sprite = spriteConfig.ClaimedBackgroundSprite;
+            Parts.CompletedInfoText.Text = Description;
+            Show(Parts.CompletedInfoText, Parts.CompletedText);
+        }
+        else if (model is { IsClaimable: true, IsClaimableSeen: true })
+        {
+            backgroundRenderer.Sprite = spriteConfig.ClaimableBackgroundSprite;
+            Parts.ClaimableText.Text = Description;
+            Show(Parts.ClaimText, Parts.ClaimableText);
         }
         else
         {
-            SetBar(model.PreviousAmount);
+            // Drawn as last seen, so that the bar can fill up to where the player is now.
+            backgroundRenderer.Sprite = spriteConfig.LockedBackgroundSprite;
+            Parts.NotCompletedInfoText.Text = Description;
+            Show(Parts.NotCompletedInfoText, Parts.ProgressBar);
+            Parts.ProgressBar.Initialize(model.PreviousAmount, model.RequiredAmount);
         }
 
-        reward.SetReward(model);
+        rewardContainer.SetReward(model);
+        rewardContainer.SetBackground();
+        claimButton.OnSelectSuccessEvent -= OnClaimButtonClicked;
+        claimButton.OnSelectSuccessEvent += OnClaimButtonClicked;
     }
 
-    public Tween PlayProgressBarAnimation(float duration)
+    public override void Recycle()
     {
-        var from = Math.Min(Model.PreviousAmount, Model.RequiredAmount);
-        var to = Math.Min(Model.CurrentAmount, Model.RequiredAmount);
-        return Tween.Value(from, to, duration, SetBar).Link(this);
+        _lockShakeSequence?.Kill();
+        (_isTaskCompleteAnimationPlaying, _isLockShakePlaying) = (false, false);
+        rewardContainer.RecycleCurrencyView();
+        foreach (var text in taskContainerBeforeBuy.Texts.Concat(taskContainerAfterBuy.Texts))
+        {
+            text.Node.SetScale(1);
+        }
+
+        lockView.ResetLockAnimation();
+        claimButton.OnSelectSuccessEvent -= OnClaimButtonClicked;
+        Node.SetParent(null, keepWorldPose: false);
+        base.Recycle();
     }
 
+    public Sequence PlayProgressBarAnimation(float duration) => Parts.ProgressBar.PlayProgressBarIncreaseAnimation(Model, duration);
+
+    /// <summary>The bar gives way to the step's claim, which pops in.</summary>
     public Sequence PlayTaskCompleteAnimation()
     {
         _isTaskCompleteAnimationPlaying = true;
-        status.Text = "TreasureDrillClaim".Localize();
-        status.Back.Color = Palette.Go;
-        return Tween.Sequence().Link(this)
+        var (claim, claimable) = (Parts.ClaimText, Parts.ClaimableText);
+        var sequence = Tween.Sequence().Link(this)
             .Call(() =>
             {
-                bar.SetActive(false);
-                status.Scaled(Config.CompletedTextStartScale).SetActive(true);
-                background.Color = Palette.Orange;
-            })
-            .Append(status.TweenScale(1, Config.CompletedTextScaleDuration).Ease(Ease.OutBack))
-            .Call(() => _isTaskCompleteAnimationPlaying = false);
+                claim.Scaled(0).SetActive(true);
+                claimable.Scaled(0).SetActive(true);
+                claimable.Text = Description;
+                Parts.NotCompletedInfoText.SetActive(false);
+                Parts.ProgressBar.SetActive(false);
+            });
+        PopIn(sequence, claim, 0.05f);
+        PopIn(sequence, claimable, 0.07f);
+        return sequence
+            .CallAt(0.1f, () =>
+            {
+                backgroundRenderer.Sprite = spriteConfig.ClaimableBackgroundSprite;
+                rewardContainer.SetClaimableBackground();
+                claimParticle.Play();
+                _isTaskCompleteAnimationPlaying = false;
+            });
     }
 
+    /// <summary>The claim becomes "claimed", and the reward rises out of its box while a tick takes its place.</summary>
     public Sequence PlayClaimAnimation()
     {
-        status.Text = "TreasureDrillClaimed".Localize();
-        status.Back.Color = Palette.Neutral;
-        return Tween.Sequence().Link(this)
-            .Call(() => status.Scaled(Config.CompletedTextStartScale))
-            .Append(status.TweenScale(1, Config.CompletedTextScaleDuration).Ease(Ease.OutBack))
-            .Call(() => background.Color = Palette.Go.Darker(0.2f))
-            .Insert(Config.RevealAnimationDelay, reward.PlayRevealAnimation());
+        Parts.ClaimText.SetActive(false);
+        Parts.CompletedInfoText.Text = Description;
+        Parts.CompletedInfoText.SetActive(true);
+        Parts.ClaimableText.SetActive(false);
+        rewardContainer.PrepareTick();
+        var completed = Parts.CompletedText;
+        var sequence = Tween.Sequence().Link(this).Call(() => completed.Scaled(0).SetActive(true));
+        PopIn(sequence, completed, 0.05f);
+        return sequence
+            .CallAt(0.1f, () =>
+            {
+                backgroundRenderer.Sprite = spriteConfig.ClaimedBackgroundSprite;
+                claimParticle.Play();
+                rewardContainer.SetClaimedBackground();
+            })
+            .Insert(animationConfig.RevealAnimationDelay, Tween.Sequence().Call(rewardContainer.HideRewards).Append(rewardContainer.PlayRevealAnimation()));
     }
 
-    public Sequence PlayLockFallAnimation() => padlock.PlayLockFallAnimation();
+    public Sequence PlayLockFallAnimation() => lockView.PlayLockFallAnimation();
 
-    protected override void OnCreated() => claimButton.OnSelectSuccessEvent += OnClaimButtonClicked;
+    private string Description =>
+        popUpConfig.GetTaskConfigByType(Model.TreasureDrillTaskType).DescriptionLocalizationKey.Localize(Model.RequiredAmount);
 
-    protected override void OnDestroyed() => claimButton.OnSelectSuccessEvent -= OnClaimButtonClicked;
-
-    private void SetBar(float amount)
+    private static void Show(params ReadOnlySpan<ISceneItem> parts)
     {
-        var required = Math.Max(1, Model.RequiredAmount);
-        bar.Value = amount / required;
-        bar.Label.Text = $"{(int)MathF.Round(amount)}/{Model.RequiredAmount}";
+        foreach (var part in parts)
+        {
+            part.Node.SetActive(true);
+        }
     }
+
+    private void PopIn(Sequence sequence, ISceneItem text, float at) => sequence
+        .CallAt(at, () => text.Node.SetScale(popUpConfig.CompletedTextStartScale))
+        .Insert(at + 0.01f, text.Node.TweenScale(1, popUpConfig.CompletedTextScaleDuration).Ease(popUpConfig.CompletedTextScaleCurve));
 
     private void OnClaimButtonClicked()
     {
@@ -249,14 +246,10 @@ public sealed class TreasureDrillStepElementView(
             return;
         }
 
-        var warningAt = new Vector2(0, Config.PurchaseWarningTextStartYPosition);
+        var warningAt = new Vector2(0, animationConfig.PurchaseWarningTextStartYPosition);
         if (Model is { IsClaimable: true, IsLocked: true })
         {
-            if (padlock.TryShake())
-            {
-                SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Invoke();
-                SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("TreasureDrillUnlockInfo".Localize(), warningAt);
-            }
+            PlayLockShakeWithHint(warningAt);
         }
         else if (Model.IsClaimable)
         {
@@ -267,5 +260,23 @@ public sealed class TreasureDrillStepElementView(
             var hint = Model.IsLocked ? "TreasureDrillActivateAndProgressInfo" : "TreasureDrillProgressInfo";
             SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(hint.Localize(), warningAt);
         }
+    }
+
+    // A second tap while the padlock still shakes plays nothing more.
+    private void PlayLockShakeWithHint(Vector2 warningAt)
+    {
+        if (_isLockShakePlaying)
+        {
+            return;
+        }
+
+        _isLockShakePlaying = true;
+        _lockShakeSequence?.Kill();
+        _lockShakeSequence = Tween.Sequence().Link(this)
+            .Append(lockView.PlayLockShakeAnimation())
+            .OnComplete(() => _isLockShakePlaying = false)
+            .OnKill(() => _isLockShakePlaying = false);
+        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Invoke();
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("TreasureDrillUnlockInfo".Localize(), warningAt);
     }
 }
