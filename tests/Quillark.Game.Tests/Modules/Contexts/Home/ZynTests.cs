@@ -125,7 +125,7 @@ public sealed class ZynTests
         game.WaitForHome();
         var needed = game.Get<ZynService>().GetRewardSteps()[0].NeededKeyCount;
         Assert.Equal($"3/{needed}", panel.ProgressBar.Bar.Label.Text);
-        Assert.Equal(new Vector2(1.12f), panel.MultiplierBar.Tags[2].Node.LocalScale);
+        Assert.Equal("x3", panel.MultiplierBar.TagText!.Text);
         Assert.False(key.Key.ActiveSelf);
     }
 
@@ -144,6 +144,116 @@ public sealed class ZynTests
 
         Assert.False(key.Key.ActiveSelf);
         game.WaitForPopUp<ZynPopUp>();
+    }
+
+    [Theory]
+    [InlineData(8, 13, "8/10/10 0/20/3", ZynAnimationType.Reward, 8)]
+    [InlineData(8, 10, "8/10/10 0/20/0", ZynAnimationType.Reward, 8)]
+    [InlineData(8, 9, "8/10/9", ZynAnimationType.OnlyProgressBar, 8)]
+    [InlineData(55, 60, "25/30/30", ZynAnimationType.Reward, 25)]
+    [InlineData(20, 5, "", ZynAnimationType.NoAnimation, 5)]
+    public void The_bar_plays_one_fill_for_each_step_between_the_keys_seen_and_the_keys_now(
+        int seen, int score, string fills, ZynAnimationType type, int keysShownFirst)
+    {
+        using var game = Introduced();
+        var (service, data) = WithLadder(game, 10, 20, 30);
+        data.SetLastSeenRewardScore(seen);
+        data.SetRewardScore(score);
+
+        service.CacheViewModel();
+
+        var cache = service.ViewCache;
+        Assert.Equal(fills, string.Join(" ", cache.ZynStepViewModels.Select(step => $"{step.CurrentProgress}/{step.MaxProgress}/{step.TargetProgress}")));
+        Assert.Equal(type, cache.ZynAnimationType);
+        Assert.Equal(keysShownFirst, cache.LastSeenStepViewModel.CurrentProgress);
+    }
+
+    [Fact]
+    public void A_full_ladder_reads_claimed_on_every_row_and_the_last_step_full()
+    {
+        using var game = Introduced();
+        var (service, data) = WithLadder(game, 10, 20, 30);
+        data.SetRewardScore(60);
+        data.SetLastSeenRewardScore(60);
+
+        service.CacheViewModel();
+
+        var cache = service.ViewCache;
+        Assert.Equal(new ZynStepViewModel(30, 30, 30, cache.CurrentStepViewModel.RewardModel), cache.CurrentStepViewModel);
+        Assert.Equal((3, int.MaxValue, true), (cache.CurrentStepIndexInRewards, service.CalculateCurrentRewardIndex(60), cache.IsAllStepsClaimed));
+        Assert.All(cache.ProgressbarRewards, row => Assert.True(row.IsClaimed && !row.IsCurrentReward));
+        Assert.Equal([false, false, true], cache.ProgressbarRewards.Select(row => row.IsLastReward));
+    }
+
+    [Fact]
+    public void A_win_that_completes_a_step_fills_the_bar_step_by_step_then_pays_through_the_reward_screen()
+    {
+        using var game = Introduced();
+        var (coins, levelCoins) = TwoWinsInARow(game);
+        var steps = game.Get<ZynService>().GetRewardSteps();
+        var panel = ZynPanel.Find()!;
+
+        game.ComeHomeFromAWin();
+        var shown = new List<string>();
+        for (var frame = 0; frame < 400 && !game.Sees("ClaimRewards"); frame++)
+        {
+            if (shown.LastOrDefault() != panel.ProgressBar.Bar.Label.Text)
+            {
+                shown.Add(panel.ProgressBar.Bar.Label.Text);
+            }
+
+            game.Advance(0.02f);
+        }
+
+        var full = $"{steps[0].NeededKeyCount}/{steps[0].NeededKeyCount}";
+        var next = $"1/{steps[1].NeededKeyCount}";
+        Assert.True(shown.IndexOf(full) >= 0 && shown.IndexOf(full) < shown.IndexOf(next), string.Join(", ", shown));
+        Assert.Equal(RewardArt.Of(steps[1].RewardModel), panel.ProgressBar.CurrencyViews[^1].Icon.Sprite);
+        Assert.Equal(coins, game.Coins);
+
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        Assert.Equal(coins + levelCoins + steps[0].RewardModel.Amount, game.Coins);
+        Assert.Equal((6, 6), (game.Get<ZynDataService>().GetLastSeenRewardScore(), game.Get<ZynDataService>().GetRewardScore()));
+    }
+
+    [Fact]
+    public void A_step_pays_once_when_the_game_is_closed_while_its_bar_fills()
+    {
+        using var game = Introduced();
+        var (coins, levelCoins) = TwoWinsInARow(game);
+        var reward = game.Get<ZynService>().GetRewardSteps()[0].RewardModel.Amount;
+
+        game.ComeHomeFromAWin();
+        game.Advance(1.8f);
+        Assert.True(ZynPanel.Find()!.ProgressBar.IsAnimationPlaying);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal(coins + levelCoins + reward, game.Coins);
+        Assert.Equal(6, game.Get<ZynDataService>().GetRewardScore());
+    }
+
+    /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>
+    private static (int Coins, int LevelCoins) TwoWinsInARow(GameDriver game)
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var afterOne = game.Coins;
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        return (game.Coins, game.Coins - afterOne);
+    }
+
+    private static (ZynService Service, ZynDataService Data) WithLadder(GameDriver game, params int[] ladder)
+    {
+        game.Get<ZynStateService>().GetConfig().RewardSteps =
+            [.. ladder.Select(keys => new ZynRewardStepModel { NeededKeyCount = keys, RewardModel = RewardModel.Of(CurrencyType.Coin, keys) })];
+        var service = game.Get<ZynService>();
+        service.CreateRewardElementViewModels();
+        return (service, game.Get<ZynDataService>());
     }
 
     private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>

@@ -84,6 +84,7 @@ public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataSer
 
     private int _lastSeenStreakMultiplierIndex;
     private int _lastSeenRewardScore;
+    private int _levelMultiplierForLevelWinAnimation;
 
     public ZynLiveOpModel? GetCachedLiveOpModel() => Model.CachedLiveOpModel;
 
@@ -153,6 +154,11 @@ public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataSer
     public int GetLastSeenRewardScore() => _lastSeenRewardScore;
 
     public void SetLastSeenRewardScore(int score) => _lastSeenRewardScore = score;
+
+    /// <summary>1 once a win has scored in this run; the view cache hands it on.</summary>
+    public int GetLevelMultiplierForLevelWinAnimation() => _levelMultiplierForLevelWinAnimation;
+
+    public void SetLevelMultiplierForLevelWinAnimation(int multiplier) => _levelMultiplierForLevelWinAnimation = multiplier;
 
     private void Set(int current, int value, Action<int> store)
     {

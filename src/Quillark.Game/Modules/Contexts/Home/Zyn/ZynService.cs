@@ -70,7 +70,7 @@ public sealed class ZynStateService(PlayerService playerService, RemoteConfigs r
 /// The ZYN event: each win in a run adds the rung's multiplier in keys and climbs a rung, a loss sweeps the multiplier back to the
 /// first rung, and the keys pay the reward steps as they pass them.
 /// </summary>
-public sealed class ZynService(
+public sealed partial class ZynService(
     ZynStateService stateService,
     ZynRemoteService remoteService,
     ZynDataService dataService,
@@ -81,6 +81,7 @@ public sealed class ZynService(
     private static readonly int[] FallbackMultipliers = [1, 2, 3, 4, 5];
     private int[] _multipliers = [];
     private bool _shouldSyncWithBackend;
+    private SecondTimer? _secondTimer;
 
     public ZynStateService StateService => stateService;
 
@@ -91,16 +92,37 @@ public sealed class ZynService(
     public void Initialize()
     {
         customUpdater.AddIntervalUpdate(this, SyncSeconds);
-        _multipliers = Config.StreakMultipliers is { Count: ZynConfigModel.MultiplierCount } set ? [.. set] : FallbackMultipliers;
+        _secondTimer = new SecondTimer(customUpdater);
+        CacheMultipliers();
+        _rewardElementViewModels = [];
+        _viewCache = default;
         _shouldSyncWithBackend = false;
+        SignalBus.Get<CollectionStartedOrFinishedSignal>().Subscribe(OnCollectionStartOrFinish);
     }
 
-    public void Dispose() => customUpdater.RemoveIntervalUpdate(this);
+    public void Dispose()
+    {
+        SignalBus.Get<CollectionStartedOrFinishedSignal>().Unsubscribe(OnCollectionStartOrFinish);
+        customUpdater.RemoveIntervalUpdate(this);
+        _secondTimer?.Cancel();
+    }
 
     public void InitializeData()
     {
+        CreateRewardElementViewModels();
         TryFetchCurrentEvent();
         CacheLastSeenProgressBarValues();
+    }
+
+    /// <summary>The card collection swaps the ladder: the rows and the panel follow.</summary>
+    public void OnCollectionStartOrFinish()
+    {
+        CreateRewardElementViewModels();
+        CacheViewModel();
+        if (ContextsContainer.IsHomeContext)
+        {
+            ZynPanel.Find()?.UpdateView();
+        }
     }
 
     /// <summary>Only raises the flag: the next level end asks the backend.</summary>
@@ -112,12 +134,18 @@ public sealed class ZynService(
         dataService.SetLastSeenStreakMultiplierIndex(dataService.GetStreakMultiplierIndex());
     }
 
+    /// <summary>The multipliers for the run: the configuration's when it gives exactly five, else 1 to 5.</summary>
+    public void CacheMultipliers() =>
+        _multipliers = Config.StreakMultipliers is { Count: ZynConfigModel.MultiplierCount } set ? [.. set] : FallbackMultipliers;
+
     public IReadOnlyList<int> GetStreakMultipliers() => _multipliers;
 
     public List<ZynRewardStepModel> GetRewardSteps() =>
-        ContextsContainer.Find<CollectionService>()?.IsEventActive() == true && Config.RewardStepsWithCollection is { } withCards
+        ContextsContainer.Find<CollectionService>()?.ShouldShowCollectionRewards() == true && Config.RewardStepsWithCollection is { } withCards
             ? withCards
             : Config.RewardSteps ?? [];
+
+    public int GetRewardStepsCount() => GetRewardSteps().Count;
 
     public int GetTotalHatCountInRewards() => GetRewardSteps().Sum(step => step.NeededKeyCount);
 
@@ -142,6 +170,7 @@ public sealed class ZynService(
     {
         var rung = dataService.GetStreakMultiplierIndex();
         var added = MultiplierAt(rung);
+        dataService.SetLevelMultiplierForLevelWinAnimation(1);
         dataService.SetLastSeenStreakMultiplierIndex(rung);
         dataService.SetStreakMultiplierIndex(Math.Min(rung + 1, _multipliers.Length - 1));
         dataService.SetLastSeenRewardScore(dataService.GetRewardScore());
@@ -216,8 +245,12 @@ public sealed class ZynService(
         if (answer is { Success: true, Data: { } data })
         {
             ChangeEventCache(new ZynResponseModel(data.EventId ?? "", (int)data.EventType, data.StartTime, data.FinishTime, data.Segment ?? ""));
+            ScheduleEventFetchOnTimerEnd();
         }
     }
+
+    /// <summary>A second after the event's end, the next level end asks the backend what comes next.</summary>
+    public void ScheduleEventFetchOnTimerEnd() => _secondTimer?.Start(() => _shouldSyncWithBackend = true, GetEndDateUtc().AddSeconds(1));
 
     /// <summary>The same id refreshes the times; a new one starts afresh; none ends the held event.</summary>
     public void ChangeEventCache(ZynResponseModel response)
@@ -244,14 +277,12 @@ public sealed class ZynService(
             }
 
             (cached.TournamentId, cached.IsLastRewardClaimed) = (response.EventId, false);
-            dataService.SetRewardScore(0);
-            dataService.SetStreakMultiplierIndex(0);
-            dataService.SetLastSeenStreakMultiplierIndex(0);
-            dataService.SetLastSeenRewardScore(0);
+            ResetRewardScoreAndStreakMultiplierIndex();
             dataService.SetEventIntroduced(false);
             dataService.SetSegment(response.Segment);
             dataService.SetPlayOnCountBetweenSteps(0);
             dataService.SetCumulativePlayOnCount(0);
+            CreateRewardElementViewModels();
         }
 
         (cached.FinishTime, cached.StartTime) = (response.FinishTime, response.StartTime);
@@ -260,6 +291,18 @@ public sealed class ZynService(
         {
             EventSender.SendZynStartedEvent();
         }
+    }
+
+    /// <summary>
+    /// A new event starts from nothing. The panel forgets what it last showed too, so that the old event's keys are never played
+    /// into the new one's bar.
+    /// </summary>
+    public void ResetRewardScoreAndStreakMultiplierIndex()
+    {
+        dataService.SetRewardScore(0);
+        dataService.SetStreakMultiplierIndex(0);
+        dataService.SetLastSeenStreakMultiplierIndex(0);
+        dataService.SetLastSeenRewardScore(0);
     }
 
     public string GetTournamentId() => dataService.GetCachedLiveOpModel()?.TournamentId ?? "";
@@ -342,6 +385,8 @@ public sealed class ZynService(
         EventSender.SendZynRewardCompletedEvent(rank, JsonDefaults.Serialize(step.RewardModel));
         ContextsContainer.Find<MagicLabService>()?.TryReachTaskProgress(MagicLabTaskType.ZynStepReach, rank);
         ContextsContainer.Find<WheelOfFortuneService>()?.TryReachTaskProgress(WheelOfFortuneTaskType.MagicStreakStepReach, rank);
-        dataService.SetPlayOnCountBetweenSteps(0);
+        ClearPlayOnCountBetweenSteps();
     }
+
+    private void ClearPlayOnCountBetweenSteps() => dataService.SetPlayOnCountBetweenSteps(0);
 }

@@ -12,34 +12,91 @@ internal static class ZynTemplates
     public static ZynController Panel()
     {
         var panel = new ZynController();
-        var multiplierBar = panel.MultiplierBar = new ZynMultiplierBarView();
-        var tags = Tags(out var tagTexts);
-        (multiplierBar.Tags, multiplierBar.MultiplierTexts) = (tags, tagTexts);
         var progressBar = panel.ProgressBar = new ZynProgressBarView();
         var keyAnimation = panel.KeyAnimation = new ZynKeyAnimationView { KeyStart = new(-0.3f, 1.75f), TagSpawnPosition = new(1.6f, 2.35f) };
+        var multiplierBar = panel.MultiplierBar = MultiplierBar();
+        var barKey = Kit.Picture(ZynArt.Key, 1.05f);
+        keyAnimation.ProgressBarKeyMultiplierAnimator = new ClipPlayer(new Clip(ZynKeyAnimationView.KeyTagHitState, 0.35f)
+            .Scale(barKey, (0, 1), (0.12f, 1.3f), (0.35f, 1)));
+        var countdown = Kit.Countdown(1.8f, 0.5f, withClock: false);
+        panel.Timer = countdown.Node.Add(new ZynTimer(countdown));
+        var container = panel.ProgressBarContainer = Kit.Group(
+            Kit.Group(barKey).Turned(-15).At(-2.75f, 0.45f).And(keyAnimation.ProgressBarKeyMultiplierAnimator),
+            (progressBar.Bar = Kit.Bar(3.5f, 0.55f, Palette.Gold)).At(-0.15f, 0.45f),
+            progressBar.RewardPosition = Kit.Group().At(2.55f, 0.5f).Named("ZynRewardPosition"),
+            (progressBar.AllStepsClaimed = Kit.Group(Kit.Picture(Art.Tick, 0.9f)).At(2.55f, 0.45f)).Hidden(),
+            progressBar.CurrencyViewScaleParent = Kit.Group().Named("ZynRewards"),
+            progressBar.StepCompleteParticle = Effects.StarBurst(Palette.Gold).At(2.55f, 0.45f),
+            countdown.At(2.35f, -0.52f));
+        keyAnimation.ProgressBarTagMultiplierCountText = multiplierBar.TagText;
         var body = Kit.Group(
             Kit.Picture(Skins.Card(Palette.Panel, 6.6f, 2.35f)),
-            Kit.Picture(ZynArt.Key, 1.05f).Turned(-15).At(-2.75f, 0.45f),
-            (progressBar.Bar = Kit.Bar(3.5f, 0.55f, Palette.Gold)).At(-0.15f, 0.45f),
-            (progressBar.StepReward = Kit.Reward(0.95f)).At(2.55f, 0.45f),
-            progressBar.AllStepsClaimed = Kit.Label("ZynCompleted", 0.42f, TextStyles.Gold).At(2.3f, 0.45f).Hidden(),
-            TagRow(tags, tagTexts).Scaled(0.85f).At(-1.05f, -0.5f),
-            (panel.Timer = Kit.Countdown(1.8f, 0.5f, withClock: false)).At(2.35f, -0.52f),
+            container,
+            multiplierBar.Node,
+            keyAnimation.Background = Kit.Glow(3.2f, Palette.Gold.WithAlpha(0.7f)).At(keyAnimation.KeyStart).Hidden(),
+            keyAnimation.KeyBackgroundParticle = Effects.Twinkle(1.6f, 1.2f, Palette.Gold).At(keyAnimation.KeyStart),
             keyAnimation.Key = Kit.Group(
                 Kit.Picture(ZynArt.Key, 1.2f),
+                keyAnimation.KeyCenterParticle = Effects.Sparkles(),
                 keyAnimation.KeyCountText = Kit.Text("", 0.55f, TextStyles.Gold).At(0.85f, -0.05f)).At(keyAnimation.KeyStart),
+            keyAnimation.MultiplierHitParticle = Effects.RingFlash(Palette.Gold).At(keyAnimation.KeyStart),
             keyAnimation.TagParent = Kit.Group(
                 Kit.Picture(ZynArt.Tag(true), 1.05f),
                 keyAnimation.TagMultiplierCountText = Kit.Text("", 0.44f, TextStyles.Light).At(0, 0.01f))
                 .At(keyAnimation.TagSpawnPosition),
-            progressBar,
-            multiplierBar).Named("ZynPanel");
-        keyAnimation.KeyTarget = progressBar.Bar.Node;
+            keyAnimation.KeyHitToBarParticle = Effects.Sparkles().At(-2.75f, 0.45f),
+            progressBar).Named("ZynPanel");
+        keyAnimation.KeyTarget = barKey.Node.Parent!;
         panel.Body = body.With(keyAnimation);
-        var button = Kit.Touchable(6.6f, 2.35f);
-        return panel.With(
-            body,
-            button.And(new ZynLobbyAnimationButton(button)).OnTap(() => PopUpArguments.For<ZynPopUp>().Open()).Named("ZynPanelButton"));
+        var button = panel.PopupButton = Kit.Touchable(6.6f, 2.35f);
+        return panel.With(body, button.And(new ZynLobbyAnimationButton(button)).Named("ZynPanelButton"));
+    }
+
+    /// <summary>
+    /// The tag of the multiplier that the next win brings, and the five rungs that slide out from behind the panel's edge beside it
+    /// when a win in a row moves the multiplier on.
+    /// </summary>
+    private static ZynMultiplierBarView MultiplierBar()
+    {
+        const float pitch = 0.62f;
+        const float windowWidth = 3.2f;
+        var count = ZynConfigModel.MultiplierCount;
+        var bar = new ZynMultiplierBarView
+        {
+            MultiplierTexts = new TextRenderer[count],
+            GoldMultiplierTexts = new TextRenderer[count],
+            TargetPositions = new Node[count],
+        };
+        var rungs = Kit.Group(Kit.Picture(Skins.Well(Palette.Well, count * pitch + 0.1f, 0.58f)));
+        for (var index = 0; index < count; index++)
+        {
+            var x = (index - (count - 1) / 2f) * pitch;
+            rungs.With(
+                Kit.Picture(ZynArt.Tag(false), 0.56f, 0.46f).At(x, 0),
+                bar.TargetPositions[index] = Kit.Group().At(x, 0).Named($"ZynRung{index + 1}"));
+        }
+
+        rungs.With(bar.MultiplierPanelPivot = Kit.Group(Kit.Picture(ZynArt.Tag(true), 0.6f, 0.5f)).Named("ZynRungMarker"));
+        for (var index = 0; index < count; index++)
+        {
+            var x = (index - (count - 1) / 2f) * pitch;
+            rungs.With(
+                bar.MultiplierTexts[index] = Kit.Text("", 0.3f, TextStyles.Light).At(x, 0.01f),
+                bar.GoldMultiplierTexts[index] = Kit.Text("", 0.3f, TextStyles.Gold).At(x, 0.01f));
+        }
+
+        var window = Kit.Group(
+            bar.StartPosition = Kit.Group().At(-windowWidth, 0).Named("ZynRungsHidden"),
+            bar.EndPosition = Kit.Group().Named("ZynRungsShown"),
+            bar.SliderPivot = rungs.At(-windowWidth, 0)).And(new Mask(new Vector2(windowWidth, 0.7f), 0.2f));
+        bar.Bar = window.At(-0.35f, -0.5f).Hidden();
+        var tagFace = Kit.Group(Kit.Picture(ZynArt.Tag(true), 0.9f), bar.TagText = Kit.Text("", 0.4f, TextStyles.Light).At(0, 0.01f));
+        bar.TagAnimator = new ClipPlayer(new Clip(ZynMultiplierBarView.TagShakeState, 0.5f)
+            .Rotation(tagFace, (0, 0), (0.1f, 14), (0.2f, -12), (0.3f, 8), (0.4f, -4), (0.5f, 0))
+            .Scale(tagFace, (0, 1), (0.15f, 1.25f), (0.5f, 1)));
+        bar.Tag = Kit.Group(tagFace, bar.TagMultiplierChangeParticle = Effects.StarBurst(Palette.Gold), bar.TagOnLastMultiplierParticle = Effects.Twinkle(1.1f, 0.7f, Palette.Gold))
+            .And(bar.TagAnimator).At(-2.55f, -0.5f).Named("ZynTag");
+        return bar.With(bar.Bar, bar.Tag);
     }
 
     [PopUpTemplate]
@@ -49,7 +106,7 @@ internal static class ZynTemplates
         Kit.Well(Kit.InsetWidth, ListHeight, Palette.Well).With(
             Kit.ScrollPage(Kit.InsetWidth - 0.2f, ListHeight - 0.2f, popup.Steps = Kit.Group().At(0, ListHeight / 2 - 0.95f))).Below(0.25f),
         Kit.InfoButton(nameof(ZynInfoPopUp), 0.8f).At(Kit.InsetWidth / 2 - 0.2f, ListHeight / 2 - 0.1f),
-        popup.Timer = Kit.Countdown().Below(0.25f),
+        ZynTimerOf(Kit.Countdown(), timer => popup.Timer = timer).Below(0.25f),
     ]);
 
     [PopUpTemplate]
@@ -124,6 +181,12 @@ internal static class ZynTemplates
         Kit.Text(keys.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, TextStyles.Light).At(-1.1f, 0),
         Kit.Reward(reward, 0.85f).At(1.5f, 0),
         isReached ? Kit.Picture(Art.Tick, 0.7f).At(2.85f, 0) : null);
+
+    private static CountdownLabel ZynTimerOf(CountdownLabel countdown, Action<ZynTimer> keep)
+    {
+        keep(countdown.Node.Add(new ZynTimer(countdown)));
+        return countdown;
+    }
 
     private static Node TagRow(SpriteRenderer[] tags, TextRenderer[] texts) =>
         Kit.Group([.. tags.Zip(texts, (tag, text) => (ISceneItem)Kit.Group(tag, text))]);

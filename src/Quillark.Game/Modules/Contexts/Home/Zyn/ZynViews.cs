@@ -13,12 +13,12 @@ public static class ZynArt
 }
 
 /// <summary>
-/// The ZYN panel on the home screen: the keys of the step under way on a bar, the step's reward, and the multiplier tags x1 to x5 with
-/// the player's rung lit. After a level it shows what the player last saw and plays on to what the level did.
+/// The ZYN panel on the home screen: the keys of the step under way on a bar with the step's reward, the countdown, and the tag of
+/// the multiplier that the next win brings. After a level it shows what the player last saw, and the way home plays on from there.
 /// </summary>
 public sealed class ZynController : Component
 {
-    private Tween? _sequence;
+    private ZynViewCache _viewCache;
 
     internal ZynKeyAnimationView KeyAnimation { get; set; } = null!;
 
@@ -26,69 +26,120 @@ public sealed class ZynController : Component
 
     internal ZynMultiplierBarView MultiplierBar { get; set; } = null!;
 
-    internal CountdownLabel Timer { get; set; } = null!;
+    internal ZynTimer Timer { get; set; } = null!;
 
+    internal Button PopupButton { get; set; } = null!;
+
+    internal Node ProgressBarContainer { get; set; } = null!;
+
+    /// <summary>The panel's art and everything on it, hidden while the event has nothing to show.</summary>
     internal Node Body { get; set; } = null!;
+
+    /// <summary>The draw order at rest, and while a key flies out over what lies around the panel.</summary>
+    internal int InitialSortingOrder { get; set; }
+
+    internal int FrontSortingOrder { get; set; } = 20;
+
+    /// <summary>The view cache as the panel last took it.</summary>
+    public ZynViewCache ViewCache => _viewCache;
 
     private static ZynService Service => ContextsContainer.Get<ZynService>();
 
-    private static ZynDataService Data => ContextsContainer.Get<ZynDataService>();
-
-    /// <summary>Shows the panel as the player last saw it.</summary>
+    /// <summary>Shows the panel as the player last saw it; the way home animates on from there.</summary>
     public void UpdateView()
     {
-        var shows = Service.StateService.ShouldShowZynProgressBar();
-        Body.SetActive(shows);
-        if (!shows)
+        Service.CacheViewModel();
+        _viewCache = Service.ViewCache;
+        var visible = Service.StateService.ShouldShowZynProgressBar();
+        Body.SetActive(visible);
+        SignalBus.Get<LobbyButtonStateChangedSignal>().Invoke();
+        ProgressBarContainer.SetActive(visible);
+        MultiplierBar.Bar.SetActive(false);
+        KeyAnimation.SetActive(visible);
+        if (!visible)
         {
             return;
         }
 
-        // Once every step is claimed and shown, the event has nothing left to give: its countdown reads as ended.
-        var finished = !HasAnimation() && Service.IsAllStepsAreClaimed();
-        Timer.CountTo(finished ? Clock.UtcNow : Service.GetEndDateUtc());
-        ProgressBar.SetViewModel(Data.GetLastSeenRewardScore());
-        MultiplierBar.SetViewModel(Data.GetLastSeenStreakMultiplierIndex(), Service.GetStreakMultipliers());
-    }
-
-    /// <summary>Whether the last level did something that the panel has not shown.</summary>
-    public bool HasAnimation() => Body.ActiveSelf
-        && (Data.GetLastSeenRewardScore() != Data.GetRewardScore() || Data.GetLastSeenStreakMultiplierIndex() != Data.GetStreakMultiplierIndex());
-
-    /// <summary>The key pops up with the multiplier that scored, flies into the bar, the bar fills to the keys now, and the rung moves on.</summary>
-    public Tween PlayProgress()
-    {
-        _sequence?.Kill();
-        var (from, to) = (Data.GetLastSeenRewardScore(), Data.GetRewardScore());
-        var rung = Data.GetStreakMultiplierIndex();
-        var sequence = Tween.Sequence();
-        if (to > from)
+        SetSortingOrder(InitialSortingOrder);
+        if (!ProgressBar.IsAnimationPlaying)
         {
-            sequence
-                .Append(KeyAnimation.PlayStarMultiplyAnimation(Service.MultiplierAt(Data.GetLastSeenStreakMultiplierIndex()), defaultKeyCount: 1))
-                .Append(ProgressBar.PlayStepIncreaseAnimation(from, to));
+            ProgressBar.ReturnCurrencyViews();
         }
 
-        _sequence = sequence
-            .Append(MultiplierBar.PlayMultiplierChange(rung))
-            .OnKill(() =>
-            {
-                KeyAnimation.DisposeAnimations();
-                ProgressBar.SetViewModel(to);
-                MultiplierBar.SetViewModel(rung, Service.GetStreakMultipliers());
-                if (Service.IsAllStepsAreClaimed())
-                {
-                    Timer.CountTo(Clock.UtcNow);
-                }
-            })
-            .Link(this);
-        return _sequence;
+        // Once every step is claimed and shown, the event has nothing left to give: its countdown reads as ended.
+        var finished = !_viewCache.ShouldPlayAnimation() && _viewCache.IsAllStepsClaimed;
+        Timer.UpdateTimerView(finished ? Clock.UtcNow : _viewCache.EndDateUtc);
+        if (!ProgressBar.IsAnimationPlaying)
+        {
+            ProgressBar.SetViewModel(_viewCache.LastSeenStepViewModel, finished);
+        }
+
+        SetMultiplierViewModel(_viewCache.LastSeenMultiplierBarViewModel, _viewCache.Multipliers, finished);
     }
 
-    /// <summary>Cuts the flying key short; the bar and the rungs still play on to the keys now.</summary>
+    public void OpenZynPopup() => SignalBus.Get<OpenPopUpSignal>().Invoke(new ZynPopUpArguments(_viewCache));
+
+    /// <summary>The key's flight, drawn in front of the rest of the home screen while it lasts.</summary>
+    public Sequence PlayStarMultiplyAnimation(int streakMultiplier, int defaultKeyCount, IReadOnlyList<int> multipliers)
+    {
+        Tween.Sequence().OnStart(() => SetSortingOrder(FrontSortingOrder)).Link(this);
+        var flight = KeyAnimation.PlayStarMultiplyAnimation(streakMultiplier, defaultKeyCount);
+        flight.OnComplete(() => SetSortingOrder(InitialSortingOrder));
+        return flight;
+    }
+
+    public Sequence PlayStepIncreaseAnimation(IReadOnlyList<ZynStepViewModel> animationSteps, bool isAllStepsClaimed)
+    {
+        var fill = ProgressBar.PlayStepIncreaseAnimation(animationSteps, isAllStepsClaimed);
+        fill.OnComplete(() =>
+        {
+            if (isAllStepsClaimed)
+            {
+                Timer.UpdateTimerView(Clock.UtcNow);
+                MultiplierBar.HideTagOnProgressbar();
+            }
+        });
+        return fill;
+    }
+
+    /// <summary>Only asked while steps are left, so the bar is told nothing is claimed.</summary>
+    public Sequence PlayMultiplierChange(bool isAllStepsClaimed) => MultiplierBar.PlayMultiplierChange(
+        _viewCache.CurrentMultiplierBarViewModel.StreakMultiplierIndex, _viewCache.CurrentMultiplierBarViewModel.StreakMultiplierValue, isAllClaimed: false);
+
+    public void SetMultiplierViewModel(ZynProgressViewModel viewModel, IReadOnlyList<int> multipliers, bool isAllClaimedAndNoAnimation) =>
+        MultiplierBar.SetViewModel(viewModel.StreakMultiplierIndex, viewModel.StreakMultiplierValue, multipliers, isAllClaimedAndNoAnimation);
+
+    public void HideOnLastStepRewardComplete()
+    {
+        ProgressBar.ReturnCurrencyViews();
+        Body.SetActive(false);
+        SignalBus.Get<LobbyButtonStateChangedSignal>().Invoke();
+    }
+
+    /// <summary>Cuts the flying key short; the bar still plays on to the keys now.</summary>
     public void DisposeAnimations() => KeyAnimation.DisposeAnimations();
 
+    protected override void OnCreated() => PopupButton.OnSelectSuccessEvent += OpenZynPopup;
+
+    // The home screen comes back on from a level here, just before the way home starts to play.
     protected override void OnEnabled() => UpdateView();
+
+    protected override void OnDestroyed() => PopupButton.OnSelectSuccessEvent -= OpenZynPopup;
+
+    private void SetSortingOrder(int order) => Node.SortingGroup = new DrawOrder(Node.SortingGroup?.Layer ?? default, order);
+}
+
+/// <summary>The panel's countdown to the event's end; a moment passed shows it as ended.</summary>
+public sealed class ZynTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView(DateTime endDateUtc) => timer.CountTo(endDateUtc);
+}
+
+/// <summary>A countdown to the event's end that sets itself each time it shows.</summary>
+public sealed class ZynTimerAuto(CountdownLabel timer) : Component
+{
+    protected override void OnEnabled() => timer.CountTo(ContextsContainer.Get<ZynService>().GetEndDateUtc());
 }
 
 /// <summary>The panel's tap, which first cuts a flying key short so that the popup opens on a still panel.</summary>
@@ -104,13 +155,15 @@ public sealed class ZynLobbyAnimationButton(Button button) : Component
 /// <summary>Why the ZYN popup opened.</summary>
 public sealed class ZynPopUpArguments : PopUpArguments
 {
-    public ZynPopUpArguments() => Name = nameof(ZynPopUp);
+    public ZynPopUpArguments(ZynViewCache zynViewCache) => (Name, ZynViewCache) = (nameof(ZynPopUp), zynViewCache);
+
+    public ZynViewCache ZynViewCache { get; }
 }
 
 /// <summary>The ZYN ladder: every reward step with the keys it needs, ticked once reached, and the multipliers of a run of wins.</summary>
 public sealed class ZynPopUp : APopup
 {
-    internal CountdownLabel Timer { get; set; } = null!;
+    internal ZynTimer Timer { get; set; } = null!;
 
     internal Node Steps { get; set; } = null!;
 
@@ -121,22 +174,29 @@ public sealed class ZynPopUp : APopup
     public override void Show(PopUpArguments arguments)
     {
         var service = ContextsContainer.Get<ZynService>();
-        service.MarkIntroduced();
-        service.MarkIntroducedEverInLifeTime();
-        Timer.CountTo(service.GetEndDateUtc());
-        var rung = service.GetCurrentStreakMultiplierIndex();
-        foreach (var (index, text) in TagTexts.Index())
+        if (arguments is ZynPopUpArguments { ZynViewCache: var viewCache })
         {
-            text.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", service.GetStreakMultipliers()[index]);
-            Tags[index].Sprite = ZynArt.Tag(index == rung);
-        }
+            Timer.UpdateTimerView(viewCache.IsAllStepsClaimed ? Clock.UtcNow : viewCache.EndDateUtc);
+            var rung = viewCache.CurrentMultiplierBarViewModel.StreakMultiplierIndex;
+            foreach (var (index, text) in TagTexts.Index())
+            {
+                text.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", viewCache.Multipliers[index]);
+                Tags[index].Sprite = ZynArt.Tag(index == rung);
+            }
 
-        Steps.DestroyChildren();
-        var (done, total) = (service.GetTotalCompletedStepCount(), 0);
-        foreach (var (index, step) in service.GetRewardSteps().Index())
-        {
-            total += step.NeededKeyCount;
-            Steps.With(ZynTemplates.StepRow(index + 1, total, step.RewardModel, index < done).At(0, -index * ZynTemplates.RowPitch));
+            Steps.DestroyChildren();
+            var total = 0;
+            foreach (var (index, row) in viewCache.ProgressbarRewards.Index())
+            {
+                total += row.RewardScore;
+                Steps.With(ZynTemplates.StepRow(row.Rank, total, row.RewardModel, row.IsClaimed).At(0, -index * ZynTemplates.RowPitch));
+            }
+
+            if (service.StateService.GetState() is ZynStateType.NotIntroduced or ZynStateType.NotIntroducedEverInLifeTime)
+            {
+                service.MarkIntroduced();
+                service.MarkIntroducedEverInLifeTime();
+            }
         }
 
         EventSender.SendZynPopupImpressionEvent();
