@@ -22,7 +22,7 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
 
     public override void Map(Api api)
     {
-        api.Get(Routes.Compensation, Waiting);
+        api.Get(Routes.Compensation, Waiting, work: Work.Reads);
         api.Post(Routes.CompensationClaim, Claim);
     }
 

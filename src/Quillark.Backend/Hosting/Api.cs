@@ -35,7 +35,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             using var body = await RequestBody.ReadAsync(context);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
-            await Bodies.Write(context, await backend.Database.TransactAsync(write));
+            await Bodies.Write(context, Settled(await backend.Database.TransactAsync(write)));
         }));
 
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
@@ -79,10 +79,15 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             Work.Writes =>
                 await backend.Database.TransactAsync(() => handler(new Call(request, body, Identify(request, access, writes: true)))),
             Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes: false)))),
+            Work.SeldomWrites => await backend.Database.ReadUnlessWritingAsync(
+                () => handler(new Call(request, body, Identify(request, access, writes: true)))),
             _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
         };
-        await Bodies.Write(context, answer);
+        await Bodies.Write(context, Settled(answer));
     }
+
+    // An answer that is only read is built from a snapshot once its write is committed, so that the writes behind it need not wait.
+    private object Settled(object answer) => answer is ReadOnceWritten later ? backend.Database.Read(later.Answer) : answer;
 
     private Device? Identify(HttpRequest request, Access access, bool writes)
     {
@@ -187,10 +192,22 @@ internal enum Work
     /// <summary>It runs inside one snapshot, which neither waits for writes nor holds them up.</summary>
     Reads,
 
+    /// <summary>
+    /// It runs inside one snapshot, and again in one write transaction only when it turns out to write. Nothing that it does before
+    /// its first write may reach beyond the database.
+    /// </summary>
+    SeldomWrites,
+
     /// <summary>It reads files, or what it needs itself with <see cref="Database.Read"/> after its slow part. For writes that have a
     /// slow part, see <see cref="Api.PostPrepared"/>.</summary>
     OwnReads,
 }
+
+/// <summary>
+/// What a handler returns when the answer is only read: the write that it made is committed first, and the answer is then read from
+/// a snapshot, outside the turn that every write waits for.
+/// </summary>
+internal sealed record ReadOnceWritten(Func<object> Answer);
 
 /// <summary>Ends a request with an HTTP error status.</summary>
 internal sealed class Refusal(int status, string reason) : Exception(reason)

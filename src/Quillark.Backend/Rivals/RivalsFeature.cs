@@ -78,10 +78,28 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     /// <param name="grouping">Keeps groups apart within a running, such as one stage from another.</param>
     public RivalGroup Join(Player player, ScheduledEvent running, int size, string grouping = "")
     {
+        Seat(player, running, size, grouping);
+        return GroupOf(player, running, grouping)!;
+    }
+
+    /// <summary>
+    /// Seats the player as <see cref="Join"/> does, without reading the group back: a player who has a seat already is only looked
+    /// up, which a snapshot can do, so that a poll that finds its seat need not write.
+    /// </summary>
+    public void Seat(Player player, ScheduledEvent running, int size, string grouping = "")
+    {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
-        if (GroupOf(player, running, grouping) is { } joined)
+        if (Database.Find(
+                """
+                SELECT 1 FROM rival_members JOIN rival_groups ON rival_groups.id = group_id
+                WHERE player_id = ?1 AND running_id = ?2 AND grouping = ?3
+                """,
+                _ => true,
+                player.Id,
+                running.Id,
+                grouping))
         {
-            return joined;
+            return;
         }
 
         var open = Database.Find(
@@ -107,7 +125,6 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
         }
 
         Database.Execute("INSERT INTO rival_members VALUES (?1, ?2, ?3)", open, player.Id, Backend.Now);
-        return GroupOf(player, running, grouping)!;
     }
 
     /// <summary>The player's group in the running, or null if they have not joined it.</summary>

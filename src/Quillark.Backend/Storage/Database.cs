@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 
 namespace Quillark.Backend;
@@ -13,13 +14,19 @@ internal sealed class Database : IDisposable
     private const int NotADatabaseCode = 26;
     private const int BusyCode = 5;
     private const int LockedCode = 6;
+    private const int ReadOnlyCode = 8;
     private const int MaxWritesInOneCommit = 64;
     private const string WriteSavepoint = "one_write";
+    private const int MostStatementsKept = 256;
     private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromSeconds(1);
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
     private static Session? _current;
+
+    // Each connection keeps the statements that it has prepared, since preparing one costs more than running most of them. A
+    // connection serves one thread at a time, and closing it ends its statements.
+    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Prepared = new();
 
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly Lock _poolGate = new();
@@ -63,7 +70,7 @@ internal sealed class Database : IDisposable
     {
         if (Current is { } session)
         {
-            return session.Writes ? work() : throw new InvalidOperationException("A write was started inside a read.");
+            return session.Writes ? work() : throw new WriteInRead();
         }
 
         _writeGate.Wait();
@@ -111,8 +118,29 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Returns the number of rows changed. Outside a transaction it makes one of its own.</summary>
-    public int Execute(string sql, params object?[] values) =>
-        Current is { } session ? Run(session.Connection, session.Transaction, sql, values) : Transact(() => Execute(sql, values));
+    public int Execute(string sql, params object?[] values) => Current switch
+    {
+        { Writes: false } => throw new WriteInRead(),
+        { } session => Run(session.Connection, session.Transaction, sql, values),
+        null => Transact(() => Execute(sql, values)),
+    };
+
+    /// <summary>
+    /// Runs the work on a snapshot, and only when it turns out to write, again in its turn among the writes: a question that seldom
+    /// changes anything, such as a poll, then waits for no write.
+    /// </summary>
+    public async Task<T> ReadUnlessWritingAsync<T>(Func<T> work)
+    {
+        try
+        {
+            return Read(work);
+        }
+        catch (Exception error) when (error is WriteInRead or SqliteException { SqliteErrorCode: ReadOnlyCode })
+        {
+            // Nothing of the snapshot's attempt was kept.
+            return await TransactAsync(work);
+        }
+    }
 
     public List<T> Query<T>(string sql, Func<Row, T> read, params object?[] values)
     {
@@ -199,15 +227,24 @@ internal sealed class Database : IDisposable
         return command.ExecuteNonQuery();
     }
 
-    private static SqliteCommand Prepare(SqliteConnection connection, SqliteTransaction? transaction, string sql, object?[] values)
+    private static Statement Prepare(SqliteConnection connection, SqliteTransaction? transaction, string sql, object?[] values)
     {
-        var command = new SqliteCommand(sql, connection, transaction);
+        var kept = Prepared.GetOrCreateValue(connection);
+
+        // One that is running further up, as the same query asked again while its rows are read, leaves this one to make its own.
+        if (!kept.Remove(sql, out var command))
+        {
+            command = new SqliteCommand(sql, connection);
+        }
+
+        command.Transaction = transaction;
+        command.Parameters.Clear();
         for (var i = 0; i < values.Length; i++)
         {
             command.Parameters.AddWithValue($"?{i + 1}", values[i] ?? DBNull.Value);
         }
 
-        return command;
+        return new Statement(kept, sql, command);
     }
 
     private Session? Current => _current?.Owner == this ? _current : null;
@@ -385,6 +422,27 @@ internal sealed class Database : IDisposable
     }
 
     private sealed record Session(Database Owner, SqliteConnection Connection, SqliteTransaction Transaction, bool Writes);
+
+    /// <summary>A prepared statement lent out of its connection's, which takes it back when it is done.</summary>
+    private readonly struct Statement(Dictionary<string, SqliteCommand> kept, string sql, SqliteCommand command) : IDisposable
+    {
+        public int ExecuteNonQuery() => command.ExecuteNonQuery();
+
+        public SqliteDataReader ExecuteReader() => command.ExecuteReader();
+
+        public object? ExecuteScalar() => command.ExecuteScalar();
+
+        public void Dispose()
+        {
+            if (kept.Count >= MostStatementsKept || !kept.TryAdd(sql, command))
+            {
+                command.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Work inside a snapshot tried to write.</summary>
+    public sealed class WriteInRead() : InvalidOperationException("A write was started inside a read.");
 }
 
 /// <summary>The current row of a query, read by column name.</summary>

@@ -82,6 +82,7 @@ internal sealed class TeamChat(Database database)
             relayed INTEGER NOT NULL,
             UNIQUE (team, message_id));
         CREATE INDEX IF NOT EXISTS team_chat_unrelayed ON team_chat (relayed, id);
+        CREATE INDEX IF NOT EXISTS team_chat_by_team ON team_chat (team, id);
         CREATE TABLE IF NOT EXISTS team_help_requests (
             message_id TEXT PRIMARY KEY,
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
@@ -115,9 +116,11 @@ internal sealed class TeamChat(Database database)
             $"INSERT INTO team_chat ({Columns}) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, 0)",
             teamId, messageId, channel, order, sender?.PublicId ?? "", type, text, sender?.Name ?? "", sender?.ImageId ?? "",
             sender?.ImageUrl ?? "", sender?.Frame.IdAt(now) ?? "", sender?.NameStyle.IdAt(now) ?? "", now);
+        // Below the oldest line that the history keeps; a team with no more than that has none below.
         database.Execute(
-            "DELETE FROM team_chat WHERE team = ?1 AND relayed AND id NOT IN (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT ?2)",
-            teamId, TeamRules.HistoryLength);
+            "DELETE FROM team_chat WHERE team = ?1 AND relayed"
+            + " AND id < (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT 1 OFFSET ?2)",
+            teamId, TeamRules.HistoryLength - 1);
     }
 
     /// <summary>

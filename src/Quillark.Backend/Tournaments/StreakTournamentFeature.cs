@@ -13,8 +13,10 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
 
     public override void Map(Api api)
     {
-        api.Post(Routes.StreakLeaderboard, call =>
-            Book.Fetch(Rules, call.Player, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
+        api.Post(
+            Routes.StreakLeaderboard,
+            call => TournamentBoard.Later<GetStreakLeaderboardResponse>(Book.Fetch(Rules, call.Player, call.Player.Progress.Level)),
+            work: Work.SeldomWrites);
         api.Post(Routes.StreakClaim, call =>
             Book.Claim(Rules, call.Player, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
         api.Post(Routes.StreakScore, SetScore);

@@ -24,6 +24,10 @@ internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<Sim
         answer.Players.AddRange(Players);
         return answer;
     }
+
+    /// <summary>The board in that message, read once what the request wrote is committed.</summary>
+    public static ReadOnceWritten Later<TAnswer>(Func<TournamentBoard> board)
+        where TAnswer : ITournamentLeaderboardAnswer, new() => new(() => board().Answer<TAnswer>());
 }
 
 /// <summary>A player's entry of one running, the running as it was ended.</summary>
@@ -56,10 +60,21 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
     /// <summary>
     /// The board that the player should see: a finished running's result that waits to be claimed, or else the running on now, which
-    /// the player joins. Between two runnings, with nothing to claim, there is none.
+    /// the player joins. Between two runnings, with nothing to claim, there is none. Only the joining writes, and only the first
+    /// time: the board is read afterwards, which a poll's snapshot can do alone.
     /// </summary>
-    public TournamentBoard Fetch(TournamentRules rules, Player player, long level) =>
-        Unclaimed(rules, player) is { } waiting ? Board(rules, player, waiting, isClaimed: false) : Current(rules, player, level);
+    public Func<TournamentBoard> Fetch(TournamentRules rules, Player player, long level)
+    {
+        if (Unclaimed(rules, player) is { } waiting)
+        {
+            return () => Board(rules, player, waiting, isClaimed: false);
+        }
+
+        var running = Running(rules);
+        Backend.Get<RivalsFeature>().Seat(player, running, rules.GroupSize);
+        JoinedLevel(rules, player, running, level);
+        return () => Board(rules, player, running, isClaimed: false);
+    }
 
     /// <summary>Claims the waiting result, once, and answers with the running on now; an older waiting one is given up with it.</summary>
     public TournamentBoard Claim(TournamentRules rules, Player player, long level)
@@ -101,29 +116,38 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
     private TournamentBoard Current(TournamentRules rules, Player player, long level)
     {
-        var running = Backend.Schedule.Current(rules.Kind);
-        if (!running.IsRunningAt(Backend.Now))
-        {
-            throw Refusal.NotAvailable("No tournament is running.");
-        }
-
+        var running = Running(rules);
         var (_, group) = Join(rules, player, running, level);
         return Board(rules, player, running, isClaimed: false, group);
     }
 
+    private ScheduledEvent Running(TournamentRules rules) => Backend.Schedule.Current(rules.Kind) is var running && running.IsRunningAt(Backend.Now)
+        ? running
+        : throw Refusal.NotAvailable("No tournament is running.");
+
     private (long JoinedLevel, RivalGroup Group) Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
     {
         var group = Backend.Get<RivalsFeature>().Join(player, running, rules.GroupSize);
+        return (JoinedLevel(rules, player, running, level), group);
+    }
+
+    // The player's entry of the running, made at this level when there is none; it writes nothing for a player who has one.
+    private long JoinedLevel(TournamentRules rules, Player player, ScheduledEvent running, long level)
+    {
+        if (Database.Find(
+                "SELECT joined_level FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
+                row => (long?)row.Long("joined_level"), rules.Kind.Name, running.Id, player.Id) is { } joinedLevel)
+        {
+            return joinedLevel;
+        }
+
         Database.Execute(
             """
-            INSERT OR IGNORE INTO tournament_entries (kind, running_id, running_number, start, finish, player_id, joined_level)
+            INSERT INTO tournament_entries (kind, running_id, running_number, start, finish, player_id, joined_level)
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
             """,
             rules.Kind.Name, running.Id, running.Number, running.Start, running.Finish, player.Id, TrustedLevel(player, level));
-        var joinedLevel = Database.Find(
-            "SELECT joined_level FROM tournament_entries WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
-            row => row.Long("joined_level"), rules.Kind.Name, running.Id, player.Id);
-        return (joinedLevel, group);
+        return TrustedLevel(player, level);
     }
 
     // The latest running that the player joined, that has finished and whose result they have not claimed.

@@ -9,8 +9,11 @@ internal sealed class WeeklyTournamentFeature(BackendContext backend) : Feature(
 
     public override void Map(Api api)
     {
-        api.Post(Routes.WeeklyLeaderboard, call => Book.Fetch(Rules, call.Player, call.Read<GetWeeklyTournamentRequest>().LevelProgress)
-            .Answer<GetWeeklyLeaderboardResponse>());
+        api.Post(
+            Routes.WeeklyLeaderboard,
+            call => TournamentBoard.Later<GetWeeklyLeaderboardResponse>(
+                Book.Fetch(Rules, call.Player, call.Read<GetWeeklyTournamentRequest>().LevelProgress)),
+            work: Work.SeldomWrites);
         api.Post(Routes.WeeklyClaim, call => Book.Claim(Rules, call.Player, call.Read<ClaimWeeklyTournamentRequest>().LevelProgress)
             .Answer<GetWeeklyLeaderboardResponse>());
         api.Post(Routes.WeeklyPoints, SetPoints);

@@ -1,0 +1,82 @@
+namespace Quillark.Backend.Tests;
+
+public sealed class DatabaseTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillark-database-").FullName;
+    private readonly Database _database;
+
+    public DatabaseTests()
+    {
+        _database = new Database(Path.Combine(_folder, "test.db"));
+        _database.Execute("CREATE TABLE seats (player TEXT PRIMARY KEY, level INTEGER NOT NULL)");
+    }
+
+    public void Dispose()
+    {
+        _database.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_question_that_only_reads_passes_a_write_in_progress_and_one_that_writes_waits_for_its_turn_and_is_kept()
+    {
+        _database.Execute("INSERT INTO seats VALUES ('ann', 3)");
+        using var holding = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        var slowWrite = Task.Run(() => _database.Transact(() =>
+        {
+            held.Set();
+            holding.Wait(Patience);
+            return _database.Execute("UPDATE seats SET level = 4 WHERE player = 'ann'");
+        }));
+        Assert.True(held.Wait(Patience));
+
+        var read = _database.ReadUnlessWritingAsync(() => Seat("ann"));
+        var write = _database.ReadUnlessWritingAsync(() => Seat("bob") ?? _database.Execute("INSERT INTO seats VALUES ('bob', 1)"));
+
+        // The snapshot answers from before the slow write, which it does not wait for.
+        Assert.Equal(3, await read.WaitAsync(Patience));
+        Assert.False(write.IsCompleted);
+        holding.Set();
+        await slowWrite.WaitAsync(Patience);
+        Assert.Equal(1, await write.WaitAsync(Patience));
+        Assert.Equal(1, _database.Read(() => Seat("bob")));
+        Assert.Equal(4, _database.Read(() => Seat("ann")));
+    }
+
+    [Fact]
+    public async Task A_refusal_in_the_snapshot_is_the_answer_and_the_write_is_tried_only_for_a_write()
+    {
+        var attempts = 0;
+        await Assert.ThrowsAsync<Refusal>(() => _database.ReadUnlessWritingAsync<int>(() =>
+        {
+            attempts++;
+            throw Refusal.NotAvailable("Nothing runs.");
+        }));
+
+        Assert.Equal(1, attempts);
+        Assert.Equal(0, _database.Read(() => _database.Find("SELECT COUNT(*) AS n FROM seats", row => row.Int("n"))));
+    }
+
+    [Fact]
+    public void A_statement_asked_again_while_its_rows_are_read_or_after_it_failed_still_answers_rightly()
+    {
+        _database.Execute("INSERT INTO seats VALUES ('ann', 3)");
+        _database.Execute("INSERT INTO seats VALUES ('bob', 5)");
+
+        // The same query inside its own rows, as a group read for each of its members would.
+        const string AtLeast = "SELECT player, level FROM seats WHERE level >= ?1 ORDER BY player";
+        var pairs = _database.Read(() => _database.Query(
+            AtLeast, row => (row.Text("player"), _database.Query(AtLeast, inner => inner.Text("player"), row.Long("level")).Count), 0));
+        Assert.Equal([("ann", 2), ("bob", 1)], pairs);
+
+        Assert.ThrowsAny<Exception>(() => _database.Execute("INSERT INTO seats VALUES (?1, ?2)", "ann", 9));
+        Assert.Equal(1, _database.Execute("INSERT INTO seats VALUES (?1, ?2)", "cy", 7));
+        Assert.Equal([3, 5, 7], _database.Query("SELECT level FROM seats ORDER BY player", row => row.Long("level")));
+    }
+
+    private int? Seat(string player) =>
+        _database.Find("SELECT level FROM seats WHERE player = ?1", row => (int?)row.Int("level"), player);
+}
