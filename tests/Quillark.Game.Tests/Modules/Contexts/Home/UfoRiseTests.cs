@@ -179,7 +179,7 @@ public sealed class UfoRiseTests
 
     private static UfoRiseService Service(GameDriver game) => game.Get<UfoRiseService>();
 
-    private static GameDriver Introduced() => GameDriver.Start(new GameSetup { Level = 30, HasUfoRise = true }).Then(game =>
+    internal static GameDriver Introduced() => GameDriver.Start(new GameSetup { Level = 30, HasUfoRise = true }).Then(game =>
     {
         game.WaitForPopUp<UfoRiseInfoPopUp>();
         game.Advance(1);

@@ -1,44 +1,34 @@
 namespace Quillark.Game.Home;
 
-/// <summary>The banner's timing. Times are seconds from the start of its sequence.</summary>
-public sealed class UfoRiseBannerConfig
-{
-    public float DistanceBetweenMainSteps { get; init; } = 1.9f;
-
-    public float IncreaseAnimDelay { get; init; } = 0.45f;
-
-    public float ContainerMoveDuration { get; init; } = 0.6f;
-
-    public Curve ContainerMoveEase { get; init; } = Curve.Of(Ease.InOutSine);
-
-    public float UfoRiseBannerCatMoveDuration { get; init; } = 0.7f;
-
-    public Curve UfoRiseBannerCatMoveCurve { get; init; } = Curve.Of(Ease.InOutBack);
-
-    public float RevealMainStepTime { get; init; } = 1.05f;
-}
-
 /// <summary>
 /// The UFO rise on the win popup: a strip of the ladder around the player, along which the bar grows by one place, the UFO flies from
 /// the old place to the new one, and a main step reached unlocks with a pop.
 /// </summary>
 public sealed class UfoRiseBannerView : LevelWinBanner
 {
-    private readonly UfoRiseBannerConfig _config = new();
+    internal const string StartClip = "UfoBannerStart";
+
     private readonly List<IUfoRiseStepView> _markers = [];
-    private Tween? _sequence;
+    private Tween? _mainSequence;
 
     public override float Height => 2.4f;
 
-    internal Node Container { get; set; } = null!;
-
-    internal SpriteRenderer Bar { get; set; } = null!;
-
-    internal SpriteRenderer BarBack { get; set; } = null!;
+    internal UfoRiseBannerConfig Settings { get; set; } = new();
 
     internal Node Ufo { get; set; } = null!;
 
-    internal Node Strip { get; set; } = null!;
+    internal Node ContainerPivot { get; set; } = null!;
+
+    internal SpriteRenderer ProgressBar { get; set; } = null!;
+
+    internal SpriteRenderer ProgressBarBackground { get; set; } = null!;
+
+    /// <summary>The glint at the bar's tip.</summary>
+    internal Node FrontPivot { get; set; } = null!;
+
+    internal ParticleEmitter UnlockParticle { get; set; } = null!;
+
+    internal ClipPlayer Animator { get; set; } = null!;
 
     private static UfoRiseService Service => ContextsContainer.Get<UfoRiseService>();
 
@@ -53,16 +43,16 @@ public sealed class UfoRiseBannerView : LevelWinBanner
             CreateMarkers(records);
         }
 
-        var top = records[^1].Step;
-        var count = Service.GetCurrentWinCount();
-        var next = count < 1 ? 1 : Math.Min(count, top);
-        var old = Math.Clamp(next - 1, 0, top);
+        // At the top wins no longer count, so the last place is shown again.
+        var (top, count) = (records[^1].Step, Service.GetCurrentWinCount());
+        var newStep = count < 1 ? 1 : Math.Min(count, top);
+        var oldStep = Math.Clamp(newStep - 1, 0, top);
         foreach (var (marker, record) in _markers.Zip(records))
         {
             marker.Initialize(record);
         }
 
-        Play(records, old, next);
+        PlayBannerAnimation(records, newStep, oldStep);
     }
 
     public override void Hide()
@@ -71,48 +61,66 @@ public sealed class UfoRiseBannerView : LevelWinBanner
         Node.SetActive(false);
     }
 
-    protected override void OnDestroyed() => Dispose();
-
-    private void Dispose()
+    /// <summary>The next showing builds its markers anew.</summary>
+    public void Dispose()
     {
-        _sequence?.Kill();
-        _markers.ForEach(marker =>
-        {
-            marker.Dispose();
-            marker.Item.Node.Destroy();
-        });
+        _mainSequence?.Kill();
+        _markers.ForEach(marker => marker.Dispose());
         _markers.Clear();
     }
 
-    private float X(int count) => _markers[count].Item.Node.LocalPosition.X;
+    protected override void OnDestroyed() => Dispose();
+
+    private float X(int step) => _markers[step].GetLocalPosition().X;
 
     private void CreateMarkers(List<UfoRiseStepViewModel> records)
     {
-        var main = 0;
         foreach (var record in records)
         {
-            IUfoRiseStepView marker = record.IsIntermediateStep ? UfoRiseTemplates.IntermediateStep() : UfoRiseTemplates.BannerMainStep();
-            var x = record.IsIntermediateStep
-                ? X(record.LowerMainStep) + _config.DistanceBetweenMainSteps / (record.UpperMainStep - record.LowerMainStep)
-                    * (record.Step - record.LowerMainStep)
-                : _config.DistanceBetweenMainSteps * main++;
-            Strip.With(marker.Item.Node.At(x, 0));
-            _markers.Add(marker);
+            if (record.IsIntermediateStep)
+            {
+                var bead = Settings.IntermediateStepTemplate();
+                bead.SetConfig(Settings);
+                ContainerPivot.With(bead);
+                _markers.Add(bead);
+                continue;
+            }
+
+            var main = Settings.MainStepTemplate();
+            main.Settings = Settings;
+            ContainerPivot.With(main);
+            if (record.ChestType != 0)
+            {
+                main.SetChestSprite(ChestSpriteConfig.GetSprite(record.ChestType));
+            }
+
+            main.SetText(record.Step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _markers.Add(main);
         }
 
-        BarBack.Size = BarBack.Size.WithX(X(records.Count - 1) + 0.5f);
-        BarBack.Node.At(X(records.Count - 1) / 2, 0);
+        var placed = 0;
+        foreach (var (marker, record) in _markers.Zip(records))
+        {
+            var x = record.IsIntermediateStep
+                ? Settings.DistanceBetweenMainSteps / (record.UpperMainStep - record.LowerMainStep) * (record.Step - record.LowerMainStep)
+                    + X(record.LowerMainStep)
+                : Settings.DistanceBetweenMainSteps * placed++;
+            marker.SetLocalPosition(new Vector2(x, 0));
+        }
     }
 
-    private void Play(List<UfoRiseStepViewModel> records, int old, int next)
+    private void PlayBannerAnimation(List<UfoRiseStepViewModel> records, int newStep, int oldStep)
     {
-        _sequence?.Kill();
-        var record = records[next];
-        Container.LocalPosition = new Vector2(-(X(record.LowerCheckPointStep) + X(record.UpperCheckPointStep)) / 2, 0);
-        SetBar(X(old));
-        foreach (var (index, marker) in _markers.Index())
+        _mainSequence?.Kill();
+        var record = records[newStep];
+        ContainerPivot.LocalPosition = ContainerPivot.LocalPosition.WithX(-(X(record.LowerCheckPointStep) + X(record.UpperCheckPointStep)) / 2);
+        SetBarWidth(X(oldStep) - X(0));
+        var background = Settings.DistanceBetweenMainSteps * records.Count(each => !each.IsIntermediateStep) + 10;
+        ProgressBarBackground.Size = ProgressBarBackground.Size.WithX(background);
+        ProgressBarBackground.Node.LocalPosition = new Vector2(X(0) + background / 2 - 0.25f, 0);
+        foreach (var (count, marker) in _markers.Index())
         {
-            if (index < next)
+            if (count < newStep)
             {
                 marker.Unlock();
             }
@@ -122,22 +130,31 @@ public sealed class UfoRiseBannerView : LevelWinBanner
             }
         }
 
-        Ufo.LocalPosition = new Vector2(X(old), Ufo.LocalPosition.Y);
+        // The popup may still be growing in: places are taken in the banner's own space, which its growth leaves alone.
+        var (from, to) = (_markers[oldStep], _markers[newStep]);
+        var (start, end) = (Ufo.Parent!.ToLocal(from.GetWorldPosition()), Ufo.Parent!.ToLocal(to.GetWorldPosition()));
+        Ufo.LocalPosition = Ufo.LocalPosition.WithX(start.X);
+        Animator.Play(StartClip);
+        FrontPivot.LocalPosition = start;
         var sequence = Tween.Sequence()
-            .Insert(_config.IncreaseAnimDelay, Tween.Value(X(old), X(next), _config.ContainerMoveDuration, SetBar).Ease(_config.ContainerMoveEase))
-            .Insert(_config.IncreaseAnimDelay, Ufo.TweenLocalMoveX(X(next), _config.UfoRiseBannerCatMoveDuration)
-                .Ease(_config.UfoRiseBannerCatMoveCurve));
-        if (!record.IsIntermediateStep && next > old)
+            .Wait(Settings.IncreaseAnimDelay)
+            .Insert(Settings.IncreaseAnimDelay, Tween.Value(X(oldStep) - X(0), X(newStep) - X(0), Settings.ContainerMoveDuration, SetBarWidth)
+                .Ease(Settings.ContainerMoveEase))
+            .Insert(Settings.IncreaseAnimDelay, FrontPivot.TweenLocalMove(end, Settings.ContainerMoveDuration).Ease(Settings.ContainerMoveEase))
+            .Insert(Settings.IncreaseAnimDelay, Ufo.TweenLocalMoveX(end.X, Settings.UfoRiseBannerCatMoveDuration)
+                .Ease(Settings.UfoRiseBannerCatMoveCurve));
+        if (to is UfoRiseBannerMainStep main)
         {
-            sequence.CallAt(_config.RevealMainStepTime, () => _markers[next].UnlockWithAnimation());
+            sequence.CallAt(Settings.RevealMainStepTime, () => main.UnlockWithAnimation(UnlockParticle));
         }
 
-        _sequence = sequence.Link(this);
+        _mainSequence = sequence.Link(this);
     }
 
-    private void SetBar(float x)
+    // The bar stands on the first marker and grows to the right.
+    private void SetBarWidth(float width)
     {
-        Bar.Size = Bar.Size.WithX(MathF.Max(0.01f, x - X(0)));
-        Bar.Node.At((X(0) + x) / 2, 0);
+        ProgressBar.Size = ProgressBar.Size.WithX(MathF.Max(width, ProgressBar.Size.Y));
+        ProgressBar.Node.LocalPosition = new Vector2(X(0) + width - ProgressBar.Size.X / 2, 0);
     }
 }

@@ -68,7 +68,7 @@ public sealed class UfoRisePopUp : APopup
     {
         ClaimButton.SetActive(isResult);
         this.Frame.CloseButton?.SetActive(!isResult);
-        Ladder.Initialize(Service.GetLastSeenViewModels(), startStep, isResult);
+        Ladder.Initialize(Service.GetLastSeenViewModels(), startStep, isResult, isFallDown: false);
     }
 
     private void ShowFallDown()
@@ -85,7 +85,8 @@ public sealed class UfoRisePopUp : APopup
         Prepare(lastSeen, isResult);
         if (lastSeen < current)
         {
-            var climb = Ladder.MainRaiseAnimation(lastSeen, current, isResult);
+            Ladder.SetUfoRiseActionState(onCheckpoint ? UfoRiseActionState.RiseCheckpoint : UfoRiseActionState.Rise);
+            var climb = Ladder.PlayUnseenStepAnimations(current, isResult);
             Service.GiveRewardsAndCacheLastSeenWinCount();
             if (!isResult && !Service.IsCurrentWinCountHasChest())
             {

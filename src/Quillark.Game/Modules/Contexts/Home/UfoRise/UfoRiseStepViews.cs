@@ -5,22 +5,21 @@ namespace Quillark.Game.Home;
 /// <summary>A marker of the ladder, on the popup's column or the banner's strip.</summary>
 public interface IUfoRiseStepView : IDisposable
 {
-    ISceneItem Item { get; }
+    Node Node { get; }
 
     bool IsUnlocked { get; set; }
 
     void Initialize(UfoRiseStepViewModel record);
 
+    void SetLocalPosition(Vector2 position) => Node.LocalPosition = position;
+
+    Vector2 GetLocalPosition() => Node.LocalPosition;
+
+    Vector2 GetWorldPosition() => Node.Position;
+
     void Unlock();
 
     void Lock();
-
-    /// <summary>Unlocks with a pop; a marker without one unlocks plainly.</summary>
-    Tween? UnlockWithAnimation()
-    {
-        Unlock();
-        return null;
-    }
 }
 
 /// <summary>The pictures of the UFO rise, each its own.</summary>
@@ -41,31 +40,42 @@ public static class UfoRiseArt
 /// <summary>A main step: its marker on the bar, its count, its chest and, on a checkpoint, the platform the UFO lands on.</summary>
 public sealed class UfoRiseMainStepView : Component, IUfoRiseStepView
 {
-    private Tween? _unlock;
+    internal const string CheckpointOpenClip = "CheckpointOpen";
+    internal const string CheckpointOpenIdleClip = "CheckpointOpenIdle";
+
+    private Sequence? _unlockSequence;
     private bool _isCheckpoint;
     private bool _isRewardClaimedAlready;
-
-    public ISceneItem Item => this;
 
     public bool IsUnlocked { get; set; }
 
     public int Step { get; private set; }
 
+    internal UfoRiseAnimationsConfig Settings { get; set; } = UfoRiseAnimationsConfig.Default;
+
     internal SpriteRenderer Icon { get; set; } = null!;
 
     internal TextRenderer StepText { get; set; } = null!;
 
+    internal ParticleEmitter UnlockParticle { get; set; } = null!;
+
     internal ChestView? Chest { get; set; }
 
-    internal Node? Platform { get; set; }
+    internal Node? CheckpointPlatform { get; set; }
 
-    internal ParticleEmitter UnlockParticle { get; set; } = null!;
+    internal ClipPlayer? CheckpointAnimation { get; set; }
+
+    internal TextStyle CompletedTextMaterial { get; set; } = TextStyles.On(Palette.Go);
+
+    internal TextStyle LockedMainStepTextMaterial { get; set; } = TextStyles.On(Palette.Neutral);
+
+    internal TextStyle LockedCheckpointTextMaterial { get; set; } = TextStyles.On(Palette.Danger);
 
     public void Initialize(UfoRiseStepViewModel record)
     {
         (Step, _isCheckpoint, _isRewardClaimedAlready) = (record.Step, record.IsCheckpoint, record.IsRewardClaimedAlready);
         StepText.Text = record.Step.ToString(CultureInfo.InvariantCulture);
-        Platform?.SetActive(record.IsCheckpoint);
+        CheckpointPlatform?.SetActive(record.IsCheckpoint);
         if (Chest is { } chest)
         {
             chest.SetActive(record.RewardModel is not null && record.Step > 0);
@@ -79,79 +89,110 @@ public sealed class UfoRiseMainStepView : Component, IUfoRiseStepView
                     chest.SetChestSprite(record.ChestType);
                     chest.SetChestTypeForAnimation(record.ChestType);
                 }
-
-                chest.ToggleGreenTick(_isRewardClaimedAlready);
-                if (_isRewardClaimedAlready)
-                {
-                    chest.PlayChestOpenAnimation();
-                }
             }
+        }
+
+        if (_isRewardClaimedAlready)
+        {
+            ShowOpened();
+        }
+        else
+        {
+            Chest?.ToggleGreenTick(false);
         }
     }
 
     public void Unlock()
     {
         IsUnlocked = true;
-        Icon.Sprite = UfoRiseArt.Marker(reached: true, _isCheckpoint);
-        StepText.Color = Palette.White;
-        Chest?.ToggleGreenTick(true);
+        Icon.Sprite = _isCheckpoint ? Settings.CheckPointIconGreenSprite : Settings.MainStepUnlockedSprite;
+        StepText.Style = CompletedTextMaterial;
+        ShowOpened();
     }
 
     public void Lock()
     {
-        Icon.Sprite = UfoRiseArt.Marker(reached: false, _isCheckpoint);
-        StepText.Color = Palette.White.WithAlpha(0.85f);
+        Icon.Sprite = _isCheckpoint ? Settings.CheckPointIconRedSprite : Settings.MainStepLockedSprite;
+        StepText.Style = _isCheckpoint ? LockedCheckpointTextMaterial : LockedMainStepTextMaterial;
         Chest?.ToggleGreenTick(_isRewardClaimedAlready);
     }
 
+    /// <summary>Unlocks with a pop; a chest or platform met for the first time opens on the way.</summary>
     public Tween UnlockWithAnimation()
     {
-        var config = UfoRiseAnimationsConfig.Default;
-        _unlock?.Kill();
-        Unlock();
-        UnlockParticle.Play();
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.UfoRiseStepReached);
+        IsUnlocked = true;
+        _unlockSequence?.Kill();
         var sequence = Tween.Sequence()
-            .Insert(0, Icon.TweenScale(config.MainStepUnlockScale, config.MainStepUnlockDuration).Ease(Curve.Pulse()));
-        if (Chest is { } chest && !_isRewardClaimedAlready && chest.Node.ActiveSelf)
+            .Insert(0, Icon.TweenScale(Settings.MainStepUnlockScale, Settings.MainStepFirstScaleDuration).Ease(Settings.MainStepFirstScaleCurve))
+            .Insert(Settings.MainStepFirstScaleDuration,
+                Icon.TweenScale(Vector2.One, Settings.MainStepSecondScaleDuration).Ease(Settings.MainStepSecondScaleCurve));
+        if (CheckpointAnimation is { } platform)
         {
-            sequence.CallAt(0.15f, chest.PlayChestUnlockAnimationV2);
+            sequence.CallAt(Settings.MainStepParticleHitStartTime, () => platform.Play(CheckpointOpenClip));
         }
 
-        _unlock = sequence.Link(this);
+        UnlockParticle.Play();
+        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.UfoRiseStepReached);
+        Icon.Sprite = _isCheckpoint ? Settings.CheckPointIconGreenSprite : Settings.MainStepUnlockedSprite;
+        StepText.Style = CompletedTextMaterial;
+        if (Chest is { } chest && chest.Node.ActiveSelf && !_isRewardClaimedAlready)
+        {
+            sequence.CallAt(Settings.ChestGreenTickStartTime, () => chest.PlayGreenTick(
+                Settings.GreenTickStartScale, Settings.GreenTickEndScale, Settings.GreenTickDuration, Settings.GreenTickCurve));
+            sequence.CallAt(Settings.ChestOpenAnimationTime, chest.PlayChestUnlockAnimationV2);
+        }
+
+        if (_isCheckpoint && !_isRewardClaimedAlready && CheckpointAnimation is { } landing)
+        {
+            sequence.CallAt(Settings.PlatformLeftPivotTargetScaleTime, () => landing.Play(CheckpointOpenClip));
+        }
+
+        _unlockSequence = sequence.Link(this);
         return sequence;
     }
 
     /// <summary>Lets the chest's contents out, once, when the climb reaches it.</summary>
-    public Tween? RevealRewards() => Chest is { } chest && chest.Node.ActiveSelf ? chest.PlayRevealAnimations(false) : null;
+    public Sequence RevealRewards() => Chest is { } chest && chest.Node.ActiveSelf ? chest.PlayRevealAnimations(false) : Tween.Sequence();
 
     public void OpenToolbar() => Chest?.OpenToolbar();
 
     public void Dispose()
     {
-        _unlock?.Kill();
+        _unlockSequence?.Kill();
         Chest?.Dispose();
+    }
+
+    private void ShowOpened()
+    {
+        Chest?.ToggleGreenTick(true);
+        if (Chest is { } chest && chest.Node.ActiveSelf)
+        {
+            chest.PlayChestOpenAnimation();
+        }
+
+        CheckpointAnimation?.Play(CheckpointOpenIdleClip);
     }
 }
 
 /// <summary>A win count between two main steps: a bead on the bar.</summary>
-public sealed class UfoRiseIntermediateStepView(SpriteRenderer bead) : Component, IUfoRiseStepView
+public sealed class UfoRiseIntermediateStepView : Component, IUfoRiseStepView
 {
-    public ISceneItem Item => this;
-
     public bool IsUnlocked { get; set; }
 
-    public void Initialize(UfoRiseStepViewModel record) => SetIntermediateStepImage(record.IsClaimed);
+    internal SpriteRenderer Bead { get; set; } = null!;
 
-    public void Unlock()
+    internal UfoRiseAnimationsConfig Settings { get; set; } = UfoRiseAnimationsConfig.Default;
+
+    /// <summary>The ladder colours a new bead itself, from whether it was reached.</summary>
+    public void Initialize(UfoRiseStepViewModel record)
     {
-        IsUnlocked = true;
-        SetIntermediateStepImage(true);
     }
 
-    public void Lock() => SetIntermediateStepImage(false);
+    public void Unlock() => Bead.Sprite = Settings.IntermediateGreenSprite;
 
-    public void SetIntermediateStepImage(bool claimed) => bead.Sprite = UfoRiseArt.Dot(claimed);
+    public void Lock() => Bead.Sprite = Settings.IntermediatePurpleSprite;
+
+    public void SetIntermediateStepImage(bool claimed) => Bead.Sprite = claimed ? Settings.IntermediateGreenSprite : Settings.IntermediatePurpleSprite;
 
     public void Dispose()
     {

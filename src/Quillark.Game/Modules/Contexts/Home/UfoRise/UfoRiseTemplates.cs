@@ -5,6 +5,9 @@ internal static class UfoRiseTemplates
     private const float LadderWidth = 7.3f;
     private const float LadderHeight = 9.6f;
     private const float BarWidth = 0.42f;
+
+    // More than the shipped ladder has: a longer one from the remote configuration still finds a marker for each main step.
+    private const int MainStepViewCount = 8;
     private static readonly Color Sky = Palette.SkyMiddle;
 
     [PopUpTemplate]
@@ -40,16 +43,20 @@ internal static class UfoRiseTemplates
     public static UfoRiseBannerView Banner()
     {
         var banner = new UfoRiseBannerView();
-        var strip = Kit.Group().Named("UfoRiseStrip");
-        banner.Container = Kit.Group(
-            banner.BarBack = Kit.Picture(Skins.Well(Palette.Well, 1, BarWidth)),
-            banner.Bar = Kit.Picture(Skins.BarFill(Palette.Go, 1, BarWidth - 0.12f)),
-            strip,
-            banner.Ufo = Kit.Group(Kit.Picture(UfoRiseArt.UfoCat, 1.15f)).At(0, 0.78f)).At(0, -0.25f);
-        banner.Strip = strip;
+        var body = Kit.Group(Kit.Picture(UfoRiseArt.UfoCat, 1.15f));
+        banner.Animator = new ClipPlayer(new Clip(UfoRiseBannerView.StartClip, 0.5f)
+            .Scale(body, (0, 0.6f), (0.3f, 1.08f), (0.5f, 1))
+            .Y(body, (0, -0.3f), (0.3f, 0.06f), (0.5f, 0)));
+        banner.ContainerPivot = Kit.Group(
+            banner.ProgressBarBackground = Kit.Picture(Skins.Well(Palette.Well, 1, BarWidth)),
+            banner.ProgressBar = Kit.Picture(Skins.BarFill(Palette.Go, 1, BarWidth - 0.12f))).Named("UfoRiseStrip");
         return banner.With(
             Kit.Picture(Skins.Card(Sky.Lighter(0.2f), Kit.InsetWidth, 2.3f)),
-            Kit.Group(banner.Container).And(new Mask(new Vector2(Kit.InsetWidth - 0.2f, 2.2f), 0.3f)),
+            Kit.Group(
+                Kit.Group(banner.ContainerPivot).At(0, -0.25f),
+                banner.FrontPivot = Kit.Group(Kit.Glow(0.7f, Palette.Go.Lighter(0.5f).WithAlpha(0.8f))).Named("UfoRiseBarTip"),
+                banner.Ufo = Kit.Group(body.And(banner.Animator)).At(0, 0.53f),
+                banner.UnlockParticle = Effects.StarBurst(Palette.Go)).And(new Mask(new Vector2(Kit.InsetWidth - 0.2f, 2.2f), 0.3f)),
             Kit.Picture(UfoRiseArt.UfoCat, 0.8f).Turned(-10).At(-Kit.InsetWidth / 2 + 0.5f, 0.72f));
     }
 
@@ -66,50 +73,104 @@ internal static class UfoRiseTemplates
     }
 
     /// <summary>A main step on the ladder's bar, with its chest beside it and, on a checkpoint, the platform under the UFO.</summary>
-    public static UfoRiseMainStepView MainStep()
+    public static UfoRiseMainStepView MainStep(UfoRiseAnimationsConfig config)
     {
-        var config = UfoRiseAnimationsConfig.Default;
-        var view = new UfoRiseMainStepView();
-        var chest = ChestTemplate.Build(1.05f);
+        var view = new UfoRiseMainStepView { Settings = config };
+        var (glow, plate) = (Kit.Glow(2.6f, Palette.Blue.Lighter(0.4f).WithAlpha(0.7f)).At(0, 0.1f).Faded(0), Kit.Picture(UfoRiseArt.Platform, 2.3f));
+        var platform = Kit.Group(glow, plate);
+        view.CheckpointAnimation = new ClipPlayer(
+            new Clip(UfoRiseMainStepView.CheckpointOpenClip, 0.6f)
+                .Opacity(glow, (0, 0), (0.2f, 1), (0.6f, 0.55f))
+                .Scale(plate, (0, 1), (0.15f, 1.12f), (0.35f, 0.96f), (0.6f, 1))
+                .Then(UfoRiseMainStepView.CheckpointOpenIdleClip),
+            new Clip(UfoRiseMainStepView.CheckpointOpenIdleClip, 2.4f).Looping()
+                .Opacity(glow, (0, 0.55f), (1.2f, 0.3f), (2.4f, 0.55f)));
         return view.With(
-            view.Platform = Kit.Group(Kit.Picture(UfoRiseArt.Platform, 2.3f)).At(config.UfoX - config.BarX, -0.2f),
-            view.Icon = Kit.Picture(UfoRiseArt.Marker(false, false)),
-            view.StepText = Kit.Text("", 0.34f, TextStyles.Light).At(0, 0.01f),
-            (view.Chest = chest).At(config.ChestX - config.BarX, 0.1f),
+            view.CheckpointPlatform = platform.And(view.CheckpointAnimation).At(config.UfoX - config.BarX, -0.2f),
+            view.Icon = Kit.Picture(config.MainStepLockedSprite),
+            view.StepText = Kit.Text("", 0.34f, view.LockedMainStepTextMaterial).At(0, 0.01f),
+            (view.Chest = ChestTemplate.Build(1.05f)).At(config.ChestX - config.BarX, 0.1f),
             view.UnlockParticle = Effects.StarBurst(Palette.Go));
     }
 
-    /// <summary>A main step on the win popup's strip: the marker and a small chest over it.</summary>
-    public static UfoRiseMainStepView BannerMainStep()
+    public static UfoRiseIntermediateStepView IntermediateStep(UfoRiseAnimationsConfig config)
     {
-        var view = new UfoRiseMainStepView();
-        return view.With(
-            view.Icon = Kit.Picture(UfoRiseArt.Marker(false, false)),
-            view.StepText = Kit.Text("", 0.34f, TextStyles.Light).At(0, 0.01f),
-            (view.Chest = ChestTemplate.Build(0.7f)).At(0, -0.62f),
-            view.UnlockParticle = Effects.StarBurst(Palette.Go));
+        var view = new UfoRiseIntermediateStepView { Settings = config };
+        return view.With(view.Bead = Kit.Picture(config.IntermediatePurpleSprite));
     }
 
-    public static UfoRiseIntermediateStepView IntermediateStep()
+    /// <summary>A main step on the win popup's strip: the marker, the tick that replaces its number, and a small chest under it.</summary>
+    public static UfoRiseBannerMainStep BannerMainStep()
     {
-        var bead = Kit.Picture(UfoRiseArt.Dot(false));
-        return new UfoRiseIntermediateStepView(bead).With(bead);
+        var view = new UfoRiseBannerMainStep();
+        return view.With(
+            view.Marker = Kit.Picture(UfoRiseArt.Marker(false, false)),
+            view.CountText = Kit.Text("", 0.34f, TextStyles.Light).At(0, 0.01f),
+            view.Tick = Kit.Picture(Art.Tick, 0.42f).Hidden(),
+            view.Chest = Kit.Picture(ChestSpriteConfig.GetSprite(1), 0.7f).At(0, -0.62f));
+    }
+
+    public static UfoRiseBannerIntermediateStep BannerIntermediateStep()
+    {
+        var view = new UfoRiseBannerIntermediateStep();
+        return view.With(view.Bead = Kit.Picture(UfoRiseArt.Dot(false)));
+    }
+
+    /// <summary>The UFO and its cat, with a pose for each moment of the ladder. The clips move the body; the view moves the whole.</summary>
+    public static UfoRiseUfoView Ufo(UfoRiseView ladder)
+    {
+        var ufo = new UfoRiseUfoView();
+        var beam = Kit.Picture(UfoRiseArt.Beam, 1.3f).At(0, -0.75f).Hidden();
+        var saucer = Kit.Picture(UfoRiseArt.UfoCat, 1.9f);
+        var body = Kit.Group(beam, saucer);
+        ladder.RiseParticle = Effects.Sparkles(Palette.Yellow).At(0, -0.6f);
+        ufo.Animator = new ClipPlayer(
+            new Clip(UfoRiseUfoView.IdleClip, 2.4f).Looping()
+                .Y(body, (0, 0), (1.2f, 0.08f), (2.4f, 0))
+                .Rotation(body, (0, -2), (1.2f, 2), (2.4f, -2))
+                .Shown(beam, float.PositiveInfinity),
+            new Clip(UfoRiseUfoView.RiseClip, 1.4f)
+                .Rotation(body, (0, 0), (0.3f, 6), (1.0f, -3), (1.4f, 0))
+                .Shown(beam, 0.2f, 1.3f)
+                .Event(0.3f, () => ladder.RiseParticle.Play())
+                .Then(UfoRiseUfoView.IdleClip),
+            new Clip(UfoRiseUfoView.RiseCheckpointClip, 1.6f)
+                .Rotation(body, (0, 0), (0.3f, 6), (1.0f, -3), (1.6f, 0))
+                .Scale(body, (0, 1), (1.3f, 1), (1.45f, 1.1f), (1.6f, 1))
+                .Shown(beam, 0.2f, 1.3f)
+                .Event(0.3f, () => ladder.RiseParticle.Play())
+                .Then(UfoRiseUfoView.CheckpointClip),
+            new Clip(UfoRiseUfoView.FallClip, 1.6f)
+                .Rotation(body, (0, 0), (0.35f, -16), (0.9f, 10), (1.3f, -4), (1.6f, 0))
+                .Y(body, (0, 0), (0.35f, 0.18f), (0.6f, 0), (1.6f, 0))
+                .Shown(beam, float.PositiveInfinity)
+                .Then(UfoRiseUfoView.CheckpointClip),
+            new Clip(UfoRiseUfoView.CheckpointClip, 3f).Looping()
+                .Y(body, (0, 0), (1.5f, 0.04f), (3f, 0))
+                .Rotation(body, (0, 0), (3f, 0))
+                .Shown(beam, float.PositiveInfinity));
+        return ufo.Named("UfoRiseUfo").With(body.And(ufo.Animator), ladder.RiseParticle);
     }
 
     private static Node Ladder(UfoRisePopUp popup)
     {
-        var ladder = popup.Ladder = new UfoRiseView();
+        var config = UfoRiseAnimationsConfig.Default;
+        var ladder = popup.Ladder = new UfoRiseView { Settings = config, IntermediateStepTemplate = () => IntermediateStep(config) };
         var scroll = Kit.Window(new SimpleScrollBar(), LadderWidth, LadderHeight);
-        scroll.Content.With(
-            Effects.Twinkle(LadderWidth, 30, Palette.White.WithAlpha(0.5f)),
-            ladder.BarBack = Kit.Picture(Skins.Well(Palette.Well, BarWidth, 1)),
-            ladder.BarFill = Kit.Picture(Skins.BarFill(Palette.Go, BarWidth - 0.14f, 1)).Named("UfoRiseBar"),
-            ladder.Ufo = Kit.Group(
-                ladder.Beam = Kit.Picture(UfoRiseArt.Beam, 1.3f).At(0, -0.75f).Hidden(),
-                Kit.Picture(UfoRiseArt.UfoCat, 1.9f),
-                ladder.RiseParticle = Effects.Sparkles(Palette.Yellow).At(0, -0.6f)).Named("UfoRiseUfo"),
-            ladder.Pivot = Kit.Badge("0", 0.62f, Palette.Go).Named("UfoRiseCount"));
-        ladder.BarFill.FillDirection = FillDirection.Up;
+        var stars = Effects.Twinkle(LadderWidth, LadderHeight * 2, Palette.White.WithAlpha(0.5f));
+        scroll.ParallaxObjects.Add(stars.Node);
+        var bar = ladder.ProgressBar = new UfoRiseProgressBar();
+        var count = Kit.Badge("0", 0.62f, Palette.Go).Named("UfoRiseCount");
+        bar.PivotText = count.Label;
+        bar.Named("UfoRiseBar").At(config.BarX, 0).With(
+            bar.Background = Kit.Picture(Skins.Well(Palette.Well, BarWidth, 1)),
+            bar.Fill = Kit.Picture(Skins.BarFill(Palette.Go, BarWidth - 0.14f, 1)),
+            bar.Pivot = Kit.Group(bar.PivotParticle = Effects.Sparkles(Palette.Go), count));
+        ladder.MainStepViews = [.. Enumerable.Range(0, MainStepViewCount)
+            .Select(index => MainStep(config).At(config.BarX, config.FirstMainStepY + index * config.MainStepPitch))];
+        scroll.Content.With(stars, bar);
+        scroll.Content.With([.. ladder.MainStepViews]);
+        scroll.Content.With((ladder.UfoView = Ufo(ladder)).At(config.UfoX, 0));
         ladder.ScrollBar = scroll;
         return Kit.Group(scroll).And(ladder);
     }

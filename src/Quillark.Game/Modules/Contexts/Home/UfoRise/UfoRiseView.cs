@@ -1,15 +1,13 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
-/// <summary>What the UFO is doing, on the ladder.</summary>
+/// <summary>What the ladder asks of the UFO.</summary>
 public enum UfoRiseActionState
 {
-    Rise,
-    Idle,
-    Fall,
-    RiseCheckpoint,
-    Checkpoint,
+    Rise = 0,
+    Idle = 1,
+    Fall = 2,
+    RiseCheckpoint = 3,
+    Checkpoint = 4,
 }
 
 /// <summary>
@@ -18,217 +16,312 @@ public enum UfoRiseActionState
 /// </summary>
 public sealed class UfoRiseView : Component
 {
-    private readonly UfoRiseAnimationsConfig _config = UfoRiseAnimationsConfig.Default;
-    private readonly List<IUfoRiseStepView> _steps = [];
-    private Tween? _sequence;
-    private int _lastSeenStep;
+    private readonly List<IUfoRiseStepView> _stepViews = [];
+    private readonly List<UfoRiseIntermediateStepView> _madeIntermediates = [];
+    private Tween? _riseSequence;
+    private Tween? _fallSequence;
+
+    /// <summary>Placed by the template from the bottom up; the ladder takes as many as it has main steps.</summary>
+    internal List<UfoRiseMainStepView> MainStepViews { get; set; } = [];
+
+    internal Func<UfoRiseIntermediateStepView> IntermediateStepTemplate { get; set; } = null!;
 
     internal SimpleScrollBar ScrollBar { get; set; } = null!;
 
-    internal SpriteRenderer BarFill { get; set; } = null!;
+    internal UfoRiseUfoView UfoView { get; set; } = null!;
 
-    internal SpriteRenderer BarBack { get; set; } = null!;
+    internal UfoRiseProgressBar ProgressBar { get; set; } = null!;
 
-    internal Caption Pivot { get; set; } = null!;
-
-    internal Node Ufo { get; set; } = null!;
-
-    internal SpriteRenderer Beam { get; set; } = null!;
+    internal UfoRiseAnimationsConfig Settings { get; set; } = UfoRiseAnimationsConfig.Default;
 
     internal ParticleEmitter RiseParticle { get; set; } = null!;
 
     public UfoRiseActionState ActionState { get; private set; }
 
-    /// <summary>The win count that the ladder shows.</summary>
-    public int ShownStep { get; private set; }
+    /// <summary>The count the ladder last brought the player to.</summary>
+    public int LastSeenStep { get; private set; }
 
     private static UfoRiseService Service => ContextsContainer.Get<UfoRiseService>();
 
-    private int Top => _steps.Count - 1;
+    private Node Content => ScrollBar.Content;
 
-    public void Initialize(List<UfoRiseStepViewModel> records, int lastSeenStep, bool isResultsView)
+    private int Top => _stepViews.Count - 1;
+
+    /// <param name="isFallDown">The fall is drawn by <see cref="FallToStep"/> alone; the picture is the same.</param>
+    public void Initialize(List<UfoRiseStepViewModel> records, int lastSeenStep, bool isResultsView, bool isFallDown)
     {
         Dispose();
-        var content = ScrollBar.Content;
-        foreach (var record in records)
+        PlaceSteps(records);
+        foreach (var (view, record) in _stepViews.Zip(records))
         {
-            IUfoRiseStepView view = record.IsIntermediateStep ? UfoRiseTemplates.IntermediateStep() : UfoRiseTemplates.MainStep();
-            content.With(view.Item.Node.At(_config.BarX, _config.YOf(record.Step)));
             view.Initialize(record);
-            _steps.Add(view);
         }
 
-        var height = _config.YOf(Top) + _config.TopMargin;
-        BarBack.Size = BarBack.Size.WithY(_config.YOf(Top) - _config.YOf(0) + 0.5f);
-        BarBack.Node.At(_config.BarX, (_config.YOf(0) + _config.YOf(Top)) / 2);
-        BarFill.Size = BarBack.Size - new Vector2(0.14f);
-        BarFill.Node.At(BarBack.Node.LocalPosition);
-        ScrollBar.SetContentLocalLimits(new MaxMin(height, 0));
-        Picture(lastSeenStep);
-        ScrollBar.MoveTo(isResultsView ? _config.YOf(lastSeenStep) : SpanMiddle(records, lastSeenStep));
+        ProgressBar.Node.LocalPosition = ProgressBar.Node.LocalPosition.WithY(Y(0));
+        ProgressBar.SetBackground(CalculateFillValueY(Top) + 0.5f);
+        FillProgressBarStep(lastSeenStep);
+        ScrollBar.SetContentLocalLimits(new MaxMin(Y(Top) + Settings.ScrollBarMaxSize, Settings.ScrollBarMinSize));
+        ScrollBar.MoveTo(Y(0) - 1);
+        ScrollBar.SetParallaxYPosition(Settings.ParallaxYPosition);
+
+        UfoView.SetConfig(Settings);
+        var standing = records[lastSeenStep];
+        UfoView.SetLocalPositionY(Y(lastSeenStep) + (standing.IsCheckpoint
+            ? Settings.CatCheckPointPlatformOffset + (standing.Step == 0 ? Settings.FirstStepYOffset : Settings.CheckpointYOffset)
+            : Settings.RegularStepYOffset));
+        SetProgressBarPivotForCurrentStep();
+        ScrollBar.MoveTo(isResultsView ? Y(lastSeenStep) : GetNextCheckPointIntervalMiddlePosition(lastSeenStep));
+        LastSeenStep = lastSeenStep;
+        PrepareMarkers(lastSeenStep);
     }
 
     public void SetUfoRiseActionState(UfoRiseActionState state)
     {
         ActionState = state;
-        Beam.SetActive(state is UfoRiseActionState.Rise or UfoRiseActionState.RiseCheckpoint);
-        Ufo.KillTweens();
-        Ufo.LocalRotation = state == UfoRiseActionState.Fall ? -12 : 0;
+        UfoView.PlayUfoAnimation(UfoRiseActionStateToAnim(state));
     }
 
-    /// <summary>Climbs from the shown count to <paramref name="to"/>. Input is off while it plays, and back however it ends.</summary>
+    public static UfoRiseUfoState UfoRiseActionStateToAnim(UfoRiseActionState state) => state switch
+    {
+        UfoRiseActionState.Fall => UfoRiseUfoState.Fall,
+        UfoRiseActionState.RiseCheckpoint => UfoRiseUfoState.RiseCheckpoint,
+        UfoRiseActionState.Checkpoint => UfoRiseUfoState.Checkpoint,
+        _ => UfoRiseUfoState.Idle,
+    };
+
+    /// <summary>The climb from where the ladder last brought the player.</summary>
+    public Tween PlayUnseenStepAnimations(int currentStep, bool isResultsView) => MainRaiseAnimation(LastSeenStep, currentStep, isResultsView);
+
+    /// <summary>Climbs from <paramref name="from"/> to <paramref name="to"/>, unlocking what it passes.</summary>
     public Tween MainRaiseAnimation(int from, int to, bool isResultsView)
     {
         var records = Service.GetLastSeenViewModels();
-        Picture(from);
-        ScrollBar.MoveTo(isResultsView ? _config.YOf(from) : SpanMiddle(records, from));
-        var duration = _config.ProgressDuration(from, to);
-        var start = _config.RiseDelayAfterStart;
-        var handled = from;
-        SetUfoRiseActionState(records[to].IsCheckpoint ? UfoRiseActionState.RiseCheckpoint : UfoRiseActionState.Rise);
-        SignalBus.Get<DisableInputSignal>().Invoke();
-        RiseParticle.Play();
+        LastSeenStep = from;
+        SetProgressBarPivotForLastSeenStep();
+        FillProgressBarStep(from);
+        PrepareMarkers(from);
+        ScrollBar.MoveTo(isResultsView ? Y(from) : GetNextCheckPointIntervalMiddlePosition(from));
+        UfoView.SetLocalPositionY(Y(from) + (records[from].IsCheckpoint ? Settings.CatRiseFromCheckPointPlatformOffset : 0));
+        ProgressBar.ToggleParticle(true);
 
+        var (start, duration) = (Settings.RiseDelayAfterStart, Settings.ProgressDuration);
         var sequence = Tween.Sequence()
-            .Insert(start, Tween.Value(from, to, duration, value =>
-            {
-                SetFill(value);
-                for (var count = handled + 1; count <= (int)value; count++)
-                {
-                    Pivot.Text = count.ToString(CultureInfo.InvariantCulture);
-                    _ = _steps[count].UnlockWithAnimation();
-                }
-
-                handled = Math.Max(handled, (int)value);
-            }).Ease(_config.ProgressCurve))
-            .Insert(start, Ufo.TweenLocalMoveY(UfoY(to), duration).Ease(_config.CatMoveCurve))
-            .Insert(start, ScrollBar.MoveToTween(isResultsView ? _config.YOf(to) : SpanMiddle(records, to), duration, _config.ScrollTweenCurve));
-        if (!records[to].IsRewardClaimedAlready && _steps[to] is UfoRiseMainStepView chest)
+            .Wait(start)
+            .Insert(start, ProgressBar.MainFillWithAnimation(CalculateFillValueY(from), CalculateFillValueY(to), duration, Settings.ProgressCurve))
+            .Insert(start, ProgressBar.SetProgressPivotTween(CalculateFillValueY(from), CalculateFillValueY(to), duration, Settings.ProgressCurve));
+        var isCheckpoint = records[to].IsCheckpoint;
+        if (isResultsView)
         {
-            sequence.CallAt(start + duration + _config.RewardsRevealDelay, () => chest.RevealRewards());
+            sequence.Insert(start, ScrollBar.MoveToTween(Y(to), Settings.ScrollTweenDuration, Settings.ScrollTweenCurve));
+        }
+        else if (isCheckpoint && to != Top)
+        {
+            ProgressBar.ToggleParticle(false);
+            sequence.Insert(Settings.MoveToNextCheckPointIntervalTime, ScrollBar.MoveToTween(GetNextCheckPointIntervalMiddlePosition(to),
+                Settings.MoveToNextCheckPointIntervalDuration, Settings.MoveToNextCheckPointIntervalCurve));
         }
 
-        _lastSeenStep = to;
-        return Keep(sequence.OnComplete(() => SetUfoRiseActionState(records[to].IsCheckpoint
-            ? UfoRiseActionState.Checkpoint : UfoRiseActionState.Idle)));
+        UfoView.PlayUfoAnimation(isCheckpoint ? UfoRiseUfoState.RiseCheckpoint : UfoRiseUfoState.Rise);
+        sequence.Insert(start, UfoView.UfoRiseSequence(Y(to) + (isCheckpoint ? Settings.CatCheckPointPlatformOffsetRise : Settings.RegularStepYOffset)));
+
+        var handled = from;
+        sequence.Insert(start, Tween.Value(from, to, duration, value =>
+        {
+            for (var count = handled + 1; count <= Math.Min(to, (int)value); count++)
+            {
+                ProgressBar.SetPivotText(count, animate: true);
+                Reach(count);
+                handled = count;
+            }
+        }).Ease(Settings.ProgressCurve));
+        if (!records[to].IsRewardClaimedAlready && _stepViews[to] is UfoRiseMainStepView chest)
+        {
+            sequence.CallAt(Settings.RewardsRevealDelay, () => chest.RevealRewards());
+        }
+
+        LastSeenStep = to;
+        sequence.OnComplete(() => ProgressBar.ToggleParticle(false));
+        _riseSequence?.Kill();
+        _riseSequence = WithInputOff(sequence, Settings.EnableInputTime);
+        return _riseSequence;
     }
 
-    /// <summary>Drops the UFO from <paramref name="from"/> to the checkpoint at <paramref name="to"/>.</summary>
+    /// <summary>Drops the UFO from <paramref name="from"/> back to the checkpoint at <paramref name="to"/>.</summary>
     public Tween FallToStep(int from, int to)
     {
-        Picture(from);
-        ScrollBar.MoveTo(_config.YOf((from + to) / 2f));
-        SetUfoRiseActionState(UfoRiseActionState.Fall);
-        SignalBus.Get<DisableInputSignal>().Invoke();
+        RiseParticle.Stop();
+        UfoView.PlayUfoAnimation(UfoRiseUfoState.Fall);
+        var (delay, duration) = (Settings.CatFallDelay, Settings.UfoRiseCatFallDuration);
+        var landing = Y(to) + Settings.CatFallGroundOffset + (to == 0 ? Settings.FirstStepFallYOffset : 0);
+        _stepViews[from].Lock();
         var handled = from;
-        var (delay, duration) = (_config.CatFallDelay, _config.UfoRiseCatFallDuration);
         var sequence = Tween.Sequence()
             .CallAt(delay, () => SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.UfoRiseFall))
-            .Insert(delay, Ufo.TweenLocalMoveY(UfoY(to), duration).Ease(_config.CatFallCurve))
+            .Insert(delay, UfoView.UfoFallSequence(landing, duration))
+            .Insert(delay, ProgressBar.MainFillWithAnimation(CalculateFillValueY(from), CalculateFillValueY(to), duration, Settings.CatFallProgressCurve))
+            .Insert(delay, ProgressBar.SetProgressPivotTween(CalculateFillValueY(from), CalculateFillValueY(to), duration, Settings.CatFallProgressCurve))
             .Insert(delay, Tween.Value(from, to, duration, value =>
             {
-                SetFill(value);
-                for (var count = handled; count > Math.Max(to, (int)MathF.Ceiling(value)); count--)
+                for (var count = handled - 1; count >= Math.Max(to, (int)value); count--)
                 {
-                    _steps[count].Lock();
-                    Pivot.Text = (count - 1).ToString(CultureInfo.InvariantCulture);
-                }
+                    ProgressBar.SetPivotText(count, animate: true);
+                    if (count != to)
+                    {
+                        _stepViews[count].Lock();
+                    }
 
-                handled = Math.Min(handled, Math.Max(to, (int)MathF.Ceiling(value)));
-            }).Ease(_config.CatFallProgressCurve))
-            .Insert(delay, ScrollBar.MoveToTween(_config.YOf(to), duration, _config.ScrollTweenCurve));
-        _lastSeenStep = to;
-        return Keep(sequence.OnComplete(() =>
-        {
-            Pivot.Text = to.ToString(CultureInfo.InvariantCulture);
-            SetUfoRiseActionState(UfoRiseActionState.Checkpoint);
-        }));
+                    handled = count;
+                }
+            }).Ease(Settings.CatFallProgressCurve));
+        LastSeenStep = to;
+        _fallSequence?.Kill();
+        _fallSequence = WithInputOff(sequence, Settings.UfoRiseCatFallDuration);
+        return _fallSequence;
     }
 
     /// <summary>The first showing ever: a look at the top chest, then the way down to where the climb begins.</summary>
     public Tween PlayFirstShowEverAnimations()
     {
-        ScrollBar.MoveTo(_config.YOf(Top));
-        if (_steps[^1] is UfoRiseMainStepView top)
-        {
-            top.OpenToolbar();
-        }
-
+        ResetMainProgressBarStep();
+        ScrollBar.MoveTo(Y(Top));
+        OpenTopChestToolbar(Top);
         return Tween.Sequence()
-            .Insert(_config.FallProgressBarDelayForFirstEverShow, ScrollBar.MoveToTween(
-                _config.YOf(0), _config.FallProgressBarDurationForFirstEverShow, _config.FallAnimationCurveForFirstEverShow))
-            .Wait(_config.FallEndWaitDurationFirstEverShow)
+            .Wait(Settings.FallProgressBarDelayForFirstEverShow)
+            .Insert(Settings.FallProgressBarDelayForFirstEverShow, ScrollBar.MoveToTween(
+                Y(0), Settings.FallProgressBarDurationForFirstEverShow, Settings.FallAnimationCurveForFirstEverShow))
+            .Wait(Settings.FallEndWaitDurationFirstEverShow)
             .Link(this);
     }
 
     public void OpenTopChestToolbar(int count)
     {
-        if (count > 0 && count < _steps.Count && _steps[count] is UfoRiseMainStepView main)
+        if (count >= 0 && count < _stepViews.Count && _stepViews[count] is UfoRiseMainStepView main)
         {
             main.OpenToolbar();
         }
     }
 
+    public void SetProgressBarPivotForCurrentStep() => PivotAt(Service.GetCurrentWinCount());
+
+    public void SetProgressBarPivotForLastSeenStep() => PivotAt(LastSeenStep);
+
+    public void FillProgressBarStep(int step) => ProgressBar.SetProgress(CalculateFillValueY(step));
+
+    public void ResetMainProgressBarStep() => ProgressBar.SetEmpty();
+
+    /// <summary>How tall the bar stands when it reaches a count.</summary>
+    public float CalculateFillValueY(int step) => Y(step) - Y(0);
+
+    /// <summary>
+    /// Where to scroll for a count: the middle of the checkpoints around it, so that both ends of the stretch ahead show; past the last
+    /// checkpoint, the top.
+    /// </summary>
+    public float GetNextCheckPointIntervalMiddlePosition(int step)
+    {
+        var records = Service.GetLastSeenViewModels();
+        var upper = records.Find(record => record.Step >= step && record.IsCheckpoint && record.Step != step)?.Step ?? 0;
+        var lower = records.FindLast(record => record.Step <= step && record.IsCheckpoint)?.Step ?? 0;
+        if (lower == records[^1].Step)
+        {
+            return Y(lower) + Settings.LastStepConstantMargin;
+        }
+
+        var thirdMainStep = records.Where(record => !record.IsIntermediateStep).Skip(2).FirstOrDefault()?.Step ?? int.MaxValue;
+        var nearTheBottom = step >= records[0].Step && step < thirdMainStep;
+        return (Y(upper) + Y(lower)) / 2 + (nearTheBottom ? Settings.FirstSplitConstantMargin : Settings.ScrollBarConstantMargin);
+    }
+
     public void Dispose()
     {
-        _sequence?.Kill();
-        _steps.ForEach(step =>
-        {
-            step.Dispose();
-            step.Item.Node.Destroy();
-        });
-        _steps.Clear();
+        UfoView.Dispose();
+        ScrollBar.Dispose();
+        ProgressBar.Dispose();
+        _stepViews.ForEach(view => view.Dispose());
+        _riseSequence?.Kill();
+        _fallSequence?.Kill();
+        _stepViews.Clear();
+        _madeIntermediates.ForEach(view => view.Node.Destroy());
+        _madeIntermediates.Clear();
     }
 
     protected override void OnDestroyed() => Dispose();
 
-    // Whatever ends the sequence, a completion or a closed popup, gives input back.
-    private Tween Keep(Sequence sequence)
+    // Input is off while the ladder moves, and comes back at its time or however the sequence ends before it: a closed popup kills it.
+    private static Tween WithInputOff(Sequence sequence, float enableAt)
     {
-        _sequence?.Kill();
-        _sequence = sequence.OnKill(() =>
+        var isGivenBack = false;
+        void GiveBack()
         {
-            RiseParticle.Stop();
-            SignalBus.Get<EnableInputSignal>().Invoke();
-        }).Link(this);
-        return _sequence;
+            if (!isGivenBack)
+            {
+                isGivenBack = true;
+                SignalBus.Get<EnableInputSignal>().Invoke();
+            }
+        }
+
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        return sequence.CallAt(enableAt, GiveBack).OnKill(GiveBack);
     }
 
-    private void Picture(int count)
+    private float Y(int step) => _stepViews[Math.Clamp(step, 0, Top)].GetLocalPosition().Y;
+
+    private void PivotAt(int step) => ProgressBar.SetProgressPivot(_stepViews[Math.Clamp(step, 0, Top)].GetWorldPosition().Y);
+
+    // Main steps take the template's markers in turn; the counts between them get beads spread evenly from one to the next.
+    private void PlaceSteps(List<UfoRiseStepViewModel> records)
     {
-        ShownStep = _lastSeenStep = count;
-        SetFill(count);
-        Ufo.LocalPosition = new Vector2(_config.UfoX, UfoY(count));
-        Pivot.Text = count.ToString(CultureInfo.InvariantCulture);
-        foreach (var (index, step) in _steps.Index())
+        var (main, lower, upper) = (0, Vector2.Zero, Vector2.Zero);
+        foreach (var record in records)
         {
-            step.IsUnlocked = index <= count;
-            if (step.IsUnlocked)
+            if (!record.IsIntermediateStep)
             {
-                step.Unlock();
+                var view = MainStepViews[main++];
+                view.SetActive(true);
+                _stepViews.Add(view);
+                lower = view.Node.LocalPosition;
+                upper = main < MainStepViews.Count ? MainStepViews[main].Node.LocalPosition : upper;
+                continue;
+            }
+
+            var bead = IntermediateStepTemplate();
+            Content.With(bead);
+            var unit = (upper - lower) / (record.UpperMainStep - record.LowerMainStep);
+            ((IUfoRiseStepView)bead).SetLocalPosition(lower + unit * (record.Step - record.LowerMainStep) + Settings.CustomIntermediateStepOffset);
+            bead.SetIntermediateStepImage(record.IsClaimed);
+            _madeIntermediates.Add(bead);
+            _stepViews.Add(bead);
+        }
+
+        MainStepViews.Skip(main).ToList().ForEach(unused => unused.SetActive(false));
+    }
+
+    private void PrepareMarkers(int step)
+    {
+        ProgressBar.SetPivotText(step);
+        foreach (var (count, view) in _stepViews.Index())
+        {
+            view.IsUnlocked = count <= step;
+            if (view.IsUnlocked)
+            {
+                view.Unlock();
             }
             else
             {
-                step.Lock();
+                view.Lock();
             }
         }
     }
 
-    private void SetFill(float count)
+    private void Reach(int count)
     {
-        ShownStep = (int)count;
-        BarFill.Fill = Top <= 0 ? 0 : Maths.Clamp01(count / Top);
-        Pivot.Node.At(_config.BarX, _config.YOf(0) + count * _config.StepPitch);
-    }
-
-    private float UfoY(int count) => _config.YOf(count) + _config.UfoHover;
-
-    // The middle of the checkpoints around a count, so that both ends of the stretch ahead show.
-    private float SpanMiddle(List<UfoRiseStepViewModel> records, int count)
-    {
-        var record = records[Math.Clamp(count, 0, records.Count - 1)];
-        var upper = record.Step == record.UpperCheckPointStep && count < Top
-            ? records[Math.Min(Top, count + 1)].UpperCheckPointStep : record.UpperCheckPointStep;
-        return (_config.YOf(record.LowerCheckPointStep) + _config.YOf(upper)) / 2;
+        _stepViews[count].IsUnlocked = true;
+        if (_stepViews[count] is UfoRiseMainStepView main)
+        {
+            main.UnlockWithAnimation();
+        }
+        else
+        {
+            _stepViews[count].Unlock();
+        }
     }
 }

@@ -1,0 +1,90 @@
+namespace Quillark.Game.Tests;
+
+/// <summary>The ladder and the banner, on the shipped ladder: steps 0, 3, 6, 10, 15 and 20, with checkpoints at 0, 6, 10 and 20.</summary>
+public sealed class UfoRiseViewTests
+{
+    [Fact]
+    public void A_climb_lights_the_ladder_up_to_the_count_and_leaves_the_ufo_beside_it()
+    {
+        using var game = UfoRiseTests.Introduced();
+        game.ClimbUfoRise(7);
+
+        game.Tap(nameof(UfoRiseLobbyButton));
+        var ladder = game.WaitForPopUp<UfoRisePopUp>().Ladder;
+        game.Advance(4);
+
+        var (six, ten) = (ladder.MainStepViews[2].Node.LocalPosition.Y, ladder.MainStepViews[3].Node.LocalPosition.Y);
+        var seven = six + (ten - six) / 4;
+        Assert.Equal("7", ladder.ProgressBar.PivotText.Text);
+        Assert.Equal(seven - ladder.MainStepViews[0].Node.LocalPosition.Y, ladder.ProgressBar.Progress, 3);
+        Assert.Equal(ladder.CalculateFillValueY(7), ladder.ProgressBar.Pivot.LocalPosition.Y, 3);
+        Assert.Equal(seven + ladder.Settings.RegularStepYOffset, ladder.UfoView.Node.LocalPosition.Y, 3);
+        Assert.Equal([true, true, true, false, false, false], ladder.MainStepViews.Take(6).Select(view => view.IsUnlocked));
+        Assert.False(ladder.MainStepViews[6].Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9, 6, 2, 0f)]
+    [InlineData(5, 0, 0, 1f)]
+    public void A_fall_lands_the_ufo_on_the_checkpoint_and_locks_what_it_drops_past(int climbed, int checkpoint, int mainStep, float bottomLift)
+    {
+        using var game = UfoRiseTests.Introduced();
+        var service = game.Get<UfoRiseService>();
+        game.ClimbUfoRise(climbed);
+        service.TryResetWinStreak();
+
+        game.Get<IPopUpService>().OpenPopupAsync(new UfoRisePopUpArguments(UfoRiseSource.TryAgain)).Forget();
+        var ladder = game.WaitForPopUp<UfoRisePopUp>().Ladder;
+        game.Advance(3);
+
+        var settings = ladder.Settings;
+        var landing = ladder.MainStepViews[mainStep].Node.LocalPosition.Y + settings.CatFallGroundOffset + bottomLift * settings.FirstStepFallYOffset;
+        Assert.Equal(checkpoint, service.GetWinCount());
+        Assert.Equal(landing, ladder.UfoView.Node.LocalPosition.Y, 3);
+        Assert.Equal($"{checkpoint}", ladder.ProgressBar.PivotText.Text);
+        Assert.Equal(ladder.CalculateFillValueY(checkpoint), ladder.ProgressBar.Progress, 3);
+        Assert.All(ladder.MainStepViews.Skip(mainStep + 1).Take(5 - mainStep), view =>
+            Assert.Contains(view.Icon.Sprite, new[] { settings.MainStepLockedSprite, settings.CheckPointIconRedSprite }));
+        Assert.True(game.Get<InputService>().IsActive);
+    }
+
+    [Fact]
+    public void A_fall_cut_short_by_closing_the_popup_gives_input_back()
+    {
+        using var game = UfoRiseTests.Introduced();
+        game.ClimbUfoRise(9);
+        game.Get<UfoRiseService>().TryResetWinStreak();
+        game.Get<IPopUpService>().OpenPopupAsync(new UfoRisePopUpArguments(UfoRiseSource.TryAgain)).Forget();
+        game.WaitForPopUp<UfoRisePopUp>();
+        game.Advance(0.3f);
+        Assert.False(game.Get<InputService>().IsActive);
+
+        SignalBus.Get<ClosePopUpSignal>().Invoke();
+        game.Advance(0.5f);
+
+        Assert.True(game.Get<InputService>().IsActive);
+    }
+
+    [Theory]
+    [InlineData(3, 4, 0, 6, false)]
+    [InlineData(5, 6, 0, 6, true)]
+    [InlineData(7, 8, 6, 10, false)]
+    public void The_banner_centres_the_checkpoints_around_the_new_place_and_ticks_a_main_step_reached(
+        int climbed, int count, int lowerCheckpoint, int upperCheckpoint, bool ticks)
+    {
+        using var game = UfoRiseTests.Introduced();
+        game.ClimbUfoRise(climbed);
+
+        game.PlayAndWin();
+        game.Advance(2);
+
+        var banner = game.Find<UfoRiseBannerView>()!;
+        var markers = banner.ContainerPivot.GetAllInChildren<IUfoRiseStepView>();
+        var x = (int step) => markers[step].GetLocalPosition().X;
+        Assert.Equal(count, game.Get<UfoRiseService>().GetWinCount());
+        Assert.Equal(-(x(lowerCheckpoint) + x(upperCheckpoint)) / 2, banner.ContainerPivot.LocalPosition.X, 3);
+        Assert.Equal(banner.Ufo.Parent!.ToLocal(markers[count].GetWorldPosition()).X, banner.Ufo.LocalPosition.X, 3);
+        Assert.Equal(ticks, markers[count] is UfoRiseBannerMainStep { Tick.Node.ActiveSelf: true });
+        Assert.All(markers.Take(count).OfType<UfoRiseBannerMainStep>(), marker => Assert.True(marker.Tick.Node.ActiveSelf));
+    }
+}
