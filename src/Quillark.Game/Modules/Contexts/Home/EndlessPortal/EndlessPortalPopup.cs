@@ -13,9 +13,7 @@ public sealed class EndlessPortalPopup : APopup
         }
 
         Node.SetActive(true);
-        var service = ContextsContainer.Get<EndlessPortalService>();
-        service.OnPopupOpened();
-        Controller.Show(service.GetSixSteps());
+        Controller.Show();
     }
 
     public override Task Hide()
@@ -25,25 +23,58 @@ public sealed class EndlessPortalPopup : APopup
     }
 }
 
+/// <summary>The places of the six cards in their row, and the place off to the side where a new card comes from.</summary>
+public sealed class EndlessPortalPositionContainer(IReadOnlyList<Node> positions, Node emergePoint) : Component
+{
+    public Vector2 GetPosition(int index) => (index >= 0 && index < positions.Count ? positions[index] : emergePoint).Position;
+}
+
+/// <summary>Pools the portal's cards.</summary>
+public sealed class EndlessPortalStepFactory(Func<EndlessPortalStepCard> template)
+    : BaseViewFactory<EndlessPortalStepCard>(new FactoryTemplate<EndlessPortalStepCard>(CardId, template))
+{
+    public const int CardId = 1;
+}
+
+/// <summary>The sparkles over the portal's picture, which burst as the popup comes in.</summary>
+public sealed class EndlessPortalHeaderAnimationView(List<ParticleEmitter> particles) : Component
+{
+    public void PlayParticle() => particles.ForEach(particle => particle.Play());
+
+    protected override void OnEnabled() => PlayParticle();
+}
+
 /// <summary>Lays the cards on their places and plays a step: the taken card goes, the others move up, a new one comes in.</summary>
-public sealed class EndlessPortalController(IReadOnlyList<Node> positions, Node emergePoint, Func<EndlessPortalStepCard> buildCard) : Component
+public sealed class EndlessPortalController(
+    EndlessPortalStepFactory stepFactory,
+    EndlessPortalPositionContainer positionContainer,
+    EndlessPortalAnimationConfig animationConfig,
+    RevealAnimationConfig revealAnimationConfig,
+    RevealAnimationConfig chestRevealAnimationConfig) : Component
 {
     public const int MaxStep = 6;
     private const float CardScale = 0.935f;
-    private const float MoveSeconds = 0.3f;
-    private const float MoveStagger = 0.05f;
 
     private readonly List<EndlessPortalStepCard> _cards = [];
-    private Sequence? _main;
+    private Sequence? _mainSequence;
+    private EndlessPortalService _service = null!;
 
     public IReadOnlyList<EndlessPortalStepCard> Cards => _cards;
 
+    public void Show()
+    {
+        _service = ContextsContainer.Get<EndlessPortalService>();
+        _service.OnPopupOpened();
+        Show(_service.GetSixSteps());
+    }
+
+    /// <summary>Lays out the given window of steps; the dormant portal's own window is empty.</summary>
     public void Show(IReadOnlyList<EndlessPortalRewardStepModel> window)
     {
         Hide();
         foreach (var (index, step) in window.Take(MaxStep).Index())
         {
-            _cards.Add(GetView(index, step, isUnlocked: index == 0));
+            _cards.Add(GetView(positionContainer.GetPosition(index), step, isUnlocked: index == 0, isFirstCard: index == 0));
         }
 
         SignalBus.Get<OnEndlessPortalButtonClickedAndStepIncreasedSignal>().Subscribe(PlayAnimation);
@@ -52,167 +83,80 @@ public sealed class EndlessPortalController(IReadOnlyList<Node> positions, Node 
     public void Hide()
     {
         SignalBus.Get<OnEndlessPortalButtonClickedAndStepIncreasedSignal>().Unsubscribe(PlayAnimation);
-        _main?.Kill();
-        _cards.ForEach(card => card.Node.Destroy());
+        _mainSequence?.Kill();
+        _cards.ForEach(card => card.Recycle());
         _cards.Clear();
     }
 
+    /// <summary>The taken card reveals its rewards and flies off, the rest slide one place forward, and a new card comes in last.</summary>
     public void PlayAnimation()
     {
-        var service = ContextsContainer.Get<EndlessPortalService>();
-        if (_cards.Count == 0 || service.GetPreviousStep() is not { } taken)
+        if (_cards.Count == 0)
         {
             return;
         }
 
         SignalBus.Get<DisableInputSignal>().Invoke();
-        _main?.Kill();
-        var first = _cards[0];
+        _mainSequence?.Kill();
+        var main = Tween.Sequence().Link(this);
+        var moves = Tween.Sequence().Link(this);
+        var rewards = ContextsContainer.Get<EndlessPortalService>().GetPreviousStep()?.RewardModels ?? [];
+        var taken = _cards[0];
+        var from = taken.Node.LocalPosition;
         _cards.RemoveAt(0);
-        var moves = Tween.Sequence().Link(this)
-            .Insert(0, first.Node.TweenScale(0, MoveSeconds))
-            .Insert(0, first.Node.TweenLocalMove(first.Node.LocalPosition + new Vector2(0, 1.5f), MoveSeconds));
+        main.Append(taken.PlayRewardRevealAnimations(rewards));
+        moves.Append(Tween.Sequence()
+            .Insert(0, taken.Node.TweenLocalMove(from + animationConfig.CardDisappearOffset, animationConfig.CardDisappearDuration))
+            .Insert(0, taken.Node.TweenScale(0, animationConfig.CardDisappearDuration)));
+
+        var at = animationConfig.FirstCardMoveDelayDuration;
         foreach (var (index, card) in _cards.Index())
         {
-            moves.Insert(MoveSeconds + index * MoveStagger, card.Node.TweenMove(PositionOf(index), MoveSeconds).Ease(Ease.OutBack));
-        }
-
-        moves.Insert(MoveSeconds * 2, _cards.FirstOrDefault()?.Unlock());
-        if (service.GetSixthStep() is { } next)
-        {
-            var entering = GetView(MaxStep, next, isUnlocked: false);
-            entering.Node.SetScale(0);
-            _cards.Add(entering);
-            moves.Insert(MoveSeconds + MaxStep * MoveStagger, Tween.Sequence()
-                .Join(entering.Node.TweenMove(PositionOf(MaxStep - 1), MoveSeconds))
-                .Join(entering.Node.TweenScale(CardScale, MoveSeconds).Ease(Ease.OutBack)));
-        }
-
-        _main = Tween.Sequence().Link(this)
-            .Append(first.PlayRewardRevealAnimations(taken.RewardModels))
-            .Append(moves)
-            .OnComplete(() =>
+            if (index > 0)
             {
-                first.Node.Destroy();
-                SignalBus.Get<EnableInputSignal>().Invoke();
-            });
-    }
-
-    private Vector2 PositionOf(int index) => (index < positions.Count ? positions[index] : emergePoint).Position;
-
-    private EndlessPortalStepCard GetView(int index, EndlessPortalRewardStepModel step, bool isUnlocked)
-    {
-        var card = buildCard().Spawn(Node);
-        card.Node.SetScale(CardScale);
-        card.Node.Position = PositionOf(index);
-        card.Named($"PortalStep{index + 1}").SetStepModel(step, isUnlocked);
-        return card;
-    }
-}
-
-/// <summary>One step's card: its rewards, its padlock until it is next, and its button, free or with a price.</summary>
-public sealed class EndlessPortalStepCard(
-    Node rewards,
-    TreasureDrillLockAnimationView padlock,
-    Button button,
-    TextRenderer freeText,
-    IAPPriceView price,
-    Node tick,
-    SpriteRenderer highlight) : Component
-{
-    private readonly List<CurrencyView> _views = [];
-    private IAPConfigModel? _product;
-    private bool _isUnlocked;
-
-    public void SetStepModel(EndlessPortalRewardStepModel step, bool isUnlocked)
-    {
-        (_product, _isUnlocked) = (step.IAPConfigModel, isUnlocked);
-        ShowRewards(step.RewardModels);
-        freeText.SetActive(_product is null);
-        if (_product is null)
-        {
-            price.Hide();
-        }
-        else
-        {
-            price.Show(_product);
-        }
-
-        padlock.SetActive(!isUnlocked);
-        tick.SetActive(false);
-        highlight.Alpha = isUnlocked ? 1 : 0;
-    }
-
-    public Sequence PlayRewardRevealAnimations(List<RewardModel> taken) => Tween.Sequence().Link(this)
-        .Append(button.Node.TweenScale(0.2f, 0.15f))
-        .Call(() =>
-        {
-            button.SetActive(false);
-            tick.Scaled(0.3f).SetActive(true);
-        })
-        .Append(tick.TweenScale(1, 0.25f).Ease(Ease.OutBack))
-        .CallAt(0.09f, () => SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.MagicStreakRewardUnlocked));
-
-    public Sequence Unlock()
-    {
-        _isUnlocked = true;
-        return Tween.Sequence().Link(this)
-            .Append(padlock.PlayLockFallAnimation())
-            .Join(highlight.TweenFade(1, 0.3f));
-    }
-
-    protected override void OnCreated() => button.OnSelectSuccessEvent += OnButtonClick;
-
-    protected override void OnDestroyed()
-    {
-        button.OnSelectSuccessEvent -= OnButtonClick;
-        _views.ForEach(view => view.Recycle());
-        _views.Clear();
-    }
-
-    private void ShowRewards(List<RewardModel> shown)
-    {
-        _views.ForEach(view => view.Recycle());
-        _views.Clear();
-        if (shown.Count is < 1 or > 3)
-        {
-            return;
-        }
-
-        var factory = ContextsContainer.Get<CurrencyViewFactory>();
-        foreach (var (index, reward) in shown.Index())
-        {
-            var view = factory.Get(reward, CurrencyViewRequestType.EndlessPortal);
-            view.Node.SetParent(rewards, keepWorldPose: false);
-            var pitch = shown.Count == 3 ? 0.8f : 1.1f;
-            view.Node.LocalPosition = new Vector2(0, (shown.Count - 1) * pitch / 2 - index * pitch);
-            view.Node.SetScale(shown.Count switch { 1 => 1, 2 => 0.75f, _ => 0.6f });
-            _views.Add(view);
-        }
-    }
-
-    private void OnButtonClick() => TakeAsync().ForgetImportant();
-
-    private async Task TakeAsync()
-    {
-        if (!_isUnlocked)
-        {
-            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("EndlessPortalWarning".Localize(), button.Node.Position);
-            return;
-        }
-
-        if (_product is { } product)
-        {
-            if (await ContextsContainer.Get<IAPService>().ProcessPurchase(
-                    product.ProductId, IAPOrigin.EndlessPortal, IAPReason.Endless, giveRewardsWithoutAnimation: true))
-            {
-                SignalBus.Get<OnEndlessPortalButtonClickedAndStepIncreasedSignal>().Invoke();
+                at += animationConfig.CardMoveDelayDuration;
             }
 
-            return;
+            moves.Insert(at, card.Node.TweenMove(positionContainer.GetPosition(index), animationConfig.CardMoveDuration)
+                .Ease(animationConfig.CardMoveAnimationCurve));
+            if (index == 0)
+            {
+                var arrived = at + animationConfig.CardMoveDuration;
+                moves.Insert(arrived + animationConfig.LockAnimationStartDelay, card.UnlockButtonAndPlayLockFallAnimation());
+                moves.Insert(arrived, card.PlayFirstCardFadeIn());
+            }
         }
 
-        ContextsContainer.Get<EndlessPortalService>().ClaimStepRewards();
-        SignalBus.Get<OnEndlessPortalButtonClickedAndStepIncreasedSignal>().Invoke();
+        if (ContextsContainer.Get<EndlessPortalService>().GetSixthStep() is { } next)
+        {
+            var entering = GetView(positionContainer.GetPosition(MaxStep), next, isUnlocked: false, isFirstCard: false);
+            entering.Node.LocalScale = animationConfig.CardInitialScale;
+            _cards.Add(entering);
+            moves.Insert(at + animationConfig.LastCardShowDelayDuration, Tween.Sequence()
+                .Insert(0, entering.Node.TweenMove(positionContainer.GetPosition(MaxStep - 1), animationConfig.LastCardMoveDuration)
+                    .Ease(animationConfig.LastCardMoveAnimationCurve))
+                .Insert(animationConfig.LastCardScaleUpDelayDuration, entering.Node.TweenScale(CardScale, animationConfig.LastCardScaleUpDuration)
+                    .Ease(animationConfig.LastCardScaleUpAnimationCurve)));
+        }
+
+        moves.OnComplete(taken.Recycle);
+        main.Insert(GetMoveStart(rewards), moves);
+        _mainSequence = main.OnComplete(() => SignalBus.Get<EnableInputSignal>().Invoke());
+    }
+
+    /// <summary>The cards start to move once the taken step's rewards are out: a chest's contents, or the rewards themselves.</summary>
+    internal float GetMoveStart(List<RewardModel> rewards) => rewards is [{ CurrencyType: CurrencyType.Chest } chest, ..]
+        ? chestRevealAnimationConfig.DelayBetweenReveals * ((chest.Rewards?.Count ?? 0) - 1) + animationConfig.MoveAnimationDelayForChestReward
+        : revealAnimationConfig.DelayBetweenReveals * (rewards.Count - 1) + animationConfig.MoveAnimationDelayForOneReward;
+
+    private EndlessPortalStepCard GetView(Vector2 position, EndlessPortalRewardStepModel step, bool isUnlocked, bool isFirstCard)
+    {
+        var card = stepFactory.Get(EndlessPortalStepFactory.CardId);
+        card.Node.SetScale(CardScale);
+        card.Node.SetActive(true);
+        card.Node.Position = position;
+        card.Node.SetParent(positionContainer.Node, keepWorldPose: true);
+        card.Named($"PortalStep{_cards.Count + 1}").SetStepModel(step, isUnlocked, isFirstCard);
+        return card;
     }
 }

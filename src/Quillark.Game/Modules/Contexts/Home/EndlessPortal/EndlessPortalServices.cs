@@ -185,12 +185,14 @@ public sealed class EndlessPortalService(
 
     private static List<EndlessPortalRewardStepModel> GetFallbackStepsForUniqueInApps() => [];
 
-    private int GetCurrentLoopedIndex() => Looped(dataService.GetCurrentStepIndex(), GetSteps().Count);
+    private int GetCurrentLoopedIndex() => GetLoopedIndex(dataService.GetCurrentStepIndex());
+
+    private int GetLoopedIndex(int index) => Looped(index, GetSteps().Count);
 
     private EndlessPortalRewardStepModel? StepAt(int index)
     {
         var row = GetSteps();
-        var looped = Looped(index, row.Count);
+        var looped = GetLoopedIndex(index);
         return looped >= 0 && looped < row.Count ? row[looped] : null;
     }
 }

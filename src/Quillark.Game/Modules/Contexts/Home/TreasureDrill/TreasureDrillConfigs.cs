@@ -1,7 +1,7 @@
 namespace Quillark.Game.Home;
 
 /// <summary>How the drill's pieces move. Seconds, world units and degrees.</summary>
-public sealed record TreasureDrillAnimationConfig
+public sealed record TreasureDrillAnimationConfig : IPadlockFallSettings
 {
     /// <summary>No bar takes longer to fill than this.</summary>
     public const float MaxProgressBarAnimationDuration = 3;

@@ -18,22 +18,8 @@ public sealed class TreasureDrillLockAnimationView(
 
     public Sequence PlayLockFallAnimation()
     {
-        var config = animationConfig;
-        var (start, top) = (lockParent.LocalPosition, lockTop.Node.LocalPosition);
-        var (hop, fall, afterParticle) = (config.LockBounceDuration, config.LockFallDuration, config.LockAnimationDelayAfterParticle);
         (lockBottom.Order, lockTop.Order) = (FallingBottomOrder, FallingTopOrder);
-        _fall = Tween.Sequence().Link(this)
-            .Wait(afterParticle)
-            .Append(lockParent.TweenLocalMoveY(start.Y + config.LockBounceHeight, hop).Ease(config.LockBounceEase))
-            .Join(lockTop.Node.TweenLocalRotate(config.LockOpenAngle, hop).Ease(config.LockUnLockEase))
-            .Join(lockTop.Node.TweenLocalMove(top + new Vector2(config.LockTopMoveOffsetX, config.LockTopMoveOffsetY), hop)
-                .Ease(config.LockTopMoveEase))
-            .Append(lockParent.TweenLocalMoveY(start.Y - config.LockFallDistance, fall).Ease(config.LockFallAnimationCurve))
-            .CallAt(config.LockParticleAnimationDelay, lockParticle.Play)
-            .Insert(afterParticle, lockParent.TweenLocalMoveX(start.X + config.LockBounceSideDistance, hop + fall).Ease(config.LockBounceEase))
-            .Insert(0, lockParent.TweenLocalRotate(config.LockParentRotationAngle, hop + fall).Ease(config.LockParentRotationAngleEase))
-            .OnComplete(Reset);
-        return _fall;
+        return _fall = PadlockFall.Build(this, lockParent, lockTop.Node, lockParticle, animationConfig).OnComplete(Reset);
     }
 
     /// <summary>A punch about the axis that faces the player, after which the padlock stands straight again.</summary>
