@@ -35,4 +35,60 @@ public sealed class EndlessPortalTests
 
         Assert.Equal(window, string.Concat(steps.Select(step => step.IAPConfigModel!.ProductId)));
     }
+
+    [Fact]
+    public void Taking_the_free_first_step_sends_its_card_off_and_opens_the_next_while_a_tap_on_a_locked_card_only_warns()
+    {
+        using var game = GameDriver.AtHome(60);
+        game.Open(new EndlessPortalPopupArguments(EndlessPortalPopupImpressionSource.LobbyIcon));
+        var popup = game.WaitForPopUp<EndlessPortalPopup>();
+        popup.Controller.Show([.. Enumerable.Range(1, 6).Select(index => new EndlessPortalRewardStepModel
+        {
+            RewardModels = [RewardModel.Of(CurrencyType.Coin, index * 100)],
+            IAPConfigModel = index % 2 == 0 ? new() { ProductId = "quillark.portal_step" } : null,
+        })]);
+        game.Advance(0.5f);
+        var (taken, next) = (popup.Controller.Cards[0], popup.Controller.Cards[1]);
+        Assert.Equal(["LobbyIcon"], game.Sent("endless_portal_screen_impression", "impression_source"));
+        Assert.Equal([false, true, true, true, true, true], popup.Controller.Cards.Select(card => Padlock(card).Node.ActiveSelf));
+
+        game.TapAt(ButtonOf(next));
+        game.Advance(0.2f);
+        Assert.True(game.Sees("EndlessPortalWarning".Localize()));
+        Assert.Equal(6, popup.Controller.Cards.Count);
+
+        game.TapAt(ButtonOf(taken));
+        game.Advance(3);
+
+        // The dormant portal has no sixth step to bring in, so five cards are left.
+        Assert.Equal(5, popup.Controller.Cards.Count);
+        Assert.Same(next, popup.Controller.Cards[0]);
+        Assert.DoesNotContain(taken, popup.Node.GetAllInChildren<EndlessPortalStepCard>());
+        Assert.False(Padlock(next).Node.ActiveSelf);
+        Assert.True(game.CanTap("Close"));
+    }
+
+    [Theory]
+    [InlineData(new[] { CurrencyType.Coin, CurrencyType.Rocket, CurrencyType.Ufo }, 0.2f + 0.2f + 0.5f)]
+    [InlineData(new[] { CurrencyType.Coin }, 0.5f)]
+    [InlineData(new[] { CurrencyType.Chest }, 0.1f * 3 + 0.9f)]
+    [InlineData(new[] { CurrencyType.Chest, CurrencyType.Coin }, 0.1f * 3 + 0.9f)]
+    public void The_cards_start_moving_once_the_taken_steps_rewards_are_out_timed_by_a_chest_when_one_comes_first(CurrencyType[] types, float seconds)
+    {
+        var controller = new EndlessPortalController(
+            null!, null!, new EndlessPortalAnimationConfig { MoveAnimationDelayForOneReward = 0.5f, MoveAnimationDelayForChestReward = 0.9f },
+            new RevealAnimationConfig { DelayBetweenReveals = 0.2f }, new RevealAnimationConfig { DelayBetweenReveals = 0.1f });
+        List<RewardModel> chestContents = [.. Enumerable.Repeat(RewardModel.Of(CurrencyType.Coin, 10), 4)];
+        var rewards = types.Select(type => type == CurrencyType.Chest
+            ? new RewardModel { CurrencyType = type, Amount = 1, Rewards = chestContents }
+            : RewardModel.Of(type, 50)).ToList();
+
+        Assert.Equal(seconds, controller.GetMoveStart(rewards), 3);
+    }
+
+    private static EndlessPortalStepCardLockAnimationView Padlock(EndlessPortalStepCard card) =>
+        card.Node.GetInChildren<EndlessPortalStepCardLockAnimationView>()!;
+
+    private static Vector2 ButtonOf(EndlessPortalStepCard card) =>
+        card.Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "PortalStepButton").Node.Position;
 }

@@ -117,6 +117,44 @@ public sealed class TreasureDrillTests
         Assert.Equal((1, 0), (idle.Sent("treasure_drill_purchased_fallback").Count, idle.Get<InAppPurchaseHistoryService>().GetInAppCount()));
     }
 
+    [Fact]
+    public void Two_taps_on_a_done_step_within_its_shake_shake_the_padlock_and_pulse_the_buy_button_once()
+    {
+        using var game = GameDriver.AtDrill(wins: 1);
+        OpenFromLobby(game);
+        var pulses = 0;
+        void Count() => pulses++;
+        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Subscribe(Count);
+
+        var step = game.PositionOf("DrillStep1");
+        game.TapAt(step);
+        game.Advance(0.1f);
+        game.TapAt(step);
+        game.Advance(0.5f);
+        game.TapAt(step);
+        SignalBus.Get<TreasureDrillShowNotPurchasedSignal>().Unsubscribe(Count);
+
+        Assert.Equal(2, pulses);
+    }
+
+    [Theory]
+    [InlineData(2, 4, 0.43f + 0.5f * (3.48f - 0.43f))]
+    [InlineData(4, 4, 3.4f)]
+    [InlineData(9, 4, 3.48f)]
+    public void A_bar_fills_to_its_share_and_one_exactly_full_stops_short_of_one_past_its_goal(int current, int required, float width)
+    {
+        using var game = GameDriver.AtHome(40);
+        var fill = new SpriteRenderer();
+        var bar = new TreasureDrillProgressBar(fill, new TextRenderer(), new ParticleEmitter(), TreasureDrillPopUpConfig.Default)
+            .With(fill).Spawn();
+        var step = new TreasureDrillStepViewModel(TreasureDrillTaskType.LevelWin, 0, false, false, current >= required, required, 0, current, false, false, []);
+        bar.Initialize(0, required);
+
+        bar.PlayProgressBarIncreaseAnimation(step, 0.4f).Complete();
+
+        Assert.Equal(width, fill.Size.X, 3);
+    }
+
     private static TreasureDrillService Drill(GameDriver game) => game.Get<TreasureDrillService>();
 
     private static TreasureDrillPopup OpenFromLobby(GameDriver game)

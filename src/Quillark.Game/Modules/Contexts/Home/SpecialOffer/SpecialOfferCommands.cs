@@ -54,13 +54,13 @@ public sealed class SpecialOfferLobbyButton(IReadOnlyList<SpriteRenderer> looks)
 
     protected override bool IsVisible => Service.StateService.CanShowSpecialOffer();
 
-    protected override DateTime? EndDate => Service.GetEndDate();
+    internal SpecialOfferTimer OfferTimer { get; set; } = null!;
 
     protected override Signal[] RefreshSignals => [SignalBus.Get<SpecialOfferStateChangedSignal>()];
 
     protected override void UpdateView()
     {
-        base.UpdateView();
+        OfferTimer.UpdateTimerView();
         SelectLobbyButtonVariant();
     }
 
@@ -78,11 +78,22 @@ public sealed class SpecialOfferLobbyButton(IReadOnlyList<SpriteRenderer> looks)
 }
 
 /// <summary>How the special offer's icon moves, in seconds and degrees.</summary>
-public sealed record SpecialOfferLobbyButtonAnimationConfig
+public sealed record SpecialOfferLobbyButtonAnimationConfig : ISaleLabelMotionSettings
 {
     public float IconScaleDuration { get; init; } = 0.6f;
 
+    /// <summary>The icon's uniform scale over its pulse.</summary>
+    public Curve IconScaleCurve { get; init; } = Curve.Smooth((0, 1), (0.35f, 1.14f), (0.75f, 0.96f), (1, 1));
+
     public float SaleTextJumpDuration { get; init; } = 0.4f;
+
+    public Curve SaleTextSampleYPosition { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.3f), (1, 0));
+
+    public Curve SaleTextSampleZRotation { get; init; } = Curve.Smooth((0, 0), (0.4f, 6), (0.75f, -4), (1, 0));
+
+    public Curve SaleTextFirstPivotZRotation { get; init; } = Curve.Smooth((0, 0), (1 / 3f, 1), (2 / 3f, -0.6f), (1, 0));
+
+    public Curve SaleTextSecondPivotZRotation { get; init; } = Curve.Smooth((0, 0), (1 / 3f, -1), (2 / 3f, 0.6f), (1, 0));
 
     public float FirstPivotRotationDuration { get; init; } = 0.45f;
 
@@ -97,43 +108,48 @@ public sealed record SpecialOfferLobbyButtonAnimationConfig
 
     /// <summary>The least and the most of the wait that opens the rounds, drawn once each time the icon shows.</summary>
     public Vector2 RandomStartDelayMinMax { get; init; } = new(0.2f, 1.5f);
-
-    public float RoundSeconds =>
-        IconScaleDuration + SaleTextJumpDuration + FirstPivotRotationDuration + SecondPivotRotationDuration + MainLoopIntervalDuration;
-
-    /// <summary>One round: the icon pulses, the tag hops and tilts, then swings on its right pin and on its left.</summary>
-    public Clip MainLoop(ISceneItem icon, ISceneItem tag, ISceneItem rightPivot, ISceneItem leftPivot)
-    {
-        var (jump, first) = (IconScaleDuration, IconScaleDuration + SaleTextJumpDuration);
-        var second = first + FirstPivotRotationDuration;
-        var swing = (float Start, float Length, float Angle) => new[] { (Start, 0f), (Start + Length / 3, Angle), (Start + Length * 2 / 3, -Angle * 0.6f), (Start + Length, 0f) };
-        return new Clip("Idle", RoundSeconds).Looping()
-            .Scale(icon, (0, 1), (IconScaleDuration * 0.35f, 1.14f), (IconScaleDuration * 0.75f, 0.96f), (IconScaleDuration, 1))
-            .Y(tag, (jump, 0), (jump + SaleTextJumpDuration / 2, 0.3f), (first, 0))
-            .Rotation(tag, (jump, 0), (jump + SaleTextJumpDuration * 0.4f, 6), (jump + SaleTextJumpDuration * 0.75f, -4), (first, 0))
-            .Rotation(rightPivot, swing(first, FirstPivotRotationDuration, FirstPivotRotationMultiplier))
-            .Rotation(leftPivot, swing(second, SecondPivotRotationDuration, -SecondPivotRotationMultiplier));
-    }
 }
 
-/// <summary>Plays the icon's rounds after a wait drawn anew each time the icon shows; hidden, everything is put back at rest.</summary>
-public sealed class SpecialOfferLobbyButtonAnimationView(ClipPlayer animation, SpecialOfferLobbyButtonAnimationConfig config) : Component
+/// <summary>
+/// Round after round, after a wait drawn anew each time the icon shows: the icon pulses, then its sale label hops and swings. Hidden,
+/// everything is put back at rest.
+/// </summary>
+public sealed class SpecialOfferLobbyButtonAnimationView(
+    SpecialOfferLobbyButtonAnimationConfig config, Node centre, Node leftPivot, Node rightPivot, Node icon) : Component
 {
-    private float _wait;
+    private readonly SaleLabelMotion _motion = new(centre, leftPivot, rightPivot, config);
+    private Vector2 _centreRest;
+    private Sequence? _sequence;
 
-    protected override void OnEnabled()
+    public void MainLoop()
     {
-        animation.Show("Idle");
-        _wait = Rng.Range(config.RandomStartDelayMinMax.X, config.RandomStartDelayMinMax.Y);
+        _sequence?.Kill();
+        _sequence = Tween.Sequence().Link(this)
+            .Wait(_motion.DrawPause())
+            .Append(Tween.Value(0, 1, config.IconScaleDuration, v => icon.SetScale(config.IconScaleCurve.Evaluate(v))))
+            .Append(_motion.SaleTextSequence(this))
+            .Wait(config.MainLoopIntervalDuration)
+            .Forever();
     }
 
-    protected override void OnDisabled() => animation.Show("Idle");
+    protected override void OnCreated() => _centreRest = centre.LocalPosition;
 
-    protected override void OnUpdate()
+    protected override void OnEnabled() => MainLoop();
+
+    protected override void OnDisabled()
     {
-        if (_wait > 0 && (_wait -= Time.Delta) <= 0)
-        {
-            animation.Play();
-        }
+        _sequence?.Kill();
+        _motion.ResetSaleTextTransform(_centreRest);
+        icon.SetScale(1);
     }
+
+    protected override void OnDestroyed() => _sequence?.Kill();
+}
+
+/// <summary>The special offer's countdown under its icon.</summary>
+public sealed class SpecialOfferTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView() => timer.CountTo(ContextsContainer.Get<SpecialOfferService>().GetEndDate());
+
+    protected override void OnEnabled() => UpdateTimerView();
 }

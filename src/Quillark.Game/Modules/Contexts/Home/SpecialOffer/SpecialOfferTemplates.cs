@@ -29,16 +29,12 @@ internal static class SpecialOfferTemplates
     {
         var looks = Looks.Select(look => Kit.Picture(null, 1.35f).And(new BundlePicture(look.Bundle, "icon"))).ToList();
         var icon = Kit.Group([.. looks]);
-        var tag = Kit.Plate("SpecialOfferSale", 1.35f, 0.44f, Palette.Danger).Turned(-8).At(0, -0.45f);
-        var (rightPivot, leftPivot) = (Kit.Group(tag).At(-0.68f, 0), Kit.Group());
-        leftPivot.With(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
-        tag.Node.LocalPosition = new Vector2(0.68f, 0);
-        var config = new SpecialOfferLobbyButtonAnimationConfig();
-        var loop = config.MainLoop(icon, tag, rightPivot, leftPivot);
-        var animation = new ClipPlayer(loop);
-        var button = LobbyButtonTemplate.Build(
-            new SpecialOfferLobbyButton(looks), Palette.Orange, icon, leftPivot.And(animation),
-            Kit.Group().And(new SpecialOfferLobbyButtonAnimationView(animation, config)));
+        var tag = Kit.Group(Kit.Plate("SpecialOfferSale", 1.35f, 0.44f, Palette.Danger).Turned(-8)).At(0.68f, 0);
+        var rightPivot = Kit.Group(tag).At(-0.68f, 0);
+        var leftPivot = Kit.Group(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
+        var animation = new SpecialOfferLobbyButtonAnimationView(new SpecialOfferLobbyButtonAnimationConfig(), tag, leftPivot, rightPivot, icon);
+        var button = LobbyButtonTemplate.Build(new SpecialOfferLobbyButton(looks), Palette.Orange, icon, leftPivot, Kit.Group().And(animation));
+        button.Timer.And(button.OfferTimer = new SpecialOfferTimer(button.Timer));
         return button;
     }
 
