@@ -236,6 +236,27 @@ public sealed class ZynTests
         Assert.Equal(6, game.Get<ZynDataService>().GetRewardScore());
     }
 
+    [Fact]
+    public void The_ladder_ticks_the_steps_reached_and_lights_the_one_under_way()
+    {
+        using var game = Introduced();
+        TwoWinsInARow(game);
+        game.ComeHomeFromAWin();
+        game.WaitFor("ClaimRewards");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+
+        game.Tap("ZynPanelButton");
+        var popup = game.WaitForPopUp<ZynPopUp>();
+        game.Advance(0.5f);
+
+        var rows = popup.Node.GetAllInChildren<ZynRewardElement>().Where(row => row.Node.ActiveInTree).OrderByDescending(row => row.Node.Position.Y).ToList();
+        Assert.Equal([true, false, false, false], rows.Select(row => row.GreenTick.Node.ActiveSelf));
+        Assert.Equal([false, true, false, false], rows.Select(row => row.ShineParticle.Node.ActiveSelf));
+        Assert.Equal([false, false, false, true], rows.Select(row => row.LastRewardContainer.ActiveSelf));
+        Assert.Equal([false, false, false, true, false], popup.MultiplierIndexObjects.Select(marker => marker.ActiveSelf));
+    }
+
     /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>
     private static (int Coins, int LevelCoins) TwoWinsInARow(GameDriver game)
     {

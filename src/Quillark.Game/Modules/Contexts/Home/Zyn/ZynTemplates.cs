@@ -2,7 +2,6 @@ namespace Quillark.Game.Home;
 
 internal static class ZynTemplates
 {
-    public const float RowPitch = 1.25f;
     private const float TagPitch = 1.12f;
     private const float ListHeight = 6.6f;
     private const float TrackWidth = 6.2f;
@@ -100,25 +99,75 @@ internal static class ZynTemplates
     }
 
     [PopUpTemplate]
-    public static ZynPopUp PopUp() => Kit.Popup<ZynPopUp>("ZynTitle", popup =>
-    [
-        Kit.Inset(1.4f, TagRow(popup.Tags = Tags(out var texts), popup.TagTexts = texts)).Named("ZynTags"),
-        Kit.Well(Kit.InsetWidth, ListHeight, Palette.Well).With(
-            Kit.ScrollPage(Kit.InsetWidth - 0.2f, ListHeight - 0.2f, popup.Steps = Kit.Group().At(0, ListHeight / 2 - 0.95f))).Below(0.25f),
-        Kit.InfoButton(nameof(ZynInfoPopUp), 0.8f).At(Kit.InsetWidth / 2 - 0.2f, ListHeight / 2 - 0.1f),
-        ZynTimerOf(Kit.Countdown(), timer => popup.Timer = timer).Below(0.25f),
-    ]);
+    public static ZynPopUp PopUp()
+    {
+        var rows = new ZynRewardsViewAdapter(new ZynRewardsFactory(RewardRow));
+        var list = Kit.ScrollBar(Kit.InsetWidth - 0.2f, ListHeight - 0.2f, rows);
+        var countdown = Kit.Countdown();
+        return Kit.Popup<ZynPopUp>("ZynTitle", popup =>
+        {
+            popup.RewardsSwipeController = list.Node.Add(new ZynRewardsSwipeController(list, list.Node.Get<BasicScrollAdapter>()!, rows));
+            popup.Timer = countdown.Node.Add(new ZynTimer(countdown));
+            return
+            [
+                Kit.Inset(1.4f, Rungs(popup)).Named("ZynTags"),
+                Kit.Well(Kit.InsetWidth, ListHeight, Palette.Well).With(list).Below(0.25f),
+                Kit.InfoButton(nameof(ZynInfoPopUp), 0.8f).At(Kit.InsetWidth / 2 - 0.2f, ListHeight / 2 - 0.1f),
+                countdown.Below(0.25f),
+            ];
+        });
+    }
 
     [PopUpTemplate]
-    public static ZynInfoPopUp Info() => Kit.Popup<ZynInfoPopUp>("ZynInfoTitle", popup =>
-    [
-        Kit.Inset(7.4f, Kit.Group(popup.Pieces =
-        [
-            Rule(2.5f, "ZynInfo1", Kit.Picture(ZynArt.Key, 1.5f)),
-            Rule(0, "ZynInfo2", Kit.Group(Kit.Picture(ZynArt.Tag(true), 1.4f), Kit.Text("x3", 0.5f, TextStyles.Light))),
-            Rule(-2.5f, "ZynInfo3", Kit.Picture(ChestSpriteConfig.GetSprite(2), 1.5f)),
-        ])),
-    ]);
+    public static ZynInfoPopUp Info()
+    {
+        var countdown = Kit.Countdown();
+        return Kit.Popup<ZynInfoPopUp>("ZynInfoTitle", popup =>
+        {
+            popup.Parts =
+            [
+                Rule(2.5f, "ZynInfo1", Kit.Picture(ZynArt.Key, 1.5f)),
+                Rule(0, "ZynInfo2", Kit.Group(Kit.Picture(ZynArt.Tag(true), 1.4f), Kit.Text("x3", 0.5f, TextStyles.Light))),
+                Rule(-2.5f, "ZynInfo3", Kit.Picture(ChestSpriteConfig.GetSprite(2), 1.5f)),
+            ];
+            countdown.Node.Add(new ZynTimerAuto(countdown));
+            return [Kit.Inset(7.4f, Kit.Group([.. popup.Parts])), countdown.Below(0.25f)];
+        });
+    }
+
+    /// <summary>One step of the ladder: the glow around it, its rank, the keys it spans and its reward, and the tick once reached.</summary>
+    public static ZynRewardElement RewardRow()
+    {
+        var row = new ZynRewardElement();
+        var config = row.Config;
+        const float width = ZynRewardElement.Width;
+        row.Shines = [Kit.Picture(config.ZynLockedTierShine).At(-width / 2 + 0.3f, 0.32f), Kit.Picture(config.ZynLockedTierShine).At(width / 2 - 0.3f, -0.32f)];
+        row.With(
+            row.Glow = Kit.Picture(config.ZynLockedTierGlow),
+            row.Background = Kit.Picture(config.ZynLockedBackground),
+            row.Shines[0],
+            row.Shines[1],
+            row.RankBackground = Kit.Picture(config.ZynLockedRankBackground).At(-2.55f, 0),
+            row.RankText = Kit.Text("", 0.4f, TextStyles.Light).At(-2.55f, 0.01f),
+            Kit.Picture(ZynArt.Key, 0.7f).At(-1.55f, 0),
+            row.KeysText = Kit.Text("", 0.5f, TextStyles.Light).At(-0.75f, 0),
+            row.LastRewardContainer = Kit.Group(Kit.Rays(1.5f, Palette.Gold.WithAlpha(0.5f))).At(1.4f, 0),
+            row.CurrencyContainer = Kit.Group().At(1.4f, 0),
+            row.ShineParticle = Effects.Twinkle(width - 0.4f, 0.8f, Palette.Gold).Playing(),
+            row.LockIcon = Kit.Picture(Art.Lock, 0.6f).At(2.6f, 0),
+            row.GreenTick = Kit.Picture(Art.Tick, 0.7f).At(2.6f, 0));
+        row.CustomRewardPlaces = new Dictionary<CurrencyType, (Vector2, float)>
+        {
+            [CurrencyType.Coin] = (Vector2.Zero, 0.85f),
+            [CurrencyType.Life] = (Vector2.Zero, 0.85f),
+            [CurrencyType.TimeFreeze] = (Vector2.Zero, 0.85f),
+            [CurrencyType.Rocket] = (Vector2.Zero, 0.85f),
+            [CurrencyType.Ufo] = (Vector2.Zero, 0.85f),
+            [CurrencyType.Chest] = (new Vector2(0, 0.05f), 0.9f),
+            [CurrencyType.CollectionPack] = (new Vector2(0, 0.08f), 0.8f),
+        };
+        return row.Named("ZynRewardElement");
+    }
 
     public static ZynAreYouSureContainer GiveUpWarning(int priority)
     {
@@ -174,35 +223,23 @@ internal static class ZynTemplates
             streak).Named("ZynStreakBanner");
     }
 
-    public static Node StepRow(int rank, int keys, RewardModel reward, bool isReached) => Kit.Group(
-        Kit.Picture(Skins.Card(isReached ? Palette.Go.Darker(0.2f) : Palette.Neutral, Kit.InsetWidth - 0.5f, 1.05f)),
-        Kit.Badge(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.7f, Palette.Title).At(-2.9f, 0),
-        Kit.Picture(ZynArt.Key, 0.7f).At(-1.9f, 0),
-        Kit.Text(keys.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.5f, TextStyles.Light).At(-1.1f, 0),
-        Kit.Reward(reward, 0.85f).At(1.5f, 0),
-        isReached ? Kit.Picture(Art.Tick, 0.7f).At(2.85f, 0) : null);
-
-    private static CountdownLabel ZynTimerOf(CountdownLabel countdown, Action<ZynTimer> keep)
+    /// <summary>The popup's five multipliers: plain tags, with the lit one and its gold count over the rung the next win brings.</summary>
+    private static Node Rungs(ZynPopUp popup)
     {
-        keep(countdown.Node.Add(new ZynTimer(countdown)));
-        return countdown;
-    }
-
-    private static Node TagRow(SpriteRenderer[] tags, TextRenderer[] texts) =>
-        Kit.Group([.. tags.Zip(texts, (tag, text) => (ISceneItem)Kit.Group(tag, text))]);
-
-    private static SpriteRenderer[] Tags(out TextRenderer[] texts)
-    {
-        var tags = new SpriteRenderer[ZynConfigModel.MultiplierCount];
-        texts = new TextRenderer[tags.Length];
-        for (var index = 0; index < tags.Length; index++)
+        var count = ZynConfigModel.MultiplierCount;
+        (popup.MultiplierTexts, popup.GoldMultiplierTexts, popup.MultiplierIndexObjects) = (new TextRenderer[count], new TextRenderer[count], new Node[count]);
+        var rungs = Kit.Group();
+        for (var index = 0; index < count; index++)
         {
-            var x = (index - (tags.Length - 1) / 2f) * TagPitch;
-            tags[index] = Kit.Picture(ZynArt.Tag(false)).At(x, 0);
-            texts[index] = Kit.Text("", 0.4f, TextStyles.Light).At(x, 0.01f);
+            var x = (index - (count - 1) / 2f) * TagPitch;
+            rungs.With(Kit.Group(
+                Kit.Picture(ZynArt.Tag(false)),
+                popup.MultiplierIndexObjects[index] = Kit.Group(Kit.Picture(ZynArt.Tag(true)).Scaled(1.12f)),
+                popup.MultiplierTexts[index] = Kit.Text("", 0.4f, TextStyles.Light).At(0, 0.01f),
+                popup.GoldMultiplierTexts[index] = Kit.Text("", 0.44f, TextStyles.Light).At(0, 0.01f)).At(x, 0));
         }
 
-        return tags;
+        return rungs;
     }
 
     private static float LabelX(int index)

@@ -10,6 +10,12 @@ public static class ZynArt
     public static Sprite Hat => Art.Load("Zyn/hat");
 
     public static Sprite Tag(bool lit) => Skins.Card(lit ? Palette.Gold : Palette.Neutral.Darker(0.2f), 0.95f, 0.62f, corner: 0.2f);
+
+    /// <summary>The light rim around a ladder row.</summary>
+    public static Sprite Glow(Color color) => Skins.Card(color.WithAlpha(0.6f), ZynRewardElement.Width + 0.22f, ZynRewardElement.Height + 0.22f, corner: 0.46f);
+
+    /// <summary>A sparkle at a ladder row's corner.</summary>
+    public static Sprite Shine(Color color) => Skins.Round(color, 0.24f);
 }
 
 /// <summary>
@@ -150,69 +156,6 @@ public sealed class ZynLobbyAnimationButton(Button button) : Component
     protected override void OnCreated() => button.OnSelectSuccessEvent += DisposeAnimations;
 
     protected override void OnDestroyed() => button.OnSelectSuccessEvent -= DisposeAnimations;
-}
-
-/// <summary>Why the ZYN popup opened.</summary>
-public sealed class ZynPopUpArguments : PopUpArguments
-{
-    public ZynPopUpArguments(ZynViewCache zynViewCache) => (Name, ZynViewCache) = (nameof(ZynPopUp), zynViewCache);
-
-    public ZynViewCache ZynViewCache { get; }
-}
-
-/// <summary>The ZYN ladder: every reward step with the keys it needs, ticked once reached, and the multipliers of a run of wins.</summary>
-public sealed class ZynPopUp : APopup
-{
-    internal ZynTimer Timer { get; set; } = null!;
-
-    internal Node Steps { get; set; } = null!;
-
-    internal TextRenderer[] TagTexts { get; set; } = [];
-
-    internal SpriteRenderer[] Tags { get; set; } = [];
-
-    public override void Show(PopUpArguments arguments)
-    {
-        var service = ContextsContainer.Get<ZynService>();
-        if (arguments is ZynPopUpArguments { ZynViewCache: var viewCache })
-        {
-            Timer.UpdateTimerView(viewCache.IsAllStepsClaimed ? Clock.UtcNow : viewCache.EndDateUtc);
-            var rung = viewCache.CurrentMultiplierBarViewModel.StreakMultiplierIndex;
-            foreach (var (index, text) in TagTexts.Index())
-            {
-                text.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", viewCache.Multipliers[index]);
-                Tags[index].Sprite = ZynArt.Tag(index == rung);
-            }
-
-            Steps.DestroyChildren();
-            var total = 0;
-            foreach (var (index, row) in viewCache.ProgressbarRewards.Index())
-            {
-                total += row.RewardScore;
-                Steps.With(ZynTemplates.StepRow(row.Rank, total, row.RewardModel, row.IsClaimed).At(0, -index * ZynTemplates.RowPitch));
-            }
-
-            if (service.StateService.GetState() is ZynStateType.NotIntroduced or ZynStateType.NotIntroducedEverInLifeTime)
-            {
-                service.MarkIntroduced();
-                service.MarkIntroducedEverInLifeTime();
-            }
-        }
-
-        EventSender.SendZynPopupImpressionEvent();
-    }
-}
-
-/// <summary>The rules of ZYN, which pop in one after another.</summary>
-public sealed class ZynInfoPopUp : APopup
-{
-    internal ISceneItem[] Pieces { get; set; } = [];
-
-    public override void Show(PopUpArguments arguments)
-    {
-        EventSender.SendZynInfoImpressionEvent();
-        InfoPopUpAnimationConfig.Default.PopInOneByOne(Pieces).Link(this);
-    }
 }
 
 /// <summary>Warns, on giving up a level, that the multiplier goes back to its first rung.</summary>
