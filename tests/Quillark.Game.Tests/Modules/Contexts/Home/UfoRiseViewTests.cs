@@ -87,4 +87,38 @@ public sealed class UfoRiseViewTests
         Assert.Equal(ticks, markers[count] is UfoRiseBannerMainStep { Tick.Node.ActiveSelf: true });
         Assert.All(markers.Take(count).OfType<UfoRiseBannerMainStep>(), marker => Assert.True(marker.Tick.Node.ActiveSelf));
     }
+
+    [Fact]
+    public void The_cat_on_the_lobby_icon_knocks_its_saucer_and_looks_around_in_turn_and_the_saucer_comes_back_to_rest()
+    {
+        using var game = UfoRiseTests.Introduced();
+        var cat = game.Find<UfoRiseCatLobbyView>()!;
+        var rest = cat.Broom.LocalPosition;
+        var played = new List<string>();
+        cat.Animator.Finished += clip => played.Add(clip.Name);
+
+        game.Advance(cat.Settings.AnimationTypeInterval * 4 + 0.5f);
+        game.Advance(2);
+
+        Assert.InRange(played.Count, 4, 5);
+        Assert.All(played.Zip(played.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Contains(UfoRiseCatLobbyView.BroomHitTrigger, played);
+        Assert.Equal((rest, 0f), (cat.Broom.LocalPosition, cat.Broom.LocalRotation));
+    }
+
+    [Fact]
+    public void The_ladder_opens_its_rules_over_itself()
+    {
+        using var game = UfoRiseTests.Introduced();
+        game.Tap(nameof(UfoRiseLobbyButton));
+        game.WaitForPopUp<UfoRisePopUp>();
+        game.Advance(1);
+
+        game.Tap("Info");
+        game.WaitForPopUp<UfoRiseInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+
+        game.WaitForPopUp<UfoRisePopUp>();
+    }
 }

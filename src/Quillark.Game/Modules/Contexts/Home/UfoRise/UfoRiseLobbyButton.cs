@@ -7,11 +7,11 @@ public sealed class UfoRiseLobbyButton : LobbyButton, ILobbyCollector
 {
     internal LobbyIconCollectibleAnimation CollectibleAnimation { get; set; } = null!;
 
+    internal UfoRiseTimer TimerView { get; set; } = null!;
+
     private static UfoRiseService Service => ContextsContainer.Get<UfoRiseService>();
 
     protected override bool IsVisible => Service.UfoRiseStateService.IsLobbyIconVisible();
-
-    protected override DateTime? EndDate => Service.GetEndDate();
 
     protected override Signal[] RefreshSignals =>
         [SignalBus.Get<UfoRiseEventStateChangedSignal>(), SignalBus.Get<UfoRiseCountChangedSignal>()];
@@ -25,6 +25,8 @@ public sealed class UfoRiseLobbyButton : LobbyButton, ILobbyCollector
     }
 
     public Tween PlayCollectableAndProgressAnimation() => Tween.Sequence().Append(CollectibleAnimation.PlayAnimation(1));
+
+    protected override void UpdateView() => TimerView.UpdateTimerView();
 
     protected override Task OpenAsync() => new OpenUfoRisePopUpCommand(UfoRiseSource.LobbyIcon).ExecuteAsync();
 }

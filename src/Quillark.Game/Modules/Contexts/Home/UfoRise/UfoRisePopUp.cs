@@ -58,12 +58,6 @@ public sealed class UfoRisePopUp : APopup
         return base.Hide();
     }
 
-    internal void Claim()
-    {
-        Service.ClaimEvent();
-        Close();
-    }
-
     private void Prepare(int startStep, bool isResult)
     {
         ClaimButton.SetActive(isResult);
@@ -136,5 +130,29 @@ public sealed class UfoRiseInfoPopUp : APopup
         var armedAt = config.AnimationStartDelay + (Pieces.Length - 1) * config.AnimationIntervalDuration;
         close.SetRaycastable(false);
         config.PopInOneByOne(Pieces).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+    }
+}
+
+/// <summary>Opens the rules of the UFO rise.</summary>
+public sealed class UfoRiseInfoButton(Button button) : Component
+{
+    protected override void OnCreated() => button.OnSelectSuccessEvent += Open;
+
+    protected override void OnDestroyed() => button.OnSelectSuccessEvent -= Open;
+
+    private static void Open() => SignalBus.Get<OpenPopUpSignal>().Invoke(PopUpArguments.For<UfoRiseInfoPopUp>());
+}
+
+/// <summary>Finishes the running from its result, and closes the ladder.</summary>
+public sealed class UfoRiseClaimButton(Button button) : Component
+{
+    protected override void OnCreated() => button.OnSelectSuccessEvent += Claim;
+
+    protected override void OnDestroyed() => button.OnSelectSuccessEvent -= Claim;
+
+    private static void Claim()
+    {
+        ContextsContainer.Get<UfoRiseService>().ClaimEvent();
+        SignalBus.Get<ClosePopUpSignal>().Invoke();
     }
 }

@@ -14,9 +14,9 @@ internal static class UfoRiseTemplates
     public static UfoRisePopUp PopUp() => Kit.Popup<UfoRisePopUp>("UfoRiseTitle", popup =>
     [
         Kit.Well(LadderWidth + 0.3f, LadderHeight + 0.3f, Sky).With(Ladder(popup)),
-        Kit.InfoButton(nameof(UfoRiseInfoPopUp), 0.8f).At(3.35f, LadderHeight / 2 - 0.3f),
+        InfoButton().At(3.35f, LadderHeight / 2 - 0.3f),
         popup.Timer = Kit.Countdown().Below(0.25f),
-        popup.ClaimButton = Kit.Button("UfoRiseClaim").OnTap(popup.Claim).Named("UfoRiseClaim").Below(),
+        popup.ClaimButton = ClaimButton().Below(),
     ]);
 
     [PopUpTemplate]
@@ -33,10 +33,21 @@ internal static class UfoRiseTemplates
     public static UfoRiseLobbyButton LobbyButton()
     {
         var button = new UfoRiseLobbyButton();
-        var art = Kit.Picture(UfoRiseArt.UfoCat, 1.32f).And(new Bobbing(0.04f, degrees: 3));
-        var built = LobbyButtonTemplate.Build(button, Palette.Purple, art);
+        var cat = new UfoRiseCatLobbyView();
+        var (saucer, look) = (Kit.Picture(UfoRiseArt.UfoCat, 1.32f), Kit.Group());
+        var broom = Kit.Group(look.With(saucer)).Named("UfoRiseLobbyCat");
+        cat.Broom = broom;
+        cat.Animator = new ClipPlayer(
+            new Clip(UfoRiseCatLobbyView.BroomHitTrigger, 0.5f)
+                .ScaleY(look, (0, 1), (0.15f, 0.9f), (0.3f, 1.05f), (0.5f, 1))
+                .Event(0.15f, cat.AnimEvent),
+            new Clip(UfoRiseCatLobbyView.CheckAroundTrigger, 1.6f)
+                .Rotation(look, (0, 0), (0.35f, 9), (0.8f, 9), (1.2f, -7), (1.6f, 0))
+                .X(look, (0, 0), (0.35f, 0.04f), (1.2f, -0.04f), (1.6f, 0)));
+        var built = LobbyButtonTemplate.Build(button, Palette.Purple, broom.And(cat.Animator).And(cat));
+        button.TimerView = button.Root.Add(new UfoRiseTimer(button.Timer));
         button.CollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, UfoRiseArt.UfoCat, LobbyIconPositionType.Right);
-        button.Root.With(button.CollectibleAnimation);
+        button.Root.With(button.CollectibleAnimation, OwnFlight(button.Root));
         return built;
     }
 
@@ -173,6 +184,27 @@ internal static class UfoRiseTemplates
         scroll.Content.With((ladder.UfoView = Ufo(ladder)).At(config.UfoX, 0));
         ladder.ScrollBar = scroll;
         return Kit.Group(scroll).And(ladder);
+    }
+
+    private static Button InfoButton()
+    {
+        var button = Kit.IconButton(Symbols.Info, Palette.Blue, 0.8f, round: true).Named("Info");
+        return button.And(new UfoRiseInfoButton(button));
+    }
+
+    private static Button ClaimButton()
+    {
+        var button = Kit.Button("UfoRiseClaim").Named("UfoRiseClaim");
+        return button.And(new UfoRiseClaimButton(button));
+    }
+
+    // A path from beside the icon, over an arc, into it; a flight that nothing plays yet.
+    private static UfoRiseLobbyIconCollectibleAnimation OwnFlight(Node icon)
+    {
+        Node[] path = [Kit.Group().At(-1.7f, -0.2f), Kit.Group().At(-0.9f, 0.9f), Kit.Group().At(0, 0)];
+        var (collectible, arrival) = (Kit.Picture(UfoRiseArt.UfoCat, 1f).Hidden(), Effects.StarBurst());
+        var flight = new UfoRiseLobbyIconCollectibleAnimation(icon, collectible, arrival, path);
+        return flight.With([.. path, collectible, arrival]).Grouped(Home.LobbyButton.SortingOrder + 1);
     }
 
     private static Node Rule(float y, string term, ISceneItem picture) => Kit.Group(
