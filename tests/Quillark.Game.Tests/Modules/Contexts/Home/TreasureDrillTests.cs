@@ -118,6 +118,28 @@ public sealed class TreasureDrillTests
     }
 
     [Fact]
+    public void A_claim_killed_before_its_reward_screen_pays_once_and_stays_claimed()
+    {
+        using var game = GameDriver.AtDrill(wins: 1);
+        var coins = game.Coins;
+        OpenFromLobby(game);
+        game.Tap("DrillBuy");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.Advance(1.5f);
+        game.Tap("DrillStep1");
+        game.Advance(0.1f);
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        Assert.Equal((coins + 100, 1), (game.Coins, Drill(game).GetClaimedTaskCount()));
+        Assert.False(Drill(game).IsStepClaimable(0));
+    }
+
+    [Fact]
     public void Two_taps_on_a_done_step_within_its_shake_shake_the_padlock_and_pulse_the_buy_button_once()
     {
         using var game = GameDriver.AtDrill(wins: 1);

@@ -251,7 +251,7 @@ public sealed class TreasureDrillService(
 
     public bool IsLastCompletedStepMilestone()
     {
-        var index = dataService.GetLastCompletedUnseenStep();
+        var index = GetLastUnseenCompletedStepIndex();
         return index >= 0 && (index + 1 == dataService.GetStepsFromCache()!.Count || ShowForcePopupStepIndices.Contains(index));
     }
 
@@ -276,6 +276,9 @@ public sealed class TreasureDrillService(
     public int GetLastSeenProgress() => dataService.GetLastSeenProgress();
 
     public bool HasUnseenCompletedStep() => dataService.HasUnseenCompletedStep();
+
+    /// <summary>The last step done since the popup last showed the ladder, or -1.</summary>
+    public int GetLastUnseenCompletedStepIndex() => dataService.GetLastCompletedUnseenStep();
 
     public bool HasUnseenProgress() => GetLastSeenProgress() != GetProgress();
 
