@@ -29,6 +29,18 @@ internal static class MagicPassScreens
         game.Advance(1.5f);
     });
 
+    /// <summary>The track after a visit that gained steps: the separator's lock has moved down and the new claims show.</summary>
+    [Screen("pass-progress")]
+    public static GameDriver Progress() => Pass().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Get<MagicPassService>().AddKey(14);
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(6);
+    });
+
     [Screen("pass-bought")]
     public static GameDriver Bought() => Buy().Then(game =>
     {

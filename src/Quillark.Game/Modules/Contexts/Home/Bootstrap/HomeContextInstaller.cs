@@ -25,6 +25,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<PlayButtonContainer>();
         RegisterFromScene<SuperRocketLobbyButton>();
         RegisterFromScene<MiniGameLobbyButton>();
+        RegisterFromScene<MagicPassLobbyButton>();
         RegisterFromScene<MagicLabLobbyButton>();
         RegisterFromScene<ArenaLeaderboardLobbyButton>();
         RegisterFromScene<ArenaHomeBackgroundController>();

@@ -182,22 +182,20 @@ public sealed partial class MagicPassService
         model.RewardElementViews.Clear();
         for (var step = 0; step < model.Steps.Count; step++)
         {
-            model.RewardElementViews.Add(new MagicPassRewardElementViewModel
-            {
-                StepIndex = step,
-                FreeReward = GetStepReward(model.Steps[step], isPaidReward: false),
-                PaidReward = GetStepReward(model.Steps[step], isPaidReward: true),
-                IsFreeRewardClaimed = IsFreeStepClaimed(step),
-                IsPaidRewardClaimed = IsPaidStepClaimed(step),
-                IsFreeRewardClaimable = IsFreeStepClaimable(step),
-                IsPaidRewardClaimable = IsPaidStepClaimable(step),
-                IsPaidRewardLocked = !model.IsPassActivated,
-                IsFirstReward = step == 0,
-                IsLastReward = step == model.Steps.Count - 1,
-                IsCurrentReward = step == model.CurrentStep && !model.AllDefaultStepsCompleted,
-                IsReachedRewardStep = step < model.CurrentStep,
-                IsClaimActivationSeen = dataService.IsIntroduced() && step < model.LastSeenStep,
-            });
+            model.RewardElementViews.Add(new MagicPassRewardElementViewModel(
+                step,
+                GetStepReward(model.Steps[step], isPaidReward: false),
+                GetStepReward(model.Steps[step], isPaidReward: true),
+                IsFreeStepClaimed(step),
+                IsFreeStepClaimable(step),
+                IsPaidStepClaimed(step),
+                IsPaidStepClaimable(step),
+                !model.IsPassActivated,
+                step == 0,
+                step == model.Steps.Count - 1,
+                step == model.CurrentStep && !model.AllDefaultStepsCompleted,
+                step < model.CurrentStep,
+                dataService.IsIntroduced() && step < model.LastSeenStep));
         }
 
         return model;

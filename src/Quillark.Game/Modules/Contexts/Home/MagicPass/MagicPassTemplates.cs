@@ -1,15 +1,8 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 internal static class MagicPassTemplates
 {
-    public const float RowPitch = 2.15f;
-    public const float TrackHeight = 11.6f;
-    private const float TrackWidth = 8.9f;
-    private const float SideX = 2.3f;
-    private const float SideWidth = 3.7f;
-    private const float RowHeight = 1.95f;
+    private const float TrackTop = 4.45f;
 
     private static Sprite Hero => Art.Load("MagicPass/pass-hero");
 
@@ -17,58 +10,32 @@ internal static class MagicPassTemplates
 
     private static Sprite Vault => Art.Load("MagicPass/vault");
 
-    public static float RowY(int index) => -index * RowPitch - RowPitch / 2;
-
     [PopUpTemplate]
     public static MagicPassPopUp PopUp() => Kit.FullScreen<MagicPassPopUp>("MagicPassTitle", popup =>
-    [
-        Kit.Group(
-            popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
-            popup.StepBadge = Kit.Badge("0", 0.9f, Palette.Purple).At(-3.85f, 5.85f).Named("PassStep"),
-            Kit.Picture(Key, 0.75f).At(-3.4f, 6.2f),
-            popup.Bar = Kit.Bar(6.1f, 0.7f, Palette.Purple).At(0.15f, 5.85f).Named("PassKeys"),
-            popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.85f, round: true).At(3.95f, 5.85f).Named("PassInfo"),
-            Kit.Label("MagicPassFree", 0.5f, TextStyles.Light, SideWidth).At(-SideX, 4.85f),
-            Kit.Label("MagicPassPaid", 0.5f, TextStyles.Gold, SideWidth).At(SideX, 4.85f),
-            Track(popup).At(0, 4.45f - TrackHeight / 2),
-            popup.ActivateButton = WithPrice(Kit.PriceButton("MagicPassUnlock", null, width: 6.4f), view => popup.Price = view)
-                .Named("UnlockPass").At(0, -8.65f),
-            popup.Activated = Kit.Group(
-                Kit.Picture(Skins.Card(Palette.Gold, 6.4f, 1.3f)),
-                Kit.Picture(Hero, 1.2f).At(-2.5f, 0),
-                Kit.Label("MagicPassActive", 0.55f, TextStyles.Flat(Palette.InsetText), 4.4f).At(0.5f, 0)).At(0, -8.65f)),
-        ]);
-
-    public static Node Row(MagicPassRewardElementViewModel step)
     {
-        var free = Side(step, isPaid: false);
-        var paid = Side(step, isPaid: true);
-        return Kit.Group(
-            Kit.Picture(Skins.Round(step.IsReachedRewardStep ? Palette.Go : Palette.Neutral, 0.95f)),
-            Kit.Text((step.StepIndex + 1).ToString(CultureInfo.InvariantCulture), 0.42f, TextStyles.Light, 0.8f),
-            free.At(-SideX, 0),
-            paid.At(SideX, 0)).Named($"Step{step.StepIndex + 1}");
-    }
-
-    public static Node VaultRow(MagicPassViewModel model) => Kit.Group(
-        Kit.Picture(Skins.Card(Palette.Gold.Darker(0.1f), TrackWidth - 0.5f, RowHeight + 0.4f)),
-        Kit.Picture(Vault, 1.9f).At(-2.9f, 0.05f),
-        Kit.Label("MagicPassVault", 0.5f, TextStyles.Flat(Palette.InsetText), 4.6f).At(0.9f, 0.42f),
-        Kit.Text(
-            "MagicPassVaultAmount".Localize(model.CurrentVaultCoinAmount, model.MaxVaultCoinAmount), 0.44f,
-            TextStyles.Flat(Palette.InsetText), 4.6f).At(0.9f, -0.35f),
-        model.IsPassActivated ? null : Kit.Picture(Art.Lock, 0.9f).At(-2.1f, -0.55f)).Named("Vault");
-
-    /// <summary>Lays the rows down the track from its top, and lets it scroll over all of them.</summary>
-    public static void LayTrack(SimpleScrollBar track, Node rows, IReadOnlyList<ISceneItem> items)
-    {
-        for (var index = 0; index < items.Count; index++)
-        {
-            items[index].Spawn(rows).Node.LocalPosition = new Vector2(0, RowY(index) - (index == items.Count - 1 ? 0.2f : 0));
-        }
-
-        track.SetContentLocalLimits(new MaxMin(0.1f, RowY(items.Count - 1) - RowPitch / 2 - 0.3f));
-    }
+        var trackY = TrackTop - MagicPassTrackTemplates.TrackHeight / 2;
+        popup.SwipeController = new MagicPassRewardsSwipeController();
+        var track = MagicPassTrackTemplates.Track(popup.SwipeController).At(0, trackY);
+        var separatorLock = popup.SwipeController.StepSeparatorView.Separator;
+        var vaultTarget = Kit.Group().At(0, TrackTop - MagicPassTrackTemplates.TrackHeight + 2.5f - 5.85f);
+        popup.ProgressBarView = MagicPassTrackTemplates.TopBar(separatorLock, vaultTarget);
+        popup.ActivateButton = WithPrice(Kit.PriceButton("MagicPassUnlock", null, width: 6.4f), view => popup.Price = view).Named("UnlockPass");
+        popup.InputBlocker = Kit.Touchable(new UITouchBlockerElement { RaycastOrder = 30 }, View.Width, 16.4f).At(0, -1.8f).Named("PassBlocker");
+        return
+        [
+            Kit.Group(
+                popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
+                popup.ProgressBarView.With(vaultTarget).At(0.35f, 5.85f),
+                popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.85f, round: true).At(4.05f, 5.85f).Named("PassInfo"),
+                track,
+                popup.ActivateButtonParent = Kit.Group(popup.ActivateButton).At(0, -8.65f),
+                popup.ActivatedButtonParent = Kit.Group(
+                    Kit.Picture(Skins.Card(Palette.Gold, 6.4f, 1.3f)),
+                    Kit.Picture(Hero, 1.2f).At(-2.5f, 0),
+                    Kit.Label("MagicPassActive", 0.55f, TextStyles.Flat(Palette.InsetText), 4.4f).At(0.5f, 0)).At(0, -8.65f),
+                popup.InputBlocker),
+        ];
+    });
 
     [PopUpTemplate]
     public static MagicPassInfoPopUp Info() => Kit.Popup<MagicPassInfoPopUp>("MagicPassInfoTitle", popup =>
@@ -191,27 +158,6 @@ internal static class MagicPassTemplates
         var lobby = LobbyButtonTemplate.Build(new MagicPassLobbyButton(), Palette.Purple, Kit.Picture(Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3)));
         lobby.Button.With(lobby.Fill = Kit.Bar(1.1f, 0.26f, Palette.Gold).At(0, -0.52f).Named("PassFill"));
         return lobby;
-    }
-
-    private static Node Track(MagicPassPopUp popup)
-    {
-        popup.Rows = Kit.Group().Named("PassRows");
-        popup.Track = Kit.ScrollPage(TrackWidth, TrackHeight, popup.Rows);
-        return Kit.Group(Kit.Picture(Skins.Well(Palette.Panel.Darker(0.35f), TrackWidth + 0.2f, TrackHeight + 0.2f)), popup.Track);
-    }
-
-    private static Node Side(MagicPassRewardElementViewModel step, bool isPaid)
-    {
-        var side = new MagicPassRewardSide(step.StepIndex, isPaid);
-        var card = Skins.Card(isPaid ? Palette.Gold.Lighter(0.35f) : Palette.InsetTop, SideWidth, RowHeight);
-        var group = side.With(
-            Kit.Picture(card),
-            Kit.Reward(isPaid ? step.PaidReward : step.FreeReward, 1.15f).At(-0.85f, 0.05f),
-            side.ClaimButton = Kit.Button("MagicPassClaim", width: 1.6f, height: 0.8f).At(0.85f, 0).Named($"Claim{(isPaid ? "Paid" : "Free")}{step.StepIndex + 1}"),
-            side.Tick = Kit.Picture(Art.Tick, 0.8f).At(0.9f, 0).Node,
-            side.Lock = Kit.Touchable(1.2f, 1.2f, Kit.Picture(Art.Lock, 0.85f)).At(0.9f, 0));
-        side.Initialize(step);
-        return group.Node;
     }
 
     private static Node KeyRow(string term, Color difficulty, TextRenderer count) => Kit.Group(

@@ -59,34 +59,53 @@ public sealed class MagicPassViewModel
     public int SuperHardLevelKeyCount { get; set; }
 
     public List<MagicPassRewardElementViewModel> RewardElementViews { get; set; } = [];
+
+    /// <summary>The current step's place among the default steps; the last of them from the vault on.</summary>
+    public int ClampedCurrentStep => Math.Clamp(CurrentStep, 0, Math.Max(Steps.Count - 1, 0));
+
+    public int ClampedLastSeenStep => Math.Clamp(LastSeenStep, 0, Math.Max(Steps.Count - 1, 0));
 }
 
 /// <summary>One step of the track, both its sides.</summary>
-public sealed class MagicPassRewardElementViewModel
+public sealed class MagicPassRewardElementViewModel(
+    int stepIndex,
+    RewardModel freeReward,
+    RewardModel paidReward,
+    bool isFreeRewardClaimed,
+    bool isFreeRewardClaimable,
+    bool isPaidRewardClaimed,
+    bool isPaidRewardClaimable,
+    bool isPaidRewardLocked,
+    bool isFirstReward,
+    bool isLastReward,
+    bool isCurrentReward,
+    bool isReachedRewardStep,
+    bool isClaimActivationSeen)
 {
-    public int StepIndex { get; set; }
+    public int StepIndex { get; set; } = stepIndex;
 
-    public RewardModel FreeReward { get; set; } = new();
+    public RewardModel FreeReward { get; set; } = freeReward;
 
-    public RewardModel PaidReward { get; set; } = new();
+    public RewardModel PaidReward { get; set; } = paidReward;
 
-    public bool IsFreeRewardClaimed { get; set; }
+    public bool IsFreeRewardClaimed { get; set; } = isFreeRewardClaimed;
 
-    public bool IsPaidRewardClaimed { get; set; }
+    public bool IsFreeRewardClaimable { get; set; } = isFreeRewardClaimable;
 
-    public bool IsFreeRewardClaimable { get; set; }
+    public bool IsPaidRewardClaimed { get; set; } = isPaidRewardClaimed;
 
-    public bool IsPaidRewardClaimable { get; set; }
+    public bool IsPaidRewardClaimable { get; set; } = isPaidRewardClaimable;
 
-    public bool IsPaidRewardLocked { get; set; }
+    public bool IsPaidRewardLocked { get; set; } = isPaidRewardLocked;
 
-    public bool IsFirstReward { get; set; }
+    public bool IsLastReward { get; set; } = isLastReward;
 
-    public bool IsLastReward { get; set; }
+    public bool IsFirstReward { get; set; } = isFirstReward;
 
-    public bool IsCurrentReward { get; set; }
+    public bool IsCurrentReward { get; set; } = isCurrentReward;
 
-    public bool IsReachedRewardStep { get; set; }
+    public bool IsReachedRewardStep { get; set; } = isReachedRewardStep;
 
-    public bool IsClaimActivationSeen { get; set; }
+    /// <summary>The player has already watched this step being reached, on the screen of an introduced season.</summary>
+    public bool IsClaimActivationSeen { get; set; } = isClaimActivationSeen;
 }
