@@ -68,11 +68,14 @@ public sealed class WheelOfFortuneAnimationConfig
 
     public float TextScaleAnimationDuration { get; init; } = 0.25f;
 
+    /// <summary>How long a tapped prize stays while its copy starts to rise, before the presentation clears.</summary>
+    public float RewardRevealHoldDuration { get; init; } = 0.25f;
+
     public Curve TextAnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
 
     // The strip of stages.
     /// <summary>The strip's content limits, as the edges of the first and the last stage.</summary>
-    public float ScrollBarMaxSize { get; init; } = View.Width / 2;
+    public float ScrollBarMaxSize { get; init; } = (WheelOfFortuneRoad.MostStages - 0.5f) * View.Width;
 
     public float ScrollBarMinSize { get; init; } = -View.Width / 2;
 

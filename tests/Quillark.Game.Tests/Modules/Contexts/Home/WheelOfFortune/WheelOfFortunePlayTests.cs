@@ -66,7 +66,7 @@ public sealed class WheelOfFortunePlayTests
 
         Assert.Contains(shown, game.Texts);
         var isFirst = shown == "Wheel 1 of 3";
-        Assert.Equal(isFirst ? 0 : -WheelOfFortuneTemplates.StagePitch, game.Find<WheelOfFortunePopUp>()!.Strip.LocalPosition.X, 0.01f);
+        Assert.Equal(isFirst ? 0 : -WheelOfFortuneTemplates.StagePitch, game.Find<WheelOfFortunePopUp>()!.ScrollController.Strip.LocalPosition.X, 0.01f);
         Assert.Equal(isFirst, game.CanTap("Spin"));
     }
 

@@ -38,7 +38,7 @@ public sealed class WheelOfFortuneTaskCardTests
         game.WaitForPopUp<WheelOfFortunePopUp>();
         game.Advance(1.5f);
         var popup = game.Find<WheelOfFortunePopUp>()!;
-        var (shown, other) = (popup.TokenContainers[0], popup.TokenContainers[1]);
+        var (shown, other) = (popup.TokenContainers.First(), popup.TokenContainers.ElementAt(1));
 
         game.Tap("ClaimTask1");
 

@@ -59,6 +59,28 @@ internal static class WheelOfFortuneArt
         }
     });
 
+    /// <summary>The lock's body, which pops off when a stage opens; its shackle is a picture of its own, so that it can rattle.</summary>
+    public static Sprite LockBody { get; } = new("WheelLockBody", 160, 128, canvas =>
+    {
+        var body = Brush.RoundRect(new SKRect(14, 14, 146, 114), 24);
+        canvas.Raised(body, Palette.Gold, lip: 10);
+        canvas.Fill(Brush.Circle(80, 54, 14), Palette.Ink.WithAlpha(0.8f));
+        canvas.Fill(Brush.Path("M73 58L87 58L91 90L69 90Z"), Palette.Ink.WithAlpha(0.8f));
+        canvas.Fill(Brush.Circle(50, 40, 9), Color.White.WithAlpha(0.55f));
+    });
+
+    /// <summary>Hangs from its bottom middle, where it meets the body.</summary>
+    public static Sprite LockShackle { get; } = new("WheelLockShackle", 128, 120, canvas =>
+    {
+        var bow = Brush.Path("M28 120L28 58A36 36 0 0 1 100 58L100 120");
+        canvas.Stroke(bow, Palette.Ink.WithAlpha(0.66f), 30);
+        canvas.Stroke(bow, Color.Hex(0xC9C6DE), 20);
+        canvas.Stroke(Brush.Path("M36 104L36 60A28 28 0 0 1 58 32"), Color.White.WithAlpha(0.6f), 5);
+    })
+    {
+        Pivot = new Vector2(0.5f, 0f),
+    };
+
     public const float TaskCardWidth = 8.5f;
     public const float TaskCardHeight = 2.05f;
 

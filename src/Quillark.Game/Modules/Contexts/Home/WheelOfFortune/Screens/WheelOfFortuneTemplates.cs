@@ -3,7 +3,10 @@ namespace Quillark.Game.Home;
 internal static class WheelOfFortuneTemplates
 {
     /// <summary>Stages sit a whole view apart on the strip, so that only the one in the middle is seen.</summary>
-    public const float StagePitch = View.Width;
+    public const float StagePitch = WheelOfFortuneViewAdapter.StagePitch;
+
+    private const float StripHeight = WheelSize + 1.6f;
+    private const float SlotIconScale = 0.86f;
 
     private const float WheelSize = 5.6f;
     private const float WheelY = 2.3f;
@@ -16,64 +19,83 @@ internal static class WheelOfFortuneTemplates
 
     [PopUpTemplate]
     public static WheelOfFortunePopUp PopUp() => Kit.FullScreen<WheelOfFortunePopUp>("WheelOfFortuneTitle", popup =>
-    [
-        Kit.Group(
-            popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
-            Kit.InfoButton(nameof(WheelOfFortuneInfoPopUp)).At(-3.95f, 8.99f),
-            popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 5.95f).Named("StageTitle"),
-            Kit.Touchable(new WheelOfFortuneStripDrag(popup), StagePitch, WheelSize + 1.6f).Named("StageStrip").At(0, WheelY),
-            Kit.Group(popup.Strip = Kit.Group().Named("Strip")).At(0, 0),
-            Kit.Picture(FromBundle("wheel-pointer"), 1.05f).At(0, WheelY + WheelSize / 2 + 0.05f).Ordered(6),
-            popup.LeftArrow = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Turned(180).Named("PreviousStage").At(-4.05f, WheelY),
-            popup.RightArrow = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Named("NextStage").At(4.05f, WheelY),
-            Progress(popup).At(0, -3.05f),
-            Task(popup, 0).At(0, TaskY),
-            Task(popup, 1).At(0, TaskY - TaskPitch),
-            Presenter(popup)).And(popup.RewardTargetController = new WheelOfFortuneRewardTargetController(popup.TokenContainers, () => popup.ShownStage)),
-        popup.CloseButton = Kit.CloseButton(),
-    ]);
-
-    /// <summary>One stage: the wheel that turns, with its prizes and lights, under the rim; the shade, lock and tick; the button.</summary>
-    public static WheelOfFortuneStageView Stage(int index)
     {
-        var view = new WheelOfFortuneStageView(index);
-        var lights = new SpriteRenderer[WheelOfFortuneWheelController.IndexCount];
-        var slots = new CurrencyView[WheelOfFortuneWheelController.IndexCount];
-        var wheel = Kit.Group(Kit.Picture(WheelOfFortuneArt.Face(index), WheelSize * 0.84f)).Named("Wheel");
-        for (var slot = 0; slot < slots.Length; slot++)
+        var claim = TapToClaim();
+        var strip = Kit.Touchable(new SimpleScrollBar(Orientation.Horizontal), StagePitch, StripHeight).Named("StageStrip");
+        strip.TouchArea = Rect.Around(new Vector2(0, WheelY), new Vector2(StagePitch, StripHeight));
+        var adapter = popup.ViewAdapter = new WheelOfFortuneViewAdapter(strip.Content, index => Stage(index, claim));
+        var clamper = new WheelOfFortuneScrollIndexClamper(strip, adapter);
+        var scroll = popup.ScrollController = new WheelOfFortuneScrollController(strip, clamper, adapter)
         {
-            var degrees = slot * 360f / slots.Length;
+            LeftArrowButton = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Turned(180).Named("PreviousStage").At(-4.05f, WheelY),
+            RightArrowButton = Kit.IconButton(Symbols.Chevron, Palette.Neutral, 0.95f, round: true).Named("NextStage").At(4.05f, WheelY),
+        };
+        var target = new WheelOfFortuneRewardTargetController(adapter);
+        var progress = Progress();
+        Task(popup, 0);
+        Task(popup, 1);
+        popup.WheelOfFortuneController = new WheelOfFortuneController(popup.Tasks, progress, scroll, target, adapter);
+        return
+        [
+            Kit.Group(
+                popup.Timer = Kit.Countdown(3.4f, 0.8f).At(0, 6.95f),
+                popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("Info").At(-3.95f, 8.99f),
+                popup.StageTitle = Kit.Text("", 0.5f, TextStyles.Light, 3.6f).At(2.45f, 5.95f).Named("StageTitle"),
+                strip.With(strip.Content.Named("Strip")),
+                Kit.Picture(FromBundle("wheel-pointer"), 1.05f).At(0, WheelY + WheelSize / 2 + 0.05f).Ordered(6),
+                scroll.LeftArrowButton,
+                scroll.RightArrowButton,
+                progress.At(0, -3.1f),
+                popup.Tasks[0].At(0, TaskY),
+                popup.Tasks[1].At(0, TaskY - TaskPitch),
+                claim.View)
+                .And(adapter)
+                .And(clamper)
+                .And(scroll)
+                .And(target)
+                .And(popup.WheelOfFortuneController),
+            popup.CloseButton = Kit.CloseButton(),
+        ];
+    });
+
+    /// <summary>
+    /// One stage: its chip counter; the wheel that turns, with its prizes and lights, under the rim; the overlay, lock and tick; and
+    /// the button, in one of its three faces.
+    /// </summary>
+    public static WheelOfFortuneStageView Stage(int index, (WheelOfFortuneTapToClaimView View, Button TapArea, Node[] Path) claim)
+    {
+        var view = new WheelOfFortuneStageView();
+        var lights = new SpriteRenderer[WheelOfFortuneWheelController.IndexCount];
+        var wheel = Kit.Group(Kit.Picture(WheelOfFortuneArt.Face(index), WheelSize * 0.84f)).Named("Wheel");
+        for (var slot = 0; slot < lights.Length; slot++)
+        {
+            var degrees = slot * 360f / lights.Length;
             var place = new Vector2(-MathF.Sin(degrees * MathF.PI / 180), MathF.Cos(degrees * MathF.PI / 180)) * SlotRadius;
+            var icon = Kit.Group().Scaled(SlotIconScale).Named($"Prize{slot + 1}");
+            var reward = new WheelOfFortuneRewardContainer(claim.TapArea, icon, claim.View, claim.Path);
+            view.AllRewards.Add(reward);
             wheel.With(
                 lights[slot] = Kit.Picture(WheelOfFortuneArt.SlotLight, WheelSize * 0.84f).Turned(degrees).Named($"Light{slot + 1}"),
-                slots[slot] = Kit.Reward(0.95f).Turned(degrees).At(place).Named($"Prize{slot + 1}"));
+                Kit.Group(icon).And(reward).Turned(degrees).At(place));
         }
 
-        view.Slots = slots;
-        view.Wheel = new WheelOfFortuneWheelController(wheel, lights, WheelOfFortuneAnimationConfig.Shipped);
+        view.WheelController = new WheelOfFortuneWheelController(wheel, lights, WheelOfFortuneAnimationConfig.Shipped);
         var counter = Kit.Counter(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 2.6f, 0.78f).Named("Chips");
         return view.With(
             Kit.Group(counter).And(view.TokenContainer = new WheelOfFortuneTokenContainer(counter)).At(-2.55f, 5.95f),
             Kit.Group(
-                wheel.And(view.Wheel),
+                wheel.And(view.WheelController),
                 Kit.Picture(FromBundle("wheel-rim"), WheelSize),
                 Kit.Picture(FromBundle("wheel-hub"), 1.15f),
-                view.Shade = Kit.Picture(WheelOfFortuneArt.Shade, WheelSize * 0.84f).Named("Shade"),
-                view.Lock = Kit.Picture(Art.Lock, 1.8f).Named("Lock").Node,
+                view.LockParent = Kit.Group(
+                    view.LockShadow = Kit.Picture(WheelOfFortuneArt.Shade, WheelSize * 0.84f).Named("Shade"),
+                    view.LockObject = Kit.Group(
+                        view.LockKnob = Kit.Picture(WheelOfFortuneArt.LockShackle, 1.05f).At(0, 0.05f).Node,
+                        Kit.Picture(WheelOfFortuneArt.LockBody, 1.45f).At(0, -0.35f)).Named("Lock"),
+                    view.LockParticle = Effects.StarBurst(Palette.Gold),
+                    view.LockButton = Kit.Touchable(1.9f, 1.9f).Named("StageLock")),
                 view.Tick = Kit.Picture(Art.Tick, 1.9f).Named("Tick").Node).At(0, WheelY),
-            Kit.Group(
-                view.SpinButton = Kit.PriceButton("WheelOfFortuneSpin", RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), width: 4.6f).Named("Spin"),
-                view.LockedButton = Kit.Button("WheelOfFortuneLocked", Palette.Neutral, 4.6f, icon: Art.Lock).Named("StageLocked"),
-                view.DoneButton = Kit.Button("WheelOfFortuneDone", Palette.Blue, 4.6f, icon: Art.Tick).Named("StageDone")).At(0, -1.45f));
-    }
-
-    public static (SpriteRenderer Marker, SpriteRenderer Lock, SpriteRenderer Tick) Marker()
-    {
-        SpriteRenderer locked, tick;
-        var marker = Kit.Picture(WheelOfFortuneArt.LockedMarker, 0.95f).With(
-            locked = Kit.Picture(Art.Lock, 0.5f).At(0.3f, -0.3f),
-            tick = Kit.Picture(Art.Tick, 0.55f).At(0.3f, -0.3f));
-        return (marker, locked, tick);
+            Buttons(view).At(0, -1.45f));
     }
 
     public static WheelOfFortuneLobbyButton LobbyButton()
@@ -84,14 +106,6 @@ internal static class WheelOfFortuneTemplates
             lobby.ProgressBadge = Kit.Badge("", 0.5f, Palette.Neutral).At(-0.6f, 0.62f).Named("WheelProgress"),
             lobby.SpinBadge = Kit.Badge("WheelOfFortuneSpinBadge".Localize(), 0.5f, Palette.Go).At(-0.55f, 0.62f).Named("WheelSpinBadge"));
         return lobby.And(new WheelOfFortuneAlertView(lobby.AlertView));
-    }
-
-    private static Node Progress(WheelOfFortunePopUp popup)
-    {
-        var markers = Kit.Group().At(0, 0.55f).Named("Markers");
-        var bar = Kit.Bar(5.6f, 0.6f, Palette.Pink).At(0, -0.45f).Named("StageProgress");
-        popup.Progress = new WheelOfFortuneStageProgressView(markers, bar);
-        return Kit.Group(markers, bar).And(popup.Progress);
     }
 
     private static WheelOfFortuneTaskView Task(WheelOfFortunePopUp popup, int index)
@@ -129,19 +143,66 @@ internal static class WheelOfFortuneTemplates
                 task.ChipAmountText = Kit.Text("", 0.45f, TextStyles.Light).At(0, -0.55f)).At(-left - 0.85f, 0.1f));
     }
 
-    private static Node Presenter(WheelOfFortunePopUp popup)
+
+    private static Node Buttons(WheelOfFortuneStageView view)
     {
-        SpriteRenderer dim;
-        Node holder;
-        TextRenderer tap;
-        Button area;
-        var group = Kit.Group(
-            dim = Kit.Dim().Ordered(20),
-            Kit.Rays(7, Palette.Gold.WithAlpha(0.45f)).At(0, 1).Ordered(21),
-            holder = Kit.Group().At(0, 1).Grouped(22),
-            tap = Kit.Label("WheelOfFortuneTapToClaim", 0.7f).At(0, -2.6f).Ordered(23),
-            area = Kit.TapAnywhere().Named("ClaimPrize").TouchedFirst(5));
-        popup.Presenter = new WheelOfFortuneRewardPresenter(dim, holder, tap, area);
-        return group.And(popup.Presenter).Named("PrizeShow");
+        var buttons = view.ButtonController = new WheelOfFortuneButtonController();
+        var width = WheelOfFortunePopUpConfig.SpinButtonWidth;
+        return Kit.Group(
+            buttons.SpinButtonContainer = Kit.Group(
+                buttons.SpinButton = Kit.PriceButton("WheelOfFortuneSpin", RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), width: width).Named("Spin")),
+            buttons.LockedSpinButtonContainer = Kit.Group(
+                buttons.LockedSpinButton = Kit.Button("WheelOfFortuneLocked", Palette.Neutral, width, icon: Art.Lock).Named("StageLocked")),
+            buttons.ClaimedButtonContainer = Kit.Group(
+                buttons.ClaimedButton = Kit.Button("WheelOfFortuneDone", Palette.Blue, width, icon: Art.Tick).Named("StageDone")))
+            .And(buttons);
+    }
+
+    /// <summary>The road: the empty track under everything, the current stage's bar, and the markers on top.</summary>
+    private static WheelOfFortuneStageProgressView Progress()
+    {
+        var config = WheelOfFortuneAnimationConfig.Shipped;
+        var markers = Kit.Group().Named("Markers");
+        var track = Kit.Picture(Skins.Well(Palette.Well, WheelOfFortuneRoad.Pitch, config.EmptyProgressBarStepSize.Y), 1, 1).Named("Track");
+        var frame = Kit.Picture(Skins.Well(Palette.Well, WheelOfFortuneRoad.BarWidth, WheelOfFortuneRoad.BarHeight), 1, 1);
+        var fill = Kit.Picture(config.ProgressBarNotFilledSprite, 1, WheelOfFortuneRoad.BarHeight - 0.12f);
+        var label = Kit.Text("", 0.36f, width: WheelOfFortuneRoad.BarWidth - 0.3f).At(0, 0.01f).Named("StageProgress");
+        var bar = Kit.Group(frame, fill, label).Named("CurrentStageBar");
+        var view = new WheelOfFortuneStageProgressView(markers, Marker, track, bar, fill, frame, label);
+        return view.With(track, bar, markers);
+    }
+
+    private static WheelOfFortuneProgressBarStageController Marker(int stage)
+    {
+        var config = WheelOfFortuneAnimationConfig.Shipped;
+        var current = config.ProgressBarStageCurrentWheelSprites;
+        var claimed = config.ProgressBarStageClaimedWheelSprites;
+        var locked = MarkerFace(WheelOfFortuneArt.LockedMarker, locked: true, current: false, done: false);
+        var reached = MarkerFace(current[Math.Min(stage, current.Count - 1)], locked: false, current: true, done: false);
+        var done = MarkerFace(claimed[Math.Min(stage, claimed.Count - 1)], locked: false, current: false, done: true);
+        return new WheelOfFortuneProgressBarStageController(locked, reached, done).With(locked, reached, done).Named($"StageMarker{stage + 1}");
+    }
+
+    // Every face has all four parts, so that each can turn into the next; those it does not show yet are at scale zero.
+    private static WheelOfFortuneProgressBarStageView MarkerFace(Sprite? wheel, bool locked, bool current, bool done)
+    {
+        var glow = Kit.Glow(1.55f, Palette.Gold.WithAlpha(0.75f)).Scaled(current ? 1 : 0);
+        var icon = Kit.Picture(wheel, 0.95f);
+        var padlock = Kit.Picture(Art.Lock, 0.5f).At(0.3f, -0.3f).Scaled(locked ? 1 : 0);
+        var tick = Kit.Picture(Art.Tick, 0.55f).At(0.3f, -0.3f).Scaled(done ? 1 : 0);
+        return new WheelOfFortuneProgressBarStageView(tick.Node, glow.Node, padlock.Node, icon).With(glow, icon, padlock, tick);
+    }
+
+    /// <summary>The dim and the prompt that a won prize is shown over; a tap anywhere claims it. The prize flies along the path.</summary>
+    private static (WheelOfFortuneTapToClaimView View, Button TapArea, Node[] Path) TapToClaim()
+    {
+        var dim = Kit.Dim().Ordered(20);
+        Node[] path = [Kit.Group().At(0.9f, 2.1f), Kit.Group().At(0, 0)];
+        var holder = Kit.Group(path).At(0, 1).Grouped(22).Named("PrizeHolder");
+        var text = Kit.Label("WheelOfFortuneTapToClaim", 0.7f).At(0, -2.6f).Ordered(23);
+        var area = Kit.TapAnywhere().Named("ClaimPrize").TouchedFirst(5);
+        var view = new WheelOfFortuneTapToClaimView(dim, text.Node, holder);
+        view.With(dim, Kit.Rays(7, Palette.Gold.WithAlpha(0.45f)).At(0, 1).Ordered(21), holder, text, area).Named("PrizeShow");
+        return (view, area, path);
     }
 }

@@ -76,11 +76,13 @@ public sealed class WheelOfFortuneTokenContainer(Caption counter) : Component
 }
 
 /// <summary>Tells a claimed task's chips which counter to fly to: the one of the stage on screen.</summary>
-public sealed class WheelOfFortuneRewardTargetController(IReadOnlyList<WheelOfFortuneTokenContainer> rewardTargets, Func<int> centredStage)
-    : Component
+public sealed class WheelOfFortuneRewardTargetController(WheelOfFortuneViewAdapter viewAdapter) : Component
 {
-    public WheelOfFortuneTokenContainer GetCurrentRewardTarget() =>
-        rewardTargets[Math.Clamp(centredStage(), 0, rewardTargets.Count - 1)];
+    public WheelOfFortuneTokenContainer GetCurrentRewardTarget()
+    {
+        var stages = viewAdapter.StageViews;
+        return stages[Math.Min(viewAdapter.GetCurrentlyOpenedStageIndex(), stages.Count - 1)].TokenContainer;
+    }
 
     public Node GetRewardTargetTransform() => GetCurrentRewardTarget().GetTargetTransform();
 }

@@ -51,7 +51,8 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         TurnOffAllLights();
     }
 
-    public Sequence StartSpin(int slot, WheelOfFortuneSpinStrategy strategy) => Tween.Sequence()
+    /// <summary>The stage is carried for whoever logs the spin; the wheel does not need it.</summary>
+    public Sequence StartSpin(int slot, WheelOfFortuneSpinStrategy strategy, int stageIndex) => Tween.Sequence()
         .CallAt(config.SpinAnimationStartTime, () => SpinToSelectedIndex(slot, strategy))
         .Wait(config.SpinAnimationStartTime + config.MovementDurationWithoutFinalStrategyBehavior + config.LightBlinkDuration
             + config.FinalStrategyDuration)
