@@ -26,6 +26,27 @@ public sealed class SpecialOfferTests
     }
 
     [Fact]
+    public void The_icons_sale_label_hops_after_its_pause_and_hidden_mid_hop_it_is_put_back_upright_where_it_was_made()
+    {
+        using var game = GameDriver.AtSpecialOffer(look: 1);
+        if (game.OpenPopUp is not null)
+        {
+            game.Tap("Close");
+        }
+
+        game.WaitForHome();
+        var label = game.Find("SpecialOfferSale".Localize());
+        var rest = (label.Position, label.Rotation);
+        game.WaitUntil(() => Vector2.Distance(label.Position, rest.Position) > 0.05f, seconds: 6, what: "the label to hop");
+
+        game.Find<SpecialOfferLobbyButtonAnimationView>()!.Node.SetActive(false);
+
+        Assert.Equal(rest.Position.X, label.Position.X, 3);
+        Assert.Equal(rest.Position.Y, label.Position.Y, 3);
+        Assert.Equal(rest.Rotation, label.Rotation, 3);
+    }
+
+    [Fact]
     public void Bought_at_any_moment_the_offer_pays_exactly_once()
     {
         (string Tap, float Seconds)[][] moments =

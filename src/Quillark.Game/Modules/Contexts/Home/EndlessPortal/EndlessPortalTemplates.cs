@@ -30,9 +30,9 @@ internal static class EndlessPortalTemplates
     public static EndlessPortalLobbyButton LobbyButton()
     {
         var config = EndlessPortalLobbyButtonAnimationConfig.Default;
-        var centre = Kit.Plate("EndlessPortalSale", 1.35f, 0.44f, Palette.Danger).At(0.68f, 0).Node;
-        var rightPivot = Kit.Group(centre).At(-0.68f, 0);
-        var leftPivot = Kit.Group(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
+        var centre = Kit.Plate("EndlessPortalSale", 1.35f, 0.44f, Palette.Danger).At(-0.68f, 0).Node;
+        var rightPivot = Kit.Group(centre).At(1.36f, 0);
+        var leftPivot = Kit.Group(rightPivot).At(-0.68f, -0.45f);
         var button = LobbyButtonTemplate.Build(
             new EndlessPortalLobbyButton(), Palette.Purple, Kit.Picture(Portal, 1.35f), leftPivot,
             Kit.Group().And(new EndlessPortalLobbyButtonAnimationView(config, centre, leftPivot, rightPivot)));

@@ -29,9 +29,10 @@ internal static class SpecialOfferTemplates
     {
         var looks = Looks.Select(look => Kit.Picture(null, 1.35f).And(new BundlePicture(look.Bundle, "icon"))).ToList();
         var icon = Kit.Group([.. looks]);
-        var tag = Kit.Group(Kit.Plate("SpecialOfferSale", 1.35f, 0.44f, Palette.Danger).Turned(-8)).At(0.68f, 0);
-        var rightPivot = Kit.Group(tag).At(-0.68f, 0);
-        var leftPivot = Kit.Group(rightPivot.At(1.36f, 0)).At(-0.68f, -0.45f);
+        // The label hangs from a pin at its left end, which carries a pin at its right end, which carries the label.
+        var tag = Kit.Group(Kit.Plate("SpecialOfferSale", 1.35f, 0.44f, Palette.Danger).Turned(-8)).At(-0.68f, 0);
+        var rightPivot = Kit.Group(tag).At(1.36f, 0);
+        var leftPivot = Kit.Group(rightPivot).At(-0.68f, -0.45f);
         var animation = new SpecialOfferLobbyButtonAnimationView(new SpecialOfferLobbyButtonAnimationConfig(), tag, leftPivot, rightPivot, icon);
         var button = LobbyButtonTemplate.Build(new SpecialOfferLobbyButton(looks), Palette.Orange, icon, leftPivot, Kit.Group().And(animation));
         button.Timer.And(button.OfferTimer = new SpecialOfferTimer(button.Timer));
