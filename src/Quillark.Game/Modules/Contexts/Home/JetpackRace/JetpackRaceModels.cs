@@ -33,8 +33,8 @@ public sealed class JetpackRaceWithStageConfigModel : IRemoteConfigValidatable
     }.All(list => !RemoteConfigValidation.IsNullOrHasNullElement(list));
 }
 
-/// <summary>One racer as last fetched: the player or a rival.</summary>
-public sealed class JetpackRaceWithStageUserModel
+/// <summary>One racer of a jetpack race: the player or a rival.</summary>
+public abstract class JetpackRaceWithStageRowModel
 {
     public string PublicID { get; set; } = "";
 
@@ -53,42 +53,30 @@ public sealed class JetpackRaceWithStageUserModel
 
     public string ImageID { get; set; } = "";
 
-    public JetpackRaceWithStageUserModel Copy() => (JetpackRaceWithStageUserModel)MemberwiseClone();
+    /// <summary>A fresh row of another kind with the same eight fields.</summary>
+    public T CopyAs<T>()
+        where T : JetpackRaceWithStageRowModel, new() => new()
+    {
+        PublicID = PublicID, Nickname = Nickname, Score = Score, Rank = Rank, IsMe = IsMe, IsBot = IsBot, ImageUrl = ImageUrl, ImageID = ImageID,
+    };
 }
 
-/// <summary>The race that the player is in, and what the screens last showed of it.</summary>
-public sealed class JetpackRaceWithStageCacheModel
+/// <summary>One racer as last fetched.</summary>
+public sealed class JetpackRaceWithStageUserModel : JetpackRaceWithStageRowModel
 {
-    public string TournamentId { get; set; } = "";
+    public JetpackRaceWithStageUserModel Copy() => CopyAs<JetpackRaceWithStageUserModel>();
+}
 
+/// <summary>
+/// The race that the player is in, and what the screens last showed of it. Its score goes up one a won level, back to 0 on a lost one,
+/// and takes the backend's after each answer.
+/// </summary>
+public sealed class JetpackRaceWithStageCacheModel : StagedRaceCacheModel
+{
     /// <summary>The player's own race; another one in an answer is a new race.</summary>
     public string LeaderboardId { get; set; } = "";
 
-    public int TournamentType { get; set; }
-
-    public long StartTime { get; set; }
-
-    /// <summary>Unix seconds.</summary>
-    public long FinishTime { get; set; }
-
-    public bool IsFinished { get; set; }
-
-    public bool IsClaimed { get; set; }
-
-    /// <summary>The player took the result on this device; the claim is owed until the backend reports it.</summary>
-    public bool IsClaimedLocally { get; set; }
-
-    /// <summary>Steps climbed: up one a won level, back to 0 on a lost one, and the backend's after each answer.</summary>
-    public int Score { get; set; }
-
-    /// <summary>The highest score since this record was made; never lowered.</summary>
-    public int MaxScoreReached { get; set; }
-
-    public int LastSeenScore { get; set; }
-
     public int LastSeenBannerScore { get; set; }
-
-    public bool IsIntroduced { get; set; }
 
     /// <summary>The score that finishes the race.</summary>
     public int MaxReachableScore { get; set; }
@@ -101,9 +89,6 @@ public sealed class JetpackRaceWithStageCacheModel
     public List<JetpackRaceWithStageUserModel>? LastSeenBannerPlayers { get; set; }
 
     public int LastScoreBeforeReset { get; set; }
-
-    /// <summary>0, 1 or 2.</summary>
-    public int CurrentStage { get; set; }
 }
 
 /// <summary>What is stored of the jetpack race.</summary>
@@ -124,57 +109,22 @@ public sealed class JetpackRaceWithStageModel
 }
 
 /// <summary>A race as the backend answered it.</summary>
-public sealed class JetpackRaceWithStageResponseModel
+public sealed class JetpackRaceWithStageResponseModel : StagedRaceModel
 {
-    public string TournamentId { get; set; } = "";
-
     public string LeaderboardId { get; set; } = "";
-
-    public int TournamentType { get; set; }
-
-    public long StartTime { get; set; }
-
-    public long FinishTime { get; set; }
-
-    public bool IsFinished { get; set; }
-
-    public bool IsClaimed { get; set; }
-
-    public int Score { get; set; }
 
     public int MaxReachableScore { get; set; }
 
     public List<JetpackRaceWithStageResponseUserModel> Players { get; set; } = [];
 
     public bool HasUsedLimitlessLife { get; set; }
-
-    public int CurrentStage { get; set; }
 }
 
 /// <summary>One racer as the backend answered it.</summary>
-public sealed class JetpackRaceWithStageResponseUserModel
+public sealed class JetpackRaceWithStageResponseUserModel : JetpackRaceWithStageRowModel
 {
-    public string PublicID { get; set; } = "";
-
-    public string Nickname { get; set; } = "";
-
-    public int Score { get; set; }
-
-    public int Rank { get; set; }
-
-    public bool IsMe { get; set; }
-
-    public bool IsBot { get; set; }
-
-    public string ImageUrl { get; set; } = "";
-
-    public string ImageID { get; set; } = "";
-
     /// <summary>The racer as the race keeps it.</summary>
-    public JetpackRaceWithStageUserModel ToStored() => new()
-    {
-        PublicID = PublicID, Nickname = Nickname, Score = Score, Rank = Rank, IsMe = IsMe, IsBot = IsBot, ImageUrl = ImageUrl, ImageID = ImageID,
-    };
+    public JetpackRaceWithStageUserModel ToStored() => CopyAs<JetpackRaceWithStageUserModel>();
 }
 
 /// <summary>The race that the player may join next.</summary>

@@ -74,43 +74,17 @@ public sealed class SkyJumpWithStageUserDetailsByStepsCacheModel
     public int TotalUserCount { get; set; }
 }
 
-/// <summary>The race the player runs, as the backend last described it, and what the player has seen of it.</summary>
-public sealed class SkyJumpWithStageCacheModel
+/// <summary>
+/// The race the player runs, as the backend last described it, and what the player has seen of it. Its score is the step: 0 at the
+/// bottom, one more per level won, -1 after a fall.
+/// </summary>
+public sealed class SkyJumpWithStageCacheModel : StagedRaceCacheModel
 {
-    public string TournamentId { get; set; } = "";
-
-    public int TournamentType { get; set; }
-
-    public long StartTime { get; set; }
-
-    /// <summary>Unix seconds.</summary>
-    public long FinishTime { get; set; }
-
-    /// <summary>The backend has ended it.</summary>
-    public bool IsFinished { get; set; }
-
-    public bool IsClaimed { get; set; }
-
-    /// <summary>The result has been seen and paid; the backend is yet to hear of it.</summary>
-    public bool IsClaimedLocally { get; set; }
-
-    /// <summary>The step: 0 at the bottom, one more per level won, -1 after a fall.</summary>
-    public int Score { get; set; }
-
-    public int MaxScoreReached { get; set; }
-
-    public int LastSeenScore { get; set; }
-
-    public bool IsIntroduced { get; set; }
-
     /// <summary>By the step number as plain decimal text, from "0" to the top step.</summary>
     public Dictionary<string, SkyJumpWithStageUserDetailsByStepsCacheModel> SkyJumpWithStageUserDetailsBySteps { get; set; } = [];
 
     /// <summary>By user id: one character is a built-in picture, anything longer a photo's address.</summary>
     public Dictionary<string, string> PlayerImages { get; set; } = [];
-
-    /// <summary>0, 1 or 2.</summary>
-    public int CurrentStage { get; set; }
 }
 
 /// <summary>What is stored of the sky-jump race.</summary>
