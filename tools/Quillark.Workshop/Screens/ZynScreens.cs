@@ -38,7 +38,7 @@ internal static class ZynScreens
         game.EnterLevel();
         game.RunOutOfTime();
         game.Tap("Close");
-        for (var warnings = 0; warnings < 5 && !game.Sees("ZynGiveUpWarning"); warnings++)
+        for (var warnings = 0; warnings < 5 && !game.Sees("ZynWarnText"); warnings++)
         {
             game.Tap("GiveUp");
             game.Advance(0.6f);

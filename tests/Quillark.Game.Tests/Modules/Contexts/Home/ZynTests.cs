@@ -257,6 +257,35 @@ public sealed class ZynTests
         Assert.Equal([false, false, false, true, false], popup.MultiplierIndexObjects.Select(marker => marker.ActiveSelf));
     }
 
+    [Fact]
+    public void Giving_up_warns_of_the_keys_the_next_win_would_bring_while_a_star_sweeps_back_over_the_rungs()
+    {
+        using var game = Introduced();
+        TwoWinsInARow(game);
+        game.ComeHomeFromAWin();
+        game.WaitFor("ClaimRewards");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        game.EnterLevel();
+        var popup = game.LoseAndAskToGiveUp();
+        for (var warnings = 0; warnings < 5 && !game.Sees("ZynWarnText"); warnings++)
+        {
+            game.Tap("GiveUp");
+            game.Advance(0.6f);
+        }
+
+        var view = popup.Node.GetAllInChildren<ZynAreYouSureAnimationView>().Single(each => each.Node.ActiveInTree);
+        Assert.Equal("ZynWarnText".Localize(4), view.WarnTexts[0].Text);
+        string Tiers() => string.Concat(view.BeigeTiers.Select(tier => tier.Node.ActiveSelf ? 'b' : 'r'));
+
+        // Started afresh so that the sweep's phase is known: it begins on the rung reached, the rung above it already lost.
+        view.PlayReverseSweepAnimation(game.Get<ZynService>().GetCurrentStreakMultiplierIndex());
+        game.Advance(0.05f);
+        Assert.Matches("^rrr.b$", Tiers());
+        game.Advance(view.Config.MovePivotDuration - 0.05f);
+        Assert.Equal("rbbbb", Tiers());
+    }
+
     /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>
     private static (int Coins, int LevelCoins) TwoWinsInARow(GameDriver game)
     {

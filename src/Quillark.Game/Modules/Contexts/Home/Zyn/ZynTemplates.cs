@@ -169,16 +169,50 @@ internal static class ZynTemplates
         return row.Named("ZynRewardElement");
     }
 
+    /// <summary>The give-up warning: the five multipliers on a red track, the star that sweeps back over them, and what is lost.</summary>
     public static ZynAreYouSureContainer GiveUpWarning(int priority)
     {
+        const float pitch = 1.05f;
+        const float trackY = 0.35f;
+        var count = ZynConfigModel.MultiplierCount;
         var section = new ZynAreYouSureContainer(priority);
-        return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
+        var view = section.AnimationView = new ZynAreYouSureAnimationView
+        {
+            IndexPositions = new Node[count],
+            MultiplierTexts = new TextRenderer[count],
+            GoldMultiplierTexts = new TextRenderer[count],
+            RedTiers = new SpriteRenderer[count],
+            BeigeTiers = new SpriteRenderer[count],
+        };
+        var track = Kit.Group(Kit.Picture(Skins.Well(Palette.Well, count * pitch + 0.2f, 0.86f)));
+        var labels = Kit.Group();
+        for (var index = 0; index < count; index++)
+        {
+            var x = (index - (count - 1) / 2f) * pitch;
+            track.With(
+                view.RedTiers[index] = Kit.Picture(Skins.Card(Palette.Red, pitch - 0.1f, 0.7f, corner: 0.2f)).At(x, 0),
+                view.BeigeTiers[index] = Kit.Picture(Skins.Card(Palette.InsetBottom.Darker(0.1f), pitch - 0.1f, 0.7f, corner: 0.2f)).At(x, 0).Hidden(),
+                view.IndexPositions[index] = Kit.Group().At(x, 0).Named($"ZynGiveUpRung{index + 1}"));
+            labels.With(
+                view.MultiplierTexts[index] = Kit.Text("", 0.4f, TextStyles.Light).At(x, 0.01f),
+                view.GoldMultiplierTexts[index] = Kit.Text("", 0.3f, TextStyles.Gold).At(x, -0.62f));
+        }
+
+        view.TrailOrigin = Kit.Group().At(view.IndexPositions[count - 1].LocalPosition.X + pitch / 2, 0).Named("ZynTrailOrigin");
+        view.Trail = Kit.Picture(Skins.BarFill(Palette.Gold.WithAlpha(0.55f), 1, 0.3f));
+        view.Trail.Size = new Vector2(view.TrailStartWidth, 0.3f);
+        view.Pivot = Kit.Group().Named("ZynGiveUpPivot");
+        view.Star = Kit.Group(Kit.Picture(Art.Star, 0.8f)).At(0, 0.05f);
+        view.StarParticle = Effects.Sparkles(Palette.Gold).At(0, 0.05f);
+        view.WarnTexts = [Kit.Paragraph(null, height: 1.2f, size: 0.46f).Named("ZynWarnText")];
+        section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
         [
-            Kit.Rays(4.4f, Palette.Gold.WithAlpha(0.45f)).At(0, 0.7f),
-            Kit.Picture(ZynArt.Key, 2.2f).Turned(-15).At(-0.5f, 0.75f),
-            Kit.Group(Kit.Picture(ZynArt.Tag(true), 1.5f), section.LoseText = Kit.Text("", 0.55f, TextStyles.Light)).At(1.3f, 1.2f),
-            Kit.Paragraph("ZynGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.75f),
+            Kit.Rays(3.4f, Palette.Gold.WithAlpha(0.4f)).At(0, 1.7f),
+            Kit.Picture(ZynArt.Key, 1.4f).Turned(-15).At(0, 1.7f),
+            Kit.Group(track, view.Trail, labels, view.TrailOrigin, view.Pivot, view.Star, view.StarParticle).At(0, trackY),
+            view.WarnTexts[0].At(0, -1.7f),
         ]));
+        return section.And(view);
     }
 
     /// <summary>The streak banner: the five multipliers on a track, the hat over the one reached and the marker under it.</summary>

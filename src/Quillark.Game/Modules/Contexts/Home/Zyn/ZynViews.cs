@@ -157,17 +157,3 @@ public sealed class ZynLobbyAnimationButton(Button button) : Component
 
     protected override void OnDestroyed() => button.OnSelectSuccessEvent -= DisposeAnimations;
 }
-
-/// <summary>Warns, on giving up a level, that the multiplier goes back to its first rung.</summary>
-public sealed class ZynAreYouSureContainer(int priority) : AreYouSureContainer(priority)
-{
-    internal TextRenderer LoseText { get; set; } = null!;
-
-    public override bool ShouldShow() => ContextsContainer.Get<ZynService>().ShouldShowAreYouSure();
-
-    public override Task<bool> Show()
-    {
-        LoseText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", ContextsContainer.Get<ZynService>().GetLoseKeyCountOnAreYouSure());
-        return base.Show();
-    }
-}
