@@ -21,8 +21,8 @@ internal static class CollectionScreens
     public static GameDriver Ask() => Browser().Then(game =>
     {
         game.Tap("Card");
-        game.WaitForPopUp<CollectionCardAskPopUp>();
-        game.Advance(0.6f);
+        game.WaitFor("CloseCard");
+        game.Advance(0.3f);
     });
 
     [Screen("pack-opening")]
@@ -88,7 +88,8 @@ internal static class CollectionScreens
     public static GameDriver ThemeCompleted() => WithCards().Then(game =>
     {
         var theme = game.Collection.GetThemeData("balloons")!;
-        game.Open(new CollectionThemeCompletedPopUpArguments(theme, game.Collection.GetThemeReward("balloons"), null, "starlight"));
+        game.Open(new CollectionThemeCompletedPopUpArguments(
+            theme, game.Collection.GetThemeReward("balloons"), game.Collection.GetViewModel().GetThemeIcon("balloons"), "starlight"));
         game.Advance(1.6f);
     });
 
@@ -101,7 +102,7 @@ internal static class CollectionScreens
         game.WaitForPopUp<CollectionCompletedPopUp>();
         game.Advance(1);
         game.Tap("TapToOpen");
-        game.Advance(1.4f);
+        game.Advance(2.7f);
     });
 
     /// <summary>Half an album, some cards new and some spare.</summary>

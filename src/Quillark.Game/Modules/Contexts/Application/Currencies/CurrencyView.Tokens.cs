@@ -4,6 +4,7 @@ namespace Quillark.Game.Application;
 public sealed partial class CurrencyView
 {
     private Node? _tokenModel;
+    private Node? _tokenStaticModel;
 
     public bool IsTokenCurrency() => Id == (int)CurrencyType.ProfileToken;
 
@@ -11,23 +12,28 @@ public sealed partial class CurrencyView
 
     /// <summary>Puts the token's moving model in the icon's place; null when there is no such token.</summary>
     public Node? InstantiateTokenModel(string tokenId, Vector2 positionOffset) =>
-        ShowTokenModel(FindToken(tokenId)?.TokenTemplate, positionOffset);
+        ShowTokenModel(FindToken(tokenId)?.TokenTemplate, positionOffset, ref _tokenModel);
 
-    /// <summary>The same with the part that stands still; null also when the token has none.</summary>
-    public Node? InstantiateStaticTokenModel(string tokenId, Vector2 positionOffset) =>
-        ShowTokenModel(FindToken(tokenId)?.TokenTemplateStaticPart, positionOffset);
+    /// <summary>The same with the part that stands still, beside the moving one; null also when the token has none.</summary>
+    public Node? InstantiateStaticTokenModel(string tokenId, Vector2 positionOffset)
+    {
+        // Behind the moving one, which it frames.
+        var model = ShowTokenModel(FindToken(tokenId)?.TokenTemplateStaticPart, positionOffset, ref _tokenStaticModel);
+        model?.SiblingIndex = 0;
+        return model;
+    }
 
-    private Node? ShowTokenModel(Func<Node>? build, Vector2 positionOffset)
+    private Node? ShowTokenModel(Func<Node>? build, Vector2 positionOffset, ref Node? shown)
     {
         if (!IsTokenCurrency() || build is null)
         {
             return null;
         }
 
-        RemoveTokenModel();
+        shown?.Destroy();
         Icon.Sprite = null;
         var model = build();
-        return _tokenModel = model.At(model.LocalPosition + positionOffset).Spawn(this);
+        return shown = model.At(model.LocalPosition + positionOffset).Spawn(this);
     }
 
     private static ProfileTokenSprite? FindToken(string? tokenId) => ContextsContainer.Get<ProfileSpriteConfig>().FindToken(tokenId);
@@ -35,6 +41,7 @@ public sealed partial class CurrencyView
     private void RemoveTokenModel()
     {
         _tokenModel?.Destroy();
-        _tokenModel = null;
+        _tokenStaticModel?.Destroy();
+        (_tokenModel, _tokenStaticModel) = (null, null);
     }
 }

@@ -30,7 +30,7 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
 
     internal Button ContinueButton { get; set; } = null!;
 
-    internal CardPackOpening PackOpening { get; set; } = null!;
+    internal CollectionPackOpeningScreen PackOpening { get; set; } = null!;
 
     public void Initialize()
     {

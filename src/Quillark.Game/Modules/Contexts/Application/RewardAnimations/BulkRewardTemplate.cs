@@ -16,7 +16,7 @@ internal static class BulkRewardTemplate
                 service.BottomText = Kit.Text("", 0.66f).At(0, -6.8f),
                 Kit.Blocker(),
                 service.ContinueButton = Kit.TapAnywhere().TouchedFirst(1).Named("ClaimRewards"),
-                service.PackOpening = CardPackOpeningTemplate.Build()).Named("RewardScreen").Hidden());
+                service.PackOpening = CollectionPackOpeningTemplate.Build()).Named("RewardScreen").Hidden());
     }
 
     public static CollectionRewardAnimationService BuildCollectionService() =>

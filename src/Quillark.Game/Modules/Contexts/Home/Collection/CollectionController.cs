@@ -8,6 +8,11 @@ namespace Quillark.Game.Home;
 /// </summary>
 public sealed class CollectionController : Component
 {
+    public const string UpdateLocalizationTerm = "CollectionUpdate";
+    public const string ComingSoonLocalizationTerm = "CollectionNewComingSoon";
+    public const string UnlockLocalizationTerm = "CollectionUnlock";
+    public const string CardsTooltipText = "CollectionCollectCardsToComplete";
+
     private CollectionService _service = null!;
     private CollectionViewModel? _viewModel;
 
@@ -15,27 +20,22 @@ public sealed class CollectionController : Component
 
     internal Node ComingSoonContainer { get; set; } = null!;
 
-    internal TextRenderer ComingSoonText { get; set; } = null!;
+    internal CollectionView CollectionUI { get; init; } = null!;
 
-    internal Caption Title { get; set; } = null!;
+    internal CollectionThemeView[] ThemeViews { get; set; } = [];
 
-    internal SpriteRenderer TokenPicture { get; set; } = null!;
+    internal CollectionProgressView ProgressView { get; set; } = null!;
 
-    internal TextRenderer CoinRewardText { get; set; } = null!;
+    /// <summary>The window onto the tiles, which are one tall page.</summary>
+    internal SimpleScrollBar ScrollBar { get; set; } = null!;
 
-    internal TextRenderer BoosterRewardText { get; set; } = null!;
+    internal TextRenderer CollectionCoinRewardsText { get; set; } = null!;
+
+    internal TextRenderer CollectionBoosterRewardsText { get; set; } = null!;
 
     internal SpriteRenderer BoosterPicture { get; set; } = null!;
 
-    internal ProgressBar Progress { get; set; } = null!;
-
-    internal CountdownLabel Timer { get; set; } = null!;
-
-    internal Caption StarCount { get; set; } = null!;
-
-    internal ToolbarButton PrizeHint { get; set; } = null!;
-
-    internal ToolbarButton CardsHint { get; set; } = null!;
+    internal SpriteRenderer CollectionTokenRenderer { get; set; } = null!;
 
     internal Button BonusChestButton { get; set; } = null!;
 
@@ -43,7 +43,13 @@ public sealed class CollectionController : Component
 
     internal Button TokenButton { get; set; } = null!;
 
-    internal CollectionThemeView[] ThemeViews { get; set; } = [];
+    internal ToolbarButton ChestToolbarButton { get; set; } = null!;
+
+    internal ToolbarButton CardsToolbarButton { get; set; } = null!;
+
+    internal TextRenderer ComingSoonText { get; set; } = null!;
+
+    internal CountdownLabel Timer { get; set; } = null!;
 
     public void Initialize()
     {
@@ -68,7 +74,7 @@ public sealed class CollectionController : Component
     {
         if (!_service.IsEventEnabled() || _service.IsTimeUp())
         {
-            ShowComingSoon("CollectionNewComingSoon".Localize());
+            ShowComingSoon(ComingSoonLocalizationTerm.Localize());
             return;
         }
 
@@ -76,37 +82,34 @@ public sealed class CollectionController : Component
         {
             if (!_service.IsEligible())
             {
-                ShowComingSoon("CollectionUnlock".Localize(_service.GetCollectionUnlockLevel()));
+                ShowComingSoon(UnlockLocalizationTerm.Localize(_service.GetCollectionUnlockLevel()));
                 return;
             }
 
             if (!_service.IsHaveCachedData())
             {
-                ShowComingSoon("CollectionUpdate".Localize());
+                ShowComingSoon(UpdateLocalizationTerm.Localize());
                 return;
             }
         }
 
-        var model = _viewModel = _service.GetViewModel();
-        Title.Text = model.CollectionName;
-        ShowPrize(model);
-        foreach (var (index, tile) in ThemeViews.Index())
+        if (_service.GetViewModel() is not { } model)
         {
-            tile.Node.SetActive(index < model.Themes.Count);
-            if (index < model.Themes.Count)
-            {
-                tile.Initialize(model.Themes[index], model);
-            }
+            return;
         }
 
-        Progress.Value = model.TotalCardCount == 0 ? 0 : model.TotalCardProgress / (float)model.TotalCardCount;
-        Progress.Label.Text = $"{model.TotalCardProgress}/{model.TotalCardCount}";
-        StarCount.Text = model.ExtraStarCount.ToString(CultureInfo.InvariantCulture);
-        PrizeHint.SetToolbarModel(null, model.ActiveCollectionRewardWithToken);
-        CardsHint.SetToolbarModel("CollectionCollectCardsToComplete".Localize(), null);
+        _viewModel = model;
+        var library = CollectionThemeDatabase.Shipped.GetTheme(model.CollectionId);
+        var visuals = CollectionThemeDatabase.Shipped.GetVisualsConfig(model.CollectionId);
+        CollectionUI.Initialize(library, model);
+        CollectionUI.BonusChestText.Text = model.ExtraStarCount.ToString(CultureInfo.InvariantCulture);
+        ShowThemes(model, library, visuals);
+        ShowPrize(model);
+        ProgressView.UpdateProgress(model.TotalCardProgress, model.TotalCardCount);
+        ChestToolbarButton.SetToolbarModel(null, model.ActiveCollectionRewardWithToken);
+        CardsToolbarButton.SetToolbarModel(CardsTooltipText.Localize(), null);
         Timer.CountTo(_service.GetEndDate());
-        MainContainer.SetActive(true);
-        ComingSoonContainer.SetActive(false);
+        SetComingSoon(false);
     }
 
     protected override void OnCreated()
@@ -143,8 +146,29 @@ public sealed class CollectionController : Component
     private void ShowComingSoon(string text)
     {
         ComingSoonText.Text = text;
-        ComingSoonContainer.SetActive(true);
-        MainContainer.SetActive(false);
+        SetComingSoon(true);
+    }
+
+    private void SetComingSoon(bool isShown)
+    {
+        ComingSoonContainer.SetActive(isShown);
+        MainContainer.SetActive(!isShown);
+    }
+
+    /// <summary>A tile for each theme that has one; the list shows its top again.</summary>
+    private void ShowThemes(CollectionViewModel model, CollectionThemeSpriteLibrary library, CollectionThemeVisualsConfig visuals)
+    {
+        foreach (var (index, tile) in ThemeViews.Index())
+        {
+            tile.Node.SetActive(index < model.Themes.Count);
+            if (index < model.Themes.Count)
+            {
+                tile.Initialize(model.Themes[index], model, library, visuals);
+            }
+        }
+
+        // As far up as the list goes: its top edge at the window's.
+        ScrollBar.MoveTo(float.PositiveInfinity);
     }
 
     /// <summary>The token, the coins and a booster of the grand prize; left as they were when the token is not known.</summary>
@@ -155,12 +179,12 @@ public sealed class CollectionController : Component
             return;
         }
 
-        TokenPicture.Sprite = token.Sprite;
+        CollectionTokenRenderer.Sprite = token.Sprite;
         var contents = model.ActiveCollectionReward?.Rewards ?? [];
-        CoinRewardText.Text = contents.Find(reward => reward.CurrencyType == CurrencyType.Coin)?.Amount
+        CollectionCoinRewardsText.Text = contents.Find(reward => reward.CurrencyType == CurrencyType.Coin)?.Amount
             .ToString(CultureInfo.InvariantCulture) ?? "";
         var booster = contents.Find(reward => reward.CurrencyType is CurrencyType.Ufo or CurrencyType.Rocket or CurrencyType.TimeFreeze);
-        BoosterRewardText.Text = booster is null ? "" : $"x{booster.Amount}";
+        CollectionBoosterRewardsText.Text = booster is null ? "" : $"x{booster.Amount}";
         BoosterPicture.Sprite = booster is null ? null : RewardArt.Of(booster);
     }
 }

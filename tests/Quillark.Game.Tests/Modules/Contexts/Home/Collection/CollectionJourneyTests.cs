@@ -15,7 +15,7 @@ public sealed class CollectionJourneyTests
 
         Assert.Equal(PageType.Collection, game.Page);
         Assert.Equal(4, game.Collection.GetTotalCardCountInInventory());
-        Assert.Equal($"{game.Collection.GetTotalCardProgress()}/81", game.Find<CollectionController>()!.Progress.Label.Text);
+        Assert.Equal($"{game.Collection.GetTotalCardProgress()}/81", game.Find<CollectionController>()!.ProgressView.ProgressText.Text);
         Assert.True(game.Collection.IsEventActive());
 
         game.Tap("PackInfo");

@@ -40,7 +40,7 @@ internal static class CollectionArt
                 canvas.RotateDegrees(turn);
                 canvas.Translate(-60 + turn * 3, -70);
                 using var frame = Brush.RoundRect(new SKRect(0, 0, 120, 150), 16);
-                canvas.Raised(frame, CollectionThemeDatabase.ThemeColor(albumId, themeId), lip: 6, shadow: false);
+                canvas.Raised(frame, CollectionThemeDatabase.Shipped.ThemeColor(albumId, themeId), lip: 6, shadow: false);
                 canvas.Translate(8, 14);
                 canvas.Scale(104 / CardMotifs.Box);
                 CardMotifs.Paint(canvas, themeId, card);
@@ -48,15 +48,47 @@ internal static class CollectionArt
             }
         }) { Bleed = 10 });
 
+    /// <summary>The album's hero: a fan of its cards from three themes, the middle one gold.</summary>
+    public static Sprite Hero(string albumId) => Cached($"Hero_{albumId}", () =>
+        new Sprite($"Hero_{albumId}", 260, 240, canvas =>
+        {
+            foreach (var (theme, card, turn, isGold) in new[] { ("flowers", 4, -20f, false), ("fish", 1, 20f, false), ("gems", 8, 0f, true) })
+            {
+                var saved = canvas.Save();
+                canvas.Translate(130, 136);
+                canvas.RotateDegrees(turn);
+                canvas.Translate(-62 + turn * 3.4f, -78);
+                using var frame = Brush.RoundRect(new SKRect(0, 0, 124, 160), 18);
+                canvas.Raised(frame, isGold ? Palette.Gold : Palette.InsetTop, lip: 7, shadow: false);
+                canvas.Translate(10, 14);
+                canvas.Scale(104 / CardMotifs.Box);
+                CardMotifs.Paint(canvas, theme, card);
+                canvas.RestoreToCount(saved);
+            }
+        }) { Bleed = 10 });
+
     /// <summary>The strip that tears off the top of an opening pack.</summary>
     public static Sprite PackCap(int packId) => Cached($"PackCap{packId}", () => new Sprite($"PackCap{packId}", 150, 60, canvas =>
     {
-        Color[] colors = [Palette.Blue, Palette.Green, Palette.Purple, Palette.Orange, Palette.Gold];
-        var color = colors[Math.Clamp(packId - 1, 0, colors.Length - 1)];
+        var color = PackColor(packId);
         using var strip = Brush.Path("M6 10Q6 4 12 4H138Q144 4 144 10V46L132 56 120 46 108 56 96 46 84 56 72 46 60 56 48 46 36 56 24 46 12 56 6 46Z");
         canvas.Raised(strip, color, lip: 6, shadow: false);
         canvas.Gloss(new SKRect(6, 4, 144, 46), 6);
     }) { Bleed = 10 });
+
+    /// <summary>The inside of an opened pack, seen behind the cards as they rise out of it.</summary>
+    public static Sprite PackInside(int packId) => Cached($"PackInside{packId}", () => new Sprite($"PackInside{packId}", 150, 120, canvas =>
+    {
+        using var mouth = Brush.RoundRect(new SKRect(10, 8, 140, 112), 16);
+        canvas.FillDown(mouth, PackColor(packId).Darker(0.55f), PackColor(packId).Darker(0.3f));
+        canvas.Stroke(mouth, PackColor(packId).Darker(0.7f), 6);
+    }) { Bleed = 6 });
+
+    private static Color PackColor(int packId)
+    {
+        Color[] colors = [Palette.Blue, Palette.Green, Palette.Purple, Palette.Orange, Palette.Gold];
+        return colors[Math.Clamp(packId - 1, 0, colors.Length - 1)];
+    }
 
     private static Sprite Cached(string name, Func<Sprite> make)
     {

@@ -22,7 +22,7 @@ internal static class CollectionCardTemplate
         var unlocked = Kit.Group(
             card.UnlockedFrame = Kit.Picture(CollectionArt.Frame(false), Width, Height),
             card.CardIcon = Kit.Picture(null, 1.6f).At(0, 0.32f),
-            Kit.Picture(Skins.Button(Palette.Neutral, Width - 0.3f, 0.48f, 0.2f)).At(0, NameY),
+            card.CardNameBackgroundRenderer = Kit.Picture(Skins.Button(Palette.Neutral, Width - 0.3f, 0.48f, 0.2f), Width - 0.3f, 0.48f).At(0, NameY),
             card.UnlockedName = Kit.Text("", 0.4f, TextStyles.On(Palette.Neutral), Width - 0.5f).At(0, NameY),
             Stars(out var unlockedStars).At(0, StarsY),
             card.NewBadge = Kit.Badge("CollectionNew".Localize(), 0.56f, Palette.Danger).Node.Scaled(1.25f).Turned(-14).At(-0.8f, 1.25f),
@@ -32,7 +32,8 @@ internal static class CollectionCardTemplate
         card.LockedFace = locked;
         card.UnlockedFace = unlocked;
         card.ClaimParticle = Effects.Sparkles(Palette.Gold);
-        return card.With(card.Button = Kit.Touchable(Width, Height, locked, unlocked, card.ClaimParticle).Named("Card"));
+        card.SpawnStarParticle = Effects.StarBurst(Palette.Gold);
+        return card.With(card.Button = Kit.Touchable(Width, Height, locked, unlocked, card.ClaimParticle, card.SpawnStarParticle).Named("Card"));
     }
 
     /// <summary>One row for each possible count, of which the card shows one.</summary>

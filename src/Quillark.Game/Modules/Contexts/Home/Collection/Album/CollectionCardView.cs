@@ -30,6 +30,8 @@ public sealed class CollectionCardView : BasicView
 
     internal Node[] UnlockedStars { get; set; } = [];
 
+    internal SpriteRenderer CardNameBackgroundRenderer { get; set; } = null!;
+
     internal Node NewBadge { get; set; } = null!;
 
     internal Caption ExtraCount { get; set; } = null!;
@@ -37,6 +39,8 @@ public sealed class CollectionCardView : BasicView
     internal Button Button { get; set; } = null!;
 
     internal ParticleEmitter? ClaimParticle { get; set; }
+
+    internal ParticleEmitter? SpawnStarParticle { get; set; }
 
     private static CollectionService Service => ContextsContainer.Get<CollectionService>();
 
@@ -52,6 +56,9 @@ public sealed class CollectionCardView : BasicView
         Silhouette.Sprite = CollectionArt.Silhouette(album, card.Id);
         ShowStars(LockedStars, card.StarCount + (card.IsGold ? 1 : 0));
         UnlockedFrame.Sprite = CollectionArt.Frame(card.IsGold);
+        var visual = CollectionThemeDatabase.Shipped.GetVisualsConfig(service.GetCollectionId()).GetVisual(service.GetCardTheme(card.Id)?.Id ?? "");
+        CardNameBackgroundRenderer.Sprite = visual?.CardNameBackground;
+        ExtraCount.Back.Sprite = visual?.CardExtraCountBackground;
         if (cardIcon is not null)
         {
             CardIcon.Sprite = cardIcon;
@@ -89,14 +96,32 @@ public sealed class CollectionCardView : BasicView
 
     public Button GetButton() => Button;
 
-    public void PlayClaimParticle() => ClaimParticle?.Play();
+    public void PlayClaimParticle() => Play(ClaimParticle);
 
-    public void StopClaimParticle() => ClaimParticle?.Stop(clear: true);
+    public void StopClaimParticle() => Stop(ClaimParticle);
+
+    public void PlaySpawnStarClaimParticle() => Play(SpawnStarParticle);
+
+    public void StopSpawnStarClaimParticle() => Stop(SpawnStarParticle);
 
     public override void Recycle()
     {
+        Node.SetParent(null, keepWorldPose: false);
         Node.SetScale(1);
+        Node.SetActive(true);
         base.Recycle();
+    }
+
+    private static void Play(ParticleEmitter? effect)
+    {
+        effect?.Node.SetActive(true);
+        effect?.Play();
+    }
+
+    private static void Stop(ParticleEmitter? effect)
+    {
+        effect?.Stop(clear: true);
+        effect?.Node.SetActive(false);
     }
 
     private static void ShowStars(Node[] groups, int count)

@@ -21,12 +21,6 @@ public enum CollectionThemeColor
     Purple = 15,
 }
 
-/// <summary>What an album's screens are dressed in, beyond the pictures of its cards.</summary>
-public sealed record CollectionThemeSpriteLibrary(Color BackgroundColor, Color TitleColor, string FallbackThemeId);
-
-/// <summary>How one theme of an album is dressed.</summary>
-public sealed record CollectionThemeVisual(string ThemeId, CollectionThemeColor ThemeColor);
-
 /// <summary>The dress of every theme of one album, by theme id.</summary>
 public sealed class CollectionThemeVisualsConfig(IReadOnlyList<CollectionThemeVisual> visuals)
 {
@@ -34,6 +28,7 @@ public sealed class CollectionThemeVisualsConfig(IReadOnlyList<CollectionThemeVi
 
     public IReadOnlyList<CollectionThemeVisual> Visuals => visuals;
 
+    /// <summary>The map is built on the first ask and kept; a second visual of one theme is passed over.</summary>
     public CollectionThemeVisual? GetVisual(string themeId) =>
         (_visualMap ??= visuals.DistinctBy(visual => visual.ThemeId).ToDictionary(visual => visual.ThemeId)).GetValueOrDefault(themeId);
 
@@ -43,22 +38,26 @@ public sealed class CollectionThemeVisualsConfig(IReadOnlyList<CollectionThemeVi
         ?? CollectionThemeColor.None;
 }
 
-/// <summary>The dress of each album the game ships, by album id; an album without one is dressed in the first.</summary>
-public static class CollectionThemeDatabase
+/// <summary>The dress of one album: its sprite library and its themes' visuals, under the album's id.</summary>
+public sealed record ThemeEntry(string ThemeId, CollectionThemeSpriteLibrary ThemeLibrary, CollectionThemeVisualsConfig VisualsConfig);
+
+/// <summary>The dress of each album the game ships, by album id; an album without an entry wears the fallback.</summary>
+public sealed class CollectionThemeDatabase(
+    IReadOnlyList<ThemeEntry> themeEntries,
+    CollectionThemeSpriteLibrary fallbackTheme,
+    CollectionThemeVisualsConfig fallbackVisualsConfig)
 {
-    private static readonly (string Id, CollectionThemeSpriteLibrary Library, CollectionThemeVisualsConfig Visuals)[] ThemeEntries =
-    [
-        (CollectionService.DefaultCollectionId, new CollectionThemeSpriteLibrary(Palette.SkyMiddle, Palette.Title, "sky"), new(
-        [
-            new("gems", CollectionThemeColor.Violet), new("planets", CollectionThemeColor.DarkBlue), new("flowers", CollectionThemeColor.Green),
-            new("fish", CollectionThemeColor.LightBlue), new("balloons", CollectionThemeColor.Pink), new("cupcakes", CollectionThemeColor.Orange),
-            new("kites", CollectionThemeColor.Teal), new("potions", CollectionThemeColor.Red), new("sky", CollectionThemeColor.DarkPurple),
-        ])),
-    ];
+    private static CollectionThemeDatabase? _shipped;
 
-    public static CollectionThemeSpriteLibrary GetTheme(string? id) => Find(id).Library;
+    /// <summary>The dress the game ships with: the starlight album's, which is also what an unknown album wears.</summary>
+    public static CollectionThemeDatabase Shipped => _shipped ??= Starlight();
 
-    public static CollectionThemeVisualsConfig GetVisualsConfig(string? id) => Find(id).Visuals;
+    public CollectionThemeSpriteLibrary GetTheme(string? id) => Find(id)?.ThemeLibrary ?? fallbackTheme;
+
+    public CollectionThemeVisualsConfig GetVisualsConfig(string? id) => Find(id)?.VisualsConfig ?? fallbackVisualsConfig;
+
+    /// <summary>The colour of a theme of an album: its card backs and its page.</summary>
+    public Color ThemeColor(string? albumId, string themeId) => ColorOf(GetVisualsConfig(albumId).GetThemeColor(themeId));
 
     public static Color ColorOf(CollectionThemeColor color) => color switch
     {
@@ -80,9 +79,29 @@ public static class CollectionThemeDatabase
         _ => Palette.Neutral,
     };
 
-    /// <summary>The colour of a theme of an album: its card backs and its page.</summary>
-    public static Color ThemeColor(string? albumId, string themeId) => ColorOf(GetVisualsConfig(albumId).GetThemeColor(themeId));
+    private ThemeEntry? Find(string? id)
+    {
+        foreach (var entry in themeEntries)
+        {
+            if (entry.ThemeId == id)
+            {
+                return entry;
+            }
+        }
 
-    private static (string Id, CollectionThemeSpriteLibrary Library, CollectionThemeVisualsConfig Visuals) Find(string? id) =>
-        Array.Find(ThemeEntries, entry => entry.Id == id) is { Id: not null } found ? found : ThemeEntries[0];
+        return null;
+    }
+
+    private static CollectionThemeDatabase Starlight()
+    {
+        (string Theme, CollectionThemeColor Color)[] themes =
+        [
+            ("gems", CollectionThemeColor.Violet), ("planets", CollectionThemeColor.DarkBlue), ("flowers", CollectionThemeColor.Green),
+            ("fish", CollectionThemeColor.LightBlue), ("balloons", CollectionThemeColor.Pink), ("cupcakes", CollectionThemeColor.Orange),
+            ("kites", CollectionThemeColor.Teal), ("potions", CollectionThemeColor.Red), ("sky", CollectionThemeColor.DarkPurple),
+        ];
+        var visuals = new CollectionThemeVisualsConfig([.. themes.Select(theme => CollectionThemeArt.Visual(theme.Theme, ColorOf(theme.Color), theme.Color))]);
+        var library = CollectionThemeArt.Library(CollectionService.DefaultCollectionId);
+        return new CollectionThemeDatabase([new ThemeEntry(CollectionService.DefaultCollectionId, library, visuals)], library, visuals);
+    }
 }

@@ -1,19 +1,23 @@
 namespace Quillark.Game.Home;
 
+/// <summary>One styled title of the theme browser, shown for the themes of its colour.</summary>
+public sealed record ThemeTitle(CollectionThemeColor Color, TextRenderer TitleText);
+
 /// <summary>The cards of one theme, a page for each theme. Looking at a theme's cards makes them no longer new.</summary>
 public sealed class CollectionThemesPopUp : APopup
 {
-    internal static readonly Vector2 BackgroundSize = new(7.6f, 7.7f);
+    public const string CardTooltipLocalizationTerm = "CollectionCollectCardsToSet";
 
     private CollectionViewModel? _viewModel;
     private List<CollectionThemeData> _allThemesData = [];
+    private CollectionThemeData? _activeThemeData;
     private int _activeThemeIndex;
 
     internal CollectionCardView[] CardViews { get; set; } = [];
 
-    internal ProgressBar Progress { get; set; } = null!;
+    internal CollectionProgressView ProgressView { get; set; } = null!;
 
-    internal CurrencyView Reward { get; set; } = null!;
+    internal ToolbarButton CardsToolbarButton { get; set; } = null!;
 
     internal TextRenderer ActivePageText { get; set; } = null!;
 
@@ -23,7 +27,13 @@ public sealed class CollectionThemesPopUp : APopup
 
     internal SpriteRenderer Background { get; set; } = null!;
 
-    private CollectionThemeData? ActiveTheme => _allThemesData.Count == 0 ? null : _allThemesData[_activeThemeIndex];
+    internal SpriteRenderer CardBackground1 { get; set; } = null!;
+
+    internal SpriteRenderer CardBackground2 { get; set; } = null!;
+
+    internal List<ThemeTitle> ThemeTitleList { get; set; } = [];
+
+    internal CollectionCardSendRequestView SendRequestView { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
     {
@@ -34,6 +44,7 @@ public sealed class CollectionThemesPopUp : APopup
             _activeThemeIndex = Math.Max(0, _allThemesData.IndexOf(themes.SelectedTheme));
         }
 
+        SendRequestView.Node.SetActive(false);
         UpdateVisuals();
     }
 
@@ -43,25 +54,33 @@ public sealed class CollectionThemesPopUp : APopup
 
     public void UpdateVisuals()
     {
-        if (ActiveTheme is not { } theme || _viewModel is not { } model)
+        _activeThemeData = _allThemesData.Count == 0 ? null : _allThemesData[_activeThemeIndex];
+        if (_activeThemeData is not { } theme || _viewModel is not { } model)
         {
             return;
         }
 
         var service = ContextsContainer.Get<CollectionService>();
-        this.Frame.SetTitle(service.GetLocalizedThemeName(theme.Id));
-        Background.Sprite = Skins.Well(CollectionThemeDatabase.ThemeColor(service.GetCollectionId(), theme.Id).Darker(0.35f), BackgroundSize.X, BackgroundSize.Y);
-        var owned = service.GetThemeProgress(theme);
-        Progress.Value = theme.Cards.Count == 0 ? 1 : owned / (float)theme.Cards.Count;
-        Progress.Label.Text = $"{owned}/{theme.Cards.Count}";
-        var prize = model.ThemeRewards.Find(entry => entry.ThemeId == theme.Id)?.ThemeReward;
-        Reward.Node.SetActive(owned < theme.Cards.Count && prize is not null);
-        if (prize is not null)
+        var visuals = CollectionThemeDatabase.Shipped.GetVisualsConfig(service.GetCollectionId());
+        var visual = visuals.GetVisual(theme.Id);
+        Background.Sprite = visual?.PopUpBackground;
+        CardBackground1.Sprite = CardBackground2.Sprite = visual?.PopUpCardBackground;
+        var color = visuals.GetThemeColor(theme.Id);
+        var name = service.GetLocalizedThemeName(theme.Id);
+        foreach (var title in ThemeTitleList)
         {
-            Reward.Show(prize);
-            Reward.AmountText.Node.SetActive(prize.Amount >= 2 || prize.IsDurationBased());
+            title.TitleText.Text = name;
+            title.TitleText.Node.SetActive(title.Color == color);
         }
 
+        var owned = service.GetThemeProgress(theme);
+        ProgressView.UpdateProgress(owned, theme.Cards.Count);
+        if (owned < theme.Cards.Count && model.ThemeRewards.Find(entry => entry.ThemeId == theme.Id) is { } prize)
+        {
+            ProgressView.UpdateReward(prize.ThemeReward);
+        }
+
+        CardsToolbarButton.SetToolbarModel(CardTooltipLocalizationTerm.Localize(), null);
         foreach (var (index, face) in CardViews.Index())
         {
             face.Node.SetActive(index < theme.Cards.Count);
@@ -75,6 +94,15 @@ public sealed class CollectionThemesPopUp : APopup
         service.MarkThemeCardsAsSeen(theme);
     }
 
+    public void OnCardClicked(int cardIndex)
+    {
+        if (_activeThemeData is { } theme && cardIndex < theme.Cards.Count)
+        {
+            SendRequestView.Node.SetActive(true);
+            SendRequestView.Initialize(CardViews[cardIndex], theme.Cards[cardIndex]);
+        }
+    }
+
     protected override void OnCreated()
     {
         NextThemeButton.OnTap(OnNextThemeButtonClicked);
@@ -82,14 +110,6 @@ public sealed class CollectionThemesPopUp : APopup
         foreach (var (index, face) in CardViews.Index())
         {
             face.GetButton().OnTap(() => OnCardClicked(index));
-        }
-    }
-
-    private void OnCardClicked(int cardIndex)
-    {
-        if (ActiveTheme is { } theme && cardIndex < theme.Cards.Count)
-        {
-            new CollectionCardAskArguments(theme.Cards[cardIndex], _viewModel).Open();
         }
     }
 

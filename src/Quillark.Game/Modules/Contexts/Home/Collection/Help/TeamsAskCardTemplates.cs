@@ -33,6 +33,7 @@ internal static class TeamsAskCardTemplates
         (view.Buttons, view.Cards) = (buttons, cards);
         return view.With(
             view.HeaderRenderer = Kit.Picture(null).At(0, -Placement.HeaderHeight / 2),
+            view.CountRenderer = Kit.Picture(null).At(2.7f, -Placement.HeaderHeight / 2),
             view.ThemeNameText = Kit.Text("", 0.5f, TextStyles.Light, 4.8f).At(-0.9f, -Placement.HeaderHeight / 2),
             view.CardCountText = Kit.Text("", 0.45f, TextStyles.Light, 1.6f).At(2.7f, -Placement.HeaderHeight / 2),
             holder);

@@ -27,6 +27,8 @@ public sealed class TeamsAskCardThemeView : BasicView
 
     internal SpriteRenderer HeaderRenderer { get; set; } = null!;
 
+    internal SpriteRenderer CountRenderer { get; set; } = null!;
+
     internal CollectionCardView[] Cards { get; set; } = [];
 
     internal TeamsAskCardViewButton[] Buttons { get; set; } = [];
@@ -39,7 +41,9 @@ public sealed class TeamsAskCardThemeView : BasicView
         var service = ContextsContainer.Get<CollectionService>();
         ThemeNameText.Text = viewModel.Name;
         CardCountText.Text = $"{viewModel.OwnedCardCount}/{viewModel.TotalCardCount}";
-        HeaderRenderer.Sprite = Skins.Button(CollectionThemeDatabase.ThemeColor(service.GetCollectionId(), viewModel.ThemeId), 7.2f, 0.9f, 0.4f);
+        var visual = CollectionThemeDatabase.Shipped.GetVisualsConfig(service.GetCollectionId()).GetVisual(viewModel.ThemeId);
+        HeaderRenderer.Sprite = visual?.AskCardTitleBackground;
+        CountRenderer.Sprite = visual?.AskCardTitleBackground2;
         var model = service.GetViewModel();
         foreach (var (index, card) in Cards.Index())
         {

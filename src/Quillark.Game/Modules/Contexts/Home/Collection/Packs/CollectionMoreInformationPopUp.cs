@@ -20,17 +20,18 @@ public sealed class CollectionMoreInformationPopUp : APopup
 
 internal static class CollectionMoreInformationTemplate
 {
-    private static readonly (int PackId, int CardCount)[] Packs = [(1, 2), (2, 3), (3, 4), (4, 5), (5, 6)];
-
     [PopUpTemplate]
     public static CollectionMoreInformationPopUp PopUp() => Kit.Popup<CollectionMoreInformationPopUp>("CollectionPacksTitle", popup =>
     [
         Kit.Paragraph("CollectionPacksText", height: 1.2f, style: TextStyles.On(Palette.Panel)),
-        Kit.Inset(3.1f, Kit.Row(1.42f, [.. Packs.Select(pack => Pack(pack.PackId, pack.CardCount))])).Below(0.3f),
+        Kit.Inset(3.1f, Kit.Row(1.42f, [.. CollectionCardPackVisualsConfig.Shipped.Visuals.Select(Pack)])).Below(0.3f),
         popup.LearnMoreButton = Kit.Button("CollectionLearnMore", Palette.Blue).Named("LearnMore").Below(),
     ]);
 
-    private static Node Pack(int packId, int cardCount) => Kit.Group(
-        Kit.Picture(RewardArt.Pack(packId), 1.35f).At(0, 0.35f),
-        Kit.Text("CollectionPackTooltip".Localize(cardCount), 0.34f, TextStyles.Body, 1.35f).At(0, -0.85f));
+    /// <summary>A pack and how many cards it holds, or that it holds only new ones.</summary>
+    private static Node Pack(CollectionCardPackVisual pack) => Kit.Group(
+        Kit.Picture(pack.PackIcon, 1.35f).At(0, 0.35f),
+        pack.IsNewCardPack
+            ? Kit.Badge("CollectionNew".Localize(), 0.56f, Palette.Danger).Node.At(0, -0.85f)
+            : Kit.Text("CollectionPackTooltip".Localize(pack.CardCount), 0.34f, TextStyles.Body, 1.35f).At(0, -0.85f).Node);
 }

@@ -3,59 +3,74 @@ namespace Quillark.Game.Home;
 /// <summary>A completed theme: its icon, its bar filling up, and the prize that the reward screen will give after it.</summary>
 public sealed class CollectionThemeCompletedPopUp : APopup
 {
-    private const float FillSeconds = 0.5f;
+    public const string ThemeCompletedTerm = "ThemeCompleted";
 
+    private const float ClosingPause = 0.1f;
+
+    private readonly BulkRewardAnimationConfig _animationConfig = new();
     private Sequence? _sequence;
+
+    internal Node ThemeViewParent { get; set; } = null!;
+
+    internal TextRenderer ThemeNameText { get; set; } = null!;
 
     internal SpriteRenderer ThemeIcon { get; set; } = null!;
 
-    internal TextRenderer ThemeName { get; set; } = null!;
+    internal CollectionProgressView ThemeProgressView { get; set; } = null!;
 
-    internal ProgressBar Progress { get; set; } = null!;
+    internal Node Background { get; set; } = null!;
 
-    internal Node CompletedMark { get; set; } = null!;
+    internal TextRenderer BottomText { get; set; } = null!;
 
-    internal CurrencyView Reward { get; set; } = null!;
-
-    internal TextSequenceAnimator Headline { get; set; } = null!;
+    internal TextSequenceAnimator TextSequenceAnimator { get; set; } = null!;
 
     internal Button ContinueButton { get; set; } = null!;
 
+    /// <summary>How long the bar takes to fill.</summary>
+    internal float ProgressBarFillDuration { get; set; } = 0.5f;
+
+    private CelebrationTimings Timings => CelebrationTimings.Of(_animationConfig);
+
     public override void Show(PopUpArguments arguments)
     {
-        if (arguments is not CollectionThemeCompletedPopUpArguments completed)
+        ContinueButton.Node.SetActive(false);
+        BottomText.Text = "TapToContinue".Localize();
+        if (arguments is CollectionThemeCompletedPopUpArguments completed)
         {
-            return;
+            var theme = completed.ThemeData;
+            ThemeNameText.Text = ContextsContainer.Get<CollectionService>().GetLocalizedThemeName(theme.Id);
+            if (completed.ThemeIcon is { } icon)
+            {
+                ThemeIcon.Sprite = icon;
+            }
+
+            ThemeProgressView.SetBackground(CollectionThemeDatabase.Shipped.GetTheme(completed.CollectionId).ThemeProgressBarBg);
+            ThemeProgressView.UpdateProgress(0, theme.Cards.Count);
+            ThemeProgressView.UpdateReward(completed.ThemeReward);
         }
 
-        var service = ContextsContainer.Get<CollectionService>();
-        ThemeName.Text = service.GetLocalizedThemeName(completed.ThemeData.Id);
-        ThemeIcon.Sprite = completed.ThemeIcon ?? CollectionArt.ThemeIcon(completed.CollectionId, completed.ThemeData.Id);
-        Reward.Node.SetActive(completed.ThemeReward is not null);
-        if (completed.ThemeReward is { } prize)
-        {
-            Reward.Show(prize);
-            Reward.AmountText.Node.SetActive(prize.Amount >= 2 || prize.IsDurationBased());
-        }
-
-        var total = completed.ThemeData.Cards.Count;
-        Progress.Node.SetActive(true);
-        Progress.Node.SetScale(1);
-        CompletedMark.SetActive(false);
-        Progress.Value = 0;
-        Progress.Label.Text = $"{total}/{total}";
-        Headline.SetText("ThemeCompleted".Localize(), TextSequenceFontType.YellowPlain);
-        SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.MagicStreakRewardUnlocked);
         _sequence?.Kill();
-        _sequence = Tween.Sequence().Link(this)
-            .Append(Headline.MoveAndScale())
-            .Append(Tween.To(() => Progress.Value, value => Progress.Value = value, 1f, FillSeconds))
-            .Append(Progress.Node.TweenScale(0, 0.2f))
-            .Call(() => CompletedMark.SetActive(true))
-            .Append(CompletedMark.TweenScale(1, 0.2f).From(0).Ease(Ease.OutBack));
+        _sequence = CelebrationSteps.Intro(this, Timings, TextSequenceAnimator, ThemeCompletedTerm.Localize(), Background, BottomText.Node)
+            .Append(ThemeProgressView.PlayCompleteAnimation(ProgressBarFillDuration))
+            .ThenWaitFor(ContinueButton);
     }
 
-    protected override void OnCreated() => ContinueButton.OnTap(Close);
+    public void OnContinueButtonDown()
+    {
+        CelebrationSteps.StartLeaving(TextSequenceAnimator, ContinueButton);
+        var timings = Timings;
+        _sequence?.Kill();
+        _sequence = Tween.Sequence().Link(this)
+            .Append(CelebrationSteps.BackgroundOut(this, timings, Background))
+            .Join(Tween.Sequence()
+                .Append(ThemeViewParent.TweenScale(0, timings.BottomOutDuration).Ease(timings.BottomOutCurve))
+                .Call(() => ThemeViewParent.SetActive(false)))
+            .Join(CelebrationSteps.BottomTextOut(this, timings, BottomText.Node))
+            .Wait(ClosingPause)
+            .ThenClose(this);
+    }
+
+    protected override void OnCreated() => ContinueButton.OnTap(OnContinueButtonDown);
 
     protected override void OnClose() => _sequence?.Kill();
 }

@@ -50,8 +50,14 @@ public sealed class CollectionTokenRotator : Component
             _angle += (target - _angle) * Math.Clamp(delta * ReturnSpeed, 0, 1);
         }
 
-        // The face narrows as it turns away and shows its back mirrored.
-        var turn = MathF.Cos(_angle * MathF.PI / 180);
-        Node.LocalScale = new Vector2(MathF.Abs(turn) < 0.04f ? 0.04f * MathF.Sign(turn + 1e-6f) : turn, 1);
+        ShowTurned(Node, _angle);
+    }
+
+    /// <summary>Draws a flat token turned about its upright axis: the face narrows as it turns away and shows its back mirrored.</summary>
+    public static void ShowTurned(Node token, float degrees)
+    {
+        var turn = MathF.Cos(degrees * MathF.PI / 180);
+        var height = token.LocalScale.Y;
+        token.LocalScale = new Vector2((MathF.Abs(turn) < 0.04f ? 0.04f * MathF.Sign(turn + 1e-6f) : turn) * height, height);
     }
 }
