@@ -23,6 +23,30 @@ public sealed class SoakTests
         Assert.True(log.Counts.ContainsKey("level:Win") && log.Counts.ContainsKey("kills") && log.Screens.Count > 10, log.ToString());
     }
 
+    [Fact]
+    public void The_books_give_the_arena_its_rounds_back_when_it_is_claimed()
+    {
+        using var game = ArenaScreens.InTheArena();
+        var log = new SoakLog(seed: 1);
+        _ = new Auditor(game, log, isNewPlayer: false);
+        for (var round = 1; round <= 2; round++)
+        {
+            game.ComeHomeFromAWin();
+            game.ClaimWhatComesHome();
+        }
+
+        Assert.Equal(3, game.Get<PlayerService>().GetArenaProgress());
+        ArenaScreens.EndNow(game);
+        game.Tap(nameof(ArenaLeaderboardLobbyButton));
+        game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        game.Tap("ArenaClaim");
+        game.ClaimWhatComesHome();
+        game.Advance(2);
+
+        Assert.False(game.Get<PlayerService>().GetProgress().IsInArena);
+        Assert.Empty(log.Faults);
+    }
+
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_broken_game_is_found_out_and_the_seed_is_named(string fault)

@@ -156,6 +156,10 @@ internal sealed class Auditor
             case "level_event":
                 EnterLevelEvent((LevelState)int.Parse(read("state")));
                 break;
+            case "arena_finished":
+                // The rounds are the arena's own: whoever leaves it is back on the level after the last, with nothing of them kept.
+                _levelsWon -= int.TryParse(read("progress"), out var progress) ? Math.Max(0, -progress - 1) : 0;
+                break;
             case "app_to_home_started":
                 // A restart in place, as after signing in, begins the opening run again just as a relaunch does.
                 _hasWonInThisLaunch = false;

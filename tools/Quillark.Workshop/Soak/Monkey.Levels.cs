@@ -9,7 +9,7 @@ internal sealed partial class Monkey
 
     private static readonly string[] WaysToALevel =
     [
-        "TermsAccept", "Consent", "Resume", "Continue", "TryAgain", "PlayOn", "EnterLevel", "Play", "ClaimRewards", "TapAnywhere", "Close",
+        "TermsAccept", "Consent", "Resume", "Continue", "TryAgain", "PlayOn", "EnterLevel", "Play", "ArenaEnter", "ClaimRewards", "TapAnywhere", "Close",
         "HomeTab",
     ];
 

@@ -1,3 +1,5 @@
+using Quillark.Backend;
+
 namespace Quillark.Workshop;
 
 // What befalls a player: the window, the power, the clock and the network.
@@ -12,6 +14,9 @@ internal sealed partial class Monkey
     ];
 
     private static readonly float[] Delays = [0.5f, 2, 6, 20, 60];
+
+    /// <summary>How long after its start the backend lets players into an arena.</summary>
+    private static readonly TimeSpan ArenaJoinWindow = TimeSpan.FromDays(5);
 
     /// <summary>Until then an answer from a slow backend may still be awaited.</summary>
     private double _slowUntil;
@@ -190,5 +195,31 @@ internal sealed partial class Monkey
             _log.Did("waits for lives");
             _game.MinimiseFor(Absences[^1]);
         }
+
+        if (_game.IsStarted && ArenaOpensIn() is { } wait)
+        {
+            _log.Did("waits for the next arena");
+            _game.MinimiseFor(wait);
+        }
+    }
+
+    /// <summary>
+    /// Past the last level only the arena has levels, and it takes players in the first days of its week alone: the time until the
+    /// next one starts, or null while there is a level to play.
+    /// </summary>
+    private TimeSpan? ArenaOpensIn()
+    {
+        var player = _game.Get<PlayerService>();
+        if (player.GetProgress().IsInArena || player.GetLevel() <= PlayerService.GetMaxLevelCount())
+        {
+            return null;
+        }
+
+        var running = _game.Backend.Events.Single(each => each.Kind == EventKind.MastersArena).Running;
+        // The backend's time: the device's clock may be set wrong.
+        var now = _game.Calendar.GetUtcNow().ToUnixTimeSeconds();
+        return now < Math.Min(running.Finish, running.Start + (long)ArenaJoinWindow.TotalSeconds)
+            ? null
+            : TimeSpan.FromSeconds(running.Finish - now) + TimeSpan.FromMinutes(1);
     }
 }

@@ -107,10 +107,14 @@ public sealed partial class SyncService(
 
     public void DeleteSerializedSyncDataCaches() => _syncables.ForEach(syncable => syncable.SerializedSyncData = "");
 
-    private async Task Upload(bool shouldFetchSegment)
+    /// <summary>Uploads every model now, and says whether the backend kept them.</summary>
+    public async Task<bool> SyncAllDataAsync() =>
+        playerService.GetLevel() <= PlayerService.GetMaximumAllowedLevelProgressForUser() && await Upload(shouldFetchSegment: false);
+
+    private async Task<bool> Upload(bool shouldFetchSegment)
     {
         var progress = playerService.GetProgress();
-        await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
+        var answer = await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
         {
             Data = SyncDocument.Write(_syncables),
             LevelProgress = progress.LevelProgress,
@@ -121,5 +125,7 @@ public sealed partial class SyncService(
         {
             segmentService.FetchSegment();
         }
+
+        return answer.Success;
     }
 }

@@ -130,6 +130,14 @@ public sealed class ArenaService(
         try
         {
             var join = await remoteService.JoinArenaAsyncProto();
+
+            // A backend that has not heard of the last win, whose upload failed, refuses the join: it hears of it, and is asked again.
+            if (join is { Success: true, Data.BaseResponse.CustomError: ErrorCode.LevelIsNotSufficient }
+                && await ContextsContainer.Get<SyncService>().SyncAllDataAsync())
+            {
+                join = await remoteService.JoinArenaAsyncProto();
+            }
+
             if (join is not { Success: true, Data: { } answer })
             {
                 return ArenaJoinResponseState.Failed;

@@ -36,6 +36,22 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_backend_that_missed_the_last_win_hears_of_it_at_the_join_and_lets_the_player_in()
+    {
+        // Won on this device while the upload failed: the backend has never heard of the level.
+        using var game = GameDriver.AtHome(PlayerService.GetMaximumAllowedLevelProgressForUser());
+        game.WaitFor("Enter the Arena");
+
+        game.Tap("Play");
+        game.WaitForPopUp<ArenaEntrancePopUp>();
+        game.Tap("ArenaEnter");
+        game.Advance(5);
+
+        Assert.Equal(1, game.Get<PlayerService>().GetArenaProgress());
+        Assert.Equal(ArenaState.InProgress, game.Get<ArenaStateService>().GetState());
+    }
+
+    [Fact]
     public void A_hard_round_pays_its_badges_which_fly_home_and_a_second_player_in_the_arena_sees_them()
     {
         using var game = ArenaScreens.InTheArena();
