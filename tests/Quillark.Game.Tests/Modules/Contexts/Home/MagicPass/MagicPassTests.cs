@@ -5,7 +5,7 @@ public sealed class MagicPassTests
     private const int FirstLevel = 26;
 
     // Steps of 3, 5 and 5 keys, a vault of two steps of 10 keys and 100 coins each.
-    private const string SmallTrack = """
+    internal const string SmallTrack = """
         { "isEnabled": true, "normalLevelKeyCount": 1, "hardLevelKeyCount": 2, "superHardLevelKeyCount": 3,
           "vaultStepCount": 2, "vaultStepKeyCount": 10, "vaultStepCoinAmount": 100,
           "steps": [
@@ -332,10 +332,10 @@ public sealed class MagicPassTests
         Assert.NotEqual(first, pass.DataService.GetEventId());
     }
 
-    private static MagicPassService Pass(GameDriver game) => game.Get<MagicPassService>();
+    internal static MagicPassService Pass(GameDriver game) => game.Get<MagicPassService>();
 
     /// <summary>Opens the pass's screen afresh from its icon.</summary>
-    private static void Open(GameDriver game)
+    internal static void Open(GameDriver game)
     {
         if (game.OpenPopUp == nameof(MagicPassPopUp))
         {
@@ -349,7 +349,7 @@ public sealed class MagicPassTests
     }
 
     /// <summary>A player for whom the pass has been introduced, on its screen.</summary>
-    private static GameDriver AtThePass(int lives = 5)
+    internal static GameDriver AtThePass(int lives = 5)
     {
         var game = GameDriver.AtHome(
             FirstLevel, new GameSetup { HasMagicPass = true, Lives = lives, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });

@@ -145,6 +145,8 @@ public sealed class MagicPassRewardElementView : MagicPassElementView
         Node.Named($"Step{place}");
         FreeClaimButton.Named($"ClaimFree{place}");
         PaidClaimButton.Named($"ClaimPaid{place}");
+        FreeToolbarButton.Named($"FreeTip{place}");
+        PaidToolbarButton.Named($"PaidTip{place}");
         (UnlockedStepText.Text, LockedStepText.Text) = (number, number);
         InitialStepImage.SetActive(_viewModel.IsFirstReward);
         Separator.SetActive(!_viewModel.IsLastReward);

@@ -76,7 +76,7 @@ internal static class MagicPassTrackTemplates
     {
         var vault = new MagicPassVaultElementView();
         var bar = VaultBar();
-        var padlock = Kit.Hint(1.4f, 1.4f, Kit.Picture(Art.Lock, 1.2f));
+        var padlock = PassHint(Kit.Hint(1.4f, 1.4f, Kit.Picture(Art.Lock, 1.2f)));
         vault.ProgressBarView = bar;
         vault.LockedIconToolbarButton = padlock;
         var info = TextStyles.Flat(Palette.InsetText);
@@ -199,7 +199,13 @@ internal static class MagicPassTrackTemplates
             Kit.Picture(Key, 0.7f).Turned(25 * side).Faded(0.12f).At(-3.7f * side, -2.4f)).Named($"PassBackground{index}");
     }
 
-    private static ToolbarButton RewardTip() => Kit.Hint(1.5f, 1.6f);
+    private static ToolbarButton RewardTip() => PassHint(Kit.Hint(1.5f, 1.6f));
+
+    private static ToolbarButton PassHint(ToolbarButton hint)
+    {
+        hint.ToolbarContext = ToolbarContext.MagicPass;
+        return hint;
+    }
 
     private static Button ClaimButton() => Kit.Button("MagicPassClaim", width: 1.55f, height: 0.78f);
 }

@@ -1,0 +1,59 @@
+using static Quillark.Game.Tests.MagicPassTests;
+
+namespace Quillark.Game.Tests;
+
+public sealed class MagicPassTrackTests
+{
+    [Fact]
+    public void A_visit_that_gained_two_steps_moves_the_lock_below_them_and_offers_both_claims()
+    {
+        using var game = AtThePass();
+        Pass(game).AddKey(9);
+
+        Open(game);
+        game.Advance(5);
+
+        Assert.Equal((true, true, false), (game.CanTap("ClaimFree1"), game.CanTap("ClaimFree2"), game.CanTap("ClaimFree3")));
+        var separator = game.Find("PassSeparator").Position.Y;
+        Assert.InRange(separator, game.Find("Step3").Position.Y, game.Find("Step2").Position.Y);
+        Assert.Equal(("2", "1/5"), (game.Label("PassStep"), game.Label("PassKeys")));
+        Assert.False(Pass(game).IsKeyCountIncreased());
+    }
+
+    [Fact]
+    public void Closing_the_pass_while_it_plays_counts_what_was_gained_as_seen()
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        Pass(game).AddKey(9);
+
+        game.Tap(nameof(MagicPassLobbyButton));
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(0.4f);
+        game.Tap("Close");
+        game.WaitForHome();
+
+        Assert.Equal(9, Pass(game).GetLastSeenKeyCount());
+        Assert.False(Pass(game).GetViewModel().IsStepIncreased);
+    }
+
+    [Fact]
+    public void The_hints_of_a_reached_step_say_how_to_get_what_is_left()
+    {
+        using var game = AtThePass();
+        Pass(game).AddKey(4);
+        Open(game);
+        game.Advance(4);
+
+        game.Tap("PaidTip1");
+        game.WaitFor("BlockPassRewardTooltipActivate".Localize(), seconds: 3);
+        game.Tap("PaidTip2");
+        game.WaitFor("BlockPassRewardTooltipCollectActivate".Localize(), seconds: 3);
+
+        game.Tap("ClaimFree1");
+        game.Advance(0.5f);
+        game.Tap("FreeTip1");
+        game.WaitFor("BlockPassRewardTooltipAlreadyCollected".Localize(), seconds: 3);
+    }
+}
