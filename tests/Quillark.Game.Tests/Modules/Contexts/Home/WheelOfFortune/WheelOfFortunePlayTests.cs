@@ -3,16 +3,9 @@ namespace Quillark.Game.Tests;
 public sealed class WheelOfFortunePlayTests
 {
     private const string Icon = nameof(WheelOfFortuneLobbyButton);
-    private const int FirstLevel = 21;
+    private const int FirstLevel = WheelOfFortuneTestGame.FirstLevel;
+    private const string OnlyTopPrizes = WheelOfFortuneTestGame.OnlyTopPrizes;
     private const long Week = 7 * 24 * 3600;
-
-    // Every spin lands on the wheel's top prize, 500 coins on the first wheel.
-    private const string OnlyTopPrizes = """
-        { "isEnabled": true, "stageProbabilities": [
-          { "stageId": 0, "withoutCollection": { "Epic": 1 } },
-          { "stageId": 1, "withoutCollection": { "Epic": 1 } },
-          { "stageId": 2, "withoutCollection": { "Epic": 1 } } ] }
-        """;
 
     [Fact]
     public void A_hard_win_pays_the_chips_that_spin_the_wheel_onto_its_prize()
@@ -209,29 +202,7 @@ public sealed class WheelOfFortunePlayTests
 
     private static WheelOfFortuneService Wheel(GameDriver game) => game.Get<WheelOfFortuneService>();
 
-    /// <summary>A player at the wheel's first level wins a hard level, and reads the rules that come with it.</summary>
-    private static GameDriver AtTheWheel(string config)
-    {
-        var game = GameDriver.AtHome(FirstLevel, new GameSetup
-        {
-            HasWheelOfFortune = true,
-            Config = { [nameof(WheelOfFortuneConfigModel)] = config },
-        });
-        Assert.True(game.Sees(Icon));
-        game.SetDifficulty(LevelDifficultyType.Hard);
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<WheelOfFortuneInfoPopUp>();
-        game.Tap("Close");
-        game.WaitForPopUp<WheelOfFortunePopUp>();
-        return game;
-    }
+    private static GameDriver AtTheWheel(string config) => WheelOfFortuneTestGame.AtTheWheel(config);
 
-    private static void Spin(GameDriver game)
-    {
-        game.Tap("Spin");
-        game.WaitFor("Tap to claim!");
-        game.Advance(1);
-        game.Tap("ClaimPrize");
-        game.Advance(1.5f);
-    }
+    private static void Spin(GameDriver game) => WheelOfFortuneTestGame.Spin(game);
 }

@@ -2,8 +2,6 @@ namespace Quillark.Game.Tests;
 
 public sealed class WheelOfFortuneStageTests
 {
-    private const int FirstLevel = 21;
-
     [Fact]
     public void Two_quick_taps_on_a_locked_wheel_rattle_its_lock_once_and_say_once_why_it_is_locked()
     {
@@ -51,11 +49,7 @@ public sealed class WheelOfFortuneStageTests
         game.Get<WheelOfFortuneService>().AddWheelOfFortuneCurrency(20);
         for (var spin = 0; spin < 3; spin++)
         {
-            game.Tap("Spin");
-            game.WaitFor("Tap to claim!");
-            game.Advance(1);
-            game.Tap("ClaimPrize");
-            game.Advance(1.5f);
+            WheelOfFortuneTestGame.Spin(game);
         }
 
         game.Advance(2);
@@ -63,21 +57,9 @@ public sealed class WheelOfFortuneStageTests
         Assert.Equal(WheelOfFortuneRoad.TrackEndX, track.Node.LocalPosition.X, 0.01f);
     }
 
-    /// <summary>A player at the wheel's first level, whose every spin lands on the top prize.</summary>
     private static GameDriver AtTheWheel()
     {
-        const string config = """
-            { "isEnabled": true, "stageProbabilities": [
-              { "stageId": 0, "withoutCollection": { "Epic": 1 } },
-              { "stageId": 1, "withoutCollection": { "Epic": 1 } },
-              { "stageId": 2, "withoutCollection": { "Epic": 1 } } ] }
-            """;
-        var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true, Config = { [nameof(WheelOfFortuneConfigModel)] = config } });
-        game.SetDifficulty(LevelDifficultyType.Hard);
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<WheelOfFortuneInfoPopUp>();
-        game.Tap("Close");
-        game.WaitForPopUp<WheelOfFortunePopUp>();
+        var game = WheelOfFortuneTestGame.AtTheWheel();
         game.Advance(1);
         return game;
     }

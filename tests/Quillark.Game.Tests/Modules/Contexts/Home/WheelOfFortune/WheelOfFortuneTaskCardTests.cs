@@ -2,8 +2,6 @@ namespace Quillark.Game.Tests;
 
 public sealed class WheelOfFortuneTaskCardTests
 {
-    private const int FirstLevel = 21;
-
     [Theory]
     [InlineData(0, 5, 0f)]
     [InlineData(3, 0, 0f)]
@@ -30,12 +28,7 @@ public sealed class WheelOfFortuneTaskCardTests
     [Fact]
     public void A_claimed_task_lowers_the_counter_on_screen_by_the_chips_in_flight_and_counts_each_one_in_as_it_lands()
     {
-        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true });
-        game.SetDifficulty(LevelDifficultyType.Hard);
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<WheelOfFortuneInfoPopUp>();
-        game.Tap("Close");
-        game.WaitForPopUp<WheelOfFortunePopUp>();
+        using var game = WheelOfFortuneTestGame.AtTheWheel();
         game.Advance(1.5f);
         var popup = game.Find<WheelOfFortunePopUp>()!;
         var (shown, other) = (popup.TokenContainers.First(), popup.TokenContainers.ElementAt(1));
