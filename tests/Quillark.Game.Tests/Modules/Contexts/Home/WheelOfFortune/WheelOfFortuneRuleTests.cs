@@ -52,7 +52,7 @@ public sealed class WheelOfFortuneRuleTests
 
     [Fact]
     public void The_odds_of_a_segment_are_shared_between_its_slots() =>
-        Assert.Equal(("12.5%", "10%"), (WheelOfFortuneProbabilityPopUp.FormatChance(0.25f, 2), WheelOfFortuneProbabilityPopUp.FormatChance(0.1f, 1)));
+        Assert.Equal(("12.5%", "10%"), (WheelOfFortuneProbabilityContentView.FormatChance(0.25f, 2), WheelOfFortuneProbabilityContentView.FormatChance(0.1f, 1)));
 
     [Fact]
     public void Odds_that_do_not_add_up_to_one_are_refused()

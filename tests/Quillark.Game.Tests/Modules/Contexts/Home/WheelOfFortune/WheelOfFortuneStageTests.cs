@@ -57,6 +57,22 @@ public sealed class WheelOfFortuneStageTests
         Assert.Equal(WheelOfFortuneRoad.TrackEndX, track.Node.LocalPosition.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData(WheelOfFortuneTestGame.OnlyTopPrizes, 0)]
+    [InlineData("""{ "isEnabled": true }""", 8)]
+    public void The_odds_list_each_slot_until_one_whose_class_the_odds_leave_out(string config, int lines)
+    {
+        using var game = WheelOfFortuneTestGame.AtTheWheel(config);
+        game.Tap("Info");
+        game.Advance(1.5f);
+        game.Tap("Odds");
+        game.WaitForPopUp<WheelOfFortuneProbabilityPopUp>();
+
+        var shown = game.Find<WheelOfFortuneProbabilityPopUp>()!.ContentViews.Count(line => line.Node.ActiveSelf);
+
+        Assert.Equal(lines, shown);
+    }
+
     private static GameDriver AtTheWheel()
     {
         var game = WheelOfFortuneTestGame.AtTheWheel();

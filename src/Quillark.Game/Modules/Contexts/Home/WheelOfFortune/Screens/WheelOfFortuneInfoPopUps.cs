@@ -17,59 +17,84 @@ public sealed class WheelOfFortuneInfoPopUpArguments : PopUpArguments
     public WheelOfFortuneInfoPopUpImpressionSource ImpressionSource { get; }
 }
 
-/// <summary>The rules, one after another, and the way to the odds.</summary>
-public sealed class WheelOfFortuneInfoPopUp : APopup
+/// <summary>The rules, one after another, and the way to the odds. The close button answers once they are nearly all in.</summary>
+public sealed class WheelOfFortuneInfoPopUp : EventInfoPopUp
 {
-    private const float FirstDelay = 0.15f;
-    private const float Interval = 0.18f;
-
-    internal List<Node> Items { get; } = [];
-
-    internal Button OddsButton { get; set; } = null!;
+    internal Button ProbabilityButton { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
     {
-        var sequence = Tween.Sequence().Link(this);
-        for (var index = 0; index < Items.Count; index++)
-        {
-            var item = Items[index];
-            item.SetScale(0);
-            sequence.Insert(FirstDelay + index * Interval, item.TweenScale(1, 0.3f).From(new Vector2(0.6f)).Ease(Ease.OutBack));
-        }
+        base.Show(arguments);
+        ProbabilityButton.OnSelectSuccessEvent -= OnProbabilityButtonClicked;
+        ProbabilityButton.OnSelectSuccessEvent += OnProbabilityButtonClicked;
     }
 
-    protected override void OnCreated() => OddsButton.OnSelectSuccessEvent +=
-        () => SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments { Name = nameof(WheelOfFortuneProbabilityPopUp) });
+    public override Task Hide()
+    {
+        ProbabilityButton.OnSelectSuccessEvent -= OnProbabilityButtonClicked;
+        return base.Hide();
+    }
+
+    private static void OnProbabilityButtonClicked() =>
+        SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments { Name = nameof(WheelOfFortuneProbabilityPopUp) });
 }
 
-/// <summary>The share of each prize on the wheel being played.</summary>
+/// <summary>The share of each prize on the wheel being played, a line for each slot.</summary>
 public sealed class WheelOfFortuneProbabilityPopUp : APopup
 {
-    internal List<(CurrencyView Reward, TextRenderer Chance)> Rows { get; } = [];
+    internal List<WheelOfFortuneProbabilityContentView> ContentViews { get; } = [];
 
+    /// <summary>A segment that the odds leave out stops the list there; the lines after it are not filled.</summary>
     public override void Show(PopUpArguments arguments)
     {
         var odds = ContextsContainer.Get<WheelOfFortuneService>().GetProbabilityViewModel();
-        foreach (var (index, row) in Rows.Index())
+        for (var index = 0; index < Math.Min(ContentViews.Count, odds.StageRewardModels.Count); index++)
         {
-            row.Reward.Node.Parent!.SetActive(false);
-            if (index >= odds.StageRewardModels.Count
-                || odds.StageRewardModels[index] is not { } slot
-                || odds.Probabilities?.GetValueOrDefault(slot.Segment) is not { } chance
+            var slot = odds.StageRewardModels[index];
+            if (odds.Probabilities?.TryGetValue(slot.Segment, out var chance) != true
                 || !odds.RewardSegmentCounts.TryGetValue(slot.Segment, out var count))
             {
                 break;
             }
 
-            row.Reward.Node.Parent.SetActive(true);
-            row.Reward.Show(slot.RewardModel);
-            row.Chance.Text = FormatChance(chance, count);
+            ContentViews[index].Initialize(slot.RewardModel, chance, count);
         }
     }
+}
+
+/// <summary>One slot's prize and its chance.</summary>
+public sealed class WheelOfFortuneProbabilityContentView(TextRenderer probabilityText, Node rewardContainer) : Component
+{
+    private CurrencyView? _currentCurrencyView;
 
     /// <summary>A segment's chance is shared evenly between its slots.</summary>
     public static string FormatChance(float segmentChance, int slots) =>
         string.Create(CultureInfo.InvariantCulture, $"{segmentChance / slots * 100:0.##}%");
+
+    public void Initialize(RewardModel reward, float segmentProbability, int segmentCount)
+    {
+        Node.SetActive(true);
+        probabilityText.Text = FormatChance(segmentProbability, segmentCount);
+        SetReward(reward);
+    }
+
+    public void SetReward(RewardModel reward)
+    {
+        if (_currentCurrencyView is { IsDestroyed: false } old)
+        {
+            old.Node.Destroy();
+        }
+
+        var icon = _currentCurrencyView = ContextsContainer.Get<CurrencyViewFactory>().Get(reward);
+        icon.Node.SetParent(rewardContainer, keepWorldPose: false);
+        (icon.Node.LocalPosition, icon.Node.LocalScale) = (Vector2.Zero, Vector2.One);
+        if (reward.CurrencyType == CurrencyType.CollectionPack)
+        {
+            icon.SetPackType(reward.CollectionPackType);
+        }
+    }
+
+    protected override void OnCreated() => Node.SetActive(false);
 }
 
 /// <summary>Asks a player whose time is up, yet who could still spin, whether to leave the wheel.</summary>
@@ -77,21 +102,28 @@ public sealed class WheelOfFortuneFinishedClaimPopUp : APopup
 {
     internal Button StayButton { get; set; } = null!;
 
-    internal Button LeaveButton { get; set; } = null!;
+    internal Button NoButton { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
     {
+        StayButton.OnSelectSuccessEvent += OnStayButtonClicked;
+        NoButton.OnSelectSuccessEvent += OnNoButtonClicked;
     }
 
-    protected override void OnCreated()
+    public override Task Hide()
     {
-        StayButton.OnSelectSuccessEvent += Close;
-        LeaveButton.OnSelectSuccessEvent += () =>
-        {
-            // This popup, then the wheel under it.
-            Close();
-            Close();
-        };
+        StayButton.OnSelectSuccessEvent -= OnStayButtonClicked;
+        NoButton.OnSelectSuccessEvent -= OnNoButtonClicked;
+        return base.Hide();
+    }
+
+    private void OnStayButtonClicked() => Close();
+
+    // This popup, then the wheel under it.
+    private void OnNoButtonClicked()
+    {
+        Close();
+        Close();
     }
 }
 
@@ -106,10 +138,12 @@ internal static class WheelOfFortuneInfoTemplates
 
     [PopUpTemplate]
     public static WheelOfFortuneInfoPopUp Info() => Kit.Popup<WheelOfFortuneInfoPopUp>("WheelOfFortuneRulesTitle", popup =>
-    [
-        Kit.Inset(6.3f, [.. Rules.Select((rule, index) => Rule(popup, rule.Icon, rule.Term).At(0, 2.05f - index * 2.05f))]),
-        popup.OddsButton = Kit.Button("WheelOfFortuneOdds", Palette.Blue, 4.2f).Named("Odds").Below(),
-    ]);
+    {
+        popup.Parts = [.. Rules.Select((rule, index) => Rule(rule.Icon, rule.Term).At(0, 2.05f - index * 2.05f))];
+        popup.ProbabilityButton = Kit.Button("WheelOfFortuneOdds", Palette.Blue, 4.2f).Named("Odds");
+        popup.Parts.Add(popup.ProbabilityButton.Node);
+        return [Kit.Inset(6.3f, [.. popup.Parts.Take(Rules.Length)]), popup.ProbabilityButton.Below()];
+    });
 
     [PopUpTemplate]
     public static WheelOfFortuneProbabilityPopUp Odds() => Kit.Popup<WheelOfFortuneProbabilityPopUp>("WheelOfFortuneOddsTitle", popup =>
@@ -125,27 +159,19 @@ internal static class WheelOfFortuneInfoTemplates
         Kit.Inset(4.2f, Kit.Rays(4), Kit.Picture(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 2.2f).At(0, 0.55f),
             Kit.Paragraph("WheelOfFortuneLeaveText", height: 1.2f, size: 0.46f).At(0, -1.35f)),
         popup.StayButton = Kit.Button("WheelOfFortuneStay").Named("Stay").Below(),
-        popup.LeaveButton = Kit.Button("WheelOfFortuneLeave", Palette.Danger, 4.2f, 1.2f).Named("Leave").Below(0.3f),
+        popup.NoButton = Kit.Button("WheelOfFortuneLeave", Palette.Danger, 4.2f, 1.2f).Named("Leave").Below(0.3f),
     ], closable: false);
 
-    private static Node Rule(WheelOfFortuneInfoPopUp popup, Sprite icon, string term)
-    {
-        var row = Kit.Group(
-            Kit.Picture(icon, 1.45f).At(-2.65f, 0),
-            Kit.Paragraph(term, width: 4.6f, height: 1.6f, size: 0.44f).At(0.75f, 0));
-        popup.Items.Add(row);
-        return row;
-    }
+    private static Node Rule(Sprite icon, string term) => Kit.Group(
+        Kit.Picture(icon, 1.45f).At(-2.65f, 0),
+        Kit.Paragraph(term, width: 4.6f, height: 1.6f, size: 0.44f).At(0.75f, 0));
 
-    private static Node OddsRow(WheelOfFortuneProbabilityPopUp popup)
+    private static WheelOfFortuneProbabilityContentView OddsRow(WheelOfFortuneProbabilityPopUp popup)
     {
-        CurrencyView reward;
-        TextRenderer chance;
-        var row = Kit.Group(
-            Kit.Picture(Skins.Card(Palette.InsetBottom, 3.0f, 1.5f)),
-            reward = Kit.Reward(1.05f).At(-0.72f, 0.05f),
-            chance = Kit.Text("", 0.46f, TextStyles.Flat(Palette.InsetText), 1.5f).At(0.68f, 0));
-        popup.Rows.Add((reward, chance));
-        return row;
+        var reward = Kit.Group().At(-0.72f, 0.05f).Scaled(0.95f);
+        var chance = Kit.Text("", 0.46f, TextStyles.Flat(Palette.InsetText), 1.5f).At(0.68f, 0);
+        var line = new WheelOfFortuneProbabilityContentView(chance, reward);
+        popup.ContentViews.Add(line);
+        return line.With(Kit.Picture(Skins.Card(Palette.InsetBottom, 3.0f, 1.5f)), reward, chance);
     }
 }

@@ -8,9 +8,18 @@ namespace Quillark.Game.Home;
 /// </summary>
 public sealed class WheelOfFortuneLobbyButton : LobbyButton, ILobbyCollector
 {
+    private readonly WheelOfFortuneLobbyButtonAnimationConfig _animationConfig = WheelOfFortuneLobbyButtonAnimationConfig.Shipped;
+
     internal Caption ProgressBadge { get; set; } = null!;
 
     internal Caption SpinBadge { get; set; } = null!;
+
+    /// <summary>A small wheel for each stage; the one of the stage the player is on shows.</summary>
+    internal List<SpriteRenderer> WheelsIcons { get; } = [];
+
+    internal WheelOfFortuneAlertView WheelAlertView { get; set; } = null!;
+
+    private SpriteRenderer? _currentWheel;
 
     private static WheelOfFortuneService Service => ContextsContainer.Get<WheelOfFortuneService>();
 
@@ -30,7 +39,7 @@ public sealed class WheelOfFortuneLobbyButton : LobbyButton, ILobbyCollector
             return null;
         }
 
-        var config = WheelOfFortuneLobbyButtonAnimationConfig.Shipped;
+        var config = _animationConfig;
         var (from, to, max) = (Service.GetLastSeenLobbyButtonProgress(), ProgressTarget(), Service.GetLastSeenStageMaxProgress());
         Service.TrySetLastSeenLobbyButtonProgress();
         return Tween.Sequence()
@@ -43,13 +52,36 @@ public sealed class WheelOfFortuneLobbyButton : LobbyButton, ILobbyCollector
 
     public void SkipCollectible() => Service.TrySetLastSeenLobbyButtonProgress();
 
-    protected override void UpdateView()
+    public void SetWheelLastSeenValue()
     {
-        base.UpdateView();
+        WheelsIcons.ForEach(icon => icon.SetActive(false));
+        if (WheelsIcons.Count > 0)
+        {
+            _currentWheel = WheelsIcons[Math.Clamp(Service.GetStageIndexToShowOnLobbyButton(), 0, WheelsIcons.Count - 1)];
+            _currentWheel.SetActive(true);
+        }
+    }
+
+    /// <summary>A spin badge while a spin is affordable; otherwise the spins made on the stage, as the player last saw them.</summary>
+    public void SetProgressTextLastSeenValue()
+    {
         var spin = Service.ShouldShowSpinAlert();
         SpinBadge.SetActive(spin);
         ProgressBadge.SetActive(!spin);
-        ShowProgress(Service.GetLastSeenLobbyButtonProgress(), Service.GetLastSeenStageMaxProgress());
+        if (!spin)
+        {
+            ShowProgress(Service.GetLastSeenLobbyButtonProgress(), Service.GetLastSeenStageMaxProgress());
+        }
+    }
+
+    public void UpdateAlertView() => WheelAlertView.UpdateView();
+
+    protected override void UpdateView()
+    {
+        base.UpdateView();
+        SetWheelLastSeenValue();
+        SetProgressTextLastSeenValue();
+        UpdateAlertView();
     }
 
     protected override Task OpenAsync() => new OpenWheelOfFortunePopUpCommand(WheelOfFortunePopUpImpressionSource.LobbyButton).ExecuteAsync();

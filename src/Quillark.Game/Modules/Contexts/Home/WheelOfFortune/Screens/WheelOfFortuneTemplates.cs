@@ -102,10 +102,19 @@ internal static class WheelOfFortuneTemplates
     {
         var lobby = LobbyButtonTemplate.Build(
             new WheelOfFortuneLobbyButton(), Palette.Pink, Kit.Picture(WheelOfFortuneArt.Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3)));
+        var wheels = Kit.Group().At(0.52f, -0.3f).Named("StageWheels");
+        foreach (var sprite in WheelOfFortuneAnimationConfig.Shipped.ProgressBarStageCurrentWheelSprites)
+        {
+            var icon = Kit.Picture(sprite, 0.62f).Hidden();
+            lobby.WheelsIcons.Add(icon);
+            wheels.With(icon);
+        }
+
         lobby.Button.With(
+            wheels,
             lobby.ProgressBadge = Kit.Badge("", 0.5f, Palette.Neutral).At(-0.6f, 0.62f).Named("WheelProgress"),
             lobby.SpinBadge = Kit.Badge("WheelOfFortuneSpinBadge".Localize(), 0.5f, Palette.Go).At(-0.55f, 0.62f).Named("WheelSpinBadge"));
-        return lobby.And(new WheelOfFortuneAlertView(lobby.AlertView));
+        return lobby.And(lobby.WheelAlertView = new WheelOfFortuneAlertView(lobby.AlertView));
     }
 
     private static WheelOfFortuneTaskView Task(WheelOfFortunePopUp popup, int index)
