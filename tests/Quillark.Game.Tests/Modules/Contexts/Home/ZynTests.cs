@@ -22,7 +22,7 @@ public sealed class ZynTests
         game.WaitForHome();
         Assert.Equal((6, 3), (data.GetRewardScore(), data.GetStreakMultiplierIndex()));
         Assert.Equal(afterOne + 2 * levelCoins + 50, game.Coins);
-        Assert.Single(game.Events, each => each.Name == "zyn_reward_claim");
+        Assert.Equal(["3 3 1 1"], game.Sent("zyn_reward_claim", "current_multiplier", "multiplier_rank", "current_star_count", "total_completed_step"));
 
         game.PlayAndLose();
         Assert.Equal((6, 0), (data.GetRewardScore(), data.GetStreakMultiplierIndex()));
@@ -284,6 +284,37 @@ public sealed class ZynTests
         Assert.Matches("^rrr.b$", Tiers());
         game.Advance(view.Config.MovePivotDuration - 0.05f);
         Assert.Equal("rbbbb", Tiers());
+    }
+
+    [Fact]
+    public void A_first_win_flies_a_single_key_and_the_next_slides_the_rungs_in_to_move_the_multiplier_on()
+    {
+        using var game = Introduced();
+        var panel = ZynPanel.Find()!;
+        var (key, bar) = (panel.KeyAnimation, panel.MultiplierBar);
+
+        game.ComeHomeFromAWin();
+        var tagShown = false;
+        for (var frame = 0; frame < 150; frame++, game.Advance(0.02f))
+        {
+            tagShown |= key.TagParent.ActiveSelf;
+        }
+
+        Assert.False(tagShown);
+        Assert.Equal("+1", key.KeyCountText.Text);
+        game.WaitForHome();
+
+        game.ComeHomeFromAWin();
+        var rungsShown = false;
+        for (var frame = 0; frame < 250; frame++, game.Advance(0.02f))
+        {
+            rungsShown |= bar.Bar.ActiveSelf;
+        }
+
+        Assert.True(rungsShown);
+        Assert.False(bar.Bar.ActiveSelf);
+        Assert.Equal("x3", bar.TagText!.Text);
+        Assert.Equal(bar.TargetPositions[2].LocalPosition, bar.MultiplierPanelPivot.LocalPosition);
     }
 
     /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>

@@ -4,6 +4,9 @@ public static partial class EventSender
 {
     private static ZynService Zyn => ContextsContainer.Get<ZynService>();
 
+    // The rung that the panel showed as current when it was last drawn, before this level.
+    private static int ShownZynRung => Zyn.ViewCache.CurrentMultiplierBarViewModel.StreakMultiplierIndex;
+
     public static void SendZynStartedEvent() => SendEvent(new Event("zyn_joined")
     {
         ["tournament_id"] = Zyn.GetTournamentId(),
@@ -32,9 +35,9 @@ public static partial class EventSender
     {
         ["level_id"] = seedId,
         ["progress"] = PlayerProgress,
-        ["current_multiplier"] = Zyn.MultiplierAt(ContextsContainer.Get<ZynDataService>().GetLastSeenStreakMultiplierIndex()),
+        ["current_multiplier"] = Zyn.MultiplierAt(ShownZynRung),
         ["current_star_count"] = ZynStepStars(),
-        ["multiplier_rank"] = ContextsContainer.Get<ZynDataService>().GetLastSeenStreakMultiplierIndex() + 1,
+        ["multiplier_rank"] = ShownZynRung + 1,
         ["tournament_id"] = Zyn.GetTournamentId(),
         ["tournament_end_time"] = Zyn.GetEndTimeAsUnix(),
     });
@@ -45,9 +48,9 @@ public static partial class EventSender
             ["tournament_start_time"] = Zyn.GetStartTimeAsUnix(),
             ["remaining_duration"] = Zyn.GetRemainingSeconds(),
             ["progress"] = PlayerProgress,
-            ["current_multiplier"] = Zyn.MultiplierAt(ContextsContainer.Get<ZynDataService>().GetLastSeenStreakMultiplierIndex()),
+            ["current_multiplier"] = Zyn.MultiplierAt(ShownZynRung),
             ["current_star_count"] = ZynStepStars(),
-            ["multiplier_rank"] = ContextsContainer.Get<ZynDataService>().GetLastSeenStreakMultiplierIndex() + 1,
+            ["multiplier_rank"] = ShownZynRung + 1,
             ["tournament_id"] = Zyn.GetTournamentId(),
             ["step_rewards"] = rewardAsString,
             ["tournament_end_time"] = Zyn.GetEndTimeAsUnix(),
@@ -71,12 +74,5 @@ public static partial class EventSender
     };
 
     // The keys inside the step under way; the last step's whole count once every step is reached.
-    private static int ZynStepStars()
-    {
-        var steps = Zyn.GetRewardSteps();
-        var done = Zyn.GetTotalCompletedStepCount();
-        return done >= steps.Count
-            ? steps.LastOrDefault()?.NeededKeyCount ?? 0
-            : Zyn.GetRewardScore() - steps.Take(done).Sum(step => step.NeededKeyCount);
-    }
+    private static int ZynStepStars() => Zyn.GetViewModel(getLastSeenView: false).TargetProgress;
 }
