@@ -135,6 +135,15 @@ internal sealed partial class Monkey
     private void CheckCounterAtRest()
     {
         Idle(seconds: 6);
+
+        // What waits for a tap, such as a purchase brought home, is on the counter only once the player has claimed it.
+        for (var left = 3; left > 0 && IsAtHome && _game.Sees("Tap to claim") && _game.CanTap("ClaimRewards"); left--)
+        {
+            _log.Did("claims before counting");
+            _game.Tap("ClaimRewards");
+            Idle(seconds: 4);
+        }
+
         if (IsAtHome && !_game.Get<ReturnToHomeSequenceService>().IsInterrupting() && _game.Page == PageType.Home)
         {
             _log.Count("counter checks");
