@@ -56,6 +56,14 @@ internal static class CollectionScreens
         game.Advance(0.55f);
     });
 
+    [Screen("collection-token")]
+    public static GameDriver Token() => Page().Then(game =>
+    {
+        game.Tap("Token");
+        game.WaitForPopUp<CollectionTokenPopUp>();
+        game.Advance(0.6f);
+    });
+
     [Screen("collection-chest")]
     public static GameDriver Chest() => Page().Then(game =>
     {

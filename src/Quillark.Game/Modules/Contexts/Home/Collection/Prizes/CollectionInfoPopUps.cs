@@ -1,42 +1,46 @@
 namespace Quillark.Game.Home;
 
-/// <summary>How the collection works, in three steps that appear one after another. It can be closed once they are all there.</summary>
+/// <summary>How the collection works, in three steps that appear one after another. It can be closed once they are nearly all there.</summary>
 public sealed class CollectionInfoPopUp : APopup
 {
-    private const float StartDelay = 0.2f;
-    private const float StepSeconds = 0.3f;
-    private const float StepInterval = 0.25f;
-    private const float StepStartScale = 0.5f;
+    private readonly InfoPopUpAnimationConfig _animationConfig = new()
+    {
+        AnimationStartDelay = 0.2f,
+        InitialScale = 0.5f,
+        AnimationDuration = 0.3f,
+        AnimationIntervalDuration = 0.25f,
+    };
 
     private Sequence? _sequence;
 
-    internal Node[] Steps { get; set; } = [];
+    internal Node[] Transforms { get; set; } = [];
 
     internal SpriteRenderer TokenImage { get; set; } = null!;
 
     internal TextRenderer PlayerLevelText { get; set; } = null!;
 
+    internal SpriteRenderer Step3CoinsRenderer { get; set; } = null!;
+
+    internal CollectionTitleView CollectionTitleView { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
-        var (name, _) = arguments is CollectionInfoPopUpArguments info ? (info.CollectionName, info.CollectionId) : ("", "");
+        var (name, id) = arguments is CollectionInfoPopUpArguments info ? (info.CollectionName, info.CollectionId) : ("", "");
         var service = ContextsContainer.Get<CollectionService>();
-        this.Frame.SetTitle(name);
-        PlayerLevelText.Text = $"{"Level".Localize()} {ContextsContainer.Get<PlayerService>().GetProgress().LevelProgress}";
-        if (ContextsContainer.Get<ProfileSpriteConfig>().FindToken(service.GetActiveCollectionTokenId()) is { } token)
+        CollectionTitleView.SetTitle(name, id);
+        PlayerLevelText.Text = PlayerPanel.LevelText();
+        if (ContextsContainer.Get<ProfileSpriteConfig>().FindToken(service.GetActiveCollectionTokenId()) is { Sprite: { } token })
         {
-            TokenImage.Sprite = token.Sprite;
+            TokenImage.Sprite = token;
         }
 
-        Array.ForEach(Steps, step => step.SetActive(false));
+        Step3CoinsRenderer.Sprite = CollectionThemeDatabase.Shipped.GetTheme(id).InfoStep3Coins;
+        Array.ForEach(Transforms, step => step.SetActive(false));
         _sequence?.Kill();
-        var sequence = _sequence = Tween.Sequence().Link(this);
-        var time = StartDelay;
-        foreach (var step in Steps)
+        _sequence = _animationConfig.PopInThenArm(Transforms, this.Frame.CloseButton!).Link(this);
+        foreach (var (index, step) in Transforms.Index())
         {
-            sequence.Insert(time, Tween.Sequence()
-                .Call(() => step.SetActive(true))
-                .Append(step.TweenScale(1, StepSeconds).From(StepStartScale).Ease(Ease.OutBack)));
-            time += StepInterval;
+            _sequence.CallAt(_animationConfig.AnimationStartDelay + index * _animationConfig.AnimationIntervalDuration, () => step.SetActive(true));
         }
     }
 
@@ -46,13 +50,23 @@ public sealed class CollectionInfoPopUp : APopup
 /// <summary>The token that completing the album wins, turning where the player can drag it, beside the player's own portrait.</summary>
 public sealed class CollectionTokenPopUp : APopup
 {
+    public const string CompleteTextLocalizationTerm = "CollectionCompleteThemes";
+
     internal TextRenderer TokenName { get; set; } = null!;
 
     internal SpriteRenderer TokenImage { get; set; } = null!;
 
+    internal TextRenderer PlayerLevelText { get; set; } = null!;
+
+    internal Node TokenParent { get; set; } = null!;
+
+    internal Node StaticTokenParent { get; set; } = null!;
+
+    internal Node UITokenParent { get; set; } = null!;
+
     internal TextRenderer InfoText { get; set; } = null!;
 
-    internal TextRenderer PlayerLevelText { get; set; } = null!;
+    internal CollectionTitleView TitleView { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
     {
@@ -61,17 +75,37 @@ public sealed class CollectionTokenPopUp : APopup
             CreateToken(model);
         }
 
-        PlayerLevelText.Text = $"{"Level".Localize()} {ContextsContainer.Get<PlayerService>().GetProgress().LevelProgress}";
+        PlayerLevelText.Text = PlayerPanel.LevelText();
     }
 
     public void CreateToken(CollectionViewModel model)
     {
         TokenName.Text = model.TokenName;
-        InfoText.Text = "CollectionCompleteThemes".Localize(model.TokenName);
-        this.Frame.SetTitle(model.CollectionName);
-        if (ContextsContainer.Get<ProfileSpriteConfig>().FindToken(model.ActiveTokenId) is { } token)
+        var config = ContextsContainer.Get<ProfileSpriteConfig>();
+        if (config.FindToken(model.ActiveTokenId) is { } token)
         {
+            Place(token.TokenTemplate, TokenParent);
+            Place(token.TokenTemplateStaticPart, StaticTokenParent);
+            Place(token.TokenTemplateUIPart, UITokenParent);
             TokenImage.Sprite = token.Sprite;
         }
+
+        InfoText.Text = CompleteTextLocalizationTerm.Localize(model.TokenName);
+        TitleView.SetTitle(model.CollectionName, model.CollectionId);
+        InfoText.Style = CollectionThemeDatabase.Shipped.GetTheme(model.CollectionId).TitleMaterial;
     }
+
+    private static void Place(Func<Node>? part, Node parent)
+    {
+        if (part?.Invoke() is { } made)
+        {
+            made.Spawn(parent).LocalPosition = Vector2.Zero;
+        }
+    }
+}
+
+/// <summary>The player's own line under a collection popup: the level reached, beside the portrait.</summary>
+internal static class PlayerPanel
+{
+    public static string LevelText() => $"{"Level".Localize()} {ContextsContainer.Get<PlayerService>().GetProgress().LevelProgress}";
 }
