@@ -41,6 +41,17 @@ internal static class MagicPassScreens
         game.Advance(6);
     });
 
+    [Screen("pass-lobby")]
+    public static GameDriver Lobby() => Pass().Then(game =>
+    {
+        game.Tap("Close");
+        game.WaitForHome();
+        game.Get<MagicPassService>().AddKey(2);
+        game.Get<MagicPassService>().TrySetLastSeenLobbyButtonProgress();
+        game.Find<MagicPassLobbyButton>()!.UpdateState();
+        game.Advance(0.5f);
+    });
+
     [Screen("pass-bought")]
     public static GameDriver Bought() => Buy().Then(game =>
     {

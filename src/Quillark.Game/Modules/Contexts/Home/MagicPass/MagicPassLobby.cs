@@ -1,11 +1,24 @@
 namespace Quillark.Game.Home;
 
+/// <summary>How the pass's icon fills after a win. Seconds from the start of the key's flight.</summary>
+public sealed record MagicPassLobbyButtonAnimationConfig
+{
+    public float CircleProgressBarAnimationDuration { get; init; } = 0.5f;
+
+    public Curve CircleProgressBarAnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
+    /// <summary>The bar fills once the key has landed in the icon.</summary>
+    public float CircleProgressBarAnimationDelay { get; init; } = 0.6f;
+}
+
 /// <summary>The pass's icon: the fill of the step being climbed, its countdown, and the rewards waiting to be taken.</summary>
 public sealed class MagicPassLobbyButton : LobbyButton, ILobbyCollector
 {
-    private const float FillSeconds = 0.5f;
+    internal LobbyIconCollectibleAnimation CollectibleAnimation { get; set; } = null!;
 
-    internal ProgressBar Fill { get; set; } = null!;
+    internal HorizontalProgressBar HorizontalProgressBar { get; set; } = null!;
+
+    internal MagicPassLobbyButtonAnimationConfig AnimationConfig { get; init; } = new();
 
     private static MagicPassService Service => ContextsContainer.Get<MagicPassService>();
 
@@ -15,6 +28,7 @@ public sealed class MagicPassLobbyButton : LobbyButton, ILobbyCollector
 
     protected override Signal[] RefreshSignals => [SignalBus.Get<LevelWinSignal>(), SignalBus.Get<MagicPassEventStateChangedSignal>()];
 
+    /// <summary>The keys of the level just won fly in, and the bar fills from what the icon showed last.</summary>
     public Tween? TryPlayCollectible()
     {
         if (!Root.ActiveSelf || !Service.ShouldShowCollectibleEarnAnimationOnLobbyReturn())
@@ -22,25 +36,47 @@ public sealed class MagicPassLobbyButton : LobbyButton, ILobbyCollector
             return null;
         }
 
-        var (from, to) = (Service.GetLastSeenLobbyButtonProgress(), Service.GetCurrentLobbyIconProgress());
-        var target = to <= 0 || from > to || Service.IsLobbyIconStepIncreased() ? 1 : to;
+        var flight = PlayCollectibleAndProgressAnimation(Service.GetKeyIncreaseCount());
         Service.TrySetLastSeenLobbyButtonProgress();
-        Fill.Value = from;
-        return Tween.Sequence()
-            .Append(Button.TweenScale(1.15f, 0.12f).Loop(2, LoopMode.Yoyo))
-            .Append(Tween.Value(from, target, FillSeconds, value => Fill.Value = value).Ease(Ease.OutQuad))
-            .OnComplete(UpdateState)
-            .Link(this);
+        return flight;
     }
 
     public void SkipCollectible() => Service.TrySetLastSeenLobbyButtonProgress();
 
+    public Sequence PlayCollectibleAndProgressAnimation(int keyCount) => Tween.Sequence().Link(this)
+        .Insert(0, CollectibleAnimation.PlayAnimation(keyCount))
+        .Insert(AnimationConfig.CircleProgressBarAnimationDelay, PlayProgressAnimation());
+
+    /// <summary>A gain that completes a step fills the bar up, rather than emptying it.</summary>
+    public Sequence PlayProgressAnimation()
+    {
+        var last = Service.GetLastSeenLobbyButtonProgress();
+        HorizontalProgressBar.SetProgress(last);
+        var target = Service.GetCurrentLobbyIconProgress();
+        var sequence = Tween.Sequence().Link(this);
+        var (duration, curve) = (AnimationConfig.CircleProgressBarAnimationDuration, AnimationConfig.CircleProgressBarAnimationCurve);
+        if (target == 0 || last > target || Service.IsLobbyIconStepIncreased())
+        {
+            sequence.Insert(0, HorizontalProgressBar.PlayProgressAnimation(1, duration, curve));
+        }
+        else if (target > 0)
+        {
+            sequence.Insert(0, HorizontalProgressBar.PlayProgressAnimation(target, duration, curve));
+        }
+
+        return sequence;
+    }
+
     protected override void UpdateView()
     {
         base.UpdateView();
-        Fill.Value = Service.GetLastSeenLobbyButtonProgress();
-        AlertView.SetActive(Service.IsLobbyIconUnclaimedRewardCountVisible());
-        AlertView.Text = Service.GetUnclaimedRewardCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        HorizontalProgressBar.SetProgress(Service.GetLastSeenLobbyButtonProgress());
+        var hasUnclaimed = Service.IsLobbyIconUnclaimedRewardCountVisible();
+        AlertView.SetActive(hasUnclaimed);
+        if (hasUnclaimed)
+        {
+            AlertView.Text = Service.GetUnclaimedRewardCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     protected override Task OpenAsync() => Service.IsTimeUp()

@@ -155,8 +155,16 @@ internal static class MagicPassTemplates
 
     public static MagicPassLobbyButton LobbyButton()
     {
-        var lobby = LobbyButtonTemplate.Build(new MagicPassLobbyButton(), Palette.Purple, Kit.Picture(Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3)));
-        lobby.Button.With(lobby.Fill = Kit.Bar(1.1f, 0.26f, Palette.Gold).At(0, -0.52f).Named("PassFill"));
+        const float width = 1.1f;
+        const float height = 0.26f;
+        var hero = Kit.Picture(Hero, 1.3f).And(new Bobbing(0.04f, degrees: 3));
+        var lobby = LobbyButtonTemplate.Build(new MagicPassLobbyButton(), Palette.Purple, hero);
+        var fill = Kit.Picture(Skins.BarFill(Palette.Gold, width - 0.08f, height - 0.08f));
+        lobby.HorizontalProgressBar = new HorizontalProgressBar(fill, widthEmptyValue: 0, widthFillValue: width - 0.08f);
+        lobby.CollectibleAnimation = new LobbyIconCollectibleAnimation(hero, Key, LobbyIconPositionType.Right);
+        lobby.Button.With(
+            Kit.Group(Kit.Picture(Skins.Well(Palette.Well, width, height)), fill).And(lobby.HorizontalProgressBar).At(0, -0.52f).Named("PassFill"),
+            lobby.CollectibleAnimation);
         return lobby;
     }
 

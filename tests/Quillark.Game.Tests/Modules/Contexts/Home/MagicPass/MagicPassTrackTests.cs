@@ -57,3 +57,31 @@ public sealed class MagicPassTrackTests
         game.WaitFor("BlockPassRewardTooltipAlreadyCollected".Localize(), seconds: 3);
     }
 }
+
+public sealed class MagicPassLobbyButtonTests
+{
+    [Theory]
+    [InlineData(0, 1, 1 / 3f)]
+    [InlineData(0, 3, 1f)]
+    [InlineData(2, 2, 1f)]
+    public void The_icon_fills_from_what_it_showed_last_and_a_completed_step_fills_it_up(int seenKeys, int gainedKeys, float filled)
+    {
+        using var game = AtThePass();
+        game.Tap("Close");
+        game.WaitForHome();
+        var pass = Pass(game);
+        pass.AddKey(seenKeys);
+        pass.TrySetLastSeenLobbyButtonProgress();
+        pass.AddKey(gainedKeys);
+        var icon = game.Find<MagicPassLobbyButton>()!;
+        var fill = game.Find("PassFill").GetAllInChildren<SpriteRenderer>().Last();
+
+        icon.PlayCollectibleAndProgressAnimation(gainedKeys);
+        game.Advance(2);
+
+        Assert.Equal(filled, fill.Size.X / FullFillWidth, 2);
+    }
+
+    // The icon's bar is 1.1 wide, its fill 0.08 less.
+    private const float FullFillWidth = 1.02f;
+}
