@@ -15,7 +15,7 @@ internal static class SoakPlayers
 
     private static readonly int[] Purses = [0, 120, 300, 1000, 20_000];
 
-    /// <summary>Successive numbers go round all the ranges. Every feature is on, as it is when shipped.</summary>
+    /// <summary>Successive numbers go round all the ranges. Every feature is on, as it is when shipped, the two races too.</summary>
     public static GameSetup Pick(Random dice, int number)
     {
         var (from, to) = LevelRanges[(uint)number % LevelRanges.Length];
@@ -26,7 +26,7 @@ internal static class SoakPlayers
             HasPowerUps = true,
             IsAskedForName = true,
             Backend = dice.Next(6) == 0 ? BackendCondition.Absent : BackendCondition.Normal,
-        }.WithEveryFeature();
+        }.WithEveryFeature() with { HasJetpackRace = true, HasSkyJump = true };
         return setup.Level == 1
             ? setup with { HasAcceptedTerms = false }
             : setup with
