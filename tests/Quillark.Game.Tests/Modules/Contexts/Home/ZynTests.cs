@@ -317,6 +317,38 @@ public sealed class ZynTests
         Assert.Equal(bar.TargetPositions[2].LocalPosition, bar.MultiplierPanelPivot.LocalPosition);
     }
 
+    [Fact]
+    public void The_win_that_reaches_the_last_step_ends_the_panel_on_its_completed_text_without_moving_the_multiplier()
+    {
+        using var game = Introduced();
+        var data = game.Get<ZynDataService>();
+        var total = game.Get<ZynService>().GetTotalHatCountInRewards();
+        data.SetRewardScore(total - 1);
+        data.SetLastSeenRewardScore(total - 1);
+        data.SetStreakMultiplierIndex(3);
+        data.SetLastSeenStreakMultiplierIndex(3);
+        var panel = ZynPanel.Find()!;
+        panel.UpdateView();
+
+        game.ComeHomeFromAWin();
+        var rungsShown = false;
+        for (var frame = 0; frame < 300 && !game.Sees("ClaimRewards"); frame++, game.Advance(0.02f))
+        {
+            rungsShown |= panel.MultiplierBar.Bar.ActiveSelf;
+        }
+
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        game.Advance(2);
+
+        Assert.False(rungsShown || panel.MultiplierBar.Bar.ActiveSelf);
+        Assert.Equal(ZynProgressBarView.CompletedTextKey.Localize(), panel.ProgressBar.Bar.Label.Text);
+        Assert.True(panel.ProgressBar.AllStepsClaimed.ActiveSelf);
+        Assert.False(panel.MultiplierBar.Tag.ActiveSelf);
+        Assert.Equal(ZynStateType.AllStepsClaimed, game.Get<ZynStateService>().GetState());
+        Assert.Equal(1, data.GetZynWinCount());
+    }
+
     /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>
     private static (int Coins, int LevelCoins) TwoWinsInARow(GameDriver game)
     {
