@@ -57,6 +57,30 @@ public sealed class WheelOfFortuneStageTests
         Assert.Equal(WheelOfFortuneRoad.TrackEndX, track.Node.LocalPosition.X, 0.01f);
     }
 
+    [Fact]
+    public void The_slot_that_the_wheel_settles_on_blinks_on_and_off_a_whole_number_of_times_and_ends_dark()
+    {
+        using var game = AtTheWheel();
+        var wheel = game.Find<WheelOfFortunePopUp>()!.ViewAdapter.GetStageView(0)!.WheelController;
+        var config = WheelOfFortuneAnimationConfig.Shipped;
+        var light = game.Find<WheelOfFortunePopUp>()!.ViewAdapter.GetStageView(0)!.Node.GetAllInChildren<SpriteRenderer>()
+            .Single(sprite => sprite.Node.Name == $"Light{game.Get<WheelOfFortuneService>().GetSpinResultIndex(0) + 1}");
+
+        game.Tap("Spin");
+        game.WaitUntil(() => wheel.CurrentState == WheelOfFortuneWheelController.AnimationState.LightBlink, 10, "the blink");
+        var (changes, wasOn) = (0, light.Enabled);
+        while (wheel.IsAnimating)
+        {
+            game.Advance(1 / 60f);
+            (changes, wasOn) = (changes + (light.Enabled != wasOn ? 1 : 0), light.Enabled);
+        }
+
+        // A step each interval until the blink has lasted its length; a last step that lights the slot is put out in the same frame.
+        var steps = (int)MathF.Ceiling(config.LightBlinkDuration / config.LightBlinkInterval - 0.001f);
+        Assert.Equal(steps % 2 == 0 ? steps - 1 : steps, changes);
+        Assert.False(light.Enabled);
+    }
+
     [Theory]
     [InlineData(WheelOfFortuneTestGame.OnlyTopPrizes, 0)]
     [InlineData("""{ "isEnabled": true }""", 8)]

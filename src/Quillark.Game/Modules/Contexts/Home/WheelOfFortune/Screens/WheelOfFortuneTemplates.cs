@@ -7,6 +7,7 @@ internal static class WheelOfFortuneTemplates
 
     private const float StripHeight = WheelSize + 1.6f;
     private const float SlotIconScale = 0.86f;
+    private const float SmallLightRadius = 2.2f;
 
     private const float WheelSize = 5.6f;
     private const float WheelY = 2.3f;
@@ -65,7 +66,7 @@ internal static class WheelOfFortuneTemplates
     public static WheelOfFortuneStageView Stage(int index, (WheelOfFortuneTapToClaimView View, Button TapArea, Node[] Path) claim)
     {
         var view = new WheelOfFortuneStageView();
-        var lights = new SpriteRenderer[WheelOfFortuneWheelController.IndexCount];
+        var lights = new StageLigths[WheelOfFortuneWheelController.IndexCount];
         var wheel = Kit.Group(Kit.Picture(WheelOfFortuneArt.Face(index), WheelSize * 0.84f)).Named("Wheel");
         for (var slot = 0; slot < lights.Length; slot++)
         {
@@ -74,9 +75,12 @@ internal static class WheelOfFortuneTemplates
             var icon = Kit.Group().Scaled(SlotIconScale).Named($"Prize{slot + 1}");
             var reward = new WheelOfFortuneRewardContainer(claim.TapArea, icon, claim.View, claim.Path);
             view.AllRewards.Add(reward);
-            wheel.With(
-                lights[slot] = Kit.Picture(WheelOfFortuneArt.SlotLight, WheelSize * 0.84f).Turned(degrees).Named($"Light{slot + 1}"),
-                Kit.Group(icon).And(reward).Turned(degrees).At(place));
+            lights[slot] = new StageLigths
+            {
+                PieceLight = Kit.Picture(WheelOfFortuneArt.SlotLight, WheelSize * 0.84f).Turned(degrees).Named($"Light{slot + 1}"),
+                SmallLights = [SmallLight(degrees - 13), SmallLight(degrees + 13)],
+            };
+            wheel.With(lights[slot].PieceLight, lights[slot].SmallLights![0], lights[slot].SmallLights![1], Kit.Group(icon).And(reward).Turned(degrees).At(place));
         }
 
         view.WheelController = new WheelOfFortuneWheelController(wheel, lights, WheelOfFortuneAnimationConfig.Shipped);
@@ -152,6 +156,10 @@ internal static class WheelOfFortuneTemplates
                 task.ChipAmountText = Kit.Text("", 0.45f, TextStyles.Light).At(0, -0.55f)).At(-left - 0.85f, 0.1f));
     }
 
+
+    // A bulb near the face's edge, at an angle from the top.
+    private static SpriteRenderer SmallLight(float degrees) => Kit.Glow(0.5f, Palette.Gold.Lighter(0.6f))
+        .At(new Vector2(-MathF.Sin(degrees * MathF.PI / 180), MathF.Cos(degrees * MathF.PI / 180)) * SmallLightRadius);
 
     private static Node Buttons(WheelOfFortuneStageView view)
     {

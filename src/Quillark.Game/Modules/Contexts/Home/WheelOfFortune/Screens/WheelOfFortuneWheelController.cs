@@ -5,7 +5,7 @@ namespace Quillark.Game.Home;
 /// of the slot, and settles onto it; then the slot blinks. The wheel moves in its own update; the sequence that
 /// <see cref="StartSpin"/> returns only paces whoever waits for it.
 /// </summary>
-public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<SpriteRenderer> slotLights, WheelOfFortuneAnimationConfig config)
+public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<StageLigths> stageLigths, WheelOfFortuneAnimationConfig config)
     : Component
 {
     public const int IndexCount = 8;
@@ -25,6 +25,9 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
     private float _finalStrategyTargetAngle;
     private bool _isEffectPlayed;
     private int _currentPieceIndex = -1;
+    private float _blinkElapsed;
+    private float _blinkWait;
+    private bool _lightsOn;
 
     /// <summary>The phases of a spin.</summary>
     public enum AnimationState
@@ -63,6 +66,20 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         if (CurrentState == AnimationState.Idle)
         {
             StartAnimation(slot, strategy);
+        }
+    }
+
+    /// <summary>The slot that the wheel settled on blinks, and the wheel is at rest once it has.</summary>
+    public void StartLightBlinkEffect()
+    {
+        CurrentState = AnimationState.LightBlink;
+        (_blinkElapsed, _blinkWait, _lightsOn) = (0, 0, true);
+        UpdatePieceLights();
+
+        // A blink without a length, or without a pace, would never end.
+        if (config.LightBlinkDuration <= 0 || config.LightBlinkInterval <= 0)
+        {
+            EndBlink();
         }
     }
 
@@ -105,13 +122,13 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
             return;
         }
 
-        _phaseTimer += Time.Delta;
         if (CurrentState == AnimationState.LightBlink)
         {
             UpdateBlink();
             return;
         }
 
+        _phaseTimer += Time.Delta;
         Move();
         UpdatePieceLights();
     }
@@ -169,8 +186,7 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         if (progress >= 1)
         {
             SetRotation(_finalStrategyTargetAngle);
-            (CurrentState, _phaseTimer) = (AnimationState.LightBlink, 0);
-            UpdatePieceLights();
+            StartLightBlinkEffect();
             return;
         }
 
@@ -193,21 +209,36 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         _phaseTimer -= length;
     }
 
+    // One step of the blink each interval: the lit slot goes off and on, and ends dark.
     private void UpdateBlink()
     {
-        if (_phaseTimer >= config.LightBlinkDuration)
+        _blinkWait += Time.Delta;
+        while (CurrentState == AnimationState.LightBlink && _blinkWait >= config.LightBlinkInterval)
         {
-            TurnOffLights(_currentPieceIndex);
-            CurrentState = AnimationState.Idle;
-            SignalBus.Get<EnableInputSignal>().Invoke();
-            return;
-        }
+            _blinkWait -= config.LightBlinkInterval;
+            _blinkElapsed += config.LightBlinkInterval;
+            if (_lightsOn)
+            {
+                TurnOffLights(_currentPieceIndex);
+            }
+            else
+            {
+                TurnOnLights(_currentPieceIndex);
+            }
 
-        var isOn = (int)(_phaseTimer / config.LightBlinkInterval) % 2 == 0;
-        if (_currentPieceIndex >= 0)
-        {
-            slotLights[_currentPieceIndex].Enabled = isOn;
+            _lightsOn = !_lightsOn;
+            if (_blinkElapsed >= config.LightBlinkDuration)
+            {
+                EndBlink();
+            }
         }
+    }
+
+    private void EndBlink()
+    {
+        TurnOffLights(_currentPieceIndex);
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        CurrentState = AnimationState.Idle;
     }
 
     private void UpdatePieceLights()
@@ -231,27 +262,34 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         wheel.LocalRotation = -angle * RadiansToDegrees;
     }
 
-    private void TurnOnLights(int slot)
+    public void TurnOnLights(int slot) => SetLights(slot, true);
+
+    public void TurnOffLights(int slot) => SetLights(slot, false);
+
+    public void TurnOffAllLights()
     {
-        if (slot >= 0 && slot < slotLights.Count)
+        for (var slot = 0; slot < stageLigths.Count; slot++)
         {
-            slotLights[slot].Enabled = true;
+            TurnOffLights(slot);
         }
     }
 
-    private void TurnOffLights(int slot)
+    // A slot without some of its lights is lit with those it has.
+    private void SetLights(int slot, bool isOn)
     {
-        if (slot >= 0 && slot < slotLights.Count)
+        if (slot < 0 || slot >= stageLigths.Count)
         {
-            slotLights[slot].Enabled = false;
+            return;
         }
-    }
 
-    private void TurnOffAllLights()
-    {
-        for (var slot = 0; slot < slotLights.Count; slot++)
+        var lights = stageLigths[slot];
+        lights.PieceLight?.Enabled = isOn;
+        if (lights.SmallLights is { } smallLights)
         {
-            slotLights[slot].Enabled = false;
+            foreach (var small in smallLights)
+            {
+                small?.Enabled = isOn;
+            }
         }
     }
 
@@ -265,4 +303,12 @@ public sealed class WheelOfFortuneWheelController(Node wheel, IReadOnlyList<Spri
         float DecelerationAngle,
         float OffsetAngle,
         WheelOfFortuneSpinStrategy Strategy);
+}
+
+/// <summary>The lights of one slot: its main light, and the small ones along its edge.</summary>
+public sealed class StageLigths
+{
+    public SpriteRenderer? PieceLight { get; init; }
+
+    public List<SpriteRenderer?>? SmallLights { get; init; }
 }
