@@ -181,6 +181,10 @@ public sealed class SkyJumpTests
         Assert.Equal(SkyJumpWithStageStateType.Join, game.SkyJump.StateService.GetEventState());
         Assert.False(game.SkyJump.StateService.CanJoinTournament());
         Assert.False(game.Sees("Join!"));
+
+        // The icon counts down to the next race, and offers it as it opens.
+        game.Advance((float)(game.SkyJump.GetNextTournamentStartTime() - Clock.UtcNow).TotalSeconds + 2);
+        Assert.True(game.Sees("Join!"));
     }
 
     [Fact]

@@ -86,6 +86,21 @@ public sealed class SkyJumpWithStageAnimationConfig
 
     public float PlayerFallDestinationDistance { get; init; } = 4.2f;
 
+    /// <summary>The arcs of a jump to a given place: the higher the drop, the higher the arc, between these bounds.</summary>
+    public float JumpFallDuration { get; init; } = 0.8f;
+
+    public float MinJumpFallPower { get; init; } = 0.4f;
+
+    public float MaxJumpFallPower { get; init; } = 1.4f;
+
+    public float MinJumpYDifference { get; init; } = 1;
+
+    public float MaxJumpYDifference { get; init; } = 6;
+
+    /// <summary>For each step, where the player's own jump from it lands and how high it arcs.</summary>
+    public List<UserJumpValues> UserJumpValues { get; init; } =
+        [.. Enumerable.Range(0, 10).Select(step => new UserJumpValues(0.9f + step * 0.05f, new Vector2(step % 2 == 0 ? 1.4f : -1.4f, -8.5f)))];
+
     /// <summary>Where a faller lands, across the view.</summary>
     public Vector2 PlayerRandomJumpFallOffsetX { get; init; } = new(-3.2f, 3.2f);
 
@@ -203,3 +218,6 @@ public sealed class SkyJumpWithStageAnimationConfig
 
     public Curve SearchTextAnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
 }
+
+/// <summary>The player's own jump from one step: how high it arcs and where, in the world, it lands.</summary>
+public sealed record UserJumpValues(float JumpPower, Vector2 TargetPosition);

@@ -184,6 +184,9 @@ public sealed class SkyJumpWithStageSearchAnimationView : Component
 
     internal List<SkyJumpWithStageUserView> UserViews { get; init; } = [];
 
+    /// <summary>One for each of the others, in the same order.</summary>
+    internal List<RevealAnimation> UserViewsRevealAnimations { get; init; } = [];
+
     internal TextRenderer UserCountText { get; set; } = null!;
 
     /// <summary>Nothing to play without others to show.</summary>
@@ -207,33 +210,18 @@ public sealed class SkyJumpWithStageSearchAnimationView : Component
 
     public void Dispose() => _mainSequence?.Kill();
 
+    // Every reveal runs, also for places left without a player: they show their plain look.
     private Sequence Reveals()
     {
         var reveals = Tween.Sequence();
         var delay = 0f;
-        foreach (var (index, view) in UserViews.Index())
+        foreach (var (index, reveal) in UserViewsRevealAnimations.Index())
         {
-            delay += _config.SearchUserViewAnimationStartCurve.Evaluate(index / (float)UserViews.Count) * _config.SearchUserViewAnimationStartDelay;
-            reveals.Insert(0, Reveal(view, delay));
+            delay += _config.SearchUserViewAnimationStartCurve.Evaluate(index / (float)UserViewsRevealAnimations.Count) * reveal.AnimationStartDelay();
+            reveals.Insert(0, reveal.Reveal(delay));
         }
 
         return reveals;
-    }
-
-    private Sequence Reveal(SkyJumpWithStageUserView view, float delay)
-    {
-        var place = view.Node.LocalPosition;
-        return Tween.Sequence()
-            .Wait(delay)
-            .Call(() =>
-            {
-                view.SetActive(true);
-                view.Node.LocalScale = new Vector2(_config.SearchUserViewAnimationInitialScale);
-                view.Node.LocalPosition = place;
-            })
-            .Append(view.TweenScale(1, _config.SearchUserViewScaleAnimationDuration).Ease(_config.SearchUserViewAnimationScaleCurve))
-            .Join(view.TweenLocalMove(place + _config.SearchUserViewAnimationInitialPositionOffset, _config.SearchUserViewPositionAnimationDuration)
-                .Ease(_config.SearchUserViewAnimationPositionCurve));
     }
 
     private Sequence Count()
@@ -260,4 +248,36 @@ public sealed class SkyJumpWithStageSearchAnimationView : Component
             }))
             .Join(UserCountText.TweenScale(_config.SearchTextScale, _config.SearchTextDuration).Ease(_config.SearchTextAnimationCurve));
     }
+}
+
+/// <summary>One of the others pops in at its place and drifts up a little.</summary>
+public sealed class SkyJumpWithStageSearchUserViewRevealAnimation : RevealAnimation
+{
+    private readonly SkyJumpWithStageAnimationConfig _animationConfig = SkyJumpWithStageAnimationConfig.Default;
+    private Tween? _reveal;
+    private Vector2? _place;
+
+    public override float AnimationStartDelay() => _animationConfig.SearchUserViewAnimationStartDelay;
+
+    // The place is taken once, so that a second reveal starts where the first did rather than where it drifted to.
+    public override Tween Reveal(float delay)
+    {
+        _reveal?.Kill();
+        var place = _place ??= Node.LocalPosition;
+        _reveal = Tween.Sequence()
+            .Wait(delay)
+            .Call(() =>
+            {
+                Node.SetActive(true);
+                Node.LocalScale = new Vector2(_animationConfig.SearchUserViewAnimationInitialScale);
+                Node.LocalPosition = place;
+            })
+            .Append(this.TweenScale(1, _animationConfig.SearchUserViewScaleAnimationDuration).Ease(_animationConfig.SearchUserViewAnimationScaleCurve))
+            .Join(this.TweenLocalMove(place + _animationConfig.SearchUserViewAnimationInitialPositionOffset, _animationConfig.SearchUserViewPositionAnimationDuration)
+                .Ease(_animationConfig.SearchUserViewAnimationPositionCurve))
+            .Link(this);
+        return _reveal;
+    }
+
+    public override void Dispose() => _reveal?.Kill();
 }

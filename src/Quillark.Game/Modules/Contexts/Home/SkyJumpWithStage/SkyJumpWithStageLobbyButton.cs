@@ -12,34 +12,53 @@ public sealed class SkyJumpWithStageLobbyButton : LobbyButton
 
     internal SkyJumpWithStageLobbyButtonAnimation Animation { get; set; } = null!;
 
+    internal SkyJumpWithStageLobbyButtonTimer TimerView { get; set; } = null!;
+
     private static SkyJumpWithStageService Service => ContextsContainer.Get<SkyJumpWithStageService>();
 
     protected override bool IsVisible => Service.StateService.IsLobbyIconVisible();
 
     protected override Signal[] RefreshSignals => [SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>()];
 
-    /// <summary>Picks between the join label and a countdown, and to what.</summary>
+    /// <summary>The jumper hops as the join label comes up.</summary>
     protected override void UpdateView()
     {
-        var state = Service.StateService;
-        var joinable = state.GetEventState() == SkyJumpWithStageStateType.Join && state.CanJoinTournament();
-        if (joinable)
+        TimerView.UpdateTimerView();
+        if (TimerView.IsShowingJoin && !_isShowingJoin)
         {
-            Timer.ShowText("SkyJumpWithStageJoin".Localize());
-            if (!_isShowingJoin)
-            {
-                Animation.RiseStartEvent();
-            }
-        }
-        else
-        {
-            Timer.CountTo(state.GetEventState() == SkyJumpWithStageStateType.Join ? Service.GetNextTournamentStartTime() : Service.GetEndDate());
+            Animation.RiseStartEvent();
         }
 
-        _isShowingJoin = joinable;
+        _isShowingJoin = TimerView.IsShowingJoin;
     }
 
     protected override Task OpenAsync() => new ShowSkyJumpWithStagePopupSequenceCommand(SkyJumpWithStageImpressionSource.LobbyIcon).ExecuteAsync();
+}
+
+/// <summary>
+/// The icon's pill: "Join!" while the next race is open, else a countdown to the running race's finish or to the next race's start.
+/// The icon looks again when a count ends, so the countdown to a start turns into "Join!" as the race opens.
+/// </summary>
+public sealed class SkyJumpWithStageLobbyButtonTimer(CountdownLabel timer) : Component
+{
+    public bool IsShowingJoin { get; private set; }
+
+    public void UpdateTimerView()
+    {
+        var service = ContextsContainer.Get<SkyJumpWithStageService>();
+        var isJoin = service.StateService.GetEventState() == SkyJumpWithStageStateType.Join;
+        IsShowingJoin = isJoin && service.StateService.CanJoinTournament();
+        if (IsShowingJoin)
+        {
+            timer.ShowText("SkyJumpWithStageJoin".Localize());
+        }
+        else
+        {
+            timer.CountTo(isJoin ? service.GetNextTournamentStartTime() : service.GetEndDate());
+        }
+    }
+
+    protected override void OnEnabled() => UpdateTimerView();
 }
 
 /// <summary>The icon's little show: sparks as the jumper rises, a puff as it lands on its pillow.</summary>
@@ -94,10 +113,10 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 
     public Curve PillowJumpScalePrepAnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
 
-    /// <summary>Where the avatar lands, from the middle of the warning.</summary>
+    /// <summary>Where the avatar lands, from the middle of the warning's scene.</summary>
     public float JumpFallXPosition { get; init; } = 1.5f;
 
-    public float JumpFallYPosition { get; init; } = -0.75f;
+    public float JumpFallYPosition { get; init; } = -1.05f;
 
     public float JumpPower { get; init; } = 1;
 
@@ -124,12 +143,38 @@ public sealed class SkyJumpWithStageAreYouSureAnimationConfig
 /// <summary>Warns, on giving up a level, that the player will fall out of the race; it shows the step reached out of the stage's.</summary>
 public sealed class SkyJumpWithStageAreYouSureView(int priority) : AreYouSureContainer(priority)
 {
-    private readonly SkyJumpWithStageAreYouSureAnimationConfig _config = SkyJumpWithStageAreYouSureAnimationConfig.Default;
     private SkyJumpWithStageService _service = null!;
+
+    internal TextRenderer TotalRankText { get; set; } = null!;
+
+    internal SkyJumpWithStageAreYouSureAnimationView AnimationView { get; set; } = null!;
+
+    public override void Initialize() => _service = ContextsContainer.Get<SkyJumpWithStageService>();
+
+    public override bool ShouldShow() => _service.StateService.ShouldShowAreYouSure();
+
+    public override Task<bool> Show()
+    {
+        AnimationView.Initialize();
+        TotalRankText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _service.GetScore(), _service.GetCurrentStageStepCount());
+        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.SkyJumpAreYouSure);
+        return base.Show();
+    }
+
+    public override void Hide()
+    {
+        AnimationView.Dispose();
+        base.Hide();
+    }
+}
+
+/// <summary>The warning's loop: the player's avatar crouches on its pillow, jumps off into the water with a splash, and the pillow drops after it.</summary>
+public sealed class SkyJumpWithStageAreYouSureAnimationView : Component, IDisposable
+{
     private Sequence? _areYouSureSequence;
     private Vector2 _initialParentPosition;
 
-    internal TextRenderer TotalRankText { get; set; } = null!;
+    internal SkyJumpWithStageAreYouSureAnimationConfig AnimationConfig { get; set; } = SkyJumpWithStageAreYouSureAnimationConfig.Default;
 
     internal SkyJumpWithStageUserView UserView { get; set; } = null!;
 
@@ -139,35 +184,20 @@ public sealed class SkyJumpWithStageAreYouSureView(int priority) : AreYouSureCon
 
     internal Node PlantTopTransform { get; set; } = null!;
 
-    public override void Initialize()
-    {
-        _service = ContextsContainer.Get<SkyJumpWithStageService>();
-        _initialParentPosition = PillowAndUserParent.LocalPosition;
-    }
-
-    public override bool ShouldShow() => _service.StateService.ShouldShowAreYouSure();
-
-    public override Task<bool> Show()
+    /// <summary>Shows the player's own picture and frame, and starts the loop.</summary>
+    public void Initialize()
     {
         UserView.SetViewModel(SkyJumpWithStageLeaderboardPlayerViewModel.Me);
         PlayAreYouSureSequence();
-        TotalRankText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _service.GetScore(), _service.GetCurrentStageStepCount());
-        SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.SkyJumpAreYouSure);
-        return base.Show();
-    }
-
-    public override void Hide()
-    {
-        _areYouSureSequence?.Kill();
-        base.Hide();
     }
 
     public void PlayAreYouSureSequence()
     {
         _areYouSureSequence?.Kill();
+        var config = AnimationConfig;
         PillowAndUserParent.LocalPosition = _initialParentPosition;
-        var (start, jumpAt, fall) = (_config.AnimationStartDelay, _config.AnimationStartDelay + _config.UserJumpDelay, _config.JumpFallDuration);
-        var target = Node.Position + new Vector2(_config.JumpFallXPosition, _config.JumpFallYPosition);
+        var (start, jumpAt, fall) = (config.AnimationStartDelay, config.AnimationStartDelay + config.UserJumpDelay, config.JumpFallDuration);
+        var target = Node.Position + new Vector2(config.JumpFallXPosition, config.JumpFallYPosition);
         var sign = target.X > UserView.Node.Position.X ? 1f : -1f;
         var seat = new Vector2(0, 0.95f);
         _areYouSureSequence = Tween.Sequence()
@@ -179,19 +209,29 @@ public sealed class SkyJumpWithStageAreYouSureView(int priority) : AreYouSureCon
                 UserView.Node.LocalRotation = 0;
                 PillowTransform.LocalScale = Vector2.One;
                 PillowAndUserParent.LocalPosition = _initialParentPosition;
-                PlantTopTransform.LocalPosition = _config.PlantTopInitialPosition;
+                PlantTopTransform.LocalPosition = config.PlantTopInitialPosition;
                 PlantTopTransform.LocalRotation = 0;
             })
-            .Insert(start, UserView.TweenScale(_config.JumpScalePrep, _config.JumpScalePrepDuration).Ease(_config.JumpScalePrepAnimationCurve))
-            .Insert(start, PillowTransform.TweenScale(_config.PillowJumpScalePrep, _config.PillowJumpScalePrepDuration)
-                .Ease(_config.PillowJumpScalePrepAnimationCurve))
-            .Insert(start, Tween.Value(0, 1, _config.MidAirRotationDuration, value =>
-                UserView.Node.LocalRotation = _config.MidAirRotationEase.Evaluate(value) * sign).Target(UserView))
-            .Insert(jumpAt, UserView.TweenJump(target, _config.JumpPower, fall).Ease(Ease.Linear))
-            .Insert(jumpAt + fall - 0.1f, UserView.FadeOut())
-            .CallAt(jumpAt + fall, UserView.PlaySplashParticle)
-            .Insert(start + _config.PillowFallTime, PillowAndUserParent.TweenLocalMoveY(_initialParentPosition.Y + _config.PillowFallYPosition, _config.PillowFallDuration)
-                .Ease(_config.PillowFallCurve));
-        _areYouSureSequence.Wait(_config.RestartDelayTime).Forever().Link(this);
+            .Insert(start, UserView.TweenScale(config.JumpScalePrep, config.JumpScalePrepDuration).Ease(config.JumpScalePrepAnimationCurve))
+            .Insert(start, PillowTransform.TweenScale(config.PillowJumpScalePrep, config.PillowJumpScalePrepDuration)
+                .Ease(config.PillowJumpScalePrepAnimationCurve))
+            .Insert(start, Tween.Value(0, 1, config.MidAirRotationDuration, value =>
+                UserView.Node.LocalRotation = config.MidAirRotationEase.Evaluate(value) * sign).Target(UserView))
+            .Insert(jumpAt, UserView.TweenJump(target, config.JumpPower, fall).Ease(Ease.Linear))
+            .CallAt(jumpAt + fall - 0.1f, UserFadeOut)
+            .CallAt(jumpAt + fall, PlayUserSplashFx)
+            .Insert(start + config.PillowFallTime, PillowAndUserParent.TweenLocalMoveY(_initialParentPosition.Y + config.PillowFallYPosition, config.PillowFallDuration)
+                .Ease(config.PillowFallCurve));
+        _areYouSureSequence.Wait(config.RestartDelayTime).Forever().Link(this);
     }
+
+    public void UserFadeOut() => UserView.FadeOut();
+
+    public void PlayUserSplashFx() => UserView.PlaySplashParticle();
+
+    public void Dispose() => _areYouSureSequence?.Kill();
+
+    protected override void OnCreated() => _initialParentPosition = PillowAndUserParent.LocalPosition;
+
+    protected override void OnDestroyed() => Dispose();
 }

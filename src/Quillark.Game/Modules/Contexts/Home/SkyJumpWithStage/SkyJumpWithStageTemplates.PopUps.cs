@@ -97,7 +97,9 @@ internal static partial class SkyJumpWithStageTemplates
         var ring = Enumerable.Range(0, 24).Select(index => (Index: index, Angle: index * MathF.Tau / 12 + (index < 12 ? 0 : MathF.PI / 12), Radius: index < 12 ? 2.7f : 1.75f));
         foreach (var place in ring)
         {
-            animation.UserViews.Add(UserView(0.62f).At(MathF.Cos(place.Angle) * place.Radius, MathF.Sin(place.Angle) * place.Radius * 0.95f));
+            var view = UserView(0.62f).At(MathF.Cos(place.Angle) * place.Radius, MathF.Sin(place.Angle) * place.Radius * 0.95f);
+            animation.UserViews.Add(view);
+            animation.UserViewsRevealAnimations.Add(view.Node.Add(new SkyJumpWithStageSearchUserViewRevealAnimation()));
         }
 
         var me = popup.SkyJumpWithStageUserView = UserView(1.2f);
@@ -118,18 +120,16 @@ internal static partial class SkyJumpWithStageTemplates
     public static SkyJumpWithStageAreYouSureView GiveUpWarning(int priority)
     {
         var section = new SkyJumpWithStageAreYouSureView(priority);
-        var user = section.UserView = UserView(1.1f);
-        var pillow = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Pillow, 1.9f));
-        section.PillowTransform = pillow;
-        var parent = Kit.Group(pillow, user).At(-0.6f, 0.45f);
-        section.PillowAndUserParent = parent;
-        var plant = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Leaf, 2.9f, 1.1f)).At(-0.6f, 0.05f);
-        section.PlantTopTransform = plant;
+        var animation = section.AnimationView = new SkyJumpWithStageAreYouSureAnimationView();
+        var user = animation.UserView = UserView(1.1f);
+        var pillow = animation.PillowTransform = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Pillow, 1.9f));
+        var parent = animation.PillowAndUserParent = Kit.Group(pillow, user).At(-0.6f, 0.45f);
+        var plant = animation.PlantTopTransform = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Leaf, 2.9f, 1.1f)).At(-0.6f, 0.05f);
         return section.With(LevelScreenTemplates.Inset(LevelScreenTemplates.InsetHeight,
         [
             Kit.Rays(4.4f, Palette.Turquoise.WithAlpha(0.4f)).At(0, 0.7f),
             Kit.Group(plant, parent, Kit.Picture(SkyJumpWithStageArt.Water, 6.6f, 1.05f).At(0, -0.95f))
-                .And(new Mask(new Vector2(6.6f, 4.2f), 0.3f)).At(0, 0.3f),
+                .And(new Mask(new Vector2(6.6f, 4.2f), 0.3f)).And(animation).At(0, 0.3f),
             section.TotalRankText = Kit.Text("", 0.6f, TextStyles.Gold).At(2.0f, 1.65f),
             Kit.Paragraph("SkyJumpGiveUpWarning", height: 1.2f, size: 0.46f).At(0, -1.75f),
         ]));

@@ -36,7 +36,8 @@ internal static partial class SkyJumpWithStageTemplates
         var (sparks, puff) = (Effects.Sparkles(Palette.Yellow), Effects.Puff());
         var built = LobbyButtonTemplate.Build(button, Palette.Turquoise.Darker(0.15f), jumper, sparks.At(0, -0.4f), puff.At(0, -0.5f));
         button.Animation = new SkyJumpWithStageLobbyButtonAnimation(jumper, sparks, puff);
-        button.Root.With(button.Animation);
+        button.TimerView = new SkyJumpWithStageLobbyButtonTimer(button.Timer);
+        button.Root.With(button.Animation, button.TimerView);
         return built;
     }
 

@@ -79,6 +79,21 @@ public sealed class SkyJumpWithStageUserView : Component
         return this.TweenJump(target, power, _config.FallDuration).Ease(Ease.Linear);
     }
 
+    /// <summary>An arc to a place in the world, higher for a longer drop.</summary>
+    public Tween JumpFall(Vector2 target, float heightDifference)
+    {
+        var t = Maths.InverseLerp(_config.MinJumpYDifference, _config.MaxJumpYDifference, heightDifference);
+        var power = _config.MinJumpFallPower + (_config.MaxJumpFallPower - _config.MinJumpFallPower) * t;
+        return this.TweenJump(target, power, _config.JumpFallDuration).Ease(Ease.Linear);
+    }
+
+    /// <summary>The player's own jump from a step, as the settings place it. The race's screens drop the player with the others instead.</summary>
+    public Tween UserJumpFall(int stepIndex)
+    {
+        var jump = _config.UserJumpValues[stepIndex];
+        return this.TweenJump(jump.TargetPosition, jump.JumpPower, _config.JumpFallDuration).Ease(Ease.Linear);
+    }
+
     public Tween FallScaleSampled() => Sampled(
         _config.FallScaleDuration, value => Node.LocalScale = new Vector2(_config.FallScaleCurveX.Evaluate(value), _config.FallScaleCurveY.Evaluate(value)));
 

@@ -133,16 +133,6 @@ public sealed class UfoRiseInfoPopUp : APopup
     }
 }
 
-/// <summary>Opens the rules of the UFO rise.</summary>
-public sealed class UfoRiseInfoButton(Button button) : Component
-{
-    protected override void OnCreated() => button.OnSelectSuccessEvent += Open;
-
-    protected override void OnDestroyed() => button.OnSelectSuccessEvent -= Open;
-
-    private static void Open() => SignalBus.Get<OpenPopUpSignal>().Invoke(PopUpArguments.For<UfoRiseInfoPopUp>());
-}
-
 /// <summary>Finishes the running from its result, and closes the ladder.</summary>
 public sealed class UfoRiseClaimButton(Button button) : Component
 {

@@ -14,7 +14,7 @@ internal static class UfoRiseTemplates
     public static UfoRisePopUp PopUp() => Kit.Popup<UfoRisePopUp>("UfoRiseTitle", popup =>
     [
         Kit.Well(LadderWidth + 0.3f, LadderHeight + 0.3f, Sky).With(Ladder(popup)),
-        InfoButton().At(3.35f, LadderHeight / 2 - 0.3f),
+        Kit.InfoButton(nameof(UfoRiseInfoPopUp), 0.8f).At(3.35f, LadderHeight / 2 - 0.3f),
         popup.Timer = Kit.Countdown().Below(0.25f),
         popup.ClaimButton = ClaimButton().Below(),
     ]);
@@ -184,12 +184,6 @@ internal static class UfoRiseTemplates
         scroll.Content.With((ladder.UfoView = Ufo(ladder)).At(config.UfoX, 0));
         ladder.ScrollBar = scroll;
         return Kit.Group(scroll).And(ladder);
-    }
-
-    private static Button InfoButton()
-    {
-        var button = Kit.IconButton(Symbols.Info, Palette.Blue, 0.8f, round: true).Named("Info");
-        return button.And(new UfoRiseInfoButton(button));
     }
 
     private static Button ClaimButton()
