@@ -6,7 +6,7 @@ public static partial class EventSender
 
     public static void SendWheelOfFortuneStarted() => SendEvent(WheelEvent("wof_started"));
 
-    public static void SendWheelOfFortuneWheelUnlocked(int unlockedStage) => SendEvent(WheelEvent("wof_wheel_unlocked", withStage: true), ("unlocked_stage", unlockedStage));
+    public static void SendWheelOfFortuneWheelUnlockedEvent(int unlockedStage) => SendEvent(WheelEvent("wof_wheel_unlocked", withStage: true), ("unlocked_stage", unlockedStage));
 
     public static void SendWheelOfFortuneFinished() => SendEvent(
         WheelEvent("wof_wheel_finished", withStage: true),

@@ -241,7 +241,7 @@ public sealed partial class WheelOfFortuneService
             var after = GetCurrentStageIndex();
             if (after > before)
             {
-                EventSender.SendWheelOfFortuneWheelUnlocked(after);
+                EventSender.SendWheelOfFortuneWheelUnlockedEvent(after);
             }
 
             ClaimEventIfAllStagesAreClaimed();
