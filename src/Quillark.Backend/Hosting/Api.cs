@@ -35,7 +35,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             using var body = await RequestBody.ReadAsync(context);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
-            await Bodies.Write(context, Settled(await backend.Database.TransactAsync(write)));
+            await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
         }));
 
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
@@ -83,11 +83,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
                 () => handler(new Call(request, body, Identify(request, access, writes: true)))),
             _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
         };
-        await Bodies.Write(context, Settled(answer));
+        await Bodies.Write(context, await Settled(answer));
     }
 
     // An answer that is only read is built from a snapshot once its write is committed, so that the writes behind it need not wait.
-    private object Settled(object answer) => answer is ReadOnceWritten later ? backend.Database.Read(later.Answer) : answer;
+    // Should it find something still to write after all, it takes its turn for that.
+    private async Task<object> Settled(object answer) =>
+        answer is ReadOnceWritten later ? await backend.Database.ReadUnlessWritingAsync(later.Answer) : answer;
 
     private Device? Identify(HttpRequest request, Access access, bool writes)
     {

@@ -235,6 +235,32 @@ public sealed class TeamChatTests
     }
 
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
+    [Fact]
+    public void The_chats_write_button_seen_in_passing_before_the_teams_page_ever_showed_opens_nothing()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { HasCollection = true });
+        using var rival = game.SecondPlayer();
+        JoinRivalsTeam(game, rival);
+        game.GoTo(PageType.Leaderboard);
+
+        // On the way to the collection the teams page slides by, with the chat of the team just joined.
+        game.Tap("CollectionTab");
+        var tapped = false;
+        for (var frames = 60; frames > 0 && !tapped; frames--)
+        {
+            game.Step();
+            if (game.CanTap("Write"))
+            {
+                game.Tap("Write");
+                tapped = true;
+            }
+        }
+
+        // A crash would be reported by the next frames.
+        game.Advance(1);
+        Assert.True(tapped);
+    }
+
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
         var teamId = rival.Post<GetTeamWithMembersResponse>(

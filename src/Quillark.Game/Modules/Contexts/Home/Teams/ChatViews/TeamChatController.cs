@@ -71,6 +71,7 @@ public sealed class TeamChatController : Component
         _socket.OnReconnecting += ShowSpinner;
         _socket.OnReconnected += HideSpinner;
         LineCountHelper.Initialize(TextStyles.Body);
+        ChatInput.Initialize();
         HelpRequestController.Initialize();
         CardRequestController.Initialize();
         EventController.Initialize();
@@ -117,7 +118,6 @@ public sealed class TeamChatController : Component
     {
         Node.SetActive(true);
         _isShowed = true;
-        ChatInput.Initialize();
         LoadingIndicator.SetActive(_chatService.IsRefreshing);
         HelpRequestController.Show();
         CardRequestController.Show();
@@ -311,8 +311,14 @@ public sealed class TeamChatController : Component
         }
     }
 
+    // The page may slide by with the chat of a team just joined before it has ever shown: the entry opens only on the chat in view.
     private void Write()
     {
+        if (!_isShowed)
+        {
+            return;
+        }
+
         if (MessageViewAdapter.Count > 1)
         {
             ScrollBar.MoveTo(MessageViewAdapter.Count - 1);
