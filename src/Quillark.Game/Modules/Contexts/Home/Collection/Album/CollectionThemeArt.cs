@@ -31,6 +31,11 @@ internal static class CollectionThemeArt
         BonusChestBannerSprite = Skins.Button(Palette.Title, 6.1f, 1.6f),
         BonusChestPopupBackgroundSprite = Skins.Panel(Palette.Panel, 8.4f, 10f),
         InfoStep3Coins = RewardArt.CoinPile(3),
+        MessageBackground = TeamChatArt.RequestCard(Color.Hex(0xE6DEFF), 8.4f, 3.1f),
+        InnerMessageBackground = Skins.Well(Color.Hex(0xCFC2FA), 2.1f, 2.8f),
+        InnerMessageButtonFrame = Skins.Well(Color.Hex(0xD8CCFC), 2.6f, 1.65f),
+        MessageTitleColor = Color.White,
+        MessageDailyLimitColor = Color.White,
     };
 
     public static CollectionThemeVisual Visual(string themeId, Color color, CollectionThemeColor themeColor) => new(themeId, themeColor)

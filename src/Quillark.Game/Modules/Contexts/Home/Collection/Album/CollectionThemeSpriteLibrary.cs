@@ -1,8 +1,8 @@
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// What an album's screens are dressed in, beyond the pictures of its cards: the page's hero and panels, the bonus chest's look
-/// and the title's layers. Sprites are sliced, so each stretches to the place that shows it.
+/// What an album's screens are dressed in, beyond the pictures of its cards: the page's hero and panels, the bonus chest's look,
+/// the title's layers, and the team chat's card requests. Sprites are sliced, so each stretches to the place that shows it.
 /// </summary>
 public sealed record CollectionThemeSpriteLibrary
 {
@@ -27,7 +27,7 @@ public sealed record CollectionThemeSpriteLibrary
 
     public Color ShineColor { get; init; } = Palette.Gold.WithAlpha(0.35f);
 
-    /// <summary>The star count's lettering.</summary>
+    /// <summary>The star count's lettering, and a card request's time left in the team chat.</summary>
     public required TextStyle BonusChestMaterial { get; init; }
 
     /// <summary>The lettering of titles, of the bonus chest popup's texts and of the token popup's text.</summary>
@@ -58,6 +58,18 @@ public sealed record CollectionThemeSpriteLibrary
 
     /// <summary>The coins of the info popup's third step, the album's prize.</summary>
     public required Sprite InfoStep3Coins { get; init; }
+
+    // A card request in the team chat: the row, the well that holds the card, and the frame of its Send button.
+    public required Sprite MessageBackground { get; init; }
+    public required Sprite InnerMessageBackground { get; init; }
+    public required Sprite InnerMessageButtonFrame { get; init; }
+
+    public Color MessageTitleColor { get; init; } = Color.White;
+
+    public Color MessageDailyLimitColor { get; init; } = Color.White;
+
+    /// <summary>The lettering of a card request's text; the chat's own when unset.</summary>
+    public TextStyle? MessageTextFont { get; init; }
 }
 
 /// <summary>How one theme of an album is dressed.</summary>

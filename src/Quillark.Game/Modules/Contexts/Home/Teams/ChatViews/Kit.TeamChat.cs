@@ -80,6 +80,10 @@ public static partial class Kit
         var cannot = Button("TeamsSendCard", Palette.Disabled, 2.1f, 0.92f).Named("SendCardDisabled");
         var limit = Text("", 0.3f, TextStyles.Body, 2.4f);
         var remaining = Text("", 0.32f, TextStyles.Body, 3.4f, TextAlign.Left);
+        var title = Label(own ? "TeamsYouAskedForCard" : "TeamsAskingForCard", 0.3f, TextStyles.Body, 3.9f, TextAlign.Left);
+        var background = Picture(TeamChatArt.RequestCard(Color.Hex(0xE6DEFF), width, height), width, height);
+        var cardWell = Picture(Skins.Well(Color.Hex(0xCFC2FA), 2.1f, 2.8f), 2.1f, height - 0.25f);
+        var buttonFrame = Picture(Skins.Well(Color.Hex(0xD8CCFC), 2.6f, 1.65f), 2.6f, 1.65f);
         var profileButton = Touchable(1.1f, 1.1f).Named("AskerProfile");
         var row = new TeamsCardRequestMessageView
         {
@@ -93,15 +97,20 @@ public static partial class Kit
             SendButton = send,
             SendDisabledButton = cannot,
             ProfileButton = profileButton,
+            MessageBackground = background,
+            InnerMessageBackground = cardWell,
+            InnerMessageButtonFrame = buttonFrame,
+            TitleText = title,
         };
         return row.Named(own ? "OwnCardRequest" : "TeammateCardRequest").With(
-            Picture(TeamChatArt.RequestCard(Color.Hex(0xE6DEFF), width, height), width, height),
+            background,
             Group(picture, frame, profileButton).At(left + 0.8f, height / 2 - 0.75f),
             name.At(left + 1.5f, height / 2 - 0.55f),
-            Label(own ? "TeamsYouAskedForCard" : "TeamsAskingForCard", 0.3f, TextStyles.Body, 3.9f, TextAlign.Left).At(left + 1.5f, height / 2 - 0.98f),
+            title.At(left + 1.5f, height / 2 - 0.98f),
             remaining.At(left + 1.5f, -0.6f),
+            cardWell.At(width / 2 - 1.25f, 0),
             card.Scaled(0.78f).At(width / 2 - 1.25f, 0),
-            Group(send, cannot, limit.At(0, -0.72f)).At(0.35f, -0.45f));
+            Group(own ? null : buttonFrame.At(0, -0.2f), send, cannot, limit.At(0, -0.72f)).At(0.35f, -0.45f));
     }
 
     /// <summary>A notice about a member, centred and small on a soft pill.</summary>

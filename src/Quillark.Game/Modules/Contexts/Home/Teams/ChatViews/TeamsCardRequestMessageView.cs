@@ -33,6 +33,15 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
 
     public required Button ProfileButton { get; init; }
 
+    // Dressed in the running album's art.
+    public SpriteRenderer? MessageBackground { get; init; }
+
+    public SpriteRenderer? InnerMessageBackground { get; init; }
+
+    public SpriteRenderer? InnerMessageButtonFrame { get; init; }
+
+    public TextRenderer? TitleText { get; init; }
+
     public TeamsChatMessageViewModel? ViewModel => _viewModel;
 
     /// <summary>"{0}h {1}m" of a time left, or "00:00" once none is left.</summary>
@@ -53,6 +62,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
             CollectionCardView.Initialize(card, _collectionService.GetViewModel()?.GetCardIcon(entry.Text));
         }
 
+        DressInAlbum(CollectionThemeDatabase.Shipped.GetTheme(_collectionService.GetCollectionId()));
         CollectionCardView.SetUnlockedViewActive(true);
         CollectionCardView.SetLockedViewActive(false);
         CollectionCardView.SetExtraCardCountActive(false);
@@ -110,6 +120,20 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         SendButton?.OnSelectSuccessEvent -= Send;
         SendDisabledButton?.OnSelectSuccessEvent -= CannotSend;
         SignalBus.Get<ProfileInfoUpdated>().Unsubscribe(OnProfileUpdated);
+    }
+
+    private void DressInAlbum(CollectionThemeSpriteLibrary library)
+    {
+        MessageBackground?.Sprite = library.MessageBackground;
+        InnerMessageBackground?.Sprite = library.InnerMessageBackground;
+        InnerMessageButtonFrame?.Sprite = library.InnerMessageButtonFrame;
+        TitleText?.Color = library.MessageTitleColor;
+        DailyLimitText?.Color = library.MessageDailyLimitColor;
+        RemainingTimeText?.Style = library.BonusChestMaterial;
+        if (library.MessageTextFont is { } font)
+        {
+            TitleText?.Style = font;
+        }
     }
 
     private void SetDailyLimitText()
