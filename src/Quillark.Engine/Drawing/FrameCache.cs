@@ -39,12 +39,20 @@ internal readonly record struct Ground(SKSizeI Size, Rect View, Color Backdrop, 
 /// </summary>
 internal sealed class FrameCache(QuadPainter painter) : IDisposable
 {
-    /// <summary>Fewer images than this are cheaper to draw again than a picture of the whole window is to put down.</summary>
-    private const int LeastImages = 128;
+    /// <summary>
+    /// A run that costs less than this, in images, is cheaper to draw again than a picture of the whole window is to put down.
+    /// </summary>
+    private const int LeastCost = 128;
 
     /// <summary>
-    /// The bottom picture is painted again for a longer run only once the run has this many more images as a share, so that a run
-    /// that swings by a few images does not have the picture repainted every frame.
+    /// Pixels whose filling costs about as much as putting down one more image. A large image, such as a page's background or a
+    /// panel, costs as many images as it has of these, so that a run of a few large ones is kept too.
+    /// </summary>
+    private const float PixelsLikeAnImage = 4096;
+
+    /// <summary>
+    /// The bottom picture is painted again for a longer run only once the run costs this much more as a share, so that a run that
+    /// swings by a few images does not have the picture repainted every frame.
     /// </summary>
     private const float LeastGrowth = 0.25f;
 
@@ -146,9 +154,14 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         return one == other;
     }
 
-    /// <summary>Everything that reaches the canvas: the bounds and the shown scale only choose the image, which is compared itself.</summary>
+    /// <summary>
+    /// Everything that reaches the canvas: the bounds and the shown scale only choose the image, which is compared itself. Two quads
+    /// that put nothing down, out of the view or behind a page, are alike whatever they hold, so that a glow turning beside the window
+    /// does not break the run that the window shows.
+    /// </summary>
     private static bool Same(in Quad a, ReadOnlySpan<Cut> cuts, in Quad b, ReadOnlySpan<Cut> otherCuts) =>
-        a.Sprite == b.Sprite && a.Raster == b.Raster && a.Target == b.Target && a.ToDevice == b.ToDevice && a.Tint == b.Tint
+        a.Raster is null && b.Raster is null
+        || a.Sprite == b.Sprite && a.Raster == b.Raster && a.Target == b.Target && a.ToDevice == b.ToDevice && a.Tint == b.Tint
         && a.Grey == b.Grey && a.Flash == b.Flash && a.Additive == b.Additive && SameCut(a.Cut, cuts, b.Cut, otherCuts);
 
     /// <summary>
@@ -263,7 +276,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             {
                 var bottom = _pictures[0];
                 var onGround = i == 0 && j == 0 || bottom.IsKept && i == bottom.End && j == bottom.WasEnd;
-                var (start, wasAt, images, additive) = (i, j, 0, false);
+                var (start, wasAt, cost, additive) = (i, j, 0, false);
                 for (; i < end && j < previousEnd && Same(quads[i], cuts, previous[j], previousCuts); i++, j++)
                 {
                     if (quads[i] is { Additive: true, Raster: not null })
@@ -276,12 +289,12 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
                         additive = true;
                     }
 
-                    images += quads[i].Raster is null ? 0 : 1;
+                    cost += CostOf(quads[i]);
                 }
 
                 if (i > start)
                 {
-                    _runs.Add(new Run(start, wasAt, i - start, images, additive));
+                    _runs.Add(new Run(start, wasAt, i - start, cost, additive));
                 }
                 else
                 {
@@ -330,15 +343,15 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         var bottom = _pictures[0];
         foreach (ref var run in runs)
         {
-            if (!bottom.IsKept && run is { Start: 0, WasAt: 0, Images: >= LeastImages })
+            if (!bottom.IsKept && run is { Start: 0, WasAt: 0, Cost: >= LeastCost })
             {
-                bottom.Choose(0, run.Count, run.Images);
-                run = run with { Images = 0 };
+                bottom.Choose(0, run.Count, run.Cost);
+                run = run with { Cost = 0 };
             }
-            else if (bottom.IsKept && run.Start == bottom.End && run.WasAt == bottom.WasEnd && run.Images > bottom.Images * LeastGrowth)
+            else if (bottom.IsKept && run.Start == bottom.End && run.WasAt == bottom.WasEnd && run.Cost > bottom.Cost * LeastGrowth)
             {
-                bottom.Choose(0, bottom.Count + run.Count, bottom.Images + run.Images);
-                run = run with { Images = 0 };
+                bottom.Choose(0, bottom.Count + run.Count, bottom.Cost + run.Cost);
+                run = run with { Cost = 0 };
             }
         }
 
@@ -354,7 +367,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             var best = -1;
             for (var r = 0; r < runs.Length; r++)
             {
-                if (runs[r] is { Additive: false, Images: >= LeastImages } && (best < 0 || runs[r].Images > runs[best].Images))
+                if (runs[r] is { Additive: false, Cost: >= LeastCost } && (best < 0 || runs[r].Cost > runs[best].Cost))
                 {
                     best = r;
                 }
@@ -366,9 +379,9 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             }
 
             ref var chosen = ref runs[best];
-            picture.Choose(chosen.Start, chosen.Count, chosen.Images);
+            picture.Choose(chosen.Start, chosen.Count, chosen.Cost);
             picture.Area = AreaOf(quads.Slice(chosen.Start, chosen.Count));
-            chosen = chosen with { Images = 0 };
+            chosen = chosen with { Cost = 0 };
         }
 
         // The pictures above the bottom one are drawn in the order of their runs.
@@ -395,33 +408,33 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
                 continue;
             }
 
-            var (start, wasAt, count, images) = (picture.Start, picture.WasAt, picture.Count, picture.Images);
+            var (start, wasAt, count, cost) = (picture.Start, picture.WasAt, picture.Count, picture.Cost);
             foreach (ref var run in runs)
             {
-                if (run.Additive || run.Images == 0 || run.Images < LeastImages && run.Images <= images * LeastGrowth)
+                if (run.Additive || run.Cost == 0 || run.Cost < LeastCost && run.Cost <= cost * LeastGrowth)
                 {
                     continue;
                 }
 
                 if (run.Start == start + count && run.WasAt == wasAt + count)
                 {
-                    (count, images) = (count + run.Count, images + run.Images);
+                    (count, cost) = (count + run.Count, cost + run.Cost);
                 }
                 else if (run.Start + run.Count == start && run.WasAt + run.Count == wasAt)
                 {
-                    (start, wasAt, count, images) = (run.Start, run.WasAt, count + run.Count, images + run.Images);
+                    (start, wasAt, count, cost) = (run.Start, run.WasAt, count + run.Count, cost + run.Cost);
                 }
                 else
                 {
                     continue;
                 }
 
-                run = run with { Images = 0 };
+                run = run with { Cost = 0 };
             }
 
             if (count != picture.Count)
             {
-                picture.Choose(start, count, images);
+                picture.Choose(start, count, cost);
             }
         }
 
@@ -431,7 +444,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             {
                 if (one != other && one.IsKept && other.IsKept && one.End == other.Start)
                 {
-                    one.Choose(one.Start, one.Count + other.Count, one.Images + other.Images);
+                    one.Choose(one.Start, one.Count + other.Count, one.Cost + other.Cost);
                     other.Drop();
                 }
             }
@@ -445,6 +458,10 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             }
         }
     }
+
+    /// <summary>What drawing a quad again costs, in images: none for one that puts nothing down, more for one that covers much.</summary>
+    private static int CostOf(in Quad quad) =>
+        quad.Raster is null ? 0 : 1 + (int)(MathF.Max(0, quad.Bounds.Width) * MathF.Max(0, quad.Bounds.Height) / PixelsLikeAnImage);
 
     private static SKRectI AreaOf(ReadOnlySpan<Quad> quads)
     {
@@ -545,10 +562,10 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     }
 
     /// <summary>
-    /// A run of the frame before: where it starts in this frame and in that one, how many of its quads have an image, and whether it
+    /// A run of the frame before: where it starts in this frame and in that one, what drawing it again costs, and whether it
     /// holds an additive one, which only the bottom picture can.
     /// </summary>
-    private readonly record struct Run(int Start, int WasAt, int Count, int Images, bool Additive);
+    private readonly record struct Run(int Start, int WasAt, int Count, int Cost, bool Additive);
 
     /// <summary>A picture of one run of quads: where the run lies in this frame, and where it lay in the frame before.</summary>
     private sealed class Picture(bool onGround) : IDisposable
@@ -562,7 +579,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
         public int Count { get; private set; }
 
-        public int Images { get; private set; }
+        public int Cost { get; private set; }
 
         public SKRectI Area { get; set; }
 
@@ -580,9 +597,9 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
         public int WasEnd => WasAt + Count;
 
-        public void Choose(int start, int count, int images)
+        public void Choose(int start, int count, int cost)
         {
-            (Start, WasAt, Count, Images, IsChosen) = (start, start, count, images, true);
+            (Start, WasAt, Count, Cost, IsChosen) = (start, start, count, cost, true);
         }
 
         public SKSurface? Surface(SKCanvas canvas, SKSizeI size)
@@ -608,7 +625,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         public void Drop()
         {
             Image?.Dispose();
-            (Image, Count, Images, IsChosen) = (null, 0, 0, false);
+            (Image, Count, Cost, IsChosen) = (null, 0, 0, false);
         }
 
         public void Dispose()

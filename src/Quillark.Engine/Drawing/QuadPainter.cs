@@ -46,7 +46,7 @@ internal sealed class QuadPainter
 
             SetMatrix(quad.ToDevice);
             SetPaint(quad);
-            if (quad.Sprite.IsSliced)
+            if (quad.Sprite.IsSliced && !IsAtOwnSize(quad.Sprite, quad.Target))
             {
                 DrawSliced(quad.Sprite, raster, quad.Target);
             }
@@ -78,6 +78,14 @@ internal sealed class QuadPainter
             _canvas.ClipRect(shape.Box, operation, shape.SmoothEdges);
         }
     }
+
+    /// <summary>
+    /// Whether a sliced picture is shown at the size it was painted, as the panels and cards made for one place are: its nine pieces
+    /// would then meet exactly as the whole image lies, so one image puts down the same pixels at a ninth of the cost.
+    /// </summary>
+    private static bool IsAtOwnSize(Sprite sprite, SKRect target) =>
+        MathF.Abs(target.Width - (sprite.PixelSize.X + 2 * sprite.Bleed)) < 0.5f
+        && MathF.Abs(target.Height - (sprite.PixelSize.Y + 2 * sprite.Bleed)) < 0.5f;
 
     private void DrawSliced(Sprite sprite, Raster raster, SKRect target)
     {

@@ -140,6 +140,30 @@ public sealed class FrameCacheTests : IDisposable
         Assert.Equal(Columns * Rows - 1, _renderer.KeptAbove);
     }
 
+    [Fact]
+    public void A_few_large_images_at_the_back_are_kept_though_one_beside_the_view_keeps_turning()
+    {
+        // See-through sheets, so that none hides the ones behind it; few as they are, they cover the view five times over.
+        _board.SetActive(false);
+        var sheet = new Sprite("Sheet", 100, 100, canvas => canvas.Clear(SKColors.White));
+        var beside = new SpriteRenderer(Dot).At(View.Width, 0).Ordered(-10).Spawn();
+        for (var i = 0; i < 5; i++)
+        {
+            new SpriteRenderer(sheet) { Size = View.Size, Color = new Color(i / 4f, 0.5f, 1 - i / 4f, 0.3f) }.Ordered(-5 + i).Spawn();
+        }
+
+        Settle(Width, Height);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            beside.Node.LocalRotation += 10;
+            _held.Node.LocalPosition += new Vector2(0.2f, 0.1f);
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+            Assert.Equal(6, _renderer.KeptQuads);
+        }
+    }
+
     /// <summary>
     /// Runs the ring round under the board for six frames, as sparks run round a floor, changing the board in one of them. Each frame
     /// is checked against a renderer that has seen no other before it is handed on.

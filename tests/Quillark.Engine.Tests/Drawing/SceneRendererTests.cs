@@ -80,6 +80,32 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_sliced_picture_at_its_own_size_is_one_image_and_the_pixels_of_the_whole()
+    {
+        static void Paint(SKCanvas canvas)
+        {
+            using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+            canvas.DrawRoundRect(new SKRect(4, 4, 296, 116), 30, 30, paint);
+            canvas.DrawCircle(150, 60, 40, new SKPaint { Color = SKColors.Teal, IsAntialias = true });
+        }
+
+        var sliced = new SpriteRenderer(new Sprite("Sliced", 300, 120, Paint) { Border = new Border(40), Bleed = 4 }).At(0, 2).Spawn();
+        var stretched = new SpriteRenderer(sliced.Sprite) { Size = new Vector2(5, 1.2f) }.At(0, -2).Spawn();
+        _renderer.Recording = [];
+        using var both = _renderer.Capture(231, 500);
+        Assert.Equal(1 + 9, _renderer.Recording.Count);
+
+        stretched.Node.SetActive(false);
+        using var slicedOnly = _renderer.Capture(231, 500);
+        sliced.Sprite = new Sprite("Whole", 300, 120, Paint) { Bleed = 4 };
+        using var whole = _renderer.Capture(231, 500);
+
+        // Two paintings of one picture can differ by a step where a core's band of rows meets the next.
+        var (expected, shown) = (whole.Bytes, slicedOnly.Bytes);
+        Assert.InRange(Enumerable.Range(0, shown.Length).Max(i => Math.Abs(shown[i] - expected[i])), 0, 1);
+    }
+
+    [Fact]
     public void A_picture_is_painted_once_and_a_still_frame_allocates_nothing()
     {
         var paintings = 0;
