@@ -139,7 +139,8 @@ public sealed class EndlessPortalController(
                     .Ease(animationConfig.LastCardScaleUpAnimationCurve)));
         }
 
-        moves.OnComplete(taken.Recycle);
+        // Also when the popup closes mid-step: the taken card must not wait, half gone, for the next opening.
+        moves.OnKill(taken.Recycle);
         main.Insert(GetMoveStart(rewards), moves);
         _mainSequence = main.OnComplete(() => SignalBus.Get<EnableInputSignal>().Invoke());
     }

@@ -81,12 +81,21 @@ public sealed class TryShowTreasureDrillCommand : HomeStep
     protected override Task ShowAsync() => WithInput(new ShowTreasureDrillPopUpSequenceCommand().ExecuteAsync);
 }
 
-/// <summary>The drill's icon, there while it runs and until a finished running is closed.</summary>
+/// <summary>The drill's icon, there while it runs and until a finished running is closed. Now and then its drill digs.</summary>
 public sealed class TreasureDrillLobbyButton : LobbyButton
 {
-    private static TreasureDrillService Service => ContextsContainer.Get<TreasureDrillService>();
+    public const string IdleClip = "Dig";
+
+    private float _sinceReplay;
 
     internal TreasureDrillTimer DrillTimer { get; set; } = null!;
+
+    internal ClipPlayer? Animation { get; set; }
+
+    /// <summary>Seconds between two digs.</summary>
+    public float Interval { get; init; } = 4;
+
+    private static TreasureDrillService Service => ContextsContainer.Get<TreasureDrillService>();
 
     protected override bool IsVisible => Service.IsLobbyIconVisible();
 
@@ -95,6 +104,32 @@ public sealed class TreasureDrillLobbyButton : LobbyButton
     protected override Task OpenAsync() => new ShowTreasureDrillPopUpSequenceCommand().ExecuteAsync();
 
     protected override void UpdateView() => DrillTimer.UpdateTimerView(Service.GetEndDate());
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        ReplayIdle();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Root.ActiveInTree || (_sinceReplay += Time.Delta) < Interval)
+        {
+            return;
+        }
+
+        ReplayIdle();
+    }
+
+    private void ReplayIdle()
+    {
+        _sinceReplay = 0;
+        if (Animation?.Find(IdleClip) is not null)
+        {
+            Animation.Stop();
+            Animation.Play(IdleClip);
+        }
+    }
 }
 
 /// <summary>Marks the icon after a win that did a step, until the popup shows it.</summary>
@@ -120,5 +155,9 @@ public sealed class TreasureDrillAlertView(ISceneItem alertView) : Component
 /// <summary>Opens the drill's rules.</summary>
 public sealed class TreasureDrillInfoButton : Button
 {
-    public override void OnSelectSuccess() => PopUpArguments.For<TreasureDrillInfoPopUp>().Open();
+    public override void OnSelectSuccess()
+    {
+        base.OnSelectSuccess();
+        PopUpArguments.For<TreasureDrillInfoPopUp>().Open();
+    }
 }

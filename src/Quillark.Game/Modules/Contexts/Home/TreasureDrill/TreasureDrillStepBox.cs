@@ -31,6 +31,7 @@ public sealed class TreasureDrillLockAnimationView(
     /// <summary>Puts the fallen padlock back where it rests, out of sight.</summary>
     public void Reset()
     {
+        _fall = null;
         lockTop.Node.LocalPosition = animationConfig.LockTopStartPosition;
         lockParent.LocalPosition = animationConfig.LockParentStartPosition;
         lockTop.Node.LocalRotation = lockBottom.Node.LocalRotation = lockParent.LocalRotation = 0;

@@ -46,8 +46,16 @@ internal static class TreasureDrillTemplates
 
     public static TreasureDrillLobbyButton LobbyButton()
     {
-        var button = LobbyButtonTemplate.Build(new TreasureDrillLobbyButton(), Palette.Yellow, Kit.Picture(Drill, 1.35f));
+        var drill = Kit.Picture(Drill, 1.35f);
+
+        // The drill bores down and jolts back up, with a shake while it bites.
+        var dig = new Clip(TreasureDrillLobbyButton.IdleClip, 0.9f)
+            .Y(drill, (0, 0), (0.25f, -0.12f), (0.6f, -0.12f), (0.9f, 0))
+            .Rotation(drill, (0, 0), (0.3f, 6), (0.38f, -6), (0.46f, 6), (0.54f, -6), (0.62f, 0))
+            .Scale(drill, (0, 1), (0.72f, 1), (0.8f, 1.08f), (0.9f, 1));
+        var button = LobbyButtonTemplate.Build(new TreasureDrillLobbyButton(), Palette.Yellow, drill);
         button.Timer.And(button.DrillTimer = new TreasureDrillTimer(button.Timer));
+        drill.And(button.Animation = new ClipPlayer(dig));
         return button.And(new TreasureDrillAlertView(button.AlertView));
     }
 
@@ -64,7 +72,7 @@ internal static class TreasureDrillTemplates
             Kit.Inset(Kit.InsetWidth, 1.8f),
             Kit.Picture(Drill, 1.5f).At(-3.05f, 0.05f),
             before, after, buyParent,
-            Kit.InfoButton(nameof(TreasureDrillInfoPopUp), 0.7f).At(-2.45f, 0.6f));
+            Kit.IconButton<TreasureDrillInfoButton>(Symbols.Info, Palette.Blue, 0.7f, round: true).Named("Info").At(-2.45f, 0.6f));
     }
 
     private static TreasureDrillStepElementView Step()
