@@ -57,15 +57,37 @@ public sealed class EndlessPortalTests
         Assert.True(game.Sees("EndlessPortalWarning".Localize()));
         Assert.Equal(6, popup.Controller.Cards.Count);
 
+        var body = Padlock(next).Node.GetAllInChildren<SpriteRenderer>().Single(sprite => sprite.Node.Name.EndsWith("padlock-body", StringComparison.Ordinal));
+        var restOrder = body.Order;
         game.TapAt(ButtonOf(taken));
+        game.WaitUntil(() => body.Order == 101, seconds: 3, what: "the padlock to fall over the cards");
         game.Advance(3);
 
         // The dormant portal has no sixth step to bring in, so five cards are left.
         Assert.Equal(5, popup.Controller.Cards.Count);
         Assert.Same(next, popup.Controller.Cards[0]);
         Assert.DoesNotContain(taken, popup.Node.GetAllInChildren<EndlessPortalStepCard>());
-        Assert.False(Padlock(next).Node.ActiveSelf);
+        Assert.Equal((false, restOrder), (Padlock(next).Node.ActiveSelf, body.Order));
         Assert.True(game.CanTap("Close"));
+    }
+
+    [Fact]
+    public void A_card_shows_a_lone_chest_as_a_chest_up_to_three_rewards_on_their_places_and_nothing_for_more()
+    {
+        using var game = GameDriver.AtHome(60);
+        game.Open(new EndlessPortalPopupArguments(EndlessPortalPopupImpressionSource.LobbyIcon));
+        var popup = game.WaitForPopUp<EndlessPortalPopup>();
+        var chest = RewardModel.Chest(1, RewardModel.Of(CurrencyType.Coin, 10), RewardModel.Of(CurrencyType.Rocket, 1));
+        List<RewardModel>[] rows = [[chest], [chest, RewardModel.Of(CurrencyType.Coin, 50)], [.. Enumerable.Repeat(RewardModel.Of(CurrencyType.Coin, 5), 4)]];
+
+        popup.Controller.Show([.. rows.Select(rewards => new EndlessPortalRewardStepModel { RewardModels = rewards })]);
+        game.Advance(0.5f);
+
+        Assert.Equal(
+            [(true, 0), (false, 2), (false, 0)],
+            popup.Controller.Cards.Select(card => (
+                card.Node.GetInChildren<ChestView>()!.Node.ActiveSelf,
+                card.Node.GetAllInChildren<CurrencyView>(includeInactive: false).Count)));
     }
 
     [Theory]
