@@ -13,6 +13,12 @@ internal sealed class LeaderboardsFeature(BackendContext backend) : Feature(back
         ORDER BY level_progress DESC, arena_progress DESC, id LIMIT ?1
         """;
 
+    // In the order of the table, so that the best are read off the front rather than sorted out of every player at each look.
+    public override string Tables => """
+        CREATE INDEX IF NOT EXISTS players_by_rank ON players (level_progress DESC, arena_progress DESC, id);
+        CREATE INDEX IF NOT EXISTS players_by_country_rank ON players (country, level_progress DESC, arena_progress DESC, id);
+        """;
+
     public override void Map(Api api) => api.Get(Routes.Leaderboards, Describe, work: Work.Reads);
 
     private GetLeaderboardsResponse Describe(Call call)
