@@ -113,6 +113,13 @@ internal static class CollectionScreens
         game.Advance(2.7f);
     });
 
+    [Screen("album-token")]
+    public static GameDriver AlbumToken() => AlbumCompleted().Then(game =>
+    {
+        game.Tap("Continue");
+        game.Advance(1.5f);
+    });
+
     /// <summary>Half an album, some cards new and some spare.</summary>
     private static GameDriver WithCards() => GameDriver.InCollection().Then(game =>
     {

@@ -66,7 +66,8 @@ internal static class CollectionCelebrationTemplates
             popup.TokenInfoText = Kit.Text("", 0.55f, TextStyles.Light, 8f).At(0, -1.2f),
             popup.ProfileImageView = Kit.Group(
                 Kit.OwnPortrait(1.5f, withToken: true).At(-1.6f, 0),
-                popup.PlayerLevelText = Kit.Text("", 0.45f, TextStyles.Light, 3f, TextAlign.Left).At(0.9f, 0)).At(0, -2.7f),
+                (popup.NameStyleView = Kit.PlayerName(0.45f, 3f, TextAlign.Left)).Node.At(-0.6f, 0.25f),
+                popup.PlayerLevelText = Kit.Text("", 0.4f, TextStyles.Light, 3f, TextAlign.Left).At(-0.6f, -0.3f)).At(0.5f, -2.7f),
             popup.TokenEquipButton = Kit.Button("CollectionEquip", Palette.Go, 4.6f).Named("Equip").At(0, -4.8f),
             popup.BottomText = Kit.Text("", 0.6f).At(0, BottomY),
         ]);

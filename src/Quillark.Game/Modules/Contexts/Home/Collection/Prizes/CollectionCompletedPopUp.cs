@@ -63,6 +63,8 @@ public sealed class CollectionCompletedPopUp : APopup
 
     internal TextRenderer TokenInfoText { get; set; } = null!;
 
+    internal ProfileNameStyleView NameStyleView { get; set; } = null!;
+
     internal Node TokenSpotLight { get; set; } = null!;
 
     internal SpriteRenderer TokenSpriteRenderer { get; set; } = null!;
@@ -140,7 +142,8 @@ public sealed class CollectionCompletedPopUp : APopup
             node.SetScale(0);
         }
 
-        PlayerLevelText.Text = $"{"Level".Localize()} {ContextsContainer.Get<PlayerService>().GetProgress().LevelProgress}";
+        PlayerLevelText.Text = PlayerPanel.LevelText();
+        NameStyleView.ShowOwnNameStyle();
         SignalBus.Get<DisableInputSignal>().Invoke();
         var config = _animationConfig;
         var sequence = Tween.Sequence().Link(this)
