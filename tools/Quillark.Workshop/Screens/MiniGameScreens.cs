@@ -70,6 +70,13 @@ internal static class MiniGameScreens
         game.Advance(0.8f);
     });
 
+    [Screen("dig-rewards")]
+    public static GameDriver Rewards() => Dig().Then(game =>
+    {
+        game.Tap("DigRewards");
+        game.Advance(0.6f);
+    });
+
     [Screen("dig-lobby")]
     public static GameDriver Lobby() => AtBoard().Then(game =>
     {

@@ -45,6 +45,21 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public void The_prizes_bubble_lists_every_stage_ticked_or_locked_and_a_second_tap_closes_it()
+    {
+        using var game = OnTheBoard();
+        game.DigOutBoard();
+
+        game.Tap("DigRewards");
+        game.Advance(0.5f);
+        Assert.Equal((true, false, true), (game.Sees("DigRewardClaimed1"), game.Sees("DigRewardLocked1"), game.Sees("DigRewardLocked2")));
+
+        game.Tap("DigRewards");
+        game.Advance(0.2f);
+        Assert.False(game.Sees("DigRewardClaimed1"));
+    }
+
+    [Fact]
     public void Closing_the_window_while_a_stage_completes_reopens_the_same_next_board_and_pays_once()
     {
         using var game = OnTheBoard();

@@ -8,6 +8,9 @@ internal static class MiniGameTemplates
     public const int RaisedOrder = 140;
     public const int DimOrder = 100;
 
+    // Over the board and its slots, under the tutorial's raised pieces.
+    private const int TooltipOrder = RaisedOrder - 10;
+
     private const float StripY = 5.5f;
     private const float MaskX = -0.85f;
     private const float CardPitch = 1.75f;
@@ -160,23 +163,29 @@ internal static class MiniGameTemplates
 
     private static MiniGameProgressBarTooltipView Tooltip()
     {
+        const float width = 8.2f;
+        const float height = 2.1f;
         var tooltip = new MiniGameProgressBarTooltipView();
-        var list = Kit.ScrollList(8.2f, 2.1f, 1.7f, TooltipRow, horizontal: true);
+        var rows = new MiniGameTooltipViewAdapter(new MiniGameTooltipRewardsFactory(TooltipRow));
+        var list = Kit.ScrollBar(width, height, rows, horizontal: true);
+        var swipe = new MiniGameTooltipSwipeController { ScrollBar = list, ScrollAdapter = list.Node.Get<BasicScrollAdapter>()!, ViewAdapter = rows };
         return tooltip.With(
             tooltip.ShowButton = Kit.Touchable(2.4f, 0.8f,
                 Kit.Picture(Skins.Button(Palette.Neutral, 2.4f, 0.7f)),
                 Kit.Label("MiniGameAllRewards", 0.34f, TextStyles.On(Palette.Neutral), 2.1f)).Named("DigRewards").At(2.9f, 0),
             tooltip.Parent = Kit.Group(
                 tooltip.HideButton = Kit.Touchable(9, 2.8f, Kit.Picture(Skins.Bubble(9, 2.7f))).Named("DigRewardsHide"),
-                tooltip.SwipeController = list).At(0, -1.75f).Named("DigRewardList"));
+                (tooltip.SwipeController = swipe).With(list)).At(0, -1.75f).Grouped(TooltipOrder).Named("DigRewardList"));
     }
 
     private static MiniGameTooltipRewardElementView TooltipRow()
     {
-        var row = new MiniGameTooltipRewardElementView();
+        var row = new MiniGameTooltipRewardElementView { ElementSize = new Vector2(1.7f, 2.1f) };
         return row.With(
-            row.Background = Kit.Picture(null, 1.5f),
-            row.Reward = Kit.Reward(1.1f).At(0, 0.05f),
+            row.DefaultRewardBackground = Kit.Picture(MiniGameArt.StageCard(false, false, isFirst: false), 1.5f).Node,
+            row.ClaimedBackground = Kit.Picture(MiniGameArt.StageCard(true, false, isFirst: false), 1.5f).Node,
+            row.LastRewardBackground = Kit.Picture(MiniGameArt.StageCard(false, true, isFirst: false), 1.5f).Node,
+            row.CurrencyContainer = Kit.Group().Scaled(0.65f).At(0, 0.05f),
             row.RankText = Kit.Text("", 0.36f, TextStyles.On(Palette.Neutral), 0.6f).At(-0.52f, 0.6f),
             row.LockIcon = Kit.Group(Kit.Picture(Art.Lock, 0.5f)).At(0.5f, -0.5f),
             row.ClaimedTick = Kit.Group(Kit.Picture(Art.Tick, 0.8f)));
