@@ -51,7 +51,7 @@ internal static class EndlessPortalTemplates
         var tick = Kit.Group(Kit.Picture(Skins.Round(Palette.Go, 0.9f)), Kit.Picture(Symbols.Check, 0.6f), tickParticle).At(0, -1.3f);
         var (shackle, body) = (Kit.Picture(Art.Load("Offers/padlock-shackle"), 0.85f).At(0, 0.4f), Kit.Picture(Art.Load("Offers/padlock-body"), 1f));
         var lockParent = Kit.Group(shackle, body);
-        var lockParticle = Effects.Puff(Palette.Gold);
+        var lockParticle = Effects.Sparkles(Palette.Gold);
         var padlock = new EndlessPortalStepCardLockAnimationView(body, shackle, lockParent, lockParticle, config)
             .With(lockParent, lockParticle).At(0.65f, 1.1f);
         var card = new EndlessPortalStepCard(rewards, padlock, buttonController, buttonAnchor, tick, tickParticle, config, highlight);

@@ -132,7 +132,7 @@ internal static class TreasureDrillTemplates
         var shackle = Kit.Picture(Art.Load("Offers/padlock-shackle"), 0.7f).At(animation.LockTopStartPosition);
         var body = Kit.Picture(Art.Load("Offers/padlock-body"), 0.8f);
         var lockParent = Kit.Group(shackle, body).At(animation.LockParentStartPosition);
-        var particle = Effects.Puff(Palette.Gold);
+        var particle = Effects.Sparkles(Palette.Gold);
         return new TreasureDrillLockAnimationView(body, shackle, lockParent, particle, animation).With(lockParent, particle);
     }
 }
