@@ -21,10 +21,10 @@ internal static class CollectionPageTemplate
         var grid = Kit.Grid(Columns, TilePitch, page.ThemeViews).At(0, gridHeight / 2 - TilePitch.Y / 2);
         page.ScrollBar = Kit.ScrollPage(View.Width, windowHeight, Kit.Space(gridHeight + 0.3f, grid));
         page.MainContainer = Kit.Group(
-            ui.FakeMaskBackground = Kit.Picture(Skins.Sky, View.Width, View.Height / 2 - GridTop).At(0, (View.Height / 2 + GridTop) / 2),
             Hero(page, ui).At(0, HeroY),
             Buttons(page, ui).At(0, ButtonsY),
-            page.ScrollBar.Node.At(0, GridTop - windowHeight / 2));
+            page.ScrollBar.Node.At(0, GridTop - windowHeight / 2),
+            ui.FakeMaskBackground = Kit.Picture(CollectionArt.ListFade, View.Width, 0.4f).At(0, GridTop - 0.2f));
         ui.ProgressBarBackground = page.ProgressView.ProgressBarBackground!;
         page.ComingSoonContainer = ComingSoon(page).Hidden();
         return page.With(

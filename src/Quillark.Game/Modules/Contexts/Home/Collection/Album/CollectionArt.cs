@@ -67,6 +67,10 @@ internal static class CollectionArt
             }
         }) { Bleed = 10 });
 
+    /// <summary>The sky fading out over the top of the theme list, so that tiles scroll softly under the buttons.</summary>
+    public static Sprite ListFade { get; } = new("CollectionListFade", 100, 40, canvas =>
+        canvas.FillDown(Brush.RoundRect(new SKRect(0, 0, 100, 40), 0), Palette.SkyMiddle.Darker(0.05f), Palette.SkyMiddle.WithAlpha(0))) { MaxResolution = 1f };
+
     /// <summary>The strip that tears off the top of an opening pack.</summary>
     public static Sprite PackCap(int packId) => Cached($"PackCap{packId}", () => new Sprite($"PackCap{packId}", 150, 60, canvas =>
     {
