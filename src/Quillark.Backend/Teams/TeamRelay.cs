@@ -61,13 +61,11 @@ internal sealed class TeamRelay(BackendContext backend)
             }
 
             var lines = await backend.Database.TransactAsync(chat.TakeUnrelayed);
-            foreach (var team in lines.GroupBy(line => line.TeamId))
-            {
-                await SendAsync(team.Key, [.. team]);
-            }
+            await Task.WhenAll(lines.GroupBy(line => line.TeamId).Select(team => SendAsync(team.Key, [.. team])));
         }
     }
 
+    // Every member's socket at once, and on each one the lines in the backend's order.
     private async Task SendAsync(long teamId, List<ChatLine> lines)
     {
         var store = backend.Get<TeamsFeature>().Store;
@@ -78,30 +76,37 @@ internal sealed class TeamRelay(BackendContext backend)
             return;
         }
 
-        foreach (var line in lines)
+        var frames = lines.Select(line => (Line: line, Frame: Bodies.ToJson(line.ToFrame(team.PublicId)))).ToList();
+        await Task.WhenAll(_listeners.Select(listener => SendAsync(listener.Key, listener.Value, frames, members)));
+    }
+
+    private async Task SendAsync(TextSocket socket, Listener listener, List<(ChatLine Line, string Frame)> frames, HashSet<long> members)
+    {
+        var (player, joinedAfter) = listener;
+        foreach (var (line, frame) in frames)
         {
-            var frame = Bodies.ToJson(line.ToFrame(team.PublicId));
-            foreach (var (socket, (player, joinedAfter)) in _listeners)
+            // A removed member still hears the notice that says so, and nothing after it.
+            var isHeard = line.Id > joinedAfter && (members.Contains(player.Id) || line.NoticeSubject == player.PublicId);
+            if (isHeard && !await SendAsync(socket, frame))
             {
-                // A removed member still hears the notice that says so, and nothing after it.
-                if (line.Id > joinedAfter && (members.Contains(player.Id) || line.NoticeSubject == player.PublicId))
-                {
-                    await SendAsync(socket, frame);
-                }
+                return;
             }
         }
     }
 
-    private async Task SendAsync(TextSocket socket, string frame)
+    /// <summary>False when the game has gone.</summary>
+    private async Task<bool> SendAsync(TextSocket socket, string frame)
     {
         try
         {
             await socket.Send(frame);
+            return true;
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            // The game has gone; it rebuilds its chat from the history when it comes back.
+            // It rebuilds its chat from the history when it comes back.
             Forget(socket);
+            return false;
         }
     }
 }

@@ -121,9 +121,10 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         return Board(rules, player, running, isClaimed: false, group);
     }
 
-    private ScheduledEvent Running(TournamentRules rules) => Backend.Schedule.Current(rules.Kind) is var running && running.IsRunningAt(Backend.Now)
-        ? running
-        : throw Refusal.NotAvailable("No tournament is running.");
+    private ScheduledEvent Running(TournamentRules rules) =>
+        Backend.Schedule.Current(rules.Kind) is var running && running.IsRunningAt(Backend.Now)
+            ? running
+            : throw Refusal.NotAvailable("No tournament is running.");
 
     private (long JoinedLevel, RivalGroup Group) Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
     {

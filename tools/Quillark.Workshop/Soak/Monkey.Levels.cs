@@ -9,8 +9,8 @@ internal sealed partial class Monkey
 
     private static readonly string[] WaysToALevel =
     [
-        "TermsAccept", "Consent", "Resume", "Continue", "TryAgain", "PlayOn", "EnterLevel", "Play", "ArenaEnter", "ClaimRewards", "TapAnywhere", "Close",
-        "HomeTab",
+        "TermsAccept", "Consent", "Resume", "Continue", "TryAgain", "PlayOn", "EnterLevel", "Play", "ArenaEnter", "ClaimRewards", "TapAnywhere",
+        "Close", "HomeTab",
     ];
 
     private static readonly string[] Temptations = [nameof(Rewarded2xButton), "PlayOnWithAdvert", "RocketPreBooster", "PreBoosterBuy"];
