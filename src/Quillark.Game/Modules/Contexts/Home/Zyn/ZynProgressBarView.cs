@@ -188,8 +188,20 @@ public sealed class ZynProgressBarView : Component
         Tween.To(() => Bar.Value, value => Bar.Value = value, FillWidth(target, max), duration).Ease(curve);
 
     /// <summary>The count on the bar running from one number of keys to another.</summary>
-    public Tween PlayProgressBarTextIncrease(int current, int target, int max, Curve curve, float duration) =>
-        Tween.Value(current, target, duration, value => Bar.Label.Text = Progress((int)MathF.Round(value), max)).Ease(curve);
+    public Tween PlayProgressBarTextIncrease(int current, int target, int max, Curve curve, float duration)
+    {
+        var shown = -1;
+        return Tween.Value(current, target, duration, value =>
+        {
+            // The count changes a few times in a fill; the text is made only then.
+            var keys = (int)MathF.Round(value);
+            if (keys != shown)
+            {
+                shown = keys;
+                Bar.Label.Text = Progress(keys, max);
+            }
+        }).Ease(curve);
+    }
 
     private float FillWidth(int current, int max)
     {
