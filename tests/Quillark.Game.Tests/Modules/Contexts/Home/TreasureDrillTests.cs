@@ -177,6 +177,22 @@ public sealed class TreasureDrillTests
         Assert.Equal(width, fill.Size.X, 3);
     }
 
+    [Theory]
+    [InlineData(5, new[] { 2 / 3f, 4 / 3f, 2f, 2.5f, 2.5f })]
+    [InlineData(7, new[] { 2 / 3f, 4 / 3f, 2f, 3f, 3f })]
+    public void Bars_done_since_the_last_visit_fill_one_after_another_and_those_after_them_follow_the_last_done_one(int progress, float[] seconds)
+    {
+        int[] thresholds = [1, 2, 4, 8, 10];
+        var steps = thresholds.Select((required, index) => new TreasureDrillStepViewModel(
+            TreasureDrillTaskType.LevelWin, index, true, false, progress >= required, required, 0, progress, false, index == 4, [])).ToList();
+        var model = new TreasureDrillViewModel(DateTime.UtcNow, null, steps, false, CurrentStep: 0, TargetStep: 3, progress, 0, true);
+
+        var durations = TreasureDrillController.GetBarDurations(
+            model, steps, new TreasureDrillAnimationConfig { StepThresholdCap = 2, ProgressBarAnimationDuration = 1 });
+
+        Assert.Equal(seconds, durations, (expected, actual) => Math.Abs(expected - actual) < 0.001f);
+    }
+
     private static TreasureDrillService Drill(GameDriver game) => game.Get<TreasureDrillService>();
 
     private static TreasureDrillPopup OpenFromLobby(GameDriver game)

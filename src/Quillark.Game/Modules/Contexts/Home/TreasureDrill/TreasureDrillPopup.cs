@@ -142,28 +142,41 @@ public sealed class TreasureDrillController(TreasureDrillScrollController scroll
     private Sequence PlayProgressBarAnimation(TreasureDrillViewModel model)
     {
         var sequence = Tween.Sequence().Link(this);
-        var newlyDone = model.GetStepDifference();
-        var duration = Config.ProgressBarAnimationDuration * (Config.StepThresholdCap < newlyDone ? Config.StepThresholdCap / newlyDone : 1);
-        var shown = scrollController.StepViews.Where(step => step is { IsDestroyed: false, Model: { IsClaimed: false, IsClaimableSeen: false } });
-        if (!model.HasUnseenCompletedStep)
+        List<TreasureDrillStepElementView> shown =
+            [.. scrollController.StepViews.Where(step => step is { IsDestroyed: false, Model: { IsClaimed: false, IsClaimableSeen: false } })];
+        foreach (var (step, seconds) in shown.Zip(GetBarDurations(model, shown.Select(step => step.Model), Config)))
         {
-            foreach (var step in shown)
-            {
-                sequence.Insert(0, step.PlayProgressBarAnimation(duration));
-            }
-
-            return sequence;
+            sequence.Insert(0, model.HasUnseenCompletedStep ? PlayBarAndTask(step, seconds) : step.PlayProgressBarAnimation(seconds));
         }
 
+        return sequence;
+    }
+
+    /// <summary>
+    /// How long each bar takes to fill. Many steps done at once fill faster each; with a step newly done, the bars before it take one
+    /// share more each so that they fill one after another, and those after it take as long as the last done one, by how far past it
+    /// the player is. None takes longer than the most.
+    /// </summary>
+    internal static List<float> GetBarDurations(
+        TreasureDrillViewModel model, IEnumerable<TreasureDrillStepViewModel> steps, TreasureDrillAnimationConfig config)
+    {
+        var newlyDone = model.GetStepDifference();
+        var duration = config.ProgressBarAnimationDuration * (config.StepThresholdCap < newlyDone ? config.StepThresholdCap / newlyDone : 1);
+        if (!model.HasUnseenCompletedStep)
+        {
+            return [.. steps.Select(_ => duration)];
+        }
+
+        List<float> durations = [];
         var (count, carried) = (1, (float?)null);
-        foreach (var step in shown)
+        foreach (var step in steps)
         {
             var seconds = Math.Min(carried ?? count * duration, TreasureDrillAnimationConfig.MaxProgressBarAnimationDuration);
-            sequence.Insert(0, PlayBarAndTask(step, seconds));
-            if (step.Model.StepIndex == model.TargetStep - 1)
+            durations.Add(seconds);
+            if (step.StepIndex == model.TargetStep - 1)
             {
-                var span = Math.Max(1, step.Model.RequiredAmount - model.LastSeenProgress);
-                carried = seconds * (step.Model.CurrentAmount - model.LastSeenProgress) / span;
+                var span = Math.Max(1, step.RequiredAmount - model.LastSeenProgress);
+                carried = seconds * (step.CurrentAmount - model.LastSeenProgress) / span;
             }
             else if (carried is null)
             {
@@ -171,7 +184,7 @@ public sealed class TreasureDrillController(TreasureDrillScrollController scroll
             }
         }
 
-        return sequence;
+        return durations;
     }
 
     private static Sequence PlayBarAndTask(TreasureDrillStepElementView step, float seconds)
