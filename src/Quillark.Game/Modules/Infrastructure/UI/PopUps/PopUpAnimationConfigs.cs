@@ -50,7 +50,9 @@ public sealed class InfoPopUpAnimationConfig
     public Sequence PopInThenArm(IReadOnlyList<ISceneItem> items, UITouchableElement close)
     {
         close.SetRaycastable(false);
-        var armedAt = Math.Max(0, AnimationStartDelay + (items.Count - 2) * AnimationIntervalDuration - 2 * AnimationDuration);
-        return PopInOneByOne(items).CallAt(armedAt, () => close.SetRaycastable(true));
+        return PopInOneByOne(items).CallAt(ArmedAt(items.Count), () => close.SetRaycastable(true));
     }
+
+    /// <summary>When a popup of this many rows lets itself be closed: as the last two rows are still on their way.</summary>
+    public float ArmedAt(int count) => Math.Max(0, AnimationStartDelay + (count - 2) * AnimationIntervalDuration - 2 * AnimationDuration);
 }

@@ -33,7 +33,7 @@ public sealed class MiniGameBackgroundController : Component
     internal ClipPlayer Animation { get; set; } = null!;
 
     /// <summary>One group of scenery a stage; a stage may add nothing.</summary>
-    internal List<List<Node>> Stages { get; set; } = [];
+    internal List<MiniGameBackgroundData> Stages { get; set; } = [];
 
     public static string RevealClip(int stageNumber) => string.Create(CultureInfo.InvariantCulture, $"Stage{stageNumber}Reveal");
 
@@ -46,7 +46,7 @@ public sealed class MiniGameBackgroundController : Component
 
         foreach (var (index, group) in Stages.Index())
         {
-            group.ForEach(node => node.SetActive(index <= stage));
+            group.Objects.ForEach(node => node.SetActive(index <= stage));
         }
     }
 
@@ -58,4 +58,10 @@ public sealed class MiniGameBackgroundController : Component
             SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.MiniGameBackgroundChange);
         }
     }
+}
+
+/// <summary>The scenery that one stage of the dig board adds to its background.</summary>
+public sealed class MiniGameBackgroundData(List<Node> objects)
+{
+    public List<Node> Objects { get; } = objects;
 }

@@ -32,6 +32,8 @@ public sealed class MiniGameInfoPopUp : APopup
 
     internal Node FirstTryInfoParent { get; set; } = null!;
 
+    internal Button CloseButton { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         if (arguments is MiniGameInfoPopUpArguments info)
@@ -48,7 +50,17 @@ public sealed class MiniGameInfoPopUp : APopup
         PlayAnimationsWithInterval();
     }
 
-    protected override void OnClose() => _sequence?.Kill();
+    protected override void OnClose()
+    {
+        _sequence?.Kill();
+        UnsubscribeButton();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _sequence?.Kill();
+        UnsubscribeButton();
+    }
 
     private static string Times(int count) => string.Create(CultureInfo.InvariantCulture, $"x{count}");
 
@@ -56,6 +68,15 @@ public sealed class MiniGameInfoPopUp : APopup
     private void PlayAnimationsWithInterval()
     {
         _sequence?.Kill();
-        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Rows, this.Frame.CloseButton!).Link(this);
+        var config = InfoPopUpAnimationConfig.Default;
+        _sequence = config.PopInOneByOne(Rows).CallAt(config.ArmedAt(Rows.Length), SubscribeButton).Link(this);
     }
+
+    private void SubscribeButton()
+    {
+        UnsubscribeButton();
+        CloseButton.OnSelectSuccessEvent += Close;
+    }
+
+    private void UnsubscribeButton() => CloseButton.OnSelectSuccessEvent -= Close;
 }

@@ -50,6 +50,7 @@ internal static class MiniGameTemplates
                 popup.FirstTryInfoText = Kit.Paragraph(null, 5, 1.1f, 0.46f).At(0.5f, 0)).At(0, -2.9f),
         ])),
         Kit.Paragraph("MiniGameTridentInfoStep3", size: 0.44f, style: TextStyles.Light, height: 1.2f).Below(0.25f),
+        popup.CloseButton = Kit.CloseButton(),
     ]);
 
     [PopUpTemplate]
@@ -105,7 +106,7 @@ internal static class MiniGameTemplates
             [], [Piece("reef", 3.4f, 3.2f, -5.4f)], [], [Piece("ship", 4.4f, -2.4f, -5.1f)], [],
             [Piece("chest", 2.4f, 1.2f, -8.2f)], [], [Piece("castle", 3.6f, -3.4f, -4.8f)],
         ];
-        controller.Stages = [.. groups];
+        controller.Stages = [.. groups.Select(group => new MiniGameBackgroundData(group))];
         var clips = new List<Clip>();
         foreach (var stageNumber in new[] { 3, 5, 7, 9 })
         {
