@@ -34,13 +34,18 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
         scrollBar.Initialize(scrollAdapter, 0);
         _rowHeight = viewAdapter.GetElementSize().Y;
         _colliderCenter = scrollBar.GetColliderCenter();
+        StoreInitialLocalPositionsOfScrollElements();
+        MoveTo(0);
+    }
+
+    /// <summary>Where each element lies before any climb, in element order; a climb puts the elements back on these.</summary>
+    public void StoreInitialLocalPositionsOfScrollElements()
+    {
         _initialPositions.Clear();
         for (var index = 0; index < scrollAdapter.GetScrollElementsCount(); index++)
         {
             _initialPositions.Add(scrollAdapter.GetScrollElementAt(index).InitialLocalPosition);
         }
-
-        MoveTo(0);
     }
 
     public void MoveTo(int index) => scrollBar.MoveTo(index);
@@ -125,27 +130,44 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
         var rowsBelow = Math.Clamp(placesGained, 1, MostRowsMadeRoomFor);
         row.SetRankDisplay(currentIndex + 1);
         row.SetHatCountForRankUpAnim(oldScore);
-        var position = row.Node.Position;
-        row.AddSortingGroup(Layers.PopUp, 1);
-        row.Node.SetParent(LiftLayer, keepWorldPose: false);
-        row.Node.Position = position;
-        _carried = row;
+        ExtractUserView(row);
 
         var travel = CalculateScrollDuration(placesGained);
-        var slot = scrollAdapter.GetLocalPositionForScrollElementView(newIndex);
         _sequence = Tween.Sequence()
-            .Append(row.TweenScale(Config.ScaleUpForUserView, Config.ScaleUpDuration).Ease(Config.ScaleUpCurve))
-            .Join(row.TweenMove(targetCenterPosition, Config.ScaleUpDuration).Ease(Config.ScaleUpCurve))
+            .Append(ExtractUserViewTween(row, targetCenterPosition))
             .Append(MoveToTween(newIndex, travel) ?? Tween.After(travel, static () => { }))
             .Join(row.UpdateHatCountTween(oldScore, newScore, travel))
             .Join(row.AnimateRankChange(currentIndex + 1, newIndex + 1, travel))
-            .Call(() => MakeRoom(row, newIndex, rowsBelow))
+            .Call(() => MoveBelowElements(row, newIndex, rowsBelow))
             .Wait(Config.MoveBelowElementsDownDuration)
-            .Append(row.TweenScale(1, Config.ScaleDownDuration).Ease(Config.ScaleDownCurve))
-            .Join(row.TweenLocalMove(slot, Config.PlugInMoveDuration).Ease(Config.PlugInMoveEase))
-            .Call(() => Settle(row, currentIndex, newIndex))
+            .Append(PlugUserViewTween(row, newIndex))
+            .Call(() =>
+            {
+                UpdateAllScrollElements(newIndex, currentIndex);
+                PlugUserView(row, currentIndex, newIndex);
+            })
             .OnKill(OnSequenceKilled)
             .Link(this);
+    }
+
+    /// <summary>Moves the element of the player's row from its old place to its new one, and lays every element out again.</summary>
+    public void UpdateAllScrollElements(int newRankIndex, int currentRankIndex)
+    {
+        var element = scrollAdapter.GetScrollElementAt(currentRankIndex);
+        scrollAdapter.RemoveElementFromScroll(currentRankIndex);
+        scrollAdapter.InsertElementToScroll(newRankIndex, element);
+        RecalculateBoundsCenterOfElements();
+    }
+
+    /// <summary>Puts every element back on its first place, moved as far as the list has been scrolled.</summary>
+    public void RecalculateBoundsCenterOfElements()
+    {
+        for (var index = 0; index < _initialPositions.Count; index++)
+        {
+            var each = scrollAdapter.GetScrollElementAt(index);
+            each.InitialLocalPosition = _initialPositions[index];
+            each.Displace(scrollBar.TotalDisplacement);
+        }
     }
 
     public void Dispose()
@@ -156,7 +178,23 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
 
     protected override void OnDisabled() => StopAnimation();
 
-    private void MakeRoom(LeaderboardRowView row, int newIndex, int rowsBelow)
+    /// <summary>Lifts the player's row out of the list, above its mask, where it stands.</summary>
+    private void ExtractUserView(LeaderboardRowView row)
+    {
+        var position = row.Node.Position;
+        row.AddSortingGroup(Layers.PopUp, 1);
+        row.Node.SetParent(LiftLayer, keepWorldPose: false);
+        row.Node.Position = position;
+        _carried = row;
+    }
+
+    /// <summary>Swells the lifted row while it rides to the middle of the list.</summary>
+    private Tween ExtractUserViewTween(LeaderboardRowView row, Vector2 targetCenterPosition) => Tween.Sequence()
+        .Append(row.TweenScale(Config.ScaleUpForUserView, Config.ScaleUpDuration).Ease(Config.ScaleUpCurve))
+        .Join(row.TweenMove(targetCenterPosition, Config.ScaleUpDuration).Ease(Config.ScaleUpCurve));
+
+    /// <summary>The rows from the new place down slide one row lower, and the carried row goes back among them.</summary>
+    private void MoveBelowElements(LeaderboardRowView row, int newIndex, int rowsBelow)
     {
         for (var index = newIndex; index < newIndex + rowsBelow; index++)
         {
@@ -171,26 +209,32 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
         row.Node.Position = position;
     }
 
-    private void Settle(LeaderboardRowView row, int currentIndex, int newIndex)
-    {
-        var element = scrollAdapter.GetScrollElementAt(currentIndex);
-        scrollAdapter.RemoveElementFromScroll(currentIndex);
-        scrollAdapter.InsertElementToScroll(newIndex, element);
-        for (var index = 0; index < _initialPositions.Count; index++)
-        {
-            var each = scrollAdapter.GetScrollElementAt(index);
-            each.InitialLocalPosition = _initialPositions[index];
-            each.Displace(scrollBar.TotalDisplacement);
-        }
+    /// <summary>Shrinks the carried row back while it drops into the new place.</summary>
+    private Tween PlugUserViewTween(LeaderboardRowView row, int newIndex) => Tween.Sequence()
+        .Append(row.TweenScale(1, Config.ScaleDownDuration).Ease(Config.ScaleDownCurve))
+        .Join(row.TweenLocalMove(scrollAdapter.GetLocalPositionForScrollElementView(newIndex), Config.PlugInMoveDuration).Ease(Config.PlugInMoveEase));
 
+    private void RemoveInsertUserViewModelAt(int currentIndex, int newIndex)
+    {
         var user = viewAdapter.GetViewModelAt(currentIndex)!;
         viewAdapter.RemoveFromModelList(currentIndex);
         viewAdapter.InsertToModelList(newIndex, user);
-        scrollAdapter.UpdateVisibleScrollViews(newIndex, row, currentIndex);
+    }
+
+    private void PlugUserViewToIndex(LeaderboardRowView row, int newIndex)
+    {
         row.Node.SetParent(scrollAdapter.GetContentObject(), keepWorldPose: false);
         row.At(scrollAdapter.GetLocalPositionForScrollElementView(newIndex));
         row.RemoveSortingGroup();
         _carried = null;
+    }
+
+    /// <summary>Gives the carried row back to the list at its new place, and the rows that it passed their new places.</summary>
+    private void PlugUserView(LeaderboardRowView row, int currentIndex, int newIndex)
+    {
+        RemoveInsertUserViewModelAt(currentIndex, newIndex);
+        scrollAdapter.UpdateVisibleScrollViews(newIndex, row, currentIndex);
+        PlugUserViewToIndex(row, newIndex);
 
         // Rows that made room, and any further ones that count one place on, stand in their new slots.
         foreach (var (index, view) in scrollAdapter.GetVisibleViewsDict())
