@@ -61,6 +61,42 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Fact]
+    public async Task What_waits_for_a_commit_runs_after_it_and_not_for_a_write_that_was_undone()
+    {
+        var heard = new List<string>();
+        using var holding = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        var slowWrite = Task.Run(() => _database.Transact(() =>
+        {
+            held.Set();
+            holding.Wait(Patience);
+            return 0;
+        }));
+        Assert.True(held.Wait(Patience));
+
+        // Both wait for the slow write, and then share one commit.
+        var kept = _database.TransactAsync(() =>
+        {
+            _database.Execute("INSERT INTO seats VALUES ('ann', 3)");
+            _database.AfterCommit(() => heard.Add($"ann {_database.Read(() => Seat("ann"))}"));
+            return heard.Count;
+        });
+        var undone = _database.TransactAsync<int>(() =>
+        {
+            _database.Execute("INSERT INTO seats VALUES ('bob', 1)");
+            _database.AfterCommit(() => heard.Add("bob"));
+            throw Refusal.Conflict("Refused after all.");
+        });
+        holding.Set();
+        await slowWrite.WaitAsync(Patience);
+
+        Assert.Equal(0, await kept.WaitAsync(Patience));
+        await Assert.ThrowsAsync<Refusal>(() => undone.WaitAsync(Patience));
+        Assert.Equal(["ann 3"], heard);
+        Assert.Null(_database.Read(() => Seat("bob")));
+    }
+
+    [Fact]
     public void A_statement_asked_again_while_its_rows_are_read_or_after_it_failed_still_answers_rightly()
     {
         _database.Execute("INSERT INTO seats VALUES ('ann', 3)");

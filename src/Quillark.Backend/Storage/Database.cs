@@ -126,6 +126,21 @@ internal sealed class Database : IDisposable
     };
 
     /// <summary>
+    /// Runs the action once the write that is going on is committed, and not at all if it is undone; outside a write, at once.
+    /// </summary>
+    public void AfterCommit(Action action)
+    {
+        if (Current is { Writes: true } session)
+        {
+            session.Committed.Add(action);
+        }
+        else
+        {
+            action();
+        }
+    }
+
+    /// <summary>
     /// Runs the work on a snapshot, and only when it turns out to write, again in its turn among the writes: a question that seldom
     /// changes anything, such as a poll, then waits for no write.
     /// </summary>
@@ -280,9 +295,10 @@ internal sealed class Database : IDisposable
         {
             TransactAlone(() =>
             {
-                var transaction = _current!.Transaction;
+                var (transaction, committed) = (_current!.Transaction, _current.Committed);
                 foreach (var write in batch)
                 {
+                    var promised = committed.Count;
                     transaction.Save(WriteSavepoint);
                     if (write.TryRun())
                     {
@@ -293,6 +309,7 @@ internal sealed class Database : IDisposable
                     {
                         transaction.Rollback(WriteSavepoint);
                         transaction.Release(WriteSavepoint);
+                        committed.RemoveRange(promised, committed.Count - promised);
                     }
                 }
 
@@ -320,16 +337,19 @@ internal sealed class Database : IDisposable
     private T Within<T>(Session session, Func<T> work, SqliteTransaction transaction)
     {
         _current = session;
+        T result;
         try
         {
-            var result = work();
+            result = work();
             transaction.Commit();
-            return result;
         }
         finally
         {
             _current = null;
         }
+
+        session.Committed.ForEach(action => action());
+        return result;
     }
 
     private SqliteConnection RentReader()
@@ -421,7 +441,11 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private sealed record Session(Database Owner, SqliteConnection Connection, SqliteTransaction Transaction, bool Writes);
+    private sealed record Session(Database Owner, SqliteConnection Connection, SqliteTransaction Transaction, bool Writes)
+    {
+        /// <summary>What waits for the commit of the writes made so far.</summary>
+        public List<Action> Committed { get; } = [];
+    }
 
     /// <summary>A prepared statement lent out of its connection's, which takes it back when it is done.</summary>
     private readonly struct Statement(Dictionary<string, SqliteCommand> kept, string sql, SqliteCommand command) : IDisposable

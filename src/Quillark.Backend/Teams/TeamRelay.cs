@@ -25,8 +25,13 @@ internal sealed class TeamRelay(BackendContext backend)
 
     public void Forget(TextSocket socket) => _listeners.TryRemove(socket, out _);
 
-    /// <summary>Asks for the lines just written to go out now, rather than at the next poll.</summary>
-    public void Wake()
+    /// <summary>
+    /// Asks for the lines just written to go out now, rather than at the next poll; from inside a write, once it is committed, since
+    /// the relay reads what is committed.
+    /// </summary>
+    public void Wake() => backend.Database.AfterCommit(WakeNow);
+
+    private void WakeNow()
     {
         try
         {
