@@ -31,6 +31,7 @@ public sealed class HomeContextInstaller : MonoInstaller
         RegisterFromScene<ArenaHomeBackgroundController>();
         RegisterFromScene<HomeTutorialController>();
         RegisterFromScene<HomeIdleDetectionManager>();
+        RegisterFromScene<ZynController>();
         Container.RegisterSingleton<ReturnToHomeSequenceService>();
     }
 

@@ -130,9 +130,8 @@ public sealed class TryPlayZynProgressBarAnimationOnLobbyReturnCommand : HomeSte
     }
 }
 
-/// <summary>Finds the home screen's ZYN panel.</summary>
+/// <summary>The home screen's ZYN panel, which the home context holds while it is the current one.</summary>
 internal static class ZynPanel
 {
-    public static ZynController? Find() =>
-        ContextsContainer.IsHomeContext ? ContextsContainer.Get<HomeUIRoot>().Node.GetAllInChildren<ZynController>().FirstOrDefault() : null;
+    public static ZynController? Find() => ContextsContainer.IsHomeContext ? ContextsContainer.Find<ZynController>() : null;
 }
