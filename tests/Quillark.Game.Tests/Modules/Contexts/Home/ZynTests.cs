@@ -237,6 +237,24 @@ public sealed class ZynTests
     }
 
     [Fact]
+    public void A_step_pays_once_when_the_game_is_closed_on_its_reward_screen()
+    {
+        using var game = Introduced();
+        var (coins, levelCoins) = TwoWinsInARow(game);
+        var reward = game.Get<ZynService>().GetRewardSteps()[0].RewardModel.Amount;
+
+        game.ComeHomeFromAWin();
+        game.WaitFor("ClaimRewards");
+        game.KillAndRelaunch();
+        game.ClaimWhatComesHome();
+        game.KillAndRelaunch();
+        game.ClaimWhatComesHome();
+
+        Assert.Equal(coins + levelCoins + reward, game.Coins);
+        Assert.False(ZynPanel.Find()!.ProgressBar.IsAnimationPlaying);
+    }
+
+    [Fact]
     public void The_ladder_ticks_the_steps_reached_and_lights_the_one_under_way()
     {
         using var game = Introduced();
