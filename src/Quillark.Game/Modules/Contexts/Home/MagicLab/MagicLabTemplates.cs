@@ -8,7 +8,11 @@ internal static class MagicLabTemplates
     private const float TabsY = 2.45f;
     private const float Pitch = 1.72f;
     private const float ChestsY = -5.75f;
+    private const int CollectableOrder = 40;
     private static readonly float[] CardYs = [0.95f, -1.1f, -3.15f];
+
+    // On the corner of the card's picture.
+    private static readonly Vector2 CollectableSpot = new(-2.75f, -0.5f);
 
     [PopUpTemplate]
     public static MagicLabPopUp PopUp() => Kit.FullScreen<MagicLabPopUp>("MissionCarnivalTitle", popup =>
@@ -92,8 +96,8 @@ internal static class MagicLabTemplates
         view.Tab = Kit.Touchable(tab, 1.6f, 0.8f,
             tab.Face = Kit.Picture(MagicLabArt.Tab(selected: false)),
             tab.Label = Kit.Text("", 0.34f, TextStyles.Light, 1.45f)).Named($"LabStage{stageId}");
-        view.TaskViews = [.. CardYs.Select((y, index) => Task(stageId, index).At(0, y))];
-        return view.WithAll(view.TaskViews).Named($"LabStagePage{stageId}");
+        view.MagicLabTaskViews = [.. CardYs.Select((y, index) => Task(stageId, index).At(0, y))];
+        return view.WithAll(view.MagicLabTaskViews).Named($"LabStagePage{stageId}");
     }
 
     private static MagicLabTaskView Task(int stageId, int index)
@@ -103,13 +107,45 @@ internal static class MagicLabTemplates
             card.Card = Kit.Picture(MagicLabArt.TaskCard(TaskLook.Default)),
             card.Icon = Kit.Picture(null, 1.25f).At(-3.35f, 0),
             card.Description = Kit.Paragraph(null, 4.3f, 0.9f, 0.4f).At(-0.45f, 0.38f),
-            card.ProgressBar = Kit.Bar(4.4f, 0.5f, Palette.Purple).At(-0.35f, -0.45f),
+            card.ProgressBar = TaskBar().At(-0.35f, -0.45f),
+            card.CollectableView = Collectable(index).At(CollectableSpot),
             card.ClaimText = Kit.Group(Kit.Picture(Skins.Button(Palette.Go, 1.9f, 0.8f)),
                 Kit.Label("MissionCarnivalCollect", 0.36f, TextStyles.On(Palette.Go), 1.7f)).At(3.0f, 0),
             card.GreenTick = Kit.Group(Kit.Picture(Art.Tick, 1)).At(3.1f, 0),
             card.Lock = Kit.Group(Kit.Picture(Art.Lock, 0.9f)).At(3.1f, 0),
             card.ClaimParticle = Effects.StarBurst(Palette.Go),
             card.Button = Kit.Touchable(8.3f, 1.85f).Named($"LabTask{stageId}_{index + 1}"));
+    }
+
+    private static MagicLabProgressBar TaskBar()
+    {
+        var config = MagicLabPopUpConfig.Default;
+        var bar = new MagicLabProgressBar { Bar = Kit.Picture(config.ProgressBarNotFilledSprite).Named("LabTaskFill") };
+        bar.ProgressText = Kit.Text("", 0.32f, TextStyles.Light, 2.4f);
+        return bar.With(Kit.Picture(Skins.Well(Palette.Well, config.ProgressBarWidth + 0.12f, 0.5f)), bar.Bar, bar.ProgressText).Named("LabTaskBar");
+    }
+
+    /// <summary>The drop of a card's task, and its flight from the card into the lab's row of drops above.</summary>
+    private static MagicLabTaskCollectableView Collectable(int index)
+    {
+        const float seconds = 0.6f;
+        var drop = Kit.Picture(MagicLabArt.Drop(1), 0.45f).Ordered(CollectableOrder);
+        var target = new Vector2((index - 1) * 0.95f + 2.55f, HeroY - 0.9f) - new Vector2(0, CardYs[index]) - CollectableSpot;
+        var clips = new ClipPlayer(
+            new Clip(MagicLabTaskCollectableView.MoveClip(index), seconds)
+                .X(drop, (0, 0), (seconds, target.X))
+                .Y(drop, (0, 0), (seconds * 0.5f, target.Y * 0.6f + 1), (seconds, target.Y))
+                .Scale(drop, (0, 1), (0.15f, 1.25f), (seconds, 0.9f))
+                .Opacity(drop, (0, 1), (seconds - 0.1f, 1), (seconds, 0)),
+            new Clip(MagicLabTaskCollectableView.StartClip(index), 0.01f)
+                .X(drop, (0, 0), (0.01f, 0)).Y(drop, (0, 0), (0.01f, 0)).Scale(drop, (0, 1), (0.01f, 1)).Opacity(drop, (0, 1), (0.01f, 1)));
+        var view = new MagicLabTaskCollectableView
+        {
+            SpriteRenderer = drop,
+            StageCollectableSprites = [.. Enumerable.Range(1, MagicLabArt.StageCount).Select(MagicLabArt.Drop)],
+            Animation = clips,
+        };
+        return view.And(clips).With(drop);
     }
 
     private static MagicLabChestView Chest(int stageId)

@@ -15,10 +15,18 @@ public sealed class MagicLabPopUpConfig
 
     public Curve CompletedTextScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
 
-    /// <summary>The gap between the cards of a stage that pops in.</summary>
-    public float StageTaskPopUpDelay { get; init; } = 0.12f;
+    /// <summary>How the cards of a newly opened stage pop in; its delay also spaces the cards.</summary>
+    public Vector3Options StageTaskPopUpOptions { get; init; } = new(Vector2.One, new TweenOptions(0.3f, Ease.OutBack, delay: 0.12f), from: Vector2.Zero);
 
-    public float StageTaskPopUpSeconds { get; init; } = 0.3f;
+    /// <summary>The width of a bar whose task is exactly done; a bar past its target is wider.</summary>
+    public float ProgressBarWidth { get; init; } = 4.3f;
+
+    public Sprite ProgressBarFilledSprite { get; init; } = Skins.BarFill(Palette.Go, 4.3f, 0.38f);
+
+    public Sprite ProgressBarNotFilledSprite { get; init; } = Skins.BarFill(Palette.Purple, 4.3f, 0.38f);
+
+    public List<MagicLabTaskConfigsByType> MagicLabTaskIcons { get; init; } =
+        [.. Enum.GetValues<MagicLabTaskType>().Select(type => new MagicLabTaskConfigsByType(type, MagicLabArt.TaskIcon(type), Vector2.One, DescriptionTerm(type)))];
 
     public float TaskGreenTickDelay { get; init; } = 0.35f;
 
@@ -33,7 +41,14 @@ public sealed class MagicLabPopUpConfig
     public float CannonCollectableHitTime { get; init; } = 0.6f;
 
     public static string DescriptionTerm(MagicLabTaskType type) => $"MagicLabTask{type}";
+
+    /// <summary>A type that has no entry of its own takes the first one.</summary>
+    public MagicLabTaskConfigsByType GetTaskConfigByType(MagicLabTaskType type) =>
+        MagicLabTaskIcons.Find(entry => entry.MagicLabTaskType == type) ?? MagicLabTaskIcons[0];
 }
+
+/// <summary>A task type's picture on its card, the picture's scale, and the words that say what it asks.</summary>
+public sealed record MagicLabTaskConfigsByType(MagicLabTaskType MagicLabTaskType, Sprite Sprite, Vector2 SpriteSize, string DescriptionLocalizationKey);
 
 /// <summary>One stage's page: its tab and its task cards.</summary>
 public sealed class MagicLabStageView : Component
@@ -42,14 +57,14 @@ public sealed class MagicLabStageView : Component
 
     internal MagicLabStageButton Tab { get; set; } = null!;
 
-    internal List<MagicLabTaskView> TaskViews { get; set; } = [];
+    internal List<MagicLabTaskView> MagicLabTaskViews { get; set; } = [];
 
     public int StageId { get; private set; }
 
     public void Initialize(MagicLabController controller, MagicLabStageViewModel stage, int currentStageId)
     {
         (_controller, StageId) = (controller, stage.Id);
-        foreach (var (index, card) in TaskViews.Index())
+        foreach (var (index, card) in MagicLabTaskViews.Index())
         {
             card.SetActive(index < stage.MagicLabTaskModels.Count);
             if (index < stage.MagicLabTaskModels.Count)
@@ -75,27 +90,35 @@ public sealed class MagicLabStageView : Component
     {
         Tab.ShowSelectedView();
         Node.SetActive(true);
-        var current = MagicLabController.Service.GetCurrentStage();
-        foreach (var card in TaskViews.Where(card => card.Node.ActiveSelf))
+        var service = MagicLabController.Service;
+        var current = service.GetCurrentStage();
+        foreach (var card in MagicLabTaskViews.Where(card => card.Node.ActiveSelf))
         {
+            card.RefreshAnimationClip();
             card.SetLockedView(current < StageId);
+            card.RefreshCollectableView(service.IsTaskClaimedAtStage(StageId, card.MagicLabTaskType));
         }
     }
 
     public void Close()
     {
+        MagicLabTaskViews.ForEach(card => card.RefreshAnimationClip());
         Tab.ShowDefaultView();
         Node.SetActive(false);
     }
 
+    /// <summary>The cards come one after another, each to the size it has.</summary>
     public Sequence ShowTaskPopUpAnimations()
     {
-        var config = MagicLabPopUpConfig.Default;
+        var options = MagicLabPopUpConfig.Default.StageTaskPopUpOptions;
         var sequence = Tween.Sequence();
-        foreach (var (index, card) in TaskViews.Where(card => card.Node.ActiveSelf).Index())
+        foreach (var (index, card) in MagicLabTaskViews.Where(card => card.Node.ActiveSelf).Index())
         {
-            card.Node.SetScale(0);
-            sequence.Insert(index * config.StageTaskPopUpDelay, card.TweenScale(1, config.StageTaskPopUpSeconds).Ease(Ease.OutBack));
+            var scale = card.Node.LocalScale;
+            card.SetActive(false);
+            var pop = options with { EndValue = scale, TweenOptions = options.TweenOptions with { Delay = 0 } };
+            sequence.CallAt(index * options.TweenOptions.Delay, () => card.SetActive(true))
+                .Insert(index * options.TweenOptions.Delay, TweenHelper.DoScale(card, pop));
         }
 
         return sequence.Link(this);
@@ -104,7 +127,7 @@ public sealed class MagicLabStageView : Component
     public void Dispose()
     {
         Tab.OnSelectSuccessEvent -= OnTabClicked;
-        TaskViews.ForEach(card => card.Dispose());
+        MagicLabTaskViews.ForEach(card => card.Dispose());
     }
 
     private void OnTabClicked() => _controller.OpenStage(StageId, forceOpen: false);
@@ -137,7 +160,9 @@ public sealed class MagicLabTaskView : Component
 
     internal TextRenderer Description { get; set; } = null!;
 
-    internal ProgressBar ProgressBar { get; set; } = null!;
+    internal MagicLabProgressBar ProgressBar { get; set; } = null!;
+
+    internal MagicLabTaskCollectableView CollectableView { get; set; } = null!;
 
     internal Node ClaimText { get; set; } = null!;
 
@@ -149,6 +174,8 @@ public sealed class MagicLabTaskView : Component
 
     internal ParticleEmitter ClaimParticle { get; set; } = null!;
 
+    public bool IsLocked { get; private set; }
+
     public MagicLabTaskType MagicLabTaskType { get; private set; }
 
     private static MagicLabPopUpConfig Config => MagicLabPopUpConfig.Default;
@@ -156,32 +183,44 @@ public sealed class MagicLabTaskView : Component
     public void Initialize(MagicLabTaskViewModel task, int stageId, MagicLabController controller, int taskIndex, int currentStageId)
     {
         (_controller, _stageId, _taskIndex, MagicLabTaskType) = (controller, stageId, taskIndex, task.MagicLabTaskType);
-        SetProgress(task.CurrentAmount, task.RequiredAmount);
-        Icon.Sprite = MagicLabArt.TaskIcon(task.MagicLabTaskType);
-        Description.Text = MagicLabPopUpConfig.DescriptionTerm(task.MagicLabTaskType).Localize(task.RequiredAmount);
+        ProgressBar.Initialize(task.CurrentAmount, task.RequiredAmount);
+        var look = Config.GetTaskConfigByType(task.MagicLabTaskType);
+        Icon.Sprite = look.Sprite;
+        Icon.Node.LocalScale = look.SpriteSize;
+        Description.Text = look.DescriptionLocalizationKey.Localize(task.RequiredAmount);
         Button.OnSelectSuccessEvent += OnClicked;
         var (done, claimed) = (task.IsCompleted, task.IsTaskClaimed);
         Card.Sprite = MagicLabArt.TaskCard(claimed ? TaskLook.Claimed : done ? TaskLook.Claimable : TaskLook.Default);
         ProgressBar.SetActive(!done && !claimed);
         ClaimText.SetActive(done && !claimed);
         GreenTick.SetActive(claimed);
+        CollectableView.SetActive(!claimed);
+        CollectableView.SetStageCollectableSprite(stageId);
         SetLockedView(stageId > currentStageId);
     }
 
     public void SetLockedView(bool isLocked)
     {
+        IsLocked = isLocked;
         Lock.SetActive(isLocked);
         if (isLocked)
         {
             GreenTick.SetActive(false);
             ClaimText.SetActive(false);
+            CollectableView.SetActive(false);
         }
     }
+
+    /// <summary>The drop waits on the card until its task is collected; a locked card holds none.</summary>
+    public void RefreshCollectableView(bool isTaskClaimed) => CollectableView.SetActive(!isTaskClaimed && !IsLocked);
+
+    public void RefreshAnimationClip() => CollectableView.SetStartFrame(_taskIndex);
 
     /// <summary>The tick springs onto the card, and the lab above takes the task's drop.</summary>
     public void PlayTaskCompleteAnimation()
     {
         Card.Sprite = MagicLabArt.TaskCard(TaskLook.Claimed);
+        CollectableView.PlayMoveCollectableToCannon(_taskIndex);
         ProgressBar.SetActive(false);
         ClaimText.SetActive(false);
         ClaimParticle.Play();
@@ -199,13 +238,6 @@ public sealed class MagicLabTaskView : Component
 
     public void Dispose() => Button.OnSelectSuccessEvent -= OnClicked;
 
-    private void SetProgress(int current, int required)
-    {
-        var ratio = required > 0 ? (float)current / required : 0;
-        ProgressBar.Value = ratio > 0 ? MathF.Max(ratio, Config.ProgressBarMinFillRatio) : 0;
-        ProgressBar.Label.Text = string.Create(CultureInfo.InvariantCulture, $"{current} / {required}");
-    }
-
     private void OnClicked()
     {
         if (MagicLabController.Service.TryClaimTaskInStage(MagicLabTaskType, _stageId))
@@ -213,6 +245,69 @@ public sealed class MagicLabTaskView : Component
             PlayTaskCompleteAnimation();
             _controller.HeroImage.PlayCannonCollectableHit(_taskIndex);
             _controller.TryPlayStageComplete(_stageId);
+        }
+    }
+}
+
+/// <summary>A task's bar: as wide as its progress, and past the full width once the target is passed.</summary>
+public sealed class MagicLabProgressBar : Component
+{
+    internal TextRenderer ProgressText { get; set; } = null!;
+
+    internal SpriteRenderer Bar { get; set; } = null!;
+
+    internal MagicLabPopUpConfig Config { get; set; } = MagicLabPopUpConfig.Default;
+
+    public void Initialize(int currentAmount, int requiredAmount)
+    {
+        ProgressText.Text = string.Create(CultureInfo.InvariantCulture, $"{currentAmount} / {requiredAmount}");
+        var ratio = (float)currentAmount / requiredAmount;
+        if (ratio > 0)
+        {
+            ratio = MathF.Max(ratio, Config.ProgressBarMinFillRatio);
+        }
+
+        // The bar grows from its left end, which stays where the template put it.
+        var left = Bar.Node.LocalPosition.X - Bar.Size.X / 2;
+        var width = float.IsFinite(ratio) ? ratio * Config.ProgressBarWidth : 0;
+        Bar.Sprite = ratio >= 1 ? Config.ProgressBarFilledSprite : Config.ProgressBarNotFilledSprite;
+        Bar.Size = Bar.Size.WithX(width);
+        Bar.Node.LocalPosition = Bar.Node.LocalPosition.WithX(left + width / 2);
+        Bar.Enabled = width > 0;
+    }
+}
+
+/// <summary>The drop on a task's card, in its stage's colour, which flies up into the lab when the task is collected.</summary>
+public sealed class MagicLabTaskCollectableView : Component
+{
+    internal SpriteRenderer SpriteRenderer { get; set; } = null!;
+
+    /// <summary>One picture for each of the stages 1 to 5.</summary>
+    internal List<Sprite> StageCollectableSprites { get; set; } = [];
+
+    internal ClipPlayer Animation { get; set; } = null!;
+
+    public static string MoveClip(int index) => string.Create(CultureInfo.InvariantCulture, $"ball_move{index + 1}");
+
+    public static string StartClip(int index) => MoveClip(index) + "start";
+
+    public void SetStageCollectableSprite(int stageId)
+    {
+        if (stageId >= 1 && stageId <= StageCollectableSprites.Count)
+        {
+            SpriteRenderer.Sprite = StageCollectableSprites[stageId - 1];
+        }
+    }
+
+    public void PlayMoveCollectableToCannon(int index) => PlayIfKnown(MoveClip(index));
+
+    public void SetStartFrame(int index) => PlayIfKnown(StartClip(index));
+
+    private void PlayIfKnown(string clip)
+    {
+        if (Animation.Find(clip) is not null)
+        {
+            Animation.Play(clip);
         }
     }
 }
