@@ -49,6 +49,8 @@ internal static class WheelOfFortuneTemplates
                 progress.At(0, -3.1f),
                 popup.Tasks[0].At(0, TaskY),
                 popup.Tasks[1].At(0, TaskY - TaskPitch),
+                popup.Tasks[0].ClaimParticle = Effects.StarBurst(Palette.Gold).At(0, TaskY),
+                popup.Tasks[1].ClaimParticle = Effects.StarBurst(Palette.Gold).At(0, TaskY - TaskPitch),
                 claim.View)
                 .And(adapter)
                 .And(clamper)
@@ -85,8 +87,10 @@ internal static class WheelOfFortuneTemplates
 
         view.WheelController = new WheelOfFortuneWheelController(wheel, lights, WheelOfFortuneAnimationConfig.Shipped);
         var counter = Kit.Counter(RewardArt.Of(CurrencyType.WheelOfFortuneCurrency), 2.6f, 0.78f).Named("Chips");
+        var landing = Effects.Sparkles(Palette.Pink.Lighter(0.5f)).At(counter.Icon!.Node.LocalPosition);
+        view.TokenContainer = new WheelOfFortuneTokenContainer(counter) { OnCurrencyArrivedParticleSystem = landing };
         return view.With(
-            Kit.Group(counter).And(view.TokenContainer = new WheelOfFortuneTokenContainer(counter)).At(-2.55f, 5.95f),
+            Kit.Group(counter, landing).And(view.TokenContainer).At(-2.55f, 5.95f),
             Kit.Group(
                 wheel.And(view.WheelController),
                 Kit.Picture(FromBundle("wheel-rim"), WheelSize),
