@@ -121,4 +121,18 @@ public sealed class UfoRiseViewTests
 
         game.WaitForPopUp<UfoRisePopUp>();
     }
+
+    [Fact]
+    public void The_first_showing_looks_at_the_top_chest_then_scrolls_down_without_leaving_its_bubble_behind()
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = 30, HasUfoRise = true });
+        game.WaitForPopUp<UfoRisePopUp>();
+        game.Advance(0.2f);
+        var bubbles = game.Get<ToolbarService>();
+        Assert.True(bubbles.IsToolBarOpen);
+
+        game.WaitForPopUp<UfoRiseInfoPopUp>();
+
+        Assert.False(bubbles.IsToolBarOpen);
+    }
 }

@@ -156,6 +156,15 @@ public sealed class UfoRiseMainStepView : Component, IUfoRiseStepView
 
     public void OpenToolbar() => Chest?.OpenToolbar();
 
+    /// <summary>Closes the chest's bubble if it is the one open.</summary>
+    public void CloseToolbar()
+    {
+        if (Chest is { } chest && ContextsContainer.Find<ToolbarService>() is { Requester: var requester } bubbles && requester == chest.ToolbarButton)
+        {
+            bubbles.CloseToolBar();
+        }
+    }
+
     public void Dispose()
     {
         _unlockSequence?.Kill();

@@ -185,8 +185,11 @@ public sealed class UfoRiseView : Component
         ResetMainProgressBarStep();
         ScrollBar.MoveTo(Y(Top));
         OpenTopChestToolbar(Top);
+
+        // The bubble follows its chest, and would be left hanging over the popup's edge once the chest scrolls out of the window.
         return Tween.Sequence()
             .Wait(Settings.FallProgressBarDelayForFirstEverShow)
+            .CallAt(Settings.FallProgressBarDelayForFirstEverShow, () => (_stepViews[Top] as UfoRiseMainStepView)?.CloseToolbar())
             .Insert(Settings.FallProgressBarDelayForFirstEverShow, ScrollBar.MoveToTween(
                 Y(0), Settings.FallProgressBarDurationForFirstEverShow, Settings.FallAnimationCurveForFirstEverShow))
             .Wait(Settings.FallEndWaitDurationFirstEverShow)
