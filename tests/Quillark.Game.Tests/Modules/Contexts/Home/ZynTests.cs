@@ -367,6 +367,19 @@ public sealed class ZynTests
         Assert.Equal(1, data.GetZynWinCount());
     }
 
+    [Fact]
+    public void A_ladder_swapped_as_the_card_collection_starts_or_ends_is_redrawn_at_once()
+    {
+        using var game = Introduced();
+        var config = game.Get<ZynStateService>().GetConfig();
+        config.RewardSteps = [.. new[] { 3, 4, 5 }.Select(keys => new ZynRewardStepModel { NeededKeyCount = keys, RewardModel = RewardModel.Of(CurrencyType.Coin, keys) })];
+
+        SignalBus.Get<CollectionStartedOrFinishedSignal>().Invoke();
+
+        Assert.Equal([3, 4, 5], game.Get<ZynService>().ViewCache.ProgressbarRewards.Select(row => row.RewardScore));
+        Assert.Equal("0/3", ZynPanel.Find()!.ProgressBar.Bar.Label.Text);
+    }
+
     /// <summary>Two wins that complete no step; answers the coins after them and what one level pays.</summary>
     private static (int Coins, int LevelCoins) TwoWinsInARow(GameDriver game)
     {
