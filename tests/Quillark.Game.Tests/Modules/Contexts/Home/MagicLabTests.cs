@@ -97,6 +97,25 @@ public sealed class MagicLabTests
         Assert.Equal(expected, task.CurrentAmount);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1 / 16f)]
+    [InlineData(16, 0.5f)]
+    public void A_task_bar_shows_its_progress_and_any_progress_at_least_a_sixteenth(int progress, float shown)
+    {
+        using var game = GameDriver.AtHome(30, Setup(Stage((MagicLabTaskType.HardLevel, 32))));
+        var lab = game.Get<MagicLabService>();
+        game.WaitUntil(() => lab.DataService.GetCachedEventInfo() is not null);
+        lab.TryIncreaseTaskProgress(MagicLabTaskType.HardLevel, progress);
+
+        game.Open(new PopUpArguments { Name = nameof(MagicLabPopUp) });
+        game.Advance(0.5f);
+
+        var fill = game.Find("LabTaskFill").Get<SpriteRenderer>()!;
+        Assert.Equal(shown, fill.Enabled ? fill.Size.X / MagicLabPopUpConfig.Default.ProgressBarWidth : 0, 3);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{progress} / 32"), game.Find("LabTaskBar").GetInChildren<TextRenderer>()!.Text);
+    }
+
     [Fact]
     public void A_dug_out_board_and_a_wheel_stage_move_their_lab_tasks_on()
     {

@@ -126,6 +126,8 @@ public sealed class MissionCarnivalHeroImageController : Component
 /// <summary>The lab's icon on the home screen, with its countdown, and a badge for a chest to claim or a task newly done.</summary>
 public sealed class MagicLabLobbyButton : LobbyButton
 {
+    internal MagicLabLobbyButtonAlertView Badge { get; set; } = null!;
+
     protected override bool IsVisible => Service.StateService.IsLobbyIconVisible();
 
     protected override DateTime? EndDate => Service.GetEndDate();
@@ -138,10 +140,50 @@ public sealed class MagicLabLobbyButton : LobbyButton
     protected override void UpdateView()
     {
         base.UpdateView();
-        AlertView.Node.SetActive(Service.ShouldShowAlertView());
+        Badge.UpdateView();
     }
 
     protected override Task OpenAsync() => new OpenMagicLabPopUpSequenceCommand().ExecuteAsync();
+}
+
+/// <summary>The badge on the lab's icon: a chest to claim, or a task done since the lab was last opened.</summary>
+public sealed class MagicLabLobbyButtonAlertView(Node badge) : Component
+{
+    public void UpdateView()
+    {
+        if (ContextsContainer.Find<MagicLabService>()?.ShouldShowAlertView() == true)
+        {
+            Show();
+        }
+        else
+        {
+            Hide();
+        }
+    }
+
+    public void Show() => badge.SetActive(true);
+
+    public void Hide() => badge.SetActive(false);
+
+    protected override void OnCreated()
+    {
+        SignalBus.Get<MagicLabPopUpOpenedSignal>().Subscribe(UpdateView);
+        SignalBus.Get<MagicLabTasksAreUpdated>().Subscribe(UpdateView);
+    }
+
+    protected override void OnEnabled() => UpdateView();
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<MagicLabPopUpOpenedSignal>().Unsubscribe(UpdateView);
+        SignalBus.Get<MagicLabTasksAreUpdated>().Unsubscribe(UpdateView);
+    }
+}
+
+/// <summary>The countdown to the lab's end.</summary>
+public sealed class MagicLabTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView(DateTime endDateUtc) => timer.CountTo(endDateUtc);
 }
 
 /// <summary>How the lab works, in a few panels that come one by one.</summary>

@@ -45,7 +45,7 @@ public sealed class MagicLabController : Component
     private readonly HashSet<int> _runningTaskAnimations = [];
     private bool _isStageChanging;
 
-    internal CountdownLabel Timer { get; set; } = null!;
+    internal MagicLabTimer Timer { get; set; } = null!;
 
     internal List<MagicLabStageView> StageViews { get; set; } = [];
 
@@ -61,7 +61,7 @@ public sealed class MagicLabController : Component
     {
         _isStageChanging = false;
         _runningTaskAnimations.Clear();
-        Timer.CountTo(viewModel.FinishTime);
+        Timer.UpdateTimerView(viewModel.FinishTime);
         foreach (var (index, view) in StageViews.Index())
         {
             var stage = index < viewModel.MagicLabStages.Count ? viewModel.MagicLabStages[index] : null;

@@ -24,7 +24,7 @@ internal static class MagicLabTemplates
         [
             controller.With(
                 popup.InfoButton = Kit.IconButton(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("Info").At(-3.95f, 6.95f),
-                controller.Timer = Kit.Countdown().At(0, 6.95f),
+                controller.Timer = Timer().At(0, 6.95f),
                 Hero(controller).At(0, HeroY),
                 Kit.Group().WithAll(controller.StageViews.Select((view, index) => view.Tab.At(Spread(index), TabsY))),
                 Kit.Group().WithAll(controller.StageViews),
@@ -45,8 +45,18 @@ internal static class MagicLabTemplates
         ])),
     ]);
 
-    public static MagicLabLobbyButton LobbyButton() =>
-        LobbyButtonTemplate.Build(new MagicLabLobbyButton(), Palette.Purple.Darker(0.1f), Kit.Picture(MagicLabArt.Hero, 1.35f));
+    public static MagicLabLobbyButton LobbyButton()
+    {
+        var lobby = LobbyButtonTemplate.Build(new MagicLabLobbyButton(), Palette.Purple.Darker(0.1f), Kit.Picture(MagicLabArt.Hero, 1.35f));
+        lobby.Button.And(lobby.Badge = new MagicLabLobbyButtonAlertView(lobby.AlertView.Node));
+        return lobby;
+    }
+
+    private static MagicLabTimer Timer()
+    {
+        var countdown = Kit.Countdown();
+        return new MagicLabTimer(countdown).With(countdown);
+    }
 
     private static float Spread(int index) => (index - (MagicLabArt.StageCount - 1) / 2f) * Pitch;
 
