@@ -64,6 +64,27 @@ public sealed class WheelOfFortunePlayTests
     }
 
     [Fact]
+    public void The_mouse_wheel_pages_the_stages_one_a_notch_and_never_leaves_them_between_two()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        var strip = game.Find<WheelOfFortunePopUp>()!.ScrollController.Strip;
+        var middle = game.PositionOf("StageStrip");
+
+        game.Scroll(middle, -1);
+        game.Advance(1);
+        Assert.Contains("Wheel 2 of 3", game.Texts);
+        Assert.Equal(-WheelOfFortuneTemplates.StagePitch, strip.LocalPosition.X, 0.01f);
+
+        game.Scroll(middle, 0.4f);
+        game.Advance(1);
+        Assert.Equal(-WheelOfFortuneTemplates.StagePitch, strip.LocalPosition.X, 0.01f);
+        game.Scroll(middle, 0.6f);
+        game.Advance(1);
+        Assert.Contains("Wheel 1 of 3", game.Texts);
+        Assert.Equal(0, strip.LocalPosition.X, 0.01f);
+    }
+
+    [Fact]
     public void The_spin_that_completes_a_wheel_ticks_it_and_opens_the_next()
     {
         using var game = AtTheWheel(OnlyTopPrizes);

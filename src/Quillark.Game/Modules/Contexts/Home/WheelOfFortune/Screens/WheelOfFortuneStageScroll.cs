@@ -171,6 +171,7 @@ public sealed class WheelOfFortuneScrollIndexClamper(SimpleScrollBar scrollBar, 
     private int _scrollElementsCount;
     private int _activeScrollIndex;
     private Sequence? _clampSequence;
+    private float _notches;
 
     public int ActiveScrollIndex => _activeScrollIndex;
 
@@ -178,6 +179,7 @@ public sealed class WheelOfFortuneScrollIndexClamper(SimpleScrollBar scrollBar, 
     {
         scrollBar.OnDragEnd -= ScrollBarOnOnDragEnd;
         scrollBar.OnDragEnd += ScrollBarOnOnDragEnd;
+        scrollBar.WheelOverride = OnWheel;
         _scrollElementsCount = viewAdapter.GetScrollElementsCount();
         _initialLocalPositions.Clear();
         foreach (var stage in viewAdapter.StageViews)
@@ -209,6 +211,7 @@ public sealed class WheelOfFortuneScrollIndexClamper(SimpleScrollBar scrollBar, 
     {
         _clampSequence?.Complete();
         scrollBar.OnDragEnd -= ScrollBarOnOnDragEnd;
+        scrollBar.WheelOverride = null;
         _activeScrollIndex = 0;
     }
 
@@ -221,6 +224,17 @@ public sealed class WheelOfFortuneScrollIndexClamper(SimpleScrollBar scrollBar, 
         }
 
         ClampTo(_activeScrollIndex + (direction == Infrastructure.Direction.DownOrRight ? -1 : 1), _config.DragEndJumpDuration);
+    }
+
+    // The mouse wheel pages the strip a stage a notch, as a drag does; a touchpad sends many small fractions of one.
+    private void OnWheel(float notches)
+    {
+        _notches += notches;
+        if (MathF.Abs(_notches) >= 1)
+        {
+            ClampTo(_activeScrollIndex - MathF.Sign(_notches), _config.NextStageJumpDuration);
+            _notches = 0;
+        }
     }
 
     private void ClampTo(int index, float duration)
