@@ -137,15 +137,14 @@ internal sealed class TeamChat(Database database)
 
     public long LastId() => database.Find("SELECT COALESCE(MAX(id), 0) AS id FROM team_chat", row => row.Long("id"));
 
-    public bool HasUnrelayed() => database.Find("SELECT 1 FROM team_chat WHERE NOT relayed LIMIT 1", _ => true);
+    /// <summary>
+    /// The lines taken after that one, oldest first. Lines are numbered in the order in which their writes are committed, so a
+    /// snapshot finds every one of them: none can turn up later below the last that it found.
+    /// </summary>
+    public List<ChatLine> After(long id) => database.Query("SELECT * FROM team_chat WHERE id > ?1 ORDER BY id", Read, id);
 
-    /// <summary>Marks every line not yet sent out, and returns them oldest first.</summary>
-    public List<ChatLine> TakeUnrelayed() => database.Transact(() =>
-    {
-        var lines = database.Query("SELECT * FROM team_chat WHERE NOT relayed ORDER BY id", Read);
-        database.Execute("UPDATE team_chat SET relayed = 1 WHERE NOT relayed");
-        return lines;
-    });
+    /// <summary>Marks the lines up to that one as sent out, which lets the oldest of them go once the history is full.</summary>
+    public int MarkRelayed(long upTo) => database.Execute("UPDATE team_chat SET relayed = 1 WHERE NOT relayed AND id <= ?1", upTo);
 
     public void AddHelpRequest(long teamId, Player player, string messageId, int required, long now) => database.Execute(
         "INSERT OR IGNORE INTO team_help_requests VALUES (?1, ?2, ?3, ?4, ?5)", messageId, teamId, player.Id, required, now);

@@ -48,6 +48,10 @@ internal sealed class TeamRelay(BackendContext backend)
     {
         var teams = backend.Get<TeamsFeature>();
         var chat = teams.Chat;
+
+        // Lines taken before this start were for games that have gone since: the relay goes on from the last of them.
+        var relayedUpTo = backend.Database.Read(chat.LastId);
+        await backend.Database.TransactAsync(() => chat.MarkRelayed(relayedUpTo));
         while (!stopping.IsCancellationRequested)
         {
             await _wake.WaitAsync(Poll, stopping);
@@ -60,13 +64,16 @@ internal sealed class TeamRelay(BackendContext backend)
                 });
             }
 
-            if (!backend.Database.Read(chat.HasUnrelayed))
+            // Read from a snapshot and sent at once; they are marked as sent afterwards, which no game waits for.
+            var lines = backend.Database.Read(() => chat.After(relayedUpTo));
+            if (lines.Count == 0)
             {
                 continue;
             }
 
-            var lines = await backend.Database.TransactAsync(chat.TakeUnrelayed);
             await Task.WhenAll(lines.GroupBy(line => line.TeamId).Select(team => SendAsync(team.Key, [.. team])));
+            relayedUpTo = lines[^1].Id;
+            await backend.Database.TransactAsync(() => chat.MarkRelayed(relayedUpTo));
         }
     }
 
