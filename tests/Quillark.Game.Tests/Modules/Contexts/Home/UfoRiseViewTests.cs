@@ -24,6 +24,26 @@ public sealed class UfoRiseViewTests
     }
 
     [Theory]
+    [InlineData(3, 6)]
+    [InlineData(3, 9)]
+    [InlineData(3, 12)]
+    public void The_window_keeps_the_ufo_in_sight_through_a_long_run_of_wins(int lastSeen, int count)
+    {
+        using var game = UfoRiseTests.Introduced();
+        var service = game.Get<UfoRiseService>();
+        game.ClimbUfoRise(lastSeen);
+        service.GiveRewardsAndCacheLastSeenWinCount();
+        game.ClimbUfoRise(count - lastSeen);
+
+        game.Tap(nameof(UfoRiseLobbyButton));
+        var ladder = game.WaitForPopUp<UfoRisePopUp>().Ladder;
+        game.Advance(4);
+
+        var inWindow = ladder.UfoView.Node.LocalPosition.Y + ladder.ScrollBar.Content.LocalPosition.Y;
+        Assert.InRange(inWindow, ladder.ScrollBar.TouchArea.Bottom, ladder.ScrollBar.TouchArea.Top);
+    }
+
+    [Theory]
     [InlineData(9, 6, 2, 0f)]
     [InlineData(5, 0, 0, 1f)]
     public void A_fall_lands_the_ufo_on_the_checkpoint_and_locks_what_it_drops_past(int climbed, int checkpoint, int mainStep, float bottomLift)

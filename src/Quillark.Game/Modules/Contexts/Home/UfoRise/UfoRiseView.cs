@@ -120,6 +120,11 @@ public sealed class UfoRiseView : Component
             sequence.Insert(Settings.MoveToNextCheckPointIntervalTime, ScrollBar.MoveToTween(GetNextCheckPointIntervalMiddlePosition(to),
                 Settings.MoveToNextCheckPointIntervalDuration, Settings.MoveToNextCheckPointIntervalCurve));
         }
+        else if (GetNextCheckPointIntervalMiddlePosition(to) is var ahead && ahead != GetNextCheckPointIntervalMiddlePosition(from))
+        {
+            // A long run of wins can carry the UFO past the stretch the window shows: the window goes along.
+            sequence.Insert(start, ScrollBar.MoveToTween(ahead, Settings.ScrollTweenDuration, Settings.ScrollTweenCurve));
+        }
 
         UfoView.PlayUfoAnimation(isCheckpoint ? UfoRiseUfoState.RiseCheckpoint : UfoRiseUfoState.Rise);
         sequence.Insert(start, UfoView.UfoRiseSequence(Y(to) + (isCheckpoint ? Settings.CatCheckPointPlatformOffsetRise : Settings.RegularStepYOffset)));
