@@ -85,7 +85,7 @@ public sealed class MiniGameBoard : Component
     {
         var data = MiniGameItemDataConfig.Default.GetItemData(placement.ItemType)
             ?? throw new InvalidOperationException($"{placement.ItemType} is not a known item.");
-        var item = MiniGameBoardTemplates.Item(data);
+        var item = data.ItemTemplate();
         ItemsParent.With(item);
         item.Initialize(data, placement);
         item.InitializeCells(MiniGameItemDataConfig.CellsOf(placement.CellIndex, data, BoardSize.X).Select(GetCellAt));

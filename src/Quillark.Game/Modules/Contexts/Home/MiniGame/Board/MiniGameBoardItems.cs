@@ -267,7 +267,11 @@ public sealed class MiniGameBoardOverItem : MiniGameBoardItem
 
     internal SpriteRenderer SpriteRenderer { get; set; } = null!;
 
-    internal ParticleEmitter DestroyParticle { get; set; } = null!;
+    internal ParticleEmitter PinkDestroyParticle { get; set; } = null!;
+
+    internal ParticleEmitter PurpleDestroyParticle { get; set; } = null!;
+
+    internal ParticleEmitter BlueDestroyParticle { get; set; } = null!;
 
     public bool IsBroken { get; private set; }
 
@@ -300,6 +304,17 @@ public sealed class MiniGameBoardOverItem : MiniGameBoardItem
 
     public Sprite GetDestroyedSprite() => MiniGameArt.Coral(ItemData.Type, broken: true);
 
+    /// <summary>The burst in the coral's own colour; none for an item that is not a coral.</summary>
+    public ParticleEmitter? GetDestroyParticle() => ItemData.Type switch
+    {
+        MiniGameItemType.CoralPink => PinkDestroyParticle,
+        MiniGameItemType.CoralPurple => PurpleDestroyParticle,
+        MiniGameItemType.CoralBlue => BlueDestroyParticle,
+        _ => null,
+    };
+
+    public void PlayDestroyParticle() => GetDestroyParticle()?.Play();
+
     /// <summary>Broken, and not yet showing it.</summary>
     public bool ShouldBoosterHitAnimationPlay() => IsBroken && !_showsDestroyed;
 
@@ -310,7 +325,7 @@ public sealed class MiniGameBoardOverItem : MiniGameBoardItem
     private Sequence Crack(float at) => Tween.Sequence()
         .CallAt(at, () =>
         {
-            DestroyParticle.Play();
+            PlayDestroyParticle();
             SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.ButtonClick);
             SignalBus.Get<PlaySoundEffectOneShot>().Invoke(SoundType.MiniGameTridentHit);
         })

@@ -44,9 +44,9 @@ public sealed class MiniGameBoardItemSlotsContainer : Component
         ClearCurrentSlots();
         foreach (var placement in levelData.ItemPlacements)
         {
-            if (Items.GetItemData(placement.ItemType) is { HasSlot: true } item)
+            if (Items.GetItemData(placement.ItemType) is { ItemSlotTemplate: { } template } item)
             {
-                var slot = MiniGameBoardTemplates.Slot();
+                var slot = template();
                 SlotsParent.With(slot);
                 slot.Initialize(item, placement.SlotPosition.ToVector(), slotScale);
                 slot.SpriteRenderer.Node.SetScale(placement.SlotMoveScale);

@@ -45,13 +45,6 @@ internal static class MiniGameBoardTemplates
         return board.And(clips).With(motion).Named($"Board{size.X}x{size.Y}");
     }
 
-    public static MiniGameBoardItem Item(MiniGameItemData data) => data switch
-    {
-        { HasSlot: true } => Treasure(),
-        { IsBooster: true } => JellyFish(),
-        _ => Coral(),
-    };
-
     public static MiniGameBoardItemSlot Slot()
     {
         var slot = new MiniGameBoardItemSlot();
@@ -91,7 +84,7 @@ internal static class MiniGameBoardTemplates
             cell.Button = Kit.Touchable(Pitch, Pitch).Named($"DigCell{id}"));
     }
 
-    private static MiniGameBoardBasicItem Treasure()
+    public static MiniGameBoardItem Treasure()
     {
         var item = new MiniGameBoardBasicItem();
         return item.With(
@@ -102,7 +95,7 @@ internal static class MiniGameBoardTemplates
             .Named("Treasure");
     }
 
-    private static MiniGameBoardBoosterItem JellyFish()
+    public static MiniGameBoardItem JellyFish()
     {
         var item = new MiniGameBoardBoosterItem();
         var art = Kit.Picture(MiniGameArt.JellyFish, 1.1f).Ordered(CoverOrder + 20);
@@ -113,11 +106,15 @@ internal static class MiniGameBoardTemplates
             item.Fx = Effects.Sparkles(Palette.Pink).Ordered(CoverOrder + 19));
     }
 
-    private static MiniGameBoardOverItem Coral()
+    public static MiniGameBoardItem Coral()
     {
         var item = new MiniGameBoardOverItem();
         return item.With(
             item.SpriteRenderer = Kit.Picture(null, 0.92f).Ordered(CoralOrder).At(0, 0.04f),
-            item.DestroyParticle = Effects.Shards(Palette.Pink).Ordered(CoralOrder + 30)).Named("Coral");
+            item.PinkDestroyParticle = Shards(MiniGameItemType.CoralPink),
+            item.PurpleDestroyParticle = Shards(MiniGameItemType.CoralPurple),
+            item.BlueDestroyParticle = Shards(MiniGameItemType.CoralBlue)).Named("Coral");
+
+        static ParticleEmitter Shards(MiniGameItemType type) => Effects.Shards(MiniGameArt.CoralColor(type)).Ordered(CoralOrder + 30);
     }
 }

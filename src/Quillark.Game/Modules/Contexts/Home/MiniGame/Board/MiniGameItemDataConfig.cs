@@ -1,10 +1,20 @@
 namespace Quillark.Game.Home;
 
-/// <summary>What the board knows of an item: its footprint, its pictures and which kind of piece it makes.</summary>
-public sealed record MiniGameItemData(MiniGameItemType Type, int Width, int Height, Sprite Sprite, Sprite? SlotSprite)
+/// <summary>
+/// What the board knows of an item: its footprint, its pictures, the piece it is built as (a treasure, the jellyfish or a coral), and the
+/// slot it fills, if any.
+/// </summary>
+public sealed record MiniGameItemData(
+    MiniGameItemType Type,
+    int Width,
+    int Height,
+    Sprite Sprite,
+    Sprite? SlotSprite,
+    Func<MiniGameBoardItem> ItemTemplate,
+    Func<MiniGameBoardItemSlot>? ItemSlotTemplate = null)
 {
     /// <summary>Only treasures have a slot, and only they must come out for the stage to end.</summary>
-    public bool HasSlot => SlotSprite is not null;
+    public bool HasSlot => ItemSlotTemplate is not null;
 
     public bool IsBooster => Type == MiniGameItemType.JellyFish;
 }
@@ -30,10 +40,10 @@ public sealed class MiniGameItemDataConfig
         Treasure(MiniGameItemType.Anchor_3x3, 3, 3),
         Treasure(MiniGameItemType.FishingRod_2x7, 2, 7),
         Treasure(MiniGameItemType.Shell_4x4, 4, 4),
-        new(MiniGameItemType.JellyFish, 1, 1, MiniGameArt.JellyFish, null),
-        new(MiniGameItemType.CoralPink, 1, 1, MiniGameArt.Coral(MiniGameItemType.CoralPink, broken: false), null),
-        new(MiniGameItemType.CoralPurple, 1, 1, MiniGameArt.Coral(MiniGameItemType.CoralPurple, broken: false), null),
-        new(MiniGameItemType.CoralBlue, 1, 1, MiniGameArt.Coral(MiniGameItemType.CoralBlue, broken: false), null),
+        new(MiniGameItemType.JellyFish, 1, 1, MiniGameArt.JellyFish, null, MiniGameBoardTemplates.JellyFish),
+        Coral(MiniGameItemType.CoralPink),
+        Coral(MiniGameItemType.CoralPurple),
+        Coral(MiniGameItemType.CoralBlue),
     ];
 
     public MiniGameItemData? GetItemData(MiniGameItemType itemType)
@@ -62,7 +72,10 @@ public sealed class MiniGameItemDataConfig
     }
 
     private static MiniGameItemData Treasure(MiniGameItemType type, int width, int height) =>
-        new(type, width, height, MiniGameArt.Treasure(type), MiniGameArt.Slot(type));
+        new(type, width, height, MiniGameArt.Treasure(type), MiniGameArt.Slot(type), MiniGameBoardTemplates.Treasure, MiniGameBoardTemplates.Slot);
+
+    private static MiniGameItemData Coral(MiniGameItemType type) =>
+        new(type, 1, 1, MiniGameArt.Coral(type, broken: false), null, MiniGameBoardTemplates.Coral);
 }
 
 /// <summary>The board sizes that there are boards for, and how large their treasures are drawn.</summary>
@@ -72,20 +85,25 @@ public sealed class MiniGameBoardConfig
 
     public IReadOnlyList<MiniGameBoardData> Boards { get; } =
     [
-        new(new MiniGameBoardSize(5, 5)),
-        new(new MiniGameBoardSize(6, 6)),
-        new(new MiniGameBoardSize(6, 7)),
-        new(new MiniGameBoardSize(7, 7)),
+        Board(5, 5),
+        Board(6, 6),
+        Board(6, 7),
+        Board(7, 7),
     ];
 
     public MiniGameBoardData? GetBoardData(MiniGameBoardSize size) => Boards.FirstOrDefault(board => board.Size == size);
 
-    public MiniGameBoard? GetBoardTemplateBySize(MiniGameBoardSize size) =>
-        GetBoardData(size) is { } board ? MiniGameBoardTemplates.Board(board.Size) : null;
+    public MiniGameBoard? GetBoardTemplateBySize(MiniGameBoardSize size) => GetBoardData(size)?.BoardTemplate();
 
     public float GetBoardItemScaleBySize(MiniGameBoardSize size) => GetBoardData(size)?.BoardItemScale ?? 1;
+
+    private static MiniGameBoardData Board(int width, int height)
+    {
+        var size = new MiniGameBoardSize(width, height);
+        return new MiniGameBoardData(size, () => MiniGameBoardTemplates.Board(size));
+    }
 }
 
-/// <summary>One board size.</summary>
+/// <summary>One board size, and the board that is built for it.</summary>
 /// <param name="BoardItemScale">A treasure's scale on the board; under 1 leaves a rim of sand around it.</param>
-public sealed record MiniGameBoardData(MiniGameBoardSize Size, float BoardItemScale = 0.92f);
+public sealed record MiniGameBoardData(MiniGameBoardSize Size, Func<MiniGameBoard> BoardTemplate, float BoardItemScale = 0.92f);
