@@ -97,7 +97,7 @@ internal static class MagicPassScreens
     {
         game.Tap("CollectPass");
         game.WaitForPopUp<MagicPassVaultRewardPopUp>();
-        game.Advance(2);
+        game.Advance(5.5f);
     });
 
     [Screen("pass-store")]

@@ -176,25 +176,101 @@ public sealed class MagicPassFinishedPopUp : APopup
     }
 }
 
-/// <summary>The vault opens: its coins count up.</summary>
+/// <summary>
+/// The vault opening at the end of a bought season: its coins burst out and count up, the title comes, and only after the show may a
+/// tap close it.
+/// </summary>
 public sealed class MagicPassVaultRewardPopUp : APopup
 {
-    private const float CountSeconds = 1.5f;
+    private const float TapTextSeconds = 5;
+    private const float CloseSeconds = 6;
 
-    internal TextRenderer Coins { get; set; } = null!;
+    private Sequence? _sequence;
 
-    internal TextSequenceAnimator Headline { get; set; } = null!;
+    internal MagicPassVaultRewardAnimationView AnimationView { get; set; } = null!;
+
+    internal TextSequenceAnimator TitleText { get; set; } = null!;
+
+    internal Node TapToContinueText { get; set; } = null!;
+
+    internal Button CloseButton { get; set; } = null!;
+
+    internal ClipPlayer Animation { get; set; } = null!;
+
+    internal float TextAnimationStartDelay { get; set; } = 1;
 
     public override void Show(PopUpArguments arguments)
     {
-        Headline.SetText("MagicPassVaultOpened".Localize(), TextSequenceFontType.YellowPlain);
-        var amount = ContextsContainer.Get<MagicPassService>().GetCurrentVaultCoinAmount();
-        Coins.Text = "0";
-        Tween.Sequence()
-            .Wait(0.3f)
-            .Append(Tween.Value(0, amount, CountSeconds, value => Coins.Text = ((int)value).ToString("N0", CultureInfo.InvariantCulture)))
-            .Link(this);
+        AnimationView.Initialize(ContextsContainer.Get<MagicPassService>().GetCurrentVaultCoinAmount());
+        TitleText.SetText("MagicPassVaultOpened".Localize(), TextSequenceFontType.YellowPlain);
+        TitleText.SetActive(false);
+        TapToContinueText.SetActive(false);
+        Animation.Play(MagicPassVaultRewardAnimationView.OpenClip);
         SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.CoinsAppear);
+        _sequence?.Kill();
+        _sequence = Tween.Sequence().Link(this)
+            .Insert(TextAnimationStartDelay, PopIn(TitleText))
+            .Insert(TapTextSeconds, PopIn(TapToContinueText))
+            .CallAt(CloseSeconds, () => CloseButton.OnSelectSuccessEvent += OnCloseButtonClicked);
+    }
+
+    protected override void OnClose() => CloseButton.OnSelectSuccessEvent -= OnCloseButtonClicked;
+
+    private static Tween PopIn(ISceneItem text)
+    {
+        var config = InfoPopUpAnimationConfig.Default;
+        return Tween.Sequence()
+            .Call(() =>
+            {
+                text.Node.SetActive(true);
+                text.Node.SetScale(config.InitialScale);
+            })
+            .Append(text.TweenScale(1, config.AnimationDuration).Ease(config.AnimationScaleCurve));
+    }
+
+    private void OnCloseButtonClicked()
+    {
+        CloseButton.OnSelectSuccessEvent -= OnCloseButtonClicked;
+        Close();
+    }
+}
+
+/// <summary>The vault's coins: bursts of coins, a shine and the amount counting up, played on the beats of the vault's opening.</summary>
+public sealed class MagicPassVaultRewardAnimationView : Component
+{
+    public const string OpenClip = "VaultOpen";
+
+    private int _vaultCoinAmount;
+
+    internal ParticleEmitter CoinParticle { get; set; } = null!;
+
+    internal ParticleEmitter CoinShineParticle { get; set; } = null!;
+
+    internal ParticleEmitter CoinFontParticle { get; set; } = null!;
+
+    internal TextRenderer CoinText { get; set; } = null!;
+
+    internal float CoinAnimationDuration { get; set; } = 1.5f;
+
+    public void Initialize(int amount)
+    {
+        _vaultCoinAmount = amount;
+        CoinText.Text = "0";
+    }
+
+    public void PlayCoinParticle() => PlayParticle(CoinParticle);
+
+    public void PlayCoinShineParticle() => PlayParticle(CoinShineParticle);
+
+    public void PlayCoinFontParticle() => PlayParticle(CoinFontParticle);
+
+    public void PlayParticle(ParticleEmitter system) => system.Play();
+
+    public void PlayCoinTextAnimation()
+    {
+        var shown = 0;
+        Tween.To(() => shown, value => CoinText.Text = (shown = value).ToString("N0", CultureInfo.InvariantCulture), _vaultCoinAmount, CoinAnimationDuration)
+            .Ease(Ease.Linear).Link(this);
     }
 }
 

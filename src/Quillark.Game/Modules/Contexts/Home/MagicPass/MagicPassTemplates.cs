@@ -114,14 +114,34 @@ internal static class MagicPassTemplates
 
     [PopUpTemplate]
     public static MagicPassVaultRewardPopUp VaultReward() => Kit.Overlay<MagicPassVaultRewardPopUp>(popup =>
-    [
-        Kit.RewardBackdrop(),
-        popup.Headline = Kit.Headline(1.1f).At(0, 4.2f),
-        Kit.Rays(8, Palette.Gold.WithAlpha(0.55f)).At(0, 0.8f),
-        Kit.Picture(Vault, 4.6f).At(0, 0.8f),
-        Kit.Group(Kit.Picture(Art.Coin, 1.1f).At(-1.6f, 0), popup.Coins = Kit.Text("0", 0.9f, TextStyles.Gold, 3).At(0.5f, 0)).At(0, -2.3f),
-        Kit.Label("TapToContinue", 0.55f).At(0, -5.2f),
-    ], tapToClose: true);
+    {
+        var view = popup.AnimationView = new MagicPassVaultRewardAnimationView
+        {
+            CoinParticle = Effects.Confetti(),
+            CoinShineParticle = Effects.StarBurst(Palette.Gold),
+            CoinFontParticle = Effects.Sparkles(Palette.Gold),
+            CoinText = Kit.Text("0", 0.9f, TextStyles.Gold, 3),
+        };
+        var vault = Kit.Picture(Vault, 4.6f);
+        var coins = Kit.Group(Kit.Picture(Art.Coin, 1.1f).At(-1.6f, 0), view.CoinText.At(0.5f, 0));
+        popup.Animation = new ClipPlayer(new Clip(MagicPassVaultRewardAnimationView.OpenClip, 1.2f)
+            .Scale(vault, (0, 0.6f), (0.35f, 1.12f), (0.6f, 1))
+            .Scale(coins, (0, 0), (0.6f, 0), (0.9f, 1.15f), (1.2f, 1))
+            .Event(0.35f, view.PlayCoinShineParticle)
+            .Event(0.5f, view.PlayCoinParticle)
+            .Event(0.8f, view.PlayCoinFontParticle)
+            .Event(0.9f, view.PlayCoinTextAnimation));
+        return
+        [
+            Kit.RewardBackdrop(),
+            popup.TitleText = Kit.Headline(1.1f).At(0, 4.2f),
+            Kit.Rays(8, Palette.Gold.WithAlpha(0.55f)).At(0, 0.8f),
+            view.With(vault.At(0, 0.8f), view.CoinShineParticle.At(0, 0.8f), view.CoinParticle.At(0, 1.6f), coins.At(0, -2.3f), view.CoinFontParticle.At(0, -2.3f))
+                .And(popup.Animation),
+            popup.TapToContinueText = Kit.Label("TapToContinue", 0.55f).At(0, -5.2f).Node,
+            popup.CloseButton = Kit.TapAnywhere<Button>(),
+        ];
+    });
 
     /// <summary>The pass's card in the carousel of a lost level.</summary>
     public static MagicPassOfferView StuckOffer() => Offer(MagicPassActivationSource.Stuck);

@@ -58,6 +58,28 @@ public sealed class MagicPassTrackTests
     }
 }
 
+public sealed class MagicPassVaultTests
+{
+    [Fact]
+    public void The_opened_vault_counts_its_coins_and_lets_a_tap_close_it_only_once_its_show_has_played()
+    {
+        using var game = AtThePass();
+        Pass(game).AddKey(33);
+        game.Tap("Close");
+        game.WaitForHome();
+
+        game.Open(new PopUpArguments { Name = nameof(MagicPassVaultRewardPopUp) });
+        game.Advance(1);
+        game.Tap("TapAnywhere");
+        Assert.Equal(nameof(MagicPassVaultRewardPopUp), game.OpenPopUp);
+
+        game.Advance(5);
+        Assert.True(game.Sees("200"));
+        game.Tap("TapAnywhere");
+        game.WaitForHome();
+    }
+}
+
 public sealed class MagicPassLobbyButtonTests
 {
     [Theory]
