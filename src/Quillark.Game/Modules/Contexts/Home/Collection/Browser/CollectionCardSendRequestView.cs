@@ -22,6 +22,7 @@ public sealed class CollectionCardSendRequestView : Component
     private CollectionCardView? _duplicatedCardObject;
     private Vector2 _cardInitialPosition;
     private float _cardInitialScale;
+    private bool _isCardMoving;
 
     internal Node ViewsContainer { get; set; } = null!;
 
@@ -85,7 +86,7 @@ public sealed class CollectionCardSendRequestView : Component
 
     public void OnCloseButtonClicked()
     {
-        SignalBus.Get<DisableInputSignal>().Invoke();
+        SetCardMoving(true);
         CloseButton.OnSelectSuccessEvent -= OnCloseButtonClicked;
         CloseButton.Node.SetActive(false);
         var config = _animationConfig;
@@ -106,14 +107,24 @@ public sealed class CollectionCardSendRequestView : Component
                 face.SetLockedViewActive(false);
             }
 
-            SignalBus.Get<EnableInputSignal>().Invoke();
+            SetCardMoving(false);
             Node.SetActive(false);
         });
     }
 
     protected override void OnEnabled() => Array.ForEach(SendRequestButtons, button => button.OnSelectSuccessEvent += OnSendRequestButtonClicked);
 
-    protected override void OnDisabled() => Array.ForEach(SendRequestButtons, button => button.OnSelectSuccessEvent -= OnSendRequestButtonClicked);
+    protected override void OnDisabled()
+    {
+        Array.ForEach(SendRequestButtons, button => button.OnSelectSuccessEvent -= OnSendRequestButtonClicked);
+
+        // A browser torn down while the card flies must not leave the game deaf.
+        if (_isCardMoving)
+        {
+            _isCardMoving = false;
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+    }
 
     private void UpdateState()
     {
@@ -157,7 +168,7 @@ public sealed class CollectionCardSendRequestView : Component
     /// <summary>Lifts a copy of the card out of its place in the grid while the panel rises under it.</summary>
     private void MoveCardToCenter()
     {
-        SignalBus.Get<DisableInputSignal>().Invoke();
+        SetCardMoving(true);
         CloseButton.Node.SetActive(false);
         var face = _cardView!;
         (_cardInitialPosition, _cardInitialScale) = (face.Node.Position, face.Node.WorldScale.X);
@@ -181,8 +192,22 @@ public sealed class CollectionCardSendRequestView : Component
             {
                 CloseButton.Node.SetActive(true);
                 CloseButton.OnSelectSuccessEvent += OnCloseButtonClicked;
-                SignalBus.Get<EnableInputSignal>().Invoke();
+                SetCardMoving(false);
             });
+    }
+
+    /// <summary>Input waits while the card flies either way.</summary>
+    private void SetCardMoving(bool isMoving)
+    {
+        _isCardMoving = isMoving;
+        if (isMoving)
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+        }
+        else
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
     }
 
     private void Warn(string term) => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), ViewsContainer.Position);
