@@ -80,6 +80,25 @@ public sealed class DeveloperPanelTests
         Assert.Equal((levelAfterwards, 1), (game.Get<PlayerService>().GetLevel(), game.Get<SessionTracker>().GetSession()));
     }
 
+    [Fact]
+    public void Every_tab_shows_above_the_page_and_every_option_inside_it()
+    {
+        using var game = GameDriver.AtHome(12, Developer);
+        game.Press(Key.F1);
+        game.Advance(seconds: 1);
+        var page = game.Find("DeveloperPage").Get<Renderer>()!.Bounds;
+
+        foreach (var category in DeveloperOption.Of(OrvelSROptions.Instance))
+        {
+            var tab = game.Find(category.Key + "Options").GetInChildren<UITouchableElement>()!.WorldArea;
+            Assert.True(tab.Min.Y > page.Max.Y, $"The {category.Key} tab hides behind the page.");
+            game.OpenDeveloperOptions(category.Key);
+            var lowest = category.Last();
+            var row = game.Find(lowest.Value is null ? lowest.Name : lowest.Name + "Value").GetInChildren<UITouchableElement>()!.WorldArea;
+            Assert.True(row.Min.Y > page.Min.Y, $"{lowest.Name} hangs below the page.");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -5,22 +5,28 @@ internal static class DeveloperPanelTemplate
 {
     private const float Width = 8.7f;
     private const float RowWidth = Width - 0.6f;
-    private const float RowPitch = 1.04f;
-    private const float RowHeight = 0.92f;
-    private const float PageHeight = 12f;
+    private const float RowPitch = 0.98f;
+    private const float RowHeight = 0.86f;
     private const float TitleY = View.Height / 2 - 1f;
     private const int TabLineLength = 14;
 
-    // Four to a row, six rows above the page: room for every feature's category.
+    // Four to a row, as many rows as the categories need; the page takes the room that is left beneath them.
     private const int TabColumns = 4;
     private const float TabTwoLineFontSize = 0.3f;
+    private const float TabsTop = 7.85f;
+    private const float TabPitch = 0.8f;
+    private const float TabHeight = 0.74f;
+    private const float PageBottom = -8.75f;
 
     public static DeveloperPanel Build(ILookup<string, DeveloperOption> options)
     {
         var panel = new DeveloperPanel();
         var categories = options.OrderBy(category => category.Key, StringComparer.Ordinal).ToList();
         var tabs = categories.ConvertAll(category => Tab(category.Key));
-        var pages = categories.ConvertAll(category => Page(panel, category));
+        var tabRows = (tabs.Count + TabColumns - 1) / TabColumns;
+        var pageTop = TabsTop - (tabRows - 1) * TabPitch - TabHeight / 2 - 0.2f;
+        var pageHeight = pageTop - PageBottom;
+        var pages = categories.ConvertAll(category => Page(panel, category, pageHeight));
         foreach (var (category, tab, page) in categories.Zip(tabs, pages))
         {
             panel.AddPage(category.Key, tab.Named(category.Key + "Options"), page);
@@ -31,13 +37,13 @@ internal static class DeveloperPanelTemplate
             Kit.Blocker(),
             Kit.Plate("DeveloperOptionsTitle", width: 6.4f, height: 1.3f).At(0, TitleY),
             Kit.CloseButton().OnTap(panel.Close).Named("DeveloperClose").At(View.Width / 2 - 0.8f, TitleY),
-            Kit.Grid(TabColumns, new Vector2(2.15f, 0.82f), tabs).At(0, 7.85f),
-            Kit.Well(Width, PageHeight).WithAll(pages).At(0, -2.4f),
-            panel.Status = Kit.Text("", size: 0.38f, width: Width).Named("DeveloperStatus").At(0, -9.2f));
+            Kit.Grid(TabColumns, new Vector2(2.15f, TabPitch), tabs).At(0, TabsTop),
+            Kit.Well(Width, pageHeight).WithAll(pages).Named("DeveloperPage").At(0, (pageTop + PageBottom) / 2),
+            panel.Status = Kit.Text("", size: 0.38f, width: Width).Named("DeveloperStatus").At(0, PageBottom - 0.65f));
     }
 
-    private static Node Page(DeveloperPanel panel, IEnumerable<DeveloperOption> options) => Kit.Group()
-        .WithAll(options.Select((option, index) => Row(panel, option).At(0, PageHeight / 2 - 0.8f - index * RowPitch)));
+    private static Node Page(DeveloperPanel panel, IEnumerable<DeveloperOption> options, float height) => Kit.Group()
+        .WithAll(options.Select((option, index) => Row(panel, option).At(0, height / 2 - 0.8f - index * RowPitch)));
 
     private static Node Row(DeveloperPanel panel, DeveloperOption option) => option.Value switch
     {
@@ -54,7 +60,7 @@ internal static class DeveloperPanelTemplate
     private static Button Tab(string category)
     {
         var words = DeveloperOption.ToWords(category);
-        var tab = WordButton(category, words, 2.08f, 0.74f);
+        var tab = WordButton(category, words, 2.08f, TabHeight);
         if (words.Length > TabLineLength && NearestSpace(words, words.Length / 2) is var middle and > 0)
         {
             tab.Face.Label.Text = string.Concat(words.AsSpan(0, middle), "\n", words.AsSpan(middle + 1));
