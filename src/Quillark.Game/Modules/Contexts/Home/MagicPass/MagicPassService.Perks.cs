@@ -167,10 +167,13 @@ public sealed partial class MagicPassService
 
     public static int GetMagicPassMaxLifeAmount() => MagicPassMaxLifeAmount;
 
-    public ProfileFrameInfo GetMagicPassFrameInfo() => new() { FrameId = FrameId, ExpireTime = dataService.GetCachedEventInfo()?.FinishTime ?? 0 };
+    /// <summary>The season's end, in Unix seconds; 0 without a season.</summary>
+    public long GetFinishTime() => dataService.GetCachedEventInfo()?.FinishTime ?? 0;
+
+    public ProfileFrameInfo GetMagicPassFrameInfo() => new() { FrameId = FrameId, ExpireTime = GetFinishTime() };
 
     public ProfileNameStyleInfo GetMagicPassNameStyleInfo() =>
-        new() { NameStyleId = NameStyleId, ExpireTime = dataService.GetCachedEventInfo()?.FinishTime ?? 0 };
+        new() { NameStyleId = NameStyleId, ExpireTime = GetFinishTime() };
 
     public async Task EquipMagicPassProfileFrameAndNameStyle()
     {

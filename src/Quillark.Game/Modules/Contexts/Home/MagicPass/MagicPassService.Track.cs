@@ -36,6 +36,10 @@ public sealed partial class MagicPassService
 
     public MagicPassStepModel? GetStepModel(int step) => GetSteps() is var steps && step >= 0 && step < steps.Count ? steps[step] : null;
 
+    public MagicPassStepModel? GetCurrentStepModel() => GetStepModel(GetCurrentStep());
+
+    public MagicPassStepModel? GetLastSeenStepModel() => GetStepModel(GetLastSeenStep());
+
     public int GetCurrentStepProgress() => GetStepProgressByKeyCount(GetKeyCount());
 
     public int GetLastSeenStepProgress() => GetStepProgressByKeyCount(GetLastSeenKeyCount());
@@ -166,10 +170,10 @@ public sealed partial class MagicPassService
         var config = GetConfig();
         (model.Steps, model.CurrentStep, model.CurrentStepProgress, model.CurrentStepMaxProgress) =
             (GetSteps(), GetCurrentStep(), GetCurrentStepProgress(), GetCurrentStepMaxProgress());
-        (model.CurrentStepModel, model.AllDefaultStepsCompleted) = (GetStepModel(model.CurrentStep), AllDefaultStepsCompleted());
+        (model.CurrentStepModel, model.AllDefaultStepsCompleted) = (GetCurrentStepModel(), AllDefaultStepsCompleted());
         (model.LastSeenStep, model.LastSeenStepProgress, model.LastSeenStepMaxProgress) =
             (GetLastSeenStep(), GetLastSeenStepProgress(), GetLastSeenStepMaxProgress());
-        (model.LastSeenStepModel, model.AllLastSeenDefaultStepsCompleted) = (GetStepModel(model.LastSeenStep), AllLastSeenDefaultStepsCompleted());
+        (model.LastSeenStepModel, model.AllLastSeenDefaultStepsCompleted) = (GetLastSeenStepModel(), AllLastSeenDefaultStepsCompleted());
         (model.VaultStepsCount, model.VaultStepKeyCount, model.VaultStepCoinAmount) =
             (config.VaultStepCount, config.VaultStepKeyCount, config.VaultStepCoinAmount);
         (model.MaxVaultCoinAmount, model.CurrentVaultCoinAmount, model.AllVaultStepsCompleted) =
