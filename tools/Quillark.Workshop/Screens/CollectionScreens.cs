@@ -1,3 +1,5 @@
+using Quillark.V2;
+
 namespace Quillark.Workshop;
 
 internal static class CollectionScreens
@@ -17,11 +19,19 @@ internal static class CollectionScreens
         game.Advance(0.6f);
     });
 
+    /// <summary>A card that the player lacks, picked in the browser by a member of a team, with the button that asks the team.</summary>
     [Screen("card-ask")]
-    public static GameDriver Ask() => Browser().Then(game =>
+    public static GameDriver Ask() => WithCards().Then(game =>
     {
-        game.Tap("Card");
-        game.WaitFor("CloseCard");
+        game.JoinChatBy(() => game.Await(
+            game.Get<TeamsService>().CreateTeam(new CreateTeamRequest { Name = "Sliding Otters", Badge = 7, IsOpenTeam = true })));
+        game.GoTo(PageType.Collection);
+        game.Advance(1);
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        game.Advance(0.6f);
+        game.Tap("Topaz");
+        game.WaitFor("RequestCard");
         game.Advance(0.3f);
     });
 
