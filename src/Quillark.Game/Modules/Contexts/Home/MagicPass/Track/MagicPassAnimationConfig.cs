@@ -56,7 +56,7 @@ public sealed record MagicPassAnimationConfig
     public float StepSeparatorYOffset { get; init; } = MagicPassTrackTemplates.RowPitch / 2;
 
     /// <summary>From the vault's row to the separator: over its top edge.</summary>
-    public float StepSeparatorVaultYOffset { get; init; } = MagicPassTrackTemplates.RowPitch / 2;
+    public float StepSeparatorVaultYOffset { get; init; } = MagicPassTrackTemplates.VaultHeight / 2;
 
     /// <summary>From the first step's row to the separator before the introduction: above the whole track.</summary>
     public float StepSeparatorInitialYOffset { get; init; } = MagicPassTrackTemplates.RowPitch * 0.75f;

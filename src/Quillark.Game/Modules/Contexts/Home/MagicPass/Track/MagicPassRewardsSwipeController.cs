@@ -16,6 +16,9 @@ public sealed class MagicPassRewardsViewAdapter(MagicPassElementFactory factory,
 
     public override int Count => _rewardViewModels.Count + 2;
 
+    // The header and the vault take rooms of their own; the bar's steps land on their rows only so.
+    public override bool UseSizeOfPerTemplate => true;
+
     public void Initialize(MagicPassViewModel viewModel)
     {
         _viewModel = viewModel;
