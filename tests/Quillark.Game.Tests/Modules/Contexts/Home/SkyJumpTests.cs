@@ -27,6 +27,23 @@ public sealed class SkyJumpTests
         Assert.True(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
     }
 
+    [Fact]
+    public void The_icons_jumper_lands_back_on_its_icon_when_the_icons_move_under_its_hop()
+    {
+        using var game = AtJoin();
+        game.Tap("Close");
+        game.WaitForHome();
+        var button = game.Find<SkyJumpWithStageLobbyButton>()!;
+        var jumper = game.Find("SkyJumpJumper");
+
+        button.Animation.RiseStartEvent();
+        game.Advance(0.1f);
+        button.Node.LocalPosition += new Vector2(0, -2.2f);
+        game.Advance(1);
+
+        Assert.Equal(Vector2.Zero, jumper.LocalPosition);
+    }
+
     [Theory]
     [InlineData(BackendCondition.Failing)]
     [InlineData(BackendCondition.Garbage)]

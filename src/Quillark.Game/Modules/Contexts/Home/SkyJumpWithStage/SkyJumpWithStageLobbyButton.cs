@@ -70,7 +70,7 @@ public sealed class SkyJumpWithStageLobbyButtonAnimation(Node jumper, ParticleEm
     {
         riseStartParticles.Play();
         jumper.KillTweens(complete: true);
-        jumper.TweenJump(jumper.Position, 0.25f, HopSeconds).OnComplete(OnPillowSitOn).Link(jumper);
+        jumper.TweenJump(jumper.LocalPosition, 0.25f, HopSeconds, local: true).OnComplete(OnPillowSitOn).Link(jumper);
     }
 
     public void OnPillowSitOn() => smokeParticle.Play();
