@@ -31,11 +31,13 @@ public sealed class MiniGameTests
     {
         using var game = OnTheBoard();
         var coins = game.Coins;
+        Assert.True(game.Sees("Stage1Tray"));
 
         game.DigOutBoard();
 
         Assert.Equal("2/10", game.Label("DigStage"));
         Assert.Equal(1, game.Get<MiniGameService>().GetCurrentStage());
+        Assert.Equal((false, true), (game.Sees("Stage1Tray"), game.Sees("Stage2Tray")));
         Assert.Equal(coins, game.Coins);
         game.Tap("Close");
         game.Tap("ClaimRewards");

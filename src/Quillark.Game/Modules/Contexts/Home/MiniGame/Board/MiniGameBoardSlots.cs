@@ -33,13 +33,16 @@ public sealed class MiniGameBoardItemSlotsContainer : Component
 
     internal Node SlotsParent { get; set; } = null!;
 
+    /// <summary>The dressing of each stage's tray, of which only the current stage's shows.</summary>
+    internal IReadOnlyList<Node> StageObjectParents { get; set; } = [];
+
     internal ClipPlayer Animation { get; set; } = null!;
 
     public IReadOnlyList<MiniGameBoardItemSlot> CurrentSlots => _currentSlots;
 
     private static MiniGameItemDataConfig Items => MiniGameItemDataConfig.Default;
 
-    public void Initialize(MiniGameLevelData levelData, float slotScale)
+    public void Initialize(MiniGameLevelData levelData, int currentStage, float slotScale)
     {
         ClearCurrentSlots();
         foreach (var placement in levelData.ItemPlacements)
@@ -52,6 +55,16 @@ public sealed class MiniGameBoardItemSlotsContainer : Component
                 slot.SpriteRenderer.Node.SetScale(placement.SlotMoveScale);
                 _currentSlots.Add(slot);
             }
+        }
+
+        ActivateStageObject(currentStage);
+    }
+
+    public void ActivateStageObject(int stage)
+    {
+        for (var index = 0; index < StageObjectParents.Count; index++)
+        {
+            StageObjectParents[index].SetActive(index == stage);
         }
     }
 

@@ -187,7 +187,8 @@ public sealed partial class MiniGameController : Component
         _nextStageBoard.SetActive(false);
     }
 
-    private void InitializeItemSlots() => ItemSlotsContainer.Initialize(_currentLevelData!, Boards.GetBoardItemScaleBySize(_currentLevelData!.BoardSize));
+    private void InitializeItemSlots() =>
+        ItemSlotsContainer.Initialize(_currentLevelData!, _service.GetCurrentStage(), Boards.GetBoardItemScaleBySize(_currentLevelData!.BoardSize));
 
     private void InitializeLastState()
     {

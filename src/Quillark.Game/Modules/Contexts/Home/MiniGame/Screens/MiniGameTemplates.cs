@@ -196,7 +196,8 @@ internal static class MiniGameTemplates
     {
         var controller = popup.Controller = new MiniGameController { ProgressBarView = popup.ProgressBarView };
         var slots = new MiniGameBoardItemSlotsContainer();
-        var slotsArt = Kit.Group(Kit.Well(8.9f, 1.75f, DeepWater()).Faded(0.6f), slots.SlotsParent = Kit.Group().Named("Slots"));
+        slots.StageObjectParents = [.. Enumerable.Range(0, MiniGameService.TotalStageCount).Select(SlotsTray)];
+        var slotsArt = Kit.Group([.. slots.StageObjectParents, slots.SlotsParent = Kit.Group().Named("Slots")]);
         slots.Animation = new ClipPlayer(
             new Clip(MiniGameAnimationConfig.Default.ItemContainerEnterAnimationClip, 0.35f).Scale(slotsArt, (0, 0.6f), (0.25f, 1.05f), (0.35f, 1)).Opacity(slotsArt, (0, 0), (0.2f, 1)),
             new Clip(MiniGameAnimationConfig.Default.ItemContainerExitAnimationClip, 0.35f).Opacity(slotsArt, (0, 1), (0.35f, 0)),
@@ -220,6 +221,18 @@ internal static class MiniGameTemplates
             controller.RevealAllButtonParent = Kit.Group(controller.RevealAllButton = Kit.Button("MiniGameRevealAll", width: 3.5f, height: 1.3f))
                 .At(2.35f, ToolsY),
             Tutorial(controller, counter));
+    }
+
+    // The tray that the treasures to find sit on: each stage's deeper than the one before, with a coral of its own at either end.
+    private static Node SlotsTray(int stage)
+    {
+        MiniGameItemType[] corals = [MiniGameItemType.CoralPink, MiniGameItemType.CoralPurple, MiniGameItemType.CoralBlue];
+        var coral = MiniGameArt.Coral(corals[stage % corals.Length], broken: false);
+        var water = DeepWater().Mix(Palette.Turquoise, 0.3f - (0.3f * stage / MiniGameService.TotalStageCount));
+        return Kit.Group(
+            Kit.Well(8.9f, 1.75f, water).Faded(0.6f),
+            Kit.Picture(coral, 0.75f).Node.At(-4.3f, -0.62f),
+            Kit.Picture(coral, 0.75f).Node.At(4.3f, -0.62f).Scaled(-1, 1)).Named($"Stage{stage + 1}Tray");
     }
 
     private static MiniGameHammerCounter Counter()
