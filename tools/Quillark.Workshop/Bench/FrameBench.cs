@@ -13,7 +13,9 @@ internal static class FrameBench
     public static void Run(int level)
     {
         using var window = new BenchWindow();
-        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level, Coins = 5000 });
+        // The right column of lobby icons has four places to share, and the first events to ask take them; without the lab the
+        // wheel, whose spin is measured, is sure of one.
+        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level, Coins = 5000, HasMagicLab = false });
         game.SettleAtHome();
         game.Advance(seconds: 2);
 
