@@ -31,7 +31,7 @@ public sealed partial class CollectionService(
 
     public override void Initialize()
     {
-        (_collectionData, _viewModel, _backendCollectionId) = (null, null, null);
+        (_collectionData, _viewModel, _backendCollectionId, _isFetchingEventId) = (null, null, null, false);
         (_cardIdDataMap, _cardIdThemeMap, _packIdCardCountMap, _cardPoolMultiplierMap) = ([], [], [], []);
         base.Initialize();
     }

@@ -85,6 +85,13 @@ public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataSer
     private int _lastSeenStreakMultiplierIndex;
     private int _lastSeenRewardScore;
     private int _levelMultiplierForLevelWinAnimation;
+    private bool _oneSuccessfulResponseFetched;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _oneSuccessfulResponseFetched = false;
+    }
 
     public ZynLiveOpModel? GetCachedLiveOpModel() => Model.CachedLiveOpModel;
 
@@ -159,6 +166,14 @@ public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataSer
     public int GetLevelMultiplierForLevelWinAnimation() => _levelMultiplierForLevelWinAnimation;
 
     public void SetLevelMultiplierForLevelWinAnimation(int multiplier) => _levelMultiplierForLevelWinAnimation = multiplier;
+
+    /// <summary>
+    /// Whether an answer came in since the start, which would spare a running event the question until the next start. No answer
+    /// raises it, so that a running event is asked after at every level end that uses the sync flag and a moved end reaches the game.
+    /// </summary>
+    public bool GetOneSuccessfulResponseFetched() => _oneSuccessfulResponseFetched;
+
+    public void SetOneSuccessfulResponseFetched(bool flag) => _oneSuccessfulResponseFetched = flag;
 
     private void Set(int current, int value, Action<int> store)
     {

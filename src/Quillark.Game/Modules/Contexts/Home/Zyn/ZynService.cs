@@ -62,8 +62,12 @@ public sealed class ZynStateService(PlayerService playerService, RemoteConfigs r
 
     public bool IsNotIntroduced() => GetState() == ZynStateType.NotIntroduced;
 
-    public bool ShouldSendRequest() => GetState() is ZynStateType.NoCache or ZynStateType.LocalTimeIsUp or ZynStateType.RemoteTimeIsUp
-        or ZynStateType.InProgress;
+    public bool ShouldSendRequest() => GetState() switch
+    {
+        ZynStateType.NoCache or ZynStateType.LocalTimeIsUp or ZynStateType.RemoteTimeIsUp => true,
+        ZynStateType.InProgress => !dataService.GetOneSuccessfulResponseFetched(),
+        _ => false,
+    };
 }
 
 /// <summary>

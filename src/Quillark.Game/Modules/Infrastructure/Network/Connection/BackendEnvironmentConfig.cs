@@ -103,7 +103,7 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;
 
-    public string Collection => baseUrl + Routes.Collection;
+    public string CollectionUrl => baseUrl + Routes.Collection;
 
     public string SpecialOfferAdaptiveGetUrl => baseUrl + Routes.SpecialOfferGet;
 

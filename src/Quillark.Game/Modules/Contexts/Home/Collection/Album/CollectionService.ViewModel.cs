@@ -5,6 +5,7 @@ public sealed partial class CollectionService
     private CollectionViewModel? _viewModel;
     private Dictionary<string, Sprite>? _loadedThemeIcons;
     private Dictionary<string, Sprite>? _loadedCardIcons;
+    private bool _isFetchingEventId;
 
     public CollectionViewModel GetViewModel()
     {
@@ -71,6 +72,7 @@ public sealed partial class CollectionService
 
         if (_collectionData is null)
         {
+            FetchCurrentEventId().Forget();
             TryInitializeCollectionDataMaps();
         }
 
@@ -82,6 +84,31 @@ public sealed partial class CollectionService
         _loadedThemeIcons = album.Themes.ToDictionary(theme => theme.Id, theme => CollectionArt.ThemeIcon(album.Id, theme.Id));
         _loadedCardIcons = GetAllCards().ToDictionary(card => card.Id, card => CollectionArt.CardPicture(album.Id, card.Id));
         UpdateDynamicViewModelInfos();
+    }
+
+    /// <summary>
+    /// Learns which album the backend runs without starting its season, so that a later look finds its catalogue; asked once at a
+    /// time, and only while the album is not known.
+    /// </summary>
+    public async Task FetchCurrentEventId()
+    {
+        if (_isFetchingEventId || !string.IsNullOrEmpty(_backendCollectionId))
+        {
+            return;
+        }
+
+        _isFetchingEventId = true;
+        try
+        {
+            if (await remoteService.GetEventInfo(GetConfig().EventType) is { Success: true, Data: { } answer })
+            {
+                _backendCollectionId = answer.EventName;
+            }
+        }
+        finally
+        {
+            _isFetchingEventId = false;
+        }
     }
 
     public bool ShouldShowCollectionActivationPopUp() =>

@@ -54,7 +54,7 @@ public sealed class CollectionRemoteService(HttpProxy httpProxy, BackendEnvironm
     : RemoteService(httpProxy, config), IRestartableService
 {
     public Task<ApiResponse<GetCollectionEventResponse>> GetEventInfo(int eventType) =>
-        Post<GetCollectionEventResponse>(Urls.Collection, new GetCollectionEventRequest { EventType = eventType });
+        Post<GetCollectionEventResponse>(Urls.CollectionUrl, new GetCollectionEventRequest { EventType = eventType });
 
     /// <summary>The cards that teammates sent the player and the player sent them this season; none when the answer fails.</summary>
     public async Task<(List<CardHelpDataModel> Sent, List<CardHelpDataModel> Received)?> GetCardHelps()
