@@ -169,12 +169,49 @@ public sealed class HomeScreenTests
 
         Assert.Equal(3, places.Distinct().Count());
         Assert.Equal(places[..2], buttons[1..].Select(button => button.Root.Position));
+    }
 
-        var map =
-            new LobbyEventMap([new SampleEvent(IsLobbyPlaceReserved: true), .. Enumerable.Range(0, 4).Select(id => new SampleEvent(id))]);
-        var arbiter = new LobbyEventsService { EventMap = map };
-        Assert.True(arbiter.CanShowService(new SampleEvent(3)));
-        Assert.False(arbiter.CanShowService(new SampleEvent(9)));
+    [Theory]
+    [InlineData(18)]
+    [InlineData(30)]
+    public void With_every_event_on_as_shipped_both_races_have_an_icon_of_their_own_in_the_left_column(int level)
+    {
+        using var game = GameDriver.Start(new GameSetup { Level = level }.WithEveryFeature() with { HasJetpackRace = true, HasSkyJump = true });
+        game.SettleAtHome();
+        game.Advance(61);
+        game.SettleAtHome();
+
+        var columns = game.Find<LobbyEventsPositionManager>()!;
+        var shown = new[] { columns.IconsLeft, columns.IconsRight }.Select(column => column.Children
+            .Select(place => place.Get<LobbyButton>()).OfType<LobbyButton>().Where(button => button.Root.ActiveSelf).ToList()).ToList();
+
+        Assert.Contains(shown[0], button => button is JetpackRaceWithStageLobbyButton);
+        Assert.Contains(shown[0], button => button is SkyJumpWithStageLobbyButton);
+        Assert.True(game.Sees(nameof(JetpackRaceWithStageLobbyButton)) && game.Sees(nameof(SkyJumpWithStageLobbyButton)));
+        Assert.All(shown, column => Assert.InRange(column.Count, 1, LobbyEventsService.PlacesInAColumn));
+        Assert.All(shown, column => Assert.Equal(column.Count, column.Select(button => button.Node.LocalPosition).Distinct().Count()));
+    }
+
+    [Fact]
+    public void The_right_column_shares_four_places_first_come_while_the_left_always_has_room_for_both_races()
+    {
+        var rocket = new SampleEvent(0);
+        var right = Enumerable.Range(1, 5).Select(id => new SampleEvent(id, IsShown: id <= 4)).ToList();
+        var left = Enumerable.Range(10, 2).Select(id => new SampleEvent(id, IsShown: id == 10)).ToList();
+        var outsider = new SampleEvent(20);
+        var arbiter = new LobbyEventsService { EventMap = new LobbyEventMap(Set([rocket, .. right]), Set(left), Set([rocket])) };
+
+        Assert.Equal((4, 5), (arbiter.GetSharedCapacity(LobbyIconPositionType.Right), arbiter.GetSharedCapacity(LobbyIconPositionType.Left)));
+        Assert.False(arbiter.CanShowService(right[4]));
+        Assert.True(arbiter.CanShowService(right[0]));
+        Assert.True(arbiter.CanShowService(rocket));
+        Assert.True(arbiter.CanShowService(left[1]));
+        Assert.False(arbiter.CanShowService(outsider));
+        Assert.DoesNotContain(outsider, arbiter.GetActiveServices(LobbyIconPositionType.Right));
+
+        right[0].IsShown = false;
+        Assert.True(arbiter.CanShowService(outsider));
+        Assert.True(arbiter.CanShowService(right[4]));
     }
 
     [Fact]
@@ -195,6 +232,8 @@ public sealed class HomeScreenTests
         Assert.Equal((false, false, Vector2.One), (game.Sees("+25"), game.Sees("rocket"), icon.Node.LocalScale));
     }
 
+    private static HashSet<ILobbyShownService> Set(IEnumerable<ILobbyShownService> services) => [.. services];
+
     private static string Download(string address)
     {
         using var client = new HttpClient();
@@ -202,9 +241,13 @@ public sealed class HomeScreenTests
         return new StreamReader(answer.Content.ReadAsStream()).ReadToEnd();
     }
 
-    private sealed record SampleEvent(int Id = -1, bool IsLobbyPlaceReserved = false) : ILobbyShownService
+    private sealed class SampleEvent(int id, bool IsShown = true) : ILobbyShownService
     {
-        public bool IsLobbyShown() => true;
+        public bool IsShown { get; set; } = IsShown;
+
+        public override string ToString() => $"event {id}";
+
+        public bool IsLobbyShown() => IsShown;
 
         public bool IsLobbyGoingToBeShown() => false;
     }

@@ -87,8 +87,6 @@ public sealed class SuperRocketService(
     RemoteConfigs remoteConfigs, SuperRocketDataService dataService, SuperRocketStateService stateService)
     : IDataInitializable, ILobbyShownService
 {
-    public bool IsLobbyPlaceReserved => true;
-
     private bool CountsWins => stateService.GetState() is SuperRocketState.Unlocked or SuperRocketState.Eligible;
 
     public void InitializeData() => TrySetLastSeenLobbyButtonSuperRocketProgress();

@@ -97,7 +97,7 @@ internal static class ArenaTemplates
         var rank = Kit.Pill("", 0.95f, 0.42f).At(-0.55f, 0.66f).Named("ArenaRank");
         lobby.RankText = rank.Label;
         lobby.Button.And(new ArenaLobbyButtonUIElementReference()).With(rank);
-        lobby.Button.With(lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, ArenaArt.Badge, LobbyIconPositionType.Right));
+        lobby.Button.With(lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, ArenaArt.Badge, LobbyIconPositionType.Left));
         return lobby;
     }
 

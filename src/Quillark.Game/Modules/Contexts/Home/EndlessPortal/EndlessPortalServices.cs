@@ -78,9 +78,6 @@ public sealed class EndlessPortalService(
 
     public EndlessPortalStateService StateService => stateService;
 
-    // Not among the lobby arbiter's services.
-    LobbyIconPositionType? ILobbyShownService.LobbySide => null;
-
     public void Initialize()
     {
         customUpdater.AddIntervalUpdate(this, PollSeconds);

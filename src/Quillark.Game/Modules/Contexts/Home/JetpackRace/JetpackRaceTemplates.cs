@@ -109,7 +109,7 @@ internal static class JetpackRaceTemplates
         view.Animator = clips;
         lift.And(clips).And(view);
         button.TimerView = button.Root.Add(new JetpackRaceWithStageTimer(button.Timer));
-        button.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, JetpackRaceArt.Jetpack, LobbyIconPositionType.Right);
+        button.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, JetpackRaceArt.Jetpack, LobbyIconPositionType.Left);
         button.Root.With(button.LobbyIconCollectibleAnimation);
         return built;
     }

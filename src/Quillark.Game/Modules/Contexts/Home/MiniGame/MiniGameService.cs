@@ -32,8 +32,6 @@ public sealed partial class MiniGameService(
 
     public MiniGameStateService StateService => stateService;
 
-    public LobbyIconPositionType? LobbySide => LobbyIconPositionType.Left;
-
     public override int FirstLevelToShow => GetConfig().FirstLevelToShow;
 
     public MiniGameLevelsConfig LevelsConfig => _levelsConfig ??= MiniGameLevelsConfig.Load();

@@ -41,25 +41,26 @@ internal static class HomeScreenTemplate
 
     private static HomeController Home(HomeAnimationsConfig slides)
     {
-        // In packing order, from the top of each column.
+        // In packing order, from the top of each column. The races and the tournaments climb on the left; the offers and the
+        // collecting events share the right, where the lobby's arbiter lets no more than a column's worth show at once.
         LobbyButton[] left =
         [
             DailyRewardTemplates.LobbyButton(),
-            MagicPassTemplates.LobbyButton(),
             StreakTournamentTemplates.LobbyButton(),
-            MiniGameTemplates.LobbyButton(),
-            TreasureDrillTemplates.LobbyButton(),
-            MagicLabTemplates.LobbyButton(),
+            UfoRiseTemplates.LobbyButton(),
+            JetpackRaceTemplates.LobbyButton(),
+            SkyJumpWithStageTemplates.LobbyButton(),
+            ArenaTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [
             SuperRocketTemplates.LobbyButton(),
             SpecialOfferTemplates.LobbyButton(),
             WheelOfFortuneTemplates.LobbyButton(),
-            UfoRiseTemplates.LobbyButton(),
-            JetpackRaceTemplates.LobbyButton(),
-            ArenaTemplates.LobbyButton(),
-            SkyJumpWithStageTemplates.LobbyButton(),
+            MagicPassTemplates.LobbyButton(),
+            MiniGameTemplates.LobbyButton(),
+            TreasureDrillTemplates.LobbyButton(),
+            MagicLabTemplates.LobbyButton(),
             EndlessPortalTemplates.LobbyButton(),
         ];
 

@@ -30,9 +30,8 @@ public sealed partial class SkyJumpWithStageService(
     SkyJumpWithStageStateService stateService,
     CustomUpdater customUpdater,
     RemoteConfigs remoteConfigs,
-    NotificationService notificationService,
-    LobbyEventsService lobbyEventsService)
-    : IRestartableService, IIntervalUpdate, IDataInitializable, ILevelUnlockedEvent, ILobbyShownService
+    NotificationService notificationService)
+    : IRestartableService, IIntervalUpdate, IDataInitializable, ILevelUnlockedEvent
 {
     public const int NotActiveStatusCode = 425;
     private const float PollSeconds = 60;
@@ -76,10 +75,6 @@ public sealed partial class SkyJumpWithStageService(
 
     public void IntervalUpdate() => TryFetchCurrentEvent();
 
-    public bool IsLobbyShown() => stateService.IsLobbyIconVisible();
-
-    public bool IsLobbyGoingToBeShown() => stateService.IsLobbyIconVisible();
-
     public void TryFetchCurrentEvent()
     {
         if (_claimRequestedManuallyByUser)
@@ -87,9 +82,7 @@ public sealed partial class SkyJumpWithStageService(
             return;
         }
 
-        // A race not yet held waits for a free place among the lobby's icons; one under way is always followed.
-        if (stateService.ShouldSendGetRequest()
-            && (stateService.GetEventState() != SkyJumpWithStageStateType.NoCache || lobbyEventsService.CanShowService(this)))
+        if (stateService.ShouldSendGetRequest())
         {
             GetRequest();
         }

@@ -22,8 +22,6 @@ public sealed class TreasureDrillService(
 
     public TreasureDrillStateService StateService => stateService;
 
-    LobbyIconPositionType? ILobbyShownService.LobbySide => LobbyIconPositionType.Left;
-
     private TreasureDrillConfigModel Config => remoteConfigs.CloudRemoteConfigs.TreasureDrillConfigModel;
 
     public void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);

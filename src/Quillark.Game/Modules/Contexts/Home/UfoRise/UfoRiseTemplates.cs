@@ -46,7 +46,7 @@ internal static class UfoRiseTemplates
                 .X(look, (0, 0), (0.35f, 0.04f), (1.2f, -0.04f), (1.6f, 0)));
         var built = LobbyButtonTemplate.Build(button, Palette.Purple, broom.And(cat.Animator).And(cat));
         button.TimerView = button.Root.Add(new UfoRiseTimer(button.Timer));
-        button.CollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, UfoRiseArt.UfoCat, LobbyIconPositionType.Right);
+        button.CollectibleAnimation = new LobbyIconCollectibleAnimation(button.Root, UfoRiseArt.UfoCat, LobbyIconPositionType.Left);
         button.Root.With(button.CollectibleAnimation, OwnFlight(button.Root));
         return built;
     }
@@ -195,7 +195,7 @@ internal static class UfoRiseTemplates
     // A path from beside the icon, over an arc, into it; a flight that nothing plays yet.
     private static UfoRiseLobbyIconCollectibleAnimation OwnFlight(Node icon)
     {
-        Node[] path = [Kit.Group().At(-1.7f, -0.2f), Kit.Group().At(-0.9f, 0.9f), Kit.Group().At(0, 0)];
+        Node[] path = [Kit.Group().At(1.7f, -0.2f), Kit.Group().At(0.9f, 0.9f), Kit.Group().At(0, 0)];
         var (collectible, arrival) = (Kit.Picture(UfoRiseArt.UfoCat, 1f).Hidden(), Effects.StarBurst());
         var flight = new UfoRiseLobbyIconCollectibleAnimation(icon, collectible, arrival, path);
         return flight.With([.. path, collectible, arrival]).Grouped(Home.LobbyButton.SortingOrder + 1);

@@ -83,7 +83,7 @@ internal static class MiniGameTemplates
         var lobby = LobbyButtonTemplate.Build(
             new MiniGameLobbyButton { AnimationConfig = config }, Palette.Turquoise.Darker(0.25f), icon,
             Kit.Group(left, right, under).And(splashes).Named("DigLobbyWater"));
-        lobby.Button.With(lobby.CollectableAnimation = new LobbyIconCollectibleAnimation(icon, MiniGameArt.Trident, LobbyIconPositionType.Left));
+        lobby.Button.With(lobby.CollectableAnimation = new LobbyIconCollectibleAnimation(icon, MiniGameArt.Trident, LobbyIconPositionType.Right));
         lobby.Button.Node.And(idle);
         return lobby;
     }
