@@ -58,6 +58,25 @@ public sealed class StreakTournamentTests : IDisposable
     }
 
     [Fact]
+    public async Task A_claim_while_no_running_is_on_answers_none_and_the_next_running_is_joined_when_it_starts()
+    {
+        var ann = await _server.LogIn("ann-device");
+        var ended = await Fetch(ann);
+        _server.Operator.EndEvent(EventKind.StreakTournament.Name);
+        Assert.Equal((ended.TournamentId, true), ((await Fetch(ann)).TournamentId, (await Fetch(ann)).IsFinished));
+
+        var claimed = await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
+        Assert.Equal(("", 0, true, true), (claimed.TournamentId, claimed.Players.Count, claimed.IsClaimed, claimed.IsFinished));
+        Assert.Equal(HttpStatusCode.Conflict, await ann.Status("POST", Routes.StreakClaim, Request()));
+        Assert.Equal((HttpStatusCode)425, await ann.Status("POST", Routes.StreakLeaderboard, Request()));
+
+        _server.Operator.StartNextEvent(EventKind.StreakTournament.Name);
+        var next = await Fetch(ann);
+        Assert.NotEqual(ended.TournamentId, next.TournamentId);
+        Assert.False(next.IsFinished || next.IsClaimed);
+    }
+
+    [Fact]
     public async Task A_running_won_shows_once_on_the_winners_card_to_other_players()
     {
         var (ann, bob) = (await _server.LogIn("ann-device"), await _server.LogIn("bob-device"));

@@ -9,6 +9,9 @@ internal sealed record TournamentRules(EventKind Kind, int GroupSize, long TopCo
 /// <summary>One player's standing in one running, and the rows of the group it is in.</summary>
 internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<SimpleLeaderboardPlayer> Players, bool IsFinished, bool IsClaimed)
 {
+    /// <summary>The answer to a claim while no running is on: no tournament, no rows, and nothing left to claim.</summary>
+    public static TournamentBoard NoneRunning { get; } = new(new ScheduledEvent("", 0, 0, 0), [], IsFinished: true, IsClaimed: true);
+
     /// <summary>The board in the message of the tournament that asked.</summary>
     public TAnswer Answer<TAnswer>()
         where TAnswer : ITournamentLeaderboardAnswer, new()
@@ -76,7 +79,10 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         return () => Board(rules, player, running, isClaimed: false);
     }
 
-    /// <summary>Claims the waiting result, once, and answers with the running on now; an older waiting one is given up with it.</summary>
+    /// <summary>
+    /// Claims the waiting result, once, and answers with the running on now; an older waiting one is given up with it. Between two
+    /// runnings the answer holds none, so that the running just claimed is never taken for the next.
+    /// </summary>
     public TournamentBoard Claim(TournamentRules rules, Player player, long level)
     {
         var waiting = Unclaimed(rules, player) ?? throw new Refusal(409, "There is no finished tournament to claim.");
@@ -89,7 +95,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             "UPDATE tournament_entries SET claimed_at = ?4 WHERE kind = ?1 AND player_id = ?2 AND running_number <= ?3 AND claimed_at = 0",
             rules.Kind.Name, player.Id, waiting.Number, Math.Max(1, Backend.Now));
         var current = Backend.Schedule.Current(rules.Kind);
-        return current.IsRunningAt(Backend.Now) ? Current(rules, player, level) : Board(rules, player, waiting, isClaimed: true);
+        return current.IsRunningAt(Backend.Now) ? Current(rules, player, level) : TournamentBoard.NoneRunning;
     }
 
     /// <summary>Raises the player's score in the running on now; a score for another running, or one that has ended, is left alone.</summary>

@@ -110,11 +110,26 @@ public sealed class StreakLeaderboardStateService(
         OnCachedLeaderboardChanged();
     }
 
+    /// <summary>
+    /// The claim's answer is the next tournament. Between two tournaments it holds none: then the finished one stays kept, as claimed,
+    /// and the next comes with a later fetch.
+    /// </summary>
     public void CacheLeaderBoardClaimResponseProto(GetStreakLeaderboardResponse response)
     {
-        CachedLeaderboardResponse = ConvertResponse(response);
+        if (response.TournamentId.Length == 0 && CachedLeaderboardResponse is { } finished)
+        {
+            finished.IsClaimed = true;
+        }
+        else
+        {
+            CachedLeaderboardResponse = ConvertResponse(response);
+        }
+
         OnCachedLeaderboardChanged();
     }
+
+    /// <summary>The kept tournament is on: not finished, and its end still ahead on this device's clock.</summary>
+    public bool IsRunning() => CachedLeaderboardResponse is { IsFinished: false } && GetRemainingSeconds() > 0;
 
     public static StreakGetLeaderboardResponse ConvertResponse(GetStreakLeaderboardResponse response) => new()
     {
@@ -134,6 +149,9 @@ public sealed class StreakLeaderboardStateService(
         null => StreakTournamentStateType.NoInternetConnection,
         { IsFinished: true } when GetRemainingSeconds() > 0 => StreakTournamentStateType.NoInternetConnection,
         { IsFinished: false } when GetRemainingSeconds() <= 0 => StreakTournamentStateType.TimeIsUpButNotFetchedFinishedStateYet,
+
+        // A result claimed whose end has passed is no tournament to join or show: there is none until a fetch brings the next.
+        { IsClaimed: true } when GetRemainingSeconds() <= 0 => StreakTournamentStateType.NoInternetConnection,
         _ when !dataService.StreakModel.IsLeaderboardShown => StreakTournamentStateType.FirstShowInLifeTime,
         { IsClaimed: true } => StreakTournamentStateType.InProgress,
         { IsFinished: true } => StreakTournamentStateType.Result,

@@ -224,8 +224,14 @@ public sealed class StreakTournamentService(
         }
     }
 
+    /// <summary>Joins the kept tournament; one that has ended, or a claim that brought none, is not joined.</summary>
     public void OnNewTournamentStarted()
     {
+        if (!stateService.IsRunning())
+        {
+            return;
+        }
+
         EventSender.SendStreakTournamentJoinedEvent();
         ContextsContainer.Get<NotificationService>().SendStreakTournamentEndNotification(stateService.GetRemainingSeconds());
     }

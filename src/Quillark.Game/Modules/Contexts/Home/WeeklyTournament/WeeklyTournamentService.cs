@@ -160,7 +160,18 @@ public sealed class WeeklyTournamentService(
                 return (false, finishedRank);
             }
 
-            CacheLeaderboardResponse(answer);
+            // Between two weeks the answer holds no tournament: the finished one stays on the tab, as claimed, until the next comes.
+            if (answer.TournamentId.Length == 0 && Cached is { } finished)
+            {
+                finished.IsClaimed = true;
+                dataService.CacheLeaderboardResponse(finished);
+                OnCachedLeaderboardChanged();
+            }
+            else
+            {
+                CacheLeaderboardResponse(answer);
+            }
+
             return (true, finishedRank);
         }
         catch (Exception error)
@@ -233,6 +244,12 @@ public sealed class WeeklyTournamentService(
 
     private void OnNewTournamentStarted()
     {
+        // A week that has ended already is taken in for its result, not joined.
+        if (Cached is not { IsFinished: false } || GetRemainingSeconds() <= 0)
+        {
+            return;
+        }
+
         EventSender.SendWeeklyTournamentJoinedEvent();
         ContextsContainer.Get<NotificationService>().SendWeeklyTournamentEndNotification(GetRemainingSeconds());
     }

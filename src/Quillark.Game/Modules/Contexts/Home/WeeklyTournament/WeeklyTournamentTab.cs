@@ -134,6 +134,9 @@ public sealed class WeeklyTournamentLeaderboardController : Component
             PrizeView.Show(ShownReward);
         }
 
+        // Without a prize there is nothing to claim: the button only closes the week and moves on to the next.
+        ClaimButton.Face.Label.Text = (ShownReward is null ? "WeeklyContinue" : "WeeklyClaim").Localize();
+
         RankText.Text = $"#{Service.GetRank()}";
     }
 

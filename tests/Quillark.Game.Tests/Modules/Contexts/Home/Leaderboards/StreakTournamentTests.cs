@@ -3,6 +3,7 @@ namespace Quillark.Game.Tests;
 public sealed class StreakTournamentTests
 {
     private const string Icon = nameof(StreakTournamentLobbyButton);
+    private const string Kind = "streak-tournament";
 
     [Fact]
     public void Wins_in_a_row_earn_more_hats_that_fly_home_and_a_loss_starts_the_streak_again()
@@ -99,6 +100,41 @@ public sealed class StreakTournamentTests
         game.Advance(8);
         Assert.Equal(coins + 1000, game.Coins);
         Assert.Equal(StreakTournamentStateType.InProgress, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_claimed_while_no_tournament_is_on_is_never_joined_again_and_the_next_one_comes_when_it_starts(bool endsFirst)
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        var state = game.Get<StreakLeaderboardStateService>();
+
+        // Either the operator ends the running at once, or starts the next and then ends that one too: no running is on either way.
+        if (!endsFirst)
+        {
+            game.Backend.StartNextEvent(Kind);
+        }
+
+        game.Backend.EndEvent(Kind);
+        game.Advance(6);
+        Assert.Equal(StreakTournamentStateType.Result, state.GetLeaderboardState());
+        game.Tap(Icon);
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        game.Tap("StreakContinue");
+        game.WaitUntil(() => state.CachedLeaderboardResponse!.IsClaimed, seconds: 10, what: "the claim");
+        game.Advance(12);
+
+        Assert.Equal(StreakTournamentStateType.NoInternetConnection, state.GetLeaderboardState());
+        Assert.Null(game.OpenPopUp);
+        Assert.False(game.Sees(Icon));
+        Assert.False(state.IsRunning());
+
+        game.Backend.StartNextEvent(Kind);
+        game.Advance(6);
+        Assert.Equal(StreakTournamentStateType.InProgress, state.GetLeaderboardState());
+        Assert.True(state.GetRemainingSeconds() > 0 && !state.CachedLeaderboardResponse!.IsClaimed);
+        Assert.True(game.Sees(Icon));
     }
 
     [Fact]

@@ -116,6 +116,31 @@ public sealed class WeeklyTournamentTests
     }
 
     [Fact]
+    public void A_week_without_a_prize_says_so_and_its_button_moves_on_to_the_next_week_paying_nothing()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        var service = game.Get<WeeklyTournamentService>();
+        var finished = service.WeeklyTournamentDataService.GetTournamentId();
+        var coins = game.Coins;
+        game.Backend.StartNextEvent("weekly-tournament");
+        service.SendGetLeaderboardRequest();
+        game.Advance(1);
+        game.GoTo(PageType.Leaderboard);
+
+        Assert.Equal(WeeklyTournamentStateType.Result, service.StateService.GetLeaderboardState());
+        Assert.True(game.Sees("WeeklyNoPrize") && !game.Sees("WeeklyPrize"));
+        Assert.False(game.Sees("Claim"));
+        game.Tap("Continue");
+        game.Advance(2);
+
+        Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
+        Assert.NotEqual(finished, service.WeeklyTournamentDataService.GetTournamentId());
+        Assert.Equal(coins, game.Coins);
+        Assert.False(game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.WeeklyTournament));
+        Assert.True(game.Sees("WeeklyPodium") && !game.Sees("WeeklyResult"));
+    }
+
+    [Fact]
     public void The_world_list_ranks_by_level_with_the_own_row_live_and_a_tap_asks_for_the_profile_by_public_id()
     {
         using var game = LeaderboardPageScreens.Introduced();
