@@ -6,7 +6,7 @@ public sealed class TreasureDrillTests
     private const string Product = "quillark.treasure_drill_small";
 
     [Fact]
-    public void A_new_drill_opens_with_its_rules_after_the_next_win_which_it_does_not_count()
+    public void A_new_drill_opens_with_its_rules_after_the_next_win_which_it_does_not_count_and_its_info_button_shows_them_again()
     {
         using var game = GameDriver.AtHome(40, new GameSetup { HasTreasureDrill = true });
         game.WaitUntil(() => Drill(game).StateService.IsNotIntroduced());
@@ -18,6 +18,12 @@ public sealed class TreasureDrillTests
         Assert.Equal((0, TreasureDrillState.InProgress), (Drill(game).GetProgress(), Drill(game).StateService.GetEventState()));
         game.Advance(2);
         game.Tap("Close");
+        game.WaitForPopUp<TreasureDrillPopup>();
+        game.Tap("Info");
+        game.WaitForPopUp<TreasureDrillInfoPopUp>();
+        game.Advance(2);
+        game.Tap("Close");
+        game.WaitForPopUp<TreasureDrillPopup>();
         game.Tap("Close");
         game.WaitForHome();
         Assert.True(game.Sees(Icon));

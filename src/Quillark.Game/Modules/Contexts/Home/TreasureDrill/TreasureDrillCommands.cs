@@ -151,13 +151,3 @@ public sealed class TreasureDrillAlertView(ISceneItem alertView) : Component
         SignalBus.Get<TreasureDrillTasksAreUpdated>().Unsubscribe(UpdateView);
     }
 }
-
-/// <summary>Opens the drill's rules.</summary>
-public sealed class TreasureDrillInfoButton : Button
-{
-    public override void OnSelectSuccess()
-    {
-        base.OnSelectSuccess();
-        PopUpArguments.For<TreasureDrillInfoPopUp>().Open();
-    }
-}

@@ -72,7 +72,7 @@ internal static class TreasureDrillTemplates
             Kit.Inset(Kit.InsetWidth, 1.8f),
             Kit.Picture(Drill, 1.5f).At(-3.05f, 0.05f),
             before, after, buyParent,
-            Kit.IconButton<TreasureDrillInfoButton>(Symbols.Info, Palette.Blue, 0.7f, round: true).Named("Info").At(-2.45f, 0.6f));
+            Kit.InfoButton(nameof(TreasureDrillInfoPopUp), 0.7f).At(-2.45f, 0.6f));
     }
 
     private static TreasureDrillStepElementView Step()
