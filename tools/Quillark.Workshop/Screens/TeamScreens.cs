@@ -102,17 +102,6 @@ internal static class TeamScreens
         game.Advance(0.8f);
     });
 
-    [Screen("team-leaderboard")]
-    public static GameDriver Leaderboard() => Leader().Then(game =>
-    {
-        var teams = game.Get<TeamsService>();
-        teams.UpdateLeaderboard();
-        game.WaitUntil(() => teams.GetGlobalLeaderboard().Count > 0);
-        ((PopUpService)game.Get<IPopUpService>()).PopUpConfigs.PopUpTemplates[nameof(TeamLeaderboardSampler)] = TeamLeaderboardSampler.Build;
-        game.Open(PopUpArguments.For<TeamLeaderboardSampler>());
-        game.Advance(0.6f);
-    });
-
     /// <summary>A player past the unlock level who has entered teams once.</summary>
     internal static GameDriver Entered(int level = 30, GameSetup? setup = null)
     {
@@ -146,18 +135,4 @@ internal static class TeamScreens
     }
 
     private const string TeamNameEnter = "TeamNameEnter";
-}
-
-/// <summary>The world's team leaderboard in a popup of its own, for judging its rows.</summary>
-public sealed class TeamLeaderboardSampler : APopup
-{
-    internal TeamLeaderboardList List { get; private set; } = null!;
-
-    public static TeamLeaderboardSampler Build() => Kit.Popup<TeamLeaderboardSampler>(title: "", popup =>
-    [
-        Kit.Well(Kit.InsetWidth + 0.3f, 11f),
-        popup.List = TeamLeaderboardTemplates.List(Kit.InsetWidth + 0.3f, 11f),
-    ]);
-
-    public override void Show(PopUpArguments arguments) => List.Show(ContextsContainer.Get<TeamsService>().GetGlobalLeaderboard());
 }

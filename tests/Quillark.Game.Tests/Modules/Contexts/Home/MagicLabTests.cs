@@ -21,6 +21,8 @@ public sealed class MagicLabTests
         game.Advance(1);
         game.Tap("Close");
         game.WaitForPopUp<MagicLabPopUp>();
+        var hero = game.Find<MissionCarnivalHeroImageController>()!;
+        Assert.Equal(2, hero.CollectableSlots.Count(slot => slot.Node.ActiveSelf));
         var coins = game.Coins;
         game.Tap("LabTask1_1");
         game.Tap("LabTask1_2");
@@ -34,6 +36,7 @@ public sealed class MagicLabTests
         Assert.Equal((2, true), (lab.GetCurrentStage(), lab.DataService.FindStage(1)!.IsClaimed));
         Assert.True(game.Find("LabStagePage2").ActiveSelf);
         Assert.False(game.CanTap("LabClaim1"));
+        Assert.Equal(1, game.Find<MissionCarnivalHeroImageController>()!.CollectableSlots.Count(slot => slot.Node.ActiveSelf));
     }
 
     [Fact]

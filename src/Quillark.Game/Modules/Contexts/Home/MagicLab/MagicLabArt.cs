@@ -25,6 +25,14 @@ internal static class MagicLabArt
         canvas.Fill(Brush.Oval(new SKRect(16, 38, 26, 52)), Color.White.WithAlpha(0.6f));
     }) { Bleed = 6 });
 
+    /// <summary>Where a drop will sit in the tray beside the flask: its outline, sunk into the tray.</summary>
+    public static Sprite DropSlot => Once("LabDropSlot", () => new Sprite("LabDropSlot", 60, 76, canvas =>
+    {
+        var drop = Brush.Path("M30 6Q54 40 52 52A22 22 0 0 1 8 52Q6 40 30 6Z");
+        canvas.Fill(drop, Palette.Ink.WithAlpha(0.28f));
+        canvas.Stroke(drop, Color.White.WithAlpha(0.55f), 3f);
+    }) { Bleed = 6 });
+
     public static Sprite Tab(bool selected) => Skins.Button(selected ? Palette.Title : Palette.Neutral, 1.6f, 0.8f);
 
     public static Sprite TaskCard(TaskLook look) => Skins.Card(

@@ -12,6 +12,9 @@ public sealed class MissionCarnivalHeroImageController : Component
 
     internal List<SpriteRenderer> Collectables { get; set; } = [];
 
+    /// <summary>The tray's hollows, one for each task of the stage, where the drops land.</summary>
+    internal List<SpriteRenderer> CollectableSlots { get; set; } = [];
+
     internal List<ParticleEmitter> CollectableHitEffects { get; set; } = [];
 
     internal SpriteRenderer StageBackground { get; set; } = null!;
@@ -32,6 +35,7 @@ public sealed class MissionCarnivalHeroImageController : Component
         if (viewModel.MagicLabStages.Count > 0 && viewModel.MagicLabStages.TrueForAll(stage => stage.MagicLabTaskModels.TrueForAll(task => task.IsTaskClaimed)))
         {
             Collectables.ForEach(collectable => collectable.SetActive(false));
+            SetSlotCount(0);
             Animation.Play(AllTasksClaimedClip);
         }
         else
@@ -42,6 +46,8 @@ public sealed class MissionCarnivalHeroImageController : Component
                 {
                     collectable.SetActive(index < current.MagicLabTaskModels.Count && current.MagicLabTaskModels[index].IsTaskClaimed);
                 }
+
+                SetSlotCount(current.MagicLabTaskModels.Count);
             }
 
             SetStageBackground(viewModel.CurrentStageId);
@@ -68,6 +74,15 @@ public sealed class MissionCarnivalHeroImageController : Component
         if (stageId is >= 1 and <= MagicLabArt.StageCount)
         {
             CurtainStageText.Text = "Stage".Localize(stageId);
+        }
+    }
+
+    /// <summary>Shows as many hollows in the tray as the stage has tasks.</summary>
+    public void SetSlotCount(int count)
+    {
+        foreach (var (index, slot) in CollectableSlots.Index())
+        {
+            slot.SetActive(index < count);
         }
     }
 

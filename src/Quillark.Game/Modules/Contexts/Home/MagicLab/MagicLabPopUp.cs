@@ -127,6 +127,7 @@ public sealed class MagicLabController : Component
                 OpenStageWithAnimation(next);
                 HeroImage.ResetCollectables();
                 HeroImage.SetCollectableImageForStage(next);
+                HeroImage.SetSlotCount(Service.GetViewModel().MagicLabStages.Find(stage => stage.Id == next)?.MagicLabTaskModels.Count ?? 0);
             });
         }
 

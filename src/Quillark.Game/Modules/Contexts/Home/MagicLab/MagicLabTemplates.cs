@@ -69,6 +69,7 @@ internal static class MagicLabTemplates
         var hero = controller.HeroImage = new MissionCarnivalHeroImageController();
         var flask = Kit.Group(hero.StageBackground = Kit.Picture(MagicLabArt.Flask(1), 3.1f)).At(0, 0.15f);
         hero.Collectables = [.. Enumerable.Range(0, TasksOnAStage).Select(_ => Kit.Picture(MagicLabArt.Drop(1), 0.62f))];
+        hero.CollectableSlots = [.. Enumerable.Range(0, TasksOnAStage).Select(_ => Kit.Picture(MagicLabArt.DropSlot, 0.62f))];
         hero.CollectableHitEffects = [.. Enumerable.Range(0, TasksOnAStage).Select(_ => Effects.Sparkles(Palette.Gold))];
         hero.TrailEffects = [Effects.Trail(Palette.Gold), Effects.StarBurst(Palette.Gold)];
         var trail = Kit.Group().WithAll(hero.TrailEffects);
@@ -88,7 +89,7 @@ internal static class MagicLabTemplates
             new Clip(MissionCarnivalHeroImageController.LastStageChangeClip, 1.4f)
                 .Scale(flask, (0, 1), (0.5f, 1.3f), (0.9f, 0.95f), (1.4f, 1)));
         var drops = Kit.Group().WithAll(hero.Collectables.Select((drop, index) =>
-            Kit.Group(drop, hero.CollectableHitEffects[index]).At((index - 1) * 0.95f + 2.55f, -0.9f)));
+            Kit.Group(hero.CollectableSlots[index], drop, hero.CollectableHitEffects[index]).At((index - 1) * 0.95f + 2.55f, -0.9f)));
         return hero.And(hero.Animation).And(hero.TrailAnimation).With(
             Kit.Inset(8.9f, 3.6f, Kit.Rays(4.2f, Palette.Purple.WithAlpha(0.35f))),
             flask,

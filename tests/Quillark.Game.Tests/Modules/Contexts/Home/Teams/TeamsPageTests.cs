@@ -140,7 +140,7 @@ public sealed class TeamLeaderboardTests
     [Fact]
     public void The_team_leaderboard_ranks_the_kept_rows_and_a_tap_opens_that_team()
     {
-        using var game = TeamScreens.Leaderboard();
+        using var game = LeaderboardPageScreens.Teams();
         var teams = game.Get<TeamsService>().GetGlobalLeaderboard();
         Assert.Equal(teams.OrderByDescending(team => team.TeamScore).Select(team => team.Id), teams.Select(team => team.Id));
         var list = game.Find<TeamLeaderboardList>()!;
