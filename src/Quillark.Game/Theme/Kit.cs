@@ -65,10 +65,10 @@ public static partial class Kit
         Picture(Skins.Button(color ?? Palette.Title, width, height)),
         Text(term?.Localize() ?? "", height * 0.47f, TextStyles.On(color ?? Palette.Title), width - height * 0.5f).At(0, height * 0.07f));
 
-    /// <summary>A small round mark for a count or an exclamation.</summary>
-    public static Caption Badge(string text = "", float size = 0.7f, Color? color = null) => Captioned(
-        Picture(Skins.Round(color ?? Palette.Danger, size)),
-        Text(text, size * 0.56f, TextStyles.On(color ?? Palette.Danger), size * 0.8f).At(0, size * 0.05f));
+    /// <summary>A small round mark for a count or an exclamation; a <paramref name="width"/> wider than its size makes it a pill.</summary>
+    public static Caption Badge(string text = "", float size = 0.7f, Color? color = null, float? width = null) => Captioned(
+        Picture(Skins.Button(color ?? Palette.Danger, width ?? size, size, size / 2)),
+        Text(text, size * 0.56f, TextStyles.On(color ?? Palette.Danger), (width ?? size) - size * 0.2f).At(0, size * 0.05f));
 
     /// <summary>A dark pill for a short value, such as the time left under a lobby icon.</summary>
     public static Caption Pill(string text = "", float width = 1.6f, float height = 0.5f) =>

@@ -21,6 +21,16 @@ internal static class WheelOfFortuneScreens
         game.Advance(1.5f);
     });
 
+    /// <summary>Home again after a first look at the wheel: its icon counts the stage's spins.</summary>
+    [Screen("wheel-icon")]
+    public static GameDriver Icon() => Wheel().Then(game =>
+    {
+        game.Tap("Close");
+        game.Tap("Not Now");
+        game.WaitForHome();
+        game.Advance(1.5f);
+    });
+
     [Screen("wheel-odds")]
     public static GameDriver Odds() => Rules().Then(game =>
     {

@@ -25,6 +25,20 @@ public sealed class FirstLaunchTests
     }
 
     [Fact]
+    public void The_developers_start_up_number_stays_off_the_terms_panel()
+    {
+        using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false, IsDeveloper = true });
+        game.Advance(seconds: 1);
+        var number = game.Find("Milestones").Get<TextRenderer>()!;
+        Assert.True(game.Sees("Accept"));
+        Assert.False(number.Enabled);
+
+        game.Tap("Accept");
+        game.Advance(seconds: 0.1f);
+        Assert.True(number.Enabled);
+    }
+
+    [Fact]
     public void The_start_up_does_not_wait_for_a_slow_answer_which_still_counts()
     {
         using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false });

@@ -57,9 +57,14 @@ public sealed class InitDisplayer(TextRenderer label) : Component
         return new InitDisplayer(label).And(new ViewAnchor()).Grouped(2, Layers.Splash).With(label);
     }
 
-    // The overlay comes and goes with the splash.
+    /// <summary>Whether the start-up stands still for the player's answer: it is not stuck then, and the number is only clutter.</summary>
+    public bool IsWaitingForPlayer => IsReached<TermsAndConditionsAskedSignal>() && !IsReached<TermsAndConditionsAcceptedSignal>();
+
+    // The overlay comes and goes with the splash, and keeps off the panel that a new player meets first.
     protected override void OnLateUpdate() =>
-        label.Enabled = QuillarkGame.Options.IsDeveloper && ContextsContainer.Find<SplashView>() is { IsLive: true };
+        label.Enabled = QuillarkGame.Options.IsDeveloper && ContextsContainer.Find<SplashView>() is { IsLive: true } && !IsWaitingForPlayer;
+
+    private bool IsReached<T>() => (_signalMask & (1 << Array.IndexOf(Milestones, typeof(T)))) != 0;
 
     private void Reach(int bit)
     {

@@ -45,6 +45,28 @@ public sealed class WheelOfFortunePlayTests
         Assert.Equal("1/3", game.Label("StageProgress"));
     }
 
+    [Fact]
+    public void The_icon_shows_the_spin_badge_and_the_wheels_spins_whole()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        game.Tap("Spin");
+        game.Advance(0.8f);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        var progress = game.Find("WheelProgress").Get<Caption>()!;
+
+        game.Tap(Icon);
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        game.Tap("ClaimTask1");
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForHome();
+        var spin = game.Find("WheelSpinBadge").Get<Caption>()!;
+
+        Assert.Equal(["1/3", "Spin!"], [progress.Text, spin.Text]);
+        Assert.All([progress, spin], badge => Assert.InRange(badge.Label.Size.X, 0.1f, badge.Label.Box.X));
+    }
+
     [Theory]
     [InlineData(-3f, "Wheel 2 of 3")]
     [InlineData(-0.5f, "Wheel 1 of 3")]

@@ -106,6 +106,10 @@ internal static class WheelOfFortuneTemplates
             Buttons(view).At(0, -1.45f));
     }
 
+    // Wide enough for "10/10" and the spin badge's word, at a size that the icon's edge keeps whole.
+    private const float BadgeWidth = 1.1f;
+    private const float BadgeHeight = 0.46f;
+
     public static WheelOfFortuneLobbyButton LobbyButton()
     {
         var lobby = LobbyButtonTemplate.Build(
@@ -120,8 +124,9 @@ internal static class WheelOfFortuneTemplates
 
         lobby.Button.With(
             wheels,
-            lobby.ProgressBadge = Kit.Badge("", 0.5f, Palette.Neutral).At(-0.6f, 0.62f).Named("WheelProgress"),
-            lobby.SpinBadge = Kit.Badge("WheelOfFortuneSpinBadge".Localize(), 0.5f, Palette.Go).At(-0.55f, 0.62f).Named("WheelSpinBadge"));
+            lobby.ProgressBadge = Kit.Badge("", BadgeHeight, Palette.Neutral, BadgeWidth).At(-0.45f, 0.66f).Named("WheelProgress"),
+            lobby.SpinBadge = Kit.Badge("WheelOfFortuneSpinBadge".Localize(), BadgeHeight, Palette.Go, BadgeWidth)
+                .At(-0.45f, 0.66f).Named("WheelSpinBadge"));
         return lobby.And(lobby.WheelAlertView = new WheelOfFortuneAlertView(lobby.AlertView));
     }
 
