@@ -117,19 +117,18 @@ public sealed class UfoRisePopUp : APopup
     }
 }
 
-/// <summary>The rules of the UFO rise, which pop in one after another; it closes only once they all have.</summary>
+/// <summary>The rules of the UFO rise, which pop in one after another; it closes only once the last of them are on their way.</summary>
 public sealed class UfoRiseInfoPopUp : APopup
 {
+    private Sequence? _sequence;
+
     internal ISceneItem[] Pieces { get; set; } = [];
 
     public override void Show(PopUpArguments arguments)
     {
         EventSender.SendUfoRiseInfoImpression();
-        var config = InfoPopUpAnimationConfig.Default;
-        var close = this.Frame.CloseButton!;
-        var armedAt = config.AnimationStartDelay + (Pieces.Length - 1) * config.AnimationIntervalDuration;
-        close.SetRaycastable(false);
-        config.PopInOneByOne(Pieces).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+        _sequence?.Kill();
+        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, this.Frame.CloseButton!).Link(this);
     }
 }
 
