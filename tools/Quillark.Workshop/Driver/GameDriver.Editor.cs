@@ -72,13 +72,15 @@ public sealed partial class GameDriver
         Get<EditorManager>().SpawnedViews.OfType<EditorBlockRootItem>().SelectMany(root => root.BlockUnitItems).FirstOrDefault(unit => unit.UnitCoordinate == cell)
         ?? throw new DriverException($"No block is drawn at {cell}.");
 
-    /// <summary>The drawn tile of a kind at the cell, or null.</summary>
-    public EditorTileItem? EditorTileAt(Cell cell, ItemDefinitionType kind) =>
-        EditorBoard.Factory.ActiveEditorItems.OfType<EditorTileItem>()
-            .FirstOrDefault(tile => tile.BoardPosition == cell && tile.ItemDefinition?.ItemDefinitionType == kind && tile.View.Opacity == 1);
+    /// <summary>The drawn item of a class at the cell, or null; the faint preview under the mouse does not count.</summary>
+    public T? EditorItemAt<T>(Cell cell)
+        where T : AnEditorItem =>
+        EditorBoard.Factory.ActiveEditorItems.OfType<T>().FirstOrDefault(item => item.BoardPosition == cell && IsDrawnInFull(item.View.Node));
 
-    /// <summary>Whether a drawn part of an editor view shows.</summary>
-    public static bool Shows(EditorPartsItem item, string part) => item.Part(part)?.ActiveInTree == true;
+    /// <summary>Whether a part of an editor view shows.</summary>
+    public static bool Shows(ISceneItem? part) => part?.Node.ActiveInTree == true;
+
+    private static bool IsDrawnInFull(Node? node) => node is null || (node.Opacity == 1 && IsDrawnInFull(node.Parent));
 
     /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
     public static Cell[] EditorRect(Cell from, Cell to) =>

@@ -15,7 +15,7 @@ public sealed class EditorAreaTests
         game.Tap("ColorCellDetailsNext");
         game.PaintEditorCells((5, 5));
         Assert.Equal([(BlockColorType.Green, 2), (BlockColorType.Green, 1)], level.ColorCellModels!.Select(area => (area.BlockColorType, area.BoardPositionModels.Count)));
-        Assert.Equal("2", game.EditorTileAt(new Cell(5, 5), ItemDefinitionType.ColorCell)!.Part(EditorViewTemplates.Number)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("2", game.EditorItemAt<EditorColorCellItem>(new Cell(5, 5))!.ItemView.EditorText!.Text);
 
         // A curtain hangs anywhere, even off the floor, but not over another curtain.
         game.Tap("EditorCurtainLock");
@@ -32,7 +32,7 @@ public sealed class EditorAreaTests
         game.Tap("EditorErase");
         game.PaintEditorCells((4, 6));
         Assert.Equal(new Cell(5, 6), grinder.BoardPositionModel.ToCell());
-        Assert.Equal(GrinderEditController<GrinderDataModel>.AnchorTint, game.EditorTileAt(new Cell(5, 6), ItemDefinitionType.Grinder)!.Part(EditorViewTemplates.Face)!.Get<SpriteRenderer>()!.Color);
+        Assert.Equal(EditorGrinderItemView.AnchorTint, game.EditorItemAt<EditorGrinderItem>(new Cell(5, 6))!.ItemView.EditorSprite!.Color);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class EditorAreaTests
         game.TapAt(game.EditorCell(new Cell(6, 6)));
         var grinder = level.ColorGrinderModels![0];
         Assert.Equal((new Cell(6, 6), BlockColorType.Pink), (grinder.BoardPositionModel.ToCell(), grinder.GrinderColorType));
-        Assert.Equal(Palette.Of(BlockColorType.Pink), game.EditorTileAt(new Cell(4, 6), ItemDefinitionType.ColorGrinder)!.Part(EditorViewTemplates.Band)!.Get<SpriteRenderer>()!.Color);
+        Assert.Equal(Palette.Of(BlockColorType.Pink), ((EditorColorGrinderItemView)game.EditorItemAt<EditorColorGrinderItem>(new Cell(4, 6))!.ItemView).GrinderColorSprite!.Color);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class EditorAreaTests
         Assert.Equal(
             [(4, new Cell(2, 5), new Cell(2, 5)), (4, new Cell(4, 5), new Cell(4, 5))],
             level.ColorInnerWallModels.Select(piece => (piece.LockCount, piece.BoardPositionModels.Single().ToCell(), piece.UiPositionModels!.Single().ToCell())));
-        Assert.Equal("4*", game.EditorTileAt(new Cell(2, 5), ItemDefinitionType.ColorInnerWallUnit)!.Part(EditorViewTemplates.Number)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("4*", game.EditorItemAt<EditorColorInnerWallUnitItem>(new Cell(2, 5))!.UnitItemView.LockCountText!.Text);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class EditorAreaTests
         game.TapAt(game.EditorCell(new Cell(4, 1)));
         game.Tap("IvyDetailsDelete");
         Assert.Empty(level.IvyModels!);
-        Assert.Null(game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.IvyUnit));
+        Assert.Null(game.EditorItemAt<EditorIvyUnitItem>(new Cell(3, 1)));
     }
 
     [Fact]
@@ -129,13 +129,13 @@ public sealed class EditorAreaTests
         var box = level.BoxKeyModels![0];
         Assert.Equal([first.BoxKeyId, second.BoxKeyId], box.LockKeyIds);
         Assert.Equal("2", game.Label("BoxKeyCount"));
-        Assert.True(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)), EditorViewTemplates.BoxKey));
-        Assert.Equal("1", game.EditorBlockUnitAt(new Cell(2, 2)).Part(EditorViewTemplates.BoxKeyId + EditorViewTemplates.NumberSuffix)!.Get<TextRenderer>()!.Text);
+        Assert.True(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorBoxKey));
+        Assert.Equal("1", game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorBoxKeyId!.Text);
 
         game.TypeInEditorField("BoxOrderField", "-5");
         Assert.Equal(0, box.OrderId);
         game.Tap("BoxOrderPlus");
-        Assert.Equal("1", game.EditorTileAt(new Cell(6, 6), ItemDefinitionType.Box)!.Part(EditorViewTemplates.Order)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("1", game.EditorItemAt<EditorBoxItem>(new Cell(6, 6))!.ItemView.OrderIdText!.Text);
 
         game.Tap("EditorErase");
         game.PaintEditorCells((6, 6), (7, 6));
@@ -157,13 +157,13 @@ public sealed class EditorAreaTests
         game.PaintEditorCells((2, 2), (2, 3), (3, 3), (4, 4));
         var connection = Assert.Single(level.ConnectedBlockModels!);
         Assert.Equal([new Cell(2, 2), new Cell(4, 4)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
-        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(2, 3)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(2, 3)).UnitItemView.EditorText!.Text);
 
         game.Tap("Disconnect");
         game.PaintEditorCells((2, 3));
         Assert.Equal([new Cell(4, 4)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
         game.PaintEditorCells((4, 4));
         Assert.Empty(level.ConnectedBlockModels!);
-        Assert.Equal("", game.EditorBlockUnitAt(new Cell(4, 4)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("", game.EditorBlockUnitAt(new Cell(4, 4)).UnitItemView.EditorText!.Text);
     }
 }

@@ -1,5 +1,4 @@
 using Quillark.Game.LevelEditor;
-using static Quillark.Game.LevelEditor.EditorViewTemplates;
 
 namespace Quillark.Game.Tests;
 
@@ -21,10 +20,10 @@ public sealed class EditorBlockPanelTests
         foreach (var cell in new Cell[] { (2, 2), (2, 3), (2, 4), (3, 2) })
         {
             var unit = game.EditorBlockUnitAt(cell);
-            Assert.True(GameDriver.Shows(unit, Ice) && GameDriver.Shows(unit, Star), $"{cell}");
-            Assert.Equal("2", unit.Part(Ice + NumberSuffix)!.Get<TextRenderer>()!.Text);
-            Assert.False(GameDriver.Shows(unit, Bomb) || GameDriver.Shows(unit, EditorViewTemplates.Lock) || GameDriver.Shows(unit, ArrowHorizontal));
-            Assert.Equal(Palette.Of(BlockColorType.Blue), unit.Part(Face)!.Get<SpriteRenderer>()!.Color);
+            Assert.True(GameDriver.Shows(unit.UnitItemView.EditorIceView) && GameDriver.Shows(unit.UnitItemView.EditorStar), $"{cell}");
+            Assert.Equal("2", unit.UnitItemView.EditorIceText!.Text);
+            Assert.False(GameDriver.Shows(unit.UnitItemView.EditorBombView) || GameDriver.Shows(unit.UnitItemView.EditorLock) || GameDriver.Shows(unit.UnitItemView.EditorHorizontalArrow));
+            Assert.Equal(Palette.Of(BlockColorType.Blue), unit.UnitItemView.CenterView!.Color);
         }
     }
 
@@ -38,7 +37,7 @@ public sealed class EditorBlockPanelTests
 
         game.TypeInEditorField("BlockIceField", "-3");
         Assert.Equal(-3, block.BlockIceCount);
-        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)), Ice));
+        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorIceView));
         game.Tap("BlockIcePlus");
         Assert.Equal(-2, block.BlockIceCount);
         game.Tap("BlockIceMinus");
@@ -50,8 +49,8 @@ public sealed class EditorBlockPanelTests
         game.Tap("BlockDurationPlus");
         Assert.Equal((7, 1), (block.BombDuration, block.AdditionalDuration));
         var unit = game.EditorBlockUnitAt(new Cell(2, 2));
-        Assert.Equal("7", unit.Part(Bomb + NumberSuffix)!.Get<TextRenderer>()!.Text);
-        Assert.True(GameDriver.Shows(unit, Duration));
+        Assert.Equal("7", unit.UnitItemView.EditorBombText!.Text);
+        Assert.True(GameDriver.Shows(unit.UnitItemView.EditorAdditionalDurationView));
     }
 
     [Fact]
@@ -75,12 +74,12 @@ public sealed class EditorBlockPanelTests
         game.Tap("StackedNext");
         Assert.Equal([BlockColorType.Red, BlockColorType.Red], block.StackedLayerBlockColorTypes);
         Assert.Equal("2/2", game.Label("StackedIndex"));
-        Assert.Equal("2", game.EditorBlockUnitAt(new Cell(2, 2)).Part(Stacked + NumberSuffix)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("2", game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorStackedLayerText!.Text);
 
         game.Tap("StackedRemove");
         game.Tap("StackedRemove");
         Assert.Equal(("0/0", 0), (game.Label("StackedIndex"), block.StackedLayerBlockColorTypes!.Count));
-        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)), Stacked));
+        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorStackedLayerSprite));
 
         // The shell's colour is kept while it is off.
         game.Tap("BlockLayer");
@@ -111,10 +110,10 @@ public sealed class EditorBlockPanelTests
         game.Tap("BlockAddKeys");
         Assert.NotEqual(0, firstKey.KeyId);
         Assert.Equal([firstKey.KeyId, secondKey.KeyId], lockBlock.LockKeyIds);
-        Assert.True(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(4, 4)), EditorViewTemplates.Key));
+        Assert.True(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(4, 4)).UnitItemView.EditorKey));
         Assert.Equal(
             lockBlock.LockId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            game.EditorBlockUnitAt(new Cell(4, 4)).Part(KeyId + NumberSuffix)!.Get<TextRenderer>()!.Text);
+            game.EditorBlockUnitAt(new Cell(4, 4)).UnitItemView.EditorKeyId!.Text);
 
         // With the mode left, painting grows the lock shown again; taking the lock off frees its keys.
         game.PaintEditorCells((5, 5));
@@ -136,7 +135,7 @@ public sealed class EditorBlockPanelTests
         Assert.Equal(("2", null), (panel.IdText.Text, panel.GetCurrentBlockModel()));
         game.Tap("ColourPurple");
         game.HoverEditorCell(new Cell(3, 3));
-        Assert.Equal(Palette.Of(BlockColorType.Purple), ((EditorBlockRootItem)((PlaceItemTool)game.Get<EditorInputSystem>().Current!).Preview!).BlockUnitItems[0].Part(Face)!.Get<SpriteRenderer>()!.Color);
+        Assert.Equal(Palette.Of(BlockColorType.Purple), ((EditorBlockRootItem)((PlaceItemTool)game.Get<EditorInputSystem>().Current!).Preview!).BlockUnitItems[0].UnitItemView.CenterView!.Color);
         game.PaintEditorCells((3, 3));
         Assert.Equal(BlockColorType.Purple, game.EditorBoard.Level.BlockModels[1].BlockColorType);
         Assert.Equal(BlockColorType.Red, game.EditorBoard.Level.BlockModels[0].BlockColorType);

@@ -30,6 +30,20 @@ public sealed class EditorEveryKindTests
         Keyboard.Clipboard.Text = copied;
         game.Tap("EditorPaste");
         Assert.Equal(copied, game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        // Each kind is drawn by its own items, every one bound to its view.
+        var drawn = game.EditorBoard.Factory.ActiveEditorItems;
+        Assert.Superset(
+            new HashSet<Type>
+            {
+                typeof(EditorCellItem), typeof(EditorWallItem), typeof(EditorDoorRootItem), typeof(EditorDoorUnitItem), typeof(EditorIvyItem),
+                typeof(EditorIvyUnitItem), typeof(EditorGeneratorItem), typeof(EditorBlockRootItem), typeof(EditorBlockUnitItem), typeof(EditorBoxItem),
+                typeof(EditorInnerWallRootItem), typeof(EditorInnerWallUnitItem), typeof(EditorColorInnerWallRootItem), typeof(EditorColorInnerWallUnitItem),
+                typeof(EditorColorCellItem), typeof(EditorElevatorItem), typeof(EditorInBoardGeneratorItem), typeof(EditorCurtainLockItem),
+                typeof(EditorColorCurtainLockItem), typeof(EditorGrinderItem), typeof(EditorColorGrinderItem),
+            },
+            drawn.Select(item => item.GetType()).ToHashSet());
+        Assert.All(drawn, item => Assert.Same(item, item.View.Item));
     }
 
     [Theory]

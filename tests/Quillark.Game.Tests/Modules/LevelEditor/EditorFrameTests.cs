@@ -23,7 +23,7 @@ public sealed class EditorFrameTests
         game.Tap("EditorConnectedBlock");
         game.Tap("Connect");
         game.PaintEditorCells((3, 3), (4, 3));
-        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(5, 3)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(5, 3)).UnitItemView.EditorText!.Text);
 
         game.Tap("EditorBack");
         var elevator = level.ElevatorModels![0];
@@ -35,7 +35,7 @@ public sealed class EditorFrameTests
         game.TapAt(game.EditorCell(new Cell(4, 3)));
         game.Tap("ElevatorEnter");
         Assert.Equal(2, game.EditorBoard.Level.BlockModels.Count);
-        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(3, 3)).Part(EditorViewTemplates.GroupLabel)!.Get<TextRenderer>()!.Text);
+        Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(3, 3)).UnitItemView.EditorText!.Text);
         Assert.Equal(2, level.ConnectedBlockModels![0].BoardPositionModels.Count);
     }
 

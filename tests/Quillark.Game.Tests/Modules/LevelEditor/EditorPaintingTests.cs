@@ -52,7 +52,7 @@ public sealed class EditorPaintingTests
         Assert.Equal(9 + 3 + 2, game.Find<EditorManager>()!.SpawnedViews.Count);
         var units = game.Find<EditorManager>()!.SpawnedViews.OfType<EditorBlockRootItem>().SelectMany(root => root.BlockUnitItems).ToList();
         Assert.Equal(4, units.Count);
-        Assert.Equal(Palette.Of(BlockColorType.Yellow), units[^1].View.GetInChildren<SpriteRenderer>()!.Color);
+        Assert.Equal(Palette.Of(BlockColorType.Yellow), units[^1].UnitItemView.CenterView!.Color);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class EditorPaintingTests
 
         game.HoverEditorCell(new Cell(6, 6));
         var preview = Assert.IsType<EditorWallItem>(tool.Preview);
-        Assert.Equal(game.EditorCell(new Cell(6, 6)), preview.View.Position);
-        Assert.True(preview.View.Opacity < 1);
+        Assert.Equal(game.EditorCell(new Cell(6, 6)), preview.View.Node.Position);
+        Assert.True(preview.View.Node.Opacity < 1);
         Assert.Empty(game.EditorBoard.Level.WallModels);
 
         game.EditorBoard.RequestFullRefresh();
@@ -113,7 +113,7 @@ public sealed class EditorPaintingTests
         walls.ToggleStartPosition(game.EditorBoard, new Cell(1, 0));
         walls.ToggleStartPosition(game.EditorBoard, new Cell(5, 5));
         game.Step();
-        Assert.Equal(EditorWallItem.StartTint, game.Find<EditorManager>()!.SpawnedViews[1].View.GetInChildren<SpriteRenderer>()!.Color);
+        Assert.Equal(EditorWallItem.StartTint, ((EditorWallItem)game.Find<EditorManager>()!.SpawnedViews[1]).ItemView.SpriteRenderer!.Color);
 
         game.Tap("EditorErase");
         game.PaintEditorCells((1, 0));

@@ -20,7 +20,7 @@ public sealed class EditorRimTests
         Assert.Equal((1, true, BlockColorType.Orange, 3), (door.BoardId, door.IsHorizontal, door.BlockColorType, door.BoardPositionModels.Count));
         Assert.Equal(walls - 3, level.WallModels.Count);
         Assert.Empty(level.BoardStartingPositions);
-        Assert.NotNull(game.EditorTileAt(new Cell(4, 1), ItemDefinitionType.DoorUnit));
+        Assert.NotNull(game.EditorItemAt<EditorDoorUnitItem>(new Cell(4, 1)));
 
         game.Tap("EditorErase");
         game.PaintEditorCells((3, 1), (4, 1), (5, 1));
@@ -65,13 +65,13 @@ public sealed class EditorRimTests
         game.Tap("DoorStar");
         game.Tap("DoorTurnsClosed");
         Assert.Equal((-3, true, TurnBasedDoorStartState.Closed), (door.DoorIceCount, door.DoorHasStar, door.TurnBasedDoor));
-        var tile = game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.DoorUnit)!;
-        Assert.True(GameDriver.Shows(tile, EditorViewTemplates.Star) && GameDriver.Shows(tile, EditorViewTemplates.TurnClosed));
-        Assert.False(GameDriver.Shows(tile, EditorViewTemplates.Ice));
+        var leaf = game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView;
+        Assert.True(GameDriver.Shows(leaf.EditorStar) && GameDriver.Shows(leaf.EditorClosedTurnBasedDoorView));
+        Assert.False(GameDriver.Shows(leaf.EditorIceView));
         game.Tap("DoorIceMinus");
         game.Tap("DoorIcePlus");
         Assert.Equal(1, door.DoorIceCount);
-        Assert.True(GameDriver.Shows(game.EditorTileAt(new Cell(3, 1), ItemDefinitionType.DoorUnit)!, EditorViewTemplates.Ice));
+        Assert.True(GameDriver.Shows(game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView.EditorIceView));
     }
 
     [Fact]
@@ -88,15 +88,15 @@ public sealed class EditorRimTests
         Assert.Equal(2, level.IvyModels!.Count);
         Assert.Equal([new Cell(4, 1), new Cell(5, 1), new Cell(6, 1)], level.IvyModels[0].BoardPositionModels.Select(cell => cell.ToCell()));
         Assert.Equal((new Cell(4, 1), new Cell(1, 5)), (level.IvyModels[0].IvyStartPoint.ToCell(), level.IvyModels[1].IvyStartPoint.ToCell()));
-        var start = game.EditorTileAt(new Cell(4, 1), ItemDefinitionType.IvyUnit)!;
-        Assert.True(GameDriver.Shows(start, EditorViewTemplates.Mark) && !GameDriver.Shows(start, EditorViewTemplates.Face));
+        var start = game.EditorItemAt<EditorIvyUnitItem>(new Cell(4, 1))!.UnitItemView;
+        Assert.True(GameDriver.Shows(start.EditorStartPointSpriteRenderer) && !GameDriver.Shows(start.EditorSpriteRenderer));
 
         // The records are new after regrouping, and the board was redrawn from them: a tap opens the new one and edits stick.
         game.TapAt(game.EditorCell(new Cell(5, 1)));
         game.Tap("IvySetStart");
         game.TapAt(game.EditorCell(new Cell(6, 1)));
         Assert.Equal(new Cell(6, 1), level.IvyModels[0].IvyStartPoint.ToCell());
-        Assert.True(GameDriver.Shows(game.EditorTileAt(new Cell(6, 1), ItemDefinitionType.IvyUnit)!, EditorViewTemplates.Mark));
+        Assert.True(GameDriver.Shows(game.EditorItemAt<EditorIvyUnitItem>(new Cell(6, 1))!.UnitItemView.EditorStartPointSpriteRenderer));
     }
 
     [Fact]

@@ -131,21 +131,28 @@ public abstract class AreaItemEditController<TModel>(ItemTypeId typeId, string d
     {
     }
 
-    /// <summary>One tile per cell, in list order; the first is the record's view.</summary>
-    protected AnEditorItem? SpawnTiles(BoardContext boardContext, TModel model, EditorItemDefinition definition, Action<EditorTileItem, Cell> configure)
+    /// <summary>One item per cell, in list order, laid out by the kind; the first is the record's view.</summary>
+    protected AnEditorItem? SpawnCells<TItem>(BoardContext boardContext, TModel model, EditorItemDefinition definition, Action<TItem, Cell, Vector2> layout)
+        where TItem : AnEditorItem
     {
         AnEditorItem? first = null;
         foreach (var cell in MultiCellHelpers.AsCells(CellsOf(model)))
         {
-            if (boardContext.Factory.Spawn<EditorTileItem>(definition) is { } tile)
+            if (Spawn<TItem>(boardContext, definition) is { } item)
             {
-                tile.Layout(WorldPos(boardContext, cell), cell);
-                configure(tile, cell);
-                first ??= tile;
+                layout(item, cell, WorldPos(boardContext, cell));
+                first ??= item;
             }
         }
 
         return first;
+    }
+
+    /// <summary>The lower-left corner of the record's cells and the width and height they span.</summary>
+    protected (Cell Corner, Cell Size) BoundsOf(TModel model)
+    {
+        var (left, down, right, up) = MultiCellHelpers.CalculateBounds(CellsOf(model));
+        return (new Cell(left, down), new Cell(right - left + 1, up - down + 1));
     }
 
     /// <summary>

@@ -188,9 +188,13 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     /// <summary>A preview is a view like the others, drawn faint.</summary>
     protected AnEditorItem? AsPreview(AnEditorItem? item, BoardContext boardContext)
     {
-        item?.View.Opacity = boardContext.MainGrid.Config.PreviewOpacity;
+        item?.View.Node.Opacity = boardContext.MainGrid.Config.PreviewOpacity;
         return item;
     }
+
+    /// <summary>Spawns an item of one of this kind's views, initialised on its first spawn.</summary>
+    protected static T? Spawn<T>(BoardContext boardContext, EditorItemDefinition definition)
+        where T : AnEditorItem => boardContext.Factory.SpawnInitialized<T>(definition, static item => item.Initialize());
 }
 
 /// <summary>The controller's items may be placed inside an elevator.</summary>

@@ -6,9 +6,10 @@ public sealed class EditorFactory(Node root)
     /// <summary>Where pooled views wait, far outside the board.</summary>
     public static readonly Vector2 FarPosition = new(10000, 10000);
 
-    private readonly Dictionary<EditorItemDefinition, Stack<AnEditorItem>> _editorItemPools = [];
-    private readonly HashSet<AnEditorItem> _pooled = [];
+    private readonly Dictionary<EditorItemDefinition, Pool<AnEditorItem>> _editorItemPools = [];
     private readonly List<AnEditorItem> _activeEditorItems = [];
+    private readonly HashSet<AnEditorItem> _active = [];
+    private bool _isRecyclingAll;
 
     public Node Root => root;
 
@@ -25,25 +26,40 @@ public sealed class EditorFactory(Node root)
 
         if (!_editorItemPools.TryGetValue(definition, out var pool))
         {
-            var make = definition.GetItemType();
-            pool = new Stack<AnEditorItem>();
-            for (var i = 0; i < definition.InitialSize; i++)
-            {
-                pool.Push(Generate(definition, make));
-            }
-
-            _pooled.UnionWith(pool);
+            var generator = new EditorItemGenerator(definition.GetItemType(), definition.ItemViewTemplate, Root, FarPosition);
+            pool = new Pool<AnEditorItem>(generator, definition.InitialSize);
             _editorItemPools[definition] = pool;
         }
 
-        var item = pool.TryPop(out var taken) ? taken : Generate(definition, definition.GetItemType());
-        _pooled.Remove(item);
+        var item = pool.Get();
+
+        // A view lets go of its item when it is recycled; one whose item was initialised before is bound to it again here.
+        if (item.IsInitialized)
+        {
+            item.View.Bind(item);
+        }
+
         item.SetItemDefinition(definition);
-        item.View.SetScale(1);
-        item.View.SetActive(true);
-        item.View.SetParent(Root, keepWorldPose: false);
+        item.SetParent(null);
+        item.SetScale(1);
+        item.ActivateView();
+        item.SetParent(Root);
         _activeEditorItems.Add(item);
+        _active.Add(item);
         return (T)item;
+    }
+
+    /// <summary>As <see cref="Spawn{T}"/>; an item spawned for the first time is initialised first.</summary>
+    public T? SpawnInitialized<T>(EditorItemDefinition? definition, Action<T> initialize)
+        where T : AnEditorItem
+    {
+        var item = Spawn<T>(definition);
+        if (item is { IsInitialized: false })
+        {
+            initialize(item);
+        }
+
+        return item;
     }
 
     public void ReturnToPool(AnEditorItem? item)
@@ -53,13 +69,12 @@ public sealed class EditorFactory(Node root)
             return;
         }
 
-        // A second return must not put the item in its pool twice.
-        if (_pooled.Add(item))
+        // The pool refuses an item it already holds, so a second return changes nothing.
+        pool.Return(item);
+        if (_active.Remove(item) && !_isRecyclingAll)
         {
-            pool.Push(item);
+            _activeEditorItems.Remove(item);
         }
-
-        _activeEditorItems.Remove(item);
     }
 
     public void RecycleAllActive()
@@ -69,26 +84,24 @@ public sealed class EditorFactory(Node root)
             return;
         }
 
-        foreach (var item in _activeEditorItems.ToArray())
+        // A root recycles its units itself, so they are no longer active by the time the walk reaches them. The list is emptied
+        // once at the end rather than item by item.
+        _isRecyclingAll = true;
+        try
         {
-            if (!_pooled.Contains(item))
+            foreach (var item in _activeEditorItems.ToArray())
             {
-                item.Recycle(this);
+                if (_active.Contains(item))
+                {
+                    item.Recycle(this);
+                }
             }
         }
-
-        _activeEditorItems.Clear();
-    }
-
-    private AnEditorItem Generate(EditorItemDefinition definition, Func<AnEditorItem> make)
-    {
-        var item = make();
-        var view = definition.ItemViewTemplate();
-        view.SetParent(Root, keepWorldPose: false);
-        view.Position = FarPosition;
-        view.SetParent(null, keepWorldPose: false);
-        item.SetView(view);
-        item.SetItemDefinition(definition);
-        return item;
+        finally
+        {
+            _isRecyclingAll = false;
+            _activeEditorItems.Clear();
+            _active.Clear();
+        }
     }
 }

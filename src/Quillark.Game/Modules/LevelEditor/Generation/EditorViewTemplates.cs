@@ -2,114 +2,85 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// The editor's views of the board's items, drawn like the game's own pieces but flatter, with the numbers a designer needs on them.
-/// Parts are found by name, so a view that lacks one still draws the rest.
+/// Each builds its view with its parts set; a part a view leaves out is skipped by the code that fills it.
 /// </summary>
 internal static class EditorViewTemplates
 {
-    public const string Face = "Face";
-    public const string Number = "Number";
-    public const string NumberSuffix = "Number";
-    public const string Band = "Band";
-    public const string GroupLabel = "GroupLabel";
-    public const string ArrowVertical = "ArrowVertical";
-    public const string ArrowHorizontal = "ArrowHorizontal";
-    public const string Star = "Star";
-    public const string Lock = "Lock";
-    public const string Key = "Key";
-    public const string KeyId = "KeyId";
-    public const string BoxKey = "BoxKey";
-    public const string BoxKeyId = "BoxKeyId";
-    public const string Ice = "Ice";
-    public const string Bomb = "Bomb";
-    public const string Duration = "Duration";
-    public const string LayeredIce = "LayeredIce";
-    public const string MovingIce = "MovingIce";
-    public const string Layer = "Layer";
-    public const string Stacked = "Stacked";
-
-    /// <summary>Drawn in the place of the face on a tile that is special: where ivy is freed from.</summary>
-    public const string Mark = "Mark";
-
-    public const string TurnOpen = "TurnOpen";
-    public const string TurnClosed = "TurnClosed";
-
-    /// <summary>A second, smaller number: a box's order.</summary>
-    public const string Order = "Order";
+    private static readonly (InBoardGeneratorExitDirection Way, float Turn)[] Ways =
+    [
+        (InBoardGeneratorExitDirection.Up, 0), (InBoardGeneratorExitDirection.Down, 180),
+        (InBoardGeneratorExitDirection.Left, 90), (InBoardGeneratorExitDirection.Right, -90),
+    ];
 
     public static EditorItemDefinition Cell(EditorConfig config) => new(
         ItemDefinitionType.Cell,
-        () => new Node("EditorCell", Square(config, Palette.FloorLight.Lighter(0.3f), 0.96f)),
+        () =>
+        {
+            var view = new EditorCellItemView { SpriteRenderer = Square(config, Palette.FloorLight.Lighter(0.3f), 0.96f) };
+            return view.Named("EditorCell").With(view.SpriteRenderer);
+        },
         initialSize: 64);
 
     public static EditorItemDefinition Wall(EditorConfig config) => new(
         ItemDefinitionType.Wall,
-        () => new Node(
-            "EditorWall",
-            Square(config, EditorWallItem.WallTint, 0.94f),
-            Kit.Text("1", config.CellSize * 0.55f, TextStyles.Light).Ordered(3)),
+        () =>
+        {
+            var view = new EditorWallItemView
+            {
+                SpriteRenderer = Square(config, EditorWallItem.WallTint, 0.94f),
+                EditorWallNumberText = Kit.Text("1", config.CellSize * 0.55f, TextStyles.Light).Ordered(3),
+            };
+            return view.Named("EditorWall").With(view.SpriteRenderer, view.EditorWallNumberText);
+        },
         initialSize: 48);
 
-    public static EditorItemDefinition BlockRoot() => new(ItemDefinitionType.BlockRoot, () => new Node("EditorBlock"), initialSize: 8);
+    public static EditorItemDefinition BlockRoot() =>
+        new(ItemDefinitionType.BlockRoot, () => new EditorBlockRootItemView().Named("EditorBlock"), initialSize: 8);
 
     public static EditorItemDefinition BlockUnit(EditorConfig config)
     {
         var side = config.CellSize;
         return new EditorItemDefinition(
             ItemDefinitionType.BlockUnit,
-            () => new Node(
-                "EditorBlockUnit",
-                Picture(EditorArt.BlockFace, side * 1.04f, 3).Named(Face),
-                Picture(EditorArt.Layer, side, 4).Named(Layer).Hidden(),
-                Picture(EditorArt.Ice, side * 0.9f, 5).Named(Ice).Hidden(),
-                Picture(EditorArt.Ice, side * 0.9f, 5).Named(LayeredIce).Faded(0.7f).Hidden(),
-                Picture(EditorArt.Arrow, side * 0.8f, 6).Named(ArrowHorizontal).Hidden(),
-                Picture(EditorArt.Arrow, side * 0.8f, 6).Named(ArrowVertical).Turned(90).Hidden(),
-                Picture(EditorArt.MovingIce, side * 0.9f, 6).Named(MovingIce).Hidden(),
-                Picture(EditorArt.Bomb, side * 0.7f, 6).Named(Bomb).Hidden(),
-                Picture(EditorArt.Clock, side * 0.4f, 7).Named(Duration).At(0, side * 0.3f).Hidden(),
-                Picture(EditorArt.Stack, side * 0.5f, 7).Named(Stacked).At(side * 0.27f, -side * 0.27f).Hidden(),
-                Picture(EditorArt.Star, side * 0.42f, 8).Named(Star).At(side * 0.3f, side * 0.3f).Hidden(),
-                Picture(EditorArt.Lock, side * 0.42f, 8).Named(Lock).At(-side * 0.3f, -side * 0.3f).Hidden(),
-                Picture(EditorArt.Key, side * 0.55f, 8).Named(Key).At(side * 0.28f, -side * 0.3f).Hidden(),
-                Picture(EditorArt.BoxKey, side * 0.5f, 8).Named(BoxKey).At(-side * 0.3f, -side * 0.05f).Hidden(),
-                Count(Ice, side * 0.46f, Vector2.Zero, IceArt.Number),
-                Count(LayeredIce, side * 0.46f, Vector2.Zero, IceArt.Number),
-                Count(Bomb, side * 0.34f, new Vector2(0, -side * 0.04f)),
-                Count(Duration, side * 0.28f, new Vector2(0, side * 0.3f)),
-                Count(Stacked, side * 0.28f, new Vector2(side * 0.27f, -side * 0.27f)),
-                Count(KeyId, side * 0.3f, new Vector2(0, -side * 0.3f)),
-                Count(BoxKeyId, side * 0.26f, new Vector2(-side * 0.14f, -side * 0.05f)),
-                Kit.Text("", side * 0.26f, TextStyles.Gold).Named(GroupLabel).Ordered(9).At(-side * 0.24f, side * 0.3f)),
+            () =>
+            {
+                var view = new EditorBlockUnitItemView
+                {
+                    CenterView = Picture(EditorArt.BlockFace, side * 1.04f, 3),
+                    EditorLayerSprite = Picture(EditorArt.Layer, side, 4).Hidden(),
+                    EditorIceView = Picture(EditorArt.Ice, side * 0.9f, 5).Hidden(),
+                    EditorLayeredIceView = Picture(EditorArt.Ice, side * 0.9f, 5).Faded(0.7f).Hidden(),
+                    EditorHorizontalArrow = Picture(EditorArt.Arrow, side * 0.8f, 6).Hidden(),
+                    EditorVerticalArrow = Picture(EditorArt.Arrow, side * 0.8f, 6).Turned(90).Hidden(),
+                    MovingIceView = Picture(EditorArt.MovingIce, side * 0.9f, 6).Hidden(),
+                    EditorBombView = Picture(EditorArt.Bomb, side * 0.7f, 6).Hidden(),
+                    EditorAdditionalDurationView = Picture(EditorArt.Clock, side * 0.4f, 7).At(0, side * 0.3f).Hidden(),
+                    EditorStackedLayerSprite = Picture(EditorArt.Stack, side * 0.5f, 7).At(side * 0.27f, -side * 0.27f).Hidden(),
+                    EditorStar = Picture(EditorArt.Star, side * 0.42f, 8).At(side * 0.3f, side * 0.3f).Hidden(),
+                    EditorLock = Picture(EditorArt.Lock, side * 0.42f, 8).At(-side * 0.3f, -side * 0.3f).Hidden(),
+                    EditorKey = Picture(EditorArt.Key, side * 0.55f, 8).At(side * 0.28f, -side * 0.3f).Hidden(),
+                    EditorBoxKey = Picture(EditorArt.BoxKey, side * 0.5f, 8).At(-side * 0.3f, -side * 0.05f).Hidden(),
+                    EditorIceText = Count(side * 0.46f, Vector2.Zero, IceArt.Number),
+                    EditorLayeredIceText = Count(side * 0.46f, Vector2.Zero, IceArt.Number),
+                    EditorBombText = Count(side * 0.34f, new Vector2(0, -side * 0.04f)),
+                    EditorAdditionalDurationText = Count(side * 0.28f, new Vector2(0, side * 0.3f)),
+                    EditorStackedLayerText = Count(side * 0.28f, new Vector2(side * 0.27f, -side * 0.27f)),
+                    EditorKeyId = Count(side * 0.3f, new Vector2(0, -side * 0.3f)),
+                    EditorBoxKeyId = Count(side * 0.26f, new Vector2(-side * 0.14f, -side * 0.05f)),
+                    EditorText = Kit.Text("", side * 0.26f, TextStyles.Gold).Ordered(9).At(-side * 0.24f, side * 0.3f),
+                };
+                return view.Named("EditorBlockUnit").With(
+                    view.CenterView, view.EditorLayerSprite, view.EditorIceView, view.EditorLayeredIceView, view.EditorHorizontalArrow,
+                    view.EditorVerticalArrow, view.MovingIceView, view.EditorBombView, view.EditorAdditionalDurationView, view.EditorStackedLayerSprite,
+                    view.EditorStar, view.EditorLock, view.EditorKey, view.EditorBoxKey, view.EditorIceText, view.EditorLayeredIceText,
+                    view.EditorBombText, view.EditorAdditionalDurationText, view.EditorStackedLayerText, view.EditorKeyId, view.EditorBoxKeyId,
+                    view.EditorText);
+            },
             initialSize: 24);
     }
 
-    /// <summary>A tile per cell: a face, a band tinted apart from it, its number, and the picture of a special cell.</summary>
-    public static EditorItemDefinition Tile(
-        EditorConfig config, ItemDefinitionType type, Sprite face, Sprite? band = null, Sprite? mark = null, float faceShare = 1, int order = 3) =>
-        new(
-            type,
-            () => new Node(
-                $"Editor{type}",
-                Picture(face, config.CellSize * faceShare, order).Named(Face),
-                band is null ? null : Picture(band, config.CellSize, order + 1).Named(Band),
-                mark is null ? null : Picture(mark, config.CellSize * faceShare, order + 1).Named(Mark).Hidden(),
-                Kit.Text("", config.CellSize * 0.46f, TextStyles.Light).Named(Number).Ordered(order + 3),
-                Kit.Text("", config.CellSize * 0.3f, TextStyles.Gold).Named(Order).Ordered(order + 3).At(config.CellSize * 0.26f, -config.CellSize * 0.28f).Hidden()),
-            initialSize: 16);
-
-    /// <summary>A generator's housing over several cells; the controller places and turns it to face its way out.</summary>
-    public static EditorItemDefinition Machine(EditorConfig config, ItemDefinitionType type, Func<int, Sprite> sprite, int cellsTall)
-    {
-        var side = config.CellSize;
-        return new EditorItemDefinition(
-            type,
-            () => new Node(
-                $"Editor{type}",
-                new SpriteRenderer(sprite(3)) { Size = new Vector2(3 * side, cellsTall * side), Order = 4 }.Named(Face),
-                new SpriteRenderer(sprite(2)) { Size = new Vector2(2 * side, cellsTall * side), Order = 4 }.Named(Band).Hidden(),
-                Kit.Text("", side * 0.5f, TextStyles.Light).Named(Number).Ordered(6)),
-            initialSize: 4);
-    }
+    public static EditorItemDefinition DoorRoot() =>
+        new(ItemDefinitionType.DoorRoot, () => new EditorDoorRootItemView().Named("EditorDoor"), initialSize: 4);
 
     /// <summary>One cell of a door: its leaf in the door's colour, the door's number and the marks of its obstacles.</summary>
     public static EditorItemDefinition DoorUnit(EditorConfig config)
@@ -117,17 +88,200 @@ internal static class EditorViewTemplates
         var side = config.CellSize;
         return new EditorItemDefinition(
             ItemDefinitionType.DoorUnit,
-            () => new Node(
-                "EditorDoorUnit",
-                Picture(EditorArt.Door, side, 4).Named(Face),
-                Picture(EditorArt.Ice, side * 0.9f, 5).Named(Ice).Hidden(),
-                Picture(EditorArt.Star, side * 0.42f, 7).Named(Star).At(side * 0.3f, side * 0.3f).Hidden(),
-                Picture(EditorArt.Lock, side * 0.4f, 7).Named(TurnClosed).At(-side * 0.3f, -side * 0.3f).Hidden(),
-                Picture(Art.Tick, side * 0.4f, 7).Named(TurnOpen).At(-side * 0.3f, -side * 0.3f).Hidden(),
-                Kit.Text("", side * 0.46f, TextStyles.Light).Named(Number).Ordered(8),
-                Count(Ice, side * 0.3f, new Vector2(side * 0.28f, -side * 0.28f))),
+            () =>
+            {
+                var view = new EditorDoorUnitItemView
+                {
+                    SpriteRendererShadow = Picture(EditorArt.Door, side, 4),
+                    EditorIceView = Picture(EditorArt.Ice, side * 0.9f, 5).Hidden(),
+                    EditorStar = Picture(EditorArt.Star, side * 0.42f, 7).At(side * 0.3f, side * 0.3f).Hidden(),
+                    EditorClosedTurnBasedDoorView = Picture(EditorArt.Lock, side * 0.4f, 7).At(-side * 0.3f, -side * 0.3f).Hidden(),
+                    EditorOpenTurnBasedDoorView = Picture(Art.Tick, side * 0.4f, 7).At(-side * 0.3f, -side * 0.3f).Hidden(),
+                    EditorText = Number(config, 8),
+                    EditorIceText = Count(side * 0.3f, new Vector2(side * 0.28f, -side * 0.28f)),
+                };
+                return view.Named("EditorDoorUnit").With(
+                    view.SpriteRendererShadow, view.EditorIceView, view.EditorStar, view.EditorClosedTurnBasedDoorView, view.EditorOpenTurnBasedDoorView,
+                    view.EditorText, view.EditorIceText);
+            },
             initialSize: 12);
     }
+
+    public static EditorItemDefinition IvyRoot() => new(ItemDefinitionType.Ivy, () => new EditorIvyItemView().Named("EditorIvy"), initialSize: 4);
+
+    /// <summary>Leaves, or on the cell the ivy is freed from, leaves with a flower.</summary>
+    public static EditorItemDefinition IvyUnit(EditorConfig config) => new(
+        ItemDefinitionType.IvyUnit,
+        () =>
+        {
+            var view = new EditorIvyUnitItemView
+            {
+                EditorSpriteRenderer = Picture(EditorArt.Ivy, config.CellSize, 10),
+                EditorStartPointSpriteRenderer = Picture(EditorArt.IvyStart, config.CellSize, 10).Hidden(),
+            };
+            return view.Named("EditorIvyUnit").With(view.EditorSpriteRenderer, view.EditorStartPointSpriteRenderer);
+        },
+        initialSize: 16);
+
+    /// <summary>A generator's housing over three cells, drawn facing each way out; the item shows the one it faces.</summary>
+    public static EditorItemDefinition Generator(EditorConfig config)
+    {
+        var side = config.CellSize;
+        SpriteRenderer Facing(float turn) =>
+            new SpriteRenderer(EditorArt.Generator) { Size = new Vector2(3 * side, side), Order = 4 }.Turned(turn).Hidden();
+        return new EditorItemDefinition(
+            ItemDefinitionType.Generator,
+            () =>
+            {
+                var view = new EditorGeneratorItemView
+                {
+                    UpVisual = Facing(0), DownVisual = Facing(180), LeftVisual = Facing(90), RightVisual = Facing(-90), EditorText = Number(config, 6),
+                };
+                return view.Named("EditorGenerator").With(view.UpVisual, view.DownVisual, view.LeftVisual, view.RightVisual, view.EditorText);
+            },
+            initialSize: 4);
+    }
+
+    /// <summary>An in-board generator's box, two or three cells wide and two deep, drawn facing each way; the item shows one of the eight.</summary>
+    public static EditorItemDefinition InBoardGenerator(EditorConfig config)
+    {
+        var side = config.CellSize;
+        return new EditorItemDefinition(
+            ItemDefinitionType.InBoardGenerator,
+            () =>
+            {
+                var visuals = new Dictionary<(InBoardGeneratorExitDirection, int), SpriteRenderer>();
+                foreach (var width in new[] { 2, 3 })
+                {
+                    foreach (var (way, turn) in Ways)
+                    {
+                        visuals[(way, width)] = new SpriteRenderer(EditorArt.InBoardGenerator(width)) { Size = new Vector2(width * side, 2 * side), Order = 4 }
+                            .Turned(turn).Hidden();
+                    }
+                }
+
+                var view = new EditorInBoardGeneratorItemView { Visuals = visuals, EditorText = Number(config, 6) };
+                return view.Named("EditorInBoardGenerator").WithAll([.. visuals.Values, view.EditorText]);
+            },
+            initialSize: 4);
+    }
+
+    public static EditorItemDefinition Elevator(EditorConfig config) => Numbered(
+        config, ItemDefinitionType.Elevator, EditorArt.Elevator, 2, number => new EditorElevatorItemView { EditorText = number });
+
+    public static EditorItemDefinition CurtainLock(EditorConfig config) => Numbered(
+        config, ItemDefinitionType.CurtainLock, EditorArt.Curtain, 10, number => new EditorCurtainLockItemView { EditorText = number }, CurtainTint);
+
+    /// <summary>The colour curtain's frame, tinted with its colour, with its slats in that colour over it.</summary>
+    public static EditorItemDefinition ColorCurtainLock(EditorConfig config) => new(
+        ItemDefinitionType.ColorCurtainLock,
+        () =>
+        {
+            var view = new EditorColorCurtainLockItemView
+            {
+                CurtainDoorMain = Picture(EditorArt.CurtainFrame, config.CellSize, 10),
+                CurtainSlats = Picture(EditorArt.Curtain, config.CellSize, 11),
+                EditorText = Number(config, 13),
+            };
+            return view.Named("EditorColorCurtainLock").With(view.CurtainDoorMain, view.CurtainSlats, view.EditorText);
+        },
+        initialSize: 16);
+
+    /// <summary>A colour cell as play draws it closed: its plate over its side, in the cell's colour.</summary>
+    public static EditorItemDefinition ColorCell(EditorConfig config) => new(
+        ItemDefinitionType.ColorCell,
+        () =>
+        {
+            var view = new EditorColorCellItemView
+            {
+                Config = new ColorCellConfig(),
+                ClosedThicknessImage = Picture(EditorArt.ColorCell, config.CellSize, 2),
+                ClosedImage = Picture(EditorArt.ColorCell, config.CellSize, 3),
+                OpenImage = Picture(EditorArt.ColorCell, config.CellSize, 3).Hidden(),
+                EditorText = Number(config, 5),
+            };
+            return view.Named("EditorColorCell").With(view.ClosedThicknessImage, view.ClosedImage, view.OpenImage, view.EditorText);
+        },
+        initialSize: 16);
+
+    public static EditorItemDefinition Grinder(EditorConfig config) => new(
+        ItemDefinitionType.Grinder,
+        () =>
+        {
+            var view = new EditorGrinderItemView { EditorSprite = GrinderFace(config), EditorText = Number(config, 6) };
+            return view.Named("EditorGrinder").With(view.EditorSprite, view.EditorText);
+        },
+        initialSize: 16);
+
+    public static EditorItemDefinition ColorGrinder(EditorConfig config) => new(
+        ItemDefinitionType.ColorGrinder,
+        () =>
+        {
+            var view = new EditorColorGrinderItemView
+            {
+                EditorSprite = GrinderFace(config),
+                GrinderColorSprite = Picture(EditorArt.GrinderBand, config.CellSize, 4),
+                EditorText = Number(config, 6),
+            };
+            return view.Named("EditorColorGrinder").With(view.EditorSprite, view.GrinderColorSprite, view.EditorText);
+        },
+        initialSize: 16);
+
+    public static EditorItemDefinition InnerWallRoot() =>
+        new(ItemDefinitionType.InnerWallRoot, () => new EditorInnerWallRootItemView().Named("EditorInnerWall"), initialSize: 4);
+
+    public static EditorItemDefinition InnerWallUnit(EditorConfig config) => new(
+        ItemDefinitionType.InnerWallUnit,
+        () => new EditorInnerWallUnitItemView().Named("EditorInnerWallUnit").With(Picture(EditorArt.InnerWall, config.CellSize, 3)),
+        initialSize: 16);
+
+    public static EditorItemDefinition ColorInnerWallRoot() =>
+        new(ItemDefinitionType.ColorInnerWallRoot, () => new EditorColorInnerWallRootItemView().Named("EditorColorInnerWall"), initialSize: 4);
+
+    /// <summary>Bricks tinted with the wall's colour and the number of blocks it waits for.</summary>
+    public static EditorItemDefinition ColorInnerWallUnit(EditorConfig config) => new(
+        ItemDefinitionType.ColorInnerWallUnit,
+        () =>
+        {
+            var view = new EditorColorInnerWallUnitItemView { CenterView = Picture(EditorArt.Bricks, config.CellSize, 3), LockCountText = Number(config, 6) };
+            return view.Named("EditorColorInnerWallUnit").With(view.CenterView, view.LockCountText);
+        },
+        initialSize: 16);
+
+    public static EditorItemDefinition Box(EditorConfig config) => new(
+        ItemDefinitionType.Box,
+        () =>
+        {
+            var side = config.CellSize;
+            var view = new EditorBoxItemView
+            {
+                EditorText = Number(config, 13),
+                OrderIdText = Kit.Text("", side * 0.3f, TextStyles.Gold).Ordered(13).At(side * 0.26f, -side * 0.28f).Hidden(),
+            };
+            return view.Named("EditorBox").With(Picture(EditorArt.Box, side, 10), view.EditorText, view.OrderIdText);
+        },
+        initialSize: 16);
+
+    /// <summary>The tint of a plain curtain's slats.</summary>
+    public static Color CurtainTint { get; } = Color.Hex(0xB9B2F2);
+
+    private static EditorItemDefinition Numbered<TView>(
+        EditorConfig config, ItemDefinitionType type, Sprite face, int order, Func<TextRenderer, TView> make, Color? tint = null)
+        where TView : EditorNumberedItemView => new(
+        type,
+        () =>
+        {
+            var view = make(Number(config, order + 3));
+            var picture = Picture(face, config.CellSize, order);
+            picture.Color = tint ?? Color.White;
+            return view.Named($"Editor{type}").With(picture, view.EditorText);
+        },
+        initialSize: 16);
+
+    private static SpriteRenderer GrinderFace(EditorConfig config) =>
+        new SpriteRenderer(EditorArt.Grinder) { Size = new Vector2(config.CellSize), Order = 3, Color = EditorGrinderItemView.RunTint };
+
+    private static TextRenderer Number(EditorConfig config, int order) => Kit.Text("", config.CellSize * 0.46f, TextStyles.Light).Ordered(order);
 
     private static SpriteRenderer Square(EditorConfig config, Color color, float share) =>
         new SpriteRenderer(Sprite.White) { Size = new Vector2(config.CellSize * share), Color = color, Order = 2 };
@@ -135,6 +289,6 @@ internal static class EditorViewTemplates
     private static SpriteRenderer Picture(Sprite sprite, float size, int order) =>
         new SpriteRenderer(sprite) { Size = new Vector2(size), Order = order };
 
-    private static TextRenderer Count(string part, float size, Vector2 at, TextStyle? style = null) =>
-        Kit.Text("", size, style ?? TextStyles.Light).Named(part + NumberSuffix).Ordered(9).At(at).Hidden();
+    private static TextRenderer Count(float size, Vector2 at, TextStyle? style = null) =>
+        Kit.Text("", size, style ?? TextStyles.Light).Ordered(9).At(at).Hidden();
 }

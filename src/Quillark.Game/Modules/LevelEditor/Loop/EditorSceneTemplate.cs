@@ -28,7 +28,7 @@ internal static class EditorSceneTemplate
             ("EditorColorCell", ItemTypeId.ColorCell, () => EditorArt.ColorCell, Palette.Green),
             ("EditorElevator", ItemTypeId.Elevator, () => EditorArt.Elevator, Color.White),
             ("EditorInBoardGenerator", ItemTypeId.InBoardGenerator, () => EditorArt.InBoardGenerator(2), Color.White),
-            ("EditorCurtainLock", ItemTypeId.CurtainLock, () => EditorArt.Curtain, CurtainLockItemEditController.CurtainTint),
+            ("EditorCurtainLock", ItemTypeId.CurtainLock, () => EditorArt.Curtain, EditorViewTemplates.CurtainTint),
             ("EditorColorCurtainLock", ItemTypeId.ColorCurtainLock, () => EditorArt.Curtain, Palette.Pink),
             ("EditorGrinder", ItemTypeId.Grinder, () => EditorArt.Grinder, Color.White),
             ("EditorColorGrinder", ItemTypeId.ColorGrinder, () => EditorArt.Grinder, Palette.Yellow),

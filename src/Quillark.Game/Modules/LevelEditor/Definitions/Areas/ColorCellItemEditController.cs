@@ -13,11 +13,7 @@ public sealed class ColorCellItemEditController(EditorItemDefinition editorColor
     public void SetColor(BoardContext boardContext, ColorCellModel? model, BlockColorType color) => Change(boardContext, model, m => m.BlockColorType = color);
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorCellModel model, int id) =>
-        SpawnTiles(boardContext, model, editorColorCellDefinition, (tile, _) =>
-        {
-            tile.Part(EditorViewTemplates.Face)?.Get<SpriteRenderer>()?.Sprite = EditorArt.ColorCellOf(model.BlockColorType);
-            tile.SetNumber(EditorViewTemplates.Number, id);
-        });
+        SpawnCells<EditorColorCellItem>(boardContext, model, editorColorCellDefinition, (item, cell, at) => item.SetLayout(cell, at, id, model.BlockColorType));
 
     protected override List<ColorCellModel>? ListOf(LevelModel level) => level.ColorCellModels;
 

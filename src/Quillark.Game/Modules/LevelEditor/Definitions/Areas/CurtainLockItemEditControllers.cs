@@ -4,8 +4,6 @@ namespace Quillark.Game.LevelEditor;
 public sealed class CurtainLockItemEditController(EditorItemDefinition editorCurtainLockDefinition)
     : AreaItemEditController<CurtainLockModel>(ItemTypeId.CurtainLock, "EditorCurtainLock")
 {
-    public static readonly Color CurtainTint = Color.Hex(0xB9B2F2);
-
     private static readonly EditorLayer[] Layers = [EditorLayer.Overlay];
 
     public override EditorLayer[] OccupiedLayers => Layers;
@@ -18,11 +16,7 @@ public sealed class CurtainLockItemEditController(EditorItemDefinition editorCur
         Change(boardContext, model, m => m.CurtainLockCount = Math.Max(0, m.CurtainLockCount - 1));
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, CurtainLockModel model, int id) =>
-        SpawnTiles(boardContext, model, editorCurtainLockDefinition, (tile, _) =>
-        {
-            tile.Tint(EditorViewTemplates.Face, CurtainTint);
-            tile.SetNumber(EditorViewTemplates.Number, id);
-        });
+        SpawnCells<EditorCurtainLockItem>(boardContext, model, editorCurtainLockDefinition, (item, cell, at) => item.SetLayout(cell, at, id));
 
     protected override List<CurtainLockModel>? ListOf(LevelModel level) => level.CurtainLockModels;
 
@@ -52,14 +46,12 @@ public sealed class ColorCurtainLockItemEditController(EditorItemDefinition edit
         Change(boardContext, model, m => m.BlockColorType = color);
 
     // A colour with no swatch draws black, and without a panel white, both at half strength so that what lies under shows.
-    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorCurtainLockModel model, int id) =>
-        SpawnTiles(boardContext, model, editorColorCurtainLockDefinition, (tile, _) =>
-        {
-            var face = PanelAs<ColorCurtainLockDetails>(boardContext)?.GetColor(model.BlockColorType) ?? Color.White;
-            tile.Part(EditorViewTemplates.Band)?.Get<SpriteRenderer>()?.Sprite = EditorArt.CurtainOf(model.BlockColorType);
-            tile.Tint(EditorViewTemplates.Face, face.WithAlpha(0.5f));
-            tile.SetNumber(EditorViewTemplates.Number, id);
-        });
+    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorCurtainLockModel model, int id)
+    {
+        var face = PanelAs<ColorCurtainLockDetails>(boardContext)?.GetColor(model.BlockColorType) ?? Color.White;
+        return SpawnCells<EditorColorCurtainLockItem>(
+            boardContext, model, editorColorCurtainLockDefinition, (item, cell, at) => item.SetLayout(cell, at, id, model.BlockColorType, face));
+    }
 
     protected override List<ColorCurtainLockModel>? ListOf(LevelModel level) => level.ColorCurtainLockModels;
 

@@ -32,7 +32,7 @@ public sealed class ElevatorItemEditController(EditorItemDefinition editorElevat
     }
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ElevatorModel model, int id) =>
-        SpawnTiles(boardContext, model, editorElevatorDefinition, (tile, _) => tile.SetNumber(EditorViewTemplates.Number, id));
+        SpawnCells<EditorElevatorItem>(boardContext, model, editorElevatorDefinition, (item, cell, at) => item.SetLayout(cell, at, id));
 
     /// <summary>Opens the elevator's frame: its cells are the floor, its blocks stand on them, and the toolbar's back button leaves.</summary>
     public void EnterElevatorMode(BoardContext boardContext, ElevatorModel? elevator)

@@ -8,9 +8,6 @@ public abstract class GrinderEditController<TModel>(ItemTypeId typeId, string di
     : AreaItemEditController<TModel>(typeId, displayName)
     where TModel : class
 {
-    /// <summary>The tint of the cell the grinder stands on.</summary>
-    public static readonly Color AnchorTint = new(0.87f, 1, 0.44f, 0.7f);
-
     private static readonly EditorLayer[] Layers = [EditorLayer.Piece];
 
     public override EditorLayer[] OccupiedLayers => Layers;
@@ -27,20 +24,15 @@ public abstract class GrinderEditController<TModel>(ItemTypeId typeId, string di
     }
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, TModel model, int id) =>
-        SpawnTiles(boardContext, model, definition, (tile, cell) =>
-        {
-            tile.SetNumber(EditorViewTemplates.Number, id);
-            tile.Tint(EditorViewTemplates.Face, AnchorOf(model) is { } anchor && anchor.ToCell() == cell ? AnchorTint : Color.White.WithAlpha(0.7f));
-            Dress(boardContext, tile, model);
-        });
+        SpawnCells<EditorGrinderItem>(
+            boardContext, model, definition, (item, cell, at) => Configure(boardContext, item, model, cell, at, id, AnchorOf(model)?.ToCell() == cell));
 
     protected abstract BoardPositionModel? AnchorOf(TModel model);
 
     protected abstract void SetAnchorCell(TModel model, BoardPositionModel anchor);
 
-    protected virtual void Dress(BoardContext boardContext, EditorTileItem tile, TModel model)
-    {
-    }
+    protected virtual void Configure(BoardContext boardContext, EditorGrinderItem item, TModel model, Cell cell, Vector2 worldPos, int id, bool isAnchor) =>
+        item.Configure(cell, worldPos, id, isAnchor);
 
     protected override void OnCellAdded(TModel model, Cell cell)
     {
@@ -84,8 +76,9 @@ public sealed class ColorGrinderItemEditController(EditorItemDefinition editorCo
     public void SetColor(BoardContext boardContext, ColorGrinderDataModel? model, BlockColorType color) =>
         Change(boardContext, model, m => m.GrinderColorType = color);
 
-    protected override void Dress(BoardContext boardContext, EditorTileItem tile, ColorGrinderDataModel model) =>
-        tile.Tint(EditorViewTemplates.Band, PanelAs<ColorGrinderDetails>(boardContext)?.GetColor(model.GrinderColorType) ?? new Color(0, 0, 0, 1));
+    protected override void Configure(
+        BoardContext boardContext, EditorGrinderItem item, ColorGrinderDataModel model, Cell cell, Vector2 worldPos, int id, bool isAnchor) =>
+        ((EditorColorGrinderItem)item).Configure(cell, worldPos, id, isAnchor, PanelAs<ColorGrinderDetails>(boardContext)?.GetColor(model.GrinderColorType) ?? Color.Black);
 
     protected override List<ColorGrinderDataModel>? ListOf(LevelModel level) => level.ColorGrinderModels;
 

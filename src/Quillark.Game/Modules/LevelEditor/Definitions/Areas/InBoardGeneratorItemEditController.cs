@@ -48,7 +48,7 @@ public sealed class InBoardGeneratorItemEditController(
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not InBoardGeneratorModel generator || boardContext.Factory.Spawn<EditorTileItem>(editorInBoardGeneratorDefinition) is not { } item)
+        if (model is not InBoardGeneratorModel generator || Spawn<EditorInBoardGeneratorItem>(boardContext, editorInBoardGeneratorDefinition) is not { } item)
         {
             return null;
         }
@@ -57,21 +57,8 @@ public sealed class InBoardGeneratorItemEditController(
         var corner = generator.BoardPositionModel.ToCell();
         var extent = Extent(generator.InBoardGeneratorSize, direction);
         var middle = boardContext.Grid.CellCenter(corner) + (new Vector2(extent.X - 1, extent.Y - 1) * boardContext.Grid.CellSize / 2);
-        item.Layout(middle, corner);
-        var rotation = direction switch
-        {
-            InBoardGeneratorExitDirection.Down => 180,
-            InBoardGeneratorExitDirection.Left => 90,
-            InBoardGeneratorExitDirection.Right => -90,
-            _ => 0,
-        };
-        foreach (var (part, width) in new[] { (EditorViewTemplates.Face, 3), (EditorViewTemplates.Band, 2) })
-        {
-            item.Show(part, generator.InBoardGeneratorSize == width);
-            item.Part(part)?.LocalRotation = rotation;
-        }
-
-        item.SetNumber(EditorViewTemplates.Number, (boardContext.BottomLevel.InBoardGeneratorModels?.IndexOf(generator) ?? -1) + 1);
+        var id = (boardContext.BottomLevel.InBoardGeneratorModels?.IndexOf(generator) ?? -1) + 1;
+        item.SetLayout(generator.InBoardGeneratorBlockModels, direction, generator.InBoardGeneratorSize, corner, extent, middle, id);
         return item;
     }
 

@@ -4,7 +4,7 @@ namespace Quillark.Game.LevelEditor;
 /// Inner walls stand on the floor. Their records are kept as the 4-connected pieces of all inner wall cells: after every change the
 /// cells are regrouped, so painting next to a wall joins it and erasing across one splits it.
 /// </summary>
-public sealed class InnerWallItemEditController(EditorItemDefinition editorInnerWallUnitDefinition)
+public sealed class InnerWallItemEditController(EditorItemDefinition editorInnerWallRootDefinition, EditorItemDefinition editorInnerWallUnitDefinition)
     : AreaItemEditController<InnerWallModel>(ItemTypeId.InnerWall, "EditorInnerWall", Key.I)
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.GroundOverlay, EditorLayer.Piece];
@@ -31,8 +31,22 @@ public sealed class InnerWallItemEditController(EditorItemDefinition editorInner
 
     public override void DeleteModelCompletely(BoardContext boardContext, object? model) => DeleteRecord(boardContext, model as InnerWallModel);
 
-    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, InnerWallModel model, int id) =>
-        SpawnTiles(boardContext, model, editorInnerWallUnitDefinition, (_, _) => { });
+    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, InnerWallModel model, int id)
+    {
+        if (CellsOf(model).Count == 0 || Spawn<EditorInnerWallRootItem>(boardContext, editorInnerWallRootDefinition) is not { } root)
+        {
+            return null;
+        }
+
+        var (corner, size) = BoundsOf(model);
+        root.SetLayout(WorldPos(boardContext, corner), corner, size);
+        foreach (var cell in MultiCellHelpers.AsCells(CellsOf(model)))
+        {
+            root.AddUnit(boardContext.Factory, editorInnerWallUnitDefinition, WorldPos(boardContext, cell), cell);
+        }
+
+        return root;
+    }
 
     protected override List<InnerWallModel>? ListOf(LevelModel level) => level.InnerWallModels;
 
@@ -48,7 +62,8 @@ public sealed class InnerWallItemEditController(EditorItemDefinition editorInner
 /// touches the wall being painted joins it, one that does not starts another, and erasing across a wall splits it in two that keep
 /// its colour, count and the count's places that fall in each.
 /// </summary>
-public sealed class ColorInnerWallItemEditController(EditorItemDefinition editorColorInnerWallUnitDefinition, BlockColorType defaultColor = BlockColorType.Red)
+public sealed class ColorInnerWallItemEditController(
+    EditorItemDefinition editorColorInnerWallRootDefinition, EditorItemDefinition editorColorInnerWallUnitDefinition, BlockColorType defaultColor = BlockColorType.Red)
     : AreaItemEditController<ColorInnerWallModel>(ItemTypeId.ColorInnerWall, "EditorColorInnerWall")
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.Piece];
@@ -162,14 +177,24 @@ public sealed class ColorInnerWallItemEditController(EditorItemDefinition editor
 
     public static bool IsUiPosition(ColorInnerWallModel model, int x, int y) => model.UiPositionModels?.Exists(mark => mark.X == x && mark.Y == y) == true;
 
-    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorInnerWallModel model, int id) =>
-        SpawnTiles(boardContext, model, editorColorInnerWallUnitDefinition, (tile, cell) =>
+    /// <summary>One root over the wall, with bricks per cell in its colour, each with the count; the cells where play shows it are starred.</summary>
+    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, ColorInnerWallModel model, int id)
+    {
+        if (CellsOf(model).Count == 0 || Spawn<EditorColorInnerWallRootItem>(boardContext, editorColorInnerWallRootDefinition) is not { } root)
         {
-            var face = PanelAs<ColorInnerWallDetails>(boardContext)?.GetColor(model.BlockColorType) ?? Color.White;
-            tile.Tint(EditorViewTemplates.Face, face);
-            var count = model.LockCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            tile.SetText(EditorViewTemplates.Number, IsUiPosition(model, cell.X, cell.Y) ? count + "*" : count);
-        });
+            return null;
+        }
+
+        var (corner, size) = BoundsOf(model);
+        root.SetLayout(WorldPos(boardContext, corner), corner, size);
+        root.SetAttributes(model.BlockColorType, model.LockCount, PanelAs<ColorInnerWallDetails>(boardContext)?.GetColor(model.BlockColorType) ?? Color.White);
+        foreach (var cell in MultiCellHelpers.AsCells(CellsOf(model)))
+        {
+            root.AddUnit(boardContext.Factory, editorColorInnerWallUnitDefinition, WorldPos(boardContext, cell), cell, IsUiPosition(model, cell.X, cell.Y));
+        }
+
+        return root;
+    }
 
     protected override List<ColorInnerWallModel>? ListOf(LevelModel level) => level.ColorInnerWallModels;
 

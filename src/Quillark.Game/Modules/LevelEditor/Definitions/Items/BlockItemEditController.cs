@@ -127,7 +127,7 @@ public sealed partial class BlockItemEditController(
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not BlockModel block || boardContext.Factory.Spawn<EditorBlockRootItem>(editorBlockRootDefinition) is not { } root)
+        if (model is not BlockModel block || Spawn<EditorBlockRootItem>(boardContext, editorBlockRootDefinition) is not { } root)
         {
             return null;
         }

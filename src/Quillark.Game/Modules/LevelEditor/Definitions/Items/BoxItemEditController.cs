@@ -12,15 +12,7 @@ public sealed class BoxItemEditController(EditorItemDefinition editorBoxDefiniti
     public override EditorLayer[] OccupiedLayers => Layers;
 
     public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, BoxKeyModel model, int id) =>
-        SpawnTiles(boardContext, model, editorBoxDefinition, (tile, _) =>
-        {
-            tile.SetNumber(EditorViewTemplates.Number, id);
-            tile.Show(EditorViewTemplates.Order, model.OrderId > 0);
-            if (model.OrderId > 0)
-            {
-                tile.SetNumber(EditorViewTemplates.Order, model.OrderId);
-            }
-        });
+        SpawnCells<EditorBoxItem>(boardContext, model, editorBoxDefinition, (item, cell, at) => item.SetLayout(cell, at, id, model.OrderId));
 
     public int GetKeyCount(BoxKeyModel? box) => box?.LockKeyIds?.Count ?? 0;
 

@@ -31,12 +31,13 @@ public sealed class CellItemEditController(EditorItemDefinition editorCellDefini
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not CellModel record || boardContext.Factory.Spawn<EditorCellItem>(editorCellDefinition) is not { } item)
+        if (model is not CellModel record || Spawn<EditorCellItem>(boardContext, editorCellDefinition) is not { } item)
         {
             return null;
         }
 
-        item.Layout(WorldPos(boardContext, record.BoardPositionModel.ToCell()));
+        var cell = record.BoardPositionModel.ToCell();
+        item.SetLayout(WorldPos(boardContext, cell), cell);
         return item;
     }
 

@@ -4,7 +4,7 @@ namespace Quillark.Game.LevelEditor;
 /// Turns rim walls into doors: a drag over wall cells makes one door, which takes the walls' place; erasing a door cell gives its wall
 /// back, with the outline number it had. Doors are numbered 1 to n, and removing one closes the gap.
 /// </summary>
-public sealed class DoorItemEditController(EditorItemDefinition editorDoorUnitDefinition)
+public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDefinition, EditorItemDefinition editorDoorUnitDefinition)
     : ItemEditController(ItemTypeId.Door, "EditorDoor", Key.D)
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.WallOverlay];
@@ -135,40 +135,27 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorUnitDe
         _pending = null;
     }
 
+    /// <summary>One root over the door's cells, with a leaf per cell in the door's colour and its number on each.</summary>
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not DoorModel door)
+        if (model is not DoorModel door || Spawn<EditorDoorRootItem>(boardContext, editorDoorRootDefinition) is not { } root)
         {
             return null;
         }
 
         var face = boardContext.Details.GetPanel(ItemTypeId.Block) is BlockDetails blocks ? blocks.GetColor(door.BlockColorType) : Color.White;
-        AnEditorItem? first = null;
-        foreach (var cell in MultiCellHelpers.AsCells(door.BoardPositionModels))
+        var cells = door.BoardPositionModels ?? [];
+        var (left, down, right, up) = cells.Count > 0 ? MultiCellHelpers.CalculateBounds(cells) : (0, 0, 0, 0);
+        var corner = new Cell(left, down);
+        root.SetLayout(WorldPos(boardContext, corner), corner, new Cell(right - left + 1, up - down + 1), door.BlockColorType, door.IsHorizontal);
+        var label = door.BoardId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var cell in MultiCellHelpers.AsCells(cells))
         {
-            if (boardContext.Factory.Spawn<EditorTileItem>(editorDoorUnitDefinition) is not { } unit)
-            {
-                continue;
-            }
-
-            unit.Layout(WorldPos(boardContext, cell), cell);
-            unit.Tint(EditorViewTemplates.Face, face);
-            unit.Part(EditorViewTemplates.Face)?.LocalRotation = door.IsHorizontal ? 0 : 90;
-            unit.SetNumber(EditorViewTemplates.Number, door.BoardId);
-            unit.Show(EditorViewTemplates.Star, door.DoorHasStar);
-            unit.Show(EditorViewTemplates.Ice, door.DoorIceCount >= 1);
-            unit.Show(EditorViewTemplates.Ice + EditorViewTemplates.NumberSuffix, door.DoorIceCount >= 1);
-            if (door.DoorIceCount >= 1)
-            {
-                unit.SetNumber(EditorViewTemplates.Ice + EditorViewTemplates.NumberSuffix, door.DoorIceCount);
-            }
-
-            unit.Show(EditorViewTemplates.TurnOpen, door.TurnBasedDoor == TurnBasedDoorStartState.Open);
-            unit.Show(EditorViewTemplates.TurnClosed, door.TurnBasedDoor == TurnBasedDoorStartState.Closed);
-            first ??= unit;
+            root.AddUnit(boardContext.Factory, editorDoorUnitDefinition, WorldPos(boardContext, cell), cell, label, face);
         }
 
-        return first;
+        root.FinalizeView(door);
+        return root;
     }
 
     public override AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell)

@@ -28,22 +28,21 @@ public sealed class GeneratorItemEditController(EditorItemDefinition editorGener
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not GeneratorModel generator || boardContext.Factory.Spawn<EditorTileItem>(editorGeneratorDefinition) is not { } item)
+        if (model is not GeneratorModel generator || Spawn<EditorGeneratorItem>(boardContext, editorGeneratorDefinition) is not { } item)
         {
             return null;
         }
 
+        // The housing is drawn about its middle cell.
         var first = generator.BoardPositionModel.ToCell();
         var middle = generator.IsHorizontal ? first + new Cell(1, 0) : first + new Cell(0, 1);
-        item.Layout(WorldPos(boardContext, middle), first);
-        item.Part(EditorViewTemplates.Face)?.LocalRotation = ExitDirection(boardContext.BottomLevel, generator) switch
-        {
-            GeneratorExitDirection.Down => 180,
-            GeneratorExitDirection.Left => 90,
-            GeneratorExitDirection.Right => -90,
-            _ => 0,
-        };
-        item.SetNumber(EditorViewTemplates.Number, (boardContext.BottomLevel.GeneratorModels?.IndexOf(generator) ?? -1) + 1);
+        item.SetBlocks(generator.GeneratorBlockModels);
+        item.Configure(
+            first,
+            WorldPos(boardContext, middle),
+            ExitDirection(boardContext.BottomLevel, generator),
+            generator.IsHorizontal ? new Cell(3, 1) : new Cell(1, 3),
+            (boardContext.BottomLevel.GeneratorModels?.IndexOf(generator) ?? -1) + 1);
         return item;
     }
 

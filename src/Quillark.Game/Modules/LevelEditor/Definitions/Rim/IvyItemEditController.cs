@@ -7,7 +7,7 @@ namespace Quillark.Game.LevelEditor;
 /// Paints ivy over rim walls and doors. While the tool is held every painted cell joins one record; leaving the tool, or erasing a
 /// cell, re-forms the cells into paths that run along the rim, each with the cell play frees it from.
 /// </summary>
-public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefinition)
+public sealed class IvyItemEditController(EditorItemDefinition editorIvyDefinition, EditorItemDefinition editorIvyUnitDefinition)
     : AreaItemEditController<IvyModel>(ItemTypeId.Ivy, "EditorIvy", Key.V)
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.Overlay];
@@ -130,13 +130,24 @@ public sealed class IvyItemEditController(EditorItemDefinition editorIvyUnitDefi
         }
     }
 
-    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, IvyModel model, int id) =>
-        SpawnTiles(boardContext, model, editorIvyUnitDefinition, (tile, cell) =>
+    /// <summary>One root at the ivy's first cell, with a unit per cell in the order play frees them and the start cell marked.</summary>
+    public override AnEditorItem? SpawnViewWithId(BoardContext boardContext, IvyModel model, int id)
+    {
+        if (CellsOf(model) is not [var first, ..] || Spawn<EditorIvyItem>(boardContext, editorIvyDefinition) is not { } ivy)
         {
-            var isStart = model.IvyStartPoint is { } start && start.ToCell() == cell;
-            tile.Show(EditorViewTemplates.Face, !isStart);
-            tile.Show(EditorViewTemplates.Mark, isStart);
-        });
+            return null;
+        }
+
+        var start = model.IvyStartPoint?.ToCell();
+        ivy.SetLayout(WorldPos(boardContext, first.ToCell()), start);
+        foreach (var cell in MultiCellHelpers.AsCells(CellsOf(model)))
+        {
+            ivy.AddUnit(boardContext.Factory, editorIvyUnitDefinition, WorldPos(boardContext, cell), cell);
+        }
+
+        ivy.FinalizeView(start ?? new Cell(-1, -1));
+        return ivy;
+    }
 
     protected override void OnCellAdded(IvyModel model, Cell cell) => model.IvyStartPoint ??= new BoardPositionModel { X = cell.X, Y = cell.Y };
 

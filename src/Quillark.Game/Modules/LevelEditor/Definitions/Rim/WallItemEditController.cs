@@ -74,14 +74,14 @@ public sealed class WallItemEditController(EditorItemDefinition editorWallDefini
 
     public override AnEditorItem? SpawnView(BoardContext boardContext, object model)
     {
-        if (model is not WallModel wall || boardContext.Factory.Spawn<EditorWallItem>(editorWallDefinition) is not { } item)
+        if (model is not WallModel wall || Spawn<EditorWallItem>(boardContext, editorWallDefinition) is not { } item)
         {
             return null;
         }
 
         var cell = wall.BoardPositionModel.ToCell();
         var isStart = MultiCellHelpers.ListContains(boardContext.Level.BoardStartingPositions, cell);
-        item.Layout(WorldPos(boardContext, cell), wall.BoardId, isStart);
+        item.SetLayout(WorldPos(boardContext, cell), cell, wall.BoardId, isStart);
         return item;
     }
 
