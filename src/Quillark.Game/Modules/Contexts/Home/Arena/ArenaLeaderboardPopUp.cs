@@ -24,33 +24,11 @@ public sealed class ArenaLeaderboardPopUp : APopup
 {
     internal LeaderboardList List { get; set; } = null!;
 
-    /// <summary>The time left and the rules, while the arena runs.</summary>
-    internal Node InProgressContainer { get; set; } = null!;
+    internal ArenaLeaderboardController Controller { get; set; } = null!;
 
-    internal CountdownLabel Timer { get; set; } = null!;
-
-    internal Node InfoButton { get; set; } = null!;
-
-    /// <summary>The final place and prize, once the time is up.</summary>
-    internal Node ClaimState { get; set; } = null!;
-
-    internal TextRenderer RankText { get; set; } = null!;
-
-    internal Node NoRewardObject { get; set; } = null!;
-
-    internal Node CoinImageObject { get; set; } = null!;
-
-    internal TextRenderer CoinAmountText { get; set; } = null!;
-
-    internal Node ContinueContainer { get; set; } = null!;
-
-    internal Button ContinueButton { get; set; } = null!;
-
-    internal List<TextRenderer> ContinueTexts { get; set; } = [];
+    internal ArenaLeaderboardTimer Timer { get; set; } = null!;
 
     private static ArenaService Arena => ContextsContainer.Get<ArenaService>();
-
-    private Node? CloseButton => this.Frame.CloseButton?.Node;
 
     public override void Show(PopUpArguments arguments)
     {
@@ -70,19 +48,17 @@ public sealed class ArenaLeaderboardPopUp : APopup
 
     public void ActivateInProgressView()
     {
-        List.Show(Arena.GetLeaderboard());
-        List.MoveToUser();
-        DeactivateClaimState();
-        InProgressContainer.SetActive(true);
-        Timer.CountTo(Arena.GetEndDate());
+        ShowList();
+        Controller.DeactivateClaimState();
+        Controller.ActivateInProgressState();
+        Timer.UpdateTimerView();
     }
 
     public void ActivateClaimView()
     {
-        List.Show(Arena.GetLeaderboard());
-        List.MoveToUser();
-        ActivateClaimState();
-        InProgressContainer.SetActive(false);
+        ShowList();
+        Controller.ActivateClaimState();
+        Controller.DeactivateInProgressState();
     }
 
     public void TryActivateClaimView()
@@ -109,7 +85,54 @@ public sealed class ArenaLeaderboardPopUp : APopup
         Arena.DataService.SetLastSeenLeaderboard(player.Rank, (int)player.Score, ContextsContainer.Get<PlayerService>().GetProgress());
     }
 
+    private void ShowList()
+    {
+        List.Show(Arena.GetLeaderboard());
+        List.MoveToUser();
+    }
+}
+
+/// <summary>
+/// The arena leaderboard's two faces around its list: the time left and the rules while the arena runs, and once it is over the final
+/// place, its coins or the note that there are none, and the button that claims them, or only goes on when there is nothing to claim.
+/// </summary>
+public sealed class ArenaLeaderboardController : Component
+{
+    public required IPopUp PopUp { get; init; }
+
+    public required Node InfoButton { get; init; }
+
+    /// <summary>The final place and prize, once the time is up.</summary>
+    public required Node ClaimState { get; init; }
+
+    /// <summary>The time left and the rules, while the arena runs.</summary>
+    public required Node InProgressContainer { get; init; }
+
+    public required Button ContinueButton { get; init; }
+
+    public required Node ContinueContainer { get; init; }
+
+    public required IReadOnlyList<TextRenderer> ContinueTexts { get; init; }
+
+    public required TextRenderer RankText { get; init; }
+
+    public required Node NoRewardObject { get; init; }
+
+    public required Node CoinImageObject { get; init; }
+
+    public required TextRenderer CoinAmountText { get; init; }
+
+    private static ArenaService Arena => ContextsContainer.Get<ArenaService>();
+
+    private Node? CloseButton => PopUp.Frame.CloseButton?.Node;
+
     public void ShowCloseButton() => CloseButton?.SetActive(true);
+
+    public void OnContinueButtonClicked() => new TryClaimArenaCommand().ExecuteAsync().ForgetImportant();
+
+    public void ActivateInProgressState() => InProgressContainer.SetActive(true);
+
+    public void DeactivateInProgressState() => InProgressContainer.SetActive(false);
 
     public void DeactivateClaimState()
     {
@@ -117,6 +140,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
         CloseButton?.SetActive(true);
         InfoButton.SetActive(true);
         ClaimState.SetActive(false);
+        ContinueButton.SetActive(false);
     }
 
     /// <summary>Offline the player may close the result and claim later; online there is only the claim.</summary>
@@ -126,6 +150,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
         CloseButton?.SetActive(!BackendConnection.IsReachable);
         InfoButton.SetActive(false);
         ClaimState.SetActive(true);
+        ContinueButton.SetActive(true);
         var player = Arena.GetPlayer();
         var reward = player is null ? 0 : Arena.GetRewardAmountWithRank(player.Rank);
         NoRewardObject.SetActive(reward == 0);
@@ -133,10 +158,11 @@ public sealed class ArenaLeaderboardPopUp : APopup
         CoinAmountText.Text = reward.ToString(CultureInfo.InvariantCulture);
         RankText.Text = player is null ? "#-" : $"#{player.Rank}";
         var term = (reward < 1 ? "Continue" : "Claim").Localize();
-        ContinueTexts.ForEach(text => text.Text = term);
+        foreach (var text in ContinueTexts)
+        {
+            text.Text = term;
+        }
     }
-
-    private void OnContinueButtonClicked() => new TryClaimArenaCommand().ExecuteAsync().ForgetImportant();
 
     protected override void OnCreated()
     {
@@ -149,6 +175,14 @@ public sealed class ArenaLeaderboardPopUp : APopup
         ContinueButton.OnSelectSuccessEvent -= OnContinueButtonClicked;
         SignalBus.Get<ArenaShowCloseButtonSignal>().Unsubscribe(ShowCloseButton);
     }
+}
+
+/// <summary>The countdown to the arena's end, set afresh each time it shows.</summary>
+public sealed class ArenaLeaderboardTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView() => timer.CountTo(ContextsContainer.Get<ArenaService>().GetEndDate());
+
+    protected override void OnEnabled() => UpdateTimerView();
 }
 
 /// <summary>The arena's rules, whose parts come in one after another.</summary>

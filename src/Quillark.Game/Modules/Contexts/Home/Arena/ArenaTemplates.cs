@@ -25,28 +25,42 @@ internal static class ArenaTemplates
     public static ArenaLeaderboardPopUp LeaderboardPopUp() => Kit.Popup<ArenaLeaderboardPopUp>("ArenaTitle", popup =>
     {
         var claim = Kit.Button("Claim", width: 4.6f).Named("ArenaClaim");
-        popup.ContinueButton = claim;
-        popup.ContinueTexts = [claim.Face.Label];
+        var countdown = Kit.Countdown(3.2f).At(0.6f, -0.72f);
+        var info = Kit.InfoButton(nameof(ArenaLeaderboardInfoPopUp)).At(2.85f, -0.72f);
+        var running = Kit.Group(
+            Kit.Picture(ArenaArt.Emblem, 1.9f).At(-2.55f, 0.05f),
+            Kit.Paragraph("ArenaLeaderboardText", 4.2f, 1.3f, 0.4f).At(0.95f, 0.4f),
+            countdown,
+            info).Named("ArenaRunning");
+        var rankText = Kit.Text("", 0.95f, TextStyles.Gold, 2.6f).At(-2.2f, -0.2f);
+        var coinAmount = Kit.Text("", 0.62f, TextStyles.Gold, 2.4f).At(0, -0.7f);
+        var coinImage = Kit.Group(Kit.Picture(Art.Coin, 1.3f).At(0, 0.25f), coinAmount).At(1.6f, 0.05f).Named("ArenaPrize");
+        var noReward = Kit.Paragraph("ArenaNoPrize", 3.5f, 1.6f, 0.42f).At(1.4f, 0);
+        var result = Kit.Group(Kit.Label("ArenaYourPlace", 0.42f, TextStyles.Body).At(-2.2f, 0.75f), rankText, coinImage, noReward)
+            .Named("ArenaResult").Hidden();
+        var continueContainer = Kit.Group(claim).Named("ArenaContinue").Hidden();
+        popup.List = Kit.LeaderboardList(Kit.InsetWidth, ListHeight, RowLook());
+        popup.Timer = running.Add(new ArenaLeaderboardTimer(countdown));
+        popup.Controller = popup.Node.Add(new ArenaLeaderboardController
+        {
+            PopUp = popup,
+            InfoButton = info.Node,
+            ClaimState = result,
+            InProgressContainer = running,
+            ContinueButton = claim,
+            ContinueContainer = continueContainer,
+            ContinueTexts = [claim.Face.Label],
+            RankText = rankText,
+            NoRewardObject = noReward.Node,
+            CoinImageObject = coinImage,
+            CoinAmountText = coinAmount,
+        });
         return
         [
-            Kit.Inset(2.6f,
-            [
-                popup.InProgressContainer = Kit.Group(
-                    Kit.Picture(ArenaArt.Emblem, 1.9f).At(-2.55f, 0.05f),
-                    Kit.Paragraph("ArenaLeaderboardText", 4.2f, 1.3f, 0.4f).At(0.95f, 0.4f),
-                    popup.Timer = Kit.Countdown(3.2f).At(0.6f, -0.72f),
-                    popup.InfoButton = Kit.InfoButton(nameof(ArenaLeaderboardInfoPopUp)).At(2.85f, -0.72f).Node).Named("ArenaRunning"),
-                popup.ClaimState = Kit.Group(
-                    Kit.Label("ArenaYourPlace", 0.42f, TextStyles.Body).At(-2.2f, 0.75f),
-                    popup.RankText = Kit.Text("", 0.95f, TextStyles.Gold, 2.6f).At(-2.2f, -0.2f),
-                    popup.CoinImageObject = Kit.Group(
-                        Kit.Picture(Art.Coin, 1.3f).At(0, 0.25f),
-                        popup.CoinAmountText = Kit.Text("", 0.62f, TextStyles.Gold, 2.4f).At(0, -0.7f)).At(1.6f, 0.05f).Named("ArenaPrize"),
-                    popup.NoRewardObject = Kit.Paragraph("ArenaNoPrize", 3.5f, 1.6f, 0.42f).At(1.4f, 0).Node).Named("ArenaResult").Hidden(),
-            ]),
+            Kit.Inset(2.6f, [running, result]),
             Kit.Well(Kit.InsetWidth, ListHeight).Below(0.3f),
-            popup.List = Kit.LeaderboardList(Kit.InsetWidth, ListHeight, RowLook()),
-            Kit.Space(1.6f, popup.ContinueContainer = Kit.Group(claim).Named("ArenaContinue").Hidden()).Below(0.3f),
+            popup.List,
+            Kit.Space(1.6f, continueContainer).Below(0.3f),
         ];
     });
 

@@ -8,27 +8,11 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
 {
     internal LeaderboardList List { get; set; } = null!;
 
-    internal Node InProgressGroup { get; set; } = null!;
+    internal StreakLeaderboardInProgressView InProgressView { get; set; } = null!;
 
-    internal StreakRaceAreYouSureAnimationView Track { get; set; } = null!;
+    internal StreakLeaderboardResultView ResultView { get; set; } = null!;
 
-    internal CountdownLabel Timer { get; set; } = null!;
-
-    /// <summary>The time left and the rules, while the tournament runs.</summary>
-    internal Node TimerRow { get; set; } = null!;
-
-    internal Node ResultGroup { get; set; } = null!;
-
-    internal TextRenderer RankText { get; set; } = null!;
-
-    internal Node RewardContainer { get; set; } = null!;
-
-    internal Node NoRewardObject { get; set; } = null!;
-
-    internal Button ContinueButton { get; set; } = null!;
-
-    /// <summary>The prize that the result shows, which the claim pays; none beyond the paid places.</summary>
-    public RewardModel? ShownReward { get; private set; }
+    internal StreakTournamentTimer Timer { get; set; } = null!;
 
     private static StreakTournamentService Service => ContextsContainer.Get<StreakTournamentService>();
 
@@ -61,40 +45,23 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
     {
         Service.StateService.GetLeaderboardState();
         SignalBus.Get<StreakTournamentLeaderboardDataFetchedSignal>().Unsubscribe(TryActivateResultView);
-        Track.Dispose();
+        InProgressView.Track.Dispose();
         return base.Hide();
     }
 
     public void ActivateInProgressView(int streakCount)
     {
-        InProgressGroup.SetActive(true);
-        ResultGroup.SetActive(false);
-        TimerRow.SetActive(true);
-        ContinueButton.SetActive(false);
-        Track.SetMultipliers(Service.ConfigService.GetTournamentMultipliers().All());
-        Track.SetPivotToIndex(streakCount - 1);
-        Timer.CountTo(Service.StateService.GetEndDate());
-        List.Show(Service.GetLeaderboard() ?? []);
-        List.MoveToUser();
+        ShowList();
+        ResultView.DeactivateResultState();
+        InProgressView.ActivateInProgressState(streakCount);
+        Timer.UpdateTimerView();
     }
 
     public void ActivateResultView()
     {
-        InProgressGroup.SetActive(false);
-        TimerRow.SetActive(false);
-        ContinueButton.SetActive(true);
-        ResultGroup.SetActive(true);
-        List.Show(Service.GetLeaderboard() ?? []);
-        List.MoveToUser();
-        ShownReward = Service.TryGetTournamentReward(out var rewards) ? rewards[0] : null;
-        NoRewardObject.SetActive(ShownReward is null);
-        RewardContainer.SetActive(ShownReward is not null);
-        if (ShownReward is not null)
-        {
-            RewardContainer.GetInChildren<CurrencyView>()?.Show(ShownReward);
-        }
-
-        RankText.Text = $"#{Service.StateService.GetRank()}";
+        ShowList();
+        ResultView.ActivateResultState();
+        InProgressView.DeactivateInProgressState();
     }
 
     public void TryShowRankUpAnimation()
@@ -113,20 +80,20 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
         data.SetLastSeenLeaderboard(player.Rank, player.Score, ContextsContainer.Get<PlayerService>().GetProgress());
     }
 
-    /// <summary>A fresh answer that says the tournament is over turns the running view into the result.</summary>
+    /// <summary>A fresh answer that says the tournament is over turns the running view into the result; never the other way.</summary>
     public void TryActivateResultView()
     {
-        if (InProgressGroup.ActiveSelf && Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
+        if (InProgressView.IsInProgressStateActive() && Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
         {
             ActivateResultView();
         }
     }
 
-    internal void OnContinueButtonClicked() => SignalBus.Get<OpenClaimStreakTournamentPopupSignal>().Invoke(ShownReward);
-
-    protected override void OnCreated() => ContinueButton.OnSelectSuccessEvent += OnContinueButtonClicked;
-
-    protected override void OnDestroyed() => ContinueButton.OnSelectSuccessEvent -= OnContinueButtonClicked;
+    private void ShowList()
+    {
+        List.Show(Service.GetLeaderboard() ?? []);
+        List.MoveToUser();
+    }
 }
 
 /// <summary>How the info popup's parts come in one after another. Seconds.</summary>
@@ -200,8 +167,6 @@ public sealed class StreakTournamentInfoPopUp : EventInfoPopUp
     /// <summary>The streak that the car shows being lost, again and again.</summary>
     private const int ShownStreak = 4;
 
-    internal List<TextRenderer> MultiplierLabels { get; set; } = [];
-
     internal StreakProgressAnimationView Car { get; set; } = null!;
 
     internal StreakLeaderboardTireView Tires { get; set; } = null!;
@@ -214,17 +179,24 @@ public sealed class StreakTournamentInfoPopUp : EventInfoPopUp
 
     public override void Show(PopUpArguments arguments)
     {
-        var multipliers = ContextsContainer.Get<StreakTournamentService>().ConfigService.GetTournamentMultipliers().All();
-        for (var index = 0; index < MultiplierLabels.Count; index++)
-        {
-            MultiplierLabels[index].Text = $"x{multipliers[index]}";
-        }
-
         base.Show(arguments);
         Car.Initialize(ShownStreak);
         Tires.ShowAllBottles(ShownStreak);
         Car.PlayCarMoveAnimation(ShownStreak, 1, shouldLoop: true);
         EventSender.SendStreakInfoImpressionEvent();
+    }
+}
+
+/// <summary>The rules' first three steps of the streak, each with the hats that a win earns there.</summary>
+public sealed class StreakInfoPopupStreakView(IReadOnlyList<TextRenderer> labels) : Component
+{
+    protected override void OnCreated()
+    {
+        var multipliers = ContextsContainer.Get<StreakTournamentService>().ConfigService.GetTournamentMultipliers().All();
+        for (var index = 0; index < labels.Count; index++)
+        {
+            labels[index].Text = $"x{multipliers[index]}";
+        }
     }
 }
 

@@ -23,31 +23,48 @@ internal static class StreakTournamentTemplates
 
     [PopUpTemplate]
     public static StreakTournamentLeaderboardPopUp LeaderboardPopUp() => Kit.Popup<StreakTournamentLeaderboardPopUp>("StreakTournamentTitle", popup =>
-    [
-        Kit.Group(
-            popup.InProgressGroup = Kit.Inset(2.6f, popup.Track = Track().At(0, -0.3f)).Named("StreakTrack").Node,
-            popup.ResultGroup = Kit.Inset(2.6f,
-            [
-                Kit.Label("StreakYourPlace", 0.42f, TextStyles.Body).At(-2.2f, 0.75f),
-                popup.RankText = Kit.Text("", 0.95f, TextStyles.Gold, 2.6f).At(-2.2f, -0.2f),
-                popup.RewardContainer = Kit.Group(Kit.Reward(1.55f)).At(1.6f, 0.05f).Named("StreakPrize"),
-                popup.NoRewardObject = Kit.Paragraph("StreakNoPrize", 3.5f, 1.6f, 0.42f).At(1.4f, 0).Node,
-            ]).Node.Hidden()),
-        Kit.Well(Kit.InsetWidth, ListHeight).Below(0.3f),
-        popup.List = Kit.LeaderboardList(Kit.InsetWidth, ListHeight, RowLook()),
-        Kit.Space(1.45f,
-            popup.TimerRow = Kit.Group(
-                popup.Timer = Kit.Countdown(3.2f).At(-0.4f, 0),
-                Kit.InfoButton(nameof(StreakTournamentInfoPopUp)).At(3.0f, 0)).Named("StreakTimerRow"),
-            popup.ContinueButton = Kit.Button("Continue").Named("StreakContinue").Hidden()).Below(0.3f),
-    ]);
+    {
+        var track = Track();
+        var inProgress = Kit.Inset(2.6f, track.At(0, -0.3f)).Named("StreakTrack");
+        var rankText = Kit.Text("", 0.95f, TextStyles.Gold, 2.6f).At(-2.2f, -0.2f);
+        var reward = Kit.Group(Kit.Reward(1.55f)).At(1.6f, 0.05f).Named("StreakPrize");
+        var noReward = Kit.Paragraph("StreakNoPrize", 3.5f, 1.6f, 0.42f).At(1.4f, 0);
+        var result = Kit.Inset(2.6f, [Kit.Label("StreakYourPlace", 0.42f, TextStyles.Body).At(-2.2f, 0.75f), rankText, reward, noReward]).Node.Hidden();
+        var countdown = Kit.Countdown(3.2f).At(-0.4f, 0);
+        var info = Kit.InfoButton(nameof(StreakTournamentInfoPopUp)).At(3.0f, 0);
+        var bottomBar = Kit.Group(countdown, info).Named("StreakTimerRow");
+        var continueButton = Kit.Button("Continue").Named("StreakContinue").Hidden();
+        popup.List = Kit.LeaderboardList(Kit.InsetWidth, ListHeight, RowLook());
+        popup.InProgressView = inProgress.Node.Add(new StreakLeaderboardInProgressView(track));
+        popup.Timer = bottomBar.Add(new StreakTournamentTimer(countdown));
+        popup.ResultView = popup.Node.Add(new StreakLeaderboardResultView
+        {
+            PopUp = popup,
+            InfoButton = info.Node,
+            ResultGroup = result,
+            ContinueButton = continueButton,
+            BottomBar = bottomBar,
+            ContinueContainer = continueButton.Node,
+            RankText = rankText,
+            RewardContainer = reward,
+            NoRewardObject = noReward.Node,
+        });
+        return
+        [
+            Kit.Group(inProgress, result),
+            Kit.Well(Kit.InsetWidth, ListHeight).Below(0.3f),
+            popup.List,
+            Kit.Space(1.45f, bottomBar, continueButton).Below(0.3f),
+        ];
+    });
 
     [PopUpTemplate]
     public static StreakTournamentInfoPopUp InfoPopUp() => Kit.Popup<StreakTournamentInfoPopUp>("StreakInfoTitle", popup =>
     {
         var dino = Kit.Group(Kit.Rays(3.2f), Kit.Picture(StreakArt.Dino, 2.3f).At(0, 0.1f), Kit.Picture(StreakArt.Hat, 1.1f).Turned(-12).At(0.55f, 1.05f));
         var rule = Kit.Paragraph("StreakInfoWin", height: 1.2f, size: 0.46f);
-        var steps = Kit.Row(2.2f, [.. Enumerable.Range(0, 3).Select(index => InfoStep(popup, index))]);
+        var labels = new List<TextRenderer>();
+        var steps = Kit.Row(2.2f, [.. Enumerable.Range(0, 3).Select(index => InfoStep(labels, index))]).And(new StreakInfoPopupStreakView(labels));
         var loss = Kit.Paragraph("StreakInfoLose", height: 1.2f, size: 0.46f);
         var car = CarTrack(popup);
         popup.Parts = [dino, rule.Node, steps, loss.Node, car];
@@ -159,10 +176,9 @@ internal static class StreakTournamentTemplates
             .With([.. tires]).And(popup.Car).And(popup.Tires).Named("StreakCarTrack");
     }
 
-    private static Node InfoStep(StreakTournamentInfoPopUp popup, int index)
+    private static Node InfoStep(List<TextRenderer> labels, int index)
     {
-        var label = Kit.Text("", 0.5f, TextStyles.On(Palette.Orange), 1.2f).At(0, -0.85f);
-        popup.MultiplierLabels.Add(label);
+        var label = labels.Added(Kit.Text("", 0.5f, TextStyles.On(Palette.Orange), 1.2f).At(0, -0.85f));
         return Kit.Group(
             Kit.Picture(Skins.Card(Palette.InsetBottom, 1.9f, 2.3f)),
             Kit.Picture(StreakArt.Hat, 1.05f).At(0, 0.35f),

@@ -54,28 +54,11 @@ public sealed class WeeklyTournamentLeaderboardController : Component
 
     public required Node NoConnection { get; init; }
 
-    public required LeaderboardList List { get; init; }
+    public required WeeklyTournamentInProgressView Running { get; init; }
 
-    public required IReadOnlyList<WeeklyTournamentLeaderboardDegreeElementView> Podium { get; init; }
+    public required WeeklyTournamentInResultView Result { get; init; }
 
-    public required Node Running { get; init; }
-
-    public required Node ResultPanel { get; init; }
-
-    public required TextRenderer RankText { get; init; }
-
-    public required Node CoinPrize { get; init; }
-
-    public required CurrencyView PrizeView { get; init; }
-
-    public required Node NoPrize { get; init; }
-
-    public required Button ClaimButton { get; init; }
-
-    public required CountdownLabel Timer { get; init; }
-
-    /// <summary>The prize that the result shows, which the claim pays.</summary>
-    public RewardModel? ShownReward { get; private set; }
+    public int PodiumSize { get; init; } = 3;
 
     private static WeeklyTournamentService Service => ContextsContainer.Get<WeeklyTournamentService>();
 
@@ -93,6 +76,8 @@ public sealed class WeeklyTournamentLeaderboardController : Component
         var shown = Service.StateService.GetLeaderboardState();
         if (!Service.StateService.IsVisible())
         {
+            Running.Hide();
+            Result.Hide();
             Content.SetActive(false);
             NoConnection.SetActive(true);
             return;
@@ -100,29 +85,116 @@ public sealed class WeeklyTournamentLeaderboardController : Component
 
         Content.SetActive(true);
         NoConnection.SetActive(false);
-        var isResult = shown == WeeklyTournamentStateType.Result;
-        Running.SetActive(!isResult);
-        ResultPanel.SetActive(isResult);
-        UpdateTimerView();
-        UpdateList();
-        UpdatePodium();
-        if (isResult)
+        if (shown == WeeklyTournamentStateType.Result)
         {
-            UpdateResultView();
+            Result.Show(_viewModels, _degreeViewModels);
+            Running.Hide();
+        }
+        else
+        {
+            Running.Show(_viewModels, _degreeViewModels);
+            Result.Hide();
         }
     }
 
     public void UpdateViewModels()
     {
         _viewModels = Service.GetLeaderboardViewModels() ?? [];
-        _degreeViewModels = [.. _viewModels.Take(Podium.Count)];
+        _degreeViewModels = [.. _viewModels.Take(PodiumSize)];
     }
 
-    public void UpdateTimerView()
+    protected override void OnCreated()
     {
-        Timer.SetActive(!Service.StateService.ShouldHideLeaderboardTimer());
-        Timer.CountTo(Service.GetEndDate());
+        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Subscribe(UpdateView);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Subscribe(UpdateView);
     }
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Unsubscribe(UpdateView);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateView);
+    }
+
+    /// <summary>Both views show the same list. A climb in play is left to finish; the next change shows the list afresh.</summary>
+    internal static void ShowList(LeaderboardList list, List<LeaderboardPlayerViewModel> viewModels)
+    {
+        if (!list.Swipe.IsAnimating)
+        {
+            list.Show(viewModels);
+            list.MoveToUser();
+        }
+    }
+}
+
+/// <summary>The running week: the podium of the first three over the list, the player's row pinned at its edge while out of sight.</summary>
+public sealed class WeeklyTournamentInProgressView : Component
+{
+    private List<LeaderboardPlayerViewModel> _viewModels = [];
+    private List<LeaderboardPlayerViewModel> _degreeViewModels = [];
+
+    public required LeaderboardList List { get; init; }
+
+    public required IReadOnlyList<WeeklyTournamentLeaderboardDegreeElementView> Podium { get; init; }
+
+    public void Show(List<LeaderboardPlayerViewModel> viewModels, List<LeaderboardPlayerViewModel> degreeViewModels)
+    {
+        (_viewModels, _degreeViewModels) = (viewModels, degreeViewModels);
+        Node.SetActive(true);
+        UpdateView();
+    }
+
+    public void UpdateView()
+    {
+        WeeklyTournamentLeaderboardController.ShowList(List, _viewModels);
+        for (var index = 0; index < Podium.Count; index++)
+        {
+            Podium[index].SetActive(index < _degreeViewModels.Count);
+            if (index < _degreeViewModels.Count)
+            {
+                Podium[index].SetModel(_degreeViewModels[index]);
+            }
+        }
+    }
+
+    public void Hide() => Node.SetActive(false);
+}
+
+/// <summary>The finished week: the player's place, the prize or the note that there is none, and the button that claims it.</summary>
+public sealed class WeeklyTournamentInResultView : Component
+{
+    private List<LeaderboardPlayerViewModel> _viewModels = [];
+
+    public required LeaderboardList List { get; init; }
+
+    public required TextRenderer RankText { get; init; }
+
+    public required Node CoinPrize { get; init; }
+
+    public required CurrencyView PrizeView { get; init; }
+
+    public required Node NoPrize { get; init; }
+
+    public required Button ClaimButton { get; init; }
+
+    /// <summary>The prize that the result shows, which the claim pays.</summary>
+    public RewardModel? ShownReward { get; private set; }
+
+    private static WeeklyTournamentService Service => ContextsContainer.Get<WeeklyTournamentService>();
+
+    public void Show(List<LeaderboardPlayerViewModel> viewModels, List<LeaderboardPlayerViewModel> degreeViewModels)
+    {
+        _viewModels = viewModels;
+        Node.SetActive(true);
+        UpdateView();
+    }
+
+    public void UpdateView()
+    {
+        WeeklyTournamentLeaderboardController.ShowList(List, _viewModels);
+        UpdateResultView();
+    }
+
+    public void Hide() => Node.SetActive(false);
 
     public void UpdateResultView()
     {
@@ -136,48 +208,15 @@ public sealed class WeeklyTournamentLeaderboardController : Component
 
         // Without a prize there is nothing to claim: the button only closes the week and moves on to the next.
         ClaimButton.Face.Label.Text = (ShownReward is null ? "WeeklyContinue" : "WeeklyClaim").Localize();
-
         RankText.Text = $"#{Service.GetRank()}";
     }
 
     /// <summary>A claim only in the result; otherwise the tab is behind, and asks the backend again.</summary>
     public void OnClaimButtonClicked() => Claim().ForgetImportant();
 
-    protected override void OnCreated()
-    {
-        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Subscribe(UpdateView);
-        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Subscribe(UpdateView);
-        ClaimButton.OnSelectSuccessEvent += OnClaimButtonClicked;
-    }
+    protected override void OnCreated() => ClaimButton.OnSelectSuccessEvent += OnClaimButtonClicked;
 
-    protected override void OnDestroyed()
-    {
-        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Unsubscribe(UpdateView);
-        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateView);
-        ClaimButton.OnSelectSuccessEvent -= OnClaimButtonClicked;
-    }
-
-    private void UpdateList()
-    {
-        // A climb in play is left to finish; the next change shows the list afresh.
-        if (!List.Swipe.IsAnimating)
-        {
-            List.Show(_viewModels);
-            List.MoveToUser();
-        }
-    }
-
-    private void UpdatePodium()
-    {
-        for (var index = 0; index < Podium.Count; index++)
-        {
-            Podium[index].SetActive(index < _degreeViewModels.Count);
-            if (index < _degreeViewModels.Count)
-            {
-                Podium[index].SetModel(_degreeViewModels[index]);
-            }
-        }
-    }
+    protected override void OnDestroyed() => ClaimButton.OnSelectSuccessEvent -= OnClaimButtonClicked;
 
     private async Task Claim()
     {
@@ -197,6 +236,35 @@ public sealed class WeeklyTournamentLeaderboardController : Component
             CrashReportingWrapper.LogExceptionImportant(new HandledException(
                 $"WeeklyLeaderboardResultView ExecuteClaimCommand {error.Message}", "WeeklyLeaderboardResultView"));
         }
+    }
+}
+
+/// <summary>The countdown to the week's end; hidden while there is no week to count down.</summary>
+public sealed class WeeklyTournamentLeaderboardTimer(CountdownLabel timer) : Component
+{
+    public void UpdateTimerView()
+    {
+        var service = ContextsContainer.Get<WeeklyTournamentService>();
+        var isHidden = service.StateService.ShouldHideLeaderboardTimer();
+        timer.SetActive(!isHidden);
+        if (!isHidden)
+        {
+            timer.CountTo(service.GetEndDate());
+        }
+    }
+
+    protected override void OnEnabled() => UpdateTimerView();
+
+    protected override void OnCreated()
+    {
+        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Subscribe(UpdateTimerView);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Subscribe(UpdateTimerView);
+    }
+
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Unsubscribe(UpdateTimerView);
+        SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateTimerView);
     }
 }
 

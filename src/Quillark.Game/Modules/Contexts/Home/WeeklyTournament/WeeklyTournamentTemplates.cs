@@ -47,20 +47,26 @@ internal static class WeeklyTournamentTemplates
             Kit.Well(LeaderboardPageTemplate.ListWidth, listHeight).At(0, listTop - listHeight / 2),
             list.At(0, listTop - listHeight / 2)).Named("WeeklyContent");
         var offline = LeaderboardPageTemplate.NoConnection().At(0, (top + bottom) / 2);
+        timer.Node.Add(new WeeklyTournamentLeaderboardTimer(timer));
         var controller = new WeeklyTournamentLeaderboardController
         {
             Content = content,
             NoConnection = offline,
-            List = list,
-            Podium = [.. podium.OrderBy(card => card.Node.LocalPosition.Y < 0 ? card.Node.LocalPosition.X : -99)],
-            Running = running,
-            ResultPanel = result.Node,
-            RankText = rankText,
-            CoinPrize = coinPrize,
-            PrizeView = prize,
-            NoPrize = noPrize.Node,
-            ClaimButton = claim,
-            Timer = timer,
+            Running = running.Add(new WeeklyTournamentInProgressView
+            {
+                List = list,
+                Podium = [.. podium.OrderBy(card => card.Node.LocalPosition.Y < 0 ? card.Node.LocalPosition.X : -99)],
+            }),
+            Result = result.Node.Add(new WeeklyTournamentInResultView
+            {
+                List = list,
+                RankText = rankText,
+                CoinPrize = coinPrize,
+                PrizeView = prize,
+                NoPrize = noPrize.Node,
+                ClaimButton = claim,
+            }),
+            PodiumSize = podium.Count,
         };
         return controller.Named("WeeklyTab").With(content, offline);
     }
