@@ -3,7 +3,7 @@ namespace Quillark.Engine;
 /// <summary>A playable sound. It is synthesised on a worker, and only once a mixer wants it, so a silent run never pays for it.</summary>
 public sealed class AudioClip(SoundRecipe recipe)
 {
-    private Task<short[]>? _rendering;
+    private Task<PackedSound>? _rendering;
 
     public SoundRecipe Recipe { get; } = recipe;
 
@@ -12,8 +12,8 @@ public sealed class AudioClip(SoundRecipe recipe)
     /// <summary>In seconds.</summary>
     public float Length { get; } = recipe.Length;
 
-    /// <summary>Left and right in turn, of <see cref="Synthesiser.FullScale"/>; null until the worker has finished.</summary>
-    internal short[]? Samples => _rendering is { IsCompletedSuccessfully: true } done ? done.Result : null;
+    /// <summary>Null until the worker has finished.</summary>
+    internal PackedSound? Samples => _rendering is { IsCompletedSuccessfully: true } done ? done.Result : null;
 
     /// <summary>Starts the synthesis, unless it has been started.</summary>
     public Task Prepare() => _rendering ??= Task.Run(() => Synthesiser.Render(Recipe));

@@ -66,8 +66,9 @@ public sealed class Mixer
 
     private sealed class Voice(AudioSource source, AudioClip clip, bool loops)
     {
-        private readonly float _fadeStep = 1 / (MathF.Max(0.005f, source.FadeSeconds) * SampleRate * Channels);
-        private int _position;
+        private readonly float _fadeStep = 1 / (MathF.Max(0.005f, source.FadeSeconds) * SampleRate);
+        private PackedSound.Reader _reader;
+        private bool _isReading;
 
         // A loop begins in the tail of its own end, so it needs fading in; any other sound has its own attack.
         private float _fade = loops ? 0 : 1;
@@ -84,16 +85,28 @@ public sealed class Mixer
                 return !IsStopping;
             }
 
-            foreach (ref var sample in output)
+            if (!_isReading)
+            {
+                (_reader, _isReading) = (samples.Read(), true);
+            }
+
+            for (var i = 0; i + 1 < output.Length; i += Channels)
             {
                 _fade = MathF.Min(1, _fade + (IsStopping ? -_fadeStep : _fadeStep));
-                if (_fade <= 0 || (_position == samples.Length && !loops))
+                if (_fade <= 0 || (_reader.IsAtEnd && !loops))
                 {
                     return false;
                 }
 
-                _position %= samples.Length;
-                sample += samples[_position++] * (1 / Synthesiser.FullScale) * _fade * source.Volume;
+                if (_reader.IsAtEnd)
+                {
+                    _reader.Restart();
+                }
+
+                _reader.Next(out var left, out var right);
+                var gain = _fade * source.Volume;
+                output[i] += left * gain;
+                output[i + 1] += right * gain;
             }
 
             return true;

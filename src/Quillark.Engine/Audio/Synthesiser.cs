@@ -19,11 +19,11 @@ public static class Synthesiser
     private static readonly int[][] RoomDelays = [[1307, 1637, 1993, 2411], [1381, 1559, 2081, 2333]];
 
     /// <summary>
-    /// Left and right samples in turn, as 16-bit numbers of <see cref="FullScale"/>. A tune takes many megabytes, so it is worked
-    /// on in place, in memory that goes back to the system as soon as the stored samples are made, rather than lying in the
-    /// collector's heap of large objects until it next gets round to it.
+    /// Left and right samples in turn, packed. A tune takes many megabytes while it is made, so it is worked on in place, in memory
+    /// that goes back to the system as soon as it is packed, rather than lying in the collector's heap of large objects until it
+    /// next gets round to it.
     /// </summary>
-    public static unsafe short[] Render(SoundRecipe recipe)
+    public static unsafe PackedSound Render(SoundRecipe recipe)
     {
         var length = 2 * (int)(MathF.Max(recipe.RingsUntil, recipe.Length) * Rate + 2);
         var memory = NativeMemory.AllocZeroed((nuint)length, sizeof(float));
@@ -150,8 +150,8 @@ public static class Synthesiser
         return samples[..length];
     }
 
-    /// <summary>Scales the loudest sample to the peak, and rounds each to the nearest step of the stored form.</summary>
-    private static short[] Store(Span<float> samples, float peak)
+    /// <summary>Scales the loudest sample to the peak, and packs the result.</summary>
+    private static PackedSound Store(Span<float> samples, float peak)
     {
         var loudest = 1e-6f;
         foreach (var sample in samples)
@@ -159,13 +159,6 @@ public static class Synthesiser
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
 
-        var scale = FullScale * peak / loudest;
-        var stored = GC.AllocateUninitializedArray<short>(samples.Length);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            stored[i] = (short)Math.Clamp(MathF.Round(samples[i] * scale), short.MinValue, short.MaxValue);
-        }
-
-        return stored;
+        return PackedSound.Pack(samples, FullScale * peak / loudest);
     }
 }

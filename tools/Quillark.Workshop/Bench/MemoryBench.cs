@@ -29,7 +29,9 @@ internal static class MemoryBench
         // Power-ups take blocks at random, which the solver cannot foresee.
         using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = FirstLevel, HasPowerUps = false, Coins = 5000 });
         game.SettleAtHome();
+        MemoryReport.Tell("at home");
         VisitEveryFeature(game);
+        MemoryReport.Tell("after every feature");
         for (var (played, stops) = (0, 0); played < Levels;)
         {
             GoOnToALevel(game);
@@ -37,7 +39,10 @@ internal static class MemoryBench
             {
                 game.PlaySolution();
                 game.WaitForState(GamePlayStateType.WinState);
-                played++;
+                if (++played % 10 == 0)
+                {
+                    MemoryReport.Tell($"after {played} levels");
+                }
             }
             catch (DriverException) when (++stops < MostStops)
             {

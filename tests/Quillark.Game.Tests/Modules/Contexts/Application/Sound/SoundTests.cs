@@ -7,7 +7,7 @@ public sealed class SoundTests
     {
         Assert.All(SoundConfig.Shipped.Clips, clip =>
         {
-            var samples = Array.ConvertAll(Synthesiser.Render(clip.Recipe), sample => sample / Synthesiser.FullScale);
+            var samples = Unpacked(Synthesiser.Render(clip.Recipe));
             var peak = samples.Max(MathF.Abs);
 
             Assert.InRange(20 * MathF.Log10(peak), -24, clip.Recipe.Loops ? -15 : -3);
@@ -65,6 +65,17 @@ public sealed class SoundTests
 
         SignalBus.Get<MusicPreferenceChangedSignal>().Invoke(true);
         Assert.Equal(ContextsContainer.IsHomeContext ? MusicType.Home : MusicType.Gameplay, sound.CurrentMusic);
+    }
+
+    private static float[] Unpacked(PackedSound sound)
+    {
+        var (reader, samples) = (sound.Read(), new float[2 * sound.Frames]);
+        for (var i = 0; reader.Next(out var left, out var right); i += 2)
+        {
+            (samples[i], samples[i + 1]) = (left, right);
+        }
+
+        return samples;
     }
 
     private static void Repeat(int times, Action action) => Enumerable.Repeat(action, times).ToList().ForEach(call => call());

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+
+namespace Quillark.Workshop;
+
+/// <summary>
+/// Says on the error stream where the memory of the process lies at a moment of the memory bench, so that a rise can be put down
+/// to the collected heap, to native memory or to mapped files. It reads only what the system and the runtime already keep.
+/// </summary>
+internal static class MemoryReport
+{
+    public static void Tell(string moment)
+    {
+        using var process = Process.GetCurrentProcess();
+        var collected = GC.GetGCMemoryInfo();
+        var (anonymous, files, shared) = (Status("RssAnon"), Status("RssFile"), Status("RssShmem"));
+        var nodes = Scenes.All.SelectMany(scene => scene.Roots).Sum(CountNodes);
+        Console.Error.WriteLine(
+            $"memory {moment}: working {process.WorkingSet64 >> 20} MB (peak {process.PeakWorkingSet64 >> 20}); "
+            + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
+            + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; {nodes} nodes");
+    }
+
+    private static int CountNodes(Node node) => 1 + node.Children.Sum(CountNodes);
+
+    /// <summary>A figure of /proc/self/status in megabytes, or 0 where there is none.</summary>
+    private static long Status(string name)
+    {
+        const string Path = "/proc/self/status";
+        var line = File.Exists(Path) ? File.ReadLines(Path).FirstOrDefault(line => line.StartsWith($"{name}:", StringComparison.Ordinal)) : null;
+        return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) >> 10;
+    }
+}
