@@ -301,6 +301,36 @@ public sealed class TeamsTests : IDisposable
         Assert.Empty(bobHelps.ReceivedHelps);
     }
 
+    [Fact]
+    public async Task A_player_asks_for_one_card_a_day_and_the_summary_tells_the_wait_and_the_cards_sent_today()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var id = (await Create(ann, "Card Club", open: true)).Team.TeamId;
+        await Join(bob, id);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", id);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", id);
+        Assert.Equal((0L, 0L), ((await MyTeam(ann)).CardRequestRemainingTime, (await MyTeam(bob)).SentCardCountForTheDay));
+
+        await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_2", messageId: "first-ask");
+        await bobChat.Next();
+        await bobChat.Say(id, TeamChatMessageType.CardSend, "first-ask,x,gems_2", messageId: "send-1");
+        await bobChat.Next();
+
+        // A game that forgot its wait, after a restart say, asks again at once: the team never hears it.
+        _backend.Now += TimeSpan.FromHours(1);
+        await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_3", messageId: "second-ask");
+        await annChat.Say(id, TeamChatMessageType.CardRequest, " ", messageId: "blank-ask");
+        Assert.False(await bobChat.HearsAnything());
+        Assert.Equal(23 * 3600L, (await MyTeam(ann)).CardRequestRemainingTime);
+        Assert.Equal(1L, (await MyTeam(bob)).SentCardCountForTheDay);
+
+        _backend.Now += TimeSpan.FromHours(23);
+        await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_3", messageId: "next-day-ask");
+        Assert.Equal("gems_3", (string?)(await bobChat.Next())["content"]!["message_text"]);
+        Assert.Equal((TeamRules.CardRequestCooldown, 0L), ((await MyTeam(ann)).CardRequestRemainingTime, (await MyTeam(bob)).SentCardCountForTheDay));
+    }
+
     private async Task<Caller> Player(string deviceId, string name, long level, string frame = "")
     {
         var caller = await _backend.LogIn(deviceId);

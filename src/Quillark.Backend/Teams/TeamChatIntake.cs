@@ -38,7 +38,8 @@ internal sealed partial class TeamsFeature
         TeamChatMessageType.HelpRequest => AskForLives(member, content.Text, messageId),
         TeamChatMessageType.HelpSupport => Help(member, content.Text),
         TeamChatMessageType.CardSend => SendCard(member, content.Text, messageId),
-        TeamChatMessageType.CardRequest or TeamChatMessageType.MagicPass => content.Text.Bounded(TeamRules.MaxChatLength),
+        TeamChatMessageType.CardRequest => AskForCard(member, content.Text),
+        TeamChatMessageType.MagicPass => content.Text.Bounded(TeamRules.MaxChatLength),
         _ => null,
     };
 
@@ -63,6 +64,20 @@ internal sealed partial class TeamsFeature
         _chat.AddHelpRequest(member.TeamId, member.Player, messageId, required, now);
         _store.NoteHelpAsked(member.Player, now);
         return required.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>One card request a day from a player, for a card the request names.</summary>
+    private string? AskForCard(Member member, string? cardId)
+    {
+        var now = Backend.Now;
+        if (cardId.Bounded(TeamRules.MaxChatLength).Trim() is not { Length: > 0 } card
+            || now < _store.CardAskedAt(member.Player) + TeamRules.CardRequestCooldown)
+        {
+            return null;
+        }
+
+        _store.NoteCardAsked(member.Player, now);
+        return card;
     }
 
     /// <summary>

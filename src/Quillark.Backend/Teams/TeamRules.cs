@@ -15,6 +15,9 @@ internal sealed record TeamRules
     public const int LeaderboardLength = 50;
     public const int HistoryLength = 150;
 
+    /// <summary>Seconds between one card request of a player and the next, the wait that the game shows.</summary>
+    public const long CardRequestCooldown = 86_400;
+
     /// <summary>The game draws badges 1 to this.</summary>
     public const int MaxBadge = 40;
 

@@ -57,6 +57,9 @@ internal sealed class TeamStore(Database database)
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             requested_at INTEGER NOT NULL,
             PRIMARY KEY (team, player_id));
+        CREATE TABLE IF NOT EXISTS team_card_requests (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            asked_at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS team_bans (
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
@@ -140,6 +143,14 @@ internal sealed class TeamStore(Database database)
 
     public void NoteHelpAsked(Player player, long now) =>
         database.Execute("UPDATE team_members SET help_asked_at = ?1 WHERE player_id = ?2", now, player.Id);
+
+    /// <summary>When the player last asked a team for a card, or 0; kept across teams, since the wait is the player's.</summary>
+    public long CardAskedAt(Player player) =>
+        database.Find("SELECT asked_at FROM team_card_requests WHERE player_id = ?1", row => row.Long("asked_at"), player.Id);
+
+    public void NoteCardAsked(Player player, long now) => database.Execute(
+        "INSERT INTO team_card_requests (player_id, asked_at) VALUES (?1, ?2) ON CONFLICT (player_id) DO UPDATE SET asked_at = ?2",
+        player.Id, now);
 
     public void CountHelp(Player helper, long now)
     {

@@ -100,6 +100,8 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
         answer.Team = Summary(team, player);
         answer.CurrentRole = (long)member.Role;
         answer.HelpRequestRemainingTime = Math.Max(0, member.HelpAskedAt + Rules.DefaultHelpCooldown - now);
+        answer.CardRequestRemainingTime = Math.Max(0, _store.CardAskedAt(player) + TeamRules.CardRequestCooldown - now);
+        answer.SentCardCountForTheDay = Backend.Get<CollectionFeature>().Helps.SentToday(player);
         answer.TeamRequestCount = member.CanManage ? _store.RequestCount(team) : 0;
         return answer;
     }

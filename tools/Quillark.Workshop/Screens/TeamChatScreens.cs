@@ -25,9 +25,14 @@ internal static class TeamChatScreens
     {
         game.GiveCards(("gems_1", 3), ("fish_3", 2), ("planets_2", 1));
         rivalChat.Say(TeamChatMessageType.Text, "Anyone got a spare gem card?");
+        // A player asks for one card a day, so the second request is a third member's.
+        using var third = game.SecondPlayer("third-player");
+        var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
+        third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        using var thirdChat = third.JoinChat(teamId);
         var asked = rivalChat.Say(TeamChatMessageType.CardRequest, "gems_1");
-        rivalChat.Say(TeamChatMessageType.CardRequest, "kites_4");
-        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.MessageId == asked));
+        var alsoAsked = thirdChat.Say(TeamChatMessageType.CardRequest, "kites_4");
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Count(line => line.MessageId == asked || line.MessageId == alsoAsked) == 2);
         game.Collection.RequestCard("sky_3");
         game.Get<TeamChatService>().SendMessage("Sent you one. Could someone spare a sky card?");
         game.WaitForChat(() => game.ChatLines().Count >= 5);

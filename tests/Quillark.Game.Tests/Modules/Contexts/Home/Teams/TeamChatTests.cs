@@ -92,6 +92,11 @@ public sealed class TeamChatTests
         game.KillAndRelaunch();
         game.WaitUntil(() => game.Collection.GetCardCount("fish_2") == 1, what: "the card sent by the teammate");
         Assert.Equal(2, game.Collection.GetCardCount("gems_1"));
+
+        // The day's send and the request's wait are the backend's to tell, so a restart forgets neither.
+        Assert.Equal(1L, game.Get<TeamsService>().GetDailySentCardsCount());
+        Assert.InRange(game.Get<TeamsService>().CardRequestRemainingTime, 86_000, 86_400);
+        Assert.False(game.Collection.RequestCard("fish_3"));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class TeamsPageTests
         Assert.True(game.Sees($"{search.ShownTeams[0].MemberCount}/30"));
         var suggested = search.ShownTeams.Select(team => team.Id).ToList();
         Assert.NotEmpty(suggested);
+        var (suggestions, found) = ("TeamsSuggested".Localize(), "TeamsSearchResults".Localize());
+        Assert.True(game.Sees(suggestions));
 
         Search(game, " ab ");
         game.WaitFor("TeamNameCantBeShorterThan3".Localize());
@@ -39,12 +41,14 @@ public sealed class TeamsPageTests
         Search(game, wanted[..4]);
         Assert.All(search.ShownTeams, team => Assert.Contains(wanted[..4], team.Name, StringComparison.OrdinalIgnoreCase));
         Assert.Contains(search.ShownTeams, team => team.Name == wanted);
+        Assert.Equal((false, true), (game.Sees(suggestions), game.Sees(found)));
 
         Search(game, "zzqxj");
         game.WaitFor("TeamsNoMatch");
         game.Tap("TeamsShowSuggestions");
         Assert.Equal(suggested, search.ShownTeams.Select(team => team.Id));
         Assert.False(game.Sees("TeamsNoMatch"));
+        Assert.Equal((true, false), (game.Sees(suggestions), game.Sees(found)));
     }
 
     [Fact]

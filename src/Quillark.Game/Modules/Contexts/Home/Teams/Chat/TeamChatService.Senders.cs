@@ -78,17 +78,27 @@ public sealed partial class TeamChatService
         SendMessage(NewMessage(TeamChatMessageType.HelpSupport, $"{viewModel.MessageId},{viewModel.SenderId}"));
     }
 
-    /// <summary>Asks the team for a card; false while a request waits or the chat is away.</summary>
+    /// <summary>
+    /// Asks the team for a card; false while an earlier request waits. The album's browser asks from another page, where the chat's
+    /// socket is closed: the request then goes out as soon as the socket has joined the team's channel again.
+    /// </summary>
     public bool SendCardRequest(string cardId)
     {
-        if (!teamsService.CanRequestCard || !webSocketManager.IsSocketOpen)
+        if (!teamsService.CanRequestCard)
         {
             return false;
         }
 
-        teamsService.StartCardRequestCooldown();
-        SendMessage(NewMessage(TeamChatMessageType.CardRequest, cardId));
-        EventSender.SendCardRequested();
+        if (webSocketManager.IsSocketOpen && !IsRefreshing)
+        {
+            PostCardRequest(cardId);
+        }
+        else
+        {
+            _pendingCardRequest = cardId;
+            teamsService.StartCardRequestCooldown();
+        }
+
         return true;
     }
 
@@ -142,6 +152,32 @@ public sealed partial class TeamChatService
         {
             SendMessage(NewMessage(cached.MessageType, cached.Context));
         }
+    }
+
+    /// <summary>
+    /// A request kept while the chat was away goes out once the chat is rebuilt and joined, so that no rebuild wipes it from the
+    /// player's own chat; one for a season that has ended meanwhile, or made by a player who has left the team, is dropped.
+    /// </summary>
+    private void TrySendPendingCardRequest()
+    {
+        if (_pendingCardRequest is not { } cardId || IsRefreshing || !webSocketManager.IsSocketOpen)
+        {
+            return;
+        }
+
+        _pendingCardRequest = null;
+        if (teamsService.IsUserInTeam && collectionService.IsTeamChatCardRequestActive())
+        {
+            PostCardRequest(cardId);
+        }
+    }
+
+    /// <summary>The wait starts again as the request goes: the team's state, fetched meanwhile, knew of no request yet.</summary>
+    private void PostCardRequest(string cardId)
+    {
+        teamsService.StartCardRequestCooldown();
+        SendMessage(NewMessage(TeamChatMessageType.CardRequest, cardId));
+        EventSender.SendCardRequested();
     }
 
     /// <summary>A line from the player, signed with the profile as it is now.</summary>

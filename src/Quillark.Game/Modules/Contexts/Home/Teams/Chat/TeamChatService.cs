@@ -42,6 +42,7 @@ public sealed partial class TeamChatService(
     private long _lastSentMessageOrder;
     private DateTime _outOfOrderDetectionTime;
     private bool _reconnectingEnabled;
+    private string? _pendingCardRequest;
 
     public event Action? OnRefreshStarted;
 
@@ -71,6 +72,7 @@ public sealed partial class TeamChatService(
         _lastSentMessageOrder = 0;
         _outOfOrderDetectionTime = DateTime.MinValue;
         _reconnectingEnabled = false;
+        _pendingCardRequest = null;
         IsRefreshing = false;
         teamsService.OnTeamServiceStateUpdated += RefreshChat;
         teamsService.OnUserTeamDataUpdated += RefreshChat;
@@ -123,6 +125,8 @@ public sealed partial class TeamChatService(
             {
                 webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
             }
+
+            TrySendPendingCardRequest();
         }
         catch (Exception error)
         {
@@ -426,6 +430,7 @@ public sealed partial class TeamChatService(
         {
             webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, team.Id, WebSocketChannels.Chat, new EmptyContent());
             TrySendCachedMessage();
+            TrySendPendingCardRequest();
         }
         else if (!webSocketManager.IsHeldByTest)
         {

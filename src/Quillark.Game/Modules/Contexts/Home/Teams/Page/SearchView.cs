@@ -5,6 +5,9 @@ namespace Quillark.Game.Home;
 /// <summary>Search for a team by name, or take one of the suggested teams; a search without a match offers the suggestions again.</summary>
 public sealed class SearchView : Component
 {
+    public const string SuggestionsTitle = "TeamsSuggested";
+    public const string SearchResultsTitle = "TeamsSearchResults";
+
     private TeamsService _teamsService = null!;
 
     internal InputField SearchInput { get; set; } = null!;
@@ -16,6 +19,9 @@ public sealed class SearchView : Component
     internal Node ListObject { get; set; } = null!;
 
     internal Node JoinTitleContainer { get; set; } = null!;
+
+    /// <summary>The list's title says whether it holds the teams suggested to the player or the teams that a search found.</summary>
+    internal TextRenderer JoinTitleText { get; set; } = null!;
 
     internal Node ShowSuggestionContainer { get; set; } = null!;
 
@@ -40,7 +46,7 @@ public sealed class SearchView : Component
         ListObject.SetActive(true);
         if (_teamsService.SuggestedTeams is [_, ..] suggested)
         {
-            List.Show(suggested);
+            ShowTeams(suggested, SuggestionsTitle);
         }
     }
 
@@ -49,7 +55,7 @@ public sealed class SearchView : Component
         SearchInput.SetTextWithoutNotify("");
         if (_teamsService.SuggestedTeams is [_, ..] suggested)
         {
-            List.Show(suggested);
+            ShowTeams(suggested, SuggestionsTitle);
         }
     }
 
@@ -79,8 +85,14 @@ public sealed class SearchView : Component
         ListObject.SetActive(any);
         if (any)
         {
-            List.Show(found!);
+            ShowTeams(found!, SearchResultsTitle);
         }
+    }
+
+    private void ShowTeams(IEnumerable<TeamViewModel> teams, string title)
+    {
+        JoinTitleText.Text = title.Localize();
+        List.Show(teams);
     }
 
     private static void Float(string term) => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);

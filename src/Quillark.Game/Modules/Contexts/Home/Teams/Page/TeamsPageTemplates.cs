@@ -72,7 +72,8 @@ internal static class TeamsPageTemplates
         view.List = Kit.ScrollList(ListWidth, height - 0.2f, 1.5f, SummaryRow);
         view.SearchInput = Kit.TextField("TeamNameEnter", LongestName, 5.9f).At(-1.2f, fieldY);
         view.SearchButton = Kit.IconButton(Art.Load("Teams/search"), Palette.Blue, 1.05f, round: true).Named("TeamsSearch").OnTap(view.OnSearchButtonSelected);
-        view.JoinTitleContainer = Kit.Label("TeamsSuggested", 0.5f, width: ListWidth - 1).At(0, titleY).Node;
+        view.JoinTitleText = Kit.Label(SearchView.SuggestionsTitle, 0.5f, width: ListWidth - 1).At(0, titleY);
+        view.JoinTitleContainer = view.JoinTitleText.Node;
         view.ListObject = Kit.Group(Kit.Well(ListWidth, height), view.List).At(0, (listTop + ListBottom) / 2).Named("TeamsList");
         view.ShowSuggestionContainer = Kit.Group(
             Kit.Picture(Art.Load("Teams/no-match"), 3.4f).At(0, 1.6f),
