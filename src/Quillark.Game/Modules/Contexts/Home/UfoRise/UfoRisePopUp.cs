@@ -62,6 +62,9 @@ public sealed class UfoRisePopUp : APopup
     {
         ClaimButton.SetActive(isResult);
         this.Frame.CloseButton?.SetActive(!isResult);
+
+        // The claim is only there at the end; until then the panel closes up under the timer.
+        this.Frame.Refit();
         Ladder.Initialize(Service.GetLastSeenViewModels(), startStep, isResult, isFallDown: false);
     }
 
