@@ -120,7 +120,7 @@ public sealed class EditorAdminTests
 
         // Nothing of the editor shows over the game.
         Assert.Empty(game.Find<EditorManager>()!.SpawnedViews);
-        Assert.False(game.Sees("EditorCellItem"));
+        Assert.False(game.Sees(nameof(EditorCellItemView)));
         game.Tap("EditorBackToEditor");
         game.WaitForEditor();
         Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
@@ -143,7 +143,7 @@ public sealed class EditorAdminTests
         using var game = GameDriver.AtEditor();
         var toolbar = game.Find<EditorDrawingButtons>()!;
         toolbar.DoorCountField!.Text = typed;
-        Assert.Equal(query, toolbar.RandomDoorQuery());
+        Assert.Equal("?" + query, toolbar.BuildRandomDoorUri()!.Query);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class EditorBoardTests
     [Fact]
     public void A_letter_picks_its_tool_and_the_toolbar_marks_it()
     {
-        using var game = GameDriver.AtEditor();
+        using var game = EditorLevels.AtRing();
         var input = game.Get<EditorInputSystem>();
         var registry = game.EditorBoard.ItemEditControllerRegistry;
         var buttons = game.Find<EditorDrawingButtons>()!;
@@ -77,6 +77,16 @@ public sealed class EditorBoardTests
             Assert.Same(tool, input.Current);
         }
 
-        Assert.Equal(game.Find("EditorWall").Position, buttons.ToolMarker.Position);
+        Assert.True(game.Sees("EditorWallChosen"));
+        Assert.False(game.Sees("EditorBlockChosen") || game.Sees("EditorEraseChosen"));
+
+        // Inside an elevator the wall is not offered: its button goes, and its letter does nothing there.
+        game.Press(Key.E);
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((3, 3), (4, 3));
+        game.Tap("ElevatorEnter");
+        game.Press(Key.W);
+        Assert.False(game.Sees("EditorWall"));
+        Assert.NotSame(registry.Get(ItemTypeId.Wall)!.PlaceTool, input.Current);
     }
 }

@@ -21,28 +21,28 @@ public sealed class AdminClient((Uri Address, INetwork Network)? service, Editor
 
     public Uri? BaseAddress => service?.Address;
 
-    public string UrlOf(string path, string query = "") =>
-        service is { } admin ? new UriBuilder(admin.Address) { Path = path, Query = query }.Uri.ToString() : path;
+    /// <summary>The service's address with a path and a query; none while the editor has no admin service set.</summary>
+    public Uri? UriOf(string path, string query = "") => service is { } admin ? new UriBuilder(admin.Address) { Path = path, Query = query }.Uri : null;
 
-    public Task<AdminAnswer> PostJsonAsync(string path, string json, string query = "") =>
-        SendAsync(HttpMethod.Post, path, query, json, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
+    public Task<AdminAnswer> PostJsonAsync(Uri? uri, string json) =>
+        SendAsync(HttpMethod.Post, uri, json, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
 
-    public Task<AdminAnswer> GetAsync(string path) =>
-        SendAsync(HttpMethod.Get, path, "", null, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
+    public Task<AdminAnswer> GetAsync(Uri? uri) =>
+        SendAsync(HttpMethod.Get, uri, null, new ExchangeLimits(config.AdminExchangeSeconds, config.AdminConnectSeconds));
 
     /// <summary>The pace picture takes no five minutes to draw; a service that has gone quiet is given up on sooner.</summary>
-    public Task<AdminAnswer> PostPaceAsync(string body) =>
-        SendAsync(HttpMethod.Post, AdminRoutes.Pace, "", body, new ExchangeLimits(config.PaceSeconds, config.AdminConnectSeconds));
+    public Task<AdminAnswer> PostPaceAsync(string? url, string body) =>
+        SendAsync(HttpMethod.Post, url is null ? null : new Uri(url), body, new ExchangeLimits(config.PaceSeconds, config.AdminConnectSeconds));
 
-    private async Task<AdminAnswer> SendAsync(HttpMethod method, string path, string query, string? json, ExchangeLimits limits)
+    private async Task<AdminAnswer> SendAsync(HttpMethod method, Uri? uri, string? json, ExchangeLimits limits)
     {
-        if (service is not { } admin)
+        if (service is not { } admin || uri is null)
         {
             await Wait.NextFrame();
             return new AdminAnswer(NoAnswer, [], "No admin service is set for this editor.");
         }
 
-        using var request = new HttpRequestMessage(method, UrlOf(path, query));
+        using var request = new HttpRequestMessage(method, uri);
         if (json is not null)
         {
             request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));

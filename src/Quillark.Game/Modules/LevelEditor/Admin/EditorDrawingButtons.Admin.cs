@@ -42,12 +42,21 @@ public sealed partial class EditorDrawingButtons
 
     private static AdminClient Client => ContextsContainer.EditorContext!.Container.GetInstance<AdminClient>();
 
+    /// <summary>Where the admin service solves a level; none while the editor has no admin service set.</summary>
+    public static Uri? SolveLevelUri => Client.UriOf(AdminRoutes.Solve);
+
+    public static Uri? FeasibleLevelUri => Client.UriOf(AdminRoutes.Feasibility);
+
+    public static Uri? GetTemplateUri => Client.UriOf(AdminRoutes.RandomTemplate);
+
+    public static string? PaceAnalyzerUrl => Client.UriOf(AdminRoutes.Pace)?.ToString();
+
     public void SolveLevelButton()
     {
         if (!_isSolving)
         {
             _isSolving = true;
-            AskVerdictAsync(AdminRoutes.Solve, SolveLamp, "SolveLevel request failed!", _ => { }, () => _isSolving = false).Forget();
+            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", _ => { }, () => _isSolving = false).Forget();
         }
     }
 
@@ -56,7 +65,7 @@ public sealed partial class EditorDrawingButtons
         if (!_isFeasibilityChecking)
         {
             _isFeasibilityChecking = true;
-            AskVerdictAsync(AdminRoutes.Feasibility, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, () => _isFeasibilityChecking = false)
+            AskVerdictAsync(FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, () => _isFeasibilityChecking = false)
                 .Forget();
         }
     }
@@ -78,7 +87,7 @@ public sealed partial class EditorDrawingButtons
         {
             _isTemplateGenerating = true;
             DealAsync(
-                () => Client.GetAsync(AdminRoutes.RandomTemplate),
+                () => Client.GetAsync(GetTemplateUri),
                 "GetTemplate request failed! StatusCode: {0} Message: {1}",
                 "GetTemplate: could not find level data in response. Body: ",
                 () => _isTemplateGenerating = false).Forget();
@@ -91,7 +100,7 @@ public sealed partial class EditorDrawingButtons
         {
             _isRandomDoorGenerating = true;
             DealAsync(
-                () => Client.PostJsonAsync(AdminRoutes.RandomDoor, GetLevelJsonAsObject(Manager).ToString(Formatting.None), RandomDoorQuery()),
+                () => Client.PostJsonAsync(BuildRandomDoorUri(), GetLevelJsonAsObject(Manager).ToString(Formatting.None)),
                 "GetRandomDoorTemplate request failed! StatusCode: {0} Message: {1}",
                 "GetRandomDoorTemplate: could not find level data in response. Body: ",
                 () => _isRandomDoorGenerating = false,
@@ -165,8 +174,9 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
-    internal string RandomDoorQuery() =>
-        $"doors={(int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount)}";
+    /// <summary>Asks for the doors typed in the door count, or for nine when it holds no number above 0.</summary>
+    public Uri? BuildRandomDoorUri() =>
+        Client.UriOf(AdminRoutes.RandomDoor, $"doors={(int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount)}");
 
     private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
 
@@ -185,7 +195,7 @@ public sealed partial class EditorDrawingButtons
         _inputSystem?.SelectInputNone();
     }
 
-    private async Task AskVerdictAsync(string path, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action done)
+    private async Task AskVerdictAsync(Uri? uri, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action done)
     {
         try
         {
@@ -193,7 +203,7 @@ public sealed partial class EditorDrawingButtons
             GameLog.Info("Copying Level...");
             var request = new GetSolutionRequestModel { IsLogRequested = false, LevelModel = GetLevelJsonAsObject(Manager) };
             lamp.Color = Asking;
-            var answer = await Client.PostJsonAsync(path, JsonConvert.SerializeObject(request));
+            var answer = await Client.PostJsonAsync(uri, JsonConvert.SerializeObject(request));
             if (!answer.IsSuccess)
             {
                 GameLog.Error($"{failure} StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
@@ -222,7 +232,7 @@ public sealed partial class EditorDrawingButtons
         try
         {
             StartAdminRequest();
-            var answer = await Client.PostPaceAsync(PaceAnalyzerRequestModel.Body(Manager.GetLevelJsonAsString()));
+            var answer = await Client.PostPaceAsync(PaceAnalyzerUrl, PaceAnalyzerRequestModel.Body(Manager.GetLevelJsonAsString()));
             if (answer.IsSuccess)
             {
                 ShowPaceGraph(answer.Body);

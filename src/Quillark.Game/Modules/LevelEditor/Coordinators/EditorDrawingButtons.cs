@@ -1,21 +1,35 @@
 namespace Quillark.Game.LevelEditor;
 
+/// <summary>A place button as the scene lays it out: the kind it places, the button, and the frame that marks it chosen.</summary>
+public readonly record struct PlaceButtonEntry(ItemTypeId Item, Button Button, Node SelectedFrame);
+
+/// <summary>A place button once bound: its kind's controller, that controller's place tool and its shortcut key.</summary>
+public readonly record struct PlaceButtonBinding(Button Button, IEditorTool Tool, ItemEditController ItemEdit, Key? ShortcutKey, Node SelectedFrame);
+
 /// <summary>
 /// The toolbar: a button per place tool, the eraser and the edit tool. It only offers what the top frame allows, deselects a tool
-/// that a new frame does not, and names the chosen tool on the status line.
+/// that a new frame does not, marks the chosen tool and names it on the status line.
 /// </summary>
 public sealed partial class EditorDrawingButtons : Component
 {
-    private readonly List<(Button Button, Func<IEditorTool> Tool, string Term)> _toolButtons = [];
+    private readonly List<PlaceButtonBinding> _placeButtons = [];
     private BoardContext? _boardContext;
     private EditorInputSystem? _inputSystem;
 
-    public EraseTool EraseTool { get; } = new();
+    public EraseTool EraseTool { get; private set; } = new();
 
-    public EditTool EditTool { get; } = new();
+    public EditTool EditTool { get; private set; } = new();
 
-    /// <summary>Sits behind the chosen tool.</summary>
-    public Node ToolMarker { get; set; } = null!;
+    /// <summary>One entry per kind that gets a place button, in the toolbar's order.</summary>
+    public List<PlaceButtonEntry> PlaceButtonEntries { get; } = [];
+
+    public Button EraseButton { get; set; } = null!;
+
+    public Node EraseSelectedFrame { get; set; } = null!;
+
+    public Button EditButton { get; set; } = null!;
+
+    public Node EditSelectedFrame { get; set; } = null!;
 
     /// <summary>Leaves the frame being edited.</summary>
     public Button BackFrameButton { get; set; } = null!;
@@ -27,37 +41,81 @@ public sealed partial class EditorDrawingButtons : Component
     /// <summary>Names the frame's owner, and the queued block shown.</summary>
     public TextRenderer CurrentFrameHolderText { get; set; } = null!;
 
-    internal void AddToolButton(Button button, ItemTypeId? placeType, string term) => _toolButtons.Add((button, () => ToolFor(placeType), term));
-
-    internal void AddEditButton(Button button, string term) => _toolButtons.Add((button, () => EditTool, term));
+    public IReadOnlyList<PlaceButtonBinding> PlaceButtons => _placeButtons;
 
     public void Bind(BoardContext boardContext, EditorInputSystem inputSystem)
     {
+        Unsubscribe();
         (_boardContext, _inputSystem) = (boardContext, inputSystem);
-        foreach (var (button, tool, _) in _toolButtons)
-        {
-            button.OnSelectSuccessEvent += () => Choose(tool());
-        }
-
-        inputSystem.OnToolChanged += OnToolChanged;
+        (EraseTool, EditTool) = (new EraseTool(), new EditTool());
+        EraseButton.OnSelectSuccessEvent += () => inputSystem.SelectTool(EraseTool);
+        EditButton.OnSelectSuccessEvent += () => inputSystem.SelectTool(EditTool);
         BackFrameButton.OnSelectSuccessEvent += () => boardContext.PopActiveFrame();
         NextSpawnBlockButton.OnSelectSuccessEvent += () => boardContext.TriggerNextSpawnBlock();
         PreviousSpawnBlockButton.OnSelectSuccessEvent += () => boardContext.TriggerPreviousSpawnBlock();
+        BuildPlaceButtons();
+        inputSystem.OnToolChanged += OnToolChanged;
         boardContext.OnFullRefreshRequested += UpdateFrameHolderText;
         boardContext.OnFrameChanged += OnFrameChanged;
         Keyboard.KeyPressed += OnKey;
-        ShowChoices();
+        OnFrameChanged();
+        RefreshSelectedIndicators();
     }
 
-    protected override void OnDestroyed() => Keyboard.KeyPressed -= OnKey;
+    /// <summary>Selects a place tool; a kind whose panel shows what its next record will get opens it.</summary>
+    public void ActivatePlaceTool(ItemEditController? item, IEditorTool? tool)
+    {
+        if (tool is null || _inputSystem is not { } input)
+        {
+            return;
+        }
 
-    private IEditorTool ToolFor(ItemTypeId? placeType) =>
-        placeType is { } type && _boardContext?.ItemEditControllerRegistry.Get(type) is { } controller ? controller.PlaceTool : EraseTool;
+        input.SelectTool(tool);
+        if (item is { OpensDetailsOnSpawnButtonSelected: true } && _boardContext?.Details is { } details)
+        {
+            details.OpenForPlacement(item);
+        }
+    }
 
-    // A letter selects the place tool whose shortcut it is; E the eraser.
+    /// <summary>While a text field is being typed in, letters are text, not shortcuts.</summary>
+    public static bool IsTextInputFocused() => Keyboard.WantsText;
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        Keyboard.KeyPressed -= OnKey;
+        _inputSystem?.OnToolChanged -= OnToolChanged;
+        if (_boardContext is { } boardContext)
+        {
+            boardContext.OnFullRefreshRequested -= UpdateFrameHolderText;
+            boardContext.OnFrameChanged -= OnFrameChanged;
+        }
+    }
+
+    // An entry whose kind has no controller, or whose controller places nothing, gets no button.
+    private void BuildPlaceButtons()
+    {
+        _placeButtons.Clear();
+        foreach (var entry in PlaceButtonEntries)
+        {
+            if (_boardContext!.ItemEditControllerRegistry.Get(entry.Item) is not { PlaceTool: { } tool } item)
+            {
+                entry.Button.Node.SetActive(false);
+                continue;
+            }
+
+            entry.Button.OnSelectSuccessEvent += () => ActivatePlaceTool(item, tool);
+            entry.Button.Node.SetActive(tool.AvailableIn(_boardContext.FrameType));
+            entry.SelectedFrame.SetActive(false);
+            _placeButtons.Add(new PlaceButtonBinding(entry.Button, tool, item, item.PlaceShortcutKey, entry.SelectedFrame));
+        }
+    }
+
+    // A letter selects the first place tool whose shortcut it is and that the frame offers; E the eraser.
     private void OnKey(Key key)
     {
-        if (_boardContext is not { } boardContext || _inputSystem is not { } input || !ContextsContainer.IsEditorContext || Keyboard.WantsText)
+        if (_boardContext is not { } boardContext || _inputSystem is not { } input || !ContextsContainer.IsEditorContext || IsTextInputFocused())
         {
             return;
         }
@@ -65,21 +123,16 @@ public sealed partial class EditorDrawingButtons : Component
         if (key == Key.E)
         {
             input.SelectTool(EraseTool);
+            return;
         }
-        else if (boardContext.ItemEditControllerRegistry.All.FirstOrDefault(controller => controller.PlaceShortcutKey == key) is { } controller
-                 && controller.AvailableIn(boardContext.FrameType))
-        {
-            Choose(controller.PlaceTool);
-        }
-    }
 
-    // A place tool whose kind has details shows what its next record will get.
-    private void Choose(IEditorTool tool)
-    {
-        _inputSystem!.SelectTool(tool);
-        if (tool is PlaceItemTool { Controller: { OpensDetailsOnSpawnButtonSelected: true } controller })
+        foreach (var binding in _placeButtons)
         {
-            _boardContext!.Details.OpenForPlacement(controller);
+            if (binding.ShortcutKey == key && binding.Tool.AvailableIn(boardContext.FrameType))
+            {
+                ActivatePlaceTool(binding.ItemEdit, binding.Tool);
+                return;
+            }
         }
     }
 
@@ -117,46 +170,64 @@ public sealed partial class EditorDrawingButtons : Component
 
     private void OnToolChanged(IEditorTool? tool)
     {
-        ShowChoices();
-        if (tool is not null && _toolButtons.Find(entry => entry.Tool() == tool) is { Term: { } term })
+        RefreshSelectedIndicators();
+        if (tool is not null && ButtonOf(tool) is { } button)
         {
-            SignalBus.Get<EditorInformTextSignal>().Invoke($"{term}Hint".Localize());
+            SignalBus.Get<EditorInformTextSignal>().Invoke($"{button.Node.Name}Hint".Localize());
         }
     }
 
     private void OnFrameChanged()
-    {
-        // A panel that picks cells owns the frame it opened, and takes every click there: dropping the tool would close the panel.
-        if (_inputSystem?.Current is { } current && !current.AvailableIn(_boardContext!.FrameType) && _boardContext.ModalClickHandler is null)
-        {
-            _inputSystem.SelectInputNone();
-        }
-
-        ShowChoices();
-    }
-
-    private void ShowChoices()
     {
         if (_boardContext is not { } boardContext)
         {
             return;
         }
 
-        ToolMarker.SetActive(false);
+        // A panel that picks cells owns the frame it opened, and takes every click there: dropping the tool would close the panel.
+        if (_inputSystem?.Current is { } current && !current.AvailableIn(boardContext.FrameType) && boardContext.ModalClickHandler is null)
+        {
+            _inputSystem.SelectInputNone();
+        }
+
+        foreach (var binding in _placeButtons)
+        {
+            binding.Button.Node.SetActive(binding.Tool.AvailableIn(boardContext.FrameType));
+        }
+
+        EraseButton.Node.SetActive(EraseTool.AvailableIn(boardContext.FrameType));
+        EditButton.Node.SetActive(EditTool.AvailableIn(boardContext.FrameType));
         BackFrameButton.Node.Parent!.SetActive(boardContext.IsInScratchFrame);
         BackFrameButton.Node.SetActive(boardContext.CanPopActiveFrame);
         NextSpawnBlockButton.Node.SetActive(boardContext.NextSpawnBlockHandler is not null);
         PreviousSpawnBlockButton.Node.SetActive(boardContext.PreviousSpawnBlockHandler is not null);
         UpdateFrameHolderText();
-        foreach (var (button, tool, _) in _toolButtons)
+        RefreshSelectedIndicators();
+    }
+
+    /// <summary>The chosen tool's button is framed; a frame is switched only when it changes.</summary>
+    private void RefreshSelectedIndicators()
+    {
+        var current = _inputSystem?.Current;
+        foreach (var binding in _placeButtons)
         {
-            var offered = tool().AvailableIn(boardContext.FrameType);
-            button.Node.SetActive(offered);
-            if (offered && tool() == _inputSystem?.Current)
-            {
-                ToolMarker.Position = button.Node.Position;
-                ToolMarker.SetActive(true);
-            }
+            Mark(binding.SelectedFrame, binding.Button, binding.Tool == current);
+        }
+
+        Mark(EraseSelectedFrame, EraseButton, current == EraseTool);
+        Mark(EditSelectedFrame, EditButton, current == EditTool);
+    }
+
+    // A tool the frame does not offer has no button to frame.
+    private static void Mark(Node frame, Button button, bool isChosen)
+    {
+        isChosen &= button.Node.ActiveSelf;
+        if (frame.ActiveSelf != isChosen)
+        {
+            frame.SetActive(isChosen);
         }
     }
+
+    private Button? ButtonOf(IEditorTool tool) =>
+        tool == EraseTool ? EraseButton : tool == EditTool ? EditButton : _placeButtons.Find(binding => binding.Tool == tool).Button;
 }

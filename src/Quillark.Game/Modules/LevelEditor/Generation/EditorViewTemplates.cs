@@ -17,7 +17,7 @@ internal static class EditorViewTemplates
         () =>
         {
             var view = new EditorCellItemView { SpriteRenderer = Square(config, Palette.FloorLight.Lighter(0.3f), 0.96f) };
-            return view.Named("EditorCell").With(view.SpriteRenderer);
+            return view.With(view.SpriteRenderer);
         },
         initialSize: 64);
 
@@ -30,12 +30,12 @@ internal static class EditorViewTemplates
                 SpriteRenderer = Square(config, EditorWallItem.WallTint, 0.94f),
                 EditorWallNumberText = Kit.Text("1", config.CellSize * 0.55f, TextStyles.Light).Ordered(3),
             };
-            return view.Named("EditorWall").With(view.SpriteRenderer, view.EditorWallNumberText);
+            return view.With(view.SpriteRenderer, view.EditorWallNumberText);
         },
         initialSize: 48);
 
     public static EditorItemDefinition BlockRoot() =>
-        new(ItemDefinitionType.BlockRoot, () => new EditorBlockRootItemView().Named("EditorBlock"), initialSize: 8);
+        new(ItemDefinitionType.BlockRoot, () => new EditorBlockRootItemView(), initialSize: 8);
 
     public static EditorItemDefinition BlockUnit(EditorConfig config)
     {
@@ -69,7 +69,7 @@ internal static class EditorViewTemplates
                     EditorBoxKeyId = Count(side * 0.26f, new Vector2(-side * 0.14f, -side * 0.05f)),
                     EditorText = Kit.Text("", side * 0.26f, TextStyles.Gold).Ordered(9).At(-side * 0.24f, side * 0.3f),
                 };
-                return view.Named("EditorBlockUnit").With(
+                return view.With(
                     view.CenterView, view.EditorLayerSprite, view.EditorIceView, view.EditorLayeredIceView, view.EditorHorizontalArrow,
                     view.EditorVerticalArrow, view.MovingIceView, view.EditorBombView, view.EditorAdditionalDurationView, view.EditorStackedLayerSprite,
                     view.EditorStar, view.EditorLock, view.EditorKey, view.EditorBoxKey, view.EditorIceText, view.EditorLayeredIceText,
@@ -80,7 +80,7 @@ internal static class EditorViewTemplates
     }
 
     public static EditorItemDefinition DoorRoot() =>
-        new(ItemDefinitionType.DoorRoot, () => new EditorDoorRootItemView().Named("EditorDoor"), initialSize: 4);
+        new(ItemDefinitionType.DoorRoot, () => new EditorDoorRootItemView(), initialSize: 4);
 
     /// <summary>One cell of a door: its leaf in the door's colour, the door's number and the marks of its obstacles.</summary>
     public static EditorItemDefinition DoorUnit(EditorConfig config)
@@ -100,14 +100,14 @@ internal static class EditorViewTemplates
                     EditorText = Number(config, 8),
                     EditorIceText = Count(side * 0.3f, new Vector2(side * 0.28f, -side * 0.28f)),
                 };
-                return view.Named("EditorDoorUnit").With(
+                return view.With(
                     view.SpriteRendererShadow, view.EditorIceView, view.EditorStar, view.EditorClosedTurnBasedDoorView, view.EditorOpenTurnBasedDoorView,
                     view.EditorText, view.EditorIceText);
             },
             initialSize: 12);
     }
 
-    public static EditorItemDefinition IvyRoot() => new(ItemDefinitionType.Ivy, () => new EditorIvyItemView().Named("EditorIvy"), initialSize: 4);
+    public static EditorItemDefinition IvyRoot() => new(ItemDefinitionType.Ivy, () => new EditorIvyItemView(), initialSize: 4);
 
     /// <summary>Leaves, or on the cell the ivy is freed from, leaves with a flower.</summary>
     public static EditorItemDefinition IvyUnit(EditorConfig config) => new(
@@ -119,7 +119,7 @@ internal static class EditorViewTemplates
                 EditorSpriteRenderer = Picture(EditorArt.Ivy, config.CellSize, 10),
                 EditorStartPointSpriteRenderer = Picture(EditorArt.IvyStart, config.CellSize, 10).Hidden(),
             };
-            return view.Named("EditorIvyUnit").With(view.EditorSpriteRenderer, view.EditorStartPointSpriteRenderer);
+            return view.With(view.EditorSpriteRenderer, view.EditorStartPointSpriteRenderer);
         },
         initialSize: 16);
 
@@ -137,7 +137,7 @@ internal static class EditorViewTemplates
                 {
                     UpVisual = Facing(0), DownVisual = Facing(180), LeftVisual = Facing(90), RightVisual = Facing(-90), EditorText = Number(config, 6),
                 };
-                return view.Named("EditorGenerator").With(view.UpVisual, view.DownVisual, view.LeftVisual, view.RightVisual, view.EditorText);
+                return view.With(view.UpVisual, view.DownVisual, view.LeftVisual, view.RightVisual, view.EditorText);
             },
             initialSize: 4);
     }
@@ -161,7 +161,7 @@ internal static class EditorViewTemplates
                 }
 
                 var view = new EditorInBoardGeneratorItemView { Visuals = visuals, EditorText = Number(config, 6) };
-                return view.Named("EditorInBoardGenerator").WithAll([.. visuals.Values, view.EditorText]);
+                return view.WithAll([.. visuals.Values, view.EditorText]);
             },
             initialSize: 4);
     }
@@ -183,7 +183,7 @@ internal static class EditorViewTemplates
                 CurtainSlats = Picture(EditorArt.Curtain, config.CellSize, 11),
                 EditorText = Number(config, 13),
             };
-            return view.Named("EditorColorCurtainLock").With(view.CurtainDoorMain, view.CurtainSlats, view.EditorText);
+            return view.With(view.CurtainDoorMain, view.CurtainSlats, view.EditorText);
         },
         initialSize: 16);
 
@@ -200,7 +200,7 @@ internal static class EditorViewTemplates
                 OpenImage = Picture(EditorArt.ColorCell, config.CellSize, 3).Hidden(),
                 EditorText = Number(config, 5),
             };
-            return view.Named("EditorColorCell").With(view.ClosedThicknessImage, view.ClosedImage, view.OpenImage, view.EditorText);
+            return view.With(view.ClosedThicknessImage, view.ClosedImage, view.OpenImage, view.EditorText);
         },
         initialSize: 16);
 
@@ -209,7 +209,7 @@ internal static class EditorViewTemplates
         () =>
         {
             var view = new EditorGrinderItemView { EditorSprite = GrinderFace(config), EditorText = Number(config, 6) };
-            return view.Named("EditorGrinder").With(view.EditorSprite, view.EditorText);
+            return view.With(view.EditorSprite, view.EditorText);
         },
         initialSize: 16);
 
@@ -223,20 +223,20 @@ internal static class EditorViewTemplates
                 GrinderColorSprite = Picture(EditorArt.GrinderBand, config.CellSize, 4),
                 EditorText = Number(config, 6),
             };
-            return view.Named("EditorColorGrinder").With(view.EditorSprite, view.GrinderColorSprite, view.EditorText);
+            return view.With(view.EditorSprite, view.GrinderColorSprite, view.EditorText);
         },
         initialSize: 16);
 
     public static EditorItemDefinition InnerWallRoot() =>
-        new(ItemDefinitionType.InnerWallRoot, () => new EditorInnerWallRootItemView().Named("EditorInnerWall"), initialSize: 4);
+        new(ItemDefinitionType.InnerWallRoot, () => new EditorInnerWallRootItemView(), initialSize: 4);
 
     public static EditorItemDefinition InnerWallUnit(EditorConfig config) => new(
         ItemDefinitionType.InnerWallUnit,
-        () => new EditorInnerWallUnitItemView().Named("EditorInnerWallUnit").With(Picture(EditorArt.InnerWall, config.CellSize, 3)),
+        () => new EditorInnerWallUnitItemView().With(Picture(EditorArt.InnerWall, config.CellSize, 3)),
         initialSize: 16);
 
     public static EditorItemDefinition ColorInnerWallRoot() =>
-        new(ItemDefinitionType.ColorInnerWallRoot, () => new EditorColorInnerWallRootItemView().Named("EditorColorInnerWall"), initialSize: 4);
+        new(ItemDefinitionType.ColorInnerWallRoot, () => new EditorColorInnerWallRootItemView(), initialSize: 4);
 
     /// <summary>Bricks tinted with the wall's colour and the number of blocks it waits for.</summary>
     public static EditorItemDefinition ColorInnerWallUnit(EditorConfig config) => new(
@@ -244,7 +244,7 @@ internal static class EditorViewTemplates
         () =>
         {
             var view = new EditorColorInnerWallUnitItemView { CenterView = Picture(EditorArt.Bricks, config.CellSize, 3), LockCountText = Number(config, 6) };
-            return view.Named("EditorColorInnerWallUnit").With(view.CenterView, view.LockCountText);
+            return view.With(view.CenterView, view.LockCountText);
         },
         initialSize: 16);
 
@@ -258,7 +258,7 @@ internal static class EditorViewTemplates
                 EditorText = Number(config, 13),
                 OrderIdText = Kit.Text("", side * 0.3f, TextStyles.Gold).Ordered(13).At(side * 0.26f, -side * 0.28f).Hidden(),
             };
-            return view.Named("EditorBox").With(Picture(EditorArt.Box, side, 10), view.EditorText, view.OrderIdText);
+            return view.With(Picture(EditorArt.Box, side, 10), view.EditorText, view.OrderIdText);
         },
         initialSize: 16);
 
@@ -274,7 +274,7 @@ internal static class EditorViewTemplates
             var view = make(Number(config, order + 3));
             var picture = Picture(face, config.CellSize, order);
             picture.Color = tint ?? Color.White;
-            return view.Named($"Editor{type}").With(picture, view.EditorText);
+            return view.With(picture, view.EditorText);
         },
         initialSize: 16);
 

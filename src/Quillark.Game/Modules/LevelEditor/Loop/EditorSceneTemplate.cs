@@ -83,7 +83,6 @@ internal static class EditorSceneTemplate
     private static Node Toolbar(EditorDrawingButtons buttons)
     {
         var bar = new Node("Toolbar").And(buttons).At(0, -0.4f);
-        buttons.ToolMarker = Kit.Panel(ToolSize + 0.16f, ToolSize + 0.16f, Palette.Gold).Named("ChosenTool").Node.Spawn(bar);
         for (var row = 0; row < Tools.Length; row++)
         {
             var tools = Tools[row];
@@ -93,20 +92,28 @@ internal static class EditorSceneTemplate
                 var picture = icon();
                 var iconSize = ToolSize * 0.62f;
                 var face = type is null ? Palette.Danger : Palette.Neutral;
+                var at = new Vector2((i - ((tools.Length - 1) / 2f)) * ToolPitch, -row * ToolPitch);
+
+                // The frame that marks the chosen tool lies behind its button.
+                var chosen = Kit.Panel(ToolSize + 0.16f, ToolSize + 0.16f, Palette.Gold).Named(term + "Chosen").At(at).Hidden().Node.Spawn(bar);
                 var button = Kit.Touchable(
                         ToolSize,
                         ToolSize,
                         Kit.Picture(Skins.Button(face, ToolSize, ToolSize), ToolSize),
                         Kit.Picture(picture, iconSize * MathF.Min(1, picture.Size.X / picture.Size.Y), iconSize * MathF.Min(1, picture.Size.Y / picture.Size.X)).Tinted(tint))
                     .Named(term);
-                button.At((i - ((tools.Length - 1) / 2f)) * ToolPitch, -row * ToolPitch).Spawn(bar);
-                if (type == ItemTypeId.None)
+                button.At(at).Spawn(bar);
+                switch (type)
                 {
-                    buttons.AddEditButton(button, term);
-                }
-                else
-                {
-                    buttons.AddToolButton(button, type, term);
+                    case null:
+                        (buttons.EraseButton, buttons.EraseSelectedFrame) = (button, chosen);
+                        break;
+                    case ItemTypeId.None:
+                        (buttons.EditButton, buttons.EditSelectedFrame) = (button, chosen);
+                        break;
+                    case { } kind:
+                        buttons.PlaceButtonEntries.Add(new PlaceButtonEntry(kind, button, chosen));
+                        break;
                 }
             }
         }
