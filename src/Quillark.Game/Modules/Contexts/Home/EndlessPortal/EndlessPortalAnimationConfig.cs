@@ -43,11 +43,17 @@ public sealed class EndlessPortalAnimationConfig : IPadlockFallSettings
 
     public Curve LockUnLockEase { get; init; } = Curve.Of(Ease.OutBack);
 
+    /// <summary>Not read: the lock tilts by <see cref="LockParentRotationAngle"/> with its own ease.</summary>
+    public Curve LockRotateEase { get; init; } = Curve.Of(Ease.OutQuad);
+
     public Curve LockTopMoveEase { get; init; } = Curve.Of(Ease.OutQuad);
 
     public Curve LockParentRotationAngleEase { get; init; } = Curve.Linear;
 
     public float LockFallDistance { get; init; } = 3;
+
+    /// <summary>Not read: the lock drifts sideways by <see cref="LockBounceSideDistance"/>.</summary>
+    public float LockFallSideDistance { get; init; } = 0.5f;
 
     public float LockFallDuration { get; init; } = 0.4f;
 
@@ -92,13 +98,47 @@ public sealed class EndlessPortalAnimationConfig : IPadlockFallSettings
     public float FirstCardFadeInDuration { get; init; } = 0.3f;
 }
 
-/// <summary>How the portal icon's "sale" label hops and swings between its pauses. Seconds and degrees.</summary>
+/// <summary>How the portal icon's "sale" label hops and swings between its pauses, and the tuning of its coins. Seconds and degrees.</summary>
 public sealed class EndlessPortalLobbyButtonAnimationConfig : ISaleLabelMotionSettings
 {
     public static EndlessPortalLobbyButtonAnimationConfig Default { get; } = new();
 
+    /// <summary>Tuned for coins tumbling in and out of the portal; the icon's view reads none of the coins' settings.</summary>
+    public float CoinFallDuration { get; init; } = 0.5f;
+
+    public Curve CoinFallCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public float CoinConsecutiveDelay { get; init; } = 0.08f;
+
+    public Vector2 CoinShrinkStartTarget { get; init; } = new(0.6f);
+
+    public float CoinShrinkStartDuration { get; init; } = 0.2f;
+
+    public Curve CoinShrinkStartCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
+    public float CoinShrinkEndDuration { get; init; } = 0.2f;
+
+    public Curve CoinShrinkEndCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public Vector2 CoinHidePositionOffset { get; init; } = new(0, -0.3f);
+
+    public float CoinFadeInDuration { get; init; } = 0.15f;
+
+    public float SaleTextDelay { get; init; } = 0.3f;
+
+    public float CoinHideMoveDuration { get; init; } = 0.25f;
+
+    public Curve CoinHideScaleCurve { get; init; } = Curve.Of(Ease.InBack);
+
+    public float CoinLoopInterval { get; init; } = 3;
+
+
     /// <summary>Each cycle waits a pause drawn between x and y.</summary>
     public Vector2 RandomStartDelayMinMax { get; init; } = new(2, 4);
+
+    public float CoinWaitInsideDuration { get; init; } = 0.4f;
+
+    public float InnerPortalLoopDuration { get; init; } = 2;
 
     public float SaleTextJumpDuration { get; init; } = 0.5f;
 
@@ -119,4 +159,27 @@ public sealed class EndlessPortalLobbyButtonAnimationConfig : ISaleLabelMotionSe
     public float FirstPivotRotationMultiplier { get; init; } = 10;
 
     public float SecondPivotRotationMultiplier { get; init; } = 10;
+
+    public float CoinMoveOutwardsDuration { get; init; } = 0.35f;
+
+    public Curve CoinMoveOutwardsCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
+    /// <summary>Degrees about each axis.</summary>
+    public Vector3 MoveOutwardsTargetRotation { get; init; } = new(0, 0, 180);
+
+    public Curve MoveOutwardsRotationCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
+    public float MoveCoinInwardsDuration { get; init; } = 0.3f;
+
+    public Curve MoveCoinInwardsCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public float MoveCoinOutwardsConsecutive { get; init; } = 0.06f;
+
+    public float CoinScaleInDuration { get; init; } = 0.2f;
+
+    public Curve CoinScaleInCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    public float CoinMoveToInitialPositionDuration { get; init; } = 0.3f;
+
+    public Curve CoinMoveToInitialPositionCurve { get; init; } = Curve.Of(Ease.OutQuad);
 }

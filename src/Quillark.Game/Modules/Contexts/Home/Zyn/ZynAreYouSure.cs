@@ -14,6 +14,19 @@ public sealed class ZynAreYouSureAnimationConfig
 
     /// <summary>The pause after a sweep before the star starts again from the rung reached.</summary>
     public float DelayBeforeRestart { get; init; } = 0.7f;
+
+    /// <summary>Tuned with the warning's flashes; the sweep reads none of these.</summary>
+    public float WarningFlashDuration { get; init; } = 0.25f;
+
+    public int FlashLoopCount { get; init; } = 3;
+
+    public float CurrentStepFlashTime { get; init; } = 0.2f;
+
+    public float TargetStepFlashTime { get; init; } = 0.9f;
+
+    public float MovePivotTime { get; init; } = 0.4f;
+
+    public float AnimationPlayTime { get; init; } = 0.3f;
 }
 
 /// <summary>

@@ -57,7 +57,19 @@ public sealed class ZynKeyAnimationConfig
 
     public Vector2 KeyScaleDownTarget { get; init; } = new(0.55f);
 
+    /// <summary>Tags for keys won on harder levels; the key that flies here wears none.</summary>
+    public Sprite HardLevelTag { get; init; } = Skins.Card(Palette.HardPanel, 0.9f, 0.4f, corner: 0.12f);
+
+    public Sprite SuperHardLevelTag { get; init; } = Skins.Card(Palette.SuperHardPanel, 0.9f, 0.4f, corner: 0.12f);
+
     public float KeyMoveDelayAfterMultiplierHit { get; init; } = 0.3f;
+
+    /// <summary>Tuned for a second tag landing after the first; a key here only ever gets one.</summary>
+    public float DelayAfterFirstTagJump { get; init; } = 0.15f;
+
+    public float EarlyTimeForSecondTag { get; init; } = 0.1f;
+
+    public float SfxDelay { get; init; } = 0.05f;
 
     public float TagHitToKeyScaleDuration { get; init; } = 0.25f;
 

@@ -2,41 +2,6 @@ using System.Globalization;
 
 namespace Quillark.Game.Home;
 
-/// <summary>The timing of the panel's bar and of the popup's first look, in seconds; fill widths are shares of the whole bar.</summary>
-public sealed class ZynAnimationConfig
-{
-    public static ZynAnimationConfig Default { get; } = new();
-
-    public float ProgressBarFillDuration { get; init; } = 0.6f;
-
-    public Curve ProgressFillCurve { get; init; } = Curve.Of(Ease.OutSine);
-
-    /// <summary>The fill of a step just begun and of one a key short: a partial bar never looks full.</summary>
-    public Vector2 ProgressBarMinMaxFillValue { get; init; } = new(0.04f, 0.94f);
-
-    public float ProgressBarMaxFillValueForFullFill { get; init; } = 1;
-
-    /// <summary>A step's reward growing in and shrinking away, and the pause after a step completes.</summary>
-    public float CurrencyViewScaleDuration { get; init; } = 0.3f;
-
-    public Curve CurrencyViewInScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
-
-    public Curve CurrencyViewOutScaleCurve { get; init; } = Curve.Straight((0, 1), (0.3f, 1.2f), (1, 0));
-
-    /// <summary>A reward shown without animation.</summary>
-    public Vector2 CurrencyStartScale { get; init; } = new(0.85f);
-
-    /// <summary>The fill of a step that starts out full, as the last step does once it is reached.</summary>
-    public float FullStepProgressBarFillDuration { get; init; } = 0.25f;
-
-    public Curve FullStepProgressBarFillCurve { get; init; } = Curve.Linear;
-
-    /// <summary>The popup's first look at an event: after this long the ladder scrolls to its top prize.</summary>
-    public float FirstShowPopupScrollTime { get; init; } = 0.5f;
-
-    public float FirstShowPopupScrollDuration { get; init; } = 1.2f;
-}
-
 /// <summary>The bar of the reward step under way: keys filled out of the step's count, the step's reward beside it.</summary>
 public sealed class ZynProgressBarView : Component
 {

@@ -82,6 +82,61 @@ public sealed class ZynStreakAnimationConfig
     public Sprite DefaultSeparatorSprite { get; init; } = Skins.Card(Palette.Well.Lighter(0.35f), 0.12f, 0.5f, corner: 0.06f);
 
     public float AdditionalFollowDuration { get; init; } = 0.05f;
+
+    /// <summary>Tuned with the streak's other timings; the banner reads none of these.</summary>
+    public float ProgressBarTickGoBackDelay { get; init; } = 0.2f;
+
+    public float ProgressBarMoveDuration { get; init; } = 0.4f;
+
+    public float ProgressBarMoveLoseDelay { get; init; } = 0.3f;
+
+    public float ProgressBarMoveWinDelay { get; init; } = 0.2f;
+
+    public float ProgressBarMoveHideWinDelay { get; init; } = 0.6f;
+
+    public float ProgressBarMoveHideLoseDelay { get; init; } = 0.8f;
+
+    public float HatAnimationStartDelay { get; init; } = 0.2f;
+
+    public Curve ProgressBarMoveAnimationCurve { get; init; } = Curve.EaseInOut;
+
+    public float CollectableMoveDuration { get; init; } = 0.6f;
+
+    public Curve CollectableMoveAnimationCurve { get; init; } = Curve.EaseInOut;
+
+    public float CollectableInterval { get; init; } = 0.08f;
+
+    public float LobbyIconScaleAmount { get; init; } = 1.15f;
+
+    public float LobbyIconScaleUpDuration { get; init; } = 0.1f;
+
+    public float LobbyIconScaleDownDuration { get; init; } = 0.15f;
+
+    public float CollectableIdleDuration { get; init; } = 0.2f;
+
+    public Vector2 CollectablePrepareJumpScale { get; init; } = new(1.15f, 0.85f);
+
+    public float CollectablePrepareJumpDuration { get; init; } = 0.1f;
+
+    public Vector2 CollectableJumpScale { get; init; } = new(0.9f, 1.1f);
+
+    public float CollectableJumpDuration { get; init; } = 0.15f;
+
+    public float CollectableFadeInDuration { get; init; } = 0.1f;
+
+    public float ProgressBarRedFlashDuration { get; init; } = 0.15f;
+
+    public Color PunchWinColor { get; init; } = Color.Hex(0xFFD54A);
+
+    public Color PunchLoseColor { get; init; } = Palette.Red;
+
+    public Color DefaultTargetMultiplierColor { get; init; } = Color.White;
+
+    public float PunchColorDuration { get; init; } = 0.2f;
+
+    public float DelayAfterContainerEnd { get; init; } = 0.3f;
+
+    public float ShowContainerDuration { get; init; } = 0.3f;
 }
 
 /// <summary>

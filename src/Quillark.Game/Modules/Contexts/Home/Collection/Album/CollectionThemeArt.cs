@@ -24,6 +24,8 @@ internal static class CollectionThemeArt
         TitleColor5 = Palette.Title.Darker(0.65f),
         TitleColor6 = Palette.Ink.WithAlpha(0.55f),
         FallbackThemeIcon = CollectionArt.Back(false),
+        FallbackCardIcon = CollectionArt.Back(false),
+        ThemeTitleIcon = Skins.Round(Palette.Title, 0.8f),
         ThemeProgressBarBg = Skins.Well(Palette.Well, 2.4f, 0.46f),
         YouHaveBackground = Skins.Inset(Kit.InsetWidth, 1.2f),
         YouHaveInnerFrame = Skins.Well(Palette.Well, 2.3f, 0.75f),
@@ -31,11 +33,13 @@ internal static class CollectionThemeArt
         BonusChestBannerSprite = Skins.Button(Palette.Title, 6.1f, 1.6f),
         BonusChestPopupBackgroundSprite = Skins.Panel(Palette.Panel, 8.4f, 10f),
         InfoStep3Coins = RewardArt.CoinPile(3),
+        TokenNameFrameSprite = Skins.Button(Palette.Title, 3.2f, 0.7f),
         MessageBackground = TeamChatArt.RequestCard(Color.Hex(0xE6DEFF), 8.4f, 3.1f),
         InnerMessageBackground = Skins.Well(Color.Hex(0xCFC2FA), 2.1f, 2.8f),
         InnerMessageButtonFrame = Skins.Well(Color.Hex(0xD8CCFC), 2.6f, 1.65f),
         MessageTitleColor = Color.White,
         MessageDailyLimitColor = Color.White,
+        MessageTimerBackground = Skins.Well(Color.Hex(0xCFC2FA), 1.6f, 0.5f),
     };
 
     public static CollectionThemeVisual Visual(string themeId, Color color, CollectionThemeColor themeColor) => new(themeId, themeColor)

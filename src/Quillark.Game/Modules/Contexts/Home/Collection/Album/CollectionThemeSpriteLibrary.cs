@@ -44,6 +44,10 @@ public sealed record CollectionThemeSpriteLibrary
     /// <summary>A theme tile's icon when its theme has none.</summary>
     public required Sprite FallbackThemeIcon { get; init; }
 
+    // Drawn with the album's other pictures; no screen shows these two.
+    public required Sprite FallbackCardIcon { get; init; }
+    public required Sprite ThemeTitleIcon { get; init; }
+
     public required Sprite ThemeProgressBarBg { get; init; }
 
     public required Sprite YouHaveBackground { get; init; }
@@ -59,6 +63,9 @@ public sealed record CollectionThemeSpriteLibrary
     /// <summary>The coins of the info popup's third step, the album's prize.</summary>
     public required Sprite InfoStep3Coins { get; init; }
 
+    /// <summary>A frame for the token's name; no screen shows it.</summary>
+    public required Sprite TokenNameFrameSprite { get; init; }
+
     // A card request in the team chat: the row, the well that holds the card, and the frame of its Send button.
     public required Sprite MessageBackground { get; init; }
     public required Sprite InnerMessageBackground { get; init; }
@@ -68,8 +75,14 @@ public sealed record CollectionThemeSpriteLibrary
 
     public Color MessageDailyLimitColor { get; init; } = Color.White;
 
+    /// <summary>The lettering of the asker's name on a card request; the chat's own when unset.</summary>
+    public TextStyle? UserTitleTextFont { get; init; }
+
     /// <summary>The lettering of a card request's text; the chat's own when unset.</summary>
     public TextStyle? MessageTextFont { get; init; }
+
+    /// <summary>A plate for a card request's time left; the request shows its time on the row itself.</summary>
+    public required Sprite MessageTimerBackground { get; init; }
 }
 
 /// <summary>How one theme of an album is dressed.</summary>

@@ -118,6 +118,9 @@ public sealed class CollectionAnimationConfig
     public float CompleteCurrencyMoveDelay { get; set; } = 0.5f;
     public float CompleteCurrencyMoveDuration { get; set; } = 0.4f;
     public Curve CompleteCurrencyMoveCurve { get; set; } = Curve.Of(Ease.OutBack);
+
+    // Not read: the prizes start to grow as they start to move.
+    public float CompleteCurrencyScaleDelay { get; set; } = 0.2f;
     public float CompleteCurrencyScaleDuration { get; set; } = 0.4f;
     public Curve CompleteCurrencyScaleCurve { get; set; } = Curve.Of(Ease.OutBack);
 
