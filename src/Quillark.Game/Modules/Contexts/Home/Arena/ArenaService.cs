@@ -205,10 +205,7 @@ public sealed class ArenaService(
             dataService.SetScore((int)response.Score);
         }
 
-        foreach (var row in tournament.Players)
-        {
-            profileSpriteCacheService.RequestCacheSprite(row.ImageID, row.ImageUrl, row.PublicId);
-        }
+        profileSpriteCacheService.RequestCacheSprites(tournament.Players);
 
         UpdateLeaderboard();
         stateService.UpdateState();

@@ -68,8 +68,8 @@ public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewM
     }
 }
 
-/// <summary>The world or the country leaderboard of players, built from the kept list each time it is shown.</summary>
-public sealed class PermanentLeaderboardListController(LeaderboardList list, Node content, Node noConnection, bool isWorld) : Component
+/// <summary>A kept leaderboard of players, built afresh each time it is shown; a fetch while it is on screen shows at the next.</summary>
+public abstract class PermanentLeaderboardListController(LeaderboardList list, Node content, Node noConnection) : Component
 {
     public void Show()
     {
@@ -81,9 +81,8 @@ public sealed class PermanentLeaderboardListController(LeaderboardList list, Nod
 
     public void UpdateLeaderboards()
     {
-        var service = ContextsContainer.Get<PermanentLeaderboardService>();
         var rows = PermanentLeaderboardPlayerViewModel.Build(
-            isWorld ? service.GetWorldLeaderboard() : service.GetCountryLeaderboard(), ContextsContainer.Get<PlayerService>());
+            Kept(ContextsContainer.Get<PermanentLeaderboardService>()), ContextsContainer.Get<PlayerService>());
 
         // A list rebuilt while the player looks at it keeps the same rows in view.
         var bar = list.ScrollBar;
@@ -102,10 +101,28 @@ public sealed class PermanentLeaderboardListController(LeaderboardList list, Nod
             list.Swipe.MoveTo(kept);
         }
     }
+
+
+    /// <summary>The list that this one shows, as it was last fetched.</summary>
+    protected abstract IReadOnlyList<LeaderboardPlayer>? Kept(PermanentLeaderboardService service);
+}
+
+/// <summary>The players of the whole world, by level.</summary>
+public sealed class WorldLeaderboardController(LeaderboardList list, Node content, Node noConnection)
+    : PermanentLeaderboardListController(list, content, noConnection)
+{
+    protected override IReadOnlyList<LeaderboardPlayer>? Kept(PermanentLeaderboardService service) => service.GetWorldLeaderboard();
+}
+
+/// <summary>The players of the player's country, by level.</summary>
+public sealed class CountryLeaderboardController(LeaderboardList list, Node content, Node noConnection)
+    : PermanentLeaderboardListController(list, content, noConnection)
+{
+    protected override IReadOnlyList<LeaderboardPlayer>? Kept(PermanentLeaderboardService service) => service.GetCountryLeaderboard();
 }
 
 /// <summary>The players' tab: the world list and the country list under two tabs of their own, the world first each time.</summary>
-public sealed class PlayersLeaderboardController(TabBar tabs, PermanentLeaderboardListController world, PermanentLeaderboardListController country)
+public sealed class PlayersLeaderboardController(TabBar tabs, WorldLeaderboardController world, CountryLeaderboardController country)
     : Component
 {
     public void Show()
@@ -125,8 +142,10 @@ public sealed class PlayersLeaderboardController(TabBar tabs, PermanentLeaderboa
     public void OnTabSelected(Tab tab)
     {
         var isWorld = tab.TabName == LeaderboardController.WorldTab;
-        (isWorld ? country : world).Hide();
-        (isWorld ? world : country).Show();
+        PermanentLeaderboardListController shown = isWorld ? world : country;
+        PermanentLeaderboardListController hidden = isWorld ? country : world;
+        hidden.Hide();
+        shown.Show();
     }
 
     protected override void OnCreated() => tabs.OnTabChanged += OnTabSelected;

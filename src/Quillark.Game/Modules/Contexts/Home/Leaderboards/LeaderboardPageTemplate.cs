@@ -34,17 +34,18 @@ internal static class LeaderboardPageTemplate
         var tabs = Kit.Tabs([LeaderboardController.WorldTab, LeaderboardController.CountryTab], 6.2f, 0.95f);
         var height = SubTabsY - 0.7f - ListBottom;
         var middle = (SubTabsY - 0.7f + ListBottom) / 2;
-        var world = List(isWorld: true, height).At(0, middle);
-        var country = List(isWorld: false, height).At(0, middle);
+        var world = List("WorldList", height, (list, content, offline) => new WorldLeaderboardController(list, content, offline)).At(0, middle);
+        var country = List("CountryList", height, (list, content, offline) => new CountryLeaderboardController(list, content, offline)).At(0, middle);
         return new PlayersLeaderboardController(tabs, world, country).With(tabs.At(0, SubTabsY), world, country).Named("PlayersTab");
     }
 
-    private static PermanentLeaderboardListController List(bool isWorld, float height)
+    private static T List<T>(string name, float height, Func<LeaderboardList, Node, Node, T> controller)
+        where T : PermanentLeaderboardListController
     {
         var list = Kit.LeaderboardList(ListWidth, height, PlayersRowLook);
-        var content = Kit.Group(Kit.Well(ListWidth, height), list).Named(isWorld ? "WorldList" : "CountryList");
+        var content = Kit.Group(Kit.Well(ListWidth, height), list).Named(name);
         var offline = NoConnection();
-        return new PermanentLeaderboardListController(list, content, offline, isWorld).With(content, offline);
+        return controller(list, content, offline).With(content, offline);
     }
 
     /// <summary>Said where a list has nothing kept to show.</summary>

@@ -176,10 +176,7 @@ public sealed class StreakLeaderboardStateService(
 
     private void OnCachedLeaderboardChanged()
     {
-        foreach (var row in CachedLeaderboardResponse!.Players)
-        {
-            profileSpriteCacheService.RequestCacheSprite(row.ImageID, row.ImageUrl, row.PublicId);
-        }
+        profileSpriteCacheService.RequestCacheSprites(CachedLeaderboardResponse!.Players);
 
         GetLeaderboardState();
         SignalBus.Get<StreakTournamentLeaderboardDataFetchedSignal>().Invoke();

@@ -160,18 +160,7 @@ public sealed class WeeklyTournamentService(
                 return (false, finishedRank);
             }
 
-            // Between two weeks the answer holds no tournament: the finished one stays on the tab, as claimed, until the next comes.
-            if (answer.TournamentId.Length == 0 && Cached is { } finished)
-            {
-                finished.IsClaimed = true;
-                dataService.CacheLeaderboardResponse(finished);
-                OnCachedLeaderboardChanged();
-            }
-            else
-            {
-                CacheLeaderboardResponse(answer);
-            }
-
+            CacheLeaderBoardClaimResponse(answer);
             return (true, finishedRank);
         }
         catch (Exception error)
@@ -206,6 +195,23 @@ public sealed class WeeklyTournamentService(
             dataService.CacheLeaderboardResponse(converted);
         }
 
+        OnCachedLeaderboardChanged();
+    }
+
+    /// <summary>
+    /// The claim's answer is the next week, kept as a fetch's would be. Between two weeks it holds none: then the finished week stays
+    /// on the tab, as claimed, until a fetch brings the next.
+    /// </summary>
+    public void CacheLeaderBoardClaimResponse(GetWeeklyLeaderboardResponse answer)
+    {
+        if (answer.TournamentId.Length > 0 || Cached is not { } finished)
+        {
+            CacheLeaderboardResponse(answer);
+            return;
+        }
+
+        finished.IsClaimed = true;
+        dataService.CacheLeaderboardResponse(finished);
         OnCachedLeaderboardChanged();
     }
 
@@ -257,10 +263,7 @@ public sealed class WeeklyTournamentService(
     private void OnCachedLeaderboardChanged()
     {
         dataService.SetLastFetchedRank(GetRank());
-        foreach (var row in Cached!.Players)
-        {
-            profileSpriteCacheService.RequestCacheSprite(row.ImageID, row.ImageUrl, row.PublicId);
-        }
+        profileSpriteCacheService.RequestCacheSprites(Cached!.Players);
 
         stateService.GetLeaderboardState();
         SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Invoke();

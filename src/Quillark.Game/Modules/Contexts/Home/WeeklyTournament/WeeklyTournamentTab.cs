@@ -284,6 +284,11 @@ public sealed class OpenWeeklyInfoPopupButton : Button
     public override void OnSelectSuccess()
     {
         base.OnSelectSuccess();
+        OpenWeeklyInfoPopup();
+    }
+
+    public static void OpenWeeklyInfoPopup()
+    {
         if (!ContextsContainer.Get<IPopUpService>().IsPopUpOpen(nameof(WeeklyTournamentInfoPopup)))
         {
             PopUpArguments.For<WeeklyTournamentInfoPopup>().Open();

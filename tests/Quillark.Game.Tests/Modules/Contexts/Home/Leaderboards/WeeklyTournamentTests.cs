@@ -2,6 +2,8 @@ namespace Quillark.Game.Tests;
 
 public sealed class WeeklyTournamentTests
 {
+    private const string Kind = "weekly-tournament";
+
     [Fact]
     public void A_win_passes_only_rows_with_fewer_points_and_the_badge_shows_until_the_tab_is_seen()
     {
@@ -115,14 +117,24 @@ public sealed class WeeklyTournamentTests
         Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
     }
 
-    [Fact]
-    public void A_week_without_a_prize_says_so_and_its_button_moves_on_to_the_next_week_paying_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_week_without_a_prize_says_so_and_its_button_moves_on_to_the_next_week_paying_nothing(bool isNextWeekOn)
     {
         using var game = LeaderboardPageScreens.Introduced();
         var service = game.Get<WeeklyTournamentService>();
         var finished = service.WeeklyTournamentDataService.GetTournamentId();
         var coins = game.Coins;
-        game.Backend.StartNextEvent("weekly-tournament");
+        if (isNextWeekOn)
+        {
+            game.Backend.StartNextEvent(Kind);
+        }
+        else
+        {
+            game.Backend.EndEvent(Kind);
+        }
+
         service.SendGetLeaderboardRequest();
         game.Advance(1);
         game.GoTo(PageType.Leaderboard);
@@ -133,11 +145,22 @@ public sealed class WeeklyTournamentTests
         game.Tap("Continue");
         game.Advance(2);
 
+        // With no week on, the finished one stays on the tab as claimed, taking no points, until the next one starts.
         Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
-        Assert.NotEqual(finished, service.WeeklyTournamentDataService.GetTournamentId());
         Assert.Equal(coins, game.Coins);
         Assert.False(game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.WeeklyTournament));
         Assert.True(game.Sees("WeeklyPodium") && !game.Sees("WeeklyResult"));
+        if (!isNextWeekOn)
+        {
+            Assert.Equal(finished, service.WeeklyTournamentDataService.GetTournamentId());
+            Assert.True(service.WeeklyTournamentDataService.GetCachedLeaderboard()!.IsClaimed);
+            game.Backend.StartNextEvent(Kind);
+            service.SendGetLeaderboardRequest();
+            game.Advance(1);
+        }
+
+        Assert.NotEqual(finished, service.WeeklyTournamentDataService.GetTournamentId());
+        Assert.True(service.GetRemainingSeconds() > 0);
     }
 
     [Fact]

@@ -67,6 +67,15 @@ public sealed class ProfileSpriteCacheService(
     public void RequestCacheSprite(string? imageId, string? imageUrl, string? publicId) =>
         RequestCacheSpriteInternal(new ProfileSpriteCacheRequest(imageId ?? "", imageUrl ?? "", publicId ?? ""));
 
+    /// <summary>Every row's picture of a tournament's leaderboard, so that the rows find them when they are drawn.</summary>
+    public void RequestCacheSprites(IReadOnlyList<TournamentLeaderboardRow> rows)
+    {
+        for (var index = 0; index < rows.Count; index++)
+        {
+            RequestCacheSprite(rows[index].ImageID, rows[index].ImageUrl, rows[index].PublicId);
+        }
+    }
+
     /// <summary>The player's photo if that is what they show and it has arrived; otherwise the catalogue's picture.</summary>
     public Sprite GetSprite(string profileId, string? pictureId) =>
         pictureId == profileSpriteService.FacebookSpriteId && _sprites.TryGetValue(profileId, out var photo)
