@@ -27,7 +27,7 @@ public static partial class SvgPictures
     {
         var text = Content.ReadText(path);
         var size = Measure(text) ?? throw new InvalidDataException($"'{path}' has no viewBox that starts at 0 0.");
-        return Wrap(Path.GetFileNameWithoutExtension(path), size, new Lazy<SKSvg>(() => Read(text)));
+        return Wrap(Path.GetFileNameWithoutExtension(path), size, new Lazy<SKPicture?>(() => PictureOf(text)));
     });
 
     internal static Sprite? Parse(string name, string text)
@@ -40,7 +40,7 @@ public static partial class SvgPictures
 
         try
         {
-            return Read(text) is { Picture: not null } svg ? Wrap(name, size, new Lazy<SKSvg>(svg)) : null;
+            return PictureOf(text) is { } picture ? Wrap(name, size, new Lazy<SKPicture?>(picture)) : null;
         }
         catch (XmlException)
         {
@@ -48,12 +48,29 @@ public static partial class SvgPictures
         }
     }
 
-    private static Sprite Wrap(string name, Vector2 size, Lazy<SKSvg> svg) => new(name, size.X, size.Y, canvas =>
+    private static Sprite Wrap(string name, Vector2 size, Lazy<SKPicture?> pictureOf) => new(name, size.X, size.Y, canvas =>
     {
-        var picture = svg.Value.Picture ?? throw new InvalidDataException($"The picture '{name}' is empty.");
+        var picture = pictureOf.Value ?? throw new InvalidDataException($"The picture '{name}' is empty.");
         var fit = SKMatrix.CreateScale(size.X / picture.CullRect.Width, size.Y / picture.CullRect.Height);
         canvas.DrawPicture(picture, in fit);
     });
+
+    /// <summary>
+    /// The picture alone, drawn again from the document's, which goes on being shared. The document that it was read from would
+    /// hold several times its size in the collected heap for as long as the sprite lives, and nothing reads it again.
+    /// </summary>
+    private static SKPicture? PictureOf(string text)
+    {
+        using var svg = Read(text);
+        if (svg.Picture is not { } picture)
+        {
+            return null;
+        }
+
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+        return recorder.EndRecording();
+    }
 
     private static SKSvg Read(string text)
     {

@@ -132,6 +132,17 @@ public sealed class SceneRendererTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_read_from_text_still_paints_once_the_document_it_came_from_is_collected()
+    {
+        var svg = Sprite.FromSvgText("Lime", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 4 4"><rect width="4" height="4" fill="#0f0"/></svg>""");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        new SpriteRenderer(svg) { Size = View.Size }.Spawn();
+
+        Assert.Equal(SKColors.Lime, ColorAt(0, 0));
+    }
+
     [Theory]
     [InlineData("not a picture")]
     [InlineData("""<svg viewBox="0 0 9 9"><g></svg>""")]
