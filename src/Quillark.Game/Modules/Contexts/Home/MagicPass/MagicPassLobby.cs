@@ -9,6 +9,35 @@ public sealed record MagicPassLobbyButtonAnimationConfig
 
     /// <summary>The bar fills once the key has landed in the icon.</summary>
     public float CircleProgressBarAnimationDelay { get; init; } = 0.6f;
+
+    /// <summary>Tuned for a punch of the icon and a rising key count; the icon reads none of these.</summary>
+    public float DelayBetweenKeys { get; init; } = 0.1f;
+
+    public Vector3 PunchRotation { get; init; } = new(0, 0, 12);
+
+    public float PunchDelay { get; init; } = 0.1f;
+
+    public float PunchDuration { get; init; } = 0.3f;
+
+    public int PunchVibration { get; init; } = 6;
+
+    public float PunchElasticity { get; init; } = 1;
+
+    public Curve PunchCurve { get; init; } = Curve.Linear;
+
+    public Vector2 SitPosition { get; init; } = Vector2.Zero;
+
+    public float CollectedKeyCountFadeInDuration { get; init; } = 0.2f;
+
+    public float CollectedKeyCountFadeOutDuration { get; init; } = 1;
+
+    public float CollectedKeyCountDisableDuration { get; init; } = 2;
+
+    public float CollectedKeyCountMoveAmount { get; init; } = 0.5f;
+
+    public Curve CollectedKeyCountMoveCurve { get; init; } = Curve.EaseInOut;
+
+    public Curve CollectedKeyCountFadeOutCurve { get; init; } = Curve.Linear;
 }
 
 /// <summary>The pass's icon: the fill of the step being climbed, its countdown, and the rewards waiting to be taken.</summary>

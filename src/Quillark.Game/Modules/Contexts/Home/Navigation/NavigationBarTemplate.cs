@@ -20,9 +20,12 @@ internal static class NavigationBarTemplate
     private static NavigationTab Tab(PageType page, NavigationManagerAnimationConfig config)
     {
         var selectedWidth = config.SelectedTabWidth;
-        var (active, passive) = page == PageType.Settings
-            ? (config.SettingsActiveTabSprite, config.SettingsDeactiveTabSprite)
-            : (HomeArt.Of(page), HomeArt.Of(page));
+        var (active, passive) = page switch
+        {
+            PageType.Settings => (config.SettingsActiveTabSprite, config.SettingsDeactiveTabSprite),
+            PageType.Collection => (config.CollectionActiveTabSprite, config.CollectionDeactiveTabSprite),
+            _ => (HomeArt.Of(page), HomeArt.Of(page)),
+        };
         var tab = new NavigationTab(page)
         {
             UseScaleAnimation = false,

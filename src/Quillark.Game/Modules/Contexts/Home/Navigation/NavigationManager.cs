@@ -18,6 +18,11 @@ public sealed class NavigationManagerAnimationConfig
     /// <summary>The tabs share what this leaves of the view's width.</summary>
     public float SelectedTabWidth { get; init; } = 2.5f;
 
+    /// <summary>The last tab's pictures, raised and lowered, while the card collection runs.</summary>
+    public Sprite CollectionActiveTabSprite { get; init; } = HomeArt.Of(PageType.Collection);
+
+    public Sprite CollectionDeactiveTabSprite { get; init; } = HomeArt.Of(PageType.Collection);
+
     /// <summary>The last tab's pictures, raised and lowered; it is the settings tab while the card collection is not running.</summary>
     public Sprite SettingsActiveTabSprite { get; init; } = HomeArt.Of(PageType.Settings);
 

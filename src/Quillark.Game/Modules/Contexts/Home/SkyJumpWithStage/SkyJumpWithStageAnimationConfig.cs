@@ -157,6 +157,11 @@ public sealed class SkyJumpWithStageAnimationConfig
 
     public Vector2 StepPillowSquishedScale { get; init; } = new(1.18f, 0.72f);
 
+    // A faller's landing spot below a step, for a landing that scatters with the step's height; climbers land by the ranges above.
+    public Vector2 RandomJumpFallOffsetX { get; init; } = new(-2.8f, 2.8f);
+
+    public Vector2 JumpFallYPositionMinMaxOffset { get; init; } = new(-1.2f, -0.4f);
+
     public float LeapLeafFallDistance { get; init; } = 3.6f;
 
     public float LeapLeafFallDuration { get; init; } = 1.3f;
