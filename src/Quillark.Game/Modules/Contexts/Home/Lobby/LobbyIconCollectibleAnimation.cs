@@ -1,8 +1,23 @@
 namespace Quillark.Game.Home;
 
-/// <summary>The timing of a collectible's flight into a lobby icon. Times are seconds from its start.</summary>
+/// <summary>
+/// The timing of the streak banner's slide in and out, and of a collectible's flight into a lobby icon. Seconds; the flight's times
+/// count from its start.
+/// </summary>
 public sealed class StreakProgressHatAnimationConfig
 {
+    public float ProgressBarMoveDuration { get; init; } = 0.3f;
+
+    public float ProgressBarMoveWinDelay { get; init; } = 0.35f;
+
+    public float ProgressBarMoveHideWinDelay { get; init; } = 1.6f;
+
+    public float ProgressBarMoveHideLoseDelay { get; init; } = 1.6f;
+
+    public float HatAnimationStartDelay { get; init; } = 0.25f;
+
+    public Curve ProgressBarMoveAnimationCurve { get; init; } = Curve.Of(Ease.OutBack);
+
     public Vector2 CollectablePrepareJumpScale { get; init; } = new(1.2f, 0.8f);
 
     public float CollectablePrepareJumpDuration { get; init; } = 0.14f;

@@ -20,22 +20,6 @@ public sealed class StreakProgressBarAnimationConfig
     public float IdleAnimTime { get; init; } = 0.55f;
 }
 
-/// <summary>The banner's slide in and out. Seconds.</summary>
-public sealed class StreakBannerAnimationConfig
-{
-    public float ProgressBarMoveDuration { get; init; } = 0.3f;
-
-    public float ProgressBarMoveWinDelay { get; init; } = 0.35f;
-
-    public float ProgressBarMoveHideWinDelay { get; init; } = 1.6f;
-
-    public float ProgressBarMoveHideLoseDelay { get; init; } = 1.6f;
-
-    public float HatAnimationStartDelay { get; init; } = 0.25f;
-
-    public Curve ProgressBarMoveAnimationCurve { get; init; } = Curve.Of(Ease.OutBack);
-}
-
 /// <summary>
 /// The five multipliers of the streak in a row, with a marker and the dino on the current one. The dino hops one slot on after a win
 /// and runs back to the first after a loss.
@@ -149,7 +133,7 @@ public sealed class StreakTournamentBannerView(Node container, Vector2 shownPosi
 
     public StreakTournamentBannerPlaceType PlaceType { get; init; }
 
-    public StreakBannerAnimationConfig Config { get; init; } = new();
+    public StreakProgressHatAnimationConfig Config { get; init; } = new();
 
     public override float Height => 2.3f;
 
