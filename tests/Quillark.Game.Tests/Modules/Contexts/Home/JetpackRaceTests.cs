@@ -286,5 +286,21 @@ public sealed class JetpackRaceTests
         Assert.Equal(valid, config.IsValid());
     }
 
+    [Fact]
+    public void The_banner_moves_only_for_a_change_of_place_among_several_and_lays_its_sample_out_best_first()
+    {
+        using var game = GameDriver.AtHome();
+        var (before, after) = (JetpackRaceWithStageBannerView.MockLastSeen(), JetpackRaceWithStageBannerView.MockCurrent());
+        Assert.True(JetpackRaceWithStageBannerView.ShouldPlayUnseenAnimation(before, after));
+        Assert.False(JetpackRaceWithStageBannerView.ShouldPlayUnseenAnimation(after, after));
+        Assert.False(JetpackRaceWithStageBannerView.ShouldPlayUnseenAnimation([before[4]], after));
+        Assert.False(JetpackRaceWithStageBannerView.ShouldPlayUnseenAnimation(before, [after[0]]));
+
+        var banner = JetpackRaceTemplates.Banner().Spawn();
+        banner.ResetToInitialState();
+        Assert.Equal(["E", "C", "B", "User-A", "D"], banner.UserViews.Select(row => row.Model!.UserName));
+        Assert.Equal((banner.RankPositions[3], "1/15"), (banner.UserViews[3].Node.LocalPosition, banner.UserViews[3].Score.Amount.Text));
+    }
+
     private static JetpackRaceWithStageService Service(GameDriver game) => game.Get<JetpackRaceWithStageService>();
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// The jetpack race on the win popup: the racers in their places, seen through a window of three rows around the player. When the win
+/// The jetpack race on the win popup: the racers in their places, seen through a window of two rows, the player's and the one ahead. When the win
 /// moved the player, the own row stands at the old place first, then grows, is carried past the rivals it overtook while they make
 /// room and the window follows, and settles with its new place.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
     private Tween? _tween1;
 
     /// <summary>Rows seen at once.</summary>
-    public const int WindowRows = 3;
+    public const int WindowRows = 2;
 
     public override float Height => WindowRows * RowPitch * RowScale + 0.5f;
 
@@ -86,10 +86,10 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
 
     protected override void OnDestroyed() => Dispose();
 
-    // The rows sit one pitch apart from the top down; the window centres the place, short of the list's ends.
+    // The rows sit one pitch apart from the top down; the window shows the place with the rival just ahead of it, short of the list's ends.
     private Vector2 WindowAt(int rank, int count)
     {
-        var centre = count < WindowRows ? (count - 1) / 2f : Math.Clamp(rank - 1, 1, count - 2);
+        var centre = count <= WindowRows ? (count - 1) / 2f : Math.Clamp(rank - 2, 0, count - WindowRows) + (WindowRows - 1) / 2f;
         return new Vector2(0, (centre * RowPitch - RankPositions[0].Y) * RowScale);
     }
 
@@ -183,4 +183,31 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
             Rows.LocalPosition = WindowAt(newRank, order.Count);
         }).Link(this);
     }
+
+    // Sample rankings for looking at the banner without a race: the player is fifth before the win and fourth after it. The game's
+    // own flows never lay the banner out from them.
+
+    /// <summary>Lays the rows out from <see cref="MockCurrent"/>, each at its place, at rest.</summary>
+    public void ResetToInitialState()
+    {
+        foreach (var (index, model) in ByRank(MockCurrent()).Take(Math.Min(UserViews.Count, RankPositions.Count)).Index())
+        {
+            var row = UserViews[index];
+            row.Node.SetActive(true);
+            Fill(row, model);
+            row.Node.LocalPosition = RankPositions[index];
+            row.Node.LocalScale = Vector2.One;
+        }
+
+        Rows.LocalPosition = WindowAt(MockCurrent().Find(model => model.IsMe)!.Rank, MockCurrent().Count);
+    }
+
+    public static List<JetpackRaceWithStageLeaderboardPlayerViewModel> MockCurrent() =>
+        [Sample("User-A", 4, 1, isMe: true), Sample("C", 2, 6), Sample("B", 3, 4), Sample("D", 5, 3), Sample("E", 1, 8)];
+
+    public static List<JetpackRaceWithStageLeaderboardPlayerViewModel> MockLastSeen() =>
+        [Sample("E", 1, 12), Sample("B", 2, 11), Sample("C", 3, 9), Sample("D", 4, 4), Sample("User-A", 5, 2, isMe: true)];
+
+    private static JetpackRaceWithStageLeaderboardPlayerViewModel Sample(string name, int rank, int score, bool isMe = false) =>
+        new(rank, name, isMe, score, 15, "userId", "", "", isBot: false, isMe);
 }
