@@ -18,7 +18,7 @@ public sealed class EditorFileTests : IDisposable
 
         _files.Choices.Enqueue([Path.Combine(_folder, "first")]);
         game.Tap("EditorSave");
-        Assert.Equal(EditorButtons.ProposedFileName, _files.Requests[0].InitialFileName);
+        Assert.Equal(LevelSaveButton.ProposedFileName, _files.Requests[0].InitialFileName);
         Assert.Equal(painted, File.ReadAllText(Path.Combine(_folder, "first.json")));
 
         // Emptying shows at once what a save would now write.
@@ -113,16 +113,16 @@ public sealed class EditorFileTests : IDisposable
     public void News_comes_one_line_at_a_time_in_order_and_the_last_line_stays()
     {
         using var game = GameDriver.AtEditor();
-        var line = game.Find<EditorStatusLine>()!;
+        var line = game.Find<InformTextView>()!;
         foreach (var news in new[] { "first", "second", "third" })
         {
             SignalBus.Get<EditorInformTextSignal>().Invoke(news);
         }
 
         Assert.Equal(("first", 2), (line.Text, line.Waiting));
-        game.Advance(EditorStatusLine.SecondsPerLine + 0.1f);
+        game.Advance(InformTextView.SecondsPerLine + 0.1f);
         Assert.Equal("second", line.Text);
-        game.Advance(EditorStatusLine.SecondsPerLine + 0.1f);
+        game.Advance(InformTextView.SecondsPerLine + 0.1f);
         Assert.Equal("third", line.Text);
         game.Advance(10);
         Assert.Equal(("third", 0), (line.Text, line.Waiting));

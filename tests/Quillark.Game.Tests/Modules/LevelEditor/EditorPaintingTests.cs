@@ -17,7 +17,7 @@ public sealed class EditorPaintingTests
         Assert.Empty(board.Level.CellModels);
         Assert.True(board.MainGrid.IsDrawing && board.MainGrid.Node.ActiveInTree);
         Assert.All(new[] { "EditorCell", "EditorWall", "EditorBlock", "EditorErase" }, tool => Assert.True(game.CanTap(tool), tool));
-        Assert.Equal("Pick a tool and paint. Keys: C floor, W wall, B block, E erase.", game.Find<EditorStatusLine>()!.Text);
+        Assert.Equal("Pick a tool and paint. Keys: C floor, W wall, B block, E erase.", game.Find<InformTextView>()!.Text);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class EditorToolTests
         var place = Assert.IsType<PlaceItemTool>(game.Get<EditorInputSystem>().Current);
         Assert.Equal(type, place.Controller.TypeId);
         game.Advance(0.2f);
-        Assert.Contains($"({key})", game.Find<EditorStatusLine>()!.Text);
+        Assert.Contains($"({key})", game.Find<InformTextView>()!.Text);
     }
 
     [Fact]

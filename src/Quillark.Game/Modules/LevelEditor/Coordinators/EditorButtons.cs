@@ -6,19 +6,22 @@ namespace Quillark.Game.LevelEditor;
 /// </summary>
 public sealed class EditorButtons : Component
 {
-    public const string ProposedFileName = "level1.json";
-    public const string Extension = ".json";
-
     private EditorManager _editorManager = null!;
     private EditorInputSystem _inputSystem = null!;
+    private LevelSaveButton _levelSaveButton = null!;
+    private LevelLoadButton _levelLoadButton = null!;
 
     internal List<(Button Button, Action<EditorButtons> Command)> Buttons { get; } = [];
 
     public EditorTestLevelContainer? EditorTestLevelContainer { get; set; }
 
+    /// <summary>The level text that the paste button loads: on the desktop, what was copied last.</summary>
+    public static string TestJson => Keyboard.Clipboard.Text;
+
     public void Bind(EditorManager editorManager, EditorInputSystem inputSystem)
     {
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
+        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager), new LevelLoadButton(editorManager));
         foreach (var (button, command) in Buttons)
         {
             button.OnSelectSuccessEvent += () => command(this);
@@ -46,23 +49,20 @@ public sealed class EditorButtons : Component
     public void LoadLevelButton()
     {
         Begin("Loading Level...");
-        Run(LoadAsync());
+        _levelLoadButton.OnClick();
     }
 
     public void SaveLevelButton()
     {
         Begin("Saving Level...");
-        if (_editorManager.IsLevelValid())
-        {
-            Run(SaveAsync());
-        }
+        _levelSaveButton.OnClick();
     }
 
     /// <summary>Loads the level text on the clipboard.</summary>
     public void LevelLoadFromJsonButton()
     {
         Begin("Loading Level from JSON...");
-        TryLoad(Keyboard.Clipboard.Text);
+        TryLoad(_editorManager, TestJson);
     }
 
     /// <summary>Empties the board, then loads the built-in test level as if it had been pasted.</summary>
@@ -70,7 +70,7 @@ public sealed class EditorButtons : Component
     {
         EmptyLevelButton();
         Begin(null);
-        TryLoad(EditorTestLevelContainer?.TestLevelJson ?? "", "the built-in test level");
+        TryLoad(_editorManager, EditorTestLevelContainer?.TestLevelJson ?? "", "the built-in test level");
     }
 
     public void EmptyLevelButton()
@@ -88,15 +88,26 @@ public sealed class EditorButtons : Component
         Keyboard.Clipboard.Text = _editorManager.GetLevelJsonAsString();
     }
 
-    private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
+    internal static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
 
-    private static string SavePath(string path) => path.EndsWith(Extension, StringComparison.Ordinal) ? path : path + Extension;
-
-    private static void Run(Task work) => work.ContinueWith(
+    /// <summary>Runs a dialog to its end; what goes wrong there is reported, not lost.</summary>
+    internal static void Run(Task work) => work.ContinueWith(
         static failed => CrashReportingWrapper.LogException(failed.Exception!.GetBaseException()),
         CancellationToken.None,
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
+
+    internal static void TryLoad(EditorManager editorManager, string text, string what = "the pasted level")
+    {
+        try
+        {
+            editorManager.LoadLevel(text);
+        }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            Inform($"Could not read {what}, so the level is as it was: {error.Message}");
+        }
+    }
 
     private void Begin(string? message)
     {
@@ -105,73 +116,6 @@ public sealed class EditorButtons : Component
         if (message is not null)
         {
             GameLog.Info(message);
-        }
-    }
-
-    private async Task LoadAsync()
-    {
-        var result = await PlatformServices.Current.FileDialog.ShowLoadDialogAsync(
-            new FileDialogRequest("Load Level", "Load") { Extensions = ["json"] });
-        GameLog.Info($"Load dialog confirmed: {result.Success}");
-        if (!result.Success)
-        {
-            return;
-        }
-
-        result.Paths.ToList().ForEach(path => GameLog.Info($"Chosen: {path}"));
-        var path = result.Paths[0];
-        if (!File.Exists(path) || !path.EndsWith(Extension, StringComparison.Ordinal))
-        {
-            Inform("Invalid file path");
-            return;
-        }
-
-        string text;
-        try
-        {
-            text = await MainThread.Track(File.ReadAllTextAsync(path));
-        }
-        catch (IOException error)
-        {
-            Inform($"Could not read {Path.GetFileName(path)}: {error.Message}");
-            return;
-        }
-
-        TryLoad(text, Path.GetFileName(path));
-    }
-
-    private async Task SaveAsync()
-    {
-        var result = await PlatformServices.Current.FileDialog.ShowSaveDialogAsync(
-            new FileDialogRequest("Save File", "Save") { InitialFileName = ProposedFileName, Extensions = ["json"] });
-        GameLog.Info($"Save dialog confirmed: {result.Success}");
-        if (!result.Success)
-        {
-            return;
-        }
-
-        result.Paths.ToList().ForEach(path => GameLog.Info($"Chosen: {path}"));
-        var path = SavePath(result.Paths[0]);
-        try
-        {
-            AtomicFile.Write(path, _editorManager.GetLevelJsonAsString());
-            Inform($"Saved {Path.GetFileName(path)}");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Inform($"Could not save {Path.GetFileName(path)}: {error.Message}");
-        }
-    }
-
-    private void TryLoad(string text, string what = "the pasted level")
-    {
-        try
-        {
-            _editorManager.LoadLevel(text);
-        }
-        catch (Newtonsoft.Json.JsonException error)
-        {
-            Inform($"Could not read {what}, so the level is as it was: {error.Message}");
         }
     }
 }

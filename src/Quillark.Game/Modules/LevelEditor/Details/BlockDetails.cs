@@ -34,13 +34,19 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
 
     public Color GetStackedLayerColor(BlockColorType color) => EditorColorView.ColorOf(StackedLayerColorViews, color);
 
+    /// <summary>Marks the face colour's swatch, and only it.</summary>
+    public void ActiveBlockColorChanged(BlockColorType color) => EditorColorView.Highlight(ColorViews, color);
+
+    /// <summary>Marks the outer layer colour's swatch, and only it.</summary>
+    public void ActiveBlockLayerColorChanged(BlockColorType color) => EditorColorView.Highlight(LayerColorViews, color);
+
     public override void RefreshUi()
     {
         base.RefreshUi();
         var parts = Parts;
         if (Model is not { } block)
         {
-            EditorColorView.Highlight(ColorViews, _selectedColor);
+            ActiveBlockColorChanged(_selectedColor);
             parts.LayerColors.SetActive(false);
             parts.StackedButtons.SetActive(false);
             foreach (var tick in (Node[])[parts.LayerTick, parts.StackedLayerTick, parts.StarTick, parts.MovingIceTick, parts.LockTick])
@@ -60,7 +66,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
             return;
         }
 
-        EditorColorView.Highlight(ColorViews, block.BlockColorType);
+        ActiveBlockColorChanged(block.BlockColorType);
         DetailsKit.ShowNumber(parts.Ice, block.BlockIceCount);
         DetailsKit.ShowNumber(parts.Bomb, block.BombDuration);
         DetailsKit.ShowNumber(parts.Duration, block.AdditionalDuration);
@@ -86,13 +92,13 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
             Controller?.SetColor(boardContext, Model, color);
         }
 
-        EditorColorView.Highlight(ColorViews, color);
+        ActiveBlockColorChanged(color);
     }
 
     public void ChangeBlockLayerColor(BlockColorType color)
     {
         With((boardContext, controller, block) => controller.SetLayerColor(boardContext, block, color));
-        EditorColorView.Highlight(LayerColorViews, color);
+        ActiveBlockLayerColorChanged(color);
     }
 
     public void ChangeStackedLayerColor(BlockColorType color) => With((boardContext, controller, block) =>
@@ -306,7 +312,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         parts.LayerColors.SetActive(block.IsLayerExists);
         if (block.IsLayerExists)
         {
-            EditorColorView.Highlight(LayerColorViews, block.LayerBlockColorType);
+            ActiveBlockLayerColorChanged(block.LayerBlockColorType);
         }
 
         parts.StackedLayerTick.SetActive(stack is not null);

@@ -164,6 +164,6 @@ internal static class EditorSceneTemplate
     private static Node StatusLine()
     {
         var text = Kit.Label("EditorReady", 0.34f, TextStyles.Light, width: View.Width - 0.8f);
-        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.62f), text).And(new EditorStatusLine(text)).At(0, -9.6f);
+        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.62f), text).And(new InformTextView(text)).At(0, -9.6f);
     }
 }

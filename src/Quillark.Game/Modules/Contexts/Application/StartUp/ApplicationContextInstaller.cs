@@ -25,7 +25,7 @@ public sealed class ApplicationContextInstaller(ApplicationContextMonoReferences
         CommandExecutor.QueueCommand(new InstallAndInitializeApplicationContextServicesCommand(Container, references));
         CommandExecutor.QueueCommand(new SyncAndInitializeDataCommand(Container));
         CommandExecutor.QueueCommand(new BootstrapApplicationContextCommand(references));
-        CommandExecutor.QueueCommand(QuillarkGame.Options.IsEditor
+        CommandExecutor.QueueCommand(references.IsEditorModeOn
             ? new ApplicationSceneToEditorSceneCommand()
             : CommandPool.GetCommand<ApplicationSceneToHomeSceneCommand>());
     }

@@ -40,6 +40,9 @@ public sealed class ApplicationContextMonoReferences
     public DeveloperConsole? DeveloperConsole { get; } = QuillarkGame.Options.IsDeveloper ? new() : null;
     public FrameRateHandler FrameRateHandler { get; } = new();
     public GamePauseHandler GamePauseHandler { get; } = new();
+
+    /// <summary>The start-up goes to the level editor instead of home: the desktop's editor switch.</summary>
+    public bool IsEditorModeOn { get; } = QuillarkGame.Options.IsEditor;
 }
 
 internal static class ApplicationSceneTemplate

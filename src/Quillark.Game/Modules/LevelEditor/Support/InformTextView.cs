@@ -7,7 +7,7 @@ public sealed class EditorInformTextSignal : Signal<string>;
 /// Shows the designer's news one line at a time, in the order it came, each for two seconds of game time at least. The last line
 /// stays until the next, so that a failure can still be read after a glance away.
 /// </summary>
-public sealed class EditorStatusLine(TextRenderer text) : Component
+public sealed class InformTextView(TextRenderer text) : Component
 {
     public const float SecondsPerLine = 2;
 
