@@ -30,6 +30,8 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
     /// <summary>The space between the coins and an event's banner under them.</summary>
     internal const float BannerGap = 0.35f;
 
+    private const float LowestPanelEdge = -View.Height / 2 + 0.15f;
+
     private const float ButtonDelay = 0.3f;
     private const float ButtonShowDuration = 0.25f;
 
@@ -56,9 +58,12 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
         Rewarded2xButton.Scaled(1);
         frame.Refit();
 
-        // A banner lengthens the panel downwards only, so that the cheer on top of it keeps its room.
+        // A banner lengthens the panel downwards, so that the cheer on top of it keeps its room, unless that would push the
+        // last button out of the view: then the whole popup rises, cheer and all, until the panel ends just inside it.
         var bannerRoom = Banner.Shown is null ? 0 : Banner.Size.Y + BannerGap;
-        frame.Body.LocalPosition = _bodyAtRest - new Vector2(0, bannerRoom / 2);
+        var at = _bodyAtRest - new Vector2(0, bannerRoom / 2);
+        var panelBottom = at.Y - frame.Panel!.Size.Y / 2;
+        frame.Body.LocalPosition = at + new Vector2(0, MathF.Max(0, LowestPanelEdge - panelBottom));
         shield.Raise(ButtonDelay + ButtonShowDuration);
         _entrance = EntranceAnimator.PlayAnimation(frame.Plate!.Node.LocalPosition)
             .Insert(ButtonDelay, ShowWithAnimation(ContinueButton))

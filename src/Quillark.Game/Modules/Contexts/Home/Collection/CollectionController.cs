@@ -143,8 +143,10 @@ public sealed class CollectionController : Component
         }
     }
 
+    // Before any album is known its plate carries the page's own name.
     private void ShowComingSoon(string text)
     {
+        CollectionUI.CollectionTitleView.SetTitle("CollectionTabName".Localize(), null);
         ComingSoonText.Text = text;
         SetComingSoon(true);
     }

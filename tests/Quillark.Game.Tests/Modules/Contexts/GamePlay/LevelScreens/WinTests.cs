@@ -41,6 +41,17 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void An_events_banner_lengthens_the_popup_but_keeps_its_last_button_in_view()
+    {
+        using var game = JetpackRaceScreens.Banner();
+        var lowest = game.Find<LevelWinPopUp>()!.Frame.Panel!.Bounds.Bottom;
+
+        Assert.True(game.Sees("JetpackRaceBanner"));
+        Assert.InRange(lowest, Camera.Current!.Bounds.Bottom, Camera.Current.Bounds.Center.Y);
+        Assert.True(game.Sees("Perfect!"));
+    }
+
+    [Fact]
     public void The_doubling_show_counts_on_to_twice_the_coins()
     {
         using var game = Play();

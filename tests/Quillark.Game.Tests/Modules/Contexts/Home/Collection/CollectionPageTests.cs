@@ -19,6 +19,16 @@ public sealed class CollectionPageTests
     }
 
     [Fact]
+    public void Before_its_level_the_page_is_named_and_says_when_the_cards_unlock()
+    {
+        using var game = GameDriver.AtHome(7, new GameSetup { HasCollection = true });
+        game.GoTo(PageType.Collection);
+
+        Assert.True(game.Sees("Cards unlock at level 15"));
+        Assert.Equal("Cards", game.Find<CollectionTitleView>()!.MainText.Text);
+    }
+
+    [Fact]
     public void The_browser_pages_round_the_themes_and_looking_at_a_theme_makes_its_cards_no_longer_new()
     {
         using var game = GameDriver.InCollection();

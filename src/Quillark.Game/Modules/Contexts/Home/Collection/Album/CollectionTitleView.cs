@@ -26,13 +26,13 @@ public sealed class CollectionTitleView : Component
         return title.With([.. title.Layers.Reverse(), title.MainText]).And(title.MultilayerText);
     }
 
-    public void SetTitle(string title, string collectionId)
+    public void SetTitle(string title, string? collectionId)
     {
         MultilayerText.SetMultilayerText(title);
         UpdateMaterial(collectionId);
     }
 
-    public void UpdateMaterial(string collectionId)
+    public void UpdateMaterial(string? collectionId)
     {
         var library = CollectionThemeDatabase.Shipped.GetTheme(collectionId);
         MainText.Style = library.TitleMaterial;
