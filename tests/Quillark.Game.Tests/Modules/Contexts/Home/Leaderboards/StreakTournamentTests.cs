@@ -109,8 +109,12 @@ public sealed class StreakTournamentTests
     {
         using var game = StreakTournamentScreens.SeenBefore(streak: 1);
         var state = game.Get<StreakLeaderboardStateService>();
+        game.Tap(Icon);
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        Assert.False(game.Sees("StreakContinue"));
 
         // Either the operator ends the running at once, or starts the next and then ends that one too: no running is on either way.
+        // The open leaderboard hears of the end at the next pulse and turns into the result.
         if (!endsFirst)
         {
             game.Backend.StartNextEvent(Kind);
@@ -119,8 +123,7 @@ public sealed class StreakTournamentTests
         game.Backend.EndEvent(Kind);
         game.Advance(6);
         Assert.Equal(StreakTournamentStateType.Result, state.GetLeaderboardState());
-        game.Tap(Icon);
-        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        Assert.True(game.Sees("StreakContinue") && !game.Sees("StreakTimerRow"));
         game.Tap("StreakContinue");
         game.WaitUntil(() => state.CachedLeaderboardResponse!.IsClaimed, seconds: 10, what: "the claim");
         game.Advance(12);
