@@ -17,6 +17,11 @@ public sealed class GeneratorBlockExitAnimationConfig
 
     public Curve ShakeEase { get; init; } = Curve.Linear;
 
+    // Not read: a generator that breaks shakes itself, never the camera.
+    public float CameraShakeDuration { get; init; } = 0.2f;
+    public float CameraShakeStrength { get; init; } = 0.05f;
+    public int CameraShakeVibrato { get; init; } = 10;
+
     public float ScaleTarget { get; init; } = 1.06f;
 
     public float ScaleDuration { get; init; } = 0.2f;

@@ -9,6 +9,19 @@ public sealed class StreakProgressBarAnimationConfig
 
     public float DelayBeforeRestart { get; init; } = 0.9f;
 
+    /// <summary>Tuned with the warning's flashes; the track reads none of these.</summary>
+    public float WarningFlashDuration { get; init; } = 0.25f;
+
+    public int FlashLoopCount { get; init; } = 3;
+
+    public float CurrentStepFlashTime { get; init; } = 0.2f;
+
+    public float TargetStepFlashTime { get; init; } = 0.9f;
+
+    public float MovePivotTime { get; init; } = 0.4f;
+
+    public float AnimationPlayTime { get; init; } = 0.3f;
+
     public float DinoJumpTime { get; init; } = 0.08f;
 
     public Vector2 DinoTargetOffset { get; init; } = Vector2.Zero;

@@ -26,6 +26,9 @@ public sealed class ZynRewardElementConfig
     public Sprite ZynClaimedTierShine { get; init; } = ZynArt.Shine(Palette.Go.Lighter(0.5f));
 
     public Sprite ZynLockedTierShine { get; init; } = ZynArt.Shine(Palette.Neutral.Lighter(0.3f));
+
+    /// <summary>Not read: each kind of reward on a row keeps its own scale.</summary>
+    public float RewardScale { get; init; } = 1;
 }
 
 /// <summary>One step of the ladder: its rank, the keys it spans and its reward, locked, being filled, or ticked.</summary>
