@@ -25,6 +25,7 @@ public sealed partial class TeamsService
             return;
         }
 
+        _stateAsked = true;
         OnTeamServiceStateUpdated?.Invoke();
         var answer = await remoteService.GetUserTeamSummary();
         switch (answer?.BaseResponse?.CustomError)

@@ -23,6 +23,7 @@ public sealed partial class TeamsService(
 
     private DateTime _helpRequestActivationTime;
     private bool _shouldUpdateLeaderboard;
+    private bool _stateAsked;
     private bool _freeLivesInitializing;
 
     public event Action? OnTeamServiceStateUpdated;
@@ -86,7 +87,7 @@ public sealed partial class TeamsService(
     {
         MinLevelDeltaStep = 50;
         (_helpRequestActivationTime, CardRequestCooldownEndDate) = (DateTime.MinValue, DateTime.MinValue);
-        (_shouldUpdateLeaderboard, _freeLivesInitializing) = (false, false);
+        (_shouldUpdateLeaderboard, _freeLivesInitializing, _stateAsked) = (false, false, false);
         customUpdater.AddIntervalUpdate(this, LeaderboardMarkSeconds);
         SignalBus.Get<LevelWinSignal>().Subscribe(OnLevelWin);
         webSocketManager.OnReconnected += OnReconnected;
@@ -244,6 +245,13 @@ public sealed partial class TeamsService(
         if (playerService.GetProgress().LevelProgress == GetTeamsUnlockLevel())
         {
             EventSender.SendTeamsUnlocked();
+        }
+
+        // Teams opened during this run: nothing was asked at start, and the page's first showing asks nothing either, so the
+        // player would meet an empty list of teams to join.
+        if (!_stateAsked && IsEnabled() && IsTeamsUnlocked())
+        {
+            TryFetchCurrentState();
         }
 
         if (_shouldUpdateLeaderboard)

@@ -16,6 +16,7 @@ public sealed class TeamsPageTests
         game.Tap("TeamsJoin");
         Assert.Equal("TeamsNavigation", page.Shown?.Name);
         Assert.Single(game.Sent("teams_join_available"));
+        Assert.NotEmpty(page.Navigation.SearchView.ShownTeams);
 
         game.ComeHomeFromAWin();
         game.WaitForInput();
