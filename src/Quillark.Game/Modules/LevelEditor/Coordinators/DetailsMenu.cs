@@ -11,10 +11,13 @@ public interface IItemDetailsPanel
     void Close();
 }
 
+/// <summary>A panel as the scene lays it out, with the kind it is for; one that is no details panel is passed over.</summary>
+public readonly record struct PanelEntry(ItemTypeId TypeId, Component PanelBehaviour);
+
 /// <summary>Shows the details of one record at a time, and steps through the records of its kind by id.</summary>
 public sealed class DetailsMenu : Component
 {
-    private readonly List<(ItemTypeId TypeId, object PanelBehaviour)> _panels = [];
+    private readonly List<PanelEntry> _panels = [];
     private Dictionary<ItemTypeId, IItemDetailsPanel>? _panelsById;
     private IItemDetailsPanel? _openedPanel;
     private BoardContext? _boardContext;
@@ -25,7 +28,7 @@ public sealed class DetailsMenu : Component
 
     public bool IsOpen => _openedPanel is not null;
 
-    public void AddPanel(ItemTypeId typeId, object panel) => _panels.Add((typeId, panel));
+    public void AddPanel(ItemTypeId typeId, Component panel) => _panels.Add(new PanelEntry(typeId, panel));
 
     public void Bind(BoardContext boardContext) => _boardContext = boardContext;
 

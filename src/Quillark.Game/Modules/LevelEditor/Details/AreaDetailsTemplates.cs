@@ -27,7 +27,7 @@ internal static class AreaDetailsTemplates
     private static void Add(Node details, DetailsMenu menu, ItemTypeId type, Node panel)
     {
         panel.Spawn(details);
-        menu.AddPanel(type, panel.Get<IItemDetailsPanel>()!);
+        menu.AddPanel(type, panel.Components.First(component => component is IItemDetailsPanel));
     }
 
     private static Node Colours<TModel, TController>(ColorItemDetailsPanel<TModel, TController> panel, int row)

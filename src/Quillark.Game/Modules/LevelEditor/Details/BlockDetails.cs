@@ -346,6 +346,20 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         Parts.HorizontalArrowTick.SetActive(axis == BlockMovementAxis.Horizontal);
         Parts.VerticalArrowTick.SetActive(axis == BlockMovementAxis.Vertical);
     }
+
+    /// <summary>Hides the obstacle rows with the layer colours and the stacked-layer steps.</summary>
+    public void CloseBlockers()
+    {
+        Parts.BlockersRoot.SetActive(false);
+        Parts.LayerColors.SetActive(false);
+        Parts.StackedButtons.SetActive(false);
+    }
+
+    public void OpenBlockers()
+    {
+        Parts.BlockersRoot.SetActive(true);
+        RefreshUi();
+    }
 }
 
 /// <summary>The controls of the block panel that it shows, hides and fills.</summary>
@@ -378,6 +392,9 @@ public sealed class BlockDetailsParts
     public Node LockTick { get; set; } = null!;
 
     public Node AddKeyTick { get; set; } = null!;
+
+    /// <summary>The obstacle rows, under the colours.</summary>
+    public Node BlockersRoot { get; set; } = null!;
 
     public Node LayerColors { get; set; } = null!;
 

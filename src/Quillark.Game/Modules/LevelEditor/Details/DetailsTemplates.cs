@@ -65,29 +65,31 @@ internal static class DetailsTemplates
             "EditorBlock",
             panel,
             EditorColorView.Row("BlockColours", "Colour", SwatchSize, panel.ColorViews, panel.ChangeBlockColor).At(0, row(1)),
-            DetailsKit.Stepper("BlockIce", "EditorIce", panel.OnDecrementIceCount, panel.OnIncrementIceCount, panel.OnIceBlockInputEnd, out var ice).At(-2.1f, row(2)),
-            DetailsKit.Stepper("BlockBomb", "EditorBomb", panel.OnDecrementBombDuration, panel.OnIncrementBombDuration, panel.OnBombBlockInputEnd, out var bomb)
-                .At(2.3f, row(2)),
-            DetailsKit.Stepper(
-                "BlockDuration", "EditorDuration", panel.OnDecrementAdditionalDuration, panel.OnIncrementAdditionalDuration, panel.OnAdditionalDurationInputEnd, out var duration)
-                .At(-2.1f, row(3)),
-            DetailsKit.Stepper(
-                "BlockLayeredIce", "EditorLayeredIce", panel.OnDecrementLayeredIceCount, panel.OnIncrementLayeredIceCount, panel.OnLayeredIceInputEnd, out var layeredIce)
-                .At(2.3f, row(3)),
-            DetailsKit.Toggle("BlockStar", "EditorStar", 1.35f, panel.OnStarBlockerButton, out var star).At(-3.75f, row(4)),
-            DetailsKit.Toggle("BlockMovingIce", "EditorMovingIce", 1.9f, panel.OnMovingIceButton, out var movingIce).At(-2.05f, row(4)),
-            DetailsKit.Toggle("BlockNoArrow", "EditorNoArrow", 1.35f, panel.OnClearArrowBlockerButton, out var noArrow).At(-0.35f, row(4)),
-            DetailsKit.Toggle("BlockArrowAcross", "EditorArrowAcross", 1.35f, panel.OnHorizontalArrowBlockerButton, out var across).At(1.05f, row(4)),
-            DetailsKit.Toggle("BlockArrowUpDown", "EditorArrowUpDown", 1.35f, panel.OnVerticalArrowBlockerButton, out var upDown).At(2.45f, row(4)),
-            DetailsKit.Toggle("BlockLayer", "EditorLayer", 1.2f, panel.OnLayerBlockerButton, out var layer).At(3.8f, row(4)),
-            parts.LayerColors,
-            parts.StackedColors,
-            DetailsKit.Toggle("BlockStacked", "EditorStacked", 1.9f, panel.OnStackedLayerButton, out var stacked).At(-3.45f, row(6)),
-            parts.StackedButtons,
-            DetailsKit.Toggle("BlockLock", "EditorLock", 1.5f, panel.OnAddOrRemoveLockButton, out var lockTick).At(-3.65f, row(7)),
-            parts.AddKey.At(-1.75f, row(7)),
-            parts.RemoveKey.At(0.5f, row(7)),
-            parts.RemoveBoxKey.At(3.0f, row(7)));
+            parts.BlockersRoot = new Node(
+                "Blockers",
+                DetailsKit.Stepper("BlockIce", "EditorIce", panel.OnDecrementIceCount, panel.OnIncrementIceCount, panel.OnIceBlockInputEnd, out var ice).At(-2.1f, row(2)),
+                DetailsKit.Stepper("BlockBomb", "EditorBomb", panel.OnDecrementBombDuration, panel.OnIncrementBombDuration, panel.OnBombBlockInputEnd, out var bomb)
+                    .At(2.3f, row(2)),
+                DetailsKit.Stepper(
+                    "BlockDuration", "EditorDuration", panel.OnDecrementAdditionalDuration, panel.OnIncrementAdditionalDuration, panel.OnAdditionalDurationInputEnd, out var duration)
+                    .At(-2.1f, row(3)),
+                DetailsKit.Stepper(
+                    "BlockLayeredIce", "EditorLayeredIce", panel.OnDecrementLayeredIceCount, panel.OnIncrementLayeredIceCount, panel.OnLayeredIceInputEnd, out var layeredIce)
+                    .At(2.3f, row(3)),
+                DetailsKit.Toggle("BlockStar", "EditorStar", 1.35f, panel.OnStarBlockerButton, out var star).At(-3.75f, row(4)),
+                DetailsKit.Toggle("BlockMovingIce", "EditorMovingIce", 1.9f, panel.OnMovingIceButton, out var movingIce).At(-2.05f, row(4)),
+                DetailsKit.Toggle("BlockNoArrow", "EditorNoArrow", 1.35f, panel.OnClearArrowBlockerButton, out var noArrow).At(-0.35f, row(4)),
+                DetailsKit.Toggle("BlockArrowAcross", "EditorArrowAcross", 1.35f, panel.OnHorizontalArrowBlockerButton, out var across).At(1.05f, row(4)),
+                DetailsKit.Toggle("BlockArrowUpDown", "EditorArrowUpDown", 1.35f, panel.OnVerticalArrowBlockerButton, out var upDown).At(2.45f, row(4)),
+                DetailsKit.Toggle("BlockLayer", "EditorLayer", 1.2f, panel.OnLayerBlockerButton, out var layer).At(3.8f, row(4)),
+                parts.LayerColors,
+                parts.StackedColors,
+                DetailsKit.Toggle("BlockStacked", "EditorStacked", 1.9f, panel.OnStackedLayerButton, out var stacked).At(-3.45f, row(6)),
+                parts.StackedButtons,
+                DetailsKit.Toggle("BlockLock", "EditorLock", 1.5f, panel.OnAddOrRemoveLockButton, out var lockTick).At(-3.65f, row(7)),
+                parts.AddKey.At(-1.75f, row(7)),
+                parts.RemoveKey.At(0.5f, row(7)),
+                parts.RemoveBoxKey.At(3.0f, row(7))));
         (parts.Ice, parts.Bomb, parts.Duration, parts.LayeredIce) = (ice, bomb, duration, layeredIce);
         (parts.StarTick, parts.MovingIceTick, parts.LayerTick, parts.StackedLayerTick, parts.LockTick) = (star, movingIce, layer, stacked, lockTick);
         (parts.NoArrowTick, parts.HorizontalArrowTick, parts.VerticalArrowTick) = (noArrow, across, upDown);
