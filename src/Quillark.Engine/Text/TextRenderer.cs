@@ -11,8 +11,11 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     /// <summary>The most that a text which keeps changing, such as a clock, must wait: longer than any of them stands still.</summary>
     private const int MostDrawsBeforePicture = 1 << 12;
 
+    private static readonly List<TextRenderer> Found = [];
+
     private readonly TextLayout _layout = new();
     private bool _isStale = true;
+    private bool _isSettled;
     private int _stillDraws;
     private int _drawsBeforePicture = DrawsBeforePicture;
     private Sprite? _picture;
@@ -79,6 +82,30 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
         }
     }
 
+    /// <summary>Settles every text at and below a node, such as those of a row just filled for another entry.</summary>
+    public static void SettleAll(Node root)
+    {
+        root.CollectInChildren(Found);
+        foreach (var text in Found)
+        {
+            text.Settle();
+        }
+
+        Found.Clear();
+    }
+
+    /// <summary>
+    /// Says that what the text shows now is new but will stand still, as a list row's texts do once the row is filled for another
+    /// entry: it is drawn as one picture as soon as that is painted, and it does not count as a text that keeps changing, which waits
+    /// longer each time.
+    /// </summary>
+    public void Settle()
+    {
+        // A change not laid out yet is noted first, so that it is the change settled.
+        _ = Layout;
+        (_isSettled, _drawsBeforePicture) = (true, DrawsBeforePicture);
+    }
+
     /// <summary>Where a caret before the character at <paramref name="textIndex"/> stands, in the node's space.</summary>
     public Vector2 CaretAt(int textIndex)
     {
@@ -116,13 +143,14 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     /// <summary>
     /// Whether the text has stood still long enough, every character in its laid-out place and of one tint, to be drawn as one
     /// picture. A text that changes, such as a running number, goes on drawing its characters from the shared ones. A wording that
-    /// another text has a picture of needs only to hold for a second draw.
+    /// another text has a picture of needs only to hold for a second draw, and a settled one need not wait at all.
     /// </summary>
     private bool DrawsAsOne()
     {
         var glyphs = Glyphs;
         _stillDraws = Math.Min(_stillDraws + 1, MostDrawsBeforePicture);
-        if (glyphs.Length * Style.Layers.Count < 2 || _stillDraws < _drawsBeforePicture && (_stillDraws < 2 || Shared() is null))
+        if (glyphs.Length * Style.Layers.Count < 2
+            || !_isSettled && _stillDraws < _drawsBeforePicture && (_stillDraws < 2 || Shared() is null))
         {
             return false;
         }
@@ -152,7 +180,7 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
                 : DrawsBeforePicture;
         }
 
-        (_picture, _hasPicture, _stillDraws) = (null, true, 0);
+        (_picture, _hasPicture, _stillDraws, _isSettled) = (null, true, 0, false);
         (_key, _shared, _hasLooked) = (null, null, false);
     }
 

@@ -130,4 +130,52 @@ public sealed class TextRendererTests
             Assert.True(Frame() > 2, "a picture that nobody has is not shared");
         }
     }
+
+    [Fact]
+    public void A_settled_text_is_one_picture_as_soon_as_it_is_painted_however_often_it_changed_before_and_only_until_it_changes()
+    {
+        using var stage = new Stage();
+        using var renderer = new SceneRenderer();
+        new Camera().Spawn();
+        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+        var label = new TextRenderer("Player 10", 1f, style).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        int Frame()
+        {
+            renderer.Recording = [];
+            renderer.Draw(surface.Canvas, 231, 500);
+            return renderer.Recording.Count;
+        }
+
+        var characters = Frame();
+
+        // A row of a flung list, filled for another player every few frames: each time sooner than it would become a picture.
+        for (var entry = 11; entry < 21; entry++)
+        {
+            label.Text = $"Player {entry}";
+            for (var frame = 0; frame < 10; frame++)
+            {
+                Frame();
+            }
+        }
+
+        label.Text = "Player 21";
+        Assert.All(Enumerable.Range(0, 60).Select(_ => Frame()), count => Assert.Equal(characters, count));
+
+        // Filled once more, and settled: it is one picture once that is painted, in the frames that painting takes.
+        label.Text = "Player 22";
+        label.Settle();
+        var frames = 0;
+        while (Frame() != 1 && ++frames < 400)
+        {
+            Thread.Sleep(10);
+        }
+
+        Assert.True(frames < 400, "a settled text becomes one picture");
+
+        // A change after that is not settled, and waits as any other.
+        label.Text = "Player 23";
+        Assert.Equal(characters, Frame());
+        Assert.Equal(characters, Frame());
+    }
 }

@@ -60,6 +60,9 @@ public sealed class BasicScrollAdapter(Node content, ScrollViewAdapter scrollVie
             var view = _visibleViews[index] = scrollViewAdapter.GetView(index);
             view.At(GetLocalPositionForScrollElementView(index)).Spawn(content);
             scrollViewAdapter.UpdateView(view, index);
+
+            // What a row shows now holds until it is filled again, so its texts need not wait to be drawn as pictures.
+            TextRenderer.SettleAll(view.Node);
         }
     }
 

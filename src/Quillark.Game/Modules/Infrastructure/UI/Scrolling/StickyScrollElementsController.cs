@@ -55,6 +55,7 @@ public sealed class StickyScrollElementsController(
         if (isShown && !wasShown)
         {
             scrollViewAdapter.UpdateView(copy, _stickyViewModel!);
+            TextRenderer.SettleAll(copy.Node);
         }
     }
 }
