@@ -239,7 +239,7 @@ public sealed class SkyJumpTests
         using var game = GameDriver.InSkyJump(new GameSetup { Level = 20, IsDeveloper = true });
         game.ClimbSkyJump(2);
 
-        game.RunDeveloperOption("Streak Events", nameof(OrvelSROptions.EndSkyJumpNow));
+        game.RunDeveloperOption("Races", nameof(OrvelSROptions.EndSkyJumpNow));
         game.WaitUntil(() => game.SkyJump.StateService.GetEventState() == SkyJumpWithStageStateType.FinishedByRemote, what: "the race's end");
         game.WaitForHome();
         game.Tap(nameof(SkyJumpWithStageLobbyButton));
@@ -250,7 +250,7 @@ public sealed class SkyJumpTests
         game.WaitUntil(() => game.SkyJump.StateService.GetEventState() == SkyJumpWithStageStateType.NoCache, seconds: 70, what: "the claim");
         Assert.False(game.Sees(nameof(SkyJumpWithStageLobbyButton)));
 
-        game.RunDeveloperOption("Streak Events", nameof(OrvelSROptions.StartNextSkyJumpNow));
+        game.RunDeveloperOption("Races", nameof(OrvelSROptions.StartNextSkyJumpNow));
         game.WaitUntil(() => game.SkyJump.StateService.CanJoinTournament(), what: "a race to join");
         Assert.True(game.Sees("Join!"));
     }

@@ -9,14 +9,14 @@ public sealed partial class OrvelSROptions
     private static SkyJumpWithStageService? SkyJump => ContextsContainer.Find<SkyJumpWithStageService>();
 
     /// <summary>Ends the running of races, and with it the race under way, which then shows its result.</summary>
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Races"), ClosesPanel]
     public void EndSkyJumpNow() => Reschedule(backend => backend.EndEvent(SkyJumpKind), () => SkyJump?.TryFetchCurrentEvent());
 
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Races"), ClosesPanel]
     public void StartNextSkyJumpNow() => Reschedule(backend => backend.StartNextEvent(SkyJumpKind), () => SkyJump?.TryFetchCurrentEvent());
 
     /// <summary>One leaf up, as a won level gives; the backend believes it only as far as the levels won since the join.</summary>
-    [Category("Streak Events")]
+    [Category("Races")]
     public void AddSkyJumpStep()
     {
         if (SkyJump is { } race && race.TryIncreaseScore())
@@ -26,7 +26,7 @@ public sealed partial class OrvelSROptions
     }
 
     /// <summary>Into the water, as a lost level.</summary>
-    [Category("Streak Events")]
+    [Category("Races")]
     public void FallFromSkyJump()
     {
         if (SkyJump is { } race && race.TryFall())
