@@ -222,6 +222,33 @@ public sealed class SkyJumpWithStageAnimationConfig
     public float SearchTextScale { get; init; } = 1.2f;
 
     public Curve SearchTextAnimationCurve { get; init; } = Curve.Of(Ease.OutQuad);
+
+    /// <summary>Tuned for a step that falls away on its own and for the jump's sounds; no screen reads these.</summary>
+    public float StepApplyForceAmountJump { get; init; } = 0.25f;
+
+    public float StepFallDuration { get; init; } = 0.6f;
+
+    public Curve StepFallCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public Vector2 StepFallHidePosition { get; init; } = new(0, -6);
+
+    public float StepFallFadeOutDuration { get; init; } = 0.3f;
+
+    public Vector2 StepFallRotationMinMax { get; init; } = new(-20, 20);
+
+    public Curve StepFallRotationCurve { get; init; } = Curve.Of(Ease.InQuad);
+
+    public float StepFallRotationDuration { get; init; } = 0.6f;
+
+    public float JumpFallYPositionOffset { get; init; } = -0.8f;
+
+    public float JumpXPosCutIntervalLength { get; init; } = 0.5f;
+
+    public float JumpSfxDelay { get; init; } = 0.05f;
+
+    public float FallSfxDelay { get; init; } = 0.1f;
+
+    public float FirstShowTooltipsConsecutiveDelay { get; init; } = 0.15f;
 }
 
 /// <summary>The player's own jump from one step: how high it arcs and where, in the world, it lands.</summary>

@@ -17,6 +17,10 @@ public sealed class TouchAnimationConfig
 
     /// <summary>The share of its rest scale that a pressed element shrinks to.</summary>
     public Vector2 TouchDownAnimationScale { get; init; } = new(0.92f);
+
+    // Not read: a pressed element takes its pressed scale at once.
+    public Curve TouchDownAnimationCurve { get; init; } = Curve.Linear;
+    public float TouchDownAnimationDuration { get; init; } = 0.08f;
 }
 
 /// <summary>Squashes while pressed, clicks on release and reports a completed tap. The kit gives it its look.</summary>
