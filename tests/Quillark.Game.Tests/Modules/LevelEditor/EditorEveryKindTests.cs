@@ -46,6 +46,36 @@ public sealed class EditorEveryKindTests
         Assert.All(drawn, item => Assert.Same(item, item.View.Item));
     }
 
+    [Fact]
+    public void Each_kind_draws_what_its_record_holds()
+    {
+        using var game = EditorLevels.AtRing();
+        EditorLevels.PaintEveryKind(game);
+
+        // The generator stands upright on the left wall and faces the floor; its one queued block comes with it.
+        var generator = game.EditorItemAt<EditorGeneratorItem>(new Cell(1, 4))!;
+        var view = generator.ItemView;
+        Assert.Equal((GeneratorExitDirection.Right, new Cell(1, 3), 1), (generator.ExitDirection, generator.ItemCoordinateInfo.Size, generator.GeneratorBlockModels.Count));
+        Assert.Equal([false, false, false, true], new[] { view.UpVisual, view.DownVisual, view.LeftVisual, view.RightVisual }.Select(GameDriver.Shows));
+
+        var inBoard = game.EditorItemAt<EditorInBoardGeneratorItem>(new Cell(6, 6))!.ItemView;
+        Assert.Equal([(InBoardGeneratorExitDirection.Up, 2)], inBoard.Visuals.Where(visual => GameDriver.Shows(visual.Value)).Select(visual => visual.Key));
+        inBoard.SetVariant(InBoardGeneratorExitDirection.Up, 4);
+        Assert.DoesNotContain(inBoard.Visuals.Values, GameDriver.Shows);
+
+        // One door root over its two rim cells, a leaf on each with its number; the ivy over them marks where it is freed from.
+        var door = game.EditorItemAt<EditorDoorRootItem>(new Cell(3, 8))!;
+        Assert.Equal((true, new Cell(2, 1)), (door.IsHorizontal, door.ItemCoordinateInfo.Size));
+        Assert.Equal([new Vector2(3, 8), new Vector2(4, 8)], door.BoardPositions);
+        Assert.All(door.DoorUnitItems, unit => Assert.Equal("1", unit.UnitItemView.EditorText!.Text));
+        var ivy = game.EditorItemAt<EditorIvyItem>(new Cell(3, 8))!;
+        Assert.Equal(
+            [true, false],
+            ivy.UnitItems.OrderBy(unit => unit.UnitCoordinate.X).Select(unit => GameDriver.Shows(unit.UnitItemView.EditorStartPointSpriteRenderer)));
+
+        Assert.All(new Cell[] { (6, 2), (7, 2) }, cell => Assert.Equal(1, game.EditorItemAt<EditorElevatorItem>(cell)!.ItemView.GetId()));
+    }
+
     [Theory]
     [InlineData("arena-02")]
     [InlineData("arena-04")]
