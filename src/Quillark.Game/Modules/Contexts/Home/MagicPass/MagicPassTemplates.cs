@@ -196,7 +196,7 @@ internal static class MagicPassTemplates
 
     private static Node Perk(Sprite icon, string term) => Kit.Group(
         Kit.Picture(icon, 0.8f).At(-2.8f, 0),
-        Kit.Paragraph(term, 5.1f, 0.86f, 0.34f, TextStyles.Flat(Palette.InsetText), TextAlign.Left).At(-2.2f, 0));
+        Kit.Paragraph(term, 5.1f, 1f, 0.34f, TextStyles.Flat(Palette.InsetText), TextAlign.Left).At(-2.2f, 0));
 
     /// <summary>Writes the app store's price of the pass on the button.</summary>
     private static T WithPrice<T>(T button, Action<IAPPriceView> keep)

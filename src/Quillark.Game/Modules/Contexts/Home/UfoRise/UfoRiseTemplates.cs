@@ -203,5 +203,5 @@ internal static class UfoRiseTemplates
 
     private static Node Rule(float y, string term, ISceneItem picture) => Kit.Group(
         Kit.Group(picture).At(-2.3f, 0),
-        Kit.Paragraph(term, width: 4.3f, height: 2, size: 0.44f, style: TextStyles.Body).At(0.95f, 0)).At(0, y);
+        Kit.Paragraph(term, width: 4.3f, height: 2.3f, size: 0.44f, style: TextStyles.Body).At(0.95f, 0)).At(0, y);
 }
