@@ -111,14 +111,14 @@ public sealed class StreakLeaderboardStateService(
     }
 
     /// <summary>
-    /// The claim's answer is the next tournament. Between two tournaments it holds none: then the finished one stays kept, as claimed,
+    /// The claim's answer is the next tournament. Between two tournaments it holds none: then a finished one stays kept, as claimed,
     /// and the next comes with a later fetch.
     /// </summary>
     public void CacheLeaderBoardClaimResponseProto(GetStreakLeaderboardResponse response)
     {
-        if (response.TournamentId.Length == 0 && CachedLeaderboardResponse is { } finished)
+        if (response.TournamentId.Length == 0 && CachedLeaderboardResponse is { } kept)
         {
-            finished.IsClaimed = true;
+            kept.IsClaimed |= kept.IsFinished;
         }
         else
         {

@@ -201,9 +201,11 @@ public sealed class StreakTournamentService(
             var claim = await remoteService.ClaimStreakLeaderboardAsyncProto(configService.GetEventType());
             if (claim is not { Success: true, Data: { } answer })
             {
-                // Claimed already, from another device: the running tournament is what this one should show now.
+                // Claimed already, from another device: the result is gone, and the running tournament, if one is on, is what this
+                // one should show now.
                 if (claim.StatusCode == WeeklyTournamentService.AlreadyClaimedStatus)
                 {
+                    stateService.CacheLeaderBoardClaimResponseProto(new GetStreakLeaderboardResponse());
                     FetchLeaderboard(evenAfterTheEnd: true).Forget();
                 }
 

@@ -151,9 +151,11 @@ public sealed class WeeklyTournamentService(
             var claim = await remoteService.ClaimWeeklyLeaderboardAsyncProto(playerService.GetLevel());
             if (claim is not { Success: true, Data: { } answer })
             {
-                // Claimed already, from another device: the running tournament is what this one should show now.
+                // Claimed already, from another device: the week is claimed, and the running one, if one is on, is what this one
+                // should show now.
                 if (claim.StatusCode == AlreadyClaimedStatus)
                 {
+                    CacheLeaderBoardClaimResponse(new GetWeeklyLeaderboardResponse());
                     FetchLeaderboard(evenAfterTheEnd: true).Forget();
                 }
 
@@ -199,19 +201,19 @@ public sealed class WeeklyTournamentService(
     }
 
     /// <summary>
-    /// The claim's answer is the next week, kept as a fetch's would be. Between two weeks it holds none: then the finished week stays
+    /// The claim's answer is the next week, kept as a fetch's would be. Between two weeks it holds none: then a finished week stays
     /// on the tab, as claimed, until a fetch brings the next.
     /// </summary>
     public void CacheLeaderBoardClaimResponse(GetWeeklyLeaderboardResponse answer)
     {
-        if (answer.TournamentId.Length > 0 || Cached is not { } finished)
+        if (answer.TournamentId.Length > 0 || Cached is not { } kept)
         {
             CacheLeaderboardResponse(answer);
             return;
         }
 
-        finished.IsClaimed = true;
-        dataService.CacheLeaderboardResponse(finished);
+        kept.IsClaimed |= kept.IsFinished;
+        dataService.CacheLeaderboardResponse(kept);
         OnCachedLeaderboardChanged();
     }
 

@@ -141,6 +141,31 @@ public sealed class StreakTournamentTests
     }
 
     [Fact]
+    public void A_result_claimed_in_another_window_while_none_is_on_goes_away_here_paying_nothing()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        var state = game.Get<StreakLeaderboardStateService>();
+        game.Backend.EndEvent(Kind);
+        game.Advance(6);
+        Assert.Equal(StreakTournamentStateType.Result, state.GetLeaderboardState());
+        var coins = game.Coins;
+
+        // The claim that another window of this player sends first.
+        Assert.True(game.Await(game.Get<StreakTournamentRemoteService>().ClaimStreakLeaderboardAsyncProto(1)).Success);
+        game.Tap(Icon);
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        game.Tap("StreakContinue");
+        game.Advance(3);
+
+        Assert.Equal(StreakTournamentStateType.NoInternetConnection, state.GetLeaderboardState());
+        Assert.False(game.Sees(Icon));
+        Assert.Equal(coins, game.Coins);
+        game.Backend.StartNextEvent(Kind);
+        game.Advance(6);
+        Assert.Equal(StreakTournamentStateType.InProgress, state.GetLeaderboardState());
+    }
+
+    [Fact]
     public void Without_a_connection_the_icon_stays_away_and_a_leaderboard_without_the_player_pays_nothing()
     {
         using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup: new GameSetup { Backend = BackendCondition.Absent });
