@@ -156,6 +156,37 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void Tapping_the_teams_tab_again_scrolls_up_to_a_request_the_player_can_help_and_then_down_to_the_newest_line()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        var asked = rivalChat.Say(TeamChatMessageType.HelpRequest, "3");
+        foreach (var line in Enumerable.Range(1, 15))
+        {
+            rivalChat.Say(TeamChatMessageType.Text, $"Line {line}");
+        }
+
+        game.WaitForChat(() => game.ChatLines().Contains("Line 15"));
+        game.GoTo(PageType.Teams);
+        game.Advance(0.5f);
+        var chat = game.Get<HomeUIRoot>().TeamsController.ChatView;
+        var request = chat.MessageViewAdapter.GetIndexOf(asked);
+        bool Shows(int row) => chat.ScrollBar.MinIndexVisible <= row && row <= chat.ScrollBar.MaxIndexVisible;
+        Assert.False(Shows(request));
+
+        game.Tap("TeamsTab");
+        game.Advance(0.5f);
+        Assert.True(Shows(request));
+
+        game.Tap("TeamsTab");
+        game.Advance(0.5f);
+        Assert.True(Shows(chat.MessageViewAdapter.Count - 1));
+        Assert.False(Shows(request));
+    }
+
+    [Fact]
     public void Moving_focus_to_another_window_keeps_the_chat_open_and_minimising_for_long_brings_the_player_home()
     {
         using var game = GameDriver.AtHome(30);

@@ -34,6 +34,8 @@ public sealed class TeamsController : Component
     /// <summary>The player's own team: its chat.</summary>
     internal TeamChatController ChatView { get; set; } = null!;
 
+    internal TeamsLobbyButtonController LobbyButton { get; set; } = null!;
+
     /// <summary>The view that shows now.</summary>
     public Node? Shown => Views.FirstOrDefault(view => view.ActiveSelf);
 
@@ -55,6 +57,9 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
         Navigation.Initialize();
         ChatView.Initialize();
+        LobbyButton.TeamsLobbyButton ??= Node.GetInParents<HomeUIRoot>()?.Node.GetAllInChildren<NavigationTab>()
+            .FirstOrDefault(tab => tab.Page == PageType.Teams);
+        LobbyButton.Initialize();
         UpdateView();
     }
 
@@ -73,6 +78,7 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
         Navigation.Dispose();
         ChatView.Dispose();
+        LobbyButton.Dispose();
     }
 
     /// <summary>The page comes into view: only its first showing asks nothing of the backend.</summary>
@@ -158,13 +164,17 @@ public sealed class TeamsController : Component
 
     private void OnPageSelected(PageType page)
     {
-        if (page == PageType.Teams)
+        if (page != PageType.Teams)
         {
-            Show();
+            if (_isShown)
+            {
+                Hide();
+            }
         }
-        else if (_isShown)
+        else if (!_isShown)
         {
-            Hide();
+            // Only coming to the page shows it: the tab tapped again there scrolls the chat, which a rebuild would jump back down.
+            Show();
         }
     }
 

@@ -23,10 +23,11 @@ internal static class TeamsPageTemplates
             ChatView = Chat(),
         };
         controller.JoinView = Join(controller);
+        controller.LobbyButton = new TeamsLobbyButtonController { ChatController = controller.ChatView };
         var views = Kit.Group(
             controller.DisabledView, controller.LockedView, controller.LoadingView, controller.NoConnectionView, controller.JoinView,
             controller.Navigation, controller.ChatView);
-        return HomePage.Framed("TeamsTabName", views.And(controller));
+        return HomePage.Framed("TeamsTabName", views.And(controller).And(controller.LobbyButton));
     }
 
     /// <summary>The teams tab's mark on the navigation bar.</summary>
