@@ -78,12 +78,17 @@ public sealed partial class ItemFactory : IService
         }
     }
 
-    /// <summary>Builds the views that were asked for since the last reset, so that none is built while the player drags.</summary>
+    /// <summary>
+    /// Builds the views that were asked for since the last reset, so that none is built while the player drags, and lets go of
+    /// those that the board just built does not use: a level with many blocks of a shape would otherwise leave them all idle for
+    /// the rest of the run. Each pool is left as a fresh start would leave it.
+    /// </summary>
     public void PreparePools()
     {
         foreach (var pool in AllPools)
         {
             pool.PreparePools();
+            pool.LetGoOfSpares(static item => item.View.Node.Destroy());
         }
     }
 
@@ -155,9 +160,16 @@ public sealed partial class ItemFactory : IService
 
     private AnItem? GetFrom(Dictionary<ItemDefinition, Pool<AnItem>> pools, ItemDefinition definition)
     {
-        if (pools.GetValueOrDefault(definition)?.Get() is not { } item)
+        if (pools.GetValueOrDefault(definition) is not { } pool)
         {
             return null;
+        }
+
+        // A part left under a spare that was let go of went with it.
+        var item = pool.Get();
+        while (item.View.IsDestroyed)
+        {
+            item = pool.Get();
         }
 
         item.SetItemDefinition(definition);
