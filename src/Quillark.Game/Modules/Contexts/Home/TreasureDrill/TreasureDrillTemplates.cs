@@ -34,7 +34,7 @@ internal static class TreasureDrillTemplates
     {
         Node Part(Sprite picture, string term) => Kit.Group(
             Kit.Picture(Skins.Card(Palette.InsetBottom, 1.9f, 1.9f)), Kit.Picture(picture, 1.4f),
-            Kit.Paragraph(term, width: 4.6f, height: 1.5f, size: 0.44f).At(3.35f, 0)).At(-1.8f, 0);
+            Kit.Paragraph(term, width: 4.1f, height: 1.5f, size: 0.44f).At(3.15f, 0)).At(-1.8f, 0);
         popup.Parts =
         [
             Part(Drill, "TreasureDrillInfo1").At(-1.8f, 2.3f),
