@@ -57,24 +57,9 @@ public sealed class CollectionRemoteService(HttpProxy httpProxy, BackendEnvironm
         Post<GetCollectionEventResponse>(Urls.CollectionUrl, new GetCollectionEventRequest { EventType = eventType });
 
     /// <summary>The cards that teammates sent the player and the player sent them this season; none when the answer fails.</summary>
-    public async Task<(List<CardHelpDataModel> Sent, List<CardHelpDataModel> Received)?> GetCardHelps()
+    public async Task<GetCardHelpsResponseModel?> GetCardHelps()
     {
         var answer = await Post<Quillark.V2.GetTeamCardHelpsResponse>(Urls.TeamGetCardHelps, new GetCollectionEventRequest());
-        return answer is { Success: true, Data: { } helps }
-            ? ([.. helps.SentHelps.Where(help => help is not null).Select(help => ToModel(help, withSender: false))],
-                [.. helps.ReceivedHelps.Where(help => help is not null).Select(help => ToModel(help, withSender: true))])
-            : null;
+        return answer is { Success: true, Data: { } helps } ? CollectionRemoteUtils.ToResponseModel(helps) : null;
     }
-
-    private static CardHelpDataModel ToModel(Quillark.V2.TeamCardHelp help, bool withSender) => new()
-    {
-        CardId = help.CardId,
-        MessageId = help.MessageId,
-        SenderImageId = withSender ? help.HelperImageId : "",
-        SenderImageUrl = withSender ? help.HelperUserImageUrl : "",
-        SenderUserName = withSender ? help.NickName : "",
-        SenderUserId = withSender ? help.HelperUserPublicId : "",
-        SenderFrameId = withSender ? help.HelperFrameId : "",
-        SenderNameStyleId = withSender ? help.HelperNameStyle : "",
-    };
 }

@@ -53,8 +53,8 @@ public sealed partial class CollectionService
             return;
         }
 
-        CompareAndSyncSentCards(dataService.GetSentCards(), helps.Sent);
-        CompareAndSyncReceivedCards(dataService.GetReceivedCards(), helps.Received);
+        CompareAndSyncSentCards(dataService.GetSentCards(), helps.SentHelps);
+        CompareAndSyncReceivedCards(dataService.GetReceivedCards(), helps.ReceivedHelps);
     }
 
     public bool IsUserInTeam() => AreTeamsEnabled;
@@ -100,7 +100,7 @@ public sealed partial class CollectionService
 
     public bool ShouldShowCardReceivedPopUp() => IsEventActive() && dataService.GetReceivedCards().Exists(card => !card.IsClaimed);
 
-    private void CompareAndSyncSentCards(List<CardHelpDataModel> local, List<CardHelpDataModel> backend)
+    private void CompareAndSyncSentCards(List<CardHelpDataModel> local, List<TeamCardHelpResponse> backend)
     {
         var booked = backend.Select(help => help.MessageId).ToHashSet();
         var kept = new List<CardHelpDataModel>();
@@ -119,20 +119,20 @@ public sealed partial class CollectionService
         var known = kept.Select(help => help.MessageId).ToHashSet();
         foreach (var sent in backend.Where(help => !known.Contains(help.MessageId)))
         {
-            kept.Add(sent);
+            kept.Add(sent.ToCardHelp());
             dataService.RemoveCardFromInventory(sent.CardId, 1);
         }
 
         dataService.UpdateSentCards(kept);
     }
 
-    private void CompareAndSyncReceivedCards(List<CardHelpDataModel> local, List<CardHelpDataModel> backend)
+    private void CompareAndSyncReceivedCards(List<CardHelpDataModel> local, List<TeamCardHelpResponse> backend)
     {
         var known = local.Select(help => help.MessageId).ToHashSet();
         var all = new List<CardHelpDataModel>(local);
         foreach (var received in backend.Where(help => known.Add(help.MessageId)))
         {
-            all.Add(received);
+            all.Add(received.ToCardHelp());
             AddCardToInventory(received.CardId);
             EventSender.SendCardReceived(1, 0, CurrencyEarnReason.TeamCardHelp);
         }
