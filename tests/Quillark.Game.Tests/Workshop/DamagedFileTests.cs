@@ -41,7 +41,8 @@ public sealed class DamagedFileTests
     /// <summary>
     /// The models that the lived-in player has kept by the time the window closes. The magic lab's is damaged with the rest when it is
     /// there, but not awaited. With every event on, the right column of lobby icons has fewer places than events that want one, and
-    /// the first to ask take them; so the pass's and UFO rise's are awaited only while their event holds a place or one is still free.
+    /// the first to ask take them; so the pass's, the dig board's and the drill's are awaited only while their event holds a place or
+    /// one is still free.
     /// </summary>
     private static readonly string[] Models =
     [
@@ -52,13 +53,18 @@ public sealed class DamagedFileTests
         TreasureDrillDataService.ModelName,
     ];
 
-    private static readonly string[] CompetingModels = [MagicPassDataService.ModelName, UfoRiseDataService.ModelName];
+    /// <summary>The models of the events that compete for the right column's places, each with its event.</summary>
+    private static readonly Dictionary<string, Func<GameDriver, ILobbyShownService>> CompetingModels = new()
+    {
+        [MagicPassDataService.ModelName] = game => game.Get<MagicPassService>(),
+        [MiniGameDataService.ModelName] = game => game.Get<MiniGameService>(),
+        [TreasureDrillDataService.ModelName] = game => game.Get<TreasureDrillService>(),
+    };
 
     private static IEnumerable<string> AwaitedModels(GameDriver game)
     {
         var lobby = game.Get<LobbyEventsService>();
-        ILobbyShownService[] services = [game.Get<MagicPassService>(), game.Get<UfoRiseService>()];
-        return Models.Where(model => Array.IndexOf(CompetingModels, model) is var at && (at < 0 || lobby.CanShowService(services[at])));
+        return Models.Where(model => !CompetingModels.TryGetValue(model, out var service) || lobby.CanShowService(service(game)));
     }
 
     /// <summary>Each model is a value of its own in the preferences, and must fail alone without taking the rest down.</summary>
@@ -71,7 +77,7 @@ public sealed class DamagedFileTests
         var files = StoredFiles(game).ToDictionary(path => path, File.ReadAllBytes);
         var path = files.Keys.Single(path => path.EndsWith("preferences.json", StringComparison.Ordinal));
         var values = JsonConvert.DeserializeObject<Dictionary<string, string>>(File.ReadAllText(path))!;
-        Assert.All(Models.Except(CompetingModels), model => Assert.Contains(model, values.Keys));
+        Assert.All(Models.Except(CompetingModels.Keys), model => Assert.Contains(model, values.Keys));
 
         Assert.All(values.Keys.Where(key => values[key].Length > 1), key =>
         {
