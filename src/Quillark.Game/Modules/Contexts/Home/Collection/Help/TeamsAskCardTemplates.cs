@@ -28,15 +28,17 @@ internal static class TeamsAskCardTemplates
         var buttons = new TeamsAskCardViewButton[Slots];
         var cards = new CollectionCardView[Slots];
         var view = new TeamsAskCardThemeView { PlacementSettings = Placement };
-        var holder = Kit.Group(Enumerable.Range(0, Slots).Select(index => Slot(index, buttons, cards)).ToArray())
+        view.CardsHolder = Kit.Group(Enumerable.Range(0, Slots).Select(index => Slot(index, buttons, cards)).ToArray())
             .At(0, -Placement.HeaderHeight - Placement.CardSize.Y / 2);
         (view.Buttons, view.Cards) = (buttons, cards);
-        return view.With(
+        view.With(
             view.HeaderRenderer = Kit.Picture(null).At(0, -Placement.HeaderHeight / 2),
             view.CountRenderer = Kit.Picture(null).At(2.7f, -Placement.HeaderHeight / 2),
             view.ThemeNameText = Kit.Text("", 0.5f, TextStyles.Light, 4.8f).At(-0.9f, -Placement.HeaderHeight / 2),
             view.CardCountText = Kit.Text("", 0.45f, TextStyles.Light, 1.6f).At(2.7f, -Placement.HeaderHeight / 2),
-            holder);
+            view.CardsHolder);
+        view.InitialzeViewsEditor();
+        return view;
     }
 
     [PopUpTemplate]
@@ -56,10 +58,10 @@ internal static class TeamsAskCardTemplates
     private static Node Slot(int index, TeamsAskCardViewButton[] buttons, CollectionCardView[] cards)
     {
         var button = buttons[index] = new TeamsAskCardViewButton();
-        var card = cards[index] = CollectionCardTemplate.Build().Scaled(Placement.CardScale.X);
+        var card = cards[index] = CollectionCardTemplate.Build();
         (button.CardView, button.SelectionHighlight) = (card, Kit.Glow(2.6f, Palette.Gold.WithAlpha(0.9f)).Node.Hidden());
         button.NotSelectedTint = Kit.Group().Named("NotSelected");
-        return Kit.Group(button.SelectionHighlight, card, button.NotSelectedTint).And(button).At(Placement.PlaceOf(index));
+        return Kit.Group(button.SelectionHighlight, card, button.NotSelectedTint).And(button);
     }
 
     private static Node Item(string term, Sprite picture) => Kit.Inset(Kit.InsetWidth, 1.9f,

@@ -33,7 +33,22 @@ public sealed class TeamsAskCardThemeView : BasicView
 
     internal TeamsAskCardViewButton[] Buttons { get; set; } = [];
 
+    /// <summary>The node that the card slots stand under, below the header.</summary>
+    internal Node CardsHolder { get; set; } = null!;
+
     public CardPlacementSettings PlacementSettings { get; init; } = null!;
+
+    /// <summary>Lays the slots out in rows under the holder and sizes their cards, as the placement settings say; the template runs it.</summary>
+    public void InitialzeViewsEditor()
+    {
+        foreach (var (index, card) in Cards.Index())
+        {
+            var slot = card.Node.Parent!;
+            slot.SetParent(CardsHolder, keepWorldPose: false);
+            slot.LocalPosition = PlacementSettings.PlaceOf(index);
+            card.Node.LocalScale = PlacementSettings.CardScale;
+        }
+    }
 
     public void SetViewModel(TeamsAskCardThemeViewModel viewModel)
     {
