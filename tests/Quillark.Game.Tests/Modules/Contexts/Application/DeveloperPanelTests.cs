@@ -30,6 +30,7 @@ public sealed class DeveloperPanelTests
             ("ArenaLevel", "CurrentArenaLevel", 4, "-1"),
             ("CumulativeArenaLevel", "CurrentCumulativeArenaLevel", -3, "0"),
             ("CumulativeArenaLevel", "CurrentCumulativeArenaLevel", 8, "8"),
+            ("Streak Events", "ZynRewardScore", 40, "40"),
         ];
 
         Assert.All(entries, entry => Assert.Equal(entry.Shown, game.SetDeveloperOption(entry.Category, entry.Option, entry.Typed)));

@@ -8,13 +8,17 @@ public sealed partial class OrvelSROptions
 
     private static ZynService? Zyn => ContextsContainer.Find<ZynService>();
 
+    /// <summary>The keys gathered; the panel fills to a new number on the next return home, and no step pays for it.</summary>
+    [Category("Streak Events")]
+    public int ZynRewardScore
+    {
+        get => Zyn?.GetRewardScore() ?? 0;
+        set => Zyn?.SetRewardScore(value);
+    }
+
     [Category("Streak Events"), ClosesPanel]
     public void EndZynNow() => Reschedule(backend => backend.EndEvent(ZynKind), () => Zyn?.FetchCurrentEvent().ForgetImportant());
 
     [Category("Streak Events"), ClosesPanel]
     public void StartNextZynNow() => Reschedule(backend => backend.StartNextEvent(ZynKind), () => Zyn?.FetchCurrentEvent().ForgetImportant());
-
-    /// <summary>Ten keys more; the panel fills to them on the next return home, and no step pays for them.</summary>
-    [Category("Streak Events")]
-    public void AddZynKeys() => Zyn?.SetRewardScore(Zyn.GetRewardScore() + 10);
 }

@@ -13,7 +13,7 @@ public sealed partial class OrvelSROptions
     {
         Pass?.ResetProgress();
         Pass?.UnequipMagicPassProfileFrameAndNameStyle().ForgetImportant();
-        RefreshMagicPass();
+        UpdateMagicPassLobbyButton();
     }
 
     [Category("Magic Pass")]
@@ -44,7 +44,7 @@ public sealed partial class OrvelSROptions
     public void AddMagicPassProgress(int keys)
     {
         Pass?.AddKey(keys);
-        RefreshMagicPass();
+        UpdateMagicPassLobbyButton();
     }
 
     private static void CompleteMagicPass(bool withVault)
@@ -58,10 +58,10 @@ public sealed partial class OrvelSROptions
         pass.AddKey(Math.Max(keys - pass.GetKeyCount(), 0));
         pass.TrySetLastSeenProgress();
         pass.MarkAsIntroduced();
-        RefreshMagicPass();
+        UpdateMagicPassLobbyButton();
     }
 
-    private static void RefreshMagicPass()
+    private static void UpdateMagicPassLobbyButton()
     {
         Pass?.TrySetLastSeenLobbyButtonProgress();
         SignalBus.Get<MagicPassEventStateChangedSignal>().Invoke();
