@@ -145,11 +145,14 @@ public sealed class TeamChatTests
         Assert.Contains("TeamsInappropriateChat".Localize(), game.Texts);
         Assert.Single(game.ChatLines(), "Hello <i>team</i>");
 
+        Assert.False(game.Sees("TeamsBadge"));
         rivalChat.Say(TeamChatMessageType.HelpRequest, "3");
         game.WaitForChat(() => game.CanTap("Help"));
+        Assert.Equal("1", game.Label("TeamsBadge"));
         var coins = game.Coins;
         game.Tap("Help");
         game.Advance(1);
+        Assert.False(game.Sees("TeamsBadge"));
         Assert.Equal(coins + game.Get<TeamsService>().GetHelpSupportReward(), game.Coins);
         Assert.Contains("TeamsHelped".Localize(), game.Texts);
         Assert.Contains($"1/{game.Get<TeamsService>().GetMaxHelpCount()}", game.Texts);

@@ -246,21 +246,48 @@ public sealed class TeamsNavigationController : Component
     }
 }
 
-/// <summary>The teams tab's mark: "!" once the player was removed from a team while away, until the page is seen.</summary>
+/// <summary>
+/// The teams tab's mark: "!" once the player was removed from a team while away, until the page is seen; otherwise how many
+/// teammates' requests the player can still help with, and season pass tickets still to claim, "9+" past nine.
+/// </summary>
 public sealed class TeamNotificationController(Caption badge) : Component
 {
+    /// <summary>The most that the mark counts before it reads "9+".</summary>
+    public const int MostCounted = 9;
+
     public void UpdateView()
     {
         var teams = ContextsContainer.Get<TeamsService>();
-        badge.Node.SetActive(teams.IsEnabled() && teams.ShouldShowUserKickedNotification());
-        badge.Text = "!";
+        badge.Node.SetActive(false);
+        if (!teams.IsEnabled())
+        {
+            return;
+        }
+
+        if (teams.ShouldShowUserKickedNotification())
+        {
+            badge.Text = "!";
+            badge.Node.SetActive(true);
+            return;
+        }
+
+        var chat = ContextsContainer.Get<TeamChatService>();
+        var waiting = chat.GetSupportableHelpCount() + chat.GetClaimableMagicTicketCount();
+        badge.Text = waiting > MostCounted ? $"{MostCounted}+" : waiting.ToString(CultureInfo.InvariantCulture);
+        badge.Node.SetActive(waiting > 0);
     }
 
     protected override void OnEnabled()
     {
         var teams = ContextsContainer.Get<TeamsService>();
+        var chat = ContextsContainer.Get<TeamChatService>();
         teams.OnUserTeamDataUpdated += UpdateView;
         teams.OnTeamServiceStateUpdated += UpdateView;
+        chat.OnTeamChatUpdated += UpdateView;
+        chat.OnMessageReceived += OnMessage;
+        chat.OnMessageRemoved += OnMessage;
+        chat.OnMessageSent += OnMessage;
+        SignalBus.Get<TeamsHelpMessageUpdated>().Subscribe(OnMessage);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
         UpdateView();
     }
@@ -268,10 +295,18 @@ public sealed class TeamNotificationController(Caption badge) : Component
     protected override void OnDisabled()
     {
         var teams = ContextsContainer.Get<TeamsService>();
+        var chat = ContextsContainer.Get<TeamChatService>();
         teams.OnUserTeamDataUpdated -= UpdateView;
         teams.OnTeamServiceStateUpdated -= UpdateView;
+        chat.OnTeamChatUpdated -= UpdateView;
+        chat.OnMessageReceived -= OnMessage;
+        chat.OnMessageRemoved -= OnMessage;
+        chat.OnMessageSent -= OnMessage;
+        SignalBus.Get<TeamsHelpMessageUpdated>().Unsubscribe(OnMessage);
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
     }
+
+    private void OnMessage(TeamsChatMessageViewModel message) => UpdateView();
 
     private void OnPageSelected(PageType page)
     {
