@@ -67,6 +67,11 @@ public sealed partial class WheelOfFortuneService
 
     public bool AllStagesCompleted() => GetCurrentStageIndex() == GetStages().Count;
 
+    public bool IsStageClaimed(int index) => index < GetCurrentStageIndex();
+
+    /// <summary>The stage that the player is spinning now.</summary>
+    public bool IsStageClaimable(int index) => index == GetCurrentStageIndex();
+
     public bool IsStageLocked(WheelOfFortuneStageModel stage) => GetCurrentStageIndex() < stage.Id;
 
     public int GetFirstClaimableStageIndex() => dataService.GetStage(GetCurrentStageIndex()) is not null
@@ -232,9 +237,11 @@ public sealed partial class WheelOfFortuneService
         }
     }
 
+    public bool CanIncreaseProgress() => IsEligible();
+
     public void TryIncreaseProgress()
     {
-        if (IsEligible())
+        if (CanIncreaseProgress())
         {
             var before = GetCurrentStageIndex();
             dataService.IncreaseProgress();

@@ -51,13 +51,26 @@ public sealed partial class WheelOfFortuneService
         }
     }
 
-    /// <summary>A new wheel starts from the steps that the UFO rise has reached already.</summary>
+    /// <summary>A new wheel starts from the steps that the streak event and the UFO rise have reached already.</summary>
     public void TryReachTaskStepsOnEventStart()
     {
-        if (ContextsContainer.Find<UfoRiseService>() is { } ufoRise && ufoRise.UfoRiseStateService.CanGetScoreForMagicLab()
-            && IsEligible() && stateService.CanChangeTaskProgressWhileLoading())
+        if (ContextsContainer.Find<ZynService>() is { } zyn && zyn.StateService.CanGetScoreForMagicLab())
         {
-            dataService.TryReachTaskProgress(WheelOfFortuneTaskType.BroomStreakStepReach, ufoRise.GetCurrentWinCount());
+            TryReachTaskProgressOnEventStart(WheelOfFortuneTaskType.MagicStreakStepReach, zyn.GetTotalCompletedStepCount());
+        }
+
+        if (ContextsContainer.Find<UfoRiseService>() is { } ufoRise && ufoRise.UfoRiseStateService.CanGetScoreForMagicLab())
+        {
+            TryReachTaskProgressOnEventStart(WheelOfFortuneTaskType.BroomStreakStepReach, ufoRise.GetCurrentWinCount());
+        }
+    }
+
+    /// <summary>Also while the wheel's pictures load, so that a start in the middle of a streak keeps what was reached.</summary>
+    public void TryReachTaskProgressOnEventStart(WheelOfFortuneTaskType type, int target)
+    {
+        if (IsEligible() && stateService.CanChangeTaskProgressWhileLoading())
+        {
+            dataService.TryReachTaskProgress(type, target);
         }
     }
 

@@ -26,15 +26,14 @@ public sealed partial class WheelOfFortuneService
             ShouldPlayNextStageAnimationByCollectionReward = cache is { IsClosedByCollectionReward: true },
         };
 
-        var current = model.CurrentStageIndex;
         model.StageViewModels.AddRange(model.Stages.Select((stage, index) => new WheelOfFortuneStageViewModel(
             index,
             GetSpinResultIndex(index),
             GetSpinStrategy(index),
             GetStageSpinCost(index),
             IsStageLocked(stage),
-            index == current,
-            index < current,
+            IsStageClaimable(index),
+            IsStageClaimed(index),
             IsLastStage(index),
             GetStageRewards(stage),
             index < model.LastSeenStageIndex)));

@@ -223,6 +223,31 @@ public sealed class WheelOfFortunePlayTests
     }
 
     [Fact]
+    public void A_wheel_that_starts_during_the_streak_event_counts_its_steps_already_reached()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { HasWheelOfFortune = true, HasZyn = true });
+        var zyn = game.Get<ZynService>();
+        game.WaitUntil(() => zyn.StateService.IsEventNotIntroducedInLifeTime(), what: "the streak event's season");
+        zyn.MarkIntroducedEverInLifeTime();
+        zyn.MarkIntroduced();
+        game.WaitUntil(() => zyn.StateService.CanGetScoreForMagicLab(), what: "the streak event");
+        zyn.SetRewardScore(40);
+        var steps = zyn.GetTotalCompletedStepCount();
+        var wheel = Wheel(game);
+
+        game.Backend.EndEvent("wheel-of-fortune");
+        game.Advance(61, frameSeconds: 0.1f);
+        wheel.ClaimEvent();
+        game.Backend.StartNextEvent("wheel-of-fortune");
+        game.Advance(61, frameSeconds: 0.1f);
+
+        var task = game.Get<WheelOfFortuneDataService>().GetCachedEventInfo()!.Tasks
+            .Find(each => each.Type == WheelOfFortuneTaskType.MagicStreakStepReach)!;
+        Assert.InRange(steps, 1, int.MaxValue);
+        Assert.Equal(steps, task.CurrentAmount);
+    }
+
+    [Fact]
     public void A_lost_level_breaks_the_win_streak_but_not_a_finished_task()
     {
         using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasWheelOfFortune = true });
