@@ -6,6 +6,9 @@ namespace Quillark.Engine;
 /// <summary>What a renderer draws with. The renderer's own tint, opacity, grey, clip and masks are already in force.</summary>
 public sealed class DrawContext
 {
+    /// <summary>How far beyond its bounds the smoothed edges of a turned image reach, in pixels.</summary>
+    private const float CutMargin = 1f;
+
     private static readonly Matrix3x2 PixelsToUnits = Matrix3x2.CreateScale(1 / View.PixelsPerUnit, -1 / View.PixelsPerUnit);
 
     /// <summary>How many views away a sprite is painted before it is needed: two pages to either side, and a screenful of a list.</summary>
@@ -14,6 +17,7 @@ public sealed class DrawContext
     private readonly Atlas _atlas;
     private readonly List<Quad> _quads = [];
     private readonly List<Cut> _cuts = [];
+    private readonly Dictionary<(int Cut, int Outer), int> _copies = [];
     private Matrix3x2 _worldToDevice;
     private Rect _nearby;
     private bool _isStill;
@@ -64,6 +68,7 @@ public sealed class DrawContext
         _nearby = new Rect(view.Min - ViewsAhead * view.Size, view.Max + ViewsAhead * view.Size);
         _quads.Clear();
         _cuts.Clear();
+        _copies.Clear();
         _cuts.Add(new Cut(default, Matrix3x2.Identity, Cut.None, view, FillsBounds: true));
         (_mask, _maskCut) = (null, Cut.None);
     }
@@ -90,12 +95,7 @@ public sealed class DrawContext
     /// <summary>Cuts the rest of this renderer's drawing to a shape, given in the pixels of a world pose.</summary>
     internal void CutTo(in CutShape shape, in Matrix3x2 pose)
     {
-        var toDevice = PixelsToUnits * pose * _worldToDevice;
-        var outer = _cuts[_cut];
-        var isBox = shape is { Outline: null, Inverted: false };
-        var bounds = isBox ? Common(outer.Bounds, OnDevice(shape.Box, toDevice)) : outer.Bounds;
-        var fillsBounds = outer.FillsBounds && isBox && shape is { CornerRadius: 0, SmoothEdges: false } && IsUpright(toDevice);
-        _cuts.Add(new Cut(shape, toDevice, _cut, bounds, fillsBounds));
+        _cuts.Add(MakeCut(shape, PixelsToUnits * pose * _worldToDevice, _cut));
         _cut = _cuts.Count - 1;
     }
 
@@ -113,19 +113,20 @@ public sealed class DrawContext
             return;
         }
 
+        var cut = Needed(_cut, Touched(bounds, toDevice));
         _quads.Add(new Quad
         {
             Sprite = sprite,
             Target = target,
             ToDevice = toDevice,
-            Bounds = Common(bounds, _cuts[_cut].Bounds),
+            Bounds = Common(bounds, _cuts[cut].Bounds),
             ShownAt = MathF.Max(shownAt.X, shownAt.Y),
             IsScaling = !_isStill && (_isScaling || isScaling),
             Tint = tint,
             Grey = _renderer.Grey,
             Flash = _renderer.Flash,
             Additive = _renderer.Additive,
-            Cut = _cut,
+            Cut = cut,
         });
     }
 
@@ -173,6 +174,13 @@ public sealed class DrawContext
 
     private static bool IsUpright(in Matrix3x2 matrix) => matrix is { M12: 0, M21: 0 };
 
+    /// <summary>
+    /// The pixels that an image within these bounds can touch: an upright one takes those whose centres it covers, and a turned one
+    /// is smoothed into those just beyond.
+    /// </summary>
+    private static Rect Touched(Rect bounds, in Matrix3x2 toDevice) =>
+        IsUpright(toDevice) ? new Rect(Vector2.Round(bounds.Min), Vector2.Round(bounds.Max)) : bounds.Grown(CutMargin);
+
     private static Rect OnDevice(SKRect box, in Matrix3x2 toDevice) =>
         new Rect(box.Left, box.Top, box.Right, box.Bottom).Transformed(toDevice);
 
@@ -189,6 +197,59 @@ public sealed class DrawContext
             : min.X <= open.Min.X ? new Rect(open.Min.WithX(max.X), open.Max)
             : max.X >= open.Max.X ? new Rect(open.Min, open.Max.WithX(min.X))
             : open;
+    }
+
+    /// <summary>
+    /// A cut in its place within some outer one: the part of the window that they let through, whether they let all of it through,
+    /// and the middles of a box, within which it lets everything through whatever its corners.
+    /// </summary>
+    private Cut MakeCut(in CutShape shape, in Matrix3x2 toDevice, int outerIndex)
+    {
+        var outer = _cuts[outerIndex];
+        var isBox = shape is { Outline: null, Inverted: false };
+        var isUpright = IsUpright(toDevice);
+        var box = OnDevice(shape.Box, toDevice);
+        var bounds = isBox ? Common(outer.Bounds, box) : outer.Bounds;
+        var fillsBounds = outer.FillsBounds && isBox && shape is { CornerRadius: 0, SmoothEdges: false } && isUpright;
+        var corner = isBox && isUpright ? shape.CornerRadius * ScaleOf(toDevice) : Vector2.Zero;
+        return new Cut(shape, toDevice, outerIndex, bounds, fillsBounds)
+        {
+            Across = isBox && isUpright ? new Rect(box.Min + new Vector2(0, corner.Y), box.Max - new Vector2(0, corner.Y)) : default,
+            Down = isBox && isUpright ? new Rect(box.Min + new Vector2(corner.X, 0), box.Max - new Vector2(corner.X, 0)) : default,
+        };
+    }
+
+    /// <summary>
+    /// The innermost cut that something within these bounds needs: those that let all of it through are left out, since clipping
+    /// costs a software GPU dearly and keeps it from drawing together images that lie under different cuts. A cut that is needed
+    /// within some that are not gets a copy of its own, once a frame.
+    /// </summary>
+    private int Needed(int index, Rect bounds)
+    {
+        if (index == Cut.None)
+        {
+            return index;
+        }
+
+        var cut = _cuts[index];
+        var outer = Needed(cut.Outer, bounds);
+        if (cut.LetsThrough(bounds))
+        {
+            return outer;
+        }
+
+        if (outer == cut.Outer)
+        {
+            return index;
+        }
+
+        if (!_copies.TryGetValue((index, outer), out var copy))
+        {
+            _cuts.Add(MakeCut(cut.Shape, cut.ToDevice, outer));
+            _copies[(index, outer)] = copy = _cuts.Count - 1;
+        }
+
+        return copy;
     }
 
     private bool HidesItsBounds(in Quad quad) =>

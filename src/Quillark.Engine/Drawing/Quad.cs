@@ -45,4 +45,19 @@ internal readonly record struct Cut(CutShape Shape, Matrix3x2 ToDevice, int Oute
 {
     /// <summary>The index of the view itself, which is every frame's first cut.</summary>
     public const int None = 0;
+
+    /// <summary>
+    /// A part of the window within which this cut lets everything through: for a box, its whole width less the corners above and below.
+    /// </summary>
+    public Rect Across { get; init; }
+
+    /// <summary>The same for its whole height less the corners to either side.</summary>
+    public Rect Down { get; init; }
+
+    /// <summary>Whether this cut, leaving the outer ones aside, lets everything within these bounds through.</summary>
+    public bool LetsThrough(Rect bounds) => Holds(Across, bounds) || Holds(Down, bounds);
+
+    private static bool Holds(Rect area, Rect bounds) =>
+        area.Width > 0 && area.Height > 0 && bounds.Min.X >= area.Min.X && bounds.Min.Y >= area.Min.Y && bounds.Max.X <= area.Max.X
+        && bounds.Max.Y <= area.Max.Y;
 }

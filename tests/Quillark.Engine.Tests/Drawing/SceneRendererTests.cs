@@ -179,6 +179,55 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_mask_left_out_where_it_lets_everything_through_still_cuts_every_corner_and_edge_that_something_crosses()
+    {
+        // A rounded window onto a list, and in it a row that crosses both its sides, a rounded picture wholly within, a square
+        // within its box that its rounded corner cuts, and a square turned across its edge.
+        var window = new Node("Window").And(new Mask(new Vector2(6, 10), cornerRadius: 1)).Spawn();
+        new SpriteRenderer(Sprite.White) { Size = new Vector2(7, 1), Color = Green }.Spawn(window);
+        var picture = new Node("Picture", new SpriteRenderer(Sprite.White) { Size = new Vector2(2), Color = Red }).At(0, 2)
+            .And(new Mask(new Vector2(2), cornerRadius: 0.5f));
+        picture.Spawn(window);
+        new SpriteRenderer(Sprite.White) { Size = new Vector2(0.8f), Color = Red }.At(2.55f, 4.55f).Spawn(window);
+        new SpriteRenderer(Sprite.White) { Size = new Vector2(2), Color = Green }.Turned(30).At(-3, -3).Spawn(window);
+
+        using var masked = _renderer.Capture(231, 500);
+        window.Get<Mask>()!.Enabled = false;
+        picture.Get<Mask>()!.Enabled = false;
+        using var bare = _renderer.Capture(231, 500);
+
+        SKPointI Pixel(float x, float y)
+        {
+            var share = _camera.WorldToView(new Vector2(x, y)) / View.PointSize;
+            return new SKPointI((int)(share.X * 231), (int)((1 - share.Y) * 500));
+        }
+
+        SKColor[] At(SKBitmap frame, params (float X, float Y)[] points) =>
+            [.. points.Select(point => Pixel(point.X, point.Y)).Select(pixel => frame.GetPixel(pixel.X, pixel.Y))];
+
+        // Cut: the row beyond the sides, the picture's corners, the square beyond the window's corner, the turned one beyond its side.
+        Assert.Equal(
+            [SKColors.Black, SKColors.Black, SKColors.Black, SKColors.Black, SKColors.Black],
+            At(masked, (-3.3f, 0), (3.3f, 0), (0.95f, 2.95f), (2.9f, 4.9f), (-3.3f, -3)));
+        Assert.Equal(
+            [SKColors.Lime, SKColors.Lime, SKColors.Red, SKColors.Red, SKColors.Lime],
+            At(bare, (-3.3f, 0), (3.3f, 0), (0.95f, 2.95f), (2.9f, 4.9f), (-3.3f, -3)));
+
+        // Within the window, above the turned square, every pixel is what it would be with no mask at all.
+        var (inside, outside) = (Pixel(-2.9f, 4), Pixel(2.9f, -1.4f));
+        var reach = new SKPointI(Pixel(1.1f, 0).X - Pixel(0, 0).X, Pixel(0, 0).Y - Pixel(0, 1.1f).Y);
+        for (var y = inside.Y; y <= outside.Y; y++)
+        {
+            for (var x = inside.X; x <= outside.X; x++)
+            {
+                var (one, other) = (masked.GetPixel(x, y), bare.GetPixel(x, y));
+                var nearPicture = Math.Abs(x - Pixel(0, 2).X) <= reach.X && Math.Abs(y - Pixel(0, 2).Y) <= reach.Y;
+                Assert.True(nearPicture || one == other, $"({x}, {y}) is {one} masked and {other} bare");
+            }
+        }
+    }
+
+    [Fact]
     public void A_sprite_that_has_grown_shows_in_every_frame_and_ends_up_sharp()
     {
         var sprite = new SpriteRenderer(new Sprite("Plain", 100, 100, canvas => canvas.Clear(SKColors.Red))).Spawn();
