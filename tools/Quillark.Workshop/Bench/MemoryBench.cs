@@ -29,6 +29,7 @@ internal static class MemoryBench
         // Power-ups take blocks at random, which the solver cannot foresee.
         using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = FirstLevel, HasPowerUps = false, Coins = 5000 });
         game.SettleAtHome();
+        MemoryReport.TellCollectorSettings();
         MemoryReport.Tell("at home");
         VisitEveryFeature(game);
         MemoryReport.Tell("after every feature");

@@ -20,6 +20,10 @@ internal static class MemoryReport
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; {nodes} nodes");
     }
 
+    /// <summary>The collector's settings as it took them, which it names in its own way.</summary>
+    public static void TellCollectorSettings() =>
+        Console.Error.WriteLine("memory collector: " + string.Join(", ", GC.GetConfigurationVariables().Select(pair => $"{pair.Key}={pair.Value}")));
+
     private static int CountNodes(Node node) => 1 + node.Children.Sum(CountNodes);
 
     /// <summary>A figure of /proc/self/status in megabytes, or 0 where there is none.</summary>
