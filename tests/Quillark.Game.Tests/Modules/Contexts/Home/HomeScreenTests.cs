@@ -171,6 +171,24 @@ public sealed class HomeScreenTests
         Assert.Equal(places[..2], buttons[1..].Select(button => button.Root.Position));
     }
 
+    [Fact]
+    public void Both_columns_stand_higher_while_the_zyn_panel_shows_under_them()
+    {
+        using var game = GameDriver.AtHome();
+        var zyn = Kit.Group().Hidden();
+        var columns = new LobbyEventsPositionManager([], [], zyn);
+        columns.With(columns.IconsLeft, columns.IconsRight, zyn).Spawn();
+        var (left, right) = (columns.IconsLeft.LocalPosition, columns.IconsRight.LocalPosition);
+
+        zyn.SetActive(true);
+        SignalBus.Get<LobbyButtonStateChangedSignal>().Invoke();
+        Assert.True(columns.IconsLeft.LocalPosition.Y > left.Y && columns.IconsRight.LocalPosition.Y > right.Y);
+
+        zyn.SetActive(false);
+        SignalBus.Get<LobbyButtonStateChangedSignal>().Invoke();
+        Assert.Equal((left, right), (columns.IconsLeft.LocalPosition, columns.IconsRight.LocalPosition));
+    }
+
     [Theory]
     [InlineData(18)]
     [InlineData(30)]

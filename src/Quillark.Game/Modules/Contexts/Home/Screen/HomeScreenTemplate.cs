@@ -65,7 +65,8 @@ internal static class HomeScreenTemplate
         ];
 
         var home = new HomeController();
-        var lobby = new LobbyEventsPositionManager(left, right);
+        var zyn = ZynTemplates.Panel();
+        var lobby = new LobbyEventsPositionManager(left, right, zyn.Body);
         return home.With(
             home.HomeBackgroundController = Background(),
             home.ArenaBackground = ArenaTemplates.HomeBackground(),
@@ -73,7 +74,7 @@ internal static class HomeScreenTemplate
             new HomeSlider(Vector2.UnitX, slides).With(lobby.IconsRight),
             new HomeSlider(-Vector2.UnitY, slides).With(
                 home.PlayButton = PlayButtonTemplate.Build(slides).At(0, PlayButtonY),
-                ZynTemplates.Panel().At(0, PlayButtonY + 3.05f),
+                zyn.At(0, PlayButtonY + 3.05f),
                 JourneyPopupTemplate.HomeButton().Scaled(0.9f).At(3.86f, PlayButtonY + 0.08f)),
             new HomeSlider(Vector2.UnitY, slides).With(TopBar().At(0, TopBarY)),
             lobby);
