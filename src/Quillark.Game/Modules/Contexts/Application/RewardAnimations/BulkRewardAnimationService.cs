@@ -217,13 +217,22 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             view.Recycle();
         }
 
-        _shown.ForEach(shown => shown.View.Node.SetActive(true));
         if (_shown.Count == 0)
         {
             GatherRewards();
             return;
         }
 
+        // What is left stands where it would have stood alone, under the screen's title again.
+        var layout = BulkRewardLayout.For(_shown.Count);
+        RewardParent.SetScale(layout.Scale);
+        foreach (var ((_, view), slot) in _shown.Zip(layout.Slots))
+        {
+            view.Node.SetActive(true);
+            view.At(slot / layout.Scale);
+        }
+
+        Title.ToggleTexts(true);
         BottomText.Text = "TapToClaimRewards".Localize();
         ContinueButton.SetActive(true);
     }

@@ -106,4 +106,31 @@ public sealed class CollectionViewTests
         Assert.Empty(handler.CardViews);
         Assert.False(game.Sees("ClaimCards"));
     }
+
+    [Fact]
+    public void After_a_packs_cards_the_coins_beside_it_come_back_alone_in_the_middle_under_the_title()
+    {
+        using var game = GameDriver.InCollection();
+        var coins = game.Coins;
+        game.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.JetpackRaceWithStage,
+        [
+            new RewardModel { CurrencyType = CurrencyType.Coin, Amount = 150 },
+            new RewardModel { CurrencyType = CurrencyType.CollectionPack, Amount = 1, CollectionPackType = 1 },
+        ]);
+        game.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.JetpackRaceWithStage).Forget();
+        game.Tap("ClaimRewards");
+        game.WaitFor("ClaimCards");
+        game.Tap("ClaimCards");
+        game.WaitFor("ClaimRewards");
+        game.Advance(0.5f);
+
+        var coin = game.Find<CurrencyView>()!;
+        Assert.Equal(BulkRewardLayout.For(1).Slots[0].X, coin.Node.LocalPosition.X * coin.Node.Parent!.LocalScale.X, 0.05f);
+        Assert.True(game.Sees("Jetpack Race Rewards"));
+        Assert.Equal(coins, game.Coins);
+
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => !game.Get<BulkRewardAnimationService>().IsInterrupting(), what: "the coins to land");
+        Assert.Equal(coins + 150, game.Coins);
+    }
 }
