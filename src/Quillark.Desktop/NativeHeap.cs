@@ -12,8 +12,15 @@ public static unsafe class NativeHeap
     /// <summary>Painting frees much in the middle of the heaps, which only a trim hands back; it takes a few milliseconds.</summary>
     private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// Drawn frames between trims at most, as many as five seconds hold at sixty a second: what is freed goes with the frames, so a
+    /// window drawn faster is trimmed as often for its work.
+    /// </summary>
+    private const int TrimEveryFrames = 300;
+
     private static delegate* unmanaged<nuint, int> _trim;
     private static Timer? _trimming;
+    private static int _framesSinceTrim;
 
     /// <summary>
     /// On Linux each thread that has painted would otherwise keep its largest pictures' worth of memory for good, and the heaps
@@ -41,5 +48,15 @@ public static unsafe class NativeHeap
         // On a worker, so that no frame waits for it; the allocator locks one heap at a time.
         _trim = (delegate* unmanaged<nuint, int>)trimming;
         _trimming ??= new Timer(static _ => _trim(0), null, TrimEvery, TrimEvery);
+    }
+
+    /// <summary>Counts a drawn frame, and has the heaps trimmed now once enough have gone by since the last trim.</summary>
+    public static void FrameDrawn()
+    {
+        if (_trimming is not null && ++_framesSinceTrim >= TrimEveryFrames)
+        {
+            _framesSinceTrim = 0;
+            _trimming.Change(TimeSpan.Zero, TrimEvery);
+        }
     }
 }

@@ -63,7 +63,11 @@ public sealed class WindowLoop : IDisposable
     /// <summary>Hands the game what has happened to the window. A host that keeps its own time calls the steps itself.</summary>
     public void TakeEvents() => _events.Pump();
 
-    public void Draw() => _window.Present(_paint);
+    public void Draw()
+    {
+        _window.Present(_paint);
+        NativeHeap.FrameDrawn();
+    }
 
     public void Dispose() => Renderer.Dispose();
 
