@@ -45,6 +45,60 @@ public sealed class JetpackRaceTests : IDisposable
     }
 
     [Fact]
+    public async Task A_step_is_believed_only_for_a_level_won_since_the_last_report()
+    {
+        var player = await _backend.LogIn("first");
+        await player.Upload("{}", 20);
+        var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+
+        // (score reported, progress reported, level synchronised first or 0) → score believed
+        var reports = new (int Score, int Progress, long Synced, long Believed)[]
+        {
+            (1, 20, 0, 0), // nothing won since the join
+            (1, 21, 0, 1), // the level just won, one past the synchronised level
+            (2, 21, 0, 1), // fetched again with no level won
+            (3, 25, 0, 1), // further than the backend knows
+            (3, 22, 21, 2), // one more level won and synchronised: one step, not two
+            (2, 22, 0, 2), // a late report of a lower score is a loss all the same
+        };
+        foreach (var (score, progress, synced, believed) in reports)
+        {
+            if (synced > 0)
+            {
+                await player.Upload("{}", synced);
+            }
+
+            var answer = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, score, progress));
+            Assert.Equal((score, progress, believed), (score, progress, answer.UserScore));
+        }
+    }
+
+    [Fact]
+    public async Task In_the_arena_each_round_won_is_a_step_and_a_new_arena_counts_its_own_rounds()
+    {
+        var player = await _backend.LogIn("first");
+        await player.Upload("{}", 1200, arena: 3, round: 4);
+        var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(-4));
+
+        async Task<long> Report(int score, int round) =>
+            (await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, score, -round))).UserScore;
+
+        Assert.Equal(0, await Report(1, 4));
+        Assert.Equal(1, await Report(1, 5));
+        Assert.Equal(1, await Report(2, 5));
+        Assert.Equal(1, await Report(2, 3));
+
+        // The level no longer rises here: reporting it counts nothing and leaves the rounds as they were.
+        Assert.Equal(1, (await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 2, 1200))).UserScore);
+        Assert.Equal(1, await Report(2, 5));
+
+        // The next arena starts again from round 1 and round 2 is its first win.
+        await player.Upload("{}", 1200, arena: 4, round: 1);
+        Assert.Equal(2, await Report(2, 2));
+        Assert.Equal(2, await Report(3, 2));
+    }
+
+    [Fact]
     public async Task A_race_names_only_its_own_players_race()
     {
         var (first, second) = (await _backend.LogIn("first"), await _backend.LogIn("second"));

@@ -104,7 +104,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)
             """,
             id, player.Id, running.Id, running.Number, running.Start, running.Finish, seq, racer.Stage, grouping,
-            TrustedLevel(player, request.Progress));
+            MarkOf(player, TrustedLevel(player, request.Progress)));
         Database.Execute(
             "INSERT INTO jetpack_racers (player_id, has_used_limitless_life) VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET has_used_limitless_life = 1",
             player.Id);
@@ -162,7 +162,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
     /// <summary>
     /// Takes the score that the game reports for a race that is on: lower is a loss, and higher may be at most one step for each level
-    /// won since the last report, and never past the finish.
+    /// won since the last report, and never past the finish. A report with no level won since the last adds no step.
     /// </summary>
     private void Report(Player player, Race race, long score, long level)
     {
@@ -172,16 +172,49 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
         }
 
         var finishScore = FinishScoreOf(race.Stage);
-        var most = race.Score + Math.Max(1, level - race.LastLevel);
-        var kept = Math.Clamp(score, 0, Math.Min(most, finishScore));
+        var (won, mark) = WonSince(player, race.LastLevel, level);
+        var kept = Math.Clamp(score, 0, Math.Min(race.Score + won, finishScore));
         var reachedAt = kept >= finishScore ? Math.Max(1, Backend.Now) : 0;
         Database.Execute(
-            "UPDATE jetpack_races SET score = ?2, last_level = MAX(last_level, ?3), reached_at = ?4 WHERE id = ?1",
-            race.Id, kept, level, reachedAt);
+            "UPDATE jetpack_races SET score = ?2, last_level = ?3, reached_at = ?4 WHERE id = ?1",
+            race.Id, kept, mark, reachedAt);
     }
 
-    // A client says how far it has come; it is believed up to one level past what it last synchronised, which is the level just won.
-    private static long TrustedLevel(Player player, long level) => player.Progress.Level > 0 ? Math.Min(level, player.Progress.Level + 1) : level;
+    /// <summary>
+    /// The levels won between two reports, and the mark to keep for the next. The game reports its level, or minus its round while it
+    /// plays the arena, where the level no longer rises: there each round won counts. The mark of a round keeps the synchronised arena
+    /// with it, so that a new arena, which starts again from round 1, counts its own rounds. A report that comes late changes nothing.
+    /// </summary>
+    private static (long Won, long Mark) WonSince(Player player, long last, long level)
+    {
+        if (level >= 0)
+        {
+            // Levels are not played again once the arena has begun, so a level reported after a round keeps the round's mark.
+            return last >= 0 ? (Math.Max(0, level - last), Math.Max(last, level)) : (0, last);
+        }
+
+        var (mark, round) = (MarkOf(player, level), -level);
+        if (last >= 0 || -last >> 32 != -mark >> 32)
+        {
+            return (Math.Max(0, round - 1), mark);
+        }
+
+        var lastRound = -last & uint.MaxValue;
+        return round > lastRound ? (round - lastRound, mark) : (0, last);
+    }
+
+    // A level is its own mark; a round is marked below zero together with the arena that the player last synchronised.
+    private static long MarkOf(Player player, long level) =>
+        level >= 0 ? level : -((long)Math.Max(0, player.Progress.ArenaSequentialId) << 32 | -level);
+
+    // A client says how far it has come; it is believed up to one level (or round) past what it last synchronised, which is the one
+    // just won.
+    private static long TrustedLevel(Player player, long level) => level switch
+    {
+        < 0 => -Math.Min(-level, Math.Max(1, player.Progress.ArenaProgress + 1)),
+        _ when player.Progress.Level > 0 => Math.Min(level, player.Progress.Level + 1),
+        _ => level,
+    };
 
     private JetPackResponse Answer(Player player, Race race, long tournamentType)
     {

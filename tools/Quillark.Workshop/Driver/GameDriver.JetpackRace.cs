@@ -8,12 +8,19 @@ public sealed partial record GameSetup
 
 public sealed partial class GameDriver
 {
-    /// <summary>Counts this many wins in the running jetpack race, as the win state does, and waits for the backend's answer.</summary>
+    /// <summary>
+    /// Counts this many wins in the running jetpack race as won levels would, each with its level counted on the backend before the
+    /// race reports its step, which the backend believes only for a level won; no level is played. Waits for the backend's answer.
+    /// </summary>
     public void ClimbJetpackRace(int wins)
     {
+        var player = Get<PlayerService>();
         var service = Get<JetpackRaceWithStageService>();
         for (var win = 0; win < wins; win++)
         {
+            player.IncreaseLevelProgress();
+            Get<SyncService>().TrySyncAllData(false);
+            Advance(0.2f);
             service.OnLevelWin();
             Advance(0.1f);
         }
