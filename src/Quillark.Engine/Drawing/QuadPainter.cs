@@ -18,7 +18,7 @@ internal sealed class QuadPainter
     private readonly Dictionary<long, SKColorFilter> _filters = [];
     private readonly PageOrder _order = new();
     private SKCanvas _canvas = null!;
-    private (float Alpha, bool SmoothEdges, bool Additive) _blend = (-1, false, false);
+    private (float Alpha, bool SmoothEdges, bool Additive, bool Covers) _blend = (-1, false, false, false);
     private long _filterKey = -1;
 
     /// <summary>When set, receives every image as it is drawn.</summary>
@@ -130,13 +130,17 @@ internal sealed class QuadPainter
     {
         var tint = quad.Tint;
         var isTurned = MathF.Abs(quad.ToDevice.M11 * quad.ToDevice.M12) > 1e-6f;
-        var blend = (tint.A, isTurned && !quad.Sprite.Tiles && !quad.Sprite.IsSliced, quad.Additive);
+        var smoothEdges = isTurned && !quad.Sprite.Tiles && !quad.Sprite.IsSliced;
+
+        // What nothing shows through needs no blending, which a software GPU pays for with every pixel.
+        var covers = tint.A >= 1 && quad.Raster!.IsOpaque && !smoothEdges && !quad.Additive;
+        var blend = (tint.A, smoothEdges, quad.Additive, covers);
         if (blend != _blend)
         {
             _blend = blend;
             _paint.Color = Color.White.WithAlpha(_blend.Alpha);
             _paint.IsAntialias = _blend.SmoothEdges;
-            _paint.BlendMode = _blend.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+            _paint.BlendMode = _blend.Additive ? SKBlendMode.Plus : _blend.Covers ? SKBlendMode.Src : SKBlendMode.SrcOver;
         }
 
         // Filters are kept by their rounded inputs, so a colour tween settles on a handful of them.

@@ -227,6 +227,40 @@ public sealed class SceneRendererTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("solid")]
+    [InlineData("faded")]
+    [InlineData("holed")]
+    [InlineData("tinted")]
+    public void A_picture_over_another_lets_it_show_through_only_where_it_is_not_solid(string look)
+    {
+        var holed = new Sprite("Holed", 100, 100, canvas => canvas.DrawRect(0, 0, 100, 50, new SKPaint { Color = SKColors.Lime }));
+        var solid = new Sprite("Solid", 100, 100, canvas => canvas.Clear(SKColors.Lime));
+        Square(Red).Spawn();
+        new SpriteRenderer(look == "holed" ? holed : solid)
+        {
+            Size = new Vector2(2),
+            Color = look == "tinted" ? Color.Hex(0x808080) : Color.White,
+            Alpha = look == "faded" ? 0.5f : 1,
+        }.Spawn();
+
+        // A picture is known to be solid only once it has been painted.
+        ColorAt(0, 0.5f);
+        var (top, bottom) = (ColorAt(0, 0.5f), ColorAt(0, -0.5f));
+
+        var expected = look switch
+        {
+            "solid" => (SKColors.Lime, SKColors.Lime),
+            "faded" => (new SKColor(0x80, 0x80, 0), new SKColor(0x80, 0x80, 0)),
+            "holed" => (SKColors.Lime, SKColors.Red),
+            _ => (new SKColor(0, 0x80, 0), new SKColor(0, 0x80, 0)),
+        };
+        Assert.True(Near(top, expected.Item1) && Near(bottom, expected.Item2), $"{top} and {bottom}");
+
+        static bool Near(SKColor one, SKColor other) =>
+            Math.Abs(one.Red - other.Red) <= 2 && Math.Abs(one.Green - other.Green) <= 2 && Math.Abs(one.Blue - other.Blue) <= 2;
+    }
+
     [Fact]
     public void A_sprite_that_has_grown_shows_in_every_frame_and_ends_up_sharp()
     {
