@@ -13,9 +13,10 @@ internal static class FrameBench
     public static void Run(int level)
     {
         using var window = new BenchWindow();
-        // The right column of lobby icons has four places to share, and the first events to ask take them; without the lab the
-        // wheel, whose spin is measured, is sure of one.
-        using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = level, Coins = 5000, HasMagicLab = false });
+        // The right column of lobby icons has four places to share, and the first events to ask take them; without the lab and the
+        // drill the wheel, whose spin is measured, is sure of one.
+        using var game = GameDriver.Start(
+            window.Setup.WithEveryFeature() with { Level = level, Coins = 5000, HasMagicLab = false, HasTreasureDrill = false });
         game.SettleAtHome();
         game.Advance(seconds: 2);
 
