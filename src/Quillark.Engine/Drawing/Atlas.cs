@@ -29,12 +29,6 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <summary>Pixels of pictures painted ahead that one frame puts on the pages, whose cost goes by the pixel; at least one is put.</summary>
     private const int MostEarlyPlacedPixelsInAFrame = 256 * 1024;
 
-    /// <summary>
-    /// Pixels painted ahead that may wait to be put on the pages. The painter stops there until frames have placed some: it paints
-    /// faster than they place, and would otherwise hold a level's worth of pictures twice, once painted and once on the pages.
-    /// </summary>
-    private const int MostPixelsWaitingToBePlaced = 1024 * 1024;
-
     /// <summary>How many frames a picture painted ahead keeps its page, shown or not: long enough to read what a level offers.</summary>
     private const int FramesKeptAhead = 600;
 
@@ -50,10 +44,8 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <summary>On a GPU; a bitmap's pages cost nothing to change between, and tests make many renderers.</summary>
     private readonly AtlasSheet? _sheet = gpu is null ? null : new AtlasSheet(gpu, PageSide, SheetColumns, SheetRows);
     private readonly List<Raster> _awaited = [];
-    private readonly ConcurrentQueue<Raster> _toPaintEarly = [];
     private readonly ConcurrentQueue<Raster> _paintedEarly = [];
     private Task _background = Task.CompletedTask;
-    private int _pixelsWaitingToBePlaced;
     private long _bytes;
     private int _frame;
 
@@ -146,10 +138,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         {
             Await(raster);
             left -= raster.Size.Width * raster.Size.Height;
-            Interlocked.Add(ref _pixelsWaitingToBePlaced, -raster.Size.Width * raster.Size.Height);
         }
-
-        WakePainter();
 
         if (_awaited.Count > 0)
         {
@@ -177,7 +166,6 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     public void Dispose()
     {
-        _toPaintEarly.Clear();
         _background.Wait();
         while (_paintedEarly.TryDequeue(out var raster))
         {
@@ -236,33 +224,21 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     private List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
 
+    // One at a time, so that the frames in the meantime keep the other cores.
     private void PaintInBackground(Raster raster)
     {
         if (!raster.IsQueued)
         {
             raster.IsQueued = true;
-            _toPaintEarly.Enqueue(raster);
-            WakePainter();
+            _background = _background.ContinueWith(PaintEarly, raster, TaskScheduler.Default);
         }
     }
 
-    // One painter, so that the frames in the meantime keep the other cores.
-    private void WakePainter()
+    private void PaintEarly(Task previous, object? state)
     {
-        if (_background.IsCompleted && !_toPaintEarly.IsEmpty && Volatile.Read(ref _pixelsWaitingToBePlaced) < MostPixelsWaitingToBePlaced)
-        {
-            _background = Task.Run(PaintEarly);
-        }
-    }
-
-    private void PaintEarly()
-    {
-        while (Volatile.Read(ref _pixelsWaitingToBePlaced) < MostPixelsWaitingToBePlaced && _toPaintEarly.TryDequeue(out var raster))
-        {
-            raster.Paint();
-            Interlocked.Add(ref _pixelsWaitingToBePlaced, raster.Size.Width * raster.Size.Height);
-            _paintedEarly.Enqueue(raster);
-        }
+        var raster = (Raster)state!;
+        raster.Paint();
+        _paintedEarly.Enqueue(raster);
     }
 
     private static int LastNeeded(AtlasPage page) => Math.Max(page.LastUsedFrame, page.KeptUntilFrame);
