@@ -71,7 +71,12 @@ internal static class MemoryBench
         game.SettleAtHome();
         FrameScenes.FlingWorldLeaderboard(game);
         FrameScenes.BrowseCollection(game);
-        FrameScenes.SpinTheWheel(game);
+        // The right column's four shared places go to the first events to ask, so the wheel may be without one.
+        if (game.CanTap(nameof(WheelOfFortuneLobbyButton)))
+        {
+            FrameScenes.SpinTheWheel(game);
+        }
+
         FrameScenes.ScrollTeamChat(game);
         var events = game.Tappables().Select(button => button.Node.Name).Where(name => name.EndsWith("LobbyButton", StringComparison.Ordinal));
         foreach (var button in events.Distinct().ToList())

@@ -48,7 +48,8 @@ public sealed class WinTests
 
         Assert.True(game.Sees("JetpackRaceBanner"));
         Assert.InRange(lowest, Camera.Current!.Bounds.Bottom, Camera.Current.Bounds.Center.Y);
-        Assert.True(game.Sees("Perfect!"));
+        // The headline, whichever the level's difficulty makes it, is in view as well.
+        Assert.Contains(new[] { "Perfect!", "Amazing!", "Legendary!" }, game.Sees);
     }
 
     [Fact]
