@@ -15,7 +15,7 @@ internal static class StuckTemplates
             popup.ExtraTimeText = Kit.Text("", 0.92f, TextStyles.On(Palette.Blue), width: 6).At(0, -1.05f).Named("ExtraTime"),
             popup.Explanation = Kit.Paragraph(null, width: 5.8f).At(0, -2.35f),
         ]),
-        popup.CoinButton = PlayOnTemplates.CoinButton<PlayOnButton>().Below(0.5f),
+        Kit.Group(popup.CoinButton = PlayOnTemplates.CoinButton<PlayOnButton>(tagOnlyBesideAdverts: true)).Below(0.5f),
         popup.RewardedButton = PlayOnTemplates.RewardedButton("StuckPopup").Below(),
         Kit.CloseButton().OnTap(popup.GiveUp),
     ])).With(Kit.Shield());

@@ -3,14 +3,17 @@ namespace Quillark.Game.GamePlay;
 // Each offer is a row as wide as an inset: its seconds in a hollow on the left, and its button over the rest.
 internal static class PlayOnTemplates
 {
-    private const float TagWidth = 1.85f;
+    /// <summary>The hollow on the left that says the seconds.</summary>
+    public const float TagWidth = 1.85f;
     private const float Width = Kit.InsetWidth - TagWidth;
 
-    public static T CoinButton<T>()
+    /// <summary>The coin offer. On a popup that says the seconds above it, <paramref name="tagOnlyBesideAdverts"/> lets it stand alone in
+    /// the middle without its tag until the advert offer shows beside it; put such a button in a group of its own, which the panel stacks.</summary>
+    public static T CoinButton<T>(bool tagOnlyBesideAdverts = false)
         where T : Button, new()
     {
         var button = Kit.PriceButton<T>("PlayOn", Art.Coin, width: Width);
-        return button.And(new PlayOnView(button.Face, AddTag(button)));
+        return button.And(new PlayOnView(button.Face, AddTag(button)) { TagOnlyBesideAdverts = tagOnlyBesideAdverts });
     }
 
     public static PlayOnWithRewardedButton RewardedButton(string source)

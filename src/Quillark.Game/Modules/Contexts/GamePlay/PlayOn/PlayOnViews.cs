@@ -9,10 +9,16 @@ public sealed class PlayOnTagView(TextRenderer label) : Component
 /// <summary>Shows on a button what a play-on for coins costs and gives.</summary>
 public sealed class PlayOnView(ButtonFace face, PlayOnTagView tag) : Component
 {
+    /// <summary>Whether the tag shows only while the advert offer, with its own seconds, stands under this one.</summary>
+    public bool TagOnlyBesideAdverts { get; init; }
+
     public void Initialize()
     {
         var playOn = ContextsContainer.Get<PlayOnLogicHandler>();
         var isFree = ContextsContainer.Get<InventoryService>().HasFreePlayOn();
+        var hasTag = !TagOnlyBesideAdverts || playOn.ShouldShowRewardedPlayOn();
+        tag.SetActive(hasTag);
+        Node.At(hasTag ? PlayOnTemplates.TagWidth / 2 : 0, Node.LocalPosition.Y);
         face.Icon.SetActive(!isFree);
         face.SetPrice(isFree ? "PlayOnFree".Localize() : playOn.GetCurrentPlayOnPrice().ToString());
         face.Price.Style = isFree ? TextStyles.Gold : face.Label.Style;

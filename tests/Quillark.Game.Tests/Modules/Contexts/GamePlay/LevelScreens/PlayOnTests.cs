@@ -23,6 +23,30 @@ public sealed class PlayOnTests
         }
     }
 
+    [Fact]
+    public void A_lone_play_on_leaves_its_seconds_to_the_line_above_and_beside_the_advert_offer_each_says_its_own()
+    {
+        using (var free = GameDriver.Playing(TwoBlocks))
+        {
+            free.RunOutOfTime();
+            free.WaitFor("FREE");
+            Assert.True(free.Sees("+20 Sec"));
+            Assert.False(free.Sees("+20s"));
+            Assert.Equal(0, free.PositionOf("PlayOn").X, 0.01f);
+
+            // The last warning says nothing else of the seconds, so there the play-on keeps them.
+            free.Tap("Close");
+            free.WaitFor("GiveUp");
+            free.WaitFor("+20s", seconds: 3);
+        }
+
+        using var paid = Play();
+        paid.RunOutOfTime();
+        paid.WaitFor("PlayOnWithAdvert");
+        Assert.True(paid.Sees("+20s") && paid.Sees("+15s"));
+        Assert.True(paid.PositionOf("PlayOn").X > 0.5f);
+    }
+
     [Theory]
     [InlineData(true, "TimeBombPicture")]
     [InlineData(false, "BombPicture")]
