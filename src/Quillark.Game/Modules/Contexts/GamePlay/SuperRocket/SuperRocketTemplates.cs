@@ -59,7 +59,7 @@ internal static class SuperRocketTemplates
     {
         var charge = PowerUpTemplates.DialFill();
         charge.Fill = 0.7f;
-        var built = Kit.Overlay<SuperRocketInfoPopUp>(popup => [Kit.Glow(26, Palette.SkyTop), Kit.Group(popup.Pieces =
+        var built = Kit.Overlay<SuperRocketInfoPopUp>(popup => [Kit.Glow(26, Palette.SkyTop), Kit.Group(popup.Parts =
         [
             Kit.Label("SuperRocketTitle", 1.1f, TextStyles.Gold, 8.4f).At(0, 7.9f),
             Step(-1, 4.9f, popup.InfoText1 = StepText(null),

@@ -38,20 +38,14 @@ public sealed class SuperRocketPopUp : APopup
 }
 
 /// <summary>Explains the super rocket in three pictures. It cannot be tapped away before they have appeared.</summary>
-public sealed class SuperRocketInfoPopUp : APopup
+public sealed class SuperRocketInfoPopUp : InfoPopUp
 {
-    internal ISceneItem[] Pieces { get; set; } = [];
-
     internal TextRenderer InfoText1 { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
     {
-        var config = InfoPopUpAnimationConfig.Default;
-        var close = this.Frame.CloseButton!;
-        var armedAt = config.AnimationStartDelay + (Pieces.Length - 2) * config.AnimationIntervalDuration;
         InfoText1.Text = "SuperRocketInfo1".Localize(ContextsContainer.Get<SuperRocketService>().GetSuperRocketNeededProgress());
-        close.SetRaycastable(false);
-        config.PopInOneByOne(Pieces).CallAt(armedAt, () => close.SetRaycastable(true)).Link(this);
+        base.Show(arguments);
     }
 }
 

@@ -202,13 +202,11 @@ public sealed class MagicLabTimer(CountdownLabel timer) : Component
 }
 
 /// <summary>How the lab works, in a few panels that come one by one.</summary>
-public sealed class MagicLabInfoPopup : APopup
+public sealed class MagicLabInfoPopup : EventInfoPopUp
 {
-    internal ISceneItem[] Panels { get; set; } = [];
-
     public override void Show(PopUpArguments arguments)
     {
-        InfoPopUpAnimationConfig.Default.PopInThenArm(Panels, this.Frame.CloseButton!).Link(this);
+        base.Show(arguments);
         EventSender.SendMagicLabInfoImpressionEvent();
     }
 }

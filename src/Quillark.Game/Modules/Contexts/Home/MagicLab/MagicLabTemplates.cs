@@ -36,7 +36,7 @@ internal static class MagicLabTemplates
     [PopUpTemplate]
     public static MagicLabInfoPopup Info() => Kit.Popup<MagicLabInfoPopup>("MissionCarnivalInfoTitle", popup =>
     [
-        Kit.Inset(7.4f, Kit.Group(popup.Panels =
+        Kit.Inset(7.4f, Kit.Group(popup.Parts =
         [
             InfoRow(MagicLabTaskType.HardLevel, "MissionCarnivalInfo1").At(0, 2.3f),
             InfoRow(MagicLabTaskType.MiniGameStageComplete, "MissionCarnivalInfo2").At(0, 0),

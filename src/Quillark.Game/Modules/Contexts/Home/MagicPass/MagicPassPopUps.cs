@@ -30,12 +30,9 @@ public sealed class MagicPassFinishedPopUpArguments : PopUpArguments
 }
 
 /// <summary>How keys are earned. Opened for the first time by itself, it leads on to the offer of the pass.</summary>
-public sealed class MagicPassInfoPopUp : APopup
+public sealed class MagicPassInfoPopUp : InfoPopUp
 {
     private MagicPassInfoPopUpArguments? _arguments;
-    private Sequence? _sequence;
-
-    internal ISceneItem[] Pieces { get; set; } = [];
 
     internal TextRenderer[] KeyCounts { get; set; } = [];
 
@@ -55,11 +52,10 @@ public sealed class MagicPassInfoPopUp : APopup
             EventSender.SendMagicPassInfoPopUpImpression(_arguments.ImpressionSource);
         }
 
-        _sequence?.Kill();
-        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, CloseButton).Link(this);
+        base.Show(arguments);
     }
 
-    protected override void OnClose() => _sequence?.Kill();
+    protected internal override UITouchableElement ButtonToArm => CloseButton;
 
     protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += () =>
     {
@@ -141,23 +137,13 @@ public sealed class MagicPassBuySuccessPopUp : APopup
 }
 
 /// <summary>After the purchase: what the pass does for the player from now on, popping in piece by piece.</summary>
-public sealed class MagicPassActivationPopUp : APopup
+public sealed class MagicPassActivationPopUp : InfoPopUp
 {
-    private Sequence? _sequence;
-
-    internal ISceneItem[] Pieces { get; set; } = [];
-
     internal Button CloseButton { get; set; } = null!;
 
-    public override void Show(PopUpArguments arguments)
-    {
-        _sequence?.Kill();
-        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, CloseButton).Link(this);
-    }
+    protected internal override UITouchableElement ButtonToArm => CloseButton;
 
     protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += Close;
-
-    protected override void OnClose() => _sequence?.Kill();
 }
 
 /// <summary>The season is over; what is left is handed out next.</summary>

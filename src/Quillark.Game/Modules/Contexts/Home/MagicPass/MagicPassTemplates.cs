@@ -50,7 +50,7 @@ internal static class MagicPassTemplates
                 .At(0, -1.35f),
         ];
         var text = Kit.Paragraph("MagicPassInfoText", height: 1.5f, style: TextStyles.On(Palette.Panel));
-        popup.Pieces = [.. rows, text];
+        popup.Parts = [.. rows, text];
         return
         [
             Kit.Label("MagicPassInfoKeys", 0.5f, TextStyles.On(Palette.Panel), Kit.InsetWidth),
@@ -70,7 +70,7 @@ internal static class MagicPassTemplates
             Perk(Art.Heart, "MagicPassActivationLives").At(0, -0.6f),
             Perk(Vault, "MagicPassActivationVault").At(0, -1.75f),
         ];
-        popup.Pieces = [portrait, .. perks];
+        popup.Parts = [portrait, .. perks];
         return
         [
             Kit.Inset(6.6f, [portrait, .. perks]),

@@ -112,10 +112,8 @@ public sealed class SkyJumpWithStagePopUp : APopup
 }
 
 /// <summary>The rules: how many wins in a row reach the top of this stage, what the top pays, and which stages are done.</summary>
-public sealed class SkyJumpWithStageInfoPopUp : APopup
+public sealed class SkyJumpWithStageInfoPopUp : EventInfoPopUp
 {
-    internal ISceneItem[] Transforms { get; set; } = [];
-
     internal TextRenderer BeatLevelsText { get; set; } = null!;
 
     internal TextRenderer WinCoinText { get; set; } = null!;
@@ -140,12 +138,7 @@ public sealed class SkyJumpWithStageInfoPopUp : APopup
             ClaimedStageTickViews[index].SetActive(index < stage);
         }
 
-        var config = InfoPopUpAnimationConfig.Default;
-        var close = this.Frame.CloseButton!;
-        close.SetRaycastable(false);
-        config.PopInOneByOne(Transforms)
-            .CallAt(config.AnimationStartDelay + (Transforms.Length - 1) * config.AnimationIntervalDuration, () => close.SetRaycastable(true))
-            .Link(this);
+        base.Show(arguments);
     }
 }
 

@@ -26,7 +26,7 @@ internal static partial class SkyJumpWithStageTemplates
         var stages = StageChests(1.0f, out var current, out var later, out var ticks);
         (popup.CurrentStageChestViews, popup.NoncurrentStageChestViews, popup.ClaimedStageTickViews) = (current, later, ticks);
         var climb = Kit.Group(Kit.Picture(SkyJumpWithStageArt.Leaf, 1.9f, 0.72f), Kit.Picture(SkyJumpWithStageArt.Hero, 0.8f).At(0, 0.35f));
-        popup.Transforms =
+        popup.Parts =
         [
             Rule(2.75f, "LilyLeapInfo1", Kit.Picture(SkyJumpWithStageArt.Hero, 1.5f), out _),
             Rule(0.85f, null, climb, out var beat),
@@ -34,7 +34,7 @@ internal static partial class SkyJumpWithStageTemplates
             Kit.Group(stages).At(0, -3.0f),
         ];
         (popup.BeatLevelsText, popup.WinCoinText) = (beat, coins);
-        return [Kit.Inset(8.0f, Kit.Group(popup.Transforms))];
+        return [Kit.Inset(8.0f, Kit.Group(popup.Parts))];
     });
 
     [PopUpTemplate]

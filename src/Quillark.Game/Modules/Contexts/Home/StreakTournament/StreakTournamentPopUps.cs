@@ -96,7 +96,7 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
     }
 }
 
-/// <summary>How the info popup's parts come in one after another. Seconds.</summary>
+/// <summary>How the info popup's parts come in one after another, in seconds. The arena, the races and ZYN share these timings.</summary>
 public sealed class StreakTournamentInfoPopupAnimationConfig
 {
     public float AnimationStartDelay { get; init; } = 0.15f;
@@ -108,57 +108,26 @@ public sealed class StreakTournamentInfoPopupAnimationConfig
     public float AnimationIntervalDuration { get; init; } = 0.18f;
 
     public Curve AnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    /// <summary>The same timings for the entrance that every info popup plays.</summary>
+    public InfoPopUpAnimationConfig ToInfoPopUp() => new()
+    {
+        AnimationStartDelay = AnimationStartDelay,
+        InitialScale = InitialScale,
+        AnimationDuration = AnimationDuration,
+        AnimationIntervalDuration = AnimationIntervalDuration,
+        AnimationScaleCurve = AnimationScaleCurve,
+    };
 }
 
-/// <summary>
-/// The rules of an event, whose parts come in one after another. Its close button answers only once they are nearly all in, so a
-/// tap meant for the popup underneath does not close this one at once.
-/// </summary>
-public abstract class EventInfoPopUp : APopup
+/// <summary>The rules of an event that comes in with the streak tournament's timings.</summary>
+public abstract class EventInfoPopUp : InfoPopUp
 {
-    private Sequence? _sequence;
-
-    internal List<Node> Parts { get; set; } = [];
+    private InfoPopUpAnimationConfig? _reveal;
 
     public StreakTournamentInfoPopupAnimationConfig Config { get; init; } = new();
 
-    public override void Show(PopUpArguments arguments)
-    {
-        SetActiveAll(false);
-        PlayAnimationsWithInterval();
-    }
-
-    public override Task Hide()
-    {
-        _sequence?.Kill();
-        return base.Hide();
-    }
-
-    public void SetActiveAll(bool isActive) => Parts.ForEach(part => part.SetActive(isActive));
-
-    public void PlayAnimationsWithInterval()
-    {
-        _sequence?.Kill();
-        this.Frame.CloseButton?.SetRaycastable(false);
-        var sequence = Tween.Sequence();
-        var at = Config.AnimationStartDelay;
-        foreach (var part in Parts)
-        {
-            sequence.Insert(0, Tween.Sequence()
-                .Wait(at)
-                .Call(() => part.Scaled(Config.InitialScale).SetActive(true))
-                .Append(part.TweenScale(1, Config.AnimationDuration).Ease(Config.AnimationScaleCurve))
-                .Ease(Config.AnimationScaleCurve));
-            at += Config.AnimationIntervalDuration;
-        }
-
-        sequence.CallAt(Math.Max(0, at - 2 * Config.AnimationIntervalDuration - 2 * Config.AnimationDuration), SubscribeButton);
-        _sequence = sequence.Link(this);
-    }
-
-    protected override void OnDestroyed() => _sequence?.Kill();
-
-    private void SubscribeButton() => this.Frame.CloseButton?.SetRaycastable(true);
+    protected internal override InfoPopUpAnimationConfig Reveal => _reveal ??= Config.ToInfoPopUp();
 }
 
 /// <summary>The streak tournament's rules: win in a row, and each win brings more hats.</summary>

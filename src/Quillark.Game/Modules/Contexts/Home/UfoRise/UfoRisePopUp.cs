@@ -121,17 +121,12 @@ public sealed class UfoRisePopUp : APopup
 }
 
 /// <summary>The rules of the UFO rise, which pop in one after another; it closes only once the last of them are on their way.</summary>
-public sealed class UfoRiseInfoPopUp : APopup
+public sealed class UfoRiseInfoPopUp : InfoPopUp
 {
-    private Sequence? _sequence;
-
-    internal ISceneItem[] Pieces { get; set; } = [];
-
     public override void Show(PopUpArguments arguments)
     {
         EventSender.SendUfoRiseInfoImpression();
-        _sequence?.Kill();
-        _sequence = InfoPopUpAnimationConfig.Default.PopInThenArm(Pieces, this.Frame.CloseButton!).Link(this);
+        base.Show(arguments);
     }
 }
 

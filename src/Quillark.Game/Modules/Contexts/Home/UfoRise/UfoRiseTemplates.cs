@@ -22,7 +22,7 @@ internal static class UfoRiseTemplates
     [PopUpTemplate]
     public static UfoRiseInfoPopUp Info() => Kit.Popup<UfoRiseInfoPopUp>("UfoRiseInfoTitle", popup =>
     [
-        Kit.Inset(7.4f, Kit.Group(popup.Pieces =
+        Kit.Inset(7.4f, Kit.Group(popup.Parts =
         [
             Rule(2.5f, "UfoRiseInfo1", Kit.Picture(UfoRiseArt.UfoCat, 1.6f)),
             Rule(0, "UfoRiseInfo2", Kit.Group(Kit.Picture(UfoRiseArt.Platform, 1.7f), Kit.Picture(UfoRiseArt.Marker(false, true)).At(0, 0.1f))),

@@ -34,23 +34,36 @@ public sealed class InfoPopUpAnimationConfig
 
     public Curve AnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
 
+    /// <summary>
+    /// Hides the items, then shows each in turn at its initial scale and grows it to full size. Each item's wait and growth are eased
+    /// together by the curve as well, so the later items come in quicker than their plain spacing.
+    /// </summary>
     public Sequence PopInOneByOne(IEnumerable<ISceneItem> items)
     {
         var sequence = Tween.Sequence();
-        foreach (var (index, item) in items.Index())
+        var at = AnimationStartDelay;
+        foreach (var item in items)
         {
-            var growth = item.Scaled(InitialScale).TweenScale(1, AnimationDuration).Ease(AnimationScaleCurve);
-            sequence.Insert(AnimationStartDelay + index * AnimationIntervalDuration, growth);
+            item.Node.SetActive(false);
+            sequence.Insert(0, Tween.Sequence()
+                .Wait(at)
+                .Call(() => item.Scaled(InitialScale).Node.SetActive(true))
+                .Append(item.TweenScale(1, AnimationDuration).Ease(AnimationScaleCurve))
+                .Ease(AnimationScaleCurve));
+            at += AnimationIntervalDuration;
         }
 
         return sequence;
     }
 
+    /// <summary>Pops the items in, and calls <paramref name="arm"/> once the last of them are on their way.</summary>
+    public Sequence PopInThenArm(IReadOnlyList<ISceneItem> items, Action arm) => PopInOneByOne(items).CallAt(ArmedAt(items.Count), arm);
+
     /// <summary>Pops the items in, and lets the close button answer only once the last of them are on their way.</summary>
     public Sequence PopInThenArm(IReadOnlyList<ISceneItem> items, UITouchableElement close)
     {
         close.SetRaycastable(false);
-        return PopInOneByOne(items).CallAt(ArmedAt(items.Count), () => close.SetRaycastable(true));
+        return PopInThenArm(items, () => close.SetRaycastable(true));
     }
 
     /// <summary>When a popup of this many rows lets itself be closed: as the last two rows are still on their way.</summary>

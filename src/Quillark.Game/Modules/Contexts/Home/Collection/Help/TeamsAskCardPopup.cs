@@ -80,24 +80,13 @@ public sealed class TeamsAskCardPopup : APopup
 }
 
 /// <summary>How asking teammates for cards works, in steps that appear one after another.</summary>
-public sealed class TeamsAskCardInfoPopup : APopup
+public sealed class TeamsAskCardInfoPopup : EventInfoPopUp
 {
-    private Sequence? _sequence;
-
-    internal Node[] Items { get; set; } = [];
-
-    public override void Show(PopUpArguments arguments)
+    public TeamsAskCardInfoPopup() => Config = new()
     {
-        Array.ForEach(Items, item => item.SetActive(false));
-        _sequence?.Kill();
-        var sequence = _sequence = Tween.Sequence().Link(this);
-        foreach (var (index, item) in Items.Index())
-        {
-            sequence.Insert(0.2f + index * 0.25f, Tween.Sequence()
-                .Call(() => item.SetActive(true))
-                .Append(item.TweenScale(1, 0.3f).From(0.5f).Ease(Ease.OutBack)));
-        }
-    }
-
-    protected override void OnClose() => _sequence?.Kill();
+        AnimationStartDelay = 0.2f,
+        InitialScale = 0.5f,
+        AnimationDuration = 0.3f,
+        AnimationIntervalDuration = 0.25f,
+    };
 }

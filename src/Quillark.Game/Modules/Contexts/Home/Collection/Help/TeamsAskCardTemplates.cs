@@ -51,7 +51,7 @@ internal static class TeamsAskCardTemplates
             items[1] = Item("TeamsAskCardInfo2", RewardArt.Of(CurrencyType.CollectionPack)).Below(0.25f),
             items[2] = Item("TeamsAskCardInfo3", Art.Clock).Below(0.25f),
         ]);
-        info.Items = items;
+        info.Parts = items;
         return info;
     }
 

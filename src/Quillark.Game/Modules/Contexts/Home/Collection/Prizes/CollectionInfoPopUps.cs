@@ -1,19 +1,15 @@
 namespace Quillark.Game.Home;
 
 /// <summary>How the collection works, in three steps that appear one after another. It can be closed once they are nearly all there.</summary>
-public sealed class CollectionInfoPopUp : APopup
+public sealed class CollectionInfoPopUp : InfoPopUp
 {
-    private readonly InfoPopUpAnimationConfig _animationConfig = new()
+    private static readonly InfoPopUpAnimationConfig Steps = new()
     {
         AnimationStartDelay = 0.2f,
         InitialScale = 0.5f,
         AnimationDuration = 0.3f,
         AnimationIntervalDuration = 0.25f,
     };
-
-    private Sequence? _sequence;
-
-    internal Node[] Transforms { get; set; } = [];
 
     internal SpriteRenderer TokenImage { get; set; } = null!;
 
@@ -35,16 +31,10 @@ public sealed class CollectionInfoPopUp : APopup
         }
 
         Step3CoinsRenderer.Sprite = CollectionThemeDatabase.Shipped.GetTheme(id).InfoStep3Coins;
-        Array.ForEach(Transforms, step => step.SetActive(false));
-        _sequence?.Kill();
-        _sequence = _animationConfig.PopInThenArm(Transforms, this.Frame.CloseButton!).Link(this);
-        foreach (var (index, step) in Transforms.Index())
-        {
-            _sequence.CallAt(_animationConfig.AnimationStartDelay + index * _animationConfig.AnimationIntervalDuration, () => step.SetActive(true));
-        }
+        base.Show(arguments);
     }
 
-    protected override void OnClose() => _sequence?.Kill();
+    protected internal override InfoPopUpAnimationConfig Reveal => Steps;
 }
 
 /// <summary>The token that completing the album wins, turning where the player can drag it, beside the player's own portrait.</summary>

@@ -19,7 +19,7 @@ internal static class CollectionInfoTemplates
                 popup.Step3CoinsRenderer = Kit.Picture(null, 1f).At(0.45f, -0.35f))).Below(0.25f),
             PlayerPanel(popup.PlayerLevelText = LevelText()).Below(0.45f),
         ]);
-        (info.Transforms, info.CollectionTitleView) = (steps, OnPlate(info));
+        (info.Parts, info.CollectionTitleView) = (steps, OnPlate(info));
         return info;
     }
 

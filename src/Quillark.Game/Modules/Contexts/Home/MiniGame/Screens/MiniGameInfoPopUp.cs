@@ -14,13 +14,9 @@ public sealed class MiniGameInfoPopUpArguments : PopUpArguments
 }
 
 /// <summary>How many tridents a win brings by difficulty, and the first-try bonus. It cannot be closed before its rows have come.</summary>
-public sealed class MiniGameInfoPopUp : APopup
+public sealed class MiniGameInfoPopUp : EventInfoPopUp
 {
     public const string FirstTryLocalizationTerm = "MiniGameTridentInfoStep4";
-
-    private Sequence? _sequence;
-
-    internal ISceneItem[] Rows { get; set; } = [];
 
     internal TextRenderer NormalLevelTridentCountText { get; set; } = null!;
 
@@ -33,6 +29,8 @@ public sealed class MiniGameInfoPopUp : APopup
     internal Node FirstTryInfoParent { get; set; } = null!;
 
     internal Button CloseButton { get; set; } = null!;
+
+    protected internal override UITouchableElement ButtonToArm => CloseButton;
 
     public override void Show(PopUpArguments arguments)
     {
@@ -47,36 +45,10 @@ public sealed class MiniGameInfoPopUp : APopup
             EventSender.SendMiniGameInfoPopUpImpression(info.ImpressionSource);
         }
 
-        PlayAnimationsWithInterval();
+        base.Show(arguments);
     }
 
-    protected override void OnClose()
-    {
-        _sequence?.Kill();
-        UnsubscribeButton();
-    }
-
-    protected override void OnDestroyed()
-    {
-        _sequence?.Kill();
-        UnsubscribeButton();
-    }
+    protected override void OnCreated() => CloseButton.OnSelectSuccessEvent += Close;
 
     private static string Times(int count) => string.Create(CultureInfo.InvariantCulture, $"x{count}");
-
-    /// <summary>The rows pop in one by one; the cross answers only once the last ones are on their way.</summary>
-    private void PlayAnimationsWithInterval()
-    {
-        _sequence?.Kill();
-        var config = InfoPopUpAnimationConfig.Default;
-        _sequence = config.PopInOneByOne(Rows).CallAt(config.ArmedAt(Rows.Length), SubscribeButton).Link(this);
-    }
-
-    private void SubscribeButton()
-    {
-        UnsubscribeButton();
-        CloseButton.OnSelectSuccessEvent += Close;
-    }
-
-    private void UnsubscribeButton() => CloseButton.OnSelectSuccessEvent -= Close;
 }

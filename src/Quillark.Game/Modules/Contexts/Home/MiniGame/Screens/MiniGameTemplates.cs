@@ -39,15 +39,15 @@ internal static class MiniGameTemplates
     [PopUpTemplate]
     public static MiniGameInfoPopUp Info() => Kit.Popup<MiniGameInfoPopUp>("MiniGameInfoTitle", popup =>
     [
-        Kit.Inset(7.6f, Kit.Group(popup.Rows =
+        Kit.Inset(7.6f, Kit.Group(popup.Parts =
         [
             Kit.Group(Kit.Picture(MiniGameArt.Hero, 2), Kit.Paragraph("MiniGameTridentInfoStep1", 4.4f, 1.9f).At(3.3f, 0)).At(-2.45f, 2.55f),
             Row("MiniGameTridentInfoStep2", popup.NormalLevelTridentCountText = Count(), Palette.Panel).At(0, 0.85f),
             Row("MiniGameTridentInfoHard", popup.HardLevelTridentCountText = Count(), Palette.HardPanel).At(0, -0.35f),
             Row("MiniGameTridentInfoSuperHard", popup.SuperHardLevelTridentCountText = Count(), Palette.SuperHardPanel).At(0, -1.55f),
-            popup.FirstTryInfoParent = Kit.Group(
+            Kit.Group(popup.FirstTryInfoParent = Kit.Group(
                 Kit.Picture(Art.Star, 0.9f).At(-2.8f, 0),
-                popup.FirstTryInfoText = Kit.Paragraph(null, 5, 1.1f, 0.46f).At(0.5f, 0)).At(0, -2.9f),
+                popup.FirstTryInfoText = Kit.Paragraph(null, 5, 1.1f, 0.46f).At(0.5f, 0))).At(0, -2.9f),
         ])),
         Kit.Paragraph("MiniGameTridentInfoStep3", size: 0.44f, style: TextStyles.Light, height: 1.2f).Below(0.25f),
         popup.CloseButton = Kit.CloseButton(),

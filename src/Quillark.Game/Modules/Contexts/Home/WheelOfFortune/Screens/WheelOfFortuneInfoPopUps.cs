@@ -139,10 +139,10 @@ internal static class WheelOfFortuneInfoTemplates
     [PopUpTemplate]
     public static WheelOfFortuneInfoPopUp Info() => Kit.Popup<WheelOfFortuneInfoPopUp>("WheelOfFortuneRulesTitle", popup =>
     {
-        popup.Parts = [.. Rules.Select((rule, index) => Rule(rule.Icon, rule.Term).At(0, 2.05f - index * 2.05f))];
+        Node[] rules = [.. Rules.Select((rule, index) => Rule(rule.Icon, rule.Term).At(0, 2.05f - index * 2.05f))];
         popup.ProbabilityButton = Kit.Button("WheelOfFortuneOdds", Palette.Blue, 4.2f).Named("Odds");
-        popup.Parts.Add(popup.ProbabilityButton.Node);
-        return [Kit.Inset(6.3f, [.. popup.Parts.Take(Rules.Length)]), popup.ProbabilityButton.Below()];
+        popup.Parts = [.. rules, popup.ProbabilityButton];
+        return [Kit.Inset(6.3f, rules), popup.ProbabilityButton.Below()];
     });
 
     [PopUpTemplate]
