@@ -46,6 +46,8 @@ public sealed class ButtonFace(SpriteRenderer back, TextRenderer label, SpriteRe
     }
 
     /// <summary>Changes only the look: a greyed button may still want to say why it cannot be used.</summary>
+    public bool IsGreyed => _isGreyed;
+
     public void SetGreyed(bool isGreyed)
     {
         _isGreyed = isGreyed;

@@ -50,7 +50,13 @@ public sealed class DeveloperPanelTests
     {
         using var game = GameDriver.AtHome(12, Developer);
         game.RunDeveloperOption("GamePlay", "WinLevel");
+        Assert.True(game.Find<DeveloperPanel>()!.Node.ActiveSelf);
+        Assert.Equal("Win Level: only while a level is being played", game.Label("DeveloperStatus"));
+        Assert.True(game.Find("LoseLevel").Get<Button>()!.Face.IsGreyed);
+        game.Tap("DeveloperClose");
         game.EnterLevel();
+        game.OpenDeveloperOptions("GamePlay");
+        Assert.False(game.Find("LoseLevel").Get<Button>()!.Face.IsGreyed);
 
         game.RunDeveloperOption("GamePlay", "LoseLevel");
         game.GiveUp();
@@ -58,6 +64,8 @@ public sealed class DeveloperPanelTests
         game.WaitForPlay();
         game.RunDeveloperOption("GamePlay", "WinLevel");
         game.RunDeveloperOption("GamePlay", "WinLevel");
+        Assert.Equal("Win Level: only while a level is being played", game.Label("DeveloperStatus"));
+        game.Tap("DeveloperClose");
         game.Tap("Continue");
         game.WaitForHome();
 

@@ -15,6 +15,18 @@ public sealed class SortAttribute(int order) : Attribute
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class ClosesPanelAttribute : Attribute;
 
+/// <summary>
+/// Marks an action that can do something only while its owner's bool property of this name holds (it may be private). Otherwise the
+/// panel shows the action as unavailable, and a tap on it only says why.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class OnlyWhenAttribute(string condition, string reason) : Attribute
+{
+    public string Condition { get; } = condition;
+
+    public string Reason { get; } = reason;
+}
+
 /// <summary>One member of an options object, as the panel shows it: a number, a switch or an action.</summary>
 public sealed partial class DeveloperOption(object owner, MemberInfo member)
 {
@@ -25,6 +37,14 @@ public sealed partial class DeveloperOption(object owner, MemberInfo member)
     public string Category => member.GetCustomAttribute<CategoryAttribute>()?.Category ?? "Other";
 
     public bool ClosesPanel => member.IsDefined(typeof(ClosesPanelAttribute));
+
+    /// <summary>Whether the action can do something now.</summary>
+    public bool IsAvailable => member.GetCustomAttribute<OnlyWhenAttribute>() is not { } only
+        || owner.GetType().GetProperty(only.Condition, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)
+            ?.GetValue(owner) is true;
+
+    /// <summary>Why the action cannot do anything now, or null while it can.</summary>
+    public string? Unavailable => IsAvailable ? null : $"{Label}: {member.GetCustomAttribute<OnlyWhenAttribute>()!.Reason}";
 
     /// <summary>An int or a bool; null for an action.</summary>
     public object? Value

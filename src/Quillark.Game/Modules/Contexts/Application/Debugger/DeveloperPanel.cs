@@ -8,6 +8,7 @@ public sealed class DeveloperPanel : Component
     private readonly List<(string Category, Button Tab, Node Page)> _pages = [];
     private readonly List<(DeveloperOption Option, InputField Field)> _numbers = [];
     private readonly List<(DeveloperOption Option, ToggleElement Toggle)> _switches = [];
+    private readonly List<(DeveloperOption Option, Button Button)> _actions = [];
     private string _category = "GamePlay";
 
     /// <summary>The last thing that was done or logged.</summary>
@@ -33,8 +34,20 @@ public sealed class DeveloperPanel : Component
         return toggle;
     }
 
+    internal Button Bind(DeveloperOption option, Button button)
+    {
+        _actions.Add((option, button.OnTap(() => Run(option))));
+        return button;
+    }
+
     internal void Run(DeveloperOption option)
     {
+        if (option.Unavailable is { } why)
+        {
+            Status.Text = why;
+            return;
+        }
+
         Status.Text = option.Label;
         if (option.ClosesPanel)
         {
@@ -86,6 +99,11 @@ public sealed class DeveloperPanel : Component
         foreach (var (option, toggle) in _switches)
         {
             toggle.SetToggle(option.Value is true);
+        }
+
+        foreach (var (option, button) in _actions)
+        {
+            button.Face.SetGreyed(!option.IsAvailable);
         }
     }
 

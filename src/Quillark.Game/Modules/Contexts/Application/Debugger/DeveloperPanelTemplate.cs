@@ -49,7 +49,7 @@ internal static class DeveloperPanelTemplate
     {
         int => Labelled(option, panel.Bind(option, Kit.TextField(limit: 9, width: 4.3f)).Scaled(0.72f)),
         bool => Labelled(option, panel.Bind(option, Kit.Toggle(height: 0.85f))),
-        _ => WordButton(option.Name, option.Label, RowWidth, RowHeight).OnTap(() => panel.Run(option)).Node,
+        _ => panel.Bind(option, WordButton(option.Name, option.Label, RowWidth, RowHeight)).Node,
     };
 
     private static Node Labelled(DeveloperOption option, Component control) => Kit.Group(

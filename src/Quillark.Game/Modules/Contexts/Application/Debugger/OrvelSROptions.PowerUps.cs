@@ -4,7 +4,7 @@ namespace Quillark.Game.Application;
 
 public sealed partial class OrvelSROptions
 {
-    [Category("LightBall"), ClosesPanel]
+    [Category("LightBall"), ClosesPanel, OnlyWhen(nameof(IsLevelRunning), InLevel)]
     public void IncreaseCharger() => Level?.PowerUpController.IncreaseCharger();
 
     [Category("LightBall")]

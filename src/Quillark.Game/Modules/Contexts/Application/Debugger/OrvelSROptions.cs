@@ -9,6 +9,7 @@ namespace Quillark.Game.Application;
 public sealed partial class OrvelSROptions
 {
     private const int TestNotificationSeconds = 30;
+    private const string InLevel = "only while a level is being played";
 
     private PlayerService? _playerService;
 
@@ -73,17 +74,19 @@ public sealed partial class OrvelSROptions
             ? states
             : null;
 
+    private static bool IsLevelRunning => RunningLevel is not null;
+
     private static BasicLevel? Level => RunningLevel is null ? null : ContextsContainer.Get<BasicLevelManager>().CurrentLevel;
 
     public void CachePlayerService(PlayerService playerService) => _playerService = playerService;
 
-    [Category("GamePlay"), Sort(2), ClosesPanel]
+    [Category("GamePlay"), Sort(2), ClosesPanel, OnlyWhen(nameof(IsLevelRunning), InLevel)]
     public void WinLevel() => RunningLevel?.WinState();
 
-    [Category("GamePlay"), Sort(2), ClosesPanel]
+    [Category("GamePlay"), Sort(2), ClosesPanel, OnlyWhen(nameof(IsLevelRunning), InLevel)]
     public void LoseLevel() => RunningLevel?.StuckState();
 
-    [Category("GamePlay"), Sort(2), ClosesPanel]
+    [Category("GamePlay"), Sort(2), ClosesPanel, OnlyWhen(nameof(IsLevelRunning), InLevel)]
     public void SetDurationTo5() => Level?.LevelTimer.SetRemainingTimeForDebugger(5);
 
     /// <summary>Only from the home screen: a restart leaves a level as it is.</summary>
