@@ -82,6 +82,14 @@ internal static class EditorScreens
         game.Advance(1.5f);
     });
 
+    /// <summary>The level that the Sample button loads, where the designer would look for it.</summary>
+    [Screen("editor-sample")]
+    public static GameDriver Sample() => GameDriver.AtEditor().Then(game =>
+    {
+        game.Tap("EditorSample");
+        game.Advance(0.4f);
+    });
+
     /// <summary>The pace of a shipped level, drawn by the admin service over the board.</summary>
     [Screen("editor-pace")]
     public static GameDriver Pace() => GameDriver.AtEditor().Then(game =>

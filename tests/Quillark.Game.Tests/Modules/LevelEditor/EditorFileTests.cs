@@ -107,6 +107,18 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(sample.BlockModels.Count, game.EditorBoard.Level.BlockModels.Count);
         Assert.Equal(sample.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
         Assert.Empty(game.EditorBoard.Level.ElevatorModels ?? []);
+
+        // It comes in the middle of the board, walls and all, and as itself: every cell moved alike.
+        var walls = game.EditorBoard.Level.WallModels.ConvertAll(wall => wall.BoardPositionModel.ToCell());
+        var (low, high) = (walls.Aggregate(Cell.Min), walls.Aggregate(Cell.Max));
+        var board = new EditorConfig().BoardSize;
+        Assert.InRange(low.X - (board.X - 1 - high.X), -1, 1);
+        Assert.InRange(low.Y - (board.Y - 1 - high.Y), -1, 1);
+        var by = low - sample.WallModels.ConvertAll(wall => wall.BoardPositionModel.ToCell()).Aggregate(Cell.Min);
+        Assert.Equal(
+            sample.BlockModels.SelectMany(block => block.BoardPositionModels).Select(cell => cell.ToCell() + by),
+            game.EditorBoard.Level.BlockModels.SelectMany(block => block.BoardPositionModels).Select(cell => cell.ToCell()));
+        Assert.Equal(sample.BoardStartingPositions[0].ToCell() + by, game.EditorBoard.Level.BoardStartingPositions[0].ToCell());
     }
 
     [Fact]

@@ -65,12 +65,13 @@ public sealed class EditorButtons : Component
         TryLoad(_editorManager, TestJson);
     }
 
-    /// <summary>Empties the board, then loads the built-in test level as if it had been pasted.</summary>
+    /// <summary>Empties the board, then loads the built-in test level as if it had been pasted, in the middle of the board.</summary>
     public void CreateDeveloperTestLevelButton()
     {
         EmptyLevelButton();
         Begin(null);
-        TryLoad(_editorManager, EditorTestLevelContainer?.TestLevelJson ?? "", "the built-in test level");
+        var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
+        TryLoad(_editorManager, sample, "the built-in test level");
     }
 
     public void EmptyLevelButton()
