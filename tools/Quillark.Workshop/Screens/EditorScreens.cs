@@ -90,6 +90,22 @@ internal static class EditorScreens
         game.Advance(0.4f);
     });
 
+    /// <summary>A board with a floor cell apart from the rest and no walls of its own, tried out: all of it comes into view.</summary>
+    [Screen("editor-test-play-island")]
+    public static GameDriver TestPlayIsland() => EditorLevels.AtRing().Then(game =>
+    {
+        game.Tap("EditorCell");
+        game.PaintEditorCells((9, 5));
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((3, 3), (3, 4));
+        game.Tap("EditorDoor");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((3, 8), (4, 8));
+        game.TestEditorLevel();
+        game.Advance(1.5f);
+    });
+
     /// <summary>The pace of a shipped level, drawn by the admin service over the board.</summary>
     [Screen("editor-pace")]
     public static GameDriver Pace() => GameDriver.AtEditor().Then(game =>

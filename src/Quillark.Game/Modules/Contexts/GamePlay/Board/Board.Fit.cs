@@ -15,13 +15,17 @@ public sealed class DynamicBoardSizeConfig
 
 public sealed partial class Board
 {
-    /// <summary>What the rims and the generators cover, in the world.</summary>
+    /// <summary>
+    /// What the rims and the generators cover, in the world, and the floor too: a rim goes round the floor of a finished level, but a
+    /// floor cell that a designer left without walls would otherwise fall out of view, leaving only the side of a rim turned to it.
+    /// </summary>
     public Rect GetBoardVisualBounds()
     {
         var walls = GamePlayItemsData.GetActiveNonBehavioral<WallItem>().SelectMany(wall => wall.ItemView.SpriteRenderersForBoardBounds);
         var generators = GamePlayItemsData.GetBoardBoundsChangers([])
             .Select(item => item.GetSpriteRendererForBoardBounds());
-        return walls.Concat(generators)
+        var floor = GamePlayItemsData.GetActiveNonBehavioral<CellItem>().Select(cell => cell.CellItemView.CellRenderer);
+        return walls.Concat(generators).Concat(floor)
             .Where(renderer => renderer is { Sprite: not null, Node.ActiveSelf: true })
             .Select(renderer => renderer!.Bounds)
             .DefaultIfEmpty()

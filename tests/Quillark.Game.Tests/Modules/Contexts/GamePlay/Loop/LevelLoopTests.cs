@@ -131,6 +131,21 @@ public sealed class LevelLoopTests
     }
 
     [Fact]
+    public void A_floor_cell_left_without_walls_comes_into_view_with_the_rest()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("""
+            ####
+            #r.#   .
+            #..#
+            ####
+            """));
+
+        var (lone, rim) = (Camera.Current!.WorldToView(game.CenterOf((7, 2))), Camera.Current.WorldToView(game.CenterOf((0, 0))));
+
+        Assert.True(lone.X < 936 && rim.X > 10, $"{rim} to {lone}");
+    }
+
+    [Fact]
     public void The_ufo_counts_every_block_out_before_the_win_however_many_there_are()
     {
         var rows = Enumerable.Range(0, 5).Select(row => row % 2 == 0 ? "#121212121#" : "#212121212#");
