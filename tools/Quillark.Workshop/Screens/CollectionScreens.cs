@@ -102,6 +102,16 @@ internal static class CollectionScreens
         game.Advance(1.2f);
     });
 
+    /// <summary>As many cards as the popup has room for, two rows of three.</summary>
+    [Screen("card-received-six")]
+    public static GameDriver ReceivedSix() => WithCards().Then(game =>
+    {
+        string[] cards = ["fish_3", "gems_2", "fish_1", "gems_4", "fish_5", "gems_1"];
+        game.Open(new CollectionCardReceivedPopUpArguments(
+            [.. cards.Select((card, index) => new CardHelpDataModel { CardId = card, SenderUserName = $"Teammate {index + 1}" })]));
+        game.Advance(1.2f);
+    });
+
     [Screen("theme-completed")]
     public static GameDriver ThemeCompleted() => WithCards().Then(game =>
     {

@@ -178,6 +178,31 @@ public sealed class CollectionJourneyTests
         Assert.Empty(game.Collection.GetNotClaimedReceivedCards());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void Cards_from_teammates_come_large_and_apart_each_over_its_sender_and_all_in_view(int count)
+    {
+        using var game = GameDriver.InCollection();
+        string[] cards = ["fish_1", "fish_2", "fish_3", "fish_4", "fish_5", "fish_6"];
+        game.Open(new CollectionCardReceivedPopUpArguments(
+            [.. cards.Take(count).Select((card, index) => new CardHelpDataModel { CardId = card, SenderUserName = $"Sender{index}" })]));
+        game.Advance(1.2f);
+
+        var shown = game.WaitForPopUp<CollectionCardReceivedPopUp>().ReceivedCardInfoViews.Where(view => view.Parent.ActiveSelf).ToList();
+        var faces = shown.ConvertAll(view => view.CardView.UnlockedFrame.Bounds);
+        var senders = Enumerable.Range(0, count).Select(index => game.Find($"Sender{index}").Get<TextRenderer>()!.Bounds).ToList();
+        var view = Rect.Around(Vector2.Zero, new Vector2(View.Width, View.Height));
+
+        Assert.Equal(count, shown.Count);
+        Assert.All(faces, face => Assert.True(face.Width > View.Width / 4, $"A card {face.Width} wide is too small to tell."));
+        Assert.All(faces.Concat(senders), part => Assert.True(view.Contains(part.Min) && view.Contains(part.Max), $"{part} leaves the view."));
+        Assert.All(faces.Index(), face => Assert.All(faces.Concat(senders).Where((other, index) => index != face.Index), other =>
+            Assert.False(face.Item.Overlaps(other), $"{face.Item} covers {other}.")));
+        Assert.All(faces.Zip(senders), pair => Assert.True(pair.Second.Max.Y < pair.First.Min.Y + 0.2f && pair.Second.Center.X > pair.First.Min.X));
+    }
+
     [Fact]
     public void A_card_sent_that_the_backend_never_booked_comes_back_at_the_next_start_once()
     {

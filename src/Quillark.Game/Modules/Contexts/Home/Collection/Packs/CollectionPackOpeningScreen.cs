@@ -105,7 +105,7 @@ internal static class CollectionPackOpeningTemplate
         var screen = new CollectionPackOpeningScreen();
         return screen.With(
             (screen.Handler = Handler()).Node.At(PackRest),
-            screen.LayoutsParent = CollectionCelebrationTemplates.Layouts(MostCards),
+            screen.LayoutsParent = CollectionCelebrationTemplates.Layouts(MostCards, CardSlots.PackPitch),
             screen.RevealParticle = Effects.StarBurst(Palette.Gold).Scaled(2.5f).At(0, 0.6f),
             screen.Headline = Kit.Headline(1.3f).At(0, 6.1f),
             Kit.Group(screen.BonusChestMarker = CollectionCelebrationTemplates.BonusChestMarker()).At(ChestMarkerPlace),

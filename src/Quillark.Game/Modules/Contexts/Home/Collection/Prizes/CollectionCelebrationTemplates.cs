@@ -3,7 +3,10 @@ namespace Quillark.Game.Home;
 internal static class CollectionCelebrationTemplates
 {
     private const int ReceivedSlots = 6;
-    private const float ReceivedCardScale = 0.78f;
+    // As large as three across and two rows, each with its sender underneath, leave room for between the headline and the bottom line.
+    private const float ReceivedCardScale = 1.15f;
+    private static readonly Vector2 ReceivedPitch = new(2.95f, 4.6f);
+
     private const float HeadlineY = 6.2f;
     private const float BottomY = -7f;
     private static readonly Vector2 ChestMarkerPlace = new(3.55f, -5.4f);
@@ -15,7 +18,7 @@ internal static class CollectionCelebrationTemplates
         var received = Kit.Overlay<CollectionCardReceivedPopUp>(popup =>
         [
             popup.Background = Kit.RewardBackdrop(),
-            popup.LayoutsParent = Layouts(ReceivedSlots),
+            popup.LayoutsParent = Layouts(ReceivedSlots, ReceivedPitch),
             popup.TextSequenceAnimator = Kit.Headline(1.3f).At(0, HeadlineY),
             Kit.Group([.. Enumerable.Range(0, ReceivedSlots).Select(index => (views[index] = ReceivedCard()).Parent)]),
             Kit.Group(popup.DuplicatedStarsMoveTransform = BonusChestMarker()).At(ChestMarkerPlace),
@@ -85,8 +88,8 @@ internal static class CollectionCelebrationTemplates
         Kit.Picture(ChestSpriteConfig.GetSprite(2), 1.6f)).Named("BonusChestMarker").Hidden();
 
     /// <summary>One layout for each number of cards, each with a slot for each card.</summary>
-    public static Node Layouts(int mostCards) => Kit.Group([.. Enumerable.Range(1, mostCards).Select(count =>
-        Kit.Group([.. CardSlots.For(count).Select(slot => Kit.Group().At(slot))]).Named($"Layout{count}"))]);
+    public static Node Layouts(int mostCards, Vector2 pitch) => Kit.Group([.. Enumerable.Range(1, mostCards).Select(count =>
+        Kit.Group([.. CardSlots.For(count, pitch).Select(slot => Kit.Group().At(slot))]).Named($"Layout{count}"))]);
 
     /// <summary>The album's name on two lines, under a ribbon for a gold round.</summary>
     private static CollectionPopUpTitle Title()
@@ -103,13 +106,14 @@ internal static class CollectionCelebrationTemplates
     private static ReceivedCardInfoView ReceivedCard()
     {
         var card = CollectionCardTemplate.Build().Scaled(ReceivedCardScale);
-        var frame = Kit.ProfileFrame(0.62f);
-        var image = Kit.ProfileImage(0.62f);
-        var name = Kit.PlayerName(0.32f, 1.15f);
+        var frame = Kit.ProfileFrame(0.72f);
+        var image = Kit.ProfileImage(0.72f);
+        var name = Kit.PlayerName(0.38f, 1.65f, TextAlign.Left);
+        var senderY = -(CollectionCardTemplate.Height * ReceivedCardScale / 2 + 0.5f);
         var parent = Kit.Group(
             card,
-            Kit.Group(image, frame).At(-0.58f, -1.45f),
-            name.Node.At(0.3f, -1.45f)).Hidden();
+            Kit.Group(image, frame).At(-0.85f, senderY),
+            name.Node.At(-0.4f, senderY)).Hidden();
         return new ReceivedCardInfoView(parent, card, frame, name, image);
     }
 }
