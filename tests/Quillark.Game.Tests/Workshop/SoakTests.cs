@@ -47,6 +47,43 @@ public sealed class SoakTests
         Assert.Empty(log.Faults);
     }
 
+    [Fact]
+    public void The_teammate_holds_the_backend_to_the_cards_it_sent_in_the_running_season()
+    {
+        using var game = GameDriver.InCollection(30);
+        var log = new SoakLog(seed: 1);
+        using var teammate = new Teammate(game, new Random(1), log);
+        using var founder = game.SecondPlayer();
+        var team = founder.Post<Quillark.V2.GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new Quillark.V2.CreateTeamRequest { Name = "Soak Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(team)));
+        long Members() => game.Backend.Teams.Single(each => each.Id == team).MemberCount;
+        for (var acts = 0; acts < 20 && Members() < 3; acts++)
+        {
+            teammate.Act();
+        }
+
+        // Once its lines come through, the teammate's socket is in the channel and hears the request.
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => !line.FromMe));
+        Assert.True(game.Collection.RequestCard("fish_2"));
+        for (var acts = 0; acts < 20 && !log.Counts.ContainsKey("teammate sends a card"); acts++)
+        {
+            game.Advance(0.2f);
+            Thread.Sleep(50);
+            teammate.Act();
+        }
+
+        // The backend relays the send to every member at once: once the player's request is answered, the teammate has heard it too.
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().All(line => line.Type != TeamChatMessageType.CardRequest));
+        teammate.Act();
+
+        // A new season starts every album empty, and the backend's book of cards with it.
+        game.MinimiseFor(TimeSpan.FromDays(30));
+        teammate.Act();
+
+        Assert.Empty(log.Faults);
+    }
+
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_broken_game_is_found_out_and_the_seed_is_named(string fault)

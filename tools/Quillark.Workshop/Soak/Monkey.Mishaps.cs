@@ -18,6 +18,9 @@ internal sealed partial class Monkey
     /// <summary>How long after its start the backend lets players into an arena.</summary>
     private static readonly TimeSpan ArenaJoinWindow = TimeSpan.FromDays(5);
 
+    /// <summary>Longer than the game waits between two tries to sign in, and then between asking whether the arena takes players.</summary>
+    private const float ArenaNewsSeconds = 240;
+
     /// <summary>Until then an answer from a slow backend may still be awaited.</summary>
     private double _slowUntil;
 
@@ -200,6 +203,36 @@ internal sealed partial class Monkey
         {
             _log.Did("waits for the next arena");
             _game.MinimiseFor(wait);
+            AwaitTheArenasDoors();
+        }
+    }
+
+    /// <summary>
+    /// The game asks after the arena only every so often, and takes up a sign-in that failed only while the player rests on the home
+    /// page; so the monkey goes there and rests until the game says that the arena takes players.
+    /// </summary>
+    private void AwaitTheArenasDoors()
+    {
+        bool IsClosed() => !_game.IsStarted || _game.Get<ArenaStateService>().GetState() == ArenaState.LevelsFinished;
+        for (var since = _log.Seconds; IsClosed();)
+        {
+            if (_log.Seconds - since > ArenaNewsSeconds)
+            {
+                throw new DriverException($"The next arena has opened, and the game has not heard of it. {Scene()}");
+            }
+
+            if (IsBarred)
+            {
+                Relaunch(isKill: false);
+            }
+            else if (!_game.IsStarted || (IsAtHome && _game.Page == PageType.Home))
+            {
+                Idle(seconds: 1);
+            }
+            else
+            {
+                Act(() => PressOneOf([.. GameDriver.WaysPast, "HomeTab"]));
+            }
         }
     }
 

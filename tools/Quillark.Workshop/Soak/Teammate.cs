@@ -1,9 +1,12 @@
+using Quillark.Backend;
+
 namespace Quillark.Workshop;
 
 /// <summary>
 /// A second player on the monkey's backend, scripted as another game would talk: it follows the monkey into its team, chats, asks for
 /// lives, helps, asks for cards and sends them, and now and then changes teams. It keeps books of the cards it sent that the backend let
-/// through, and holds the backend's own book, and the monkey's album, to them.
+/// through, and holds the backend's own book, and the monkey's album, to them. The backend books the cards of the running season only,
+/// since a new season starts every album empty, so the teammate keeps its books by season too.
 /// </summary>
 internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDisposable
 {
@@ -11,7 +14,10 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
 
     private readonly HashSet<string> _helped = [];
     private readonly HashSet<string> _answeredRequests = [];
-    private readonly HashSet<string> _cardsLetThrough = [];
+
+    // The season of each card sent, by the request it answered; and of each send that the chat let through, by its message.
+    private readonly Dictionary<string, string> _sentInSeason = [];
+    private readonly Dictionary<string, string> _cardsLetThrough = [];
     private RivalClient? _client;
     private RivalChat? _chat;
     private string? _teamId;
@@ -84,6 +90,7 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
             is { Content.Text: { Length: > 0 } cardId } request)
         {
             log.Did("teammate sends a card");
+            _sentInSeason[request.MessageId!] = Season;
             chat.Say(TeamChatMessageType.CardSend, $"{request.MessageId},{theirs},{cardId}");
         }
         else
@@ -117,18 +124,24 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
     {
         foreach (var line in _chat?.Heard ?? [])
         {
-            if (IsFrom(line, Client.PublicId, TeamChatMessageType.CardSend))
+            if (IsFrom(line, Client.PublicId, TeamChatMessageType.CardSend)
+                && line.Content!.Text?.Split(',')[0] is { } request && _sentInSeason.TryGetValue(request, out var sentIn))
             {
-                _cardsLetThrough.Add(line.MessageId!);
+                _cardsLetThrough.TryAdd(line.MessageId!, sentIn);
             }
         }
 
+        var season = Season;
+        var letThrough = _cardsLetThrough.Where(card => card.Value == season).Select(card => card.Key).ToHashSet();
         var booked = Client.Post<V2.GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetCollectionEventRequest());
         var sent = booked.SentHelps.Select(help => help.MessageId).ToHashSet();
-        if (!_cardsLetThrough.IsSubsetOf(sent) || sent.Count > _cardsLetThrough.Count + InFlight())
+
+        // A send may be booked while its relay is still on its way to the teammate's socket.
+        var inFlight = _sentInSeason.Count(card => card.Value == season) - letThrough.Count;
+        if (!letThrough.IsSubsetOf(sent) || sent.Count > letThrough.Count + inFlight)
         {
             throw new DriverException(
-                $"The teammate's cards: the chat let {_cardsLetThrough.Count} through, and the backend booked {sent.Count}.");
+                $"The teammate's cards of this season: the chat let {letThrough.Count} through, and the backend booked {sent.Count}.");
         }
 
         if (game.IsStarted && ContextsContainer.Find<CollectionService>() is { } collection)
@@ -141,6 +154,6 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
         }
     }
 
-    // A send may be booked while its relay is still on its way to the teammate's socket.
-    private int InFlight() => _answeredRequests.Count - _cardsLetThrough.Count;
+    /// <summary>The backend's running season of the collection, or the last one between two.</summary>
+    private string Season => game.Backend.Events.Single(each => each.Kind == EventKind.Collection).Running.Id;
 }

@@ -42,7 +42,7 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
     {
         if (_outcome == Outcome.Success)
         {
-            CommandExecutor.QueueCommand(CommandPool.GetCommand<RestartGameCommand>());
+            RestartGameCommand.Queue();
         }
         else
         {

@@ -84,6 +84,25 @@ public sealed class SignInTests
         Assert.DoesNotContain(token, StoredText(game));
     }
 
+    [Fact]
+    public void A_link_made_from_a_leaderboard_that_greeted_the_start_restarts_the_game()
+    {
+        // The greeting at a start waits for its leaderboard to close, under the profile and the link's result.
+        using var game = GameDriver.Start(new GameSetup { Level = 57, HasStreakTournament = true });
+        game.WaitForPopUp<StreakTournamentInfoPopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        game.Await(new ShowUserProfileCommand(game.Get<PlayerService>().GetUserPublicId(), ShowProfileCommandSource.StreakTournament)
+            .ExecuteAsync());
+        game.Tap("SignIn");
+        game.Tap("Marta Swift");
+        game.WaitFor("Successful!");
+        game.Tap("Close");
+        game.SettleAtHome(patienceSeconds: 20);
+
+        Assert.Equal(("1002", 57), (FacebookInfo.FacebookId, game.Get<PlayerService>().GetLevel()));
+    }
+
     [Theory]
     [InlineData("""{ "first_name": "Ann" }""", "Fail!", 1)]
     [InlineData("""{ "error": { "code": 4 } }""", "Fail!", 1)]

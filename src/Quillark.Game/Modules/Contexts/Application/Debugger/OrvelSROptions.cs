@@ -95,7 +95,7 @@ public sealed partial class OrvelSROptions
     {
         if (ContextsContainer.IsHomeContext)
         {
-            CommandExecutor.QueueCommand(CommandPool.GetCommand<RestartGameCommand>());
+            RestartGameCommand.Queue();
         }
     }
 

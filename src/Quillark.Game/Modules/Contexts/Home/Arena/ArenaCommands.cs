@@ -72,7 +72,14 @@ public sealed class PlayArenaEntranceCommand(ArenaEntrancePopUp entrance) : ICom
         entrance.PlayEntranceAnimation();
         await AsyncHelper.WaitForGameTime(EntranceSeconds);
 
-        SignalBus.Get<ClosePopUpSignal>().Invoke();
+        // Another feature's popup may have opened over the entrance while it played; closing only the top one would leave the entrance
+        // open without its buttons, so it goes along with whatever is above it.
+        var popUps = ContextsContainer.Get<IPopUpService>();
+        while (popUps.IsPopUpOpen(nameof(ArenaEntrancePopUp)))
+        {
+            await popUps.ClosePopUpAsync();
+        }
+
         background.PlayArenaEntranceHome();
         background.StopPreWarmedUpParticles();
         background.StopParticles();

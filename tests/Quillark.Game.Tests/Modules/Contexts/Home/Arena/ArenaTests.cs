@@ -36,6 +36,27 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_popup_that_opens_over_the_way_in_does_not_leave_the_entrance_open_without_its_buttons()
+    {
+        var setup = new GameSetup();
+        setup.Stored[ArenaDataService.ModelName] = new ArenaModel { HasShownIntroduction = true };
+        using var game = ArenaScreens.AtTheEnd(setup);
+        game.WaitFor("Enter the Arena");
+        game.Tap("Play");
+        game.WaitForPopUp<ArenaEntrancePopUp>();
+        game.Tap("ArenaEnter");
+        game.Advance(1);
+
+        // As a season's screen does that a greeting step opens a moment after the player pressed play.
+        PopUpArguments.For<SettingsPopUp>().Open();
+        game.Advance(5);
+
+        Assert.False(game.Get<IPopUpService>().IsPopUpOpen(nameof(ArenaEntrancePopUp)));
+        game.WaitForHome();
+        Assert.True(game.Sees("Round 1"));
+    }
+
+    [Fact]
     public void A_backend_that_missed_the_last_win_hears_of_it_at_the_join_and_lets_the_player_in()
     {
         // Won on this device while the upload failed: the backend has never heard of the level.
