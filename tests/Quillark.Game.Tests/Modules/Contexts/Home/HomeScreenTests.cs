@@ -172,6 +172,24 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_sixth_icon_waits_out_of_sight_until_a_place_in_its_column_frees()
+    {
+        using var game = GameDriver.AtHome();
+        var buttons = Enumerable.Range(0, 6).Select(_ => LobbyButtonTemplate.Build(new SampleButton(), Palette.Blue)).ToList();
+        var columns = new LobbyEventsPositionManager(buttons, []);
+        columns.With(columns.IconsLeft).Spawn();
+
+        Assert.Equal([true, true, true, true, true, false], buttons.Select(button => button.Root.ActiveSelf));
+        Assert.Equal(5, buttons.Take(5).Select(button => button.Root.Position).Distinct().Count());
+        var lastPlace = buttons[4].Root.Position;
+
+        buttons[0].Leave();
+
+        Assert.True(buttons[5].Root.ActiveSelf);
+        Assert.Equal(lastPlace, buttons[5].Root.Position);
+    }
+
+    [Fact]
     public void Both_columns_stand_higher_while_the_zyn_panel_shows_under_them()
     {
         using var game = GameDriver.AtHome();

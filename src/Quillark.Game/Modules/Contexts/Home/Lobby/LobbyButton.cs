@@ -19,6 +19,9 @@ public abstract class LobbyButton : Component
     /// <summary>Hidden until the event's own badge view shows it.</summary>
     public Caption AlertView { get; internal set; } = null!;
 
+    /// <summary>Whether the event wants its icon shown, as of the last look, whether or not its column has a place for it.</summary>
+    public bool WantsAPlace { get; private set; }
+
     protected abstract bool IsVisible { get; }
 
     protected virtual DateTime? EndDate => null;
@@ -28,13 +31,17 @@ public abstract class LobbyButton : Component
 
     public void UpdateState()
     {
-        Root.SetActive(IsVisible);
+        WantsAPlace = IsVisible;
+        Root.SetActive(WantsAPlace);
         SignalBus.Get<LobbyButtonStateChangedSignal>().Invoke();
         if (Root.ActiveSelf)
         {
             UpdateView();
         }
     }
+
+    /// <summary>Shows the icon while its event wants it and its column has a place for it.</summary>
+    internal void SetHasPlace(bool hasPlace) => Root.SetActive(WantsAPlace && hasPlace);
 
     /// <summary>Brings a showing button up to date.</summary>
     protected virtual void UpdateView()

@@ -2,7 +2,8 @@ namespace Quillark.Game.Home;
 
 /// <summary>
 /// Packs the lobby buttons that are showing into the two columns, from the top, whenever one comes or goes; while the ZYN panel shows
-/// under them, both columns stand a little higher, so that a full column keeps clear of it.
+/// under them, both columns stand a little higher, so that a full column keeps clear of it. A column has five places: an icon that
+/// comes after them in its column's order waits out of sight, rather than on top of another, until one frees.
 /// </summary>
 public sealed class LobbyEventsPositionManager(IReadOnlyList<LobbyButton> leftButtons, IReadOnlyList<LobbyButton> rightButtons, Node? zynProgressbar = null)
     : Component
@@ -38,8 +39,9 @@ public sealed class LobbyEventsPositionManager(IReadOnlyList<LobbyButton> leftBu
 
     private static void Pack(IEnumerable<LobbyButton> buttons)
     {
-        foreach (var (slot, button) in buttons.Where(button => button.Root.ActiveSelf).Take(LobbyEventsService.PlacesInAColumn).Index())
+        foreach (var (slot, button) in buttons.Where(button => button.WantsAPlace).Index())
         {
+            button.SetHasPlace(slot < LobbyEventsService.PlacesInAColumn);
             button.At(0, -slot * SlotPitch);
         }
     }

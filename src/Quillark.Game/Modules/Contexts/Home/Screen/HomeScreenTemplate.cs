@@ -42,15 +42,16 @@ internal static class HomeScreenTemplate
     private static HomeController Home(HomeAnimationsConfig slides)
     {
         // In packing order, from the top of each column. The races and the tournaments climb on the left; the offers and the
-        // collecting events share the right, where the lobby's arbiter lets no more than a column's worth show at once.
+        // collecting events share the right, where the lobby's arbiter lets no more than a column's worth show at once. The arena
+        // comes high on the left: once the levels run out it is what the player plays, and a full column leaves out the last.
         LobbyButton[] left =
         [
             DailyRewardTemplates.LobbyButton(),
+            ArenaTemplates.LobbyButton(),
             StreakTournamentTemplates.LobbyButton(),
             UfoRiseTemplates.LobbyButton(),
             JetpackRaceTemplates.LobbyButton(),
             SkyJumpWithStageTemplates.LobbyButton(),
-            ArenaTemplates.LobbyButton(),
         ];
         LobbyButton[] right =
         [
