@@ -76,23 +76,11 @@ internal sealed class TeamChatClient : IAsyncDisposable
     private async Task ReadAll()
     {
         var buffer = new byte[64 * 1024];
-        var length = 0;
         try
         {
-            while (_socket.State == WebSocketState.Open)
+            while (await _socket.ReceiveTextAsync(buffer, CancellationToken.None) is { } text)
             {
-                var piece = await _socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                if (piece.MessageType == WebSocketMessageType.Close)
-                {
-                    break;
-                }
-
-                length += piece.Count;
-                if (piece.EndOfMessage)
-                {
-                    _received.Writer.TryWrite(JObject.Parse(Encoding.UTF8.GetString(buffer, 0, length)));
-                    length = 0;
-                }
+                _received.Writer.TryWrite(JObject.Parse(text));
             }
         }
         catch (Exception error) when (error is WebSocketException or ObjectDisposedException or OperationCanceledException)

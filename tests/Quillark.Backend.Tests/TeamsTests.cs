@@ -163,6 +163,19 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_frame_larger_than_the_socket_takes_is_refused_with_a_close_that_says_so()
+    {
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        await socket.ConnectAsync(new UriBuilder(_backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri, CancellationToken.None);
+
+        await socket.SendAsync(new byte[20 * 1024], System.Net.WebSockets.WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+        var answer = await socket.ReceiveAsync(new byte[1024], CancellationToken.None);
+
+        Assert.Equal(System.Net.WebSockets.WebSocketMessageType.Close, answer.MessageType);
+        Assert.Equal(System.Net.WebSockets.WebSocketCloseStatus.MessageTooBig, socket.CloseStatus);
+    }
+
+    [Fact]
     public async Task A_removed_member_hears_the_notice_of_the_removal_and_nothing_after_it()
     {
         var ann = await Player("ann-device", "Ann", level: 30);

@@ -35,24 +35,12 @@ internal sealed class TextSocket(WebSocket socket, CancellationToken aborted)
     /// <summary>The next frame, or null once the connection has ended.</summary>
     public async Task<string?> Receive()
     {
-        var length = 0;
-        while (length < MaxFrameBytes)
+        if (await socket.ReceiveTextAsync(_buffer, aborted) is { } text)
         {
-            var piece = await socket.ReceiveAsync(_buffer.AsMemory(length), aborted);
-            if (piece.MessageType == WebSocketMessageType.Close)
-            {
-                await Close(WebSocketCloseStatus.NormalClosure);
-                return null;
-            }
-
-            length += piece.Count;
-            if (piece.EndOfMessage)
-            {
-                return Encoding.UTF8.GetString(_buffer, 0, length);
-            }
+            return text;
         }
 
-        await Close(WebSocketCloseStatus.MessageTooBig);
+        await Close(socket.State == WebSocketState.CloseReceived ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig);
         return null;
     }
 

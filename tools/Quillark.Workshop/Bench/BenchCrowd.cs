@@ -190,23 +190,9 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             return socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
         }
 
-        private async Task<JObject> Receive(CancellationToken cancellation)
-        {
-            var length = 0;
-            while (true)
-            {
-                var piece = await socket.ReceiveAsync(_buffer.AsMemory(length), cancellation);
-                if (piece.MessageType == WebSocketMessageType.Close)
-                {
-                    throw new DriverException("The backend closed the chat socket.");
-                }
-
-                length += piece.Count;
-                if (piece.EndOfMessage)
-                {
-                    return JObject.Parse(Encoding.UTF8.GetString(_buffer, 0, length));
-                }
-            }
-        }
+        private async Task<JObject> Receive(CancellationToken cancellation) =>
+            await socket.ReceiveTextAsync(_buffer, cancellation) is { } text
+                ? JObject.Parse(text)
+                : throw new DriverException("The backend closed the chat socket, or sent more than it may.");
     }
 }

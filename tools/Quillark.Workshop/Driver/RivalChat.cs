@@ -93,32 +93,18 @@ public sealed class RivalChat : IDisposable
     private async Task ReadAll()
     {
         var buffer = new byte[64 * 1024];
-        var length = 0;
         try
         {
-            while (_socket.State == WebSocketState.Open)
+            while (await _socket.ReceiveTextAsync(buffer, CancellationToken.None) is { } text)
             {
-                var piece = await _socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                if (piece.MessageType == WebSocketMessageType.Close)
+                var action = (string?)JObject.Parse(text)["action"];
+                if (action == WebSocketActions.Join)
                 {
-                    return;
+                    _joined.Set();
                 }
-
-                length += piece.Count;
-                if (piece.EndOfMessage)
+                else if (action == WebSocketActions.Message && JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } frame)
                 {
-                    var text = Encoding.UTF8.GetString(buffer, 0, length);
-                    length = 0;
-                    var action = (string?)JObject.Parse(text)["action"];
-                    if (action == WebSocketActions.Join)
-                    {
-                        _joined.Set();
-                    }
-                    else if (action == WebSocketActions.Message
-                        && JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } frame)
-                    {
-                        _heard.Enqueue(frame);
-                    }
+                    _heard.Enqueue(frame);
                 }
             }
         }

@@ -1,0 +1,33 @@
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Quillark.Protocol;
+
+/// <summary>The team sockets speak in whole text messages, each of which may come in several pieces.</summary>
+public static class SocketText
+{
+    /// <summary>
+    /// The next whole message, or null when the other side closes or a message outgrows the buffer; the socket's state then says which
+    /// (<see cref="WebSocketState.CloseReceived"/> for a close).
+    /// </summary>
+    public static async Task<string?> ReceiveTextAsync(this WebSocket socket, byte[] buffer, CancellationToken cancellation)
+    {
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var piece = await socket.ReceiveAsync(buffer.AsMemory(length), cancellation);
+            if (piece.MessageType == WebSocketMessageType.Close)
+            {
+                return null;
+            }
+
+            length += piece.Count;
+            if (piece.EndOfMessage)
+            {
+                return Encoding.UTF8.GetString(buffer, 0, length);
+            }
+        }
+
+        return null;
+    }
+}
