@@ -36,6 +36,8 @@ internal readonly record struct Ground(SKSizeI Size, Rect View, Color Backdrop, 
 /// under it, which can differ from drawing the run there by a step of a colour channel where it is see-through. Since the runs are
 /// found by comparing what is drawn (the image, the pose, the clip and the tint), any change in a run (a pose, a sprite, a colour, an
 /// opacity, a mask, a node switched off, a new order, another window size or camera) breaks it, and what it held is drawn afresh.
+/// Quads that put nothing down, such as those of a page that a popup hides, count for nothing: however many of them lie at the back,
+/// the bottom picture starts at the first quad that shows.
 /// </summary>
 internal sealed class FrameCache(QuadPainter painter) : IDisposable
 {
@@ -70,8 +72,14 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     private readonly Picture[] _pictures = [new(onGround: true), new(onGround: false), new(onGround: false)];
     private Ground _previousGround;
 
-    /// <summary>How many quads from the back the bottom picture holds; none when there is no bottom picture.</summary>
-    internal int Kept => _pictures[0].IsKept ? _pictures[0].Count : 0;
+    /// <summary>
+    /// How many quads from the back the bottom picture holds, with those behind it that put nothing down; none when there is no bottom
+    /// picture.
+    /// </summary>
+    internal int Kept => _pictures[0].IsKept ? _pictures[0].End : 0;
+
+    /// <summary>How many pictures have been painted, each a pass over the quads of its run.</summary>
+    internal int PicturesPainted { get; private set; }
 
     /// <summary>How many quads the pictures above the bottom one hold.</summary>
     internal int KeptAbove
@@ -182,6 +190,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
         var previous = CollectionsMarshal.AsSpan(_previous);
         var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
+        var firstShown = FirstShown(quads);
         var (from, previousFrom) = (0, 0);
         foreach (var picture in _pictures)
         {
@@ -192,7 +201,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
             var held = previous.Slice(picture.Start, picture.Count);
             var at = picture.OnGround
-                ? Holds(quads, cuts, 0, held, previousCuts) ? 0 : -1
+                ? Holds(quads, cuts, firstShown, held, previousCuts) ? firstShown : -1
                 : Find(quads, cuts, from, from + picture.Start - previousFrom, held, previousCuts);
             if (at < 0)
             {
@@ -203,6 +212,18 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             (picture.WasAt, picture.Start) = (picture.Start, at);
             (from, previousFrom) = (at + picture.Count, picture.WasAt + picture.Count);
         }
+    }
+
+    /// <summary>The first quad that puts something down; all before it could be left out of any picture.</summary>
+    private static int FirstShown(ReadOnlySpan<Quad> quads)
+    {
+        var at = 0;
+        while (at < quads.Length && quads[at].Raster is null)
+        {
+            at++;
+        }
+
+        return at;
     }
 
     private static bool Holds(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int at, ReadOnlySpan<Quad> held, ReadOnlySpan<Cut> heldCuts)
@@ -264,18 +285,19 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     /// <summary>
     /// Walks two stretches side by side, and past each change looks a few quads ahead in either for the point where they line up
     /// again. A run ends before an additive quad, which a clear surface would not add to what lies under it, unless the run is at the
-    /// back, where it is painted on the ground.
+    /// back, with nothing that shows before it, where it is painted on the ground.
     /// </summary>
     private void Compare(ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int i, int end, int j, int previousEnd)
     {
         var previous = CollectionsMarshal.AsSpan(_previous);
         var previousCuts = CollectionsMarshal.AsSpan(_previousCuts);
+        var firstShown = FirstShown(quads);
         while (i < end && j < previousEnd)
         {
             if (Same(quads[i], cuts, previous[j], previousCuts))
             {
                 var bottom = _pictures[0];
-                var onGround = i == 0 && j == 0 || bottom.IsKept && i == bottom.End && j == bottom.WasEnd;
+                var onGround = !bottom.IsKept && i <= firstShown || bottom.IsKept && i == bottom.End && j == bottom.WasEnd;
                 var (start, wasAt, cost, additive) = (i, j, 0, false);
                 for (; i < end && j < previousEnd && Same(quads[i], cuts, previous[j], previousCuts); i++, j++)
                 {
@@ -294,7 +316,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
                 if (i > start)
                 {
-                    _runs.Add(new Run(start, wasAt, i - start, cost, additive));
+                    _runs.Add(new Run(start, wasAt, i - start, cost, additive, onGround));
                 }
                 else
                 {
@@ -341,16 +363,19 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     {
         var runs = CollectionsMarshal.AsSpan(_runs);
         var bottom = _pictures[0];
+        var firstShown = FirstShown(quads);
         foreach (ref var run in runs)
         {
-            if (!bottom.IsKept && run is { Start: 0, WasAt: 0, Cost: >= LeastCost })
+            if (!bottom.IsKept && run is { OnGround: true, Cost: >= LeastCost } && run.Start + run.Count > firstShown)
             {
-                bottom.Choose(0, run.Count, run.Cost);
+                // What lies before the first quad that shows is left out, so that the picture holds however many such quads come and go.
+                var skipped = Math.Max(0, firstShown - run.Start);
+                bottom.Choose(run.Start + skipped, run.Count - skipped, run.Cost);
                 run = run with { Cost = 0 };
             }
             else if (bottom.IsKept && run.Start == bottom.End && run.WasAt == bottom.WasEnd && run.Cost > bottom.Cost * LeastGrowth)
             {
-                bottom.Choose(0, bottom.Count + run.Count, bottom.Cost + run.Cost);
+                bottom.Choose(bottom.Start, bottom.Count + run.Count, bottom.Cost + run.Cost);
                 run = run with { Cost = 0 };
             }
         }
@@ -394,8 +419,10 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
     /// <summary>
     /// Lets a picture above the bottom one take in a run that lies next to it in this frame and in the one before, once the run is long
-    /// enough or has grown enough, and makes one picture of two that come to meet, so that a run which settles beside a picture (the
-    /// shadows of a board once a block has been picked up from it) does not need a place of its own, of which there are only a few.
+    /// enough or has grown enough, so that a run which settles beside a picture (the shadows of a board once a block has been picked up
+    /// from it) does not need a place of its own, of which there are only a few. Two pictures that come to meet are made one only when
+    /// a run long enough for a picture waits for a place: what parted them, such as a light that blinks, may come back in the next
+    /// frames, and each time the one picture would have to be painted again whole.
     /// </summary>
     private void GrowPicturesAbove(ReadOnlySpan<Quad> quads)
     {
@@ -438,11 +465,17 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             }
         }
 
+        var waits = false;
+        foreach (ref readonly var run in runs)
+        {
+            waits |= run is { Additive: false, Cost: >= LeastCost };
+        }
+
         foreach (var one in _pictures.AsSpan(1))
         {
             foreach (var other in _pictures.AsSpan(1))
             {
-                if (one != other && one.IsKept && other.IsKept && one.End == other.Start)
+                if (waits && one != other && one.IsKept && other.IsKept && one.End == other.Start)
                 {
                     one.Choose(one.Start, one.Count + other.Count, one.Cost + other.Cost);
                     other.Drop();
@@ -493,7 +526,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         {
             canvas.DrawImage(bottom.Image, 0, 0, SKSamplingOptions.Default, _copy);
             ground.CutToView(canvas);
-            at = bottom.Count;
+            at = bottom.End;
         }
         else
         {
@@ -532,6 +565,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             return false;
         }
 
+        PicturesPainted++;
         var paper = surface.Canvas;
         var saved = paper.Save();
         if (picture.OnGround)
@@ -562,10 +596,11 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     }
 
     /// <summary>
-    /// A run of the frame before: where it starts in this frame and in that one, what drawing it again costs, and whether it
-    /// holds an additive one, which only the bottom picture can.
+    /// A run of the frame before: where it starts in this frame and in that one, what drawing it again costs, whether it
+    /// holds an additive one, which only the bottom picture can, and whether nothing that shows lies under it, so that it is painted on
+    /// the ground.
     /// </summary>
-    private readonly record struct Run(int Start, int WasAt, int Count, int Cost, bool Additive);
+    private readonly record struct Run(int Start, int WasAt, int Count, int Cost, bool Additive, bool OnGround);
 
     /// <summary>A picture of one run of quads: where the run lies in this frame, and where it lay in the frame before.</summary>
     private sealed class Picture(bool onGround) : IDisposable

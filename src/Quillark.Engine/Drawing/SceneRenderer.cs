@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
 
     internal int KeptAbove => _frame.KeptAbove;
 
+    internal int PicturesPainted => _frame.PicturesPainted;
+
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
 

@@ -164,6 +164,53 @@ public sealed class FrameCacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_bottom_picture_holds_over_a_hidden_page_however_many_of_its_quads_come_and_go()
+    {
+        // A page whose sparks come and go behind an opaque sheet, as home lies behind a popup's backdrop.
+        var sparks = Enumerable.Range(0, 6).Select(i => new SpriteRenderer(Dot).At(i - 3, 0).Ordered(-10).Spawn()).ToList();
+        var sheet = new Sprite("Sheet", 100, 100, canvas => canvas.Clear(SKColors.White));
+        new SpriteRenderer(sheet) { Size = View.Size, Color = Color.Hex(0x304050) }.Ordered(-5).Spawn();
+
+        Settle(Width, Height);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            sparks[0].Node.SetActive(frame % 2 == 1);
+            _held.Node.LocalPosition += new Vector2(0.2f, 0.1f);
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+
+            // The sheet and the board, from the back: only the ring over them is drawn afresh.
+            Assert.Equal(0, _renderer.KeptAbove);
+            Assert.Equal(sparks.Count(spark => spark.Node.ActiveSelf) + 1 + Columns * Rows, _renderer.KeptQuads);
+        }
+    }
+
+    [Fact]
+    public void Two_pictures_either_side_of_a_blinking_light_are_not_painted_again_as_it_goes_off_and_on()
+    {
+        _held.Order = -1;
+        Settle(Width, Height);
+        var painted = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            _held.Node.LocalPosition = new Vector2(MathF.Cos(frame), MathF.Sin(frame)) * 2;
+            Middle.Node.SetActive(frame % 3 != 0);
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+            Assert.Equal(0, _renderer.KeptQuads);
+            Assert.Equal(Columns * Rows - 1, _renderer.KeptAbove);
+
+            // The board's halves get their pictures as the ring first moves; made one while the light is off, they would be painted
+            // again each time it goes off and comes on.
+            painted = frame == 0 ? _renderer.PicturesPainted : painted;
+        }
+
+        Assert.Equal(painted, _renderer.PicturesPainted);
+    }
+
     /// <summary>
     /// Runs the ring round under the board for six frames, as sparks run round a floor, changing the board in one of them. Each frame
     /// is checked against a renderer that has seen no other before it is handed on.
