@@ -53,8 +53,8 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     private const float PixelsLikeAnImage = 4096;
 
     /// <summary>
-    /// The bottom picture is painted again for a longer run only once the run costs this much more as a share, so that a run that
-    /// swings by a few images does not have the picture repainted every frame.
+    /// The bottom picture takes in a run that follows it only once the run costs this much more as a share, so that it does not come to
+    /// hold a few images that swing back and forth and would break it.
     /// </summary>
     private const float LeastGrowth = 0.25f;
 
@@ -78,8 +78,8 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     /// </summary>
     internal int Kept => _pictures[0].IsKept ? _pictures[0].End : 0;
 
-    /// <summary>How many pictures have been painted, each a pass over the quads of its run.</summary>
-    internal int PicturesPainted { get; private set; }
+    /// <summary>How many quads have been painted on pictures, each of them a pass over its pixels.</summary>
+    internal int QuadsPainted { get; private set; }
 
     /// <summary>How many quads the pictures above the bottom one hold.</summary>
     internal int KeptAbove
@@ -375,7 +375,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             }
             else if (bottom.IsKept && run.Start == bottom.End && run.WasAt == bottom.WasEnd && run.Cost > bottom.Cost * LeastGrowth)
             {
-                bottom.Choose(bottom.Start, bottom.Count + run.Count, bottom.Cost + run.Cost);
+                bottom.Grow(bottom.Count + run.Count, bottom.Cost + run.Cost);
                 run = run with { Cost = 0 };
             }
         }
@@ -555,20 +555,27 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     /// <summary>
     /// Paints a chosen run on a surface of its own, of the window's size and format: the bottom one on the ground, so that the picture
     /// holds exactly the pixels that drawing the run on the window gives, any other on a clear surface. Reading back what the window
-    /// shows would stall the GPU far longer.
+    /// shows would stall the GPU far longer. The bottom picture grown by the run that follows it is painted on with that run alone,
+    /// which gives the same pixels as painting it whole.
     /// </summary>
     private bool Paint(Picture picture, SKCanvas canvas, in Ground ground, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts)
     {
+        var from = picture.OnGround ? picture.Held : 0;
         picture.Painted(null);
-        if (picture.Surface(canvas, ground.Size) is not { } surface)
+        if (picture.Surface(canvas, ground.Size, out var isNew) is not { } surface)
         {
             return false;
         }
 
-        PicturesPainted++;
+        from = isNew ? 0 : from;
+        QuadsPainted += picture.Count - from;
         var paper = surface.Canvas;
         var saved = paper.Save();
-        if (picture.OnGround)
+        if (picture.OnGround && from > 0)
+        {
+            ground.CutToView(paper);
+        }
+        else if (picture.OnGround)
         {
             ground.Lay(paper);
         }
@@ -580,7 +587,7 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
             ground.CutToView(paper);
         }
 
-        painter.Paint(paper, quads.Slice(picture.Start, picture.Count), cuts);
+        painter.Paint(paper, quads.Slice(picture.Start + from, picture.Count - from), cuts);
         paper.RestoreToCount(saved);
         picture.Painted(surface.Snapshot());
         return true;
@@ -620,6 +627,9 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
         public SKImage? Image { get; private set; }
 
+        /// <summary>How many quads of the run, from its start, the surface holds painted.</summary>
+        public int Held { get; private set; }
+
         /// <summary>Chosen this frame, and not yet painted.</summary>
         public bool IsChosen { get; private set; }
 
@@ -634,12 +644,19 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
 
         public void Choose(int start, int count, int cost)
         {
-            (Start, WasAt, Count, Cost, IsChosen) = (start, start, count, cost, true);
+            (Start, WasAt, Count, Cost, IsChosen, Held) = (start, start, count, cost, true, 0);
         }
 
-        public SKSurface? Surface(SKCanvas canvas, SKSizeI size)
+        /// <summary>Lengthens the run at its end, keeping what the surface holds of it.</summary>
+        public void Grow(int count, int cost)
         {
-            if (_surface is null || _surfaceSize != size)
+            (Count, Cost, IsChosen) = (count, cost, true);
+        }
+
+        public SKSurface? Surface(SKCanvas canvas, SKSizeI size, out bool isNew)
+        {
+            isNew = _surface is null || _surfaceSize != size;
+            if (isNew)
             {
                 _surface?.Dispose();
                 var format = AtlasPage.Format(size.Width, size.Height);
@@ -654,13 +671,13 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
         public void Painted(SKImage? image)
         {
             Image?.Dispose();
-            (Image, IsChosen) = (image, false);
+            (Image, IsChosen, Held) = (image, false, image is null ? 0 : Count);
         }
 
         public void Drop()
         {
             Image?.Dispose();
-            (Image, Count, Cost, IsChosen) = (null, 0, 0, false);
+            (Image, Count, Cost, IsChosen, Held) = (null, 0, 0, false, 0);
         }
 
         public void Dispose()

@@ -34,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
 
     internal int KeptAbove => _frame.KeptAbove;
 
-    internal int PicturesPainted => _frame.PicturesPainted;
+    internal int QuadsPainted => _frame.QuadsPainted;
 
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;

@@ -188,6 +188,33 @@ public sealed class FrameCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_bottom_picture_takes_in_a_run_that_settles_after_it_by_painting_that_run_alone()
+    {
+        var lastEighty = _dots.TakeLast(80).ToList();
+        Settle(Width, Height);
+        var painted = new List<int>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            _held.Node.LocalPosition += new Vector2(0.2f, 0.1f);
+            if (frame == 1)
+            {
+                lastEighty.ForEach(dot => dot.Color = Color.Hex(0x00FF00));
+            }
+
+            var before = _renderer.QuadsPainted;
+            var shown = Pixels(_renderer, Width, Height);
+            using var fresh = new SceneRenderer();
+            AssertDrawnAlike(Pixels(fresh, Width, Height), shown);
+            painted.Add(_renderer.QuadsPainted - before);
+            Assert.Equal(0, _renderer.KeptAbove);
+            Assert.Equal(frame == 1 ? Columns * Rows - 80 : Columns * Rows, _renderer.KeptQuads);
+        }
+
+        // The board from the back as the ring first moves, the part before the change when it comes, then the eighty once they settle.
+        Assert.Equal([Columns * Rows, Columns * Rows - 80, 80, 0], painted);
+    }
+
+    [Fact]
     public void Two_pictures_either_side_of_a_blinking_light_are_not_painted_again_as_it_goes_off_and_on()
     {
         _held.Order = -1;
@@ -205,10 +232,10 @@ public sealed class FrameCacheTests : IDisposable
 
             // The board's halves get their pictures as the ring first moves; made one while the light is off, they would be painted
             // again each time it goes off and comes on.
-            painted = frame == 0 ? _renderer.PicturesPainted : painted;
+            painted = frame == 0 ? _renderer.QuadsPainted : painted;
         }
 
-        Assert.Equal(painted, _renderer.PicturesPainted);
+        Assert.Equal(painted, _renderer.QuadsPainted);
     }
 
     /// <summary>
