@@ -15,6 +15,9 @@ internal sealed class BenchWindow : IDisposable
     private WindowLoop? _loop;
     private AudioDevice? _audio;
 
+    /// <summary>Whether frames' costs are kept: only within <see cref="Measure"/>, so that a long sitting gathers none of its own.</summary>
+    private bool _isMeasuring;
+
     public BenchWindow()
     {
         // As the desktop program does before its window opens, so that the figures are those of the game a player runs.
@@ -43,8 +46,19 @@ internal sealed class BenchWindow : IDisposable
     public List<FrameCost> Measure(Action play)
     {
         _costs.Clear();
-        play();
-        return [.. _costs];
+        _isMeasuring = true;
+        try
+        {
+            play();
+        }
+        finally
+        {
+            _isMeasuring = false;
+        }
+
+        List<FrameCost> costs = [.. _costs];
+        _costs.Clear();
+        return costs;
     }
 
     /// <summary>The images of the frame that some play ends on.</summary>
@@ -108,7 +122,11 @@ internal sealed class BenchWindow : IDisposable
     {
         _window.Graphics.Submit(synchronous: true);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
-        _costs.Add(new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, bytes));
+        if (_isMeasuring)
+        {
+            _costs.Add(new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, bytes));
+        }
+
         if (KeepsPace)
         {
             _loop!.SleepUntilDue();
