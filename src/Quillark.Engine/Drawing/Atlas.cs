@@ -12,12 +12,20 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 {
     private const int PageSide = 1024;
     private const int LargestSide = 4096;
-    private const long LeastBudgetBytes = 48L << 20;
 
-    /// <summary>The sheet's pages, across and down: as many as the least budget holds.</summary>
+    /// <summary>
+    /// The least that the pages may hold, the sheet counted whole once it is made: the sheet, and two pages' worth of their own.
+    /// A frame draws from a quarter of that or less; the rest is what was shown a moment ago, or is near.
+    /// </summary>
+    private const long LeastBudgetBytes = 56L << 20;
+
+    /// <summary>The sheet's pages, across and down.</summary>
     private const int SheetColumns = 4;
     private const int SheetRows = 3;
-    private const long BudgetBytesForEachPixelInView = 104;
+    private const long BudgetBytesForEachPixelInView = 120;
+
+    /// <summary>How many frames a page that nothing has drawn from or painted ahead onto keeps its room, budget or not.</summary>
+    private const int FramesKeptUnused = 120;
     private const float StepsPerDoubling = 4f;
 
     /// <summary>Large pictures hold most of the pages' pixels, so they are painted in finer steps, nearer the size they are shown at.</summary>
@@ -46,8 +54,15 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private readonly List<Raster> _awaited = [];
     private readonly ConcurrentQueue<Raster> _paintedEarly = [];
     private Task _background = Task.CompletedTask;
-    private long _bytes;
+    private long _ownBytes;
+
+    /// <summary>What pictures being painted ahead will take once they are placed.</summary>
+    private long _aheadBytes;
+    private long _budget = LeastBudgetBytes;
     private int _frame;
+
+    /// <summary>What the pages hold: those of their own, and the sheet whole once it is made.</summary>
+    private long Bytes => _ownBytes + (_sheet?.Bytes ?? 0);
 
     /// <summary>The image to draw in this frame. It has its page after <see cref="Finish"/>.</summary>
     /// <param name="sprite">What to draw.</param>
@@ -70,14 +85,14 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
         if (best.IsPlaced)
         {
-            return Used(best);
+            return Drawn(best);
         }
 
         if (takesStandIn && !best.IsPainted
             && Nearest(rasters, wanted, wanted * CoarsestStandIn, float.MaxValue, placedOnly: true) is { } standIn)
         {
             PaintInBackground(best);
-            return Used(standIn);
+            return Drawn(standIn);
         }
 
         Await(best);
@@ -120,6 +135,12 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var raster = Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false);
         if (raster is null)
         {
+            // What is only near the view waits for room: painted ahead without it, it would push out what was, and be pushed out itself.
+            if (!isForLater && !HasRoomFor(Raster.SizeOf(sprite, wanted)))
+            {
+                return;
+            }
+
             raster = Add(rasters, sprite, wanted);
             PaintInBackground(raster);
         }
@@ -151,16 +172,18 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     }
 
     /// <summary>
-    /// Once too much has piled up, gives up the page that has gone unused for longest. What is missed is painted again. A page that
-    /// the last frame drew from is kept even so: it would only be painted again at once, and take up the same room.
+    /// Once too much has piled up, gives up the page of its own that has gone undrawn for longest; and, budget or not, one that
+    /// nothing has drawn from or painted ahead onto for a while. What is missed is painted again. A page that the last frame drew
+    /// from is kept even so: it would only be painted again at once, and take up the same room. The sheet's pages stay, since the
+    /// sheet holds its memory whatever they hold; they make way when a picture needs their place.
     /// </summary>
     public void BeginFrame(Rect view)
     {
         _frame++;
-        if (_bytes > Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height))
-            && _pages.MinBy(LastNeeded) is { } unused && LastNeeded(unused) < _frame - 1)
+        _budget = Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height));
+        if ((Bytes > _budget ? OldestUndrawn() : Unused()) is { } spare)
         {
-            GiveUp(unused);
+            GiveUp(spare);
         }
     }
 
@@ -177,7 +200,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         _sheet?.Dispose();
         _rasters.Clear();
         _awaited.Clear();
-        _bytes = 0;
+        (_ownBytes, _aheadBytes) = (0, 0);
     }
 
     private static float ResolutionFor(Sprite sprite, float shownAt)
@@ -230,6 +253,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         if (!raster.IsQueued)
         {
             raster.IsQueued = true;
+            _aheadBytes += raster.Bytes;
             _background = _background.ContinueWith(PaintEarly, raster, TaskScheduler.Default);
         }
     }
@@ -241,7 +265,15 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         _paintedEarly.Enqueue(raster);
     }
 
-    private static int LastNeeded(AtlasPage page) => Math.Max(page.LastUsedFrame, page.KeptUntilFrame);
+    private static int LastDrawn(AtlasPage page) => Math.Max(page.LastDrawnFrame, page.KeptUntilFrame);
+
+    private static int LastUsed(AtlasPage page) => Math.Max(page.LastUsedFrame, page.KeptUntilFrame);
+
+    private Raster Drawn(Raster raster)
+    {
+        raster.Page!.LastDrawnFrame = _frame;
+        return Used(raster);
+    }
 
     private Raster Used(Raster raster)
     {
@@ -267,7 +299,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
 
         _pages.Remove(page);
-        _bytes -= page.Bytes;
+        _ownBytes -= page.IsOnSheet ? 0 : page.Bytes;
         page.Dispose();
     }
 
@@ -284,11 +316,26 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     {
         foreach (var raster in rasters)
         {
-            (raster.Page, raster.Cell) = Reserve(raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
-            Used(raster);
+            _aheadBytes -= raster.IsQueued ? raster.Bytes : 0;
+
+            // A large picture shares a page where there is room; else it is a page by itself, sent over as it was painted.
+            var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
+            var isLarge = Math.Max(width, height) > PageSide / 2;
+            if (Math.Max(width, height) <= PageSide && Reserve(width, height, mayAddPage: !isLarge) is var (page, cell))
+            {
+                (raster.Page, raster.Cell) = (page, cell);
+            }
+            else
+            {
+                MakeRoomFor(raster.Bytes);
+                raster.Page = Added(AtlasPage.Holding(gpu, raster));
+            }
+
+            // Placed for this frame, or for the next ones: either way it is not to go before it has had its chance to be drawn.
+            Drawn(raster);
         }
 
-        foreach (var page in rasters.GroupBy(raster => raster.Page!))
+        foreach (var page in rasters.Where(raster => !raster.Page!.IsOnePicture).GroupBy(raster => raster.Page!))
         {
             page.Key.Write([.. page]);
         }
@@ -299,10 +346,13 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
-    private (AtlasPage, SKRectI) Reserve(int width, int height)
+    /// <summary>
+    /// A cell on a page that has room, the newest first; else on a free place of the sheet, or on the place of a sheet's page that
+    /// nothing drew from or painted ahead onto in the last frame; else, if it may, on a page of its own.
+    /// </summary>
+    private (AtlasPage, SKRectI)? Reserve(int width, int height, bool mayAddPage)
     {
-        var isLarge = Math.Max(width, height) > PageSide / 2;
-        for (var i = _pages.Count - 1; i >= 0 && !isLarge; i--)
+        for (var i = _pages.Count - 1; i >= 0; i--)
         {
             if (_pages[i].Reserve(width, height) is { } cell)
             {
@@ -310,9 +360,106 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             }
         }
 
-        var page = isLarge ? new AtlasPage(gpu, width, height) : _sheet?.TakePage() ?? new AtlasPage(gpu, PageSide, PageSide);
-        _pages.Add(page);
-        _bytes += page.Bytes;
+        if (_sheet is { HasFreePlace: false } && UnusedOnSheet() is { } unused)
+        {
+            GiveUp(unused);
+        }
+
+        if (_sheet?.TakePage() is { } onSheet)
+        {
+            _pages.Add(onSheet);
+            return (onSheet, onSheet.Reserve(width, height)!.Value);
+        }
+
+        if (!mayAddPage)
+        {
+            return null;
+        }
+
+        MakeRoomFor(4L * PageSide * PageSide);
+        var page = Added(new AtlasPage(gpu, PageSide, PageSide));
         return (page, page.Reserve(width, height)!.Value);
+    }
+
+    /// <summary>Whether a picture of this size would find room without a page of its own that the budget has no room for.</summary>
+    private bool HasRoomFor(SKSizeI size)
+    {
+        var (width, height) = (size.Width + 2 * Raster.Padding, size.Height + 2 * Raster.Padding);
+        if (Math.Max(width, height) <= PageSide)
+        {
+            if (_sheet is { HasFreePlace: true })
+            {
+                return true;
+            }
+
+            foreach (var page in _pages)
+            {
+                if (page.HasRoomFor(width, height))
+                {
+                    return true;
+                }
+            }
+        }
+
+        // Short of the budget by a margin, so that a picture given up to bring the pages within it is not painted again at once.
+        var isLarge = Math.Max(width, height) > PageSide / 2;
+        return Bytes + _aheadBytes + (isLarge ? 4L * width * height : 4L * PageSide * PageSide) <= _budget - _budget / 8;
+    }
+
+    /// <summary>Gives up pages of their own that neither this frame nor the last drew from, the oldest first, until so much more fits.</summary>
+    private void MakeRoomFor(long bytes)
+    {
+        while (Bytes + bytes > _budget && OldestUndrawn() is { } page)
+        {
+            GiveUp(page);
+        }
+    }
+
+    private AtlasPage? OldestUndrawn()
+    {
+        AtlasPage? oldest = null;
+        foreach (var page in _pages)
+        {
+            if (!page.IsOnSheet && LastDrawn(page) < _frame - 1 && (oldest is null || LastDrawn(page) < LastDrawn(oldest)))
+            {
+                oldest = page;
+            }
+        }
+
+        return oldest;
+    }
+
+    private AtlasPage? Unused()
+    {
+        foreach (var page in _pages)
+        {
+            if (!page.IsOnSheet && LastUsed(page) < _frame - FramesKeptUnused)
+            {
+                return page;
+            }
+        }
+
+        return null;
+    }
+
+    private AtlasPage? UnusedOnSheet()
+    {
+        AtlasPage? unused = null;
+        foreach (var page in _pages)
+        {
+            if (page.IsOnSheet && LastUsed(page) < _frame - 1 && (unused is null || LastUsed(page) < LastUsed(unused)))
+            {
+                unused = page;
+            }
+        }
+
+        return unused;
+    }
+
+    private AtlasPage Added(AtlasPage page)
+    {
+        _pages.Add(page);
+        _ownBytes += page.Bytes;
+        return page;
     }
 }

@@ -31,36 +31,69 @@ internal sealed class AtlasPage : IDisposable
 
     public long Bytes => 4L * _width * _height;
 
+    /// <summary>Whether it is one picture's own pixels, which are never written to.</summary>
+    public bool IsOnePicture { get; private init; }
+
     public int LastUsedFrame { get; set; }
+
+    public int LastDrawnFrame { get; set; }
+
+    public bool IsOnSheet => _sheet is not null;
 
     /// <summary>Until when it holds pictures painted for a view yet to come, which it keeps whether drawn from or not.</summary>
     public int KeptUntilFrame { get; set; }
 
     public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
+    /// <summary>A page that is a large picture's own padded pixels, with the picture in the one cell that fills it.</summary>
+    public static AtlasPage Holding(GRRecordingContext? gpu, Raster raster)
+    {
+        var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
+        var page = new AtlasPage(new AtlasTexture(gpu, raster.TakeImage()), default, width, height, sheet: null) { IsOnePicture = true };
+        page._shelves.Add(new SKRectI(width, 0, width, height)); // One shelf, full, so that nothing else is put on it.
+        raster.Cell = SKRectI.Create(width, height);
+        return page;
+    }
+
     /// <summary>A page on a place of a sheet, which it hands back when it is given up.</summary>
     public static AtlasPage OnSheet(AtlasSheet sheet, AtlasTexture texture, SKPointI origin, int side) => new(texture, origin, side, side, sheet);
 
     public SKRectI? Reserve(int cellWidth, int cellHeight)
     {
-        // Each shelf is kept as the part of it that is still free.
-        var index = _shelves.FindIndex(
-            free => free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4);
+        var index = ShelfFor(cellWidth, cellHeight);
         if (index < 0)
         {
-            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
-            if (top + cellHeight > _height || cellWidth > _width)
-            {
-                return null;
-            }
+            return null;
+        }
 
-            index = _shelves.Count;
+        if (index == _shelves.Count)
+        {
+            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
             _shelves.Add(new SKRectI(0, top, _width, top + cellHeight));
         }
 
         var shelf = _shelves[index];
         _shelves[index] = shelf with { Left = shelf.Left + cellWidth };
         return SKRectI.Create(_origin.X + shelf.Left, _origin.Y + shelf.Top, cellWidth, cellHeight);
+    }
+
+    public bool HasRoomFor(int cellWidth, int cellHeight) => ShelfFor(cellWidth, cellHeight) >= 0;
+
+    /// <summary>The shelf that a cell would go on: one of those there, a new one below them, or none (less than zero).</summary>
+    private int ShelfFor(int cellWidth, int cellHeight)
+    {
+        // Each shelf is kept as the part of it that is still free.
+        for (var i = 0; i < _shelves.Count; i++)
+        {
+            var free = _shelves[i];
+            if (free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4)
+            {
+                return i;
+            }
+        }
+
+        var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
+        return top + cellHeight > _height || cellWidth > _width ? -1 : _shelves.Count;
     }
 
     /// <summary>
@@ -91,6 +124,14 @@ internal sealed class AtlasPage : IDisposable
 
     private static void Write(SKCanvas canvas, Raster[] rasters, SKPaint paint)
     {
+        // A picture alone on its shelf goes as it is, padding and all: a copy would only hold its pixels twice over.
+        if (rasters is [var alone])
+        {
+            using var painted = alone.TakeImage();
+            canvas.DrawImage(painted, SKRect.Create(alone.Cell.Width, alone.Cell.Height), alone.Cell, SKSamplingOptions.Default, paint);
+            return;
+        }
+
         var area = rasters.Select(raster => raster.Cell).Aggregate(SKRectI.Union);
         using var parcel = new SKBitmap(new SKImageInfo(area.Width, area.Height));
         var pixels = MemoryMarshal.Cast<byte, uint>(parcel.GetPixelSpan());

@@ -2,29 +2,51 @@ using SkiaSharp;
 
 namespace Quillark.Engine;
 
-/// <summary>A surface that pages are written to and an image of it that frames draw from, taken again after each write.</summary>
-internal sealed class AtlasTexture(GRRecordingContext? gpu, int width, int height) : IDisposable
+/// <summary>
+/// A surface that pages are written to and an image of it that frames draw from, taken again after each write; or a picture's own
+/// image, which is never written to.
+/// </summary>
+internal sealed class AtlasTexture : IDisposable
 {
-    private readonly SKSurface _surface = gpu is null
+    private readonly SKSurface? _surface;
+    private SKImage? _image;
+
+    public AtlasTexture(GRRecordingContext? gpu, int width, int height) => _surface = gpu is null
         ? SKSurface.Create(AtlasPage.Format(width, height))
         : SKSurface.Create(gpu, false, AtlasPage.Format(width, height));
 
-    private SKImage? _image;
+    /// <summary>
+    /// A texture of painted pixels as they are. On a GPU they are sent over once and let go of, rather than drawn onto a surface
+    /// of the same size by way of a texture made for the drawing, which would hold them three times over at once.
+    /// </summary>
+    public AtlasTexture(GRRecordingContext? gpu, SKImage pixels)
+    {
+        _image = gpu is GRContext direct ? pixels.ToTextureImage(direct, mipmapped: false, budgeted: false) : null;
+        if (_image is null)
+        {
+            _image = pixels;
+        }
+        else
+        {
+            pixels.Dispose();
+        }
+    }
 
-    public SKImage Image => _image ??= _surface.Snapshot();
+    public SKImage Image => _image ??= _surface!.Snapshot();
 
     /// <summary>The canvas to write on, with the image let go: drawing under a live snapshot would copy the whole texture.</summary>
     public SKCanvas BeginWriting()
     {
+        var surface = _surface ?? throw new InvalidOperationException("A picture's own texture is not written to.");
         _image?.Dispose();
         _image = null;
-        return _surface.Canvas;
+        return surface.Canvas;
     }
 
     public void Dispose()
     {
         _image?.Dispose();
-        _surface.Dispose();
+        _surface?.Dispose();
     }
 }
 
@@ -39,6 +61,11 @@ internal sealed class AtlasSheet(GRRecordingContext? gpu, int pageSide, int colu
         Enumerable.Range(0, columns * rows).Reverse().Select(place => new SKPointI(place % columns * pageSide, place / columns * pageSide)));
 
     private AtlasTexture? _texture;
+
+    /// <summary>What its texture holds, once it is made.</summary>
+    public long Bytes => _texture is null ? 0 : 4L * columns * pageSide * rows * pageSide;
+
+    public bool HasFreePlace => _free.Count > 0;
 
     /// <summary>A page on a free place, or none when every place is taken. The texture is made for the first.</summary>
     public AtlasPage? TakePage() =>

@@ -24,13 +24,23 @@ internal sealed class Raster
     public Raster(Sprite sprite, float resolution)
     {
         (_sprite, Resolution) = (sprite, resolution);
-        Size = new SKSizeI(Math.Max(1, Maths.CeilToInt(Full.X * resolution)), Math.Max(1, Maths.CeilToInt(Full.Y * resolution)));
+        Size = SizeOf(sprite, resolution);
         _pixels = new Lazy<SKImage>(PaintPixels);
     }
 
     public float Resolution { get; }
 
+    /// <summary>The pixels that a sprite takes at a resolution, bleed included and padding not.</summary>
+    public static SKSizeI SizeOf(Sprite sprite, float resolution)
+    {
+        var full = sprite.PixelSize + new Vector2(2 * sprite.Bleed);
+        return new SKSizeI(Math.Max(1, Maths.CeilToInt(full.X * resolution)), Math.Max(1, Maths.CeilToInt(full.Y * resolution)));
+    }
+
     public SKSizeI Size { get; }
+
+    /// <summary>What its pixels take, padding included.</summary>
+    public long Bytes => 4L * (Size.Width + 2 * Padding) * (Size.Height + 2 * Padding);
 
     public bool IsPainted => _pixels.IsValueCreated;
 
@@ -72,22 +82,22 @@ internal sealed class Raster
         using var image = _pixels.Value;
         using var pixmap = image.PeekPixels();
         var source = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
-        for (var y = 0; y < Cell.Height; y++)
+        var width = Size.Width + 2 * Padding;
+        for (var y = 0; y < Size.Height + 2 * Padding; y++)
         {
-            var from = source.Slice(Math.Clamp(y - Padding, 0, Size.Height - 1) * Size.Width, Size.Width);
-            var to = destination.Slice(y * stride, Cell.Width);
-            to[..Padding].Fill(from[0]);
-            from.CopyTo(to[Padding..]);
-            to[^Padding..].Fill(from[^1]);
+            source.Slice(y * width, width).CopyTo(destination.Slice(y * stride, width));
         }
     }
+
+    /// <summary>The padded pixels as an image of their own, which the caller then owns.</summary>
+    public SKImage TakeImage() => _pixels.Value;
 
     /// <summary>Lets go of painted pixels that will not be placed.</summary>
     public void Discard() => _pixels.Value.Dispose();
 
-    private static bool HasNoGaps(SKPixmap pixmap)
+    private static bool HasNoGaps(ReadOnlySpan<uint> pixels)
     {
-        foreach (var pixel in MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()))
+        foreach (var pixel in pixels)
         {
             if (pixel >> 24 != byte.MaxValue)
             {
@@ -100,8 +110,10 @@ internal sealed class Raster
 
     private SKImage PaintPixels()
     {
-        // Skia has its quick ways to fill only for the platform's own order of colours.
-        using var bitmap = new SKBitmap(new SKImageInfo(Size.Width, Size.Height), SKBitmapAllocFlags.ZeroPixels);
+        // Skia has its quick ways to fill only for the platform's own order of colours. The padding is part of the image from the
+        // start, so that the pixels go to their page, or are their page, without another copy.
+        var info = new SKImageInfo(Size.Width + 2 * Padding, Size.Height + 2 * Padding);
+        using var bitmap = new SKBitmap(info, SKBitmapAllocFlags.ZeroPixels);
         var bands = _isInBands ? Math.Clamp(Size.Width * Size.Height / PixelsInABand, 1, MostBands) : 1;
         var rows = (Size.Height + bands - 1) / bands;
         rows = Math.Max(BandRowStep, (rows + BandRowStep - 1) / BandRowStep * BandRowStep);
@@ -117,18 +129,38 @@ internal sealed class Raster
 
         using (var pixmap = bitmap.PeekPixels())
         {
-            IsOpaque = HasNoGaps(pixmap);
+            var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+            RepeatEdges(pixels, info.Width, info.Height);
+            IsOpaque = HasNoGaps(pixels);
         }
 
         bitmap.SetImmutable();
         return SKImage.FromBitmap(bitmap);
     }
 
+    /// <summary>Fills the padding with the nearest painted pixels: the edge columns outwards, then the edge rows whole.</summary>
+    private static void RepeatEdges(Span<uint> pixels, int width, int height)
+    {
+        for (var y = Padding; y < height - Padding; y++)
+        {
+            var row = pixels.Slice(y * width, width);
+            row[..Padding].Fill(row[Padding]);
+            row[^Padding..].Fill(row[^(Padding + 1)]);
+        }
+
+        for (var y = 0; y < Padding; y++)
+        {
+            pixels.Slice(Padding * width, width).CopyTo(pixels.Slice(y * width, width));
+            pixels.Slice((height - Padding - 1) * width, width).CopyTo(pixels.Slice((height - 1 - y) * width, width));
+        }
+    }
+
     /// <summary>Paints the whole picture into some rows of the image: the painter draws everything, and what is outside is cut off.</summary>
     private void PaintRows(SKBitmap bitmap, int top, int bottom)
     {
         var info = new SKImageInfo(Size.Width, bottom - top, bitmap.ColorType, bitmap.AlphaType);
-        using var surface = SKSurface.Create(info, bitmap.GetPixels() + top * bitmap.RowBytes, bitmap.RowBytes);
+        var first = bitmap.GetPixels() + (top + Padding) * bitmap.RowBytes + Padding * info.BytesPerPixel;
+        using var surface = SKSurface.Create(info, first, bitmap.RowBytes);
         surface.Canvas.Translate(0, -top);
         surface.Canvas.Scale(Size.Width / Full.X, Size.Height / Full.Y);
         surface.Canvas.Translate(_sprite.Bleed, _sprite.Bleed);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillark.Engine.Tests;
@@ -36,6 +37,37 @@ public sealed class RasterTests
         var differing = Enumerable.Range(0, whole.Length).Where(i => whole[i] != banded[i]).ToList();
         Assert.True(differing.Count < whole.Length / 1000, $"{differing.Count} of {whole.Length} pixels differ");
         Assert.All(differing, i => Assert.True(LargestChannelGap(whole[i], banded[i]) <= 40, $"{whole[i]:X8} against {banded[i]:X8}"));
+    }
+
+    [Fact]
+    public void The_padding_repeats_the_nearest_edge_pixels_whether_the_pixels_are_moved_or_kept_as_they_are()
+    {
+        // Four colours, one to a quarter, so that each side and corner of the padding has a colour of its own to repeat.
+        SKColor[] quarters = [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Yellow];
+        var sprite = new Sprite("Quarters", 6, 6, canvas =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                using var paint = new SKPaint { Color = quarters[i] };
+                canvas.DrawRect(SKRect.Create(i % 2 * 3, i / 2 * 3, 3, 3), paint);
+            }
+        });
+
+        var moved = PixelsOf(new Raster(sprite, 1f), inBands: false);
+        var kept = new Raster(sprite, 1f);
+        kept.Paint();
+        using var image = kept.TakeImage();
+        using var pixmap = image.PeekPixels();
+        var width = 6 + 2 * Raster.Padding;
+        Assert.Equal(moved, MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()).ToArray());
+        for (var y = 0; y < width; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var nearest = Math.Clamp(y - Raster.Padding, 0, 5) / 3 * 2 + Math.Clamp(x - Raster.Padding, 0, 5) / 3;
+                Assert.Equal((uint)quarters[nearest], moved[y * width + x]);
+            }
+        }
     }
 
     private static int LargestChannelGap(uint one, uint other) =>

@@ -349,6 +349,39 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_only_near_the_view_are_painted_ahead_while_there_is_room_and_then_once_each()
+    {
+        // Each poster takes about a fifteenth of the pages' budget; those in view over half of it, those beside it as much again.
+        var (shown, beside) = (new int[8], new int[8]);
+        foreach (var (paintings, x) in new[] { (shown, 0f), (beside, 60f) })
+        {
+            for (var i = 0; i < paintings.Length; i++)
+            {
+                var poster = new Sprite("Poster", 100, 100, Counting(paintings, i)) { MaxResolution = 10 };
+                new SpriteRenderer(poster) { Size = new Vector2(100) }.At(x, 0).Spawn();
+            }
+        }
+
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _renderer.Draw(surface.Canvas, 231, 500);
+            Thread.Sleep(5);
+        }
+
+        Assert.All(shown, count => Assert.Equal(1, count));
+        Assert.All(beside, count => Assert.InRange(count, 0, 1));
+        Assert.InRange(beside.Sum(), 1, beside.Length - 2);
+
+        // Once in view, each of them is there.
+        _camera.Node.Position = new Vector2(60, 0);
+        _renderer.Recording = [];
+        _renderer.Capture(231, 500).Dispose();
+        Assert.Equal(beside.Length, _renderer.Recording.Count);
+        Assert.All(beside, count => Assert.InRange(count, 1, 2));
+    }
+
+    [Fact]
     public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
     {
         List<(string, bool)> reports = [];
