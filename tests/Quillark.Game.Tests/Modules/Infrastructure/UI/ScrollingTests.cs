@@ -67,7 +67,7 @@ public sealed class ScrollingTests
             Assert.Equal(bottomUp ? -1 : 1, rows[1].Item - rows[0].Item);
         }
 
-        Assert.InRange(list.ScrollBar.Content.Children.Count, 3, 8);
+        Assert.InRange(list.ScrollBar.Content.Children.Count, 3, 14);
 
         static float HeightOf(int item) => 1 + item % 3 * 0.5f;
     }
@@ -131,13 +131,35 @@ public sealed class ScrollingTests
         list.Rows.Items.RemoveAt(1);
         list.ScrollAdapter.RemoveItemFromScroll(1);
         list.ScrollBar.RecalculateVisibleItems();
-        Assert.Equal([0, 2, 3, 4, 5, 6], Shown(list));
+        Assert.Equal([0, 2, 3, 4, 5, 6], InWindow(list).ConvertAll(row => row.Item));
 
         list.Rows.Items.Insert(0, 99);
         list.ScrollAdapter.AddNewItemToScroll(0);
         list.ScrollBar.RecalculateVisibleItems();
-        Assert.Equal([99, 0, 2, 3, 4, 5], Shown(list));
-        Assert.Equal([2.5f, 1.5f, 0.5f, -0.5f, -1.5f, -2.5f], Rows(list).Select(row => row.Y));
+        Assert.Equal([99, 0, 2, 3, 4, 5], InWindow(list).ConvertAll(row => row.Item));
+        Assert.Equal([2.5f, 1.5f, 0.5f, -0.5f, -1.5f, -2.5f], InWindow(list).Select(row => row.Y));
+        Assert.Equal(Enumerable.Range(0, Rows(list).Count).Select(i => 2.5f - i), Rows(list).Select(row => row.Y));
+    }
+
+    [Fact]
+    public void Rows_just_beyond_the_window_are_filled_before_they_scroll_in_and_recycled_further_off()
+    {
+        using var ui = new UIBench();
+        var list = List(100);
+        var bar = list.ScrollBar;
+
+        foreach (var index in (int[])[0, 50, 99])
+        {
+            bar.MoveTo(index);
+            var held = Shown(list);
+            var seen = InWindow(list).ConvertAll(row => row.Item);
+
+            // What the player sees is still the window's own range; the rows half a window beyond it on either side wait filled.
+            Assert.Equal(Enumerable.Range(bar.MinIndexVisible, bar.MaxIndexVisible - bar.MinIndexVisible + 1), seen);
+            Assert.Equal(Enumerable.Range(Math.Max(seen[0] - 3, 0), held.Count), held);
+            Assert.Equal(Math.Min(seen[^1] + 3, 99), held[^1]);
+            Assert.All(held, item => Assert.Equal(seen.Contains(item), bar.IsInWindow(item)));
+        }
     }
 
     [Fact]
@@ -184,6 +206,9 @@ public sealed class ScrollingTests
         [.. list.Node.GetAllInChildren<Row>(includeInactive: false).OrderBy(row => -row.Y)];
 
     private static List<int> Shown(ScrollList<int> list) => Rows(list).ConvertAll(row => row.Item);
+
+    /// <summary>The rows that reach into the window, as against those held ready beyond it.</summary>
+    private static List<Row> InWindow(ScrollList<int> list) => Rows(list).FindAll(row => MathF.Abs(row.Y) < Window / 2 + 0.49f);
 
     private sealed class Row : RowView<int>
     {

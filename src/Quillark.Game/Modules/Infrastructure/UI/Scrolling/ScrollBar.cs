@@ -1,9 +1,17 @@
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>A list of any length that keeps views only for the elements in its window.</summary>
+/// <summary>A list of any length that keeps views only for the elements in and near its window.</summary>
 public sealed class ScrollBar : ScrollView
 {
+    /// <summary>
+    /// How far beyond each end of the window, as a share of its length, elements already have their views: the mask hides them, but
+    /// their pictures are painted before they come into sight, and not in the frames in which a fling brings them in.
+    /// </summary>
+    private const float ViewsAhead = 0.5f;
+
     private IScrollAdapter? _scrollAdapter;
+    private int _firstHeld;
+    private int _lastHeld = -1;
 
     /// <summary>The content was moved by the player, or by the momentum that they gave it.</summary>
     public event Action? OnDragged;
@@ -35,7 +43,7 @@ public sealed class ScrollBar : ScrollView
         CalculateMaxMin();
         var start = Count == 0 ? 0 : PlaceOf(Math.Clamp(startIndex, 0, Count - 1));
         PlaceContent(Orientation.Axis() * Limits.Clamp(-start));
-        (MinIndexVisible, MaxIndexVisible) = (0, -1);
+        (MinIndexVisible, MaxIndexVisible, _firstHeld, _lastHeld) = (0, -1, 0, -1);
         UpdateVisibleRange();
         IsInitialized = true;
         OnInitialized?.Invoke();
@@ -72,16 +80,26 @@ public sealed class ScrollBar : ScrollView
         }
     }
 
-    /// <summary>Gives every element in the window a view and takes it from every other, whatever edits have shuffled them.</summary>
+    /// <summary>
+    /// Gives every element in or near the window a view and takes it from every other, whatever edits have shuffled them.
+    /// </summary>
     public void RefreshVisibleItems()
     {
-        (MinIndexVisible, MaxIndexVisible) = FindVisibleRange();
-        SetVisibility(0, Count - 1, MinIndexVisible, MaxIndexVisible, isVisible: false);
-        SetVisibility(MinIndexVisible, MaxIndexVisible, 0, -1, isVisible: true);
+        (MinIndexVisible, MaxIndexVisible) = FindRange(MinIndexVisible, margin: 0);
+        (_firstHeld, _lastHeld) = FindRange(_firstHeld, Margin);
+        SetVisibility(0, Count - 1, _firstHeld, _lastHeld, isVisible: false);
+        SetVisibility(_firstHeld, _lastHeld, 0, -1, isVisible: true);
     }
 
     /// <summary>Counts views that an edit has pushed past the end of the range, so that the next move recycles them.</summary>
-    public void IncreaseMaxIndexVisible(int step) => MaxIndexVisible = Math.Min(MaxIndexVisible + step, Count - 1);
+    public void IncreaseMaxIndexVisible(int step)
+    {
+        MaxIndexVisible = Math.Min(MaxIndexVisible + step, Count - 1);
+        _lastHeld = Math.Min(_lastHeld + step, Count - 1);
+    }
+
+    /// <summary>Whether an element lies at least partly in the window, where the player can see it.</summary>
+    public bool IsInWindow(int index) => index >= MinIndexVisible && index <= MaxIndexVisible;
 
     /// <summary>Brings the views up to date after elements were shifted down.</summary>
     public void MoveContentDown() => UpdateVisibleRange();
@@ -100,7 +118,7 @@ public sealed class ScrollBar : ScrollView
         base.Dispose();
         _scrollAdapter?.Dispose();
         _scrollAdapter = null;
-        (MinIndexVisible, MaxIndexVisible) = (0, -1);
+        (MinIndexVisible, MaxIndexVisible, _firstHeld, _lastHeld) = (0, -1, 0, -1);
     }
 
     protected override void ChangeContentPosition(float position)
@@ -108,6 +126,8 @@ public sealed class ScrollBar : ScrollView
         base.ChangeContentPosition(position);
         UpdateVisibleRange();
     }
+
+    private float Margin => Orientation.Along(Size) * ViewsAhead;
 
     private bool Has(int index) => IsInitialized && index >= 0 && index < Count;
 
@@ -122,18 +142,20 @@ public sealed class ScrollBar : ScrollView
 
     private void UpdateVisibleRange()
     {
-        var (oldFirst, oldLast) = (MinIndexVisible, MaxIndexVisible);
-        (MinIndexVisible, MaxIndexVisible) = FindVisibleRange();
+        var (oldFirst, oldLast) = (_firstHeld, _lastHeld);
+        (MinIndexVisible, MaxIndexVisible) = FindRange(MinIndexVisible, margin: 0);
+        (_firstHeld, _lastHeld) = FindRange(_firstHeld, Margin);
 
         // Recycling comes first, so that the rows coming in can reuse the views going out.
-        SetVisibility(oldFirst, oldLast, MinIndexVisible, MaxIndexVisible, isVisible: false);
-        SetVisibility(MinIndexVisible, MaxIndexVisible, oldFirst, oldLast, isVisible: true);
+        SetVisibility(oldFirst, oldLast, _firstHeld, _lastHeld, isVisible: false);
+        SetVisibility(_firstHeld, _lastHeld, oldFirst, oldLast, isVisible: true);
     }
 
-    private (int First, int Last) FindVisibleRange()
+    /// <summary>The elements that reach into the window grown by a margin at either end, searched for from a first guess.</summary>
+    private (int First, int Last) FindRange(int guess, float margin)
     {
-        var (upper, lower) = (Orientation.Along(TouchArea.Max), Orientation.Along(TouchArea.Min));
-        var first = Math.Min(MinIndexVisible, Count);
+        var (upper, lower) = (Orientation.Along(TouchArea.Max) + margin, Orientation.Along(TouchArea.Min) - margin);
+        var first = Math.Min(guess, Count);
         while (first > 0 && Orientation.Along(BoundsOf(first - 1).Min) < upper)
         {
             first--;

@@ -231,7 +231,7 @@ public sealed class TeamChatController : Component
             MessageViewAdapter.AddMessage(message);
             ScrollAdapter.AddNewItemToScroll(count - 1);
             ScrollBar.RecalculateVisibleItems();
-            if (!ScrollAdapter.IsElementAtIndexVisible(count - 1) && !message.FromMe)
+            if (!ScrollBar.IsInWindow(count - 1) && !message.FromMe)
             {
                 NewMessageButton.Node.SetActive(true);
                 return;
