@@ -16,6 +16,8 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     private readonly TextLayout _layout = new();
     private bool _isStale = true;
     private bool _isSettled;
+    private bool _isFirstContent;
+    private bool _wasDrawn;
     private int _stillDraws;
     private int _drawsBeforePicture = DrawsBeforePicture;
     private Sprite? _picture;
@@ -125,6 +127,9 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
 
     protected internal override void Draw(DrawContext context)
     {
+        // A change not laid out yet is noted first, so that what it shows counts as drawn only from now on.
+        _ = Layout;
+        _wasDrawn = true;
         var layers = Style.Layers;
         if (DrawsAsOne() && Picture() is { } picture && context.DrawPainted(picture, Node.LocalToWorld, _pictureArea, Glyphs[0].Tint))
         {
@@ -173,14 +178,17 @@ public class TextRenderer(string text = "", float fontSize = 0.5f, TextStyle? st
     /// </summary>
     private void NoteChange()
     {
-        if (_stillDraws > 0)
+        // The first thing a text shows is no change: it stands still as often as not, so it is drawn as one picture as soon as that
+        // is painted, and what it shows next starts the usual wait afresh.
+        var isFirst = !_wasDrawn;
+        if (_stillDraws > 0 && !_isFirstContent)
         {
             _drawsBeforePicture = _stillDraws < 4 * _drawsBeforePicture
                 ? Math.Min(2 * _drawsBeforePicture, MostDrawsBeforePicture)
                 : DrawsBeforePicture;
         }
 
-        (_picture, _hasPicture, _stillDraws, _isSettled) = (null, true, 0, false);
+        (_picture, _hasPicture, _stillDraws, _isSettled, _isFirstContent) = (null, true, 0, isFirst, isFirst);
         (_key, _shared, _hasLooked) = (null, null, false);
     }
 

@@ -132,6 +132,41 @@ public sealed class TextRendererTests
     }
 
     [Fact]
+    public void What_a_text_shows_when_first_drawn_is_one_picture_as_soon_as_it_is_painted_and_the_next_change_waits_as_before()
+    {
+        using var stage = new Stage();
+        using var renderer = new SceneRenderer();
+        new Camera().Spawn();
+        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+
+        // Filled after it was made and measured, as a template's label is, but before anything drew it.
+        var label = new TextRenderer("Title", 1f, style).Spawn();
+        _ = label.Size;
+        label.Text = "Level 17";
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        int Frame()
+        {
+            renderer.Recording = [];
+            renderer.Draw(surface.Canvas, 231, 500);
+            return renderer.Recording.Count;
+        }
+
+        var characters = Frame();
+        Assert.True(characters > 2);
+        var frames = 1;
+        while (Frame() != 1 && ++frames < 25)
+        {
+            Thread.Sleep(20);
+        }
+
+        // Half a second of frames is what a text that changed waits.
+        Assert.True(frames < 25, "a text is one picture soon after it is first shown");
+
+        label.Text = "Level 18";
+        Assert.All(Enumerable.Range(0, 20).Select(_ => Frame()), count => Assert.Equal(characters, count));
+    }
+
+    [Fact]
     public void A_settled_text_is_one_picture_as_soon_as_it_is_painted_however_often_it_changed_before_and_only_until_it_changes()
     {
         using var stage = new Stage();
