@@ -154,29 +154,37 @@ internal static partial class SkyJumpWithStageTemplates
 
     private static SpriteRenderer StageStrip(SkyJumpWithStageView view)
     {
-        var prizes = Enumerable.Range(0, StageCount).Select(_ => Kit.Text("", 0.38f, TextStyles.Gold)).ToList();
+        // Each prize keeps to the room beside its chest, so that a long one shrinks instead of running into the next chest.
+        var prizes = Enumerable.Range(0, StageCount).Select(_ => Kit.Text("", 0.36f, TextStyles.Gold, width: 1.0f)).ToList();
         var stages = prizes.Select((prize, stage) =>
-            (ISceneItem)Kit.Group(Kit.Picture(SkyJumpWithStageArt.StageChest(stage), 0.8f).At(-0.5f, 0), prize.At(0.42f, 0)));
+            (ISceneItem)Kit.Group(Kit.Picture(SkyJumpWithStageArt.StageChest(stage), 0.7f).At(-0.45f, 0), prize.At(0.42f, 0)));
         view.StagePrizeTexts.AddRange(prizes);
         return Kit.Inset(1.2f,
             Kit.Label("SkyJumpStage", 0.42f, TextStyles.Body).At(-2.65f, 0.15f),
             (view.StageText = Kit.Text("1/3", 0.48f, TextStyles.Body)).At(-2.65f, -0.25f),
-            Kit.Row(1.75f, [.. stages]).At(0.85f, 0));
+            Kit.Row(1.85f, [.. stages]).At(0.85f, 0));
     }
 
     private static Node Counters(SkyJumpWithStageView view)
     {
-        var timer = Kit.Countdown(2.45f, 0.7f);
+        // The steps need little room and the jumpers' count the most; the timer's clock stands out to the left of its pill.
+        var timer = Kit.Countdown(2.3f, 0.7f);
         return Kit.Group(
-            Chip(Kit.Picture(SkyJumpWithStageArt.Leaf, 0.8f, 0.3f), view.StepCountText = Kit.Text("0/5", 0.46f)).At(-2.45f, 0),
-            Chip(Kit.Picture(ProfileArt.Picture("lark"), 0.5f), view.UserCountText = Kit.Text("100/100", 0.46f)).At(0.05f, 0),
-            timer.At(2.5f, 0).And(new SkyJumpWithStageTimer(timer)),
+            Chip(Kit.Picture(SkyJumpWithStageArt.Leaf, 0.8f, 0.3f), view.StepCountText = Kit.Text("0/5", 0.46f), 1.9f).At(-2.8f, 0),
+            Chip(Kit.Picture(ProfileArt.Picture("lark"), 0.5f), view.UserCountText = Kit.Text("100/100", 0.46f), 2.55f).At(-0.35f, 0),
+            timer.At(2.3f, 0).And(new SkyJumpWithStageTimer(timer)),
             view.TextHitParticle = Effects.StarBurst(Palette.Gold),
             view.StepTextHitParticle = Effects.StarBurst(Palette.Go));
     }
 
-    private static Node Chip(ISceneItem icon, TextRenderer text) => Kit.Group(
-        Kit.Picture(Skins.Card(Palette.Well, 2.35f, 0.7f)), Kit.Group(icon).At(-0.72f, 0), text.At(0.3f, 0));
+    // The icon at the left end, and the text in what is left, shrunk to fit there.
+    private static Node Chip(ISceneItem icon, TextRenderer text, float width)
+    {
+        var (iconAt, textLeft, textRight) = (-width / 2 + 0.45f, -width / 2 + 0.85f, width / 2 - 0.12f);
+        text.Box = new Vector2(textRight - textLeft, 0);
+        return Kit.Group(
+            Kit.Picture(Skins.Card(Palette.Well, width, 0.7f)), Kit.Group(icon).At(iconAt, 0), text.At((textLeft + textRight) / 2, 0));
+    }
 
     private static Node Cloud(float x, float y, float frequency, float phase) => Kit.Group(Kit.Picture(SkyJumpWithStageArt.Cloud, 1.9f))
         .At(x, y).And(new SkyJumpWithStageCloudAnimationView(new Vector2(-0.5f, 0), new Vector2(0.5f, 0), frequency, phase));
