@@ -39,15 +39,16 @@ public sealed class DrawContext
 
     /// <summary>
     /// Draws a sprite over an area as <see cref="Draw(Sprite, in Matrix3x2, Rect, Color)"/> does, but only once it has an image at the
-    /// size it is shown at. Until then it has one painted in the background, draws nothing, and says so, so that the caller can draw
-    /// the same some other way.
+    /// size it is shown at, or near it while that size is in passing. Until then it has one painted in the background, draws nothing,
+    /// and says so, so that the caller can draw the same some other way. Something that never stops changing size, such as a
+    /// breathing button's label, is painted at the size it has when first asked for, which serves it while it keeps near that size.
     /// </summary>
     internal bool DrawPainted(Sprite sprite, in Matrix3x2 pose, Rect area, Color tint)
     {
         var toDevice = PixelsToUnits * pose * _worldToDevice;
         var target = ToPixels(area);
         var shownAt = ScaleOf(toDevice) * new Vector2(target.Width, target.Height) / sprite.PixelSize;
-        if (!_atlas.HasPlaced(sprite, MathF.Max(shownAt.X, shownAt.Y), _isScaling, mayPaint: !_isStill && !_isScaling))
+        if (!_atlas.HasPlaced(sprite, MathF.Max(shownAt.X, shownAt.Y), _isScaling, mayPaint: !_isStill))
         {
             return false;
         }

@@ -167,6 +167,37 @@ public sealed class TextRendererTests
     }
 
     [Fact]
+    public void A_label_that_keeps_breathing_is_one_picture_once_it_has_stood_still_and_the_picture_breathes_with_it()
+    {
+        using var stage = new Stage();
+        using var renderer = new SceneRenderer();
+        new Camera().Spawn();
+        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+        var button = new Node("Button").Spawn();
+        new TextRenderer("Level 17", 1f, style).Spawn(button);
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        List<DrawnImage> Frame(int frame)
+        {
+            // Never the same size two frames running, as a button that swells and shrinks back all the time.
+            button.LocalScale = new Vector2(1 + 0.025f * MathF.Sin(frame * 0.3f) + 0.001f);
+            renderer.Recording = [];
+            renderer.Draw(surface.Canvas, 231, 500);
+            return renderer.Recording;
+        }
+
+        var characters = Frame(0).Count;
+        Assert.True(characters > 2);
+        var frame = 1;
+        while (Frame(frame).Count != 1 && ++frame < 300)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.True(frame < 300, "a breathing label becomes one picture");
+        Assert.NotEqual(Frame(++frame).Single().Matrix.ScaleX, Frame(frame + 10).Single().Matrix.ScaleX);
+    }
+
+    [Fact]
     public void A_settled_text_is_one_picture_as_soon_as_it_is_painted_however_often_it_changed_before_and_only_until_it_changes()
     {
         using var stage = new Stage();
