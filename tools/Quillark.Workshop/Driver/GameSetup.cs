@@ -36,6 +36,9 @@ public sealed partial record GameSetup
 
     public bool IsDeveloper { get; init; }
 
+    /// <summary>Plays as against a backend that runs elsewhere, whose calendar the game cannot move.</summary>
+    public bool IsBackendElsewhere { get; init; }
+
     /// <summary>Runs the game as the level editor.</summary>
     public bool IsEditor { get; init; }
 

@@ -73,6 +73,31 @@ public sealed class DeveloperPanelTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_event_ends_from_the_panel_only_on_the_games_own_backend_and_says_so_on_another(bool backendElsewhere)
+    {
+        using var game = GameDriver.AtHome(30, Developer with { IsBackendElsewhere = backendElsewhere });
+        var before = Tournament(game);
+
+        game.RunDeveloperOption("Events", "EndStreakTournamentNow");
+
+        Assert.Equal(backendElsewhere, game.Find<DeveloperPanel>() is { Node.ActiveSelf: true });
+        if (backendElsewhere)
+        {
+            Assert.StartsWith("End Streak Tournament Now: only with the backend inside the game", game.Label("DeveloperStatus"));
+            Assert.True(game.Find("EndStreakTournamentNow").Get<Button>()!.Face.IsGreyed);
+            Assert.Equal(before, Tournament(game));
+        }
+        else
+        {
+            Assert.True(Tournament(game).Finish <= game.Backend.Now);
+        }
+
+        static Quillark.Backend.ScheduledEvent Tournament(GameDriver game) => game.Backend.Events.Single(each => each.Kind.Name == "streak-tournament").Running;
+    }
+
+    [Theory]
     [InlineData("DeleteAllOnlyLocal", 42)]
     [InlineData("DeleteAllWithRemote", 1)]
     public void A_wipe_stays_wiped_and_only_the_backend_can_undo_it(string option, int levelAfterwards)

@@ -9,29 +9,35 @@ public sealed partial class OrvelSROptions
     private const string WeeklyTournamentKind = "weekly-tournament";
     private const string MastersArenaKind = "masters-arena";
 
-    [Category("Events"), ClosesPanel]
+    private const string OwnBackendOnly =
+        "only with the backend inside the game; a shared one's operator has end-event and start-next-event";
+
+    /// <summary>Whether the calendar that the events follow is this process's to move.</summary>
+    private static bool HasOwnBackend => QuillarkGame.Options.OwnBackend is not null;
+
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndDailyRewardNow() => Reschedule(backend => backend.EndEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextDailyRewardNow() =>
         Reschedule(backend => backend.StartNextEvent(DailyRewardKind), ContextsContainer.Find<DailyRewardService>());
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndStreakTournamentNow() => Reschedule(backend => backend.EndEvent(StreakTournamentKind), AskStreakTournament);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextStreakTournamentNow() => Reschedule(backend => backend.StartNextEvent(StreakTournamentKind), AskStreakTournament);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndWeeklyTournamentNow() => Reschedule(backend => backend.EndEvent(WeeklyTournamentKind), AskWeeklyTournament);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextWeeklyTournamentNow() => Reschedule(backend => backend.StartNextEvent(WeeklyTournamentKind), AskWeeklyTournament);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndMastersArenaNow() => Reschedule(backend => backend.EndEvent(MastersArenaKind), AskArena);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextMastersArenaNow() => Reschedule(backend => backend.StartNextEvent(MastersArenaKind), AskArena);
 
     // In an arena its leaderboard says that it ended; outside one, whether the next one takes players.
@@ -59,7 +65,6 @@ public sealed partial class OrvelSROptions
     {
         if (QuillarkGame.Options.OwnBackend is not { } backend)
         {
-            GameLog.Info("The backend runs elsewhere: use its operator's end-event and start-next-event.");
             return;
         }
 

@@ -9,10 +9,10 @@ public sealed partial class OrvelSROptions
     private static JetpackRaceWithStageService? JetpackRace => ContextsContainer.Find<JetpackRaceWithStageService>();
 
     /// <summary>Every race of the day ends now; its result shows at the next look.</summary>
-    [Category("Races"), ClosesPanel]
+    [Category("Races"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndJetpackRaceNow() => Reschedule(backend => backend.EndEvent(JetpackRaceKind), () => JetpackRace?.SendGetRequest());
 
-    [Category("Races"), ClosesPanel]
+    [Category("Races"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextJetpackRaceNow() => Reschedule(backend => backend.StartNextEvent(JetpackRaceKind), () => JetpackRace?.SendGetRequest());
 
     /// <summary>One step up, as a won level gives, told to the backend; the popup climbs to it when it next opens.</summary>

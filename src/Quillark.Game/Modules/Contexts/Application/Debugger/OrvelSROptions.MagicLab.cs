@@ -35,10 +35,10 @@ public sealed partial class OrvelSROptions
 
     public void CompleteMagicLabStage5() => CompleteMagicLabStage(5);
 
-    [Category("MagicLab"), ClosesPanel]
+    [Category("MagicLab"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndMagicLabNow() => Reschedule(backend => backend.EndEvent(MagicLabKind), MagicLab);
 
-    [Category("MagicLab"), ClosesPanel]
+    [Category("MagicLab"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextMagicLabNow() => Reschedule(backend => backend.StartNextEvent(MagicLabKind), MagicLab);
 
     private static void CompleteMagicLabStage(int stage)

@@ -77,10 +77,10 @@ public sealed partial class OrvelSROptions
         }
     }
 
-    [Category("Mini Game"), ClosesPanel]
+    [Category("Mini Game"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndMiniGameNow() => Reschedule(backend => backend.EndEvent(MiniGameKind), MiniGame);
 
-    [Category("Mini Game"), ClosesPanel]
+    [Category("Mini Game"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextMiniGameNow() => Reschedule(backend => backend.StartNextEvent(MiniGameKind), MiniGame);
 
     private static void UpdateMiniGameLobbyButton() => ContextsContainer.Find<MiniGameLobbyButton>()?.UpdateState();

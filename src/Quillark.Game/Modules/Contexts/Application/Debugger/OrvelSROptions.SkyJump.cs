@@ -9,10 +9,10 @@ public sealed partial class OrvelSROptions
     private static SkyJumpWithStageService? SkyJump => ContextsContainer.Find<SkyJumpWithStageService>();
 
     /// <summary>Ends the running of races, and with it the race under way, which then shows its result.</summary>
-    [Category("Races"), ClosesPanel]
+    [Category("Races"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndSkyJumpNow() => Reschedule(backend => backend.EndEvent(SkyJumpKind), () => SkyJump?.TryFetchCurrentEvent());
 
-    [Category("Races"), ClosesPanel]
+    [Category("Races"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextSkyJumpNow() => Reschedule(backend => backend.StartNextEvent(SkyJumpKind), () => SkyJump?.TryFetchCurrentEvent());
 
     /// <summary>One leaf up, as a won level gives; the backend believes it only as far as the levels won since the join.</summary>

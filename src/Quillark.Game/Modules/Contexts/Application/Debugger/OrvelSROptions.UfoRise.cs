@@ -8,10 +8,10 @@ public sealed partial class OrvelSROptions
 
     private static UfoRiseService? UfoRise => ContextsContainer.Find<UfoRiseService>();
 
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndUfoRiseNow() => Reschedule(backend => backend.EndEvent(UfoRiseKind), UfoRise);
 
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextUfoRiseNow() => Reschedule(backend => backend.StartNextEvent(UfoRiseKind), UfoRise);
 
     /// <summary>One place up, as a won level gives; the popup climbs to it when it next opens.</summary>

@@ -16,9 +16,9 @@ public sealed partial class OrvelSROptions
         set => Zyn?.SetRewardScore(value);
     }
 
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndZynNow() => Reschedule(backend => backend.EndEvent(ZynKind), () => Zyn?.FetchCurrentEvent().ForgetImportant());
 
-    [Category("Streak Events"), ClosesPanel]
+    [Category("Streak Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextZynNow() => Reschedule(backend => backend.StartNextEvent(ZynKind), () => Zyn?.FetchCurrentEvent().ForgetImportant());
 }

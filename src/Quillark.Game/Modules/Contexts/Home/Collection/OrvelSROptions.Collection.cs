@@ -103,10 +103,10 @@ public sealed partial class OrvelSROptions
         ContextsContainer.Find<IPopUpService>()?.OpenPopupAsync(new CollectionCardReceivedPopUpArguments(received)).Forget();
     }
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndCollectionNow() => Reschedule(backend => backend.EndEvent(CollectionKind), Collection);
 
-    [Category("Events"), ClosesPanel]
+    [Category("Events"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextCollectionNow() => Reschedule(backend => backend.StartNextEvent(CollectionKind), Collection);
 
     /// <summary>A coin or lives reward, a booster, and the packs, on one reward screen, where the packs open.</summary>

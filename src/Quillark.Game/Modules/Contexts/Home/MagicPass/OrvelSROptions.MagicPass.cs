@@ -35,10 +35,10 @@ public sealed partial class OrvelSROptions
     public void OpenMagicPassVaultPopUp() =>
         ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new PopUpArguments { Name = nameof(MagicPassVaultRewardPopUp) }).ForgetImportant();
 
-    [Category("Magic Pass"), ClosesPanel]
+    [Category("Magic Pass"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndMagicPassSeasonNow() => Reschedule(backend => backend.EndEvent(MagicPassKind), Pass);
 
-    [Category("Magic Pass"), ClosesPanel]
+    [Category("Magic Pass"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextMagicPassSeasonNow() => Reschedule(backend => backend.StartNextEvent(MagicPassKind), Pass);
 
     public void AddMagicPassProgress(int keys)

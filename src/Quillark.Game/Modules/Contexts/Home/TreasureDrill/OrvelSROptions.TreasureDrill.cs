@@ -24,10 +24,10 @@ public sealed partial class OrvelSROptions
     [Category("TreasureDrill")]
     public void SetUnPurchased() => Drill?.DataService.SetIsPurchased(false);
 
-    [Category("TreasureDrill"), ClosesPanel]
+    [Category("TreasureDrill"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndTreasureDrillNow() => Reschedule(backend => backend.EndEvent(TreasureDrillKind), () => Drill?.FetchCurrentEvent().ForgetImportant());
 
-    [Category("TreasureDrill"), ClosesPanel]
+    [Category("TreasureDrill"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextTreasureDrillNow() =>
         Reschedule(backend => backend.StartNextEvent(TreasureDrillKind), () => Drill?.FetchCurrentEvent().ForgetImportant());
 }

@@ -26,10 +26,10 @@ public sealed partial class OrvelSROptions
         }
     }
 
-    [Category("WheelOfFortune"), ClosesPanel]
+    [Category("WheelOfFortune"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void EndWheelOfFortuneNow() => Reschedule(backend => backend.EndEvent(WheelOfFortuneKind), Wheel);
 
-    [Category("WheelOfFortune"), ClosesPanel]
+    [Category("WheelOfFortune"), ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)]
     public void StartNextWheelOfFortuneNow() => Reschedule(backend => backend.StartNextEvent(WheelOfFortuneKind), Wheel);
 
     private static void ChangeChips(int amount)
