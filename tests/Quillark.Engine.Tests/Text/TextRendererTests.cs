@@ -134,84 +134,45 @@ public sealed class TextRendererTests
     [Fact]
     public void What_a_text_shows_when_first_drawn_is_one_picture_as_soon_as_it_is_painted_and_the_next_change_waits_as_before()
     {
-        using var stage = new Stage();
-        using var renderer = new SceneRenderer();
-        new Camera().Spawn();
-        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+        using var scene = new PictureScene();
 
         // Filled after it was made and measured, as a template's label is, but before anything drew it.
-        var label = new TextRenderer("Title", 1f, style).Spawn();
+        var label = scene.Label("Title");
         _ = label.Size;
         label.Text = "Level 17";
-        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
-        int Frame()
-        {
-            renderer.Recording = [];
-            renderer.Draw(surface.Canvas, 231, 500);
-            return renderer.Recording.Count;
-        }
-
-        var characters = Frame();
+        var characters = scene.Frame().Count;
         Assert.True(characters > 2);
-        var frames = 1;
-        while (Frame() != 1 && ++frames < 25)
-        {
-            Thread.Sleep(20);
-        }
 
         // Half a second of frames is what a text that changed waits.
-        Assert.True(frames < 25, "a text is one picture soon after it is first shown");
+        Assert.True(scene.FramesUntilOnePicture(most: 25) < 25, "a text is one picture soon after it is first shown");
 
         label.Text = "Level 18";
-        Assert.All(Enumerable.Range(0, 20).Select(_ => Frame()), count => Assert.Equal(characters, count));
+        Assert.All(Enumerable.Range(0, 20).Select(_ => scene.Frame().Count), count => Assert.Equal(characters, count));
     }
 
     [Fact]
     public void A_label_that_keeps_breathing_is_one_picture_once_it_has_stood_still_and_the_picture_breathes_with_it()
     {
-        using var stage = new Stage();
-        using var renderer = new SceneRenderer();
-        new Camera().Spawn();
-        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+        using var scene = new PictureScene();
         var button = new Node("Button").Spawn();
-        new TextRenderer("Level 17", 1f, style).Spawn(button);
-        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
-        List<DrawnImage> Frame(int frame)
-        {
-            // Never the same size two frames running, as a button that swells and shrinks back all the time.
-            button.LocalScale = new Vector2(1 + 0.025f * MathF.Sin(frame * 0.3f) + 0.001f);
-            renderer.Recording = [];
-            renderer.Draw(surface.Canvas, 231, 500);
-            return renderer.Recording;
-        }
+        scene.Label("Level 17").Node.SetParent(button, keepWorldPose: false);
 
-        var characters = Frame(0).Count;
-        Assert.True(characters > 2);
-        var frame = 1;
-        while (Frame(frame).Count != 1 && ++frame < 300)
-        {
-            Thread.Sleep(5);
-        }
+        // Never the same size two frames running, as a button that swells and shrinks back all the time.
+        var frames = 0;
+        scene.BeforeEachFrame = () => button.LocalScale = new Vector2(1.001f + 0.025f * MathF.Sin(frames++ * 0.3f));
+        Assert.True(scene.Frame().Count > 2);
 
-        Assert.True(frame < 300, "a breathing label becomes one picture");
-        Assert.NotEqual(Frame(++frame).Single().Matrix.ScaleX, Frame(frame + 10).Single().Matrix.ScaleX);
+        Assert.True(scene.FramesUntilOnePicture(most: 300) < 300, "a breathing label becomes one picture");
+        var shown = scene.Frame().Single().Matrix.ScaleX;
+        Assert.NotEqual(shown, Enumerable.Range(0, 10).Select(_ => scene.Frame().Single().Matrix.ScaleX).Last());
     }
 
     [Fact]
     public void A_settled_text_is_one_picture_as_soon_as_it_is_painted_however_often_it_changed_before_and_only_until_it_changes()
     {
-        using var stage = new Stage();
-        using var renderer = new SceneRenderer();
-        new Camera().Spawn();
-        var style = new TextStyle(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
-        var label = new TextRenderer("Player 10", 1f, style).Spawn();
-        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
-        int Frame()
-        {
-            renderer.Recording = [];
-            renderer.Draw(surface.Canvas, 231, 500);
-            return renderer.Recording.Count;
-        }
+        using var scene = new PictureScene();
+        var label = scene.Label("Player 10");
+        int Frame() => scene.Frame().Count;
 
         var characters = Frame();
 
@@ -231,17 +192,54 @@ public sealed class TextRendererTests
         // Filled once more, and settled: it is one picture once that is painted, in the frames that painting takes.
         label.Text = "Player 22";
         label.Settle();
-        var frames = 0;
-        while (Frame() != 1 && ++frames < 400)
-        {
-            Thread.Sleep(10);
-        }
-
-        Assert.True(frames < 400, "a settled text becomes one picture");
+        Assert.True(scene.FramesUntilOnePicture(most: 400) < 400, "a settled text becomes one picture");
 
         // A change after that is not settled, and waits as any other.
         label.Text = "Player 23";
         Assert.Equal(characters, Frame());
         Assert.Equal(characters, Frame());
+    }
+
+    /// <summary>A camera over labels in two coats, drawn to a bitmap frame by frame with every image recorded.</summary>
+    private sealed class PictureScene : IDisposable
+    {
+        private static readonly TextStyle Coated = new(new TextLayer(Color.Hex(0x203060), Stroke: 0.2f), new TextLayer(Color.White));
+
+        private readonly Stage _stage = new();
+        private readonly SceneRenderer _renderer = new();
+        private readonly SKSurface _surface = SKSurface.Create(new SKImageInfo(231, 500));
+
+        public PictureScene() => new Camera().Spawn();
+
+        public Action? BeforeEachFrame { get; set; }
+
+        public TextRenderer Label(string text) => new TextRenderer(text, 1f, Coated).Spawn();
+
+        public List<DrawnImage> Frame()
+        {
+            BeforeEachFrame?.Invoke();
+            var images = _renderer.Recording = [];
+            _renderer.Draw(_surface.Canvas, 231, 500);
+            return images;
+        }
+
+        /// <summary>How many frames go by until the label is one image, giving the painter a moment between them.</summary>
+        public int FramesUntilOnePicture(int most)
+        {
+            var frames = 0;
+            while (Frame().Count != 1 && ++frames < most)
+            {
+                Thread.Sleep(10);
+            }
+
+            return frames;
+        }
+
+        public void Dispose()
+        {
+            _surface.Dispose();
+            _renderer.Dispose();
+            _stage.Dispose();
+        }
     }
 }
