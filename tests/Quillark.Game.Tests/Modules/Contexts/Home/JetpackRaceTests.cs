@@ -274,6 +274,28 @@ public sealed class JetpackRaceTests
         Assert.Equal(0, Service(game).GetCurrentStage());
     }
 
+    [Fact]
+    public void A_race_that_ends_while_its_popup_is_open_turns_the_popup_to_its_result()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(2);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(2);
+        Assert.False(game.Sees("JetpackRaceClaim"));
+
+        game.Backend.EndEvent("jetpack-race");
+        Service(game).SendGetRequest();
+        game.Advance(2);
+
+        Assert.Equal(nameof(JetpackRaceWithStagePopUp), game.OpenPopUp);
+        Assert.True(game.Sees("JetpackRaceClaim"));
+        Assert.Equal("Continue", game.Label("JetpackRaceClaim"));
+        game.Tap("JetpackRaceClaim");
+        game.WaitForHome();
+        Assert.Null(Service(game).GetPlayerRewards());
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("[]", true)]

@@ -11,6 +11,9 @@ public sealed class JetpackRaceWithStagePopUp : APopup
 
     private bool _isClaiming;
 
+    /// <summary>Whether it shows the race running, which the race's end while it is open turns into the result.</summary>
+    private bool _isShowingInProgress;
+
     internal JetpackRaceWithStageView Track { get; set; } = null!;
 
     internal Node ContinueButtonContainer { get; set; } = null!;
@@ -24,6 +27,7 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     public override void Show(PopUpArguments arguments)
     {
         _isClaiming = false;
+        _isShowingInProgress = false;
         var source = (arguments as JetpackRaceWithStagePopUpArguments)?.JetpackRaceWithStageImpressionSource;
         if (source is { } given)
         {
@@ -52,15 +56,19 @@ public sealed class JetpackRaceWithStagePopUp : APopup
                 break;
             case JetpackRaceWithStagePopUpState.InProgress:
                 ShowInProgress();
+                _isShowingInProgress = true;
                 break;
             case JetpackRaceWithStagePopUpState.Result:
                 ShowResult();
                 break;
         }
+
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Subscribe(OnStateChanged);
     }
 
     public override Task Hide()
     {
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Unsubscribe(OnStateChanged);
         Track.Dispose();
         Service.StateService.UpdateState();
         return base.Hide();
@@ -113,6 +121,20 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         }
 
         Close();
+    }
+
+    // A race that the backend ends while the player watches it shows its result at once, instead of counting down to the old end.
+    private void OnStateChanged()
+    {
+        if (!_isShowingInProgress || _isClaiming || Service.StateService.GetPopUpState() != JetpackRaceWithStagePopUpState.Result)
+        {
+            return;
+        }
+
+        _isShowingInProgress = false;
+        Track.Dispose();
+        Timer.CountTo(Service.GetEndDate());
+        ShowResult();
     }
 
     private void ShowButtons(bool isResult)
