@@ -382,6 +382,27 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_large_picture_goes_on_a_page_that_has_room_for_it_and_otherwise_is_a_page_by_itself()
+    {
+        new SpriteRenderer(new Sprite("Dot", 100, 100, canvas => canvas.Clear(SKColors.Red))) { Size = new Vector2(2) }.Spawn();
+        _renderer.Capture(231, 500).Dispose();
+
+        // Wider than half a page, and one taller than a page, which has a page to itself.
+        var banner = new Sprite("Banner", 300, 100, canvas => canvas.Clear(SKColors.Blue)) { MaxResolution = 10 };
+        new SpriteRenderer(banner) { Size = new Vector2(30, 10) }.Spawn();
+        var tall = new Sprite("Tall", 100, 300, canvas => canvas.Clear(SKColors.Lime)) { MaxResolution = 10 };
+        new SpriteRenderer(tall) { Size = new Vector2(40, 120) }.Spawn();
+        _renderer.Recording = [];
+        _renderer.Capture(231, 500).Dispose();
+
+        var images = _renderer.Recording.Select(image => image.Image).ToList();
+        Assert.Equal(3, images.Count);
+        Assert.Equal(2, images.Distinct().Count());
+        var own = Assert.Single(images.GroupBy(image => image), group => group.Count() == 1).Key;
+        Assert.True(own.Height > 1024, $"{own.Width} x {own.Height}");
+    }
+
+    [Fact]
     public void A_painter_that_fails_is_reported_once_on_the_main_thread_and_the_rest_is_drawn()
     {
         List<(string, bool)> reports = [];
