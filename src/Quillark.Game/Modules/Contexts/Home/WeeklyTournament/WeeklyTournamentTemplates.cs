@@ -28,7 +28,8 @@ internal static class WeeklyTournamentTemplates
         var rankText = Kit.Text("", 1f, TextStyles.Gold, 2.6f).At(-2.2f, -0.25f);
         var prize = Kit.Reward(1.6f);
         var coinPrize = Kit.Group(prize).At(0.2f, 0.1f).Named("WeeklyPrize");
-        var noPrize = Kit.Paragraph("WeeklyNoPrize", 2.5f, 1.8f, 0.4f).At(0.05f, 0);
+        // Between the place and the button, clear of the "Your place" above the number.
+        var noPrize = Kit.Paragraph("WeeklyNoPrize", 2.3f, 1.8f, 0.4f).At(0.3f, 0);
         var claim = Kit.Button("WeeklyClaim", width: 2.6f, height: 1.2f).Named("WeeklyClaim").At(2.75f, -0.1f);
         var running = Kit.Group([.. podium]).At(0, podiumY).Named("WeeklyPodium");
         var result = Kit.Inset(LeaderboardPageTemplate.ListWidth, PodiumHeight,
