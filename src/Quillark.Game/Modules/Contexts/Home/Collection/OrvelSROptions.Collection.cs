@@ -27,10 +27,10 @@ public sealed partial class OrvelSROptions
     [Category("Collection Test"), ClosesPanel]
     public void OpenPack5() => OpenPack(5);
 
-    [Category("Collection Test"), ClosesPanel, DisplayName("OpenPacks 2,4")]
+    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 2, 4")]
     public void OpenPack24() => OpenPack(2, 4);
 
-    [Category("Collection Test"), ClosesPanel, DisplayName("OpenPacks 1,3,5")]
+    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 1, 3, 5")]
     public void OpenPack135() => OpenPack(1, 3, 5);
 
     /// <summary>Fills the first theme that misses cards, and plays what that pays.</summary>

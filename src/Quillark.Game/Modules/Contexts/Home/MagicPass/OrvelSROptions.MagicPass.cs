@@ -17,7 +17,7 @@ public sealed partial class OrvelSROptions
     }
 
     [Category("Magic Pass")]
-    public void AddMagicPass5Progres() => AddMagicPassProgress(5);
+    public void AddMagicPass5Progress() => AddMagicPassProgress(5);
 
     [Category("Magic Pass")]
     public void AddMagicPass10Progress() => AddMagicPassProgress(10);
