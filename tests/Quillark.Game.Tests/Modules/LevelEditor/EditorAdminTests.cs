@@ -38,6 +38,12 @@ public sealed class EditorAdminTests
         game.WaitUntil(() => toolbar.SolveLamp.Color != new Color(1, 235 / 255f, 4 / 255f, 1));
 
         Assert.Equal(light switch { "green" => Green, "red" => Red, _ => White }, toolbar.SolveLamp.Color);
+        game.WaitForEditorNews(light switch
+        {
+            "green" => "The solver clears the level.",
+            "red" => "The solver finds no way to clear the level.",
+            _ => "No verdict: ",
+        });
         Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
 
         // One request for two presses, with nothing of the player in it, and the level without its own type tag.

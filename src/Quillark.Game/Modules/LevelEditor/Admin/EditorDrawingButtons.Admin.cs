@@ -56,7 +56,7 @@ public sealed partial class EditorDrawingButtons
         if (!_isSolving)
         {
             _isSolving = true;
-            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", _ => { }, () => _isSolving = false).Forget();
+            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, () => _isSolving = false).Forget();
         }
     }
 
@@ -180,6 +180,10 @@ public sealed partial class EditorDrawingButtons
 
     private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
 
+    // The lamp alone does not say what it answers.
+    private static void TellSolution(GetSolutionResponseModel verdict) =>
+        Inform(verdict.IsSolvable ? "The solver clears the level." : "The solver finds no way to clear the level.");
+
     private static void TellFeasibility(GetSolutionResponseModel verdict) => Inform(verdict switch
     {
         { IsSolvable: true } => "The checker finds nothing wrong with the level.",
@@ -208,6 +212,7 @@ public sealed partial class EditorDrawingButtons
             {
                 GameLog.Error($"{failure} StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
                 lamp.Color = Unanswered;
+                Inform("No verdict: the admin service did not answer in time or at all.");
                 return;
             }
 
