@@ -9,14 +9,17 @@ public static unsafe class NativeHeap
     private const int MapThreshold = -3;
     private const int MostArenas = -8;
 
-    /// <summary>Painting frees much in the middle of the heaps, which only a trim hands back; it takes a few milliseconds.</summary>
-    private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// Painting frees much in the middle of the heaps, which only a trim hands back; it takes a few milliseconds. A level's end
+    /// paints and frees tens of megabytes within a second, and what a later trim would hand back is held on top of the next one's.
+    /// </summary>
+    private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// Drawn frames between trims at most, as many as five seconds hold at sixty a second: what is freed goes with the frames, so a
+    /// Drawn frames between trims at most, as many as a second holds at sixty a second: what is freed goes with the frames, so a
     /// window drawn faster is trimmed as often for its work.
     /// </summary>
-    private const int TrimEveryFrames = 300;
+    private const int TrimEveryFrames = 60;
 
     private static delegate* unmanaged<nuint, int> _trim;
     private static Timer? _trimming;
