@@ -6,31 +6,36 @@ public sealed partial class OrvelSROptions
 {
     private const string CollectionKind = "collection";
 
+    private const string AlbumOpenOnly = "only while the card album runs; it opens with its introduction after a won level";
+
     private static CollectionService? Collection => ContextsContainer.Find<CollectionService>();
+
+    /// <summary>A pack opens only into a running album; before its introduction the cards would have nowhere to go.</summary>
+    private static bool IsAlbumOpen => Collection?.IsEventActive() == true;
 
     /// <summary>How many made-up cards the received-card popup shows.</summary>
     [Category("Collection Album")]
     public int ReceivedCardCount { get; set; } = 3;
 
-    [Category("Collection Test"), ClosesPanel]
+    [Category("Collection Test"), ClosesPanel, OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack1() => OpenPack(1);
 
-    [Category("Collection Test"), ClosesPanel]
+    [Category("Collection Test"), ClosesPanel, OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack2() => OpenPack(2);
 
-    [Category("Collection Test"), ClosesPanel]
+    [Category("Collection Test"), ClosesPanel, OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack3() => OpenPack(3);
 
-    [Category("Collection Test"), ClosesPanel]
+    [Category("Collection Test"), ClosesPanel, OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack4() => OpenPack(4);
 
-    [Category("Collection Test"), ClosesPanel]
+    [Category("Collection Test"), ClosesPanel, OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack5() => OpenPack(5);
 
-    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 2, 4")]
+    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 2, 4"), OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack24() => OpenPack(2, 4);
 
-    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 1, 3, 5")]
+    [Category("Collection Test"), ClosesPanel, DisplayName("Open Packs 1, 3, 5"), OnlyWhen(nameof(IsAlbumOpen), AlbumOpenOnly)]
     public void OpenPack135() => OpenPack(1, 3, 5);
 
     /// <summary>Fills the first theme that misses cards, and plays what that pays.</summary>

@@ -72,10 +72,19 @@ public sealed class CollectionPrizeTests
     }
 
     [Fact]
-    public void The_developer_options_open_packs_together_on_one_reward_screen()
+    public void The_developer_options_open_packs_together_on_one_reward_screen_and_wait_for_the_album_to_open()
     {
-        using var game = GameDriver.InCollection(setup: new GameSetup { IsDeveloper = true });
+        using var game = GameDriver.AtHome(20, new GameSetup { IsDeveloper = true, HasCollection = true });
+        game.WaitUntil(() => game.Collection.IsHaveCachedData(), what: "the season of the card collection");
 
+        game.RunDeveloperOption("Collection Test", nameof(OrvelSROptions.OpenPack135));
+        Assert.StartsWith("Open Packs 1, 3, 5: only while the card album runs", game.Label("DeveloperStatus"));
+        Assert.True(game.Find(nameof(OrvelSROptions.OpenPack135)).Get<Button>()!.Face.IsGreyed);
+        game.Tap("DeveloperClose");
+        Assert.Null(game.OpenPopUp);
+
+        game.Collection.MarkEventIntroducedEverInLifeTime();
+        game.Collection.MarkAsActivationRewardClaimed();
         game.RunDeveloperOption("Collection Test", nameof(OrvelSROptions.OpenPack135));
         game.ClaimRewardScreen();
 
