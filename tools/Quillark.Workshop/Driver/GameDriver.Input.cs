@@ -10,13 +10,13 @@ public sealed partial class GameDriver
     {
         Node? target = null;
         var what = $"a chance to tap '{nameOrText}'";
-        WaitUntil(() => (target = Matching(nameOrText).FirstOrDefault(TakesTaps)) is not null, patienceSeconds, what);
+        WaitUntil(() => (target = TopmostMatching(nameOrText, TakesTaps)) is not null, patienceSeconds, what);
         LetComeToRest(target!);
         TapAt(CenterOf(TouchedFor(target!)));
     }
 
     /// <summary>Whether a click on the thing of this name or text would reach it now.</summary>
-    public bool CanTap(string nameOrText) => Matching(nameOrText).Any(TakesTaps);
+    public bool CanTap(string nameOrText) => TopmostMatching(nameOrText, TakesTaps, anyWillDo: true) is not null;
 
     /// <summary>Everything that a click on its middle would reach now.</summary>
     public List<TappableElement> Tappables() =>
