@@ -15,6 +15,8 @@ public sealed class ArenaEntrancePopUp : APopup
 
     public override void Show(PopUpArguments arguments)
     {
+        // The player pressed play, as for a level's entrance: what still greets them at home gives way to it.
+        SignalBus.Get<LevelEntrancePopupShown>().Invoke();
         EnterButton.SetActive(true);
         EnterButtonContainer.SetActive(true);
         CloseButtonContainer?.SetActive(true);

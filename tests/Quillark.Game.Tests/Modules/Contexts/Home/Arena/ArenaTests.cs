@@ -57,6 +57,34 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void The_entrance_ends_the_greeting_that_was_still_running_when_play_was_pressed()
+    {
+        using var game = ArenaScreens.AtTheEnd();
+        game.WaitFor("Enter the Arena");
+        var later = new GreetingStep(waitSeconds: 0);
+        var run = ReturnToHomeSequenceService.Current.ExecuteAsync([new GreetingStep(waitSeconds: 3), later]);
+
+        // Between two of a greeting's popups, with input on.
+        game.Advance(1);
+        game.Tap("Play");
+        game.WaitForPopUp<ArenaEntrancePopUp>();
+        game.Advance(4);
+
+        Assert.True(run.IsCompleted);
+        Assert.False(later.IsShowed);
+        Assert.True(game.CanTap("ArenaEnter"));
+    }
+
+    private sealed class GreetingStep(float waitSeconds) : HomeStep
+    {
+        public override bool ShouldShowForce => false;
+
+        protected override bool HasWork => true;
+
+        protected override Task ShowAsync() => WithInput(() => AsyncHelper.WaitForGameTime(waitSeconds));
+    }
+
+    [Fact]
     public void A_backend_that_missed_the_last_win_hears_of_it_at_the_join_and_lets_the_player_in()
     {
         // Won on this device while the upload failed: the backend has never heard of the level.
