@@ -7,8 +7,9 @@ public sealed class SheetConsentService : IConsentService
     private const string AllPurposes = "11111111111";
     private const string NoPurpose = "00000000000";
 
-    public ConsentStatus Status =>
-        Preferences.HasKey(AdConsentService.TcfPurposeConsentsKey) ? ConsentStatus.Obtained : ConsentStatus.Required;
+    /// <summary>The level editor shows no adverts, so a designer is never asked.</summary>
+    public ConsentStatus Status => QuillarkGame.Options.IsEditor ? ConsentStatus.NotRequired
+        : Preferences.HasKey(AdConsentService.TcfPurposeConsentsKey) ? ConsentStatus.Obtained : ConsentStatus.Required;
 
     public bool CanRequestAds => Status == ConsentStatus.Obtained;
 

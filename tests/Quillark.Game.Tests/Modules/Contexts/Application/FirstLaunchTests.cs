@@ -25,6 +25,19 @@ public sealed class FirstLaunchTests
     }
 
     [Fact]
+    public void The_level_editor_asks_for_the_terms_and_not_about_adverts()
+    {
+        using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false, IsEditor = true });
+        game.Tap("Accept");
+        game.WaitForEditor();
+        game.Advance(seconds: 3);
+
+        Assert.Null(game.Find<StandInSheet>());
+        Assert.Equal(["ump_start", "ump_consent_gathered", "idfa_request_start"], ConsentEvents(game));
+        Assert.False(PlatformServices.Current.Consent.CanRequestAds);
+    }
+
+    [Fact]
     public void The_developers_start_up_number_stays_off_the_terms_panel()
     {
         using var game = GameDriver.Launch(new GameSetup { HasAcceptedTerms = false, IsDeveloper = true });
