@@ -106,9 +106,11 @@ internal static class WheelOfFortuneTemplates
             Buttons(view).At(0, -1.45f));
     }
 
-    // Wide enough for "10/10" and the spin badge's word, at a size that the icon's edge keeps whole.
+    // Wide enough for "10/10" and the spin badge's word, at a size that the icon's edge keeps whole. Low enough on the disc's
+    // shoulder to stay clear of the pill of an icon above it in the column.
     private const float BadgeWidth = 1.1f;
     private const float BadgeHeight = 0.46f;
+    private static readonly Vector2 BadgePlace = new(-0.48f, 0.5f);
 
     public static WheelOfFortuneLobbyButton LobbyButton()
     {
@@ -124,9 +126,9 @@ internal static class WheelOfFortuneTemplates
 
         lobby.Button.With(
             wheels,
-            lobby.ProgressBadge = Kit.Badge("", BadgeHeight, Palette.Neutral, BadgeWidth).At(-0.45f, 0.66f).Named("WheelProgress"),
+            lobby.ProgressBadge = Kit.Badge("", BadgeHeight, Palette.Neutral, BadgeWidth).At(BadgePlace).Named("WheelProgress"),
             lobby.SpinBadge = Kit.Badge("WheelOfFortuneSpinBadge".Localize(), BadgeHeight, Palette.Go, BadgeWidth)
-                .At(-0.45f, 0.66f).Named("WheelSpinBadge"));
+                .At(BadgePlace).Named("WheelSpinBadge"));
         return lobby.And(lobby.WheelAlertView = new WheelOfFortuneAlertView(lobby.AlertView));
     }
 
