@@ -9,6 +9,12 @@ public sealed class DrawContext
     /// <summary>How far beyond its bounds the smoothed edges of a turned image reach, in pixels.</summary>
     private const float CutMargin = 1f;
 
+    /// <summary>An image smaller than this, in pixels, is drawn whole however little of it shows: cutting it would save little.</summary>
+    private const float LeastCroppedPixels = 16384;
+
+    /// <summary>An image of which more than this share shows is drawn whole.</summary>
+    private const float MostShownToCrop = 0.75f;
+
     private static readonly Matrix3x2 PixelsToUnits = Matrix3x2.CreateScale(1 / View.PixelsPerUnit, -1 / View.PixelsPerUnit);
 
     /// <summary>How many views away a sprite is painted before it is needed: two pages to either side, and a screenful of a list.</summary>
@@ -141,9 +147,11 @@ public sealed class DrawContext
         for (var i = quads.Length - 1; i >= 0; i--)
         {
             ref var quad = ref quads[i];
-            if (HasArea(Common(quad.Bounds, open)))
+            var shows = Common(quad.Bounds, open);
+            if (HasArea(shows))
             {
                 quad.Raster = _atlas.Get(quad.Sprite, quad.ShownAt, quad.IsScaling, takesStandIn: !_isStill);
+                CropToWhatShows(ref quad, shows);
                 open = HidesItsBounds(quad) ? LeftOpen(open, quad.Bounds) : open;
             }
         }
@@ -157,6 +165,37 @@ public sealed class DrawContext
                 _atlas.Prepare(quad.Sprite, quad.ShownAt);
             }
         }
+    }
+
+    /// <summary>
+    /// Draws only the part of a large upright image that can show beside a page covering the rest, such as the sky behind a strip of
+    /// pages pulled past its end: the software GPU pays for every pixel of an image, seen or not. The part reaches a pixel beyond what
+    /// shows, so that every pixel that shows is filtered from the same texels as when the whole image is drawn.
+    /// </summary>
+    private static void CropToWhatShows(ref Quad quad, Rect shows)
+    {
+        var (bounds, toDevice) = (quad.Bounds, quad.ToDevice);
+        if (bounds.Width * bounds.Height < LeastCroppedPixels || shows.Width * shows.Height > bounds.Width * bounds.Height * MostShownToCrop
+            || !IsUpright(toDevice) || quad.Sprite.IsSliced || quad.Raster is null)
+        {
+            return;
+        }
+
+        var part = Common(shows.Grown(CutMargin), bounds);
+        var (one, other) = (ToTarget(part.Min, toDevice), ToTarget(part.Max, toDevice));
+        var target = quad.Target;
+        var cropped = new SKRect(
+            MathF.Max(target.Left, MathF.Min(one.X, other.X)),
+            MathF.Max(target.Top, MathF.Min(one.Y, other.Y)),
+            MathF.Min(target.Right, MathF.Max(one.X, other.X)),
+            MathF.Min(target.Bottom, MathF.Max(one.Y, other.Y)));
+        if (cropped.Width > 0 && cropped.Height > 0)
+        {
+            (quad.Whole, quad.Target, quad.Bounds) = (target, cropped, part);
+        }
+
+        static Vector2 ToTarget(Vector2 device, in Matrix3x2 toDevice) =>
+            new((device.X - toDevice.M31) / toDevice.M11, (device.Y - toDevice.M32) / toDevice.M22);
     }
 
     /// <summary>Has every quad since <see cref="BeginFrame"/> painted in the background, and draws none of them.</summary>

@@ -169,7 +169,8 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     /// </summary>
     private static bool Same(in Quad a, ReadOnlySpan<Cut> cuts, in Quad b, ReadOnlySpan<Cut> otherCuts) =>
         a.Raster is null && b.Raster is null
-        || a.Sprite == b.Sprite && a.Raster == b.Raster && a.Target == b.Target && a.ToDevice == b.ToDevice && a.Tint == b.Tint
+        || a.Sprite == b.Sprite && a.Raster == b.Raster && a.Target == b.Target && a.Whole == b.Whole && a.ToDevice == b.ToDevice
+        && a.Tint == b.Tint
         && a.Grey == b.Grey && a.Flash == b.Flash && a.Additive == b.Additive && SameCut(a.Cut, cuts, b.Cut, otherCuts);
 
     /// <summary>

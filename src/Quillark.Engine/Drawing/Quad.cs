@@ -29,6 +29,12 @@ internal struct Quad
 
     /// <summary>The image to draw; none for a quad that others hide.</summary>
     public Raster? Raster;
+
+    /// <summary>
+    /// Where the whole sprite would go when only a part of it, <see cref="Target"/>, can show beside what covers the rest; empty when
+    /// it is drawn whole.
+    /// </summary>
+    public SKRect Whole;
 }
 
 /// <summary>A shape outside which nothing shows, in pixels with y down. An outline takes the place of the box.</summary>

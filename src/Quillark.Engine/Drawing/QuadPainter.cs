@@ -52,7 +52,7 @@ internal sealed class QuadPainter
             }
             else
             {
-                DrawImage(raster.Page!.Image, raster.Source, quad.Target);
+                DrawImage(raster.Page!.Image, PartOf(raster.Source, quad), quad.Target);
             }
         }
 
@@ -86,6 +86,24 @@ internal sealed class QuadPainter
     private static bool IsAtOwnSize(Sprite sprite, SKRect target) =>
         MathF.Abs(target.Width - (sprite.PixelSize.X + 2 * sprite.Bleed)) < 0.5f
         && MathF.Abs(target.Height - (sprite.PixelSize.Y + 2 * sprite.Bleed)) < 0.5f;
+
+    /// <summary>The part of an image that falls within a quad's target, when only a part of the sprite is drawn.</summary>
+    private static SKRect PartOf(SKRect source, in Quad quad)
+    {
+        var whole = quad.Whole;
+        if (whole.IsEmpty)
+        {
+            return source;
+        }
+
+        var (across, down) = (source.Width / whole.Width, source.Height / whole.Height);
+        var target = quad.Target;
+        return new SKRect(
+            source.Left + (target.Left - whole.Left) * across,
+            source.Top + (target.Top - whole.Top) * down,
+            source.Left + (target.Right - whole.Left) * across,
+            source.Top + (target.Bottom - whole.Top) * down);
+    }
 
     private void DrawSliced(Sprite sprite, Raster raster, SKRect target)
     {

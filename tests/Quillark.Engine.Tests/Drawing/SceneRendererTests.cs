@@ -178,6 +178,44 @@ public sealed class SceneRendererTests : IDisposable
         Assert.Equal((cover == "two pages" ? 2 : 1) + (isLeftOut ? 0 : 1), _renderer.Recording.Count);
     }
 
+    [Theory]
+    [InlineData(1.3f)]
+    [InlineData(-2.05f)]
+    public void A_large_picture_beside_a_page_that_covers_most_of_it_is_drawn_only_where_it_shows_and_looks_the_same_there(float slid)
+    {
+        // Stripes, so that a part taken from the wrong place, or filtered from other texels, shows.
+        var stripes = new Sprite("Stripes", 100, 100, canvas =>
+        {
+            canvas.Clear(new SKColor(20, 40, 200));
+            for (var x = 0; x < 100; x += 6)
+            {
+                canvas.DrawRect(x, 0, 3, 100, new SKPaint { Color = new SKColor((byte)(x * 2), 220, (byte)(250 - x)) });
+            }
+        });
+        new SpriteRenderer(stripes) { Size = View.Size }.Spawn();
+        var page = new SpriteRenderer(Sprite.White) { Size = View.Size }.At(slid, 0).Spawn();
+        const int width = 231, height = 500;
+        _renderer.Capture(width, height).Dispose();
+
+        _renderer.Recording = [];
+        using var beside = _renderer.Capture(width, height);
+        var drawn = _renderer.Recording[0];
+        page.Node.SetActive(false);
+        using var alone = _renderer.Capture(width, height);
+
+        var shows = slid / View.Width * width;
+        Assert.InRange(drawn.Matrix.MapRect(drawn.Target).Width, MathF.Abs(shows), MathF.Abs(shows) + 3);
+        var columns = slid > 0 ? Enumerable.Range(0, (int)shows) : Enumerable.Range(width + (int)shows + 1, -(int)shows - 1);
+        foreach (var x in columns)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var (one, other) = (beside.GetPixel(x, y), alone.GetPixel(x, y));
+                Assert.True(one == other, $"({x}, {y}) is {one} beside the page and {other} alone");
+            }
+        }
+    }
+
     [Fact]
     public void A_mask_left_out_where_it_lets_everything_through_still_cuts_every_corner_and_edge_that_something_crosses()
     {
