@@ -58,7 +58,10 @@ public sealed partial class GameDriver
         WaitUntil(() => !CommandExecutor.IsExecuting() || ContextsContainer.IsGamePlayContext, what: "the home screen or a level");
         if (!ContextsContainer.IsGamePlayContext)
         {
+            // As play does through the entrance: the greeting ends first, so that closing its popup opens no next one.
+            SignalBus.Get<LevelEntrancePopupShown>().Invoke();
             SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
+            SignalBus.Get<DisableInputSignal>().Invoke();
             CommandExecutor.QueueCommand(CommandPool.GetCommand<HomeSceneToGamePlaySceneCommand>());
             FailOnProblems();
         }

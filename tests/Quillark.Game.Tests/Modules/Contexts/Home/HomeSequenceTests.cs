@@ -63,6 +63,34 @@ public sealed class HomeSequenceTests
         }
     }
 
+    [Fact]
+    public void Entering_a_level_from_a_greetings_popup_ends_the_greeting_before_its_next_popup()
+    {
+        using var game = GameDriver.AtHome(12);
+        var run = ReturnToHomeSequenceService.Current.ExecuteAsync([new PopUpStep(_shown, 'a'), new PopUpStep(_shown, 'b')]);
+        game.WaitForPopUp<NoInternetConnectionPopUp>();
+
+        game.EnterLevel();
+        game.Advance(2);
+
+        Assert.True(run.IsCompleted);
+        Assert.Equal("a", string.Concat(_shown));
+        Assert.Null(game.Find<NoInternetConnectionPopUp>());
+    }
+
+    private sealed class PopUpStep(List<char> shown, char mark) : HomeStep
+    {
+        public override bool ShouldShowForce => false;
+
+        protected override bool HasWork => true;
+
+        protected override Task ShowAsync()
+        {
+            shown.Add(mark);
+            return OpenPopUp(PopUpArguments.For<NoInternetConnectionPopUp>());
+        }
+    }
+
     private sealed class CountingStore : IStoreReview
     {
         public int Requests { get; private set; }
