@@ -42,6 +42,19 @@ internal static class JetpackRaceScreens
         game.Advance(3);
     });
 
+    /// <summary>A rival reached the finish first: its chest banner has come down over the track.</summary>
+    [Screen("jetpack-lost")]
+    public static GameDriver Lost() => Racing().Then(game =>
+    {
+        game.ClimbJetpackRace(2);
+        game.Calendar.Advance(TimeSpan.FromHours(3.5));
+        game.Get<JetpackRaceWithStageService>().SendGetRequest();
+        game.Advance(0.5f);
+        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(3);
+    });
+
     [Screen("jetpack-banner")]
     public static GameDriver Banner() => Racing().Then(game =>
     {

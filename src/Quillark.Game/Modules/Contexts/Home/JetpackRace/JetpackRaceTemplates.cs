@@ -24,6 +24,7 @@ internal static class JetpackRaceTemplates
     private const float TrackHeight = 10f;
     private const float ColumnPitch = 1.38f;
     private const int Racers = 5;
+    private const float RivalBannerWidth = 1.26f;
     private const float BannerRowScale = 0.72f;
 
     [PopUpTemplate]
@@ -189,6 +190,7 @@ internal static class JetpackRaceTemplates
             UserEndPositionY = 2.35f,
             MedalPositionY = 3.05f,
             ProfileViewY = -3.95f,
+            OpponentBannerY = 1.55f,
         };
         float[] columns = [.. Enumerable.Range(0, Racers).Select(index => (index - (Racers - 1) / 2f) * ColumnPitch)];
         track.StartPositionsByStage = [columns, columns, columns];
@@ -208,7 +210,7 @@ internal static class JetpackRaceTemplates
             Kit.Group([.. racers]),
             track.MedalBreakParticle = Effects.Shards(Palette.Gold),
             track.UserChestBanner = ChestBanner(track, "JetpackRaceChestBannerWin", Palette.Gold).Hidden(),
-            track.OpponentChestBanner = ChestBanner(track, "JetpackRaceChestBannerRival", Palette.Neutral).Hidden(),
+            track.OpponentChestBanner = RivalChestBanner(track).Hidden(),
             track.UserChestClaimParticle = Effects.Firework(Palette.Gold),
             Kit.Group(
                 Kit.Picture(Skins.Button(Palette.Title, 2.5f, 0.72f)),
@@ -259,6 +261,18 @@ internal static class JetpackRaceTemplates
             Kit.Picture(Skins.Card(color, 3.2f, 1.9f)),
             chest,
             Kit.Label(term, 0.34f, TextStyles.On(color), 2.9f).At(0, -0.6f)).Named(term);
+    }
+
+    // A rival's banner is no wider than a lane, so that it sits in the winner's lane beside the others.
+    private static Node RivalChestBanner(JetpackRaceWithStageView track)
+    {
+        var chest = Kit.Picture(ChestSpriteConfig.GetSprite(3), 0.72f).At(0, 0.17f);
+        track.ChestSprites.Add(chest);
+        return Kit.Group(
+            Kit.Picture(Skins.Card(Palette.Neutral, RivalBannerWidth, 1.12f)),
+            chest,
+            Kit.Label("JetpackRaceChestBannerRival", 0.26f, TextStyles.On(Palette.Neutral), RivalBannerWidth - 0.12f).At(0, -0.33f))
+            .Named("JetpackRaceChestBannerRival");
     }
 
     private static Node Rule(string term, ISceneItem picture) => Kit.Group(

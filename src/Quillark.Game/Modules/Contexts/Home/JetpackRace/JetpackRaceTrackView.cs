@@ -37,6 +37,9 @@ public sealed class JetpackRaceWithStageView : Component
 
     internal float UserEndPositionY { get; set; }
 
+    /// <summary>How high a rival's banner lands in the winner's lane: under the winner's score, which has flown past the medal.</summary>
+    internal float OpponentBannerY { get; set; }
+
     internal JetpackRaceWithStageAnimationConfig AnimationConfig { get; set; } = JetpackRaceWithStageAnimationConfig.Default;
 
     internal ParticleEmitter UserChestClaimParticle { get; set; } = null!;
@@ -156,9 +159,11 @@ public sealed class JetpackRaceWithStageView : Component
         var medal = GetMedalPositionByStage(_currentStage, column);
         banner.SetActive(true);
         banner.LocalPosition = medal + new Vector2(0, AnimationConfig.ChestBannerSpawnYOffset);
+        // The player's own banner comes down to the middle of the track; a rival's is no wider than a lane and stays in the
+        // winner's, so that it covers none of the other racers or their scores.
+        var target = isMe ? new Vector2(0, medal.Y) + AnimationConfig.ChestBannerTargetPositionYOffset : new Vector2(medal.X, OpponentBannerY);
         _chestBannerTween?.Kill();
-        _chestBannerTween = banner.TweenLocalMove(new Vector2(0, medal.Y) + AnimationConfig.ChestBannerTargetPositionYOffset, AnimationConfig.ChestBannerMoveDuration)
-            .Ease(AnimationConfig.ChestBannerMoveCurve).Link(this);
+        _chestBannerTween = banner.TweenLocalMove(target, AnimationConfig.ChestBannerMoveDuration).Ease(AnimationConfig.ChestBannerMoveCurve).Link(this);
     }
 
     /// <summary>The player's chest banner bursts open and lifts away.</summary>
