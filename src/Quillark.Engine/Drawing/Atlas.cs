@@ -40,6 +40,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <summary>How many frames a picture painted ahead keeps its page, shown or not: long enough to read what a level offers.</summary>
     private const int FramesKeptAhead = 600;
 
+    /// <summary>The share of the budget that pictures painted ahead may take while they wait off the pages for room.</summary>
+    private const int HeldShareOfBudget = 16;
+
     /// <summary>The coarsest image, as a share of the resolution wanted, that will do for a sprite whose size is in passing.</summary>
     private const float CoarsestInPassing = 0.58f;
 
@@ -52,6 +55,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <summary>On a GPU; a bitmap's pages cost nothing to change between, and tests make many renderers.</summary>
     private readonly AtlasSheet? _sheet = gpu is null ? null : new AtlasSheet(gpu, PageSide, SheetColumns, SheetRows);
     private readonly List<Raster> _awaited = [];
+
+    /// <summary>Painted ahead, and waiting off the pages, since placing them would push out what is drawn or go over the budget.</summary>
+    private readonly List<Raster> _held = [];
     private readonly ConcurrentQueue<Raster> _paintedEarly = [];
     private Task _background = Task.CompletedTask;
     private long _ownBytes;
@@ -75,6 +81,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var rasters = RastersOf(sprite);
         var (lowest, highest) = isScaling ? (wanted * CoarsestInPassing, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
         var best = Nearest(rasters, wanted, lowest, highest, placedOnly: false) ?? Add(rasters, sprite, wanted);
+        (best.IsAhead, best.LastWantedFrame) = (false, _frame);
 
         // Its view has come: from now on its page is kept for as long as it is shown, as any other.
         if (best.IsForLater)
@@ -116,7 +123,14 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             return true;
         }
 
-        if (mayPaint && (rasters is null || Nearest(rasters, wanted, lowest, highest, placedOnly: false) is null))
+        var unplaced = rasters is null ? null : Nearest(rasters, wanted, lowest, highest, placedOnly: false);
+        if (unplaced is { IsHeld: true })
+        {
+            // Painted ahead already: it goes on its page before this frame draws.
+            unplaced.IsAhead = false;
+            Await(unplaced);
+        }
+        else if (mayPaint && unplaced is null)
         {
             PaintInBackground(Add(RastersOf(sprite), sprite, wanted));
         }
@@ -142,10 +156,12 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             }
 
             raster = Add(rasters, sprite, wanted);
+            raster.IsAhead = !isForLater;
             PaintInBackground(raster);
         }
 
         raster.IsForLater |= isForLater;
+        raster.LastWantedFrame = _frame;
         Used(raster);
     }
 
@@ -157,9 +173,17 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     {
         for (var left = MostEarlyPlacedPixelsInAFrame; left > 0 && _paintedEarly.TryDequeue(out var raster);)
         {
+            if (raster.IsAhead && !HasPlaceFor(raster))
+            {
+                Hold(raster);
+                continue;
+            }
+
             Await(raster);
             left -= raster.Size.Width * raster.Size.Height;
         }
+
+        LetGoOfHeld();
 
         if (_awaited.Count > 0)
         {
@@ -195,6 +219,8 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             raster.Discard();
         }
 
+        _held.ForEach(raster => raster.Discard());
+        _held.Clear();
         _pages.ForEach(page => page.Dispose());
         _pages.Clear();
         _sheet?.Dispose();
@@ -317,6 +343,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         foreach (var raster in rasters)
         {
             _aheadBytes -= raster.IsQueued ? raster.Bytes : 0;
+            if (raster.IsHeld)
+            {
+                raster.IsHeld = false;
+                _held.Remove(raster);
+            }
 
             // A large picture shares a page where there is room; else it is a page by itself, sent over as it was painted.
             var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
@@ -404,6 +435,74 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         // Short of the budget by a margin, so that a picture given up to bring the pages within it is not painted again at once.
         var isLarge = Math.Max(width, height) > PageSide / 2;
         return Bytes + _aheadBytes + (isLarge ? 4L * width * height : 4L * PageSide * PageSide) <= _budget - _budget / 8;
+    }
+
+    /// <summary>
+    /// Whether a picture painted ahead would find a place without pushing anything out: room on a page, a place on the sheet, or a
+    /// page of its own within the budget. Placed otherwise, it would give up what the view draws, or be given up itself before it is
+    /// shown, and be painted again.
+    /// </summary>
+    private bool HasPlaceFor(Raster raster)
+    {
+        var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
+        var isLarge = Math.Max(width, height) > PageSide / 2;
+        if (Math.Max(width, height) <= PageSide
+            && (_sheet is { HasFreePlace: true } || _pages.Exists(page => page.HasRoomFor(width, height))
+                || (_sheet is not null && UnusedOnSheet() is not null)))
+        {
+            return true;
+        }
+
+        return Bytes + (isLarge ? raster.Bytes : 4L * PageSide * PageSide) <= _budget;
+    }
+
+    /// <summary>Keeps a picture painted ahead off the pages until a frame wants it or room comes, the longest unwanted going first.</summary>
+    private void Hold(Raster raster)
+    {
+        raster.IsHeld = true;
+        _held.Add(raster);
+        var most = _budget / HeldShareOfBudget;
+        for (var bytes = _held.Sum(held => held.Bytes); bytes > most && _held.Count > 1;)
+        {
+            var oldest = _held.MinBy(held => held.LastWantedFrame)!;
+            bytes -= oldest.Bytes;
+            Forget(oldest);
+        }
+    }
+
+    /// <summary>Places the held pictures that now have room, and lets go of those that nothing has wanted for a while.</summary>
+    private void LetGoOfHeld()
+    {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var raster = _held[i];
+            if (raster.IsAwaited)
+            {
+                continue;
+            }
+
+            if (raster.LastWantedFrame < _frame - FramesKeptUnused)
+            {
+                Forget(raster);
+            }
+            else if (HasPlaceFor(raster))
+            {
+                Await(raster);
+            }
+        }
+    }
+
+    /// <summary>Lets go of a held picture's pixels, so that the sprite is painted again if it is wanted.</summary>
+    private void Forget(Raster raster)
+    {
+        _held.Remove(raster);
+        raster.IsHeld = false;
+        _aheadBytes -= raster.Bytes;
+        raster.Discard();
+        if (_rasters.TryGetValue(raster.Sprite, out var rasters) && rasters.Remove(raster) && rasters.Count == 0)
+        {
+            _rasters.Remove(raster.Sprite);
+        }
     }
 
     /// <summary>Gives up pages of their own that neither this frame nor the last drew from, the oldest first, until so much more fits.</summary>

@@ -30,6 +30,8 @@ internal sealed class Raster
 
     public float Resolution { get; }
 
+    public Sprite Sprite => _sprite;
+
     /// <summary>The pixels that a sprite takes at a resolution, bleed included and padding not.</summary>
     public static SKSizeI SizeOf(Sprite sprite, float resolution)
     {
@@ -56,6 +58,15 @@ internal sealed class Raster
 
     /// <summary>Whether it was painted ahead for a view that has not been shown yet.</summary>
     public bool IsForLater { get; set; }
+
+    /// <summary>Whether it is painted ahead for something near the view, and no frame has drawn it yet.</summary>
+    public bool IsAhead { get; set; }
+
+    /// <summary>Whether it is painted and waits off the pages, for a frame to want it or for room to come.</summary>
+    public bool IsHeld { get; set; }
+
+    /// <summary>The frame that last drew it or had it painted ahead.</summary>
+    public int LastWantedFrame { get; set; }
 
     public AtlasPage? Page { get; set; }
 

@@ -420,6 +420,51 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_painted_ahead_that_finds_no_room_waits_off_the_pages_and_comes_into_view_without_being_painted_again()
+    {
+        // The posters in view fill the budget on pages of their own; a dot's page has room for the picture beside the view.
+        var shown = new int[14];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            new SpriteRenderer(new Sprite("Poster", 100, 100, Counting(shown, i)) { MaxResolution = 10 }) { Size = new Vector2(100) }.Spawn();
+        }
+
+        new SpriteRenderer(new Sprite("Dot", 100, 100, canvas => canvas.Clear(SKColors.Red))) { Size = new Vector2(0.5f) }.Spawn();
+        using var gate = new ManualResetEventSlim();
+        var beside = new int[1];
+        var paintBeside = Counting(beside, 0);
+        var banner = new Sprite("Banner", 100, 100, canvas =>
+        {
+            gate.Wait();
+            paintBeside(canvas);
+        }) { MaxResolution = 9 };
+        new SpriteRenderer(banner) { Size = new Vector2(100) }.At(60, 0).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        _renderer.Draw(surface.Canvas, 231, 500);
+
+        // While the picture beside is being painted, one that comes into view takes the room it was painted for.
+        new SpriteRenderer(new Sprite("Plate", 100, 100, canvas => canvas.Clear(SKColors.Blue.WithAlpha(128))) { MaxResolution = 5 })
+        {
+            Size = new Vector2(100),
+        }.Spawn();
+        _renderer.Draw(surface.Canvas, 231, 500);
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref beside[0]) == 1, TimeSpan.FromSeconds(30)));
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Thread.Sleep(5);
+            _renderer.Draw(surface.Canvas, 231, 500);
+        }
+
+        _camera.Node.Position = new Vector2(60, 0);
+        _renderer.Recording = [];
+        _renderer.Draw(surface.Canvas, 231, 500);
+        Assert.Contains(_renderer.Recording, image => image.Source.Width >= 890);
+        Assert.Equal(1, beside[0]);
+        Assert.All(shown, count => Assert.Equal(1, count));
+    }
+
+    [Fact]
     public void A_large_picture_goes_on_a_page_that_has_room_for_it_and_otherwise_is_a_page_by_itself()
     {
         new SpriteRenderer(new Sprite("Dot", 100, 100, canvas => canvas.Clear(SKColors.Red))) { Size = new Vector2(2) }.Spawn();
