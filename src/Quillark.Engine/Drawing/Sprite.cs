@@ -61,17 +61,13 @@ public sealed class Sprite(string name, float width, float height, Action<SKCanv
     /// <summary>The picture in a PNG, JPEG or WebP file's bytes, or null when they do not decode.</summary>
     public static Sprite? FromImage(string name, byte[] encoded)
     {
-        using var data = SKData.CreateCopy(encoded);
-        using var codec = SKCodec.Create(data);
-        if (codec is null || Math.Max(codec.Info.Width, codec.Info.Height) > LargestImageSide || SKBitmap.Decode(codec) is not { } bitmap)
+        if (EncodedImage.Read(encoded, LargestImageSide) is not { } image)
         {
             return null;
         }
 
-        var image = SKImage.FromBitmap(bitmap);
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-        bitmap.Dispose();
-        return new Sprite(name, image.Width, image.Height, canvas => canvas.DrawImage(image, 0, 0, sampling)) { MaxResolution = 1f };
+        return new Sprite(name, image.Width, image.Height, canvas => image.Draw(canvas, sampling)) { MaxResolution = 1f };
     }
 
     /// <summary>Paints the picture into a box of another picture's canvas, so that art can be composed.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkiaSharp;
 
 namespace Quillark.Workshop;
 
@@ -17,7 +18,8 @@ internal static class MemoryReport
         Console.Error.WriteLine(
             $"memory {moment}: working {process.WorkingSet64 >> 20} MB (peak {process.PeakWorkingSet64 >> 20}); "
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
-            + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; {nodes} nodes");
+            + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
+            + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; {nodes} nodes");
     }
 
     /// <summary>The collector's settings as it took them, which it names in its own way.</summary>
