@@ -124,6 +124,14 @@ internal static class TeamScreens
             {
                 using var mate = game.SecondPlayer($"teammate-{index}");
                 mate.Post<Quillark.V2.GetTeamWithMembersResponse>(Routes.TeamsJoin, new Quillark.V2.JoinTeamRequest { TeamId = teams.UserTeamModel!.Id });
+                if (index == 0)
+                {
+                    // A co-leader among them, whose role shares its line with the helps.
+                    game.Await(teams.UpdateMemberRole(new Quillark.V2.ChangeUserRoleRequest
+                    {
+                        TeamId = teams.UserTeamModel.Id, UserPublicId = mate.PublicId, Role = (long)MemberRole.CoLeader,
+                    }));
+                }
             }
         }
     });

@@ -73,9 +73,10 @@ internal static class TeamInfoTemplates
     {
         var sprites = new CommonLeaderboardSpriteConfig(RowWidth, RowHeight);
         var left = -RowWidth / 2;
-        var role = Kit.Text("", 0.3f, TextStyles.Gold, 2.2f, TextAlign.Left);
+        // The role and the helps share the line under the name; "Co-leader" must end before the heart begins.
+        var role = Kit.Text("", 0.3f, TextStyles.Gold, 1.45f, TextAlign.Left);
         var level = Kit.Counter(Art.Star, 1.35f, 0.58f);
-        var helps = Kit.Text("", 0.3f, TextStyles.Body, 1.1f, TextAlign.Left);
+        var helps = Kit.Text("", 0.3f, TextStyles.Body, 1f, TextAlign.Left);
         var arena = Kit.Counter(HomeArt.Of(PageType.Leaderboard), 1.2f, 0.46f);
         var row = new TeamMemberRowView
         {
@@ -88,7 +89,7 @@ internal static class TeamInfoTemplates
             MemberRoleText = role.At(left + 2.1f, -0.3f),
             AdminIndicator = Kit.Picture(Art.Load("Teams/promote"), 0.5f).At(left + 1.85f, 0.42f).Node,
             LevelText = level.Label,
-            HelpItems = Kit.Group(Kit.Picture(Art.Heart, 0.36f).At(-0.25f, 0), helps).At(RowWidth / 2 - 3.3f, -0.3f),
+            HelpItems = Kit.Group(Kit.Picture(Art.Heart, 0.36f).At(-0.25f, 0), helps).At(RowWidth / 2 - 3f, -0.3f),
             HelpText = helps,
             ArenaProgressParent = arena.At(RowWidth / 2 - 2.6f, 0.22f).Node,
             ArenaProgressText = arena.Label,
