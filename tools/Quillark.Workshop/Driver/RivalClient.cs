@@ -32,6 +32,9 @@ public sealed class RivalClient : IDisposable
     public T Post<T>(string route, IMessage body)
         where T : IMessage, new() => Send<T>(route, body, _token);
 
+    public T Delete<T>(string route, IMessage body)
+        where T : IMessage, new() => Send<T>(route, body, _token, HttpMethod.Delete);
+
     public HttpStatusCode Status(string route, IMessage body)
     {
         using var answer = Exchange(route, body, _token);
@@ -40,18 +43,18 @@ public sealed class RivalClient : IDisposable
 
     public void Dispose() => _client.Dispose();
 
-    private T Send<T>(string route, IMessage body, string? token)
+    private T Send<T>(string route, IMessage body, string? token, HttpMethod? method = null)
         where T : IMessage, new()
     {
-        using var answer = Exchange(route, body, token).EnsureSuccessStatusCode();
+        using var answer = Exchange(route, body, token, method).EnsureSuccessStatusCode();
         var message = new T();
         message.MergeFrom(answer.Content.ReadAsStream());
         return message;
     }
 
-    private HttpResponseMessage Exchange(string route, IMessage body, string? token)
+    private HttpResponseMessage Exchange(string route, IMessage body, string? token, HttpMethod? method = null)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(_backend, route)) { Content = new ByteArrayContent(body.ToByteArray()) };
+        using var request = new HttpRequestMessage(method ?? HttpMethod.Post, new Uri(_backend, route)) { Content = new ByteArrayContent(body.ToByteArray()) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-protobuf");
         request.Headers.Authorization = token is null ? null : new AuthenticationHeaderValue("Bearer", token);
         return _client.Send(request);

@@ -23,6 +23,24 @@ public sealed class TeamsBetweenPlayersTests
     }
 
     [Fact]
+    public void A_member_removed_while_on_the_teams_page_sees_the_teams_to_join_with_no_mark_left_on_the_tab()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var teamId = Create(rival, "Rival Otters", isOpen: true);
+        OpenFromSearch(game, "Rival Otters");
+        game.JoinChatBy(() => game.Tap("TeamsJoinTeam"));
+        var teams = game.Get<TeamsService>();
+
+        rival.Delete<BaseResponse>(Routes.TeamKickMember, new KickMemberRequest { TeamId = teamId, UserPublicId = game.Get<PlayerService>().GetUserPublicId() });
+        game.WaitForChat(() => !teams.IsUserInTeam, what: "the removal");
+        game.Advance(0.5f);
+
+        Assert.False(teams.ShouldShowUserKickedNotification());
+        Assert.False(game.Sees("!"));
+    }
+
+    [Fact]
     public void A_request_to_join_a_closed_team_waits_until_its_leader_accepts_it()
     {
         using var game = TeamsPageTests.Entered();

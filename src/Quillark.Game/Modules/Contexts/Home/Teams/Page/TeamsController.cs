@@ -255,6 +255,8 @@ public sealed class TeamNotificationController(Caption badge) : Component
     /// <summary>The most that the mark counts before it reads "9+".</summary>
     public const int MostCounted = 9;
 
+    private bool _isTeamsPageShown;
+
     public void UpdateView()
     {
         var teams = ContextsContainer.Get<TeamsService>();
@@ -262,6 +264,12 @@ public sealed class TeamNotificationController(Caption badge) : Component
         if (!teams.IsEnabled())
         {
             return;
+        }
+
+        // Removed while looking at the page: the page itself shows it, and the mark would stay until the page was left and seen again.
+        if (_isTeamsPageShown && teams.ShouldShowUserKickedNotification())
+        {
+            teams.SetKickNotificationSeen();
         }
 
         if (teams.ShouldShowUserKickedNotification())
@@ -310,6 +318,7 @@ public sealed class TeamNotificationController(Caption badge) : Component
 
     private void OnPageSelected(PageType page)
     {
+        _isTeamsPageShown = page == PageType.Teams;
         var teams = ContextsContainer.Get<TeamsService>();
         if (page == PageType.Teams && teams.State == TeamServiceState.Initialized)
         {
