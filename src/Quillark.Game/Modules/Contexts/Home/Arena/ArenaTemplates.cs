@@ -151,9 +151,9 @@ internal static class ArenaTemplates
         var color = Palette.PanelFor(difficulty);
         return Kit.Group(
             Kit.Picture(Skins.Card(Palette.InsetBottom, 1.9f, 2.3f)),
-            Kit.Picture(ArenaArt.Badge, 1.05f).At(0, 0.35f),
+            Kit.Picture(ArenaArt.Badge, 0.9f).At(0, 0.1f),
             Kit.Picture(Skins.Button(color, 1.3f, 0.6f)).At(0, -0.85f),
             Kit.Text($"+{ArenaService.CollectablesFor(difficulty)}", 0.5f, TextStyles.On(color), 1.2f).At(0, -0.85f),
-            Kit.Label($"ArenaInfo{difficulty}", 0.3f, TextStyles.Body, 1.6f).At(0, 0.86f)).Named($"ArenaInfo{difficulty}");
+            Kit.Label($"ArenaInfo{difficulty}", 0.3f, TextStyles.Body, 1.6f).At(0, 0.76f)).Named($"ArenaInfo{difficulty}");
     }
 }
