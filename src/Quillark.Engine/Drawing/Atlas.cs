@@ -26,6 +26,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     /// <summary>How many frames a page that nothing has drawn from or painted ahead onto keeps its room, budget or not.</summary>
     private const int FramesKeptUnused = 120;
+
+    /// <summary>How many frames a sheet's page that holds only what is far from the view keeps its place from what is near it.</summary>
+    private const int FramesKeptFar = 30;
+
     private const float StepsPerDoubling = 4f;
 
     /// <summary>Large pictures hold most of the pages' pixels, so they are painted in finer steps, nearer the size they are shown at.</summary>
@@ -81,7 +85,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var rasters = RastersOf(sprite);
         var (lowest, highest) = isScaling ? (wanted * CoarsestInPassing, float.MaxValue) : (wanted * 0.99f, wanted * 1.2f);
         var best = Nearest(rasters, wanted, lowest, highest, placedOnly: false) ?? Add(rasters, sprite, wanted);
-        (best.IsAhead, best.LastWantedFrame) = (false, _frame);
+        (best.IsAhead, best.IsFar, best.LastWantedFrame) = (false, false, _frame);
 
         // Its view has come: from now on its page is kept for as long as it is shown, as any other.
         if (best.IsForLater)
@@ -142,7 +146,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <param name="sprite">What will be drawn.</param>
     /// <param name="shownAt">Screen pixels to one pixel of the sprite.</param>
     /// <param name="isForLater">Whether it is for a view not shown yet, whose image must outlast what the present one uses.</param>
-    public void Prepare(Sprite sprite, float shownAt, bool isForLater = false)
+    /// <param name="isFar">
+    /// Whether it is further off than what is about to come into view. It keeps what it has, but is painted only well within the
+    /// budget, and what is near takes its place first.
+    /// </param>
+    public void Prepare(Sprite sprite, float shownAt, bool isForLater = false, bool isFar = false)
     {
         var wanted = ResolutionFor(sprite, shownAt);
         var rasters = RastersOf(sprite);
@@ -150,18 +158,25 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         if (raster is null)
         {
             // What is only near the view waits for room: painted ahead without it, it would push out what was, and be pushed out itself.
-            if (!isForLater && !HasRoomFor(Raster.SizeOf(sprite, wanted)))
+            var size = Raster.SizeOf(sprite, wanted);
+            if (!isForLater && !(isFar ? IsWellWithinBudget(size) : HasRoomFor(size)))
             {
                 return;
             }
 
             raster = Add(rasters, sprite, wanted);
-            raster.IsAhead = !isForLater;
+            (raster.IsAhead, raster.IsFar) = (!isForLater, isFar);
             PaintInBackground(raster);
         }
 
         raster.IsForLater |= isForLater;
+        raster.IsFar &= isFar;
         raster.LastWantedFrame = _frame;
+        if (!isFar)
+        {
+            raster.Page?.LastNearFrame = _frame;
+        }
+
         Used(raster);
     }
 
@@ -295,9 +310,12 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
     private static int LastUsed(AtlasPage page) => Math.Max(page.LastUsedFrame, page.KeptUntilFrame);
 
+    private static int LastNear(AtlasPage page) => Math.Max(page.LastNearFrame, page.KeptUntilFrame);
+
     private Raster Drawn(Raster raster)
     {
         raster.Page!.LastDrawnFrame = _frame;
+        raster.Page.LastNearFrame = raster.IsFar ? raster.Page.LastNearFrame : _frame;
         return Used(raster);
     }
 
@@ -352,7 +370,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             // A large picture shares a page where there is room; else it is a page by itself, sent over as it was painted.
             var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
             var isLarge = Math.Max(width, height) > PageSide / 2;
-            if (Math.Max(width, height) <= PageSide && Reserve(width, height, mayAddPage: !isLarge) is var (page, cell))
+            if (Math.Max(width, height) <= PageSide && Reserve(width, height, mayAddPage: !isLarge, raster.IsFar) is var (page, cell))
             {
                 (raster.Page, raster.Cell) = (page, cell);
             }
@@ -381,7 +399,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// A cell on a page that has room, the newest first; else on a free place of the sheet, or on the place of a sheet's page that
     /// nothing drew from or painted ahead onto in the last frame; else, if it may, on a page of its own.
     /// </summary>
-    private (AtlasPage, SKRectI)? Reserve(int width, int height, bool mayAddPage)
+    private (AtlasPage, SKRectI)? Reserve(int width, int height, bool mayAddPage, bool isFar)
     {
         for (var i = _pages.Count - 1; i >= 0; i--)
         {
@@ -391,7 +409,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             }
         }
 
-        if (_sheet is { HasFreePlace: false } && UnusedOnSheet() is { } unused)
+        if (_sheet is { HasFreePlace: false } && (UnusedOnSheet() ?? (isFar ? null : FarOnSheet())) is { } unused)
         {
             GiveUp(unused);
         }
@@ -432,7 +450,16 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             }
         }
 
-        // Short of the budget by a margin, so that a picture given up to bring the pages within it is not painted again at once.
+        return IsWellWithinBudget(size);
+    }
+
+    /// <summary>
+    /// Whether a picture of this size and a page for it would leave the pages short of the budget by a margin, so that a picture given
+    /// up to bring the pages within it is not painted again at once.
+    /// </summary>
+    private bool IsWellWithinBudget(SKSizeI size)
+    {
+        var (width, height) = (size.Width + 2 * Raster.Padding, size.Height + 2 * Raster.Padding);
         var isLarge = Math.Max(width, height) > PageSide / 2;
         return Bytes + _aheadBytes + (isLarge ? 4L * width * height : 4L * PageSide * PageSide) <= _budget - _budget / 8;
     }
@@ -448,7 +475,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var isLarge = Math.Max(width, height) > PageSide / 2;
         if (Math.Max(width, height) <= PageSide
             && (_sheet is { HasFreePlace: true } || _pages.Exists(page => page.HasRoomFor(width, height))
-                || (_sheet is not null && UnusedOnSheet() is not null)))
+                || (_sheet is not null && (UnusedOnSheet() ?? (raster.IsFar ? null : FarOnSheet())) is not null)))
         {
             return true;
         }
@@ -514,18 +541,43 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
+    /// <summary>
+    /// The page of its own that neither this frame nor the last drew from: one that holds only what is far from the view before one
+    /// whose pictures are about to come into it, and the oldest first.
+    /// </summary>
     private AtlasPage? OldestUndrawn()
     {
         AtlasPage? oldest = null;
         foreach (var page in _pages)
         {
-            if (!page.IsOnSheet && LastDrawn(page) < _frame - 1 && (oldest is null || LastDrawn(page) < LastDrawn(oldest)))
+            if (!page.IsOnSheet && LastDrawn(page) < _frame - 1
+                && (oldest is null || (IsNear(page), LastDrawn(page)).CompareTo((IsNear(oldest), LastDrawn(oldest))) < 0))
             {
                 oldest = page;
             }
         }
 
         return oldest;
+    }
+
+    private bool IsNear(AtlasPage page) => LastNear(page) >= _frame - 1;
+
+    /// <summary>
+    /// The sheet's page that has held only what is far from the view for longest, if for a while: what is drawn or near needs its
+    /// place more than what only a popup covering the view, or a long way to go, keeps from being shown.
+    /// </summary>
+    private AtlasPage? FarOnSheet()
+    {
+        AtlasPage? far = null;
+        foreach (var page in _pages)
+        {
+            if (page.IsOnSheet && LastNear(page) < _frame - FramesKeptFar && (far is null || LastNear(page) < LastNear(far)))
+            {
+                far = page;
+            }
+        }
+
+        return far;
     }
 
     private AtlasPage? Unused()

@@ -38,6 +38,9 @@ internal sealed class AtlasPage : IDisposable
 
     public int LastDrawnFrame { get; set; }
 
+    /// <summary>When it was last drawn from, or held a picture in view behind something or about to come into view.</summary>
+    public int LastNearFrame { get; set; }
+
     public bool IsOnSheet => _sheet is not null;
 
     /// <summary>Until when it holds pictures painted for a view yet to come, which it keeps whether drawn from or not.</summary>

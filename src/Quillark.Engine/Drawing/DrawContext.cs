@@ -20,12 +20,16 @@ public sealed class DrawContext
     /// <summary>How many views away a sprite is painted before it is needed: two pages to either side, and a screenful of a list.</summary>
     private static readonly Vector2 ViewsAhead = new(2, 1);
 
+    /// <summary>How many views away a sprite is about to come into view: the next rows of a list, or a page that slides in.</summary>
+    private const float ViewsClose = 0.5f;
+
     private readonly Atlas _atlas;
     private readonly List<Quad> _quads = [];
     private readonly List<Cut> _cuts = [];
     private readonly Dictionary<(int Cut, int Outer), int> _copies = [];
     private Matrix3x2 _worldToDevice;
     private Rect _nearby;
+    private Rect _close;
     private bool _isStill;
     private Renderer _renderer = null!;
     private Color _tint;
@@ -73,6 +77,7 @@ public sealed class DrawContext
     {
         (_worldToDevice, _isStill) = (worldToDevice, isStill);
         _nearby = new Rect(view.Min - ViewsAhead * view.Size, view.Max + ViewsAhead * view.Size);
+        _close = new Rect(view.Min - ViewsClose * view.Size, view.Max + ViewsClose * view.Size);
         _quads.Clear();
         _cuts.Clear();
         _copies.Clear();
@@ -129,6 +134,7 @@ public sealed class DrawContext
             Bounds = Common(bounds, _cuts[cut].Bounds),
             ShownAt = MathF.Max(shownAt.X, shownAt.Y),
             IsScaling = !_isStill && (_isScaling || isScaling),
+            IsFar = !bounds.Overlaps(_close),
             Tint = tint,
             Grey = _renderer.Grey,
             Flash = _renderer.Flash,
@@ -162,7 +168,7 @@ public sealed class DrawContext
         {
             if (quad.Raster is null && !_isStill)
             {
-                _atlas.Prepare(quad.Sprite, quad.ShownAt);
+                _atlas.Prepare(quad.Sprite, quad.ShownAt, isFar: quad.IsFar);
             }
         }
     }

@@ -19,6 +19,10 @@ internal struct Quad
     public required float ShownAt;
 
     public required bool IsScaling;
+
+    /// <summary>Whether it lies further from the view than what is about to come into it, as a page two pages off does.</summary>
+    public bool IsFar;
+
     public required Color Tint;
     public required float Grey;
     public required float Flash;

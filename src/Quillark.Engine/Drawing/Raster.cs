@@ -62,6 +62,9 @@ internal sealed class Raster
     /// <summary>Whether it is painted ahead for something near the view, and no frame has drawn it yet.</summary>
     public bool IsAhead { get; set; }
 
+    /// <summary>Whether it is only painted ahead for something far from the view, such as a page beside the one under a popup.</summary>
+    public bool IsFar { get; set; }
+
     /// <summary>Whether it is painted and waits off the pages, for a frame to want it or for room to come.</summary>
     public bool IsHeld { get; set; }
 

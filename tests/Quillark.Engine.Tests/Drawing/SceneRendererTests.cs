@@ -430,15 +430,16 @@ public sealed class SceneRendererTests : IDisposable
         }
 
         new SpriteRenderer(new Sprite("Dot", 100, 100, canvas => canvas.Clear(SKColors.Red))) { Size = new Vector2(0.5f) }.Spawn();
+        // Just beside the view, so that it is painted ahead, and never in the frame's own time.
         using var gate = new ManualResetEventSlim();
         var beside = new int[1];
         var paintBeside = Counting(beside, 0);
         var banner = new Sprite("Banner", 100, 100, canvas =>
         {
-            gate.Wait();
+            gate.Wait(TimeSpan.FromSeconds(30));
             paintBeside(canvas);
         }) { MaxResolution = 9 };
-        new SpriteRenderer(banner) { Size = new Vector2(100) }.At(60, 0).Spawn();
+        new SpriteRenderer(banner) { Size = new Vector2(100) }.At(55, 0).Spawn();
         using var surface = SKSurface.Create(new SKImageInfo(231, 500));
         _renderer.Draw(surface.Canvas, 231, 500);
 
@@ -456,12 +457,43 @@ public sealed class SceneRendererTests : IDisposable
             _renderer.Draw(surface.Canvas, 231, 500);
         }
 
-        _camera.Node.Position = new Vector2(60, 0);
+        _camera.Node.Position = new Vector2(55, 0);
         _renderer.Recording = [];
         _renderer.Draw(surface.Canvas, 231, 500);
         Assert.Contains(_renderer.Recording, image => image.Source.Width >= 890);
         Assert.Equal(1, beside[0]);
         Assert.All(shown, count => Assert.Equal(1, count));
+    }
+
+    [Fact]
+    public void Over_the_budget_what_is_about_to_come_into_view_keeps_its_page_longer_than_what_is_far_from_it()
+    {
+        // Each picture fills a page of its own; with one more in view than these, the pages are a page over the budget.
+        var paintings = new int[15];
+        var pictures = paintings.Select((_, i) => new SpriteRenderer(new Sprite("Poster", 100, 100, Counting(paintings, i))
+        {
+            MaxResolution = 10,
+        }) { Size = new Vector2(42) }).ToList();
+        pictures.Take(14).ToList().ForEach(picture => picture.Spawn());
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        _renderer.Draw(surface.Canvas, 231, 500);
+
+        // The first leaves the view and stays just beside it; the next leaves a frame later for further off.
+        var (close, far) = (pictures[0], pictures[1]);
+        close.Node.Position = new Vector2(View.Width / 2 + 22, 0);
+        _renderer.Draw(surface.Canvas, 231, 500);
+        far.Node.Position = new Vector2(View.Width / 2 + 1.3f * View.Width + 21, 0);
+        _renderer.Draw(surface.Canvas, 231, 500);
+        pictures[^1].Spawn();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _renderer.Draw(surface.Canvas, 231, 500);
+        }
+
+        close.Node.Position = Vector2.Zero;
+        _renderer.Draw(surface.Canvas, 231, 500);
+        Assert.Equal(1, paintings[0]);
+        Assert.All(paintings[2..], count => Assert.Equal(1, count));
     }
 
     [Fact]
