@@ -9,6 +9,9 @@ internal static class MagicLabTemplates
     private const float Pitch = 1.72f;
     private const float ChestsY = -5.75f;
     private const int CollectableOrder = 40;
+
+    // One size for the three rules, small enough for the longest, so that a short one does not stand out larger.
+    private const float InfoSize = 0.4f;
     private static readonly float[] CardYs = [0.95f, -1.1f, -3.15f];
 
     // On the corner of the card's picture.
@@ -41,7 +44,7 @@ internal static class MagicLabTemplates
             InfoRow(MagicLabTaskType.HardLevel, "MissionCarnivalInfo1").At(0, 2.3f),
             InfoRow(MagicLabTaskType.MiniGameStageComplete, "MissionCarnivalInfo2").At(0, 0),
             Kit.Group(Kit.Picture(RewardArt.Of(RewardModel.Chest(3)), 1.5f).At(-2.6f, 0),
-                Kit.Paragraph("MissionCarnivalInfo3", 4.6f, 1.6f).At(0.8f, 0)).At(0, -2.3f),
+                Kit.Paragraph("MissionCarnivalInfo3", 4.6f, 1.6f, InfoSize).At(0.8f, 0)).At(0, -2.3f),
         ])),
     ]);
 
@@ -62,7 +65,7 @@ internal static class MagicLabTemplates
 
     private static Node InfoRow(MagicLabTaskType type, string term) => Kit.Group(
         Kit.Picture(MagicLabArt.TaskIcon(type), 1.4f).At(-2.6f, 0),
-        Kit.Paragraph(term, 4.6f, 1.6f).At(0.8f, 0));
+        Kit.Paragraph(term, 4.6f, 1.6f, InfoSize).At(0.8f, 0));
 
     private static MissionCarnivalHeroImageController Hero(MagicLabController controller)
     {
