@@ -163,7 +163,8 @@ internal static class EditorSceneTemplate
 
     private static Node StatusLine()
     {
-        var text = Kit.Label("EditorReady", 0.34f, TextStyles.Light, width: View.Width - 0.8f);
+        // Narrower than the well by its rounded ends, so that a long line shrinks before it reaches them.
+        var text = Kit.Label("EditorReady", 0.34f, TextStyles.Light, width: View.Width - 1.3f);
         return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.62f), text).And(new InformTextView(text)).At(0, -9.6f);
     }
 }
