@@ -42,8 +42,8 @@ internal sealed unsafe class WindowFileDialog(GameWindow window) : IFileDialog
             paths.Add(Marshal.PtrToStringUTF8((IntPtr)(*file))!);
         }
 
-        // No list means the dialog failed; an empty one that the user cancelled.
-        pending.Outcome.TrySetResult(new FileDialogResult(files is not null && paths.Count > 0, paths));
+        // No list means the dialog failed, as it does on a machine with no dialog program; an empty one that the user cancelled.
+        pending.Outcome.TrySetResult(files is null ? FileDialogResult.Unavailable : new FileDialogResult(paths.Count > 0, paths));
         pending.Dispose();
     }
 

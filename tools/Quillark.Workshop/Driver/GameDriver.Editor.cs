@@ -94,6 +94,9 @@ public sealed class ChosenFiles : IFileDialog
 
     public List<FileDialogRequest> Requests { get; } = [];
 
+    /// <summary>As on a machine with no dialog program: no dialog opens.</summary>
+    public bool IsAbsent { get; set; }
+
     public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Answer(request);
 
     public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Answer(request);
@@ -101,6 +104,7 @@ public sealed class ChosenFiles : IFileDialog
     private Task<FileDialogResult> Answer(FileDialogRequest request)
     {
         Requests.Add(request);
-        return Task.FromResult(Choices.TryDequeue(out var paths) ? new FileDialogResult(true, paths) : FileDialogResult.Cancelled);
+        return Task.FromResult(
+            IsAbsent ? FileDialogResult.Unavailable : Choices.TryDequeue(out var paths) ? new FileDialogResult(true, paths) : FileDialogResult.Cancelled);
     }
 }

@@ -15,6 +15,11 @@ public sealed record FileDialogRequest(string Title, string ConfirmLabel)
 public sealed record FileDialogResult(bool Success, IReadOnlyList<string> Paths)
 {
     public static FileDialogResult Cancelled { get; } = new(false, []);
+
+    /// <summary>No dialog could open at all, which the user should hear of, unlike a cancel.</summary>
+    public static FileDialogResult Unavailable { get; } = new(false, []) { CouldNotOpen = true };
+
+    public bool CouldNotOpen { get; init; }
 }
 
 /// <summary>The system's dialogs for choosing a file to open or a place to save one.</summary>
@@ -27,10 +32,10 @@ public interface IFileDialog
     Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request);
 }
 
-/// <summary>A machine without a desktop: every dialog closes at once, as if cancelled.</summary>
+/// <summary>A machine without a desktop: no dialog opens.</summary>
 public sealed class NoFileDialog : IFileDialog
 {
-    public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Task.FromResult(FileDialogResult.Cancelled);
+    public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Task.FromResult(FileDialogResult.Unavailable);
 
-    public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Task.FromResult(FileDialogResult.Cancelled);
+    public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Task.FromResult(FileDialogResult.Unavailable);
 }

@@ -58,6 +58,23 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
     }
 
+    [Theory]
+    [InlineData("EditorSave", "No file dialog opens on this machine: Copy puts the level on the clipboard")]
+    [InlineData("EditorLoad", "No file dialog opens on this machine: Paste loads a level from the clipboard")]
+    public void Where_no_file_dialog_opens_the_status_line_says_so_and_names_the_clipboard_way(string button, string news)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        _files.IsAbsent = true;
+
+        game.Tap(button);
+        game.Advance(0.2f);
+
+        game.WaitForEditorNews(news);
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+    }
+
     [Fact]
     public void Copied_text_is_a_level_that_the_game_reads_and_a_pasted_shipped_level_is_drawn()
     {

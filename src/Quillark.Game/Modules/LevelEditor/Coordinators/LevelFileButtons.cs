@@ -40,7 +40,11 @@ public sealed class LevelLoadButton(EditorManager editorManager)
     {
         var result = await PlatformServices.Current.FileDialog.ShowLoadDialogAsync(new FileDialogRequest("Load Level", "Load") { Extensions = ["json"] });
         GameLog.Info($"Load dialog confirmed: {result.Success}");
-        if (result.Success)
+        if (result.CouldNotOpen)
+        {
+            EditorButtons.Inform("No file dialog opens on this machine: Paste loads a level from the clipboard instead.");
+        }
+        else if (result.Success)
         {
             await OnFilesSelected(result.Paths);
         }
@@ -85,7 +89,11 @@ public sealed class LevelSaveButton(EditorManager editorManager)
         var result = await PlatformServices.Current.FileDialog.ShowSaveDialogAsync(
             new FileDialogRequest("Save File", "Save") { InitialFileName = ProposedFileName, Extensions = ["json"] });
         GameLog.Info($"Save dialog confirmed: {result.Success}");
-        if (result.Success)
+        if (result.CouldNotOpen)
+        {
+            EditorButtons.Inform("No file dialog opens on this machine: Copy puts the level on the clipboard instead.");
+        }
+        else if (result.Success)
         {
             OnFilesSelected(result.Paths);
         }
