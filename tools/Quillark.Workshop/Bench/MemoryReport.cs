@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillark.Workshop;
@@ -19,7 +20,8 @@ internal static class MemoryReport
             $"memory {moment}: working {process.WorkingSet64 >> 20} MB (peak {process.PeakWorkingSet64 >> 20}); "
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
-            + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; {nodes} nodes");
+            + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
+            + $"{CHeaps()}{nodes} nodes");
     }
 
     /// <summary>The collector's settings as it took them, which it names in its own way.</summary>
@@ -27,6 +29,41 @@ internal static class MemoryReport
         Console.Error.WriteLine("memory collector: " + string.Join(", ", GC.GetConfigurationVariables().Select(pair => $"{pair.Key}={pair.Value}")));
 
     private static int CountNodes(Node node) => 1 + node.Children.Sum(CountNodes);
+
+    /// <summary>
+    /// What the C library's heaps hold and how much of it is in use, and what it holds in blocks of their own pages, where the C
+    /// library is Linux's.
+    /// </summary>
+    private static string CHeaps()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "";
+        }
+
+        var heaps = ReadHeapFigures();
+        return $"C heaps {(long)(heaps.Arena + heaps.MappedBytes) >> 20} MB, {(long)heaps.UsedBytes >> 20} MB in use, "
+            + $"{(long)heaps.MappedBytes >> 20} MB in blocks of their own; ";
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "mallinfo2")]
+    private static extern HeapFigures ReadHeapFigures();
+
+    /// <summary>The C library's own figures, in its order.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct HeapFigures
+    {
+        public readonly nuint Arena;
+        public readonly nuint FreeChunks;
+        public readonly nuint FastBins;
+        public readonly nuint MappedBlocks;
+        public readonly nuint MappedBytes;
+        public readonly nuint MostBytes;
+        public readonly nuint FastBinBytes;
+        public readonly nuint UsedBytes;
+        public readonly nuint FreeBytes;
+        public readonly nuint TopBytes;
+    }
 
     /// <summary>A figure of /proc/self/status in megabytes, or 0 where there is none.</summary>
     private static long Status(string name)
