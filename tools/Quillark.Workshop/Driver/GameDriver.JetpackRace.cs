@@ -25,4 +25,12 @@ public sealed partial class GameDriver
             Advance(0.1f);
         }
     }
+
+    /// <summary>Opens the race's popup from its icon on home, and lets its way in play for this long.</summary>
+    public void OpenJetpackRace(float seconds)
+    {
+        Tap(nameof(JetpackRaceWithStageLobbyButton));
+        WaitForPopUp<JetpackRaceWithStagePopUp>();
+        Advance(seconds);
+    }
 }

@@ -26,9 +26,7 @@ internal static class JetpackRaceScreens
         game.Calendar.Advance(TimeSpan.FromMinutes(50));
         game.Get<JetpackRaceWithStageService>().SendGetRequest();
         game.Advance(0.5f);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(2.5f);
+        game.OpenJetpackRace(2.5f);
     });
 
     /// <summary>The finish reached first: the winner has flown past the medal and the chest waits to be claimed.</summary>
@@ -37,9 +35,7 @@ internal static class JetpackRaceScreens
     {
         game.Calendar.Advance(TimeSpan.FromMinutes(30));
         game.ClimbJetpackRace(5);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(3);
+        game.OpenJetpackRace(3);
     });
 
     /// <summary>A rival reached the finish first: its chest banner has come down over the track.</summary>
@@ -50,9 +46,7 @@ internal static class JetpackRaceScreens
         game.Calendar.Advance(TimeSpan.FromHours(3.5));
         game.Get<JetpackRaceWithStageService>().SendGetRequest();
         game.Advance(0.5f);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(3);
+        game.OpenJetpackRace(3);
     });
 
     [Screen("jetpack-banner")]

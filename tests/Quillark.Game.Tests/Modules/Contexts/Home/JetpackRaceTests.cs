@@ -67,9 +67,7 @@ public sealed class JetpackRaceTests
         // The race is asked for every half minute at home.
         game.Calendar.Advance(TimeSpan.FromMinutes(60));
         game.Advance(31);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(0.5f);
+        game.OpenJetpackRace(0.5f);
         Assert.True(service.GetViewModels().Where(model => !model.IsMe).Sum(model => model.Score) > before);
         Assert.Equal(1, service.GetLastSeenScore());
     }
@@ -84,9 +82,7 @@ public sealed class JetpackRaceTests
         Assert.Equal(JetpackRaceWithStageStateType.RemoteTimeIsUp, service.StateService.GetEventState());
         var coins = game.Coins;
 
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(3);
+        game.OpenJetpackRace(3);
         Assert.Equal("Claim", game.Label("JetpackRaceClaim"));
         game.Tap("JetpackRaceClaim");
         game.Advance(0.3f);
@@ -125,9 +121,7 @@ public sealed class JetpackRaceTests
     {
         using var game = JetpackRaceScreens.Racing();
         game.ClimbJetpackRace(5);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(3);
+        game.OpenJetpackRace(3);
         game.Tap("JetpackRaceClaim");
         game.ClaimRewardScreen();
 
@@ -214,9 +208,7 @@ public sealed class JetpackRaceTests
     {
         using var game = JetpackRaceScreens.Racing();
         game.ClimbJetpackRace(5);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(0.7f);
+        game.OpenJetpackRace(0.7f);
         Assert.False(game.Get<InputService>().IsActive);
 
         SignalBus.Get<ClosePopUpSignal>().Invoke();
@@ -259,9 +251,7 @@ public sealed class JetpackRaceTests
         Assert.Equal(JetpackRaceWithStageStateType.RemoteTimeIsUp, Service(game).StateService.GetEventState());
         Assert.Null(Service(game).GetPlayerRewards());
 
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(2);
+        game.OpenJetpackRace(2);
         Assert.Equal("Continue", game.Label("JetpackRaceClaim"));
         game.Tap("JetpackRaceClaim");
         game.WaitForHome();
@@ -279,9 +269,7 @@ public sealed class JetpackRaceTests
     {
         using var game = JetpackRaceScreens.Racing();
         game.ClimbJetpackRace(2);
-        game.Tap(nameof(JetpackRaceWithStageLobbyButton));
-        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
-        game.Advance(2);
+        game.OpenJetpackRace(2);
         Assert.False(game.Sees("JetpackRaceClaim"));
 
         game.Backend.EndEvent("jetpack-race");
