@@ -140,6 +140,29 @@ public sealed class TeamsPageTests
     }
 }
 
+public sealed class TeamTooltipTests
+{
+    [Fact]
+    public void The_member_tooltip_draws_its_words_at_one_size_whether_or_not_an_icon_shares_the_button()
+    {
+        using var game = TeamScreens.Tooltip();
+        var sizes = Drawn(game, "TeamsKick", "TeamsDemote", "TeamsViewProfile");
+        var popup = game.Get<IPopUpService>().GetPopUp<TeamInfoPopup>()!;
+        popup.Tooltip.Hide();
+        game.Tap(popup.ShownMembers.First(member => member.MemberRole == MemberRole.Member).Name);
+        game.Advance(0.4f);
+        sizes.AddRange(Drawn(game, "TeamsPromote"));
+
+        Assert.All(sizes, size => Assert.Equal(sizes[0], size, 0.005f));
+        Assert.True(sizes[0] >= 0.28f, $"The words are drawn at {sizes[0]}, too small to read.");
+    }
+
+    private static List<float> Drawn(GameDriver game, params string[] names) =>
+    [
+        .. names.Select(name => game.Find(name).Get<ButtonFace>()!.Label).Select(label => label.FittedFontSize * label.Node.WorldScale.Y),
+    ];
+}
+
 public sealed class TeamLeaderboardTests
 {
     [Fact]

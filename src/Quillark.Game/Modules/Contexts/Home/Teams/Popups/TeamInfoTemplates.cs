@@ -7,6 +7,8 @@ internal static class TeamInfoTemplates
     private const float ListWidth = 7.3f;
     private const float ListHeight = 6.9f;
     private const float RowWidth = ListWidth - 0.25f;
+    private const float ActionWidth = 2.4f;
+    private const float ActionFontSize = 0.32f;
     private const float RowHeight = 1.3f;
 
     [PopUpTemplate]
@@ -103,7 +105,7 @@ internal static class TeamInfoTemplates
 
     private static TeamInfoTooltip Tooltip()
     {
-        const float pitch = 2.05f;
+        const float pitch = ActionWidth + 0.1f;
         var tooltip = new TeamInfoTooltip { SlotPitch = pitch };
         tooltip.ButtonHolders =
         [
@@ -112,7 +114,10 @@ internal static class TeamInfoTemplates
             Action("TeamsDemote", Palette.Title, Art.Load("Teams/demote"), tooltip.Demote),
             Action("TeamsViewProfile", Palette.Blue, null, tooltip.ViewProfile),
         ];
-        tooltip.Backgrounds = [Kit.Card(4.6f, 1.35f, Palette.Panel.Darker(0.2f)).Node, Kit.Card(6.7f, 1.35f, Palette.Panel.Darker(0.2f)).Node];
+        tooltip.Backgrounds =
+        [
+            Kit.Card(2 * pitch + 0.35f, 1.35f, Palette.Panel.Darker(0.2f)).Node, Kit.Card(3 * pitch + 0.35f, 1.35f, Palette.Panel.Darker(0.2f)).Node,
+        ];
         tooltip.ArrowUp = Kit.Picture(Skins.BubbleTail).Tinted(Palette.Panel.Darker(0.2f)).Node.Turned(180).At(0, 0.75f);
         tooltip.ArrowDown = Kit.Picture(Skins.BubbleTail).Tinted(Palette.Panel.Darker(0.2f)).Node.At(0, -0.75f);
         tooltip.Bubble = Kit.Group([tooltip.ArrowUp, tooltip.ArrowDown, .. tooltip.Backgrounds, .. tooltip.ButtonHolders]).Named("TooltipBubble");
@@ -121,8 +126,13 @@ internal static class TeamInfoTemplates
             tooltip.Bubble).Named("TeamInfoTooltip").Hidden();
     }
 
-    private static Node Action(string term, Color color, Sprite? icon, Action act) =>
-        Kit.Button(term, color, 1.95f, 0.95f, icon).Named(term).OnTap(act).Node;
+    // The words keep one size on every action, those with an icon and the one without, and each fits its button unshrunk.
+    private static Node Action(string term, Color color, Sprite? icon, Action act)
+    {
+        var button = Kit.Button(term, color, ActionWidth, 0.95f, icon).Named(term).OnTap(act);
+        button.Face.Label.FontSize = ActionFontSize;
+        return button.Node;
+    }
 
     private static TeamJoinRequestsView RequestsPanel()
     {
