@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillark.Game.Home;
 
 /// <summary>Invites a player who has won every level into the arena. Entering plays the way in, and the popup goes with it.</summary>
@@ -82,7 +84,8 @@ public sealed class ArenaLeaderboardLobbyButton : LobbyButton, ILobbyCollector
 
     private static ArenaService Arena => ContextsContainer.Get<ArenaService>();
 
-    public void UpdateRank() => RankText.Text = $"#{Arena.GetPlayer()?.Rank ?? 0}";
+    /// <summary>The player's place among the masters, as the leaderboard ranks it; 0 before the player has a row.</summary>
+    public void UpdateRank() => RankText.Text = (Arena.GetPlayer()?.Rank ?? 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Ends when the player presses the icon, which also opens the leaderboard.</summary>
     public Task WaitForUserOnForceIntroduction()

@@ -108,7 +108,7 @@ internal static class ArenaTemplates
     {
         var icon = Kit.Picture(ArenaArt.Emblem, 1.3f);
         var lobby = LobbyButtonTemplate.Build(new ArenaLeaderboardLobbyButton(), ArenaColor, icon);
-        var rank = Kit.Pill("", 0.95f, 0.42f).At(-0.55f, 0.66f).Named("ArenaRank");
+        var rank = Kit.Pill("", 0.95f, 0.42f).At(-0.4f, 0.66f).Named("ArenaRank");
         lobby.RankText = rank.Label;
         lobby.Button.And(new ArenaLobbyButtonUIElementReference()).With(rank);
         lobby.Button.With(lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, ArenaArt.Badge, LobbyIconPositionType.Left));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Google.Protobuf;
 
 namespace Quillark.Game.Tests;
@@ -194,6 +195,32 @@ public sealed class ArenaTests
         Assert.Null(fresh.Get<ArenaDataService>().GetCachedTournamentModel());
         fresh.Get<PlayerService>().SetArenaProgressToOne();
         Assert.Equal(ArenaState.RemoteTimeIsUp, arena.StateService.GetState());
+    }
+
+    [Fact]
+    public void The_icon_shows_the_players_place_and_follows_it_up_after_won_rounds()
+    {
+        using var game = ArenaScreens.InTheArena();
+        var arena = game.Get<ArenaService>();
+        var start = arena.GetCurrentRank();
+        Assert.True(start > 1);
+        Assert.Equal(start.ToString(CultureInfo.InvariantCulture), game.Label("ArenaRank"));
+
+        for (var round = 0; round < 4 && arena.GetCurrentRank() == start; round++)
+        {
+            game.EnterLevel();
+            game.SetDifficulty(LevelDifficultyType.SuperHard);
+            game.WinLevel();
+            game.Tap("Continue");
+            game.WaitUntil(
+                () => game.OpenPopUp == nameof(ArenaLeaderboardPopUp) || (ContextsContainer.IsHomeContext && !game.Get<ReturnToHomeSequenceService>().IsInterrupting()),
+                seconds: 20,
+                what: "the way home");
+            game.Advance(3);
+        }
+
+        Assert.True(arena.GetCurrentRank() < start);
+        Assert.Equal(arena.GetCurrentRank().ToString(CultureInfo.InvariantCulture), game.Label("ArenaRank"));
     }
 
     [Fact]
