@@ -284,6 +284,23 @@ public sealed class JetpackRaceTests
         Assert.Null(Service(game).GetPlayerRewards());
     }
 
+    [Fact]
+    public void The_chest_bubble_holds_its_whole_line_above_the_chest()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.OpenJetpackRace(1);
+        var chest = game.Find<JetpackRaceWithStageView>()!.ToolbarButtons[0];
+        game.TapAt(chest.Node.Position);
+        game.Advance(0.4f);
+
+        var bubble = game.Find<ToolbarBubble>()!;
+        var (body, line) = (bubble.Body.Bounds, bubble.Label.Bounds);
+        Assert.Equal(("The winner's chest", 1), (bubble.Label.Text, bubble.Label.LineCount));
+        Assert.True(body.Contains(line.Min) && body.Contains(line.Max), $"{line} lies outside {body}");
+        var icon = bubble.Node.GetAllInChildren<CurrencyView>(includeInactive: false).Single().Icon.Bounds;
+        Assert.False(icon.Overlaps(line), $"the chest {icon} covers the line {line}");
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("[]", true)]

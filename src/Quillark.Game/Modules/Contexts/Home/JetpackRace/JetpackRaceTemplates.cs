@@ -197,6 +197,8 @@ internal static class JetpackRaceTemplates
         track.Stages = [.. Enumerable.Range(0, 3).Select(stage => Kit.Picture(JetpackRaceArt.Scenery(stage), TrackWidth, TrackHeight).Named($"JetpackStage{stage + 1}").Node)];
         var chest = ChestTemplate.Build(1.15f);
         track.Chests = [chest];
+        // The race's bubble is wide enough for its line of text above the chest it names.
+        chest.ToolbarButton.ToolbarContext = ToolbarContext.JetpackRace;
         track.ToolbarButtons = [chest.ToolbarButton];
         var lanes = columns.Select(x => Kit.Picture(Sprite.White, 0.08f, 4.7f).Tinted(Palette.White.WithAlpha(0.22f)).At(x, 0));
         var racers = columns.Select(_ => Racer(track)).ToList();
