@@ -100,6 +100,17 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void The_players_own_card_request_tells_its_time_left_in_the_lettering_of_the_rows_other_texts()
+    {
+        using var game = TeamChatScreens.Cards();
+        var own = game.Find("OwnCardRequest").Get<TeamsCardRequestMessageView>()!;
+        var (time, title) = (own.RemainingTimeText!, own.TitleText!);
+
+        Assert.StartsWith("Next request in", time.Text, StringComparison.Ordinal);
+        Assert.Equal((title.Style, title.Color), (time.Style, time.Color));
+    }
+
+    [Fact]
     public void Out_of_lives_the_player_takes_a_teammates_life_from_the_refill_popup_and_closing_leaves_both_popups()
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Lives = 0 });

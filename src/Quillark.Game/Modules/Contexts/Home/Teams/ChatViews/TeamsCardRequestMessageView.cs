@@ -129,10 +129,14 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         InnerMessageButtonFrame?.Sprite = library.InnerMessageButtonFrame;
         TitleText?.Color = library.MessageTitleColor;
         DailyLimitText?.Color = library.MessageDailyLimitColor;
-        RemainingTimeText?.Style = library.BonusChestMaterial;
+
+        // The time left sits on the light row beside the other texts, so it is lettered like them. The album's bonus-chest lettering
+        // is white for its orange button on the collection page, and could not be read here.
+        RemainingTimeText?.Color = library.MessageDailyLimitColor;
         if (library.MessageTextFont is { } font)
         {
             TitleText?.Style = font;
+            RemainingTimeText?.Style = font;
         }
     }
 
