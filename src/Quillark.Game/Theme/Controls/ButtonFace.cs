@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Theme;
 
 /// <summary>The look of a kit button. Its word, picture and price stay centred as one line, shrinking to fit.</summary>
@@ -24,7 +22,7 @@ public sealed class ButtonFace(SpriteRenderer back, TextRenderer label, SpriteRe
 
     internal bool IconLeads { get; init; }
 
-    public void SetPrice(int amount) => price.Text = amount.ToString("N0", CultureInfo.InvariantCulture);
+    public void SetPrice(int amount) => price.Text = PriceFormatter.FormatNumberWithSpaces(amount);
 
     public void SetPrice(string text) => price.Text = text;
 

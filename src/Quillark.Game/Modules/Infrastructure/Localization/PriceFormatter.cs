@@ -9,7 +9,8 @@ public static class PriceFormatter
     private static readonly (string Symbol, string Code)[] SymbolToIsoCode =
         [("₫", "VND"), ("₩", "KRW"), ("Rp", "IDR"), ("₺", "TL"), ("₽", "RUB"), ("ر.س.", "SAR"), ("ر.س", "SAR")];
 
-    public static string FormatNumberWithSpaces(int number) => number.ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ');
+    /// <summary>The game's one way of writing an amount: thousands apart by a space, as 1 234 567.</summary>
+    public static string FormatNumberWithSpaces(long number) => number.ToString("N0", CultureInfo.InvariantCulture).Replace(',', ' ');
 
     public static string ConvertToTurkishLira(string? price) => string.IsNullOrEmpty(price) ? "" : ConvertToIso4217(price);
 

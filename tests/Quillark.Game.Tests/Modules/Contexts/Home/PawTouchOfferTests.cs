@@ -10,7 +10,7 @@ public sealed class PawTouchOfferTests
         using var game = Playing(new GameSetup { Coins = 100 });
         var carousel = game.LoseAndAskToGiveUp().OfferCarousel;
         game.WaitFor("PawTouchBuy");
-        Assert.Equal((1, true, true), (carousel.PageCount, game.Sees("1000"), game.Sees("50%")));
+        Assert.Equal((1, true, true), (carousel.PageCount, game.Sees("1 000"), game.Sees("50%")));
         Assert.Equal(["paw_touch_offer_first_impression", "paw_touch_offer_impression"], PawTouchEvents(game));
 
         game.Tap("PawTouchBuy");

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Application;
 
 /// <summary>Where a reward is shown, for the places that lay its label out differently.</summary>
@@ -70,7 +68,7 @@ public sealed partial class CurrencyView : BasicView
 
     public void SetAmountText(string text) => AmountText.Text = text;
 
-    public void SetAmount(int amount) => SetAmountText(amount.ToString(CultureInfo.InvariantCulture));
+    public void SetAmount(int amount) => SetAmountText(PriceFormatter.FormatNumberWithSpaces(amount));
 
     public void SetDuration(TimeSpan duration) => SetAmountText(TimeFormatter.ShortFormat(duration));
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Application;
 
 /// <summary>A counter of one currency. It follows the wallet, and rereads it each second so that the lives timer ticks.</summary>
@@ -128,5 +126,5 @@ public sealed class CurrencyDisplayerController(CurrencyType currencyType) : Com
         AmountText.SetActive(!isLimitless);
     }
 
-    private void WriteAmount(int amount) => SetAmountText(amount.ToString(CultureInfo.InvariantCulture));
+    private void WriteAmount(int amount) => SetAmountText(PriceFormatter.FormatNumberWithSpaces(amount));
 }

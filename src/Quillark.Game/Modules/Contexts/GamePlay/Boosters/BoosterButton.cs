@@ -95,7 +95,7 @@ public sealed class BoosterInventoryView(Caption amountText) : Component
 /// <summary>What a booster costs a player who holds none.</summary>
 public sealed class BoosterPurchaseView(Caption priceText) : Component
 {
-    public void SetPrice(int price) => priceText.Text = price.ToString(CultureInfo.InvariantCulture);
+    public void SetPrice(int price) => priceText.Text = PriceFormatter.FormatNumberWithSpaces(price);
 }
 
 /// <summary>The row of booster buttons. It makes room for the charger's gauge while the super rocket is active.</summary>

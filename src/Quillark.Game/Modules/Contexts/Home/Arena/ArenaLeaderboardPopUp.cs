@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>Opens the arena leaderboard on the state that it is to show.</summary>
@@ -155,7 +153,7 @@ public sealed class ArenaLeaderboardController : Component
         var reward = player is null ? 0 : Arena.GetRewardAmountWithRank(player.Rank);
         NoRewardObject.SetActive(reward == 0);
         CoinImageObject.SetActive(reward > 0);
-        CoinAmountText.Text = reward.ToString(CultureInfo.InvariantCulture);
+        CoinAmountText.Text = PriceFormatter.FormatNumberWithSpaces(reward);
         RankText.Text = player is null ? "#-" : $"#{player.Rank}";
         var term = (reward < 1 ? "Continue" : "Claim").Localize();
         foreach (var text in ContinueTexts)

@@ -255,7 +255,7 @@ public sealed class MagicPassVaultRewardAnimationView : Component
     public void PlayCoinTextAnimation()
     {
         var shown = 0;
-        Tween.To(() => shown, value => CoinText.Text = (shown = value).ToString("N0", CultureInfo.InvariantCulture), _vaultCoinAmount, CoinAnimationDuration)
+        Tween.To(() => shown, value => CoinText.Text = PriceFormatter.FormatNumberWithSpaces(shown = value), _vaultCoinAmount, CoinAnimationDuration)
             .Ease(Ease.Linear).Link(this);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>
@@ -29,7 +27,7 @@ public sealed class TeamMagicPassChatMessageView : TeamMessageView
         _viewModel = entry;
         NameStyleView.Initialize(_magicPassService.GetMagicPassNameStyleInfo().NameStyleId, entry.UserName);
         ShowClaimState();
-        CoinAmountText?.Text = _magicPassService.GetTicketClaimReward().ToString(CultureInfo.InvariantCulture);
+        CoinAmountText?.Text = PriceFormatter.FormatNumberWithSpaces(_magicPassService.GetTicketClaimReward());
     }
 
     public override void Recycle()

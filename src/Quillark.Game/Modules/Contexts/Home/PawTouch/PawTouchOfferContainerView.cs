@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>How the card's purchase and hiding play. Seconds, measured from the start of each sequence.</summary>
@@ -91,7 +89,7 @@ public sealed class PawTouchOfferContainerView(
             switch (reward.CurrencyType)
             {
                 case CurrencyType.Coin:
-                    coinText.Text = reward.Amount.ToString(CultureInfo.InvariantCulture);
+                    coinText.Text = PriceFormatter.FormatNumberWithSpaces(reward.Amount);
                     break;
                 case CurrencyType.Life:
                     limitlessLifeText.Text = TimeFormatter.ShortFormat(reward.TimeSpan);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>Opens the high score cheer.</summary>
@@ -19,7 +17,7 @@ public sealed class HighScorePopUp : PlainPopUp
 
     public override void Show(PopUpArguments arguments)
     {
-        Score.Text = ((HighScorePopUpArguments)arguments).HighScore.ToString("N0", CultureInfo.InvariantCulture);
+        Score.Text = PriceFormatter.FormatNumberWithSpaces(((HighScorePopUpArguments)arguments).HighScore);
         base.Show(arguments);
         CloseSoonAsync(arguments.Callback).Forget();
     }

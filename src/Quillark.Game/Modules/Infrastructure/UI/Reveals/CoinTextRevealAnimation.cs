@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>The timing of a counted-up amount, in seconds. The two offsets count from the end of the count.</summary>
@@ -54,7 +52,7 @@ public sealed class CoinTextRevealAnimation(TextRenderer label, Action? playPart
 
     private void ShowCount(int count)
     {
-        label.Text = count.ToString(CultureInfo.InvariantCulture);
+        label.Text = PriceFormatter.FormatNumberWithSpaces(count);
         SignalBus.Get<PlayVibrationSignal>().Invoke(VibrationType.ButtonClick);
     }
 }

@@ -50,6 +50,18 @@ public sealed class RewardTests
         Assert.InRange((game.Wallet.GetVisibleLimitlessCurrencyEndDateByType(Life) - Clock.UtcNow).TotalMinutes, 29, 30);
     }
 
+    [Fact]
+    public void The_reward_screen_and_the_counter_group_thousands_as_the_shop_does()
+    {
+        using var game = AtHome();
+        Show(game, RewardModel.Of(Coin, 1500), RewardModel.Of(Rocket, 2)).Forget();
+        game.WaitFor("ClaimRewards");
+        Assert.Contains("1 500", game.Texts);
+
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.Label("Coins") == "1 600", what: "the counter at 1 600");
+    }
+
     [Theory]
     [InlineData(5, 120)]
     [InlineData(12, 100)]

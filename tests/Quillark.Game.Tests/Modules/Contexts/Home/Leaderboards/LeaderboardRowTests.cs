@@ -89,8 +89,8 @@ public sealed class LeaderboardRowTests
         });
 
         Assert.Equal(
-            [("1", true, "medal-gold"), ("3", true, "medal-bronze"), ("4", false, "medal-bronze"), ("1000", false, "medal-bronze"),
-             ("1000+", false, "medal-bronze"), ("0", true, null)],
+            [("1", true, "medal-gold"), ("3", true, "medal-bronze"), ("4", false, "medal-bronze"), ("1 000", false, "medal-bronze"),
+             ("1 000+", false, "medal-bronze"), ("0", true, null)],
             shown.Select(each => (each.Item1, each.Item2, each.Item3 is null ? null : Path.GetFileName(each.Item3))));
     }
 

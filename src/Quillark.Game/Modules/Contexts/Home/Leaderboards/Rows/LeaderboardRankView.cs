@@ -17,7 +17,7 @@ public sealed class LeaderboardRankView(
     /// <summary>Places beyond this are all shown as this with a plus.</summary>
     public const int LastCountedRank = 1000;
 
-    private const string BeyondLastCountedRank = "1000+";
+    private static readonly string BeyondLastCountedRank = NumberTexts.Of(LastCountedRank) + "+";
 
     private Tween? _count;
     private int _shownRank = int.MinValue;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>
@@ -13,6 +11,6 @@ public static class NumberTexts
     private static readonly string?[] Made = new string?[Kept];
 
     public static string Of(long number) => number is >= 0 and < Kept
-        ? Made[number] ??= number.ToString(CultureInfo.InvariantCulture)
-        : number.ToString(CultureInfo.InvariantCulture);
+        ? Made[number] ??= PriceFormatter.FormatNumberWithSpaces(number)
+        : PriceFormatter.FormatNumberWithSpaces(number);
 }

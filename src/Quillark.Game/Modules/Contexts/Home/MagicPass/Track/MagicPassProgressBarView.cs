@@ -223,7 +223,7 @@ public sealed class MagicPassProgressBarView : Component, IDisposable
     {
         StepIcon.SetActive(false);
         CoinIcon.SetActive(true);
-        CoinText.Text = _viewModel.VaultStepCoinAmount.ToString(CultureInfo.InvariantCulture);
+        CoinText.Text = PriceFormatter.FormatNumberWithSpaces(_viewModel.VaultStepCoinAmount);
     }
 
     private void WriteProgress(int value, int maxValue) =>

@@ -74,7 +74,7 @@ public sealed class TeamLeaderboardView : BasicView
         _teamId = data.Id;
         NameText.Text = data.Name;
         CapacityText.Text = string.Create(CultureInfo.InvariantCulture, $"{data.MemberCount}/{ContextsContainer.Get<TeamsService>().GetTeamCapacity()}");
-        ScoreText.Text = data.TeamScore.ToString(CultureInfo.InvariantCulture);
+        ScoreText.Text = PriceFormatter.FormatNumberWithSpaces(data.TeamScore);
         RankView.SetRank(rank);
         SetBackgrounds(isMyTeam, rank);
         TeamBadge.Sprite = TeamsBadgeConfig.Shipped.Find(data.BadgeId) ?? TeamBadge.Sprite;

@@ -169,7 +169,7 @@ public sealed class TeamInfoPopup : APopup
         NameText.Text = team.Name;
         DescriptionText.Text = team.Description;
         CapacityText.Text = $"{team.MemberCount}/{Teams.GetTeamCapacity()}";
-        ScoreText.Text = team.TeamScore.ToString(CultureInfo.InvariantCulture);
+        ScoreText.Text = PriceFormatter.FormatNumberWithSpaces(team.TeamScore);
         TypeText.Text = (team.IsOpen ? "Open" : "Closed").Localize();
         RequiredLevelText.Text = team.RequiredLevel.ToString(CultureInfo.InvariantCulture);
         TeamBadge.Sprite = TeamsBadgeConfig.Shipped.Find(team.Badge);
