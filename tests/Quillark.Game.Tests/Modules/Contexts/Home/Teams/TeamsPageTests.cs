@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillark.Game.Tests;
 
 public sealed class TeamsPageTests
@@ -72,6 +74,27 @@ public sealed class TeamsPageTests
         Assert.Equal(50, game.Coins);
         Assert.Equal("TeamsOwnTeam", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
         Assert.Equal(["teams_joined", "teams_created", "teams_joined"], game.Events.Select(e => e.Name).Where(name => name is "teams_created" or "teams_joined"));
+    }
+
+    [Fact]
+    public void A_tapped_badge_becomes_the_choice_and_closes_the_grid_even_over_the_button_that_opened_it()
+    {
+        using var game = Entered();
+        game.Tap(TeamsNavigationController.CreateTab);
+        var opener = game.Find("TeamsChooseBadge").Get<Button>()!.WorldArea;
+        game.Tap("TeamsChooseBadge");
+        game.Advance(0.6f);
+        var form = game.Find<TeamLooksForm>()!;
+        var picked = game.Find("TeamsBadgeGrid").GetAllInChildren<BadgeView>(includeInactive: false)
+            .Where(badge => !badge.SelectionIndicator.ActiveSelf)
+            .MinBy(badge => Vector2.DistanceSquared(badge.Icon.Bounds.Center, opener.Center))!;
+        Assert.True(opener.Contains(picked.Icon.Bounds.Center), "the tile tried lies over the button beneath");
+        game.TapAt(picked.Icon.Bounds.Center);
+        game.Advance(0.6f);
+
+        Assert.Equal(picked.Icon.Sprite, form.SelectedBadge.Sprite);
+        Assert.Equal(picked.Icon.Sprite, TeamsBadgeConfig.Shipped.Find(form.SelectedBadgeId));
+        Assert.False(game.Sees("TeamsBadgeGrid"));
     }
 
     [Theory]

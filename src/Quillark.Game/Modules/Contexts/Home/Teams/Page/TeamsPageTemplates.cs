@@ -9,6 +9,10 @@ internal static class TeamsPageTemplates
     private const int LongestName = 20;
     private const int LongestDescription = 110;
 
+    // Above every button of the view or popup that the panel covers, its blocker included, so that a tap on the panel never
+    // also reaches the button beneath it.
+    private const int InnerPanelTouchOrder = 10;
+
     public static Node Page()
     {
         var lockedText = Kit.Paragraph(null, height: 1.9f);
@@ -171,7 +175,8 @@ internal static class TeamsPageTemplates
             Kit.Plate(title, 5.4f, 1.2f).At(0, height / 2),
             Kit.Well(width - 0.3f, height - 1.9f).At(0, -0.3f),
             Kit.Group(inWell).At(0, -0.3f),
-            Kit.CloseButton().Named(closeName).OnTap(close).Node.At(width / 2 - 0.3f, height / 2 - 0.1f));
+            Kit.CloseButton().Named(closeName).OnTap(close).Node.At(width / 2 - 0.3f, height / 2 - 0.1f))
+        .TouchedFirst(InnerPanelTouchOrder);
 
     private static RowView<BadgeContainerViewModel> BadgeRow()
     {
