@@ -98,7 +98,7 @@ internal static class MagicPassTemplates
             Kit.Rays(5.4f, Palette.Gold.WithAlpha(0.5f)).At(0, 0.8f),
             Kit.OwnPortrait(2.6f).At(0, 0.8f),
             (popup.Name = Kit.PlayerName(0.6f, 5.5f)).At(0, -1.3f),
-            Kit.Label("MagicPassBoughtLives", 0.44f, TextStyles.Flat(Palette.InsetText), 6).At(0, -2.15f)),
+            Kit.Paragraph("MagicPassBoughtLooks", width: 6.2f, height: 1f, size: 0.42f).At(0, -2.2f)),
         Kit.Button("MagicPassGreat").Named("Great").OnTap(() => SignalBus.Get<ClosePopUpSignal>().Invoke()).Below(),
     ], closable: false);
 

@@ -99,6 +99,37 @@ public sealed class MagicPassTests
     }
 
     [Fact]
+    public void The_three_popups_after_buying_the_pass_each_say_their_own_thing()
+    {
+        using var game = AtThePass();
+        Open(game);
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        var said = new List<string>();
+        foreach (var (button, next) in new[] { ("PurchaseResultContinue", nameof(MagicPassBuySuccessPopUp)), ("Great", nameof(MagicPassActivationPopUp)) })
+        {
+            game.WaitFor(button);
+            game.Advance(1.5f);
+            said.AddRange(PopUpSentences(game));
+            game.Tap(button);
+            game.WaitUntil(() => game.OpenPopUp == next, seconds: 5, what: next);
+        }
+
+        game.Advance(1.5f);
+        said.AddRange(PopUpSentences(game));
+
+        Assert.Single(said, line => line.Contains("lives", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(said.Count, said.Distinct().Count());
+    }
+
+    // What the open popup says in words, leaving out its title, buttons and the player's name.
+    private static IEnumerable<string> PopUpSentences(GameDriver game) =>
+        ((PopUpService)game.Get<IPopUpService>()).PopUps.First().Node.GetAllInChildren<TextRenderer>(includeInactive: false)
+            .Where(label => label.Alpha > 0 && label.Text.Contains(' ', StringComparison.Ordinal) && label.Text.Length > 12)
+            .Select(label => label.Text);
+
+    [Fact]
     public void The_profile_offers_the_pass_frame_and_style_locked_with_a_word_on_how_to_get_them_until_the_pass_is_bought()
     {
         using var game = AtThePass();
@@ -349,10 +380,11 @@ public sealed class MagicPassTests
     }
 
     /// <summary>A player for whom the pass has been introduced, on its screen.</summary>
-    internal static GameDriver AtThePass(int lives = 5)
+    internal static GameDriver AtThePass(int lives = 5, bool isDeveloper = false)
     {
         var game = GameDriver.AtHome(
-            FirstLevel, new GameSetup { HasMagicPass = true, Lives = lives, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+            FirstLevel,
+            new GameSetup { HasMagicPass = true, Lives = lives, IsDeveloper = isDeveloper, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
         game.ComeHomeFromAWin();
         game.WaitForPopUp<MagicPassInfoPopUp>();
         game.Tap("GotIt");
