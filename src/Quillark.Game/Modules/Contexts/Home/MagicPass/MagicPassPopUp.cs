@@ -20,6 +20,7 @@ public sealed class MagicPassPopUp : APopup
     private Sequence? _progressSequence;
     private bool _playIntroduction;
     private bool _playInfoIntroduction;
+    private bool _keysArrivedWhilePlaying;
 
     internal MagicPassRewardsSwipeController SwipeController { get; set; } = null!;
 
@@ -47,7 +48,7 @@ public sealed class MagicPassPopUp : APopup
         _viewModel = _service.GetViewModel();
 
         // A popup kept between showings must not replay the last one's introduction.
-        (_playIntroduction, _playInfoIntroduction) = (false, false);
+        (_playIntroduction, _playInfoIntroduction, _keysArrivedWhilePlaying) = (false, false, false);
         if (!_service.IsEventIntroducedEverInLifeTime())
         {
             _service.MarkEventIntroducedEverInLifeTime();
@@ -73,6 +74,7 @@ public sealed class MagicPassPopUp : APopup
 
         SignalBus.Get<MagicPassActivatedSignal>().Subscribe(OnMagicPassActivated);
         SignalBus.Get<MagicPassStepClaimedSignal>().Subscribe(OnStepClaimed);
+        SignalBus.Get<MagicPassEventStateChangedSignal>().Subscribe(OnPassChanged);
         ActivateButton.OnSelectSuccessEvent += OnActivateButtonClicked;
         InfoButton.OnSelectSuccessEvent += OnInfoButtonClicked;
     }
@@ -81,6 +83,7 @@ public sealed class MagicPassPopUp : APopup
     {
         SignalBus.Get<MagicPassActivatedSignal>().Unsubscribe(OnMagicPassActivated);
         SignalBus.Get<MagicPassStepClaimedSignal>().Unsubscribe(OnStepClaimed);
+        SignalBus.Get<MagicPassEventStateChangedSignal>().Unsubscribe(OnPassChanged);
         ActivateButton.OnSelectSuccessEvent -= OnActivateButtonClicked;
         InfoButton.OnSelectSuccessEvent -= OnInfoButtonClicked;
         UpdateLastSeenProgress();
@@ -136,6 +139,12 @@ public sealed class MagicPassPopUp : APopup
         _service.TrySetLastSeenProgress();
         ContextsContainer.Find<MagicPassLobbyButton>()?.UpdateState();
         UpdateViewModel();
+        if (_keysArrivedWhilePlaying)
+        {
+            _keysArrivedWhilePlaying = false;
+            SwipeController.Initialize(_viewModel);
+            ProgressBarView.Initialize(_viewModel);
+        }
     }
 
     public void UpdateViewModel()
@@ -161,6 +170,30 @@ public sealed class MagicPassPopUp : APopup
     }
 
     private void OnStepClaimed(int step) => UpdateViewModel();
+
+    /// <summary>
+    /// Keys that arrive while the pass is open, as from the developer options, play in as they would at the next showing. Those that
+    /// arrive while the last ones still play are shown where they lead once that has played.
+    /// </summary>
+    private void OnPassChanged()
+    {
+        if (_service.GetViewModel() is not { IsKeyCountIncreased: true } model)
+        {
+            return;
+        }
+
+        if (_progressSequence is { IsAlive: true })
+        {
+            _keysArrivedWhilePlaying = true;
+            return;
+        }
+
+        _viewModel = model;
+        (_playIntroduction, _playInfoIntroduction) = (false, false);
+        SwipeController.Initialize(_viewModel);
+        ProgressBarView.Initialize(_viewModel);
+        PlayProgressAnimation();
+    }
 
     private void OnInfoButtonClicked() => OpenInfoPopUp(MagicPassInfoPopUpImpressionSource.InfoButton);
 

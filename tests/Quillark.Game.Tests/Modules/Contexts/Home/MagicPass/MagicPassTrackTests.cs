@@ -21,6 +21,21 @@ public sealed class MagicPassTrackTests
     }
 
     [Fact]
+    public void Keys_added_from_the_developer_options_play_into_the_open_pass_and_count_as_seen()
+    {
+        using var game = AtThePass(isDeveloper: true);
+        Assert.Equal(("0", "0/3"), (game.Label("PassStep"), game.Label("PassKeys")));
+
+        game.RunDeveloperOption("Magic Pass", "AddMagicPass5Progress");
+        game.Press(Key.F1);
+        game.Advance(5);
+
+        Assert.Equal(("1", "2/5"), (game.Label("PassStep"), game.Label("PassKeys")));
+        Assert.True(game.CanTap("ClaimFree1"));
+        Assert.Equal(5, Pass(game).GetLastSeenKeyCount());
+    }
+
+    [Fact]
     public void Closing_the_pass_while_it_plays_counts_what_was_gained_as_seen()
     {
         using var game = AtThePass();
