@@ -31,10 +31,7 @@ public sealed partial class TeamsService
         switch (answer?.BaseResponse?.CustomError)
         {
             case ErrorCode.Success:
-                TakeSummary(answer);
-                CardRequestCooldownEndDate = EndAfter(answer.CardRequestRemainingTime);
-                SentCardCount = answer.SentCardCountForTheDay;
-                TakeRequestCount(answer);
+                TakeWholeSummary(answer);
                 SendUserTeamInfoEvent();
                 SetState(TeamServiceState.Initialized);
                 break;
@@ -73,6 +70,7 @@ public sealed partial class TeamsService
         if (await remoteService.GetTeamSuggestions() is { } answer && TeamsUtils.GetTeams(answer) is [_, ..] teams)
         {
             SuggestedTeams = teams;
+            _joinRequestWaiting |= teams.Exists(team => team.HasPendingRequest);
         }
     }
 
@@ -144,8 +142,12 @@ public sealed partial class TeamsService
         return details;
     }
 
-    public Task<V2.GetTeamWithMembersResponse> SendJoinTeamRequest(string teamId) =>
-        remoteService.SendJoinTeamRequest(new V2.JoinTeamRequest { TeamId = teamId });
+    public async Task<V2.GetTeamWithMembersResponse> SendJoinTeamRequest(string teamId)
+    {
+        var answer = await remoteService.SendJoinTeamRequest(new V2.JoinTeamRequest { TeamId = teamId });
+        _joinRequestWaiting |= answer.BaseResponse?.CustomError == ErrorCode.Success;
+        return answer;
+    }
 
     public async Task<BaseResponse?> LeaveTeam()
     {
@@ -203,6 +205,44 @@ public sealed partial class TeamsService
         }
 
         return answer;
+    }
+
+    /// <summary>
+    /// A leader's yes to the player's request is told to the team, which the player is not yet in, so while a request waits the
+    /// interval and each won level ask the summary whether the player has been let in. A no, or no answer yet, changes nothing on
+    /// screen: the page does not pass through its loading view for it.
+    /// </summary>
+    private async Task CheckJoinRequestAnsweredAsync()
+    {
+        if (!_joinRequestWaiting || _checkingJoinRequest || IsUserInTeam || State != TeamServiceState.Initialized)
+        {
+            return;
+        }
+
+        _checkingJoinRequest = true;
+        try
+        {
+            if (await remoteService.GetUserTeamSummary() is { BaseResponse.CustomError: ErrorCode.Success, Team: not null } answer
+                && !IsUserInTeam && State == TeamServiceState.Initialized)
+            {
+                _joinRequestWaiting = false;
+                TakeWholeSummary(answer);
+                dataService.SetUserBelongsToTeam(true);
+                OnUserTeamDataUpdated?.Invoke();
+            }
+        }
+        finally
+        {
+            _checkingJoinRequest = false;
+        }
+    }
+
+    private void TakeWholeSummary(V2.GetMyTeamResponse answer)
+    {
+        TakeSummary(answer);
+        CardRequestCooldownEndDate = EndAfter(answer.CardRequestRemainingTime);
+        SentCardCount = answer.SentCardCountForTheDay;
+        TakeRequestCount(answer);
     }
 
     private async Task RefreshRequestsCooldownsAsync()

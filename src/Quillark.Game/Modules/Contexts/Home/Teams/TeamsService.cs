@@ -25,6 +25,8 @@ public sealed partial class TeamsService(
     private bool _shouldUpdateLeaderboard;
     private bool _stateAsked;
     private bool _freeLivesInitializing;
+    private bool _joinRequestWaiting;
+    private bool _checkingJoinRequest;
 
     public event Action? OnTeamServiceStateUpdated;
 
@@ -88,6 +90,7 @@ public sealed partial class TeamsService(
         MinLevelDeltaStep = 50;
         (_helpRequestActivationTime, CardRequestCooldownEndDate) = (DateTime.MinValue, DateTime.MinValue);
         (_shouldUpdateLeaderboard, _freeLivesInitializing, _stateAsked) = (false, false, false);
+        (_joinRequestWaiting, _checkingJoinRequest) = (false, false);
         customUpdater.AddIntervalUpdate(this, LeaderboardMarkSeconds);
         SignalBus.Get<LevelWinSignal>().Subscribe(OnLevelWin);
         webSocketManager.OnReconnected += OnReconnected;
@@ -107,7 +110,10 @@ public sealed partial class TeamsService(
         }
     }
 
-    /// <summary>Marks the leaderboards for the next won level, and tries again a summary that did not come.</summary>
+    /// <summary>
+    /// Marks the leaderboards for the next won level, tries again a summary that did not come, and asks whether a join request that
+    /// waits has been accepted.
+    /// </summary>
     public void IntervalUpdate()
     {
         _shouldUpdateLeaderboard = true;
@@ -115,6 +121,8 @@ public sealed partial class TeamsService(
         {
             TryFetchCurrentState();
         }
+
+        CheckJoinRequestAnsweredAsync().Forget();
     }
 
     public void Dispose()
@@ -259,6 +267,8 @@ public sealed partial class TeamsService(
             _shouldUpdateLeaderboard = false;
             UpdateLeaderboard();
         }
+
+        CheckJoinRequestAnsweredAsync().Forget();
     }
 
     private void OnReconnected() => RefreshUserTeamData().Forget();

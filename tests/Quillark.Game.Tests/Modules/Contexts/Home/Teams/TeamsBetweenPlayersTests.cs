@@ -68,6 +68,42 @@ public sealed class TeamsBetweenPlayersTests
     }
 
     [Fact]
+    public void A_player_whose_request_is_accepted_sees_the_team_in_time_while_still_on_the_page_and_a_turned_away_one_sees_no_change()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var rival = game.SecondPlayer();
+        var teams = game.Get<TeamsService>();
+        var page = game.Get<HomeUIRoot>().TeamsController;
+        var locked = Create(rival, "Locked Larks", isOpen: false);
+        OpenFromSearch(game, "Locked Larks");
+        game.Tap("TeamsJoinTeam");
+        game.WaitFor("Pending");
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.Advance(1);
+        var shown = page.Shown?.Name;
+
+        rival.Post<BaseResponse>(Routes.TeamReplyJoinRequest, new AnswerTeamRequestRequest
+        {
+            TeamId = locked, RequesterId = game.Get<PlayerService>().GetUserPublicId(), IsAccepted = false,
+        });
+        game.Advance(TeamsService.LeaderboardMarkSeconds + 1);
+        Assert.Equal((false, shown), (teams.IsUserInTeam, page.Shown?.Name));
+
+        OpenFromSearch(game, "Locked Larks");
+        game.Tap("TeamsJoinTeam");
+        game.WaitFor("Pending");
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        rival.Post<BaseResponse>(Routes.TeamReplyJoinRequest, new AnswerTeamRequestRequest
+        {
+            TeamId = locked, RequesterId = game.Get<PlayerService>().GetUserPublicId(), IsAccepted = true,
+        });
+        game.Advance(TeamsService.LeaderboardMarkSeconds + 1);
+
+        Assert.Equal((locked, "TeamsOwnTeam"), (teams.UserTeamModel?.Id, page.Shown?.Name));
+        Assert.Equal(PageType.Teams, game.Page);
+    }
+
+    [Fact]
     public void A_leader_promotes_and_then_removes_a_member_after_both_questions_and_both_players_see_it()
     {
         using var game = TeamsPageTests.Entered(level: 120);
