@@ -226,6 +226,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
+    /// <summary>Waits until what is being painted in the background is done; the next frame then places it.</summary>
+    public void WaitForBackground() => _background.Wait();
+
     public void Dispose()
     {
         _background.Wait();

@@ -60,6 +60,9 @@ public sealed class SceneRenderer : IDisposable
         return bitmap;
     }
 
+    /// <summary>Waits for the pictures being painted in the background, which the next frame puts on their pages.</summary>
+    internal void WaitForPainting() => _atlas.WaitForBackground();
+
     public void Dispose()
     {
         if (Latest == this)

@@ -114,6 +114,11 @@ public sealed class SceneRendererTests : IDisposable
             .Grouped().Spawn();
         using var surface = SKSurface.Create(new SKImageInfo(231, 500));
         var canvas = surface.Canvas;
+
+        // The text's picture is painted in the background, and whichever frame it comes in places it: on a busy machine that could
+        // be one of those counted, so they start only once it has come and been placed.
+        Frames(3);
+        _renderer.WaitForPainting();
         Frames(3);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
