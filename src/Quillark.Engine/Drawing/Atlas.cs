@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using SkiaSharp;
 
@@ -70,6 +71,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     private long _aheadBytes;
     private long _budget = LeastBudgetBytes;
     private int _frame;
+    private DrawCosts _costs;
+
+    /// <summary>What the frame so far has spent on painting and placing pictures.</summary>
+    public DrawCosts Costs => _costs;
 
     /// <summary>What the pages hold: those of their own, and the sheet whole once it is made.</summary>
     private long Bytes => _ownBytes + (_sheet?.Bytes ?? 0);
@@ -186,6 +191,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// </summary>
     public void Finish()
     {
+        var started = Stopwatch.GetTimestamp();
         for (var left = MostEarlyPlacedPixelsInAFrame; left > 0 && _paintedEarly.TryDequeue(out var raster);)
         {
             if (raster.IsAhead && !HasPlaceFor(raster))
@@ -205,8 +211,17 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             // The tallest first: the slowest to paint then start soonest, and shelves fill evenly.
             Raster[] rasters = [.. _awaited.OrderByDescending(raster => raster.Size.Height)];
             _awaited.Clear();
-            Paint(Array.FindAll(rasters, raster => !raster.IsPainted));
+            var unpainted = Array.FindAll(rasters, raster => !raster.IsPainted);
+            Paint(unpainted);
+            var painted = Stopwatch.GetTimestamp();
             Place(rasters);
+            _costs = _costs with
+            {
+                PaintedMs = _costs.PaintedMs + Stopwatch.GetElapsedTime(started, painted).TotalMilliseconds,
+                PlacedMs = _costs.PlacedMs + Stopwatch.GetElapsedTime(painted).TotalMilliseconds,
+                PaintedPixels = _costs.PaintedPixels + unpainted.Sum(raster => (long)raster.Size.Width * raster.Size.Height),
+                PlacedPixels = _costs.PlacedPixels + rasters.Sum(raster => (long)raster.Size.Width * raster.Size.Height),
+            };
         }
     }
 
@@ -219,6 +234,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     public void BeginFrame(Rect view)
     {
         _frame++;
+        _costs = default;
         _budget = Math.Max(LeastBudgetBytes, BudgetBytesForEachPixelInView * (long)(view.Width * view.Height));
         if ((Bytes > _budget ? OldestUndrawn() : Unused()) is { } spare)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Quillark.Engine;
@@ -35,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
     internal int KeptAbove => _frame.KeptAbove;
 
     internal int QuadsPainted => _frame.QuadsPainted;
+
+    /// <summary>What the last frame drawn spent, and on what.</summary>
+    public DrawCosts LastCosts { get; private set; }
 
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
@@ -100,12 +104,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw(SKCanvas canvas, int width, int height, bool isStill)
     {
+        var (started, keptPainted) = (Stopwatch.GetTimestamp(), _frame.QuadsPainted);
         _lastSize = new SKSizeI(width, height);
         var view = View.FitInto(width, height);
         if (Camera.Current is not { } camera)
         {
             canvas.Clear(Backdrop);
             _frame.Forget();
+            LastCosts = default;
             return;
         }
 
@@ -117,5 +123,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _context.EndFrame(_frame, canvas, new Ground(_lastSize, view, Backdrop, camera.Background));
+        LastCosts = _atlas.Costs with
+        {
+            DrawnMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds, KeptPainted = _frame.QuadsPainted - keptPainted,
+        };
     }
 }

@@ -4,8 +4,19 @@ using SkiaSharp;
 
 namespace Quillark.Workshop;
 
-/// <summary>What one frame took, from its events to the finished picture, and what the main thread allocated in it.</summary>
-internal readonly record struct FrameCost(double Milliseconds, long Bytes);
+/// <summary>
+/// What one frame took, from its events to the finished picture, and what the main thread allocated in it; and of that time, what
+/// the game's step took, what the drawing spent before the GPU had it, and what the GPU took to finish.
+/// </summary>
+internal readonly record struct FrameCost(double Milliseconds, long Bytes)
+{
+    public double StepMs { get; init; }
+
+    public DrawCosts Drawing { get; init; }
+
+    /// <summary>The rest: the GPU finishing the frame, and the swap.</summary>
+    public double GpuMs { get; init; }
+}
 
 /// <summary>The real window and sound under a driven game. It times the game's frames and none of the driver's own work.</summary>
 internal sealed class BenchWindow : IDisposable
@@ -110,21 +121,25 @@ internal sealed class BenchWindow : IDisposable
         var start = Begin();
         _loop.TakeEvents();
         stage.Tick(seconds);
-        if (Draws())
+        var stepped = Stopwatch.GetTimestamp();
+        var draws = Draws();
+        if (draws)
         {
             _loop.Draw();
         }
 
-        End(start);
+        End(start, stepped, draws ? _loop.Renderer.LastCosts : default);
     }
 
-    private void End((long Time, long Bytes) start)
+    private void End((long Time, long Bytes) start, long stepped = 0, DrawCosts drawing = default)
     {
         _window.Graphics.Submit(synchronous: true);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
         if (_isMeasuring)
         {
-            _costs.Add(new FrameCost(Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds, bytes));
+            var whole = Stopwatch.GetElapsedTime(start.Time).TotalMilliseconds;
+            var step = stepped == 0 ? 0 : Stopwatch.GetElapsedTime(start.Time, stepped).TotalMilliseconds;
+            _costs.Add(new FrameCost(whole, bytes) { StepMs = step, Drawing = drawing, GpuMs = whole - step - drawing.DrawnMs });
         }
 
         if (KeepsPace)

@@ -72,10 +72,27 @@ internal static class FrameBench
             var slowest = Percentile(frames, 0.99);
             BenchVerb.Print($"{name}_alloc_kb", frames.Average(frame => frame.Bytes) / 1024);
             BenchVerb.Print($"{name}_slowest_alloc_kb", frames.Where(frame => frame.Milliseconds >= slowest).Average(frame => frame.Bytes) / 1024);
+            PrintWhereTheSlowestWent(name, [.. frames.Where(frame => frame.Milliseconds >= slowest)]);
         }
 
         BenchVerb.Print("collections", GC.CollectionCount(0));
         BenchVerb.Print("full_collections", GC.CollectionCount(2));
+    }
+
+    /// <summary>
+    /// What the slowest frames spent on the game's step, on painting the pictures that they waited for and putting pictures on their
+    /// pages, on the rest of the drawing, and on the GPU, on average; and how many pixels they painted and placed.
+    /// </summary>
+    private static void PrintWhereTheSlowestWent(string name, List<FrameCost> slowest)
+    {
+        BenchVerb.Print($"{name}_slowest_step_ms", slowest.Average(frame => frame.StepMs));
+        BenchVerb.Print($"{name}_slowest_paint_ms", slowest.Average(frame => frame.Drawing.PaintedMs));
+        BenchVerb.Print($"{name}_slowest_place_ms", slowest.Average(frame => frame.Drawing.PlacedMs));
+        BenchVerb.Print($"{name}_slowest_draw_ms", slowest.Average(frame => frame.Drawing.DrawnMs - frame.Drawing.PaintedMs - frame.Drawing.PlacedMs));
+        BenchVerb.Print($"{name}_slowest_gpu_ms", slowest.Average(frame => frame.GpuMs));
+        BenchVerb.Print($"{name}_slowest_painted_kpx", slowest.Average(frame => frame.Drawing.PaintedPixels) / 1000);
+        BenchVerb.Print($"{name}_slowest_placed_kpx", slowest.Average(frame => frame.Drawing.PlacedPixels) / 1000);
+        BenchVerb.Print($"{name}_slowest_kept_painted", slowest.Average(frame => frame.Drawing.KeptPainted));
     }
 
     public static double Percentile(List<FrameCost> frames, double share) =>
