@@ -53,6 +53,23 @@ public sealed class EditorDetailsTests
     }
 
     [Fact]
+    public void The_wall_tool_names_its_start_button_and_the_button_says_where_to_tap()
+    {
+        using var game = GameDriver.AtEditor();
+        game.Tap("EditorWall");
+        game.PaintEditorCells((0, 0), (1, 0));
+        var line = game.Find<InformTextView>()!;
+        game.WaitUntil(() => line.Waiting == 0 && line.Text.Contains("Set start", StringComparison.Ordinal), what: "the wall tool's hint");
+        Assert.Equal("Set start", game.Find("WallStart").Get<ButtonFace>()!.Label.Text);
+
+        game.Tap("WallStart");
+        game.WaitUntil(() => line.Text == "EditorWallStartHint".Localize(), what: "the hint to tap a rim wall");
+        game.TapAt(game.EditorCell(new Cell(0, 0)));
+
+        Assert.Equal([new Cell(0, 0)], game.EditorBoard.Level.BoardStartingPositions.Select(position => position.ToCell()));
+    }
+
+    [Fact]
     public void The_edit_tool_opens_what_a_cell_holds_and_an_empty_cell_closes_it()
     {
         using var game = GameDriver.AtEditor();

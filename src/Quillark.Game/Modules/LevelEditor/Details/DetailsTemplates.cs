@@ -25,7 +25,8 @@ internal static class DetailsTemplates
         panel.ToggleStart = Kit.Button("EditorWallStart", Palette.Green, 2.1f, 0.9f).Named("WallStart");
         panel.Delete = Kit.Button("EditorDelete", Palette.Danger, 1.8f, 0.9f).Named("WallDelete");
         panel.WallIdText = Kit.Text("1", 0.6f, TextStyles.Light);
-        panel.ModeText = Kit.Text(WallDetails.NoModeText, 0.3f, TextStyles.Light, width: 2.4f);
+        panel.ModeText = Kit.Paragraph(null, width: 2f, height: 0.9f, size: 0.3f, TextStyles.Light, TextAlign.Center);
+        panel.ModeText.Text = WallDetails.NoModeText;
         return new Node(
             "WallDetails",
             Kit.Card(WallWidth, WallHeight, Palette.Panel),
@@ -33,7 +34,7 @@ internal static class DetailsTemplates
             panel.Previous.At(-3.85f, -0.2f),
             panel.WallIdText.At(-3.1f, -0.2f),
             panel.Next.At(-2.35f, -0.2f),
-            panel.ModeText.At(-0.65f, 0),
+            panel.ModeText.At(-0.8f, 0),
             panel.ToggleStart.At(1.45f, 0),
             panel.Delete.At(3.4f, 0)).And(panel);
     }

@@ -92,6 +92,7 @@ public sealed class WallDetails : Component, IItemDetailsPanel
 
         _togglingStart = true;
         RefreshUi();
+        SignalBus.Get<EditorInformTextSignal>().Invoke("EditorWallStartHint".Localize());
         boardContext.ModalClickHandler = cell =>
         {
             controller.ToggleStartPosition(boardContext, cell);
