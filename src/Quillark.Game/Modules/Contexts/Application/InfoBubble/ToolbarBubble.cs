@@ -32,7 +32,11 @@ public sealed class ToolbarBubble(ToolbarConfig config) : Component
         (Body.Sprite, Arrow.Sprite) = (look.ToolbarBodySprite, look.ToolbarArrowSprite);
         Arrow.Turned(model.DownwardsToolbar ? 0 : 180);
 
-        var context = model.ToolbarContext;
+        // A sentence without rewards reads as plain text whatever layout its button was given: the reward layouts size themselves
+        // by their rewards, and would show nothing at all.
+        var context = model is { Text: not null, RewardModel: null, ToolbarContext: not (ToolbarContext.SkyJump or ToolbarContext.MagicPass) }
+            ? ToolbarContext.PlainText
+            : model.ToolbarContext;
         var text = model.Text is null ? null : config.ToolbarTextModels.Find(settings => settings.ToolbarContext == context);
         var rewards = context is ToolbarContext.PlainText or ToolbarContext.SkyJump ? null : model.RewardModel?.Rewards;
         if (GetBodySize(context, text, rewards) is not { } size)

@@ -37,6 +37,27 @@ public sealed class ChestTests
         Assert.Equal(isAbove, body.Center.Y > y);
     }
 
+    [Theory]
+    [InlineData(ToolbarContext.Daily)]
+    [InlineData(ToolbarContext.Tower)]
+    [InlineData(ToolbarContext.JetpackRace)]
+    [InlineData(ToolbarContext.PlainText)]
+    public void A_sentence_without_rewards_shows_inside_its_bubble_whatever_layout_its_button_has(ToolbarContext context)
+    {
+        using var game = GameDriver.AtHome();
+        var hint = Kit.Hint(2, 2).At(new Vector2(0, 3)).And(new TouchLayer(TouchLayer.PopUpStep)).Spawn();
+        hint.ToolbarContext = context;
+        hint.SetToolbarModel("Win levels to earn more", null);
+
+        game.TapAt(hint.Node.Position);
+        game.Advance(0.4f);
+
+        var bubble = game.Find<ToolbarBubble>()!;
+        Assert.True(game.Sees("Win levels to earn more"));
+        var (body, line) = (bubble.Body.Bounds, bubble.Label.Bounds);
+        Assert.True(body.Contains(line.Min) && body.Contains(line.Max), $"{line} lies outside {body}");
+    }
+
     [Fact]
     public void Contents_come_out_in_pairs_and_a_reveal_cut_short_leaves_views_fit_for_the_next()
     {
