@@ -111,6 +111,19 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void A_new_teams_quiet_chat_says_how_to_start_it_until_the_first_line()
+    {
+        using var game = TeamScreens.Own();
+        Assert.True(game.Sees("TeamChatEmpty"));
+
+        // A line the player sends shows at once, before its echo.
+        game.Get<TeamChatService>().SendMessage("Hello, sliders!");
+        game.Advance(0.3f);
+
+        Assert.False(game.Sees("TeamChatEmpty"));
+    }
+
+    [Fact]
     public void Out_of_lives_the_player_takes_a_teammates_life_from_the_refill_popup_and_closing_leaves_both_popups()
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Lives = 0 });

@@ -48,6 +48,9 @@ public sealed class TeamChatController : Component
 
     public required Node LoadingIndicator { get; init; }
 
+    /// <summary>Stands in the well while the team has said nothing yet, and the chat is not loading.</summary>
+    public Node? EmptyChatView { get; init; }
+
     /// <summary>Finds the picture of a team's badge; the last one stays when it finds none.</summary>
     public Func<int, Sprite?> BadgeSprite { get; set; } = static _ => null;
 
@@ -137,6 +140,8 @@ public sealed class TeamChatController : Component
         {
             Rebuild(history);
         }
+
+        ShowWhetherQuiet();
     }
 
     public void Hide()
@@ -216,6 +221,8 @@ public sealed class TeamChatController : Component
         {
             MessageViewAdapter.Clear();
         }
+
+        ShowWhetherQuiet();
     }
 
     private void OnMessageReceived(TeamsChatMessageViewModel message)
@@ -225,6 +232,7 @@ public sealed class TeamChatController : Component
             SignalBus.Get<PlaySoundEffect>().Invoke(message.FromMe ? SoundType.TeamChatMessageSent : SoundType.TeamChatMessageReceived);
         }
 
+        EmptyChatView?.SetActive(false);
         var count = MessageViewAdapter.Count;
         if (count > 0 && ScrollBar.IsInitialized)
         {
@@ -262,8 +270,12 @@ public sealed class TeamChatController : Component
             MessageViewAdapter.RemoveMessage(index);
             ScrollAdapter.RemoveItemFromScroll(index);
             ScrollBar.RecalculateVisibleItems();
+            ShowWhetherQuiet();
         }
     }
+
+    // The list always ends in its spacer row, so a list of one has no line in it.
+    private void ShowWhetherQuiet() => EmptyChatView?.SetActive(MessageViewAdapter.Count <= 1 && !LoadingIndicator.ActiveSelf);
 
     private void OnHelpMessageUpdated(TeamsChatMessageViewModel message) => HelpMessageUpdated(message).Forget();
 
@@ -335,7 +347,11 @@ public sealed class TeamChatController : Component
         }
     }
 
-    private void ShowSpinner() => LoadingIndicator.SetActive(true);
+    private void ShowSpinner()
+    {
+        LoadingIndicator.SetActive(true);
+        EmptyChatView?.SetActive(false);
+    }
 
     private void HideSpinner() => LoadingIndicator.SetActive(false);
 

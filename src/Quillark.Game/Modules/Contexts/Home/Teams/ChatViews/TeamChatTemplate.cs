@@ -25,6 +25,9 @@ public static class TeamChatTemplate
         var info = Kit.IconButton(Symbols.Info, Palette.Blue, 0.95f, round: true).Named("TeamsTeamInfo");
         var newMessage = Kit.Button("TeamsNewMessages", Palette.Blue, 3.2f, 0.8f).Named("NewMessages");
         var busy = Kit.Busy(1.2f);
+        var quiet = Kit.Group(
+            Kit.Picture(TeamChatArt.Write, 2.4f).At(0, 0.9f),
+            Kit.Paragraph("TeamsChatEmpty", width - 2.2f, 1.3f, 0.44f, TextStyles.Light, TextAlign.Center).At(0, -0.8f)).Named("TeamChatEmpty").Hidden();
 
         var help = Kit.Button("TeamsAskForLives", Palette.Danger, 2.5f, 1.3f, TeamChatArt.AskLives).Named("AskForLives");
         var helpTime = Kit.Pill("", 1.5f, 0.5f);
@@ -63,6 +66,7 @@ public static class TeamChatTemplate
             RequestContainer = requests.Node,
             RequestText = requests.Label,
             LoadingIndicator = busy,
+            EmptyChatView = quiet,
         };
         var rewards = Kit.Group().Named("HelpRewards");
         return controller.Named("TeamChat").With(
@@ -75,6 +79,7 @@ public static class TeamChatTemplate
             Kit.Well(width - 0.1f, listHeight).At(0, listY),
             bar.Node.At(0, listY),
             busy.At(0, listY),
+            quiet.At(0, listY),
             newMessage.Node.At(0, listY - listHeight / 2 + 0.65f).Hidden(),
             Kit.Group(helpButton.Node.At(-width / 2 + 1.45f, 0), write.Node.At(0, 0), cardFrame.At(width / 2 - 1.45f, 0)).At(0, barY),
             sent.Node.Hidden(),
