@@ -162,9 +162,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var raster = Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false);
         if (raster is null)
         {
-            // What is only near the view waits for room: painted ahead without it, it would push out what was, and be pushed out itself.
+            // What is only near the view waits for room: placed without it, it would push out what was, and be pushed out itself. What
+            // is about to come into view is painted even so while the pictures waiting off the pages leave it room, and waits there
+            // for a frame to want it, which then only has to place it.
             var size = Raster.SizeOf(sprite, wanted);
-            if (!isForLater && !(isFar ? IsWellWithinBudget(size) : HasRoomFor(size)))
+            if (!isForLater && !(isFar ? IsWellWithinBudget(size) : HasRoomFor(size) || MayWaitOffThePages(size)))
             {
                 return;
             }
@@ -272,6 +274,12 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         var oversampled = shownAt * (isLarge ? 1f : 1.45f);
         var steps = isLarge ? StepsPerDoublingWhenLarge : StepsPerDoubling;
         var stepped = MathF.Pow(2, MathF.Ceiling(MathF.Log2(oversampled) * steps) / steps);
+
+        // A step that would take a picture just past a page's side, as a full-screen background's does, is cut back to fit a page,
+        // so long as that is no coarser than it is shown: on a page of the sheet it keeps its place while it is near, where on a
+        // page of its own the budget would give it up as soon as it was out of sight, and it would be painted again on its return.
+        var fitsAPage = (PageSide - 2 * Raster.Padding - 1) / longest;
+        stepped = stepped > fitsAPage && fitsAPage >= oversampled ? fitsAPage : stepped;
         var highest = MathF.Min(sprite.MaxResolution, (LargestSide - 2 * Raster.Padding - 1) / longest);
         return MathF.Min(MathF.Max(stepped, 8 / longest), highest);
     }
@@ -471,6 +479,10 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
 
         return IsWellWithinBudget(size);
     }
+
+    /// <summary>Whether a picture of this size, painted ahead, would keep what waits off the pages within its share of the budget.</summary>
+    private bool MayWaitOffThePages(SKSizeI size) =>
+        _aheadBytes + 4L * (size.Width + 2 * Raster.Padding) * (size.Height + 2 * Raster.Padding) <= _budget / HeldShareOfBudget;
 
     /// <summary>
     /// Whether a picture of this size and a page for it would leave the pages short of the budget by a margin, so that a picture given

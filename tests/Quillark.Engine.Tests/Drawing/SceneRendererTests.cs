@@ -471,6 +471,51 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_about_to_come_into_view_with_no_room_on_the_pages_is_painted_ahead_all_the_same_and_only_placed_when_shown()
+    {
+        // The posters in view fill the budget on pages of their own, and no page has room for the badge just beside the view.
+        var shown = new int[14];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            new SpriteRenderer(new Sprite("Poster", 100, 100, Counting(shown, i)) { MaxResolution = 10 }) { Size = new Vector2(100) }.Spawn();
+        }
+
+        var badgePaintings = new int[1];
+        new SpriteRenderer(new Sprite("Badge", 100, 100, Counting(badgePaintings, 0))) { Size = new Vector2(2) }
+            .At(View.Width / 2 + 1.5f, 0).Spawn();
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _renderer.Draw(surface.Canvas, 231, 500);
+            _renderer.WaitForPainting();
+        }
+
+        Assert.Equal(1, badgePaintings[0]);
+        _camera.Node.Position = new Vector2(View.Width / 2, 0);
+        _renderer.Recording = [];
+        _renderer.Draw(surface.Canvas, 231, 500);
+
+        Assert.Contains(_renderer.Recording, image => image.Source.Width is > 20 and < 100);
+        Assert.Equal(1, badgePaintings[0]);
+        Assert.All(shown, count => Assert.Equal(1, count));
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 1020)]
+    [InlineData(1030, 1030, 4096)]
+    public void A_full_screen_picture_whose_step_would_just_miss_a_page_is_painted_to_fit_one_but_never_coarser_than_shown(
+        int windowHeight, int least, int most)
+    {
+        var backdrop = new Sprite("Backdrop", View.PointSize.X, View.PointSize.Y, canvas => canvas.Clear(SKColors.Blue)) { MaxResolution = 1 };
+        new SpriteRenderer(backdrop) { Size = View.Size }.Spawn();
+        _renderer.Recording = [];
+        _renderer.Capture(windowHeight / 2, windowHeight).Dispose();
+
+        var height = Assert.Single(_renderer.Recording).Source.Height;
+        Assert.InRange(height, least, most);
+    }
+
+    [Fact]
     public void Over_the_budget_what_is_about_to_come_into_view_keeps_its_page_longer_than_what_is_far_from_it()
     {
         // Each picture fills a page of its own; with one more in view than these, the pages are a page over the budget.
