@@ -208,14 +208,7 @@ public sealed class ArenaTests
 
         for (var round = 0; round < 4 && arena.GetCurrentRank() == start; round++)
         {
-            game.EnterLevel();
-            game.SetDifficulty(LevelDifficultyType.SuperHard);
-            game.WinLevel();
-            game.Tap("Continue");
-            game.WaitUntil(
-                () => game.OpenPopUp == nameof(ArenaLeaderboardPopUp) || (ContextsContainer.IsHomeContext && !game.Get<ReturnToHomeSequenceService>().IsInterrupting()),
-                seconds: 20,
-                what: "the way home");
+            WinSuperHardRound(game);
             game.Advance(3);
         }
 
@@ -231,14 +224,7 @@ public sealed class ArenaTests
         var start = arena.GetCurrentRank();
         for (var round = 0; round < 4 && game.OpenPopUp != nameof(ArenaLeaderboardPopUp); round++)
         {
-            game.EnterLevel();
-            game.SetDifficulty(LevelDifficultyType.SuperHard);
-            game.WinLevel();
-            game.Tap("Continue");
-            game.WaitUntil(
-                () => game.OpenPopUp == nameof(ArenaLeaderboardPopUp) || (ContextsContainer.IsHomeContext && !game.Get<ReturnToHomeSequenceService>().IsInterrupting()),
-                seconds: 20,
-                what: "the way home");
+            WinSuperHardRound(game);
         }
 
         // Five badges a round, and at least two rounds since the last look: the leaderboard opens by itself and the row climbs.
@@ -289,6 +275,19 @@ public sealed class ArenaTests
         Assert.NotEqual(GameplayResumeRejectReason.ArenaFinished, resume.Validate(snapshot, progress, seedId: null));
         game.Get<ArenaDataService>().ForceFinishTournament();
         Assert.Equal(GameplayResumeRejectReason.ArenaFinished, resume.Validate(snapshot, progress, seedId: null));
+    }
+
+    /// <summary>Wins a round of the hardest kind and goes home, where the leaderboard may open by itself.</summary>
+    private static void WinSuperHardRound(GameDriver game)
+    {
+        game.EnterLevel();
+        game.SetDifficulty(LevelDifficultyType.SuperHard);
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitUntil(
+            () => game.OpenPopUp == nameof(ArenaLeaderboardPopUp) || (ContextsContainer.IsHomeContext && !game.Get<ReturnToHomeSequenceService>().IsInterrupting()),
+            seconds: 20,
+            what: "the way home");
     }
 
     private static void Synced(RivalClient rival, int level) => rival.Post<SyncDataResponse>(
