@@ -109,6 +109,9 @@ internal sealed class SlidingPictures : IDisposable
     /// <summary>How far, in pixels, two frames may place one image apart and still count as the same.</summary>
     private const float Tolerance = 1e-2f;
 
+    /// <summary>How many held images past a change the comparison looks for the image of this frame, as along a name whose letters all gleam.</summary>
+    private const int LookAhead = 32;
+
     /// <summary>How far two frames may scale or turn one image apart, as a share: a press that shrinks a row by a hundredth must show.</summary>
     private const float LinearTolerance = 1e-5f;
 
@@ -119,6 +122,8 @@ internal sealed class SlidingPictures : IDisposable
     private readonly Dictionary<int, int> _remapped = [];
     private readonly List<SlidingPicture> _held = [];
     private readonly List<SlidingPicture> _seen = [];
+    private int[] _lifts = [];
+    private int _liftStamp;
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private readonly QuadPainter _painter;
 
@@ -238,8 +243,17 @@ internal sealed class SlidingPictures : IDisposable
         var movedHeld = sheet.Held;
         movedHeld.Offset((int)whole.X, (int)whole.Y);
         var kept = SKRectI.Intersect(movedHeld, area);
+        _liftStamp++;
+        var isStale = true;
         var slides = sheet.Shown >= 0 && NearlySame(linear, sheet.Linear) && kept.Width > 0 && kept.Height > 0
-            && HoldsSame(sheet, quads, cuts, first, last, mark, origin, kept, whole);
+            && Matches(sheet, quads, cuts, first, last, mark, origin, kept, whole, out isStale);
+        if (!slides)
+        {
+            // Painted afresh, the picture holds every image.
+            _liftStamp++;
+        }
+
+        slides &= !isStale;
 
         // Once it rests, it goes where its images go.
         var isOff = !Near(shift.X, whole.X) || !Near(shift.Y, whole.Y);
@@ -364,14 +378,19 @@ internal sealed class SlidingPictures : IDisposable
 
     /// <summary>
     /// Whether the images that reach the part of the window that the surface still covers are those that it holds there, each in
-    /// the same place on the node and looking the same.
+    /// the same place on the node and looking the same. One that has changed and that no later image of the picture overlaps, such as
+    /// a gleam running along a name, is lifted out of the picture and drawn over it as usual, in this frame and the next ones; the
+    /// picture then still holds it as it was, which is stale, until it is painted afresh without it.
     /// </summary>
-    private static bool HoldsSame(
-        SlidingSheet sheet, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int first, int last, int mark, Vector2 origin, SKRectI kept, Vector2 whole)
+    private bool Matches(
+        SlidingSheet sheet, ReadOnlySpan<Quad> quads, ReadOnlySpan<Cut> cuts, int first, int last, int mark, Vector2 origin, SKRectI kept,
+        Vector2 whole, out bool isStale)
     {
         var held = CollectionsMarshal.AsSpan(sheet.Quads);
         var heldCuts = CollectionsMarshal.AsSpan(sheet.Cuts);
+        var onSurface = new Vector2(sheet.Held.Left, sheet.Held.Top) + whole;
         var h = 0;
+        isStale = false;
         for (var i = first; i <= last; i++)
         {
             ref readonly var quad = ref quads[i];
@@ -381,22 +400,53 @@ internal sealed class SlidingPictures : IDisposable
             }
 
             // The held images are kept with their bounds on the surface, which now lies moved by whole pixels.
-            while (h < held.Length && !Touches(Moved(held[h].Bounds, new Vector2(sheet.Held.Left, sheet.Held.Top) + whole), kept))
+            while (h < held.Length && !Touches(Moved(held[h].Bounds, onSurface), kept))
             {
                 h++;
             }
 
-            if (h == held.Length || !SameOnNode(quad, cuts, origin, held[h], heldCuts))
+            if (h < held.Length && SameOnNode(quad, cuts, origin, held[h], heldCuts))
+            {
+                h++;
+                continue;
+            }
+
+            // Held images that are gone or have changed lie before the one that this image is, a little further on.
+            var found = -1;
+            for (var ahead = h + 1; ahead < held.Length && ahead <= h + LookAhead && found < 0; ahead++)
+            {
+                found = SameOnNode(quad, cuts, origin, held[ahead], heldCuts) ? ahead : -1;
+            }
+
+            if (found >= 0)
+            {
+                (h, isStale) = (found + 1, true);
+                continue;
+            }
+
+            if (!CanLift(quads, i, last, mark))
             {
                 return false;
             }
 
-            h++;
+            Lift(i);
         }
 
         for (; h < held.Length; h++)
         {
-            if (Touches(Moved(held[h].Bounds, new Vector2(sheet.Held.Left, sheet.Held.Top) + whole), kept))
+            isStale |= Touches(Moved(held[h].Bounds, onSurface), kept);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether no later image of the picture reaches a quad, so that drawing it over the picture gives the same pixels.</summary>
+    private static bool CanLift(ReadOnlySpan<Quad> quads, int index, int last, int mark)
+    {
+        var bounds = quads[index].Bounds.Grown(1);
+        for (var i = index + 1; i <= last; i++)
+        {
+            if (quads[i] is { Raster: not null } later && later.Slide == mark && later.Bounds.Overlaps(bounds))
             {
                 return false;
             }
@@ -404,6 +454,18 @@ internal sealed class SlidingPictures : IDisposable
 
         return true;
     }
+
+    private void Lift(int index)
+    {
+        if (_lifts.Length <= index)
+        {
+            Array.Resize(ref _lifts, 2 * index + 2);
+        }
+
+        _lifts[index] = _liftStamp;
+    }
+
+    private bool IsLifted(int index) => index < _lifts.Length && _lifts[index] == _liftStamp;
 
     /// <summary>Whether an image of this frame is one held, in the node's own pixels: the held ones are kept that way.</summary>
     private static bool SameOnNode(in Quad quad, ReadOnlySpan<Cut> cuts, Vector2 origin, in Quad held, ReadOnlySpan<Cut> heldCuts)
@@ -455,7 +517,7 @@ internal sealed class SlidingPictures : IDisposable
         for (var i = first; i <= last; i++)
         {
             var quad = quads[i];
-            if (quad.Slide != mark || !Touches(quad.Bounds, sheet.Held))
+            if (quad.Slide != mark || IsLifted(i) || !Touches(quad.Bounds, sheet.Held))
             {
                 continue;
             }
@@ -483,7 +545,7 @@ internal sealed class SlidingPictures : IDisposable
         for (var i = first; i <= last; i++)
         {
             var quad = quads[i];
-            if (quad.Slide != mark || quad.Raster is null || !Touches(quad.Bounds, part))
+            if (quad.Slide != mark || quad.Raster is null || IsLifted(i) || !Touches(quad.Bounds, part))
             {
                 continue;
             }
@@ -538,7 +600,7 @@ internal sealed class SlidingPictures : IDisposable
                 composed.Add(picture);
             }
 
-            if (quads[i].Slide != mark)
+            if (quads[i].Slide != mark || IsLifted(i))
             {
                 composed.Add(quads[i]);
             }

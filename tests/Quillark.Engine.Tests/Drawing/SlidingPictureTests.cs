@@ -87,6 +87,22 @@ public sealed class SlidingPictureTests : IDisposable
         Assert.Equal(slid.Afresh + 1, _renderer.SlideCounts.Afresh);
     }
 
+    [Fact]
+    public void An_image_that_changes_in_every_frame_is_drawn_over_the_picture_which_goes_on_sliding()
+    {
+        Settle();
+        var before = _renderer.SlideCounts;
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            _avatars[4].Color = new Color(frame / 6f, 1 - frame / 6f, 0.5f);
+            _content.LocalPosition += new Vector2(0, 3 * Pixel);
+            AssertAsDrawnFresh(Frame());
+        }
+
+        // Painted afresh once without it, and slid from then on.
+        Assert.Equal(before with { Afresh = before.Afresh + 1, Slid = before.Slid + 5 }, _renderer.SlideCounts);
+    }
+
     public static TheoryData<string> Changes =>
         ["colour", "row pressed", "inner mask moves", "row moves", "row added", "row hidden", "window mask moves", "drawn between", "additive"];
 
