@@ -15,8 +15,11 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>The least height at which the smallest labels stay readable: nine pixels for the view's smallest text.</summary>
     private const int SmallestHeight = 640;
 
-    /// <summary>Skia would keep 256 MB of textures whose only use was to carry pictures to the atlas.</summary>
-    private const long SpareGraphicsBytes = 8L << 20;
+    /// <summary>
+    /// Skia would keep 256 MB of textures whose only use was to carry pictures to the atlas. Each of those is used once, so what it
+    /// keeps beyond the buffers that every frame reuses only adds to the size of the process.
+    /// </summary>
+    private const long SpareGraphicsBytes = 2L << 20;
 
     private readonly SDL_GLContextState* _context;
     private GRBackendRenderTarget? _target;
