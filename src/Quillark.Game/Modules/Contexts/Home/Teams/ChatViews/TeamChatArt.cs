@@ -86,6 +86,34 @@ public static class TeamChatArt
         Bleed = 10,
     };
 
+    /// <summary>Two bubbles greeting each other, a teammate's with blocks in it and the player's with a heart: a chat yet to begin.</summary>
+    public static Sprite Quiet { get; } = new("TeamChatQuiet", 160, 128, canvas =>
+    {
+        var theirs = Brush.Path("M10 22Q10 10 22 10H82Q94 10 94 22V58Q94 70 82 70H36L20 86L24 70H22Q10 70 10 58Z");
+        canvas.Shadow(theirs, drop: 5, blur: 5);
+        canvas.Stroke(theirs, Palette.Ink.WithAlpha(0.66f), 9);
+        canvas.FillDown(theirs, Palette.InsetTop, Palette.InsetBottom);
+        foreach (var (x, color) in new[] { (22f, Palette.Red), (41f, Palette.Blue), (60f, Palette.Yellow) })
+        {
+            var block = Brush.RoundRect(new SKRect(x, 23, x + 16, 39), 4);
+            canvas.FillDown(block, color.Lighter(0.3f), color);
+            canvas.Stroke(block, color.Darker(0.45f), 2.5f);
+        }
+
+        canvas.Stroke(Brush.Path("M20 20Q22 15 30 15"), Color.White, 4);
+        var mine = Brush.Path("M66 54Q66 42 78 42H138Q150 42 150 54V90Q150 102 138 102H136L140 118L124 102H78Q66 102 66 90Z");
+        canvas.Shadow(mine, drop: 5, blur: 5);
+        canvas.Stroke(mine, Palette.Ink.WithAlpha(0.66f), 9);
+        canvas.FillDown(mine, OwnBubbleColor.Lighter(0.3f), OwnBubbleColor);
+        var heart = Brush.Path("M108 94C90 82 86 72 87 66C88 59 95 55 101 57C104 58 106 60 108 63C110 60 112 58 115 57C121 55 128 59 129 66C130 72 126 82 108 94Z");
+        canvas.FillDown(heart, Palette.Danger.Lighter(0.4f), Palette.Danger);
+        canvas.Stroke(heart, Palette.Danger.Darker(0.5f), 2.5f);
+        canvas.Stroke(Brush.Path("M76 52Q78 47 86 47"), Color.White.WithAlpha(0.8f), 4);
+    })
+    {
+        Bleed = 10,
+    };
+
     private static void PaintCard(SKCanvas canvas, SKRect box, float degrees, Color color)
     {
         canvas.Save();

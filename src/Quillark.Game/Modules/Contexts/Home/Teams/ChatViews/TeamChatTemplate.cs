@@ -26,7 +26,7 @@ public static class TeamChatTemplate
         var newMessage = Kit.Button("TeamsNewMessages", Palette.Blue, 3.2f, 0.8f).Named("NewMessages");
         var busy = Kit.Busy(1.2f);
         var quiet = Kit.Group(
-            Kit.Picture(TeamChatArt.Write, 2.4f).At(0, 0.9f),
+            Kit.Picture(TeamChatArt.Quiet, 3f, 2.4f).At(0, 0.9f),
             Kit.Paragraph("TeamsChatEmpty", width - 2.2f, 1.3f, 0.44f, TextStyles.Light, TextAlign.Center).At(0, -0.8f)).Named("TeamChatEmpty").Hidden();
 
         var help = Kit.Button("TeamsAskForLives", Palette.Danger, 2.5f, 1.3f, TeamChatArt.AskLives).Named("AskForLives");
