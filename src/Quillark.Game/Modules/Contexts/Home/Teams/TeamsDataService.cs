@@ -122,7 +122,18 @@ public sealed class TeamsDataService(ISaveLoad<TeamsDataModel> saveLoad) : Synce
 
     public TeamsMessageCacheModel? GetCachedMessage() => Model.MessageCache;
 
-    public void ClearCachedMessage() => Model.MessageCache = null;
+    /// <summary>
+    /// Stored at once: a kept line reaches the device with any later save, so a clear left in memory would let a kill after the send
+    /// bring the line back, and post it again, at every start.
+    /// </summary>
+    public void ClearCachedMessage()
+    {
+        if (Model.MessageCache is not null)
+        {
+            Model.MessageCache = null;
+            SaveNow();
+        }
+    }
 
     public override string SerializeModelForSync() => JsonDefaults.Serialize(Sync);
 

@@ -324,6 +324,28 @@ public sealed class TeamChatTests
         Assert.True(tapped);
     }
 
+    [Fact]
+    public void A_kept_pass_ticket_goes_out_once_even_when_the_game_is_killed_after_sending_it()
+    {
+        using var game = MagicPassScreens.Pass();
+        using var rival = game.SecondPlayer();
+        var pass = game.Get<MagicPassService>();
+        Assert.True(pass.IsEventActive());
+        game.Get<TeamChatService>().CacheMessage(TeamChatMessageType.MagicPass, pass.GetEventId());
+
+        // Another change stores the teams' data, kept ticket and all, before the chat is joined.
+        game.Get<TeamsDataService>().AddToHelpedMessages("an earlier help");
+        game.Advance(0.5f);
+        JoinRivalsTeam(game, rival);
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.Type == TeamChatMessageType.MagicPass));
+
+        game.KillAndRelaunch();
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.Type == TeamChatMessageType.MagicPass));
+        game.Advance(2);
+        Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.MagicPass);
+        Assert.Null(game.Get<TeamsDataService>().GetCachedMessage());
+    }
+
     private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
     {
         var teamId = rival.Post<GetTeamWithMembersResponse>(
