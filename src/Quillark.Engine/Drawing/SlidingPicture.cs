@@ -122,6 +122,7 @@ internal sealed class SlidingPictures : IDisposable
     private readonly Dictionary<int, int> _remapped = [];
     private readonly List<SlidingPicture> _held = [];
     private readonly List<SlidingPicture> _seen = [];
+    private readonly List<int> _changed = [];
     private int[] _lifts = [];
     private int _liftStamp;
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
@@ -391,6 +392,7 @@ internal sealed class SlidingPictures : IDisposable
         var onSurface = new Vector2(sheet.Held.Left, sheet.Held.Top) + whole;
         var h = 0;
         isStale = false;
+        _changed.Clear();
         for (var i = first; i <= last; i++)
         {
             ref readonly var quad = ref quads[i];
@@ -424,12 +426,19 @@ internal sealed class SlidingPictures : IDisposable
                 continue;
             }
 
-            if (!CanLift(quads, i, last, mark))
+            _changed.Add(i);
+        }
+
+        // From the last, so that an image may be lifted over the picture when all that overlap it later are lifted too, as the
+        // letters of a gleaming name overlap their neighbours.
+        for (var c = _changed.Count - 1; c >= 0; c--)
+        {
+            if (!CanLift(quads, _changed[c], last, mark))
             {
                 return false;
             }
 
-            Lift(i);
+            Lift(_changed[c]);
         }
 
         for (; h < held.Length; h++)
@@ -440,13 +449,16 @@ internal sealed class SlidingPictures : IDisposable
         return true;
     }
 
-    /// <summary>Whether no later image of the picture reaches a quad, so that drawing it over the picture gives the same pixels.</summary>
-    private static bool CanLift(ReadOnlySpan<Quad> quads, int index, int last, int mark)
+    /// <summary>
+    /// Whether no later image of the picture, other than those lifted, reaches a quad, so that drawing it over the picture gives the
+    /// same pixels.
+    /// </summary>
+    private bool CanLift(ReadOnlySpan<Quad> quads, int index, int last, int mark)
     {
         var bounds = quads[index].Bounds.Grown(1);
         for (var i = index + 1; i <= last; i++)
         {
-            if (quads[i] is { Raster: not null } later && later.Slide == mark && later.Bounds.Overlaps(bounds))
+            if (quads[i] is { Raster: not null } later && later.Slide == mark && !IsLifted(i) && later.Bounds.Overlaps(bounds))
             {
                 return false;
             }

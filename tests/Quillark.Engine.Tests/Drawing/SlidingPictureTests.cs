@@ -88,18 +88,21 @@ public sealed class SlidingPictureTests : IDisposable
     }
 
     [Fact]
-    public void An_image_that_changes_in_every_frame_is_drawn_over_the_picture_which_goes_on_sliding()
+    public void Images_that_change_in_every_frame_are_drawn_over_the_picture_which_goes_on_sliding()
     {
+        // A gleam over the avatar, which changes with it, as the letters of a gleaming name overlap each other.
+        var gleam = new SpriteRenderer(Dot) { Size = new Vector2(1.2f) }.Ordered(2).At(0.2f, 0).Spawn(_avatars[4].Node.Parent!);
         Settle();
         var before = _renderer.SlideCounts;
         for (var frame = 1; frame <= 6; frame++)
         {
             _avatars[4].Color = new Color(frame / 6f, 1 - frame / 6f, 0.5f);
+            gleam.Alpha = frame / 7f;
             _content.LocalPosition += new Vector2(0, 3 * Pixel);
             AssertAsDrawnFresh(Frame());
         }
 
-        // Painted afresh once without it, and slid from then on.
+        // Painted afresh once without them, and slid from then on.
         Assert.Equal(before with { Afresh = before.Afresh + 1, Slid = before.Slid + 5 }, _renderer.SlideCounts);
     }
 
