@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quillark.Game.Home;
 
 /// <summary>
@@ -21,11 +19,6 @@ public abstract class TeamChatRequestController : IIntervalUpdate
     protected TeamsService? TeamsService { get; private set; }
 
     protected TeamChatService ChatService { get; private set; } = null!;
-
-    /// <summary>"00:00" when nothing is left to wait.</summary>
-    public static string FormatRemaining(long seconds) => seconds <= 0
-        ? "00:00"
-        : string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", TimeSpan.FromSeconds(seconds).Hours, TimeSpan.FromSeconds(seconds).Minutes);
 
     public virtual void Initialize()
     {
@@ -91,7 +84,7 @@ public abstract class TeamChatRequestController : IIntervalUpdate
         var available = IsAvailable();
         ShowAvailability(available);
         var remaining = RemainingSeconds();
-        RemainingTimeText.Text = FormatRemaining(remaining);
+        RemainingTimeText.Text = TeamsCardRequestMessageView.FormatRemaining(remaining);
         if (remaining <= 0 && !_wasAvailable && available)
         {
             TeamsService!.RefreshRequestsCooldowns();
