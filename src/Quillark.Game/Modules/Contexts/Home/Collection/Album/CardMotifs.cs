@@ -127,8 +127,11 @@ internal static partial class CardMotifs
 
     private static void Flower(SKCanvas canvas, int index)
     {
+        // Each in the colour that its name says: clover, violet, buttercup, lily, aster, marigold, dahlia, bluebell, sun rose.
+        Color[] colors = [Palette.Green, Palette.Purple, Palette.Yellow, Palette.Pink, Palette.Turquoise, Palette.Orange, Palette.Gold,
+            Palette.Blue, Palette.Red];
         var petals = index + 3;
-        var color = Bright[(index + 2) % Bright.Length];
+        var color = colors[index % colors.Length];
         canvas.Stroke(Brush.Path("M100 120C96 150 104 170 100 196"), Palette.DarkGreen, 14);
         canvas.Raised(Brush.Path("M100 170C80 150 54 156 48 172 70 180 90 178 100 170Z"), Palette.Green, lip: 4, shadow: false);
         var length = 46f - index * 1.5f;
