@@ -97,7 +97,10 @@ public sealed class DrawContext
     {
         if (slide != _slide)
         {
-            (_slide, _slideMark, _mask) = (slide, slide is null ? 0 : MarkOf(slide), null);
+            // The masks' cut is made again for the next renderer, which may have none: the cut left by the last mask must not
+            // carry over to what is drawn after a sliding picture.
+            (_slide, _slideMark) = (slide, slide is null ? 0 : MarkOf(slide));
+            (_mask, _maskCut) = (null, Cut.None);
         }
 
         var scale = ScaleOf(renderer.Node.LocalToWorld * _worldToDevice);

@@ -138,6 +138,29 @@ public sealed class SlidingPictureTests : IDisposable
     }
 
     [Fact]
+    public void What_is_drawn_after_the_list_outside_its_window_is_not_cut_by_the_list_s_masks()
+    {
+        // Drawn last and under no mask, as a popup's title above a popup that holds a list.
+        Settle();
+        var before = Frame();
+        new SpriteRenderer(Dot) { Size = new Vector2(1.2f), Color = Color.Hex(0xFF0000) }.Ordered(5).At(0, 200 * Pixel).Spawn();
+        var after = Frame();
+        AssertAsDrawnFresh(after);
+
+        var changedOutside = 0;
+        for (var i = 0; i < after.Length; i++)
+        {
+            var row = i / 4 / Width;
+            if (Math.Abs(row - Height / 2) > 150 && after[i] != before[i])
+            {
+                changedOutside++;
+            }
+        }
+
+        Assert.True(changedOutside > 100, "the dot above the list's window shows");
+    }
+
+    [Fact]
     public void A_recording_and_a_still_frame_see_the_rows_own_images()
     {
         Settle();
