@@ -27,9 +27,6 @@ public sealed class DrawContext
     private readonly List<Quad> _quads = [];
     private readonly List<Cut> _cuts = [];
     private readonly Dictionary<(int Cut, int Outer), int> _copies = [];
-    private readonly List<SlideInFrame> _slides = [];
-    private SlidingPicture? _slide;
-    private int _slideMark;
     private Matrix3x2 _worldToDevice;
     private Rect _nearby;
     private Rect _close;
@@ -41,10 +38,7 @@ public sealed class DrawContext
     private int _maskCut;
     private int _cut;
 
-    internal DrawContext(Atlas atlas, QuadPainter painter) => (_atlas, Slides) = (atlas, new SlidingPictures(painter));
-
-    /// <summary>What the sliding pictures hold between frames.</summary>
-    internal SlidingPictures Slides { get; }
+    internal DrawContext(Atlas atlas) => _atlas = atlas;
 
     /// <summary>Draws a sprite at its own size under a world pose, as one of many that come and go at all sizes (particles).</summary>
     public void Draw(Sprite sprite, in Matrix3x2 pose, Color tint) => Draw(
@@ -89,20 +83,10 @@ public sealed class DrawContext
         _copies.Clear();
         _cuts.Add(new Cut(default, Matrix3x2.Identity, Cut.None, view, FillsBounds: true));
         (_mask, _maskCut) = (null, Cut.None);
-        _slides.Clear();
-        (_slide, _slideMark) = (null, 0);
     }
 
-    internal void Draw(Renderer renderer, float opacity, Mask? mask, SlidingPicture? slide = null)
+    internal void Draw(Renderer renderer, float opacity, Mask? mask)
     {
-        if (slide != _slide)
-        {
-            // The masks' cut is made again for the next renderer, which may have none: the cut left by the last mask must not
-            // carry over to what is drawn after a sliding picture.
-            (_slide, _slideMark) = (slide, slide is null ? 0 : MarkOf(slide));
-            (_mask, _maskCut) = (null, Cut.None);
-        }
-
         var scale = ScaleOf(renderer.Node.LocalToWorld * _worldToDevice);
         var size = renderer is SpriteRenderer sprite ? sprite.Size : Vector2.One;
         var shown = scale.X * size.X + scale.Y * size.Y;
@@ -156,7 +140,6 @@ public sealed class DrawContext
             Flash = _renderer.Flash,
             Additive = _renderer.Additive,
             Cut = cut,
-            Slide = _slideMark,
         });
     }
 
@@ -180,9 +163,7 @@ public sealed class DrawContext
         }
 
         _atlas.Finish();
-        var cuts = CollectionsMarshal.AsSpan(_cuts);
-        var shown = Slides.Compose(canvas, ground.Size, quads, cuts, CollectionsMarshal.AsSpan(_slides), asIs: _isStill || frame.IsRecording);
-        frame.Paint(canvas, ground, shown, cuts);
+        frame.Paint(canvas, ground, quads, CollectionsMarshal.AsSpan(_cuts));
         foreach (ref var quad in quads)
         {
             if (quad.Raster is null && !_isStill)
@@ -310,7 +291,7 @@ public sealed class DrawContext
 
         if (!_copies.TryGetValue((index, outer), out var copy))
         {
-            _cuts.Add(MakeCut(cut.Shape, cut.ToDevice, outer) with { IsAbove = cut.IsAbove });
+            _cuts.Add(MakeCut(cut.Shape, cut.ToDevice, outer));
             _copies[(index, outer)] = copy = _cuts.Count - 1;
         }
 
@@ -322,46 +303,6 @@ public sealed class DrawContext
         && IsUpright(quad.ToDevice)
         && _cuts[quad.Cut].FillsBounds;
 
-    /// <summary>
-    /// The number that a sliding picture's quads carry in this frame, noting where its node lies and the cut of the masks above it
-    /// the first time it is met.
-    /// </summary>
-    private int MarkOf(SlidingPicture slide)
-    {
-        for (var i = 0; i < _slides.Count; i++)
-        {
-            if (_slides[i].Picture == slide)
-            {
-                return i + 1;
-            }
-        }
-
-        _cut = Cut.None;
-        for (var mask = Mask.Nearest(slide.Node.Parent); mask is not null; mask = Mask.Nearest(mask.Node.Parent))
-        {
-            CutTo(mask.Shape, mask.Node.LocalToWorld);
-        }
-
-        // The picture covers the whole pixels that the masks reach into, and needs every mask that cuts any of them.
-        var bounds = _cuts[_cut].Bounds;
-        var pixels = new Rect(MathF.Floor(bounds.Min.X), MathF.Floor(bounds.Min.Y), MathF.Ceiling(bounds.Max.X), MathF.Ceiling(bounds.Max.Y));
-        _slides.Add(new SlideInFrame(slide, slide.Node.LocalToWorld * _worldToDevice, Needed(_cut, pixels), pixels));
-        return _slides.Count;
-    }
-
-    private static bool IsWithin(Node node, Node ancestor)
-    {
-        for (var at = node; at is not null; at = at.Parent)
-        {
-            if (at == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void UseMask(Mask? innermost)
     {
         if (innermost != _mask)
@@ -370,10 +311,6 @@ public sealed class DrawContext
             for (var mask = innermost; mask is not null; mask = Mask.Nearest(mask.Node.Parent))
             {
                 CutTo(mask.Shape, mask.Node.LocalToWorld);
-                if (_slide is not null && !IsWithin(mask.Node, _slide.Node))
-                {
-                    _cuts[_cut] = _cuts[_cut] with { IsAbove = true };
-                }
             }
 
             (_mask, _maskCut) = (innermost, _cut);

@@ -16,7 +16,7 @@ internal sealed class DrawList
         {
             foreach (var root in scene.RootList)
             {
-                Collect(root, top, 1f, null, null);
+                Collect(root, top, 1f, null);
             }
         }
 
@@ -27,7 +27,7 @@ internal sealed class DrawList
     public ReadOnlySpan<Entry> Build(Node root)
     {
         var top = Begin();
-        Collect(root, top, 1f, null, null);
+        Collect(root, top, 1f, null);
         return Sorted(top);
     }
 
@@ -44,7 +44,7 @@ internal sealed class DrawList
         return CollectionsMarshal.AsSpan(_sorted);
     }
 
-    private void Collect(Node node, Group group, float opacity, Mask? mask, SlidingPicture? slide)
+    private void Collect(Node node, Group group, float opacity, Mask? mask)
     {
         opacity *= node.Opacity;
         if (!node.ActiveInTree || opacity <= 0)
@@ -55,24 +55,23 @@ internal sealed class DrawList
         if (node.SortingGroup is { } place)
         {
             var inner = NewGroup();
-            group.Add(place, new Entry(null!, 0, null, inner, null));
+            group.Add(place, new Entry(null!, 0, null, inner));
             group = inner;
         }
 
         mask = node.Get<Mask>() is { Enabled: true } own ? own : mask;
-        slide = node.Get<SlidingPicture>() is { Enabled: true } sliding ? sliding : slide;
         foreach (var component in node.ComponentList)
         {
             if (component is Renderer { IsLive: true, Alpha: > 0 } renderer)
             {
                 var cutBy = renderer.IgnoresMasks ? null : renderer.Mask ?? mask;
-                group.Add(new DrawOrder(renderer.Layer, renderer.Order), new Entry(renderer, opacity, cutBy, null, slide));
+                group.Add(new DrawOrder(renderer.Layer, renderer.Order), new Entry(renderer, opacity, cutBy, null));
             }
         }
 
         foreach (var child in node.ChildList)
         {
-            Collect(child, group, opacity, mask, slide);
+            Collect(child, group, opacity, mask);
         }
     }
 
@@ -107,7 +106,7 @@ internal sealed class DrawList
         return group;
     }
 
-    internal readonly record struct Entry(Renderer Renderer, float Opacity, Mask? Mask, Group? Inner, SlidingPicture? Slide);
+    internal readonly record struct Entry(Renderer Renderer, float Opacity, Mask? Mask, Group? Inner);
 
     internal readonly record struct SortKey(long Place, int Index) : IComparable<SortKey>
     {

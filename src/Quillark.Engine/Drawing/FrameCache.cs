@@ -78,9 +78,6 @@ internal sealed class FrameCache(QuadPainter painter) : IDisposable
     /// </summary>
     internal int Kept => _pictures[0].IsKept ? _pictures[0].End : 0;
 
-    /// <summary>Whether every image goes to the canvas as it is, for a recording.</summary>
-    internal bool IsRecording => painter.Recording is not null;
-
     /// <summary>How many quads have been painted on pictures, each of them a pass over its pixels.</summary>
     internal int QuadsPainted { get; private set; }
 

@@ -31,9 +31,6 @@ internal struct Quad
     /// <summary>The index of the innermost cut that applies.</summary>
     public required int Cut;
 
-    /// <summary>Which of the frame's sliding pictures it is drawn in, from 1; 0 for none.</summary>
-    public int Slide;
-
     /// <summary>The image to draw; none for a quad that others hide.</summary>
     public Raster? Raster;
 
@@ -66,9 +63,6 @@ internal readonly record struct Cut(CutShape Shape, Matrix3x2 ToDevice, int Oute
 
     /// <summary>The same for its whole height less the corners to either side.</summary>
     public Rect Down { get; init; }
-
-    /// <summary>Whether it is a mask's above a sliding picture that is being drawn, which cuts the picture and not what is in it.</summary>
-    public bool IsAbove { get; init; }
 
     /// <summary>Whether this cut, leaving the outer ones aside, lets everything within these bounds through.</summary>
     public bool LetsThrough(Rect bounds) => Holds(Across, bounds) || Holds(Down, bounds);

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GRRecordingContext? gpu = null)
     {
         _atlas = new Atlas(gpu);
-        _context = new DrawContext(_atlas, _painter);
+        _context = new DrawContext(_atlas);
         _frame = new FrameCache(_painter);
         Latest = this;
     }
@@ -39,9 +39,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last frame drawn spent, and on what.</summary>
     public DrawCosts LastCosts { get; private set; }
-
-    /// <summary>How many times the sliding pictures were painted afresh, only slid, and kept as they were.</summary>
-    internal (int Afresh, int Slid, int Kept) SlideCounts => _context.Slides.Counts;
 
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
@@ -78,7 +75,6 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _frame.Dispose();
-        _context.Slides.Dispose();
         _atlas.Dispose();
     }
 
@@ -95,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         _context.BeginFrame(WorldToDevice(camera.Bounds, view), view, isStill: false);
         foreach (var entry in _list.Build(root))
         {
-            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask, call.entry.Slide));
+            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));
         }
 
         _context.PaintAhead();
@@ -123,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
         _context.BeginFrame(WorldToDevice(camera.Bounds, view), view, isStill);
         foreach (var entry in _list.Build())
         {
-            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask, call.entry.Slide));
+            Stage.Guard((_context, entry), static call => call._context.Draw(call.entry.Renderer, call.entry.Opacity, call.entry.Mask));
         }
 
         _context.EndFrame(_frame, canvas, new Ground(_lastSize, view, Backdrop, camera.Background));

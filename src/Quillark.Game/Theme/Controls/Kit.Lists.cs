@@ -39,14 +39,7 @@ public static partial class Kit
         return page;
     }
 
-    /// <summary>
-    /// Makes a scroll view a masked window of this size, for a list with an adapter of its own. Its content is drawn as one picture
-    /// that slides as it scrolls, so that a fling paints only the rows that come into the window.
-    /// </summary>
+    /// <summary>Makes a scroll view a masked window of this size, for a list with an adapter of its own.</summary>
     public static T Window<T>(T view, float width, float height)
-        where T : ScrollView
-    {
-        view.Content.Add(new SlidingPicture());
-        return Touchable(view, width, height, view.Content).And(new Mask(new Vector2(width, height), ListCorner));
-    }
+        where T : ScrollView => Touchable(view, width, height, view.Content).And(new Mask(new Vector2(width, height), ListCorner));
 }
