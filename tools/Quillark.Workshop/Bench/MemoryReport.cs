@@ -21,7 +21,19 @@ internal static class MemoryReport
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
             + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
-            + $"{CHeaps()}{nodes} nodes");
+            + $"{CHeaps()}{nodes} nodes; {Collections()}");
+    }
+
+    /// <summary>
+    /// How often the collector has run and how long it has held the game up, and the last time it stopped the game for a whole
+    /// collection, which is what a frame would feel.
+    /// </summary>
+    private static string Collections()
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var pauses = string.Join(" and ", blocking.PauseDurations.ToArray().Where(pause => pause > TimeSpan.Zero).Select(pause => $"{pause.TotalMilliseconds:0.#} ms"));
+        return $"collections {GC.CollectionCount(0)}, {GC.CollectionCount(2)} of them full, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all; "
+            + (blocking.Index == 0 ? "none stopped the game whole" : $"the last that stopped the game whole was number {blocking.Index}, for {pauses}");
     }
 
     /// <summary>The collector's settings as it took them, which it names in its own way.</summary>
