@@ -63,8 +63,28 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        DeleteFolder();
         Assert.Empty(_errors);
+    }
+
+    /// <summary>
+    /// Deletes the temporary folder, trying again for a moment: the database's last connections can still be closing their side
+    /// files while the folder is emptied, which leaves it "not empty" at the last step.
+    /// </summary>
+    private void DeleteFolder()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private BackendHost Start() => BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
