@@ -34,6 +34,12 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(ErrorCode.NotEligibleForThisOperation, await Edit(bob, id));
         Assert.Equal(ErrorCode.NotEligibleForThisOperation, await Kick(bob, id, ann));
         Assert.Equal(ErrorCode.NotEligibleForThisOperation, await SetRole(bob, id, bob, 2));
+        foreach (var wrapped in new[] { (1L << 32) + 2, (1L << 32) + 1, -(1L << 32) + 3, long.MinValue + 2, 0, 1, 4 })
+        {
+            Assert.Equal(ErrorCode.BadRequest, await SetRole(ann, id, bob, wrapped));
+        }
+
+        Assert.Equal(3, Assert.Single((await Details(ann, id)).Team.MemberList, member => member.UserPublicId == bob.PublicId).Role);
         Assert.Equal(ErrorCode.NotInThisTeam, await Kick(ann, "another-team", bob));
 
         Assert.Equal(ErrorCode.Success, await SetRole(ann, id, bob, 2));

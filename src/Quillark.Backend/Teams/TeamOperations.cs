@@ -108,11 +108,14 @@ internal sealed partial class TeamsFeature
     private void SetRole(Player player, V2.ChangeUserRoleRequest request)
     {
         var (actor, team) = MemberOf(player, request.TeamId);
-        var role = (TeamRole)request.Role;
-        if (role is not (TeamRole.CoLeader or TeamRole.Member))
+
+        // Checked as the 64-bit number that came, since a cast first would wrap a number beyond the enum's into one of its roles.
+        if (request.Role is not ((long)TeamRole.CoLeader or (long)TeamRole.Member))
         {
             throw new TeamRefusal(ErrorCode.BadRequest, "A role can only become co-leader or member.");
         }
+
+        var role = (TeamRole)request.Role;
 
         var target = Teammate(team, request.UserPublicId);
         if (actor.Role != TeamRole.Leader || target.Role == TeamRole.Leader)
