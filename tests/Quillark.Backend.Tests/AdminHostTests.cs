@@ -153,6 +153,23 @@ public sealed class AdminHostTests
         Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
     }
 
+    [Fact]
+    public async Task A_body_over_the_largest_taken_is_refused_as_too_large_and_is_no_fault()
+    {
+        var faults = new List<Exception>();
+        using var admin = await Start(new AdminOptions { OnError = faults.Add });
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(admin.Host.Address, AdminRoutes.Solve))
+        {
+            Content = new ByteArrayContent(new byte[10 * 1024 * 1024]),
+        };
+        request.Headers.ExpectContinue = true;
+
+        using var answer = await admin.Client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, answer.StatusCode);
+        Assert.Empty(faults);
+    }
+
     private static string LevelObject(LevelModel level)
     {
         var json = JObject.Parse(LevelModelUtils.Write(level));

@@ -164,6 +164,11 @@ internal sealed class AdminOperations(AdminOptions options)
             // A body that is no level is the caller's fault.
             await Refuse(context, StatusCodes.Status400BadRequest, $"That is no level: {error.Message}");
         }
+        catch (BadHttpRequestException error)
+        {
+            // The server's own refusal of the request, as a body over the largest it takes: no fault of the service.
+            await Refuse(context, error.StatusCode, error.Message);
+        }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             // The designer's editor has gone; there is nobody to answer.
