@@ -136,6 +136,41 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task A_linked_picture_is_taken_only_as_a_web_address_and_one_kept_from_before_is_dropped()
+    {
+        var ann = await _backend.LogIn("ann");
+        var bob = await _backend.LogIn("bob");
+        var (token, photo) = await _backend.AccountToken("facebook", "1001");
+        async Task<string> Seen() => (await bob.Post<GetUserPlayerProfileResponse>(
+            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId })).Profile.ImageUrl;
+
+        var shown = "";
+        foreach (var (url, taken) in new[]
+        {
+            (photo, true), ("https://pictures.example/ann.png?size=200", true), ("", true),
+            ("javascript:alert(1)", false), ("JavaScript:alert(1)", false), ("data:image/png;base64,AAAA", false),
+            ("file:///home/ann/ann.png", false), ("//pictures.example/ann.png", false), ("pictures.example/ann.png", false),
+            ("https://pictures.example/a b.png", false), ("https://pictures.example/\u0000.png", false), ("http://", false),
+        })
+        {
+            var status = await ann.Status("POST", Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = token, FbImageUrl = url });
+            Assert.Equal((url, taken ? HttpStatusCode.OK : HttpStatusCode.BadRequest), (url, status));
+            shown = taken ? url : shown;
+            Assert.Equal(shown, await Seen());
+        }
+
+        await ann.Post<FbLoginResponse>(Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = token, FbImageUrl = photo });
+        _backend.Host.Dispose();
+        using (var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
+        {
+            stored.Database.Execute("UPDATE players SET image_url = 'javascript:alert(1)' WHERE public_id = ?1", ann.PublicId);
+        }
+
+        _backend.Restart();
+        Assert.Equal("", await Seen());
+    }
+
+    [Fact]
     public async Task A_profile_counts_only_real_name_changes_and_drops_an_expired_frame()
     {
         var game = await _backend.LogIn("device");

@@ -53,6 +53,23 @@ internal static class Texts
     public static string Required(this string? text, int maxLength = DefaultMaxLength) =>
         string.IsNullOrWhiteSpace(text) ? throw Refusal.BadRequest("A required text is missing.") : text.Bounded(maxLength);
 
+    /// <summary>
+    /// An http or https address that other players' games may load, or the empty text for none. Any other scheme, a relative address,
+    /// or one with spaces or controls in it, is refused.
+    /// </summary>
+    public static string WebAddress(this string? text, int maxLength)
+    {
+        var address = text.Bounded(maxLength);
+        return address.Length == 0 || IsWebAddress(address) ? address : throw Refusal.BadRequest("An address is not an http or https one.");
+    }
+
+    /// <summary>Whether the text is an absolute http or https address, written without spaces or controls.</summary>
+    public static bool IsWebAddress(string text) =>
+        !text.Any(unit => char.IsWhiteSpace(unit) || char.IsControl(unit))
+        && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+
     /// <summary>A text that a player typed for others to read, cleaned; one that nothing visible is left of is refused.</summary>
     public static string Shown(this string? text, int maxLength = DefaultMaxLength) =>
         text.Bounded(maxLength).Cleaned() is var cleaned && string.IsNullOrWhiteSpace(cleaned)

@@ -33,9 +33,19 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
             Work.OwnReads);
     }
 
-    /// <summary>Photo addresses stored before they were keyed named the account; they are given the key instead.</summary>
+    /// <summary>
+    /// Photo addresses stored before they were keyed named the account; they are given the key instead. Those stored before only web
+    /// addresses were taken, which other players' games were shown, are dropped.
+    /// </summary>
     public override void Seed()
     {
+        var unsafeUrls = Database.Query(
+            "SELECT id, image_url FROM players WHERE image_url <> ''", row => (Id: row.Long("id"), Url: row.Text("image_url")));
+        foreach (var (id, _) in unsafeUrls.Where(player => !Texts.IsWebAddress(player.Url)))
+        {
+            Database.Execute("UPDATE players SET image_url = '' WHERE id = ?1", id);
+        }
+
         var linked = Database.Query(
             "SELECT players.id, image_url, account_id FROM account_links JOIN players ON players.id = player_id WHERE provider = ?1",
             row => (Id: row.Long("id"), Url: row.Text("image_url"), Account: row.Text("account_id")),
@@ -84,7 +94,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         var player = Link(call, StandInAccounts.Facebook, request.FbId, request.FbToken) with
         {
             ImageId = ProfileIds.FacebookPicture,
-            ImageUrl = request.FbImageUrl.Bounded(MaxUrlLength),
+            ImageUrl = request.FbImageUrl.WebAddress(MaxUrlLength),
         };
         var accountName = request.FbName.Bounded(ProfileFeature.MaxNameLength).Cleaned();
         if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(accountName))
