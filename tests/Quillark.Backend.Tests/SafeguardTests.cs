@@ -96,6 +96,96 @@ public sealed class SafeguardTests : IDisposable
             ErrorCode.Success, (await game.Post<UserDeletionCommonResponse>(Routes.RequestDeletion)).BaseResponse.CustomError);
     }
 
+    [Fact]
+    public async Task A_banned_player_is_refused_every_route_that_may_write_and_is_heard_by_nobody()
+    {
+        var ann = await _backend.LogIn("ann-device");
+        var bob = await _backend.LogIn("bob-device");
+        await bob.Upload("save", level: 30);
+        var team = (await bob.Post<Quillark.V2.GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new Quillark.V2.CreateTeamRequest { Name = "Open Doors", Badge = 2, IsOpenTeam = true })).Team.TeamId;
+        await ann.Post<Quillark.V2.GetTeamWithMembersResponse>(Routes.TeamsJoin, new Quillark.V2.JoinTeamRequest { TeamId = team });
+        _backend.Operator.Ban(ann.PublicId);
+
+        // Taken from the routes as the features mapped them, so that a route added later is walked too.
+        var writing = _backend.Host.Routes.Where(route => route is { Access: Access.Player, Work: Work.Writes or Work.SeldomWrites }).ToList();
+        foreach (var route in writing)
+        {
+            var path = System.Text.RegularExpressions.Regex.Replace(route.Path, "{[^}]+}", "any");
+            Assert.Equal((route.Method, path, HttpStatusCode.Forbidden), (route.Method, path, await ann.Status(route.Method, path, Array.Empty<byte>())));
+        }
+
+        Assert.Contains(writing, route => route.Path == Routes.MagicPassClaim);
+        Assert.Contains(writing, route => route.Path == Routes.Sync);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team);
+        await annChat.Say(team, TeamChatMessageType.Text, "Still here");
+        Assert.False(await bobChat.HearsAnything());
+    }
+
+    [Fact]
+    public async Task Every_text_that_a_game_sends_is_bounded_and_an_id_most_of_all()
+    {
+        var game = await _backend.LogIn("device");
+        var huge = new string('x', 1_000_000);
+        (string Path, object Body, HttpStatusCode Status)[] sends =
+        [
+            (Routes.MagicPassClaim, new BlockPassEventRequest { EventId = huge }, HttpStatusCode.BadRequest),
+            (Routes.MagicPassClaim, new BlockPassEventRequest { EventId = new string('x', 129) }, HttpStatusCode.BadRequest),
+            (Routes.TeamsJoin, new Quillark.V2.JoinTeamRequest { TeamId = new string('t', 129) }, HttpStatusCode.BadRequest),
+            (Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = new string('i', 129) }, HttpStatusCode.BadRequest),
+            (Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = new string('i', 128) }, HttpStatusCode.OK),
+            (Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = new string('f', 2049) }, HttpStatusCode.BadRequest),
+            (Routes.Ban, $$"""{"user_id":"{{huge}}"}""", HttpStatusCode.BadRequest),
+            (Routes.GivenSeeds, $$"""{"seed_names":["{{new string('s', 2049)}}"]}""", HttpStatusCode.BadRequest),
+            (Routes.TeamClaimHelps, new Quillark.V2.ClaimHelpListRequest
+            {
+                Helps = { new Quillark.V2.ClaimHelpRequest { HelperId = "someone", MessageId = huge } },
+            }, HttpStatusCode.BadRequest),
+        ];
+
+        foreach (var (path, body, status) in sends)
+        {
+            Assert.Equal((path, status), (path, await game.Status("POST", path, body)));
+        }
+    }
+
+    [Fact]
+    public async Task A_players_season_claims_and_unpaid_checkouts_stay_a_few_rows_whatever_the_game_sends()
+    {
+        _backend.Ship("DefaultConfigs/BlockPassConfigModel.json", """{ "isEnabled": true }""");
+        _backend.Ship("DefaultConfigs/WebShopConfigModel.json", """{"clientKey":"key","products":[{"webProductId":"web.coins","price":1}]}""");
+        var login = await _backend.LogIn("device");
+        var game = new Caller(_backend, login.Token) { Headers = { [WebShopHeaders.GameKey] = WebShopHeaders.GameName, [WebShopHeaders.ClientKey] = "key" } };
+        var season = await game.Post<BlockPassEventResponse>(Routes.MagicPassGet, new BlockPassEventRequest());
+
+        foreach (var id in Enumerable.Range(0, 40).Select(i => $"magic-pass-{i * 1000}").Append(season.EventId))
+        {
+            await game.Status("POST", Routes.MagicPassClaim, new BlockPassEventRequest { EventId = id });
+        }
+
+        var checkouts = new List<string>();
+        for (var i = 0; i < 14; i++)
+        {
+            checkouts.Add((await game.Post<CreateAppchargeSessionResponse>(
+                Routes.WebShopCreateSession, new CreateAppchargeSessionRequest { OfferId = "web.coins" })).PurchaseId);
+        }
+
+        var kept = new List<bool>();
+        foreach (var id in checkouts)
+        {
+            kept.Add(await game.Status("GET", $"{Routes.WebShopPurchaseStatus}?purchase_id={id}") == HttpStatusCode.OK);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 14).Select(i => i >= 4), kept);
+        Assert.Equal((HttpStatusCode)MagicPassFeature.NotAvailable, await game.Status("POST", Routes.MagicPassGet, new BlockPassEventRequest()));
+        _backend.Host.Dispose();
+        using var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend });
+        Assert.Equal(
+            [season.EventId], stored.Database.Query("SELECT event_id FROM magic_pass_claims", row => row.Text("event_id")));
+        _backend.Restart();
+    }
+
     [Theory]
     [InlineData("Ann\u202E\u2066nnA", "AnnnnA")]
     [InlineData("Zoë\u0000\u0007\n\t", "Zoë")]

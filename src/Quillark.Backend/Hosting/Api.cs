@@ -15,6 +15,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 {
     private const string BearerPrefix = "Bearer ";
 
+    private readonly List<MappedRoute> _mapped = [];
+
+    /// <summary>Every route mapped so far, in the order in which the features mapped them.</summary>
+    public IReadOnlyList<MappedRoute> Mapped => _mapped;
+
     public void Get(string path, Func<Call, object> handler, Access access = Access.Player, Work work = Work.Writes) =>
         Map(HttpMethods.Get, path, handler, access, work);
 
@@ -28,7 +33,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// A POST whose handler does its slow part first, outside any transaction, and returns the write that follows from it, which then
     /// runs in its turn. Reload in the write what it must not take from the request's start. A banned caller is refused.
     /// </summary>
-    public void PostPrepared(string path, Func<Call, Func<object>> prepare) =>
+    public void PostPrepared(string path, Func<Call, Func<object>> prepare)
+    {
+        _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
         routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
@@ -37,10 +44,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             var write = prepare(call);
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
         }));
+    }
 
     /// <summary>A WebSocket endpoint; the connection lasts as long as the handler's task.</summary>
-    public void Socket(string path, Func<TextSocket, Task> handler) =>
+    public void Socket(string path, Func<TextSocket, Task> handler)
+    {
+        _mapped.Add(new MappedRoute(HttpMethods.Get, path, Access.Anyone, Work: null));
         routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, handler)));
+    }
 
     /// <summary>
     /// Work that runs beside the requests for as long as the backend serves, handed a token that ends with it. An error it lets out
@@ -67,8 +78,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         }));
     }
 
-    private void Map(string method, string path, Func<Call, object> handler, Access access, Work work) =>
+    private void Map(string method, string path, Func<Call, object> handler, Access access, Work work)
+    {
+        _mapped.Add(new MappedRoute(method, path, access, work));
         routes.MapMethods(path, [method], context => Guard(context, () => Answer(context, handler, access, work)));
+    }
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
     {
@@ -172,6 +186,9 @@ internal sealed class RequestBody : IDisposable
     public void Dispose() => ArrayPool<byte>.Shared.Return(_lent);
 }
 
+/// <summary>A route as a feature mapped it; a socket's has no <see cref="Work"/>, since it meets the database frame by frame.</summary>
+internal sealed record MappedRoute(string Method, string Path, Access Access, Work? Work);
+
 /// <summary>Who may use a route.</summary>
 internal enum Access
 {
@@ -200,8 +217,8 @@ internal enum Work
     /// </summary>
     SeldomWrites,
 
-    /// <summary>It reads files, or what it needs itself with <see cref="Database.Read"/> after its slow part. For writes that have a
-    /// slow part, see <see cref="Api.PostPrepared"/>.</summary>
+    /// <summary>It reads files, or what it needs itself with <see cref="Database.Read"/> after its slow part, and writes nothing: a
+    /// banned player is let through. For writes that have a slow part, see <see cref="Api.PostPrepared"/>.</summary>
     OwnReads,
 }
 

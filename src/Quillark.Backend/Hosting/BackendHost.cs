@@ -14,6 +14,7 @@ public sealed class BackendHost : IDisposable
     private readonly Socket _listener;
     private readonly Task<(BackendContext Backend, WebApplication App)> _started;
     private bool _disposed;
+    private IReadOnlyList<MappedRoute> _routes = [];
 
     private BackendHost(BackendOptions options, Socket listener)
     {
@@ -30,6 +31,16 @@ public sealed class BackendHost : IDisposable
 
     /// <summary>Bans, configuration changes and the like. Waits for the start.</summary>
     public BackendOperator Operator => new(_started.GetAwaiter().GetResult().Backend);
+
+    /// <summary>Every route that the features mapped. Waits for the start.</summary>
+    internal IReadOnlyList<MappedRoute> Routes
+    {
+        get
+        {
+            _started.GetAwaiter().GetResult();
+            return _routes;
+        }
+    }
 
     /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
     public static BackendHost Start(BackendOptions options) => new(options, Listeners.Listen(options.EndPoint));
@@ -81,6 +92,7 @@ public sealed class BackendHost : IDisposable
             feature.Map(api);
         }
 
+        _routes = api.Mapped;
         return app;
     }
 

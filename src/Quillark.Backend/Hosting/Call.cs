@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using Newtonsoft.Json;
 
 namespace Quillark.Backend;
@@ -18,18 +20,24 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
     /// <summary>The text that stood for <c>{name}</c> in the route.</summary>
     public string RouteValue(string name) => Request.RouteValues[name] as string ?? "";
 
-    /// <summary>The body as a protocol-buffer message, or as JSON for any other type; a malformed body is refused with 400.</summary>
+    /// <summary>
+    /// The body as a protocol-buffer message, or as JSON for any other type; a malformed body, or one with a text longer than
+    /// <see cref="SentLengths"/> allows, is refused with 400.
+    /// </summary>
     public T Read<T>() where T : class
     {
         try
         {
             if (!typeof(IMessage).IsAssignableFrom(typeof(T)))
             {
-                return Bodies.FromJson<T>(Encoding.UTF8.GetString(body.Span)) ?? throw Refusal.BadRequest("The body is empty.");
+                var json = Encoding.UTF8.GetString(body.Span);
+                SentLengths.Check(json);
+                return Bodies.FromJson<T>(json) ?? throw Refusal.BadRequest("The body is empty.");
             }
 
             var message = Activator.CreateInstance<T>();
             ((IMessage)message).MergeFrom(body.Span);
+            SentLengths.Check((IMessage)message);
             return message;
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException)
@@ -39,10 +47,70 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
     }
 }
 
+/// <summary>
+/// The one bound on every text that a client sends, whatever the route: an id (a field named "id" or ending in "_id" or "_ids") is at
+/// most <see cref="MaxIdLength"/> long, and any other text at most <see cref="MaxTextLength"/>, the length of a sign-in token. A
+/// feature may hold a field to less, with <see cref="Texts.Bounded"/>.
+/// </summary>
+internal static class SentLengths
+{
+    public const int MaxIdLength = 128;
+    public const int MaxTextLength = 2048;
+
+    public static void Check(IMessage message)
+    {
+        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        {
+            var value = field.Accessor.GetValue(message);
+            var values = field.IsRepeated ? (IEnumerable)value : new[] { value };
+            foreach (var one in values)
+            {
+                switch (one)
+                {
+                    case string text:
+                        Check(field.Name, text.Length);
+                        break;
+                    case IMessage inner when field.FieldType == FieldType.Message:
+                        Check(inner);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Reads through the JSON once, without building it, so that even a body that is no JSON is measured.</summary>
+    public static void Check(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        var name = "";
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonToken.PropertyName)
+            {
+                name = (string)reader.Value!;
+                Check(name, name.Length);
+            }
+            else if (reader.TokenType == JsonToken.String)
+            {
+                Check(name, ((string)reader.Value!).Length);
+            }
+        }
+    }
+
+    private static void Check(string name, int length)
+    {
+        var isId = name == "id" || name.EndsWith("_id", StringComparison.Ordinal) || name.EndsWith("_ids", StringComparison.Ordinal);
+        if (length > (isId ? MaxIdLength : MaxTextLength))
+        {
+            throw Refusal.BadRequest($"The text of {name} is too long.");
+        }
+    }
+}
+
 /// <summary>Bounds on the texts that clients send.</summary>
 internal static class Texts
 {
-    private const int DefaultMaxLength = 128;
+    private const int DefaultMaxLength = SentLengths.MaxIdLength;
     private const int ZeroWidthJoiner = 0x200D;
     private const int FirstTag = 0xE0020;
     private const int LastTag = 0xE007F;

@@ -20,24 +20,32 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
     public override void Map(Api api)
     {
         api.Post(Routes.MagicPassGet, Describe, work: Work.Reads);
-        // The claim is written on its own, so that it stands even when there is no next season to answer with.
-        api.Post(Routes.MagicPassClaim, Claim, work: Work.OwnReads);
+        api.Post(Routes.MagicPassClaim, Claim);
     }
 
     private BlockPassEventResponse Describe(Call call) => Running(call.Player, call.Read<BlockPassEventRequest>().EventType);
 
-    /// <summary>Marks the season that the caller names as theirs and done, and answers with the season that they may play next.</summary>
-    private BlockPassEventResponse Claim(Call call)
+    /// <summary>
+    /// Marks the season that the caller names as theirs and done, and answers with the season that they may play next. Only the
+    /// season that started last and the one before it are kept, since no other can be handed to the player again; a player's
+    /// claims are thus two rows at the most, whatever ids a game sends.
+    /// </summary>
+    private ReadOnceWritten Claim(Call call)
     {
         var request = call.Read<BlockPassEventRequest>();
-        if (request.EventId.Length > 0)
+        var current = Backend.Schedule.Current(EventKind.MagicPass);
+        var previous = EventSchedule.IdOf(EventKind.MagicPass, current.Number - 1);
+        if (request.EventId == current.Id || request.EventId == previous)
         {
-            Database.Transact(() => Database.Execute(
+            Database.Execute(
                 "INSERT OR IGNORE INTO magic_pass_claims (player_id, event_id, claimed_at) VALUES (?1, ?2, ?3)",
-                call.Player.Id, request.EventId, Backend.Now));
+                call.Player.Id, request.EventId, Backend.Now);
+            Database.Execute(
+                "DELETE FROM magic_pass_claims WHERE player_id = ?1 AND event_id NOT IN (?2, ?3)", call.Player.Id, current.Id, previous);
         }
 
-        return Database.Read(() => Running(call.Player, request.EventType));
+        // Read once the claim is committed, so that it stands even when there is no next season to answer with.
+        return new ReadOnceWritten(() => Running(call.Player, request.EventType));
     }
 
     private BlockPassEventResponse Running(Player player, long eventType)

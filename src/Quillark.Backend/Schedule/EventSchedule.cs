@@ -94,8 +94,11 @@ public static class EventSchedule
         var period = (long)kind.Period.TotalSeconds;
         var number = (long)Math.Floor((now - origin) / (double)period);
         var start = origin + number * period;
-        return new ScheduledEvent($"{kind.Name}-{number}", number, start, start + (long)kind.Duration.TotalSeconds);
+        return new ScheduledEvent(IdOf(kind, number), number, start, start + (long)kind.Duration.TotalSeconds);
     }
+
+    /// <summary>The id of the kind's running of that number, whenever it runs.</summary>
+    public static string IdOf(EventKind kind, long number) => $"{kind.Name}-{number}";
 
     /// <summary>The shift that makes the running after <paramref name="number"/> start at <paramref name="now"/>.</summary>
     public static long ShiftToStart(EventKind kind, long number, long now) =>

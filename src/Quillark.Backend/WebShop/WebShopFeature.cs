@@ -14,6 +14,9 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     private const int PurchaseIdLength = 24;
     private const int MaxPayloadBytes = 4096;
 
+    /// <summary>Checkouts of one player that are not paid, kept at the most: an older one that was never paid is of no more use.</summary>
+    private const int MaxUnpaidPurchases = 10;
+
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS web_purchases (
             id TEXT PRIMARY KEY,
@@ -77,6 +80,10 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         Database.Execute(
             "INSERT INTO web_purchases (id, player_id, offer_id, status, reward_payload) VALUES (?1, ?2, ?3, ?4, ?5)",
             id, call.Player.Id, request.OfferId, WebShopPurchaseStatus.Pending, request.RewardPayload.ToByteArray());
+        Database.Execute(
+            "DELETE FROM web_purchases WHERE player_id = ?1 AND status <> ?2 AND rowid NOT IN"
+            + " (SELECT rowid FROM web_purchases WHERE player_id = ?1 AND status <> ?2 ORDER BY rowid DESC LIMIT ?3)",
+            call.Player.Id, WebShopPurchaseStatus.Fulfilled, MaxUnpaidPurchases);
         return new CreateAppchargeSessionResponse
         {
             PurchaseId = id,
