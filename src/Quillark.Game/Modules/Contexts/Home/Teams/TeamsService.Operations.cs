@@ -245,7 +245,7 @@ public sealed partial class TeamsService
         TakeRequestCount(answer);
     }
 
-    private async Task RefreshRequestsCooldownsAsync()
+    public async Task RefreshRequestsCooldownsAsync()
     {
         if (await remoteService.GetUserTeamSummary() is { BaseResponse.CustomError: ErrorCode.Success } answer)
         {

@@ -38,6 +38,7 @@ public sealed class CollectionBrowserTests
         game.Tap("RequestCard");
 
         Assert.Equal("gems_2", rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.CardRequest).Content!.Text);
+        Assert.Single(RequestsKept(rival, teamId));
         game.Advance(0.5f);
         Assert.Equal((PageType.Teams, null), (game.Page, game.OpenPopUp));
         var chat = game.Get<TeamChatService>();
@@ -55,5 +56,58 @@ public sealed class CollectionBrowserTests
         game.Tap("RequestCardLimited");
         Assert.Equal(2, game.Texts.Count(text => text == already));
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Type == TeamChatMessageType.CardRequest);
+
+        // Well after the echo, nothing takes the request back or warns of it.
+        game.Advance(TeamChatService.CardRequestPatience + 2);
+        Assert.DoesNotContain("CardRequestNotSent".Localize(), game.Texts);
+        Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
     }
+
+    [Fact]
+    public void A_card_asked_for_in_the_browser_that_cannot_reach_the_team_is_taken_back_and_the_player_is_told()
+    {
+        using var game = GameDriver.InCollection(30);
+        using var rival = game.SecondPlayer();
+        var teamId = rival.Post<GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        game.GoTo(PageType.Collection);
+
+        // The chat's socket can no longer be opened, while every other request still gets through.
+        game.Link.RouteConditions[Routes.TeamsChat] = BackendCondition.Absent;
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        game.Tap("Ruby");
+        game.Tap("RequestCard");
+        Assert.Contains("CardRequested".Localize(), game.Texts);
+
+        var notSent = "CardRequestNotSent".Localize();
+        game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.CardRequestPatience + 5, "the word that the request was not sent");
+        Assert.Empty(RequestsKept(rival, teamId));
+        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Type == TeamChatMessageType.CardRequest);
+        Assert.DoesNotContain(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
+        Assert.True(game.Get<TeamsService>().CanRequestCard);
+
+        // The player can ask again, and once the chat is back the request goes.
+        game.Link.RouteConditions.Clear();
+        game.GoTo(PageType.Collection);
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        game.Tap("Ruby");
+        game.WaitFor("CloseCard");
+        Assert.Contains("CollectionDailyLimit".Localize() + " 1/1", game.Texts);
+        game.Tap("RequestCard");
+        Assert.Equal("gems_1", rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.CardRequest).Content!.Text);
+        Assert.Single(RequestsKept(rival, teamId));
+    }
+
+    /// <summary>The card requests that the backend keeps in the team's chat.</summary>
+    private static List<string> RequestsKept(RivalClient rival, string teamId) =>
+    [
+        .. rival.Post<ChatHistoryResponse>(Routes.TeamGetChatHistory, new ChatHistoryRequest { TeamId = teamId }).Messages
+            .Where(entry => entry.Content.ChatMessage.Type == TeamChatMessageType.CardRequest)
+            .Select(entry => entry.Content.ChatMessage.Text),
+    ];
 }

@@ -40,7 +40,9 @@ public sealed partial class CollectionService
 
     public int GetDailyCardRequestLimit() => DailyCardRequestLimit;
 
-    public int GetRemainedDailyCardRequestCount() => AreTeamsEnabled && Teams!.CanRequestCard ? DailyCardRequestLimit : 0;
+    /// <summary>None while a request waits to go out, even when the backend, which has not had it yet, knows of no request.</summary>
+    public int GetRemainedDailyCardRequestCount() =>
+        AreTeamsEnabled && Teams!.CanRequestCard && ContextsContainer.Find<TeamChatService>()?.IsCardRequestWaiting != true ? DailyCardRequestLimit : 0;
 
     /// <summary>
     /// Makes the album agree with the backend's book of cards sent and received: a send that never arrived gives its card back, a send

@@ -80,11 +80,12 @@ public sealed partial class TeamChatService
 
     /// <summary>
     /// Asks the team for a card; false while an earlier request waits. The album's browser asks from another page, where the chat's
-    /// socket is closed: the request then goes out as soon as the socket has joined the team's channel again.
+    /// socket is closed: the socket is opened for it, and the request goes out once it has joined the team's channel. A request that
+    /// cannot go out, or that the backend does not echo, is taken back and the player is told (<see cref="CheckCardRequest"/>).
     /// </summary>
     public bool SendCardRequest(string cardId)
     {
-        if (!teamsService.CanRequestCard)
+        if (!teamsService.CanRequestCard || IsCardRequestWaiting)
         {
             return false;
         }
@@ -92,11 +93,14 @@ public sealed partial class TeamChatService
         if (webSocketManager.IsSocketOpen && !IsRefreshing)
         {
             PostCardRequest(cardId);
+            return true;
         }
-        else
+
+        (_pendingCardRequest, _cardRequestAskedAt) = (cardId, Clock.UtcNow);
+        teamsService.StartCardRequestCooldown();
+        if (!IsRefreshing && !webSocketManager.IsSocketOpen)
         {
-            _pendingCardRequest = cardId;
-            teamsService.StartCardRequestCooldown();
+            webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
         }
 
         return true;
@@ -156,7 +160,7 @@ public sealed partial class TeamChatService
 
     /// <summary>
     /// A request kept while the chat was away goes out once the chat is rebuilt and joined, so that no rebuild wipes it from the
-    /// player's own chat; one for a season that has ended meanwhile, or made by a player who has left the team, is dropped.
+    /// player's own chat; one for a season that has ended meanwhile, or made by a player who has left the team, is not sent.
     /// </summary>
     private void TrySendPendingCardRequest()
     {
@@ -170,14 +174,62 @@ public sealed partial class TeamChatService
         {
             PostCardRequest(cardId);
         }
+        else
+        {
+            CardRequestNotSentAsync(null).Forget();
+        }
     }
 
     /// <summary>The wait starts again as the request goes: the team's state, fetched meanwhile, knew of no request yet.</summary>
     private void PostCardRequest(string cardId)
     {
         teamsService.StartCardRequestCooldown();
-        SendMessage(NewMessage(TeamChatMessageType.CardRequest, cardId));
+        _cardRequestInFlight = SendMessage(NewMessage(TeamChatMessageType.CardRequest, cardId));
+        _cardRequestAskedAt = Clock.UtcNow;
         EventSender.SendCardRequested();
+    }
+
+    /// <summary>
+    /// Every second: a request that could not go out within <see cref="CardRequestPatience"/>, or whose echo did not come back in that
+    /// time, is checked with the backend. One that never reached the team leaves the player's chat, and the player is told.
+    /// </summary>
+    private void CheckCardRequest()
+    {
+        if (IsCardRequestWaiting && (Clock.UtcNow - _cardRequestAskedAt).TotalSeconds > CardRequestPatience)
+        {
+            var unanswered = _cardRequestInFlight;
+            (_pendingCardRequest, _cardRequestInFlight) = (null, null);
+            CardRequestNotSentAsync(unanswered).Forget();
+        }
+    }
+
+    /// <summary>The line that asked has come back from the backend, as an echo or in a rebuilt history.</summary>
+    private void CardRequestArrived(string? messageId)
+    {
+        if (_cardRequestInFlight is { } asked && messageId == asked)
+        {
+            _cardRequestInFlight = null;
+        }
+    }
+
+    /// <summary>
+    /// The backend's own wait says whether a request without an echo was taken after all; a request that never went out was not.
+    /// </summary>
+    private async Task CardRequestNotSentAsync(string? messageId)
+    {
+        await teamsService.RefreshRequestsCooldownsAsync();
+        if (messageId is not null && !teamsService.CanRequestCard)
+        {
+            return;
+        }
+
+        if (messageId is not null && _cardRequests.Remove(messageId, out var line))
+        {
+            _chatHistory.Remove(line);
+            OnMessageRemoved?.Invoke(line);
+        }
+
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(CardRequestNotSentTerm.Localize(), Vector2.Zero);
     }
 
     /// <summary>A line from the player, signed with the profile as it is now.</summary>

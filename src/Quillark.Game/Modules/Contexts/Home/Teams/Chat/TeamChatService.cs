@@ -28,6 +28,11 @@ public sealed partial class TeamChatService(
     /// <summary>The longest wait for an echo, and for an echo out of order to be made good, in seconds.</summary>
     public const float MessageAckTimeout = 5f;
 
+    /// <summary>How long a card request may take to go out and come back from the backend, in seconds, before the player is told.</summary>
+    public const float CardRequestPatience = 10f;
+
+    public const string CardRequestNotSentTerm = "CardRequestNotSent";
+
     private const int HistoryCapacity = 1000;
 
     private List<TeamsChatMessageViewModel> _chatHistory = null!;
@@ -43,6 +48,8 @@ public sealed partial class TeamChatService(
     private DateTime _outOfOrderDetectionTime;
     private bool _reconnectingEnabled;
     private string? _pendingCardRequest;
+    private string? _cardRequestInFlight;
+    private DateTime _cardRequestAskedAt;
 
     public event Action? OnRefreshStarted;
 
@@ -62,6 +69,9 @@ public sealed partial class TeamChatService(
 
     public bool IsRefreshing { get; private set; }
 
+    /// <summary>A card request waits to go out, or for the backend's echo.</summary>
+    public bool IsCardRequestWaiting => _pendingCardRequest is not null || _cardRequestInFlight is not null;
+
     public void Initialize()
     {
         _userPublicId = playerService.GetUserPublicId();
@@ -72,7 +82,7 @@ public sealed partial class TeamChatService(
         _lastSentMessageOrder = 0;
         _outOfOrderDetectionTime = DateTime.MinValue;
         _reconnectingEnabled = false;
-        _pendingCardRequest = null;
+        (_pendingCardRequest, _cardRequestInFlight) = (null, null);
         IsRefreshing = false;
         teamsService.OnTeamServiceStateUpdated += RefreshChat;
         teamsService.OnUserTeamDataUpdated += RefreshChat;
@@ -158,6 +168,7 @@ public sealed partial class TeamChatService(
 
     public void IntervalUpdate()
     {
+        CheckCardRequest();
         if (!_reconnectingEnabled || _pendingAcks.Count == 0 || _pendingMessageTimestamps.Count == 0)
         {
             return;
@@ -194,6 +205,7 @@ public sealed partial class TeamChatService(
         foreach (var frame in history.OrderBy(frame => frame.CreatedAt))
         {
             var entry = GetViewModel(frame);
+            CardRequestArrived(entry.MessageId);
             profileSpriteCacheService.RequestCacheSprite(entry.AvatarId, entry.AvatarUrl, entry.SenderId);
             ProcessReceivedMessage(entry, entry.MessageId, fireEvent: false);
         }
@@ -358,6 +370,7 @@ public sealed partial class TeamChatService(
     private void TeamChatMessageReceived(SocketMessage<TeamChatMessage> frame)
     {
         RemoveFromPendingAcks(frame);
+        CardRequestArrived(frame.MessageId);
         var entry = GetViewModel(frame);
         if (!entry.FromMe)
         {
