@@ -9,6 +9,7 @@ internal sealed class BackendContext : IDisposable
         DataFolder = options.DataFolder;
         Clock = options.Clock;
         PublicAddress = options.PublicAddress;
+        Chat = options.Chat;
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
         Players = new PlayerStore(Database, Clock);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
@@ -30,6 +31,8 @@ internal sealed class BackendContext : IDisposable
     }
 
     public TimeProvider Clock { get; }
+
+    public ChatLimits Chat { get; }
 
     public string DataFolder { get; }
 

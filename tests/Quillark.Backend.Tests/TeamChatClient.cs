@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -12,6 +13,7 @@ internal sealed class TeamChatClient : IAsyncDisposable
     private readonly ClientWebSocket _socket = new();
     private readonly Channel<JObject> _received = Channel.CreateUnbounded<JObject>();
     private readonly string _deviceId;
+    private SocketsHttpHandler? _handler;
 
     private TeamChatClient(string deviceId) => _deviceId = deviceId;
 
@@ -19,12 +21,63 @@ internal sealed class TeamChatClient : IAsyncDisposable
     public static async Task<TeamChatClient> Join(TestBackend backend, string deviceId, string teamId)
     {
         var client = new TeamChatClient(deviceId);
-        var address = new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
-        await client._socket.ConnectAsync(address, CancellationToken.None);
+        await client._socket.ConnectAsync(Address(backend), CancellationToken.None);
         _ = client.ReadAll();
         await client.Send(WebSocketActions.Join, teamId, WebSocketChannels.Chat, new JObject());
         Assert.Equal(WebSocketActions.Join, (string?)(await client.Next())["action"]);
         return client;
+    }
+
+    /// <summary>
+    /// Joins as a game that then stops reading, with a receive buffer as small as the system allows, so that what the backend sends
+    /// it soon has nowhere to go.
+    /// </summary>
+    public static async Task<TeamChatClient> JoinAndStopReading(TestBackend backend, string deviceId, string teamId)
+    {
+        var client = new TeamChatClient(deviceId);
+        var handler = client._handler = new SocketsHttpHandler
+        {
+            UseProxy = false,
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveBufferSize = 1024 };
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        await client._socket.ConnectAsync(Address(backend), new HttpMessageInvoker(handler, disposeHandler: false), CancellationToken.None);
+        await client.Send(WebSocketActions.Join, teamId, WebSocketChannels.Chat, new JObject());
+        var joined = await client._socket.ReceiveTextAsync(new byte[64 * 1024], CancellationToken.None);
+        Assert.Equal(WebSocketActions.Join, (string?)JObject.Parse(joined!)["action"]);
+        return client;
+    }
+
+    /// <summary>
+    /// Reads what a client that stopped reading was sent, and returns how many frames came before the backend ended the connection;
+    /// null when it is still open after a while.
+    /// </summary>
+    public async Task<int?> FramesBeforeTheEnd()
+    {
+        var buffer = new byte[64 * 1024];
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var frames = 0;
+        try
+        {
+            while (await _socket.ReceiveTextAsync(buffer, patience.Token) is not null)
+            {
+                frames++;
+            }
+
+            return frames;
+        }
+        catch (WebSocketException)
+        {
+            return frames;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Sends a chat line as the game builds it, claiming whatever sender it is told to.</summary>
@@ -38,7 +91,34 @@ internal sealed class TeamChatClient : IAsyncDisposable
         order);
 
     /// <summary>The next frame, raw, failing after a few seconds.</summary>
-    public async Task<JObject> Next() => await Receive(TimeSpan.FromSeconds(5)) ?? throw new TimeoutException("No frame came.");
+    public Task<JObject> Next() => Next(TimeSpan.FromSeconds(5));
+
+    public async Task<JObject> Next(TimeSpan patience) => await Receive(patience) ?? throw new TimeoutException("No frame came.");
+
+    /// <summary>Sends a frame in another device's name, as no game does.</summary>
+    public Task SendAs(string deviceId, string action, string chatId) => Send(action, chatId, WebSocketChannels.Chat, new JObject(), deviceId: deviceId);
+
+    /// <summary>How the backend closed the socket, passing over whatever came before; null when it stays open for a few seconds.</summary>
+    public async Task<WebSocketCloseStatus?> ClosedWith()
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        try
+        {
+            await foreach (var _ in _received.Reader.ReadAllAsync(patience.Token))
+            {
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        catch (WebSocketException)
+        {
+            return _socket.CloseStatus;
+        }
+
+        return _socket.CloseStatus;
+    }
 
     /// <summary>Whether any frame comes within a short while.</summary>
     public async Task<bool> HearsAnything() => await Receive(TimeSpan.FromMilliseconds(800)) is not null;
@@ -47,14 +127,18 @@ internal sealed class TeamChatClient : IAsyncDisposable
     {
         _socket.Abort();
         _socket.Dispose();
+        _handler?.Dispose();
         await Task.CompletedTask;
     }
 
-    private Task Send(string action, string chatId, string channel, JObject content, string? messageId = null, long order = 0)
+    private static Uri Address(TestBackend backend) => new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
+
+    private Task Send(
+        string action, string chatId, string channel, JObject content, string? messageId = null, long order = 0, string? deviceId = null)
     {
         var frame = new JObject
         {
-            ["action"] = action, ["connection_id"] = _deviceId, ["chat_id"] = chatId, ["message_id"] = messageId ?? Guid.NewGuid().ToString(),
+            ["action"] = action, ["connection_id"] = deviceId ?? _deviceId, ["chat_id"] = chatId, ["message_id"] = messageId ?? Guid.NewGuid().ToString(),
             ["channel"] = channel, ["order_id"] = order, ["timestamp"] = 0, ["content"] = content,
         };
         return _socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToString()), WebSocketMessageType.Text, true, CancellationToken.None);
@@ -67,7 +151,7 @@ internal sealed class TeamChatClient : IAsyncDisposable
         {
             return await _received.Reader.ReadAsync(timeout.Token);
         }
-        catch (OperationCanceledException)
+        catch (Exception error) when (error is OperationCanceledException or ChannelClosedException)
         {
             return null;
         }
@@ -82,6 +166,8 @@ internal sealed class TeamChatClient : IAsyncDisposable
             {
                 _received.Writer.TryWrite(JObject.Parse(text));
             }
+
+            _received.Writer.TryComplete();
         }
         catch (Exception error) when (error is WebSocketException or ObjectDisposedException or OperationCanceledException)
         {

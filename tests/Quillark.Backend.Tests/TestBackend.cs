@@ -13,8 +13,10 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     private readonly ConcurrentQueue<Exception> _errors = new();
 
     /// <param name="withShippedContent">Serve what the backend's own build ships, as a stand-alone backend does.</param>
-    public TestBackend(bool withShippedContent = false)
+    /// <param name="chat">The pace of team chat and the patience of its sockets, when a test needs others than a backend's own.</param>
+    public TestBackend(bool withShippedContent = false, ChatLimits? chat = null)
     {
+        Chat = chat ?? new ChatLimits();
         ContentFolder = withShippedContent ? new BackendOptions(Folder).ContentFolder : Path.Combine(Folder, "content");
         Host = Start();
     }
@@ -26,6 +28,8 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public BackendHost Host { get; private set; }
 
     public string ContentFolder { get; }
+
+    public ChatLimits Chat { get; }
 
     public BackendOperator Operator => Host.Operator;
 
@@ -92,6 +96,7 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         Clock = this,
         ContentFolder = ContentFolder,
         OnError = _errors.Enqueue,
+        Chat = Chat,
     });
 }
 

@@ -27,4 +27,29 @@ public sealed record BackendOptions(string DataFolder)
 
     /// <summary>Told, on a request thread, of every fault that made the backend answer 500.</summary>
     public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine($"Backend: {error}");
+
+    /// <summary>How fast a player may talk in team chat, and how far a game's chat socket may fall behind.</summary>
+    public ChatLimits Chat { get; init; } = new();
+}
+
+/// <summary>
+/// The pace of team chat: each player's lines come at most so many a second after a short burst, and a socket that stops reading is
+/// closed before the frames waiting for it pile up, so that nobody waits for it.
+/// </summary>
+public sealed record ChatLimits
+{
+    /// <summary>The lines a second that a player may keep up.</summary>
+    public double LinesPerSecond { get; init; } = 2;
+
+    /// <summary>The lines that a player who has been quiet may say at once.</summary>
+    public int Burst { get; init; } = 20;
+
+    /// <summary>The frames that may wait for one socket; one more closes it.</summary>
+    public int QueuedFrames { get; init; } = 300;
+
+    /// <summary>The longest that a frame may take to go out before its socket is closed.</summary>
+    public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The refused frames after which a socket is closed.</summary>
+    public int RefusedFrames { get; init; } = 3;
 }

@@ -7,6 +7,8 @@ namespace Quillark.Backend;
 /// <summary>The chat socket's pings, joins and team lines, and an echo for trying the game's side by hand.</summary>
 internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 {
+    private readonly ChatPace _pace = new(backend.Chat, backend.Clock);
+
     public override void Map(Api api)
     {
         api.Socket(Routes.TeamsChat, Chat);
@@ -17,7 +19,10 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     {
         while (await socket.Receive() is { } text)
         {
-            await socket.Send(text);
+            if (!socket.Send(text))
+            {
+                return;
+            }
         }
     }
 
@@ -36,32 +41,51 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     private async Task Chat(TextSocket socket)
     {
         var teams = Backend.Get<TeamsFeature>();
+        Device? owner = null;
+        var ownerId = "";
+        var refused = 0;
         try
         {
             while (await socket.Receive() is { } text)
             {
-                // The handshake carries no token: the device id in each frame says who is speaking.
-                if (Parse(text) is not { ConnectionId: { } deviceId } frame || Players.FindDevice(deviceId) is not { } device)
+                // The handshake carries no token: the device id of the first frame says whose socket this is, and every later frame
+                // must name the same device. Anything else ends the socket at once.
+                var frame = Parse(text);
+                if (frame?.ConnectionId is not { } deviceId
+                    || (owner is null ? (owner = Players.FindDevice(deviceId)) is null : deviceId != ownerId))
                 {
-                    await socket.Close(WebSocketCloseStatus.PolicyViolation);
+                    socket.Close(WebSocketCloseStatus.PolicyViolation);
                     return;
                 }
 
+                ownerId = deviceId;
                 frame.ConnectionId = null;
                 if (frame.Action is WebSocketActions.Ping or WebSocketActions.Join)
                 {
-                    if (frame.Action == WebSocketActions.Join)
+                    // A join hears the team of the player that the device belongs to now, as a sign-in may have moved it.
+                    if (frame.Action == WebSocketActions.Join && Players.FindDevice(deviceId) is { } device)
                     {
                         teams.Relay.Listen(socket, device.Player);
                     }
 
                     frame.CreatedAt = Backend.Now;
-                    await socket.Send(Bodies.ToJson(frame));
+                    socket.Send(Bodies.ToJson(frame));
+                }
+                else if (frame.Action == WebSocketActions.Message && !_pace.Take(owner.Player.Id))
+                {
+                    // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes.
+                    socket.Send(Bodies.ToJson(TooFast(frame)));
                 }
                 else if (frame.Action == WebSocketActions.Message
                     && await Database.TransactAsync(() => Players.FindDevice(deviceId) is { } now && teams.Take(now.Player, frame)))
                 {
                     teams.Relay.Wake();
+                }
+                else if (++refused >= Backend.Chat.RefusedFrames)
+                {
+                    // A game sends a line that the team may not hear only now and then, after a restart say; one that keeps on is not a game.
+                    socket.Close(WebSocketCloseStatus.PolicyViolation);
+                    return;
                 }
             }
         }
@@ -70,4 +94,15 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
             teams.Relay.Forget(socket);
         }
     }
+
+    private SocketMessage<ChatRefusal> TooFast(SocketMessage<JToken> line) => new()
+    {
+        Action = WebSocketActions.Refused,
+        ChatId = line.ChatId,
+        MessageId = line.MessageId,
+        Channel = WebSocketChannels.Chat,
+        Order = line.Order,
+        CreatedAt = Backend.Now,
+        Content = new ChatRefusal { Reason = ChatRefusal.TooFast },
+    };
 }

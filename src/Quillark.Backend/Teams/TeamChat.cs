@@ -98,6 +98,9 @@ internal sealed class TeamChat(Database database)
             PRIMARY KEY (message_id, helper_id));
         """;
 
+    /// <summary>The most lines that a team's table holds: the history, and as many again that may still wait for the relay.</summary>
+    public const int MostKept = 2 * TeamRules.HistoryLength;
+
     private const string Columns = "team, message_id, channel, order_id, sender_id, type, text, user_name, image_id, image_url, frame_id,"
         + " name_style, created_at, relayed";
 
@@ -116,11 +119,12 @@ internal sealed class TeamChat(Database database)
             $"INSERT INTO team_chat ({Columns}) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13, 0)",
             teamId, messageId, channel, order, sender?.PublicId ?? "", type, text, sender?.Name ?? "", sender?.ImageId ?? "",
             sender?.ImageUrl ?? "", sender?.Frame.IdAt(now) ?? "", sender?.NameStyle.IdAt(now) ?? "", now);
-        // Below the oldest line that the history keeps; a team with no more than that has none below.
+        // Below the oldest line that the history keeps, once it has gone out; and below as many again whether it has gone out or not,
+        // so that a relay that lags never lets the table grow. A team with no more than that has none below.
         database.Execute(
-            "DELETE FROM team_chat WHERE team = ?1 AND relayed"
-            + " AND id < (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT 1 OFFSET ?2)",
-            teamId, TeamRules.HistoryLength - 1);
+            "DELETE FROM team_chat WHERE team = ?1 AND id < (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT 1 OFFSET ?2)"
+            + " AND (relayed OR id < (SELECT id FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT 1 OFFSET ?3))",
+            teamId, TeamRules.HistoryLength - 1, MostKept - 1);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net.WebSockets;
 
 namespace Quillark.Backend;
 
@@ -71,14 +70,19 @@ internal sealed class TeamRelay(BackendContext backend)
                 continue;
             }
 
-            await Task.WhenAll(lines.GroupBy(line => line.TeamId).Select(team => SendAsync(team.Key, [.. team])));
+            foreach (var team in lines.GroupBy(line => line.TeamId))
+            {
+                Send(team.Key, [.. team]);
+            }
+
             relayedUpTo = lines[^1].Id;
             await backend.Database.TransactAsync(() => chat.MarkRelayed(relayedUpTo));
         }
     }
 
-    // Every member's socket at once, and on each one the lines in the backend's order.
-    private async Task SendAsync(long teamId, List<ChatLine> lines)
+    // Every member's socket in turn, each line only queued on it, so that no socket waits for another; on each one the lines go
+    // out in the backend's order.
+    private void Send(long teamId, List<ChatLine> lines)
     {
         var store = backend.Get<TeamsFeature>().Store;
         var (team, members) = backend.Database.Read(() =>
@@ -89,36 +93,25 @@ internal sealed class TeamRelay(BackendContext backend)
         }
 
         var frames = lines.Select(line => (Line: line, Frame: Bodies.ToJson(line.ToFrame(team.PublicId)))).ToList();
-        await Task.WhenAll(_listeners.Select(listener => SendAsync(listener.Key, listener.Value, frames, members)));
+        foreach (var (socket, listener) in _listeners)
+        {
+            Send(socket, listener, frames, members);
+        }
     }
 
-    private async Task SendAsync(TextSocket socket, Listener listener, List<(ChatLine Line, string Frame)> frames, HashSet<long> members)
+    private void Send(TextSocket socket, Listener listener, List<(ChatLine Line, string Frame)> frames, HashSet<long> members)
     {
         var (player, joinedAfter) = listener;
         foreach (var (line, frame) in frames)
         {
             // A removed member still hears the notice that says so, and nothing after it.
             var isHeard = line.Id > joinedAfter && (members.Contains(player.Id) || line.NoticeSubject == player.PublicId);
-            if (isHeard && !await SendAsync(socket, frame))
+            if (isHeard && !socket.Send(frame))
             {
+                // Gone, or cut off for falling behind: its game rebuilds its chat from the history when it comes back.
+                Forget(socket);
                 return;
             }
-        }
-    }
-
-    /// <summary>False when the game has gone.</summary>
-    private async Task<bool> SendAsync(TextSocket socket, string frame)
-    {
-        try
-        {
-            await socket.Send(frame);
-            return true;
-        }
-        catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
-        {
-            // It rebuilds its chat from the history when it comes back.
-            Forget(socket);
-            return false;
         }
     }
 }

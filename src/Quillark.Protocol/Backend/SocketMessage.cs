@@ -48,6 +48,19 @@ public static class WebSocketActions
     public const string Ping = "ping";
     public const string Join = "join";
     public const string Message = "message";
+
+    /// <summary>The backend's answer to a line that it did not take, with the line's message id and order and a <see cref="ChatRefusal"/>.</summary>
+    public const string Refused = "refused";
+}
+
+/// <summary>Why the backend did not take one of the player's lines.</summary>
+public sealed class ChatRefusal
+{
+    /// <summary>The player spoke faster than a team's chat allows; a line said a moment later is taken.</summary>
+    public const string TooFast = "too_fast";
+
+    [JsonProperty("reason")]
+    public string? Reason { get; set; }
 }
 
 /// <summary>Whose voice a frame carries.</summary>

@@ -1,0 +1,191 @@
+using System.Net.WebSockets;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Quillark.Protocol;
+using Quillark.V2;
+
+namespace Quillark.Backend.Tests;
+
+/// <summary>Team chat under players who talk too fast, sockets that stop reading and frames that are not a game's.</summary>
+public sealed class TeamChatPaceTests
+{
+    private const int FloodLines = 3000;
+
+    [Fact]
+    public async Task A_member_whose_socket_stops_reading_holds_up_no_team_and_is_cut_off_then_catches_up_from_the_history()
+    {
+        // No pace, so that one player can flood; a short line of frames and a short patience, so that the cut comes soon.
+        using var backend = new TestBackend(chat: new ChatLimits
+        {
+            LinesPerSecond = 1e9, Burst = 1_000_000, QueuedFrames = 64, SendTimeout = TimeSpan.FromSeconds(2),
+        });
+        var flooded = await Team(backend, "ann", "bob");
+        var quiet = await Team(backend, "cal", "dee");
+        await using var ann = await TeamChatClient.Join(backend, "ann", flooded);
+        await using var bob = await TeamChatClient.JoinAndStopReading(backend, "bob", flooded);
+        await using var cal = await TeamChatClient.Join(backend, "cal", quiet);
+        await using var dee = await TeamChatClient.Join(backend, "dee", quiet);
+
+        var filler = new string('w', 280);
+        for (var line = 0; line < FloodLines; line++)
+        {
+            await ann.Say(flooded, TeamChatMessageType.Text, $"{line:0000} {filler}", messageId: $"flood-{line}");
+        }
+
+        // Once the backend has taken the whole flood, a line in another team goes out at once.
+        var annCalls = await backend.LogIn("ann");
+        for (var wait = 0; (await History(annCalls, flooded)).Messages[^1].MessageId != $"flood-{FloodLines - 1}"; wait++)
+        {
+            Assert.True(wait < 600, "The backend did not take the flood.");
+            await Task.Delay(100);
+        }
+
+        await cal.Say(quiet, TeamChatMessageType.Text, "Anyone here?", messageId: "quiet-1");
+        Assert.Equal("quiet-1", (string?)(await dee.Next(TimeSpan.FromSeconds(10)))["message_id"]);
+
+        // The flooder hears every line of its own, in order, and the member who stopped reading is cut off short of them.
+        for (var line = 0; line < FloodLines; line++)
+        {
+            Assert.Equal($"flood-{line}", (string?)(await ann.Next(TimeSpan.FromSeconds(30)))["message_id"]);
+        }
+
+        var heardByBob = await bob.FramesBeforeTheEnd();
+        Assert.NotNull(heardByBob);
+        Assert.InRange(heardByBob.Value, 0, FloodLines - 1);
+
+        // Coming back, Bob's game reads the history, which holds the flood's last lines, and hears what is said after.
+        await using var bobAgain = await TeamChatClient.Join(backend, "bob", flooded);
+        var history = (await History(await backend.LogIn("bob"), flooded)).Messages;
+        Assert.Equal(
+            Enumerable.Range(FloodLines - TeamRules.HistoryLength, TeamRules.HistoryLength).Select(line => $"flood-{line}"),
+            history.Select(entry => entry.MessageId));
+        await ann.Say(flooded, TeamChatMessageType.Text, "Welcome back", messageId: "after");
+        Assert.Equal("after", (string?)(await bobAgain.Next())["message_id"]);
+    }
+
+    [Fact]
+    public async Task A_player_who_talks_too_fast_is_told_so_for_each_line_past_the_burst_and_may_go_on_a_moment_later()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 2, Burst = 4 });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var annElsewhere = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+
+        for (var line = 0; line < 6; line++)
+        {
+            await ann.Say(team, TeamChatMessageType.Text, $"Line {line}", messageId: $"line-{line}", order: line);
+        }
+
+        var answers = new List<string>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            var heard = await ann.Next();
+            answers.Add($"{heard["action"]}:{heard["message_id"]}");
+        }
+
+        // The refusals may come before the echoes, which wait for the relay; each in its own order.
+        Assert.Equal(["message:line-0", "message:line-1", "message:line-2", "message:line-3"], answers.Where(a => a.StartsWith("message")));
+        Assert.Equal(["refused:line-4", "refused:line-5"], answers.Where(a => a.StartsWith("refused")));
+
+        // Both of the player's sockets draw on one pace.
+        await annElsewhere.Say(team, TeamChatMessageType.Text, "From the other device", messageId: "other-device", order: 9);
+        var refusal = await NextRefusal(annElsewhere);
+        Assert.Equal((WebSocketActions.Refused, "other-device", 9L, ChatRefusal.TooFast),
+            ((string?)refusal["action"], (string?)refusal["message_id"], (long)refusal["order_id"]!, (string?)refusal["content"]!["reason"]));
+
+        backend.Now += TimeSpan.FromSeconds(1);
+        await ann.Say(team, TeamChatMessageType.Text, "A moment later", messageId: "later-1");
+        await ann.Say(team, TeamChatMessageType.Text, "And again", messageId: "later-2");
+        await ann.Say(team, TeamChatMessageType.Text, "Once too often", messageId: "later-3");
+        Assert.Equal("later-3", (string?)(await NextRefusal(ann))["message_id"]);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            await bob.Next();
+        }
+
+        Assert.False(await bob.HearsAnything());
+        var history = (await History(await backend.LogIn("bob"), team)).Messages
+            .Where(entry => entry.Content.ChatMessage.Type == TeamChatMessageType.Text).Select(entry => entry.MessageId);
+        Assert.Equal(["line-0", "line-1", "line-2", "line-3", "later-1", "later-2"], history);
+    }
+
+    [Fact]
+    public void A_teams_table_stays_bounded_while_no_line_has_gone_out_and_its_history_is_the_newest_lines()
+    {
+        // A backend that does not serve relays nothing, as a relay that lags behind; the test backend only lends it a folder.
+        using var host = new TestBackend();
+        {
+            using var backend = new BackendContext(new BackendOptions(Path.Combine(host.Folder, "unserved")));
+            var teams = backend.Get<TeamsFeature>();
+            var team = backend.Database.Read(() => teams.Store.Find(1))!;
+            for (var line = 0; line < 3 * TeamChat.MostKept; line++)
+            {
+                backend.Database.Transact(() =>
+                {
+                    teams.Chat.Add(team.Id, $"line-{line}", WebSocketChannels.Chat, 0, null, TeamChatMessageType.Text, "Hi", backend.Now);
+                    return true;
+                });
+            }
+
+            var kept = backend.Database.Read(() => backend.Database.Find("SELECT COUNT(*) AS n FROM team_chat WHERE team = ?1", row => row.Long("n"), team.Id));
+            Assert.Equal(TeamChat.MostKept, kept);
+            Assert.Equal($"line-{(3 * TeamChat.MostKept) - 1}", backend.Database.Read(() => teams.Chat.History(team.Id))[^1].MessageId);
+        }
+    }
+
+    [Fact]
+    public async Task A_socket_is_closed_at_a_device_that_is_not_its_own_or_after_a_few_lines_refused()
+    {
+        using var backend = new TestBackend();
+        var team = await Team(backend, "ann", "bob");
+
+        // Speaking for another device on one's own socket ends it at once, even with that device's own id.
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await ann.SendAs("bob", WebSocketActions.Ping, team);
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, await ann.ClosedWith());
+
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        for (var forged = 0; forged < backend.Chat.RefusedFrames; forged++)
+        {
+            await bob.Say(team, TeamChatMessageType.System, $"4,Ann,Bob,{forged}");
+        }
+
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, await bob.ClosedWith());
+    }
+
+    private static async Task<JObject> NextRefusal(TeamChatClient client)
+    {
+        while (true)
+        {
+            if (await client.Next() is { } frame && (string?)frame["action"] == WebSocketActions.Refused)
+            {
+                return frame;
+            }
+        }
+    }
+
+    private static async Task<string> Team(TestBackend backend, string leader, params string[] members)
+    {
+        var callers = new List<Caller>();
+        foreach (var device in (string[])[leader, .. members])
+        {
+            var caller = await backend.LogIn(device);
+            await caller.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = device });
+            await caller.Upload($"{device}'s save", 30);
+            callers.Add(caller);
+        }
+
+        var made = await callers[0].Post<GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new CreateTeamRequest { Name = $"{leader}'s team", Badge = 1, IsOpenTeam = true });
+        foreach (var member in callers.Skip(1))
+        {
+            await member.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = made.Team.TeamId });
+        }
+
+        return made.Team.TeamId;
+    }
+
+    private static Task<ChatHistoryResponse> History(Caller caller, string teamId) =>
+        caller.Post<ChatHistoryResponse>(Routes.TeamGetChatHistory, new ChatHistoryRequest { TeamId = teamId });
+}
