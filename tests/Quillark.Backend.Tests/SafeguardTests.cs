@@ -194,6 +194,12 @@ public sealed class SafeguardTests : IDisposable
     [InlineData("\U0001F3F4\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F", "\U0001F3F4\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F")]
     [InlineData("\u200E\u200F\u061C\u2067", null)]
     [InlineData("\u0001\u0002 ", null)]
+    [InlineData("\u3164\u3164", null)]
+    [InlineData("\u115F\u1160Bo\uFFA0b", "Bob")]
+    [InlineData("Ann\u2028Lee\u2029", "AnnLee")]
+    [InlineData("\u200D\u200D\u200D", null)]
+    [InlineData("Vie\u0323\u0302t Nam", "Vie\u0323\u0302t Nam")]
+    [InlineData("Z\u0301\u0302\u0303\u0304\u0305\u0306\u0307\u0308\u0309\u030A\u030B\u030C", "Z\u0301\u0302\u0303\u0304")]
     public async Task A_name_reaches_others_without_controls_or_format_characters_and_blank_is_refused(string typed, string? shown)
     {
         var ann = await _backend.LogIn("ann");

@@ -169,6 +169,44 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
+    public async Task What_a_member_types_reaches_the_team_cleaned_in_a_line_of_any_type_and_in_the_teams_name_and_description()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        var blank = await ann.Post<GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new CreateTeamRequest { Name = "\u3164\u3164\u3164\u3164", Badge = 3, IsOpenTeam = true });
+        Assert.Equal(ErrorCode.TeamNameIsInvalid, blank.BaseResponse.CustomError);
+        var team = (await ann.Post<GetTeamWithMembersResponse>(Routes.TeamsCreate, new CreateTeamRequest
+        {
+            Name = "Night\u2028Owls\u202E", Badge = 3, Description = "Hoot\u2029\u1160\u001B[2J", IsOpenTeam = true,
+        })).Team;
+        Assert.Equal(("NightOwls", "Hoot[2J"), (team.Name, team.Description));
+        await Join(bob, team.TeamId);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team.TeamId);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team.TeamId);
+
+        foreach (var (type, typed, heard) in new[]
+        {
+            (TeamChatMessageType.Text, "Hi\u202E\u001B\u0000 all", "Hi all"),
+            (TeamChatMessageType.CardRequest, "gems\u202E_2\u001B\u0000", "gems_2"),
+            (TeamChatMessageType.MagicPass, "ticket\u202E-7\u001B\u0000\u2028", "ticket-7"),
+        })
+        {
+            await annChat.Say(team.TeamId, type, typed);
+            Assert.Equal((type, heard), (type, (string?)(await bobChat.Next())["content"]!["message_text"]));
+        }
+
+        // An id travels to every member and inside other lines' texts between commas.
+        foreach (var id in new[] { "ask,1", "ask\u202E1", "ask 1", "" })
+        {
+            await annChat.Say(team.TeamId, TeamChatMessageType.Text, "Hello", messageId: id);
+        }
+
+        await annChat.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
+        Assert.False(await bobChat.HearsAnything());
+    }
+
+    [Fact]
     public async Task A_frame_larger_than_the_socket_takes_is_refused_with_a_close_that_says_so()
     {
         using var socket = new System.Net.WebSockets.ClientWebSocket();

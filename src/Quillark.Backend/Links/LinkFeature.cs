@@ -97,7 +97,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
             ImageUrl = request.FbImageUrl.WebAddress(MaxUrlLength),
         };
         var accountName = request.FbName.Bounded(ProfileFeature.MaxNameLength).Cleaned();
-        if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(accountName))
+        if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !Texts.IsBlank(accountName))
         {
             player = player with { Name = accountName };
         }

@@ -20,7 +20,7 @@ internal sealed partial class TeamsFeature
                 && frame.Channel == WebSocketChannels.Chat
                 && frame.Content?.ToObject<TeamChatMessage>() is { } content
                 && _store.MembershipOf(player) is { } member
-                && frame.MessageId.Bounded(TeamRules.MaxMessageIdLength) is { Length: > 0 } messageId
+                && frame.MessageId.Id(TeamRules.MaxMessageIdLength) is var messageId
                 && !_chat.Has(member.TeamId, messageId)
                 && Checked(member, content, messageId) is { } text
                 && Keep(member, messageId, frame.Order, content.Type, text);
@@ -39,7 +39,7 @@ internal sealed partial class TeamsFeature
         TeamChatMessageType.HelpSupport => Help(member, content.Text),
         TeamChatMessageType.CardSend => SendCard(member, content.Text, messageId),
         TeamChatMessageType.CardRequest => AskForCard(member, content.Text),
-        TeamChatMessageType.MagicPass => content.Text.Bounded(TeamRules.MaxChatLength),
+        TeamChatMessageType.MagicPass => content.Text.Shown(TeamRules.MaxChatLength),
         _ => null,
     };
 
@@ -70,7 +70,7 @@ internal sealed partial class TeamsFeature
     private string? AskForCard(Member member, string? cardId)
     {
         var now = Backend.Now;
-        if (cardId.Bounded(TeamRules.MaxChatLength).Trim() is not { Length: > 0 } card
+        if (cardId.Shown(TeamRules.MaxChatLength).Trim() is not { Length: > 0 } card
             || now < _store.CardAskedAt(member.Player) + TeamRules.CardRequestCooldown)
         {
             return null;
@@ -90,7 +90,7 @@ internal sealed partial class TeamsFeature
             || _chat.CardRequester(sender.TeamId, requestId.Trim()) is not { } asker
             || Players.Find(asker) is not { } receiver
             || _store.MembershipOf(receiver)?.TeamId != sender.TeamId
-            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, requestId.Trim(), messageId, cardId.Trim().Bounded())
+            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, requestId.Trim(), messageId, cardId.Trim().Shown())
                 is not null)
         {
             return null;

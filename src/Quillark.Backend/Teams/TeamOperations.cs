@@ -15,7 +15,7 @@ internal sealed partial class TeamsFeature
     {
         NotInAnyTeam(player);
         var name = request.Name.Cleaned().Trim();
-        if (name.Length is < TeamRules.MinNameLength or > TeamRules.MaxNameLength || _store.IsNameTaken(name))
+        if (name.Length is < TeamRules.MinNameLength or > TeamRules.MaxNameLength || Texts.IsBlank(name) || _store.IsNameTaken(name))
         {
             throw new TeamRefusal(ErrorCode.TeamNameIsInvalid, "The name is too short or taken.");
         }
@@ -269,6 +269,6 @@ internal sealed partial class TeamsFeature
 
         // A description may be empty, unlike a name.
         var shown = description.Bounded(TeamRules.MaxDescriptionLength).Cleaned().Trim();
-        return (badge, shown, level);
+        return (badge, Texts.IsBlank(shown) ? "" : shown, level);
     }
 }

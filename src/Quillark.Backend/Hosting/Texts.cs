@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using Newtonsoft.Json;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// The one bound on every text that a client sends, whatever the route: an id (a field named "id" or ending in "_id" or "_ids") is at
+/// most <see cref="MaxIdLength"/> long, and any other text at most <see cref="MaxTextLength"/>, the length of a sign-in token. A
+/// feature may hold a field to less, with <see cref="Texts.Bounded"/>.
+/// </summary>
+internal static class SentLengths
+{
+    public const int MaxIdLength = 128;
+    public const int MaxTextLength = 2048;
+
+    public static void Check(IMessage message)
+    {
+        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        {
+            var value = field.Accessor.GetValue(message);
+            var values = field.IsRepeated ? (IEnumerable)value : new[] { value };
+            foreach (var one in values)
+            {
+                switch (one)
+                {
+                    case string text:
+                        Check(field.Name, text.Length);
+                        break;
+                    case IMessage inner when field.FieldType == FieldType.Message:
+                        Check(inner);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Reads through the JSON once, without building it, so that even a body that is no JSON is measured.</summary>
+    public static void Check(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        var name = "";
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonToken.PropertyName)
+            {
+                name = (string)reader.Value!;
+                Check(name, name.Length);
+            }
+            else if (reader.TokenType == JsonToken.String)
+            {
+                Check(name, ((string)reader.Value!).Length);
+            }
+        }
+    }
+
+    private static void Check(string name, int length)
+    {
+        var isId = name == "id" || name.EndsWith("_id", StringComparison.Ordinal) || name.EndsWith("_ids", StringComparison.Ordinal);
+        if (length > (isId ? MaxIdLength : MaxTextLength))
+        {
+            throw Refusal.BadRequest($"The text of {name} is too long.");
+        }
+    }
+}
+
+/// <summary>Bounds on the texts that clients send, and the one cleaning of every text that players type for others.</summary>
+internal static class Texts
+{
+    /// <summary>Combining marks kept on one letter: enough for any script's accents and tones, too few to stack beyond the line.</summary>
+    public const int MaxMarksOnALetter = 4;
+
+    private const int DefaultMaxLength = SentLengths.MaxIdLength;
+    private const int ZeroWidthJoiner = 0x200D;
+    private const int FirstTag = 0xE0020;
+    private const int LastTag = 0xE007F;
+
+    // Letters that a font draws as nothing at all, so that a name made of them shows blank.
+    private static readonly int[] Fillers = [0x115F, 0x1160, 0x3164, 0xFFA0];
+
+    public static string Bounded(this string? text, int maxLength = DefaultMaxLength) =>
+        text?.Length > maxLength ? throw Refusal.BadRequest("A text is too long.") : text ?? "";
+
+    public static string Required(this string? text, int maxLength = DefaultMaxLength) =>
+        string.IsNullOrWhiteSpace(text) ? throw Refusal.BadRequest("A required text is missing.") : text.Bounded(maxLength);
+
+    /// <summary>
+    /// An id that other players' games receive and that other texts carry between commas: visible ASCII only, without a comma.
+    /// </summary>
+    public static string Id(this string? text, int maxLength = DefaultMaxLength) =>
+        text.Required(maxLength).All(unit => unit is > ' ' and <= '~' and not ',') ? text! : throw Refusal.BadRequest("An id has other characters.");
+
+    /// <summary>
+    /// An http or https address that other players' games may load, or the empty text for none. Any other scheme, a relative address,
+    /// or one with spaces or controls in it, is refused.
+    /// </summary>
+    public static string WebAddress(this string? text, int maxLength)
+    {
+        var address = text.Bounded(maxLength);
+        return address.Length == 0 || IsWebAddress(address) ? address : throw Refusal.BadRequest("An address is not an http or https one.");
+    }
+
+    /// <summary>Whether the text is an absolute http or https address, written without spaces or controls.</summary>
+    public static bool IsWebAddress(string text) =>
+        !text.Any(unit => char.IsWhiteSpace(unit) || char.IsControl(unit))
+        && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+
+    /// <summary>A text that a player typed for others to read, cleaned; one that nothing visible is left of is refused.</summary>
+    public static string Shown(this string? text, int maxLength = DefaultMaxLength) =>
+        text.Bounded(maxLength).Cleaned() is var cleaned && IsBlank(cleaned) ? throw Refusal.BadRequest("The text is blank.") : cleaned;
+
+    /// <summary>Whether a cleaned text shows nothing: it holds only spaces, joiners, tags and marks with no letter to sit on.</summary>
+    public static bool IsBlank(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(rune) && Rune.GetUnicodeCategory(rune)
+                is not (UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Without what would change how other players' screens show it: control characters; format characters such as direction marks
+    /// and invisible spaces, except the joiner and the tags that emoji sequences are made of; line and paragraph separators; the
+    /// fillers that draw as nothing; and combining marks beyond <see cref="MaxMarksOnALetter"/> on one letter.
+    /// </summary>
+    public static string Cleaned(this string text)
+    {
+        var cleaned = new StringBuilder(text.Length);
+        Span<char> units = stackalloc char[2];
+        var marks = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var category = Rune.GetUnicodeCategory(rune);
+            var isMark = category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark;
+            var isKept = category switch
+            {
+                UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => false,
+                UnicodeCategory.Format => rune.Value is ZeroWidthJoiner or >= FirstTag and <= LastTag,
+                _ when isMark => marks < MaxMarksOnALetter,
+                _ => !Fillers.Contains(rune.Value),
+            };
+            if (isKept)
+            {
+                cleaned.Append(units[..rune.EncodeToUtf16(units)]);
+            }
+
+            marks = isMark ? marks + 1 : category == UnicodeCategory.Format ? marks : 0;
+        }
+
+        return cleaned.ToString();
+    }
+}
