@@ -19,6 +19,8 @@ public sealed class JetpackRaceTests : IDisposable
         var next = await first.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest());
         Assert.Equal((0, 5), (next.Stage, next.MaxReachableScore));
 
+        await first.Upload("{}", 20);
+        await second.Upload("{}", 30);
         var mine = await first.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
         var theirs = await second.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(30));
 
@@ -36,6 +38,7 @@ public sealed class JetpackRaceTests : IDisposable
 
         // A report may add one step a level won; a lost level sends the racer back to the start.
         await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 1, 21));
+        await first.Upload("{}", 21);
         var climbed = await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 9, 22));
         Assert.Equal(2, climbed.UserScore);
         var seen = await second.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(theirs.LeaderboardId, 0, 30));
@@ -116,12 +119,14 @@ public sealed class JetpackRaceTests : IDisposable
     public async Task The_first_to_the_finish_wins_claims_once_and_races_the_next_stage()
     {
         var player = await _backend.LogIn("first");
+        await player.Upload("{}", 20);
         var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
         Assert.Equal(HttpStatusCode.Conflict, await player.Status("POST", Routes.JetpackRaceClaim, Claim(race.LeaderboardId)));
 
         JetPackResponse answer = race;
         for (var score = 1; score <= 5; score++)
         {
+            await player.Upload("{}", 19 + score);
             answer = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, score, 20 + score));
         }
 

@@ -64,9 +64,11 @@ public sealed class SkyJumpTests : IDisposable
     [Fact]
     public async Task Two_players_on_the_top_step_count_each_other_among_the_winners_who_share_the_prize()
     {
-        var (first, second) = (await Player("first"), await Player("second"));
+        var (first, second) = (await Player("first", level: 20), await Player("second", level: 20));
         var race = await first.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
         await second.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
+        await first.Upload("four more won", level: 24);
+        await second.Upload("four more won", level: 24);
         var alone = (await Fetch(first, race.TournamentId, score: 5)).UserDetailsBySteps["5"].TotalUserCount;
 
         var theirs = await Fetch(second, race.TournamentId, score: 5);
@@ -81,9 +83,10 @@ public sealed class SkyJumpTests : IDisposable
     [Fact]
     public async Task The_top_step_is_claimed_once_and_leads_to_the_next_stage()
     {
-        var game = await Player("winner");
+        var game = await Player("winner", level: 20);
         var race = await game.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
         Assert.Equal(HttpStatusCode.Conflict, await game.Status("POST", Routes.SkyJumpClaim, Claim(race.TournamentId, 0)));
+        await game.Upload("four more won", level: 24);
 
         var top = await Fetch(game, race.TournamentId, score: 5);
         Assert.Equal(5, top.UserScore);

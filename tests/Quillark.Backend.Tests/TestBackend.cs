@@ -134,6 +134,19 @@ internal sealed class Caller(TestBackend backend, string? token)
 
     public async Task<string> Download() => (await Get<GetDataResponse>(Routes.GetData)).Data.ToStringUtf8();
 
+    /// <summary>The status of a POST and its answer, empty unless the status is a success.</summary>
+    public async Task<(HttpStatusCode Status, T Answer)> Answer<T>(string path, IMessage body) where T : IMessage, new()
+    {
+        using var response = await Send("POST", path, body);
+        var answer = new T();
+        if (response.IsSuccessStatusCode)
+        {
+            answer.MergeFrom(await response.Content.ReadAsByteArrayAsync());
+        }
+
+        return (response.StatusCode, answer);
+    }
+
     public async Task<HttpStatusCode> Status(string method, string path, object? body = null)
     {
         using var response = await Send(method, path, body);

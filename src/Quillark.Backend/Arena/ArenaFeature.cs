@@ -79,7 +79,8 @@ internal sealed class ArenaFeature(BackendContext backend) : Feature(backend)
                 : Refused(ErrorCode.UserHasNoMastersArenaClearCache, "There is no arena of this player to show.");
         }
 
-        var kept = Book.Raise(Rules, player, entry.Running, request.Score, WinsSinceEntering(player, entry.Running) * MostBadgesForOneWin);
+        var most = Believed.Times(WinsSinceEntering(player, entry.Running), MostBadgesForOneWin);
+        var kept = Book.Raise(Rules, player, entry.Running, request.Score, most);
         return Answer(player, entry.Running, kept, isClaimed: false);
     }
 

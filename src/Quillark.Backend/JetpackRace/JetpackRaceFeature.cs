@@ -63,7 +63,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
         var named = request.LeaderboardId.Bounded() is { Length: > 0 } id ? Owned(player, id, orNull: true) : null;
         if (named is { ClaimedAt: 0 })
         {
-            Report(player, named, request.Score, TrustedLevel(player, request.Progress));
+            Report(player, named, request.Score, BelievedLevel(player, request.Progress));
             return Answer(player, Find(named.Id)!, request.TournamentType);
         }
 
@@ -104,7 +104,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)
             """,
             id, player.Id, running.Id, running.Number, running.Start, running.Finish, seq, racer.Stage, grouping,
-            MarkOf(player, TrustedLevel(player, request.Progress)));
+            MarkOf(player, JoinedLevel(player, request.Progress)));
         Database.Execute(
             "INSERT INTO jetpack_racers (player_id, has_used_limitless_life) VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET has_used_limitless_life = 1",
             player.Id);
@@ -173,7 +173,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
         var finishScore = FinishScoreOf(race.Stage);
         var (won, mark) = WonSince(player, race.LastLevel, level);
-        var kept = Math.Clamp(score, 0, Math.Min(race.Score + won, finishScore));
+        var kept = Believed.Within(score, Math.Min(Believed.Plus(race.Score, won), finishScore));
         var reachedAt = kept >= finishScore ? Math.Max(1, Backend.Now) : 0;
         Database.Execute(
             "UPDATE jetpack_races SET score = ?2, last_level = ?3, reached_at = ?4 WHERE id = ?1",
@@ -190,13 +190,13 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
         if (level >= 0)
         {
             // Levels are not played again once the arena has begun, so a level reported after a round keeps the round's mark.
-            return last >= 0 ? (Math.Max(0, level - last), Math.Max(last, level)) : (0, last);
+            return last >= 0 ? (Believed.WinsBetween(last, level), Math.Max(last, level)) : (0, last);
         }
 
         var (mark, round) = (MarkOf(player, level), -level);
         if (last >= 0 || -last >> 32 != -mark >> 32)
         {
-            return (Math.Max(0, round - 1), mark);
+            return (Believed.WinsBetween(1, round), mark);
         }
 
         var lastRound = -last & uint.MaxValue;
@@ -209,12 +209,11 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
     // A client says how far it has come; it is believed up to one level (or round) past what it last synchronised, which is the one
     // just won.
-    private static long TrustedLevel(Player player, long level) => level switch
-    {
-        < 0 => -Math.Min(-level, Math.Max(1, player.Progress.ArenaProgress + 1)),
-        _ when player.Progress.Level > 0 => Math.Min(level, player.Progress.Level + 1),
-        _ => level,
-    };
+    private static long BelievedLevel(Player player, long level) => level < 0 ? Believed.Round(player, level) : Believed.Level(player, level);
+
+    // A race counts from the level (or round) that the player had come to when joining, as far as the backend knows it.
+    private static long JoinedLevel(Player player, long level) =>
+        level < 0 ? Believed.JoinRound(player, level) : Believed.JoinLevel(player, level);
 
     private JetPackResponse Answer(Player player, Race race, long tournamentType)
     {

@@ -192,7 +192,8 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
             return;
         }
 
-        var earned = player.Progress.Level > 0 ? player.Progress.Level + 1 - entry.JoinedLevel : top;
+        // Believed as far as the level just won, past what the player had stored at the join: with nothing stored, one step.
+        var earned = Believed.WinsBetween(entry.JoinedLevel, Believed.FurthestLevel(player));
         var kept = Math.Min(Math.Min(score, top), Math.Max(entry.Score, earned));
         if (kept > entry.Score)
         {

@@ -110,15 +110,12 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         }
 
         var (joinedLevel, _) = Join(rules, player, running, level);
-        var most = Math.Max(0, TrustedLevel(player, level) - joinedLevel) * rules.PointsPerWin();
+        var most = Believed.Times(Believed.WinsBetween(joinedLevel, Believed.Level(player, level)), rules.PointsPerWin());
         Database.Execute(
             "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
-            rules.Kind.Name, running.Id, player.Id, Math.Clamp(points, 0, most));
+            rules.Kind.Name, running.Id, player.Id, Believed.Within(points, most));
         return ScoreOf(rules, running, player.Id);
     }
-
-    // A client says how far it has come; it is believed up to one level past what it last synchronised, which is the level just won.
-    private static long TrustedLevel(Player player, long level) => player.Progress.Level > 0 ? Math.Min(level, player.Progress.Level + 1) : level;
 
     private TournamentBoard Current(TournamentRules rules, Player player, long level)
     {
@@ -138,7 +135,8 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         return (JoinedLevel(rules, player, running, level), group);
     }
 
-    // The player's entry of the running, made at this level when there is none; it writes nothing for a player who has one.
+    // The player's entry of the running, made at this level as far as it is believed when there is none; it writes nothing for a
+    // player who has one.
     private long JoinedLevel(TournamentRules rules, Player player, ScheduledEvent running, long level)
     {
         if (Database.Find(
@@ -153,8 +151,8 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             INSERT INTO tournament_entries (kind, running_id, running_number, start, finish, player_id, joined_level)
             VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
             """,
-            rules.Kind.Name, running.Id, running.Number, running.Start, running.Finish, player.Id, TrustedLevel(player, level));
-        return TrustedLevel(player, level);
+            rules.Kind.Name, running.Id, running.Number, running.Start, running.Finish, player.Id, Believed.JoinLevel(player, level));
+        return Believed.JoinLevel(player, level);
     }
 
     // The latest running that the player joined, that has finished and whose result they have not claimed.
@@ -228,7 +226,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         {
             Database.Execute(
                 "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
-                rules.Kind.Name, running.Id, player.Id, Math.Clamp(points, 0, Math.Max(0, most)));
+                rules.Kind.Name, running.Id, player.Id, Believed.Within(points, most));
         }
 
         return ScoreOf(rules, running, player.Id);

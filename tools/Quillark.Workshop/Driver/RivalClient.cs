@@ -35,6 +35,10 @@ public sealed class RivalClient : IDisposable
     public T Delete<T>(string route, IMessage body)
         where T : IMessage, new() => Send<T>(route, body, _token, HttpMethod.Delete);
 
+    /// <summary>Uploads a save at this level, as a game does after every win; the backend believes reports only as far as that.</summary>
+    public void Synchronise(long level) =>
+        Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
+
     public HttpStatusCode Status(string route, IMessage body)
     {
         using var answer = Exchange(route, body, _token);

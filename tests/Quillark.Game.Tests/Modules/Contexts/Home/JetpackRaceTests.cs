@@ -166,12 +166,14 @@ public sealed class JetpackRaceTests
     {
         using var game = JetpackRaceScreens.Join();
         using var rival = game.SecondPlayer();
+        rival.Synchronise(level: 30);
         var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 30, TournamentType = 1 });
 
         game.Tap("JetpackRaceJoinWithGift");
         game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
         Assert.Contains(Service(game).GetViewModels(), model => model.UserId == rival.PublicId && !model.IsBot);
 
+        rival.Synchronise(level: 31);
         rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
         {
             LeaderboardId = race.LeaderboardId, Score = 1, Progress = 31, TournamentType = 1,
