@@ -50,7 +50,7 @@ public sealed class WebSocketManager(IWebSocketProxy webSocketProxy, CustomUpdat
         webSocketProxy.OnOpen += OnSocketOpened;
         webSocketProxy.OnMessage += OnMessageReceived;
         webSocketProxy.OnClose += OnSocketClosed;
-        _handlers = [hearthBeat, new WebSocketTeamChatJoinHandler(), new WebSocketTeamChatMessageHandler()];
+        _handlers = [hearthBeat, new WebSocketTeamChatJoinHandler(), new WebSocketTeamChatMessageHandler(), new WebSocketTeamChatRefusalHandler()];
         _lastReconnectAttemptTime = DateTime.MinValue;
         customUpdater.AddIntervalUpdate(this, ReconnectAttemptDelay);
     }

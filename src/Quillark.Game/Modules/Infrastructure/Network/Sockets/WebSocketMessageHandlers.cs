@@ -45,3 +45,19 @@ public sealed class WebSocketTeamChatMessageHandler : IWebSocketMessageHandler
         }
     }
 }
+
+/// <summary>Announces a line of the player's that the backend did not take, with the line's message id and order.</summary>
+public sealed class WebSocketTeamChatRefusalHandler : IWebSocketMessageHandler
+{
+    public event Action<SocketMessage<ChatRefusal>>? OnLineRefused;
+
+    public bool CanHandle(string action, string? channel) => action == WebSocketActions.Refused && channel == WebSocketChannels.Chat;
+
+    public void Handle(string text)
+    {
+        if (JsonConvert.DeserializeObject<SocketMessage<ChatRefusal>>(text) is { } message)
+        {
+            OnLineRefused?.Invoke(message);
+        }
+    }
+}

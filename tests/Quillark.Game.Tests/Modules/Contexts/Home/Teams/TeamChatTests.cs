@@ -275,6 +275,34 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void Lines_said_faster_than_the_backend_takes_leave_the_chat_at_its_refusal_without_a_rebuild()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        var rebuilds = 0;
+        chat.OnRefreshStarted += () => rebuilds++;
+
+        var said = Enumerable.Range(1, 30).Select(line => $"Quick {line}").ToList();
+        foreach (var line in said)
+        {
+            chat.SendMessage(line);
+        }
+
+        // The backend takes a burst of them; the rest leave the chat as their refusals come, and the echo watch waits for none.
+        game.WaitForChat(() => !game.ChatLines().Contains(said[^1]));
+        rivalChat.WaitFor(frame => frame.Content?.Text == "Quick 20");
+        game.Advance(7, frameSeconds: 0.25f);
+        var heard = rivalChat.Heard.Select(frame => frame.Content?.Text).Where(text => text?.StartsWith("Quick") == true).ToList();
+        Assert.InRange(heard.Count, 20, said.Count - 1);
+        Assert.Equal(heard, game.ChatLines().Where(text => text.StartsWith("Quick")));
+        Assert.Equal(0, rebuilds);
+    }
+
+    [Fact]
     public void A_leader_who_removes_a_member_reads_the_notice_and_the_member_hears_it_last()
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Coins = 5000 });

@@ -42,6 +42,7 @@ public sealed partial class TeamChatService(
     private List<long> _pendingAcks = null!;
     private Dictionary<long, DateTime> _pendingMessageTimestamps = null!;
     private WebSocketTeamChatMessageHandler? _chatHandler;
+    private WebSocketTeamChatRefusalHandler? _refusalHandler;
     private string _userPublicId = "";
     private long _sessionMessageOrder;
     private long _lastSentMessageOrder;
@@ -89,6 +90,8 @@ public sealed partial class TeamChatService(
         webSocketManager.OnSocketOpenedEvent += OnSocketOpened;
         _chatHandler = webSocketManager.GetHandler<WebSocketTeamChatMessageHandler>();
         _chatHandler?.OnTeamChatMessageReceived += TeamChatMessageReceived;
+        _refusalHandler = webSocketManager.GetHandler<WebSocketTeamChatRefusalHandler>();
+        _refusalHandler?.OnLineRefused += LineRefused;
         customUpdater.AddIntervalUpdate(this, 1f);
     }
 
@@ -99,6 +102,8 @@ public sealed partial class TeamChatService(
         webSocketManager.OnSocketOpenedEvent -= OnSocketOpened;
         _chatHandler?.OnTeamChatMessageReceived -= TeamChatMessageReceived;
         _chatHandler = null;
+        _refusalHandler?.OnLineRefused -= LineRefused;
+        _refusalHandler = null;
         customUpdater.RemoveIntervalUpdate(this);
     }
 
@@ -382,6 +387,26 @@ public sealed partial class TeamChatService(
         {
             CheckSystemMessageForUserStateChange(entry);
         }
+    }
+
+    /// <summary>
+    /// A line of the player's that the backend did not take, said faster than a team's chat allows: it leaves the chat, as it was never
+    /// said, and no echo is waited for, so that the chat is not rebuilt for it.
+    /// </summary>
+    private void LineRefused(SocketMessage<ChatRefusal> refusal)
+    {
+        _pendingAcks.Remove(refusal.Order);
+        _pendingMessageTimestamps.Remove(refusal.Order);
+        if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
+        {
+            return;
+        }
+
+        _chatHistory.Remove(line);
+        _helpMessages.Remove(line.MessageId);
+        _cardRequests.Remove(line.MessageId);
+        _magicPassMessages.Remove(line.MessageId);
+        OnMessageRemoved?.Invoke(line);
     }
 
     private void CheckSystemMessageForUserStateChange(TeamsChatMessageViewModel entry)
