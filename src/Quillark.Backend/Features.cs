@@ -34,6 +34,7 @@ internal static class Features
         new ProfileFeature(backend),
         new PopulationFeature(backend),
         new WinTallyFeature(backend),
+        new ClaimFeature(backend),
         new TeamsFeature(backend),
         new SegmentFeature(backend),
         new TimeFeature(backend),

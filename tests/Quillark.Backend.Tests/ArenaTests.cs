@@ -52,7 +52,8 @@ public sealed class ArenaTests : IDisposable
         Assert.True((await Score(ann, arena.TournamentId, 5)).IsFinished);
         var claimed = await Claim(ann, arena.TournamentId);
         Assert.Equal((ErrorCode.Success, true), (claimed.BaseResponse.CustomError, claimed.IsClaimed));
-        Assert.Equal(ErrorCode.NotEligibleForThisOperation, (await Claim(ann, arena.TournamentId)).BaseResponse.CustomError);
+        Assert.Equal(claimed, await Claim(ann, arena.TournamentId));
+        Assert.Equal(ErrorCode.NotEligibleForThisOperation, (await Claim(await _server.OtherDevice(ann, "ann-tablet"), arena.TournamentId)).BaseResponse.CustomError);
         var card = await ann.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId });
         Assert.Equal(1, card.Profile.Stats.ArenaWinCount);
         Assert.Equal(ErrorCode.UserHasNoMastersArenaClearCache, (await Score(ann, "", 0)).BaseResponse.CustomError);

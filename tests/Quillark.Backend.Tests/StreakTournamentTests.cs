@@ -53,7 +53,8 @@ public sealed class StreakTournamentTests : IDisposable
         var next = await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
         Assert.NotEqual(first.TournamentId, next.TournamentId);
         Assert.False(next.IsFinished);
-        Assert.Equal(HttpStatusCode.Conflict, await ann.Status("POST", Routes.StreakClaim, Request()));
+        Assert.Equal(next.TournamentId, (await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request())).TournamentId);
+        Assert.Equal(HttpStatusCode.Conflict, await (await _server.OtherDevice(ann, "ann-tablet")).Status("POST", Routes.StreakClaim, Request()));
         Assert.Equal(next.TournamentId, (await Fetch(ann)).TournamentId);
     }
 
@@ -67,7 +68,7 @@ public sealed class StreakTournamentTests : IDisposable
 
         var claimed = await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
         Assert.Equal(("", 0, true, true), (claimed.TournamentId, claimed.Players.Count, claimed.IsClaimed, claimed.IsFinished));
-        Assert.Equal(HttpStatusCode.Conflict, await ann.Status("POST", Routes.StreakClaim, Request()));
+        Assert.Equal(claimed, await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request()));
         Assert.Equal((HttpStatusCode)425, await ann.Status("POST", Routes.StreakLeaderboard, Request()));
 
         _server.Operator.StartNextEvent(EventKind.StreakTournament.Name);
@@ -89,7 +90,7 @@ public sealed class StreakTournamentTests : IDisposable
         _server.Operator.StartNextEvent(EventKind.StreakTournament.Name);
         Assert.Equal(1, (await Fetch(ann)).Players.Single(row => row.IsMe).Rank);
         await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
-        Assert.Equal(HttpStatusCode.Conflict, await ann.Status("POST", Routes.StreakClaim, Request()));
+        await ann.Post<GetStreakLeaderboardResponse>(Routes.StreakClaim, Request());
 
         var card = await bob.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId });
         Assert.Equal((1, 0), (card.Profile.Stats.StreakWinCount, card.Profile.Stats.WeeklyWinCount));

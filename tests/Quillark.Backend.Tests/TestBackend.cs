@@ -50,6 +50,16 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         return ((string)answer["token"]!, (string)answer["photo_url"]!);
     }
 
+    /// <summary>A second device of the caller's player, both linked to one test account.</summary>
+    public async Task<Caller> OtherDevice(Caller caller, string deviceId, string accountId = "1001")
+    {
+        var link = new FbLoginRequest { FbId = accountId, FbToken = (await AccountToken("facebook", accountId)).Token };
+        await caller.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        var other = await LogIn(deviceId);
+        await other.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        return new Caller(this, other.Token) { Login = caller.Login };
+    }
+
     /// <summary>Adds a file to the content that the backend ships with.</summary>
     public void Ship(string path, string text)
     {
@@ -151,6 +161,13 @@ internal sealed class Caller(TestBackend backend, string? token)
     {
         using var response = await Send(method, path, body);
         return response.StatusCode;
+    }
+
+    /// <summary>The status and the body of the answer, whatever the status.</summary>
+    public async Task<(HttpStatusCode Status, byte[] Body)> Answer(string method, string path, object? body = null)
+    {
+        using var response = await Send(method, path, body);
+        return (response.StatusCode, await response.Content.ReadAsByteArrayAsync());
     }
 
     public async Task<byte[]> Bytes(string method, string path, object? body = null)

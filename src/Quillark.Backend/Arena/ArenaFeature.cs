@@ -96,12 +96,17 @@ internal sealed class ArenaFeature(BackendContext backend) : Feature(backend)
 
         var paid = entry is { IsClaimed: false } && Book.TryClaim(Rules, player, entry.Running);
         LeaveStoredArena(player);
+        var claims = Backend.Get<ClaimFeature>();
         if (!paid)
         {
-            return Refused(ErrorCode.NotEligibleForThisOperation, "There is no finished arena to claim.");
+            // The device that claimed it and lost the answer is answered again; another device is told that nothing waits.
+            return entry is not null && claims.Of(call.Device, Rules.Kind.Name, entry.Running.Id) == ClaimTake.Again
+                ? Answer(player, entry.Running, entry.Score, isClaimed: true)
+                : Refused(ErrorCode.NotEligibleForThisOperation, "There is no finished arena to claim.");
         }
 
-        var result = Answer(player, entry!.Running, entry.Score, isClaimed: true);
+        claims.Take(call.Device, Rules.Kind.Name, entry!.Running.Id);
+        var result = Answer(player, entry.Running, entry.Score, isClaimed: true);
         if (result.Players.FirstOrDefault(row => row.IsMe) is { Rank: 1 })
         {
             Backend.Get<WinTallyFeature>().Won(player, Rules.Kind, entry.Running.Id);

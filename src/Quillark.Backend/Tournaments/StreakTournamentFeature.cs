@@ -18,7 +18,7 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
             call => TournamentBoard.Later<GetStreakLeaderboardResponse>(Book.Fetch(Rules, call.Player, call.Player.Progress.Level)),
             work: Work.SeldomWrites);
         api.Post(Routes.StreakClaim, call =>
-            Book.Claim(Rules, call.Player, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
+            Book.Claim(Rules, call.Device, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
         api.Post(Routes.StreakScore, SetScore);
     }
 

@@ -81,11 +81,21 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
     /// <summary>
     /// Claims the waiting result, once, and answers with the running on now; an older waiting one is given up with it. Between two
-    /// runnings the answer holds none, so that the running just claimed is never taken for the next.
+    /// runnings the answer holds none, so that the running just claimed is never taken for the next. The device that claimed the
+    /// last result and sends the claim again, having lost the answer, is answered the same way and pays nothing more; any other
+    /// claim with nothing waiting is refused with 409.
     /// </summary>
-    public TournamentBoard Claim(TournamentRules rules, Player player, long level)
+    public TournamentBoard Claim(TournamentRules rules, Device device, long level)
     {
-        var waiting = Unclaimed(rules, player) ?? throw new Refusal(409, "There is no finished tournament to claim.");
+        var player = device.Player;
+        if (Unclaimed(rules, player) is not { } waiting)
+        {
+            return LastClaimed(rules, player) is { } last && Backend.Get<ClaimFeature>().Of(device, rules.Kind.Name, last) == ClaimTake.Again
+                ? AfterClaim(rules, player, level)
+                : throw new Refusal(409, "There is no finished tournament to claim.");
+        }
+
+        Backend.Get<ClaimFeature>().Take(device, rules.Kind.Name, waiting.Id);
         if (Board(rules, player, waiting, isClaimed: false).Players.FirstOrDefault(row => row.IsMe) is { Rank: 1 })
         {
             Backend.Get<WinTallyFeature>().Won(player, rules.Kind, waiting.Id);
@@ -94,9 +104,16 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         Database.Execute(
             "UPDATE tournament_entries SET claimed_at = ?4 WHERE kind = ?1 AND player_id = ?2 AND running_number <= ?3 AND claimed_at = 0",
             rules.Kind.Name, player.Id, waiting.Number, Math.Max(1, Backend.Now));
-        var current = Backend.Schedule.Current(rules.Kind);
-        return current.IsRunningAt(Backend.Now) ? Current(rules, player, level) : TournamentBoard.NoneRunning;
+        return AfterClaim(rules, player, level);
     }
+
+    private TournamentBoard AfterClaim(TournamentRules rules, Player player, long level) =>
+        Backend.Schedule.Current(rules.Kind).IsRunningAt(Backend.Now) ? Current(rules, player, level) : TournamentBoard.NoneRunning;
+
+    // The id of the latest running whose result the player has claimed.
+    private string? LastClaimed(TournamentRules rules, Player player) => Database.Find(
+        "SELECT running_id FROM tournament_entries WHERE kind = ?1 AND player_id = ?2 AND claimed_at != 0 ORDER BY running_number DESC LIMIT 1",
+        row => row.Text("running_id"), rules.Kind.Name, player.Id);
 
     /// <summary>Raises the player's score in the running on now; a score for another running, or one that has ended, is left alone.</summary>
     /// <param name="runningId">Empty for the running on now.</param>

@@ -14,7 +14,7 @@ internal sealed class WeeklyTournamentFeature(BackendContext backend) : Feature(
             call => TournamentBoard.Later<GetWeeklyLeaderboardResponse>(
                 Book.Fetch(Rules, call.Player, call.Read<GetWeeklyTournamentRequest>().LevelProgress)),
             work: Work.SeldomWrites);
-        api.Post(Routes.WeeklyClaim, call => Book.Claim(Rules, call.Player, call.Read<ClaimWeeklyTournamentRequest>().LevelProgress)
+        api.Post(Routes.WeeklyClaim, call => Book.Claim(Rules, call.Device, call.Read<ClaimWeeklyTournamentRequest>().LevelProgress)
             .Answer<GetWeeklyLeaderboardResponse>());
         api.Post(Routes.WeeklyPoints, SetPoints);
     }

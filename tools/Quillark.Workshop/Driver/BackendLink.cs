@@ -22,6 +22,9 @@ public enum BackendCondition
 
     /// <summary>Every answer is a 200 of random bytes, which may well read as a message full of nonsense.</summary>
     Noise,
+
+    /// <summary>Each request reaches the backend, which carries it out, but its answer is lost on the way back.</summary>
+    AnswerLost,
 }
 
 /// <summary>The network between a driven game and its backend, which a test can spoil.</summary>
@@ -91,6 +94,9 @@ public sealed class BackendLink : INetwork, IDisposable
             case BackendCondition.Noise:
                 await Wait.NextFrame(cancellation);
                 return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(NoiseOfSomeLength()) };
+            case BackendCondition.AnswerLost:
+                (await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation)).Dispose();
+                throw new HttpRequestException("The connection was reset.");
         }
 
         // A busy machine must not turn a healthy backend into a time-out.

@@ -162,10 +162,11 @@ public sealed class ArenaTests
         Assert.True(game.Get<HomeBackgroundController>().Node.ActiveInTree);
         Assert.Contains(game.Events, each => each.Name == "arena_finished");
 
-        // Another window of the same arena asks again: the backend has paid it already.
+        // The same install asks again, as it does when the answer was lost: it is answered as the first time, and the answer pays
+        // nothing by itself.
         var claimedTournament = new ArenaTournamentModel { TournamentId = game.Backend.Events.Single(each => each.Kind.Name == ArenaScreens.Kind).Running.Id };
         game.Get<ArenaDataService>().SetArenaCache(claimedTournament);
-        Assert.Equal(ArenaClaimResponseState.NotAvailable, game.Await(arena.ClaimArenaAsync()));
+        Assert.Equal(ArenaClaimResponseState.Success, game.Await(arena.ClaimArenaAsync()));
         game.Get<ArenaDataService>().SetArenaCache(null);
 
         game.KillAndRelaunch();

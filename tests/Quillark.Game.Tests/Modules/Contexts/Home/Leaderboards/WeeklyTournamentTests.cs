@@ -76,24 +76,9 @@ public sealed class WeeklyTournamentTests
     public void A_finished_week_pays_its_place_once_and_the_next_one_follows()
     {
         using var game = LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true });
-        // The week that the start joined ends with nothing won, and is claimed empty-handed.
-        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
-        game.Advance(1);
-        game.GoTo(PageType.Leaderboard);
-        game.Tap("WeeklyClaim");
-        game.Advance(2);
-        game.GoTo(PageType.Home);
-        game.ComeHomeFromAWin();
-        game.WaitForHome();
         var service = game.Get<WeeklyTournamentService>();
-        Assert.Equal(1, service.GetRank());
+        FinishAWeekInFirstPlace(game);
         var coins = game.Coins;
-
-        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
-        game.Advance(1);
-        Assert.Equal(WeeklyTournamentStateType.Result, service.StateService.GetLeaderboardState());
-        game.GoTo(PageType.Leaderboard);
-        game.WaitFor("#1");
         game.Tap("WeeklyClaim");
         game.Tap("ClaimRewards");
         game.WaitUntil(() => game.Coins == coins + 1500, seconds: 20, what: "the prize");
@@ -105,8 +90,9 @@ public sealed class WeeklyTournamentTests
         game.Tap("Close");
         game.Advance(0.5f);
 
-        // A claim sent again, as a second window would, is refused and pays nothing.
-        Assert.False(game.Await(service.ClaimRewardRequestAndGetNewWeeklyTournament()).IsClaimed);
+        // A claim sent again from this device, as after an answer that was lost, is answered as the first one was; the answer pays
+        // nothing by itself.
+        Assert.True(game.Await(service.ClaimRewardRequestAndGetNewWeeklyTournament()).IsClaimed);
         game.Advance(1);
         Assert.Equal((coins + 1500, WeeklyTournamentStateType.InProgress), (game.Coins, service.StateService.GetLeaderboardState()));
 
@@ -115,6 +101,38 @@ public sealed class WeeklyTournamentTests
         game.Advance(3);
         Assert.Equal(coins + 1500, game.Coins);
         Assert.Equal(WeeklyTournamentStateType.InProgress, service.StateService.GetLeaderboardState());
+    }
+
+    [Fact]
+    public void A_claim_whose_answer_was_lost_is_sent_again_after_a_restart_and_pays_the_place_once()
+    {
+        using var game = LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true });
+        FinishAWeekInFirstPlace(game);
+        var coins = game.Coins;
+
+        // The backend takes the claim, and the answer never comes: the game shows no prize and is killed.
+        game.Link.RouteConditions[Routes.WeeklyClaim] = BackendCondition.AnswerLost;
+        game.Tap("WeeklyClaim");
+        game.Advance(3);
+        Assert.Equal(coins, game.Coins);
+        Assert.Equal(WeeklyTournamentStateType.Result, game.Get<WeeklyTournamentService>().StateService.GetLeaderboardState());
+        game.Link.RouteConditions.Remove(Routes.WeeklyClaim);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        game.GoTo(PageType.Leaderboard);
+        game.WaitFor("#1");
+        game.Tap("WeeklyClaim");
+        game.Tap("ClaimRewards");
+        game.WaitUntil(() => game.Coins == coins + 1500, seconds: 20, what: "the prize");
+        game.Advance(2);
+        var service = game.Get<WeeklyTournamentService>();
+        Assert.Equal((WeeklyTournamentStateType.InProgress, 1), (service.StateService.GetLeaderboardState(), service.GetWinCount()));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(3);
+        Assert.Equal(coins + 1500, game.Coins);
     }
 
     [Theory]
@@ -161,6 +179,28 @@ public sealed class WeeklyTournamentTests
 
         Assert.NotEqual(finished, service.WeeklyTournamentDataService.GetTournamentId());
         Assert.True(service.GetRemainingSeconds() > 0);
+    }
+
+    // The week that the start joined ends with nothing won, and is claimed empty-handed; the next one is won with one level, and
+    // ends, its result on the tab with the claim to tap.
+    private static void FinishAWeekInFirstPlace(GameDriver game)
+    {
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
+        game.Advance(1);
+        game.GoTo(PageType.Leaderboard);
+        game.Tap("WeeklyClaim");
+        game.Advance(2);
+        game.GoTo(PageType.Home);
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+        var service = game.Get<WeeklyTournamentService>();
+        Assert.Equal(1, service.GetRank());
+
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
+        game.Advance(1);
+        Assert.Equal(WeeklyTournamentStateType.Result, service.StateService.GetLeaderboardState());
+        game.GoTo(PageType.Leaderboard);
+        game.WaitFor("#1");
     }
 
     [Fact]
