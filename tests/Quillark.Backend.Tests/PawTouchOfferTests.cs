@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Quillark.Protocol;
 
@@ -30,6 +31,28 @@ public sealed class PawTouchOfferTests : IDisposable
         _backend.Now += TimeSpan.FromDays(1);
         var next = await ann.Post<PawTouchOfferResponse>(Routes.PawTouchOfferGet);
         Assert.Equal((false, offer.EventEndTime), (next.IsClaimed, next.EventStartTime));
+    }
+
+    [Fact]
+    public async Task Only_the_plain_id_of_a_running_that_the_player_was_there_for_is_claimed()
+    {
+        var ann = await _backend.LogIn("ann");
+        var joined = (await ann.Post<PawTouchOfferResponse>(Routes.PawTouchOfferGet)).EventId;
+        var number = long.Parse(joined["paw-touch-".Length..], CultureInfo.InvariantCulture);
+        _backend.Now += TimeSpan.FromDays(2);
+
+        string[] refused =
+        [
+            "paw-touch--1", "paw-touch--999999999999", "paw-touch-0" + number, "paw-touch-+" + number, "paw-touch- " + number,
+            "paw-touch-" + number + ".0", "paw-touch-", "paw-touch-99999999999999999999", "paw-touch-" + (number + 3),
+            "paw-touch-" + (number - 1), "paw-touch-0001",
+        ];
+        string[] taken = [joined, "paw-touch-" + (number + 1), "paw-touch-" + (number + 2)];
+        foreach (var id in refused.Concat(taken))
+        {
+            var status = await ann.Status("POST", Routes.PawTouchOfferClaim, new PawTouchOfferClaimRequest { EventId = id });
+            Assert.True(status == (taken.Contains(id) ? HttpStatusCode.OK : HttpStatusCode.NotFound), $"{id}: {status}");
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
@@ -56,14 +57,13 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
     private bool IsClaimed(Player player, string eventId) => Database.Query(
         "SELECT 1 FROM paw_touch_claims WHERE player_id = ?1 AND event_id = ?2", _ => 1, player.Id, eventId).Count > 0;
 
-    // Only a running that has been is claimed; a claim that comes again changes nothing.
+    // Only a running that has been, while the player was there, is claimed, by its id as it was served; a claim that comes again
+    // changes nothing.
     private ClaimPawTouchOfferResponse Claim(Call call)
     {
         var request = call.Read<PawTouchOfferClaimRequest>();
-        var running = Backend.Schedule.Current(EventKind.PawTouchOffer);
         var eventId = request.EventId.Required();
-        if (!eventId.StartsWith(EventKind.PawTouchOffer.Name + "-", StringComparison.Ordinal)
-            || !long.TryParse(eventId[(EventKind.PawTouchOffer.Name.Length + 1)..], out var number) || number > running.Number)
+        if (!IsOfferOf(call.Player, eventId))
         {
             throw Refusal.NotFound("There is no such paw-touch offer.");
         }
@@ -72,5 +72,24 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
             "INSERT OR IGNORE INTO paw_touch_claims (player_id, event_id, has_purchased, claimed_at) VALUES (?1, ?2, ?3, ?4)",
             call.Player.Id, eventId, request.HasPurchased, Backend.Now);
         return new ClaimPawTouchOfferResponse();
+    }
+
+    // The id of a running is its kind's name and its number, written plainly: no sign, no leading zero, no other spelling of it.
+    private bool IsOfferOf(Player player, string eventId)
+    {
+        var prefix = EventKind.PawTouchOffer.Name + "-";
+        if (!eventId.StartsWith(prefix, StringComparison.Ordinal)
+            || !long.TryParse(eventId.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            || number.ToString(CultureInfo.InvariantCulture) != eventId[prefix.Length..])
+        {
+            return false;
+        }
+
+        // Runnings follow each other a period apart, so an earlier one's end is counted back from the current one's start.
+        var running = Backend.Schedule.Current(EventKind.PawTouchOffer);
+        var joinedAt = Database.Find("SELECT created_at FROM players WHERE id = ?1", row => row.Long("created_at"), player.Id);
+        var period = (long)EventKind.PawTouchOffer.Period.TotalSeconds;
+        var duration = (long)EventKind.PawTouchOffer.Duration.TotalSeconds;
+        return number <= running.Number && running.Start - (running.Number - number) * period + duration > joinedAt;
     }
 }
