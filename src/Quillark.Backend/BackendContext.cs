@@ -20,6 +20,11 @@ internal sealed class BackendContext : IDisposable
         AllFeatures = Features.Of(this);
         Database.Transact(() =>
         {
+            foreach (var feature in AllFeatures)
+            {
+                feature.Migrate();
+            }
+
             Database.Execute(PlayerStore.Tables + string.Concat(AllFeatures.Select(feature => feature.Tables)));
             foreach (var feature in AllFeatures)
             {

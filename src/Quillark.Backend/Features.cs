@@ -17,6 +17,14 @@ internal abstract class Feature(BackendContext backend)
 
     public abstract void Map(Api api);
 
+    /// <summary>
+    /// Brings the tables that an older backend made to what <see cref="Tables"/> says, keeping their rows. Run at every start, before
+    /// the tables are made, so it finds a table of the old shape, of the new one, or none.
+    /// </summary>
+    public virtual void Migrate()
+    {
+    }
+
     /// <summary>Fills in what a fresh backend begins with. Run at every start, once all the tables are there.</summary>
     public virtual void Seed()
     {

@@ -56,7 +56,7 @@ public sealed class CardHelpTests : IDisposable
     }
 
     private string? Send(Player sender, Player receiver, string request, string message, string card) =>
-        _backend.Database.Transact(() => Helps.Refuse(sender, receiver, request, message, card));
+        _backend.Database.Transact(() => Helps.Refuse(sender, receiver, teamId: 1, request, message, card));
 
     private async Task<Player> Player(string device)
     {

@@ -359,6 +359,136 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
+    public async Task Help_and_card_requests_are_known_by_their_teams_own_ids_so_another_teams_same_id_spoils_neither()
+    {
+        var (ann, bob) = (await Player("ann-device", "Ann", level: 30), await Player("bob-device", "Bob", level: 30));
+        var (dee, eve) = (await Player("dee-device", "Dee", level: 30), await Player("eve-device", "Eve", level: 30));
+        var first = (await Create(ann, "First Team", open: true)).Team.TeamId;
+        var second = (await Create(dee, "Second Team", open: true)).Team.TeamId;
+        await Join(bob, first);
+        await Join(eve, second);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", first);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", first);
+        await using var deeChat = await TeamChatClient.Join(_backend, "dee-device", second);
+        await using var eveChat = await TeamChatClient.Join(_backend, "eve-device", second);
+
+        foreach (var (asker, helper, team) in new[] { (annChat, bobChat, first), (deeChat, eveChat, second) })
+        {
+            await asker.Say(team, TeamChatMessageType.HelpRequest, "3", messageId: "ask");
+            await asker.Say(team, TeamChatMessageType.CardRequest, "gems_2", messageId: "card-ask");
+            await helper.Next();
+            await helper.Next();
+            await helper.Say(team, TeamChatMessageType.HelpSupport, "ask", messageId: "help");
+            await helper.Say(team, TeamChatMessageType.CardSend, "card-ask,x,gems_2", messageId: "send");
+            Assert.Equal(TeamChatMessageType.HelpSupport, (int)(await helper.Next())["content"]!["message_type"]!);
+            Assert.Equal(TeamChatMessageType.CardSend, (int)(await helper.Next())["content"]!["message_type"]!);
+        }
+
+        foreach (var (asker, helper) in new[] { (ann, bob), (dee, eve) })
+        {
+            Assert.Equal([helper.PublicId], (await Lives(asker)).Select(help => help.HelperUserPublicId));
+            var cards = await asker.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
+            Assert.Equal(("send", helper.PublicId), (Assert.Single(cards.ReceivedHelps).MessageId, cards.ReceivedHelps[0].HelperUserPublicId));
+        }
+    }
+
+    [Fact]
+    public async Task A_player_keeps_only_the_newest_help_requests_open_however_many_are_asked()
+    {
+        var (ann, bob) = (await Player("ann-device", "Ann", level: 30), await Player("bob-device", "Bob", level: 30));
+        var team = (await Create(ann, "Many Asks", open: true)).Team.TeamId;
+        await Join(bob, team);
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team);
+        for (var ask = 0; ask <= TeamChat.MostHelpRequestsKept; ask++)
+        {
+            _backend.Now += TimeSpan.FromSeconds(1);
+            await annChat.Say(team, TeamChatMessageType.HelpRequest, "1", messageId: $"ask-{ask}");
+            await bobChat.Next();
+        }
+
+        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-0");
+        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-1");
+
+        Assert.Equal($"ask-1,{ann.PublicId}", (string?)(await bobChat.Next())["content"]!["message_text"]);
+        Assert.False(await bobChat.HearsAnything());
+    }
+
+    [Fact]
+    public async Task Help_and_card_requests_kept_when_ids_were_unique_across_teams_carry_over_with_their_team()
+    {
+        var (ann, bob, cal) = (await Player("ann-device", "Ann", level: 30), await Player("bob-device", "Bob", level: 30),
+            await Player("cal-device", "Cal", level: 30));
+        var team = (await Create(ann, "Old Hands", open: true)).Team.TeamId;
+        await Join(bob, team);
+        await Join(cal, team);
+        _backend.Host.Dispose();
+        using (var stored = new Database(Path.Combine(_backend.Folder, "backend", "backend.db")))
+        {
+            long Id(string table, string publicId) =>
+                stored.Find($"SELECT id FROM {table} WHERE public_id = ?1", row => row.Long("id"), publicId);
+            var (teamId, annId, bobId) = (Id("teams", team), Id("players", ann.PublicId), Id("players", bob.PublicId));
+            var season = EventSchedule.Of(EventKind.Collection, _backend.Now.ToUnixTimeSeconds()).Id;
+            stored.Execute(OldHelpTables);
+            stored.Execute("INSERT INTO team_help_requests VALUES ('old-ask', ?1, ?2, 3, 0)", teamId, annId);
+            stored.Execute("INSERT INTO team_helps VALUES ('old-ask', ?1, ?2, 0, 0), ('gone-ask', ?1, ?2, 0, 1)", bobId, annId);
+            stored.Execute(
+                "INSERT INTO team_chat (team, message_id, channel, order_id, sender_id, type, text, user_name, image_id, image_url,"
+                + " frame_id, name_style, created_at, relayed) VALUES (?1, 'old-card-ask', 'chat', 0, ?2, 5, 'gems_1', 'Ann', '', '', '', '', 0, 1)",
+                teamId, ann.PublicId);
+            stored.Execute(
+                "INSERT INTO card_helps VALUES ('old-send', 'old-card-ask', ?1, ?2, 'gems_1', ?3, ?4)",
+                season, _backend.Now.ToUnixTimeSeconds() / 86_400, bobId, annId);
+        }
+
+        _backend.Restart();
+        await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team);
+        await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team);
+        await using var calChat = await TeamChatClient.Join(_backend, "cal-device", team);
+        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "old-ask");
+        await calChat.Say(team, TeamChatMessageType.CardSend, "old-card-ask,x,gems_1");
+        await calChat.Say(team, TeamChatMessageType.HelpSupport, "old-ask");
+
+        Assert.Equal($"old-ask,{ann.PublicId}", (string?)(await annChat.Next())["content"]!["message_text"]);
+        Assert.False(await annChat.HearsAnything());
+        Assert.Equal(
+            [("old-ask", bob.PublicId), ("gone-ask", bob.PublicId), ("old-ask", cal.PublicId)],
+            (await Lives(ann)).Select(help => (help.MessageId, help.HelperUserPublicId)));
+        var cards = await ann.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
+        Assert.Equal(("old-send", bob.PublicId), (Assert.Single(cards.ReceivedHelps).MessageId, cards.ReceivedHelps[0].HelperUserPublicId));
+    }
+
+    // The help and card tables as a backend kept them while their ids were unique across all teams.
+    private const string OldHelpTables = """
+        DROP TABLE team_help_requests;
+        DROP TABLE team_helps;
+        DROP TABLE card_helps;
+        CREATE TABLE team_help_requests (
+            message_id TEXT PRIMARY KEY,
+            team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            required INTEGER NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE team_helps (
+            message_id TEXT NOT NULL,
+            helper_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            helped_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            claimed INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (message_id, helper_id));
+        CREATE TABLE card_helps (
+            message_id TEXT PRIMARY KEY,
+            request_id TEXT NOT NULL UNIQUE,
+            season TEXT NOT NULL,
+            day INTEGER NOT NULL,
+            card_id TEXT NOT NULL,
+            sender INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            receiver INTEGER NOT NULL REFERENCES players ON DELETE CASCADE);
+        CREATE INDEX card_helps_by_sender ON card_helps (sender, season, day);
+        CREATE INDEX card_helps_by_receiver ON card_helps (receiver, season);
+        """;
+
+    [Fact]
     public async Task A_player_asks_for_one_card_a_day_and_the_summary_tells_the_wait_and_the_cards_sent_today()
     {
         var ann = await Player("ann-device", "Ann", level: 30);

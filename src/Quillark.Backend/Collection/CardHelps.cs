@@ -13,13 +13,16 @@ internal sealed class CardHelps(BackendContext backend)
 
     public const string Tables = """
         CREATE TABLE IF NOT EXISTS card_helps (
-            message_id TEXT PRIMARY KEY,
-            request_id TEXT NOT NULL UNIQUE,
+            team INTEGER NOT NULL,
+            message_id TEXT NOT NULL,
+            request_id TEXT NOT NULL,
             season TEXT NOT NULL,
             day INTEGER NOT NULL,
             card_id TEXT NOT NULL,
             sender INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
-            receiver INTEGER NOT NULL REFERENCES players ON DELETE CASCADE);
+            receiver INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            PRIMARY KEY (team, message_id),
+            UNIQUE (team, request_id));
         CREATE INDEX IF NOT EXISTS card_helps_by_sender ON card_helps (sender, season, day);
         CREATE INDEX IF NOT EXISTS card_helps_by_receiver ON card_helps (receiver, season);
         """;
@@ -28,8 +31,11 @@ internal sealed class CardHelps(BackendContext backend)
 
     private string Season => backend.Schedule.Current(EventKind.Collection).Id;
 
-    /// <summary>Books a card sent, or says why it is not sent. The caller has checked that the two are teammates.</summary>
-    public string? Refuse(Player sender, Player receiver, string requestId, string messageId, string cardId)
+    /// <summary>
+    /// Books a card sent in the team's chat, or says why it is not sent. The caller has checked that the two are teammates. The ids
+    /// are those of the team's lines, so another team's request of the same id is another request.
+    /// </summary>
+    public string? Refuse(Player sender, Player receiver, long teamId, string requestId, string messageId, string cardId)
     {
         var season = backend.Schedule.Current(EventKind.Collection);
         if (!season.IsRunningAt(backend.Now))
@@ -48,10 +54,39 @@ internal sealed class CardHelps(BackendContext backend)
         }
 
         var booked = backend.Database.Execute(
-            "INSERT INTO card_helps (message_id, request_id, season, day, card_id, sender, receiver) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7) " +
-            "ON CONFLICT DO NOTHING",
-            messageId, requestId, season.Id, Today, cardId, sender.Id, receiver.Id);
+            "INSERT INTO card_helps (team, message_id, request_id, season, day, card_id, sender, receiver)" +
+            " VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8) ON CONFLICT DO NOTHING",
+            teamId, messageId, requestId, season.Id, Today, cardId, sender.Id, receiver.Id);
         return booked == 0 ? "Somebody sent a card for this request already." : null;
+    }
+
+    /// <summary>
+    /// Cards were once booked under ids unique across all teams. They take the team of the request's line, or else the receiver's
+    /// team, or none; any of these keeps the ids apart as they were.
+    /// </summary>
+    public static void Migrate(Database database)
+    {
+        if (database.ColumnsOf("card_helps") is not { Count: > 0 } columns || columns.ContainsKey("team"))
+        {
+            return;
+        }
+
+        database.Execute("""
+            DROP INDEX IF EXISTS card_helps_by_sender;
+            DROP INDEX IF EXISTS card_helps_by_receiver;
+            ALTER TABLE card_helps RENAME TO card_helps_before;
+            """ + Tables + """
+            INSERT INTO card_helps (team, message_id, request_id, season, day, card_id, sender, receiver)
+                SELECT COALESCE(
+                        (SELECT c.team FROM team_chat c JOIN players p ON p.public_id = c.sender_id
+                            WHERE c.message_id = h.request_id AND c.type = ?1 AND p.id = h.receiver LIMIT 1),
+                        (SELECT m.team FROM team_members m WHERE m.player_id = h.receiver),
+                        0),
+                    message_id, request_id, season, day, card_id, sender, receiver
+                FROM card_helps_before h ORDER BY rowid;
+            DROP TABLE card_helps_before;
+            """,
+            TeamChatMessageType.CardRequest);
     }
 
     public int SentToday(Player sender) => backend.Database.Find(

@@ -5,6 +5,8 @@ internal sealed class CollectionFeature(BackendContext backend) : Feature(backen
 {
     public override string Tables => CardHelps.Tables;
 
+    public override void Migrate() => CardHelps.Migrate(Database);
+
     /// <summary>The cards that teammates send each other through the chat.</summary>
     public CardHelps Helps { get; } = new(backend);
 

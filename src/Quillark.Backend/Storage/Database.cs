@@ -175,6 +175,11 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
+    /// <summary>The table's columns, each with its place in the primary key (1 and on) or 0; none for a table that is not there.</summary>
+    public Dictionary<string, int> ColumnsOf(string table) =>
+        Query("SELECT name, pk FROM pragma_table_info(?1)", row => (Name: row.Text("name"), Key: row.Int("pk")), table)
+            .ToDictionary(column => column.Name, column => column.Key);
+
     /// <summary>The first row, or the default when there is none.</summary>
     public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => Query(sql, read, values).FirstOrDefault();
 

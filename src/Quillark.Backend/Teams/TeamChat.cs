@@ -84,22 +84,30 @@ internal sealed class TeamChat(Database database)
         CREATE INDEX IF NOT EXISTS team_chat_unrelayed ON team_chat (relayed, id);
         CREATE INDEX IF NOT EXISTS team_chat_by_team ON team_chat (team, id);
         CREATE TABLE IF NOT EXISTS team_help_requests (
-            message_id TEXT PRIMARY KEY,
+            message_id TEXT NOT NULL,
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             required INTEGER NOT NULL,
-            created_at INTEGER NOT NULL);
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (team, message_id));
         CREATE TABLE IF NOT EXISTS team_helps (
+            team INTEGER NOT NULL,
             message_id TEXT NOT NULL,
             helper_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             helped_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             claimed INTEGER NOT NULL,
             created_at INTEGER NOT NULL,
-            PRIMARY KEY (message_id, helper_id));
+            PRIMARY KEY (team, message_id, helper_id));
         """;
+
+    /// <summary>The help requests of one player that are kept; an older one can gather no more lives.</summary>
+    public const int MostHelpRequestsKept = 20;
 
     /// <summary>The most lines that a team's table holds: the history, and as many again that may still wait for the relay.</summary>
     public const int MostKept = 2 * TeamRules.HistoryLength;
+
+    // The helps that the request "r" has had.
+    private const string HelpsOfRequest = "(SELECT COUNT(*) FROM team_helps h WHERE h.team = r.team AND h.message_id = r.message_id) AS helps";
 
     private const string Columns = "team, message_id, channel, order_id, sender_id, type, text, user_name, image_id, image_url, frame_id,"
         + " name_style, created_at, relayed";
@@ -150,12 +158,23 @@ internal sealed class TeamChat(Database database)
     /// <summary>Marks the lines up to that one as sent out, which lets the oldest of them go once the history is full.</summary>
     public int MarkRelayed(long upTo) => database.Execute("UPDATE team_chat SET relayed = 1 WHERE NOT relayed AND id <= ?1", upTo);
 
-    public void AddHelpRequest(long teamId, Player player, string messageId, int required, long now) => database.Execute(
-        "INSERT OR IGNORE INTO team_help_requests VALUES (?1, ?2, ?3, ?4, ?5)", messageId, teamId, player.Id, required, now);
+    /// <summary>
+    /// Keeps a help request under the id of its line, which is the team's own: another team's line of the same id is another request.
+    /// </summary>
+    public void AddHelpRequest(long teamId, Player player, string messageId, int required, long now)
+    {
+        database.Execute(
+            "INSERT OR IGNORE INTO team_help_requests (message_id, team, player_id, required, created_at) VALUES (?1, ?2, ?3, ?4, ?5)",
+            messageId, teamId, player.Id, required, now);
+        database.Execute(
+            "DELETE FROM team_help_requests WHERE player_id = ?1 AND rowid NOT IN"
+            + " (SELECT rowid FROM team_help_requests WHERE player_id = ?1 ORDER BY created_at DESC, rowid DESC LIMIT ?2)",
+            player.Id, MostHelpRequestsKept);
+    }
 
     /// <summary>The asker, how many helps it wants and how many it has, for an open request of this team.</summary>
     public HelpAsked? HelpRequest(long teamId, string messageId) => database.Find(
-        "SELECT r.player_id, p.public_id, r.required, (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) AS helps"
+        "SELECT r.player_id, p.public_id, r.required, " + HelpsOfRequest
         + " FROM team_help_requests r JOIN players p ON p.id = r.player_id WHERE r.message_id = ?1 AND r.team = ?2",
         row => new HelpAsked(row.Long("player_id"), row.Text("public_id"), row.Int("required"), row.Int("helps")),
         messageId,
@@ -164,8 +183,8 @@ internal sealed class TeamChat(Database database)
     /// <summary>The newest help request of the team that still wants helps, and that the helper has neither made nor answered.</summary>
     public string? OpenHelpRequest(long teamId, Player helper) => database.Find(
         "SELECT message_id FROM team_help_requests r WHERE team = ?1 AND player_id <> ?2"
-        + " AND (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) < required"
-        + " AND NOT EXISTS (SELECT 1 FROM team_helps h WHERE h.message_id = r.message_id AND h.helper_id = ?2)"
+        + " AND (SELECT COUNT(*) FROM team_helps h WHERE h.team = r.team AND h.message_id = r.message_id) < required"
+        + " AND NOT EXISTS (SELECT 1 FROM team_helps h WHERE h.team = r.team AND h.message_id = r.message_id AND h.helper_id = ?2)"
         + " ORDER BY created_at DESC, rowid DESC LIMIT 1",
         row => row.Text("message_id"),
         teamId,
@@ -173,16 +192,17 @@ internal sealed class TeamChat(Database database)
 
     /// <summary>The open help requests of real players, oldest first, with the helps that each has had.</summary>
     public List<(string MessageId, long TeamId, long CreatedAt, int Helps)> PeoplesOpenHelpRequests() => database.Query(
-        "SELECT r.message_id, r.team, r.created_at, (SELECT COUNT(*) FROM team_helps h WHERE h.message_id = r.message_id) AS helps"
+        "SELECT r.message_id, r.team, r.created_at, " + HelpsOfRequest
         + " FROM team_help_requests r JOIN players p ON p.id = r.player_id WHERE NOT p.is_bot AND helps < r.required"
         + " ORDER BY r.created_at, r.rowid",
         row => (row.Text("message_id"), row.Long("team"), row.Long("created_at"), row.Int("helps")));
 
-    public bool HasHelped(string messageId, Player helper) =>
-        database.Find("SELECT 1 FROM team_helps WHERE message_id = ?1 AND helper_id = ?2", _ => true, messageId, helper.Id);
+    public bool HasHelped(long teamId, string messageId, Player helper) => database.Find(
+        "SELECT 1 FROM team_helps WHERE team = ?1 AND message_id = ?2 AND helper_id = ?3", _ => true, teamId, messageId, helper.Id);
 
-    public void AddHelp(string messageId, Player helper, long helpedId, long now) =>
-        database.Execute("INSERT OR IGNORE INTO team_helps VALUES (?1, ?2, ?3, 0, ?4)", messageId, helper.Id, helpedId, now);
+    public void AddHelp(long teamId, string messageId, Player helper, long helpedId, long now) => database.Execute(
+        "INSERT OR IGNORE INTO team_helps (team, message_id, helper_id, helped_id, claimed, created_at) VALUES (?1, ?2, ?3, ?4, 0, ?5)",
+        teamId, messageId, helper.Id, helpedId, now);
 
     /// <summary>The lives sent to the player and not yet claimed, oldest first.</summary>
     public List<V2.TeamHelp> Lives(Player player, long now) => database.Query(
@@ -203,6 +223,32 @@ internal sealed class TeamChat(Database database)
     /// <summary>Marks only the player's own lives, so that a claim can neither take another's nor pay twice.</summary>
     public void Claim(Player player, string messageId, Player helper) => database.Execute(
         "UPDATE team_helps SET claimed = 1 WHERE message_id = ?1 AND helper_id = ?2 AND helped_id = ?3", messageId, helper.Id, player.Id);
+
+    /// <summary>
+    /// Help requests and helps were once kept under ids unique across all teams, which another team's line of the same id could
+    /// not join. They take the team as part of their key; a help takes its request's team, or none when the request has gone.
+    /// </summary>
+    public static void Migrate(Database database)
+    {
+        if (!database.ColumnsOf("team_help_requests").TryGetValue("team", out var key) || key > 0)
+        {
+            return;
+        }
+
+        database.Execute("""
+            ALTER TABLE team_help_requests RENAME TO team_help_requests_before;
+            ALTER TABLE team_helps RENAME TO team_helps_before;
+            """ + Tables + """
+            INSERT INTO team_help_requests (message_id, team, player_id, required, created_at)
+                SELECT message_id, team, player_id, required, created_at FROM team_help_requests_before ORDER BY rowid;
+            INSERT INTO team_helps (team, message_id, helper_id, helped_id, claimed, created_at)
+                SELECT COALESCE((SELECT r.team FROM team_help_requests_before r WHERE r.message_id = h.message_id), 0),
+                    message_id, helper_id, helped_id, claimed, created_at
+                FROM team_helps_before h ORDER BY rowid;
+            DROP TABLE team_help_requests_before;
+            DROP TABLE team_helps_before;
+            """);
+    }
 
     // A name with a comma would shift the fields of the notice that carries it.
     private static string Safe(string name) => name.Replace(',', ' ');

@@ -90,7 +90,7 @@ internal sealed partial class TeamsFeature
             || _chat.CardRequester(sender.TeamId, requestId.Trim()) is not { } asker
             || Players.Find(asker) is not { } receiver
             || _store.MembershipOf(receiver)?.TeamId != sender.TeamId
-            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, requestId.Trim(), messageId, cardId.Trim().Shown())
+            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, sender.TeamId, requestId.Trim(), messageId, cardId.Trim().Shown())
                 is not null)
         {
             return null;
@@ -106,12 +106,12 @@ internal sealed partial class TeamsFeature
             || _chat.HelpRequest(helper.TeamId, requestId.Trim()) is not { } request
             || request.PlayerId == helper.Player.Id
             || request.Helps >= request.Required
-            || _chat.HasHelped(requestId.Trim(), helper.Player))
+            || _chat.HasHelped(helper.TeamId, requestId.Trim(), helper.Player))
         {
             return null;
         }
 
-        _chat.AddHelp(requestId.Trim(), helper.Player, request.PlayerId, Backend.Now);
+        _chat.AddHelp(helper.TeamId, requestId.Trim(), helper.Player, request.PlayerId, Backend.Now);
         _store.CountHelp(helper.Player, Backend.Now);
         return $"{requestId.Trim()},{request.PublicId}";
     }

@@ -6,7 +6,7 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed partial class TeamsFeature
 {
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _leftToPeople = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(long TeamId, string MessageId), bool> _leftToPeople = new();
 
     public void Post(string teamId, string text) => Speak(teamId, (member, messageId) =>
         (TeamChatMessageType.Text, text.Shown(TeamRules.MaxChatLength)));
@@ -43,7 +43,7 @@ internal sealed partial class TeamsFeature
     {
         var now = Backend.Now;
         return [.. _chat.PeoplesOpenHelpRequests()
-            .Where(request => !_leftToPeople.ContainsKey(request.MessageId))
+            .Where(request => !_leftToPeople.ContainsKey((request.TeamId, request.MessageId)))
             .Where(request => now >= request.CreatedAt + (request.Helps + 1) * ComputerHelpDelay(request.MessageId))
             .Select(request => (request.MessageId, request.TeamId))];
     }
@@ -53,7 +53,7 @@ internal sealed partial class TeamsFeature
     {
         foreach (var (messageId, teamId) in ComputerHelpsDue())
         {
-            var helper = _store.Members(teamId).FirstOrDefault(member => member.Player.IsBot && !_chat.HasHelped(messageId, member.Player));
+            var helper = _store.Members(teamId).FirstOrDefault(member => member.Player.IsBot && !_chat.HasHelped(teamId, messageId, member.Player));
             if (helper is not null && Help(helper, messageId) is { } text)
             {
                 _chat.Add(teamId, Guid.NewGuid().ToString(), WebSocketChannels.Chat, 0, helper.Player, TeamChatMessageType.HelpSupport, text, Backend.Now);
@@ -61,7 +61,7 @@ internal sealed partial class TeamsFeature
             else
             {
                 // No computer teammate is left to help: the request waits for people.
-                _leftToPeople.TryAdd(messageId, true);
+                _leftToPeople.TryAdd((teamId, messageId), true);
             }
         }
     }

@@ -13,6 +13,8 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
 
     public override string Tables => TeamStore.Tables + TeamChat.Tables;
 
+    public override void Migrate() => TeamChat.Migrate(Database);
+
     internal TeamStore Store => _store;
 
     internal TeamChat Chat => _chat;
