@@ -108,13 +108,17 @@ internal sealed class AdminOperations(AdminOptions options)
         }
 
         var level = LevelModelUtils.Read((await ReadObjectAsync(context)).ToString(Formatting.None));
-        if (LevelTemplates.WithRandomDoors(level, count, Dealer()) is { } dealt)
+        if (LevelTemplates.WithRandomDoors(level, count, Dealer(), out var placed) is { } dealt)
         {
             await Level(context, dealt);
         }
+        else if (!level.AllBlocks().Any())
+        {
+            await Refuse(context, StatusCodes.Status422UnprocessableEntity, "The level has no block to give the doors their colours.");
+        }
         else
         {
-            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} doors do not fit on this level's rim, or it has no block.");
+            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} doors do not fit on this level's rim: {placed} found room, each of 2 or 3 cells, clear of corners and of one another.");
         }
     }
 

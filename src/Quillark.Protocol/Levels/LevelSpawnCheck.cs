@@ -31,18 +31,43 @@ public static class LevelSpawnCheck
         return null;
     }
 
-    private static string? FindBadDoor(LevelModel level) =>
-        level.DoorModels.Find(door => door.BoardPositionModels.Count > MaxDoorCells || !IsColor(door.BlockColorType)) is { } bad
-            ? $"the door at {bad.BoardPositionModels[0].ToCell()} is wider than {MaxDoorCells} cells or has no known colour"
-            : null;
-
-    private static string? FindBadGenerator(LevelModel level) => level.InBoardGeneratorModels?.Find(generator => generator is not
+    private static string? FindBadDoor(LevelModel level)
     {
-        InBoardGeneratorSize: 2 or 3,
-        InBoardGeneratorDirection: >= InBoardGeneratorExitDirection.Up and <= InBoardGeneratorExitDirection.Right,
-    }) is { } bad
-        ? $"the generator at {bad.BoardPositionModel.ToCell()} is not 2 or 3 cells wide, or has no exit"
-        : null;
+        foreach (var door in level.DoorModels)
+        {
+            var first = door.BoardPositionModels[0].ToCell();
+            if (door.BoardPositionModels.Count > MaxDoorCells)
+            {
+                return $"the door at {first} is wider than {MaxDoorCells} cells";
+            }
+
+            if (!IsColor(door.BlockColorType))
+            {
+                return $"the door at {first} has no known colour";
+            }
+        }
+
+        return null;
+    }
+
+    private static string? FindBadGenerator(LevelModel level)
+    {
+        foreach (var generator in level.InBoardGeneratorModels ?? [])
+        {
+            var at = generator.BoardPositionModel.ToCell();
+            if (generator.InBoardGeneratorSize is not (2 or 3))
+            {
+                return $"the generator at {at} is not 2 or 3 cells wide";
+            }
+
+            if (generator.InBoardGeneratorDirection is < InBoardGeneratorExitDirection.Up or > InBoardGeneratorExitDirection.Right)
+            {
+                return $"the generator at {at} has no exit";
+            }
+        }
+
+        return null;
+    }
 
     private static string? FindBadRim(LevelModel level)
     {
@@ -68,10 +93,9 @@ public static class LevelSpawnCheck
     }
 
     private static string? FindColorlessArea(LevelModel level) =>
-        level.ColorCellModels?.Exists(area => !IsColor(area.BlockColorType)) == true
-        || level.ColorInnerWallModels?.Exists(wall => !IsColor(wall.BlockColorType)) == true
-            ? "a colour cell or a brick wall has no known colour"
-            : null;
+        level.ColorCellModels?.Exists(area => !IsColor(area.BlockColorType)) == true ? "a colour cell has no known colour"
+        : level.ColorInnerWallModels?.Exists(wall => !IsColor(wall.BlockColorType)) == true ? "a brick wall has no known colour"
+        : null;
 
     // Pieces are drawn cell by cell between their corners, so one far-off cell would hang the game.
     private static string? FindPieceOffBoard(LevelModel level)

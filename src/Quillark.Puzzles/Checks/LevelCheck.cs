@@ -18,6 +18,7 @@ public static class LevelCheck
         [
             level => Found(LevelFileCheck.FindMissing(level)),
             FindOutOfBounds,
+            RimCheck.InspectDoorRuns,
             level => Found(LevelSpawnCheck.FindImpossible(level)),
             RimCheck.Inspect,
             LayoutCheck.Inspect,

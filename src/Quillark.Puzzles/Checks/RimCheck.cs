@@ -25,6 +25,26 @@ internal static class RimCheck
         return found;
     }
 
+    /// <summary>
+    /// That each door is one unbroken run along one side, before the board is asked to build it: a door drawn across two sides is
+    /// also too wide, and would be reported only as such.
+    /// </summary>
+    public static IEnumerable<LevelProblem> InspectDoorRuns(LevelModel level)
+    {
+        foreach (var cells in level.DoorModels.Select(door => door.Cells()))
+        {
+            var (low, high) = (cells.Aggregate(Cell.Min), cells.Aggregate(Cell.Max));
+            if (low.X != high.X && low.Y != high.Y)
+            {
+                yield return new LevelProblem("a door's cells lie on two sides of the rim", cells[0]);
+            }
+            else if (cells.Distinct().Count() != (high - low).X + (high - low).Y + 1)
+            {
+                yield return new LevelProblem("a door has a gap between its cells", cells[0]);
+            }
+        }
+    }
+
     private static void CheckStarts(LevelModel level, HashSet<Cell> rim, Findings found)
     {
         var starts = level.BoardStartingPositions.ToCells();
@@ -50,8 +70,12 @@ internal static class RimCheck
             cells[0]);
         found.RequireAll(
             cells,
-            cell => Cell.Sides.All(side => floor.Contains(cell + side) == (side == inward)),
-            "a door is on a corner, or has floor on more than one side");
+            cell => Cell.Sides.Count(side => floor.Contains(cell + side)) <= 1,
+            "a door has floor on more than one side");
+        found.RequireAll(
+            cells,
+            cell => Cell.Sides.Count(side => floor.Contains(cell + side)) > 1 || Cell.Sides.All(side => floor.Contains(cell + side) == (side == inward)),
+            "a door is on a corner");
     }
 
     private static void CheckIvy(LevelModel level, HashSet<Cell> rim, Findings found)

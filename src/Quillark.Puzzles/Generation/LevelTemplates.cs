@@ -30,8 +30,13 @@ public static class LevelTemplates
     /// rim, clear of corners, of one another and of the start, each in a colour of the level's blocks in turn. The walls under a new
     /// door go; those under an old one come back. Null when the doors do not fit or the level has no block to take a colour from.
     /// </summary>
-    public static LevelModel? WithRandomDoors(LevelModel source, int count, Random random)
+    public static LevelModel? WithRandomDoors(LevelModel source, int count, Random random) => WithRandomDoors(source, count, random, out _);
+
+    /// <inheritdoc cref="WithRandomDoors(LevelModel, int, Random)"/>
+    /// <param name="placed">How many doors found room before one did not.</param>
+    public static LevelModel? WithRandomDoors(LevelModel source, int count, Random random, out int placed)
     {
+        placed = 0;
         var level = LevelModelUtils.Copy(source);
         var colors = level.AllBlocks().Select(block => block.BlockColorType).Distinct().ToList();
         if (count < 1 || colors.Count == 0)
@@ -66,6 +71,7 @@ public static class LevelTemplates
 
             var (cells, direction) = random.Pick(slots);
             taken.UnionWith(cells);
+            placed++;
             level.DoorModels.Add(new DoorModel
             {
                 BoardPositionModels = cells.ToModels(),

@@ -21,6 +21,8 @@ public class LevelCheckTests
         ["on top of each other"] = ((1, 5), sketch => sketch.Level.WallModels.Add(new() { BoardPositionModel = new Cell(1, 5).ToModel() })),
         ["exactly one start"] = ((0, 0), sketch => sketch.Level.BoardStartingPositions.Clear()),
         ["not a bottom-left corner"] = ((0, 1), sketch => sketch.Level.BoardStartingPositions[0].Y = 1),
+        ["cells lie on two sides of the rim"] = ((1, 5), sketch => sketch.Door((1, 5), door => door.BoardPositionModels.Add(new Cell(0, 2).ToModel()))),
+        ["has a gap between its cells"] = ((1, 5), sketch => sketch.Door((1, 5), door => door.BoardPositionModels[1] = new Cell(3, 5).ToModel())),
         ["from the lowest"] = ((2, 5), sketch => sketch.Door((1, 5), door => door.BoardPositionModels.Reverse())),
         ["ivy does not start"] = ((2, 5), sketch =>
             sketch.With(new IvyModel { BoardPositionModels = Area(1, 5, 3, 1), IvyStartPoint = new Cell(2, 5).ToModel() })),
@@ -98,7 +100,7 @@ public class LevelCheckTests
             ######
             """);
 
-        Assert.Equal("a door is on a corner, or has floor on more than one side at (3, 2)", $"{Assert.Single(LevelCheck.Inspect(level))}");
+        Assert.Equal("a door has floor on more than one side at (3, 2)", $"{Assert.Single(LevelCheck.Inspect(level))}");
     }
 
     [Fact]
