@@ -81,7 +81,7 @@ public sealed class BackendLink : INetwork, IDisposable
                 return await _noNetwork.SendAsync(request, limits, cancellation);
             case BackendCondition.Slow when SlowSeconds >= limits.Seconds:
                 await Wait.RealSeconds(limits.Seconds, cancellation);
-                throw new HttpRequestException("The request timed out.");
+                throw new HttpRequestException("The request timed out.", new TimeoutException());
             case BackendCondition.Slow:
                 await Wait.RealSeconds(SlowSeconds, cancellation);
                 break;

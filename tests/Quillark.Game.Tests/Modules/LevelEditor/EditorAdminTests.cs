@@ -139,6 +139,85 @@ public sealed class EditorAdminTests
     }
 
     [Theory]
+    [InlineData("edit", false)]
+    [InlineData("empty", false)]
+    [InlineData("paste", false)]
+    [InlineData("doors", false)]
+    [InlineData("count", true)]
+    public void A_verdict_lamp_goes_back_to_neutral_once_the_level_changes(string action, bool keepsVerdict)
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var toolbar = game.Find<EditorDrawingButtons>()!;
+        game.Tap("EditorSolve");
+        game.Tap("EditorFeasible");
+        game.WaitUntil(() => toolbar.SolveLamp.Color == Green && toolbar.FeasibleLamp.Color == Green);
+
+        switch (action)
+        {
+            case "edit":
+                game.Tap("EditorErase");
+                game.PaintEditorCells(ShippedLevel().BlockModels[0].BoardPositionModels[0].ToCell());
+                break;
+            case "empty":
+                game.Tap("EditorEmpty");
+                break;
+            case "paste":
+                game.PasteEditorLevel(CatalogueFiles.Read([31])[0].Level);
+                break;
+            case "doors":
+                toolbar.DoorCountField!.Text = "2";
+                game.Tap("EditorDoors");
+                game.WaitForEditorNews("2 doors placed.");
+                break;
+            default:
+                game.Tap("EditorCount");
+                break;
+        }
+
+        game.Advance(0.1f);
+        Assert.Equal(keepsVerdict ? (Green, Green) : (White, White), (toolbar.SolveLamp.Color, toolbar.FeasibleLamp.Color));
+    }
+
+    [Fact]
+    public void Every_answer_of_the_admin_service_is_told_on_the_status_line()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var news = new List<string>();
+        void Heard(string text) => news.Add(text);
+        SignalBus.Get<EditorInformTextSignal>().Subscribe(Heard);
+
+        game.Tap("EditorDoors");
+        game.WaitUntil(() => news.Count == 1);
+        game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Failing;
+        game.Tap("EditorTemplate");
+        game.WaitUntil(() => news.Count == 2);
+        game.Link.RouteConditions[AdminRoutes.Solve] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 1000;
+        game.Tap("EditorSolve");
+        game.WaitUntil(() => news.Count == 3, seconds: 400);
+        game.Link.RouteConditions[AdminRoutes.Feasibility] = BackendCondition.Absent;
+        game.Tap("EditorFeasible");
+        game.WaitUntil(() => news.Count == 4);
+        game.Link.RouteConditions.Clear();
+        game.Tap("EditorTemplate");
+        game.WaitUntil(() => news.Count == 5);
+
+        SignalBus.Get<EditorInformTextSignal>().Unsubscribe(Heard);
+        string[] told =
+        [
+            "No doors placed: the admin service refused: 9 doors do not fit on this level's rim: ",
+            "No level dealt: the admin service answered 500",
+            "No verdict: the admin service gave no answer within 300 s.",
+            "No verdict: the admin service at ",
+            "A new level dealt.",
+        ];
+        Assert.Equal(told.Length, news.Count);
+        Assert.All(told.Zip(news), pair => Assert.StartsWith(pair.First, pair.Second, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("", "doors=9")]
     [InlineData("x", "doors=9")]
     [InlineData("0", "doors=9")]

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Quillark.Game.LevelEditor;
 
@@ -9,6 +12,9 @@ public sealed record AdminAnswer(int StatusCode, byte[] Body, string Message)
     public bool IsSuccess => StatusCode is >= 200 and < 300;
 
     public string Text => Encoding.UTF8.GetString(Body);
+
+    /// <summary>Why the request came to nothing, for the designer: in the service's own words when it refused.</summary>
+    public string Why { get; init; } = "";
 }
 
 /// <summary>
@@ -39,7 +45,10 @@ public sealed class AdminClient((Uri Address, INetwork Network)? service, Editor
         if (service is not { } admin || uri is null)
         {
             await Wait.NextFrame();
-            return new AdminAnswer(NoAnswer, [], "No admin service is set for this editor.");
+            return new AdminAnswer(NoAnswer, [], "No admin service is set for this editor.")
+            {
+                Why = "no admin service is set for this editor (--admin URL names one)",
+            };
         }
 
         using var request = new HttpRequestMessage(method, uri);
@@ -52,11 +61,39 @@ public sealed class AdminClient((Uri Address, INetwork Network)? service, Editor
         {
             using var response = await admin.Network.SendAsync(request, limits, CancellationToken.None);
             var body = await response.Content.ReadAsByteArrayAsync();
-            return new AdminAnswer((int)response.StatusCode, body, response.ReasonPhrase ?? "");
+            var answer = new AdminAnswer((int)response.StatusCode, body, response.ReasonPhrase ?? "");
+            return answer.IsSuccess ? answer : answer with { Why = Refusal(answer) };
         }
-        catch (Exception error) when (error is HttpRequestException or OperationCanceledException or IOException)
+        catch (Exception error) when (error is OperationCanceledException || error.InnerException is TimeoutException)
         {
-            return new AdminAnswer(NoAnswer, [], error.Message);
+            return new AdminAnswer(NoAnswer, [], error.Message)
+            {
+                Why = $"the admin service gave no answer within {limits.Seconds.ToString(CultureInfo.InvariantCulture)} s",
+            };
         }
+        catch (Exception error) when (error is HttpRequestException or IOException)
+        {
+            return new AdminAnswer(NoAnswer, [], error.Message) { Why = $"the admin service at {admin.Address} cannot be reached" };
+        }
+    }
+
+    /// <summary>The service says why it refused in a "message"; without one, its status has to do.</summary>
+    private static string Refusal(AdminAnswer answer)
+    {
+        try
+        {
+            if (JToken.Parse(answer.Text) is JObject { } body && body.Value<string>("message") is { Length: > 0 } message)
+            {
+                var said = message.TrimEnd('.');
+                return $"the admin service refused: {(said is [var first, var second, ..] && char.IsLower(second) ? char.ToLowerInvariant(first) + said[1..] : said)}";
+            }
+        }
+        catch (JsonException error)
+        {
+            // Not the service's own refusal, as from a proxy in between: the status says what there is to say.
+            GameLog.Info($"The admin service's refusal is no JSON: {error.Message}");
+        }
+
+        return $"the admin service answered {answer.StatusCode} {answer.Message}".TrimEnd();
     }
 }

@@ -21,6 +21,10 @@ public sealed partial class EditorDrawingButtons
     private bool _isTemplateGenerating;
     private bool _isRandomDoorGenerating;
 
+    // The level text that each lamp's verdict is about; none while the lamp is neutral.
+    private string? _solvedLevel;
+    private string? _checkedLevel;
+
     /// <summary>Lights beside the solve and check buttons: yellow while asking, then green, red, or white for no answer.</summary>
     public SpriteRenderer SolveLamp { get; set; } = null!;
 
@@ -56,7 +60,8 @@ public sealed partial class EditorDrawingButtons
         if (!_isSolving)
         {
             _isSolving = true;
-            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, () => _isSolving = false).Forget();
+            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => _isSolving = false)
+                .Forget();
         }
     }
 
@@ -65,7 +70,8 @@ public sealed partial class EditorDrawingButtons
         if (!_isFeasibilityChecking)
         {
             _isFeasibilityChecking = true;
-            AskVerdictAsync(FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, () => _isFeasibilityChecking = false)
+            AskVerdictAsync(
+                FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, level => _checkedLevel = level, () => _isFeasibilityChecking = false)
                 .Forget();
         }
     }
@@ -90,6 +96,8 @@ public sealed partial class EditorDrawingButtons
                 () => Client.GetAsync(GetTemplateUri),
                 "GetTemplate request failed! StatusCode: {0} Message: {1}",
                 "GetTemplate: could not find level data in response. Body: ",
+                "No level dealt",
+                _ => "A new level dealt.",
                 () => _isTemplateGenerating = false).Forget();
         }
     }
@@ -103,6 +111,8 @@ public sealed partial class EditorDrawingButtons
                 () => Client.PostJsonAsync(BuildRandomDoorUri(), GetLevelJsonAsObject(Manager).ToString(Formatting.None)),
                 "GetRandomDoorTemplate request failed! StatusCode: {0} Message: {1}",
                 "GetRandomDoorTemplate: could not find level data in response. Body: ",
+                "No doors placed",
+                dealt => dealt.DoorModels?.Count == 1 ? "1 door placed." : $"{dealt.DoorModels?.Count ?? 0} doors placed.",
                 () => _isRandomDoorGenerating = false,
                 rawLog: "GetRandomDoor raw response: ").Forget();
         }
@@ -153,9 +163,12 @@ public sealed partial class EditorDrawingButtons
     }
 
     /// <summary>The level as the admin service takes it: the level object without its own type tag, its records keeping theirs.</summary>
-    internal static JObject GetLevelJsonAsObject(EditorManager manager)
+    internal static JObject GetLevelJsonAsObject(EditorManager manager) => LevelObject(manager.GetLevelJsonAsString());
+
+    /// <inheritdoc cref="GetLevelJsonAsObject"/>
+    internal static JObject LevelObject(string levelText)
     {
-        var level = JObject.Parse(manager.GetLevelJsonAsString());
+        var level = JObject.Parse(levelText);
         level.Remove("$type");
         return level;
     }
@@ -184,13 +197,36 @@ public sealed partial class EditorDrawingButtons
     private static void TellSolution(GetSolutionResponseModel verdict) =>
         Inform(verdict.IsSolvable ? "The solver clears the level." : "The solver finds no way to clear the level.");
 
-    private static void TellFeasibility(GetSolutionResponseModel verdict) => Inform(verdict switch
+    private static void TellFeasibility(GetSolutionResponseModel verdict) =>
+        Inform(verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.");
+
+    /// <summary>What the checker found, and where.</summary>
+    internal static string ProblemOf(GetSolutionResponseModel verdict) => verdict switch
     {
-        { IsSolvable: true } => "The checker finds nothing wrong with the level.",
-        { Problem: { } problem, Cell: { } cell } => $"Not feasible: {problem} at {cell.ToCell()}.",
-        { Problem: { } problem } => $"Not feasible: {problem}.",
-        _ => "Not feasible.",
-    });
+        { Problem: { } problem, Cell: { } cell } => $"{problem} at {cell.ToCell()}",
+        { Problem: { } problem } => problem,
+        _ => "something the checker does not name",
+    };
+
+    // Any change of the level leaves a verdict about another level: its lamp goes back to neutral.
+    private void ForgetStaleVerdicts()
+    {
+        if (_solvedLevel is null && _checkedLevel is null)
+        {
+            return;
+        }
+
+        var level = Manager.GetLevelJsonAsString();
+        if (_solvedLevel is not null && _solvedLevel != level)
+        {
+            (_solvedLevel, SolveLamp.Color) = (null, Unanswered);
+        }
+
+        if (_checkedLevel is not null && _checkedLevel != level)
+        {
+            (_checkedLevel, FeasibleLamp.Color) = (null, Unanswered);
+        }
+    }
 
     // A whole-level request starts from the whole level, with no tool in hand.
     private void StartAdminRequest()
@@ -199,12 +235,15 @@ public sealed partial class EditorDrawingButtons
         _inputSystem?.SelectInputNone();
     }
 
-    private async Task AskVerdictAsync(Uri? uri, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action done)
+    private async Task AskVerdictAsync(
+        Uri? uri, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action<string?> remember, Action done)
     {
         try
         {
             StartAdminRequest();
             GameLog.Info("Copying Level...");
+            remember(null);
+            var asked = Manager.GetLevelJsonAsString();
             var request = new GetSolutionRequestModel { IsLogRequested = false, LevelModel = GetLevelJsonAsObject(Manager) };
             lamp.Color = Asking;
             var answer = await Client.PostJsonAsync(uri, JsonConvert.SerializeObject(request));
@@ -212,19 +251,28 @@ public sealed partial class EditorDrawingButtons
             {
                 GameLog.Error($"{failure} StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
                 lamp.Color = Unanswered;
-                Inform("No verdict: the admin service did not answer in time or at all.");
+                Inform($"No verdict: {answer.Why}.");
                 return;
             }
 
             var verdict = JsonConvert.DeserializeObject<GetSolutionResponseModel>(answer.Text)
                 ?? throw new JsonSerializationException("The answer is empty.");
+            if (Manager.GetLevelJsonAsString() != asked)
+            {
+                lamp.Color = Unanswered;
+                Inform("The level changed while the admin service worked on it: ask again.");
+                return;
+            }
+
             lamp.Color = verdict.IsSolvable ? Yes : No;
+            remember(asked);
             tell(verdict);
         }
         catch (JsonException error)
         {
             GameLog.Error($"{failure} {error.Message}");
             lamp.Color = Unanswered;
+            Inform("No verdict: the admin service's answer could not be read.");
         }
         finally
         {
@@ -245,6 +293,7 @@ public sealed partial class EditorDrawingButtons
             else
             {
                 GameLog.Error($"Pace analyzer request failed! StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
+                Inform($"No pace graph: {answer.Why}.");
             }
         }
         finally
@@ -267,10 +316,12 @@ public sealed partial class EditorDrawingButtons
         else
         {
             GameLog.Error("Failed to load pace graph PNG!");
+            Inform("No pace graph: the admin service's answer is no picture.");
         }
     }
 
-    private async Task DealAsync(Func<Task<AdminAnswer>> ask, string failed, string notALevel, Action done, string? rawLog = null)
+    private async Task DealAsync(
+        Func<Task<AdminAnswer>> ask, string failed, string notALevel, string refused, Func<LevelModel, string> dealt, Action done, string? rawLog = null)
     {
         try
         {
@@ -284,16 +335,18 @@ public sealed partial class EditorDrawingButtons
             if (!answer.IsSuccess || answer.Body.Length == 0)
             {
                 GameLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, failed, answer.StatusCode, answer.Message));
+                Inform($"{refused}: {(answer.IsSuccess ? "the admin service answered with nothing" : answer.Why)}.");
                 return;
             }
 
             if (ExtractLevelJson(answer.Text) is not { } level)
             {
                 GameLog.Error(notALevel + answer.Text);
+                Inform($"{refused}: the admin service's answer holds no level.");
                 return;
             }
 
-            LoadDealtLevel(level);
+            LoadDealtLevel(level, refused, dealt);
         }
         finally
         {
@@ -305,7 +358,7 @@ public sealed partial class EditorDrawingButtons
     /// An answer may arrive long after the press. During a test it is dropped, or it would land in the level being played and then
     /// be lost on the return; otherwise the board first goes back to its whole level and no tool, as at the press.
     /// </summary>
-    private void LoadDealtLevel(string level)
+    private void LoadDealtLevel(string level, string refused, Func<LevelModel, string> dealt)
     {
         if (!EditorMode.IsOnEditorContext)
         {
@@ -317,10 +370,11 @@ public sealed partial class EditorDrawingButtons
         try
         {
             Manager.LoadLevel(level);
+            Inform(dealt(Manager.BoardContext!.Level));
         }
         catch (JsonException error)
         {
-            Inform($"Could not read the dealt level, so the level is as it was: {error.Message}");
+            Inform($"{refused}: could not read the dealt level, so the level is as it was: {error.Message}");
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class EditorDrawingButtons : Component
     private readonly List<PlaceButtonBinding> _placeButtons = [];
     private BoardContext? _boardContext;
     private EditorInputSystem? _inputSystem;
+    private EditorManager? _redrawnManager;
 
     public EraseTool EraseTool { get; private set; } = new();
 
@@ -58,6 +59,8 @@ public sealed partial class EditorDrawingButtons : Component
         boardContext.OnFullRefreshRequested += UpdateFrameHolderText;
         boardContext.OnFrameChanged += OnFrameChanged;
         Keyboard.KeyPressed += OnKey;
+        _redrawnManager = Manager;
+        _redrawnManager.Redrawn += ForgetStaleVerdicts;
         OnFrameChanged();
         RefreshSelectedIndicators();
     }
@@ -86,6 +89,8 @@ public sealed partial class EditorDrawingButtons : Component
     {
         Keyboard.KeyPressed -= OnKey;
         _inputSystem?.OnToolChanged -= OnToolChanged;
+        _redrawnManager?.Redrawn -= ForgetStaleVerdicts;
+
         if (_boardContext is { } boardContext)
         {
             boardContext.OnFullRefreshRequested -= UpdateFrameHolderText;

@@ -23,6 +23,9 @@ public sealed class EditorManager : Component
 
     public IReadOnlyList<AnEditorItem> SpawnedViews => _spawnedViews;
 
+    /// <summary>Raised after every rebuild of the board, which follows every change of the level and every level loaded or emptied.</summary>
+    public event Action? Redrawn;
+
     /// <summary>Listens before any tool does, so that a tool's preview is renewed after the board is rebuilt.</summary>
     public void Bind(BoardContext boardContext)
     {
@@ -219,6 +222,7 @@ public sealed class EditorManager : Component
         }
 
         boardContext.RunValidators();
+        Redrawn?.Invoke();
     }
 
     protected override void OnLateUpdate() => _boardContext?.FlushPendingRefresh();

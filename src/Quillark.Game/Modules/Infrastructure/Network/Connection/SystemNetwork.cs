@@ -24,7 +24,7 @@ public sealed class SystemNetwork : INetwork, IDisposable
         return MainThread.Track(Task.Run(() => Within(
             limits.Seconds,
             token => _client.SendAsync(request, token),
-            () => new HttpRequestException("The request timed out."),
+            () => new HttpRequestException("The request timed out.", new TimeoutException()),
             cancellation)));
     }
 
