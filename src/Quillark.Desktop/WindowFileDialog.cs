@@ -39,7 +39,11 @@ internal sealed unsafe class WindowFileDialog(GameWindow window) : IFileDialog
         var paths = new List<string>();
         for (var file = files; file is not null && *file is not null; file++)
         {
-            paths.Add(Marshal.PtrToStringUTF8((IntPtr)(*file))!);
+            // A dialog program that was cancelled may still hand back one empty name.
+            if (Marshal.PtrToStringUTF8((IntPtr)(*file)) is { Length: > 0 } path)
+            {
+                paths.Add(path);
+            }
         }
 
         // No list means the dialog failed, as it does on a machine with no dialog program; an empty one that the user cancelled.

@@ -97,6 +97,24 @@ public sealed class ChosenFiles : IFileDialog
     /// <summary>As on a machine with no dialog program: no dialog opens.</summary>
     public bool IsAbsent { get; set; }
 
+    /// <summary>Dialogs stay open until <see cref="Close"/>, as one does while the designer looks for a file.</summary>
+    public bool StaysOpen { get; set; }
+
+    /// <summary>How many dialogs are open now.</summary>
+    public int OpenCount => _open.Count;
+
+    private readonly List<TaskCompletionSource<FileDialogResult>> _open = [];
+
+    /// <summary>Closes the dialogs that stay open, each with the next choice.</summary>
+    public void Close()
+    {
+        foreach (var dialog in _open.ToList())
+        {
+            _open.Remove(dialog);
+            dialog.SetResult(Choices.TryDequeue(out var paths) ? new FileDialogResult(true, paths) : FileDialogResult.Cancelled);
+        }
+    }
+
     public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Answer(request);
 
     public Task<FileDialogResult> ShowSaveDialogAsync(FileDialogRequest request) => Answer(request);
@@ -104,6 +122,12 @@ public sealed class ChosenFiles : IFileDialog
     private Task<FileDialogResult> Answer(FileDialogRequest request)
     {
         Requests.Add(request);
+        if (StaysOpen && !IsAbsent)
+        {
+            _open.Add(new TaskCompletionSource<FileDialogResult>());
+            return _open[^1].Task;
+        }
+
         return Task.FromResult(
             IsAbsent ? FileDialogResult.Unavailable : Choices.TryDequeue(out var paths) ? new FileDialogResult(true, paths) : FileDialogResult.Cancelled);
     }

@@ -58,6 +58,50 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
     }
 
+    [Fact]
+    public void The_status_line_names_the_file_loaded_or_saved_and_a_cancel_loads_nothing()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        _files.Choices.Enqueue([Path.Combine(_folder, "first")]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved first.json");
+        _files.Choices.Enqueue([Path.Combine(_folder, "first.json")]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded first.json");
+
+        // A dialog program that was cancelled may answer with one empty name; the fake dialog's cancel answers with none.
+        _files.Choices.Enqueue([""]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Nothing loaded");
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Nothing saved");
+        game.Advance(InformTextView.SecondsPerLine * 3);
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.DoesNotContain("Invalid", game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void While_a_file_dialog_is_open_the_file_buttons_wait_for_it()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        _files.StaysOpen = true;
+        game.Tap("EditorLoad");
+        game.Tap("EditorLoad");
+        game.Tap("EditorSave");
+        Assert.Equal(1, _files.OpenCount);
+
+        _files.Choices.Enqueue([Path.Combine(_folder, "missing.json")]);
+        _files.Close();
+        game.WaitForEditorNews("Invalid file path");
+        game.Tap("EditorSave");
+        Assert.Equal((1, 2), (_files.OpenCount, _files.Requests.Count));
+        _files.Close();
+        game.WaitForEditorNews("Nothing saved");
+    }
+
     [Theory]
     [InlineData("EditorSave", "No file dialog opens on this machine: Copy puts the level on the clipboard")]
     [InlineData("EditorLoad", "No file dialog opens on this machine: Paste loads a level from the clipboard")]

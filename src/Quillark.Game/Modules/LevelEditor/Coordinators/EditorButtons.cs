@@ -21,7 +21,9 @@ public sealed class EditorButtons : Component
     public void Bind(EditorManager editorManager, EditorInputSystem inputSystem)
     {
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
-        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager), new LevelLoadButton(editorManager));
+        var latch = new FileDialogLatch();
+        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager, latch), new LevelLoadButton(editorManager, latch));
+        _levelSaveButton.Saved += WarnOfFlaws;
         foreach (var (button, command) in Buttons)
         {
             button.OnSelectSuccessEvent += () => command(this);
@@ -86,7 +88,10 @@ public sealed class EditorButtons : Component
     public void CopyLevelButton()
     {
         Begin("Copying Level...");
-        Keyboard.Clipboard.Text = _editorManager.GetLevelJsonAsString();
+        var level = _editorManager.GetLevelJsonAsString();
+        Keyboard.Clipboard.Text = level;
+        Inform("Copied the level to the clipboard");
+        WarnOfFlaws(level);
     }
 
     internal static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
@@ -98,15 +103,50 @@ public sealed class EditorButtons : Component
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
 
-    internal static void TryLoad(EditorManager editorManager, string text, string what = "the pasted level")
+    /// <summary>Loads the text, or says why it could not and keeps the level; true when it loaded.</summary>
+    internal static bool TryLoad(EditorManager editorManager, string text, string what = "the pasted level")
     {
         try
         {
             editorManager.LoadLevel(text);
+            return true;
         }
         catch (Newtonsoft.Json.JsonException error)
         {
             Inform($"Could not read {what}, so the level is as it was: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Save and Copy write what is on the board, sound or not; then the status line says what Check would find wrong.</summary>
+    private static void WarnOfFlaws(string level) => Run(WarnOfFlawsAsync(level));
+
+    private static async Task WarnOfFlawsAsync(string level)
+    {
+        var client = ContextsContainer.EditorContext?.Container.GetInstance<AdminClient>();
+        if (client?.UriOf(AdminRoutes.Feasibility) is not { } uri)
+        {
+            return;
+        }
+
+        var request = new GetSolutionRequestModel { IsLogRequested = false, LevelModel = EditorDrawingButtons.LevelObject(level) };
+        var answer = await client.PostJsonAsync(uri, Newtonsoft.Json.JsonConvert.SerializeObject(request));
+        if (!answer.IsSuccess)
+        {
+            GameLog.Info($"The written level went unchecked: {answer.Why}.");
+            return;
+        }
+
+        try
+        {
+            if (Newtonsoft.Json.JsonConvert.DeserializeObject<GetSolutionResponseModel>(answer.Text) is { IsSolvable: false } verdict)
+            {
+                Inform($"Check would find: {EditorDrawingButtons.ProblemOf(verdict)}.");
+            }
+        }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            GameLog.Info($"The written level went unchecked: {error.Message}");
         }
     }
 

@@ -1,11 +1,44 @@
 namespace Quillark.Game.LevelEditor;
 
+/// <summary>
+/// One file dialog at a time: while one is open, the other file button waits for it instead of opening a second over it.
+/// </summary>
+public sealed class FileDialogLatch
+{
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Runs the dialog unless one is open already; false when it had to wait.</summary>
+    public async Task<bool> RunAsync(Func<Task> dialog)
+    {
+        if (IsOpen)
+        {
+            GameLog.Info("A file dialog is open already.");
+            return false;
+        }
+
+        IsOpen = true;
+        try
+        {
+            await dialog();
+        }
+        finally
+        {
+            IsOpen = false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The paths that name a file; a dialog that was cancelled may hand back an empty one.</summary>
+    public static IReadOnlyList<string> Named(IReadOnlyList<string> paths) => [.. paths.Where(path => !string.IsNullOrWhiteSpace(path))];
+}
+
 /// <summary>Loads a level file that the designer picks in the file dialog; the level is only replaced once the file has been read.</summary>
-public sealed class LevelLoadButton(EditorManager editorManager)
+public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch latch)
 {
     public const string Extension = ".json";
 
-    public void OnClick() => EditorButtons.Run(LoadAsync());
+    public void OnClick() => EditorButtons.Run(latch.RunAsync(LoadAsync));
 
     /// <summary>Loads the first file chosen; one that is missing, or is not a ".json" file by its exact ending, is refused.</summary>
     public async Task OnFilesSelected(IReadOnlyList<string> paths)
@@ -33,34 +66,45 @@ public sealed class LevelLoadButton(EditorManager editorManager)
             return;
         }
 
-        EditorButtons.TryLoad(editorManager, text, Path.GetFileName(path));
+        if (EditorButtons.TryLoad(editorManager, text, Path.GetFileName(path)))
+        {
+            EditorButtons.Inform($"Loaded {Path.GetFileName(path)}");
+        }
     }
 
     private async Task LoadAsync()
     {
         var result = await PlatformServices.Current.FileDialog.ShowLoadDialogAsync(new FileDialogRequest("Load Level", "Load") { Extensions = ["json"] });
         GameLog.Info($"Load dialog confirmed: {result.Success}");
+        var paths = FileDialogLatch.Named(result.Paths);
         if (result.CouldNotOpen)
         {
             EditorButtons.Inform("No file dialog opens on this machine: Paste loads a level from the clipboard instead.");
         }
-        else if (result.Success)
+        else if (result.Success && paths.Count > 0)
         {
-            await OnFilesSelected(result.Paths);
+            await OnFilesSelected(paths);
+        }
+        else
+        {
+            EditorButtons.Inform("Nothing loaded");
         }
     }
 }
 
 /// <summary>Saves the level, when it is sound, to a file that the designer picks in the file dialog.</summary>
-public sealed class LevelSaveButton(EditorManager editorManager)
+public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch latch)
 {
     public const string ProposedFileName = "level1.json";
+
+    /// <summary>Told of each level text written, so that it can be checked.</summary>
+    public event Action<string>? Saved;
 
     public void OnClick()
     {
         if (editorManager.IsLevelValid())
         {
-            EditorButtons.Run(SaveAsync());
+            EditorButtons.Run(latch.RunAsync(SaveAsync));
         }
     }
 
@@ -73,10 +117,12 @@ public sealed class LevelSaveButton(EditorManager editorManager)
         }
 
         var path = paths[0].EndsWith(LevelLoadButton.Extension, StringComparison.Ordinal) ? paths[0] : paths[0] + LevelLoadButton.Extension;
+        var text = editorManager.GetLevelJsonAsString();
         try
         {
-            AtomicFile.Write(path, editorManager.GetLevelJsonAsString());
+            AtomicFile.Write(path, text);
             EditorButtons.Inform($"Saved {Path.GetFileName(path)}");
+            Saved?.Invoke(text);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -89,13 +135,18 @@ public sealed class LevelSaveButton(EditorManager editorManager)
         var result = await PlatformServices.Current.FileDialog.ShowSaveDialogAsync(
             new FileDialogRequest("Save File", "Save") { InitialFileName = ProposedFileName, Extensions = ["json"] });
         GameLog.Info($"Save dialog confirmed: {result.Success}");
+        var paths = FileDialogLatch.Named(result.Paths);
         if (result.CouldNotOpen)
         {
             EditorButtons.Inform("No file dialog opens on this machine: Copy puts the level on the clipboard instead.");
         }
-        else if (result.Success)
+        else if (result.Success && paths.Count > 0)
         {
-            OnFilesSelected(result.Paths);
+            OnFilesSelected(paths);
+        }
+        else
+        {
+            EditorButtons.Inform("Nothing saved");
         }
     }
 }
