@@ -54,6 +54,19 @@ public sealed class EditorRimTests
     }
 
     [Fact]
+    public void The_wall_panel_shows_the_start_once_it_is_set()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorWall");
+        Assert.Equal(WallDetails.NoModeText, game.Label("WallMode"));
+
+        game.Tap("WallStart");
+        Assert.Equal(WallDetails.ToggleModeText, game.Label("WallMode"));
+        game.TapAt(game.EditorCell(new Cell(1, 1)));
+        Assert.Equal("Start (1, 1)", game.Label("WallMode"));
+    }
+
+    [Fact]
     public void The_door_panel_sets_ice_star_and_turns_and_the_board_shows_them()
     {
         using var game = EditorLevels.AtRing();

@@ -25,7 +25,7 @@ internal static class DetailsTemplates
         panel.ToggleStart = Kit.Button("EditorWallStart", Palette.Green, 2.1f, 0.9f).Named("WallStart");
         panel.Delete = Kit.Button("EditorDelete", Palette.Danger, 1.8f, 0.9f).Named("WallDelete");
         panel.WallIdText = Kit.Text("1", 0.6f, TextStyles.Light);
-        panel.ModeText = Kit.Paragraph(null, width: 2f, height: 0.9f, size: 0.3f, TextStyles.Light, TextAlign.Center);
+        panel.ModeText = Kit.Paragraph(null, width: 2f, height: 0.9f, size: 0.3f, TextStyles.Light, TextAlign.Center).Named("WallMode");
         panel.ModeText.Text = WallDetails.NoModeText;
         return new Node(
             "WallDetails",

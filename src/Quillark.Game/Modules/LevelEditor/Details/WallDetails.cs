@@ -52,8 +52,16 @@ public sealed class WallDetails : Component, IItemDetailsPanel
     {
         var id = _itemEditController is { } controller && _boardContext is { } boardContext ? controller.GetCurrentId(boardContext, _model) : 0;
         WallIdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ModeText.Text = _togglingStart ? ToggleModeText : NoModeText;
+        ModeText.Text = _togglingStart ? ToggleModeText : StartsText(_boardContext?.Level.BoardStartingPositions);
     }
+
+    /// <summary>Where the outlines start, so that the designer sees a start that was set; "None" while there is none.</summary>
+    public static string StartsText(List<BoardPositionModel>? starts) => starts switch
+    {
+        null or [] => NoModeText,
+        [var start] => $"Start {start.ToCell()}",
+        _ => "Starts " + string.Join(" ", starts.Select(start => start.ToCell())),
+    };
 
     public void ExitToggleStartMode()
     {
