@@ -54,6 +54,54 @@ public sealed class EditorRimTests
     }
 
     [Fact]
+    public void A_drag_that_does_not_continue_the_door_in_hand_starts_the_next_door()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 8), (4, 8));
+        game.PaintEditorCells((3, 1), (4, 1));
+        game.PaintEditorCells((5, 1));
+        game.PaintEditorCells((1, 4), (1, 5));
+        game.PaintEditorCells((7, 1));
+
+        Assert.Equal(
+            [(1, true, "(3, 8) (4, 8)"), (2, true, "(3, 1) (4, 1) (5, 1)"), (3, false, "(1, 4) (1, 5)"), (4, true, "(7, 1)")],
+            game.EditorBoard.Level.DoorModels.Select(door => (door.BoardId, door.IsHorizontal, string.Join(" ", door.BoardPositionModels.Select(cell => cell.ToCell())))));
+        Assert.Equal(["1", "2", "3", "4"], new Cell[] { (4, 8), (3, 1), (1, 5), (7, 1) }.Select(cell => game.EditorItemAt<EditorDoorUnitItem>(cell)!.UnitItemView.EditorText!.Text));
+    }
+
+    [Fact]
+    public void Erasing_door_cells_lays_the_door_along_what_is_left_and_a_cut_door_becomes_two()
+    {
+        using var game = EditorLevels.AtRing();
+        var level = LevelModelUtils.Read(game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Cell[] across = [(3, 8), (4, 8), (3, 1), (4, 1)];
+        level.WallModels.RemoveAll(wall => across.Contains(wall.BoardPositionModel.ToCell()));
+        level.DoorModels.Add(new DoorModel { BoardPositionModels = [.. across.Select(cell => cell.ToModel())], IsHorizontal = false, DoorHasStar = true });
+        game.PasteEditorLevel(level);
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((5, 1), (6, 1), (7, 1));
+
+        // What is written is what is on the board, and the status line says what Check finds wrong with it.
+        game.Tap("EditorCopy");
+        Assert.Equal(4, LevelModelUtils.Read(Keyboard.Clipboard.Text).DoorModels[0].BoardPositionModels.Count);
+        game.WaitForEditorNews("Check would find: a door's cells lie on two sides of the rim at (3, 8).");
+
+        game.Tap("EditorErase");
+        game.PaintEditorCells((3, 1), (4, 1));
+        game.PaintEditorCells((6, 1));
+
+        Assert.Equal(
+            [(1, true, true, "(3, 8) (4, 8)"), (2, true, false, "(5, 1)"), (3, true, false, "(7, 1)")],
+            game.EditorBoard.Level.DoorModels.Select(door =>
+                (door.BoardId, door.IsHorizontal, door.DoorHasStar, string.Join(" ", door.BoardPositionModels.Select(cell => cell.ToCell())))));
+        Assert.Equal("3", game.EditorItemAt<EditorDoorUnitItem>(new Cell(7, 1))!.UnitItemView.EditorText!.Text);
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((1, 4));
+        Assert.Equal(4, game.EditorBoard.Level.DoorModels[^1].BoardId);
+    }
+
+    [Fact]
     public void The_wall_panel_shows_the_start_once_it_is_set()
     {
         using var game = EditorLevels.AtRing();

@@ -2,7 +2,8 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// Turns rim walls into doors: a drag over wall cells makes one door, which takes the walls' place; erasing a door cell gives its wall
-/// back, with the outline number it had. Doors are numbered 1 to n, and removing one closes the gap.
+/// back, with the outline number it had. A cell that does not continue the door in hand along its side starts a new door, and a door
+/// cut in two by an erase becomes two. Doors are numbered 1 to n, and removing one closes the gap.
 /// </summary>
 public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDefinition, EditorItemDefinition editorDoorUnitDefinition)
     : ItemEditController(ItemTypeId.Door, "EditorDoor", Key.D)
@@ -50,6 +51,13 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell)
     {
         var level = boardContext.Level;
+
+        // A door is one straight run along one side of the rim: a cell elsewhere is the first of another door.
+        if (_pending is not null && !Continues(_pending, cell))
+        {
+            _pending = null;
+        }
+
         if (_pending is null)
         {
             var id = NextUniqueDoorId(boardContext);
@@ -92,6 +100,7 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
 
         if (door.BoardPositionModels.Count > 0)
         {
+            SplitAtGaps(boardContext, door);
             return door;
         }
 
@@ -167,6 +176,26 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
         return AsPreview(SpawnView(boardContext, preview), boardContext);
     }
 
+    /// <summary>
+    /// Whether the cell extends the door at one end of its run: beside its one cell, or in line with its cells just past either end.
+    /// </summary>
+    public static bool Continues(DoorModel door, Cell cell)
+    {
+        if (door.BoardPositionModels is not { Count: > 0 } cells)
+        {
+            return true;
+        }
+
+        var (left, down, right, up) = MultiCellHelpers.CalculateBounds(cells);
+        return (left == right, down == up) switch
+        {
+            (true, true) => Math.Abs(cell.X - left) + Math.Abs(cell.Y - down) == 1,
+            (false, true) => cell.Y == down && (cell.X == left - 1 || cell.X == right + 1),
+            (true, false) => cell.X == left && (cell.Y == down - 1 || cell.Y == up + 1),
+            _ => false,
+        };
+    }
+
     public static int NextUniqueDoorId(BoardContext boardContext) =>
         1 + (boardContext.Level.DoorModels?.Where(door => door is not null).Select(door => door.BoardId).DefaultIfEmpty().Max() ?? 0);
 
@@ -213,6 +242,34 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
             .ThenBy(group => group.Key)
             .FirstOrDefault();
         return best?.Key ?? boardContext.BoardIds.Peek(ItemTypeId.Wall);
+    }
+
+    /// <summary>
+    /// After an erase, the door keeps the piece of its first cell and the others become doors of their own, next in number, alike in
+    /// colour and obstacles; each lies along its own cells again.
+    /// </summary>
+    private static void SplitAtGaps(BoardContext boardContext, DoorModel door)
+    {
+        var order = door.BoardPositionModels.ConvertAll(position => position.ToCell());
+        var pieces = InnerWallRegrouping.Pieces(order, (_, _) => true);
+        foreach (var piece in pieces.Skip(1))
+        {
+            var cells = order.Where(piece.Contains).Select(cell => new BoardPositionModel { X = cell.X, Y = cell.Y }).ToList();
+            door.BoardPositionModels.RemoveAll(position => piece.Contains(position.ToCell()));
+            boardContext.Level.DoorModels.Add(new DoorModel
+            {
+                BlockColorType = door.BlockColorType,
+                BoardPositionModels = cells,
+                IsHorizontal = InferIsHorizontal(boardContext, cells),
+                BoardId = NextUniqueDoorId(boardContext),
+                DoorIceCount = door.DoorIceCount,
+                TurnBasedDoor = door.TurnBasedDoor,
+                DoorHasStar = door.DoorHasStar,
+            });
+        }
+
+        door.IsHorizontal = InferIsHorizontal(boardContext, door.BoardPositionModels);
+        boardContext.BoardIds.Set(ItemTypeId.Door, NextUniqueDoorId(boardContext));
     }
 
     private static BlockColorType NewDoorColor(BoardContext boardContext) =>
