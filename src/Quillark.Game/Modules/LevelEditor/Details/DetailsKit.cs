@@ -8,6 +8,9 @@ internal static class DetailsKit
     public const float RowHeight = 0.62f;
     public const float TextSize = 0.3f;
 
+    /// <summary>The kind's name starts at the card's left edge and shrinks to this width, short of the record's number.</summary>
+    public const float TitleWidth = 3.1f;
+
     /// <summary>Local height of each row, from the header down.</summary>
     public static float Row(int index) => (Height / 2) - 0.45f - (index * 0.75f);
 
@@ -33,10 +36,10 @@ internal static class DetailsKit
             name,
             [
                 Kit.Card(Width, CardHeight(rowCount), Palette.Panel).At(0, (Height - CardHeight(rowCount)) / 2),
-                Kit.Label(titleTerm, 0.42f, TextStyles.Light).At(-3.3f, Row(0)),
-                previous.At(-1.95f, Row(0)),
-                panel.IdText.At(-1.3f, Row(0)),
-                next.At(-0.65f, Row(0)),
+                Kit.Label(titleTerm, 0.42f, TextStyles.Light, TitleWidth, TextAlign.Left).At(-(Width / 2) + 0.25f, Row(0)),
+                previous.At(-0.8f, Row(0)),
+                panel.IdText.At(-0.15f, Row(0)),
+                next.At(0.5f, Row(0)),
                 deleteCell.At(1.85f, Row(0)),
                 delete.At(3.55f, Row(0)),
                 .. rows,

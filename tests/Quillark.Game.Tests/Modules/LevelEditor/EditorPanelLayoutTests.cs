@@ -1,0 +1,47 @@
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+public sealed class EditorPanelLayoutTests
+{
+    private const int SmallestWindowHeight = 640;
+
+    [Fact]
+    public void Every_panel_keeps_its_title_and_texts_on_its_card_and_clear_of_one_another_in_the_smallest_window()
+    {
+        using var game = GameDriver.AtEditor();
+        var board = game.EditorBoard;
+        var misfits = new List<string>();
+        foreach (var controller in board.ItemEditControllerRegistry.All)
+        {
+            if (board.Details.GetPanel(controller.TypeId) is not Component panel)
+            {
+                continue;
+            }
+
+            board.Details.OpenForPlacement(controller);
+            game.Step();
+            using var picture = game.Capture(SmallestWindowHeight);
+            var card = panel.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)[0].Bounds;
+            var texts = panel.Node.GetAllInChildren<TextRenderer>(includeInactive: false).Where(text => text.Text.Length > 0).ToList();
+            misfits.AddRange(texts.Where(text => !Within(card, text.Bounds)).Select(text => $"{panel.Node.Name}: \"{text.Text}\" leaves its card"));
+            misfits.AddRange(
+                from text in texts
+                from other in texts
+                where text != other && string.CompareOrdinal(text.Node.Name, other.Node.Name) < 0 && text.Bounds.Overlaps(other.Bounds)
+                select $"{panel.Node.Name}: \"{text.Text}\" runs into \"{other.Text}\"");
+            misfits.AddRange(
+                from text in texts
+                from button in panel.Node.GetAllInChildren<UITouchableElement>(includeInactive: false)
+                where !IsWithin(text.Node, button.Node) && text.Bounds.Overlaps(button.WorldArea)
+                select $"{panel.Node.Name}: \"{text.Text}\" runs under {button.Node.Name}");
+        }
+
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
+    private static bool IsWithin(Node? node, Node ancestor) => node is not null && (node == ancestor || IsWithin(node.Parent, ancestor));
+
+    private static bool Within(Rect outer, Rect inner) =>
+        inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Bottom >= outer.Bottom && inner.Top <= outer.Top;
+}
