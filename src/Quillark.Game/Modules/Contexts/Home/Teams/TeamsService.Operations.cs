@@ -67,11 +67,27 @@ public sealed partial class TeamsService
             return;
         }
 
-        if (await remoteService.GetTeamSuggestions() is { } answer && TeamsUtils.GetTeams(answer) is [_, ..] teams)
+        SetSuggestionsState(TeamSuggestionsState.Loading);
+        var teams = await remoteService.GetTeamSuggestions() is { } answer ? TeamsUtils.GetTeams(answer) : null;
+        if (teams is [_, ..])
         {
             SuggestedTeams = teams;
             _joinRequestWaiting |= teams.Exists(team => team.HasPendingRequest);
         }
+
+        // An empty or failed answer keeps the teams suggested before; the page says which it was while it has none to show.
+        SetSuggestionsState(teams switch
+        {
+            null => TeamSuggestionsState.Failed,
+            [] => TeamSuggestionsState.Empty,
+            _ => TeamSuggestionsState.Loaded,
+        });
+    }
+
+    private void SetSuggestionsState(TeamSuggestionsState state)
+    {
+        SuggestionsState = state;
+        OnSuggestedTeamsUpdated?.Invoke();
     }
 
     public async Task<List<TeamViewModel>?> SearchTeam(string keyword) =>

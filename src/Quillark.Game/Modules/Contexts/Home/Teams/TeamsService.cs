@@ -46,6 +46,9 @@ public sealed partial class TeamsService(
 
     public event Action? OnSentCardCountUpdated;
 
+    /// <summary>The suggested teams were asked for, or their answer came.</summary>
+    public event Action? OnSuggestedTeamsUpdated;
+
     /// <summary>Absent, or with an empty id, while the player is in no team.</summary>
     public TeamViewModel? UserTeamModel { get; private set; }
 
@@ -65,6 +68,11 @@ public sealed partial class TeamsService(
     public long SentCardCount { get; private set; }
 
     public List<TeamViewModel>? SuggestedTeams { get; private set; }
+
+    public TeamSuggestionsState SuggestionsState { get; private set; }
+
+    /// <summary>The player's team has been asked for in this run; teams that opened during it were not asked for at start.</summary>
+    public bool IsStateAsked => _stateAsked;
 
     /// <summary>The step of the required-level selector.</summary>
     public int MinLevelDeltaStep { get; private set; } = 10;
@@ -91,6 +99,7 @@ public sealed partial class TeamsService(
         (_helpRequestActivationTime, CardRequestCooldownEndDate) = (DateTime.MinValue, DateTime.MinValue);
         (_shouldUpdateLeaderboard, _freeLivesInitializing, _stateAsked) = (false, false, false);
         (_joinRequestWaiting, _checkingJoinRequest) = (false, false);
+        SuggestionsState = TeamSuggestionsState.NotAsked;
         customUpdater.AddIntervalUpdate(this, LeaderboardMarkSeconds);
         SignalBus.Get<LevelWinSignal>().Subscribe(OnLevelWin);
         webSocketManager.OnReconnected += OnReconnected;

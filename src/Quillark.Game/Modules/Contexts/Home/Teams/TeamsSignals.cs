@@ -8,6 +8,16 @@ public enum TeamServiceState
     Initialized = 2,
 }
 
+/// <summary>Where the teams suggested to a player without a team stand: never asked, on their way, come, none to suggest, or no answer.</summary>
+public enum TeamSuggestionsState
+{
+    NotAsked,
+    Loading,
+    Loaded,
+    Empty,
+    Failed,
+}
+
 /// <summary>A life that a teammate gave and the player has not taken yet.</summary>
 public sealed record FreeLiveViewModel(
     string UserName, string UserPublicId, string MessageId, string AvatarId, string FrameId, string NameStyleId);

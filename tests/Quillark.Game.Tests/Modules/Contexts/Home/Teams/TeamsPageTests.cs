@@ -27,6 +27,32 @@ public sealed class TeamsPageTests
     }
 
     [Fact]
+    public void Teams_opened_by_a_level_jump_are_suggested_on_the_first_visit_and_the_list_says_when_they_load_or_fail()
+    {
+        using var game = GameDriver.AtHome(5, new GameSetup { IsDeveloper = true });
+        game.SetDeveloperOption("GamePlay", "CurrentLevel", 30);
+        game.Press(Key.F1);
+        game.Link.RouteConditions[Routes.TeamsSuggests] = BackendCondition.Failing;
+        game.GoTo(PageType.Teams);
+        game.Tap("TeamsJoin");
+        var search = game.Get<HomeUIRoot>().TeamsController.Navigation.SearchView;
+        Assert.Empty(search.ShownTeams);
+        Assert.Contains("TeamsSuggestionsFailed".Localize(), game.Texts);
+
+        game.Link.RouteConditions[Routes.TeamsSuggests] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 2;
+        game.Tap("TeamsSuggestionsRetry");
+        game.Advance(0.5f);
+        Assert.Contains("TeamsSuggestionsLoading".Localize(), game.Texts);
+        Assert.False(game.CanTap("TeamsSuggestionsRetry"));
+
+        game.WaitUntil(() => search.ShownTeams.Count > 0, what: "the suggested teams");
+        game.Advance(0.5f);
+        Assert.False(game.Sees("TeamsSuggestionsStatus"));
+        Assert.True(game.Sees(search.ShownTeams[0].Name));
+    }
+
+    [Fact]
     public void A_search_warns_of_short_words_lists_only_matches_and_offers_the_suggestions_again()
     {
         using var game = Entered();

@@ -8,7 +8,12 @@ public sealed class SearchView : Component
     public const string SuggestionsTitle = "TeamsSuggested";
     public const string SearchResultsTitle = "TeamsSearchResults";
 
+    public const string SuggestionsLoadingTerm = "TeamsSuggestionsLoading";
+    public const string NoSuggestionsTerm = "TeamsSuggestionsNone";
+    public const string SuggestionsFailedTerm = "TeamsSuggestionsFailed";
+
     private TeamsService _teamsService = null!;
+    private bool _showsSuggestions;
 
     internal InputField SearchInput { get; set; } = null!;
 
@@ -24,6 +29,15 @@ public sealed class SearchView : Component
     internal TextRenderer JoinTitleText { get; set; } = null!;
 
     internal Node ShowSuggestionContainer { get; set; } = null!;
+
+    /// <summary>Stands in the empty list while the suggestions load, when there are none, or when they could not be had.</summary>
+    internal Node SuggestionsStatus { get; set; } = null!;
+
+    internal Node SuggestionsSpinner { get; set; } = null!;
+
+    internal TextRenderer SuggestionsStatusText { get; set; } = null!;
+
+    internal Node SuggestionsRetry { get; set; } = null!;
 
     public IReadOnlyList<TeamViewModel> ShownTeams => List.Rows.Items;
 
@@ -44,19 +58,57 @@ public sealed class SearchView : Component
         JoinTitleContainer.SetActive(true);
         SearchInput.SetTextWithoutNotify("");
         ListObject.SetActive(true);
-        if (_teamsService.SuggestedTeams is [_, ..] suggested)
-        {
-            ShowTeams(suggested, SuggestionsTitle);
-        }
+        ShowSuggestions();
     }
 
     public void OnClearInputButtonSelected()
     {
         SearchInput.SetTextWithoutNotify("");
+        ShowSuggestions();
+    }
+
+    public void OnRetrySelected() => _teamsService.TryFetchSuggestedTeams().Forget();
+
+    protected override void OnEnabled() => _teamsService?.OnSuggestedTeamsUpdated += OnSuggestedTeamsUpdated;
+
+    protected override void OnDisabled() => _teamsService?.OnSuggestedTeamsUpdated -= OnSuggestedTeamsUpdated;
+
+    private void OnSuggestedTeamsUpdated()
+    {
+        if (_showsSuggestions && ListObject.ActiveSelf)
+        {
+            ShowSuggestions();
+        }
+    }
+
+    private void ShowSuggestions()
+    {
+        _showsSuggestions = true;
         if (_teamsService.SuggestedTeams is [_, ..] suggested)
         {
             ShowTeams(suggested, SuggestionsTitle);
         }
+
+        ShowSuggestionsStatus();
+    }
+
+    /// <summary>Only an empty list says how its suggestions stand; one that holds teams shows them, even older ones.</summary>
+    private void ShowSuggestionsStatus()
+    {
+        var state = _teamsService.SuggestionsState;
+        var empty = _showsSuggestions && List.Rows.Items.Count == 0;
+        SuggestionsStatus.SetActive(empty);
+        if (!empty)
+        {
+            return;
+        }
+
+        var loading = state is TeamSuggestionsState.NotAsked or TeamSuggestionsState.Loading;
+        SuggestionsSpinner.SetActive(loading);
+        SuggestionsRetry.SetActive(state == TeamSuggestionsState.Failed);
+        SuggestionsStatusText.Text = (loading ? SuggestionsLoadingTerm
+            : state == TeamSuggestionsState.Failed ? SuggestionsFailedTerm
+            : NoSuggestionsTerm).Localize();
     }
 
     public void OnSearchButtonSelected() => Search().Forget();
@@ -80,6 +132,8 @@ public sealed class SearchView : Component
         var found = await _teamsService.SearchTeam(keyword);
         SearchButton.SetRaycastable(true);
         var any = found is [_, ..];
+        _showsSuggestions = false;
+        SuggestionsStatus.SetActive(false);
         ShowSuggestionContainer.SetActive(!any);
         JoinTitleContainer.SetActive(any);
         ListObject.SetActive(any);

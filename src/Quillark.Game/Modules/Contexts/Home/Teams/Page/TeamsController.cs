@@ -102,10 +102,13 @@ public sealed class TeamsController : Component
         ContextsContainer.Get<WebSocketManager>().Pause();
     }
 
-    /// <summary>Every later showing asks for the player's team; the first finds it asked at start.</summary>
+    /// <summary>
+    /// Every later showing asks for the player's team; the first finds it asked at start, unless teams opened during the run (a
+    /// level jump), when nothing was asked yet and the page would show no team to join.
+    /// </summary>
     public void TryInitializeTeams()
     {
-        if (!_firstShow)
+        if (!_firstShow || !_teamsService.IsStateAsked)
         {
             _teamsService.TryFetchCurrentState();
         }

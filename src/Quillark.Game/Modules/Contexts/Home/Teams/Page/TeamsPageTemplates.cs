@@ -85,6 +85,13 @@ internal static class TeamsPageTemplates
             Kit.Paragraph("TeamsNoMatch", 7f, 1.5f, 0.5f, TextStyles.Light, TextAlign.Center).At(0, -0.9f),
             Kit.Button("TeamsShowSuggestions", Palette.Blue, 5.4f, 1.3f).Named("TeamsShowSuggestions").OnTap(view.OnSuggestionsButtonSelected)
                 .At(0, -2.5f)).At(0, (listTop + ListBottom) / 2).Named("TeamsNoMatchView").Hidden();
+        view.SuggestionsSpinner = Kit.Busy(1.5f).At(0, 1f);
+        view.SuggestionsStatusText = Kit.Paragraph(SearchView.SuggestionsLoadingTerm, 7f, 1.5f, 0.5f, TextStyles.Light, TextAlign.Center)
+            .At(0, -0.6f);
+        view.SuggestionsRetry = Kit.Button("TeamsSuggestionsRetry", Palette.Blue, 4.6f, 1.3f).Named("TeamsSuggestionsRetry")
+            .OnTap(view.OnRetrySelected).At(0, -2.3f).Node;
+        view.SuggestionsStatus = Kit.Group(view.SuggestionsSpinner, view.SuggestionsStatusText, view.SuggestionsRetry)
+            .At(0, (listTop + ListBottom) / 2).Named("TeamsSuggestionsStatus").Hidden();
         return view.With(
             view.SearchInput,
             view.SearchButton.Node.At(2.55f, fieldY),
@@ -92,7 +99,8 @@ internal static class TeamsPageTemplates
                 .Node.At(3.9f, fieldY),
             view.JoinTitleContainer,
             view.ListObject,
-            view.ShowSuggestionContainer).Named("TeamsSearchView");
+            view.ShowSuggestionContainer,
+            view.SuggestionsStatus).Named("TeamsSearchView");
     }
 
     private static RowView<TeamViewModel> SummaryRow()
