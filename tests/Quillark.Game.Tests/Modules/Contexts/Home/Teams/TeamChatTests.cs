@@ -100,6 +100,26 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void The_ages_of_lines_count_on_while_the_chat_stays_open()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        rivalChat.Say(TeamChatMessageType.Text, "Hello there");
+        game.WaitForChat(() => game.Sees("Hello there"));
+        game.Get<TeamChatService>().SendMessage("Hi!");
+        game.Advance(0.5f);
+        Assert.Equal(2, game.Texts.Count(text => text == "now"));
+
+        game.Advance(3 * 60 + 23, 0.25f);
+        var ages = game.Texts.Where(text => text.EndsWith('s') && text.Contains("m ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, ages.Count);
+        Assert.All(ages, age => Assert.Matches("^3m 2[2-4]s$", age));
+    }
+
+    [Fact]
     public void The_players_own_card_request_tells_its_time_left_in_the_lettering_of_the_rows_other_texts()
     {
         using var game = TeamChatScreens.Cards();

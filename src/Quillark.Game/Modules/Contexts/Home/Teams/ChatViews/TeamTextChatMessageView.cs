@@ -9,6 +9,7 @@ namespace Quillark.Game.Home;
 public sealed class TeamTextChatMessageView : TeamMessageView
 {
     private TeamsChatMessageViewModel? _viewModel;
+    private DateTime _ageChangesAt = DateTime.MaxValue;
 
     public required TeamChatLook Look { get; init; }
 
@@ -53,8 +54,17 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         }
 
         MessageText.Text = entry.Text;
-        TimeText.Text = FormatTime(Clock.UtcNow - DateTimeOffset.FromUnixTimeSeconds(entry.CreatedAt).UtcDateTime);
-        SetHeight(LineCount(entry));
+        ShowAge(entry);
+    }
+
+    /// <summary>The next moment at which an age written by <see cref="FormatTime"/> reads differently.</summary>
+    public static DateTime NextChange(DateTime sentAt, DateTime now)
+    {
+        var age = now - sentAt;
+        var step = age < TimeSpan.FromMinutes(1) ? TimeSpan.FromMinutes(1) - age
+            : age < TimeSpan.FromHours(1) ? TimeSpan.FromSeconds(1) - TimeSpan.FromTicks(age.Ticks % TimeSpan.TicksPerSecond)
+            : TimeSpan.FromMinutes(1) - TimeSpan.FromTicks(age.Ticks % TimeSpan.TicksPerMinute);
+        return now + step;
     }
 
     /// <summary>Sizes the bubble for so many lines and lays the row out from its top edge.</summary>
@@ -75,6 +85,15 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         }
     }
 
+    /// <summary>A line's age counts on while it shows: the text is written again only when what it reads changes.</summary>
+    protected override void OnUpdate()
+    {
+        if (_viewModel is { } entry && Clock.UtcNow >= _ageChangesAt)
+        {
+            ShowAge(entry);
+        }
+    }
+
     /// <summary>Pops the bubble in, for a line that has just arrived.</summary>
     public void PlayIntroAnimation(bool setDelay)
     {
@@ -90,10 +109,20 @@ public sealed class TeamTextChatMessageView : TeamMessageView
     public override void Recycle()
     {
         _viewModel = null;
+        _ageChangesAt = DateTime.MaxValue;
         ProfileView?.Dispose();
         Tween.KillAll(this, complete: true);
         ContentHolder.LocalScale = Vector2.One;
         base.Recycle();
+    }
+
+    /// <summary>The bubble is as wide as the longer of text and age, so it is laid out again with the age.</summary>
+    private void ShowAge(TeamsChatMessageViewModel entry)
+    {
+        var (now, sentAt) = (Clock.UtcNow, DateTimeOffset.FromUnixTimeSeconds(entry.CreatedAt).UtcDateTime);
+        TimeText.Text = FormatTime(now - sentAt);
+        _ageChangesAt = NextChange(sentAt, now);
+        SetHeight(LineCount(entry));
     }
 
     private int LineCount(TeamsChatMessageViewModel entry) => LineCountHelper.GetLineCount(entry.Text, Look.TextWidth, MessageText.FontSize);
