@@ -120,6 +120,37 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void Sending_the_only_spare_to_one_teammate_greys_another_teammates_send_for_that_card_which_then_says_why()
+    {
+        using var game = GameDriver.InCollection(30);
+        using var rival = game.SecondPlayer();
+        using var third = game.SecondPlayer("third-player");
+        var teamId = JoinRivalsTeam(game, rival);
+        third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        using var rivalChat = rival.JoinChat(teamId);
+        using var thirdChat = third.JoinChat(teamId);
+        game.GiveCards(("gems_1", 2));
+        game.GoTo(PageType.Teams);
+        var first = rivalChat.Say(TeamChatMessageType.CardRequest, "gems_1");
+        game.WaitForChat(() => game.Sees("TeammateCardRequest"));
+        thirdChat.Say(TeamChatMessageType.CardRequest, "gems_1");
+        game.WaitForChat(() => game.Find<TeamChatController>()!.MessageViewAdapter.Count == 3);
+        game.Advance(0.5f);
+
+        // The first request is answered with the spare, and leaves the chat once the card goes.
+        game.Tap("SendCard");
+        rivalChat.WaitFor(frame => frame.Content is { Type: TeamChatMessageType.CardSend, Text: { } text } && text.StartsWith(first, StringComparison.Ordinal));
+        game.Advance(0.5f);
+        Assert.Equal(1, game.Collection.GetCardCount("gems_1"));
+        Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
+
+        Assert.False(game.CanTap("SendCard"));
+        game.Tap("SendCardDisabled");
+        Assert.Contains("CollectionNotEnoughCards".Localize(), game.Texts);
+        Assert.Equal(1, game.Collection.GetCardCount("gems_1"));
+    }
+
+    [Fact]
     public void The_players_own_card_request_tells_its_time_left_in_the_lettering_of_the_rows_other_texts()
     {
         using var game = TeamChatScreens.Cards();

@@ -80,6 +80,9 @@ public sealed partial class CollectionService
         dataService.RemoveCardFromInventory(cardId, 1);
         dataService.AddSentCard(new CardHelpDataModel { CardId = cardId, MessageId = messageId });
         EventSender.SendCardSent(CurrencyEarnReason.TeamCardHelp);
+
+        // Other requests for the same card may have just lost their spare: their Send buttons look again.
+        OnCardInventoryUpdated?.Invoke();
     }
 
     /// <summary>The themes that still miss cards, each with its missing cards in order, gold ones included.</summary>

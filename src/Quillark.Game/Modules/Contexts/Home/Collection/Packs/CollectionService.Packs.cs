@@ -8,7 +8,7 @@ public sealed partial class CollectionService
     private const int MiddlePackId = 4;
     private const int PremiumPackId = 5;
 
-    /// <summary>Raised after each card added to the album.</summary>
+    /// <summary>Raised after each card added to the album, and after a card sent to a teammate has left it.</summary>
     public event Action? OnCardInventoryUpdated;
 
     /// <summary>Draws the pack's cards by its kind, puts them in the album and returns them. The reason plays no part in the draw.</summary>

@@ -106,20 +106,21 @@ public sealed partial class TeamChatService
         return true;
     }
 
-    /// <summary>Sends a spare card for a teammate's open request, at most three a day.</summary>
-    public void SendCard(string cardId, string requestMessageId, string receiverId)
+    /// <summary>Sends a spare card for a teammate's open request, at most three a day; false when it was not sent.</summary>
+    public bool SendCard(string cardId, string requestMessageId, string receiverId)
     {
         // Only for a request still open: the first card answers it, and a second tap must not take a second copy.
         if (teamsService.DailyCardSentLimitReached() || !collectionService.CanSendCard(cardId) || !webSocketManager.IsSocketOpen
             || !_cardRequests.ContainsKey(requestMessageId))
         {
-            return;
+            return false;
         }
 
         var messageId = SendMessage(NewMessage(TeamChatMessageType.CardSend, $"{requestMessageId},{receiverId},{cardId}"));
         EventSender.SendCardSent();
         teamsService.IncreaseSentCardCount();
         OnCardSent?.Invoke(messageId, cardId);
+        return true;
     }
 
     /// <summary>Posts the season pass's ticket for the team, or keeps it until the chat is open.</summary>

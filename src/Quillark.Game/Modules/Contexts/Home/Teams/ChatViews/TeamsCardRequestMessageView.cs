@@ -11,6 +11,9 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
     /// <summary>A longer name shrinks to fit.</summary>
     public const float MaxNameWidth = 3.4f;
 
+    /// <summary>Said when a card the player could send did not go, as when the chat is not connected.</summary>
+    public const string CardNotSentTerm = "TeamsCardNotSent";
+
     private TeamsChatMessageViewModel? _viewModel;
     private CollectionService _collectionService = null!;
     private TeamsService _teamsService = null!;
@@ -158,16 +161,23 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         SendDisabledButton.Node.SetActive(!canSend);
     }
 
+    /// <summary>A tap that sends nothing says why, and the buttons show again what the player can do.</summary>
     private void Send()
     {
-        if (_viewModel is { } entry)
+        if (_viewModel is { } entry && !ContextsContainer.Get<TeamChatService>().SendCard(entry.Text, entry.MessageId, entry.SenderId))
         {
-            ContextsContainer.Get<TeamChatService>().SendCard(entry.Text, entry.MessageId, entry.SenderId);
+            SetSendButtons();
+            CannotSend();
         }
     }
 
-    private void CannotSend() => SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(
-        (_teamsService.DailyCardSentLimitReached() ? "CollectionDailyCardLimit" : "CollectionNotEnoughCards").Localize(), Vector2.Zero);
+    private void CannotSend()
+    {
+        var term = _teamsService.DailyCardSentLimitReached() ? "CollectionDailyCardLimit"
+            : _viewModel is { } entry && !_collectionService.CanSendCard(entry.Text) ? "CollectionNotEnoughCards"
+            : CardNotSentTerm;
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);
+    }
 
     private void OnInventoryUpdated()
     {
