@@ -10,6 +10,8 @@ namespace Quillark.Backend.Tests;
 /// </summary>
 public sealed class ClaimTests : IDisposable
 {
+    private const string Rewards = """[{ "currencyType": 1, "amount": 500 }]""";
+
     private readonly TestBackend _backend = new() { Now = new DateTimeOffset(2030, 1, 2, 9, 0, 0, TimeSpan.Zero) };
 
     public ClaimTests() => _backend.Ship(
@@ -120,6 +122,19 @@ public sealed class ClaimTests : IDisposable
                 return $"{waiting.TournamentId} stage {next.CurrentStage} at {next.TournamentStartTime} wins {(await Stats(caller)).SkyJumpWinCount}";
             },
             IsRefusedElsewhere: null),
+        ["compensation"] = new(
+            Routes.CompensationClaim,
+            (backend, players) =>
+            {
+                foreach (var player in players)
+                {
+                    backend.Operator.Compensate(player.PublicId, "outage", Rewards);
+                }
+
+                return Task.FromResult<List<object>>([.. players.Select(_ => """{"compensation_id":"outage"}""")]);
+            },
+            async (_, caller) => $"{await caller.Status("GET", Routes.Compensation)}",
+            (status, _) => status == HttpStatusCode.Conflict),
     };
 
     public void Dispose() => _backend.Dispose();

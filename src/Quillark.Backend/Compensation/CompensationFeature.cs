@@ -3,12 +3,13 @@ using Newtonsoft.Json.Linq;
 namespace Quillark.Backend;
 
 /// <summary>
-/// Rewards that an operator grants a player to make up for something. The game takes the oldest that it has not claimed, grants it
-/// and claims it; a claimed one is never handed out again.
+/// Rewards that an operator grants a player to make up for something. The game takes the oldest that it has not claimed, claims it
+/// and grants it once the claim is answered; a claimed one is never handed out again.
 /// </summary>
 internal sealed class CompensationFeature(BackendContext backend) : Feature(backend)
 {
     private const int MaxRewardsLength = 8192;
+    private const string Kind = "compensation";
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS compensations (
@@ -64,15 +65,29 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
             call.Player.Id)
         ?? throw Refusal.NotAvailable("There is no compensation for the player.");
 
+    // A compensation is paid once a player: the game grants it once its claim is answered, so the device that claimed it and lost
+    // the answer is answered again, and another device of the player is told with 409 that it was claimed and grants nothing.
     private ClaimedCompensation Claim(Call call)
     {
         var id = call.Read<ClaimedCompensation>().CompensationId.Required();
+        var claimedAt = Database.Find(
+                "SELECT claimed_at FROM compensations WHERE player_id = ?1 AND compensation_id = ?2",
+                row => (long?)row.Long("claimed_at"), call.Player.Id, id)
+            ?? throw Refusal.NotFound("The player has no such compensation.");
+        var claims = Backend.Get<ClaimFeature>();
+        if (claimedAt == 0)
+        {
+            claims.Take(call.Device, Kind, id);
+            Database.Execute(
+                "UPDATE compensations SET claimed_at = ?3 WHERE player_id = ?1 AND compensation_id = ?2",
+                call.Player.Id, id, Math.Max(1, Backend.Now));
+        }
+        else if (claims.Of(call.Device, Kind, id) == ClaimTake.Elsewhere)
+        {
+            throw Refusal.Conflict("The compensation was claimed on another device.");
+        }
 
-        // Claiming again what was claimed before is how a game that lost the answer catches up, so it succeeds.
-        var claimed = Database.Execute(
-            "UPDATE compensations SET claimed_at = CASE claimed_at WHEN 0 THEN ?3 ELSE claimed_at END WHERE player_id = ?1 AND compensation_id = ?2",
-            call.Player.Id, id, Math.Max(1, Backend.Now));
-        return claimed == 0 ? throw Refusal.NotFound("The player has no such compensation.") : new ClaimedCompensation(id);
+        return new ClaimedCompensation(id);
     }
 
     private sealed record WaitingCompensation(string CompensationId, JArray Rewards, bool IsClaimed);

@@ -45,6 +45,15 @@ public sealed class RivalClient : IDisposable
         return answer.StatusCode;
     }
 
+    /// <summary>Sends a JSON body, as a game does to the few routes that speak JSON, and answers the status.</summary>
+    public HttpStatusCode PostJson(string route, string json)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(_backend, route)) { Content = new StringContent(json) };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _token);
+        using var answer = _client.Send(request);
+        return answer.StatusCode;
+    }
+
     public void Dispose() => _client.Dispose();
 
     private T Send<T>(string route, IMessage body, string? token, HttpMethod? method = null)

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quillark.Game.Tests;
 
 public sealed class CompensationTests
@@ -43,32 +45,61 @@ public sealed class CompensationTests
     }
 
     [Fact]
-    public void Another_device_of_the_account_grants_nothing_again_even_when_the_claim_never_reached_the_backend()
+    public void A_compensation_whose_claim_was_taken_but_never_answered_is_granted_once_at_the_next_start()
     {
         using var game = GameDriver.AtHome(setup: AtPopUpLimit);
+        var coins = game.Coins;
         game.Backend.Compensate(PublicId(game), "outage", FiveHundredCoins);
-        game.Link.RouteConditions[Routes.CompensationClaim] = BackendCondition.Failing;
+        game.Link.RouteConditions[Routes.CompensationClaim] = BackendCondition.AnswerLost;
+        game.KillAndRelaunch();
+        game.Advance(3);
+        Assert.Equal((false, coins), (game.CanTap("ClaimRewards"), game.Coins));
+        Assert.Contains(Routes.CompensationClaim, game.Link.Requests);
+
+        // The backend took the claim: the game, killed before it heard so, claims again at its next start and is answered alike.
+        game.Link.RouteConditions.Remove(Routes.CompensationClaim);
         game.KillAndRelaunch();
         game.Tap("ClaimRewards");
         game.WaitForHome();
         Assert.Equal(["outage"], game.Sent("compensation_claim", "compensation_id"));
-
-        // The same account on a fresh device: its save comes down from the backend, which still offers the compensation.
-        game.Kill();
-        Directory.Delete(Path.Combine(game.Folder, "game"), recursive: true);
-        game.Link.RouteConditions.Remove(Routes.CompensationClaim);
-        game.Relaunch();
-        game.WaitForHome();
-        game.Advance(2);
-        Assert.Equal((false, false), (game.CanTap("ClaimRewards"), game.Get<CompensationDataService>().HasCompensation()));
-        Assert.Empty(game.Sent("compensation_claim"));
-
-        // That start claimed it again, so the backend offers it no more.
-        var claims = ClaimsSent(game);
         game.KillAndRelaunch();
         game.WaitForHome();
         game.Advance(2);
-        Assert.Equal(claims, ClaimsSent(game));
+
+        Assert.Equal(coins + 500, game.Coins);
+        Assert.False(game.Get<CompensationDataService>().HasCompensation());
+    }
+
+    [Fact]
+    public void A_compensation_that_another_device_of_the_player_claimed_first_grants_nothing_here()
+    {
+        using var game = GameDriver.AtHome(setup: AtPopUpLimit);
+        var publicId = PublicId(game);
+        var link = game.FacebookLink("1001", "Ann");
+        game.Await(game.Get<SyncService>().SyncFacebookAsync(link));
+        using var tablet = game.SecondPlayer("ann-tablet");
+        tablet.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        var coins = game.Coins;
+
+        // Both devices hold the compensation; this one's claim does not get through, and the tablet's does.
+        game.Backend.Compensate(publicId, "outage", FiveHundredCoins);
+        game.Link.RouteConditions[Routes.CompensationClaim] = BackendCondition.Absent;
+        game.KillAndRelaunch();
+        game.Advance(3);
+        Assert.True(game.Get<CompensationDataService>().HasCompensationToClaim());
+        Assert.Equal(HttpStatusCode.OK, tablet.PostJson(Routes.CompensationClaim, """{"compensation_id":"outage"}"""));
+
+        game.Link.RouteConditions.Remove(Routes.CompensationClaim);
+        game.KillAndRelaunch();
+        game.Advance(3);
+        Assert.False(game.CanTap("ClaimRewards"));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+
+        Assert.Equal(coins, game.Coins);
+        Assert.False(game.Get<CompensationDataService>().HasCompensation());
+        Assert.True(game.Get<CompensationDataService>().ContainsPreviousCompensation("outage"));
     }
 
     [Fact]

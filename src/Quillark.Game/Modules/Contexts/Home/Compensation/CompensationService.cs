@@ -1,6 +1,6 @@
 namespace Quillark.Game.Home;
 
-/// <summary>Asks the backend for the player's compensation and tells it when one was granted.</summary>
+/// <summary>Asks the backend for the player's compensation and claims it.</summary>
 public sealed class CompensationRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config)
     : RemoteService(httpProxy, config), IRestartableService
 {
@@ -33,8 +33,8 @@ public sealed class CompensationStateService(CompensationDataService dataService
 }
 
 /// <summary>
-/// Fetches the compensation once a run, once the player's data is in, and grants it on the home screen. A granted id is remembered
-/// in the save, so a compensation that the backend offers again is only claimed again.
+/// Fetches the compensation once a run, once the player's data is in, and claims and grants it on the home screen. A granted id is
+/// remembered in the save, so a compensation that the backend offers again is only claimed again.
 /// </summary>
 public sealed class CompensationService(
     CompensationDataService dataService,
@@ -45,6 +45,9 @@ public sealed class CompensationService(
 {
     public const int RetryLimit = 5;
     public const int RetryDelayInSeconds = 30;
+
+    /// <summary>The backend's answer to a claim of a compensation that another device of the player claimed.</summary>
+    public const int ClaimedElsewhereStatus = 409;
 
     private NewSecondTimer _retryTimer = null!;
     private int _retryCount;
@@ -100,20 +103,33 @@ public sealed class CompensationService(
         _retryTimer.Start(() => SendGetCompensationRequest().Forget(), Clock.UtcNow.AddSeconds(RetryDelayInSeconds));
     }
 
-    /// <summary>Grants the waiting compensation: its rewards are queued for the reward screen under their own reason.</summary>
-    public void ClaimReward()
+    /// <summary>
+    /// Claims the waiting compensation and grants it once the backend has answered: its rewards are queued for the reward screen
+    /// under their own reason. A compensation that another device of the player claimed first is dropped, granting nothing; one whose
+    /// claim went unanswered waits for the next start, whose claim the backend answers as the first one if it took that.
+    /// </summary>
+    public async Task ClaimReward()
     {
         if (!stateService.CanClaimReward() || dataService.GetCompensationToClaim() is not { } package)
         {
             return;
         }
 
-        dataService.SetCompensationIsClaimed(true);
+        var claim = await remoteService.SendClaimCompensationRequest(new ClaimCompensationRequest(package.CompensationId));
+        if (!claim.Success && claim.StatusCode != ClaimedElsewhereStatus)
+        {
+            return;
+        }
+
         dataService.AddPreviousCompensationId(package.CompensationId);
+        dataService.RemoveCompensation();
         stateService.UpdateState();
-        rewardService.QueueBulkRewards(CurrencyEarnReason.Compensation, package.RewardModels);
-        EventSender.SendCompensationClaimStat(package.CompensationId, package.RewardModels);
-        TrySendClaimCompensationRequest().Forget();
+        if (claim.Success)
+        {
+            rewardService.QueueBulkRewards(CurrencyEarnReason.Compensation, package.RewardModels);
+            EventSender.SendCompensationClaimStat(package.CompensationId, package.RewardModels);
+        }
+
         ContextsContainer.Get<SyncService>().TrySyncAllData(shouldFetchSegment: true);
     }
 
@@ -134,9 +150,11 @@ public sealed class CompensationService(
         }
     }
 
+    /// <summary>Tells the backend again of a compensation granted or given up before; it is forgotten once the backend knows.</summary>
     public async Task SendClaimCompensationRequest(string compensationId)
     {
-        if ((await remoteService.SendClaimCompensationRequest(new ClaimCompensationRequest(compensationId))).Success)
+        var claim = await remoteService.SendClaimCompensationRequest(new ClaimCompensationRequest(compensationId));
+        if (claim.Success || claim.StatusCode == ClaimedElsewhereStatus)
         {
             dataService.RemoveCompensation();
             stateService.UpdateState();
@@ -179,9 +197,9 @@ public sealed class TryShowCompensationHomeWelcomingCommand : HomeStep
 
     public override bool IsSkippable() => false;
 
-    protected override Task ShowAsync() => WithInput(() =>
+    protected override Task ShowAsync() => WithInput(async () =>
     {
-        _service.ClaimReward();
-        return Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Compensation);
+        await _service.ClaimReward();
+        await Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Compensation);
     });
 }
