@@ -135,6 +135,38 @@ public sealed class ClaimTests : IDisposable
             },
             async (_, caller) => $"{await caller.Status("GET", Routes.Compensation)}",
             (status, _) => status == HttpStatusCode.Conflict),
+        ["special offer"] = new(
+            Routes.SpecialOfferClaim,
+            async (backend, players) =>
+            {
+                backend.Operator.SetConfig("SpecialOfferPackages", """
+                    { "packages": [
+                        { "uiType": 1, "iapProductId": "surf", "rewardModels": [{ "currencyType": 1, "amount": 100 }] },
+                        { "uiType": 2, "iapProductId": "ocean", "rewardModels": [] }] }
+                    """);
+                var offers = new List<object>();
+                foreach (var player in players)
+                {
+                    var offer = await player.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet, new AdaptiveSpecialOfferGetRequest());
+                    offers.Add(new AdaptiveSpecialOfferClaimRequest { EventId = offer.EventId, HasPurchased = true });
+                }
+
+                return offers;
+            },
+            async (_, caller) =>
+                (await caller.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet, new AdaptiveSpecialOfferGetRequest())).EventId,
+            IsRefusedElsewhere: null),
+        ["paw-touch offer"] = new(
+            Routes.PawTouchOfferClaim,
+            async (backend, players) =>
+            {
+                backend.Operator.SetConfig(
+                    "PawTouchOfferPackages", """{ "packages": { "default": { "iapProductId": "small", "rewardModels": [] } } }""");
+                var offer = await players[0].Post<PawTouchOfferResponse>(Routes.PawTouchOfferGet, new PawTouchOfferGetRequest());
+                return [.. players.Select(_ => new PawTouchOfferClaimRequest { EventId = offer.EventId, HasPurchased = true })];
+            },
+            async (_, caller) => $"{(await caller.Post<PawTouchOfferResponse>(Routes.PawTouchOfferGet, new PawTouchOfferGetRequest())).IsClaimed}",
+            IsRefusedElsewhere: null),
     };
 
     public void Dispose() => _backend.Dispose();
