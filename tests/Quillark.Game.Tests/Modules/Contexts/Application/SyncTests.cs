@@ -215,6 +215,30 @@ public sealed class SyncTests
         Assert.Equal(("Ann", 42), (account?.UserName, Level(game)));
     }
 
+    [Fact]
+    public void Points_won_before_the_backend_holds_any_save_count_there_at_once_however_slow_the_save()
+    {
+        // A game that has never uploaded, as one played offline since it was installed: the backend believes its level only once the
+        // save of the win arrives, and this one is slow to come.
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1, LeaderboardPageScreens.WeeklySeen());
+        game.Link.SlowSeconds = 4;
+        game.Link.RouteConditions[Routes.Sync] = BackendCondition.Slow;
+        game.Advance(1);
+        Assert.Equal(WeeklyTournamentStateType.InProgress, game.Get<WeeklyTournamentService>().StateService.GetLeaderboardState());
+
+        game.ComeHomeFromAWin();
+        game.ClaimWhatComesHome();
+        game.Advance(6);
+
+        var won = (game.Get<WeeklyTournamentDataService>().GetCurrentScore(), game.Get<StreakTournamentDataService>().GetCurrentHatCount());
+        Assert.Equal((1, 1), won);
+        using var rival = game.SecondPlayer();
+        var me = game.Get<PlayerService>().GetUserPublicId();
+        var weekly = rival.Post<GetWeeklyLeaderboardResponse>(Routes.WeeklyLeaderboard, new GetWeeklyTournamentRequest { LevelProgress = 1 });
+        var streak = rival.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, new GetStreakLeaderboardRequest());
+        Assert.Equal(won, (weekly.Players.Single(row => row.PublicId == me).Score, streak.Players.Single(row => row.PublicId == me).Score));
+    }
+
     private static GameDriver UploadedAt(int level) => GameDriver.AtLevel(level).Then(Upload);
 
     private static void Upload(GameDriver game)

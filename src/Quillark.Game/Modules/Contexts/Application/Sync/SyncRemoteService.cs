@@ -4,7 +4,7 @@ namespace Quillark.Game.Application;
 public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
 {
     public Task<ApiResponse<SyncDataResponse>> SyncUserDataAsyncProto(SyncDataRequest request) =>
-        Post<SyncDataResponse>(Urls.SyncUrl, request, new() { ErrorPrefix = "Sync error: " });
+        Post<SyncDataResponse>(Urls.SyncUrl, request, new() { ErrorPrefix = "Sync error: ", IsSave = true });
 
     public Task<ApiResponse<GetDataResponse>> GetDataAsyncProto() =>
         Get<GetDataResponse>(Urls.GetDataUrl, new() { ErrorPrefix = "GetDataAsyncProto error: " });

@@ -18,7 +18,8 @@ public sealed class ArenaRemoteService(
     /// <summary>Sends the badges counted here and answers with the leaderboard.</summary>
     public Task<ApiResponse<GetMastersArenaLeaderboardResponse>> GetLeaderboardAsyncProto() => Post<GetMastersArenaLeaderboardResponse>(
         Urls.ArenaGetLeaderBoardUrl,
-        new SetMastersArenaScoreRequest { TournamentId = TournamentId, TournamentType = EventType, Score = dataService.GetScore() });
+        new SetMastersArenaScoreRequest { TournamentId = TournamentId, TournamentType = EventType, Score = dataService.GetScore() },
+        new() { AfterSave = true });
 
     public Task<ApiResponse<GetMastersArenaLeaderboardResponse>> ClaimArenaAsyncProto() => Post<GetMastersArenaLeaderboardResponse>(
         Urls.ArenaClaimUrl, new ClaimMastersArenaScoreRequest { TournamentId = TournamentId, TournamentType = EventType });

@@ -6,7 +6,8 @@ public sealed class JetpackRaceWithStageRemoteService(HttpProxy httpProxy, Backe
 {
     public Task<ApiResponse<JetPackResponse>> Get(int eventType, string leaderboardId, int score, int progress) => Post<JetPackResponse>(
         Urls.JetpackRaceWithStageGetUrl,
-        new GetJetPackTournamentRequest { TournamentType = eventType, LeaderboardId = leaderboardId, Score = score, Progress = progress });
+        new GetJetPackTournamentRequest { TournamentType = eventType, LeaderboardId = leaderboardId, Score = score, Progress = progress },
+        new() { AfterSave = true });
 
     public Task<ApiResponse<JetPackResponse>> Join(int eventType, int progress) => Post<JetPackResponse>(
         Urls.JetpackRaceWithStageJoinUrl, new JoinJetPackTournamentRequest { TournamentType = eventType, Progress = progress });

@@ -6,7 +6,9 @@ public sealed class SkyJumpWithStageRemoteService(HttpProxy httpProxy, BackendEn
 {
     public Task<ApiResponse<StagedSkyJumpTournamentLeaderboardResponse>> Get(int eventType, string tournamentId, int score) =>
         Post<StagedSkyJumpTournamentLeaderboardResponse>(
-            Urls.SkyJumpWithStageGetUrl, new GetStagedSkyJumpRequest { TournamentId = tournamentId, TournamentType = eventType, Score = score });
+            Urls.SkyJumpWithStageGetUrl,
+            new GetStagedSkyJumpRequest { TournamentId = tournamentId, TournamentType = eventType, Score = score },
+            new() { AfterSave = true });
 
     public Task<ApiResponse<StagedSkyJumpTournamentLeaderboardResponse>> Join(int eventType) =>
         Post<StagedSkyJumpTournamentLeaderboardResponse>(Urls.SkyJumpWithStageJoinUrl, new JoinStagedSkyJumpRequest { TournamentType = eventType });

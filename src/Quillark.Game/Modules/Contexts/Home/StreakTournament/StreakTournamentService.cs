@@ -15,7 +15,7 @@ public sealed class StreakTournamentRemoteService(HttpProxy httpProxy, BackendEn
         try
         {
             return await Post<SetWeeklyTournamentPointsRequest>(
-                Urls.SetStreakUrl, new SetWeeklyTournamentPointsRequest { Points = points, LevelProgress = progress });
+                Urls.SetStreakUrl, new SetWeeklyTournamentPointsRequest { Points = points, LevelProgress = progress }, new() { AfterSave = true });
         }
         catch (Exception error)
         {

@@ -12,7 +12,8 @@ public sealed class WeeklyTournamentRemoteService(HttpProxy httpProxy, BackendEn
 
     public Task<ApiResponse<SetWeeklyTournamentPointsRequest>> SetScoreAsyncProto(int score, int playerProgress, string tournamentId) =>
         Post<SetWeeklyTournamentPointsRequest>(Urls.SetWeeklyTournamentPointsUrl,
-            new SetWeeklyTournamentPointsRequest { Points = score, LevelProgress = playerProgress, TournamentId = tournamentId });
+            new SetWeeklyTournamentPointsRequest { Points = score, LevelProgress = playerProgress, TournamentId = tournamentId },
+            new() { AfterSave = true });
 }
 
 /// <summary>

@@ -11,8 +11,15 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
     public const float DefaultConnectionTimeOutInSeconds = 2;
 
     private Dictionary<string, string> _deviceHeaders = [];
+    private Task _save = Task.CompletedTask;
 
     public void Initialize() => CacheDeviceInfoHeaders();
+
+    /// <summary>Done once the upload of the save last sent, if any, has been answered, whether it was kept or not; it never fails.</summary>
+    public Task SaveAnswered() => Task.WhenAny(_save);
+
+    /// <summary>Marks the upload of the save that is now on its way.</summary>
+    public void SaveSent(Task upload) => _save = upload;
 
     /// <summary>Ends every request that has no cancellation source of its own, now and from now on.</summary>
     public void Dispose() => cancellation.Cancel();

@@ -39,9 +39,27 @@ public abstract class RemoteService(HttpProxy httpProxy, BackendEnvironmentConfi
         Call(options, call => httpProxy.Delete<T>(
             url, body, _cancellation, call.Seconds, retryCount: 0, call.ConnectSeconds, call.NeedsToken));
 
-    private static async Task<ApiResponse<T>> Call<T>(CallOptions? options, Func<CallOptions, Task<ApiResponse<T>>> send) where T : class
+    private async Task<ApiResponse<T>> Call<T>(CallOptions? options, Func<CallOptions, Task<ApiResponse<T>>> send) where T : class
     {
         options ??= new CallOptions();
+        if (options.AfterSave)
+        {
+            // A win reports to its events before it asks for the upload, later in the same frame: that upload is waited for too.
+            await Wait.NextFrame();
+            await httpProxy.SaveAnswered();
+        }
+
+        var exchange = Exchange(options, send);
+        if (options.IsSave)
+        {
+            httpProxy.SaveSent(exchange);
+        }
+
+        return await exchange;
+    }
+
+    private static async Task<ApiResponse<T>> Exchange<T>(CallOptions options, Func<CallOptions, Task<ApiResponse<T>>> send) where T : class
+    {
         try
         {
             return await send(options);
@@ -73,4 +91,13 @@ public sealed record CallOptions
     public bool CaptureHeaders { get; init; }
 
     public string ErrorPrefix { get; init; } = "error: ";
+
+    /// <summary>The upload of the save, which the calls marked <see cref="AfterSave"/> wait for.</summary>
+    public bool IsSave { get; init; }
+
+    /// <summary>
+    /// A report of a score or of progress: the backend believes a level or a round only one past the save it holds, so such a call goes
+    /// once the upload on its way, if any, has been answered. Otherwise a win whose upload is slow would count for nothing there.
+    /// </summary>
+    public bool AfterSave { get; init; }
 }
