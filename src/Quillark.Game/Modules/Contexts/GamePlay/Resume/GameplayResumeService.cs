@@ -26,6 +26,9 @@ public sealed class GameplayResumeService(
     private string _snapshotPath = null!;
     private GameplaySnapshot? _pendingSnapshot;
 
+    // Counts the saves and deletions asked for, under the file lock, so that a write still on its way to a worker gives way to any later one.
+    private long _generation;
+
     public ResumeGameplayConfig Config => remoteConfigs.CloudRemoteConfigs.ResumeGameplayConfig;
 
     public bool IsEnabled => Config.IsEnabled;
@@ -43,6 +46,7 @@ public sealed class GameplayResumeService(
         _fileLock = new Lock();
         _snapshotPath = PersistentData.GetPath(DirectoryName, SnapshotFileName);
         _pendingSnapshot = null;
+        _generation = 0;
     }
 
     public bool IsResumeAllowed(Progress progress) => IsEnabled && IsLevelEligible(progress);
@@ -92,9 +96,27 @@ public sealed class GameplayResumeService(
     /// <summary>Has finished when it returns. A failure leaves the previous snapshot as it was.</summary>
     public void Save(GameplaySnapshot snapshot)
     {
+        var generation = NextGeneration();
         if (TrySerialize(snapshot, out var json))
         {
-            WriteAtomically(_snapshotPath, _snapshotPath + TempFileExtension, json);
+            WriteAtomically(json, generation);
+        }
+    }
+
+    /// <summary>
+    /// Writes the snapshot on a worker, so that the frame does not wait for it; the record must stay untouched until the task ends.
+    /// A save or a deletion asked for later wins, whichever reaches the file first. A failure is reported and leaves the file as it was.
+    /// </summary>
+    public async Task SaveInBackground(GameplaySnapshot snapshot)
+    {
+        var generation = NextGeneration();
+        try
+        {
+            await MainThread.Track(BackgroundWriter.Queue(() => WriteIfCurrent(JsonConvert.SerializeObject(snapshot, Settings), generation)));
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            CrashReportingWrapper.LogException(error);
         }
     }
 
@@ -105,6 +127,7 @@ public sealed class GameplayResumeService(
         {
             lock (_fileLock)
             {
+                _generation++;
                 PersistentData.Delete(DirectoryName, SnapshotFileName);
                 PersistentData.Delete(DirectoryName, SnapshotFileName + TempFileExtension);
             }
@@ -175,18 +198,34 @@ public sealed class GameplayResumeService(
         return json is not null;
     }
 
-    private void WriteAtomically(string path, string tempPath, string content)
+    private long NextGeneration()
+    {
+        lock (_fileLock)
+        {
+            return ++_generation;
+        }
+    }
+
+    private void WriteAtomically(string content, long generation)
     {
         try
         {
-            lock (_fileLock)
-            {
-                AtomicFile.Write(path, content, tempPath);
-            }
+            WriteIfCurrent(content, generation);
         }
         catch (Exception error) when (IsFileError(error))
         {
             CrashReportingWrapper.LogException(error);
+        }
+    }
+
+    private void WriteIfCurrent(string content, long generation)
+    {
+        lock (_fileLock)
+        {
+            if (generation == _generation)
+            {
+                AtomicFile.Write(_snapshotPath, content, _snapshotPath + TempFileExtension);
+            }
         }
     }
 

@@ -1,34 +1,74 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>Captures the level in play whenever the window is minimised or closed.</summary>
+/// <summary>
+/// Captures the level in play whenever the window is minimised or closed, and after every move and every second of its countdown too,
+/// so that a game that crashes or is killed leaves the level waiting as a closed one does. Those captures are written on a worker.
+/// </summary>
 public sealed class GameplaySnapshotService(
     GameplayResumeService resumeService,
     BasicLevelManager levelManager,
     PlayerService playerService,
     SupplyBoxService supplyBoxService,
-    PreBoosterService preBoosterService) : IService
+    PreBoosterService preBoosterService,
+    GamePlayInputSystem inputSystem,
+    CustomUpdater customUpdater) : IService, ILateUpdate
 {
     private GameplaySnapshot _snapshot = null!;
+
+    // A worker reads this one while it writes it, so it has a record of its own.
+    private GameplaySnapshot _backgroundSnapshot = null!;
     private string? _seedId;
     private int _resumeCount;
+    private bool _isFileBehind;
+    private bool _isWriting;
 
     public void Initialize()
     {
         _snapshot = new GameplaySnapshot();
+        _backgroundSnapshot = new GameplaySnapshot();
+        (_isFileBehind, _isWriting) = (false, false);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnApplicationPause);
-        Stage.Quitting += Capture;
+        SignalBus.Get<OnBlockSelectedSignal>().Subscribe(MarkFileBehind);
+        SignalBus.Get<OnBoosterUsed>().Subscribe(MarkFileBehind);
+        SignalBus.Get<UpdateInLevelDurationSignal>().Subscribe(OnCountdownShown);
+        SignalBus.Get<LevelStuckSignal>().Subscribe(MarkFileBehind);
+        Stage.Quitting += CaptureNow;
+        customUpdater.AddLateUpdate(this);
     }
 
     public void Dispose()
     {
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnApplicationPause);
-        Stage.Quitting -= Capture;
+        SignalBus.Get<OnBlockSelectedSignal>().Unsubscribe(MarkFileBehind);
+        SignalBus.Get<OnBoosterUsed>().Unsubscribe(MarkFileBehind);
+        SignalBus.Get<UpdateInLevelDurationSignal>().Unsubscribe(OnCountdownShown);
+        SignalBus.Get<LevelStuckSignal>().Unsubscribe(MarkFileBehind);
+        Stage.Quitting -= CaptureNow;
+        customUpdater.RemoveLateUpdate(this);
+    }
+
+    /// <summary>Writes the level once it has moved on and no block is held: a move is captured when it has been made.</summary>
+    public void LateUpdate()
+    {
+        if (!_isFileBehind || _isWriting || inputSystem.IsDragging() || !CanCapture())
+        {
+            return;
+        }
+
+        _isFileBehind = false;
+        if (TryFill(_backgroundSnapshot))
+        {
+            WriteInBackground().Forget();
+        }
     }
 
     public void BeginLevel(LevelAndLevelConfigModel level, GameplaySnapshot? restoredSnapshot)
     {
         _seedId = level.LevelConfigModel.SeedId;
         _resumeCount = restoredSnapshot?.ResumeCount ?? 0;
+
+        // A restored level lives only in memory until it is written again.
+        _isFileBehind = restoredSnapshot is not null;
         if (restoredSnapshot is { IsSupplyBoxTutorialShown: true })
         {
             supplyBoxService.MarkTutorialAsShown();
@@ -40,58 +80,89 @@ public sealed class GameplaySnapshotService(
         }
     }
 
-    public void EndLevel() => resumeService.Delete();
+    public void EndLevel()
+    {
+        _isFileBehind = false;
+        resumeService.Delete();
+    }
+
+    private void MarkFileBehind() => _isFileBehind = true;
+
+    private void OnCountdownShown(int seconds) => _isFileBehind = true;
 
     private void OnApplicationPause(bool isPaused)
     {
         if (isPaused)
         {
-            Capture();
+            CaptureNow();
         }
     }
 
-    private void Capture()
+    // The window is going away, or may be: this write has finished when it returns, and wins over one still on a worker.
+    private void CaptureNow()
     {
-        if (!resumeService.IsResumeAllowed(playerService.GetProgress())
-            || !levelManager.IsLevelStateValidForSnapshot()
-            || levelManager.CurrentLevel is not { IsLevelEnd: false, LevelStats: { } stats } level
-            || level.LevelTimer.LevelTimeSpent < resumeService.IgnoreSaveUnderDurationSeconds)
+        if (CanCapture() && TryFill(_snapshot))
         {
-            return;
+            resumeService.Save(_snapshot);
         }
+    }
 
+    private async Task WriteInBackground()
+    {
+        _isWriting = true;
         try
         {
-            level.Board.CaptureSnapshot(_snapshot.Board, stats.LevelAndLevelConfigModel.LevelModel);
-            level.LevelTimer.CaptureState(_snapshot.Timer);
-            stats.CaptureState(_snapshot.Stats);
-            level.PowerUpController.CaptureState(_snapshot.PowerUp);
-            CaptureOutcome(level.LevelWinLoseHandler);
-            Stamp();
-            resumeService.Save(_snapshot);
+            await resumeService.SaveInBackground(_backgroundSnapshot);
+        }
+        finally
+        {
+            _isWriting = false;
+        }
+    }
+
+    private bool CanCapture() =>
+        resumeService.IsResumeAllowed(playerService.GetProgress())
+        && levelManager.IsLevelStateValidForSnapshot()
+        && levelManager.CurrentLevel is { IsLevelEnd: false, LevelStats: not null } level
+        && level.LevelTimer.LevelTimeSpent >= resumeService.IgnoreSaveUnderDurationSeconds;
+
+    private bool TryFill(GameplaySnapshot snapshot)
+    {
+        var level = levelManager.CurrentLevel!;
+        var stats = level.LevelStats!;
+        try
+        {
+            level.Board.CaptureSnapshot(snapshot.Board, stats.LevelAndLevelConfigModel.LevelModel);
+            level.LevelTimer.CaptureState(snapshot.Timer);
+            stats.CaptureState(snapshot.Stats);
+            level.PowerUpController.CaptureState(snapshot.PowerUp);
+            CaptureOutcome(snapshot, level.LevelWinLoseHandler);
+            Stamp(snapshot);
+            return true;
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(error);
+            return false;
         }
     }
 
     // A bomb that has gone off counts, although its popup is still to come.
-    private void CaptureOutcome(LevelWinLoseHandler judge) => (_snapshot.LevelState, _snapshot.LevelWinLoseReason) =
+    private void CaptureOutcome(GameplaySnapshot snapshot, LevelWinLoseHandler judge) => (snapshot.LevelState, snapshot.LevelWinLoseReason) =
         judge.IsBombExplosionPending
             ? (LevelState.Stuck, LevelWinLoseReason.Bomb)
             : (levelManager.LevelState, judge.GetLevelWinLoseReason());
 
-    private void Stamp()
+    private void Stamp(GameplaySnapshot snapshot)
     {
-        _snapshot.SchemaVersion = GameplaySnapshot.CurrentSchemaVersion;
-        _snapshot.BuildVersion = resumeService.BuildVersion;
-        _snapshot.SnapshotId = Guid.NewGuid().ToString("N");
-        _snapshot.SavedAtUnixSeconds = Clock.UnixSeconds;
-        _snapshot.Progress = playerService.GetProgress();
-        _snapshot.SeedId = _seedId;
-        _snapshot.ResumeCount = _resumeCount;
-        _snapshot.IsSupplyBoxTutorialShown = supplyBoxService.IsTutorialShown;
-        _snapshot.IsPreBoosterTutorialShown = preBoosterService.IsTutorialShown;
+        snapshot.SchemaVersion = GameplaySnapshot.CurrentSchemaVersion;
+        snapshot.BuildVersion = resumeService.BuildVersion;
+        snapshot.SnapshotId = Guid.NewGuid().ToString("N");
+        snapshot.SavedAtUnixSeconds = Clock.UnixSeconds;
+        snapshot.Progress = playerService.GetProgress();
+        snapshot.SeedId = _seedId;
+        snapshot.ResumeCount = _resumeCount;
+        snapshot.IsSupplyBoxTutorialShown = supplyBoxService.IsTutorialShown;
+        snapshot.IsPreBoosterTutorialShown = preBoosterService.IsTutorialShown;
     }
 }

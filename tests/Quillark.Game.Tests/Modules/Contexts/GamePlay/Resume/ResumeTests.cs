@@ -33,6 +33,50 @@ public sealed class ResumeTests
         Assert.Equal(lives - 1, game.Lives);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_cut_short_by_a_crash_waits_as_after_a_close_and_the_events_keep_their_progress(bool isCrash)
+    {
+        var board = new LevelSketch("""
+            #R#B##
+            #....#
+            #....#
+            #r.b.#
+            ######
+            """);
+        using var game = GameDriver.InSkyJump(new GameSetup
+        {
+            Level = 122,
+            HasJetpackRace = true,
+            Player = player => player.StreakCount = 2,
+            Prepare = _ => GameDriver.StoreLevelFile(123, LevelModelUtils.Write(board.Level)),
+        });
+        var jetpack = game.Get<JetpackRaceWithStageService>();
+        game.Await(jetpack.Join());
+        game.ClimbJetpackRace(1);
+        var before = (game.Get<PlayerService>().GetStreakCount(), jetpack.GetScore(), game.SkyJump.GetScore(), game.Lives - 1);
+
+        game.EnterLevel();
+        game.DragBlock((1, 1), (0, 1));
+        game.Advance(seconds: 3.5f);
+        var remaining = game.Level.LevelTimer.GetRemainingTime();
+        if (isCrash)
+        {
+            game.KillAndRelaunch();
+        }
+        else
+        {
+            game.CloseAndRelaunch();
+        }
+
+        game.WaitForPlay();
+        Assert.Equal("....\nr...\n..b.", game.BoardPicture());
+        Assert.Equal(remaining, game.Level.LevelTimer.GetRemainingTime());
+        Assert.Equal(before, (game.Get<PlayerService>().GetStreakCount(), jetpack.GetScore(), game.SkyJump.GetScore(), game.Lives));
+        Assert.False(game.Sees("Splash! You fell"));
+    }
+
     [Fact]
     public void A_resumed_level_is_reported_as_resumed_and_not_as_another_try()
     {
@@ -139,11 +183,12 @@ public sealed class ResumeTests
         game.Stage.SetPaused(true);
         game.Advance(seconds: 0.1f);
         game.Stage.SetPaused(false);
-        game.DragBlock((4, 2), (-1, 0));
 
-        // Something in the way of the new file makes the write fail after the old snapshot was kept.
+        // Something in the way of the new file makes every later write fail, the move's and the close's, after the old one was kept.
         var blocker = Directory.CreateDirectory(SnapshotPath + ".tmp");
         game.ExpectError(blocker.FullName);
+        game.DragBlock((4, 2), (-1, 0));
+        game.Advance(seconds: 1);
         game.Close();
         blocker.Delete();
         game.Relaunch();
