@@ -21,12 +21,13 @@ public sealed class GameplaySnapshotService(
     private int _resumeCount;
     private bool _isFileBehind;
     private bool _isWriting;
+    private bool _hasCaptured;
 
     public void Initialize()
     {
         _snapshot = new GameplaySnapshot();
         _backgroundSnapshot = new GameplaySnapshot();
-        (_isFileBehind, _isWriting) = (false, false);
+        (_isFileBehind, _isWriting, _hasCaptured) = (false, false, false);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnApplicationPause);
         SignalBus.Get<OnBlockSelectedSignal>().Subscribe(MarkFileBehind);
         SignalBus.Get<OnBoosterUsed>().Subscribe(MarkFileBehind);
@@ -69,6 +70,13 @@ public sealed class GameplaySnapshotService(
 
         // A restored level lives only in memory until it is written again.
         _isFileBehind = restoredSnapshot is not null;
+
+        // The first capture of a run costs several milliseconds more than the others; the level's start, which spawns the board, can
+        // take them better than a frame between two moves.
+        if (!_hasCaptured && !_isWriting && resumeService.IsResumeAllowed(playerService.GetProgress()))
+        {
+            _hasCaptured = TryFill(_backgroundSnapshot);
+        }
         if (restoredSnapshot is { IsSupplyBoxTutorialShown: true })
         {
             supplyBoxService.MarkTutorialAsShown();
