@@ -158,8 +158,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     public void Prepare(Sprite sprite, float shownAt, bool isForLater = false, bool isFar = false)
     {
         var wanted = ResolutionFor(sprite, shownAt);
-        var rasters = RastersOf(sprite);
-        var raster = Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false);
+
+        // Looked up without making an entry: one left empty by a picture that found no room would keep its sprite for good.
+        var raster = _rasters.TryGetValue(sprite, out var rasters)
+            ? Nearest(rasters, wanted, wanted * CoarsestInPassing, float.MaxValue, placedOnly: false)
+            : null;
         if (raster is null)
         {
             // What is only near the view waits for room: placed without it, it would push out what was, and be pushed out itself. What
@@ -171,7 +174,7 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
                 return;
             }
 
-            raster = Add(rasters, sprite, wanted);
+            raster = Add(RastersOf(sprite), sprite, wanted);
             (raster.IsAhead, raster.IsFar) = (!isForLater, isFar);
             PaintInBackground(raster);
         }

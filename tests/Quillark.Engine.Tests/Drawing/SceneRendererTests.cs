@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quillark.Engine.Tests;
@@ -425,6 +426,33 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_was_only_near_the_view_and_found_no_room_is_let_go_once_its_node_is_gone()
+    {
+        // As above: the posters in view take over half of the budget, and those beside it find room for only some of them.
+        var (shown, beside) = (new int[8], new int[8]);
+        SpawnPosters(shown, 0);
+        var (nodes, sprites) = SpawnPosters(beside, 60);
+        using var surface = SKSurface.Create(new SKImageInfo(231, 500));
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _renderer.Draw(surface.Canvas, 231, 500);
+            Thread.Sleep(5);
+        }
+
+        nodes.ForEach(node => node.Destroy());
+        nodes.Clear();
+        _renderer.Draw(surface.Canvas, 231, 500);
+        _renderer.WaitForPainting();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        // Those that were painted stay on their pages, as any picture does until it is given up; the others have nothing to keep.
+        var unpainted = Enumerable.Range(0, beside.Length).Where(i => beside[i] == 0).ToList();
+        Assert.NotEmpty(unpainted);
+        Assert.All(unpainted, i => Assert.False(sprites[i].TryGetTarget(out _)));
+    }
+
+    [Fact]
     public void A_picture_painted_ahead_that_finds_no_room_waits_off_the_pages_and_comes_into_view_without_being_painted_again()
     {
         // The posters in view fill the budget on pages of their own; a dot's page has room for the picture beside the view.
@@ -590,6 +618,21 @@ public sealed class SceneRendererTests : IDisposable
             Interlocked.Increment(ref counts[index]);
         }
     };
+
+    /// <summary>A column of posters, each counted as it is painted, and the sprites as only weakly held.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (List<Node> Nodes, List<WeakReference<Sprite>> Sprites) SpawnPosters(int[] paintings, float x)
+    {
+        var (nodes, sprites) = (new List<Node>(), new List<WeakReference<Sprite>>());
+        for (var i = 0; i < paintings.Length; i++)
+        {
+            var poster = new Sprite("Poster", 100, 100, Counting(paintings, i)) { MaxResolution = 10 };
+            nodes.Add(new SpriteRenderer(poster) { Size = new Vector2(100) }.At(x, 0).Spawn().Node);
+            sprites.Add(new WeakReference<Sprite>(poster));
+        }
+
+        return (nodes, sprites);
+    }
 
     private static SpriteRenderer Square(Color color) => new(Sprite.White) { Size = new Vector2(4), Color = color };
 
