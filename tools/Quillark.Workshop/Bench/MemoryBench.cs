@@ -4,13 +4,17 @@ namespace Quillark.Workshop;
 
 /// <summary>
 /// Visits every feature of a game that has them all on, then plays fifty levels in one sitting, move by move and with the screens
-/// between them, and reads the peak size of the process, which holds the backend too.
+/// between them, and reads the peak size of the process, which holds the backend too, and how much it grows for each level once the
+/// first ones have been played.
 /// </summary>
 internal static class MemoryBench
 {
     private const int FirstLevel = 301;
     private const int Levels = 50;
     private const int MostStops = 20;
+
+    /// <summary>The first levels paint pictures and build shaders that every later level shares; the growth is counted after them.</summary>
+    private const int LevelsToSettle = 10;
 
     /// <summary>Drawing every frame would take a quarter of an hour; this still shows every picture.</summary>
     private const int FramesToADrawing = 8;
@@ -33,6 +37,7 @@ internal static class MemoryBench
         MemoryReport.Tell("at home");
         VisitEveryFeature(game);
         MemoryReport.Tell("after every feature");
+        List<(int Level, double Megabytes)> sizes = [];
         for (var (played, stops) = (0, 0); played < Levels;)
         {
             GoOnToALevel(game);
@@ -40,7 +45,12 @@ internal static class MemoryBench
             {
                 game.PlaySolution();
                 game.WaitForState(GamePlayStateType.WinState);
-                if (++played % 10 == 0)
+                if (++played >= LevelsToSettle)
+                {
+                    sizes.Add((played, WorkingMegabytes()));
+                }
+
+                if (played % 10 == 0)
                 {
                     MemoryReport.Tell($"after {played} levels");
                 }
@@ -53,6 +63,29 @@ internal static class MemoryBench
 
         using var process = Process.GetCurrentProcess();
         BenchVerb.Print("peak_mb", process.PeakWorkingSet64 >> 20);
+        BenchVerb.Print("mb_per_level", Slope(sizes));
+    }
+
+    private static double WorkingMegabytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024.0 * 1024);
+    }
+
+    /// <summary>
+    /// The growth per level of the sizes taken at each level's win, as the straight line that fits them best: a level's end paints
+    /// and frees tens of megabytes, so two sizes alone would say more of the moment each was taken at than of what the levels kept.
+    /// </summary>
+    private static double Slope(IReadOnlyList<(int Level, double Megabytes)> sizes)
+    {
+        if (sizes.Count < 2)
+        {
+            return 0;
+        }
+
+        var (level, megabytes) = (sizes.Average(size => size.Level), sizes.Average(size => size.Megabytes));
+        var spread = sizes.Sum(size => (size.Level - level) * (size.Level - level));
+        return sizes.Sum(size => (size.Level - level) * (size.Megabytes - megabytes)) / spread;
     }
 
     /// <summary>Every page, the journey, the busiest lists, the wheel, the team chat, and each event's button on the home screen.</summary>
