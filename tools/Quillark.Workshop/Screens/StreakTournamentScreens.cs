@@ -61,12 +61,12 @@ internal static class StreakTournamentScreens
     });
 
     /// <summary>At home, in a running tournament whose leaderboard the player has seen, with a streak of wins behind them.</summary>
-    internal static GameDriver SeenBefore(int streak, GameSetup? setup = null)
+    internal static GameDriver SeenBefore(int streak, GameSetup? setup = null, int level = 57)
     {
         setup = (setup ?? new GameSetup()) with { HasStreakTournament = true };
         setup.Stored[StreakTournamentDataService.ModelName] =
             new StreakModel { IsLeaderboardShown = true, StreakCount = streak, TotalStreakCount = streak };
-        return GameDriver.AtHome(57, setup).Then(game =>
+        return GameDriver.AtHome(level, setup).Then(game =>
         {
             if (setup.Backend == BackendCondition.Normal)
             {

@@ -216,11 +216,19 @@ public sealed class SyncTests
     }
 
     [Fact]
-    public void Points_won_before_the_backend_holds_any_save_count_there_at_once_however_slow_the_save()
+    public void A_fresh_install_has_the_points_of_a_win_counted_on_the_backend_before_its_next_look_however_slow_the_save()
     {
-        // A game that has never uploaded, as one played offline since it was installed: the backend believes its level only once the
-        // save of the win arrives, and this one is slow to come.
-        using var game = StreakTournamentScreens.SeenBefore(streak: 1, LeaderboardPageScreens.WeeklySeen());
+        // The opening levels upload nothing, so the backend holds no save of this player yet and believes a level only once the save
+        // of a win arrives: here the events open at the first home screen, and the save of the first win there is slow to come.
+        var setup = LeaderboardPageScreens.WeeklySeen(new GameSetup
+        {
+            Config =
+            {
+                [nameof(WeeklyTournamentConfigModel)] = """{ "isTournamentEnable": true, "firstLevelToShow": 7 }""",
+                [nameof(StreakTournamentConfigModel)] = """{ "isTournamentEnable": true, "firstLevelToShow": 7 }""",
+            },
+        });
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup, level: 7);
         game.Link.SlowSeconds = 4;
         game.Link.RouteConditions[Routes.Sync] = BackendCondition.Slow;
         game.Advance(1);
