@@ -44,6 +44,9 @@ public sealed record ChatLimits
     /// <summary>The lines that a player who has been quiet may say at once.</summary>
     public int Burst { get; init; } = 20;
 
+    /// <summary>How long a socket is not read after a line of it was refused for coming too fast, which slows a flood at its source.</summary>
+    public TimeSpan PauseAfterRefusal { get; init; } = TimeSpan.FromMilliseconds(250);
+
     /// <summary>The frames that may wait for one socket; one more closes it.</summary>
     public int QueuedFrames { get; init; } = 300;
 

@@ -73,8 +73,10 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                 }
                 else if (frame.Action == WebSocketActions.Message && !_pace.Take(owner.Player.Id))
                 {
-                    // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes.
+                    // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
+                    // what else the socket sends waits a moment, so that a flood costs the backend little.
                     socket.Send(Bodies.ToJson(TooFast(frame)));
+                    await socket.Pause(Backend.Chat.PauseAfterRefusal);
                 }
                 else if (frame.Action == WebSocketActions.Message
                     && await Database.TransactAsync(() => Players.FindDevice(deviceId) is { } now && teams.Take(now.Player, frame)))

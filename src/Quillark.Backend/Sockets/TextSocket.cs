@@ -70,6 +70,9 @@ internal sealed class TextSocket
         return null;
     }
 
+    /// <summary>Reads nothing for a while; the connection's end still ends it.</summary>
+    public Task Pause(TimeSpan time) => Task.Delay(time, _aborted);
+
     /// <summary>Queues a frame, and returns false when the socket is gone or has fallen too far behind to wait for, and is cut off.</summary>
     public bool Send(string text)
     {

@@ -336,20 +336,23 @@ public sealed class TeamChatTests
         var chat = game.Get<TeamChatService>();
         var rebuilds = 0;
         chat.OnRefreshStarted += () => rebuilds++;
+        var removed = new List<string>();
+        chat.OnMessageRemoved += line => removed.Add(line.Text);
 
-        var said = Enumerable.Range(1, 30).Select(line => $"Quick {line}").ToList();
+        var said = Enumerable.Range(1, 25).Select(line => $"Quick {line}").ToList();
         foreach (var line in said)
         {
             chat.SendMessage(line);
         }
 
-        // The backend takes a burst of them; the rest leave the chat as their refusals come, and the echo watch waits for none.
-        game.WaitForChat(() => !game.ChatLines().Contains(said[^1]));
-        rivalChat.WaitFor(frame => frame.Content?.Text == "Quick 20");
+        // The backend takes a burst of them and refuses the rest, a moment apart, on its clock, which is the game's and stands still
+        // until the game plays on. The refused lines leave the chat as their refusals come, and the echo watch waits for none.
+        Thread.Sleep(2000);
+        List<string?> Heard() => [.. rivalChat.Heard.Select(frame => frame.Content?.Text).Where(text => text?.StartsWith("Quick") == true)];
+        game.WaitForChat(() => Heard().Concat(removed).Order().SequenceEqual(said.Order()), what: "an echo or a refusal of every line");
         game.Advance(7, frameSeconds: 0.25f);
-        var heard = rivalChat.Heard.Select(frame => frame.Content?.Text).Where(text => text?.StartsWith("Quick") == true).ToList();
-        Assert.InRange(heard.Count, 20, said.Count - 1);
-        Assert.Equal(heard, game.ChatLines().Where(text => text.StartsWith("Quick")));
+        Assert.InRange(removed.Count, 1, said.Count - 20);
+        Assert.Equal(Heard(), game.ChatLines().Where(text => text.StartsWith("Quick")));
         Assert.Equal(0, rebuilds);
     }
 
