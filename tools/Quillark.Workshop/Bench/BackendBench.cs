@@ -9,7 +9,8 @@ namespace Quillark.Workshop;
 /// Times the backend's answers while 200 players on this machine log in, upload, look at each other's profiles, fetch every event,
 /// and talk in their teams' chats at once. A tenth of them carry saves of more than a megabyte, as long-played games do, and a third of
 /// the looks are at those. Each player waits a moment between requests, much less than a game does; a last crowd without the waits
-/// finds the most that the backend answers in a second.
+/// finds the most that the backend answers in a second. In the timed crowds one team also has a member whose socket never reads and
+/// teammates who flood its chat, and the lines of every other team are timed to each of their members.
 /// </summary>
 internal static class BackendBench
 {
@@ -37,7 +38,7 @@ internal static class BackendBench
             Measure(new BenchCrowd(client, saves, FirstPlayer: 0, WarmUpPlayers, LongestPauseMs));
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once.
             var crowds = Enumerable.Range(1, Crowds)
-                .Select(crowd => Measure(new BenchCrowd(client, saves, FirstPlayer: crowd * Players, Players, LongestPauseMs)).Crowd)
+                .Select(crowd => Measure(new BenchCrowd(client, saves, FirstPlayer: crowd * Players, Players, LongestPauseMs, WithFlood: true)).Crowd)
                 .ToList();
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, FirstPlayer: (Crowds + 1) * Players, Players, LongestPauseMs: 0));
 
@@ -45,6 +46,7 @@ internal static class BackendBench
             BenchVerb.Print("backend_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.Waits, 0.99)));
             BenchVerb.Print("backend_p50_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
+            BenchVerb.Print("chat_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("backend_requests", MedianOf(crowd => crowd.Waits.Count));
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
@@ -58,8 +60,13 @@ internal static class BackendBench
     private static (BenchCrowd Crowd, double Seconds) Measure(BenchCrowd crowd)
     {
         var clock = Stopwatch.StartNew();
+        using var done = new CancellationTokenSource();
+        var flood = crowd.WithFlood ? Task.Run(() => crowd.Flood(done.Token)) : Task.CompletedTask;
         Task.WaitAll(Enumerable.Range(crowd.FirstPlayer, crowd.Count).Select(player => Task.Run(() => crowd.Play(player))));
-        return (crowd, clock.Elapsed.TotalSeconds);
+        var seconds = clock.Elapsed.TotalSeconds;
+        done.Cancel();
+        flood.GetAwaiter().GetResult();
+        return (crowd, seconds);
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.

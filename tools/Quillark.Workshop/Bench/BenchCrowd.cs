@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Google.Protobuf;
@@ -12,13 +13,17 @@ namespace Quillark.Workshop;
 /// <summary>
 /// Players who go at once, in teams of ten. Each one's requests follow one another, as a game's do: a start that fetches every event
 /// and the team's chat, then rounds of an upload, a look at another player, one event polled again, and a line in the team's chat.
+/// A crowd with a flood also has, in its first team, a member whose socket never reads and a few more who say lines as fast as their
+/// sockets take them.
 /// </summary>
-internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int FirstPlayer, int Count, int LongestPauseMs)
+internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int FirstPlayer, int Count, int LongestPauseMs, bool WithFlood = false)
 {
     private const int Rounds = 6;
     private const int LargeSaveEvery = 10;
     private const int TeamSize = 10;
     private const int NothingRunning = 425;
+    private const int Flooders = 5;
+    private const int LinesPerFlooder = 12_000;
     private static readonly TimeSpan LongestChatWait = TimeSpan.FromSeconds(30);
 
     /// <summary>What a game asks for at its start, and polls again later: every event, the offers, the teams and the collection.</summary>
@@ -42,6 +47,12 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     /// <summary>How long each line took to come back to its sender over the chat socket.</summary>
     public ConcurrentBag<double> ChatWaits { get; } = [];
 
+    /// <summary>How long each line took to reach each member of its team, its sender too, in every team but the flooded one.</summary>
+    public ConcurrentBag<double> ReachWaits { get; } = [];
+
+    /// <summary>When each line timed for <see cref="ReachWaits"/> was sent.</summary>
+    private readonly ConcurrentDictionary<string, long> _sentAt = new();
+
     public async Task Play(int player)
     {
         var random = new Random(player);
@@ -51,7 +62,8 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         var login = await Send<LoginResponse>(null, HttpMethod.Post, Routes.Login, new LoginRequest { UserId = device });
         _ids[seat] = login.UserPublicId;
         var teamId = await JoinTeam(login.Token, seat, player, random);
-        using var chat = await ChatSocket.Open(Client.BaseAddress!, device, teamId);
+        var timed = !WithFlood || seat >= TeamSize;
+        using var chat = await ChatSocket.Open(Client.BaseAddress!, device, teamId, timed ? Heard : null);
         await Pause(random);
         await Send(login.Token, HttpMethod.Post, Routes.WeeklyLeaderboard, new GetWeeklyTournamentRequest { LevelProgress = 10 + seat });
         foreach (var (method, path) in Events)
@@ -79,7 +91,57 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             var (method, path) = Events[random.Next(Events.Length)];
             await Send(login.Token, method, path, (byte[]?)null);
             await Pause(random);
-            ChatWaits.Add(await chat.Say($"Round {round} from {player}", LongestChatWait));
+            ChatWaits.Add(await chat.Say($"Round {round} from {player}", LongestChatWait, timed ? (id, at) => _sentAt[id] = at : null));
+        }
+    }
+
+    /// <summary>
+    /// While the crowd plays, a member of the first team whose socket never reads, and teammates who flood it, until the crowd is done or
+    /// each has said its most.
+    /// </summary>
+    public async Task Flood(CancellationToken done)
+    {
+        var teamId = await _teams[0].Task;
+        var address = Client.BaseAddress!;
+        using var silent = await Silent.Open(address, await Member("silent", teamId), teamId);
+        var line = JObject.FromObject(new TeamChatMessage { Type = TeamChatMessageType.Text, Text = new string('f', 300) });
+        await Task.WhenAll(Enumerable.Range(0, Flooders).Select(async flooder =>
+        {
+            var device = await Member($"flooder-{flooder}", teamId);
+            for (var sent = 0; sent < LinesPerFlooder && !done.IsCancellationRequested;)
+            {
+                using var chat = await ChatSocket.Open(address, device, teamId, heard: null);
+                try
+                {
+                    for (; sent < LinesPerFlooder && !done.IsCancellationRequested; sent++)
+                    {
+                        await chat.Send(WebSocketActions.Message, line, Guid.NewGuid().ToString(), done);
+                    }
+                }
+                catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
+                {
+                    // Cut off for falling behind the backend's refusals of its lines, it comes back for more, unless the crowd is done.
+                    continue;
+                }
+            }
+        }));
+    }
+
+    /// <summary>Another member of the team, signed in on a device of its own, whose id it returns.</summary>
+    private async Task<string> Member(string name, string teamId)
+    {
+        var device = $"bench-{FirstPlayer}-{name}";
+        var login = await Send<LoginResponse>(null, HttpMethod.Post, Routes.Login, new LoginRequest { UserId = device });
+        var joined = await Send<V2.GetTeamWithMembersResponse>(
+            login.Token, HttpMethod.Post, Routes.TeamsJoin, new V2.JoinTeamRequest { TeamId = teamId }.ToByteArray());
+        return joined.Team?.TeamId == teamId ? device : throw new DriverException($"{name} did not get into team {teamId}: {joined}");
+    }
+
+    private void Heard(string messageId)
+    {
+        if (_sentAt.TryGetValue(messageId, out var sentAt))
+        {
+            ReachWaits.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
         }
     }
 
@@ -142,34 +204,35 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         return bytes;
     }
 
-    /// <summary>A game's end of the team chat's socket: it joins the team's channel, and hears its own lines come back.</summary>
-    private sealed class ChatSocket(ClientWebSocket socket, string device, string teamId) : IDisposable
+    /// <summary>
+    /// A game's end of the team chat's socket: it joins the team's channel, hears its own lines come back and tells of every line it
+    /// hears.
+    /// </summary>
+    private sealed class ChatSocket(ClientWebSocket socket, string device, string teamId, Action<string>? heard) : IDisposable
     {
         private readonly byte[] _buffer = new byte[64 * 1024];
+        private readonly ConcurrentDictionary<string, TaskCompletionSource> _echoes = new();
 
-        public static async Task<ChatSocket> Open(Uri backend, string device, string teamId)
+        public static async Task<ChatSocket> Open(Uri backend, string device, string teamId, Action<string>? heard)
         {
             var socket = new ClientWebSocket();
             await socket.ConnectAsync(new UriBuilder(backend) { Scheme = "ws", Path = Routes.TeamsChat }.Uri, CancellationToken.None);
-            var chat = new ChatSocket(socket, device, teamId);
+            var chat = new ChatSocket(socket, device, teamId, heard);
             await chat.Send(WebSocketActions.Join, new JObject(), Guid.NewGuid().ToString());
+            _ = chat.ReadAll();
             return chat;
         }
 
         /// <summary>Sends a line and returns the milliseconds until the relay brings it back.</summary>
-        public async Task<double> Say(string text, TimeSpan patience)
+        public async Task<double> Say(string text, TimeSpan patience, Action<string, long>? sent = null)
         {
             var messageId = Guid.NewGuid().ToString();
+            var echo = _echoes[messageId] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var line = JObject.FromObject(new TeamChatMessage { Type = TeamChatMessageType.Text, Text = text });
             var started = Stopwatch.GetTimestamp();
+            sent?.Invoke(messageId, started);
             await Send(WebSocketActions.Message, line, messageId);
-            using var timeout = new CancellationTokenSource(patience);
-            // Other members' lines and the backend's notices may come first.
-            while ((string?)(await Receive(timeout.Token))["message_id"] != messageId)
-            {
-                timeout.Token.ThrowIfCancellationRequested();
-            }
-
+            await echo.Task.WaitAsync(patience);
             return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
 
@@ -179,7 +242,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             socket.Dispose();
         }
 
-        private Task Send(string action, JObject content, string messageId)
+        public Task Send(string action, JObject content, string messageId, CancellationToken cancellation = default)
         {
             var frame = new SocketMessage<JObject>
             {
@@ -187,12 +250,68 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 Content = content,
             };
             var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(frame));
-            return socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+            return socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, cancellation);
         }
 
-        private async Task<JObject> Receive(CancellationToken cancellation) =>
-            await socket.ReceiveTextAsync(_buffer, cancellation) is { } text
-                ? JObject.Parse(text)
-                : throw new DriverException("The backend closed the chat socket, or sent more than it may.");
+        // Other members' lines, the backend's notices and answers to pings and joins come as well.
+        private async Task ReadAll()
+        {
+            try
+            {
+                while (await socket.ReceiveTextAsync(_buffer, CancellationToken.None) is { } text)
+                {
+                    var frame = JObject.Parse(text);
+                    if ((string?)frame["action"] == WebSocketActions.Message && (string?)frame["message_id"] is { } messageId)
+                    {
+                        heard?.Invoke(messageId);
+                        if (_echoes.TryRemove(messageId, out var echo))
+                        {
+                            echo.SetResult();
+                        }
+                    }
+                }
+            }
+            catch (Exception error) when (error is WebSocketException or ObjectDisposedException)
+            {
+                // Disposed at the end of its player's play.
+                return;
+            }
+        }
+    }
+
+    /// <summary>A member's socket that joins and then never reads, with a receive buffer as small as the system allows.</summary>
+    private sealed class Silent(ClientWebSocket socket, SocketsHttpHandler handler) : IDisposable
+    {
+        public static async Task<Silent> Open(Uri backend, string device, string teamId)
+        {
+            var handler = new SocketsHttpHandler
+            {
+                UseProxy = false,
+                ConnectCallback = async (context, cancellation) =>
+                {
+                    var connection = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveBufferSize = 1024 };
+                    await connection.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new NetworkStream(connection, ownsSocket: true);
+                },
+            };
+            var socket = new ClientWebSocket();
+            await socket.ConnectAsync(
+                new UriBuilder(backend) { Scheme = "ws", Path = Routes.TeamsChat }.Uri, new HttpMessageInvoker(handler, disposeHandler: false),
+                CancellationToken.None);
+            var join = new SocketMessage<JObject>
+            {
+                Action = WebSocketActions.Join, ConnectionId = device, ChatId = teamId, MessageId = Guid.NewGuid().ToString(), Channel = WebSocketChannels.Chat,
+                Content = [],
+            };
+            await socket.SendAsync(Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(join)), WebSocketMessageType.Text, true, CancellationToken.None);
+            return new Silent(socket, handler);
+        }
+
+        public void Dispose()
+        {
+            socket.Abort();
+            socket.Dispose();
+            handler.Dispose();
+        }
     }
 }
