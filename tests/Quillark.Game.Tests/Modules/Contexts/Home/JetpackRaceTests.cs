@@ -184,6 +184,22 @@ public sealed class JetpackRaceTests
         Assert.Equal(1, Service(game).GetViewModels().Single(model => model.UserId == rival.PublicId).Score);
         var seen = rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest { LeaderboardId = race.LeaderboardId, TournamentType = 1 });
         Assert.Contains(seen.Players, row => row.PublicId == game.Get<PlayerService>().GetUserPublicId() && !row.IsMe);
+
+        // The two friends' names, which the game gives alike but for their ends, fit their cards and still read apart.
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(2.5f);
+        var names = new[] { game.Get<PlayerService>().GetProfileInfo().userName, seen.Players.Single(row => row.PublicId == rival.PublicId).Nickname };
+        var shown = game.Find<JetpackRaceWithStagePopUp>()!.Node.GetAllInChildren<JetpackRaceWithStageProfileView>()
+            .Select(view => view.ProfileNameStyleView).Where(name => name.Node.ActiveInTree).ToList();
+        foreach (var name in names)
+        {
+            var text = Assert.Single(shown, view => view.Text.EndsWith(name[^3..], StringComparison.Ordinal) && view.Text[0] == name[0]);
+            var letters = text.Node.GetInChildren<TextRenderer>()!;
+            Assert.InRange(letters.Size.X, 0, letters.Box.X + 0.001f);
+        }
     }
 
     [Fact]

@@ -245,8 +245,7 @@ internal static class JetpackRaceTemplates
             UserBackground = Skins.Card(Palette.Gold, 1.32f, 1.5f), OpponentBackground = Skins.Card(Palette.Purple.Mix(Palette.Ink, 0.25f), 1.32f, 1.5f),
         };
         track.ProfileViews.Add(view);
-        var name = Kit.PlayerName(0.24f, 1.2f);
-        name.CharLimit = 9;
+        var name = Kit.PlayerName(TextStyles.SmallestSize, 1.26f);
         return view.Named("JetpackProfile").With(
             view.BackgroundRenderer = Kit.Picture(view.OpponentBackground),
             (view.ProfileImageView = Kit.ProfileImage(0.86f)).At(0, 0.2f),

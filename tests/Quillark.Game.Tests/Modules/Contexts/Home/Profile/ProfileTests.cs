@@ -180,18 +180,29 @@ public sealed class ProfileTests
     }
 
     [Fact]
-    public void Names_are_shown_as_typed_cut_where_asked_and_never_empty()
+    public void Names_are_shown_as_typed_cut_in_the_middle_where_they_do_not_fit_and_never_empty()
     {
         using var stage = new Stage();
-        var view = Kit.PlayerName(size: 0.5f, width: 0);
-        view.CharLimit = 10;
+        var view = Kit.PlayerName(TextStyles.SmallestSize, width: 1.3f);
+        var text = view.Node.GetInChildren<TextRenderer>()!;
 
-        (string, string)[] names = [("", "Player"), ("0123456789", "0123456789"), ("0123456789A", "01234567.."), ("<b>x</b>", "<b>x</b>")];
-        foreach (var (name, shown) in names)
+        (string Name, string Shown)[] whole = [("", "Player"), ("Ann", "Ann"), ("<b>Jo", "<b>Jo")];
+        foreach (var (name, shown) in whole)
         {
             view.Initialize("from_a_later_build", name);
-            Assert.Equal((shown, shown.Length, ""), (view.Text, view.Node.GetInChildren<TextRenderer>()!.Glyphs.Length, view.NameStyleId));
+            Assert.Equal((shown, shown.Length, ""), (view.Text, text.Glyphs.Length, view.NameStyleId));
         }
+
+        // Names the game gives share their start: what is left of them keeps their ends apart, and fits.
+        var cut = new[] { "player_67f7f", "player_ab12c", "WWWWWWWWWWWWWWWWWWWW" }.Select(name =>
+        {
+            view.Initialize("", name);
+            Assert.InRange(text.Size.X, 0, text.Box.X + 0.001f);
+            Assert.Contains("..", view.Text, StringComparison.Ordinal);
+            Assert.Equal((name[0], name[^2..]), (view.Text[0], view.Text[^2..]));
+            return view.Text;
+        }).ToList();
+        Assert.Equal(3, cut.Distinct().Count());
     }
 
     [Fact]

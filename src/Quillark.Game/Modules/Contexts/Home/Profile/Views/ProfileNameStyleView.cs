@@ -11,12 +11,12 @@ public sealed record NameStyleObjectView(string NameStyleId, Node NameStyleObjec
 public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> nameStyles) : Component
 {
     private const string FallbackName = "Player";
-    private const string TruncationIndicator = "..";
+    private const string CutMark = "..";
+
+    /// <summary>The share of the kept letters taken from a name's end, where names made from one pattern differ.</summary>
+    private const float KeptEndShare = 0.6f;
 
     private bool _isUser = true;
-
-    /// <summary>A longer name is cut to this many characters, dots included; without a limit it shrinks to fit instead.</summary>
-    public int? CharLimit { get; set; }
 
     /// <summary>The id of the style shown.</summary>
     public string NameStyleId => ShownStyle?.NameStyleId ?? "";
@@ -30,19 +30,13 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
     public void Initialize(string? nameStyleId, string? name)
     {
         nameStyleId ??= "";
-        var isMatched = false;
+        var shown = nameStyles.FirstOrDefault(style => style.NameStyleId == nameStyleId) ?? nameStyles.FirstOrDefault();
         foreach (var style in nameStyles)
         {
-            SetText(style.NameText, name);
-            var isShown = style.NameStyleId == nameStyleId;
-            style.NameStyleObject.SetActive(isShown);
-            isMatched |= isShown;
+            style.NameStyleObject.SetActive(style == shown);
         }
 
-        if (!isMatched && nameStyles.Count > 0)
-        {
-            nameStyles[0].NameStyleObject.SetActive(true);
-        }
+        SetName(name);
     }
 
     public void ShowOwnNameStyle() => Initialize(Own.nameStyleId, Own.userName);
@@ -92,19 +86,56 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
     {
         if (_isUser)
         {
-            foreach (var style in nameStyles)
-            {
-                SetText(style.NameText, Own.userName);
-            }
+            SetName(Own.userName);
         }
     }
 
-    private void SetText(TextRenderer nameText, string? name) => nameText.Text = name switch
+    /// <summary>Every style holds the name, fitted once in the lettering shown, so that a change of style keeps it.</summary>
+    private void SetName(string? name)
     {
-        null or "" => FallbackName,
-        _ when CharLimit is { } limit && name.Length > limit => name[..(limit - TruncationIndicator.Length)] + TruncationIndicator,
-        _ => name,
-    };
+        if ((ShownStyle ?? nameStyles.FirstOrDefault()) is not { } shown)
+        {
+            return;
+        }
+
+        var text = Fit(shown.NameText, string.IsNullOrEmpty(name) ? FallbackName : name);
+        foreach (var style in nameStyles)
+        {
+            style.NameText.Text = text;
+        }
+    }
+
+    /// <summary>
+    /// A name that does not fit its room even in the smallest lettering loses letters from its middle, so that the ends that tell
+    /// players apart stay: two names that share their start, as the ones the game gives do, still read differently.
+    /// </summary>
+    public static string Fit(TextRenderer text, string name)
+    {
+        text.Text = name;
+        if (text.Box.X <= 0 || Fits(text))
+        {
+            return name;
+        }
+
+        // The most letters that fit around the mark: at least one at each end.
+        var (low, high) = (2, name.Length - 1);
+        while (low < high)
+        {
+            var kept = (low + high + 1) / 2;
+            text.Text = Cut(name, kept);
+            (low, high) = Fits(text) ? (kept, high) : (low, kept - 1);
+        }
+
+        return text.Text = Cut(name, low);
+    }
+
+    private static bool Fits(TextRenderer text) => text.Size.X <= text.Box.X + 0.001f;
+
+    private static string Cut(string name, int kept)
+    {
+        var end = Math.Clamp((int)MathF.Ceiling(kept * KeptEndShare), 1, kept - 1);
+        return string.Concat(name.AsSpan(0, kept - end), CutMark, name.AsSpan(name.Length - end));
+    }
 }
 
 /// <summary>Keeps a styled name on the player's saved name and style.</summary>
