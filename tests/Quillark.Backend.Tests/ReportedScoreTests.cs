@@ -1,6 +1,7 @@
 using System.Net;
 using Google.Protobuf;
 using Quillark.Protocol;
+using V2 = Quillark.V2;
 
 namespace Quillark.Backend.Tests;
 
@@ -79,6 +80,14 @@ public sealed class ReportedScoreTests : IDisposable
         {
             await game.Upload("{}", PlayerProgress.MaxLevel, arena: 3, round: 4);
             return await JetpackReport(game, (await JetpackJoin(game, -4))!, 5, value);
+        }),
+        ["team level requirement"] = (PlayerProgress.MaxLevel, async (game, _, value) =>
+        {
+            var (status, made) = await game.Answer<V2.GetTeamWithMembersResponse>(Routes.TeamsCreate, new V2.CreateTeamRequest
+            {
+                Name = $"Team {game.PublicId[..8]}", Badge = 3, LevelRequirement = value, IsOpenTeam = true,
+            });
+            return status == HttpStatusCode.OK && made.Team is { } team ? team.LevelRequirement : null;
         }),
         ["synchronised level"] = (PlayerProgress.MaxLevel, async (game, _, value) =>
         {
