@@ -54,5 +54,5 @@ public sealed record ChatLimits
     public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>The refused frames after which a socket is closed.</summary>
-    public int RefusedFrames { get; init; } = 3;
+    public int RefusedFrames { get; init; } = 5;
 }
