@@ -350,6 +350,7 @@ public sealed class TeamChatTests
         Thread.Sleep(2000);
         List<string?> Heard() => [.. rivalChat.Heard.Select(frame => frame.Content?.Text).Where(text => text?.StartsWith("Quick") == true)];
         game.WaitForChat(() => Heard().Concat(removed).Order().SequenceEqual(said.Order()), what: "an echo or a refusal of every line");
+        Assert.Contains(TeamChatService.TooFastTerm.Localize(), game.Texts);
         game.Advance(7, frameSeconds: 0.25f);
         Assert.InRange(removed.Count, 1, said.Count - 20);
         Assert.Equal(Heard(), game.ChatLines().Where(text => text.StartsWith("Quick")));

@@ -33,6 +33,8 @@ public sealed partial class TeamChatService(
 
     public const string CardRequestNotSentTerm = "CardRequestNotSent";
 
+    public const string TooFastTerm = "TeamsChatTooFast";
+
     private const int HistoryCapacity = 1000;
 
     private List<TeamsChatMessageViewModel> _chatHistory = null!;
@@ -49,6 +51,7 @@ public sealed partial class TeamChatService(
     private DateTime _outOfOrderDetectionTime;
     private bool _reconnectingEnabled;
     private string? _pendingCardRequest;
+    private DateTime _toldTooFastAt;
     private string? _cardRequestInFlight;
     private DateTime _cardRequestAskedAt;
 
@@ -82,6 +85,7 @@ public sealed partial class TeamChatService(
         _sessionMessageOrder = 0;
         _lastSentMessageOrder = 0;
         _outOfOrderDetectionTime = DateTime.MinValue;
+        _toldTooFastAt = DateTime.MinValue;
         _reconnectingEnabled = false;
         (_pendingCardRequest, _cardRequestInFlight) = (null, null);
         IsRefreshing = false;
@@ -391,7 +395,8 @@ public sealed partial class TeamChatService(
 
     /// <summary>
     /// A line of the player's that the backend did not take, said faster than a team's chat allows: it leaves the chat, as it was never
-    /// said, and no echo is waited for, so that the chat is not rebuilt for it.
+    /// said, no echo is waited for, so that the chat is not rebuilt for it, and the player is told, once for a run of them. A card
+    /// request is given back as one that did not reach the team.
     /// </summary>
     private void LineRefused(SocketMessage<ChatRefusal> refusal)
     {
@@ -400,6 +405,17 @@ public sealed partial class TeamChatService(
         if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
         {
             return;
+        }
+
+        if (_cardRequestInFlight is { } asked && asked == line.MessageId)
+        {
+            _cardRequestInFlight = null;
+            CardRequestNotSentAsync(asked).Forget();
+        }
+        else if ((Clock.UtcNow - _toldTooFastAt).TotalSeconds > MessageAckTimeout)
+        {
+            _toldTooFastAt = Clock.UtcNow;
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(TooFastTerm.Localize(), Vector2.Zero);
         }
 
         _chatHistory.Remove(line);
