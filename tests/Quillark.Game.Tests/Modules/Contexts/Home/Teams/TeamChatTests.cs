@@ -151,6 +151,32 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void A_card_request_refused_in_a_burst_of_lines_leaves_the_chat_and_the_player_hears_of_it_without_waiting()
+    {
+        using var game = GameDriver.InCollection(30);
+        using var rival = game.SecondPlayer();
+        var teamId = JoinRivalsTeam(game, rival);
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        foreach (var line in Enumerable.Range(1, 25))
+        {
+            chat.SendMessage($"Quick {line}");
+        }
+
+        Assert.True(game.Collection.RequestCard("gems_1"));
+        var asked = game.Calendar.GetUtcNow();
+
+        // The backend's clock is the game's, and stands still while the game does: the request comes after the burst it allows.
+        Thread.Sleep(2000);
+        var notSent = "CardRequestNotSent".Localize();
+        game.WaitForChat(() => game.Texts.Contains(notSent), what: "the word that the request was refused");
+        Assert.InRange((game.Calendar.GetUtcNow() - asked).TotalSeconds, 0, TeamChatService.CardRequestPatience / 2);
+        Assert.DoesNotContain(chat.GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
+        Assert.True(game.Get<TeamsService>().CanRequestCard);
+    }
+
+    [Fact]
     public void The_players_own_card_request_tells_its_time_left_in_the_lettering_of_the_rows_other_texts()
     {
         using var game = TeamChatScreens.Cards();
