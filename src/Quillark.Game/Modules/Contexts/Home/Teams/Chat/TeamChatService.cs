@@ -402,13 +402,6 @@ public sealed partial class TeamChatService(
     {
         _pendingAcks.Remove(refusal.Order);
         _pendingMessageTimestamps.Remove(refusal.Order);
-        if (_cardRequestInFlight is { } asked && refusal.MessageId == asked)
-        {
-            // A refused request never reached the team: the player hears so at once rather than after the wait for its echo.
-            _cardRequestInFlight = null;
-            CardRequestNotSentAsync(null).Forget();
-        }
-
         if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
         {
             return;
