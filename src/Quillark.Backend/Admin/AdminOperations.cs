@@ -118,7 +118,7 @@ internal sealed class AdminOperations(AdminOptions options)
         }
         else
         {
-            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} doors do not fit on this level's rim: {placed} found room, each of 2 or 3 cells, clear of corners and of one another.");
+            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} doors do not fit on this level's rim; only {placed} found room.");
         }
     }
 

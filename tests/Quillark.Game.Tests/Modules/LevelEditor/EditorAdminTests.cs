@@ -207,7 +207,7 @@ public sealed class EditorAdminTests
         SignalBus.Get<EditorInformTextSignal>().Unsubscribe(Heard);
         string[] told =
         [
-            "No doors placed: the admin service refused: 9 doors do not fit on this level's rim: ",
+            "No doors placed: 9 doors do not fit on this level's rim; only ",
             "No level dealt: the admin service answered 500",
             "No verdict: the admin service gave no answer within 300 s.",
             "No verdict: the admin service at ",

@@ -40,6 +40,22 @@ public sealed class EditorPanelLayoutTests
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
 
+    [Theory]
+    [InlineData("Not feasible: a block of a colour that no door takes, nor any layer of it, can never leave at (10, 15).")]
+    [InlineData("Could not read level-0030-my-very-long-copy.json, so the level is as it was: Unexpected character encountered while parsing value: l. Path '', line 0, position 0.")]
+    public void A_long_line_of_news_stays_in_the_status_line(string news)
+    {
+        using var game = GameDriver.AtEditor();
+        SignalBus.Get<EditorInformTextSignal>().Invoke(news);
+        game.Step();
+        using var picture = game.Capture(SmallestWindowHeight);
+
+        var line = game.Find("StatusLine");
+        var text = line.GetInChildren<TextRenderer>()!;
+        Assert.Equal(news, text.Text);
+        Assert.True(Within(line.GetInChildren<SpriteRenderer>()!.Bounds, text.Bounds), $"{text.Bounds} leaves the status line");
+    }
+
     private static bool IsWithin(Node? node, Node ancestor) => node is not null && (node == ancestor || IsWithin(node.Parent, ancestor));
 
     private static bool Within(Rect outer, Rect inner) =>

@@ -77,7 +77,7 @@ public sealed class AdminClient((Uri Address, INetwork Network)? service, Editor
         }
     }
 
-    /// <summary>The service says why it refused in a "message"; without one, its status has to do.</summary>
+    /// <summary>The service says why it refused in a "message", in a designer's words; without one, its status has to do.</summary>
     private static string Refusal(AdminAnswer answer)
     {
         try
@@ -85,7 +85,7 @@ public sealed class AdminClient((Uri Address, INetwork Network)? service, Editor
             if (JToken.Parse(answer.Text) is JObject { } body && body.Value<string>("message") is { Length: > 0 } message)
             {
                 var said = message.TrimEnd('.');
-                return $"the admin service refused: {(said is [var first, var second, ..] && char.IsLower(second) ? char.ToLowerInvariant(first) + said[1..] : said)}";
+                return said is [var first, var second, ..] && char.IsLower(second) ? char.ToLowerInvariant(first) + said[1..] : said;
             }
         }
         catch (JsonException error)

@@ -163,9 +163,9 @@ internal static class EditorSceneTemplate
 
     private static Node StatusLine()
     {
-        // Narrower than the well by its rounded ends; a long line shrinks further than a label's least size to stay on its one line.
+        // Narrower than the well by its rounded ends; a long line wraps onto a second one, and shrinks only when two do not hold it.
         var text = Kit.Label("EditorReady", 0.34f, TextStyles.Light, width: View.Width - 1.1f);
-        text.MinFontSize = 0.2f;
-        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.62f), text).And(new InformTextView(text)).At(0, -9.6f);
+        (text.Box, text.Wrap, text.MinFontSize) = (new Vector2(View.Width - 1.1f, 0.8f), true, 0.22f);
+        return new Node("StatusLine", Kit.Well(View.Width - 0.5f, 0.95f), text).And(new InformTextView(text)).At(0, -9.65f);
     }
 }
