@@ -3,14 +3,18 @@ using Newtonsoft.Json.Serialization;
 
 namespace Quillark.Protocol;
 
-/// <summary>Reads, writes and names level files.</summary>
+/// <summary>
+/// Reads, writes and names level files. Every writer writes one form, the editor and the catalogue alike: a number or flag that
+/// reads back the same when it is left out is left out, but for a cell's x and y and a record's colour, which are always written.
+/// So a shipped level that the editor loads and saves comes back to the byte.
+/// </summary>
 public static class LevelModelUtils
 {
     private static readonly JsonSerializerSettings _cachedSerializerSettings = new()
     {
         TypeNameHandling = TypeNameHandling.Objects,
         NullValueHandling = NullValueHandling.Ignore,
-        ContractResolver = new DefaultContractResolver { NamingStrategy = new CamelCaseNamingStrategy() },
+        ContractResolver = new LevelFileContractResolver { NamingStrategy = new CamelCaseNamingStrategy() },
         SerializationBinder = new KnownTypesBinder
         {
             // The capitals of a new record's name must differ from those of all the others.
@@ -51,4 +55,19 @@ public static class LevelModelUtils
 
     /// <summary>The difficulty that the level generator wrote into the id, or the empty text.</summary>
     public static string GetLevelDifficultySetByBot(string levelId) => levelId.Split('_') is [_, var difficulty, ..] ? difficulty : "";
+}
+
+/// <summary>Leaves out the members of a level file that hold their type's default, except those that are always written.</summary>
+internal sealed class LevelFileContractResolver : DefaultContractResolver
+{
+    protected override JsonProperty CreateProperty(System.Reflection.MemberInfo member, MemberSerialization memberSerialization)
+    {
+        var property = base.CreateProperty(member, memberSerialization);
+        if (property.PropertyType is { IsValueType: true } && property.PropertyName is not ("x" or "y" or "BCT"))
+        {
+            property.DefaultValueHandling = DefaultValueHandling.Ignore;
+        }
+
+        return property;
+    }
 }

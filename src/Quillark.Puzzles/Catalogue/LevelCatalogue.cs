@@ -53,11 +53,24 @@ public static class LevelCatalogue
             if (LevelSolver.Solve(level) is { Verdict: SolverVerdict.Solved, NeedsLuck: false } result
                 && ObstacleRoles.IdleIn(level, result.Moves).Count == 0)
             {
+                NumberDoors(level);
                 yield return new CatalogueLevel(number, level, CountdownFor(number, level, result));
             }
         }
 
         throw new InvalidOperationException($"No level could be made for number {number}.");
+    }
+
+    /// <summary>
+    /// Doors carry their numbers 1 to n in list order, as the editor numbers them when it loads a level, so that a shipped level
+    /// loaded and saved there comes back as it was. Play does not read them.
+    /// </summary>
+    public static void NumberDoors(LevelModel level)
+    {
+        for (var i = 0; i < level.DoorModels.Count; i++)
+        {
+            level.DoorModels[i].BoardId = i + 1;
+        }
     }
 
     /// <summary>The time on a level's clock blocks is taken off its countdown, so that it has to be fetched.</summary>

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 using Quillark.Puzzles;
 
@@ -45,7 +44,7 @@ public static class CatalogueFiles
 
         foreach (var (entry, fileName) in levels.Zip(fileNames))
         {
-            File.WriteAllText(Path.Combine(folder.FullName, fileName), Compact(entry.Level));
+            File.WriteAllText(Path.Combine(folder.FullName, fileName), LevelModelUtils.Write(entry.Level));
         }
 
         var arena = levels.Skip(Curriculum.RegularLevels).ToList();
@@ -68,16 +67,6 @@ public static class CatalogueFiles
 
     private static string Indented(object model) =>
         JsonConvert.SerializeObject(model, Formatting.Indented, ConfigSettings).ReplaceLineEndings("\n");
-
-    /// <summary>Leaves out the obstacles that a block or a door does not have, which read back as none.</summary>
-    private static string Compact(LevelModel level)
-    {
-        var json = JObject.Parse(LevelModelUtils.Write(level));
-        var unused = json.Descendants().OfType<JProperty>().Where(member =>
-            member.Name is not ("x" or "y" or "BCT") && member.Value is JValue { Value: 0L or false });
-        unused.ToList().ForEach(member => member.Remove());
-        return json.ToString(Formatting.None);
-    }
 
     /// <summary>One entry a line, so that a change to the catalogue can be read in a diff.</summary>
     private static string Lists(params (string Name, IEnumerable<CatalogueLevel> Levels)[] lists)
