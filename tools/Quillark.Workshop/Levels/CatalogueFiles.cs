@@ -32,21 +32,35 @@ public static class CatalogueFiles
 
     public static List<CatalogueLevel> Read(int from, int to) => Read(Enumerable.Range(from, to - from + 1));
 
-    /// <summary>Replaces the level files, the level lists and the built-in catalogue in a content folder.</summary>
-    public static void Write(IReadOnlyList<CatalogueLevel> levels, string content)
+    /// <summary>
+    /// Replaces the level files, the level lists and the built-in catalogue in a content folder. A level file that is no longer what
+    /// was written there last, as one a designer saved, is kept with its countdown unless <paramref name="overwrite"/> says otherwise.
+    /// </summary>
+    /// <returns>The names of the level files kept.</returns>
+    public static IReadOnlyList<string> Write(IReadOnlyList<CatalogueLevel> levels, string content, bool overwrite = false)
     {
         var folder = Directory.CreateDirectory(Path.Combine(content, LevelFolder));
+        var record = WrittenLevels.Read(content);
+        var kept = overwrite ? [] : folder.GetFiles().Where(file => !record.IsAsWritten(file)).Select(file => file.Name).Order().ToList();
         var fileNames = levels.Select(entry => LevelModelUtils.GetFileName(entry.SeedId)).ToList();
-        foreach (var stale in folder.GetFiles().Where(file => !fileNames.Contains(file.Name)))
+        foreach (var stale in folder.GetFiles().Where(file => !fileNames.Contains(file.Name) && !kept.Contains(file.Name)))
         {
             stale.Delete();
+            record.Forget(stale.Name);
         }
 
-        foreach (var (entry, fileName) in levels.Zip(fileNames))
+        foreach (var (entry, fileName) in levels.Zip(fileNames).Where(level => !kept.Contains(level.Second)))
         {
-            File.WriteAllText(Path.Combine(folder.FullName, fileName), LevelModelUtils.Write(entry.Level));
+            var text = LevelModelUtils.Write(entry.Level);
+            File.WriteAllText(Path.Combine(folder.FullName, fileName), text);
+            record.Wrote(fileName, text);
         }
 
+        record.Save(content);
+        var countdowns = kept.Count > 0 ? CountdownsIn(content) : [];
+        levels = [.. levels.Select(entry => countdowns.TryGetValue(entry.SeedId, out var seconds) && kept.Contains(LevelModelUtils.GetFileName(entry.SeedId))
+            ? entry with { Seconds = seconds }
+            : entry)];
         var arena = levels.Skip(Curriculum.RegularLevels).ToList();
         void WriteConfig(string name, string json) => File.WriteAllText(Path.Combine(content, ConfigFolder, name + ".json"), json + "\n");
         WriteConfig(nameof(LevelsConfig), Lists(("levelConfigModels", levels.Take(Curriculum.RegularLevels))));
@@ -61,6 +75,19 @@ public static class CatalogueFiles
         }));
         var catalog = new LevelCatalog { Seeds = [.. levels.Select(entry => entry.SeedId)] };
         File.WriteAllText(Path.Combine(content, "levelcatalog.json"), Indented(catalog) + "\n");
+        return kept;
+    }
+
+    /// <summary>The countdown that the level lists in a content folder give each level, by its seed.</summary>
+    private static Dictionary<string, int> CountdownsIn(string content)
+    {
+        T? Read<T>(string name) => File.Exists(Path.Combine(content, ConfigFolder, name + ".json"))
+            ? JsonConvert.DeserializeObject<T>(File.ReadAllText(Path.Combine(content, ConfigFolder, name + ".json")))
+            : default;
+        var arena = Read<ArenaLevelsConfig>(nameof(ArenaLevelsConfig));
+        IEnumerable<LevelConfigModel> entries =
+            [.. Read<LevelsConfig>(nameof(LevelsConfig))?.LevelConfigModels ?? [], .. arena?.InitialArenaLevels ?? [], .. arena?.ArenaLoopLevels ?? []];
+        return entries.Where(entry => entry.SeedId is not null).DistinctBy(entry => entry.SeedId).ToDictionary(entry => entry.SeedId!, entry => entry.LevelDuration);
     }
 
     private static T ReadConfig<T>() => JsonConvert.DeserializeObject<T>(Content.ReadText($"{ConfigFolder}/{typeof(T).Name}.json"))!;

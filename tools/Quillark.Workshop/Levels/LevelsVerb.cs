@@ -6,7 +6,8 @@ namespace Quillark.Workshop;
 public static class LevelsVerb
 {
     private const string Usage =
-        "[--report | --sheet FROM TO FILE | --preview FROM TO FILE]: rebuilds the level catalogue in the repository; " +
+        "[--overwrite | --report | --sheet FROM TO FILE | --preview FROM TO FILE]: rebuilds the level catalogue in the repository, " +
+        "keeping each level file that is no longer what the last rebuild wrote, as one saved from the editor, unless --overwrite; " +
         "--report measures the shipped levels, --sheet draws them, --preview draws what a rebuild would make";
 
     /// <summary>Half of the machine's cores, so that it stays usable meanwhile.</summary>
@@ -18,7 +19,9 @@ public static class LevelsVerb
         switch (arguments)
         {
             case []:
-                return Rebuild();
+                return Rebuild(overwrite: false);
+            case ["--overwrite"]:
+                return Rebuild(overwrite: true);
             case ["--report"]:
                 CatalogueReport.Measure(CatalogueFiles.Read(1, Curriculum.AllLevels)).Print(Console.Out);
                 return 0;
@@ -38,7 +41,7 @@ public static class LevelsVerb
             ? (from, to)
             : null;
 
-    private static int Rebuild()
+    private static int Rebuild(bool overwrite)
     {
         var repository = new DirectoryInfo(AppContext.BaseDirectory);
         while (repository is not null && !File.Exists(Path.Combine(repository.FullName, "Directory.Build.props")))
@@ -53,8 +56,11 @@ public static class LevelsVerb
         }
 
         var content = Path.Combine(repository.FullName, "content");
-        CatalogueFiles.Write(Build(1, Curriculum.AllLevels), content);
-        Console.WriteLine($"Wrote {Curriculum.AllLevels} levels to {content}");
+        var kept = CatalogueFiles.Write(Build(1, Curriculum.AllLevels), content, overwrite);
+        Console.WriteLine($"Wrote the catalogue to {content}");
+        Console.WriteLine(kept.Count == 0
+            ? "Kept no level: every file was as the last rebuild wrote it."
+            : $"Kept {kept.Count} level files that are no longer what the last rebuild wrote (levels --overwrite replaces them): {string.Join(", ", kept)}");
         return 0;
     }
 

@@ -1,0 +1,41 @@
+namespace Quillark.Game.Tests;
+
+public sealed class CatalogueRebuildTests : IDisposable
+{
+    private readonly string _content = Directory.CreateTempSubdirectory("quillark-content-").FullName;
+
+    public CatalogueRebuildTests() => Directory.CreateDirectory(Path.Combine(_content, "DefaultConfigs"));
+
+    private string Levels => Path.Combine(_content, "DefaultLevels");
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    [Fact]
+    public void A_rebuild_keeps_the_levels_a_designer_saved_over_its_files_unless_told_to_overwrite_them()
+    {
+        var first = CatalogueFiles.Read(1, 3);
+        Assert.Empty(CatalogueFiles.Write(first, _content));
+        var designed = LevelModelUtils.Write(CatalogueFiles.Read([30])[0].Level);
+        File.WriteAllText(Path.Combine(Levels, "level-0002.json"), designed);
+        File.WriteAllText(Path.Combine(Levels, "level-0009.json"), designed);
+        var countdown = ReadCountdown("level-0002");
+
+        // The next rebuild makes other levels; a fresh process knows from the record beside the levels which files it wrote.
+        List<CatalogueLevel> next = [.. CatalogueFiles.Read(4, 6).Select((entry, i) => entry with { Number = i + 1, Seconds = 999 })];
+        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content));
+        Assert.Equal(designed, File.ReadAllText(Path.Combine(Levels, "level-0002.json")));
+        Assert.Equal(designed, File.ReadAllText(Path.Combine(Levels, "level-0009.json")));
+        Assert.Equal(LevelModelUtils.Write(next[0].Level), File.ReadAllText(Path.Combine(Levels, "level-0001.json")));
+        Assert.Equal((countdown, 999), (ReadCountdown("level-0002"), ReadCountdown("level-0003")));
+
+        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content));
+        Assert.Empty(CatalogueFiles.Write(next, _content, overwrite: true));
+        Assert.Equal(LevelModelUtils.Write(next[1].Level), File.ReadAllText(Path.Combine(Levels, "level-0002.json")));
+        Assert.False(File.Exists(Path.Combine(Levels, "level-0009.json")));
+        Assert.Empty(CatalogueFiles.Write(next, _content));
+    }
+
+    private int ReadCountdown(string seed) =>
+        Newtonsoft.Json.JsonConvert.DeserializeObject<LevelsConfig>(File.ReadAllText(Path.Combine(_content, "DefaultConfigs", "LevelsConfig.json")))!
+            .LevelConfigModels!.Single(entry => entry.SeedId == seed).LevelDuration;
+}
