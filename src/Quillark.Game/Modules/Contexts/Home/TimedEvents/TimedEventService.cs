@@ -6,27 +6,16 @@ namespace Quillark.Game.Home;
 /// it early or started the next one, as a tester may.
 /// </summary>
 /// <typeparam name="TAnswer">The backend's description of a running.</typeparam>
-public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
-    : IRestartableService, IDataInitializable, IIntervalUpdate, ILevelUnlockedEvent
+public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater) : PollingService(customUpdater), ILevelUnlockedEvent
     where TAnswer : class
 {
     public abstract int FirstLevelToShow { get; }
-
-    protected virtual float PollSeconds => 30;
 
     protected abstract EventWindow? CurrentEvent { get; }
 
     protected abstract bool ShouldFetchCurrentEvent { get; }
 
-    public virtual void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
-
-    public virtual void Dispose() => customUpdater.RemoveIntervalUpdate(this);
-
-    public virtual void InitializeData() => TryFetchCurrentEvent();
-
-    public virtual void IntervalUpdate() => TryFetchCurrentEvent();
-
-    public void TryFetchCurrentEvent()
+    public sealed override void TryFetchCurrentEvent()
     {
         if (ShouldFetchCurrentEvent || CurrentEvent is { } current && !current.IsOver())
         {
@@ -71,10 +60,7 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater)
             return;
         }
 
-        var finish = running.Id == current.EventId ? running.Finish
-            : running.Start > current.StartTime ? running.Start
-            : current.FinishTime;
-        if (finish < current.FinishTime)
+        if (EventWindow.EarlierFinish((current.EventId, current.StartTime, current.FinishTime), running) is { } finish)
         {
             EndCurrentEventAt(finish);
         }

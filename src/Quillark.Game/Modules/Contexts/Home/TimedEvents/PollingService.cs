@@ -1,0 +1,33 @@
+namespace Quillark.Game.Home;
+
+/// <summary>
+/// The base of a service that keeps its feature in step with the backend: it asks once the player's data is in, again on its interval,
+/// and once more a second after the end that its last answer named, so that an end the backend reached too is learnt at once.
+/// </summary>
+public abstract class PollingService(CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate
+{
+    private readonly SecondTimer _endTimer = new(customUpdater);
+
+    protected virtual float PollSeconds => 30;
+
+    public virtual void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
+
+    public virtual void Dispose()
+    {
+        customUpdater.RemoveIntervalUpdate(this);
+        _endTimer.Cancel();
+    }
+
+    public virtual void InitializeData() => TryFetchCurrentEvent();
+
+    public virtual void IntervalUpdate() => TryFetchCurrentEvent();
+
+    /// <summary>Asks the backend when the feature's state wants an answer; returns at once.</summary>
+    public abstract void TryFetchCurrentEvent();
+
+    /// <summary>Replaces the look that was set before; an end that is already past sets none.</summary>
+    protected void LookAgainAfter(DateTime end) => _endTimer.Start(LookAgain, end.AddSeconds(1));
+
+    /// <summary>What the look after the end does.</summary>
+    protected virtual void LookAgain() => TryFetchCurrentEvent();
+}
