@@ -11,9 +11,8 @@ public sealed class TreasureDrillService(
     TreasureDrillRemoteService remoteService,
     RewardService rewardService,
     RemoteConfigs remoteConfigs,
-    LobbyEventsService lobbyEventsService) : IRestartableService, IDataInitializable, IIntervalUpdate, ILobbyShownService
+    LobbyEventsService lobbyEventsService) : PollingService(customUpdater), ILobbyShownService
 {
-    public const float PollSeconds = 120;
 
     /// <summary>Besides the last step, the steps, counted from 0, whose completion opens the popup by itself.</summary>
     public static readonly IReadOnlyList<int> ShowForcePopupStepIndices = [3, 7];
@@ -22,24 +21,22 @@ public sealed class TreasureDrillService(
 
     public TreasureDrillStateService StateService => stateService;
 
+    protected override float PollSeconds => 120;
+
     private TreasureDrillConfigModel Config => remoteConfigs.CloudRemoteConfigs.TreasureDrillConfigModel;
 
-    public void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
-
-    public void Dispose()
+    public override void Dispose()
     {
         SignalBus.Get<TreasureDrillStateChangedSignal>().Unsubscribe(OnStateChanged);
-        customUpdater.RemoveIntervalUpdate(this);
+        base.Dispose();
     }
 
-    public void InitializeData()
+    public override void InitializeData()
     {
         SignalBus.Get<TreasureDrillStateChangedSignal>().Unsubscribe(OnStateChanged);
         SignalBus.Get<TreasureDrillStateChangedSignal>().Subscribe(OnStateChanged);
-        TryFetchCurrentEvent();
+        base.InitializeData();
     }
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
 
     /// <summary>The drill's products, for the store's catalogue and the purchase's grant.</summary>
     public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(TreasureDrillConfigModel config) =>
@@ -74,7 +71,7 @@ public sealed class TreasureDrillService(
     }
 
     /// <summary>A running in hand is asked about too, so that it ends when the backend ends it early.</summary>
-    public void TryFetchCurrentEvent()
+    public override void TryFetchCurrentEvent()
     {
         if (lobbyEventsService.CanShowService(this)
             && (stateService.ShouldStartNewEvent() || stateService.GetEventState() is TreasureDrillState.InProgress or TreasureDrillState.NotIntroduced))
@@ -296,10 +293,8 @@ public sealed class TreasureDrillService(
             return;
         }
 
-        var finish = answer.EventId == cache.EventId ? answer.FinishTime
-            : answer.StartTime > cache.StartTime ? answer.StartTime
-            : cache.FinishTime;
-        if (finish < cache.FinishTime)
+        if (EventWindow.EarlierFinish((cache.EventId, cache.StartTime, cache.FinishTime), (answer.EventId, answer.StartTime, answer.FinishTime))
+            is { } finish)
         {
             dataService.EndEventAt(finish);
             stateService.UpdateState();
