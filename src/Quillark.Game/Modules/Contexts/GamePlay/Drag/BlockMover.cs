@@ -54,7 +54,7 @@ public sealed class BlockMover(BoardPositionManager positions, GameplayInputConf
         }
 
         target = freedom == Vector2.One ? SteerIntoLane(target) : target;
-        var wanted = Maths.MoveTowards(Vector2.Zero, (target - start) * freedom, config.MaxSpeed * MathF.Max(seconds, config.SmoothTime));
+        var wanted = Maths.MoveTowards(Vector2.Zero, (target - start) * freedom, config.MaxSpeed * seconds);
 
         // Straight ahead stops at the first touch, and each axis alone sees no corner. A coordinate from each slides along the wall.
         var straight = GetMaxAllowedDistanceWithCombinedCast(wanted);
