@@ -59,6 +59,7 @@ public sealed class EditorRimTests
         using var game = EditorLevels.AtRing();
         game.Tap("EditorDoor");
         game.PaintEditorCells((3, 8), (4, 8));
+        Assert.Equal(("1", "2"), (PreviewNumberAt(game, (5, 8)), PreviewNumberAt(game, (3, 1))));
         game.PaintEditorCells((3, 1), (4, 1));
         game.PaintEditorCells((5, 1));
         game.PaintEditorCells((1, 4), (1, 5));
@@ -99,6 +100,13 @@ public sealed class EditorRimTests
         game.Tap("EditorDoor");
         game.PaintEditorCells((1, 4));
         Assert.Equal(4, game.EditorBoard.Level.DoorModels[^1].BoardId);
+    }
+
+    // The faint door that the mouse shows before a tap, with the number that the tap would give.
+    private static string PreviewNumberAt(GameDriver game, Cell cell)
+    {
+        game.HoverEditorCell(cell);
+        return game.EditorBoard.Factory.ActiveEditorItems.OfType<EditorDoorUnitItem>().Single(unit => unit.BoardPosition == cell).UnitItemView.EditorText!.Text;
     }
 
     [Fact]

@@ -169,8 +169,11 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
 
     public override AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell)
     {
+        // The number that a tap here would give: the door in hand's only where the cell continues it.
         var target = ExtensionTargetModel(boardContext, _pending) as DoorModel;
-        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true ? target.BoardId : NextUniqueDoorId(boardContext);
+        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(target, cell)
+            ? target.BoardId
+            : NextUniqueDoorId(boardContext);
         var cells = new List<BoardPositionModel> { new() { X = cell.X, Y = cell.Y } };
         var preview = new DoorModel { BoardPositionModels = cells, BoardId = id, BlockColorType = NewDoorColor(boardContext), IsHorizontal = InferIsHorizontal(boardContext, cells) };
         return AsPreview(SpawnView(boardContext, preview), boardContext);
