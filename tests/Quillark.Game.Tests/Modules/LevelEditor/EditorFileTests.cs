@@ -132,6 +132,7 @@ public sealed class EditorFileTests : IDisposable
         var shipped = CatalogueFiles.Read([30])[0].Level;
         Keyboard.Clipboard.Text = LevelModelUtils.Write(shipped);
         game.Tap("EditorPaste");
+        game.WaitForEditorNews("Loaded the level on the clipboard");
 
         var views = game.Find<EditorManager>()!.SpawnedViews;
         Assert.Equal(shipped.CellModels.Count, views.OfType<EditorCellItem>().Count());

@@ -64,7 +64,10 @@ public sealed class EditorButtons : Component
     public void LevelLoadFromJsonButton()
     {
         Begin("Loading Level from JSON...");
-        TryLoad(_editorManager, TestJson);
+        if (TryLoad(_editorManager, TestJson))
+        {
+            Inform("Loaded the level on the clipboard");
+        }
     }
 
     /// <summary>Empties the board, then loads the built-in test level as if it had been pasted, in the middle of the board.</summary>
@@ -73,7 +76,10 @@ public sealed class EditorButtons : Component
         EmptyLevelButton();
         Begin(null);
         var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
-        TryLoad(_editorManager, sample, "the built-in test level");
+        if (TryLoad(_editorManager, sample, "the built-in test level"))
+        {
+            Inform("Loaded the built-in test level");
+        }
     }
 
     public void EmptyLevelButton()
