@@ -11,7 +11,7 @@ internal sealed class BackendContext : IDisposable
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
-        Players = new PlayerStore(Database, Clock);
+        Players = new PlayerStore(Database, Clock, options.TokenLifetime);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
         Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
@@ -20,6 +20,7 @@ internal sealed class BackendContext : IDisposable
         AllFeatures = Features.Of(this);
         Database.Transact(() =>
         {
+            Players.Migrate();
             foreach (var feature in AllFeatures)
             {
                 feature.Migrate();

@@ -31,6 +31,37 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task A_token_lets_its_device_in_for_its_lifetime_only_and_one_given_before_tokens_had_one_starts_it_at_the_upgrade()
+    {
+        var ann = await _backend.LogIn("device-ann");
+        await ann.Upload("ann's save", level: 7);
+        var lifetime = new BackendOptions("unused").TokenLifetime;
+        Assert.InRange(lifetime, TimeSpan.FromDays(1), TimeSpan.FromDays(365));
+
+        _backend.Now += lifetime - TimeSpan.FromSeconds(1);
+        Assert.Equal("ann's save", await ann.Download());
+        _backend.Now += TimeSpan.FromSeconds(1);
+        Assert.Equal(HttpStatusCode.Unauthorized, await ann.Status("GET", Routes.GetData));
+        var again = await _backend.LogIn("device-ann");
+        Assert.Equal((ann.PublicId, "ann's save"), (again.PublicId, await again.Download()));
+
+        _backend.Host.Dispose();
+        using (var stored = new Database(Path.Combine(_backend.Folder, "backend", "backend.db")))
+        {
+            stored.Execute("ALTER TABLE devices DROP COLUMN token_issued_at");
+        }
+
+        _backend.Now += 3 * lifetime;
+        _backend.Restart();
+        await _backend.Host.Ready;
+        _backend.Now += lifetime - TimeSpan.FromSeconds(1);
+        Assert.Equal("ann's save", await again.Download());
+        _backend.Now += TimeSpan.FromSeconds(1);
+        Assert.Equal(HttpStatusCode.Unauthorized, await again.Status("GET", Routes.GetData));
+        Assert.Equal((0, 1, 1), (Verb("--token-days", "7", "players"), Verb("--token-days", "0", "players"), Verb("--token-days", "x", "players")));
+    }
+
+    [Fact]
     public async Task Neither_token_nor_device_id_is_stored_or_shown_to_others()
     {
         var ann = await _backend.LogIn("device-ann");

@@ -28,6 +28,12 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>Told, on a request thread, of every fault that made the backend answer 500.</summary>
     public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine($"Backend: {error}");
 
+    /// <summary>
+    /// How long a token lets its device in after its login. Then the backend answers 401, and the game logs in again for a new one;
+    /// a token that a thief copied ends with it.
+    /// </summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
     /// <summary>How fast a player may talk in team chat, and how far a game's chat socket may fall behind.</summary>
     public ChatLimits Chat { get; init; } = new();
 }

@@ -14,11 +14,12 @@ internal static class CommandLine
     private const int DefaultAdminPort = 5181;
 
     private const string Usage = """
-        Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [--public-address URL] [VERB]
+        Usage: Quillark.Backend [--data-dir DIR] [--listen ADDRESS:PORT] [--public-address URL] [--token-days DAYS] [VERB]
 
           --data-dir DIR          the folder that holds backend/, as for the game (default: the game's own)
           --listen ADDRESS:PORT   where to serve (default: 127.0.0.1:5180)
           --public-address URL    where players' browsers reach it, for the web shop's pages (default: where it listens)
+          --token-days DAYS       how long a login's token lets its game in before it logs in again (default: 30)
 
         Verbs, which also work while a game or a backend is running:
           serve                     answer games until Ctrl+C (the default)
@@ -62,6 +63,11 @@ internal static class CommandLine
 
             var endPoint = IPEndPoint.Parse(listen ?? $"{IPAddress.Loopback}:{DefaultPort}");
             var publicAddress = TakeOption(words, "--public-address") is { } address ? new Uri(address, UriKind.Absolute) : null;
+            if (TakeOption(words, "--token-days") is { } days)
+            {
+                options = options with { TokenLifetime = TimeSpan.FromDays(TokenDays(days)) };
+            }
+
             if (words is [] or ["serve"])
             {
                 Serve(options with { EndPoint = endPoint, PublicAddress = publicAddress }, output);
@@ -85,6 +91,12 @@ internal static class CommandLine
             return 1;
         }
     }
+
+    // A lifetime of no time at all would send every game to log in again before each request.
+    private static double TokenDays(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var days) && days is > 0 and <= 3650
+            ? days
+            : throw new FormatException("--token-days takes a number of days from above 0 to 3650.");
 
     private static Action<BackendOperator>? Parse(List<string> words, TextWriter output) => words switch
     {

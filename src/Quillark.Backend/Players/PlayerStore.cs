@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Quillark.Backend;
 
-/// <summary>The players and their devices. Device ids and tokens are both credentials, so only their hashes are kept.</summary>
-internal sealed class PlayerStore(Database database, TimeProvider clock)
+/// <summary>
+/// The players and their devices. Device ids and tokens are both credentials, so only their hashes are kept, and a token lets its
+/// device in for a lifetime from its login.
+/// </summary>
+internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpan tokenLifetime)
 {
     /// <summary>The game takes a name that contains this for one the player has not chosen.</summary>
     public const string NewNamePrefix = "player_";
@@ -35,7 +38,8 @@ internal sealed class PlayerStore(Database database, TimeProvider clock)
         CREATE TABLE IF NOT EXISTS devices (
             id_hash TEXT PRIMARY KEY,
             token_hash TEXT NOT NULL UNIQUE,
-            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE);
+            player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
+            token_issued_at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS devices_by_player ON devices (player_id);
         """;
 
@@ -97,14 +101,28 @@ internal sealed class PlayerStore(Database database, TimeProvider clock)
 
     public Device? FindDevice(string deviceId) => database.Find($"{DevicesWithPlayers} WHERE id_hash = ?1", ReadDevice, Hash(deviceId));
 
-    public Device? FindDeviceByToken(string token) => database.Find($"{DevicesWithPlayers} WHERE token_hash = ?1", ReadDevice, Hash(token));
+    /// <summary>The device of a token that has not outlived its lifetime.</summary>
+    public Device? FindDeviceByToken(string token) => database.Find(
+        $"{DevicesWithPlayers} WHERE token_hash = ?1 AND token_issued_at > ?2", ReadDevice, Hash(token), Now - (long)tokenLifetime.TotalSeconds);
 
     /// <summary>Ties the device to the player under a new token, which ends the device's earlier one.</summary>
     public string IssueToken(string deviceId, Player player)
     {
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        database.Execute("INSERT OR REPLACE INTO devices VALUES (?1, ?2, ?3)", Hash(deviceId), Hash(token), player.Id);
+        database.Execute(
+            "INSERT OR REPLACE INTO devices (id_hash, token_hash, player_id, token_issued_at) VALUES (?1, ?2, ?3, ?4)",
+            Hash(deviceId), Hash(token), player.Id, Now);
         return token;
+    }
+
+    /// <summary>Tokens were once given for good; those given before they had a lifetime start theirs now.</summary>
+    public void Migrate()
+    {
+        if (database.ColumnsOf("devices") is { Count: > 0 } columns && !columns.ContainsKey("token_issued_at"))
+        {
+            database.Execute("ALTER TABLE devices ADD COLUMN token_issued_at INTEGER NOT NULL DEFAULT 0");
+            database.Execute("UPDATE devices SET token_issued_at = ?1", Now);
+        }
     }
 
     public void MoveDevice(Device device, Player to) =>
@@ -116,6 +134,8 @@ internal sealed class PlayerStore(Database database, TimeProvider clock)
     public void RemoveDevice(Device device) => database.Execute("DELETE FROM devices WHERE id_hash = ?1", device.IdHash);
 
     public bool HasDevices(Player player) => database.Find("SELECT 1 FROM devices WHERE player_id = ?1", _ => true, player.Id);
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     private static Device ReadDevice(Row row) => new(row.Text("id_hash"), Read(row));
 

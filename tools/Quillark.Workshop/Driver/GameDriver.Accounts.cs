@@ -4,6 +4,9 @@ public sealed partial record GameSetup
 {
     /// <summary>Off unless asked for, because the forced name change would otherwise stand in the way at every fiftieth level.</summary>
     public bool IsAskedForName { get; init; }
+
+    /// <summary>How long the backend's tokens last; by default as long as a backend's.</summary>
+    public TimeSpan? TokenLifetime { get; init; }
 }
 
 public sealed partial class GameDriver

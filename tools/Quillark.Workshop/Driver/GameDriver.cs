@@ -22,11 +22,12 @@ public sealed partial class GameDriver : IDisposable
         Calendar = new VirtualClock(setup.StartTime);
         DeviceClock = new SkewedClock(Calendar);
         Link = new BackendLink { Condition = setup.Backend };
-        _backend = BackendHost.Start(new BackendOptions(Path.Combine(Folder, "backend"))
+        var backend = new BackendOptions(Path.Combine(Folder, "backend"))
         {
             Clock = Calendar,
             OnError = error => Complain($"The backend failed: {error}"),
-        });
+        };
+        _backend = BackendHost.Start(setup.TokenLifetime is { } lifetime ? backend with { TokenLifetime = lifetime } : backend);
         _admin = setup.IsEditor ? AdminHost.Start(setup.Admin with { OnError = error => Complain($"The admin service failed: {error}") }) : null;
     }
 

@@ -9,7 +9,7 @@ public sealed class RivalClient : IDisposable
 {
     private readonly HttpClient _client = new(new SocketsHttpHandler { UseProxy = false });
     private readonly Uri _backend;
-    private readonly string _token;
+    private string _token;
 
     private readonly Action _pump;
 
@@ -17,7 +17,7 @@ public sealed class RivalClient : IDisposable
     {
         _pump = pump;
         (_backend, DeviceId) = (backend, deviceId);
-        var login = Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = deviceId }, token: null);
+        var login = LogIn();
         (_token, PublicId) = (login.Token, login.UserPublicId);
     }
 
@@ -65,7 +65,23 @@ public sealed class RivalClient : IDisposable
         return message;
     }
 
+    private LoginResponse LogIn() => Send<LoginResponse>(Routes.Login, new LoginRequest { UserId = DeviceId }, token: null);
+
+    /// <summary>As a game does, it logs in again when its token has run out, and sends the refused request once more.</summary>
     private HttpResponseMessage Exchange(string route, IMessage body, string? token, HttpMethod? method = null)
+    {
+        var answer = ExchangeOnce(route, body, token, method);
+        if (answer.StatusCode != HttpStatusCode.Unauthorized || token is null)
+        {
+            return answer;
+        }
+
+        answer.Dispose();
+        _token = LogIn().Token;
+        return ExchangeOnce(route, body, _token, method);
+    }
+
+    private HttpResponseMessage ExchangeOnce(string route, IMessage body, string? token, HttpMethod? method)
     {
         using var request = new HttpRequestMessage(method ?? HttpMethod.Post, new Uri(_backend, route)) { Content = new ByteArrayContent(body.ToByteArray()) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-protobuf");

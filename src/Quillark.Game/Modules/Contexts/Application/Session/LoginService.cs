@@ -17,10 +17,11 @@ public sealed class LoginService(
     private readonly LoginRemoteService _loginRemoteService = new(httpProxy, backendEnvironmentConfig);
     private IPlayerIdleDetector? _homeIdleDetectionManager;
     private ApiResponse<LoginResponse>? _loginResponse;
+    private TokenService? _tokenService;
     private float _coolDownDurationAsSeconds = 5;
     private bool _isRetrying;
 
-    public TokenService TokenService { get; } = new();
+    public TokenService TokenService => _tokenService ??= new TokenService { Renewer = RenewToken };
 
     private static Container Services => ContextsContainer.ApplicationContext.Container;
 
@@ -97,6 +98,28 @@ public sealed class LoginService(
         await Wait.Milliseconds(SplashShowDurationMs);
         Tween.KillEverything();
         await CommandPool.GetCommand<RestartGameCommand>().ExecuteAsync();
+    }
+
+    /// <summary>
+    /// A login in the middle of a sitting, for a token in place of one that the backend no longer takes: nothing else of its answer
+    /// is applied, so the player sees nothing of it. Before any login has succeeded there is no token to replace, and an account
+    /// that the backend has deleted ends its tokens for good: a login would only make a new account behind the wiped game's back.
+    /// </summary>
+    private async Task<string?> RenewToken()
+    {
+        if (Account is not { DeletionState: not DeletionState.Fulfilled })
+        {
+            return null;
+        }
+
+        var answer = await _loginRemoteService.LoginProto(UserIdService.GetUniqueDeviceID());
+        if (!answer.Success)
+        {
+            return null;
+        }
+
+        _loginResponse = answer;
+        return answer.Data.Token;
     }
 
     private async Task<ApiResponse<LoginResponse>> Attempt() =>

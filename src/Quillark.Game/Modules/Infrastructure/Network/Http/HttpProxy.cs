@@ -10,6 +10,8 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
     public const float DefaultTimeoutInSeconds = 5;
     public const float DefaultConnectionTimeOutInSeconds = 2;
 
+    private const string BearerPrefix = "Bearer ";
+
     private Dictionary<string, string> _deviceHeaders = [];
     private Task _save = Task.CompletedTask;
 
@@ -42,7 +44,7 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
         bool preventRequestIfNotAuthorized = true,
         IReadOnlyDictionary<string, string>? additionalHeaders = null) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
+        Send<T>(new HttpRequestModel(
             HTTPMethods.Get, uri, null, cancellationTokenSource, GetHeaders(false, additionalHeaders),
             timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
 
@@ -55,7 +57,7 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
         bool preventRequestIfNotAuthorized = true,
         long bufferSize = -1) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
+        Send<T>(new HttpRequestModel(
             HTTPMethods.Get, uri, null, cancellationTokenSource, Headers: null,
             timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, BufferSize: bufferSize));
 
@@ -85,7 +87,7 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         HttpRequestContent httpRequestContent = HttpRequestContent.Json,
         IReadOnlyDictionary<string, string>? additionalHeaders = null,
         bool captureResponseHeaders = false) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
+        Send<T>(new HttpRequestModel(
             HTTPMethods.Post, uri, payloadAsObject, cancellationTokenSource, GetHeaders(addDeviceInfoHeaders, additionalHeaders),
             timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized, httpRequestContent,
             CaptureResponseHeaders: captureResponseHeaders));
@@ -98,9 +100,34 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
         int retryCount = 0,
         float connectionTimeOutInSeconds = DefaultConnectionTimeOutInSeconds,
         bool preventRequestIfNotAuthorized = true) where T : class =>
-        requestService.SendRequest<T>(new HttpRequestModel(
+        Send<T>(new HttpRequestModel(
             HTTPMethods.Delete, uri, payloadAsObject, cancellationTokenSource, GetHeaders(false),
             timeoutInSeconds, retryCount, connectionTimeOutInSeconds, preventRequestIfNotAuthorized));
+
+    /// <summary>
+    /// Sends the request, and when the backend refuses the token that it carried, as it does once the token has run out, sends it
+    /// once more with a new token from a login of its own. The refusal comes before the backend does anything, so nothing is done twice.
+    /// </summary>
+    private async Task<ApiResponse<T>> Send<T>(HttpRequestModel model) where T : class
+    {
+        var answer = await requestService.SendRequest<T>(model);
+        if (answer.StatusCode != (int)HttpStatusCode.Unauthorized
+            || tokenService is null
+            || model.Headers?.GetValueOrDefault(HttpRequestModel.AuthorizationHeader) is not { } sent
+            || !sent.StartsWith(BearerPrefix, StringComparison.Ordinal)
+            || !await tokenService.RenewAsync(sent[BearerPrefix.Length..]))
+        {
+            return answer;
+        }
+
+        var headers = new Dictionary<string, string>(model.Headers, StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, value) in GetAuthHeaders())
+        {
+            headers[name] = value;
+        }
+
+        return await requestService.SendRequest<T>(model with { Headers = headers });
+    }
 
     private static string LimitLength(string? input, int maxLength = 90) =>
         string.IsNullOrEmpty(input) ? "unknown" : input[..Math.Min(input.Length, maxLength)];
@@ -119,7 +146,7 @@ public sealed class HttpProxy(IHttpRequestService requestService, CancellationTo
     }.ToDictionary(header => header.Key, header => WebUtility.UrlEncode(LimitLength(header.Value)));
 
     private Dictionary<string, string> GetAuthHeaders() =>
-        tokenService is { AccessToken: { Length: > 0 } token } ? new() { [HttpRequestModel.AuthorizationHeader] = "Bearer " + token } : [];
+        tokenService is { AccessToken: { Length: > 0 } token } ? new() { [HttpRequestModel.AuthorizationHeader] = BearerPrefix + token } : [];
 
     private Dictionary<string, string> GetHeaders(bool addDeviceInfoHeaders, IReadOnlyDictionary<string, string>? additionalHeaders = null)
     {
