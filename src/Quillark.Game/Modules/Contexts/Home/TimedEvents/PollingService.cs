@@ -6,16 +6,21 @@ namespace Quillark.Game.Home;
 /// </summary>
 public abstract class PollingService(CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate
 {
-    private readonly SecondTimer _endTimer = new(customUpdater);
+    // Made at start, as the container builds its services without running their initialisers.
+    private SecondTimer? _endTimer;
 
     protected virtual float PollSeconds => 30;
 
-    public virtual void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
+    public virtual void Initialize()
+    {
+        customUpdater.AddIntervalUpdate(this, PollSeconds);
+        _endTimer = new SecondTimer(customUpdater);
+    }
 
     public virtual void Dispose()
     {
         customUpdater.RemoveIntervalUpdate(this);
-        _endTimer.Cancel();
+        _endTimer?.Cancel();
     }
 
     public virtual void InitializeData() => TryFetchCurrentEvent();
@@ -26,7 +31,7 @@ public abstract class PollingService(CustomUpdater customUpdater) : IRestartable
     public abstract void TryFetchCurrentEvent();
 
     /// <summary>Replaces the look that was set before; an end that is already past sets none.</summary>
-    protected void LookAgainAfter(DateTime end) => _endTimer.Start(LookAgain, end.AddSeconds(1));
+    protected void LookAgainAfter(DateTime end) => _endTimer?.Start(LookAgain, end.AddSeconds(1));
 
     /// <summary>What the look after the end does.</summary>
     protected virtual void LookAgain() => TryFetchCurrentEvent();
