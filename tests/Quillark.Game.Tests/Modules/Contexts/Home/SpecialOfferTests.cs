@@ -19,7 +19,7 @@ public sealed class SpecialOfferTests
 
         Assert.Equal((coins + 2500, false, SpecialOfferState.Purchased), (game.Coins, game.Sees(Icon), Service(game).StateService.GetState()));
         Assert.Equal(["quillark.surf_sale 2500 FirstShow"], game.Sent("special_offer_purchased", "product_id", "coin", "source"));
-        game.Advance(seconds: SpecialOfferService.PollSeconds + 1, frameSeconds: 0.25f);
+        game.Advance(seconds: SpecialOfferService.PollIntervalSeconds + 1, frameSeconds: 0.25f);
 
         Assert.NotEqual(firstId, Service(game).GetEventId());
         Assert.True(game.Sees(Icon));
@@ -190,7 +190,7 @@ public sealed class SpecialOfferTests
 
     private static void OpenNextOffer(GameDriver game)
     {
-        game.Advance(seconds: SpecialOfferService.PollSeconds + 1, frameSeconds: 0.25f);
+        game.Advance(seconds: SpecialOfferService.PollIntervalSeconds + 1, frameSeconds: 0.25f);
         game.WaitUntil(() => Service(game).StateService.CanShowSpecialOffer());
         if (game.SpecialOfferPopup is null)
         {

@@ -12,9 +12,9 @@ public sealed class SpecialOfferService(
     RemoteConfigs remoteConfigs,
     RewardService rewardService,
     AssetManager assetManager,
-    LobbyEventsService lobbyEventsService) : IRestartableService, IDataInitializable, IIntervalUpdate, ILobbyShownService
+    LobbyEventsService lobbyEventsService) : PollingService(customUpdater), ILobbyShownService
 {
-    public const float PollSeconds = 300;
+    public const float PollIntervalSeconds = 300;
     private const int DownloadPriority = 10_000_000;
 
     // Looks 4 and 5 share the first look's art.
@@ -23,31 +23,15 @@ public sealed class SpecialOfferService(
 
     private static readonly Dictionary<int, string> OfferNames = new() { [1] = "OceanRiches", [2] = "CartCraze" };
 
-    private SecondTimer _endTimer = null!;
-
     public SpecialOfferDataService DataService => dataService;
 
     public SpecialOfferStateService StateService => stateService;
 
     private SpecialOfferConfigModel Config => remoteConfigs.CloudRemoteConfigs.SpecialOfferConfigModel;
 
+    protected override float PollSeconds => PollIntervalSeconds;
+
     private SpecialOfferEventInfo? Cached => dataService.GetCachedBackendResponse();
-
-    public void Initialize()
-    {
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
-        _endTimer = new SecondTimer(customUpdater);
-    }
-
-    public void Dispose()
-    {
-        customUpdater.RemoveIntervalUpdate(this);
-        _endTimer.Cancel();
-    }
-
-    public void InitializeData() => TryFetchCurrentEvent();
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
 
     /// <summary>Every product that an offer may sell, so that the store knows them before any offer arrives.</summary>
     public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(SpecialOfferConfigModel config) =>
@@ -59,7 +43,7 @@ public sealed class SpecialOfferService(
         ? null
         : Config.IAPConfigModels?.Find(product => string.Equals(product.ProductId, productId, StringComparison.Ordinal));
 
-    public void TryFetchCurrentEvent() => FetchCycle().Forget();
+    public override void TryFetchCurrentEvent() => FetchCycle().Forget();
 
     public AdaptiveSpecialOfferGetRequest GetRequestModel() => new() { EventId = GetEventId(), EventType = Config.EventType };
 
@@ -108,13 +92,14 @@ public sealed class SpecialOfferService(
         dataService.ClearPopupTriggerCount();
     }
 
-    public void ScheduleSpecialOfferFetch() => _endTimer.Start(
-        () =>
-        {
-            stateService.UpdateState();
-            TryFetchCurrentEvent();
-        },
-        GetEndDate().AddSeconds(1));
+    public void ScheduleSpecialOfferFetch() => LookAgainAfter(GetEndDate());
+
+    /// <summary>At the offer's end its state is worked out anew, and announced, before the backend is asked.</summary>
+    protected override void LookAgain()
+    {
+        stateService.UpdateState();
+        TryFetchCurrentEvent();
+    }
 
     /// <summary>While the popup is open, nothing may change the offer under the player's eyes.</summary>
     public void OnPopupOpened()
