@@ -12,12 +12,10 @@ public sealed class ArenaService(
     PlayerService playerService,
     RemoteConfigs remoteConfigs,
     ProfileSpriteCacheService profileSpriteCacheService,
-    CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate
+    CustomUpdater customUpdater) : PollingService(customUpdater)
 {
-    private const float LeaderboardPollSeconds = 500;
     private const float EligibilityPollSeconds = 30;
 
-    private SecondTimer _endTimer = null!;
     private ArenaJoinEligibilityStateUpdater _eligibilityUpdater = null!;
     private ArenaEligibilityState _lastArenaEligibilityState;
     private List<ArenaLeaderboardPlayerViewModel>? _cachedLeaderboard;
@@ -27,27 +25,29 @@ public sealed class ArenaService(
 
     public ArenaStateService StateService => stateService;
 
+    /// <summary>How often the leaderboard is fetched; whether the player may enter is asked more often, on its own interval.</summary>
+    protected override float PollSeconds => 500;
+
     private ArenaConfigModel Config => remoteConfigs.CloudRemoteConfigs.ArenaConfigModel;
 
-    public void Initialize()
+    public override void Initialize()
     {
         (_lastArenaEligibilityState, _cachedLeaderboard, _addedLobbyButtonCollectableForAnimation) = (ArenaEligibilityState.NewLevelsAreComing, null, 0);
-        customUpdater.AddIntervalUpdate(this, LeaderboardPollSeconds);
+        base.Initialize();
         _eligibilityUpdater = new ArenaJoinEligibilityStateUpdater(this);
-        customUpdater.AddIntervalUpdate(_eligibilityUpdater, EligibilityPollSeconds);
-        _endTimer = new SecondTimer(customUpdater);
+        Updater.AddIntervalUpdate(_eligibilityUpdater, EligibilityPollSeconds);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        customUpdater.RemoveIntervalUpdate(this);
-        customUpdater.RemoveIntervalUpdate(_eligibilityUpdater);
-        _endTimer.Cancel();
+        base.Dispose();
+        Updater.RemoveIntervalUpdate(_eligibilityUpdater);
     }
 
-    public void InitializeData() => UpdateStateStartOfSession();
+    /// <summary>At the start the state chooses what to ask: the leaderboard of an arena in hand, or whether new levels are in.</summary>
+    public override void InitializeData() => UpdateStateStartOfSession();
 
-    public void IntervalUpdate() => FetchArenaLeaderboardAsync().Forget();
+    public override void TryFetchCurrentEvent() => FetchArenaLeaderboardAsync().Forget();
 
     public void UpdateStateStartOfSession()
     {
@@ -313,7 +313,7 @@ public sealed class ArenaService(
         ResetArenaScore();
         ResetArenaEligibilityState();
         _cachedLeaderboard = null;
-        _endTimer.Cancel();
+        StopLookingAgain();
     }
 
     public int GetRemainingSeconds() =>
@@ -352,7 +352,7 @@ public sealed class ArenaService(
 
     public bool CanSelectLeaguePoster() => !GetPosterSelected() && stateService.CanShowLeaderboard();
 
-    public void ScheduleLeaderboardFetchOnTimerEnd() => _endTimer.Start(() => FetchArenaLeaderboardAsync().Forget(), GetEndDate().AddSeconds(1));
+    public void ScheduleLeaderboardFetchOnTimerEnd() => LookAgainAfter(GetEndDate());
 
     private void SetLastSeenLeaderboardFromResponse(GetMastersArenaLeaderboardResponse response)
     {

@@ -11,6 +11,9 @@ public abstract class PollingService(CustomUpdater customUpdater) : IRestartable
 
     protected virtual float PollSeconds => 30;
 
+    /// <summary>For a feature that polls more than one thing.</summary>
+    protected CustomUpdater Updater => customUpdater;
+
     public virtual void Initialize()
     {
         customUpdater.AddIntervalUpdate(this, PollSeconds);
@@ -32,6 +35,8 @@ public abstract class PollingService(CustomUpdater customUpdater) : IRestartable
 
     /// <summary>Replaces the look that was set before; an end that is already past sets none.</summary>
     protected void LookAgainAfter(DateTime end) => _endTimer?.Start(LookAgain, end.AddSeconds(1));
+
+    protected void StopLookingAgain() => _endTimer?.Cancel();
 
     /// <summary>What the look after the end does.</summary>
     protected virtual void LookAgain() => TryFetchCurrentEvent();
