@@ -79,24 +79,23 @@ public sealed partial class ZynService(
     ZynRemoteService remoteService,
     ZynDataService dataService,
     CustomUpdater customUpdater,
-    RewardService rewardService) : IRestartableService, IDataInitializable, IIntervalUpdate, ILevelUnlockedEvent
+    RewardService rewardService) : PollingService(customUpdater), ILevelUnlockedEvent
 {
-    private const float SyncSeconds = 60;
     private static readonly int[] FallbackMultipliers = [1, 2, 3, 4, 5];
     private int[] _multipliers = [];
     private bool _shouldSyncWithBackend;
-    private SecondTimer? _secondTimer;
 
     public ZynStateService StateService => stateService;
 
     public int FirstLevelToShow => Config.FirstLevelToShow;
 
+    protected override float PollSeconds => 60;
+
     private ZynConfigModel Config => stateService.GetConfig();
 
-    public void Initialize()
+    public override void Initialize()
     {
-        customUpdater.AddIntervalUpdate(this, SyncSeconds);
-        _secondTimer = new SecondTimer(customUpdater);
+        base.Initialize();
         CacheMultipliers();
         _rewardElementViewModels = [];
         _viewCache = default;
@@ -104,14 +103,13 @@ public sealed partial class ZynService(
         SignalBus.Get<CollectionStartedOrFinishedSignal>().Subscribe(OnCollectionStartOrFinish);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         SignalBus.Get<CollectionStartedOrFinishedSignal>().Unsubscribe(OnCollectionStartOrFinish);
-        customUpdater.RemoveIntervalUpdate(this);
-        _secondTimer?.Cancel();
+        base.Dispose();
     }
 
-    public void InitializeData()
+    public override void InitializeData()
     {
         CreateRewardElementViewModels();
         TryFetchCurrentEvent();
@@ -130,7 +128,7 @@ public sealed partial class ZynService(
     }
 
     /// <summary>Only raises the flag: the next level end asks the backend.</summary>
-    public void IntervalUpdate() => _shouldSyncWithBackend = true;
+    public override void IntervalUpdate() => _shouldSyncWithBackend = true;
 
     public void CacheLastSeenProgressBarValues()
     {
@@ -234,7 +232,7 @@ public sealed partial class ZynService(
 
     public void MarkIntroducedEverInLifeTime() => dataService.SetIsEventIntroducedEverInLifeTime(true);
 
-    public void TryFetchCurrentEvent()
+    public override void TryFetchCurrentEvent()
     {
         if (stateService.ShouldSendRequest())
         {
@@ -254,7 +252,9 @@ public sealed partial class ZynService(
     }
 
     /// <summary>A second after the event's end, the next level end asks the backend what comes next.</summary>
-    public void ScheduleEventFetchOnTimerEnd() => _secondTimer?.Start(() => _shouldSyncWithBackend = true, GetEndDateUtc().AddSeconds(1));
+    public void ScheduleEventFetchOnTimerEnd() => LookAgainAfter(GetEndDateUtc());
+
+    protected override void LookAgain() => _shouldSyncWithBackend = true;
 
     /// <summary>The same id refreshes the times; a new one starts afresh; none ends the held event.</summary>
     public void ChangeEventCache(ZynResponseModel response)
