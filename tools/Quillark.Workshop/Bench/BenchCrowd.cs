@@ -108,6 +108,10 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         await Task.WhenAll(Enumerable.Range(0, Flooders).Select(async flooder =>
         {
             var device = await Member($"flooder-{flooder}", teamId);
+
+            // Encoded once around the message id, which each line has its own of: the bench's own work would otherwise crowd the
+            // backend's.
+            var (before, after) = ChatSocket.Encode(WebSocketActions.Message, device, teamId, line);
             for (var sent = 0; sent < LinesPerFlooder && !done.IsCancellationRequested;)
             {
                 using var chat = await ChatSocket.Open(address, device, teamId, heard: null);
@@ -115,7 +119,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 {
                     for (; sent < LinesPerFlooder && !done.IsCancellationRequested; sent++)
                     {
-                        await chat.Send(WebSocketActions.Message, line, Guid.NewGuid().ToString(), done);
+                        await chat.Send([.. before, .. Encoding.ASCII.GetBytes($"{flooder}-{sent}"), .. after], done);
                     }
                 }
                 catch (Exception error) when (error is WebSocketException or OperationCanceledException or IOException)
@@ -242,16 +246,27 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             socket.Dispose();
         }
 
-        public Task Send(string action, JObject content, string messageId, CancellationToken cancellation = default)
+        /// <summary>A frame's text as bytes, in the two parts before and after its message id.</summary>
+        public static (byte[] Before, byte[] After) Encode(string action, string device, string teamId, JObject content)
         {
-            var frame = new SocketMessage<JObject>
+            const string MessageId = "message-id";
+            var text = Text(action, device, teamId, content, MessageId);
+            var at = text.IndexOf(MessageId, StringComparison.Ordinal);
+            return (Encoding.UTF8.GetBytes(text[..at]), Encoding.UTF8.GetBytes(text[(at + MessageId.Length)..]));
+        }
+
+        public Task Send(string action, JObject content, string messageId) =>
+            Send(Encoding.UTF8.GetBytes(Text(action, device, teamId, content, messageId)), CancellationToken.None);
+
+        public Task Send(byte[] frame, CancellationToken cancellation) =>
+            socket.SendAsync(frame, WebSocketMessageType.Text, endOfMessage: true, cancellation);
+
+        private static string Text(string action, string device, string teamId, JObject content, string messageId) =>
+            JsonConvert.SerializeObject(new SocketMessage<JObject>
             {
                 Action = action, ConnectionId = device, ChatId = teamId, MessageId = messageId, Channel = WebSocketChannels.Chat,
                 Content = content,
-            };
-            var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(frame));
-            return socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, cancellation);
-        }
+            });
 
         // Other members' lines, the backend's notices and answers to pings and joins come as well.
         private async Task ReadAll()
