@@ -39,8 +39,8 @@ public static partial class Kit
         where T : Button, new() => IconButton<T>(Symbols.Close, Palette.Danger, 1.1f, round: true).Named("Close").And(new CornerMark());
 
     /// <summary>The small blue button that opens the named popup.</summary>
-    public static InfoPopUpButton InfoButton(string popupName, float size = 0.9f) =>
-        DressWithIcon(new InfoPopUpButton(popupName), Symbols.Info, Palette.Blue, size, round: true).Named("Info");
+    public static InfoPopUpButton InfoButton(string popupName, float size = 0.9f, bool onlyWhenClosed = false) =>
+        DressWithIcon(new InfoPopUpButton(popupName, onlyWhenClosed), Symbols.Info, Palette.Blue, size, round: true).Named("Info");
 
     /// <summary>Makes a button of any art, or of none.</summary>
     public static Button Touchable(float width, float height, params ReadOnlySpan<ISceneItem?> art) =>

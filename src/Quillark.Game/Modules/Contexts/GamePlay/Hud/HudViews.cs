@@ -54,13 +54,3 @@ public sealed class InLevelBackgroundController(SpriteRenderer renderer, Sprite 
 
     protected override void OnCreated() => UpdateBackground();
 }
-
-/// <summary>Lets a button open the info popup that its template names.</summary>
-public sealed class InfoPopupOpener(Button button, string popupName) : Component
-{
-    public void OpenJetpackRaceInfoPopUp() => SignalBus.Get<OpenPopUpSignal>().Invoke(new PopUpArguments { Name = popupName });
-
-    protected override void OnCreated() => button.OnSelectSuccessEvent += OpenJetpackRaceInfoPopUp;
-
-    protected override void OnDestroyed() => button.OnSelectSuccessEvent -= OpenJetpackRaceInfoPopUp;
-}

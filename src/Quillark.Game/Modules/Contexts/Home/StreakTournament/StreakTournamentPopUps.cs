@@ -96,40 +96,6 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
     }
 }
 
-/// <summary>How the info popup's parts come in one after another, in seconds. The arena, the races and ZYN share these timings.</summary>
-public sealed class StreakTournamentInfoPopupAnimationConfig
-{
-    public float AnimationStartDelay { get; init; } = 0.15f;
-
-    public float InitialScale { get; init; } = 0.6f;
-
-    public float AnimationDuration { get; init; } = 0.25f;
-
-    public float AnimationIntervalDuration { get; init; } = 0.18f;
-
-    public Curve AnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
-
-    /// <summary>The same timings for the entrance that every info popup plays.</summary>
-    public InfoPopUpAnimationConfig ToInfoPopUp() => new()
-    {
-        AnimationStartDelay = AnimationStartDelay,
-        InitialScale = InitialScale,
-        AnimationDuration = AnimationDuration,
-        AnimationIntervalDuration = AnimationIntervalDuration,
-        AnimationScaleCurve = AnimationScaleCurve,
-    };
-}
-
-/// <summary>The rules of an event that comes in with the streak tournament's timings.</summary>
-public abstract class EventInfoPopUp : InfoPopUp
-{
-    private InfoPopUpAnimationConfig? _reveal;
-
-    public StreakTournamentInfoPopupAnimationConfig Config { get; init; } = new();
-
-    protected internal override InfoPopUpAnimationConfig Reveal => _reveal ??= Config.ToInfoPopUp();
-}
-
 /// <summary>The streak tournament's rules: win in a row, and each win brings more hats.</summary>
 public sealed class StreakTournamentInfoPopUp : EventInfoPopUp
 {

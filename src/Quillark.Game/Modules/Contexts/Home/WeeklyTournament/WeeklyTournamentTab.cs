@@ -278,24 +278,6 @@ public sealed class WeeklyTournamentInfoPopup : EventInfoPopUp
     }
 }
 
-/// <summary>Opens the weekly rules, unless they are open already.</summary>
-public sealed class OpenWeeklyInfoPopupButton : Button
-{
-    public override void OnSelectSuccess()
-    {
-        base.OnSelectSuccess();
-        OpenWeeklyInfoPopup();
-    }
-
-    public static void OpenWeeklyInfoPopup()
-    {
-        if (!ContextsContainer.Get<IPopUpService>().IsPopUpOpen(nameof(WeeklyTournamentInfoPopup)))
-        {
-            PopUpArguments.For<WeeklyTournamentInfoPopup>().Open();
-        }
-    }
-}
-
 /// <summary>Marks the leaderboard's tab while the weekly place has changed since the player last looked.</summary>
 public sealed class WeeklyNewFeatureAlertView(ISceneItem badge) : Component
 {

@@ -42,7 +42,7 @@ internal static class WeeklyTournamentTemplates
         ]).At(0, podiumY).Named("WeeklyResult").Hidden();
         var content = Kit.Group(
             timer,
-            Kit.IconButton<OpenWeeklyInfoPopupButton>(Symbols.Info, Palette.Blue, 0.9f, round: true).Named("WeeklyInfo").At(3.9f, timerY),
+            Kit.InfoButton(nameof(WeeklyTournamentInfoPopup), 0.9f, onlyWhenClosed: true).Named("WeeklyInfo").At(3.9f, timerY),
             running,
             result,
             Kit.Well(LeaderboardPageTemplate.ListWidth, listHeight).At(0, listTop - listHeight / 2),

@@ -36,3 +36,13 @@ public abstract class InfoPopUp : APopup
 
     protected override void OnDestroyed() => _sequence?.Kill();
 }
+
+/// <summary>The rules of an event that comes in with the streak tournament's timings.</summary>
+public abstract class EventInfoPopUp : InfoPopUp
+{
+    private InfoPopUpAnimationConfig? _reveal;
+
+    public StreakTournamentInfoPopupAnimationConfig Config { get; init; } = new();
+
+    protected internal override InfoPopUpAnimationConfig Reveal => _reveal ??= Config.ToInfoPopUp();
+}

@@ -69,3 +69,27 @@ public sealed class InfoPopUpAnimationConfig
     /// <summary>When a popup of this many rows lets itself be closed: as the last two rows are still on their way.</summary>
     public float ArmedAt(int count) => Math.Max(0, AnimationStartDelay + (count - 2) * AnimationIntervalDuration - 2 * AnimationDuration);
 }
+
+/// <summary>How the info popup's parts come in one after another, in seconds. The arena, the races and ZYN share these timings.</summary>
+public sealed class StreakTournamentInfoPopupAnimationConfig
+{
+    public float AnimationStartDelay { get; init; } = 0.15f;
+
+    public float InitialScale { get; init; } = 0.6f;
+
+    public float AnimationDuration { get; init; } = 0.25f;
+
+    public float AnimationIntervalDuration { get; init; } = 0.18f;
+
+    public Curve AnimationScaleCurve { get; init; } = Curve.Of(Ease.OutBack);
+
+    /// <summary>The same timings for the entrance that every info popup plays.</summary>
+    public InfoPopUpAnimationConfig ToInfoPopUp() => new()
+    {
+        AnimationStartDelay = AnimationStartDelay,
+        InitialScale = InitialScale,
+        AnimationDuration = AnimationDuration,
+        AnimationIntervalDuration = AnimationIntervalDuration,
+        AnimationScaleCurve = AnimationScaleCurve,
+    };
+}

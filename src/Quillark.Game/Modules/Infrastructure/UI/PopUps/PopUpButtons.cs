@@ -10,12 +10,15 @@ public sealed class ClosePopUpButton : Button
     }
 }
 
-/// <summary>Opens a popup that needs no arguments but its name.</summary>
-public sealed class InfoPopUpButton(string popupName) : Button
+/// <summary>Opens a popup that needs no arguments but its name; one that must not open over itself only while it is not open.</summary>
+public sealed class InfoPopUpButton(string popupName, bool onlyWhenClosed = false) : Button
 {
     public override void OnSelectSuccess()
     {
         base.OnSelectSuccess();
-        new PopUpArguments { Name = popupName }.Open();
+        if (!onlyWhenClosed || ContextsContainer.Find<IPopUpService>()?.IsPopUpOpen(popupName) is not true)
+        {
+            new PopUpArguments { Name = popupName }.Open();
+        }
     }
 }

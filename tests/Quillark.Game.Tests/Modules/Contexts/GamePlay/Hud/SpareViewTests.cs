@@ -7,19 +7,23 @@ public sealed class SpareViewTests : IDisposable
     public void Dispose() => _ui.Dispose();
 
     [Fact]
-    public void An_info_button_opens_the_popup_its_template_names_until_it_is_destroyed()
+    public void An_info_button_opens_the_popup_it_names_each_time_it_is_pressed()
     {
-        _ui.PopUps.PopUpConfigs.PopUpTemplates["RaceInfo"] = () => Kit.Popup<InfoSample>("Level", _ => [Kit.Inset(height: 3)]);
-        var button = Kit.Button("Round");
-        var opener = new InfoPopupOpener(button, "RaceInfo").With(button).Spawn();
+        var made = 0;
+        _ui.PopUps.PopUpConfigs.PopUpTemplates["RaceInfo"] = () =>
+        {
+            made++;
+            return Kit.Popup<InfoSample>("Level", _ => [Kit.Inset(height: 3)]);
+        };
+        var button = Kit.InfoButton("RaceInfo").Spawn();
 
         _ui.Tap(button);
         Assert.True(_ui.PopUps.IsPopUpOpen("RaceInfo"));
-
         SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
-        opener.Node.Destroy();
         button.OnSelectSuccess();
-        Assert.False(_ui.PopUps.IsPopUpOpen("RaceInfo"));
+
+        Assert.True(_ui.PopUps.IsPopUpOpen("RaceInfo"));
+        Assert.Equal(2, made);
     }
 
     [Fact]

@@ -5,6 +5,19 @@ public sealed class WeeklyTournamentTests
     private const string Kind = "weekly-tournament";
 
     [Fact]
+    public void The_rules_button_opens_the_rules_only_while_they_are_not_open()
+    {
+        using var game = LeaderboardPageScreens.WeeklyInfo();
+        int OpenRules() => ((PopUpService)game.Get<IPopUpService>()).PopUps.Count(popUp => popUp is WeeklyTournamentInfoPopup);
+        Assert.Equal(1, OpenRules());
+
+        game.Find("WeeklyInfo").Get<InfoPopUpButton>()!.OnSelectSuccess();
+        game.Advance(0.5f);
+
+        Assert.Equal(1, OpenRules());
+    }
+
+    [Fact]
     public void A_win_passes_only_rows_with_fewer_points_and_the_badge_shows_until_the_tab_is_seen()
     {
         using var game = LeaderboardPageScreens.Introduced();
