@@ -64,6 +64,31 @@ public sealed class CollectionBrowserTests
     }
 
     [Fact]
+    public void A_card_asked_for_in_the_browser_before_the_seasons_introduction_reaches_the_team()
+    {
+        // The season runs, but its introduction has not been shown: the Cards tab was tapped first.
+        using var game = GameDriver.AtHome(30, new GameSetup { HasCollection = true });
+        game.WaitUntil(() => game.Collection.IsHaveCachedData(), what: "the season of the card collection");
+        using var rival = game.SecondPlayer();
+        var teamId = rival.Post<GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
+        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
+        using var rivalChat = rival.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        game.GoTo(PageType.Collection);
+        Assert.True(game.Collection.IsNotIntroduced());
+        game.Tap("Theme");
+        game.WaitForPopUp<CollectionThemesPopUp>();
+        game.Tap("Ruby");
+        game.Tap("RequestCard");
+
+        Assert.Equal("gems_1", rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.CardRequest).Content!.Text);
+        Assert.Single(RequestsKept(rival, teamId));
+        game.Advance(TeamChatService.CardRequestPatience + 2);
+        Assert.DoesNotContain("CardRequestNotSent".Localize(), game.Texts);
+    }
+
+    [Fact]
     public void A_card_asked_for_in_the_browser_that_cannot_reach_the_team_is_taken_back_and_the_player_is_told()
     {
         using var game = GameDriver.InCollection(30);

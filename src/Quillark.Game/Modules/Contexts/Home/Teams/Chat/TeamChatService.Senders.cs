@@ -161,7 +161,8 @@ public sealed partial class TeamChatService
 
     /// <summary>
     /// A request kept while the chat was away goes out once the chat is rebuilt and joined, so that no rebuild wipes it from the
-    /// player's own chat; one for a season that has ended meanwhile, or made by a player who has left the team, is not sent.
+    /// player's own chat; one for a season that has ended meanwhile, or made by a player who has left the team, is not sent. The
+    /// album asks while its season runs, before its introduction too, when the chat offers no Card button yet: such a request goes.
     /// </summary>
     private void TrySendPendingCardRequest()
     {
@@ -171,7 +172,7 @@ public sealed partial class TeamChatService
         }
 
         _pendingCardRequest = null;
-        if (teamsService.IsUserInTeam && collectionService.IsTeamChatCardRequestActive())
+        if (teamsService.IsUserInTeam && collectionService.IsCollectionActiveForTeam() && !collectionService.IsTimeUp())
         {
             PostCardRequest(cardId);
         }
