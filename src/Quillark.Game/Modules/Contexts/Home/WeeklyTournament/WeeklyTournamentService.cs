@@ -27,14 +27,10 @@ public sealed class WeeklyTournamentService(
     WeeklyTournamentStateService stateService,
     PlayerService playerService,
     CustomUpdater customUpdater,
-    ProfileSpriteCacheService profileSpriteCacheService) : IRestartableService, IDataInitializable, IIntervalUpdate
+    ProfileSpriteCacheService profileSpriteCacheService) : PollingService(customUpdater)
 {
-    private const float PollSeconds = 130;
-
     /// <summary>The backend's answer to a claim of a result that was claimed before.</summary>
     public const int AlreadyClaimedStatus = 409;
-
-    private SecondTimer _endTimer = null!;
 
     public RemoteConfigs RemoteConfigs => remoteConfigs;
 
@@ -44,23 +40,11 @@ public sealed class WeeklyTournamentService(
 
     private WeeklyTournamentConfigModel Config => remoteConfigs.CloudRemoteConfigs.WeeklyTournamentConfigModel;
 
+    protected override float PollSeconds => 130;
+
     private WeeklyGetLeaderboardResponse? Cached => dataService.GetCachedLeaderboard();
 
-    public void Initialize()
-    {
-        _endTimer = new SecondTimer(customUpdater);
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
-    }
-
-    public void Dispose()
-    {
-        _endTimer.Cancel();
-        customUpdater.RemoveIntervalUpdate(this);
-    }
-
-    public void InitializeData() => SendGetLeaderboardRequest();
-
-    public void IntervalUpdate() => SendGetLeaderboardRequest();
+    public override void TryFetchCurrentEvent() => SendGetLeaderboardRequest();
 
     public void DeleteData() => dataService.DeleteData();
 
@@ -270,7 +254,7 @@ public sealed class WeeklyTournamentService(
 
         stateService.GetLeaderboardState();
         SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Invoke();
-        _endTimer.Start(SendGetLeaderboardRequest, GetEndDate().AddSeconds(1));
+        LookAgainAfter(GetEndDate());
     }
 
     private async Task FetchLeaderboard(bool evenAfterTheEnd)
