@@ -33,12 +33,10 @@ public sealed partial class SkyJumpWithStageService(
     CustomUpdater customUpdater,
     RemoteConfigs remoteConfigs,
     NotificationService notificationService)
-    : IRestartableService, IIntervalUpdate, IDataInitializable, ILevelUnlockedEvent
+    : PollingService(customUpdater), ILevelUnlockedEvent
 {
     public const int NotActiveStatusCode = 425;
-    private const float PollSeconds = 60;
 
-    private SecondTimer _secondTimer = null!;
     private bool _claimRequestedManuallyByUser;
 
     /// <summary>Whether a new race may be offered after the last one.</summary>
@@ -55,29 +53,20 @@ public sealed partial class SkyJumpWithStageService(
 
     public int FirstLevelToShow => Config.FirstLevelToShow;
 
+    protected override float PollSeconds => 60;
+
     private SkyJumpWithStageConfigModel Config => remoteConfigs.CloudRemoteConfigs.SkyJumpWithStageConfigModel;
 
     private SkyJumpWithStageCacheModel? Race => dataService.GetCachedRace();
 
-    public void Initialize()
+    public override void Initialize()
     {
         (SkyJumpWithStageGetNextTournamentStartTimeResponseModel, IsNextRaceIsAvailable) = (null, false);
         (_claimRequestedManuallyByUser, ForceShowedJoinPopUpForThisSession) = (false, false);
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
-        _secondTimer = new SecondTimer(customUpdater);
+        base.Initialize();
     }
 
-    public void Dispose()
-    {
-        customUpdater.RemoveIntervalUpdate(this);
-        _secondTimer.Cancel();
-    }
-
-    public void InitializeData() => TryFetchCurrentEvent();
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
-
-    public void TryFetchCurrentEvent()
+    public override void TryFetchCurrentEvent()
     {
         if (_claimRequestedManuallyByUser)
         {
@@ -211,7 +200,7 @@ public sealed partial class SkyJumpWithStageService(
         dataService.CacheRace(race);
     }
 
-    public void ScheduleLeaderboardFetchOnTimerEnd() => _secondTimer.Start(TryFetchCurrentEvent, GetEndDate().AddSeconds(1));
+    public void ScheduleLeaderboardFetchOnTimerEnd() => LookAgainAfter(GetEndDate());
 
     /// <summary>A player who has won the last stage gets no new race until that race has run its time.</summary>
     public static bool IsNextStageIsAvailable(StagedSkyJumpTournamentLeaderboardResponse answer) =>
