@@ -2,12 +2,8 @@ namespace Quillark.Game.Home;
 
 public sealed partial class JetpackRaceWithStageService
 {
-    public void InitializeData() => TryFetchCurrentEvent();
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
-
     /// <summary>Asks for the race while its state wants an answer, or owes the claim; a race on offer is fetched by joining it.</summary>
-    public void TryFetchCurrentEvent()
+    public override void TryFetchCurrentEvent()
     {
         if (_isClaimInProgress)
         {
@@ -156,7 +152,7 @@ public sealed partial class JetpackRaceWithStageService
     }
 
     /// <summary>One more look a second after the race's end, to learn that the backend ended it too.</summary>
-    public void ScheduleLeaderboardFetchOnTimerEnd() => _secondTimer.Start(TryFetchCurrentEvent, GetEndDate().AddSeconds(1));
+    public void ScheduleLeaderboardFetchOnTimerEnd() => LookAgainAfter(GetEndDate());
 
     public static JetpackRaceWithStageResponseModel ConvertResponse(JetPackResponse message) => new()
     {

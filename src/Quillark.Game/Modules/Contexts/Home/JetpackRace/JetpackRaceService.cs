@@ -33,16 +33,13 @@ public sealed partial class JetpackRaceWithStageService(
     RemoteConfigs remoteConfigs,
     PlayerService playerService,
     RewardService rewardService,
-    LobbyEventsService lobbyEventsService) : IRestartableService, IIntervalUpdate, IDataInitializable, ILobbyShownService, ILevelUnlockedEvent
+    LobbyEventsService lobbyEventsService) : PollingService(customUpdater), ILobbyShownService, ILevelUnlockedEvent
 {
     public const int NotActiveStatusCode = ApiResponse<JetPackResponse>.NotAvailableStatusCode;
-
-    private const float PollSeconds = 30;
 
     /// <summary>The join gift: lives without limit for this long.</summary>
     private static readonly TimeSpan LimitlessLifeDuration = TimeSpan.FromMinutes(30);
 
-    private SecondTimer _secondTimer = null!;
     private bool _isClaimInProgress;
 
     public JetpackRaceWithStageStateService StateService => stateService;
@@ -63,18 +60,11 @@ public sealed partial class JetpackRaceWithStageService(
 
     private JetpackRaceWithStageCacheModel? Race => dataService.GetCachedRace();
 
-    public void Initialize()
+    public override void Initialize()
     {
         (IsSynced, ForceShowedJoinPopUpForThisSession, _isClaimInProgress) = (false, false, false);
         JetpackRaceWithStageGetNextRaceEndTimeResponseModel = null;
-        _secondTimer = new SecondTimer(customUpdater);
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
-    }
-
-    public void Dispose()
-    {
-        customUpdater.RemoveIntervalUpdate(this);
-        _secondTimer?.Cancel();
+        base.Initialize();
     }
 
     public bool TryIncreaseScore()
