@@ -10,7 +10,7 @@ namespace Quillark.Workshop;
 /// and talk in their teams' chats at once. A tenth of them carry saves of more than a megabyte, as long-played games do, and a third of
 /// the looks are at those. Each player waits a moment between requests, much less than a game does; a last crowd without the waits
 /// finds the most that the backend answers in a second. In the timed crowds one team also has a member whose socket never reads and
-/// teammates who flood its chat, and the lines of every other team are timed to each of their members.
+/// a teammate who floods its chat, and the lines of every other team are timed to each of their members.
 /// </summary>
 internal static class BackendBench
 {

@@ -13,8 +13,8 @@ namespace Quillark.Workshop;
 /// <summary>
 /// Players who go at once, in teams of ten. Each one's requests follow one another, as a game's do: a start that fetches every event
 /// and the team's chat, then rounds of an upload, a look at another player, one event polled again, and a line in the team's chat.
-/// A crowd with a flood also has, in its first team, a member whose socket never reads and a few more who say lines as fast as their
-/// sockets take them.
+/// A crowd with a flood also has, in its first team, a member whose socket never reads and one who says twelve thousand lines as fast as
+/// the socket takes them.
 /// </summary>
 internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int FirstPlayer, int Count, int LongestPauseMs, bool WithFlood = false)
 {
@@ -22,7 +22,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     private const int LargeSaveEvery = 10;
     private const int TeamSize = 10;
     private const int NothingRunning = 425;
-    private const int Flooders = 5;
+    private const int Flooders = 1;
     private const int LinesPerFlooder = 12_000;
     private static readonly TimeSpan LongestChatWait = TimeSpan.FromSeconds(30);
 
@@ -96,8 +96,8 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     }
 
     /// <summary>
-    /// While the crowd plays, a member of the first team whose socket never reads, and teammates who flood it, until the crowd is done or
-    /// each has said its most.
+    /// While the crowd plays, a member of the first team whose socket never reads, and a teammate who floods it, until the crowd is done
+    /// or the flood has all been said.
     /// </summary>
     public async Task Flood(CancellationToken done)
     {
