@@ -6,7 +6,7 @@ namespace Quillark.Game.Home;
 /// </summary>
 public abstract class PollingService(CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate
 {
-    // Made at start, as the container builds its services without running their initialisers.
+    // Made at start: the container makes its services without running their constructors.
     private SecondTimer? _endTimer;
 
     protected virtual float PollSeconds => 30;
