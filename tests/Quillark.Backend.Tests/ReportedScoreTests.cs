@@ -1,7 +1,5 @@
 using System.Net;
-using Google.Protobuf;
 using Quillark.Protocol;
-using V2 = Quillark.V2;
 
 namespace Quillark.Backend.Tests;
 

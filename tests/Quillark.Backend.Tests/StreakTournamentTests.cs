@@ -1,5 +1,5 @@
-using Quillark.Protocol;
 using System.Net;
+using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
 

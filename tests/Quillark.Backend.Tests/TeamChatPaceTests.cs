@@ -1,5 +1,4 @@
 using System.Net.WebSockets;
-using System.Text;
 using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 using Quillark.V2;

@@ -1,5 +1,4 @@
 using Google.Protobuf;
-using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 using Quillark.V2;
 using BaseResponse = Quillark.Protocol.BaseResponse;

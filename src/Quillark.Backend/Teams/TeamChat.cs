@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Backend;
 
 /// <summary>A line of a team's chat as the backend keeps it: stamped with the sender's profile when it was said.</summary>

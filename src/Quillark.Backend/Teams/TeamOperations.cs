@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Backend;
 
 /// <summary>The operations that change a team. Each one checks everything before it writes anything.</summary>

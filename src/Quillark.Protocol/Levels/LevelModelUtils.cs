@@ -10,7 +10,7 @@ namespace Quillark.Protocol;
 /// </summary>
 public static class LevelModelUtils
 {
-    private static readonly JsonSerializerSettings _cachedSerializerSettings = new()
+    private static readonly JsonSerializerSettings CachedSerializerSettings = new()
     {
         TypeNameHandling = TypeNameHandling.Objects,
         NullValueHandling = NullValueHandling.Ignore,
@@ -29,12 +29,12 @@ public static class LevelModelUtils
         },
     };
 
-    public static JsonSerializerSettings GetSerializerSettings() => _cachedSerializerSettings;
+    public static JsonSerializerSettings GetSerializerSettings() => CachedSerializerSettings;
 
     public static string Write(LevelModel level)
     {
         using var text = new StringWriter();
-        JsonSerializer.Create(_cachedSerializerSettings).Serialize(text, level);
+        JsonSerializer.Create(CachedSerializerSettings).Serialize(text, level);
         return text.ToString();
     }
 
@@ -42,7 +42,7 @@ public static class LevelModelUtils
     public static LevelModel Read(string json)
     {
         using var reader = new JsonTextReader(new StringReader(json));
-        var serializer = JsonSerializer.Create(_cachedSerializerSettings);
+        var serializer = JsonSerializer.Create(CachedSerializerSettings);
         serializer.CheckAdditionalContent = true;
         return serializer.Deserialize<LevelModel>(reader) ?? throw new JsonSerializationException("The text holds no level.");
     }

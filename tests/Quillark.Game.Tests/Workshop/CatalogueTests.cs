@@ -1,5 +1,3 @@
-using Quillark.Puzzles;
-
 namespace Quillark.Game.Tests;
 
 public class CatalogueTests

@@ -1,5 +1,3 @@
-using Quillark.Puzzles;
-
 namespace Quillark.Workshop;
 
 public sealed partial class GameDriver

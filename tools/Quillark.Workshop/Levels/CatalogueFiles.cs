@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using Quillark.Puzzles;
 
 namespace Quillark.Workshop;
 

@@ -1,5 +1,3 @@
-using Quillark.Puzzles;
-
 namespace Quillark.Workshop;
 
 /// <summary>One level with what the solver and the eye make of it.</summary>

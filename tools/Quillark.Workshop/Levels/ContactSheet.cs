@@ -1,4 +1,3 @@
-using Quillark.Puzzles;
 using SkiaSharp;
 
 namespace Quillark.Workshop;

@@ -1,5 +1,3 @@
-using Quillark.Puzzles;
-
 namespace Quillark.Workshop;
 
 /// <summary>Rebuilds, measures and draws the level catalogue.</summary>

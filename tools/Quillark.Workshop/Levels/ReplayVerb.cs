@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quillark.Puzzles;
 
 namespace Quillark.Workshop;
 

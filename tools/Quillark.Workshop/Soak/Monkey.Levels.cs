@@ -1,5 +1,3 @@
-using Quillark.Puzzles;
-
 namespace Quillark.Workshop;
 
 // Getting into a level, and playing it well or badly.

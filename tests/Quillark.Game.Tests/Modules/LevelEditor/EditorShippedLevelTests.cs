@@ -1,5 +1,3 @@
-using Quillark.Game.LevelEditor;
-
 namespace Quillark.Game.Tests;
 
 public sealed class EditorShippedLevelTests : IDisposable

@@ -1,4 +1,3 @@
-using Quillark.Game.GamePlay;
 using SkiaSharp;
 
 namespace Quillark.Game.LevelEditor;

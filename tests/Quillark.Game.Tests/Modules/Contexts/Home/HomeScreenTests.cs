@@ -232,8 +232,8 @@ public sealed class HomeScreenTests
     public void The_right_column_shares_four_places_first_come_while_the_left_always_has_room_for_both_races()
     {
         var rocket = new SampleEvent(0);
-        var right = Enumerable.Range(1, 5).Select(id => new SampleEvent(id, IsShown: id <= 4)).ToList();
-        var left = Enumerable.Range(10, 2).Select(id => new SampleEvent(id, IsShown: id == 10)).ToList();
+        var right = Enumerable.Range(1, 5).Select(id => new SampleEvent(id, isShown: id <= 4)).ToList();
+        var left = Enumerable.Range(10, 2).Select(id => new SampleEvent(id, isShown: id == 10)).ToList();
         var outsider = new SampleEvent(20);
         var arbiter = new LobbyEventsService { EventMap = new LobbyEventMap(Set([rocket, .. right]), Set(left), Set([rocket])) };
 
@@ -277,9 +277,9 @@ public sealed class HomeScreenTests
         return new StreamReader(answer.Content.ReadAsStream()).ReadToEnd();
     }
 
-    private sealed class SampleEvent(int id, bool IsShown = true) : ILobbyShownService
+    private sealed class SampleEvent(int id, bool isShown = true) : ILobbyShownService
     {
-        public bool IsShown { get; set; } = IsShown;
+        public bool IsShown { get; set; } = isShown;
 
         public override string ToString() => $"event {id}";
 

@@ -1,5 +1,3 @@
-using Quillark.Game.GamePlay;
-
 namespace Quillark.Game.Home;
 
 /// <summary>Why the daily reward's popup opened. The names are reported as they read.</summary>

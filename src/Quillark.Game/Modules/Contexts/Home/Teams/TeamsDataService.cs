@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using V2 = Quillark.V2;
 
 namespace Quillark.Game.Home;
 

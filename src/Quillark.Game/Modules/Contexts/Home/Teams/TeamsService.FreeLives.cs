@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>The lives that teammates gave for the player's requests: fetched, stored, taken, and the taking told to the backend.</summary>

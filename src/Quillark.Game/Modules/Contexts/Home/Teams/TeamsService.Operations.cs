@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>The player's team state from the backend's summary, and the team operations of the screens.</summary>

@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>Keeps the current socket, and passes on the events of that one only.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillark.Game.Tests;
 
 public sealed class ChestTests

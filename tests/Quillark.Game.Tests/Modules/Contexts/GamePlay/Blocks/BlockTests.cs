@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillark.Puzzles;
-
 namespace Quillark.Game.Tests;
 
 public sealed class BlockTests

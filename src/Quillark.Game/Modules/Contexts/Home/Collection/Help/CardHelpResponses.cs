@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>A card that went between teammates as the backend booked it: the card, the chat line that carried it and who sent it.</summary>

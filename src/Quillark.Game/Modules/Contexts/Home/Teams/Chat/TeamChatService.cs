@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>

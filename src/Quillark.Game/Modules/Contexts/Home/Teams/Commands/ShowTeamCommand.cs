@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>Opens a team's info popup, with the players asking to join when the player leads it.</summary>

@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>Creates the team that the create view describes, paying its cost; too few coins open the store instead.</summary>

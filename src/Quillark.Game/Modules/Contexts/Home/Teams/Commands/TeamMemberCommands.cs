@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>Removes a member once the leader has said yes twice: to the removal, and to the member never coming back.</summary>

@@ -1,5 +1,3 @@
-using V2 = Quillark.V2;
-
 namespace Quillark.Game.Home;
 
 /// <summary>The create tab: name, description, type, required level and badge, and the button with the team's price.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using V2 = Quillark.V2;
 
 namespace Quillark.Game.Home;
 
