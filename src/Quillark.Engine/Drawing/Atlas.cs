@@ -76,6 +76,9 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
     /// <summary>What the frame so far has spent on painting and placing pictures.</summary>
     public DrawCosts Costs => _costs;
 
+    /// <summary>What the pages hold, how many pages there are, and how many sprites have images on them or on their way.</summary>
+    public AtlasSize Size => new(Bytes, _pages.Count, _rasters.Count);
+
     /// <summary>What the pages hold: those of their own, and the sheet whole once it is made.</summary>
     private long Bytes => _ownBytes + (_sheet?.Bytes ?? 0);
 

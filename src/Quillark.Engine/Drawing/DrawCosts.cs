@@ -22,3 +22,6 @@ public readonly record struct DrawCosts
     /// <summary>Quads painted onto the pictures kept of the frame, each a pass over its pixels.</summary>
     public int KeptPainted { get; init; }
 }
+
+/// <summary>What the atlas holds: the bytes of its pages, the pages, and the sprites that it keeps images of.</summary>
+public readonly record struct AtlasSize(long Bytes, int Pages, int Sprites);

@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame drawn spent, and on what.</summary>
     public DrawCosts LastCosts { get; private set; }
 
+    /// <summary>What the images that frames draw from take up.</summary>
+    public AtlasSize AtlasSize => _atlas.Size;
+
     /// <summary>What shows beside the view in a window of another shape.</summary>
     public Color Backdrop { get; set; } = Color.Black;
 

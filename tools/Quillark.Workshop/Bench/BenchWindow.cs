@@ -45,6 +45,9 @@ internal sealed class BenchWindow : IDisposable
     /// <summary>Whether frames come sixty a second, as they must for workers and the compiler to get their usual time.</summary>
     public bool KeepsPace { get; set; } = true;
 
+    /// <summary>What draws the game, once the first frame has come.</summary>
+    public SceneRenderer? Renderer => _loop?.Renderer;
+
     /// <summary>Says for each frame whether to draw it.</summary>
     public Func<bool> Draws { get; set; } = () => true;
 

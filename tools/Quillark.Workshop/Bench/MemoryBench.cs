@@ -34,9 +34,9 @@ internal static class MemoryBench
         using var game = GameDriver.Start(window.Setup.WithEveryFeature() with { Level = FirstLevel, HasPowerUps = false, Coins = 5000 });
         game.SettleAtHome();
         MemoryReport.TellCollectorSettings();
-        MemoryReport.Tell("at home");
+        MemoryReport.Tell("at home", window.Renderer);
         VisitEveryFeature(game);
-        MemoryReport.Tell("after every feature");
+        MemoryReport.Tell("after every feature", window.Renderer);
         List<(int Level, double Megabytes)> sizes = [];
         for (var (played, stops) = (0, 0); played < Levels;)
         {
@@ -52,7 +52,7 @@ internal static class MemoryBench
 
                 if (played % 10 == 0)
                 {
-                    MemoryReport.Tell($"after {played} levels");
+                    MemoryReport.Tell($"after {played} levels", window.Renderer);
                 }
             }
             catch (DriverException) when (++stops < MostStops)

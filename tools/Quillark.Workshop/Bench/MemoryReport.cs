@@ -10,7 +10,7 @@ namespace Quillark.Workshop;
 /// </summary>
 internal static class MemoryReport
 {
-    public static void Tell(string moment)
+    public static void Tell(string moment, SceneRenderer? renderer)
     {
         using var process = Process.GetCurrentProcess();
         var collected = GC.GetGCMemoryInfo();
@@ -21,7 +21,7 @@ internal static class MemoryReport
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
             + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
-            + $"{CHeaps()}{nodes} nodes; {Collections()}");
+            + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{nodes} nodes; {Collections()}");
     }
 
     /// <summary>
@@ -41,6 +41,10 @@ internal static class MemoryReport
         Console.Error.WriteLine("memory collector: " + string.Join(", ", GC.GetConfigurationVariables().Select(pair => $"{pair.Key}={pair.Value}")));
 
     private static int CountNodes(Node node) => 1 + node.Children.Sum(CountNodes);
+
+    private static string Atlas(SceneRenderer? renderer) => renderer?.AtlasSize is { } atlas
+        ? $"atlas {atlas.Bytes >> 20} MB on {atlas.Pages} pages for {atlas.Sprites} sprites; "
+        : "";
 
     /// <summary>
     /// What the C library's heaps hold and how much of it is in use, and what it holds in blocks of their own pages, where the C
