@@ -15,7 +15,10 @@ internal abstract class Feature(BackendContext backend)
 
     protected PlayerStore Players => Backend.Players;
 
-    public abstract void Map(Api api);
+    /// <summary>Maps the feature's routes; one that only keeps tables or answers for other features maps none.</summary>
+    public virtual void Map(Api api)
+    {
+    }
 
     /// <summary>
     /// Brings the tables that an older backend made to what <see cref="Tables"/> says, keeping their rows. Run at every start, before

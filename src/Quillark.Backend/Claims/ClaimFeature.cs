@@ -30,10 +30,6 @@ internal sealed class ClaimFeature(BackendContext backend) : Feature(backend)
             PRIMARY KEY (player_id, kind, prize_id));
         """;
 
-    public override void Map(Api api)
-    {
-    }
-
     /// <summary>Takes the prize for the device when nobody has; otherwise says whether it was this device that took it.</summary>
     public ClaimTake Take(Device device, string kind, string prizeId) => Database.Execute(
             "INSERT OR IGNORE INTO prize_claims (player_id, kind, prize_id, device_hash, claimed_at) VALUES (?1, ?2, ?3, ?4, ?5)",

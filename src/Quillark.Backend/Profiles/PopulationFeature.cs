@@ -39,10 +39,6 @@ internal sealed class PopulationFeature(BackendContext backend) : Feature(backen
         Database.Find(
             "SELECT stats FROM player_stats WHERE player_id = ?1", row => UserStats.Parser.ParseFrom(row.Bytes("stats")), player.Id);
 
-    public override void Map(Api api)
-    {
-    }
-
     public override void Seed()
     {
         if (Database.Find("SELECT 1 FROM players WHERE is_bot LIMIT 1", _ => true))

@@ -14,10 +14,6 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
             PRIMARY KEY (player_id, kind, running_id));
         """;
 
-    public override void Map(Api api)
-    {
-    }
-
     public void Won(Player player, EventKind kind, string runningId) => Database.Execute(
         "INSERT OR IGNORE INTO player_wins (player_id, kind, running_id) VALUES (?1, ?2, ?3)", player.Id, kind.Name, runningId);
 

@@ -69,10 +69,6 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
         CREATE INDEX IF NOT EXISTS rival_members_by_player ON rival_members (player_id);
         """;
 
-    public override void Map(Api api)
-    {
-    }
-
     /// <summary>The player's group in the running, which they join first if they have not yet. It writes: call it from a write.</summary>
     /// <param name="size">Seats in a group, the player's own included. A group that formed earlier keeps its own size.</param>
     /// <param name="grouping">Keeps groups apart within a running, such as one stage from another.</param>

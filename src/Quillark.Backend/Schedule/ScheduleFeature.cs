@@ -15,10 +15,6 @@ internal sealed class ScheduleFeature(BackendContext backend) : Feature(backend)
             ended_at INTEGER NOT NULL);
         """;
 
-    public override void Map(Api api)
-    {
-    }
-
     /// <summary>The status of an answer that there is no running to play.</summary>
     public const int NotAvailable = 425;
 

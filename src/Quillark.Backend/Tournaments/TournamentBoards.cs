@@ -57,10 +57,6 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         CREATE INDEX IF NOT EXISTS tournament_entries_by_player ON tournament_entries (player_id, kind, running_number);
         """;
 
-    public override void Map(Api api)
-    {
-    }
-
     /// <summary>
     /// The board that the player should see: a finished running's result that waits to be claimed, or else the running on now, which
     /// the player joins. Between two runnings, with nothing to claim, there is none. Only the joining writes, and only the first
