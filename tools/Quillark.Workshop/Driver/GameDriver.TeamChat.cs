@@ -21,6 +21,18 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>Has the rival make an open team and the player join it, as far as its chat; answers the team's id.</summary>
+    public string JoinTeamOf(RivalClient rival)
+    {
+        var teamId = rival.Post<V2.GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new V2.CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
+        JoinChatBy(() => Await(Get<TeamsService>().JoinTeam(teamId)));
+        return teamId;
+    }
+
+    /// <summary>Has the player join the rival's new open team, and the rival listen to its chat.</summary>
+    public RivalChat JoinTeamChatOf(RivalClient rival) => rival.JoinChat(JoinTeamOf(rival));
+
     /// <summary>Does what puts the player in a team, and plays on until the backend has let the game's socket into its channel.</summary>
     public void JoinChatBy(Action joining)
     {

@@ -22,9 +22,7 @@ public sealed class CollectionBrowserTests
         game.Advance(0.5f);
         Assert.False(game.Sees("CloseCard"));
 
-        var teamId = rival.Post<GetTeamWithMembersResponse>(
-            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
+        var teamId = game.JoinTeamOf(rival);
         using var rivalChat = rival.JoinChat(teamId);
 
         // Leaving the teams page closes the chat's socket; the browser's ask still reaches the team, once the chat is back.
@@ -70,9 +68,7 @@ public sealed class CollectionBrowserTests
         using var game = GameDriver.AtHome(30, new GameSetup { HasCollection = true });
         game.WaitUntil(() => game.Collection.IsHaveCachedData(), what: "the season of the card collection");
         using var rival = game.SecondPlayer();
-        var teamId = rival.Post<GetTeamWithMembersResponse>(
-            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
+        var teamId = game.JoinTeamOf(rival);
         using var rivalChat = rival.JoinChat(teamId);
         game.GoTo(PageType.Teams);
         game.GoTo(PageType.Collection);
@@ -93,9 +89,7 @@ public sealed class CollectionBrowserTests
     {
         using var game = GameDriver.InCollection(30);
         using var rival = game.SecondPlayer();
-        var teamId = rival.Post<GetTeamWithMembersResponse>(
-            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
+        var teamId = game.JoinTeamOf(rival);
         using var rivalChat = rival.JoinChat(teamId);
         game.GoTo(PageType.Teams);
         game.GoTo(PageType.Collection);

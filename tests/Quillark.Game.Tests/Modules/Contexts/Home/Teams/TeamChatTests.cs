@@ -10,8 +10,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtLevel(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
 
         game.Get<TeamChatService>().SendMessage("Hello <b>otters</b>");
         Assert.Equal("Hello <b>otters</b>", game.ChatLines().Last());
@@ -35,8 +34,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtLevel(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         var chat = game.Get<TeamChatService>();
 
         var asked = rivalChat.Say(TeamChatMessageType.HelpRequest, "5");
@@ -69,8 +67,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.InCollection(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         var chat = game.Get<TeamChatService>();
         game.GiveCards(("gems_1", 3));
 
@@ -104,8 +101,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.GoTo(PageType.Teams);
         rivalChat.Say(TeamChatMessageType.Text, "Hello there");
         game.WaitForChat(() => game.Sees("Hello there"));
@@ -125,7 +121,7 @@ public sealed class TeamChatTests
         using var game = GameDriver.InCollection(30);
         using var rival = game.SecondPlayer();
         using var third = game.SecondPlayer("third-player");
-        var teamId = JoinRivalsTeam(game, rival);
+        var teamId = game.JoinTeamOf(rival);
         third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
         using var rivalChat = rival.JoinChat(teamId);
         using var thirdChat = third.JoinChat(teamId);
@@ -155,8 +151,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.InCollection(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.GoTo(PageType.Teams);
         var chat = game.Get<TeamChatService>();
         foreach (var line in Enumerable.Range(1, 25))
@@ -205,8 +200,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Lives = 0 });
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.Get<TeamChatService>().RequestHelp();
         var request = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
         rivalChat.Say(TeamChatMessageType.HelpSupport, $"{request.MessageId},{game.Get<PlayerService>().GetUserPublicId()}");
@@ -229,8 +223,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.GoTo(PageType.Teams);
 
         game.Tap("Write");
@@ -264,8 +257,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         var asked = rivalChat.Say(TeamChatMessageType.HelpRequest, "3");
         foreach (var line in Enumerable.Range(1, 15))
         {
@@ -295,7 +287,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        JoinRivalsTeam(game, rival);
+        game.JoinTeamOf(rival);
         game.GoTo(PageType.Teams);
 
         game.Stage.SetFocus(false);
@@ -332,8 +324,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.GoTo(PageType.Teams);
         var chat = game.Get<TeamChatService>();
         chat.SendMessage("Said while connected");
@@ -356,8 +347,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
-        var teamId = JoinRivalsTeam(game, rival);
-        using var rivalChat = rival.JoinChat(teamId);
+        using var rivalChat = game.JoinTeamChatOf(rival);
         game.GoTo(PageType.Teams);
         var chat = game.Get<TeamChatService>();
         var rebuilds = 0;
@@ -412,7 +402,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30, new GameSetup { HasCollection = true });
         using var rival = game.SecondPlayer();
-        JoinRivalsTeam(game, rival);
+        game.JoinTeamOf(rival);
         game.GoTo(PageType.Leaderboard);
 
         // On the way to the collection the teams page slides by, with the chat of the team just joined.
@@ -445,7 +435,7 @@ public sealed class TeamChatTests
         // Another change stores the teams' data, kept ticket and all, before the chat is joined.
         game.Get<TeamsDataService>().AddToHelpedMessages("an earlier help");
         game.Advance(0.5f);
-        JoinRivalsTeam(game, rival);
+        game.JoinTeamOf(rival);
         game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.Type == TeamChatMessageType.MagicPass));
 
         game.KillAndRelaunch();
@@ -453,13 +443,5 @@ public sealed class TeamChatTests
         game.Advance(2);
         Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.MagicPass);
         Assert.Null(game.Get<TeamsDataService>().GetCachedMessage());
-    }
-
-    private static string JoinRivalsTeam(GameDriver game, RivalClient rival)
-    {
-        var teamId = rival.Post<GetTeamWithMembersResponse>(
-            Routes.TeamsCreate, new CreateTeamRequest { Name = "Rival Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(teamId)));
-        return teamId;
     }
 }
