@@ -96,7 +96,7 @@ public sealed class ClaimTests : IDisposable
                 var next = await caller.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest());
                 return $"{waiting.LeaderboardId} stage {next.Stage} wins {(await Stats(caller)).JetpackWinCount}";
             },
-            IsRefusedElsewhere: null),
+            (status, _) => status == HttpStatusCode.Gone),
         ["sky-jump"] = new(
             Routes.SkyJumpClaim,
             async (_, players) =>
@@ -121,7 +121,7 @@ public sealed class ClaimTests : IDisposable
                 var next = await caller.Post<GetStagedSkyJumpTournamentEndTimeResponse>(Routes.SkyJumpNextStart, new JoinStagedSkyJumpRequest());
                 return $"{waiting.TournamentId} stage {next.CurrentStage} at {next.TournamentStartTime} wins {(await Stats(caller)).SkyJumpWinCount}";
             },
-            IsRefusedElsewhere: null),
+            (status, _) => status == HttpStatusCode.Gone),
         ["compensation"] = new(
             Routes.CompensationClaim,
             (backend, players) =>

@@ -244,6 +244,9 @@ internal sealed class Refusal(int status, string reason) : Exception(reason)
 
     public static Refusal NotFound(string reason) => new(StatusCodes.Status404NotFound, reason);
 
+    /// <summary>What was asked for was there, and another device of the player has taken it.</summary>
+    public static Refusal Gone(string reason) => new(StatusCodes.Status410Gone, reason);
+
     /// <summary>There is nothing for the player now; the game asks again later.</summary>
     public static Refusal NotAvailable(string reason) => new(425, reason);
 }

@@ -122,9 +122,12 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
             throw Refusal.Conflict("The race is still on.");
         }
 
-        // A second claim answers as the first did and moves nobody again.
+        // The game pays the stage's rewards on this answer: the device that claimed, sending the claim again after a lost answer,
+        // is answered as the first time and moves nobody again; another device of the player is told that the race is gone.
+        var claims = Backend.Get<ClaimFeature>();
         if (race.ClaimedAt == 0)
         {
+            claims.Take(call.Device, Kind.Name, race.Id);
             Database.Execute("UPDATE jetpack_races SET claimed_at = ?2 WHERE id = ?1", race.Id, Math.Max(1, Backend.Now));
             if (finish.Won)
             {
@@ -136,6 +139,10 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
                     "UPDATE jetpack_racers SET has_completed_all_stages = has_completed_all_stages OR stage >= ?2, stage = MIN(stage + 1, ?2) WHERE player_id = ?1",
                     player.Id, top);
             }
+        }
+        else if (claims.Of(call.Device, Kind.Name, race.Id) == ClaimTake.Elsewhere)
+        {
+            throw Refusal.Gone("The race was claimed on another device.");
         }
 
         return Answer(player, Find(race.Id)!, request.TournamentType);

@@ -125,9 +125,15 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
         var request = call.Read<GetStagedSkyJumpRequest>();
         var player = call.Player;
         var (race, entry) = Owned(player, request.TournamentId);
+
+        // The game pays the prize on this answer: the device that claimed, sending the claim again after a lost answer, is answered
+        // as the first time; another device of the player is told that the race is gone.
+        var claims = Backend.Get<ClaimFeature>();
         if (entry.IsClaimed)
         {
-            return Answer(player, race, request.TournamentType);
+            return claims.Of(call.Device, EventKind.SkyJump.Name, race.Id) == ClaimTake.Elsewhere
+                ? throw Refusal.Gone("The race was claimed on another device.")
+                : Answer(player, race, request.TournamentType);
         }
 
         var (finish, top) = (FinishOf(race), StepCountOf(race.Stage));
@@ -137,6 +143,7 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
             throw Refusal.Conflict("The race is still on for the player.");
         }
 
+        claims.Take(call.Device, EventKind.SkyJump.Name, race.Id);
         Database.Execute("UPDATE sky_jump_entries SET claimed = 1 WHERE race_id = ?1 AND player_id = ?2", race.Id, player.Id);
         if (won)
         {
