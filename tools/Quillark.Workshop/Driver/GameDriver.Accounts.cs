@@ -53,6 +53,19 @@ public sealed partial class GameDriver
         return new FbLoginRequest { FbId = accountId, FbName = name, FbToken = signed.Token };
     }
 
+    /// <summary>
+    /// Links this game to a test account, as its settings would, and signs a scripted second device in to the same account: the same
+    /// player on another device, which sends what a game sends.
+    /// </summary>
+    public RivalClient SecondDeviceOfThePlayer(string deviceId = "ann-tablet")
+    {
+        var link = FacebookLink("1001", "Ann");
+        Await(Get<SyncService>().SyncFacebookAsync(link));
+        var device = SecondPlayer(deviceId);
+        device.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        return device;
+    }
+
     private void InstallNamePrompts()
     {
         if (!_setup.IsAskedForName)

@@ -75,10 +75,7 @@ public sealed class CompensationTests
     {
         using var game = GameDriver.AtHome(setup: AtPopUpLimit);
         var publicId = PublicId(game);
-        var link = game.FacebookLink("1001", "Ann");
-        game.Await(game.Get<SyncService>().SyncFacebookAsync(link));
-        using var tablet = game.SecondPlayer("ann-tablet");
-        tablet.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        using var tablet = game.SecondDeviceOfThePlayer();
         var coins = game.Coins;
 
         // Both devices hold the compensation; this one's claim does not get through, and the tablet's does.
