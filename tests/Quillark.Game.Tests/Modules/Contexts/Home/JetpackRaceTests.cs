@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quillark.Game.Tests;
 
 public sealed class JetpackRaceTests
@@ -97,6 +99,102 @@ public sealed class JetpackRaceTests
         game.WaitUntil(() => Service(game).StateService.GetEventState() == JetpackRaceWithStageStateType.Join, what: "the next race on offer");
         Assert.Equal((1, 7), (Service(game).GetCurrentStage(), Service(game).GetMaxReachableScore()));
         Assert.Null(Service(game).GetPlayerRewards());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finish_held_on_two_devices_of_one_account_pays_only_on_the_device_whose_claim_the_backend_took_first(bool tabletFirst)
+    {
+        using var game = JetpackRaceScreens.Racing();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.ClimbJetpackRace(5);
+        var coins = game.Coins;
+        var claim = new ClaimJetPackTournamentRequest { LeaderboardId = Service(game).GetLeaderboardId(), Progress = 16, TournamentType = 1 };
+
+        // Both hold the finished race: the tablet claims it while this device shows the result, or once this one has.
+        game.OpenJetpackRace(3);
+        if (tabletFirst)
+        {
+            Assert.Equal(HttpStatusCode.OK, tablet.Status(Routes.JetpackRaceClaim, claim));
+        }
+
+        game.Tap("JetpackRaceClaim");
+        game.Advance(0.3f);
+        Assert.Equal(!tabletFirst, !game.Get<InputService>().IsActive);
+        game.WaitUntil(() => game.OpenPopUp != nameof(JetpackRaceWithStagePopUp), what: "the result to close");
+        if (!tabletFirst)
+        {
+            game.ClaimRewardScreen();
+            Assert.Equal(HttpStatusCode.Gone, tablet.Status(Routes.JetpackRaceClaim, claim));
+        }
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+        Assert.Equal(tabletFirst ? coins : coins + 150, game.Coins);
+        Assert.Equal(tabletFirst ? 0 : 1, game.Get<JetpackRaceWithStageDataService>().GetWinRecord());
+        Assert.Equal(JetpackRaceWithStageStateType.Join, Service(game).StateService.GetEventState());
+    }
+
+    [Theory]
+    [InlineData(BackendCondition.Absent)]
+    [InlineData(BackendCondition.AnswerLost)]
+    public void A_finish_whose_claim_goes_unanswered_pays_nothing_until_the_claim_sent_again_is_answered_and_then_once(BackendCondition condition)
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        var coins = game.Coins;
+        game.OpenJetpackRace(3);
+        game.Link.RouteConditions[Routes.JetpackRaceClaim] = condition;
+        game.Tap("JetpackRaceClaim");
+        game.WaitForHome();
+
+        // Killed with the claim stored and unanswered: the prize waits with it, for the backend's word.
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(31);
+        Assert.Equal((coins, 0), (game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin), game.Get<JetpackRaceWithStageDataService>().GetWinRecord()));
+        Assert.Equal(JetpackRaceWithStageStateType.ClaimedLocally, Service(game).StateService.GetEventState());
+
+        game.Link.RouteConditions.Remove(Routes.JetpackRaceClaim);
+        game.Advance(31);
+        game.WaitUntil(() => Service(game).StateService.GetEventState() == JetpackRaceWithStageStateType.Join, what: "the claim to be answered");
+        Assert.Equal(coins + 150, game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin));
+
+        // The prize came after the popup had closed: the next way home hands it over.
+        game.ComeHomeFromAWin();
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), what: "the reward screen");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.False(game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.JetpackRaceWithStage));
+        var owned = game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(31);
+
+        Assert.Equal(owned, game.Coins);
+        Assert.Equal(1, game.Get<JetpackRaceWithStageDataService>().GetWinRecord());
+    }
+
+    [Fact]
+    public void A_result_taken_by_an_older_game_which_paid_it_at_once_is_still_claimed_and_pays_nothing_more()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        var coins = game.Coins;
+
+        // As an older game stored it: claimed here, with nothing said of a prize, which it paid in the same write.
+        game.Get<JetpackRaceWithStageDataService>().SetClaimedLocally(true);
+        game.Advance(0.1f);
+        game.KillAndRelaunch();
+        game.WaitUntil(() => Service(game).StateService.GetEventState() == JetpackRaceWithStageStateType.Join, what: "the claim to be answered");
+        game.Advance(2);
+
+        Assert.Contains(Routes.JetpackRaceClaim, game.Link.Requests);
+        Assert.Equal((coins, 0), (game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin), game.Get<JetpackRaceWithStageDataService>().GetWinRecord()));
     }
 
     [Fact]

@@ -112,6 +112,7 @@ public sealed class OpenJetpackRaceWithStagePopUpCommand(JetpackRaceWithStageImp
 /// <summary>
 /// The jetpack race's step of the home sequences: it offers a race once a run, shows the climb at some steps and the result when it is
 /// due, and offers the next race after a result. A race offered before is left to the lobby button, and then input stays as it was.
+/// It also hands over a result's prize that came after the race's popup had closed, with the answer to a claim sent again.
 /// </summary>
 public abstract class JetpackRaceHomeStep : HomeStep
 {
@@ -119,11 +120,22 @@ public abstract class JetpackRaceHomeStep : HomeStep
 
     public override bool ShouldShowForce => false;
 
-    protected override bool HasWork => Get<JetpackRaceWithStageStateService>().ShouldOpenAutomaticallyOnLobbyReturn(out _source)
-        && Get<JetpackRaceWithStageStateService>().GetPopUpState() != JetpackRaceWithStagePopUpState.JoinIntroduced;
+    protected override bool HasWork => ShouldOpenRace() || HasPrizeToShow;
+
+    private bool HasPrizeToShow => Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.JetpackRaceWithStage);
 
     protected override Task ShowAsync() => WithInput(async () =>
     {
+        if (HasPrizeToShow)
+        {
+            await Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.JetpackRaceWithStage);
+        }
+
+        if (!ShouldOpenRace())
+        {
+            return;
+        }
+
         Get<JetpackRaceWithStageService>().TryMarkForceShowedJoinPopUpForSession();
         if (JetpackRaceFlows.IsJoinOffered)
         {
@@ -137,6 +149,9 @@ public abstract class JetpackRaceHomeStep : HomeStep
             await JetpackRaceFlows.JoinThenRace(_source);
         }
     });
+
+    private bool ShouldOpenRace() => Get<JetpackRaceWithStageStateService>().ShouldOpenAutomaticallyOnLobbyReturn(out _source)
+        && Get<JetpackRaceWithStageStateService>().GetPopUpState() != JetpackRaceWithStagePopUpState.JoinIntroduced;
 }
 
 /// <summary>After a level, won or lost. With the popup limit off, the run ends once it has shown.</summary>

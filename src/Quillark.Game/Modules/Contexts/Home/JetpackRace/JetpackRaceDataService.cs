@@ -71,6 +71,16 @@ public sealed class JetpackRaceWithStageDataService(ISaveLoad<JetpackRaceWithSta
         }
     }
 
+    /// <summary>Keeps what the result pays until the backend takes the claim; none once it is paid or forgone.</summary>
+    public void SetPrizeOwed(StagedRacePrize? prize)
+    {
+        if (Model.JetpackRaceWithStageCache is { } race)
+        {
+            race.PrizeOwed = prize;
+            MarkDataForLateUpdate();
+        }
+    }
+
     public void IncreaseWinRecord()
     {
         Model.WinRecord++;

@@ -74,7 +74,7 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         return base.Hide();
     }
 
-    /// <summary>Takes the result: the stage's rewards are queued, the race is settled here and the backend told, all at once.</summary>
+    /// <summary>Takes the result: the race is settled here and the backend told, and the stage's rewards come with its answer.</summary>
     internal void OnContinueButtonClick()
     {
         if (_isClaiming)
@@ -96,18 +96,13 @@ public sealed class JetpackRaceWithStagePopUp : APopup
 
     private async Task Claim()
     {
-        var rewards = Service.GetPlayerRewards();
         var won = Service.DidPlayerWin();
         Service.ClaimLocally();
-        if (rewards is { Count: > 0 })
-        {
-            ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.JetpackRaceWithStage, rewards);
-        }
 
-        Service.SendClaimRequest().ForgetImportant();
-        if (won)
+        // The result pays on the backend's answer. Without one the popup closes as ever, and the poll's claim pays once answered.
+        var answer = await Blocking.Run(Service.SendClaimRequest);
+        if (won && answer == StagedRaceClaimAnswer.Taken)
         {
-            Service.IncreaseWinRecord();
             SignalBus.Get<DisableInputSignal>().Invoke();
             try
             {

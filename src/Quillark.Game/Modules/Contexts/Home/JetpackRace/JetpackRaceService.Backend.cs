@@ -106,18 +106,30 @@ public sealed partial class JetpackRaceWithStageService
         return JoinResult.ConnectionFail;
     }
 
-    /// <summary>Tells the backend that the result was taken. Until it answers, every poll asks again.</summary>
-    public async Task SendClaimRequest()
+    /// <summary>
+    /// Tells the backend that the result was taken, and pays the result once it has: at once when it takes the claim, also when it
+    /// answers a claim sent again after a lost answer as the first time; nothing when another device of the player claimed the race,
+    /// which is just over here. Until it answers, every poll asks again.
+    /// </summary>
+    public async Task<StagedRaceClaimAnswer> SendClaimRequest()
     {
         _isClaimInProgress = true;
         try
         {
             var answer = await remoteService.Claim(Config.EventType, GetLeaderboardId(), Progress);
-            if (answer is { Success: true, Data: { } message })
+            var read = StagedRaceClaim.Read(answer);
+            if (read == StagedRaceClaimAnswer.Taken)
             {
+                PayPrizeOwed();
                 await SendGetNextRaceFinishTimeRequest();
-                ChangeTournamentCache(ConvertResponse(message));
+                ChangeTournamentCache(ConvertResponse(answer.Data!));
                 ScheduleLeaderboardFetchOnTimerEnd();
+                IsSynced = true;
+            }
+            else if (read == StagedRaceClaimAnswer.ClaimedElsewhere)
+            {
+                ChangeTournamentCache(null);
+                await SendGetNextRaceFinishTimeRequest();
                 IsSynced = true;
             }
             else if (answer.StatusCode == NotActiveStatusCode)
@@ -126,11 +138,13 @@ public sealed partial class JetpackRaceWithStageService
             }
 
             SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Invoke();
+            return read;
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogExceptionImportant(new HandledException(
                 $"JetpackRaceWithStageService SendClaimRequest {error.Message}", nameof(JetpackRaceWithStageService)));
+            return StagedRaceClaimAnswer.Unanswered;
         }
         finally
         {

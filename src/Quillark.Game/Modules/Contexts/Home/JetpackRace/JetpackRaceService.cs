@@ -216,15 +216,18 @@ public sealed partial class JetpackRaceWithStageService(
     public List<RewardModel>? GetPlayerRewards() =>
         Race is not { IsClaimedLocally: false } || !IsPlayerReachedMaxScore() ? null : GetRewardsByStage(GetCurrentStage());
 
-    /// <summary>Settles the race on the device; the claim is owed to the backend until it answers.</summary>
+    /// <summary>
+    /// Settles the race on the device; the claim is owed to the backend until it answers. What the result pays waits with the race
+    /// for that answer, so that another device of the player that holds the same race cannot pay it a second time.
+    /// </summary>
     public void ClaimLocally()
     {
+        var won = DidPlayerWin();
+        dataService.SetPrizeOwed(StagedRaceClaim.Owed(GetPlayerRewards(), won));
         dataService.SetClaimedLocally(true);
-        if (DidPlayerWin())
+        if (won)
         {
             EventSender.SendJetpackRaceWithStageWon();
-            ContextsContainer.Find<MagicLabService>()?.TryIncreaseTaskProgress(MagicLabTaskType.JetpackRaceWin, 1);
-            ContextsContainer.Find<WheelOfFortuneService>()?.TryIncreaseTaskProgress(WheelOfFortuneTaskType.JetpackRaceWin, 1);
         }
         else
         {
@@ -233,6 +236,28 @@ public sealed partial class JetpackRaceWithStageService(
 
         ContextsContainer.Find<NotificationService>()?.CancelJetpackRaceNotification();
         SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Invoke();
+    }
+
+    /// <summary>The backend has taken the claim from this device: the result's rewards are queued and its win counted, once.</summary>
+    private void PayPrizeOwed()
+    {
+        if (Race is not { PrizeOwed: { } prize })
+        {
+            return;
+        }
+
+        dataService.SetPrizeOwed(null);
+        if (prize.Rewards.Count > 0)
+        {
+            rewardService.QueueBulkRewards(CurrencyEarnReason.JetpackRaceWithStage, prize.Rewards);
+        }
+
+        if (prize.IsWin)
+        {
+            IncreaseWinRecord();
+            ContextsContainer.Find<MagicLabService>()?.TryIncreaseTaskProgress(MagicLabTaskType.JetpackRaceWin, 1);
+            ContextsContainer.Find<WheelOfFortuneService>()?.TryIncreaseTaskProgress(WheelOfFortuneTaskType.JetpackRaceWin, 1);
+        }
     }
 
     public string GetTournamentId() => Race?.TournamentId ?? "";

@@ -37,4 +37,10 @@ public abstract class StagedRaceCacheModel : StagedRaceModel
     public int LastSeenScore { get; set; }
 
     public bool IsIntroduced { get; set; }
+
+    /// <summary>
+    /// What the result pays once the backend takes the claim; none when nothing is owed. A race stored before the prize waited for
+    /// the claim was paid as its result was taken, so none then means paid.
+    /// </summary>
+    public StagedRacePrize? PrizeOwed { get; set; }
 }
