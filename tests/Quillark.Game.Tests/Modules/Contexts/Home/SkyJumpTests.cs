@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quillark.Game.Tests;
 
 public sealed class SkyJumpTests
@@ -129,7 +131,8 @@ public sealed class SkyJumpTests
         }
 
         game.WaitForPopUp<SkyJumpWithStagePopUp>(seconds: 10);
-        var prize = 2000 / game.SkyJump.GetWinnerCount();
+        var winners = game.SkyJump.GetWinnerCount();
+        var prize = 2000 / winners;
         Assert.Equal(prize, game.SkyJump.GetPlayerReward()!.Amount);
         var levelCoins = game.Coins - coins;
         if (closedAt != "race")
@@ -138,7 +141,7 @@ public sealed class SkyJumpTests
             game.Tap("SkyJumpContinue");
             game.WaitForPopUp<SkyJumpWithStageWinPopUp>();
             game.Advance(2);
-            Assert.True(game.Sees($"You share the prize with {game.SkyJump.GetWinnerCount() - 1} other jumpers!"));
+            Assert.True(game.Sees($"You share the prize with {winners - 1} other jumpers!"));
         }
 
         if (closedAt is "reward" or "home")
@@ -158,9 +161,85 @@ public sealed class SkyJumpTests
 
         Assert.Equal(coins + levelCoins + prize, game.Coins);
         Assert.Equal(1, game.SkyJump.GetWinRecord());
-        Assert.Equal(closedAt is "race" or "win" ? 1 : 0, game.Events.Count(each => each.Name == "sky_jump_staged_won"));
+        Assert.Equal(closedAt == "race" ? 1 : 0, game.Events.Count(each => each.Name == "sky_jump_staged_won"));
         Assert.Empty(game.SkyJump.GetTournamentId());
         Assert.Equal((1, 7), (game.SkyJump.GetCurrentStage(), game.SkyJump.GetCurrentStageStepCount()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_top_leaf_held_on_two_devices_of_one_account_pays_only_on_the_device_whose_claim_the_backend_took_first(bool tabletFirst)
+    {
+        using var game = Joined();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.ClimbSkyJump(5);
+        var coins = game.Coins;
+        var prize = game.SkyJump.GetPlayerReward()!.Amount;
+        var claim = new GetStagedSkyJumpRequest { TournamentId = game.SkyJump.GetTournamentId(), Score = 5 };
+
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        if (tabletFirst)
+        {
+            Assert.Equal(HttpStatusCode.OK, tablet.Status(Routes.SkyJumpClaim, claim));
+        }
+
+        // The tablet's claim came first: this device shows the race's end, and neither the win popup nor a prize.
+        game.Advance(3);
+        game.Tap("SkyJumpContinue");
+        game.Advance(1);
+        Assert.Equal(!tabletFirst, game.OpenPopUp == nameof(SkyJumpWithStageWinPopUp));
+        SettleResult(game);
+        if (!tabletFirst)
+        {
+            Assert.Equal(HttpStatusCode.Gone, tablet.Status(Routes.SkyJumpClaim, claim));
+        }
+
+        game.KillAndRelaunch();
+        SettleResult(game);
+        Assert.Equal(tabletFirst ? coins : coins + prize, game.Coins);
+        Assert.Equal(tabletFirst ? 0 : 1, game.SkyJump.GetWinRecord());
+        Assert.Empty(game.SkyJump.GetTournamentId());
+    }
+
+    [Theory]
+    [InlineData(BackendCondition.Absent)]
+    [InlineData(BackendCondition.AnswerLost)]
+    public void A_top_leaf_whose_claim_goes_unanswered_pays_nothing_until_the_claim_sent_again_is_answered_and_then_once(BackendCondition condition)
+    {
+        using var game = Joined();
+        game.ClimbSkyJump(5);
+        var coins = game.Coins;
+        var prize = game.SkyJump.GetPlayerReward()!.Amount;
+        game.Link.RouteConditions[Routes.SkyJumpClaim] = condition;
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        SettleResult(game);
+
+        // Killed with the claim stored and unanswered: the prize waits with it, for the backend's word.
+        game.KillAndRelaunch();
+        SettleResult(game);
+        game.Advance(61);
+        Assert.Equal((coins, 0), (game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin), game.SkyJump.GetWinRecord()));
+        Assert.Equal(SkyJumpWithStageStateType.ClaimedLocally, game.SkyJump.StateService.GetEventState());
+
+        game.Link.RouteConditions.Remove(Routes.SkyJumpClaim);
+        game.Advance(61);
+        game.WaitUntil(() => game.SkyJump.GetTournamentId().Length == 0, what: "the claim to be answered");
+        Assert.Equal(coins + prize, game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin));
+
+        // The prize came after the result: the next way home hands it over.
+        game.ComeHomeFromAWin();
+        SettleResult(game);
+        Assert.False(game.Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.SkyJumpWithStage));
+        var owned = game.Wallet.GetCurrencyAmountByTypeIncludingPending(CurrencyType.Coin);
+        game.KillAndRelaunch();
+        SettleResult(game);
+        game.Advance(61);
+
+        Assert.Equal(owned, game.Coins);
+        Assert.Equal(1, game.SkyJump.GetWinRecord());
     }
 
     [Fact]

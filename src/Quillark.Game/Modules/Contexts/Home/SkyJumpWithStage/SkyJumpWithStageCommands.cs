@@ -157,8 +157,10 @@ internal sealed class SkyJumpWithStagePopUpSequence(SkyJumpWithStageImpressionSo
     }
 
     /// <summary>
-    /// The race, then the win popup for a winner. The prize is queued, the win counted and the race claimed here together, after the
-    /// popups, so that a game closed before then shows the result again and pays once, and one closed after it pays nothing more.
+    /// The race, then the win popup for a winner. The race is claimed once its popup has closed, so that a game closed before then
+    /// shows the result again. The prize and the win wait with the race for the backend's answer and are paid with it, once, and
+    /// only on the device whose claim the backend took: the win popup shows for that answer, and a race that another device of the
+    /// player claimed is just over here. Without an answer the prize comes when the claim sent again is answered.
     /// </summary>
     public async Task Result()
     {
@@ -167,15 +169,13 @@ internal sealed class SkyJumpWithStagePopUpSequence(SkyJumpWithStageImpressionSo
         var sharing = _service.GetSharingRewardsWith();
         var sharingCount = _service.GetWinnerCount() - 1;
         await OpenRace();
-        if (canShowWinPopUp)
+        _service.ClaimLocally(canShowWinPopUp, canShowWinPopUp ? reward : null);
+        var answer = await Blocking.Run(_service.ClaimAsync);
+        if (canShowWinPopUp && answer == StagedRaceClaimAnswer.Taken)
         {
             await Open(new SkyJumpWithStageWinPopUpArguments(sharing, sharingCount, reward!.Amount));
-            ContextsContainer.Get<RewardService>().QueueBulkReward(CurrencyEarnReason.SkyJumpWithStage, reward);
-            _service.IncreaseWinRecord();
         }
 
-        _service.ClaimLocally(canShowWinPopUp);
-        _service.SendClaimRequest();
         await ContextsContainer.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.SkyJumpWithStage);
     }
 }
@@ -206,17 +206,32 @@ public sealed class TryShowSkyJumpWithStageStepIncreasedOnLobbyReturnCommand : H
     protected override Task ShowAsync() => SkyJumpWithStageLobbyReturn.Run(_source, markJoinShown: false, shown => IsShowed = shown);
 }
 
-/// <summary>After a won level, in the middle of the list: the race is over.</summary>
+/// <summary>
+/// After a won level, in the middle of the list: the race is over. It also hands over a winner's prize that came after the result,
+/// with the answer to a claim sent again.
+/// </summary>
 public sealed class TryShowSkyJumpWithStageResultOnLobbyReturn : HomeStep
 {
     public override bool ShouldShowForce => false;
 
     public override bool IsShowPopup => true;
 
-    protected override bool HasWork => Get<SkyJumpWithStageStateService>().IsEventFinished();
+    protected override bool HasWork => Get<SkyJumpWithStageStateService>().IsEventFinished() || HasPrizeToShow;
 
-    protected override Task ShowAsync() =>
-        SkyJumpWithStageLobbyReturn.Run(SkyJumpWithStageImpressionSource.EventEnd, markJoinShown: false, shown => IsShowed = shown);
+    private bool HasPrizeToShow => Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.SkyJumpWithStage);
+
+    protected override async Task ShowAsync()
+    {
+        if (HasPrizeToShow)
+        {
+            await WithInput(() => Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.SkyJumpWithStage));
+        }
+
+        if (Get<SkyJumpWithStageStateService>().IsEventFinished())
+        {
+            await SkyJumpWithStageLobbyReturn.Run(SkyJumpWithStageImpressionSource.EventEnd, markJoinShown: false, shown => IsShowed = shown);
+        }
+    }
 }
 
 /// <summary>After a won level, near the end of the list: a race to join. With the popup limit off, the run ends once it has shown.</summary>

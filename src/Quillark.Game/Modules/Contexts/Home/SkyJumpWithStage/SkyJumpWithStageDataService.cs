@@ -70,6 +70,16 @@ public sealed class SkyJumpWithStageDataService(ISaveLoad<SkyJumpWithStageModel>
         MarkDataForLateUpdate(shouldSyncWithBackend: false);
     }
 
+    /// <summary>Keeps what the result pays until the backend takes the claim; none once it is paid or forgone.</summary>
+    public void SetPrizeOwed(StagedRacePrize? prize)
+    {
+        if (Model.SkyJumpWithStageCache is { } race)
+        {
+            race.PrizeOwed = prize;
+            MarkDataForLateUpdate(shouldSyncWithBackend: false);
+        }
+    }
+
     public int GetWinRecord() => Sync.WinRecord;
 
     public void IncreaseWinRecord()

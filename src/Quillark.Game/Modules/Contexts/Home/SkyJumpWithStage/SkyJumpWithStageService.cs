@@ -88,7 +88,25 @@ public sealed partial class SkyJumpWithStageService(
 
     public void GetRequest() => Report(GetFlow(), "SkyJumpWithStage GetRequest").Forget();
 
-    public void SendClaimRequest() => Report(ClaimFlow(), "SkyJumpWithStage SendClaimRequest").Forget();
+    public void SendClaimRequest() => ClaimAsync().Forget();
+
+    /// <summary>
+    /// Tells the backend that the result was taken, and pays the result once it has: at once when it takes the claim, also when it
+    /// answers a claim sent again after a lost answer as the first time; nothing when another device of the player claimed the race,
+    /// which is just over here. Until it answers, every poll asks again.
+    /// </summary>
+    public async Task<StagedRaceClaimAnswer> ClaimAsync()
+    {
+        try
+        {
+            return await ClaimFlow();
+        }
+        catch (Exception error)
+        {
+            ReportFailure(error, "SkyJumpWithStage SendClaimRequest");
+            return StagedRaceClaimAnswer.Unanswered;
+        }
+    }
 
     public void SendGetNextTournamentStartTimeRequest() =>
         Report(NextRaceFlow(), "SkyJumpWithStage SendGetNextTournamentStartTimeRequest").Forget();
@@ -148,8 +166,11 @@ public sealed partial class SkyJumpWithStageService(
         return true;
     }
 
-    /// <summary>The result has been seen: the race is done with here, and waits only for the backend to hear of it.</summary>
-    public void ClaimLocally(bool didWin)
+    /// <summary>
+    /// The result has been seen: the race is done with here, and waits only for the backend to hear of it. The winner's prize waits
+    /// with it for the backend's answer, so that another device of the player that holds the same race cannot pay it a second time.
+    /// </summary>
+    public void ClaimLocally(bool didWin, RewardModel? prize = null)
     {
         if (didWin)
         {
@@ -160,8 +181,29 @@ public sealed partial class SkyJumpWithStageService(
             EventSender.SendSkyJumpWithStageLost();
         }
 
+        dataService.SetPrizeOwed(StagedRaceClaim.Owed(prize is null ? null : [prize], didWin));
         dataService.SetClaimedLocally();
         Announce();
+    }
+
+    /// <summary>The backend has taken the claim from this device: the prize is queued and the win counted, once.</summary>
+    private void PayPrizeOwed()
+    {
+        if (Race is not { PrizeOwed: { } prize })
+        {
+            return;
+        }
+
+        dataService.SetPrizeOwed(null);
+        if (prize.Rewards.Count > 0)
+        {
+            ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.SkyJumpWithStage, prize.Rewards);
+        }
+
+        if (prize.IsWin)
+        {
+            IncreaseWinRecord();
+        }
     }
 
     public void ChangeTournamentCache(StagedSkyJumpTournamentLeaderboardResponse? answer)
@@ -227,17 +269,27 @@ public sealed partial class SkyJumpWithStageService(
         Announce();
     }
 
-    private async Task ClaimFlow()
+    private async Task<StagedRaceClaimAnswer> ClaimFlow()
     {
         _claimRequestedManuallyByUser = true;
         try
         {
             var answer = await remoteService.Claim(Config.EventType, GetTournamentId(), GetMaxScoreReached());
-            if (answer is { Success: true, Data: { } race })
+            var read = StagedRaceClaim.Read(answer);
+            if (read == StagedRaceClaimAnswer.Taken)
             {
+                PayPrizeOwed();
+                var race = answer.Data!;
                 ChangeTournamentCache(race);
                 ScheduleLeaderboardFetchOnTimerEnd();
                 IsNextRaceIsAvailable = IsNextStageIsAvailable(race);
+                SendGetNextTournamentStartTimeRequest();
+            }
+            else if (read == StagedRaceClaimAnswer.ClaimedElsewhere)
+            {
+                // The other device has had the result, and its answer said what comes next; this one asks for the next race afresh.
+                ChangeTournamentCache(null);
+                IsNextRaceIsAvailable = true;
                 SendGetNextTournamentStartTimeRequest();
             }
             else if (answer.StatusCode == NotActiveStatusCode)
@@ -246,6 +298,7 @@ public sealed partial class SkyJumpWithStageService(
             }
 
             Announce();
+            return read;
         }
         finally
         {
