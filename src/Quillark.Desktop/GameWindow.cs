@@ -135,7 +135,7 @@ public sealed unsafe class GameWindow : IDisposable
     private static int WidthFor(int height) => (int)MathF.Round(height * View.Aspect);
 
     // GLX answers for any name at all, and Skia would go on to call the EGL ones.
-    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ShaderPrograms.Wrap(name, SDL_GL_GetProcAddress(name));
 
     private void ReleaseSurface()
     {

@@ -41,10 +41,13 @@ internal static class MemoryBench
         for (var (played, stops) = (0, 0); played < Levels;)
         {
             GoOnToALevel(game);
+            MemoryReport.TellPeakRise($"level {played + 1}'s start");
             try
             {
                 game.PlaySolution();
+                MemoryReport.TellPeakRise($"level {played + 1}'s play");
                 game.WaitForState(GamePlayStateType.WinState);
+                MemoryReport.TellPeakRise($"level {played + 1}'s win");
                 if (++played >= LevelsToSettle)
                 {
                     sizes.Add((played, WorkingMegabytes()));
@@ -61,6 +64,7 @@ internal static class MemoryBench
             }
         }
 
+        Console.Error.WriteLine($"memory at each win from level {LevelsToSettle} on: {string.Join(' ', sizes.Select(size => $"{size.Megabytes:0}"))} MB");
         using var process = Process.GetCurrentProcess();
         BenchVerb.Print("peak_mb", process.PeakWorkingSet64 >> 20);
         BenchVerb.Print("mb_per_level", Slope(sizes));
@@ -131,6 +135,7 @@ internal static class MemoryBench
             if (Array.Find(WaysOn, game.CanTap) is { } button)
             {
                 game.TapAt(game.PositionOf(button));
+                MemoryReport.TellPeakRise($"the tap on {button}");
             }
             else if (game.OpenPopUp is not null)
             {
@@ -139,6 +144,7 @@ internal static class MemoryBench
             }
 
             game.Advance(seconds: 0.5f);
+            MemoryReport.TellPeakRise($"half a second later, with {game.OpenPopUp ?? "no popup"} open in {game.State}");
         }
 
         // What no button leads past, such as the dig board's prize list over the home screen, a level's start closes.

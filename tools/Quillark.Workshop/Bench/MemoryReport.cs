@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillark.Desktop;
 using SkiaSharp;
 
 namespace Quillark.Workshop;
@@ -10,8 +11,24 @@ namespace Quillark.Workshop;
 /// </summary>
 internal static class MemoryReport
 {
+    private static long _peak;
+
+    /// <summary>Says when the peak size of the process rose, and by how much, so that the moments that make it can be found.</summary>
+    public static void TellPeakRise(string moment)
+    {
+        using var process = Process.GetCurrentProcess();
+        var peak = process.PeakWorkingSet64 >> 20;
+        if (peak > _peak)
+        {
+            Console.Error.WriteLine(
+                $"memory peak rose {peak - _peak} MB to {peak} MB by {moment}: working {process.WorkingSet64 >> 20} MB; {CHeaps()}{ShaderPrograms.Live} shader programs");
+            _peak = peak;
+        }
+    }
+
     public static void Tell(string moment, SceneRenderer? renderer)
     {
+        TellPeakRise(moment);
         using var process = Process.GetCurrentProcess();
         var collected = GC.GetGCMemoryInfo();
         var (anonymous, files, shared) = (Status("RssAnon"), Status("RssFile"), Status("RssShmem"));
@@ -21,7 +38,7 @@ internal static class MemoryReport
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
             + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
-            + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{nodes} nodes; {Collections()}");
+            + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{ShaderPrograms.Live} shader programs; {nodes} nodes; {Compiled()}{Collections()}");
     }
 
     /// <summary>
@@ -35,6 +52,10 @@ internal static class MemoryReport
         return $"collections {GC.CollectionCount(0)}, {GC.CollectionCount(2)} of them full, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all; "
             + (blocking.Index == 0 ? "none stopped the game whole" : $"the last that stopped the game whole was number {blocking.Index}, for {pauses}");
     }
+
+    /// <summary>How much the runtime has compiled while the game ran, beside what came compiled ahead.</summary>
+    private static string Compiled() =>
+        $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled from {System.Runtime.JitInfo.GetCompiledILBytes() >> 10} KB of IL; ";
 
     /// <summary>The collector's settings as it took them, which it names in its own way.</summary>
     public static void TellCollectorSettings() =>
