@@ -21,6 +21,9 @@ internal sealed class QuadPainter
     private (float Alpha, bool SmoothEdges, bool Additive, bool Covers) _blend = (-1, false, false, false);
     private long _filterKey = -1;
 
+    /// <summary>Whether the cuts that the present quads lie within shade their edges, rather than only leaving pixels out.</summary>
+    private bool _cutShades;
+
     /// <summary>When set, receives every image as it is drawn.</summary>
     public List<DrawnImage>? Recording { get; set; }
 
@@ -29,6 +32,7 @@ internal sealed class QuadPainter
         _canvas = canvas;
         var uncut = canvas.Save();
         var applied = Cut.None;
+        _cutShades = false;
         foreach (var index in _order.Of(quads))
         {
             ref readonly var quad = ref quads[index];
@@ -38,9 +42,11 @@ internal sealed class QuadPainter
             {
                 canvas.RestoreToCount(uncut);
                 canvas.Save();
+                _cutShades = false;
                 for (var cut = applied = quad.Cut; cut != Cut.None; cut = cuts[cut].Outer)
                 {
                     Clip(cuts[cut]);
+                    _cutShades |= Shades(cuts[cut]);
                 }
             }
 
@@ -78,6 +84,14 @@ internal sealed class QuadPainter
             _canvas.ClipRect(shape.Box, operation, shape.SmoothEdges);
         }
     }
+
+    /// <summary>
+    /// Whether a cut lets its edge pixels through in part, or only by testing each pixel: all but an upright box with hard edges,
+    /// which the GPU keeps to by cutting the drawn area itself.
+    /// </summary>
+    private static bool Shades(in Cut cut) =>
+        cut.Shape is not { Outline: null, CornerRadius: <= 0, Inverted: false, SmoothEdges: false }
+        || MathF.Abs(cut.ToDevice.M12) > 1e-6f || MathF.Abs(cut.ToDevice.M21) > 1e-6f;
 
     /// <summary>
     /// Whether a sliced picture is shown at the size it was painted, as the panels and cards made for one place are: its nine pieces
@@ -138,7 +152,7 @@ internal sealed class QuadPainter
         if (target.Width > 0 && target.Height > 0)
         {
             _canvas.DrawImage(image, source, target, Smooth, _paint);
-            Recording?.Add(new DrawnImage(image, source, target, _canvas.TotalMatrix));
+            Recording?.Add(new DrawnImage(image, source, target, _canvas.TotalMatrix, _paint.BlendMode));
         }
     }
 
@@ -150,8 +164,10 @@ internal sealed class QuadPainter
         var isTurned = MathF.Abs(quad.ToDevice.M11 * quad.ToDevice.M12) > 1e-6f;
         var smoothEdges = isTurned && !quad.Sprite.Tiles && !quad.Sprite.IsSliced;
 
-        // What nothing shows through needs no blending, which a software GPU pays for with every pixel.
-        var covers = tint.A >= 1 && quad.Raster!.IsOpaque && !smoothEdges && !quad.Additive;
+        // What nothing shows through needs no blending, which a software GPU pays for with every pixel. Within a cut that shades
+        // its edges the pixels are blended all the same, and replacing them there would take shaders of its own, with a second
+        // colour out for the share of each pixel: the software GPU keeps close to a megabyte for each shader that it is given.
+        var covers = tint.A >= 1 && quad.Raster!.IsOpaque && !smoothEdges && !quad.Additive && !_cutShades;
         var blend = (tint.A, smoothEdges, quad.Additive, covers);
         if (blend != _blend)
         {
@@ -211,5 +227,5 @@ internal sealed class QuadPainter
     }
 }
 
-/// <summary>One image as it went to the canvas. It is good until the next frame is drawn.</summary>
-public readonly record struct DrawnImage(SKImage Image, SKRect Source, SKRect Target, SKMatrix Matrix);
+/// <summary>One image as it went to the canvas, and how it was laid over what was there. It is good until the next frame is drawn.</summary>
+public readonly record struct DrawnImage(SKImage Image, SKRect Source, SKRect Target, SKMatrix Matrix, SKBlendMode Blend);

@@ -222,6 +222,32 @@ public sealed class SceneRendererTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("none", SKBlendMode.Src)]
+    [InlineData("upright box", SKBlendMode.Src)]
+    [InlineData("rounded box", SKBlendMode.SrcOver)]
+    [InlineData("turned box", SKBlendMode.SrcOver)]
+    [InlineData("holed box", SKBlendMode.SrcOver)]
+    public void A_solid_picture_replaces_what_is_behind_it_unless_a_mask_shades_its_edges(string mask, SKBlendMode expected)
+    {
+        // The square crosses every edge of the mask, so that the mask is not left out as one that lets it all through; the turned
+        // mask's square is turned back upright, so that only the mask's edges are slanted.
+        var turn = mask == "turned box" ? 30 : 0;
+        var holder = new Node("Holder").Turned(turn).Spawn();
+        new SpriteRenderer(Sprite.White) { Size = new Vector2(4) }.Turned(-turn).Spawn(holder);
+        if (mask != "none")
+        {
+            holder.Add(new Mask(new Vector2(3), cornerRadius: mask == "rounded box" ? 0.5f : 0) { Inverted = mask == "holed box" });
+        }
+
+        // A picture is known to be solid only once it has been painted.
+        _renderer.Capture(95, 205).Dispose();
+        _renderer.Recording = [];
+        _renderer.Capture(95, 205).Dispose();
+
+        Assert.Equal(expected, Assert.Single(_renderer.Recording).Blend);
+    }
+
     [Fact]
     public void A_mask_left_out_where_it_lets_everything_through_still_cuts_every_corner_and_edge_that_something_crosses()
     {
