@@ -76,13 +76,42 @@ internal sealed class QuadPainter
         }
         else if (shape.CornerRadius > 0)
         {
-            _rounded.SetRect(shape.Box, shape.CornerRadius, shape.CornerRadius);
+            if (InWindow(cut) is var (box, radius))
+            {
+                _canvas.ResetMatrix();
+                _rounded.SetRect(box, radius, radius);
+            }
+            else
+            {
+                _rounded.SetRect(shape.Box, shape.CornerRadius, shape.CornerRadius);
+            }
+
             _canvas.ClipRoundRect(_rounded, operation, antialias: true);
         }
         else
         {
             _canvas.ClipRect(shape.Box, operation, shape.SmoothEdges);
         }
+    }
+
+    /// <summary>
+    /// An upright rounded cut's box and corner radius in window pixels. The window's pixels are never exactly as wide as they are
+    /// tall in world units, so that the corners, carried over by the GPU, would come out as ellipses of one shape or another, each of
+    /// which takes shaders of its own; laid out here, every rounded cut has round corners, and they all share one kind.
+    /// </summary>
+    internal static (SKRect Box, float Radius)? InWindow(in Cut cut)
+    {
+        var m = cut.ToDevice;
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f)
+        {
+            return null;
+        }
+
+        var box = cut.Shape.Box;
+        var (left, right) = (box.Left * m.M11 + m.M31, box.Right * m.M11 + m.M31);
+        var (top, bottom) = (box.Top * m.M22 + m.M32, box.Bottom * m.M22 + m.M32);
+        var radius = cut.Shape.CornerRadius * (MathF.Abs(m.M11) + MathF.Abs(m.M22)) / 2;
+        return (new SKRect(MathF.Min(left, right), MathF.Min(top, bottom), MathF.Max(left, right), MathF.Max(top, bottom)), radius);
     }
 
     /// <summary>
