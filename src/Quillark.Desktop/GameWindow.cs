@@ -21,6 +21,14 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     private const long SpareGraphicsBytes = 2L << 20;
 
+    /// <summary>
+    /// The shader programs that Skia keeps, the least lately used going first. A software GPU holds close to a megabyte of compiled
+    /// code and state for each, and the kinds of drawing (each kind of mask and colour on each kind of quad) made some forty over
+    /// fifty levels, a few more with every level that met a new one. A screen that comes back after some of its programs have gone
+    /// has those made again in its first frames: kept to 24, the home screen's pages, swiped through, made each other's again.
+    /// </summary>
+    private const int ProgramsKept = 32;
+
     private readonly SDL_GLContextState* _context;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
@@ -41,7 +49,8 @@ public sealed unsafe class GameWindow : IDisposable
         height = Math.Max(height, SmallestHeight);
         Handle = SDL_CreateWindow("Quillark", WidthFor(height), height, flags);
         _context = Handle is null ? null : SDL_GL_CreateContext(Handle);
-        Graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction)))
+        var options = new GRContextOptions { RuntimeProgramCacheSize = ProgramsKept };
+        Graphics = (_context is null ? null : GRContext.CreateGl(GRGlInterface.CreateOpenGl(FindFunction), options))
             ?? throw new LaunchException($"Cannot open a window with OpenGL 3.3: {SDL_GetError()}");
 
         Graphics.SetResourceCacheLimit(SpareGraphicsBytes);

@@ -9,8 +9,12 @@ public static unsafe class ShaderPrograms
     private static delegate* unmanaged<uint> _create;
     private static delegate* unmanaged<uint, void> _delete;
     private static int _live;
+    private static int _made;
 
     public static int Live => Volatile.Read(ref _live);
+
+    /// <summary>All that have been made, those made again after they were let go included.</summary>
+    public static int Made => Volatile.Read(ref _made);
 
     /// <summary>The function to hand the drawing library for a GL function that it asks for, counting those that make programs.</summary>
     internal static IntPtr Wrap(string name, IntPtr found)
@@ -40,6 +44,7 @@ public static unsafe class ShaderPrograms
         if (program != 0)
         {
             Interlocked.Increment(ref _live);
+            Interlocked.Increment(ref _made);
         }
 
         return program;

@@ -21,7 +21,7 @@ internal static class MemoryReport
         if (peak > _peak)
         {
             Console.Error.WriteLine(
-                $"memory peak rose {peak - _peak} MB to {peak} MB by {moment}: working {process.WorkingSet64 >> 20} MB; {CHeaps()}{ShaderPrograms.Live} shader programs");
+                $"memory peak rose {peak - _peak} MB to {peak} MB by {moment}: working {process.WorkingSet64 >> 20} MB; {CHeaps()}{Programs()}");
             _peak = peak;
         }
     }
@@ -38,7 +38,7 @@ internal static class MemoryReport
             + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
             + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
-            + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{ShaderPrograms.Live} shader programs; {nodes} nodes; {Compiled()}{Collections()}");
+            + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{Programs()}; {nodes} nodes; {Compiled()}{Collections()}");
     }
 
     /// <summary>
@@ -52,6 +52,8 @@ internal static class MemoryReport
         return $"collections {GC.CollectionCount(0)}, {GC.CollectionCount(2)} of them full, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all; "
             + (blocking.Index == 0 ? "none stopped the game whole" : $"the last that stopped the game whole was number {blocking.Index}, for {pauses}");
     }
+
+    private static string Programs() => $"{ShaderPrograms.Live} shader programs, {ShaderPrograms.Made} made in all";
 
     /// <summary>How much the runtime has compiled while the game ran, beside what came compiled ahead.</summary>
     private static string Compiled() =>
