@@ -144,7 +144,8 @@ public sealed unsafe class GameWindow : IDisposable
     private static int WidthFor(int height) => (int)MathF.Round(height * View.Aspect);
 
     // GLX answers for any name at all, and Skia would go on to call the EGL ones.
-    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ShaderPrograms.Wrap(name, SDL_GL_GetProcAddress(name));
+    /// <summary>An OpenGL function of the window's context by name; zero for one that is not there, and for every EGL one.</summary>
+    public static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : ShaderPrograms.Wrap(name, SDL_GL_GetProcAddress(name));
 
     private void ReleaseSurface()
     {

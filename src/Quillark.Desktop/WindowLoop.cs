@@ -22,7 +22,7 @@ public sealed class WindowLoop : IDisposable
         _window = window;
         _stage = stage;
         _events = new WindowEvents(window, stage);
-        Renderer = new SceneRenderer(window.Graphics) { Backdrop = Palette.Ink };
+        Renderer = new SceneRenderer(window.Graphics, GameWindow.FindFunction) { Backdrop = Palette.Ink };
         _paint = Renderer.Draw;
         Keyboard.Clipboard = new WindowClipboard();
     }

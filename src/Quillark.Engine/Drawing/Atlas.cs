@@ -9,7 +9,7 @@ namespace Quillark.Engine;
 /// Paints sprites at the resolutions they are shown at, and keeps the results on shared pages. A frame waits only for what it has
 /// no image of at all; sharper images, and those that are not in view yet, are painted in the background.
 /// </summary>
-internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
+internal sealed class Atlas(GlTextures? gpu) : IDisposable
 {
     private const int PageSide = 1024;
     private const int LargestSide = 4096;
@@ -220,13 +220,11 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
             Raster[] rasters = [.. _awaited.OrderByDescending(raster => raster.Size.Height)];
             _awaited.Clear();
             var unpainted = Array.FindAll(rasters, raster => !raster.IsPainted);
-            Paint(unpainted);
-            var painted = Stopwatch.GetTimestamp();
-            Place(rasters);
+            var placedMs = Place(rasters, unpainted);
             _costs = _costs with
             {
-                PaintedMs = _costs.PaintedMs + Stopwatch.GetElapsedTime(started, painted).TotalMilliseconds,
-                PlacedMs = _costs.PlacedMs + Stopwatch.GetElapsedTime(painted).TotalMilliseconds,
+                PaintedMs = _costs.PaintedMs + Stopwatch.GetElapsedTime(started).TotalMilliseconds - placedMs,
+                PlacedMs = _costs.PlacedMs + placedMs,
                 PaintedPixels = _costs.PaintedPixels + unpainted.Sum(raster => (long)raster.Size.Width * raster.Size.Height),
                 PlacedPixels = _costs.PlacedPixels + rasters.Sum(raster => (long)raster.Size.Width * raster.Size.Height),
             };
@@ -311,14 +309,6 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         return rasters[^1];
     }
 
-    private static void Paint(Raster[] rasters)
-    {
-        if (rasters.Length > 0)
-        {
-            Parallel.ForEach(Partitioner.Create(rasters, EnumerablePartitionerOptions.NoBuffering), raster => raster.Paint(inBands: true));
-        }
-    }
-
     private List<Raster> RastersOf(Sprite sprite) => _rasters.TryGetValue(sprite, out var rasters) ? rasters : _rasters[sprite] = [];
 
     // One at a time, so that the frames in the meantime keep the other cores.
@@ -389,7 +379,13 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
         }
     }
 
-    private void Place(Raster[] rasters)
+    /// <summary>
+    /// Finds each picture its place, then has those not painted yet painted on every core, and writes each to its page as soon as
+    /// it is painted, letting go of its pixels: a screen that comes in may want tens of megabytes of pictures at once, which would
+    /// otherwise all be held at the same time before the first was written.
+    /// </summary>
+    /// <returns>The milliseconds spent writing to the pages.</returns>
+    private double Place(Raster[] rasters, Raster[] unpainted)
     {
         foreach (var raster in rasters)
         {
@@ -400,32 +396,106 @@ internal sealed class Atlas(GRRecordingContext? gpu) : IDisposable
                 _held.Remove(raster);
             }
 
-            // A large picture shares a page where there is room; else it is a page by itself, sent over as it was painted.
+            // A large picture shares a page where there is room; else it is a page by itself, sent over as it was painted, whose room
+            // is taken now so that the places found after it count it.
             var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
             var isLarge = Math.Max(width, height) > PageSide / 2;
             if (Math.Max(width, height) <= PageSide && Reserve(width, height, mayAddPage: !isLarge, raster.IsFar) is var (page, cell))
             {
                 (raster.Page, raster.Cell) = (page, cell);
+
+                // Placed for this frame, or for the next ones: either way it is not to go before it has had its chance to be drawn.
+                Drawn(raster);
             }
             else
             {
                 MakeRoomFor(raster.Bytes);
+                _ownBytes += raster.Bytes;
+            }
+        }
+
+        var writing = 0L;
+        void Write(Raster raster)
+        {
+            var started = Stopwatch.GetTimestamp();
+            if (raster.Page is { } page)
+            {
+                page.Write(raster);
+            }
+            else
+            {
+                // The drawing library sends this one over itself, and must know the state that the writing left.
+                gpu?.EndWriting();
+                _ownBytes -= raster.Bytes;
                 raster.Page = Added(AtlasPage.Holding(gpu, raster));
+                Drawn(raster);
             }
 
-            // Placed for this frame, or for the next ones: either way it is not to go before it has had its chance to be drawn.
-            Drawn(raster);
+            writing += Stopwatch.GetTimestamp() - started;
         }
 
-        foreach (var page in rasters.Where(raster => !raster.Page!.IsOnePicture).GroupBy(raster => raster.Page!))
+        foreach (var raster in rasters.Where(raster => !unpainted.Contains(raster)))
         {
-            page.Key.Write([.. page]);
+            Write(raster);
         }
 
+        PaintWriting(unpainted, Write);
+        gpu?.EndWriting();
         foreach (var failure in rasters.Select(raster => raster.Failure).OfType<Exception>())
         {
             Stage.Guard(failure, ExceptionDispatchInfo.Throw);
         }
+
+        return writing * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>
+    /// Paints pictures on every core, the main thread's included, and hands each to be written on the main thread once it is
+    /// painted: between two of its own, the main thread writes what the others have finished.
+    /// </summary>
+    private static void PaintWriting(Raster[] unpainted, Action<Raster> write)
+    {
+        if (unpainted.Length == 0)
+        {
+            return;
+        }
+
+        var next = -1;
+        using var painted = new BlockingCollection<Raster>();
+        void PaintTheRest()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < unpainted.Length;)
+            {
+                unpainted[i].Paint(inBands: true);
+                painted.Add(unpainted[i]);
+            }
+        }
+
+        var helpers = new Task[Math.Min(Environment.ProcessorCount - 1, unpainted.Length - 1)];
+        for (var i = 0; i < helpers.Length; i++)
+        {
+            helpers[i] = Task.Run(PaintTheRest);
+        }
+
+        var allPainted = Task.WhenAll(helpers).ContinueWith(_ => painted.CompleteAdding(), TaskScheduler.Default);
+        for (int i; (i = Interlocked.Increment(ref next)) < unpainted.Length;)
+        {
+            while (painted.TryTake(out var done))
+            {
+                write(done);
+            }
+
+            unpainted[i].Paint(inBands: true);
+            write(unpainted[i]);
+        }
+
+        foreach (var done in painted.GetConsumingEnumerable())
+        {
+            write(done);
+        }
+
+        allPainted.Wait();
+        Task.WaitAll(helpers);
     }
 
     /// <summary>

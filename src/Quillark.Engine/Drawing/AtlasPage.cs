@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillark.Engine;
@@ -14,7 +13,7 @@ internal sealed class AtlasPage : IDisposable
     private readonly List<SKRectI> _shelves = [];
 
     /// <summary>A page with a texture of its own.</summary>
-    public AtlasPage(GRRecordingContext? gpu, int width, int height)
+    public AtlasPage(GlTextures? gpu, int width, int height)
         : this(new AtlasTexture(gpu, width, height), default, width, height, sheet: null)
     {
     }
@@ -49,7 +48,7 @@ internal sealed class AtlasPage : IDisposable
     public static SKImageInfo Format(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     /// <summary>A page that is a large picture's own padded pixels, with the picture in the one cell that fills it.</summary>
-    public static AtlasPage Holding(GRRecordingContext? gpu, Raster raster)
+    public static AtlasPage Holding(GlTextures? gpu, Raster raster)
     {
         var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
         var page = new AtlasPage(new AtlasTexture(gpu, raster.TakeImage()), default, width, height, sheet: null) { IsOnePicture = true };
@@ -100,17 +99,21 @@ internal sealed class AtlasPage : IDisposable
     }
 
     /// <summary>
-    /// Copies painted rasters into their cells, by way of one image for each shelf: the GPU makes a texture of each image that it
-    /// is sent, and the cells of one shelf lie side by side, so that the image holds little else.
+    /// Copies a painted raster into its cell, padding and all, and lets go of its pixels: on a GPU straight into the texture, on a
+    /// bitmap by drawing it there.
     /// </summary>
-    public void Write(IReadOnlyList<Raster> rasters)
+    public void Write(Raster raster)
     {
+        if (_texture.TakesPixels)
+        {
+            _texture.Write(raster.Cell, raster.TakeImage());
+            return;
+        }
+
         var canvas = _texture.BeginWriting();
         using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
-        foreach (var shelf in rasters.GroupBy(raster => raster.Cell.Top))
-        {
-            Write(canvas, [.. shelf], paint);
-        }
+        using var painted = raster.TakeImage();
+        canvas.DrawImage(painted, SKRect.Create(raster.Cell.Width, raster.Cell.Height), raster.Cell, SKSamplingOptions.Default, paint);
     }
 
     public void Dispose()
@@ -122,33 +125,6 @@ internal sealed class AtlasPage : IDisposable
         else
         {
             _sheet.GiveBack(_origin);
-        }
-    }
-
-    private static void Write(SKCanvas canvas, Raster[] rasters, SKPaint paint)
-    {
-        // A picture alone on its shelf goes as it is, padding and all: a copy would only hold its pixels twice over.
-        if (rasters is [var alone])
-        {
-            using var painted = alone.TakeImage();
-            canvas.DrawImage(painted, SKRect.Create(alone.Cell.Width, alone.Cell.Height), alone.Cell, SKSamplingOptions.Default, paint);
-            return;
-        }
-
-        var area = rasters.Select(raster => raster.Cell).Aggregate(SKRectI.Union);
-        using var parcel = new SKBitmap(new SKImageInfo(area.Width, area.Height));
-        var pixels = MemoryMarshal.Cast<byte, uint>(parcel.GetPixelSpan());
-        foreach (var raster in rasters)
-        {
-            raster.MoveTo(pixels[((raster.Cell.Top - area.Top) * area.Width + raster.Cell.Left - area.Left)..], stride: area.Width);
-        }
-
-        parcel.SetImmutable();
-        using var image = SKImage.FromBitmap(parcel);
-        foreach (var cell in rasters.Select(raster => raster.Cell))
-        {
-            var source = SKRect.Create(cell.Left - area.Left, cell.Top - area.Top, cell.Width, cell.Height);
-            canvas.DrawImage(image, source, cell, SKSamplingOptions.Default, paint);
         }
     }
 }

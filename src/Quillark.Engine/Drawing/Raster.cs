@@ -90,19 +90,6 @@ internal sealed class Raster
         _ = _pixels.Value;
     }
 
-    /// <summary>Writes the padded pixels into rows of a wider picture, and lets go of them.</summary>
-    public void MoveTo(Span<uint> destination, int stride)
-    {
-        using var image = _pixels.Value;
-        using var pixmap = image.PeekPixels();
-        var source = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
-        var width = Size.Width + 2 * Padding;
-        for (var y = 0; y < Size.Height + 2 * Padding; y++)
-        {
-            source.Slice(y * width, width).CopyTo(destination.Slice(y * stride, width));
-        }
-    }
-
     /// <summary>The padded pixels as an image of their own, which the caller then owns.</summary>
     public SKImage TakeImage() => _pixels.Value;
 

@@ -19,9 +19,10 @@ public sealed class SceneRenderer : IDisposable
     static SceneRenderer() => Statics.OnReset(() => Latest = null);
 
     /// <param name="gpu">The context that the canvas belongs to; none for a bitmap.</param>
-    public SceneRenderer(GRRecordingContext? gpu = null)
+    /// <param name="findGlFunction">With a context, finds its OpenGL functions by name, through which the atlas writes its pages.</param>
+    public SceneRenderer(GRContext? gpu = null, Func<string, nint>? findGlFunction = null)
     {
-        _atlas = new Atlas(gpu);
+        _atlas = new Atlas(gpu is null ? null : new GlTextures(gpu, findGlFunction ?? throw new ArgumentNullException(nameof(findGlFunction))));
         _context = new DrawContext(_atlas);
         _frame = new FrameCache(_painter);
         Latest = this;

@@ -39,7 +39,7 @@ public sealed class AtlasSheetTests
             var raster = new Raster(new Sprite("Square", 8, 8, canvas => canvas.Clear(color)), 1f);
             raster.Paint();
             raster.Cell = pages[i].Reserve(raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding)!.Value;
-            pages[i].Write([raster]);
+            pages[i].Write(raster);
             cells.Add(raster.Cell);
         }
 

@@ -40,7 +40,7 @@ public sealed class RasterTests
     }
 
     [Fact]
-    public void The_padding_repeats_the_nearest_edge_pixels_whether_the_pixels_are_moved_or_kept_as_they_are()
+    public void The_padding_repeats_the_nearest_edge_pixels()
     {
         // Four colours, one to a quarter, so that each side and corner of the padding has a colour of its own to repeat.
         SKColor[] quarters = [SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.Yellow];
@@ -53,19 +53,14 @@ public sealed class RasterTests
             }
         });
 
-        var moved = PixelsOf(new Raster(sprite, 1f), inBands: false);
-        var kept = new Raster(sprite, 1f);
-        kept.Paint();
-        using var image = kept.TakeImage();
-        using var pixmap = image.PeekPixels();
+        var pixels = PixelsOf(new Raster(sprite, 1f), inBands: false);
         var width = 6 + 2 * Raster.Padding;
-        Assert.Equal(moved, MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()).ToArray());
         for (var y = 0; y < width; y++)
         {
             for (var x = 0; x < width; x++)
             {
                 var nearest = Math.Clamp(y - Raster.Padding, 0, 5) / 3 * 2 + Math.Clamp(x - Raster.Padding, 0, 5) / 3;
-                Assert.Equal((uint)quarters[nearest], moved[y * width + x]);
+                Assert.Equal((uint)quarters[nearest], pixels[y * width + x]);
             }
         }
     }
@@ -76,9 +71,8 @@ public sealed class RasterTests
     private static uint[] PixelsOf(Raster raster, bool inBands)
     {
         raster.Paint(inBands);
-        raster.Cell = SKRectI.Create(raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
-        var pixels = new uint[raster.Cell.Width * raster.Cell.Height];
-        raster.MoveTo(pixels, raster.Cell.Width);
-        return pixels;
+        using var image = raster.TakeImage();
+        using var pixmap = image.PeekPixels();
+        return MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan()).ToArray();
     }
 }
