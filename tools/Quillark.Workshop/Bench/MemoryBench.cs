@@ -40,14 +40,14 @@ internal static class MemoryBench
         List<(int Level, double Megabytes)> sizes = [];
         for (var (played, stops) = (0, 0); played < Levels;)
         {
-            GoOnToALevel(game);
-            MemoryReport.TellPeakRise($"level {played + 1}'s start");
+            GoOnToALevel(game, window);
+            MemoryReport.TellPeakRise($"level {played + 1}'s start", window.Renderer);
             try
             {
                 game.PlaySolution();
-                MemoryReport.TellPeakRise($"level {played + 1}'s play");
+                MemoryReport.TellPeakRise($"level {played + 1}'s play", window.Renderer);
                 game.WaitForState(GamePlayStateType.WinState);
-                MemoryReport.TellPeakRise($"level {played + 1}'s win");
+                MemoryReport.TellPeakRise($"level {played + 1}'s win", window.Renderer);
                 if (++played >= LevelsToSettle)
                 {
                     sizes.Add((played, WorkingMegabytes()));
@@ -127,7 +127,7 @@ internal static class MemoryBench
         }
     }
 
-    private static void GoOnToALevel(GameDriver game)
+    private static void GoOnToALevel(GameDriver game, BenchWindow window)
     {
         // An event's popup may open over a level as it starts.
         for (var tries = 0; tries < 60 && (game.State != GamePlayStateType.ActivePlayState || game.OpenPopUp is not null); tries++)
@@ -135,7 +135,7 @@ internal static class MemoryBench
             if (Array.Find(WaysOn, game.CanTap) is { } button)
             {
                 game.TapAt(game.PositionOf(button));
-                MemoryReport.TellPeakRise($"the tap on {button}");
+                MemoryReport.TellPeakRise($"the tap on {button}", window.Renderer);
             }
             else if (game.OpenPopUp is not null)
             {
@@ -144,7 +144,7 @@ internal static class MemoryBench
             }
 
             game.Advance(seconds: 0.5f);
-            MemoryReport.TellPeakRise($"half a second later, with {game.OpenPopUp ?? "no popup"} open in {game.State}");
+            MemoryReport.TellPeakRise($"half a second later, with {game.OpenPopUp ?? "no popup"} open in {game.State}", window.Renderer);
         }
 
         // What no button leads past, such as the dig board's prize list over the home screen, a level's start closes.

@@ -14,21 +14,21 @@ internal static class MemoryReport
     private static long _peak;
 
     /// <summary>Says when the peak size of the process rose, and by how much, so that the moments that make it can be found.</summary>
-    public static void TellPeakRise(string moment)
+    public static void TellPeakRise(string moment, SceneRenderer? renderer)
     {
         using var process = Process.GetCurrentProcess();
         var peak = process.PeakWorkingSet64 >> 20;
         if (peak > _peak)
         {
             Console.Error.WriteLine(
-                $"memory peak rose {peak - _peak} MB to {peak} MB by {moment}: working {process.WorkingSet64 >> 20} MB; {CHeaps()}{Programs()}");
+                $"memory peak rose {peak - _peak} MB to {peak} MB by {moment}: working {process.WorkingSet64 >> 20} MB; {Atlas(renderer)}{CHeaps()}{Programs()}");
             _peak = peak;
         }
     }
 
     public static void Tell(string moment, SceneRenderer? renderer)
     {
-        TellPeakRise(moment);
+        TellPeakRise(moment, renderer);
         using var process = Process.GetCurrentProcess();
         var collected = GC.GetGCMemoryInfo();
         var (anonymous, files, shared) = (Status("RssAnon"), Status("RssFile"), Status("RssShmem"));
