@@ -339,10 +339,10 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
     {
         raster.Page!.LastDrawnFrame = _frame;
         raster.Page.LastNearFrame = raster.IsFar ? raster.Page.LastNearFrame : _frame;
-        return Used(raster);
+        return Used(raster, isDrawn: true);
     }
 
-    private Raster Used(Raster raster)
+    private Raster Used(Raster raster, bool isDrawn = false)
     {
         if (raster.Page is { } page)
         {
@@ -350,6 +350,7 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
 
             // Painted for a view yet to come, so it must not be the first to go while the present view fills the budget.
             page.KeptUntilFrame = raster.IsForLater ? _frame + FramesKeptAhead : page.KeptUntilFrame;
+            page.Used(raster.Cell, _frame, isDrawn, raster.IsForLater ? _frame + FramesKeptAhead : 0);
         }
 
         return raster;
@@ -500,7 +501,8 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
 
     /// <summary>
     /// A cell on a page that has room, the newest first; else on a free place of the sheet, or on the place of a sheet's page that
-    /// nothing drew from or painted ahead onto in the last frame; else, if it may, on a page of its own.
+    /// nothing drew from or painted ahead onto in the last frame; else, where a page more would go over the budget, on a shelf that
+    /// nothing shown or near uses; else, if it may, on a page of its own.
     /// </summary>
     private (AtlasPage, SKRectI)? Reserve(int width, int height, bool mayAddPage, bool isFar)
     {
@@ -523,6 +525,11 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
             return (onSheet, onSheet.Reserve(width, height)!.Value);
         }
 
+        if (Bytes + 4L * PageSide * PageSide > _budget && ReserveOnStaleShelf(width, height) is { } onShelf)
+        {
+            return onShelf;
+        }
+
         if (!mayAddPage)
         {
             return null;
@@ -531,6 +538,42 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
         MakeRoomFor(4L * PageSide * PageSide);
         var page = Added(new AtlasPage(gpu, PageSide, PageSide));
         return (page, page.Reserve(width, height)!.Value);
+    }
+
+    /// <summary>
+    /// A cell on a shelf that this frame does not draw from and that holds nothing near the view, the least lately used first, whose
+    /// pictures are given up. A page is given up only once nothing on it is drawn; a screen that comes in over another, as a
+    /// popup over home does, would otherwise take new pages for its pictures while every page held one or two of the screen behind
+    /// among many of those shown before, and the pages would stay well over the budget for as long as both were shown.
+    /// </summary>
+    private (AtlasPage, SKRectI)? ReserveOnStaleShelf(int width, int height)
+    {
+        (AtlasPage Page, int First, int Last, int LastUsedFrame)? stalest = null;
+        foreach (var page in _pages)
+        {
+            if (page.StaleShelvesFor(width, height, _frame) is var (first, last, lastUsed)
+                && (stalest is null || lastUsed < stalest.Value.LastUsedFrame))
+            {
+                stalest = (page, first, last, lastUsed);
+            }
+        }
+
+        if (stalest is not var (emptied, firstShelf, lastShelf, _))
+        {
+            return null;
+        }
+
+        var (top, bottom) = emptied.Empty(firstShelf, lastShelf, height);
+        Predicate<Raster> wasThere = raster => raster.Page == emptied && raster.Cell.Top >= top && raster.Cell.Top < bottom;
+        foreach (var (sprite, rasters) in _rasters)
+        {
+            if (rasters.RemoveAll(wasThere) > 0 && rasters.Count == 0)
+            {
+                _rasters.Remove(sprite);
+            }
+        }
+
+        return (emptied, emptied.Reserve(width, height)!.Value);
     }
 
     /// <summary>Whether a picture of this size would find room without a page of its own that the budget has no room for.</summary>

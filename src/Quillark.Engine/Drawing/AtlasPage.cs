@@ -10,7 +10,7 @@ internal sealed class AtlasPage : IDisposable
     private readonly AtlasSheet? _sheet;
     private readonly int _width;
     private readonly int _height;
-    private readonly List<SKRectI> _shelves = [];
+    private readonly List<Shelf> _shelves = [];
 
     /// <summary>A page with a texture of its own.</summary>
     public AtlasPage(GlTextures? gpu, int width, int height)
@@ -52,7 +52,7 @@ internal sealed class AtlasPage : IDisposable
     {
         var (width, height) = (raster.Size.Width + 2 * Raster.Padding, raster.Size.Height + 2 * Raster.Padding);
         var page = new AtlasPage(new AtlasTexture(gpu, raster.TakeImage()), default, width, height, sheet: null) { IsOnePicture = true };
-        page._shelves.Add(new SKRectI(width, 0, width, height)); // One shelf, full, so that nothing else is put on it.
+        page._shelves.Add(new Shelf(new SKRectI(width, 0, width, height))); // One shelf, full, so that nothing else is put on it.
         raster.Cell = SKRectI.Create(width, height);
         return page;
     }
@@ -70,13 +70,108 @@ internal sealed class AtlasPage : IDisposable
 
         if (index == _shelves.Count)
         {
-            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
-            _shelves.Add(new SKRectI(0, top, _width, top + cellHeight));
+            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Free.Bottom;
+            _shelves.Add(new Shelf(new SKRectI(0, top, _width, top + cellHeight)));
         }
 
-        var shelf = _shelves[index];
-        _shelves[index] = shelf with { Left = shelf.Left + cellWidth };
+        var shelf = _shelves[index].Free;
+        _shelves[index].Free = shelf with { Left = shelf.Left + cellWidth };
         return SKRectI.Create(_origin.X + shelf.Left, _origin.Y + shelf.Top, cellWidth, cellHeight);
+    }
+
+    /// <summary>Counts a cell's shelf as drawn from, or as holding what is near the view, in a frame, and as kept until another.</summary>
+    public void Used(SKRectI cell, int frame, bool isDrawn, int keptUntilFrame)
+    {
+        if (ShelfAt(cell.Top - _origin.Y) is { } shelf)
+        {
+            shelf.LastDrawnFrame = isDrawn ? frame : shelf.LastDrawnFrame;
+            shelf.LastNearFrame = isDrawn ? shelf.LastNearFrame : frame;
+            shelf.KeptUntilFrame = Math.Max(shelf.KeptUntilFrame, keptUntilFrame);
+        }
+    }
+
+    /// <summary>
+    /// The run of shelves next to each other that a cell would fit once they were emptied, and that nothing has been drawn from in
+    /// this frame or found near the view in this frame or the last, with when one of them was last used: the least lately used of
+    /// those that fit, and of those the shortest. What is near is found only after a frame has drawn, so the last frame's counts for
+    /// it. A run that reaches the bottom takes the free rows below it. None on a page that is one picture's own.
+    /// </summary>
+    public (int First, int Last, int LastUsedFrame)? StaleShelvesFor(int cellWidth, int cellHeight, int frame)
+    {
+        (int First, int Last, int LastUsedFrame)? best = null;
+        if (IsOnePicture || cellWidth > _width)
+        {
+            return best;
+        }
+
+        for (var first = 0; first < _shelves.Count; first++)
+        {
+            var lastUsed = int.MinValue;
+            for (var last = first; last < _shelves.Count && IsStale(_shelves[last], frame); last++)
+            {
+                lastUsed = Math.Max(lastUsed, LastUsed(_shelves[last]));
+                var bottom = last == _shelves.Count - 1 ? _height : _shelves[last].Free.Bottom;
+                if (bottom - _shelves[first].Free.Top < cellHeight)
+                {
+                    continue;
+                }
+
+                if (best is not var (bestFirst, bestLast, bestUsed) || (lastUsed, last - first).CompareTo((bestUsed, bestLast - bestFirst)) < 0)
+                {
+                    best = (first, last, lastUsed);
+                }
+
+                break;
+            }
+        }
+
+        return best;
+
+        static bool IsStale(Shelf shelf, int frame) =>
+            shelf.LastDrawnFrame < frame && shelf.LastNearFrame < frame - 1 && shelf.KeptUntilFrame < frame;
+
+        static int LastUsed(Shelf shelf) => Math.Max(shelf.LastDrawnFrame, Math.Max(shelf.LastNearFrame, shelf.KeptUntilFrame));
+    }
+
+    /// <summary>
+    /// Empties a run of shelves whose cells are given up, so that a cell of this height goes at its top: as one shelf where the cell
+    /// suits its height, else as a shelf of the cell's height and one of the rest. Says which rows of the texture the given-up cells
+    /// began on, from the first to the one past the last.
+    /// </summary>
+    public (int Top, int Bottom) Empty(int first, int last, int cellHeight)
+    {
+        var (top, bottom) = (_shelves[first].Free.Top, _shelves[last].Free.Bottom);
+        var reachesTheBottom = last == _shelves.Count - 1;
+        _shelves.RemoveRange(first, last - first + 1);
+        if (!reachesTheBottom)
+        {
+            var height = bottom - top;
+            Shelf[] made = height <= cellHeight * 1.5f + 4
+                ? [new Shelf(new SKRectI(0, top, _width, bottom))]
+                : [new Shelf(new SKRectI(0, top, _width, top + cellHeight)), new Shelf(new SKRectI(0, top + cellHeight, _width, bottom))];
+            _shelves.InsertRange(first, made);
+        }
+
+        // Below the last shelf nothing was placed, so the rows from its bottom down hold no cell.
+        return (_origin.Y + top, _origin.Y + bottom);
+    }
+
+    private Shelf? ShelfAt(int top)
+    {
+        var (low, high) = (0, _shelves.Count - 1);
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var shelfTop = _shelves[middle].Free.Top;
+            if (shelfTop == top)
+            {
+                return _shelves[middle];
+            }
+
+            (low, high) = shelfTop < top ? (middle + 1, high) : (low, middle - 1);
+        }
+
+        return null;
     }
 
     public bool HasRoomFor(int cellWidth, int cellHeight) => ShelfFor(cellWidth, cellHeight) >= 0;
@@ -87,14 +182,14 @@ internal sealed class AtlasPage : IDisposable
         // Each shelf is kept as the part of it that is still free.
         for (var i = 0; i < _shelves.Count; i++)
         {
-            var free = _shelves[i];
+            var free = _shelves[i].Free;
             if (free.Width >= cellWidth && free.Height >= cellHeight && free.Height <= cellHeight * 1.5f + 4)
             {
                 return i;
             }
         }
 
-        var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
+        var top = _shelves.Count == 0 ? 0 : _shelves[^1].Free.Bottom;
         return top + cellHeight > _height || cellWidth > _width ? -1 : _shelves.Count;
     }
 
@@ -126,5 +221,17 @@ internal sealed class AtlasPage : IDisposable
         {
             _sheet.GiveBack(_origin);
         }
+    }
+
+    /// <summary>A row of cells as tall as the first put on it, kept as the part of it that is still free, and when it was last drawn from or near the view.</summary>
+    private sealed class Shelf(SKRectI free)
+    {
+        public SKRectI Free { get; set; } = free;
+
+        public int LastDrawnFrame { get; set; }
+
+        public int LastNearFrame { get; set; }
+
+        public int KeptUntilFrame { get; set; }
     }
 }

@@ -367,6 +367,52 @@ public sealed class SceneRendererTests : IDisposable
         Assert.Equal([1, 2], paintings[..2]);
     }
 
+    [Theory]
+    [InlineData(100, 4)] // Rows of two, as tall as the new pictures.
+    [InlineData(50, 8)] // Rows half as tall: one of each page's bottom row stays, and the new pictures take the three above it.
+    public void Over_the_budget_a_screen_that_comes_in_over_another_takes_the_rows_of_pictures_no_longer_shown_instead_of_new_pages(
+        int height, int toAPage)
+    {
+        // On sixteen pages, two more than the budget. Each has a dot of its own, so that all show where they overlap.
+        var (shown, paintings) = (16 * toAPage, new int[16 * toAPage + 16]);
+        var tiles = paintings.Select((_, i) =>
+            {
+                var counted = Counting(paintings, i);
+                var dot = new SKPoint(46.5f + i / 4 % 4 * 2, (i < shown ? height : 100) / 2f - 3.5f + i / 16 * 2);
+                var sprite = new Sprite("Tile", 100, i < shown ? height : 100, canvas =>
+                {
+                    counted(canvas);
+                    using var paint = new SKPaint { Color = new SKColor((byte)i, 200, (byte)(255 - i)), IsAntialias = true };
+                    canvas.DrawCircle(dot, 0.8f, paint);
+                }) { MaxResolution = 4.8f };
+                var tile = new SpriteRenderer(sprite) { Size = new Vector2(100, i < shown ? height : 100) }.Spawn();
+                tile.SetActive(i < shown);
+                return tile;
+            })
+            .ToList();
+        _renderer.Capture(95, 205).Dispose();
+        Assert.Equal(16, _renderer.AtlasSize.Pages);
+
+        // One of each page's pictures stays, as the screen behind a popup does, and sixteen new ones come in over it.
+        foreach (var (tile, i) in tiles.Select((tile, i) => (tile, i)))
+        {
+            tile.SetActive(i % toAPage == 0 || i >= shown);
+        }
+
+        _renderer.Capture(95, 205).Dispose();
+        using var frame = _renderer.Capture(95, 205);
+        Assert.Equal(16, _renderer.AtlasSize.Pages);
+        Assert.All(paintings, count => Assert.Equal(1, count));
+
+        // Written over what was there, padding and all: drawn as pictures placed afresh are, but for the rounding of a filter at
+        // another place on the pages.
+        using var fresh = new SceneRenderer();
+        using var expected = fresh.Capture(95, 205);
+        var gaps = expected.Pixels.Zip(frame.Pixels, (one, other) => new[] { one.Red - other.Red, one.Green - other.Green, one.Blue - other.Blue }.Max(Math.Abs));
+        Assert.InRange(gaps.Max(), 0, 2);
+        Assert.True(expected.Pixels.Distinct().Count() > 16);
+    }
+
     [Fact]
     public void Pictures_painted_ahead_for_a_camera_not_yet_shown_are_ready_at_its_first_frame()
     {
