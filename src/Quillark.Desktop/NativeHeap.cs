@@ -13,7 +13,7 @@ public static unsafe class NativeHeap
     /// Painting frees much in the middle of the heaps, which only a trim hands back; it takes a few milliseconds. A level's end
     /// paints and frees tens of megabytes within a second, and what a later trim would hand back is held on top of the next one's.
     /// </summary>
-    private static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan TrimEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Drawn frames between trims at most, as many as a second holds at sixty a second: what is freed goes with the frames, so a

@@ -404,6 +404,7 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
             if (Math.Max(width, height) <= PageSide && Reserve(width, height, mayAddPage: !isLarge, raster.IsFar) is var (page, cell))
             {
                 (raster.Page, raster.Cell) = (page, cell);
+                page.Put(raster);
 
                 // Placed for this frame, or for the next ones: either way it is not to go before it has had its chance to be drawn.
                 Drawn(raster);
@@ -563,13 +564,11 @@ internal sealed class Atlas(GlTextures? gpu) : IDisposable
             return null;
         }
 
-        var (top, bottom) = emptied.Empty(firstShelf, lastShelf, height);
-        Predicate<Raster> wasThere = raster => raster.Page == emptied && raster.Cell.Top >= top && raster.Cell.Top < bottom;
-        foreach (var (sprite, rasters) in _rasters)
+        foreach (var raster in emptied.Empty(firstShelf, lastShelf, height))
         {
-            if (rasters.RemoveAll(wasThere) > 0 && rasters.Count == 0)
+            if (_rasters.TryGetValue(raster.Sprite, out var rasters) && rasters.Remove(raster) && rasters.Count == 0)
             {
-                _rasters.Remove(sprite);
+                _rasters.Remove(raster.Sprite);
             }
         }
 

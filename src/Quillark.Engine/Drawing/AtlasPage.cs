@@ -79,6 +79,9 @@ internal sealed class AtlasPage : IDisposable
         return SKRectI.Create(_origin.X + shelf.Left, _origin.Y + shelf.Top, cellWidth, cellHeight);
     }
 
+    /// <summary>Keeps account of a picture placed on the page, whose shelf gives it up when it is emptied.</summary>
+    public void Put(Raster raster) => ShelfAt(raster.Cell.Top - _origin.Y)?.Rasters.Add(raster);
+
     /// <summary>Counts a cell's shelf as drawn from, or as holding what is near the view, in a frame, and as kept until another.</summary>
     public void Used(SKRectI cell, int frame, bool isDrawn, int keptUntilFrame)
     {
@@ -134,14 +137,15 @@ internal sealed class AtlasPage : IDisposable
     }
 
     /// <summary>
-    /// Empties a run of shelves whose cells are given up, so that a cell of this height goes at its top: as one shelf where the cell
-    /// suits its height, else as a shelf of the cell's height and one of the rest. Says which rows of the texture the given-up cells
-    /// began on, from the first to the one past the last.
+    /// Empties a run of shelves, so that a cell of this height goes at its top: as one shelf where the cell suits its height, else as
+    /// a shelf of the cell's height and one of the rest.
     /// </summary>
-    public (int Top, int Bottom) Empty(int first, int last, int cellHeight)
+    /// <returns>The pictures that were on them, which are given up.</returns>
+    public List<Raster> Empty(int first, int last, int cellHeight)
     {
         var (top, bottom) = (_shelves[first].Free.Top, _shelves[last].Free.Bottom);
         var reachesTheBottom = last == _shelves.Count - 1;
+        var givenUp = _shelves.GetRange(first, last - first + 1).SelectMany(shelf => shelf.Rasters).ToList();
         _shelves.RemoveRange(first, last - first + 1);
         if (!reachesTheBottom)
         {
@@ -152,8 +156,7 @@ internal sealed class AtlasPage : IDisposable
             _shelves.InsertRange(first, made);
         }
 
-        // Below the last shelf nothing was placed, so the rows from its bottom down hold no cell.
-        return (_origin.Y + top, _origin.Y + bottom);
+        return givenUp;
     }
 
     private Shelf? ShelfAt(int top)
@@ -233,5 +236,7 @@ internal sealed class AtlasPage : IDisposable
         public int LastNearFrame { get; set; }
 
         public int KeptUntilFrame { get; set; }
+
+        public List<Raster> Rasters { get; } = [];
     }
 }

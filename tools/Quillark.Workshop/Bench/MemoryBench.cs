@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillark.Desktop;
 
 namespace Quillark.Workshop;
 
@@ -50,7 +51,7 @@ internal static class MemoryBench
                 MemoryReport.TellPeakRise($"level {played + 1}'s win", window.Renderer);
                 if (++played >= LevelsToSettle)
                 {
-                    sizes.Add((played, WorkingMegabytes()));
+                    sizes.Add((played, SettledMegabytes(game)));
                 }
 
                 if (played % 10 == 0)
@@ -64,10 +65,22 @@ internal static class MemoryBench
             }
         }
 
-        Console.Error.WriteLine($"memory at each win from level {LevelsToSettle} on: {string.Join(' ', sizes.Select(size => $"{size.Megabytes:0}"))} MB");
+        Console.Error.WriteLine($"memory a second after each win from level {LevelsToSettle} on: {string.Join(' ', sizes.Select(size => $"{size.Megabytes:0}"))} MB");
         using var process = Process.GetCurrentProcess();
         BenchVerb.Print("peak_mb", process.PeakWorkingSet64 >> 20);
         BenchVerb.Print("mb_per_level", Slope(sizes));
+    }
+
+    /// <summary>
+    /// The size once the win's screen has come in whole and the heaps have been trimmed, as the game has them every second: read at
+    /// the moment of the win, the size swings by up to ten megabytes with what is being painted and freed just then, which says more of
+    /// that moment than of what the levels kept.
+    /// </summary>
+    private static double SettledMegabytes(GameDriver game)
+    {
+        game.Advance(seconds: 1);
+        Thread.Sleep(NativeHeap.TrimEvery * 1.5);
+        return WorkingMegabytes();
     }
 
     private static double WorkingMegabytes()
@@ -77,8 +90,8 @@ internal static class MemoryBench
     }
 
     /// <summary>
-    /// The growth per level of the sizes taken at each level's win, as the straight line that fits them best: a level's end paints
-    /// and frees tens of megabytes, so two sizes alone would say more of the moment each was taken at than of what the levels kept.
+    /// The growth per level of the sizes taken after each level's win, as the straight line that fits them best: two sizes alone would
+    /// say more of what was in flight when each was taken than of what the levels kept.
     /// </summary>
     private static double Slope(IReadOnlyList<(int Level, double Megabytes)> sizes)
     {
