@@ -368,10 +368,11 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100, 4)] // Rows of two, as tall as the new pictures.
-    [InlineData(50, 8)] // Rows half as tall: one of each page's bottom row stays, and the new pictures take the three above it.
+    [InlineData(100, 4, 0)] // Rows of two, as tall as the new pictures.
+    [InlineData(50, 8, 0)] // Rows half as tall: one of each page's bottom row stays, and the new pictures take the three above it.
+    [InlineData(50, 8, 7)] // One of each top row stays, and the new pictures take the rows below it.
     public void Over_the_budget_a_screen_that_comes_in_over_another_takes_the_rows_of_pictures_no_longer_shown_instead_of_new_pages(
-        int height, int toAPage)
+        int height, int toAPage, int kept)
     {
         // On sixteen pages, two more than the budget. Each has a dot of its own, so that all show where they overlap.
         var (shown, paintings) = (16 * toAPage, new int[16 * toAPage + 16]);
@@ -396,7 +397,7 @@ public sealed class SceneRendererTests : IDisposable
         // One of each page's pictures stays, as the screen behind a popup does, and sixteen new ones come in over it.
         foreach (var (tile, i) in tiles.Select((tile, i) => (tile, i)))
         {
-            tile.SetActive(i % toAPage == 0 || i >= shown);
+            tile.SetActive(i % toAPage == kept || i >= shown);
         }
 
         _renderer.Capture(95, 205).Dispose();
