@@ -35,7 +35,7 @@ internal static class MemoryReport
         var nodes = Scenes.All.SelectMany(scene => scene.Roots).Sum(CountNodes);
         Console.Error.WriteLine(
             $"memory {moment}: working {process.WorkingSet64 >> 20} MB (peak {process.PeakWorkingSet64 >> 20}); "
-            + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed; "
+            + $"collected heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB of {collected.TotalCommittedBytes >> 20} MB committed ({Generations(collected)}); "
             + $"anonymous {anonymous} MB, files {files} MB, shared {shared} MB; "
             + $"drawing caches {SKGraphics.GetResourceCacheTotalBytesUsed() >> 20} MB, fonts {SKGraphics.GetFontCacheUsed() >> 20} MB; "
             + $"{Atlas(renderer)}database {SQLitePCL.raw.sqlite3_memory_used() >> 10} KB; {CHeaps()}{Programs()}; {nodes} nodes; {Compiled()}{Collections()}");
@@ -51,6 +51,15 @@ internal static class MemoryReport
         var pauses = string.Join(" and ", blocking.PauseDurations.ToArray().Where(pause => pause > TimeSpan.Zero).Select(pause => $"{pause.TotalMilliseconds:0.#} ms"));
         return $"collections {GC.CollectionCount(0)}, {GC.CollectionCount(2)} of them full, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused in all; "
             + (blocking.Index == 0 ? "none stopped the game whole" : $"the last that stopped the game whole was number {blocking.Index}, for {pauses}");
+    }
+
+    /// <summary>What each generation held after the last collection, and how much of that was free space between its objects.</summary>
+    private static string Generations(GCMemoryInfo collected)
+    {
+        string[] names = ["gen0", "gen1", "gen2", "large", "pinned"];
+        var generations = collected.GenerationInfo.ToArray();
+        return string.Join(", ", generations.Take(names.Length).Select((generation, i) =>
+            $"{names[i]} {generation.SizeAfterBytes >> 20} MB, {generation.FragmentationAfterBytes >> 20} free"));
     }
 
     private static string Programs() => $"{ShaderPrograms.Live} shader programs, {ShaderPrograms.Made} made in all";
