@@ -4,14 +4,19 @@ using Quillark.Desktop;
 namespace Quillark.Workshop;
 
 /// <summary>
-/// Visits every feature of a game that has them all on, then plays fifty levels in one sitting, move by move and with the screens
+/// Visits every feature of a game that has them all on, then plays a hundred levels in one sitting, move by move and with the screens
 /// between them, and reads the peak size of the process, which holds the backend too, and how much it grows for each level once the
 /// first ones have been played.
 /// </summary>
+/// <remarks>
+/// The collector's regions and the atlas's pages come and go 4 MB at a time, so the size after a win swings by some 5 MB from one
+/// level to the next. Over forty levels such a swing still moves the growth per level by a twentieth of a megabyte, half of what is
+/// allowed; over ninety it moves it by a sixtieth.
+/// </remarks>
 internal static class MemoryBench
 {
     private const int FirstLevel = 301;
-    private const int Levels = 50;
+    private const int Levels = 100;
     private const int MostStops = 20;
 
     /// <summary>The first levels paint pictures and build shaders that every later level shares; the growth is counted after them.</summary>
@@ -39,6 +44,7 @@ internal static class MemoryBench
         VisitEveryFeature(game);
         MemoryReport.Tell("after every feature", window.Renderer);
         List<(int Level, double Megabytes)> sizes = [];
+        Dictionary<string, int> nodesSettled = [];
         for (var (played, stops) = (0, 0); played < Levels;)
         {
             GoOnToALevel(game, window);
@@ -52,6 +58,10 @@ internal static class MemoryBench
                 if (++played >= LevelsToSettle)
                 {
                     sizes.Add((played, SettledMegabytes(game)));
+                    if (played == LevelsToSettle)
+                    {
+                        nodesSettled = MemoryReport.CountNodeKinds();
+                    }
                 }
 
                 if (played % 10 == 0)
@@ -65,6 +75,7 @@ internal static class MemoryBench
             }
         }
 
+        MemoryReport.TellNodeGrowth($"level {LevelsToSettle}", nodesSettled);
         Console.Error.WriteLine($"memory a second after each win from level {LevelsToSettle} on: {string.Join(' ', sizes.Select(size => $"{size.Megabytes:0}"))} MB");
         using var process = Process.GetCurrentProcess();
         BenchVerb.Print("peak_mb", process.PeakWorkingSet64 >> 20);

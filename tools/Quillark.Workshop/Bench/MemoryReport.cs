@@ -74,6 +74,43 @@ internal static class MemoryReport
 
     private static int CountNodes(Node node) => 1 + node.Children.Sum(CountNodes);
 
+    /// <summary>
+    /// How many nodes of each kind the scenes hold, a kind being a node's parent's name, its own name and its components, so that
+    /// a pool or a screen that keeps more of them level after level can be told from the rest.
+    /// </summary>
+    public static Dictionary<string, int> CountNodeKinds()
+    {
+        Dictionary<string, int> kinds = [];
+        foreach (var root in Scenes.All.SelectMany(scene => scene.Roots))
+        {
+            Count(root, parent: "");
+        }
+
+        return kinds;
+
+        void Count(Node node, string parent)
+        {
+            var kind = $"{parent}/{node.Name}[{string.Join(",", node.Components.Select(component => component.GetType().Name))}]";
+            kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
+            foreach (var child in node.Children)
+            {
+                Count(child, node.Name);
+            }
+        }
+    }
+
+    /// <summary>The kinds of node that the scenes hold more of now than at the earlier count, the most grown first.</summary>
+    public static void TellNodeGrowth(string since, IReadOnlyDictionary<string, int> earlier)
+    {
+        const int Shown = 12;
+        var grown = CountNodeKinds()
+            .Select(kind => (kind.Key, Grown: kind.Value - earlier.GetValueOrDefault(kind.Key)))
+            .Where(kind => kind.Grown > 0)
+            .OrderByDescending(kind => kind.Grown)
+            .Take(Shown);
+        Console.Error.WriteLine($"nodes grown since {since}: {string.Join("; ", grown.Select(kind => $"+{kind.Grown} {kind.Key}"))}");
+    }
+
     private static string Atlas(SceneRenderer? renderer) => renderer?.AtlasSize is { } atlas
         ? $"atlas {atlas.Bytes >> 20} MB on {atlas.Pages} pages for {atlas.Sprites} sprites; "
         : "";
