@@ -84,4 +84,13 @@ public sealed class GamePlayComponentFactory(GamePlayComponentConfig config, Nod
         view.Node.Position = ItemFactory.FarPosition;
         pool.Return(view);
     }
+
+    /// <summary>Lets go of the idle decorations that a fresh start would not hold, as the item pools do once a board is built.</summary>
+    public void LetGoOfSpares()
+    {
+        foreach (var pool in _componentPools.Values)
+        {
+            pool.LetGoOfSpares(static view => view.Node.Destroy());
+        }
+    }
 }

@@ -80,7 +80,7 @@ public sealed partial class ItemFactory : IService
 
     /// <summary>
     /// Builds the views that were asked for since the last reset, so that none is built while the player drags, and lets go of
-    /// those that the board just built does not use: a level with many blocks of a shape would otherwise leave them all idle for
+    /// those that the board just built does not use, the outlines of groups too: a level with many blocks of a shape would otherwise leave them all idle for
     /// the rest of the run. Each pool is left as a fresh start would leave it.
     /// </summary>
     public void PreparePools()
@@ -90,6 +90,8 @@ public sealed partial class ItemFactory : IService
             pool.PreparePools();
             pool.LetGoOfSpares(static item => item.View.Node.Destroy());
         }
+
+        GamePlayComponentFactory.LetGoOfSpares();
     }
 
     private static void ReturnTo(Dictionary<ItemDefinition, Pool<AnItem>> pools, AnItem item)

@@ -5,14 +5,16 @@ public sealed class ItemPoolTests
     // Past the first levels, whose wins go straight on to the next level without the home screen.
     private const int Level = 30;
 
+    // With a group, whose outline pieces have a pool of their own.
     private static LevelModel Crowded => new LevelSketch("""
         #R#B#R#
         #r.b.r#
         #b.r.b#
         #r.b.r#
         #b.r.b#
+        #.rb..#
         #######
-        """);
+        """).With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Area(2, 1, 2, 1) });
 
     private static LevelModel Sparse => new LevelSketch("""
         #R###
