@@ -55,6 +55,9 @@ internal static class MemoryBench
                 MemoryReport.TellPeakRise($"level {played + 1}'s play", window.Renderer);
                 game.WaitForState(GamePlayStateType.WinState);
                 MemoryReport.TellPeakRise($"level {played + 1}'s win", window.Renderer);
+
+                // The driver's own record of what the game sent, which the game does not keep: some fifty events a level.
+                game.Events.Clear();
                 if (++played >= LevelsToSettle)
                 {
                     sizes.Add((played, SettledMegabytes(game)));

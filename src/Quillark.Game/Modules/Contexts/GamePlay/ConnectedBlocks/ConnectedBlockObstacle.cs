@@ -10,7 +10,8 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     /// <summary>Up, down, left, right: the order in which the search looks round a cell.</summary>
     private static readonly Cell[] Neigh4 = [Cell.Up, Cell.Down, Cell.Left, Cell.Right];
 
-    // The search's work structures, made on first use and kept empty between searches.
+    // The search's work structures, made on first use and kept empty between searches. A group has tens of cells, not a thousand:
+    // sized for a thousand, the two maps of every pooled member held 50 KB for the rest of the sitting.
     private HashSet<int> _visitedBlocks = null!;
     private Queue<int> _queue = null!;
     private Dictionary<Cell, int> _cellToBlockMap = null!;
@@ -32,9 +33,9 @@ public sealed class ConnectedBlockObstacle : BlockObstacle<ConnectedBlockObstacl
     {
         _visitedBlocks = [];
         _queue = new Queue<int>();
-        _cellToBlockMap = new Dictionary<Cell, int>(1024);
+        _cellToBlockMap = [];
         _tempConnectedBlocks = [];
-        _renderCellToBlockMap = new Dictionary<Cell, int>(1024);
+        _renderCellToBlockMap = [];
     }
 
     public void InitializePoolLists()
