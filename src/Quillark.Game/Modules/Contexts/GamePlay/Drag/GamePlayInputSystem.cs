@@ -50,13 +50,24 @@ public sealed partial class GamePlayInputSystem(
         OrvelSROptions.Instance.CacheGameplayConfigs(gameplayConfigs);
     }
 
-    public void Dispose()
+    /// <summary>Set by the level editor, whose board takes its own presses; nothing in the game reads it.</summary>
+    public bool IsDisabledFromEditor { get; private set; }
+
+    /// <summary>Undoes what <see cref="Initialize"/> subscribed to, as the context ends.</summary>
+    public void Deinitialize()
     {
-        customUpdater.RemoveFrameUpdate(this);
         SignalBus.Get<ClickedToUIOnBlockSelectionSignal>().Unsubscribe(OnClickedToUIOnBlockSelection);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnApplicationPause);
         SignalBus.Get<OnApplicationFocusSignal>().Unsubscribe(OnApplicationFocus);
     }
+
+    public void Dispose()
+    {
+        customUpdater.RemoveFrameUpdate(this);
+        Deinitialize();
+    }
+
+    public void DisableFromEditor() => IsDisabledFromEditor = true;
 
     public void OnLevelStarted()
     {
