@@ -9,14 +9,15 @@ namespace Quillark.Workshop;
 /// Times the backend's answers while 200 players on this machine log in, upload, look at each other's profiles, fetch every event,
 /// and talk in their teams' chats at once. A tenth of them carry saves of more than a megabyte, as long-played games do, and a third of
 /// the looks are at those. Each player waits a moment between requests, much less than a game does; a last crowd without the waits
-/// finds the most that the backend answers in a second. In the timed crowds one team also has a member whose socket never reads and
-/// a teammate who floods its chat, and the lines of every other team are timed to each of their members.
+/// finds the most that the backend answers in a second. In half of the timed crowds one team also has a member whose socket never
+/// reads and a teammate who floods its chat, and the lines of every other team are timed to each of their members; the other half,
+/// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else.
 /// </summary>
 internal static class BackendBench
 {
     private const int Players = 200;
     private const int WarmUpPlayers = 20;
-    private const int Crowds = 3;
+    private const int Pairs = 3;
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
@@ -36,18 +37,33 @@ internal static class BackendBench
 
             // The first requests pay for compiling the code that answers them, which a serving backend has long done.
             Measure(new BenchCrowd(client, saves, FirstPlayer: 0, WarmUpPlayers, LongestPauseMs));
-            // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once.
-            var crowds = Enumerable.Range(1, Crowds)
-                .Select(crowd => Measure(new BenchCrowd(client, saves, FirstPlayer: crowd * Players, Players, LongestPauseMs, WithFlood: true)).Crowd)
-                .ToList();
-            var (hurried, seconds) = Measure(new BenchCrowd(client, saves, FirstPlayer: (Crowds + 1) * Players, Players, LongestPauseMs: 0));
+            // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
+            // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
+            var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                foreach (var withFlood in pair % 2 == 0 ? [false, true] : new[] { true, false })
+                {
+                    var first = (1 + flooded.Count + quiet.Count) * Players;
+                    (withFlood ? flooded : quiet).Add(Measure(new BenchCrowd(client, saves, first, Players, LongestPauseMs, withFlood)).Crowd);
+                }
+            }
 
-            double MedianOf(Func<BenchCrowd, double> figure) => BenchVerb.Percentile([.. crowds.Select(figure)], 0.5);
-            BenchVerb.Print("backend_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.Waits, 0.99)));
-            BenchVerb.Print("backend_p50_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
-            BenchVerb.Print("backend_chat_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
-            BenchVerb.Print("chat_p99_ms", MedianOf(crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
-            BenchVerb.Print("backend_requests", MedianOf(crowd => crowd.Waits.Count));
+            var last = (1 + (2 * Pairs)) * Players;
+            var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
+
+            static double MedianOf(List<BenchCrowd> crowds, Func<BenchCrowd, double> figure) =>
+                BenchVerb.Percentile([.. crowds.Select(figure)], 0.5);
+            var p99 = MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.Waits, 0.99));
+            var quietP99 = MedianOf(quiet, crowd => BenchVerb.Percentile(crowd.Waits, 0.99));
+            BenchVerb.Print("backend_p99_ms", p99);
+            BenchVerb.Print("backend_p50_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
+            BenchVerb.Print("backend_quiet_p99_ms", quietP99);
+            BenchVerb.Print("backend_quiet_p50_ms", MedianOf(quiet, crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
+            BenchVerb.Print("backend_flood_ratio", p99 / quietP99);
+            BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
+            BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
+            BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
         }
