@@ -301,6 +301,42 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void A_rival_who_renames_is_shown_by_the_new_name_and_picture_from_the_next_answer_on()
+    {
+        using var game = JetpackRaceScreens.Join();
+        using var rival = game.SecondPlayer();
+        rival.Synchronise(level: 30);
+        rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 30, TournamentType = 1 });
+        game.Tap("JetpackRaceJoinWithGift");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(2.5f);
+        var before = Shown(game, rival.PublicId);
+        game.Tap("Close");
+        game.WaitForHome();
+
+        rival.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Otto", ImageId = "dragon" });
+        Service(game).SendGetRequest();
+        game.Advance(0.5f);
+        game.OpenJetpackRace(2.5f);
+
+        var dragon = game.Get<ProfileSpriteService>().FindLeaderboardSpriteById("dragon");
+        Assert.NotEqual(("Otto", dragon), before);
+        Assert.Equal(("Otto", dragon), Shown(game, rival.PublicId));
+    }
+
+    // The name and picture at the foot of a racer's column in the race's popup.
+    private static (string Name, Sprite? Picture) Shown(GameDriver game, string publicId)
+    {
+        var popup = game.Find<JetpackRaceWithStagePopUp>()!;
+        var column = Service(game).GetLastSeenViewModels().FindIndex(model => model.UserId == publicId);
+        var view = popup.Node.GetAllInChildren<JetpackRaceWithStageProfileView>().Where(each => each.Node.ActiveInTree).ElementAt(column);
+        return (view.ProfileNameStyleView.Text, view.ProfileImageView.Sprite);
+    }
+
+    [Fact]
     public void A_new_race_from_the_backend_starts_unclaimed_and_unseen()
     {
         using var game = JetpackRaceScreens.Racing();

@@ -330,7 +330,15 @@ public sealed partial class JetpackRaceWithStageService(
             return GetViewModels();
         }
 
+        // Only the scores are as last seen, for the climb to start from: a racer who has renamed since shows the new name and picture.
         return Ranked(GetViewModels().ConvertAll(current =>
-            seen.Find(row => row.PublicID == current.UserId) is { } row ? ViewModel(row, race, ownScore(race)) : current));
+        {
+            if (seen.Find(row => row.PublicID == current.UserId) is { } row)
+            {
+                current.Score = row.IsMe ? ownScore(race) : row.Score;
+            }
+
+            return current;
+        }));
     }
 }
