@@ -16,6 +16,7 @@ public sealed partial class EditorDrawingButtons : Component
     private BoardContext? _boardContext;
     private EditorInputSystem? _inputSystem;
     private EditorManager? _redrawnManager;
+    private string? _toolHint;
 
     public EraseTool EraseTool { get; private set; } = new();
 
@@ -173,12 +174,25 @@ public sealed partial class EditorDrawingButtons : Component
         CurrentFrameHolderText.Text = text;
     }
 
+    // The hint of the tool in hand, which goes with the tool.
     private void OnToolChanged(IEditorTool? tool)
     {
         RefreshSelectedIndicators();
+        EndToolHint();
         if (tool is not null && ButtonOf(tool) is { } button)
         {
-            SignalBus.Get<EditorInformTextSignal>().Invoke($"{button.Node.Name}Hint".Localize());
+            _toolHint = $"{button.Node.Name}Hint".Localize();
+            SignalBus.Get<EditorHintSignal>().Invoke(_toolHint);
+        }
+    }
+
+    // A tool's hint was given for the frame it was chosen in.
+    private void EndToolHint()
+    {
+        if (_toolHint is { } former)
+        {
+            _toolHint = null;
+            SignalBus.Get<EditorHintEndedSignal>().Invoke(former);
         }
     }
 
@@ -188,6 +202,8 @@ public sealed partial class EditorDrawingButtons : Component
         {
             return;
         }
+
+        EndToolHint();
 
         // A panel that picks cells owns the frame it opened, and takes every click there: dropping the tool would close the panel.
         if (_inputSystem?.Current is { } current && !current.AvailableIn(boardContext.FrameType) && boardContext.ModalClickHandler is null)

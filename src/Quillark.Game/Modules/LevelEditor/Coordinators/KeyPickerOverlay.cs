@@ -59,7 +59,7 @@ public static class KeyPickerOverlay
         }
 
         boardContext.RequestFullRefresh();
-        SignalBus.Get<EditorInformTextSignal>().Invoke("EditorKeyPickerHint".Localize());
+        SignalBus.Get<EditorHintSignal>().Invoke("EditorKeyPickerHint".Localize());
     }
 
     public static void OnPopRequested()
@@ -95,6 +95,7 @@ public static class KeyPickerOverlay
             ReleaseMainGridOverride();
             boardContext.RequestFullRefresh();
             Forget();
+            SignalBus.Get<EditorHintEndedSignal>().Invoke("EditorKeyPickerHint".Localize());
         }
         else
         {

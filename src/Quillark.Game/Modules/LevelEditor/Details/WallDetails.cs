@@ -41,6 +41,11 @@ public sealed class WallDetails : Component, IItemDetailsPanel
 
     public void Close()
     {
+        if (_togglingStart)
+        {
+            SignalBus.Get<EditorHintEndedSignal>().Invoke("EditorWallStartHint".Localize());
+        }
+
         _boardContext?.ModalClickHandler = null;
         _togglingStart = false;
         Node.SetActive(false);
@@ -68,6 +73,7 @@ public sealed class WallDetails : Component, IItemDetailsPanel
         _togglingStart = false;
         _boardContext?.ModalClickHandler = null;
         RefreshUi();
+        SignalBus.Get<EditorHintEndedSignal>().Invoke("EditorWallStartHint".Localize());
     }
 
     public void OnPreviousButtonDown() => _boardContext?.Details.NavigateBy(-1);
@@ -100,7 +106,7 @@ public sealed class WallDetails : Component, IItemDetailsPanel
 
         _togglingStart = true;
         RefreshUi();
-        SignalBus.Get<EditorInformTextSignal>().Invoke("EditorWallStartHint".Localize());
+        SignalBus.Get<EditorHintSignal>().Invoke("EditorWallStartHint".Localize());
         boardContext.ModalClickHandler = cell =>
         {
             controller.ToggleStartPosition(boardContext, cell);

@@ -1,11 +1,18 @@
 namespace Quillark.Game.LevelEditor;
 
-/// <summary>A line of news for the designer: what a file did, or why a level was refused.</summary>
+/// <summary>A line of news for the designer: what a button did, or why a level was refused.</summary>
 public sealed class EditorInformTextSignal : Signal<string>;
 
+/// <summary>What the tool or mode in hand does. It holds only while that lasts: any newer line replaces it.</summary>
+public sealed class EditorHintSignal : Signal<string>;
+
+/// <summary>The tool or mode of a hint has ended; the hint goes, if it is still shown or waiting.</summary>
+public sealed class EditorHintEndedSignal : Signal<string>;
+
 /// <summary>
-/// Shows the designer's news one line at a time, in the order it came, each for two seconds of game time at least. The last line
-/// stays until the next, so that a failure can still be read after a glance away.
+/// The status line. News comes one line at a time, in the order it came, each for two seconds of game time at least, and the last
+/// line stays until the next, so that a failure can still be read after a glance away. A hint never holds anything back: news
+/// replaces it at once, a newer hint replaces one that waits for news to have had its time, and it goes when its tool or mode ends.
 /// </summary>
 public sealed class InformTextView(TextRenderer text) : Component
 {
@@ -14,24 +21,61 @@ public sealed class InformTextView(TextRenderer text) : Component
     private readonly Queue<string> _informTextQueue = new();
     private bool _isShowing;
     private float _nextAt;
+    private string? _waitingHint;
+    private string? _shownHint;
 
     public string Text => text.Text;
 
-    /// <summary>Lines that wait for the one shown to have had its time.</summary>
+    /// <summary>Lines of news that wait for the one shown to have had its time.</summary>
     public int Waiting => _informTextQueue.Count;
 
     public void OnInformTextSignal(string news)
     {
         _informTextQueue.Enqueue(news);
+        _waitingHint = null;
         if (!_isShowing)
         {
             ShowNext();
         }
     }
 
-    protected override void OnEnabled() => SignalBus.Get<EditorInformTextSignal>().Subscribe(OnInformTextSignal);
+    public void OnHintSignal(string hint)
+    {
+        if (_isShowing)
+        {
+            _waitingHint = hint;
+            return;
+        }
 
-    protected override void OnDisabled() => SignalBus.Get<EditorInformTextSignal>().Unsubscribe(OnInformTextSignal);
+        (text.Text, _shownHint) = (hint, hint);
+    }
+
+    public void OnHintEndedSignal(string hint)
+    {
+        if (_waitingHint == hint)
+        {
+            _waitingHint = null;
+        }
+
+        if (_shownHint == hint)
+        {
+            (text.Text, _shownHint) = ("", null);
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        SignalBus.Get<EditorInformTextSignal>().Subscribe(OnInformTextSignal);
+        SignalBus.Get<EditorHintSignal>().Subscribe(OnHintSignal);
+        SignalBus.Get<EditorHintEndedSignal>().Subscribe(OnHintEndedSignal);
+    }
+
+    protected override void OnDisabled()
+    {
+        SignalBus.Get<EditorInformTextSignal>().Unsubscribe(OnInformTextSignal);
+        SignalBus.Get<EditorHintSignal>().Unsubscribe(OnHintSignal);
+        SignalBus.Get<EditorHintEndedSignal>().Unsubscribe(OnHintEndedSignal);
+    }
 
     protected override void OnUpdate()
     {
@@ -43,12 +87,16 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     private void ShowNext()
     {
-        if (!_informTextQueue.TryDequeue(out var news))
+        if (_informTextQueue.TryDequeue(out var news))
         {
-            _isShowing = false;
+            (text.Text, _shownHint, _isShowing, _nextAt) = (news, null, true, Time.Now + SecondsPerLine);
             return;
         }
 
-        (text.Text, _isShowing, _nextAt) = (news, true, Time.Now + SecondsPerLine);
+        _isShowing = false;
+        if (_waitingHint is { } hint)
+        {
+            (text.Text, _shownHint, _waitingHint) = (hint, hint, null);
+        }
     }
 }
