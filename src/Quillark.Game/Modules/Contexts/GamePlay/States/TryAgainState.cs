@@ -21,14 +21,6 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         Player.SetIsLevelInProgress(false);
         Raise<LevelLoseSignal>();
 
-        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
-        ContextsContainer.Get<WheelOfFortuneService>().TryResetTaskProgress(WheelOfFortuneTaskType.WinStreak);
-        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
-        LevelManager.CurrentLevel?.OnLevelEnd();
-        LevelManager.CurrentLevel?.Board.Recycle();
-        EventSender.SendBlockExitedEvent();
-        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
-
         // The UFO reads its count before it falls, to tell how long the fall was.
         var ufoRise = ContextsContainer.Get<UfoRiseService>();
         var countBeforeLoss = ufoRise.GetCurrentWinCount();
@@ -53,8 +45,14 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         zyn.ResetStreakMultiplier();
         zyn.OnLevelLose();
 
-        // Lost or given up, the streak goes: both ways in below end the level.
-        ContextsContainer.Get<StreakTournamentService>().ResetStreakCount();
+        ContextsContainer.Get<SuperRocketService>().TryResetProgress();
+        ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
+        ContextsContainer.Get<WheelOfFortuneService>().TryResetTaskProgress(WheelOfFortuneTaskType.WinStreak);
+
+        LevelManager.CurrentLevel?.OnLevelEnd();
+        LevelManager.CurrentLevel?.Board.Recycle();
+        EventSender.SendBlockExitedEvent();
+        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
 
         if (previousState == GamePlayStateType.StuckState)
         {
@@ -77,9 +75,11 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         }
     }
 
+    /// <summary>Both ways in end the level, so the hat streak goes in both, once the way home knows that it was no win.</summary>
     private static void OfferAnotherTry(TryAgainPopupOpenPlace place)
     {
         ReturnToHomeSequenceService.Current.LevelLoseOrQuit();
+        ContextsContainer.Get<StreakTournamentService>().ResetStreakCount();
         var flow = ContextsContainer.Get<TryAgainFlowService>();
         flow.SetTryAgainOpenPlace(place);
         flow.Execute();

@@ -12,7 +12,7 @@ public sealed class PreBootstrapHomeContextCommand : ICommand
     }
 }
 
-/// <summary>Takes from the player what losing an abandoned level would have cost. It has finished when it returns.</summary>
+/// <summary>Takes from the player what losing an abandoned level would have cost, as a loss does. It has finished when it returns.</summary>
 public sealed class ResetPlayerInUseCommand : ICommand
 {
     public Task ExecuteAsync()
@@ -20,7 +20,10 @@ public sealed class ResetPlayerInUseCommand : ICommand
         var playerService = ContextsContainer.Get<PlayerService>();
         playerService.ResetStreakCount();
         ContextsContainer.Get<UfoRiseService>().TryResetWinStreak();
-        ContextsContainer.Get<ZynService>().ResetStreakMultiplier();
+        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
+        var zyn = ContextsContainer.Get<ZynService>();
+        zyn.ResetStreakMultiplier();
+        zyn.OnLevelLose();
         ContextsContainer.Get<JetpackRaceWithStageService>().OnLevelLose();
         var skyJump = ContextsContainer.Get<SkyJumpWithStageService>();
         if (skyJump.TryFall())
@@ -28,7 +31,6 @@ public sealed class ResetPlayerInUseCommand : ICommand
             skyJump.SendGetRequest();
         }
 
-        ContextsContainer.Get<LevelDurationSegmentService>().OnLevelLose();
         playerService.SetIsLevelInProgress(false);
         if (!ContextsContainer.Get<InventoryService>().DoesEnoughVisibleCurrency(CurrencyType.Life, 1))
         {
@@ -37,6 +39,7 @@ public sealed class ResetPlayerInUseCommand : ICommand
 
         ContextsContainer.Get<SuperRocketService>().TryResetProgress();
         ContextsContainer.Get<SupplyBoxService>().TryResetProgress();
+        ContextsContainer.Get<WheelOfFortuneService>().TryResetTaskProgress(WheelOfFortuneTaskType.WinStreak);
         return Task.CompletedTask;
     }
 }
