@@ -83,13 +83,14 @@ public sealed class EditorFileTests : IDisposable
     }
 
     [Fact]
-    public void While_a_file_dialog_is_open_the_file_buttons_wait_for_it()
+    public void While_a_file_dialog_is_open_the_file_buttons_wait_for_it_and_say_so()
     {
         using var game = GameDriver.AtEditor(_files);
         PaintSmallLevel(game);
         _files.StaysOpen = true;
         game.Tap("EditorLoad");
         game.Tap("EditorLoad");
+        game.WaitForEditorNews("A file dialog is open already");
         game.Tap("EditorSave");
         Assert.Equal(1, _files.OpenCount);
 

@@ -13,6 +13,7 @@ public sealed class FileDialogLatch
         if (IsOpen)
         {
             GameLog.Info("A file dialog is open already.");
+            EditorButtons.Inform("A file dialog is open already: finish with it first.");
             return false;
         }
 
