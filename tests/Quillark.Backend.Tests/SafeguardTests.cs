@@ -196,6 +196,8 @@ public sealed class SafeguardTests : IDisposable
     [InlineData("\u0001\u0002 ", null)]
     [InlineData("\u3164\u3164", null)]
     [InlineData("\u115F\u1160Bo\uFFA0b", "Bob")]
+    [InlineData("\u2800\u2800\u2800", null)]
+    [InlineData("\u2800Bo\u2800b", "\u2800Bo\u2800b")]
     [InlineData("Ann\u2028Lee\u2029", "AnnLee")]
     [InlineData("\u200D\u200D\u200D", null)]
     [InlineData("Vie\u0323\u0302t Nam", "Vie\u0323\u0302t Nam")]
@@ -211,6 +213,20 @@ public sealed class SafeguardTests : IDisposable
         Assert.Equal(shown is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, status);
         Assert.Equal(shown ?? ann.Login.UserName, seen.Profile.UserName);
     }
+
+    [Theory]
+    [InlineData(" \u00A0\u2003\u3000\u2028", true)]
+    [InlineData("\u200B\u2060\uFEFF\u00AD\u180E\u2064\U000E0041", true)]
+    [InlineData("\u034F\uFE0F\u17B4\u0301\u20DD", true)]
+    [InlineData("\u115F\u1160\u3164\uFFA0", true)]
+    [InlineData("\u2800\u2800\u2800", true)]
+    [InlineData("\U0001D159 \u2800", true)]
+    [InlineData("\u2801", false)]
+    [InlineData("\u2800\u2800a", false)]
+    [InlineData("\u3164.", false)]
+    [InlineData("\U0001F600", false)]
+    public void Only_a_text_whose_every_character_draws_nothing_is_blank(string text, bool isBlank) =>
+        Assert.Equal(isBlank, Texts.IsBlank(text));
 
     [Fact]
     public async Task The_checkout_address_is_the_backends_own_whatever_host_the_request_names()

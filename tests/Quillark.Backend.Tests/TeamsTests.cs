@@ -175,6 +175,9 @@ public sealed class TeamsTests : IDisposable
         var blank = await ann.Post<GetTeamWithMembersResponse>(
             Routes.TeamsCreate, new CreateTeamRequest { Name = "\u3164\u3164\u3164\u3164", Badge = 3, IsOpenTeam = true });
         Assert.Equal(ErrorCode.TeamNameIsInvalid, blank.BaseResponse.CustomError);
+        var braille = await ann.Post<GetTeamWithMembersResponse>(
+            Routes.TeamsCreate, new CreateTeamRequest { Name = "\u2800\u2800\u2800", Badge = 3, IsOpenTeam = true });
+        Assert.Equal(ErrorCode.TeamNameIsInvalid, braille.BaseResponse.CustomError);
         var team = (await ann.Post<GetTeamWithMembersResponse>(Routes.TeamsCreate, new CreateTeamRequest
         {
             Name = "Night\u2028Owls\u202E", Badge = 3, Description = "Hoot\u2029\u1160\u001B[2J", IsOpenTeam = true,
@@ -202,7 +205,10 @@ public sealed class TeamsTests : IDisposable
         }
 
         await annChat.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
+        await annChat.Say(team.TeamId, TeamChatMessageType.Text, "\u2800\u2800\u2800");
         Assert.False(await bobChat.HearsAnything());
+        await ann.Post<BaseResponse>(Routes.TeamEdit, new EditTeamRequest { TeamId = team.TeamId, Badge = 3, Description = "\u2800\u2800\u200B", IsOpenTeam = true });
+        Assert.Equal("", (await bob.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = team.TeamId })).Team.Description);
     }
 
     [Fact]

@@ -81,6 +81,10 @@ internal static class Texts
     // Letters that a font draws as nothing at all, so that a name made of them shows blank.
     private static readonly int[] Fillers = [0x115F, 0x1160, 0x3164, 0xFFA0];
 
+    // Symbols that draw as nothing too, yet may stand between others where they belong: the blank cell of braille art and the null
+    // note head of music. They are kept, but count as nothing shown.
+    private static readonly int[] BlankSymbols = [0x2800, 0x1D159];
+
     public static string Bounded(this string? text, int maxLength = DefaultMaxLength) =>
         text?.Length > maxLength ? throw Refusal.BadRequest("A text is too long.") : text ?? "";
 
@@ -114,13 +118,15 @@ internal static class Texts
     public static string Shown(this string? text, int maxLength = DefaultMaxLength) =>
         text.Bounded(maxLength).Cleaned() is var cleaned && IsBlank(cleaned) ? throw Refusal.BadRequest("The text is blank.") : cleaned;
 
-    /// <summary>Whether a cleaned text shows nothing: it holds only spaces, joiners, tags and marks with no letter to sit on.</summary>
+    /// <summary>
+    /// Whether a text shows nothing: it holds only characters that draw nothing, such as spaces, joiners, tags, fillers, blank symbols
+    /// and marks with no letter to sit on.
+    /// </summary>
     public static bool IsBlank(string text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsWhiteSpace(rune) && Rune.GetUnicodeCategory(rune)
-                is not (UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark))
+            if (!DrawsNothing(rune))
             {
                 return false;
             }
@@ -160,4 +166,11 @@ internal static class Texts
 
         return cleaned.ToString();
     }
+
+    private static bool DrawsNothing(Rune rune) =>
+        Rune.IsWhiteSpace(rune)
+        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.NonSpacingMark
+            or UnicodeCategory.EnclosingMark
+        || Fillers.Contains(rune.Value)
+        || BlankSymbols.Contains(rune.Value);
 }
