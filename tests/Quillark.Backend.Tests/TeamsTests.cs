@@ -334,7 +334,7 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
-    public async Task A_card_sent_for_a_request_in_the_chat_is_booked_once_and_listed_for_both()
+    public async Task A_card_sent_for_a_request_in_the_chat_is_the_card_asked_for_booked_once_and_listed_for_both()
     {
         var ann = await Player("ann-device", "Ann", level: 30);
         var bob = await Player("bob-device", "Bob", level: 30);
@@ -348,6 +348,13 @@ public sealed class TeamsTests : IDisposable
 
         await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_2", messageId: "ask-card");
         Assert.Equal("gems_2", (string?)(await bobChat.Next())["content"]!["message_text"]);
+        await annChat.Next();
+
+        // Neither another card nor the card asked for with more after it reaches anyone, and neither is booked.
+        await bobChat.Say(id, TeamChatMessageType.CardSend, $"ask-card,{ann.PublicId},gems_3", messageId: "other-card");
+        await bobChat.Say(id, TeamChatMessageType.CardSend, $"ask-card,{ann.PublicId},gems_2\u202E\u200B\u001B[2J\u0000", messageId: "dirty-card");
+        Assert.False(await annChat.HearsAnything());
+
         await bobChat.Say(id, TeamChatMessageType.CardSend, "ask-card,someone-else,gems_2", messageId: "send-1");
         await calChat.Next();
         Assert.Equal($"ask-card,{ann.PublicId},gems_2", (string?)(await calChat.Next())["content"]!["message_text"]);
@@ -361,6 +368,9 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(("gems_2", "send-1", bob.PublicId, "Bob"), (received.CardId, received.MessageId, received.HelperUserPublicId, received.NickName));
         Assert.Equal("send-1", Assert.Single(bobHelps.SentHelps).MessageId);
         Assert.Empty(bobHelps.ReceivedHelps);
+        Assert.Equal(
+            ["send-1"],
+            (await History(ann, id)).Messages.Where(line => line.Content.ChatMessage.Type == TeamChatMessageType.CardSend).Select(line => line.MessageId));
     }
 
     [Fact]

@@ -110,10 +110,13 @@ internal sealed class TeamChat(Database database)
     private const string Columns = "team, message_id, channel, order_id, sender_id, type, text, user_name, image_id, image_url, frame_id,"
         + " name_style, created_at, relayed";
 
-    /// <summary>The public id of who asked for a card in this line of the team's chat, or null when the line is no card request.</summary>
-    public string? CardRequester(long teamId, string messageId) => database.Find(
-        "SELECT sender_id FROM team_chat WHERE team = ?1 AND message_id = ?2 AND type = ?3",
-        row => row.Text("sender_id"), teamId, messageId, TeamChatMessageType.CardRequest);
+    /// <summary>
+    /// The public id of who asked for a card in this line of the team's chat, and the card as it was kept, or null when the line is no
+    /// card request.
+    /// </summary>
+    public (string AskerId, string CardId)? CardRequest(long teamId, string messageId) => database.Find<(string, string)?>(
+        "SELECT sender_id, text FROM team_chat WHERE team = ?1 AND message_id = ?2 AND type = ?3",
+        row => (row.Text("sender_id"), row.Text("text")), teamId, messageId, TeamChatMessageType.CardRequest);
 
     public bool Has(long teamId, string messageId) =>
         database.Find("SELECT 1 FROM team_chat WHERE team = ?1 AND message_id = ?2", _ => true, teamId, messageId);

@@ -81,22 +81,23 @@ internal sealed partial class TeamsFeature
     }
 
     /// <summary>
-    /// A card for a teammate's card request in this team's chat, booked by the collection, which lets only the first card for a
-    /// request through, three a day from a sender, while a season runs. The text names the asker as the backend knows them.
+    /// The card that a teammate's card request in this team's chat asked for, and no other, booked by the collection, which lets only
+    /// the first card for a request through, three a day from a sender, while a season runs. The text is the backend's own: the
+    /// request, the asker as the backend knows them and the card as the request's line kept it.
     /// </summary>
     private string? SendCard(Member sender, string? text, string messageId)
     {
         if (text?.Split(',') is not [var requestId, _, var cardId]
-            || _chat.CardRequester(sender.TeamId, requestId.Trim()) is not { } asker
+            || _chat.CardRequest(sender.TeamId, requestId.Trim()) is not var (asker, card)
+            || cardId.Trim() != card
             || Players.Find(asker) is not { } receiver
             || _store.MembershipOf(receiver)?.TeamId != sender.TeamId
-            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, sender.TeamId, requestId.Trim(), messageId, cardId.Trim().Shown())
-                is not null)
+            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, sender.TeamId, requestId.Trim(), messageId, card) is not null)
         {
             return null;
         }
 
-        return $"{requestId.Trim()},{asker},{cardId.Trim()}";
+        return $"{requestId.Trim()},{asker},{card}";
     }
 
     /// <summary>A life for a teammate's open request, once from each helper; the text names the asker as the backend knows them.</summary>
