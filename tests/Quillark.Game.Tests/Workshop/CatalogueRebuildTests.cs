@@ -14,7 +14,7 @@ public sealed class CatalogueRebuildTests : IDisposable
     public void A_rebuild_keeps_the_levels_a_designer_saved_over_its_files_unless_told_to_overwrite_them()
     {
         var first = CatalogueFiles.Read(1, 3);
-        Assert.Empty(CatalogueFiles.Write(first, _content));
+        Assert.Empty(CatalogueFiles.Write(first, _content).Kept);
         var designed = LevelModelUtils.Write(CatalogueFiles.Read([30])[0].Level);
         File.WriteAllText(Path.Combine(Levels, "level-0002.json"), designed);
         File.WriteAllText(Path.Combine(Levels, "level-0009.json"), designed);
@@ -22,17 +22,46 @@ public sealed class CatalogueRebuildTests : IDisposable
 
         // The next rebuild makes other levels; a fresh process knows from the record beside the levels which files it wrote.
         List<CatalogueLevel> next = [.. CatalogueFiles.Read(4, 6).Select((entry, i) => entry with { Number = i + 1, Seconds = 999 })];
-        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content));
+        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content).Kept);
         Assert.Equal(designed, File.ReadAllText(Path.Combine(Levels, "level-0002.json")));
         Assert.Equal(designed, File.ReadAllText(Path.Combine(Levels, "level-0009.json")));
         Assert.Equal(LevelModelUtils.Write(next[0].Level), File.ReadAllText(Path.Combine(Levels, "level-0001.json")));
         Assert.Equal((countdown, 999), (ReadCountdown("level-0002"), ReadCountdown("level-0003")));
 
-        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content));
-        Assert.Empty(CatalogueFiles.Write(next, _content, overwrite: true));
+        Assert.Equal(["level-0002.json", "level-0009.json"], CatalogueFiles.Write(next, _content).Kept);
+        var (kept, replaced, removed) = CatalogueFiles.Write(next, _content, overwrite: true);
+        Assert.Empty(kept);
+        Assert.Equal(["level-0002.json"], replaced);
+        Assert.Equal(["level-0009.json"], removed);
         Assert.Equal(LevelModelUtils.Write(next[1].Level), File.ReadAllText(Path.Combine(Levels, "level-0002.json")));
         Assert.False(File.Exists(Path.Combine(Levels, "level-0009.json")));
-        Assert.Empty(CatalogueFiles.Write(next, _content));
+        Assert.Empty(CatalogueFiles.Write(next, _content).Kept);
+    }
+
+    [Fact]
+    public void The_levels_verb_names_the_files_it_kept_and_those_that_overwrite_replaced_or_removed()
+    {
+        var first = CatalogueFiles.Read(1, 3);
+        LevelsVerb.Rebuild(first, _content, overwrite: false, TextWriter.Null);
+        var designed = LevelModelUtils.Write(CatalogueFiles.Read([30])[0].Level);
+        File.WriteAllText(Path.Combine(Levels, "level-0002.json"), designed);
+        File.WriteAllText(Path.Combine(Levels, "level-0009.json"), designed);
+
+        Assert.Contains(
+            "Kept 2 level files that are no longer what the last rebuild wrote (levels --overwrite replaces them): level-0002.json, level-0009.json",
+            Told(overwrite: false));
+        var told = Told(overwrite: true);
+        Assert.Contains("Replaced 1 level file that was no longer what the last rebuild wrote: level-0002.json", told);
+        Assert.Contains("Removed 1 level file that was no longer what the last rebuild wrote, and is no longer in the catalogue: level-0009.json", told);
+        Assert.DoesNotContain("Kept", told, StringComparison.Ordinal);
+        Assert.Contains("Kept no level: every file was as the last rebuild wrote it.", Told(overwrite: false));
+
+        string Told(bool overwrite)
+        {
+            using var writer = new StringWriter();
+            LevelsVerb.Rebuild(first, _content, overwrite, writer);
+            return writer.ToString();
+        }
     }
 
     private int ReadCountdown(string seed) =>

@@ -35,12 +35,13 @@ public static class CatalogueFiles
     /// Replaces the level files, the level lists and the built-in catalogue in a content folder. A level file that is no longer what
     /// was written there last, as one a designer saved, is kept with its countdown unless <paramref name="overwrite"/> says otherwise.
     /// </summary>
-    /// <returns>The names of the level files kept.</returns>
-    public static IReadOnlyList<string> Write(IReadOnlyList<CatalogueLevel> levels, string content, bool overwrite = false)
+    /// <returns>The names of the level files that were no longer as written, by what became of them.</returns>
+    public static ChangedLevelFiles Write(IReadOnlyList<CatalogueLevel> levels, string content, bool overwrite = false)
     {
         var folder = Directory.CreateDirectory(Path.Combine(content, LevelFolder));
         var record = WrittenLevels.Read(content);
-        var kept = overwrite ? [] : folder.GetFiles().Where(file => !record.IsAsWritten(file)).Select(file => file.Name).Order().ToList();
+        var changed = folder.GetFiles().Where(file => !record.IsAsWritten(file)).Select(file => file.Name).Order(StringComparer.Ordinal).ToList();
+        var kept = overwrite ? [] : changed;
         var fileNames = levels.Select(entry => LevelModelUtils.GetFileName(entry.SeedId)).ToList();
         foreach (var stale in folder.GetFiles().Where(file => !fileNames.Contains(file.Name) && !kept.Contains(file.Name)))
         {
@@ -74,7 +75,9 @@ public static class CatalogueFiles
         }));
         var catalog = new LevelCatalog { Seeds = [.. levels.Select(entry => entry.SeedId)] };
         File.WriteAllText(Path.Combine(content, "levelcatalog.json"), Indented(catalog) + "\n");
-        return kept;
+        return overwrite
+            ? new ChangedLevelFiles([], [.. changed.Where(fileNames.Contains)], [.. changed.Where(name => !fileNames.Contains(name))])
+            : new ChangedLevelFiles(kept, [], []);
     }
 
     /// <summary>The countdown that the level lists in a content folder give each level, by its seed.</summary>
@@ -126,3 +129,9 @@ public static class CatalogueFiles
         return config;
     }
 }
+
+/// <summary>
+/// The level files of a rebuild that were no longer what the rebuild before it wrote: kept as they are, replaced by the new
+/// catalogue's, or removed because the new catalogue has no level of their name.
+/// </summary>
+public sealed record ChangedLevelFiles(IReadOnlyList<string> Kept, IReadOnlyList<string> Replaced, IReadOnlyList<string> Removed);

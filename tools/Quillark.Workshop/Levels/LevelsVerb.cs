@@ -53,13 +53,33 @@ public static class LevelsVerb
             return 1;
         }
 
-        var content = Path.Combine(repository.FullName, "content");
-        var kept = CatalogueFiles.Write(Build(1, Curriculum.AllLevels), content, overwrite);
-        Console.WriteLine($"Wrote the catalogue to {content}");
-        Console.WriteLine(kept.Count == 0
-            ? "Kept no level: every file was as the last rebuild wrote it."
-            : $"Kept {kept.Count} level files that are no longer what the last rebuild wrote (levels --overwrite replaces them): {string.Join(", ", kept)}");
+        Rebuild(Build(1, Curriculum.AllLevels), Path.Combine(repository.FullName, "content"), overwrite, Console.Out);
         return 0;
+    }
+
+    /// <summary>Writes the levels into a content folder and says which files a designer changed, and what became of them.</summary>
+    public static void Rebuild(IReadOnlyList<CatalogueLevel> levels, string content, bool overwrite, TextWriter told)
+    {
+        var (kept, replaced, removed) = CatalogueFiles.Write(levels, content, overwrite);
+        told.WriteLine($"Wrote the catalogue to {content}");
+        if (kept.Count + replaced.Count + removed.Count == 0)
+        {
+            told.WriteLine("Kept no level: every file was as the last rebuild wrote it.");
+        }
+
+        Tell(kept, many => $"Kept {Files(kept)} that {(many ? "are" : "is")} no longer what the last rebuild wrote (levels --overwrite replaces them)");
+        Tell(replaced, many => $"Replaced {Files(replaced)} that {(many ? "were" : "was")} no longer what the last rebuild wrote");
+        Tell(removed, many => $"Removed {Files(removed)} that {(many ? "were" : "was")} no longer what the last rebuild wrote, and " +
+            $"{(many ? "are" : "is")} no longer in the catalogue");
+
+        static string Files(IReadOnlyList<string> names) => names.Count == 1 ? "1 level file" : $"{names.Count} level files";
+        void Tell(IReadOnlyList<string> names, Func<bool, string> what)
+        {
+            if (names.Count > 0)
+            {
+                told.WriteLine($"{what(names.Count > 1)}: {string.Join(", ", names)}");
+            }
+        }
     }
 
     private static IReadOnlyList<CatalogueLevel> Build(int from, int to)
