@@ -40,6 +40,9 @@ internal sealed class BackendContext : IDisposable
 
     public ChatLimits Chat { get; }
 
+    /// <summary>The chat sockets open while the backend serves.</summary>
+    public OpenSockets Sockets { get; } = new();
+
     public string DataFolder { get; }
 
     /// <summary>Where players' browsers reach this backend; null when it is not serving, as for an operator's verb.</summary>

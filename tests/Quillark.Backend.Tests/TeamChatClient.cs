@@ -120,6 +120,13 @@ internal sealed class TeamChatClient : IAsyncDisposable
         return _socket.CloseStatus;
     }
 
+    /// <summary>Sends the game's own close, as the answer to the backend's, and returns the state that the socket is left in.</summary>
+    public async Task<WebSocketState> AnswerTheClose()
+    {
+        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+        return _socket.State;
+    }
+
     /// <summary>Whether any frame comes within a short while.</summary>
     public async Task<bool> HearsAnything() => await Receive(TimeSpan.FromMilliseconds(800)) is not null;
 

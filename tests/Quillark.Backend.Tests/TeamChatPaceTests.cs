@@ -153,6 +153,51 @@ public sealed class TeamChatPaceTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, await bob.ClosedWith());
     }
 
+    [Theory]
+    [InlineData("another device", WebSocketCloseStatus.PolicyViolation)]
+    [InlineData("lines refused", WebSocketCloseStatus.PolicyViolation)]
+    [InlineData("a frame too large", WebSocketCloseStatus.MessageTooBig)]
+    [InlineData("the backend stopping", WebSocketCloseStatus.EndpointUnavailable)]
+    public async Task Wherever_the_backend_ends_a_socket_it_sends_a_close_that_says_why_and_hears_out_the_games_answer(
+        string end, WebSocketCloseStatus expected)
+    {
+        using var backend = new TestBackend();
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        var stopping = Task.CompletedTask;
+        switch (end)
+        {
+            case "another device":
+                await ann.SendAs("bob", WebSocketActions.Ping, team);
+                break;
+            case "lines refused":
+                for (var forged = 0; forged < backend.Chat.RefusedFrames; forged++)
+                {
+                    await ann.Say(team, TeamChatMessageType.System, $"4,Bob,Ann,{forged}");
+                }
+
+                break;
+            case "a frame too large":
+                await ann.Say(team, TeamChatMessageType.Text, new string('w', 20 * 1024));
+                break;
+            default:
+                stopping = Task.Run(backend.Host.Dispose);
+                break;
+        }
+
+        Assert.Equal(expected, await ann.ClosedWith());
+
+        // A game that has not read the close yet may still be talking: its lines go nowhere, yet nothing breaks under it.
+        for (var line = 0; line < 3; line++)
+        {
+            await Task.Delay(50);
+            await ann.Say(team, TeamChatMessageType.Text, $"Still talking {line}");
+        }
+
+        Assert.Equal(WebSocketState.Closed, await ann.AnswerTheClose());
+        await stopping;
+    }
+
     private static async Task<JObject> NextRefusal(TeamChatClient client)
     {
         while (true)

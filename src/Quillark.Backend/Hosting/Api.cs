@@ -50,7 +50,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public void Socket(string path, Func<TextSocket, Task> handler)
     {
         _mapped.Add(new MappedRoute(HttpMethods.Get, path, Access.Anyone, Work: null));
-        routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, backend.Chat, handler)));
+        routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, backend.Chat, backend.Sockets, handler)));
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class BackendHost : IDisposable
     /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
     public static BackendHost Start(BackendOptions options) => new(options, Listeners.Listen(options.EndPoint));
 
-    /// <summary>Drops every connection and closes the database.</summary>
+    /// <summary>Closes every chat socket as a server going away, drops every other connection and closes the database.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -104,6 +104,7 @@ public sealed class BackendHost : IDisposable
         }
 
         var (backend, app) = await _started;
+        await backend.Sockets.CloseAll(backend.Chat.SendTimeout);
         await app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await app.DisposeAsync();
         _listener.Dispose();

@@ -56,7 +56,9 @@ public sealed record ChatLimits
     /// <summary>The frames that may wait for one socket; one more closes it.</summary>
     public int QueuedFrames { get; init; } = 300;
 
-    /// <summary>The longest that a frame may take to go out before its socket is closed.</summary>
+    /// <summary>
+    /// The longest that a frame may take to go out before its socket is dropped, and that a game may take to answer the backend's close.
+    /// </summary>
     public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>The refused frames after which a socket is closed.</summary>

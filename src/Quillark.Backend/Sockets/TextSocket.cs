@@ -7,11 +7,16 @@ namespace Quillark.Backend;
 /// <summary>
 /// One client's WebSocket, as bounded text frames. What goes out waits in a short queue of the socket's own, sent by the socket's
 /// own loop, so that no sender ever waits for a client that reads slowly or not at all: a client that falls behind, with its queue
-/// full or a frame not gone out in time, is cut off, and its game comes back and reads what it missed from the history.
+/// full or a frame not gone out in time, is cut off, and its game comes back and reads what it missed from the history. However the
+/// backend ends a socket, it sends a close that says why and hears the client out until its own close comes, so that a game that was
+/// still talking sees a closed conversation rather than a broken connection; only a client that takes neither in time is dropped.
 /// </summary>
 internal sealed class TextSocket
 {
     private const int MaxFrameBytes = 16 * 1024;
+
+    /// <summary>Come back later: the close of a client cut off for falling behind, which is no fault of what it sent.</summary>
+    private const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
     private readonly WebSocket _socket;
     private readonly ChatLimits _limits;
@@ -19,8 +24,11 @@ internal sealed class TextSocket
     private readonly byte[] _buffer = new byte[MaxFrameBytes];
     private readonly Channel<string> _outgoing;
     private readonly Task _sending;
-    private WebSocketCloseStatus? _closing;
-    private bool _cutOff;
+    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // The status of the backend's close, once it has chosen one; the first one chosen holds.
+    private int _closing;
+    private volatile bool _cutOff;
 
     private TextSocket(WebSocket socket, ChatLimits limits, CancellationToken aborted)
     {
@@ -32,7 +40,12 @@ internal sealed class TextSocket
         _sending = Task.Run(SendAll);
     }
 
-    public static async Task Serve(HttpContext context, ChatLimits limits, Func<TextSocket, Task> handler)
+    /// <summary>Completes once the connection is over, however it ended.</summary>
+    public Task Ended => _ended.Task;
+
+    private bool IsClosing => Volatile.Read(ref _closing) != 0;
+
+    public static async Task Serve(HttpContext context, ChatLimits limits, OpenSockets open, Func<TextSocket, Task> handler)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
@@ -41,6 +54,7 @@ internal sealed class TextSocket
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var text = new TextSocket(socket, limits, context.RequestAborted);
+        open.Add(text);
         try
         {
             await handler(text);
@@ -50,20 +64,29 @@ internal sealed class TextSocket
             // A game that is closed, loses its network or was cut off just vanishes.
             socket.Abort();
         }
+        catch
+        {
+            // A fault of the backend's own still ends the socket with a close, which its game takes as a reason to come back later.
+            text.Close(WebSocketCloseStatus.InternalServerError);
+            throw;
+        }
         finally
         {
-            // What was queued before the end still goes out, within the time that any frame has.
-            text._outgoing.Writer.TryComplete();
+            // What was queued before the end still goes out, within the time that any frame has, and then the close.
+            text.Close(WebSocketCloseStatus.NormalClosure);
             await text._sending;
+            await text.HearOutTheClient();
+            open.Remove(text);
+            text._ended.TrySetResult();
         }
     }
 
-    /// <summary>The next frame, or null once the connection has ended.</summary>
+    /// <summary>The next frame, or null once the connection has ended or the backend has begun to close it.</summary>
     public async Task<string?> Receive()
     {
         if (await _socket.ReceiveTextAsync(_buffer, _aborted) is { } text)
         {
-            return text;
+            return IsClosing ? null : text;
         }
 
         Close(_socket.State == WebSocketState.CloseReceived ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig);
@@ -81,7 +104,7 @@ internal sealed class TextSocket
             return true;
         }
 
-        if (_closing is null && !_cutOff && _socket.State == WebSocketState.Open)
+        if (!IsClosing && _socket.State == WebSocketState.Open)
         {
             CutOff();
         }
@@ -92,17 +115,16 @@ internal sealed class TextSocket
     /// <summary>Closes the socket once the frames queued before have gone out; nothing queued after is sent.</summary>
     public void Close(WebSocketCloseStatus status)
     {
-        _closing ??= status;
+        Interlocked.CompareExchange(ref _closing, (int)status, 0);
         _outgoing.Writer.TryComplete();
     }
 
     private void CutOff()
     {
+        // What still waits for it would only hold its close back: the close goes out next, and if even that does not get through in
+        // time the connection simply ends, which its game takes as a loss of network.
         _cutOff = true;
-        _outgoing.Writer.TryComplete();
-
-        // Its close could not get through a full line either: the connection simply ends, which its game takes as a loss of network.
-        _socket.Abort();
+        Close(TryAgainLater);
     }
 
     private async Task SendAll()
@@ -111,16 +133,18 @@ internal sealed class TextSocket
         {
             await foreach (var text in _outgoing.Reader.ReadAllAsync(_aborted))
             {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
-                timeout.CancelAfter(_limits.SendTimeout);
-                await _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, timeout.Token);
+                if (_cutOff)
+                {
+                    break;
+                }
+
+                await InTime(token => _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, token));
             }
 
-            if (_closing is { } status && _socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
-                timeout.CancelAfter(_limits.SendTimeout);
-                await _socket.CloseOutputAsync(status, status.ToString(), timeout.Token);
+                var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
+                await InTime(token => _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : status.ToString(), token));
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -129,5 +153,33 @@ internal sealed class TextSocket
             _outgoing.Writer.TryComplete();
             _socket.Abort();
         }
+    }
+
+    /// <summary>
+    /// Reads on after the backend's close until the client's own comes, passing over what the client said before it heard the close.
+    /// </summary>
+    private async Task HearOutTheClient()
+    {
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
+            timeout.CancelAfter(_limits.SendTimeout);
+            while (_socket.State == WebSocketState.CloseSent)
+            {
+                await _socket.ReceiveAsync(_buffer.AsMemory(), timeout.Token);
+            }
+        }
+        catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // Gone without a word, or too long in answering.
+            _socket.Abort();
+        }
+    }
+
+    private async Task InTime(Func<CancellationToken, Task> send)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
+        timeout.CancelAfter(_limits.SendTimeout);
+        await send(timeout.Token);
     }
 }
