@@ -66,6 +66,37 @@ public sealed class EditorFrameTests
         Assert.Empty(level.BlockModels);
     }
 
+    [Theory]
+    [InlineData("generator", "ColourGreen")]
+    [InlineData("in-board generator", "ColourGreen")]
+    [InlineData("elevator", "ColourGreen")]
+    [InlineData("generator", "BlockDetailsNext")]
+    [InlineData("in-board generator", "BlockDetailsNext")]
+    public void A_block_painted_in_a_holder_after_a_colour_or_the_next_block_is_picked_is_kept(string holder, string picked)
+    {
+        using var game = EditorLevels.AtRing();
+        var level = game.EditorBoard.Level;
+        (string Tool, Cell At, string Enter, Cell Paint, Func<List<BlockModel>> Blocks) steps = holder switch
+        {
+            "generator" => ("EditorGenerator", new Cell(1, 4), "GeneratorEditBlocks", new Cell(3, 5), () => level.GeneratorModels![0].GeneratorBlockModels),
+            "in-board generator" =>
+                ("EditorInBoardGenerator", new Cell(3, 3), "InBoardEditBlocks", new Cell(4, 3), () => level.InBoardGeneratorModels![0].InBoardGeneratorBlockModels),
+            _ => ("EditorElevator", new Cell(3, 3), "ElevatorEnter", new Cell(3, 3), () => level.ElevatorModels![0].ElevatorBlockModels),
+        };
+        game.Tap(steps.Tool);
+        game.PaintEditorCells(steps.At);
+        game.Tap(steps.Enter);
+        game.Tap("EditorBlock");
+        game.Tap("ColourGreen");
+        game.Tap(picked);
+        game.PaintEditorCells(steps.Paint);
+        Assert.Equal(Palette.Of(BlockColorType.Green), game.EditorBlockUnitAt(steps.Paint).UnitItemView.CenterView!.Color);
+        game.Tap("EditorBack");
+
+        Assert.Equal(BlockColorType.Green, Assert.Single(steps.Blocks()).BlockColorType);
+        Assert.Empty(level.BlockModels);
+    }
+
     [Fact]
     public void Erasing_the_last_cell_of_the_queued_block_shown_keeps_it_for_the_cells_painted_next()
     {

@@ -108,6 +108,7 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
         boardContext.ActiveFrameOwnerTypeId = ItemTypeId.None;
         (boardContext.PopActiveFrameHandler, boardContext.NextSpawnBlockHandler, boardContext.PreviousSpawnBlockHandler) = (null, null, null);
         (boardContext.BlockIdOverride, boardContext.PreserveBlockPending) = (null, false);
+        (boardContext.ItemEditControllerRegistry.Get(ItemTypeId.Block) as BlockItemEditController)?.Pin(null);
         boardContext.PopFrame();
         boardContext.DeactivateScratchGrid();
         if (model is not null && _spawnBlocks is { } buffer)
@@ -265,7 +266,7 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
     private BlockItemEditController? Pin(BoardContext boardContext)
     {
         var blocks = boardContext.ItemEditControllerRegistry.Get(ItemTypeId.Block) as BlockItemEditController;
-        blocks?.SetPending(_spawnBlocks![_spawnBlockIndex]);
+        blocks?.Pin(_spawnBlocks![_spawnBlockIndex]);
         return blocks;
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class BlockItemEditController(
     private static readonly EditorLayer[] Layers = [EditorLayer.Piece];
 
     private BlockModel? _pending;
+    private BlockModel? _pinned;
 
     public override EditorLayer[] OccupiedLayers => Layers;
 
@@ -33,9 +34,11 @@ public sealed partial class BlockItemEditController(
     public override object? FindById(BoardContext boardContext, int id) =>
         id < 1 ? null : boardContext.Level.BlockModels?.ElementAtOrDefault(id - 1);
 
-    public override void ClearPending() => _pending = null;
+    /// <summary>Lets go of the block being drawn; inside a queue's frame the block shown stays in hand, as it is the only one there.</summary>
+    public override void ClearPending() => _pending = _pinned;
 
-    public void SetPending(BlockModel? block) => _pending = block;
+    /// <summary>Every cell painted from now on goes into this block, whatever else lets go of the block being drawn; none unpins.</summary>
+    public void Pin(BlockModel? block) => (_pinned, _pending) = (block, block);
 
     public override IEnumerable<object> GetModels(LevelModel level) => level.BlockModels ?? [];
 
@@ -95,7 +98,7 @@ public sealed partial class BlockItemEditController(
 
         // The queued block a generator shows stays pinned, even empty, so that the cells painted next go into it and not into a block
         // that no queue holds; a queue drops its empty blocks when its frame closes.
-        if (boardContext.PreserveBlockPending && _pending == block)
+        if (_pinned == block)
         {
             return block;
         }
@@ -165,9 +168,9 @@ public sealed partial class BlockItemEditController(
         }
     }
 
-    public override void OnToolEnter(BoardContext boardContext) => ForgetPendingUnlessPinned(boardContext);
+    public override void OnToolEnter(BoardContext boardContext) => ClearPending();
 
-    public override void OnToolExit(BoardContext boardContext) => ForgetPendingUnlessPinned(boardContext);
+    public override void OnToolExit(BoardContext boardContext) => ClearPending();
 
     /// <summary>Every block of every frame, top frame first, then the blocks that containers hold outside the frames.</summary>
     public static void ForEachBlock(BoardContext boardContext, Action<BlockModel> action)
@@ -213,12 +216,4 @@ public sealed partial class BlockItemEditController(
 
     /// <summary>The blocks that opened a deleted lock are keys no more.</summary>
     private static void ClearKeyOwners(BoardContext boardContext, int keyId) => ForEachBlock(boardContext, other => other.KeyId = other.KeyId == keyId ? 0 : other.KeyId);
-
-    private void ForgetPendingUnlessPinned(BoardContext boardContext)
-    {
-        if (!boardContext.PreserveBlockPending)
-        {
-            _pending = null;
-        }
-    }
 }
