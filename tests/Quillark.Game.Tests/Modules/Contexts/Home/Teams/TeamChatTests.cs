@@ -200,6 +200,7 @@ public sealed class TeamChatTests
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Lives = 0 });
         using var rival = game.SecondPlayer();
+        rival.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Sunny Pinecone A" });
         using var rivalChat = game.JoinTeamChatOf(rival);
         game.Get<TeamChatService>().RequestHelp();
         var request = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
@@ -210,9 +211,15 @@ public sealed class TeamChatTests
         game.WaitForPopUp<RefillPopUp>();
         game.Tap("FreeLives");
         game.WaitForPopUp<FreeLivesPopup>();
+        var name = game.Find<FreeLiveView>()!.ProfileNameStyleView.Node.GetInChildren<TextRenderer>()!;
+        Assert.Equal("Sunny Pinecone A", name.Text);
+        Assert.True(name.Bounds.Max.X + 0.1f < game.Find("TakeLife").GetInChildren<SpriteRenderer>()!.Bounds.Min.X, "The name runs into the Take button.");
         game.Tap("TakeLife");
         Assert.Equal((1, 0), (game.Lives, game.Get<TeamsService>().GetFreeLives().Count));
-        Assert.Contains("FreeLivesNone".Localize(), game.Texts);
+
+        // The request is still open for the other lives, so the popup says that they will come here, not that none did.
+        Assert.DoesNotContain("FreeLivesNone".Localize(), game.Texts);
+        Assert.Contains("FreeLivesAsked".Localize(), game.Texts);
         game.Tap("Close");
         game.Advance(0.5f);
         Assert.False(game.Get<IPopUpService>().IsPopUpOpen(nameof(RefillPopUp)));

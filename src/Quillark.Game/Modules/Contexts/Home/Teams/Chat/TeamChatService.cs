@@ -161,6 +161,9 @@ public sealed partial class TeamChatService(
     public void SetReconnectingEnabled(bool enabled) => _reconnectingEnabled = enabled;
 
     /// <summary>Open help requests that the player can still answer.</summary>
+    /// <summary>Whether the player's own request for lives is in the chat and still short of its helps.</summary>
+    public bool IsOwnHelpRequestOpen => _helpMessages.Values.Any(help => help.FromMe && !help.HelpCompleted);
+
     public int GetSupportableHelpCount() => _helpMessages.Values.Count(help => help.CanHelp && help.HelpCount < help.RequiredHelpCount);
 
     public int GetClaimableMagicTicketCount() => _magicPassMessages.Values.Count(ticket => ticket.CanClaimMagicPass);

@@ -34,6 +34,8 @@ public sealed class FreeLivesPopup : APopup
 
     internal Button CloseButton { get; set; } = null!;
 
+    internal TextRenderer NoLifeText { get; set; } = null!;
+
     private int LivesCount => _freeLives?.Count ?? 0;
 
     public override void Show(PopUpArguments arguments)
@@ -77,6 +79,10 @@ public sealed class FreeLivesPopup : APopup
         }
         else
         {
+            // With the player's request still open, more lives are on their way: the popup says so, and leads to the request.
+            var isAsked = ContextsContainer.Get<TeamChatService>().IsOwnHelpRequestOpen;
+            NoLifeText.Text = (isAsked ? "FreeLivesAsked" : "FreeLivesNone").Localize();
+            RequestButton.Face.Label.Text = (isAsked ? "FreeLivesSeeRequest" : "FreeLivesAskTeam").Localize();
             RequestButtonContainer.SetActive(!ContextsContainer.IsGamePlayContext);
         }
     }

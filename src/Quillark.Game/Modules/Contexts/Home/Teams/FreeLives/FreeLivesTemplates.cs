@@ -15,6 +15,7 @@ internal static class FreeLivesTemplates
         var rewarded = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
         var rewardedNoLife = Kit.RewardedButton<LifeRewardedButton>("LifeForAdvert", height: 1.35f);
         var request = Kit.Button("FreeLivesAskTeam", Palette.Blue, 4.6f, 1.3f, TeamChatArt.AskLives).Named("AskTeamForLives");
+        var none = Kit.Paragraph("FreeLivesNone", width: Kit.InsetWidth - 0.8f, height: 1.6f);
         var close = Kit.CloseButton();
         var livesPanel = Kit.Group(
             Kit.Well(Kit.InsetWidth, ListHeight + 0.2f),
@@ -25,8 +26,8 @@ internal static class FreeLivesTemplates
         var noLifePanel = Kit.Group(
             Kit.Inset(4.2f,
             [
-                Kit.Picture(TeamChatArt.AskLives, 2f).At(0, 0.75f),
-                Kit.Paragraph("FreeLivesNone", width: Kit.InsetWidth - 0.8f).At(0, -0.95f),
+                Kit.Picture(TeamChatArt.AskLives, 1.7f).At(0, 0.95f),
+                none.At(0, -1.1f),
             ]).At(0, 2.3f),
             requestHolder,
             rewardedNoLife.Node.At(0, -3.3f)).Named("NoLifePanel");
@@ -35,6 +36,7 @@ internal static class FreeLivesTemplates
             (popup.RewardedButton, popup.RewardedButtonNoLife, popup.TotalFreeLivesText) = (rewarded, rewardedNoLife, total);
             (popup.Scrollbar, popup.ScrollAdapter, popup.ViewAdapter) = (bar, bar.Node.Get<BasicScrollAdapter>()!, rows);
             (popup.NoLifePanel, popup.LivesPanel, popup.RequestButton, popup.RequestButtonContainer) = (noLifePanel, livesPanel, request, requestHolder);
+            popup.NoLifeText = none;
             popup.CloseButton = close;
             return [Kit.Space(ListHeight + 3.2f, livesPanel.At(0, 0.3f), noLifePanel), close];
         });
@@ -51,16 +53,22 @@ internal static class FreeLivesTemplates
 
     private static FreeLiveView Row()
     {
+        const float nameLeft = 1.45f;
+        const float takeWidth = 1.8f;
+        const float takeRight = 0.2f;
+        const float gap = 0.25f;
         var width = Kit.InsetWidth - 0.5f;
         var picture = Kit.ProfileImage(1.05f);
         var frame = Kit.ProfileFrame(1.05f);
-        var name = Kit.PlayerName(0.36f, 3.3f, TextAlign.Left);
-        var add = Kit.Button("FreeLivesTake", Palette.Go, 1.8f, 0.9f, Art.Heart).Named("TakeLife");
+
+        // A long name shrinks, then is cut, within the room left of the button.
+        var name = Kit.PlayerName(0.36f, width - nameLeft - takeRight - takeWidth - gap, TextAlign.Left);
+        var add = Kit.Button("FreeLivesTake", Palette.Go, takeWidth, 0.9f, Art.Heart).Named("TakeLife");
         return new FreeLiveView { RowSize = new Vector2(width, RowHeight), ProfileImageView = picture, ProfileFrameView = frame, ProfileNameStyleView = name, AddButton = add }
             .Named("FreeLife").With(
                 Kit.Picture(Skins.Card(Palette.InsetTop, width, RowHeight - 0.12f), width, RowHeight - 0.12f),
                 Kit.Group(picture, frame).At(-width / 2 + 0.72f, 0),
-                name.At(-width / 2 + 1.45f, 0),
-                add.Node.At(width / 2 - 1.1f, 0));
+                name.At(-width / 2 + nameLeft, 0),
+                add.Node.At(width / 2 - takeRight - takeWidth / 2, 0));
     }
 }
