@@ -186,6 +186,23 @@ public sealed class SafeguardTests : IDisposable
         _backend.Restart();
     }
 
+    [Fact]
+    public async Task A_web_shop_claim_may_name_no_more_purchases_than_a_player_can_have()
+    {
+        _backend.Ship("DefaultConfigs/WebShopConfigModel.json", """{"clientKey":"key","products":[{"webProductId":"web.coins","price":1}]}""");
+        var login = await _backend.LogIn("device");
+        var game = new Caller(_backend, login.Token) { Headers = { [WebShopHeaders.GameKey] = WebShopHeaders.GameName, [WebShopHeaders.ClientKey] = "key" } };
+        var made = (await game.Post<CreateAppchargeSessionResponse>(
+            Routes.WebShopCreateSession, new CreateAppchargeSessionRequest { OfferId = "web.coins" })).PurchaseId;
+        var madeUp = new ClaimAppchargePurchasesRequest { PurchaseIds = { Enumerable.Range(0, 30_000).Select(i => $"{i:x24}") } };
+
+        Assert.Equal(HttpStatusCode.Unauthorized, await login.Status("POST", Routes.WebShopClaimPurchases, madeUp));
+        Assert.Equal(HttpStatusCode.BadRequest, await game.Status("POST", Routes.WebShopClaimPurchases, madeUp));
+        Assert.Equal(
+            HttpStatusCode.OK,
+            await game.Status("POST", Routes.WebShopClaimPurchases, new ClaimAppchargePurchasesRequest { PurchaseIds = { made, made, "made-up" } }));
+    }
+
     [Theory]
     [InlineData("Ann\u202E\u2066nnA", "AnnnnA")]
     [InlineData("Zoë\u0000\u0007\n\t", "Zoë")]

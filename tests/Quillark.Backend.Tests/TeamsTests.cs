@@ -1,3 +1,4 @@
+using System.Net;
 using Google.Protobuf;
 using Quillark.Protocol;
 using Quillark.V2;
@@ -284,6 +285,40 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamClaimHelps, claim)).CustomError);
         Assert.Equal([cal.PublicId], (await Lives(ann)).Select(help => help.HelperUserPublicId));
         Assert.Equal(1, Assert.Single((await Details(ann, id)).Team.MemberList, member => member.UserPublicId == bob.PublicId).WeeklyHelp);
+    }
+
+    [Fact]
+    public async Task Lives_are_listed_and_claimed_a_bounded_number_at_a_time_and_a_longer_claim_is_refused_before_its_turn()
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var given = TeamChat.MostLivesListed + 20;
+        _backend.Host.Dispose();
+        using (var stored = new Database(Path.Combine(_backend.Folder, "backend", "backend.db")))
+        {
+            var annId = stored.Find("SELECT id FROM players WHERE public_id = ?1", row => row.Long("id"), ann.PublicId);
+            var helpers = stored.Query("SELECT id FROM players WHERE is_bot ORDER BY id LIMIT 10", row => row.Long("id"));
+            for (var life = 0; life < given; life++)
+            {
+                stored.Execute(
+                    "INSERT INTO team_helps (team, message_id, helper_id, helped_id, claimed, created_at) VALUES (1, ?1, ?2, ?3, 0, ?4)",
+                    $"ask-{life / helpers.Count}", helpers[life % helpers.Count], annId, life);
+            }
+        }
+
+        _backend.Restart();
+        var listed = await Lives(ann);
+        var everyListed = new ClaimHelpListRequest();
+        everyListed.Helps.AddRange(listed.Select(help => new ClaimHelpRequest { HelperId = help.HelperUserPublicId, MessageId = help.MessageId }));
+        var oneMore = everyListed.Clone();
+        oneMore.Helps.Add(new ClaimHelpRequest { HelperId = ann.PublicId, MessageId = "made-up" });
+        var madeUp = new ClaimHelpListRequest();
+        madeUp.Helps.AddRange(Enumerable.Range(0, 30_000).Select(i => new ClaimHelpRequest { HelperId = $"helper-{i}", MessageId = $"made-up-{i}" }));
+
+        Assert.Equal(TeamChat.MostLivesListed, listed.Count);
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.TeamClaimHelps, madeUp));
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.TeamClaimHelps, oneMore));
+        Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamClaimHelps, everyListed)).CustomError);
+        Assert.Equal(given - TeamChat.MostLivesListed, (await Lives(ann)).Count);
     }
 
     [Fact]

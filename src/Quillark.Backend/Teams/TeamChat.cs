@@ -101,6 +101,12 @@ internal sealed class TeamChat(Database database)
     /// <summary>The help requests of one player that are kept; an older one can gather no more lives.</summary>
     public const int MostHelpRequestsKept = 20;
 
+    /// <summary>
+    /// The most lives that one look lists, oldest first, and so the most that one claim may name: those of every request that a
+    /// player keeps, each answered by the five helpers that a request wants unless configured otherwise. The rest come at the next look.
+    /// </summary>
+    public const int MostLivesListed = MostHelpRequestsKept * 5;
+
     /// <summary>The most lines that a team's table holds: the history, and as many again that may still wait for the relay.</summary>
     public const int MostKept = 2 * TeamRules.HistoryLength;
 
@@ -208,7 +214,7 @@ internal sealed class TeamChat(Database database)
     /// <summary>The lives sent to the player and not yet claimed, oldest first.</summary>
     public List<V2.TeamHelp> Lives(Player player, long now) => database.Query(
         "SELECT team_helps.message_id AS request_id, players.* FROM team_helps JOIN players ON players.id = helper_id"
-        + " WHERE helped_id = ?1 AND NOT claimed ORDER BY team_helps.created_at, request_id",
+        + " WHERE helped_id = ?1 AND NOT claimed ORDER BY team_helps.created_at, request_id LIMIT ?2",
         row =>
         {
             var helper = PlayerStore.Read(row);
@@ -219,7 +225,8 @@ internal sealed class TeamChat(Database database)
                 HelperFrameId = helper.Frame.IdAt(now), HelperNameStyle = helper.NameStyle.IdAt(now),
             };
         },
-        player.Id);
+        player.Id,
+        MostLivesListed);
 
     /// <summary>Marks only the player's own lives, so that a claim can neither take another's nor pay twice.</summary>
     public void Claim(Player player, string messageId, Player helper) => database.Execute(

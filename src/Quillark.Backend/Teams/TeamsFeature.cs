@@ -42,7 +42,14 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
         api.Post(Routes.TeamUpdateMemberRole, call => Outcome(() => SetRole(call.Player, call.Read<V2.ChangeUserRoleRequest>())));
         api.Delete(Routes.TeamKickMember, call => Outcome(() => Kick(call.Player, call.Read<V2.KickMemberRequest>())));
         api.Delete(Routes.TeamLeave, call => Outcome(() => Leave(call.Player, call.Read<V2.LeaveTeamRequest>().TeamId)));
-        api.Post(Routes.TeamClaimHelps, call => Outcome(() => Claim(call.Player, call.Read<V2.ClaimHelpListRequest>())));
+        api.PostPrepared(Routes.TeamClaimHelps, call =>
+        {
+            // Read before its turn, and no longer than one look lists, so that a list made up to any length holds up no other write.
+            var request = call.Read<V2.ClaimHelpListRequest>();
+            return request.Helps.Count <= TeamChat.MostLivesListed
+                ? () => Outcome(() => Claim(call.Player, request))
+                : throw Refusal.BadRequest("The claim names more lives than a player is shown.");
+        });
 
         Relay.Start(api);
     }

@@ -17,6 +17,9 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     /// <summary>Checkouts of one player that are not paid, kept at the most: an older one that was never paid is of no more use.</summary>
     private const int MaxUnpaidPurchases = 10;
 
+    /// <summary>The most purchases that one claim may name: far more than a player has paid for and not yet claimed.</summary>
+    private const int MaxClaimedAtOnce = 10 * MaxUnpaidPurchases;
+
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS web_purchases (
             id TEXT PRIMARY KEY,
@@ -38,7 +41,7 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
             Routes.WebShopClaimablePurchases,
             FromGame(call => new AppchargeClaimablePurchasesResponse { Purchases = { Claimable(call) } }),
             work: Work.Reads);
-        api.Post(Routes.WebShopClaimPurchases, FromGame(Claim));
+        api.PostPrepared(Routes.WebShopClaimPurchases, call => (Func<object>)FromGame(PrepareClaim)(call));
 
         // A browser has no token. The purchase id, which cannot be guessed, is what lets it in.
         api.Get(Routes.WebShopCheckout + "{id}", Page, Access.Anyone, Work.Reads);
@@ -105,12 +108,19 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
         .Select(purchase =>
             new AppchargeClaimablePurchase { PurchaseId = purchase.Id, OfferId = purchase.OfferId, FulfilledAt = purchase.FulfilledAt });
 
+    // Read before its turn, and bounded, so that a list made up to any length holds up no other write.
+    private Func<object> PrepareClaim(Call call)
+    {
+        var ids = call.Read<ClaimAppchargePurchasesRequest>().PurchaseIds.Distinct().ToList();
+        return ids.Count <= MaxClaimedAtOnce ? () => Claim(call, ids) : throw Refusal.BadRequest("The claim names more purchases than a player has.");
+    }
+
     // The game forgets every purchase that the answer lists. So one that is unpaid or not its own is left out, and one that it
     // claimed before is listed again, in case that answer was lost.
-    private ClaimAppchargePurchasesResponse Claim(Call call)
+    private ClaimAppchargePurchasesResponse Claim(Call call, List<string> ids)
     {
         var answer = new ClaimAppchargePurchasesResponse();
-        foreach (var id in call.Read<ClaimAppchargePurchasesRequest>().PurchaseIds.Distinct())
+        foreach (var id in ids)
         {
             if (FindOwn(call, id) is { Status: WebShopPurchaseStatus.Fulfilled } purchase)
             {
