@@ -167,11 +167,13 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
-    public async Task A_linked_picture_is_taken_only_as_a_web_address_and_one_kept_from_before_is_dropped()
+    public async Task A_linked_picture_is_taken_only_as_the_accounts_photo_or_a_public_https_address_and_one_kept_from_before_is_dropped()
     {
         var ann = await _backend.LogIn("ann");
         var bob = await _backend.LogIn("bob");
         var (token, photo) = await _backend.AccountToken("facebook", "1001");
+        var (_, othersPhoto) = await _backend.AccountToken("facebook", "1002");
+        var backend = _backend.Host.Address;
         async Task<string> Seen() => (await bob.Post<GetUserPlayerProfileResponse>(
             Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId })).Profile.ImageUrl;
 
@@ -182,6 +184,14 @@ public sealed class AccountTests : IDisposable
             ("javascript:alert(1)", false), ("JavaScript:alert(1)", false), ("data:image/png;base64,AAAA", false),
             ("file:///home/ann/ann.png", false), ("//pictures.example/ann.png", false), ("pictures.example/ann.png", false),
             ("https://pictures.example/a b.png", false), ("https://pictures.example/\u0000.png", false), ("http://", false),
+            (othersPhoto, false), (photo.Replace("/picture", "/picture?size=9", StringComparison.Ordinal), false),
+            (new Uri(backend, Routes.GetData).AbsoluteUri, false), ($"https://{backend.Authority}/picture.png", false),
+            ("http://pictures.example/ann.png", false), ("http://[::1]:22/", false), ("http://0x7f.1/", false), ("https://0x7f.1/", false),
+            ("https://127.0.0.1/ann.png", false), ("https://[::1]/ann.png", false), ("https://2130706433/ann.png", false),
+            ("https://10.0.0.7/ann.png", false), ("https://ann:secret@pictures.example/ann.png", false),
+            ("https://pictures.example:8443/ann.png", false), ("https://pictures.example/\u202Egnp.png", false),
+            ("https://localhost/ann.png", false), ("https://printer.local/ann.png", false), ("https://nas/ann.png", false),
+            ("https://router.home.arpa/ann.png", false), ("https://PICTURES.example/Ann.png", true),
         })
         {
             var status = await ann.Status("POST", Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = token, FbImageUrl = url });
@@ -195,10 +205,13 @@ public sealed class AccountTests : IDisposable
         using (var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
         {
             stored.Database.Execute("UPDATE players SET image_url = 'javascript:alert(1)' WHERE public_id = ?1", ann.PublicId);
+            stored.Database.Execute("UPDATE players SET image_url = ?1 WHERE public_id = ?2", othersPhoto, bob.PublicId);
         }
 
         _backend.Restart();
         Assert.Equal("", await Seen());
+        Assert.Equal("", (await ann.Post<GetUserPlayerProfileResponse>(
+            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = bob.PublicId })).Profile.ImageUrl);
     }
 
     [Fact]

@@ -81,6 +81,9 @@ internal static class Texts
     // Letters that a font draws as nothing at all, so that a name made of them shows blank.
     private static readonly int[] Fillers = [0x115F, 0x1160, 0x3164, 0xFFA0];
 
+    // Names that only a machine's own network answers.
+    private static readonly string[] PrivateNames = ["localhost", "local", "internal", "home.arpa"];
+
     // Symbols that draw as nothing too, yet may stand between others where they belong: the blank cell of braille art and the null
     // note head of music. They are kept, but count as nothing shown.
     private static readonly int[] BlankSymbols = [0x2800, 0x1D159];
@@ -98,21 +101,21 @@ internal static class Texts
         text.Required(maxLength).All(unit => unit is > ' ' and <= '~' and not ',') ? text! : throw Refusal.BadRequest("An id has other characters.");
 
     /// <summary>
-    /// An http or https address that other players' games may load, or the empty text for none. Any other scheme, a relative address,
-    /// or one with spaces or controls in it, is refused.
+    /// Whether other players' games may load the text as a picture: a plain https address, written in visible ASCII, on the default
+    /// port, with no user or password, whose host is a public name. An address of an IP, a name of one label, or a name kept for
+    /// a machine's own network would have their games fetch from their own machine or network.
     /// </summary>
-    public static string WebAddress(this string? text, int maxLength)
-    {
-        var address = text.Bounded(maxLength);
-        return address.Length == 0 || IsWebAddress(address) ? address : throw Refusal.BadRequest("An address is not an http or https one.");
-    }
-
-    /// <summary>Whether the text is an absolute http or https address, written without spaces or controls.</summary>
-    public static bool IsWebAddress(string text) =>
-        !text.Any(unit => char.IsWhiteSpace(unit) || char.IsControl(unit))
+    public static bool IsPublicWebAddress(string text) =>
+        text.All(unit => unit is > ' ' and <= '~')
         && Uri.TryCreate(text, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && uri.Host.Length > 0;
+        && uri.Scheme == Uri.UriSchemeHttps
+        && uri.UserInfo.Length == 0
+        && uri.IsDefaultPort
+        && uri.HostNameType == UriHostNameType.Dns
+        && uri.Host.Split('.') is [.., var domain, var top]
+        && domain.Length > 0
+        && top.Any(char.IsAsciiLetter)
+        && !PrivateNames.Any(name => uri.Host == name || uri.Host.EndsWith("." + name, StringComparison.Ordinal));
 
     /// <summary>A text that a player typed for others to read, cleaned; one that nothing visible is left of is refused.</summary>
     public static string Shown(this string? text, int maxLength = DefaultMaxLength) =>

@@ -34,26 +34,28 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <summary>
-    /// Photo addresses stored before they were keyed named the account; they are given the key instead. Those stored before only web
-    /// addresses were taken, which other players' games were shown, are dropped.
+    /// Photo addresses stored before they were keyed named the account; they are given the key instead. Any other picture kept from
+    /// before that is neither such a photo of the player's own account nor a public web address, which other players' games were
+    /// shown, is dropped.
     /// </summary>
     public override void Seed()
     {
-        var unsafeUrls = Database.Query(
-            "SELECT id, image_url FROM players WHERE image_url <> ''", row => (Id: row.Long("id"), Url: row.Text("image_url")));
-        foreach (var (id, _) in unsafeUrls.Where(player => !Texts.IsWebAddress(player.Url)))
-        {
-            Database.Execute("UPDATE players SET image_url = '' WHERE id = ?1", id);
-        }
-
-        var linked = Database.Query(
-            "SELECT players.id, image_url, account_id FROM account_links JOIN players ON players.id = player_id WHERE provider = ?1",
+        var kept = Database.Query(
+            "SELECT players.id, image_url, COALESCE(account_id, '') AS account_id FROM players"
+            + " LEFT JOIN account_links ON player_id = players.id AND provider = ?1 WHERE image_url <> ''",
             row => (Id: row.Long("id"), Url: row.Text("image_url"), Account: row.Text("account_id")),
             StandInAccounts.Facebook);
-        foreach (var (id, url, account) in linked.Where(link => link.Url.Contains($"/{link.Account}/picture", StringComparison.Ordinal)))
+        foreach (var player in kept.GroupBy(row => (row.Id, row.Url)))
         {
-            var keyed = url.Replace($"/{account}/picture", $"/{_tokens.PhotoKey(account)}/picture", StringComparison.Ordinal);
-            Database.Execute("UPDATE players SET image_url = ?1 WHERE id = ?2", keyed, id);
+            var (id, url) = player.Key;
+            var photo = player.Select(row => row.Account).FirstOrDefault(account => IsPhotoOf(url, account));
+            var shown = photo is not null ? url.Replace($"/{photo}/picture", $"/{_tokens.PhotoKey(photo)}/picture", StringComparison.Ordinal)
+                : Texts.IsPublicWebAddress(url) ? url
+                : "";
+            if (shown != url)
+            {
+                Database.Execute("UPDATE players SET image_url = ?1 WHERE id = ?2", shown, id);
+            }
         }
     }
 
@@ -84,8 +86,29 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         }
 
         var (token, expiresAt) = _tokens.Issue(request.Provider, request.AccountId, Backend.Now);
-        var photo = $"{Routes.AccountPhotos}{PhotoVersion}/{_tokens.PhotoKey(request.AccountId)}/picture";
-        return new AccountTokenResponse(token, expiresAt, Backend.AddressOf(photo));
+        return new AccountTokenResponse(token, expiresAt, PhotoAddress(request.AccountId));
+    }
+
+    private string PhotoAddress(string accountId) =>
+        Backend.AddressOf($"{Routes.AccountPhotos}{PhotoVersion}/{_tokens.PhotoKey(accountId)}/picture");
+
+    // One of this backend's photos of the account, at whatever address it served from, keyed or from before photos were keyed.
+    private bool IsPhotoOf(string url, string accountId) =>
+        accountId.Length > 0
+        && url.Contains(Routes.AccountPhotos, StringComparison.Ordinal)
+        && (url.EndsWith($"/{_tokens.PhotoKey(accountId)}/picture", StringComparison.Ordinal)
+            || url.EndsWith($"/{accountId}/picture", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The picture that other players are shown of a linked account: the photo that the link itself gave, this backend's own of
+    /// that account, or a public web address; none at all for an empty one.
+    /// </summary>
+    private string SharedPicture(string? url, string accountId)
+    {
+        var address = url.Bounded(MaxUrlLength);
+        return address.Length == 0 || address == PhotoAddress(accountId) || Texts.IsPublicWebAddress(address)
+            ? address
+            : throw Refusal.BadRequest("A picture is neither the account's photo nor a public https address.");
     }
 
     private FbLoginResponse LinkFacebook(Call call)
@@ -94,7 +117,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         var player = Link(call, StandInAccounts.Facebook, request.FbId, request.FbToken) with
         {
             ImageId = ProfileIds.FacebookPicture,
-            ImageUrl = request.FbImageUrl.WebAddress(MaxUrlLength),
+            ImageUrl = SharedPicture(request.FbImageUrl, request.FbId),
         };
         var accountName = request.FbName.Bounded(ProfileFeature.MaxNameLength).Cleaned();
         if (player.Name.Contains(PlayerStore.NewNamePrefix, StringComparison.Ordinal) && !Texts.IsBlank(accountName))
