@@ -56,7 +56,7 @@ public sealed class CollectionBrowserTests
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Type == TeamChatMessageType.CardRequest);
 
         // Well after the echo, nothing takes the request back or warns of it.
-        game.Advance(TeamChatService.CardRequestPatience + 2);
+        game.Advance(TeamChatService.WaitingLinePatience + 2);
         Assert.DoesNotContain("CardRequestNotSent".Localize(), game.Texts);
         Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
     }
@@ -80,7 +80,7 @@ public sealed class CollectionBrowserTests
 
         Assert.Equal("gems_1", rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.CardRequest).Content!.Text);
         Assert.Single(RequestsKept(rival, teamId));
-        game.Advance(TeamChatService.CardRequestPatience + 2);
+        game.Advance(TeamChatService.WaitingLinePatience + 2);
         Assert.DoesNotContain("CardRequestNotSent".Localize(), game.Texts);
     }
 
@@ -103,7 +103,7 @@ public sealed class CollectionBrowserTests
         Assert.Contains("CardRequested".Localize(), game.Texts);
 
         var notSent = "CardRequestNotSent".Localize();
-        game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.CardRequestPatience + 5, "the word that the request was not sent");
+        game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.WaitingLinePatience + 5, "the word that the request was not sent");
         Assert.Empty(RequestsKept(rival, teamId));
         Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Type == TeamChatMessageType.CardRequest);
         Assert.DoesNotContain(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);

@@ -121,8 +121,7 @@ public sealed class TeamChatTests
         using var game = GameDriver.InCollection(30);
         using var rival = game.SecondPlayer();
         using var third = game.SecondPlayer("third-player");
-        var teamId = game.JoinTeamOf(rival);
-        third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        var teamId = JoinTeamOfWith(game, rival, third);
         using var rivalChat = rival.JoinChat(teamId);
         using var thirdChat = third.JoinChat(teamId);
         game.GiveCards(("gems_1", 2));
@@ -166,7 +165,7 @@ public sealed class TeamChatTests
         Thread.Sleep(2000);
         var notSent = "CardRequestNotSent".Localize();
         game.WaitForChat(() => game.Texts.Contains(notSent), what: "the word that the request was refused");
-        Assert.InRange((game.Calendar.GetUtcNow() - asked).TotalSeconds, 0, TeamChatService.CardRequestPatience / 2);
+        Assert.InRange((game.Calendar.GetUtcNow() - asked).TotalSeconds, 0, TeamChatService.WaitingLinePatience / 2);
         Assert.DoesNotContain(chat.GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
         Assert.True(game.Get<TeamsService>().CanRequestCard);
     }
@@ -257,6 +256,64 @@ public sealed class TeamChatTests
         Assert.Equal(coins + game.Get<TeamsService>().GetHelpSupportReward(), game.Coins);
         Assert.Contains("TeamsHelped".Localize(), game.Texts);
         Assert.Contains($"1/{game.Get<TeamsService>().GetMaxHelpCount()}", game.Texts);
+    }
+
+    [Fact]
+    public void A_help_given_while_the_socket_is_closed_reaches_the_teammate_once_it_opens_or_is_taken_back_and_told_paid_once_a_request()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var third = game.SecondPlayer("third-player");
+        var teamId = JoinTeamOfWith(game, rival, third);
+        using var rivalChat = rival.JoinChat(teamId);
+        using var thirdChat = third.JoinChat(teamId);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        var socket = game.Get<WebSocketManager>();
+        var reward = game.Get<TeamsService>().GetHelpSupportReward();
+        bool IsHelp(SocketMessage<TeamChatMessage> frame, string request) =>
+            frame.Content is { Type: TeamChatMessageType.HelpSupport, Text: { } text } && text.StartsWith(request + ",", StringComparison.Ordinal);
+
+        var first = rivalChat.Say(TeamChatMessageType.HelpRequest, "5");
+        game.WaitForChat(() => game.CanTap("Help"));
+        var coins = game.Coins;
+        socket.Disconnect(forceCleanUp: true);
+        Assert.False(socket.IsSocketOpen);
+        game.Tap("Help");
+
+        Assert.Equal($"{first},{rival.PublicId}", rivalChat.WaitFor(frame => IsHelp(frame, first)).Content!.Text);
+        Assert.Single(rivalChat.Heard, frame => IsHelp(frame, first));
+        var request = chat.GetChatHistory().Single(line => line.MessageId == first);
+        game.WaitForChat(() => request.HelpCount == 1);
+        Assert.Equal((false, coins + reward), (request.CanHelp, game.Coins));
+
+        // The next request finds the socket closed and the chat's address gone: the help is taken back, and can be given again.
+        var second = thirdChat.Say(TeamChatMessageType.HelpRequest, "5");
+        game.WaitForChat(() => game.CanTap("Help"));
+        game.Link.RouteConditions[Routes.TeamsChat] = BackendCondition.Absent;
+        socket.Disconnect(forceCleanUp: true);
+        game.Tap("Help");
+        Assert.Equal(coins + (2 * reward), game.Coins);
+        var notSent = TeamChatService.HelpNotSentTerm.Localize();
+        game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.WaitingLinePatience + 5, "the word that the help did not go");
+        Assert.DoesNotContain(thirdChat.Heard, frame => IsHelp(frame, second));
+        request = chat.GetChatHistory().Single(line => line.MessageId == second);
+        Assert.Equal((true, 0), (request.CanHelp, request.HelpCount));
+
+        game.Link.RouteConditions.Clear();
+        game.WaitForChat(() => game.CanTap("Help"));
+        game.Tap("Help");
+        Assert.Equal($"{second},{third.PublicId}", thirdChat.WaitFor(frame => IsHelp(frame, second)).Content!.Text);
+        Assert.Equal(coins + (2 * reward), game.Coins);
+
+        // Rebuilt from the backend, the chat shows each request helped, once.
+        game.KillAndRelaunch();
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.MessageId == second));
+        request = game.Get<TeamChatService>().GetChatHistory().Single(line => line.MessageId == second);
+        Assert.Equal((1, false), (request.HelpCount, request.CanHelp));
+        Assert.Single(thirdChat.Heard, frame => IsHelp(frame, second));
+        Assert.Equal(coins + (2 * reward), game.Coins);
     }
 
     [Fact]
@@ -450,5 +507,13 @@ public sealed class TeamChatTests
         game.Advance(2);
         Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.MagicPass);
         Assert.Null(game.Get<TeamsDataService>().GetCachedMessage());
+    }
+
+    /// <summary>Has the player join the rival's new team, which a third player joins too; answers the team's id.</summary>
+    private static string JoinTeamOfWith(GameDriver game, RivalClient rival, RivalClient third)
+    {
+        var teamId = game.JoinTeamOf(rival);
+        third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        return teamId;
     }
 }

@@ -49,35 +49,6 @@ public sealed partial class TeamChatService
         teamsService.StartHelpCooldown();
     }
 
-    /// <summary>Sends a teammate a life; the coins for it are paid once for each request, even when the socket is closed.</summary>
-    public void SupportHelp(TeamsChatMessageViewModel? viewModel)
-    {
-        if (viewModel is not { MessageId.Length: > 0, SenderId.Length: > 0 })
-        {
-            var message = viewModel is null ? "[TeamChatService]:: SupportHelp called with invalid viewModel is null"
-                : viewModel.MessageId.Length == 0 ? "[TeamChatService]:: SupportHelp called with invalid viewModel messageId is null"
-                : "[TeamChatService]:: SupportHelp called with invalid viewModel senderId is null";
-            CrashReportingWrapper.LogException(new HandledException(message, nameof(TeamChatService)));
-            return;
-        }
-
-        // A request already answered is not answered again: the backend would refuse it, and the count here would run ahead.
-        if (!teamsService.IsUserInTeam || !_helpMessages.TryGetValue(viewModel.MessageId, out var request) || !request.CanHelp)
-        {
-            return;
-        }
-
-        EventSender.SendTeamHelpMade();
-        if (!teamsDataService.HasHelpedMessage(viewModel.MessageId))
-        {
-            teamsDataService.AddToHelpedMessages(viewModel.MessageId);
-            rewardService.GiveDirectlyReward(
-                CurrencyEarnReason.TeamsHelpSupport, RewardModel.Of(CurrencyType.Coin, teamsService.GetHelpSupportReward()));
-        }
-
-        SendMessage(NewMessage(TeamChatMessageType.HelpSupport, $"{viewModel.MessageId},{viewModel.SenderId}"));
-    }
-
     /// <summary>
     /// Asks the team for a card; false while an earlier request waits. The album's browser asks from another page, where the chat's
     /// socket is closed: the socket is opened for it, and the request goes out once it has joined the team's channel. A request that
@@ -98,11 +69,7 @@ public sealed partial class TeamChatService
 
         (_pendingCardRequest, _cardRequestAskedAt) = (cardId, Clock.UtcNow);
         teamsService.StartCardRequestCooldown();
-        if (!IsRefreshing && !webSocketManager.IsSocketOpen)
-        {
-            webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
-        }
-
+        OpenSocketForWaitingLine();
         return true;
     }
 
@@ -192,12 +159,12 @@ public sealed partial class TeamChatService
     }
 
     /// <summary>
-    /// Every second: a request that could not go out within <see cref="CardRequestPatience"/>, or whose echo did not come back in that
+    /// Every second: a request that could not go out within <see cref="WaitingLinePatience"/>, or whose echo did not come back in that
     /// time, is checked with the backend. One that never reached the team leaves the player's chat, and the player is told.
     /// </summary>
     private void CheckCardRequest()
     {
-        if (IsCardRequestWaiting && (Clock.UtcNow - _cardRequestAskedAt).TotalSeconds > CardRequestPatience)
+        if (IsCardRequestWaiting && (Clock.UtcNow - _cardRequestAskedAt).TotalSeconds > WaitingLinePatience)
         {
             var unanswered = _cardRequestInFlight;
             (_pendingCardRequest, _cardRequestInFlight) = (null, null);

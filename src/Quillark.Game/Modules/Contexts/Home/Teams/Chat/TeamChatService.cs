@@ -26,10 +26,15 @@ public sealed partial class TeamChatService(
     /// <summary>The longest wait for an echo, and for an echo out of order to be made good, in seconds.</summary>
     public const float MessageAckTimeout = 5f;
 
-    /// <summary>How long a card request may take to go out and come back from the backend, in seconds, before the player is told.</summary>
-    public const float CardRequestPatience = 10f;
+    /// <summary>
+    /// How long a card request or a help may wait for the socket to go out, and a card request for its echo, in seconds, before it is
+    /// taken back and the player is told.
+    /// </summary>
+    public const float WaitingLinePatience = 10f;
 
     public const string CardRequestNotSentTerm = "CardRequestNotSent";
+
+    public const string HelpNotSentTerm = "TeamsHelpNotSent";
 
     public const string TooFastTerm = "TeamsChatTooFast";
 
@@ -52,6 +57,7 @@ public sealed partial class TeamChatService(
     private DateTime _toldTooFastAt;
     private string? _cardRequestInFlight;
     private DateTime _cardRequestAskedAt;
+    private Dictionary<string, WaitingHelp> _waitingHelps = null!;
 
     public event Action? OnRefreshStarted;
 
@@ -86,6 +92,7 @@ public sealed partial class TeamChatService(
         _toldTooFastAt = DateTime.MinValue;
         _reconnectingEnabled = false;
         (_pendingCardRequest, _cardRequestInFlight) = (null, null);
+        _waitingHelps = [];
         IsRefreshing = false;
         teamsService.OnTeamServiceStateUpdated += RefreshChat;
         teamsService.OnUserTeamDataUpdated += RefreshChat;
@@ -143,7 +150,7 @@ public sealed partial class TeamChatService(
                 webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
             }
 
-            TrySendPendingCardRequest();
+            TrySendWaitingLines();
         }
         catch (Exception error)
         {
@@ -179,6 +186,7 @@ public sealed partial class TeamChatService(
     public void IntervalUpdate()
     {
         CheckCardRequest();
+        CheckWaitingHelps();
         if (!_reconnectingEnabled || _pendingAcks.Count == 0 || _pendingMessageTimestamps.Count == 0)
         {
             return;
@@ -485,7 +493,7 @@ public sealed partial class TeamChatService(
         {
             webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, team.Id, WebSocketChannels.Chat, new EmptyContent());
             TrySendCachedMessage();
-            TrySendPendingCardRequest();
+            TrySendWaitingLines();
         }
         else if (!webSocketManager.IsHeldByTest)
         {
