@@ -38,6 +38,7 @@ public static class DesktopGame
             IsDeveloper = options.IsDeveloper,
             IsEditor = options.IsEditor,
             Admin = (options.AdminAddress ?? admin?.Address) is { } adminAddress ? (adminAddress, network) : null,
+            CheckLevel = AdminHost.Inspect,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
             Platform = new PlatformServices { FileDialog = new WindowFileDialog(window) },
         });

@@ -47,6 +47,12 @@ public sealed class AdminHost : IDisposable
     /// <summary>Completes when the service answers, and fails if it could not start.</summary>
     public Task Ready => _started;
 
+    /// <summary>
+    /// What the service's check finds wrong with a level without solving it, each with its cell; the editor runs the same itself on
+    /// what it writes.
+    /// </summary>
+    public static IReadOnlyList<string> Inspect(LevelModel level) => [.. Puzzles.LevelCheck.Inspect(level).Select(problem => problem.ToString())];
+
     /// <summary>Takes the port and returns; the rest of the start runs on a worker.</summary>
     public static AdminHost Start(AdminOptions options) => new(options, Listeners.Listen(options.EndPoint));
 

@@ -120,6 +120,7 @@ public sealed partial class GameDriver : IDisposable
             IsDeveloper = _setup.IsDeveloper,
             IsEditor = _setup.IsEditor,
             Admin = _admin is null ? null : (_admin.Address, Link),
+            CheckLevel = AdminHost.Inspect,
             OwnBackend = _setup.IsBackendElsewhere ? null : new OwnBackend(_backend),
             Platform = MakePlatform(),
         });

@@ -4,9 +4,9 @@ namespace Quillark.Workshop;
 internal static class EditorLevels
 {
     /// <summary>Floor from (2, 2) to (7, 7) inside a ring of walls.</summary>
-    public static GameDriver AtRing()
+    public static GameDriver AtRing(ChosenFiles? files = null)
     {
-        var game = GameDriver.AtEditor();
+        var game = GameDriver.AtEditor(files);
         game.Tap("EditorCell");
         game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 2), new Cell(7, 7)));
         game.Tap("EditorWall");

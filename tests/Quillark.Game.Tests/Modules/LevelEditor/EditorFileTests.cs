@@ -103,6 +103,35 @@ public sealed class EditorFileTests : IDisposable
         game.WaitForEditorNews("Nothing saved");
     }
 
+    [Fact]
+    public void Save_says_at_once_what_Check_would_find_in_the_level_it_wrote_whatever_the_admin_service_does()
+    {
+        using var game = EditorLevels.AtRing(_files);
+        game.Tap("WallStart");
+        game.TapAt(game.EditorCell(new Cell(1, 1)));
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((3, 3), (3, 4));
+        game.Tap("EditorDoor");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((3, 8), (4, 8));
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((1, 4));
+        game.Link.RouteConditions[AdminRoutes.Feasibility] = BackendCondition.Absent;
+
+        _files.Choices.Enqueue([Path.Combine(_folder, "generator.json")]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved generator.json");
+        game.WaitForEditorNews("Check would find: a generator is empty at (1, 4).");
+
+        // Copy says the same; the admin service's own Check agrees once it answers again.
+        game.Tap("EditorCopy");
+        game.WaitForEditorNews("Check would find: a generator is empty at (1, 4).");
+        game.Link.RouteConditions.Clear();
+        game.Tap("EditorFeasible");
+        game.WaitForEditorNews("Not feasible: a generator is empty at (1, 4).");
+    }
+
     [Theory]
     [InlineData("EditorSave", "No file dialog opens on this machine: Copy puts the level on the clipboard")]
     [InlineData("EditorLoad", "No file dialog opens on this machine: Paste loads a level from the clipboard")]

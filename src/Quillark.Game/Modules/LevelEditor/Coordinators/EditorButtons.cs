@@ -124,37 +124,23 @@ public sealed class EditorButtons : Component
         }
     }
 
-    /// <summary>Save and Copy write what is on the board, sound or not; then the status line says what Check would find wrong.</summary>
-    private static void WarnOfFlaws(string level) => Run(WarnOfFlawsAsync(level));
-
-    private static async Task WarnOfFlawsAsync(string level)
+    /// <summary>
+    /// Save and Copy write what is on the board, sound or not; then the status line says what Check would find wrong, found here and
+    /// at once, so that neither a slow admin service nor its absence leaves a flawed level unnamed.
+    /// </summary>
+    private static void WarnOfFlaws(string level)
     {
-        var client = ContextsContainer.EditorContext?.Container.GetInstance<AdminClient>();
-        if (client?.UriOf(AdminRoutes.Feasibility) is not { } uri)
+        var problems = FindFlaws(LevelModelUtils.Read(level));
+        if (problems.Count > 0)
         {
-            return;
-        }
-
-        var request = new GetSolutionRequestModel { IsLogRequested = false, LevelModel = EditorDrawingButtons.LevelObject(level) };
-        var answer = await client.PostJsonAsync(uri, Newtonsoft.Json.JsonConvert.SerializeObject(request));
-        if (!answer.IsSuccess)
-        {
-            GameLog.Info($"The written level went unchecked: {answer.Why}.");
-            return;
-        }
-
-        try
-        {
-            if (Newtonsoft.Json.JsonConvert.DeserializeObject<GetSolutionResponseModel>(answer.Text) is { IsSolvable: false } verdict)
-            {
-                Inform($"Check would find: {EditorDrawingButtons.ProblemOf(verdict)}.");
-            }
-        }
-        catch (Newtonsoft.Json.JsonException error)
-        {
-            GameLog.Info($"The written level went unchecked: {error.Message}");
+            var more = problems.Count > 2 ? $"; and {problems.Count - 2} more" : "";
+            Inform($"Check would find: {string.Join("; ", problems.Take(2))}{more}.");
         }
     }
+
+    /// <summary>What Check would find wrong with a level without solving it; without the host's checker, what keeps the game from building it.</summary>
+    internal static IReadOnlyList<string> FindFlaws(LevelModel level) =>
+        QuillarkGame.Options.CheckLevel?.Invoke(level) ?? (LevelModelPersistenceService.FindUnplayable(level) is { } problem ? [problem] : []);
 
     private void Begin(string? message)
     {

@@ -20,6 +20,13 @@ public sealed record GameOptions(string DataFolder)
     /// </summary>
     public (Uri Address, INetwork Network)? Admin { get; init; }
 
+    /// <summary>
+    /// What the admin service's check would find wrong with a level, without solving it; the editor runs it on every level it writes.
+    /// The checker lives beside the solver, outside the game, so the host hands it in; without it the editor only tests what the
+    /// game can build.
+    /// </summary>
+    public Func<LevelModel, IReadOnlyList<string>>? CheckLevel { get; init; }
+
     /// <summary>The testers' controls of a backend that the host runs in the game's own process; null for any other.</summary>
     public IOwnBackend? OwnBackend { get; init; }
 
