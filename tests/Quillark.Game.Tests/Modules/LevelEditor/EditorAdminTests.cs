@@ -139,6 +139,37 @@ public sealed class EditorAdminTests
     }
 
     [Theory]
+    [InlineData("EditorDoors", AdminRoutes.RandomDoor)]
+    [InlineData("EditorTemplate", AdminRoutes.RandomTemplate)]
+    [InlineData("EditorPace", AdminRoutes.Pace)]
+    public void An_answer_that_comes_back_to_a_level_changed_meanwhile_leaves_the_change_and_says_to_ask_again(string button, string route)
+    {
+        using var game = GameDriver.AtEditor();
+        var shipped = ShippedLevel();
+        game.PasteEditorLevel(shipped);
+        var manager = game.Find<EditorManager>()!;
+        game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "2";
+        game.Link.RouteConditions[route] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 8;
+
+        game.Tap(button);
+        var taken = shipped.BlockModels.SelectMany(block => block.BoardPositionModels).Select(cell => cell.ToCell()).ToHashSet();
+        var free = shipped.CellModels.Select(cell => cell.BoardPositionModel.ToCell()).First(cell => !taken.Contains(cell) && !taken.Contains(cell + Cell.Up)
+            && shipped.CellModels.Exists(other => other.BoardPositionModel.ToCell() == cell + Cell.Up));
+        game.Tap("EditorBlock");
+        game.PaintEditorCells(free, free + Cell.Up);
+        var edited = manager.GetLevelJsonAsString();
+        game.WaitForEditorNews("The level changed while the admin service worked on it: ask again.");
+        var pace = game.Find<EditorDrawingButtons>()!.PaceGraph!;
+        Assert.Equal((edited, false), (manager.GetLevelJsonAsString(), pace.IsShown));
+
+        // Asked again about the level as it now is, the answer lands.
+        game.Link.RouteConditions.Clear();
+        game.Tap(button);
+        game.WaitUntil(() => button == "EditorPace" ? pace.IsShown : manager.GetLevelJsonAsString() != edited);
+    }
+
+    [Theory]
     [InlineData("edit", false)]
     [InlineData("empty", false)]
     [InlineData("paste", false)]

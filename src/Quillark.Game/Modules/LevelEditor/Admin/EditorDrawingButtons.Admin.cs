@@ -228,6 +228,21 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
+    /// <summary>
+    /// Whether the level is another than the one asked about, which the designer is told: an answer about the level as it was would
+    /// light a lamp wrongly or, dealt, wipe out what was done since the press.
+    /// </summary>
+    private static bool ChangedSince(string asked)
+    {
+        if (Manager.GetLevelJsonAsString() == asked)
+        {
+            return false;
+        }
+
+        Inform("The level changed while the admin service worked on it: ask again.");
+        return true;
+    }
+
     // A whole-level request starts from the whole level, with no tool in hand.
     private void StartAdminRequest()
     {
@@ -257,10 +272,9 @@ public sealed partial class EditorDrawingButtons
 
             var verdict = JsonConvert.DeserializeObject<GetSolutionResponseModel>(answer.Text)
                 ?? throw new JsonSerializationException("The answer is empty.");
-            if (Manager.GetLevelJsonAsString() != asked)
+            if (ChangedSince(asked))
             {
                 lamp.Color = Unanswered;
-                Inform("The level changed while the admin service worked on it: ask again.");
                 return;
             }
 
@@ -285,10 +299,14 @@ public sealed partial class EditorDrawingButtons
         try
         {
             StartAdminRequest();
-            var answer = await Client.PostPaceAsync(PaceAnalyzerUrl, PaceAnalyzerRequestModel.Body(Manager.GetLevelJsonAsString()));
+            var asked = Manager.GetLevelJsonAsString();
+            var answer = await Client.PostPaceAsync(PaceAnalyzerUrl, PaceAnalyzerRequestModel.Body(asked));
             if (answer.IsSuccess)
             {
-                ShowPaceGraph(answer.Body);
+                if (!ChangedSince(asked))
+                {
+                    ShowPaceGraph(answer.Body);
+                }
             }
             else
             {
@@ -326,6 +344,7 @@ public sealed partial class EditorDrawingButtons
         try
         {
             StartAdminRequest();
+            var asked = Manager.GetLevelJsonAsString();
             var answer = await ask();
             if (rawLog is not null)
             {
@@ -346,7 +365,7 @@ public sealed partial class EditorDrawingButtons
                 return;
             }
 
-            LoadDealtLevel(level, refused, dealt);
+            LoadDealtLevel(level, asked, refused, dealt);
         }
         finally
         {
@@ -356,9 +375,10 @@ public sealed partial class EditorDrawingButtons
 
     /// <summary>
     /// An answer may arrive long after the press. During a test it is dropped, or it would land in the level being played and then
-    /// be lost on the return; otherwise the board first goes back to its whole level and no tool, as at the press.
+    /// be lost on the return; otherwise the board first goes back to its whole level and no tool, as at the press, and the dealt level
+    /// replaces the edited one only if that is still the level that was asked about.
     /// </summary>
-    private void LoadDealtLevel(string level, string refused, Func<LevelModel, string> dealt)
+    private void LoadDealtLevel(string level, string asked, string refused, Func<LevelModel, string> dealt)
     {
         if (!EditorMode.IsOnEditorContext)
         {
@@ -367,6 +387,11 @@ public sealed partial class EditorDrawingButtons
         }
 
         StartAdminRequest();
+        if (ChangedSince(asked))
+        {
+            return;
+        }
+
         try
         {
             Manager.LoadLevel(level);
