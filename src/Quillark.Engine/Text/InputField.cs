@@ -31,6 +31,9 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     public event Action? EditStarted;
 
+    /// <summary>Typing or a paste came up against <see cref="CharacterLimit"/>, and what did not fit was left out.</summary>
+    public event Action? Overflowed;
+
     public event Action<string>? EditEnded;
 
     public static InputField? Focused { get; private set; }
@@ -173,10 +176,12 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         var (kept, at) = _isAllSelected ? ("", 0) : (_text, _caretIndex);
         var room = CharacterLimit > 0 ? CharacterLimit - kept.Length : int.MaxValue;
         var accepted = new StringBuilder();
+        var isFull = false;
         foreach (var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false))
         {
             if (accepted.Length + rune.Utf16SequenceLength > room)
             {
+                isFull = true;
                 break;
             }
 
@@ -186,6 +191,11 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         if (accepted.Length > 0)
         {
             Change(kept.Insert(at, accepted.ToString()), at + accepted.Length);
+        }
+
+        if (isFull)
+        {
+            Overflowed?.Invoke();
         }
     }
 

@@ -60,11 +60,16 @@ public static partial class Kit
     }
 
     /// <summary>A cream box to type in. With more than one line, the text wraps.</summary>
-    public static InputField TextField(string? placeholderTerm = null, int limit = 0, float width = InsetWidth, int lines = 1)
+    /// <param name="counted">Shows at the box's end how much of the limit is taken, and shakes the box when more is typed.</param>
+    public static InputField TextField(string? placeholderTerm = null, int limit = 0, float width = InsetWidth, int lines = 1, bool counted = false)
     {
         const float fontSize = 0.5f;
         const float margin = 0.36f;
+        const float countWidth = 1.1f;
         var height = 0.6f + lines * fontSize * TextStyles.Body.LineHeight;
+
+        // A counted field keeps the count's room at its right end clear of the text.
+        var textRoom = counted && limit > 0 ? countWidth : 0;
         var label = Line("");
         var placeholder = Line(placeholderTerm?.Localize() ?? "").Faded(0.45f);
         var caret = Picture(Sprite.White, 0.05f, fontSize * 1.2f).Tinted(Palette.Blue).Named("Caret");
@@ -72,19 +77,22 @@ public static partial class Kit
         var box = Rect.Around(Vector2.Zero, new Vector2(width, height));
         var field = new InputField(label, caret.Node)
         {
-            Box = box, Placeholder = placeholder, Highlight = highlight, CharacterLimit = limit,
+            Box = new Rect(box.Left, box.Bottom, box.Right - textRoom, box.Top),
+            Placeholder = placeholder, Highlight = highlight, CharacterLimit = limit,
         };
-        return field
-            .And(new ActivateInputFieldButton(field) { TouchArea = box })
-            .With(Inset(width, height), Group(highlight, placeholder, label, caret).And(new Mask(new Vector2(width - margin, height))))
-            .Named(placeholderTerm ?? "TextField");
+        var count = textRoom > 0 ? Text("", 0.34f, TextStyles.Body, countWidth - 0.2f, TextAlign.Right).Named("LimitCount") : null;
+        var typed = Group(Group(highlight, placeholder, label, caret).At(textRoom / 2, 0))
+            .And(new Mask(new Vector2(width - margin - textRoom, height))).At(-textRoom / 2, 0);
+        field.And(new ActivateInputFieldButton(field) { TouchArea = box }).With(Inset(width, height), typed).Named(placeholderTerm ?? "TextField");
+        var countY = lines > 1 ? 0.3f - height / 2 : 0;
+        return count is null ? field : field.And(new LimitCounter(field, count)).With(count.At(width / 2 - countWidth / 2 - 0.1f, countY));
 
         TextRenderer Line(string text) => new TextRenderer(text, fontSize, TextStyles.Body)
         {
             Align = TextAlign.Left,
             Anchor = TextAnchor.Top,
             Wrap = lines > 1,
-            Box = lines > 1 ? new Vector2(width - 2 * margin, height - 0.6f) : Vector2.Zero,
+            Box = lines > 1 ? new Vector2(width - 2 * margin - textRoom, height - 0.6f) : Vector2.Zero,
             MinFontSize = 0.36f,
         }.At(margin - width / 2, height / 2 - 0.38f);
     }

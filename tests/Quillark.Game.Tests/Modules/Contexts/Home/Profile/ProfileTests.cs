@@ -68,6 +68,31 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void A_full_name_field_says_so_shows_its_count_and_shakes_at_each_letter_more()
+    {
+        using var game = InEditor();
+        game.Tap("EditName");
+        Retype(game, "Marvellous");
+        Assert.Equal("10/16", game.Label("LimitCount"));
+        Assert.Contains("ChangeNameInfo".Localize(), game.Texts);
+
+        var field = game.Find<InputField>()!;
+        var place = field.Node.Position;
+        game.Type(" Pinecone Alpha");
+        Assert.Equal("Marvellous Pinec", field.Text);
+        Assert.Equal("16/16", game.Label("LimitCount"));
+        Assert.Contains("NameLimit".Localize(16), game.Texts);
+        game.Advance(0.1f);
+        Assert.NotEqual(place, field.Node.Position);
+        game.Advance(0.5f);
+        Assert.Equal(place, field.Node.Position);
+
+        game.Press(Key.Backspace);
+        Assert.Equal("15/16", game.Label("LimitCount"));
+        Assert.Contains("ChangeNameInfo".Localize(), game.Texts);
+    }
+
+    [Fact]
     public void An_expired_frame_is_not_worn_and_cannot_be_picked()
     {
         var expired = new ProfileFrameInfo { FrameId = "candy_frame", ExpireTime = 1 };

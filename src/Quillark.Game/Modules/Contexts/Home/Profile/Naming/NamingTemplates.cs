@@ -13,7 +13,7 @@ internal static class NamingTemplates
             Kit.Picture(ProfileArt.NameTag, 2.9f).At(0, 0.7f),
             popup.InfoText = Kit.Paragraph(null, height: 1.2f).At(0, -1.5f),
         ]),
-        popup.InputField = Kit.TextField("NamePlaceholder", LongestName).Below(),
+        popup.InputField = Kit.TextField("NamePlaceholder", LongestName, counted: true).Below(),
         popup.ContinueButton = Kit.Button("ProfileSave").Named("SaveName").OnTap(popup.Continue).Below(),
         popup.NamePlaceHolder = new EditProfileNamePlaceHolder(popup.InputField) { Enabled = false },
         popup.SaveHandler = new SaveProfileButtonHandler(popup.InputField),

@@ -35,7 +35,7 @@ public sealed class ProfileEnterNamePopup : APopup
         var isForced = _arguments.IsForceEnter;
         this.Frame.SetTitle((isForced ? "EnterNameTitle" : "ChangeNameTitle").Localize());
         this.Frame.CloseButton?.SetActive(!(isForced && _arguments.IsFirstForce));
-        InfoText.Text = (isForced ? "EnterNameInfo" : "ChangeNameInfo").Localize();
+        ShowInfo();
         NamePlaceHolder.Enabled = !isForced;
         UpdateContinueButtonVisual(InputField.Text);
         InputField.SelectAll();
@@ -67,6 +67,20 @@ public sealed class ProfileEnterNamePopup : APopup
     {
         InputField.TextChanged += UpdateContinueButtonVisual;
         InputField.Submitted += _ => Continue();
+        InputField.Overflowed += ShowLimit;
+    }
+
+    private void ShowInfo()
+    {
+        InfoText.Text = (_arguments.IsForceEnter ? "EnterNameInfo" : "ChangeNameInfo").Localize();
+        InfoText.Style = TextStyles.Body;
+    }
+
+    // A full field says why nothing more goes in, until a letter is taken out.
+    private void ShowLimit()
+    {
+        InfoText.Text = "NameLimit".Localize(InputField.CharacterLimit);
+        InfoText.Style = TextStyles.Flat(Palette.Danger);
     }
 
     private void UpdateContinueButtonVisual(string name)
@@ -79,6 +93,10 @@ public sealed class ProfileEnterNamePopup : APopup
         }
 
         ContinueButton.Face.SetGreyed(!IsNameInputValid(cleaned));
+        if (cleaned.Length < InputField.CharacterLimit)
+        {
+            ShowInfo();
+        }
     }
 }
 

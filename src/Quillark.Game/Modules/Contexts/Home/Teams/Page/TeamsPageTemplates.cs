@@ -130,7 +130,7 @@ internal static class TeamsPageTemplates
         var view = new CreateView();
         var form = LooksForm(out var formItems);
         view.Form = form;
-        view.NameInput = Kit.TextField("TeamNameEnter", LongestName, Kit.InsetWidth - 0.6f);
+        view.NameInput = Kit.TextField("TeamNameEnter", LongestName, Kit.InsetWidth - 0.6f, counted: true);
         view.CreateButton = Kit.PriceButton("TeamsCreate", Art.Coin).Named("TeamsCreate").OnTap(view.OnCreateButtonSelected);
         var panel = Kit.Panel(ListWidth, 11.6f).With(view.NameInput.At(0, 4.45f), formItems.At(0, -0.55f));
         return view.With(panel.At(0, 0.55f), view.CreateButton.Node.At(0, ListBottom + 1.1f), form, form.BadgeSelection)
@@ -142,7 +142,7 @@ internal static class TeamsPageTemplates
     {
         var form = new TeamLooksForm
         {
-            DescriptionInput = Kit.TextField("TeamDescriptionEnter", LongestDescription, Kit.InsetWidth - 0.6f, lines: 2),
+            DescriptionInput = Kit.TextField("TeamDescriptionEnter", LongestDescription, Kit.InsetWidth - 0.6f, lines: 2, counted: true),
             SelectedBadge = Kit.Picture(TeamsBadgeConfig.Shipped.Find(1), 2.1f),
             TypeText = Kit.Text("", 0.5f, TextStyles.Body, 3.2f),
             RequiredLevelText = Kit.Text("", 0.55f, TextStyles.Body, 2.4f),
