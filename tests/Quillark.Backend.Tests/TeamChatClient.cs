@@ -17,14 +17,23 @@ internal sealed class TeamChatClient : IAsyncDisposable
 
     private TeamChatClient(string deviceId) => _deviceId = deviceId;
 
+    /// <summary>The few words that the backend's close said, once it has come.</summary>
+    public string? CloseReason => _socket.CloseStatusDescription;
+
     /// <summary>Opens the socket and joins the team's channel, as the game does once the socket is open.</summary>
-    public static async Task<TeamChatClient> Join(TestBackend backend, string deviceId, string teamId)
+    public static Task<TeamChatClient> Join(TestBackend backend, string deviceId, string teamId) =>
+        Open(backend, deviceId, WebSocketActions.Join, teamId);
+
+    /// <summary>Opens the socket and only pings, as the game's heartbeat does, without joining any team's channel.</summary>
+    public static Task<TeamChatClient> Ping(TestBackend backend, string deviceId) => Open(backend, deviceId, WebSocketActions.Ping, "");
+
+    private static async Task<TeamChatClient> Open(TestBackend backend, string deviceId, string action, string chatId)
     {
         var client = new TeamChatClient(deviceId);
         await client._socket.ConnectAsync(Address(backend), CancellationToken.None);
         _ = client.ReadAll();
-        await client.Send(WebSocketActions.Join, teamId, WebSocketChannels.Chat, new JObject());
-        Assert.Equal(WebSocketActions.Join, (string?)(await client.Next())["action"]);
+        await client.Send(action, chatId, WebSocketChannels.Chat, new JObject());
+        Assert.Equal(action, (string?)(await client.Next())["action"]);
         return client;
     }
 

@@ -198,6 +198,102 @@ public sealed class TeamChatPaceTests
         await stopping;
     }
 
+    [Fact]
+    public async Task Lines_are_paced_as_the_player_whose_they_are_and_a_socket_whose_device_went_to_another_player_is_closed()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits { PauseAfterRefusal = TimeSpan.Zero });
+        var team = await Team(backend, "x", "listener");
+        var link = new FbLoginRequest { FbId = "1001", FbToken = (await backend.AccountToken("facebook", "1001")).Token };
+        await (await backend.LogIn("x")).Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        await using var listener = await TeamChatClient.Join(backend, "listener", team);
+        var sockets = new List<TeamChatClient>();
+        try
+        {
+            var echoes = 0;
+            for (var device = 0; device < 5; device++)
+            {
+                // A fresh device's socket speaks for its own fresh player, until the device signs in to X's account.
+                var fresh = await backend.LogIn($"fresh-{device}");
+                var early = await TeamChatClient.Ping(backend, $"fresh-{device}");
+                sockets.Add(early);
+                await fresh.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+                Assert.Equal(WebSocketCloseStatus.PolicyViolation, await early.ClosedWith());
+                Assert.Equal(SocketRoster.Moved.Reason, early.CloseReason);
+
+                // Come back, the device's lines are X's and come out of X's pace.
+                var again = await TeamChatClient.Join(backend, $"fresh-{device}", team);
+                sockets.Add(again);
+                for (var line = 0; line < backend.Chat.Burst; line++)
+                {
+                    await again.Say(team, TeamChatMessageType.Text, $"Line {line}", messageId: $"{device}-{line}");
+                }
+
+                for (var line = 0; line < backend.Chat.Burst; line++)
+                {
+                    echoes += (string?)(await again.Next())["action"] == WebSocketActions.Message ? 1 : 0;
+                }
+            }
+
+            var heard = 0;
+            while (await listener.HearsAnything())
+            {
+                heard++;
+            }
+
+            Assert.Equal((backend.Chat.Burst, backend.Chat.Burst), (echoes, heard));
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+            {
+                await socket.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_player_and_a_device_hold_four_sockets_at_most_and_a_fifth_closes_the_oldest_with_a_close_that_says_so()
+    {
+        using var backend = new TestBackend();
+        var team = await Team(backend, "ann", "bob");
+        var ann = await backend.LogIn("ann");
+        string[] annDevices = ["ann", .. Enumerable.Range(1, SocketRoster.MostPerPlayer).Select(device => $"ann-{device}")];
+        foreach (var device in annDevices.Skip(1))
+        {
+            await backend.OtherDevice(ann, device);
+        }
+
+        var annSockets = new List<TeamChatClient>();
+        var bobSockets = new List<TeamChatClient>();
+        try
+        {
+            foreach (var device in annDevices)
+            {
+                annSockets.Add(await TeamChatClient.Join(backend, device, team));
+                bobSockets.Add(await TeamChatClient.Join(backend, "bob", team));
+            }
+
+            foreach (var oldest in (TeamChatClient[])[annSockets[0], bobSockets[0]])
+            {
+                Assert.Equal(WebSocketCloseStatus.NormalClosure, await oldest.ClosedWith());
+                Assert.Equal(SocketRoster.Replaced.Reason, oldest.CloseReason);
+            }
+
+            await annSockets[^1].Say(team, TeamChatMessageType.Text, "Still four of us");
+            foreach (var newer in annSockets.Skip(1).Concat(bobSockets.Skip(1)))
+            {
+                Assert.Equal("Still four of us", (string?)(await newer.Next())["content"]!["message_text"]);
+            }
+        }
+        finally
+        {
+            foreach (var socket in annSockets.Concat(bobSockets))
+            {
+                await socket.DisposeAsync();
+            }
+        }
+    }
+
     private static async Task<JObject> NextRefusal(TeamChatClient client)
     {
         while (true)

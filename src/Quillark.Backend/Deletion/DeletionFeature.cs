@@ -20,6 +20,7 @@ internal sealed class DeletionFeature(BackendContext backend) : Feature(backend)
 
         var blank = Players.Add(PlayerStore.Newcomer() with { Deletion = DeletionState.Fulfilled });
         Players.MoveDevices(player, blank);
+        Backend.Get<SocketFeature>().Moved(player);
         Players.Remove(player);
         return blank;
     }
@@ -59,6 +60,7 @@ internal sealed class DeletionFeature(BackendContext backend) : Feature(backend)
         }
 
         Players.RemoveDevice(device);
+        Backend.Get<SocketFeature>().Moved(device);
         if (!Players.HasDevices(player))
         {
             Players.Remove(player);

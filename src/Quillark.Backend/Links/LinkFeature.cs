@@ -148,8 +148,14 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
             provider,
             accountId)!;
 
-        // The game goes on using the token of its login, so the token moves along with the device.
-        Players.MoveDevice(call.Device, owner);
+        // The game goes on using the token of its login, so the token moves along with the device; its chat sockets, which spoke for
+        // the player it had, end.
+        if (owner.Id != call.Player.Id)
+        {
+            Players.MoveDevice(call.Device, owner);
+            Backend.Get<SocketFeature>().Moved(call.Device);
+        }
+
         return owner;
     }
 }

@@ -26,8 +26,9 @@ internal sealed class TextSocket
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    // The status of the backend's close, once it has chosen one; the first one chosen holds.
+    // The status of the backend's close, once it has chosen one, and what it says; the first one chosen holds.
     private int _closing;
+    private string? _closingReason;
     private volatile bool _cutOff;
 
     private TextSocket(WebSocket socket, ChatLimits limits, CancellationToken aborted)
@@ -112,12 +113,21 @@ internal sealed class TextSocket
         return false;
     }
 
-    /// <summary>Closes the socket once the frames queued before have gone out; nothing queued after is sent.</summary>
-    public void Close(WebSocketCloseStatus status)
+    /// <summary>
+    /// Closes the socket once the frames queued before have gone out, saying why in a few words, the status's own name by default;
+    /// nothing queued after is sent.
+    /// </summary>
+    public void Close(WebSocketCloseStatus status, string? reason = null)
     {
-        Interlocked.CompareExchange(ref _closing, (int)status, 0);
+        if (Interlocked.CompareExchange(ref _closing, (int)status, 0) == 0)
+        {
+            _closingReason = reason;
+        }
+
         _outgoing.Writer.TryComplete();
     }
+
+    public void Close(SocketClose close) => Close(close.Status, close.Reason);
 
     private void CutOff()
     {
@@ -144,7 +154,7 @@ internal sealed class TextSocket
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
                 var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
-                await InTime(token => _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : status.ToString(), token));
+                await InTime(token => _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : _closingReason ?? status.ToString(), token));
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -183,3 +193,6 @@ internal sealed class TextSocket
         await send(timeout.Token);
     }
 }
+
+/// <summary>How the backend closes a socket: the status, and the few words that say why.</summary>
+internal sealed record SocketClose(WebSocketCloseStatus Status, string Reason);
