@@ -132,6 +132,55 @@ public sealed class EditorFileTests : IDisposable
         game.WaitForEditorNews("Not feasible: a generator is empty at (1, 4).");
     }
 
+    [Fact]
+    public void The_level_being_edited_survives_a_close_or_a_kill_and_comes_back_marked_as_not_saved_until_a_file_holds_it()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        Assert.False(game.Sees("EditorUnsaved"));
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        Assert.True(game.Sees("EditorUnsaved"));
+
+        game.CloseAndRelaunch();
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
+        Assert.True(game.Sees("EditorUnsaved"));
+        game.WaitForEditorNews("Reopened the level that was not saved when the editor last closed");
+
+        // A kill straight after a stroke keeps the stroke.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((7, 5));
+        var more = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        game.KillAndRelaunch();
+        Assert.Equal(more, game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        // Saved, it is in its file: the mark goes and the next start is empty, as ever; loaded and changed, it is kept again.
+        _files.Choices.Enqueue([Path.Combine(_folder, "kept.json")]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved kept.json");
+        Assert.False(game.Sees("EditorUnsaved"));
+        game.CloseAndRelaunch();
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+        Assert.False(game.Sees("EditorUnsaved"));
+
+        _files.Choices.Enqueue([Path.Combine(_folder, "kept.json")]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded kept.json");
+        Assert.False(game.Sees("EditorUnsaved"));
+        game.Tap("EditorErase");
+        game.PaintEditorCells((7, 5));
+        Assert.True(game.Sees("EditorUnsaved"));
+        game.CloseAndRelaunch();
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+
+        // Emptied, there is nothing to keep.
+        game.Tap("EditorEmpty");
+        game.Advance(0.1f);
+        Assert.False(game.Sees("EditorUnsaved"));
+        game.CloseAndRelaunch();
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+    }
+
     [Theory]
     [InlineData("EditorSave", "No file dialog opens on this machine: Copy puts the level on the clipboard")]
     [InlineData("EditorLoad", "No file dialog opens on this machine: Paste loads a level from the clipboard")]

@@ -15,6 +15,11 @@ public sealed class EditorButtons : Component
 
     public EditorTestLevelContainer? EditorTestLevelContainer { get; set; }
 
+    /// <summary>Shown on the save button while no file holds the level as it is.</summary>
+    public Node UnsavedMark { get; set; } = null!;
+
+    public EditorDraft Draft { get; private set; } = null!;
+
     /// <summary>The level text that the paste button loads: on the desktop, what was copied last.</summary>
     public static string TestJson => Keyboard.Clipboard.Text;
 
@@ -23,11 +28,34 @@ public sealed class EditorButtons : Component
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
         var latch = new FileDialogLatch();
         (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager, latch), new LevelLoadButton(editorManager, latch));
-        _levelSaveButton.Saved += WarnOfFlaws;
+        Draft = new EditorDraft(editorManager);
+        Draft.Changed += () => UnsavedMark.SetActive(Draft.IsUnsaved);
+        _levelSaveButton.Saved += text =>
+        {
+            Draft.MarkFiled();
+            WarnOfFlaws(text);
+        };
+        _levelLoadButton.Loaded += Draft.MarkFiled;
         foreach (var (button, command) in Buttons)
         {
             button.OnSelectSuccessEvent += () => command(this);
         }
+    }
+
+    /// <summary>At the start, opens the level that the last sitting left unsaved, and says so.</summary>
+    public void ReopenDraft()
+    {
+        if (Draft.Reopen())
+        {
+            Run(TellReopenedAsync());
+        }
+    }
+
+    // The status line starts to listen once the editor's scene is up, a frame after its installer.
+    private static async Task TellReopenedAsync()
+    {
+        await Wait.NextFrame();
+        Inform("Reopened the level that was not saved when the editor last closed: Save keeps it in a file.");
     }
 
     /// <summary>Plays the level in the game, unless the game could not build it: then the status line says what is wrong, and where.</summary>
@@ -78,6 +106,7 @@ public sealed class EditorButtons : Component
         var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
         if (TryLoad(_editorManager, sample, "the built-in test level"))
         {
+            Draft.MarkFiled();
             Inform("Loaded the built-in test level");
         }
     }

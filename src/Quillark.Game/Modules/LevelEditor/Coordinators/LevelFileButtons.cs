@@ -39,6 +39,9 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
 {
     public const string Extension = ".json";
 
+    /// <summary>Told once a file has replaced the level.</summary>
+    public event Action? Loaded;
+
     public void OnClick() => EditorButtons.Run(latch.RunAsync(LoadAsync));
 
     /// <summary>Loads the first file chosen; one that is missing, or is not a ".json" file by its exact ending, is refused.</summary>
@@ -69,6 +72,7 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
 
         if (EditorButtons.TryLoad(editorManager, text, Path.GetFileName(path)))
         {
+            Loaded?.Invoke();
             EditorButtons.Inform($"Loaded {Path.GetFileName(path)}");
         }
     }

@@ -94,6 +94,7 @@ public sealed class EditorContextInstaller : MonoInstaller
         DrawingButtons.Bind(BoardContext, InputSystem);
         EditorButtons.Bind(EditorManager, InputSystem);
         EditorManager.CreateEmptyLevel();
+        EditorButtons.ReopenDraft();
         CommandExecutor.QueueCommand(new BootstrapEditorContextCommand());
     }
 }

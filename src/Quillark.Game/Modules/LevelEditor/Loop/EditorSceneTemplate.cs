@@ -156,6 +156,11 @@ internal static class EditorSceneTemplate
             var button = Kit.Button(term, Palette.Blue, width, ButtonHeight).Named(term);
             button.At((i - ((LevelCommands.Length - 1) / 2f)) * (width + 0.08f), 0).Spawn(row);
             commands.Buttons.Add((button, command));
+            if (term == "EditorSave")
+            {
+                commands.UnsavedMark = Kit.Picture(Skins.Round(Palette.Title, 0.3f), 0.3f).Named("EditorUnsaved")
+                    .At((width / 2) - 0.12f, (ButtonHeight / 2) - 0.1f).Hidden().Node.Spawn(button.Node);
+            }
         }
 
         return row;
