@@ -113,6 +113,32 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal([3, 5, 7], _database.Query("SELECT level FROM seats ORDER BY player", row => row.Long("level")));
     }
 
+    [Fact]
+    public void A_kept_query_finds_each_column_by_its_name_in_any_case_and_again_after_its_table_was_made_anew()
+    {
+        _database.Execute("INSERT INTO seats VALUES ('ann', 3)");
+        const string Everything = "SELECT * FROM seats";
+        string Seats() =>
+            _database.Read(() => _database.Find(Everything, row => $"{row.Text("player")} {row.Long("level")} {row.Int("LEVEL")}"))!;
+        Assert.Equal("ann 3 3", Seats());
+
+        // The same columns in another order, as a migration that makes a table anew may leave them.
+        _database.Execute("""
+            ALTER TABLE seats RENAME TO seats_before;
+            CREATE TABLE seats (level INTEGER NOT NULL, player TEXT PRIMARY KEY);
+            INSERT INTO seats SELECT level, player FROM seats_before;
+            DROP TABLE seats_before;
+            """);
+        Assert.Equal("ann 3 3", Seats());
+
+        _database.Execute("ALTER TABLE seats ADD COLUMN stars INTEGER NOT NULL DEFAULT 2");
+        Assert.Equal(2, _database.Read(() => _database.Find(Everything, row => row.Long("stars"))));
+
+        // Of two columns with one name, the first.
+        const string Twice = "SELECT a.player, b.level AS player FROM seats a JOIN seats b USING (player)";
+        Assert.Equal("ann", _database.Read(() => _database.Find(Twice, row => row.Text("player"))));
+    }
+
     private int? Seat(string player) =>
         _database.Find("SELECT level FROM seats WHERE player = ?1", row => (int?)row.Int("level"), player);
 }

@@ -26,7 +26,10 @@ internal sealed class Database : IDisposable
 
     // Each connection keeps the statements that it has prepared, since preparing one costs more than running most of them. A
     // connection serves one thread at a time, and closing it ends its statements.
-    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, SqliteCommand>> Prepared = new();
+    private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, KeptStatement>> Prepared = new();
+
+    // Counts the statements run that change tables, after which every kept statement finds its columns afresh.
+    private static int _schemaChanges;
 
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly Lock _poolGate = new();
@@ -166,10 +169,11 @@ internal sealed class Database : IDisposable
 
         using var command = Prepare(session.Connection, session.Transaction, sql, values);
         using var reader = command.ExecuteReader();
+        var columns = command.ColumnsOf(reader);
         var rows = new List<T>();
         while (reader.Read())
         {
-            rows.Add(read(new Row(reader)));
+            rows.Add(read(new Row(reader, columns)));
         }
 
         return rows;
@@ -244,7 +248,21 @@ internal sealed class Database : IDisposable
     private static int Run(SqliteConnection connection, SqliteTransaction? transaction, string sql, params object?[] values)
     {
         using var command = Prepare(connection, transaction, sql, values);
-        return command.ExecuteNonQuery();
+        var changed = command.ExecuteNonQuery();
+        if (ChangesTables(sql))
+        {
+            Interlocked.Increment(ref _schemaChanges);
+        }
+
+        return changed;
+    }
+
+    private static bool ChangesTables(string sql)
+    {
+        var start = sql.AsSpan().TrimStart();
+        return start.StartsWith("CREATE", StringComparison.OrdinalIgnoreCase)
+            || start.StartsWith("ALTER", StringComparison.OrdinalIgnoreCase)
+            || start.StartsWith("DROP", StringComparison.OrdinalIgnoreCase);
     }
 
     private static Statement Prepare(SqliteConnection connection, SqliteTransaction? transaction, string sql, object?[] values)
@@ -252,11 +270,12 @@ internal sealed class Database : IDisposable
         var kept = Prepared.GetOrCreateValue(connection);
 
         // One that is running further up, as the same query asked again while its rows are read, leaves this one to make its own.
-        if (!kept.Remove(sql, out var command))
+        if (!kept.Remove(sql, out var statement))
         {
-            command = new SqliteCommand(sql, connection);
+            statement = new KeptStatement(new SqliteCommand(sql, connection));
         }
 
+        var command = statement.Command;
         command.Transaction = transaction;
         command.Parameters.Clear();
         for (var i = 0; i < values.Length; i++)
@@ -264,7 +283,7 @@ internal sealed class Database : IDisposable
             command.Parameters.AddWithValue($"?{i + 1}", values[i] ?? DBNull.Value);
         }
 
-        return new Statement(kept, sql, command);
+        return new Statement(kept, sql, statement);
     }
 
     private Session? Current => _current?.Owner == this ? _current : null;
@@ -452,20 +471,51 @@ internal sealed class Database : IDisposable
         public List<Action> Committed { get; } = [];
     }
 
-    /// <summary>A prepared statement lent out of its connection's, which takes it back when it is done.</summary>
-    private readonly struct Statement(Dictionary<string, SqliteCommand> kept, string sql, SqliteCommand command) : IDisposable
+    /// <summary>
+    /// A prepared statement and where each of its columns is. Looked up by name, a column costs a walk of the names that the library
+    /// makes afresh for each run, which took a tenth of the backend's time: the names stay with the statement, until tables change.
+    /// </summary>
+    private sealed class KeptStatement(SqliteCommand command)
     {
-        public int ExecuteNonQuery() => command.ExecuteNonQuery();
+        private Dictionary<string, int>? _columns;
+        private int _fieldCount;
+        private int _columnsAt;
 
-        public SqliteDataReader ExecuteReader() => command.ExecuteReader();
+        public SqliteCommand Command => command;
 
-        public object? ExecuteScalar() => command.ExecuteScalar();
+        public Dictionary<string, int> ColumnsOf(SqliteDataReader reader)
+        {
+            if (_columns is null || _fieldCount != reader.FieldCount || _columnsAt != Volatile.Read(ref _schemaChanges))
+            {
+                (_columnsAt, _fieldCount) = (Volatile.Read(ref _schemaChanges), reader.FieldCount);
+                _columns = new Dictionary<string, int>(reader.FieldCount, StringComparer.Ordinal);
+                for (var column = 0; column < reader.FieldCount; column++)
+                {
+                    // A name that two columns share stands for the first, as it does when the library looks it up.
+                    _columns.TryAdd(reader.GetName(column), column);
+                }
+            }
+
+            return _columns;
+        }
+    }
+
+    /// <summary>A prepared statement lent out of its connection's, which takes it back when it is done.</summary>
+    private readonly struct Statement(Dictionary<string, KeptStatement> kept, string sql, KeptStatement statement) : IDisposable
+    {
+        public int ExecuteNonQuery() => statement.Command.ExecuteNonQuery();
+
+        public SqliteDataReader ExecuteReader() => statement.Command.ExecuteReader();
+
+        public object? ExecuteScalar() => statement.Command.ExecuteScalar();
+
+        public Dictionary<string, int> ColumnsOf(SqliteDataReader reader) => statement.ColumnsOf(reader);
 
         public void Dispose()
         {
-            if (kept.Count >= MostStatementsKept || !kept.TryAdd(sql, command))
+            if (kept.Count >= MostStatementsKept || !kept.TryAdd(sql, statement))
             {
-                command.Dispose();
+                statement.Command.Dispose();
             }
         }
     }
@@ -475,15 +525,18 @@ internal sealed class Database : IDisposable
 }
 
 /// <summary>The current row of a query, read by column name.</summary>
-internal readonly struct Row(SqliteDataReader reader)
+internal readonly struct Row(SqliteDataReader reader, Dictionary<string, int> columns)
 {
-    public string Text(string column) => reader.GetString(reader.GetOrdinal(column));
+    public string Text(string column) => reader.GetString(Ordinal(column));
 
-    public long Long(string column) => reader.GetInt64(reader.GetOrdinal(column));
+    public long Long(string column) => reader.GetInt64(Ordinal(column));
 
-    public int Int(string column) => reader.GetInt32(reader.GetOrdinal(column));
+    public int Int(string column) => reader.GetInt32(Ordinal(column));
 
     public bool Flag(string column) => Long(column) != 0;
 
-    public byte[] Bytes(string column) => (byte[])reader[column];
+    public byte[] Bytes(string column) => (byte[])reader[Ordinal(column)];
+
+    // A name written in other letters than the query's is still found, as the library finds it.
+    private int Ordinal(string column) => columns.TryGetValue(column, out var ordinal) ? ordinal : reader.GetOrdinal(column);
 }
