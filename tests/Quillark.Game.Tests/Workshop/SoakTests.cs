@@ -50,18 +50,8 @@ public sealed class SoakTests
     [Fact]
     public void The_teammate_holds_the_backend_to_the_cards_it_sent_in_the_running_season()
     {
-        using var game = GameDriver.InCollection(30);
-        var log = new SoakLog(seed: 1);
-        using var teammate = new Teammate(game, new Random(1), log);
-        using var founder = game.SecondPlayer();
-        var team = founder.Post<Quillark.V2.GetTeamWithMembersResponse>(
-            Routes.TeamsCreate, new Quillark.V2.CreateTeamRequest { Name = "Soak Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
-        game.JoinChatBy(() => game.Await(game.Get<TeamsService>().JoinTeam(team)));
-        long Members() => game.Backend.Teams.Single(each => each.Id == team).MemberCount;
-        for (var acts = 0; acts < 20 && Members() < 3; acts++)
-        {
-            teammate.Act();
-        }
+        using var fixture = new TeamWithTeammate();
+        var (game, log, teammate) = (fixture.Game, fixture.Log, fixture.Teammate);
 
         // Once its lines come through, the teammate's socket is in the channel and hears the request.
         game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => !line.FromMe));
@@ -84,6 +74,37 @@ public sealed class SoakTests
         Assert.Empty(log.Faults);
     }
 
+    [Fact]
+    public void The_teammate_whose_socket_the_backend_closes_joins_the_chat_again_and_its_next_line_reaches_the_team()
+    {
+        using var fixture = new TeamWithTeammate();
+        var (game, log, teammate) = (fixture.Game, fixture.Log, fixture.Teammate);
+
+        // As in a soak, the game is killed while the teammate talks on; and the teammate asks for lives and cards more often than the
+        // backend lets anyone, until it closes the socket.
+        game.KillAndRelaunch();
+        using var founderChat = fixture.Founder.JoinChat(fixture.Team);
+        for (var acts = 0; acts < 100 && !log.Counts.ContainsKey("teammate's chat ended"); acts++)
+        {
+            game.Advance(1);
+            teammate.Act();
+
+            // The backend's close comes in real time.
+            Thread.Sleep(10);
+        }
+
+        Assert.True(log.Counts.ContainsKey("teammate's chat ended"), log.ToString());
+        var heardBefore = founderChat.Heard.Select(line => line.MessageId).ToHashSet();
+        for (var acts = 0; acts < 5; acts++)
+        {
+            game.Advance(1);
+            teammate.Act();
+        }
+
+        founderChat.WaitFor(line => line.Content?.SenderId == teammate.PublicId && !heardBefore.Contains(line.MessageId));
+        Assert.Empty(log.Faults);
+    }
+
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_broken_game_is_found_out_and_the_seed_is_named(string fault)
@@ -101,5 +122,48 @@ public sealed class SoakTests
         Assert.Contains("seed 77", Assert.Single(log.Faults));
         Assert.Contains(fault, log.Faults[0]);
         Assert.EndsWith("faults 1", log.ToString());
+    }
+
+    /// <summary>The player in a team that a second player founded, and the soak's teammate, who has followed the player in.</summary>
+    private sealed class TeamWithTeammate : IDisposable
+    {
+        public TeamWithTeammate()
+        {
+            Teammate = new Teammate(Game, new Random(1), Log);
+            try
+            {
+                Founder = Game.SecondPlayer();
+                var team = Team = Founder.Post<Quillark.V2.GetTeamWithMembersResponse>(
+                    Routes.TeamsCreate, new Quillark.V2.CreateTeamRequest { Name = "Soak Otters", Badge = 4, IsOpenTeam = true }).Team.TeamId;
+                Game.JoinChatBy(() => Game.Await(Game.Get<TeamsService>().JoinTeam(team)));
+                for (var acts = 0; acts < 20 && Game.Backend.Teams.Single(each => each.Id == team).MemberCount < 3; acts++)
+                {
+                    Teammate.Act();
+                }
+            }
+            catch
+            {
+                // The next test needs the stage.
+                Dispose();
+                throw;
+            }
+        }
+
+        public GameDriver Game { get; } = GameDriver.InCollection(30);
+
+        public SoakLog Log { get; } = new(seed: 1);
+
+        public Teammate Teammate { get; }
+
+        public RivalClient Founder { get; }
+
+        public string Team { get; }
+
+        public void Dispose()
+        {
+            Teammate.Dispose();
+            Founder?.Dispose();
+            Game.Dispose();
+        }
     }
 }

@@ -8,7 +8,8 @@ namespace Quillark.Workshop;
 
 /// <summary>
 /// A second player's end of the team chat socket: it joins the team's channel and sends lines as a game builds them, and keeps
-/// every frame that the backend relays to it.
+/// every frame that the backend relays to it. Like a game, it answers the backend's close with its own, and drops what it is asked to
+/// say once the socket has ended; whoever holds it sees that in <see cref="IsOpen"/> and joins again with a new one.
 /// </summary>
 public sealed class RivalChat : IDisposable
 {
@@ -16,17 +17,30 @@ public sealed class RivalChat : IDisposable
 
     private readonly ClientWebSocket _socket = new();
     private readonly ConcurrentQueue<SocketMessage<TeamChatMessage>> _heard = new();
+    private readonly ConcurrentQueue<SocketMessage<ChatRefusal>> _refused = new();
     private readonly RivalClient _player;
     private readonly string _teamId;
     private readonly ManualResetEventSlim _joined = new();
-    private long _order;
 
+    // One frame goes out at a time: the reader's answer to a close may come while a line is being sent.
+    private readonly SemaphoreSlim _sending = new(1, 1);
     private readonly Action _pump;
+    private long _order;
+    private volatile string? _ending;
 
     private RivalChat(RivalClient player, string teamId, Action pump) => (_player, _teamId, _pump) = (player, teamId, pump);
 
     /// <summary>The chat lines heard so far, in the order they came.</summary>
     public IReadOnlyList<SocketMessage<TeamChatMessage>> Heard => [.. _heard];
+
+    /// <summary>The lines that the backend refused and said so, in the order the refusals came.</summary>
+    public IReadOnlyList<SocketMessage<ChatRefusal>> Refused => [.. _refused];
+
+    /// <summary>False once the backend has closed the socket or the connection has broken.</summary>
+    public bool IsOpen => _ending is null;
+
+    /// <summary>How the socket ended: the status of the backend's close, or what broke; null while it is open.</summary>
+    public string? Ending => _ending;
 
     /// <param name="pump">Runs the driven game a frame while the second player waits, since its backend moves on the game's clock.</param>
     internal static RivalChat Join(RivalClient player, Uri backend, string teamId, Action pump)
@@ -34,14 +48,16 @@ public sealed class RivalChat : IDisposable
         var chat = new RivalChat(player, teamId, pump);
         var address = new UriBuilder(backend) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
         chat._socket.ConnectAsync(address, CancellationToken.None).Wait(Patience);
-        _ = chat.ReadAll();
+
+        // Off the game's thread: its frames, and with them anything awaited on it, end with a kill of the game, and this player goes on.
+        _ = Task.Run(chat.ReadAll);
         chat.Send(WebSocketActions.Join, WebSocketChannels.Chat, new JObject(), Guid.NewGuid().ToString(), 0);
-        chat.Until(() => chat._joined.IsSet, "the backend's answer to the second player's join");
+        chat.Until(() => chat._joined.IsSet || !chat.IsOpen, "the backend's answer to the second player's join");
 
         return chat;
     }
 
-    /// <summary>Sends a line as the game does, signed with the player's id, and returns its message id.</summary>
+    /// <summary>Sends a line as the game does, signed with the player's id, and returns its message id; the line is lost if the socket has ended.</summary>
     public string Say(int type, string text, string? name = null)
     {
         var messageId = Guid.NewGuid().ToString();
@@ -59,6 +75,7 @@ public sealed class RivalChat : IDisposable
 
     public void Dispose()
     {
+        _ending ??= "left";
         _socket.Abort();
         _socket.Dispose();
         _joined.Dispose();
@@ -86,8 +103,28 @@ public sealed class RivalChat : IDisposable
             ["action"] = action, ["connection_id"] = _player.DeviceId, ["chat_id"] = _teamId, ["message_id"] = messageId, ["channel"] = channel,
             ["order_id"] = order, ["timestamp"] = 0, ["content"] = content,
         };
-        _socket.SendAsync(Encoding.UTF8.GetBytes(frame.ToString(Formatting.None)), WebSocketMessageType.Text, true, CancellationToken.None)
-            .Wait(Patience);
+        var bytes = Encoding.UTF8.GetBytes(frame.ToString(Formatting.None));
+        _sending.Wait();
+        try
+        {
+            // A game drops what it would send while its socket is not open; the connection may also break under this very line.
+            if (IsOpen && _socket.State == WebSocketState.Open)
+            {
+                _socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).Wait(Patience);
+            }
+        }
+        catch (AggregateException error) when (error.InnerException is WebSocketException or IOException or ObjectDisposedException)
+        {
+            _ending ??= error.InnerException.Message;
+        }
+        catch (Exception error) when (error is WebSocketException or ObjectDisposedException)
+        {
+            _ending ??= error.Message;
+        }
+        finally
+        {
+            _sending.Release();
+        }
     }
 
     private async Task ReadAll()
@@ -97,21 +134,49 @@ public sealed class RivalChat : IDisposable
         {
             while (await _socket.ReceiveTextAsync(buffer, CancellationToken.None) is { } text)
             {
-                var action = (string?)JObject.Parse(text)["action"];
-                if (action == WebSocketActions.Join)
-                {
-                    _joined.Set();
-                }
-                else if (action == WebSocketActions.Message && JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } frame)
-                {
-                    _heard.Enqueue(frame);
-                }
+                Keep(text);
             }
+
+            _ending ??= $"{_socket.CloseStatus}: {_socket.CloseStatusDescription}";
+            await AnswerTheClose();
         }
         catch (Exception error) when (error is WebSocketException or ObjectDisposedException or OperationCanceledException)
         {
-            // The test has ended the chat.
-            return;
+            // The connection broke, or the test has ended the chat.
+            _ending ??= error.Message;
+        }
+    }
+
+    private void Keep(string text)
+    {
+        var action = (string?)JObject.Parse(text)["action"];
+        if (action == WebSocketActions.Join)
+        {
+            _joined.Set();
+        }
+        else if (action == WebSocketActions.Message && JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } frame)
+        {
+            _heard.Enqueue(frame);
+        }
+        else if (action == WebSocketActions.Refused && JsonConvert.DeserializeObject<SocketMessage<ChatRefusal>>(text) is { } refusal)
+        {
+            _refused.Enqueue(refusal);
+        }
+    }
+
+    private async Task AnswerTheClose()
+    {
+        await _sending.WaitAsync();
+        try
+        {
+            if (_socket.State == WebSocketState.CloseReceived)
+            {
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+            }
+        }
+        finally
+        {
+            _sending.Release();
         }
     }
 }

@@ -6,7 +6,9 @@ namespace Quillark.Workshop;
 /// A second player on the monkey's backend, scripted as another game would talk: it follows the monkey into its team, chats, asks for
 /// lives, helps, asks for cards and sends them, and now and then changes teams. It keeps books of the cards it sent that the backend let
 /// through, and holds the backend's own book, and the monkey's album, to them. The backend books the cards of the running season only,
-/// since a new season starts every album empty, so the teammate keeps its books by season too.
+/// since a new season starts every album empty, so the teammate keeps its books by season too. It asks for lives and cards without
+/// heeding the cooldowns that a game keeps, so the backend refuses some of its lines, and closes its socket after a few: like a game, it
+/// counts what the backend refused, notices a socket that has ended, and joins the chat again at its next turn.
 /// </summary>
 internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
     private RivalClient? _client;
     private RivalChat? _chat;
     private string? _teamId;
+    private int _refusalsCounted;
 
     /// <summary>Null until it has logged in.</summary>
     public string? PublicId => _client?.PublicId;
@@ -37,6 +40,11 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
     /// <summary>Does one thing a teammate does, and checks the books after it.</summary>
     public void Act()
     {
+        if (_chat is { } talked)
+        {
+            CountRefusals(talked);
+        }
+
         if (TheirTeam is { } theirs && theirs != _teamId && dice.NextDouble() < 0.7)
         {
             Join(theirs);
@@ -44,6 +52,13 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
         else if (_teamId is null || dice.NextDouble() < 0.05)
         {
             Join(game.Backend.Teams[dice.Next(game.Backend.Teams.Count)].Id);
+        }
+
+        if (_chat is { IsOpen: false } ended && _teamId is { } team)
+        {
+            log.Did("teammate's chat ended", $"{ended.Ending}");
+            ended.Dispose();
+            (_chat, _refusalsCounted) = (Client.JoinChat(team), 0);
         }
 
         if (_chat is { } chat)
@@ -74,7 +89,17 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
 
         log.Did(_teamId is null ? "teammate joins" : "teammate changes teams", teamId == TheirTeam ? "the monkey's" : "another");
         _chat?.Dispose();
-        (_teamId, _chat) = (teamId, Client.JoinChat(teamId));
+        (_teamId, _chat, _refusalsCounted) = (teamId, Client.JoinChat(teamId), 0);
+    }
+
+    /// <summary>A line that the backend refused and named the reason for is the teammate's to slow down over, not a fault.</summary>
+    private void CountRefusals(RivalChat chat)
+    {
+        foreach (var refusal in chat.Refused.Skip(_refusalsCounted))
+        {
+            log.Did("teammate's line refused", $"{refusal.Content?.Reason}");
+            _refusalsCounted++;
+        }
     }
 
     private void Talk(RivalChat chat)
