@@ -142,12 +142,34 @@ public sealed class SafeguardTests : IDisposable
             {
                 Helps = { new Quillark.V2.ClaimHelpRequest { HelperId = "someone", MessageId = huge } },
             }, HttpStatusCode.BadRequest),
+
+            // Past the first of the entries that repeat, and within the messages that they hold.
+            (Routes.TeamClaimHelps, new Quillark.V2.ClaimHelpListRequest
+            {
+                Helps =
+                {
+                    new Quillark.V2.ClaimHelpRequest { HelperId = "someone", MessageId = "help-1" },
+                    new Quillark.V2.ClaimHelpRequest { HelperId = "someone", MessageId = new string('m', 129) },
+                },
+            }, HttpStatusCode.BadRequest),
+            (Routes.TeamsCreate, new Quillark.V2.CreateTeamRequest { Name = "Bounded", Description = new string('d', 2049) },
+                HttpStatusCode.BadRequest),
         ];
 
         foreach (var (path, body, status) in sends)
         {
             Assert.Equal((path, status), (path, await game.Status("POST", path, body)));
         }
+
+        _backend.Ship("DefaultConfigs/WebShopConfigModel.json", """{"clientKey":"key","products":[{"webProductId":"web.coins","price":1}]}""");
+        var shop = new Caller(_backend, (await _backend.LogIn("shopper")).Login!.Token)
+        {
+            Headers = { [WebShopHeaders.GameKey] = WebShopHeaders.GameName, [WebShopHeaders.ClientKey] = "key" },
+        };
+        var claims = new ClaimAppchargePurchasesRequest { PurchaseIds = { "bought-1", new string('p', 128) } };
+        Assert.Equal(HttpStatusCode.OK, await shop.Status("POST", Routes.WebShopClaimPurchases, claims));
+        claims.PurchaseIds.Add(new string('p', 129));
+        Assert.Equal(HttpStatusCode.BadRequest, await shop.Status("POST", Routes.WebShopClaimPurchases, claims));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Google.Protobuf;
@@ -17,23 +18,34 @@ internal static class SentLengths
     public const int MaxIdLength = 128;
     public const int MaxTextLength = 2048;
 
+    // The fields of each kind of message that hold a text or a message, with the bound of each, found once: walking every field of
+    // every request, numbers and all, cost more than reading the request.
+    private static readonly ConcurrentDictionary<MessageDescriptor, TextField[]> TextFields = new();
+
     public static void Check(IMessage message)
     {
-        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        foreach (var field in TextFields.GetOrAdd(message.Descriptor, FindTextFields))
         {
-            var value = field.Accessor.GetValue(message);
-            var values = field.IsRepeated ? (IEnumerable)value : new[] { value };
-            foreach (var one in values)
+            switch (field.Accessor.GetValue(message))
             {
-                switch (one)
-                {
-                    case string text:
-                        Check(field.Name, text.Length);
-                        break;
-                    case IMessage inner when field.FieldType == FieldType.Message:
-                        Check(inner);
-                        break;
-                }
+                case IDictionary map:
+                    foreach (DictionaryEntry entry in map)
+                    {
+                        Check(field, entry.Key);
+                        Check(field, entry.Value);
+                    }
+
+                    break;
+                case IList list:
+                    foreach (var one in list)
+                    {
+                        Check(field, one);
+                    }
+
+                    break;
+                case var one:
+                    Check(field, one);
+                    break;
             }
         }
     }
@@ -59,12 +71,38 @@ internal static class SentLengths
 
     private static void Check(string name, int length)
     {
-        var isId = name == "id" || name.EndsWith("_id", StringComparison.Ordinal) || name.EndsWith("_ids", StringComparison.Ordinal);
-        if (length > (isId ? MaxIdLength : MaxTextLength))
+        if (length > MaxLengthOf(name))
         {
             throw Refusal.BadRequest($"The text of {name} is too long.");
         }
     }
+
+    private static void Check(TextField field, object? value)
+    {
+        switch (value)
+        {
+            case string text when text.Length > field.MaxLength:
+                throw Refusal.BadRequest($"The text of {field.Name} is too long.");
+            case IMessage inner:
+                Check(inner);
+                break;
+        }
+    }
+
+    private static int MaxLengthOf(string name) =>
+        name == "id" || name.EndsWith("_id", StringComparison.Ordinal) || name.EndsWith("_ids", StringComparison.Ordinal)
+            ? MaxIdLength
+            : MaxTextLength;
+
+    private static TextField[] FindTextFields(MessageDescriptor message) =>
+    [
+        .. message.Fields.InFieldNumberOrder()
+            .Where(field => field.FieldType is FieldType.String or FieldType.Message)
+            .Select(field => new TextField(field.Name, field.Accessor, MaxLengthOf(field.Name))),
+    ];
+
+    /// <summary>A field that holds a text, or a message that may hold some, in every entry when it repeats.</summary>
+    private sealed record TextField(string Name, IFieldAccessor Accessor, int MaxLength);
 }
 
 /// <summary>Bounds on the texts that clients send, and the one cleaning of every text that players type for others.</summary>
