@@ -268,6 +268,7 @@ public sealed class SkyJumpTests
         Assert.True(game.Sees("Splash! You fell"));
         Assert.Equal((-1, 2), (game.SkyJump.GetScore(), game.SkyJump.GetMaxScoreReached()));
         game.Advance(3);
+        AssertFooterFollowsLeaf(game, "2/5");
         game.Tap("SkyJumpContinue");
         game.WaitForPopUp<TryAgainPopup>();
         Assert.Single(game.Events, each => each.Name == "sky_jump_with_stage_lost");
@@ -439,6 +440,14 @@ public sealed class SkyJumpTests
     }
 
     internal static GameDriver Joined() => GameDriver.InSkyJump();
+
+    // The players counter under the race counts those on the leaf that says how many are there, and the step is the player's.
+    private static void AssertFooterFollowsLeaf(GameDriver game, string step)
+    {
+        var view = game.Find<SkyJumpWithStageView>()!;
+        var here = Assert.Single(game.Texts, text => text.EndsWith(" here", StringComparison.Ordinal));
+        Assert.Equal((step, $"{here[..^" here".Length]}/100"), (view.StepCountText.Text, view.UserCountText.Text));
+    }
 
     internal static GameDriver AtJoin() => GameDriver.Start(new GameSetup { Level = 20, HasSkyJump = true }).Then(game =>
     {

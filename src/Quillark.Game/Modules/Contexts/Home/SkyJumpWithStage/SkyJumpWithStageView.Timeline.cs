@@ -66,7 +66,10 @@ public sealed partial class SkyJumpWithStageView
         sequence.Insert(t + _config.LeapLeafFallDelay, sinking);
         sequence.CallAt(t + _config.LeapLeafFallDelay, oldLeaf.PlayBubbleParticles);
         t += _config.DelayForLoserAnimation;
-        if (fallers.Count > 0 && !_didUserFall)
+
+        // The players counter ends on the count that the new leaf shows, also when the player fell, and also when the players that
+        // fell were too far down the list to be drawn.
+        if (fallers.Count > 0 || _service.GetUserCountInStep(oldStep) != _service.GetUserCountInStep(newStep))
         {
             sequence.Insert(t + _config.UserCountTextAnimDelay, UserCounterSequence(newStep));
         }

@@ -115,6 +115,22 @@ public sealed class RewardTests
     }
 
     [Theory]
+    [InlineData(SkyJumpWithStage, "SkyJumpTitle")]
+    [InlineData(JetpackRaceWithStage, "JetpackRaceTitle")]
+    [InlineData(StreakTournament, "StreakTournamentTitle")]
+    [InlineData(Arena, "ArenaTitle")]
+    [InlineData(MagicLab, "MissionCarnivalTitle")]
+    public void An_events_reward_screen_is_titled_by_the_events_own_name(CurrencyEarnReason reason, string eventTitle)
+    {
+        using var game = AtHome();
+        game.Get<RewardService>().QueueBulkRewards(reason, [RewardModel.Of(Coin, 50)]);
+        game.Get<RewardService>().GiveBulkRewards(reason).Forget();
+        game.Advance(2);
+
+        Assert.Contains($"{eventTitle.Localize()} Rewards", game.Texts);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_reward_screen_pays_and_goes_away_when_a_level_kills_every_tween(bool isGathering)
