@@ -1,3 +1,4 @@
+using System.Net;
 using System.IO.Compression;
 using System.Text;
 using Newtonsoft.Json;
@@ -31,6 +32,35 @@ public sealed class ServedContentTests : IDisposable
                 ["ForceNameChangeLevel"] = "18",
             },
             values);
+    }
+
+    [Fact]
+    public async Task A_configuration_changed_while_the_backend_serves_is_served_from_the_next_request_on()
+    {
+        _backend.Ship("DefaultConfigs/MiniGameConfigModel.json", """{ "isEnabled": true }""");
+        var player = await _backend.LogIn("digger");
+        var operatorsFile = Path.Combine(_backend.Folder, "backend", "Configs", "MiniGameConfigModel.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(operatorsFile)!);
+        Task<HttpStatusCode> Served() => player.Status("POST", Routes.MiniGame, new GetMiniGameEventRequest());
+        Task<HttpStatusCode> ServedAfter(string config, DateTime changedAt)
+        {
+            File.WriteAllText(operatorsFile, config);
+            File.SetLastWriteTimeUtc(operatorsFile, changedAt);
+            return Served();
+        }
+
+        // The operator's file laid over the shipped one, changed long ago, again to a text of the same length, then removed; and
+        // changed twice within one tick of its clock.
+        var (on, off, closed) = ("""{ "isEnabled": true }""", """{ "isEnabled":false }""", (HttpStatusCode)MiniGameFeature.NotAvailable);
+        Assert.Equal(closed, await ServedAfter(off, DateTime.UtcNow.AddMinutes(-3)));
+        Assert.Equal(closed, await Served());
+        Assert.Equal(HttpStatusCode.OK, await ServedAfter(on, DateTime.UtcNow.AddMinutes(-2)));
+        Assert.Equal(closed, await ServedAfter(off, DateTime.UtcNow.AddMinutes(-1)));
+        File.Delete(operatorsFile);
+        Assert.Equal(HttpStatusCode.OK, await Served());
+        var justNow = DateTime.UtcNow;
+        Assert.Equal(closed, await ServedAfter(off, justNow));
+        Assert.Equal(HttpStatusCode.OK, await ServedAfter(on, justNow));
     }
 
     [Theory]

@@ -1,15 +1,23 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
 
 /// <summary>
-/// Configuration by name, read afresh for every request. The operator's "Name.json" is laid over the shipped one member by member,
-/// and "Name.variant.json" over both for the games that ask for that variant.
+/// Configuration by name, as its files are at every request. The operator's "Name.json" is laid over the shipped one member by
+/// member, and "Name.variant.json" over both for the games that ask for that variant.
 /// </summary>
 internal sealed class ConfigStore(ServedFolder folder)
 {
     private const string Extension = ".json";
+
+    // A file's clock may not tell two changes within its tick apart, so a file is kept only once it has been left alone this long.
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(2);
+
+    // Each file as it was last read, with its time and length then: parsing the same files for every request took more of the
+    // backend's time than any query, and most of what it allocated.
+    private readonly ConcurrentDictionary<string, Layer> _layers = new();
 
     private static readonly JsonMergeSettings Overlay = new()
     {
@@ -32,7 +40,7 @@ internal sealed class ConfigStore(ServedFolder folder)
             layers.Add(folder.OwnPath(variantFile));
         }
 
-        return layers.Where(File.Exists).Select(path => Parse(File.ReadAllText(path))).Aggregate((JObject?)null, Merge);
+        return layers.Select(ParsedLayer).OfType<JObject>().Aggregate((JObject?)null, Merge);
     }
 
     /// <summary>Lays the members of a JSON object over the operator's file of that name.</summary>
@@ -54,11 +62,40 @@ internal sealed class ConfigStore(ServedFolder folder)
 
     private static JObject Parse(string json) => Bodies.FromJson<JObject>(json) ?? [];
 
+    // A copy of its own for each request, which may lay another layer over it or change it.
+    private JObject? ParsedLayer(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            return null;
+        }
+
+        var stamp = (file.LastWriteTimeUtc, file.Length);
+        if (_layers.TryGetValue(path, out var kept) && kept.Stamp == stamp)
+        {
+            return (JObject)kept.Config.DeepClone();
+        }
+
+        var config = Parse(File.ReadAllText(path));
+
+        // The file's own time is the machine's clock, not the backend's.
+        if (DateTime.UtcNow - stamp.LastWriteTimeUtc < Settled)
+        {
+            return config;
+        }
+
+        _layers[path] = new Layer(stamp, config);
+        return (JObject)config.DeepClone();
+    }
+
     private static JObject Merge(JObject? under, JObject over)
     {
         under?.Merge(over, Overlay);
         return under ?? over;
     }
+
+    private sealed record Layer((DateTime LastWriteTimeUtc, long Length) Stamp, JObject Config);
 }
 
 /// <summary>Reads configuration the way the game does.</summary>
