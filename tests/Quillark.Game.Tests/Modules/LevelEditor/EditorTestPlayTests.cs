@@ -21,6 +21,7 @@ public sealed class EditorTestPlayTests
 
         game.PlaySolution();
         game.WaitForEditor();
+        game.WaitForEditorNews("Won the test: every block left the board.");
         game.Advance(0.3f);
 
         Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
@@ -81,6 +82,7 @@ public sealed class EditorTestPlayTests
 
         game.DragBlock((3, 1), (3, 2));
         game.WaitForEditor();
+        game.WaitForEditorNews("Lost the test: a bomb went off.");
         game.Advance(0.3f);
 
         Assert.Null(game.OpenPopUp);

@@ -75,9 +75,19 @@ public sealed class EditorSceneToGamePlaySceneCommand : ICommand
 /// <summary>
 /// Ends a test and brings the editor back with the level as it was when the test began. The gameplay side is torn down in guards of
 /// its own, so that the editor returns even from a broken game. A second return, queued by a win and a press together, does nothing.
+/// A test that ended in a win or a loss says so on the status line, as the designer is back before any popup could have told.
 /// </summary>
-public sealed class GamePlaySceneToEditorSceneCommand : ICommand
+public sealed class GamePlaySceneToEditorSceneCommand(string? outcomeTerm = null) : ICommand
 {
+    /// <summary>The return once the level has ended, for the reason that it ended; none is a test given up.</summary>
+    public static GamePlaySceneToEditorSceneCommand After(LevelWinLoseReason reason) => new(reason switch
+    {
+        LevelWinLoseReason.Win => "EditorTestWon",
+        LevelWinLoseReason.Bomb => "EditorTestLostBomb",
+        LevelWinLoseReason.NoTime => "EditorTestLostTime",
+        _ => "EditorTestGivenUp",
+    });
+
     public Task ExecuteAsync()
     {
         if (EditorMode.IsOnEditorContext || ContextsContainer.EditorContext is not { } editor)
@@ -110,6 +120,11 @@ public sealed class GamePlaySceneToEditorSceneCommand : ICommand
         SignalBus.Get<EnableInputSystemSignal>().Invoke();
         ContextsContainer.Get<ReturnToEditorSceneButton>().Hide();
         ShowWhatWentWrong();
+        if (outcomeTerm is not null)
+        {
+            SignalBus.Get<EditorInformTextSignal>().Invoke(outcomeTerm.Localize());
+        }
+
         return Task.CompletedTask;
     }
 

@@ -12,7 +12,8 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
         // Lost or given up from the editor, the level costs the player nothing and goes back to the editor as it was.
         if (EditorMode.IsOn)
         {
-            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            var reason = ContextsContainer.Find<BasicLevelManager>()?.CurrentLevel?.LevelWinLoseHandler.GetLevelWinLoseReason() ?? LevelWinLoseReason.None;
+            CommandExecutor.QueueCommand(GamePlaySceneToEditorSceneCommand.After(reason));
             return;
         }
 

@@ -15,7 +15,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         // A level won from the editor gives nothing and counts for nothing: the designer goes back to it.
         if (EditorMode.IsOn)
         {
-            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            CommandExecutor.QueueCommand(GamePlaySceneToEditorSceneCommand.After(LevelWinLoseReason.Win));
             return;
         }
 
