@@ -407,6 +407,36 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void A_socket_that_gave_way_to_the_players_fifth_leaves_the_chat_quiet_until_its_next_line_joins_it_again()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
+
+        // Four more sockets of the same player, from four tablets, and the game's own, the oldest, is closed.
+        var tablets = Enumerable.Range(0, 4).Select(tablet => game.SecondDeviceOfThePlayer($"ann-tablet-{tablet}").JoinChat(teamId)).ToList();
+        try
+        {
+            game.WaitForChat(() => !game.Get<WebSocketManager>().IsSocketOpen, what: "the close of the oldest socket");
+            game.Advance(20, frameSeconds: 0.25f);
+            Assert.False(game.Get<WebSocketManager>().IsSocketOpen);
+
+            chat.SendMessage("Said into the void");
+            game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
+            chat.SendMessage("Said once back");
+            rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
+            Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
+        }
+        finally
+        {
+            tablets.ForEach(tablet => tablet.Dispose());
+        }
+    }
+
+    [Fact]
     public void Lines_said_faster_than_the_backend_takes_leave_the_chat_at_its_refusal_without_a_rebuild()
     {
         using var game = GameDriver.AtHome(30);
