@@ -437,6 +437,23 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void Signing_in_to_a_teammates_account_closes_the_chat_socket_and_the_chat_comes_back_speaking_as_that_teammate()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        rival.Post<FbLoginResponse>(Routes.FacebookLogin, game.FacebookLink("1001", "Rival"));
+
+        game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Rival")));
+        game.WaitForChat(() => !game.Get<WebSocketManager>().IsSocketOpen, what: "the close of the socket of the player the device had");
+        game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
+        game.Get<TeamChatService>().SendMessage("Now as the teammate");
+
+        Assert.Equal(rival.PublicId, rivalChat.WaitFor(frame => frame.Content?.Text == "Now as the teammate").Content!.SenderId);
+    }
+
+    [Fact]
     public void Lines_said_faster_than_the_backend_takes_leave_the_chat_at_its_refusal_without_a_rebuild()
     {
         using var game = GameDriver.AtHome(30);
