@@ -294,6 +294,43 @@ public sealed class TeamChatPaceTests
         }
     }
 
+    [Fact]
+    public async Task A_socket_that_names_no_device_in_time_or_leaves_the_backends_close_unanswered_is_let_go()
+    {
+        var patience = TimeSpan.FromSeconds(1);
+        using var backend = new TestBackend(chat: new ChatLimits { FirstFrameTimeout = patience, SendTimeout = patience });
+        var team = await Team(backend, "ann", "bob");
+        using var silent = new ClientWebSocket();
+        await silent.ConnectAsync(new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri, CancellationToken.None);
+        using var hearing = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var closed = await silent.ReceiveAsync(new byte[1024], hearing.Token);
+        Assert.Equal((WebSocketMessageType.Close, WebSocketCloseStatus.PolicyViolation), (closed.MessageType, silent.CloseStatus));
+
+        // The oldest of five hears the close and never answers it, as no game does; the backend holds the four newer ones only.
+        var sockets = new List<TeamChatClient>();
+        try
+        {
+            for (var socket = 0; socket <= SocketRoster.MostPerPlayer; socket++)
+            {
+                sockets.Add(await TeamChatClient.Join(backend, "ann", team));
+            }
+
+            Assert.Equal(WebSocketCloseStatus.NormalClosure, await sockets[0].ClosedWith());
+            for (var wait = 0; backend.Host.Sockets.Count > SocketRoster.MostPerPlayer; wait++)
+            {
+                Assert.True(wait < 100, $"The backend still holds {backend.Host.Sockets.Count} sockets.");
+                await Task.Delay(50);
+            }
+        }
+        finally
+        {
+            foreach (var socket in sockets)
+            {
+                await socket.DisposeAsync();
+            }
+        }
+    }
+
     private static async Task<JObject> NextRefusal(TeamChatClient client)
     {
         while (true)

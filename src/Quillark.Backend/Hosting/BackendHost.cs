@@ -31,6 +31,9 @@ public sealed class BackendHost : IDisposable
     /// <summary>Bans, configuration changes and the like. Waits for the start.</summary>
     public BackendOperator Operator => new(_started.GetAwaiter().GetResult().Backend);
 
+    /// <summary>The chat sockets that it holds open. Waits for the start.</summary>
+    internal OpenSockets Sockets => _started.GetAwaiter().GetResult().Backend.Sockets;
+
     /// <summary>Every route that the features mapped. Waits for the start.</summary>
     internal IReadOnlyList<MappedRoute> Routes
     {

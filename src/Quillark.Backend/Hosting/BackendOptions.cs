@@ -61,6 +61,9 @@ public sealed record ChatLimits
     /// </summary>
     public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>How long a chat socket may stay open before a frame of it names its device; a game names it as soon as it opens.</summary>
+    public TimeSpan FirstFrameTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>The refused frames after which a socket is closed.</summary>
     public int RefusedFrames { get; init; } = 5;
 }

@@ -22,6 +22,9 @@ internal sealed class OpenSockets
 
     public void Remove(TextSocket socket) => _open.TryRemove(socket, out _);
 
+    /// <summary>How many are open now.</summary>
+    public int Count => _open.Count;
+
     /// <summary>Tells every socket that the backend is going away, and waits a while for their games to answer.</summary>
     public async Task CloseAll(TimeSpan patience)
     {

@@ -51,6 +51,19 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         Device? owner = null;
         var ownerId = "";
         var refused = 0;
+
+        // One that never names a device would belong to nobody, and so be held to no player's bound.
+        await using var unnamed = new Timer(
+            _ =>
+            {
+                if (Volatile.Read(ref owner) is null)
+                {
+                    socket.Close(WebSocketCloseStatus.PolicyViolation, "No frame named a device in time.");
+                }
+            },
+            null,
+            Backend.Chat.FirstFrameTimeout,
+            Timeout.InfiniteTimeSpan);
         try
         {
             while (await socket.Receive() is { } text)

@@ -155,6 +155,7 @@ internal sealed class TextSocket
             {
                 var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
                 await InTime(token => _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : _closingReason ?? status.ToString(), token));
+                DropUnanswered();
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -164,6 +165,20 @@ internal sealed class TextSocket
             _socket.Abort();
         }
     }
+
+    /// <summary>
+    /// Drops the connection of a client that has not answered the close within the time that any frame has, so that one that never
+    /// answers holds nothing: a read that still waits on it ends, as at a loss of network.
+    /// </summary>
+    private void DropUnanswered() => Task.Delay(_limits.SendTimeout).ContinueWith(
+        _ =>
+        {
+            if (_socket.State == WebSocketState.CloseSent)
+            {
+                _socket.Abort();
+            }
+        },
+        TaskScheduler.Default);
 
     /// <summary>
     /// Reads on after the backend's close until the client's own comes, passing over what the client said before it heard the close.
