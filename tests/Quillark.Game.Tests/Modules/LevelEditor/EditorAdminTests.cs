@@ -280,5 +280,60 @@ public sealed class EditorAdminTests
         Assert.False(game.Sees("EditorItemCount"));
     }
 
+    [Fact]
+    public void The_item_count_follows_the_level_while_it_is_shown()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(LevelScreenGames.TwoBlocks);
+        game.Tap("EditorCount");
+        Assert.Equal("Blocks: 2 Doors: 2 Block Colors: 2 Door Colors: 2", game.Label("EditorItemCountText"));
+
+        game.Tap("EditorBlock");
+        game.Tap("ColourPurple");
+        game.PaintEditorCells(FreeFloor(LevelScreenGames.TwoBlocks));
+        Assert.Equal("Blocks: 3 Doors: 2 Block Colors: 3 Door Colors: 2", game.Label("EditorItemCountText"));
+
+        game.PasteEditorLevel(ShippedLevel());
+        game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "2";
+        game.Tap("EditorDoors");
+        game.WaitForEditorNews("2 doors placed.");
+        Assert.Contains(" Doors: 2 ", game.Label("EditorItemCountText"), StringComparison.Ordinal);
+
+        game.Tap("EditorEmpty");
+        game.Step();
+        Assert.Equal("Blocks: 0 Doors: 0 Block Colors: 0 Door Colors: 0", game.Label("EditorItemCountText"));
+    }
+
+    [Theory]
+    [InlineData("EditorTemplate")]
+    [InlineData("EditorDoors")]
+    public void After_a_deal_and_Empty_the_next_level_numbers_its_outline_and_locks_from_1(string dealt)
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "3";
+        game.Tap(dealt);
+        game.WaitForEditorNews(dealt == "EditorDoors" ? "3 doors placed." : "A new level dealt.");
+
+        game.Tap("EditorEmpty");
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 2), new Cell(4, 4)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells(EditorLevels.Ring(new Cell(1, 1), new Cell(5, 5)));
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 3));
+        game.Tap("BlockLock");
+
+        var level = game.EditorBoard.Level;
+        Assert.All(level.WallModels, wall => Assert.Equal(1, wall.BoardId));
+        Assert.Equal(1, level.BlockModels[0].LockId);
+    }
+
+    private static Cell FreeFloor(LevelModel level)
+    {
+        var taken = level.BlockModels.SelectMany(block => block.BoardPositionModels).Select(cell => cell.ToCell()).ToHashSet();
+        return level.CellModels.Select(cell => cell.BoardPositionModel.ToCell()).First(cell => !taken.Contains(cell));
+    }
+
     private static LevelModel ShippedLevel() => CatalogueFiles.Read([30])[0].Level;
 }

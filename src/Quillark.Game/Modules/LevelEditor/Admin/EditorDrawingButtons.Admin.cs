@@ -118,46 +118,47 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
-    /// <summary>Shows or hides how many blocks, layers included, doors and colours the level has; counted when it is shown.</summary>
+    /// <summary>Shows or hides how many blocks, layers included, doors and colours the level has.</summary>
     public void SetItemCountButton()
     {
         StartAdminRequest();
-        if (_boardContext is not { FrameType: LevelFrameType.Normal } boardContext)
+        if (_boardContext is not { FrameType: LevelFrameType.Normal })
         {
             return;
         }
 
-        if (_isInfoActive)
+        _isInfoActive = !_isInfoActive;
+        ItemCountStrip.SetActive(_isInfoActive);
+        CountItems();
+    }
+
+    // Counted again at every rebuild while shown, so that the numbers are of the level on the board, whatever changed it. Inside a
+    // frame the blocks it holds count once each, those not yet written back to their holder included.
+    private void CountItems()
+    {
+        if (!_isInfoActive || _boardContext is not { } boardContext)
         {
-            _isInfoActive = false;
-            ItemCountStrip.SetActive(false);
             return;
         }
 
-        _isInfoActive = true;
-        ItemCountStrip.SetActive(true);
-        if (Manager.BoardContext?.Level is not { } level)
+        var (blocks, blockColors, seen) = (0, new HashSet<BlockColorType>(), new HashSet<BlockModel>(ReferenceEqualityComparer.Instance));
+        BlockItemEditController.ForEachBlock(boardContext, block =>
         {
-            return;
-        }
-
-        var (blocks, blockColors) = (0, new HashSet<BlockColorType>());
-        foreach (var container in boardContext.ItemEditControllerRegistry.All.OfType<IBlockContainer>())
-        {
-            foreach (var block in container.EnumerateBlocks(level))
+            if (!seen.Add(block))
             {
-                blocks += 1 + (block.IsLayerExists ? 1 : 0) + (block.StackedLayerBlockColorTypes?.Count ?? 0);
-                blockColors.Add(block.BlockColorType);
-                if (block.IsLayerExists)
-                {
-                    blockColors.Add(block.LayerBlockColorType);
-                }
-
-                blockColors.UnionWith(block.StackedLayerBlockColorTypes ?? []);
+                return;
             }
-        }
 
-        var doors = level.DoorModels ?? [];
+            blocks += 1 + (block.IsLayerExists ? 1 : 0) + (block.StackedLayerBlockColorTypes?.Count ?? 0);
+            blockColors.Add(block.BlockColorType);
+            if (block.IsLayerExists)
+            {
+                blockColors.Add(block.LayerBlockColorType);
+            }
+
+            blockColors.UnionWith(block.StackedLayerBlockColorTypes ?? []);
+        });
+        var doors = boardContext.BottomLevel.DoorModels ?? [];
         var doorColors = doors.Select(door => door.BlockColorType).Distinct().Count();
         BlockCountText.Text = $"Blocks: {blocks} Doors: {doors.Count} Block Colors: {blockColors.Count} Door Colors: {doorColors}";
     }
@@ -207,6 +208,12 @@ public sealed partial class EditorDrawingButtons
         { Problem: { } problem } => problem,
         _ => "something the checker does not name",
     };
+
+    private void OnRedrawn()
+    {
+        ForgetStaleVerdicts();
+        CountItems();
+    }
 
     // Any change of the level leaves a verdict about another level: its lamp goes back to neutral.
     private void ForgetStaleVerdicts()

@@ -111,10 +111,12 @@ public sealed class EditorButtons : Component
         }
     }
 
+    /// <summary>Empties the board for a new level, whose outlines, doors, locks and boxes are numbered from 1 again.</summary>
     public void EmptyLevelButton()
     {
         Begin(null);
         _editorManager.ClearTheBoard();
+        _editorManager.BoardContext?.BoardIds.Reset();
 
         // Without a rebuild the old level would stay drawn, and a save would write an empty level that the designer never saw.
         _editorManager.BoardContext?.RequestFullRefresh();

@@ -61,7 +61,7 @@ public sealed partial class EditorDrawingButtons : Component
         boardContext.OnFrameChanged += OnFrameChanged;
         Keyboard.KeyPressed += OnKey;
         _redrawnManager = Manager;
-        _redrawnManager.Redrawn += ForgetStaleVerdicts;
+        _redrawnManager.Redrawn += OnRedrawn;
         OnFrameChanged();
         RefreshSelectedIndicators();
     }
@@ -90,7 +90,7 @@ public sealed partial class EditorDrawingButtons : Component
     {
         Keyboard.KeyPressed -= OnKey;
         _inputSystem?.OnToolChanged -= OnToolChanged;
-        _redrawnManager?.Redrawn -= ForgetStaleVerdicts;
+        _redrawnManager?.Redrawn -= OnRedrawn;
 
         if (_boardContext is { } boardContext)
         {
