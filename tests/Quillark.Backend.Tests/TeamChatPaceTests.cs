@@ -252,7 +252,7 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
-    public async Task A_player_and_a_device_hold_four_sockets_at_most_and_a_fifth_closes_the_oldest_with_a_close_that_says_so()
+    public async Task A_player_a_device_and_the_echo_hold_four_sockets_at_most_and_a_fifth_closes_the_oldest_with_a_close_that_says_so()
     {
         using var backend = new TestBackend();
         var team = await Team(backend, "ann", "bob");
@@ -265,6 +265,7 @@ public sealed class TeamChatPaceTests
 
         var annSockets = new List<TeamChatClient>();
         var bobSockets = new List<TeamChatClient>();
+        var echoes = new List<ClientWebSocket>();
         try
         {
             foreach (var device in annDevices)
@@ -284,6 +285,17 @@ public sealed class TeamChatPaceTests
             {
                 Assert.Equal("Still four of us", (string?)(await newer.Next())["content"]!["message_text"]);
             }
+
+            // The echo's sockets name nobody, and are as few.
+            for (var echo = 0; echo <= SocketRoster.MostPerPlayer; echo++)
+            {
+                var socket = new ClientWebSocket();
+                echoes.Add(socket);
+                await socket.ConnectAsync(new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.Echo }.Uri, CancellationToken.None);
+            }
+
+            using var hearing = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            Assert.Equal(WebSocketMessageType.Close, (await echoes[0].ReceiveAsync(new byte[1024], hearing.Token)).MessageType);
         }
         finally
         {
@@ -291,6 +303,8 @@ public sealed class TeamChatPaceTests
             {
                 await socket.DisposeAsync();
             }
+
+            echoes.ForEach(echo => echo.Dispose());
         }
     }
 

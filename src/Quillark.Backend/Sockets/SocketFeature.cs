@@ -10,6 +10,10 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     private readonly ChatPace _pace = new(backend.Chat, backend.Clock);
     private readonly SocketRoster _roster = new();
 
+    // The echo's sockets name no device: they are all counted as one nobody's, so that they are few at once too.
+    private readonly SocketRoster _echoes = new();
+    private readonly Device _nobody = new("", new Player { PublicId = "", Name = "" });
+
     public override void Map(Api api)
     {
         api.Socket(Routes.TeamsChat, Chat);
@@ -22,14 +26,22 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     /// <summary>Closes the sockets of all the player's devices once the write that gave them to another player is committed.</summary>
     internal void Moved(Player player) => Database.AfterCommit(() => _roster.ClosePlayer(player.Id));
 
-    private static async Task Echo(TextSocket socket)
+    private async Task Echo(TextSocket socket)
     {
-        while (await socket.Receive() is { } text)
+        _echoes.Add(socket, _nobody);
+        try
         {
-            if (!socket.Send(text))
+            while (await socket.Receive() is { } text)
             {
-                return;
+                if (!socket.Send(text))
+                {
+                    return;
+                }
             }
+        }
+        finally
+        {
+            _echoes.Remove(socket, _nobody);
         }
     }
 
