@@ -1,6 +1,7 @@
 using System.Buffers.Text;
 using System.Net;
 using System.Text;
+using Google.Protobuf;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
@@ -28,6 +29,56 @@ public sealed class AccountTests : IDisposable
         Assert.NotEqual(ann.PublicId, bob.PublicId);
         Assert.Equal(HttpStatusCode.NotFound, await bob.Status("GET", Routes.GetData));
         Assert.Equal(HttpStatusCode.Unauthorized, await ann.Status("GET", Routes.GetData));
+    }
+
+    [Fact]
+    public async Task An_upload_is_kept_byte_for_byte_however_its_fields_are_laid_out_and_a_cut_one_is_refused()
+    {
+        var ann = await _backend.LogIn("device-ann");
+        var large = Enumerable.Range(0, 1_500_000).Select(i => (byte)(i * 7 % 251)).ToArray();
+        byte[] Laid(params (int Field, object Value)[] fields)
+        {
+            using var bytes = new MemoryStream();
+            var output = new CodedOutputStream(bytes);
+            foreach (var (field, value) in fields)
+            {
+                if (value is byte[] document)
+                {
+                    output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+                    output.WriteBytes(ByteString.CopyFrom(document));
+                }
+                else
+                {
+                    output.WriteTag(field, WireFormat.WireType.Varint);
+                    output.WriteInt64((long)value);
+                }
+            }
+
+            output.Flush();
+            return bytes.ToArray();
+        }
+
+        async Task<(long Level, string Document)> Kept()
+        {
+            ann = await _backend.LogIn("device-ann");
+            return (ann.Login.LevelProgress, Convert.ToHexString((await ann.Get<GetDataResponse>(Routes.GetData)).Data.Span));
+        }
+
+        var whole = new SyncDataRequest
+        {
+            Data = ByteString.CopyFrom(large), LevelProgress = 3, ArenaSequentialId = -1, ArenaProgress = -1,
+        };
+        Assert.Equal(HttpStatusCode.OK, await ann.Status("POST", Routes.Sync, whole.ToByteArray()));
+        Assert.Equal((3, Convert.ToHexString(large)), await Kept());
+
+        // The numbers first, a field the backend does not know between, and the document twice, of which the last counts.
+        var body = Laid((2, 4L), (9, 77L), (1, new byte[] { 1, 2 }), (3, -1L), (1, new byte[] { 0, 200, 7 }), (4, -1L));
+        Assert.Equal(HttpStatusCode.OK, await ann.Status("POST", Routes.Sync, body));
+        Assert.Equal((4, "00C807"), await Kept());
+
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.Sync, body[..^4]));
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.Sync, Laid((2, 5L))));
+        Assert.Equal((4, "00C807"), await Kept());
     }
 
     [Fact]

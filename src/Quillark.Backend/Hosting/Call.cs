@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Google.Protobuf;
 using Newtonsoft.Json;
@@ -38,6 +39,59 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
             return message;
         }
         catch (Exception error) when (error is JsonException or InvalidProtocolBufferException)
+        {
+            throw Refusal.BadRequest("The body is malformed.");
+        }
+    }
+
+    /// <summary>
+    /// The body as <see cref="Read{T}"/> reads it, but with the bytes of that field left where they lie in the body rather than copied
+    /// out, which holds only while the request lasts: a save of megabytes, copied for every upload, had the runtime collect its
+    /// largest objects twice a second in a crowd.
+    /// </summary>
+    public T ReadInPlace<T>(int bytesField) where T : class, IMessage<T>, new()
+    {
+        if (!MemoryMarshal.TryGetArray(body, out var lent))
+        {
+            return Read<T>();
+        }
+
+        try
+        {
+            // Every other field is copied, as a message is read, and then the bytes are laid in: the last of them, as when read.
+            var bytes = lent.Array!;
+            var input = new CodedInputStream(bytes, lent.Offset, lent.Count);
+            using var others = new MemoryStream();
+            var inPlace = ReadOnlyMemory<byte>.Empty;
+            for (var start = (int)input.Position; input.ReadTag() is var tag and not 0; start = (int)input.Position)
+            {
+                var value = (int)input.Position;
+                input.SkipLastField();
+                var end = (int)input.Position;
+                if (WireFormat.GetTagFieldNumber(tag) == bytesField
+                    && WireFormat.GetTagWireType(tag) == WireFormat.WireType.LengthDelimited)
+                {
+                    // Past the length in front of them, seven bits a byte.
+                    while ((bytes[value] & 0x80) != 0)
+                    {
+                        value++;
+                    }
+
+                    inPlace = bytes.AsMemory(value + 1, end - value - 1);
+                }
+                else
+                {
+                    others.Write(bytes, start, end - start);
+                }
+            }
+
+            var message = new T();
+            message.MergeFrom(others.GetBuffer().AsSpan(0, (int)others.Length));
+            message.Descriptor.FindFieldByNumber(bytesField).Accessor.SetValue(message, UnsafeByteOperations.UnsafeWrap(inPlace));
+            SentLengths.Check(message);
+            return message;
+        }
+        catch (InvalidProtocolBufferException)
         {
             throw Refusal.BadRequest("The body is malformed.");
         }

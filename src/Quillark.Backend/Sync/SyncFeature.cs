@@ -50,7 +50,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
     // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
     private Func<object> Upload(Call call)
     {
-        var request = call.Read<SyncDataRequest>();
+        var request = call.ReadInPlace<SyncDataRequest>(SyncDataRequest.DataFieldNumber);
         var progress = new PlayerProgress(request.LevelProgress, request.ArenaSequentialId, request.ArenaProgress);
         if (request.Data.IsEmpty || !progress.IsPossible)
         {
