@@ -94,6 +94,26 @@ public sealed class AdminHostTests
     }
 
     [Fact]
+    public void The_pace_picture_numbers_its_moves_up_the_left_and_its_blocks_along_the_bottom_without_crowding()
+    {
+        var (moves, exits) = PacePicture.AxisValues([0, 2, 0, 1]);
+        Assert.Equal([0, 1, 2], moves);
+        Assert.Equal([1, 2, 3, 4], exits);
+        List<int> many = [.. Enumerable.Range(0, 30).Select(exit => exit == 7 ? 23 : exit % 4)];
+        (moves, exits) = PacePicture.AxisValues(many);
+        Assert.Equal([0, 5, 10, 15, 20], moves);
+        Assert.Equal([5, 10, 15, 20, 25, 30], exits);
+
+        // The numbers are drawn in cream, which nothing else in the picture is: left of the bars, and under them.
+        var pixels = Pixels(PacePicture.Draw(many));
+        bool Cream(int x, int y) => pixels[(y * PacePicture.Width) + x] == 0xFFF8E6;
+        var inLeftMargin = Enumerable.Range(0, PacePicture.Height - 60).Count(y => Enumerable.Range(0, 80).Any(x => Cream(x, y)));
+        var inBottomMargin = Enumerable.Range(90, PacePicture.Width - 90).Count(x => Enumerable.Range(PacePicture.Height - 60, 60).Any(y => Cream(x, y)));
+        Assert.InRange(inLeftMargin, 5 * 10, 5 * 30);
+        Assert.InRange(inBottomMargin, 6 * 10, 6 * 45);
+    }
+
+    [Fact]
     public async Task A_template_is_a_walled_floor_with_one_start_that_fits_a_level()
     {
         using var admin = new AdminHostClient(AdminHost.Start(new AdminOptions()));
@@ -206,5 +226,36 @@ public sealed class AdminHostTests
             Client.Dispose();
             host.Dispose();
         }
+    }
+
+    // The picture's colours without their alpha, row by row; the service writes every row unfiltered.
+    private static int[] Pixels(byte[] png)
+    {
+        var (data, at) = (new MemoryStream(), 8);
+        while (at < png.Length)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            if (Encoding.ASCII.GetString(png, at + 4, 4) == "IDAT")
+            {
+                data.Write(png, at + 8, length);
+            }
+
+            at += 12 + length;
+        }
+
+        data.Position = 0;
+        using var rows = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionMode.Decompress))
+        {
+            zlib.CopyTo(rows);
+        }
+
+        var bytes = rows.ToArray();
+        var stride = 1 + (PacePicture.Width * 4);
+        return [.. Enumerable.Range(0, PacePicture.Width * PacePicture.Height).Select(i =>
+        {
+            var pixel = ((i / PacePicture.Width) * stride) + 1 + ((i % PacePicture.Width) * 4);
+            return (bytes[pixel] << 16) | (bytes[pixel + 1] << 8) | bytes[pixel + 2];
+        })];
     }
 }

@@ -5,16 +5,21 @@ using Quillark.Puzzles;
 namespace Quillark.Backend;
 
 /// <summary>
-/// The pace of a level as a picture: one bar for each block that leaves, as tall as the moves that only made room before it. A level
-/// that paces well climbs and falls; one long bar is a wall the player hits.
+/// The pace of a level as a picture: one bar for each block that leaves, in the order they leave, as tall as the moves that only made
+/// room before it. A level that paces well climbs and falls; one long bar is a wall the player hits. The moves are numbered up the
+/// left, the blocks along the bottom.
 /// </summary>
 internal static class PacePicture
 {
-    public const int Width = 640;
-    public const int Height = 280;
+    public const int Width = 720;
+    public const int Height = 340;
 
-    private const int Margin = 24;
+    private const int Margin = 30;
     private const int Gap = 6;
+
+    // Numbers of an axis stand at least this far apart, in pixels.
+    private const int LabelSpacing = 44;
+    private const int LabelGap = 10;
 
     private const uint Sky = 0x2E2485FF;
     private const uint Line = 0x8E86E8FF;
@@ -45,30 +50,75 @@ internal static class PacePicture
         return exits;
     }
 
+    /// <summary>The numbers up the left, from 0, and the blocks numbered along the bottom, from 1, spaced so that none crowd.</summary>
+    public static (List<int> Moves, List<int> Exits) AxisValues(IReadOnlyList<int> asidePerExit)
+    {
+        var (_, top, bottom, tallest) = Frame(asidePerExit);
+        var moveStep = Step((bottom - top) / (float)tallest, LabelSpacing);
+        var moves = Enumerable.Range(0, (tallest / moveStep) + 1).Select(i => i * moveStep).ToList();
+        var count = asidePerExit.Count;
+        var exitStep = count == 0 ? 1 : Step(PlotWidth(asidePerExit) / (float)count, PaceDigits.WidthOf(count) + LabelGap);
+        var exits = Enumerable.Range(1, count).Where(exit => exitStep == 1 || exit % exitStep == 0).ToList();
+        return (moves, exits);
+    }
+
     public static byte[] Draw(IReadOnlyList<int> asidePerExit)
     {
         var pixels = new uint[Width * Height];
         Array.Fill(pixels, Sky);
-        var tallest = Math.Max(1, asidePerExit.DefaultIfEmpty().Max());
-        var (bottom, top) = (Height - Margin, Margin);
+        var (left, top, bottom, tallest) = Frame(asidePerExit);
         var unit = (bottom - top) / (float)tallest;
-
-        // A faint line for every move aside, or every fifth once there are many.
-        var step = tallest > 10 ? 5 : 1;
-        for (var moves = step; moves <= tallest; moves += step)
+        var (moves, exits) = AxisValues(asidePerExit);
+        foreach (var value in moves)
         {
-            Fill(pixels, Margin, bottom - (int)(moves * unit), Width - Margin, bottom - (int)(moves * unit) + 1, Faint);
+            var y = bottom - (int)(value * unit);
+            if (value > 0)
+            {
+                Fill(pixels, left, y, Width - Margin, y + 1, Faint);
+            }
+
+            PaceDigits.Draw(pixels, Width, Height, value, left - LabelGap - (PaceDigits.WidthOf(value) / 2f), y);
         }
 
-        var pitch = (Width - (2 * Margin)) / (float)Math.Max(1, asidePerExit.Count);
+        var pitch = PlotWidth(asidePerExit) / (float)Math.Max(1, asidePerExit.Count);
         for (var exit = 0; exit < asidePerExit.Count; exit++)
         {
-            var (left, right) = (Margin + (int)(exit * pitch) + (Gap / 2), Margin + (int)((exit + 1) * pitch) - (Gap / 2));
-            DrawBar(pixels, left, right, bottom - Math.Max(4, (int)(asidePerExit[exit] * unit)), bottom);
+            var (from, to) = (left + (int)(exit * pitch) + (Gap / 2), left + (int)((exit + 1) * pitch) - (Gap / 2));
+            DrawBar(pixels, from, to, bottom - Math.Max(4, (int)(asidePerExit[exit] * unit)), bottom);
         }
 
-        Fill(pixels, Margin, bottom, Width - Margin, bottom + 2, Line);
+        foreach (var exit in exits)
+        {
+            PaceDigits.Draw(pixels, Width, Height, exit, left + ((exit - 0.5f) * pitch), bottom + LabelGap + (PaceDigits.Height / 2f) + 2);
+        }
+
+        Fill(pixels, left, bottom, Width - Margin, bottom + 2, Line);
+        Fill(pixels, left - 2, top, left, bottom + 2, Line);
         return Png(pixels, Width, Height);
+    }
+
+    // Where the bars stand: right of the widest number up the left, and over the numbers along the bottom.
+    private static (int Left, int Top, int Bottom, int Tallest) Frame(IReadOnlyList<int> asidePerExit)
+    {
+        var tallest = Math.Max(1, asidePerExit.DefaultIfEmpty().Max());
+        return (Margin + PaceDigits.WidthOf(tallest) + (2 * LabelGap), Margin, Height - Margin - PaceDigits.Height - (2 * LabelGap), tallest);
+    }
+
+    private static float PlotWidth(IReadOnlyList<int> asidePerExit) => Width - Margin - Frame(asidePerExit).Left;
+
+    // The first of 1, 2, 5, 10, 20, 50 ... whose span is at least the spacing.
+    private static int Step(float pixelsEach, float spacing)
+    {
+        for (var step = 1; ; step *= 10)
+        {
+            foreach (var each in new[] { step, 2 * step, 5 * step })
+            {
+                if (each * pixelsEach >= spacing)
+                {
+                    return each;
+                }
+            }
+        }
     }
 
     // A raised bar like the game's own pieces: a dark edge, rounded top corners, and a face that lightens towards the top.
@@ -87,7 +137,7 @@ internal static class PacePicture
         }
     }
 
-    private static uint Mix(uint from, uint to, float share)
+    public static uint Mix(uint from, uint to, float share)
     {
         uint Channel(int shift) => (uint)Math.Round(((from >> shift) & 0xFF) + ((((to >> shift) & 0xFF) - (float)((from >> shift) & 0xFF)) * share));
         return (Channel(24) << 24) | (Channel(16) << 16) | (Channel(8) << 8) | 0xFF;

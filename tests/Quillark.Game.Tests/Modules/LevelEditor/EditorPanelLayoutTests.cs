@@ -56,6 +56,28 @@ public sealed class EditorPanelLayoutTests
         Assert.True(Within(line.GetInChildren<SpriteRenderer>()!.Bounds, text.Bounds), $"{text.Bounds} leaves the status line");
     }
 
+    [Fact]
+    public void The_pace_popup_keeps_its_title_and_caption_on_its_face_clear_of_the_picture_and_of_the_lip()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(CatalogueFiles.Read([30])[0].Level);
+        game.Tap("EditorPace");
+        game.WaitFor("EditorPaceGraph");
+        game.Step();
+        using var picture = game.Capture(SmallestWindowHeight);
+
+        // The face ends above the panel's lip, a tenth of the panel's painted depth of 26 pixels and its trim.
+        var panel = game.Find("EditorPacePanel").GetInChildren<SpriteRenderer>()!.Bounds;
+        var face = new Rect(panel.Left + 0.16f, panel.Bottom + 0.42f, panel.Right - 0.16f, panel.Top - 0.16f);
+        var well = game.Find("EditorPacePicture").GetInChildren<SpriteRenderer>()!.Bounds;
+        foreach (var name in new[] { "EditorPaceCaption", "EditorPaceTitle" })
+        {
+            var text = game.Find(name).GetInChildren<TextRenderer>()!.Bounds;
+            Assert.True(Within(face, text), $"{name} at {text} leaves the face {face}");
+            Assert.False(text.Overlaps(well), $"{name} at {text} runs into the picture at {well}");
+        }
+    }
+
     private static bool IsWithin(Node? node, Node ancestor) => node is not null && (node == ancestor || IsWithin(node.Parent, ancestor));
 
     private static bool Within(Rect outer, Rect inner) =>

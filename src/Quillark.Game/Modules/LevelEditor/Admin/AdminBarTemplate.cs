@@ -54,22 +54,29 @@ internal static class AdminBarTemplate
     private static SpriteRenderer Lamp() =>
         Kit.Picture(Skins.Round(Color.White, LampSize), LampSize).Tinted(Palette.Disabled).Named("Lamp");
 
-    // Laid over the board, which it explains, as wide as the view allows: one bar for each block that leaves, as tall as the moves that only made room before it.
+    // Laid over the board, which it explains, as wide as the view allows: the service's picture in a well, under the title and over
+    // the caption, both on the panel's face and clear of its lip.
     public static Node PaceGraph(EditorDrawingButtons buttons, float width)
     {
+        const float titleRoom = 1.05f;
+        const float captionRoom = 0.6f;
+        const float lipRoom = 0.5f;
         var picture = Kit.Picture(null).Named("EditorPacePicture");
-        var room = new Vector2(width - 0.8f, (width / 2) - 1.4f);
+        var room = new Vector2(width - 0.8f, (width - 0.8f) * PaceGraphView.PictureAspect);
+        var height = titleRoom + room.Y + 0.3f + captionRoom + lipRoom;
+        var top = height / 2;
+        var wellMiddle = top - titleRoom - ((room.Y + 0.3f) / 2);
         var view = new PaceGraphView(picture, room);
         buttons.PaceGraph = view;
         var close = Kit.CloseButton().Named("EditorPaceClose");
         close.OnSelectSuccessEvent += buttons.ClosePaceGraph;
         return new Node(
             "EditorPaceGraph",
-            Kit.Panel(width, (width / 2) + 0.6f, Palette.Panel),
-            Kit.Label("EditorPaceTitle", 0.45f).At(0, (width / 4) - 0.15f),
-            Kit.Well(room.X + 0.3f, room.Y + 0.3f).At(0, -0.35f),
-            picture.At(0, -0.35f),
-            Kit.Label("EditorPaceCaption", 0.28f, TextStyles.Light).At(0, -(width / 4) + 0.05f),
-            close.At((width / 2) - 0.45f, (width / 4) + 0.2f)).And(view).Grouped(0, Layers.PopUp);
+            Kit.Panel(width, height, Palette.Panel).Named("EditorPacePanel"),
+            Kit.Label("EditorPaceTitle", 0.45f).At(0, top - 0.6f),
+            Kit.Well(room.X + 0.3f, room.Y + 0.3f).At(0, wellMiddle),
+            picture.At(0, wellMiddle),
+            Kit.Label("EditorPaceCaption", 0.3f, TextStyles.Light).Named("EditorPaceCaption").At(0, -top + lipRoom + (captionRoom / 2)),
+            close.At((width / 2) - 0.45f, top - 0.1f)).And(view).Grouped(0, Layers.PopUp);
     }
 }
