@@ -35,6 +35,7 @@ public sealed class EditorAdminTests
         // A double click lands in one frame.
         toolbar.SolveLevelButton();
         toolbar.SolveLevelButton();
+        game.WaitForEditorNews("The admin service is still solving the level: one request of a kind at a time.");
         game.WaitUntil(() => toolbar.SolveLamp.Color != new Color(1, 235 / 255f, 4 / 255f, 1));
 
         Assert.Equal(light switch { "green" => Green, "red" => Red, _ => White }, toolbar.SolveLamp.Color);

@@ -57,7 +57,7 @@ public sealed partial class EditorDrawingButtons
 
     public void SolveLevelButton()
     {
-        if (!_isSolving)
+        if (!IsBusy(_isSolving, "solving the level"))
         {
             _isSolving = true;
             AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => _isSolving = false)
@@ -67,7 +67,7 @@ public sealed partial class EditorDrawingButtons
 
     public void FeasibleLevelButton()
     {
-        if (!_isFeasibilityChecking)
+        if (!IsBusy(_isFeasibilityChecking, "checking the level"))
         {
             _isFeasibilityChecking = true;
             AskVerdictAsync(
@@ -78,7 +78,7 @@ public sealed partial class EditorDrawingButtons
 
     public void GeneratePaceGraph()
     {
-        if (!_isPaceGenerating)
+        if (!IsBusy(_isPaceGenerating, "drawing the pace"))
         {
             _isPaceGenerating = true;
             PaceAsync().Forget();
@@ -89,7 +89,7 @@ public sealed partial class EditorDrawingButtons
 
     public void CreateTemplateTestLevel()
     {
-        if (!_isTemplateGenerating)
+        if (!IsBusy(_isTemplateGenerating, "dealing a level"))
         {
             _isTemplateGenerating = true;
             DealAsync(
@@ -104,7 +104,7 @@ public sealed partial class EditorDrawingButtons
 
     public void CreateRandomDoorTestLevel()
     {
-        if (!_isRandomDoorGenerating)
+        if (!IsBusy(_isRandomDoorGenerating, "placing doors"))
         {
             _isRandomDoorGenerating = true;
             DealAsync(
@@ -193,6 +193,17 @@ public sealed partial class EditorDrawingButtons
         Client.UriOf(AdminRoutes.RandomDoor, $"doors={(int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount)}");
 
     private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
+
+    // A press while the same request works sends nothing more, and says so.
+    private static bool IsBusy(bool busy, string what)
+    {
+        if (busy)
+        {
+            Inform($"The admin service is still {what}: one request of a kind at a time.");
+        }
+
+        return busy;
+    }
 
     // The lamp alone does not say what it answers.
     private static void TellSolution(GetSolutionResponseModel verdict) =>
