@@ -168,12 +168,13 @@ internal static class StreakTournamentTemplates
         var progress = new StreakLeaderboardProgressView(places);
         var (back, front) = (Kit.Picture(StreakArt.Wheel, 0.42f).At(-0.42f, -0.27f), Kit.Picture(StreakArt.Wheel, 0.42f).At(0.42f, -0.27f));
         var body = Kit.Group(Kit.Picture(StreakArt.Car, 1.6f, 1.12f).At(0, 0.02f), back, front).Named("StreakCar");
-        var tires = Enumerable.Range(1, 5).Select(count => Kit.Row(0.7f, [.. Enumerable.Range(0, count).Select(_ => Kit.Picture(StreakArt.TyreMark, 0.62f, 0.31f))])
-            .At(0, -1.05f).Named($"StreakTyres{count}").Hidden()).ToList();
+        // A streak's skid marks run along the road from the first place to the streak's, where the car braked on its way back.
+        var tires = Enumerable.Range(1, 5).Select(count => Kit.Picture(StreakArt.TyreMark, MathF.Max(0.6f, (count - 1) * SlotPitch), 0.2f)
+            .At((count - 5) / 2f * SlotPitch, -0.55f).Named($"StreakTyres{count}").Hidden().Node).ToList();
         popup.Car = new StreakProgressAnimationView(progress, body, back.Node, front.Node);
         popup.Tires = new StreakLeaderboardTireView(tires);
-        return Kit.Group(Kit.Picture(Skins.BarFill(TrackColor, SlotPitch * 4.6f, 0.18f)).At(0, -0.55f), progress.With([.. places]), body)
-            .With([.. tires]).And(popup.Car).And(popup.Tires).Named("StreakCarTrack");
+        return Kit.Group(Kit.Picture(Skins.BarFill(TrackColor, SlotPitch * 4.6f, 0.18f)).At(0, -0.55f))
+            .With([.. tires]).With(progress.With([.. places]), body).And(popup.Car).And(popup.Tires).Named("StreakCarTrack");
     }
 
     private static Node InfoStep(List<TextRenderer> labels, int index)

@@ -11,6 +11,12 @@ public sealed class StreakCarTests
         Assert.True(game.Sees("StreakTyres4"));
         Assert.False(game.Sees("StreakTyres1"));
 
+        // The marks lie on the road, from the first place to the fourth, not in a row of their own below it.
+        var marks = game.Find("StreakTyres4").GetAllInChildren<SpriteRenderer>().Select(mark => mark.Bounds).ToList();
+        var (first, fourth) = (game.Find("StreakCarPlace1").GetInChildren<SpriteRenderer>()!.Bounds, game.Find("StreakCarPlace4").GetInChildren<SpriteRenderer>()!.Bounds);
+        Assert.All(marks, mark => Assert.True(
+            mark.Min.X >= first.Min.X && mark.Max.X <= fourth.Max.X && mark.Max.Y > first.Min.Y && mark.Min.Y < first.Max.Y, $"A mark at {mark} is off the road."));
+
         // It waits through both flashes, tips on its front wheel and backs away to the first place.
         var drive = config.LosingInitialRedFlashDuration + config.BlueFlashDuration + config.CarSquishDuration + config.Unit4MoveDuration;
         game.WaitUntil(() => car.CurrentProgress == 1, seconds: drive + 0.5f, what: "the car back at the start");
