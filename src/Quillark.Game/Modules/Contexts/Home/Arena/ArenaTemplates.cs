@@ -108,7 +108,8 @@ internal static class ArenaTemplates
     {
         var icon = Kit.Picture(ArenaArt.Emblem, 1.3f);
         var lobby = LobbyButtonTemplate.Build(new ArenaLeaderboardLobbyButton(), ArenaColor, icon);
-        var rank = Kit.Pill("", 0.95f, 0.42f).At(-0.4f, 0.66f).Named("ArenaRank");
+        // The place in the arena, on a gold badge on the rim of the icon, across from its alert.
+        var rank = Kit.Badge("", 0.48f, Palette.Gold, width: 0.74f).At(-0.4f, 0.52f).Named("ArenaRank");
         lobby.RankText = rank.Label;
         lobby.Button.And(new ArenaLobbyButtonUIElementReference()).With(rank);
         lobby.Button.With(lobby.LobbyIconCollectibleAnimation = new LobbyIconCollectibleAnimation(icon, ArenaArt.Badge, LobbyIconPositionType.Left));

@@ -207,6 +207,12 @@ public sealed class ArenaTests
         Assert.True(start > 1);
         Assert.Equal(start.ToString(CultureInfo.InvariantCulture), game.Label("ArenaRank"));
 
+        // The place is worn by the icon, on its disc, not left floating by the player's portrait above it.
+        var disc = game.Find(nameof(ArenaLeaderboardLobbyButton)).GetInChildren<SpriteRenderer>()!.Bounds;
+        var place = game.Find("ArenaRank").GetInChildren<SpriteRenderer>()!.Bounds;
+        Assert.InRange(Vector2.Distance(place.Center, disc.Center), 0, disc.Width / 2 * 0.9f);
+        Assert.InRange(place.Min.X, -View.Width / 2, View.Width / 2);
+
         for (var round = 0; round < 4 && arena.GetCurrentRank() == start; round++)
         {
             WinSuperHardRound(game);
