@@ -86,6 +86,11 @@ public sealed class DeveloperPanelTests
         if (backendElsewhere)
         {
             Assert.StartsWith("End Streak Tournament Now: only with the backend inside the game", game.Label("DeveloperStatus"));
+
+            // The whole reason is read, within the view.
+            var status = game.Find("DeveloperStatus").Get<TextRenderer>()!;
+            Assert.InRange(status.Bounds.Min.X, -View.Width / 2, 0);
+            Assert.InRange(status.Bounds.Max.X, 0, View.Width / 2);
             Assert.True(game.Find("EndStreakTournamentNow").Get<Button>()!.Face.IsGreyed);
             Assert.Equal(before, Tournament(game));
         }

@@ -39,8 +39,12 @@ internal static class DeveloperPanelTemplate
             Kit.CloseButton().OnTap(panel.Close).Named("DeveloperClose").At(View.Width / 2 - 0.8f, TitleY),
             Kit.Grid(TabColumns, new Vector2(2.15f, TabPitch), tabs).At(0, TabsTop),
             Kit.Well(Width, pageHeight).WithAll(pages).Named("DeveloperPage").At(0, (pageTop + PageBottom) / 2),
-            panel.Status = Kit.Text("", size: 0.38f, width: Width).Named("DeveloperStatus").At(0, PageBottom - 0.65f));
+            panel.Status = Status().At(0, PageBottom - 0.68f));
     }
+
+    // Two lines under the page, for a reason why an option is not to be had or the last line of the log, which run long.
+    private static TextRenderer Status() =>
+        Kit.Paragraph(null, width: Width - 0.2f, height: 0.95f, size: 0.38f, style: TextStyles.Light).Named("DeveloperStatus");
 
     private static Node Page(DeveloperPanel panel, IEnumerable<DeveloperOption> options, float height) => Kit.Group()
         .WithAll(options.Select((option, index) => Row(panel, option).At(0, height / 2 - 0.8f - index * RowPitch)));
