@@ -241,6 +241,12 @@ public sealed class TeamChatPaceTests
             }
 
             Assert.Equal((backend.Chat.Burst, backend.Chat.Burst), (echoes, heard));
+
+            // A fulfilled deletion gives all of X's devices to a blank player, and ends their sockets the same way.
+            var x = await backend.LogIn("x");
+            await x.Post<UserDeletionCommonResponse>(Routes.RequestDeletion);
+            backend.Operator.FulfilDeletion(x.PublicId);
+            Assert.Equal(WebSocketCloseStatus.PolicyViolation, await sockets[^1].ClosedWith());
         }
         finally
         {
