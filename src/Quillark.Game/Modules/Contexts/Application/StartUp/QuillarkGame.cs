@@ -69,6 +69,7 @@ public static class QuillarkGame
     /// <summary>Loads the application scene, whose installer sets off the start-up in the first frame.</summary>
     public static void Start(GameOptions options)
     {
+        BlockObstacleVisualLayerData.CheckCovers(BlockObstacleVisualLayerData.BlockObstacleVisualLayerMap);
         _options = options;
         DataFolder.Open(options.DataFolder);
         if (options.Backend is var (address, network))
