@@ -72,6 +72,25 @@ public sealed class EditorRimTests
     }
 
     [Fact]
+    public void A_door_in_hand_goes_on_only_while_it_stays_a_door_that_Check_takes()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorDoor");
+
+        // Three cells at most, and no corner: past those a new door starts, and the faint door says so.
+        game.PaintEditorCells((3, 1), (4, 1), (5, 1));
+        Assert.Equal("2", PreviewNumberAt(game, (6, 1)));
+        game.PaintEditorCells((6, 1));
+        game.PaintEditorCells((1, 2), (1, 3));
+        Assert.Equal("4", PreviewNumberAt(game, (1, 1)));
+        game.PaintEditorCells((1, 1));
+
+        Assert.Equal(
+            ["(3, 1) (4, 1) (5, 1)", "(6, 1)", "(1, 2) (1, 3)", "(1, 1)"],
+            game.EditorBoard.Level.DoorModels.Select(door => string.Join(" ", door.BoardPositionModels.Select(cell => cell.ToCell()))));
+    }
+
+    [Fact]
     public void Erasing_door_cells_lays_the_door_along_what_is_left_and_a_cut_door_becomes_two()
     {
         using var game = EditorLevels.AtRing();

@@ -53,7 +53,7 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
         var level = boardContext.Level;
 
         // A door is one straight run along one side of the rim: a cell elsewhere is the first of another door.
-        if (_pending is not null && !Continues(_pending, cell))
+        if (_pending is not null && !Continues(boardContext, _pending, cell))
         {
             _pending = null;
         }
@@ -171,7 +171,7 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     {
         // The number that a tap here would give: the door in hand's only where the cell continues it.
         var target = ExtensionTargetModel(boardContext, _pending) as DoorModel;
-        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(target, cell)
+        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(boardContext, target, cell)
             ? target.BoardId
             : NextUniqueDoorId(boardContext);
         var cells = new List<BoardPositionModel> { new() { X = cell.X, Y = cell.Y } };
@@ -180,9 +180,11 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     }
 
     /// <summary>
-    /// Whether the cell extends the door at one end of its run: beside its one cell, or in line with its cells just past either end.
+    /// Whether the cell extends the door into a door that the level's checks take: at one end of its run (beside its one cell, or in
+    /// line with its cells just past either end), no wider than a door can be, and along one side of the floor, every cell with the
+    /// floor on the same side across the run. A corner has floor on no side, so a door does not turn into it.
     /// </summary>
-    public static bool Continues(DoorModel door, Cell cell)
+    public static bool Continues(BoardContext boardContext, DoorModel door, Cell cell)
     {
         if (door.BoardPositionModels is not { Count: > 0 } cells)
         {
@@ -190,13 +192,23 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
         }
 
         var (left, down, right, up) = MultiCellHelpers.CalculateBounds(cells);
-        return (left == right, down == up) switch
+        var atAnEnd = cells.Count < LevelSpawnCheck.MaxDoorCells && (left == right, down == up) switch
         {
             (true, true) => Math.Abs(cell.X - left) + Math.Abs(cell.Y - down) == 1,
             (false, true) => cell.Y == down && (cell.X == left - 1 || cell.X == right + 1),
             (true, false) => cell.X == left && (cell.Y == down - 1 || cell.Y == up + 1),
             _ => false,
         };
+        if (!atAnEnd)
+        {
+            return false;
+        }
+
+        // Drawn before the floor, the door is taken as a straight run alone.
+        var across = cell.X == left ? Cell.Right : Cell.Up;
+        var floor = FloorSides(boardContext, cell);
+        return cells.TrueForAll(other => FloorSides(boardContext, other.ToCell()).SequenceEqual(floor))
+            && (floor.Count == 0 || (floor is [var side] && (side == across || side == -across)));
     }
 
     public static int NextUniqueDoorId(BoardContext boardContext) =>
@@ -231,6 +243,9 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
         boardContext.Occupancy.InBounds(cell)
         && (boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Wall
             || boardContext.Occupancy.Get(cell, EditorLayer.WallOverlay).TypeId == ItemTypeId.Door);
+
+    /// <summary>The sides of the cell on which floor lies.</summary>
+    public static List<Cell> FloorSides(BoardContext boardContext, Cell cell) => [.. Cell.Sides.Where(side => IsCellAt(boardContext, cell + side))];
 
     public static bool IsCellAt(BoardContext boardContext, Cell cell) =>
         boardContext.Occupancy.InBounds(cell) && boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId == ItemTypeId.Cell;
