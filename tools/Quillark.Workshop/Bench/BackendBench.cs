@@ -12,6 +12,8 @@ namespace Quillark.Workshop;
 /// finds the most that the backend answers in a second. In half of the timed crowds one team also has a member whose socket never
 /// reads and a teammate who floods its chat, and the lines of every other team are timed to each of their members; the other half,
 /// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else.
+/// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
+/// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
 /// </summary>
 internal static class BackendBench
 {
@@ -40,6 +42,8 @@ internal static class BackendBench
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
             // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
             var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
+            var (spent, allocated, paused, clock) =
+                (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), Stopwatch.StartNew());
             for (var pair = 0; pair < Pairs; pair++)
             {
                 foreach (var withFlood in pair % 2 == 0 ? [false, true] : new[] { true, false })
@@ -49,6 +53,12 @@ internal static class BackendBench
                 }
             }
 
+            var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
+            var (cpu, bytes, pauses) = (
+                (Process.GetCurrentProcess().TotalProcessorTime - spent).TotalMilliseconds,
+                GC.GetTotalAllocatedBytes() - allocated,
+                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+            var crowdsMs = clock.Elapsed.TotalMilliseconds;
             var last = (1 + (2 * Pairs)) * Players;
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
 
@@ -64,6 +74,9 @@ internal static class BackendBench
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
+            BenchVerb.Print("crowd_cpu_ms_per_request", cpu / requests);
+            BenchVerb.Print("crowd_allocated_kb_per_request", bytes / 1024.0 / requests);
+            BenchVerb.Print("crowd_paused_share", pauses / crowdsMs);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
         }
