@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using Google.Protobuf;
+using Newtonsoft.Json.Linq;
 
 namespace Quillark.Workshop;
 
@@ -38,6 +39,9 @@ public sealed class RivalClient : IDisposable
     /// <summary>Uploads a save at this level, as a game does after every win; the backend believes reports only as far as that.</summary>
     public void Synchronise(long level) =>
         Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
+
+    /// <summary>Takes the player's save from the backend, as a game of the account does when the backend's copy is further on.</summary>
+    public SavedGame TakeSave() => new(Send<GetDataResponse>(Routes.GetData, new Google.Protobuf.WellKnownTypes.Empty(), _token, HttpMethod.Get));
 
     public HttpStatusCode Status(string route, IMessage body)
     {
@@ -87,6 +91,23 @@ public sealed class RivalClient : IDisposable
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-protobuf");
         request.Headers.Authorization = token is null ? null : new AuthenticationHeaderValue("Bearer", token);
         return _client.Send(request);
+    }
+}
+
+/// <summary>A save as a device takes it from the backend: each model's text under its sync name.</summary>
+public sealed class SavedGame(GetDataResponse answer)
+{
+    private readonly JObject _texts = JObject.Parse(answer.Data.ToStringUtf8());
+
+    public long LevelProgress => answer.LevelProgress;
+
+    public T Model<T>(string syncName) => JsonDefaults.Deserialize<T>((string?)_texts[syncName] ?? throw new DriverException($"The save has no {syncName}."));
+
+    /// <summary>What the save gives the player of a currency, shown or still to be shown.</summary>
+    public int Owned(CurrencyType type)
+    {
+        var inventory = Model<InventoryModel>(InventoryService.ModelName);
+        return inventory.CurrencyAmountByType.GetValueOrDefault((int)type) + inventory.PendingCurrencyAmountByType.GetValueOrDefault((int)type);
     }
 }
 

@@ -29,6 +29,25 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void The_days_gift_is_in_the_save_that_another_device_of_the_player_takes_a_moment_after_the_claim()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Get<SyncService>().TrySyncAllData(shouldFetchSegment: false);
+        game.Advance(0.5f);
+        Assert.Equal(0, tablet.TakeSave().Owned(CurrencyType.Coin));
+
+        game.DoubleTap("Box2");
+        game.Tap("ClaimRewards");
+        game.WaitForHome();
+        game.Advance(1);
+
+        var save = tablet.TakeSave();
+        Assert.Equal((100, 100), (game.Coins, save.Owned(CurrencyType.Coin)));
+        Assert.True(save.Model<DailyRewardModel>("DailyRewardModel").CacheModel?.IsClaimed);
+    }
+
+    [Fact]
     public void The_win_that_unlocks_it_brings_the_first_popup()
     {
         using var game = GameDriver.AtHome(10, new GameSetup { HasDailyReward = true });

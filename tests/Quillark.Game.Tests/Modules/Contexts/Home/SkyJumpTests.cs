@@ -203,6 +203,25 @@ public sealed class SkyJumpTests
         Assert.Empty(game.SkyJump.GetTournamentId());
     }
 
+    [Fact]
+    public void The_top_leafs_prize_is_in_the_save_that_another_device_of_the_player_takes_a_moment_after_the_claim()
+    {
+        using var game = Joined();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.ClimbSkyJump(5);
+        var prize = game.SkyJump.GetPlayerReward()!.Amount;
+        var before = tablet.TakeSave();
+
+        game.Tap(nameof(SkyJumpWithStageLobbyButton));
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        SettleResult(game);
+
+        // The prize may still be on its way to the counter: the save holds it all the same, at the level it had.
+        var after = tablet.TakeSave();
+        Assert.Equal((before.LevelProgress, before.Owned(CurrencyType.Coin) + prize), (after.LevelProgress, after.Owned(CurrencyType.Coin)));
+        Assert.Equal(1, after.Model<SkyJumpWithStageSyncModel>(game.SkyJump.DataService.GetSyncName()).WinRecord);
+    }
+
     [Theory]
     [InlineData(BackendCondition.Absent)]
     [InlineData(BackendCondition.AnswerLost)]

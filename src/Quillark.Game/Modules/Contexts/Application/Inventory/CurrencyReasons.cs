@@ -69,3 +69,27 @@ public enum CurrencyEarnReason
     MiniGameOffer,
     WheelOfFortune,
 }
+
+/// <summary>What the reasons for a grant say of it beyond their name.</summary>
+public static class CurrencyEarnReasons
+{
+    // A claim of an event, an offer or a gift: a prize that another device of the player could take the save without, if the save
+    // went up only with the next won level. Wins, purchases and adverts are uploaded by their own flows, or are too small to ask.
+    private static readonly HashSet<CurrencyEarnReason> Claims =
+    [
+        CurrencyEarnReason.StreakTournament, CurrencyEarnReason.WeeklyTournament, CurrencyEarnReason.TowerWinStreak,
+        CurrencyEarnReason.MagicStreakTournament, CurrencyEarnReason.JetpackRace, CurrencyEarnReason.SkyJump,
+        CurrencyEarnReason.EndlessPortal, CurrencyEarnReason.SpecialOffer, CurrencyEarnReason.UfoRise, CurrencyEarnReason.PawTouchOffer,
+        CurrencyEarnReason.Compensation, CurrencyEarnReason.MagicStreakZyn, CurrencyEarnReason.ChampionsLeague,
+        CurrencyEarnReason.JetpackJoinLimitless, CurrencyEarnReason.MagicLab, CurrencyEarnReason.JetpackRaceWithStage,
+        CurrencyEarnReason.ChooseOneSpecialOffer, CurrencyEarnReason.DailyReward, CurrencyEarnReason.SkyJumpWithStage,
+        CurrencyEarnReason.Arena, CurrencyEarnReason.Zyn, CurrencyEarnReason.MagicPass, CurrencyEarnReason.MagicPassFinished,
+        CurrencyEarnReason.MagicPassTicketClaim, CurrencyEarnReason.CollectionChest, CurrencyEarnReason.CollectionThemeCompleted,
+        CurrencyEarnReason.CollectionCompleted, CurrencyEarnReason.TreasureDrill, CurrencyEarnReason.WebShopBonus,
+        CurrencyEarnReason.MiniGameUnderwaterTreasures, CurrencyEarnReason.MiniGameOffer,
+        CurrencyEarnReason.WheelOfFortune,
+    ];
+
+    /// <summary>Whether the grant is the prize of a claim, which the save should carry to the backend at once.</summary>
+    public static bool IsClaim(this CurrencyEarnReason reason) => Claims.Contains(reason);
+}

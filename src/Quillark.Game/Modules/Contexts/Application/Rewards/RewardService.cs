@@ -25,7 +25,7 @@ public sealed partial class RewardService(
     public void GiveDirectlyReward(CurrencyEarnReason reason, RewardModel reward)
     {
         EarnAmount(reward);
-        EventSender.SendEarnedEvent(reason, [reward]);
+        Granted(reason, [reward]);
     }
 
     public void GiveDirectlyRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
@@ -46,7 +46,7 @@ public sealed partial class RewardService(
             }
         }
 
-        EventSender.SendEarnedEvent(reason, rewards);
+        Granted(reason, rewards);
     }
 
     public void PendReward(RewardModel reward)
@@ -81,7 +81,7 @@ public sealed partial class RewardService(
             PendReward(reward);
         }
 
-        EventSender.SendEarnedEvent(reason, rewards);
+        Granted(reason, rewards);
     }
 
     public void QueueBulkReward(CurrencyEarnReason reason, RewardModel reward)
@@ -102,7 +102,7 @@ public sealed partial class RewardService(
             _bulkQueue.AddReward(reason, reward);
         }
 
-        EventSender.SendEarnedEvent(reason, [reward]);
+        Granted(reason, [reward]);
     }
 
     public void QueueBulkRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
@@ -114,10 +114,20 @@ public sealed partial class RewardService(
 
         PendRewards(rewards);
         _bulkQueue.AddRewards(reason, rewards);
-        EventSender.SendEarnedEvent(reason, rewards);
+        Granted(reason, rewards);
     }
 
     public bool HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason reason) => _bulkQueue.HasReward(reason);
+
+    /// <summary>A claim's prize is the player's from here, queued or not, so the save goes up with it.</summary>
+    private static void Granted(CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        EventSender.SendEarnedEvent(reason, rewards);
+        if (reason.IsClaim())
+        {
+            ContextsContainer.Find<SyncService>()?.UploadSoon();
+        }
+    }
 
     private void EarnAmount(RewardModel reward)
     {

@@ -5,10 +5,14 @@ public sealed partial class SyncService(
     PlayerService playerService, SegmentService segmentService, HttpProxy httpProxy, BackendEnvironmentConfig backendEnvironmentConfig)
     : IInitializable
 {
+    /// <summary>How long after a claim's prize the save goes up, so that the claim has settled.</summary>
+    private const float ClaimUploadDelaySeconds = 0.5f;
+
     private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
     private List<ISyncable> _syncables = [];
     private RemoteConfigs _remoteConfigs = null!;
     private Task<ApiResponse<GetDataResponse>>? _getDataResponseTask;
+    private bool _isUploadDue;
 
     /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
     public bool ShouldOverwriteDataFromRemote { get; private set; }
@@ -18,6 +22,7 @@ public sealed partial class SyncService(
         var container = ContextsContainer.CurrentContext.Container;
         _syncables = container.GetInstancesByInterfaceType<ISyncable>();
         _remoteConfigs = container.GetInstance<RemoteConfigs>();
+        _isUploadDue = false;
     }
 
     /// <summary>Uploads every model. A failed upload loses nothing, since the next one carries them all again.</summary>
@@ -26,6 +31,19 @@ public sealed partial class SyncService(
         if (playerService.GetLevel() <= PlayerService.GetMaximumAllowedLevelProgressForUser())
         {
             Upload(shouldFetchSegment).ForgetImportant();
+        }
+    }
+
+    /// <summary>
+    /// Uploads every model a moment from now, once: the prize of a claim, and what its feature marks as claimed with it, then go up
+    /// together, however many rewards the claim queued.
+    /// </summary>
+    public void UploadSoon()
+    {
+        if (!_isUploadDue)
+        {
+            _isUploadDue = true;
+            UploadAfterAMoment().ForgetImportant();
         }
     }
 
@@ -110,6 +128,13 @@ public sealed partial class SyncService(
     /// <summary>Uploads every model now, and says whether the backend kept them.</summary>
     public async Task<bool> SyncAllDataAsync() =>
         playerService.GetLevel() <= PlayerService.GetMaximumAllowedLevelProgressForUser() && await Upload(shouldFetchSegment: false);
+
+    private async Task UploadAfterAMoment()
+    {
+        await Wait.RealSeconds(ClaimUploadDelaySeconds);
+        _isUploadDue = false;
+        TrySyncAllData(shouldFetchSegment: false);
+    }
 
     private async Task<bool> Upload(bool shouldFetchSegment)
     {
