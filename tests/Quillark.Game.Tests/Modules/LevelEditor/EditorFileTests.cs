@@ -181,6 +181,22 @@ public sealed class EditorFileTests : IDisposable
         Assert.Empty(game.EditorBoard.Level.CellModels);
     }
 
+    [Fact]
+    public void A_close_inside_a_generators_blocks_keeps_what_was_painted_there()
+    {
+        using var game = EditorLevels.AtRing(_files);
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((1, 4));
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 5), (3, 6));
+
+        game.CloseAndRelaunch();
+
+        var generator = Assert.Single(game.EditorBoard.Level.GeneratorModels!);
+        Assert.Equal(2, Assert.Single(generator.GeneratorBlockModels).BoardPositionModels.Count);
+    }
+
     [Theory]
     [InlineData("EditorSave", "No file dialog opens on this machine: Copy puts the level on the clipboard")]
     [InlineData("EditorLoad", "No file dialog opens on this machine: Paste loads a level from the clipboard")]

@@ -26,6 +26,7 @@ public sealed class EditorDraft
     {
         _manager = manager;
         manager.Redrawn += Keep;
+        Stage.Quitting += BringFramesHome;
     }
 
     /// <summary>No file holds the level as it is.</summary>
@@ -57,6 +58,15 @@ public sealed class EditorDraft
     {
         _filed = LevelText;
         Keep();
+    }
+
+    // A frame such as a generator's writes its work into the level as it is left: a closing window leaves it first, as Back would.
+    private void BringFramesHome()
+    {
+        if (EditorMode.IsOnEditorContext)
+        {
+            _manager.ReturnToNormalMode();
+        }
     }
 
     // The whole level, also while a frame shows only a part of it.
