@@ -181,20 +181,35 @@ public sealed class EditorFileTests : IDisposable
         Assert.Empty(game.EditorBoard.Level.CellModels);
     }
 
-    [Fact]
-    public void A_close_inside_a_generators_blocks_keeps_what_was_painted_there()
+    [Theory]
+    [InlineData("generator")]
+    [InlineData("elevator")]
+    public void A_close_inside_a_frame_of_blocks_keeps_what_was_painted_there(string holder)
     {
         using var game = EditorLevels.AtRing(_files);
-        game.Tap("EditorGenerator");
-        game.PaintEditorCells((1, 4));
-        game.Tap("GeneratorEditBlocks");
+        if (holder == "generator")
+        {
+            game.Tap("EditorGenerator");
+            game.PaintEditorCells((1, 4));
+            game.Tap("GeneratorEditBlocks");
+        }
+        else
+        {
+            game.Tap("EditorElevator");
+            game.PaintEditorCells((3, 5), (3, 6));
+            game.Tap("ElevatorEnter");
+        }
+
         game.Tap("EditorBlock");
         game.PaintEditorCells((3, 5), (3, 6));
 
         game.CloseAndRelaunch();
 
-        var generator = Assert.Single(game.EditorBoard.Level.GeneratorModels!);
-        Assert.Equal(2, Assert.Single(generator.GeneratorBlockModels).BoardPositionModels.Count);
+        var level = game.EditorBoard.Level;
+        var blocks = holder == "generator"
+            ? Assert.Single(level.GeneratorModels!).GeneratorBlockModels
+            : Assert.Single(level.ElevatorModels!).ElevatorBlockModels;
+        Assert.Equal(2, Assert.Single(blocks).BoardPositionModels.Count);
     }
 
     [Theory]
