@@ -188,6 +188,10 @@ public sealed class TeamsTests : IDisposable
         await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team.TeamId);
         await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team.TeamId);
 
+        // A card is asked for by its id, which the line that sends it carries between commas.
+        await annChat.Say(team.TeamId, TeamChatMessageType.CardRequest, "gems_2,gems_3");
+        await annChat.Say(team.TeamId, TeamChatMessageType.CardRequest, "gems 2");
+
         foreach (var (type, typed, heard) in new[]
         {
             (TeamChatMessageType.Text, "Hi\u202E\u001B\u0000 all", "Hi all"),
@@ -199,15 +203,19 @@ public sealed class TeamsTests : IDisposable
             Assert.Equal((type, heard), (type, (string?)(await bobChat.Next())["content"]!["message_text"]));
         }
 
-        // An id travels to every member and inside other lines' texts between commas.
+        // An id travels to every member and inside other lines' texts between commas. A socket may have a few lines refused, so these
+        // go on sockets of their own, each staying open.
+        await using var annIds = await TeamChatClient.Join(_backend, "ann-device", team.TeamId);
         foreach (var id in new[] { "ask,1", "ask\u202E1", "ask 1", "" })
         {
-            await annChat.Say(team.TeamId, TeamChatMessageType.Text, "Hello", messageId: id);
+            await annIds.Say(team.TeamId, TeamChatMessageType.Text, "Hello", messageId: id);
         }
 
-        await annChat.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
-        await annChat.Say(team.TeamId, TeamChatMessageType.Text, "\u2800\u2800\u2800");
+        await using var annBlanks = await TeamChatClient.Join(_backend, "ann-device", team.TeamId);
+        await annBlanks.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
+        await annBlanks.Say(team.TeamId, TeamChatMessageType.Text, "\u2800\u2800\u2800");
         Assert.False(await bobChat.HearsAnything());
+        Assert.Null(await annIds.ClosedWith());
         await ann.Post<BaseResponse>(Routes.TeamEdit, new EditTeamRequest { TeamId = team.TeamId, Badge = 3, Description = "\u2800\u2800\u200B", IsOpenTeam = true });
         Assert.Equal("", (await bob.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = team.TeamId })).Team.Description);
     }

@@ -66,11 +66,14 @@ internal sealed partial class TeamsFeature
         return required.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>One card request a day from a player, for a card the request names.</summary>
+    /// <summary>
+    /// One card request a day from a player, for a card the request names as a plain id, which the line that sends it carries between
+    /// commas.
+    /// </summary>
     private string? AskForCard(Member member, string? cardId)
     {
         var now = Backend.Now;
-        if (cardId.Shown(TeamRules.MaxChatLength).Trim() is not { Length: > 0 } card
+        if (cardId.Shown(TeamRules.MaxChatLength).Trim().Id(TeamRules.MaxMessageIdLength) is not { Length: > 0 } card
             || now < _store.CardAskedAt(member.Player) + TeamRules.CardRequestCooldown)
         {
             return null;
