@@ -298,6 +298,10 @@ public sealed class TeamChatPaceTests
                 var socket = new ClientWebSocket();
                 echoes.Add(socket);
                 await socket.ConnectAsync(new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.Echo }.Uri, CancellationToken.None);
+
+                // Its echo says that the backend counts it, before the next one comes.
+                await socket.SendAsync("hello"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+                Assert.Equal(WebSocketMessageType.Text, (await socket.ReceiveAsync(new byte[1024], CancellationToken.None)).MessageType);
             }
 
             using var hearing = new CancellationTokenSource(TimeSpan.FromSeconds(10));
