@@ -85,8 +85,8 @@ public static class CurrencyEarnReasons
         CurrencyEarnReason.ChooseOneSpecialOffer, CurrencyEarnReason.DailyReward, CurrencyEarnReason.SkyJumpWithStage,
         CurrencyEarnReason.Arena, CurrencyEarnReason.Zyn, CurrencyEarnReason.MagicPass, CurrencyEarnReason.MagicPassFinished,
         CurrencyEarnReason.MagicPassTicketClaim, CurrencyEarnReason.CollectionChest, CurrencyEarnReason.CollectionThemeCompleted,
-        CurrencyEarnReason.CollectionCompleted, CurrencyEarnReason.TreasureDrill, CurrencyEarnReason.WebShopBonus,
-        CurrencyEarnReason.MiniGameUnderwaterTreasures, CurrencyEarnReason.MiniGameOffer,
+        CurrencyEarnReason.CollectionCompleted, CurrencyEarnReason.CollectionActivated, CurrencyEarnReason.TreasureDrill,
+        CurrencyEarnReason.WebShopBonus, CurrencyEarnReason.MiniGameUnderwaterTreasures, CurrencyEarnReason.MiniGameOffer,
         CurrencyEarnReason.WheelOfFortune,
     ];
 

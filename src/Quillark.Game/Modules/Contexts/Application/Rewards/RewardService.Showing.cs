@@ -49,7 +49,7 @@ public sealed partial class RewardService
             List<RewardModel> prizes = [.. (collection.GetActiveCollectionReward()?.Rewards ?? [])
                 .Where(reward => reward.CurrencyType != CurrencyType.ProfileToken)];
             PendRewards(prizes);
-            EventSender.SendEarnedEvent(CurrencyEarnReason.CollectionCompleted, prizes);
+            Granted(CurrencyEarnReason.CollectionCompleted, prizes);
             await collectionAnimation.ShowCollectionCompletedSequence();
         }
     }
