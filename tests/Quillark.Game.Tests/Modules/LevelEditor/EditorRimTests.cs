@@ -91,6 +91,24 @@ public sealed class EditorRimTests
     }
 
     [Fact]
+    public void A_colour_picked_once_a_door_is_drawn_is_for_the_next_door_and_one_picked_for_a_tapped_door_is_its_own()
+    {
+        using var game = EditorLevels.AtRing();
+        var doors = game.EditorBoard.Level.DoorModels;
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 8), (4, 8));
+        game.Tap("ColourBlue");
+        Assert.Equal("2", game.Find<DoorDetails>()!.IdText.Text);
+        Assert.Equal("1", PreviewNumberAt(game, (5, 8)));
+        game.PaintEditorCells((5, 1), (6, 1));
+        Assert.Equal([BlockColorType.Red, BlockColorType.Blue], doors.Select(door => door.BlockColorType));
+
+        game.TapAt(game.EditorCell(new Cell(3, 8)));
+        game.Tap("ColourGreen");
+        Assert.Equal([BlockColorType.Green, BlockColorType.Blue], doors.Select(door => door.BlockColorType));
+    }
+
+    [Fact]
     public void Erasing_door_cells_lays_the_door_along_what_is_left_and_a_cut_door_becomes_two()
     {
         using var game = EditorLevels.AtRing();

@@ -49,8 +49,20 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
 
     protected override BlockColorType ColorOf(DoorModel model) => model.BlockColorType;
 
-    protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color) =>
+    /// <summary>
+    /// A door opened to be looked at takes the colour. The door in hand keeps its own: once drawn, a colour picked is for the next door,
+    /// which the panel then shows, while a cell that continues the door in hand still grows it.
+    /// </summary>
+    protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color)
+    {
+        if (controller.Pending == model)
+        {
+            boardContext.Details.OpenForPlacement(controller);
+            return;
+        }
+
         controller.SetColor(boardContext, model, color);
+    }
 }
 
 /// <summary>The ivy panel: the cell from which play frees the ivy.</summary>

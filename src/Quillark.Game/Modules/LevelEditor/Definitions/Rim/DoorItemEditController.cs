@@ -15,6 +15,9 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
 
     public override EditorLayer[] OccupiedLayers => Layers;
 
+    /// <summary>The door in hand: the one that the next cell painted grows, where it continues it.</summary>
+    public DoorModel? Pending => _pending;
+
     public override int GetCurrentId(BoardContext boardContext, object? model) => model is DoorModel door ? door.BoardId : NextUniqueDoorId(boardContext);
 
     public override object? FindById(BoardContext boardContext, int id) =>
@@ -169,13 +172,17 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
 
     public override AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell)
     {
-        // The number that a tap here would give: the door in hand's only where the cell continues it.
+        // What a tap here would give: the door in hand, in its number and colour, only where the cell continues it.
         var target = ExtensionTargetModel(boardContext, _pending) as DoorModel;
-        var id = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(boardContext, target, cell)
-            ? target.BoardId
-            : NextUniqueDoorId(boardContext);
+        var grown = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(boardContext, target, cell) ? target : null;
         var cells = new List<BoardPositionModel> { new() { X = cell.X, Y = cell.Y } };
-        var preview = new DoorModel { BoardPositionModels = cells, BoardId = id, BlockColorType = NewDoorColor(boardContext), IsHorizontal = InferIsHorizontal(boardContext, cells) };
+        var preview = new DoorModel
+        {
+            BoardPositionModels = cells,
+            BoardId = grown?.BoardId ?? NextUniqueDoorId(boardContext),
+            BlockColorType = grown?.BlockColorType ?? NewDoorColor(boardContext),
+            IsHorizontal = InferIsHorizontal(boardContext, cells),
+        };
         return AsPreview(SpawnView(boardContext, preview), boardContext);
     }
 
