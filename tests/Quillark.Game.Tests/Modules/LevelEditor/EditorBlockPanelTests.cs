@@ -4,6 +4,31 @@ namespace Quillark.Game.Tests;
 
 public sealed class EditorBlockPanelTests
 {
+    [Theory]
+    [InlineData(BlockColorType.Red, "ColourRed")]
+    [InlineData(BlockColorType.Green, "ColourGreen")]
+    public void An_iced_block_shows_its_colour_under_the_ice(BlockColorType color, string swatch)
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.Tap(swatch);
+        game.PaintEditorCells((4, 4));
+        game.Tap("BlockIcePlus");
+        game.Advance(0.2f);
+
+        // Beside the number, a quarter of a cell in from the corner.
+        using var picture = game.Capture(1400);
+        var camera = Camera.Current!;
+        var share = (game.EditorCell(new Cell(4, 4)) - new Vector2(game.EditorBoard.Grid.CellSize / 4) - camera.Bounds.Min) / camera.ViewSize;
+        var (x, y) = ((int)(share.X * picture.Width), (int)((1 - share.Y) * picture.Height));
+        var seen = Enumerable.Range(-2, 5).SelectMany(dx => Enumerable.Range(-2, 5).Select(dy => picture.GetPixel(x + dx, y + dy))).ToList();
+        var (red, green, blue) = (seen.Average(p => p.Red), seen.Average(p => p.Green), seen.Average(p => p.Blue));
+        var face = Palette.Of(color);
+        Assert.True(
+            face.R > face.G ? red > green + 50 && red > blue + 50 : green > red + 50 && green > blue + 30,
+            $"The ice at the cell shows ({red:0}, {green:0}, {blue:0}) over a face of {color}.");
+    }
+
     [Fact]
     public void A_blue_L_block_with_ice_2_and_a_star_shows_both_marks_on_every_cell()
     {

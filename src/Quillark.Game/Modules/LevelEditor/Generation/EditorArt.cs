@@ -23,11 +23,11 @@ internal static class EditorArt
 
     public static Sprite MovingIce => IceArt.MoveMarks;
 
-    /// <summary>Frost over a block's face; its number sits on top.</summary>
+    /// <summary>Frost over a block's or a door's face, clear enough that the colour under it shows; its number sits on top.</summary>
     public static Sprite Ice { get; } = BoardArt.Picture("EditorIce", Px, Px, canvas =>
     {
         using var pane = Brush.RoundRect(Cell, 17);
-        canvas.FillDown(pane, Color.White.WithAlpha(0.9f), DoorObstacleArt.Ice.WithAlpha(0.85f));
+        canvas.FillDown(pane, Color.White.WithAlpha(0.22f), DoorObstacleArt.Ice.WithAlpha(0.12f));
         canvas.Inside(pane, () => IceArt.PaintFacets(canvas, Cell));
         canvas.Stroke(pane, DoorObstacleArt.IceEdge, 6);
         canvas.Shine("M-30,-18 L-14,-34", 5);
