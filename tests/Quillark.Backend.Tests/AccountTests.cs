@@ -224,6 +224,7 @@ public sealed class AccountTests : IDisposable
         var bob = await _backend.LogIn("bob");
         var (token, photo) = await _backend.AccountToken("facebook", "1001");
         var (_, othersPhoto) = await _backend.AccountToken("facebook", "1002");
+        var cy = await _backend.LogIn("cy");
         var backend = _backend.Host.Address;
         async Task<string> Seen() => (await bob.Post<GetUserPlayerProfileResponse>(
             Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId })).Profile.ImageUrl;
@@ -255,14 +256,17 @@ public sealed class AccountTests : IDisposable
         _backend.Host.Dispose();
         using (var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
         {
-            stored.Database.Execute("UPDATE players SET image_url = 'javascript:alert(1)' WHERE public_id = ?1", ann.PublicId);
-            stored.Database.Execute("UPDATE players SET image_url = ?1 WHERE public_id = ?2", othersPhoto, bob.PublicId);
+            // Ann's own photo as an address of a network's own, which the backend never had.
+            var elsewhere = new UriBuilder(photo) { Host = "10.0.0.1", Port = 8080 }.Uri.AbsoluteUri;
+            stored.Database.Execute("UPDATE players SET image_url = ?1 WHERE public_id = ?2", elsewhere, ann.PublicId);
+            stored.Database.Execute("UPDATE players SET image_url = 'javascript:alert(1)' WHERE public_id = ?1", bob.PublicId);
+            stored.Database.Execute("UPDATE players SET image_url = ?1 WHERE public_id = ?2", othersPhoto, cy.PublicId);
         }
 
         _backend.Restart();
-        Assert.Equal("", await Seen());
-        Assert.Equal("", (await ann.Post<GetUserPlayerProfileResponse>(
-            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = bob.PublicId })).Profile.ImageUrl);
+        async Task<string> SeenOf(Caller player) => (await ann.Post<GetUserPlayerProfileResponse>(
+            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = player.PublicId })).Profile.ImageUrl;
+        Assert.Equal(((await _backend.AccountToken("facebook", "1001")).PhotoUrl, "", ""), (await Seen(), await SeenOf(bob), await SeenOf(cy)));
     }
 
     [Fact]

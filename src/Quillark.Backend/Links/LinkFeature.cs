@@ -34,9 +34,9 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <summary>
-    /// Photo addresses stored before they were keyed named the account; they are given the key instead. Any other picture kept from
-    /// before that is neither such a photo of the player's own account nor a public web address, which other players' games were
-    /// shown, is dropped.
+    /// A photo of the player's own account kept from before, at whatever address the backend had then and whether or not it was keyed,
+    /// becomes the backend's photo of that account at its address now (keyed in place when it is not serving). Any other picture kept
+    /// from before that is no public web address, which other players' games were shown, is dropped.
     /// </summary>
     public override void Seed()
     {
@@ -49,9 +49,9 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         {
             var (id, url) = player.Key;
             var photo = player.Select(row => row.Account).FirstOrDefault(account => IsPhotoOf(url, account));
-            var shown = photo is not null ? url.Replace($"/{photo}/picture", $"/{_tokens.PhotoKey(photo)}/picture", StringComparison.Ordinal)
-                : Texts.IsPublicWebAddress(url) ? url
-                : "";
+            var shown = photo is null ? (Texts.IsPublicWebAddress(url) ? url : "")
+                : Backend.PublicAddress is null ? url.Replace($"/{photo}/picture", $"/{_tokens.PhotoKey(photo)}/picture", StringComparison.Ordinal)
+                : PhotoAddress(photo);
             if (shown != url)
             {
                 Database.Execute("UPDATE players SET image_url = ?1 WHERE id = ?2", shown, id);
@@ -92,12 +92,14 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     private string PhotoAddress(string accountId) =>
         Backend.AddressOf($"{Routes.AccountPhotos}{PhotoVersion}/{_tokens.PhotoKey(accountId)}/picture");
 
-    // One of this backend's photos of the account, at whatever address it served from, keyed or from before photos were keyed.
+    // The address of one of this backend's photos of the account, at whatever address it served from, keyed or from before photos
+    // were keyed.
     private bool IsPhotoOf(string url, string accountId) =>
         accountId.Length > 0
-        && url.Contains(Routes.AccountPhotos, StringComparison.Ordinal)
-        && (url.EndsWith($"/{_tokens.PhotoKey(accountId)}/picture", StringComparison.Ordinal)
-            || url.EndsWith($"/{accountId}/picture", StringComparison.Ordinal));
+        && Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && address.AbsolutePath.StartsWith(Routes.AccountPhotos, StringComparison.Ordinal)
+        && (address.AbsolutePath.EndsWith($"/{_tokens.PhotoKey(accountId)}/picture", StringComparison.Ordinal)
+            || address.AbsolutePath.EndsWith($"/{accountId}/picture", StringComparison.Ordinal));
 
     /// <summary>
     /// The picture that other players are shown of a linked account: the photo that the link itself gave, this backend's own of
