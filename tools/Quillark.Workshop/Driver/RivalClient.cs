@@ -101,6 +101,8 @@ public sealed class SavedGame(GetDataResponse answer)
 
     public long LevelProgress => answer.LevelProgress;
 
+    public long ArenaProgress => answer.ArenaProgress;
+
     public T Model<T>(string syncName) => JsonDefaults.Deserialize<T>((string?)_texts[syncName] ?? throw new DriverException($"The save has no {syncName}."));
 
     /// <summary>What the save gives the player of a currency, shown or still to be shown.</summary>

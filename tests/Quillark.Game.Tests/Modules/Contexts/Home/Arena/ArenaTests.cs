@@ -177,6 +177,26 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void A_finished_arenas_prize_is_in_the_save_that_another_device_of_the_player_takes_a_moment_after_the_claim()
+    {
+        using var game = ArenaScreens.InTheArena();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Get<RemoteConfigs>().CloudRemoteConfigs.ArenaConfigModel.Rewards!.OtherRanksLimit = 50;
+        ArenaScreens.EndNow(game);
+        var prize = game.Get<ArenaService>().GetUserArenaRewardAmount();
+        var before = tablet.TakeSave().Owned(CurrencyType.Coin);
+
+        game.Tap(Icon);
+        game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        game.Tap("ArenaClaim");
+        game.Advance(1);
+
+        // The arena is left, and its upload goes, before the prize flies: the save that carries the prize is the one after it.
+        var after = tablet.TakeSave();
+        Assert.Equal((before + prize, -1L), (after.Owned(CurrencyType.Coin), after.ArenaProgress));
+    }
+
+    [Fact]
     public void Offline_the_icon_says_there_is_no_connection_and_a_join_without_a_tournament_leaves_the_player_outside()
     {
         using (var game = ArenaScreens.InTheArena())
