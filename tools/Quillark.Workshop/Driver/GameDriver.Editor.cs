@@ -75,12 +75,13 @@ public sealed partial class GameDriver
     /// <summary>The drawn item of a class at the cell, or null; the faint preview under the mouse does not count.</summary>
     public T? EditorItemAt<T>(Cell cell)
         where T : AnEditorItem =>
-        EditorBoard.Factory.ActiveEditorItems.OfType<T>().FirstOrDefault(item => item.BoardPosition == cell && IsDrawnInFull(item.View.Node));
+        EditorBoard.Factory.ActiveEditorItems.OfType<T>().FirstOrDefault(item => item.BoardPosition == cell && !item.IsFaint);
 
     /// <summary>Whether a part of an editor view shows.</summary>
     public static bool Shows(ISceneItem? part) => part?.Node.ActiveInTree == true;
 
-    private static bool IsDrawnInFull(Node? node) => node is null || (node.Opacity == 1 && IsDrawnInFull(node.Parent));
+    /// <summary>How strongly a part is drawn, its own opacity and that of everything above it taken together.</summary>
+    public static float DrawnOpacity(Node? node) => node is null ? 1 : node.Opacity * DrawnOpacity(node.Parent);
 
     /// <summary>Every cell from one corner to the other, row by row, as a drag would sweep them.</summary>
     public static Cell[] EditorRect(Cell from, Cell to) =>

@@ -65,7 +65,7 @@ public sealed class EditorPaintingTests
         game.HoverEditorCell(new Cell(6, 6));
         var preview = Assert.IsType<EditorWallItem>(tool.Preview);
         Assert.Equal(game.EditorCell(new Cell(6, 6)), preview.View.Node.Position);
-        Assert.True(preview.View.Node.Opacity < 1);
+        Assert.True(preview.IsFaint);
         Assert.Empty(game.EditorBoard.Level.WallModels);
 
         game.EditorBoard.RequestFullRefresh();

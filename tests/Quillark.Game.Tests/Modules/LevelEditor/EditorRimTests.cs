@@ -108,6 +108,21 @@ public sealed class EditorRimTests
         Assert.Equal([BlockColorType.Green, BlockColorType.Blue], doors.Select(door => door.BlockColorType));
     }
 
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(6, 1)]
+    public void The_faint_door_shows_its_number_whole_over_the_floor_and_over_the_rim(int x, int y)
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 8), (4, 8));
+
+        game.HoverEditorCell(new Cell(x, y));
+        var leaf = game.EditorBoard.Factory.ActiveEditorItems.OfType<EditorDoorUnitItem>().Single(unit => unit.BoardPosition == new Cell(x, y)).UnitItemView;
+        Assert.Equal(("2", 1f), (leaf.EditorText!.Text, GameDriver.DrawnOpacity(leaf.EditorText.Node)));
+        Assert.True(GameDriver.DrawnOpacity(leaf.SpriteRendererShadow!.Node) < 1);
+    }
+
     [Fact]
     public void Erasing_door_cells_lays_the_door_along_what_is_left_and_a_cut_door_becomes_two()
     {

@@ -27,7 +27,8 @@ public sealed class EditorToolTests
 
         game.HoverEditorCell(new Cell(x, y));
         Assert.NotNull(place.Preview);
-        Assert.True(place.Preview!.View.Node.Opacity < 1);
+        Assert.True(place.Preview!.IsFaint);
+        Assert.All(place.Preview.View.Node.GetAllInChildren<SpriteRenderer>(), picture => Assert.True(GameDriver.DrawnOpacity(picture.Node) < 1));
         Assert.Equal(records, place.Controller.GetModels(game.EditorBoard.Level).Count());
 
         game.TapAt(game.EditorCell(new Cell(x, y)));

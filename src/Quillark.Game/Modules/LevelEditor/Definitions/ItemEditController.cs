@@ -188,7 +188,7 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     /// <summary>A preview is a view like the others, drawn faint.</summary>
     protected AnEditorItem? AsPreview(AnEditorItem? item, BoardContext boardContext)
     {
-        item?.View.Node.Opacity = boardContext.MainGrid.Config.PreviewOpacity;
+        item?.ShowFaint(boardContext.MainGrid.Config.PreviewOpacity);
         return item;
     }
 

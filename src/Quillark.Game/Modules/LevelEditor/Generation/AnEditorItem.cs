@@ -48,6 +48,9 @@ public abstract class AnEditorItemView : Component
 /// <summary>One shown thing of the editor's board, paired for life with a pooled view.</summary>
 public abstract class AnEditorItem
 {
+    // The pictures drawn faint, with the opacity each had before; none while the item is drawn in full.
+    private List<(Node Node, float Opacity)>? _faded;
+
     public int InstanceId { get; private set; }
 
     public bool IsInitialized { get; protected set; }
@@ -59,6 +62,9 @@ public abstract class AnEditorItem
     public EditorItemCoordinateInfo ItemCoordinateInfo { get; private set; } = new();
 
     public Cell BoardPosition => ItemCoordinateInfo.BoardPosition;
+
+    /// <summary>Whether the item is drawn faint, as the place tool's preview of what a tap would make.</summary>
+    public virtual bool IsFaint => _faded is not null;
 
     public void SetView(AnEditorItemView view) => (View, IsInitialized) = (view, false);
 
@@ -86,13 +92,40 @@ public abstract class AnEditorItem
 
     public virtual void Hide() => View.Hide();
 
+    /// <summary>
+    /// Draws the item faint: its pictures at the share of their opacity given, its numbers and labels whole, so that a number reads
+    /// over the floor as well as over the rim.
+    /// </summary>
+    public void ShowFaint(float opacity)
+    {
+        if (_faded is not null)
+        {
+            return;
+        }
+
+        _faded = [];
+        foreach (var picture in View.Node.GetAllInChildren<SpriteRenderer>())
+        {
+            if (picture.Node.GetInChildren<TextRenderer>() is null)
+            {
+                _faded.Add((picture.Node, picture.Node.Opacity));
+                picture.Node.Opacity *= opacity;
+            }
+        }
+    }
+
     /// <summary>Parks the view far off the board, out of the tree, and gives the item back to its pool. The view stays switched on.</summary>
     public virtual void Recycle(EditorFactory factory)
     {
         View.Recycle();
         View.Node.SetParent(null, keepWorldPose: false);
         View.Node.Position = EditorFactory.FarPosition;
-        View.Node.Opacity = 1;
+        foreach (var (node, opacity) in _faded ?? [])
+        {
+            node.Opacity = opacity;
+        }
+
+        _faded = null;
         factory.ReturnToPool(this);
     }
 }

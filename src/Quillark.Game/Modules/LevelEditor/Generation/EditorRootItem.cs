@@ -26,6 +26,9 @@ public abstract class EditorUnitItem<TView, TRoot> : EditorItem<TView>, IEditorU
 
     public Cell UnitCoordinate { get; private set; }
 
+    /// <summary>A unit is drawn faint with its root.</summary>
+    public override bool IsFaint => base.IsFaint || RootItem?.IsFaint == true;
+
     public void Attach(AnEditorItem? root, Cell cell)
     {
         RootItem = root as TRoot;
