@@ -8,7 +8,9 @@ namespace Quillark.Backend.Tests;
 /// <summary>Team chat under players who talk too fast, sockets that stop reading and frames that are not a game's.</summary>
 public sealed class TeamChatPaceTests
 {
-    private const int FloodLines = 3000;
+    // Some megabytes of frames: more than the system itself buffers for a socket that stopped reading, so that the backend has to
+    // cut it off rather than hand it everything.
+    private const int FloodLines = 10_000;
 
     [Fact]
     public async Task A_member_whose_socket_stops_reading_holds_up_no_team_and_is_cut_off_then_catches_up_from_the_history()

@@ -53,7 +53,10 @@ public sealed record ChatLimits
     /// <summary>How long a socket is not read after a line of it was refused for coming too fast, which slows a flood at its source.</summary>
     public TimeSpan PauseAfterRefusal { get; init; } = TimeSpan.FromMilliseconds(250);
 
-    /// <summary>The frames that may wait for one socket; one more closes it.</summary>
+    /// <summary>
+    /// The frames that may wait for one socket for longer than a frame may take to go out: one that stays past this line for so long
+    /// has fallen behind, and is closed.
+    /// </summary>
     public int QueuedFrames { get; init; } = 300;
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -5,11 +6,13 @@ using System.Threading.Channels;
 namespace Quillark.Backend;
 
 /// <summary>
-/// One client's WebSocket, as bounded text frames. What goes out waits in a short queue of the socket's own, sent by the socket's
-/// own loop, so that no sender ever waits for a client that reads slowly or not at all: a client that falls behind, with its queue
-/// full or a frame not gone out in time, is cut off, and its game comes back and reads what it missed from the history. However the
-/// backend ends a socket, it sends a close that says why and hears the client out until its own close comes, so that a game that was
-/// still talking sees a closed conversation rather than a broken connection; only a client that takes neither in time is dropped.
+/// One client's WebSocket, as bounded text frames. What goes out waits in a queue of the socket's own, sent by the socket's own loop,
+/// so that no sender ever waits for a client that reads slowly or not at all: a client that falls behind, with its queue past its
+/// line for as long as a frame may take to go out or a frame not gone out in time, is cut off, and its game comes back and reads
+/// what it missed from the history. A burst that the relay hands over at once, as after a pause of its own, cuts off nobody who
+/// takes it in time. However the backend ends a socket, it sends a close that says why and hears the client out until its own close
+/// comes, so that a game that was still talking sees a closed conversation rather than a broken connection; only a client that takes
+/// neither in time is dropped.
 /// </summary>
 internal sealed class TextSocket
 {
@@ -26,6 +29,10 @@ internal sealed class TextSocket
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    // The frames queued and not yet taken by the sending loop, and since when there have been more than the queue's line, or 0.
+    private int _waiting;
+    private long _pastTheLineSince;
+
     // The status of the backend's close, once it has chosen one, and what it says; the first one chosen holds.
     private int _closing;
     private string? _closingReason;
@@ -34,10 +41,7 @@ internal sealed class TextSocket
     private TextSocket(WebSocket socket, ChatLimits limits, CancellationToken aborted)
     {
         (_socket, _limits, _aborted) = (socket, limits, aborted);
-        _outgoing = Channel.CreateBounded<string>(new BoundedChannelOptions(Math.Max(1, limits.QueuedFrames))
-        {
-            SingleReader = true, FullMode = BoundedChannelFullMode.Wait,
-        });
+        _outgoing = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
         _sending = Task.Run(SendAll);
     }
 
@@ -45,6 +49,8 @@ internal sealed class TextSocket
     public Task Ended => _ended.Task;
 
     private bool IsClosing => Volatile.Read(ref _closing) != 0;
+
+    private int QueueLine => Math.Max(1, _limits.QueuedFrames);
 
     public static async Task Serve(HttpContext context, ChatLimits limits, OpenSockets open, Func<TextSocket, Task> handler)
     {
@@ -100,11 +106,12 @@ internal sealed class TextSocket
     /// <summary>Queues a frame, and returns false when the socket is gone or has fallen too far behind to wait for, and is cut off.</summary>
     public bool Send(string text)
     {
-        if (_outgoing.Writer.TryWrite(text))
+        if (!IsFallenBehind(Interlocked.Increment(ref _waiting)) && _outgoing.Writer.TryWrite(text))
         {
             return true;
         }
 
+        Interlocked.Decrement(ref _waiting);
         if (!IsClosing && _socket.State == WebSocketState.Open)
         {
             CutOff();
@@ -129,6 +136,22 @@ internal sealed class TextSocket
 
     public void Close(SocketClose close) => Close(close.Status, close.Reason);
 
+    /// <summary>
+    /// Whether the client is behind by more than the queue's line, and has been for longer than a frame may take to go out. A client
+    /// that keeps reading takes even a long burst within that time, while one that stopped reading never comes back under the line.
+    /// </summary>
+    private bool IsFallenBehind(int waiting)
+    {
+        if (waiting <= QueueLine)
+        {
+            return false;
+        }
+
+        var now = Stopwatch.GetTimestamp();
+        var since = Interlocked.CompareExchange(ref _pastTheLineSince, now, 0);
+        return since != 0 && Stopwatch.GetElapsedTime(since, now) > _limits.SendTimeout;
+    }
+
     private void CutOff()
     {
         // What still waits for it would only hold its close back: the close goes out next, and if even that does not get through in
@@ -143,6 +166,11 @@ internal sealed class TextSocket
         {
             await foreach (var text in _outgoing.Reader.ReadAllAsync(_aborted))
             {
+                if (Interlocked.Decrement(ref _waiting) <= QueueLine)
+                {
+                    Volatile.Write(ref _pastTheLineSince, 0);
+                }
+
                 if (_cutOff)
                 {
                     break;
