@@ -21,7 +21,7 @@ public sealed class PawTouchOfferTests
         game.Advance(1.5f);
         Assert.Equal((0, PawTouchOfferState.Claimed), (carousel.PageCount, State(game)));
 
-        game.Advance(seconds: PawTouchOfferService.PollSeconds * 2 + 1, frameSeconds: 0.25f);
+        game.Advance(seconds: PawTouchOfferService.PollIntervalSeconds * 2 + 1, frameSeconds: 0.25f);
         Assert.Equal(1, Claims(game));
         Assert.Equal(PawTouchOfferState.WaitForInvalidation, State(game));
     }
@@ -38,7 +38,7 @@ public sealed class PawTouchOfferTests
 
         game.Advance(21);
         Assert.Equal((0, PawTouchOfferState.Claimed), (carousel.PageCount, State(game)));
-        game.Advance(seconds: PawTouchOfferService.PollSeconds * 2 + 1, frameSeconds: 0.25f);
+        game.Advance(seconds: PawTouchOfferService.PollIntervalSeconds * 2 + 1, frameSeconds: 0.25f);
 
         Assert.Equal(1, Claims(game));
         Assert.Equal(["paw_touch_offer_first_impression", "paw_touch_offer_impression"], PawTouchEvents(game));

@@ -65,38 +65,27 @@ public sealed class EndlessPortalService(
     EndlessPortalStateService stateService,
     EndlessPortalRemoteService remoteService,
     RewardService rewardService,
-    CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate, ILobbyShownService
+    CustomUpdater customUpdater) : PollingService(customUpdater), ILobbyShownService
 {
     public const int StepCountInUI = 6;
-    private const float PollSeconds = 300;
 
     private List<EndlessPortalRewardStepModel> _sixSteps = null!;
     private Dictionary<string, IAPConfigModel> _uniqueIAPs = null!;
-    private SecondTimer _timer = null!;
 
     public EndlessPortalDataService DataService => dataService;
 
     public EndlessPortalStateService StateService => stateService;
 
-    public void Initialize()
+    protected override float PollSeconds => 300;
+
+    public override void Initialize()
     {
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
-        _timer = new SecondTimer(customUpdater);
+        base.Initialize();
         (_sixSteps, _uniqueIAPs) = ([], []);
     }
 
-    public void Dispose()
-    {
-        customUpdater.RemoveIntervalUpdate(this);
-        _timer.Cancel();
-    }
-
-    public void InitializeData() => TryFetchCurrentEvent();
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
-
     /// <summary>Nothing to ask for while the portal is dormant.</summary>
-    public void TryFetchCurrentEvent()
+    public override void TryFetchCurrentEvent()
     {
     }
 

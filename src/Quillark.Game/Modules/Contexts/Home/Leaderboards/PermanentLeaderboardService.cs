@@ -123,22 +123,18 @@ public sealed class PermanentLeaderboardRemoteService(HttpProxy httpProxy, Backe
 /// <summary>Fetches the world and country leaderboards at the start and every two minutes; an empty list keeps the one before.</summary>
 public sealed class PermanentLeaderboardService(
     PermanentLeaderboardRemoteService remoteService, PermanentLeaderboardDataService dataService, CustomUpdater customUpdater)
-    : IRestartableService, IDataInitializable, IIntervalUpdate
+    : PollingService(customUpdater)
 {
-    private const float PollSeconds = 120;
+    protected override float PollSeconds => 120;
 
-    public void Initialize()
+    // The first ask goes before the login and is not sent; once the player's data is in, the login is too, and the base asks again.
+    public override void Initialize()
     {
         UpdateLeaderboard();
-        customUpdater.AddIntervalUpdate(this, PollSeconds);
+        base.Initialize();
     }
 
-    public void Dispose() => customUpdater.RemoveIntervalUpdate(this);
-
-    // The first ask goes before the login and is not sent; once the player's data is in, the login is too.
-    public void InitializeData() => UpdateLeaderboard();
-
-    public void IntervalUpdate() => UpdateLeaderboard();
+    public override void TryFetchCurrentEvent() => UpdateLeaderboard();
 
     public void UpdateLeaderboard() => Fetch().Forget();
 

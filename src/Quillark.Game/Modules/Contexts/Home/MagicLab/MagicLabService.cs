@@ -104,16 +104,8 @@ public sealed partial class MagicLabService(
 
     public void SyncLastSeen() => dataService.SyncLastSeen();
 
-    protected override async Task<ApiResponse<GetTaskStationEventResponse>> RequestCurrentEvent()
-    {
-        var answer = await remoteService.GetEventInfo(stateService.GetConfig().EventType);
-        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } cache && !cache.IsOver())
-        {
-            dataService.EndEventAt(Clock.UnixSeconds);
-        }
-
-        return answer;
-    }
+    protected override Task<ApiResponse<GetTaskStationEventResponse>> RequestCurrentEvent() =>
+        remoteService.GetEventInfo(stateService.GetConfig().EventType);
 
     protected override (string Id, long Start, long Finish) WindowOf(GetTaskStationEventResponse answer) =>
         (answer.EventId, answer.EventStartTime, answer.EventEndTime);

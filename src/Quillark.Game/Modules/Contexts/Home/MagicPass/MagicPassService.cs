@@ -197,16 +197,8 @@ public sealed partial class MagicPassService(
     public void ResetProgress() => dataService.ResetProgress();
 
     /// <summary>A backend that has no season running for the player has ended the one held here, if it was still on.</summary>
-    protected override async Task<ApiResponse<BlockPassEventResponse>> RequestCurrentEvent()
-    {
-        var answer = await remoteService.GetEventInfo(GetConfig().EventType, dataService.GetEventId());
-        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } season && !season.IsOver())
-        {
-            EndCurrentEventAt(Clock.UnixSeconds);
-        }
-
-        return answer;
-    }
+    protected override Task<ApiResponse<BlockPassEventResponse>> RequestCurrentEvent() =>
+        remoteService.GetEventInfo(GetConfig().EventType, dataService.GetEventId());
 
     protected override (string Id, long Start, long Finish) WindowOf(BlockPassEventResponse answer) =>
         (answer.EventId, answer.EventStartTime, answer.EventEndTime);

@@ -203,16 +203,8 @@ public sealed partial class MiniGameService(
     }
 
     /// <summary>A backend that has no board running has ended the one that the player holds, if it was still on.</summary>
-    protected override async Task<ApiResponse<GetMiniGameEventResponse>> RequestCurrentEvent()
-    {
-        var answer = await remoteService.GetEventInfo(GetConfig().EventType);
-        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } cache && !cache.IsOver())
-        {
-            dataService.EndEventAt(Clock.UnixSeconds);
-        }
-
-        return answer;
-    }
+    protected override Task<ApiResponse<GetMiniGameEventResponse>> RequestCurrentEvent() =>
+        remoteService.GetEventInfo(GetConfig().EventType);
 
     protected override (string Id, long Start, long Finish) WindowOf(GetMiniGameEventResponse answer) =>
         (answer.EventId, answer.StartTime, answer.FinishTime);

@@ -70,9 +70,9 @@ public sealed class PawTouchOfferService(
     PawTouchOfferStateService stateService,
     PawTouchOfferRemoteService remoteService,
     RemoteConfigs remoteConfigs,
-    CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate, ILevelUnlockedEvent
+    CustomUpdater customUpdater) : PollingService(customUpdater), ILevelUnlockedEvent
 {
-    public const float PollSeconds = 300;
+    public const float PollIntervalSeconds = 300;
     private const string FallbackProductId = "fallback";
 
     public PawTouchOfferDataService DataService => dataService;
@@ -85,13 +85,7 @@ public sealed class PawTouchOfferService(
 
     public int FirstLevelToShow => Config.FirstLevelToShow;
 
-    public void Initialize() => customUpdater.AddIntervalUpdate(this, PollSeconds);
-
-    public void Dispose() => customUpdater.RemoveIntervalUpdate(this);
-
-    public void InitializeData() => TryFetchCurrentEvent();
-
-    public void IntervalUpdate() => TryFetchCurrentEvent();
+    protected override float PollSeconds => PollIntervalSeconds;
 
     public static Dictionary<string, IAPConfigModel> UniqueIAPsOf(PawTouchOfferConfig config) =>
         OfferProducts.ByProductId(config.IAPConfigModels, isFirstKept: true);
@@ -112,7 +106,7 @@ public sealed class PawTouchOfferService(
         : Config.IAPConfigModels?.Find(product => string.Equals(product.ProductId, productId, StringComparison.Ordinal));
 
     /// <summary>A failure is left for the next poll, and tells nobody.</summary>
-    public void TryFetchCurrentEvent() => FetchCycle().Forget();
+    public override void TryFetchCurrentEvent() => FetchCycle().Forget();
 
     public async Task TrySendGetPawTouchOfferRequest()
     {

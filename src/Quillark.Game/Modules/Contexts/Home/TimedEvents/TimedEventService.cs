@@ -26,10 +26,16 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater) : 
     /// <summary>A failure is left for the next poll.</summary>
     public async Task FetchCurrentEvent()
     {
-        if (await RequestCurrentEvent() is { Success: true, Data: { } answer })
+        var answer = await RequestCurrentEvent();
+        if (answer.IsNotAvailable())
         {
-            FollowSchedule(WindowOf(answer));
-            TryStartNewEvent(answer);
+            FollowNoRunning();
+        }
+
+        if (answer is { Success: true, Data: { } running })
+        {
+            FollowSchedule(WindowOf(running));
+            TryStartNewEvent(running);
         }
     }
 
@@ -51,6 +57,15 @@ public abstract class TimedEventService<TAnswer>(CustomUpdater customUpdater) : 
 
     /// <summary>Stores an earlier finish for the current running.</summary>
     protected abstract void EndCurrentEventAt(long finishTime);
+
+    // A backend with no running has ended the one that the player holds: it was ended early, as a tester may.
+    private void FollowNoRunning()
+    {
+        if (CurrentEvent is { } current && !current.IsOver())
+        {
+            EndCurrentEventAt(Clock.UnixSeconds);
+        }
+    }
 
     // The running that the game holds ends when the backend says that it ended, or when a later one started.
     private void FollowSchedule((string Id, long Start, long Finish) running)

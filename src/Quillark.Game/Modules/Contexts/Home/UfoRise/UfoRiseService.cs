@@ -237,18 +237,8 @@ public sealed partial class UfoRiseService(
 
     public float GetCachedLastSeenCircleProgressBarFillRatio() => dataService.GetCachedCircleProgressBarFillRatio();
 
-    protected override async Task<ApiResponse<UfoRiseEventInfoResponse>> RequestCurrentEvent()
-    {
-        var answer = await remoteService.GetEventInfo(Config.EventType, GetEventId());
-
-        // "Nothing for you" while a running is held: the backend ended it early.
-        if (answer.StatusCode == ApiResponse<UfoRiseEventInfoResponse>.NotAvailableStatusCode && CurrentEvent is { } current && !current.IsOver())
-        {
-            EndCurrentEventAt(Clock.UnixSeconds);
-        }
-
-        return answer;
-    }
+    protected override Task<ApiResponse<UfoRiseEventInfoResponse>> RequestCurrentEvent() =>
+        remoteService.GetEventInfo(Config.EventType, GetEventId());
 
     protected override (string Id, long Start, long Finish) WindowOf(UfoRiseEventInfoResponse answer) =>
         (answer.EventId, answer.StartTime, answer.FinishTime);

@@ -245,16 +245,8 @@ public sealed partial class WheelOfFortuneService(
     }
 
     /// <summary>A backend that has no wheel running has ended the one that the player holds, if it was still on.</summary>
-    protected override async Task<ApiResponse<GetWheelOfFortuneEventResponse>> RequestCurrentEvent()
-    {
-        var answer = await remoteService.GetEventInfo(GetConfig().EventType);
-        if (answer.IsNotAvailable() && dataService.GetCachedEventInfo() is { } cache && !cache.IsOver())
-        {
-            dataService.EndEventAt(Clock.UnixSeconds);
-        }
-
-        return answer;
-    }
+    protected override Task<ApiResponse<GetWheelOfFortuneEventResponse>> RequestCurrentEvent() =>
+        remoteService.GetEventInfo(GetConfig().EventType);
 
     protected override (string Id, long Start, long Finish) WindowOf(GetWheelOfFortuneEventResponse answer) =>
         (answer.EventId, answer.StartTime, answer.FinishTime);
