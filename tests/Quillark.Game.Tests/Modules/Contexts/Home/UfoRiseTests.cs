@@ -177,6 +177,21 @@ public sealed class UfoRiseTests
         Assert.Equal(valid, config.IsValid());
     }
 
+    [Fact]
+    public void A_ladder_that_a_tester_ends_climbs_no_more_once_the_game_has_asked_again()
+    {
+        using var game = Introduced();
+
+        game.Backend.EndEvent("ufo-rise");
+        game.Advance(31, frameSeconds: 0.1f);
+        Assert.NotEqual(UfoRiseStateType.InProgress, game.Get<UfoRiseStateService>().GetEventState());
+        game.ComeHomeFromAWin();
+
+        // The return home shows the ladder finished, with the win not climbed.
+        game.WaitForPopUp<UfoRisePopUp>(seconds: 10);
+        Assert.Equal((true, 0), (game.Sees("Finished"), Service(game).GetWinCount()));
+    }
+
     private static UfoRiseService Service(GameDriver game) => game.Get<UfoRiseService>();
 
     internal static GameDriver Introduced() => GameDriver.Start(new GameSetup { Level = 30, HasUfoRise = true }).Then(game =>
