@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Google.Protobuf;
 using Newtonsoft.Json;
 using Quillark.Backend;
@@ -14,15 +15,20 @@ namespace Quillark.Workshop;
 /// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else.
 /// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
 /// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
+/// The backend is timed as it serves players once it has compiled its busy code again for this processor, which is why the Workshop
+/// runs it with the runtime's own count of calls before that (<see cref="BenchVerb"/>) and the warm-up waits for the compiler; the
+/// methods compiled during the timed crowds are counted, and should be few.
 /// </summary>
 internal static class BackendBench
 {
     private const int Players = 200;
-    private const int WarmUpPlayers = 20;
+    private const int WarmUpPlayers = 40;
     private const int Pairs = 3;
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestCompilerWait = TimeSpan.FromSeconds(30);
 
     public static void Run()
     {
@@ -37,13 +43,18 @@ internal static class BackendBench
             };
             var saves = new[] { Save(SmallSaveBytes), Save(LargeSaveBytes) };
 
-            // The first requests pay for compiling the code that answers them, which a serving backend has long done.
+            // The first requests pay for compiling the code that answers them, which a serving backend has long done. Each route is
+            // called once a player, so the two crowds, one with the flood, call each more often than the runtime counts before it
+            // compiles a method again; that is done off the requests' threads, and is waited for.
             Measure(new BenchCrowd(client, saves, FirstPlayer: 0, WarmUpPlayers, LongestPauseMs));
+            Measure(new BenchCrowd(client, saves, FirstPlayer: WarmUpPlayers, WarmUpPlayers, LongestPauseMs, WithFlood: true));
+            WaitForCompiler();
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
             // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
             var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
             var (spent, allocated, paused, clock) =
                 (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), Stopwatch.StartNew());
+            var compiled = JitInfo.GetCompiledMethodCount();
             for (var pair = 0; pair < Pairs; pair++)
             {
                 foreach (var withFlood in pair % 2 == 0 ? [false, true] : new[] { true, false })
@@ -59,6 +70,7 @@ internal static class BackendBench
                 GC.GetTotalAllocatedBytes() - allocated,
                 (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
             var crowdsMs = clock.Elapsed.TotalMilliseconds;
+            compiled = JitInfo.GetCompiledMethodCount() - compiled;
             var last = (1 + (2 * Pairs)) * Players;
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
 
@@ -77,6 +89,7 @@ internal static class BackendBench
             BenchVerb.Print("crowd_cpu_ms_per_request", cpu / requests);
             BenchVerb.Print("crowd_allocated_kb_per_request", bytes / 1024.0 / requests);
             BenchVerb.Print("crowd_paused_share", pauses / crowdsMs);
+            BenchVerb.Print("crowd_compiled_methods", compiled);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
         }
@@ -96,6 +109,17 @@ internal static class BackendBench
         done.Cancel();
         flood.GetAwaiter().GetResult();
         return (crowd, seconds);
+    }
+
+    /// <summary>Waits until the runtime has compiled no method for a moment, or for a while at most on a busy machine.</summary>
+    private static void WaitForCompiler()
+    {
+        var clock = Stopwatch.StartNew();
+        for (var compiled = -1L; clock.Elapsed < LongestCompilerWait && JitInfo.GetCompiledMethodCount() != compiled;)
+        {
+            compiled = JitInfo.GetCompiledMethodCount();
+            Thread.Sleep(CompilerQuiet);
+        }
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.
