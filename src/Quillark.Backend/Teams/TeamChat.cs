@@ -96,6 +96,7 @@ internal sealed class TeamChat(Database database)
             claimed INTEGER NOT NULL,
             created_at INTEGER NOT NULL,
             PRIMARY KEY (team, message_id, helper_id));
+        CREATE INDEX IF NOT EXISTS team_helps_unclaimed ON team_helps (helped_id, claimed);
         """;
 
     /// <summary>The help requests of one player that are kept; an older one can gather no more lives.</summary>
@@ -162,8 +163,19 @@ internal sealed class TeamChat(Database database)
     /// </summary>
     public List<ChatLine> After(long id) => database.Query("SELECT * FROM team_chat WHERE id > ?1 ORDER BY id", Read, id);
 
+    /// <summary>
+    /// Marks the lines up to that one as sent out. It runs after every round of the relay, so it finds them by the index of the lines
+    /// not yet sent, which an equality on <c>relayed</c> uses and <c>NOT relayed</c> would not: that reads every line of every team.
+    /// </summary>
+    internal const string MarkRelayedStatement = "UPDATE team_chat SET relayed = 1 WHERE relayed = 0 AND id <= ?1";
+
+    /// <summary>The lives sent to a player and not claimed yet, by the index of the helps each player has been sent.</summary>
+    internal const string LivesStatement =
+        "SELECT team_helps.message_id AS request_id, players.* FROM team_helps JOIN players ON players.id = helper_id"
+        + " WHERE helped_id = ?1 AND claimed = 0 ORDER BY team_helps.created_at, request_id LIMIT ?2";
+
     /// <summary>Marks the lines up to that one as sent out, which lets the oldest of them go once the history is full.</summary>
-    public int MarkRelayed(long upTo) => database.Execute("UPDATE team_chat SET relayed = 1 WHERE NOT relayed AND id <= ?1", upTo);
+    public int MarkRelayed(long upTo) => database.Execute(MarkRelayedStatement, upTo);
 
     /// <summary>
     /// Keeps a help request under the id of its line, which is the team's own: another team's line of the same id is another request.
@@ -213,8 +225,7 @@ internal sealed class TeamChat(Database database)
 
     /// <summary>The lives sent to the player and not yet claimed, oldest first.</summary>
     public List<V2.TeamHelp> Lives(Player player, long now) => database.Query(
-        "SELECT team_helps.message_id AS request_id, players.* FROM team_helps JOIN players ON players.id = helper_id"
-        + " WHERE helped_id = ?1 AND NOT claimed ORDER BY team_helps.created_at, request_id LIMIT ?2",
+        LivesStatement,
         row =>
         {
             var helper = PlayerStore.Read(row);

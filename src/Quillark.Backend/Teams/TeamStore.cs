@@ -57,6 +57,7 @@ internal sealed class TeamStore(Database database)
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             requested_at INTEGER NOT NULL,
             PRIMARY KEY (team, player_id));
+        CREATE INDEX IF NOT EXISTS team_requests_by_player ON team_requests (player_id);
         CREATE TABLE IF NOT EXISTS team_card_requests (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             asked_at INTEGER NOT NULL);
@@ -110,8 +111,11 @@ internal sealed class TeamStore(Database database)
         database.Execute("INSERT INTO team_members VALUES (?1, ?2, ?3, ?4, 0, 0, 0)", player.Id, team.Id, (int)role, now);
 
         // A player in a team asks no team to take them.
-        database.Execute("DELETE FROM team_requests WHERE player_id = ?1", player.Id);
+        database.Execute(WithdrawRequestsStatement, player.Id);
     }
+
+    /// <summary>Takes back the player's requests to join, at every join, by the index of each player's requests.</summary>
+    internal const string WithdrawRequestsStatement = "DELETE FROM team_requests WHERE player_id = ?1";
 
     public void RemoveMember(Player player) => database.Execute("DELETE FROM team_members WHERE player_id = ?1", player.Id);
 
