@@ -24,7 +24,8 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 
     public override void Map(Api api)
     {
-        api.Post(Routes.SpecialOfferGet, call => Describe(call.Player, Current(call.Player)));
+        // A poll: only the first question makes the player's offer, and the rest need not wait for the writes of everybody else.
+        api.Post(Routes.SpecialOfferGet, call => Describe(call.Player, Current(call.Player)), work: Work.SeldomWrites);
         api.Post(Routes.SpecialOfferClaim, Claim);
     }
 
