@@ -12,7 +12,9 @@ namespace Quillark.Workshop;
 /// the looks are at those. Each player waits a moment between requests, much less than a game does; a last crowd without the waits
 /// finds the most that the backend answers in a second. In half of the timed crowds one team also has a member whose socket never
 /// reads and a teammate who floods its chat, and the lines of every other team are timed to each of their members; the other half,
-/// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else.
+/// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else: the
+/// p99 of each crowd with the flood over that of its twin, which ran beside it, so that a shared machine's slower minutes count in both
+/// or in neither, and the median of those.
 /// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
 /// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
 /// The backend is timed as it serves players once it has compiled its busy code again for this processor, which is why the Workshop
@@ -23,7 +25,7 @@ internal static class BackendBench
 {
     private const int Players = 200;
     private const int WarmUpPlayers = 40;
-    private const int Pairs = 3;
+    private const int Pairs = 5;
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
@@ -76,13 +78,16 @@ internal static class BackendBench
 
             static double MedianOf(List<BenchCrowd> crowds, Func<BenchCrowd, double> figure) =>
                 BenchVerb.Percentile([.. crowds.Select(figure)], 0.5);
-            var p99 = MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.Waits, 0.99));
-            var quietP99 = MedianOf(quiet, crowd => BenchVerb.Percentile(crowd.Waits, 0.99));
+            static double P99(BenchCrowd crowd) => BenchVerb.Percentile(crowd.Waits, 0.99);
+            var p99 = MedianOf(flooded, P99);
+            var quietP99 = MedianOf(quiet, P99);
             BenchVerb.Print("backend_p99_ms", p99);
             BenchVerb.Print("backend_p50_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
             BenchVerb.Print("backend_quiet_p99_ms", quietP99);
             BenchVerb.Print("backend_quiet_p50_ms", MedianOf(quiet, crowd => BenchVerb.Percentile(crowd.Waits, 0.5)));
-            BenchVerb.Print("backend_flood_ratio", p99 / quietP99);
+            BenchVerb.Print(
+                "backend_flood_ratio",
+                BenchVerb.Percentile([.. flooded.Zip(quiet, (withFlood, twin) => P99(withFlood) / P99(twin))], 0.5));
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
