@@ -14,7 +14,8 @@ namespace Quillark.Workshop;
 /// reads and a teammate who floods its chat, and the lines of every other team are timed to each of their members; the other half,
 /// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else: the
 /// p99 of each crowd with the flood over that of its twin, which ran beside it, so that a shared machine's slower minutes count in both
-/// or in neither, and the median of those.
+/// or in neither, and the median of those. Every crowd's players stay stored, so that the later crowds, whose leaderboards of players
+/// and teams are longer, answer somewhat slower: three pairs keep the crowds close to the first ones.
 /// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
 /// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
 /// The backend is timed as it serves players once it has compiled its busy code again for this processor, which is why the Workshop
@@ -25,7 +26,7 @@ internal static class BackendBench
 {
     private const int Players = 200;
     private const int WarmUpPlayers = 40;
-    private const int Pairs = 5;
+    private const int Pairs = 3;
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
