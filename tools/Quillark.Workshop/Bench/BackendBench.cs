@@ -19,8 +19,8 @@ namespace Quillark.Workshop;
 /// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
 /// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
 /// The backend is timed as it serves players once it has compiled its busy code again for this processor, which is why the Workshop
-/// runs it with the runtime's own count of calls before that (<see cref="BenchVerb"/>) and the warm-up waits for the compiler; the
-/// methods compiled during the timed crowds are counted, and should be few.
+/// runs it with the runtime's own count of calls before that and with the stand-alone backend's collector (<see cref="BenchVerb"/>),
+/// and the warm-up waits for the compiler; the methods compiled during the timed crowds are counted, and should be few.
 /// </summary>
 internal static class BackendBench
 {

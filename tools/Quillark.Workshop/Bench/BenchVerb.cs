@@ -59,12 +59,15 @@ internal static class BenchVerb
         // Sounds are synthesised and mixed as in play, but nobody has to hear them.
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
 
-        // The game compiles a method again only after four thousand calls (ReadyToRun.targets), which the backend's crowds reach for a
-        // few of its methods halfway through and for most never; the backend that serves players between games keeps the runtime's
-        // own thirty, which its warm-up passes. The runtime reads the number in hexadecimal.
+        // The backend that serves players between games runs as it does alone, not under the game's settings: the game compiles a
+        // method again only after four thousand calls (ReadyToRun.targets), which the backend's crowds reach for a few of its methods
+        // halfway through and for most never, where the backend keeps the runtime's own thirty, which its warm-up passes (the runtime
+        // reads the number in hexadecimal); and it collects with a collector per core (Quillark.Backend.csproj), where the game
+        // collects on the thread that allocates.
         if (arguments[0] == "backend")
         {
             start.Environment["DOTNET_TC_CallCountThreshold"] = "1E";
+            start.Environment["DOTNET_gcServer"] = "1";
         }
 
         using var process = System.Diagnostics.Process.Start(start)!;
