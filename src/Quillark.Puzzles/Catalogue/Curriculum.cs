@@ -23,7 +23,8 @@ public static class Curriculum
     public const int AllLevels = RegularLevels + InitialArenaLevels + LoopingArenaLevels;
 
     private const int FirstHardLevel = 14;
-    private const int LevelsOfPractice = 3;
+    /// <summary>How many levels after its lesson bring a new obstacle back, for practice.</summary>
+    public const int LevelsOfPractice = 3;
 
     private static readonly Cell[] Sizes =
     [

@@ -64,6 +64,36 @@ public sealed class CatalogueRebuildTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_levels_verb_names_a_kept_level_that_lacks_the_obstacle_its_number_introduces()
+    {
+        var first = CatalogueFiles.Read(1, 7);
+        LevelsVerb.Rebuild(first, _content, overwrite: false, TextWriter.Null);
+        var plain = LevelModelUtils.Write(first[4].Level);
+        var arrows = LevelModelUtils.Write(first[6].Level);
+        Assert.Contains(ObstacleKind.ArrowBlock, ObstacleRoles.KindsIn(first[6].Level));
+        File.WriteAllText(Path.Combine(Levels, "level-0006.json"), plain);
+        File.WriteAllText(Path.Combine(Levels, "level-0002.json"), plain);
+
+        Assert.Contains(
+            "level-0006.json has no Arrow Block, which level 6 introduces: the game opens it with the Arrow Block's introduction all the " +
+            "same, and levels 7 to 9 after it take the Arrow Block as met.",
+            Told());
+
+        // One with its lesson's obstacle, or at a number that introduces nothing, is kept without a word beyond its name.
+        File.WriteAllText(Path.Combine(Levels, "level-0006.json"), arrows);
+        Assert.DoesNotContain("has no", Told(), StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(Levels, "level-0006.json"), "{\"BMS\": [");
+        Assert.Contains("level-0006.json does not read as a level, and level 6 introduces the Arrow Block", Told());
+
+        string Told()
+        {
+            using var writer = new StringWriter();
+            LevelsVerb.Rebuild(first, _content, overwrite: false, writer);
+            return writer.ToString();
+        }
+    }
+
     private int ReadCountdown(string seed) =>
         Newtonsoft.Json.JsonConvert.DeserializeObject<LevelsConfig>(File.ReadAllText(Path.Combine(_content, "DefaultConfigs", "LevelsConfig.json")))!
             .LevelConfigModels!.Single(entry => entry.SeedId == seed).LevelDuration;

@@ -6,7 +6,7 @@ namespace Quillark.Workshop;
 /// <summary>Reads the catalogue that ships with the game, and writes a new one into the repository.</summary>
 public static class CatalogueFiles
 {
-    private const string LevelFolder = "DefaultLevels";
+    public const string LevelFolder = "DefaultLevels";
     private const string ConfigFolder = "DefaultConfigs";
     private const int WinsToLeaveDefaultDurations = 3;
 

@@ -68,6 +68,11 @@ public static class LevelsVerb
         }
 
         Tell(kept, many => $"Kept {Files(kept)} that {(many ? "are" : "is")} no longer what the last rebuild wrote (levels --overwrite replaces them)");
+        foreach (var line in KeptIntroductions.Find(levels, Path.Combine(content, CatalogueFiles.LevelFolder), kept))
+        {
+            told.WriteLine(line);
+        }
+
         Tell(replaced, many => $"Replaced {Files(replaced)} that {(many ? "were" : "was")} no longer what the last rebuild wrote");
         Tell(removed, many => $"Removed {Files(removed)} that {(many ? "were" : "was")} no longer what the last rebuild wrote, and " +
             $"{(many ? "are" : "is")} no longer in the catalogue");
