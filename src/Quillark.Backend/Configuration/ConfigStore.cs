@@ -31,16 +31,31 @@ internal sealed class ConfigStore(ServedFolder folder)
         folder.FileNames("*" + Extension).Select(file => file[..^Extension.Length]).Where(name => !name.Contains('.'));
 
     /// <summary>Null when there is no file of that name.</summary>
-    public JObject? Read(string name, string? variant = null)
+    public JObject? Read(string name, string? variant = null) =>
+        Layers(name, variant).Select(ParsedLayer).OfType<JObject>().Aggregate((JObject?)null, Merge);
+
+    /// <summary>
+    /// A text that changes whenever one of the files behind these reads does, without reading them; null while one of them may still
+    /// be changing within its clock's tick.
+    /// </summary>
+    public string? Stamp(IEnumerable<(string Name, string? Variant)> reads)
     {
-        List<string> layers = [folder.ShippedPath(name + Extension), folder.OwnPath(name + Extension)];
-        var variantFile = $"{name}.{variant}{Extension}";
-        if (ServedFolder.IsPlainName(variantFile))
+        var stamp = new StringBuilder();
+        foreach (var (name, variant) in reads)
         {
-            layers.Add(folder.OwnPath(variantFile));
+            stamp.Append(name).Append('.').Append(variant).Append(' ');
+            foreach (var file in Layers(name, variant).Select(path => new FileInfo(path)))
+            {
+                if (file.Exists && DateTime.UtcNow - file.LastWriteTimeUtc < Settled)
+                {
+                    return null;
+                }
+
+                stamp.Append(file.Exists ? $"{file.LastWriteTimeUtc.Ticks}:{file.Length} " : "- ");
+            }
         }
 
-        return layers.Select(ParsedLayer).OfType<JObject>().Aggregate((JObject?)null, Merge);
+        return stamp.ToString();
     }
 
     /// <summary>Lays the members of a JSON object over the operator's file of that name.</summary>
@@ -58,6 +73,18 @@ internal sealed class ConfigStore(ServedFolder folder)
         {
             File.Delete(path);
         }
+    }
+
+    private List<string> Layers(string name, string? variant)
+    {
+        List<string> layers = [folder.ShippedPath(name + Extension), folder.OwnPath(name + Extension)];
+        var variantFile = $"{name}.{variant}{Extension}";
+        if (ServedFolder.IsPlainName(variantFile))
+        {
+            layers.Add(folder.OwnPath(variantFile));
+        }
+
+        return layers;
     }
 
     private static JObject Parse(string json) => Bodies.FromJson<JObject>(json) ?? [];

@@ -8,17 +8,26 @@ internal sealed class ConfigurationFeature(BackendContext backend) : Feature(bac
 {
     private const string Switches = "RootLevelConfigModel";
 
+    private readonly KeptAnswers<string> _remoteValues = new(backend.Configs);
+
     public override void Map(Api api)
     {
         api.Get(Routes.RemoteConfig, _ => RemoteValues(), Access.Anyone, Work.OwnReads);
         api.Post(Routes.PlayOnConfig, PlayOnConfig, Access.Anyone, Work.OwnReads);
     }
 
-    private Dictionary<string, string> RemoteValues()
+    private Encoded RemoteValues()
     {
-        var values = Backend.Configs.Names
-            .Except([Switches, WheelOfFortuneFeature.ContentName, .. LevelFeature.ConfigNames])
-            .ToDictionary(name => name, name => Bodies.ToJson(Backend.Configs.Read(name)!));
+        // The names are listed at every request too: a file that the operator lays down is a section of its own.
+        List<string> sections =
+            [.. Backend.Configs.Names.Except([Switches, WheelOfFortuneFeature.ContentName, .. LevelFeature.ConfigNames])];
+        var reads = sections.Append(Switches).Select(name => (name, (string?)null));
+        return _remoteValues.Answer(Routes.RemoteConfig, reads, () => RemoteValues(sections));
+    }
+
+    private Dictionary<string, string> RemoteValues(List<string> sections)
+    {
+        var values = sections.ToDictionary(name => name, name => Bodies.ToJson(Backend.Configs.Read(name)!));
 
         // The app-wide switches travel one to a key, named as the game's properties are.
         foreach (var (name, value) in Backend.Configs.Read(Switches) ?? [])

@@ -36,6 +36,7 @@ internal static class Bodies
     public static Task Write(HttpContext context, object answer) => answer switch
     {
         Content content => Write(context, content.Type, Encoding.UTF8.GetBytes(content.Text)),
+        Encoded encoded => Write(context, encoded.Type, encoded.Bytes),
         IMessage message => Write(context, "application/x-protobuf", message.ToByteArray()),
         byte[] bytes => Write(context, "application/octet-stream", bytes),
         _ => Write(context, Content.Json(ToJson(answer))),
@@ -52,7 +53,15 @@ internal static class Bodies
 /// <summary>An answer that is sent as it stands.</summary>
 internal sealed record Content(string Type, string Text)
 {
-    public static Content Json(string text) => new("application/json; charset=UTF-8", text);
+    public const string JsonType = "application/json; charset=UTF-8";
+
+    public static Content Json(string text) => new(JsonType, text);
 
     public static Content Html(string text) => new("text/html; charset=UTF-8", text);
+}
+
+/// <summary>An answer encoded once, and sent as it stands as often as it is asked for.</summary>
+internal sealed record Encoded(string Type, byte[] Bytes)
+{
+    public static Encoded Json(object answer) => new(Content.JsonType, Encoding.UTF8.GetBytes(Bodies.ToJson(answer)));
 }

@@ -9,6 +9,8 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
     private const string DurationRule = "DurationRule";
     private const int MaxSeedsInRequest = 120;
 
+    private readonly KeptAnswers<(string, string, string)> _levelConfigs = new(backend.Configs);
+
     /// <summary>The configuration that travels with the level lists, not with the remote values.</summary>
     public static IEnumerable<string> ConfigNames => [Regular, Arena, ObstacleIntro, DurationRule];
 
@@ -22,18 +24,27 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
         api.Post(Routes.GivenSeeds, Seeds, Access.Anyone, Work.OwnReads);
     }
 
-    private object LevelConfig(Call call)
+    private Encoded LevelConfig(Call call)
     {
         var request = call.Read<ConfigRequest>();
-        var configName = request.ConfigName.Bounded();
-        var arena = Backend.Configs.Read(Arena, request.ArenaConfigName);
+        var (configName, arenaName, introName) =
+            (request.ConfigName.Bounded(), request.ArenaConfigName.Bounded(), request.ObstacleIntroConfigName.Bounded());
+        return _levelConfigs.Answer(
+            (configName, arenaName, introName),
+            [(Regular, configName), (Arena, arenaName), (ObstacleIntro, introName), (DurationRule, configName)],
+            () => LevelConfig(configName, arenaName, introName));
+    }
+
+    private object LevelConfig(string configName, string arenaName, string introName)
+    {
+        var arena = Backend.Configs.Read(Arena, arenaName);
         return new
         {
             ConfigName = configName,
             LevelConfigModels = Backend.Configs.Read(Regular, configName).Member("levelConfigModels"),
             InitialArenaLevels = arena.Member("initialArenaLevels"),
             ArenaLoopLevels = arena.Member("arenaLoopLevels"),
-            ObstacleIntroConfigModel = Backend.Configs.Read(ObstacleIntro, request.ObstacleIntroConfigName),
+            ObstacleIntroConfigModel = Backend.Configs.Read(ObstacleIntro, introName),
             DurationRule = Backend.Configs.Read(DurationRule, configName),
             UserLevelSegment = SegmentFor(configName),
         };
