@@ -10,9 +10,10 @@ internal sealed class BackendContext : IDisposable
         Clock = options.Clock;
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
+        Log = options.Log;
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
         Players = new PlayerStore(Database, Clock, options.TokenLifetime);
-        Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"));
+        Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"), Log);
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
         Bundles = new ServedFolder(options, "Bundles", shippedName: "Bundles");
         Pages = new ServedFolder(options, "Legal", shippedName: "Legal");
@@ -39,6 +40,9 @@ internal sealed class BackendContext : IDisposable
     public TimeProvider Clock { get; }
 
     public ChatLimits Chat { get; }
+
+    /// <summary>Where the operator is told what to mend.</summary>
+    public Action<string> Log { get; }
 
     /// <summary>The chat sockets open while the backend serves.</summary>
     public OpenSockets Sockets { get; } = new();

@@ -54,7 +54,8 @@ public sealed class KeptAnswersTests : IDisposable
     public void An_answer_is_made_once_for_each_change_and_anew_while_a_file_may_still_be_changing()
     {
         var configs = new ConfigStore(new ServedFolder(
-            new BackendOptions(Path.Combine(_backend.Folder, "backend")) { ContentFolder = _backend.ContentFolder }, "Configs", "DefaultConfigs"));
+            new BackendOptions(Path.Combine(_backend.Folder, "backend")) { ContentFolder = _backend.ContentFolder }, "Configs", "DefaultConfigs"),
+            log: Assert.Fail);
         var answers = new KeptAnswers<string>(configs);
         var made = 0;
         byte[] Answer(string key) => answers.Answer(key, [("Economy", "spring")], () => new { Made = ++made }).Bytes;

@@ -2,6 +2,7 @@ using System.Net;
 using System.IO.Compression;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -11,6 +12,13 @@ public sealed class ServedContentTests : IDisposable
     private readonly TestBackend _backend = new();
 
     public void Dispose() => _backend.Dispose();
+
+    private string OperatorsFile(string folder, string name)
+    {
+        var path = Path.Combine(_backend.Folder, "backend", folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
 
     [Fact]
     public async Task Remote_values_are_the_shipped_sections_under_the_operators_changes()
@@ -61,6 +69,85 @@ public sealed class ServedContentTests : IDisposable
         var justNow = DateTime.UtcNow;
         Assert.Equal(closed, await ServedAfter(off, justNow));
         Assert.Equal(HttpStatusCode.OK, await ServedAfter(on, justNow));
+    }
+
+    [Fact]
+    public async Task A_configuration_rewritten_in_place_while_games_start_is_served_as_it_was_or_as_it_is_now()
+    {
+        _backend.Ship("DefaultConfigs/RateUsConfig.json", """{"isEnabled":true,"minLevel":10}""");
+        var operatorsFile = OperatorsFile("Configs", "RateUsConfig.json");
+        File.WriteAllText(operatorsFile, """{"minLevel":20}""");
+        var served = new HashSet<string> { (string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["RateUsConfig"]! };
+        using var stop = new CancellationTokenSource();
+        var rewriting = Task.Run(async () =>
+        {
+            // As an editor saves in place: the file is emptied, and its text follows in two writes a moment apart.
+            for (var round = 0; !stop.IsCancellationRequested; round++)
+            {
+                var text = Encoding.UTF8.GetBytes($$"""{"minLevel":{{20 + (round % 2)}}}""");
+                await using var file = new FileStream(operatorsFile, FileMode.Truncate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                await file.WriteAsync(text.AsMemory(0, 5));
+                await file.FlushAsync();
+                await Task.Delay(2);
+                await file.WriteAsync(text.AsMemory(5));
+            }
+        });
+
+        for (var start = 0; start < 300; start++)
+        {
+            served.Add((string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["RateUsConfig"]!);
+        }
+
+        await stop.CancelAsync();
+        await rewriting;
+        Assert.Subset(new HashSet<string> { """{"isEnabled":true,"minLevel":20}""", """{"isEnabled":true,"minLevel":21}""" }, served);
+    }
+
+    [Fact]
+    public async Task A_file_left_broken_is_told_once_and_its_last_good_version_or_none_stays_in_force_until_it_is_mended()
+    {
+        _backend.Ship("DefaultConfigs/TeamsConfigModel.json", """{"teamCapacity":30}""");
+        var (teams, rateUs, extra) =
+            (OperatorsFile("Configs", "TeamsConfigModel.json"), OperatorsFile("Configs", "RateUsConfig.json"), OperatorsFile("Configs", "Extra.json"));
+        File.WriteAllText(rateUs, """{"minLevel":20}""");
+        Assert.Equal("""{"minLevel":20}""", (string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["RateUsConfig"]!);
+
+        // Broken since the backend first saw them, and broken after a good version.
+        File.WriteAllText(teams, """{"teamCapacity": 50, """);
+        File.WriteAllText(extra, "");
+        File.WriteAllText(rateUs, """{"minLevel":""");
+        var answers = new List<JToken>();
+        for (var start = 0; start < 3; start++)
+        {
+            answers.Add(await _backend.Anonymous().Json(Routes.RemoteConfig));
+        }
+
+        Assert.All(answers, values =>
+        {
+            Assert.Equal("""{"teamCapacity":30}""", (string)values["TeamsConfigModel"]!);
+            Assert.Equal("""{"minLevel":20}""", (string)values["RateUsConfig"]!);
+            Assert.Null(values["Extra"]);
+        });
+        Assert.Equal(
+            ["Extra.json", "RateUsConfig.json", "TeamsConfigModel.json"],
+            _backend.Logged.Select(line => Path.GetFileName(line.Split(' ')[0])).Order(StringComparer.Ordinal));
+
+        File.WriteAllText(teams, """{"teamCapacity": 50}""");
+        Assert.Equal("""{"teamCapacity":50}""", (string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["TeamsConfigModel"]!);
+    }
+
+    [Fact]
+    public async Task A_level_file_caught_half_written_is_served_as_it_was_or_as_it_shipped()
+    {
+        _backend.Ship("DefaultLevels/shipped.json", """{"LID":"shipped"}""");
+        _backend.Operator.AddLevel("fresh", """{"LID":"fresh"}""");
+        Task<JToken> Seeds() => _backend.Anonymous().Json(Routes.GivenSeeds, """{"seed_names":["fresh","shipped"]}""");
+        await Seeds();
+
+        File.WriteAllText(OperatorsFile("Levels", "fresh.json"), """{"LID":"fr""");
+        File.WriteAllText(OperatorsFile("Levels", "shipped.json"), """{"LID":""");
+
+        Assert.Equal(["fresh", "shipped"], (await Seeds()).Select(level => (string?)level["LID"]));
     }
 
     [Theory]

@@ -11,6 +11,7 @@ namespace Quillark.Backend.Tests;
 internal sealed class TestBackend : TimeProvider, IDisposable
 {
     private readonly ConcurrentQueue<Exception> _errors = new();
+    private readonly ConcurrentQueue<string> _logged = new();
 
     /// <param name="withShippedContent">Serve what the backend's own build ships, as a stand-alone backend does.</param>
     /// <param name="chat">The pace of team chat and the patience of its sockets, when a test needs others than a backend's own.</param>
@@ -30,6 +31,9 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public string ContentFolder { get; }
 
     public ChatLimits Chat { get; }
+
+    /// <summary>What the backend told its operator, oldest first.</summary>
+    public IReadOnlyCollection<string> Logged => _logged;
 
     public BackendOperator Operator => Host.Operator;
 
@@ -106,6 +110,7 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         Clock = this,
         ContentFolder = ContentFolder,
         OnError = _errors.Enqueue,
+        Log = _logged.Enqueue,
         Chat = Chat,
     });
 }

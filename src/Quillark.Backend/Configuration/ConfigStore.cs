@@ -1,23 +1,21 @@
-using System.Collections.Concurrent;
 using System.Text;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
 
 /// <summary>
 /// Configuration by name, as its files are at every request. The operator's "Name.json" is laid over the shipped one member by
-/// member, and "Name.variant.json" over both for the games that ask for that variant.
+/// member, and "Name.variant.json" over both for the games that ask for that variant. A file that does not parse counts as its
+/// last version that did.
 /// </summary>
-internal sealed class ConfigStore(ServedFolder folder)
+internal sealed class ConfigStore(ServedFolder folder, Action<string> log)
 {
     private const string Extension = ".json";
 
-    // A file's clock may not tell two changes within its tick apart, so a file is kept only once it has been left alone this long.
-    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(2);
-
-    // Each file as it was last read, with its time and length then: parsing the same files for every request took more of the
-    // backend's time than any query, and most of what it allocated.
-    private readonly ConcurrentDictionary<string, Layer> _layers = new();
+    // Each file as it was last parsed: parsing the same files for every request took more of the backend's time than any query,
+    // and most of what it allocated.
+    private readonly ParsedFiles<JObject> _layers = new(ParseLayer, log);
 
     private static readonly JsonMergeSettings Overlay = new()
     {
@@ -46,7 +44,7 @@ internal sealed class ConfigStore(ServedFolder folder)
             stamp.Append(name).Append('.').Append(variant).Append(' ');
             foreach (var file in Layers(name, variant).Select(path => new FileInfo(path)))
             {
-                if (file.Exists && DateTime.UtcNow - file.LastWriteTimeUtc < Settled)
+                if (file.Exists && DateTime.UtcNow - file.LastWriteTimeUtc < ParsedFiles<JObject>.Settled)
                 {
                     return null;
                 }
@@ -61,8 +59,7 @@ internal sealed class ConfigStore(ServedFolder folder)
     /// <summary>Lays the members of a JSON object over the operator's file of that name.</summary>
     public void Change(string name, string json)
     {
-        var path = folder.OwnPath(name + Extension);
-        var changed = Merge(File.Exists(path) ? Parse(File.ReadAllText(path)) : null, Parse(json));
+        var changed = Merge(ParsedLayer(folder.OwnPath(name + Extension)), Parse(json));
         folder.Write(name + Extension, Encoding.UTF8.GetBytes(changed.ToString()));
     }
 
@@ -89,40 +86,18 @@ internal sealed class ConfigStore(ServedFolder folder)
 
     private static JObject Parse(string json) => Bodies.FromJson<JObject>(json) ?? [];
 
+    // An empty file is most often one that is being written, so it does not stand for an empty object.
+    private static JObject ParseLayer(string json) =>
+        Bodies.FromJson<JObject>(json) ?? throw new JsonReaderException("The file holds no JSON object.");
+
     // A copy of its own for each request, which may lay another layer over it or change it.
-    private JObject? ParsedLayer(string path)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists)
-        {
-            return null;
-        }
-
-        var stamp = (file.LastWriteTimeUtc, file.Length);
-        if (_layers.TryGetValue(path, out var kept) && kept.Stamp == stamp)
-        {
-            return (JObject)kept.Config.DeepClone();
-        }
-
-        var config = Parse(File.ReadAllText(path));
-
-        // The file's own time is the machine's clock, not the backend's.
-        if (DateTime.UtcNow - stamp.LastWriteTimeUtc < Settled)
-        {
-            return config;
-        }
-
-        _layers[path] = new Layer(stamp, config);
-        return (JObject)config.DeepClone();
-    }
+    private JObject? ParsedLayer(string path) => _layers.Read(path)?.DeepClone() as JObject;
 
     private static JObject Merge(JObject? under, JObject over)
     {
         under?.Merge(over, Overlay);
         return under ?? over;
     }
-
-    private sealed record Layer((DateTime LastWriteTimeUtc, long Length) Stamp, JObject Config);
 }
 
 /// <summary>Reads configuration the way the game does.</summary>

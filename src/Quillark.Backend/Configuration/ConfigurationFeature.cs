@@ -27,7 +27,11 @@ internal sealed class ConfigurationFeature(BackendContext backend) : Feature(bac
 
     private Dictionary<string, string> RemoteValues(List<string> sections)
     {
-        var values = sections.ToDictionary(name => name, name => Bodies.ToJson(Backend.Configs.Read(name)!));
+        // A section whose only file has never parsed is left out.
+        var values = sections
+            .Select(name => (Name: name, Config: Backend.Configs.Read(name)))
+            .Where(section => section.Config is not null)
+            .ToDictionary(section => section.Name, section => Bodies.ToJson(section.Config!));
 
         // The app-wide switches travel one to a key, named as the game's properties are.
         foreach (var (name, value) in Backend.Configs.Read(Switches) ?? [])

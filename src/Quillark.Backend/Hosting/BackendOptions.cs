@@ -29,6 +29,12 @@ public sealed record BackendOptions(string DataFolder)
     public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine($"Backend: {error}");
 
     /// <summary>
+    /// Told, once and not at every request, of what the operator should mend: a file laid down that does not parse, a disk that is
+    /// full.
+    /// </summary>
+    public Action<string> Log { get; init; } = line => Console.Error.WriteLine($"Backend: {line}");
+
+    /// <summary>
     /// How long a token lets its device in after its login. Then the backend answers 401, and the game logs in again for a new one;
     /// a token that a thief copied ends with it.
     /// </summary>

@@ -1,3 +1,6 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
 namespace Quillark.Backend;
 
 /// <summary>Serves the level lists, and the level files that they name.</summary>
@@ -10,6 +13,9 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
     private const int MaxSeedsInRequest = 120;
 
     private readonly KeptAnswers<(string, string, string)> _levelConfigs = new(backend.Configs);
+
+    // The operator's levels, which a request must never find half-written: the whole list would not parse in the game.
+    private readonly ParsedFiles<string> _operatorsLevels = new(CheckedLevel, backend.Log);
 
     /// <summary>The configuration that travels with the level lists, not with the remote values.</summary>
     public static IEnumerable<string> ConfigNames => [Regular, Arena, ObstacleIntro, DurationRule];
@@ -61,9 +67,23 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
         }
 
         // The game pairs files with seeds by position, so one missing file fails the whole request.
-        var paths = seeds.Select(seed => Backend.Levels.Find(seed + ".json") ?? throw Refusal.NotFound("No such seed."));
-        return Content.Json($"[{string.Join(',', paths.Select(File.ReadAllText))}]");
+        return Content.Json($"[{string.Join(',', seeds.Select(seed => LevelText(seed + ".json")))}]");
     }
+
+    /// <summary>The operator's file of the level when it parses, else the shipped one.</summary>
+    private string LevelText(string file)
+    {
+        if (_operatorsLevels.Read(Backend.Levels.OwnPath(file)) is { } text)
+        {
+            return text;
+        }
+
+        var shipped = Backend.Levels.ShippedPath(file);
+        return File.Exists(shipped) ? File.ReadAllText(shipped) : throw Refusal.NotFound("No such seed.");
+    }
+
+    private static string CheckedLevel(string text) =>
+        JToken.Parse(text) is JObject ? text : throw new JsonReaderException("The file holds no level.");
 
     private sealed record ConfigRequest(string? ConfigName, string? ArenaConfigName, string? ObstacleIntroConfigName);
 

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using Newtonsoft.Json;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Files that the operator lays down, read as they are at each request but parsed once for each change. A file caught while it is
+/// rewritten in place, or left broken, does not parse: the last version that did stays in force, or none when there was none.
+/// </summary>
+internal sealed class ParsedFiles<T>(Func<string, T> parse, Action<string> log) where T : class
+{
+    /// <summary>
+    /// A file's clock may not tell two changes within its tick apart, so a version is trusted by its time and length only once the
+    /// file has been left alone this long; until then it is read afresh at every request.
+    /// </summary>
+    public static TimeSpan Settled { get; } = TimeSpan.FromSeconds(2);
+
+    private readonly ConcurrentDictionary<string, Version> _kept = new();
+
+    // The files whose fault has been told, so that a file that stays broken is told once and not at every request.
+    private readonly ConcurrentDictionary<string, bool> _told = new();
+
+    /// <summary>The file as it last parsed, shared by every caller; null when there is no file or it never parsed.</summary>
+    public T? Read(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            Forget(path);
+            return null;
+        }
+
+        var stamp = (file.LastWriteTimeUtc, file.Length);
+        _kept.TryGetValue(path, out var kept);
+        if (kept is { Settled: true } && kept.Stamp == stamp)
+        {
+            return kept.Value;
+        }
+
+        T value;
+        try
+        {
+            value = parse(File.ReadAllText(path));
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Removed since it was looked at.
+            Forget(path);
+            return null;
+        }
+        catch (Exception error) when (error is JsonException or InvalidCastException or IOException or UnauthorizedAccessException)
+        {
+            if (_told.TryAdd(path, true))
+            {
+                var inForce = kept is null ? "it is left out" : "its last version that could be read stays in force";
+                log($"{path} cannot be read ({error.Message}); {inForce} until it is mended.");
+            }
+
+            return kept?.Value;
+        }
+
+        if (_told.TryRemove(path, out _))
+        {
+            log($"{path} is read again.");
+        }
+
+        // The file's own time is the machine's clock, not the backend's.
+        _kept[path] = new Version(stamp, value, Settled: DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled);
+        return value;
+    }
+
+    private void Forget(string path)
+    {
+        _kept.TryRemove(path, out _);
+        _told.TryRemove(path, out _);
+    }
+
+    private sealed record Version((DateTime LastWriteTimeUtc, long Length) Stamp, T Value, bool Settled);
+}
