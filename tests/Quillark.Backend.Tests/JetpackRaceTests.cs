@@ -91,9 +91,15 @@ public sealed class JetpackRaceTests : IDisposable
         Assert.Equal(1, await Report(2, 5));
         Assert.Equal(1, await Report(2, 3));
 
+        // Another device of the player, left on an earlier round, still holds the score of before: that is no loss.
+        Assert.Equal(1, await Report(0, 4));
+        Assert.Equal(0, await Report(0, 5));
+        await player.Upload("{}", 1200, arena: 3, round: 5);
+        Assert.Equal(1, await Report(1, 6));
+
         // The level no longer rises here: reporting it counts nothing and leaves the rounds as they were.
         Assert.Equal(1, (await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 2, 1200))).UserScore);
-        Assert.Equal(1, await Report(2, 5));
+        Assert.Equal(1, await Report(2, 6));
 
         // The next arena starts again from round 1 and round 2 is its first win.
         await player.Upload("{}", 1200, arena: 4, round: 1);

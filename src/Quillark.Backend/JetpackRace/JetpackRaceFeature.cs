@@ -169,11 +169,12 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
     /// <summary>
     /// Takes the score that the game reports for a race that is on: lower is a loss, and higher may be at most one step for each level
-    /// won since the last report, and never past the finish. A report with no level won since the last adds no step.
+    /// won since the last report, and never past the finish. A report with no level won since the last adds no step, and one from a
+    /// device that is behind where the player has come changes nothing.
     /// </summary>
     private void Report(Player player, Race race, long score, long level)
     {
-        if (Finish(player, race).IsFinished)
+        if (Finish(player, race).IsFinished || IsBehind(player, race.LastLevel, level))
         {
             return;
         }
@@ -208,6 +209,19 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
         var lastRound = -last & uint.MaxValue;
         return round > lastRound ? (round - lastRound, mark) : (0, last);
+    }
+
+    // Another device of the player, left open on an older level or an earlier round of the same arena, keeps polling with the score
+    // that it last held: its zero is no loss, since the player has won on elsewhere since.
+    private static bool IsBehind(Player player, long last, long level)
+    {
+        if (level >= 0)
+        {
+            return level < Math.Max(last, player.Progress.Level);
+        }
+
+        var mark = MarkOf(player, level);
+        return last < 0 && -last >> 32 == -mark >> 32 && -level < (-last & uint.MaxValue);
     }
 
     // A level is its own mark; a round is marked below zero together with the arena that the player last synchronised.

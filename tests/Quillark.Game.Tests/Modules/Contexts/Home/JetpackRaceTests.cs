@@ -137,6 +137,32 @@ public sealed class JetpackRaceTests
         Assert.Equal(JetpackRaceWithStageStateType.Join, Service(game).StateService.GetEventState());
     }
 
+    [Fact]
+    public void A_second_device_left_open_on_an_older_level_neither_counts_nor_undoes_the_wins_played_elsewhere()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        using var tablet = game.SecondDeviceOfThePlayer();
+
+        // The tablet stays at home on the level where the race began, and its polls keep sending the score it last held.
+        var stale = new GetJetPackTournamentRequest
+        {
+            LeaderboardId = Service(game).GetLeaderboardId(), Score = 0, Progress = game.Get<PlayerService>().GetLevel(), TournamentType = 1,
+        };
+        for (var wins = 1; wins <= 3; wins++)
+        {
+            game.ClimbJetpackRace(1);
+            Assert.Equal(wins, tablet.Post<JetPackResponse>(Routes.JetpackRaceGet, stale).UserScore);
+            Service(game).SendGetRequest();
+            game.Advance(0.5f);
+            Assert.Equal(wins, Service(game).GetScore());
+        }
+
+        // A loss on the level that the player has come to still sends the jetpack back to the start.
+        Assert.True(Service(game).OnLevelLose());
+        game.Advance(0.5f);
+        Assert.Equal(0, tablet.Post<JetPackResponse>(Routes.JetpackRaceGet, stale).UserScore);
+    }
+
     [Theory]
     [InlineData(BackendCondition.Absent)]
     [InlineData(BackendCondition.AnswerLost)]
