@@ -98,6 +98,7 @@ internal static class BackendBench
             BenchVerb.Print("crowd_compiled_methods", compiled);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
+            TeamListBench.Run();
         }
         finally
         {
