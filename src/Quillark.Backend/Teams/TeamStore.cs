@@ -11,7 +11,7 @@ internal enum TeamRole
     Member = 3,
 }
 
-/// <summary>One team with the figures that are worked out from its members.</summary>
+/// <summary>One team with the figures that are kept from its members.</summary>
 internal sealed record Team(
     long Id, string PublicId, string Name, long Badge, string Description, long LevelRequirement, string Country, bool IsOpen,
     long Activity, long MemberCount, long Score);
@@ -30,7 +30,7 @@ internal sealed record Member(Player Player, long TeamId, TeamRole Role, long He
 /// <summary>The teams, their members, the players asking to join and those who may not.</summary>
 internal sealed class TeamStore(Database database)
 {
-    public const string Tables = """
+    public const string Tables = $"""
         CREATE TABLE IF NOT EXISTS teams (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             public_id TEXT NOT NULL UNIQUE,
@@ -42,7 +42,13 @@ internal sealed class TeamStore(Database database)
             country TEXT NOT NULL,
             is_open INTEGER NOT NULL,
             activity INTEGER NOT NULL,
-            created_at INTEGER NOT NULL);
+            created_at INTEGER NOT NULL,
+            member_count INTEGER NOT NULL DEFAULT 0,
+            score INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS teams_by_score ON teams (score DESC, id);
+        CREATE INDEX IF NOT EXISTS teams_by_country_score ON teams (country, score DESC, id);
+        CREATE INDEX IF NOT EXISTS teams_by_members ON teams (member_count DESC, id);
+        CREATE INDEX IF NOT EXISTS teams_by_country_members ON teams (country, member_count DESC, id);
         CREATE TABLE IF NOT EXISTS team_members (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
@@ -52,6 +58,7 @@ internal sealed class TeamStore(Database database)
             help_week INTEGER NOT NULL,
             help_asked_at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS team_members_by_team ON team_members (team);
+        {Figures}
         CREATE TABLE IF NOT EXISTS team_requests (
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
@@ -67,19 +74,65 @@ internal sealed class TeamStore(Database database)
             PRIMARY KEY (team, player_id));
         """;
 
-    private const string TeamsWithFigures = """
-        SELECT teams.*,
-            (SELECT COUNT(*) FROM team_members m WHERE m.team = teams.id) AS member_count,
-            (SELECT COALESCE(SUM(p.level_progress), 0) FROM team_members m JOIN players p ON p.id = m.player_id
-                WHERE m.team = teams.id) AS score
-        FROM teams
+    // A team's member count and score, the sum of its members' levels, are kept in its row by whatever write changes them, so that
+    // the lists read them in order from an index instead of counting every team. A player's membership goes before the player does,
+    // while their level can still be read: the deletion that the players' table cascades to it comes once the player's row is gone.
+    private const string Figures = """
+        CREATE TRIGGER IF NOT EXISTS team_figures_on_join AFTER INSERT ON team_members BEGIN
+            UPDATE teams SET member_count = member_count + 1,
+                score = score + (SELECT level_progress FROM players WHERE id = NEW.player_id)
+                WHERE id = NEW.team;
+        END;
+        CREATE TRIGGER IF NOT EXISTS team_figures_on_departure AFTER DELETE ON team_members BEGIN
+            UPDATE teams SET member_count = member_count - 1,
+                score = score - (SELECT level_progress FROM players WHERE id = OLD.player_id)
+                WHERE id = OLD.team;
+        END;
+        CREATE TRIGGER IF NOT EXISTS team_figures_on_level AFTER UPDATE OF level_progress ON players
+            WHEN NEW.level_progress <> OLD.level_progress BEGIN
+            UPDATE teams SET score = score + NEW.level_progress - OLD.level_progress
+                WHERE id = (SELECT team FROM team_members WHERE player_id = NEW.id);
+        END;
+        CREATE TRIGGER IF NOT EXISTS team_membership_before_player BEFORE DELETE ON players BEGIN
+            DELETE FROM team_members WHERE player_id = OLD.id;
+        END;
+        """;
+
+    private const string Counted = """
+        member_count = (SELECT COUNT(*) FROM team_members m WHERE m.team = teams.id),
+        score = (SELECT COALESCE(SUM(p.level_progress), 0) FROM team_members m JOIN players p ON p.id = m.player_id WHERE m.team = teams.id)
+        """;
+
+    // The teams that a player may join, best first, among those of one country or of every other.
+    private const string Joinable = """
+        AND is_open AND member_count < ?1 AND level_requirement <= ?2
+            AND NOT EXISTS (SELECT 1 FROM team_bans b WHERE b.team = teams.id AND b.player_id = ?3)
+        ORDER BY member_count DESC, id LIMIT ?4
         """;
 
     private const string MembersWithPlayers = "SELECT * FROM team_members JOIN players ON players.id = player_id";
 
-    public Team? Find(string publicId) => database.Find($"{TeamsWithFigures} WHERE public_id = ?1", ReadTeam, publicId);
+    /// <summary>
+    /// Counts every team's figures afresh, for teams kept before their figures were: run once, when the backend that made them is
+    /// opened by one that keeps them.
+    /// </summary>
+    public static void Migrate(Database database)
+    {
+        if (database.ColumnsOf("teams") is not { Count: > 0 } columns || columns.ContainsKey("member_count"))
+        {
+            return;
+        }
 
-    public Team? Find(long id) => database.Find($"{TeamsWithFigures} WHERE id = ?1", ReadTeam, id);
+        database.Execute($"""
+            ALTER TABLE teams ADD COLUMN member_count INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE teams ADD COLUMN score INTEGER NOT NULL DEFAULT 0;
+            UPDATE teams SET {Counted};
+            """);
+    }
+
+    public Team? Find(string publicId) => database.Find("SELECT * FROM teams WHERE public_id = ?1", ReadTeam, publicId);
+
+    public Team? Find(long id) => database.Find("SELECT * FROM teams WHERE id = ?1", ReadTeam, id);
 
     public Member? MembershipOf(Player player) => database.Find($"{MembersWithPlayers} WHERE player_id = ?1", ReadMember, player.Id);
 
@@ -138,7 +191,7 @@ internal sealed class TeamStore(Database database)
     public bool IsNameTaken(string name) => database.Find("SELECT 1 FROM teams WHERE search_name = ?1", _ => true, SearchName(name));
 
     /// <summary>Every team with its figures, most members first.</summary>
-    public List<Team> All() => database.Query($"SELECT * FROM ({TeamsWithFigures}) ORDER BY member_count DESC, id", ReadTeam);
+    public List<Team> All() => database.Query("SELECT * FROM teams ORDER BY member_count DESC, id", ReadTeam);
 
     public bool IsEmpty() => !database.Find("SELECT 1 FROM teams LIMIT 1", _ => true);
 
@@ -186,29 +239,34 @@ internal sealed class TeamStore(Database database)
 
     /// <summary>Teams whose name holds the keyword, whatever its case; the keyword's own wildcards match only themselves.</summary>
     public List<Team> Search(string keyword, int limit) => database.Query(
-        $"{TeamsWithFigures} WHERE search_name LIKE ?1 ESCAPE '\\' ORDER BY member_count DESC, id LIMIT ?2",
+        "SELECT * FROM teams WHERE search_name LIKE ?1 ESCAPE '\\' ORDER BY member_count DESC, id LIMIT ?2",
         ReadTeam,
         "%" + EscapeWildcards(SearchName(keyword)) + "%",
         limit);
 
-    /// <summary>Open teams with room that the player may join, those of the player's own country first.</summary>
-    public List<Team> Suggestions(Player player, long capacity, int limit) => database.Query(
-        $"SELECT * FROM ({TeamsWithFigures}) WHERE is_open AND member_count < ?1 AND level_requirement <= ?2"
-        + " AND id NOT IN (SELECT team FROM team_bans WHERE player_id = ?5)"
-        + " ORDER BY country = ?3 DESC, member_count DESC, id LIMIT ?4",
-        ReadTeam,
-        capacity,
-        player.Progress.Level,
-        player.Country,
-        limit,
-        player.Id);
+    /// <summary>Open teams with room that the player may join, those of the player's own country first, most members first.</summary>
+    public List<Team> Suggestions(Player player, long capacity, int limit)
+    {
+        List<Team> Of(string countries, int count) => database.Query(
+            $"SELECT * FROM teams WHERE {countries} {Joinable}",
+            ReadTeam,
+            capacity,
+            player.Progress.Level,
+            player.Id,
+            count,
+            player.Country);
+
+        var own = Of("country = ?5", limit);
+        return own.Count < limit ? [.. own, .. Of("country <> ?5", limit - own.Count)] : own;
+    }
 
     /// <summary>The best teams by score, of one country or, for an empty country, of the world.</summary>
-    public List<Team> Leaderboard(string country, int limit) => database.Query(
-        $"SELECT * FROM ({TeamsWithFigures}) WHERE member_count > 0 AND (?1 = '' OR country = ?1) ORDER BY score DESC, id LIMIT ?2",
-        ReadTeam,
-        country,
-        limit);
+    // "+member_count" keeps the count's index out of it: the empty teams are passed over as the score's order is read, where picking
+    // the teams with members by their count would leave all of them to be sorted.
+    public List<Team> Leaderboard(string country, int limit) => country == ""
+        ? database.Query("SELECT * FROM teams WHERE +member_count > 0 ORDER BY score DESC, id LIMIT ?1", ReadTeam, limit)
+        : database.Query(
+            "SELECT * FROM teams WHERE country = ?1 AND +member_count > 0 ORDER BY score DESC, id LIMIT ?2", ReadTeam, country, limit);
 
     public static string SearchName(string name) => name.ToLowerInvariant();
 

@@ -11,7 +11,11 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
 
     public override string Tables => TeamStore.Tables + TeamChat.Tables;
 
-    public override void Migrate() => TeamChat.Migrate(Database);
+    public override void Migrate()
+    {
+        TeamStore.Migrate(Database);
+        TeamChat.Migrate(Database);
+    }
 
     internal TeamStore Store => _store;
 
