@@ -130,18 +130,18 @@ public sealed class SafeguardTests : IDisposable
         var huge = new string('x', 1_000_000);
         (string Path, object Body, HttpStatusCode Status)[] sends =
         [
-            (Routes.MagicPassClaim, new BlockPassEventRequest { EventId = huge }, HttpStatusCode.BadRequest),
+            (Routes.MagicPassClaim, new BlockPassEventRequest { EventId = huge }, HttpStatusCode.RequestEntityTooLarge),
             (Routes.MagicPassClaim, new BlockPassEventRequest { EventId = new string('x', 129) }, HttpStatusCode.BadRequest),
             (Routes.TeamsJoin, new Quillark.V2.JoinTeamRequest { TeamId = new string('t', 129) }, HttpStatusCode.BadRequest),
             (Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = new string('i', 129) }, HttpStatusCode.BadRequest),
             (Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = new string('i', 128) }, HttpStatusCode.OK),
             (Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = new string('f', 2049) }, HttpStatusCode.BadRequest),
-            (Routes.Ban, $$"""{"user_id":"{{huge}}"}""", HttpStatusCode.BadRequest),
+            (Routes.Ban, $$"""{"user_id":"{{huge}}"}""", HttpStatusCode.RequestEntityTooLarge),
             (Routes.GivenSeeds, $$"""{"seed_names":["{{new string('s', 2049)}}"]}""", HttpStatusCode.BadRequest),
             (Routes.TeamClaimHelps, new Quillark.V2.ClaimHelpListRequest
             {
                 Helps = { new Quillark.V2.ClaimHelpRequest { HelperId = "someone", MessageId = huge } },
-            }, HttpStatusCode.BadRequest),
+            }, HttpStatusCode.RequestEntityTooLarge),
 
             // Past the first of the entries that repeat, and within the messages that they hold.
             (Routes.TeamClaimHelps, new Quillark.V2.ClaimHelpListRequest
@@ -216,10 +216,12 @@ public sealed class SafeguardTests : IDisposable
         var game = new Caller(_backend, login.Token) { Headers = { [WebShopHeaders.GameKey] = WebShopHeaders.GameName, [WebShopHeaders.ClientKey] = "key" } };
         var made = (await game.Post<CreateAppchargeSessionResponse>(
             Routes.WebShopCreateSession, new CreateAppchargeSessionRequest { OfferId = "web.coins" })).PurchaseId;
-        var madeUp = new ClaimAppchargePurchasesRequest { PurchaseIds = { Enumerable.Range(0, 30_000).Select(i => $"{i:x24}") } };
+        var madeUp = new ClaimAppchargePurchasesRequest { PurchaseIds = { Enumerable.Range(0, 1_000).Select(i => $"{i:x24}") } };
+        var past = new ClaimAppchargePurchasesRequest { PurchaseIds = { Enumerable.Range(0, 30_000).Select(i => $"{i:x24}") } };
 
         Assert.Equal(HttpStatusCode.Unauthorized, await login.Status("POST", Routes.WebShopClaimPurchases, madeUp));
         Assert.Equal(HttpStatusCode.BadRequest, await game.Status("POST", Routes.WebShopClaimPurchases, madeUp));
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, await game.Status("POST", Routes.WebShopClaimPurchases, past));
         Assert.Equal(
             HttpStatusCode.OK,
             await game.Status("POST", Routes.WebShopClaimPurchases, new ClaimAppchargePurchasesRequest { PurchaseIds = { made, made, "made-up" } }));

@@ -320,7 +320,7 @@ public sealed class TeamsTests : IDisposable
         var oneMore = everyListed.Clone();
         oneMore.Helps.Add(new ClaimHelpRequest { HelperId = ann.PublicId, MessageId = "made-up" });
         var madeUp = new ClaimHelpListRequest();
-        madeUp.Helps.AddRange(Enumerable.Range(0, 30_000).Select(i => new ClaimHelpRequest { HelperId = $"helper-{i}", MessageId = $"made-up-{i}" }));
+        madeUp.Helps.AddRange(Enumerable.Range(0, 1_000).Select(i => new ClaimHelpRequest { HelperId = $"helper-{i}", MessageId = $"made-up-{i}" }));
 
         Assert.Equal(TeamChat.MostLivesListed, listed.Count);
         Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.TeamClaimHelps, madeUp));

@@ -15,9 +15,11 @@ internal sealed class TestBackend : TimeProvider, IDisposable
 
     /// <param name="withShippedContent">Serve what the backend's own build ships, as a stand-alone backend does.</param>
     /// <param name="chat">The pace of team chat and the patience of its sockets, when a test needs others than a backend's own.</param>
-    public TestBackend(bool withShippedContent = false, ChatLimits? chat = null)
+    /// <param name="limits">What one client may hold of the backend, when a test needs smaller bounds than a backend's own.</param>
+    public TestBackend(bool withShippedContent = false, ChatLimits? chat = null, HostLimits? limits = null)
     {
         Chat = chat ?? new ChatLimits();
+        Limits = limits ?? new HostLimits();
         ContentFolder = withShippedContent ? new BackendOptions(Folder).ContentFolder : Path.Combine(Folder, "content");
         Host = Start();
     }
@@ -31,6 +33,8 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public string ContentFolder { get; }
 
     public ChatLimits Chat { get; }
+
+    public HostLimits Limits { get; }
 
     /// <summary>What the backend told its operator, oldest first.</summary>
     public IReadOnlyCollection<string> Logged => _logged;
@@ -112,6 +116,7 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         OnError = _errors.Enqueue,
         Log = _logged.Enqueue,
         Chat = Chat,
+        Limits = Limits,
     });
 }
 

@@ -14,6 +14,7 @@ namespace Quillark.Backend;
 internal sealed class AdminOperations(AdminOptions options)
 {
     private readonly SemaphoreSlim _solves = new(Math.Max(0, options.MaxSolves), Math.Max(1, options.MaxSolves));
+    private readonly BodyIntake _bodies = new(new HostLimits());
 
     public void Map(IEndpointRouteBuilder routes)
     {
@@ -41,14 +42,14 @@ internal sealed class AdminOperations(AdminOptions options)
 
     private static Task Refuse(HttpContext context, int status, string why) => Json(context, new { message = why }, status);
 
-    private static async Task<JObject> ReadObjectAsync(HttpContext context)
+    private async Task<JObject> ReadObjectAsync(HttpContext context)
     {
-        using var body = await RequestBody.ReadAsync(context);
+        using var body = await _bodies.ReadAsync(context, BackendHost.MaxBodyBytes);
         return JObject.Parse(Encoding.UTF8.GetString(body.Bytes.Span));
     }
 
     /// <summary>The level under "level_model", which may or may not carry its own type tag.</summary>
-    private static async Task<LevelModel> ReadLevelAsync(HttpContext context) =>
+    private async Task<LevelModel> ReadLevelAsync(HttpContext context) =>
         (await ReadObjectAsync(context))["level_model"] is JObject level
             ? LevelModelUtils.Read(level.ToString(Formatting.None))
             : throw new JsonSerializationException("The body has no \"level_model\" object.");
@@ -167,6 +168,10 @@ internal sealed class AdminOperations(AdminOptions options)
         {
             // A body that is no level is the caller's fault.
             await Refuse(context, StatusCodes.Status400BadRequest, $"That is no level: {error.Message}");
+        }
+        catch (Refusal refusal)
+        {
+            await Refuse(context, refusal.Status, refusal.Message);
         }
         catch (BadHttpRequestException error)
         {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
@@ -11,11 +10,18 @@ namespace Quillark.Backend;
 /// bytes, a <see cref="Content"/>, or any other object as JSON. Its <see cref="Work"/> says how it meets the database; by default it
 /// runs inside one write transaction, which a <see cref="Refusal"/> undoes.
 /// </summary>
-internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, Action<Exception> onError)
+internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, HostLimits limits, Action<Exception> onError)
 {
+    /// <summary>
+    /// The most that a request of an ordinary route may send: its messages are a few hundred bytes, their lists bounded by what a
+    /// player can have. Only a route that knows its caller before it reads, as a save's upload does, takes more.
+    /// </summary>
+    public const int MaxMessageBytes = 64 * 1024;
+
     private const string BearerPrefix = "Bearer ";
 
     private readonly List<MappedRoute> _mapped = [];
+    private readonly BodyIntake _bodies = new(limits);
 
     /// <summary>Every route mapped so far, in the order in which the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Mapped => _mapped;
@@ -33,13 +39,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// A POST whose handler does its slow part first, outside any transaction, and returns the write that follows from it, which then
     /// runs in its turn. Reload in the write what it must not take from the request's start. A banned caller is refused.
     /// </summary>
-    public void PostPrepared(string path, Func<Call, Func<object>> prepare)
+    public void PostPrepared(string path, Func<Call, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes)
     {
         _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
         routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
-            using var body = await RequestBody.ReadAsync(context);
+            using var body = await _bodies.ReadAsync(context, maxBodyBytes);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
@@ -86,7 +92,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
     {
-        using var read = await RequestBody.ReadAsync(context);
+        // Who asks is known only inside the handler's transaction, yet a route that wants a token reads nothing from a caller without one.
+        if (access != Access.Anyone && context.Request.Headers.Authorization.Count == 0)
+        {
+            throw Refusal.Unauthorized();
+        }
+
+        using var read = await _bodies.ReadAsync(context, MaxMessageBytes);
         var (request, body) = (context.Request, read.Bytes);
         var answer = work switch
         {
@@ -153,39 +165,6 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     }
 }
 
-/// <summary>
-/// A request's body, in an array lent for as long as the request lasts: a save of a megabyte or more, bought anew for every upload,
-/// would have the runtime stop every request now and then to reclaim them.
-/// </summary>
-internal sealed class RequestBody : IDisposable
-{
-    private readonly byte[] _lent;
-    private readonly int _length;
-
-    private RequestBody(byte[] lent, int length) => (_lent, _length) = (lent, length);
-
-    public ReadOnlyMemory<byte> Bytes => _lent.AsMemory(0, _length);
-
-    public static async Task<RequestBody> ReadAsync(HttpContext context)
-    {
-        if (context.Request.ContentLength is { } length and <= BackendHost.MaxBodyBytes)
-        {
-            var lent = ArrayPool<byte>.Shared.Rent((int)length);
-            await context.Request.Body.ReadExactlyAsync(lent.AsMemory(0, (int)length), context.RequestAborted);
-            return new RequestBody(lent, (int)length);
-        }
-
-        // Without a length, the server still stops reading at the largest body it takes.
-        using var body = new MemoryStream();
-        await context.Request.Body.CopyToAsync(body, context.RequestAborted);
-        var copy = ArrayPool<byte>.Shared.Rent((int)body.Length);
-        body.GetBuffer().AsSpan(0, (int)body.Length).CopyTo(copy);
-        return new RequestBody(copy, (int)body.Length);
-    }
-
-    public void Dispose() => ArrayPool<byte>.Shared.Return(_lent);
-}
-
 /// <summary>A route as a feature mapped it; a socket's has no <see cref="Work"/>, since it meets the database frame by frame.</summary>
 internal sealed record MappedRoute(string Method, string Path, Access Access, Work? Work);
 
@@ -249,4 +228,10 @@ internal sealed class Refusal(int status, string reason) : Exception(reason)
 
     /// <summary>There is nothing for the player now; the game asks again later.</summary>
     public static Refusal NotAvailable(string reason) => new(425, reason);
+
+    /// <summary>The request says that it sends more than its route takes.</summary>
+    public static Refusal TooLarge() => new(StatusCodes.Status413PayloadTooLarge, "The body is larger than this request takes.");
+
+    /// <summary>The backend cannot take the request now; the game sends it again later.</summary>
+    public static Refusal Busy(string reason) => new(StatusCodes.Status503ServiceUnavailable, reason);
 }

@@ -88,7 +88,7 @@ public sealed class BackendHost : IDisposable
 
         var app = builder.Build();
         app.UseWebSockets();
-        var api = new Api(app, backend, options.OnError);
+        var api = new Api(app, backend, options.Limits, options.OnError);
         foreach (var feature in backend.AllFeatures)
         {
             feature.Map(api);

@@ -42,6 +42,9 @@ public sealed record BackendOptions(string DataFolder)
 
     /// <summary>How fast a player may talk in team chat, and how far a game's chat socket may fall behind.</summary>
     public ChatLimits Chat { get; init; } = new();
+
+    /// <summary>What one client may hold of the backend while its requests arrive.</summary>
+    public HostLimits Limits { get; init; } = new();
 }
 
 /// <summary>

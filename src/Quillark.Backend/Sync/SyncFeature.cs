@@ -16,7 +16,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 
     public override void Map(Api api)
     {
-        api.PostPrepared(Routes.Sync, Upload);
+        api.PostPrepared(Routes.Sync, Upload, BackendHost.MaxBodyBytes);
         api.Get(Routes.GetData, Download, work: Work.Reads);
         api.Post(Routes.AckForceFetch, AckForceFetch, Access.EvenBanned);
         api.Delete(Routes.DeleteUser, Erase, Access.EvenBanned);
