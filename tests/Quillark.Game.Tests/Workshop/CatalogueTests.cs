@@ -40,7 +40,12 @@ public class CatalogueTests
         var text = Content.ReadText("DefaultConfigs/ObstacleIntroConfigModel.json");
         var introductions = JsonDefaults.Deserialize<ObstacleIntroConfigModel>(text)!.ToKindsByLevel();
 
-        Assert.Equal(24, introductions.Count);
+        // The shipped configuration is written from the curriculum by a rebuild of the levels.
+        Faults.None(Curriculum.Introductions
+            .Where(entry => !introductions.TryGetValue(entry.Value, out var kind) || kind != entry.Key)
+            .Select(entry => $"{entry.Key} at level {entry.Value}: content/DefaultConfigs/ObstacleIntroConfigModel.json does not say so; " +
+                "rebuild the levels with the Workshop's levels verb"));
+        Assert.Equal(Curriculum.Introductions.Count, introductions.Count);
         foreach (var (first, kind) in introductions)
         {
             var numbers = Levels.Where(level => level.Obstacles.Contains(kind)).Select(level => level.Entry.Number).ToList();

@@ -27,6 +27,22 @@ public class LevelGeneratorTests
         Assert.NotEqual(LevelFigures.Fingerprint(level), LevelFigures.Fingerprint(LevelGenerator.Generate(recipe with { Seed = 6 })!));
     }
 
+    [Fact]
+    public void The_generator_places_every_obstacle_that_a_level_introduces()
+    {
+        var missed = Curriculum.Introductions.Keys.Where(kind =>
+        {
+            var level = LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 });
+            return level is null || !ObstacleRoles.KindsIn(level).Contains(kind);
+        }).ToList();
+
+        // Written out in full: the line says which files to change.
+        Assert.True(missed.Count == 0, string.Join(Environment.NewLine, missed.Select(kind =>
+            $"{kind}: the generator makes no level with it; put it on blocks or doors in Dresser.Add or on the floor in " +
+            "Furnisher.Add (src/Quillark.Puzzles/Generation), and see that ObstacleRoles.KindsIn " +
+            "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) finds it")));
+    }
+
     [Theory]
     [InlineData("#Y#G#\n#g.y#\n#.yy#\n#####", false)]
     [InlineData("#Y#G#\n#g.y#\n#yy.#\n#####", true)]

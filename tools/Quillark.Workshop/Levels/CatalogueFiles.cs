@@ -123,7 +123,14 @@ public static class CatalogueFiles
             // A few members leave the "Block" off their kind's name.
             var member = Array.Find(typeof(ObstacleIntroConfigModel).GetProperties(), each =>
                 $"{kind}" == each.Name || $"{kind}" == each.Name + "Block");
-            member!.SetValue(config, level);
+            if (member is null)
+            {
+                throw new InvalidOperationException(
+                    $"{kind}: {nameof(ObstacleIntroConfigModel)} has no property for it; give it one and its line in " +
+                    $"{nameof(ObstacleIntroConfigModel.ToKindsByLevel)}");
+            }
+
+            member.SetValue(config, level);
         }
 
         return config;

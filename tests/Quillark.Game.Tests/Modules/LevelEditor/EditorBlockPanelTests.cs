@@ -166,6 +166,56 @@ public sealed class EditorBlockPanelTests
         Assert.Equal(BlockColorType.Red, game.EditorBoard.Level.BlockModels[0].BlockColorType);
     }
 
+    // The panel's buttons that put each kind on the block in hand, pressed in this order. A kind that a level file holds on a block is
+    // here or in PlacedElsewhere: a new kind's row goes in the panel's template (DetailsTemplates.Block), its buttons in BlockDetails,
+    // and the buttons that place it here.
+    private static readonly Dictionary<ObstacleKind, string[]> Places = new()
+    {
+        [ObstacleKind.IceBlock] = ["BlockIcePlus"],
+        [ObstacleKind.MovingIceBlock] = ["BlockIcePlus", "BlockMovingIce"],
+        [ObstacleKind.BombBlock] = ["BlockBombPlus"],
+        [ObstacleKind.DurationBlock] = ["BlockDurationPlus"],
+        [ObstacleKind.LayerBlock] = ["BlockLayer"],
+        [ObstacleKind.LayeredIceBlock] = ["BlockLayer", "BlockLayeredIcePlus"],
+        [ObstacleKind.StackedLayerBlock] = ["BlockStacked"],
+        [ObstacleKind.StarBlock] = ["BlockStar"],
+        [ObstacleKind.ArrowBlock] = ["BlockArrowAcross"],
+        [ObstacleKind.LockBlock] = ["BlockLock"],
+    };
+
+    // The kinds on a block that the block panel does not place, each with the reason.
+    private static readonly Dictionary<ObstacleKind, string> PlacedElsewhere = new()
+    {
+        [ObstacleKind.ConnectedBlock] = "the connection tool joins blocks that touch",
+        [ObstacleKind.RocketPowerUpBlock] = "a power-up's flight lands it on a block in play, and no level file holds one",
+        [ObstacleKind.DurationPowerUpBlock] = "a power-up's flight lands it on a block in play, and no level file holds one",
+    };
+
+    public static TheoryData<ObstacleKind> PlacedKinds => [.. Places.Keys];
+
+    [Fact]
+    public void Every_kind_that_sits_on_a_block_is_placed_by_the_block_panel_or_has_a_reason_why_not() => Faults.None(
+        BlockObstacleItemData.All
+            .Where(data => !Places.ContainsKey(data.Kind) && !PlacedElsewhere.ContainsKey(data.Kind))
+            .Select(data => $"{data.Kind}: give it its row in the block panel (LevelEditor/Details/DetailsTemplates.cs) and its " +
+                $"buttons in BlockDetails, then the buttons that place it in {nameof(EditorBlockPanelTests)}.{nameof(Places)}; " +
+                $"or its reason in {nameof(EditorBlockPanelTests)}.{nameof(PlacedElsewhere)}"));
+
+    [Theory]
+    [MemberData(nameof(PlacedKinds))]
+    public void The_block_panel_puts_each_kind_on_the_block_in_hand(ObstacleKind kind)
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4));
+        foreach (var button in Places[kind])
+        {
+            game.Tap(button);
+        }
+
+        Assert.Contains(kind, ObstacleRoles.KindsIn(game.EditorBoard.Level));
+    }
+
     /// <summary>The editor with a 6 by 6 floor from (1, 1).</summary>
     internal static GameDriver AtFloor()
     {

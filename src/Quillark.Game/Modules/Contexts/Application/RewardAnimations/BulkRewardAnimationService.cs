@@ -83,22 +83,46 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
         _ => 2,
     };
 
-    private static string GetTitleTerm(CurrencyEarnReason reason) => reason switch
+    private const string Congratulations = "Congratulations!";
+
+    /// <summary>
+    /// The title term of the reward screen of each reason that has one of its own; its text is in content/Localization/en/Rewards.json.
+    /// </summary>
+    internal static IReadOnlyDictionary<CurrencyEarnReason, string> Titles { get; } = new Dictionary<CurrencyEarnReason, string>
     {
-        CurrencyEarnReason.StreakTournament => "StreakRaceRewards",
-        CurrencyEarnReason.WeeklyTournament => "WeeklyRewards",
-        CurrencyEarnReason.WelcomeBack => "WelcomeBackRewards",
-        CurrencyEarnReason.Journey => "JourneyRewards",
-        CurrencyEarnReason.MagicLab => "MissionCarnivalRewards",
-        CurrencyEarnReason.JetpackRaceWithStage => "RocketRaceRewards",
-        CurrencyEarnReason.DailyReward => "DailyBonusRewards",
-        CurrencyEarnReason.SkyJumpWithStage => "LilyLeapRewards",
-        CurrencyEarnReason.Arena => "BlockLeagueRewards",
-        CurrencyEarnReason.MagicPassFinished => "YourUnclaimedRewards",
-        CurrencyEarnReason.CollectionActivated => "CollectionStarted",
-        CurrencyEarnReason.Compensation => "CompensationRewards",
-        _ => "Congratulations!",
+        [CurrencyEarnReason.StreakTournament] = "StreakRaceRewards",
+        [CurrencyEarnReason.WeeklyTournament] = "WeeklyRewards",
+        [CurrencyEarnReason.WelcomeBack] = "WelcomeBackRewards",
+        [CurrencyEarnReason.Journey] = "JourneyRewards",
+        [CurrencyEarnReason.MagicLab] = "MissionCarnivalRewards",
+        [CurrencyEarnReason.JetpackRaceWithStage] = "RocketRaceRewards",
+        [CurrencyEarnReason.DailyReward] = "DailyBonusRewards",
+        [CurrencyEarnReason.SkyJumpWithStage] = "LilyLeapRewards",
+        [CurrencyEarnReason.Arena] = "BlockLeagueRewards",
+        [CurrencyEarnReason.MagicPassFinished] = "YourUnclaimedRewards",
+        [CurrencyEarnReason.CollectionActivated] = "CollectionStarted",
+        [CurrencyEarnReason.Compensation] = "CompensationRewards",
     };
+
+    /// <summary>The reasons whose reward screen says "Congratulations!". A new reason goes here or in <see cref="Titles"/>.</summary>
+    internal static IReadOnlySet<CurrencyEarnReason> Congratulated { get; } = new HashSet<CurrencyEarnReason>
+    {
+        CurrencyEarnReason.None, CurrencyEarnReason.LevelWin, CurrencyEarnReason.HardSuperHardLevel, CurrencyEarnReason.Shop,
+        CurrencyEarnReason.Refill, CurrencyEarnReason.Debugger, CurrencyEarnReason.Rewarded2XCoin, CurrencyEarnReason.RewardedOneLife,
+        CurrencyEarnReason.TowerWinStreak, CurrencyEarnReason.MagicStreakTournament, CurrencyEarnReason.JetpackRace,
+        CurrencyEarnReason.SkyJump, CurrencyEarnReason.EndlessPortal, CurrencyEarnReason.DailyLevelWin,
+        CurrencyEarnReason.DailyProgressBarStep, CurrencyEarnReason.SpecialOffer, CurrencyEarnReason.UfoRise,
+        CurrencyEarnReason.PawTouchOffer, CurrencyEarnReason.MagicStreakZyn, CurrencyEarnReason.ChampionsLeague,
+        CurrencyEarnReason.JetpackJoinLimitless, CurrencyEarnReason.NoAdsOffer, CurrencyEarnReason.ChooseOneSpecialOffer,
+        CurrencyEarnReason.WatchAndWin, CurrencyEarnReason.ArenaDataMigration, CurrencyEarnReason.Gift, CurrencyEarnReason.Zyn,
+        CurrencyEarnReason.MagicPass, CurrencyEarnReason.MagicPassTicketClaim, CurrencyEarnReason.CollectionChest,
+        CurrencyEarnReason.CollectionThemeCompleted, CurrencyEarnReason.CollectionCompleted, CurrencyEarnReason.TreasureDrill,
+        CurrencyEarnReason.WebShopBonus, CurrencyEarnReason.PreBoosterPurchase, CurrencyEarnReason.TeamCardHelp,
+        CurrencyEarnReason.TeamsFreeLife, CurrencyEarnReason.TeamsHelpSupport, CurrencyEarnReason.MiniGameUnderwaterTreasures,
+        CurrencyEarnReason.MiniGameOffer, CurrencyEarnReason.WheelOfFortune,
+    };
+
+    internal static string GetTitleTerm(CurrencyEarnReason reason) => Titles.GetValueOrDefault(reason, Congratulations);
 
     /// <summary>
     /// A pack opens into the album on the spot, in the same frame that it stops waiting, so a closed window cannot lose or repeat

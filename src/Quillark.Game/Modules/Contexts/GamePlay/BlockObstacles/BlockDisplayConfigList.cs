@@ -1,6 +1,10 @@
 namespace Quillark.Game.GamePlay;
 
-/// <summary>The order in which the things on a block have their say in its face.</summary>
+/// <summary>
+/// The order in which the things on a block are asked about its face: every obstacle stays at <see cref="None"/>, so the obstacles come
+/// first, then the power-ups, then the keys, and the first that takes charge of the dots keeps them. The other values are returned by
+/// nothing today.
+/// </summary>
 public enum BlockDisplayConfigProcessOrder
 {
     None = 0,
@@ -31,7 +35,9 @@ public interface IBlockDisplayConfig
     /// <summary>True takes charge of the dots; those that follow are not asked.</summary>
     bool TryOverrideDotDisplay(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer, bool shouldShowDots);
 
-    /// <summary>Redraws; true makes this one's order the <paramref name="processedOrder"/> of those that follow.</summary>
+    /// <summary>
+    /// Redraws; true makes this one's order the <paramref name="processedOrder"/> of those that follow, which none reads today.
+    /// </summary>
     bool TryRefreshView(BlockDisplayConfigProcessOrder processedOrder, bool shouldShowTopLayer);
 }
 

@@ -114,19 +114,30 @@ public static class PowerUpBlockRules
     private static bool IsSpentCover(BlockObstacle obstacle) =>
         obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };
 
-    private static RocketTargetPriority? TierOf(BlockObstacle obstacle) => obstacle.Kind switch
-    {
-        _ when obstacle is PowerUpBlockObstacle || IsSpentCover(obstacle) => RocketTargetPriority.WeightedTargets,
-        ObstacleKind.StarBlock => RocketTargetPriority.Star,
-        ObstacleKind.LayerBlock => RocketTargetPriority.Layer,
-        ObstacleKind.ConnectedBlock => RocketTargetPriority.Connected,
-        ObstacleKind.ArrowBlock => RocketTargetPriority.Arrow,
-        ObstacleKind.DurationBlock => RocketTargetPriority.Duration,
-        ObstacleKind.BombBlock => RocketTargetPriority.Bomb,
-        ObstacleKind.StackedLayerBlock => RocketTargetPriority.MultiLayer,
-        ObstacleKind.MovingIceBlock => RocketTargetPriority.MovingIce,
-        ObstacleKind.IceBlock => RocketTargetPriority.Ice,
-        ObstacleKind.LockBlock => RocketTargetPriority.Lock,
-        _ => null,
-    };
+    /// <summary>
+    /// What a rocket makes of each kind that sits on a block, while it is not spent: its tier, or none for a kind that no rocket may
+    /// go for. Every kind of <see cref="BlockObstacleItemData.All"/> has its line, which a test checks.
+    /// </summary>
+    internal static IReadOnlyDictionary<ObstacleKind, RocketTargetPriority?> Tiers { get; } =
+        new Dictionary<ObstacleKind, RocketTargetPriority?>
+        {
+            [ObstacleKind.StarBlock] = RocketTargetPriority.Star,
+            [ObstacleKind.LayerBlock] = RocketTargetPriority.Layer,
+            [ObstacleKind.ConnectedBlock] = RocketTargetPriority.Connected,
+            [ObstacleKind.ArrowBlock] = RocketTargetPriority.Arrow,
+            [ObstacleKind.DurationBlock] = RocketTargetPriority.Duration,
+            [ObstacleKind.BombBlock] = RocketTargetPriority.Bomb,
+            [ObstacleKind.StackedLayerBlock] = RocketTargetPriority.MultiLayer,
+            [ObstacleKind.MovingIceBlock] = RocketTargetPriority.MovingIce,
+            [ObstacleKind.IceBlock] = RocketTargetPriority.Ice,
+            [ObstacleKind.LockBlock] = RocketTargetPriority.Lock,
+            [ObstacleKind.LayeredIceBlock] = null,
+            [ObstacleKind.RocketPowerUpBlock] = RocketTargetPriority.WeightedTargets,
+            [ObstacleKind.DurationPowerUpBlock] = RocketTargetPriority.WeightedTargets,
+        };
+
+    private static RocketTargetPriority? TierOf(BlockObstacle obstacle) =>
+        obstacle is PowerUpBlockObstacle || IsSpentCover(obstacle)
+            ? RocketTargetPriority.WeightedTargets
+            : Tiers.GetValueOrDefault(obstacle.Kind);
 }

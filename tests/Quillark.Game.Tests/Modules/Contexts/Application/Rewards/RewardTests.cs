@@ -10,6 +10,23 @@ public sealed class RewardTests
     private static RewardModel Pack => new() { CurrencyType = CollectionPack, CollectionPackType = 3, Amount = 1 };
 
     [Fact]
+    public void Every_reason_for_a_grant_has_its_reward_title_or_says_congratulations_by_choice()
+    {
+        var titled = BulkRewardAnimationService.Titles;
+        var congratulated = BulkRewardAnimationService.Congratulated;
+
+        Faults.None(Enum.GetValues<CurrencyEarnReason>()
+            .Where(reason => titled.ContainsKey(reason) == congratulated.Contains(reason))
+            .Select(reason => $"{reason}: give its reward screen a title in BulkRewardAnimationService.Titles, with the term's text in " +
+                "content/Localization/en/Rewards.json, or list it in BulkRewardAnimationService.Congratulated (exactly one of the two)"));
+        Faults.None(titled
+            .Where(title => !LocalizationTable.HasTerm(title.Value))
+            .Select(title => $"{title.Key}: add the term {title.Value} to content/Localization/en/Rewards.json"));
+        Assert.Equal("JourneyRewards", BulkRewardAnimationService.GetTitleTerm(Journey));
+        Assert.Equal("Congratulations!", BulkRewardAnimationService.GetTitleTerm(LevelWin));
+    }
+
+    [Fact]
     public void The_coin_counter_rises_coin_by_coin_as_the_level_coins_land()
     {
         using var game = AtHome();

@@ -16,16 +16,29 @@ public sealed class ObstacleIntroTests
             member.SetValue(everyKind, level);
         }
 
-        var shown = everyKind.ToKindsByLevel().Values.SelectMany(kind =>
+        var kinds = everyKind.ToKindsByLevel().Values.ToList();
+        Faults.None(kinds.SelectMany(kind => (string[])[$"ObstacleName{kind}", $"ObstacleText{kind}"])
+            .Where(term => !LocalizationTable.HasTerm(term))
+            .Select(term => $"{term}: add it to content/Localization/en/ObstacleIntro.json"));
+        Faults.None(kinds
+            .Where(kind => !Content.Exists($"{ObstacleStills.Folder}/{ObstacleStills.FileName(kind, isOldLook: false)}"))
+            .Select(kind => $"{kind}: make content/{ObstacleStills.Folder}/{ObstacleStills.FileName(kind, isOldLook: false)} with the " +
+                "Workshop's stills verb from its board in StillBoards.All"));
+
+        var shown = kinds.Select(kind =>
         {
             game.Open(new NewObstacleIntroPopUpArguments(kind));
             var popup = game.Find<NewObstacleIntroPopUp>()!;
             string[] parts = [popup.Name.Text, popup.Sentence.Text, popup.Picture.Sprite!.Name];
             game.Tap("ObstacleGotIt");
-            return parts;
-        });
+            return (Kind: kind, Parts: parts);
+        }).ToList();
 
-        Assert.Equal(24 * 3, shown.Distinct().Count());
+        // No two kinds share a name, a sentence or a picture.
+        Faults.None(shown.SelectMany(each => each.Parts.Select(part => (each.Kind, Part: part)))
+            .GroupBy(each => each.Part)
+            .Where(group => group.Count() > 1)
+            .Select(group => $"{string.Join(" and ", group.Select(each => each.Kind))} both show \"{group.Key}\""));
     }
 
     [Theory]
