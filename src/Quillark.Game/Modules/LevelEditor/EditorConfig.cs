@@ -20,6 +20,11 @@ public sealed record EditorConfig
 
     public Color WallColor { get; init; } = Palette.Rim;
 
+    /// <summary>The frame around the cells where a generator's queued blocks are painted.</summary>
+    public Color ZoneColor { get; init; } = Palette.Orange;
+
+    public float ZoneLineWidth { get; init; } = 0.07f;
+
     /// <summary>How strongly a hover preview shows.</summary>
     public float PreviewOpacity { get; init; } = 0.45f;
 

@@ -41,6 +41,7 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
     {
         if (CellAt(point) is not { } cell)
         {
+            TellOutsideZone(point);
             return;
         }
 
@@ -119,6 +120,15 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
 
     public void MouseTouchUp()
     {
+    }
+
+    // Inside a generator's queue the board around its zone is drawn as ever, so a tap there that paints nothing needs a word.
+    private void TellOutsideZone(Vector2 point)
+    {
+        if (Current is not null && boardContext.ScratchGrid is { } zone && boardContext.MainGrid.IsValid(point))
+        {
+            SignalBus.Get<EditorInformTextSignal>().Invoke("EditorOutsideZone".Localize(zone.Size.X, zone.Size.Y));
+        }
     }
 
     // A panel's cell picker takes cells outside the grid too.

@@ -5,6 +5,50 @@ namespace Quillark.Game.Tests;
 public sealed class EditorFrameTests
 {
     [Fact]
+    public void A_block_queued_in_an_in_board_generator_shows_over_its_box_and_its_panel_deletes_it()
+    {
+        using var game = GameDriver.AtEditor();
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 4), new Cell(7, 10)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells(EditorLevels.Ring(new Cell(1, 3), new Cell(8, 11)));
+        game.Tap("EditorInBoardGenerator");
+        game.Tap("InBoardSize2");
+        game.Tap("InBoardUp");
+        game.PaintEditorCells((6, 4));
+        game.Tap("InBoardEditBlocks");
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        Cell[] underTheBox = [(6, 5), (6, 4), (7, 4), (7, 5)];
+        foreach (var cell in underTheBox)
+        {
+            game.PaintEditorCells(cell);
+        }
+
+        game.Step();
+        using (var picture = game.Capture())
+        {
+            Assert.All(underTheBox, cell => Assert.True(IsBlue(PixelAt(game, picture, cell)), $"{cell} is {PixelAt(game, picture, cell)}"));
+        }
+
+        // Beside the zone a tap paints nothing, and says why.
+        game.PaintEditorCells((5, 4));
+        game.WaitForEditorNews("Outside the generator's zone: its blocks are drawn inside the 2 by 3 cells framed in orange.");
+        Assert.Equal(4, game.EditorBoard.Level.BlockModels[0].BoardPositionModels.Count);
+
+        // Back in the frame later, the panel shows the block in hand, and Delete takes it away.
+        game.Tap("EditorBack");
+        game.Tap("InBoardEditBlocks");
+        game.Tap("EditorBlock");
+        Assert.Equal("1", game.Find<BlockDetails>()!.IdText.Text);
+        game.Tap("BlockDetailsDelete");
+        Assert.Empty(game.EditorBoard.Level.BlockModels[0].BoardPositionModels);
+        game.Tap("EditorBack");
+        game.Tap("EditorCopy");
+        Assert.Empty(LevelModelUtils.Read(Keyboard.Clipboard.Text).InBoardGeneratorModels![0].InBoardGeneratorBlockModels);
+    }
+
+    [Fact]
     public void Connected_blocks_inside_an_elevator_survive_leaving_and_entering_it_again()
     {
         using var game = EditorLevels.AtRing();
@@ -221,4 +265,14 @@ public sealed class EditorFrameTests
         blocks.TryPlaceKey(board, new Cell(6, 6), lockBlock.LockId, lockBlock);
         Assert.Equal([hidden.KeyId], lockBlock.LockKeyIds);
     }
+
+    private static SkiaSharp.SKColor PixelAt(GameDriver game, SkiaSharp.SKBitmap picture, Cell cell)
+    {
+        // A little off the middle, clear of the block's dots and numbers.
+        var camera = Camera.Current!;
+        var share = (game.EditorCell(cell) + new Vector2(0.12f, -0.12f) - camera.Bounds.Min) / camera.ViewSize;
+        return picture.GetPixel((int)(share.X * picture.Width), (int)((1 - share.Y) * picture.Height));
+    }
+
+    private static bool IsBlue(SkiaSharp.SKColor pixel) => pixel.Blue - pixel.Red > 80;
 }

@@ -56,7 +56,7 @@ public sealed class DetailsMenu : Component
     {
         if (controller is not null)
         {
-            Show(controller, null);
+            Show(controller, _boardContext is null ? null : controller.ModelInHand(_boardContext));
         }
     }
 

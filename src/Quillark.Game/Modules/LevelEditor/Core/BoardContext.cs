@@ -144,6 +144,9 @@ public sealed class BoardContext
         _frames.Push(new LevelFrame(level, new BoardOccupancy(boardSize), LevelFrameType.Normal));
     }
 
+    /// <summary>Whether what is drawn now is the level around the frame, on the main grid, rather than what the frame edits.</summary>
+    public bool IsMainGridForced => _forceMainGridDepth > 0;
+
     public void PushMainGridOverride() => _forceMainGridDepth++;
 
     public void PopMainGridOverride() => _forceMainGridDepth = Math.Max(0, _forceMainGridDepth - 1);

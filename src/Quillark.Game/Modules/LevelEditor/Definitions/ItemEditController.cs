@@ -54,6 +54,9 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     {
     }
 
+    /// <summary>The record that the next placement goes into, which the panel shows when the tool is chosen; none for a new record.</summary>
+    public virtual object? ModelInHand(BoardContext boardContext) => null;
+
     public abstract IEnumerable<object> GetModels(LevelModel level);
 
     public abstract void ClearAllModels(LevelModel level);

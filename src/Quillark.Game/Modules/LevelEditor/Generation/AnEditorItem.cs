@@ -80,6 +80,9 @@ public abstract class AnEditorItem
 
     public void ActivateView() => View?.Node.SetActive(true);
 
+    /// <summary>Draws the whole item together at this place in the draw order, over what shares its cells, until it goes back to its pool.</summary>
+    public void DrawAt(DrawOrder place) => View.Node.SortingGroup = place;
+
     /// <summary>Binds the item and its view both ways and gives it its coordinates; the factory runs it once, on the item's first spawn.</summary>
     public virtual void Initialize()
     {
@@ -120,6 +123,7 @@ public abstract class AnEditorItem
         View.Recycle();
         View.Node.SetParent(null, keepWorldPose: false);
         View.Node.Position = EditorFactory.FarPosition;
+        View.Node.SortingGroup = null;
         foreach (var (node, opacity) in _faded ?? [])
         {
             node.Opacity = opacity;

@@ -50,7 +50,7 @@ internal static class EditorSceneTemplate
         var camera = new Camera { Enabled = false, Background = Palette.SkyBottom };
         var buttons = new EditorDrawingButtons();
         scene.GridRenderer = new GridRenderer(config, config.BoardSize);
-        scene.ScratchGridRenderer = new GridRenderer(config, new Cell(3, 3));
+        scene.ScratchGridRenderer = new GridRenderer(config, new Cell(3, 3)) { FrameColor = config.ZoneColor };
         scene.EditorManager = new EditorManager(scene.GridRenderer, config.BoardSize);
         scene.DrawingButtons = buttons;
         scene.EditorButtons = new EditorButtons { EditorTestLevelContainer = new EditorTestLevelContainer(config.DeveloperTestLevel) };

@@ -14,6 +14,9 @@ public sealed class GridRenderer : Component
 
     public EditorConfig Config { get; }
 
+    /// <summary>When set, the grid's outer edge is drawn in this colour, bolder than its lines, so that the cells it takes stand out.</summary>
+    public Color? FrameColor { get; init; }
+
     public Cell Size { get; private set; }
 
     /// <summary>The board cell of the grid's bottom-left cell.</summary>
@@ -99,12 +102,27 @@ public sealed class GridRenderer : Component
         {
             AddLine(new Vector2(0, (y * CellSize) - (height / 2)), new Vector2(width, Config.GridLineWidth), y % 5 == 0);
         }
+
+        if (FrameColor is { } frame)
+        {
+            var bold = Config.ZoneLineWidth;
+            foreach (var side in new[] { -0.5f, 0.5f })
+            {
+                AddLine(new Vector2(side * width, 0), new Vector2(bold, height + bold), frame);
+                AddLine(new Vector2(0, side * height), new Vector2(width + bold, bold), frame);
+            }
+        }
     }
 
     // Every fifth line is brighter, so that a designer can count cells at a glance.
-    private void AddLine(Vector2 at, Vector2 size, bool isMajor)
+    private void AddLine(Vector2 at, Vector2 size, bool isMajor) => AddLine(at, size, isMajor ? Config.MajorLineColor : Config.LineColor, 1);
+
+    // A frame is drawn over what stands on its cells, a generator's box among them.
+    private void AddLine(Vector2 at, Vector2 size, Color frame) => AddLine(at, size, frame, 12);
+
+    private void AddLine(Vector2 at, Vector2 size, Color color, int order)
     {
-        var line = new SpriteRenderer(Sprite.White) { Size = size, Color = isMajor ? Config.MajorLineColor : Config.LineColor, Order = 1 };
+        var line = new SpriteRenderer(Sprite.White) { Size = size, Color = color, Order = order };
         line.Enabled = _isDrawing;
         new Node("GridLine", line).At(at).Spawn(Node);
         _lines.Add(line);

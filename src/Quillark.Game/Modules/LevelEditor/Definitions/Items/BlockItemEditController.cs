@@ -11,6 +11,9 @@ public sealed partial class BlockItemEditController(
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.Piece];
 
+    // Over an in-board generator's box and its number, which the queue's frame draws behind the block being painted there.
+    private static readonly DrawOrder OverTheBox = new(7);
+
     private BlockModel? _pending;
     private BlockModel? _pinned;
 
@@ -152,6 +155,11 @@ public sealed partial class BlockItemEditController(
         var keyLockId = block.LockId == 0 && block.KeyId >= 1 ? FindLockIdForKey(boardContext, block.KeyId) : 0;
         var boxId = block.BoxKeyId >= 1 ? FindBoxIdForKey(boardContext, block.BoxKeyId) : 0;
         root.FinalizeView(block, layer, stacked, keyLockId, boxId);
+        if (boardContext.FrameType is LevelFrameType.GeneratorBlocks or LevelFrameType.InBoardGeneratorBlocks && !boardContext.IsMainGridForced)
+        {
+            root.DrawAt(OverTheBox);
+        }
+
         return root;
     }
 
@@ -167,6 +175,9 @@ public sealed partial class BlockItemEditController(
                 null, TypeId, blocks, [.. AllCellPositions(level.CellModels)], false, boardContext.FrameType == LevelFrameType.Normal);
         }
     }
+
+    /// <summary>Inside a queue's frame the block shown is in hand before a cell is painted, so its panel shows it and can delete it.</summary>
+    public override object? ModelInHand(BoardContext boardContext) => _pinned;
 
     public override void OnToolEnter(BoardContext boardContext) => ClearPending();
 
