@@ -90,6 +90,7 @@ internal static class LayoutCheck
             .ToCells();
         var named = connection.BoardPositionModels.ToCells();
         found.Require(named.Count >= 2, "a connection has only one member", named[0]);
+        var members = new List<(Cell Named, List<Cell> Cells)>();
         foreach (var cell in named)
         {
             if (blocks.Find(block => block.Cells().Contains(cell)) is not { } member)
@@ -100,6 +101,37 @@ internal static class LayoutCheck
 
             found.Require(named.Concat(others).Count(member.Cells().Contains) == 1, "a block is connected more than once", cell);
             found.Require(member.BlockArrowDirection == BlockMovementAxis.None, "an arrow block is connected", cell);
+            members.Add((cell, member.Cells()));
         }
+
+        foreach (var apart in Apart(members))
+        {
+            found.Add(new LevelProblem("a connection joins blocks that do not touch", apart));
+        }
+    }
+
+    // The game moves a connection as one piece: its blocks must make one piece, each edge to edge with another. Named are the blocks
+    // that the first one does not reach through such touches.
+    private static IEnumerable<Cell> Apart(List<(Cell Named, List<Cell> Cells)> members)
+    {
+        if (members.Count < 2)
+        {
+            return [];
+        }
+
+        var reached = new List<int> { 0 };
+        for (var i = 0; i < reached.Count; i++)
+        {
+            var from = members[reached[i]].Cells;
+            for (var j = 0; j < members.Count; j++)
+            {
+                if (!reached.Contains(j) && members[j].Cells.Exists(cell => from.Exists(other => Math.Abs(other.X - cell.X) + Math.Abs(other.Y - cell.Y) == 1)))
+                {
+                    reached.Add(j);
+                }
+            }
+        }
+
+        return Enumerable.Range(0, members.Count).Where(index => !reached.Contains(index)).Select(index => members[index].Named);
     }
 }

@@ -42,6 +42,7 @@ public class LevelCheckTests
         ["arrow block is connected"] = (RedBlock, sketch => sketch
             .Block(RedBlock, block => block.BlockArrowDirection = BlockMovementAxis.Vertical)
             .With(new ConnectedBlockModel { BoardPositionModels = Cells(RedBlock, BlueBlock) })),
+        ["blocks that do not touch"] = (BlueBlock, sketch => sketch.With(new ConnectedBlockModel { BoardPositionModels = Cells(RedBlock, BlueBlock) })),
         ["not flush against"] = ((2, 2), sketch => sketch.With(new GeneratorModel
         {
             BoardPositionModel = new Cell(0, 1).ToModel(),
@@ -88,6 +89,26 @@ public class LevelCheckTests
         Faults[words].Spoil(sketch);
 
         Assert.Contains(LevelCheck.Inspect(sketch), problem => problem.What.Contains(words) && problem.Where == Faults[words].Where);
+    }
+
+    [Fact]
+    public void A_connection_of_blocks_that_touch_in_a_chain_holds_and_one_with_a_block_apart_names_it()
+    {
+        var sketch = new LevelSketch("""
+            #RR#BYG#
+            #......#
+            #......#
+            #.....g#
+            #rrby..#
+            ########
+            """);
+        sketch.With(new ConnectedBlockModel { BoardPositionModels = Cells((1, 1), (3, 1), (4, 1)) });
+        Assert.DoesNotContain(LevelCheck.Inspect(sketch), problem => problem.What.Contains("do not touch"));
+
+        sketch.Level.ConnectedBlockModels![0].BoardPositionModels.Add(new Cell(6, 2).ToModel());
+        Assert.Equal(
+            [new Cell(6, 2)],
+            LevelCheck.Inspect(sketch).Where(problem => problem.What.Contains("do not touch")).Select(problem => problem.Where));
     }
 
     [Fact]

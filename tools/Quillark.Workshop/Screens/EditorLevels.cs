@@ -32,10 +32,10 @@ internal static class EditorLevels
         game.PaintEditorCells((2, 2), (2, 3));
         game.Tap("BlockDetailsNext");
         game.Tap("ColourYellow");
-        game.PaintEditorCells((4, 2));
+        game.PaintEditorCells((3, 2));
         game.Tap("EditorConnectedBlock");
         game.Tap("Connect");
-        game.PaintEditorCells((2, 2), (4, 2));
+        game.PaintEditorCells((2, 2), (3, 2));
         game.Tap("EditorDoor");
         game.Tap("ColourBlue");
         game.PaintEditorCells((3, 8), (4, 8));
@@ -59,7 +59,7 @@ internal static class EditorLevels
         game.Tap("EditorBox");
         game.PaintEditorCells((5, 7));
         game.Tap("BoxAddKeys");
-        game.TapAt(game.EditorCell(new Cell(4, 2)));
+        game.TapAt(game.EditorCell(new Cell(3, 2)));
         game.Tap("BoxAddKeys");
         game.Tap("EditorInnerWall");
         game.PaintEditorCells((5, 3));

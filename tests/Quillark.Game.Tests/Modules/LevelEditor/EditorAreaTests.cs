@@ -151,19 +151,56 @@ public sealed class EditorAreaTests
         game.Tap("EditorBlock");
         game.PaintEditorCells((2, 2), (2, 3));
         game.Tap("BlockDetailsNext");
-        game.PaintEditorCells((4, 4));
+        game.PaintEditorCells((3, 2));
         game.Tap("EditorConnectedBlock");
         game.Tap("Connect");
-        game.PaintEditorCells((2, 2), (2, 3), (3, 3), (4, 4));
+        game.PaintEditorCells((2, 2), (2, 3), (3, 3), (3, 2));
         var connection = Assert.Single(level.ConnectedBlockModels!);
-        Assert.Equal([new Cell(2, 2), new Cell(4, 4)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
+        Assert.Equal([new Cell(2, 2), new Cell(3, 2)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
         Assert.Equal("G1", game.EditorBlockUnitAt(new Cell(2, 3)).UnitItemView.EditorText!.Text);
 
         game.Tap("Disconnect");
         game.PaintEditorCells((2, 3));
-        Assert.Equal([new Cell(4, 4)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
-        game.PaintEditorCells((4, 4));
+        Assert.Equal([new Cell(3, 2)], connection.BoardPositionModels.Select(cell => cell.ToCell()));
+        game.PaintEditorCells((3, 2));
         Assert.Empty(level.ConnectedBlockModels!);
-        Assert.Equal("", game.EditorBlockUnitAt(new Cell(4, 4)).UnitItemView.EditorText!.Text);
+        Assert.Equal("", game.EditorBlockUnitAt(new Cell(3, 2)).UnitItemView.EditorText!.Text);
+    }
+
+    [Fact]
+    public void A_connection_takes_only_a_block_that_touches_one_of_its_blocks_and_Check_names_blocks_left_apart()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("WallStart");
+        game.TapAt(game.EditorCell(new Cell(1, 1)));
+        game.Tap("EditorBlock");
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((5, 5));
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((4, 4));
+        game.Tap("BlockDetailsNext");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((4, 5));
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        var level = game.EditorBoard.Level;
+
+        // Corner to corner is no touch.
+        game.PaintEditorCells((5, 5));
+        game.PaintEditorCells((4, 4));
+        game.WaitForEditorNews("Not joined: connection 1 joins blocks that touch, and this block touches none of its blocks.");
+        Assert.Equal([new Cell(5, 5)], level.ConnectedBlockModels![0].BoardPositionModels.Select(cell => cell.ToCell()));
+
+        // Through a block that touches both, it joins.
+        game.PaintEditorCells((4, 5));
+        game.PaintEditorCells((4, 4));
+        Assert.Equal([new Cell(5, 5), new Cell(4, 5), new Cell(4, 4)], level.ConnectedBlockModels[0].BoardPositionModels.Select(cell => cell.ToCell()));
+
+        // Taking the middle out leaves two blocks apart, which Check refuses by name and place.
+        game.Tap("Disconnect");
+        game.PaintEditorCells((4, 5));
+        game.Tap("EditorCopy");
+        game.WaitUntil(() => game.Find<InformTextView>()!.Text.Contains("a connection joins blocks that do not touch at (4, 4)", StringComparison.Ordinal));
     }
 }

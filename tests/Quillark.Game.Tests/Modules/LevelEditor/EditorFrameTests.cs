@@ -168,10 +168,10 @@ public sealed class EditorFrameTests
         game.Tap("EditorBlock");
         game.PaintEditorCells((4, 2));
         game.Tap("BlockDetailsNext");
-        game.PaintEditorCells((6, 2));
+        game.PaintEditorCells((5, 2));
         game.Tap("EditorConnectedBlock");
         game.Tap("Connect");
-        game.PaintEditorCells((4, 2), (6, 2));
+        game.PaintEditorCells((4, 2), (5, 2));
         game.Tap("EditorGenerator");
         game.PaintEditorCells((3, 1));
         game.Tap("GeneratorEditBlocks");
@@ -181,7 +181,7 @@ public sealed class EditorFrameTests
         game.PaintEditorCells((4, 2));
         game.Tap("EditorBack");
 
-        Assert.Equal([new Cell(4, 2), new Cell(6, 2)], Assert.Single(level.ConnectedBlockModels!).BoardPositionModels.Select(cell => cell.ToCell()));
+        Assert.Equal([new Cell(4, 2), new Cell(5, 2)], Assert.Single(level.ConnectedBlockModels!).BoardPositionModels.Select(cell => cell.ToCell()));
     }
 
     [Fact]

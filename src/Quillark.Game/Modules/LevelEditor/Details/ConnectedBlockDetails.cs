@@ -40,7 +40,7 @@ public sealed class ConnectedBlockDetails() : ItemDetailsPanel<ConnectedBlockMod
     public void OnConnectClick(Cell cell)
     {
         if (BoardContext is not { } boardContext || Controller is not { } controller
-            || boardContext.Occupancy.Get(cell, EditorLayer.Piece) is not { TypeId: ItemTypeId.Block })
+            || boardContext.Occupancy.Get(cell, EditorLayer.Piece) is not { TypeId: ItemTypeId.Block, Model: BlockModel block })
         {
             return;
         }
@@ -49,6 +49,12 @@ public sealed class ConnectedBlockDetails() : ItemDetailsPanel<ConnectedBlockMod
         if (_shown is null || !ConnectedBlockItemEditController.IsOfCurrentKind(boardContext, _shown))
         {
             _shown = controller.CreateNew(boardContext);
+        }
+        else if (!ConnectedBlockItemEditController.TouchesAMember(boardContext, _shown, block))
+        {
+            var id = controller.GetCurrentId(boardContext, _shown);
+            SignalBus.Get<EditorInformTextSignal>().Invoke($"Not joined: connection {id} joins blocks that touch, and this block touches none of its blocks.");
+            return;
         }
 
         controller.AddPositionToConnection(boardContext, _shown, cell);

@@ -107,6 +107,23 @@ public sealed class ConnectedBlockItemEditController()
         return changed;
     }
 
+    /// <summary>
+    /// Whether the block may join the connection: the game moves a connection as one piece, so each block joins beside one that is a
+    /// member already, edge to edge. A connection with no member yet takes any block.
+    /// </summary>
+    public static bool TouchesAMember(BoardContext boardContext, ConnectedBlockModel connection, BlockModel block)
+    {
+        var members = (connection.BoardPositionModels ?? []).Select(member => FindBlockAtCell(boardContext, member.ToCell())).OfType<BlockModel>().ToList();
+        if (members.Count == 0 || members.Contains(block))
+        {
+            return true;
+        }
+
+        var cells = MultiCellHelpers.AsCells(block.BoardPositionModels).ToHashSet();
+        return members.Exists(member => MultiCellHelpers.AsCells(member.BoardPositionModels).Any(cell =>
+            cells.Contains(cell + new Cell(1, 0)) || cells.Contains(cell + new Cell(-1, 0)) || cells.Contains(cell + new Cell(0, 1)) || cells.Contains(cell + new Cell(0, -1))));
+    }
+
     /// <summary>Whether the connection belongs to the frame being edited: elevator connections to elevator frames only.</summary>
     public static bool IsOfCurrentKind(BoardContext boardContext, ConnectedBlockModel connection) => connection.IsInElevator == boardContext.IsElevatorMode;
 
