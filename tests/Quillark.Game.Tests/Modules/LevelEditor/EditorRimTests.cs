@@ -109,9 +109,9 @@ public sealed class EditorRimTests
     }
 
     [Theory]
-    [InlineData(4, 4)]
+    [InlineData(1, 4)]
     [InlineData(6, 1)]
-    public void The_faint_door_shows_its_number_whole_over_the_floor_and_over_the_rim(int x, int y)
+    public void The_faint_door_shows_its_number_whole_over_the_rim(int x, int y)
     {
         using var game = EditorLevels.AtRing();
         game.Tap("EditorDoor");
@@ -121,6 +121,20 @@ public sealed class EditorRimTests
         var leaf = game.EditorBoard.Factory.ActiveEditorItems.OfType<EditorDoorUnitItem>().Single(unit => unit.BoardPosition == new Cell(x, y)).UnitItemView;
         Assert.Equal(("2", 1f), (leaf.EditorText!.Text, GameDriver.DrawnOpacity(leaf.EditorText.Node)));
         Assert.True(GameDriver.DrawnOpacity(leaf.SpriteRendererShadow!.Node) < 1);
+    }
+
+    [Fact]
+    public void The_faint_door_shows_only_where_a_tap_makes_a_door()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorDoor");
+        game.PaintEditorCells((3, 8), (4, 8), (5, 8));
+        game.PaintEditorCells((6, 8), (7, 8));
+
+        // Over a door, over the floor and beyond the rim a tap makes nothing, so nothing faint says that it would.
+        Assert.All(new Cell[] { (7, 8), (3, 8), (4, 4), (0, 4) }, cell => Assert.Empty(FaintDoorsAt(game, cell)));
+        Assert.Equal(["1", "1", "1", "2", "2"], new Cell[] { (3, 8), (4, 8), (5, 8), (6, 8), (7, 8) }.Select(cell => game.EditorItemAt<EditorDoorUnitItem>(cell)!.UnitItemView.EditorText!.Text));
+        Assert.Equal(["3"], FaintDoorsAt(game, (2, 1)));
     }
 
     [Fact]
@@ -152,6 +166,12 @@ public sealed class EditorRimTests
         game.Tap("EditorDoor");
         game.PaintEditorCells((1, 4));
         Assert.Equal(4, game.EditorBoard.Level.DoorModels[^1].BoardId);
+    }
+
+    private static List<string> FaintDoorsAt(GameDriver game, Cell cell)
+    {
+        game.HoverEditorCell(cell);
+        return [.. game.EditorBoard.Factory.ActiveEditorItems.OfType<EditorDoorUnitItem>().Where(unit => unit.IsFaint).Select(unit => unit.UnitItemView.EditorText!.Text)];
     }
 
     // The faint door that the mouse shows before a tap, with the number that the tap would give.

@@ -57,7 +57,7 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
         itemEditController.OnPreviewMove(boardContext, cell);
         (_lastPreviewPos, _hasLastPreviewPos) = (cell, true);
         RecyclePreview(boardContext);
-        _previewView = itemEditController.SpawnPreview(boardContext, cell);
+        _previewView = SpawnPreview(boardContext, cell);
     }
 
     public void OnPreviewExit(BoardContext boardContext)
@@ -86,9 +86,13 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
         // While a panel picks cells the click is not the tool's, so no preview says otherwise.
         if (_hasLastPreviewPos && _subscribedBoardContext is { ModalClickHandler: null } boardContext)
         {
-            _previewView = itemEditController.SpawnPreview(boardContext, _lastPreviewPos);
+            _previewView = SpawnPreview(boardContext, _lastPreviewPos);
         }
     }
+
+    // The preview shows what a tap would make, so where a tap makes nothing it shows nothing.
+    private AnEditorItem? SpawnPreview(BoardContext boardContext, Cell cell) =>
+        boardContext.ItemHandler.CanPlace(itemEditController, cell) ? itemEditController.SpawnPreview(boardContext, cell) : null;
 
     private void RecyclePreview(BoardContext boardContext)
     {
@@ -181,11 +185,15 @@ public sealed class ItemHandler(BoardContext boardContext)
 {
     public BoardContext Context => boardContext;
 
+    /// <summary>Whether a placement at the cell would be taken: on the board, with the kind's layers free there, where the kind may go.</summary>
+    public bool CanPlace(ItemEditController? controller, Cell cell) =>
+        controller is not null && boardContext.Occupancy.InBounds(cell)
+        && !Array.Exists(controller.OccupiedLayers, layer => !boardContext.Occupancy.IsFree(cell, layer))
+        && controller.CanPlaceAt(boardContext, cell);
+
     public bool TryPlace(ItemEditController? controller, Cell cell)
     {
-        if (controller is null || !boardContext.Occupancy.InBounds(cell)
-            || Array.Exists(controller.OccupiedLayers, layer => !boardContext.Occupancy.IsFree(cell, layer))
-            || !controller.CanPlaceAt(boardContext, cell))
+        if (controller is null || !CanPlace(controller, cell))
         {
             return false;
         }
