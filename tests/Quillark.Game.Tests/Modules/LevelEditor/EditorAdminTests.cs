@@ -306,6 +306,32 @@ public sealed class EditorAdminTests
     }
 
     [Theory]
+    [InlineData("EditorGenerator", 1, 4, "GeneratorEditBlocks")]
+    [InlineData("EditorInBoardGenerator", 4, 4, "InBoardEditBlocks")]
+    public void The_item_count_counts_a_queue_as_the_level_file_will_hold_it(string tool, int x, int y, string editBlocks)
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorCount");
+        game.Tap(tool);
+        game.PaintEditorCells((x, y));
+        game.Tap(editBlocks);
+        game.Tap("EditorBlock");
+        Assert.Equal("Blocks: 0 Doors: 0 Block Colors: 0 Door Colors: 0", game.Label("EditorItemCountText"));
+
+        // An empty slot is no block, wherever it stands in the queue.
+        game.Tap("EditorNextSpawnBlock");
+        game.Tap("EditorNextSpawnBlock");
+        Assert.StartsWith("Blocks: 0 ", game.Label("EditorItemCountText"), StringComparison.Ordinal);
+        game.PaintEditorCells(game.EditorBoard.Level.CellModels[0].BoardPositionModel.ToCell());
+        Assert.Equal("Blocks: 1 Doors: 0 Block Colors: 1 Door Colors: 0", game.Label("EditorItemCountText"));
+        game.Tap("EditorPreviousSpawnBlock");
+        Assert.StartsWith("Blocks: 1 ", game.Label("EditorItemCountText"), StringComparison.Ordinal);
+
+        game.Tap("EditorBack");
+        Assert.Equal("Blocks: 1 Doors: 0 Block Colors: 1 Door Colors: 0", game.Label("EditorItemCountText"));
+    }
+
+    [Theory]
     [InlineData("EditorTemplate")]
     [InlineData("EditorDoors")]
     public void After_a_deal_and_Empty_the_next_level_numbers_its_outline_and_locks_from_1(string dealt)

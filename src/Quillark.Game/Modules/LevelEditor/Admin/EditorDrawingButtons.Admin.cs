@@ -133,7 +133,8 @@ public sealed partial class EditorDrawingButtons
     }
 
     // Counted again at every rebuild while shown, so that the numbers are of the level on the board, whatever changed it. Inside a
-    // frame the blocks it holds count once each, those not yet written back to their holder included.
+    // frame the blocks it holds count once each, those not yet written back to their holder included; a queue's slot with no cell
+    // painted is no block, as its frame drops it when it closes.
     private void CountItems()
     {
         if (!_isInfoActive || _boardContext is not { } boardContext)
@@ -144,7 +145,7 @@ public sealed partial class EditorDrawingButtons
         var (blocks, blockColors, seen) = (0, new HashSet<BlockColorType>(), new HashSet<BlockModel>(ReferenceEqualityComparer.Instance));
         BlockItemEditController.ForEachBlock(boardContext, block =>
         {
-            if (!seen.Add(block))
+            if (block.BoardPositionModels is not { Count: > 0 } || !seen.Add(block))
             {
                 return;
             }
