@@ -217,7 +217,15 @@ public sealed class EditorAdminTests
         using var game = GameDriver.AtEditor();
         game.PasteEditorLevel(ShippedLevel());
         var news = new List<string>();
-        void Heard(string text) => news.Add(text);
+        void Heard(string text)
+        {
+            // The line that a request waits under is no answer.
+            if (!text.StartsWith("Asked the admin service", StringComparison.Ordinal))
+            {
+                news.Add(text);
+            }
+        }
+
         SignalBus.Get<EditorInformTextSignal>().Subscribe(Heard);
 
         game.Tap("EditorDoors");
@@ -329,6 +337,34 @@ public sealed class EditorAdminTests
 
         game.Tap("EditorBack");
         Assert.Equal("Blocks: 1 Doors: 0 Block Colors: 1 Door Colors: 0", game.Label("EditorItemCountText"));
+    }
+
+    [Theory]
+    [InlineData("EditorDoors", AdminRoutes.RandomDoor, "Asked the admin service for 9 doors", "No doors placed")]
+    [InlineData("EditorTemplate", AdminRoutes.RandomTemplate, "Asked the admin service for a level to deal", "No level dealt")]
+    [InlineData("EditorPace", AdminRoutes.Pace, "Asked the admin service for the pace graph", "No pace graph")]
+    public void A_slow_request_says_at_once_that_it_waits_for_the_admin_service_until_its_answer(
+        string button, string route, string asked, string failed)
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.Advance(InformTextView.SecondsPerLine);
+        game.Link.RouteConditions[route] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 6;
+
+        game.Tap(button);
+        Assert.StartsWith(asked, game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+        game.Advance(5);
+        Assert.StartsWith(asked, game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+        game.Advance(2);
+        Assert.DoesNotContain(asked, game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+
+        // A failure ends the wait as an answer does.
+        game.Advance(InformTextView.SecondsPerLine);
+        game.Link.RouteConditions[route] = BackendCondition.Failing;
+        game.Tap(button);
+        Assert.StartsWith(asked, game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+        game.WaitForEditorNews(failed);
     }
 
     [Theory]

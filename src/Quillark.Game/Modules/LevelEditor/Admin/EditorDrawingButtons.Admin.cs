@@ -81,6 +81,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isPaceGenerating, "drawing the pace"))
         {
             _isPaceGenerating = true;
+            Inform("Asked the admin service for the pace graph: waiting for its answer.");
             PaceAsync().Forget();
         }
     }
@@ -92,6 +93,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isTemplateGenerating, "dealing a level"))
         {
             _isTemplateGenerating = true;
+            Inform("Asked the admin service for a level to deal: waiting for its answer.");
             DealAsync(
                 () => Client.GetAsync(GetTemplateUri),
                 "GetTemplate request failed! StatusCode: {0} Message: {1}",
@@ -107,6 +109,10 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isRandomDoorGenerating, "placing doors"))
         {
             _isRandomDoorGenerating = true;
+            var doors = DoorCount;
+            Inform(doors == 1
+                ? "Asked the admin service for 1 door: waiting for its answer."
+                : $"Asked the admin service for {doors} doors: waiting for its answer.");
             DealAsync(
                 () => Client.PostJsonAsync(BuildRandomDoorUri(), GetLevelJsonAsObject(Manager).ToString(Formatting.None)),
                 "GetRandomDoorTemplate request failed! StatusCode: {0} Message: {1}",
@@ -190,8 +196,9 @@ public sealed partial class EditorDrawingButtons
     }
 
     /// <summary>Asks for the doors typed in the door count, or for nine when it holds no number above 0.</summary>
-    public Uri? BuildRandomDoorUri() =>
-        Client.UriOf(AdminRoutes.RandomDoor, $"doors={(int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount)}");
+    public Uri? BuildRandomDoorUri() => Client.UriOf(AdminRoutes.RandomDoor, $"doors={DoorCount}");
+
+    private int DoorCount => int.TryParse(DoorCountField?.Text, out var count) && count > 0 ? count : DefaultRandomDoorCount;
 
     private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
 
@@ -349,6 +356,7 @@ public sealed partial class EditorDrawingButtons
         if (Sprite.FromImage("PaceGraph", png) is { } picture)
         {
             PaceGraph.Show(picture);
+            Inform("The admin service drew the pace graph.");
         }
         else
         {
