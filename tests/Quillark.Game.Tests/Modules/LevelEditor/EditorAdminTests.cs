@@ -113,7 +113,7 @@ public sealed class EditorAdminTests
     }
 
     [Fact]
-    public void A_deal_that_arrives_during_a_test_is_dropped_and_one_that_arrives_later_leaves_no_tool_in_hand()
+    public void A_deal_that_arrives_during_a_test_is_dropped_and_one_that_arrives_later_keeps_the_tool_in_hand()
     {
         using var game = GameDriver.AtEditor();
         game.PasteEditorLevel(ShippedLevel());
@@ -136,7 +136,29 @@ public sealed class EditorAdminTests
         game.Tap("EditorWall");
         game.Advance(4);
         Assert.NotEqual(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
-        Assert.Null(game.Get<EditorInputSystem>().Current);
+        Assert.IsType<WallItemEditController>(Assert.IsType<PlaceItemTool>(game.Get<EditorInputSystem>().Current).Controller);
+    }
+
+    [Theory]
+    [InlineData("EditorSolve")]
+    [InlineData("EditorFeasible")]
+    [InlineData("EditorPace")]
+    [InlineData("EditorCount")]
+    public void A_question_to_the_admin_service_keeps_the_tool_in_hand_and_its_panel(string button)
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.Tap("EditorBlock");
+        var third = game.EditorBoard.Level.BlockModels[2];
+        game.PaintEditorCells(third.BoardPositionModels[0].ToCell());
+        var tool = game.Get<EditorInputSystem>().Current;
+
+        game.Tap(button);
+        game.Advance(3);
+
+        Assert.Same(tool, game.Get<EditorInputSystem>().Current);
+        Assert.Same(third, game.EditorBoard.Details.OpenedModel);
+        Assert.Equal("3", game.Find<BlockDetails>()!.IdText.Text);
     }
 
     [Theory]

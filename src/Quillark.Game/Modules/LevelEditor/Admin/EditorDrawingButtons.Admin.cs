@@ -269,11 +269,14 @@ public sealed partial class EditorDrawingButtons
         return true;
     }
 
-    // A whole-level request starts from the whole level, with no tool in hand.
+    // A whole-level request starts from the whole level: a frame is closed, so that its blocks are in the level asked about. The tool
+    // in hand and its panel stay, so that the designer goes on where the press left off.
     private void StartAdminRequest()
     {
-        Manager.ReturnToNormalMode();
-        _inputSystem?.SelectInputNone();
+        if (_boardContext is { IsInScratchFrame: true })
+        {
+            Manager.ReturnToNormalMode();
+        }
     }
 
     private async Task AskVerdictAsync(
@@ -402,7 +405,7 @@ public sealed partial class EditorDrawingButtons
 
     /// <summary>
     /// An answer may arrive long after the press. During a test it is dropped, or it would land in the level being played and then
-    /// be lost on the return; otherwise the board first goes back to its whole level and no tool, as at the press, and the dealt level
+    /// be lost on the return; otherwise the board first goes back to its whole level, as at the press, and the dealt level
     /// replaces the edited one only if that is still the level that was asked about.
     /// </summary>
     private void LoadDealtLevel(string level, string asked, string refused, Func<LevelModel, string> dealt)
