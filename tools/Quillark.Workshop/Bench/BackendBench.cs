@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using System.Runtime;
 using Google.Protobuf;
 using Newtonsoft.Json;
-using Quillark.Backend;
 
 namespace Quillark.Workshop;
 
@@ -16,11 +14,12 @@ namespace Quillark.Workshop;
 /// p99 of each crowd with the flood over that of its twin, which ran beside it, so that a shared machine's slower minutes count in both
 /// or in neither, and the median of those. Every crowd's players stay stored, so that the later crowds, whose leaderboards of players
 /// and teams are longer, answer somewhat slower: three pairs keep the crowds close to the first ones.
-/// What the crowds cost the whole process, the players' side included, in processor time and allocation per request, and the share of
-/// their time that the collector held everything still, are printed too: unlike the waits, they hardly move with the machine's load.
-/// The backend is timed as it serves players once it has compiled its busy code again for this processor, which is why the Workshop
-/// runs it with the runtime's own count of calls before that and with the stand-alone backend's collector (<see cref="BenchVerb"/>),
-/// and the warm-up waits for the compiler; the methods compiled during the timed crowds are counted, and should be few.
+/// The backend serves them from a process of its own, run as the stand-alone backend runs (<see cref="BenchBackend"/>): with its
+/// collector and the runtime's own count of calls before a method is compiled again, and the warm-up waits for the compiler. What the
+/// crowds cost that process in processor time and allocation per request, the share of their time that its collector held everything
+/// still, and the methods that it compiled during them, which should be few, are printed too: unlike the waits, they hardly move with
+/// the machine's load. So is the memory that it holds resident, at its most, the hurried crowd included, and as it stays once the
+/// crowds have left it alone for a while, as a backend between busy hours holds it: what a collector keeps it is slow to give back.
 /// </summary>
 internal static class BackendBench
 {
@@ -30,19 +29,17 @@ internal static class BackendBench
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
-    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan LongestCompilerWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
     public static void Run()
     {
         var folder = Directory.CreateTempSubdirectory("quillark-bench-").FullName;
         try
         {
-            using var host = BackendHost.Start(new BackendOptions(Path.Combine(folder, "backend")));
-            host.Ready.GetAwaiter().GetResult();
+            using var backend = BenchBackend.Start(Path.Combine(folder, "backend"));
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Players })
             {
-                BaseAddress = host.Address,
+                BaseAddress = backend.Address,
             };
             var saves = new[] { Save(SmallSaveBytes), Save(LargeSaveBytes) };
 
@@ -51,13 +48,12 @@ internal static class BackendBench
             // compiles a method again; that is done off the requests' threads, and is waited for.
             Measure(new BenchCrowd(client, saves, FirstPlayer: 0, WarmUpPlayers, LongestPauseMs));
             Measure(new BenchCrowd(client, saves, FirstPlayer: WarmUpPlayers, WarmUpPlayers, LongestPauseMs, WithFlood: true));
-            WaitForCompiler();
+            backend.WaitForCompiler();
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
             // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
             var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
-            var (spent, allocated, paused, clock) =
-                (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), Stopwatch.StartNew());
-            var compiled = JitInfo.GetCompiledMethodCount();
+            backend.Mark();
+            var clock = Stopwatch.StartNew();
             for (var pair = 0; pair < Pairs; pair++)
             {
                 foreach (var withFlood in pair % 2 == 0 ? [false, true] : new[] { true, false })
@@ -67,15 +63,13 @@ internal static class BackendBench
                 }
             }
 
-            var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
-            var (cpu, bytes, pauses) = (
-                (Process.GetCurrentProcess().TotalProcessorTime - spent).TotalMilliseconds,
-                GC.GetTotalAllocatedBytes() - allocated,
-                (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
             var crowdsMs = clock.Elapsed.TotalMilliseconds;
-            compiled = JitInfo.GetCompiledMethodCount() - compiled;
+            var spent = backend.Figures();
+            var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
             var last = (1 + (2 * Pairs)) * Players;
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
+            Thread.Sleep(Settling);
+            var settled = backend.Figures();
 
             static double MedianOf(List<BenchCrowd> crowds, Func<BenchCrowd, double> figure) =>
                 BenchVerb.Percentile([.. crowds.Select(figure)], 0.5);
@@ -92,12 +86,14 @@ internal static class BackendBench
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
-            BenchVerb.Print("crowd_cpu_ms_per_request", cpu / requests);
-            BenchVerb.Print("crowd_allocated_kb_per_request", bytes / 1024.0 / requests);
-            BenchVerb.Print("crowd_paused_share", pauses / crowdsMs);
-            BenchVerb.Print("crowd_compiled_methods", compiled);
+            BenchVerb.Print("crowd_cpu_ms_per_request", spent.CpuMs / requests);
+            BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
+            BenchVerb.Print("crowd_paused_share", spent.PausedMs / crowdsMs);
+            BenchVerb.Print("crowd_compiled_methods", spent.CompiledMethods);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
+            BenchVerb.Print("backend_peak_mb", settled.PeakMb);
+            BenchVerb.Print("backend_rss_mb", settled.ResidentMb);
             TeamListBench.Run();
         }
         finally
@@ -116,17 +112,6 @@ internal static class BackendBench
         done.Cancel();
         flood.GetAwaiter().GetResult();
         return (crowd, seconds);
-    }
-
-    /// <summary>Waits until the runtime has compiled no method for a moment, or for a while at most on a busy machine.</summary>
-    private static void WaitForCompiler()
-    {
-        var clock = Stopwatch.StartNew();
-        for (var compiled = -1L; clock.Elapsed < LongestCompilerWait && JitInfo.GetCompiledMethodCount() != compiled;)
-        {
-            compiled = JitInfo.GetCompiledMethodCount();
-            Thread.Sleep(CompilerQuiet);
-        }
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.

@@ -9,8 +9,20 @@ internal static class BenchVerb
 
     private const string Usage =
         "[start|frames|memory|backend]: prints the game's speed and size, and the backend's, as name=value lines; needs a display";
-    private const string Inside = "--inside";
+    public const string Inside = "--inside";
     private const int CandidateLevels = 16;
+
+    /// <summary>
+    /// The backend bench's players run with the runtime's own thirty calls before a method is compiled again, where the game waits for
+    /// four thousand (ReadyToRun.targets), which the crowds reach for a few of their methods halfway through and for most never; and
+    /// with a collector per core, so that their own collections hold up few of the answers that they time. Its backend runs in a process
+    /// of its own, under the stand-alone backend's settings (<see cref="BenchBackend"/>).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> CrowdSettings = new Dictionary<string, string>
+    {
+        ["DOTNET_TC_CallCountThreshold"] = "1E", // The runtime reads the number in hexadecimal.
+        ["DOTNET_gcServer"] = "1",
+    };
 
     [Verb("bench", Usage)]
     public static int Run(string[] arguments)
@@ -30,6 +42,9 @@ internal static class BenchVerb
                     return 0;
                 case [Inside, "backend"]:
                     BackendBench.Run();
+                    return 0;
+                case [Inside, "backend-host", var folder]:
+                    BenchBackend.Serve(folder);
                     return 0;
                 case [] or ["start" or "frames" or "memory" or "backend"]:
                     return Measure(only: arguments.FirstOrDefault());
@@ -59,15 +74,12 @@ internal static class BenchVerb
         // Sounds are synthesised and mixed as in play, but nobody has to hear them.
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
 
-        // The backend that serves players between games runs as it does alone, not under the game's settings: the game compiles a
-        // method again only after four thousand calls (ReadyToRun.targets), which the backend's crowds reach for a few of its methods
-        // halfway through and for most never, where the backend keeps the runtime's own thirty, which its warm-up passes (the runtime
-        // reads the number in hexadecimal); and it collects with a collector per core (Quillark.Backend.csproj), where the game
-        // collects on the thread that allocates.
         if (arguments[0] == "backend")
         {
-            start.Environment["DOTNET_TC_CallCountThreshold"] = "1E";
-            start.Environment["DOTNET_gcServer"] = "1";
+            foreach (var (name, value) in CrowdSettings)
+            {
+                start.Environment[name] = value;
+            }
         }
 
         using var process = System.Diagnostics.Process.Start(start)!;
