@@ -34,6 +34,9 @@ internal static class TeamListBench
                     many.Time(path);
                 }
 
+                few.WaitForCompiler();
+                many.WaitForCompiler();
+
                 var (fewWaits, manyWaits) = (new List<double>(), new List<double>());
                 for (var call = 0; call < TimedCalls; call++)
                 {
@@ -58,11 +61,11 @@ internal static class TeamListBench
     /// <summary>A backend holding the given number of teams, and a player of it who asks for the lists.</summary>
     private sealed class TeamsBackend : IDisposable
     {
-        private readonly BackendHost _host;
+        private readonly BenchBackend _host;
         private readonly HttpClient _client;
         private readonly string _token;
 
-        private TeamsBackend(BackendHost host, string token)
+        private TeamsBackend(BenchBackend host, string token)
         {
             _host = host;
             _client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = host.Address };
@@ -70,20 +73,19 @@ internal static class TeamListBench
         }
 
         /// <summary>
-        /// The teams are written into the file between a first start, which makes the tables, and a second, which serves them: through
-        /// the routes, ten thousand teams would take longer than the rest of the bench.
+        /// The teams are written into the file between a first start, which makes the tables, and a second, which serves them as the
+        /// crowds' backend does, in a process of its own: through the routes, ten thousand teams would take longer than the rest of the
+        /// bench.
         /// </summary>
         public static TeamsBackend Start(string folder, int teams)
         {
-            var options = new BackendOptions(folder);
-            using (var first = BackendHost.Start(options))
+            using (var first = BackendHost.Start(new BackendOptions(folder)))
             {
                 first.Ready.GetAwaiter().GetResult();
             }
 
             Plant(Path.Combine(folder, "backend.db"), teams);
-            var host = BackendHost.Start(options);
-            host.Ready.GetAwaiter().GetResult();
+            var host = BenchBackend.Start(folder);
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = host.Address };
             var login = LoginResponse.Parser.ParseFrom(Post(client, null, Routes.Login, new LoginRequest { UserId = "bench-teams" }));
             Post(client, login.Token, Routes.Sync, new SyncDataRequest
@@ -92,6 +94,8 @@ internal static class TeamListBench
             });
             return new TeamsBackend(host, login.Token);
         }
+
+        public void WaitForCompiler() => _host.WaitForCompiler();
 
         /// <summary>How long one call took, in milliseconds.</summary>
         public double Time(string path)
