@@ -20,6 +20,8 @@ namespace Quillark.Workshop;
 /// still, and the methods that it compiled during them, which should be few, are printed too: unlike the waits, they hardly move with
 /// the machine's load. So is the memory that it holds resident, at its most, the hurried crowd included, and as it stays once the
 /// crowds have left it alone for a while, as a backend between busy hours holds it: what a collector keeps it is slow to give back.
+/// The largest that the database's write-ahead log grew while the crowds played is printed too: its reads always have a snapshot
+/// open, and a log that is never started afresh grows with every write.
 /// </summary>
 internal static class BackendBench
 {
@@ -30,6 +32,7 @@ internal static class BackendBench
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan LogLook = TimeSpan.FromMilliseconds(20);
 
     public static void Run()
     {
@@ -37,6 +40,8 @@ internal static class BackendBench
         try
         {
             using var backend = BenchBackend.Start(Path.Combine(folder, "backend"));
+            using var watched = new CancellationTokenSource();
+            var logPeak = Task.Run(() => LargestLog(Path.Combine(folder, "backend", "backend.db-wal"), watched.Token));
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Players })
             {
                 BaseAddress = backend.Address,
@@ -68,6 +73,7 @@ internal static class BackendBench
             var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
             var last = (1 + (2 * Pairs)) * Players;
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
+            watched.Cancel();
             Thread.Sleep(Settling);
             var settled = backend.Figures();
 
@@ -94,6 +100,7 @@ internal static class BackendBench
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
             BenchVerb.Print("backend_peak_mb", settled.PeakMb);
             BenchVerb.Print("backend_rss_mb", settled.ResidentMb);
+            BenchVerb.Print("backend_wal_peak_mb", logPeak.GetAwaiter().GetResult() / 1024.0 / 1024.0);
             TeamListBench.Run();
         }
         finally
@@ -112,6 +119,20 @@ internal static class BackendBench
         done.Cancel();
         flood.GetAwaiter().GetResult();
         return (crowd, seconds);
+    }
+
+    /// <summary>The largest that the file grew, looked at every few milliseconds until told to stop.</summary>
+    private static long LargestLog(string path, CancellationToken stop)
+    {
+        var largest = 0L;
+        while (!stop.IsCancellationRequested)
+        {
+            var file = new FileInfo(path);
+            largest = Math.Max(largest, file.Exists ? file.Length : 0);
+            stop.WaitHandle.WaitOne(LogLook);
+        }
+
+        return largest;
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.
