@@ -139,6 +139,46 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal("ann", _database.Read(() => _database.Find(Twice, row => row.Text("player"))));
     }
 
+    [Fact]
+    public async Task The_log_stays_bounded_under_steady_writes_while_a_read_is_always_open()
+    {
+        _database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL)");
+        var picture = new byte[128 * 1024];
+        var logPath = Path.Combine(_folder, "test.db-wal");
+        using var done = new CancellationTokenSource();
+
+        // Three readers that each keep a snapshot for a while, one after another, so that one is always open, as a busy backend's are.
+        var readers = Enumerable.Range(0, 3).Select(reader => Task.Run(async () =>
+        {
+            await Task.Delay(reader * 3);
+            while (!done.IsCancellationRequested)
+            {
+                _database.Read(() =>
+                {
+                    _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
+                    Thread.Sleep(8);
+                    return _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
+                });
+            }
+        })).ToList();
+
+        // Four times what the log should hold, written over some seconds, each write replacing a picture.
+        var largest = 0L;
+        var writes = (int)(4 * Database.MostLogBytes / picture.Length);
+        for (var write = 0; write < writes; write++)
+        {
+            Random.Shared.NextBytes(picture);
+            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", write % 8, picture));
+            largest = Math.Max(largest, new FileInfo(logPath).Length);
+            await Task.Delay(10);
+        }
+
+        done.Cancel();
+        await Task.WhenAll(readers).WaitAsync(Patience);
+        Assert.InRange(largest, 0, 2 * Database.MostLogBytes);
+        Assert.Equal(8, _database.Read(() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
+    }
+
     private int? Seat(string player) =>
         _database.Find("SELECT level FROM seats WHERE player = ?1", row => (int?)row.Int("level"), player);
 }

@@ -18,7 +18,24 @@ internal sealed class Database : IDisposable
     private const int MaxWritesInOneCommit = 64;
     private const string WriteSavepoint = "one_write";
     private const int MostStatementsKept = 256;
-    private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromSeconds(1);
+    // A page of the file, at the library's own size, and the few bytes that the log heads each with.
+    private const int LogPageBytes = 4096 + 24;
+    // Often enough that a busy backend's log grows by a few megabytes between two rounds.
+    private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromMilliseconds(250);
+
+    // How long a restart of the log waits for the reads that still need it, holding the writes up meanwhile; past it, the next
+    // round tries again.
+    private static readonly TimeSpan LongestRestartWait = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// The most that the write-ahead log holds before it is started afresh, in the writes' turn. The reads always have a snapshot
+    /// open somewhere in it, so a checkpoint that waits for nobody never reaches its end, and without a restart it grows with every
+    /// write.
+    /// </summary>
+    internal const long MostLogBytes = 16L * 1024 * 1024;
+
+    // What the log's file is cut back to when it starts afresh: enough for the writes between two restarts, so that it seldom grows.
+    private const long KeptLogBytes = MostLogBytes;
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
@@ -58,10 +75,11 @@ internal sealed class Database : IDisposable
         // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
         // into the file by a worker of their own, not by whichever write happens to fill it.
         Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
-        Run(_writer, null, "PRAGMA wal_autocheckpoint = 0;");
+        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {KeptLogBytes};");
         _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         _checkpointer = new SqliteConnection(settings.ToString());
         _checkpointer.Open();
+        Run(_checkpointer, null, $"PRAGMA busy_timeout = {(int)LongestRestartWait.TotalMilliseconds};");
         _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
     }
 
@@ -228,21 +246,51 @@ internal sealed class Database : IDisposable
         }
     }
 
-    // Passive: it copies what no reader still needs and waits for nobody. What it leaves, a later one copies.
+    // Passive first: it copies what no reader still needs and waits for nobody, off the writes' turn. Once the log holds more than
+    // it should, it is started afresh in the writes' turn, which waits for the reads that began before then: those that begin
+    // meanwhile read the file, and the next write goes back to the log's start.
     private void Checkpoint()
     {
-        lock (_checkpointGate)
+        if (!_checkpointGate.TryEnter())
         {
-            try
+            // The round before is still going on.
+            return;
+        }
+
+        try
+        {
+            if (CheckpointNow("PASSIVE") * LogPageBytes <= MostLogBytes)
             {
-                Run(_checkpointer, null, "PRAGMA wal_checkpoint(PASSIVE)");
-            }
-            catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
-            {
-                // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
                 return;
             }
+
+            _writeGate.Wait();
+            try
+            {
+                CheckpointNow("RESTART");
+            }
+            finally
+            {
+                _writeGate.Release();
+            }
         }
+        catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
+        {
+            // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
+            return;
+        }
+        finally
+        {
+            _checkpointGate.Exit();
+        }
+    }
+
+    // The pages in the log, copied or not. A reader still in the log, or another process's write, leaves a restart undone.
+    private long CheckpointNow(string mode)
+    {
+        using var command = Prepare(_checkpointer, null, $"PRAGMA wal_checkpoint({mode})", []);
+        using var result = command.ExecuteReader();
+        return result.Read() ? result.GetInt64(1) : 0;
     }
 
     private static int Run(SqliteConnection connection, SqliteTransaction? transaction, string sql, params object?[] values)
