@@ -11,7 +11,7 @@ internal sealed class BackendContext : IDisposable
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
         Log = options.Log;
-        Database = new Database(Path.Combine(options.DataFolder, "backend.db"));
+        Database = new Database(Path.Combine(options.DataFolder, "backend.db"), Log);
         Players = new PlayerStore(Database, Clock, options.TokenLifetime);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"), Log);
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");

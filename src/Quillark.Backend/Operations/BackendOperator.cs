@@ -9,6 +9,9 @@ public sealed class BackendOperator
 
     internal BackendOperator(BackendContext backend) => _backend = backend;
 
+    /// <summary>The backend's own database, for a test that stands in for its disk.</summary>
+    internal Database Database => _backend.Database;
+
     /// <summary>The backend's time in Unix seconds.</summary>
     public long Now => _backend.Now;
 

@@ -15,6 +15,8 @@ internal sealed class Database : IDisposable
     private const int BusyCode = 5;
     private const int LockedCode = 6;
     private const int ReadOnlyCode = 8;
+    private const int DiskFaultCode = 10;
+    private const int FullCode = 13;
     private const int MaxWritesInOneCommit = 64;
     private const string WriteSavepoint = "one_write";
     private const int MostStatementsKept = 256;
@@ -48,19 +50,34 @@ internal sealed class Database : IDisposable
     // Counts the statements run that change tables, after which every kept statement finds its columns afresh.
     private static int _schemaChanges;
 
+    // A disk that is nearly full may take one write and refuse the next: a refusal this soon after writes were told to be taken again
+    // is not told, nor the return that follows it.
+    private static readonly TimeSpan DiskToldEvery = TimeSpan.FromMinutes(1);
+
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly Lock _poolGate = new();
     private readonly Lock _checkpointGate = new();
+    private readonly Lock _diskGate = new();
     private readonly SqliteConnection _writer;
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
     private readonly SqliteConnection _checkpointer;
     private readonly Timer _checkpoints;
+    private readonly Action<string> _log;
     private bool _disposed;
 
-    public Database(string path)
+    // Set while the disk refuses writes, from the first refusal to the first change committed after it.
+    private volatile bool _refusing;
+    private bool _toldRefusing;
+    private DateTime _toldTakingAt = DateTime.MinValue;
+    private bool _toldCheckpoint;
+
+    /// <param name="path">The file, made when missing.</param>
+    /// <param name="log">Told, once and not at every request, that the disk refuses writes and that it takes them again.</param>
+    public Database(string path, Action<string>? log = null)
     {
+        _log = log ?? (_ => { });
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _writer = new SqliteConnection(settings.ToString());
         _writer.Open();
@@ -99,6 +116,10 @@ internal sealed class Database : IDisposable
         {
             return TransactAlone(work);
         }
+        catch (SqliteException error) when (IsDiskFault(error))
+        {
+            throw Refused(error);
+        }
         finally
         {
             _writeGate.Release();
@@ -112,7 +133,17 @@ internal sealed class Database : IDisposable
     /// </summary>
     public Task<T> TransactAsync<T>(Func<T> work)
     {
-        var write = new Write<T>(work);
+        var write = new Write<T>(() =>
+        {
+            try
+            {
+                return work();
+            }
+            catch (SqliteException error) when (IsDiskFault(error))
+            {
+                throw Refused(error);
+            }
+        });
         _waitingWrites.Enqueue(write);
         _ = WriteWaitingAsync();
         return write.Answer;
@@ -205,6 +236,13 @@ internal sealed class Database : IDisposable
     /// <summary>The first row, or the default when there is none.</summary>
     public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => Query(sql, read, values).FirstOrDefault();
 
+    /// <summary>
+    /// Holds the file to the pages it has and this many more, as a disk with that little room left would; null gives it all the room
+    /// there is again. What the backend does on a full disk is tested so.
+    /// </summary>
+    internal void LeaveRoom(long? pages) => Transact(() => Execute(
+        pages is { } more ? $"PRAGMA max_page_count = {Find("PRAGMA page_count", row => row.Long("page_count")) + more}" : "PRAGMA max_page_count = 4294967294"));
+
     public void Dispose()
     {
         using (var stopped = new ManualResetEvent(false))
@@ -259,7 +297,9 @@ internal sealed class Database : IDisposable
 
         try
         {
-            if (CheckpointNow("PASSIVE") * LogPageBytes <= MostLogBytes)
+            var logged = CheckpointNow("PASSIVE");
+            _toldCheckpoint = false;
+            if (logged * LogPageBytes <= MostLogBytes)
             {
                 return;
             }
@@ -277,6 +317,17 @@ internal sealed class Database : IDisposable
         catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
         {
             // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
+            return;
+        }
+        catch (SqliteException error)
+        {
+            // A full disk, above all: the log keeps what it holds, the reads go on, and a later round copies it once there is room.
+            if (!_toldCheckpoint)
+            {
+                _toldCheckpoint = true;
+                _log($"The database's log cannot be copied into its file ({error.Message}); it keeps every write meanwhile.");
+            }
+
             return;
         }
         finally
@@ -388,9 +439,10 @@ internal sealed class Database : IDisposable
                 return made.Count;
             });
         }
-        catch (Exception error)
+        catch (Exception failed)
         {
             // Nothing of the batch was kept.
+            var error = failed is SqliteException fault && IsDiskFault(fault) ? Refused(fault) : failed;
             made.ForEach(write => write.Fail(error));
             batch.Where(write => !write.IsDone).ToList().ForEach(write => write.Fail(error));
             return;
@@ -402,8 +454,66 @@ internal sealed class Database : IDisposable
     private T TransactAlone<T>(Func<T> work)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        using var transaction = _writer.BeginTransaction(deferred: false);
-        return Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
+
+        // While the disk refuses writes, one that changed something and was kept says that there is room again.
+        var changesBefore = _refusing ? TotalChanges() : -1;
+        T result;
+        using (var transaction = _writer.BeginTransaction(deferred: false))
+        {
+            result = Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
+        }
+
+        if (changesBefore >= 0 && TotalChanges() != changesBefore)
+        {
+            TakingWritesAgain();
+        }
+
+        return result;
+    }
+
+    private long TotalChanges()
+    {
+        using var command = Prepare(_writer, null, "SELECT total_changes()", []);
+        return (long)command.ExecuteScalar()!;
+    }
+
+    // A disk that is full, or fails to write, refuses the write that met it and those that share its commit; reads go on, and every
+    // later write tries again, so writes come back by themselves once there is room.
+    private static bool IsDiskFault(SqliteException error) => error.SqliteErrorCode is FullCode or DiskFaultCode;
+
+    /// <summary>True for the refusal of a write that the disk did not take: the same write may be taken later.</summary>
+    public static bool IsDiskRefusal(Refusal refusal) => refusal.Status == StatusCodes.Status503ServiceUnavailable;
+
+    private Refusal Refused(SqliteException error)
+    {
+        var reason = error.SqliteErrorCode == FullCode
+            ? "The backend's disk is full; it takes no writes until there is room, and serves reads meanwhile."
+            : "The backend cannot write to its disk; it takes no writes until it can, and serves reads meanwhile.";
+        lock (_diskGate)
+        {
+            if (!_refusing && DateTime.UtcNow - _toldTakingAt >= DiskToldEvery)
+            {
+                _toldRefusing = true;
+                _log($"{reason} ({error.Message})");
+            }
+
+            _refusing = true;
+        }
+
+        return new Refusal(StatusCodes.Status503ServiceUnavailable, reason);
+    }
+
+    private void TakingWritesAgain()
+    {
+        lock (_diskGate)
+        {
+            _refusing = false;
+            if (_toldRefusing)
+            {
+                (_toldRefusing, _toldTakingAt) = (false, DateTime.UtcNow);
+                _log("The backend's disk takes writes again.");
+            }
+        }
     }
 
     private T Within<T>(Session session, Func<T> work, SqliteTransaction transaction)

@@ -50,13 +50,13 @@ internal sealed class TeamRelay(BackendContext backend)
 
         // Lines taken before this start were for games that have gone since: the relay goes on from the last of them.
         var relayedUpTo = backend.Database.Read(chat.LastId);
-        await backend.Database.TransactAsync(() => chat.MarkRelayed(relayedUpTo));
+        await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
         while (!stopping.IsCancellationRequested)
         {
             await _wake.WaitAsync(Poll, stopping);
             if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
             {
-                await backend.Database.TransactAsync(() =>
+                await UnlessDiskRefuses(() =>
                 {
                     teams.ComputersHelp();
                     return true;
@@ -76,7 +76,21 @@ internal sealed class TeamRelay(BackendContext backend)
             }
 
             relayedUpTo = lines[^1].Id;
-            await backend.Database.TransactAsync(() => chat.MarkRelayed(relayedUpTo));
+            await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
+        }
+    }
+
+    // A disk that refuses writes leaves the relay's own for a later pass, and the relay goes on: what it sends is read from what was
+    // kept, and it would otherwise end for every team until the next start.
+    private async Task UnlessDiskRefuses<T>(Func<T> write)
+    {
+        try
+        {
+            await backend.Database.TransactAsync(write);
+        }
+        catch (Refusal refusal) when (Database.IsDiskRefusal(refusal))
+        {
+            return;
         }
     }
 
