@@ -1,3 +1,4 @@
+using System.Net;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -40,5 +41,42 @@ public sealed class StrangerTests
         var other = await backend.LogIn("player");
         Assert.Equal(0, await first.Status(Patience));
         await other.Upload("{}", level: 3);
+    }
+
+    [Fact]
+    public async Task Connections_that_never_speak_are_few_from_one_address_and_closed_soon()
+    {
+        var limits = new HostLimits { ConnectionsPerAddress = 6, Connections = 10, SilentConnectionTimeout = TimeSpan.FromSeconds(1) };
+        using var backend = new TestBackend(limits: limits);
+        var (stranger, other) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        var held = new List<RawConnection>();
+        try
+        {
+            // Eight from one address, of which two are one too many; then a player elsewhere, who is let in meanwhile.
+            for (var connection = 0; connection < 8; connection++)
+            {
+                held.Add(await RawConnection.Open(backend, stranger));
+            }
+
+            var player = await backend.LogIn("player");
+
+            // Six more from another address meet the bound of all: the strangers' six, the player's and three more fill it.
+            for (var connection = 0; connection < 6; connection++)
+            {
+                held.Add(await RawConnection.Open(backend, other));
+            }
+
+            var quickly = await Task.WhenAll(held.Select(connection => connection.Status(TimeSpan.FromMilliseconds(500))));
+            Assert.Equal((2, 3), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
+
+            // The rest are closed once they have been silent for the while; then there is room for anybody.
+            var later = await Task.WhenAll(held.Select(connection => connection.Status(Patience)));
+            Assert.All(later, status => Assert.Equal(0, status));
+            Assert.Equal(HttpStatusCode.OK, await player.Status("POST", Routes.TeamsGetUserSummary));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
     }
 }

@@ -73,7 +73,7 @@ public sealed class AdminHost : IDisposable
     {
         try
         {
-            var builder = Listeners.Builder(_listener);
+            var builder = Listeners.Builder(_listener, new HostLimits());
             builder.Services.AddSingleton<IHostLifetime, SilentLifetime>();
             var app = builder.Build();
             new AdminOperations(options).Map(app);

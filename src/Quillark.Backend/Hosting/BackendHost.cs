@@ -83,7 +83,7 @@ public sealed class BackendHost : IDisposable
 
     private WebApplication BuildApp(BackendOptions options, BackendContext backend)
     {
-        var builder = Listeners.Builder(_listener);
+        var builder = Listeners.Builder(_listener, options.Limits);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
 
         var app = builder.Build();

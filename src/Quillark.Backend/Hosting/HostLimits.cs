@@ -1,8 +1,9 @@
 namespace Quillark.Backend;
 
 /// <summary>
-/// What one client may hold of a serving backend: the bodies of its requests while they arrive. A game sends one request at a time
-/// on each of a few connections, so a household of games, or the bench's crowd on one machine, stays far inside them.
+/// What one client may hold of a serving backend: its connections, and the bodies of its requests while they arrive. A game holds a
+/// few connections and its chat socket, and sends one request at a time on each, so a household of games, or a crowd of two hundred
+/// players on one machine, stays far inside them.
 /// </summary>
 public sealed record HostLimits
 {
@@ -14,4 +15,13 @@ public sealed record HostLimits
 
     /// <summary>How long a body may go without a byte arriving before its connection is dropped.</summary>
     public TimeSpan BodyStallTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a connection may stay open without the line of a request, after it opens or between its requests.</summary>
+    public TimeSpan SilentConnectionTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The connections that one address may have open at once; one more is closed as it opens.</summary>
+    public int ConnectionsPerAddress { get; init; } = 1_000;
+
+    /// <summary>The connections open at once from everywhere, and fewer where the process may open fewer descriptors.</summary>
+    public int Connections { get; init; } = 10_000;
 }

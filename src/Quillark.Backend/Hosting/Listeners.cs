@@ -26,16 +26,24 @@ internal static class Listeners
         }
     }
 
-    /// <summary>A host with routing and nothing else, serving on the listener that was taken.</summary>
-    public static WebApplicationBuilder Builder(Socket listener)
+    /// <summary>
+    /// A host with routing and nothing else, serving on the listener that was taken, to so many connections, which it closes when they
+    /// stay silent.
+    /// </summary>
+    public static WebApplicationBuilder Builder(Socket listener, HostLimits limits)
     {
+        var gate = new ConnectionGate(limits);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = BackendHost.MaxBodyBytes;
-            kestrel.Listen(listener.LocalEndPoint!);
+
+            // A connection waits for its first request as for its next one, and one that has begun a request has as long for its headers.
+            kestrel.Limits.KeepAliveTimeout = limits.SilentConnectionTimeout;
+            kestrel.Limits.RequestHeadersTimeout = limits.SilentConnectionTimeout;
+            kestrel.Listen(listener.LocalEndPoint!, listening => listening.Use(gate.Guard));
         });
         builder.Services.AddRoutingCore();
         return builder;

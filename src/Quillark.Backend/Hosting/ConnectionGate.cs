@@ -1,0 +1,94 @@
+using System.Net;
+using System.Runtime.InteropServices;
+using Microsoft.AspNetCore.Connections;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// Lets in so many connections from one address, and so many in all, before the server reads a byte of them; one past either is
+/// closed at once. The bound in all stays below the descriptors that the process may open, so that connections that never speak
+/// cannot take the last of them from its database and its players.
+/// </summary>
+internal sealed class ConnectionGate(HostLimits limits)
+{
+    private const int LinuxOpenFiles = 7;
+    private const int MacOpenFiles = 8;
+
+    private readonly Lock _lock = new();
+    private readonly Dictionary<IPAddress, int> _byAddress = [];
+    private readonly int _most = Math.Min(limits.Connections, DescriptorsForConnections());
+    private int _open;
+
+    /// <summary>The server's handling of a connection, behind the gate; a chat socket is counted for as long as it stays open.</summary>
+    public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
+    {
+        var address = connection.RemoteEndPoint is IPEndPoint remote
+            ? remote.Address.IsIPv4MappedToIPv6 ? remote.Address.MapToIPv4() : remote.Address
+            : IPAddress.None;
+        if (!Enter(address))
+        {
+            return;
+        }
+
+        try
+        {
+            await next(connection);
+        }
+        finally
+        {
+            Leave(address);
+        }
+    };
+
+    /// <summary>Three quarters of the descriptors that the process may open; the rest are its files', its sockets' and the runtime's.</summary>
+    private static int DescriptorsForConnections()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return int.MaxValue;
+        }
+
+        var resource = OperatingSystem.IsLinux() ? LinuxOpenFiles : MacOpenFiles;
+        return getrlimit(resource, out var limit) == 0 && limit.Current < int.MaxValue
+            ? (int)(limit.Current - (limit.Current / 4))
+            : int.MaxValue;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int getrlimit(int resource, out ResourceLimit limit);
+
+    private bool Enter(IPAddress address)
+    {
+        lock (_lock)
+        {
+            var fromThere = _byAddress.GetValueOrDefault(address);
+            if (_open >= _most || fromThere >= limits.ConnectionsPerAddress)
+            {
+                return false;
+            }
+
+            _byAddress[address] = fromThere + 1;
+            _open++;
+            return true;
+        }
+    }
+
+    private void Leave(IPAddress address)
+    {
+        lock (_lock)
+        {
+            _open--;
+            if (--_byAddress[address] == 0)
+            {
+                _byAddress.Remove(address);
+            }
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct ResourceLimit
+    {
+        public readonly ulong Current;
+        public readonly ulong Most;
+    }
+}
