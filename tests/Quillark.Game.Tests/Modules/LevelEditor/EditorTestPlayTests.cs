@@ -40,6 +40,22 @@ public sealed class EditorTestPlayTests
     }
 
     [Fact]
+    public void The_return_button_after_a_won_test_says_that_the_next_one_was_given_up()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.TestEditorLevel();
+        game.PlaySolution();
+        game.WaitForEditor();
+        game.WaitForEditorNews("Won the test: every block left the board.");
+
+        game.TestEditorLevel();
+        game.Tap("EditorBackToEditor");
+        game.WaitForEditor();
+        game.WaitForEditorNews("Gave the test up.");
+    }
+
+    [Fact]
     public void The_return_button_brings_the_level_back_once_however_often_it_is_pressed()
     {
         using var game = GameDriver.AtEditor();
@@ -132,6 +148,7 @@ public sealed class EditorTestPlayTests
         game.WaitForEditor();
         game.Advance(0.2f);
 
+        game.WaitForEditorNews("The test stopped at a fault in the game: the panel shows it.");
         var panel = game.Find<EditorTestErrorPanel>()!;
         Assert.True(panel.IsShown);
         Assert.Equal(failure, panel.Message);

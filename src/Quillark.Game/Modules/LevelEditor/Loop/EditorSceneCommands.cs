@@ -75,10 +75,14 @@ public sealed class EditorSceneToGamePlaySceneCommand : ICommand
 /// <summary>
 /// Ends a test and brings the editor back with the level as it was when the test began. The gameplay side is torn down in guards of
 /// its own, so that the editor returns even from a broken game. A second return, queued by a win and a press together, does nothing.
-/// A test that ended in a win or a loss says so on the status line, as the designer is back before any popup could have told.
+/// However the test ended, the status line says so, as the designer is back before any popup could have told, and the line never
+/// shows the outcome of an earlier test.
 /// </summary>
 public sealed class GamePlaySceneToEditorSceneCommand(string? outcomeTerm = null) : ICommand
 {
+    /// <summary>The outcome of a test that the crash watcher ended; the error panel shows what went wrong.</summary>
+    public const string CrashedTerm = "EditorTestCrashed";
+
     /// <summary>The return once the level has ended, for the reason that it ended; none is a test given up.</summary>
     public static GamePlaySceneToEditorSceneCommand After(LevelWinLoseReason reason) => new(reason switch
     {

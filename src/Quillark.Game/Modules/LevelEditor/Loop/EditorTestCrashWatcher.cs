@@ -77,7 +77,7 @@ public static class EditorTestCrashWatcher
 
         (LastError, _returning) = (text, true);
         GameLog.Warning("[EditorTestCrashWatcher] Gameplay crash during test — returning to editor.\n" + text);
-        CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+        CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand(GamePlaySceneToEditorSceneCommand.CrashedTerm));
     }
 }
 

@@ -28,7 +28,7 @@ public sealed class ReturnToEditorSceneButton(Button button, Vector2 anchor) : C
         }
 
         _isReturning = true;
-        CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+        CommandExecutor.QueueCommand(GamePlaySceneToEditorSceneCommand.After(LevelWinLoseReason.None));
     }
 
     // The level's camera zooms to fit its board, so the button follows it to stay the same size in the same corner.

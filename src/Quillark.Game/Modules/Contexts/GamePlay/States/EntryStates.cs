@@ -52,7 +52,7 @@ public sealed class GamePlaySceneToHomeSceneState() : GamePlayState(GamePlayStat
         if (EditorMode.IsOn)
         {
             // There is no home behind a level played from the editor.
-            CommandExecutor.QueueCommand(new GamePlaySceneToEditorSceneCommand());
+            CommandExecutor.QueueCommand(GamePlaySceneToEditorSceneCommand.After(LevelWinLoseReason.None));
             return;
         }
 
