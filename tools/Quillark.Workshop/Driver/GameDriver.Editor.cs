@@ -32,11 +32,21 @@ public sealed partial class GameDriver
         ReleasePointer();
     }
 
-    /// <summary>Puts a level's text on the clipboard and pastes it into the editor.</summary>
+    /// <summary>Puts a level's text on the clipboard and pastes it into the editor, over a level that no file holds too.</summary>
     public void PasteEditorLevel(LevelModel level)
     {
         Keyboard.Clipboard.Text = LevelModelUtils.Write(level);
-        Tap("EditorPaste");
+        TapReplacing("EditorPaste");
+    }
+
+    /// <summary>Taps a button that puts another level in the place of the edited one, and taps it again when the editor asks first.</summary>
+    public void TapReplacing(string button)
+    {
+        Tap(button);
+        if (Get<EditorButtons>().Guard.IsAsking)
+        {
+            Tap(button);
+        }
     }
 
     /// <summary>Presses the test button and waits until the edited level takes a move in the game.</summary>

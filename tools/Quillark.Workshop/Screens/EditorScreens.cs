@@ -90,6 +90,39 @@ internal static class EditorScreens
         game.Advance(0.4f);
     });
 
+    /// <summary>Empty tapped over a level that no file holds: the level stays, marked as not saved, and the status line asks.</summary>
+    [Screen("editor-replace-asks")]
+    public static GameDriver ReplaceAsks() => EditorLevels.AtRing().Then(game =>
+    {
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4), (4, 5));
+        game.Tap("EditorEmpty");
+        game.Advance(0.4f);
+    });
+
+    /// <summary>A start whose kept level is cut short: the editor starts empty, says so, and has set the file aside.</summary>
+    [Screen("editor-kept-cut")]
+    public static GameDriver KeptCut() => GameDriver.AtEditor().Then(game =>
+    {
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        var level = LevelModelUtils.Write(CatalogueFiles.Read([30])[0].Level);
+        game.Kill();
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllText(kept, JsonDefaults.Serialize(new EditorDraftModel { LevelText = level[..(level.Length / 2)] }));
+        game.Relaunch();
+        game.Advance(0.4f);
+    });
+
+    /// <summary>A stroke that the data folder does not take: the status line says that a crash would lose the level.</summary>
+    [Screen("editor-keep-fails")]
+    public static GameDriver KeepFails() => GameDriver.AtEditor().Then(game =>
+    {
+        Directory.CreateDirectory(Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".temp"));
+        game.Tap("EditorCell");
+        game.PaintEditorCells((4, 4), (5, 4));
+        game.Advance(0.4f);
+    });
+
     /// <summary>A board with a floor cell apart from the rest and no walls of its own, tried out: all of it comes into view.</summary>
     [Screen("editor-test-play-island")]
     public static GameDriver TestPlayIsland() => EditorLevels.AtRing().Then(game =>

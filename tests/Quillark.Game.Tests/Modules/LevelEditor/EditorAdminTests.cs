@@ -86,7 +86,7 @@ public sealed class EditorAdminTests
     {
         using var game = GameDriver.AtEditor();
         var manager = game.Find<EditorManager>()!;
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.WaitUntil(() => game.EditorBoard.Level.WallModels.Count > 0);
         Assert.Single(game.EditorBoard.Level.BoardStartingPositions);
         Assert.NotEmpty(manager.SpawnedViews);
@@ -94,19 +94,19 @@ public sealed class EditorAdminTests
         game.PasteEditorLevel(ShippedLevel());
         game.Tap("EditorDoorCount");
         game.Type("3");
-        game.Tap("EditorDoors");
+        game.TapReplacing("EditorDoors");
         game.WaitUntil(() => game.EditorBoard.Level.DoorModels.Count == 3);
 
         // Too many doors, an error page and a captive portal all leave the level as it was.
         var dealt = manager.GetLevelJsonAsString();
         game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "40";
-        game.Tap("EditorDoors");
+        game.TapReplacing("EditorDoors");
         game.Advance(1);
         game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Failing;
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.Advance(0.5f);
         game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Garbage;
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.Advance(0.5f);
 
         Assert.Equal(dealt, manager.GetLevelJsonAsString());
@@ -121,7 +121,7 @@ public sealed class EditorAdminTests
         game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Slow;
         game.Link.SlowSeconds = 3;
 
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.TestEditorLevel();
         game.Advance(4);
 
@@ -132,7 +132,7 @@ public sealed class EditorAdminTests
         game.WaitForEditor();
         Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
 
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.Tap("EditorWall");
         game.Advance(4);
         Assert.NotEqual(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
@@ -175,7 +175,7 @@ public sealed class EditorAdminTests
         game.Link.RouteConditions[route] = BackendCondition.Slow;
         game.Link.SlowSeconds = 8;
 
-        game.Tap(button);
+        game.TapReplacing(button);
         var taken = shipped.BlockModels.SelectMany(block => block.BoardPositionModels).Select(cell => cell.ToCell()).ToHashSet();
         var free = shipped.CellModels.Select(cell => cell.BoardPositionModel.ToCell()).First(cell => !taken.Contains(cell) && !taken.Contains(cell + Cell.Up)
             && shipped.CellModels.Exists(other => other.BoardPositionModel.ToCell() == cell + Cell.Up));
@@ -188,7 +188,7 @@ public sealed class EditorAdminTests
 
         // Asked again about the level as it now is, the answer lands.
         game.Link.RouteConditions.Clear();
-        game.Tap(button);
+        game.TapReplacing(button);
         game.WaitUntil(() => button == "EditorPace" ? pace.IsShown : manager.GetLevelJsonAsString() != edited);
     }
 
@@ -214,14 +214,14 @@ public sealed class EditorAdminTests
                 game.PaintEditorCells(ShippedLevel().BlockModels[0].BoardPositionModels[0].ToCell());
                 break;
             case "empty":
-                game.Tap("EditorEmpty");
+                game.TapReplacing("EditorEmpty");
                 break;
             case "paste":
                 game.PasteEditorLevel(CatalogueFiles.Read([31])[0].Level);
                 break;
             case "doors":
                 toolbar.DoorCountField!.Text = "2";
-                game.Tap("EditorDoors");
+                game.TapReplacing("EditorDoors");
                 game.WaitForEditorNews("2 doors placed.");
                 break;
             default:
@@ -241,8 +241,9 @@ public sealed class EditorAdminTests
         var news = new List<string>();
         void Heard(string text)
         {
-            // The line that a request waits under is no answer.
-            if (!text.StartsWith("Asked the admin service", StringComparison.Ordinal))
+            // The line that a request waits under, and the question before a deal over a level that no file holds, are no answers.
+            if (!text.StartsWith("Asked the admin service", StringComparison.Ordinal)
+                && !text.StartsWith("No file holds this level", StringComparison.Ordinal))
             {
                 news.Add(text);
             }
@@ -250,10 +251,10 @@ public sealed class EditorAdminTests
 
         SignalBus.Get<EditorInformTextSignal>().Subscribe(Heard);
 
-        game.Tap("EditorDoors");
+        game.TapReplacing("EditorDoors");
         game.WaitUntil(() => news.Count == 1);
         game.Link.RouteConditions[AdminRoutes.RandomTemplate] = BackendCondition.Failing;
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.WaitUntil(() => news.Count == 2);
         game.Link.RouteConditions[AdminRoutes.Solve] = BackendCondition.Slow;
         game.Link.SlowSeconds = 1000;
@@ -263,7 +264,7 @@ public sealed class EditorAdminTests
         game.Tap("EditorFeasible");
         game.WaitUntil(() => news.Count == 4);
         game.Link.RouteConditions.Clear();
-        game.Tap("EditorTemplate");
+        game.TapReplacing("EditorTemplate");
         game.WaitUntil(() => news.Count == 5);
 
         SignalBus.Get<EditorInformTextSignal>().Unsubscribe(Heard);
@@ -326,11 +327,11 @@ public sealed class EditorAdminTests
 
         game.PasteEditorLevel(ShippedLevel());
         game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "2";
-        game.Tap("EditorDoors");
+        game.TapReplacing("EditorDoors");
         game.WaitForEditorNews("2 doors placed.");
         Assert.Contains(" Doors: 2 ", game.Label("EditorItemCountText"), StringComparison.Ordinal);
 
-        game.Tap("EditorEmpty");
+        game.TapReplacing("EditorEmpty");
         game.Step();
         Assert.Equal("Blocks: 0 Doors: 0 Block Colors: 0 Door Colors: 0", game.Label("EditorItemCountText"));
     }
@@ -368,8 +369,9 @@ public sealed class EditorAdminTests
     public void A_slow_request_says_at_once_that_it_waits_for_the_admin_service_until_its_answer(
         string button, string route, string asked, string failed)
     {
+        // The built-in level is in no danger, so a deal over it does not ask first.
         using var game = GameDriver.AtEditor();
-        game.PasteEditorLevel(ShippedLevel());
+        game.Tap("EditorSample");
         game.Advance(InformTextView.SecondsPerLine);
         game.Link.RouteConditions[route] = BackendCondition.Slow;
         game.Link.SlowSeconds = 6;
@@ -397,10 +399,10 @@ public sealed class EditorAdminTests
         using var game = GameDriver.AtEditor();
         game.PasteEditorLevel(ShippedLevel());
         game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "3";
-        game.Tap(dealt);
+        game.TapReplacing(dealt);
         game.WaitForEditorNews(dealt == "EditorDoors" ? "3 doors placed." : "A new level dealt.");
 
-        game.Tap("EditorEmpty");
+        game.TapReplacing("EditorEmpty");
         game.Tap("EditorCell");
         game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 2), new Cell(4, 4)));
         game.Tap("EditorWall");

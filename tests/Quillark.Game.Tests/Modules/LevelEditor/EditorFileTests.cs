@@ -174,7 +174,7 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
 
         // Emptied, there is nothing to keep.
-        game.Tap("EditorEmpty");
+        game.TapReplacing("EditorEmpty");
         game.Advance(0.1f);
         Assert.False(game.Sees("EditorUnsaved"));
         game.CloseAndRelaunch();
@@ -182,9 +182,191 @@ public sealed class EditorFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("generator")]
-    [InlineData("elevator")]
-    public void A_close_inside_a_frame_of_blocks_keeps_what_was_painted_there(string holder)
+    [InlineData("EditorEmpty")]
+    [InlineData("EditorSample")]
+    [InlineData("EditorPaste")]
+    [InlineData("EditorTemplate")]
+    public void A_tap_that_would_put_another_level_in_the_place_of_one_that_no_file_holds_asks_first(string button)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level);
+        PaintSmallLevel(game);
+        var painted = LevelText(game);
+
+        game.Tap(button);
+        game.WaitForEditorNews($"No file holds this level: tap {button.Localize()} again to throw it away, or Save it first.");
+        game.Advance(1);
+        Assert.Equal(painted, LevelText(game));
+        Assert.True(game.Sees("EditorUnsaved"));
+
+        // A stroke between two taps is more work to lose: the second tap asks again.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((7, 5));
+        painted = LevelText(game);
+        game.Tap(button);
+        game.Advance(1);
+        Assert.Equal(painted, LevelText(game));
+
+        // Asked, the level is still kept: a kill brings it back, and after it the first tap asks again.
+        game.KillAndRelaunch();
+        Assert.Equal(painted, LevelText(game));
+        game.Tap(button);
+        game.Advance(1);
+        Assert.Equal(painted, LevelText(game));
+
+        // A second tap of the same button, the level untouched, goes ahead.
+        game.Tap(button);
+        game.WaitUntil(() => LevelText(game) != painted);
+    }
+
+    [Fact]
+    public void Doors_ask_only_over_doors_that_the_designer_placed_and_Load_asks_in_its_dialog()
+    {
+        using var game = EditorLevels.AtRing(_files);
+        game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "2";
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 4));
+
+        // Doors over a level without doors loses nothing, and dealing them again loses only what the last deal placed.
+        game.Tap("EditorDoors");
+        game.WaitForEditorNews("2 doors placed.");
+        var dealt = LevelText(game);
+        game.Tap("EditorDoors");
+        game.WaitUntil(() => LevelText(game) != dealt);
+
+        // Doors that the designer placed go only at a second tap.
+        game.Tap("EditorDoor");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((3, 8), (4, 8));
+        var placed = LevelText(game);
+        game.Tap("EditorDoors");
+        game.WaitForEditorNews("No file holds this level: tap Doors again to deal its doors afresh, or Save it first.");
+        game.Advance(1);
+        Assert.Equal(placed, LevelText(game));
+        game.Tap("EditorDoors");
+        game.WaitUntil(() => LevelText(game) != placed);
+
+        // The dealt doors sit in the designer's level: Empty still asks. Load opens its dialog at once, where the file is the answer.
+        dealt = LevelText(game);
+        game.Tap("EditorEmpty");
+        game.Advance(0.1f);
+        Assert.Equal(dealt, LevelText(game));
+        game.Tap("EditorLoad");
+        game.Advance(0.1f);
+        Assert.Single(_files.Requests);
+    }
+
+    [Fact]
+    public void The_unsaved_mark_and_the_kept_level_follow_what_no_file_holds()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        PaintSmallLevel(game);
+        _files.Choices.Enqueue([Path.Combine(_folder, "small.json")]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved small.json");
+        Assert.False(game.Sees("EditorUnsaved"));
+
+        // A file holds the level, so Empty does not ask; the board left holds nothing to lose.
+        game.Tap("EditorEmpty");
+        game.Advance(0.1f);
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+        Assert.False(game.Sees("EditorUnsaved"));
+        Assert.False(File.Exists(kept));
+
+        // A cell painted and taken away again leaves nothing either.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((4, 4));
+        Assert.True(game.Sees("EditorUnsaved"));
+        Assert.True(File.Exists(kept));
+        game.Tap("EditorErase");
+        game.PaintEditorCells((4, 4));
+        Assert.False(game.Sees("EditorUnsaved"));
+        Assert.False(File.Exists(kept));
+    }
+
+    [Theory]
+    [InlineData("text", "could not be read")]
+    [InlineData("level", "is cut short")]
+    public void A_kept_level_that_does_not_read_is_told_and_set_aside_and_the_next_one_is_kept_beside_it(string broken, string news)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        var level = LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level);
+        var stored = broken == "text"
+            ? JsonDefaults.Serialize(new EditorDraftModel { LevelText = level })[..40]
+            : JsonDefaults.Serialize(new EditorDraftModel { LevelText = level[..(level.Length / 2)] });
+        game.Kill();
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllText(kept, stored);
+
+        game.Relaunch();
+        game.WaitForEditorNews($"The level kept from the last sitting {news}, so the editor starts empty: it is set aside as EditorDraft.data.unreadable");
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+        Assert.Equal(stored, File.ReadAllText(kept + ".unreadable"));
+
+        game.Tap("EditorCell");
+        game.PaintEditorCells((4, 4));
+        game.KillAndRelaunch();
+        Assert.Single(game.EditorBoard.Level.CellModels);
+        Assert.Equal(stored, File.ReadAllText(kept + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_keep_is_told_once_and_again_once_it_takes_one()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var told = new List<string>();
+        SignalBus.Get<EditorInformTextSignal>().Subscribe(told.Add);
+
+        // A folder where the keep writes first fails the write as an unwritable folder does, which a test run as root cannot make.
+        var blocker = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".temp");
+        Directory.CreateDirectory(blocker);
+        game.Tap("EditorCell");
+        game.PaintEditorCells((4, 4));
+        game.PaintEditorCells((5, 4));
+        game.WaitForEditorNews("The editor cannot write to its data folder, so a crash would lose this level: Save keeps it in a file.");
+        Assert.Single(told, line => line.StartsWith("The editor cannot write", StringComparison.Ordinal));
+
+        Directory.Delete(blocker);
+        game.PaintEditorCells((6, 4));
+        game.WaitForEditorNews("The level is kept in the data folder again.");
+        game.KillAndRelaunch();
+        Assert.Equal(3, game.EditorBoard.Level.CellModels.Count);
+    }
+
+    [Fact]
+    public void Save_proposes_the_levels_own_file_in_the_folder_of_the_last_save_or_load()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var other = Directory.CreateDirectory(Path.Combine(_folder, "other")).FullName;
+        File.WriteAllText(Path.Combine(other, "level-0031.json"), LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level));
+        PaintSmallLevel(game);
+        _files.Choices.Enqueue([Path.Combine(_folder, "small")]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved small.json");
+        game.Tap("EditorSave");
+        Assert.Equal(Path.Combine(_folder, "small.json"), _files.Requests[^1].InitialFileName);
+
+        _files.Choices.Enqueue([Path.Combine(other, "level-0031.json")]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded level-0031.json");
+        game.Tap("EditorSave");
+        Assert.Equal(Path.Combine(other, "level-0031.json"), _files.Requests[^1].InitialFileName);
+
+        // A new level has no file of its own yet; the folder stays the last one, also in the next sitting.
+        game.Tap("EditorEmpty");
+        game.CloseAndRelaunch();
+        game.Tap("EditorSave");
+        Assert.Equal(Path.Combine(other, LevelSaveButton.ProposedFileName), _files.Requests[^1].InitialFileName);
+    }
+
+    [Theory]
+    [InlineData("generator", false)]
+    [InlineData("elevator", false)]
+    [InlineData("generator", true)]
+    [InlineData("elevator", true)]
+    public void A_close_or_a_kill_inside_a_frame_of_blocks_keeps_what_was_painted_there(string holder, bool kill)
     {
         using var game = EditorLevels.AtRing(_files);
         if (holder == "generator")
@@ -203,7 +385,14 @@ public sealed class EditorFileTests : IDisposable
         game.Tap("EditorBlock");
         game.PaintEditorCells((3, 5), (3, 6));
 
-        game.CloseAndRelaunch();
+        if (kill)
+        {
+            game.KillAndRelaunch();
+        }
+        else
+        {
+            game.CloseAndRelaunch();
+        }
 
         var level = game.EditorBoard.Level;
         var blocks = holder == "generator"
@@ -241,7 +430,7 @@ public sealed class EditorFileTests : IDisposable
 
         var shipped = CatalogueFiles.Read([30])[0].Level;
         Keyboard.Clipboard.Text = LevelModelUtils.Write(shipped);
-        game.Tap("EditorPaste");
+        game.TapReplacing("EditorPaste");
         game.WaitForEditorNews("Loaded the level on the clipboard");
 
         var views = game.Find<EditorManager>()!.SpawnedViews;
@@ -259,7 +448,7 @@ public sealed class EditorFileTests : IDisposable
 
         // A paste that is no level keeps the shipped one.
         Keyboard.Clipboard.Text = "level 31";
-        game.Tap("EditorPaste");
+        game.TapReplacing("EditorPaste");
         game.WaitForEditorNews("Could not read the pasted level");
         Assert.Equal(shipped.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
     }
@@ -272,7 +461,7 @@ public sealed class EditorFileTests : IDisposable
         game.PaintEditorCells((3, 3), (4, 3));
         game.Tap("ElevatorEnter");
 
-        game.Tap("EditorSample");
+        game.TapReplacing("EditorSample");
 
         var sample = LevelModelUtils.Read(Content.ReadText(new EditorConfig().DeveloperTestLevel));
         Assert.Equal(LevelFrameType.Normal, game.EditorBoard.FrameType);
@@ -327,6 +516,8 @@ public sealed class EditorFileTests : IDisposable
         Assert.True(grid.IsInsideInnerSquare(center + new Vector2(reach - 1e-4f, -reach + 1e-4f)));
         Assert.False(grid.IsInsideInnerSquare(center + new Vector2(reach + 1e-3f, 0)));
     }
+
+    private static string LevelText(GameDriver game) => game.Find<EditorManager>()!.GetLevelJsonAsString();
 
     // Twelve floor cells, four walls beside them and a one-cell block.
     private static void PaintSmallLevel(GameDriver game)

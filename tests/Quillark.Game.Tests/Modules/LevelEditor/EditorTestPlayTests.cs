@@ -124,7 +124,7 @@ public sealed class EditorTestPlayTests
         Assert.False(game.Sees("EditorBackToEditor"));
 
         // An empty board has nothing to clear.
-        game.Tap("EditorEmpty");
+        game.TapReplacing("EditorEmpty");
         game.Tap("EditorTest");
         game.WaitForEditorNews("This level cannot be played: it has no block");
     }

@@ -15,10 +15,16 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
         }
     }
 
+    /// <summary>Where the last <see cref="Load"/> or <see cref="SetAside"/> moved an unreadable file; none while neither had to.</summary>
+    public string? SetAsidePath { get; private set; }
+
     private string FilePath => Path.Combine(DataFolder.Game, "SaveData", modelName + ".data");
 
     /// <summary>Takes the text now and returns at once, so the model may change straight afterwards.</summary>
     public void Save(T data) => QueueWrite(data, "Error saving data:");
+
+    /// <summary>As <see cref="Save"/>; the task tells, once the write is over, whether the file now holds the model.</summary>
+    public Task<bool> TrySave(T data) => QueueWrite(data, "Error saving data:");
 
     public void SaveImmediate(T data) => QueueWrite(data, "Error saving data immediately:").Wait();
 
@@ -36,10 +42,13 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             GameLog.Error($"an error occured while trying to load and deserialize file {FilePath} : {error}");
-            Queue(() => AtomicFile.SetAside(FilePath), "Error setting data aside:").Wait();
+            SetAside();
             return new T();
         }
     }
+
+    /// <summary>Moves the stored file out of the way under a name of its own, for a model that reads but whose content does not.</summary>
+    public void SetAside() => Queue(() => SetAsidePath = AtomicFile.SetAside(FilePath), "Error setting data aside:").Wait();
 
     public string Serialize(T data) => JsonDefaults.Serialize(data);
 
@@ -54,21 +63,26 @@ public class AsyncThreadedSaveLoad<T>(string modelName) : ISaveLoad<T>
         }
     }
 
-    private Task QueueWrite(T data, string failure)
+    private Task<bool> QueueWrite(T data, string failure)
     {
         var text = Serialize(data);
         return Queue(() => AtomicFile.Write(FilePath, text, Path.ChangeExtension(FilePath, ".temp")), failure);
     }
 
-    private Task Queue(Action change, string failure) => BackgroundWriter.Queue(() =>
+    private Task<bool> Queue(Action change, string failure)
     {
-        try
+        var isDone = false;
+        return BackgroundWriter.Queue(() =>
         {
-            change();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error($"{failure} {modelName}. Error: {error}");
-        }
-    });
+            try
+            {
+                change();
+                isDone = true;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                GameLog.Error($"{failure} {modelName}. Error: {error}");
+            }
+        }).ContinueWith(_ => isDone, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
 }

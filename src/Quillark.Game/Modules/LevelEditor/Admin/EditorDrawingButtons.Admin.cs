@@ -44,6 +44,8 @@ public sealed partial class EditorDrawingButtons
 
     private static EditorManager Manager => ContextsContainer.EditorContext!.Container.GetInstance<EditorManager>();
 
+    private static EditorButtons Commands => ContextsContainer.EditorContext!.Container.GetInstance<EditorButtons>();
+
     private static AdminClient Client => ContextsContainer.EditorContext!.Container.GetInstance<AdminClient>();
 
     /// <summary>Where the admin service solves a level; none while the editor has no admin service set.</summary>
@@ -90,7 +92,7 @@ public sealed partial class EditorDrawingButtons
 
     public void CreateTemplateTestLevel()
     {
-        if (!IsBusy(_isTemplateGenerating, "dealing a level"))
+        if (!IsBusy(_isTemplateGenerating, "dealing a level") && Commands.Guard.Allows("EditorTemplate"))
         {
             _isTemplateGenerating = true;
             Inform("Asked the admin service for a level to deal: waiting for its answer.");
@@ -99,14 +101,20 @@ public sealed partial class EditorDrawingButtons
                 "GetTemplate request failed! StatusCode: {0} Message: {1}",
                 "GetTemplate: could not find level data in response. Body: ",
                 "No level dealt",
-                _ => "A new level dealt.",
+                _ =>
+                {
+                    Commands.Draft.ForgetFile();
+                    return "A new level dealt.";
+                },
                 () => _isTemplateGenerating = false).Forget();
         }
     }
 
     public void CreateRandomDoorTestLevel()
     {
-        if (!IsBusy(_isRandomDoorGenerating, "placing doors"))
+        // Doors are dealt afresh: those that the designer placed go.
+        var hasDoors = Manager.BoardContext?.BottomLevel.DoorModels is { Count: > 0 };
+        if (!IsBusy(_isRandomDoorGenerating, "placing doors") && (!hasDoors || Commands.Guard.Allows("EditorDoors", "deal its doors afresh")))
         {
             _isRandomDoorGenerating = true;
             var doors = DoorCount;
@@ -120,7 +128,8 @@ public sealed partial class EditorDrawingButtons
                 "No doors placed",
                 dealt => dealt.DoorModels?.Count == 1 ? "1 door placed." : $"{dealt.DoorModels?.Count ?? 0} doors placed.",
                 () => _isRandomDoorGenerating = false,
-                rawLog: "GetRandomDoor raw response: ").Forget();
+                rawLog: "GetRandomDoor raw response: ",
+                dealsPartFor: "EditorDoors").Forget();
         }
     }
 
@@ -369,7 +378,8 @@ public sealed partial class EditorDrawingButtons
     }
 
     private async Task DealAsync(
-        Func<Task<AdminAnswer>> ask, string failed, string notALevel, string refused, Func<LevelModel, string> dealt, Action done, string? rawLog = null)
+        Func<Task<AdminAnswer>> ask, string failed, string notALevel, string refused, Func<LevelModel, string> dealt, Action done, string? rawLog = null,
+        string? dealsPartFor = null)
     {
         try
         {
@@ -395,7 +405,7 @@ public sealed partial class EditorDrawingButtons
                 return;
             }
 
-            LoadDealtLevel(level, asked, refused, dealt);
+            LoadDealtLevel(level, asked, refused, dealt, dealsPartFor);
         }
         finally
         {
@@ -408,7 +418,7 @@ public sealed partial class EditorDrawingButtons
     /// be lost on the return; otherwise the board first goes back to its whole level, as at the press, and the dealt level
     /// replaces the edited one only if that is still the level that was asked about.
     /// </summary>
-    private void LoadDealtLevel(string level, string asked, string refused, Func<LevelModel, string> dealt)
+    private void LoadDealtLevel(string level, string asked, string refused, Func<LevelModel, string> dealt, string? onlyFor)
     {
         if (!EditorMode.IsOnEditorContext)
         {
@@ -425,7 +435,9 @@ public sealed partial class EditorDrawingButtons
         try
         {
             Manager.LoadLevel(level);
-            Inform(dealt(Manager.BoardContext!.Level));
+            var news = dealt(Manager.BoardContext!.Level);
+            Commands.Guard.MarkDealt(onlyFor);
+            Inform(news);
         }
         catch (JsonException error)
         {

@@ -2,10 +2,14 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// The commands on the whole level: save and load a file, paste, empty, copy. Each first leaves any scratch frame and the tool. A
-/// level is only replaced once the new one has been read, so that a bad file or paste never costs unsaved work.
+/// level is only replaced once the new one has been read, so that a bad file or paste never costs unsaved work, and a level that no
+/// file holds only once the designer has tapped twice.
 /// </summary>
 public sealed class EditorButtons : Component
 {
+    /// <summary>The folder of the last file saved or loaded, which the next save proposes.</summary>
+    public const string LastFolderKey = "EditorLastFolder";
+
     private EditorManager _editorManager = null!;
     private EditorInputSystem _inputSystem = null!;
     private LevelSaveButton _levelSaveButton = null!;
@@ -20,6 +24,8 @@ public sealed class EditorButtons : Component
 
     public EditorDraft Draft { get; private set; } = null!;
 
+    public ReplaceGuard Guard { get; private set; } = null!;
+
     /// <summary>The level text that the paste button loads: on the desktop, what was copied last.</summary>
     public static string TestJson => Keyboard.Clipboard.Text;
 
@@ -27,15 +33,16 @@ public sealed class EditorButtons : Component
     {
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
         var latch = new FileDialogLatch();
-        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager, latch), new LevelLoadButton(editorManager, latch));
+        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager, latch, ProposedPath), new LevelLoadButton(editorManager, latch));
         Draft = new EditorDraft(editorManager);
+        Guard = new ReplaceGuard(Draft, editorManager);
         Draft.Changed += () => UnsavedMark.SetActive(Draft.IsUnsaved);
-        _levelSaveButton.Saved += text =>
+        _levelSaveButton.Saved += (path, text) =>
         {
-            Draft.MarkFiled();
+            Filed(path);
             WarnOfFlaws(text);
         };
-        _levelLoadButton.Loaded += Draft.MarkFiled;
+        _levelLoadButton.Loaded += Filed;
         foreach (var (button, command) in Buttons)
         {
             button.OnSelectSuccessEvent += () => command(this);
@@ -45,17 +52,34 @@ public sealed class EditorButtons : Component
     /// <summary>At the start, opens the level that the last sitting left unsaved, and says so.</summary>
     public void ReopenDraft()
     {
-        if (Draft.Reopen())
+        if (Draft.Reopen() is { } news)
         {
-            Run(TellReopenedAsync());
+            Run(TellAtStartAsync(news));
         }
     }
 
+    /// <summary>
+    /// The level's own name in the folder of the last file saved or loaded: the file that last held it, else the name that a new
+    /// level is first saved under.
+    /// </summary>
+    public string ProposedPath()
+    {
+        var name = Draft.FilePath is { } path ? Path.GetFileName(path) : LevelSaveButton.ProposedFileName;
+        return Preferences.GetString(LastFolderKey, "") is { Length: > 0 } folder ? Path.Combine(folder, name) : name;
+    }
+
     // The status line starts to listen once the editor's scene is up, a frame after its installer.
-    private static async Task TellReopenedAsync()
+    private static async Task TellAtStartAsync(string news)
     {
         await Wait.NextFrame();
-        Inform("Reopened the level that was not saved when the editor last closed: Save keeps it in a file.");
+        Inform(news);
+    }
+
+    private void Filed(string path)
+    {
+        Draft.MarkFiled(path);
+        Preferences.SetString(LastFolderKey, Path.GetDirectoryName(Path.GetFullPath(path)) ?? "");
+        Preferences.Save();
     }
 
     /// <summary>Plays the level in the game, unless the game could not build it: then the status line says what is wrong, and where.</summary>
@@ -76,6 +100,7 @@ public sealed class EditorButtons : Component
         _editorManager.TestLevel();
     }
 
+    /// <summary>Opens the load dialog; a file picked and confirmed there takes the level's place, so it asks nothing first.</summary>
     public void LoadLevelButton()
     {
         Begin("Loading Level...");
@@ -91,9 +116,15 @@ public sealed class EditorButtons : Component
     /// <summary>Loads the level text on the clipboard.</summary>
     public void LevelLoadFromJsonButton()
     {
+        if (!Guard.Allows("EditorPaste"))
+        {
+            return;
+        }
+
         Begin("Loading Level from JSON...");
         if (TryLoad(_editorManager, TestJson))
         {
+            Draft.ForgetFile();
             Inform("Loaded the level on the clipboard");
         }
     }
@@ -101,12 +132,17 @@ public sealed class EditorButtons : Component
     /// <summary>Empties the board, then loads the built-in test level as if it had been pasted, in the middle of the board.</summary>
     public void CreateDeveloperTestLevelButton()
     {
-        EmptyLevelButton();
+        if (!Guard.Allows("EditorSample"))
+        {
+            return;
+        }
+
+        Empty();
         Begin(null);
         var sample = LevelCentring.Centred(EditorTestLevelContainer?.TestLevelJson ?? "", _editorManager.BoardSize);
         if (TryLoad(_editorManager, sample, "the built-in test level"))
         {
-            Draft.MarkFiled();
+            Draft.MarkFiled(null);
             Inform("Loaded the built-in test level");
         }
     }
@@ -114,9 +150,18 @@ public sealed class EditorButtons : Component
     /// <summary>Empties the board for a new level, whose outlines, doors, locks and boxes are numbered from 1 again.</summary>
     public void EmptyLevelButton()
     {
+        if (Guard.Allows("EditorEmpty"))
+        {
+            Empty();
+        }
+    }
+
+    private void Empty()
+    {
         Begin(null);
         _editorManager.ClearTheBoard();
         _editorManager.BoardContext?.BoardIds.Reset();
+        Draft.ForgetFile();
 
         // Without a rebuild the old level would stay drawn, and a save would write an empty level that the designer never saw.
         _editorManager.BoardContext?.RequestFullRefresh();

@@ -4,12 +4,16 @@ namespace Quillark.Game.LevelEditor;
 public sealed class EditorDraftModel
 {
     public string? LevelText { get; set; }
+
+    /// <summary>The file that the level was last saved to or loaded from, before the changes; none for a level that no file held.</summary>
+    public string? FilePath { get; set; }
 }
 
 /// <summary>
 /// Keeps the level being edited in the editor's data folder whenever no file holds it as it is, after every change, so that closing
 /// the window or a crash costs none of it; the next start opens it again, marked as not saved. A level as a file last held it, and
-/// an empty one, are not kept: the start is empty then, as ever.
+/// an empty one, are not kept: the start is empty then, as ever. A kept level that cannot be read is set aside, not written over, and
+/// a data folder that takes no keep is told: either way the designer hears of it on the status line.
 /// </summary>
 public sealed class EditorDraft
 {
@@ -20,7 +24,9 @@ public sealed class EditorDraft
     private readonly AsyncThreadedSaveLoad<EditorDraftModel> _store = new(ModelName);
     private readonly EditorManager _manager;
     private string _filed = EmptyLevel;
-    private string? _kept;
+    // What the data folder holds: the level and the file it came from; none while nothing is kept.
+    private (string Text, string? File)? _kept;
+    private bool _isKeeping = true;
 
     public EditorDraft(EditorManager manager)
     {
@@ -29,34 +35,61 @@ public sealed class EditorDraft
         Stage.Quitting += BringFramesHome;
     }
 
-    /// <summary>No file holds the level as it is.</summary>
+    /// <summary>No file holds the level as it is, and there is something in it to lose.</summary>
     public bool IsUnsaved { get; private set; }
+
+    /// <summary>The file that the level was last saved to or loaded from; none for a level that no file has held.</summary>
+    public string? FilePath { get; private set; }
 
     /// <summary>Raised when <see cref="IsUnsaved"/> changes.</summary>
     public event Action? Changed;
 
-    /// <summary>Opens the level that the last sitting left unsaved, if there is one; true when it did.</summary>
-    public bool Reopen()
+    /// <summary>
+    /// Opens the level that the last sitting left unsaved, if there is one, and gives the line that tells the designer what became
+    /// of it; none when there was nothing to open.
+    /// </summary>
+    public string? Reopen()
     {
-        if (_store.Load().LevelText is not { } text)
+        var stored = _store.Load();
+        if (_store.SetAsidePath is { } unread)
         {
-            return false;
+            return $"The level kept from the last sitting could not be read, so the editor starts empty: it is set aside as {Path.GetFileName(unread)}.";
         }
 
-        _kept = text;
-        if (!EditorButtons.TryLoad(_manager, text, "the level left unsaved last time"))
+        if (stored.LevelText is not { } text)
         {
-            return false;
+            return null;
         }
 
+        try
+        {
+            _manager.LoadLevel(text);
+        }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            // The first stroke would write over it: it stays whole beside the new one, for whoever can mend it.
+            GameLog.Error($"The kept level does not read: {error.Message}");
+            _store.SetAside();
+            var name = _store.SetAsidePath is { } aside ? Path.GetFileName(aside) : ModelName;
+            return $"The level kept from the last sitting is cut short, so the editor starts empty: it is set aside as {name}.";
+        }
+
+        (_kept, FilePath) = ((text, stored.FilePath), stored.FilePath);
         Keep();
-        return true;
+        return "Reopened the level that was not saved when the editor last closed: Save keeps it in a file.";
     }
 
-    /// <summary>A file now holds the level as it is: it has just been saved there, or read from one.</summary>
-    public void MarkFiled()
+    /// <summary>A file now holds the level as it is: it has just been saved there, or read from one; none for the built-in level.</summary>
+    public void MarkFiled(string? path)
     {
-        _filed = LevelText;
+        (_filed, FilePath) = (LevelText, path);
+        Keep();
+    }
+
+    /// <summary>Another level has taken the place of the one that a file held: saving it is saving a new level.</summary>
+    public void ForgetFile()
+    {
+        FilePath = null;
         Keep();
     }
 
@@ -69,13 +102,14 @@ public sealed class EditorDraft
         }
     }
 
-    // The whole level, also while a frame shows only a part of it.
-    private string LevelText => _manager.BoardContext is { } boardContext ? LevelModelUtils.Write(boardContext.BottomLevel) : EmptyLevel;
+    // The whole level, also while a frame shows only a part of it, with what that frame holds.
+    private string LevelText => _manager.GetWholeLevelText();
 
     private void Keep()
     {
         var text = LevelText;
-        var wanted = text == _filed || text == EmptyLevel ? null : text;
+        var isUnsaved = text != _filed && text != EmptyLevel;
+        (string Text, string? File)? wanted = isUnsaved ? (text, FilePath) : null;
         if (wanted != _kept)
         {
             _kept = wanted;
@@ -85,14 +119,29 @@ public sealed class EditorDraft
             }
             else
             {
-                _store.Save(new EditorDraftModel { LevelText = wanted });
+                TellWhetherKeptAsync(_store.TrySave(new EditorDraftModel { LevelText = text, FilePath = FilePath })).Forget();
             }
         }
 
-        if (IsUnsaved != (text != _filed))
+        if (IsUnsaved != isUnsaved)
         {
-            IsUnsaved = !IsUnsaved;
+            IsUnsaved = isUnsaved;
             Changed?.Invoke();
         }
+    }
+
+    // Told once when keeping starts to fail, and once when it works again, not at every stroke.
+    private async Task TellWhetherKeptAsync(Task<bool> write)
+    {
+        var isKept = await MainThread.Track(write);
+        if (isKept == _isKeeping)
+        {
+            return;
+        }
+
+        _isKeeping = isKept;
+        EditorButtons.Inform(isKept
+            ? "The level is kept in the data folder again."
+            : "The editor cannot write to its data folder, so a crash would lose this level: Save keeps it in a file.");
     }
 }

@@ -79,6 +79,31 @@ public sealed class EditorManager : Component
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());
 
+    /// <summary>
+    /// The whole level as leaving every open frame would write it, the frames left open: what is kept, and what the admin service is
+    /// asked about, while a generator's queue or an elevator's blocks are being painted.
+    /// </summary>
+    public string GetWholeLevelText()
+    {
+        if (_boardContext is not { } boardContext)
+        {
+            return LevelModelUtils.Write(LevelModel.Create());
+        }
+
+        if (!boardContext.IsInScratchFrame)
+        {
+            return LevelModelUtils.Write(boardContext.BottomLevel);
+        }
+
+        var whole = LevelModelUtils.Copy(boardContext.BottomLevel);
+        foreach (var controller in boardContext.ItemEditControllerRegistry.All)
+        {
+            controller.WriteOpenFrame(boardContext, whole);
+        }
+
+        return LevelModelUtils.Write(whole);
+    }
+
     /// <summary>Empties every list of the top level. The views go at the next rebuild, which the caller asks for.</summary>
     public void ClearTheBoard()
     {

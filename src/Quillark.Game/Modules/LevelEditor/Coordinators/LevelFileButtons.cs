@@ -39,8 +39,8 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
 {
     public const string Extension = ".json";
 
-    /// <summary>Told once a file has replaced the level.</summary>
-    public event Action? Loaded;
+    /// <summary>Told, with its path, of each file that has replaced the level.</summary>
+    public event Action<string>? Loaded;
 
     public void OnClick() => EditorButtons.Run(latch.RunAsync(LoadAsync));
 
@@ -72,7 +72,7 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
 
         if (EditorButtons.TryLoad(editorManager, text, Path.GetFileName(path)))
         {
-            Loaded?.Invoke();
+            Loaded?.Invoke(path);
             EditorButtons.Inform($"Loaded {Path.GetFileName(path)}");
         }
     }
@@ -97,13 +97,17 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
     }
 }
 
-/// <summary>Saves the level, when it is sound, to a file that the designer picks in the file dialog.</summary>
-public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch latch)
+/// <summary>
+/// Saves the level, when it is sound, to a file that the designer picks in the file dialog, which proposes the file that the editor
+/// names: by default the level's own file.
+/// </summary>
+public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch latch, Func<string>? propose = null)
 {
+    /// <summary>The name proposed for a level that no file has held.</summary>
     public const string ProposedFileName = "level1.json";
 
-    /// <summary>Told of each level text written, so that it can be checked.</summary>
-    public event Action<string>? Saved;
+    /// <summary>Told of each path written and the level text written there, so that it can be checked.</summary>
+    public event Action<string, string>? Saved;
 
     public void OnClick()
     {
@@ -127,7 +131,7 @@ public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch
         {
             AtomicFile.Write(path, text);
             EditorButtons.Inform($"Saved {Path.GetFileName(path)}");
-            Saved?.Invoke(text);
+            Saved?.Invoke(path, text);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -138,7 +142,7 @@ public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch
     private async Task SaveAsync()
     {
         var result = await PlatformServices.Current.FileDialog.ShowSaveDialogAsync(
-            new FileDialogRequest("Save File", "Save") { InitialFileName = ProposedFileName, Extensions = ["json"] });
+            new FileDialogRequest("Save File", "Save") { InitialFileName = propose?.Invoke() ?? ProposedFileName, Extensions = ["json"] });
         GameLog.Info($"Save dialog confirmed: {result.Success}");
         var paths = FileDialogLatch.Named(result.Paths);
         if (result.CouldNotOpen)

@@ -151,6 +151,13 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     {
     }
 
+    /// <summary>
+    /// Writes into a copy of the whole level what this kind's open frame holds, as leaving the frame would; the frame stays open.
+    /// </summary>
+    public virtual void WriteOpenFrame(BoardContext boardContext, LevelModel whole)
+    {
+    }
+
     /// <summary>The record that a placement would extend: the pending one, else the one this controller's panel shows.</summary>
     public object? ExtensionTargetModel(BoardContext boardContext, object? pending) =>
         pending ?? (boardContext.Details.OpenedItemEditController == this ? boardContext.Details.OpenedModel : null);

@@ -11,6 +11,7 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
 {
     private List<BlockModel>? _spawnBlocks;
     private int _spawnBlockIndex;
+    private TModel? _openModel;
 
     public IReadOnlyList<BlockModel>? GetSingleBlockModelsInScope => _spawnBlocks;
 
@@ -80,7 +81,7 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
             _spawnBlocks.Add(NewSpawnBlock(boardContext));
         }
 
-        _spawnBlockIndex = 0;
+        (_spawnBlockIndex, _openModel) = (0, model);
         boardContext.BlockIdOverride = 1;
         var scratch = LevelModel.Create();
         scratch.BlockModels = [_spawnBlocks[0]];
@@ -118,7 +119,7 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
             SetBlocks(model, queue);
         }
 
-        (_spawnBlocks, _spawnBlockIndex) = (null, 0);
+        (_spawnBlocks, _spawnBlockIndex, _openModel) = (null, 0, null);
         if (model is not null)
         {
             boardContext.Details.Open(this, model);
@@ -149,6 +150,20 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
             _spawnBlockIndex--;
             Swap(boardContext);
         }
+    }
+
+    /// <summary>The queue as leaving would write it: the blocks with cells, pushed flush, copied so that the frame is left as it is.</summary>
+    public override void WriteOpenFrame(BoardContext boardContext, LevelModel whole)
+    {
+        if (_spawnBlocks is not { } buffer || _openModel is not { } model
+            || ListOf(boardContext.BottomLevel)?.IndexOf(model) is not (>= 0 and var index) || ListOf(whole)?.ElementAtOrDefault(index) is not { } copy)
+        {
+            return;
+        }
+
+        var queue = buffer.Where(block => block.BoardPositionModels is { Count: > 0 }).Select(block => Moved(block, default)).ToList();
+        queue.ForEach(block => PushFlush(boardContext, copy, block));
+        SetBlocks(copy, queue);
     }
 
     /// <summary>The queue in cells relative to the zone's origin.</summary>

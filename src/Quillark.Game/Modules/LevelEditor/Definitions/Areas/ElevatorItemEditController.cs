@@ -9,6 +9,9 @@ public sealed class ElevatorItemEditController(EditorItemDefinition editorElevat
 {
     private static readonly EditorLayer[] Layers = [EditorLayer.GroundOverlay];
 
+    // The elevator whose frame is open, and that frame's level.
+    private (ElevatorModel Elevator, LevelModel Frame)? _open;
+
     public override EditorLayer[] OccupiedLayers => Layers;
 
     public IReadOnlyList<BlockModel>? GetSingleBlockModelsInScope => null;
@@ -48,8 +51,19 @@ public sealed class ElevatorItemEditController(EditorItemDefinition editorElevat
         var scratch = LevelModel.Create();
         scratch.BlockModels = [.. elevator.ElevatorBlockModels ?? []];
         scratch.CellModels = [.. MultiCellHelpers.AsCells(elevator.BoardPositionModels).Select(cell => new CellModel { BoardPositionModel = new() { X = cell.X, Y = cell.Y } })];
+        _open = (elevator, scratch);
         boardContext.PushFrame(scratch, LevelFrameType.Elevator, boardContext.Occupancy.Size);
         boardContext.RequestFullRefresh();
+    }
+
+    /// <summary>The blocks that the open frame holds are the elevator's, as leaving would make them.</summary>
+    public override void WriteOpenFrame(BoardContext boardContext, LevelModel whole)
+    {
+        if (_open is var (elevator, frame) && boardContext.BottomLevel.ElevatorModels?.IndexOf(elevator) is >= 0 and var index
+            && whole.ElevatorModels?.ElementAtOrDefault(index) is { } copy)
+        {
+            copy.ElevatorBlockModels = frame.BlockModels;
+        }
     }
 
     /// <summary>Leaves the frame; the blocks it holds then are the elevator's.</summary>
@@ -60,6 +74,7 @@ public sealed class ElevatorItemEditController(EditorItemDefinition editorElevat
             return;
         }
 
+        _open = null;
         var blocks = boardContext.PopFrame()?.BlockModels;
         if (elevator is not null && blocks is not null)
         {
