@@ -3,7 +3,7 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>Whether the game runs as the level editor, and what its test play plays.</summary>
 public static class EditorMode
 {
-    static EditorMode() => Statics.OnReset(() => (IsOn, IsOnEditorContext, BackgroundPath, LevelModel) = (false, false, "", null));
+    static EditorMode() => Statics.OnReset(() => (IsOn, IsOnEditorContext, BackgroundPath, LevelModel, LevelSeed) = (false, false, "", null, null));
 
     /// <summary>Set once at start-up; it stays set for the whole run.</summary>
     public static bool IsOn { get; set; }
@@ -15,4 +15,7 @@ public static class EditorMode
     public static string BackgroundPath { get; set; } = "";
 
     public static LevelModel? LevelModel { get; set; }
+
+    /// <summary>The catalogue's name for the file that the tested level was saved as or loaded from; none for a level that no file held.</summary>
+    public static string? LevelSeed { get; set; }
 }

@@ -4,6 +4,9 @@ namespace Quillark.Game.Tests;
 
 public sealed class EditorTestPlayTests
 {
+    // What the catalogue gives its first level, and so a level at no number.
+    private const int FirstLevelSeconds = 120;
+
     [Fact]
     public void A_won_test_comes_back_to_the_level_as_it_was_and_the_player_is_untouched()
     {
@@ -14,7 +17,7 @@ public sealed class EditorTestPlayTests
 
         game.TestEditorLevel();
         Assert.Equal(LevelModelService.EditorLevelName, game.Level.LevelStats!.LevelAndLevelConfigModel.LevelNameForUsers);
-        Assert.Equal(LevelModelService.EditorLevelSeconds, game.Level.LevelStats.LevelAndLevelConfigModel.LevelConfigModel.LevelDuration);
+        Assert.Equal(FirstLevelSeconds, Countdown(game));
         Assert.Equal(lives, game.Lives);
         Assert.True(game.Sees("EditorBackToEditor"));
         Assert.False(game.Sees("EditorTest"));
@@ -53,6 +56,39 @@ public sealed class EditorTestPlayTests
         game.Tap("EditorBackToEditor");
         game.WaitForEditor();
         game.WaitForEditorNews("Gave the test up.");
+    }
+
+    [Fact]
+    public void A_test_runs_the_countdown_that_the_game_gives_the_level_at_the_number_it_was_saved_as_and_ends_when_that_runs_out()
+    {
+        var folder = Directory.CreateTempSubdirectory("quillark-levels-").FullName;
+        var files = new ChosenFiles();
+        try
+        {
+            using var game = GameDriver.AtEditor(files);
+            game.PasteEditorLevel(ShippedLevel());
+            files.Choices.Enqueue([Path.Combine(folder, "level-0011.json")]);
+            game.Tap("EditorSave");
+            game.WaitForEditorNews("Saved level-0011.json");
+
+            game.TestEditorLevel();
+            Assert.Equal(60, Countdown(game));
+            Assert.True(game.Sees("01:00"));
+
+            // The clock runs out as in the game, and the test is lost.
+            game.Level.LevelTimer.SetRemainingTimeForDebugger(0);
+            game.WaitForEditor();
+            game.WaitForEditorNews("Lost the test: the time ran out.");
+
+            // Pasted over it, the level is at no number any more: it gets the first level's countdown.
+            game.PasteEditorLevel(ShippedLevel());
+            game.TestEditorLevel();
+            Assert.Equal(FirstLevelSeconds, Countdown(game));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -171,4 +207,6 @@ public sealed class EditorTestPlayTests
         Assert.Equal(isCrash, EditorTestCrashWatcher.IsCrashSignal(kind, text, started));
 
     private static LevelModel ShippedLevel() => CatalogueFiles.Read([30])[0].Level;
+
+    private static int Countdown(GameDriver game) => game.Level.LevelStats!.LevelAndLevelConfigModel.LevelConfigModel.LevelDuration;
 }

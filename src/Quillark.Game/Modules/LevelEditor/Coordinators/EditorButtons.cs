@@ -97,6 +97,8 @@ public sealed class EditorButtons : Component
             return;
         }
 
+        // The countdown is the one that the game gives the level at the number whose file it was saved as.
+        EditorMode.LevelSeed = Draft.FilePath is { } path ? Path.GetFileNameWithoutExtension(path) : null;
         _editorManager.TestLevel();
     }
 

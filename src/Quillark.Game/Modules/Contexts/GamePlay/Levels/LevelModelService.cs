@@ -10,10 +10,11 @@ public sealed class LevelModelService(
 {
     private const string SpareLevelSeed = "mockLevel";
 
+    /// <summary>The first level's countdown, for a test without any level list.</summary>
+    private const int FirstLevelSeconds = 120;
+
     /// <summary>What the level bar shows while a designer tries a level out.</summary>
     public const string EditorLevelName = "Level editor";
-
-    public const int EditorLevelSeconds = 9000;
 
     private Dictionary<int, ObstacleKind> _obstacleIntroductionDictionary = null!;
 
@@ -24,11 +25,11 @@ public sealed class LevelModelService(
 
     /// <summary>
     /// Always gives a playable level: the configured one, else the shipped one for this progress, else a spare. From the editor it is
-    /// the level being edited, with a countdown that never matters.
+    /// the level being edited, with the countdown that the game would give it.
     /// </summary>
     public LevelAndLevelConfigModel GetLevelAndLevelConfigModel(Progress progress) =>
         EditorMode.IsOn && EditorMode.LevelModel is { } edited
-            ? new() { LevelNameForUsers = EditorLevelName, LevelConfigModel = new() { LevelDuration = EditorLevelSeconds }, LevelModel = edited }
+            ? new() { LevelNameForUsers = EditorLevelName, LevelConfigModel = new() { LevelDuration = EditorLevelSeconds(EditorMode.LevelSeed) }, LevelModel = edited }
             : remoteConfigs.OrvelRemoteLevelsConfigs.GetLevelConfigModel(progress) is { } entry && LoadLevel(entry.SeedId) is { } level
             ? Pair(progress, entry, level)
             : GetShippedLevel(progress);
@@ -67,6 +68,16 @@ public sealed class LevelModelService(
     }
 
     internal static string IntroducedKey(ObstacleKind kind) => kind + "IntroducedV2";
+
+    /// <summary>
+    /// The countdown of the catalogue's level whose file the edited level was saved as, so that a test tries the clock that players
+    /// will meet; a level at no number of the catalogue gets the first level's.
+    /// </summary>
+    public int EditorLevelSeconds(string? seed)
+    {
+        var entries = remoteConfigs.OrvelRemoteLevelsConfigs.LevelConfigModels ?? FallBackOrvelRemoteConfigs.LevelConfigModels ?? [];
+        return (entries.Find(entry => entry.SeedId == seed) ?? entries.FirstOrDefault())?.LevelDuration ?? FirstLevelSeconds;
+    }
 
     private static LevelAndLevelConfigModel Pair(Progress progress, LevelConfigModel entry, LevelModel level) =>
         new() { LevelNameForUsers = progress.ToTitle(), LevelConfigModel = entry, LevelModel = level };

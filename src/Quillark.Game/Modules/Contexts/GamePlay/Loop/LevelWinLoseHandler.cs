@@ -1,5 +1,3 @@
-using Quillark.Game.LevelEditor;
-
 namespace Quillark.Game.GamePlay;
 
 /// <summary>The one place that decides, frame by frame, when a level ends and how.</summary>
@@ -63,8 +61,7 @@ public sealed class LevelWinLoseHandler : IFrameUpdate, IDisposable
 
     public void ResetLevelEndRequest() => Request(LevelWinLoseReason.None, 0);
 
-    /// <summary>A level played from the editor has all the time it needs.</summary>
-    public bool IsTimeUp() => !EditorMode.IsOn && _levelTimer.IsActive && _levelTimer.IsTimeUp();
+    public bool IsTimeUp() => _levelTimer.IsActive && _levelTimer.IsTimeUp();
 
     public void ForceTouchUp() => ContextsContainer.Get<GamePlayInputSystem>().OnTouchUp(checkDoor: false);
 
