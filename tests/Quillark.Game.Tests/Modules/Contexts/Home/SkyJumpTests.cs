@@ -140,8 +140,17 @@ public sealed class SkyJumpTests
             game.Advance(3);
             game.Tap("SkyJumpContinue");
             game.WaitForPopUp<SkyJumpWithStageWinPopUp>();
+
+            // Collect stands only beside the prize that is paid, never beside a count still on its way to it.
+            for (var frame = 0; frame < 60 && !game.CanTap("SkyJumpCollect"); frame++)
+            {
+                Assert.False(game.Sees("SkyJumpCollect") && !game.Sees(NumberTexts.Of(prize)), "Collect stood beside a count still on its way");
+                game.Advance(0.05f);
+            }
+
             game.Advance(2);
             Assert.True(game.Sees($"You share the prize with {winners - 1} other jumpers!"));
+            Assert.True(game.Sees(NumberTexts.Of(prize)));
         }
 
         if (closedAt is "reward" or "home")

@@ -192,11 +192,14 @@ public sealed class SkyJumpWithStageWinPopUp : APopup
         YouAreSharingTheRewardsWithText.Text = "SkyJumpWithStageWinPopupInfo".Localize(win?.SharingRewardsWithCount ?? 0);
         TextSequenceAnimator.SetText("Congratulations!".Localize(), TextSequenceFontType.YellowPlain);
         TextSequenceAnimator.MoveAndScale();
+        // Collect comes in only once the count has landed on the prize, so that no coin count still running stands beside it
+        // and reads as what the race pays.
         CloseButton.SetRaycastable(false);
         var shownOthers = SkyJumpWithStageUserViews.Take(sharing.Count).Cast<ISceneItem>();
         var config = InfoPopUpAnimationConfig.Default;
         _reveal = config.PopInOneByOne([.. RevealBefore, .. shownOthers, .. RevealAfter]);
         _reveal.Append(Tween.Value(0, win?.RewardAmount ?? 0, 0.8f, value => CoinText.Text = NumberTexts.Of((int)MathF.Round(value))).Ease(Ease.OutQuad))
+            .Append(config.PopInOneByOne([CloseButton]))
             .OnComplete(() => CloseButton.SetRaycastable(true))
             .Link(this);
     }
