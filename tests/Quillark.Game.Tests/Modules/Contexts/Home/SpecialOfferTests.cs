@@ -10,6 +10,7 @@ public sealed class SpecialOfferTests
         using var game = GameDriver.AtSpecialOffer(look: 1);
         var (coins, firstId) = (game.Coins, Service(game).GetEventId());
         Assert.Single(game.Sent("special_offer_impression"));
+        Assert.True(game.Sees("60% OFF"), "the badge says its discount as the shop's seal does");
 
         game.Tap("SpecialOfferBuy");
         game.Tap("BillingBuy");

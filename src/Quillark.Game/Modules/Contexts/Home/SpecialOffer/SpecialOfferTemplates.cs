@@ -42,7 +42,8 @@ internal static class SpecialOfferTemplates
     private static SpecialOfferUIVariant Look((string Bundle, string Title, Color Color) look)
     {
         var hero = Kit.Picture(null, 4.8f).And(new BundlePicture(look.Bundle, "hero")).At(0, 3.05f);
-        var discount = Kit.Badge("", 1.45f, Palette.Danger).Turned(12).At(2.6f, 4.1f);
+        // Wide enough for the shop's "60% OFF" on one line.
+        var discount = Kit.Badge("", 1.05f, Palette.Danger, width: 2.5f).Turned(12).At(2.45f, 4.15f);
         var background = Kit.Well(7, 3.4f, look.Color.Darker(0.55f).WithAlpha(0.85f));
         var rewards = Kit.Group(background).At(0, -0.95f);
         var layout = new SpecialOfferRewardRowLayout(
