@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillark.Game.Theme;
 
 public static partial class Kit
@@ -65,10 +67,11 @@ public static partial class Kit
     {
         const float fontSize = 0.5f;
         const float margin = 0.36f;
-        const float countWidth = 1.1f;
         var height = 0.6f + lines * fontSize * TextStyles.Body.LineHeight;
 
-        // A counted field keeps the count's room at its right end clear of the text.
+        // A counted field keeps the count's room at its right end clear of the text: room for the widest count, "20/20" or
+        // "110/110", and a single line shrinks to stay out of it.
+        var countWidth = 0.4f + (2 * limit.ToString(CultureInfo.InvariantCulture).Length + 1) * 0.19f;
         var textRoom = counted && limit > 0 ? countWidth : 0;
         var label = Line("");
         var placeholder = Line(placeholderTerm?.Localize() ?? "").Faded(0.45f);
@@ -85,14 +88,15 @@ public static partial class Kit
             .And(new Mask(new Vector2(width - margin - textRoom, height))).At(-textRoom / 2, 0);
         field.And(new ActivateInputFieldButton(field) { TouchArea = box }).With(Inset(width, height), typed).Named(placeholderTerm ?? "TextField");
         var countY = lines > 1 ? 0.3f - height / 2 : 0;
-        return count is null ? field : field.And(new LimitCounter(field, count)).With(count.At(width / 2 - countWidth / 2 - 0.1f, countY));
+        // The count is aligned right: it stands at its right end, by the box's edge, and grows leftwards into its room.
+        return count is null ? field : field.And(new LimitCounter(field, count)).With(count.At(width / 2 - 0.25f, countY));
 
         TextRenderer Line(string text) => new TextRenderer(text, fontSize, TextStyles.Body)
         {
             Align = TextAlign.Left,
             Anchor = TextAnchor.Top,
             Wrap = lines > 1,
-            Box = lines > 1 ? new Vector2(width - 2 * margin - textRoom, height - 0.6f) : Vector2.Zero,
+            Box = lines > 1 ? new Vector2(width - 2 * margin - textRoom, height - 0.6f) : new Vector2(textRoom > 0 ? width - 2 * margin - textRoom : 0, 0),
             MinFontSize = 0.36f,
         }.At(margin - width / 2, height / 2 - 0.38f);
     }

@@ -79,6 +79,21 @@ public sealed class TeamsPageTests
     }
 
     [Fact]
+    public void A_team_name_at_its_limit_says_so_and_its_text_keeps_clear_of_its_count()
+    {
+        using var game = Entered(coins: 150);
+        game.Tap(TeamsNavigationController.CreateTab);
+        game.Tap("TeamNameEnter");
+        game.Type("Extraordinary Extras And More");
+        game.Advance(0.3f);
+
+        Assert.True(game.Sees("20 letters at most"));
+        var texts = game.Find("TeamNameEnter").GetAllInChildren<TextRenderer>(includeInactive: false);
+        var (name, count) = (texts.Single(text => text.Text == "Extraordinary Extras"), texts.Single(text => text.Text == "20/20"));
+        Assert.True(name.Bounds.Right < count.Bounds.Left, $"the name ends at {name.Bounds.Right}, its count starts at {count.Bounds.Left}");
+    }
+
+    [Fact]
     public void Creating_a_team_takes_its_coins_and_too_few_coins_open_the_store()
     {
         using var game = Entered(coins: 150);

@@ -13,9 +13,14 @@ public sealed class CreateView : Component
     {
         Form.LevelStep = ContextsContainer.Get<TeamsService>().MinLevelDeltaStep;
         NameInput.TextChanged += OnNameInputChanged;
+        NameInput.Overflowed += SayNameLimit;
     }
 
-    public void Dispose() => NameInput.TextChanged -= OnNameInputChanged;
+    public void Dispose()
+    {
+        NameInput.TextChanged -= OnNameInputChanged;
+        NameInput.Overflowed -= SayNameLimit;
+    }
 
     /// <summary>Every show starts from a fresh form.</summary>
     public void Show()
@@ -39,6 +44,10 @@ public sealed class CreateView : Component
         Name = NameInput.Text.Trim(), Description = Form.Description, Badge = Form.SelectedBadgeId,
         LevelRequirement = Form.RequiredLevel, IsOpenTeam = Form.IsOpen,
     }).ExecuteAsync().Forget();
+
+    // A full name says why nothing more goes in, in the words of the player's own name.
+    private void SayNameLimit() => SignalBus.Get<ShowCustomWarningTextSignal>()
+        .Invoke("NameLimit".Localize(NameInput.CharacterLimit), Vector2.Zero);
 
     private void OnNameInputChanged(string text)
     {
