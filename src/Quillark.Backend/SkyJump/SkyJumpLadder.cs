@@ -42,9 +42,12 @@ internal static class SkyJumpLadder
         }
     }
 
-    // A photo goes by its address; a built-in picture by one letter, which is how the game tells the two apart.
+    // A photo goes by its address; a built-in picture by one letter, which is how the game tells the two apart. A linked account's
+    // picture without a photo goes as an empty address, which the game draws as the account's silhouette, not as the first picture.
     private static string PictureOf(Player player) =>
-        player.ImageUrl.Length > 1 ? player.ImageUrl : ProfileIds.AvatarLetter(player.ImageId);
+        player.ImageUrl.Length > 1 ? player.ImageUrl
+        : player.ImageId == ProfileIds.FacebookPicture ? ""
+        : ProfileIds.AvatarLetter(player.ImageId);
 
     private static (Player Player, int Reached, bool Fell) Climb(
         Rival member, RivalGroup group, int topStep, double survival, IReadOnlyDictionary<long, SkyJumpEntry> entries)

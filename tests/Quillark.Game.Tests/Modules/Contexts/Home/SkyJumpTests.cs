@@ -89,6 +89,8 @@ public sealed class SkyJumpTests
     public void A_join_put_off_waits_on_the_icon_and_each_win_shows_its_jump_on_the_way_home()
     {
         using var game = AtJoin();
+        var player = game.Get<PlayerService>();
+        player.SetProfileInfo(new ProfileInfo { userName = player.GetProfileInfo().userName, imageId = ProfileIds.FacebookPicture });
         game.Tap("Close");
         game.WaitForHome();
         Assert.True(game.Sees("Join!"));
@@ -101,6 +103,10 @@ public sealed class SkyJumpTests
         game.ComeHomeFromAWin();
         game.WaitForPopUp<SkyJumpWithStagePopUp>(seconds: 10);
         Assert.Equal((1, 1), (game.SkyJump.GetScore(), game.SkyJump.GetLastSeenScore()));
+
+        // The count of those on the player's leaf wears the player's own picture: here a linked account's silhouette, no chick.
+        Assert.Same(
+            game.Get<ProfileSpriteService>().ProfileSpriteConfig.FacebookDefaultSprite.Sprite, game.Find<SkyJumpWithStageView>()!.UserCountPicture.Sprite);
         Assert.True(game.Sees("Tap to continue"));
         game.Advance(3);
         Assert.True(game.Sees("1/5"));
@@ -317,13 +323,17 @@ public sealed class SkyJumpTests
     {
         using var game = AtJoin();
         using var rival = game.SecondPlayer();
+        rival.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { ImageId = ProfileIds.FacebookPicture });
         var theirs = rival.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
 
         game.Tap("SkyJumpJoin");
         game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
         Assert.Equal(theirs.TournamentId, game.SkyJump.GetTournamentId());
         Assert.Equal(rival.PublicId, game.SkyJump.GetUsersInThisStep(0).All[0].UserId);
-        Assert.Contains(game.SkyJump.GetViewModelsForSearchAnimation(), model => model.UserId == rival.PublicId);
+
+        // The rival shows a linked account's picture with no photo: the race draws its silhouette, not the first built-in picture.
+        var seen = game.SkyJump.GetViewModelsForSearchAnimation().Single(model => model.UserId == rival.PublicId);
+        Assert.Equal(ProfileIds.FacebookPicture, SkyJumpWithStageUserView.PictureOf(seen));
 
         rival.Post<StagedSkyJumpTournamentLeaderboardResponse>(
             Routes.SkyJumpGet, new GetStagedSkyJumpRequest { TournamentId = theirs.TournamentId, TournamentType = 1, Score = -1 });

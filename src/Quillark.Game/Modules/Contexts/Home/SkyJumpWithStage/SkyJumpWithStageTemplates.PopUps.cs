@@ -169,9 +169,12 @@ internal static partial class SkyJumpWithStageTemplates
     {
         // The steps need little room and the jumpers' count the most; the timer's clock stands out to the left of its pill.
         var timer = Kit.Countdown(2.3f, 0.7f);
+        var own = Kit.Picture(null, 0.5f);
+        view.UserCountPicture = new ProfileImageView(own);
         return Kit.Group(
             Chip(Kit.Picture(SkyJumpWithStageArt.Leaf, 0.8f, 0.3f), view.StepCountText = Kit.Text("0/5", 0.46f), 1.9f).At(-2.8f, 0),
-            Chip(Kit.Picture(ProfileArt.Picture("lark"), 0.5f), view.UserCountText = Kit.Text("100/100", 0.46f), 2.55f).At(-0.35f, 0),
+            Chip(view.UserCountPicture.With(Kit.RoundedPicture(own, 0.5f)).Named("SkyJumpOwnPicture"), view.UserCountText = Kit.Text("100/100", 0.46f), 2.55f)
+                .At(-0.35f, 0),
             timer.At(2.3f, 0).And(new SkyJumpWithStageTimer(timer)),
             view.TextHitParticle = Effects.StarBurst(Palette.Gold),
             view.StepTextHitParticle = Effects.StarBurst(Palette.Go));

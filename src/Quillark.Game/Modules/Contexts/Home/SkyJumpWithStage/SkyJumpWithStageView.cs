@@ -43,6 +43,9 @@ public sealed partial class SkyJumpWithStageView : Component
 
     internal TextRenderer UserCountText { get; set; } = null!;
 
+    /// <summary>The player's own picture beside the count of those on the player's leaf, whatever the player shows.</summary>
+    internal ProfileImageView UserCountPicture { get; set; } = null!;
+
     internal TextRenderer StepCountText { get; set; } = null!;
 
     internal ParticleEmitter TextHitParticle { get; set; } = null!;
@@ -74,6 +77,7 @@ public sealed partial class SkyJumpWithStageView : Component
         }
 
         _stageStepCount = _service.GetCurrentStageStepCount();
+        UserCountPicture.ShowOwnProfileImage();
         StageText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _currentStage + 1, StageCount);
     }
 
