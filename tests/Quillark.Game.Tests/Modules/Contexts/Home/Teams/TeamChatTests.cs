@@ -12,6 +12,11 @@ public sealed class TeamChatTests
         using var rival = game.SecondPlayer();
         using var rivalChat = game.JoinTeamChatOf(rival);
 
+        // The player who joined reads the notice of the join, as the team's leader does.
+        Assert.Contains(
+            game.Get<TeamChatService>().GetChatHistory(),
+            line => line.Type == TeamChatMessageType.System && line.Text.StartsWith(TeamsSystemMessageType.Joined + ",", StringComparison.Ordinal));
+
         game.Get<TeamChatService>().SendMessage("Hello <b>otters</b>");
         Assert.Equal("Hello <b>otters</b>", game.ChatLines().Last());
         var heard = rivalChat.WaitFor(frame => frame.Content?.Text == "Hello <b>otters</b>");
@@ -399,7 +404,7 @@ public sealed class TeamChatTests
         Assert.Contains("Said into the void", game.ChatLines());
 
         game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
-        Assert.Equal(["Said while connected"], game.ChatLines());
+        Assert.Equal(["Said while connected"], chat.GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text));
         chat.SendMessage("Said once back");
         rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
         Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");

@@ -289,7 +289,9 @@ public sealed partial class TeamChatService(
             case TeamChatMessageType.HelpSupport:
                 SupportReceived(entry);
                 break;
-            case TeamChatMessageType.System when teamsService.UserRole is MemberRole.Leader or MemberRole.CoLeader:
+            // The leaders keep an eye on the team's comings and goings; every member reads the notices about themselves, such as
+            // their own join.
+            case TeamChatMessageType.System when teamsService.UserRole is MemberRole.Leader or MemberRole.CoLeader || IsAboutMe(entry):
                 Append(entry, fireEvent);
                 break;
             case TeamChatMessageType.CardRequest when collectionService.IsCollectionActiveForTeam():
@@ -434,10 +436,14 @@ public sealed partial class TeamChatService(
         OnMessageRemoved?.Invoke(line);
     }
 
+    // A notice names its subject's id in its fourth field.
+    private bool IsAboutMe(TeamsChatMessageViewModel entry) =>
+        entry.Text.Split(',') is { Length: >= 4 } fields && fields[3].Trim() == playerService.GetUserPublicId();
+
     private void CheckSystemMessageForUserStateChange(TeamsChatMessageViewModel entry)
     {
         var fields = entry.Text.Split(',');
-        if (fields.Length < 4 || fields[3].Trim() != playerService.GetUserPublicId())
+        if (!IsAboutMe(entry))
         {
             return;
         }
