@@ -389,6 +389,29 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void The_chat_rebuilding_under_its_lines_spins_in_its_header_and_leaves_the_requests_bar_in_view()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        game.Tap("AskForLives");
+        game.Advance(0.5f);
+
+        game.Link.RouteConditions[Routes.TeamGetChatHistory] = BackendCondition.Slow;
+        game.Get<TeamChatService>().RefreshChat();
+        game.Step();
+        Assert.True(game.Get<TeamChatService>().IsRefreshing);
+        Assert.True(game.Sees("HeaderBusy"));
+        Assert.False(game.Sees("Busy"));
+        Assert.True(game.Sees("0/5"));
+        game.Link.RouteConditions.Remove(Routes.TeamGetChatHistory);
+        game.WaitUntil(() => !game.Get<TeamChatService>().IsRefreshing, what: "the rebuilt chat");
+        game.Step();
+        Assert.False(game.Sees("HeaderBusy"));
+    }
+
+    [Fact]
     public void A_line_sent_while_the_socket_is_down_shows_at_once_and_the_missing_echo_rebuilds_the_chat_from_history()
     {
         using var game = GameDriver.AtHome(30);

@@ -17,6 +17,7 @@ public sealed class TeamChatController : Component
     private WebSocketManager _socket = null!;
     private bool _isInitialized;
     private bool _isShowed;
+    private bool _isLoading;
 
     public required TextRenderer TeamNameText { get; init; }
 
@@ -47,6 +48,9 @@ public sealed class TeamChatController : Component
     public required TextRenderer RequestText { get; init; }
 
     public required Node LoadingIndicator { get; init; }
+
+    /// <summary>Spins in the header while lines are in view: over the list it would hide one of them, such as a request's bar.</summary>
+    public Node? HeaderLoadingIndicator { get; init; }
 
     /// <summary>Stands in the well while the team has said nothing yet, and the chat is not loading.</summary>
     public Node? EmptyChatView { get; init; }
@@ -121,7 +125,7 @@ public sealed class TeamChatController : Component
     {
         Node.SetActive(true);
         _isShowed = true;
-        LoadingIndicator.SetActive(_chatService.IsRefreshing);
+        ShowLoading(_chatService.IsRefreshing);
         HelpRequestController.Show();
         CardRequestController.Show();
         EventController.Show();
@@ -275,7 +279,7 @@ public sealed class TeamChatController : Component
     }
 
     // The list always ends in its spacer row, so a list of one has no line in it.
-    private void ShowWhetherQuiet() => EmptyChatView?.SetActive(MessageViewAdapter.Count <= 1 && !LoadingIndicator.ActiveSelf);
+    private void ShowWhetherQuiet() => EmptyChatView?.SetActive(MessageViewAdapter.Count <= 1 && !_isLoading);
 
     private void OnHelpMessageUpdated(TeamsChatMessageViewModel message) => HelpMessageUpdated(message).Forget();
 
@@ -349,11 +353,20 @@ public sealed class TeamChatController : Component
 
     private void ShowSpinner()
     {
-        LoadingIndicator.SetActive(true);
+        ShowLoading(true);
         EmptyChatView?.SetActive(false);
     }
 
-    private void HideSpinner() => LoadingIndicator.SetActive(false);
+    private void HideSpinner() => ShowLoading(false);
+
+    // The list always ends in its spacer row: with a line above it, the spinner leaves the list to the lines.
+    private void ShowLoading(bool loading)
+    {
+        _isLoading = loading;
+        var overLines = MessageViewAdapter.Count > 1 && HeaderLoadingIndicator is not null;
+        LoadingIndicator.SetActive(loading && !overLines);
+        HeaderLoadingIndicator?.SetActive(loading && overLines);
+    }
 
     private void OnPageSelected(PageType page)
     {

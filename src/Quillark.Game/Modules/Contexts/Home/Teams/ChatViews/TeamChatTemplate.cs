@@ -25,6 +25,7 @@ public static class TeamChatTemplate
         var info = Kit.IconButton(Symbols.Info, Palette.Blue, 0.95f, round: true).Named("TeamsTeamInfo");
         var newMessage = Kit.Button("TeamsNewMessages", Palette.Blue, 3.2f, 0.8f).Named("NewMessages");
         var busy = Kit.Busy(1.2f);
+        var headerBusy = Kit.Busy(0.6f).Named("HeaderBusy").Hidden();
         var quiet = Kit.Group(
             Kit.Picture(TeamChatArt.Quiet, 3f, 2.4f).At(0, 0.9f),
             Kit.Paragraph("TeamsChatEmpty", width - 2.2f, 1.3f, 0.44f, TextStyles.Light, TextAlign.Center).At(0, -0.8f)).Named("TeamChatEmpty").Hidden();
@@ -66,6 +67,7 @@ public static class TeamChatTemplate
             RequestContainer = requests.Node,
             RequestText = requests.Label,
             LoadingIndicator = busy,
+            HeaderLoadingIndicator = headerBusy,
             EmptyChatView = quiet,
         };
         var rewards = Kit.Group().Named("HelpRewards");
@@ -75,6 +77,7 @@ public static class TeamChatTemplate
                 badge.At(-width / 2 + 1.0f, 0),
                 name.At(-width / 2 + 1.85f, 0.02f),
                 info.Node.At(width / 2 - 0.85f, 0),
+                headerBusy.At(width / 2 - 1.85f, 0),
                 requests.Node.At(width / 2 - 0.45f, 0.4f)).At(0, height / 2 - HeaderHeight / 2),
             Kit.Well(width - 0.1f, listHeight).At(0, listY),
             bar.Node.At(0, listY),
