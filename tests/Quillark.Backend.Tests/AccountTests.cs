@@ -82,6 +82,40 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task A_device_given_to_another_player_by_a_sign_in_lays_no_other_players_save_over_theirs_and_leaves_them_as_it_signs_out()
+    {
+        static string SaveOf(string owner, int level) =>
+            JsonConvert.SerializeObject(new Dictionary<string, string> { ["PlayerModelV2"] = $$"""{"levelProgress":{{level}},"saveOwnerId":"{{owner}}"}""" });
+
+        var jay = await _backend.LogIn("device-jay");
+        var link = new FbLoginRequest { FbId = "1003", FbToken = (await _backend.AccountToken("facebook", "1003")).Token };
+        await jay.Post<FbLoginResponse>(Routes.FacebookLogin, link);
+        await jay.Upload(SaveOf(jay.PublicId, 35), level: 35);
+        var cee = await _backend.LogIn("device-cee");
+        await cee.Upload(SaveOf(cee.PublicId, 39), level: 39);
+
+        Assert.True((await cee.Post<FbLoginResponse>(Routes.FacebookLogin, link)).Merged);
+        Assert.Equal(HttpStatusCode.Conflict, await cee.UploadStatus(SaveOf(cee.PublicId, 40), level: 40));
+        Assert.Equal(SaveOf(jay.PublicId, 35), await jay.Download());
+
+        // Asked which save to keep, the player may keep the one that is behind, once it is the account's.
+        var kept = new SyncDataRequest
+        {
+            Data = ByteString.CopyFromUtf8(SaveOf(jay.PublicId, 20)), LevelProgress = 20, ArenaSequentialId = -1, ArenaProgress = -1,
+        };
+        Assert.Equal(HttpStatusCode.Conflict, await cee.Status("POST", Routes.Sync, kept));
+        kept.ReplacesSave = true;
+        Assert.Equal(HttpStatusCode.OK, await cee.Status("POST", Routes.Sync, kept));
+
+        var guest = await cee.Post<LoginResponse>(Routes.SignOut, new SignOutRequest());
+        Assert.NotEqual(jay.PublicId, guest.UserPublicId);
+        Assert.Equal(HttpStatusCode.NotFound, await cee.Status("GET", Routes.GetData));
+        Assert.Equal(HttpStatusCode.Conflict, await cee.UploadStatus(SaveOf(jay.PublicId, 21), level: 21));
+        Assert.Equal((SaveOf(jay.PublicId, 20), 20), (await jay.Download(), (await _backend.LogIn("device-jay")).Login.LevelProgress));
+        Assert.Equal(guest.UserPublicId, (await _backend.LogIn("device-cee")).PublicId);
+    }
+
+    [Fact]
     public async Task A_token_lets_its_device_in_for_its_lifetime_only_and_one_given_before_tokens_had_one_starts_it_at_the_upgrade()
     {
         var ann = await _backend.LogIn("device-ann");

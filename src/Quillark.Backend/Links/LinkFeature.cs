@@ -25,6 +25,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     {
         api.Post(Routes.FacebookLogin, LinkFacebook);
         api.Post(Routes.AppleLogin, LinkApple);
+        api.Post(Routes.SignOut, SignOut);
         api.Post(Routes.AccountToken, IssueToken, Access.Anyone, Work.OwnReads);
         api.Get(
             Routes.AccountPhotos + "{version}/{photo}/picture",
@@ -134,6 +135,25 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
     {
         var request = call.Read<AppleLoginRequest>();
         return Describe(call, Link(call, StandInAccounts.Apple, request.AppleId, request.IdentityToken));
+    }
+
+    /// <summary>
+    /// The device leaves the player it had, whose save and accounts stay with them, and plays on as a new guest. Its chat sockets,
+    /// which spoke for that player, end.
+    /// </summary>
+    private LoginResponse SignOut(Call call)
+    {
+        call.Read<SignOutRequest>();
+        var guest = Players.Add(PlayerStore.Newcomer() with { Country = call.Player.Country });
+        Players.MoveDevice(call.Device, guest);
+        Backend.Get<SocketFeature>().Moved(call.Device);
+        return new LoginResponse
+        {
+            UserId = guest.PublicId,
+            UserPublicId = guest.PublicId,
+            UserName = guest.Name,
+            Country = guest.Country,
+        };
     }
 
     private Player Link(Call call, string provider, string accountId, string token)

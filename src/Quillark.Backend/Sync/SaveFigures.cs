@@ -6,7 +6,8 @@ using Newtonsoft.Json.Linq;
 namespace Quillark.Backend;
 
 /// <summary>What other players see of a save, worked out once when it arrives instead of at every look.</summary>
-internal sealed record SaveFigures(long FirstTryWins)
+/// <param name="Owner">The public id of the player whose save it says it is; empty in saves from before they said so.</param>
+internal sealed record SaveFigures(long FirstTryWins, string Owner = "")
 {
     private const string PlayerRecord = "PlayerModelV2";
 
@@ -17,9 +18,10 @@ internal sealed record SaveFigures(long FirstTryWins)
     {
         try
         {
-            return FindPlayerRecord(document) is { } record
-                && JObject.Parse(record)["firstTryLevelWinCount"] is JValue { Value: long count }
-                ? new SaveFigures(count)
+            return FindPlayerRecord(document) is { } text && JObject.Parse(text) is var record
+                ? new SaveFigures(
+                    record["firstTryLevelWinCount"] is JValue { Value: long count } ? count : 0,
+                    record["saveOwnerId"] is JValue { Value: string owner } ? owner : "")
                 : None;
         }
         catch (Exception error) when (error is Newtonsoft.Json.JsonException or System.Text.Json.JsonException)

@@ -67,8 +67,16 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The account was deleted.");
             }
 
-            // A game whose download failed uploads all the same, and must not replace the better save it missed.
-            if (progress.IsBehind(player.Progress))
+            // A device that was given to another player by a sign-in may still hold the save of the one it had: one player's save
+            // never goes over another's.
+            if (figures.Owner.Length > 0 && figures.Owner != player.PublicId)
+            {
+                throw Refusal.Conflict("The save is another player's.");
+            }
+
+            // A game whose download failed uploads all the same, and must not replace the better save it missed, unless the player
+            // chose this save over the one that the account had.
+            if (!request.ReplacesSave && progress.IsBehind(player.Progress))
             {
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }

@@ -7,6 +7,9 @@ public static class Routes
     public const string FacebookLogin = "/v2/auth/facebook";
     public const string AppleLogin = "/v2/auth/apple";
 
+    /// <summary>Gives the device a new guest player, answered as a login is but without a token: the device's stays in use.</summary>
+    public const string SignOut = "/v2/auth/sign-out";
+
     /// <summary>Followed by "version/photo/picture"; the answer is the photo of a test account.</summary>
     public const string AccountPhotos = "/accounts/";
 

@@ -29,11 +29,20 @@ public sealed partial class GameDriver
 
     /// <summary>Links a test account from the settings page, and waits out the restart.</summary>
     /// <param name="provider">"Facebook" or "Apple".</param>
-    public void SignIn(string provider, string fullName)
+    /// <param name="choice">
+    /// The button to answer with when the game asks which save to keep, "KeepDeviceSave" or "TakeAccountSave"; the game must ask then.
+    /// </param>
+    public void SignIn(string provider, string fullName, string? choice = null)
     {
         GoTo(PageType.Settings);
         Tap($"{provider}SignIn");
         Tap(fullName);
+        if (choice is not null)
+        {
+            WaitForPopUp<SaveChoicePopup>();
+            Tap(choice);
+        }
+
         WaitFor("Successful!");
         Tap("SignInResultButton");
         if (OpenPopUp == nameof(SettingsPopUp))
@@ -51,6 +60,14 @@ public sealed partial class GameDriver
         var account = TestAccount.All.Single(each => each.Id == accountId);
         var signed = Await(StandInTokens.RequestAsync(StandInAccounts.Facebook, account)) ?? throw new DriverException("No token came.");
         return new FbLoginRequest { FbId = accountId, FbName = name, FbToken = signed.Token };
+    }
+
+    /// <summary>An Apple link request for a test account, with the identity token that its stand-in provider gets from the backend.</summary>
+    public AppleLoginRequest AppleLink(string accountId)
+    {
+        var account = TestAccount.All.Single(each => each.Id == accountId);
+        var signed = Await(StandInTokens.RequestAsync(StandInAccounts.Apple, account)) ?? throw new DriverException("No token came.");
+        return new AppleLoginRequest { AppleId = accountId, IdentityToken = signed.Token };
     }
 
     /// <summary>

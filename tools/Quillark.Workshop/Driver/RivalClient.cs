@@ -40,6 +40,23 @@ public sealed class RivalClient : IDisposable
     public void Synchronise(long level) =>
         Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
 
+    /// <summary>Uploads a save at this level that holds these coins, as a game of that player would have it.</summary>
+    public void Synchronise(long level, int coins)
+    {
+        var models = new Dictionary<string, string>
+        {
+            [PlayerService.ModelName] = JsonDefaults.Serialize(new PlayerModel { LevelProgress = (int)level }),
+            [InventoryService.ModelName] = JsonDefaults.Serialize(new InventoryModel { CurrencyAmountByType = { [(int)CurrencyType.Coin] = coins } }),
+        };
+        Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest
+        {
+            Data = ByteString.CopyFromUtf8(JsonDefaults.Serialize(models)),
+            LevelProgress = level,
+            ArenaSequentialId = -1,
+            ArenaProgress = -1,
+        });
+    }
+
     /// <summary>Takes the player's save from the backend, as a game of the account does when the backend's copy is further on.</summary>
     public SavedGame TakeSave() => new(Send<GetDataResponse>(Routes.GetData, new Google.Protobuf.WellKnownTypes.Empty(), _token, HttpMethod.Get));
 

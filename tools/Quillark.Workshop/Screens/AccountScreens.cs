@@ -17,6 +17,10 @@ internal static class AccountScreens
     [Screen("delete-account-done")]
     public static GameDriver Done() => Showing<AccountDeletedPopup>();
 
+    [Screen("save-choice")]
+    public static GameDriver SaveChoice() => GameDriver.AtHome(20).Then(game =>
+        game.Open(new SaveChoiceArguments(new SaveSummary(Level: 20, Coins: 300), new SaveSummary(Level: 35, Coins: 480))));
+
     [Screen("socket-test")]
     public static GameDriver SocketTest() => Showing<WebSocketTestSuit>().Then(game =>
     {

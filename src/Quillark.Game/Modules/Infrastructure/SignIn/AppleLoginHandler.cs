@@ -30,14 +30,17 @@ public sealed class AppleLoginHandler(
 
     private async Task<PopUpArguments> SyncBackendWithAppleId(string id, string identityToken)
     {
-        if (await syncService.SyncAppleAsync(id, identityToken) is not { Success: true, Data: var account })
+        var chosen = (Id: playerService.GetProfileInfo().imageId, WasSignedIn: IsSignedIn(playerService));
+        if (await syncService.SyncAppleAsync(id, identityToken) is not { Success: true, Data: var account }
+            || await AccountSaves.Settle(account, chosen.WasSignedIn) is not (var settled and not SaveSettled.Failed))
         {
             return AppleLoginResultPopupArguments.CreateFailPopup();
         }
 
         EventSender.SendAppleConnectedEvent();
+        ForgetOtherAccounts(playerService, account);
         playerService.SetAppleId(id);
-        playerService.SetProfileInfo(new ProfileInfo { userName = account.UserName });
+        TakeAccountProfile(playerService, account, settled, accountPicture: null, chosen);
         SignalBus.Get<AppleStateChanged>().Invoke();
         return AppleLoginResultPopupArguments.CreateSuccessPopup();
     }

@@ -30,14 +30,17 @@ public sealed class FacebookLoginHandler(
     private async Task<PopUpArguments> SyncBackendWithFacebookId(FacebookLoginResponseModel signedIn)
     {
         var link = new FbLoginRequest { FbId = signedIn.Id, FbImageUrl = signedIn.ImageUrl, FbName = signedIn.Name, FbToken = signedIn.Token };
-        if (await syncService.SyncFacebookAsync(link) is not { } account)
+        var chosen = (Id: playerService.GetProfileInfo().imageId, WasSignedIn: IsSignedIn(playerService));
+        if (await syncService.SyncFacebookAsync(link) is not { } account
+            || await AccountSaves.Settle(account, chosen.WasSignedIn) is not (var settled and not SaveSettled.Failed))
         {
             return FacebookLoginResultPopupArguments.CreateFailPopup();
         }
 
+        ForgetOtherAccounts(playerService, account);
         playerService.SetFacebookId(signedIn.Id);
-        playerService.SetProfileInfo(new ProfileInfo { userName = account.UserName, imageId = profileSpriteService.FacebookSpriteId });
-        SignalBus.Get<ProfileInfoUpdated>().Invoke();
+        var photo = signedIn.ImageUrl.Length > 0 ? profileSpriteService.FacebookSpriteId : null;
+        TakeAccountProfile(playerService, account, settled, photo, chosen);
         profileSpriteService.LoadProfilePhoto();
         SignalBus.Get<FacebookStateChanged>().Invoke();
         return FacebookLoginResultPopupArguments.CreateSuccessPopup();

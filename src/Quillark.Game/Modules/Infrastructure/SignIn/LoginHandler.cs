@@ -6,7 +6,10 @@ public interface ILoginHandler
     /// <summary>Never fails towards its caller.</summary>
     Task SignIn();
 
-    /// <summary>Ends when the player has closed the popup that confirms it. The progress stays, and the backend is not told.</summary>
+    /// <summary>
+    /// Ends when the player has closed the popup that confirms it. The progress stays with the account, and the device plays on as a
+    /// new guest.
+    /// </summary>
     Task SignOut();
 }
 
@@ -39,8 +42,55 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
 
     public async Task SignOut()
     {
-        await Blocking.Run(() => Wait.Milliseconds(SignOutMilliseconds));
+        // With both providers linked, the other one still signs the device in to the account.
+        var player = ContextsContainer.Get<PlayerService>();
+        var leavesAccount = !(player.IsSignedInToFacebook() && player.IsSignedInToApple());
+        var isSignedOut = await Blocking.Run(async () =>
+        {
+            await Wait.Milliseconds(SignOutMilliseconds);
+            return !leavesAccount || await ContextsContainer.Get<SyncService>().SignOutDevice();
+        });
+        if (!isSignedOut)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("NoInternetConnection!".Localize(), Vector2.Zero);
+            return;
+        }
+
         await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(Unlink());
+    }
+
+    /// <summary>The device plays for an account of either provider, whose save it holds.</summary>
+    protected static bool IsSignedIn(PlayerService player) => player.IsSignedInToFacebook() || player.IsSignedInToApple();
+
+    /// <summary>A link that gave the device another player leaves the accounts of the one it had, linked to that one.</summary>
+    protected static void ForgetOtherAccounts(PlayerService player, FbLoginResponse account)
+    {
+        if (account.Merged)
+        {
+            player.SetFacebookId("");
+            player.SetAppleId("");
+        }
+    }
+
+    /// <summary>
+    /// The profile after a link is the one of the save played on, with the account's name and its picture; where the account has
+    /// none, the picture that the player chose on this device stays, unless it was chosen for another account.
+    /// </summary>
+    protected static void TakeAccountProfile(
+        PlayerService player, FbLoginResponse account, SaveSettled settled, string? accountPicture, (string? Id, bool WasSignedIn) chosen)
+    {
+        var profile = player.GetProfileInfo();
+        var kept = settled == SaveSettled.AccountSaveTaken && chosen.WasSignedIn ? "" : chosen.Id ?? "";
+        profile.imageId = accountPicture ?? (string.IsNullOrEmpty(profile.imageId) ? kept : profile.imageId);
+        profile.userName = account.UserName;
+        player.SetProfileInfo(profile);
+        SignalBus.Get<ProfileInfoUpdated>().Invoke();
+
+        // Other players are shown what the backend holds of the account, which knew nothing of a picture chosen here.
+        if (accountPicture is null && profile.imageId != account.ImageId)
+        {
+            ContextsContainer.Get<SyncService>().ChangeProfileInfo(profile).Forget();
+        }
     }
 
     /// <summary>The wait is in place before the sign-in starts, since one that fails may answer at once.</summary>

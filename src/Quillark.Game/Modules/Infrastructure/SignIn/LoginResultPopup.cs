@@ -1,6 +1,8 @@
 namespace Quillark.Game.Infrastructure;
 
-/// <summary>The end of a linking flow. After a success either button restarts the game, whose data may just have been replaced.</summary>
+/// <summary>
+/// The end of a linking flow. After a success or a sign-out either button restarts the game, whose data may just have been replaced.
+/// </summary>
 /// <param name="termPrefix">What the terms of the provider's descriptions begin with.</param>
 public abstract class LoginResultPopup(string termPrefix) : APopup
 {
@@ -40,7 +42,7 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
 
     public void ClosePopup()
     {
-        if (_outcome == Outcome.Success)
+        if (_outcome is Outcome.Success or Outcome.Disconnect)
         {
             RestartGameCommand.Queue();
         }

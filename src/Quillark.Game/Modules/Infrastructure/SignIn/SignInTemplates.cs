@@ -19,6 +19,7 @@ internal static class SignInTemplates
     private const float ButtonWidth = 3.4f;
     private const float ButtonHeight = 1.1f;
     private const float PictureY = 0.95f;
+    private const float SideWidth = 3.4f;
 
     [PopUpTemplate]
     public static FacebookLoginResultPopup FacebookResult() => Result<FacebookLoginResultPopup>();
@@ -31,6 +32,23 @@ internal static class SignInTemplates
 
     [PopUpTemplate]
     public static AppleSignOutPopup AppleSignOut() => SignOut<AppleSignOutPopup>("AppleSignOutQuestion");
+
+    [PopUpTemplate]
+    public static SaveChoicePopup SaveChoice() => Kit.Popup<SaveChoicePopup>("SaveChoiceTitle", closable: false, content: popup =>
+    [
+        Kit.Inset(height: 5.9f,
+        [
+            Kit.Paragraph("SaveChoiceQuestion", height: 1.2f).At(0, 2.05f),
+            Side(popup.DeviceSide = new SaveSide(), "DeviceSave").At(-SideWidth / 2 - 0.1f, -0.75f),
+            Side(popup.AccountSide = new SaveSide(), "AccountSave").At(SideWidth / 2 + 0.1f, -0.75f),
+        ]),
+        Kit.Space(
+            Kit.ButtonHeight,
+            Kit.Row(
+                pitch: SideWidth + 0.2f,
+                Kit.Button("SaveChoiceKeep", width: SideWidth).Named("KeepDeviceSave").OnTap(popup.KeepDevice),
+                Kit.Button("SaveChoiceKeep", width: SideWidth).Named("TakeAccountSave").OnTap(popup.TakeAccount))).Below(),
+    ]);
 
     /// <summary>For a stack; null when no provider is on offer.</summary>
     public static Node? SaveProgress()
@@ -47,6 +65,12 @@ internal static class SignInTemplates
         return Kit.Space(2.1f, invitation, facebook.At(0, -0.34f), apple.At(0, -0.34f))
             .And(new SaveProgressUiController(invitation, facebook, apple, pitch: ButtonWidth + 0.1f));
     }
+
+    private static SpriteRenderer Side(SaveSide side, string name) => Kit.Card(SideWidth, 3.7f).With(
+        side.Owner = Kit.Paragraph(null, width: SideWidth - 0.4f, height: 0.9f, size: 0.42f, align: TextAlign.Center).At(0, 1.2f),
+        side.Level = Kit.Text("", 0.5f, TextStyles.Body, width: SideWidth - 0.4f).Named($"{name}Level").At(0, 0.15f),
+        Kit.Picture(Art.Coin, 0.75f).At(-0.75f, -0.95f),
+        side.Coins = Kit.Text("", 0.5f, TextStyles.Body).Named($"{name}Coins").At(0.35f, -0.95f));
 
     private static T Dress<T>(T entry, string provider, Sprite icon, Color color)
         where T : AccountButton => entry.With(

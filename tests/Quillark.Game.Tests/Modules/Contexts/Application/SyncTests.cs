@@ -210,9 +210,10 @@ public sealed class SyncTests
         WipeAndRelaunch(game);
         Assert.Equal(1, Level(game));
 
-        var account = game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Ann")));
+        var account = game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Ann")))!;
 
-        Assert.Equal(("Ann", 42), (account?.UserName, Level(game)));
+        Assert.Equal(SaveSettled.AccountSaveTaken, game.Await(AccountSaves.Settle(account, wasSignedIn: false)));
+        Assert.Equal(("Ann", 42), (account.UserName, Level(game)));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class SignInTests
     [Theory]
     [InlineData("Facebook")]
     [InlineData("Apple")]
-    public void Linking_on_a_second_device_recovers_the_progress_and_signing_out_keeps_it(string provider)
+    public void Linking_on_a_second_device_recovers_the_progress_and_signing_out_leaves_it_with_the_account(string provider)
     {
         using var game = GameDriver.AtHome(11);
         game.SignIn(provider, "Robin Finch");
@@ -23,21 +23,139 @@ public sealed class SignInTests
         game.Advance(0.5f);
         Assert.Equal(("12", "1"), (game.Label("ProfileLevel"), game.Label("FirstTryWins")));
         game.Tap("Close");
-        game.SignIn(provider, "Robin Finch");
+        game.SignIn(provider, "Robin Finch", choice: "TakeAccountSave");
         var player = game.Get<PlayerService>();
         Assert.Equal((12, coins, first), (player.GetLevel(), game.Coins, player.GetUserPublicId()));
 
-        game.GoTo(PageType.Settings);
-        game.Tap($"{provider}SignOut");
-        game.Tap("ConfirmSignOut");
-        game.WaitFor("Disconnected!".Localize());
-        game.Tap("SignInResultButton");
-        game.WaitForHome();
+        SignOut(game, provider);
 
-        Assert.True(game.CanTap($"{provider}SignIn"));
-        Assert.Equal((12, "", ""), (player.GetLevel(), player.GetFacebookId(), player.GetAppleId()));
+        // The device is a new player with a new game, which opens at the first level; the account's save is as it was left.
+        game.WaitForPlay();
+        Assert.Equal((1, "", ""), (player.GetLevel(), player.GetFacebookId(), player.GetAppleId()));
+        Assert.NotEqual(first, player.GetUserPublicId());
+        Assert.Equal(12, Saved(game, first).LevelProgress);
         Assert.False(Preferences.HasKey(SocialProfilePhotoManager.FACEBOOK_PROFILE_PHOTO_KEY));
         Assert.Contains(game.Events, sent => sent.Name == $"{provider.ToLowerInvariant()}_disconnected");
+
+        // A new game that has got nowhere yet gives way to the account's without a question.
+        SignInFromTheOpeningLevels(game, provider, "Robin Finch");
+        Assert.Equal((12, coins, first), (player.GetLevel(), game.Get<InventoryService>().GetVisibleCurrencyAmountByType(CurrencyType.Coin), player.GetUserPublicId()));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_device_that_goes_over_to_another_account_plays_that_accounts_save_and_spoils_neither(bool signsOutFirst)
+    {
+        // Jay's phone, linked to his account, is at level 35 with 480 coins.
+        using var game = GameDriver.AtHome(39, new GameSetup { Coins = 670 });
+        using var jayPhone = game.SecondPlayer("jay-phone");
+        jayPhone.Post<FbLoginResponse>(Routes.FacebookLogin, game.FacebookLink("1003", "Jay"));
+        jayPhone.Synchronise(level: 35, coins: 480);
+
+        // This device plays Robin's account at level 39 with 670 coins, earns 20 more, and goes over
+        // to Jay's: through signing out, which starts a new game, or straight from Robin's Apple account to Jay's Facebook one.
+        game.SignIn(signsOutFirst ? "Facebook" : "Apple", "Robin Finch");
+        var robin = game.Get<PlayerService>().GetUserPublicId();
+        game.Wallet.Earn(CurrencyType.Coin, 20);
+        if (signsOutFirst)
+        {
+            SignOut(game, "Facebook");
+            game.WaitForPlay();
+            Assert.Equal(1, game.Get<PlayerService>().GetLevel());
+            PlayAsNewGuestTo(game, level: 6);
+        }
+
+        game.SignIn("Facebook", "Jay Heron", choice: signsOutFirst ? "TakeAccountSave" : null);
+
+        var player = game.Get<PlayerService>();
+        Assert.Equal((35, 480, jayPhone.PublicId), (player.GetLevel(), game.Coins, player.GetUserPublicId()));
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal((35, 480), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        game.Tap("Play");
+
+        // Jay's save, which the scripted phone made up, shows none of the obstacles met before level 35 as introduced.
+        game.Advance(1);
+        while (game.CanTap("Got It!"))
+        {
+            game.Tap("Got It!");
+            game.Advance(1);
+        }
+
+        game.PlayAndWin();
+        game.Tap("Continue");
+        game.WaitForHome();
+        game.Advance(1);
+
+        var jaySave = jayPhone.TakeSave();
+        Assert.Equal((36, game.Coins), (jaySave.LevelProgress, jaySave.Owned(CurrencyType.Coin)));
+        Assert.True(game.Coins > 480);
+        var robinSave = Saved(game, robin);
+        Assert.Equal((39, 690), (robinSave.LevelProgress, robinSave.Owned(CurrencyType.Coin)));
+        Assert.Equal((false, ""), (game.Get<PlayerService>().IsSignedInToApple(), game.Get<PlayerService>().GetAppleId()));
+    }
+
+    [Theory]
+    [InlineData("TakeAccountSave", 35, 480)]
+    [InlineData("KeepDeviceSave", 20, 300)]
+    public void A_guest_with_progress_who_signs_in_to_an_account_with_its_own_is_asked_which_to_keep(string choice, int level, int coins)
+    {
+        using var game = GameDriver.AtHome(35, new GameSetup { Coins = 480 });
+        game.SignIn("Apple", "Jay Heron");
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        var heron = game.Get<PlayerService>().GetUserPublicId();
+        game.MoveToNewDevice(level: 20);
+        game.Wallet.SetForDebugger(CurrencyType.Coin, 300);
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        var guest = game.Get<PlayerService>().GetUserPublicId();
+
+        game.GoTo(PageType.Settings);
+        game.Tap("AppleSignIn");
+        game.Tap("Jay Heron");
+        game.WaitForPopUp<SaveChoicePopup>();
+        Assert.Equal(
+            ("Level 20", "300", "Level 35", "480"),
+            (game.Label("DeviceSaveLevel"), game.Label("DeviceSaveCoins"), game.Label("AccountSaveLevel"), game.Label("AccountSaveCoins")));
+        game.Tap(choice);
+        game.WaitFor("Successful!");
+        game.Tap("SignInResultButton");
+        game.SettleAtHome();
+
+        var player = game.Get<PlayerService>();
+        Assert.Equal((level, coins, heron), (player.GetLevel(), game.Coins, player.GetUserPublicId()));
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        Assert.Equal(level, Saved(game, heron).LevelProgress);
+        Assert.Equal(20, Saved(game, guest).LevelProgress);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Signing_in_keeps_the_picture_that_the_player_chose_where_the_account_has_none(bool accountHasProgress)
+    {
+        using var game = GameDriver.AtHome(20);
+        using var martaPhone = game.SecondPlayer("marta-phone");
+        if (accountHasProgress)
+        {
+            martaPhone.Post<FbLoginResponse>(Routes.AppleLogin, game.AppleLink("1002"));
+            martaPhone.Synchronise(level: 30, coins: 100);
+        }
+
+        // As the profile's picture chooser saves it.
+        var chosen = new ProfileInfo { userName = "Ann", imageId = "4" };
+        game.Get<PlayerService>().SetProfileInfo(chosen);
+        Assert.True(game.Await(game.Get<SyncService>().ChangeProfileInfo(chosen)));
+
+        game.SignIn("Apple", "Marta Swift", choice: accountHasProgress ? "TakeAccountSave" : null);
+
+        var player = game.Get<PlayerService>();
+        var profile = player.GetProfileInfo();
+        Assert.Equal((accountHasProgress ? 30 : 20, "4"), (player.GetLevel(), profile.imageId));
+        game.Advance(1);
+        var seen = martaPhone.Post<GetUserPlayerProfileResponse>(
+            Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = player.GetUserPublicId() }).Profile;
+        Assert.Equal((profile.userName, "4"), (seen.UserName, seen.ImageId));
     }
 
     [Theory]
@@ -159,6 +277,45 @@ public sealed class SignInTests
         Assert.Equal(
             (facebook, apple, facebook || apple), (game.Sees("FacebookSignIn"), game.Sees("AppleSignIn"), game.Sees("SaveYourProgress")));
     }
+
+    private static void SignOut(GameDriver game, string provider)
+    {
+        game.GoTo(PageType.Settings);
+        game.Tap($"{provider}SignOut");
+        game.Tap("ConfirmSignOut");
+        game.WaitFor("Disconnected!".Localize());
+        game.Tap("SignInResultButton");
+    }
+
+    /// <summary>Signs in as the settings would, from the opening levels, which show no settings page; the game is not started again.</summary>
+    private static void SignInFromTheOpeningLevels(GameDriver game, string provider, string fullName)
+    {
+        ILoginHandler handler = provider == "Facebook" ? game.Get<FacebookLoginHandler>() : game.Get<AppleLoginHandler>();
+        handler.SignIn().Forget();
+
+        // Apple signs a device in again with what it kept of the last sign-in, without asking.
+        if (provider == "Facebook")
+        {
+            game.Tap(fullName);
+        }
+
+        game.WaitFor("Successful!");
+    }
+
+    /// <summary>Stands in for the opening levels that a new game plays before its home screen shows.</summary>
+    private static void PlayAsNewGuestTo(GameDriver game, int level)
+    {
+        game.Get<PlayerService>().SetLevelProgress(level);
+        game.Step();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+    }
+
+    private static SavedGame Saved(GameDriver game, string publicId) => new(new GetDataResponse
+    {
+        Data = Google.Protobuf.ByteString.CopyFromUtf8(game.Backend.SavedGame(publicId) ?? throw new InvalidOperationException("No save.")),
+        LevelProgress = game.Backend.Players.Single(each => each.PublicId == publicId).Progress.Level,
+    });
 
     private static string StoredText(GameDriver game) => string.Concat(
         new[] { "game", "device" }

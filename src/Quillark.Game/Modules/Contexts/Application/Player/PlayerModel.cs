@@ -104,4 +104,11 @@ public sealed class PlayerModel
 
     [JsonProperty("tokens")]
     public List<string> Tokens { get; set; } = [];
+
+    /// <summary>
+    /// The public id of the player whose save this is, which the backend checks every upload against; empty until the first login,
+    /// which gives the save its player.
+    /// </summary>
+    [JsonProperty("saveOwnerId")]
+    public string SaveOwnerId { get; set; } = "";
 }

@@ -48,10 +48,16 @@ public sealed class LoginService(
         }
     }
 
-    /// <summary>Downloads the backend's save if it is ahead or the backend insists.</summary>
+    /// <summary>
+    /// Downloads the backend's save if it is ahead or the backend insists, and also when the device holds another player's save: one
+    /// that a sign-in gave to another player before it had taken that player's save.
+    /// </summary>
     public Task TryLoadDataFromRemote() => Account is { } account
-        ? Services.GetInstance<SyncService>()
-            .TryStartLoadingDataFromRemote(account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch)
+        ? Services.GetInstance<SyncService>().TryStartLoadingDataFromRemote(
+            account.LevelProgress,
+            account.ArenaSequentialId,
+            account.ArenaProgress,
+            account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId))
         : Task.CompletedTask;
 
     /// <summary>True when a downloaded save took the local one's place.</summary>
@@ -129,6 +135,11 @@ public sealed class LoginService(
     {
         ApplyName(account);
         playerService.SetUserPublicId(account.UserPublicId);
+        if (playerService.GetSaveOwnerId().Length == 0)
+        {
+            playerService.SetSaveOwnerId(account.UserPublicId);
+        }
+
         playerService.SetCountryCode(account.Country);
         updateService.SetForceUpdateStatus(account.ForceUpdate);
     }

@@ -24,6 +24,9 @@ public sealed class SyncRemoteService(HttpProxy httpProxy, BackendEnvironmentCon
     public Task<ApiResponse<FbLoginResponse>> AppleSyncProto(AppleLoginRequest link) =>
         Post<FbLoginResponse>(Urls.AppleLoginUrl, link, new() { ErrorPrefix = "AppleLogin error: " });
 
+    public Task<ApiResponse<LoginResponse>> SignOut() =>
+        Post<LoginResponse>(Urls.SignOutUrl, new SignOutRequest(), new() { ErrorPrefix = "SignOut error: " });
+
     public Task<ApiResponse<GetUserPlayerProfileResponse>> ChangeProfileAsyncProto(ChangeUserPlayerProfileRequest request) =>
         Post<GetUserPlayerProfileResponse>(Urls.ChangeProfileUrl, request, new() { ErrorPrefix = "ChangeProfileAsyncProto error: " });
 }

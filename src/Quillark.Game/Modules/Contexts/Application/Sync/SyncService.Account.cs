@@ -13,12 +13,12 @@ public sealed partial class SyncService
     /// <summary>The player is being led through the forced name change.</summary>
     public bool InForceNameChangeState { get; private set; }
 
-    /// <summary>Null when the link failed. An account that is further on replaces the local models; the caller restarts the game.</summary>
+    /// <summary>Null when the link failed. Which save the device then plays on is for <c>AccountSaves</c> to settle.</summary>
     public async Task<FbLoginResponse?> SyncFacebookAsync(FbLoginRequest link) =>
-        (await Link(_syncRemoteService.FacebookSyncAsyncProto(link))).Data;
+        (await Link(() => _syncRemoteService.FacebookSyncAsyncProto(link))).Data;
 
     public Task<ApiResponse<FbLoginResponse>> SyncAppleAsync(string appleId, string identityToken) =>
-        Link(_syncRemoteService.AppleSyncProto(new AppleLoginRequest { AppleId = appleId, IdentityToken = identityToken }));
+        Link(() => _syncRemoteService.AppleSyncProto(new AppleLoginRequest { AppleId = appleId, IdentityToken = identityToken }));
 
     public async Task<bool> ChangeProfileInfo(ProfileInfo profileInfo)
     {
@@ -57,15 +57,14 @@ public sealed partial class SyncService
             && playerService.GetLevel() % LevelsBetweenNamePrompts == switches.ForceNameChangeLevel;
     }
 
-    private async Task<ApiResponse<FbLoginResponse>> Link(Task<ApiResponse<FbLoginResponse>> request)
+    private async Task<ApiResponse<FbLoginResponse>> Link(Func<Task<ApiResponse<FbLoginResponse>>> send)
     {
-        var answer = await request;
+        // What was played since the last upload goes up first to the player that the device has now, whose save it is: once the link
+        // gives the device another player, that save can go nowhere else.
+        await SyncAllDataAsync();
+        var answer = await send();
         if (answer is { Success: true, Data: var account })
         {
-            await TryStartLoadingDataFromRemote(
-                account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.ForceFetch);
-            await TryOverwriteLoadedDataFromRemote();
-
             // The device may now belong to another player than the one who logged in.
             playerService.SetUserPublicId(account.UserPublicId);
         }

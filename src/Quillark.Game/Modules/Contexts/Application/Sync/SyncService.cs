@@ -88,14 +88,65 @@ public sealed partial class SyncService(
             return false;
         }
 
+        return TakeSave(answer.Data);
+    }
+
+    /// <summary>The save of the player that the device now plays for; a 404 when the backend holds none.</summary>
+    public Task<ApiResponse<GetDataResponse>> DownloadAnswer() => _syncRemoteService.GetDataAsyncProto();
+
+    /// <summary>Uploads every model now in place of the backend's save, which may be further on: the player chose this one.</summary>
+    public async Task<bool> ReplaceSave() =>
+        playerService.GetLevel() <= PlayerService.GetMaximumAllowedLevelProgressForUser()
+        && await Upload(shouldFetchSegment: false, replacesSave: true);
+
+    /// <summary>Replaces every model with a new game's, as a fresh installation has it, for the player named.</summary>
+    public void StartAnew(string publicId, string name)
+    {
+        foreach (var syncable in _syncables)
+        {
+            syncable.OverwriteModelFromSync("{}");
+            syncable.SerializedSyncData = "";
+        }
+
+        ContextsContainer.ApplicationContext.Container.InitializeServicesForNewDownload();
+        playerService.SetUserPublicId(publicId);
+        playerService.SetSaveOwnerId(publicId);
+        playerService.UpdateUserName(name);
+    }
+
+    /// <summary>
+    /// Leaves the account: its save goes up first and stays with it, and the device plays on as a new guest with a new game. False,
+    /// with nothing changed here, when the backend could not be told.
+    /// </summary>
+    public async Task<bool> SignOutDevice()
+    {
+        await SyncAllDataAsync();
+        if (await _syncRemoteService.SignOut() is not { Success: true, Data: var guest })
+        {
+            return false;
+        }
+
+        StartAnew(guest.UserPublicId, guest.UserName);
+        return true;
+    }
+
+    /// <summary>True when the save took the local models' place; otherwise all of those are as they were.</summary>
+    public bool TakeSave(GetDataResponse save)
+    {
         try
         {
-            SyncDocument.Apply(answer.Data.Data, _syncables);
+            SyncDocument.Apply(save.Data, _syncables);
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogExceptionImportant(error);
             return false;
+        }
+
+        // A save from before saves said whose they were is the player's whose it was downloaded.
+        if (playerService.GetSaveOwnerId().Length == 0)
+        {
+            playerService.SetSaveOwnerId(playerService.GetUserPublicId());
         }
 
         segmentService.FetchSegment();
@@ -136,7 +187,7 @@ public sealed partial class SyncService(
         TrySyncAllData(shouldFetchSegment: false);
     }
 
-    private async Task<bool> Upload(bool shouldFetchSegment)
+    private async Task<bool> Upload(bool shouldFetchSegment, bool replacesSave = false)
     {
         var progress = playerService.GetProgress();
         var answer = await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
@@ -145,6 +196,7 @@ public sealed partial class SyncService(
             LevelProgress = progress.LevelProgress,
             ArenaSequentialId = progress.ArenaSequentialId,
             ArenaProgress = progress.ArenaProgress,
+            ReplacesSave = replacesSave,
         });
         if (shouldFetchSegment)
         {

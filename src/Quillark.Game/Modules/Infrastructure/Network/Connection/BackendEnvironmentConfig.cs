@@ -49,6 +49,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string AppleLoginUrl => baseUrl + Routes.AppleLogin;
 
+    public string SignOutUrl => baseUrl + Routes.SignOut;
+
     public string GetTimeUrl => baseUrl + Routes.Time;
 
     public string GetUserSegmentUrl => baseUrl + Routes.UserSegment;
