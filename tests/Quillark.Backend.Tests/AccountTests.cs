@@ -278,6 +278,10 @@ public sealed class AccountTests : IDisposable
             ("https://pictures.example:8443/ann.png", false), ("https://pictures.example/\u202Egnp.png", false),
             ("https://localhost/ann.png", false), ("https://printer.local/ann.png", false), ("https://nas/ann.png", false),
             ("https://router.home.arpa/ann.png", false), ("https://PICTURES.example/Ann.png", true),
+            ("https://localhost.localdomain/ann.png", false), ("https://localhost4.localdomain4/ann.png", false),
+            ("https://localhost6.localdomain6/ann.png", false), ("https://printer.lan/ann.png", false),
+            ("https://router.home/ann.png", false), ("https://home.pictures.example/ann.png", true),
+            ("https://lan.pictures.example/ann.png", true),
         })
         {
             var status = await ann.Status("POST", Routes.FacebookLogin, new FbLoginRequest { FbId = "1001", FbToken = token, FbImageUrl = url });

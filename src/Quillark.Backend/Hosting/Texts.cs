@@ -119,8 +119,10 @@ internal static class Texts
     // Letters that a font draws as nothing at all, so that a name made of them shows blank.
     private static readonly int[] Fillers = [0x115F, 0x1160, 0x3164, 0xFFA0];
 
-    // Names that only a machine's own network answers.
-    private static readonly string[] PrivateNames = ["localhost", "local", "internal", "home.arpa"];
+    // Names that only a machine's own network answers: those kept for it, the machine's own names in its hosts file, and those that
+    // home routers give the machines behind them.
+    private static readonly string[] PrivateNames =
+        ["localhost", "local", "internal", "home.arpa", "localdomain", "localdomain4", "localdomain6", "lan", "home"];
 
     // Symbols that draw as nothing too, yet may stand between others where they belong: the blank cell of braille art and the null
     // note head of music. They are kept, but count as nothing shown.

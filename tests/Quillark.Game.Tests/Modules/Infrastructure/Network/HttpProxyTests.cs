@@ -116,6 +116,48 @@ public sealed class HttpProxyTests : IDisposable
         Assert.Equal(901, answer.StatusCode);
     }
 
+    [Fact]
+    public void A_photo_whose_address_sends_the_game_elsewhere_is_not_followed()
+    {
+        // A server that sends every request on to a path of its own, and keeps the line of each request that it is asked.
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using var client = await server.AcceptTcpClientAsync();
+                    var stream = client.GetStream();
+                    using var reader = new StreamReader(stream, leaveOpen: true);
+                    asked.Enqueue(await reader.ReadLineAsync() ?? "");
+                    string? header;
+                    do
+                    {
+                        header = await reader.ReadLineAsync();
+                    }
+                    while (header is { Length: > 0 });
+
+                    await stream.WriteAsync("HTTP/1.1 302 Found\r\nLocation: /inside\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+                }
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                // The test is over, and its server with it: what it was asked is all there.
+                asked.Enqueue($"stopped by {error.GetType().Name}");
+            }
+        });
+        using var network = new SystemNetwork();
+        BackendConnection.Use(new Uri($"http://{server.LocalEndpoint}"), network);
+
+        var answer = Finish(_proxy.GetWithoutHeaders<byte[]>($"http://{server.LocalEndpoint}/photo.png", preventRequestIfNotAuthorized: false));
+
+        Assert.Equal(302, answer.StatusCode);
+        Assert.Equal(["GET /photo.png HTTP/1.1"], asked);
+    }
+
     private static T Finish<T>(Task<T> call)
     {
         while (!call.IsCompleted)

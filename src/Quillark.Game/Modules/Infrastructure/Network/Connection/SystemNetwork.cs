@@ -11,8 +11,11 @@ public sealed class SystemNetwork : INetwork, IDisposable
 
     private static readonly HttpRequestOptionsKey<float> ConnectSeconds = new(nameof(ConnectSeconds));
 
-    // The system's proxy is left out: it would not know the backend on this machine's loopback.
-    private readonly HttpClient _client = new(new SocketsHttpHandler { ConnectCallback = Connect, UseProxy = false, UseCookies = false })
+    // The system's proxy is left out: it would not know the backend on this machine's loopback. No redirect is followed: the backend
+    // sends none, and a photo's address is another player's, which the backend checked as it was given but not where it may lead,
+    // as to this machine's own network.
+    private readonly HttpClient _client = new(
+        new SocketsHttpHandler { ConnectCallback = Connect, UseProxy = false, UseCookies = false, AllowAutoRedirect = false })
     {
         Timeout = Timeout.InfiniteTimeSpan,
         MaxResponseContentBufferSize = MaxAnswerBytes,
