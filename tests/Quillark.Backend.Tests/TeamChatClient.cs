@@ -27,10 +27,14 @@ internal sealed class TeamChatClient : IAsyncDisposable
     /// <summary>Opens the socket and only pings, as the game's heartbeat does, without joining any team's channel.</summary>
     public static Task<TeamChatClient> Ping(TestBackend backend, string deviceId) => Open(backend, deviceId, WebSocketActions.Ping, "");
 
-    private static async Task<TeamChatClient> Open(TestBackend backend, string deviceId, string action, string chatId)
+    /// <summary>Opens the backend's echo, as the game's socket test does, and pings it, which names the device.</summary>
+    public static Task<TeamChatClient> Echo(TestBackend backend, string deviceId) =>
+        Open(backend, deviceId, WebSocketActions.Ping, "", Routes.Echo);
+
+    private static async Task<TeamChatClient> Open(TestBackend backend, string deviceId, string action, string chatId, string path = Routes.TeamsChat)
     {
         var client = new TeamChatClient(deviceId);
-        await client._socket.ConnectAsync(Address(backend), CancellationToken.None);
+        await client._socket.ConnectAsync(Address(backend, path), CancellationToken.None);
         _ = client.ReadAll();
         await client.Send(action, chatId, WebSocketChannels.Chat, new JObject());
         Assert.Equal(action, (string?)(await client.Next())["action"]);
@@ -147,7 +151,8 @@ internal sealed class TeamChatClient : IAsyncDisposable
         await Task.CompletedTask;
     }
 
-    private static Uri Address(TestBackend backend) => new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
+    private static Uri Address(TestBackend backend, string path = Routes.TeamsChat) =>
+        new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = path }.Uri;
 
     private Task Send(
         string action, string chatId, string channel, JObject content, string? messageId = null, long order = 0, string? deviceId = null)

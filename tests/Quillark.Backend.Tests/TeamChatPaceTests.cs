@@ -273,7 +273,7 @@ public sealed class TeamChatPaceTests
 
         var annSockets = new List<TeamChatClient>();
         var bobSockets = new List<TeamChatClient>();
-        var echoes = new List<ClientWebSocket>();
+        var echoes = new List<TeamChatClient>();
         try
         {
             foreach (var device in annDevices)
@@ -294,30 +294,45 @@ public sealed class TeamChatPaceTests
                 Assert.Equal("Still four of us", (string?)(await newer.Next())["content"]!["message_text"]);
             }
 
-            // The echo's sockets name nobody, and are as few.
+            // The echo's sockets are their device's, and as few: Bob's older one stays while Ann's fifth closes her oldest.
+            echoes.Add(await TeamChatClient.Echo(backend, "bob"));
             for (var echo = 0; echo <= SocketRoster.MostPerPlayer; echo++)
             {
-                var socket = new ClientWebSocket();
-                echoes.Add(socket);
-                await socket.ConnectAsync(new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.Echo }.Uri, CancellationToken.None);
-
-                // Its echo says that the backend counts it, before the next one comes.
-                await socket.SendAsync("hello"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
-                Assert.Equal(WebSocketMessageType.Text, (await socket.ReceiveAsync(new byte[1024], CancellationToken.None)).MessageType);
+                echoes.Add(await TeamChatClient.Echo(backend, annDevices[echo]));
             }
 
-            using var hearing = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-            Assert.Equal(WebSocketMessageType.Close, (await echoes[0].ReceiveAsync(new byte[1024], hearing.Token)).MessageType);
+            Assert.Equal(WebSocketCloseStatus.NormalClosure, await echoes[1].ClosedWith());
+            await echoes[0].SendAs("bob", WebSocketActions.Ping, "");
+            Assert.Equal(WebSocketActions.Ping, (string?)(await echoes[0].Next())["action"]);
         }
         finally
         {
-            foreach (var socket in annSockets.Concat(bobSockets))
+            foreach (var socket in annSockets.Concat(bobSockets).Concat(echoes))
             {
                 await socket.DisposeAsync();
             }
-
-            echoes.ForEach(echo => echo.Dispose());
         }
+    }
+
+    [Fact]
+    public async Task A_deletion_that_an_operator_fulfils_beside_the_backend_closes_the_players_sockets_soon()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits { MovedLookInterval = TimeSpan.FromMilliseconds(200) });
+        var team = await Team(backend, "ann", "bob");
+        var ann = await backend.LogIn("ann");
+        await using var chat = await TeamChatClient.Join(backend, "ann", team);
+        await using var echo = await TeamChatClient.Echo(backend, "ann");
+        await using var bobs = await TeamChatClient.Join(backend, "bob", team);
+        await ann.Post<UserDeletionCommonResponse>(Routes.RequestDeletion);
+
+        // The verb runs in its own process, which holds none of the sockets; they send nothing more.
+        Assert.Equal(0, CommandLine.Run(["--data-dir", backend.Folder, "fulfil-deletion", ann.PublicId], TextWriter.Null));
+
+        Assert.Equal(
+            (WebSocketCloseStatus.PolicyViolation, WebSocketCloseStatus.PolicyViolation),
+            (await chat.ClosedWith(), await echo.ClosedWith()));
+        await bobs.SendAs("bob", WebSocketActions.Ping, "");
+        Assert.Equal(WebSocketActions.Ping, (string?)(await bobs.Next())["action"]);
     }
 
     [Fact]

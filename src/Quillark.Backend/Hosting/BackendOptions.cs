@@ -76,6 +76,11 @@ public sealed record ChatLimits
     /// <summary>How long a chat socket may stay open before a frame of it names its device; a game names it as soon as it opens.</summary>
     public TimeSpan FirstFrameTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How often the backend looks for sockets whose device an operator's verb, run beside it, has erased or given to another player.
+    /// </summary>
+    public TimeSpan MovedLookInterval { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>The refused frames after which a socket is closed.</summary>
     public int RefusedFrames { get; init; } = 5;
 }

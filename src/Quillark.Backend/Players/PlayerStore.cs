@@ -99,6 +99,10 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     /// <summary>Everyone but the computer players, oldest first.</summary>
     public List<Player> People() => database.Query("SELECT * FROM players WHERE NOT is_bot ORDER BY id", Read);
 
+    /// <summary>The player whose device it is now, or null for a device erased.</summary>
+    public long? FindOwner(string deviceHash) =>
+        database.Find("SELECT player_id FROM devices WHERE id_hash = ?1", row => (long?)row.Long("player_id"), deviceHash);
+
     public Device? FindDevice(string deviceId) => database.Find($"{DevicesWithPlayers} WHERE id_hash = ?1", ReadDevice, Hash(deviceId));
 
     /// <summary>The device of a token that has not outlived its lifetime.</summary>

@@ -10,14 +10,14 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     private readonly ChatPace _pace = new(backend.Chat, backend.Clock);
     private readonly SocketRoster _roster = new();
 
-    // The echo's sockets name no device: they are all counted as one nobody's, so that they are few at once too.
+    // The echo's sockets are counted as their device's, apart from the chat's, so that each player's are as few.
     private readonly SocketRoster _echoes = new();
-    private readonly Device _nobody = new("", new Player { PublicId = "", Name = "" });
 
     public override void Map(Api api)
     {
         api.Socket(Routes.TeamsChat, Chat);
         api.Socket(Routes.Echo, Echo);
+        api.Background(CloseMovedAsync);
     }
 
     /// <summary>Closes the device's sockets once the write that gave it to another player, or took it away, is committed.</summary>
@@ -26,13 +26,49 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     /// <summary>Closes the sockets of all the player's devices once the write that gave them to another player is committed.</summary>
     internal void Moved(Player player) => Database.AfterCommit(() => _roster.ClosePlayer(player.Id));
 
+    /// <summary>
+    /// Closes, every little while, the sockets whose device has been erased or given to another player since they opened. A write of
+    /// this backend's own closes them as it commits; an operator's verb, run in a process of its own beside it, cannot.
+    /// </summary>
+    private async Task CloseMovedAsync(CancellationToken stopping)
+    {
+        using var timer = new PeriodicTimer(Backend.Chat.MovedLookInterval);
+        while (await timer.WaitForNextTickAsync(stopping))
+        {
+            foreach (var roster in (SocketRoster[])[_roster, _echoes])
+            {
+                if (roster.Devices() is not { Count: > 0 } seated)
+                {
+                    continue;
+                }
+
+                var moved = Database.Read(() => seated.Where(seat => Players.FindOwner(seat.DeviceHash) != seat.PlayerId).ToList());
+                moved.ForEach(seat => roster.CloseDevice(seat.DeviceHash));
+            }
+        }
+    }
+
+    /// <summary>Sends back every frame as it came, once the first has named a device of a player: a handful of sockets each.</summary>
     private async Task Echo(TextSocket socket)
     {
-        _echoes.Add(socket, _nobody);
+        Device? owner = null;
+        await using var unnamed = CloseUnnamed(socket, () => Volatile.Read(ref owner) is not null);
         try
         {
             while (await socket.Receive() is { } text)
             {
+                if (owner is null)
+                {
+                    if (Parse(text)?.ConnectionId is not { } deviceId || Players.FindDevice(deviceId) is not { } device)
+                    {
+                        socket.Close(WebSocketCloseStatus.PolicyViolation, "The first frame named no device.");
+                        return;
+                    }
+
+                    _echoes.Add(socket, device);
+                    Volatile.Write(ref owner, device);
+                }
+
                 if (!socket.Send(text))
                 {
                     return;
@@ -41,9 +77,25 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         }
         finally
         {
-            _echoes.Remove(socket, _nobody);
+            if (owner is not null)
+            {
+                _echoes.Remove(socket, owner);
+            }
         }
     }
+
+    // One that never names a device would belong to nobody, and so be held to no player's bound.
+    private Timer CloseUnnamed(TextSocket socket, Func<bool> named) => new(
+        _ =>
+        {
+            if (!named())
+            {
+                socket.Close(WebSocketCloseStatus.PolicyViolation, "No frame named a device in time.");
+            }
+        },
+        null,
+        Backend.Chat.FirstFrameTimeout,
+        Timeout.InfiniteTimeSpan);
 
     private static SocketMessage<JToken>? Parse(string text)
     {
@@ -64,18 +116,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         var ownerId = "";
         var refused = 0;
 
-        // One that never names a device would belong to nobody, and so be held to no player's bound.
-        await using var unnamed = new Timer(
-            _ =>
-            {
-                if (Volatile.Read(ref owner) is null)
-                {
-                    socket.Close(WebSocketCloseStatus.PolicyViolation, "No frame named a device in time.");
-                }
-            },
-            null,
-            Backend.Chat.FirstFrameTimeout,
-            Timeout.InfiniteTimeSpan);
+        await using var unnamed = CloseUnnamed(socket, () => Volatile.Read(ref owner) is not null);
         try
         {
             while (await socket.Receive() is { } text)

@@ -56,6 +56,15 @@ internal sealed class SocketRoster
         }
     }
 
+    /// <summary>Each device that has sockets here, with the player whose they are.</summary>
+    public List<(string DeviceHash, long PlayerId)> Devices()
+    {
+        lock (_lock)
+        {
+            return [.. _byDevice.Values.SelectMany(seats => seats).Select(seat => (seat.DeviceHash, seat.PlayerId)).Distinct()];
+        }
+    }
+
     /// <summary>Closes every socket of the device, which no longer belongs to the player it had.</summary>
     public void CloseDevice(string deviceHash) => Close(_byDevice, deviceHash);
 
