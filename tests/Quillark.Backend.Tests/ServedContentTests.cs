@@ -185,13 +185,50 @@ public sealed class ServedContentTests : IDisposable
     public async Task A_bundle_is_its_shipped_folder_unless_the_operator_added_that_version()
     {
         _backend.Ship("Bundles/poster_2/poster.svg", "<svg/>");
-        _backend.Operator.AddBundle("poster_2", version: 2, [1, 2, 3]);
+        var operators = Archive("poster-2.svg");
+        _backend.Operator.AddBundle("poster_2", version: 2, operators);
 
         var shipped = await _backend.Anonymous().Bytes("GET", Routes.Bundles + "art/Desktop/poster_2_v1");
         var added = await _backend.Anonymous().Bytes("GET", Routes.Bundles + "art/Desktop/poster_2_v2");
 
         using var archive = new ZipArchive(new MemoryStream(shipped));
         Assert.Equal("poster.svg", Assert.Single(archive.Entries).FullName);
-        Assert.Equal([1, 2, 3], added);
+        Assert.Equal(operators, added);
+    }
+
+    [Fact]
+    public async Task A_bundle_archive_caught_half_copied_is_served_as_it_was_or_as_it_shipped_and_told_once()
+    {
+        _backend.Ship("Bundles/poster_3/poster.svg", "<svg/>");
+        var (kept, fresh) = (Archive("kept.svg"), Archive("fresh.svg"));
+        _backend.Operator.AddBundle("poster_3", version: 2, kept);
+        Task<byte[]> Fetch(int version) => _backend.Anonymous().Bytes("GET", Routes.Bundles + $"art/Desktop/poster_3_v{version}");
+        Assert.Equal(kept, await Fetch(2));
+
+        // Copied over in place, and cut off before its end, as a copy that is still going on is; and a new version likewise.
+        File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v2"), fresh[..(fresh.Length / 2)]);
+        File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v3"), fresh[..(fresh.Length - 1)]);
+        for (var fetch = 0; fetch < 3; fetch++)
+        {
+            Assert.Equal(kept, await Fetch(2));
+            using var shipped = new ZipArchive(new MemoryStream(await Fetch(3)));
+            Assert.Equal("poster.svg", Assert.Single(shipped.Entries).FullName);
+        }
+
+        Assert.Equal(2, _backend.Logged.Count);
+        File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v2"), fresh);
+        Assert.Equal(fresh, await Fetch(2));
+    }
+
+    private static byte[] Archive(string picture)
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        using (var entry = new StreamWriter(archive.CreateEntry(picture).Open()))
+        {
+            entry.Write("<svg/>");
+        }
+
+        return bytes.ToArray();
     }
 }

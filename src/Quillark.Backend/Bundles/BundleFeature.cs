@@ -9,6 +9,9 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed partial class BundleFeature(BackendContext backend) : Feature(backend)
 {
+    // The operator's finished archives, which a request must never find half-copied: no game could open the rest of it.
+    private readonly ParsedFiles<byte[]> _operatorsArchives = new(CheckedArchive, backend.Log);
+
     public override void Map(Api api) => api.Get(Routes.Bundles + "{bucket}/{platform}/{file}", Deliver, Access.Anyone, Work.OwnReads);
 
     [GeneratedRegex(@"_v\d+\z")]
@@ -17,9 +20,14 @@ internal sealed partial class BundleFeature(BackendContext backend) : Feature(ba
     private byte[] Deliver(Call call)
     {
         var fileName = call.RouteValue("file");
-        if (Backend.Bundles.Find(fileName) is { } file && File.Exists(file))
+        if (_operatorsArchives.Read(Backend.Bundles.OwnPath(fileName)) is { } archive)
         {
-            return File.ReadAllBytes(file);
+            return archive;
+        }
+
+        if (Backend.Bundles.ShippedPath(fileName) is var shipped && File.Exists(shipped))
+        {
+            return File.ReadAllBytes(shipped);
         }
 
         var folder = Backend.Bundles.Find(VersionSuffix().Replace(fileName, ""));
@@ -28,8 +36,17 @@ internal sealed partial class BundleFeature(BackendContext backend) : Feature(ba
             throw Refusal.NotFound("No such bundle.");
         }
 
-        using var archive = new MemoryStream();
-        ZipFile.CreateFromDirectory(folder, archive);
-        return archive.ToArray();
+        using var packed = new MemoryStream();
+        ZipFile.CreateFromDirectory(folder, packed);
+        return packed.ToArray();
+    }
+
+    // An archive lists what it holds at its very end, so one cut short does not open.
+    private static byte[] CheckedArchive(byte[] bytes)
+    {
+        using (new ZipArchive(new MemoryStream(bytes), ZipArchiveMode.Read))
+        {
+            return bytes;
+        }
     }
 }

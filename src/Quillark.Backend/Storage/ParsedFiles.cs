@@ -7,8 +7,20 @@ namespace Quillark.Backend;
 /// Files that the operator lays down, read as they are at each request but parsed once for each change. A file caught while it is
 /// rewritten in place, or left broken, does not parse: the last version that did stays in force, or none when there was none.
 /// </summary>
-internal sealed class ParsedFiles<T>(Func<string, T> parse, Action<string> log) where T : class
+internal sealed class ParsedFiles<T> where T : class
 {
+    private readonly Func<byte[], T> _parse;
+    private readonly Action<string> _log;
+
+    /// <param name="parse">Makes the value of the file's text, or throws when the text is not whole.</param>
+    public ParsedFiles(Func<string, T> parse, Action<string> log)
+        : this(bytes => parse(Text(bytes)), log)
+    {
+    }
+
+    /// <param name="parse">Makes the value of the file's bytes, or throws when they are not whole.</param>
+    public ParsedFiles(Func<byte[], T> parse, Action<string> log) => (_parse, _log) = (parse, log);
+
     /// <summary>
     /// A file's clock may not tell two changes within its tick apart, so a version is trusted by its time and length only once the
     /// file has been left alone this long; until then it is read afresh at every request.
@@ -40,7 +52,7 @@ internal sealed class ParsedFiles<T>(Func<string, T> parse, Action<string> log) 
         T value;
         try
         {
-            value = parse(File.ReadAllText(path));
+            value = _parse(File.ReadAllBytes(path));
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -48,12 +60,13 @@ internal sealed class ParsedFiles<T>(Func<string, T> parse, Action<string> log) 
             Forget(path);
             return null;
         }
-        catch (Exception error) when (error is JsonException or InvalidCastException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidCastException or InvalidDataException or IOException
+            or UnauthorizedAccessException)
         {
             if (_told.TryAdd(path, true))
             {
                 var inForce = kept is null ? "it is left out" : "its last version that could be read stays in force";
-                log($"{path} cannot be read ({error.Message}); {inForce} until it is mended.");
+                _log($"{path} cannot be read ({error.Message}); {inForce} until it is mended.");
             }
 
             return kept?.Value;
@@ -61,12 +74,19 @@ internal sealed class ParsedFiles<T>(Func<string, T> parse, Action<string> log) 
 
         if (_told.TryRemove(path, out _))
         {
-            log($"{path} is read again.");
+            _log($"{path} is read again.");
         }
 
         // The file's own time is the machine's clock, not the backend's.
         _kept[path] = new Version(stamp, value, Settled: DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled);
         return value;
+    }
+
+    // As the file would be read as text: a byte order mark tells its encoding, and is no part of the text.
+    private static string Text(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes));
+        return reader.ReadToEnd();
     }
 
     private void Forget(string path)
