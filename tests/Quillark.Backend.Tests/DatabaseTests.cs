@@ -175,7 +175,8 @@ public sealed class DatabaseTests : IDisposable
 
         done.Cancel();
         await Task.WhenAll(readers).WaitAsync(Patience);
-        Assert.InRange(largest, 0, 2 * Database.MostLogBytes);
+        // What is written between two rounds of the checkpoint comes on top, the more on a busy machine.
+        Assert.InRange(largest, 0, 3 * Database.MostLogBytes);
         Assert.Equal(8, _database.Read(() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
     }
 
