@@ -54,15 +54,37 @@ public sealed class AppleButton() : AccountButton(SignalBus.Get<AppleStateChange
     public override void Disconnect() => PopUpArguments.For<AppleSignOutPopup>().Open();
 }
 
-/// <summary>Invites the player to link an account, with the buttons of the providers on offer side by side.</summary>
+/// <summary>
+/// Invites the player to link an account, with the buttons of the providers on offer side by side; once one is linked, it says that the
+/// progress is kept with it instead.
+/// </summary>
 /// <param name="pitch">From the centre of one button to that of the other.</param>
-public sealed class SaveProgressUiController(Node invitation, FacebookButton facebook, AppleButton apple, float pitch) : Component
+public sealed class SaveProgressUiController(Node invitation, TextRenderer line, FacebookButton facebook, AppleButton apple, float pitch)
+    : Component
 {
+    private const string InvitationTerm = "SaveYourProgress";
+    private const string KeptTerm = "ProgressKeptWithAccount";
+
     protected override void OnEnabled()
     {
         var x = FacebookButton.IsOffered && AppleButton.IsOffered ? pitch / 2 : 0;
         facebook.At(-x, facebook.Node.LocalPosition.Y).SetActive(FacebookButton.IsOffered);
         apple.At(x, apple.Node.LocalPosition.Y).SetActive(AppleButton.IsOffered);
         invitation.SetActive(FacebookButton.IsOffered || AppleButton.IsOffered);
+        SignalBus.Get<FacebookStateChanged>().Subscribe(UpdateLine);
+        SignalBus.Get<AppleStateChanged>().Subscribe(UpdateLine);
+        UpdateLine();
+    }
+
+    protected override void OnDisabled()
+    {
+        SignalBus.Get<FacebookStateChanged>().Unsubscribe(UpdateLine);
+        SignalBus.Get<AppleStateChanged>().Unsubscribe(UpdateLine);
+    }
+
+    private void UpdateLine()
+    {
+        var player = ContextsContainer.Get<PlayerService>();
+        line.Text = (player.IsSignedInToFacebook() || player.IsSignedInToApple() ? KeptTerm : InvitationTerm).Localize();
     }
 }

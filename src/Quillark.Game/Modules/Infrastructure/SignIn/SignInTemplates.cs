@@ -58,12 +58,12 @@ internal static class SignInTemplates
             return null;
         }
 
-        var invitation =
-            Kit.Group(Kit.Well(Kit.InsetWidth, 2.1f), Kit.Label("SaveYourProgress", 0.4f, width: Kit.InsetWidth - 0.6f).At(0, 0.62f));
+        var line = Kit.Label("SaveYourProgress", 0.4f, width: Kit.InsetWidth - 0.6f);
+        var invitation = Kit.Group(Kit.Well(Kit.InsetWidth, 2.1f), line.At(0, 0.62f));
         var facebook = Dress(new FacebookButton(), "Facebook", SignInArt.Friends, Palette.Blue);
         var apple = Dress(new AppleButton(), "Apple", SignInArt.Key, Palette.Black);
         return Kit.Space(2.1f, invitation, facebook.At(0, -0.34f), apple.At(0, -0.34f))
-            .And(new SaveProgressUiController(invitation, facebook, apple, pitch: ButtonWidth + 0.1f));
+            .And(new SaveProgressUiController(invitation, line, facebook, apple, pitch: ButtonWidth + 0.1f));
     }
 
     private static SpriteRenderer Side(SaveSide side, string name) => Kit.Card(SideWidth, 3.7f).With(

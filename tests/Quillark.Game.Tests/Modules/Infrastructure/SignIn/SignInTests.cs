@@ -129,6 +129,27 @@ public sealed class SignInTests
         Assert.Equal(20, Saved(game, guest).LevelProgress);
     }
 
+    [Fact]
+    public void The_settings_invite_to_sign_in_only_while_the_device_plays_for_no_account()
+    {
+        using var game = GameDriver.AtHome(20);
+        using var martaPhone = game.SecondPlayer("marta-phone");
+        martaPhone.Post<FbLoginResponse>(Routes.AppleLogin, game.AppleLink("1002"));
+        martaPhone.Synchronise(level: 30, coins: 100);
+        game.GoTo(PageType.Settings);
+        Assert.Equal((true, false), (game.Sees("SaveYourProgress".Localize()), game.Sees("ProgressKeptWithAccount".Localize())));
+
+        game.SignIn("Apple", "Marta Swift", choice: "TakeAccountSave");
+        game.GoTo(PageType.Settings);
+        Assert.Equal((false, true), (game.Sees("SaveYourProgress".Localize()), game.Sees("ProgressKeptWithAccount".Localize())));
+
+        SignOut(game, "Apple");
+        game.WaitForPlay();
+        PlayAsNewGuestTo(game, level: 6);
+        game.GoTo(PageType.Settings);
+        Assert.Equal((true, false), (game.Sees("SaveYourProgress".Localize()), game.Sees("ProgressKeptWithAccount".Localize())));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
