@@ -100,6 +100,9 @@ public sealed class ServedContentTests : IDisposable
 
         await stop.CancelAsync();
         await rewriting;
+
+        // Whole again a moment after each save, it is not the operator's to mend.
+        Assert.Empty(_backend.Logged);
         Assert.Subset(new HashSet<string> { """{"isEnabled":true,"minLevel":20}""", """{"isEnabled":true,"minLevel":21}""" }, served);
     }
 
@@ -116,6 +119,7 @@ public sealed class ServedContentTests : IDisposable
         File.WriteAllText(teams, """{"teamCapacity": 50, """);
         File.WriteAllText(extra, "");
         File.WriteAllText(rateUs, """{"minLevel":""");
+        LeftAlone(teams, extra, rateUs);
         var answers = new List<JToken>();
         for (var start = 0; start < 3; start++)
         {
@@ -208,6 +212,7 @@ public sealed class ServedContentTests : IDisposable
         // Copied over in place, and cut off before its end, as a copy that is still going on is; and a new version likewise.
         File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v2"), fresh[..(fresh.Length / 2)]);
         File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v3"), fresh[..(fresh.Length - 1)]);
+        LeftAlone(OperatorsFile("Bundles", "poster_3_v2"), OperatorsFile("Bundles", "poster_3_v3"));
         for (var fetch = 0; fetch < 3; fetch++)
         {
             Assert.Equal(kept, await Fetch(2));
@@ -218,6 +223,15 @@ public sealed class ServedContentTests : IDisposable
         Assert.Equal(2, _backend.Logged.Count);
         File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v2"), fresh);
         Assert.Equal(fresh, await Fetch(2));
+    }
+
+    // As the files would be once nobody has written to them for a while.
+    private static void LeftAlone(params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - TimeSpan.FromMinutes(1));
+        }
     }
 
     private static byte[] Archive(string picture)

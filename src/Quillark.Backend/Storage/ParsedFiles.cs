@@ -29,7 +29,8 @@ internal sealed class ParsedFiles<T> where T : class
 
     private readonly ConcurrentDictionary<string, Version> _kept = new();
 
-    // The files whose fault has been told, so that a file that stays broken is told once and not at every request.
+    // The files whose fault has been told, so that a file that stays broken is told once and not at every request, nor a file
+    // rewritten in place at every save.
     private readonly ConcurrentDictionary<string, bool> _told = new();
 
     /// <summary>The file as it last parsed, shared by every caller; null when there is no file or it never parsed.</summary>
@@ -63,7 +64,8 @@ internal sealed class ParsedFiles<T> where T : class
         catch (Exception error) when (error is JsonException or InvalidCastException or InvalidDataException or IOException
             or UnauthorizedAccessException)
         {
-            if (_told.TryAdd(path, true))
+            // One that is still being written is most often whole a moment later, and is told only if it is left so.
+            if (DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled && _told.TryAdd(path, true))
             {
                 var inForce = kept is null ? "it is left out" : "its last version that could be read stays in force";
                 _log($"{path} cannot be read ({error.Message}); {inForce} until it is mended.");
