@@ -8,17 +8,18 @@ public static class StillsVerb
     private const int Quality = 90;
     private const float Margin = 0.22f;
 
-    [Verb("stills", "CONTENT_DIR: photographs each obstacle, in each of its looks, for the popup that introduces it")]
+    [Verb("stills", "CONTENT_DIR [KIND ...]: photographs each obstacle, or those named, in each look, for the popup that introduces it")]
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var content] || !Directory.Exists(content))
+        var kinds = arguments.Skip(1).Select(name => Enum.TryParse<ObstacleKind>(name, out var kind) ? kind : ObstacleKind.None).ToList();
+        if (arguments.Length < 1 || !Directory.Exists(arguments[0]) || kinds.Exists(kind => !StillBoards.All.ContainsKey(kind)))
         {
-            Console.Error.WriteLine("Usage: stills CONTENT_DIR");
+            Console.Error.WriteLine("Usage: stills CONTENT_DIR [KIND ...], each KIND one of: " + string.Join(", ", StillBoards.All.Keys));
             return Program.UsageError;
         }
 
-        var folder = Directory.CreateDirectory(Path.Combine(content, ObstacleStills.Folder)).FullName;
-        foreach (var (kind, board) in StillBoards.All)
+        var folder = Directory.CreateDirectory(Path.Combine(arguments[0], ObstacleStills.Folder)).FullName;
+        foreach (var (kind, board) in StillBoards.All.Where(entry => kinds.Count == 0 || kinds.Contains(entry.Key)))
         {
             var fixture = new ObstacleFixture(kind, board);
             var still = Save(fixture, folder);

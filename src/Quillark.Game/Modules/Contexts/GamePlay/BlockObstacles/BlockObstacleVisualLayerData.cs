@@ -42,7 +42,8 @@ public static class BlockObstacleVisualLayerData
         if (missing.Count > 0)
         {
             throw new InvalidOperationException(
-                $"{string.Join(", ", missing)}: sits on a block but has no layer in {nameof(BlockObstacleVisualLayerMap)}.");
+                $"{string.Join(", ", missing)}: sits on a block but has no layer in {nameof(BlockObstacleVisualLayerMap)} " +
+                "(GamePlay/BlockObstacles/BlockObstacleVisualLayerData.cs).");
         }
     }
 

@@ -62,8 +62,8 @@ public sealed class ObstacleFixtureTests
 
             Relaunch(game, fixture);
 
-            AssertSame(state, StateOf(game), $"state after move {index + 1}");
-            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}");
+            AssertSame(state, StateOf(game), $"state after move {index + 1}", ResumeHint);
+            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}", ResumeHint);
         }
 
         Win(game, fixture);
@@ -92,8 +92,8 @@ public sealed class ObstacleFixtureTests
             game.DragBlock(move.From, move.Steps);
             Relaunch(game, fixture);
 
-            AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}");
-            AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}");
+            AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}", ResumeHint);
+            AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}", ResumeHint);
         }
 
         Win(game, fixture);
@@ -233,13 +233,18 @@ public sealed class ObstacleFixtureTests
         game.WaitForState(GamePlayStateType.WinState, seconds: 6);
     }
 
-    private static void AssertSame(List<string> expected, List<string> actual, string what)
+    // A resume builds the level from its snapshot's records, so what an obstacle has become must be written into them.
+    private const string ResumeHint = "\nA resume restores what each thing on a block writes into the block's record in its CaptureModel, " +
+        "or into its snapshot state in CaptureState; see that the obstacle's do.";
+
+    private static void AssertSame(List<string> expected, List<string> actual, string what, string hint = "")
     {
         var (lost, gained) = (expected.ToList(), actual.ToList());
         expected.ForEach(line => gained.Remove(line));
         actual.ForEach(line => lost.Remove(line));
         Assert.True(
-            lost.Count + gained.Count == 0, $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}");
+            lost.Count + gained.Count == 0,
+            $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}{hint}");
     }
 
     /// <summary>Every record that a snapshot would hold, and every closed cell. Bombs tick meanwhile, so their time is left out.</summary>
