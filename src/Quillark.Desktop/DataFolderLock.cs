@@ -18,11 +18,15 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (IsHeld(path))
         {
-            throw new LaunchException($"The data folder '{folder}' is already in use by another running game.");
+            throw new LaunchException(
+                $"The data folder '{folder}' is already in use by another running game.",
+                "Close the other game or editor first, or give this one a folder of its own with --data-dir.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"The data folder '{folder}' cannot be written: {error.Message}");
+            throw new LaunchException(
+                $"The data folder '{folder}' cannot be written: {error.Message}",
+                "Give the game a folder that it may write with --data-dir, or let it write this one.");
         }
     }
 

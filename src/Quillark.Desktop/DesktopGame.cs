@@ -17,7 +17,7 @@ public static class DesktopGame
     public static void Play(DesktopOptions options, Action? frameShown = null)
     {
         NativeHeap.ReturnFreedMemoryToSystem();
-        using var folderLock = new DataFolderLock(options.DataFolder);
+        using var folderLock = TakeDataFolder(options.DataFolder, error => TellInWindow(options, error));
 
         // Both go on in the background while the window opens.
         QuillarkGame.WarmUp();
@@ -44,6 +44,40 @@ public static class DesktopGame
         });
         loop.Run(frameShown);
         QuillarkGame.Close();
+    }
+
+    /// <summary>
+    /// Takes the data folder for this game; when it cannot, tells why, started from a desktop as much as from a console, and throws.
+    /// </summary>
+    /// <param name="tell">Shows the reason where the player looks; the exception then says it on the console.</param>
+    /// <exception cref="LaunchException">The folder cannot be written, or another game holds it.</exception>
+    public static DataFolderLock TakeDataFolder(string folder, Action<LaunchException> tell)
+    {
+        try
+        {
+            return new DataFolderLock(folder);
+        }
+        catch (LaunchException error)
+        {
+            tell(error);
+            throw;
+        }
+    }
+
+    // A window with the reason and a Close button, until it is closed; without a display the console line is all there is.
+    private static void TellInWindow(DesktopOptions options, LaunchException problem)
+    {
+        try
+        {
+            using var window = new GameWindow(options.WindowHeight);
+            using var stage = new Stage();
+            using var loop = new WindowLoop(window, stage);
+            LaunchProblemScene.Show(problem.Message, problem.Remedy);
+            loop.Run();
+        }
+        catch (LaunchException)
+        {
+        }
     }
 
     private static BackendHost? StartBackend(string dataFolder)

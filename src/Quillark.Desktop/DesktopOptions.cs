@@ -2,8 +2,11 @@ using Quillark.Backend;
 
 namespace Quillark.Desktop;
 
-/// <summary>Why the game cannot start, in one line for the player.</summary>
-public sealed class LaunchException(string message) : Exception(message);
+/// <summary>Why the game cannot start, in one line for the player, and what to do about it where there is something to do.</summary>
+public sealed class LaunchException(string message, string? remedy = null) : Exception(message)
+{
+    public string? Remedy { get; } = remedy;
+}
 
 /// <summary>What the command line asks for.</summary>
 public sealed record DesktopOptions

@@ -93,7 +93,12 @@ public sealed partial class GameDriver
     private bool TakesTaps(Node node)
     {
         var touched = TouchedFor(node);
-        var input = Get<InputService>();
+        if (ContextsContainer.Find<InputService>() is not { } input)
+        {
+            // A window that shows why the game cannot start has no game behind it: its button takes the pointer itself.
+            return touched.Get<TappableElement>() is { IsRaycastable: true };
+        }
+
         List<UITouchableElement> hits = [];
         return (input.IsActive || SystemTouchLayer.Top is not null)
             && input.Raycaster.TryGetRaycastResult(hits, CenterOf(touched))

@@ -138,6 +138,29 @@ public sealed partial class GameDriver : IDisposable
         Relaunch();
     }
 
+    /// <summary>
+    /// Ends this game and starts one on the data folder as the desktop does, which a folder that is held or cannot be written refuses:
+    /// the window then shows why, in place of the game. A folder that takes the game launches it as ever.
+    /// </summary>
+    public void LaunchOn(string folder)
+    {
+        Kill();
+        _stage = new Stage(new StageOptions { Clock = DeviceClock, Seed = _setup.Seed });
+        try
+        {
+            DesktopGame.TakeDataFolder(folder, problem => LaunchProblemScene.Show(problem.Message, problem.Remedy)).Dispose();
+        }
+        catch (LaunchException)
+        {
+            Step();
+            return;
+        }
+
+        Folder = folder;
+        Kill();
+        Relaunch();
+    }
+
     public void CloseAndRelaunch()
     {
         Close();

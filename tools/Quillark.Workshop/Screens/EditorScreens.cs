@@ -123,6 +123,18 @@ internal static class EditorScreens
         game.Advance(0.4f);
     });
 
+    /// <summary>A second editor started on the data folder that the first one holds: its window says why it cannot start.</summary>
+    [Screen("editor-second-refused")]
+    public static GameDriver SecondRefused() => GameDriver.AtEditor().Then(game =>
+    {
+        using (new Quillark.Desktop.DataFolderLock(game.Folder))
+        {
+            game.LaunchOn(game.Folder);
+        }
+
+        game.Advance(0.4f);
+    });
+
     /// <summary>A board with a floor cell apart from the rest and no walls of its own, tried out: all of it comes into view.</summary>
     [Screen("editor-test-play-island")]
     public static GameDriver TestPlayIsland() => EditorLevels.AtRing().Then(game =>
