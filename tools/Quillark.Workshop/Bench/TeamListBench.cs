@@ -123,23 +123,26 @@ internal static class TeamListBench
         }
 
         /// <summary>
-        /// Adds teams to the ones that a fresh backend has, up to the number, of five countries, two in three open, a few asking for a
-        /// level, each with a leader and two members of their own levels.
+        /// Puts the number of teams in place of those that a fresh backend has, half of them of the country that every player logs in
+        /// with and the rest of four others, two in three open, a few asking for a level, each with a leader and two members of their
+        /// own levels. The asker's country then has a whole leaderboard and a whole list of suggestions at 100 teams as at 10,000, so
+        /// that both backends answer as many teams and only the number that they keep differs.
         /// </summary>
         private static void Plant(string file, int teams)
         {
-            var address = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString();
+            var address = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = true }.ToString();
             using var connection = new SqliteConnection(address);
             connection.Open();
             using var transaction = connection.BeginTransaction();
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = """
+                DELETE FROM teams;
                 CREATE TEMP TABLE planted AS
-                    WITH RECURSIVE counted(n) AS (
-                        SELECT (SELECT COUNT(*) FROM teams) UNION ALL SELECT n + 1 FROM counted WHERE n + 1 < $teams)
-                    SELECT n, 'bench-team-' || n AS public_id, substr('USDETRBRGB', 1 + 2 * (n % 5), 2) AS country FROM counted
-                    WHERE n < $teams;
+                    WITH RECURSIVE counted(n) AS (SELECT 0 UNION ALL SELECT n + 1 FROM counted WHERE n + 1 < $teams)
+                    SELECT n, 'bench-team-' || n AS public_id,
+                        CASE WHEN n % 2 = 0 THEN 'US' ELSE substr('DETRBRGB', 1 + 2 * (n / 2 % 4), 2) END AS country
+                    FROM counted;
                 INSERT INTO teams (
                         public_id, name, search_name, badge, description, level_requirement, country, is_open, activity, created_at)
                     SELECT public_id, 'Bench Team ' || n, 'bench team ' || n, 1 + n % 20, '', CASE WHEN n % 7 = 0 THEN 50 ELSE 0 END,
