@@ -142,9 +142,12 @@ public sealed class DatabaseTests : IDisposable
     [Fact]
     public async Task The_log_stays_bounded_under_steady_writes_while_a_read_is_always_open()
     {
-        _database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL)");
-        var picture = new byte[128 * 1024];
-        var logPath = Path.Combine(_folder, "test.db-wal");
+        // A log held to less than a backend's, so that a few seconds of writes are many times what it may hold.
+        const long MostLog = 4 * 1024 * 1024;
+        using var database = new Database(Path.Combine(_folder, "pictures.db"), mostLogBytes: MostLog);
+        database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL)");
+        var picture = new byte[64 * 1024];
+        var logPath = Path.Combine(_folder, "pictures.db-wal");
         using var done = new CancellationTokenSource();
 
         // Three readers that each keep a snapshot for a while, one after another, so that one is always open, as a busy backend's are.
@@ -153,31 +156,32 @@ public sealed class DatabaseTests : IDisposable
             await Task.Delay(reader * 3);
             while (!done.IsCancellationRequested)
             {
-                _database.Read(() =>
+                database.Read(() =>
                 {
-                    _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
+                    database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
                     Thread.Sleep(8);
-                    return _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
+                    return database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
                 });
             }
         })).ToList();
 
         // Four times what the log should hold, written over some seconds, each write replacing a picture.
         var largest = 0L;
-        var writes = (int)(4 * Database.MostLogBytes / picture.Length);
+        var writes = (int)(4 * MostLog / picture.Length);
         for (var write = 0; write < writes; write++)
         {
             Random.Shared.NextBytes(picture);
-            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", write % 8, picture));
+            await database.TransactAsync(() => database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", write % 8, picture));
             largest = Math.Max(largest, new FileInfo(logPath).Length);
             await Task.Delay(10);
         }
 
         done.Cancel();
         await Task.WhenAll(readers).WaitAsync(Patience);
+
         // What is written between two rounds of the checkpoint comes on top, the more on a busy machine.
-        Assert.InRange(largest, 0, 3 * Database.MostLogBytes);
-        Assert.Equal(8, _database.Read(() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
+        Assert.InRange(largest, 0, 3 * MostLog);
+        Assert.Equal(8, database.Read(() => database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
     }
 
     private int? Seat(string player) =>

@@ -32,12 +32,10 @@ internal sealed class Database : IDisposable
     /// <summary>
     /// The most that the write-ahead log holds before it is started afresh, in the writes' turn. The reads always have a snapshot
     /// open somewhere in it, so a checkpoint that waits for nobody never reaches its end, and without a restart it grows with every
-    /// write.
+    /// write. A restart holds the writes up for a few of the disk's flushes, some fifteen milliseconds, so it is not made often: at
+    /// this size, every few seconds under a crowd that does nothing but write.
     /// </summary>
-    internal const long MostLogBytes = 16L * 1024 * 1024;
-
-    // What the log's file is cut back to when it starts afresh: enough for the writes between two restarts, so that it seldom grows.
-    private const long KeptLogBytes = MostLogBytes;
+    internal const long MostLogBytes = 32L * 1024 * 1024;
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
@@ -65,6 +63,7 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection _checkpointer;
     private readonly Timer _checkpoints;
     private readonly Action<string> _log;
+    private readonly long _mostLogBytes;
     private bool _disposed;
 
     // Set while the disk refuses writes, from the first refusal to the first change committed after it.
@@ -75,9 +74,10 @@ internal sealed class Database : IDisposable
 
     /// <param name="path">The file, made when missing.</param>
     /// <param name="log">Told, once and not at every request, that the disk refuses writes and that it takes them again.</param>
-    public Database(string path, Action<string>? log = null)
+    /// <param name="mostLogBytes">The most that the write-ahead log holds before it is started afresh.</param>
+    public Database(string path, Action<string>? log = null, long mostLogBytes = MostLogBytes)
     {
-        _log = log ?? (_ => { });
+        (_log, _mostLogBytes) = (log ?? (_ => { }), mostLogBytes);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _writer = new SqliteConnection(settings.ToString());
         _writer.Open();
@@ -92,7 +92,8 @@ internal sealed class Database : IDisposable
         // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
         // into the file by a worker of their own, not by whichever write happens to fill it.
         Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
-        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {KeptLogBytes};");
+        // The log's file is cut back to its most when it starts afresh, and so seldom grows between two restarts.
+        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {mostLogBytes};");
         _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         _checkpointer = new SqliteConnection(settings.ToString());
         _checkpointer.Open();
@@ -299,7 +300,7 @@ internal sealed class Database : IDisposable
         {
             var logged = CheckpointNow("PASSIVE");
             _toldCheckpoint = false;
-            if (logged * LogPageBytes <= MostLogBytes)
+            if (logged * LogPageBytes <= _mostLogBytes)
             {
                 return;
             }
