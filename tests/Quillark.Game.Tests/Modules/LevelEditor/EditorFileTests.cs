@@ -446,9 +446,9 @@ public sealed class EditorFileTests : IDisposable
 
         Assert.Equal(LevelModelUtils.Write(shipped), game.Find<EditorManager>()!.GetLevelJsonAsString());
 
-        // A paste that is no level keeps the shipped one.
+        // A paste that is no level keeps the shipped one, which no file holds, and says so at the first tap.
         Keyboard.Clipboard.Text = "level 31";
-        game.TapReplacing("EditorPaste");
+        game.Tap("EditorPaste");
         game.WaitForEditorNews("Could not read the pasted level");
         Assert.Equal(shipped.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
     }

@@ -118,13 +118,15 @@ public sealed class EditorButtons : Component
     /// <summary>Loads the level text on the clipboard.</summary>
     public void LevelLoadFromJsonButton()
     {
-        if (!Guard.Allows("EditorPaste"))
+        // A text that is no level replaces nothing, so it is refused at once, without asking first.
+        var text = TestJson;
+        if (IsLevel(text) && !Guard.Allows("EditorPaste"))
         {
             return;
         }
 
         Begin("Loading Level from JSON...");
-        if (TryLoad(_editorManager, TestJson))
+        if (TryLoad(_editorManager, text))
         {
             Draft.ForgetFile();
             Inform("Loaded the level on the clipboard");
@@ -186,6 +188,19 @@ public sealed class EditorButtons : Component
         CancellationToken.None,
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
+
+    private static bool IsLevel(string text)
+    {
+        try
+        {
+            EditorManager.ReadLevel(text);
+            return true;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Loads the text, or says why it could not and keeps the level; true when it loaded.</summary>
     internal static bool TryLoad(EditorManager editorManager, string text, string what = "the pasted level")

@@ -58,12 +58,7 @@ public sealed class EditorManager : Component
     /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the board cannot draw.</exception>
     public void LoadLevel(string text)
     {
-        var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
-        if (LevelFileCheck.FindMissing(level) is { } missing)
-        {
-            throw new Newtonsoft.Json.JsonSerializationException($"{missing}.");
-        }
-
+        var level = ReadLevel(text);
         if (_boardContext is not { } boardContext)
         {
             return;
@@ -75,6 +70,14 @@ public sealed class EditorManager : Component
         RefreshAll();
         GridRenderer.IsDrawing = true;
         SignalBus.Get<OnEditorColorsChanged>().Invoke();
+    }
+
+    /// <summary>The level that a text holds, as <see cref="LoadLevel"/> takes it; an empty text is a new empty level.</summary>
+    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that lacks what every level file has.</exception>
+    public static LevelModel ReadLevel(string text)
+    {
+        var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
+        return LevelFileCheck.FindMissing(level) is { } missing ? throw new Newtonsoft.Json.JsonSerializationException($"{missing}.") : level;
     }
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());
