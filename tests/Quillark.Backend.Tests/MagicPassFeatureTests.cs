@@ -40,6 +40,29 @@ public sealed class MagicPassFeatureTests : IDisposable
     }
 
     [Fact]
+    public async Task A_steps_reward_goes_to_the_device_that_claims_it_first_and_another_device_is_told_it_is_gone()
+    {
+        _backend.Ship("DefaultConfigs/BlockPassConfigModel.json", """{ "isEnabled": true, "steps": [ {}, {}, {} ] }""");
+        var phone = await _backend.LogIn("phone");
+        var tablet = await _backend.OtherDevice(phone, "tablet");
+        var season = await phone.Post<BlockPassEventResponse>(Routes.MagicPassGet, new BlockPassEventRequest { EventType = 1 });
+        ClaimBlockPassStepRequest Step(int step, bool isPaid = false) => new() { EventId = season.EventId, Step = step, IsPaid = isPaid };
+
+        Assert.Equal(HttpStatusCode.OK, await phone.Status("POST", Routes.MagicPassStepClaim, Step(0)));
+        Assert.Equal(HttpStatusCode.OK, await phone.Status("POST", Routes.MagicPassStepClaim, Step(0)));
+        Assert.Equal(HttpStatusCode.Gone, await tablet.Status("POST", Routes.MagicPassStepClaim, Step(0)));
+
+        // The paid side of the step and the next step are rewards of their own; a step past the track or of another season is none.
+        Assert.Equal(HttpStatusCode.OK, await tablet.Status("POST", Routes.MagicPassStepClaim, Step(0, isPaid: true)));
+        Assert.Equal(HttpStatusCode.OK, await tablet.Status("POST", Routes.MagicPassStepClaim, Step(1)));
+        Assert.Equal(HttpStatusCode.NotFound, await phone.Status("POST", Routes.MagicPassStepClaim, Step(3)));
+        Assert.Equal(HttpStatusCode.NotFound, await phone.Status("POST", Routes.MagicPassStepClaim, Step(-1)));
+        Assert.Equal(
+            HttpStatusCode.NotFound,
+            await phone.Status("POST", Routes.MagicPassStepClaim, new ClaimBlockPassStepRequest { EventId = "magic-pass-1", Step = 0 }));
+    }
+
+    [Fact]
     public async Task There_is_no_season_while_the_pass_is_off()
     {
         _backend.Ship("DefaultConfigs/BlockPassConfigModel.json", """{ "isEnabled": false }""");

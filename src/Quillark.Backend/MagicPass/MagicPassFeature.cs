@@ -1,13 +1,18 @@
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
 namespace Quillark.Backend;
 
 /// <summary>
 /// Runs the season pass's seasons back to back. Keys, steps and the bought pass travel with the player's save; the backend keeps only
-/// which seasons each player has claimed, so that a claimed season is never handed back to them.
+/// which seasons each player has claimed, so that a claimed season is never handed back to them, and which device took each step's
+/// reward, so that another device of the player is told that it is gone.
 /// </summary>
 internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend)
 {
     public const int NotAvailable = ScheduleFeature.NotAvailable;
     private const string ConfigName = "BlockPassConfigModel";
+    private const string StepClaimKind = "magic-pass-step";
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS magic_pass_claims (
@@ -21,6 +26,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
     {
         api.Post(Routes.MagicPassGet, Describe, work: Work.Reads);
         api.Post(Routes.MagicPassClaim, Claim);
+        api.Post(Routes.MagicPassStepClaim, ClaimStep);
     }
 
     private BlockPassEventResponse Describe(Call call) => Running(call.Player, call.Read<BlockPassEventRequest>().EventType);
@@ -46,6 +52,31 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
 
         // Read once the claim is committed, so that it stands even when there is no next season to answer with.
         return new ReadOnceWritten(() => Running(call.Player, request.EventType));
+    }
+
+    /// <summary>
+    /// Takes one reward of a step of the season on now or the one before it for the device: the device that took it first, sending
+    /// the claim again, is answered as the first time, and any other device of the player is told with 410 that it is gone. Only the
+    /// claims of those two seasons are kept, so that a player's claims never grow past two seasons of steps.
+    /// </summary>
+    private ClaimBlockPassStepRequest ClaimStep(Call call)
+    {
+        var request = call.Read<ClaimBlockPassStepRequest>();
+        var current = Backend.Schedule.Current(EventKind.MagicPass);
+        var previous = EventSchedule.IdOf(EventKind.MagicPass, current.Number - 1);
+        var steps = Backend.Configs.Read(ConfigName).Member("steps") is JArray track ? track.Count : 0;
+        if ((request.EventId != current.Id && request.EventId != previous) || request.Step < 0 || request.Step >= steps)
+        {
+            throw Refusal.NotFound("There is no such step of a season that the player may claim.");
+        }
+
+        Database.Execute(
+            "DELETE FROM prize_claims WHERE player_id = ?1 AND kind = ?2 AND substr(prize_id, 1, instr(prize_id, '/')) NOT IN (?3, ?4)",
+            call.Player.Id, StepClaimKind, current.Id + "/", previous + "/");
+        var prize = string.Create(CultureInfo.InvariantCulture, $"{request.EventId}/{(request.IsPaid ? "paid" : "free")}/{request.Step}");
+        return Backend.Get<ClaimFeature>().Take(call.Device, StepClaimKind, prize) == ClaimTake.Elsewhere
+            ? throw Refusal.Gone("The step's reward was claimed on another device.")
+            : request;
     }
 
     private BlockPassEventResponse Running(Player player, long eventType)

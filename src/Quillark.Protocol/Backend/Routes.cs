@@ -78,6 +78,7 @@ public static class Routes
     public const string WheelOfFortuneGet = "/v2/wheel-of-fortune";
     public const string MagicPassGet = "/v2/magic-pass";
     public const string MagicPassClaim = "/v2/magic-pass/claim";
+    public const string MagicPassStepClaim = "/v2/magic-pass/claim-step";
 
     public const string Collection = "/v2/collection";
 

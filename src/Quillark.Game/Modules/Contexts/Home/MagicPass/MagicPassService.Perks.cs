@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quillark.Game.Home;
 
 public sealed partial class MagicPassService
@@ -7,9 +9,12 @@ public sealed partial class MagicPassService
     public const string FrameId = ProfileIds.MagicPassFrame;
     public const string NameStyleId = ProfileIds.MagicPassNameStyle;
 
-    public void ClaimFreeStep(int step) => ClaimStep(step, isPaid: false);
+    /// <summary>The backend's answer to a step claimed on another device of the player: the reward is gone here.</summary>
+    public const int ClaimedElsewhereStatusCode = 410;
 
-    public void ClaimPaidStep(int step) => ClaimStep(step, isPaid: true);
+    public Task<bool> ClaimFreeStep(int step) => ClaimStep(step, isPaid: false);
+
+    public Task<bool> ClaimPaidStep(int step) => ClaimStep(step, isPaid: true);
 
     /// <summary>A chest gives what is in it; card packs wait for the bulk reward screen, the rest is granted at once.</summary>
     public void GiveStepRewards(MagicPassStepModel step, bool isPaidReward)
@@ -149,7 +154,7 @@ public sealed partial class MagicPassService
         dataService.MarkPassAsActivated();
         var inventory = ContextsContainer.Get<InventoryService>();
         inventory.Earn(CurrencyType.Life, inventory.GetMaxLifeAmount());
-        ClaimPaidStep(0);
+        ClaimPaidStepWithThePass();
         EquipMagicPassProfileFrameAndNameStyle().ForgetImportant();
 
         // Teammates each get a ticket for coins; it waits until the chat is open.
@@ -253,14 +258,50 @@ public sealed partial class MagicPassService
         }
     }
 
-    private void ClaimStep(int step, bool isPaid)
+    /// <summary>
+    /// Claims a step's reward, and answers whether it was paid here. It is marked at once, so that a second tap claims nothing, then
+    /// claimed on the backend: a reward that another device of the player took first is gone, and the player is told so; any other
+    /// answer, or none, pays it, as a device without the backend always did.
+    /// </summary>
+    private async Task<bool> ClaimStep(int step, bool isPaid)
     {
-        if (GetStepModel(step) is not { } model || (isPaid ? IsPaidStepClaimed(step) : IsFreeStepClaimed(step)))
+        if (!TryMarkStep(step, isPaid, out var model))
         {
-            return;
+            return false;
         }
 
-        // Marked before it is granted, so that a second tap grants nothing.
+        var answer = await remoteService.ClaimStep(dataService.GetEventId(), step, isPaid);
+        if (answer.StatusCode == ClaimedElsewhereStatusCode)
+        {
+            SignalBus.Get<MagicPassStepClaimedSignal>().Invoke(step);
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("MagicPassClaimedElsewhere".Localize(), Vector2.Zero);
+            return false;
+        }
+
+        PayStep(step, model, isPaid);
+        return true;
+    }
+
+    // The paid side of the first step comes with the pass itself, at once; the backend hears of it so that another device of the
+    // player finds it gone.
+    private void ClaimPaidStepWithThePass()
+    {
+        if (TryMarkStep(0, isPaid: true, out var model))
+        {
+            remoteService.ClaimStep(dataService.GetEventId(), 0, isPaid: true).ForgetImportant();
+            PayStep(0, model, isPaid: true);
+        }
+    }
+
+    // Marked before it is granted, so that a second tap grants nothing.
+    private bool TryMarkStep(int step, bool isPaid, [NotNullWhen(true)] out MagicPassStepModel? model)
+    {
+        model = GetStepModel(step);
+        if (model is null || (isPaid ? IsPaidStepClaimed(step) : IsFreeStepClaimed(step)))
+        {
+            return false;
+        }
+
         if (isPaid)
         {
             dataService.SetPaidStepAsClaimed(step);
@@ -270,6 +311,11 @@ public sealed partial class MagicPassService
             dataService.SetFreeStepAsClaimed(step);
         }
 
+        return true;
+    }
+
+    private void PayStep(int step, MagicPassStepModel model, bool isPaid)
+    {
         GiveStepRewards(model, isPaid);
         SignalBus.Get<MagicPassStepClaimedSignal>().Invoke(step);
         EventSender.SendMagicPassStepRewardClaimed(step, !isPaid, GetStepReward(model, isPaid));

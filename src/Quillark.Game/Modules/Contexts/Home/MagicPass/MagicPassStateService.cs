@@ -37,7 +37,10 @@ public sealed class MagicPassStateService(PlayerService playerService, RemoteCon
     };
 }
 
-/// <summary>Fetches the current season, and claims one that has ended here; a claim is answered with the next season.</summary>
+/// <summary>
+/// Fetches the current season, and claims one that has ended here; a claim is answered with the next season. Each step's reward is
+/// claimed here too, so that two devices of the player do not both take it.
+/// </summary>
 public sealed class MagicPassRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config)
     : RemoteService(httpProxy, config), IRestartableService
 {
@@ -46,6 +49,10 @@ public sealed class MagicPassRemoteService(HttpProxy httpProxy, BackendEnvironme
 
     public Task<ApiResponse<BlockPassEventResponse>> Claim(string eventId, int eventType) =>
         Post<BlockPassEventResponse>(Urls.MagicPassClaimUrl, new BlockPassEventRequest { EventType = eventType, EventId = eventId });
+
+    /// <summary>Claims one reward of a step for this device; 410 says that another device of the player took it first.</summary>
+    public Task<ApiResponse<ClaimBlockPassStepRequest>> ClaimStep(string eventId, int step, bool isPaid) =>
+        Post<ClaimBlockPassStepRequest>(Urls.MagicPassStepClaimUrl, new ClaimBlockPassStepRequest { EventId = eventId, Step = step, IsPaid = isPaid });
 
     public static MagicPassEventInfoResponse ConvertResponse(BlockPassEventResponse answer) => new(
         answer.EventId, (int)answer.EventType, answer.EventStartTime, answer.EventEndTime, answer.Segment, answer.IsFinished, answer.IsClaimed);

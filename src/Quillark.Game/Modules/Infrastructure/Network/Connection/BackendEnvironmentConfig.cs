@@ -124,6 +124,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
     public string MagicPassGetUrl => baseUrl + Routes.MagicPassGet;
 
     public string MagicPassClaimUrl => baseUrl + Routes.MagicPassClaim;
+
+    public string MagicPassStepClaimUrl => baseUrl + Routes.MagicPassStepClaim;
     public string UfoRiseGetUrl => baseUrl + Routes.UfoRise;
 
     public string ZynUrl => baseUrl + Routes.Zyn;

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Quillark.Game.Tests;
 
 public sealed class MagicPassTests
@@ -68,6 +70,33 @@ public sealed class MagicPassTests
         Assert.False(game.CanTap("ClaimFree1"));
         Pass(game).ClaimFreeStep(0);
         Assert.Equal(coins + 100, game.Coins);
+    }
+
+    [Fact]
+    public void A_step_claimed_on_another_device_of_the_player_is_gone_here_and_the_player_is_told_so()
+    {
+        using var game = AtThePass();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        Pass(game).AddKey(9);
+        Open(game);
+        var coins = game.Coins;
+
+        // The tablet, open on the same season, takes the first free step; the next step is left to this device.
+        var step = new ClaimBlockPassStepRequest { EventId = Pass(game).DataService.GetEventId(), Step = 0 };
+        tablet.Post<ClaimBlockPassStepRequest>(Routes.MagicPassStepClaim, step);
+        game.Tap("ClaimFree1");
+        game.Advance(0.5f);
+
+        Assert.True(game.Sees("Claimed on another device"));
+        Assert.Equal(coins, game.Coins);
+        Assert.False(game.CanTap("ClaimFree1"));
+        Assert.True(Pass(game).IsFreeStepClaimed(0));
+
+        game.Advance(3);
+        game.Tap("ClaimFree2");
+        game.Advance(0.5f);
+        Assert.True(Pass(game).IsFreeStepClaimed(1));
+        Assert.Equal(HttpStatusCode.Gone, tablet.Status(Routes.MagicPassStepClaim, new ClaimBlockPassStepRequest { EventId = step.EventId, Step = 1 }));
     }
 
     [Fact]

@@ -255,25 +255,50 @@ public sealed class MagicPassRewardElementView : MagicPassElementView
         tooltip.SetToolbarAssetColor(ToolbarAssetColor.DarkPurple);
     }
 
-    private void OnFreeClaimButtonClicked()
+    private void OnFreeClaimButtonClicked() => ClaimFree().Forget();
+
+    private void OnPaidClaimButtonClicked() => ClaimPaid().Forget();
+
+    // The reward shows itself only once the backend has let it be paid here; either way the step is claimed.
+    private async Task ClaimFree()
     {
-        _freeRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.FreeReward);
+        var (model, step) = (_viewModel, _viewModel.StepIndex);
         SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.TapToClaim);
-        Service.ClaimFreeStep(_viewModel.StepIndex);
+        FreeClaimButtonParent.SetActive(false);
+        var paid = await Blocking.Run(() => Service.ClaimFreeStep(step));
+        if (!ReferenceEquals(model, _viewModel))
+        {
+            return;
+        }
+
+        if (paid)
+        {
+            _freeRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.FreeReward);
+        }
+
         (_viewModel.IsFreeRewardClaimed, _viewModel.IsFreeRewardClaimable) = (true, false);
         FreeClaimedIcon.SetActive(true);
-        FreeClaimButtonParent.SetActive(false);
         UpdateFreeTooltip();
     }
 
-    private void OnPaidClaimButtonClicked()
+    private async Task ClaimPaid()
     {
-        _paidRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.PaidReward);
+        var (model, step) = (_viewModel, _viewModel.StepIndex);
         SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.TapToClaim);
-        Service.ClaimPaidStep(_viewModel.StepIndex);
+        PaidClaimButtonParent.SetActive(false);
+        var paid = await Blocking.Run(() => Service.ClaimPaidStep(step));
+        if (!ReferenceEquals(model, _viewModel))
+        {
+            return;
+        }
+
+        if (paid)
+        {
+            _paidRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.PaidReward);
+        }
+
         (_viewModel.IsPaidRewardClaimed, _viewModel.IsPaidRewardClaimable) = (true, false);
         PaidClaimedIcon.SetActive(true);
-        PaidClaimButtonParent.SetActive(false);
         UpdatePaidTooltip();
     }
 
