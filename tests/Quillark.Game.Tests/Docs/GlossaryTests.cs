@@ -43,7 +43,17 @@ public sealed partial class GlossaryTests
 
         Assert.All(lines, line => Assert.Equal(Columns, CellsOf(line).Length));
         Assert.Equal(lines.Count, ReadRows().Count);
-        Assert.Empty(options);
+        Faults.None(options.Select(file => $"{file}: name it in the developer options cell of its feature's row in docs/glossary.md"));
+    }
+
+    [Fact]
+    public void Every_kind_that_the_backend_schedules_is_the_schedule_name_of_a_row()
+    {
+        var named = ReadRows().SelectMany(row => Ticked(row.Cells[2])).ToHashSet();
+
+        Faults.None(Quillark.Backend.EventKind.All
+            .Where(kind => !named.Contains(kind.Name))
+            .Select(kind => $"{kind.Name}: give its feature a row in docs/glossary.md, with `{kind.Name}` in its backend cell"));
     }
 
     private static List<string> FaultsOf(string[] cells, bool isEvent)

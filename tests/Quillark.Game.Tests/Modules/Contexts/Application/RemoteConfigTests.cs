@@ -5,6 +5,16 @@ public sealed class RemoteConfigTests
     private const int Changed = 4321;
     private const string ChangedEconomy = """{ "refillPrice": 4321 }""";
 
+    // A section without its shipped text runs on its class's defaults, which switch an event off, and a driven game that sets the
+    // switch itself would never tell.
+    [Fact]
+    public void Every_section_ships_its_text()
+    {
+        Faults.None(ConfigSection.All
+            .Where(section => !Content.Exists($"{ConfigPersistence.ResourcesDirectoryName}{section.Key}.json"))
+            .Select(section => $"{section.Key}: ship its text as content/DefaultConfigs/{section.Key}.json, with an event's switch on as it ships"));
+    }
+
     [Theory]
     [InlineData(BackendCondition.Absent)]
     [InlineData(BackendCondition.Slow)]

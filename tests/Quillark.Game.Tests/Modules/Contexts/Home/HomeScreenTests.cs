@@ -207,6 +207,20 @@ public sealed class HomeScreenTests
         Assert.Equal((left, right), (columns.IconsLeft.LocalPosition, columns.IconsRight.LocalPosition));
     }
 
+    [Fact]
+    public void Every_icon_that_asks_for_a_place_is_on_a_side_of_the_lobby_map()
+    {
+        using var game = GameDriver.Start(new GameSetup());
+        var map = game.Get<LobbyEventsService>().EventMap;
+        var placed = map.GetLobbyMap(LobbyIconPositionType.Left).Concat(map.GetLobbyMap(LobbyIconPositionType.Right)).ToHashSet();
+
+        // The endless portal is built but dormant: it never shows, so it asks for no place.
+        Faults.None(ContextsContainer.ApplicationContext.Container.GetInstancesByInterfaceType<ILobbyShownService>()
+            .Where(service => !placed.Contains(service) && service is not EndlessPortalService)
+            .Select(service => $"{service.GetType().Name}: name it on its side in LobbyEventMap.From (Home/Lobby/LobbyEventsService.cs); " +
+                "left out, it is asked about as a right-hand icon yet takes no place"));
+    }
+
     [Theory]
     [InlineData(18)]
     [InlineData(30)]
