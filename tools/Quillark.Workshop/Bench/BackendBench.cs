@@ -32,6 +32,7 @@ internal static class BackendBench
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan IdleConnection = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan LogLook = TimeSpan.FromMilliseconds(20);
 
     public static void Run()
@@ -42,7 +43,14 @@ internal static class BackendBench
             using var backend = BenchBackend.Start(Path.Combine(folder, "backend"));
             using var watched = new CancellationTokenSource();
             var logPeak = Task.Run(() => LargestLog(Path.Combine(folder, "backend", "backend.db-wal"), watched.Token));
-            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Players })
+            // The backend closes a connection that has sent nothing for a few seconds (HostLimits), as the crowds' do while the
+            // compiler is waited for; a request sent on one just as it closes is lost, so the players let theirs go sooner.
+            using var client = new HttpClient(new SocketsHttpHandler
+            {
+                UseProxy = false,
+                MaxConnectionsPerServer = Players,
+                PooledConnectionIdleTimeout = IdleConnection,
+            })
             {
                 BaseAddress = backend.Address,
             };
