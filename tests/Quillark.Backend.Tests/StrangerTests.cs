@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -41,6 +42,23 @@ public sealed class StrangerTests
         var other = await backend.LogIn("player");
         Assert.Equal(0, await first.Status(Patience));
         await other.Upload("{}", level: 3);
+    }
+
+    [Fact]
+    public async Task A_connection_that_has_been_answered_is_kept_for_the_next_request_past_the_silence_of_a_new_one()
+    {
+        var limits = new HostLimits { SilentConnectionTimeout = TimeSpan.FromSeconds(1) };
+        using var backend = new TestBackend(limits: limits);
+        using var connection = await RawConnection.Open(backend);
+        var ask = Encoding.ASCII.GetBytes($"POST {Routes.TeamsGetUserSummary} HTTP/1.1\r\nHost: localhost\r\nContent-Length: 0\r\n\r\n");
+
+        await connection.Send(ask);
+        Assert.Equal(401, await connection.Status(Patience));
+
+        // A game's client keeps an idle connection for its next request far longer than a new connection may stay silent.
+        await Task.Delay(limits.SilentConnectionTimeout * 6);
+        await connection.Send(ask);
+        Assert.Equal(401, await connection.Status(Patience));
     }
 
     [Fact]

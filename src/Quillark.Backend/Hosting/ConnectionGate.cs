@@ -6,7 +6,7 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Lets in so many connections from one address, and so many in all, before the server reads a byte of them; one past either is
-/// closed at once. The bound in all stays below the descriptors that the process may open, so that connections that never speak
+/// closed at once, and one that sends nothing soon after it opens is closed then. The bound in all stays below the descriptors that the process may open, so that connections that never speak
 /// cannot take the last of them from its database and its players.
 /// </summary>
 internal sealed class ConnectionGate(HostLimits limits)
@@ -32,13 +32,32 @@ internal sealed class ConnectionGate(HostLimits limits)
 
         try
         {
-            await next(connection);
+            if (await SpeaksSoon(connection))
+            {
+                await next(connection);
+            }
         }
         finally
         {
             Leave(address);
         }
     };
+
+    /// <summary>Waits for the connection's first bytes, and leaves them for the server to read; false for one that stays silent.</summary>
+    private async Task<bool> SpeaksSoon(ConnectionContext connection)
+    {
+        using var silence = new CancellationTokenSource(limits.SilentConnectionTimeout);
+        try
+        {
+            var first = await connection.Transport.Input.ReadAsync(silence.Token);
+            connection.Transport.Input.AdvanceTo(first.Buffer.Start);
+            return !first.Buffer.IsEmpty;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Three quarters of the descriptors that the process may open; the rest are its files', its sockets' and the runtime's.</summary>
     private static int DescriptorsForConnections()

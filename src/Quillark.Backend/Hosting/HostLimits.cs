@@ -16,8 +16,15 @@ public sealed record HostLimits
     /// <summary>How long a body may go without a byte arriving before its connection is dropped.</summary>
     public TimeSpan BodyStallTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>How long a connection may stay open without the line of a request, after it opens or between its requests.</summary>
+    /// <summary>How long a connection may stay open without a byte after it opens, and a request's headers may take to arrive.</summary>
     public TimeSpan SilentConnectionTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How long a connection that has been answered is kept for the next request. It is longer than the minute for which the game's
+    /// client keeps an idle connection for its next request: the backend closing one just as the game sends on it would fail that
+    /// request.
+    /// </summary>
+    public TimeSpan IdleConnectionTimeout { get; init; } = TimeSpan.FromSeconds(75);
 
     /// <summary>The connections that one address may have open at once; one more is closed as it opens.</summary>
     public int ConnectionsPerAddress { get; init; } = 1_000;

@@ -40,8 +40,8 @@ internal static class Listeners
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = BackendHost.MaxBodyBytes;
 
-            // A connection waits for its first request as for its next one, and one that has begun a request has as long for its headers.
-            kestrel.Limits.KeepAliveTimeout = limits.SilentConnectionTimeout;
+            // The gate closes a connection that says nothing at first; one that has been answered waits longer for its next request.
+            kestrel.Limits.KeepAliveTimeout = limits.IdleConnectionTimeout;
             kestrel.Limits.RequestHeadersTimeout = limits.SilentConnectionTimeout;
             kestrel.Listen(listener.LocalEndPoint!, listening => listening.Use(gate.Guard));
         });
