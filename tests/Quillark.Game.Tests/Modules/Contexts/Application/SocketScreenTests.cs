@@ -10,7 +10,7 @@ public sealed class SocketScreenTests
         var socket = game.Get<WebSocketManager>();
         game.Tap("Start");
         game.Advance(seconds: 21, frameSeconds: 0.25f);
-        Assert.Equal(2, game.Texts.Count(text => text.Contains("<<<") && text.Contains("ping")));
+        Assert.Equal(3, game.Texts.Count(text => text.Contains("<<<") && text.Contains("ping")));
 
         game.Link.Condition = BackendCondition.Absent;
         game.WaitFor("[WebSocket] Reconnecting");

@@ -88,7 +88,12 @@ public sealed class WebSocketTestSuit : APopup
         _chatMessageHandler.OnTeamChatMessageReceived -= OnReceived;
     }
 
-    private void OnOpened() => AddLine("[WebSocket] Connected", Palette.Gold);
+    // A ping at once names the device, as the chat's join does: the backend closes a socket that names none within a few seconds.
+    private void OnOpened()
+    {
+        AddLine("[WebSocket] Connected", Palette.Gold);
+        _pingHandler.SendPing();
+    }
 
     private void OnReconnecting() => AddLine("[WebSocket] Reconnecting", Palette.Orange);
 
