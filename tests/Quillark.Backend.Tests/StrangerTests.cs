@@ -26,7 +26,7 @@ public sealed class StrangerTests
     [Fact]
     public async Task Held_uploads_take_a_bounded_memory_between_them_and_are_dropped_when_they_stall()
     {
-        var limits = new HostLimits { BodyBytesInFlight = 2 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
+        var limits = new HostLimits { BodyBytesInFlight = 4 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
         using var backend = new TestBackend(limits: limits);
         var game = await backend.LogIn("holder");
         var upload = 2_000_000;

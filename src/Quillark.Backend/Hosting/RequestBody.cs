@@ -14,12 +14,6 @@ internal sealed class BodyIntake(HostLimits limits)
     /// <summary>What a body is given before more of it has arrived: most are smaller.</summary>
     private const int FirstBytes = 16 * 1024;
 
-    /// <summary>
-    /// What a larger body takes at a time while it arrives. Pieces of one size, and the whole body in one array only once it is all
-    /// there, keep what the pool holds on to after a crowd of held bodies to pieces of that size.
-    /// </summary>
-    private const int PieceBytes = 64 * 1024;
-
     private long _countedBytes;
 
     public async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
@@ -44,38 +38,46 @@ internal sealed class BodyIntake(HostLimits limits)
         }
 
         var whole = (int)(declared ?? maxBytes);
-        using var pieces = new Pieces(this);
-        var piece = pieces.Add(Rent(Math.Min(whole, FirstBytes), out var first), first);
-        var (filled, length) = (0, 0);
-        while (length != declared)
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        var body = new RequestBody(this, Rent(Math.Min(whole, FirstBytes), out var first), 0, first);
+        try
         {
-            if (length == whole)
+            while (body.Length != declared)
             {
-                // A body without a length that fills its route's bound: the server refuses the next byte, if one comes.
-                if (await ReadAsync(context, new byte[1]) == 0)
+                if (body.Length == whole)
+                {
+                    // A body without a length that fills its route's bound: the server refuses the next byte, if one comes.
+                    if (await ReadAsync(context, new byte[1], stall) == 0)
+                    {
+                        break;
+                    }
+
+                    throw Refusal.TooLarge();
+                }
+
+                if (body.IsFull)
+                {
+                    // Twice what has come, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
+                    var larger = Math.Min(whole, body.Length * 2);
+                    body.MoveTo(Rent(larger, out var counted), counted);
+                }
+
+                var read = await ReadAsync(context, body.Rest(whole), stall);
+                if (read == 0)
                 {
                     break;
                 }
 
-                throw Refusal.TooLarge();
+                body.Arrived(read);
             }
 
-            if (filled == piece.Length)
-            {
-                piece = pieces.Add(Rent(Math.Min(whole - length, PieceBytes), out var counted), counted);
-                filled = 0;
-            }
-
-            var read = await ReadAsync(context, piece.AsMemory(filled, Math.Min(piece.Length - filled, whole - length)));
-            if (read == 0)
-            {
-                break;
-            }
-
-            (filled, length) = (filled + read, length + read);
+            return body;
         }
-
-        return pieces.Join(length);
+        catch
+        {
+            body.Dispose();
+            throw;
+        }
     }
 
     internal void Release(int countedBytes) => Interlocked.Add(ref _countedBytes, -countedBytes);
@@ -94,71 +96,19 @@ internal sealed class BodyIntake(HostLimits limits)
     }
 
     /// <summary>Reads what has arrived, waiting at most the stall's time for a byte; a client that sends none in that time is dropped.</summary>
-    private async ValueTask<int> ReadAsync(HttpContext context, Memory<byte> into)
+    private async ValueTask<int> ReadAsync(HttpContext context, Memory<byte> into, CancellationTokenSource stall)
     {
-        var reading = context.Request.Body.ReadAsync(into, context.RequestAborted);
-        if (reading.IsCompleted)
-        {
-            return reading.GetAwaiter().GetResult();
-        }
-
-        var waiting = reading.AsTask();
+        stall.CancelAfter(limits.BodyStallTimeout);
         try
         {
-            return await waiting.WaitAsync(limits.BodyStallTimeout);
+            return await context.Request.Body.ReadAsync(into, stall.Token);
         }
-        catch (TimeoutException)
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
         {
-            // The read still holds the body's array: it ends with the connection, and only then may the array go back.
             context.Abort();
-            await ((Task)waiting).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
 
             // As the server's own refusal of a body that comes too slowly: the client's doing, no fault of the service.
             throw new BadHttpRequestException("The body stalled.", StatusCodes.Status408RequestTimeout);
-        }
-    }
-
-    /// <summary>The arrays of a body while it arrives, given back unless they are joined into the body.</summary>
-    private sealed class Pieces(BodyIntake intake) : IDisposable
-    {
-        private readonly List<(byte[] Array, int Counted)> _taken = [];
-
-        public byte[] Add(byte[] array, int counted)
-        {
-            _taken.Add((array, counted));
-            return array;
-        }
-
-        /// <summary>The body in one array: the only piece, or all of them copied into one.</summary>
-        public RequestBody Join(int length)
-        {
-            if (_taken is [var only])
-            {
-                _taken.Clear();
-                return new RequestBody(intake, only.Array, length, only.Counted);
-            }
-
-            var whole = intake.Rent(length, out var counted);
-            var at = 0;
-            foreach (var (array, _) in _taken)
-            {
-                var part = Math.Min(array.Length, length - at);
-                array.AsSpan(0, part).CopyTo(whole.AsSpan(at));
-                at += part;
-            }
-
-            return new RequestBody(intake, whole, length, counted);
-        }
-
-        public void Dispose()
-        {
-            foreach (var (array, counted) in _taken)
-            {
-                ArrayPool<byte>.Shared.Return(array);
-                intake.Release(counted);
-            }
-
-            _taken.Clear();
         }
     }
 }
@@ -170,15 +120,34 @@ internal sealed class BodyIntake(HostLimits limits)
 internal sealed class RequestBody(BodyIntake intake, byte[] lent, int length, int counted) : IDisposable
 {
     private byte[]? _lent = lent;
+    private int _counted = counted;
 
-    public ReadOnlyMemory<byte> Bytes => _lent.AsMemory(0, length);
+    public ReadOnlyMemory<byte> Bytes => _lent.AsMemory(0, Length);
 
-    public void Dispose()
+    public int Length { get; private set; } = length;
+
+    internal bool IsFull => Length == _lent!.Length;
+
+    /// <summary>Where the next bytes go, up to the body's whole length.</summary>
+    internal Memory<byte> Rest(int whole) => _lent.AsMemory(Length, Math.Min(_lent!.Length, whole) - Length);
+
+    internal void Arrived(int bytes) => Length += bytes;
+
+    /// <summary>Takes what has arrived into a larger array, and gives the smaller one back.</summary>
+    internal void MoveTo(byte[] larger, int counted)
     {
-        if (Interlocked.Exchange(ref _lent, null) is { Length: > 0 } array)
+        _lent.AsSpan(0, Length).CopyTo(larger);
+        Give(Interlocked.Exchange(ref _lent, larger), Interlocked.Exchange(ref _counted, counted));
+    }
+
+    public void Dispose() => Give(Interlocked.Exchange(ref _lent, null), _counted);
+
+    private void Give(byte[]? array, int countedBytes)
+    {
+        if (array is { Length: > 0 })
         {
             ArrayPool<byte>.Shared.Return(array);
-            intake.Release(counted);
+            intake.Release(countedBytes);
         }
     }
 }
