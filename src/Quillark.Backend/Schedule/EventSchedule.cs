@@ -46,7 +46,7 @@ public sealed record EventKind(string Name, TimeSpan Period)
     /// <summary>A staged task event from Monday to Friday.</summary>
     public static EventKind MagicLab { get; } = new("magic-lab", TimeSpan.FromDays(7)) { Duration = TimeSpan.FromDays(5) };
 
-    /// <summary>Every kind declared above, which is every kind that the backend runs.</summary>
+    /// <summary>Every kind declared here as a static property, which is every kind that the backend runs.</summary>
     public static IReadOnlyList<EventKind> All => Known.Value;
 
     /// <summary>From Monday to Saturday night; Sunday rests.</summary>
