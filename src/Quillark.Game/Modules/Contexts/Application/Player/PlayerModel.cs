@@ -106,9 +106,9 @@ public sealed class PlayerModel
     public List<string> Tokens { get; set; } = [];
 
     /// <summary>
-    /// The public id of the player whose save this is, which the backend checks every upload against; empty until the first login,
-    /// which gives the save its player.
+    /// The public id of the player whose save this is, which the backend checks every upload against; none until the first login,
+    /// which gives the save its player, and so left out of a record from before that.
     /// </summary>
     [JsonProperty("saveOwnerId")]
-    public string SaveOwnerId { get; set; } = "";
+    public string? SaveOwnerId { get; set; }
 }

@@ -14,7 +14,7 @@ public sealed partial class PlayerService
 
     public void SetUserPublicId(string id) => _userPublicId = id;
 
-    public string GetSaveOwnerId() => Model.SaveOwnerId;
+    public string GetSaveOwnerId() => Model.SaveOwnerId ?? "";
 
     /// <summary>Says whose save the device holds: only a login that finds none, a save taken or kept for an account, and a new guest.</summary>
     public void SetSaveOwnerId(string id)
@@ -24,7 +24,7 @@ public sealed partial class PlayerService
     }
 
     /// <summary>The device holds the save of another player than the one it plays for.</summary>
-    public bool HoldsSaveOfAnother(string publicId) => Model.SaveOwnerId.Length > 0 && Model.SaveOwnerId != publicId;
+    public bool HoldsSaveOfAnother(string publicId) => Model.SaveOwnerId is { Length: > 0 } owner && owner != publicId;
 
     public string GetCountryCode() => _countryCode;
 
