@@ -201,6 +201,26 @@ public sealed class SyncTests
     }
 
     [Fact]
+    public void Coins_spent_and_earned_between_two_level_ends_are_in_the_save_that_another_device_of_the_player_takes()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { Coins = 470 });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        Assert.Equal(470, tablet.TakeSave().Owned(CurrencyType.Coin));
+
+        var teams = game.Get<TeamsService>();
+        game.WaitUntil(() => teams.State == TeamServiceState.Initialized);
+        game.Await(teams.CreateTeam(new Quillark.V2.CreateTeamRequest { Name = "Early Owls", Badge = 2, IsOpenTeam = true }));
+        game.Advance(1);
+        Assert.Equal((270, 270), (game.Coins, tablet.TakeSave().Owned(CurrencyType.Coin)));
+
+        // What a help given in the team's chat pays.
+        game.Get<RewardService>().GiveDirectlyReward(CurrencyEarnReason.TeamsHelpSupport, RewardModel.Of(CurrencyType.Coin, 10));
+        game.Advance(1);
+        Assert.Equal((280, 280), (game.Coins, tablet.TakeSave().Owned(CurrencyType.Coin)));
+    }
+
+    [Fact]
     public void Linking_an_account_on_another_device_takes_its_progress_over()
     {
         using var game = UploadedAt(level: 42);

@@ -29,6 +29,7 @@ public sealed partial class InventoryService
         var end = NotBeforeNow(GetVisibleLimitlessCurrencyEndDateByType(type)) + duration;
         Model.LimitlessCurrencyEndDateByType[(int)type] = end;
         MarkDataForLateUpdate();
+        UploadSoon(duration != TimeSpan.Zero);
         SignalBus.Get<VisibleCurrencyDateIsChangedSignal>().Invoke(type, end);
     }
 

@@ -21,18 +21,21 @@ public sealed partial class InventoryService
     {
         Model.PendingCurrencyAmountByType.Increment((int)type, amount);
         MarkDataForLateUpdate();
+        UploadSoon(amount != 0);
     }
 
     public void PendingLimitless(CurrencyType type, TimeSpan duration)
     {
         Model.PendingLimitlessCurrencyByType[(int)type] = GetPendingLimitlessCurrencyByType(type) + duration;
         MarkDataForLateUpdate();
+        UploadSoon(duration != TimeSpan.Zero);
     }
 
     public void PendingCollectionPack(int packType, int amount)
     {
         Model.PendingCollectionPackAmountByType.Increment(packType, amount);
         MarkDataForLateUpdate();
+        UploadSoon(amount != 0);
     }
 
     public void ApplyPending(CurrencyType type, int amount)

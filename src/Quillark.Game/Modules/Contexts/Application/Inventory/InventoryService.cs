@@ -110,6 +110,19 @@ public sealed partial class InventoryService(
         }
 
         MarkDataForLateUpdate();
+        UploadSoon(change != 0);
         SignalBus.Get<VisibleCurrencyAmountIsChangedSignal>().Invoke(type, GetVisibleCurrencyAmountByType(type));
+    }
+
+    /// <summary>
+    /// Sends the save up a moment after the wallet changed: another device of the player, which starts with the backend's save, would
+    /// otherwise start with what the wallet held at the last level's end, and a device that got further on would undo the change.
+    /// </summary>
+    private static void UploadSoon(bool hasChanged)
+    {
+        if (hasChanged)
+        {
+            ContextsContainer.Find<SyncService>()?.UploadSoon();
+        }
     }
 }

@@ -35,8 +35,8 @@ public sealed partial class SyncService(
     }
 
     /// <summary>
-    /// Uploads every model a moment from now, once: the prize of a claim, and what its feature marks as claimed with it, then go up
-    /// together, however many rewards the claim queued.
+    /// Uploads every model a moment from now, once: a change of the wallet or a claim's prize, and what its feature marks with it,
+    /// then go up together, however many changes came in that moment.
     /// </summary>
     public void UploadSoon()
     {
