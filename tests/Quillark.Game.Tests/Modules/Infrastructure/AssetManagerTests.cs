@@ -64,7 +64,8 @@ public sealed class AssetManagerTests : IDisposable
     public void A_file_that_does_not_open_ends_the_wait_and_can_be_downloaded_again()
     {
         _game.ExpectError("does not open");
-        _game.Backend.AddBundle("a", 3, [1, 2, 3]);
+        // The backend hands out only an archive that opens, so what does not open is a picture in it.
+        _game.Backend.AddBundle("a", 3, Archive("sky", [1, 2, 3]));
         _assets.RequestDownload("a", priority: 1);
         _game.Await(_assets.AwaitLoad("a"));
         _game.Await(_assets.AwaitLoad("a"));
@@ -90,13 +91,13 @@ public sealed class AssetManagerTests : IDisposable
 
     private static SpriteRenderer Slot(string name) => new SpriteRenderer(Sprite.White).And(new RemoteSpriteReference(name));
 
-    private static byte[] Archive(string pictureName)
+    private static byte[] Archive(string pictureName, byte[]? pictureBytes = null)
     {
         using var bytes = new MemoryStream();
         using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
         {
             using var picture = archive.CreateEntry(pictureName + ".png").Open();
-            picture.Write(Sprite.White.ToPng(4, 4));
+            picture.Write(pictureBytes ?? Sprite.White.ToPng(4, 4));
         }
 
         return bytes.ToArray();
