@@ -336,6 +336,46 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task The_look_for_moved_sockets_outlives_a_read_that_fails_says_so_once_and_closes_them_once_it_reads_again()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits { MovedLookInterval = TimeSpan.FromMilliseconds(100) });
+        var team = await Team(backend, "ann", "bob");
+        var ann = await backend.LogIn("ann");
+        await using var chat = await TeamChatClient.Join(backend, "ann", team);
+        await ann.Post<UserDeletionCommonResponse>(Routes.RequestDeletion);
+
+        // Every look fails while the devices cannot be read, as on a failing disk; the verb then finds them again.
+        backend.Operator.Database.Execute("ALTER TABLE devices RENAME TO devices_away");
+        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        backend.Operator.Database.Execute("ALTER TABLE devices_away RENAME TO devices");
+        Assert.Equal(0, CommandLine.Run(["--data-dir", backend.Folder, "fulfil-deletion", ann.PublicId], TextWriter.Null));
+
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, await chat.ClosedWith());
+        Assert.Single(backend.Logged, line => line.Contains("device has moved failed", StringComparison.Ordinal));
+        Assert.Single(backend.Logged, line => line.Contains("device has moved goes on again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_relay_outlives_a_pass_that_fails_and_sends_every_line_once_it_reads_again()
+    {
+        using var backend = new TestBackend();
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+
+        // Each pass first reads the help requests that computer teammates answer: it fails while they cannot be read.
+        backend.Operator.Database.Execute("ALTER TABLE team_help_requests RENAME TO team_help_requests_away");
+        await ann.Say(team, TeamChatMessageType.Text, "Said while the relay fails", messageId: "during");
+        Assert.False(await bob.HearsAnything());
+        backend.Operator.Database.Execute("ALTER TABLE team_help_requests_away RENAME TO team_help_requests");
+        await ann.Say(team, TeamChatMessageType.Text, "Said after", messageId: "after");
+
+        Assert.Equal(("during", "after"), ((string?)(await bob.Next())["message_id"], (string?)(await bob.Next())["message_id"]));
+        Assert.False(await bob.HearsAnything());
+        Assert.Single(backend.Logged, line => line.Contains("relay failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_socket_that_names_no_device_in_time_or_leaves_the_backends_close_unanswered_is_let_go()
     {
         var patience = TimeSpan.FromSeconds(1);

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -19,6 +20,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public const int MaxMessageBytes = 64 * 1024;
 
     private const string BearerPrefix = "Bearer ";
+
+    // Long enough that a round failing at once, again and again, costs nothing; short enough that the work comes back soon after.
+    private static readonly TimeSpan AfterFailedRound = TimeSpan.FromSeconds(1);
 
     private readonly List<MappedRoute> _mapped = [];
     private readonly BodyIntake _bodies = new(limits);
@@ -60,28 +64,59 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     }
 
     /// <summary>
-    /// Work that runs beside the requests for as long as the backend serves, handed a token that ends with it. An error it lets out
-    /// before then is reported as a request's would be.
+    /// Work that runs beside the requests, round after round, for as long as the backend serves, handed a token that ends with it.
+    /// A round that fails, at a disk's fault say, is told once while the failures last, and the next round runs a moment later: one
+    /// bad round must not end the work until the next start.
     /// </summary>
-    public void Background(Func<CancellationToken, Task> work)
+    /// <param name="work">What the work is, for the log: "The look for moved sockets", say.</param>
+    public void Repeat(string work, Func<CancellationToken, Task> round)
     {
         var lifetime = routes.ServiceProvider.GetRequiredService<IHostApplicationLifetime>();
         var stopping = lifetime.ApplicationStopping;
         lifetime.ApplicationStarted.Register(() => Task.Run(async () =>
         {
-            try
+            var failing = false;
+            while (!stopping.IsCancellationRequested)
             {
-                await work(stopping);
-            }
-            catch (Exception error)
-            {
-                // Stopping takes the database and the sockets away from under it, which is no fault.
-                if (!stopping.IsCancellationRequested)
+                try
                 {
-                    onError(error);
+                    await round(stopping);
+                    if (failing)
+                    {
+                        failing = false;
+                        backend.Log($"{work} goes on again.");
+                    }
+                }
+                catch (Exception error) when (!stopping.IsCancellationRequested)
+                {
+                    if (!failing)
+                    {
+                        failing = true;
+                        TellFailedRound(work, error);
+                    }
+
+                    await Task.Delay(AfterFailedRound, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                }
+                catch (Exception)
+                {
+                    // Stopping takes the database and the sockets away from under it, which is no fault.
+                    return;
                 }
             }
         }));
+    }
+
+    // The database's own errors are the disk's or the file's, which the operator mends; anything else is a fault of the backend.
+    private void TellFailedRound(string work, Exception error)
+    {
+        if (error is SqliteException or Refusal)
+        {
+            backend.Log($"{work} failed ({error.Message}); it tries again until it goes through.");
+        }
+        else
+        {
+            onError(error);
+        }
     }
 
     private void Map(string method, string path, Func<Call, object> handler, Access access, Work work)

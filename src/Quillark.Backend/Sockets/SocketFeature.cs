@@ -17,7 +17,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     {
         api.Socket(Routes.TeamsChat, Chat);
         api.Socket(Routes.Echo, Echo);
-        api.Background(CloseMovedAsync);
+        api.Repeat("The look for sockets whose device has moved", CloseMovedAsync);
     }
 
     /// <summary>Closes the device's sockets once the write that gave it to another player, or took it away, is committed.</summary>
@@ -32,19 +32,16 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     /// </summary>
     private async Task CloseMovedAsync(CancellationToken stopping)
     {
-        using var timer = new PeriodicTimer(Backend.Chat.MovedLookInterval);
-        while (await timer.WaitForNextTickAsync(stopping))
+        await Task.Delay(Backend.Chat.MovedLookInterval, stopping);
+        foreach (var roster in (SocketRoster[])[_roster, _echoes])
         {
-            foreach (var roster in (SocketRoster[])[_roster, _echoes])
+            if (roster.Devices() is not { Count: > 0 } seated)
             {
-                if (roster.Devices() is not { Count: > 0 } seated)
-                {
-                    continue;
-                }
-
-                var moved = Database.Read(() => seated.Where(seat => Players.FindOwner(seat.DeviceHash) != seat.PlayerId).ToList());
-                moved.ForEach(seat => roster.CloseDevice(seat.DeviceHash));
+                continue;
             }
+
+            var moved = Database.Read(() => seated.Where(seat => Players.FindOwner(seat.DeviceHash) != seat.PlayerId).ToList());
+            moved.ForEach(seat => roster.CloseDevice(seat.DeviceHash));
         }
     }
 

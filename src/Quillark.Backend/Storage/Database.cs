@@ -320,9 +320,10 @@ internal sealed class Database : IDisposable
             // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
             return;
         }
-        catch (SqliteException error)
+        catch (Exception error)
         {
             // A full disk, above all: the log keeps what it holds, the reads go on, and a later round copies it once there is room.
+            // Nothing may leave the timer's thread, where it would end the process.
             if (!_toldCheckpoint)
             {
                 _toldCheckpoint = true;

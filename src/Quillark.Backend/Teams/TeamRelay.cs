@@ -13,7 +13,10 @@ internal sealed class TeamRelay(BackendContext backend)
     private readonly ConcurrentDictionary<TextSocket, Listener> _listeners = new();
     private readonly SemaphoreSlim _wake = new(0, 1);
 
-    public void Start(Api api) => api.Background(RunAsync);
+    // The last line sent, once the first pass has read where this start goes on from.
+    private long? _relayedUpTo;
+
+    public void Start(Api api) => api.Repeat("The chat's relay", RelayAsync);
 
     /// <summary>
     /// The socket hears the lines of whatever team the player is in, then and later, from those said after it joined: the game has
@@ -43,41 +46,50 @@ internal sealed class TeamRelay(BackendContext backend)
         }
     }
 
-    private async Task RunAsync(CancellationToken stopping)
+    // One pass: the lines taken since the last are read, with their teams' members, from one snapshot, then sent at once. A pass
+    // whose read fails sends nothing, so that the next one sends no line twice.
+    private async Task RelayAsync(CancellationToken stopping)
     {
         var teams = backend.Get<TeamsFeature>();
         var chat = teams.Chat;
-
-        // Lines taken before this start were for games that have gone since: the relay goes on from the last of them.
-        var relayedUpTo = backend.Database.Read(chat.LastId);
-        await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
-        while (!stopping.IsCancellationRequested)
+        if (_relayedUpTo is not { } relayedUpTo)
         {
-            await _wake.WaitAsync(Poll, stopping);
-            if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
-            {
-                await UnlessDiskRefuses(() =>
-                {
-                    teams.ComputersHelp();
-                    return true;
-                });
-            }
-
-            // Read from a snapshot and sent at once; they are marked as sent afterwards, which no game waits for.
-            var lines = backend.Database.Read(() => chat.After(relayedUpTo));
-            if (lines.Count == 0)
-            {
-                continue;
-            }
-
-            foreach (var team in lines.GroupBy(line => line.TeamId))
-            {
-                Send(team.Key, [.. team]);
-            }
-
-            relayedUpTo = lines[^1].Id;
+            // Lines taken before this start were for games that have gone since: the relay goes on from the last of them.
+            _relayedUpTo = relayedUpTo = backend.Database.Read(chat.LastId);
             await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
         }
+
+        await _wake.WaitAsync(Poll, stopping);
+        if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
+        {
+            await UnlessDiskRefuses(() =>
+            {
+                teams.ComputersHelp();
+                return true;
+            });
+        }
+
+        // Marked as sent afterwards, which no game waits for.
+        var (lines, heard) = backend.Database.Read(() =>
+        {
+            var after = chat.After(relayedUpTo);
+            return (after, after.GroupBy(line => line.TeamId).Select(team => Heard(team.Key, [.. team])).ToList());
+        });
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (frames, members) in heard)
+        {
+            foreach (var (socket, listener) in _listeners)
+            {
+                Send(socket, listener, frames, members);
+            }
+        }
+
+        _relayedUpTo = relayedUpTo = lines[^1].Id;
+        await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
     }
 
     // A disk that refuses writes leaves the relay's own for a later pass, and the relay goes on: what it sends is read from what was
@@ -94,23 +106,18 @@ internal sealed class TeamRelay(BackendContext backend)
         }
     }
 
-    // Every member's socket in turn, each line only queued on it, so that no socket waits for another; on each one the lines go
-    // out in the backend's order.
-    private void Send(long teamId, List<ChatLine> lines)
+    // The team's lines as frames, and who is in the team; nothing for a team that is gone. Each line is then only queued on every
+    // member's socket in turn, so that no socket waits for another; on each one the lines go out in the backend's order.
+    private (List<(ChatLine Line, string Frame)> Frames, HashSet<long> Members) Heard(long teamId, List<ChatLine> lines)
     {
         var store = backend.Get<TeamsFeature>().Store;
-        var (team, members) = backend.Database.Read(() =>
-            (store.Find(teamId), store.Members(teamId).Select(member => member.Player.Id).ToHashSet()));
-        if (team is null)
+        if (store.Find(teamId) is not { } team)
         {
-            return;
+            return ([], []);
         }
 
-        var frames = lines.Select(line => (Line: line, Frame: Bodies.ToJson(line.ToFrame(team.PublicId)))).ToList();
-        foreach (var (socket, listener) in _listeners)
-        {
-            Send(socket, listener, frames, members);
-        }
+        var members = store.Members(teamId).Select(member => member.Player.Id).ToHashSet();
+        return (lines.Select(line => (Line: line, Frame: Bodies.ToJson(line.ToFrame(team.PublicId)))).ToList(), members);
     }
 
     private void Send(TextSocket socket, Listener listener, List<(ChatLine Line, string Frame)> frames, HashSet<long> members)
