@@ -376,6 +376,47 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task A_line_that_a_full_disk_refuses_is_answered_as_not_kept_and_the_socket_goes_on()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 1e9, Burst = 1_000_000 });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        backend.Operator.Database.LeaveRoom(pages: 0);
+
+        // The lines fit on the pages that the chat has until one needs a page more.
+        var full = new string('w', TeamRules.MaxChatLength);
+        JObject answer;
+        var line = 0;
+        for (; (string?)(answer = await Said(ann, team, full, $"line-{line}"))["action"] != WebSocketActions.Refused; line++)
+        {
+            Assert.True(line < 100, "The disk took every line.");
+            Assert.Equal($"line-{line}", (string?)answer["message_id"]);
+        }
+
+        Assert.Equal(($"line-{line}", ChatRefusal.NotKept), ((string?)answer["message_id"], (string?)answer["content"]!["reason"]));
+        for (var again = 0; again <= backend.Chat.RefusedFrames; again++)
+        {
+            Assert.Equal(ChatRefusal.NotKept, (string?)(await Said(ann, team, full, $"again-{again}"))["content"]!["reason"]);
+        }
+
+        await ann.SendAs("ann", WebSocketActions.Ping, team);
+        Assert.Equal(WebSocketActions.Ping, (string?)(await ann.Next())["action"]);
+
+        // Given room, the line said again is taken, and the team has heard none that was refused.
+        backend.Operator.Database.LeaveRoom(pages: null);
+        Assert.Equal(WebSocketActions.Message, (string?)(await Said(ann, team, full, $"line-{line}"))["action"]);
+        var heard = new List<string?>();
+        for (var frame = 0; frame <= line; frame++)
+        {
+            heard.Add((string?)(await bob.Next())["message_id"]);
+        }
+
+        Assert.Equal(Enumerable.Range(0, line + 1).Select(kept => $"line-{kept}"), heard);
+        Assert.False(await bob.HearsAnything());
+    }
+
+    [Fact]
     public async Task A_socket_that_names_no_device_in_time_or_leaves_the_backends_close_unanswered_is_let_go()
     {
         var patience = TimeSpan.FromSeconds(1);
@@ -410,6 +451,13 @@ public sealed class TeamChatPaceTests
                 await socket.DisposeAsync();
             }
         }
+    }
+
+    // The line's echo, or its refusal.
+    private static async Task<JObject> Said(TeamChatClient client, string team, string text, string messageId)
+    {
+        await client.Say(team, TeamChatMessageType.Text, text, messageId: messageId);
+        return await client.Next();
     }
 
     private static async Task<JObject> NextRefusal(TeamChatClient client)

@@ -135,7 +135,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                     WebSocketActions.Ping => Line.Kept,
                     WebSocketActions.Join => Join(socket, owner, deviceId),
                     WebSocketActions.Message when !_pace.Take(owner.Player.Id) => Line.TooFast,
-                    WebSocketActions.Message => await Database.TransactAsync(() => Keep(owner, deviceId, frame)),
+                    WebSocketActions.Message => await KeepUnlessDiskRefuses(owner, deviceId, frame),
                     _ => Line.Refused,
                 };
                 switch (kept)
@@ -150,8 +150,12 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                     case Line.TooFast:
                         // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
                         // what else the socket sends waits a moment, so that a flood costs the backend little.
-                        socket.Send(Bodies.ToJson(TooFast(frame)));
+                        socket.Send(Bodies.ToJson(Refused(frame, ChatRefusal.TooFast)));
                         await socket.Pause(Backend.Chat.PauseAfterRefusal);
+                        break;
+                    case Line.NotKept:
+                        // No fault of the game's: it is told, as of a line said too fast, and the socket goes on.
+                        socket.Send(Bodies.ToJson(Refused(frame, ChatRefusal.NotKept)));
                         break;
                     case Line.Moved:
                         socket.Close(SocketRoster.Moved);
@@ -209,7 +213,20 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         null => Line.Moved,
     };
 
-    private SocketMessage<ChatRefusal> TooFast(SocketMessage<JToken> line) => new()
+    // A disk that refuses writes refuses the line; reads go on, and so does the socket.
+    private async Task<Line> KeepUnlessDiskRefuses(Device owner, string deviceId, SocketMessage<JToken> frame)
+    {
+        try
+        {
+            return await Database.TransactAsync(() => Keep(owner, deviceId, frame));
+        }
+        catch (Refusal refusal) when (Database.IsDiskRefusal(refusal))
+        {
+            return Line.NotKept;
+        }
+    }
+
+    private SocketMessage<ChatRefusal> Refused(SocketMessage<JToken> line, string reason) => new()
     {
         Action = WebSocketActions.Refused,
         ChatId = line.ChatId,
@@ -217,7 +234,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         Channel = WebSocketChannels.Chat,
         Order = line.Order,
         CreatedAt = Backend.Now,
-        Content = new ChatRefusal { Reason = ChatRefusal.TooFast },
+        Content = new ChatRefusal { Reason = reason },
     };
 }
 
@@ -228,4 +245,7 @@ internal enum Line
     Refused,
     TooFast,
     Moved,
+
+    /// <summary>The disk did not take it: the same line may be taken later.</summary>
+    NotKept,
 }

@@ -59,6 +59,9 @@ public sealed class ChatRefusal
     /// <summary>The player spoke faster than a team's chat allows; a line said a moment later is taken.</summary>
     public const string TooFast = "too_fast";
 
+    /// <summary>The backend cannot keep lines now, its disk being full say; the same line said later may be taken.</summary>
+    public const string NotKept = "not_kept";
+
     [JsonProperty("reason")]
     public string? Reason { get; set; }
 }
