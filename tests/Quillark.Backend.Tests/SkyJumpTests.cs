@@ -61,6 +61,27 @@ public sealed class SkyJumpTests : IDisposable
         Assert.NotEqual(race.TournamentId, again.TournamentId);
     }
 
+    // A device that is behind, on a level or an earlier round of the arena that the player has since won, moves nobody, up or down;
+    // one on the level or round that the player has come to, or a game that does not say, is taken as ever.
+    [Theory]
+    [InlineData(-1, 20L, 4)]
+    [InlineData(-1, 23L, 4)]
+    [InlineData(5, 23L, 4)]
+    [InlineData(-1, -3L, 4)]
+    [InlineData(-1, 24L, -1)]
+    [InlineData(-1, -5L, -1)]
+    [InlineData(-1, 0L, -1)]
+    public async Task A_report_from_a_device_behind_the_players_furthest_level_or_round_changes_nothing(long score, long progress, long after)
+    {
+        var game = await Player("climber", level: 20);
+        var race = await game.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, Join);
+        await game.Upload("four won", level: 24);
+        Assert.Equal(4, (await Fetch(game, race.TournamentId, score: 4, progress: 24)).UserScore);
+        await game.Upload("in the arena", level: 24, arena: 3, round: 5);
+
+        Assert.Equal(after, (await Fetch(game, race.TournamentId, score, progress)).UserScore);
+    }
+
     [Fact]
     public async Task Two_players_on_the_top_step_count_each_other_among_the_winners_who_share_the_prize()
     {
@@ -137,10 +158,11 @@ public sealed class SkyJumpTests : IDisposable
         return caller;
     }
 
-    private static Task<StagedSkyJumpTournamentLeaderboardResponse> Fetch(Caller caller, string id, long score) =>
-        caller.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpGet, Fetching(id, score));
+    private static Task<StagedSkyJumpTournamentLeaderboardResponse> Fetch(Caller caller, string id, long score, long progress = 0) =>
+        caller.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpGet, Fetching(id, score, progress));
 
-    private static GetStagedSkyJumpRequest Fetching(string id, long score) => new() { TournamentId = id, TournamentType = 1, Score = score };
+    private static GetStagedSkyJumpRequest Fetching(string id, long score, long progress = 0) =>
+        new() { TournamentId = id, TournamentType = 1, Score = score, Progress = progress };
 
     private static GetStagedSkyJumpRequest Claim(string id, long score) => Fetching(id, score);
 }

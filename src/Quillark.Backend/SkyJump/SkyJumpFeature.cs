@@ -75,7 +75,7 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
         if (request.TournamentId.Length > 0)
         {
             var (race, entry) = Owned(call.Player, request.TournamentId);
-            Record(call.Player, race, entry, request.Score);
+            Record(call.Player, race, entry, request.Score, request.Progress);
             return Answer(call.Player, Race(race.Id)!, request.TournamentType);
         }
 
@@ -181,10 +181,11 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
         };
     }
 
-    // A step is only ever one more than the last, by the levels won since the join; a fall is for good.
-    private void Record(Player player, SkyJumpRace race, SkyJumpEntry entry, long score)
+    // A step is only ever one more than the last, by the levels won since the join; a fall is for good. A report from a device that
+    // is behind where the player has come changes nothing.
+    private void Record(Player player, SkyJumpRace race, SkyJumpEntry entry, long score, long progress)
     {
-        if (entry.IsClaimed || entry.Fell || Backend.Now >= FinishOf(race) || score == entry.Score)
+        if (entry.IsClaimed || entry.Fell || Backend.Now >= FinishOf(race) || score == entry.Score || IsBehind(player, progress))
         {
             return;
         }
@@ -208,6 +209,15 @@ internal sealed class SkyJumpFeature(BackendContext backend) : Feature(backend)
                 "UPDATE sky_jump_entries SET score = ?3, max_step = max(max_step, ?3) WHERE race_id = ?1 AND player_id = ?2", race.Id, player.Id, kept);
         }
     }
+
+    // Another device of the player, left open on an older level or an earlier round of the arena, may lose there: that fall is not
+    // the player's, who has won on elsewhere since. A game that does not say its level is taken at its word.
+    private static bool IsBehind(Player player, long progress) => progress switch
+    {
+        > 0 => progress < player.Progress.Level,
+        < 0 => -progress < player.Progress.ArenaProgress,
+        _ => false,
+    };
 
     private StagedSkyJumpTournamentLeaderboardResponse Answer(Player player, SkyJumpRace race, long tournamentType)
     {

@@ -219,6 +219,33 @@ public sealed class SkyJumpTests
     }
 
     [Fact]
+    public void A_fall_on_a_device_of_the_account_left_on_an_older_level_keeps_the_jumper_where_the_wins_played_elsewhere_took_it()
+    {
+        using var game = Joined();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var joinedAt = game.Get<PlayerService>().GetLevel();
+        game.ClimbSkyJump(3);
+
+        // The tablet stayed at home on the level where the race began, and loses that level there.
+        var fall = new GetStagedSkyJumpRequest { TournamentId = game.SkyJump.GetTournamentId(), TournamentType = 1, Score = -1, Progress = joinedAt };
+        Assert.Equal(3, tablet.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpGet, fall).UserScore);
+        game.SkyJump.SendGetRequest();
+        game.Advance(0.5f);
+        Assert.Equal((3, SkyJumpWithStageStateType.InProgress), (game.SkyJump.GetScore(), game.SkyJump.StateService.GetEventState()));
+
+        // Now this device is the one left behind: the tablet wins on, and a level lost here, one that it has won since, is no fall.
+        tablet.Synchronise(joinedAt + 6);
+        Assert.True(game.SkyJump.TryFall());
+        game.SkyJump.SendGetRequest();
+        game.Advance(0.5f);
+        Assert.Equal((3, SkyJumpWithStageStateType.InProgress), (game.SkyJump.GetScore(), game.SkyJump.StateService.GetEventState()));
+
+        // A loss on the level that the player has come to still sends the jumper into the water.
+        fall.Progress = joinedAt + 6;
+        Assert.Equal(-1, tablet.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpGet, fall).UserScore);
+    }
+
+    [Fact]
     public void The_top_leafs_prize_is_in_the_save_that_another_device_of_the_player_takes_a_moment_after_the_claim()
     {
         using var game = Joined();

@@ -4,10 +4,11 @@ namespace Quillark.Game.Home;
 public sealed class SkyJumpWithStageRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config)
     : RemoteService(httpProxy, config), IRestartableService
 {
-    public Task<ApiResponse<StagedSkyJumpTournamentLeaderboardResponse>> Get(int eventType, string tournamentId, int score) =>
+    /// <summary>The step goes with the level it comes from (minus the round in the arena), so that a device left behind moves nobody.</summary>
+    public Task<ApiResponse<StagedSkyJumpTournamentLeaderboardResponse>> Get(int eventType, string tournamentId, int score, int progress) =>
         Post<StagedSkyJumpTournamentLeaderboardResponse>(
             Urls.SkyJumpWithStageGetUrl,
-            new GetStagedSkyJumpRequest { TournamentId = tournamentId, TournamentType = eventType, Score = score },
+            new GetStagedSkyJumpRequest { TournamentId = tournamentId, TournamentType = eventType, Score = score, Progress = progress },
             new() { AfterSave = true });
 
     public Task<ApiResponse<StagedSkyJumpTournamentLeaderboardResponse>> Join(int eventType) =>
@@ -32,7 +33,8 @@ public sealed partial class SkyJumpWithStageService(
     SkyJumpWithStageStateService stateService,
     CustomUpdater customUpdater,
     RemoteConfigs remoteConfigs,
-    NotificationService notificationService)
+    NotificationService notificationService,
+    PlayerService playerService)
     : PollingService(customUpdater), ILevelUnlockedEvent
 {
     public const int NotActiveStatusCode = 425;
@@ -252,7 +254,8 @@ public sealed partial class SkyJumpWithStageService(
     {
         remoteService.CancelRequests();
         var held = Race;
-        var answer = await remoteService.Get(Config.EventType, held?.TournamentId ?? "", held?.Score ?? 0);
+        var progress = playerService.GetProgressForEventParameter();
+        var answer = await remoteService.Get(Config.EventType, held?.TournamentId ?? "", held?.Score ?? 0, progress);
         if (answer is not { Success: true, Data: { } race })
         {
             return;
