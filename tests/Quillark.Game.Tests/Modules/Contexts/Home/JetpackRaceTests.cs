@@ -327,6 +327,55 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void Two_players_who_join_right_after_the_player_are_on_the_race_that_the_join_opens_and_on_the_win_panel()
+    {
+        using var game = JetpackRaceScreens.Join();
+        using var second = game.SecondPlayer("second-phone");
+        using var third = game.SecondPlayer("third-phone");
+        var join = new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 };
+        second.Synchronise(level: 12);
+        third.Synchronise(level: 12);
+        game.Tap("JetpackRaceJoinWithGift");
+        game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
+        var joined = Service(game).GetViewModels();
+
+        // The two join while the join's gift is on the screen, into seats that the answer to the join gave to computer players.
+        second.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
+        var race = third.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
+        Assert.Equal(3, race.Players.Count(row => !row.IsBot));
+        var gone = joined.Where(model => model.IsBot && !race.Players.Any(row => row.PublicId == model.UserId)).Select(model => model.UserName).ToList();
+        Assert.Equal(2, gone.Count);
+
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Advance(2.5f);
+        var shown = game.Find<JetpackRaceWithStagePopUp>()!.Node.GetAllInChildren<JetpackRaceWithStageProfileView>()
+            .Where(view => view.Node.ActiveInTree).Select(view => view.ProfileNameStyleView.Text).ToList();
+        AssertShowsTheRacers(shown, race, gone);
+
+        game.Tap("Close");
+        game.WaitForHome();
+        game.PlayAndWin();
+        game.Advance(2.5f);
+        var banner = game.Find<JetpackRaceWithStageBannerView>()!;
+        AssertShowsTheRacers([.. banner.UserViews.Where(row => row.Node.ActiveInTree).Select(row => row.ProfileView.NameStyleView!.Text)], race, gone);
+    }
+
+    // Each racer of the race as the backend seats it, under the name as the card shortens it, and none who gave up a seat.
+    private static void AssertShowsTheRacers(List<string> shown, JetPackResponse race, List<string> gone)
+    {
+        Assert.Equal(race.Players.Count, shown.Count);
+        foreach (var name in race.Players.Select(row => row.Nickname))
+        {
+            Assert.Single(shown, text => text == name || text[0] == name[0] && text.EndsWith(name[^3..], StringComparison.Ordinal));
+        }
+
+        Assert.Empty(shown.Intersect(gone));
+    }
+
+    [Fact]
     public void A_rival_who_renames_is_shown_by_the_new_name_and_picture_from_the_next_answer_on()
     {
         using var game = JetpackRaceScreens.Join();

@@ -19,9 +19,14 @@ internal static class JetpackRaceFlows
 
     public static bool IsJoinOffered => Service.StateService.ShouldShowJoinPopup();
 
-    /// <summary>The race's popup, then what its result queued.</summary>
+    /// <summary>The race's popup, its racers asked for first when they may have changed, then what its result queued.</summary>
     public static async Task OpenRace(JetpackRaceWithStageImpressionSource source)
     {
+        if (Service.AreRacersStale)
+        {
+            await Blocking.Run(Service.GetRequest);
+        }
+
         await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(new JetpackRaceWithStagePopUpArguments(source));
         await ContextsContainer.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.JetpackRaceWithStage);
     }

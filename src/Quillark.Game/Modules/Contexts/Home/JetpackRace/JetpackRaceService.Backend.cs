@@ -61,6 +61,7 @@ public sealed partial class JetpackRaceWithStageService
             }
 
             ChangeTournamentCache(ConvertResponse(message));
+            _racersAnsweredAt = Clock.UtcNow;
             ScheduleLeaderboardFetchOnTimerEnd();
             SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Invoke();
         }
@@ -83,6 +84,7 @@ public sealed partial class JetpackRaceWithStageService
         {
             ForceShowedJoinPopUpForThisSession = false;
             ChangeTournamentCache(ConvertResponse(message));
+            _racersAnsweredAt = DateTime.MinValue;
             dataService.SetClaimedLocally(false);
             if (eligible)
             {

@@ -42,6 +42,9 @@ public sealed partial class JetpackRaceWithStageService(
 
     private bool _isClaimInProgress;
 
+    /// <summary>When a fetch last brought the racers; never since the join, whose answer seats computer players in the empty seats.</summary>
+    private DateTime _racersAnsweredAt;
+
     public JetpackRaceWithStageStateService StateService => stateService;
 
     public JetpackRaceWithStageDataService DataService => dataService;
@@ -50,6 +53,12 @@ public sealed partial class JetpackRaceWithStageService(
     public bool IsSynced { get; private set; }
 
     public JetpackRaceWithStageGetNextRaceEndTimeResponseModel? JetpackRaceWithStageGetNextRaceEndTimeResponseModel { get; private set; }
+
+    /// <summary>
+    /// Whether the racers held may no longer be the race's: players who join after this one take the seats that the join's answer gave
+    /// to computer players, and they come only with a fetch, which the poll makes every half minute.
+    /// </summary>
+    public bool AreRacersStale => Race is not null && Clock.UtcNow - _racersAnsweredAt > TimeSpan.FromSeconds(PollSeconds);
 
     /// <summary>The join popup opened by itself in this run.</summary>
     public bool ForceShowedJoinPopUpForThisSession { get; private set; }
@@ -63,6 +72,7 @@ public sealed partial class JetpackRaceWithStageService(
     public override void Initialize()
     {
         (IsSynced, ForceShowedJoinPopUpForThisSession, _isClaimInProgress) = (false, false, false);
+        _racersAnsweredAt = DateTime.MinValue;
         JetpackRaceWithStageGetNextRaceEndTimeResponseModel = null;
         base.Initialize();
     }
