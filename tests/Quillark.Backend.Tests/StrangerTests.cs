@@ -45,6 +45,37 @@ public sealed class StrangerTests
     }
 
     [Fact]
+    public async Task A_player_has_few_uploads_in_flight_and_leaves_the_rest_of_the_bound_to_the_others()
+    {
+        // Room for three held uploads and a little more in all, two of them one player's.
+        var limits = new HostLimits { BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
+        using var backend = new TestBackend(limits: limits);
+        var stranger = await backend.LogIn("stranger");
+        var held = new List<RawConnection>();
+        try
+        {
+            for (var upload = 0; upload < 4; upload++)
+            {
+                held.Add(await RawConnection.Open(backend));
+                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token);
+                await Task.Delay(200);
+            }
+
+            await (await backend.LogIn("player")).Upload(new string('s', 1_500_000), level: 3);
+            Assert.Equal([503, 503], await Task.WhenAll(held.Skip(2).Select(connection => connection.Status(Patience))));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, await stranger.UploadStatus("{}", level: 3));
+
+            // Once the held ones stall out, their player's place is free again.
+            Assert.Equal([0, 0], await Task.WhenAll(held.Take(2).Select(connection => connection.Status(Patience))));
+            await stranger.Upload("{}", level: 3);
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task A_connection_that_has_been_answered_is_kept_for_the_next_request_past_the_silence_of_a_new_one()
     {
         var limits = new HostLimits { SilentConnectionTimeout = TimeSpan.FromSeconds(1) };

@@ -49,7 +49,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
-            using var body = await _bodies.ReadAsync(context, maxBodyBytes);
+            using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));

@@ -13,6 +13,12 @@ public sealed record HostLimits
     /// </summary>
     public long BodyBytesInFlight { get; init; } = 64L * 1024 * 1024;
 
+    /// <summary>
+    /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
+    /// more is answered 503 unread. The game uploads one save at a time.
+    /// </summary>
+    public int BodiesInFlightPerPlayer { get; init; } = 2;
+
     /// <summary>How long a body may go without a byte arriving before its connection is dropped.</summary>
     public TimeSpan BodyStallTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
