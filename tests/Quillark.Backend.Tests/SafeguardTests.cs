@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using Google.Protobuf;
 using Newtonsoft.Json;
 using Quillark.Protocol;
 
@@ -73,6 +74,18 @@ public sealed class SafeguardTests : IDisposable
 
         Assert.Equal(plain, await game.Download());
         Assert.Equal(5, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
+    }
+
+    [Fact]
+    public async Task A_save_that_compression_does_not_shrink_is_kept_as_it_came()
+    {
+        var game = await _backend.LogIn("device");
+        var save = new byte[1_000_000];
+        new Random(7).NextBytes(save);
+        var upload = new SyncDataRequest { Data = ByteString.CopyFrom(save), LevelProgress = 3, ArenaSequentialId = -1, ArenaProgress = -1 };
+
+        Assert.Equal(HttpStatusCode.OK, await game.Status("POST", Routes.Sync, upload));
+        Assert.Equal(save, (await game.Get<GetDataResponse>(Routes.GetData)).Data.ToByteArray());
     }
 
     [Fact]

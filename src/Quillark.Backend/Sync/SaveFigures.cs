@@ -68,23 +68,35 @@ internal static class SavedDocument
     private const int PackingSpareBytes = 4096;
     private static readonly byte[] CompressedStart = [0x1F, 0x8B];
 
-    // Compressed into a lent array that even a save that does not shrink fits in, and copied out at its size.
+    // Compressed into a lent array that a save that shrinks, as the game's always does, fits in, and copied out at its size. The
+    // quickest compression grows bytes that do not shrink by up to an eighth, which then take a stream that grows.
     public static byte[] Pack(ReadOnlySpan<byte> document)
     {
         var lent = ArrayPool<byte>.Shared.Rent(document.Length + PackingSpareBytes);
         try
         {
-            using var packed = new MemoryStream(lent);
+            return Pack(document, new MemoryStream(lent, 0, lent.Length, writable: true, publiclyVisible: true));
+        }
+        catch (NotSupportedException)
+        {
+            return Pack(document, new MemoryStream());
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
+    }
+
+    private static byte[] Pack(ReadOnlySpan<byte> document, MemoryStream packed)
+    {
+        using (packed)
+        {
             using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             {
                 packer.Write(document);
             }
 
-            return lent.AsSpan(0, (int)packed.Position).ToArray();
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(lent);
+            return packed.GetBuffer().AsSpan(0, (int)packed.Position).ToArray();
         }
     }
 
