@@ -29,6 +29,12 @@ public sealed class BackendOperator
         ? throw Refusal.NotFound($"{publicId} has uploaded nothing to fetch.")
         : player with { ForceFetch = true });
 
+    /// <summary>
+    /// Holds the database to the pages it has and this many more, as a disk with that little room left would; null gives it all the
+    /// room there is again. How the game meets a backend on a full disk is rehearsed so.
+    /// </summary>
+    public void LeaveDiskRoom(long? pages) => _backend.Database.LeaveRoom(pages);
+
     public void FulfilDeletion(string publicId) => _backend.Database.Transact(() => _backend.Get<DeletionFeature>().Fulfil(Find(publicId)));
 
     /// <summary>The document that the player's game last uploaded, or null.</summary>

@@ -513,6 +513,34 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void A_line_that_a_full_disk_refuses_leaves_the_chat_and_the_player_is_told_to_try_again_not_to_slow_down()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        var removed = new List<string>();
+        chat.OnMessageRemoved += line => removed.Add(line.Text);
+        game.Backend.LeaveDiskRoom(pages: 0);
+
+        // Slowly, so that the pace refuses none: the lines fit on the pages the chat has until one needs a page more.
+        var said = 0;
+        while (removed.Count == 0)
+        {
+            Assert.True(said < 60, "The disk took every line.");
+            var line = $"Slow {said++} " + new string('w', 100);
+            chat.SendMessage(line);
+            game.WaitForChat(() => removed.Contains(line) || rivalChat.Heard.Any(frame => frame.Content?.Text == line), what: $"line {said}");
+        }
+
+        Assert.Contains(TeamChatService.NotKeptTerm.Localize(), game.Texts);
+        Assert.DoesNotContain(TeamChatService.TooFastTerm.Localize(), game.Texts);
+        Assert.DoesNotContain(removed[0], game.ChatLines());
+        game.Backend.LeaveDiskRoom(pages: null);
+    }
+
+    [Fact]
     public void A_leader_who_removes_a_member_reads_the_notice_and_the_member_hears_it_last()
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Coins = 5000 });

@@ -38,6 +38,8 @@ public sealed partial class TeamChatService(
 
     public const string TooFastTerm = "TeamsChatTooFast";
 
+    public const string NotKeptTerm = "TeamsChatNotKept";
+
     private const int HistoryCapacity = 1000;
 
     private List<TeamsChatMessageViewModel> _chatHistory = null!;
@@ -405,9 +407,9 @@ public sealed partial class TeamChatService(
     }
 
     /// <summary>
-    /// A line of the player's that the backend did not take, said faster than a team's chat allows: it leaves the chat, as it was never
-    /// said, no echo is waited for, so that the chat is not rebuilt for it, and the player is told, once for a run of them. A card
-    /// request is given back as one that did not reach the team.
+    /// A line of the player's that the backend did not take, said faster than a team's chat allows or while the backend could keep no
+    /// line: it leaves the chat, as it was never said, no echo is waited for, so that the chat is not rebuilt for it, and the player is
+    /// told why, once for a run of them. A card request is given back as one that did not reach the team.
     /// </summary>
     private void LineRefused(SocketMessage<ChatRefusal> refusal)
     {
@@ -426,7 +428,8 @@ public sealed partial class TeamChatService(
         else if ((Clock.UtcNow - _toldTooFastAt).TotalSeconds > MessageAckTimeout)
         {
             _toldTooFastAt = Clock.UtcNow;
-            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(TooFastTerm.Localize(), Vector2.Zero);
+            var why = refusal.Content?.Reason == ChatRefusal.NotKept ? NotKeptTerm : TooFastTerm;
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(why.Localize(), Vector2.Zero);
         }
 
         _chatHistory.Remove(line);
