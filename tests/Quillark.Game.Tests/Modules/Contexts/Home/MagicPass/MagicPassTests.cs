@@ -55,6 +55,28 @@ public sealed class MagicPassTests
         Assert.True(game.Sees(nameof(MagicPassLobbyButton)));
     }
 
+    // A click held as a mouse holds it, at the X's place whether or not the X takes it then: a player does not wait for the
+    // introduction to end, and the rules and the offer that end it must not follow once the pass is closed.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1.2f)]
+    [InlineData(2.4f)]
+    public void An_X_clicked_during_the_first_introduction_closes_the_pass_with_nothing_after_it(float secondsIn)
+    {
+        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(secondsIn);
+
+        game.PressAt(game.PositionOf("Close"));
+        game.Advance(0.15f);
+        game.ReleasePointer();
+        game.Advance(4);
+
+        Assert.Null(game.OpenPopUp);
+        Assert.True(Pass(game).IsIntroduced());
+    }
+
     [Fact]
     public void A_finished_step_pays_its_free_side_once()
     {
