@@ -343,7 +343,7 @@ public sealed class JetpackRaceTests
         second.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
         var race = third.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
         Assert.Equal(3, race.Players.Count(row => !row.IsBot));
-        var gone = joined.Where(model => model.IsBot && !race.Players.Any(row => row.PublicId == model.UserId)).Select(model => model.UserName).ToList();
+        List<string> gone = [.. joined.Where(model => model.IsBot && !race.Players.Any(row => row.PublicId == model.UserId)).Select(model => model.UserName)];
         Assert.Equal(2, gone.Count);
 
         game.ClaimRewardScreen();
@@ -357,10 +357,19 @@ public sealed class JetpackRaceTests
 
         game.Tap("Close");
         game.WaitForHome();
+
+        // A fourth joins while the player is away, and the win's answer comes only once the win panel is up: it brings the fourth in.
+        using var fourth = game.SecondPlayer("fourth-phone");
+        fourth.Synchronise(level: 12);
+        var joinedLast = fourth.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
+        gone = [.. race.Players.Where(row => row.IsBot && !joinedLast.Players.Any(now => now.PublicId == row.PublicId)).Select(row => row.Nickname)];
+        Assert.Single(gone);
+        game.Link.SlowSeconds = 1;
+        game.Link.RouteConditions[Routes.JetpackRaceGet] = BackendCondition.Slow;
         game.PlayAndWin();
         game.Advance(2.5f);
         var banner = game.Find<JetpackRaceWithStageBannerView>()!;
-        AssertShowsTheRacers([.. banner.UserViews.Where(row => row.Node.ActiveInTree).Select(row => row.ProfileView.NameStyleView!.Text)], race, gone);
+        AssertShowsTheRacers([.. banner.UserViews.Where(row => row.Node.ActiveInTree).Select(row => row.ProfileView.NameStyleView!.Text)], joinedLast, gone);
     }
 
     // Each racer of the race as the backend seats it, under the name as the card shortens it, and none who gave up a seat.

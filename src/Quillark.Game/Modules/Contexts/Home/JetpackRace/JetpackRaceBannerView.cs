@@ -15,6 +15,9 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
     private Sequence? _mainSequence;
     private Tween? _tween1;
 
+    /// <summary>Whose rows the strip shows.</summary>
+    private HashSet<string> _shownRacers = [];
+
     /// <summary>Rows seen at once.</summary>
     public const int WindowRows = 2;
 
@@ -45,29 +48,21 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
         Node.SetActive(true);
         var (current, lastSeen) = (ByRank(Service.GetViewModels()), ByRank(Service.GetLastSeenBannerViewModels()));
         var play = ShouldPlayUnseenAnimation(lastSeen, current);
-        for (var index = 0; index < UserViews.Count; index++)
-        {
-            var row = UserViews[index];
-            row.Node.SetActive(index < current.Count && index < RankPositions.Count);
-            if (row.Node.ActiveSelf)
-            {
-                Fill(row, current[index]);
-                row.Node.LocalPosition = RankPositions[index];
-                row.Node.LocalScale = Vector2.One;
-            }
-        }
-
-        Rows.LocalPosition = WindowAt(current.Find(model => model.IsMe)?.Rank ?? 1, current.Count);
+        LayOut(current);
         if (play)
         {
             PlayUnseenAnimation(lastSeen, current);
         }
 
         Service.UpdateLastSeenBanner();
+        var answered = SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>();
+        answered.Unsubscribe(OnRaceAnswered);
+        answered.Subscribe(OnRaceAnswered);
     }
 
     public override void Hide()
     {
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
         Dispose();
         Node.SetActive(false);
     }
@@ -84,7 +79,44 @@ public sealed class JetpackRaceWithStageBannerView : LevelWinBanner
         lastSeen.Count >= 2 && current.Count != 1
         && lastSeen.Find(model => model.IsMe) is { } was && current.Find(model => model.IsMe) is { } now && was.Rank != now.Rank;
 
-    protected override void OnDestroyed() => Dispose();
+    protected override void OnDestroyed()
+    {
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
+        Dispose();
+    }
+
+    // The win's answer can land once the strip is up, with racers who have taken the seats of computer players since the answer
+    // before: they come in at once, every row at its place.
+    private void OnRaceAnswered()
+    {
+        var current = ByRank(Service.GetViewModels());
+        if (!Node.ActiveSelf || _shownRacers.SetEquals(current.Select(model => model.UserId)))
+        {
+            return;
+        }
+
+        Dispose();
+        LayOut(current);
+        Service.UpdateLastSeenBanner();
+    }
+
+    private void LayOut(List<JetpackRaceWithStageLeaderboardPlayerViewModel> current)
+    {
+        for (var index = 0; index < UserViews.Count; index++)
+        {
+            var row = UserViews[index];
+            row.Node.SetActive(index < current.Count && index < RankPositions.Count);
+            if (row.Node.ActiveSelf)
+            {
+                Fill(row, current[index]);
+                row.Node.LocalPosition = RankPositions[index];
+                row.Node.LocalScale = Vector2.One;
+            }
+        }
+
+        Rows.LocalPosition = WindowAt(current.Find(model => model.IsMe)?.Rank ?? 1, current.Count);
+        _shownRacers = [.. current.Select(model => model.UserId)];
+    }
 
     // The rows sit one pitch apart from the top down; the window shows the place with the rival just ahead of it, short of the list's ends.
     private Vector2 WindowAt(int rank, int count)
