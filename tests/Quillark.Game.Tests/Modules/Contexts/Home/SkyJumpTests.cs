@@ -30,6 +30,32 @@ public sealed class SkyJumpTests
     }
 
     [Fact]
+    public void A_player_who_joins_right_after_the_player_stands_on_the_first_leaf_of_the_race_that_the_join_opens()
+    {
+        using var game = AtJoin();
+        using var friend = game.SecondPlayer("friend-phone");
+        friend.Synchronise(level: 20);
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+
+        // The friend joins while the gathering plays, into a seat that the answer to the join gave to a computer player.
+        var race = friend.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
+        Assert.Equal(game.SkyJump.GetTournamentId(), race.TournamentId);
+        Assert.DoesNotContain(friend.PublicId, game.SkyJump.DataService.GetCachedRace()!.SkyJumpWithStageUserDetailsBySteps["0"].AllUserIds);
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(1);
+
+        var shown = game.Find<SkyJumpWithStagePopUp>()!.Node.GetAllInChildren<SkyJumpWithStageUserView>()
+            .Where(view => view.Node.ActiveInTree).Select(view => view.UserID).ToList();
+        Assert.Contains(friend.PublicId, shown);
+    }
+
+    [Fact]
     public void The_icons_jumper_lands_back_on_its_icon_when_the_icons_move_under_its_hop()
     {
         using var game = AtJoin();

@@ -19,10 +19,10 @@ internal static class JetpackRaceFlows
 
     public static bool IsJoinOffered => Service.StateService.ShouldShowJoinPopup();
 
-    /// <summary>The race's popup, its racers asked for first when they may have changed, then what its result queued.</summary>
+    /// <summary>The race's popup, a running race's racers asked for first when they may have changed, then what its result queued.</summary>
     public static async Task OpenRace(JetpackRaceWithStageImpressionSource source)
     {
-        if (Service.AreRacersStale)
+        if (HasJoined && Service.AreRacersStale)
         {
             await Blocking.Run(Service.GetRequest);
         }

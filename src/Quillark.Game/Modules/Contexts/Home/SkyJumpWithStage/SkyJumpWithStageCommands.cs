@@ -140,7 +140,17 @@ internal sealed class SkyJumpWithStagePopUpSequence(SkyJumpWithStageImpressionSo
 
     public Task Open(PopUpArguments arguments) => ContextsContainer.Get<IPopUpService>().OpenPopupAsync(arguments);
 
-    public Task OpenRace() => Open(new SkyJumpWithStagePopUpArguments(impressionSource));
+    /// <summary>The race; a running race's jumpers are asked for first when they may have changed.</summary>
+    public async Task OpenRace()
+    {
+        if (State is SkyJumpWithStagePopUpState.FirstShowEver or SkyJumpWithStagePopUpState.FirstShow or SkyJumpWithStagePopUpState.InProgress
+            && _service.AreJumpersStale)
+        {
+            await Blocking.Run(_service.GetRequestAsync);
+        }
+
+        await Open(new SkyJumpWithStagePopUpArguments(impressionSource));
+    }
 
     public async Task JoinThenRace()
     {

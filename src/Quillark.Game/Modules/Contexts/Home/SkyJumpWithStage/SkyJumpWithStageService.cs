@@ -41,10 +41,19 @@ public sealed partial class SkyJumpWithStageService(
 
     private bool _claimRequestedManuallyByUser;
 
+    /// <summary>When a fetch last brought the jumpers; never since the join, whose answer seats computer players in the empty seats.</summary>
+    private DateTime _jumpersAnsweredAt;
+
     /// <summary>Whether a new race may be offered after the last one.</summary>
     public bool IsNextRaceIsAvailable { get; private set; }
 
     public GetStagedSkyJumpTournamentEndTimeResponse? SkyJumpWithStageGetNextTournamentStartTimeResponseModel { get; private set; }
+
+    /// <summary>
+    /// Whether the jumpers held may no longer be the race's: players who join after this one take the seats that the join's answer
+    /// gave to computer players, and they come only with a fetch, which the poll makes every minute.
+    /// </summary>
+    public bool AreJumpersStale => Race is not null && Clock.UtcNow - _jumpersAnsweredAt > TimeSpan.FromSeconds(PollSeconds);
 
     /// <summary>The join popup has opened by itself in this run.</summary>
     public bool ForceShowedJoinPopUpForThisSession { get; private set; }
@@ -65,6 +74,7 @@ public sealed partial class SkyJumpWithStageService(
     {
         (SkyJumpWithStageGetNextTournamentStartTimeResponseModel, IsNextRaceIsAvailable) = (null, false);
         (_claimRequestedManuallyByUser, ForceShowedJoinPopUpForThisSession) = (false, false);
+        _jumpersAnsweredAt = DateTime.MinValue;
         base.Initialize();
     }
 
@@ -88,7 +98,10 @@ public sealed partial class SkyJumpWithStageService(
     /// <summary>After a climb or a fall, so that the backend hears of it and the others' steps come back.</summary>
     public void SendGetRequest() => GetRequest();
 
-    public void GetRequest() => Report(GetFlow(), "SkyJumpWithStage GetRequest").Forget();
+    public void GetRequest() => GetRequestAsync().Forget();
+
+    /// <summary>The fetch, to be awaited; it ends however the backend answers.</summary>
+    public Task GetRequestAsync() => Report(GetFlow(), "SkyJumpWithStage GetRequest");
 
     public void SendClaimRequest() => ClaimAsync().Forget();
 
@@ -127,6 +140,7 @@ public sealed partial class SkyJumpWithStageService(
 
             ForceShowedJoinPopUpForThisSession = false;
             ChangeTournamentCache(race);
+            _jumpersAnsweredAt = DateTime.MinValue;
             ScheduleLeaderboardFetchOnTimerEnd();
             Announce();
             EventSender.SendSkyJumpWithStageJoinedEvent();
@@ -268,6 +282,7 @@ public sealed partial class SkyJumpWithStageService(
         }
 
         ChangeTournamentCache(race);
+        _jumpersAnsweredAt = Clock.UtcNow;
         ScheduleLeaderboardFetchOnTimerEnd();
         Announce();
     }
