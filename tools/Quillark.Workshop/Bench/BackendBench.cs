@@ -22,6 +22,12 @@ namespace Quillark.Workshop;
 /// crowds have left it alone for a while, as a backend between busy hours holds it: what a collector keeps it is slow to give back.
 /// The largest that the database's write-ahead log grew while the crowds played is printed too: its reads always have a snapshot
 /// open, and a log that is never started afresh grows with every write.
+/// Beside the players' waits, the backend's own time over the same requests, as its web host measures it from their headers read to
+/// their answers written (backend_served_*): what lies between the two is the wire's and the players' process's, which on a busy
+/// machine wait for a processor as well. So are where the slowest of them come from: the share of the slowest hundredth of each crowd's
+/// requests that one of the backend's collections held up, its collections a crowd and the longest of them, the most work items that
+/// waited for a thread of its pool and the threads that it had, and the share of the crowds' time that the players' own collector held
+/// them still.
 /// </summary>
 internal static class BackendBench
 {
@@ -65,18 +71,23 @@ internal static class BackendBench
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
             // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
             var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
+            var (servedFlooded, servedQuiet) = (new List<ServedFigures>(), new List<ServedFigures>());
             backend.Mark();
+            var playersPaused = GC.GetTotalPauseDuration();
             var clock = Stopwatch.StartNew();
             for (var pair = 0; pair < Pairs; pair++)
             {
                 foreach (var withFlood in pair % 2 == 0 ? [false, true] : new[] { true, false })
                 {
                     var first = (1 + flooded.Count + quiet.Count) * Players;
+                    backend.Served();
                     (withFlood ? flooded : quiet).Add(Measure(new BenchCrowd(client, saves, first, Players, LongestPauseMs, withFlood)).Crowd);
+                    (withFlood ? servedFlooded : servedQuiet).Add(backend.Served());
                 }
             }
 
             var crowdsMs = clock.Elapsed.TotalMilliseconds;
+            playersPaused = GC.GetTotalPauseDuration() - playersPaused;
             var spent = backend.Figures();
             var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
             var last = (1 + (2 * Pairs)) * Players;
@@ -100,6 +111,18 @@ internal static class BackendBench
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
+            static double MedianServed(List<ServedFigures> served, Func<ServedFigures, double> figure) =>
+                BenchVerb.Percentile([.. served.Select(figure)], 0.5);
+            BenchVerb.Print("backend_served_p99_ms", MedianServed(servedFlooded, served => served.P99Ms));
+            BenchVerb.Print("backend_served_quiet_p99_ms", MedianServed(servedQuiet, served => served.P99Ms));
+            BenchVerb.Print("backend_served_p50_ms", MedianServed(servedFlooded, served => served.P50Ms));
+            List<ServedFigures> timed = [.. servedFlooded, .. servedQuiet];
+            BenchVerb.Print("backend_slowest_in_pause_share", MedianServed(timed, served => served.SlowestInPause));
+            BenchVerb.Print("backend_pauses_per_crowd", MedianServed(timed, served => served.Pauses));
+            BenchVerb.Print("backend_longest_pause_ms", MedianServed(timed, served => served.LongestPauseMs));
+            BenchVerb.Print("backend_pool_queued_max", MedianServed(timed, served => served.QueuedMax));
+            BenchVerb.Print("backend_pool_threads_max", MedianServed(timed, served => served.ThreadsMax));
+            BenchVerb.Print("players_paused_share", playersPaused.TotalMilliseconds / crowdsMs);
             BenchVerb.Print("crowd_cpu_ms_per_request", spent.CpuMs / requests);
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
             BenchVerb.Print("crowd_paused_share", spent.PausedMs / crowdsMs);

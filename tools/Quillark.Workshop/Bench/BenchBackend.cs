@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
+using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Runtime;
 using System.Runtime.InteropServices;
@@ -70,6 +73,19 @@ internal sealed class BenchBackend : IDisposable
             figures["cpu_ms"], figures["allocated_bytes"], figures["paused_ms"], figures["compiled_methods"], figures["peak_mb"], figures["rss_mb"]);
     }
 
+    /// <summary>
+    /// How long the backend itself took over each request answered since the last call, from its headers read to its answer written,
+    /// how often and how long its collector held it still, and how many work items waited for a thread of its pool meanwhile.
+    /// </summary>
+    public ServedFigures Served()
+    {
+        var figures = Ask("served").Select(line => line.Split('=')).ToDictionary(
+            pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
+        return new ServedFigures(
+            figures["p50_ms"], figures["p99_ms"], figures["slowest_in_pause"], figures["pauses"], figures["pause_longest_ms"],
+            figures["queued_max"], figures["threads_max"]);
+    }
+
     /// <summary>Closes its standard input, on which the backend stops as it does alone.</summary>
     public void Dispose()
     {
@@ -81,6 +97,7 @@ internal sealed class BenchBackend : IDisposable
     /// <summary>In the backend's process: serves over the data in this folder until its standard input closes.</summary>
     public static void Serve(string folder)
     {
+        using var served = new ServedWaits();
         using var host = BackendHost.Start(new BackendOptions(folder));
         host.Ready.GetAwaiter().GetResult();
         Console.WriteLine(host.Address);
@@ -108,6 +125,9 @@ internal sealed class BenchBackend : IDisposable
                         Tell("rss_mb", Megabytes(process.WorkingSet64));
                     }
 
+                    break;
+                case "served":
+                    served.Tell();
                     break;
                 default:
                     throw new LaunchException($"The bench's backend was told '{command}', which it does not know.");
@@ -162,6 +182,144 @@ internal sealed class BenchBackend : IDisposable
         }
     }
 }
+
+/// <summary>
+/// The backend's own time over each request, as its web host measures it from the request's headers read to its answer written (a
+/// socket, which lasts as long as its chat, is not counted); the collector's pauses meanwhile, and how many of the slowest requests
+/// were held up by one; and its thread pool's queue, looked at every few milliseconds.
+/// </summary>
+internal sealed class ServedWaits : IDisposable
+{
+    private const string HostingMeter = "Microsoft.AspNetCore.Hosting";
+    private const string RequestDuration = "http.server.request.duration";
+    private const string StatusTag = "http.response.status_code";
+    private const int SwitchingProtocols = 101;
+    private const double Slowest = 0.99;
+    private static readonly TimeSpan PoolLook = TimeSpan.FromMilliseconds(10);
+
+    private readonly MeterListener _listener = new();
+    private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
+    private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
+    private readonly Pauses _pauses = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Thread _looker;
+
+    public ServedWaits()
+    {
+        _listener.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration })
+            {
+                listener.EnableMeasurementEvents(instrument);
+            }
+        };
+        _listener.SetMeasurementEventCallback<double>((_, seconds, tags, _) =>
+        {
+            foreach (var tag in tags)
+            {
+                if (tag is { Key: StatusTag, Value: SwitchingProtocols })
+                {
+                    return;
+                }
+            }
+
+            var end = DateTime.UtcNow;
+            _requests.Enqueue((end - TimeSpan.FromSeconds(seconds), end));
+        });
+        _listener.Start();
+        _looker = new Thread(() =>
+        {
+            while (!_stop.Token.WaitHandle.WaitOne(PoolLook))
+            {
+                _pool.Enqueue((ThreadPool.PendingWorkItemCount, ThreadPool.ThreadCount));
+            }
+        }) { IsBackground = true, Name = "Pool looker" };
+        _looker.Start();
+    }
+
+    /// <summary>Tells the figures since the last time, and starts again.</summary>
+    public void Tell()
+    {
+        var requests = Drain(_requests);
+        var pool = Drain(_pool);
+        var pauses = _pauses.Drain();
+        var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
+        double Percentile(double share) => waits.Count == 0 ? 0 : waits[(int)Math.Ceiling(share * waits.Count) - 1];
+        var slowest = requests.Where(request => (request.End - request.Start).TotalMilliseconds >= Percentile(Slowest)).ToList();
+        Line("p50_ms", Percentile(0.5));
+        Line("p99_ms", Percentile(Slowest));
+        Line("slowest_in_pause", slowest.Count == 0
+            ? 0
+            : slowest.Count(request => pauses.Any(pause => pause.End > request.Start && pause.Start < request.End)) / (double)slowest.Count);
+        Line("pauses", pauses.Count);
+        Line("pause_longest_ms", pauses.Count == 0 ? 0 : pauses.Max(pause => (pause.End - pause.Start).TotalMilliseconds));
+        Line("queued_max", pool.Count == 0 ? 0 : pool.Max(look => look.Queued));
+        Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _looker.Join();
+        _listener.Dispose();
+        _pauses.Dispose();
+        _stop.Dispose();
+    }
+
+    private static List<T> Drain<T>(ConcurrentQueue<T> queue)
+    {
+        var items = new List<T>();
+        while (queue.TryDequeue(out var item))
+        {
+            items.Add(item);
+        }
+
+        return items;
+    }
+
+    private static void Line(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value}"));
+
+    /// <summary>Each time that the collector held the process still: from its asking the threads to stop to their going on again.</summary>
+    private sealed class Pauses : EventListener
+    {
+        private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
+        private const EventKeywords CollectorEvents = (EventKeywords)1;
+        private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _pauses = new();
+        private DateTime? _stopping;
+
+        public List<(DateTime Start, DateTime End)> Drain() => ServedWaits.Drain(_pauses);
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == RuntimeEvents)
+            {
+                EnableEvents(source, EventLevel.Informational, CollectorEvents);
+            }
+        }
+
+        // The runtime's events arrive one at a time, in order, on a thread of their own.
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            switch (written.EventName)
+            {
+                case "GCSuspendEEBegin_V1":
+                    _stopping = written.TimeStamp.ToUniversalTime();
+                    break;
+                case "GCRestartEEEnd_V1" when _stopping is { } start:
+                    _pauses.Enqueue((start, written.TimeStamp.ToUniversalTime()));
+                    _stopping = null;
+                    break;
+            }
+        }
+    }
+}
+
+/// <summary>
+/// The backend's own time over the requests of a stretch, the collector's pauses and the share of the slowest hundredth of those
+/// requests that one held up, and its thread pool's queue meanwhile.
+/// </summary>
+internal sealed record ServedFigures(
+    double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax);
 
 /// <summary>What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it.</summary>
 internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb);
