@@ -10,15 +10,16 @@ public sealed class StrangerTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     [Theory]
-    [InlineData(Routes.Login, 413)]
-    [InlineData(Routes.TeamsGetUserSummary, 401)]
-    public async Task A_large_body_that_a_route_never_takes_is_refused_before_it_arrives(string path, int status)
+    [InlineData(Routes.Login, BackendHost.MaxBodyBytes, null, 413)]
+    [InlineData(Routes.TeamsGetUserSummary, BackendHost.MaxBodyBytes, null, 401)]
+    [InlineData(Routes.TeamsGetUserSummary, Api.MaxMessageBytes, "no-such-token", 401)]
+    public async Task A_large_body_that_a_route_never_takes_is_refused_before_it_arrives(string path, int length, string? token, int status)
     {
         using var backend = new TestBackend();
         using var held = await RawConnection.Open(backend);
 
-        // A megabyte of it sent and the rest held back: the backend does not wait for it.
-        await held.Begin(path, BackendHost.MaxBodyBytes, bodyBytes: 1024 * 1024);
+        // Half of it sent and the rest held back: the backend does not wait for it.
+        await held.Begin(path, length, bodyBytes: length / 2, token);
 
         Assert.Equal(status, await held.Status(Patience));
     }

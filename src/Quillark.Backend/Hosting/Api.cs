@@ -133,7 +133,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             throw Refusal.Unauthorized();
         }
 
-        using var read = await _bodies.ReadAsync(context, MaxMessageBytes);
+        // Nor more than a small body from a caller whose token names nobody; a large one counts among its player's in flight.
+        var sender = access != Access.Anyone && BodyIntake.MayBeLarge(context)
+            ? backend.Database.Read(() => Identify(context.Request, access, writes: false))!.Player.Id
+            : (long?)null;
+        using var read = await _bodies.ReadAsync(context, MaxMessageBytes, sender);
         var (request, body) = (context.Request, read.Bytes);
         var answer = work switch
         {

@@ -23,6 +23,16 @@ internal sealed class BodyIntake(HostLimits limits)
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
     private long _countedBytes;
 
+    /// <summary>
+    /// True when the request's body may take more than the first array that every body is given, so that a route that wants a token
+    /// should know its caller before it reads: a token that names nobody would otherwise hold that much for anyone.
+    /// </summary>
+    public static bool MayBeLarge(HttpContext context) => context.Request.ContentLength switch
+    {
+        { } declared => declared > FirstBytes,
+        null => context.Features.Get<IHttpRequestBodyDetectionFeature>() is not { CanHaveBody: false },
+    };
+
     /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies in flight are bounded.</param>
     public async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null)
     {
