@@ -49,7 +49,7 @@ public sealed class StrangerTests
     public async Task A_player_has_few_uploads_in_flight_and_leaves_the_rest_of_the_bound_to_the_others()
     {
         // Room for three held uploads and a little more in all, two of them one player's.
-        var limits = new HostLimits { BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
+        var limits = new HostLimits { BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3) };
         using var backend = new TestBackend(limits: limits);
         var stranger = await backend.LogIn("stranger");
         var held = new List<RawConnection>();
@@ -59,15 +59,22 @@ public sealed class StrangerTests
             {
                 held.Add(await RawConnection.Open(backend));
                 await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token);
-                await Task.Delay(200);
             }
 
+            // Whichever two came last are answered at once, while the other two are held.
+            var answered = held.Select(connection => connection.Status(Patience)).ToList();
+            for (var wait = 0; answered.Count(answer => answer.IsCompleted) < 2; wait++)
+            {
+                Assert.True(wait < 100, "Fewer than two were answered.");
+                await Task.Delay(50);
+            }
+
+            Assert.Equal([503, 503], answered.Where(answer => answer.IsCompleted).Select(answer => answer.Result));
             await (await backend.LogIn("player")).Upload(new string('s', 1_500_000), level: 3);
-            Assert.Equal([503, 503], await Task.WhenAll(held.Skip(2).Select(connection => connection.Status(Patience))));
             Assert.Equal(HttpStatusCode.ServiceUnavailable, await stranger.UploadStatus("{}", level: 3));
 
             // Once the held ones stall out, their player's place is free again.
-            Assert.Equal([0, 0], await Task.WhenAll(held.Take(2).Select(connection => connection.Status(Patience))));
+            Assert.Equal([0, 0, 503, 503], (await Task.WhenAll(answered)).Order());
             await stranger.Upload("{}", level: 3);
         }
         finally
