@@ -11,6 +11,7 @@ public sealed class StrangerTests
 
     [Theory]
     [InlineData(Routes.Login, BackendHost.MaxBodyBytes, null, 413)]
+    [InlineData(Routes.Login, Api.MaxMessageBytes, null, 413)]
     [InlineData(Routes.TeamsGetUserSummary, BackendHost.MaxBodyBytes, null, 401)]
     [InlineData(Routes.TeamsGetUserSummary, Api.MaxMessageBytes, "no-such-token", 401)]
     public async Task A_large_body_that_a_route_never_takes_is_refused_before_it_arrives(string path, int length, string? token, int status)
@@ -76,6 +77,39 @@ public sealed class StrangerTests
             // Once the held ones stall out, their player's place is free again.
             Assert.Equal([0, 0, 503, 503], (await Task.WhenAll(answered)).Order());
             await stranger.Upload("{}", level: 3);
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task A_strangers_held_logins_take_no_more_than_their_share_and_a_players_upload_is_taken_meanwhile()
+    {
+        // Room for a megabyte of logins and the like, and one more for the players known first.
+        var limits = new HostLimits { BodyBytesInFlight = 2 * 1024 * 1024, UnknownBodyBytesInFlight = 1024 * 1024 };
+        using var backend = new TestBackend(limits: limits);
+        var player = await backend.LogIn("player");
+        var held = new List<RawConnection>();
+        try
+        {
+            for (var login = 0; login < 100; login++)
+            {
+                held.Add(await RawConnection.Open(backend));
+                await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024);
+            }
+
+            // Sixty-four of them fill the share; the rest are answered at once, and the player's upload finds its room.
+            var answered = held.Select(connection => connection.Status(Patience)).ToList();
+            for (var wait = 0; answered.Count(answer => answer.IsCompleted) < 36; wait++)
+            {
+                Assert.True(wait < 100, "Fewer than 36 were answered.");
+                await Task.Delay(50);
+            }
+
+            Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
+            await player.Upload(new string('s', 400_000), level: 3);
         }
         finally
         {

@@ -19,6 +19,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// </summary>
     public const int MaxMessageBytes = 64 * 1024;
 
+    /// <summary>
+    /// The most that a request of a route that anyone may call may send: a login and the like are a few hundred bytes, a list of
+    /// seeds a few thousand. Anyone may hold such bodies half sent, each from as many connections as an address may open.
+    /// </summary>
+    public const int MaxOpenMessageBytes = 16 * 1024;
+
     private const string BearerPrefix = "Bearer ";
 
     // Long enough that a round failing at once, again and again, costs nothing; short enough that the work comes back soon after.
@@ -137,7 +143,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         var sender = access != Access.Anyone && BodyIntake.MayBeLarge(context)
             ? backend.Database.Read(() => Identify(context.Request, access, writes: false))!.Player.Id
             : (long?)null;
-        using var read = await _bodies.ReadAsync(context, MaxMessageBytes, sender);
+        using var read = await _bodies.ReadAsync(context, access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes, sender);
         var (request, body) = (context.Request, read.Bytes);
         var answer = work switch
         {

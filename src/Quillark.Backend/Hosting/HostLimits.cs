@@ -14,6 +14,13 @@ public sealed record HostLimits
     public long BodyBytesInFlight { get; init; } = 64L * 1024 * 1024;
 
     /// <summary>
+    /// What of <see cref="BodyBytesInFlight"/> the bodies of callers not known before they are read may take between them: a login
+    /// and the like, which anyone may send. The rest stays for the players known first, whose saves are the large bodies, so that
+    /// a stranger's many held logins do not leave every player's upload refused.
+    /// </summary>
+    public long UnknownBodyBytesInFlight { get; init; } = 32L * 1024 * 1024;
+
+    /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
     /// more is answered 503 unread. The game uploads one save at a time.
     /// </summary>

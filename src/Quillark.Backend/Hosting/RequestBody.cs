@@ -22,6 +22,7 @@ internal sealed class BodyIntake(HostLimits limits)
     private readonly BodyArrays _larger = new(limits.BodyBytesInFlight / 4);
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
     private long _countedBytes;
+    private long _countedUnknownBytes;
 
     /// <summary>
     /// True when the request's body may take more than the first array that every body is given, so that a route that wants a token
@@ -65,7 +66,7 @@ internal sealed class BodyIntake(HostLimits limits)
         var body = new RequestBody(this, sender);
         try
         {
-            body.MoveTo(Rent(context, Math.Min(whole, FirstBytes), out var first), first);
+            body.MoveTo(Rent(context, Math.Min(whole, FirstBytes), sender, out var first), first);
             while (body.Length != declared)
             {
                 if (body.Length == whole)
@@ -83,7 +84,7 @@ internal sealed class BodyIntake(HostLimits limits)
                 {
                     // Twice what has come, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
                     var larger = Math.Min(whole, body.Length * 2);
-                    body.MoveTo(Rent(context, larger, out var counted), counted);
+                    body.MoveTo(Rent(context, larger, sender, out var counted), counted);
                 }
 
                 var read = await ReadAsync(context, body.Rest(whole), stall);
@@ -104,8 +105,8 @@ internal sealed class BodyIntake(HostLimits limits)
         }
     }
 
-    /// <summary>Gives an array back, and what it counted against the bodies in flight.</summary>
-    internal void Give(byte[] array, int countedBytes)
+    /// <summary>Gives an array back, and what it counted against the bodies in flight, those of unknown callers too if its was one.</summary>
+    internal void Give(byte[] array, int countedBytes, bool unknown)
     {
         if (array.Length > FirstBytes)
         {
@@ -117,6 +118,10 @@ internal sealed class BodyIntake(HostLimits limits)
         }
 
         Interlocked.Add(ref _countedBytes, -countedBytes);
+        if (unknown)
+        {
+            Interlocked.Add(ref _countedUnknownBytes, -countedBytes);
+        }
     }
 
     internal void Leave(long player)
@@ -146,13 +151,27 @@ internal sealed class BodyIntake(HostLimits limits)
         }
     }
 
-    /// <summary>An array of at least so many bytes, counted as it is lent, unless the bodies in flight would then take too much.</summary>
-    private byte[] Rent(HttpContext context, int bytes, out int counted)
+    /// <summary>
+    /// An array of at least so many bytes, counted as it is lent, unless the bodies in flight would then take too much: all of them,
+    /// or, for a caller not known yet, those of the callers not known.
+    /// </summary>
+    private byte[] Rent(HttpContext context, int bytes, long? sender, out int counted)
     {
         counted = (int)BitOperations.RoundUpToPowerOf2((uint)bytes);
+        if (sender is null && Interlocked.Add(ref _countedUnknownBytes, counted) > limits.UnknownBodyBytesInFlight)
+        {
+            Interlocked.Add(ref _countedUnknownBytes, -counted);
+            throw Busy(context, "Too many large requests are arriving at once.");
+        }
+
         if (Interlocked.Add(ref _countedBytes, counted) > limits.BodyBytesInFlight)
         {
             Interlocked.Add(ref _countedBytes, -counted);
+            if (sender is null)
+            {
+                Interlocked.Add(ref _countedUnknownBytes, -counted);
+            }
+
             throw Busy(context, "Too many large requests are arriving at once.");
         }
 
@@ -179,6 +198,13 @@ internal sealed class BodyIntake(HostLimits limits)
 
             // As the server's own refusal of a body that comes too slowly: the client's doing, no fault of the service.
             throw new BadHttpRequestException("The body stalled.", StatusCodes.Status408RequestTimeout);
+        }
+        catch (IOException reset)
+        {
+            // A client that resets its connection in the middle of a body may be heard before the request counts as aborted: its
+            // doing too.
+            context.Abort();
+            throw new BadHttpRequestException("The connection was reset.", StatusCodes.Status400BadRequest, reset);
         }
     }
 }
@@ -238,7 +264,7 @@ internal sealed class RequestBody : IDisposable
     {
         if (array is { Length: > 0 })
         {
-            _intake!.Give(array, countedBytes);
+            _intake!.Give(array, countedBytes, unknown: _sender is null);
         }
     }
 }
