@@ -82,6 +82,41 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
+    public async Task Each_save_of_a_player_is_numbered_past_the_last_whichever_device_sent_it_and_the_start_and_the_download_say_the_latest()
+    {
+        var ann = await _backend.LogIn("device-ann");
+        var tablet = await _backend.OtherDevice(ann, "ann-tablet");
+        async Task<(HttpStatusCode, long)> Send(Caller device, string document, long level)
+        {
+            var (status, answer) = await device.Answer<SyncDataResponse>(Routes.Sync, new SyncDataRequest
+            {
+                Data = ByteString.CopyFromUtf8(document), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1,
+            });
+            return (status, answer.SaveRevision);
+        }
+
+        async Task<(long Login, long Download, string Document)> Latest()
+        {
+            ann = await _backend.LogIn("device-ann");
+            var download = await ann.Get<GetDataResponse>(Routes.GetData);
+            return (ann.Login.SaveRevision, download.SaveRevision, download.Data.ToStringUtf8());
+        }
+
+        Assert.Equal(0, ann.Login.SaveRevision);
+        Assert.Equal((HttpStatusCode.OK, 1L), await Send(ann, "ann's", 32));
+        Assert.Equal((HttpStatusCode.OK, 2L), await Send(tablet, "tablet's", 32));
+        Assert.Equal((HttpStatusCode.Conflict, 0L), await Send(ann, "behind", 31));
+        Assert.Equal((2L, 2L, "tablet's"), await Latest());
+        _backend.Restart();
+        Assert.Equal((2L, 2L, "tablet's"), await Latest());
+
+        // A device that still holds the erased save's number must find the next one past it.
+        Assert.Equal(HttpStatusCode.OK, await ann.Status("DELETE", Routes.DeleteUser));
+        Assert.Equal((HttpStatusCode.OK, 3L), await Send(tablet, "anew", 1));
+        Assert.Equal((3L, 3L, "anew"), await Latest());
+    }
+
+    [Fact]
     public async Task A_device_given_to_another_player_by_a_sign_in_lays_no_other_players_save_over_theirs_and_leaves_them_as_it_signs_out()
     {
         static string SaveOf(string owner, int level) =>

@@ -60,7 +60,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         }
     }
 
-    private static FbLoginResponse Describe(Call call, Player player) => new()
+    private FbLoginResponse Describe(Call call, Player player) => new()
     {
         UserId = player.PublicId,
         UserPublicId = player.PublicId,
@@ -75,6 +75,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         ImageUrl = player.ImageUrl,
         ImageId = player.ImageId,
         Merged = player.Id != call.Player.Id,
+        SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
     };
 
     private AccountTokenResponse IssueToken(Call call)

@@ -26,6 +26,7 @@ internal sealed class LoginFeature(BackendContext backend) : Feature(backend)
             NameChangeCount = player.NameChangeCount,
             DeletionState = player.Deletion,
             Country = player.Country,
+            SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
         };
     }
 }

@@ -12,6 +12,9 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         CREATE TABLE IF NOT EXISTS save_figures (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             first_try_wins INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS save_revisions (
+            player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
+            revision INTEGER NOT NULL);
         """;
 
     public override void Map(Api api)
@@ -40,11 +43,19 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         ? SavedDocument.Unpack(kept)
         : null;
 
+    /// <summary>
+    /// The number of the player's latest save, counting every save taken since the first; 0 before any. A device compares it with the
+    /// one it last uploaded or took, so that it knows whether another device of the player uploaded since without trusting either
+    /// device's clock.
+    /// </summary>
+    public long RevisionOf(Player player) =>
+        Database.Find("SELECT revision FROM save_revisions WHERE player_id = ?1", row => row.Long("revision"), player.Id);
+
     public SaveFigures FiguresOf(Player player) => Database.Find(
         "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
         ?? SaveFigures.None;
 
-    public void Store(Player player, byte[] document, PlayerProgress progress) =>
+    public long Store(Player player, byte[] document, PlayerProgress progress) =>
         StorePacked(player, SavedDocument.Pack(document), progress, SaveFigures.Of(document));
 
     // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
@@ -81,18 +92,27 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            StorePacked(player, packed, progress, figures);
-            return new SyncDataResponse();
+            return new SyncDataResponse { SaveRevision = StorePacked(player, packed, progress, figures) };
         };
     }
 
-    private GetDataResponse Download(Call call) => new()
+    // The document and its number in one statement, so that an upload in between cannot give the one the other's number.
+    private GetDataResponse Download(Call call)
     {
-        Data = ByteString.CopyFrom(DocumentOf(call.Player) ?? throw Refusal.NotFound("Nothing was uploaded yet.")),
-        LevelProgress = call.Player.Progress.Level,
-        ArenaSequentialId = call.Player.Progress.ArenaSequentialId,
-        ArenaProgress = call.Player.Progress.ArenaProgress,
-    };
+        var (kept, revision) = Database.Find(
+            "SELECT data, COALESCE((SELECT revision FROM save_revisions WHERE player_id = ?1), 0) AS revision"
+            + " FROM sync_documents WHERE player_id = ?1",
+            row => ((byte[]?)row.Bytes("data"), row.Long("revision")),
+            call.Player.Id);
+        return new GetDataResponse
+        {
+            Data = ByteString.CopyFrom(kept is null ? throw Refusal.NotFound("Nothing was uploaded yet.") : SavedDocument.Unpack(kept)),
+            LevelProgress = call.Player.Progress.Level,
+            ArenaSequentialId = call.Player.Progress.ArenaSequentialId,
+            ArenaProgress = call.Player.Progress.ArenaProgress,
+            SaveRevision = revision,
+        };
+    }
 
     private object AckForceFetch(Call call)
     {
@@ -108,11 +128,15 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         return Bodies.Done;
     }
 
-    private void StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures)
+    /// <returns>The save's number. An erased save keeps its count, as a device that had it still holds its number.</returns>
+    private long StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures)
     {
         Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed);
         StoreFigures(player.Id, figures);
         Players.Save(player with { Progress = progress });
+        Database.Execute(
+            "INSERT INTO save_revisions VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET revision = revision + 1", player.Id);
+        return RevisionOf(player);
     }
 
     private void StoreFigures(long playerId, SaveFigures figures) =>
