@@ -110,10 +110,20 @@ public sealed class AccountTests : IDisposable
         _backend.Restart();
         Assert.Equal((2L, 2L, "tablet's"), await Latest());
 
+        // Whose the latest is: the tablet's, until ann's own upload is the latest again.
+        Assert.False(ann.Login.SaveUploadedHere);
+        tablet = await _backend.LogIn("ann-tablet");
+        Assert.True(tablet.Login.SaveUploadedHere);
+        Assert.Equal((HttpStatusCode.OK, 3L), await Send(ann, "ann's again", 32));
+        ann = await _backend.LogIn("device-ann");
+        Assert.True(ann.Login.SaveUploadedHere);
+        tablet = await _backend.LogIn("ann-tablet");
+        Assert.False(tablet.Login.SaveUploadedHere);
+
         // A device that still holds the erased save's number must find the next one past it.
         Assert.Equal(HttpStatusCode.OK, await ann.Status("DELETE", Routes.DeleteUser));
-        Assert.Equal((HttpStatusCode.OK, 3L), await Send(tablet, "anew", 1));
-        Assert.Equal((3L, 3L, "anew"), await Latest());
+        Assert.Equal((HttpStatusCode.OK, 4L), await Send(tablet, "anew", 1));
+        Assert.Equal((4L, 4L, "anew"), await Latest());
     }
 
     [Fact]

@@ -76,6 +76,7 @@ internal sealed class LinkFeature(BackendContext backend) : Feature(backend)
         ImageId = player.ImageId,
         Merged = player.Id != call.Player.Id,
         SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
+        SaveUploadedHere = Backend.Get<SyncFeature>().IsLatestSaveFrom(player, call.Device.IdHash),
     };
 
     private AccountTokenResponse IssueToken(Call call)

@@ -11,7 +11,8 @@ internal sealed class LoginFeature(BackendContext backend) : Feature(backend)
     private LoginResponse Login(Call call)
     {
         var deviceId = call.Read<LoginRequest>().UserId.Required();
-        var player = Players.FindDevice(deviceId)?.Player ?? Players.Add(PlayerStore.Newcomer() with { Country = HomeCountry });
+        var device = Players.FindDevice(deviceId);
+        var player = device?.Player ?? Players.Add(PlayerStore.Newcomer() with { Country = HomeCountry });
         return new LoginResponse
         {
             UserId = player.PublicId,
@@ -27,6 +28,7 @@ internal sealed class LoginFeature(BackendContext backend) : Feature(backend)
             DeletionState = player.Deletion,
             Country = player.Country,
             SaveRevision = Backend.Get<SyncFeature>().RevisionOf(player),
+            SaveUploadedHere = device is not null && Backend.Get<SyncFeature>().IsLatestSaveFrom(player, device.IdHash),
         };
     }
 }

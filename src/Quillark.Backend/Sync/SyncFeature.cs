@@ -14,7 +14,8 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
             first_try_wins INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS save_revisions (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
-            revision INTEGER NOT NULL);
+            revision INTEGER NOT NULL,
+            device_hash TEXT);
         """;
 
     public override void Map(Api api)
@@ -50,6 +51,13 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
     /// </summary>
     public long RevisionOf(Player player) =>
         Database.Find("SELECT revision FROM save_revisions WHERE player_id = ?1", row => row.Long("revision"), player.Id);
+
+    /// <summary>
+    /// True when the player's latest save was uploaded by this device: what the device holds is that save or later, whatever number it
+    /// heard last, as an upload's answer may never have reached it.
+    /// </summary>
+    public bool IsLatestSaveFrom(Player player, string deviceHash) => Database.Find(
+        "SELECT 1 FROM save_revisions WHERE player_id = ?1 AND device_hash = ?2", _ => true, player.Id, deviceHash);
 
     public SaveFigures FiguresOf(Player player) => Database.Find(
         "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
@@ -92,7 +100,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            return new SyncDataResponse { SaveRevision = StorePacked(player, packed, progress, figures) };
+            return new SyncDataResponse { SaveRevision = StorePacked(player, packed, progress, figures, call.Device.IdHash) };
         };
     }
 
@@ -129,13 +137,16 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <returns>The save's number. An erased save keeps its count, as a device that had it still holds its number.</returns>
-    private long StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures)
+    /// <param name="deviceHash">The device that uploaded it; none for an operator's.</param>
+    private long StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures, string? deviceHash = null)
     {
         Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed);
         StoreFigures(player.Id, figures);
         Players.Save(player with { Progress = progress });
         Database.Execute(
-            "INSERT INTO save_revisions VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET revision = revision + 1", player.Id);
+            "INSERT INTO save_revisions VALUES (?1, 1, ?2) ON CONFLICT (player_id) DO UPDATE SET revision = revision + 1, device_hash = ?2",
+            player.Id,
+            deviceHash);
         return RevisionOf(player);
     }
 

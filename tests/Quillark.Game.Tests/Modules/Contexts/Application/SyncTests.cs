@@ -221,6 +221,35 @@ public sealed class SyncTests
     }
 
     [Fact]
+    public void Of_two_saves_at_one_level_a_start_takes_the_one_uploaded_last_whichever_device_uploaded_it()
+    {
+        using var game = GameDriver.AtHome(32, new GameSetup { Coins = 1060 });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+
+        // The tablet, at the same level, claims a prize of 50, and its save goes up after the game's.
+        tablet.Synchronise(32, coins: 1110);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal((32, 1110), (Level(game), game.Coins));
+
+        // Nobody uploaded since: the game's own save stands, with what it earned while its uploads failed.
+        game.Link.RouteConditions[Routes.Sync] = BackendCondition.Failing;
+        game.Wallet.Earn(CurrencyType.Coin, 40);
+        game.Advance(seconds: 1);
+        game.Link.RouteConditions.Clear();
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal((32, 1150), (Level(game), game.Coins));
+
+        // And the tablet's next save at that level is the later one again.
+        tablet.Synchronise(32, coins: 900);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal(900, game.Coins);
+    }
+
+    [Fact]
     public void Linking_an_account_on_another_device_takes_its_progress_over()
     {
         using var game = UploadedAt(level: 42);

@@ -49,14 +49,17 @@ public sealed class LoginService(
     }
 
     /// <summary>
-    /// Downloads the backend's save if it is ahead or the backend insists, and also when the device holds another player's save: one
-    /// that a sign-in gave to another player before it had taken that player's save.
+    /// Downloads the backend's save if it is ahead, or at this device's place and uploaded since by another device, or the backend
+    /// insists, and also when the device holds another player's save: one that a sign-in gave to another player before it had taken
+    /// that player's save.
     /// </summary>
     public Task TryLoadDataFromRemote() => Account is { } account
         ? Services.GetInstance<SyncService>().TryStartLoadingDataFromRemote(
             account.LevelProgress,
             account.ArenaSequentialId,
             account.ArenaProgress,
+            account.SaveRevision,
+            account.SaveUploadedHere,
             account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId))
         : Task.CompletedTask;
 

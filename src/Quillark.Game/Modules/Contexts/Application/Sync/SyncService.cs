@@ -1,12 +1,21 @@
+using System.Globalization;
+
 namespace Quillark.Game.Application;
 
-/// <summary>Mirrors every synchronised model on the backend, and takes the backend's copy over when that is further on.</summary>
+/// <summary>
+/// Mirrors every synchronised model on the backend, and takes the backend's copy over when that is further on, or at the same place and
+/// uploaded by another device of the player since this one last uploaded or took a save.
+/// </summary>
 public sealed partial class SyncService(
     PlayerService playerService, SegmentService segmentService, HttpProxy httpProxy, BackendEnvironmentConfig backendEnvironmentConfig)
     : IInitializable
 {
     /// <summary>How long after a claim's prize the save goes up, so that the claim has settled.</summary>
     private const float ClaimUploadDelaySeconds = 0.5f;
+
+    // The number the backend gave the save that this device last uploaded or took, and the player whose saves it counts.
+    private const string SaveRevisionKey = "SaveRevision";
+    private const string SaveRevisionPlayerKey = "SaveRevisionPlayer";
 
     private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
     private List<ISyncable> _syncables = [];
@@ -47,20 +56,33 @@ public sealed partial class SyncService(
         }
     }
 
-    public bool IsLocalLessThanRemote(long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress)
+    public bool IsLocalLessThanRemote(long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress) =>
+        CompareLocalTo(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress) < 0;
+
+    private int CompareLocalTo(long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress)
     {
         // A copy from before the opening run was begun again is the older one, although its level is higher.
         var local = playerService.GetProgress();
         return ((long)playerService.GetFurthestLevel(), local.ArenaSequentialId, (long)local.ArenaProgress)
-            .CompareTo((remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress)) < 0;
+            .CompareTo((remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress));
     }
 
-    /// <summary>Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet.</summary>
+    /// <summary>
+    /// Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet. Of two saves at one place, the one
+    /// uploaded last is wanted: the backend's when another device uploaded it since this one last uploaded or took a save. One that this
+    /// device uploaded itself is never newer than what it holds, even when the upload's answer never reached it.
+    /// </summary>
     public async Task TryStartLoadingDataFromRemote(
-        long remoteLevelProgress, int remoteArenaSequentialId, long remoteArenaProgress, bool forceFetch)
+        long remoteLevelProgress,
+        int remoteArenaSequentialId,
+        long remoteArenaProgress,
+        long remoteSaveRevision,
+        bool remoteSaveUploadedHere,
+        bool forceFetch)
     {
+        var order = CompareLocalTo(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
         ShouldOverwriteDataFromRemote =
-            forceFetch || IsLocalLessThanRemote(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
+            forceFetch || order < 0 || (order == 0 && !remoteSaveUploadedHere && IsUploadedElsewhereSince(remoteSaveRevision));
         if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && forceFetch)
         {
             AckForceFetched();
@@ -149,6 +171,8 @@ public sealed partial class SyncService(
             playerService.SetSaveOwnerId(playerService.GetUserPublicId());
         }
 
+        HoldSaveRevision(save.SaveRevision, isTaken: true);
+
         segmentService.FetchSegment();
         return true;
     }
@@ -198,11 +222,44 @@ public sealed partial class SyncService(
             ArenaProgress = progress.ArenaProgress,
             ReplacesSave = replacesSave,
         });
+        if (answer.Success)
+        {
+            HoldSaveRevision(answer.Data.SaveRevision, isTaken: false);
+        }
+
         if (shouldFetchSegment)
         {
             segmentService.FetchSegment();
         }
 
         return answer.Success;
+    }
+
+    /// <summary>
+    /// The backend's save was uploaded by another device of the player since this one last uploaded or took one. A device that holds no
+    /// number for the player, as one from before saves were numbered, and a backend that gives none, tell nothing.
+    /// </summary>
+    private bool IsUploadedElsewhereSince(long remoteSaveRevision) => HeldSaveRevision() is > 0 and var held && remoteSaveRevision > held;
+
+    private long HeldSaveRevision() =>
+        Preferences.GetString(SaveRevisionPlayerKey) == playerService.GetUserPublicId()
+        && long.TryParse(Preferences.GetString(SaveRevisionKey), CultureInfo.InvariantCulture, out var held)
+            ? held
+            : 0;
+
+    /// <summary>
+    /// Kept at once, as a start compares it with the backend's. Of two uploads whose answers cross, the higher number stands; a taken
+    /// save's number stands as it is.
+    /// </summary>
+    private void HoldSaveRevision(long revision, bool isTaken)
+    {
+        if (revision <= 0 || (!isTaken && revision <= HeldSaveRevision()))
+        {
+            return;
+        }
+
+        Preferences.SetString(SaveRevisionPlayerKey, playerService.GetUserPublicId());
+        Preferences.SetString(SaveRevisionKey, revision.ToString(CultureInfo.InvariantCulture));
+        Preferences.Save();
     }
 }
