@@ -56,20 +56,8 @@ public sealed class StrangerTests
         var held = new List<RawConnection>();
         try
         {
-            for (var upload = 0; upload < 4; upload++)
-            {
-                held.Add(await RawConnection.Open(backend));
-                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token);
-            }
-
             // Whichever two came last are answered at once, while the other two are held.
-            var answered = held.Select(connection => connection.Status(Patience)).ToList();
-            for (var wait = 0; answered.Count(answer => answer.IsCompleted) < 2; wait++)
-            {
-                Assert.True(wait < 100, "Fewer than two were answered.");
-                await Task.Delay(50);
-            }
-
+            var answered = await Hold(held, backend, 4, Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token, answeredAtOnce: 2);
             Assert.Equal([503, 503], answered.Where(answer => answer.IsCompleted).Select(answer => answer.Result));
             await (await backend.LogIn("player")).Upload(new string('s', 1_500_000), level: 3);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, await stranger.UploadStatus("{}", level: 3));
@@ -94,20 +82,9 @@ public sealed class StrangerTests
         var held = new List<RawConnection>();
         try
         {
-            for (var login = 0; login < 100; login++)
-            {
-                held.Add(await RawConnection.Open(backend));
-                await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024);
-            }
-
             // Sixty-four of them fill the share; the rest are answered at once, and the player's upload finds its room.
-            var answered = held.Select(connection => connection.Status(Patience)).ToList();
-            for (var wait = 0; answered.Count(answer => answer.IsCompleted) < 36; wait++)
-            {
-                Assert.True(wait < 100, "Fewer than 36 were answered.");
-                await Task.Delay(50);
-            }
-
+            var answered = await Hold(
+                held, backend, 100, Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024, token: null, answeredAtOnce: 36);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
             await player.Upload(new string('s', 400_000), level: 3);
         }
@@ -115,6 +92,29 @@ public sealed class StrangerTests
         {
             held.ForEach(connection => connection.Dispose());
         }
+    }
+
+    /// <summary>
+    /// Opens so many connections, each sending a request's start and some of its body and holding the rest back, and waits until at
+    /// least so many of them are answered; the others are held. Returns each one's answer to come.
+    /// </summary>
+    private static async Task<List<Task<int?>>> Hold(
+        List<RawConnection> held, TestBackend backend, int count, string path, int length, int bodyBytes, string? token, int answeredAtOnce)
+    {
+        for (var request = 0; request < count; request++)
+        {
+            held.Add(await RawConnection.Open(backend));
+            await held[^1].Begin(path, length, bodyBytes, token);
+        }
+
+        var answered = held.Select(connection => connection.Status(Patience)).ToList();
+        for (var wait = 0; answered.Count(answer => answer.IsCompleted) < answeredAtOnce; wait++)
+        {
+            Assert.True(wait < 100, $"Fewer than {answeredAtOnce} were answered.");
+            await Task.Delay(50);
+        }
+
+        return answered;
     }
 
     [Fact]

@@ -255,17 +255,17 @@ public sealed class MagicPassRewardElementView : MagicPassElementView
         tooltip.SetToolbarAssetColor(ToolbarAssetColor.DarkPurple);
     }
 
-    private void OnFreeClaimButtonClicked() => ClaimFree().Forget();
+    private void OnFreeClaimButtonClicked() => Claim(isPaid: false).Forget();
 
-    private void OnPaidClaimButtonClicked() => ClaimPaid().Forget();
+    private void OnPaidClaimButtonClicked() => Claim(isPaid: true).Forget();
 
     // The reward shows itself only once the backend has let it be paid here; either way the step is claimed.
-    private async Task ClaimFree()
+    private async Task Claim(bool isPaid)
     {
         var (model, step) = (_viewModel, _viewModel.StepIndex);
         SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.TapToClaim);
-        FreeClaimButtonParent.SetActive(false);
-        var paid = await Blocking.Run(() => Service.ClaimFreeStep(step));
+        (isPaid ? PaidClaimButtonParent : FreeClaimButtonParent).SetActive(false);
+        var paid = await Blocking.Run(() => isPaid ? Service.ClaimPaidStep(step) : Service.ClaimFreeStep(step));
         if (!ReferenceEquals(model, _viewModel))
         {
             return;
@@ -273,33 +273,22 @@ public sealed class MagicPassRewardElementView : MagicPassElementView
 
         if (paid)
         {
-            _freeRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.FreeReward);
+            var (reveal, reward) = isPaid ? (_paidRewardCurrencyView, _viewModel.PaidReward) : (_freeRewardCurrencyView, _viewModel.FreeReward);
+            reveal?.PlayRevealAnimationsWithNewCurrencyView(true, reward);
         }
 
-        (_viewModel.IsFreeRewardClaimed, _viewModel.IsFreeRewardClaimable) = (true, false);
-        FreeClaimedIcon.SetActive(true);
-        UpdateFreeTooltip();
-    }
-
-    private async Task ClaimPaid()
-    {
-        var (model, step) = (_viewModel, _viewModel.StepIndex);
-        SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.TapToClaim);
-        PaidClaimButtonParent.SetActive(false);
-        var paid = await Blocking.Run(() => Service.ClaimPaidStep(step));
-        if (!ReferenceEquals(model, _viewModel))
+        if (isPaid)
         {
-            return;
+            (_viewModel.IsPaidRewardClaimed, _viewModel.IsPaidRewardClaimable) = (true, false);
+            PaidClaimedIcon.SetActive(true);
+            UpdatePaidTooltip();
         }
-
-        if (paid)
+        else
         {
-            _paidRewardCurrencyView?.PlayRevealAnimationsWithNewCurrencyView(true, _viewModel.PaidReward);
+            (_viewModel.IsFreeRewardClaimed, _viewModel.IsFreeRewardClaimable) = (true, false);
+            FreeClaimedIcon.SetActive(true);
+            UpdateFreeTooltip();
         }
-
-        (_viewModel.IsPaidRewardClaimed, _viewModel.IsPaidRewardClaimable) = (true, false);
-        PaidClaimedIcon.SetActive(true);
-        UpdatePaidTooltip();
     }
 
     /// <summary>The hint itself opens on its own; a locked reward also shakes its lock, and the picture reward offers the pass.</summary>
