@@ -171,3 +171,31 @@ public sealed class TryOpenStreakTournamentPopupCommand : HomeStep
 
     protected override Task ShowAsync() => WithInput(() => new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeReturn).ExecuteAsync());
 }
+
+/// <summary>
+/// Plays the hats that the last level added to the streak button, on their own. The lobby buttons' collecting step does the same
+/// among the others; this one stands in no sequence of its own yet.
+/// </summary>
+public sealed class TryShowStreakTournamentHatsCommand : HomeStep
+{
+    private Tween? _hats;
+
+    public override bool IsShowPopup => true;
+
+    protected override bool HasWork => Get<StreakTournamentService>().GetAddedHatCountForAnimation > 0;
+
+    public override bool IsSkippable() => true;
+
+    public override void Dispose()
+    {
+        _hats?.CompleteActiveTween();
+        Get<StreakTournamentService>().ResetAddedHatCountForAnimation();
+    }
+
+    protected override Task ShowAsync()
+    {
+        _hats = Get<HomeUIRoot>().Node.GetAllInChildren<StreakTournamentLobbyButton>().FirstOrDefault()?.TryPlayCollectible();
+        IsShowed = _hats is not null;
+        return _hats?.AsyncWaitForCompletionWithCancellationToken(Cancellation) ?? Task.CompletedTask;
+    }
+}

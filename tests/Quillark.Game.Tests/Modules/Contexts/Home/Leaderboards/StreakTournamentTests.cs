@@ -35,6 +35,32 @@ public sealed class StreakTournamentTests
     }
 
     [Fact]
+    public void The_hats_step_plays_what_the_last_win_added_once_and_a_run_left_halfway_drops_them()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        var service = game.Get<StreakTournamentService>();
+
+        service.AddScore();
+        var hats = service.GetAddedHatCountForAnimation;
+        var step = new TryShowStreakTournamentHatsCommand();
+        step.Initialize(CancellationToken.None);
+        game.Await(step.ExecuteAsync());
+        Assert.True(step.IsShowed);
+        Assert.Equal(0, service.GetAddedHatCountForAnimation);
+        Assert.True(hats > 0 && step.IsSkippable() && !step.ShouldTerminateTheFlow());
+
+        service.AddScore();
+        step.Initialize(CancellationToken.None);
+        var played = step.ExecuteAsync();
+        step.Dispose();
+        game.Await(played);
+        Assert.Equal(0, service.GetAddedHatCountForAnimation);
+        step.Initialize(CancellationToken.None);
+        game.Await(step.ExecuteAsync());
+        Assert.False(step.IsShowed, "the hats of a run left halfway are not played again");
+    }
+
+    [Fact]
     public void A_level_left_unfinished_loses_the_streak()
     {
         using var game = StreakTournamentScreens.SeenBefore(streak: 4);
