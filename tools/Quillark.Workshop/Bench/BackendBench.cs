@@ -27,7 +27,8 @@ namespace Quillark.Workshop;
 /// machine wait for a processor as well. So are where the slowest of them come from: the share of the slowest hundredth of each crowd's
 /// requests that one of the backend's collections held up, its collections a crowd and the longest of them, the most work items that
 /// waited for a thread of its pool and the threads that it had, and the share of the crowds' time that the players' own collector held
-/// them still.
+/// them still. And where the backend's allocation goes: what each route's requests allocated inside its process, bytes and objects a
+/// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream.
 /// </summary>
 internal static class BackendBench
 {
@@ -37,6 +38,7 @@ internal static class BackendBench
     private const int LargeSaveBytes = 1_500_000;
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
+    private const int ShownRoutes = 8;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan IdleConnection = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan LogLook = TimeSpan.FromMilliseconds(20);
@@ -89,6 +91,7 @@ internal static class BackendBench
             var crowdsMs = clock.Elapsed.TotalMilliseconds;
             playersPaused = GC.GetTotalPauseDuration() - playersPaused;
             var spent = backend.Figures();
+            var routes = backend.Routes();
             var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
             var last = (1 + (2 * Pairs)) * Players;
             var (hurried, seconds) = Measure(new BenchCrowd(client, saves, last, Players, LongestPauseMs: 0));
@@ -125,6 +128,7 @@ internal static class BackendBench
             BenchVerb.Print("players_paused_share", playersPaused.TotalMilliseconds / crowdsMs);
             BenchVerb.Print("crowd_cpu_ms_per_request", spent.CpuMs / requests);
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
+            PrintAllocations(routes, spent.AllocatedBytes);
             BenchVerb.Print("crowd_paused_share", spent.PausedMs / crowdsMs);
             BenchVerb.Print("crowd_compiled_methods", spent.CompiledMethods);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
@@ -137,6 +141,34 @@ internal static class BackendBench
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// What the requests allocated inside the backend, a request: in all, and for the routes that allocated the most over the crowds,
+    /// with the share of the backend's allocation that no request made (its connections' own work, the chat's relay, the log's
+    /// rounds). The error stream has every route, with the types that took most of it.
+    /// </summary>
+    private static void PrintAllocations(List<RouteAllocation> routes, double processBytes)
+    {
+        var requests = routes.Where(route => !route.IsSocket).Sum(route => route.Requests);
+        var inRequests = routes.Sum(route => (double)route.Bytes);
+        BenchVerb.Print("backend_alloc_kb_per_request", inRequests / 1024 / requests);
+        BenchVerb.Print("backend_alloc_objects_per_request", routes.Sum(route => route.ObjectsPerRequest * route.Requests) / requests);
+        BenchVerb.Print("backend_alloc_outside_requests_share", 1 - (inRequests / processBytes));
+        var most = routes.OrderByDescending(route => route.Bytes).ToList();
+        foreach (var route in most.Take(ShownRoutes))
+        {
+            BenchVerb.Print($"backend_alloc_kb_{route.FigureName}", route.KbPerRequest);
+            BenchVerb.Print($"backend_alloc_objects_{route.FigureName}", route.ObjectsPerRequest);
+        }
+
+        Console.Error.WriteLine("allocation by route over the timed crowds, the most first: requests, kB and objects a request (a socket's whole life), share of the backend's allocation, and the types that took most of it");
+        foreach (var route in most)
+        {
+            var types = string.Join(", ", route.Types.Select(type => $"{type.Type} {type.Bytes / route.Bytes:P0}"));
+            Console.Error.WriteLine(
+                $"  {route.Route,-40} {route.Requests,7} {route.KbPerRequest,9:0.0} kB {route.ObjectsPerRequest,8:0} obj {route.Bytes / processBytes,6:P1}  {types}");
         }
     }
 

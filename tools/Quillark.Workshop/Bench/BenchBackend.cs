@@ -86,6 +86,9 @@ internal sealed class BenchBackend : IDisposable
             figures["queued_max"], figures["threads_max"]);
     }
 
+    /// <summary>What each route's requests allocated since the last <see cref="Mark"/>, with the types that took the most.</summary>
+    public List<RouteAllocation> Routes() => RouteAllocation.Read(Ask("routes"));
+
     /// <summary>Closes its standard input, on which the backend stops as it does alone.</summary>
     public void Dispose()
     {
@@ -98,6 +101,7 @@ internal sealed class BenchBackend : IDisposable
     public static void Serve(string folder)
     {
         using var served = new ServedWaits();
+        using var allocations = new RouteAllocations();
         using var host = BackendHost.Start(new BackendOptions(folder));
         host.Ready.GetAwaiter().GetResult();
         Console.WriteLine(host.Address);
@@ -111,6 +115,10 @@ internal sealed class BenchBackend : IDisposable
                     break;
                 case "mark":
                     mark = Counters.Now();
+                    allocations.Reset();
+                    break;
+                case "routes":
+                    allocations.Tell(Console.Out);
                     break;
                 case "figures":
                     var now = Counters.Now();
