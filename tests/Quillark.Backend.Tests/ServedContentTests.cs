@@ -141,6 +141,82 @@ public sealed class ServedContentTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_whose_members_hold_what_the_shipped_ones_do_not_counts_as_broken_on_every_route_that_reads_it()
+    {
+        using var backend = new TestBackend(withShippedContent: true);
+        var player = await backend.LogIn("player");
+        await player.Upload("save", level: 300);
+        var shippedValues = await backend.Anonymous().Json(Routes.RemoteConfig);
+
+        // Each shipped configuration laid over by one whose every number and flag is a word, and a level whose blocks are one.
+        var worded = new List<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(backend.ContentFolder, "DefaultConfigs"), "*.json"))
+        {
+            var (config, operators) = (JToken.Parse(File.ReadAllText(file)), Path.Combine(backend.Folder, "backend", "Configs", Path.GetFileName(file)));
+            Directory.CreateDirectory(Path.GetDirectoryName(operators)!);
+            File.WriteAllText(operators, Worded(config).ToString());
+            LeftAlone(operators);
+            if (!JToken.DeepEquals(config, Worded(config)))
+            {
+                worded.Add(Path.GetFileName(file));
+            }
+        }
+
+        var level = Path.GetFileNameWithoutExtension(Directory.GetFiles(Path.Combine(backend.ContentFolder, "DefaultLevels"), "*.json")[0]);
+        var levelFile = Path.Combine(backend.Folder, "backend", "Levels", level + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(levelFile)!);
+        File.WriteAllText(levelFile, """{"LID":"worded","BMS":"fifty"}""");
+        LeftAlone(levelFile);
+
+        // Every route, with an empty body and an empty JSON object, as its messages are one or the other.
+        foreach (var route in backend.Host.Routes.Where(route => route.Work is not null))
+        {
+            var path = System.Text.RegularExpressions.Regex.Replace(route.Path, "{[^}]+}", "any");
+            foreach (var body in new[] { Array.Empty<byte>(), "{}"u8.ToArray() })
+            {
+                Assert.NotEqual((route.Method, path, HttpStatusCode.InternalServerError), (route.Method, path, await player.Status(route.Method, path, body)));
+            }
+        }
+
+        Assert.True(JToken.DeepEquals(shippedValues, await backend.Anonymous().Json(Routes.RemoteConfig)));
+        var seeds = await backend.Anonymous().Json(Routes.GivenSeeds, $$"""{"seed_names":["{{level}}"]}""");
+        Assert.NotEqual("worded", (string?)seeds[0]!["LID"]);
+        Assert.Equal(
+            worded.Append(level + ".json").Order(StringComparer.Ordinal),
+            backend.Logged.Where(line => line.Contains("cannot be read", StringComparison.Ordinal)).Select(line => Path.GetFileName(line.Split(' ')[0])).Order(StringComparer.Ordinal));
+        Assert.Contains(
+            backend.Logged,
+            line => line.Contains(
+                """TeamsConfigModel.json cannot be read (its member "isEnable" holds "fifty", where the shipped one holds true or false)""",
+                StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"teamCapacity":"fifty"}""", false)]
+    [InlineData("""{"teamCapacity":true}""", false)]
+    [InlineData("""{"teamCapacity":null}""", false)]
+    [InlineData("""{"teamCapacity":50.5}""", false)]
+    [InlineData("""{"teamCapacity":{"most":50}}""", false)]
+    [InlineData("""{"ranks":{"first":1}}""", false)]
+    [InlineData("""{"ranks":[{"name":"gold","points":"many"}]}""", false)]
+    [InlineData("""{"teamCapacity":"50","isOpen":"false","ranks":[{"name":7,"points":3.0}]}""", true)]
+    [InlineData("""{"teamCapacity":50.0,"isOpen":false,"note":null,"ranks":null,"extra":"anything"}""", true)]
+    public async Task A_file_is_read_where_each_member_holds_what_the_game_reads_as_the_shipped_kind(string laid, bool taken)
+    {
+        const string Shipped = """{"teamCapacity":30,"isOpen":true,"note":"","ranks":[{"name":"silver","points":1.5}]}""";
+        _backend.Ship("DefaultConfigs/TeamsConfigModel.json", Shipped);
+        var operators = OperatorsFile("Configs", "TeamsConfigModel.json");
+        File.WriteAllText(operators, laid);
+        LeftAlone(operators);
+
+        var served = JObject.Parse((string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["TeamsConfigModel"]!);
+
+        Assert.Equal(taken, !JToken.DeepEquals(JObject.Parse(Shipped), served));
+        Assert.Equal(taken ? 0 : 1, _backend.Logged.Count);
+        Assert.Equal(taken, Record.Exception(() => _backend.Operator.SetConfig("TeamsConfigModel", laid)) is null);
+    }
+
+    [Fact]
     public async Task A_level_file_caught_half_written_is_served_as_it_was_or_as_it_shipped()
     {
         _backend.Ship("DefaultLevels/shipped.json", """{"LID":"shipped"}""");
@@ -224,6 +300,15 @@ public sealed class ServedContentTests : IDisposable
         File.WriteAllBytes(OperatorsFile("Bundles", "poster_3_v2"), fresh);
         Assert.Equal(fresh, await Fetch(2));
     }
+
+    // Every number and flag of a configuration turned into a word.
+    private static JToken Worded(JToken config) => config switch
+    {
+        JObject members => new JObject(members.Properties().Select(member => new JProperty(member.Name, Worded(member.Value)))),
+        JArray items => new JArray(items.Select(Worded)),
+        { Type: JTokenType.Integer or JTokenType.Float or JTokenType.Boolean } => "fifty",
+        _ => config.DeepClone(),
+    };
 
     // As the files would be once nobody has written to them for a while.
     private static void LeftAlone(params string[] paths)

@@ -1,6 +1,3 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-
 namespace Quillark.Backend;
 
 /// <summary>Serves the level lists, and the level files that they name.</summary>
@@ -14,7 +11,8 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
 
     private readonly KeptAnswers<(string, string, string)> _levelConfigs = new(backend.Configs);
 
-    // The operator's levels, which a request must never find half-written: the whole list would not parse in the game.
+    // The operator's levels, which a request must never find half-written or holding what no level holds: the whole list would not
+    // parse in the game.
     private readonly ParsedFiles<string> _operatorsLevels = new(CheckedLevel, backend.Log);
 
     /// <summary>The configuration that travels with the level lists, not with the remote values.</summary>
@@ -82,8 +80,12 @@ internal sealed class LevelFeature(BackendContext backend) : Feature(backend)
         return File.Exists(shipped) ? File.ReadAllText(shipped) : throw Refusal.NotFound("No such seed.");
     }
 
-    private static string CheckedLevel(string text) =>
-        JToken.Parse(text) is JObject ? text : throw new JsonReaderException("The file holds no level.");
+    // Read as the game reads it, which throws for a text that is not a level.
+    private static string CheckedLevel(string text)
+    {
+        LevelModelUtils.Read(text);
+        return text;
+    }
 
     private sealed record ConfigRequest(string? ConfigName, string? ArenaConfigName, string? ObstacleIntroConfigName);
 

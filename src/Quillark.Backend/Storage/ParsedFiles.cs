@@ -5,21 +5,28 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Files that the operator lays down, read as they are at each request but parsed once for each change. A file caught while it is
-/// rewritten in place, or left broken, does not parse: the last version that did stays in force, or none when there was none.
+/// rewritten in place, or left broken, does not parse, nor does one that parses but does not read as what it stands for: the last
+/// version that did stays in force, or none when there was none.
 /// </summary>
 internal sealed class ParsedFiles<T> where T : class
 {
-    private readonly Func<byte[], T> _parse;
+    private readonly Func<string, byte[], T> _parse;
     private readonly Action<string> _log;
 
     /// <param name="parse">Makes the value of the file's text, or throws when the text is not whole.</param>
     public ParsedFiles(Func<string, T> parse, Action<string> log)
-        : this(bytes => parse(Text(bytes)), log)
+        : this((_, bytes) => parse(Text(bytes)), log)
     {
     }
 
     /// <param name="parse">Makes the value of the file's bytes, or throws when they are not whole.</param>
-    public ParsedFiles(Func<byte[], T> parse, Action<string> log) => (_parse, _log) = (parse, log);
+    public ParsedFiles(Func<byte[], T> parse, Action<string> log)
+        : this((_, bytes) => parse(bytes), log)
+    {
+    }
+
+    /// <param name="parse">Makes the value of the file at that path from its bytes, or throws when they are not whole.</param>
+    public ParsedFiles(Func<string, byte[], T> parse, Action<string> log) => (_parse, _log) = (parse, log);
 
     /// <summary>
     /// A file's clock may not tell two changes within its tick apart, so a version is trusted by its time and length only once the
@@ -50,10 +57,13 @@ internal sealed class ParsedFiles<T> where T : class
             return kept.Value;
         }
 
+        // The file's own time is the machine's clock, not the backend's.
+        var settled = DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled;
+
         T value;
         try
         {
-            value = _parse(File.ReadAllBytes(path));
+            value = _parse(path, File.ReadAllBytes(path));
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -65,7 +75,7 @@ internal sealed class ParsedFiles<T> where T : class
             or UnauthorizedAccessException)
         {
             // One that is still being written is most often whole a moment later, and is told only if it is left so.
-            if (DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled && _told.TryAdd(path, true))
+            if (settled && _told.TryAdd(path, true))
             {
                 var inForce = kept is null ? "it is left out" : "its last version that could be read stays in force";
                 _log($"{path} cannot be read ({error.Message}); {inForce} until it is mended.");
@@ -79,13 +89,12 @@ internal sealed class ParsedFiles<T> where T : class
             _log($"{path} is read again.");
         }
 
-        // The file's own time is the machine's clock, not the backend's.
-        _kept[path] = new Version(stamp, value, Settled: DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled);
+        _kept[path] = new Version(stamp, value, settled);
         return value;
     }
 
     // As the file would be read as text: a byte order mark tells its encoding, and is no part of the text.
-    private static string Text(byte[] bytes)
+    public static string Text(byte[] bytes)
     {
         using var reader = new StreamReader(new MemoryStream(bytes));
         return reader.ReadToEnd();
