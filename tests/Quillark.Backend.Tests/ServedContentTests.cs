@@ -301,6 +301,79 @@ public sealed class ServedContentTests : IDisposable
         Assert.Equal(fresh, await Fetch(2));
     }
 
+    [Fact]
+    public async Task A_bundle_folder_or_a_page_still_being_copied_is_served_as_it_last_stood_whole_or_as_it_shipped()
+    {
+        _backend.Ship("Bundles/poster_4/poster.svg", "<svg/>");
+        _backend.Ship("Legal/terms.html", "<html>shipped</html>");
+        var (poster, back, page) =
+            (OperatorsFile("Bundles", "poster_4/poster.svg"), OperatorsFile("Bundles", "poster_4/back.webp"), OperatorsFile("Legal", "terms.html"));
+        async Task<Dictionary<string, string>> Bundle()
+        {
+            using var archive = new ZipArchive(new MemoryStream(await _backend.Anonymous().Bytes("GET", Routes.Bundles + "art/Desktop/poster_4_v1")));
+            return archive.Entries.ToDictionary(entry => entry.FullName, Text);
+        }
+
+        static string Text(ZipArchiveEntry entry)
+        {
+            using var reader = new StreamReader(entry.Open());
+            return reader.ReadToEnd();
+        }
+
+        async Task<string> Terms() => Encoding.UTF8.GetString(await _backend.Anonymous().Bytes("GET", Routes.TermsOfUse));
+
+        // Cut short, and then whole but written a moment ago, as a copy that may still be going on.
+        File.WriteAllText(poster, "<svg><g>");
+        File.WriteAllText(page, "<html>ne");
+        Assert.Equal(("<svg/>", "<html>shipped</html>"), ((await Bundle())["poster.svg"], await Terms()));
+        File.WriteAllText(poster, "<svg><g/></svg>");
+        File.WriteAllText(page, "<html>new</html>");
+        Assert.Equal(("<svg/>", "<html>shipped</html>"), ((await Bundle())["poster.svg"], await Terms()));
+        LeftAlone(poster, page);
+        Assert.Equal(("<svg><g/></svg>", "<html>new</html>"), ((await Bundle())["poster.svg"], await Terms()));
+
+        // A picture copied into the folder, cut short and left so: the folder as it last stood whole, and the log told once.
+        var picture = Webp();
+        File.WriteAllBytes(back, picture[..^3]);
+        LeftAlone(back);
+        for (var fetch = 0; fetch < 3; fetch++)
+        {
+            Assert.Equal(["poster.svg"], (await Bundle()).Keys);
+        }
+
+        Assert.Single(_backend.Logged, line => line.Contains("back.webp does not read to its end", StringComparison.Ordinal));
+        File.WriteAllBytes(back, picture);
+        LeftAlone(back);
+        Assert.Equal(["back.webp", "poster.svg"], (await Bundle()).Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a.svg", "<svg><g/></svg>", true)]
+    [InlineData("a.svg", "<svg><g/>", false)]
+    [InlineData("a.png", "whole", true)]
+    [InlineData("a.png", "short", false)]
+    [InlineData("a.jpg", "whole", true)]
+    [InlineData("a.jpg", "short", false)]
+    [InlineData("a.webp", "whole", true)]
+    [InlineData("a.webp", "short", false)]
+    [InlineData("a.txt", "any", true)]
+    public void A_picture_reads_to_its_end_only_when_whole(string name, string kind, bool whole)
+    {
+        var bytes = Path.GetExtension(name) switch
+        {
+            ".png" => Png(),
+            ".jpg" => [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x02, 0xFF, 0xD9],
+            ".webp" => Webp(),
+            _ => Encoding.UTF8.GetBytes(kind),
+        };
+        if (kind == "short")
+        {
+            bytes = bytes[..^2];
+        }
+
+        Assert.Equal(whole, Record.Exception(() => WholePicture.Check(name, bytes)) is null);
+    }
+
     // Every number and flag of a configuration turned into a word.
     private static JToken Worded(JToken config) => config switch
     {
@@ -318,6 +391,12 @@ public sealed class ServedContentTests : IDisposable
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow - TimeSpan.FromMinutes(1));
         }
     }
+
+    // The smallest files of their kinds that say where they end: a header and one chunk, and a PNG's end chunk after it.
+    private static byte[] Webp() => [.. "RIFF"u8, 16, 0, 0, 0, .. "WEBP"u8, .. "VP8L"u8, 4, 0, 0, 0, 1, 2, 3, 4];
+
+    private static byte[] Png() =>
+        [0x89, .. "PNG"u8, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 2, .. "IHDR"u8, 1, 2, 0, 0, 0, 0, 0, 0, 0, 0, .. "IEND"u8, 0, 0, 0, 0];
 
     private static byte[] Archive(string picture)
     {

@@ -12,6 +12,9 @@ internal sealed partial class BundleFeature(BackendContext backend) : Feature(ba
     // The operator's finished archives, which a request must never find half-copied: no game could open the rest of it.
     private readonly ParsedFiles<byte[]> _operatorsArchives = new(CheckedArchive, backend.Log);
 
+    // The operator's folders, which a request must never find with a picture half-copied.
+    private readonly PackedFolders _operatorsFolders = new(backend.Log);
+
     public override void Map(Api api) => api.Get(Routes.Bundles + "{bucket}/{platform}/{file}", Deliver, Access.Anyone, Work.OwnReads);
 
     [GeneratedRegex(@"_v\d+\z")]
@@ -30,7 +33,13 @@ internal sealed partial class BundleFeature(BackendContext backend) : Feature(ba
             return File.ReadAllBytes(shipped);
         }
 
-        var folder = Backend.Bundles.Find(VersionSuffix().Replace(fileName, ""));
+        var id = VersionSuffix().Replace(fileName, "");
+        if (Directory.Exists(Backend.Bundles.OwnPath(id)) && _operatorsFolders.Read(Backend.Bundles.OwnPath(id)) is { } packedOwn)
+        {
+            return packedOwn;
+        }
+
+        var folder = Backend.Bundles.ShippedPath(id);
         if (!Directory.Exists(folder))
         {
             throw Refusal.NotFound("No such bundle.");

@@ -12,6 +12,7 @@ internal sealed class ParsedFiles<T> where T : class
 {
     private readonly Func<string, byte[], T> _parse;
     private readonly Action<string> _log;
+    private readonly bool _onlySettled;
 
     /// <param name="parse">Makes the value of the file's text, or throws when the text is not whole.</param>
     public ParsedFiles(Func<string, T> parse, Action<string> log)
@@ -26,7 +27,12 @@ internal sealed class ParsedFiles<T> where T : class
     }
 
     /// <param name="parse">Makes the value of the file at that path from its bytes, or throws when they are not whole.</param>
-    public ParsedFiles(Func<string, byte[], T> parse, Action<string> log) => (_parse, _log) = (parse, log);
+    /// <param name="onlySettled">
+    /// Takes a version only once it has been left alone for <see cref="Settled"/>, for files whose text cannot tell whether it is whole,
+    /// as a page's cannot: until then the last version stays in force.
+    /// </param>
+    public ParsedFiles(Func<string, byte[], T> parse, Action<string> log, bool onlySettled = false) =>
+        (_parse, _log, _onlySettled) = (parse, log, onlySettled);
 
     /// <summary>
     /// A file's clock may not tell two changes within its tick apart, so a version is trusted by its time and length only once the
@@ -59,6 +65,10 @@ internal sealed class ParsedFiles<T> where T : class
 
         // The file's own time is the machine's clock, not the backend's.
         var settled = DateTime.UtcNow - stamp.LastWriteTimeUtc >= Settled;
+        if (_onlySettled && !settled)
+        {
+            return kept?.Value;
+        }
 
         T value;
         try
