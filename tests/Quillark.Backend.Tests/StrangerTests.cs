@@ -1,5 +1,7 @@
+using System.IO.Pipelines;
 using System.Net;
 using System.Text;
+using Microsoft.AspNetCore.Connections;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -170,4 +172,47 @@ public sealed class StrangerTests
             held.ForEach(connection => connection.Dispose());
         }
     }
+
+    [Fact]
+    public async Task An_IPv6_network_of_64_bits_holds_as_many_connections_as_one_address_and_a_mapped_IPv4_address_counts_as_itself()
+    {
+        var gate = new ConnectionGate(new HostLimits { ConnectionsPerAddress = 2 });
+        var release = new TaskCompletionSource();
+        var runs = new List<Task>();
+        async Task<bool> LetIn(string address)
+        {
+            var reached = new TaskCompletionSource();
+            var input = new Pipe();
+            await input.Writer.WriteAsync("GET"u8.ToArray());
+            var connection = new DefaultConnectionContext
+            {
+                RemoteEndPoint = new IPEndPoint(IPAddress.Parse(address), 40_000),
+                Transport = new Duplex(input.Reader, new Pipe().Writer),
+            };
+            var run = gate.Guard(_ =>
+            {
+                reached.SetResult();
+                return release.Task;
+            })(connection);
+            runs.Add(run);
+            await Task.WhenAny(run, reached.Task);
+            return reached.Task.IsCompleted;
+        }
+
+        // Two of one network in, whatever their last 64 bits, a third out; another network, and IPv4 addresses, each on their own.
+        string[] addresses =
+            ["2001:db8:1:1::1", "2001:db8:1:1:ffff:ffff:ffff:fffe", "2001:db8:1:1:8000::", "2001:db8:1:2::1", "192.0.2.1", "::ffff:192.0.2.1", "::ffff:192.0.2.1", "192.0.2.2"];
+        var letIn = new List<bool>();
+        foreach (var address in addresses)
+        {
+            letIn.Add(await LetIn(address));
+        }
+
+        Assert.Equal([true, true, false, true, true, true, false, true], letIn);
+        release.SetResult();
+        await Task.WhenAll(runs);
+        Assert.True(await LetIn("2001:db8:1:1::9"));
+    }
+
+    private sealed record Duplex(PipeReader Input, PipeWriter Output) : IDuplexPipe;
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
 
@@ -6,7 +7,8 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Lets in so many connections from one address, and so many in all, before the server reads a byte of them; one past either is
-/// closed at once, and one that sends nothing soon after it opens is closed then. The bound in all stays below the descriptors that the process may open, so that connections that never speak
+/// closed at once, and one that sends nothing soon after it opens is closed then. An IPv6 address counts as its /64 network, which
+/// one household or one server is given whole: each of its 2^64 addresses would otherwise be let in as many. The bound in all stays below the descriptors that the process may open, so that connections that never speak
 /// cannot take the last of them from its database and its players.
 /// </summary>
 internal sealed class ConnectionGate(HostLimits limits)
@@ -22,9 +24,7 @@ internal sealed class ConnectionGate(HostLimits limits)
     /// <summary>The server's handling of a connection, behind the gate; a chat socket is counted for as long as it stays open.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
-        var address = connection.RemoteEndPoint is IPEndPoint remote
-            ? remote.Address.IsIPv4MappedToIPv6 ? remote.Address.MapToIPv4() : remote.Address
-            : IPAddress.None;
+        var address = connection.RemoteEndPoint is IPEndPoint remote ? Holder(remote.Address) : IPAddress.None;
         if (!Enter(address))
         {
             return;
@@ -42,6 +42,25 @@ internal sealed class ConnectionGate(HostLimits limits)
             Leave(address);
         }
     };
+
+    /// <summary>What connections are counted by: an IPv4 address, as itself also when mapped into IPv6, or an IPv6 address's /64 network.</summary>
+    internal static IPAddress Holder(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+        {
+            return address.MapToIPv4();
+        }
+
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+        {
+            return address;
+        }
+
+        Span<byte> network = stackalloc byte[16];
+        address.TryWriteBytes(network, out _);
+        network[8..].Clear();
+        return new IPAddress(network);
+    }
 
     /// <summary>Waits for the connection's first bytes, and leaves them for the server to read; false for one that stays silent.</summary>
     private async Task<bool> SpeaksSoon(ConnectionContext connection)
