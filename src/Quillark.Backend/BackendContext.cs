@@ -11,7 +11,7 @@ internal sealed class BackendContext : IDisposable
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
         Log = options.Log;
-        Database = new Database(Path.Combine(options.DataFolder, "backend.db"), Log);
+        Database = new Database(Path.Combine(options.DataFolder, "backend.db"), Log, opened: false, room: options.DiskRoom);
         Players = new PlayerStore(Database, Clock, options.TokenLifetime);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"), Log);
         Levels = new ServedFolder(options, "Levels", shippedName: "DefaultLevels");
@@ -19,7 +19,10 @@ internal sealed class BackendContext : IDisposable
         Pages = new ServedFolder(options, "Legal", shippedName: "Legal");
         Albums = new ServedFolder(options, "Collection", shippedName: "Collection");
         AllFeatures = Features.Of(this);
-        Database.Transact(() =>
+
+        // A disk too full for the file or its migration leaves the configuration, levels and bundles served, and the rest answered
+        // 503 until there is room.
+        Database.TakeUp(() =>
         {
             Players.Migrate();
             foreach (var feature in AllFeatures)
@@ -32,8 +35,6 @@ internal sealed class BackendContext : IDisposable
             {
                 feature.Seed();
             }
-
-            return true;
         });
     }
 

@@ -56,6 +56,56 @@ public sealed class FullDiskTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_start_on_a_disk_too_full_for_its_database_serves_what_needs_none_and_opens_it_once_there_is_room()
+    {
+        using var backend = new TestBackend(diskRoom: 0);
+        backend.Ship("Bundles/poster_5/poster.svg", "<svg/>");
+        backend.Ship("Legal/terms.html", "<html>terms</html>");
+        var (anyone, stranger) = (backend.Anonymous(), new Caller(backend, token: "from-before-the-start"));
+
+        // What every game asks at its start, also with a token that the backend cannot look up meanwhile.
+        foreach (var caller in new[] { anyone, stranger })
+        {
+            Assert.Equal(HttpStatusCode.OK, await caller.Status("GET", Routes.RemoteConfig));
+            Assert.Equal(HttpStatusCode.OK, await caller.Status("POST", Routes.LevelConfig, "{}"));
+            Assert.Equal(HttpStatusCode.OK, await caller.Status("GET", Routes.Bundles + "art/Desktop/poster_5_v1"));
+            Assert.Equal(HttpStatusCode.OK, await caller.Status("GET", Routes.TermsOfUse));
+        }
+
+        Assert.Equal(Unavailable, await anyone.Status("POST", Routes.Login, new LoginRequest { UserId = "ann-phone" }));
+        Assert.Equal(Unavailable, await stranger.Status("POST", Routes.TeamLeaderboard));
+        Assert.Equal(Unavailable, await stranger.Status("POST", Routes.Sync, new SyncDataRequest()));
+        Assert.Single(backend.Logged);
+        Assert.Contains("no room to open its database", backend.Logged.Single(), StringComparison.Ordinal);
+
+        backend.Operator.LeaveDiskRoom(pages: null);
+        var ann = await Eventually(() => backend.LogIn("ann-phone"));
+        await ann.Upload("ann's save", level: 3);
+        Assert.Equal(2, backend.Logged.Count);
+        Assert.Contains("database is open", backend.Logged.Last(), StringComparison.Ordinal);
+
+        backend.DiskRoom = null;
+        backend.Restart();
+        Assert.Equal("ann's save", await ann.Download());
+    }
+
+    // The backend tries the database again every second once there is room.
+    private static async Task<T> Eventually<T>(Func<Task<T>> attempt)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                return await attempt();
+            }
+            catch (HttpRequestException) when (tries < 100)
+            {
+                await Task.Delay(100);
+            }
+        }
+    }
+
     // A save long enough to need pages of its own, however it is packed.
     private static string Save(int number)
     {

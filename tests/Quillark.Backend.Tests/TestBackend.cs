@@ -16,10 +16,12 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     /// <param name="withShippedContent">Serve what the backend's own build ships, as a stand-alone backend does.</param>
     /// <param name="chat">The pace of team chat and the patience of its sockets, when a test needs others than a backend's own.</param>
     /// <param name="limits">What one client may hold of the backend, when a test needs smaller bounds than a backend's own.</param>
-    public TestBackend(bool withShippedContent = false, ChatLimits? chat = null, HostLimits? limits = null)
+    /// <param name="diskRoom">The pages that the database may grow by from its opening, as on a nearly full disk.</param>
+    public TestBackend(bool withShippedContent = false, ChatLimits? chat = null, HostLimits? limits = null, long? diskRoom = null)
     {
         Chat = chat ?? new ChatLimits();
         Limits = limits ?? new HostLimits();
+        DiskRoom = diskRoom;
         ContentFolder = withShippedContent ? new BackendOptions(Folder).ContentFolder : Path.Combine(Folder, "content");
         Host = Start();
     }
@@ -35,6 +37,9 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public ChatLimits Chat { get; }
 
     public HostLimits Limits { get; }
+
+    /// <summary>Taken at each start.</summary>
+    public long? DiskRoom { get; set; }
 
     /// <summary>What the backend told its operator, oldest first.</summary>
     public IReadOnlyCollection<string> Logged => _logged;
@@ -117,6 +122,7 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         Log = _logged.Enqueue,
         Chat = Chat,
         Limits = Limits,
+        DiskRoom = DiskRoom,
     });
 }
 

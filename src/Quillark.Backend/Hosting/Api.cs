@@ -86,6 +86,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             {
                 try
                 {
+                    // A database that a full disk keeps from opening is told by itself; the work waits for it.
+                    if (!backend.Database.IsOpen)
+                    {
+                        await Task.Delay(AfterFailedRound, stopping);
+                        continue;
+                    }
+
                     await round(stopping);
                     if (failing)
                     {
@@ -152,6 +159,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes: false)))),
             Work.SeldomWrites => await backend.Database.ReadUnlessWritingAsync(
                 () => handler(new Call(request, body, Identify(request, access, writes: true)))),
+            // Without its database the backend knows nobody, and serves what anyone may read as to anyone.
+            _ when access == Access.Anyone && !backend.Database.IsOpen => handler(new Call(request, body, device: null)),
             _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
         };
         await Bodies.Write(context, await Settled(answer));

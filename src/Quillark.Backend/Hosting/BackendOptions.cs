@@ -45,6 +45,12 @@ public sealed record BackendOptions(string DataFolder)
 
     /// <summary>What one client may hold of the backend while its requests arrive.</summary>
     public HostLimits Limits { get; init; } = new();
+
+    /// <summary>
+    /// Holds the database to the pages it has at its opening and this many more, as a disk with that little room left would; null
+    /// for all the room there is. How the backend starts on a full disk is rehearsed so.
+    /// </summary>
+    internal long? DiskRoom { get; init; }
 }
 
 /// <summary>

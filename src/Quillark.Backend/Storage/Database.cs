@@ -20,10 +20,15 @@ internal sealed class Database : IDisposable
     private const int MaxWritesInOneCommit = 64;
     private const string WriteSavepoint = "one_write";
     private const int MostStatementsKept = 256;
+    private const string NotOpenReason =
+        "The backend's disk has no room to open its database; it answers what needs none, and the rest once there is room.";
     // A page of the file, at the library's own size, and the few bytes that the log heads each with.
     private const int LogPageBytes = 4096 + 24;
     // Often enough that a busy backend's log grows by a few megabytes between two rounds.
     private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromMilliseconds(250);
+
+    // How often a file that a full disk kept from opening is tried again.
+    private static readonly TimeSpan OpeningRetryPeriod = TimeSpan.FromSeconds(1);
 
     // How long a restart of the log waits for the reads that still need it, holding the writes up meanwhile; past it, the next
     // round tries again.
@@ -56,6 +61,7 @@ internal sealed class Database : IDisposable
     private readonly Lock _poolGate = new();
     private readonly Lock _checkpointGate = new();
     private readonly Lock _diskGate = new();
+    private readonly Lock _openingGate = new();
     private readonly SqliteConnection _writer;
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
@@ -64,7 +70,14 @@ internal sealed class Database : IDisposable
     private readonly Timer _checkpoints;
     private readonly Action<string> _log;
     private readonly long _mostLogBytes;
+    private readonly string _path;
     private bool _disposed;
+
+    // False until the file is open and set up; reads and writes are refused meanwhile.
+    private volatile bool _open;
+    private volatile bool _notOpening;
+    private Timer? _opening;
+    private long? _room;
 
     // Set while the disk refuses writes, from the first refusal to the first change committed after it.
     private volatile bool _refusing;
@@ -75,30 +88,40 @@ internal sealed class Database : IDisposable
     /// <param name="path">The file, made when missing.</param>
     /// <param name="log">Told, once and not at every request, that the disk refuses writes and that it takes them again.</param>
     /// <param name="mostLogBytes">The most that the write-ahead log holds before it is started afresh.</param>
-    public Database(string path, Action<string>? log = null, long mostLogBytes = MostLogBytes)
+    /// <param name="opened">False leaves the opening to <see cref="TakeUp"/>.</param>
+    /// <param name="room">Holds the file to the pages it has and this many more from its opening on, as <see cref="LeaveRoom"/>.</param>
+    public Database(string path, Action<string>? log = null, long mostLogBytes = MostLogBytes, bool opened = true, long? room = null)
     {
-        (_log, _mostLogBytes) = (log ?? (_ => { }), mostLogBytes);
+        (_log, _mostLogBytes, _path, _room) = (log ?? (_ => { }), mostLogBytes, path, room);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _writer = new SqliteConnection(settings.ToString());
-        _writer.Open();
-        if (IsDamaged())
-        {
-            // Every game holds its own save and uploads it again, so an empty backend serves better than none.
-            _writer.Close();
-            SetAside(path);
-            _writer.Open();
-        }
-
-        // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
-        // into the file by a worker of their own, not by whichever write happens to fill it.
-        Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
-        // The log's file is cut back to its most when it starts afresh, and so seldom grows between two restarts.
-        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {mostLogBytes};");
         _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         _checkpointer = new SqliteConnection(settings.ToString());
-        _checkpointer.Open();
-        Run(_checkpointer, null, $"PRAGMA busy_timeout = {(int)LongestRestartWait.TotalMilliseconds};");
-        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
+        _checkpoints = new Timer(_ => Checkpoint());
+        if (opened)
+        {
+            Open();
+            _open = true;
+        }
+    }
+
+    /// <summary>False until the file is open and set up: what needs the database is refused with 503 meanwhile.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>
+    /// Opens the file and sets it up in one write, now or, when the disk has no room for either, once it has: until then every read
+    /// and write is refused with 503, the file is tried again every second, and the log says so once, and once more when it is open.
+    /// What needs no database is served meanwhile.
+    /// </summary>
+    public void TakeUp(Action setUp)
+    {
+        if (TryTakeUp(setUp) is not { } fault)
+        {
+            return;
+        }
+
+        _log($"The backend's disk has no room to open its database ({fault.Message}); it serves what needs none, and answers 503 to the rest until there is room.");
+        _opening = new Timer(_ => TakeUpLater(setUp), null, OpeningRetryPeriod, OpeningRetryPeriod);
     }
 
     /// <summary>
@@ -112,6 +135,7 @@ internal sealed class Database : IDisposable
             return session.Writes ? work() : throw new WriteInRead();
         }
 
+        ThrowUnlessOpen();
         _writeGate.Wait();
         try
         {
@@ -241,14 +265,21 @@ internal sealed class Database : IDisposable
     /// Holds the file to the pages it has and this many more, as a disk with that little room left would; null gives it all the room
     /// there is again. What the backend does on a full disk is tested so.
     /// </summary>
-    internal void LeaveRoom(long? pages) => Transact(() => Execute(
-        pages is { } more ? $"PRAGMA max_page_count = {Find("PRAGMA page_count", row => row.Long("page_count")) + more}" : "PRAGMA max_page_count = 4294967294"));
+    internal void LeaveRoom(long? pages)
+    {
+        _room = pages;
+        if (_open)
+        {
+            Transact(() => Execute(RoomPragma(Find("PRAGMA page_count", row => row.Long("page_count")))));
+        }
+    }
 
     public void Dispose()
     {
-        using (var stopped = new ManualResetEvent(false))
+        foreach (var timer in new[] { _opening, _checkpoints }.OfType<Timer>())
         {
-            _checkpoints.Dispose(stopped);
+            using var stopped = new ManualResetEvent(false);
+            timer.Dispose(stopped);
             stopped.WaitOne();
         }
 
@@ -266,13 +297,114 @@ internal sealed class Database : IDisposable
             }
 
             // Copies what it can without waiting: an operator's verb may be reading the file.
-            Run(_writer, null, "PRAGMA wal_checkpoint(PASSIVE)");
+            if (_open)
+            {
+                Run(_writer, null, "PRAGMA wal_checkpoint(PASSIVE)");
+            }
+
             _writer.Dispose();
         }
         finally
         {
             // Whoever still waits finds the file closed.
             _writeGate.Release();
+        }
+    }
+
+    private void Open()
+    {
+        _writer.Open();
+        if (IsDamaged())
+        {
+            // Every game holds its own save and uploads it again, so an empty backend serves better than none.
+            _writer.Close();
+            SetAside(_path);
+            _writer.Open();
+        }
+
+        // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
+        // into the file by a worker of their own, not by whichever write happens to fill it.
+        Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
+        // The log's file is cut back to its most when it starts afresh, and so seldom grows between two restarts.
+        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {_mostLogBytes};");
+        using (var count = Prepare(_writer, null, "PRAGMA page_count", []))
+        {
+            Run(_writer, null, RoomPragma((long)count.ExecuteScalar()!));
+        }
+
+        _checkpointer.Open();
+        Run(_checkpointer, null, $"PRAGMA busy_timeout = {(int)LongestRestartWait.TotalMilliseconds};");
+        _checkpoints.Change(CheckpointPeriod, CheckpointPeriod);
+    }
+
+    // A cap of no pages at all is taken as none by the library.
+    private string RoomPragma(long pages) => $"PRAGMA max_page_count = {(_room is { } more ? Math.Max(1, pages + more) : 4294967294)}";
+
+    // Null once the file is open and set up, else the disk's fault that kept it from it; any other fault is let out.
+    private SqliteException? TryTakeUp(Action setUp)
+    {
+        _writeGate.Wait();
+        try
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            Open();
+            TransactAlone(() =>
+            {
+                setUp();
+                return true;
+            });
+            _open = true;
+            return null;
+        }
+        catch (SqliteException error) when (IsDiskFault(error))
+        {
+            _checkpoints.Change(Timeout.Infinite, Timeout.Infinite);
+            _checkpointer.Close();
+            _writer.Close();
+            return error;
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    // On the timer's thread, from which nothing may leave: it would end the process.
+    private void TakeUpLater(Action setUp)
+    {
+        if (_open || _notOpening || !_openingGate.TryEnter())
+        {
+            return;
+        }
+
+        try
+        {
+            if (!_open && TryTakeUp(setUp) is null)
+            {
+                _log("The backend's database is open: it takes reads and writes again.");
+            }
+        }
+        catch (Exception error)
+        {
+            // Stopping while it waited for room is no fault; anything else would only fail again.
+            _notOpening = true;
+            if (!_disposed)
+            {
+                _log($"The backend's database cannot be opened ({error.Message}); it answers 503 to what needs it until it is started again.");
+            }
+        }
+        finally
+        {
+            _openingGate.Exit();
+        }
+    }
+
+    private void ThrowUnlessOpen()
+    {
+        if (!_open)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            throw new Refusal(StatusCodes.Status503ServiceUnavailable, NotOpenReason);
         }
     }
 
@@ -290,9 +422,9 @@ internal sealed class Database : IDisposable
     // meanwhile read the file, and the next write goes back to the log's start.
     private void Checkpoint()
     {
-        if (!_checkpointGate.TryEnter())
+        if (!_open || !_checkpointGate.TryEnter())
         {
-            // The round before is still going on.
+            // Nothing is open yet, or the round before is still going on.
             return;
         }
 
@@ -418,6 +550,7 @@ internal sealed class Database : IDisposable
         var made = new List<Write>(batch.Count);
         try
         {
+            ThrowUnlessOpen();
             TransactAlone(() =>
             {
                 var (transaction, committed) = (_current!.Transaction, _current.Committed);
@@ -539,6 +672,7 @@ internal sealed class Database : IDisposable
     private SqliteConnection RentReader()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        ThrowUnlessOpen();
         if (_idleReaders.TryTake(out var reader))
         {
             return reader;
