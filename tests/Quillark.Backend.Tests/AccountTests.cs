@@ -15,6 +15,22 @@ public sealed class AccountTests : IDisposable
     public void Dispose() => _backend.Dispose();
 
     [Fact]
+    public async Task A_signing_key_that_the_disk_could_not_take_is_made_at_the_next_sign_in()
+    {
+        // Where the key's file goes stands something that it cannot replace, as a full disk refuses the file.
+        var blocked = Path.Combine(_backend.Folder, "backend", "account-signing.key");
+        Directory.CreateDirectory(blocked);
+        var asked = """{"provider":"facebook","account_id":"1001"}""";
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, await _backend.Anonymous().Status("POST", Routes.AccountToken, asked));
+        Directory.Delete(blocked);
+        var (token, _) = await _backend.AccountToken("facebook", "1001");
+
+        Assert.NotEmpty(token);
+        Assert.True(File.Exists(blocked));
+    }
+
+    [Fact]
     public async Task A_device_finds_its_own_player_and_save_after_a_restart()
     {
         var ann = await _backend.LogIn("device-ann");

@@ -16,7 +16,8 @@ internal sealed class AccountTokens(string keyFile)
     private static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);
     private static readonly string Header = Encode("""{"alg":"HS256","typ":"JWT"}"""u8);
 
-    private readonly Lazy<byte[]> _key = new(() => ReadOrMakeKey(keyFile));
+    private readonly Lock _keyGate = new();
+    private byte[]? _key;
 
     public (string Token, long ExpiresAt) Issue(string provider, string accountId, long now)
     {
@@ -79,5 +80,27 @@ internal sealed class AccountTokens(string keyFile)
         return key;
     }
 
-    private byte[] Sign(string text) => HMACSHA256.HashData(_key.Value, Encoding.UTF8.GetBytes(text));
+    private byte[] Sign(string text) => HMACSHA256.HashData(Key(), Encoding.UTF8.GetBytes(text));
+
+    // Made at its first use and kept from then on. A disk that had no room for it then is tried again at the next use: kept as a
+    // failure, it failed every sign-in and photo until the next start.
+    private byte[] Key()
+    {
+        if (Volatile.Read(ref _key) is { } key)
+        {
+            return key;
+        }
+
+        lock (_keyGate)
+        {
+            try
+            {
+                return _key ??= ReadOrMakeKey(keyFile);
+            }
+            catch (IOException error)
+            {
+                throw Refusal.Busy($"The backend's disk has no room for its signing key ({error.Message}); it is made once there is.");
+            }
+        }
+    }
 }
