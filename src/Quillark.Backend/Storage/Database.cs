@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Quillark.Backend;
 
@@ -18,7 +19,13 @@ internal sealed class Database : IDisposable
     private const int DiskFaultCode = 10;
     private const int FullCode = 13;
     private const int MaxWritesInOneCommit = 64;
-    private const string WriteSavepoint = "one_write";
+    private const string SaveWrite = "SAVEPOINT one_write";
+    private const string ReleaseWrite = "RELEASE one_write";
+    private const string UndoWrite = "ROLLBACK TO one_write";
+    private const string BeginRead = "BEGIN";
+    private const string BeginWrite = "BEGIN IMMEDIATE";
+    private const string Commit = "COMMIT";
+    private const string Undo = "ROLLBACK";
     private const int MostStatementsKept = 256;
     private const string NotOpenReason =
         "The backend's disk has no room to open its database; it answers what needs none, and the rest once there is room.";
@@ -49,6 +56,9 @@ internal sealed class Database : IDisposable
     // Each connection keeps the statements that it has prepared, since preparing one costs more than running most of them. A
     // connection serves one thread at a time, and closing it ends its statements.
     private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, KeptStatement>> Prepared = new();
+
+    // The names that values are bound by, made once: ?1, ?2 and so on.
+    private static readonly string[] ParameterNames = [.. Enumerable.Range(1, 64).Select(number => $"?{number}")];
 
     // Counts the statements run that change tables, after which every kept statement finds its columns afresh.
     private static int _schemaChanges;
@@ -185,8 +195,7 @@ internal sealed class Database : IDisposable
         var reader = RentReader();
         try
         {
-            using var transaction = reader.BeginTransaction(deferred: true);
-            return Within(new Session(this, reader, transaction, Writes: false), work, transaction);
+            return Within(new Session(this, reader, Writes: false), work);
         }
         finally
         {
@@ -198,7 +207,7 @@ internal sealed class Database : IDisposable
     public int Execute(string sql, params object?[] values) => Current switch
     {
         { Writes: false } => throw new WriteInRead(),
-        { } session => Run(session.Connection, session.Transaction, sql, values),
+        { } session => Run(session.Connection, sql, values),
         null => Transact(() => Execute(sql, values)),
     };
 
@@ -209,7 +218,7 @@ internal sealed class Database : IDisposable
     {
         if (Current is { Writes: true } session)
         {
-            session.Committed.Add(action);
+            (session.Committed ??= []).Add(action);
         }
         else
         {
@@ -241,7 +250,7 @@ internal sealed class Database : IDisposable
             return Read(() => Query(sql, read, values));
         }
 
-        using var command = Prepare(session.Connection, session.Transaction, sql, values);
+        using var command = Prepare(session.Connection, sql, values);
         using var reader = command.ExecuteReader();
         var columns = command.ColumnsOf(reader);
         var rows = new List<T>();
@@ -253,13 +262,23 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
+    /// <summary>The first row, or the default when there is none; the rows after it are not read.</summary>
+    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values)
+    {
+        if (Current is not { } session)
+        {
+            return Read(() => Find(sql, read, values));
+        }
+
+        using var command = Prepare(session.Connection, sql, values);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? read(new Row(reader, command.ColumnsOf(reader))) : default;
+    }
+
     /// <summary>The table's columns, each with its place in the primary key (1 and on) or 0; none for a table that is not there.</summary>
     public Dictionary<string, int> ColumnsOf(string table) =>
         Query("SELECT name, pk FROM pragma_table_info(?1)", row => (Name: row.Text("name"), Key: row.Int("pk")), table)
             .ToDictionary(column => column.Name, column => column.Key);
-
-    /// <summary>The first row, or the default when there is none.</summary>
-    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => Query(sql, read, values).FirstOrDefault();
 
     /// <summary>
     /// Holds the file to the pages it has and this many more, as a disk with that little room left would; null gives it all the room
@@ -299,7 +318,7 @@ internal sealed class Database : IDisposable
             // Copies what it can without waiting: an operator's verb may be reading the file.
             if (_open)
             {
-                Run(_writer, null, "PRAGMA wal_checkpoint(PASSIVE)");
+                Run(_writer, "PRAGMA wal_checkpoint(PASSIVE)");
             }
 
             _writer.Dispose();
@@ -324,16 +343,16 @@ internal sealed class Database : IDisposable
 
         // The write-ahead log also lets the operator's verbs work on the file while a backend is serving it. Its pages are copied
         // into the file by a worker of their own, not by whichever write happens to fill it.
-        Run(_writer, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
+        Run(_writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
         // The log's file is cut back to its most when it starts afresh, and so seldom grows between two restarts.
-        Run(_writer, null, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {_mostLogBytes};");
-        using (var count = Prepare(_writer, null, "PRAGMA page_count", []))
+        Run(_writer, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {_mostLogBytes};");
+        using (var count = Prepare(_writer, "PRAGMA page_count", []))
         {
-            Run(_writer, null, RoomPragma((long)count.ExecuteScalar()!));
+            Run(_writer, RoomPragma((long)count.ExecuteScalar()!));
         }
 
         _checkpointer.Open();
-        Run(_checkpointer, null, $"PRAGMA busy_timeout = {(int)LongestRestartWait.TotalMilliseconds};");
+        Run(_checkpointer, $"PRAGMA busy_timeout = {(int)LongestRestartWait.TotalMilliseconds};");
         _checkpoints.Change(CheckpointPeriod, CheckpointPeriod);
     }
 
@@ -473,14 +492,14 @@ internal sealed class Database : IDisposable
     // The pages in the log, copied or not. A reader still in the log, or another process's write, leaves a restart undone.
     private long CheckpointNow(string mode)
     {
-        using var command = Prepare(_checkpointer, null, $"PRAGMA wal_checkpoint({mode})", []);
+        using var command = Prepare(_checkpointer, $"PRAGMA wal_checkpoint({mode})", []);
         using var result = command.ExecuteReader();
         return result.Read() ? result.GetInt64(1) : 0;
     }
 
-    private static int Run(SqliteConnection connection, SqliteTransaction? transaction, string sql, params object?[] values)
+    private static int Run(SqliteConnection connection, string sql, params object?[] values)
     {
-        using var command = Prepare(connection, transaction, sql, values);
+        using var command = Prepare(connection, sql, values);
         var changed = command.ExecuteNonQuery();
         if (ChangesTables(sql))
         {
@@ -498,7 +517,9 @@ internal sealed class Database : IDisposable
             || start.StartsWith("DROP", StringComparison.OrdinalIgnoreCase);
     }
 
-    private static Statement Prepare(SqliteConnection connection, SqliteTransaction? transaction, string sql, object?[] values)
+    // The connection's transactions are begun and ended by statements that it keeps, as it keeps any other: the library's own
+    // transaction prepares each of them afresh every time, which cost a request more than most of its queries.
+    private static Statement Prepare(SqliteConnection connection, string sql, object?[] values)
     {
         var kept = Prepared.GetOrCreateValue(connection);
 
@@ -508,16 +529,28 @@ internal sealed class Database : IDisposable
             statement = new KeptStatement(new SqliteCommand(sql, connection));
         }
 
-        var command = statement.Command;
-        command.Transaction = transaction;
-        command.Parameters.Clear();
-        for (var i = 0; i < values.Length; i++)
+        // The values are laid into the parameters that the statement was last run with, when it had as many.
+        var parameters = statement.Command.Parameters;
+        if (parameters.Count != values.Length)
         {
-            command.Parameters.AddWithValue($"?{i + 1}", values[i] ?? DBNull.Value);
+            parameters.Clear();
+            for (var i = 0; i < values.Length; i++)
+            {
+                parameters.Add(new SqliteParameter(ParameterName(i), values[i] ?? DBNull.Value));
+            }
+        }
+        else
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                parameters[i].Value = values[i] ?? DBNull.Value;
+            }
         }
 
         return new Statement(kept, sql, statement);
     }
+
+    private static string ParameterName(int index) => index < ParameterNames.Length ? ParameterNames[index] : $"?{index + 1}";
 
     private Session? Current => _current?.Owner == this ? _current : null;
 
@@ -553,21 +586,21 @@ internal sealed class Database : IDisposable
             ThrowUnlessOpen();
             TransactAlone(() =>
             {
-                var (transaction, committed) = (_current!.Transaction, _current.Committed);
+                var session = _current!;
                 foreach (var write in batch)
                 {
-                    var promised = committed.Count;
-                    transaction.Save(WriteSavepoint);
+                    var promised = session.Committed?.Count ?? 0;
+                    Run(_writer, SaveWrite);
                     if (write.TryRun())
                     {
-                        transaction.Release(WriteSavepoint);
+                        Run(_writer, ReleaseWrite);
                         made.Add(write);
                     }
                     else
                     {
-                        transaction.Rollback(WriteSavepoint);
-                        transaction.Release(WriteSavepoint);
-                        committed.RemoveRange(promised, committed.Count - promised);
+                        Run(_writer, UndoWrite);
+                        Run(_writer, ReleaseWrite);
+                        session.Committed?.RemoveRange(promised, session.Committed.Count - promised);
                     }
                 }
 
@@ -592,11 +625,7 @@ internal sealed class Database : IDisposable
 
         // While the disk refuses writes, one that changed something and was kept says that there is room again.
         var changesBefore = _refusing ? TotalChanges() : -1;
-        T result;
-        using (var transaction = _writer.BeginTransaction(deferred: false))
-        {
-            result = Within(new Session(this, _writer, transaction, Writes: true), work, transaction);
-        }
+        var result = Within(new Session(this, _writer, Writes: true), work);
 
         if (changesBefore >= 0 && TotalChanges() != changesBefore)
         {
@@ -608,7 +637,7 @@ internal sealed class Database : IDisposable
 
     private long TotalChanges()
     {
-        using var command = Prepare(_writer, null, "SELECT total_changes()", []);
+        using var command = Prepare(_writer, "SELECT total_changes()", []);
         return (long)command.ExecuteScalar()!;
     }
 
@@ -651,21 +680,33 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private T Within<T>(Session session, Func<T> work, SqliteTransaction transaction)
+    private T Within<T>(Session session, Func<T> work)
     {
+        var connection = session.Connection;
+        Run(connection, session.Writes ? BeginWrite : BeginRead);
         _current = session;
         T result;
         try
         {
             result = work();
-            transaction.Commit();
+            Run(connection, Commit);
+        }
+        catch
+        {
+            // Unless the library ended it already, as it does at some of the disk's faults.
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            {
+                Run(connection, Undo);
+            }
+
+            throw;
         }
         finally
         {
             _current = null;
         }
 
-        session.Committed.ForEach(action => action());
+        session.Committed?.ForEach(action => action());
         return result;
     }
 
@@ -702,7 +743,7 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            using var command = Prepare(_writer, null, "PRAGMA quick_check(1)", []);
+            using var command = Prepare(_writer, "PRAGMA quick_check(1)", []);
             return command.ExecuteScalar() as string != "ok";
         }
         catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
@@ -759,10 +800,10 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private sealed record Session(Database Owner, SqliteConnection Connection, SqliteTransaction Transaction, bool Writes)
+    private sealed record Session(Database Owner, SqliteConnection Connection, bool Writes)
     {
-        /// <summary>What waits for the commit of the writes made so far.</summary>
-        public List<Action> Committed { get; } = [];
+        /// <summary>What waits for the commit of the writes made so far, if anything does.</summary>
+        public List<Action>? Committed { get; set; }
     }
 
     /// <summary>
