@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Google.Protobuf;
 using Newtonsoft.Json;
@@ -17,6 +18,16 @@ internal static class Bodies
         CheckAdditionalContent = true,
     });
 
+    // What most JSON answers fit in, and the most that a thread keeps for them between answers.
+    private const int KeptTextChars = 16 * 1024;
+    private const int MostKeptTextChars = 256 * 1024;
+
+    [ThreadStatic]
+    private static StringBuilder? _text;
+
+    [ThreadStatic]
+    private static Encoder? _encoder;
+
     /// <summary>The answer of an operation that has nothing to say.</summary>
     public static object Done { get; } = new();
 
@@ -33,20 +44,102 @@ internal static class Bodies
         return writer.ToString();
     }
 
-    public static Task Write(HttpContext context, object answer) => answer switch
+    /// <summary>
+    /// Sends the answer. What is encoded for it alone is encoded into a lent array, given back once it is sent: the answer's text, its
+    /// copy as a string and its bytes, made for every request, were a good part of what a request allocated.
+    /// </summary>
+    public static async Task Write(HttpContext context, object answer)
     {
-        Content content => Write(context, content.Type, Encoding.UTF8.GetBytes(content.Text)),
-        Encoded encoded => Write(context, encoded.Type, encoded.Bytes),
-        IMessage message => Write(context, "application/x-protobuf", message.ToByteArray()),
-        byte[] bytes => Write(context, "application/octet-stream", bytes),
-        _ => Write(context, Content.Json(ToJson(answer))),
-    };
+        switch (answer)
+        {
+            case Encoded encoded:
+                await Write(context, encoded.Type, encoded.Bytes, encoded.Bytes.Length);
+                return;
+            case byte[] bytes:
+                await Write(context, "application/octet-stream", bytes, bytes.Length);
+                return;
+        }
 
-    private static Task Write(HttpContext context, string contentType, byte[] bytes)
+        var (type, lent, length) = answer switch
+        {
+            Content content => (content.Type, Utf8(content.Text, out var written), written),
+            IMessage message => ("application/x-protobuf", Encode(message, out var written), written),
+            _ => (Content.JsonType, JsonBytes(answer, out var written), written),
+        };
+        try
+        {
+            await Write(context, type, lent, length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
+    }
+
+    private static Task Write(HttpContext context, string contentType, byte[] bytes, int length)
     {
         context.Response.ContentType = contentType;
-        context.Response.ContentLength = bytes.Length;
-        return context.Response.Body.WriteAsync(bytes, context.RequestAborted).AsTask();
+        context.Response.ContentLength = length;
+        return context.Response.Body.WriteAsync(bytes.AsMemory(0, length), context.RequestAborted).AsTask();
+    }
+
+    private static byte[] Encode(IMessage message, out int length)
+    {
+        length = message.CalculateSize();
+        var lent = ArrayPool<byte>.Shared.Rent(length);
+        message.WriteTo(lent.AsSpan(0, length));
+        return lent;
+    }
+
+    private static byte[] Utf8(string text, out int length)
+    {
+        var lent = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
+        length = Encoding.UTF8.GetBytes(text, lent);
+        return lent;
+    }
+
+    // The same text as ToJson, written into this thread's own builder and encoded from it as Encoding.UTF8 encodes a string.
+    private static byte[] JsonBytes(object value, out int length)
+    {
+        var text = _text ??= new StringBuilder(KeptTextChars);
+        try
+        {
+            using (var writer = new StringWriter(text))
+            {
+                Serializer.Serialize(writer, value);
+            }
+
+            // Each piece counted alone is never less than its share of the whole: a pair of surrogates split between two counts more.
+            var most = 0;
+            foreach (var chunk in text.GetChunks())
+            {
+                most += Encoding.UTF8.GetByteCount(chunk.Span);
+            }
+
+            var encoder = _encoder ??= Encoding.UTF8.GetEncoder();
+            encoder.Reset();
+            var lent = ArrayPool<byte>.Shared.Rent(most);
+            length = 0;
+            foreach (var chunk in text.GetChunks())
+            {
+                length += encoder.GetBytes(chunk.Span, lent.AsSpan(length), flush: false);
+            }
+
+            length += encoder.GetBytes([], lent.AsSpan(length), flush: true);
+            return lent;
+        }
+        finally
+        {
+            // A rare long answer's builder is left to the collector rather than kept by the thread.
+            if (text.Capacity > MostKeptTextChars)
+            {
+                _text = null;
+            }
+            else
+            {
+                text.Clear();
+            }
+        }
     }
 }
 
