@@ -1,8 +1,12 @@
+using System.Collections.Concurrent;
+
 namespace Quillark.Backend;
 
 /// <summary>What every feature works with: the database, the players, the clock and the served files of one data folder.</summary>
 internal sealed class BackendContext : IDisposable
 {
+    private readonly ConcurrentDictionary<Type, Feature> _found = new();
+
     public BackendContext(BackendOptions options)
     {
         Directory.CreateDirectory(options.DataFolder);
@@ -80,7 +84,8 @@ internal sealed class BackendContext : IDisposable
     public string AddressOf(string path) =>
         (PublicAddress ?? throw new InvalidOperationException("The backend is not serving.")).AbsoluteUri.TrimEnd('/') + path;
 
-    public T Get<T>() where T : Feature => AllFeatures.OfType<T>().Single();
+    // Found once for each kind: the features ask each other at every request, and a walk of them all allocated each time.
+    public T Get<T>() where T : Feature => (T)_found.GetOrAdd(typeof(T), static (_, features) => features.OfType<T>().Single(), AllFeatures);
 
     public void Dispose() => Database.Dispose();
 }
