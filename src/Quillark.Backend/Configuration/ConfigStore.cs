@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -13,11 +14,18 @@ internal sealed class ConfigStore
 {
     private const string Extension = ".json";
 
+    // A request names its variants itself, so a caller that makes up names could otherwise fill the memory with merged copies.
+    private const int MostMerged = 64;
+
     private readonly ServedFolder _folder;
 
     // Each file as it was last parsed: parsing the same files for every request took more of the backend's time than any query,
     // and most of what it allocated.
     private readonly ParsedFiles<JObject> _layers;
+
+    // Each configuration as its layers last merged, with the layers that it was made of: copying every layer and laying them over
+    // each other again for each request made most of what the events' answers allocated.
+    private readonly ConcurrentDictionary<(string Name, string Variant), Merged> _merged = new();
 
     public ConfigStore(ServedFolder folder, Action<string> log)
     {
@@ -36,9 +44,51 @@ internal sealed class ConfigStore
     public IEnumerable<string> Names =>
         _folder.FileNames("*" + Extension).Select(file => file[..^Extension.Length]).Where(name => !name.Contains('.'));
 
-    /// <summary>Null when there is no file of that name.</summary>
-    public JObject? Read(string name, string? variant = null) =>
-        Layers(name, variant).Select(ParsedLayer).OfType<JObject>().Aggregate((JObject?)null, Merge);
+    /// <summary>Null when there is no file of that name. The caller has a copy of its own, which it may change.</summary>
+    public JObject? Read(string name, string? variant = null) => Shared(name, variant)?.DeepClone() as JObject;
+
+    /// <summary>
+    /// The configuration as <see cref="Read"/> gives it, but one object for every caller until a file behind it changes, when it is
+    /// another: nothing may change it. See <see cref="KeptConfig{T}"/>, which makes what a feature needs of it once per change.
+    /// </summary>
+    public JObject? Shared(string name, string? variant = null)
+    {
+        var key = (name, variant ?? "");
+        _merged.TryGetValue(key, out var merged);
+        var paths = merged?.Paths ?? [.. Layers(name, variant)];
+
+        // Each layer is read once: one that is still settling is parsed again at every read.
+        var changed = merged is null ? new JObject?[paths.Length] : null;
+        for (var layer = 0; layer < paths.Length; layer++)
+        {
+            var parsed = _layers.Read(paths[layer]);
+            if (changed is null && !ReferenceEquals(parsed, merged!.Layers[layer]))
+            {
+                changed = new JObject?[paths.Length];
+                Array.Copy(merged.Layers, changed, layer);
+            }
+
+            if (changed is not null)
+            {
+                changed[layer] = parsed;
+            }
+        }
+
+        if (changed is null)
+        {
+            return merged!.Value;
+        }
+
+        // Each layer is copied before it is laid over another, so that the files as parsed stay as they were read.
+        var value = changed.Select(layer => layer?.DeepClone() as JObject).OfType<JObject>().Aggregate((JObject?)null, Merge);
+        if (_merged.Count >= MostMerged && !_merged.ContainsKey(key))
+        {
+            _merged.Clear();
+        }
+
+        _merged[key] = new Merged(paths, changed, value);
+        return value;
+    }
 
     /// <summary>
     /// A text that changes whenever one of the files behind these reads does, without reading them; null while one of them may still
@@ -131,6 +181,12 @@ internal sealed class ConfigStore
         under?.Merge(over, Overlay);
         return under ?? over;
     }
+
+    /// <summary>
+    /// A configuration merged from the layers at these paths, as they were parsed: a file parsed again is another object, even with
+    /// the same text.
+    /// </summary>
+    private sealed record Merged(string[] Paths, JObject?[] Layers, JObject? Value);
 }
 
 /// <summary>Reads configuration the way the game does.</summary>

@@ -13,13 +13,22 @@ internal sealed class MagicLabFeature(BackendContext backend) : Feature(backend)
     public const string ContentName = "MagicLabContent";
     private const string ConfigName = "MagicLabConfigModel";
 
+    private readonly KeptConfig<bool> _isEnabled = new(backend.Configs, ConfigName, config => (bool?)config.Member("isEnabled") == true);
+
+    // The stages as the game is handed them, or null while the content cannot be played as written.
+    private readonly KeptConfig<TaskStationPlayerStage[]?> _stages = new(
+        backend.Configs,
+        ContentName,
+        config => config?.ToObject<MagicLabContent>() is { } content && content.Problems().Count == 0
+            ? [.. content.Stages.Select((stage, index) => stage.ToMessage(index + 1))]
+            : null);
+
     public override void Map(Api api) => api.Post(Routes.MagicLab, Describe, work: Work.Reads);
 
     private GetTaskStationEventResponse Describe(Call call)
     {
         var request = call.Read<GetTaskStationEventRequest>();
-        if ((bool?)Backend.Configs.Read(ConfigName).Member("isEnabled") != true
-            || Backend.Configs.Read(ContentName)?.ToObject<MagicLabContent>() is not { } content || content.Problems().Count > 0)
+        if (!_isEnabled.Of() || _stages.Of() is not { } stages)
         {
             throw new Refusal(NotAvailable, "The magic lab is off.");
         }
@@ -38,7 +47,7 @@ internal sealed class MagicLabFeature(BackendContext backend) : Feature(backend)
             EventEndTime = running.Finish,
             Segment = SegmentFeature.SegmentOf(call.Player),
         };
-        answer.Stages.AddRange(content.Stages.Select((stage, index) => stage.ToMessage(index + 1)));
+        answer.Stages.AddRange(stages);
         return answer;
     }
 }

@@ -14,6 +14,11 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
     private const string ConfigName = "BlockPassConfigModel";
     private const string StepClaimKind = "magic-pass-step";
 
+    private readonly KeptConfig<bool> _isEnabled = new(backend.Configs, ConfigName, config => (bool?)config.Member("isEnabled") == true);
+
+    private readonly KeptConfig<int> _steps =
+        new(backend.Configs, ConfigName, config => config.Member("steps") is JArray track ? track.Count : 0);
+
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS magic_pass_claims (
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
@@ -64,7 +69,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
         var request = call.Read<ClaimBlockPassStepRequest>();
         var current = Backend.Schedule.Current(EventKind.MagicPass);
         var previous = EventSchedule.IdOf(EventKind.MagicPass, current.Number - 1);
-        var steps = Backend.Configs.Read(ConfigName).Member("steps") is JArray track ? track.Count : 0;
+        var steps = _steps.Of();
         if ((request.EventId != current.Id && request.EventId != previous) || request.Step < 0 || request.Step >= steps)
         {
             throw Refusal.NotFound("There is no such step of a season that the player may claim.");
@@ -81,7 +86,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
 
     private BlockPassEventResponse Running(Player player, long eventType)
     {
-        if ((bool?)Backend.Configs.Read(ConfigName).Member("isEnabled") != true)
+        if (!_isEnabled.Of())
         {
             throw new Refusal(NotAvailable, "The pass is off.");
         }

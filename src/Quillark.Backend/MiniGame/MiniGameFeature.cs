@@ -10,13 +10,14 @@ internal sealed class MiniGameFeature(BackendContext backend) : Feature(backend)
     public const int NotAvailable = 425;
     private const string ConfigName = "MiniGameConfigModel";
 
+    private readonly KeptConfig<bool> _isEnabled = new(backend.Configs, ConfigName, config => (bool?)config.Member("isEnabled") == true);
+
     public override void Map(Api api) => api.Post(Routes.MiniGame, Describe, work: Work.Reads);
 
     private GetMiniGameEventResponse Describe(Call call)
     {
         var request = call.Read<GetMiniGameEventRequest>();
-        var config = Backend.Configs.Read(ConfigName);
-        if ((bool?)config.Member("isEnabled") != true)
+        if (!_isEnabled.Of())
         {
             throw new Refusal(NotAvailable, "The dig board is switched off.");
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Newtonsoft.Json.Linq;
 
@@ -10,6 +11,9 @@ namespace Quillark.Backend;
 internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(backend)
 {
     public const string ConfigName = "PawTouchOfferPackages";
+
+    private readonly KeptConfig<SegmentPackages> _packages = new(
+        backend.Configs, ConfigName, config => new SegmentPackages(config.Member("packages") as JObject));
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS paw_touch_claims (
@@ -30,7 +34,7 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
     {
         var running = Backend.Schedule.Current(EventKind.PawTouchOffer);
         var segment = SegmentFeature.SegmentOf(player);
-        if (!running.IsRunningAt(Backend.Now) || PackageFor(segment) is not { } package)
+        if (!running.IsRunningAt(Backend.Now) || _packages.Of().For(segment) is not { } package)
         {
             throw Refusal.NotAvailable("No paw-touch offer is running.");
         }
@@ -43,15 +47,8 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
             EventEndTime = running.Finish,
             IsClaimed = IsClaimed(player, running.Id),
             Segment = segment,
-            SegmentedOfferPackage = OfferRewards.Package(package),
+            SegmentedOfferPackage = package,
         };
-    }
-
-    /// <summary>The package of the player's segment, or the one for everybody else.</summary>
-    private JObject? PackageFor(string segment)
-    {
-        var packages = Backend.Configs.Read(ConfigName).Member("packages") as JObject;
-        return packages?.Member(segment) as JObject ?? packages?.Member("default") as JObject;
     }
 
     private bool IsClaimed(Player player, string eventId) => Database.Query(
@@ -91,5 +88,19 @@ internal sealed class PawTouchOfferFeature(BackendContext backend) : Feature(bac
         var period = (long)EventKind.PawTouchOffer.Period.TotalSeconds;
         var duration = (long)EventKind.PawTouchOffer.Duration.TotalSeconds;
         return number <= running.Number && running.Start - (running.Number - number) * period + duration > joinedAt;
+    }
+
+    /// <summary>The served packages, each made into its message once, as the segments ask for them.</summary>
+    private sealed class SegmentPackages(JObject? packages)
+    {
+        private readonly ConcurrentDictionary<string, SegmentedOfferPackage?> _made = new();
+
+        /// <summary>The package of the segment, or the one for everybody else.</summary>
+        public SegmentedOfferPackage? For(string segment) => _made.GetOrAdd(
+            segment,
+            (asked, served) => (served?.Member(asked) as JObject ?? served?.Member("default") as JObject) is { } package
+                ? OfferRewards.Package(package)
+                : null,
+            packages);
     }
 }

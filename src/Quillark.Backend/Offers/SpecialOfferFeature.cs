@@ -11,6 +11,10 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 {
     public const string ConfigName = "SpecialOfferPackages";
 
+    // The served packages, in the turn that they are offered in.
+    private readonly KeptConfig<JObject[]> _packages = new(
+        backend.Configs, ConfigName, config => [.. (config.Member("packages") as JArray ?? []).OfType<JObject>()]);
+
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS special_offers (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
@@ -35,9 +39,6 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
         row.Long("number"), row.Long("start_time"), row.Long("finish_time"), row.Int("ui_type"),
         SegmentedOfferPackage.Parser.ParseFrom(row.Bytes("package")), row.Flag("is_purchased"));
 
-    private List<JObject> Packages() =>
-        [.. (Backend.Configs.Read(ConfigName).Member("packages") as JArray ?? []).OfType<JObject>()];
-
     /// <summary>An offer ends with its running, also when the operator ends that early or starts the next.</summary>
     private StoredOffer? Stored(Player player)
     {
@@ -52,14 +53,14 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 
     private StoredOffer Start(Player player, long number)
     {
-        var packages = Packages();
+        var packages = _packages.Of();
         var running = Backend.Schedule.Current(EventKind.SpecialOffer);
-        if (packages.Count == 0 || !running.IsRunningAt(Backend.Now))
+        if (packages.Length == 0 || !running.IsRunningAt(Backend.Now))
         {
             throw Refusal.NotAvailable("No special offer is on sale.");
         }
 
-        var chosen = packages[(int)((number - 1) % packages.Count)];
+        var chosen = packages[(int)((number - 1) % packages.Length)];
         var offer = new StoredOffer(
             number, Backend.Now, running.Finish, (int?)chosen.Member("uiType") ?? 1, OfferRewards.Package(chosen), IsPurchased: false);
         Database.Execute(

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
@@ -10,15 +11,16 @@ internal sealed class TreasureDrillFeature(BackendContext backend) : Feature(bac
 {
     public const string ConfigName = "TreasureDrillLadders";
 
+    private readonly KeptConfig<SegmentLadders> _ladders = new(
+        backend.Configs, ConfigName, config => new SegmentLadders(config.Member("ladders") as JObject));
+
     public override void Map(Api api) => api.Post(Routes.TreasureDrillGet, Describe, work: Work.Reads);
 
     private GetTreasureDrillEventResponse Describe(Call call)
     {
         var running = Backend.Schedule.Current(EventKind.TreasureDrill);
         var segment = SegmentFeature.SegmentOf(call.Player);
-        var ladders = Backend.Configs.Read(ConfigName).Member("ladders") as JObject;
-        var ladder = ladders?.Member(segment) as JArray ?? ladders?.Member("default") as JArray;
-        if (ladder is not { Count: > 0 })
+        if (_ladders.Of().For(segment) is not { } stages)
         {
             throw Refusal.NotAvailable("No treasure drill is running.");
         }
@@ -31,8 +33,22 @@ internal sealed class TreasureDrillFeature(BackendContext backend) : Feature(bac
             FinishTime = running.Finish,
             IsFinished = !running.IsRunningAt(Backend.Now),
             Segment = segment,
-            Stages = { ladder.OfType<JObject>().Select(Stage) },
+            Stages = { stages },
         };
+    }
+
+    /// <summary>The served ladders, each made into its stages once, as the segments ask for them.</summary>
+    private sealed class SegmentLadders(JObject? ladders)
+    {
+        private readonly ConcurrentDictionary<string, TreasureDrillPlayerStage[]?> _made = new();
+
+        /// <summary>The stages of the segment's ladder, or of the one for everybody else; null when that has none.</summary>
+        public TreasureDrillPlayerStage[]? For(string segment) => _made.GetOrAdd(
+            segment,
+            (asked, served) => (served?.Member(asked) as JArray ?? served?.Member("default") as JArray) is { Count: > 0 } ladder
+                ? [.. ladder.OfType<JObject>().Select(Stage)]
+                : null,
+            ladders);
     }
 
     private static TreasureDrillPlayerStage Stage(JObject step, int index) => new()

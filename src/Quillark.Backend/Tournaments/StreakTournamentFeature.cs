@@ -7,7 +7,18 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
 {
     private const string ConfigName = "StreakTournamentConfigModel";
 
-    private TournamentRules Rules => new(EventKind.StreakTournament, GroupSize: 50, TopComputerScore: 140, MostHatsForOneWin);
+    // The configuration that the games are served says what a win can earn at most.
+    private readonly KeptConfig<long> _mostHatsForOneWin = new(
+        backend.Configs,
+        ConfigName,
+        config => config.Member("Multipliers") is JObject multipliers
+            ? Math.Max(1, multipliers.Properties().Max(each => each.Value.Type == JTokenType.Integer ? (long)each.Value : 0))
+            : 1);
+
+    private TournamentRules? _rules;
+
+    private TournamentRules Rules =>
+        _rules ??= new(EventKind.StreakTournament, GroupSize: 50, TopComputerScore: 140, PointsPerWin: () => _mostHatsForOneWin.Of());
 
     private TournamentFeature Book => Backend.Get<TournamentFeature>();
 
@@ -28,10 +39,4 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
         var kept = Book.SetScore(Rules, call.Player, runningId: "", request.Points, request.LevelProgress);
         return new SetWeeklyTournamentPointsRequest { LevelProgress = request.LevelProgress, Points = kept };
     }
-
-    // The configuration that the games are served says what a win can earn at most.
-    private long MostHatsForOneWin() =>
-        Backend.Configs.Read(ConfigName).Member("Multipliers") is JObject multipliers
-            ? Math.Max(1, multipliers.Properties().Max(each => each.Value.Type == JTokenType.Integer ? (long)each.Value : 0))
-            : 1;
 }

@@ -1,3 +1,5 @@
+using Newtonsoft.Json.Linq;
+
 namespace Quillark.Backend;
 
 /// <summary>The wheel's stages and tasks as the operator writes them. Stages and tasks are numbered by their place.</summary>
@@ -11,10 +13,8 @@ internal sealed record WheelOfFortuneContent(bool IsEnabled, List<WheelStageCont
     private static readonly string[] Segments = ["Basic", "Poor", "Premium", "Elite", "Epic"];
 
     /// <summary>Null when there is no such file, or when it does not describe a playable wheel.</summary>
-    public static WheelOfFortuneContent? Read(ConfigStore configs) =>
-        configs.Read(WheelOfFortuneFeature.ContentName)?.ToObject<WheelOfFortuneContent>() is { } content && content.Problems().Count == 0
-            ? content
-            : null;
+    public static WheelOfFortuneContent? Of(JObject? config) =>
+        config?.ToObject<WheelOfFortuneContent>() is { } content && content.Problems().Count == 0 ? content : null;
 
     /// <summary>Why the wheel could not be played as written: empty when it can.</summary>
     public List<string> Problems()

@@ -14,14 +14,20 @@ internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(ba
     public const string ContentName = "WheelOfFortuneContent";
     private const string ConfigName = "WheelOfFortuneConfigModel";
 
+    private readonly KeptConfig<bool> _isEnabled = new(backend.Configs, ConfigName, config => (bool?)config.Member("isEnabled") == true);
+
+    // The stages and tasks as the game is handed them, or null while the wheel is off or cannot be played as written.
+    private readonly KeptConfig<WheelOfFortuneSegmentConfig?> _content = new(
+        backend.Configs,
+        ContentName,
+        config => WheelOfFortuneContent.Of(config) is { IsEnabled: true } content ? content.ToMessage() : null);
+
     public override void Map(Api api) => api.Post(Routes.WheelOfFortuneGet, Describe, work: Work.Reads);
 
     private GetWheelOfFortuneEventResponse Describe(Call call)
     {
         var request = call.Read<GetWheelOfFortuneEventRequest>();
-        var config = Backend.Configs.Read(ConfigName);
-        if ((bool?)config.Member("isEnabled") != true
-            || WheelOfFortuneContent.Read(Backend.Configs) is not { IsEnabled: true } content)
+        if (!_isEnabled.Of() || _content.Of() is not { } content)
         {
             throw new Refusal(NotAvailable, "The wheel is off.");
         }
@@ -34,7 +40,7 @@ internal sealed class WheelOfFortuneFeature(BackendContext backend) : Feature(ba
             StartTime = running.Start,
             FinishTime = running.Finish,
             Segment = SegmentFeature.SegmentOf(call.Player),
-            SegmentConfig = content.ToMessage(),
+            SegmentConfig = content,
         };
     }
 }
