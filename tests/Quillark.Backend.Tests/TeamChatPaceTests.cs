@@ -155,6 +155,24 @@ public sealed class TeamChatPaceTests
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, await bob.ClosedWith());
     }
 
+    [Fact]
+    public async Task A_backend_that_stops_waits_a_moment_for_the_games_to_answer_its_close_and_no_longer_for_one_that_stopped_reading()
+    {
+        // Frames may take long to go out, as over a slow network; the stop does not wait as long for a game that never answers.
+        using var backend = new TestBackend(chat: new ChatLimits { SendTimeout = TimeSpan.FromSeconds(30) });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.JoinAndStopReading(backend, "bob", team);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var stopping = Task.Run(backend.Host.Dispose);
+
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, await ann.ClosedWith());
+        Assert.Equal(WebSocketState.Closed, await ann.AnswerTheClose());
+        await stopping;
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+    }
+
     [Theory]
     [InlineData("another device", WebSocketCloseStatus.PolicyViolation)]
     [InlineData("lines refused", WebSocketCloseStatus.PolicyViolation)]

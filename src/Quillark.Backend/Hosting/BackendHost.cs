@@ -107,7 +107,7 @@ public sealed class BackendHost : IDisposable
         }
 
         var (backend, app) = await _started;
-        await backend.Sockets.CloseAll(backend.Chat.SendTimeout);
+        await backend.Sockets.CloseAll(backend.Chat.StopPatience);
         await app.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         await app.DisposeAsync();
         _listener.Dispose();

@@ -79,6 +79,13 @@ public sealed record ChatLimits
     /// </summary>
     public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long a backend that stops waits for the games to answer the close that it sends every chat socket. A game that reads
+    /// answers within a moment; one that has stopped reading never does, and the backend's stop waited for it as long as a frame may
+    /// take to go out, which held a Ctrl+C up for seconds under load.
+    /// </summary>
+    public TimeSpan StopPatience { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>How long a chat socket may stay open before a frame of it names its device; a game names it as soon as it opens.</summary>
     public TimeSpan FirstFrameTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
