@@ -325,9 +325,11 @@ public sealed class ServedContentTests : IDisposable
         // Cut short, and then whole but written a moment ago, as a copy that may still be going on.
         File.WriteAllText(poster, "<svg><g>");
         File.WriteAllText(page, "<html>ne");
+        JustWritten(poster, page);
         Assert.Equal(("<svg/>", "<html>shipped</html>"), ((await Bundle())["poster.svg"], await Terms()));
         File.WriteAllText(poster, "<svg><g/></svg>");
         File.WriteAllText(page, "<html>new</html>");
+        JustWritten(poster, page);
         Assert.Equal(("<svg/>", "<html>shipped</html>"), ((await Bundle())["poster.svg"], await Terms()));
         LeftAlone(poster, page);
         Assert.Equal(("<svg><g/></svg>", "<html>new</html>"), ((await Bundle())["poster.svg"], await Terms()));
@@ -382,6 +384,15 @@ public sealed class ServedContentTests : IDisposable
         { Type: JTokenType.Integer or JTokenType.Float or JTokenType.Boolean } => "fifty",
         _ => config.DeepClone(),
     };
+
+    // As the files would be while they are still written to, however slow the machine is.
+    private static void JustWritten(params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow + TimeSpan.FromMinutes(1));
+        }
+    }
 
     // As the files would be once nobody has written to them for a while.
     private static void LeftAlone(params string[] paths)

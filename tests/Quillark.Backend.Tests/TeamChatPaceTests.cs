@@ -159,7 +159,7 @@ public sealed class TeamChatPaceTests
     public async Task A_backend_that_stops_waits_a_moment_for_the_games_to_answer_its_close_and_no_longer_for_one_that_stopped_reading()
     {
         // Frames may take long to go out, as over a slow network; the stop does not wait as long for a game that never answers.
-        using var backend = new TestBackend(chat: new ChatLimits { SendTimeout = TimeSpan.FromSeconds(30) });
+        using var backend = new TestBackend(chat: new ChatLimits { SendTimeout = TimeSpan.FromSeconds(30), StopPatience = TimeSpan.FromSeconds(3) });
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.JoinAndStopReading(backend, "bob", team);
@@ -181,7 +181,8 @@ public sealed class TeamChatPaceTests
     public async Task Wherever_the_backend_ends_a_socket_it_sends_a_close_that_says_why_and_hears_out_the_games_answer(
         string end, WebSocketCloseStatus expected)
     {
-        using var backend = new TestBackend();
+        // A game on a busy machine may take a while to answer a stopping backend's close.
+        using var backend = new TestBackend(chat: new ChatLimits { StopPatience = TimeSpan.FromSeconds(5) });
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         var stopping = Task.CompletedTask;
