@@ -28,7 +28,10 @@ namespace Quillark.Workshop;
 /// requests that one of the backend's collections held up, its collections a crowd and the longest of them, the most work items that
 /// waited for a thread of its pool and the threads that it had, and the share of the crowds' time that the players' own collector held
 /// them still. And where the backend's allocation goes: what each route's requests allocated inside its process, bytes and objects a
-/// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream.
+/// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream. And where a
+/// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
+/// planning and moving what it kept, going on again; what it promoted, and how much of that the older generations held; and the
+/// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go.
 /// </summary>
 internal static class BackendBench
 {
@@ -39,6 +42,7 @@ internal static class BackendBench
     private const int SmallSaveBytes = 20_000;
     private const int LongestPauseMs = 200;
     private const int ShownRoutes = 8;
+    private const string YoungHandles = ServedWaits.YoungPrefix + "handles";
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan IdleConnection = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan LogLook = TimeSpan.FromMilliseconds(20);
@@ -73,7 +77,7 @@ internal static class BackendBench
             // The median of a few crowds, as the launches are, so that a moment when the machine is busy elsewhere counts once. Each
             // crowd with the flood has its twin without it, run beside it in turns, so that the flood's cost is read off one moment.
             var (flooded, quiet) = (new List<BenchCrowd>(), new List<BenchCrowd>());
-            var (servedFlooded, servedQuiet) = (new List<ServedFigures>(), new List<ServedFigures>());
+            var (servedFlooded, servedQuiet, inTurn) = (new List<ServedFigures>(), new List<ServedFigures>(), new List<ServedFigures>());
             backend.Mark();
             var playersPaused = GC.GetTotalPauseDuration();
             var clock = Stopwatch.StartNew();
@@ -84,7 +88,8 @@ internal static class BackendBench
                     var first = (1 + flooded.Count + quiet.Count) * Players;
                     backend.Served();
                     (withFlood ? flooded : quiet).Add(Measure(new BenchCrowd(client, saves, first, Players, LongestPauseMs, withFlood)).Crowd);
-                    (withFlood ? servedFlooded : servedQuiet).Add(backend.Served());
+                    inTurn.Add(backend.Served());
+                    (withFlood ? servedFlooded : servedQuiet).Add(inTurn[^1]);
                 }
             }
 
@@ -125,6 +130,14 @@ internal static class BackendBench
             BenchVerb.Print("backend_longest_pause_ms", MedianServed(timed, served => served.LongestPauseMs));
             BenchVerb.Print("backend_pool_queued_max", MedianServed(timed, served => served.QueuedMax));
             BenchVerb.Print("backend_pool_threads_max", MedianServed(timed, served => served.ThreadsMax));
+            foreach (var name in timed[0].Young.Keys.Where(name => name != YoungHandles))
+            {
+                BenchVerb.Print($"backend_{name}", MedianServed(timed, served => served.Young[name]));
+            }
+
+            BenchVerb.Print("backend_handles_first_crowd", inTurn[0].Young[YoungHandles]);
+            BenchVerb.Print("backend_handles_last_crowd", inTurn[^1].Young[YoungHandles]);
+
             BenchVerb.Print("players_paused_share", playersPaused.TotalMilliseconds / crowdsMs);
             BenchVerb.Print("crowd_cpu_ms_per_request", spent.CpuMs / requests);
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Diagnostics.Metrics;
-using System.Diagnostics.Tracing;
 using System.Globalization;
 using System.Runtime;
 using System.Runtime.InteropServices;
@@ -83,7 +82,8 @@ internal sealed class BenchBackend : IDisposable
             pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
         return new ServedFigures(
             figures["p50_ms"], figures["p99_ms"], figures["slowest_in_pause"], figures["pauses"], figures["pause_longest_ms"],
-            figures["queued_max"], figures["threads_max"]);
+            figures["queued_max"], figures["threads_max"],
+            figures.Where(pair => pair.Key.StartsWith(ServedWaits.YoungPrefix, StringComparison.Ordinal)).ToDictionary());
     }
 
     /// <summary>What each route's requests allocated since the last <see cref="Mark"/>, with the types that took the most.</summary>
@@ -203,12 +203,13 @@ internal sealed class ServedWaits : IDisposable
     private const string StatusTag = "http.response.status_code";
     private const int SwitchingProtocols = 101;
     private const double Slowest = 0.99;
+    public const string YoungPrefix = "young_";
     private static readonly TimeSpan PoolLook = TimeSpan.FromMilliseconds(10);
 
     private readonly MeterListener _listener = new();
     private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
     private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
-    private readonly Pauses _pauses = new();
+    private readonly BenchCollections _collections = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _looker;
 
@@ -250,7 +251,8 @@ internal sealed class ServedWaits : IDisposable
     {
         var requests = Drain(_requests);
         var pool = Drain(_pool);
-        var pauses = _pauses.Drain();
+        var collections = _collections.Drain();
+        var pauses = collections.Select(collection => (collection.Start, collection.End)).ToList();
         var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
         double Percentile(double share) => waits.Count == 0 ? 0 : waits[(int)Math.Ceiling(share * waits.Count) - 1];
         var slowest = requests.Where(request => (request.End - request.Start).TotalMilliseconds >= Percentile(Slowest)).ToList();
@@ -263,6 +265,31 @@ internal sealed class ServedWaits : IDisposable
         Line("pause_longest_ms", pauses.Count == 0 ? 0 : pauses.Max(pause => (pause.End - pause.Start).TotalMilliseconds));
         Line("queued_max", pool.Count == 0 ? 0 : pool.Max(look => look.Queued));
         Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
+        TellYoung(collections);
+    }
+
+    // Where a young collection's pause went, on average, and what it kept: the kinds of root that a collection of one heap marks
+    // from, each timed from the mark before it; and the handles and pins that the last collection of the stretch met.
+    private static void TellYoung(List<BenchCollections.Collection> collections)
+    {
+        var young = collections.Where(collection => collection.IsYoung).ToList();
+        void Mean(string name, Func<BenchCollections.Collection, double> figure) =>
+            Line($"{YoungPrefix}{name}", young.Count == 0 ? 0 : young.Average(figure));
+        Mean("pause_ms", collection => collection.PauseMs);
+        Mean("stopping_ms", collection => collection.StoppingMs);
+        foreach (var (kind, name) in BenchCollections.Collection.YoungRoots)
+        {
+            Mean($"mark_{name}_ms", collection => collection.MarkMs[kind]);
+        }
+
+        Mean("after_mark_ms", collection => collection.AfterMarkMs);
+        Mean("restart_ms", collection => collection.RestartMs);
+        Mean("promoted_kb", collection => collection.PromotedBytes / 1024.0);
+        Mean("marked_from_older_kb", collection => collection.MarkedBytes[BenchCollections.Collection.OlderGenerations] / 1024.0);
+        Mean("finalizable_promoted", collection => collection.Heap?.FinalizablePromoted ?? 0);
+        var last = collections.LastOrDefault(collection => collection.Heap is not null)?.Heap;
+        Line($"{YoungPrefix}handles", last?.Handles ?? 0);
+        Line($"{YoungPrefix}pinned", last?.Pinned ?? 0);
     }
 
     public void Dispose()
@@ -270,7 +297,7 @@ internal sealed class ServedWaits : IDisposable
         _stop.Cancel();
         _looker.Join();
         _listener.Dispose();
-        _pauses.Dispose();
+        _collections.Dispose();
         _stop.Dispose();
     }
 
@@ -286,40 +313,6 @@ internal sealed class ServedWaits : IDisposable
     }
 
     private static void Line(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value}"));
-
-    /// <summary>Each time that the collector held the process still: from its asking the threads to stop to their going on again.</summary>
-    private sealed class Pauses : EventListener
-    {
-        private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
-        private const EventKeywords CollectorEvents = (EventKeywords)1;
-        private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _pauses = new();
-        private DateTime? _stopping;
-
-        public List<(DateTime Start, DateTime End)> Drain() => ServedWaits.Drain(_pauses);
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == RuntimeEvents)
-            {
-                EnableEvents(source, EventLevel.Informational, CollectorEvents);
-            }
-        }
-
-        // The runtime's events arrive one at a time, in order, on a thread of their own.
-        protected override void OnEventWritten(EventWrittenEventArgs written)
-        {
-            switch (written.EventName)
-            {
-                case "GCSuspendEEBegin_V1":
-                    _stopping = written.TimeStamp.ToUniversalTime();
-                    break;
-                case "GCRestartEEEnd_V1" when _stopping is { } start:
-                    _pauses.Enqueue((start, written.TimeStamp.ToUniversalTime()));
-                    _stopping = null;
-                    break;
-            }
-        }
-    }
 }
 
 /// <summary>
@@ -327,7 +320,8 @@ internal sealed class ServedWaits : IDisposable
 /// requests that one held up, and its thread pool's queue meanwhile.
 /// </summary>
 internal sealed record ServedFigures(
-    double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax);
+    double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax,
+    IReadOnlyDictionary<string, double> Young);
 
 /// <summary>What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it.</summary>
 internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb);
