@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -26,6 +27,10 @@ internal sealed class ConfigStore
     // Each configuration as its layers last merged, with the layers that it was made of: copying every layer and laying them over
     // each other again for each request made most of what the events' answers allocated.
     private readonly ConcurrentDictionary<(string Name, string Variant), Merged> _merged = new();
+
+    // The shape of each shipped file as it last parsed, which every operator's file of its name is held to: an operator's file is
+    // parsed at every request while it may still be changing, and a shipped list of levels is long.
+    private readonly ConditionalWeakTable<JObject, ConfigShape> _shapes = new();
 
     public ConfigStore(ServedFolder folder, Action<string> log)
     {
@@ -171,7 +176,7 @@ internal sealed class ConfigStore
     private string ShippedOf(string file) => _folder.ShippedPath(file.Split('.')[0] + Extension);
 
     // Null when nothing of that name is shipped, or it does not parse.
-    private ConfigShape? ShapeOf(string file) => _layers.Read(ShippedOf(file)) is { } shipped ? ConfigShape.Of(shipped) : null;
+    private ConfigShape? ShapeOf(string file) => _layers.Read(ShippedOf(file)) is { } shipped ? _shapes.GetValue(shipped, ConfigShape.Of) : null;
 
     // A copy of its own for each request, which may lay another layer over it or change it.
     private JObject? ParsedLayer(string path) => _layers.Read(path)?.DeepClone() as JObject;
