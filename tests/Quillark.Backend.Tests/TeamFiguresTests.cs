@@ -147,6 +147,41 @@ public sealed class TeamFiguresTests : IDisposable
         return new Database(Path.Combine(_backend.Folder, "backend", "backend.db"));
     }
 
+    [Fact]
+    public async Task Team_leaderboards_kept_between_requests_answer_as_ones_made_afresh()
+    {
+        var (ann, bob) = (await Player("ann", 1150), await Player("bob", 1100));
+        var otters = "";
+        var changes = new (string Change, Func<Task> Make)[]
+        {
+            ("a team is made", async () => otters = (await Create(ann, "Sliding Otters")).Team.TeamId),
+            ("a member joins", () => Join(bob, otters)),
+            ("a member's level rises", () => bob.Upload("further on", PlayerProgress.MaxLevel)),
+            ("the leader changes the team's badge and description", () => ann.Post<BaseResponse>(
+                Routes.TeamEdit, new EditTeamRequest { TeamId = otters, Badge = 7, Description = "Fast and calm", IsOpenTeam = true })),
+            ("a member leaves", () => Deleted(bob, Routes.TeamLeave, new LeaveTeamRequest { TeamId = otters })),
+            ("the last member leaves", () => Deleted(ann, Routes.TeamLeave, new LeaveTeamRequest { TeamId = otters })),
+        };
+
+        var answers = new List<GetTeamLeaderboardResponse>();
+        foreach (var (change, make) in changes)
+        {
+            await Board(ann);
+            await make();
+            var kept = await Board(ann);
+            _backend.Restart();
+            var afresh = await Board(ann);
+            Assert.True(afresh.SequenceEqual(kept), change);
+            answers.Add(GetTeamLeaderboardResponse.Parser.ParseFrom(afresh));
+        }
+
+        var edited = answers[3].CountryTeamLeaderboard.Single(team => team.TeamId == otters);
+        Assert.Equal((2L, 1150L + PlayerProgress.MaxLevel, "Fast and calm"), (edited.MemberCount, edited.TotalScore, edited.Description));
+        Assert.DoesNotContain(answers[^1].GlobalTeamLeaderboard, team => team.TeamId == otters);
+    }
+
+    private static Task<byte[]> Board(Caller caller) => caller.Bytes("POST", Routes.TeamLeaderboard, new GetTeamLeaderboardRequest());
+
     private async Task<Caller> Player(string name, long level)
     {
         var caller = await _backend.LogIn($"{name}-device");

@@ -17,12 +17,24 @@ internal sealed partial class TeamsFeature
         return answer;
     }
 
+    private const int MostCountriesKept = 64;
+
+    private static readonly KeptList<V2.TeamLeaderboardSummary>.Shape Ranked =
+        new("member_count", "score", (row, _, _) => new(Row(TeamStore.ReadTeam(row))), Moved);
+
     private static V2.TeamLeaderboardSummary Row(Team team) => new()
     {
         Name = team.Name, Badge = team.Badge, Description = team.Description, LevelRequirement = team.LevelRequirement,
         TotalScore = team.Score, CountryCode = team.Country, TeamId = team.PublicId, MemberCount = team.MemberCount,
         ActivityType = team.Activity, IsOpenTeam = team.IsOpen,
     };
+
+    private static V2.TeamLeaderboardSummary Moved(V2.TeamLeaderboardSummary kept, int rank, long memberCount, long score)
+    {
+        var row = kept.Clone();
+        (row.MemberCount, row.TotalScore) = (memberCount, score);
+        return row;
+    }
 
     /// <summary>The team with its members ranked by level, as the player who asks sees it.</summary>
     private V2.GetTeamWithMembersResponse WithMembers(Team team, Player player)

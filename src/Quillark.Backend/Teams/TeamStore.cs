@@ -30,7 +30,7 @@ internal sealed record Member(Player Player, long TeamId, TeamRole Role, long He
 /// <summary>The teams, their members, the players asking to join and those who may not.</summary>
 internal sealed class TeamStore(Database database)
 {
-    public const string Tables = $"""
+    public static string Tables => $"""
         CREATE TABLE IF NOT EXISTS teams (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             public_id TEXT NOT NULL UNIQUE,
@@ -59,6 +59,7 @@ internal sealed class TeamStore(Database database)
             help_asked_at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS team_members_by_team ON team_members (team);
         {Figures}
+        {Looks}
         CREATE TABLE IF NOT EXISTS team_requests (
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
@@ -97,6 +98,11 @@ internal sealed class TeamStore(Database database)
             DELETE FROM team_members WHERE player_id = OLD.id;
         END;
         """;
+
+    // Every change to how a team shows in a list, so that a list kept between requests knows to be made again: its figures show in
+    // the list's order, which is read at every request.
+    private static readonly string Looks = ShownChanges.Tables(
+        "team_looks", "teams", "public_id", "name", "badge", "description", "level_requirement", "country", "is_open", "activity");
 
     private const string Counted = """
         member_count = (SELECT COUNT(*) FROM team_members m WHERE m.team = teams.id),
@@ -260,19 +266,22 @@ internal sealed class TeamStore(Database database)
         return own.Count < limit ? [.. own, .. Of("country <> ?5", limit - own.Count)] : own;
     }
 
-    /// <summary>The best teams by score, of one country or, for an empty country, of the world.</summary>
+    /// <summary>The best teams by score, of the world, at most ?1 of them.</summary>
     // "+member_count" keeps the count's index out of it: the empty teams are passed over as the score's order is read, where picking
     // the teams with members by their count would leave all of them to be sorted.
-    public List<Team> Leaderboard(string country, int limit) => country == ""
-        ? database.Query("SELECT * FROM teams WHERE +member_count > 0 ORDER BY score DESC, id LIMIT ?1", ReadTeam, limit)
-        : database.Query(
-            "SELECT * FROM teams WHERE country = ?1 AND +member_count > 0 ORDER BY score DESC, id LIMIT ?2", ReadTeam, country, limit);
+    public const string BestInWorld = "SELECT * FROM teams WHERE +member_count > 0 ORDER BY score DESC, id LIMIT ?1";
+
+    /// <summary>The best teams by score of the country ?2, at most ?1 of them.</summary>
+    public const string BestInCountry = "SELECT * FROM teams WHERE country = ?2 AND +member_count > 0 ORDER BY score DESC, id LIMIT ?1";
+
+    /// <summary>How often how a team shows in a list has changed, in the file's count.</summary>
+    public long LooksChanges() => database.Find("SELECT changes FROM team_looks", row => row.Long("changes"));
 
     public static string SearchName(string name) => name.ToLowerInvariant();
 
     private static string EscapeWildcards(string text) => text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_");
 
-    private static Team ReadTeam(Row row) => new(
+    public static Team ReadTeam(Row row) => new(
         row.Long("id"), row.Text("public_id"), row.Text("name"), row.Long("badge"), row.Text("description"),
         row.Long("level_requirement"), row.Text("country"), row.Flag("is_open"), row.Long("activity"), row.Long("member_count"),
         row.Long("score"));

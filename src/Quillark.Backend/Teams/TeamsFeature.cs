@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillark.Backend;
 
 /// <summary>
@@ -8,6 +10,10 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
 {
     private readonly TeamStore _store = new(backend.Database);
     private readonly TeamChat _chat = new(backend.Database);
+
+    // The team leaderboards, kept between requests while no team in them changes (KeptList).
+    private readonly KeptList<V2.TeamLeaderboardSummary> _bestTeams = new(Ranked);
+    private readonly ConcurrentDictionary<string, KeptList<V2.TeamLeaderboardSummary>> _bestTeamsByCountry = new();
 
     public override string Tables => TeamStore.Tables + TeamChat.Tables;
 
@@ -135,10 +141,27 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
 
     private V2.GetTeamLeaderboardResponse Leaderboard(Player player)
     {
+        var (now, looks) = (Backend.Now, _store.LooksChanges());
+        var length = TeamRules.LeaderboardLength;
+        var world = _bestTeams.Read(Database, TeamStore.BestInWorld, looks, now, length);
+        var country = player.Country == ""
+            ? world
+            : BestTeamsOf(player.Country).Read(Database, TeamStore.BestInCountry, looks, now, length, player.Country);
         var answer = new V2.GetTeamLeaderboardResponse { CountryCode = player.Country, BaseResponse = Ok };
-        answer.CountryTeamLeaderboard.AddRange(_store.Leaderboard(player.Country, TeamRules.LeaderboardLength).Select(Row));
-        answer.GlobalTeamLeaderboard.AddRange(_store.Leaderboard("", TeamRules.LeaderboardLength).Select(Row));
+        answer.CountryTeamLeaderboard.AddRange(country.All);
+        answer.GlobalTeamLeaderboard.AddRange(world.All);
         return answer;
+    }
+
+    private KeptList<V2.TeamLeaderboardSummary> BestTeamsOf(string country)
+    {
+        // A country is whatever a player's row says, so the lists kept for countries start over past this many rather than grow.
+        if (_bestTeamsByCountry.Count >= MostCountriesKept && !_bestTeamsByCountry.ContainsKey(country))
+        {
+            _bestTeamsByCountry.Clear();
+        }
+
+        return _bestTeamsByCountry.GetOrAdd(country, static _ => new KeptList<V2.TeamLeaderboardSummary>(Ranked));
     }
 
     private V2.GetTeamRequestsResponse JoinRequests(Player player, string teamId) => Answered(
