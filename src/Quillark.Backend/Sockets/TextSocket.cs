@@ -25,7 +25,7 @@ internal sealed class TextSocket
     private readonly ChatLimits _limits;
     private readonly CancellationToken _aborted;
     private readonly byte[] _buffer = new byte[MaxFrameBytes];
-    private readonly Channel<string> _outgoing;
+    private readonly Channel<byte[]> _outgoing;
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -41,7 +41,7 @@ internal sealed class TextSocket
     private TextSocket(WebSocket socket, ChatLimits limits, CancellationToken aborted)
     {
         (_socket, _limits, _aborted) = (socket, limits, aborted);
-        _outgoing = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+        _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
         _sending = Task.Run(SendAll);
     }
 
@@ -104,7 +104,13 @@ internal sealed class TextSocket
     public Task Pause(TimeSpan time) => Task.Delay(time, _aborted);
 
     /// <summary>Queues a frame, and returns false when the socket is gone or has fallen too far behind to wait for, and is cut off.</summary>
-    public bool Send(string text)
+    public bool Send(string text) => Send(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Queues a frame's text as its bytes, as <see cref="Send(string)"/> does. The bytes are only read, so that one line that a whole
+    /// team hears is encoded once for all its members' sockets.
+    /// </summary>
+    public bool Send(byte[] text)
     {
         if (!IsFallenBehind(Interlocked.Increment(ref _waiting)) && _outgoing.Writer.TryWrite(text))
         {
@@ -176,7 +182,7 @@ internal sealed class TextSocket
                     break;
                 }
 
-                await InTime(token => _socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, token));
+                await InTime(token => _socket.SendAsync(text, WebSocketMessageType.Text, endOfMessage: true, token));
             }
 
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)

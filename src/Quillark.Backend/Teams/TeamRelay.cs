@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 
 namespace Quillark.Backend;
 
@@ -107,26 +108,33 @@ internal sealed class TeamRelay(BackendContext backend)
     }
 
     // The team's lines as frames, and who is in the team; nothing for a team that is gone. Each line is then only queued on every
-    // member's socket in turn, so that no socket waits for another; on each one the lines go out in the backend's order.
-    private (List<(ChatLine Line, string Frame)> Frames, HashSet<long> Members) Heard(long teamId, List<ChatLine> lines)
+    // member's socket in turn, so that no socket waits for another; on each one the lines go out in the backend's order. A frame is
+    // encoded once for all the sockets that hear it.
+    private (List<RelayedLine> Frames, List<long> Members) Heard(long teamId, List<ChatLine> lines)
     {
         var store = backend.Get<TeamsFeature>().Store;
-        if (store.Find(teamId) is not { } team)
+        if (store.PublicIdOf(teamId) is not { } team)
         {
             return ([], []);
         }
 
-        var members = store.Members(teamId).Select(member => member.Player.Id).ToHashSet();
-        return (lines.Select(line => (Line: line, Frame: Bodies.ToJson(line.ToFrame(team.PublicId)))).ToList(), members);
+        var frames = new List<RelayedLine>(lines.Count);
+        foreach (var line in lines)
+        {
+            frames.Add(new RelayedLine(line.Id, line.NoticeSubject, Encoding.UTF8.GetBytes(Bodies.ToJson(line.ToFrame(team)))));
+        }
+
+        return (frames, store.MemberIds(teamId));
     }
 
-    private void Send(TextSocket socket, Listener listener, List<(ChatLine Line, string Frame)> frames, HashSet<long> members)
+    private void Send(TextSocket socket, Listener listener, List<RelayedLine> frames, List<long> members)
     {
         var (player, joinedAfter) = listener;
-        foreach (var (line, frame) in frames)
+        var isMember = members.Contains(player.Id);
+        foreach (var (id, subject, frame) in frames)
         {
             // A removed member still hears the notice that says so, and nothing after it.
-            var isHeard = line.Id > joinedAfter && (members.Contains(player.Id) || line.NoticeSubject == player.PublicId);
+            var isHeard = id > joinedAfter && (isMember || subject == player.PublicId);
             if (isHeard && !socket.Send(frame))
             {
                 // Gone, or cut off for falling behind: its game rebuilds its chat from the history when it comes back.
@@ -139,3 +147,6 @@ internal sealed class TeamRelay(BackendContext backend)
 
 /// <summary>Whose game a socket is, and the last line that the backend had taken when it joined.</summary>
 internal readonly record struct Listener(Player Player, long JoinedAfter);
+
+/// <summary>A line as its team's sockets hear it: its number, the member a notice is about, and the frame's text as bytes.</summary>
+internal readonly record struct RelayedLine(long Id, string? Subject, byte[] Frame);

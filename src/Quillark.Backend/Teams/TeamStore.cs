@@ -140,6 +140,14 @@ internal sealed class TeamStore(Database database)
 
     public Team? Find(long id) => database.Find("SELECT * FROM teams WHERE id = ?1", ReadTeam, id);
 
+    /// <summary>The id that the game knows the team by, or null for a team that is gone.</summary>
+    public string? PublicIdOf(long teamId) =>
+        database.Find("SELECT public_id FROM teams WHERE id = ?1", row => row.Text("public_id"), teamId);
+
+    /// <summary>The players in the team, without their rows.</summary>
+    public List<long> MemberIds(long teamId) =>
+        database.Query("SELECT player_id FROM team_members WHERE team = ?1", row => row.Long("player_id"), teamId);
+
     public Member? MembershipOf(Player player) => database.Find($"{MembersWithPlayers} WHERE player_id = ?1", ReadMember, player.Id);
 
     /// <summary>Highest level first, so that the list reads as a ranking.</summary>
