@@ -33,8 +33,7 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
     private GetUserPlayerProfileResponse Describe(Player player)
     {
         var firstTries = Backend.Get<SyncFeature>().FiguresOf(player).FirstTryWins;
-        var teams = Backend.Get<TeamsFeature>().Store;
-        var team = teams.MembershipOf(player) is { } member ? teams.Find(member.TeamId) : null;
+        var team = Backend.Get<TeamsFeature>().Store.TeamOf(player);
         return new GetUserPlayerProfileResponse
         {
             Profile = new UserPlayerProfile

@@ -148,7 +148,15 @@ internal sealed class TeamStore(Database database)
     public List<long> MemberIds(long teamId) =>
         database.Query("SELECT player_id FROM team_members WHERE team = ?1", row => row.Long("player_id"), teamId);
 
-    public Member? MembershipOf(Player player) => database.Find($"{MembersWithPlayers} WHERE player_id = ?1", ReadMember, player.Id);
+    /// <summary>The team that the player is in, as a profile names it, or null.</summary>
+    public (string PublicId, string Name, long Badge)? TeamOf(Player player) => database.Find<(string, string, long)?>(
+        "SELECT teams.public_id, teams.name, teams.badge FROM team_members JOIN teams ON teams.id = team WHERE player_id = ?1",
+        row => (row.Text("public_id"), row.Text("name"), row.Long("badge")),
+        player.Id);
+
+    /// <summary>The player's membership, around the player's row as the caller read it in the same transaction.</summary>
+    public Member? MembershipOf(Player player) =>
+        database.Find("SELECT * FROM team_members WHERE player_id = ?1", row => ReadMember(row, player), player.Id);
 
     /// <summary>Highest level first, so that the list reads as a ranking.</summary>
     public List<Member> Members(long teamId) =>
@@ -294,7 +302,8 @@ internal sealed class TeamStore(Database database)
         row.Long("level_requirement"), row.Text("country"), row.Flag("is_open"), row.Long("activity"), row.Long("member_count"),
         row.Long("score"));
 
-    private static Member ReadMember(Row row) => new(
-        PlayerStore.Read(row), row.Long("team"), (TeamRole)row.Int("role"), row.Long("weekly_help"), row.Long("help_week"),
-        row.Long("help_asked_at"));
+    private static Member ReadMember(Row row) => ReadMember(row, PlayerStore.Read(row));
+
+    private static Member ReadMember(Row row, Player player) => new(
+        player, row.Long("team"), (TeamRole)row.Int("role"), row.Long("weekly_help"), row.Long("help_week"), row.Long("help_asked_at"));
 }
