@@ -173,15 +173,29 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     /// The group's table, best first: a computer player scores as <see cref="ComputerScore"/> says, a real player as the event counts.
     /// Of two equal scores, the seat taken earlier is ahead.
     /// </summary>
-    public static IReadOnlyList<Standing> Rank(RivalGroup group, long now, long topScore, Func<Player, long> realScore) => group.Members
-        .Select(rival => (Rival: rival, Score: rival.IsComputer
-            ? ComputerScore(rival.Player, group.Running, now, topScore)
-            : realScore(rival.Player)))
-        .OrderByDescending(entry => entry.Score)
-        .ThenBy(entry => entry.Rival.JoinedAt)
-        .ThenBy(entry => entry.Rival.Player.Id)
-        .Select((entry, index) => new Standing(entry.Rival, entry.Score, index + 1))
-        .ToList();
+    public static IReadOnlyList<Standing> Rank(RivalGroup group, long now, long topScore, Func<Player, long> realScore)
+    {
+        var scored = new (Rival Rival, long Score)[group.Members.Count];
+        for (var seat = 0; seat < scored.Length; seat++)
+        {
+            var rival = group.Members[seat];
+            scored[seat] = (rival, rival.IsComputer ? ComputerScore(rival.Player, group.Running, now, topScore) : realScore(rival.Player));
+        }
+
+        // No two seats share a player, so the order is whole and any sort gives it.
+        Array.Sort(scored, static (one, other) => other.Score != one.Score
+            ? other.Score.CompareTo(one.Score)
+            : one.Rival.JoinedAt != other.Rival.JoinedAt
+                ? one.Rival.JoinedAt.CompareTo(other.Rival.JoinedAt)
+                : one.Rival.Player.Id.CompareTo(other.Rival.Player.Id));
+        var standings = new Standing[scored.Length];
+        for (var place = 0; place < scored.Length; place++)
+        {
+            standings[place] = new Standing(scored[place].Rival, scored[place].Score, place + 1);
+        }
+
+        return standings;
+    }
 
     private RivalGroup Read(Row row, ScheduledEvent running)
     {
