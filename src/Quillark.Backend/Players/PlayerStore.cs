@@ -143,7 +143,20 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
 
     private static Device ReadDevice(Row row) => new(row.Text("id_hash"), Read(row));
 
-    private static string Hash(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+    // Every request's caller is found by the hash of its token, so a secret of a token's length or a device id's is hashed on the stack.
+    private static string Hash(string secret)
+    {
+        const int CharsOnStack = 256;
+        if (secret.Length > CharsOnStack)
+        {
+            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+        }
+
+        Span<byte> text = stackalloc byte[CharsOnStack * 3];
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(text[..Encoding.UTF8.GetBytes(secret, text)], digest);
+        return Convert.ToHexStringLower(digest);
+    }
 
     private static object?[] ValuesOf(Player player) =>
     [
