@@ -57,8 +57,7 @@ public sealed class KeptConfigTests : IDisposable
     [Fact]
     public void A_configuration_read_to_be_changed_is_a_copy_and_the_kept_one_stays_as_served()
     {
-        var options = new BackendOptions(Path.Combine(_backend.Folder, "backend")) { ContentFolder = _backend.ContentFolder };
-        var configs = new ConfigStore(new ServedFolder(options, "Configs", "DefaultConfigs"), log: Assert.Fail);
+        var configs = Configs();
         Settle("Economy", """{ "coins": 1, "prices": [1, 2] }""");
 
         var copy = configs.Read("Economy")!;
@@ -70,6 +69,24 @@ public sealed class KeptConfigTests : IDisposable
         Assert.Equal("1 2 1", kept.Of());
         Assert.Equal("1 2 1", kept.Of());
         Assert.Equal("""{"coins":1,"prices":[1,2]}""", configs.Read("Economy")!.ToString(Newtonsoft.Json.Formatting.None));
+    }
+
+    [Fact]
+    public void Variants_that_have_no_file_of_their_own_share_one_merge_whatever_names_a_caller_makes_up()
+    {
+        var configs = Configs();
+        Settle("GameEconomyModel", """{ "coins": 1 }""");
+        Settle("GameEconomyModel.spring", """{ "coins": 2 }""");
+
+        var plain = configs.Shared("GameEconomyModel");
+        Assert.All(Enumerable.Range(0, 100), made => Assert.Same(plain, configs.Shared("GameEconomyModel", $"made-up-{made}")));
+        Assert.Equal([1, 2], new[] { plain, configs.Shared("GameEconomyModel", "spring") }.Select(config => (int)config!["coins"]!));
+    }
+
+    private ConfigStore Configs()
+    {
+        var options = new BackendOptions(Path.Combine(_backend.Folder, "backend")) { ContentFolder = _backend.ContentFolder };
+        return new ConfigStore(new ServedFolder(options, "Configs", "DefaultConfigs"), log: Assert.Fail);
     }
 
     private string OwnFile(string config) => Path.Combine(_backend.Folder, "backend", "Configs", config + ".json");

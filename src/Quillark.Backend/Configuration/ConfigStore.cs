@@ -84,14 +84,13 @@ internal sealed class ConfigStore
             return merged!.Value;
         }
 
-        // Each layer is copied before it is laid over another, so that the files as parsed stay as they were read.
-        var value = changed.Select(layer => layer?.DeepClone() as JObject).OfType<JObject>().Aggregate((JObject?)null, Merge);
+        var value = MergedOf(name, changed);
         if (_merged.Count >= MostMerged && !_merged.ContainsKey(key))
         {
             _merged.Clear();
         }
 
-        _merged[key] = new Merged(paths, changed, value);
+        _merged[key] = new Merged(name, paths, changed, value);
         return value;
     }
 
@@ -147,8 +146,10 @@ internal sealed class ConfigStore
     private List<string> Layers(string name, string? variant)
     {
         List<string> layers = [_folder.ShippedPath(name + Extension), _folder.OwnPath(name + Extension)];
+
+        // A read that names no variant has no file of its own: "Name..json" was looked for on the disk at every such read.
         var variantFile = $"{name}.{variant}{Extension}";
-        if (ServedFolder.IsPlainName(variantFile))
+        if (variant is { Length: > 0 } && ServedFolder.IsPlainName(variantFile))
         {
             layers.Add(_folder.OwnPath(variantFile));
         }
@@ -181,6 +182,27 @@ internal sealed class ConfigStore
     // A copy of its own for each request, which may lay another layer over it or change it.
     private JObject? ParsedLayer(string path) => _layers.Read(path)?.DeepClone() as JObject;
 
+    // A file alone is served as it was parsed. Layers that another read has merged already share its merge, as every variant that
+    // has no file of its own does with the configuration without one: each of them would otherwise hold a copy of its own.
+    private JObject? MergedOf(string name, JObject?[] layers)
+    {
+        var files = layers.OfType<JObject>().ToList();
+        if (files.Count < 2)
+        {
+            return files.FirstOrDefault();
+        }
+
+        var same = _merged.Values.FirstOrDefault(other =>
+            other.Name == name && other.Layers.OfType<JObject>().SequenceEqual(files, ReferenceEqualityComparer.Instance));
+        if (same is not null)
+        {
+            return same.Value;
+        }
+
+        // Each layer is copied before it is laid over another, so that the files as parsed stay as they were read.
+        return files.Select(file => (JObject)file.DeepClone()).Aggregate((JObject?)null, Merge);
+    }
+
     private static JObject Merge(JObject? under, JObject over)
     {
         under?.Merge(over, Overlay);
@@ -191,7 +213,7 @@ internal sealed class ConfigStore
     /// A configuration merged from the layers at these paths, as they were parsed: a file parsed again is another object, even with
     /// the same text.
     /// </summary>
-    private sealed record Merged(string[] Paths, JObject?[] Layers, JObject? Value);
+    private sealed record Merged(string Name, string[] Paths, JObject?[] Layers, JObject? Value);
 }
 
 /// <summary>Reads configuration the way the game does.</summary>
