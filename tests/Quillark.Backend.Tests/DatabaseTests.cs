@@ -1,3 +1,6 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
 namespace Quillark.Backend.Tests;
 
 public sealed class DatabaseTests : IDisposable
@@ -137,6 +140,88 @@ public sealed class DatabaseTests : IDisposable
         // Of two columns with one name, the first.
         const string Twice = "SELECT a.player, b.level AS player FROM seats a JOIN seats b USING (player)";
         Assert.Equal("ann", _database.Read(() => _database.Find(Twice, row => row.Text("player"))));
+    }
+
+    [Fact]
+    public void A_kept_statement_binds_counts_and_reads_every_kind_of_value_as_the_library_s_own_command_does()
+    {
+        object?[] values =
+        [
+            42L, -7, int.MaxValue + 1L, true, false, "", "café 🧩 \u0000 after a nul", "\ud800 lone", new byte[] { 1, 0, 2 }, Array.Empty<byte>(),
+            2.5, double.NaN, null, DBNull.Value, (short)3, DayOfWeek.Friday, 'c',
+        ];
+        _database.Execute("CREATE TABLE ours (n INTEGER PRIMARY KEY, v)");
+        using var library = new SqliteConnection($"Data Source={Path.Combine(_folder, "test.db")}");
+        library.Open();
+        int Library(string sql, params object?[] bound)
+        {
+            using var command = new SqliteCommand(sql, library);
+            for (var i = 0; i < bound.Length; i++)
+            {
+                command.Parameters.AddWithValue($"?{i + 1}", bound[i] ?? DBNull.Value);
+            }
+
+            return command.ExecuteNonQuery();
+        }
+
+        Library("CREATE TABLE theirs (n INTEGER PRIMARY KEY, v)");
+        foreach (var (value, n) in values.Select((value, n) => (value, n)))
+        {
+            Assert.Equal(Outcome(() => Library("INSERT INTO theirs VALUES (?1, ?2)", n, value)), Outcome(() => _database.Execute("INSERT INTO ours VALUES (?1, ?2)", n, value)));
+        }
+
+        // What each kind of value was stored as, and what each way of reading it gives or refuses.
+        static string Outcome(Func<object?> read)
+        {
+            try
+            {
+                return read() switch
+                {
+                    byte[] bytes => Convert.ToHexString(bytes),
+                    var value => $"{value}",
+                };
+            }
+            catch (Exception error)
+            {
+                return error.GetType().Name;
+            }
+        }
+
+        const string Stored = "SELECT n, typeof(v) AS kind, quote(v) AS v FROM {0} ORDER BY n";
+        var theirs = new List<string>();
+        using (var command = new SqliteCommand(string.Format(CultureInfo.InvariantCulture, Stored, "theirs"), library))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                theirs.Add($"{reader.GetInt64(0)} {reader.GetString(1)} {reader.GetString(2)}");
+            }
+        }
+
+        Assert.Equal(theirs, _database.Query(string.Format(CultureInfo.InvariantCulture, Stored, "ours"), row => $"{row.Long("n")} {row.Text("kind")} {row.Text("v")}"));
+
+        string[] Reads(Func<Func<object?>[]> ways) => [.. ways().Select(Outcome)];
+        var libraryReads = new List<string[]>();
+        using (var command = new SqliteCommand("SELECT v FROM theirs ORDER BY n", library))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                libraryReads.Add(Reads(() => [() => reader.GetString(0), () => reader.GetInt64(0), () => reader.GetInt32(0), () => (byte[])reader[0]]));
+            }
+        }
+
+        var ourReads = _database.Query(
+            "SELECT v FROM ours ORDER BY n", row => Reads(() => [() => row.Text("v"), () => row.Long("v"), () => row.Int("v"), () => row.Bytes("V")]));
+        Assert.Equal(libraryReads, ourReads);
+
+        // The rows that a statement changed, or none for one that changes nothing.
+        foreach (var statement in new[] { "UPDATE {0} SET v = 1 WHERE n < 3", "DELETE FROM {0} WHERE n > 100", "SELECT * FROM {0}", "PRAGMA user_version" })
+        {
+            Assert.Equal(
+                Library(string.Format(CultureInfo.InvariantCulture, statement, "theirs")),
+                _database.Execute(string.Format(CultureInfo.InvariantCulture, statement, "ours")));
+        }
     }
 
     [Fact]

@@ -57,9 +57,6 @@ internal sealed class Database : IDisposable
     // connection serves one thread at a time, and closing it ends its statements.
     private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, KeptStatement>> Prepared = new();
 
-    // The names that values are bound by, made once: ?1, ?2 and so on.
-    private static readonly string[] ParameterNames = [.. Enumerable.Range(1, 64).Select(number => $"?{number}")];
-
     // Counts the statements run that change tables, after which every kept statement finds its columns afresh.
     private static int _schemaChanges;
 
@@ -251,12 +248,15 @@ internal sealed class Database : IDisposable
         }
 
         using var command = Prepare(session.Connection, sql, values);
-        using var reader = command.ExecuteReader();
-        var columns = command.ColumnsOf(reader);
         var rows = new List<T>();
-        while (reader.Read())
+        if (command.Next())
         {
-            rows.Add(read(new Row(reader, columns)));
+            var columns = command.Columns();
+            do
+            {
+                rows.Add(read(new Row(command.Kept, columns)));
+            }
+            while (command.Next());
         }
 
         return rows;
@@ -271,8 +271,7 @@ internal sealed class Database : IDisposable
         }
 
         using var command = Prepare(session.Connection, sql, values);
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? read(new Row(reader, command.ColumnsOf(reader))) : default;
+        return command.Next() ? read(new Row(command.Kept, command.Columns())) : default;
     }
 
     /// <summary>The table's columns, each with its place in the primary key (1 and on) or 0; none for a table that is not there.</summary>
@@ -302,6 +301,7 @@ internal sealed class Database : IDisposable
             stopped.WaitOne();
         }
 
+        Forget(_checkpointer);
         _checkpointer.Dispose();
         _writeGate.Wait();
         try
@@ -311,6 +311,7 @@ internal sealed class Database : IDisposable
                 _disposed = true;
                 while (_idleReaders.TryTake(out var reader))
                 {
+                    Forget(reader);
                     reader.Dispose();
                 }
             }
@@ -321,6 +322,7 @@ internal sealed class Database : IDisposable
                 Run(_writer, "PRAGMA wal_checkpoint(PASSIVE)");
             }
 
+            Forget(_writer);
             _writer.Dispose();
         }
         finally
@@ -336,6 +338,7 @@ internal sealed class Database : IDisposable
         if (IsDamaged())
         {
             // Every game holds its own save and uploads it again, so an empty backend serves better than none.
+            Forget(_writer);
             _writer.Close();
             SetAside(_path);
             _writer.Open();
@@ -348,7 +351,7 @@ internal sealed class Database : IDisposable
         Run(_writer, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {_mostLogBytes};");
         using (var count = Prepare(_writer, "PRAGMA page_count", []))
         {
-            Run(_writer, RoomPragma((long)count.ExecuteScalar()!));
+            Run(_writer, RoomPragma((long)count.Scalar()!));
         }
 
         _checkpointer.Open();
@@ -378,7 +381,9 @@ internal sealed class Database : IDisposable
         catch (SqliteException error) when (IsDiskFault(error))
         {
             _checkpoints.Change(Timeout.Infinite, Timeout.Infinite);
+            Forget(_checkpointer);
             _checkpointer.Close();
+            Forget(_writer);
             _writer.Close();
             return error;
         }
@@ -493,14 +498,13 @@ internal sealed class Database : IDisposable
     private long CheckpointNow(string mode)
     {
         using var command = Prepare(_checkpointer, $"PRAGMA wal_checkpoint({mode})", []);
-        using var result = command.ExecuteReader();
-        return result.Read() ? result.GetInt64(1) : 0;
+        return command.Next() ? command.Kept.Long(1) : 0;
     }
 
     private static int Run(SqliteConnection connection, string sql, params object?[] values)
     {
         using var command = Prepare(connection, sql, values);
-        var changed = command.ExecuteNonQuery();
+        var changed = command.Run();
         if (ChangesTables(sql))
         {
             Interlocked.Increment(ref _schemaChanges);
@@ -526,31 +530,35 @@ internal sealed class Database : IDisposable
         // One that is running further up, as the same query asked again while its rows are read, leaves this one to make its own.
         if (!kept.Remove(sql, out var statement))
         {
-            statement = new KeptStatement(new SqliteCommand(sql, connection));
+            statement = KeptStatement.Prepare(connection, sql);
         }
 
-        // The values are laid into the parameters that the statement was last run with, when it had as many.
-        var parameters = statement.Command.Parameters;
-        if (parameters.Count != values.Length)
+        try
         {
-            parameters.Clear();
-            for (var i = 0; i < values.Length; i++)
-            {
-                parameters.Add(new SqliteParameter(ParameterName(i), values[i] ?? DBNull.Value));
-            }
+            statement.Start(values);
         }
-        else
+        catch
         {
-            for (var i = 0; i < values.Length; i++)
-            {
-                parameters[i].Value = values[i] ?? DBNull.Value;
-            }
+            statement.Dispose();
+            throw;
         }
 
         return new Statement(kept, sql, statement);
     }
 
-    private static string ParameterName(int index) => index < ParameterNames.Length ? ParameterNames[index] : $"?{index + 1}";
+    /// <summary>Ends the statements that the connection keeps, before it closes: the file stays open for as long as one lives.</summary>
+    private static void Forget(SqliteConnection connection)
+    {
+        if (Prepared.TryGetValue(connection, out var kept))
+        {
+            foreach (var statement in kept.Values)
+            {
+                statement.Dispose();
+            }
+
+            kept.Clear();
+        }
+    }
 
     private Session? Current => _current?.Owner == this ? _current : null;
 
@@ -638,7 +646,7 @@ internal sealed class Database : IDisposable
     private long TotalChanges()
     {
         using var command = Prepare(_writer, "SELECT total_changes()", []);
-        return (long)command.ExecuteScalar()!;
+        return (long)command.Scalar()!;
     }
 
     // A disk that is full, or fails to write, refuses the write that met it and those that share its commit; reads go on, and every
@@ -730,6 +738,7 @@ internal sealed class Database : IDisposable
         {
             if (_disposed)
             {
+                Forget(reader);
                 reader.Dispose();
             }
             else
@@ -744,7 +753,7 @@ internal sealed class Database : IDisposable
         try
         {
             using var command = Prepare(_writer, "PRAGMA quick_check(1)", []);
-            return command.ExecuteScalar() as string != "ok";
+            return command.Scalar() as string != "ok";
         }
         catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)
         {
@@ -806,51 +815,29 @@ internal sealed class Database : IDisposable
         public List<Action>? Committed { get; set; }
     }
 
-    /// <summary>
-    /// A prepared statement and where each of its columns is. Looked up by name, a column costs a walk of the names that the library
-    /// makes afresh for each run, which took a tenth of the backend's time: the names stay with the statement, until tables change.
-    /// </summary>
-    private sealed class KeptStatement(SqliteCommand command)
-    {
-        private Dictionary<string, int>? _columns;
-        private int _fieldCount;
-        private int _columnsAt;
-
-        public SqliteCommand Command => command;
-
-        public Dictionary<string, int> ColumnsOf(SqliteDataReader reader)
-        {
-            if (_columns is null || _fieldCount != reader.FieldCount || _columnsAt != Volatile.Read(ref _schemaChanges))
-            {
-                (_columnsAt, _fieldCount) = (Volatile.Read(ref _schemaChanges), reader.FieldCount);
-                _columns = new Dictionary<string, int>(reader.FieldCount, StringComparer.Ordinal);
-                for (var column = 0; column < reader.FieldCount; column++)
-                {
-                    // A name that two columns share stands for the first, as it does when the library looks it up.
-                    _columns.TryAdd(reader.GetName(column), column);
-                }
-            }
-
-            return _columns;
-        }
-    }
-
     /// <summary>A prepared statement lent out of its connection's, which takes it back when it is done.</summary>
     private readonly struct Statement(Dictionary<string, KeptStatement> kept, string sql, KeptStatement statement) : IDisposable
     {
-        public int ExecuteNonQuery() => statement.Command.ExecuteNonQuery();
+        public KeptStatement Kept => statement;
 
-        public SqliteDataReader ExecuteReader() => statement.Command.ExecuteReader();
+        public int Run() => statement.Run();
 
-        public object? ExecuteScalar() => statement.Command.ExecuteScalar();
+        public bool Next() => statement.Next();
 
-        public Dictionary<string, int> ColumnsOf(SqliteDataReader reader) => statement.ColumnsOf(reader);
+        public object? Scalar() => statement.Scalar();
+
+        /// <summary>
+        /// Where each column is. Looked up by name, a column cost a walk of the names that the library makes afresh for each run, which
+        /// took a tenth of the backend's time: the names stay with the statement, until tables change.
+        /// </summary>
+        public Dictionary<string, int> Columns() => statement.Columns(Volatile.Read(ref _schemaChanges));
 
         public void Dispose()
         {
+            statement.Finish();
             if (kept.Count >= MostStatementsKept || !kept.TryAdd(sql, statement))
             {
-                statement.Command.Dispose();
+                statement.Dispose();
             }
         }
     }
@@ -860,18 +847,18 @@ internal sealed class Database : IDisposable
 }
 
 /// <summary>The current row of a query, read by column name.</summary>
-internal readonly struct Row(SqliteDataReader reader, Dictionary<string, int> columns)
+internal readonly struct Row(KeptStatement statement, Dictionary<string, int> columns)
 {
-    public string Text(string column) => reader.GetString(Ordinal(column));
+    public string Text(string column) => statement.Text(Ordinal(column));
 
-    public long Long(string column) => reader.GetInt64(Ordinal(column));
+    public long Long(string column) => statement.Long(Ordinal(column));
 
-    public int Int(string column) => reader.GetInt32(Ordinal(column));
+    public int Int(string column) => statement.Int(Ordinal(column));
 
     public bool Flag(string column) => Long(column) != 0;
 
-    public byte[] Bytes(string column) => (byte[])reader[Ordinal(column)];
+    public byte[] Bytes(string column) => statement.Bytes(Ordinal(column));
 
     // A name written in other letters than the query's is still found, as the library finds it.
-    private int Ordinal(string column) => columns.TryGetValue(column, out var ordinal) ? ordinal : reader.GetOrdinal(column);
+    private int Ordinal(string column) => columns.TryGetValue(column, out var ordinal) ? ordinal : statement.OrdinalOf(column);
 }
