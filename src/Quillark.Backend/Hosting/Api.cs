@@ -52,7 +52,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public void PostPrepared(string path, Func<Call, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes)
     {
         _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
-        routes.MapMethods(path, [HttpMethods.Post], context => Guard(context, async () =>
+        routes.MapMethods(path, [HttpMethods.Post], Guarded(async context =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
             using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id);
@@ -66,7 +66,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public void Socket(string path, Func<TextSocket, Task> handler)
     {
         _mapped.Add(new MappedRoute(HttpMethods.Get, path, Access.Anyone, Work: null));
-        routes.MapGet(path, context => Guard(context, () => TextSocket.Serve(context, backend.Chat, backend.Sockets, handler)));
+        routes.MapGet(path, Guarded(context => TextSocket.Serve(context, backend.Chat, backend.Sockets, handler)));
     }
 
     /// <summary>
@@ -135,7 +135,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     private void Map(string method, string path, Func<Call, object> handler, Access access, Work work)
     {
         _mapped.Add(new MappedRoute(method, path, access, work));
-        routes.MapMethods(path, [method], context => Guard(context, () => Answer(context, handler, access, work)));
+        routes.MapMethods(path, [method], Guarded(context => Answer(context, handler, access, work)));
     }
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
@@ -192,11 +192,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         };
     }
 
-    private async Task Guard(HttpContext context, Func<Task> answer)
+    // Made once for each route, so that a request makes no delegate of its own to be guarded.
+    private RequestDelegate Guarded(Func<HttpContext, Task> answer) => context => Guard(context, answer);
+
+    private async Task Guard(HttpContext context, Func<HttpContext, Task> answer)
     {
         try
         {
-            await answer();
+            await answer(context);
         }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
         {
