@@ -73,6 +73,10 @@ internal sealed class Database : IDisposable
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
+
+    // The writes of one commit, and those of them that were made: used only in the writes' turn, and kept for the next.
+    private readonly List<Write> _batch = new(MaxWritesInOneCommit);
+    private readonly List<Write> _made = new(MaxWritesInOneCommit);
     private readonly SqliteConnection _checkpointer;
     private readonly Timer _checkpoints;
     private readonly Action<string> _log;
@@ -568,7 +572,7 @@ internal sealed class Database : IDisposable
         await _writeGate.WaitAsync();
         try
         {
-            var batch = new List<Write>(MaxWritesInOneCommit);
+            var batch = _batch;
             while (!_waitingWrites.IsEmpty)
             {
                 while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryDequeue(out var write))
@@ -576,8 +580,16 @@ internal sealed class Database : IDisposable
                     batch.Add(write);
                 }
 
-                WriteTogether(batch);
-                batch.Clear();
+                try
+                {
+                    WriteTogether(batch);
+                }
+                finally
+                {
+                    // Nothing of a batch is held until the next.
+                    batch.Clear();
+                    _made.Clear();
+                }
             }
         }
         finally
@@ -588,7 +600,8 @@ internal sealed class Database : IDisposable
 
     private void WriteTogether(List<Write> batch)
     {
-        var made = new List<Write>(batch.Count);
+        var made = _made;
+        made.Clear();
         try
         {
             ThrowUnlessOpen();
