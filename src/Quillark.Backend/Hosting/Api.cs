@@ -168,7 +168,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 
     // An answer that is only read is built from a snapshot once its write is committed, so that the writes behind it need not wait.
     // Should it find something still to write after all, it takes its turn for that.
-    private async Task<object> Settled(object answer) =>
+    private async ValueTask<object> Settled(object answer) =>
         answer is ReadOnceWritten later ? await backend.Database.ReadUnlessWritingAsync(later.Answer) : answer;
 
     private Device? Identify(HttpRequest request, Access access, bool writes)

@@ -35,7 +35,7 @@ internal sealed class BodyIntake(HostLimits limits)
     };
 
     /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies in flight are bounded.</param>
-    public async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null)
+    public async ValueTask<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null)
     {
         // One that says it is too large is refused unread; the server then reads it away, in a few seconds at most, so that an
         // honest client still hears why.
