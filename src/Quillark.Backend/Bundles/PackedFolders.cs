@@ -22,12 +22,23 @@ internal sealed class PackedFolders(Action<string> log)
     /// <summary>The folder's archive as it stands, or as it last stood whole; null when it never has.</summary>
     public byte[]? Read(string folder)
     {
-        var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
-            .Select(path => new FileInfo(path))
-            .OrderBy(file => file.FullName, StringComparer.Ordinal)
-            .ToList();
-        var stamp = string.Join('\n', files.Select(file => $"{file.FullName} {file.LastWriteTimeUtc.Ticks} {file.Length}"));
         _kept.TryGetValue(folder, out var kept);
+        List<FileInfo> files;
+        string stamp;
+        try
+        {
+            files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+                .Select(path => new FileInfo(path))
+                .OrderBy(file => file.FullName, StringComparer.Ordinal)
+                .ToList();
+            stamp = string.Join('\n', files.Select(file => $"{file.FullName} {file.LastWriteTimeUtc.Ticks} {file.Length}"));
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A file or folder removed as it was looked at: the folder is still changing, and is looked at again at the next request.
+            return kept.Archive;
+        }
+
         if (kept.Stamp == stamp)
         {
             return kept.Archive;
