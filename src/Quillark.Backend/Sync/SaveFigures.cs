@@ -68,36 +68,39 @@ internal static class SavedDocument
     private const int PackingSpareBytes = 4096;
     private static readonly byte[] CompressedStart = [0x1F, 0x8B];
 
-    // Compressed into a lent array that a save that shrinks, as the game's always does, fits in, and copied out at its size. The
-    // quickest compression grows bytes that do not shrink by up to an eighth, which then take a stream that grows.
     public static byte[] Pack(ReadOnlySpan<byte> document)
+    {
+        using var packed = PackLent(document);
+        return packed.Bytes.ToArray();
+    }
+
+    // Compressed into a lent array that a save that shrinks, as the game's always does, fits in, and kept from there without a copy:
+    // a long-played game's save packs to hundreds of kilobytes, which a copy at every upload would take from the runtime's heap of
+    // large objects. The quickest compression grows bytes that do not shrink by up to an eighth, which then take a stream that grows.
+    public static PackedSave PackLent(ReadOnlySpan<byte> document)
     {
         var lent = ArrayPool<byte>.Shared.Rent(document.Length + PackingSpareBytes);
         try
         {
-            return Pack(document, new MemoryStream(lent, 0, lent.Length, writable: true, publiclyVisible: true));
+            return new PackedSave(lent, Pack(document, new MemoryStream(lent, 0, lent.Length, writable: true, publiclyVisible: true)));
         }
         catch (NotSupportedException)
         {
-            return Pack(document, new MemoryStream());
-        }
-        finally
-        {
             ArrayPool<byte>.Shared.Return(lent);
+            using var grown = new MemoryStream();
+            var length = Pack(document, grown);
+            return new PackedSave(null, grown.GetBuffer().AsMemory(0, length));
         }
     }
 
-    private static byte[] Pack(ReadOnlySpan<byte> document, MemoryStream packed)
+    private static int Pack(ReadOnlySpan<byte> document, MemoryStream packed)
     {
-        using (packed)
+        using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
         {
-            using (var packer = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            {
-                packer.Write(document);
-            }
-
-            return packed.GetBuffer().AsSpan(0, (int)packed.Position).ToArray();
+            packer.Write(document);
         }
+
+        return (int)packed.Position;
     }
 
     public static byte[] Unpack(byte[] kept)
@@ -111,5 +114,29 @@ internal static class SavedDocument
         using var document = new MemoryStream(kept.Length * 4);
         unpacker.CopyTo(document);
         return document.ToArray();
+    }
+}
+
+/// <summary>A packed save in an array lent for as long as it takes to keep it, which <see cref="Dispose"/> gives back.</summary>
+internal sealed class PackedSave : IDisposable
+{
+    private byte[]? _lent;
+
+    /// <param name="lent">The array lent from the shared pool, or null for one of the save's own.</param>
+    public PackedSave(byte[]? lent, ReadOnlyMemory<byte> bytes) => (_lent, Bytes) = (lent, bytes);
+
+    public PackedSave(byte[] lent, int length)
+        : this(lent, lent.AsMemory(0, length))
+    {
+    }
+
+    public ReadOnlyMemory<byte> Bytes { get; }
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _lent, null) is { } lent)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
     }
 }

@@ -77,9 +77,11 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         }
 
         // The slow part, before the transaction, so that no other write waits for it.
-        var (packed, figures) = (SavedDocument.Pack(request.Data.Span), SaveFigures.Of(request.Data.Span));
+        var (packed, figures) = (SavedDocument.PackLent(request.Data.Span), SaveFigures.Of(request.Data.Span));
         return () =>
         {
+            // The write runs once, and the database takes its own copy of the bytes as it binds them.
+            using var lent = packed;
             var player = Players.Find(call.Player.PublicId) ?? throw Refusal.Unauthorized();
             if (player.Deletion == DeletionState.Fulfilled)
             {
@@ -100,7 +102,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            return new SyncDataResponse { SaveRevision = StorePacked(player, packed, progress, figures, call.Device.IdHash) };
+            return new SyncDataResponse { SaveRevision = StorePacked(player, packed.Bytes, progress, figures, call.Device.IdHash) };
         };
     }
 
@@ -138,7 +140,8 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 
     /// <returns>The save's number. An erased save keeps its count, as a device that had it still holds its number.</returns>
     /// <param name="deviceHash">The device that uploaded it; none for an operator's.</param>
-    private long StorePacked(Player player, byte[] packed, PlayerProgress progress, SaveFigures figures, string? deviceHash = null)
+    private long StorePacked(
+        Player player, ReadOnlyMemory<byte> packed, PlayerProgress progress, SaveFigures figures, string? deviceHash = null)
     {
         Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed);
         StoreFigures(player.Id, figures);
