@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
@@ -24,7 +25,9 @@ internal sealed class TextSocket
     private readonly WebSocket _socket;
     private readonly ChatLimits _limits;
     private readonly CancellationToken _aborted;
-    private readonly byte[] _buffer = new byte[MaxFrameBytes];
+    // Lent for as long as the connection lasts, so that a game that comes and goes does not cost the heap a new one each time. Its
+    // size is a power of two, which the shared pool lends as it is asked: it is also the largest frame that is read.
+    private readonly byte[] _buffer = ArrayPool<byte>.Shared.Rent(MaxFrameBytes);
     private readonly Channel<byte[]> _outgoing;
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -83,6 +86,7 @@ internal sealed class TextSocket
             text.Close(WebSocketCloseStatus.NormalClosure);
             await text._sending;
             await text.HearOutTheClient();
+            ArrayPool<byte>.Shared.Return(text._buffer);
             open.Remove(text);
             text._ended.TrySetResult();
         }
