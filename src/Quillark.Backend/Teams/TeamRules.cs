@@ -31,7 +31,9 @@ internal sealed record TeamRules
 
     public int MaxColeaderCount { get; init; } = 3;
 
-    public static TeamRules Of(BackendContext backend) => backend.Configs.Read(ConfigName)?.ToObject<TeamRules>() ?? new TeamRules();
+    /// <summary>The rules as the configuration says, made once for each change of its files; nothing may change them.</summary>
+    public static KeptConfig<TeamRules> Kept(BackendContext backend) =>
+        new(backend.Configs, ConfigName, config => config?.ToObject<TeamRules>() ?? new TeamRules());
 }
 
 /// <summary>A refused team operation: the game reads its code from the answer's outcome, not from the HTTP status.</summary>

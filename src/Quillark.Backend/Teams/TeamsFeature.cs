@@ -30,7 +30,9 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
     /// <summary>Sends the lines that the backend takes to the members' sockets.</summary>
     internal TeamRelay Relay { get; } = new(backend);
 
-    private TeamRules Rules => TeamRules.Of(Backend);
+    private readonly KeptConfig<TeamRules> _rules = TeamRules.Kept(backend);
+
+    private TeamRules Rules => _rules.Of();
 
     public override void Map(Api api)
     {
