@@ -11,6 +11,8 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class ConfigShape
 {
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
     private readonly Dictionary<string, ConfigShape> _members;
     private JTokenType _kind;
     private ConfigShape? _items;
@@ -35,7 +37,8 @@ internal sealed class ConfigShape
     {
         if (Mismatch(laid) is { } wrong)
         {
-            throw new JsonSerializationException($"its member \"{wrong.Path}\" holds {Describe(wrong)}, where the shipped one holds {Name(Find(wrong))}");
+            throw new JsonSerializationException(
+                $"its member \"{wrong.Path}\" holds {Describe(wrong)}, where the shipped one holds {Name(Find(wrong))}");
         }
     }
 
@@ -56,9 +59,9 @@ internal sealed class ConfigShape
             (JTokenType.String, JTokenType.String or JTokenType.Integer or JTokenType.Float or JTokenType.Boolean) => true,
             (JTokenType.Integer, JTokenType.Integer) => true,
             (JTokenType.Integer, JTokenType.Float) => Math.Floor((double)laid) == (double)laid,
-            (JTokenType.Integer, JTokenType.String) => long.TryParse((string?)laid, NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+            (JTokenType.Integer, JTokenType.String) => long.TryParse((string?)laid, NumberStyles.Integer, Invariant, out _),
             (JTokenType.Float, JTokenType.Integer or JTokenType.Float) => true,
-            (JTokenType.Float, JTokenType.String) => double.TryParse((string?)laid, NumberStyles.Float, CultureInfo.InvariantCulture, out _),
+            (JTokenType.Float, JTokenType.String) => double.TryParse((string?)laid, NumberStyles.Float, Invariant, out _),
             (JTokenType.Boolean, JTokenType.Boolean) => true,
             (JTokenType.Boolean, JTokenType.String) => bool.TryParse((string?)laid, out _),
             _ => false,

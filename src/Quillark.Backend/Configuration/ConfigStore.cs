@@ -177,7 +177,8 @@ internal sealed class ConfigStore
     private string ShippedOf(string file) => _folder.ShippedPath(file.Split('.')[0] + Extension);
 
     // Null when nothing of that name is shipped, or it does not parse.
-    private ConfigShape? ShapeOf(string file) => _layers.Read(ShippedOf(file)) is { } shipped ? _shapes.GetValue(shipped, ConfigShape.Of) : null;
+    private ConfigShape? ShapeOf(string file) =>
+        _layers.Read(ShippedOf(file)) is { } shipped ? _shapes.GetValue(shipped, ConfigShape.Of) : null;
 
     // A copy of its own for each request, which may lay another layer over it or change it.
     private JObject? ParsedLayer(string path) => _layers.Read(path)?.DeepClone() as JObject;

@@ -43,7 +43,7 @@ internal sealed class ConnectionGate(HostLimits limits)
         }
     };
 
-    /// <summary>What connections are counted by: an IPv4 address, as itself also when mapped into IPv6, or an IPv6 address's /64 network.</summary>
+    /// <summary>What connections are counted by: an IPv4 address, also when mapped into IPv6, or an IPv6 address's /64 network.</summary>
     internal static IPAddress Holder(IPAddress address)
     {
         if (address.IsIPv4MappedToIPv6)

@@ -5,7 +5,8 @@ internal sealed class LegalFeature(BackendContext backend) : Feature(backend)
 {
     // The operator's pages, which a browser must never be shown cut short. Nothing in a page's text says whether it is whole, so one
     // is taken once it has been left alone for a moment, as a copy that has ended is.
-    private readonly ParsedFiles<string> _operatorsPages = new((_, bytes) => ParsedFiles<string>.Text(bytes), backend.Log, onlySettled: true);
+    private readonly ParsedFiles<string> _operatorsPages =
+        new((_, bytes) => ParsedFiles<string>.Text(bytes), backend.Log, onlySettled: true);
 
     public override void Map(Api api)
     {
