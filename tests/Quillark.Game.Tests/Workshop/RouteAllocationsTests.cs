@@ -94,9 +94,9 @@ public sealed class RouteAllocationsTests
                 .ToDictionary(route => route.Route);
             Assert.Equal((10, 10, 1), (routes[Routes.Time].Requests, routes[Routes.Login].Requests, routes["(no route)"].Requests));
 
-            // A login reads and writes the database, where the time is a number: each request's count is its own.
+            // Each request's own, neither nothing nor what the host did around it: the time is a number, a login a few rows.
             Assert.InRange(routes[Routes.Time].KbPerRequest, 0.1, 8);
-            Assert.True(routes[Routes.Login].Bytes > 2 * routes[Routes.Time].Bytes);
+            Assert.InRange(routes[Routes.Login].KbPerRequest, 0.5, 64);
             Assert.Equal(("time", "auth_login"), (routes[Routes.Time].FigureName, routes[Routes.Login].FigureName));
         }
         finally
