@@ -162,8 +162,10 @@ internal static class BackendBench
     /// with the share of the backend's allocation that no request made (its connections' own work, the chat's relay, the log's
     /// rounds). The error stream has every route, with the types that took most of it.
     /// </summary>
-    private static void PrintAllocations(List<RouteAllocation> routes, double processBytes)
+    private static void PrintAllocations(List<RouteAllocation> told, double processBytes)
     {
+        var outside = told.Single(route => route.Route == RouteAllocation.Outside);
+        var routes = told.Where(route => route != outside).ToList();
         var requests = routes.Where(route => !route.IsSocket).Sum(route => route.Requests);
         var inRequests = routes.Sum(route => (double)route.Bytes);
         BenchVerb.Print("backend_alloc_kb_per_request", inRequests / 1024 / requests);
@@ -183,6 +185,10 @@ internal static class BackendBench
             Console.Error.WriteLine(
                 $"  {route.Route,-40} {route.Requests,7} {route.KbPerRequest,9:0.0} kB {route.ObjectsPerRequest,8:0} obj {route.Bytes / processBytes,6:P1}  {types}");
         }
+
+        var outsideTypes = string.Join(", ", outside.Types.Select(type => $"{type.Type} {type.Bytes / outside.SampledBytes:P0}"));
+        Console.Error.WriteLine(
+            $"  {outside.Route,-40} {"",7} {outside.SampledBytes / 1024 / requests,9:0.0} kB {outside.SampledObjects / requests,8:0} obj {outside.SampledBytes / processBytes,6:P1}  {outsideTypes} (sampled, a request)");
     }
 
     private static (BenchCrowd Crowd, double Seconds) Measure(BenchCrowd crowd)

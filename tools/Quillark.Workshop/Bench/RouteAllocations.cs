@@ -34,7 +34,7 @@ internal sealed class RouteAllocations : IDisposable
     public RouteAllocations() => _subscriptions.Add(DiagnosticListener.AllListeners.Subscribe(new Observer<DiagnosticListener>(Listen)));
 
     /// <summary>Starts the sums again from now.</summary>
-    public void Reset() => _routes = new();
+    public void Reset() => (_routes, _samples.Outside) = (new(), new());
 
     /// <summary>
     /// Tells the sums since the last <see cref="Reset"/>, a route a line (its pattern, requests, bytes, sampled objects and the bytes
@@ -48,11 +48,23 @@ internal sealed class RouteAllocations : IDisposable
             lock (sums)
             {
                 Line(to, "route", socket ? route + RouteAllocation.SocketMark : route, sums.Requests, sums.Bytes, sums.Objects, sums.SampledBytes);
-                foreach (var (type, (bytes, objects)) in sums.Types.OrderByDescending(type => type.Value.Bytes).Take(RouteAllocation.TypesKept))
-                {
-                    Line(to, "type", type, bytes, objects);
-                }
+                TellTypes(to, sums);
             }
+        }
+
+        var outside = _samples.Outside;
+        lock (outside)
+        {
+            Line(to, "route", RouteAllocation.Outside, 0, 0, outside.Objects, outside.SampledBytes);
+            TellTypes(to, outside);
+        }
+    }
+
+    private static void TellTypes(TextWriter to, RouteSums sums)
+    {
+        foreach (var (type, (bytes, objects)) in sums.Types.OrderByDescending(type => type.Value.Bytes).Take(RouteAllocation.TypesKept))
+        {
+            Line(to, "type", type, bytes, objects);
         }
     }
 
@@ -144,6 +156,9 @@ internal sealed class RouteAllocations : IDisposable
         private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
         private const EventKeywords AllocationSampling = (EventKeywords)0x80000000000;
 
+        /// <summary>Where the samples of what no request allocated are summed: the connections' own work, the relay, the rounds.</summary>
+        public RouteSums Outside { get; set; } = new();
+
         protected override void OnEventSourceCreated(EventSource source)
         {
             if (source.Name == RuntimeEvents)
@@ -154,13 +169,20 @@ internal sealed class RouteAllocations : IDisposable
 
         protected override void OnEventWritten(EventWrittenEventArgs written)
         {
-            if (written.EventName != "AllocationSampled" || AllocationTally.Find(written.ActivityId) is not { } tally
-                || written.PayloadNames is not { } names || written.Payload is not { } payload)
+            if (written.EventName != "AllocationSampled" || written.PayloadNames is not { } names || written.Payload is not { } payload)
             {
                 return;
             }
 
-            tally.Sampled((string)payload[names.IndexOf("TypeName")]!, Convert.ToInt64(payload[names.IndexOf("ObjectSize")], CultureInfo.InvariantCulture));
+            var (type, size) = ((string)payload[names.IndexOf("TypeName")]!, Convert.ToInt64(payload[names.IndexOf("ObjectSize")], CultureInfo.InvariantCulture));
+            if (AllocationTally.Find(written.ActivityId) is { } tally)
+            {
+                tally.Sampled(type, size);
+            }
+            else
+            {
+                Outside.Sampled(type, size);
+            }
         }
     }
 
@@ -205,6 +227,9 @@ internal sealed record RouteAllocation(string Route, long Requests, long Bytes, 
 
         return routes;
     }
+
+    /// <summary>The name that what no request allocated is told under, as sampled.</summary>
+    public const string Outside = "(outside requests)";
 
     /// <summary>What follows the route of a chat socket, which counts as one request for as long as it stays open.</summary>
     public const string SocketMark = " (socket)";
