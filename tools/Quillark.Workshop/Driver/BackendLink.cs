@@ -55,6 +55,12 @@ public sealed class BackendLink : INetwork, IDisposable
     /// <summary>Conditions for single paths of <see cref="Routes"/>, which hold over <see cref="Condition"/>.</summary>
     public Dictionary<string, BackendCondition> RouteConditions { get; } = [];
 
+    /// <summary>
+    /// Rewrites of the answers' texts of single paths of <see cref="Routes"/>, for what a backend that serves whatever it was given
+    /// would answer: ours holds an operator's files to what they stand for.
+    /// </summary>
+    public Dictionary<string, Func<string, string>> AnswerRewrites { get; } = [];
+
     public float SlowSeconds { get; set; } = 60;
 
     /// <summary>The path of every request that the game tried to send, in order.</summary>
@@ -100,7 +106,19 @@ public sealed class BackendLink : INetwork, IDisposable
         }
 
         // A busy machine must not turn a healthy backend into a time-out.
-        return await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation);
+        var answer = await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation);
+        return AnswerRewrites.TryGetValue(request.RequestUri!.AbsolutePath, out var rewrite) ? await Rewritten(answer, rewrite) : answer;
+    }
+
+    private static async Task<HttpResponseMessage> Rewritten(HttpResponseMessage answer, Func<string, string> rewrite)
+    {
+        using (answer)
+        {
+            var text = rewrite(await answer.Content.ReadAsStringAsync());
+            var content = new StringContent(text);
+            content.Headers.ContentType = answer.Content.Headers.ContentType;
+            return new HttpResponseMessage(answer.StatusCode) { Content = content };
+        }
     }
 
     private byte[] NoiseOfSomeLength()

@@ -26,7 +26,8 @@ public sealed class RemoteConfigTests
         Assert.InRange(RefillPrice(game), 1, Changed - 1);
         Assert.InRange(Time.RealNow, 0, 7);
         game.Backend.SetConfig("GameEconomyModel", ChangedEconomy);
-        game.Backend.SetConfig("RootLevelConfigModel", """{ "isVibrationOn": false, "forceNameChangeLevel": 2.5 }""");
+        game.Backend.SetConfig("RootLevelConfigModel", """{ "isVibrationOn": false }""");
+        Serve(game, "ForceNameChangeLevel", "2.5");
         game.Backend.SetConfig("LevelsConfig", Levels(PlayerService.GetMaxLevelCount()));
 
         foreach (var condition in new[] { BackendCondition.Normal, trouble })
@@ -67,11 +68,11 @@ public sealed class RemoteConfigTests
     {
         using var game = GameDriver.Start(new GameSetup { Config = { ["GameEconomyModel"] = ChangedEconomy } });
         game.ExpectError("RemoteConfigResolver");
-        game.Backend.SetConfig("ContinuousLevelsConfigModel", """{ "level": "soon" }""");
+        Serve(game, "ContinuousLevelsConfigModel", """{ "level": "soon" }""");
         game.KillAndRelaunch();
         Assert.Equal((Changed, 1), (RefillPrice(game), game.Errors.Count));
 
-        game.Backend.ResetConfig("ContinuousLevelsConfigModel");
+        game.Link.AnswerRewrites.Clear();
         game.Backend.SetConfig("AppUpdateConfigModel", """{ "playStoreUrl": "" }""");
         game.Backend.SetConfig("BackendLevelConfigName", """{ "configName": "" }""");
         game.KillAndRelaunch();
@@ -178,4 +179,13 @@ public sealed class RemoteConfigTests
             Enumerable.Range(1, count).Select(index => new LevelConfigModel { LevelIndex = index, SeedId = seed, LevelDuration = Changed });
         return JsonDefaults.Serialize(new LevelsConfig { LevelConfigModels = [.. levels] });
     }
+
+    // Our backend holds an operator's files to the kinds of value that it ships; another may serve what it was given.
+    private static void Serve(GameDriver game, string section, string text) =>
+        game.Link.AnswerRewrites[Routes.RemoteConfig] = answer =>
+        {
+            var values = Newtonsoft.Json.Linq.JObject.Parse(answer);
+            values[section] = text;
+            return values.ToString();
+        };
 }
