@@ -148,6 +148,7 @@ public sealed class DatabaseTests : IDisposable
         object?[] values =
         [
             42L, -7, int.MaxValue + 1L, true, false, "", "café 🧩 \u0000 after a nul", "\ud800 lone", new byte[] { 1, 0, 2 }, Array.Empty<byte>(),
+            new ReadOnlyMemory<byte>([9, 8, 7, 6], 1, 2),
             2.5, double.NaN, null, DBNull.Value, (short)3, DayOfWeek.Friday, 'c',
         ];
         _database.Execute("CREATE TABLE ours (n INTEGER PRIMARY KEY, v)");

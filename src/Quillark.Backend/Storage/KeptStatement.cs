@@ -5,7 +5,7 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// A statement that its connection keeps prepared, run again with new values and read by position. One statement whose values are
-/// numbers, flags, texts and blobs is stepped by the file's own calls, as the library steps it, without the command, reader, record,
+/// numbers, flags, texts and blobs (arrays or lent memory) is stepped by the file's own calls, as the library steps it, without the command, reader, record,
 /// parameters and binders that the library makes for each run, which were most of what a small request allocated. A text of several
 /// statements, or a value of another kind, runs through the library's command, as before.
 /// </summary>
@@ -250,7 +250,8 @@ internal sealed class KeptStatement : IDisposable
 
         for (var place = 1; place <= named; place++)
         {
-            if (values[place - 1] is not (null or DBNull or long or int or bool or string or byte[] { Length: > 0 } or double))
+            if (values[place - 1] is not (null or DBNull or long or int or bool or string or byte[] { Length: > 0 } or double
+                or ReadOnlyMemory<byte> { Length: > 0 }))
             {
                 return false;
             }
@@ -266,6 +267,9 @@ internal sealed class KeptStatement : IDisposable
                 bool flag => raw.sqlite3_bind_int64(statement, place, flag ? 1 : 0),
                 string text => raw.sqlite3_bind_text(statement, place, text),
                 byte[] bytes => raw.sqlite3_bind_blob(statement, place, bytes),
+
+                // Copied by the file as it binds them, so that a lent array may be given back once the statement has run.
+                ReadOnlyMemory<byte> bytes => raw.sqlite3_bind_blob(statement, place, bytes.Span),
                 double real when !double.IsNaN(real) => raw.sqlite3_bind_double(statement, place, real),
                 double => -1,
                 _ => raw.sqlite3_bind_null(statement, place),
