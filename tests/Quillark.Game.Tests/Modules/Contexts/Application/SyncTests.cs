@@ -249,6 +249,35 @@ public sealed class SyncTests
         Assert.Equal(900, game.Coins);
     }
 
+    [Theory]
+    [InlineData(false, 1110)]
+    [InlineData(true, 1100)]
+    public void A_late_login_takes_the_save_that_another_device_uploaded_last_at_its_level_unless_this_one_played_offline_since(
+        bool playsOffline, int coins)
+    {
+        using var game = GameDriver.AtHome(32, new GameSetup { Coins = 1060 });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+        game.Link.Condition = BackendCondition.Absent;
+        game.KillAndRelaunch();
+        game.WaitForHome();
+
+        // While the game's login fails, the tablet claims a prize of 50 at the same level, and the game may earn 40 of its own.
+        tablet.Synchronise(32, coins: 1110);
+        if (playsOffline)
+        {
+            game.Wallet.Earn(CurrencyType.Coin, 40);
+        }
+
+        game.Advance(seconds: 1);
+        game.Link.Condition = BackendCondition.Normal;
+        game.Advance(seconds: 30, frameSeconds: 0.25f);
+        game.WaitForHome();
+
+        Assert.Equal((32, coins), (Level(game), game.Coins));
+        Assert.Equal(coins, tablet.TakeSave().Owned(CurrencyType.Coin));
+    }
+
     [Fact]
     public void Linking_an_account_on_another_device_takes_its_progress_over()
     {

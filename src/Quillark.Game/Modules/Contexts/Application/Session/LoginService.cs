@@ -60,7 +60,7 @@ public sealed class LoginService(
             account.ArenaProgress,
             account.SaveRevision,
             account.SaveUploadedHere,
-            account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId))
+            IsFetchForced(account))
         : Task.CompletedTask;
 
     /// <summary>True when a downloaded save took the local one's place.</summary>
@@ -167,16 +167,27 @@ public sealed class LoginService(
         await HandleLateLoginSuccess(Account);
     }
 
+    private bool IsFetchForced(LoginResponse account) => account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId);
+
+    /// <summary>
+    /// Takes the backend's save on the rule of a start, with what was played offline since: a device that played and could not send it
+    /// keeps its save at the backend's place, and sends it now.
+    /// </summary>
     private async Task HandleLateLoginSuccess(LoginResponse account)
     {
-        var isBackendAhead = account.LevelProgress > playerService.GetLevel() || account.ForceFetch;
+        // The account goes in first, as the number of the save held here counts that player's saves; its token only once nothing
+        // plays on, so that no upload lays this device's save over the one about to be taken.
+        ApplyAccount(account);
+        var sync = Services.GetInstance<SyncService>();
+        var isBackendAhead = sync.IsRemoteSaveWanted(
+            account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.SaveRevision, account.SaveUploadedHere,
+            IsFetchForced(account));
         if (isBackendAhead)
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
             await Wait.Milliseconds(IdleEndWaitDurationMs);
         }
 
-        ApplyAccount(account);
         TryUpdateAuthToken();
         if (isBackendAhead)
         {
@@ -188,6 +199,10 @@ public sealed class LoginService(
             }
 
             SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+        else if (sync.HoldsUnsentPlay)
+        {
+            sync.TrySyncAllData(shouldFetchSegment: false);
         }
 
         RefreshLateLoginServices();

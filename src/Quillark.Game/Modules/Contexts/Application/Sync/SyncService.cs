@@ -23,6 +23,9 @@ public sealed partial class SyncService(
     private Task<ApiResponse<GetDataResponse>>? _getDataResponseTask;
     private bool _isUploadDue;
 
+    // An upload failed in this sitting, and none went up or was taken since: what was played meanwhile is on this device alone.
+    private bool _holdsUnsentPlay;
+
     /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
     public bool ShouldOverwriteDataFromRemote { get; private set; }
 
@@ -32,7 +35,11 @@ public sealed partial class SyncService(
         _syncables = container.GetInstancesByInterfaceType<ISyncable>();
         _remoteConfigs = container.GetInstance<RemoteConfigs>();
         _isUploadDue = false;
+        _holdsUnsentPlay = false;
     }
+
+    /// <summary>Something played in this sitting never reached the backend, as while the login failed.</summary>
+    public bool HoldsUnsentPlay => _holdsUnsentPlay;
 
     /// <summary>Uploads every model. A failed upload loses nothing, since the next one carries them all again.</summary>
     public void TrySyncAllData(bool shouldFetchSegment)
@@ -68,11 +75,13 @@ public sealed partial class SyncService(
     }
 
     /// <summary>
-    /// Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet. Of two saves at one place, the one
-    /// uploaded last is wanted: the backend's when another device uploaded it since this one last uploaded or took a save. One that this
-    /// device uploaded itself is never newer than what it holds, even when the upload's answer never reached it.
+    /// Whether the backend's copy is wanted in place of this device's: when it is further on, or the backend insists, or at the same
+    /// place when it is the one uploaded last. That is the backend's when another device uploaded it since this one last uploaded or took
+    /// a save, unless this device has played since on what it holds without being able to send it: of the two, nothing tells which came
+    /// later, and the one in the player's hands is kept. One that this device uploaded itself is never newer than what it holds, even
+    /// when the upload's answer never reached it.
     /// </summary>
-    public async Task TryStartLoadingDataFromRemote(
+    public bool IsRemoteSaveWanted(
         long remoteLevelProgress,
         int remoteArenaSequentialId,
         long remoteArenaProgress,
@@ -81,8 +90,21 @@ public sealed partial class SyncService(
         bool forceFetch)
     {
         var order = CompareLocalTo(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
-        ShouldOverwriteDataFromRemote =
-            forceFetch || order < 0 || (order == 0 && !remoteSaveUploadedHere && IsUploadedElsewhereSince(remoteSaveRevision));
+        return forceFetch || order < 0
+            || (order == 0 && !remoteSaveUploadedHere && !_holdsUnsentPlay && IsUploadedElsewhereSince(remoteSaveRevision));
+    }
+
+    /// <summary>Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet.</summary>
+    public async Task TryStartLoadingDataFromRemote(
+        long remoteLevelProgress,
+        int remoteArenaSequentialId,
+        long remoteArenaProgress,
+        long remoteSaveRevision,
+        bool remoteSaveUploadedHere,
+        bool forceFetch)
+    {
+        ShouldOverwriteDataFromRemote = IsRemoteSaveWanted(
+            remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress, remoteSaveRevision, remoteSaveUploadedHere, forceFetch);
         if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && forceFetch)
         {
             AckForceFetched();
@@ -172,6 +194,7 @@ public sealed partial class SyncService(
         }
 
         HoldSaveRevision(save.SaveRevision, isTaken: true);
+        _holdsUnsentPlay = false;
 
         segmentService.FetchSegment();
         return true;
@@ -226,6 +249,8 @@ public sealed partial class SyncService(
         {
             HoldSaveRevision(answer.Data.SaveRevision, isTaken: false);
         }
+
+        _holdsUnsentPlay = !answer.Success;
 
         if (shouldFetchSegment)
         {
