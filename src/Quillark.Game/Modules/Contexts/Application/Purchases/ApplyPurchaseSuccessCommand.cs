@@ -44,6 +44,11 @@ public sealed record ApplyPurchaseSuccessCommand
             }
 
             GrantWebShopBonus(followsQueuedRewards: isGranted && !IsDirect);
+            if (isGranted && ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting)
+            {
+                ContextsContainer.Get<InAppPurchaseHistoryService>().RecordLastingProduct(ProductId);
+            }
+
             SaveMarkedModels();
         }
 

@@ -173,6 +173,15 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
 
     private void CompleteNotRequestedInApp(string productId)
     {
+        // The store hands a lasting product over again at every restore, also to a device that took a save holding it from the
+        // backend after its own data was wiped: what the save holds is not granted twice.
+        if (_iapModels.GetValueOrDefault(productId) is { IsLasting: true }
+            && ContextsContainer.Get<InAppPurchaseHistoryService>().HoldsLastingProduct(productId))
+        {
+            LogIAP($"Already granted to this save: {productId}");
+            return;
+        }
+
         PurchaseCompletedForNotRequestedIAP = true;
         EventSender.SendNotRequestedIAPStat(productId);
         new ApplyPurchaseSuccessCommand { ProductId = productId, IsWithoutRequest = true }.Execute();

@@ -10,6 +10,9 @@ public sealed class InAppPurchaseHistoryModel
 
     /// <summary>Interstitials are off for good.</summary>
     public bool IsAnyNormalBundlePurchased { get; set; }
+
+    /// <summary>The lasting products granted to this save, which the store hands over again at every restore.</summary>
+    public List<string> LastingProductIds { get; set; } = [];
 }
 
 /// <summary>Keeps the count and worth of the player's purchases, and whether one of them removed the interstitials.</summary>
@@ -42,6 +45,17 @@ public sealed class InAppPurchaseHistoryService(ISaveLoad<InAppPurchaseHistoryMo
         Model.IsAnyNormalBundlePurchased |= isAdsDisabled;
         MarkDataForLateUpdate();
     }
+
+    public void RecordLastingProduct(string productId)
+    {
+        if (!HoldsLastingProduct(productId))
+        {
+            Model.LastingProductIds.Add(productId);
+            MarkDataForLateUpdate();
+        }
+    }
+
+    public bool HoldsLastingProduct(string productId) => Model.LastingProductIds.Contains(productId);
 
     public bool HasNoAds() => Model.IsAnyNormalBundlePurchased;
 

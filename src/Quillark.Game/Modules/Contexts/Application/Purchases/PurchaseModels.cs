@@ -66,6 +66,9 @@ public sealed record IAPModel(string ProductId, ProductType ProductType, float D
     public string IsoCurrencyCode { get; init; } = "";
 
     public decimal LocalizedPrice { get; init; }
+
+    /// <summary>Owned for good once bought, so the store hands it over again at a restore.</summary>
+    public bool IsLasting => ProductType != ProductType.Consumable;
 }
 
 /// <summary>How one purchase in the app store ended. A failure carries exactly one of the three reasons.</summary>

@@ -5,6 +5,11 @@ public sealed class PurchaseTests
     private const string Coins400 = "quillark.400_coins";
     private const string StarterNest = "quillark.starter_nest";
 
+    // A bundle of 50 coins that is owned for good once bought.
+    private const string ForGood = """
+        { "storeBundles": [{ "coinAmount": 50, "iapConfigModel": { "productId": "keep", "productType": 1, "dollarEquivalent": 1 } }] }
+        """;
+
     [Fact]
     public void A_special_bundle_bought_on_the_shop_page_flies_home_and_makes_way_for_the_next()
     {
@@ -252,10 +257,7 @@ public sealed class PurchaseTests
     [Fact]
     public void A_lasting_product_is_restored_once_after_the_game_s_data_is_lost()
     {
-        const string forGood = """
-            { "storeBundles": [{ "coinAmount": 50, "iapConfigModel": { "productId": "keep", "productType": 1, "dollarEquivalent": 1 } }] }
-            """;
-        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = forGood } });
+        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = ForGood } });
         var beforeBuying = File.ReadAllText(Path.Combine(DataFolder.Game, "preferences.json"));
         game.TapProduct("keep");
         game.Tap("BillingBuy");
@@ -268,6 +270,29 @@ public sealed class PurchaseTests
         game.Await(game.Get<IAPManager>().RestorePurchases());
 
         Assert.Equal(150, game.Coins);
+    }
+
+    [Fact]
+    public void A_lasting_product_in_the_save_that_a_wiped_device_takes_from_the_backend_is_not_paid_again_by_a_restore()
+    {
+        using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = ForGood } });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.TapProduct("keep");
+        game.Tap("BillingBuy");
+        game.WaitFor("Thank You!");
+        game.Advance(1);
+        Assert.Equal(150, tablet.TakeSave().Owned(CurrencyType.Coin));
+
+        // The game's data is wiped; the store account, which owns the product, stays with the device.
+        game.Kill();
+        Directory.Delete(Path.Combine(game.Folder, "game"), recursive: true);
+        game.Relaunch();
+        game.WaitForHome();
+        Assert.Equal(150, game.Coins);
+        Assert.True(game.Await(game.Get<IAPManager>().RestorePurchases()));
+        game.Advance(1);
+
+        Assert.Equal((150, 150), (game.Coins, tablet.TakeSave().Owned(CurrencyType.Coin)));
     }
 
     [Fact]
