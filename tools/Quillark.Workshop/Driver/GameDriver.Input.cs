@@ -12,6 +12,9 @@ public sealed partial class GameDriver
         var what = $"a chance to tap '{nameOrText}'";
         WaitUntil(() => (target = TopmostMatching(nameOrText, TakesTaps)) is not null, patienceSeconds, what);
         LetComeToRest(target!);
+
+        // It may have come to rest under the guard that the click which closed the popup before it left at its place.
+        WaitUntil(() => !IsUnderCloseGuard(CenterOf(TouchedFor(target!))), patienceSeconds, what);
         TapAt(CenterOf(TouchedFor(target!)));
     }
 
@@ -103,6 +106,14 @@ public sealed partial class GameDriver
         return (input.IsActive || SystemTouchLayer.Top is not null)
             && input.Raycaster.TryGetRaycastResult(hits, CenterOf(touched))
             && hits.Exists(hit => touched.IsUnder(hit.Node) || hit.Node.IsUnder(touched));
+    }
+
+    private static bool IsUnderCloseGuard(Vector2 point)
+    {
+        List<UITouchableElement> hits = [];
+        return ContextsContainer.Find<InputService>() is { } input
+            && input.Raycaster.TryGetRaycastResult(hits, point)
+            && hits.Exists(hit => hit.Node.Get<CloseClickShield>() is not null);
     }
 
     private void LetComeToRest(Node node)

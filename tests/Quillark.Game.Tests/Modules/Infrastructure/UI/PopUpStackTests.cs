@@ -58,6 +58,31 @@ public sealed class PopUpStackTests : IDisposable
     }
 
     [Fact]
+    public void The_second_click_of_a_double_click_that_closes_a_popup_reaches_nothing_under_it()
+    {
+        var screenTaps = 0;
+        Kit.Touchable(View.Width, View.Height).OnTap(() => screenTaps++).Spawn();
+        Open();
+        var close = Open().PopUp.Frame.CloseButton!.Node.Position;
+
+        // The lower popup's close lies under the upper one's, and the screen under both.
+        _ui.Tap(close);
+        _ui.Tap(close);
+        Assert.Single(_ui.PopUps.PopUps);
+        _ui.Advance(0.4f);
+        _ui.Tap(close);
+        _ui.Tap(close);
+        Assert.Equal((0, 0), (_ui.PopUps.PopUps.Count, screenTaps));
+
+        // Only the place of the closing click is kept, and only for the moment of a double click.
+        _ui.Tap(Vector2.Zero);
+        Assert.Equal(1, screenTaps);
+        _ui.Advance(0.4f);
+        _ui.Tap(close);
+        Assert.Equal(2, screenTaps);
+    }
+
+    [Fact]
     public void A_kept_popup_is_reused_and_survives_being_reopened_by_whoever_awaited_it()
     {
         _ui.PopUps.PreloadPopUps();

@@ -9,6 +9,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
 
     private readonly Stack<IPopUp> _popUps = [];
     private readonly Dictionary<string, IPopUp> _persistentPopupsByName = [];
+    private CloseClickShield? _closeClickShield;
 
     public PopUpConfigs PopUpConfigs { get; } = new();
 
@@ -59,6 +60,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
             SignalBus.Get<RefreshInputsSignal>().Invoke();
             if (_popUps.TryPop(out popUp))
             {
+                ShieldTheClosingClick();
                 await popUp.Hide();
             }
         }
@@ -78,6 +80,11 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
     public void CloseAllPopUps()
     {
         SignalBus.Get<RefreshInputsSignal>().Invoke();
+        if (_popUps.Count > 0)
+        {
+            ShieldTheClosingClick();
+        }
+
         while (_popUps.TryPop(out var popUp))
         {
             popUp.Hide().Forget();
@@ -118,6 +125,15 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
         var ratio = root?.GetScaleRatio() ?? Vector2.One;
         node.GetAllInChildren<IScalable>(includeInactive: false).ForEach(scalable => scalable.Scale(ratio));
         return popUp;
+    }
+
+    /// <summary>A popup closed by the release of a click keeps the next click at that place from what is now under it.</summary>
+    private void ShieldTheClosingClick()
+    {
+        if (Pointer.Phase == PointerPhase.Ended && Camera.Current is { } camera)
+        {
+            (_closeClickShield ??= CloseClickShield.Build().Spawn(this)).Raise(camera.ViewToWorld(Pointer.Position));
+        }
     }
 
     private void PutAway(IPopUp popUp)

@@ -78,6 +78,20 @@ public sealed class MagicPassTests
     }
 
     [Fact]
+    public void A_double_click_on_the_X_closes_the_pass_and_opens_nothing_under_it()
+    {
+        using var game = AtThePass();
+        var close = game.PositionOf("Close");
+
+        game.TapAt(close);
+        game.Advance(0.1f);
+        game.TapAt(close);
+        game.Advance(1);
+
+        Assert.Equal((null, PageType.Home), (game.OpenPopUp, game.Page));
+    }
+
+    [Fact]
     public void A_finished_step_pays_its_free_side_once()
     {
         using var game = AtThePass();
