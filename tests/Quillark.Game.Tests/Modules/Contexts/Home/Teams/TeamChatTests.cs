@@ -121,6 +121,41 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void Each_bubble_ends_just_under_its_text_however_the_text_wraps()
+    {
+        string[] lines =
+        [
+            "Who else is stuck on the level with the two grinders and the curtain? I have tried it nine times now and I still run out of time",
+            "Sooooooooooooooooooooooooooooooooooo close",
+            "\ud83d\ude00\ud83d\ude00\ud83d\ude00 we made it \ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00 thanks everybody for the lives",
+        ];
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        foreach (var line in lines)
+        {
+            rivalChat.Say(TeamChatMessageType.Text, line);
+            game.WaitForChat(() => game.ChatLines().Contains(line));
+            game.Get<TeamChatService>().SendMessage(line);
+        }
+
+        game.Advance(1);
+
+        var bubbles = Scenes.All.SelectMany(scene => scene.Roots)
+            .SelectMany(root => root.GetAllInChildren<TeamTextChatMessageView>(includeInactive: false))
+            .Where(row => row.ViewModel is { } line && lines.Contains(line.Text)).ToList();
+        Assert.Equal(2 * lines.Length, bubbles.Count);
+        foreach (var bubble in bubbles)
+        {
+            // Between the text's last line and the line's age, no more than the bubble's own padding.
+            var textBottom = bubble.MessageText.Node.ToWorld(bubble.MessageText.LocalBounds.Min).Y;
+            var ageTop = bubble.TimeText.Node.ToWorld(bubble.TimeText.LocalBounds.Max).Y;
+            Assert.InRange(textBottom - ageTop, 0, bubble.Look.Padding);
+        }
+    }
+
+    [Fact]
     public void Sending_the_only_spare_to_one_teammate_greys_another_teammates_send_for_that_card_which_then_says_why()
     {
         using var game = GameDriver.InCollection(30);

@@ -77,7 +77,6 @@ public sealed class TeamChatController : Component
         _chatService.OnMessageRemoved += OnMessageRemoved;
         _socket.OnReconnecting += ShowSpinner;
         _socket.OnReconnected += HideSpinner;
-        LineCountHelper.Initialize(TextStyles.Body);
         ChatInput.Initialize();
         HelpRequestController.Initialize();
         CardRequestController.Initialize();

@@ -4,12 +4,15 @@ namespace Quillark.Game.Home;
 
 /// <summary>
 /// A line that a member wrote: the player's own on the right in the panel's colour, a teammate's on the left under their portrait
-/// and name. The bubble is as tall as the text's lines, counted before the row is drawn, and as wide as its longest line.
+/// and name. The bubble is as tall as the text as it wraps, laid out before the row is drawn, and as wide as its longest line.
 /// </summary>
 public sealed class TeamTextChatMessageView : TeamMessageView
 {
     private TeamsChatMessageViewModel? _viewModel;
     private DateTime _ageChangesAt = DateTime.MaxValue;
+
+    // Lays a text out as the bubble's own does, so that the list can size a row before it shows it.
+    private TextRenderer? _measure;
 
     public required TeamChatLook Look { get; init; }
 
@@ -38,9 +41,7 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         _ => string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", span.Minutes, span.Seconds),
     };
 
-    public override Vector2 GetSizeByContent(TeamsChatMessageViewModel? entry) => entry is null
-        ? UiSize
-        : new Vector2(UiSize.X, BubbleHeight(LineCount(entry)) + (IsOwn ? 0 : Look.NameHeight) + Look.Spacing);
+    public override Vector2 GetSizeByContent(TeamsChatMessageViewModel? entry) => entry is null ? UiSize : RowSize(TextHeight(entry.Text));
 
     public override void SetMessage(TeamsChatMessageViewModel entry)
     {
@@ -67,11 +68,12 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         return now + step;
     }
 
-    /// <summary>Sizes the bubble for so many lines and lays the row out from its top edge.</summary>
-    public void SetHeight(int lineCount)
+    /// <summary>Sizes the bubble to its text and lays the row out from its top edge.</summary>
+    public void SetHeight()
     {
-        var size = GetSizeByContent(_viewModel);
-        var bubble = new Vector2(BubbleWidth(), BubbleHeight(lineCount));
+        var textHeight = MessageText.Size.Y;
+        var size = RowSize(textHeight);
+        var bubble = new Vector2(BubbleWidth(), BubbleHeight(textHeight));
         var top = size.Y / 2 - (IsOwn ? 0 : Look.NameHeight);
         var centreX = IsOwn ? UiSize.X / 2 - Look.EdgeRoom - bubble.X / 2 : Look.BubbleLeft(UiSize.X) + bubble.X / 2;
         MessageBg.Size = bubble;
@@ -122,13 +124,25 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         var (now, sentAt) = (Clock.UtcNow, DateTimeOffset.FromUnixTimeSeconds(entry.CreatedAt).UtcDateTime);
         TimeText.Text = FormatTime(now - sentAt);
         _ageChangesAt = NextChange(sentAt, now);
-        SetHeight(LineCount(entry));
+        SetHeight();
     }
 
-    private int LineCount(TeamsChatMessageViewModel entry) => LineCountHelper.GetLineCount(entry.Text, Look.TextWidth, MessageText.FontSize);
+    private Vector2 RowSize(float textHeight) => new(UiSize.X, BubbleHeight(textHeight) + (IsOwn ? 0 : Look.NameHeight) + Look.Spacing);
 
-    private float BubbleHeight(int lineCount) =>
-        Look.Padding * 2 + Look.TimeHeight + MessageText.FontSize * (1 + (Math.Max(lineCount, 1) - 1) * MessageText.Style.LineHeight);
+    private float BubbleHeight(float textHeight) => Look.Padding * 2 + Look.TimeHeight + textHeight;
+
+    private float TextHeight(string text)
+    {
+        var measure = _measure ??= new TextRenderer(fontSize: MessageText.FontSize, style: MessageText.Style)
+        {
+            Box = MessageText.Box,
+            MinFontSize = MessageText.MinFontSize,
+            Wrap = MessageText.Wrap,
+            RichText = MessageText.RichText,
+        };
+        measure.Text = text;
+        return measure.Size.Y;
+    }
 
     private float BubbleWidth() =>
         Math.Clamp(MathF.Max(MessageText.Size.X, TimeText.Size.X) + Look.Padding * 2, Look.MinBubbleWidth, Look.TextWidth + Look.Padding * 2);
