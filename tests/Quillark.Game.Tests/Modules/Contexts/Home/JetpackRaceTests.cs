@@ -372,6 +372,26 @@ public sealed class JetpackRaceTests
         AssertShowsTheRacers([.. banner.UserViews.Where(row => row.Node.ActiveInTree).Select(row => row.ProfileView.NameStyleView!.Text)], joinedLast, gone);
     }
 
+    [Fact]
+    public void A_player_who_takes_a_seat_while_the_race_popup_is_open_comes_onto_its_track_with_the_poll_that_names_them()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.OpenJetpackRace(2);
+        var joined = Service(game).GetViewModels();
+        using var second = game.SecondPlayer("second-phone");
+        second.Synchronise(level: 12);
+        var race = second.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+        var gone = joined.Where(model => model.IsBot && !race.Players.Any(row => row.PublicId == model.UserId)).Select(model => model.UserName).ToList();
+        Assert.Single(gone);
+
+        game.Advance(seconds: 35, frameSeconds: 0.25f);
+
+        Assert.Equal(nameof(JetpackRaceWithStagePopUp), game.OpenPopUp);
+        var shown = game.Find<JetpackRaceWithStagePopUp>()!.Node.GetAllInChildren<JetpackRaceWithStageProfileView>()
+            .Where(view => view.Node.ActiveInTree).Select(view => view.ProfileNameStyleView.Text).ToList();
+        AssertShowsTheRacers(shown, race, gone);
+    }
+
     // Each racer of the race as the backend seats it, under the name as the card shortens it, and none who gave up a seat.
     private static void AssertShowsTheRacers(List<string> shown, JetPackResponse race, List<string> gone)
     {

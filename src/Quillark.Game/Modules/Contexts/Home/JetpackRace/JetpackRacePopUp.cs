@@ -14,6 +14,9 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     /// <summary>Whether it shows the race running, which the race's end while it is open turns into the result.</summary>
     private bool _isShowingInProgress;
 
+    /// <summary>Whose jetpacks the track shows while the race runs; null while it shows a result or a fall.</summary>
+    private HashSet<string>? _shownRacers;
+
     internal JetpackRaceWithStageView Track { get; set; } = null!;
 
     internal Node ContinueButtonContainer { get; set; } = null!;
@@ -28,6 +31,7 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     {
         _isClaiming = false;
         _isShowingInProgress = false;
+        _shownRacers = null;
         var source = (arguments as JetpackRaceWithStagePopUpArguments)?.JetpackRaceWithStageImpressionSource;
         if (source is { } given)
         {
@@ -118,18 +122,45 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         Close();
     }
 
-    // A race that the backend ends while the player watches it shows its result at once, instead of counting down to the old end.
+    // A race that the backend ends while the player watches it shows its result at once, instead of counting down to the old end;
+    // players who take the seats of computer players while it runs come onto the track as the answer that names them arrives.
     private void OnStateChanged()
     {
-        if (!_isShowingInProgress || _isClaiming || Service.StateService.GetPopUpState() != JetpackRaceWithStagePopUpState.Result)
+        if (_isClaiming)
         {
             return;
         }
 
-        _isShowingInProgress = false;
-        Track.Dispose();
-        Timer.CountTo(Service.GetEndDate());
-        ShowResult();
+        if (_isShowingInProgress && Service.StateService.GetPopUpState() == JetpackRaceWithStagePopUpState.Result)
+        {
+            _isShowingInProgress = false;
+            _shownRacers = null;
+            Track.Dispose();
+            Timer.CountTo(Service.GetEndDate());
+            ShowResult();
+            return;
+        }
+
+        var current = Service.GetViewModels();
+        if (_shownRacers is { } shown && current.Count > 0 && !shown.SetEquals(current.Select(model => model.UserId)))
+        {
+            Track.Dispose();
+            Track.Initialize(current, Service.GetCurrentStage(), isResultView: false);
+            ShowRacers(current);
+            Service.UpdateLastSeen();
+        }
+    }
+
+    // The track climbs from what the player last saw, as long as the same racers race: a seat taken since by another player shows as it
+    // stands now, as the climb of one racer's jetpack under another's name would mislead.
+    private static List<JetpackRaceWithStageLeaderboardPlayerViewModel> SeenUnlessOthersRace(
+        List<JetpackRaceWithStageLeaderboardPlayerViewModel> seen, List<JetpackRaceWithStageLeaderboardPlayerViewModel> current) =>
+        current.Count == 0 || seen.Select(model => model.UserId).ToHashSet().SetEquals(current.Select(model => model.UserId)) ? seen : current;
+
+    private void ShowRacers(List<JetpackRaceWithStageLeaderboardPlayerViewModel> racers)
+    {
+        Track.ShowMedalForFirstPlace(racers);
+        _shownRacers = [.. racers.Select(model => model.UserId)];
     }
 
     private void ShowButtons(bool isResult)
@@ -143,7 +174,9 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     private void ShowFirstTime()
     {
         ShowButtons(isResult: false);
-        Track.Initialize(Service.GetLastSeenViewModels(), Service.GetCurrentStage(), isResultView: false);
+        var shown = SeenUnlessOthersRace(Service.GetLastSeenViewModels(), Service.GetViewModels());
+        Track.Initialize(shown, Service.GetCurrentStage(), isResultView: false);
+        _shownRacers = [.. shown.Select(model => model.UserId)];
         Service.UpdateLastSeen();
         ShowDescription();
     }
@@ -152,12 +185,13 @@ public sealed class JetpackRaceWithStagePopUp : APopup
     {
         ShowButtons(isResult: false);
         var (seen, current) = (Service.GetLastSeenViewModels(), Service.GetViewModels());
-        Track.Initialize(seen, Service.GetCurrentStage(), isResultView: false);
-        Track.ShowMedalForFirstPlace(current);
+        var shown = SeenUnlessOthersRace(seen, current);
+        Track.Initialize(shown, Service.GetCurrentStage(), isResultView: false);
+        ShowRacers(current);
         ShowDescription();
-        if (Service.ArePlayersScoreChanged())
+        if (shown == seen && Service.ArePlayersScoreChanged())
         {
-            Track.PlayUnseenAnimations(Service.GetViewModels());
+            Track.PlayUnseenAnimations(current);
         }
 
         Service.UpdateLastSeen();
