@@ -56,6 +56,32 @@ public sealed class SkyJumpTests
     }
 
     [Fact]
+    public void A_player_who_joins_while_the_race_popup_is_open_comes_onto_the_players_leaf_with_the_poll_that_names_them()
+    {
+        using var game = AtJoin();
+        game.Tap("SkyJumpJoin");
+        game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(1);
+
+        using var friend = game.SecondPlayer("friend-phone");
+        friend.Synchronise(level: 20);
+        var race = friend.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
+        Assert.Equal(game.SkyJump.GetTournamentId(), race.TournamentId);
+        game.Advance(seconds: 65, frameSeconds: 0.25f);
+
+        Assert.Equal(nameof(SkyJumpWithStagePopUp), game.OpenPopUp);
+        var shown = game.Find<SkyJumpWithStagePopUp>()!.Node.GetAllInChildren<SkyJumpWithStageUserView>()
+            .Where(view => view.Node.ActiveInTree).Select(view => view.UserID).ToList();
+        Assert.Contains(friend.PublicId, shown);
+    }
+
+    [Fact]
     public void The_icons_jumper_lands_back_on_its_icon_when_the_icons_move_under_its_hop()
     {
         using var game = AtJoin();

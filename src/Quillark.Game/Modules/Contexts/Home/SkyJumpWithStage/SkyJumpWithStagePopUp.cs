@@ -6,6 +6,9 @@ namespace Quillark.Game.Home;
 /// </summary>
 public sealed class SkyJumpWithStagePopUp : APopup
 {
+    /// <summary>Who stands on the player's leaf while the race rests there; null while a climb, a fall or a result plays.</summary>
+    private HashSet<string>? _shownJumpers;
+
     internal Node ContinueButtonContainer { get; set; } = null!;
 
     internal Button ContinueButton { get; set; } = null!;
@@ -24,6 +27,7 @@ public sealed class SkyJumpWithStagePopUp : APopup
             EventSender.SendSkyJumpWithStageImpression(race.ImpressionSource);
         }
 
+        _shownJumpers = null;
         SkyJumpWithStageView.Initialize();
         ContinueButtonContainer.SetActive(false);
         switch (Service.StateService.GetPopUpState())
@@ -50,10 +54,14 @@ public sealed class SkyJumpWithStagePopUp : APopup
         {
             ShowContinue("TapToContinue");
         }
+
+        SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
+        SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Subscribe(OnRaceAnswered);
     }
 
     public override Task Hide()
     {
+        SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
         SkyJumpWithStageView.Dispose();
         return base.Hide();
     }
@@ -68,7 +76,7 @@ public sealed class SkyJumpWithStagePopUp : APopup
         }
         else
         {
-            SkyJumpWithStageView.InitializeForIdle(Service.GetViewModelsInCurrentScore().All, Service.GetScore());
+            ShowIdle(Service.GetViewModelsInCurrentScore().All);
         }
     }
 
@@ -89,6 +97,28 @@ public sealed class SkyJumpWithStagePopUp : APopup
     }
 
     protected override void OnCreated() => ContinueButton.OnSelectSuccessEvent += Close;
+
+    // Jumpers who take seats on the player's leaf while the popup rests there come onto it as the answer that names them arrives.
+    private void OnRaceAnswered()
+    {
+        if (_shownJumpers is not { } shown || Service.StateService.GetPopUpState() == SkyJumpWithStagePopUpState.Result)
+        {
+            return;
+        }
+
+        var jumpers = Service.GetViewModelsInCurrentScore().All;
+        if (!shown.SetEquals(jumpers.Select(model => model.UserId)))
+        {
+            ShowIdle(jumpers);
+            Service.UpdateLastSeen();
+        }
+    }
+
+    private void ShowIdle(List<SkyJumpWithStageLeaderboardPlayerViewModel> jumpers)
+    {
+        SkyJumpWithStageView.InitializeForIdle(jumpers, Service.GetScore());
+        _shownJumpers = [.. jumpers.Select(model => model.UserId)];
+    }
 
     protected override void OnDestroyed() => ContinueButton.OnSelectSuccessEvent -= Close;
 
