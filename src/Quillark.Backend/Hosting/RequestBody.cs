@@ -53,7 +53,7 @@ internal sealed class BodyIntake(HostLimits limits)
 
         if (declared == 0 || (declared is null && context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: false }))
         {
-            return new RequestBody();
+            return RequestBody.Empty;
         }
 
         var whole = (int)(declared ?? maxBytes);
@@ -220,13 +220,15 @@ internal sealed class RequestBody : IDisposable
     private byte[]? _lent = [];
     private int _counted;
 
-    /// <summary>A body that came empty.</summary>
-    public RequestBody()
+    private RequestBody()
     {
     }
 
     /// <param name="sender">The player whose bodies in flight it counts among, if any.</param>
     internal RequestBody(BodyIntake intake, long? sender) => (_intake, _sender) = (intake, sender);
+
+    /// <summary>A body that came empty, shared by every request that sent none: it lends nothing, and its end gives nothing back.</summary>
+    public static RequestBody Empty { get; } = new();
 
     public ReadOnlyMemory<byte> Bytes => _lent.AsMemory(0, Length);
 
@@ -248,7 +250,7 @@ internal sealed class RequestBody : IDisposable
 
     public void Dispose()
     {
-        if (Interlocked.Exchange(ref _lent, null) is not { } lent)
+        if (_intake is null || Interlocked.Exchange(ref _lent, null) is not { } lent)
         {
             return;
         }
