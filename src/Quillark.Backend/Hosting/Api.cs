@@ -147,24 +147,34 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         }
 
         // Nor more than a small body from a caller whose token names nobody; a large one counts among its player's in flight.
-        var sender = access != Access.Anyone && BodyIntake.MayBeLarge(context)
-            ? backend.Database.Read(() => Identify(context.Request, access, writes: false))!.Player.Id
-            : (long?)null;
+        var sender = access != Access.Anyone && BodyIntake.MayBeLarge(context) ? Known(context.Request, access)!.Player.Id : (long?)null;
         using var read = await _bodies.ReadAsync(context, access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes, sender);
         var (request, body) = (context.Request, read.Bytes);
+
+        // No closure here: one that any branch made would be made for every request, whichever branch it takes.
         var answer = work switch
         {
-            Work.Writes =>
-                await backend.Database.TransactAsync(() => handler(new Call(request, body, Identify(request, access, writes: true)))),
-            Work.Reads => backend.Database.Read(() => handler(new Call(request, body, Identify(request, access, writes: false)))),
-            Work.SeldomWrites => await backend.Database.ReadUnlessWritingAsync(
-                () => handler(new Call(request, body, Identify(request, access, writes: true)))),
+            Work.Writes => await Write(handler, request, body, access),
+            Work.Reads => backend.Database.Read(
+                (Api: this, Handler: handler, Request: request, Body: body, Access: access),
+                static asked => asked.Handler(new Call(asked.Request, asked.Body, asked.Api.Identify(asked.Request, asked.Access, writes: false)))),
+            Work.SeldomWrites => await WriteSeldom(handler, request, body, access),
             // Without its database the backend knows nobody, and serves what anyone may read as to anyone.
             _ when access == Access.Anyone && !backend.Database.IsOpen => handler(new Call(request, body, device: null)),
-            _ => handler(new Call(request, body, backend.Database.Read(() => Identify(request, access, writes: false)))),
+            _ => handler(new Call(request, body, Known(request, access))),
         };
         await Bodies.Write(context, await Settled(answer));
     }
+
+    // Who asks, read from a snapshot of its own.
+    private Device? Known(HttpRequest request, Access access) => backend.Database.Read(
+        (Api: this, Request: request, Access: access), static asked => asked.Api.Identify(asked.Request, asked.Access, writes: false));
+
+    private Task<object> Write(Func<Call, object> handler, HttpRequest request, ReadOnlyMemory<byte> body, Access access) =>
+        backend.Database.TransactAsync(() => handler(new Call(request, body, Identify(request, access, writes: true))));
+
+    private Task<object> WriteSeldom(Func<Call, object> handler, HttpRequest request, ReadOnlyMemory<byte> body, Access access) =>
+        backend.Database.ReadUnlessWritingAsync(() => handler(new Call(request, body, Identify(request, access, writes: true))));
 
     // An answer that is only read is built from a snapshot once its write is committed, so that the writes behind it need not wait.
     // Should it find something still to write after all, it takes its turn for that.
@@ -253,7 +263,7 @@ internal enum Work
     /// </summary>
     SeldomWrites,
 
-    /// <summary>It reads files, or what it needs itself with <see cref="Database.Read"/> after its slow part, and writes nothing: a
+    /// <summary>It reads files, or what it needs itself with <see cref="Database.Read{T}(Func{T})"/> after its slow part, and writes nothing: a
     /// banned player is let through. For writes that have a slow part, see <see cref="Api.PostPrepared"/>.</summary>
     OwnReads,
 }

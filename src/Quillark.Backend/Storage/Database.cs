@@ -137,7 +137,7 @@ internal sealed class Database : IDisposable
 
     /// <summary>
     /// Runs the work alone among the writes, and keeps none of its changes if it throws. A nested call joins the outer one; inside a
-    /// <see cref="Read"/> there is nothing to join, because a snapshot cannot write.
+    /// <see cref="Read{T}(Func{T})"/> there is nothing to join, because a snapshot cannot write.
     /// </summary>
     public T Transact<T>(Func<T> work)
     {
@@ -186,17 +186,20 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Runs the work on one snapshot of the file, while writes go on. A nested call joins the outer read or write.</summary>
-    public T Read<T>(Func<T> work)
+    public T Read<T>(Func<T> work) => Read(work, static work => work());
+
+    /// <summary>The same, with what the work needs handed to it, so that a request's work needs no closure of its own.</summary>
+    public T Read<TState, T>(TState state, Func<TState, T> work)
     {
         if (Current is not null)
         {
-            return work();
+            return work(state);
         }
 
         var reader = RentReader();
         try
         {
-            return Within(new Session(this, reader, Writes: false), work);
+            return Within(new Session(this, reader, Writes: false), state, work);
         }
         finally
         {
@@ -646,7 +649,7 @@ internal sealed class Database : IDisposable
 
         // While the disk refuses writes, one that changed something and was kept says that there is room again.
         var changesBefore = _refusing ? TotalChanges() : -1;
-        var result = Within(new Session(this, _writer, Writes: true), work);
+        var result = Within(new Session(this, _writer, Writes: true), work, static work => work());
 
         if (changesBefore >= 0 && TotalChanges() != changesBefore)
         {
@@ -701,7 +704,7 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private T Within<T>(Session session, Func<T> work)
+    private T Within<TState, T>(Session session, TState state, Func<TState, T> work)
     {
         var connection = session.Connection;
         Run(connection, session.Writes ? BeginWrite : BeginRead);
@@ -709,7 +712,7 @@ internal sealed class Database : IDisposable
         T result;
         try
         {
-            result = work();
+            result = work(state);
             Run(connection, Commit);
         }
         catch
