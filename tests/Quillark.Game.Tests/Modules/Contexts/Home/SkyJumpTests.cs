@@ -42,13 +42,7 @@ public sealed class SkyJumpTests
         var race = friend.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
         Assert.Equal(game.SkyJump.GetTournamentId(), race.TournamentId);
         Assert.DoesNotContain(friend.PublicId, game.SkyJump.DataService.GetCachedRace()!.SkyJumpWithStageUserDetailsBySteps["0"].AllUserIds);
-        game.Advance(4.5f);
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Advance(1);
+        PastGatheringAndRules(game);
 
         var shown = game.Find<SkyJumpWithStagePopUp>()!.Node.GetAllInChildren<SkyJumpWithStageUserView>()
             .Where(view => view.Node.ActiveInTree).Select(view => view.UserID).ToList();
@@ -61,13 +55,7 @@ public sealed class SkyJumpTests
         using var game = AtJoin();
         game.Tap("SkyJumpJoin");
         game.WaitForPopUp<SkyJumpWithStageSearchPopUp>();
-        game.Advance(4.5f);
-        game.Tap("SkyJumpSearchContinue");
-        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
-        game.Advance(1.5f);
-        game.Tap("Close");
-        game.WaitForPopUp<SkyJumpWithStagePopUp>();
-        game.Advance(1);
+        PastGatheringAndRules(game);
 
         using var friend = game.SecondPlayer("friend-phone");
         friend.Synchronise(level: 20);
@@ -519,6 +507,18 @@ public sealed class SkyJumpTests
     };
 
     /// <summary>Plays through whatever the race still has to show, and comes to rest at home.</summary>
+    // The gathering counts everyone in, the rules are closed, and the race popup has settled on the player's leaf.
+    private static void PastGatheringAndRules(GameDriver game)
+    {
+        game.Advance(4.5f);
+        game.Tap("SkyJumpSearchContinue");
+        game.WaitForPopUp<SkyJumpWithStageInfoPopUp>();
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitForPopUp<SkyJumpWithStagePopUp>();
+        game.Advance(1);
+    }
+
     private static void SettleResult(GameDriver game)
     {
         for (var look = 0; look < 16 && !IsAtRest(game); look++)
