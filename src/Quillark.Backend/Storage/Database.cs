@@ -11,13 +11,14 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class Database : IDisposable
 {
-    private const int MalformedCode = 11;
-    private const int NotADatabaseCode = 26;
-    private const int BusyCode = 5;
-    private const int LockedCode = 6;
+    // The file's own result codes, which its errors carry.
+    internal const int BusyCode = 5;
+    internal const int LockedCode = 6;
     private const int ReadOnlyCode = 8;
     private const int DiskFaultCode = 10;
+    private const int MalformedCode = 11;
     private const int FullCode = 13;
+    private const int NotADatabaseCode = 26;
     private const int MaxWritesInOneCommit = 64;
     private const string SaveWrite = "SAVEPOINT one_write";
     private const string ReleaseWrite = "RELEASE one_write";

@@ -11,8 +11,8 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class KeptStatement : IDisposable
 {
-    private const int BusyCode = 5;
-    private const int LockedCode = 6;
+    private const int BusyCode = Database.BusyCode;
+    private const int LockedCode = Database.LockedCode;
 
     // As the library's command waits for a file that another connection holds, and how long between its tries.
     private static readonly TimeSpan BusyPatience = TimeSpan.FromSeconds(30);

@@ -54,9 +54,9 @@ public static class AccountSaves
         {
             // The account is new, and the device's player is its player; the backend may still insist that its copy is taken.
             player.SetSaveOwnerId(account.UserPublicId);
-            await sync.TryStartLoadingDataFromRemote(
+            await sync.TryStartLoadingDataFromRemote(new RemoteSave(
                 account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.SaveRevision, account.SaveUploadedHere,
-                account.ForceFetch);
+                account.ForceFetch));
             return await sync.TryOverwriteLoadedDataFromRemote() ? SaveSettled.AccountSaveTaken : SaveSettled.DeviceSaveKept;
         }
 

@@ -54,14 +54,12 @@ public sealed class LoginService(
     /// that player's save.
     /// </summary>
     public Task TryLoadDataFromRemote() => Account is { } account
-        ? Services.GetInstance<SyncService>().TryStartLoadingDataFromRemote(
-            account.LevelProgress,
-            account.ArenaSequentialId,
-            account.ArenaProgress,
-            account.SaveRevision,
-            account.SaveUploadedHere,
-            IsFetchForced(account))
+        ? Services.GetInstance<SyncService>().TryStartLoadingDataFromRemote(RemoteSaveOf(account))
         : Task.CompletedTask;
+
+    private RemoteSave RemoteSaveOf(LoginResponse account) => new(
+        account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.SaveRevision, account.SaveUploadedHere,
+        IsFetchForced(account));
 
     /// <summary>True when a downloaded save took the local one's place.</summary>
     public async Task<bool> TryOverwriteRemoteData()
@@ -179,9 +177,7 @@ public sealed class LoginService(
         // plays on, so that no upload lays this device's save over the one about to be taken.
         ApplyAccount(account);
         var sync = Services.GetInstance<SyncService>();
-        var isBackendAhead = sync.IsRemoteSaveWanted(
-            account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.SaveRevision, account.SaveUploadedHere,
-            IsFetchForced(account));
+        var isBackendAhead = sync.IsRemoteSaveWanted(RemoteSaveOf(account));
         if (isBackendAhead)
         {
             SignalBus.Get<DisableInputSignal>().Invoke();

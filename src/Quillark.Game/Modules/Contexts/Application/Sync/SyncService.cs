@@ -81,31 +81,18 @@ public sealed partial class SyncService(
     /// later, and the one in the player's hands is kept. One that this device uploaded itself is never newer than what it holds, even
     /// when the upload's answer never reached it.
     /// </summary>
-    public bool IsRemoteSaveWanted(
-        long remoteLevelProgress,
-        int remoteArenaSequentialId,
-        long remoteArenaProgress,
-        long remoteSaveRevision,
-        bool remoteSaveUploadedHere,
-        bool forceFetch)
+    public bool IsRemoteSaveWanted(RemoteSave remote)
     {
-        var order = CompareLocalTo(remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress);
-        return forceFetch || order < 0
-            || (order == 0 && !remoteSaveUploadedHere && !_holdsUnsentPlay && IsUploadedElsewhereSince(remoteSaveRevision));
+        var order = CompareLocalTo(remote.LevelProgress, remote.ArenaSequentialId, remote.ArenaProgress);
+        return remote.ForceFetch || order < 0
+            || (order == 0 && !remote.UploadedHere && !_holdsUnsentPlay && IsUploadedElsewhereSince(remote.SaveRevision));
     }
 
     /// <summary>Decides whether the backend's copy is wanted, and if so downloads it; no model changes yet.</summary>
-    public async Task TryStartLoadingDataFromRemote(
-        long remoteLevelProgress,
-        int remoteArenaSequentialId,
-        long remoteArenaProgress,
-        long remoteSaveRevision,
-        bool remoteSaveUploadedHere,
-        bool forceFetch)
+    public async Task TryStartLoadingDataFromRemote(RemoteSave remote)
     {
-        ShouldOverwriteDataFromRemote = IsRemoteSaveWanted(
-            remoteLevelProgress, remoteArenaSequentialId, remoteArenaProgress, remoteSaveRevision, remoteSaveUploadedHere, forceFetch);
-        if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && forceFetch)
+        ShouldOverwriteDataFromRemote = IsRemoteSaveWanted(remote);
+        if (ShouldOverwriteDataFromRemote && await FetchDataFromRemoteAndDetectReInstall() && remote.ForceFetch)
         {
             AckForceFetched();
         }
@@ -288,3 +275,10 @@ public sealed partial class SyncService(
         Preferences.Save();
     }
 }
+
+/// <summary>
+/// Where the backend's save of the player stands, as a login's or a link's answer says: its place, its number, whether this device
+/// uploaded it, and whether the backend insists that it is taken.
+/// </summary>
+public readonly record struct RemoteSave(
+    long LevelProgress, int ArenaSequentialId, long ArenaProgress, long SaveRevision, bool UploadedHere, bool ForceFetch);
