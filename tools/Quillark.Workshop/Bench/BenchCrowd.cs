@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.Json;
 using Google.Protobuf;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -22,6 +23,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     private const int LargeSaveEvery = 10;
     private const int TeamSize = 10;
     private const int NothingRunning = 425;
+    private const string LargeSave = "(a large save)";
     private const int Flooders = 1;
     private const int LinesPerFlooder = 12_000;
     private static readonly TimeSpan LongestChatWait = TimeSpan.FromSeconds(30);
@@ -43,6 +45,9 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
 
     /// <summary>How long each answer took, in milliseconds.</summary>
     public ConcurrentBag<double> Waits { get; } = [];
+
+    /// <summary>Each answer's route and how long it took, in milliseconds.</summary>
+    public ConcurrentBag<(string Path, double Ms)> RouteWaits { get; } = [];
 
     /// <summary>How long each line took to come back to its sender over the chat socket.</summary>
     public ConcurrentBag<double> ChatWaits { get; } = [];
@@ -82,7 +87,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         for (var round = 0; round < Rounds; round++)
         {
             await Pause(random);
-            await Send(login.Token, HttpMethod.Post, Routes.Sync, save);
+            await Send(login.Token, HttpMethod.Post, Routes.Sync, save, seat % LargeSaveEvery == 0 ? LargeSave : null);
             await Pause(random);
             var other = random.Next(3) == 0 ? random.Next(Count / LargeSaveEvery) * LargeSaveEvery : random.Next(Count);
             var look = new GetUserPlayerProfileRequest { UserPublicId = _ids[other] ?? login.UserPublicId };
@@ -190,7 +195,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         return answer;
     }
 
-    private async Task<byte[]> Send(string? token, HttpMethod method, string path, byte[]? body)
+    private async Task<byte[]> Send(string? token, HttpMethod method, string path, byte[]? body, string? kind = null)
     {
         using var request = new HttpRequestMessage(method, path);
         request.Headers.Authorization = token is null ? null : new AuthenticationHeaderValue("Bearer", token);
@@ -204,7 +209,9 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         }
 
         var bytes = await response.Content.ReadAsByteArrayAsync();
-        Waits.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Waits.Add(took);
+        RouteWaits.Add((kind is null ? path : $"{path} {kind}", took));
         return bytes;
     }
 
@@ -215,6 +222,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     private sealed class ChatSocket(ClientWebSocket socket, string device, string teamId, Action<string>? heard) : IDisposable
     {
         private readonly byte[] _buffer = new byte[64 * 1024];
+        private static readonly byte[] MessageAction = Encoding.UTF8.GetBytes(WebSocketActions.Message);
         private readonly ConcurrentDictionary<string, TaskCompletionSource> _echoes = new();
 
         public static async Task<ChatSocket> Open(Uri backend, string device, string teamId, Action<string>? heard)
@@ -268,15 +276,16 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 Content = content,
             });
 
-        // Other members' lines, the backend's notices and answers to pings and joins come as well.
+        // Other members' lines, the backend's notices and answers to pings and joins come as well. A frame's action and message id
+        // are read off its bytes, with nothing made of the rest: the flooded team's members hear thousands of lines a crowd, and the
+        // bench's own work would otherwise crowd the backend's.
         private async Task ReadAll()
         {
             try
             {
-                while (await socket.ReceiveTextAsync(_buffer, CancellationToken.None) is { } text)
+                while (await Receive() is var length and > 0)
                 {
-                    var frame = JObject.Parse(text);
-                    if ((string?)frame["action"] == WebSocketActions.Message && (string?)frame["message_id"] is { } messageId)
+                    if (MessageIdOf(_buffer.AsSpan(0, length)) is { } messageId)
                     {
                         heard?.Invoke(messageId);
                         if (_echoes.TryRemove(messageId, out var echo))
@@ -291,6 +300,56 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 // Disposed at the end of its player's play.
                 return;
             }
+        }
+
+        // The next whole message's length in the buffer, or 0 once the other side closes.
+        private async Task<int> Receive()
+        {
+            var length = 0;
+            while (length < _buffer.Length)
+            {
+                var piece = await socket.ReceiveAsync(_buffer.AsMemory(length), CancellationToken.None);
+                if (piece.MessageType == WebSocketMessageType.Close)
+                {
+                    return 0;
+                }
+
+                length += piece.Count;
+                if (piece.EndOfMessage)
+                {
+                    return length;
+                }
+            }
+
+            return 0;
+        }
+
+        // A chat line's message id, or null for any other frame.
+        private static string? MessageIdOf(ReadOnlySpan<byte> frame)
+        {
+            var reader = new Utf8JsonReader(frame);
+            var (isMessage, messageId) = (false, (string?)null);
+            reader.Read();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("action"u8))
+                {
+                    reader.Read();
+                    isMessage = reader.TokenType == JsonTokenType.String && reader.ValueTextEquals(MessageAction);
+                }
+                else if (reader.ValueTextEquals("message_id"u8))
+                {
+                    reader.Read();
+                    messageId = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
+
+            return isMessage ? messageId : null;
         }
     }
 
