@@ -1,3 +1,4 @@
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -230,6 +231,22 @@ public sealed class DatabaseTests : IDisposable
     {
         // A log held to less than a backend's, so that a few seconds of writes are many times what it may hold.
         const long MostLog = 4 * 1024 * 1024;
+        // The restarts are told to whoever follows the process, as the bench does.
+        var restarts = 0;
+        using var listener = new MeterListener();
+        listener.InstrumentPublished = (instrument, listening) =>
+        {
+            if (instrument is { Meter.Name: "Quillark.Backend.Database", Name: Database.RestartHoldName })
+            {
+                listening.EnableMeasurementEvents(instrument);
+            }
+        };
+        listener.SetMeasurementEventCallback<double>((_, held, _, _) =>
+        {
+            Assert.InRange(held, 0, Patience.TotalMilliseconds);
+            Interlocked.Increment(ref restarts);
+        });
+        listener.Start();
         using var database = new Database(Path.Combine(_folder, "pictures.db"), mostLogBytes: MostLog);
         database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL)");
         var picture = new byte[64 * 1024];
@@ -267,6 +284,7 @@ public sealed class DatabaseTests : IDisposable
 
         // What is written between two rounds of the checkpoint comes on top, the more on a busy machine.
         Assert.InRange(largest, 0, 3 * MostLog);
+        Assert.NotEqual(0, Volatile.Read(ref restarts));
         Assert.Equal(8, database.Read(() => database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
     }
 

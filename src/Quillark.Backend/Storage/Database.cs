@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Diagnostics.Metrics;
 using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -45,10 +47,18 @@ internal sealed class Database : IDisposable
     /// <summary>
     /// The most that the write-ahead log holds before it is started afresh, in the writes' turn. The reads always have a snapshot
     /// open somewhere in it, so a checkpoint that waits for nobody never reaches its end, and without a restart it grows with every
-    /// write. A restart holds the writes up for a few of the disk's flushes, some fifteen milliseconds, so it is not made often: at
-    /// this size, every few seconds under a crowd that does nothing but write.
+    /// write. A restart holds the writes up while the last pages are copied and flushed, a few milliseconds, so it is not made often:
+    /// at this size, every few seconds under a crowd that does nothing but write.
     /// </summary>
     internal const long MostLogBytes = 32L * 1024 * 1024;
+
+    /// <summary>The database's figures, for whoever follows the process from outside: how long each restart of the log held the writes.</summary>
+    internal static readonly Meter Figures = new("Quillark.Backend.Database");
+
+    /// <summary>The name of <see cref="Figures"/>' record of how long each restart of the log held the writes up, in milliseconds.</summary>
+    internal const string RestartHoldName = "quillark.database.log_restart_hold";
+
+    private static readonly Histogram<double> RestartHolds = Figures.CreateHistogram<double>(RestartHoldName, "ms");
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
@@ -84,6 +94,9 @@ internal sealed class Database : IDisposable
     private readonly long _mostLogBytes;
     private readonly string _path;
     private bool _disposed;
+
+    // The file itself, held open by the log's rounds for as long as the database is, to be flushed to the disk off the writes' turn.
+    private FileHandle? _flushed;
 
     // False until the file is open and set up; reads and writes are refused meanwhile.
     private volatile bool _open;
@@ -332,6 +345,7 @@ internal sealed class Database : IDisposable
 
             Forget(_writer);
             _writer.Dispose();
+            _flushed?.LetGo();
         }
         finally
         {
@@ -469,7 +483,14 @@ internal sealed class Database : IDisposable
                 return;
             }
 
+            // A passive copy that some read still in the log keeps from its end leaves what it copied unflushed, and the restart
+            // flushes it all: some 30 MB, 20-30 ms of the disk's time with every write held. Flushed first, off the writes' turn,
+            // the restart has only the last few pages to flush.
+            FlushFile();
+            CheckpointNow("PASSIVE");
+            FlushFile();
             _writeGate.Wait();
+            var held = Stopwatch.GetTimestamp();
             try
             {
                 CheckpointNow("RESTART");
@@ -477,6 +498,7 @@ internal sealed class Database : IDisposable
             finally
             {
                 _writeGate.Release();
+                RestartHolds.Record(Stopwatch.GetElapsedTime(held).TotalMilliseconds);
             }
         }
         catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
@@ -499,6 +521,24 @@ internal sealed class Database : IDisposable
         finally
         {
             _checkpointGate.Exit();
+        }
+    }
+
+    // Flushes what the copies put in the file to the disk; a file that cannot be opened leaves it to the restart, as before.
+    private void FlushFile()
+    {
+        try
+        {
+            _flushed ??= FileHandle.Take(_path);
+            _flushed.Flush();
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return;
         }
     }
 
@@ -855,6 +895,50 @@ internal sealed class Database : IDisposable
             if (kept.Count >= MostStatementsKept || !kept.TryAdd(sql, statement))
             {
                 statement.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// One handle on a file for every database of this process that has it open, closed with the last of them: closing any handle on
+    /// a file lets go of every lock that the process holds on it, the connections' own too.
+    /// </summary>
+    private sealed class FileHandle
+    {
+        private static readonly Dictionary<string, FileHandle> Held = [];
+        private readonly string _key;
+        private readonly FileStream _file;
+        private int _holders;
+
+        private FileHandle(string key, FileStream file) => (_key, _file) = (key, file);
+
+        public static FileHandle Take(string path)
+        {
+            var key = Path.GetFullPath(path);
+            lock (Held)
+            {
+                if (!Held.TryGetValue(key, out var handle))
+                {
+                    handle = new FileHandle(key, new FileStream(key, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0));
+                    Held[key] = handle;
+                }
+
+                handle._holders++;
+                return handle;
+            }
+        }
+
+        public void Flush() => _file.Flush(flushToDisk: true);
+
+        public void LetGo()
+        {
+            lock (Held)
+            {
+                if (--_holders == 0)
+                {
+                    Held.Remove(_key);
+                    _file.Dispose();
+                }
             }
         }
     }

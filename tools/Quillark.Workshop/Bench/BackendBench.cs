@@ -26,8 +26,10 @@ namespace Quillark.Workshop;
 /// their answers written (backend_served_*): what lies between the two is the wire's and the players' process's, which on a busy
 /// machine wait for a processor as well. So are where the slowest of them come from: the share of the slowest hundredth of each crowd's
 /// requests that one of the backend's collections held up, its collections a crowd and the longest of them, the most work items that
-/// waited for a thread of its pool and the threads that it had, and the share of the crowds' time that the players' own collector held
-/// them still. And where the backend's allocation goes: what each route's requests allocated inside its process, bytes and objects a
+/// waited for a thread of its pool and the threads that it had, how often a crowd saw the database's log started afresh and the longest
+/// that one held the writes up; the share of the crowds' time that the players' own collector held them still, and what the players'
+/// process spent and allocated a request, which a busy machine's cores must find room for beside the backend's. On the error stream,
+/// the routes of each crowd's slowest hundredth. And where the backend's allocation goes: what each route's requests allocated inside its process, bytes and objects a
 /// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream. And where a
 /// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
 /// planning and moving what it kept, going on again; what it promoted, and how much of that the older generations held; and the
@@ -80,6 +82,8 @@ internal static class BackendBench
             var (servedFlooded, servedQuiet, inTurn) = (new List<ServedFigures>(), new List<ServedFigures>(), new List<ServedFigures>());
             backend.Mark();
             var playersPaused = GC.GetTotalPauseDuration();
+            var (playersCpu, playersAllocated, playersCollections) =
+                (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.CollectionCount(0));
             var clock = Stopwatch.StartNew();
             for (var pair = 0; pair < Pairs; pair++)
             {
@@ -95,6 +99,9 @@ internal static class BackendBench
 
             var crowdsMs = clock.Elapsed.TotalMilliseconds;
             playersPaused = GC.GetTotalPauseDuration() - playersPaused;
+            playersCpu = Process.GetCurrentProcess().TotalProcessorTime - playersCpu;
+            playersAllocated = GC.GetTotalAllocatedBytes() - playersAllocated;
+            playersCollections = GC.CollectionCount(0) - playersCollections;
             var spent = backend.Figures();
             var routes = backend.Routes();
             var requests = flooded.Concat(quiet).Sum(crowd => crowd.Waits.Count);
@@ -121,6 +128,7 @@ internal static class BackendBench
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
             static double MedianServed(List<ServedFigures> served, Func<ServedFigures, double> figure) =>
                 BenchVerb.Percentile([.. served.Select(figure)], 0.5);
+            PrintSlowest([.. flooded, .. quiet]);
             BenchVerb.Print("backend_served_p99_ms", MedianServed(servedFlooded, served => served.P99Ms));
             BenchVerb.Print("backend_served_quiet_p99_ms", MedianServed(servedQuiet, served => served.P99Ms));
             BenchVerb.Print("backend_served_p50_ms", MedianServed(servedFlooded, served => served.P50Ms));
@@ -130,6 +138,8 @@ internal static class BackendBench
             BenchVerb.Print("backend_longest_pause_ms", MedianServed(timed, served => served.LongestPauseMs));
             BenchVerb.Print("backend_pool_queued_max", MedianServed(timed, served => served.QueuedMax));
             BenchVerb.Print("backend_pool_threads_max", MedianServed(timed, served => served.ThreadsMax));
+            BenchVerb.Print("backend_log_restarts_per_crowd", MedianServed(timed, served => served.LogRestarts));
+            BenchVerb.Print("backend_log_restart_longest_ms", MedianServed(timed, served => served.LongestLogRestartMs));
             foreach (var name in timed[0].Young.Keys.Where(name => name != YoungHandles))
             {
                 BenchVerb.Print($"backend_{name}", MedianServed(timed, served => served.Young[name]));
@@ -139,6 +149,9 @@ internal static class BackendBench
             BenchVerb.Print("backend_handles_last_crowd", inTurn[^1].Young[YoungHandles]);
 
             BenchVerb.Print("players_paused_share", playersPaused.TotalMilliseconds / crowdsMs);
+            BenchVerb.Print("players_cpu_ms_per_request", playersCpu.TotalMilliseconds / requests);
+            BenchVerb.Print("players_allocated_kb_per_request", playersAllocated / 1024.0 / requests);
+            BenchVerb.Print("players_collections_per_crowd", (double)playersCollections / (2 * Pairs));
             BenchVerb.Print("crowd_cpu_ms_per_request", spent.CpuMs / requests);
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
             PrintAllocations(routes, spent.AllocatedBytes);
@@ -189,6 +202,27 @@ internal static class BackendBench
         var outsideTypes = string.Join(", ", outside.Types.Select(type => $"{type.Type} {type.Bytes / outside.SampledBytes:P0}"));
         Console.Error.WriteLine(
             $"  {outside.Route,-40} {"",7} {outside.SampledBytes / 1024 / requests,9:0.0} kB {outside.SampledObjects / requests,8:0} obj {outside.SampledBytes / processBytes,6:P1}  {outsideTypes} (sampled, a request)");
+    }
+
+    /// <summary>
+    /// On the error stream, the routes of each timed crowd's slowest hundredth, the most first: how many of its requests fell there,
+    /// and each route's own median and p99 over the crowds.
+    /// </summary>
+    private static void PrintSlowest(List<BenchCrowd> crowds)
+    {
+        var slowest = crowds.SelectMany(crowd =>
+        {
+            var p99 = BenchVerb.Percentile(crowd.Waits, 0.99);
+            return crowd.RouteWaits.Where(wait => wait.Ms >= p99);
+        }).CountBy(wait => wait.Path).ToDictionary();
+        var all = crowds.SelectMany(crowd => crowd.RouteWaits).GroupBy(wait => wait.Path).ToList();
+        Console.Error.WriteLine("the routes of each timed crowd's slowest hundredth, the most first: how many fell there of how many, and the route's p50 and p99 in ms");
+        foreach (var route in all.OrderByDescending(route => slowest.GetValueOrDefault(route.Key)).ThenBy(route => route.Key))
+        {
+            var waits = route.Select(wait => wait.Ms).ToList();
+            Console.Error.WriteLine(
+                $"  {route.Key,-40} {slowest.GetValueOrDefault(route.Key),6} of {waits.Count,6} {BenchVerb.Percentile(waits, 0.5),8:0.0} {BenchVerb.Percentile(waits, 0.99),8:0.0}");
+        }
     }
 
     private static (BenchCrowd Crowd, double Seconds) Measure(BenchCrowd crowd)

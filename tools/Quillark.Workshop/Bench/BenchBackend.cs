@@ -82,7 +82,7 @@ internal sealed class BenchBackend : IDisposable
             pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
         return new ServedFigures(
             figures["p50_ms"], figures["p99_ms"], figures["slowest_in_pause"], figures["pauses"], figures["pause_longest_ms"],
-            figures["queued_max"], figures["threads_max"],
+            figures["queued_max"], figures["threads_max"], figures["log_restarts"], figures["log_restart_longest_ms"],
             figures.Where(pair => pair.Key.StartsWith(ServedWaits.YoungPrefix, StringComparison.Ordinal)).ToDictionary());
     }
 
@@ -201,6 +201,8 @@ internal sealed class ServedWaits : IDisposable
     private const string HostingMeter = "Microsoft.AspNetCore.Hosting";
     private const string RequestDuration = "http.server.request.duration";
     private const string StatusTag = "http.response.status_code";
+    private const string DatabaseMeter = "Quillark.Backend.Database";
+    private const string RestartHold = "quillark.database.log_restart_hold";
     private const int SwitchingProtocols = 101;
     private const double Slowest = 0.99;
     public const string YoungPrefix = "young_";
@@ -209,6 +211,7 @@ internal sealed class ServedWaits : IDisposable
     private readonly MeterListener _listener = new();
     private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
     private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
+    private readonly ConcurrentQueue<double> _restartHolds = new();
     private readonly BenchCollections _collections = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _looker;
@@ -217,13 +220,19 @@ internal sealed class ServedWaits : IDisposable
     {
         _listener.InstrumentPublished = (instrument, listener) =>
         {
-            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration })
+            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold })
             {
                 listener.EnableMeasurementEvents(instrument);
             }
         };
-        _listener.SetMeasurementEventCallback<double>((_, seconds, tags, _) =>
+        _listener.SetMeasurementEventCallback<double>((instrument, value, tags, _) =>
         {
+            if (instrument.Name == RestartHold)
+            {
+                _restartHolds.Enqueue(value);
+                return;
+            }
+
             foreach (var tag in tags)
             {
                 if (tag is { Key: StatusTag, Value: SwitchingProtocols })
@@ -233,7 +242,7 @@ internal sealed class ServedWaits : IDisposable
             }
 
             var end = DateTime.UtcNow;
-            _requests.Enqueue((end - TimeSpan.FromSeconds(seconds), end));
+            _requests.Enqueue((end - TimeSpan.FromSeconds(value), end));
         });
         _listener.Start();
         _looker = new Thread(() =>
@@ -251,6 +260,7 @@ internal sealed class ServedWaits : IDisposable
     {
         var requests = Drain(_requests);
         var pool = Drain(_pool);
+        var restartHolds = Drain(_restartHolds);
         var collections = _collections.Drain();
         var pauses = collections.Select(collection => (collection.Start, collection.End)).ToList();
         var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
@@ -265,6 +275,8 @@ internal sealed class ServedWaits : IDisposable
         Line("pause_longest_ms", pauses.Count == 0 ? 0 : pauses.Max(pause => (pause.End - pause.Start).TotalMilliseconds));
         Line("queued_max", pool.Count == 0 ? 0 : pool.Max(look => look.Queued));
         Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
+        Line("log_restarts", restartHolds.Count);
+        Line("log_restart_longest_ms", restartHolds.Count == 0 ? 0 : restartHolds.Max());
         TellYoung(collections);
     }
 
@@ -317,11 +329,12 @@ internal sealed class ServedWaits : IDisposable
 
 /// <summary>
 /// The backend's own time over the requests of a stretch, the collector's pauses and the share of the slowest hundredth of those
-/// requests that one held up, and its thread pool's queue meanwhile.
+/// requests that one held up, its thread pool's queue meanwhile, and how often and for how long at most the database's log was started
+/// afresh with the writes held up.
 /// </summary>
 internal sealed record ServedFigures(
     double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax,
-    IReadOnlyDictionary<string, double> Young);
+    double LogRestarts, double LongestLogRestartMs, IReadOnlyDictionary<string, double> Young);
 
 /// <summary>What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it.</summary>
 internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb);
