@@ -85,6 +85,50 @@ public sealed class RivalsTests : IDisposable
         Assert.True(table.Zip(table.Skip(1)).All(pair => pair.First.Score >= pair.Second.Score));
     }
 
+    [Fact]
+    public async Task A_group_keeps_its_seats_counted_as_players_take_and_leave_them_and_a_new_seat_is_found_without_counting_the_groups()
+    {
+        var (ann, bob, cy, dee) = (await Player("ann"), await Player("bob"), await Player("cy"), await Player("dee"));
+        var first = Join(ann, size: 2);
+        Join(bob, size: 2);
+        var second = Join(cy, size: 2);
+        Join(dee, size: 2, grouping: "stage-2");
+        _backend.Database.Transact(() =>
+        {
+            _backend.Players.Remove(bob);
+            return true;
+        });
+
+        // The seat that bob's deleted account left is the first with room again, as it was when every group's members were counted.
+        Assert.Equal(first.Id, Join(await Player("eve"), size: 2).Id);
+        Assert.Equal(second.Id, Join(await Player("fay"), size: 2).Id);
+        Assert.NotEqual(second.Id, Join(await Player("gus"), size: 2).Id);
+        AssertKeptAsCounted();
+        var plan = _backend.Database.Query("EXPLAIN QUERY PLAN " + RivalsFeature.FirstWithRoom, row => row.Text("detail"), Week.Id, "");
+        Assert.Contains(plan, step => step.Contains("rival_groups_with_room", StringComparison.Ordinal));
+        Assert.DoesNotContain(plan, step => step.Contains("rival_members", StringComparison.Ordinal));
+
+        // Groups that a backend kept before it counted their seats are counted once when a newer one opens the file.
+        _backend.Database.Execute("""
+            DROP TRIGGER rival_group_on_seat;
+            DROP TRIGGER rival_group_on_leaving;
+            DROP INDEX rival_groups_with_room;
+            ALTER TABLE rival_groups DROP COLUMN members;
+            """);
+        using var newer = new BackendContext(new BackendOptions(Path.Combine(_server.Folder, "backend")) { Clock = _server });
+        Assert.Equal(first.Id, newer.Database.Transact(() => newer.Get<RivalsFeature>().Join(ann, Week, 2)).Id);
+        AssertKeptAsCounted();
+
+        void AssertKeptAsCounted()
+        {
+            var groups = _backend.Database.Query(
+                "SELECT members, (SELECT count(*) FROM rival_members WHERE group_id = rival_groups.id) AS counted FROM rival_groups",
+                row => (Kept: row.Long("members"), Counted: row.Long("counted")));
+            Assert.Equal(4, groups.Count);
+            Assert.All(groups, group => Assert.Equal(group.Counted, group.Kept));
+        }
+    }
+
     private static long[] Seats(RivalGroup group) => [.. group.Members.Select(member => member.IsComputer ? 0 : member.Player.Id)];
 
     private RivalGroup Join(Player player, int size, string grouping = "") =>

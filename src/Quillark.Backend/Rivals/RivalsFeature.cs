@@ -53,6 +53,9 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     private List<Player>? _computers;
 
     // "grouping" splits one running's players further, for instance by stage; "ordinal" counts the groups of a running and grouping.
+    // A group's "members" are kept by whatever write seats or removes one, an account's deletion included, so that a new player's
+    // seat is found from the index of the groups with room: counting every group's members, as it was found, cost each seat more
+    // with every group that the running had filled, in the writes' turn.
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS rival_groups (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -60,14 +63,40 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
             grouping TEXT NOT NULL,
             ordinal INTEGER NOT NULL,
             size INTEGER NOT NULL,
+            members INTEGER NOT NULL DEFAULT 0,
             UNIQUE (running_id, grouping, ordinal));
+        CREATE INDEX IF NOT EXISTS rival_groups_with_room ON rival_groups (running_id, grouping, ordinal) WHERE members < size;
         CREATE TABLE IF NOT EXISTS rival_members (
             group_id INTEGER NOT NULL REFERENCES rival_groups ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             joined_at INTEGER NOT NULL,
             PRIMARY KEY (group_id, player_id));
         CREATE INDEX IF NOT EXISTS rival_members_by_player ON rival_members (player_id);
+        CREATE TRIGGER IF NOT EXISTS rival_group_on_seat AFTER INSERT ON rival_members BEGIN
+            UPDATE rival_groups SET members = members + 1 WHERE id = NEW.group_id;
+        END;
+        CREATE TRIGGER IF NOT EXISTS rival_group_on_leaving AFTER DELETE ON rival_members BEGIN
+            UPDATE rival_groups SET members = members - 1 WHERE id = OLD.group_id;
+        END;
         """;
+
+    /// <summary>The first group of a running and grouping that has a seat left, read from the index of those that have.</summary>
+    internal const string FirstWithRoom =
+        "SELECT id FROM rival_groups WHERE running_id = ?1 AND grouping = ?2 AND members < size ORDER BY ordinal LIMIT 1";
+
+    /// <summary>Counts every group's members, for groups kept before their count was: run once, by the first backend that keeps it.</summary>
+    public override void Migrate()
+    {
+        if (Database.ColumnsOf("rival_groups") is not { Count: > 0 } columns || columns.ContainsKey("members"))
+        {
+            return;
+        }
+
+        Database.Execute("""
+            ALTER TABLE rival_groups ADD COLUMN members INTEGER NOT NULL DEFAULT 0;
+            UPDATE rival_groups SET members = (SELECT count(*) FROM rival_members WHERE group_id = rival_groups.id);
+            """);
+    }
 
     /// <summary>The player's group in the running, which they join first if they have not yet. It writes: call it from a write.</summary>
     /// <param name="size">Seats in a group, the player's own included. A group that formed earlier keeps its own size.</param>
@@ -99,11 +128,7 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
         }
 
         var open = Database.Find(
-            """
-            SELECT id FROM rival_groups
-            WHERE running_id = ?1 AND grouping = ?2 AND (SELECT count(*) FROM rival_members WHERE group_id = rival_groups.id) < size
-            ORDER BY ordinal LIMIT 1
-            """,
+            FirstWithRoom,
             row => row.Long("id"),
             running.Id,
             grouping);
@@ -112,7 +137,8 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
             open = Database.Find(
                 """
                 INSERT INTO rival_groups (running_id, grouping, ordinal, size)
-                VALUES (?1, ?2, (SELECT count(*) FROM rival_groups WHERE running_id = ?1 AND grouping = ?2), ?3) RETURNING id
+                VALUES (?1, ?2, (SELECT COALESCE(MAX(ordinal) + 1, 0) FROM rival_groups WHERE running_id = ?1 AND grouping = ?2), ?3)
+                RETURNING id
                 """,
                 row => row.Long("id"),
                 running.Id,
