@@ -79,19 +79,16 @@ internal sealed class LeaderboardsFeature(BackendContext backend) : Feature(back
         return new(Row(player, rank, now), player.Frame.ExpiresAt, player.NameStyle.ExpiresAt);
     }
 
-    private static GlobalLeaderboardPlayer Row(Player player, int rank, long now) => new()
-    {
-        UserPublicId = player.PublicId,
-        NickName = player.Name,
-        LevelProgress = Math.Max(0, player.Progress.Level),
-        ArenaProgress = Math.Max(0, player.Progress.ArenaProgress),
-        Rank = rank,
-        ImageUrl = player.ImageUrl,
-        ImageId = player.ImageId,
-        FrameId = player.Frame.IdAt(now),
-        NameStyle = player.NameStyle.IdAt(now),
-        TokenId = player.TokenId,
-    };
+    private static GlobalLeaderboardPlayer Row(Player player, int rank, long now) => player.Dress(
+        new GlobalLeaderboardPlayer
+        {
+            UserPublicId = player.PublicId,
+            NickName = player.Name,
+            LevelProgress = Math.Max(0, player.Progress.Level),
+            ArenaProgress = Math.Max(0, player.Progress.ArenaProgress),
+            Rank = rank,
+        },
+        now);
 
     private static GlobalLeaderboardPlayer Moved(GlobalLeaderboardPlayer kept, int rank, long level, long arena)
     {

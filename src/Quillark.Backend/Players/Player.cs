@@ -36,6 +36,18 @@ public sealed record Player
     public bool ForceUpdate { get; init; }
 
     public DeletionState Deletion { get; init; }
+
+    /// <summary>Dresses a row of this player as they look now: their picture and token, and the frame and name style still worn.</summary>
+    public T Dress<T>(T row, long now)
+        where T : IPlayerLooks
+    {
+        row.ImageUrl = ImageUrl;
+        row.ImageId = ImageId;
+        row.FrameId = Frame.IdAt(now);
+        row.NameStyle = NameStyle.IdAt(now);
+        row.TokenId = TokenId;
+        return row;
+    }
 }
 
 /// <summary>A frame or name style, worn until a time in Unix seconds, or for good when that is 0.</summary>

@@ -36,23 +36,20 @@ internal sealed class ProfileFeature(BackendContext backend) : Feature(backend)
         var team = Backend.Get<TeamsFeature>().Store.TeamOf(player);
         return new GetUserPlayerProfileResponse
         {
-            Profile = new UserPlayerProfile
-            {
-                UserPublicId = player.PublicId,
-                UserName = player.Name,
-                Level = Math.Max(1, player.Progress.Level),
-                ArenaProgress = player.Progress.ArenaProgress,
-                ImageId = player.ImageId,
-                ImageUrl = player.ImageUrl,
-                TokenId = player.TokenId,
-                FrameId = player.Frame.IdAt(Backend.Now),
-                NameStyle = player.NameStyle.IdAt(Backend.Now),
-                FirstTryWinCount = firstTries,
-                Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, firstTries),
-                CurrentTeamId = team?.PublicId ?? "",
-                CurrentTeamName = team?.Name ?? "",
-                CurrentTeamBadge = team?.Badge ?? 0,
-            },
+            Profile = player.Dress(
+                new UserPlayerProfile
+                {
+                    UserPublicId = player.PublicId,
+                    UserName = player.Name,
+                    Level = Math.Max(1, player.Progress.Level),
+                    ArenaProgress = player.Progress.ArenaProgress,
+                    FirstTryWinCount = firstTries,
+                    Stats = Backend.Get<PopulationFeature>().StatsOf(player) ?? Backend.Get<WinTallyFeature>().StatsOf(player, firstTries),
+                    CurrentTeamId = team?.PublicId ?? "",
+                    CurrentTeamName = team?.Name ?? "",
+                    CurrentTeamBadge = team?.Badge ?? 0,
+                },
+                Backend.Now),
         };
     }
 }

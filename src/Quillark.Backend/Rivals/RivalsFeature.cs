@@ -23,20 +23,12 @@ public sealed record Standing(Rival Rival, long Score, int Rank)
     public SimpleLeaderboardPlayer Row(bool isMe, long now)
     {
         var player = Rival.Player;
-        return new SimpleLeaderboardPlayer
-        {
-            PublicId = player.PublicId,
-            Nickname = player.Name,
-            Score = Score,
-            Rank = Rank,
-            IsBot = player.IsBot,
-            IsMe = isMe,
-            ImageUrl = player.ImageUrl,
-            ImageId = player.ImageId,
-            FrameId = player.Frame.IdAt(now),
-            NameStyle = player.NameStyle.IdAt(now),
-            TokenId = player.TokenId,
-        };
+        return player.Dress(
+            new SimpleLeaderboardPlayer
+            {
+                PublicId = player.PublicId, Nickname = player.Name, Score = Score, Rank = Rank, IsBot = player.IsBot, IsMe = isMe,
+            },
+            now);
     }
 }
 
