@@ -190,6 +190,27 @@ public sealed class AdminHostTests
         Assert.Empty(faults);
     }
 
+    [Fact]
+    public async Task A_body_in_chunks_past_the_largest_taken_is_answered_413_on_every_route()
+    {
+        var faults = new List<Exception>();
+        using var admin = await Start(new AdminOptions { OnError = faults.Add });
+        (string Method, string Path)[] routes =
+        [
+            ("POST", AdminRoutes.Solve), ("POST", AdminRoutes.Feasibility), ("POST", AdminRoutes.Pace),
+            ("POST", AdminRoutes.RandomDoor + "?doors=2"), ("GET", AdminRoutes.RandomTemplate),
+        ];
+
+        foreach (var (method, path) in routes)
+        {
+            using var connection = await RawConnection.Open(admin.Host.Address);
+            var status = await connection.SendChunked(method, path, 10 * 1024 * 1024, token: null, TimeSpan.FromSeconds(5));
+            Assert.Equal((path, 413), (path, status));
+        }
+
+        Assert.Empty(faults);
+    }
+
     private static string LevelObject(LevelModel level)
     {
         var json = JObject.Parse(LevelModelUtils.Write(level));

@@ -12,7 +12,9 @@ internal sealed class RawConnection : IDisposable
     private RawConnection(Socket socket) => _socket = socket;
 
     /// <summary>Connects from the given address of this machine, by default the backend's own.</summary>
-    public static async Task<RawConnection> Open(TestBackend backend, IPAddress? from = null)
+    public static Task<RawConnection> Open(TestBackend backend, IPAddress? from = null) => Open(backend.Host.Address, from);
+
+    public static async Task<RawConnection> Open(Uri address, IPAddress? from = null)
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
@@ -22,7 +24,7 @@ internal sealed class RawConnection : IDisposable
                 socket.Bind(new IPEndPoint(from, 0));
             }
 
-            await socket.ConnectAsync(backend.Host.Address.Host, backend.Host.Address.Port);
+            await socket.ConnectAsync(address.Host, address.Port);
             return new RawConnection(socket);
         }
         catch
@@ -41,6 +43,37 @@ internal sealed class RawConnection : IDisposable
     }
 
     public async Task Send(byte[] bytes) => await _socket.SendAsync(bytes);
+
+    /// <summary>
+    /// Sends a request whose body comes in chunks of 64 kB, so many bytes in all, for as long as the backend reads them; returns the
+    /// answer's status as <see cref="Status"/> does.
+    /// </summary>
+    public async Task<int?> SendChunked(string method, string path, int bodyBytes, string? token, TimeSpan patience)
+    {
+        var head = $"{method} {path} HTTP/1.1\r\nHost: localhost\r\nTransfer-Encoding: chunked\r\n"
+            + (token is null ? "" : $"Authorization: Bearer {token}\r\n") + "\r\n";
+        await Send(Encoding.ASCII.GetBytes(head));
+        var answer = Status(patience);
+        byte[] chunk = [.. "10000\r\n"u8, .. new byte[0x10000], .. "\r\n"u8];
+        using var sending = new CancellationTokenSource(patience);
+        try
+        {
+            for (var sent = 0; !answer.IsCompleted; sent += 0x10000)
+            {
+                await _socket.SendAsync(sent < bodyBytes ? chunk : "0\r\n\r\n"u8.ToArray(), sending.Token);
+                if (sent >= bodyBytes)
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception error) when (error is SocketException or OperationCanceledException)
+        {
+            // The backend has stopped reading; what it answers, if anything, is what counts.
+        }
+
+        return await answer;
+    }
 
     /// <summary>The status of the answer, or 0 when the backend ended the connection without one; null when nothing came in time.</summary>
     public async Task<int?> Status(TimeSpan patience)

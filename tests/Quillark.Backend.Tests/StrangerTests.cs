@@ -28,6 +28,28 @@ public sealed class StrangerTests
     }
 
     [Fact]
+    public async Task A_body_in_chunks_past_its_routes_bound_is_answered_413_on_every_route()
+    {
+        using var backend = new TestBackend();
+        var game = await backend.LogIn("sender");
+
+        // Taken from the routes as the features mapped them, so that a route added later is walked too; a socket reads no body.
+        var walked = backend.Host.Routes.Where(route => route.Work is not null).ToList();
+        foreach (var route in walked)
+        {
+            var path = System.Text.RegularExpressions.Regex.Replace(route.Path, "{[^}]+}", "any");
+            using var connection = await RawConnection.Open(backend);
+            var status = await connection.SendChunked(route.Method, path, BackendHost.MaxBodyBytes + 0x10000, game.Token, Patience);
+            Assert.Equal((route.Method, path, 413), (route.Method, path, status));
+        }
+
+        // A login from a stranger too, which has the smallest bound of all.
+        using var stranger = await RawConnection.Open(backend);
+        Assert.Equal(413, await stranger.SendChunked("POST", Routes.Login, 10 * 1024 * 1024, token: null, Patience));
+        Assert.Contains(walked, route => route.Path == Routes.Sync);
+    }
+
+    [Fact]
     public async Task Held_uploads_take_a_bounded_memory_between_them_and_are_dropped_when_they_stall()
     {
         var limits = new HostLimits { BodyBytesInFlight = 4 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };

@@ -21,7 +21,7 @@ internal sealed class AdminOperations(AdminOptions options)
         routes.MapPost(AdminRoutes.Solve, context => Guard(context, () => SolveAsync(context)));
         routes.MapPost(AdminRoutes.Feasibility, context => Guard(context, () => CheckAsync(context)));
         routes.MapPost(AdminRoutes.Pace, context => Guard(context, () => PaceAsync(context)));
-        routes.MapGet(AdminRoutes.RandomTemplate, context => Guard(context, () => Level(context, LevelTemplates.Template(Dealer()))));
+        routes.MapGet(AdminRoutes.RandomTemplate, context => Guard(context, () => TemplateAsync(context)));
         routes.MapPost(AdminRoutes.RandomDoor, context => Guard(context, () => DoorsAsync(context)));
     }
 
@@ -98,6 +98,14 @@ internal sealed class AdminOperations(AdminOptions options)
         context.Response.ContentType = "image/png";
         context.Response.ContentLength = picture.Length;
         await context.Response.Body.WriteAsync(picture, context.RequestAborted);
+    }
+
+    private async Task TemplateAsync(HttpContext context)
+    {
+        // It needs no body, yet one sent to it is held to the same bound as every other route's, and refused past it as theirs are.
+        (await _bodies.ReadAsync(context, BackendHost.MaxBodyBytes)).Dispose();
+
+        await Level(context, LevelTemplates.Template(Dealer()));
     }
 
     private async Task DoorsAsync(HttpContext context)

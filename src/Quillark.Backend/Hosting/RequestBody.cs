@@ -199,6 +199,11 @@ internal sealed class BodyIntake(HostLimits limits)
             // As the server's own refusal of a body that comes too slowly: the client's doing, no fault of the service.
             throw new BadHttpRequestException("The body stalled.", StatusCodes.Status408RequestTimeout);
         }
+        catch (BadHttpRequestException)
+        {
+            // The server's own refusal, as of a body in chunks past the route's bound: it answers with the status, and then closes.
+            throw;
+        }
         catch (IOException reset)
         {
             // A client that resets its connection in the middle of a body may be heard before the request counts as aborted: its
