@@ -1,8 +1,8 @@
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// The only code that speaks to the team addresses. A failed request never throws: it answers null, a default outcome with code 1
-/// and "unknown_error", or for the chat history the lines read so far.
+/// The only code that speaks to the team addresses. A failed request never throws: it answers null or a default outcome with code 1
+/// and "unknown_error".
 /// </summary>
 public sealed class TeamsRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
 {
@@ -75,12 +75,20 @@ public sealed class TeamsRemoteService(HttpProxy httpProxy, BackendEnvironmentCo
     public async Task<BaseResponse> ClaimHelps(V2.ClaimHelpListRequest requestModel) =>
         Valid(await Post<BaseResponse>(Urls.TeamClaimHelps, requestModel, Once), UnknownResponseBase);
 
-    /// <summary>The history as chat frames, in the order received, each line's device id left blank whatever the answer holds.</summary>
-    public async Task<List<SocketMessage<TeamChatMessage>>> FetchChatHistory(V2.ChatHistoryRequest request)
+    /// <summary>
+    /// The history as chat frames, in the order received, each line's device id left blank whatever the answer holds; null when the
+    /// backend could not be asked, which is not a team that has said nothing.
+    /// </summary>
+    public async Task<List<SocketMessage<TeamChatMessage>>?> FetchChatHistory(V2.ChatHistoryRequest request)
     {
         var frames = new List<SocketMessage<TeamChatMessage>>();
         var answer = await Post<V2.ChatHistoryResponse>(Urls.TeamGetChatHistory, new V2.ChatHistoryRequest { TeamId = request.TeamId }, Twice);
-        foreach (var entry in answer.Data?.Messages ?? [])
+        if (answer.DataIfSuccess() is not { } history)
+        {
+            return null;
+        }
+
+        foreach (var entry in history.Messages)
         {
             if (entry.Content?.ChatMessage is not { } line)
             {

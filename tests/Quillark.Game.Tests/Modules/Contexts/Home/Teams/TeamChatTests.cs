@@ -111,6 +111,7 @@ public sealed class TeamChatTests
         rivalChat.Say(TeamChatMessageType.Text, "Hello there");
         game.WaitForChat(() => game.Sees("Hello there"));
         game.Get<TeamChatService>().SendMessage("Hi!");
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().All(line => !line.IsWaiting), what: "the echo of the line");
         game.Advance(0.5f);
         Assert.Equal(2, game.Texts.Count(text => text == "now"));
 
@@ -447,7 +448,7 @@ public sealed class TeamChatTests
     }
 
     [Fact]
-    public void A_line_sent_while_the_socket_is_down_shows_at_once_and_the_missing_echo_rebuilds_the_chat_from_history()
+    public void A_line_sent_while_the_socket_is_down_shows_at_once_and_goes_once_the_missing_echo_has_rebuilt_the_chat_from_history()
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
@@ -461,12 +462,23 @@ public sealed class TeamChatTests
         chat.SendMessage("Said into the void");
         Assert.Contains("Said into the void", game.ChatLines());
 
+        var line = chat.GetChatHistory().Single(line => line.Text == "Said into the void");
+        Assert.True(line.IsWaiting);
+
+        // The rebuilt chat holds what the backend kept, and the line that it lacks, which goes again once the channel is joined.
+        var rebuilds = 0;
+        chat.OnTeamChatUpdated += () => rebuilds++;
         game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
-        Assert.Equal(["Said while connected"], chat.GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text));
+        Assert.Equal(1, rebuilds);
+        Assert.Equal(
+            ["Said while connected", "Said into the void"],
+            chat.GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text));
+        rivalChat.WaitFor(frame => frame.Content?.Text == "Said into the void");
         chat.SendMessage("Said once back");
         rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
-        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said while connected");
+        game.WaitForChat(() => chat.GetChatHistory().All(line => !line.IsWaiting), what: "the echoes");
     }
 
     [Fact]
@@ -491,7 +503,7 @@ public sealed class TeamChatTests
             game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
             chat.SendMessage("Said once back");
             rivalChat.WaitFor(frame => frame.Content?.Text == "Said once back");
-            Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
+            Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "Said into the void");
         }
         finally
         {

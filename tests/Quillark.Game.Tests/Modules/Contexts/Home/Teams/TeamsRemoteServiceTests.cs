@@ -29,7 +29,7 @@ public sealed class TeamsRemoteServiceTests
         Assert.Equal((TeamsErrorCodes.UserAlreadyInTeam, null), (again.ErrorCode, again.Team));
 
         var history = game.Await(teams.FetchChatHistory(new ChatHistoryRequest { TeamId = teamId }));
-        var notice = Assert.Single(history);
+        var notice = Assert.Single(history!);
         Assert.Equal((TeamChatMessageType.System, WebSocketChannels.System, null), (notice.Content!.Type, notice.Channel, notice.ConnectionId));
         Assert.EndsWith(game.Get<PlayerService>().GetUserPublicId(), notice.Content.Text);
 
@@ -48,7 +48,7 @@ public sealed class TeamsRemoteServiceTests
         Assert.Null(game.Await(teams.CreateTeam(new CreateTeamRequest { Name = "Nobody's" })));
         var asked = TeamsUtils.GetTeamDetailsViewModel(game.Await(teams.SendJoinTeamRequest(new JoinTeamRequest { TeamId = "any" })));
         Assert.Equal((TeamsErrorCodes.DataNotFound, null, null), (asked.ErrorCode, asked.Team, asked.Members));
-        Assert.Empty(game.Await(teams.FetchChatHistory(new ChatHistoryRequest { TeamId = "any" })));
+        Assert.Null(game.Await(teams.FetchChatHistory(new ChatHistoryRequest { TeamId = "any" })));
         Assert.Equal(ErrorCode.NotFound, game.Await(teams.GetUserFreeLives()).BaseResponse.CustomError);
     }
 

@@ -57,6 +57,7 @@ public sealed partial class TeamChatService
     {
         TrySendPendingCardRequest();
         TrySendWaitingHelps();
+        TrySendLinesInFlight();
     }
 
     /// <summary>

@@ -13,7 +13,10 @@ public sealed partial class TeamChatService
         }
     }
 
-    /// <summary>Shows the line at once and sends it; the socket drops it while closed, and the echo watch then rebuilds the chat.</summary>
+    /// <summary>
+    /// Shows the line at once and sends it; the socket drops it while closed, and the echo watch then rebuilds the chat. A written line
+    /// shows as on its way until the backend has taken it, and goes again once the chat is back if it was not.
+    /// </summary>
     public string SendMessage(TeamChatMessage message)
     {
         var frame = new SocketMessage<TeamChatMessage>
@@ -29,6 +32,7 @@ public sealed partial class TeamChatService
         };
         AddToPendingAcks(frame);
         var entry = GetViewModel(frame);
+        KeepInFlight(frame, entry);
         ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
         webSocketManager.SendMessage(frame);
         EventSender.SendTeamsMessageSent(message.Type);

@@ -96,6 +96,7 @@ public sealed partial class TeamChatService(
         (_pendingCardRequest, _cardRequestInFlight) = (null, null);
         _waitingHelps = [];
         IsRefreshing = false;
+        InitializeOutage();
         teamsService.OnTeamServiceStateUpdated += RefreshChat;
         teamsService.OnUserTeamDataUpdated += RefreshChat;
         webSocketManager.OnSocketOpenedEvent += OnSocketOpened;
@@ -115,6 +116,7 @@ public sealed partial class TeamChatService(
         _chatHandler = null;
         _refusalHandler?.OnLineRefused -= LineRefused;
         _refusalHandler = null;
+        DisposeOutage();
         customUpdater.RemoveIntervalUpdate(this);
     }
 
@@ -137,6 +139,7 @@ public sealed partial class TeamChatService(
             }
 
             ClearMessages();
+            DropLinesInFlight();
             IsRefreshing = false;
             OnTeamChatUpdated?.Invoke();
             return;
@@ -146,7 +149,13 @@ public sealed partial class TeamChatService(
         {
             var history = await teamsRemoteService.FetchChatHistory(new V2.ChatHistoryRequest { TeamId = team.Id });
             IsRefreshing = false;
-            InitializeChat(history);
+            // A history that could not be fetched is no empty chat: the chat keeps what it shows, and says that it is coming back.
+            if (history is not null)
+            {
+                InitializeChat(history);
+            }
+
+            HistoryCame(history is not null);
             if (!webSocketManager.IsSocketOpen)
             {
                 webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
@@ -187,6 +196,7 @@ public sealed partial class TeamChatService(
 
     public void IntervalUpdate()
     {
+        TryComeBack();
         CheckCardRequest();
         CheckWaitingHelps();
         if (!_reconnectingEnabled || _pendingAcks.Count == 0 || _pendingMessageTimestamps.Count == 0)
@@ -222,8 +232,10 @@ public sealed partial class TeamChatService(
     private void InitializeChat(List<SocketMessage<TeamChatMessage>> history)
     {
         ClearMessages();
+        var kept = new HashSet<string>(StringComparer.Ordinal);
         foreach (var frame in history.OrderBy(frame => frame.CreatedAt))
         {
+            kept.Add(frame.MessageId ?? "");
             var entry = GetViewModel(frame);
             CardRequestArrived(entry.MessageId);
             profileSpriteCacheService.RequestCacheSprite(entry.AvatarId, entry.AvatarUrl, entry.SenderId);
@@ -236,6 +248,7 @@ public sealed partial class TeamChatService(
             _helpMessages.Remove(messageId);
         }
 
+        KeepLinesInFlight(kept);
         OnTeamChatUpdated?.Invoke();
     }
 
@@ -398,6 +411,10 @@ public sealed partial class TeamChatService(
         {
             ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
         }
+        else
+        {
+            Landed(frame.MessageId);
+        }
 
         // Only the team itself speaks on the system channel; a notice that came another way changes nobody's place.
         if (entry.Type == TeamChatMessageType.System && frame.Channel == WebSocketChannels.System)
@@ -415,6 +432,11 @@ public sealed partial class TeamChatService(
     {
         _pendingAcks.Remove(refusal.Order);
         _pendingMessageTimestamps.Remove(refusal.Order);
+        if (refusal.MessageId is { } refused && _linesInFlight.Remove(refused))
+        {
+            _framesInFlight.Remove(refused);
+        }
+
         if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
         {
             return;
@@ -488,11 +510,16 @@ public sealed partial class TeamChatService(
         }
     }
 
+    /// <summary>
+    /// The chat keeps what it shows until the history replaces it: were it emptied first, a backend that is away would leave it blank
+    /// for as long as it is away. The lines without an echo wait for the rebuild, which keeps those that the history lacks.
+    /// </summary>
     private void ReconnectToChat()
     {
         webSocketManager.Disconnect(true);
         _outOfOrderDetectionTime = DateTime.MinValue;
-        ClearMessages();
+        _pendingAcks.Clear();
+        _pendingMessageTimestamps.Clear();
         RefreshChatAsync().Forget();
     }
 
@@ -501,6 +528,7 @@ public sealed partial class TeamChatService(
         if (teamsService.UserTeamModel is { Id.Length: > 0 } team)
         {
             webSocketManager.SendMessage<EmptyContent>(WebSocketActions.Join, team.Id, WebSocketChannels.Chat, new EmptyContent());
+            SocketCameBack();
             TrySendCachedMessage();
             TrySendWaitingLines();
         }

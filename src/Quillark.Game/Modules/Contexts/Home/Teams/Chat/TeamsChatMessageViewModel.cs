@@ -41,6 +41,9 @@ public sealed class TeamsChatMessageViewModel
 
     public bool CanClaimMagicPass { get; set; }
 
+    /// <summary>A line of the player's that the backend has not taken yet: it shows as on its way, not as said.</summary>
+    public bool IsWaiting { get; set; }
+
     public bool HelpCompleted => HelpCount >= RequiredHelpCount;
 
     /// <summary>A spacer row of the chat list, which is nobody's line.</summary>

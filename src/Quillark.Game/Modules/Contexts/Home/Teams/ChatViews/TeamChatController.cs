@@ -12,12 +12,16 @@ public sealed class TeamChatController : Component
     /// <summary>Dragged this near the bottom, the new-message button goes.</summary>
     public const float BottomShare = 0.95f;
 
+    /// <summary>The team's name rises this far to make room under it for the word that the chat is coming back.</summary>
+    public const float NameRaise = 0.22f;
+
     private TeamsService _teamsService = null!;
     private TeamChatService _chatService = null!;
     private WebSocketManager _socket = null!;
     private bool _isInitialized;
     private bool _isShowed;
     private bool _isLoading;
+    private Vector2 _nameRest;
 
     public required TextRenderer TeamNameText { get; init; }
 
@@ -55,6 +59,9 @@ public sealed class TeamChatController : Component
     /// <summary>Stands in the well while the team has said nothing yet, and the chat is not loading.</summary>
     public Node? EmptyChatView { get; init; }
 
+    /// <summary>Says, under the team's name, that the chat's backend is away and the chat is coming back.</summary>
+    public Node? ComingBackView { get; init; }
+
     /// <summary>Finds the picture of a team's badge; the last one stays when it finds none.</summary>
     public Func<int, Sprite?> BadgeSprite { get; set; } = static _ => null;
 
@@ -71,10 +78,12 @@ public sealed class TeamChatController : Component
         _teamsService = ContextsContainer.Get<TeamsService>();
         _chatService = ContextsContainer.Get<TeamChatService>();
         _socket = ContextsContainer.Get<WebSocketManager>();
+        _nameRest = TeamNameText.Node.LocalPosition;
         _chatService.OnRefreshStarted += ShowSpinner;
         _chatService.OnTeamChatUpdated += OnTeamChatUpdated;
         _chatService.OnMessageReceived += OnMessageReceived;
         _chatService.OnMessageRemoved += OnMessageRemoved;
+        _chatService.OnComingBackChanged += ShowWhetherQuiet;
         _socket.OnReconnecting += ShowSpinner;
         _socket.OnReconnected += HideSpinner;
         ChatInput.Initialize();
@@ -107,6 +116,7 @@ public sealed class TeamChatController : Component
         _chatService.OnTeamChatUpdated -= OnTeamChatUpdated;
         _chatService.OnMessageReceived -= OnMessageReceived;
         _chatService.OnMessageRemoved -= OnMessageRemoved;
+        _chatService.OnComingBackChanged -= ShowWhetherQuiet;
         _socket.OnReconnecting -= ShowSpinner;
         _socket.OnReconnected -= HideSpinner;
         EventController.OnEventViewsUpdated -= OnEventViewsUpdated;
@@ -277,8 +287,16 @@ public sealed class TeamChatController : Component
         }
     }
 
-    // The list always ends in its spacer row, so a list of one has no line in it.
-    private void ShowWhetherQuiet() => EmptyChatView?.SetActive(MessageViewAdapter.Count <= 1 && !_isLoading);
+    // The list always ends in its spacer row, so a list of one has no line in it. A chat that is coming back is not quiet: it says
+    // so, and whether the team has said anything is known once it is back.
+    private void ShowWhetherQuiet()
+    {
+        var comingBack = _chatService.IsComingBack;
+        ComingBackView?.SetActive(comingBack);
+        TeamNameText.Node.LocalPosition = _nameRest + new Vector2(0, comingBack && ComingBackView is not null ? NameRaise : 0);
+        EmptyChatView?.SetActive(MessageViewAdapter.Count <= 1 && !_isLoading && !comingBack);
+        ShowLoading(_isLoading);
+    }
 
     private void OnHelpMessageUpdated(TeamsChatMessageViewModel message) => HelpMessageUpdated(message).Forget();
 
@@ -358,10 +376,12 @@ public sealed class TeamChatController : Component
 
     private void HideSpinner() => ShowLoading(false);
 
-    // The list always ends in its spacer row: with a line above it, the spinner leaves the list to the lines.
+    // The list always ends in its spacer row: with a line above it, the spinner leaves the list to the lines. A chat that is coming
+    // back says so with its own spinner.
     private void ShowLoading(bool loading)
     {
         _isLoading = loading;
+        loading &= !(ComingBackView is not null && _chatService.IsComingBack);
         var overLines = MessageViewAdapter.Count > 1 && HeaderLoadingIndicator is not null;
         LoadingIndicator.SetActive(loading && !overLines);
         HeaderLoadingIndicator?.SetActive(loading && overLines);

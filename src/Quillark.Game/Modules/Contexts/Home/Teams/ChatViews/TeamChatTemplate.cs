@@ -29,6 +29,9 @@ public static class TeamChatTemplate
         var quiet = Kit.Group(
             Kit.Picture(TeamChatArt.Quiet, 3f, 2.4f).At(0, 0.9f),
             Kit.Paragraph("TeamsChatEmpty", width - 2.2f, 1.3f, 0.44f, TextStyles.Light, TextAlign.Center).At(0, -0.8f)).Named("TeamChatEmpty").Hidden();
+        var comingBack = Kit.Group(
+            Kit.Busy(0.32f).At(0.16f, 0),
+            Kit.Label("TeamsChatComingBack", 0.3f, TextStyles.Light, width - 4.2f, TextAlign.Left).At(0.42f, 0.01f)).Named("TeamChatComingBack").Hidden();
 
         var help = Kit.Button("TeamsAskForLives", Palette.Danger, 2.5f, 1.3f, TeamChatArt.AskLives).Named("AskForLives");
         var helpTime = Kit.Pill("", 1.5f, 0.5f);
@@ -69,6 +72,7 @@ public static class TeamChatTemplate
             LoadingIndicator = busy,
             HeaderLoadingIndicator = headerBusy,
             EmptyChatView = quiet,
+            ComingBackView = comingBack,
         };
         var rewards = Kit.Group().Named("HelpRewards");
         return controller.Named("TeamChat").With(
@@ -76,6 +80,7 @@ public static class TeamChatTemplate
                 Kit.Picture(Skins.Card(Palette.Panel, width - 0.2f, HeaderHeight - 0.1f), width - 0.2f, HeaderHeight - 0.1f),
                 badge.At(-width / 2 + 1.0f, 0),
                 name.At(-width / 2 + 1.85f, 0.02f),
+                comingBack.At(-width / 2 + 1.85f, -0.3f),
                 info.Node.At(width / 2 - 0.85f, 0),
                 headerBusy.At(width / 2 - 1.85f, 0),
                 requests.Node.At(width / 2 - 0.45f, 0.4f)).At(0, height / 2 - HeaderHeight / 2),

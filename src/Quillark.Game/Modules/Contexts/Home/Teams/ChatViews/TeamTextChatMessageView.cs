@@ -10,9 +10,13 @@ public sealed class TeamTextChatMessageView : TeamMessageView
 {
     private TeamsChatMessageViewModel? _viewModel;
     private DateTime _ageChangesAt = DateTime.MaxValue;
+    private bool _showsWaiting;
 
     // Lays a text out as the bubble's own does, so that the list can size a row before it shows it.
     private TextRenderer? _measure;
+
+    /// <summary>Shown in place of the age of a line that the backend has not taken yet.</summary>
+    public const string SendingTerm = "TeamsChatSending";
 
     public required TeamChatLook Look { get; init; }
 
@@ -87,10 +91,13 @@ public sealed class TeamTextChatMessageView : TeamMessageView
         }
     }
 
-    /// <summary>A line's age counts on while it shows: the text is written again only when what it reads changes.</summary>
+    /// <summary>
+    /// A line's age counts on while it shows, and a line on its way shows its age once the backend has taken it: the text is written
+    /// again only when what it reads changes.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (_viewModel is { } entry && Clock.UtcNow >= _ageChangesAt)
+        if (_viewModel is { } entry && (Clock.UtcNow >= _ageChangesAt || entry.IsWaiting != _showsWaiting))
         {
             ShowAge(entry);
         }
@@ -122,8 +129,9 @@ public sealed class TeamTextChatMessageView : TeamMessageView
     private void ShowAge(TeamsChatMessageViewModel entry)
     {
         var (now, sentAt) = (Clock.UtcNow, DateTimeOffset.FromUnixTimeSeconds(entry.CreatedAt).UtcDateTime);
-        TimeText.Text = FormatTime(now - sentAt);
-        _ageChangesAt = NextChange(sentAt, now);
+        _showsWaiting = entry.IsWaiting;
+        TimeText.Text = entry.IsWaiting ? SendingTerm.Localize() : FormatTime(now - sentAt);
+        _ageChangesAt = entry.IsWaiting ? DateTime.MaxValue : NextChange(sentAt, now);
         SetHeight();
     }
 

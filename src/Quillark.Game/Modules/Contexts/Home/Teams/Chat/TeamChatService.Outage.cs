@@ -1,0 +1,145 @@
+namespace Quillark.Game.Home;
+
+public sealed partial class TeamChatService
+{
+    /// <summary>While the backend is away, the chat asks for its history again this often, in seconds.</summary>
+    public const float ComebackRetrySeconds = 3f;
+
+    private Dictionary<string, TeamsChatMessageViewModel> _linesInFlight = null!;
+    private Dictionary<string, SocketMessage<TeamChatMessage>> _framesInFlight = null!;
+    private bool _historyStale;
+    private bool _socketAway;
+    private DateTime _lastComebackTry;
+
+    /// <summary>The chat's backend went away, or came back.</summary>
+    public event Action? OnComingBackChanged;
+
+    /// <summary>
+    /// The player is in a team whose chat could not be fetched, or whose socket broke: what the chat shows is what it had, and it is
+    /// on its way back. It is back once the socket is open again and the history has come since it broke.
+    /// </summary>
+    public bool IsComingBack => (_historyStale || _socketAway) && teamsService.UserTeamModel is { Id.Length: > 0 };
+
+    private void InitializeOutage()
+    {
+        (_linesInFlight, _framesInFlight) = ([], []);
+        (_historyStale, _socketAway, _lastComebackTry) = (false, false, DateTime.MinValue);
+        webSocketManager.OnReconnecting += SocketWentAway;
+    }
+
+    private void DisposeOutage() => webSocketManager.OnReconnecting -= SocketWentAway;
+
+    /// <summary>
+    /// A line that the player wrote waits for the backend's echo: until it comes, or a history holds it, the line shows as on its way,
+    /// and a rebuild of the chat keeps it.
+    /// </summary>
+    private void KeepInFlight(SocketMessage<TeamChatMessage> frame, TeamsChatMessageViewModel entry)
+    {
+        if (entry.Type == TeamChatMessageType.Text)
+        {
+            entry.IsWaiting = true;
+            (_linesInFlight[entry.MessageId], _framesInFlight[entry.MessageId]) = (entry, frame);
+        }
+    }
+
+    /// <summary>The backend took the line: its echo came, or a history held it.</summary>
+    private void Landed(string? messageId)
+    {
+        if (messageId is not null && _linesInFlight.Remove(messageId, out var line))
+        {
+            _framesInFlight.Remove(messageId);
+            line.IsWaiting = false;
+        }
+    }
+
+    private void DropLinesInFlight()
+    {
+        _linesInFlight.Clear();
+        _framesInFlight.Clear();
+    }
+
+    /// <summary>
+    /// After a rebuild, the player's lines that the history does not hold follow it, still on their way, so that no rebuild wipes a
+    /// line that nobody took; they go again once the team's channel is joined.
+    /// </summary>
+    private void KeepLinesInFlight(HashSet<string> kept)
+    {
+        foreach (var messageId in _linesInFlight.Keys.Where(kept.Contains).ToList())
+        {
+            Landed(messageId);
+        }
+
+        _chatHistory.AddRange(_linesInFlight.Values);
+    }
+
+    /// <summary>
+    /// Sends again, under the same id, the lines that wait: the backend keeps a line once whatever its id came with, so one that it
+    /// took after all without an echo is not said twice. A line of a team that the player has left goes nowhere.
+    /// </summary>
+    private void TrySendLinesInFlight()
+    {
+        if (_framesInFlight.Count == 0 || IsRefreshing || !webSocketManager.IsSocketOpen)
+        {
+            return;
+        }
+
+        var teamId = teamsService.UserTeamModel?.Id ?? "";
+        foreach (var (messageId, frame) in _framesInFlight.ToList())
+        {
+            if (frame.ChatId != teamId)
+            {
+                _framesInFlight.Remove(messageId);
+                _linesInFlight.Remove(messageId);
+                continue;
+            }
+
+            frame.Order = _sessionMessageOrder;
+            AddToPendingAcks(frame);
+            webSocketManager.SendMessage(frame);
+        }
+    }
+
+    private void HistoryCame(bool came)
+    {
+        _historyStale = !came;
+        if (!came)
+        {
+            _lastComebackTry = Clock.UtcNow;
+        }
+
+        OnComingBackChanged?.Invoke();
+    }
+
+    /// <summary>The socket broke: what the team says until it is open again reaches this chat only through the history.</summary>
+    private void SocketWentAway()
+    {
+        (_socketAway, _historyStale) = (true, true);
+        OnComingBackChanged?.Invoke();
+    }
+
+    /// <summary>The socket is open again: a chat that has not had the history since it broke asks for it now.</summary>
+    private void SocketCameBack()
+    {
+        _socketAway = false;
+        if (_historyStale)
+        {
+            RefreshChat();
+        }
+
+        OnComingBackChanged?.Invoke();
+    }
+
+    /// <summary>While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds.</summary>
+    private void TryComeBack()
+    {
+        var now = Clock.UtcNow;
+        if (!_historyStale || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
+            || (now - _lastComebackTry).TotalSeconds < ComebackRetrySeconds)
+        {
+            return;
+        }
+
+        _lastComebackTry = now;
+        RefreshChat();
+    }
+}

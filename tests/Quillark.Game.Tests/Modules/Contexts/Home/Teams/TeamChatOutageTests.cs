@@ -1,0 +1,77 @@
+namespace Quillark.Game.Tests;
+
+/// <summary>The team chat of the driven game through an outage of its backend, beside a teammate whose backend stays.</summary>
+public sealed class TeamChatOutageTests
+{
+    private static readonly string Sending = "TeamsChatSending".Localize();
+
+    [Fact]
+    public void A_line_written_while_the_backend_is_away_shows_as_on_its_way_and_reaches_the_teammate_once_the_chat_is_back()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        var chat = game.Get<TeamChatService>();
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        chat.SendMessage("line in outage");
+        game.Advance(20, frameSeconds: 0.25f);
+
+        // The chat keeps what it had, and the line is on its way, not said; the chat says that it is coming back.
+        Assert.Equal(["Before the outage", "line in outage"], TextLines(game));
+        Assert.True(game.Sees(Sending));
+        Assert.True(game.Sees("TeamChatComingBack"));
+        Assert.False(game.Sees("TeamChatEmpty"));
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
+        game.WaitForChat(() => !game.Sees(Sending) && !game.Sees("TeamChatComingBack"), what: "the chat back");
+        game.Advance(5, frameSeconds: 0.25f);
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line in outage");
+        Assert.Equal(["Before the outage", "line in outage"], TextLines(game));
+
+        game.KillAndRelaunch();
+        game.WaitForChat(() => TextLines(game).Count == 2, what: "the chat after a restart");
+        Assert.Equal(["Before the outage", "line in outage"], TextLines(game));
+    }
+
+    [Fact]
+    public void While_the_backend_is_away_the_chat_keeps_its_lines_and_says_it_is_coming_back_until_it_is_back()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        Assert.True(game.Sees("TeamChatComingBack"));
+        rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
+        game.Advance(27, frameSeconds: 0.25f);
+        Assert.Equal(["Before the outage"], TextLines(game));
+        Assert.True(game.Sees("Before the outage"));
+        Assert.True(game.Sees("TeamChatComingBack"));
+        Assert.False(game.Sees("TeamChatEmpty"));
+
+        // Back, the chat fetches what it missed at once, not at the socket's next try.
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the chat back");
+        Assert.Equal(["Before the outage", "Said while you were away"], TextLines(game));
+        Assert.False(game.Sees("TeamChatEmpty"));
+        rivalChat.Say(TeamChatMessageType.Text, "Welcome back");
+        game.WaitForChat(() => game.Sees("Welcome back"));
+    }
+
+    /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>
+    private static RivalChat InTeamChat(GameDriver game, RivalClient rival)
+    {
+        var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        rivalChat.Say(TeamChatMessageType.Text, "Before the outage");
+        game.WaitForChat(() => game.Sees("Before the outage"));
+        return rivalChat;
+    }
+
+    private static List<string> TextLines(GameDriver game) =>
+        [.. game.Get<TeamChatService>().GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text)];
+}
