@@ -12,14 +12,22 @@ internal static class DetailsKit
     public const float TitleWidth = 3.1f;
 
     /// <summary>Local height of each row, from the header down.</summary>
-    public static float Row(int index) => (Height / 2) - 0.45f - (index * 0.75f);
+    public static float Row(int index) => (Height / 2) - 0.45f - (index * RowPitch);
+
+    private const float RowPitch = 0.75f;
+
+    // The rows' window starts halfway between the header and the first row and ends this far above the card's foot.
+    private const float WindowFoot = 0.1f;
 
     /// <summary>The card with the header: the kind's name, the record's number between previous and next, and delete.</summary>
     public static Node Card<TModel, TController>(string name, string titleTerm, ItemDetailsPanel<TModel, TController> panel, params ReadOnlySpan<ISceneItem?> rows)
         where TModel : class
         where TController : ItemEditController => Card(name, titleTerm, panel, 8, rows);
 
-    /// <summary>A card as tall as its rows, the header first; it hangs from the top of the panels' place.</summary>
+    /// <summary>
+    /// A card as tall as its rows, the header first; it hangs from the top of the panels' place. Rows past the card's foot scroll up
+    /// under the header with the wheel or a drag, so that a panel may take more rows than the place has room for.
+    /// </summary>
     public static Node Card<TModel, TController>(
         string name, string titleTerm, ItemDetailsPanel<TModel, TController> panel, int rowCount, params ReadOnlySpan<ISceneItem?> rows)
         where TModel : class
@@ -42,8 +50,22 @@ internal static class DetailsKit
                 next.At(0.5f, Row(0)),
                 deleteCell.At(1.85f, Row(0)),
                 delete.At(3.55f, Row(0)),
-                .. rows,
+                Rows(name, rowCount, rows),
             ]).And(panel);
+    }
+
+    /// <summary>The window that the rows under the header show in; its content keeps the card's own coordinates at rest.</summary>
+    private static Node Rows(string name, int rowCount, ReadOnlySpan<ISceneItem?> rows)
+    {
+        var top = Row(0) - (RowPitch / 2);
+        var bottom = (Height / 2) - CardHeight(rowCount) + WindowFoot;
+        var middle = (top + bottom) / 2;
+        var window = Kit.Window(new SimpleScrollBar { ScrollResistance = 2.5f }, Width - 0.1f, top - bottom).Named($"{name}Rows");
+        new Node("Rows", rows).At(0, -middle).Spawn(window.Content);
+        var lowest = MathF.Min(bottom, Row(rowCount - 1) - (RowPitch / 2));
+        window.SetContentLocalLimits(new MaxMin(top - middle, lowest - middle));
+        var mark = ScrollMark.For(window, top - bottom, top - lowest);
+        return new Node($"{name}Window", window.At(0, middle), mark?.Node.At((Width / 2) - 0.09f, middle));
     }
 
     public static float CardHeight(int rowCount) => Math.Min(Height, 0.2f + (rowCount * 0.75f));

@@ -7,6 +7,9 @@ internal static class DetailsTemplates
     private const float WallHeight = 1.5f;
     private const float SwatchSize = 0.56f;
 
+    // The header and the block's rows; a new kind's row goes under the lock's, at row(8), and this grows by one.
+    private const int BlockRowCount = 8;
+
     public static Node Build(DetailsMenu menu)
     {
         var wall = new WallDetails();
@@ -65,6 +68,7 @@ internal static class DetailsTemplates
             "BlockDetails",
             "EditorBlock",
             panel,
+            BlockRowCount,
             EditorColorView.Row("BlockColours", "Colour", SwatchSize, panel.ColorViews, panel.ChangeBlockColor).At(0, row(1)),
             parts.BlockersRoot = new Node(
                 "Blockers",
