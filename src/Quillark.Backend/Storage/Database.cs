@@ -44,6 +44,17 @@ internal sealed class Database : IDisposable
     // round tries again.
     private static readonly TimeSpan LongestRestartWait = TimeSpan.FromMilliseconds(100);
 
+    // On a busy machine a read that began before a restart may wait for a processor for longer than the restart waits for it, and
+    // there is always such a read: after this many restarts in a row have found one, new reads wait for the next restart, which then
+    // waits only for the reads begun before it.
+    private const int FailedRestartsBeforeHold = 3;
+
+    // The longest that new reads are held for those begun before to end; a read that takes longer leaves the restart to a later round.
+    private static readonly TimeSpan LongestReadHold = TimeSpan.FromSeconds(1);
+
+    // A busy machine makes runs of failed restarts one after another: one is told, and the next only this long after.
+    private static readonly TimeSpan RestartsToldEvery = TimeSpan.FromMinutes(1);
+
     /// <summary>
     /// The most that the write-ahead log holds before it is started afresh, in the writes' turn. The reads always have a snapshot
     /// open somewhere in it, so a checkpoint that waits for nobody never reaches its end, and without a restart it grows with every
@@ -84,6 +95,7 @@ internal sealed class Database : IDisposable
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
+    private readonly ReadHold _reads = new();
 
     // The writes of one commit, and those of them that were made: used only in the writes' turn, and kept for the next.
     private readonly List<Write> _batch = new(MaxWritesInOneCommit);
@@ -109,6 +121,14 @@ internal sealed class Database : IDisposable
     private bool _toldRefusing;
     private DateTime _toldTakingAt = DateTime.MinValue;
     private bool _toldCheckpoint;
+
+    // The restarts of the log in a row that a read still in it kept from going through, and when such a run was last told.
+    private int _failedRestarts;
+    private DateTime _toldRestartsAt = DateTime.MinValue;
+
+    // Commits made, and as many as there were at the log's last round: none since then means that the writes are quiet.
+    private long _commits;
+    private long _commitsAtLastRound;
 
     /// <param name="path">The file, made when missing.</param>
     /// <param name="log">Told, once and not at every request, that the disk refuses writes and that it takes them again.</param>
@@ -210,14 +230,23 @@ internal sealed class Database : IDisposable
             return work(state);
         }
 
-        var reader = RentReader();
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _reads.Enter(LongestReadHold);
         try
         {
-            return Within(new Session(this, reader, Writes: false), state, work);
+            var reader = RentReader();
+            try
+            {
+                return Within(new Session(this, reader, Writes: false), state, work);
+            }
+            finally
+            {
+                GiveBack(reader);
+            }
         }
         finally
         {
-            GiveBack(reader);
+            _reads.Leave();
         }
     }
 
@@ -352,6 +381,9 @@ internal sealed class Database : IDisposable
             // Whoever still waits finds the file closed.
             _writeGate.Release();
         }
+
+        // No round is going on any more, so no read waits for one.
+        _reads.Dispose();
     }
 
     private void Open()
@@ -465,7 +497,8 @@ internal sealed class Database : IDisposable
 
     // Passive first: it copies what no reader still needs and waits for nobody, off the writes' turn. Once the log holds more than
     // it should, it is started afresh in the writes' turn, which waits for the reads that began before then: those that begin
-    // meanwhile read the file, and the next write goes back to the log's start.
+    // meanwhile read the file, and the next write goes back to the log's start, where its commit cuts the file back to its most.
+    // With no write to come, a file that a long run of failed restarts left large is cut back by the restart itself.
     private void Checkpoint()
     {
         if (!_open || !_checkpointGate.TryEnter())
@@ -476,9 +509,12 @@ internal sealed class Database : IDisposable
 
         try
         {
-            var logged = CheckpointNow("PASSIVE");
+            var logged = CheckpointNow("PASSIVE").Logged;
             _toldCheckpoint = false;
-            if (logged * LogPageBytes <= _mostLogBytes)
+            var commits = Interlocked.Read(ref _commits);
+            var quiet = commits == _commitsAtLastRound;
+            _commitsAtLastRound = commits;
+            if (logged * LogPageBytes <= _mostLogBytes && !(quiet && LogFileBytes() > _mostLogBytes))
             {
                 return;
             }
@@ -489,17 +525,7 @@ internal sealed class Database : IDisposable
             FlushFile();
             CheckpointNow("PASSIVE");
             FlushFile();
-            _writeGate.Wait();
-            var held = Stopwatch.GetTimestamp();
-            try
-            {
-                CheckpointNow("RESTART");
-            }
-            finally
-            {
-                _writeGate.Release();
-                RestartHolds.Record(Stopwatch.GetElapsedTime(held).TotalMilliseconds);
-            }
+            Restart(quiet ? "TRUNCATE" : "RESTART");
         }
         catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
         {
@@ -542,11 +568,67 @@ internal sealed class Database : IDisposable
         }
     }
 
-    // The pages in the log, copied or not. A reader still in the log, or another process's write, leaves a restart undone.
-    private long CheckpointNow(string mode)
+    // Holds the writes up while the log starts afresh, and after a run of restarts that reads still in the log kept from going
+    // through, new reads too, until those begun before have ended.
+    private void Restart(string mode)
+    {
+        var holding = _failedRestarts >= FailedRestartsBeforeHold;
+        if (holding)
+        {
+            TellFailedRestarts();
+            _reads.Hold(LongestReadHold);
+        }
+
+        try
+        {
+            _writeGate.Wait();
+            var held = Stopwatch.GetTimestamp();
+            bool busy;
+            try
+            {
+                busy = CheckpointNow(mode).Busy;
+            }
+            finally
+            {
+                _writeGate.Release();
+                RestartHolds.Record(Stopwatch.GetElapsedTime(held).TotalMilliseconds);
+            }
+
+            // One that fails even so, as beside another process's long read, lets a few rounds pass before reads are held again.
+            _failedRestarts = busy && !holding ? _failedRestarts + 1 : 0;
+        }
+        finally
+        {
+            if (holding)
+            {
+                _reads.Release();
+            }
+        }
+    }
+
+    private void TellFailedRestarts()
+    {
+        if (DateTime.UtcNow - _toldRestartsAt < RestartsToldEvery)
+        {
+            return;
+        }
+
+        _toldRestartsAt = DateTime.UtcNow;
+        _log($"The database's log could not be started afresh {_failedRestarts} times in a row, as reads were still in it, and holds "
+            + $"{LogFileBytes() / (1024 * 1024)} MB; new reads wait for its restart while this lasts.");
+    }
+
+    private long LogFileBytes()
+    {
+        var file = new FileInfo(_path + "-wal");
+        return file.Exists ? file.Length : 0;
+    }
+
+    // Whether a read still in the log, or another process's write, left a restart undone, and the pages in the log, copied or not.
+    private (bool Busy, long Logged) CheckpointNow(string mode)
     {
         using var command = Prepare(_checkpointer, $"PRAGMA wal_checkpoint({mode})", []);
-        return command.Next() ? command.Kept.Long(1) : 0;
+        return command.Next() ? (command.Kept.Long(0) != 0, command.Kept.Long(1)) : (false, 0);
     }
 
     private static int Run(SqliteConnection connection, string sql, params object?[] values)
@@ -691,6 +773,7 @@ internal sealed class Database : IDisposable
         // While the disk refuses writes, one that changed something and was kept says that there is room again.
         var changesBefore = _refusing ? TotalChanges() : -1;
         var result = Within(new Session(this, _writer, Writes: true), work, static work => work());
+        Interlocked.Increment(ref _commits);
 
         if (changesBefore >= 0 && TotalChanges() != changesBefore)
         {

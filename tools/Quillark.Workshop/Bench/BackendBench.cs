@@ -21,7 +21,7 @@ namespace Quillark.Workshop;
 /// the machine's load. So is the memory that it holds resident, at its most, the hurried crowd included, and as it stays once the
 /// crowds have left it alone for a while, as a backend between busy hours holds it: what a collector keeps it is slow to give back.
 /// The largest that the database's write-ahead log grew while the crowds played is printed too: its reads always have a snapshot
-/// open, and a log that is never started afresh grows with every write.
+/// open, and a log that is never started afresh grows with every write; and how large its file is left once they have gone.
 /// Beside the players' waits, the backend's own time over the same requests, as its web host measures it from their headers read to
 /// their answers written (backend_served_*): what lies between the two is the wire's and the players' process's, which on a busy
 /// machine wait for a processor as well. So are where the slowest of them come from: the share of the slowest hundredth of each crowd's
@@ -56,7 +56,8 @@ internal static class BackendBench
         {
             using var backend = BenchBackend.Start(Path.Combine(folder, "backend"));
             using var watched = new CancellationTokenSource();
-            var logPeak = Task.Run(() => LargestLog(Path.Combine(folder, "backend", "backend.db-wal"), watched.Token));
+            var logPath = Path.Combine(folder, "backend", "backend.db-wal");
+            var logPeak = Task.Run(() => LargestLog(logPath, watched.Token));
             // The backend closes a connection that has sent nothing for a few seconds (HostLimits), as the crowds' do while the
             // compiler is waited for; a request sent on one just as it closes is lost, so the players let theirs go sooner.
             using var client = new HttpClient(new SocketsHttpHandler
@@ -110,6 +111,7 @@ internal static class BackendBench
             watched.Cancel();
             Thread.Sleep(Settling);
             var settled = backend.Figures();
+            var logLeft = LogLength(logPath);
 
             static double MedianOf(List<BenchCrowd> crowds, Func<BenchCrowd, double> figure) =>
                 BenchVerb.Percentile([.. crowds.Select(figure)], 0.5);
@@ -162,6 +164,7 @@ internal static class BackendBench
             BenchVerb.Print("backend_peak_mb", settled.PeakMb);
             BenchVerb.Print("backend_rss_mb", settled.ResidentMb);
             BenchVerb.Print("backend_wal_peak_mb", logPeak.GetAwaiter().GetResult() / 1024.0 / 1024.0);
+            BenchVerb.Print("backend_wal_left_mb", logLeft / 1024.0 / 1024.0);
             TeamListBench.Run();
         }
         finally
@@ -243,12 +246,17 @@ internal static class BackendBench
         var largest = 0L;
         while (!stop.IsCancellationRequested)
         {
-            var file = new FileInfo(path);
-            largest = Math.Max(largest, file.Exists ? file.Length : 0);
+            largest = Math.Max(largest, LogLength(path));
             stop.WaitHandle.WaitOne(LogLook);
         }
 
         return largest;
+    }
+
+    private static long LogLength(string path)
+    {
+        var file = new FileInfo(path);
+        return file.Exists ? file.Length : 0;
     }
 
     // A document of the game's shape: each model's text under its name, the player's record among them.
