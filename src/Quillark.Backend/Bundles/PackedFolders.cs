@@ -7,14 +7,14 @@ namespace Quillark.Backend;
 /// The operator's bundle folders, each packed into an archive once for each change, and only while every file in it stands whole: left
 /// alone for <see cref="ParsedFiles{T}.Settled"/>, and a picture that reads to its end. A game keeps the first archive of a bundle that
 /// it downloads, so one packed while a picture was still being copied in would stay broken in it: until the folder stands whole
-/// again, the archive that it last made is served, or none.
+/// again, the archive that it last made is served, or none. A folder removed and laid again is another folder, with no archive yet.
 /// </summary>
 internal sealed class PackedFolders(Action<string> log)
 {
     // Zip archives cannot hold times before 1980.
     private static readonly DateTime EarliestEntryTime = new(1980, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
-    private readonly ConcurrentDictionary<string, (string Stamp, byte[] Archive)> _kept = new();
+    private readonly ConcurrentDictionary<string, (FileOrigin Origin, string Stamp, byte[] Archive)> _kept = new();
 
     // The folders whose fault has been told, so that one that stays broken is told once and not at every request.
     private readonly ConcurrentDictionary<string, bool> _told = new();
@@ -23,6 +23,16 @@ internal sealed class PackedFolders(Action<string> log)
     public byte[]? Read(string folder)
     {
         _kept.TryGetValue(folder, out var kept);
+
+        // Removed and laid again since the last request, which did not see it missing: the removed folder's archive is not in force.
+        var origin = FileOrigin.Of(folder);
+        if (kept.Archive is not null && kept.Origin != origin)
+        {
+            _kept.TryRemove(folder, out _);
+            _told.TryRemove(folder, out _);
+            kept = default;
+        }
+
         List<FileInfo> files;
         string stamp;
         try
@@ -53,7 +63,7 @@ internal sealed class PackedFolders(Action<string> log)
         try
         {
             var archive = Pack(folder, files);
-            _kept[folder] = (stamp, archive);
+            _kept[folder] = (origin, stamp, archive);
             if (_told.TryRemove(folder, out _))
             {
                 log($"{folder} is read again.");

@@ -6,7 +6,7 @@ namespace Quillark.Backend;
 /// <summary>
 /// Files that the operator lays down, read as they are at each request but parsed once for each change. A file caught while it is
 /// rewritten in place, or left broken, does not parse, nor does one that parses but does not read as what it stands for: the last
-/// version that did stays in force, or none when there was none.
+/// version that did stays in force, or none when there was none. A file removed and laid again is another file, with no version yet.
 /// </summary>
 internal sealed class ParsedFiles<T> where T : class
 {
@@ -56,8 +56,16 @@ internal sealed class ParsedFiles<T> where T : class
             return null;
         }
 
-        var stamp = (file.LastWriteTimeUtc, file.Length);
+        var stamp = new Stamp(FileOrigin.Of(path), file.LastWriteTimeUtc, file.Length);
         _kept.TryGetValue(path, out var kept);
+
+        // Removed and laid again since the last read, which did not see it missing: what the removed file held is no longer in force.
+        if (kept is not null && kept.Stamp.Origin != stamp.Origin)
+        {
+            Forget(path);
+            kept = null;
+        }
+
         if (kept is { Settled: true } && kept.Stamp == stamp)
         {
             return kept.Value;
@@ -116,5 +124,7 @@ internal sealed class ParsedFiles<T> where T : class
         _told.TryRemove(path, out _);
     }
 
-    private sealed record Version((DateTime LastWriteTimeUtc, long Length) Stamp, T Value, bool Settled);
+    private readonly record struct Stamp(FileOrigin Origin, DateTime LastWriteTimeUtc, long Length);
+
+    private sealed record Version(Stamp Stamp, T Value, bool Settled);
 }
