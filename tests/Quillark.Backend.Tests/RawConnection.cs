@@ -76,14 +76,22 @@ internal sealed class RawConnection : IDisposable
     }
 
     /// <summary>The status of the answer, or 0 when the backend ended the connection without one; null when nothing came in time.</summary>
-    public async Task<int?> Status(TimeSpan patience)
+    public async Task<int?> Status(TimeSpan patience) => await Answer(patience) switch
+    {
+        null => null,
+        "" => 0,
+        { } answer => int.Parse(answer.Split(' ')[1]),
+    };
+
+    /// <summary>The answer's first bytes as text, empty when the backend closed without one; null when none came in time.</summary>
+    public async Task<string?> Answer(TimeSpan patience)
     {
         using var timeout = new CancellationTokenSource(patience);
         var buffer = new byte[4096];
         try
         {
             var read = await _socket.ReceiveAsync(buffer, timeout.Token);
-            return read == 0 ? 0 : int.Parse(Encoding.ASCII.GetString(buffer, 0, read).Split(' ')[1]);
+            return Encoding.ASCII.GetString(buffer, 0, read);
         }
         catch (OperationCanceledException)
         {
@@ -91,7 +99,7 @@ internal sealed class RawConnection : IDisposable
         }
         catch (SocketException)
         {
-            return 0;
+            return "";
         }
     }
 

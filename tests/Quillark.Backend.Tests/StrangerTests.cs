@@ -52,7 +52,8 @@ public sealed class StrangerTests
     [Fact]
     public async Task Held_uploads_take_a_bounded_memory_between_them_and_are_dropped_when_they_stall()
     {
-        var limits = new HostLimits { BodyBytesInFlight = 4 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
+        // Room for one held upload's array of 2 MB, and one more megabyte.
+        var limits = new HostLimits { BodyBytesInFlight = 3 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
         using var backend = new TestBackend(limits: limits);
         var game = await backend.LogIn("holder");
         var upload = 2_000_000;
@@ -122,12 +123,20 @@ public sealed class StrangerTests
     /// Opens so many connections, each sending a request's start and some of its body and holding the rest back, and waits until at
     /// least so many of them are answered; the others are held. Returns each one's answer to come.
     /// </summary>
-    private static async Task<List<Task<int?>>> Hold(
-        List<RawConnection> held, TestBackend backend, int count, string path, int length, int bodyBytes, string? token, int answeredAtOnce)
+    internal static async Task<List<Task<int?>>> Hold(
+        List<RawConnection> held,
+        TestBackend backend,
+        int count,
+        string path,
+        int length,
+        int bodyBytes,
+        string? token,
+        int answeredAtOnce,
+        IPAddress? from = null)
     {
         for (var request = 0; request < count; request++)
         {
-            held.Add(await RawConnection.Open(backend));
+            held.Add(await RawConnection.Open(backend, from));
             await held[^1].Begin(path, length, bodyBytes, token);
         }
 

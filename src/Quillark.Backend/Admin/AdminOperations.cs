@@ -13,8 +13,11 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class AdminOperations(AdminOptions options)
 {
+    // It knows nobody, so every body is a stranger's; a level designer's editor may send a few of the largest at once.
+    private static readonly HostLimits Limits = new() { UnknownBodyBytesPerAddress = new HostLimits().BodyBytesPerAddress };
+
     private readonly SemaphoreSlim _solves = new(Math.Max(0, options.MaxSolves), Math.Max(1, options.MaxSolves));
-    private readonly BodyIntake _bodies = new(new HostLimits());
+    private readonly BodyIntake _bodies = new(Limits, line => Console.Error.WriteLine($"Admin: {line}"));
 
     public void Map(IEndpointRouteBuilder routes)
     {

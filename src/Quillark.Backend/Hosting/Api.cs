@@ -31,7 +31,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     private static readonly TimeSpan AfterFailedRound = TimeSpan.FromSeconds(1);
 
     private readonly List<MappedRoute> _mapped = [];
-    private readonly BodyIntake _bodies = new(limits);
+    private readonly BodyIntake _bodies = new(limits, backend.Log);
 
     /// <summary>Every route mapped so far, in the order in which the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Mapped => _mapped;
@@ -55,7 +55,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         routes.MapMethods(path, [HttpMethods.Post], Guarded(async context =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
-            using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id);
+            using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call);
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
@@ -146,9 +146,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             throw Refusal.Unauthorized();
         }
 
-        // Nor more than a small body from a caller whose token names nobody; a large one counts among its player's in flight.
-        var sender = access != Access.Anyone && BodyIntake.MayBeLarge(context) ? Known(context.Request, access)!.Player.Id : (long?)null;
-        using var read = await _bodies.ReadAsync(context, access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes, sender);
+        // Nor a byte from a caller whose token names nobody: a player's body is no stranger's, and a large one counts among its
+        // player's few at once.
+        var sender = access != Access.Anyone && BodyIntake.HasBody(context) ? Known(context.Request, access) : null;
+        var most = access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes;
+        using var read = await _bodies.ReadAsync(context, most, sender?.Player.Id, upload: BodyIntake.MayBeLarge(context));
         var (request, body) = (context.Request, read.Bytes);
 
         // No closure here: one that any branch made would be made for every request, whichever branch it takes.
@@ -156,12 +158,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         {
             Work.Writes => await Write(handler, request, body, access),
             Work.Reads => backend.Database.Read(
-                (Api: this, Handler: handler, Request: request, Body: body, Access: access),
-                static asked => asked.Handler(new Call(asked.Request, asked.Body, asked.Api.Identify(asked.Request, asked.Access, writes: false)))),
+                (Api: this, Handler: handler, Request: request, Body: body, Access: access, Sender: sender),
+                static asked => asked.Handler(new Call(
+                    asked.Request, asked.Body, asked.Sender ?? asked.Api.Identify(asked.Request, asked.Access, writes: false)))),
             Work.SeldomWrites => await WriteSeldom(handler, request, body, access),
             // Without its database the backend knows nobody, and serves what anyone may read as to anyone.
             _ when access == Access.Anyone && !backend.Database.IsOpen => handler(new Call(request, body, device: null)),
-            _ => handler(new Call(request, body, Known(request, access))),
+            _ => handler(new Call(request, body, sender ?? Known(request, access))),
         };
         await Bodies.Write(context, await Settled(answer));
     }
@@ -227,6 +230,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             if (!context.Response.HasStarted)
             {
                 context.Response.StatusCode = status;
+                if (error is Refusal { IsTold: true })
+                {
+                    context.Response.ContentType = "text/plain; charset=utf-8";
+                    await context.Response.WriteAsync(error.Message, context.RequestAborted);
+                }
             }
         }
     }
@@ -278,6 +286,9 @@ internal sealed record ReadOnceWritten(Func<object> Answer);
 internal sealed class Refusal(int status, string reason) : Exception(reason)
 {
     public int Status { get; } = status;
+
+    /// <summary>Whether the answer's body says the reason, for a client that cannot otherwise tell this refusal from another.</summary>
+    public bool IsTold { get; init; }
 
     public static Refusal BadRequest(string reason) => new(StatusCodes.Status400BadRequest, reason);
 

@@ -21,13 +21,32 @@ public sealed record HostLimits
     public long UnknownBodyBytesInFlight { get; init; } = 32L * 1024 * 1024;
 
     /// <summary>
+    /// What the bodies still arriving from one address (for IPv6, its /64 network) may take of <see cref="BodyBytesInFlight"/>, whoever
+    /// sends them: free guests' uploads held half sent would otherwise take it all. A crowd of games on one machine sends its bodies
+    /// whole at once, so that few of them are arriving at any moment.
+    /// </summary>
+    public long BodyBytesPerAddress { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>What of <see cref="UnknownBodyBytesInFlight"/> the bodies still arriving from one address may take.</summary>
+    public long UnknownBodyBytesPerAddress { get; init; } = 2L * 1024 * 1024;
+
+    /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
     /// more is answered 503 unread. The game uploads one save at a time.
     /// </summary>
     public int BodiesInFlightPerPlayer { get; init; } = 2;
 
-    /// <summary>How long a body may go without a byte arriving before its connection is dropped.</summary>
+    /// <summary>
+    /// How long a body may take to bring its next <see cref="BodyBytesPerStallTimeout"/> bytes, or the rest of it, before its
+    /// connection is dropped.
+    /// </summary>
     public TimeSpan BodyStallTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// What a body must bring in each <see cref="BodyStallTimeout"/>: a game on the slowest phone network sends far more, and a
+    /// stranger who sends a byte now and then holds what has come for no longer than that.
+    /// </summary>
+    public int BodyBytesPerStallTimeout { get; init; } = 16 * 1024;
 
     /// <summary>How long a connection may stay open without a byte after it opens, and a request's headers may take to arrive.</summary>
     public TimeSpan SilentConnectionTimeout { get; init; } = TimeSpan.FromSeconds(5);

@@ -1,19 +1,20 @@
 using System.Buffers;
-using System.Collections.Concurrent;
+using System.IO.Pipelines;
+using System.Net;
 using System.Numerics;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Quillark.Backend;
 
 /// <summary>
-/// Takes in the bodies of a host's requests: each no larger than its route takes, in memory that grows with what has arrived rather
-/// than with what the request says will come, within one bound for all the bodies in flight and a few at once for each player, and
-/// dropped when it stalls. A server's own bound on the rate is an average, which a body that arrives quickly and then stops one byte
-/// short keeps for hours.
+/// Takes in the bodies of a host's requests: each no larger than its route takes, in memory lent as its bytes arrive, within one
+/// bound for all the bodies in flight, a share of it for callers not known first, a share for each address of what is still arriving,
+/// a few at once for each player, and dropped when it comes too slowly. A server's own bound on the rate is an average, which a body
+/// that arrives quickly and then trickles keeps for hours.
 /// </summary>
-internal sealed class BodyIntake(HostLimits limits)
+internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 {
-    /// <summary>What a body is given before more of it has arrived: most are smaller.</summary>
+    /// <summary>What most bodies fit in: one larger may come from a caller who should be known before it is read.</summary>
     private const int FirstBytes = 16 * 1024;
 
     /// <summary>When a game refused for bodies in flight may send again: those of others arrive, or stall out, within seconds.</summary>
@@ -21,21 +22,29 @@ internal sealed class BodyIntake(HostLimits limits)
 
     private readonly BodyArrays _larger = new(limits.BodyBytesInFlight / 4);
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
+    private readonly AddressShares _arriving = new(limits.BodyBytesPerAddress);
+    private readonly AddressShares _unknownArriving = new(limits.UnknownBodyBytesPerAddress);
+    private readonly RefusalTally _refusals = new(log);
     private long _countedBytes;
     private long _countedUnknownBytes;
 
-    /// <summary>
-    /// True when the request's body may take more than the first array that every body is given, so that a route that wants a token
-    /// should know its caller before it reads: a token that names nobody would otherwise hold that much for anyone.
-    /// </summary>
-    public static bool MayBeLarge(HttpContext context) => context.Request.ContentLength switch
+    /// <summary>True when the request may send a body at all.</summary>
+    public static bool HasBody(HttpContext context) => context.Request.ContentLength switch
     {
-        { } declared => declared > FirstBytes,
+        { } declared => declared > 0,
         null => context.Features.Get<IHttpRequestBodyDetectionFeature>() is not { CanHaveBody: false },
     };
 
-    /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies in flight are bounded.</param>
-    public async ValueTask<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null)
+    /// <summary>True when the request's body may take more than most bodies, as a save's upload does.</summary>
+    public static bool MayBeLarge(HttpContext context) => context.Request.ContentLength switch
+    {
+        { } declared => declared > FirstBytes,
+        null => HasBody(context),
+    };
+
+    /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies are not a stranger's.</param>
+    /// <param name="upload">Whether it counts among the player's few bodies at once, as a save's upload does.</param>
+    public async ValueTask<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null, bool upload = false)
     {
         // One that says it is too large is refused unread; the server then reads it away, in a few seconds at most, so that an
         // honest client still hears why.
@@ -45,67 +54,96 @@ internal sealed class BodyIntake(HostLimits limits)
             throw Refusal.TooLarge();
         }
 
-        // The server then refuses a body without a length that runs past the route's bound too.
+        // The server then refuses a body without a length that runs past the route's bound too, and answers 413 itself.
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bound)
         {
             bound.MaxRequestBodySize = maxBytes;
         }
 
-        if (declared == 0 || (declared is null && context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: false }))
+        if (!HasBody(context))
         {
             return RequestBody.Empty;
         }
 
         var whole = (int)(declared ?? maxBytes);
-        using var stall = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        if (sender is { } player)
+        var from = new Arrival(ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None), Unknown: sender is null);
+        using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        if (upload && sender is { } player)
         {
             Enter(context, player);
         }
 
-        var body = new RequestBody(this, sender);
+        var body = new RequestBody(this, upload ? sender : null, from.Unknown);
         try
         {
-            body.MoveTo(Rent(context, Math.Min(whole, FirstBytes), sender, out var first), first);
-            while (body.Length != declared)
+            // Nothing is lent before a byte has come: a request that says a body will follow and sends none takes nothing.
+            var reader = context.Request.BodyReader;
+            var sinceLastStretch = 0;
+            slow.CancelAfter(limits.BodyStallTimeout);
+            while (true)
             {
-                if (body.Length == whole)
+                var result = await ReadAsync(context, reader, slow);
+                int length;
+                try
                 {
-                    // A body without a length that fills its route's bound: the server refuses the next byte, if one comes.
-                    if (await ReadAsync(context, new byte[1], stall) == 0)
-                    {
-                        break;
-                    }
-
-                    throw Refusal.TooLarge();
+                    length = Keep(context, body, result.Buffer, whole, from);
+                }
+                finally
+                {
+                    // Refused too: the server reads the rest away after the answer, and a read left open would have it drop the
+                    // connection unanswered.
+                    reader.AdvanceTo(result.Buffer.End);
                 }
 
-                if (body.IsFull)
+                if (result.IsCompleted)
                 {
-                    // Twice what has come, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
-                    var larger = Math.Min(whole, body.Length * 2);
-                    body.MoveTo(Rent(context, larger, sender, out var counted), counted);
+                    return body;
                 }
 
-                var read = await ReadAsync(context, body.Rest(whole), stall);
-                if (read == 0)
+                // A body that comes too slowly holds its memory for as long as its sender likes: each stretch of it must come soon.
+                sinceLastStretch += length;
+                if (sinceLastStretch >= limits.BodyBytesPerStallTimeout)
                 {
-                    break;
+                    sinceLastStretch = 0;
+                    slow.CancelAfter(limits.BodyStallTimeout);
                 }
-
-                body.Arrived(read);
             }
-
-            return body;
         }
         catch
         {
             body.Dispose();
             throw;
         }
+        finally
+        {
+            // Once whole, or refused, the body no longer counts among what its address has arriving.
+            from.Give(this, body.Counted);
+        }
     }
 
-    /// <summary>Gives an array back, and what it counted against the bodies in flight, those of unknown callers too if its was one.</summary>
+    /// <summary>Takes what has arrived into the body, in a larger array if it needs one; returns how much it took.</summary>
+    private int Keep(HttpContext context, RequestBody body, in ReadOnlySequence<byte> arrived, int whole, Arrival from)
+    {
+        if (arrived.Length > whole - body.Length)
+        {
+            throw Refusal.TooLarge();
+        }
+
+        var length = (int)arrived.Length;
+        if (body.Length + length > body.Capacity)
+        {
+            // Twice what has come at least, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
+            var size = Math.Min(whole, Math.Max(body.Length + length, body.Length * 2));
+            var larger = Rent(context, size, from, body.Counted, out var counted);
+            body.MoveTo(larger, counted);
+        }
+
+        arrived.CopyTo(body.Rest);
+        body.Arrived(length);
+        return length;
+    }
+
+    /// <summary>Gives an array back, and what it counted against the bodies in flight (and the unknown callers', if its was one).</summary>
     internal void Give(byte[] array, int countedBytes, bool unknown)
     {
         if (array.Length > FirstBytes)
@@ -152,52 +190,66 @@ internal sealed class BodyIntake(HostLimits limits)
     }
 
     /// <summary>
-    /// An array of at least so many bytes, counted as it is lent, unless the bodies in flight would then take too much: all of them,
-    /// or, for a caller not known yet, those of the callers not known.
+    /// An array of at least so many bytes, in place of one that counted so many, counted as it is lent, unless the bodies in flight
+    /// would then take too much: what its address has arriving, what the callers not known have, for one not known, or all of them.
     /// </summary>
-    private byte[] Rent(HttpContext context, int bytes, long? sender, out int counted)
+    private byte[] Rent(HttpContext context, int bytes, Arrival from, int replaced, out int counted)
     {
         counted = (int)BitOperations.RoundUpToPowerOf2((uint)bytes);
-        if (sender is null && Interlocked.Add(ref _countedUnknownBytes, counted) > limits.UnknownBodyBytesInFlight)
+
+        // The address's shares count what its bodies hold once the smaller array is given back, as it is at once.
+        var grown = counted - replaced;
+        if (!_arriving.TryTake(from.Address, grown))
         {
-            Interlocked.Add(ref _countedUnknownBytes, -counted);
-            throw Busy(context, "Too many large requests are arriving at once.");
+            throw Busy(context, "Too many requests from one address are arriving at once.");
         }
 
-        if (Interlocked.Add(ref _countedBytes, counted) > limits.BodyBytesInFlight)
+        if (from.Unknown && !_unknownArriving.TryTake(from.Address, grown))
         {
-            Interlocked.Add(ref _countedBytes, -counted);
-            if (sender is null)
+            _arriving.Give(from.Address, grown);
+            throw Busy(context, "Too many requests from one address are arriving at once.");
+        }
+
+        var unknownFull = from.Unknown && Interlocked.Add(ref _countedUnknownBytes, counted) > limits.UnknownBodyBytesInFlight;
+        if (unknownFull || Interlocked.Add(ref _countedBytes, counted) > limits.BodyBytesInFlight)
+        {
+            if (!unknownFull)
+            {
+                Interlocked.Add(ref _countedBytes, -counted);
+            }
+
+            if (from.Unknown)
             {
                 Interlocked.Add(ref _countedUnknownBytes, -counted);
             }
 
+            from.Give(this, grown);
             throw Busy(context, "Too many large requests are arriving at once.");
         }
 
         return bytes > FirstBytes ? _larger.Rent(bytes) : ArrayPool<byte>.Shared.Rent(bytes);
     }
 
-    private static Refusal Busy(HttpContext context, string reason)
+    private Refusal Busy(HttpContext context, string reason)
     {
+        _refusals.Refused(reason);
         context.Response.Headers.RetryAfter = RetryAfterSeconds;
-        return Refusal.Busy(reason);
+        return new Refusal(StatusCodes.Status503ServiceUnavailable, reason) { IsTold = true };
     }
 
-    /// <summary>Reads what has arrived, waiting at most the stall's time for a byte; a client that sends none in that time is dropped.</summary>
-    private async ValueTask<int> ReadAsync(HttpContext context, Memory<byte> into, CancellationTokenSource stall)
+    /// <summary>Reads what has arrived, waiting for it at most as long as the body may still take; a client too slow is dropped.</summary>
+    private static async ValueTask<ReadResult> ReadAsync(HttpContext context, PipeReader reader, CancellationTokenSource slow)
     {
-        stall.CancelAfter(limits.BodyStallTimeout);
         try
         {
-            return await context.Request.Body.ReadAsync(into, stall.Token);
+            return await reader.ReadAsync(slow.Token);
         }
         catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
         {
             context.Abort();
 
             // As the server's own refusal of a body that comes too slowly: the client's doing, no fault of the service.
-            throw new BadHttpRequestException("The body stalled.", StatusCodes.Status408RequestTimeout);
+            throw new BadHttpRequestException("The body came too slowly.", StatusCodes.Status408RequestTimeout);
         }
         catch (BadHttpRequestException)
         {
@@ -212,6 +264,24 @@ internal sealed class BodyIntake(HostLimits limits)
             throw new BadHttpRequestException("The connection was reset.", StatusCodes.Status400BadRequest, reset);
         }
     }
+
+    /// <summary>Where a body comes from, for the shares of what each address has arriving.</summary>
+    private readonly record struct Arrival(IPAddress Address, bool Unknown)
+    {
+        public void Give(BodyIntake intake, int counted)
+        {
+            if (counted == 0)
+            {
+                return;
+            }
+
+            intake._arriving.Give(Address, counted);
+            if (Unknown)
+            {
+                intake._unknownArriving.Give(Address, counted);
+            }
+        }
+    }
 }
 
 /// <summary>
@@ -221,7 +291,8 @@ internal sealed class BodyIntake(HostLimits limits)
 internal sealed class RequestBody : IDisposable
 {
     private readonly BodyIntake? _intake;
-    private readonly long? _sender;
+    private readonly long? _uploader;
+    private readonly bool _unknown;
     private byte[]? _lent = [];
     private int _counted;
 
@@ -229,8 +300,9 @@ internal sealed class RequestBody : IDisposable
     {
     }
 
-    /// <param name="sender">The player whose bodies in flight it counts among, if any.</param>
-    internal RequestBody(BodyIntake intake, long? sender) => (_intake, _sender) = (intake, sender);
+    /// <param name="uploader">The player whose few bodies at once it counts among, if any.</param>
+    /// <param name="unknown">Whether it counts among the bodies of callers not known.</param>
+    internal RequestBody(BodyIntake intake, long? uploader, bool unknown) => (_intake, _uploader, _unknown) = (intake, uploader, unknown);
 
     /// <summary>A body that came empty, shared by every request that sent none: it lends nothing, and its end gives nothing back.</summary>
     public static RequestBody Empty { get; } = new();
@@ -239,10 +311,14 @@ internal sealed class RequestBody : IDisposable
 
     public int Length { get; private set; }
 
-    internal bool IsFull => Length == _lent!.Length;
+    /// <summary>What the array lent for it holds.</summary>
+    internal int Capacity => _lent!.Length;
 
-    /// <summary>Where the next bytes go, up to the body's whole length.</summary>
-    internal Memory<byte> Rest(int whole) => _lent.AsMemory(Length, Math.Min(_lent!.Length, whole) - Length);
+    /// <summary>What its array counts against the bodies in flight.</summary>
+    internal int Counted => _counted;
+
+    /// <summary>Where the next bytes go.</summary>
+    internal Span<byte> Rest => _lent.AsSpan(Length);
 
     internal void Arrived(int bytes) => Length += bytes;
 
@@ -261,7 +337,7 @@ internal sealed class RequestBody : IDisposable
         }
 
         Give(lent, _counted);
-        if (_sender is { } player)
+        if (_uploader is { } player)
         {
             _intake!.Leave(player);
         }
@@ -271,46 +347,7 @@ internal sealed class RequestBody : IDisposable
     {
         if (array is { Length: > 0 })
         {
-            _intake!.Give(array, countedBytes, unknown: _sender is null);
+            _intake!.Give(array, countedBytes, _unknown);
         }
-    }
-}
-
-/// <summary>
-/// The arrays of bodies larger than most, kept for the next ones up to a bound of bytes: the runtime's shared pool would keep every
-/// array that a body grew out of, a few for each core and size, long after the bodies had gone.
-/// </summary>
-internal sealed class BodyArrays(long mostKeptBytes)
-{
-    // One stack for each size, a power of two: from 32 kB, the first above a body's first array, to 2 GB.
-    private readonly ConcurrentStack<byte[]>[] _kept = [.. Enumerable.Range(0, 32).Select(_ => new ConcurrentStack<byte[]>())];
-    private long _keptBytes;
-
-    /// <summary>An array of at least so many bytes, its length a power of two.</summary>
-    public byte[] Rent(int bytes)
-    {
-        var size = (int)BitOperations.RoundUpToPowerOf2((uint)bytes);
-        if (_kept[BitOperations.Log2((uint)size)].TryPop(out var array))
-        {
-            Interlocked.Add(ref _keptBytes, -size);
-            return array;
-        }
-
-        return GC.AllocateUninitializedArray<byte>(size);
-    }
-
-    /// <summary>
-    /// Keeps an array that <see cref="Rent"/> lent for the next body of its size, unless as much is kept already: the collector then
-    /// takes it.
-    /// </summary>
-    public void Return(byte[] array)
-    {
-        if (Interlocked.Add(ref _keptBytes, array.Length) > mostKeptBytes)
-        {
-            Interlocked.Add(ref _keptBytes, -array.Length);
-            return;
-        }
-
-        _kept[BitOperations.Log2((uint)array.Length)].Push(array);
     }
 }
