@@ -58,6 +58,7 @@ internal static class Features
         new BundleFeature(backend),
         new SocketFeature(backend),
         new ScheduleFeature(backend),
+        new EventJoinsFeature(backend),
         new RivalsFeature(backend),
         new DailyRewardFeature(backend),
         new TournamentFeature(backend),

@@ -27,4 +27,29 @@ public sealed class UfoRiseTests : IDisposable
         Assert.Equal((HttpStatusCode)425, await first.Status("POST", Routes.UfoRise, request));
         Assert.Equal(HttpStatusCode.Unauthorized, await _backend.Anonymous().Status("POST", Routes.UfoRise, request));
     }
+
+    [Fact]
+    public async Task A_running_joined_on_one_device_is_joined_on_the_others_of_that_player_only_and_not_in_the_next_running()
+    {
+        _backend.Now = new DateTimeOffset(2030, 1, 2, 12, 0, 0, TimeSpan.Zero);
+        var phone = await _backend.LogIn("ann-phone");
+        var tablet = await _backend.OtherDevice(phone, "ann-tablet");
+        var stranger = await _backend.LogIn("bob-phone");
+        var running = (await phone.Post<BroomStreakEventResponse>(Routes.UfoRise, new BroomStreakEventRequest())).EventId;
+
+        // A join that names another running than the one on is no join of it.
+        Assert.False((await tablet.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask("last-week", joined: true))).IsJoined);
+        Assert.False((await phone.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask(running, joined: false))).IsJoined);
+
+        Assert.True((await tablet.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask(running, joined: true))).IsJoined);
+        Assert.True((await phone.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask(running, joined: false))).IsJoined);
+        Assert.False((await stranger.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask(running, joined: false))).IsJoined);
+
+        _backend.Operator.StartNextEvent(EventKind.UfoRise.Name);
+        var next = await phone.Post<BroomStreakEventResponse>(Routes.UfoRise, Ask(running, joined: false));
+        Assert.NotEqual(running, next.EventId);
+        Assert.False(next.IsJoined);
+    }
+
+    private static BroomStreakEventRequest Ask(string eventId, bool joined) => new() { EventType = 1, EventId = eventId, IsJoined = joined };
 }

@@ -24,13 +24,25 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
 
     public override void Map(Api api)
     {
-        api.Post(
-            Routes.StreakLeaderboard,
-            call => TournamentBoard.Later<GetStreakLeaderboardResponse>(Book.Fetch(Rules, call.Player, call.Player.Progress.Level)),
-            work: Work.SeldomWrites);
+        api.Post(Routes.StreakLeaderboard, Fetch, work: Work.SeldomWrites);
         api.Post(Routes.StreakClaim, call =>
             Book.Claim(Rules, call.Device, call.Player.Progress.Level).Answer<GetStreakLeaderboardResponse>());
         api.Post(Routes.StreakScore, SetScore);
+    }
+
+    // The board, and whether the player has joined its tournament on any device, which a device that has shown it says it has.
+    private ReadOnceWritten Fetch(Call call)
+    {
+        var request = call.Read<GetStreakLeaderboardRequest>();
+        var board = Book.Fetch(Rules, call.Player, call.Player.Progress.Level);
+        var running = Backend.Schedule.Current(Rules.Kind);
+        var isJoined = running.IsRunningAt(Backend.Now) && Backend.Get<EventJoinsFeature>().Note(call.Player, Rules.Kind, running.Id, request.IsJoined);
+        return new(() =>
+        {
+            var answer = board().Answer<GetStreakLeaderboardResponse>();
+            answer.IsJoined = isJoined && answer.TournamentId == running.Id;
+            return answer;
+        });
     }
 
     private SetWeeklyTournamentPointsRequest SetScore(Call call)

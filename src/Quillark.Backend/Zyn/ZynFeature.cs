@@ -1,9 +1,12 @@
 namespace Quillark.Backend;
 
-/// <summary>Names the ZYN event that is running; between two runnings the answer has no id, which ends the game's held one.</summary>
+/// <summary>
+/// Names the ZYN event that is running, and says whether the player has joined it on any device; between two runnings the answer has
+/// no id, which ends the game's held one.
+/// </summary>
 internal sealed class ZynFeature(BackendContext backend) : Feature(backend)
 {
-    public override void Map(Api api) => api.Post(Routes.Zyn, Describe, work: Work.Reads);
+    public override void Map(Api api) => api.Post(Routes.Zyn, Describe, work: Work.SeldomWrites);
 
     private GetZYNEventResponse Describe(Call call)
     {
@@ -21,6 +24,8 @@ internal sealed class ZynFeature(BackendContext backend) : Feature(backend)
             StartTime = running.Start,
             FinishTime = running.Finish,
             Segment = SegmentFeature.SegmentOf(call.Player),
+            IsJoined = Backend.Get<EventJoinsFeature>().Note(
+                call.Player, EventKind.Zyn, running.Id, request.IsJoined && request.EventId == running.Id),
         };
     }
 }

@@ -89,7 +89,15 @@ public sealed class StreakLeaderboardStateService(
 
     public bool IsThereLeaderboardForFirstShow() => CachedLeaderboardResponse is not null;
 
-    public void MarkLeaderboardShown() => dataService.SetLeaderboardShown(true);
+    /// <summary>Joins the tournament; the backend hears of it at once, so that the player's other devices count their wins too.</summary>
+    public void MarkLeaderboardShown()
+    {
+        if (!dataService.StreakModel.IsLeaderboardShown)
+        {
+            dataService.SetLeaderboardShown(true);
+            ContextsContainer.Get<StreakTournamentService>().SendGetLeaderboardRequest();
+        }
+    }
 
     /// <summary>An answer without the player's row is left aside: it says nothing about this player.</summary>
     public void CacheLeaderboardGetResponseProto(GetStreakLeaderboardResponse response, Action? updateServerAction)
@@ -102,6 +110,13 @@ public sealed class StreakLeaderboardStateService(
 
         CachedLeaderboardResponse = converted;
         dataService.TieHatCountTo(response.TournamentId);
+
+        // Shown on another device of the player: joined here as well, so that the wins played here count.
+        if (response.IsJoined)
+        {
+            dataService.SetLeaderboardShown(true);
+        }
+
         if (!converted.IsFinished)
         {
             HandleNotSyncedHatCount(converted, player, updateServerAction);

@@ -3,8 +3,9 @@ namespace Quillark.Game.Home;
 /// <summary>The streak tournament's three calls to the backend.</summary>
 public sealed class StreakTournamentRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
 {
-    public Task<ApiResponse<GetStreakLeaderboardResponse>> GetLeaderboardAsyncProto(int eventType) =>
-        Post<GetStreakLeaderboardResponse>(Urls.GetStreakLeaderboardUrl, new GetStreakLeaderboardRequest { TournamentType = eventType });
+    /// <param name="isJoined">The player has been shown the tournament here, which joins it on all their devices.</param>
+    public Task<ApiResponse<GetStreakLeaderboardResponse>> GetLeaderboardAsyncProto(int eventType, bool isJoined) => Post<GetStreakLeaderboardResponse>(
+        Urls.GetStreakLeaderboardUrl, new GetStreakLeaderboardRequest { TournamentType = eventType, IsJoined = isJoined });
 
     /// <summary>The answer is the next tournament.</summary>
     public Task<ApiResponse<GetStreakLeaderboardResponse>> ClaimStreakLeaderboardAsyncProto(int eventType) =>
@@ -247,7 +248,8 @@ public sealed class StreakTournamentService(
         try
         {
             if ((evenAfterTheEnd || stateService.ShouldSendGetLeaderboardRequest())
-                && await remoteService.GetLeaderboardAsyncProto(configService.GetEventType()) is { Success: true, Data: { } answer })
+                && await remoteService.GetLeaderboardAsyncProto(configService.GetEventType(), dataService.StreakModel.IsLeaderboardShown)
+                    is { Success: true, Data: { } answer })
             {
                 stateService.CacheLeaderboardGetResponseProto(answer, SendSetStreakRequest);
             }

@@ -99,4 +99,6 @@ public sealed class UfoRiseModel
 }
 
 /// <summary>The backend's running, as the game uses it.</summary>
-public sealed record UfoRiseEventInfoResponse(string EventId, int TournamentType, long StartTime, long FinishTime, string Segment);
+/// <param name="IsJoined">The player has joined the running on one of their devices.</param>
+public sealed record UfoRiseEventInfoResponse(
+    string EventId, int TournamentType, long StartTime, long FinishTime, string Segment, bool IsJoined = false);

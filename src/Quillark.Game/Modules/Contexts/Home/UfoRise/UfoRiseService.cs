@@ -4,17 +4,18 @@ namespace Quillark.Game.Home;
 public sealed class UfoRiseRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config)
     : RemoteService(httpProxy, config), IRestartableService
 {
-    public async Task<ApiResponse<UfoRiseEventInfoResponse>> GetEventInfo(int eventType, string eventId)
+    /// <param name="isJoined">The player has been introduced to the held running here, which joins it on all their devices.</param>
+    public async Task<ApiResponse<UfoRiseEventInfoResponse>> GetEventInfo(int eventType, string eventId, bool isJoined)
     {
         var answer = await Post<BroomStreakEventResponse>(
-            Urls.UfoRiseGetUrl, new BroomStreakEventRequest { EventType = eventType, EventId = eventId });
+            Urls.UfoRiseGetUrl, new BroomStreakEventRequest { EventType = eventType, EventId = eventId, IsJoined = isJoined });
         return answer is { Success: true, Data: { } message }
             ? ApiResponse<UfoRiseEventInfoResponse>.Ok(ConvertModel(message))
             : ApiResponse<UfoRiseEventInfoResponse>.Fail(answer.Message, answer.StatusCode);
     }
 
     public static UfoRiseEventInfoResponse ConvertModel(BroomStreakEventResponse message) =>
-        new(message.EventId, (int)message.EventType, message.EventStartTime, message.EventEndTime, message.Segment);
+        new(message.EventId, (int)message.EventType, message.EventStartTime, message.EventEndTime, message.Segment, message.IsJoined);
 }
 
 /// <summary>
@@ -53,6 +54,13 @@ public sealed partial class UfoRiseService(
         {
             dataService.StartNewEvent(answer, Config);
             EventSender.SendUfoRiseStarted();
+        }
+
+        // Introduced on another device of the player: joined here as well, so that the wins played here climb.
+        if (answer.IsJoined && answer.EventId == GetEventId())
+        {
+            dataService.MarkEventIntroducedEverInLifeTime();
+            dataService.MarkEventIntroduced();
         }
     }
 
@@ -121,10 +129,16 @@ public sealed partial class UfoRiseService(
         dataService.ClaimEvent();
     }
 
+    /// <summary>Joins the running; the backend hears of it at once, so that the player's other devices climb too.</summary>
     public void MarkEventIntroduced()
     {
+        var isNew = !dataService.IsIntroduced();
         dataService.MarkEventIntroducedEverInLifeTime();
         dataService.MarkEventIntroduced();
+        if (isNew && dataService.IsIntroduced())
+        {
+            FetchCurrentEvent().ForgetImportant();
+        }
     }
 
     /// <summary>Pays every chest between where the player last looked and where they stand, each once.</summary>
@@ -238,7 +252,7 @@ public sealed partial class UfoRiseService(
     public float GetCachedLastSeenCircleProgressBarFillRatio() => dataService.GetCachedCircleProgressBarFillRatio();
 
     protected override Task<ApiResponse<UfoRiseEventInfoResponse>> RequestCurrentEvent() =>
-        remoteService.GetEventInfo(Config.EventType, GetEventId());
+        remoteService.GetEventInfo(Config.EventType, GetEventId(), dataService.IsIntroduced());
 
     protected override (string Id, long Start, long Finish) WindowOf(UfoRiseEventInfoResponse answer) =>
         (answer.EventId, answer.StartTime, answer.FinishTime);

@@ -62,9 +62,11 @@ public sealed class ZynStateService(PlayerService playerService, RemoteConfigs r
 
     public bool IsNotIntroduced() => GetState() == ZynStateType.NotIntroduced;
 
+    /// <summary>An event not introduced here is asked after too: another device of the player may have joined it.</summary>
     public bool ShouldSendRequest() => GetState() switch
     {
         ZynStateType.NoCache or ZynStateType.LocalTimeIsUp or ZynStateType.RemoteTimeIsUp => true,
+        ZynStateType.NotIntroduced or ZynStateType.NotIntroducedEverInLifeTime => true,
         ZynStateType.InProgress => !dataService.GetOneSuccessfulResponseFetched(),
         _ => false,
     };
@@ -228,7 +230,15 @@ public sealed partial class ZynService(
         }
     }
 
-    public void MarkIntroduced() => dataService.SetEventIntroduced(true);
+    /// <summary>Joins the held event; the backend hears of it at once, so that the player's other devices count their wins too.</summary>
+    public void MarkIntroduced()
+    {
+        if (!dataService.GetIsEventIntroduced())
+        {
+            dataService.SetEventIntroduced(true);
+            FetchCurrentEvent().ForgetImportant();
+        }
+    }
 
     public void MarkIntroducedEverInLifeTime() => dataService.SetIsEventIntroducedEverInLifeTime(true);
 
@@ -243,10 +253,12 @@ public sealed partial class ZynService(
     /// <summary>A failed answer changes nothing; the next level end after the next flag asks again.</summary>
     public async Task FetchCurrentEvent()
     {
-        var answer = await remoteService.SendRequest(new GetZYNEventRequest { EventType = Config.EventType });
+        var request = new GetZYNEventRequest { EventType = Config.EventType, EventId = GetTournamentId(), IsJoined = dataService.GetIsEventIntroduced() };
+        var answer = await remoteService.SendRequest(request);
         if (answer is { Success: true, Data: { } data })
         {
-            ChangeEventCache(new ZynResponseModel(data.EventId ?? "", (int)data.EventType, data.StartTime, data.FinishTime, data.Segment ?? ""));
+            ChangeEventCache(new ZynResponseModel(
+                data.EventId ?? "", (int)data.EventType, data.StartTime, data.FinishTime, data.Segment ?? "", data.IsJoined));
             ScheduleEventFetchOnTimerEnd();
         }
     }
@@ -294,6 +306,13 @@ public sealed partial class ZynService(
         if (isNew)
         {
             EventSender.SendZynStartedEvent();
+        }
+
+        // Introduced on another device of the player: joined here as well, so that the wins played here earn keys.
+        if (response.IsJoined)
+        {
+            dataService.SetEventIntroduced(true);
+            dataService.SetIsEventIntroducedEverInLifeTime(true);
         }
     }
 
