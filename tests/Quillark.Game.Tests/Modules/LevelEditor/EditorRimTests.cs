@@ -91,7 +91,7 @@ public sealed class EditorRimTests
     }
 
     [Fact]
-    public void A_colour_picked_once_a_door_is_drawn_is_for_the_next_door_and_one_picked_for_a_tapped_door_is_its_own()
+    public void A_colour_picked_once_a_door_is_drawn_is_for_the_next_door_even_beside_it_and_one_picked_for_a_tapped_door_is_its_own()
     {
         using var game = EditorLevels.AtRing();
         var doors = game.EditorBoard.Level.DoorModels;
@@ -99,13 +99,24 @@ public sealed class EditorRimTests
         game.PaintEditorCells((3, 8), (4, 8));
         game.Tap("ColourBlue");
         Assert.Equal("2", game.Find<DoorDetails>()!.IdText.Text);
-        Assert.Equal("1", PreviewNumberAt(game, (5, 8)));
+        Assert.Equal("2", PreviewNumberAt(game, (5, 8)));
         game.PaintEditorCells((5, 1), (6, 1));
         Assert.Equal([BlockColorType.Red, BlockColorType.Blue], doors.Select(door => door.BlockColorType));
 
+        // Beside a door of another colour, a cell is a door of its own; in the colour of the door in hand, it grows that door.
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((7, 1));
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((4, 1));
+        Assert.Equal(
+            ["Red (3, 8) (4, 8)", "Blue (5, 1) (6, 1)", "Green (7, 1)", "Blue (4, 1)"],
+            doors.Select(door => $"{door.BlockColorType} {string.Join(" ", door.BoardPositionModels.Select(cell => cell.ToCell()))}"));
+        game.PaintEditorCells((3, 1));
+        Assert.Equal(2, doors[^1].BoardPositionModels.Count);
+
         game.TapAt(game.EditorCell(new Cell(3, 8)));
         game.Tap("ColourGreen");
-        Assert.Equal([BlockColorType.Green, BlockColorType.Blue], doors.Select(door => door.BlockColorType));
+        Assert.Equal(BlockColorType.Green, doors[0].BlockColorType);
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
 
     /// <summary>
     /// A door opened to be looked at takes the colour. The door in hand keeps its own: once drawn, a colour picked is for the next door,
-    /// which the panel then shows, while a cell that continues the door in hand still grows it.
+    /// which the panel then shows, and a cell beside the door in hand starts that door rather than growing this one.
     /// </summary>
     protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color)
     {

@@ -2,8 +2,8 @@ namespace Quillark.Game.LevelEditor;
 
 /// <summary>
 /// Turns rim walls into doors: a drag over wall cells makes one door, which takes the walls' place; erasing a door cell gives its wall
-/// back, with the outline number it had. A cell that does not continue the door in hand along its side starts a new door, and a door
-/// cut in two by an erase becomes two. Doors are numbered 1 to n, and removing one closes the gap.
+/// back, with the outline number it had. A cell that does not continue the door in hand along its side, or one painted in another
+/// colour, starts a new door, and a door cut in two by an erase becomes two. Doors are numbered 1 to n, and removing one closes the gap.
 /// </summary>
 public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDefinition, EditorItemDefinition editorDoorUnitDefinition)
     : ItemEditController(ItemTypeId.Door, "EditorDoor", Key.D)
@@ -55,8 +55,9 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     {
         var level = boardContext.Level;
 
-        // A door is one straight run along one side of the rim: a cell elsewhere is the first of another door.
-        if (_pending is not null && !Continues(boardContext, _pending, cell))
+        // A door is one straight run along one side of the rim, in one colour: a cell elsewhere, or one painted once another colour
+        // was picked, is the first of another door.
+        if (_pending is not null && !Grows(boardContext, _pending, cell))
         {
             _pending = null;
         }
@@ -174,7 +175,7 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     {
         // What a tap here would give: the door in hand, in its number and colour, only where the cell continues it.
         var target = ExtensionTargetModel(boardContext, _pending) as DoorModel;
-        var grown = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Continues(boardContext, target, cell) ? target : null;
+        var grown = target is not null && boardContext.Level.DoorModels?.Contains(target) == true && Grows(boardContext, target, cell) ? target : null;
         var cells = new List<BoardPositionModel> { new() { X = cell.X, Y = cell.Y } };
         var preview = new DoorModel
         {
@@ -217,6 +218,10 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
         return cells.TrueForAll(other => FloorSides(boardContext, other.ToCell()).SequenceEqual(floor))
             && (floor.Count == 0 || (floor is [var side] && (side == across || side == -across)));
     }
+
+    /// <summary>Whether a cell painted now goes into the door: it continues the door, and the colour picked for doors is the door's.</summary>
+    public static bool Grows(BoardContext boardContext, DoorModel door, Cell cell) =>
+        door.BlockColorType == NewDoorColor(boardContext) && Continues(boardContext, door, cell);
 
     public static int NextUniqueDoorId(BoardContext boardContext) =>
         1 + (boardContext.Level.DoorModels?.Where(door => door is not null).Select(door => door.BoardId).DefaultIfEmpty().Max() ?? 0);
