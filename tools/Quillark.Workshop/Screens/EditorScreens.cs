@@ -26,6 +26,28 @@ internal static class EditorScreens
         game.Advance(0.3f);
     });
 
+    /// <summary>Blocks painted one after another, each in its own colour or apart from the last, the panel on the newest.</summary>
+    [Screen("editor-blocks-apart")]
+    public static GameDriver BlocksApart() => EditorLevels.AtRing().Then(game =>
+    {
+        game.Tap("EditorBlock");
+        game.Tap("ColourRed");
+        game.PaintEditorCells((2, 6), (2, 7));
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((3, 7));
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((5, 2), (6, 2));
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((3, 4));
+        game.PaintEditorCells((6, 6), (6, 7));
+        game.Tap("EditorDoor");
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((3, 8));
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((4, 8));
+        game.Advance(0.3f);
+    });
+
     /// <summary>Inside an elevator: its cells are the floor, two blocks stand on them joined by a connection, the level shows behind.</summary>
     [Screen("editor-elevator")]
     public static GameDriver Elevator() => EditorLevels.AtRing().Then(game =>

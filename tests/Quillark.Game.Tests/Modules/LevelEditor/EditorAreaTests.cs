@@ -92,7 +92,7 @@ public sealed class EditorAreaTests
     }
 
     [Fact]
-    public void Deleting_a_regrouped_record_from_its_panel_takes_it_whole_and_closes_the_panel()
+    public void Deleting_a_regrouped_record_from_its_panel_takes_it_whole_and_leaves_the_panel_to_the_next_record()
     {
         using var game = EditorLevels.AtRing();
         var level = game.EditorBoard.Level;
@@ -100,7 +100,7 @@ public sealed class EditorAreaTests
         game.PaintEditorCells((2, 5), (3, 5), (4, 5));
         game.Tap("ColorInnerWallDetailsDelete");
         Assert.Empty(level.ColorInnerWallModels!);
-        Assert.False(game.Get<DetailsMenu>().IsOpen);
+        Assert.Equal((true, null), (game.Get<DetailsMenu>().IsOpen, game.Get<DetailsMenu>().OpenedModel));
 
         game.Tap("EditorIvy");
         game.PaintEditorCells((3, 1), (4, 1), (5, 1));

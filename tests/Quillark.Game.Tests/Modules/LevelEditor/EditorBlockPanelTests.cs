@@ -140,8 +140,8 @@ public sealed class EditorBlockPanelTests
             lockBlock.LockId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             game.EditorBlockUnitAt(new Cell(4, 4)).UnitItemView.EditorKeyId!.Text);
 
-        // With the mode left, painting grows the lock shown again; taking the lock off frees its keys.
-        game.PaintEditorCells((5, 5));
+        // With the mode left, painting beside the lock shown grows it again; taking the lock off frees its keys.
+        game.PaintEditorCells((2, 3));
         Assert.Equal((3, 2), (game.EditorBoard.Level.BlockModels.Count, lockBlock.BoardPositionModels.Count));
         game.Tap("BlockLock");
         Assert.Equal((0, 0, 0), (lockBlock.LockId, firstKey.KeyId, secondKey.KeyId));

@@ -46,10 +46,11 @@ public sealed class EditorDetailsTests
         Assert.Equal([new Cell(1, 0)], level.BoardStartingPositions.Select(position => position.ToCell()));
         Assert.Null(game.EditorBoard.ModalClickHandler);
 
+        // The wall tool is still in hand, so the panel goes back to the walls painted next.
         game.Tap("WallDelete");
         Assert.Equal([new Cell(0, 0)], level.WallModels.Select(wall => wall.BoardPositionModel.ToCell()));
         Assert.Empty(level.BoardStartingPositions);
-        Assert.False(game.Get<DetailsMenu>().IsOpen);
+        Assert.Equal((true, null), (game.Get<DetailsMenu>().IsOpen, game.Get<DetailsMenu>().OpenedModel));
     }
 
     [Fact]

@@ -56,6 +56,48 @@ public sealed class EditorPaintingTests
     }
 
     [Fact]
+    public void A_picked_colour_or_a_stroke_apart_starts_a_new_block_and_the_panel_shows_each_one()
+    {
+        using var game = AtFloorInRim();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorBlock");
+        var panel = game.Find<BlockDetails>()!;
+        game.Tap("ColourRed");
+        game.PaintEditorCells((2, 8), (2, 9));
+        game.Tap("ColourGreen");
+        Assert.Equal(("2", null), (panel.IdText.Text, game.Get<DetailsMenu>().OpenedModel));
+        game.PaintEditorCells((3, 9));
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((5, 5), (6, 5));
+        game.Tap("ColourYellow");
+        game.PaintEditorCells((3, 6));
+
+        // In one colour too, a stroke that touches the block in hand grows it and one apart from it starts another.
+        game.PaintEditorCells((3, 7));
+        game.PaintEditorCells((6, 8), (6, 9));
+        Assert.Equal(
+            ["Red (2, 8) (2, 9)", "Green (3, 9)", "Blue (5, 5) (6, 5)", "Yellow (3, 6) (3, 7)", "Yellow (6, 8) (6, 9)"],
+            level.BlockModels.Select(block => $"{block.BlockColorType} {string.Join(" ", block.BoardPositionModels.Select(cell => cell.ToCell()))}"));
+        Assert.Equal(("5", level.BlockModels[^1]), (panel.IdText.Text, game.Get<DetailsMenu>().OpenedModel));
+
+        // A block opened to be looked at takes the colour picked.
+        game.TapAt(game.EditorCell(new Cell(3, 9)));
+        game.Tap("ColourPurple");
+        Assert.Equal(BlockColorType.Purple, level.BlockModels[1].BlockColorType);
+        Assert.Equal(5, level.BlockModels.Count);
+
+        // Deleted from its panel, the block goes, and the panel, its tool still in hand, shows what the next stroke paints.
+        game.Tap("BlockDetailsDelete");
+        Assert.Equal(4, level.BlockModels.Count);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(("5", null), (panel.IdText.Text, game.Get<DetailsMenu>().OpenedModel));
+        game.Tap("ColourOrange");
+        game.PaintEditorCells((4, 5));
+        Assert.Equal(BlockColorType.Orange, level.BlockModels[^1].BlockColorType);
+        Assert.Same(level.BlockModels[^1], game.Get<DetailsMenu>().OpenedModel);
+    }
+
+    [Fact]
     public void The_place_tool_previews_under_the_mouse_and_keeps_its_preview_through_a_rebuild()
     {
         using var game = GameDriver.AtEditor();
@@ -120,5 +162,16 @@ public sealed class EditorPaintingTests
 
         Assert.Empty(game.EditorBoard.Level.BoardStartingPositions);
         Assert.Single(game.EditorBoard.Level.WallModels);
+    }
+
+    // Floor from (2, 5) to (6, 9) inside its rim.
+    internal static GameDriver AtFloorInRim()
+    {
+        var game = GameDriver.AtEditor();
+        game.Tap("EditorCell");
+        game.PaintEditorCells(GameDriver.EditorRect(new Cell(2, 5), new Cell(6, 9)));
+        game.Tap("EditorWall");
+        game.PaintEditorCells(EditorLevels.Ring(new Cell(1, 4), new Cell(7, 10)));
+        return game;
     }
 }

@@ -75,6 +75,27 @@ public sealed class DetailsMenu : Component
         (_openedPanel, OpenedItemEditController, OpenedModel) = (null, null, null);
     }
 
+    /// <summary>
+    /// The record shown is gone. With its kind's place tool still in hand, the panel goes back to what the next record gets, as when
+    /// the tool was chosen, so that the next stroke has its panel; otherwise it closes.
+    /// </summary>
+    public void Forget(object? record)
+    {
+        if (record is null || OpenedModel != record)
+        {
+            return;
+        }
+
+        if (OpenedItemEditController is { OpensDetailsOnSpawnButtonSelected: true, PlaceTool.IsInHand: true } controller)
+        {
+            OpenForPlacement(controller);
+        }
+        else
+        {
+            CloseAll();
+        }
+    }
+
     public void NavigateBy(int delta)
     {
         if (OpenedItemEditController is not { } controller || _boardContext is not { } boardContext)

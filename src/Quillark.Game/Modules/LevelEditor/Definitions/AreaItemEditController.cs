@@ -168,10 +168,7 @@ public abstract class AreaItemEditController<TModel>(ItemTypeId typeId, string d
 
         ListOf(boardContext.Level)?.Remove(model);
         Pending = null;
-        if (boardContext.Details.OpenedModel == model)
-        {
-            boardContext.Details.CloseAll();
-        }
+        boardContext.Details.Forget(model);
 
         boardContext.RequestFullRefresh();
     }

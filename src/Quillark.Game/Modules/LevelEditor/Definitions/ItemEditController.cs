@@ -54,6 +54,11 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     {
     }
 
+    /// <summary>A press with this kind's tool starts a stroke at the cell: the record in hand may be let go before the cell goes in.</summary>
+    public virtual void OnStrokeStarted(BoardContext boardContext, Cell cell)
+    {
+    }
+
     /// <summary>The record that the next placement goes into, which the panel shows when the tool is chosen; none for a new record.</summary>
     public virtual object? ModelInHand(BoardContext boardContext) => null;
 
@@ -86,11 +91,7 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
         }
 
         OnAfterMutate(boardContext);
-        if (boardContext.Details.OpenedModel == model)
-        {
-            boardContext.Details.CloseAll();
-        }
-
+        boardContext.Details.Forget(model);
         boardContext.RequestFullRefresh();
     }
 
@@ -103,9 +104,9 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
 
         RemoveAt(boardContext, cell);
         OnAfterMutate(boardContext);
-        if (!GetModels(boardContext.Level).Contains(model) && boardContext.Details.OpenedModel == model)
+        if (!GetModels(boardContext.Level).Contains(model))
         {
-            boardContext.Details.CloseAll();
+            boardContext.Details.Forget(model);
         }
 
         boardContext.RequestFullRefresh();

@@ -78,18 +78,27 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         RefreshLock();
     }
 
+    /// <summary>
+    /// A block opened to be looked at, or the one a queue shows, takes the colour. Otherwise the colour is for the next block, which
+    /// the panel then shows: the block in hand keeps its own, and the next cell painted starts a block rather than growing it.
+    /// </summary>
     public void ChangeBlockColor(BlockColorType color)
     {
         _selectedColor = color;
-        if (BoardContext is { } boardContext)
+        if (BoardContext is { } boardContext && Controller is { } controller)
         {
-            if (Model is null)
+            if (Model is null || (Model == controller.Pending && Model != controller.ModelInHand(boardContext)))
             {
-                // With no block open, a new colour begins a new block rather than growing the one being drawn.
-                Controller?.ClearPending();
+                controller.ClearPending();
+                if (Model is not null)
+                {
+                    boardContext.Details.OpenForPlacement(controller);
+                }
             }
-
-            Controller?.SetColor(boardContext, Model, color);
+            else
+            {
+                controller.SetColor(boardContext, Model, color);
+            }
         }
 
         ActiveBlockColorChanged(color);

@@ -33,10 +33,14 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
 
     public AnEditorItem? Preview => _previewView;
 
+    /// <summary>The tool is the one in use, from its choice until another is chosen.</summary>
+    public bool IsInHand { get; private set; }
+
     public bool AvailableIn(LevelFrameType frameType) => itemEditController.AvailableIn(frameType);
 
     public void OnEnter(BoardContext boardContext)
     {
+        IsInHand = true;
         itemEditController.OnToolEnter(boardContext);
         _subscribedBoardContext?.OnFullRefreshRequested -= RenewPreview;
         _subscribedBoardContext = boardContext;
@@ -45,6 +49,7 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
 
     public void OnExit(BoardContext boardContext)
     {
+        IsInHand = false;
         _subscribedBoardContext?.OnFullRefreshRequested -= RenewPreview;
         _subscribedBoardContext = null;
         _hasLastPreviewPos = false;
@@ -76,7 +81,7 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
             return;
         }
 
-        boardContext.ItemHandler.TryPlace(itemEditController, cell);
+        boardContext.ItemHandler.TryPlace(itemEditController, cell, startsStroke: !isDragMove);
     }
 
     // The rebuild has already taken every view back, the preview among them.
@@ -191,7 +196,8 @@ public sealed class ItemHandler(BoardContext boardContext)
         && !Array.Exists(controller.OccupiedLayers, layer => !boardContext.Occupancy.IsFree(cell, layer))
         && controller.CanPlaceAt(boardContext, cell);
 
-    public bool TryPlace(ItemEditController? controller, Cell cell)
+    /// <summary>Places the cell; one that starts a stroke may let go of the record in hand first, so that the stroke starts another.</summary>
+    public bool TryPlace(ItemEditController? controller, Cell cell, bool startsStroke = false)
     {
         if (controller is null || !CanPlace(controller, cell))
         {
@@ -199,6 +205,11 @@ public sealed class ItemHandler(BoardContext boardContext)
         }
 
         controller.OverridePendingWithSelectedModel(boardContext);
+        if (startsStroke)
+        {
+            controller.OnStrokeStarted(boardContext, cell);
+        }
+
         if (controller.CreateOrExtendModel(boardContext, cell) is not { } placed)
         {
             return false;

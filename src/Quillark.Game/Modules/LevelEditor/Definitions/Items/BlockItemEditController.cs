@@ -1,8 +1,9 @@
 namespace Quillark.Game.LevelEditor;
 
 /// <summary>
-/// Builds blocks cell by cell: the first painted cell starts a block in the chosen colour, later ones grow it until the tool or the
-/// frame changes; erasing a block's last cell deletes it and every key reference that pointed at it.
+/// Builds blocks cell by cell: the first painted cell starts a block in the chosen colour, later ones grow it until the tool, the
+/// frame or the colour changes, or a stroke starts apart from it; erasing a block's last cell deletes it and every key reference
+/// that pointed at it.
 /// </summary>
 public sealed partial class BlockItemEditController(
     EditorItemDefinition editorBlockRootDefinition, EditorItemDefinition editorBlockUnitDefinition, BlockColorType defaultColor = BlockColorType.Red)
@@ -65,6 +66,19 @@ public sealed partial class BlockItemEditController(
             && boardContext.Level.BlockModels?.Contains(shown) == true)
         {
             _pending = shown;
+        }
+    }
+
+    /// <summary>
+    /// A stroke that touches no cell of the block in hand starts a block of its own, so that blocks painted apart stay apart; the
+    /// block a queue shows takes every stroke, as it is the only one there.
+    /// </summary>
+    public override void OnStrokeStarted(BoardContext boardContext, Cell cell)
+    {
+        if (_pending is { BoardPositionModels: { Count: > 0 } cells } && _pending != _pinned
+            && !cells.Exists(other => Math.Abs(other.X - cell.X) + Math.Abs(other.Y - cell.Y) == 1))
+        {
+            _pending = null;
         }
     }
 

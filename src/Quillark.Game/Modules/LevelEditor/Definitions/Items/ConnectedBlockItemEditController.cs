@@ -35,10 +35,7 @@ public sealed class ConnectedBlockItemEditController()
         }
 
         Connections(boardContext)?.Remove(connection);
-        if (boardContext.Details.OpenedModel == connection)
-        {
-            boardContext.Details.CloseAll();
-        }
+        boardContext.Details.Forget(connection);
 
         boardContext.RequestFullRefresh();
     }
