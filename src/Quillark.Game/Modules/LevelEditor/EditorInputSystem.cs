@@ -127,7 +127,7 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
     {
         if (Current is not null && boardContext.ScratchGrid is { } zone && boardContext.MainGrid.IsValid(point))
         {
-            SignalBus.Get<EditorInformTextSignal>().Invoke("EditorOutsideZone".Localize(zone.Size.X, zone.Size.Y));
+            SignalBus.Get<EditorRefusalSignal>().Invoke("EditorOutsideZone".Localize(zone.Size.X, zone.Size.Y));
         }
     }
 

@@ -3,6 +3,7 @@ namespace Quillark.Game.Platform;
 /// <summary>What a file dialog is asked: its words, the file name it proposes, and the extensions it lists.</summary>
 public sealed record FileDialogRequest(string Title, string ConfirmLabel)
 {
+    /// <summary>Where the dialog opens: a file that it proposes, or, ending in a separator, a folder; empty for the system's choice.</summary>
     public string InitialFileName { get; init; } = "";
 
     public bool AllowsMany { get; init; } = true;

@@ -50,7 +50,7 @@ public sealed class EditorFileTests : IDisposable
         }
 
         _files.Choices.Enqueue([path]);
-        game.Tap("EditorLoad");
+        game.TapReplacing("EditorLoad");
         game.Advance(0.2f);
 
         game.WaitForEditorNews(news);
@@ -88,7 +88,7 @@ public sealed class EditorFileTests : IDisposable
         using var game = GameDriver.AtEditor(_files);
         PaintSmallLevel(game);
         _files.StaysOpen = true;
-        game.Tap("EditorLoad");
+        game.TapReplacing("EditorLoad");
         game.Tap("EditorLoad");
         game.WaitForEditorNews("A file dialog is open already");
         game.Tap("EditorSave");
@@ -186,10 +186,13 @@ public sealed class EditorFileTests : IDisposable
     [InlineData("EditorSample")]
     [InlineData("EditorPaste")]
     [InlineData("EditorTemplate")]
+    [InlineData("EditorLoad")]
     public void A_tap_that_would_put_another_level_in_the_place_of_one_that_no_file_holds_asks_first(string button)
     {
         using var game = GameDriver.AtEditor(_files);
         Keyboard.Clipboard.Text = LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level);
+        File.WriteAllText(Path.Combine(_folder, "level-0031.json"), Keyboard.Clipboard.Text);
+        _files.Choices.Enqueue([Path.Combine(_folder, "level-0031.json")]);
         PaintSmallLevel(game);
         var painted = LevelText(game);
 
@@ -214,13 +217,14 @@ public sealed class EditorFileTests : IDisposable
         game.Advance(1);
         Assert.Equal(painted, LevelText(game));
 
-        // A second tap of the same button, the level untouched, goes ahead.
+        // A second tap of the same button, the level untouched, goes ahead; only then does a file dialog open.
+        Assert.Empty(_files.Requests);
         game.Tap(button);
         game.WaitUntil(() => LevelText(game) != painted);
     }
 
     [Fact]
-    public void Doors_ask_only_over_doors_that_the_designer_placed_and_Load_asks_in_its_dialog()
+    public void Doors_ask_only_over_doors_that_the_designer_placed()
     {
         using var game = EditorLevels.AtRing(_files);
         game.Find<EditorDrawingButtons>()!.DoorCountField!.Text = "2";
@@ -246,11 +250,14 @@ public sealed class EditorFileTests : IDisposable
         game.Tap("EditorDoors");
         game.WaitUntil(() => LevelText(game) != placed);
 
-        // The dealt doors sit in the designer's level: Empty still asks. Load opens its dialog at once, where the file is the answer.
+        // The dealt doors sit in the designer's level: Empty and Load still ask.
         dealt = LevelText(game);
         game.Tap("EditorEmpty");
         game.Advance(0.1f);
         Assert.Equal(dealt, LevelText(game));
+        game.Tap("EditorLoad");
+        game.Advance(0.1f);
+        Assert.Empty(_files.Requests);
         game.Tap("EditorLoad");
         game.Advance(0.1f);
         Assert.Single(_files.Requests);
@@ -336,11 +343,13 @@ public sealed class EditorFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_proposes_the_levels_own_file_in_the_folder_of_the_last_save_or_load()
+    public void Save_proposes_the_levels_own_file_and_Load_opens_in_the_folder_of_the_last_save_or_load()
     {
         using var game = GameDriver.AtEditor(_files);
         var other = Directory.CreateDirectory(Path.Combine(_folder, "other")).FullName;
         File.WriteAllText(Path.Combine(other, "level-0031.json"), LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level));
+        game.Tap("EditorLoad");
+        Assert.Equal("", _files.Requests[^1].InitialFileName);
         PaintSmallLevel(game);
         _files.Choices.Enqueue([Path.Combine(_folder, "small")]);
         game.Tap("EditorSave");
@@ -350,6 +359,7 @@ public sealed class EditorFileTests : IDisposable
 
         _files.Choices.Enqueue([Path.Combine(other, "level-0031.json")]);
         game.Tap("EditorLoad");
+        Assert.Equal(_folder + Path.DirectorySeparatorChar, _files.Requests[^1].InitialFileName);
         game.WaitForEditorNews("Loaded level-0031.json");
         game.Tap("EditorSave");
         Assert.Equal(Path.Combine(other, "level-0031.json"), _files.Requests[^1].InitialFileName);
@@ -359,6 +369,8 @@ public sealed class EditorFileTests : IDisposable
         game.CloseAndRelaunch();
         game.Tap("EditorSave");
         Assert.Equal(Path.Combine(other, LevelSaveButton.ProposedFileName), _files.Requests[^1].InitialFileName);
+        game.Tap("EditorLoad");
+        Assert.Equal(other + Path.DirectorySeparatorChar, _files.Requests[^1].InitialFileName);
     }
 
     [Theory]
@@ -411,7 +423,7 @@ public sealed class EditorFileTests : IDisposable
         var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
         _files.IsAbsent = true;
 
-        game.Tap(button);
+        game.TapReplacing(button);
         game.Advance(0.2f);
 
         game.WaitForEditorNews(news);

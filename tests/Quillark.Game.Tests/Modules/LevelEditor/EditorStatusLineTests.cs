@@ -81,4 +81,66 @@ public sealed class EditorStatusLineTests
         game.TapAt(game.EditorCell(new Cell(1, 1)));
         Assert.NotEqual("EditorWallStartHint".Localize(), line.Text);
     }
+
+    [Fact]
+    public void A_question_goes_from_the_status_line_once_it_is_answered()
+    {
+        var files = new ChosenFiles();
+        using var game = EditorLevels.AtRing(files);
+        var line = game.Find<InformTextView>()!;
+        game.Tap("EditorEmpty");
+        Assert.StartsWith("No file holds this level", line.Text, StringComparison.Ordinal);
+
+        game.Tap("EditorEmpty");
+        Assert.Empty(game.EditorBoard.Level.CellModels);
+        game.Advance(InformTextView.SecondsPerLine + 0.5f);
+        Assert.Equal("", line.Text);
+
+        // Answered by a dialog that opens, too; a stroke in between leaves the question for a level that is no longer there.
+        game.Tap("EditorCell");
+        game.PaintEditorCells((4, 4));
+        game.Tap("EditorLoad");
+        game.Tap("EditorLoad");
+        Assert.Single(files.Requests);
+        Assert.Equal("Nothing loaded", line.Text);
+        game.Advance(InformTextView.SecondsPerLine);
+        game.Tap("EditorEmpty");
+        game.Tap("EditorCell");
+        Assert.StartsWith("No file holds this level", line.Text, StringComparison.Ordinal);
+        game.PaintEditorCells((5, 4));
+        Assert.Equal("EditorCellHint".Localize(), line.Text);
+    }
+
+    [Fact]
+    public void Why_a_tap_changed_nothing_goes_once_the_next_one_changes_something()
+    {
+        using var game = EditorLevels.AtRing();
+        var line = game.Find<InformTextView>()!;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2), (2, 3));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((3, 3));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((6, 6));
+
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        game.PaintEditorCells((2, 2));
+        game.PaintEditorCells((6, 6));
+        game.WaitForEditorNews("Not joined: connection 1 joins blocks that touch");
+        game.PaintEditorCells((3, 3));
+        Assert.Equal(2, game.EditorBoard.Level.ConnectedBlockModels![0].BoardPositionModels.Count);
+        Assert.DoesNotContain("Not joined", line.Text, StringComparison.Ordinal);
+
+        // In a generator's queue, a tap beside the zone is told until the queue changes.
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((1, 4));
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 5));
+        game.PaintEditorCells((6, 6));
+        game.WaitForEditorNews("Outside the generator's zone");
+        game.Tap("BlockDetailsDelete");
+        Assert.DoesNotContain("Outside", line.Text, StringComparison.Ordinal);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class EditorButtons : Component
     private EditorInputSystem _inputSystem = null!;
     private LevelSaveButton _levelSaveButton = null!;
     private LevelLoadButton _levelLoadButton = null!;
+    private FileDialogLatch _latch = null!;
+    private RefusalNews? _refusals;
 
     internal List<(Button Button, Action<EditorButtons> Command)> Buttons { get; } = [];
 
@@ -32,8 +34,11 @@ public sealed class EditorButtons : Component
     public void Bind(EditorManager editorManager, EditorInputSystem inputSystem)
     {
         (_editorManager, _inputSystem) = (editorManager, inputSystem);
-        var latch = new FileDialogLatch();
-        (_levelSaveButton, _levelLoadButton) = (new LevelSaveButton(editorManager, latch, ProposedPath), new LevelLoadButton(editorManager, latch));
+        var latch = _latch = new FileDialogLatch();
+        (_levelSaveButton, _levelLoadButton) =
+            (new LevelSaveButton(editorManager, latch, ProposedPath), new LevelLoadButton(editorManager, latch, LastFolder));
+        _refusals?.Dispose();
+        _refusals = new RefusalNews(editorManager);
         Draft = new EditorDraft(editorManager);
         Guard = new ReplaceGuard(Draft, editorManager);
         Draft.Changed += () => UnsavedMark.SetActive(Draft.IsUnsaved);
@@ -65,8 +70,11 @@ public sealed class EditorButtons : Component
     public string ProposedPath()
     {
         var name = Draft.FilePath is { } path ? Path.GetFileName(path) : LevelSaveButton.ProposedFileName;
-        return Preferences.GetString(LastFolderKey, "") is { Length: > 0 } folder ? Path.Combine(folder, name) : name;
+        return LastFolder() is { } folder ? Path.Combine(folder, name) : name;
     }
+
+    /// <summary>The folder of the last file saved or loaded, in this sitting or an earlier one; none before the first.</summary>
+    public static string? LastFolder() => Preferences.GetString(LastFolderKey, "") is { Length: > 0 } folder ? folder : null;
 
     // The status line starts to listen once the editor's scene is up, a frame after its installer.
     private static async Task TellAtStartAsync(string news)
@@ -102,9 +110,18 @@ public sealed class EditorButtons : Component
         _editorManager.TestLevel();
     }
 
-    /// <summary>Opens the load dialog; a file picked and confirmed there takes the level's place, so it asks nothing first.</summary>
+    /// <summary>
+    /// Opens the load dialog, where a file picked and confirmed takes the level's place; over a level that no file holds, only once
+    /// the designer has tapped twice, as the dialog does not say what it replaces.
+    /// </summary>
     public void LoadLevelButton()
     {
+        // While the dialog is open, the tap is told so: it asks nothing of a level that it would not replace.
+        if (!_latch.IsOpen && !Guard.Allows("EditorLoad"))
+        {
+            return;
+        }
+
         Begin("Loading Level...");
         _levelLoadButton.OnClick();
     }
@@ -181,6 +198,8 @@ public sealed class EditorButtons : Component
     }
 
     internal static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
+
+    protected override void OnDestroyed() => _refusals?.Dispose();
 
     /// <summary>Runs a dialog to its end; what goes wrong there is reported, not lost.</summary>
     internal static void Run(Task work) => work.ContinueWith(

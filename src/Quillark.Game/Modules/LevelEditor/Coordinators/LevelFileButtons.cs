@@ -34,8 +34,11 @@ public sealed class FileDialogLatch
     public static IReadOnlyList<string> Named(IReadOnlyList<string> paths) => [.. paths.Where(path => !string.IsNullOrWhiteSpace(path))];
 }
 
-/// <summary>Loads a level file that the designer picks in the file dialog; the level is only replaced once the file has been read.</summary>
-public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch latch)
+/// <summary>
+/// Loads a level file that the designer picks in the file dialog, which opens in the folder that it names: by default the home
+/// folder. The level is only replaced once the file has been read.
+/// </summary>
+public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch latch, Func<string?>? folder = null)
 {
     public const string Extension = ".json";
 
@@ -79,7 +82,10 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
 
     private async Task LoadAsync()
     {
-        var result = await PlatformServices.Current.FileDialog.ShowLoadDialogAsync(new FileDialogRequest("Load Level", "Load") { Extensions = ["json"] });
+        // A folder is named with its separator at the end, so that the dialog opens inside it rather than proposing it as the file.
+        var start = folder?.Invoke() is { Length: > 0 } named ? Path.TrimEndingDirectorySeparator(named) + Path.DirectorySeparatorChar : "";
+        var result = await PlatformServices.Current.FileDialog.ShowLoadDialogAsync(
+            new FileDialogRequest("Load Level", "Load") { InitialFileName = start, Extensions = ["json"] });
         GameLog.Info($"Load dialog confirmed: {result.Success}");
         var paths = FileDialogLatch.Named(result.Paths);
         if (result.CouldNotOpen)

@@ -4,7 +4,7 @@ namespace Quillark.Game.LevelEditor;
 /// Stands before every button that puts another level, or other doors, in the place of what is edited. While no file holds the
 /// level, the first tap only asks; a second tap of the same button, the level unchanged since, goes ahead. A level that a button
 /// dealt and nobody has touched since is the designer's loss to nothing, so dealing again does not ask. The editor shows no popups,
-/// so the asking is done on the status line. Load asks nothing: its file dialog, where a file is picked and confirmed, is the asking.
+/// so the asking is done on the status line, and the question goes from it once it is answered or the level changes.
 /// </summary>
 public sealed class ReplaceGuard(EditorDraft draft, EditorManager manager)
 {
@@ -30,13 +30,17 @@ public sealed class ReplaceGuard(EditorDraft draft, EditorManager manager)
         if (_asked == (buttonTerm, level))
         {
             _asked = null;
+            SignalBus.Get<EditorNewsWithdrawnSignal>().Invoke(Question(buttonTerm, loss));
             return true;
         }
 
         _asked = (buttonTerm, level);
-        EditorButtons.Inform($"No file holds this level: tap {buttonTerm.Localize()} again to {loss}, or Save it first.");
+        SignalBus.Get<EditorRefusalSignal>().Invoke(Question(buttonTerm, loss));
         return false;
     }
+
+    private static string Question(string buttonTerm, string loss) =>
+        $"No file holds this level: tap {buttonTerm.Localize()} again to {loss}, or Save it first.";
 
     /// <summary>
     /// The level on the board is as a button dealt it: until it changes, nothing of the designer's is in it, or, for a button that

@@ -53,7 +53,7 @@ public sealed class ConnectedBlockDetails() : ItemDetailsPanel<ConnectedBlockMod
         else if (!ConnectedBlockItemEditController.TouchesAMember(boardContext, _shown, block))
         {
             var id = controller.GetCurrentId(boardContext, _shown);
-            SignalBus.Get<EditorInformTextSignal>().Invoke($"Not joined: connection {id} joins blocks that touch, and this block touches none of its blocks.");
+            SignalBus.Get<EditorRefusalSignal>().Invoke($"Not joined: connection {id} joins blocks that touch, and this block touches none of its blocks.");
             return;
         }
 

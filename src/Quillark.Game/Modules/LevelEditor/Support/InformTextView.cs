@@ -3,6 +3,14 @@ namespace Quillark.Game.LevelEditor;
 /// <summary>A line of news for the designer: what a button did, or why a level was refused.</summary>
 public sealed class EditorInformTextSignal : Signal<string>;
 
+/// <summary>
+/// Why a tap changed nothing. It holds only while the level and the frame stay as they were: once either changes, the line goes.
+/// </summary>
+public sealed class EditorRefusalSignal : Signal<string>;
+
+/// <summary>A line of news no longer holds; it goes if it is still shown or waiting.</summary>
+public sealed class EditorNewsWithdrawnSignal : Signal<string>;
+
 /// <summary>What the tool or mode in hand does. It holds only while that lasts: any newer line replaces it.</summary>
 public sealed class EditorHintSignal : Signal<string>;
 
@@ -13,6 +21,7 @@ public sealed class EditorHintEndedSignal : Signal<string>;
 /// The status line. News comes one line at a time, in the order it came, each for two seconds of game time at least, and the last
 /// line stays until the next, so that a failure can still be read after a glance away. A hint never holds anything back: news
 /// replaces it at once, a newer hint replaces one that waits for news to have had its time, and it goes when its tool or mode ends.
+/// News that no longer holds goes at once, and the hint of the tool in hand comes back in its place.
 /// </summary>
 public sealed class InformTextView(TextRenderer text) : Component
 {
@@ -23,6 +32,8 @@ public sealed class InformTextView(TextRenderer text) : Component
     private float _nextAt;
     private string? _waitingHint;
     private string? _shownHint;
+    // The hint of the tool or mode in hand, until it ends, whether it is shown or not.
+    private string? _heldHint;
 
     public string Text => text.Text;
 
@@ -41,6 +52,7 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     public void OnHintSignal(string hint)
     {
+        _heldHint = hint;
         if (_isShowing)
         {
             _waitingHint = hint;
@@ -52,6 +64,11 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     public void OnHintEndedSignal(string hint)
     {
+        if (_heldHint == hint)
+        {
+            _heldHint = null;
+        }
+
         if (_waitingHint == hint)
         {
             _waitingHint = null;
@@ -63,11 +80,34 @@ public sealed class InformTextView(TextRenderer text) : Component
         }
     }
 
+    public void OnNewsWithdrawnSignal(string news)
+    {
+        if (_informTextQueue.Contains(news))
+        {
+            var kept = _informTextQueue.Where(waiting => waiting != news).ToList();
+            _informTextQueue.Clear();
+            kept.ForEach(_informTextQueue.Enqueue);
+        }
+
+        if (_shownHint is null && text.Text == news)
+        {
+            if (_informTextQueue.Count > 0)
+            {
+                ShowNext();
+                return;
+            }
+
+            var hint = _waitingHint ?? _heldHint;
+            (text.Text, _shownHint, _waitingHint, _isShowing) = (hint ?? "", hint, null, false);
+        }
+    }
+
     protected override void OnEnabled()
     {
         SignalBus.Get<EditorInformTextSignal>().Subscribe(OnInformTextSignal);
         SignalBus.Get<EditorHintSignal>().Subscribe(OnHintSignal);
         SignalBus.Get<EditorHintEndedSignal>().Subscribe(OnHintEndedSignal);
+        SignalBus.Get<EditorNewsWithdrawnSignal>().Subscribe(OnNewsWithdrawnSignal);
     }
 
     protected override void OnDisabled()
@@ -75,6 +115,7 @@ public sealed class InformTextView(TextRenderer text) : Component
         SignalBus.Get<EditorInformTextSignal>().Unsubscribe(OnInformTextSignal);
         SignalBus.Get<EditorHintSignal>().Unsubscribe(OnHintSignal);
         SignalBus.Get<EditorHintEndedSignal>().Unsubscribe(OnHintEndedSignal);
+        SignalBus.Get<EditorNewsWithdrawnSignal>().Unsubscribe(OnNewsWithdrawnSignal);
     }
 
     protected override void OnUpdate()
