@@ -21,6 +21,9 @@ internal sealed class DeletionFeature(BackendContext backend) : Feature(backend)
         var blank = Players.Add(PlayerStore.Newcomer() with { Deletion = DeletionState.Fulfilled });
         Players.MoveDevices(player, blank);
         Backend.Get<SocketFeature>().Moved(player);
+
+        // Before the row goes, which would take the membership with it and leave the team without its leader, or empty but listed.
+        Backend.Get<TeamsFeature>().Withdraw(player);
         Players.Remove(player);
         return blank;
     }

@@ -158,6 +158,15 @@ internal sealed partial class TeamsFeature
         Depart(member, team);
     }
 
+    /// <summary>Takes a player whose account is being erased out of their team, as a member who leaves goes.</summary>
+    public void Withdraw(Player player)
+    {
+        if (_store.MembershipOf(player) is { } member && _store.Find(member.TeamId) is { } team)
+        {
+            Depart(member, team);
+        }
+    }
+
     /// <summary>Marks the pairs that the game names, and only those: lives that came in meanwhile stay to be claimed.</summary>
     private void Claim(Player player, V2.ClaimHelpListRequest request)
     {
@@ -182,13 +191,14 @@ internal sealed partial class TeamsFeature
     private void Depart(Member member, Team team)
     {
         _store.RemoveMember(member.Player);
-        if (_store.Successor(team.Id) is not { } successor)
+        if (!_store.HasMembers(team.Id))
         {
             _store.Remove(team);
             return;
         }
 
-        if (member.Role == TeamRole.Leader)
+        // A member's going leaves the leader in place; only a leader's needs a successor.
+        if (member.Role == TeamRole.Leader && _store.Successor(team.Id) is { } successor)
         {
             _store.SetRole(successor.Player, TeamRole.Leader);
         }

@@ -69,6 +69,7 @@ internal sealed class TeamStore(Database database)
         CREATE TABLE IF NOT EXISTS team_card_requests (
             player_id INTEGER PRIMARY KEY REFERENCES players ON DELETE CASCADE,
             asked_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS team_departures_mended (id INTEGER PRIMARY KEY);
         CREATE TABLE IF NOT EXISTS team_bans (
             team INTEGER NOT NULL REFERENCES teams ON DELETE CASCADE,
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
@@ -119,21 +120,30 @@ internal sealed class TeamStore(Database database)
     private const string MembersWithPlayers = "SELECT * FROM team_members JOIN players ON players.id = player_id";
 
     /// <summary>
-    /// Counts every team's figures afresh, for teams kept before their figures were: run once, when the backend that made them is
-    /// opened by one that keeps them.
+    /// Counts every team's figures afresh, for teams kept before their figures were, and mends what erased accounts left of teams:
+    /// each run once, when the backend that made them is opened by one that does better.
     /// </summary>
     public static void Migrate(Database database)
     {
-        if (database.ColumnsOf("teams") is not { Count: > 0 } columns || columns.ContainsKey("member_count"))
+        if (database.ColumnsOf("teams") is not { Count: > 0 } columns)
         {
             return;
         }
 
-        database.Execute($"""
-            ALTER TABLE teams ADD COLUMN member_count INTEGER NOT NULL DEFAULT 0;
-            ALTER TABLE teams ADD COLUMN score INTEGER NOT NULL DEFAULT 0;
-            UPDATE teams SET {Counted};
-            """);
+        if (!columns.ContainsKey("member_count"))
+        {
+            database.Execute($"""
+                ALTER TABLE teams ADD COLUMN member_count INTEGER NOT NULL DEFAULT 0;
+                ALTER TABLE teams ADD COLUMN score INTEGER NOT NULL DEFAULT 0;
+                UPDATE teams SET {Counted};
+                """);
+        }
+
+        // Once for a file, since looking for teams without a leader reads every membership.
+        if (database.ColumnsOf("team_departures_mended").Count == 0)
+        {
+            MendDepartures(database);
+        }
     }
 
     public Team? Find(string publicId) => database.Find("SELECT * FROM teams WHERE public_id = ?1", ReadTeam, publicId);
@@ -194,6 +204,8 @@ internal sealed class TeamStore(Database database)
 
     public void RemoveMember(Player player) => database.Execute("DELETE FROM team_members WHERE player_id = ?1", player.Id);
 
+    public bool HasMembers(long teamId) => database.Find("SELECT 1 FROM team_members WHERE team = ?1 LIMIT 1", _ => true, teamId);
+
     public long CoLeaderCount(long teamId) => database.Find(
         "SELECT COUNT(*) AS n FROM team_members WHERE team = ?1 AND role = ?2", row => row.Long("n"), teamId, (int)TeamRole.CoLeader);
 
@@ -201,11 +213,20 @@ internal sealed class TeamStore(Database database)
     /// Who leads once the leader has gone: the longest-serving co-leader, else the longest-serving member. Null for a team left empty.
     /// </summary>
     public Member? Successor(long teamId) => database.Find(
-        $"{MembersWithPlayers} WHERE team = ?1 AND role <> ?2 ORDER BY role = ?3 DESC, joined_at, player_id LIMIT 1",
-        ReadMember,
-        teamId,
-        (int)TeamRole.Leader,
-        (int)TeamRole.CoLeader);
+        $"{MembersWithPlayers} WHERE team = ?1 AND role <> ?2 ORDER BY {Succession} LIMIT 1", ReadMember, teamId, (int)TeamRole.Leader);
+
+    private static readonly string Succession = $"role = {(int)TeamRole.CoLeader} DESC, joined_at, player_id";
+
+    /// <summary>
+    /// Ends the teams left with no member and gives a leader to those left without one, as a departure does: an erased account
+    /// used to take its membership with it, past the rules of leaving, and a file kept from then holds what that left.
+    /// </summary>
+    private static void MendDepartures(Database database) => database.Execute($"""
+        DELETE FROM teams WHERE member_count <= 0 AND NOT EXISTS (SELECT 1 FROM team_members m WHERE m.team = teams.id);
+        UPDATE team_members SET role = {(int)TeamRole.Leader} WHERE player_id IN (
+            SELECT (SELECT s.player_id FROM team_members s WHERE s.team = leaderless.team ORDER BY {Succession} LIMIT 1)
+            FROM (SELECT team FROM team_members GROUP BY team HAVING MAX(role = {(int)TeamRole.Leader}) = 0) leaderless);
+        """);
 
     public long RequestCount(Team team) =>
         database.Find("SELECT COUNT(*) AS n FROM team_requests WHERE team = ?1", row => row.Long("n"), team.Id);
