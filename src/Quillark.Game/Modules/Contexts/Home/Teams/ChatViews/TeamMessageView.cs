@@ -67,17 +67,19 @@ public sealed class TeamSystemChatMessage : TeamMessageView
 
     public override void SetMessage(TeamsChatMessageViewModel entry)
     {
+        // Numbered from 1 as a notice's fields are: the kind, the member it is about, the member who did it, and the former's id.
         var fields = entry.Text.Split(',');
-        string Field(int index) => index < fields.Length ? fields[index].Trim() : "";
+        string Field(int number) => number <= fields.Length ? fields[number - 1].Trim() : "";
 
-        var (term, first, second, green) = Field(0) switch
+        // A removal and a change of role put the member who made it in {0}, and the member it is about in {1}.
+        var (term, first, second, green) = Field(1) switch
         {
-            TeamsSystemMessageType.Left => ("TeamSystemMessageLeft", Field(1), "", false),
-            TeamsSystemMessageType.Accepted => ("TeamSystemMessageAccepted", Field(1), Field(2), true),
-            TeamsSystemMessageType.Joined => ("TeamSystemMessageJoined", Field(1), "", true),
-            TeamsSystemMessageType.Kicked => ("TeamSystemMessageKicked", Field(2), Field(1), false),
-            TeamsSystemMessageType.Promoted => ("TeamSystemMessagePromoted", Field(2), Field(1), true),
-            TeamsSystemMessageType.Demoted => ("TeamSystemMessageDemoted", Field(2), Field(1), false),
+            TeamsSystemMessageType.Left => ("TeamSystemMessageLeft", Field(2), "", false),
+            TeamsSystemMessageType.Accepted => ("TeamSystemMessageAccepted", Field(2), Field(3), true),
+            TeamsSystemMessageType.Joined => ("TeamSystemMessageJoined", Field(2), "", true),
+            TeamsSystemMessageType.Kicked => ("TeamSystemMessageKicked", Field(3), Field(2), false),
+            TeamsSystemMessageType.Promoted => ("TeamSystemMessagePromoted", Field(3), Field(2), true),
+            TeamsSystemMessageType.Demoted => ("TeamSystemMessageDemoted", Field(3), Field(2), false),
             _ => ("", "", "", false),
         };
         if (term.Length == 0)
