@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using System.Net.WebSockets;
 
 namespace Quillark.Game.Tests;
@@ -119,43 +121,60 @@ public sealed class HttpProxyTests : IDisposable
     [Fact]
     public void A_photo_whose_address_sends_the_game_elsewhere_is_not_followed()
     {
-        // A server that sends every request on to a path of its own, and keeps the line of each request that it is asked.
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        _ = Task.Run(async () =>
-        {
-            try
-            {
-                while (true)
-                {
-                    using var client = await server.AcceptTcpClientAsync();
-                    var stream = client.GetStream();
-                    using var reader = new StreamReader(stream, leaveOpen: true);
-                    asked.Enqueue(await reader.ReadLineAsync() ?? "");
-                    string? header;
-                    do
-                    {
-                        header = await reader.ReadLineAsync();
-                    }
-                    while (header is { Length: > 0 });
-
-                    await stream.WriteAsync("HTTP/1.1 302 Found\r\nLocation: /inside\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
-                }
-            }
-            catch (Exception error) when (error is SocketException or ObjectDisposedException)
-            {
-                // The test is over, and its server with it: what it was asked is all there.
-                asked.Enqueue($"stopped by {error.GetType().Name}");
-            }
-        });
+        // A server that sends every request on to a path of its own.
+        using var server = new AnsweringServer("HTTP/1.1 302 Found\r\nLocation: /inside\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
         using var network = new SystemNetwork();
-        BackendConnection.Use(new Uri($"http://{server.LocalEndpoint}"), network);
+        BackendConnection.Use(server.Address, network);
 
-        var answer = Finish(_proxy.GetWithoutHeaders<byte[]>($"http://{server.LocalEndpoint}/photo.png", preventRequestIfNotAuthorized: false));
+        var answer = Finish(_proxy.GetWithoutHeaders<byte[]>($"{server.Address}photo.png", preventRequestIfNotAuthorized: false));
 
         Assert.Equal(302, answer.StatusCode);
-        Assert.Equal(["GET /photo.png HTTP/1.1"], asked);
+        Assert.Equal(["GET /photo.png HTTP/1.1"], server.Asked);
+    }
+
+    [Fact]
+    public void A_photo_whose_name_leads_to_this_machine_is_not_asked_for_though_the_backend_there_is()
+    {
+        using var server = new AnsweringServer("HTTP/1.1 200 OK\r\nContent-Length: 4\r\nConnection: close\r\n\r\nfine");
+        using var network = new SystemNetwork();
+        BackendConnection.Use(server.Address, network);
+
+        // The name of the machine itself, which nothing in its words gives away as the backend's address does.
+        var time = Finish(_proxy.GetWithoutHeaders<byte[]>($"{server.Address}time", preventRequestIfNotAuthorized: false));
+        var photo = Finish(_proxy.GetWithoutHeaders<byte[]>(
+            $"http://localhost:{server.Address.Port}/photo.png", preventRequestIfNotAuthorized: false));
+
+        Assert.Equal((true, false), (time.Success, photo.Success));
+        Assert.Equal(["GET /time HTTP/1.1"], server.Asked);
+    }
+
+    [Theory]
+    [InlineData("8.8.8.8", true)]
+    [InlineData("11.0.0.1", true)]
+    [InlineData("172.15.255.255", true)]
+    [InlineData("172.32.0.1", true)]
+    [InlineData("169.253.0.1", true)]
+    [InlineData("192.169.0.1", true)]
+    [InlineData("2606:4700::1111", true)]
+    [InlineData("::ffff:8.8.8.8", true)]
+    [InlineData("127.0.0.1", false)]
+    [InlineData("127.255.0.9", false)]
+    [InlineData("0.0.0.0", false)]
+    [InlineData("10.20.30.40", false)]
+    [InlineData("172.16.0.1", false)]
+    [InlineData("172.31.255.255", false)]
+    [InlineData("192.168.1.1", false)]
+    [InlineData("169.254.169.254", false)]
+    [InlineData("::1", false)]
+    [InlineData("::", false)]
+    [InlineData("fe80::1", false)]
+    [InlineData("fd12:3456::1", false)]
+    [InlineData("fc00::1", false)]
+    [InlineData("::ffff:192.168.0.1", false)]
+    [InlineData("::ffff:127.0.0.1", false)]
+    public void Only_an_address_of_the_public_network_is_one_that_another_player_s_address_may_reach(string address, bool isPublic)
+    {
+        Assert.Equal(isPublic, PublicAddresses.Contains(IPAddress.Parse(address)));
     }
 
     private static T Finish<T>(Task<T> call)
@@ -167,6 +186,53 @@ public sealed class HttpProxyTests : IDisposable
         }
 
         return call.Result;
+    }
+
+    /// <summary>A server on this machine's loopback that gives every request the same answer, and keeps the line of each request.</summary>
+    private sealed class AnsweringServer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly ConcurrentQueue<string> _asked = new();
+
+        public AnsweringServer(string answer)
+        {
+            _listener.Start();
+            Address = new Uri($"http://{_listener.LocalEndpoint}/");
+            _ = Task.Run(() => ServeAsync(Encoding.ASCII.GetBytes(answer)));
+        }
+
+        public Uri Address { get; }
+
+        public IReadOnlyCollection<string> Asked => _asked;
+
+        public void Dispose() => _listener.Dispose();
+
+        private async Task ServeAsync(byte[] answer)
+        {
+            try
+            {
+                while (true)
+                {
+                    using var client = await _listener.AcceptTcpClientAsync();
+                    var stream = client.GetStream();
+                    using var reader = new StreamReader(stream, leaveOpen: true);
+                    _asked.Enqueue(await reader.ReadLineAsync() ?? "");
+                    string? header;
+                    do
+                    {
+                        header = await reader.ReadLineAsync();
+                    }
+                    while (header is { Length: > 0 });
+
+                    await stream.WriteAsync(answer);
+                }
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException)
+            {
+                // The test is over, and its server with it: what it was asked is all there.
+                return;
+            }
+        }
     }
 
     private sealed class ScriptedNetwork : INetwork

@@ -39,8 +39,13 @@ public static class BackendConnection
     internal static async Task<HttpResponseMessage> SendAsync(
         HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
     {
-        // Pictures come from other hosts, whose failures say nothing about the backend.
+        // Pictures come from other hosts, whose failures say nothing about the backend, and which another player named.
         var isForBackend = request.RequestUri?.Authority == Address.Authority;
+        if (!isForBackend)
+        {
+            request.Options.Set(Reach.PublicOnly, true);
+        }
+
         try
         {
             var response = await Network.SendAsync(request, limits, cancellation);

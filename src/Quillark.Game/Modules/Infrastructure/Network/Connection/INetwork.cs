@@ -12,6 +12,16 @@ public interface INetwork
     Task<WebSocket> ConnectAsync(Uri address, CancellationToken cancellation);
 }
 
+/// <summary>What a request may reach, as its options say.</summary>
+public static class Reach
+{
+    /// <summary>
+    /// Set on a request for a host that another player named, as a photo's: it connects only to the public network, never to this
+    /// machine or a network that it stands in, whatever the host's name says.
+    /// </summary>
+    public static readonly HttpRequestOptionsKey<bool> PublicOnly = new(nameof(PublicOnly));
+}
+
 /// <summary>How long a whole exchange may take, and how much of that may go on connecting.</summary>
 public readonly record struct ExchangeLimits(float Seconds, float ConnectSeconds)
 {

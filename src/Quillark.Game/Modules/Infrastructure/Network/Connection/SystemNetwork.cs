@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 
@@ -13,20 +14,20 @@ public sealed class SystemNetwork : INetwork, IDisposable
 
     // The system's proxy is left out: it would not know the backend on this machine's loopback. No redirect is followed: the backend
     // sends none, and a photo's address is another player's, which the backend checked as it was given but not where it may lead,
-    // as to this machine's own network.
-    private readonly HttpClient _client = new(
-        new SocketsHttpHandler { ConnectCallback = Connect, UseProxy = false, UseCookies = false, AllowAutoRedirect = false })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxAnswerBytes,
-    };
+    // as to this machine's own network, which no request of another player's address reaches (Reach.PublicOnly).
+    private readonly HttpClient _client = Client(Connect);
+
+    // Requests that may reach only the public network keep connections of their own: one that the backend's requests opened to a
+    // host on this machine's network is never lent to them.
+    private readonly HttpClient _publicOnly = Client(ConnectPublicOnly);
 
     public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, ExchangeLimits limits, CancellationToken cancellation)
     {
         request.Options.Set(ConnectSeconds, limits.ConnectSeconds);
+        var client = request.Options.TryGetValue(Reach.PublicOnly, out var publicOnly) && publicOnly ? _publicOnly : _client;
         return MainThread.Track(Task.Run(() => Within(
             limits.Seconds,
-            token => _client.SendAsync(request, token),
+            token => client.SendAsync(request, token),
             () => new HttpRequestException("The request timed out.", new TimeoutException()),
             cancellation)));
     }
@@ -37,7 +38,18 @@ public sealed class SystemNetwork : INetwork, IDisposable
         () => new WebSocketException("The connection timed out."),
         cancellation)));
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _client.Dispose();
+        _publicOnly.Dispose();
+    }
+
+    private static HttpClient Client(Func<SocketsHttpConnectionContext, CancellationToken, ValueTask<Stream>> connect) => new(
+        new SocketsHttpHandler { ConnectCallback = connect, UseProxy = false, UseCookies = false, AllowAutoRedirect = false })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxAnswerBytes,
+    };
 
     private static async Task<T> Within<T>(
         float seconds, Func<CancellationToken, Task<T>> work, Func<Exception> timedOut, CancellationToken cancellation)
@@ -54,7 +66,26 @@ public sealed class SystemNetwork : INetwork, IDisposable
         }
     }
 
-    private static async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancellation)
+    private static ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancellation) =>
+        Open(context, static (socket, host, token) => socket.ConnectAsync(host, token), cancellation);
+
+    // The name is looked up as the connection opens, and only the public addresses that it leads to are tried: a name's own words
+    // say nothing of where it leads, and a look beforehand may be answered otherwise than this one.
+    private static ValueTask<Stream> ConnectPublicOnly(SocketsHttpConnectionContext context, CancellationToken cancellation) =>
+        Open(context, static async (socket, host, token) =>
+        {
+            var addresses = Array.FindAll(await Dns.GetHostAddressesAsync(host.Host, token), PublicAddresses.Contains);
+            if (addresses.Length == 0)
+            {
+                throw new HttpRequestException(
+                    HttpRequestError.ConnectionError, $"{host.Host} leads to no address on the public network, and is not asked.");
+            }
+
+            await socket.ConnectAsync(addresses, host.Port, token);
+        }, cancellation);
+
+    private static async ValueTask<Stream> Open(
+        SocketsHttpConnectionContext context, Func<Socket, DnsEndPoint, CancellationToken, ValueTask> connect, CancellationToken cancellation)
     {
         var seconds = context.InitialRequestMessage.Options.TryGetValue(ConnectSeconds, out var limit) ? limit : SocketConnectSeconds;
         return await Within(seconds, OpenStream, () => new SocketException((int)SocketError.TimedOut), cancellation);
@@ -64,7 +95,7 @@ public sealed class SystemNetwork : INetwork, IDisposable
             var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             try
             {
-                await socket.ConnectAsync(context.DnsEndPoint, token);
+                await connect(socket, context.DnsEndPoint, token);
                 return new NetworkStream(socket, ownsSocket: true);
             }
             catch
