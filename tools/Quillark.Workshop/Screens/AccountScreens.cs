@@ -21,6 +21,18 @@ internal static class AccountScreens
     public static GameDriver SaveChoice() => GameDriver.AtHome(20).Then(game =>
         game.Open(new SaveChoiceArguments(new SaveSummary(Level: 20, Coins: 300), new SaveSummary(Level: 35, Coins: 480))));
 
+    /// <summary>Signed out: a sign-in there and then, or the new game.</summary>
+    [Screen("signed-out")]
+    public static GameDriver SignedOut() => GameDriver.AtHome(20).Then(game =>
+    {
+        game.SignIn("Facebook", "Robin Finch");
+        game.GoTo(PageType.Settings);
+        game.Tap("FacebookSignOut");
+        game.Tap("ConfirmSignOut");
+        game.WaitFor("Disconnected!".Localize());
+        game.Advance(0.5f);
+    });
+
     [Screen("socket-test")]
     public static GameDriver SocketTest() => Showing<WebSocketTestSuit>().Then(game =>
     {

@@ -3,6 +3,12 @@ namespace Quillark.Game.Infrastructure;
 /// <summary>Links and unlinks the player's account with one provider. Screens start these flows; each ends in a result popup.</summary>
 public interface ILoginHandler
 {
+    /// <summary>
+    /// The device has signed out and a sign-in was begun in its place: the popup that ends that sign-in starts the game again however
+    /// it went, for the device's game is no longer the one on screen.
+    /// </summary>
+    bool IsRestartOwed { get; set; }
+
     /// <summary>Never fails towards its caller.</summary>
     Task SignIn();
 
@@ -24,7 +30,13 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
     /// <summary>What the report of a failed sign-in begins with.</summary>
     protected abstract string FailurePrefix { get; }
 
-    public void Initialize() => SignalBus.Get<TSignal>().Subscribe(OnSignedIn);
+    public bool IsRestartOwed { get; set; }
+
+    public void Initialize()
+    {
+        IsRestartOwed = false;
+        SignalBus.Get<TSignal>().Subscribe(OnSignedIn);
+    }
 
     public void Dispose() => SignalBus.Get<TSignal>().Unsubscribe(OnSignedIn);
 

@@ -1,7 +1,9 @@
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>
-/// The end of a linking flow. After a success or a sign-out either button restarts the game, whose data may just have been replaced.
+/// The end of a linking flow. After a success either button restarts the game, whose data has just been replaced. After a sign-out the
+/// main button signs in to an account there and then, and the other one and the close start the new game; a sign-in begun there that
+/// fails or is cancelled starts it as well when its popup closes.
 /// </summary>
 /// <param name="termPrefix">What the terms of the provider's descriptions begin with.</param>
 public abstract class LoginResultPopup(string termPrefix) : APopup
@@ -17,7 +19,7 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
     private const string CancelFunctionButtonKey = "TryAgain";
     private const string SignOutHeaderKey = "Disconnected!";
     private const string SignOutDescriptionKey = "SignOutInfo";
-    private const string SignOutFunctionButtonKey = "Continue";
+    private const string SignOutFunctionButtonKey = "SignIn";
 
     private Outcome _outcome;
 
@@ -38,12 +40,16 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
 
     internal Button FunctionButton { get; set; } = null!;
 
+    /// <summary>After a sign-out: no account, and the new game.</summary>
+    internal Button NewGameButton { get; set; } = null!;
+
     protected abstract ILoginHandler Handler { get; }
 
     public void ClosePopup()
     {
-        if (_outcome is Outcome.Success or Outcome.Disconnect)
+        if (_outcome is Outcome.Success or Outcome.Disconnect || Handler.IsRestartOwed)
         {
+            Handler.IsRestartOwed = false;
             RestartGameCommand.Queue();
         }
         else
@@ -54,12 +60,18 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
 
     public void OnFunctionButtonClick()
     {
-        // Closed first, or a sign-in that fails at once would have its popup closed in place of this one.
-        ClosePopup();
-        if (_outcome is Outcome.Fail or Outcome.Cancel)
+        if (_outcome == Outcome.Success)
         {
-            Handler.SignIn().Forget();
+            ClosePopup();
+            return;
         }
+
+        // The device signed out is a new guest, whose game starts once no sign-in takes it somewhere else.
+        Handler.IsRestartOwed |= _outcome == Outcome.Disconnect;
+
+        // Closed first, or a sign-in that fails at once would have its popup closed in place of this one.
+        Close();
+        Handler.SignIn().Forget();
     }
 
     protected void SetupPopupBasedOnResult(int kind)
@@ -87,6 +99,11 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
     {
         SuccessImage.SetActive(image == SuccessImage);
         FailImage.SetActive(image == FailImage);
+
+        // The new game stands beside the sign-in after a sign-out; alone, the one button is in the middle.
+        var isSignedOut = _outcome == Outcome.Disconnect;
+        NewGameButton.Node.SetActive(isSignedOut);
+        FunctionButton.Node.LocalPosition = FunctionButton.Node.LocalPosition with { X = isSignedOut ? -NewGameButton.Node.LocalPosition.X : 0 };
         SetHeaderText(headerKey.Localize());
         SetDescriptionText((termPrefix + descriptionKey).Localize());
         SetFunctionButtonText(functionButtonKey.Localize());

@@ -87,7 +87,13 @@ internal static class SignInTemplates
             popup.FailImage = Kit.Group(Kit.Picture(SignInArt.Unlinked, 3.3f)).At(0, PictureY),
             popup.DescriptionText = Kit.Paragraph(null, height: 1.8f).At(0, -1.85f),
         ]),
-        popup.FunctionButton = Kit.Button(null).Named("SignInResultButton").OnTap(popup.OnFunctionButtonClick).Below(),
+        Kit.Space(
+            Kit.ButtonHeight,
+            Kit.Row(
+                pitch: SideWidth + 0.2f,
+                popup.FunctionButton = Kit.Button(null, width: SideWidth).Named("SignInResultButton").OnTap(popup.OnFunctionButtonClick),
+                popup.NewGameButton = Kit.Button("NewGame", Palette.Neutral, SideWidth).Named("NewGameButton").OnTap(popup.ClosePopup)))
+            .Below(),
         Kit.CloseButton().OnTap(popup.ClosePopup),
     ]);
 

@@ -305,7 +305,7 @@ public sealed class SignInTests
         game.Tap($"{provider}SignOut");
         game.Tap("ConfirmSignOut");
         game.WaitFor("Disconnected!".Localize());
-        game.Tap("SignInResultButton");
+        game.Tap("NewGameButton");
     }
 
     /// <summary>Signs in as the settings would, from the opening levels, which show no settings page; the game is not started again.</summary>
