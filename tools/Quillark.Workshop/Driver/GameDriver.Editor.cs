@@ -57,8 +57,10 @@ public sealed partial class GameDriver
     }
 
     /// <summary>Waits for the status line to show a line that starts with the text, the lines before it having had their time.</summary>
-    public void WaitForEditorNews(string start) =>
-        WaitUntil(() => Find<InformTextView>()?.Text.StartsWith(start, StringComparison.Ordinal) == true, seconds: 10, what: $"the news '{start}'");
+    public void WaitForEditorNews(string start) => WaitUntil(
+        () => Find<InformTextView>()?.Text.StartsWith(start, StringComparison.Ordinal) == true,
+        seconds: 10 + ((Find<InformTextView>()?.Waiting ?? 0) * InformTextView.SecondsPerLine),
+        what: $"the news '{start}'");
 
     /// <summary>Waits until the editor is back in front of the game.</summary>
     public void WaitForEditor() => WaitUntil(() => EditorMode.IsOnEditorContext && ContextsContainer.IsEditorContext, what: "the editor to come back");

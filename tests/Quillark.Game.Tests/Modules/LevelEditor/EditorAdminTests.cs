@@ -59,6 +59,27 @@ public sealed class EditorAdminTests
     }
 
     [Fact]
+    public void Solve_and_check_say_that_they_asked_while_their_answer_is_on_its_way_so_that_no_earlier_verdict_stands_over_them()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        game.Link.RouteConditions[AdminRoutes.Solve] = BackendCondition.Slow;
+        game.Link.RouteConditions[AdminRoutes.Feasibility] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 4;
+        var status = game.Find<InformTextView>()!;
+
+        game.Tap("EditorSolve");
+        game.WaitForEditorNews("Asked the admin service to solve the level: waiting for its answer.");
+        game.WaitForEditorNews("The solver clears the level.");
+
+        game.Tap("EditorFeasible");
+        game.WaitForEditorNews("Asked the admin service to check the level: waiting for its answer.");
+        game.Advance(2);
+        Assert.Equal("Asked the admin service to check the level: waiting for its answer.", status.Text);
+        game.WaitForEditorNews("The checker finds nothing wrong with the level.");
+    }
+
+    [Fact]
     public void The_check_names_the_problem_and_the_pace_is_drawn_over_the_board()
     {
         using var game = GameDriver.AtEditor();

@@ -62,6 +62,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isSolving, "solving the level"))
         {
             _isSolving = true;
+            Inform("Asked the admin service to solve the level: waiting for its answer.");
             AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => _isSolving = false)
                 .Forget();
         }
@@ -72,6 +73,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isFeasibilityChecking, "checking the level"))
         {
             _isFeasibilityChecking = true;
+            Inform("Asked the admin service to check the level: waiting for its answer.");
             AskVerdictAsync(
                 FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, level => _checkedLevel = level, () => _isFeasibilityChecking = false)
                 .Forget();
