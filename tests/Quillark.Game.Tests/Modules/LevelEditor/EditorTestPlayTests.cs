@@ -123,6 +123,39 @@ public sealed class EditorTestPlayTests
     }
 
     [Fact]
+    public void Retry_in_a_test_plays_the_level_again_from_its_start_under_the_name_that_its_level_bar_gives_it()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var edited = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var lives = game.Lives;
+        game.TestEditorLevel();
+        var start = game.Blocks.Select(block => block.BoardPositions[0].ToString()).Order().ToList();
+        var moved = game.Blocks[0];
+        game.DragBlock(moved.BoardPositions[0], moved.BoardPositions[0] + Cell.Up);
+        Assert.NotEqual(start, game.Blocks.Select(block => block.BoardPositions[0].ToString()).Order().ToList());
+
+        // The popup names the level as its bar does, with no number of the player's progress.
+        game.Tap("Restart");
+        game.WaitUntil(() => game.OpenPopUp == nameof(RetryPopUp));
+        Assert.True(game.Sees(LevelModelService.EditorLevelName));
+        Assert.False(game.Sees("Level 1"));
+        game.Tap("Retry");
+        game.WaitForPlay();
+
+        Assert.False(EditorMode.IsOnEditorContext);
+        Assert.Null(game.OpenPopUp);
+        Assert.Equal(start, game.Blocks.Select(block => block.BoardPositions[0].ToString()).Order().ToList());
+        Assert.Equal(lives, game.Lives);
+
+        // The test goes on, and its win brings the level back as it was.
+        game.PlaySolution();
+        game.WaitForEditor();
+        game.WaitForEditorNews("Won the test: every block left the board.");
+        Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
+    }
+
+    [Fact]
     public void A_bomb_that_goes_off_comes_back_without_a_popup_or_a_lost_life()
     {
         using var game = GameDriver.AtEditor();

@@ -171,6 +171,9 @@ public sealed class EditorManager : Component
 
     public void CacheLevelModel() => _cachedLevelModel = GetCopyOfCachedLevelModel();
 
+    /// <summary>A fresh copy of the level as the test began with it; none when no test has begun.</summary>
+    public LevelModel? CopyOfTestedLevel() => _cachedLevelModel is { } cached ? LevelModelUtils.Copy(cached) : null;
+
     public LevelModel GetCopyOfCachedLevelModel() => LevelModelUtils.Copy(_boardContext?.Level ?? LevelModel.Create());
 
     public void ReturnToCachedLevel()

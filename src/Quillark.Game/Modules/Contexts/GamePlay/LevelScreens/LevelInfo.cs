@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>What the screens around a level say about it.</summary>
@@ -8,9 +10,11 @@ public readonly record struct LevelInfo(Progress Progress)
 
     public static LevelInfo JustWon => new(ContextsContainer.Get<PlayerService>().GetPreviousProgress());
 
-    public string Title => Progress.ToTitle();
+    /// <summary>A level tried out from the editor is at no number of the player's, and is named as its level bar names it.</summary>
+    public string Title => EditorMode.IsOn ? LevelModelService.EditorLevelName : Progress.ToTitle();
 
-    public LevelDifficultyType Difficulty => ContextsContainer.Get<LevelModelService>().GetLevelDifficulty(Progress);
+    public LevelDifficultyType Difficulty =>
+        EditorMode.IsOn ? LevelDifficultyType.Regular : ContextsContainer.Get<LevelModelService>().GetLevelDifficulty(Progress);
 
     public int WinCoins => WinCoinsFor(Difficulty);
 

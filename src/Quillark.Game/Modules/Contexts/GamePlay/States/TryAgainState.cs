@@ -9,6 +9,17 @@ public sealed class TryAgainState() : GamePlayState(GamePlayStateType.TryAgainSt
     {
         ContextsContainer.Get<GameplaySnapshotService>().EndLevel();
 
+        // A retry from the editor plays the level again from its start, and the test goes on.
+        if (EditorMode.IsOn && previousState == GamePlayStateType.PauseRetryState && EditorTestReplay.TakeLevelAsHandedOver())
+        {
+            Tween.KillEverything();
+            LevelManager.CurrentLevel?.OnLevelEnd();
+            LevelManager.CurrentLevel?.Board.Recycle();
+            LevelManager.Quit();
+            States.LevelInit();
+            return;
+        }
+
         // Lost or given up from the editor, the level costs the player nothing and goes back to the editor as it was.
         if (EditorMode.IsOn)
         {
