@@ -26,6 +26,8 @@ public sealed class ArenaLeaderboardPopUp : APopup
 
     internal ArenaLeaderboardTimer Timer { get; set; } = null!;
 
+    private bool _showsRunning;
+
     private static ArenaService Arena => ContextsContainer.Get<ArenaService>();
 
     public override void Show(PopUpArguments arguments)
@@ -42,10 +44,21 @@ public sealed class ArenaLeaderboardPopUp : APopup
         }
 
         TryShowRankUp();
+        SignalBus.Get<ArenaLeaderboardDataFetchedSignal>().Subscribe(OnLeaderboardFetched);
+
+        // The arena polls seldom, and a rival may have won since: the leaderboard is asked for as it opens.
+        Arena.FetchArenaLeaderboardAsync().Forget();
+    }
+
+    public override Task Hide()
+    {
+        SignalBus.Get<ArenaLeaderboardDataFetchedSignal>().Unsubscribe(OnLeaderboardFetched);
+        return base.Hide();
     }
 
     public void ActivateInProgressView()
     {
+        _showsRunning = true;
         ShowList();
         Controller.DeactivateClaimState();
         Controller.ActivateInProgressState();
@@ -54,6 +67,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
 
     public void ActivateClaimView()
     {
+        _showsRunning = false;
         ShowList();
         Controller.ActivateClaimState();
         Controller.DeactivateInProgressState();
@@ -87,6 +101,15 @@ public sealed class ArenaLeaderboardPopUp : APopup
     {
         List.Show(Arena.GetLeaderboard());
         List.MoveToUser();
+    }
+
+    // The places of the running arena as a fresh answer has them; a result, once shown, stays as it was claimed from.
+    private void OnLeaderboardFetched()
+    {
+        if (_showsRunning)
+        {
+            List.ShowAnswer(Arena.GetLeaderboard());
+        }
     }
 }
 

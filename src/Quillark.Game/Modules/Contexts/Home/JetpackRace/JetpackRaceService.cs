@@ -56,9 +56,9 @@ public sealed partial class JetpackRaceWithStageService(
 
     /// <summary>
     /// Whether the racers held may no longer be the race's: players who join after this one take the seats that the join's answer gave
-    /// to computer players, and they come only with a fetch, which the poll makes every half minute.
+    /// to computer players, and rivals climb, and both come only with a fetch, which the poll makes only every half minute.
     /// </summary>
-    public bool AreRacersStale => Race is not null && Clock.UtcNow - _racersAnsweredAt > TimeSpan.FromSeconds(PollSeconds);
+    public bool AreRacersStale => Race is not null && Clock.UtcNow - _racersAnsweredAt > TimeSpan.FromSeconds(FreshAnswerSeconds);
 
     /// <summary>The join popup opened by itself in this run.</summary>
     public bool ForceShowedJoinPopUpForThisSession { get; private set; }

@@ -205,7 +205,7 @@ public sealed class LeaderboardController(
         OnTabSelected(tab);
         if (tab == tabs.Tabs[0] && Weekly.StateService.IsUnlocked())
         {
-            Weekly.OnWeeklyTournamentSeenByUser();
+            Weekly.LookAtLeaderboard().Forget();
         }
     }
 
@@ -238,7 +238,7 @@ public sealed class LeaderboardController(
         if (Weekly.StateService.IsUnlocked())
         {
             OnTabSelected(tabs.Tabs[0]);
-            Weekly.OnWeeklyTournamentSeenByUser();
+            Weekly.LookAtLeaderboard().Forget();
         }
     }
 

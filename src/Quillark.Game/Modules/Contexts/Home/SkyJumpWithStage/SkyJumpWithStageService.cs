@@ -51,9 +51,9 @@ public sealed partial class SkyJumpWithStageService(
 
     /// <summary>
     /// Whether the jumpers held may no longer be the race's: players who join after this one take the seats that the join's answer
-    /// gave to computer players, and they come only with a fetch, which the poll makes every minute.
+    /// gave to computer players, and rivals jump on, and both come only with a fetch, which the poll makes only every minute.
     /// </summary>
-    public bool AreJumpersStale => Race is not null && Clock.UtcNow - _jumpersAnsweredAt > TimeSpan.FromSeconds(PollSeconds);
+    public bool AreJumpersStale => Race is not null && Clock.UtcNow - _jumpersAnsweredAt > TimeSpan.FromSeconds(FreshAnswerSeconds);
 
     /// <summary>The join popup has opened by itself in this run.</summary>
     public bool ForceShowedJoinPopUpForThisSession { get; private set; }

@@ -9,6 +9,12 @@ public abstract class PollingService(CustomUpdater customUpdater) : IRestartable
     // Made at start: the container makes its services without running their constructors.
     private SecondTimer? _endTimer;
 
+    /// <summary>
+    /// An answer of this age or less is as good as one asked for now: a view of rivals that opens within it shows what it holds. Any
+    /// older, and a rival may have scored since, so the view asks as it opens.
+    /// </summary>
+    public const float FreshAnswerSeconds = 3;
+
     protected virtual float PollSeconds => 30;
 
     /// <summary>For a feature that polls more than one thing.</summary>

@@ -113,6 +113,17 @@ public sealed class WeeklyTournamentService(
         SignalBus.Get<WeeklyTournamentSeenByUserSignal>().Invoke();
     }
 
+    /// <summary>
+    /// The player opens the week's tab: what it shows may be a poll old, and a rival may have climbed since, so the week is asked for
+    /// as it stands, and the place that the answer brings is seen as it comes.
+    /// </summary>
+    public async Task LookAtLeaderboard()
+    {
+        OnWeeklyTournamentSeenByUser();
+        await FetchLeaderboard(evenAfterTheEnd: false);
+        OnWeeklyTournamentSeenByUser();
+    }
+
     public bool TryGetTournamentReward(out List<RewardModel> rewards)
     {
         rewards = [];

@@ -115,15 +115,8 @@ public sealed class WeeklyTournamentLeaderboardController : Component
         SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateView);
     }
 
-    /// <summary>Both views show the same list. A climb in play is left to finish; the next change shows the list afresh.</summary>
-    internal static void ShowList(LeaderboardList list, List<LeaderboardPlayerViewModel> viewModels)
-    {
-        if (!list.Swipe.IsAnimating)
-        {
-            list.Show(viewModels);
-            list.MoveToUser();
-        }
-    }
+    /// <summary>Both views show the same list.</summary>
+    internal static void ShowList(LeaderboardList list, List<LeaderboardPlayerViewModel> viewModels) => list.ShowAnswer(viewModels);
 }
 
 /// <summary>The running week: the podium of the first three over the list, the player's row pinned at its edge while out of sight.</summary>

@@ -22,6 +22,19 @@ public sealed class LeaderboardList(
         PinUser();
     }
 
+    /// <summary>
+    /// Shows the rows of a fresh answer around the player's own. A climb in play is left to finish; the next change shows the list
+    /// afresh.
+    /// </summary>
+    public void ShowAnswer(IEnumerable<LeaderboardPlayerViewModel> models)
+    {
+        if (!swipe.IsAnimating)
+        {
+            Show(models);
+            MoveToUser();
+        }
+    }
+
     /// <summary>Brings the player's row to the middle of the list.</summary>
     public void MoveToUser()
     {

@@ -1,0 +1,61 @@
+namespace Quillark.Game.Tests;
+
+/// <summary>A view of rivals opened a while after a rival's win, between the poll that last asked and the next.</summary>
+public sealed class RivalStandingsTests
+{
+    /// <summary>Under the polls' interval: the last poll is the one that named the rival at the old score.</summary>
+    private const float AfterTheWin = 20;
+
+    [Fact]
+    public void A_jetpack_race_opened_after_a_rivals_win_shows_the_rivals_score_as_the_backend_has_it()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        using var rival = game.SecondPlayer("rival-phone");
+        rival.Synchronise(level: 12);
+        var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+        var service = game.Get<JetpackRaceWithStageService>();
+        AfterAPoll(game, Routes.JetpackRaceGet);
+        Assert.Equal(0L, RacerScore(service, rival));
+
+        rival.Synchronise(level: 13);
+        rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
+        {
+            LeaderboardId = race.LeaderboardId, Score = 1, Progress = 13, TournamentType = 1,
+        });
+        game.Advance(AfterTheWin, frameSeconds: 0.25f);
+        game.OpenJetpackRace(2.5f);
+
+        Assert.Equal(1L, RacerScore(service, rival));
+    }
+
+    [Fact]
+    public void The_weekly_tab_shown_after_a_rivals_win_comes_to_the_rivals_score_as_the_backend_has_it()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        using var rival = game.SecondPlayer("rival-phone");
+        rival.Synchronise(level: 57);
+        rival.Post<GetWeeklyLeaderboardResponse>(Routes.WeeklyLeaderboard, new GetWeeklyTournamentRequest { LevelProgress = 57 });
+        AfterAPoll(game, Routes.WeeklyLeaderboard);
+        Assert.Contains(game.Get<WeeklyTournamentService>().GetLeaderboardViewModels()!, row => row.UserId == rival.PublicId && row.Score == 0);
+
+        rival.Synchronise(level: 58);
+        rival.Post<SetWeeklyTournamentPointsRequest>(Routes.WeeklyPoints, new SetWeeklyTournamentPointsRequest { Points = 1, LevelProgress = 58 });
+        game.Advance(AfterTheWin, frameSeconds: 0.25f);
+        game.GoTo(PageType.Leaderboard);
+        game.Advance(1.5f);
+
+        var rows = game.Find<WeeklyTournamentInProgressView>()!.List.Rows.ViewModels;
+        Assert.Equal(1, rows.Single(row => row.UserId == rival.PublicId).Score);
+    }
+
+    /// <summary>Plays on until the feature's own poll has asked and been answered, so that the next is a whole interval away.</summary>
+    private static void AfterAPoll(GameDriver game, string route)
+    {
+        var asked = game.Link.Requests.Count(path => path == route);
+        game.WaitUntil(() => game.Link.Requests.Count(path => path == route) > asked, seconds: 140, what: "the feature's poll");
+        game.Advance(0.5f);
+    }
+
+    private static long RacerScore(JetpackRaceWithStageService service, RivalClient rival) =>
+        service.GetViewModels().Single(model => model.UserId == rival.PublicId).Score;
+}
