@@ -43,9 +43,9 @@ public sealed class TeamChatOutageTests
         using var rival = game.SecondPlayer();
         using var rivalChat = InTeamChat(game, rival);
 
+        // The broken socket says so at once, before any history is missed.
         game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
-        Assert.True(game.Sees("TeamChatComingBack"));
+        game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
         rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
         game.Advance(27, frameSeconds: 0.25f);
         Assert.Equal(["Before the outage"], TextLines(game));
