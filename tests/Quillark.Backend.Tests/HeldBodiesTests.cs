@@ -15,7 +15,10 @@ public sealed class HeldBodiesTests
     public async Task Bodies_announced_and_never_sent_take_nothing_and_a_players_own_are_counted_apart_from_strangers()
     {
         // Room for 16 strangers' logins of 16 kB in all, and 8 from one address.
-        var limits = new HostLimits { UnknownBodyBytesInFlight = 256 * 1024, UnknownBodyBytesPerAddress = 128 * 1024 };
+        var limits = new HostLimits
+        {
+            UnknownBodyBytesInFlight = 256 * 1024, UnknownBodyBytesPerAddress = 128 * 1024, BodyRefusalsToldEvery = TimeSpan.FromSeconds(2),
+        };
         using var backend = new TestBackend(limits: limits);
         var player = await backend.LogIn("player");
         var held = new List<RawConnection>();
@@ -60,7 +63,13 @@ public sealed class HeldBodiesTests
             using var refused = await RawConnection.Open(backend, Strangers[0]);
             await refused.Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: 100);
             Assert.Contains("arriving at once", await refused.Answer(Patience));
-            Assert.Single(backend.Logged, line => line.Contains("answered 503", StringComparison.Ordinal));
+
+            // The log tells the first at once, and the others a few lines later, together with their count.
+            var refusals = answered.Count(answer => answer is { IsCompleted: true, Result: 503 }) + 2;
+            var told = () => backend.Logged.Where(line => line.Contains("answered 503", StringComparison.Ordinal)).ToList();
+            Assert.StartsWith("1 request was answered 503", told()[0]);
+            await WaitFor(() => told().Sum(line => int.Parse(line.Split(' ')[0])) == refusals);
+            Assert.InRange(told().Count, 2, 4);
         }
         finally
         {

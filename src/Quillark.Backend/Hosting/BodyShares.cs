@@ -42,33 +42,52 @@ internal sealed class AddressShares(long mostBytes)
 }
 
 /// <summary>
-/// Tells the log of the requests refused for the bodies in flight: the first at once, and then at most once a minute, with how many
-/// there were since. A stranger who fills the bound has thousands refused a second, and an operator needs to hear of them once.
+/// Tells the log of the requests refused for the bodies in flight: the first at once, and the rest at most once a while, with how many
+/// there were since. A stranger who fills a bound has thousands refused a second, and an operator needs to hear of them once.
 /// </summary>
-internal sealed class RefusalTally(Action<string> log)
+internal sealed class RefusalTally(Action<string> log, TimeSpan between)
 {
-    private static readonly TimeSpan Between = TimeSpan.FromMinutes(1);
-
     private readonly Lock _lock = new();
     private long? _toldAt;
     private int _untold;
+    private string _lastReason = "";
+    private bool _toldLater;
 
     public void Refused(string reason)
     {
-        int count;
         lock (_lock)
         {
-            _untold++;
-            var now = Stopwatch.GetTimestamp();
-            if (_toldAt is { } told && Stopwatch.GetElapsedTime(told, now) < Between)
+            (_untold, _lastReason) = (_untold + 1, reason);
+            if (_toldAt is { } told && Stopwatch.GetElapsedTime(told) is var since && since < between)
             {
+                // Those refused since are told when the while is up, also if no more come by then.
+                if (!_toldLater)
+                {
+                    _toldLater = true;
+                    _ = Task.Delay(between - since)
+                        .ContinueWith(static (_, tally) => ((RefusalTally)tally!).Tell(), this, TaskScheduler.Default);
+                }
+
                 return;
             }
-
-            (count, _untold, _toldAt) = (_untold, 0, now);
         }
 
-        log($"{count} {(count == 1 ? "request was" : "requests were")} answered 503 since this was last told, as too many bodies were "
-            + $"arriving at once; the last: {reason} This is told at most once a minute.");
+        Tell();
+    }
+
+    private void Tell()
+    {
+        int count;
+        string reason;
+        lock (_lock)
+        {
+            (count, reason, _untold, _toldAt, _toldLater) = (_untold, _lastReason, 0, Stopwatch.GetTimestamp(), false);
+        }
+
+        if (count > 0)
+        {
+            log($"{count} {(count == 1 ? "request was" : "requests were")} answered 503 since this was last told, as too many bodies "
+                + $"were arriving at once; the last: {reason} This is told at most once every {between.TotalSeconds:0} s.");
+        }
     }
 }

@@ -48,6 +48,9 @@ public sealed record HostLimits
     /// </summary>
     public int BodyBytesPerStallTimeout { get; init; } = 16 * 1024;
 
+    /// <summary>How often at most the log tells how many requests were refused for the bodies in flight.</summary>
+    public TimeSpan BodyRefusalsToldEvery { get; init; } = TimeSpan.FromMinutes(1);
+
     /// <summary>How long a connection may stay open without a byte after it opens, and a request's headers may take to arrive.</summary>
     public TimeSpan SilentConnectionTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

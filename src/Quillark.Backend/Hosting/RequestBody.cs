@@ -24,7 +24,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
     private readonly AddressShares _arriving = new(limits.BodyBytesPerAddress);
     private readonly AddressShares _unknownArriving = new(limits.UnknownBodyBytesPerAddress);
-    private readonly RefusalTally _refusals = new(log);
+    private readonly RefusalTally _refusals = new(log, limits.BodyRefusalsToldEvery);
     private long _countedBytes;
     private long _countedUnknownBytes;
 
