@@ -48,6 +48,38 @@ public sealed class SoakTests
     }
 
     [Fact]
+    public void The_books_begin_again_with_the_new_game_of_a_sign_out_and_come_back_with_the_account_signed_in_to_again()
+    {
+        using var game = GameDriver.AtHome(30);
+        var log = new SoakLog(seed: 1);
+        _ = new Auditor(game, log, isNewPlayer: false);
+        game.SignIn("Facebook", "Robin Finch");
+        game.ComeHomeFromAWin();
+        game.ClaimWhatComesHome();
+
+        game.GoTo(PageType.Settings);
+        game.Tap("FacebookSignOut");
+        game.Tap("ConfirmSignOut");
+        game.WaitFor("Disconnected!".Localize());
+        game.Tap("NewGameButton");
+        game.WaitForPlay();
+        Assert.Equal(1, game.Get<PlayerService>().GetLevel());
+
+        // From the first lesson of the new game, back to the account, whose save comes back as it was left.
+        game.Get<FacebookLoginHandler>().SignIn().Forget();
+        game.Tap("Robin Finch");
+        game.WaitFor("Successful!");
+        game.Tap("SignInResultButton");
+        game.SettleAtHome();
+        Assert.Equal(31, game.Get<PlayerService>().GetLevel());
+        game.ComeHomeFromAWin();
+        game.ClaimWhatComesHome();
+
+        Assert.Empty(log.Faults);
+        Assert.Equal(2, log.Counts["saves changing hands"]);
+    }
+
+    [Fact]
     public void The_teammate_holds_the_backend_to_the_cards_it_sent_in_the_running_season()
     {
         using var fixture = new TeamWithTeammate();

@@ -4,7 +4,9 @@ namespace Quillark.Workshop;
 
 /// <summary>
 /// Keeps books of its own from what the game announces as won, earned and spent, and holds the game to them after every frame.
-/// The books outlive kills and relaunches, so whatever a save loses or pays twice shows as a difference.
+/// The books outlive kills and relaunches, so whatever a save loses or pays twice shows as a difference. They are kept for each
+/// player whose save the device holds: a sign-out begins a new game's books, and a sign-in brings back the books of the account whose
+/// save the device then plays.
 /// </summary>
 internal sealed class Auditor
 {
@@ -31,6 +33,10 @@ internal sealed class Auditor
     private readonly GameDriver _game;
     private readonly SoakLog _log;
     private readonly Dictionary<CurrencyType, int> _balances = [];
+
+    /// <summary>The books of the saves that the device held and gave up, by their owner.</summary>
+    private readonly Dictionary<string, Books> _shelf = [];
+    private string _owner = "";
     private HashSet<CurrencyEarnReason> _payoutsDue = [];
     private bool _isNewPlayer;
     private bool _isOpen;
@@ -99,6 +105,8 @@ internal sealed class Auditor
         {
             OpenBooks();
         }
+
+        FollowOwner();
         AuditProgress();
         AuditWallet();
     }
@@ -121,15 +129,57 @@ internal sealed class Auditor
 
     private void OpenBooks()
     {
-        var economy = _game.Get<RemoteConfigs>().CloudRemoteConfigs.GameEconomyModel;
-        int[] welcome = [economy.InitialCoin, economy.InitialUfoAmount, economy.InitialRocketAmount, economy.InitialTimeFreezeAmount];
-        foreach (var (type, amount) in Currencies.Keys.Zip(welcome))
+        foreach (var (type, amount) in NewGame().Balances)
         {
             _balances[type] = _isNewPlayer ? amount : _game.Wallet.GetCurrencyAmountByTypeIncludingPending(type);
         }
 
-        (_isOpen, _levelsWon, _lives) = (true, _isNewPlayer ? 0 : LevelsWon, 0);
+        (_isOpen, _levelsWon, _lives, _owner) = (true, _isNewPlayer ? 0 : LevelsWon, 0, Player.GetSaveOwnerId());
     }
+
+    /// <summary>
+    /// A save that changed hands is the one kept for the account, the account's own as these books last saw it, or a new game's;
+    /// the books that agree with what the game now holds are taken, and the game is held to them from then on.
+    /// </summary>
+    private void FollowOwner()
+    {
+        var (given, owner) = (_owner, Player.GetSaveOwnerId());
+        if (owner == given)
+        {
+            return;
+        }
+
+        // A first login, or a save still being laid down, names no owner: nothing has changed hands.
+        _owner = owner;
+        if (given.Length == 0 || owner.Length == 0)
+        {
+            return;
+        }
+
+        var held = new Books(_levelsWon, new(_balances));
+        _shelf[given] = held;
+        List<Books> outcomes = [held, .. _shelf.TryGetValue(owner, out var own) ? [own] : Array.Empty<Books>(), NewGame()];
+        var taken = outcomes.Find(books => books.LevelsWon == LevelsWon && books.Balances.All(IsHeld))
+            ?? outcomes.Find(books => books.LevelsWon == LevelsWon);
+        if (taken is not null)
+        {
+            _levelsWon = taken.LevelsWon;
+            taken.Balances.ToList().ForEach(balance => _balances[balance.Key] = balance.Value);
+        }
+
+        _lives = 0;
+        _log.Count("saves changing hands");
+    }
+
+    private Books NewGame()
+    {
+        var economy = _game.Get<RemoteConfigs>().CloudRemoteConfigs.GameEconomyModel;
+        int[] welcome = [economy.InitialCoin, economy.InitialUfoAmount, economy.InitialRocketAmount, economy.InitialTimeFreezeAmount];
+        return new Books(0, Currencies.Keys.Zip(welcome).ToDictionary(pair => pair.First, pair => pair.Second));
+    }
+
+    private bool IsHeld(KeyValuePair<CurrencyType, int> balance) =>
+        _game.Wallet.GetVisibleCurrencyAmountByType(balance.Key) + _game.Wallet.GetPendingCurrencyAmountByType(balance.Key) == balance.Value;
 
     private void Enter(string eventName, Func<string, string> read)
     {
@@ -233,3 +283,6 @@ internal sealed class Auditor
         }
     }
 }
+
+/// <summary>What the auditor holds one player's save to: the levels won and the audited balances.</summary>
+internal sealed record Books(int LevelsWon, Dictionary<CurrencyType, int> Balances);
