@@ -77,6 +77,46 @@ public sealed class ResumeTests
         Assert.False(game.Sees("Splash! You fell"));
     }
 
+    /// <summary>The countdown starts with the first move, and a level waits once it has run two seconds; one killed sooner was given up.</summary>
+    [Theory]
+    [InlineData(0, 3, false)]
+    [InlineData(1, 3, true)]
+    public void A_level_killed_before_its_countdown_has_run_is_given_up_and_one_killed_after_is_waiting(int moves, float seconds, bool waits)
+    {
+        var board = new LevelSketch("""
+            #R#B##
+            #....#
+            #....#
+            #r.b.#
+            ######
+            """);
+        using var game = GameDriver.InSkyJump(new GameSetup { Level = 30, Prepare = _ => GameDriver.StoreLevelFile(30, LevelModelUtils.Write(board.Level)) });
+        var lives = game.Lives;
+        game.EnterLevel();
+        if (moves > 0)
+        {
+            game.DragBlock((1, 1), (0, 1));
+        }
+
+        game.Advance(seconds);
+        game.KillAndRelaunch();
+
+        // Given up, the level has cost its life and the jumper falls, as after a loss; a level that waits has cost only its start's.
+        if (waits)
+        {
+            game.WaitForPlay();
+            Assert.Equal(("....\nr...\n..b.", lives - 1), (game.BoardPicture(), game.Lives));
+        }
+        else
+        {
+            game.SettleAtHome();
+            Assert.Equal(lives - 1, game.Lives);
+            Assert.False(File.Exists(SnapshotPath));
+        }
+
+        Assert.Equal(!waits, game.Events.Any(sent => sent.Name == "sky_jump_with_stage_lost"));
+    }
+
     [Fact]
     public void A_resumed_level_is_reported_as_resumed_and_not_as_another_try()
     {
