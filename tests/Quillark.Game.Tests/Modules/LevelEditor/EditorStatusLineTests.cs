@@ -58,7 +58,7 @@ public sealed class EditorStatusLineTests
         game.PaintEditorCells((3, 5));
         Assert.Equal("EditorBlockHint".Localize(), line.Text);
         game.Tap("EditorBack");
-        Assert.Equal("", line.Text);
+        Assert.NotEqual("EditorBlockHint".Localize(), line.Text);
 
         // Picking keys: Back past the last place with blocks ends it.
         game.Tap("EditorBlock");

@@ -23,6 +23,9 @@ public sealed class CurtainLockDetails() : ItemDetailsPanel<CurtainLockModel, Cu
         }
     }
 
+    protected override string? NoteOf(BoardContext boardContext, CurtainLockModel model) =>
+        model.CurtainLockCount < 1 ? "EditorCurtainCountNote".Localize() : null;
+
     public void OnCurtainLockCountInputEnd(string text) => Typed(text, static (boardContext, controller, model, count) => controller.SetCount(boardContext, model, count));
 
     public void OnIncrementLockCount() => Then((boardContext, controller, model) => controller.IncrementLockCount(boardContext, model));
@@ -44,6 +47,9 @@ public sealed class ColorCurtainLockDetails()
             DetailsKit.ShowNumber(CountField, model.CurtainLockCount);
         }
     }
+
+    protected override string? NoteOf(BoardContext boardContext, ColorCurtainLockModel model) =>
+        model.CurtainLockCount < 1 ? "EditorCurtainCountNote".Localize() : null;
 
     public void OnCountInputEnd(string text) => Typed(text, static (boardContext, controller, model, count) => controller.SetCount(boardContext, model, count));
 

@@ -82,6 +82,12 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
     /// A block opened to be looked at, or the one a queue shows, takes the colour. Otherwise the colour is for the next block, which
     /// the panel then shows: the block in hand keeps its own, and the next cell painted starts a block rather than growing it.
     /// </summary>
+    // Layered ice lies on the shell; a bomb's number is seconds of the level's clock.
+    protected override string? NoteOf(BoardContext boardContext, BlockModel model) =>
+        model.LayeredIceCount > 0 && !model.IsLayerExists ? "EditorLayersNeedShell".Localize()
+        : model.BombDuration > 0 ? "EditorBombNote".Localize(model.BombDuration)
+        : null;
+
     public void ChangeBlockColor(BlockColorType color)
     {
         _selectedColor = color;

@@ -4,6 +4,25 @@ namespace Quillark.Game.LevelEditor;
 public sealed class GeneratorDetails() : ItemDetailsPanel<GeneratorModel, GeneratorItemEditController>(ItemTypeId.Generator)
 {
     public void OnEditBlocksButton() => With((boardContext, controller, generator) => controller.EnterEditBlocksMode(boardContext, generator));
+
+    // Nothing leaves a generator as the level starts: its first block waits behind whatever stands in front of its mouth, and one
+    // that nothing holds back would never come out.
+    protected override string? NoteOf(BoardContext boardContext, GeneratorModel model) =>
+        model.GeneratorBlockModels is not [{ BoardPositionModels: { Count: > 0 } first }, ..] ? "EditorGeneratorEmptyNote".Localize()
+        : first.Exists(cell => CoverCells(boardContext.BottomLevel).Contains(cell.ToCell())) ? null
+        : "EditorGeneratorMouthNote".Localize();
+
+    /// <summary>The cells of what holds a generator's block back: the board's blocks, and the covers and walls that open later.</summary>
+    private static HashSet<Cell> CoverCells(LevelModel level) =>
+    [
+        .. (level.BlockModels ?? []).SelectMany(block => block.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.CurtainLockModels ?? []).SelectMany(curtain => curtain.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.ColorCurtainLockModels ?? []).SelectMany(curtain => curtain.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.BoxKeyModels ?? []).SelectMany(box => box.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.ColorInnerWallModels ?? []).SelectMany(wall => wall.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.GrinderModels ?? []).SelectMany(grinder => grinder.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+        .. (level.ColorGrinderModels ?? []).SelectMany(grinder => grinder.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
+    ];
 }
 
 /// <summary>

@@ -25,6 +25,9 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
 
     protected TModel? Model { get; private set; }
 
+    // The note said of the record shown, while it is on the status line.
+    private string? _note;
+
     public void Open(object? model, BoardContext boardContext)
     {
         BoardContext = boardContext;
@@ -52,6 +55,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         Node.SetActive(false);
         Model = null;
         IsOpen = false;
+        SayNote();
     }
 
     public virtual void RefreshUi()
@@ -59,6 +63,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         var id = Controller is { } controller && BoardContext is { } boardContext ? controller.GetCurrentId(boardContext, Model) : 0;
         IdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ModeText?.Text = (IsPicking ? $"Editor{GetType().Name}Picking" : "EditorModeNone").Localize();
+        SayNote();
     }
 
     public void ExitPickMode()
@@ -101,6 +106,33 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
     {
     }
 
+    /// <summary>
+    /// What the status line says of the record shown while its panel is open: what the level's check would still refuse in it, or how
+    /// a number of it counts. None when there is nothing to say.
+    /// </summary>
+    protected virtual string? NoteOf(BoardContext boardContext, TModel model) => null;
+
+    /// <summary>Puts the record's note on the status line as it changes, and takes it off once it no longer holds.</summary>
+    protected void SayNote()
+    {
+        var note = IsOpen && BoardContext is { } boardContext && Model is { } model ? NoteOf(boardContext, model) : null;
+        if (note == _note)
+        {
+            return;
+        }
+
+        if (_note is { } former)
+        {
+            SignalBus.Get<EditorHintEndedSignal>().Invoke(former);
+        }
+
+        _note = note;
+        if (note is not null)
+        {
+            SignalBus.Get<EditorHintSignal>().Invoke(note);
+        }
+    }
+
     protected virtual void OnClosing()
     {
     }
@@ -111,6 +143,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         if (BoardContext is { } boardContext && Controller is { } controller && Model is { } model)
         {
             action(boardContext, controller, model);
+            SayNote();
         }
     }
 

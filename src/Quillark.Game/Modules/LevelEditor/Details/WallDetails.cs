@@ -13,6 +13,7 @@ public sealed class WallDetails : Component, IItemDetailsPanel
     private WallItemEditController? _itemEditController;
     private WallModel? _model;
     private bool _togglingStart;
+    private bool _saysNoStart;
 
     public TextRenderer WallIdText { get; set; } = null!;
 
@@ -51,6 +52,7 @@ public sealed class WallDetails : Component, IItemDetailsPanel
         Node.SetActive(false);
         _model = null;
         IsOpen = false;
+        SayNoStart(false);
     }
 
     public void RefreshUi()
@@ -58,6 +60,25 @@ public sealed class WallDetails : Component, IItemDetailsPanel
         var id = _itemEditController is { } controller && _boardContext is { } boardContext ? controller.GetCurrentId(boardContext, _model) : 0;
         WallIdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ModeText.Text = _togglingStart ? ToggleModeText : StartsText(_boardContext?.Level.BoardStartingPositions);
+
+        // The level's check takes no outline without a start; while one is being picked, the picking's own hint says where.
+        SayNoStart(!_togglingStart && _boardContext?.Level is { WallModels.Count: > 0, BoardStartingPositions: null or [] });
+    }
+
+    private void SayNoStart(bool says)
+    {
+        if (says != _saysNoStart)
+        {
+            _saysNoStart = says;
+            if (says)
+            {
+                SignalBus.Get<EditorHintSignal>().Invoke("EditorNoOutlineStart".Localize());
+            }
+            else
+            {
+                SignalBus.Get<EditorHintEndedSignal>().Invoke("EditorNoOutlineStart".Localize());
+            }
+        }
     }
 
     /// <summary>Where the outlines start, so that the designer sees a start that was set; "None" while there is none.</summary>
