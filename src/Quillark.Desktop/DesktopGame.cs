@@ -28,6 +28,7 @@ public static class DesktopGame
         using var stage = new Stage();
         using var audio = new AudioDevice();
         using var loop = new WindowLoop(window, stage);
+        using var dialogs = ZenityFileDialog.Find(window.X11Number);
         using var interrupt = CloseOn(PosixSignal.SIGINT);
         using var terminate = CloseOn(PosixSignal.SIGTERM);
 
@@ -40,7 +41,7 @@ public static class DesktopGame
             Admin = (options.AdminAddress ?? admin?.Address) is { } adminAddress ? (adminAddress, network) : null,
             CheckLevel = AdminHost.Inspect,
             OwnBackend = backend is null ? null : new OwnBackend(backend),
-            Platform = new PlatformServices { FileDialog = new WindowFileDialog(window) },
+            Platform = new PlatformServices { FileDialog = (IFileDialog?)dialogs ?? new WindowFileDialog(window) },
         });
         loop.Run(frameShown);
         QuillarkGame.Close();

@@ -87,6 +87,13 @@ public sealed unsafe class GameWindow : IDisposable
 
     internal SDL_Window* Handle { get; }
 
+    /// <summary>The window's number on an X11 display, as a dialog of another program is attached to it; none on other displays.</summary>
+    public string? X11Number()
+    {
+        var number = SDL_GetNumberProperty(SDL_GetWindowProperties(Handle), SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        return number == 0 ? null : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"0x{number:x}");
+    }
+
     /// <summary>Shows frames as soon as they are drawn, so that timing one does not time the display.</summary>
     public void StopWaitingForDisplay() => SDL_GL_SetSwapInterval(0);
 
