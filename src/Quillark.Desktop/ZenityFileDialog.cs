@@ -31,18 +31,14 @@ public sealed class ZenityFileDialog : IFileDialog, IDisposable
     public int OpenCount => _open.Count;
 
     /// <summary>
-    /// zenity, where SDL would show it: on Linux, when it is installed, unless SDL is told to use another way. Otherwise none, and
-    /// SDL's dialogs are used.
+    /// zenity, where SDL would show it: on Linux, when it is installed and no desktop portal answers on the session bus, unless SDL
+    /// is told which way to use. Otherwise none, and SDL's dialogs are used: the portal closes its dialog itself when the game goes.
     /// </summary>
     public static ZenityFileDialog? Find(Func<string?> owner)
     {
-        var driver = Environment.GetEnvironmentVariable("SDL_FILE_DIALOG_DRIVER");
-        if (!OperatingSystem.IsLinux() || (driver is { Length: > 0 } && driver != "zenity") || OnPath("zenity") is not { } program)
-        {
-            return null;
-        }
-
-        return new ZenityFileDialog(program, OnPath("setpriv"), owner);
+        var driver = Environment.GetEnvironmentVariable("SDL_FILE_DIALOG_DRIVER") ?? "";
+        var isZenitys = driver == "zenity" || (driver.Length == 0 && !HasPortal());
+        return OperatingSystem.IsLinux() && isZenitys && OnPath("zenity") is { } program ? new ZenityFileDialog(program, OnPath("setpriv"), owner) : null;
     }
 
     public Task<FileDialogResult> ShowLoadDialogAsync(FileDialogRequest request) => Show(request, save: false);
@@ -144,6 +140,17 @@ public sealed class ZenityFileDialog : IFileDialog, IDisposable
     // zenity's patterns tell capitals apart, and a file saved as LEVEL.JSON is a level file too.
     private static string AnyCase(string extension) =>
         string.Concat(extension.Select(letter => char.IsLetter(letter) ? $"[{char.ToLowerInvariant(letter)}{char.ToUpperInvariant(letter)}]" : $"{letter}"));
+
+    // A session bus, and the portal's service that the bus starts when asked.
+    private static bool HasPortal()
+    {
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        var hasBus = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 }
+            || (runtime is { Length: > 0 } && File.Exists(Path.Combine(runtime, "bus")));
+        var data = Environment.GetEnvironmentVariable("XDG_DATA_DIRS") is { Length: > 0 } dirs ? dirs : "/usr/local/share:/usr/share";
+        return hasBus && data.Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, "dbus-1", "services", "org.freedesktop.portal.Desktop.service")));
+    }
 
     private static string? OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
