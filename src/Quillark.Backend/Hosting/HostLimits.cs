@@ -25,7 +25,7 @@ public sealed record HostLimits
     /// sends them: free guests' uploads held half sent would otherwise take it all. A crowd of games on one machine sends its bodies
     /// whole at once, so that few of them are arriving at any moment.
     /// </summary>
-    public long BodyBytesPerAddress { get; init; } = 16L * 1024 * 1024;
+    public long BodyBytesPerAddress { get; init; } = 64L * 1024 * 1024;
 
     /// <summary>What of <see cref="UnknownBodyBytesInFlight"/> the bodies still arriving from one address may take.</summary>
     public long UnknownBodyBytesPerAddress { get; init; } = 2L * 1024 * 1024;
