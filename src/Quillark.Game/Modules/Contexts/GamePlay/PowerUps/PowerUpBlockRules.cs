@@ -101,15 +101,7 @@ public static class PowerUpBlockRules
         _ => PowerUpSpawnPriority.Regular,
     };
 
-    private static bool AllowsPowerUp(BlockObstacle obstacle) => obstacle switch
-    {
-        LayerBlockObstacle or ConnectedBlockObstacle => true,
-        StackedLayerBlockObstacle stack => stack.HasOneRemainingChildBlock(),
-        _ => IsObstacleCompleted(obstacle),
-    };
-
-    private static bool IsObstacleCompleted(BlockObstacle obstacle) =>
-        IsSpentCover(obstacle) || obstacle is DurationBlockObstacle { IsCompleted: true };
+    private static bool AllowsPowerUp(BlockObstacle obstacle) => Carriers.TryGetValue(obstacle.Kind, out var allows) && allows(obstacle);
 
     private static bool IsSpentCover(BlockObstacle obstacle) =>
         obstacle is IceObstacle { IsCompleted: true } or LockBlockObstacle { IsCompleted: true };
@@ -135,6 +127,32 @@ public static class PowerUpBlockRules
             [ObstacleKind.RocketPowerUpBlock] = RocketTargetPriority.WeightedTargets,
             [ObstacleKind.DurationPowerUpBlock] = RocketTargetPriority.WeightedTargets,
         };
+
+    /// <summary>
+    /// Whether a block that carries each kind may take a power-up, as the kind stands now. Every kind of
+    /// <see cref="BlockObstacleItemData.All"/> has its line, which a test checks: one without it would keep its block from every power-up.
+    /// </summary>
+    internal static IReadOnlyDictionary<ObstacleKind, Func<BlockObstacle, bool>> Carriers { get; } =
+        new Dictionary<ObstacleKind, Func<BlockObstacle, bool>>
+        {
+            [ObstacleKind.LayerBlock] = Always,
+            [ObstacleKind.ConnectedBlock] = Always,
+            [ObstacleKind.StackedLayerBlock] = obstacle => obstacle is StackedLayerBlockObstacle stack && stack.HasOneRemainingChildBlock(),
+            [ObstacleKind.IceBlock] = IsSpentCover,
+            [ObstacleKind.MovingIceBlock] = IsSpentCover,
+            [ObstacleKind.LockBlock] = IsSpentCover,
+            [ObstacleKind.DurationBlock] = obstacle => obstacle is DurationBlockObstacle { IsCompleted: true },
+            [ObstacleKind.LayeredIceBlock] = Never,
+            [ObstacleKind.StarBlock] = Never,
+            [ObstacleKind.ArrowBlock] = Never,
+            [ObstacleKind.BombBlock] = Never,
+            [ObstacleKind.RocketPowerUpBlock] = Never,
+            [ObstacleKind.DurationPowerUpBlock] = Never,
+        };
+
+    private static bool Always(BlockObstacle obstacle) => true;
+
+    private static bool Never(BlockObstacle obstacle) => false;
 
     private static RocketTargetPriority? TierOf(BlockObstacle obstacle) =>
         obstacle is PowerUpBlockObstacle || IsSpentCover(obstacle)

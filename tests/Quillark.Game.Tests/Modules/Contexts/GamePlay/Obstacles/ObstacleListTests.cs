@@ -92,6 +92,12 @@ public sealed class ObstacleListTests
             "(src/Quillark.Game/Modules/Contexts/GamePlay/PowerUps/PowerUpBlockRules.cs)"));
 
     [Fact]
+    public void Every_kind_on_a_block_says_whether_its_block_may_take_a_power_up() => Faults.None(BlockObstacleItemData.All
+        .Where(data => !PowerUpBlockRules.Carriers.ContainsKey(data.Kind))
+        .Select(data => $"{data.Kind}: say whether a block that carries it may take a power-up, and once it is spent, in " +
+            "PowerUpBlockRules.Carriers (src/Quillark.Game/Modules/Contexts/GamePlay/PowerUps/PowerUpBlockRules.cs)"));
+
+    [Fact]
     public void A_thing_on_a_block_without_a_visual_layer_fails_the_start_up_by_its_name()
     {
         var shipped = BlockObstacleVisualLayerData.BlockObstacleVisualLayerMap;
