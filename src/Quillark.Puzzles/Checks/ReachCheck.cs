@@ -5,6 +5,66 @@ namespace Quillark.Puzzles;
 /// <summary>Checks that every block could leave and every count run out if blocks never stood in each other's way.</summary>
 internal static class ReachCheck
 {
+    private static readonly Hold IceOnBlock = new(OnPiece: (outflow, piece, layer) => piece.IceAt(layer) <= outflow.Exits.Count);
+
+    private static readonly Hold UnderCover = new(OnPiece: (outflow, piece, _) => outflow.IsUncovered(piece));
+
+    private static readonly Hold IvyOnDoor = new(OnDoor: (outflow, door) => door.FreeAfter.Min() <= outflow.Exits.Count);
+
+    /// <summary>
+    /// How each kind keeps a block from leaving until enough blocks have left: a test of the block as it stands, of each door that
+    /// would take it, or none. Every kind has its line, which a test checks: a kind that holds a block and is missing here lets a
+    /// level in which it never lets go pass, and the solver would then answer unsolvable with nothing named.
+    /// </summary>
+    internal static IReadOnlyDictionary<ObstacleKind, Hold> Holds { get; } = new Dictionary<ObstacleKind, Hold>
+    {
+        [ObstacleKind.IceBlock] = IceOnBlock,
+        [ObstacleKind.MovingIceBlock] = IceOnBlock,
+        [ObstacleKind.LayeredIceBlock] = IceOnBlock,
+        [ObstacleKind.LockBlock] = new(OnPiece: (outflow, piece, _) => piece.Keys.All(outflow.HasLeft)),
+        [ObstacleKind.CurtainLock] = UnderCover,
+        [ObstacleKind.ColorCurtainLock] = UnderCover,
+        [ObstacleKind.Box] = UnderCover,
+        [ObstacleKind.IceDoor] = new(OnDoor: (outflow, door) => door.Model.DoorIceCount <= outflow.Exits.Count),
+        [ObstacleKind.Ivy] = IvyOnDoor,
+        [ObstacleKind.IvyDoor] = IvyOnDoor,
+
+        // Which doors a block can outflow at all, read before the counts.
+        [ObstacleKind.StarBlock] = Hold.None,
+        [ObstacleKind.StarDoor] = Hold.None,
+        [ObstacleKind.ArrowBlock] = Hold.None,
+
+        // Each colour of a shell or a stack leaves in turn.
+        [ObstacleKind.LayerBlock] = Hold.None,
+        [ObstacleKind.StackedLayerBlock] = Hold.None,
+
+        // Closed cells that must open, which are checked once the rounds are over.
+        [ObstacleKind.Grinder] = Hold.None,
+        [ObstacleKind.ColorGrinder] = Hold.None,
+        [ObstacleKind.ColorInnerWall] = Hold.None,
+
+        // Time, turns and company hold no block for good.
+        [ObstacleKind.BombBlock] = Hold.None,
+        [ObstacleKind.DurationBlock] = Hold.None,
+        [ObstacleKind.TurnBasedDoor] = Hold.None,
+        [ObstacleKind.ConnectedBlock] = Hold.None,
+        [ObstacleKind.ColorCell] = Hold.None,
+        [ObstacleKind.Generator] = Hold.None,
+        [ObstacleKind.Elevator] = Hold.None,
+        [ObstacleKind.InBoardGenerator] = Hold.None,
+
+        // A power-up's flight lands it on a block in play, and no level file holds one.
+        [ObstacleKind.RocketPowerUpBlock] = Hold.None,
+        [ObstacleKind.DurationPowerUpBlock] = Hold.None,
+    };
+
+    // Kinds that hold alike share one test, which is asked once.
+    private static readonly Func<Outflow, Piece, int, bool>[] PieceHolds =
+        [.. Holds.Values.Select(hold => hold.OnPiece).OfType<Func<Outflow, Piece, int, bool>>().Distinct()];
+
+    private static readonly Func<Outflow, Door, bool>[] DoorHolds =
+        [.. Holds.Values.Select(hold => hold.OnDoor).OfType<Func<Outflow, Door, bool>>().Distinct()];
+
     public static IEnumerable<LevelProblem> Inspect(LevelModel level)
     {
         var found = new Findings();
@@ -15,7 +75,7 @@ internal static class ReachCheck
             {
                 found.Require(
                     DoorsFor(puzzle, piece, layer).Any(),
-                    $"a block cannot reach a {color} door that would take it",
+                    $"a block cannot outflow a {color} door that would take it",
                     piece.Model.Cells()[0]);
             }
         }
@@ -38,38 +98,53 @@ internal static class ReachCheck
 
     private static void CheckCounts(Puzzle puzzle, Findings found)
     {
-        var layers = new int[puzzle.Pieces.Length];
-        List<(int Piece, BlockColorType Color)> exits = [];
-        bool HasLeft(int piece) => layers[piece] > 0;
-        bool IsOpen(Barrier barrier) =>
-            barrier.Keys?.All(HasLeft) ?? exits.Count(exit => barrier.Counts(exit.Piece, exit.Color)) >= barrier.Count;
-        bool IsUncovered(Piece piece) => piece.Cover < 0 || IsOpen(puzzle.Barriers[piece.Cover]);
+        var outflow = new Outflow(puzzle);
         bool CanLeave(Piece piece, int layer) =>
             layer < piece.Colors.Length
-            && IsUncovered(piece)
-            && piece.Keys.All(HasLeft)
-            && piece.IceAt(layer) <= exits.Count
-            && DoorsFor(puzzle, piece, layer).Any(door => door.Model.DoorIceCount <= exits.Count && door.FreeAfter.Min() <= exits.Count);
+            && Array.TrueForAll(PieceHolds, holds => holds(outflow, piece, layer))
+            && DoorsFor(puzzle, piece, layer).Any(door => Array.TrueForAll(DoorHolds, holds => holds(outflow, door)));
 
-        for (var before = -1; before < exits.Count;)
+        for (var before = -1; before < outflow.Exits.Count;)
         {
-            before = exits.Count;
-            foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => CanLeave(each.Item, layers[each.Index])))
+            before = outflow.Exits.Count;
+            foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => CanLeave(each.Item, outflow.Layers[each.Index])))
             {
-                exits.Add((index, piece.Colors[layers[index]++]));
+                outflow.Exits.Add((index, piece.Colors[outflow.Layers[index]++]));
             }
         }
 
         foreach (var barrier in puzzle.Barriers)
         {
-            found.Require(IsOpen(barrier), "a curtain, box, grinder or colour wall can never open", CellSet.CellAt(barrier.Cells.First));
+            found.Require(outflow.IsOpen(barrier), "a curtain, box, grinder or colour wall can never open", CellSet.CellAt(barrier.Cells.First));
         }
 
-        foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => IsUncovered(each.Item)))
+        foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => outflow.IsUncovered(each.Item)))
         {
             var why =
-                piece.Keys.All(HasLeft) ? "too few blocks can leave to free a block or its door" : "a lock's key can never be fetched";
-            found.Require(layers[index] == piece.Colors.Length, why, piece.Model.Cells()[0]);
+                piece.Keys.All(outflow.HasLeft) ? "too few blocks can leave to free a block or its door" : "a lock's key can never be fetched";
+            found.Require(outflow.Layers[index] == piece.Colors.Length, why, piece.Model.Cells()[0]);
         }
     }
+}
+
+/// <summary>What keeps a block from leaving until enough blocks have left: a test of the block and its colour, or of a door.</summary>
+internal sealed record Hold(Func<Outflow, Piece, int, bool>? OnPiece = null, Func<Outflow, Door, bool>? OnDoor = null)
+{
+    public static Hold None { get; } = new();
+}
+
+/// <summary>The blocks that have left in the outflow check's rounds so far, each colour of a block in turn.</summary>
+internal sealed class Outflow(Puzzle puzzle)
+{
+    /// <summary>How many colours of each piece have left.</summary>
+    public int[] Layers { get; } = new int[puzzle.Pieces.Length];
+
+    public List<(int Piece, BlockColorType Color)> Exits { get; } = [];
+
+    public bool HasLeft(int piece) => Layers[piece] > 0;
+
+    public bool IsOpen(Barrier barrier) =>
+        barrier.Keys?.All(HasLeft) ?? Exits.Count(exit => barrier.Counts(exit.Piece, exit.Color)) >= barrier.Count;
+
+    public bool IsUncovered(Piece piece) => piece.Cover < 0 || IsOpen(puzzle.Barriers[piece.Cover]);
 }

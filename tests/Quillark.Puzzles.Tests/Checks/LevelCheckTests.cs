@@ -91,6 +91,21 @@ public class LevelCheckTests
         Assert.Contains(LevelCheck.Inspect(sketch), problem => problem.What.Contains(words) && problem.Where == Faults[words].Where);
     }
 
+    // A kind that holds a block, left out of the reach check, let a level in which it never let go pass, and the solver then answered
+    // unsolvable with nothing named.
+    [Fact]
+    public void Every_kind_says_how_the_reach_check_reads_what_keeps_a_block_on_the_board()
+    {
+        var missing = Enum.GetValues<ObstacleKind>()
+            .Where(kind => kind != ObstacleKind.None && !ReachCheck.Holds.ContainsKey(kind))
+            .Select(kind => $"{kind}: say in ReachCheck.Holds (src/Quillark.Puzzles/Checks/ReachCheck.cs) how it keeps a block from " +
+                "leaving until enough blocks have left, on the block (as ice) or on its doors (as door ice), or give it Hold.None if it " +
+                "keeps none there for good")
+            .ToList();
+
+        Assert.True(missing.Count == 0, string.Join(Environment.NewLine, missing));
+    }
+
     [Fact]
     public void A_connection_of_blocks_that_touch_in_a_chain_holds_and_one_with_a_block_apart_names_it()
     {
