@@ -15,6 +15,21 @@ public sealed class RemoteConfigTests
             .Select(section => $"{section.Key}: ship its text as content/DefaultConfigs/{section.Key}.json, with an event's switch on as it ships"));
     }
 
+    // A shipped file deleted from the source once went on being read from the build's output, and a game without it stopped at the
+    // daily reward's popup with no word of the file.
+    [Fact]
+    public void A_start_up_names_the_file_of_each_section_that_ships_no_text()
+    {
+        using var game = GameDriver.Start();
+        game.ExpectError("ships no");
+
+        RemoteConfigPersistenceService.LoadDefaultConfigs(key =>
+            key == nameof(DailyRewardConfigModelV2) ? null : Content.TryReadText($"{ConfigPersistence.ResourcesDirectoryName}{key}.json"));
+
+        var error = Assert.Single(game.Errors);
+        Assert.Contains($"{nameof(DailyRewardConfigModelV2)}: the game ships no content/DefaultConfigs/{nameof(DailyRewardConfigModelV2)}.json", error);
+    }
+
     [Theory]
     [InlineData(BackendCondition.Absent)]
     [InlineData(BackendCondition.Slow)]

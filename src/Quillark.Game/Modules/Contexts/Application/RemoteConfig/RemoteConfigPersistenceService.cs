@@ -15,14 +15,27 @@ public sealed class RemoteConfigPersistenceService() : ConfigPersistence(CachedD
 
     public CloudRemoteConfigs GetDefaultConfigs() => _defaultConfigs ??= LoadDefaultConfigs();
 
-    private static CloudRemoteConfigs LoadDefaultConfigs()
+    /// <summary>
+    /// The shipped sections, each read by <paramref name="readText"/> from its key. One that ships no text runs on its class's defaults,
+    /// which leave an event off, so the start-up says which file is missing.
+    /// </summary>
+    internal static CloudRemoteConfigs LoadDefaultConfigs(Func<string, string?> readText)
     {
         var configs = new CloudRemoteConfigs();
         foreach (var section in ConfigSection.All)
         {
-            section.Fill(configs, ReadDefaultText(section.Key));
+            var text = readText(section.Key);
+            if (text is null)
+            {
+                CrashReportingWrapper.LogException(new HandledException(
+                    $"{section.Key}: the game ships no content/{ResourcesDirectoryName}{section.Key}.json, so it runs on the defaults of its class"));
+            }
+
+            section.Fill(configs, text);
         }
 
         return configs;
     }
+
+    private static CloudRemoteConfigs LoadDefaultConfigs() => LoadDefaultConfigs(ReadDefaultText);
 }
