@@ -33,4 +33,17 @@ public sealed class DriverTests
             Assert.Throws<DriverException>(() => game.Step());
         });
     }
+
+    // The shipped levels that ask for a rating (22 first) met driven wins that waited for home in vain.
+    [Fact]
+    public void A_win_claimed_home_answers_the_rating_sheet_that_greets_it()
+    {
+        using var game = GameDriver.AtHome(21);
+
+        game.ComeHomeFromAWin();
+        game.ClaimWhatComesHome();
+
+        Assert.Equal(22, game.Get<PlayerService>().GetLevel());
+        Assert.True(RateUsService.HasPlayerShownRateUs());
+    }
 }

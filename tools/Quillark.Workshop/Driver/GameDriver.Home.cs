@@ -20,6 +20,8 @@ public sealed partial record GameSetup
 
 public sealed partial class GameDriver
 {
+    private const string RateLater = "RateUsLater";
+
     /// <summary>The page of the home screen that is showing, or being slid to.</summary>
     public PageType Page => Get<HomeUIRoot>().SwipeMenuManager.GetCurrentPageType();
 
@@ -68,13 +70,16 @@ public sealed partial class GameDriver
         WaitUntil(() => ContextsContainer.IsHomeContext, what: "the home screen");
     }
 
-    /// <summary>Takes what a won level brought home, such as a journey's rewards, and waits for the home screen at rest.</summary>
+    /// <summary>
+    /// Takes what a won level brought home, such as a journey's rewards, answers the rating sheet that the levels of
+    /// <c>RateUsConfig</c> bring (as a player who rates later), and waits for the home screen at rest.
+    /// </summary>
     public void ClaimWhatComesHome()
     {
         Advance(3);
-        while (Sees("Tap to claim"))
+        while (Sees("Tap to claim") || CanTap(RateLater))
         {
-            Tap("ClaimRewards");
+            Tap(Sees("Tap to claim") ? "ClaimRewards" : RateLater);
             Advance(3);
         }
 
