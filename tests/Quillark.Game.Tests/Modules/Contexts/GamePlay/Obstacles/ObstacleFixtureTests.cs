@@ -1,9 +1,11 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Game.Tests;
 
 /// <summary>What every obstacle must do, tried on each row of the table of obstacle levels.</summary>
-public sealed class ObstacleFixtureTests
+public sealed partial class ObstacleFixtureTests
 {
     private const int MostBoosterUses = 40;
 
@@ -63,10 +65,10 @@ public sealed class ObstacleFixtureTests
             Relaunch(game, fixture);
 
             AssertSame(state, StateOf(game), $"state after move {index + 1}", ResumeHint);
-            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}", ResumeHint);
+            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}", lines => ResumeHintAt(game, lines));
         }
 
-        Win(game, fixture);
+        Win(game, fixture, ResumeHintOnBoard);
     }
 
     [Theory]
@@ -93,10 +95,11 @@ public sealed class ObstacleFixtureTests
             Relaunch(game, fixture);
 
             AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}", ResumeHint);
-            AssertSame(settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}", ResumeHint);
+            AssertSame(
+                settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}", lines => ResumeHintAt(game, lines));
         }
 
-        Win(game, fixture);
+        Win(game, fixture, ResumeHintOnBoard);
     }
 
     [Theory]
@@ -114,7 +117,7 @@ public sealed class ObstacleFixtureTests
             Relaunch(game, fixture);
 
             Array.ForEach(fixture.Moves[(held + 1)..^1], move => fixture.Play(game, move));
-            Win(game, fixture);
+            Win(game, fixture, ResumeHintOnBoard);
         }
     }
 
@@ -227,25 +230,60 @@ public sealed class ObstacleFixtureTests
         game.Advance(fixture.SettleSeconds);
     }
 
-    private static void Win(GameDriver game, ObstacleFixture fixture)
+    private static void Win(GameDriver game, ObstacleFixture fixture, Func<GameDriver, string>? hint = null)
     {
         game.DragBlock(fixture.Moves[^1].From, fixture.Moves[^1].Steps);
-        game.WaitForState(GamePlayStateType.WinState, seconds: 6);
+        try
+        {
+            game.WaitForState(GamePlayStateType.WinState, seconds: 6);
+        }
+        catch (DriverException error) when (hint is not null)
+        {
+            throw new DriverException(error.Message + hint(game));
+        }
     }
 
     // A resume builds the level from its snapshot's records, so what an obstacle has become must be written into them.
     private const string ResumeHint = "\nA resume restores what each thing on a block writes into the block's record in its CaptureModel, " +
         "or into its snapshot state in CaptureState; see that the obstacle's do.";
 
-    private static void AssertSame(List<string> expected, List<string> actual, string what, string hint = "")
+    /// <summary>Names each kind on the blocks at the cells of the lines, and the file of its type, or gives the general hint.</summary>
+    private static string ResumeHintAt(GameDriver game, IEnumerable<string> lines) => ResumeHintOn(game, lines
+        .Select(line => CellAtEnd().Match(line))
+        .Where(match => match.Success)
+        .Select(match => game.BlockAt(new Cell(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture)))));
+
+    // A level that no longer ends may lack what it needs anywhere on the board.
+    private static string ResumeHintOnBoard(GameDriver game) => ResumeHintOn(game, game.Blocks);
+
+    private static string ResumeHintOn(GameDriver game, IEnumerable<BlockPieceItem?> blocks)
+    {
+        var kinds = blocks.OfType<BlockPieceItem>()
+            .SelectMany(block => block.BlockObstacles.Concat<BlockAttachment>(block.BlockCollectables))
+            .Select(attachment => attachment.GetType())
+            .Distinct()
+            .Select(type => $"\n{type.Name} is on a block there, and a resume restores of it only what its CaptureModel writes into " +
+                $"the block's record, or its CaptureState into the snapshot: see that they keep what it has become ({SourceFiles.Of(type)}).")
+            .ToList();
+        return kinds.Count > 0 ? string.Concat(kinds) : ResumeHint;
+    }
+
+    private static void AssertSame(List<string> expected, List<string> actual, string what, string hint = "") =>
+        AssertSame(expected, actual, what, _ => hint);
+
+    private static void AssertSame(List<string> expected, List<string> actual, string what, Func<List<string>, string> hint)
     {
         var (lost, gained) = (expected.ToList(), actual.ToList());
         expected.ForEach(line => gained.Remove(line));
         actual.ForEach(line => lost.Remove(line));
         Assert.True(
             lost.Count + gained.Count == 0,
-            $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}{hint}");
+            $"The {what} differs.\nLost: {string.Join("; ", lost)}\nGained: {string.Join("; ", gained)}" +
+            (lost.Count + gained.Count == 0 ? "" : hint([.. lost, .. gained])));
     }
+
+    [GeneratedRegex(@"at \((-?\d+), (-?\d+)\)$")]
+    private static partial Regex CellAtEnd();
 
     /// <summary>Every record that a snapshot would hold, and every closed cell. Bombs tick meanwhile, so their time is left out.</summary>
     private static List<string> StateOf(GameDriver game)
