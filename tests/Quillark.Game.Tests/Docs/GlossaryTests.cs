@@ -11,7 +11,7 @@ public sealed partial class GlossaryTests
     private const int Columns = 6;
     private const string Events = "## Events and offers";
 
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = SourceFiles.Root;
     private static readonly string Game = Path.Combine(Root, "src", "Quillark.Game");
     private static readonly string Contexts = Path.Combine(Game, "Modules", "Contexts");
     private static readonly string Backend = Path.Combine(Root, "src", "Quillark.Backend");
@@ -28,7 +28,7 @@ public sealed partial class GlossaryTests
     {
         var (cells, isEvent) = ReadRows().Single(each => each.Cells[0] == row);
 
-        Assert.Empty(FaultsOf(cells, isEvent));
+        Faults.None(FaultsOf(cells, isEvent));
     }
 
     [Fact]
@@ -70,9 +70,11 @@ public sealed partial class GlossaryTests
         CheckSchemas(cells[3], gameFolders, [.. gameFolders, .. backendFolders], faults);
         var types = cells[4].Split(';');
         CheckTypes(types[0], gameFolders.Count > 0 ? gameFolders : [Game], "game", faults);
+        CheckFilesBeside(types[0], gameFolders.Count > 0 ? gameFolders : [Game], faults);
         if (types.Length > 1)
         {
             CheckTypes(types[1], backendFolders.Count > 0 ? backendFolders : [Backend], "backend", faults);
+            CheckFilesBeside(types[1], backendFolders.Count > 0 ? backendFolders : [Backend], faults);
         }
 
         foreach (var file in Ticked(cells[5]))
@@ -218,6 +220,26 @@ public sealed partial class GlossaryTests
         }
     }
 
+    // A type in a file of another name is found by the file named beside it, in brackets: `A` (`B.cs`), or `A` and `C` (`B.cs`).
+    private static void CheckFilesBeside(string cell, IReadOnlyList<string> folders, List<string> faults)
+    {
+        foreach (Match types in TypesWithFiles().Matches(cell))
+        {
+            var beside = Ticked(types.Groups[2].Value).ToList();
+            foreach (var name in Ticked(types.Groups[1].Value))
+            {
+                var files = Declared.Value[name]
+                    .Where(file => folders.Any(folder => file.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+                    .Select(Path.GetFileName)
+                    .ToList();
+                if (files.Count > 0 && !files.Contains($"{name}.cs") && !beside.Exists(files.Contains))
+                {
+                    faults.Add($"`{name}` is declared in {string.Join(", ", files.Select(file => $"`{file}`"))}: name the file beside it");
+                }
+            }
+        }
+    }
+
     private static bool Speaks(List<string> folders, string schema)
     {
         var messages = MessageName().Matches(schema).Select(match => match.Groups[1].Value).ToList();
@@ -261,28 +283,18 @@ public sealed partial class GlossaryTests
 
     private static IEnumerable<string> Quoted(string cell) => QuotedText().Matches(cell).Select(match => match.Groups[1].Value);
 
-    private static bool IsSource(string file) =>
-        !file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-        && !file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal);
+    private static bool IsSource(string file) => SourceFiles.IsSource(file);
 
     private static string GlossaryPath() => Path.Combine(Root, "docs", "glossary.md");
-
-    private static string FindRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Quillark.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new DirectoryNotFoundException("The tests run outside the repository.");
-    }
 
     [GeneratedRegex("`([^`]+)`")]
     private static partial Regex TickedName();
 
     [GeneratedRegex("\"([^\"]+)\"")]
     private static partial Regex QuotedText();
+
+    [GeneratedRegex(@"(`\w+`(?: and `\w+`)*)(\s*\([^)]*\))?")]
+    private static partial Regex TypesWithFiles();
 
     [GeneratedRegex(@"^message (\w+)", RegexOptions.Multiline)]
     private static partial Regex MessageName();
