@@ -46,10 +46,7 @@ public sealed class EditorNotesTests
         game.WaitForEditorNews("Generator (N): tap a rim wall with two more beside it; a board block must cover its mouth.");
         game.PaintEditorCells((1, 4));
         game.WaitForEditorNews("The generator has no blocks");
-        game.Tap("GeneratorEditBlocks");
-        game.Tap("EditorBlock");
-        game.PaintEditorCells((2, 5));
-        game.Tap("EditorBack");
+        Queue(game, (2, 5));
         game.WaitForEditorNews("Nothing covers the generator's mouth");
 
         game.Tap("EditorBlock");
@@ -76,6 +73,39 @@ public sealed class EditorNotesTests
         game.Tap("EditorCell");
         game.Tap("EditorWall");
         game.WaitForEditorNews("Wall (W): drag the rim; each outline needs Set start on its bottom-left corner wall.");
+    }
+
+    [Fact]
+    public void A_queued_block_kept_against_the_generator_rather_than_where_it_was_painted_is_said_to_be()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((1, 4));
+        Queue(game, (3, 5), (4, 5));
+
+        game.WaitForEditorNews("A queued block waits against the mouth it comes out of, so the queue keeps block 1 at (2, 5), (3, 5).");
+        var queued = Assert.Single(game.EditorBoard.Level.GeneratorModels![0].GeneratorBlockModels);
+        Assert.Equal([new Cell(2, 5), new Cell(3, 5)], queued.BoardPositionModels.Select(cell => cell.ToCell()));
+
+        // A block painted against the mouth stays where it was, and nothing is said of it.
+        var news = new List<string>();
+        SignalBus.Get<EditorInformTextSignal>().Subscribe(news.Add);
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorNextSpawnBlock");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 6));
+        game.Tap("EditorBack");
+        Assert.Equal(2, game.EditorBoard.Level.GeneratorModels![0].GeneratorBlockModels.Count);
+        Assert.DoesNotContain(news, line => line.StartsWith("A queued block", StringComparison.Ordinal));
+    }
+
+    // Opens the queue of the generator whose panel is open, paints a block in it and leaves it.
+    private static void Queue(GameDriver game, params Cell[] cells)
+    {
+        game.Tap("GeneratorEditBlocks");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells(cells);
+        game.Tap("EditorBack");
     }
 
     private static string Status(GameDriver game) => game.Find<InformTextView>()!.Text;

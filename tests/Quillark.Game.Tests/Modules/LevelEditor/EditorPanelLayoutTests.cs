@@ -101,14 +101,18 @@ public sealed class EditorPanelLayoutTests
         Assert.True(Within(line.GetInChildren<SpriteRenderer>()!.Bounds, text.Bounds), $"{text.Bounds} leaves the status line");
     }
 
-    [Fact]
-    public void The_pace_popup_keeps_its_title_and_caption_on_its_face_clear_of_the_picture_and_of_the_lip()
+    [Theory]
+    [InlineData(false, "Moves aside before each block leaves")]
+    [InlineData(true, "Moves aside before each exit: connected blocks at their doors leave as one, in one bar")]
+    public void The_pace_popup_says_what_its_bars_count_and_keeps_its_title_and_caption_on_its_face_clear_of_the_picture_and_of_the_lip(
+        bool connected, string caption)
     {
         using var game = GameDriver.AtEditor();
-        game.PasteEditorLevel(CatalogueFiles.Read([30])[0].Level);
+        game.PasteEditorLevel(connected ? BlockFixtures.Connected().Level : CatalogueFiles.Read([30])[0].Level);
         game.Tap("EditorPace");
         game.WaitFor("EditorPaceGraph");
         game.Step();
+        Assert.Equal(caption, game.Find("EditorPaceCaption").GetInChildren<TextRenderer>()!.Text);
         using var picture = game.Capture(SmallestWindowHeight);
 
         // The face ends above the panel's lip, a tenth of the panel's painted depth of 26 pixels and its trim.

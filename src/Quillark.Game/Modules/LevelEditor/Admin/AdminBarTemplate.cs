@@ -66,7 +66,10 @@ internal static class AdminBarTemplate
         var height = titleRoom + room.Y + 0.3f + captionRoom + lipRoom;
         var top = height / 2;
         var wellMiddle = top - titleRoom - ((room.Y + 0.3f) / 2);
-        var view = new PaceGraphView(picture, room);
+        // A caption that names a level's connections wraps onto a second line, and shrinks only when two do not hold it.
+        var caption = Kit.Label("EditorPaceCaption", 0.3f, TextStyles.Light, width: room.X).Named("EditorPaceCaption");
+        (caption.Box, caption.Wrap, caption.MinFontSize) = (new Vector2(room.X, captionRoom), true, 0.22f);
+        var view = new PaceGraphView(picture, room, caption);
         buttons.PaceGraph = view;
         var close = Kit.CloseButton().Named("EditorPaceClose");
         close.OnSelectSuccessEvent += buttons.ClosePaceGraph;
@@ -76,7 +79,7 @@ internal static class AdminBarTemplate
             Kit.Label("EditorPaceTitle", 0.45f).At(0, top - 0.6f),
             Kit.Well(room.X + 0.3f, room.Y + 0.3f).At(0, wellMiddle),
             picture.At(0, wellMiddle),
-            Kit.Label("EditorPaceCaption", 0.3f, TextStyles.Light).Named("EditorPaceCaption").At(0, -top + lipRoom + (captionRoom / 2)),
+            caption.At(0, -top + lipRoom + (captionRoom / 2)),
             close.At((width / 2) - 0.45f, top - 0.1f)).And(view).Grouped(0, Layers.PopUp);
     }
 }

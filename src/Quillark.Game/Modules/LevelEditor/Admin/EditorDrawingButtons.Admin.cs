@@ -345,7 +345,7 @@ public sealed partial class EditorDrawingButtons
             {
                 if (!ChangedSince(asked))
                 {
-                    ShowPaceGraph(answer.Body);
+                    ShowPaceGraph(answer.Body, PaceGraphView.CaptionFor(Manager.BoardContext!.Level));
                 }
             }
             else
@@ -360,7 +360,7 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
-    private void ShowPaceGraph(byte[] png)
+    private void ShowPaceGraph(byte[] png, string caption)
     {
         if (PaceGraph is null)
         {
@@ -369,7 +369,7 @@ public sealed partial class EditorDrawingButtons
 
         if (Sprite.FromImage("PaceGraph", png) is { } picture)
         {
-            PaceGraph.Show(picture);
+            PaceGraph.Show(picture, caption);
             Inform("The admin service drew the pace graph.");
         }
         else

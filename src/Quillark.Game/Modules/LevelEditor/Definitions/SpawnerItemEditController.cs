@@ -115,8 +115,19 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
         if (model is not null && _spawnBlocks is { } buffer)
         {
             var queue = buffer.Where(block => block.BoardPositionModels is { Count: > 0 }).ToList();
-            queue.ForEach(block => PushFlush(boardContext, model, block));
+            var moved = new List<string>();
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var painted = CellsOf(queue[i]);
+                PushFlush(boardContext, model, queue[i]);
+                if (CellsOf(queue[i]) is var kept && kept != painted)
+                {
+                    moved.Add($"block {i + 1} at {kept}");
+                }
+            }
+
             SetBlocks(model, queue);
+            TellMoved(moved);
         }
 
         (_spawnBlocks, _spawnBlockIndex, _openModel) = (null, 0, null);
@@ -246,6 +257,17 @@ public abstract class SpawnerItemEditController<TModel>(ItemTypeId typeId, strin
         foreach (var cell in cells)
         {
             (cell.X, cell.Y) = (cell.X + newMinX - minX, cell.Y + newMinY - minY);
+        }
+    }
+
+    private static string CellsOf(BlockModel block) => string.Join(", ", (block.BoardPositionModels ?? []).Select(cell => cell.ToCell()));
+
+    // A queued block comes out of the mouth, so it is kept against it; where that is not where it was painted, the designer is told.
+    private static void TellMoved(List<string> moved)
+    {
+        if (moved.Count > 0)
+        {
+            SignalBus.Get<EditorInformTextSignal>().Invoke("EditorQueueKeptAtMouth".Localize(string.Join("; ", moved)));
         }
     }
 
