@@ -80,17 +80,22 @@ public sealed class HeldBodiesTests
     [Fact]
     public async Task Guests_uploads_from_one_address_take_a_share_of_the_bound_and_a_body_that_trickles_is_dropped()
     {
-        // Room for four arrays of 2 MB, two from one address; a body must bring 16 kB every two seconds.
+        // Room for four arrays of 2 MB, two from one address once they have been arriving for half a second; a body must bring
+        // 16 kB every three seconds.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 8 * 1024 * 1024, BodyBytesPerAddress = 4 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(2),
+            BodyBytesInFlight = 8 * 1024 * 1024,
+            BodyBytesPerAddress = 4 * 1024 * 1024,
+            BodyQuickArrival = TimeSpan.FromMilliseconds(500),
+            BodyStallTimeout = TimeSpan.FromSeconds(3),
         };
         using var backend = new TestBackend(limits: limits);
         var guests = await Task.WhenAll(Enumerable.Range(0, 8).Select(guest => backend.LogIn($"guest-{guest}")));
         var held = new List<RawConnection>();
         try
         {
-            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB: six or more are refused at once.
+            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB: four or more are refused
+            // at once, and the next byte of those held past the address's share.
             foreach (var guest in guests)
             {
                 held.Add(await RawConnection.Open(backend, Strangers[0]));
@@ -98,7 +103,9 @@ public sealed class HeldBodiesTests
             }
 
             var answered = held.Select(connection => connection.Status(TimeSpan.FromSeconds(20))).ToList();
-            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= 6);
+            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= 4);
+            await Task.Delay(limits.BodyQuickArrival);
+            await Trickle(held, answered, until: () => answered.Count(answer => answer.IsCompleted) >= 6);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
             var player = await backend.LogIn("player");
             await player.Upload(new string('s', 1_500_000), level: 3);
@@ -106,13 +113,7 @@ public sealed class HeldBodiesTests
             // Those held send a byte now and then, which the server's average rate would let them do for an hour: they are dropped.
             var trickling = held.Where((_, index) => !answered[index].IsCompleted).ToList();
             Assert.NotEmpty(trickling);
-            for (var tick = 0; tick < 16 && !answered.All(answer => answer.IsCompleted); tick++)
-            {
-                await Task.WhenAll(trickling.Select(connection => connection.Send([0]).ContinueWith(_ => { })));
-                await Task.Delay(500);
-            }
-
-            Assert.All(trickling, connection => Assert.True(answered[held.IndexOf(connection)].IsCompleted));
+            await Trickle(held, answered, until: () => answered.All(answer => answer.IsCompleted));
             Assert.All(trickling, connection => Assert.Equal(0, answered[held.IndexOf(connection)].Result));
 
             // A slow phone that brings its 16 kB within each while is heard out.
@@ -131,6 +132,31 @@ public sealed class HeldBodiesTests
         {
             held.ForEach(connection => connection.Dispose());
         }
+    }
+
+    [Fact]
+    public async Task A_crowd_behind_one_address_uploads_at_once_past_its_share_of_slow_bodies()
+    {
+        // One address's slow bodies may take a megabyte, less than one save's upload.
+        using var backend = new TestBackend(limits: new HostLimits { BodyBytesPerAddress = 1024 * 1024 });
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 8).Select(player => backend.LogIn($"player-{player}")));
+
+        var uploads = await Task.WhenAll(crowd.Select(player => player.UploadStatus(new string('s', 1_500_000), level: 3)));
+
+        Assert.All(uploads, status => Assert.Equal(HttpStatusCode.OK, status));
+    }
+
+    /// <summary>Sends a byte every half second on each held connection not answered yet, until the condition holds or 8 s pass.</summary>
+    private static async Task Trickle(List<RawConnection> held, List<Task<int?>> answered, Func<bool> until)
+    {
+        for (var tick = 0; tick < 16 && !until(); tick++)
+        {
+            var open = held.Where((_, index) => !answered[index].IsCompleted);
+            await Task.WhenAll(open.Select(connection => connection.Send([0]).ContinueWith(_ => { })));
+            await Task.Delay(500);
+        }
+
+        Assert.True(until(), "It did not come about in time.");
     }
 
     private static async Task WaitFor(Func<bool> condition)

@@ -21,11 +21,16 @@ public sealed record HostLimits
     public long UnknownBodyBytesInFlight { get; init; } = 32L * 1024 * 1024;
 
     /// <summary>
-    /// What the bodies still arriving from one address (for IPv6, its /64 network) may take of <see cref="BodyBytesInFlight"/>, whoever
-    /// sends them: free guests' uploads held half sent would otherwise take it all. A crowd of games on one machine sends its bodies
-    /// whole at once, so that few of them are arriving at any moment.
+    /// What the bodies that one address (for IPv6, its /64 network) is slow to send may take of <see cref="BodyBytesInFlight"/>, whoever
+    /// sends them: free guests' uploads held half sent would otherwise take it all.
     /// </summary>
-    public long BodyBytesPerAddress { get; init; } = 64L * 1024 * 1024;
+    public long BodyBytesPerAddress { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// How long a body may take to arrive before it counts against <see cref="BodyBytesPerAddress"/>: a crowd of games on one machine
+    /// sends its bodies whole in moments, many at once on a busy one, and only a held body takes long.
+    /// </summary>
+    public TimeSpan BodyQuickArrival { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>What of <see cref="UnknownBodyBytesInFlight"/> the bodies still arriving from one address may take.</summary>
     public long UnknownBodyBytesPerAddress { get; init; } = 2L * 1024 * 1024;
