@@ -55,7 +55,7 @@ public sealed class EditorStatusLineTests
         game.PaintEditorCells((1, 4));
         game.Tap("GeneratorEditBlocks");
         game.Tap("EditorBlock");
-        game.PaintEditorCells((3, 5));
+        game.PaintEditorCells((2, 5));
         Assert.Equal("EditorBlockHint".Localize(), line.Text);
         game.Tap("EditorBack");
         Assert.NotEqual("EditorBlockHint".Localize(), line.Text);
