@@ -106,6 +106,21 @@ public sealed class EventsJoinedElsewhereTests
         Assert.Equal(zyn.MultiplierAt(0), zyn.GetRewardScore());
     }
 
+    [Fact]
+    public void An_arena_entered_on_the_tablet_is_the_one_that_the_phone_enters_with_the_rounds_it_wins()
+    {
+        using var game = ArenaScreens.AtTheEnd();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var join = new JoinMastersArenaRequest { TournamentType = 1, MaxLevel = PlayerService.GetMaxLevelCount() };
+        var entered = tablet.Post<GetMastersArenaLeaderboardResponse>(Routes.ArenaJoin, join);
+        Assert.NotEmpty(entered.TournamentId);
+
+        // The phone can play no level outside the arena, so it loses no win by learning of it only as it enters.
+        ArenaScreens.Enter(game);
+        Assert.Equal(entered.TournamentId, game.Get<ArenaService>().GetTournamentId());
+        Assert.Equal(ArenaState.InProgress, game.Get<ArenaStateService>().GetState());
+    }
+
     /// <summary>At home, where the start heard nothing of the event: its route answered only once the welcome was over.</summary>
     private static GameDriver MissedByTheStart(GameSetup setup, string route) => GameDriver.Launch(setup).Then(game =>
     {
