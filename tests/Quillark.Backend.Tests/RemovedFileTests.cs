@@ -22,18 +22,29 @@ public sealed class RemovedFileTests : IDisposable
         var laid = Laid(kind);
         Assert.Equal(laid.Shown, await laid.Served());
 
-        // Nothing is asked for between the removal and the new file, so no read sees the path missing.
+        // The new one is made beside the old, so that it is another file even on a system that would give it the old one's place,
+        // then the old one is removed and the new one moved in. A file comes back with the time of the one removed, as a copy that
+        // keeps its times does. Nothing is asked for meanwhile, so no read sees the path missing.
+        var removedAt = File.GetLastWriteTimeUtc(laid.Path);
+        var moved = Path.Combine(_backend.Folder, "laid-again");
         if (Directory.Exists(laid.Path))
         {
+            Lay(Path.Combine(moved, "poster.svg"), "<svg><g/></svg>"u8.ToArray());
+            Lay(Path.Combine(moved, laid.BrokenName!), laid.Broken);
             Directory.Delete(laid.Path, recursive: true);
-            Lay(Path.Combine(laid.Path, "poster.svg"), "<svg><g/></svg>"u8.ToArray());
+            Directory.Move(moved, laid.Path);
         }
         else
         {
-            File.Delete(laid.Path);
-        }
+            Lay(moved, laid.Broken, stillCopied: kind == "page");
+            if (kind != "page")
+            {
+                File.SetLastWriteTimeUtc(moved, removedAt);
+            }
 
-        Lay(laid.BrokenPath ?? laid.Path, laid.Broken, stillCopied: kind == "page");
+            File.Delete(laid.Path);
+            File.Move(moved, laid.Path);
+        }
 
         Assert.Equal(laid.Shipped, await laid.Served());
     }
@@ -45,17 +56,18 @@ public sealed class RemovedFileTests : IDisposable
         {
             case "configuration":
             {
-                _backend.Ship("DefaultConfigs/RateUsConfig.json", """{"minLevel":10}""");
+                Ship("DefaultConfigs/RateUsConfig.json", """{"minLevel":10}""");
                 async Task<string> RateUs() => (string)(await _backend.Anonymous().Json(Routes.RemoteConfig))["RateUsConfig"]!;
                 return new(Lay("Configs/RateUsConfig.json", """{"minLevel":20}"""), """{"minLevel":20}""", RateUs, """{"minLevel":10}""")
                 {
-                    Broken = """{"minLevel":"""u8.ToArray(),
+                    // As long as the removed file, so that only what it holds tells the two apart.
+                    Broken = """{"minLevel":20,"""u8.ToArray(),
                 };
             }
 
             case "level":
             {
-                _backend.Ship("DefaultLevels/spring.json", """{"LID":"shipped"}""");
+                Ship("DefaultLevels/spring.json", """{"LID":"shipped"}""");
                 async Task<string> Level() =>
                     (string)(await _backend.Anonymous().Json(Routes.GivenSeeds, """{"seed_names":["spring"]}"""))[0]!["LID"]!;
                 return new(Lay("Levels/spring.json", """{"LID":"fresh"}"""), "fresh", Level, "shipped") { Broken = """{"LID":"fr"""u8.ToArray() };
@@ -64,7 +76,7 @@ public sealed class RemovedFileTests : IDisposable
             case "page":
             {
                 // A page cannot tell whether it is whole, so it is laid again as one still being copied.
-                _backend.Ship("Legal/terms.html", "<html>shipped</html>");
+                Ship("Legal/terms.html", "<html>shipped</html>");
                 async Task<string> Terms() => Encoding.UTF8.GetString(await _backend.Anonymous().Bytes("GET", Routes.TermsOfUse));
                 return new(Lay("Legal/terms.html", "<html>new</html>"), "<html>new</html>", Terms, "<html>shipped</html>")
                 {
@@ -74,7 +86,7 @@ public sealed class RemovedFileTests : IDisposable
 
             case "bundle archive":
             {
-                _backend.Ship("Bundles/poster_5/poster.svg", "<svg/>");
+                Ship("Bundles/poster_5/poster.svg", "<svg/>");
                 var archive = Archive("<svg><g/></svg>");
                 var path = Lay(Path.Combine(_backend.Folder, "backend", "Bundles", "poster_5_v2"), archive);
                 return new(path, "<svg><g/></svg>", () => Poster("poster_5_v2"), "<svg/>") { Broken = archive[..(archive.Length / 2)] };
@@ -83,15 +95,22 @@ public sealed class RemovedFileTests : IDisposable
             default:
             {
                 // A picture copied in and cut short leaves a folder that does not stand whole.
-                _backend.Ship("Bundles/poster_6/poster.svg", "<svg/>");
+                Ship("Bundles/poster_6/poster.svg", "<svg/>");
                 var folder = Path.GetDirectoryName(Lay("Bundles/poster_6/poster.svg", "<svg><g/></svg>"))!;
                 return new(folder, "<svg><g/></svg>", () => Poster("poster_6_v1"), "<svg/>")
                 {
-                    BrokenPath = Path.Combine(folder, "back.webp"),
+                    BrokenName = "back.webp",
                     Broken = [.. "RIFF"u8, 16, 0, 0, 0, .. "WEBP"u8, .. "VP8L"u8, 4, 0, 0, 0, 1],
                 };
             }
         }
+    }
+
+    // Shipped long ago, as the backend's own files are, so that what is made of them may be kept.
+    private void Ship(string relative, string text)
+    {
+        _backend.Ship(relative, text);
+        File.SetLastWriteTimeUtc(Path.Combine(_backend.Folder, "content", relative), DateTime.UtcNow - TimeSpan.FromDays(1));
     }
 
     private string Lay(string relative, string text) => Lay(Path.Combine(_backend.Folder, "backend", relative), Encoding.UTF8.GetBytes(text));
@@ -126,7 +145,7 @@ public sealed class RemovedFileTests : IDisposable
 
     private sealed record Case(string Path, string Shown, Func<Task<string>> Served, string Shipped)
     {
-        public string? BrokenPath { get; init; }
+        public string? BrokenName { get; init; }
 
         public byte[] Broken { get; init; } = [];
     }

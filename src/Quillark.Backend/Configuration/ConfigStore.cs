@@ -111,7 +111,9 @@ internal sealed class ConfigStore
                     return null;
                 }
 
-                stamp.Append(file.Exists ? $"{file.LastWriteTimeUtc.Ticks}:{file.Length} " : "- ");
+                // A file removed and laid again at the same time and length is another file all the same.
+                var origin = file.Exists ? FileOrigin.Of(file.FullName) : default;
+                stamp.Append(file.Exists ? $"{origin.Node}.{origin.Made}:{file.LastWriteTimeUtc.Ticks}:{file.Length} " : "- ");
             }
         }
 
