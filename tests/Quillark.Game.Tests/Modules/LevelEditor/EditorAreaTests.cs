@@ -35,6 +35,26 @@ public sealed class EditorAreaTests
         Assert.Equal(EditorGrinderItemView.AnchorTint, game.EditorItemAt<EditorGrinderItem>(new Cell(5, 6))!.ItemView.EditorSprite!.Color);
     }
 
+    [Theory]
+    [InlineData("EditorColorCell")]
+    [InlineData("EditorColorCurtainLock")]
+    [InlineData("EditorColorInnerWall")]
+    public void A_colour_picked_while_a_coloured_area_is_drawn_starts_the_next_area_and_one_opened_to_be_looked_at_takes_it(string tool)
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap(tool);
+        game.Tap("ColourGreen");
+        game.PaintEditorCells((2, 2), (3, 2));
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((4, 2));
+        Assert.Equal(["Green (2, 2) (3, 2)", "Blue (4, 2)"], Areas(game, tool));
+
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(2, 2)));
+        game.Tap("ColourPink");
+        Assert.Equal(["Pink (2, 2) (3, 2)", "Blue (4, 2)"], Areas(game, tool));
+    }
+
     [Fact]
     public void Counts_are_set_from_the_panels_and_the_anchor_is_picked_on_the_board()
     {
@@ -202,5 +222,17 @@ public sealed class EditorAreaTests
         game.PaintEditorCells((4, 5));
         game.Tap("EditorCopy");
         game.WaitUntil(() => game.Find<InformTextView>()!.Text.Contains("a connection joins blocks that do not touch at (4, 4)", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<string> Areas(GameDriver game, string tool)
+    {
+        var level = game.EditorBoard.Level;
+        IEnumerable<(BlockColorType Color, List<BoardPositionModel> Cells)> areas = tool switch
+        {
+            "EditorColorCell" => level.ColorCellModels!.Select(area => (area.BlockColorType, area.BoardPositionModels)),
+            "EditorColorCurtainLock" => level.ColorCurtainLockModels!.Select(area => (area.BlockColorType, area.BoardPositionModels)),
+            _ => level.ColorInnerWallModels!.Select(area => (area.BlockColorType, area.BoardPositionModels)),
+        };
+        return areas.Select(area => $"{area.Color} {string.Join(" ", area.Cells.Select(cell => cell.ToCell()))}");
     }
 }

@@ -12,6 +12,8 @@ public abstract class AreaItemEditController<TModel>(ItemTypeId typeId, string d
 
     public override void ClearPending() => Pending = null;
 
+    public override bool IsBeingDrawn(object? model) => model is not null && model == Pending;
+
     public override void OnToolEnter(BoardContext boardContext) => Pending = null;
 
     public override void OnToolExit(BoardContext boardContext) => Pending = null;

@@ -54,6 +54,9 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
     {
     }
 
+    /// <summary>Whether the record is the one that this kind's strokes grow now; a colour picked for another then starts a new one.</summary>
+    public virtual bool IsBeingDrawn(object? model) => false;
+
     /// <summary>A press with this kind's tool starts a stroke at the cell: the record in hand may be let go before the cell goes in.</summary>
     public virtual void OnStrokeStarted(BoardContext boardContext, Cell cell)
     {

@@ -93,7 +93,7 @@ public sealed class BlockDetails() : ItemDetailsPanel<BlockModel, BlockItemEditC
         _selectedColor = color;
         if (BoardContext is { } boardContext && Controller is { } controller)
         {
-            if (Model is null || (Model == controller.Pending && Model != controller.ModelInHand(boardContext)))
+            if (Model is null || (controller.IsBeingDrawn(Model) && color != Model.BlockColorType))
             {
                 controller.ClearPending();
                 if (Model is not null)

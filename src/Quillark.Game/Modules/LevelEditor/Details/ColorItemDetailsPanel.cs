@@ -21,10 +21,25 @@ public abstract class ColorItemDetailsPanel<TModel, TController>(ItemTypeId type
         EditorColorView.Highlight(ColorViews, Model is { } model ? ColorOf(model) : SelectedColor);
     }
 
+    /// <summary>
+    /// A record opened to be looked at takes the colour. The one being drawn keeps its own: the colour is for the next record, which
+    /// the panel then shows, and the next cell painted starts it.
+    /// </summary>
     public void ChangeColor(BlockColorType color)
     {
         SelectedColor = color;
-        With((boardContext, controller, model) => ApplyColor(boardContext, controller, model, color));
+        With((boardContext, controller, model) =>
+        {
+            if (controller.IsBeingDrawn(model) && color != ColorOf(model))
+            {
+                controller.ClearPending();
+                boardContext.Details.OpenForPlacement(controller);
+            }
+            else
+            {
+                ApplyColor(boardContext, controller, model, color);
+            }
+        });
         EditorColorView.Highlight(ColorViews, color);
     }
 

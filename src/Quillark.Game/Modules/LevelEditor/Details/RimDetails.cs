@@ -49,20 +49,8 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
 
     protected override BlockColorType ColorOf(DoorModel model) => model.BlockColorType;
 
-    /// <summary>
-    /// A door opened to be looked at takes the colour. The door in hand keeps its own: once drawn, a colour picked is for the next door,
-    /// which the panel then shows, and a cell beside the door in hand starts that door rather than growing this one.
-    /// </summary>
-    protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color)
-    {
-        if (controller.Pending == model)
-        {
-            boardContext.Details.OpenForPlacement(controller);
-            return;
-        }
-
+    protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color) =>
         controller.SetColor(boardContext, model, color);
-    }
 }
 
 /// <summary>The ivy panel: the cell from which play frees the ivy.</summary>

@@ -24,6 +24,9 @@ public sealed partial class BlockItemEditController(
 
     public BlockModel? Pending => _pending;
 
+    /// <summary>The block a queue shows is its one block, so a colour picked there is its own.</summary>
+    public override bool IsBeingDrawn(object? model) => model is not null && model == _pending && model != _pinned;
+
     public override int GetCurrentId(BoardContext boardContext, object? model)
     {
         if (boardContext.BlockIdOverride is { } id)

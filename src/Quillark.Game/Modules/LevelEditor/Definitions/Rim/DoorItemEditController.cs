@@ -18,6 +18,8 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
     /// <summary>The door in hand: the one that the next cell painted grows, where it continues it.</summary>
     public DoorModel? Pending => _pending;
 
+    public override bool IsBeingDrawn(object? model) => model is not null && model == _pending;
+
     public override int GetCurrentId(BoardContext boardContext, object? model) => model is DoorModel door ? door.BoardId : NextUniqueDoorId(boardContext);
 
     public override object? FindById(BoardContext boardContext, int id) =>
