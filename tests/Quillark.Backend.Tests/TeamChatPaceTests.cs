@@ -18,7 +18,8 @@ public sealed class TeamChatPaceTests
         // No pace, so that one player can flood; a short line of frames and a short patience, so that the cut comes soon.
         using var backend = new TestBackend(chat: new ChatLimits
         {
-            LinesPerSecond = 1e9, Burst = 1_000_000, QueuedFrames = 64, SendTimeout = TimeSpan.FromSeconds(2),
+            LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000,
+            QueuedFrames = 64, SendTimeout = TimeSpan.FromSeconds(2),
         });
         var flooded = await Team(backend, "ann", "bob");
         var quiet = await Team(backend, "cal", "dee");
@@ -109,6 +110,63 @@ public sealed class TeamChatPaceTests
         var history = (await History(await backend.LogIn("bob"), team)).Messages
             .Where(entry => entry.Content.ChatMessage.Type == TeamChatMessageType.Text).Select(entry => entry.MessageId);
         Assert.Equal(["line-0", "line-1", "line-2", "line-3", "later-1", "later-2"], history);
+    }
+
+    [Fact]
+    public async Task A_teams_members_together_keep_to_the_teams_pace_and_a_line_the_team_does_not_hear_costs_it_nothing()
+    {
+        // Each member may say more than the team may between them, as a crowd of fresh members can.
+        using var backend = new TestBackend(chat: new ChatLimits { TeamBurst = 6, TeamLinesPerSecond = 1, PauseAfterRefusal = TimeSpan.Zero });
+        var team = await Team(backend, "ann", "bob", "cal");
+        var other = await Team(backend, "dee", "eve");
+        var members = new List<TeamChatClient>();
+        try
+        {
+            foreach (var device in (string[])["ann", "bob", "cal"])
+            {
+                members.Add(await TeamChatClient.Join(backend, device, team));
+            }
+
+            await using var dee = await TeamChatClient.Join(backend, "dee", other);
+
+            // Forged notices are refused for what they are, and leave the pace alone.
+            for (var forged = 0; forged < 3; forged++)
+            {
+                await members[forged].Say(team, TeamChatMessageType.System, $"4,Ann,Bob,{forged}", messageId: $"forged-{forged}");
+            }
+
+            var answers = new List<(string? Action, string? Id, string? Reason)>();
+            for (var line = 0; line < 4; line++)
+            {
+                foreach (var (member, at) in members.Select((member, at) => (member, at)))
+                {
+                    var answer = await AnswerTo(member, team, $"Line {at}-{line}", $"{at}-{line}");
+                    answers.Add(((string?)answer["action"], (string?)answer["message_id"], (string?)answer["content"]?["reason"]));
+                }
+            }
+
+            Assert.Equal(6, answers.Count(answer => answer.Action == WebSocketActions.Message));
+            Assert.All(answers.Skip(6), answer => Assert.Equal((WebSocketActions.Refused, ChatRefusal.TeamBusy), (answer.Action, answer.Reason)));
+
+            // Another team talks on meanwhile, and this one again a moment later.
+            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(dee, other, "Quiet here", "quiet"))["action"]);
+            backend.Now += TimeSpan.FromSeconds(2);
+            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[2], team, "Later", "later-1"))["action"]);
+            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[1], team, "Later too", "later-2"))["action"]);
+            var refused = await AnswerTo(members[0], team, "Once too often", "later-3");
+            Assert.Equal(ChatRefusal.TeamBusy, (string?)refused["content"]!["reason"]);
+
+            var history = (await History(await backend.LogIn("ann"), team)).Messages
+                .Where(entry => entry.Content.ChatMessage.Type == TeamChatMessageType.Text).Select(entry => entry.MessageId);
+            Assert.Equal([.. answers.Take(6).Select(answer => answer.Id), "later-1", "later-2"], history);
+        }
+        finally
+        {
+            foreach (var member in members)
+            {
+                await member.DisposeAsync();
+            }
+        }
     }
 
     [Fact]
@@ -397,7 +455,7 @@ public sealed class TeamChatPaceTests
     [Fact]
     public async Task A_line_that_a_full_disk_refuses_is_answered_as_not_kept_and_the_socket_goes_on()
     {
-        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 1e9, Burst = 1_000_000 });
+        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000 });
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.Join(backend, "bob", team);
@@ -477,6 +535,19 @@ public sealed class TeamChatPaceTests
     {
         await client.Say(team, TeamChatMessageType.Text, text, messageId: messageId);
         return await client.Next();
+    }
+
+    // The echo of the client's own line, or its refusal, passing over the team's other lines.
+    private static async Task<JObject> AnswerTo(TeamChatClient client, string team, string text, string messageId)
+    {
+        await client.Say(team, TeamChatMessageType.Text, text, messageId: messageId);
+        while (true)
+        {
+            if (await client.Next() is var frame && (string?)frame["message_id"] == messageId)
+            {
+                return frame;
+            }
+        }
     }
 
     private static async Task<JObject> NextRefusal(TeamChatClient client)

@@ -54,8 +54,8 @@ public sealed record BackendOptions(string DataFolder)
 }
 
 /// <summary>
-/// The pace of team chat: each player's lines come at most so many a second after a short burst, and a socket that stops reading is
-/// closed before the frames waiting for it pile up, so that nobody waits for it.
+/// The pace of team chat: each player's lines, and each team's, come at most so many a second after a short burst, and a socket that
+/// stops reading is closed before the frames waiting for it pile up, so that nobody waits for it.
 /// </summary>
 public sealed record ChatLimits
 {
@@ -64,6 +64,15 @@ public sealed record ChatLimits
 
     /// <summary>The lines that a player who has been quiet may say at once.</summary>
     public int Burst { get; init; } = 20;
+
+    /// <summary>
+    /// The lines a second that a team's members may keep up between them: a lively chat of thirty stays well inside it, while a crowd
+    /// of new members, each at a player's pace, would otherwise talk the team's whole history away within seconds.
+    /// </summary>
+    public double TeamLinesPerSecond { get; init; } = 1;
+
+    /// <summary>The lines that a team's members may say at once after a quiet while, a round of helps for a request among them.</summary>
+    public int TeamBurst { get; init; } = 40;
 
     /// <summary>How long a socket is not read after a line of it was refused for coming too fast, which slows a flood at its source.</summary>
     public TimeSpan PauseAfterRefusal { get; init; } = TimeSpan.FromMilliseconds(250);

@@ -3,18 +3,25 @@ using System.Collections.Concurrent;
 namespace Quillark.Backend;
 
 /// <summary>
-/// How fast each player may talk in team chat, on all of their sockets together: a bucket of lines that a quiet player has full, which
-/// refills at the steady pace. It is kept in memory only; after a restart everybody starts with a full bucket.
+/// How fast each talker may speak in team chat, a player on all of their sockets together or a team with all its members: a bucket of
+/// lines that a quiet talker has full, which refills at the steady pace. It is kept in memory only; after a restart everybody starts
+/// with a full bucket.
 /// </summary>
-internal sealed class ChatPace(ChatLimits limits, TimeProvider clock)
+internal sealed class ChatPace(int burst, double linesPerSecond, TimeProvider clock)
 {
-    // Beyond this many players who have spoken, those whose buckets have refilled are forgotten, which changes nothing for them.
+    // Beyond this many talkers who have spoken, those whose buckets have refilled are forgotten, which changes nothing for them.
     private const int Remembered = 10_000;
 
     private readonly ConcurrentDictionary<long, Bucket> _buckets = new();
 
-    /// <summary>Takes one line of the player's from the bucket, or returns false when it is empty.</summary>
-    public bool Take(long playerId)
+    /// <summary>Each player's pace.</summary>
+    public static ChatPace OfPlayers(ChatLimits limits, TimeProvider clock) => new(limits.Burst, limits.LinesPerSecond, clock);
+
+    /// <summary>Each team's pace, all its members' lines together.</summary>
+    public static ChatPace OfTeams(ChatLimits limits, TimeProvider clock) => new(limits.TeamBurst, limits.TeamLinesPerSecond, clock);
+
+    /// <summary>Takes one line of the talker's from the bucket, or returns false when it is empty.</summary>
+    public bool Take(long talker)
     {
         var now = clock.GetUtcNow();
         if (_buckets.Count > Remembered)
@@ -22,10 +29,10 @@ internal sealed class ChatPace(ChatLimits limits, TimeProvider clock)
             ForgetTheQuiet(now);
         }
 
-        var bucket = _buckets.GetOrAdd(playerId, _ => new Bucket(limits.Burst, now));
+        var bucket = _buckets.GetOrAdd(talker, _ => new Bucket(burst, now));
         lock (bucket)
         {
-            bucket.Refill(limits, now);
+            bucket.Refill(burst, linesPerSecond, now);
             if (bucket.Lines < 1)
             {
                 return false;
@@ -36,16 +43,28 @@ internal sealed class ChatPace(ChatLimits limits, TimeProvider clock)
         }
     }
 
-    private void ForgetTheQuiet(DateTimeOffset now)
+    /// <summary>Puts back a line taken for one that was not said after all.</summary>
+    public void GiveBack(long talker)
     {
-        foreach (var (playerId, bucket) in _buckets)
+        if (_buckets.TryGetValue(talker, out var bucket))
         {
             lock (bucket)
             {
-                bucket.Refill(limits, now);
-                if (bucket.Lines >= limits.Burst)
+                bucket.Lines = Math.Min(burst, bucket.Lines + 1);
+            }
+        }
+    }
+
+    private void ForgetTheQuiet(DateTimeOffset now)
+    {
+        foreach (var (talker, bucket) in _buckets)
+        {
+            lock (bucket)
+            {
+                bucket.Refill(burst, linesPerSecond, now);
+                if (bucket.Lines >= burst)
                 {
-                    _buckets.TryRemove(playerId, out _);
+                    _buckets.TryRemove(talker, out _);
                 }
             }
         }
@@ -57,11 +76,11 @@ internal sealed class ChatPace(ChatLimits limits, TimeProvider clock)
 
         public double Lines { get; set; } = lines;
 
-        public void Refill(ChatLimits limits, DateTimeOffset now)
+        public void Refill(int burst, double linesPerSecond, DateTimeOffset now)
         {
             // A clock set back refills nothing, rather than emptying the bucket.
             var seconds = Math.Max(0, (now - _at).TotalSeconds);
-            Lines = Math.Min(limits.Burst, Lines + (seconds * limits.LinesPerSecond));
+            Lines = Math.Min(burst, Lines + (seconds * linesPerSecond));
             _at = now;
         }
     }

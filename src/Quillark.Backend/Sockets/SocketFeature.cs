@@ -7,7 +7,8 @@ namespace Quillark.Backend;
 /// <summary>The chat socket's pings, joins and team lines, and an echo for trying the game's side by hand.</summary>
 internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 {
-    private readonly ChatPace _pace = new(backend.Chat, backend.Clock);
+    private readonly ChatPace _pace = ChatPace.OfPlayers(backend.Chat, backend.Clock);
+    private readonly ChatPace _teamPace = ChatPace.OfTeams(backend.Chat, backend.Clock);
     private readonly SocketRoster _roster = new();
 
     // The echo's sockets are counted as their device's, apart from the chat's, so that each player's are as few.
@@ -147,10 +148,10 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                     case Line.Kept:
                         teams.Relay.Wake();
                         break;
-                    case Line.TooFast:
+                    case Line.TooFast or Line.TeamBusy:
                         // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
                         // what else the socket sends waits a moment, so that a flood costs the backend little.
-                        socket.Send(Bodies.ToJson(Refused(frame, ChatRefusal.TooFast)));
+                        socket.Send(Bodies.ToJson(Refused(frame, kept == Line.TooFast ? ChatRefusal.TooFast : ChatRefusal.TeamBusy)));
                         await socket.Pause(Backend.Chat.PauseAfterRefusal);
                         break;
                     case Line.NotKept:
@@ -209,9 +210,35 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     private Line Keep(Device owner, string deviceId, SocketMessage<JToken> frame) => Players.FindDevice(deviceId) switch
     {
         { } now when now.Player.Id != owner.Player.Id => Line.Moved,
-        { } now => Backend.Get<TeamsFeature>().Take(now.Player, frame) ? Line.Kept : Line.Refused,
+        { } now => KeepAtTheTeamsPace(now.Player, frame),
         null => Line.Moved,
     };
+
+    /// <summary>
+    /// Keeps a line, as long as the player's team has not spoken faster than a team may. It goes to the player's own team, whatever
+    /// team the frame names, and only a line that the team hears is charged to its pace: one refused for what it says costs nothing.
+    /// </summary>
+    private Line KeepAtTheTeamsPace(Player player, SocketMessage<JToken> frame)
+    {
+        var teams = Backend.Get<TeamsFeature>();
+        if (teams.Store.MembershipOf(player) is not { } member)
+        {
+            return Line.Refused;
+        }
+
+        if (!_teamPace.Take(member.TeamId))
+        {
+            return Line.TeamBusy;
+        }
+
+        if (teams.Take(player, frame))
+        {
+            return Line.Kept;
+        }
+
+        _teamPace.GiveBack(member.TeamId);
+        return Line.Refused;
+    }
 
     // A disk that refuses writes refuses the line; reads go on, and so does the socket.
     private async Task<Line> KeepUnlessDiskRefuses(Device owner, string deviceId, SocketMessage<JToken> frame)
@@ -245,6 +272,9 @@ internal enum Line
     Refused,
     TooFast,
     Moved,
+
+    /// <summary>The player's team has spoken faster than a team may, all its members together.</summary>
+    TeamBusy,
 
     /// <summary>The disk did not take it: the same line may be taken later.</summary>
     NotKept,

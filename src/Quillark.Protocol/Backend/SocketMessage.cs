@@ -62,6 +62,9 @@ public sealed class ChatRefusal
     /// <summary>The backend cannot keep lines now, its disk being full say; the same line said later may be taken.</summary>
     public const string NotKept = "not_kept";
 
+    /// <summary>The player's team as a whole spoke faster than a team's chat allows; a line said a moment later is taken.</summary>
+    public const string TeamBusy = "team_busy";
+
     [JsonProperty("reason")]
     public string? Reason { get; set; }
 }

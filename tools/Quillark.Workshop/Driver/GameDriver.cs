@@ -25,6 +25,7 @@ public sealed partial class GameDriver : IDisposable
         var backend = new BackendOptions(Path.Combine(Folder, "backend"))
         {
             Clock = Calendar,
+            Chat = setup.Chat,
             OnError = error => Complain($"The backend failed: {error}"),
         };
         _backend = BackendHost.Start(setup.TokenLifetime is { } lifetime ? backend with { TokenLifetime = lifetime } : backend);

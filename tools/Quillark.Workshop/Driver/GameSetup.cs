@@ -22,6 +22,9 @@ public sealed partial record GameSetup
 
     public BackendCondition Backend { get; init; }
 
+    /// <summary>The pace of the backend's team chat, when a test needs another than a backend's own.</summary>
+    public ChatLimits Chat { get; init; } = new();
+
     /// <summary>Swaps the platform's stand-ins, before each launch.</summary>
     public Action<PlatformServices>? Platform { get; init; }
 

@@ -560,6 +560,30 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void A_line_said_while_the_whole_team_talks_too_fast_leaves_the_chat_and_the_player_is_told_the_chat_is_busy()
+    {
+        using var game = GameDriver.AtHome(30, new GameSetup { Chat = new Quillark.Backend.ChatLimits { TeamBurst = 3, TeamLinesPerSecond = 0.01 } });
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        var chat = game.Get<TeamChatService>();
+        var removed = new List<string>();
+        chat.OnMessageRemoved += line => removed.Add(line.Text);
+        for (var line = 0; line < 3; line++)
+        {
+            var said = rivalChat.Say(TeamChatMessageType.Text, $"Rival {line}");
+            rivalChat.WaitFor(frame => frame.MessageId == said);
+        }
+
+        chat.SendMessage("Hello everyone");
+
+        game.WaitForChat(() => removed.Contains("Hello everyone"), what: "the refusal of the player's line");
+        Assert.Contains(TeamChatService.TeamBusyTerm.Localize(), game.Texts);
+        Assert.DoesNotContain(TeamChatService.TooFastTerm.Localize(), game.Texts);
+        Assert.DoesNotContain("Hello everyone", game.ChatLines());
+    }
+
+    [Fact]
     public void A_line_that_a_full_disk_refuses_leaves_the_chat_and_the_player_is_told_to_try_again_not_to_slow_down()
     {
         using var game = GameDriver.AtHome(30);

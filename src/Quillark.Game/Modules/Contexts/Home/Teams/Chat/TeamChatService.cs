@@ -40,6 +40,8 @@ public sealed partial class TeamChatService(
 
     public const string NotKeptTerm = "TeamsChatNotKept";
 
+    public const string TeamBusyTerm = "TeamsChatBusy";
+
     private const int HistoryCapacity = 1000;
 
     private List<TeamsChatMessageViewModel> _chatHistory = null!;
@@ -424,9 +426,9 @@ public sealed partial class TeamChatService(
     }
 
     /// <summary>
-    /// A line of the player's that the backend did not take, said faster than a team's chat allows or while the backend could keep no
-    /// line: it leaves the chat, as it was never said, no echo is waited for, so that the chat is not rebuilt for it, and the player is
-    /// told why, once for a run of them. A card request is given back as one that did not reach the team.
+    /// A line of the player's that the backend did not take, said faster than a player or a whole team may talk, or while the backend
+    /// could keep no line: it leaves the chat, as it was never said, no echo is waited for, so that the chat is not rebuilt for it, and
+    /// the player is told why, once for a run of them. A card request is given back as one that did not reach the team.
     /// </summary>
     private void LineRefused(SocketMessage<ChatRefusal> refusal)
     {
@@ -450,7 +452,12 @@ public sealed partial class TeamChatService(
         else if ((Clock.UtcNow - _toldTooFastAt).TotalSeconds > MessageAckTimeout)
         {
             _toldTooFastAt = Clock.UtcNow;
-            var why = refusal.Content?.Reason == ChatRefusal.NotKept ? NotKeptTerm : TooFastTerm;
+            var why = refusal.Content?.Reason switch
+            {
+                ChatRefusal.NotKept => NotKeptTerm,
+                ChatRefusal.TeamBusy => TeamBusyTerm,
+                _ => TooFastTerm,
+            };
             SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(why.Localize(), Vector2.Zero);
         }
 
