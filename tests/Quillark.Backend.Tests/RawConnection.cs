@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillark.Backend.Tests;
@@ -103,5 +105,125 @@ internal sealed class RawConnection : IDisposable
         }
     }
 
+    /// <summary>Asks for a socket at the path as a WebSocket client would, and returns once the backend has switched protocols.</summary>
+    public async Task Upgrade(string path)
+    {
+        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(16));
+        await Send(Encoding.ASCII.GetBytes(
+            $"GET {path} HTTP/1.1\r\nHost: localhost\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+            + $"Sec-WebSocket-Key: {key}\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+
+        // Byte by byte, so that nothing that the backend sends after its answer's head is taken with it.
+        var head = new List<byte>();
+        var one = new byte[1];
+        while (head.Count < 4 || !head[^4..].SequenceEqual("\r\n\r\n"u8.ToArray()))
+        {
+            Assert.Equal(1, await _socket.ReceiveAsync(one));
+            head.Add(one[0]);
+        }
+
+        Assert.StartsWith("HTTP/1.1 101", Encoding.ASCII.GetString([.. head]), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A WebSocket frame as a client writes it, masked unless told otherwise, with the payload given and the length that it claims,
+    /// by default the payload's own.
+    /// </summary>
+    public static byte[] Frame(int opcode, byte[] payload, bool masked = true, long? claimed = null)
+    {
+        var length = claimed ?? payload.Length;
+        var mask = masked ? 0x80 : 0;
+        List<byte> frame = [(byte)(0x80 | opcode)];
+        if (length < 126)
+        {
+            frame.Add((byte)(mask | (int)length));
+        }
+        else if (length <= ushort.MaxValue)
+        {
+            frame.AddRange([(byte)(mask | 126), (byte)(length >> 8), (byte)length]);
+        }
+        else
+        {
+            var extended = new byte[8];
+            BinaryPrimitives.WriteInt64BigEndian(extended, length);
+            frame.AddRange([(byte)(mask | 127), .. extended]);
+        }
+
+        if (!masked)
+        {
+            return [.. frame, .. payload];
+        }
+
+        var key = RandomNumberGenerator.GetBytes(4);
+        return [.. frame, .. key, .. payload.Select((value, at) => (byte)(value ^ key[at % 4]))];
+    }
+
+    /// <summary>A ping as a game sends it, which names the device, as the first frame of every socket must.</summary>
+    public static byte[] Ping(string deviceId) => Frame(1, Encoding.UTF8.GetBytes(
+        $$$"""{"action":"ping","connection_id":"{{{deviceId}}}","chat_id":"","message_id":"{{{Guid.NewGuid()}}}","channel":"chat","content":{}}"""));
+
+    /// <summary>
+    /// Reads the backend's frames until the connection ends, answering its close as a game does, and tells how it ended: the status
+    /// of the close that came, if one did, and whether the connection then ended in a reset rather than in order; null when it is
+    /// still open after the while.
+    /// </summary>
+    public async Task<(int? Close, bool Reset)?> End(TimeSpan patience)
+    {
+        using var timeout = new CancellationTokenSource(patience);
+        var received = new List<byte>();
+        var buffer = new byte[64 * 1024];
+        int? close = null;
+        try
+        {
+            while (await _socket.ReceiveAsync(buffer, timeout.Token) is var read and > 0)
+            {
+                received.AddRange(buffer.AsSpan(0, read));
+                while (close is null && TakeFrame(received) is var (opcode, payload))
+                {
+                    if (opcode == 8)
+                    {
+                        close = payload.Length >= 2 ? BinaryPrimitives.ReadUInt16BigEndian(payload) : 1005;
+                        await Send(Frame(8, payload[..Math.Min(2, payload.Length)]));
+                    }
+                }
+            }
+
+            return (close, false);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        catch (SocketException)
+        {
+            return (close, true);
+        }
+    }
+
     public void Dispose() => _socket.Dispose();
+
+    // The first whole frame of what the backend sent, which comes unmasked, taken off the front; null until one has come whole.
+    private static (int Opcode, byte[] Payload)? TakeFrame(List<byte> received)
+    {
+        if (received.Count < 2)
+        {
+            return null;
+        }
+
+        var (length, head) = (received[1] & 0x7F) switch
+        {
+            126 when received.Count >= 4 => (BinaryPrimitives.ReadUInt16BigEndian([.. received[2..4]]), 4),
+            127 when received.Count >= 10 => ((long)BinaryPrimitives.ReadUInt64BigEndian([.. received[2..10]]), 10),
+            < 126 and var small => (small, 2),
+            _ => (-1L, 0),
+        };
+        if (length < 0 || received.Count < head + length)
+        {
+            return null;
+        }
+
+        var frame = (received[0] & 0x0F, received.GetRange(head, (int)length).ToArray());
+        received.RemoveRange(0, head + (int)length);
+        return frame;
+    }
 }

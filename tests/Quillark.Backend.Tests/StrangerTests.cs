@@ -184,19 +184,64 @@ public sealed class StrangerTests
 
             var player = await backend.LogIn("player");
 
-            // Six more from another address meet the bound of all: the strangers' six, the player's and three more fill it.
+            // Six more from another address meet the bound of all: the strangers' six and four more fill it, the fourth taking the
+            // place of the player's connection, which waits for its next request.
             for (var connection = 0; connection < 6; connection++)
             {
                 held.Add(await RawConnection.Open(backend, other));
             }
 
             var quickly = await Task.WhenAll(held.Select(connection => connection.Status(TimeSpan.FromMilliseconds(500))));
-            Assert.Equal((2, 3), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
+            Assert.Equal((2, 2), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
 
             // The rest are closed once they have been silent for the while; then there is room for anybody.
             var later = await Task.WhenAll(held.Select(connection => connection.Status(Patience)));
             Assert.All(later, status => Assert.Equal(0, status));
             Assert.Equal(HttpStatusCode.OK, await player.Status("POST", Routes.TeamsGetUserSummary));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task Once_the_bound_of_all_is_reached_the_connection_answered_longest_ago_makes_room_and_a_chat_socket_does_not()
+    {
+        using var backend = new TestBackend(limits: new HostLimits { Connections = 6 });
+        var (stranger, other) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
+        var ask = Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n");
+        var held = new List<RawConnection>();
+        try
+        {
+            // Every place is taken by a connection that was answered once and waits for a request that does not come.
+            for (var connection = 0; connection < 6; connection++)
+            {
+                held.Add(await RawConnection.Open(backend, stranger));
+                await held[^1].Send(ask);
+                Assert.Equal(200, await held[^1].Status(Patience));
+            }
+
+            // A player's login takes the place of the one that has waited longest; the others are kept.
+            await backend.LogIn("player");
+            Assert.Equal(0, await held[0].Status(Patience));
+            foreach (var kept in held.Skip(1))
+            {
+                await kept.Send(ask);
+                Assert.Equal(200, await kept.Status(Patience));
+            }
+
+            // With the strangers' connections turned into chat sockets, only the player's waits: it makes room for one more, and the
+            // next newcomer finds none.
+            foreach (var socket in held.Skip(1))
+            {
+                await socket.Upgrade(Routes.TeamsChat);
+            }
+
+            held.Add(await RawConnection.Open(backend, other));
+            await held[^1].Upgrade(Routes.TeamsChat);
+            held.Add(await RawConnection.Open(backend, other));
+            Assert.Equal(0, await held[^1].Status(Patience));
         }
         finally
         {

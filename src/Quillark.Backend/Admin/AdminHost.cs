@@ -75,7 +75,7 @@ public sealed class AdminHost : IDisposable
         {
             var builder = Listeners.Builder(_listener, new HostLimits());
             builder.Services.AddSingleton<IHostLifetime, SilentLifetime>();
-            var app = builder.Build();
+            var app = Listeners.Build(builder);
             new AdminOperations(options).Map(app);
             await app.StartAsync();
             return app;

@@ -86,7 +86,7 @@ public sealed class BackendHost : IDisposable
         var builder = Listeners.Builder(_listener, options.Limits);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
 
-        var app = builder.Build();
+        var app = Listeners.Build(builder);
         app.UseWebSockets();
         var api = new Api(app, backend, options.Limits, options.OnError);
         foreach (var feature in backend.AllFeatures)

@@ -46,6 +46,15 @@ internal static class Listeners
             kestrel.Listen(listener.LocalEndPoint!, listening => listening.Use(gate.Guard));
         });
         builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton(gate);
         return builder;
+    }
+
+    /// <summary>The host of the builder, whose every request the gate sees served, before anything else of the host sees it.</summary>
+    public static WebApplication Build(WebApplicationBuilder builder)
+    {
+        var app = builder.Build();
+        app.Use(app.Services.GetRequiredService<ConnectionGate>().Track);
+        return app;
     }
 }
