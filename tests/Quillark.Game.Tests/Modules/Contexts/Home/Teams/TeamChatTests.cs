@@ -172,6 +172,9 @@ public sealed class TeamChatTests
         thirdChat.Say(TeamChatMessageType.CardRequest, "gems_1");
         game.WaitForChat(() => game.Find<TeamChatController>()!.MessageViewAdapter.Count == 3);
         game.Advance(0.5f);
+        var noSpare = TeamsCardRequestMessageView.NoSpareTerm.Localize();
+        Assert.Equal(2, game.Texts.Count(text => text == "Daily limit:0/3"));
+        Assert.DoesNotContain(noSpare, game.Texts);
 
         // The first request is answered with the spare, and leaves the chat once the card goes.
         game.Tap("SendCard");
@@ -180,7 +183,10 @@ public sealed class TeamChatTests
         Assert.Equal(1, game.Collection.GetCardCount("gems_1"));
         Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
 
+        // The other's grey Send is for want of a spare, which its line says, while the day's cards are not all sent.
         Assert.False(game.CanTap("SendCard"));
+        Assert.Contains(noSpare, game.Texts);
+        Assert.DoesNotContain(game.Texts, text => text.StartsWith("Daily limit", StringComparison.Ordinal));
         game.Tap("SendCardDisabled");
         Assert.Contains("CollectionNotEnoughCards".Localize(), game.Texts);
         Assert.Equal(1, game.Collection.GetCardCount("gems_1"));

@@ -14,6 +14,9 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
     /// <summary>Said when a card the player could send did not go, as when the chat is not connected.</summary>
     public const string CardNotSentTerm = "TeamsCardNotSent";
 
+    /// <summary>Under a teammate's request for a card of which the player has no spare.</summary>
+    public const string NoSpareTerm = "TeamsNoSpareCard";
+
     private TeamsChatMessageViewModel? _viewModel;
     private CollectionService _collectionService = null!;
     private TeamsService _teamsService = null!;
@@ -143,10 +146,16 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         }
     }
 
+    /// <summary>
+    /// The day's count, which says why Send is grey once the day's cards are sent; before that, a grey Send is for want of a spare of
+    /// the card, and the line says so.
+    /// </summary>
     private void SetDailyLimitText()
     {
         var (limit, sent) = (_teamsService.GetCardNumberUserCansSendPerDay(), _teamsService.GetDailySentCardsCount());
-        DailyLimitText?.Text = string.Format(CultureInfo.InvariantCulture, "Daily limit:{0}/{1}", Math.Min(limit, sent), limit);
+        DailyLimitText?.Text = !_teamsService.DailyCardSentLimitReached() && _viewModel is { } entry && !_collectionService.CanSendCard(entry.Text)
+            ? NoSpareTerm.Localize()
+            : string.Format(CultureInfo.InvariantCulture, "Daily limit:{0}/{1}", Math.Min(limit, sent), limit);
     }
 
     private void SetSendButtons()
@@ -184,6 +193,7 @@ public sealed class TeamsCardRequestMessageView : TeamMessageView
         if (_viewModel is { FromMe: false })
         {
             SetSendButtons();
+            SetDailyLimitText();
         }
     }
 
