@@ -110,17 +110,7 @@ public sealed class MagicPassPopUp : APopup
                 .Append(SwipeController.PlayInitialProgressAnimation())
                 .Wait(AnimationConfig.InitialMoveEndDelay)
                 .Call(() => SetInputBlockerActive(false))
-                .Call(() =>
-                {
-                    if (_playInfoIntroduction)
-                    {
-                        OpenInfoPopUp(MagicPassInfoPopUpImpressionSource.Force);
-                    }
-                    else if (!_viewModel.IsPassActivated)
-                    {
-                        OpenActivationPopUp(MagicPassActivationSource.Force);
-                    }
-                });
+                .Call(() => FollowIntroduction().ForgetImportant());
         }
         else
         {
@@ -193,6 +183,29 @@ public sealed class MagicPassPopUp : APopup
         SwipeController.Initialize(_viewModel);
         ProgressBarView.Initialize(_viewModel);
         PlayProgressAnimation();
+    }
+
+    /// <summary>
+    /// The rules, or the offer, that end the introduction wait for a click under way to end: one that began on the X as the
+    /// introduction ended closes the pass, and then nothing follows it, where the rules would have opened over the X and kept the
+    /// click from closing it.
+    /// </summary>
+    private async Task FollowIntroduction()
+    {
+        await Wait.While(() => Pointer.IsDown && IsLive);
+        if (!IsLive)
+        {
+            return;
+        }
+
+        if (_playInfoIntroduction)
+        {
+            OpenInfoPopUp(MagicPassInfoPopUpImpressionSource.Force);
+        }
+        else if (!_viewModel.IsPassActivated)
+        {
+            OpenActivationPopUp(MagicPassActivationSource.Force);
+        }
     }
 
     private void OnInfoButtonClicked() => OpenInfoPopUp(MagicPassInfoPopUpImpressionSource.InfoButton);

@@ -77,6 +77,26 @@ public sealed class MagicPassTests
         Assert.True(Pass(game).IsIntroduced());
     }
 
+    // A click on the X that is still held as the introduction ends: the rules wait for it, rather than opening over the X and
+    // taking its release.
+    [Fact]
+    public void An_X_held_down_as_the_first_introduction_ends_closes_the_pass_on_its_release_with_nothing_after_it()
+    {
+        using var game = GameDriver.AtHome(FirstLevel, new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassPopUp>();
+        game.Advance(0.2f);
+
+        game.PressAt(game.PositionOf("Close"));
+        game.Advance(8);
+        Assert.Equal(nameof(MagicPassPopUp), game.OpenPopUp);
+        game.ReleasePointer();
+        game.Advance(4);
+
+        Assert.Null(game.OpenPopUp);
+        Assert.True(Pass(game).IsIntroduced());
+    }
+
     [Fact]
     public void A_double_click_on_the_X_closes_the_pass_and_opens_nothing_under_it()
     {
