@@ -271,9 +271,19 @@ public sealed class SyncTests
 
         game.Advance(seconds: 1);
         game.Link.Condition = BackendCondition.Normal;
-        game.Advance(seconds: 30, frameSeconds: 0.25f);
+        var reason = LoginService.RestartReasonTerm.Localize();
+        var saidWhy = false;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Advance(0.25f);
+            saidWhy |= game.Sees(reason);
+        }
+
         game.WaitForHome();
 
+        // The restart that takes the tablet's save says why it comes; a game that keeps its own does not restart.
+        Assert.Equal(!playsOffline, saidWhy);
+        Assert.False(game.Sees(reason));
         Assert.Equal((32, coins), (Level(game), game.Coins));
         Assert.Equal(coins, tablet.TakeSave().Owned(CurrencyType.Coin));
     }

@@ -99,9 +99,12 @@ public sealed class LoginService(
         Services.UpdateLateLoginServices();
     }
 
+    /// <summary>Said over the restart that takes the backend's save, which the player did not ask for.</summary>
+    public const string RestartReasonTerm = "ProgressFromAnotherDeviceLoaded";
+
     private static async Task RestartGame()
     {
-        Services.GetInstance<SplashView>().Show();
+        Services.GetInstance<SplashView>().Show(RestartReasonTerm);
         await Wait.Milliseconds(SplashShowDurationMs);
         Tween.KillEverything();
         await CommandPool.GetCommand<RestartGameCommand>().ExecuteAsync();

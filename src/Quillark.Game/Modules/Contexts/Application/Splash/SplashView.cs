@@ -11,11 +11,26 @@ public sealed class SplashView : Component
 
     internal TextRenderer ClientIdText { get; set; } = null!;
 
+    /// <summary>Why the game starts again, over a restart that the player did not ask for.</summary>
+    internal TextRenderer ReasonText { get; set; } = null!;
+
     public void Show() => Node.SetActive(true);
+
+    /// <summary>Covers a restart that the player did not ask for, saying why it comes.</summary>
+    public void Show(string reasonTerm)
+    {
+        ReasonText.Text = reasonTerm.Localize();
+        ReasonText.Node.SetActive(true);
+        Show();
+    }
 
     public void RequestHiding() => Hide();
 
-    public void Hide() => Node.SetActive(false);
+    public void Hide()
+    {
+        Node.SetActive(false);
+        ReasonText.Node.SetActive(false);
+    }
 
     protected override void OnCreated()
     {

@@ -18,6 +18,7 @@ internal static class SplashViewTemplate
             Kit.Picture(SplashArt.Clouds).At(0, -6.74f),
             QuillarkLogo.Build().At(0, 2.1f),
             SlidingBlockLoader.Build().At(0, -7.2f),
+            splash.ReasonText = Kit.Paragraph(null, 7.8f, 1.5f, 0.52f, TextStyles.Light, TextAlign.Center).Named("RestartReason").At(0, -5.1f).Hidden(),
             splash.Label = Kit.Text(size: 0.62f, align: TextAlign.Left).Named("Loading").At(0, -8.55f),
             splash.ClientIdText =
                 Kit.Text(size: TextStyles.SmallestSize, style: TextStyles.Flat(Palette.Rim)).Named("ClientId").At(0, -9.75f));
