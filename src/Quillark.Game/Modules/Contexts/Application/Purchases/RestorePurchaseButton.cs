@@ -11,7 +11,11 @@ public sealed class RestorePurchaseButton : Button
 
     public override void OnSelectSuccess() => RestoreAsync().ForgetImportant();
 
-    private static async Task RestoreAsync()
+    /// <summary>
+    /// The outcome comes to rest over the button that asked for it: from the middle of the view, where the other words are said, it
+    /// ran over the account row of the settings and its buttons.
+    /// </summary>
+    private async Task RestoreAsync()
     {
         var restoring = ContextsContainer.Get<IAPManager>().RestorePurchases();
         SignalBus.Get<DisableInputSignal>().Invoke();
@@ -21,6 +25,6 @@ public sealed class RestorePurchaseButton : Button
         SignalBus.Get<StopCatLoadingAnimationSignal>().Invoke();
 
         var term = await restoring ? "RestorePurchaseSuccess" : "RestorePurchaseFail";
-        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);
+        SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Node.Position - new Vector2(0, FloatingTextManager.Rise));
     }
 }

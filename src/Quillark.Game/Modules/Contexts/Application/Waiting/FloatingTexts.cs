@@ -3,7 +3,8 @@ namespace Quillark.Game.Application;
 /// <summary>A short message that rises, stays a moment and fades. One plays at a time, and a change of scene ends it.</summary>
 public abstract class FloatingTextManager : Component
 {
-    private const float Rise = 0.9f;
+    /// <summary>How far a message rises from the height that it is given, to rest there.</summary>
+    public const float Rise = 0.9f;
     private const float Widest = 7.8f;
 
     private static readonly Vector2 Padding = new(0.9f, 0.55f);

@@ -255,6 +255,20 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_word_of_a_restore_in_the_settings_rests_over_its_button_clear_of_the_account_row()
+    {
+        using var game = GameDriver.AtHome(40);
+        game.GoTo(PageType.Settings);
+        game.Tap("RestorePurchase");
+        game.WaitFor("Purchases restored!");
+        game.Advance(0.6f);
+
+        var said = game.Find("FloatingText").GetInChildren<SpriteRenderer>()!.Bounds;
+        Assert.True(said.Overlaps(game.Find("RestorePurchase").GetInChildren<SpriteRenderer>()!.Bounds));
+        Assert.All(["Facebook", "Apple", "Sign in to save your progress"], text => Assert.False(said.Overlaps(game.Find(text).Get<TextRenderer>()!.Bounds), text));
+    }
+
+    [Fact]
     public void A_lasting_product_is_restored_once_after_the_game_s_data_is_lost()
     {
         using var game = InShop(new GameSetup { Config = { [nameof(StoreConfigModelV2)] = ForGood } });
