@@ -49,6 +49,13 @@ public abstract class LoginHandler<TSignal, TResponse> : ILoginHandler, IService
         catch (Exception error)
         {
             CrashReportingWrapper.LogException(new HandledException(FailurePrefix + error.Message, GetType().Name));
+
+            // No popup is left to start the new game of a device that has signed out.
+            if (IsRestartOwed)
+            {
+                IsRestartOwed = false;
+                RestartGameCommand.Queue();
+            }
         }
     });
 
