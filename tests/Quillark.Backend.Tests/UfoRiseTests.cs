@@ -51,5 +51,6 @@ public sealed class UfoRiseTests : IDisposable
         Assert.False(next.IsJoined);
     }
 
-    private static BroomStreakEventRequest Ask(string eventId, bool joined) => new() { EventType = 1, EventId = eventId, IsJoined = joined };
+    private static BroomStreakEventRequest Ask(string eventId, bool joined) =>
+        new() { EventType = 1, EventId = eventId, IsJoined = joined };
 }

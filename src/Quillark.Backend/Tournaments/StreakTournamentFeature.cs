@@ -36,7 +36,8 @@ internal sealed class StreakTournamentFeature(BackendContext backend) : Feature(
         var request = call.Read<GetStreakLeaderboardRequest>();
         var board = Book.Fetch(Rules, call.Player, call.Player.Progress.Level);
         var running = Backend.Schedule.Current(Rules.Kind);
-        var isJoined = running.IsRunningAt(Backend.Now) && Backend.Get<EventJoinsFeature>().Note(call.Player, Rules.Kind, running.Id, request.IsJoined);
+        var isJoined = running.IsRunningAt(Backend.Now)
+            && Backend.Get<EventJoinsFeature>().Note(call.Player, Rules.Kind, running.Id, request.IsJoined);
         return new(() =>
         {
             var answer = board().Answer<GetStreakLeaderboardResponse>();

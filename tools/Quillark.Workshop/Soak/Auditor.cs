@@ -178,8 +178,8 @@ internal sealed class Auditor
         return new Books(0, Currencies.Keys.Zip(welcome).ToDictionary(pair => pair.First, pair => pair.Second));
     }
 
-    private bool IsHeld(KeyValuePair<CurrencyType, int> balance) =>
-        _game.Wallet.GetVisibleCurrencyAmountByType(balance.Key) + _game.Wallet.GetPendingCurrencyAmountByType(balance.Key) == balance.Value;
+    private bool IsHeld(KeyValuePair<CurrencyType, int> balance) => balance.Value
+        == _game.Wallet.GetVisibleCurrencyAmountByType(balance.Key) + _game.Wallet.GetPendingCurrencyAmountByType(balance.Key);
 
     private void Enter(string eventName, Func<string, string> read)
     {

@@ -103,7 +103,8 @@ public abstract class LoginResultPopup(string termPrefix) : APopup
         // The new game stands beside the sign-in after a sign-out; alone, the one button is in the middle.
         var isSignedOut = _outcome == Outcome.Disconnect;
         NewGameButton.Node.SetActive(isSignedOut);
-        FunctionButton.Node.LocalPosition = FunctionButton.Node.LocalPosition with { X = isSignedOut ? -NewGameButton.Node.LocalPosition.X : 0 };
+        var beside = isSignedOut ? -NewGameButton.Node.LocalPosition.X : 0;
+        FunctionButton.Node.LocalPosition = FunctionButton.Node.LocalPosition with { X = beside };
         SetHeaderText(headerKey.Localize());
         SetDescriptionText((termPrefix + descriptionKey).Localize());
         SetFunctionButtonText(functionButtonKey.Localize());

@@ -49,9 +49,10 @@ public sealed class JetpackRaceWithStageStateService(PlayerService playerService
 
     public bool IsInProgressState() => GetEventState() == JetpackRaceWithStageStateType.InProgress;
 
-    /// <summary>A race on offer is asked for too: another device of the player may have joined it, and then it is raced here as well.</summary>
+    /// <summary>A race on offer is asked for too: another device of the player may have joined it, and then it is raced here too.</summary>
     public bool ShouldSendGetRequest() => GetEventState() is JetpackRaceWithStageStateType.NoCache or JetpackRaceWithStageStateType.Join
-        or JetpackRaceWithStageStateType.InProgress or JetpackRaceWithStageStateType.LocalTimeIsUp or JetpackRaceWithStageStateType.RemoteTimeIsUp;
+        or JetpackRaceWithStageStateType.InProgress or JetpackRaceWithStageStateType.LocalTimeIsUp
+        or JetpackRaceWithStageStateType.RemoteTimeIsUp;
 
     public bool ShouldSendClaimRequest() => GetEventState() == JetpackRaceWithStageStateType.ClaimedLocally;
 

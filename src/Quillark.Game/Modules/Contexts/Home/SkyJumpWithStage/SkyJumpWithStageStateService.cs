@@ -12,7 +12,7 @@ public sealed class SkyJumpWithStageStateService(PlayerService playerService, Re
 
     public bool IsEventFinished() => GetEventState() is SkyJumpWithStageStateType.FinishedByLocal or SkyJumpWithStageStateType.FinishedByRemote;
 
-    /// <summary>A race on offer is asked for too: another device of the player may have joined it, and then it is jumped here as well.</summary>
+    /// <summary>A race on offer is asked for too: another device of the player may have joined it, and then it is jumped here too.</summary>
     public bool ShouldSendGetRequest() => GetEventState() is SkyJumpWithStageStateType.NoCache or SkyJumpWithStageStateType.Join
         or SkyJumpWithStageStateType.InProgress or SkyJumpWithStageStateType.FinishedByLocal or SkyJumpWithStageStateType.FinishedByRemote;
 

@@ -4,8 +4,9 @@ namespace Quillark.Game.Home;
 public sealed class StreakTournamentRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
 {
     /// <param name="isJoined">The player has been shown the tournament here, which joins it on all their devices.</param>
-    public Task<ApiResponse<GetStreakLeaderboardResponse>> GetLeaderboardAsyncProto(int eventType, bool isJoined) => Post<GetStreakLeaderboardResponse>(
-        Urls.GetStreakLeaderboardUrl, new GetStreakLeaderboardRequest { TournamentType = eventType, IsJoined = isJoined });
+    public Task<ApiResponse<GetStreakLeaderboardResponse>> GetLeaderboardAsyncProto(int eventType, bool isJoined) =>
+        Post<GetStreakLeaderboardResponse>(
+            Urls.GetStreakLeaderboardUrl, new GetStreakLeaderboardRequest { TournamentType = eventType, IsJoined = isJoined });
 
     /// <summary>The answer is the next tournament.</summary>
     public Task<ApiResponse<GetStreakLeaderboardResponse>> ClaimStreakLeaderboardAsyncProto(int eventType) =>

@@ -76,7 +76,8 @@ public sealed class ZynModel
 
 /// <summary>The backend's running, as the game uses it. An empty id is none.</summary>
 /// <param name="IsJoined">The player has joined the running on one of their devices.</param>
-public sealed record ZynResponseModel(string EventId, int EventType, long StartTime, long FinishTime, string Segment, bool IsJoined = false);
+public sealed record ZynResponseModel(
+    string EventId, int EventType, long StartTime, long FinishTime, string Segment, bool IsJoined = false);
 
 /// <summary>Stores the ZYN event; keeps in memory what the home panel last showed.</summary>
 public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataService<ZynModel>(saveLoad, ModelName)

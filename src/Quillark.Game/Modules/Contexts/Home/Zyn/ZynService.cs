@@ -253,7 +253,10 @@ public sealed partial class ZynService(
     /// <summary>A failed answer changes nothing; the next level end after the next flag asks again.</summary>
     public async Task FetchCurrentEvent()
     {
-        var request = new GetZYNEventRequest { EventType = Config.EventType, EventId = GetTournamentId(), IsJoined = dataService.GetIsEventIntroduced() };
+        var request = new GetZYNEventRequest
+        {
+            EventType = Config.EventType, EventId = GetTournamentId(), IsJoined = dataService.GetIsEventIntroduced(),
+        };
         var answer = await remoteService.SendRequest(request);
         if (answer is { Success: true, Data: { } data })
         {

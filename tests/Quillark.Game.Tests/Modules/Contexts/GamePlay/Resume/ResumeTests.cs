@@ -77,11 +77,12 @@ public sealed class ResumeTests
         Assert.False(game.Sees("Splash! You fell"));
     }
 
-    /// <summary>The countdown starts with the first move, and a level waits once it has run two seconds; one killed sooner was given up.</summary>
+    /// <summary>The countdown starts with the first move, and a level waits once it has run two seconds; one killed sooner is given up.</summary>
     [Theory]
     [InlineData(0, 3, false)]
     [InlineData(1, 3, true)]
-    public void A_level_killed_before_its_countdown_has_run_is_given_up_and_one_killed_after_is_waiting(int moves, float seconds, bool waits)
+    public void A_level_killed_before_its_countdown_has_run_is_given_up_and_one_killed_after_is_waiting(
+        int moves, float seconds, bool waits)
     {
         var board = new LevelSketch("""
             #R#B##
@@ -90,7 +91,8 @@ public sealed class ResumeTests
             #r.b.#
             ######
             """);
-        using var game = GameDriver.InSkyJump(new GameSetup { Level = 30, Prepare = _ => GameDriver.StoreLevelFile(30, LevelModelUtils.Write(board.Level)) });
+        using var game = GameDriver.InSkyJump(
+            new GameSetup { Level = 30, Prepare = _ => GameDriver.StoreLevelFile(30, LevelModelUtils.Write(board.Level)) });
         var lives = game.Lives;
         game.EnterLevel();
         if (moves > 0)

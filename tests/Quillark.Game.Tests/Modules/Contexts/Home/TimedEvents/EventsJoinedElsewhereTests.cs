@@ -11,7 +11,8 @@ public sealed class EventsJoinedElsewhereTests
         game.WaitForHome();
         using var tablet = game.SecondDeviceOfThePlayer();
         var level = game.Get<PlayerService>().GetLevel();
-        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = level, TournamentType = 1 });
+        var join = new JoinJetPackTournamentRequest { Progress = level, TournamentType = 1 };
+        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, join);
 
         var jetpack = game.Get<JetpackRaceWithStageService>();
         game.Advance(seconds: 31, frameSeconds: 0.25f);
@@ -33,7 +34,8 @@ public sealed class EventsJoinedElsewhereTests
         game.WaitForHome();
         using var tablet = game.SecondDeviceOfThePlayer();
         var level = game.Get<PlayerService>().GetLevel();
-        var race = tablet.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
+        var join = new JoinStagedSkyJumpRequest { TournamentType = 1 };
+        var race = tablet.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, join);
 
         game.Advance(seconds: 61, frameSeconds: 0.25f);
         Assert.Equal(SkyJumpWithStageStateType.InProgress, game.SkyJump.StateService.GetEventState());
@@ -54,14 +56,16 @@ public sealed class EventsJoinedElsewhereTests
         Assert.False(game.Sees(nameof(StreakTournamentLobbyButton)));
 
         using var tablet = game.SecondDeviceOfThePlayer();
-        tablet.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, new GetStreakLeaderboardRequest { TournamentType = 1, IsJoined = true });
+        var joined = new GetStreakLeaderboardRequest { TournamentType = 1, IsJoined = true };
+        tablet.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, joined);
         game.Advance(seconds: 31, frameSeconds: 0.25f);
         Assert.Equal(StreakTournamentStateType.InProgress, state.GetLeaderboardState());
         Assert.True(game.Sees(nameof(StreakTournamentLobbyButton)));
 
         game.ComeHomeFromAWin();
         game.SettleAtHome();
-        var board = tablet.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, new GetStreakLeaderboardRequest { TournamentType = 1 });
+        var asked = new GetStreakLeaderboardRequest { TournamentType = 1 };
+        var board = tablet.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, asked);
         Assert.Equal(1, board.Players.Single(row => row.IsMe).Score);
     }
 
