@@ -123,20 +123,12 @@ public sealed class StrangerTests
     /// Opens so many connections, each sending a request's start and some of its body and holding the rest back, and waits until at
     /// least so many of them are answered; the others are held. Returns each one's answer to come.
     /// </summary>
-    internal static async Task<List<Task<int?>>> Hold(
-        List<RawConnection> held,
-        TestBackend backend,
-        int count,
-        string path,
-        int length,
-        int bodyBytes,
-        string? token,
-        int answeredAtOnce,
-        IPAddress? from = null)
+    private static async Task<List<Task<int?>>> Hold(
+        List<RawConnection> held, TestBackend backend, int count, string path, int length, int bodyBytes, string? token, int answeredAtOnce)
     {
         for (var request = 0; request < count; request++)
         {
-            held.Add(await RawConnection.Open(backend, from));
+            held.Add(await RawConnection.Open(backend));
             await held[^1].Begin(path, length, bodyBytes, token);
         }
 
