@@ -115,13 +115,15 @@ internal static class ReachCheck
 
         foreach (var barrier in puzzle.Barriers)
         {
-            found.Require(outflow.IsOpen(barrier), "a curtain, box, grinder or colour wall can never open", CellSet.CellAt(barrier.Cells.First));
+            found.Require(
+                outflow.IsOpen(barrier), "a curtain, box, grinder or colour wall can never open", CellSet.CellAt(barrier.Cells.First));
         }
 
         foreach (var (index, piece) in puzzle.Pieces.Index().Where(each => outflow.IsUncovered(each.Item)))
         {
-            var why =
-                piece.Keys.All(outflow.HasLeft) ? "too few blocks can leave to free a block or its door" : "a lock's key can never be fetched";
+            var why = piece.Keys.All(outflow.HasLeft)
+                ? "too few blocks can leave to free a block or its door"
+                : "a lock's key can never be fetched";
             found.Require(outflow.Layers[index] == piece.Colors.Length, why, piece.Model.Cells()[0]);
         }
     }

@@ -20,14 +20,15 @@ public sealed class RemoteConfigTests
     [Fact]
     public void A_start_up_names_the_file_of_each_section_that_ships_no_text()
     {
+        const string Section = nameof(DailyRewardConfigModelV2);
         using var game = GameDriver.Start();
         game.ExpectError("ships no");
 
         RemoteConfigPersistenceService.LoadDefaultConfigs(key =>
-            key == nameof(DailyRewardConfigModelV2) ? null : Content.TryReadText($"{ConfigPersistence.ResourcesDirectoryName}{key}.json"));
+            key == Section ? null : Content.TryReadText($"{ConfigPersistence.ResourcesDirectoryName}{key}.json"));
 
         var error = Assert.Single(game.Errors);
-        Assert.Contains($"{nameof(DailyRewardConfigModelV2)}: the game ships no content/DefaultConfigs/{nameof(DailyRewardConfigModelV2)}.json", error);
+        Assert.Contains($"{Section}: the game ships no content/DefaultConfigs/{Section}.json", error);
     }
 
     [Theory]

@@ -27,8 +27,8 @@ public sealed class RemoteConfigPersistenceService() : ConfigPersistence(CachedD
             var text = readText(section.Key);
             if (text is null)
             {
-                CrashReportingWrapper.LogException(new HandledException(
-                    $"{section.Key}: the game ships no content/{ResourcesDirectoryName}{section.Key}.json, so it runs on the defaults of its class"));
+                CrashReportingWrapper.LogException(new HandledException($"{section.Key}: the game ships no " +
+                    $"content/{ResourcesDirectoryName}{section.Key}.json, so it runs on the defaults of its class"));
             }
 
             section.Fill(configs, text);

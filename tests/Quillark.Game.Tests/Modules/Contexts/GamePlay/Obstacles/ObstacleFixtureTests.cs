@@ -248,22 +248,26 @@ public sealed partial class ObstacleFixtureTests
         "or into its snapshot state in CaptureState; see that the obstacle's do.";
 
     /// <summary>Names each kind on the blocks at the cells of the lines, and the file of its type, or gives the general hint.</summary>
-    private static string ResumeHintAt(GameDriver game, IEnumerable<string> lines) => ResumeHintOn(game, lines
-        .Select(line => CellAtEnd().Match(line))
-        .Where(match => match.Success)
-        .Select(match => game.BlockAt(new Cell(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture)))));
+    private static string ResumeHintAt(GameDriver game, IEnumerable<string> lines)
+    {
+        static int Number(Group group) => int.Parse(group.Value, CultureInfo.InvariantCulture);
+        var cells = lines.Select(line => CellAtEnd().Match(line)).Where(match => match.Success);
+        var blocks = cells.Select(match => game.BlockAt(new Cell(Number(match.Groups[1]), Number(match.Groups[2]))));
+        return ResumeHintOn(blocks, "where the look differs");
+    }
 
     // A level that no longer ends may lack what it needs anywhere on the board.
-    private static string ResumeHintOnBoard(GameDriver game) => ResumeHintOn(game, game.Blocks);
+    private static string ResumeHintOnBoard(GameDriver game) => ResumeHintOn(game.Blocks, "still on the board");
 
-    private static string ResumeHintOn(GameDriver game, IEnumerable<BlockPieceItem?> blocks)
+    private static string ResumeHintOn(IEnumerable<BlockPieceItem?> blocks, string where)
     {
         var kinds = blocks.OfType<BlockPieceItem>()
             .SelectMany(block => block.BlockObstacles.Concat<BlockAttachment>(block.BlockCollectables))
             .Select(attachment => attachment.GetType())
             .Distinct()
-            .Select(type => $"\n{type.Name} is on a block there, and a resume restores of it only what its CaptureModel writes into " +
-                $"the block's record, or its CaptureState into the snapshot: see that they keep what it has become ({SourceFiles.Of(type)}).")
+            .Select(type => $"\n{type.Name} is on a block {where}, and a resume restores of it only what its CaptureModel writes " +
+                "into the block's record, or its CaptureState into the snapshot: see that they keep what it has become " +
+                $"({SourceFiles.Of(type)}).")
             .ToList();
         return kinds.Count > 0 ? string.Concat(kinds) : ResumeHint;
     }
