@@ -24,8 +24,7 @@ public sealed class RemoteConfigTests
         using var game = GameDriver.Start();
         game.ExpectError("ships no");
 
-        RemoteConfigPersistenceService.LoadDefaultConfigs(key =>
-            key == Section ? null : Content.TryReadText($"{ConfigPersistence.ResourcesDirectoryName}{key}.json"));
+        RemoteConfigPersistenceService.ReportUnshipped(key => key != Section);
 
         var error = Assert.Single(game.Errors);
         Assert.Contains($"{Section}: the game ships no content/DefaultConfigs/{Section}.json", error);

@@ -12,6 +12,7 @@ public sealed class RemoteConfigHandler(
     public async Task<RemoteConfigs> InitServicesAndGetRemoteConfigs()
     {
         EventSender.Initialize(PlatformServices.Current.Analytics, () => initializer.IsInitializedSucesfully);
+        RemoteConfigPersistenceService.ReportUnshipped();
         initializer.InitializeCloudServices();
         await Wait.Until(() => initializer.IsSettled);
 

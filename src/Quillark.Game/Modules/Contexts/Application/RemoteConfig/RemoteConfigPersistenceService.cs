@@ -16,26 +16,28 @@ public sealed class RemoteConfigPersistenceService() : ConfigPersistence(CachedD
     public CloudRemoteConfigs GetDefaultConfigs() => _defaultConfigs ??= LoadDefaultConfigs();
 
     /// <summary>
-    /// The shipped sections, each read by <paramref name="readText"/> from its key. One that ships no text runs on its class's defaults,
-    /// which leave an event off, so the start-up says which file is missing.
+    /// Reports each section that ships no text. It would run on its class's defaults, which leave an event off, wherever the fetched set
+    /// lacks it too, so the start-up says which file is missing.
     /// </summary>
-    internal static CloudRemoteConfigs LoadDefaultConfigs(Func<string, string?> readText)
+    internal static void ReportUnshipped(Func<string, bool> isShipped)
+    {
+        foreach (var section in ConfigSection.All.Where(section => !isShipped(section.Key)))
+        {
+            CrashReportingWrapper.LogException(new HandledException($"{section.Key}: the game ships no " +
+                $"content/{ResourcesDirectoryName}{section.Key}.json, so it runs on the defaults of its class"));
+        }
+    }
+
+    public static void ReportUnshipped() => ReportUnshipped(key => Content.Exists($"{ResourcesDirectoryName}{key}.json"));
+
+    private static CloudRemoteConfigs LoadDefaultConfigs()
     {
         var configs = new CloudRemoteConfigs();
         foreach (var section in ConfigSection.All)
         {
-            var text = readText(section.Key);
-            if (text is null)
-            {
-                CrashReportingWrapper.LogException(new HandledException($"{section.Key}: the game ships no " +
-                    $"content/{ResourcesDirectoryName}{section.Key}.json, so it runs on the defaults of its class"));
-            }
-
-            section.Fill(configs, text);
+            section.Fill(configs, ReadDefaultText(section.Key));
         }
 
         return configs;
     }
-
-    private static CloudRemoteConfigs LoadDefaultConfigs() => LoadDefaultConfigs(ReadDefaultText);
 }
