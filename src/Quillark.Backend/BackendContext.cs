@@ -14,6 +14,7 @@ internal sealed class BackendContext : IDisposable
         Clock = options.Clock;
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
+        Sockets = new OpenSockets(options.Limits.SocketsPerAddress);
         Log = options.Log;
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"), Log, opened: false, room: options.DiskRoom);
         Players = new PlayerStore(Database, Clock, options.TokenLifetime);
@@ -50,7 +51,7 @@ internal sealed class BackendContext : IDisposable
     public Action<string> Log { get; }
 
     /// <summary>The chat sockets open while the backend serves.</summary>
-    public OpenSockets Sockets { get; } = new();
+    public OpenSockets Sockets { get; }
 
     public string DataFolder { get; }
 

@@ -87,6 +87,7 @@ public sealed class BackendHost : IDisposable
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
 
         var app = Listeners.Build(builder);
+        app.Use(WatchedUpgrade.Watch(backend.Chat, backend.Clock));
         app.UseWebSockets();
         var api = new Api(app, backend, options.Limits, options.OnError);
         foreach (var feature in backend.AllFeatures)

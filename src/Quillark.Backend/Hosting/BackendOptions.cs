@@ -103,6 +103,19 @@ public sealed record ChatLimits
     /// </summary>
     public TimeSpan MovedLookInterval { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long a chat socket may say nothing before it is closed. A game pings every 10 s of its own time, which runs slower than
+    /// the clock's only while it draws fewer than three frames a second, and itself gives up on a socket whose ping goes unanswered
+    /// for one more; its pings and pongs at the socket's own level say nothing.
+    /// </summary>
+    public TimeSpan SilenceTimeout { get; init; } = TimeSpan.FromSeconds(45);
+
+    /// <summary>How long a frame may take to arrive once it has begun; a game writes each of its frames at once.</summary>
+    public TimeSpan FrameTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How often the backend looks for sockets that have been silent for too long, or whose frame has stopped arriving.</summary>
+    public TimeSpan SilenceLookInterval { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>The refused frames after which a socket is closed.</summary>
     public int RefusedFrames { get; init; } = 5;
 }

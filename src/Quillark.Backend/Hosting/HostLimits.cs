@@ -69,6 +69,12 @@ public sealed record HostLimits
     /// <summary>The connections that one address may have open at once; one more is closed as it opens.</summary>
     public int ConnectionsPerAddress { get; init; } = 1_000;
 
+    /// <summary>
+    /// The chat sockets that one address may have open at once, fewer than its connections, so that a socket held open leaves room
+    /// for the address's requests; one more is answered 503 before it becomes a socket.
+    /// </summary>
+    public int SocketsPerAddress { get; init; } = 500;
+
     /// <summary>The connections open at once from everywhere, and fewer where the process may open fewer descriptors.</summary>
     public int Connections { get; init; } = 10_000;
 }

@@ -19,6 +19,17 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         api.Socket(Routes.TeamsChat, Chat);
         api.Socket(Routes.Echo, Echo);
         api.Repeat("The look for sockets whose device has moved", CloseMovedAsync);
+        api.Repeat("The look for silent sockets", CloseSilentAsync);
+    }
+
+    /// <summary>
+    /// Closes, every little while, the sockets that have said nothing for longer than a game's pings allow, or whose frame has
+    /// stopped arriving: a socket counts among its address's connections for as long as it is open.
+    /// </summary>
+    private async Task CloseSilentAsync(CancellationToken stopping)
+    {
+        await Task.Delay(Backend.Chat.SilenceLookInterval, stopping);
+        Backend.Sockets.CloseOverdue(Backend.Clock.GetTimestamp());
     }
 
     /// <summary>Closes the device's sockets once the write that gave it to another player, or took it away, is committed.</summary>

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -17,12 +18,14 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class TextSocket
 {
-    private const int MaxFrameBytes = 16 * 1024;
+    /// <summary>The longest message that is read: a line of chat and its frame are a fraction of it.</summary>
+    public const int MaxFrameBytes = 16 * 1024;
 
     /// <summary>Come back later: the close of a client cut off for falling behind, which is no fault of what it sent.</summary>
     private const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
     private readonly WebSocket _socket;
+    private readonly WatchedStream _wire;
     private readonly ChatLimits _limits;
     private readonly CancellationToken _aborted;
     // Lent for as long as the connection lasts, so that a game that comes and goes does not cost the heap a new one each time. Its
@@ -41,9 +44,9 @@ internal sealed class TextSocket
     private string? _closingReason;
     private volatile bool _cutOff;
 
-    private TextSocket(WebSocket socket, ChatLimits limits, CancellationToken aborted)
+    private TextSocket(WebSocket socket, WatchedStream wire, ChatLimits limits, CancellationToken aborted)
     {
-        (_socket, _limits, _aborted) = (socket, limits, aborted);
+        (_socket, _wire, _limits, _aborted) = (socket, wire, limits, aborted);
         _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
         _sending = Task.Run(SendAll);
     }
@@ -62,8 +65,27 @@ internal sealed class TextSocket
             throw Refusal.BadRequest("This address speaks WebSocket only.");
         }
 
+        var address = ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None);
+        if (!open.Hold(address))
+        {
+            throw Refusal.Busy("This address has as many chat sockets open as it may.");
+        }
+
+        try
+        {
+            await Converse(context, limits, open, handler);
+        }
+        finally
+        {
+            open.Release(address);
+        }
+    }
+
+    private static async Task Converse(HttpContext context, ChatLimits limits, OpenSockets open, Func<TextSocket, Task> handler)
+    {
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var text = new TextSocket(socket, limits, context.RequestAborted);
+        var wire = context.Features.Get<WatchedUpgrade>()?.Stream ?? throw new InvalidOperationException("The socket's connection is not watched.");
+        var text = new TextSocket(socket, wire, limits, context.RequestAborted);
         open.Add(text);
         try
         {
@@ -71,8 +93,8 @@ internal sealed class TextSocket
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException)
         {
-            // A game that is closed, loses its network or was cut off just vanishes.
-            socket.Abort();
+            // A game that is closed, loses its network or was cut off just vanishes; a client that broke the socket's protocol, or
+            // went silent, is told so as the connection ends.
         }
         catch
         {
@@ -86,6 +108,7 @@ internal sealed class TextSocket
             text.Close(WebSocketCloseStatus.NormalClosure);
             await text._sending;
             await text.HearOutTheClient();
+            await text._wire.HearOut(limits.SendTimeout);
             ArrayPool<byte>.Shared.Return(text._buffer);
             open.Remove(text);
             text._ended.TrySetResult();
@@ -95,13 +118,37 @@ internal sealed class TextSocket
     /// <summary>The next frame, or null once the connection has ended or the backend has begun to close it.</summary>
     public async Task<string?> Receive()
     {
-        if (await _socket.ReceiveTextAsync(_buffer, _aborted) is { } text)
+        var receiving = _wire.Ending is null ? _socket.ReceiveTextAsync(_buffer, _aborted) : null;
+        if (receiving is not null && !receiving.IsCompleted)
+        {
+            await Task.WhenAny(receiving, _wire.Ended);
+        }
+
+        if (receiving is not { IsCompleted: true })
+        {
+            // The connection's watch ended the conversation: the close goes out as any of the backend's, the runtime's read of the
+            // connection waiting until the end, and what it throws then is nobody's concern.
+            receiving?.ContinueWith(static read => read.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            Close(_wire.Ending ?? new SocketClose(WebSocketCloseStatus.ProtocolError, "The socket's protocol was broken."));
+            return null;
+        }
+
+        if (await receiving is { } text)
         {
             return IsClosing ? null : text;
         }
 
         Close(_socket.State == WebSocketState.CloseReceived ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig);
         return null;
+    }
+
+    /// <summary>Ends the conversation of a client that has said nothing for too long, or whose frame has stopped arriving.</summary>
+    public void CloseIfOverdue(long now)
+    {
+        if (_wire.Overdue(now) is { } close)
+        {
+            _wire.End(close);
+        }
     }
 
     /// <summary>Reads nothing for a while; the connection's end still ends it.</summary>
@@ -198,7 +245,13 @@ internal sealed class TextSocket
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
-            // A send that did not finish in time, or a connection already gone: either way nothing more can reach this client.
+            // A send that did not finish in time, or a connection already gone: either way nothing more can reach this client, and
+            // one that stopped reading is not waited for either.
+            if (error is OperationCanceledException && !_aborted.IsCancellationRequested)
+            {
+                _wire.Drop();
+            }
+
             _outgoing.Writer.TryComplete();
             _socket.Abort();
         }
@@ -211,8 +264,9 @@ internal sealed class TextSocket
     private void DropUnanswered() => Task.Delay(_limits.SendTimeout).ContinueWith(
         _ =>
         {
-            if (_socket.State == WebSocketState.CloseSent)
+            if (_socket.State == WebSocketState.CloseSent && !_wire.IsHeardOut)
             {
+                _wire.Drop();
                 _socket.Abort();
             }
         },
@@ -223,6 +277,12 @@ internal sealed class TextSocket
     /// </summary>
     private async Task HearOutTheClient()
     {
+        if (_wire.Ending is not null)
+        {
+            // The connection's watch hears the client out: the runtime's socket still waits in its read.
+            return;
+        }
+
         try
         {
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
@@ -235,6 +295,7 @@ internal sealed class TextSocket
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
             // Gone without a word, or too long in answering.
+            _wire.Drop();
             _socket.Abort();
         }
     }

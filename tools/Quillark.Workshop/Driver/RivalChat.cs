@@ -8,12 +8,14 @@ namespace Quillark.Workshop;
 
 /// <summary>
 /// A second player's end of the team chat socket: it joins the team's channel and sends lines as a game builds them, and keeps
-/// every frame that the backend relays to it. Like a game, it answers the backend's close with its own, and drops what it is asked to
-/// say once the socket has ended; whoever holds it sees that in <see cref="IsOpen"/> and joins again with a new one.
+/// every frame that the backend relays to it. Like a game, it pings every 10 s of the game's clock, answers the backend's close with
+/// its own, and drops what it is asked to say once the socket has ended; whoever holds it sees that in <see cref="IsOpen"/> and joins
+/// again with a new one.
 /// </summary>
 public sealed class RivalChat : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket _socket = new();
     private readonly ConcurrentQueue<SocketMessage<TeamChatMessage>> _heard = new();
@@ -24,11 +26,12 @@ public sealed class RivalChat : IDisposable
 
     // One frame goes out at a time: the reader's answer to a close may come while a line is being sent.
     private readonly SemaphoreSlim _sending = new(1, 1);
-    private readonly Action _pump;
+    private readonly GameDriver _game;
+    private DateTimeOffset _pingedAt;
     private long _order;
     private volatile string? _ending;
 
-    private RivalChat(RivalClient player, string teamId, Action pump) => (_player, _teamId, _pump) = (player, teamId, pump);
+    private RivalChat(RivalClient player, string teamId, GameDriver game) => (_player, _teamId, _game) = (player, teamId, game);
 
     /// <summary>The chat lines heard so far, in the order they came.</summary>
     public IReadOnlyList<SocketMessage<TeamChatMessage>> Heard => [.. _heard];
@@ -42,10 +45,10 @@ public sealed class RivalChat : IDisposable
     /// <summary>How the socket ended: the status of the backend's close, or what broke; null while it is open.</summary>
     public string? Ending => _ending;
 
-    /// <param name="pump">Runs the driven game a frame while the second player waits, since its backend moves on the game's clock.</param>
-    internal static RivalChat Join(RivalClient player, Uri backend, string teamId, Action pump)
+    /// <param name="game">Runs a frame while the second player waits, since its backend moves on the game's clock, which the pings keep.</param>
+    internal static RivalChat Join(RivalClient player, Uri backend, string teamId, GameDriver game)
     {
-        var chat = new RivalChat(player, teamId, pump);
+        var chat = new RivalChat(player, teamId, game);
         var address = new UriBuilder(backend) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
         chat._socket.ConnectAsync(address, CancellationToken.None).Wait(Patience);
 
@@ -53,6 +56,8 @@ public sealed class RivalChat : IDisposable
         _ = Task.Run(chat.ReadAll);
         chat.Send(WebSocketActions.Join, WebSocketChannels.Chat, new JObject(), Guid.NewGuid().ToString(), 0);
         chat.Until(() => chat._joined.IsSet || !chat.IsOpen, "the backend's answer to the second player's join");
+        chat._pingedAt = game.Calendar.GetUtcNow();
+        game.Stepped += chat.KeepAlive;
 
         return chat;
     }
@@ -75,10 +80,21 @@ public sealed class RivalChat : IDisposable
 
     public void Dispose()
     {
+        _game.Stepped -= KeepAlive;
         _ending ??= "left";
         _socket.Abort();
         _socket.Dispose();
         _joined.Dispose();
+    }
+
+    // A silent socket is closed by the backend, which keeps the game's clock.
+    private void KeepAlive(float frameSeconds)
+    {
+        if (IsOpen && _game.Calendar.GetUtcNow() - _pingedAt >= PingInterval)
+        {
+            _pingedAt = _game.Calendar.GetUtcNow();
+            Send(WebSocketActions.Ping, WebSocketChannels.Chat, new JObject(), Guid.NewGuid().ToString(), 0);
+        }
     }
 
     private void Until(Func<bool> condition, string what)
@@ -92,7 +108,7 @@ public sealed class RivalChat : IDisposable
             }
 
             Thread.Sleep(5);
-            _pump();
+            _game.Step();
         }
     }
 

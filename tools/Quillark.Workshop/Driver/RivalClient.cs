@@ -12,11 +12,11 @@ public sealed class RivalClient : IDisposable
     private readonly Uri _backend;
     private string _token;
 
-    private readonly Action _pump;
+    private readonly GameDriver _game;
 
-    internal RivalClient(Uri backend, string deviceId, Action pump)
+    internal RivalClient(Uri backend, string deviceId, GameDriver game)
     {
-        _pump = pump;
+        _game = game;
         (_backend, DeviceId) = (backend, deviceId);
         var login = LogIn();
         (_token, PublicId) = (login.Token, login.UserPublicId);
@@ -28,7 +28,7 @@ public sealed class RivalClient : IDisposable
     public string DeviceId { get; }
 
     /// <summary>Opens the chat socket and joins the team's channel.</summary>
-    public RivalChat JoinChat(string teamId) => RivalChat.Join(this, _backend, teamId, _pump);
+    public RivalChat JoinChat(string teamId) => RivalChat.Join(this, _backend, teamId, _game);
 
     public T Post<T>(string route, IMessage body)
         where T : IMessage, new() => Send<T>(route, body, _token);
@@ -133,5 +133,5 @@ public sealed class SavedGame(GetDataResponse answer)
 public sealed partial class GameDriver
 {
     /// <summary>Another player, on another device, on this game's backend.</summary>
-    public RivalClient SecondPlayer(string deviceId = "second-player") => new(_backend.Address, deviceId, () => Step());
+    public RivalClient SecondPlayer(string deviceId = "second-player") => new(_backend.Address, deviceId, this);
 }

@@ -566,6 +566,37 @@ public sealed class TeamChatTests
     }
 
     [Fact]
+    public void The_games_pings_keep_its_socket_past_the_backends_silence_and_its_chat_comes_back_after_a_silence_while_minimised()
+    {
+        // The backend looks for silent sockets often, so that one silent for a moment too long is closed at once.
+        var chat = new Quillark.Backend.ChatLimits { SilenceLookInterval = TimeSpan.FromMilliseconds(20) };
+        using var game = GameDriver.AtHome(30, new GameSetup { Chat = chat });
+        using var rival = game.SecondPlayer();
+        using var rivalChat = game.JoinTeamChatOf(rival);
+        game.GoTo(PageType.Teams);
+        var socket = game.Get<WebSocketManager>();
+        var reconnects = 0;
+        socket.OnReconnecting += () => reconnects++;
+
+        // Three times the silence allowed, in frames as long as game time follows the clock for.
+        game.Advance(3 * (float)chat.SilenceTimeout.TotalSeconds, frameSeconds: 1f / 3);
+        Assert.Equal((0, true), (reconnects, socket.IsSocketOpen));
+
+        // Minimised, the game says nothing, and the backend closes its socket; back at the team's page, the chat is there again.
+        game.JoinChatBy(() =>
+        {
+            game.MinimiseFor(chat.SilenceTimeout * 2);
+            game.GoTo(PageType.Teams);
+        });
+
+        // The rival, whose pings the jump of the clock outran too, comes back as well.
+        using var rivalAgain = rival.JoinChat(game.Get<TeamsService>().UserTeamModel!.Id);
+        var said = rivalAgain.Say(TeamChatMessageType.Text, "Welcome back");
+        game.WaitForChat(() => game.ChatLines().Contains("Welcome back"), what: $"the rival's line {said}");
+        Assert.True(socket.IsSocketOpen);
+    }
+
+    [Fact]
     public void A_line_said_while_the_whole_team_talks_too_fast_leaves_the_chat_and_the_player_is_told_the_chat_is_busy()
     {
         using var game = GameDriver.AtHome(30, new GameSetup { Chat = new Quillark.Backend.ChatLimits { TeamBurst = 3, TeamLinesPerSecond = 0.01 } });

@@ -1,0 +1,256 @@
+using System.Net.WebSockets;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// The connection under a chat socket, watched on its way to the runtime's WebSocket: what breaks the socket's protocol, a client
+/// silent for longer than a game's pings allow and a frame that stops arriving are each ended here with a close that says why, and
+/// the client is then heard out until its own close, so that its connection ends in order rather than in a reset. The runtime would
+/// pass some such frames over, wait for the rest of a frame for ever, or drop the connection under a client that still talks.
+/// </summary>
+internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvider clock, int mostMessageBytes) : Stream
+{
+    private static readonly SocketClose Silent = new(WebSocketCloseStatus.PolicyViolation, "Nothing was said for too long.");
+    private static readonly SocketClose Stalled = new(WebSocketCloseStatus.PolicyViolation, "A frame stopped arriving.");
+
+    private readonly FrameScanner _frames = new(mostMessageBytes);
+    private readonly byte[] _bytes = new byte[4096];
+    private readonly SemaphoreSlim _writing = new(1, 1);
+    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // What came and has been followed, from _start to _end, waits to be handed over; a read of the connection stays in flight when a
+    // read of the socket's ends without it, for the hearing out to take.
+    private int _start;
+    private int _end;
+
+    // Where the frames were last followed to in what came, short of its end only where the protocol broke.
+    private int _followed;
+    private Task<int>? _reading;
+    private SocketClose? _ending;
+    private bool _closeSent;
+    private bool _dropped;
+    private bool _gone;
+    private int _heardOut;
+    private long _spokeAt = clock.GetTimestamp();
+    private long _frameSince;
+
+    /// <summary>
+    /// Completes once the conversation has ended here, for what broke the protocol, a silence or a stall: the runtime's socket is
+    /// then handed nothing more, and its read waits until it lets go of the connection.
+    /// </summary>
+    public Task Ended => _ended.Task;
+
+    /// <summary>The close that the conversation ended with here, or null.</summary>
+    public SocketClose? Ending => _ending ?? _frames.Broken;
+
+    /// <summary>Whether the connection has been ended in order, or let go.</summary>
+    public bool IsHeardOut => Volatile.Read(ref _heardOut) != 0;
+
+    public override bool CanRead => true;
+
+    public override bool CanSeek => false;
+
+    public override bool CanWrite => true;
+
+    public override long Length => throw new NotSupportedException();
+
+    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+    /// <summary>
+    /// The close that the socket is due, as of this moment: one for a client that has said nothing for too long or whose frame has
+    /// stopped arriving, or null.
+    /// </summary>
+    public SocketClose? Overdue(long now)
+    {
+        var since = Volatile.Read(ref _frameSince);
+        return since != 0 && clock.GetElapsedTime(since, now) > limits.FrameTimeout ? Stalled
+            : clock.GetElapsedTime(Volatile.Read(ref _spokeAt), now) > limits.SilenceTimeout ? Silent
+            : null;
+    }
+
+    /// <summary>Ends the conversation with this close: the socket reads nothing more, and its end sends the close.</summary>
+    public void End(SocketClose close)
+    {
+        Interlocked.CompareExchange(ref _ending, close, null);
+        _ended.TrySetResult();
+    }
+
+    /// <summary>Lets the connection simply end, with no close and no hearing out, as for a client that no longer reads.</summary>
+    public void Drop()
+    {
+        _dropped = true;
+        _ended.TrySetResult();
+    }
+
+    /// <summary>
+    /// Ends the connection in order, once: sends the close that the conversation ended with unless a close has gone out, reads on until
+    /// the client's own close comes, the connection ends or the patience runs out, and lets the connection go. Whatever broke the
+    /// socket's protocol without a word of the runtime's is closed as a protocol error.
+    /// </summary>
+    public async Task HearOut(TimeSpan patience)
+    {
+        if (Interlocked.Exchange(ref _heardOut, 1) != 0)
+        {
+            return;
+        }
+
+        using var timeout = new CancellationTokenSource(patience);
+        try
+        {
+            if (!_dropped && !_gone)
+            {
+                var close = _ending ?? _frames.Broken ?? new SocketClose(WebSocketCloseStatus.ProtocolError, "The socket's protocol was broken.");
+                await Write(CloseFrame(close), isClose: true, timeout.Token);
+                _frames.IsLenient = true;
+                _frames.Scan(_bytes.AsSpan(_followed, _end - _followed));
+                while (!_frames.HeardClose && await ReadInner().WaitAsync(timeout.Token) is var read and > 0)
+                {
+                    _reading = null;
+                    _frames.Scan(_bytes.AsSpan(0, read));
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The client went without a word, or took too long to give it.
+            return;
+        }
+        finally
+        {
+            await inner.DisposeAsync();
+        }
+    }
+
+    public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+    {
+        if (_start == _end && !IsEnding)
+        {
+            var reading = ReadInner();
+            await Task.WhenAny(reading, _ended.Task, _released.Task).WaitAsync(cancellationToken);
+            if (reading.IsCompleted)
+            {
+                _reading = null;
+                (_start, _end) = (0, await reading);
+                Follow(_bytes.AsSpan(0, _end));
+            }
+        }
+
+        if (IsEnding && !_gone)
+        {
+            // Left waiting, rather than told of an end, which the runtime's socket would answer by dropping the connection at once.
+            _ended.TrySetResult();
+            await _released.Task.WaitAsync(cancellationToken);
+            return 0;
+        }
+
+        var count = Math.Min(buffer.Length, _end - _start);
+        _bytes.AsMemory(_start, count).CopyTo(buffer);
+        _start += count;
+        return count;
+    }
+
+    public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default) =>
+        new(Write(buffer, isClose: !buffer.IsEmpty && buffer.Span[0] == 0x88, cancellationToken));
+
+    public override async Task FlushAsync(CancellationToken cancellationToken)
+    {
+        await _writing.WaitAsync(cancellationToken);
+        try
+        {
+            await inner.FlushAsync(cancellationToken);
+        }
+        finally
+        {
+            _writing.Release();
+        }
+    }
+
+    public override void Flush() => FlushAsync().GetAwaiter().GetResult();
+
+    public override int Read(byte[] buffer, int offset, int count) => ReadAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
+
+    public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+        ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+    public override void Write(byte[] buffer, int offset, int count) => WriteAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
+
+    public override Task WriteAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+        WriteAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    /// <summary>The runtime's socket lets go of the connection, which the hearing out then ends.</summary>
+    protected override void Dispose(bool disposing)
+    {
+        _released.TrySetResult();
+        base.Dispose(disposing);
+    }
+
+    private bool IsEnding => _ending is not null || _frames.Broken is not null || _dropped || _gone;
+
+    private static byte[] CloseFrame(SocketClose close)
+    {
+        var reason = System.Text.Encoding.UTF8.GetBytes(close.Reason);
+        var length = 2 + Math.Min(reason.Length, 123);
+        return [0x88, (byte)length, (byte)((int)close.Status >> 8), (byte)close.Status, .. reason.AsSpan(0, length - 2)];
+    }
+
+    // One read of the connection at a time, into the stream's own bytes, which nothing else may still be reading into.
+    private Task<int> ReadInner() => _reading ??= ReadInnerAsync();
+
+    private async Task<int> ReadInnerAsync()
+    {
+        try
+        {
+            var read = await inner.ReadAsync(_bytes);
+            _gone |= read == 0;
+            return read;
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or OperationCanceledException)
+        {
+            _gone = true;
+            return 0;
+        }
+    }
+
+    // Follows the frames in what came, noting when the client last said something and since when a frame has been arriving.
+    private void Follow(ReadOnlySpan<byte> bytes)
+    {
+        var (frames, said) = (_frames.Frames, _frames.Said);
+        _followed = _frames.Scan(bytes);
+        var now = clock.GetTimestamp();
+        if (_frames.Said != said)
+        {
+            Volatile.Write(ref _spokeAt, now);
+        }
+
+        Volatile.Write(ref _frameSince, !_frames.InFrame ? 0 : _frameSince == 0 || _frames.Frames != frames ? now : _frameSince);
+    }
+
+    // Nothing goes out after a close, which the runtime's socket writes whole, in one piece, like every frame.
+    private async Task Write(ReadOnlyMemory<byte> bytes, bool isClose, CancellationToken cancellation)
+    {
+        await _writing.WaitAsync(cancellation);
+        try
+        {
+            if (_closeSent)
+            {
+                return;
+            }
+
+            _closeSent = isClose;
+            await inner.WriteAsync(bytes, cancellation);
+            if (isClose)
+            {
+                await inner.FlushAsync(cancellation);
+            }
+        }
+        finally
+        {
+            _writing.Release();
+        }
+    }
+}
