@@ -578,8 +578,13 @@ public sealed class TeamChatTests
         var reconnects = 0;
         socket.OnReconnecting += () => reconnects++;
 
-        // Three times the silence allowed, in frames as long as game time follows the clock for.
-        game.Advance(3 * (float)chat.SilenceTimeout.TotalSeconds, frameSeconds: 1f / 3);
+        // Twice the silence allowed, in frames as long as game time follows the clock for, each given the real time in which the
+        // backend looks for silent sockets.
+        for (var frame = 0; frame < 6 * chat.SilenceTimeout.TotalSeconds; frame++)
+        {
+            game.Step(1f / 3);
+            Thread.Sleep(chat.SilenceLookInterval * 2);
+        }
         Assert.Equal((0, true), (reconnects, socket.IsSocketOpen));
 
         // Minimised, the game says nothing, and the backend closes its socket; back at the team's page, the chat is there again.
