@@ -62,6 +62,24 @@ public sealed class TeamChatOutageTests
         game.WaitForChat(() => game.Sees("Welcome back"));
     }
 
+    [Fact]
+    public void A_line_waiting_on_a_team_that_could_not_be_asked_for_in_the_outage_goes_with_the_backend_not_at_the_teams_next_poll()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        game.Get<TeamChatService>().SendMessage("line in outage");
+        game.Get<TeamsService>().TryFetchCurrentState();
+        game.Advance(20, frameSeconds: 0.25f);
+        Assert.NotEqual(TeamServiceState.Initialized, game.Get<TeamsService>().State);
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 3, what: "the line at the teammate");
+        game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said");
+    }
+
     /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>
     private static RivalChat InTeamChat(GameDriver game, RivalClient rival)
     {

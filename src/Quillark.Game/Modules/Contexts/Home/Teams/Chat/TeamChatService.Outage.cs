@@ -129,7 +129,10 @@ public sealed partial class TeamChatService
         OnComingBackChanged?.Invoke();
     }
 
-    /// <summary>While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds.</summary>
+    /// <summary>
+    /// While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds. A team whose
+    /// own summary the outage kept away is asked for first: the chat is fetched once the team is known again, and not before.
+    /// </summary>
     private void TryComeBack()
     {
         var now = Clock.UtcNow;
@@ -140,6 +143,13 @@ public sealed partial class TeamChatService
         }
 
         _lastComebackTry = now;
-        RefreshChat();
+        if (teamsService.State == TeamServiceState.Initialized)
+        {
+            RefreshChat();
+        }
+        else
+        {
+            teamsService.TryFetchCurrentState();
+        }
     }
 }
