@@ -173,7 +173,7 @@ public sealed class TeamChatTests
         game.WaitForChat(() => game.Find<TeamChatController>()!.MessageViewAdapter.Count == 3);
         game.Advance(0.5f);
         var noSpare = TeamsCardRequestMessageView.NoSpareTerm.Localize();
-        Assert.Equal(2, game.Texts.Count(text => text == "Daily limit:0/3"));
+        game.WaitUntil(() => game.Texts.Count(text => text == "Daily limit:0/3") == 2, what: "both requests' count of the day's cards");
         Assert.DoesNotContain(noSpare, game.Texts);
 
         // The first request is answered with the spare, and leaves the chat once the card goes.
@@ -185,7 +185,7 @@ public sealed class TeamChatTests
 
         // The other's grey Send is for want of a spare, which its line says, while the day's cards are not all sent.
         Assert.False(game.CanTap("SendCard"));
-        Assert.Contains(noSpare, game.Texts);
+        game.WaitUntil(() => game.Texts.Contains(noSpare), what: "the word that no spare is held");
         Assert.DoesNotContain(game.Texts, text => text.StartsWith("Daily limit", StringComparison.Ordinal));
         game.Tap("SendCardDisabled");
         Assert.Contains("CollectionNotEnoughCards".Localize(), game.Texts);
