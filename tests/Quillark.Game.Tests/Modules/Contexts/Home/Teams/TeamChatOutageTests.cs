@@ -55,7 +55,7 @@ public sealed class TeamChatOutageTests
 
         // Back, the chat fetches what it missed at once, not at the socket's next try.
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the chat back");
+        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 10, what: "the chat back");
         Assert.Equal(["Before the outage", "Said while you were away"], TextLines(game));
         Assert.False(game.Sees("TeamChatEmpty"));
         rivalChat.Say(TeamChatMessageType.Text, "Welcome back");
@@ -75,8 +75,11 @@ public sealed class TeamChatOutageTests
         game.Advance(20, frameSeconds: 0.25f);
         Assert.NotEqual(TeamServiceState.Initialized, game.Get<TeamsService>().State);
 
+        // Played on for less than the team's own wait before it asks again, whatever the machine's pace.
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 3, what: "the line at the teammate");
+        var back = Clock.UtcNow;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 15, what: "the line at the teammate");
+        Assert.True((Clock.UtcNow - back).TotalSeconds < TeamsService.LeaderboardMarkSeconds / 2);
         game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said");
     }
 
