@@ -170,6 +170,37 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task One_member_talking_as_fast_as_a_player_may_leaves_the_team_room_for_the_others()
+    {
+        var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };
+        using var backend = new TestBackend(chat: limits);
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+
+        // Ann says her whole burst, then all that her own pace lets her each second; Bob says one line a second beside her.
+        var bobs = new List<string?>();
+        for (var line = 0; line < limits.Burst; line++)
+        {
+            await AnswerTo(ann, team, $"Burst {line}", $"burst-{line}");
+        }
+
+        for (var second = 0; second < 30; second++)
+        {
+            backend.Now += TimeSpan.FromSeconds(1);
+            for (var line = 0; line < limits.LinesPerSecond; line++)
+            {
+                var answer = await AnswerTo(ann, team, $"Ann {second}-{line}", $"ann-{second}-{line}");
+                Assert.Equal(WebSocketActions.Message, (string?)answer["action"]);
+            }
+
+            bobs.Add((string?)(await AnswerTo(bob, team, $"Bob {second}", $"bob-{second}"))["action"]);
+        }
+
+        Assert.All(bobs, action => Assert.Equal(WebSocketActions.Message, action));
+    }
+
+    [Fact]
     public void A_teams_table_stays_bounded_while_no_line_has_gone_out_and_its_history_is_the_newest_lines()
     {
         // A backend that does not serve relays nothing, as a relay that lags behind; the test backend only lends it a folder.

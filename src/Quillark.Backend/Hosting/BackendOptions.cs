@@ -67,9 +67,10 @@ public sealed record ChatLimits
 
     /// <summary>
     /// The lines a second that a team's members may keep up between them: a lively chat of thirty stays well inside it, while a crowd
-    /// of new members, each at a player's pace, would otherwise talk the team's whole history away within seconds.
+    /// of new members, each at a player's pace, would otherwise talk the team's whole history away within seconds. It is more than a
+    /// player's pace, so that one member talking as fast as a player may cannot silence the others.
     /// </summary>
-    public double TeamLinesPerSecond { get; init; } = 1;
+    public double TeamLinesPerSecond { get; init; } = 3;
 
     /// <summary>The lines that a team's members may say at once after a quiet while, a round of helps for a request among them.</summary>
     public int TeamBurst { get; init; } = 40;

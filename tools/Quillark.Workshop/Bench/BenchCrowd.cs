@@ -223,6 +223,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     {
         private readonly byte[] _buffer = new byte[64 * 1024];
         private static readonly byte[] MessageAction = Encoding.UTF8.GetBytes(WebSocketActions.Message);
+        private static readonly byte[] RefusedAction = Encoding.UTF8.GetBytes(WebSocketActions.Refused);
         private readonly ConcurrentDictionary<string, TaskCompletionSource> _echoes = new();
 
         public static async Task<ChatSocket> Open(Uri backend, string device, string teamId, Action<string>? heard)
@@ -285,9 +286,14 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             {
                 while (await Receive() is var length and > 0)
                 {
-                    if (MessageIdOf(_buffer.AsSpan(0, length)) is { } messageId)
+                    // A line that the team's pace refused is answered too, though nobody hears it.
+                    if (MessageIdOf(_buffer.AsSpan(0, length)) is ({ } messageId, var refused))
                     {
-                        heard?.Invoke(messageId);
+                        if (!refused)
+                        {
+                            heard?.Invoke(messageId);
+                        }
+
                         if (_echoes.TryRemove(messageId, out var echo))
                         {
                             echo.SetResult();
@@ -324,11 +330,11 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             return 0;
         }
 
-        // A chat line's message id, or null for any other frame.
-        private static string? MessageIdOf(ReadOnlySpan<byte> frame)
+        // The message id of a chat line or of the refusal of one, and which of the two it is; no id for any other frame.
+        private static (string? Id, bool Refused) MessageIdOf(ReadOnlySpan<byte> frame)
         {
             var reader = new Utf8JsonReader(frame);
-            var (isMessage, messageId) = (false, (string?)null);
+            var (isMessage, isRefusal, messageId) = (false, false, (string?)null);
             reader.Read();
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -336,6 +342,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 {
                     reader.Read();
                     isMessage = reader.TokenType == JsonTokenType.String && reader.ValueTextEquals(MessageAction);
+                    isRefusal = reader.TokenType == JsonTokenType.String && reader.ValueTextEquals(RefusedAction);
                 }
                 else if (reader.ValueTextEquals("message_id"u8))
                 {
@@ -349,7 +356,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
                 }
             }
 
-            return isMessage ? messageId : null;
+            return (isMessage || isRefusal ? messageId : null, isRefusal);
         }
     }
 
