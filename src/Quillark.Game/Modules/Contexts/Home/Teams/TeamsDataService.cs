@@ -134,6 +134,25 @@ public sealed class TeamsDataService(ISaveLoad<TeamsDataModel> saveLoad) : Synce
         }
     }
 
+    /// <summary>The player's lines that the backend has not taken yet, oldest first.</summary>
+    public IReadOnlyList<SocketMessage<TeamChatMessage>> GetWaitingLines() => Model.WaitingLines!;
+
+    /// <summary>Stored at once: a game closed or killed before the backend comes back sends the line at its next start.</summary>
+    public void KeepWaitingLine(SocketMessage<TeamChatMessage> frame)
+    {
+        Model.WaitingLines!.Add(frame);
+        SaveNow();
+    }
+
+    /// <summary>Stored at once, so that a line the backend took is not sent again at the next start.</summary>
+    public void ForgetWaitingLine(string messageId)
+    {
+        if (Model.WaitingLines!.RemoveAll(frame => frame.MessageId == messageId) > 0)
+        {
+            SaveNow();
+        }
+    }
+
     public override string SerializeModelForSync() => JsonDefaults.Serialize(Sync);
 
     /// <summary>
@@ -163,6 +182,8 @@ public sealed class TeamsDataService(ISaveLoad<TeamsDataModel> saveLoad) : Synce
         Model.CountryLeaderboard ??= [];
         Model.GlobalLeaderboard ??= [];
         Model.HelpedMessages ??= [];
+        Model.WaitingLines ??= [];
+        Model.WaitingLines.RemoveAll(frame => frame?.Content is null || string.IsNullOrEmpty(frame.MessageId));
     }
 
     private void SetSynced(bool current, bool value, Action<bool> write)

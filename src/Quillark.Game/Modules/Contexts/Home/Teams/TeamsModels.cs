@@ -44,6 +44,9 @@ public sealed class TeamsDataModel
 
     /// <summary>One chat line kept for a later send.</summary>
     public TeamsMessageCacheModel? MessageCache { get; set; }
+
+    /// <summary>Lines that the player wrote and the backend has not taken yet, oldest first, as they go out.</summary>
+    public List<SocketMessage<TeamChatMessage>>? WaitingLines { get; set; }
 }
 
 /// <summary>The part of the teams data that follows the player to another device.</summary>

@@ -83,6 +83,65 @@ public sealed class TeamChatOutageTests
         game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said");
     }
 
+    [Fact]
+    public void A_line_waiting_when_the_game_is_killed_goes_after_the_next_start_once_the_backend_is_back_and_is_said_once()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        game.Tap("Write");
+        game.Type("line before the kill");
+        game.Press(Key.Enter);
+        game.Advance(3, frameSeconds: 0.25f);
+
+        game.KillAndRelaunch();
+        game.Advance(10, frameSeconds: 0.25f);
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the kill"), realSeconds: 15, what: "the line at the teammate");
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Sees("line before the kill") && !game.Sees(Sending), what: "the line said");
+
+        // Started again with the backend there, the line is in the history, and is neither sent nor shown twice.
+        game.KillAndRelaunch();
+        game.WaitForChat(() => TextLines(game).Count == 2, what: "the chat after a restart");
+        game.Advance(10, frameSeconds: 0.25f);
+        Assert.Equal(["Before the outage", "line before the kill"], TextLines(game));
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the kill");
+    }
+
+    [Fact]
+    public void A_line_that_waited_too_long_across_a_restart_is_not_sent_and_comes_back_to_the_entry_to_send_again()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        game.Get<TeamChatService>().SendMessage("stale line");
+        game.Advance(3, frameSeconds: 0.25f);
+
+        game.Kill();
+        game.Calendar.Advance(TimeSpan.FromSeconds(TeamChatService.WaitingLineMaxAgeSeconds + 60));
+        game.Relaunch();
+        game.Link.Condition = BackendCondition.Normal;
+        var notSent = TeamChatService.LineNotSentTerm.Localize();
+        game.WaitUntil(() => game.Texts.Contains(notSent), 30, "the word that the line did not go");
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Sees("Before the outage"));
+        Assert.Equal(["Before the outage"], TextLines(game));
+        Assert.False(game.Sees(Sending));
+
+        // Write opens with the line, which goes as a new one; the old one never reaches the teammate.
+        game.Tap("Write");
+        game.Press(Key.Enter);
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "stale line"), what: "the line sent again");
+        game.Advance(5, frameSeconds: 0.25f);
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "stale line");
+        Assert.Equal(["Before the outage", "stale line"], TextLines(game));
+    }
+
     /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>
     private static RivalChat InTeamChat(GameDriver game, RivalClient rival)
     {

@@ -5,11 +5,17 @@ public sealed partial class TeamChatService
     /// <summary>While the backend is away, the chat asks for its history again this often, in seconds.</summary>
     public const float ComebackRetrySeconds = 3f;
 
+    /// <summary>How long a written line may wait for the backend, across starts, before it no longer means what it meant, in seconds.</summary>
+    public const long WaitingLineMaxAgeSeconds = 30 * 60;
+
+    public const string LineNotSentTerm = "TeamsChatNotSent";
+
     private Dictionary<string, TeamsChatMessageViewModel> _linesInFlight = null!;
     private Dictionary<string, SocketMessage<TeamChatMessage>> _framesInFlight = null!;
     private bool _historyStale;
     private bool _socketAway;
     private DateTime _lastComebackTry;
+    private string _unsentText = "";
 
     /// <summary>The chat's backend went away, or came back.</summary>
     public event Action? OnComingBackChanged;
@@ -23,8 +29,27 @@ public sealed partial class TeamChatService
     private void InitializeOutage()
     {
         (_linesInFlight, _framesInFlight) = ([], []);
-        (_historyStale, _socketAway, _lastComebackTry) = (false, false, DateTime.MinValue);
+        (_historyStale, _socketAway, _lastComebackTry, _unsentText) = (false, false, DateTime.MinValue, "");
         webSocketManager.OnReconnecting += SocketWentAway;
+
+        // Lines that waited when the game last closed wait again: the first rebuild of the chat shows them, and they go once it is back.
+        foreach (var frame in teamsDataService.GetWaitingLines())
+        {
+            var entry = GetViewModel(frame);
+            entry.IsWaiting = true;
+            (_linesInFlight[entry.MessageId], _framesInFlight[entry.MessageId]) = (entry, frame);
+        }
+
+        // Until a history has come, they wait for the chat as after an outage: the team and its chat are asked for every few seconds.
+        _historyStale = _framesInFlight.Count > 0;
+    }
+
+    /// <summary>The text of the lines that could not go, for the player to send again; taken once.</summary>
+    public string TakeUnsentText()
+    {
+        var text = _unsentText;
+        _unsentText = "";
+        return text;
     }
 
     private void DisposeOutage() => webSocketManager.OnReconnecting -= SocketWentAway;
@@ -39,23 +64,63 @@ public sealed partial class TeamChatService
         {
             entry.IsWaiting = true;
             (_linesInFlight[entry.MessageId], _framesInFlight[entry.MessageId]) = (entry, frame);
+            teamsDataService.KeepWaitingLine(frame);
         }
     }
 
     /// <summary>The backend took the line: its echo came, or a history held it.</summary>
     private void Landed(string? messageId)
     {
-        if (messageId is not null && _linesInFlight.Remove(messageId, out var line))
+        if (StopWaiting(messageId) is { } line)
         {
-            _framesInFlight.Remove(messageId);
             line.IsWaiting = false;
         }
     }
 
+    /// <summary>The line waits no more, here nor in the stored data.</summary>
+    private TeamsChatMessageViewModel? StopWaiting(string? messageId)
+    {
+        if (messageId is null || !_linesInFlight.Remove(messageId, out var line))
+        {
+            return null;
+        }
+
+        _framesInFlight.Remove(messageId);
+        teamsDataService.ForgetWaitingLine(messageId);
+        return line;
+    }
+
+    /// <summary>The player has no team any more: what waited to be said to the old one cannot go.</summary>
     private void DropLinesInFlight()
     {
-        _linesInFlight.Clear();
-        _framesInFlight.Clear();
+        foreach (var messageId in _linesInFlight.Keys.ToList())
+        {
+            NotSent(messageId);
+        }
+    }
+
+    /// <summary>
+    /// A line that can go no more, to a team that the player has left or after too long a wait, leaves the chat, and its text goes back
+    /// to the entry for the player to send again; the player is told, once for a run of them.
+    /// </summary>
+    private void NotSent(string messageId)
+    {
+        if (StopWaiting(messageId) is not { } line)
+        {
+            return;
+        }
+
+        if (_chatHistory.Remove(line))
+        {
+            OnMessageRemoved?.Invoke(line);
+        }
+
+        var told = _unsentText.Length > 0;
+        _unsentText = told ? $"{_unsentText} {line.Text}" : line.Text;
+        if (!told)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(LineNotSentTerm.Localize(), Vector2.Zero);
+        }
     }
 
     /// <summary>
@@ -74,7 +139,8 @@ public sealed partial class TeamChatService
 
     /// <summary>
     /// Sends again, under the same id, the lines that wait: the backend keeps a line once whatever its id came with, so one that it
-    /// took after all without an echo is not said twice. A line of a team that the player has left goes nowhere.
+    /// took after all without an echo is not said twice. A line of a team that the player has left, or one that has waited too long,
+    /// is not sent (<see cref="NotSent"/>).
     /// </summary>
     private void TrySendLinesInFlight()
     {
@@ -86,10 +152,9 @@ public sealed partial class TeamChatService
         var teamId = teamsService.UserTeamModel?.Id ?? "";
         foreach (var (messageId, frame) in _framesInFlight.ToList())
         {
-            if (frame.ChatId != teamId)
+            if (frame.ChatId != teamId || Clock.UnixSeconds - frame.CreatedAt > WaitingLineMaxAgeSeconds)
             {
-                _framesInFlight.Remove(messageId);
-                _linesInFlight.Remove(messageId);
+                NotSent(messageId);
                 continue;
             }
 

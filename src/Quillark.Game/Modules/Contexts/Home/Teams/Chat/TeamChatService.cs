@@ -434,10 +434,7 @@ public sealed partial class TeamChatService(
     {
         _pendingAcks.Remove(refusal.Order);
         _pendingMessageTimestamps.Remove(refusal.Order);
-        if (refusal.MessageId is { } refused && _linesInFlight.Remove(refused))
-        {
-            _framesInFlight.Remove(refused);
-        }
+        StopWaiting(refusal.MessageId);
 
         if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
         {

@@ -24,6 +24,13 @@ public sealed class TeamChatInputController
 
     public void Activate()
     {
+        // A line that could not reach the team comes back here, to be sent again as it stands or changed.
+        var unsent = _chatService.TakeUnsentText();
+        if (unsent.Length > 0)
+        {
+            Message = Message.Trim().Length == 0 ? unsent : $"{Message.TrimEnd()} {unsent}";
+        }
+
         _keyboard.Show("EnterYourMessageHere".Localize(), Message);
         if (_isSubscribed)
         {
