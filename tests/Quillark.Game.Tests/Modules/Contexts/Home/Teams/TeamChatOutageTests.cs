@@ -84,6 +84,30 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
+    public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+
+        // Away long enough that the socket's own next try is more than half a minute off.
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(45, frameSeconds: 0.25f);
+
+        // The backend answers again while its chat sockets are not yet taken: the history comes, the socket does not.
+        game.Link.RouteConditions[Routes.TeamsChat] = BackendCondition.Absent;
+        game.Link.Condition = BackendCondition.Normal;
+        rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
+        game.WaitUntil(() => TextLines(game).Contains("Said while you were away"), 10, "the history");
+        Assert.True(game.Sees("TeamChatComingBack"));
+
+        game.Link.RouteConditions.Clear();
+        game.WaitUntil(() => !game.Sees("TeamChatComingBack"), (2 * TeamChatService.ComebackRetrySeconds) + 1, "the chat back");
+        rivalChat.Say(TeamChatMessageType.Text, "Welcome back");
+        game.WaitForChat(() => game.Sees("Welcome back"));
+    }
+
+    [Fact]
     public void A_line_waiting_when_the_game_is_killed_goes_after_the_next_start_once_the_backend_is_back_and_is_said_once()
     {
         using var game = GameDriver.AtHome(30);

@@ -196,19 +196,25 @@ public sealed partial class TeamChatService
 
     /// <summary>
     /// While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds. A team whose
-    /// own summary the outage kept away is asked for first: the chat is fetched once the team is known again, and not before.
+    /// own summary the outage kept away is asked for first: the chat is fetched once the team is known again, and not before. A socket
+    /// that did not open with the history is opened again as often: the socket's own tries grow apart while the backend is away, and
+    /// one that failed as the backend came back would leave the chat away until the next of them, half a minute or more later.
     /// </summary>
     private void TryComeBack()
     {
         var now = Clock.UtcNow;
-        if (!_historyStale || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
+        if (!(_historyStale || _socketAway) || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
             || (now - _lastComebackTry).TotalSeconds < ComebackRetrySeconds)
         {
             return;
         }
 
         _lastComebackTry = now;
-        if (teamsService.State == TeamServiceState.Initialized)
+        if (!_historyStale)
+        {
+            OpenSocketForWaitingLine();
+        }
+        else if (teamsService.State == TeamServiceState.Initialized)
         {
             RefreshChat();
         }
