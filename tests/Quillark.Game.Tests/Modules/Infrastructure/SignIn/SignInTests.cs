@@ -210,6 +210,9 @@ public sealed class SignInTests
         using var game = GameDriver.AtHome();
         game.SignIn("Facebook", "Marta Swift");
         game.GoTo(PageType.Home);
+
+        // The account's photo at home's corner too, after the start that the link brings, not the picture kept for a missing one.
+        Assert.Equal("Photo", game.Find<UserProfileImageView>()!.Sprite!.Name);
         game.Tap("ProfileButton");
         game.Advance(0.4f);
 
