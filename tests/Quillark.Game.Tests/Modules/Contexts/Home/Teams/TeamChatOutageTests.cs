@@ -47,6 +47,7 @@ public sealed class TeamChatOutageTests
         game.Link.Condition = BackendCondition.Absent;
         game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
         rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
+        WaitUntilStored(game, rival, "Said while you were away");
         game.Advance(27, frameSeconds: 0.25f);
         Assert.Equal(["Before the outage"], TextLines(game));
         Assert.True(game.Sees("Before the outage"));
@@ -90,14 +91,17 @@ public sealed class TeamChatOutageTests
         using var rival = game.SecondPlayer();
         using var rivalChat = InTeamChat(game, rival);
 
-        // Away long enough that the socket's own next try is more than half a minute off.
+        // Away long enough that the socket's own next try is more than half a minute off. The teammate's line is said in the outage
+        // and is at the backend before the game can ask for the history.
         game.Link.Condition = BackendCondition.Absent;
-        game.Advance(45, frameSeconds: 0.25f);
+        game.Advance(1);
+        rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
+        WaitUntilStored(game, rival, "Said while you were away");
+        game.Advance(44, frameSeconds: 0.25f);
 
         // The backend answers again while its chat sockets are not yet taken: the history comes, the socket does not.
         game.Link.RouteConditions[Routes.TeamsChat] = BackendCondition.Absent;
         game.Link.Condition = BackendCondition.Normal;
-        rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
         game.WaitUntil(() => TextLines(game).Contains("Said while you were away"), 10, "the history");
         Assert.True(game.Sees("TeamChatComingBack"));
 
@@ -174,6 +178,16 @@ public sealed class TeamChatOutageTests
         rivalChat.Say(TeamChatMessageType.Text, "Before the outage");
         game.WaitForChat(() => game.Sees("Before the outage"));
         return rivalChat;
+    }
+
+    /// <summary>Plays on until the teammate's line is in the team's history at the backend: a line goes over the socket unanswered.</summary>
+    private static void WaitUntilStored(GameDriver game, RivalClient rival, string text)
+    {
+        var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
+        game.WaitForChat(
+            () => rival.Post<V2.ChatHistoryResponse>(Routes.TeamGetChatHistory, new V2.ChatHistoryRequest { TeamId = teamId })
+                .Messages.Any(line => line.Content.ChatMessage.Text == text),
+            what: "the teammate's line at the backend");
     }
 
     private static List<string> TextLines(GameDriver game) =>
