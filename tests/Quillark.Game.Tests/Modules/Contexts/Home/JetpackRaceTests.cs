@@ -320,7 +320,7 @@ public sealed class JetpackRaceTests
             .Select(view => view.ProfileNameStyleView).Where(name => name.Node.ActiveInTree).ToList();
         foreach (var name in names)
         {
-            var text = Assert.Single(shown, view => view.Text.EndsWith(name[^3..], StringComparison.Ordinal) && view.Text[0] == name[0]);
+            var text = Assert.Single(shown, view => IsShownAs(name, view.Text));
             var letters = text.Node.GetInChildren<TextRenderer>()!;
             Assert.InRange(letters.Size.X, 0, letters.Box.X + 0.001f);
         }
@@ -398,10 +398,21 @@ public sealed class JetpackRaceTests
         Assert.Equal(race.Players.Count, shown.Count);
         foreach (var name in race.Players.Select(row => row.Nickname))
         {
-            Assert.Single(shown, text => text == name || text[0] == name[0] && text.EndsWith(name[^3..], StringComparison.Ordinal));
+            Assert.Single(shown, text => IsShownAs(name, text));
         }
 
         Assert.Empty(shown.Intersect(gone));
+    }
+
+    // A card shows a long name as its start, "..", and its end, as long as the card lets them be: whole ends, not a letter or three,
+    // tell apart two computer names that differ only in their middles.
+    private static bool IsShownAs(string name, string text)
+    {
+        var cut = text.IndexOf("..", StringComparison.Ordinal);
+        return cut < 0
+            ? text == name
+            : cut > 0 && name.StartsWith(text[..cut], StringComparison.Ordinal) && name.EndsWith(text[(cut + 2)..], StringComparison.Ordinal)
+                && name.Length > text.Length - 2;
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 namespace Quillark.Game.Home;
 
-/// <summary>A player's name in their chosen lettering. Names are typed by players, so they never go through markup.</summary>
 /// <summary>One look a name can have: its style id, its object, and the text that receives the name.</summary>
 public sealed record NameStyleObjectView(string NameStyleId, Node NameStyleObject, TextRenderer NameText);
 
