@@ -85,6 +85,28 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
+    public void A_line_whose_socket_the_page_closed_before_it_heard_of_the_outage_goes_once_the_backend_is_back()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+
+        // The line is written before the socket has heard that the backend went, and the page, asking for the team as it shows again,
+        // closes the chat's socket itself: no break is ever heard of it.
+        game.Link.Condition = BackendCondition.Absent;
+        game.Get<TeamChatService>().SendMessage("line in outage");
+        game.Get<TeamsService>().TryFetchCurrentState();
+        game.Advance(20, frameSeconds: 0.25f);
+
+        game.Link.Condition = BackendCondition.Normal;
+        var back = Clock.UtcNow;
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 15, what: "the line at the teammate");
+        Assert.True((Clock.UtcNow - back).TotalSeconds < TeamsService.LeaderboardMarkSeconds / 2);
+        game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said on the page");
+        Assert.False(game.Sees("TeamsNoConnection"));
+    }
+
+    [Fact]
     public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
     {
         using var game = GameDriver.AtHome(30);

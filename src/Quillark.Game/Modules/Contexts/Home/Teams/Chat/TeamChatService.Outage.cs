@@ -198,29 +198,32 @@ public sealed partial class TeamChatService
     /// While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds. A team whose
     /// own summary the outage kept away is asked for first: the chat is fetched once the team is known again, and not before. A socket
     /// that did not open with the history is opened again as often: the socket's own tries grow apart while the backend is away, and
-    /// one that failed as the backend came back would leave the chat away until the next of them, half a minute or more later.
+    /// one that failed as the backend came back would leave the chat away until the next of them, half a minute or more later. A line
+    /// that waits while the socket is closed brings the chat back too, however the socket closed: one that the page closed before
+    /// its break was heard of never tells of the break, and the line would wait for the team's own next poll.
     /// </summary>
     private void TryComeBack()
     {
         var now = Clock.UtcNow;
-        if (!(_historyStale || _socketAway) || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
+        var lineWaits = _framesInFlight.Count > 0 && !webSocketManager.IsSocketOpen;
+        if (!(_historyStale || _socketAway || lineWaits) || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
             || (now - _lastComebackTry).TotalSeconds < ComebackRetrySeconds)
         {
             return;
         }
 
         _lastComebackTry = now;
-        if (!_historyStale)
+        if (teamsService.State != TeamServiceState.Initialized)
         {
-            OpenSocketForWaitingLine();
+            teamsService.TryFetchCurrentState();
         }
-        else if (teamsService.State == TeamServiceState.Initialized)
+        else if (_historyStale)
         {
             RefreshChat();
         }
         else
         {
-            teamsService.TryFetchCurrentState();
+            OpenSocketForWaitingLine();
         }
     }
 }
