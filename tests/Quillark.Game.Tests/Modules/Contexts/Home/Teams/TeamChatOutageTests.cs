@@ -107,6 +107,28 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
+    public void Lives_asked_for_while_the_backend_is_away_are_said_to_wait_for_the_chat_and_go_once_it_is_back()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        var later = TeamChatService.HelpRequestLaterTerm.Localize();
+        game.Link.Condition = BackendCondition.Absent;
+        game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
+
+        game.Tap("HelpRequest");
+        game.Advance(0.5f);
+        Assert.Contains(later, game.Texts);
+        Assert.True(game.Get<TeamsService>().CanRequestHelp);
+
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 10, what: "the chat back");
+        game.Tap("HelpRequest");
+        rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
+        Assert.False(game.Get<TeamsService>().CanRequestHelp);
+    }
+
+    [Fact]
     public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
     {
         using var game = GameDriver.AtHome(30);

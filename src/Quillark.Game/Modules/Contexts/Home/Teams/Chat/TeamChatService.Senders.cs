@@ -40,11 +40,21 @@ public sealed partial class TeamChatService
         return entry.MessageId;
     }
 
-    /// <summary>Asks the team for as many lives as the player can hold.</summary>
+    /// <summary>
+    /// Asks the team for as many lives as the player can hold. While the chat's socket is away the request could reach nobody: the
+    /// player is told so, and the wait before the next request does not start.
+    /// </summary>
     public void RequestHelp()
     {
-        if (!teamsService.CanRequestHelp || !webSocketManager.IsSocketOpen)
+        if (!teamsService.CanRequestHelp)
         {
+            return;
+        }
+
+        if (!webSocketManager.IsSocketOpen)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(HelpRequestLaterTerm.Localize(), Vector2.Zero);
+            OpenSocketForWaitingLine();
             return;
         }
 

@@ -36,6 +36,8 @@ public sealed partial class TeamChatService(
 
     public const string HelpNotSentTerm = "TeamsHelpNotSent";
 
+    public const string HelpRequestLaterTerm = "TeamsAskForLivesLater";
+
     public const string TooFastTerm = "TeamsChatTooFast";
 
     public const string NotKeptTerm = "TeamsChatNotKept";
