@@ -439,6 +439,11 @@ public sealed class TeamChatPaceTests
         Assert.Equal(
             (WebSocketCloseStatus.PolicyViolation, WebSocketCloseStatus.PolicyViolation),
             (await chat.ClosedWith(), await echo.ClosedWith()));
+
+        // Bob hears that Ann has left, on the relay's own round, which may come before or after an answer to a ping; then his socket
+        // still answers.
+        var left = (string?)(await bobs.Next())["content"]!["message_text"];
+        Assert.Equal($"{TeamNotice.Left},{ann.PublicId}", $"{left?.Split(',')[0]},{left?.Split(',')[^1]}");
         await bobs.SendAs("bob", WebSocketActions.Ping, "");
         Assert.Equal(WebSocketActions.Ping, (string?)(await bobs.Next())["action"]);
     }
