@@ -48,10 +48,10 @@ internal static class LeaderboardPageTemplate
         return controller(list, content, offline).With(content, offline);
     }
 
-    /// <summary>Said where a list has nothing kept to show.</summary>
-    public static Node NoConnection() => Kit.Group(
+    /// <summary>Said where a list has nothing kept to show; another page says in its own words what comes back.</summary>
+    public static Node NoConnection(string term = "LeaderboardNoConnection") => Kit.Group(
         Kit.Picture(Art.Load("NoInternet/lost-signal"), 3.6f).At(0, 1.3f),
-        Kit.Paragraph("LeaderboardNoConnection", 7f, 1.6f, 0.5f, TextStyles.Light).At(0, -1.1f)).Named("LeaderboardNoConnection").Hidden();
+        Kit.Paragraph(term, 7f, 1.6f, 0.5f, TextStyles.Light).At(0, -1.1f)).Named("LeaderboardNoConnection").Hidden();
 
     private static TeamsLeaderboardController Teams()
     {

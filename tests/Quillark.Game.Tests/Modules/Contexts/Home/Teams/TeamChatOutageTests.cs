@@ -129,6 +129,21 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
+    public void The_teams_page_opened_in_an_outage_says_that_the_team_shows_up_once_online_not_the_ranks()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        game.GoTo(PageType.Home);
+        game.Link.Condition = BackendCondition.Absent;
+        game.GoTo(PageType.Teams);
+        game.WaitUntil(() => game.Sees("TeamsNoConnection"), 30, "the page's word that it is offline");
+
+        Assert.Contains("TeamsNoConnection".Localize(), game.Texts);
+        Assert.DoesNotContain("LeaderboardNoConnection".Localize(), game.Texts);
+    }
+
+    [Fact]
     public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
     {
         using var game = GameDriver.AtHome(30);

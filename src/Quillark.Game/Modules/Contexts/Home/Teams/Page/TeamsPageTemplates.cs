@@ -22,7 +22,7 @@ internal static class TeamsPageTemplates
             LockedView = Message("TeamsLockedTitle", withLock: true, lockedText).Named("TeamsLocked"),
             LockedText = lockedText,
             LoadingView = Kit.Group(Kit.Busy(1.8f).At(0, 0.6f), Kit.Label("TeamsLoading", 0.55f).At(0, -1f)).Named("TeamsLoading"),
-            NoConnectionView = LeaderboardPageTemplate.NoConnection().Named("TeamsNoConnection"),
+            NoConnectionView = LeaderboardPageTemplate.NoConnection("TeamsNoConnection").Named("TeamsNoConnection"),
             Navigation = Navigation(),
             ChatView = Chat(),
         };
