@@ -129,7 +129,7 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
-    public void The_teams_page_opened_in_an_outage_says_that_the_team_shows_up_once_online_not_the_ranks()
+    public void The_teams_page_opened_in_an_outage_says_that_the_team_shows_up_once_online_and_shows_it_soon_after_the_backend_is_back()
     {
         using var game = GameDriver.AtHome(30);
         using var rival = game.SecondPlayer();
@@ -141,6 +141,13 @@ public sealed class TeamChatOutageTests
 
         Assert.Contains("TeamsNoConnection".Localize(), game.Texts);
         Assert.DoesNotContain("LeaderboardNoConnection".Localize(), game.Texts);
+
+        // Asked again while the page says so, not at the team's own next poll; the asking does not flick the page to its spinner.
+        game.Advance(7, frameSeconds: 0.25f);
+        Assert.True(game.Sees("TeamsNoConnection"));
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitUntil(() => game.Sees("Before the outage"), 10, "the team's chat on the page");
+        Assert.False(game.Sees("TeamsNoConnection"));
     }
 
     [Fact]
