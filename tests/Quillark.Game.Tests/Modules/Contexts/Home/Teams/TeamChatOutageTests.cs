@@ -151,6 +151,26 @@ public sealed class TeamChatOutageTests
     }
 
     [Fact]
+    public void The_team_info_asked_for_while_the_backend_is_away_says_that_it_did_not_come_and_opens_once_it_is_back()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var rivalChat = InTeamChat(game, rival);
+        game.Link.Condition = BackendCondition.Absent;
+
+        game.Tap("TeamsTeamInfo");
+        game.WaitForPopUp<TeamsWarningPopup>();
+        Assert.Contains("TeamsUnknownErrorMessage".Localize(), game.Texts);
+        Assert.Null(game.Get<IPopUpService>().GetPopUp<TeamInfoPopup>());
+
+        game.Get<IPopUpService>().ClosePopUpAsync().Forget();
+        game.WaitUntil(() => game.OpenPopUp is null, 5, "the warning closed");
+        game.Link.Condition = BackendCondition.Normal;
+        game.Tap("TeamsTeamInfo");
+        game.WaitForPopUp<TeamInfoPopup>();
+    }
+
+    [Fact]
     public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
     {
         using var game = GameDriver.AtHome(30);

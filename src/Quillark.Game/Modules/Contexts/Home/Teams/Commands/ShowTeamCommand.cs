@@ -17,8 +17,10 @@ public sealed class ShowTeamCommand(string id, bool closePreviousPopup) : TeamsC
         GoBusy();
         await Task.WhenAll(detailsTask, requestsTask);
         GoIdle();
+        // No answer at all is said as such: the tap would otherwise do nothing, with no word of why.
         if (detailsTask.Result is not { } details)
         {
+            ProcessErrorCode(TeamsErrorCodes.UnknownError);
             return;
         }
 
