@@ -97,6 +97,52 @@ public sealed class MagicPassTests
         Assert.True(Pass(game).IsIntroduced());
     }
 
+    // A click that the window hands over whole, pressed and released between two frames, as the rules open over the X: the
+    // frame that opens them is drawn before any of them shows, and on a busy machine its frames are long. Until the rules have
+    // been seen the click was meant for the pass; well after, it is the rules'.
+    [Theory]
+    [InlineData(GameDriver.FrameSeconds, 0, true)]
+    [InlineData(GameDriver.FrameSeconds, 1, true)]
+    [InlineData(GameDriver.FrameSeconds, 12, true)]
+    [InlineData(0.3f, 0, true)]
+    [InlineData(0.3f, 1, true)]
+    [InlineData(GameDriver.FrameSeconds, 60, false)]
+    public void An_X_clicked_as_the_rules_open_over_it_closes_the_pass_with_nothing_after_it(
+        float frameSeconds, int framesAfter, bool closes)
+    {
+        var setup = new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } };
+        using var game = GameDriver.AtHome(FirstLevel, setup);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<MagicPassPopUp>();
+        var close = Camera.Current!.WorldToView(game.PositionOf("Close"));
+        for (var frames = 0; game.OpenPopUp != nameof(MagicPassInfoPopUp); frames++)
+        {
+            Assert.True(frames < 60 / frameSeconds, "The rules never opened.");
+            game.Step(frameSeconds);
+        }
+
+        for (var frame = 0; frame < framesAfter; frame++)
+        {
+            game.Step(frameSeconds);
+        }
+
+        Pointer.Press(close);
+        Pointer.Release(close);
+        game.Step(frameSeconds);
+        game.Step(frameSeconds);
+        game.Advance(4);
+
+        if (closes)
+        {
+            Assert.Null(game.OpenPopUp);
+            Assert.Empty(game.Sent("block_pass_purchase_popup_impression", "reason"));
+        }
+        else
+        {
+            Assert.Equal(nameof(MagicPassInfoPopUp), game.OpenPopUp);
+        }
+    }
+
     [Fact]
     public void A_double_click_on_the_X_closes_the_pass_and_opens_nothing_under_it()
     {
