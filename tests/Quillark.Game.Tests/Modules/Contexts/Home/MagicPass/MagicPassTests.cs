@@ -97,27 +97,34 @@ public sealed class MagicPassTests
         Assert.True(Pass(game).IsIntroduced());
     }
 
-    // A click that the window hands over whole, pressed and released between two frames, as the rules open over the X: the
-    // frame that opens them is drawn before any of them shows, and on a busy machine its frames are long. Until the rules have
-    // been seen the click was meant for the pass; well after, it is the rules'.
+    // A click that the window hands over whole, pressed and released between two frames, as the rules (or, in a later season, the
+    // offer) open over the X: the frame that opens them is drawn before any of them shows, and on a busy machine its frames are
+    // long. Until they have been seen the click was meant for the pass; well after, it is theirs.
     [Theory]
-    [InlineData(GameDriver.FrameSeconds, 0, true)]
-    [InlineData(GameDriver.FrameSeconds, 1, true)]
-    [InlineData(GameDriver.FrameSeconds, 12, true)]
-    [InlineData(0.3f, 0, true)]
-    [InlineData(0.3f, 1, true)]
-    [InlineData(GameDriver.FrameSeconds, 60, false)]
-    public void An_X_clicked_as_the_rules_open_over_it_closes_the_pass_with_nothing_after_it(
-        float frameSeconds, int framesAfter, bool closes)
+    [InlineData(nameof(MagicPassInfoPopUp), GameDriver.FrameSeconds, 0, true)]
+    [InlineData(nameof(MagicPassInfoPopUp), GameDriver.FrameSeconds, 1, true)]
+    [InlineData(nameof(MagicPassInfoPopUp), GameDriver.FrameSeconds, 12, true)]
+    [InlineData(nameof(MagicPassInfoPopUp), 0.3f, 0, true)]
+    [InlineData(nameof(MagicPassInfoPopUp), 0.3f, 1, true)]
+    [InlineData(nameof(MagicPassInfoPopUp), GameDriver.FrameSeconds, 60, false)]
+    [InlineData(nameof(MagicPassBuyPopUp), GameDriver.FrameSeconds, 0, true)]
+    [InlineData(nameof(MagicPassBuyPopUp), GameDriver.FrameSeconds, 60, false)]
+    public void An_X_clicked_as_what_ends_the_introduction_opens_over_it_closes_the_pass_with_nothing_after_it(
+        string followUp, float frameSeconds, int framesAfter, bool closes)
     {
         var setup = new GameSetup { HasMagicPass = true, Config = { [nameof(BlockPassConfigModel)] = SmallTrack } };
+        if (followUp == nameof(MagicPassBuyPopUp))
+        {
+            setup.Stored[MagicPassDataService.ModelName] = new MagicPassModel { IsEventIntroducedEverInLifeTime = true };
+        }
+
         using var game = GameDriver.AtHome(FirstLevel, setup);
         game.ComeHomeFromAWin();
         game.WaitForPopUp<MagicPassPopUp>();
         var close = Camera.Current!.WorldToView(game.PositionOf("Close"));
-        for (var frames = 0; game.OpenPopUp != nameof(MagicPassInfoPopUp); frames++)
+        for (var frames = 0; game.OpenPopUp != followUp; frames++)
         {
-            Assert.True(frames < 60 / frameSeconds, "The rules never opened.");
+            Assert.True(frames < 60 / frameSeconds, $"{followUp} never opened.");
             game.Step(frameSeconds);
         }
 
@@ -132,14 +139,10 @@ public sealed class MagicPassTests
         game.Step(frameSeconds);
         game.Advance(4);
 
-        if (closes)
+        Assert.Equal(closes ? null : followUp, game.OpenPopUp);
+        if (closes && followUp == nameof(MagicPassInfoPopUp))
         {
-            Assert.Null(game.OpenPopUp);
             Assert.Empty(game.Sent("block_pass_purchase_popup_impression", "reason"));
-        }
-        else
-        {
-            Assert.Equal(nameof(MagicPassInfoPopUp), game.OpenPopUp);
         }
     }
 
