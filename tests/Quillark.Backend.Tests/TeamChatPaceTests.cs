@@ -28,9 +28,19 @@ public sealed class TeamChatPaceTests
         await using var cal = await TeamChatClient.Join(backend, "cal", quiet);
         await using var dee = await TeamChatClient.Join(backend, "dee", quiet);
 
+        // The flooder stays within a history's length of its own echoes: a team's table keeps twice that, and lets go of lines that the
+        // relay has not yet sent once it is full, so a relay that a busy machine keeps waiting would lose the flooder's own lines.
         var filler = new string('w', 280);
+        var heardByAnn = 0;
+        async Task AnnHearsHerNextLine() =>
+            Assert.Equal($"flood-{heardByAnn++}", (string?)(await ann.Next(TimeSpan.FromSeconds(30)))["message_id"]);
         for (var line = 0; line < FloodLines; line++)
         {
+            if (line - heardByAnn >= TeamRules.HistoryLength)
+            {
+                await AnnHearsHerNextLine();
+            }
+
             await ann.Say(flooded, TeamChatMessageType.Text, $"{line:0000} {filler}", messageId: $"flood-{line}");
         }
 
@@ -46,9 +56,9 @@ public sealed class TeamChatPaceTests
         Assert.Equal("quiet-1", (string?)(await dee.Next(TimeSpan.FromSeconds(10)))["message_id"]);
 
         // The flooder hears every line of its own, in order, and the member who stopped reading is cut off short of them.
-        for (var line = 0; line < FloodLines; line++)
+        while (heardByAnn < FloodLines)
         {
-            Assert.Equal($"flood-{line}", (string?)(await ann.Next(TimeSpan.FromSeconds(30)))["message_id"]);
+            await AnnHearsHerNextLine();
         }
 
         var heardByBob = await bob.FramesBeforeTheEnd();
