@@ -31,43 +31,59 @@ public sealed class DatabaseLogTests : IDisposable
     [Fact]
     public async Task The_log_starts_afresh_although_every_restart_finds_a_read_begun_before_it_that_is_slow_to_end()
     {
-        // A new read every tenth of a second that keeps its snapshot for three, as reads that wait for a processor do: a restart that
-        // waits for the reads begun before it always finds one that ends later than it waits.
+        // Reads that overlap, as reads that wait for a processor do: each one starts the next, and ends only once that one has its
+        // snapshot and a write has come since its own, so that every restart finds a read begun before it. Once the database says that
+        // new reads wait for its restart, a read ends without the next, which waits. Their own threads, so that a busy pool leaves no
+        // gap between them.
         using var done = new CancellationTokenSource();
-        var reads = new ConcurrentBag<Task<long>>();
-        var slowReads = Task.Run(async () =>
-        {
-            while (!done.IsCancellationRequested)
+        var reads = new ConcurrentQueue<Task<long>>();
+        var written = 0;
+        bool Holding() => _logged.Any(line => line.Contains("could not be started afresh", StringComparison.Ordinal));
+        void StartRead(TaskCompletionSource? begun) => reads.Enqueue(Task.Factory.StartNew(
+            () => _database.Read(() =>
             {
-                reads.Add(Task.Run(() => _database.Read(() =>
+                var before = Count();
+                begun?.TrySetResult();
+                var writtenBefore = Volatile.Read(ref written);
+                var next = new TaskCompletionSource();
+                if (!done.IsCancellationRequested)
                 {
-                    var before = Count();
-                    Thread.Sleep(300);
-                    return Count() - before;
-                })));
-                await Task.Delay(100);
-            }
-        });
+                    StartRead(next);
+                }
+
+                while (!done.IsCancellationRequested && !Holding() && !(next.Task.IsCompleted && Volatile.Read(ref written) > writtenBefore))
+                {
+                    Thread.Sleep(1);
+                }
+
+                return Count() - before;
+            }),
+            TaskCreationOptions.LongRunning));
+        StartRead(null);
 
         // Writes go on until the file is seen cut back, which only a restart that went through does, or it has grown far past its most.
-        var (largest, cutBack, written) = (0L, false, 0);
+        var (largest, cutBack) = (0L, false);
         var picture = new byte[16 * 1024];
         while (!cutBack && largest < 16 * MostLog)
         {
             Random.Shared.NextBytes(picture);
             await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", written % 8, picture));
-            written++;
+            Interlocked.Increment(ref written);
             var length = LogLength();
             cutBack = length < largest;
             largest = Math.Max(largest, length);
             await Task.Delay(5);
         }
 
+        // A read that is still going started the next before it ends, so once all that were started have ended, none is left.
         done.Cancel();
-        await slowReads.WaitAsync(Patience);
+        while (!reads.All(read => read.IsCompleted))
+        {
+            await Task.WhenAll(reads).WaitAsync(Patience);
+        }
 
         // A read always sees one snapshot, whether it waited for the restart or was waited for.
-        Assert.All(await Task.WhenAll(reads).WaitAsync(Patience), change => Assert.Equal(0, change));
+        Assert.All(reads, read => Assert.Equal(0, read.Result));
         Assert.True(cutBack, $"The log grew to {largest / 1024} kB and was never started afresh.");
         Assert.Equal(Math.Min(written, 8), Count());
         Assert.Single(_logged, line => line.Contains("could not be started afresh", StringComparison.Ordinal));
