@@ -15,22 +15,12 @@ public sealed class MagicPassPopUpArguments : PopUpArguments
 /// </summary>
 public sealed class MagicPassPopUp : APopup
 {
-    /// <summary>
-    /// How long, in real time, the X stays within reach over the rules or the offer that end the introduction, from the frame that
-    /// first draws them: about as long as they take to fade in and a player to see that something came.
-    /// </summary>
-    private const float CloseReachSeconds = 0.4f;
-
     private MagicPassService _service = null!;
     private MagicPassViewModel _viewModel = new();
     private Sequence? _progressSequence;
     private bool _playIntroduction;
     private bool _playInfoIntroduction;
     private bool _keysArrivedWhilePlaying;
-    private IPopUp? _followUp;
-    private int _followUpFrame;
-    private float _closeReachLeft;
-    private int _closeOrder;
 
     internal MagicPassRewardsSwipeController SwipeController { get; set; } = null!;
 
@@ -87,7 +77,6 @@ public sealed class MagicPassPopUp : APopup
         SignalBus.Get<MagicPassEventStateChangedSignal>().Subscribe(OnPassChanged);
         ActivateButton.OnSelectSuccessEvent += OnActivateButtonClicked;
         InfoButton.OnSelectSuccessEvent += OnInfoButtonClicked;
-        CloseButton?.OnSelectSuccessEvent += CloseFollowUpInReach;
     }
 
     public override Task Hide()
@@ -97,8 +86,6 @@ public sealed class MagicPassPopUp : APopup
         SignalBus.Get<MagicPassEventStateChangedSignal>().Unsubscribe(OnPassChanged);
         ActivateButton.OnSelectSuccessEvent -= OnActivateButtonClicked;
         InfoButton.OnSelectSuccessEvent -= OnInfoButtonClicked;
-        CloseButton?.OnSelectSuccessEvent -= CloseFollowUpInReach;
-        PutCloseBack();
         UpdateLastSeenProgress();
         _progressSequence?.Kill();
         ProgressBarView.Dispose();
@@ -224,67 +211,7 @@ public sealed class MagicPassPopUp : APopup
             return;
         }
 
-        KeepCloseInReach();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_followUp is null)
-        {
-            return;
-        }
-
-        // The frame after the one that opened them is the first to draw them; the time before it was the pass's.
-        if (Time.Frame > _followUpFrame + 1)
-        {
-            _closeReachLeft -= Time.RealDelta;
-        }
-
-        // A click under way may have begun on the X, whose release must still find it there.
-        if (!IsOnTop(_followUp) || (_closeReachLeft <= 0 && Pointer.Phase == PointerPhase.None))
-        {
-            PutCloseBack();
-        }
-    }
-
-    private Button? CloseButton => Node.Get<PopUpFrame>()?.CloseButton;
-
-    private static bool IsOnTop(IPopUp popUp) => ContextsContainer.Find<IPopUpService>()?.GetPopUp<IPopUp>() == popUp;
-
-    /// <summary>
-    /// Keeps the X above what the introduction opened until that has been seen: a player who saw the pass come to rest and went for
-    /// its X meant to close the pass, and the click that lands as the rules open must not be taken by them unseen.
-    /// </summary>
-    private void KeepCloseInReach()
-    {
-        var followUp = ContextsContainer.Find<IPopUpService>()?.GetPopUp<IPopUp>();
-        if (followUp is null || followUp == this || CloseButton is not { } close)
-        {
-            return;
-        }
-
-        (_followUp, _followUpFrame, _closeReachLeft, _closeOrder) = (followUp, Time.Frame, CloseReachSeconds, close.RaycastOrder);
-        close.RaycastOrder = TouchLayer.OrderAt(followUp.Node) + TouchLayer.PopUpStep - 1;
-    }
-
-    private void PutCloseBack()
-    {
-        if (_followUp is not null && CloseButton is { } close)
-        {
-            close.RaycastOrder = _closeOrder;
-        }
-
-        _followUp = null;
-    }
-
-    // The X closes the top popup; reached over the rules or the offer, it closes them first, and then the pass with nothing after it.
-    private void CloseFollowUpInReach()
-    {
-        if (_followUp is { } followUp && IsOnTop(followUp))
-        {
-            PutCloseBack();
-            SignalBus.Get<ClosePopUpSignal>().Invoke();
-        }
+        CloseKeptInReach.OverWhatOpened(this);
     }
 
     private void OnInfoButtonClicked() => OpenInfoPopUp(MagicPassInfoPopUpImpressionSource.InfoButton);
