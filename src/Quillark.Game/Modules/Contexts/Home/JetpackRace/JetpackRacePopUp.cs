@@ -229,6 +229,8 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         Service.UpdateLastSeen();
     }
 
+    // The screen takes no input while the track plays in. The rules then open over the X, which stays within reach until they have
+    // been seen: the click meant for the race come to rest closes it, and the rules with it.
     private async Task PlayFirstShowEverAnimations()
     {
         SignalBus.Get<DisableInputSignal>().Invoke();
@@ -243,7 +245,9 @@ public sealed class JetpackRaceWithStagePopUp : APopup
 
         if (IsLive)
         {
-            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<JetpackRaceWithStageInfoPopup>());
+            var rules = ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<JetpackRaceWithStageInfoPopup>());
+            CloseKeptInReach.OverWhatOpened(this);
+            await rules;
         }
     }
 }

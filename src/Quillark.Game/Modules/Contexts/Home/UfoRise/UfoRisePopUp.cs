@@ -100,6 +100,8 @@ public sealed class UfoRisePopUp : APopup
         }
     }
 
+    // The screen takes no input while the ladder scrolls in. The rules then open over the X, which stays within reach until they
+    // have been seen: the click meant for the ladder come to rest closes it, and the rules with it.
     private async Task PlayFirstShowEverAnimations()
     {
         SignalBus.Get<DisableInputSignal>().Invoke();
@@ -112,9 +114,16 @@ public sealed class UfoRisePopUp : APopup
             SignalBus.Get<EnableInputSignal>().Invoke();
         }
 
+        if (!IsLive)
+        {
+            return;
+        }
+
+        var rules = ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<UfoRiseInfoPopUp>());
+        CloseKeptInReach.OverWhatOpened(this);
+        await rules;
         if (IsLive)
         {
-            await ContextsContainer.Get<IPopUpService>().OpenPopupAsync(PopUpArguments.For<UfoRiseInfoPopUp>());
             Ladder.OpenTopChestToolbar(Service.GetNextMainStep());
         }
     }
