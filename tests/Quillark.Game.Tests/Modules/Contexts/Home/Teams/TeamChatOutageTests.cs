@@ -8,9 +8,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_written_while_the_backend_is_away_shows_as_on_its_way_and_reaches_the_teammate_once_the_chat_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
 
         game.Link.Condition = BackendCondition.Absent;
@@ -39,9 +38,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void While_the_backend_is_away_the_chat_keeps_its_lines_and_says_it_is_coming_back_until_it_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
 
         // The broken socket says so at once, before any history is missed.
         game.Link.Condition = BackendCondition.Absent;
@@ -66,9 +64,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_waiting_on_a_team_that_could_not_be_asked_for_in_the_outage_goes_with_the_backend_not_at_the_teams_next_poll()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
         game.Get<TeamChatService>().SendMessage("line in outage");
@@ -87,9 +84,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_whose_socket_the_page_closed_before_it_heard_of_the_outage_goes_once_the_backend_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
 
         // The line is written before the socket has heard that the backend went, and the page, asking for the team as it shows again,
         // closes the chat's socket itself: no break is ever heard of it.
@@ -109,9 +105,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void Lives_asked_for_while_the_backend_is_away_are_said_to_wait_for_the_chat_and_go_once_it_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         var later = TeamChatService.HelpRequestLaterTerm.Localize();
         game.Link.Condition = BackendCondition.Absent;
         game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
@@ -131,9 +126,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void The_teams_page_opened_in_an_outage_says_that_the_team_shows_up_once_online_and_shows_it_soon_after_the_backend_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         game.GoTo(PageType.Home);
         game.Link.Condition = BackendCondition.Absent;
         game.GoTo(PageType.Teams);
@@ -153,9 +147,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void The_team_info_asked_for_while_the_backend_is_away_says_that_it_did_not_come_and_opens_once_it_is_back()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         game.Link.Condition = BackendCondition.Absent;
 
         game.Tap("TeamsTeamInfo");
@@ -173,9 +166,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_socket_that_could_not_open_as_the_backend_came_back_is_tried_again_with_the_chat_not_at_the_sockets_next_try()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
 
         // Away long enough that the socket's own next try is more than half a minute off. The teammate's line is said in the outage
         // and is at the backend before the game can ask for the history.
@@ -200,9 +192,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_waiting_when_the_game_is_killed_goes_after_the_next_start_once_the_backend_is_back_and_is_said_once()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
         game.Tap("Write");
@@ -228,9 +219,8 @@ public sealed class TeamChatOutageTests
     [Fact]
     public void A_line_that_waited_too_long_across_a_restart_is_not_sent_and_comes_back_to_the_entry_to_send_again()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = InTeamChat(game, rival);
+        using var pair = InTeamChat();
+        var (game, rival, rivalChat) = pair;
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
         game.Get<TeamChatService>().SendMessage("stale line");
@@ -257,13 +247,20 @@ public sealed class TeamChatOutageTests
     }
 
     /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>
-    private static RivalChat InTeamChat(GameDriver game, RivalClient rival)
+    private static TeamChatPair InTeamChat()
     {
-        var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
-        rivalChat.Say(TeamChatMessageType.Text, "Before the outage");
-        game.WaitForChat(() => game.Sees("Before the outage"));
-        return rivalChat;
+        var pair = TeamChatPair.OnTheTeamsPage();
+        try
+        {
+            pair.Chat.Say(TeamChatMessageType.Text, "Before the outage");
+            pair.Game.WaitForChat(() => pair.Game.Sees("Before the outage"));
+            return pair;
+        }
+        catch
+        {
+            pair.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Plays on until the teammate's line is in the team's history at the backend: a line goes over the socket unanswered.</summary>

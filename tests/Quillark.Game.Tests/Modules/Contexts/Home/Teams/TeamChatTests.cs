@@ -104,10 +104,8 @@ public sealed class TeamChatTests
     [Fact]
     public void The_ages_of_lines_count_on_while_the_chat_stays_open()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         rivalChat.Say(TeamChatMessageType.Text, "Hello there");
         game.WaitForChat(() => game.Sees("Hello there"));
         game.Get<TeamChatService>().SendMessage("Hi!");
@@ -130,10 +128,8 @@ public sealed class TeamChatTests
             "Sooooooooooooooooooooooooooooooooooo close",
             "\ud83d\ude00\ud83d\ude00\ud83d\ude00 we made it \ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00 thanks everybody for the lives",
         ];
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         foreach (var line in lines)
         {
             rivalChat.Say(TeamChatMessageType.Text, line);
@@ -274,10 +270,8 @@ public sealed class TeamChatTests
     [Fact]
     public void On_the_teams_page_a_typed_line_goes_a_line_of_bad_words_stays_and_a_teammates_request_is_helped_with_a_tap()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
 
         game.Tap("Write");
         game.Type("  Hello <i>team</i>  ");
@@ -433,10 +427,8 @@ public sealed class TeamChatTests
     [Fact]
     public void The_chat_rebuilding_under_its_lines_spins_in_its_header_and_leaves_the_requests_bar_in_view()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         game.Tap("AskForLives");
         game.Advance(0.5f);
 
@@ -456,10 +448,8 @@ public sealed class TeamChatTests
     [Fact]
     public void A_line_sent_while_the_socket_is_down_shows_at_once_and_goes_once_the_missing_echo_has_rebuilt_the_chat_from_history()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
         chat.SendMessage("Said while connected");
         rivalChat.WaitFor(frame => frame.Content?.Text == "Said while connected");
@@ -490,10 +480,8 @@ public sealed class TeamChatTests
     [Fact]
     public void A_socket_that_gave_way_to_the_players_fifth_leaves_the_chat_quiet_until_its_next_line_joins_it_again()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
         var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
 
@@ -520,10 +508,8 @@ public sealed class TeamChatTests
     [Fact]
     public void Signing_in_to_a_teammates_account_closes_the_chat_socket_and_the_chat_comes_back_speaking_as_that_teammate()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         rival.Post<FbLoginResponse>(Routes.FacebookLogin, game.FacebookLink("1001", "Rival"));
 
         game.Await(game.Get<SyncService>().SyncFacebookAsync(game.FacebookLink("1001", "Rival")));
@@ -537,10 +523,8 @@ public sealed class TeamChatTests
     [Fact]
     public void Lines_said_faster_than_the_backend_takes_leave_the_chat_at_its_refusal_without_a_rebuild()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
         var rebuilds = 0;
         chat.OnRefreshStarted += () => rebuilds++;
@@ -570,10 +554,8 @@ public sealed class TeamChatTests
     {
         // The backend looks for silent sockets often, so that one silent for a moment too long is closed at once.
         var chat = new Quillark.Backend.ChatLimits { SilenceLookInterval = TimeSpan.FromMilliseconds(20) };
-        using var game = GameDriver.AtHome(30, new GameSetup { Chat = chat });
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage(new GameSetup { Chat = chat });
+        var (game, rival, rivalChat) = pair;
         var socket = game.Get<WebSocketManager>();
         var reconnects = 0;
         socket.OnReconnecting += () => reconnects++;
@@ -604,10 +586,8 @@ public sealed class TeamChatTests
     [Fact]
     public void A_line_said_while_the_whole_team_talks_too_fast_leaves_the_chat_and_the_player_is_told_the_chat_is_busy()
     {
-        using var game = GameDriver.AtHome(30, new GameSetup { Chat = new Quillark.Backend.ChatLimits { TeamBurst = 3, TeamLinesPerSecond = 0.01 } });
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage(new GameSetup { Chat = new Quillark.Backend.ChatLimits { TeamBurst = 3, TeamLinesPerSecond = 0.01 } });
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
         var removed = new List<string>();
         chat.OnMessageRemoved += line => removed.Add(line.Text);
@@ -628,10 +608,8 @@ public sealed class TeamChatTests
     [Fact]
     public void A_line_that_a_full_disk_refuses_leaves_the_chat_and_the_player_is_told_to_try_again_not_to_slow_down()
     {
-        using var game = GameDriver.AtHome(30);
-        using var rival = game.SecondPlayer();
-        using var rivalChat = game.JoinTeamChatOf(rival);
-        game.GoTo(PageType.Teams);
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
         var chat = game.Get<TeamChatService>();
         var removed = new List<string>();
         chat.OnMessageRemoved += line => removed.Add(line.Text);
