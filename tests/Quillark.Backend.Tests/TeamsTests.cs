@@ -89,6 +89,28 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_closed_team_that_only_computer_players_lead_refuses_a_request_at_once()
+    {
+        var ann = await Player("ann", "Ann", level: 300);
+        var bob = await Player("bob", "Bob", level: 300);
+        var seeded = _backend.Operator.Teams.First(team => !team.IsOpen && team.MemberCount < 30).Id;
+
+        // A leader who leaves a closed team to the computer player that it let in hands it to nobody who answers.
+        var owls = (await Create(bob, "Quiet Owls", open: false)).Team.TeamId;
+        var computer = _backend.Operator.TeamAskToJoin(owls);
+        var accept = new AnswerTeamRequestRequest { TeamId = owls, RequesterId = computer, IsAccepted = true };
+        Assert.Equal(ErrorCode.Success, (await bob.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
+        Assert.Equal(ErrorCode.Success, await Leave(bob, owls));
+
+        foreach (var team in (string[])[seeded, owls])
+        {
+            var asked = await ann.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = team });
+            Assert.Equal(ErrorCode.TeamTakesNoRequests, asked.BaseResponse.CustomError);
+            Assert.False((await Details(ann, team)).Team.HasPendingRequestExist);
+        }
+    }
+
+    [Fact]
     public async Task The_seeded_teams_refuse_a_player_who_is_too_low_or_finds_them_full()
     {
         var ann = await Player("ann", "Ann", level: 10);

@@ -45,6 +45,12 @@ internal sealed partial class TeamsFeature
             throw new TeamRefusal(ErrorCode.TeamIsOpen, "The team takes anyone: join it.");
         }
 
+        // Only a leader or a co-leader answers a request, and a computer player never does: such a request would wait forever.
+        if (!_store.HasPeopleLeading(team.Id))
+        {
+            throw new TeamRefusal(ErrorCode.TeamTakesNoRequests, "Nobody in the team answers requests.");
+        }
+
         _store.AddRequest(team, player, Backend.Now);
         return WithMembers(team, player);
     }

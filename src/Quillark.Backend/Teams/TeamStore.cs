@@ -206,6 +206,11 @@ internal sealed class TeamStore(Database database)
 
     public bool HasMembers(long teamId) => database.Find("SELECT 1 FROM team_members WHERE team = ?1 LIMIT 1", _ => true, teamId);
 
+    /// <summary>Whether a real player leads the team or is a co-leader of it, and so can answer a request to join.</summary>
+    public bool HasPeopleLeading(long teamId) => database.Find(
+        "SELECT 1 FROM team_members m JOIN players p ON p.id = m.player_id WHERE m.team = ?1 AND m.role IN (?2, ?3) AND NOT p.is_bot LIMIT 1",
+        _ => true, teamId, (int)TeamRole.Leader, (int)TeamRole.CoLeader);
+
     public long CoLeaderCount(long teamId) => database.Find(
         "SELECT COUNT(*) AS n FROM team_members WHERE team = ?1 AND role = ?2", row => row.Long("n"), teamId, (int)TeamRole.CoLeader);
 

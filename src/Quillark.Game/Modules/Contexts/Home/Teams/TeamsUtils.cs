@@ -31,6 +31,7 @@ public static class TeamsErrorCodes
     public const int UserNotEligibileForThisOperation = 22;
     public const int HelpRequestInCooldown = 23;
     public const int HelpLimitReached = 24;
+    public const int TeamTakesNoRequests = 35;
 }
 
 /// <summary>A team as the screens show it.</summary>

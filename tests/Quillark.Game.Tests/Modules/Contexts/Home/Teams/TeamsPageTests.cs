@@ -158,6 +158,19 @@ public sealed class TeamsPageTests
     }
 
     [Fact]
+    public void A_request_to_a_closed_team_that_computer_players_lead_floats_its_warning_and_waits_for_nothing()
+    {
+        using var game = Entered();
+        var closed = game.Backend.Teams.First(team => !team.IsOpen && team.MemberCount < 30 && team.LevelRequirement == 0);
+        _ = new ShowTeamCommand(closed.Id, closePreviousPopup: false).ExecuteAsync();
+        var info = game.WaitForPopUp<TeamInfoPopup>();
+        game.Tap("TeamsJoinTeam");
+        game.WaitFor("TeamsTeamTakesNoRequestsErrorMessage".Localize());
+        Assert.False(info.Team!.HasPendingRequest);
+        Assert.False(info.PendingContainer.ActiveSelf);
+    }
+
+    [Fact]
     public void A_full_team_floats_its_warning_and_leaving_a_team_brings_the_search_back()
     {
         using var game = Entered();

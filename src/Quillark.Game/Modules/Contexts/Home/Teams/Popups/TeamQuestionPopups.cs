@@ -12,6 +12,7 @@ public sealed class TeamsWarningPopup : APopup
         [TeamsErrorCodes.TeamClosed] = "TeamsTeamClosedErrorMessage",
         [TeamsErrorCodes.TeamOpen] = "TeamsTeamOpenErrorMessage",
         [TeamsErrorCodes.TeamFull] = "TeamFullErrorMessage",
+        [TeamsErrorCodes.TeamTakesNoRequests] = "TeamsTeamTakesNoRequestsErrorMessage",
         [TeamsErrorCodes.TeamNameInvalid] = "TeamsTeamNameInvalidErrorMessage",
         [TeamsErrorCodes.UserNotMemberOfTeam] = "TeamsUserNotMemberOfTeamErrorMessage",
         [TeamsErrorCodes.UserNotEligibileForThisOperation] = "TeamsUserNotEligibleForOperation",
