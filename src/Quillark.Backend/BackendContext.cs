@@ -14,8 +14,8 @@ internal sealed class BackendContext : IDisposable
         Clock = options.Clock;
         PublicAddress = options.PublicAddress;
         Chat = options.Chat;
-        Sockets = new OpenSockets(options.Limits.SocketsPerAddress);
         Log = options.Log;
+        Sockets = new OpenSockets(options.Limits, Log);
         Database = new Database(Path.Combine(options.DataFolder, "backend.db"), Log, opened: false, room: options.DiskRoom);
         Players = new PlayerStore(Database, Clock, options.TokenLifetime);
         Configs = new ConfigStore(new ServedFolder(options, "Configs", shippedName: "DefaultConfigs"), Log);

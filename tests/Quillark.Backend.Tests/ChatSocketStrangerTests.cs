@@ -9,6 +9,10 @@ public sealed class ChatSocketStrangerTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+    private static readonly byte[] UpgradeRequest = Encoding.ASCII.GetBytes(
+        $"GET {Routes.TeamsChat} HTTP/1.1\r\nHost: localhost\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+        + "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n");
+
     [Theory]
     [InlineData("a ping of 126 bytes", 1002)]
     [InlineData("a text that is not UTF-8", 1007)]
@@ -71,13 +75,66 @@ public sealed class ChatSocketStrangerTests
             }
 
             held.Add(await RawConnection.Open(backend, stranger));
-            await held[^1].Send(Encoding.ASCII.GetBytes($"GET {Routes.TeamsChat} HTTP/1.1\r\nHost: localhost\r\nUpgrade: websocket\r\n"
-                + "Connection: Upgrade\r\nSec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"));
+            await held[^1].Send(UpgradeRequest);
             Assert.Equal(503, await held[^1].Status(Patience));
 
             held.Add(await RawConnection.Open(backend, stranger));
             await held[^1].Send(Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n"));
             Assert.Equal(200, await held[^1].Status(Patience));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task Once_half_the_connections_are_chat_sockets_the_address_with_the_most_makes_room_and_each_refusal_says_why()
+    {
+        // Room for four sockets in all, three from one address.
+        var limits = new HostLimits { Connections = 8, SocketsPerAddress = 3, RefusalsToldEvery = TimeSpan.FromSeconds(2) };
+        using var backend = new TestBackend(limits: limits);
+        IPAddress[] addresses = [IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"), IPAddress.Parse("127.0.0.4")];
+        await backend.LogIn("ann");
+        var held = new List<RawConnection>();
+        async Task<RawConnection> Open(IPAddress from)
+        {
+            held.Add(await RawConnection.Open(backend, from));
+            return held[^1];
+        }
+
+        try
+        {
+            foreach (var from in (IPAddress[])[addresses[0], addresses[0], addresses[0], addresses[1]])
+            {
+                await (await Open(from)).Upgrade(Routes.TeamsChat);
+            }
+
+            // One more of the first address's is past its share: refused with its reason and when to come back.
+            var refused = await Open(addresses[0]);
+            await refused.Send(UpgradeRequest);
+            var answer = await refused.Answer(Patience);
+            Assert.StartsWith("HTTP/1.1 503", answer);
+            Assert.Contains("Retry-After: 2", answer);
+            Assert.Contains("\"reason\":\"too_many_sockets\"", answer);
+            Assert.Contains("as many chat sockets open as it may", answer);
+
+            // A newcomer from a third address takes the place of the oldest socket of the address that holds the most, which is
+            // asked to come back later; the others stay, and a request still finds its connection.
+            await (await Open(addresses[2])).Upgrade(Routes.TeamsChat);
+            Assert.Equal((1013, false), await held[0].End(Patience));
+            foreach (var kept in held.Skip(1).Take(3).Append(held[^1]))
+            {
+                Assert.Null(await kept.End(TimeSpan.FromMilliseconds(100)));
+            }
+
+            var request = await Open(addresses[1]);
+            await request.Send(Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n"));
+            Assert.Equal(200, await request.Status(Patience));
+
+            // The log tells each kind once at first.
+            Assert.Single(backend.Logged, line => line.StartsWith("1 chat socket was answered 503", StringComparison.Ordinal));
+            Assert.Single(backend.Logged, line => line.StartsWith("1 chat socket was closed to make room", StringComparison.Ordinal));
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class HeldBodiesTests
         // Room for 16 strangers' logins of 16 kB in all, and 8 from one address.
         var limits = new HostLimits
         {
-            UnknownBodyBytesInFlight = 256 * 1024, UnknownBodyBytesPerAddress = 128 * 1024, BodyRefusalsToldEvery = TimeSpan.FromSeconds(2),
+            UnknownBodyBytesInFlight = 256 * 1024, UnknownBodyBytesPerAddress = 128 * 1024, RefusalsToldEvery = TimeSpan.FromSeconds(2),
         };
         using var backend = new TestBackend(limits: limits);
         var player = await backend.LogIn("player");

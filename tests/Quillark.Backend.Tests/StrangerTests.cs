@@ -223,17 +223,16 @@ public sealed class StrangerTests
                 Assert.Equal(200, await kept.Status(Patience));
             }
 
-            // With the strangers' connections turned into chat sockets, only the player's waits: it makes room for one more, and the
-            // next newcomer finds none.
-            foreach (var socket in held.Skip(1))
+            // With three of the strangers' connections turned into chat sockets, as many as half the connections may be, only the
+            // player's waits: it makes room for a newcomer, whose request is answered.
+            foreach (var socket in held.Skip(1).Take(3))
             {
                 await socket.Upgrade(Routes.TeamsChat);
             }
 
             held.Add(await RawConnection.Open(backend, other));
-            await held[^1].Upgrade(Routes.TeamsChat);
-            held.Add(await RawConnection.Open(backend, other));
-            Assert.Equal(0, await held[^1].Status(Patience));
+            await held[^1].Send(ask);
+            Assert.Equal(200, await held[^1].Status(Patience));
         }
         finally
         {

@@ -230,10 +230,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             if (!context.Response.HasStarted)
             {
                 context.Response.StatusCode = status;
-                if (error is Refusal { IsTold: true })
+                if (error is Refusal refusal)
                 {
-                    context.Response.ContentType = "text/plain; charset=utf-8";
-                    await context.Response.WriteAsync(error.Message, context.RequestAborted);
+                    await refusal.Tell(context);
                 }
             }
         }
@@ -281,35 +280,3 @@ internal enum Work
 /// a snapshot, outside the turn that every write waits for.
 /// </summary>
 internal sealed record ReadOnceWritten(Func<object> Answer);
-
-/// <summary>Ends a request with an HTTP error status.</summary>
-internal sealed class Refusal(int status, string reason) : Exception(reason)
-{
-    public int Status { get; } = status;
-
-    /// <summary>Whether the answer's body says the reason, for a client that cannot otherwise tell this refusal from another.</summary>
-    public bool IsTold { get; init; }
-
-    public static Refusal BadRequest(string reason) => new(StatusCodes.Status400BadRequest, reason);
-
-    public static Refusal Unauthorized() => new(StatusCodes.Status401Unauthorized, "The credentials are missing or wrong.");
-
-    public static Refusal Forbidden(string reason) => new(StatusCodes.Status403Forbidden, reason);
-
-    /// <summary>The request is sound, but what the backend holds stands in its way.</summary>
-    public static Refusal Conflict(string reason) => new(StatusCodes.Status409Conflict, reason);
-
-    public static Refusal NotFound(string reason) => new(StatusCodes.Status404NotFound, reason);
-
-    /// <summary>What was asked for was there, and another device of the player has taken it.</summary>
-    public static Refusal Gone(string reason) => new(StatusCodes.Status410Gone, reason);
-
-    /// <summary>There is nothing for the player now; the game asks again later.</summary>
-    public static Refusal NotAvailable(string reason) => new(425, reason);
-
-    /// <summary>The request says that it sends more than its route takes.</summary>
-    public static Refusal TooLarge() => new(StatusCodes.Status413PayloadTooLarge, "The body is larger than this request takes.");
-
-    /// <summary>The backend cannot take the request now; the game sends it again later.</summary>
-    public static Refusal Busy(string reason) => new(StatusCodes.Status503ServiceUnavailable, reason);
-}

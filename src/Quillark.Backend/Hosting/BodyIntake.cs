@@ -18,14 +18,12 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     /// <summary>What most bodies fit in: one larger may come from a caller who should be known before it is read.</summary>
     private const int FirstBytes = 16 * 1024;
 
-    /// <summary>When a game refused for bodies in flight may send again: those of others arrive, or stall out, within seconds.</summary>
-    private const string RetryAfterSeconds = "2";
-
     private readonly BodyArrays _larger = new(limits.BodyBytesInFlight / 4);
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
     private readonly AddressShares _arriving = new(limits.BodyBytesPerAddress);
     private readonly AddressShares _unknownArriving = new(limits.UnknownBodyBytesPerAddress);
-    private readonly RefusalTally _refusals = new(log, limits.BodyRefusalsToldEvery);
+    private readonly RefusalTally _refusals = new(
+        log, limits.RefusalsToldEvery, "request was answered 503", "requests were answered 503");
     private long _countedBytes;
     private long _countedUnknownBytes;
 
@@ -249,8 +247,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     private Refusal Busy(HttpContext context, string reason)
     {
         _refusals.Refused(reason);
-        context.Response.Headers.RetryAfter = RetryAfterSeconds;
-        return new Refusal(StatusCodes.Status503ServiceUnavailable, reason) { IsTold = true };
+        return Refusal.Busy(reason, "bodies_busy");
     }
 
     /// <summary>Reads what has arrived, waiting for it at most as long as the body may still take; a client too slow is dropped.</summary>

@@ -21,7 +21,7 @@ internal sealed class ConnectionGate(HostLimits limits)
 
     private readonly Lock _lock = new();
     private readonly Dictionary<IPAddress, int> _byAddress = [];
-    private readonly int _most = Math.Min(limits.Connections, DescriptorsForConnections());
+    private readonly int _most = MostConnections(limits);
 
     // The connections that have been answered and wait for their next request, the longest waiting first.
     private readonly LinkedList<Tenant> _waiting = [];
@@ -64,6 +64,9 @@ internal sealed class ConnectionGate(HostLimits limits)
 
         return next(context);
     }
+
+    /// <summary>The connections open at once from everywhere: as the limits say, or fewer where the process may open fewer descriptors.</summary>
+    internal static int MostConnections(HostLimits limits) => Math.Min(limits.Connections, DescriptorsForConnections());
 
     /// <summary>What connections are counted by: an IPv4 address, also when mapped into IPv6, or an IPv6 address's /64 network.</summary>
     internal static IPAddress Holder(IPAddress address)

@@ -53,8 +53,11 @@ public sealed record HostLimits
     /// </summary>
     public int BodyBytesPerStallTimeout { get; init; } = 16 * 1024;
 
-    /// <summary>How often at most the log tells how many requests were refused for the bodies in flight.</summary>
-    public TimeSpan BodyRefusalsToldEvery { get; init; } = TimeSpan.FromMinutes(1);
+    /// <summary>
+    /// How often at most the log tells how many of one kind were turned away (requests refused for the bodies in flight, connections
+    /// closed as they opened, sockets that made room): the first is told at once.
+    /// </summary>
+    public TimeSpan RefusalsToldEvery { get; init; } = TimeSpan.FromMinutes(1);
 
     /// <summary>How long a connection may stay open without a byte after it opens, and a request's headers may take to arrive.</summary>
     public TimeSpan SilentConnectionTimeout { get; init; } = TimeSpan.FromSeconds(5);
@@ -74,6 +77,12 @@ public sealed record HostLimits
     /// for the address's requests; one more is answered 503 before it becomes a socket.
     /// </summary>
     public int SocketsPerAddress { get; init; } = 500;
+
+    /// <summary>
+    /// The chat sockets open at once from everywhere, and never more than half of <see cref="Connections"/>, so that requests always
+    /// find room beside them. At the bound, the oldest socket of the address that holds the most makes room for a newcomer.
+    /// </summary>
+    public int ChatSockets { get; init; } = 5_000;
 
     /// <summary>The connections open at once from everywhere, and fewer where the process may open fewer descriptors.</summary>
     public int Connections { get; init; } = 10_000;

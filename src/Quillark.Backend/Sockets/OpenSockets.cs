@@ -5,47 +5,64 @@ using System.Net.WebSockets;
 namespace Quillark.Backend;
 
 /// <summary>
-/// The sockets that a serving backend holds open, so many from one address at the most, so that it can close each one as a server
-/// should when it stops.
+/// The sockets that a serving backend holds open, within a share of all of them for each address, so that it can close each one as a
+/// server should when it stops.
 /// </summary>
-internal sealed class OpenSockets(int mostPerAddress)
+internal sealed class OpenSockets(HostLimits limits, Action<string> log)
 {
     private readonly ConcurrentDictionary<TextSocket, byte> _open = new();
-    private readonly Lock _lock = new();
-    private readonly Dictionary<IPAddress, int> _byAddress = [];
+    private readonly AddressPool<SocketSeat> _seats = new(
+        Math.Min(limits.ChatSockets, ConnectionGate.MostConnections(limits) / 2), limits.SocketsPerAddress);
+
+    private readonly RefusalTally _refused = new(
+        log, limits.RefusalsToldEvery, "chat socket was answered 503", "chat sockets were answered 503");
+
+    private readonly RefusalTally _madeRoom = new(
+        log, limits.RefusalsToldEvery, "chat socket was closed to make room for another address's", "chat sockets were closed to make room for other addresses'");
+
     private volatile bool _stopping;
 
-    /// <summary>Counts one more socket from the address, or returns false when it has as many as it may have.</summary>
-    public bool Hold(IPAddress address)
+    /// <summary>
+    /// Seats one more socket of the request's address, closing the oldest of the address that holds the most when every seat is
+    /// taken; refuses it when the address holds its share, or nobody holds enough more to make room.
+    /// </summary>
+    public SocketSeat Hold(HttpContext context)
     {
-        lock (_lock)
+        var address = ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None);
+        var seat = new SocketSeat(context);
+        List<SocketSeat>? madeRoom = null;
+        var held = _seats.Enter(address, seat, 1, out var refusal, ref madeRoom);
+        foreach (var other in madeRoom ?? [])
         {
-            var fromThere = _byAddress.GetValueOrDefault(address);
-            if (fromThere >= mostPerAddress)
-            {
-                return false;
-            }
-
-            _byAddress[address] = fromThere + 1;
-            return true;
+            _madeRoom.Refused($"{other.Address} held the most chat sockets when {address} opened one.");
+            other.MakeRoom();
         }
+
+        if (held is null)
+        {
+            var reason = refusal == PoolRefusal.AddressShare
+                ? "This address has as many chat sockets open as it may."
+                : "The backend has as many chat sockets open as it may.";
+            _refused.Refused($"{reason} ({address})");
+            throw Refusal.Busy(reason, "too_many_sockets");
+        }
+
+        seat.Seat = held;
+        return seat;
     }
 
-    /// <summary>Counts out a socket of the address's, which has ended.</summary>
-    public void Release(IPAddress address)
-    {
-        lock (_lock)
-        {
-            if (--_byAddress[address] == 0)
-            {
-                _byAddress.Remove(address);
-            }
-        }
-    }
+    /// <summary>Counts out a socket, which has ended.</summary>
+    public void Release(SocketSeat seat) => _seats.Leave(seat.Seat!);
 
-    public void Add(TextSocket socket)
+    public void Add(TextSocket socket, SocketSeat seat)
     {
         _open[socket] = 0;
+        seat.Socket = socket;
+        if (!seat.Seat!.IsSeated)
+        {
+            seat.MakeRoom();
+        }
+
 
         // One that came in while the others were being closed is told the same.
         if (_stopping)
@@ -80,5 +97,37 @@ internal sealed class OpenSockets(int mostPerAddress)
         }
 
         await Task.WhenAll(ending).WaitAsync(patience).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+}
+
+/// <summary>One chat socket's place among the open ones, from its request until it ends.</summary>
+internal sealed class SocketSeat(HttpContext context)
+{
+    /// <summary>Come back later: the close of a socket that made room for a newcomer's, which is no fault of its client.</summary>
+    private const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
+
+    private volatile TextSocket? _socket;
+
+    public IPAddress Address => context.Connection.RemoteIpAddress ?? IPAddress.None;
+
+    internal PoolSeat<SocketSeat>? Seat { get; set; }
+
+    internal TextSocket? Socket
+    {
+        get => _socket;
+        set => _socket = value;
+    }
+
+    /// <summary>Ends the socket for a newcomer: with a close that asks its game to come back later, or before it is one, at once.</summary>
+    public void MakeRoom()
+    {
+        if (_socket is { } socket)
+        {
+            socket.Close(TryAgainLater, "Made room for another");
+        }
+        else
+        {
+            context.Abort();
+        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics;
-using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -65,28 +64,24 @@ internal sealed class TextSocket
             throw Refusal.BadRequest("This address speaks WebSocket only.");
         }
 
-        var address = ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None);
-        if (!open.Hold(address))
-        {
-            throw Refusal.Busy("This address has as many chat sockets open as it may.");
-        }
-
+        var seat = open.Hold(context);
         try
         {
-            await Converse(context, limits, open, handler);
+            await Converse(context, limits, open, seat, handler);
         }
         finally
         {
-            open.Release(address);
+            open.Release(seat);
         }
     }
 
-    private static async Task Converse(HttpContext context, ChatLimits limits, OpenSockets open, Func<TextSocket, Task> handler)
+    private static async Task Converse(
+        HttpContext context, ChatLimits limits, OpenSockets open, SocketSeat seat, Func<TextSocket, Task> handler)
     {
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         var wire = context.Features.Get<WatchedUpgrade>()?.Stream ?? throw new InvalidOperationException("The socket's connection is not watched.");
         var text = new TextSocket(socket, wire, limits, context.RequestAborted);
-        open.Add(text);
+        open.Add(text, seat);
         try
         {
             await handler(text);
