@@ -142,6 +142,40 @@ public sealed class EditorFrameTests
     }
 
     [Fact]
+    public void Leaving_an_elevator_takes_its_hidden_block_off_the_panel_and_the_next_colour_is_for_a_new_block()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((4, 4));
+        game.Tap("ElevatorEnter");
+        game.Tap("EditorBlock");
+        game.Tap("ColourRed");
+        game.PaintEditorCells((4, 4));
+        game.Tap("EditorBack");
+
+        // The block tool is still in hand, so its panel shows what the next block gets, not the block now out of sight.
+        game.Step();
+        Assert.Null(game.Find<BlockDetails>()!.GetCurrentBlockModel());
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((6, 6));
+        game.Tap("EditorCopy");
+        var copied = LevelModelUtils.Read(Keyboard.Clipboard.Text);
+        Assert.Equal(BlockColorType.Red, Assert.Single(copied.ElevatorModels![0].ElevatorBlockModels).BlockColorType);
+        Assert.Equal(BlockColorType.Blue, Assert.Single(copied.BlockModels).BlockColorType);
+
+        // Left by another tool, the frame takes the panel with it.
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(4, 4)));
+        game.Tap("ElevatorEnter");
+        game.TapAt(game.EditorCell(new Cell(4, 4)));
+        game.Step();
+        Assert.NotNull(game.Find<BlockDetails>());
+        game.Tap("EditorBack");
+        game.Step();
+        Assert.Null(game.Find<BlockDetails>());
+    }
+
+    [Fact]
     public void Erasing_the_last_cell_of_the_queued_block_shown_keeps_it_for_the_cells_painted_next()
     {
         using var game = EditorLevels.AtRing();

@@ -30,7 +30,12 @@ public sealed class DetailsMenu : Component
 
     public void AddPanel(ItemTypeId typeId, Component panel) => _panels.Add(new PanelEntry(typeId, panel));
 
-    public void Bind(BoardContext boardContext) => _boardContext = boardContext;
+    public void Bind(BoardContext boardContext)
+    {
+        _boardContext?.OnFrameChanged -= ForgetWhatNoFrameHolds;
+        _boardContext = boardContext;
+        boardContext.OnFrameChanged += ForgetWhatNoFrameHolds;
+    }
 
     public bool HasPanelFor(ItemTypeId type) => GetPanel(type) is not null;
 
@@ -131,6 +136,19 @@ public sealed class DetailsMenu : Component
         {
             NavigateBy(+1);
         }
+    }
+
+    // A frame left or entered can take the record shown out of every level being edited, as an elevator's blocks go back into it:
+    // a panel left open on it would change what no board shows.
+    private void ForgetWhatNoFrameHolds()
+    {
+        if (_boardContext is not { } boardContext || OpenedItemEditController is not { } controller || OpenedModel is not { } record
+            || record == controller.ModelInHand(boardContext) || boardContext.AllFrameLevels.Any(level => controller.GetModels(level).Contains(record)))
+        {
+            return;
+        }
+
+        Forget(record);
     }
 
     private void Show(ItemEditController controller, object? record)
