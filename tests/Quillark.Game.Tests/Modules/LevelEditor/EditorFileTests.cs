@@ -181,6 +181,29 @@ public sealed class EditorFileTests : IDisposable
         Assert.Empty(game.EditorBoard.Level.CellModels);
     }
 
+    [Fact]
+    public void A_reopened_level_keeps_the_file_it_was_loaded_from_through_every_later_kill()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var file = Path.Combine(_folder, "level-0031.json");
+        File.WriteAllText(Path.Combine(_folder, "level1.json"), LevelModelUtils.Write(CatalogueFiles.Read([12])[0].Level));
+        File.WriteAllText(file, LevelModelUtils.Write(CatalogueFiles.Read([31])[0].Level));
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded level-0031.json");
+        game.Tap("EditorErase");
+        game.PaintEditorCells((4, 4));
+
+        // Each start reopens the level unchanged, and keeps it again with its file; the second start used to find no file.
+        for (var start = 1; start <= 3; start++)
+        {
+            game.KillAndRelaunch();
+            game.WaitForEditorNews("Reopened the level that was not saved");
+            game.Tap("EditorSave");
+            Assert.Equal(file, _files.Requests[^1].InitialFileName);
+        }
+    }
+
     [Theory]
     [InlineData("EditorEmpty")]
     [InlineData("EditorSample")]

@@ -61,6 +61,8 @@ public sealed class EditorDraft
             return null;
         }
 
+        // The file is the level's before it is drawn: the keep that follows the drawing writes it down again with the level.
+        (_kept, FilePath) = ((text, stored.FilePath), stored.FilePath);
         try
         {
             _manager.LoadLevel(text);
@@ -69,12 +71,12 @@ public sealed class EditorDraft
         {
             // The first stroke would write over it: it stays whole beside the new one, for whoever can mend it.
             GameLog.Error($"The kept level does not read: {error.Message}");
+            (_kept, FilePath) = (null, null);
             _store.SetAside();
             var name = _store.SetAsidePath is { } aside ? Path.GetFileName(aside) : ModelName;
             return $"The level kept from the last sitting is cut short, so the editor starts empty: it is set aside as {name}.";
         }
 
-        (_kept, FilePath) = ((text, stored.FilePath), stored.FilePath);
         Keep();
         return "Reopened the level that was not saved when the editor last closed: Save keeps it in a file.";
     }
