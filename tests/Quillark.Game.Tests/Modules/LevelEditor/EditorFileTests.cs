@@ -488,6 +488,30 @@ public sealed class EditorFileTests : IDisposable
         Assert.Equal(shipped.CellModels.Count, game.EditorBoard.Level.CellModels.Count);
     }
 
+    [Theory]
+    [InlineData(40, 40, 1, "record 0 of \"BMS\" has a cell at (40, 40), off the editor's board of 11 by 16 cells")]
+    [InlineData(int.MaxValue, int.MinValue, 1, "record 0 of \"BMS\" has a cell at (2147483647, -2147483648), off the editor's board")]
+    [InlineData(4, 4, 900, "it has more than 880 cells, more than the editor's 11 by 16 board holds on all its layers")]
+    public void A_pasted_level_that_does_not_fit_the_board_is_refused_whole_and_says_why(int x, int y, int copies, string why)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var painted = game.Find<EditorManager>()!.GetLevelJsonAsString();
+        var pasted = LevelModel.Create();
+        pasted.CellModels.Add(new CellModel { BoardPositionModel = new() { X = 4, Y = 4 } });
+        pasted.BlockModels.Add(new BlockModel { BoardPositionModels = [.. Enumerable.Range(0, copies).Select(_ => new BoardPositionModel { X = x, Y = y })] });
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(pasted);
+
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}");
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+        Assert.Equal(12 + 4 + 1, game.Find<EditorManager>()!.SpawnedViews.Count);
+
+        // Nothing of it is kept for the next start either.
+        game.KillAndRelaunch();
+        Assert.Equal(painted, game.Find<EditorManager>()!.GetLevelJsonAsString());
+    }
+
     [Fact]
     public void The_sample_button_leaves_the_elevator_empties_the_board_and_loads_the_built_in_level()
     {

@@ -208,11 +208,11 @@ public sealed class EditorButtons : Component
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
 
-    private static bool IsLevel(string text)
+    private bool IsLevel(string text)
     {
         try
         {
-            EditorManager.ReadLevel(text);
+            EditorManager.ReadLevel(text, _editorManager.BoardSize);
             return true;
         }
         catch (Newtonsoft.Json.JsonException)

@@ -58,7 +58,7 @@ public sealed class EditorManager : Component
     /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the board cannot draw.</exception>
     public void LoadLevel(string text)
     {
-        var level = ReadLevel(text);
+        var level = ReadLevel(text, BoardSize);
         if (_boardContext is not { } boardContext)
         {
             return;
@@ -73,11 +73,14 @@ public sealed class EditorManager : Component
     }
 
     /// <summary>The level that a text holds, as <see cref="LoadLevel"/> takes it; an empty text is a new empty level.</summary>
-    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that lacks what every level file has.</exception>
-    public static LevelModel ReadLevel(string text)
+    /// <exception cref="Newtonsoft.Json.JsonException">
+    /// The text is no level, one that lacks what every level file has, or one that does not fit a board of this size.
+    /// </exception>
+    public static LevelModel ReadLevel(string text, Cell board)
     {
         var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
-        return LevelFileCheck.FindMissing(level) is { } missing ? throw new Newtonsoft.Json.JsonSerializationException($"{missing}.") : level;
+        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(text, board);
+        return refusal is null ? level : throw new Newtonsoft.Json.JsonSerializationException($"{refusal}.");
     }
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());

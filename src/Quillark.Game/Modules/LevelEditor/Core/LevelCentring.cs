@@ -44,7 +44,7 @@ internal static class LevelCentring
     }
 
     // A level file writes each cell as a small object of its own, and nothing else there has an x and a y.
-    private static bool IsCell(JObject token) => token["x"]?.Type == JTokenType.Integer && token["y"]?.Type == JTokenType.Integer;
+    public static bool IsCell(JObject token) => token["x"]?.Type == JTokenType.Integer && token["y"]?.Type == JTokenType.Integer;
 
     private static int X(JObject cell) => (int)cell["x"]!;
 
