@@ -607,7 +607,8 @@ public sealed class TeamChatPaceTests
         }
     }
 
-    private static async Task<string> Team(TestBackend backend, string leader, params string[] members)
+    /// <summary>A new open team of players at level 30, each named as their device; returns its public id.</summary>
+    internal static async Task<string> Team(TestBackend backend, string leader, params string[] members)
     {
         var callers = new List<Caller>();
         foreach (var device in (string[])[leader, .. members])

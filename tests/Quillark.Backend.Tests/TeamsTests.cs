@@ -298,13 +298,24 @@ public sealed class TeamsTests : IDisposable
         await annChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1,someone-else");
         await calChat.Say(id, TeamChatMessageType.HelpSupport, "ask-1");
 
-        // Ann hears her own request, then one help from each teammate, each naming her as the backend knows her.
-        var heard = new List<string?>();
-        for (var frame = 0; frame < 3; frame++)
+        // Ann hears her own request, then one help from each teammate, each naming her as the backend knows her, and that she may
+        // not help herself.
+        var (heard, refusals) = (new List<string?>(), new List<string?>());
+        while (heard.Count < 3 || refusals.Count < 1)
         {
-            var content = (await annChat.Next())["content"]!;
-            heard.Add($"{(string?)content["user_id"]}:{(string?)content["message_text"]}");
+            var frame = await annChat.Next();
+            var content = frame["content"]!;
+            if ((string?)frame["action"] == WebSocketActions.Refused)
+            {
+                refusals.Add((string?)content["reason"]);
+            }
+            else
+            {
+                heard.Add($"{(string?)content["user_id"]}:{(string?)content["message_text"]}");
+            }
         }
+
+        Assert.Equal([ChatRefusal.NotAllowed], refusals);
 
         // Bob and Cal speak on sockets of their own, so either help may come first.
         Assert.Equal($"{ann.PublicId}:5", heard[0]);
@@ -426,6 +437,12 @@ public sealed class TeamsTests : IDisposable
         await calChat.Say(id, TeamChatMessageType.CardSend, "ask-card,x,gems_2", messageId: "send-2");
         await calChat.Say(id, TeamChatMessageType.CardSend, "no-such-request,x,gems_2", messageId: "send-3");
 
+        foreach (var refused in (string[])["send-2", "send-3"])
+        {
+            var answer = await calChat.Next();
+            Assert.Equal((refused, ChatRefusal.NotNow), ((string?)answer["message_id"], (string?)answer["content"]!["reason"]));
+        }
+
         Assert.False(await calChat.HearsAnything());
         var annHelps = await ann.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
         var bobHelps = await bob.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
@@ -487,9 +504,11 @@ public sealed class TeamsTests : IDisposable
             await bobChat.Next();
         }
 
-        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-0");
-        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-1");
+        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-0", messageId: "help-0");
+        await bobChat.Say(team, TeamChatMessageType.HelpSupport, "ask-1", messageId: "help-1");
 
+        var refused = await bobChat.Next();
+        Assert.Equal(("help-0", ChatRefusal.NotNow), ((string?)refused["message_id"], (string?)refused["content"]!["reason"]));
         Assert.Equal($"ask-1,{ann.PublicId}", (string?)(await bobChat.Next())["content"]!["message_text"]);
         Assert.False(await bobChat.HearsAnything());
     }

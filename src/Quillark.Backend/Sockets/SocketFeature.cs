@@ -142,41 +142,51 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 
                 ownerId = deviceId;
                 frame.ConnectionId = null;
-                var kept = frame.Action switch
+                var said = frame.Action switch
                 {
-                    WebSocketActions.Ping => Line.Kept,
+                    WebSocketActions.Ping => Said.Kept,
                     WebSocketActions.Join => Join(socket, owner, deviceId),
-                    WebSocketActions.Message when !_pace.Take(owner.Player.Id) => Line.TooFast,
+                    WebSocketActions.Message when !_pace.Take(owner.Player.Id) => Said.Refused(ChatRefusal.TooFast),
                     WebSocketActions.Message => await KeepUnlessDiskRefuses(owner, deviceId, frame),
-                    _ => Line.Refused,
+                    _ => Said.Refused(ChatRefusal.Malformed),
                 };
-                switch (kept)
+                switch (said)
                 {
-                    case Line.Kept when frame.Action is WebSocketActions.Ping or WebSocketActions.Join:
+                    case { Line: Line.Kept } when frame.Action is WebSocketActions.Ping or WebSocketActions.Join:
                         frame.CreatedAt = Backend.Now;
                         socket.Send(Bodies.ToJson(frame));
                         break;
-                    case Line.Kept:
+                    case { Line: Line.Kept }:
                         teams.Relay.Wake();
                         break;
-                    case Line.TooFast or Line.TeamBusy:
-                        // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
-                        // what else the socket sends waits a moment, so that a flood costs the backend little.
-                        socket.Send(Bodies.ToJson(Refused(frame, kept == Line.TooFast ? ChatRefusal.TooFast : ChatRefusal.TeamBusy)));
-                        await socket.Pause(Backend.Chat.PauseAfterRefusal);
+                    case { Line: Line.Held, Echo: { } echo }:
+                        // Sent again, as after a reconnect, by a game that missed the echo: it hears it now, on this socket only,
+                        // under the order that it sent the line with this time.
+                        echo.Order = frame.Order;
+                        socket.Send(Bodies.ToJson(echo));
                         break;
-                    case Line.NotKept:
-                        // No fault of the game's: it is told, as of a line said too fast, and the socket goes on.
-                        socket.Send(Bodies.ToJson(Refused(frame, ChatRefusal.NotKept)));
-                        break;
-                    case Line.Moved:
+                    case { Line: Line.Moved }:
                         socket.Close(SocketRoster.Moved);
                         return;
-                    case Line.Refused when ++refused >= Backend.Chat.RefusedFrames:
-                        // A game sends a line that the team may not hear only now and then, after a restart say; one that keeps on is
-                        // not a game.
-                        socket.Close(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
-                        return;
+                    case { Line: Line.Refused, Reason: ChatRefusal.TooFast or ChatRefusal.TeamBusy }:
+                        // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
+                        // what else the socket sends waits a moment, so that a flood costs the backend little.
+                        socket.Send(Bodies.ToJson(Refused(frame, said.Reason)));
+                        await socket.Pause(Backend.Chat.PauseAfterRefusal);
+                        break;
+                    case { Line: Line.Refused, Reason: { } reason }:
+                        // Every line that the team does not hear is answered, so that no game waits for an echo that never comes.
+                        socket.Send(Bodies.ToJson(Refused(frame, reason)));
+                        if (IsNeverTaken(reason) && ++refused >= Backend.Chat.RefusedFrames)
+                        {
+                            // A game sends a line that no team takes only now and then, one from an older version kept across a
+                            // restart say; one that keeps on is not a game. A line that the team's state refused, as one said just
+                            // after a kick or a help for a request just filled, is no such line.
+                            socket.Close(WebSocketCloseStatus.PolicyViolation, "Too many lines that the team may not hear.");
+                            return;
+                        }
+
+                        break;
                 }
             }
         }
@@ -203,56 +213,61 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <summary>The socket hears its player's team, as long as the device is still that player's.</summary>
-    private Line Join(TextSocket socket, Device owner, string deviceId)
+    private Said Join(TextSocket socket, Device owner, string deviceId)
     {
         if (Players.FindDevice(deviceId) is not { } device || device.Player.Id != owner.Player.Id)
         {
-            return Line.Moved;
+            return Said.Moved;
         }
 
         Backend.Get<TeamsFeature>().Relay.Listen(socket, device.Player);
-        return Line.Kept;
+        return Said.Kept;
     }
+
+    // What no later moment, team or wait would have the backend take: a line too long, blank, forbidden, broken, or a banned player's.
+    private static bool IsNeverTaken(string reason) =>
+        reason is ChatRefusal.TooLong or ChatRefusal.Blank or ChatRefusal.NotAllowed or ChatRefusal.Malformed or ChatRefusal.Banned;
 
     /// <summary>
     /// Keeps a line for the socket's player, whose pace it was charged to; a device that a sign-in has given to another player since
     /// the socket's first frame speaks for nobody on it.
     /// </summary>
-    private Line Keep(Device owner, string deviceId, SocketMessage<JToken> frame) => Players.FindDevice(deviceId) switch
+    private Said Keep(Device owner, string deviceId, SocketMessage<JToken> frame) => Players.FindDevice(deviceId) switch
     {
-        { } now when now.Player.Id != owner.Player.Id => Line.Moved,
+        { } now when now.Player.Id != owner.Player.Id => Said.Moved,
         { } now => KeepAtTheTeamsPace(now.Player, frame),
-        null => Line.Moved,
+        null => Said.Moved,
     };
 
     /// <summary>
     /// Keeps a line, as long as the player's team has not spoken faster than a team may. It goes to the player's own team, whatever
     /// team the frame names, and only a line that the team hears is charged to its pace: one refused for what it says costs nothing.
     /// </summary>
-    private Line KeepAtTheTeamsPace(Player player, SocketMessage<JToken> frame)
+    private Said KeepAtTheTeamsPace(Player player, SocketMessage<JToken> frame)
     {
         var teams = Backend.Get<TeamsFeature>();
         if (teams.Store.MembershipOf(player) is not { } member)
         {
-            return Line.Refused;
+            return Said.Refused(ChatRefusal.NotMember);
         }
 
         if (!_teamPace.Take(member.TeamId))
         {
-            return Line.TeamBusy;
+            return Said.Refused(ChatRefusal.TeamBusy);
         }
 
-        if (teams.Take(player, frame))
+        var intake = teams.Take(player, frame);
+        if (intake.IsKept)
         {
-            return Line.Kept;
+            return Said.Kept;
         }
 
         _teamPace.GiveBack(member.TeamId);
-        return Line.Refused;
+        return intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
     }
 
     // A disk that refuses writes refuses the line; reads go on, and so does the socket.
-    private async Task<Line> KeepUnlessDiskRefuses(Device owner, string deviceId, SocketMessage<JToken> frame)
+    private async Task<Said> KeepUnlessDiskRefuses(Device owner, string deviceId, SocketMessage<JToken> frame)
     {
         try
         {
@@ -260,7 +275,8 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         }
         catch (Refusal refusal) when (Database.IsDiskRefusal(refusal))
         {
-            return Line.NotKept;
+            // No fault of the game's: it is told, as of a line said too fast, and the socket goes on.
+            return Said.Refused(ChatRefusal.NotKept);
         }
     }
 
@@ -281,12 +297,20 @@ internal enum Line
 {
     Kept,
     Refused,
-    TooFast,
     Moved,
 
-    /// <summary>The player's team has spoken faster than a team may, all its members together.</summary>
-    TeamBusy,
+    /// <summary>The team holds the line already: it was sent again.</summary>
+    Held,
+}
 
-    /// <summary>The disk did not take it: the same line may be taken later.</summary>
-    NotKept,
+/// <summary>What came of one frame, with the word of <see cref="ChatRefusal"/> for a refused line and the echo of a held one.</summary>
+internal readonly record struct Said(Line Line, string? Reason = null, SocketMessage<TeamChatMessage>? Echo = null)
+{
+    public static Said Kept => new(Line.Kept);
+
+    public static Said Moved => new(Line.Moved);
+
+    public static Said Refused(string reason) => new(Line.Refused, reason);
+
+    public static Said Held(SocketMessage<TeamChatMessage> echo) => new(Line.Held, Echo: echo);
 }

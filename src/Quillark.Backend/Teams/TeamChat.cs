@@ -125,8 +125,9 @@ internal sealed class TeamChat(Database database)
         "SELECT sender_id, text FROM team_chat WHERE team = ?1 AND message_id = ?2 AND type = ?3",
         row => (row.Text("sender_id"), row.Text("text")), teamId, messageId, TeamChatMessageType.CardRequest);
 
-    public bool Has(long teamId, string messageId) =>
-        database.Find("SELECT 1 FROM team_chat WHERE team = ?1 AND message_id = ?2", _ => true, teamId, messageId);
+    /// <summary>The team's line of this id, while the team's table still holds it.</summary>
+    public ChatLine? Line(long teamId, string messageId) =>
+        database.Find("SELECT * FROM team_chat WHERE team = ?1 AND message_id = ?2", Read, teamId, messageId);
 
     /// <summary>Keeps a line for relaying, and lets the oldest go once the team has more than the history holds.</summary>
     public void Add(long teamId, string messageId, string channel, long order, Player? sender, int type, string text, long now)

@@ -8,79 +8,107 @@ namespace Quillark.Backend;
 internal sealed partial class TeamsFeature
 {
     /// <summary>
-    /// Keeps a line that the player sent, with the player's name, picture and frame as the backend has them, and returns whether it
-    /// kept it. Whatever the frame claims of its sender is ignored, and so is its device id, which no other player ever sees. Notices
-    /// are the backend's alone: a client's is dropped, as is a line from someone in no team or a line that came twice.
+    /// Keeps a line that the player sent, with the player's name, picture and frame as the backend has them, or says why not with a
+    /// word of <see cref="ChatRefusal"/>. Whatever the frame claims of its sender is ignored, and so is its device id, which no other
+    /// player ever sees. Notices are the backend's alone. A line that the team holds already, sent again as after a reconnect, is not
+    /// kept twice: it is answered with what the team holds.
     /// </summary>
-    internal bool Take(Player player, SocketMessage<JToken> frame)
+    internal Intake Take(Player player, SocketMessage<JToken> frame)
     {
         try
         {
-            return !player.IsBanned
-                && frame.Channel == WebSocketChannels.Chat
-                && frame.Content?.ToObject<TeamChatMessage>() is { } content
-                && _store.MembershipOf(player) is { } member
-                && frame.MessageId.Id(TeamRules.MaxMessageIdLength) is var messageId
-                && !_chat.Has(member.TeamId, messageId)
-                && Checked(member, content, messageId) is { } text
-                && Keep(member, messageId, frame.Order, content.Type, text);
+            if (player.IsBanned)
+            {
+                return Intake.Refused(ChatRefusal.Banned);
+            }
+
+            if (frame.Channel != WebSocketChannels.Chat)
+            {
+                return Intake.Refused(ChatRefusal.NotAllowed);
+            }
+
+            if (frame.Content?.ToObject<TeamChatMessage>() is not { } content)
+            {
+                return Intake.Refused(ChatRefusal.Malformed);
+            }
+
+            if (_store.MembershipOf(player) is not { } member)
+            {
+                return Intake.Refused(ChatRefusal.NotMember);
+            }
+
+            var messageId = frame.MessageId.Id(TeamRules.MaxMessageIdLength);
+            if (_chat.Line(member.TeamId, messageId) is { } held)
+            {
+                return held.SenderId == player.PublicId && _store.PublicIdOf(member.TeamId) is { } team
+                    ? Intake.Held(held.ToFrame(team))
+                    : Intake.Refused(ChatRefusal.NotAllowed);
+            }
+
+            var (text, refusal) = Checked(member, content, messageId);
+            if (text is null)
+            {
+                return Intake.Refused(refusal ?? ChatRefusal.NotAllowed);
+            }
+
+            _chat.Add(member.TeamId, messageId, WebSocketChannels.Chat, frame.Order, member.Player, content.Type, text, Backend.Now);
+            return Intake.Kept;
         }
-        catch (Exception error) when (error is Refusal or JsonException or ArgumentException)
+        catch (Exception error) when (error is Refusal refusal ? !Database.IsDiskRefusal(refusal) : error is JsonException or ArgumentException)
         {
-            return false;
+            return Intake.Refused(ChatRefusal.Malformed);
         }
     }
 
-    /// <summary>The text to keep for a line of this type, or null for one that the team is not to hear.</summary>
-    private string? Checked(Member member, TeamChatMessage content, string messageId) => content.Type switch
+    /// <summary>The text to keep for a line of this type, or why the team is not to hear it.</summary>
+    private Checking Checked(Member member, TeamChatMessage content, string messageId) => content.Type switch
     {
-        TeamChatMessageType.Text => content.Text.Shown(TeamRules.MaxChatLength),
+        TeamChatMessageType.Text or TeamChatMessageType.MagicPass => Typed(content.Text),
         TeamChatMessageType.HelpRequest => AskForLives(member, content.Text, messageId),
-        TeamChatMessageType.HelpSupport => Help(member, content.Text),
+        TeamChatMessageType.HelpSupport => Helped(member, content.Text),
         TeamChatMessageType.CardSend => SendCard(member, content.Text, messageId),
         TeamChatMessageType.CardRequest => AskForCard(member, content.Text),
-        TeamChatMessageType.MagicPass => content.Text.Shown(TeamRules.MaxChatLength),
-        _ => null,
+        _ => Checking.Refused(ChatRefusal.NotAllowed),
     };
 
-    private bool Keep(Member member, string messageId, long order, int type, string text)
-    {
-        _chat.Add(member.TeamId, messageId, WebSocketChannels.Chat, order, member.Player, type, text, Backend.Now);
-        return true;
-    }
+    /// <summary>What a player typed, cleaned for others; a line too long, or of nothing that shows, is refused for it.</summary>
+    private static Checking Typed(string? text) =>
+        text?.Length > TeamRules.MaxChatLength ? Checking.Refused(ChatRefusal.TooLong)
+        : (text ?? "").Cleaned() is var cleaned && Texts.IsBlank(cleaned) ? Checking.Refused(ChatRefusal.Blank)
+        : Checking.Said(cleaned);
 
     /// <summary>One request at a time, once the cooldown is over, for no more lives than a request may gather.</summary>
-    private string? AskForLives(Member member, string? text, string messageId)
+    private Checking AskForLives(Member member, string? text, string messageId)
     {
         var rules = Rules;
         var now = Backend.Now;
         if (now < member.HelpAskedAt + rules.DefaultHelpCooldown)
         {
-            return null;
+            return Checking.Refused(ChatRefusal.NotNow);
         }
 
         var asked = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : rules.MaxHelpCount;
         var required = Math.Clamp(asked, 1, Math.Max(1, rules.MaxHelpCount));
         _chat.AddHelpRequest(member.TeamId, member.Player, messageId, required, now);
         _store.NoteHelpAsked(member.Player, now);
-        return required.ToString(CultureInfo.InvariantCulture);
+        return Checking.Said(required.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
     /// One card request a day from a player, for a card the request names as a plain id, which the line that sends it carries between
     /// commas.
     /// </summary>
-    private string? AskForCard(Member member, string? cardId)
+    private Checking AskForCard(Member member, string? cardId)
     {
         var now = Backend.Now;
-        if (cardId.Shown(TeamRules.MaxChatLength).Trim().Id(TeamRules.MaxMessageIdLength) is not { Length: > 0 } card
-            || now < _store.CardAskedAt(member.Player) + TeamRules.CardRequestCooldown)
+        var card = cardId.Shown(TeamRules.MaxChatLength).Trim().Id(TeamRules.MaxMessageIdLength);
+        if (now < _store.CardAskedAt(member.Player) + TeamRules.CardRequestCooldown)
         {
-            return null;
+            return Checking.Refused(ChatRefusal.NotNow);
         }
 
         _store.NoteCardAsked(member.Player, now);
-        return card;
+        return Checking.Said(card);
     }
 
     /// <summary>
@@ -88,35 +116,82 @@ internal sealed partial class TeamsFeature
     /// the first card for a request through, three a day from a sender, while a season runs. The text is the backend's own: the
     /// request, the asker as the backend knows them and the card as the request's line kept it.
     /// </summary>
-    private string? SendCard(Member sender, string? text, string messageId)
+    private Checking SendCard(Member sender, string? text, string messageId)
     {
-        if (text?.Split(',') is not [var requestId, _, var cardId]
-            || _chat.CardRequest(sender.TeamId, requestId.Trim()) is not var (asker, card)
-            || cardId.Trim() != card
-            || Players.Find(asker) is not { } receiver
-            || _store.MembershipOf(receiver)?.TeamId != sender.TeamId
-            || Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, sender.TeamId, requestId.Trim(), messageId, card) is not null)
+        if (text?.Split(',') is not [var requestId, _, var cardId])
         {
-            return null;
+            return Checking.Refused(ChatRefusal.Malformed);
         }
 
-        return $"{requestId.Trim()},{asker},{card}";
+        // A request that has gone, or whose asker has left, is one that the sender's game had not heard the end of yet.
+        if (_chat.CardRequest(sender.TeamId, requestId.Trim()) is not var (asker, card)
+            || Players.Find(asker) is not { } receiver
+            || _store.MembershipOf(receiver)?.TeamId != sender.TeamId)
+        {
+            return Checking.Refused(ChatRefusal.NotNow);
+        }
+
+        if (cardId.Trim() != card || receiver.Id == sender.Player.Id)
+        {
+            return Checking.Refused(ChatRefusal.NotAllowed);
+        }
+
+        return Backend.Get<CollectionFeature>().Helps.Refuse(sender.Player, receiver, sender.TeamId, requestId.Trim(), messageId, card) is null
+            ? Checking.Said($"{requestId.Trim()},{asker},{card}")
+            : Checking.Refused(ChatRefusal.NotNow);
     }
 
     /// <summary>A life for a teammate's open request, once from each helper; the text names the asker as the backend knows them.</summary>
-    internal string? Help(Member helper, string? text)
+    internal string? Help(Member helper, string? text) => Helped(helper, text).Text;
+
+    private Checking Helped(Member helper, string? text)
     {
-        if (text?.Split(',') is not [var requestId, ..]
-            || _chat.HelpRequest(helper.TeamId, requestId.Trim()) is not { } request
-            || request.PlayerId == helper.Player.Id
-            || request.Helps >= request.Required
-            || _chat.HasHelped(helper.TeamId, requestId.Trim(), helper.Player))
+        if (text?.Split(',') is not [var requestId, ..])
         {
-            return null;
+            return Checking.Refused(ChatRefusal.Malformed);
+        }
+
+        if (_chat.HelpRequest(helper.TeamId, requestId.Trim()) is not { } request)
+        {
+            return Checking.Refused(ChatRefusal.NotNow);
+        }
+
+        if (request.PlayerId == helper.Player.Id)
+        {
+            return Checking.Refused(ChatRefusal.NotAllowed);
+        }
+
+        // Filled by others meanwhile, or helped already from another of the helper's devices.
+        if (request.Helps >= request.Required || _chat.HasHelped(helper.TeamId, requestId.Trim(), helper.Player))
+        {
+            return Checking.Refused(ChatRefusal.NotNow);
         }
 
         _chat.AddHelp(helper.TeamId, requestId.Trim(), helper.Player, request.PlayerId, Backend.Now);
         _store.CountHelp(helper.Player, Backend.Now);
-        return $"{requestId.Trim()},{request.PublicId}";
+        return Checking.Said($"{requestId.Trim()},{request.PublicId}");
     }
+
+    /// <summary>What a line comes to: the text that the team is to hear, or why it is not to hear it.</summary>
+    private readonly record struct Checking(string? Text, string? Refusal)
+    {
+        public static Checking Said(string text) => new(text, null);
+
+        public static Checking Refused(string reason) => new(null, reason);
+    }
+}
+
+/// <summary>
+/// What came of a line that a member sent: kept, held by the team already (then <see cref="Echo"/> is what the team holds), or refused
+/// for the reason that <see cref="Refusal"/> names, a word of <see cref="ChatRefusal"/>.
+/// </summary>
+internal readonly record struct Intake(string? Refusal, SocketMessage<TeamChatMessage>? Echo)
+{
+    public static Intake Kept => default;
+
+    public bool IsKept => Refusal is null && Echo is null;
+
+    public static Intake Held(SocketMessage<TeamChatMessage> echo) => new(null, echo);
+
+    public static Intake Refused(string reason) => new(reason, null);
 }

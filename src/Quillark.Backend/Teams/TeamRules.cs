@@ -8,7 +8,7 @@ internal sealed record TeamRules
     public const int MinNameLength = 3;
     public const int MaxNameLength = 24;
     public const int MaxDescriptionLength = 120;
-    public const int MaxChatLength = 300;
+    public const int MaxChatLength = TeamChatMessage.MaxTextLength;
     public const int MaxMessageIdLength = 64;
     public const int MinKeywordLength = 3;
     public const int ListLength = 20;

@@ -65,6 +65,30 @@ public sealed class ChatRefusal
     /// <summary>The player's team as a whole spoke faster than a team's chat allows; a line said a moment later is taken.</summary>
     public const string TeamBusy = "team_busy";
 
+    /// <summary>The line is longer than <see cref="TeamChatMessage.MaxTextLength"/>; shortened, it is taken.</summary>
+    public const string TooLong = "too_long";
+
+    /// <summary>Nothing that shows is left of the line once control and format characters are taken out.</summary>
+    public const string Blank = "blank";
+
+    /// <summary>The player is in no team: the line had nobody to go to.</summary>
+    public const string NotMember = "not_member";
+
+    /// <summary>
+    /// What the line asks for or answers is not open now: a request within its wait, or one that has been answered, filled or has
+    /// gone. The player's game had not heard yet.
+    /// </summary>
+    public const string NotNow = "not_now";
+
+    /// <summary>No member may say this: a notice, which is the team's own, a kind of line that the chat does not have, or another's id.</summary>
+    public const string NotAllowed = "not_allowed";
+
+    /// <summary>The frame is no line that the backend can read: an action that it does not know, a content or an id of the wrong form.</summary>
+    public const string Malformed = "malformed";
+
+    /// <summary>The player's account is banned, and says nothing to a team.</summary>
+    public const string Banned = "banned";
+
     [JsonProperty("reason")]
     public string? Reason { get; set; }
 }

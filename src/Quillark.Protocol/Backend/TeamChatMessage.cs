@@ -5,6 +5,9 @@ namespace Quillark.Protocol;
 /// <summary>The content of a chat frame.</summary>
 public sealed class TeamChatMessage
 {
+    /// <summary>The most UTF-16 units that a line's text may hold: the backend keeps no longer line, and the game's entry takes no more.</summary>
+    public const int MaxTextLength = 300;
+
     [JsonProperty("user_id")]
     public string? SenderId { get; set; }
 

@@ -112,8 +112,8 @@ public sealed class SoakTests
         using var fixture = new TeamWithTeammate();
         var (game, log, teammate) = (fixture.Game, fixture.Log, fixture.Teammate);
 
-        // As in a soak, the game is killed while the teammate talks on; and the teammate asks for lives and cards more often than the
-        // backend lets anyone, until it closes the socket.
+        // As in a soak, the game is killed while the teammate talks on; and the teammate now and then says more than a line holds,
+        // which the backend never takes, until it closes the socket.
         game.KillAndRelaunch();
         using var founderChat = fixture.Founder.JoinChat(fixture.Team);
         for (var acts = 0; acts < 100 && !log.Counts.ContainsKey("teammate's chat ended"); acts++)

@@ -7,8 +7,9 @@ namespace Quillark.Workshop;
 /// lives, helps, asks for cards and sends them, and now and then changes teams. It keeps books of the cards it sent that the backend let
 /// through, and holds the backend's own book, and the monkey's album, to them. The backend books the cards of the running season only,
 /// since a new season starts every album empty, so the teammate keeps its books by season too. It asks for lives and cards without
-/// heeding the cooldowns that a game keeps, so the backend refuses some of its lines, and closes its socket after a few: like a game, it
-/// counts what the backend refused, notices a socket that has ended, and joins the chat again at its next turn.
+/// heeding the cooldowns that a game keeps, so the backend refuses some of its lines, and now and then says more than a line holds, as
+/// a game that let longer lines through would, which the backend closes its socket for after a few: like a game, it counts what the
+/// backend refused, notices a socket that has ended, and joins the chat again at its next turn.
 /// </summary>
 internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDisposable
 {
@@ -129,6 +130,10 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
                 case 1:
                     log.Did("teammate asks for a card");
                     chat.Say(TeamChatMessageType.CardRequest, $"gems_{1 + dice.Next(9)}");
+                    break;
+                case 2:
+                    log.Did("teammate says too much");
+                    chat.Say(TeamChatMessageType.Text, new string('w', TeamChatMessage.MaxTextLength + 1));
                     break;
                 default:
                     log.Did("teammate chats");
