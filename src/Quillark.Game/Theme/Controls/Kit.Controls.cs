@@ -61,6 +61,15 @@ public static partial class Kit
         return new CountdownLabel(pill.Label).With(pill.At(withClock ? height * 0.3f : 0, 0)).Named("Countdown");
     }
 
+    /// <summary>
+    /// A small line by a field, shown while the field holds as much as its limit lets it: the term says the limit, as its one value.
+    /// </summary>
+    public static Node LimitNote(InputField field, string term, float width)
+    {
+        var note = Text("", 0.3f, TextStyles.Light, width, TextAlign.Left).Named(term).Hidden();
+        return Group(note).And(new LimitNote(field, note, term)).Named("LimitNote");
+    }
+
     /// <summary>A cream box to type in. With more than one line, the text wraps.</summary>
     /// <param name="counted">Shows at the box's end how much of the limit is taken, and shakes the box when more is typed.</param>
     public static InputField TextField(string? placeholderTerm = null, int limit = 0, float width = InsetWidth, int lines = 1, bool counted = false)

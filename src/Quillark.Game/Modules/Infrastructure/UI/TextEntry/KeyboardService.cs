@@ -12,7 +12,8 @@ public interface INativeKeyboardBridge
     /// <summary>The player dismissed the entry with the keyboard's own means.</summary>
     event Action? OnKeyboardDismissedEvent;
 
-    void Show(string? placeholder, string? initial);
+    /// <param name="characterLimit">The most characters that the entry takes, as a field's limit; 0 is none.</param>
+    void Show(string? placeholder, string? initial, int characterLimit);
 
     void Hide();
 
@@ -58,12 +59,13 @@ public sealed class KeyboardService(INativeKeyboardBridge keyboard) : Component,
         keyboard.OnKeyboardDismissedEvent -= Cancel;
     }
 
-    public void Show(string? placeholder, string? initial)
+    /// <param name="characterLimit">The most characters that the entry takes, as much as what it is for keeps; 0 is no limit.</param>
+    public void Show(string? placeholder, string? initial, int characterLimit = 0)
     {
         if (!_isVisible)
         {
             _isVisible = true;
-            keyboard.Show(placeholder, initial);
+            keyboard.Show(placeholder, initial, characterLimit);
         }
     }
 

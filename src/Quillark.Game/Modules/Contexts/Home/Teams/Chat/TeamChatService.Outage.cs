@@ -103,7 +103,7 @@ public sealed partial class TeamChatService
     /// A line that can go no more, to a team that the player has left or after too long a wait, leaves the chat, and its text goes back
     /// to the entry for the player to send again; the player is told, once for a run of them.
     /// </summary>
-    private void NotSent(string messageId)
+    private void NotSent(string messageId, string why = LineNotSentTerm)
     {
         if (StopWaiting(messageId) is not { } line)
         {
@@ -115,12 +115,14 @@ public sealed partial class TeamChatService
             OnMessageRemoved?.Invoke(line);
         }
 
-        var told = _unsentText.Length > 0;
-        _unsentText = told ? $"{_unsentText} {line.Text}" : line.Text;
-        if (!told)
-        {
-            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(LineNotSentTerm.Localize(), Vector2.Zero);
-        }
+        GiveBack(line.Text, why);
+    }
+
+    /// <summary>The text of a line that did not go waits for the entry, after any given back before it, and the player is told why.</summary>
+    private void GiveBack(string text, string why)
+    {
+        _unsentText = _unsentText.Length > 0 ? $"{_unsentText} {text}" : text;
+        TellRefusal(why);
     }
 
     /// <summary>
@@ -140,7 +142,7 @@ public sealed partial class TeamChatService
     /// <summary>
     /// Sends again, under the same id, the lines that wait: the backend keeps a line once whatever its id came with, so one that it
     /// took after all without an echo is not said twice. A line of a team that the player has left, or one that has waited too long,
-    /// is not sent (<see cref="NotSent"/>).
+    /// is not sent (<see cref="NotSent"/>), nor is one longer than a team's chat keeps.
     /// </summary>
     private void TrySendLinesInFlight()
     {
@@ -155,6 +157,13 @@ public sealed partial class TeamChatService
             if (frame.ChatId != teamId || Clock.UnixSeconds - frame.CreatedAt > WaitingLineMaxAgeSeconds)
             {
                 NotSent(messageId);
+                continue;
+            }
+
+            // Kept by a game that let longer lines through than a team's chat keeps: the backend would refuse it whole.
+            if (frame.Content?.Text?.Length > TeamChatMessage.MaxTextLength)
+            {
+                NotSent(messageId, TooLongTerm);
                 continue;
             }
 

@@ -44,6 +44,18 @@ public sealed partial class TeamChatService(
 
     public const string TeamBusyTerm = "TeamsChatBusy";
 
+    public const string TooLongTerm = "TeamsChatTooLong";
+
+    public const string BlankTerm = "TeamsChatBlank";
+
+    public const string NotMemberTerm = "TeamsChatNotMember";
+
+    public const string NotNowTerm = "TeamsChatNotNow";
+
+    public const string BannedTerm = "TeamsChatBanned";
+
+    public const string RefusedTerm = "TeamsChatRefused";
+
     private const int HistoryCapacity = 1000;
 
     private List<TeamsChatMessageViewModel> _chatHistory = null!;
@@ -60,7 +72,8 @@ public sealed partial class TeamChatService(
     private DateTime _outOfOrderDetectionTime;
     private bool _reconnectingEnabled;
     private string? _pendingCardRequest;
-    private DateTime _toldTooFastAt;
+    private DateTime _toldRefusalAt;
+    private string _toldRefusal = "";
     private string? _cardRequestInFlight;
     private DateTime _cardRequestAskedAt;
     private Dictionary<string, WaitingHelp> _waitingHelps = null!;
@@ -95,7 +108,7 @@ public sealed partial class TeamChatService(
         _sessionMessageOrder = 0;
         _lastSentMessageOrder = 0;
         _outOfOrderDetectionTime = DateTime.MinValue;
-        _toldTooFastAt = DateTime.MinValue;
+        (_toldRefusalAt, _toldRefusal) = (DateTime.MinValue, "");
         _reconnectingEnabled = false;
         (_pendingCardRequest, _cardRequestInFlight) = (null, null);
         _waitingHelps = [];
@@ -428,9 +441,10 @@ public sealed partial class TeamChatService(
     }
 
     /// <summary>
-    /// A line of the player's that the backend did not take, said faster than a player or a whole team may talk, or while the backend
-    /// could keep no line: it leaves the chat, as it was never said, no echo is waited for, so that the chat is not rebuilt for it, and
-    /// the player is told why, once for a run of them. A card request is given back as one that did not reach the team.
+    /// A line of the player's that the backend did not take, for what it says or for when it was said: it leaves the chat, as it was
+    /// never said, no echo is waited for, so that the chat is not rebuilt for it, and the player is told why, once for a run of the same
+    /// word. A written line goes back to the entry, to be sent again as it stands or changed; a card request is given back as one that
+    /// did not reach the team.
     /// </summary>
     private void LineRefused(SocketMessage<ChatRefusal> refusal)
     {
@@ -448,16 +462,13 @@ public sealed partial class TeamChatService(
             _cardRequestInFlight = null;
             CardRequestNotSentAsync(asked).Forget();
         }
-        else if ((Clock.UtcNow - _toldTooFastAt).TotalSeconds > MessageAckTimeout)
+        else if (line.Type == TeamChatMessageType.Text)
         {
-            _toldTooFastAt = Clock.UtcNow;
-            var why = refusal.Content?.Reason switch
-            {
-                ChatRefusal.NotKept => NotKeptTerm,
-                ChatRefusal.TeamBusy => TeamBusyTerm,
-                _ => TooFastTerm,
-            };
-            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(why.Localize(), Vector2.Zero);
+            GiveBack(line.Text, RefusalTerm(refusal.Content?.Reason));
+        }
+        else
+        {
+            TellRefusal(RefusalTerm(refusal.Content?.Reason));
         }
 
         _chatHistory.Remove(line);
@@ -465,6 +476,29 @@ public sealed partial class TeamChatService(
         _cardRequests.Remove(line.MessageId);
         _magicPassMessages.Remove(line.MessageId);
         OnMessageRemoved?.Invoke(line);
+    }
+
+    private static string RefusalTerm(string? reason) => reason switch
+    {
+        ChatRefusal.TooFast => TooFastTerm,
+        ChatRefusal.NotKept => NotKeptTerm,
+        ChatRefusal.TeamBusy => TeamBusyTerm,
+        ChatRefusal.TooLong => TooLongTerm,
+        ChatRefusal.Blank => BlankTerm,
+        ChatRefusal.NotMember => NotMemberTerm,
+        ChatRefusal.NotNow => NotNowTerm,
+        ChatRefusal.Banned => BannedTerm,
+        _ => RefusedTerm,
+    };
+
+    /// <summary>The player hears why a line did not go: once for a run of lines of one reason, and at once for another reason.</summary>
+    private void TellRefusal(string term)
+    {
+        if (term != _toldRefusal || (Clock.UtcNow - _toldRefusalAt).TotalSeconds > MessageAckTimeout)
+        {
+            (_toldRefusal, _toldRefusalAt) = (term, Clock.UtcNow);
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Vector2.Zero);
+        }
     }
 
     // A notice names its subject's id in its fourth field.

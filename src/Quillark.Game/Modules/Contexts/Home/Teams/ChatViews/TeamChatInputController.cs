@@ -2,7 +2,8 @@ namespace Quillark.Game.Home;
 
 /// <summary>
 /// Writing in the chat: the entry opens with the text left unsent last time, and a line goes out trimmed, with bad words masked
-/// and with characters that the typeface cannot draw replaced. A line of nothing but bad words is refused with a warning.
+/// and with characters that the typeface cannot draw replaced. A line of nothing but bad words is refused with a warning, and so is
+/// one longer than a team's chat keeps, which a text given back to the entry can be: it stays in the entry, to be shortened.
 /// </summary>
 public sealed class TeamChatInputController
 {
@@ -31,7 +32,7 @@ public sealed class TeamChatInputController
             Message = Message.Trim().Length == 0 ? unsent : $"{Message.TrimEnd()} {unsent}";
         }
 
-        _keyboard.Show("EnterYourMessageHere".Localize(), Message);
+        _keyboard.Show("EnterYourMessageHere".Localize(), Message, TeamChatMessage.MaxTextLength);
         if (_isSubscribed)
         {
             // The entry was closed by the system without a word: the old subscriptions still hold.
@@ -65,7 +66,14 @@ public sealed class TeamChatInputController
             return false;
         }
 
-        _chatService.SendMessage(filtered.ReplaceUnsupportedEmoji(EmojiSprites, Typeface.Has));
+        var line = filtered.ReplaceUnsupportedEmoji(EmojiSprites, Typeface.Has);
+        if (line.Length > TeamChatMessage.MaxTextLength)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(TeamChatService.TooLongTerm.Localize(), Vector2.Zero);
+            return false;
+        }
+
+        _chatService.SendMessage(line);
         Message = "";
         return true;
     }
