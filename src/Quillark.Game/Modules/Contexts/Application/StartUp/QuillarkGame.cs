@@ -70,6 +70,7 @@ public static class QuillarkGame
     public static void Start(GameOptions options)
     {
         BlockObstacleVisualLayerData.CheckCovers(BlockObstacleVisualLayerData.BlockObstacleVisualLayerMap);
+        new GamePlaySortOrderConfig().CheckRanks();
         _options = options;
         DataFolder.Open(options.DataFolder);
         if (options.Backend is var (address, network))

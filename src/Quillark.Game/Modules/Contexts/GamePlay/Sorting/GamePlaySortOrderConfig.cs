@@ -37,6 +37,23 @@ public sealed class GamePlaySortOrderConfig
         .. From(400, Ufo, Rocket),
     ];
 
+    /// <summary>
+    /// Throws, naming them, for the layers that have no rank in <see cref="SortOrderModels"/>: a layer without one is drawn at rank 0,
+    /// under the cells, so the start-up checks the list and a new layer left out of it fails there, not as a piece drawn out of sight.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A layer has no rank.</exception>
+    public void CheckRanks()
+    {
+        var ranked = SortOrderModels.Select(model => model.Layer).ToHashSet();
+        var missing = Enum.GetValues<GamePlaySortOrderLayer>().Where(layer => !ranked.Contains(layer)).ToList();
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException(
+                $"{string.Join(", ", missing)}: a board layer with no rank in {nameof(SortOrderModels)} " +
+                "(GamePlay/Sorting/GamePlaySortOrderConfig.cs), so what lies on it is drawn under the cells.");
+        }
+    }
+
     private static IEnumerable<GamePlaySortOrderModel> From(int firstRank, params GamePlaySortOrderLayer[] layers) =>
         layers.Select((layer, i) => new GamePlaySortOrderModel(layer, firstRank + i, firstRank + i));
 }

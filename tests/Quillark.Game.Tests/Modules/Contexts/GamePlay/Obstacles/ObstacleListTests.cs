@@ -107,4 +107,19 @@ public sealed class ObstacleListTests
         var error = Assert.Throws<InvalidOperationException>(() => BlockObstacleVisualLayerData.CheckCovers(withoutStars));
         Assert.StartsWith($"{nameof(StarBlockObstacle)}: ", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_board_layer_without_a_rank_fails_the_start_up_by_its_name()
+    {
+        var shipped = new GamePlaySortOrderConfig();
+        var withoutArrows = new GamePlaySortOrderConfig
+        {
+            SortOrderModels = [.. shipped.SortOrderModels.Where(model => model.Layer != GamePlaySortOrderLayer.Arrow)],
+        };
+
+        shipped.CheckRanks();
+        var error = Assert.Throws<InvalidOperationException>(withoutArrows.CheckRanks);
+        Assert.StartsWith($"{nameof(GamePlaySortOrderLayer.Arrow)}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("GamePlaySortOrderConfig.cs", error.Message, StringComparison.Ordinal);
+    }
 }
