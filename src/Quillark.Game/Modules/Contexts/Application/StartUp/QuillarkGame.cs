@@ -71,6 +71,7 @@ public static class QuillarkGame
     {
         BlockObstacleVisualLayerData.CheckCovers(BlockObstacleVisualLayerData.BlockObstacleVisualLayerMap);
         new GamePlaySortOrderConfig().CheckRanks();
+        BlockObstacleItemData.CheckCovers(BlockObstacleItemData.All);
         _options = options;
         DataFolder.Open(options.DataFolder);
         if (options.Backend is var (address, network))

@@ -22,6 +22,27 @@ public sealed record BlockObstacleItemData(ObstacleKind Kind, Func<BlockObstacle
     ];
 
     public static BlockObstacleItemData? Of(ObstacleKind kind) => All.FirstOrDefault(data => data.Kind == kind);
+
+    /// <summary>
+    /// Throws, naming them, for the obstacles of blocks that no kind of <paramref name="all"/> makes: the start-up checks the list, so
+    /// that one left out of it fails there, by its name, and not in the first level that holds it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">An obstacle has no kind in the list.</exception>
+    public static void CheckCovers(IEnumerable<BlockObstacleItemData> all)
+    {
+        var made = all.Select(data => data.Make().GetType()).ToHashSet();
+        var missing = typeof(BlockObstacle).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(BlockObstacle)) && !made.Contains(type))
+            .Select(type => type.Name)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException(
+                $"{string.Join(", ", missing)}: an obstacle of blocks that no kind of {nameof(BlockObstacleItemData)}.{nameof(All)} " +
+                "makes (GamePlay/BlockObstacles/BlockObstacleGenerator.cs), so it has neither a pool nor a view on any block.");
+        }
+    }
 }
 
 /// <summary>Makes the obstacles of one pool; nothing for a kind that does not sit on blocks.</summary>

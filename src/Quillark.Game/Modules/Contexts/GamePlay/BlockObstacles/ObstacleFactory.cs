@@ -28,7 +28,9 @@ public sealed partial class ObstacleFactory(ItemDefinitionConfig itemDefinitionC
     private T Bind<T>(ObstacleKind kind, BlockPieceItem block, Action<BlockObstacle> recycle, Action<T>? firstUse = null)
         where T : BlockObstacle
     {
-        var obstacle = (T)GetBlockObstacleItem(kind)!;
+        var obstacle = GetBlockObstacleItem(kind) as T ?? throw new InvalidOperationException(
+            $"{kind} has no pool of {typeof(T).Name}: list it in {nameof(BlockObstacleItemData)}.{nameof(BlockObstacleItemData.All)} " +
+            "(GamePlay/BlockObstacles/BlockObstacleGenerator.cs), which gives it its pool and its view on every block.");
         if (!obstacle.IsInitialized)
         {
             obstacle.Initialize();

@@ -122,4 +122,15 @@ public sealed class ObstacleListTests
         Assert.StartsWith($"{nameof(GamePlaySortOrderLayer.Arrow)}: ", error.Message, StringComparison.Ordinal);
         Assert.Contains("GamePlaySortOrderConfig.cs", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_obstacle_of_blocks_left_out_of_the_kinds_fails_the_start_up_by_its_name()
+    {
+        var withoutBombs = BlockObstacleItemData.All.Where(data => data.Kind != ObstacleKind.BombBlock).ToList();
+
+        BlockObstacleItemData.CheckCovers(BlockObstacleItemData.All);
+        var error = Assert.Throws<InvalidOperationException>(() => BlockObstacleItemData.CheckCovers(withoutBombs));
+        Assert.StartsWith($"{nameof(BombBlockObstacle)}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("BlockObstacleGenerator.cs", error.Message, StringComparison.Ordinal);
+    }
 }
