@@ -123,10 +123,13 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
-    public async Task A_teams_members_together_keep_to_the_teams_pace_and_a_line_the_team_does_not_hear_costs_it_nothing()
+    public async Task A_teams_members_together_keep_to_the_teams_pace_the_earlier_first_and_a_line_the_team_does_not_hear_costs_it_nothing()
     {
-        // Each member may say more than the team may between them, as a crowd of fresh members can.
-        using var backend = new TestBackend(chat: new ChatLimits { TeamBurst = 6, TeamLinesPerSecond = 1, PauseAfterRefusal = TimeSpan.Zero });
+        // Each member may say more than the team may between them, as a crowd of members can; none of them counts as new.
+        using var backend = new TestBackend(chat: new ChatLimits
+        {
+            TeamBurst = 6, TeamLinesPerSecond = 1, NewcomerTime = TimeSpan.Zero, PauseAfterRefusal = TimeSpan.Zero,
+        });
         var team = await Team(backend, "ann", "bob", "cal");
         var other = await Team(backend, "dee", "eve");
         var members = new List<TeamChatClient>();
@@ -145,6 +148,8 @@ public sealed class TeamChatPaceTests
                 await members[forged].Say(team, TeamChatMessageType.System, $"4,Ann,Bob,{forged}", messageId: $"forged-{forged}");
             }
 
+            // Each member's line leaves a line for every member who joined before them: Cal leaves two, Bob one, and Ann, who was
+            // there first, takes the team's last.
             var answers = new List<(string? Action, string? Id, string? Reason)>();
             for (var line = 0; line < 4; line++)
             {
@@ -155,20 +160,23 @@ public sealed class TeamChatPaceTests
                 }
             }
 
-            Assert.Equal(6, answers.Count(answer => answer.Action == WebSocketActions.Message));
-            Assert.All(answers.Skip(6), answer => Assert.Equal((WebSocketActions.Refused, ChatRefusal.TeamBusy), (answer.Action, answer.Reason)));
+            string[] heard = ["0-0", "1-0", "2-0", "0-1", "1-1", "0-2"];
+            Assert.Equal(heard, answers.Where(answer => answer.Action == WebSocketActions.Message).Select(answer => answer.Id));
+            Assert.All(answers.Where(answer => !heard.Contains(answer.Id)), answer =>
+                Assert.Equal((WebSocketActions.Refused, ChatRefusal.TeamBusy), (answer.Action, answer.Reason)));
 
-            // Another team talks on meanwhile, and this one again a moment later.
+            // Another team talks on meanwhile, and this one again a moment later, as far as each member's place lets them.
             Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(dee, other, "Quiet here", "quiet"))["action"]);
             backend.Now += TimeSpan.FromSeconds(2);
-            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[2], team, "Later", "later-1"))["action"]);
-            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[1], team, "Later too", "later-2"))["action"]);
+            Assert.Equal(ChatRefusal.TeamBusy, (string?)(await AnswerTo(members[2], team, "Later", "later-0"))["content"]!["reason"]);
+            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[1], team, "Later", "later-1"))["action"]);
+            Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(members[0], team, "Later too", "later-2"))["action"]);
             var refused = await AnswerTo(members[0], team, "Once too often", "later-3");
             Assert.Equal(ChatRefusal.TeamBusy, (string?)refused["content"]!["reason"]);
 
             var history = (await History(await backend.LogIn("ann"), team)).Messages
                 .Where(entry => entry.Content.ChatMessage.Type == TeamChatMessageType.Text).Select(entry => entry.MessageId);
-            Assert.Equal([.. answers.Take(6).Select(answer => answer.Id), "later-1", "later-2"], history);
+            Assert.Equal([.. heard, "later-1", "later-2"], history);
         }
         finally
         {
@@ -185,10 +193,11 @@ public sealed class TeamChatPaceTests
         var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };
         using var backend = new TestBackend(chat: limits);
         var team = await Team(backend, "ann", "bob");
+        backend.Now += limits.NewcomerTime;
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.Join(backend, "bob", team);
 
-        // Ann says her whole burst, then all that her own pace lets her each second; Bob says one line a second beside her.
+        // Members of long standing: Ann says her whole burst, then all that her own pace lets her each second; Bob says one line a second beside her.
         var bobs = new List<string?>();
         for (var line = 0; line < limits.Burst; line++)
         {
@@ -208,6 +217,68 @@ public sealed class TeamChatPaceTests
         }
 
         Assert.All(bobs, action => Assert.Equal(WebSocketActions.Message, action));
+    }
+
+    [Fact]
+    public async Task A_crowd_who_join_an_open_team_and_talk_as_fast_as_they_may_leave_its_earlier_members_their_say_and_its_history()
+    {
+        var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };
+        using var backend = new TestBackend(chat: limits);
+        string[] guests = [.. Enumerable.Range(0, 28).Select(guest => $"guest-{guest}")];
+        var team = await Team(backend, "ann", "bob");
+        backend.Now += TimeSpan.FromHours(2);
+        await Join(backend, team, guests);
+        var members = new List<TeamChatClient>();
+        try
+        {
+            foreach (var device in (string[])["ann", "bob", .. guests])
+            {
+                members.Add(await TeamChatClient.Join(backend, device, team));
+            }
+
+            // Every half second each guest says a line, all that a player's pace lets through; Ann and Bob each say one every
+            // three seconds, in turn. First while the guests are new, then once they have been in the team for days.
+            var earlierMembersRefused = new List<string>();
+            var guestsHeard = 0;
+            async Task Talk(int steps, string phase)
+            {
+                for (var step = 0; step < steps; step++)
+                {
+                    var said = members.Skip(2).Select((guest, at) => AnswerTo(guest, team, "Hi!", $"{phase}-{step}-{at}")).ToList();
+                    guestsHeard += (await Task.WhenAll(said)).Count(answer => (string?)answer["action"] == WebSocketActions.Message);
+                    if (step % 3 == 0)
+                    {
+                        var (member, name) = step % 6 == 0 ? (members[0], "ann") : (members[1], "bob");
+                        var answer = await AnswerTo(member, team, "Still here", $"{name}-{phase}-{step}");
+                        if ((string?)answer["action"] != WebSocketActions.Message)
+                        {
+                            earlierMembersRefused.Add($"{answer["message_id"]}: {answer["content"]?["reason"]}");
+                        }
+                    }
+
+                    backend.Now += TimeSpan.FromSeconds(0.5);
+                }
+            }
+
+            await Talk(78, "new");
+            Assert.Empty(earlierMembersRefused);
+
+            // Newcomers share a small part of the team's pace between them, however many they are: in the 39 s that a crowd of two
+            // at a player's pace took to fill the history, all these together have said a fraction of it.
+            Assert.InRange(guestsHeard, 1, limits.NewcomersBurst + (int)(limits.NewcomersLinesPerSecond * 39) + 1);
+
+            backend.Now += limits.NewcomerTime + TimeSpan.FromDays(2);
+            await Talk(40, "settled");
+            Assert.Empty(earlierMembersRefused);
+            Assert.True(guestsHeard > 2 * limits.NewcomersBurst, $"The guests, no longer new, were heard {guestsHeard} times.");
+        }
+        finally
+        {
+            foreach (var member in members)
+            {
+                await member.DisposeAsync();
+            }
+        }
     }
 
     [Fact]
@@ -610,23 +681,28 @@ public sealed class TeamChatPaceTests
     /// <summary>A new open team of players at level 30, each named as their device; returns its public id.</summary>
     internal static async Task<string> Team(TestBackend backend, string leader, params string[] members)
     {
-        var callers = new List<Caller>();
-        foreach (var device in (string[])[leader, .. members])
-        {
-            var caller = await backend.LogIn(device);
-            await caller.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = device });
-            await caller.Upload($"{device}'s save", 30);
-            callers.Add(caller);
-        }
-
-        var made = await callers[0].Post<GetTeamWithMembersResponse>(
+        var made = await (await Player(backend, leader)).Post<GetTeamWithMembersResponse>(
             Routes.TeamsCreate, new CreateTeamRequest { Name = $"{leader}'s team", Badge = 1, IsOpenTeam = true });
-        foreach (var member in callers.Skip(1))
-        {
-            await member.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = made.Team.TeamId });
-        }
-
+        await Join(backend, made.Team.TeamId, members);
         return made.Team.TeamId;
+    }
+
+    private static async Task Join(TestBackend backend, string teamId, params string[] members)
+    {
+        foreach (var device in members)
+        {
+            var joined = await (await Player(backend, device)).Post<GetTeamWithMembersResponse>(
+                Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+            Assert.Equal(Quillark.Protocol.ErrorCode.Success, joined.BaseResponse.CustomError);
+        }
+    }
+
+    private static async Task<Caller> Player(TestBackend backend, string device)
+    {
+        var caller = await backend.LogIn(device);
+        await caller.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = device });
+        await caller.Upload($"{device}'s save", 30);
+        return caller;
     }
 
     private static Task<ChatHistoryResponse> History(Caller caller, string teamId) =>

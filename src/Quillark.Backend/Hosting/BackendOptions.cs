@@ -75,6 +75,19 @@ public sealed record ChatLimits
     /// <summary>The lines that a team's members may say at once after a quiet while, a round of helps for a request among them.</summary>
     public int TeamBurst { get; init; } = 40;
 
+    /// <summary>
+    /// How long a member who joined a team with members in it counts as joined lately. Until then they share a small pace with the
+    /// team's other newcomers, so that a crowd who join an open team together cannot talk its history away, while its members of
+    /// longer standing talk on.
+    /// </summary>
+    public TimeSpan NewcomerTime { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>The lines a second that a team's newcomers may keep up between them, however many they are: a sixth of the team's.</summary>
+    public double NewcomersLinesPerSecond { get; init; } = 0.5;
+
+    /// <summary>The lines that a team's newcomers may say at once between them after a quiet while: more than one player may, so that a lone newcomer who says a burst hears of their own pace first.</summary>
+    public int NewcomersBurst { get; init; } = 30;
+
     /// <summary>How long a socket is not read after a line of it was refused for coming too fast, which slows a flood at its source.</summary>
     public TimeSpan PauseAfterRefusal { get; init; } = TimeSpan.FromMilliseconds(250);
 

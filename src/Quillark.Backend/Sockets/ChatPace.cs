@@ -20,8 +20,11 @@ internal sealed class ChatPace(int burst, double linesPerSecond, TimeProvider cl
     /// <summary>Each team's pace, all its members' lines together.</summary>
     public static ChatPace OfTeams(ChatLimits limits, TimeProvider clock) => new(limits.TeamBurst, limits.TeamLinesPerSecond, clock);
 
-    /// <summary>Takes one line of the talker's from the bucket, or returns false when it is empty.</summary>
-    public bool Take(long talker)
+    /// <summary>
+    /// Takes one line of the talker's from the bucket, or returns false when it is empty, or would hold fewer than
+    /// <paramref name="keep"/> lines after it.
+    /// </summary>
+    public bool Take(long talker, int keep = 0)
     {
         var now = clock.GetUtcNow();
         if (_buckets.Count > Remembered)
@@ -33,7 +36,7 @@ internal sealed class ChatPace(int burst, double linesPerSecond, TimeProvider cl
         lock (bucket)
         {
             bucket.Refill(burst, linesPerSecond, now);
-            if (bucket.Lines < 1)
+            if (bucket.Lines < 1 + keep)
             {
                 return false;
             }

@@ -8,7 +8,7 @@ namespace Quillark.Backend;
 internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
 {
     private readonly ChatPace _pace = ChatPace.OfPlayers(backend.Chat, backend.Clock);
-    private readonly ChatPace _teamPace = ChatPace.OfTeams(backend.Chat, backend.Clock);
+    private readonly TeamPace _teamPace = new(backend.Chat, backend.Clock);
     private readonly SocketRoster _roster = new();
 
     // The echo's sockets are counted as their device's, apart from the chat's, so that each player's are as few.
@@ -240,8 +240,9 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
     };
 
     /// <summary>
-    /// Keeps a line, as long as the player's team has not spoken faster than a team may. It goes to the player's own team, whatever
-    /// team the frame names, and only a line that the team hears is charged to its pace: one refused for what it says costs nothing.
+    /// Keeps a line, as long as the player's team has not spoken faster than a team may, with room for the members who joined before
+    /// the player. It goes to the player's own team, whatever team the frame names, and only a line that the team hears is charged
+    /// to its pace: one refused for what it says costs nothing.
     /// </summary>
     private Said KeepAtTheTeamsPace(Player player, SocketMessage<JToken> frame)
     {
@@ -251,7 +252,9 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
             return Said.Refused(ChatRefusal.NotMember);
         }
 
-        if (!_teamPace.Take(member.TeamId))
+        var (earlier, joinedAt) = teams.Store.Standing(member);
+        var seniority = new Seniority(earlier, earlier > 0 && Backend.Now - joinedAt < (long)Backend.Chat.NewcomerTime.TotalSeconds);
+        if (!_teamPace.Take(member.TeamId, seniority))
         {
             return Said.Refused(ChatRefusal.TeamBusy);
         }
@@ -262,7 +265,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
             return Said.Kept;
         }
 
-        _teamPace.GiveBack(member.TeamId);
+        _teamPace.GiveBack(member.TeamId, seniority);
         return intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
     }
 

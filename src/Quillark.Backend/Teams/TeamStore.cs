@@ -168,6 +168,17 @@ internal sealed class TeamStore(Database database)
     public Member? MembershipOf(Player player) =>
         database.Find("SELECT * FROM team_members WHERE player_id = ?1", row => ReadMember(row, player), player.Id);
 
+    /// <summary>
+    /// How many of the member's team joined it before them, and when the member joined. Those who joined within one second are
+    /// taken in the order of their roles, so that a team's maker comes before whoever joined it in the same second.
+    /// </summary>
+    public (int Earlier, long JoinedAt) Standing(Member member) => database.Find(
+        "SELECT m.joined_at, (SELECT COUNT(*) FROM team_members o WHERE o.team = m.team"
+        + " AND (o.joined_at, o.role, o.player_id) < (m.joined_at, m.role, m.player_id)) AS earlier"
+        + " FROM team_members m WHERE m.player_id = ?1",
+        row => (row.Int("earlier"), row.Long("joined_at")),
+        member.Player.Id);
+
     /// <summary>Highest level first, so that the list reads as a ranking.</summary>
     public List<Member> Members(long teamId) =>
         database.Query($"{MembersWithPlayers} WHERE team = ?1 ORDER BY level_progress DESC, joined_at", ReadMember, teamId);

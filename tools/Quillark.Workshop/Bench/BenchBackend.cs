@@ -102,7 +102,8 @@ internal sealed class BenchBackend : IDisposable
     {
         using var served = new ServedWaits();
         using var allocations = new RouteAllocations();
-        using var host = BackendHost.Start(new BackendOptions(folder));
+        // The crowd's teams are made as it starts, yet they talk as a team of long standing does: paced as a whole, not as newcomers.
+        using var host = BackendHost.Start(new BackendOptions(folder) { Chat = new ChatLimits { NewcomerTime = TimeSpan.Zero } });
         host.Ready.GetAwaiter().GetResult();
         Console.WriteLine(host.Address);
         var mark = Counters.Now();
