@@ -8,16 +8,20 @@ namespace Quillark.Backend.Tests;
 /// <summary>What strangers and free guests who hold bodies half sent, or send them a byte at a time, leave to players.</summary>
 public sealed class HeldBodiesTests
 {
+    /// <summary>What a held login sends: all of its 16 kB but the last byte.</summary>
+    private const int HeldLogin = Api.MaxOpenMessageBytes - 1;
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
     private static readonly IPAddress[] Strangers = [.. Enumerable.Range(2, 4).Select(last => IPAddress.Parse($"127.0.0.{last}"))];
 
     [Fact]
     public async Task Bodies_announced_and_never_sent_take_nothing_and_a_players_own_are_counted_apart_from_strangers()
     {
-        // Room for 16 strangers' logins of 16 kB in all, and 8 from one address.
+        // Room for 15 strangers' logins of 16 kB in all, and 8 from one address; a body may take its time.
         var limits = new HostLimits
         {
-            UnknownBodyBytesInFlight = 256 * 1024, UnknownBodyBytesPerAddress = 128 * 1024, RefusalsToldEvery = TimeSpan.FromSeconds(2),
+            UnknownBodyBytesInFlight = 15 * HeldLogin, UnknownBodyBytesPerAddress = 8 * HeldLogin, RefusalsToldEvery = TimeSpan.FromSeconds(2),
+            BodyStallTimeout = TimeSpan.FromSeconds(30),
         };
         using var backend = new TestBackend(limits: limits);
         var player = await backend.LogIn("player");
@@ -38,38 +42,30 @@ public sealed class HeldBodiesTests
             await backend.LogIn("newcomer");
             await player.Post<GetTeamsResponse>(Routes.TeamsSearch, new SearchTeamsRequest { Keyword = "doors" });
 
-            // Ten from one address that do send all but the last byte: the address holds eight at most. Ten more from each of the
-            // others fill the strangers' bound, and a login from anywhere else is refused.
-            var answered = new List<Task<int?>>();
-            foreach (var stranger in Strangers)
-            {
-                for (var connection = 0; connection < 10; connection++)
-                {
-                    held.Add(await RawConnection.Open(backend, stranger));
-                    await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1);
-                    answered.Add(held[^1].Status(Patience));
-                }
+            // Ten from one address that do send all but the last byte: the address holds eight at most, and is told why of the others.
+            var first = await HoldLogins(held, backend, Strangers[0], 10);
+            await WaitFor(() => first.Count(answer => answer.IsCompleted) == 2);
+            Assert.All(first.Where(answer => answer.IsCompleted), answer => Assert.Contains("from one address are arriving at once", answer.Result));
 
-                await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= (stranger == Strangers[0] ? 2 : 0));
-            }
+            // Seven from another fill the strangers' bound. A newcomer from a third address takes the place of the oldest of the
+            // address that holds the most, which is told why; and so does a player's login from anywhere else.
+            var second = await HoldLogins(held, backend, Strangers[1], 7);
+            var third = await HoldLogins(held, backend, Strangers[2], 1);
+            await WaitFor(() => first.Concat(second).Count(answer => answer.IsCompleted) == 3);
+            await backend.LogIn("late");
+            await WaitFor(() => first.Concat(second).Count(answer => answer.IsCompleted) == 4);
+            var refused = await Task.WhenAll(first.Concat(second).Where(answer => answer.IsCompleted));
+            Assert.Equal(2, refused.Count(answer => answer!.StartsWith("HTTP/1.1 503", StringComparison.Ordinal) && answer.Contains("\"made_room\"")));
+            Assert.False(third[0].IsCompleted);
 
-            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= answered.Count - 16);
-            Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
-            var late = await backend.Anonymous().Status("POST", Routes.Login, new LoginRequest { UserId = "late" });
-            Assert.Equal(HttpStatusCode.ServiceUnavailable, late);
-
-            // A player's small request is no stranger's, and the refusal says why, in its answer and once in the log.
+            // A player's small request is no stranger's.
             await player.Post<GetTeamsResponse>(Routes.TeamsSearch, new SearchTeamsRequest { Keyword = "doors" });
-            using var refused = await RawConnection.Open(backend, Strangers[0]);
-            await refused.Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: 100);
-            Assert.Contains("arriving at once", await refused.Answer(Patience));
 
-            // The log tells the first at once, and the others a few lines later, together with their count.
-            var refusals = answered.Count(answer => answer is { IsCompleted: true, Result: 503 }) + 2;
+            // The log tells the first of each kind at once, and the others a few lines later, together with their count.
+            Assert.Single(backend.Logged, line => line.Contains("dropped to make room for another address's", StringComparison.Ordinal));
             var told = () => backend.Logged.Where(line => line.Contains("answered 503", StringComparison.Ordinal)).ToList();
-            Assert.StartsWith("1 request was answered 503", told()[0]);
-            await WaitFor(() => told().Sum(line => int.Parse(line.Split(' ')[0])) == refusals);
-            Assert.InRange(told().Count, 2, 4);
+            await WaitFor(() => told().Sum(line => int.Parse(line.Split(' ')[0])) == 2);
+            Assert.InRange(told().Count, 1, 2);
         }
         finally
         {
@@ -78,41 +74,35 @@ public sealed class HeldBodiesTests
     }
 
     [Fact]
-    public async Task Guests_uploads_from_one_address_take_a_share_of_the_bound_and_a_body_that_trickles_is_dropped()
+    public async Task Guests_uploads_from_one_address_take_its_share_from_their_first_byte_and_a_body_that_trickles_is_dropped()
     {
-        // Room for four arrays of 2 MB, two from one address once they have been arriving for half a second; a body must bring
-        // 16 kB every three seconds.
+        // Room for 8 MB of bodies, 3 MB from one address, counted as they arrive; a body must bring 16 kB every three seconds.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 8 * 1024 * 1024,
-            BodyBytesPerAddress = 4 * 1024 * 1024,
-            BodyQuickArrival = TimeSpan.FromMilliseconds(500),
-            BodyStallTimeout = TimeSpan.FromSeconds(3),
+            BodyBytesInFlight = 8 * 1024 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3),
         };
         using var backend = new TestBackend(limits: limits);
         var guests = await Task.WhenAll(Enumerable.Range(0, 8).Select(guest => backend.LogIn($"guest-{guest}")));
         var held = new List<RawConnection>();
         try
         {
-            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB: four or more are refused
-            // at once, and the next byte of those held past the address's share.
+            // Eight guests from one address, each a player of their own, send half of an upload of 2 MB and a byte: two of them
+            // take the address's share, and the other six are refused at once, however long the two are held.
             foreach (var guest in guests)
             {
                 held.Add(await RawConnection.Open(backend, Strangers[0]));
-                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_048_577, guest.Token);
+                await held[^1].Begin(Routes.Sync, 2_097_152, bodyBytes: 1_048_577, guest.Token);
             }
 
             var answered = held.Select(connection => connection.Status(TimeSpan.FromSeconds(20))).ToList();
-            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= 4);
-            await Task.Delay(limits.BodyQuickArrival);
-            await Trickle(held, answered, until: () => answered.Count(answer => answer.IsCompleted) >= 6);
+            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= 6);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
             var player = await backend.LogIn("player");
             await player.Upload(new string('s', 1_500_000), level: 3);
+            Assert.Equal(6, answered.Count(answer => answer.IsCompleted));
 
             // Those held send a byte now and then, which the server's average rate would let them do for an hour: they are dropped.
             var trickling = held.Where((_, index) => !answered[index].IsCompleted).ToList();
-            Assert.NotEmpty(trickling);
             await Trickle(held, answered, until: () => answered.All(answer => answer.IsCompleted));
             Assert.All(trickling, connection => Assert.Equal(0, answered[held.IndexOf(connection)].Result));
 
@@ -135,15 +125,67 @@ public sealed class HeldBodiesTests
     }
 
     [Fact]
-    public async Task A_crowd_behind_one_address_uploads_at_once_past_its_share_of_slow_bodies()
+    public async Task Uploads_held_from_two_addresses_leave_room_for_small_bodies_and_the_heaviest_makes_room_for_a_newcomers_upload()
     {
-        // One address's slow bodies may take a megabyte, less than one save's upload.
-        using var backend = new TestBackend(limits: new HostLimits { BodyBytesPerAddress = 1024 * 1024 });
+        // Room for 6 MB of bodies, of which uploads take 4.5 MB, and 3 MB from one address.
+        var limits = new HostLimits
+        {
+            BodyBytesInFlight = 6 * 1024 * 1024, SmallBodyBytesKept = 1536 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024,
+        };
+        using var backend = new TestBackend(limits: limits);
+        var guests = await Task.WhenAll(Enumerable.Range(0, 4).Select(guest => backend.LogIn($"guest-{guest}")));
+        var held = new List<RawConnection>();
+        try
+        {
+            // Three guests of one address and one of another hold a megabyte each of their uploads: the uploads' part is taken.
+            foreach (var (guest, from) in guests.Zip((IPAddress[])[Strangers[0], Strangers[0], Strangers[0], Strangers[1]]))
+            {
+                held.Add(await RawConnection.Open(backend, from));
+                await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_000_000, guest.Token);
+                await Task.Delay(100);
+            }
+
+            var answers = held.Select(connection => connection.Answer(TimeSpan.FromSeconds(20))).ToList();
+
+            // Small bodies find their room beside them; a player's upload from elsewhere takes the place of the oldest of the address
+            // that holds the most, which is told why.
+            var player = await backend.LogIn("player");
+            await player.Post<GetTeamsResponse>(Routes.TeamsSearch, new SearchTeamsRequest { Keyword = "doors" });
+            await player.Upload(new string('s', 1_500_000), level: 3);
+            var madeRoom = await answers[0];
+            Assert.StartsWith("HTTP/1.1 503", madeRoom);
+            Assert.Contains("\"made_room\"", madeRoom);
+            Assert.Equal([false, false, false], answers.Skip(1).Select(answer => answer.IsCompleted));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task A_crowd_behind_one_address_uploads_at_once_within_its_share()
+    {
+        using var backend = new TestBackend();
         var crowd = await Task.WhenAll(Enumerable.Range(0, 8).Select(player => backend.LogIn($"player-{player}")));
 
         var uploads = await Task.WhenAll(crowd.Select(player => player.UploadStatus(new string('s', 1_500_000), level: 3)));
 
         Assert.All(uploads, status => Assert.Equal(HttpStatusCode.OK, status));
+    }
+
+    /// <summary>Opens so many connections from the address, each sending a login of 16 kB but its last byte; returns their answers to come.</summary>
+    private static async Task<List<Task<string?>>> HoldLogins(List<RawConnection> held, TestBackend backend, IPAddress from, int count)
+    {
+        var answers = new List<Task<string?>>();
+        for (var connection = 0; connection < count; connection++)
+        {
+            held.Add(await RawConnection.Open(backend, from));
+            await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: HeldLogin);
+            answers.Add(held[^1].Answer(TimeSpan.FromSeconds(30)));
+        }
+
+        return answers;
     }
 
     /// <summary>Sends a byte every half second on each held connection not answered yet, until the condition holds or 8 s pass.</summary>

@@ -107,9 +107,10 @@ public sealed class StrangerTests
         var held = new List<RawConnection>();
         try
         {
-            // Sixty-four of them fill the share; the rest are answered at once, and the player's upload finds its room.
+            // Sixty-eight of them fill the share, counted as they arrive; the rest are answered at once, and the player's upload finds
+            // its room.
             var answered = await Hold(
-                held, backend, 100, Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024, token: null, answeredAtOnce: 36);
+                held, backend, 100, Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024, token: null, answeredAtOnce: 32);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
             await player.Upload(new string('s', 400_000), level: 3);
         }

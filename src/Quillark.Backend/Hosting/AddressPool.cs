@@ -4,8 +4,8 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// A bound that anyone can fill, shared among the addresses that hold it: each address holds at most its share, and once the whole
-/// is taken, the address holding the most makes room for one that holds at most half as much (a newcomer holds none), its oldest
-/// holder first, as a full server closes its idle. Shares alone leave a handful of addresses at theirs to keep everybody else out.
+/// is taken, the address holding the most makes room for one that would still hold less after taking (a newcomer holds none), its
+/// oldest holder first, as a full server closes its idle. Shares alone leave a handful of addresses at theirs to keep everybody else out.
 /// </summary>
 /// <typeparam name="T">What holds a seat: a connection, a socket, a body; the caller ends those that make room.</typeparam>
 internal sealed class AddressPool<T>(long most, long mostPerAddress)
@@ -100,10 +100,10 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
 
         while (_taken + amount > most)
         {
-            // Only from an address that holds at least twice what the taker will: two that hold about as much do not take turns
-            // ending each other's seats, and a newcomer finds room whenever somebody holds more than one seat's worth.
+            // Only from an address that holds more than the taker will: the one that made room then holds at least as much as the
+            // taker, so the two do not take turns ending each other's seats.
             var heaviest = Heaviest(address);
-            if (heaviest is null || heaviest.Amount < 2 * (held + amount))
+            if (heaviest is null || heaviest.Amount <= held + amount)
             {
                 refusal = PoolRefusal.Full;
                 return false;
@@ -190,7 +190,7 @@ internal enum PoolRefusal
     /// <summary>Its address holds its share already.</summary>
     AddressShare,
 
-    /// <summary>The whole is taken, and nobody holds enough more to make room.</summary>
+    /// <summary>The whole is taken, and no other address holds more than the taker would.</summary>
     Full,
 
     /// <summary>The seat made room for another address's holder.</summary>

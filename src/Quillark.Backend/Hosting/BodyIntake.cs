@@ -1,17 +1,16 @@
 using System.Buffers;
-using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
-using System.Numerics;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Quillark.Backend;
 
 /// <summary>
-/// Takes in the bodies of a host's requests: each no larger than its route takes, in memory lent as its bytes arrive, within one
-/// bound for all the bodies in flight, a share of it for callers not known first, a share for each address of what is slow to arrive,
-/// a few at once for each player, and dropped when it comes too slowly. A server's own bound on the rate is an average, which a body
-/// that arrives quickly and then trickles keeps for hours.
+/// Takes in the bodies of a host's requests: each no larger than its route takes, in memory lent as its bytes arrive, and counted
+/// from its first byte, by what has arrived, against three bounds that anyone can fill (all the bodies in flight, the uploads among
+/// them, which leave room for the small bodies beside them, and the bodies of callers not known first), each shared among the
+/// addresses as <see cref="AddressPool{T}"/> shares it; a few at once for each player, and dropped when it comes too slowly. A
+/// server's own bound on the rate is an average, which a body that arrives quickly and then trickles keeps for hours.
 /// </summary>
 internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 {
@@ -20,12 +19,17 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
     private readonly BodyArrays _larger = new(limits.BodyBytesInFlight / 4);
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
-    private readonly AddressShares _arriving = new(limits.BodyBytesPerAddress);
-    private readonly AddressShares _unknownArriving = new(limits.UnknownBodyBytesPerAddress);
+    private readonly AddressPool<RequestBody> _all = new(limits.BodyBytesInFlight, limits.BodyBytesPerAddress);
+    private readonly AddressPool<RequestBody> _uploads = new(
+        limits.BodyBytesInFlight - Math.Min(limits.SmallBodyBytesKept, limits.BodyBytesInFlight / 4), limits.BodyBytesPerAddress);
+
+    private readonly AddressPool<RequestBody> _strangers = new(limits.UnknownBodyBytesInFlight, limits.UnknownBodyBytesPerAddress);
     private readonly RefusalTally _refusals = new(
         log, limits.RefusalsToldEvery, "request was answered 503", "requests were answered 503");
-    private long _countedBytes;
-    private long _countedUnknownBytes;
+
+    private readonly RefusalTally _madeRoom = new(
+        log, limits.RefusalsToldEvery, "request's body was dropped to make room for another address's",
+        "requests' bodies were dropped to make room for other addresses'");
 
     /// <summary>True when the request may send a body at all.</summary>
     public static bool HasBody(HttpContext context) => context.Request.ContentLength switch
@@ -66,28 +70,27 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
         var whole = (int)(declared ?? maxBytes);
         var address = ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None);
-        var from = new Arrival(address, Unknown: sender is null, Stopwatch.GetTimestamp());
-        using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         if (upload && sender is { } player)
         {
             Enter(context, player);
         }
 
-        var body = new RequestBody(this, upload ? sender : null, from.Unknown);
-        var late = false;
+        var body = new RequestBody(this, address, upload ? sender : null, unknown: sender is null, large: MayBeLarge(context));
+        using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        body.Reading(slow);
         try
         {
-            // Nothing is lent before a byte has come: a request that says a body will follow and sends none takes nothing.
+            // Nothing is lent or counted before a byte has come: a request that says a body will follow and sends none takes nothing.
             var reader = context.Request.BodyReader;
             var sinceLastStretch = 0;
             slow.CancelAfter(limits.BodyStallTimeout);
             while (true)
             {
-                var result = await ReadAsync(context, reader, slow);
+                var result = await ReadAsync(context, reader, slow, body);
                 int length;
                 try
                 {
-                    length = Keep(context, body, result.Buffer, whole, from, late);
+                    length = Keep(context, body, result.Buffer, whole);
                 }
                 finally
                 {
@@ -99,18 +102,6 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                 if (result.IsCompleted)
                 {
                     return body;
-                }
-
-                // A crowd of games behind one address sends its bodies whole at once, and a held one is slow: from then on it counts
-                // among what its address has arriving.
-                if (!late && Stopwatch.GetElapsedTime(from.Began) >= limits.BodyQuickArrival)
-                {
-                    if (!_arriving.TryTake(from.Address, body.Counted))
-                    {
-                        throw Busy(context, "Too many requests from one address are arriving slowly at once.");
-                    }
-
-                    late = true;
                 }
 
                 // A body that comes too slowly holds its memory for as long as its sender likes: each stretch of it must come soon.
@@ -129,13 +120,12 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
         finally
         {
-            // Once whole, or refused, the body no longer counts among what its address has arriving.
-            from.Give(this, late, body.Counted);
+            body.Reading(null);
         }
     }
 
     /// <summary>Takes what has arrived into the body, in a larger array if it needs one; returns how much it took.</summary>
-    private int Keep(HttpContext context, RequestBody body, in ReadOnlySequence<byte> arrived, int whole, Arrival from, bool late)
+    private int Keep(HttpContext context, RequestBody body, in ReadOnlySequence<byte> arrived, int whole)
     {
         if (arrived.Length > whole - body.Length)
         {
@@ -143,12 +133,17 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
 
         var length = (int)arrived.Length;
+        if (length == 0)
+        {
+            return 0;
+        }
+
+        Count(context, body, length);
         if (body.Length + length > body.Capacity)
         {
             // Twice what has come at least, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
             var size = Math.Min(whole, Math.Max(body.Length + length, body.Length * 2));
-            var larger = Rent(context, size, from, late, body.Counted, out var counted);
-            body.MoveTo(larger, counted);
+            body.MoveTo(size > FirstBytes ? _larger.Rent(size) : ArrayPool<byte>.Shared.Rent(size));
         }
 
         arrived.CopyTo(body.Rest);
@@ -156,8 +151,71 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         return length;
     }
 
-    /// <summary>Gives an array back, and what it counted against the bodies in flight (and the unknown callers', if its was one).</summary>
-    internal void Give(byte[] array, int countedBytes, bool unknown)
+    /// <summary>
+    /// Counts what has arrived against each bound that the body is under, unless one of them is full: the bodies of the address
+    /// that holds the most of it make room, or this one is refused.
+    /// </summary>
+    private void Count(HttpContext context, RequestBody body, int bytes)
+    {
+        List<RequestBody>? madeRoom = null;
+        try
+        {
+            var refused = Take(_all, body.All, body, bytes, ref madeRoom, seat => body.All = seat) switch
+            {
+                PoolRefusal.AddressShare => "Too many requests' bodies from one address are arriving at once.",
+                PoolRefusal.Full => "Too many requests' bodies are arriving at once.",
+                var other => Refused(other),
+            };
+            refused ??= !body.IsLarge ? null : Take(_uploads, body.Upload, body, bytes, ref madeRoom, seat => body.Upload = seat) switch
+            {
+                PoolRefusal.AddressShare => "Too many uploads from one address are arriving at once.",
+                PoolRefusal.Full => "Too many uploads are arriving at once.",
+                var other => Refused(other),
+            };
+            refused ??= !body.IsUnknown ? null : Take(_strangers, body.Stranger, body, bytes, ref madeRoom, seat => body.Stranger = seat) switch
+            {
+                PoolRefusal.AddressShare => "Too many requests from one address are arriving at once.",
+                PoolRefusal.Full => "Too many requests from callers not known are arriving at once.",
+                var other => Refused(other),
+            };
+            if (refused is not null)
+            {
+                throw Busy(refused, "bodies_busy");
+            }
+        }
+        finally
+        {
+            foreach (var other in madeRoom ?? [])
+            {
+                _madeRoom.Refused($"A body from {other.Address} made room for one from {body.Address}.");
+                other.MakeRoom();
+            }
+        }
+    }
+
+    // No refusal, or one that another address's body has taken the place of while it arrived, which is told as such.
+    private static string? Refused(PoolRefusal refusal) => refusal == PoolRefusal.None ? null : throw MadeRoom();
+
+    private static PoolRefusal Take(
+        AddressPool<RequestBody> pool, PoolSeat<RequestBody>? seat, RequestBody body, int bytes, ref List<RequestBody>? madeRoom,
+        Action<PoolSeat<RequestBody>> seated)
+    {
+        if (seat is not null)
+        {
+            return pool.Grow(seat, bytes, out var refusal, ref madeRoom) ? PoolRefusal.None : refusal;
+        }
+
+        if (pool.Enter(body.Address, body, bytes, out var entered, ref madeRoom) is not { } taken)
+        {
+            return entered;
+        }
+
+        seated(taken);
+        return PoolRefusal.None;
+    }
+
+    /// <summary>Gives an array back.</summary>
+    internal void Give(byte[] array)
     {
         if (array.Length > FirstBytes)
         {
@@ -167,22 +225,32 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         {
             ArrayPool<byte>.Shared.Return(array);
         }
+    }
 
-        Interlocked.Add(ref _countedBytes, -countedBytes);
-        if (unknown)
+    /// <summary>Counts out a body that has ended: its seats, and its place among its player's few at once.</summary>
+    internal void Leave(RequestBody body)
+    {
+        Leave(_all, body.All);
+        Leave(_uploads, body.Upload);
+        Leave(_strangers, body.Stranger);
+
+        if (body.Uploader is { } player)
         {
-            Interlocked.Add(ref _countedUnknownBytes, -countedBytes);
+            lock (_inFlightByPlayer)
+            {
+                if (--_inFlightByPlayer[player] == 0)
+                {
+                    _inFlightByPlayer.Remove(player);
+                }
+            }
         }
     }
 
-    internal void Leave(long player)
+    private static void Leave(AddressPool<RequestBody> pool, PoolSeat<RequestBody>? seat)
     {
-        lock (_inFlightByPlayer)
+        if (seat is not null)
         {
-            if (--_inFlightByPlayer[player] == 0)
-            {
-                _inFlightByPlayer.Remove(player);
-            }
+            pool.Leave(seat);
         }
     }
 
@@ -195,67 +263,36 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             var inFlight = _inFlightByPlayer.GetValueOrDefault(player);
             if (inFlight >= limits.BodiesInFlightPerPlayer)
             {
-                throw Busy(context, "Too many of the player's requests are arriving at once.");
+                throw Busy("Too many of the player's requests are arriving at once.", "uploads_busy");
             }
 
             _inFlightByPlayer[player] = inFlight + 1;
         }
     }
 
-    /// <summary>
-    /// An array of at least so many bytes, in place of one that counted so many, counted as it is lent, unless the bodies in flight
-    /// would then take too much: what its address has arriving slowly, for a late body, what its address's strangers have, for one
-    /// not known, what the callers not known have, or all of them.
-    /// </summary>
-    private byte[] Rent(HttpContext context, int bytes, Arrival from, bool late, int replaced, out int counted)
+    // Told why, and the connection closed after the answer rather than kept for a body that would only take the place again.
+    private static Refusal MadeRoom() => new(
+        StatusCodes.Status503ServiceUnavailable, "The request's body made room for another address's: too many were arriving at once.", "made_room")
     {
-        counted = (int)BitOperations.RoundUpToPowerOf2((uint)bytes);
+        RetryAfter = Refusal.BusyRetryAfterSeconds, ClosesConnection = true,
+    };
 
-        // The address's shares count what its bodies hold once the smaller array is given back, as it is at once.
-        var grown = counted - replaced;
-        if (late && !_arriving.TryTake(from.Address, grown))
-        {
-            throw Busy(context, "Too many requests from one address are arriving slowly at once.");
-        }
-
-        if (from.Unknown && !_unknownArriving.TryTake(from.Address, grown))
-        {
-            from.Give(this, late, grown, strangers: false);
-            throw Busy(context, "Too many requests from one address are arriving at once.");
-        }
-
-        var unknownFull = from.Unknown && Interlocked.Add(ref _countedUnknownBytes, counted) > limits.UnknownBodyBytesInFlight;
-        if (unknownFull || Interlocked.Add(ref _countedBytes, counted) > limits.BodyBytesInFlight)
-        {
-            if (!unknownFull)
-            {
-                Interlocked.Add(ref _countedBytes, -counted);
-            }
-
-            if (from.Unknown)
-            {
-                Interlocked.Add(ref _countedUnknownBytes, -counted);
-            }
-
-            from.Give(this, late, grown);
-            throw Busy(context, "Too many requests' bodies are arriving at once.");
-        }
-
-        return bytes > FirstBytes ? _larger.Rent(bytes) : ArrayPool<byte>.Shared.Rent(bytes);
-    }
-
-    private Refusal Busy(HttpContext context, string reason)
+    private Refusal Busy(string reason, string word)
     {
         _refusals.Refused(reason);
-        return Refusal.Busy(reason, "bodies_busy");
+        return Refusal.Busy(reason, word);
     }
 
     /// <summary>Reads what has arrived, waiting for it at most as long as the body may still take; a client too slow is dropped.</summary>
-    private static async ValueTask<ReadResult> ReadAsync(HttpContext context, PipeReader reader, CancellationTokenSource slow)
+    private static async ValueTask<ReadResult> ReadAsync(HttpContext context, PipeReader reader, CancellationTokenSource slow, RequestBody body)
     {
         try
         {
             return await reader.ReadAsync(slow.Token);
+        }
+        catch (OperationCanceledException) when (body.MadeRoom && !context.RequestAborted.IsCancellationRequested)
+        {
+            throw MadeRoom();
         }
         catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
         {
@@ -275,29 +312,6 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             // doing too.
             context.Abort();
             throw new BadHttpRequestException("The connection was reset.", StatusCodes.Status400BadRequest, reset);
-        }
-    }
-
-    /// <summary>Where a body comes from and when it began, for the shares of what each address has arriving.</summary>
-    private readonly record struct Arrival(IPAddress Address, bool Unknown, long Began)
-    {
-        /// <summary>Gives back what the body took of its address's shares: the slow bodies', if it was late, and the strangers'.</summary>
-        public void Give(BodyIntake intake, bool late, int counted, bool strangers = true)
-        {
-            if (counted == 0)
-            {
-                return;
-            }
-
-            if (late)
-            {
-                intake._arriving.Give(Address, counted);
-            }
-
-            if (Unknown && strangers)
-            {
-                intake._unknownArriving.Give(Address, counted);
-            }
         }
     }
 }

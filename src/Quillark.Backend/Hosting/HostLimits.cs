@@ -21,16 +21,17 @@ public sealed record HostLimits
     public long UnknownBodyBytesInFlight { get; init; } = 32L * 1024 * 1024;
 
     /// <summary>
-    /// What the bodies that one address (for IPv6, its /64 network) is slow to send may take of <see cref="BodyBytesInFlight"/>, whoever
-    /// sends them: free guests' uploads held half sent would otherwise take it all.
+    /// What the bodies that one address (for IPv6, its /64 network) has arriving may take of <see cref="BodyBytesInFlight"/>, and of
+    /// the uploads' part of it, whoever sends them, counted by what has arrived from the first byte: free guests' uploads held half
+    /// sent would otherwise take it all. A crowd of games behind one address uploads its saves in moments, far inside it.
     /// </summary>
     public long BodyBytesPerAddress { get; init; } = 16L * 1024 * 1024;
 
     /// <summary>
-    /// How long a body may take to arrive before it counts against <see cref="BodyBytesPerAddress"/>: a crowd of games on one machine
-    /// sends its bodies whole in moments, many at once on a busy one, and only a held body takes long.
+    /// What of <see cref="BodyBytesInFlight"/> the uploads (bodies of more than 16 kB) leave to the small bodies, the logins, searches
+    /// and every other request, so that uploads held from any number of addresses turn none of them away; a quarter of it at most.
     /// </summary>
-    public TimeSpan BodyQuickArrival { get; init; } = TimeSpan.FromSeconds(2);
+    public long SmallBodyBytesKept { get; init; } = 16L * 1024 * 1024;
 
     /// <summary>What of <see cref="UnknownBodyBytesInFlight"/> the bodies still arriving from one address may take.</summary>
     public long UnknownBodyBytesPerAddress { get; init; } = 2L * 1024 * 1024;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quillark.Backend;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class Refusal(int status, string reason, string? word = null) : 
 
     /// <summary>How many seconds the game had best wait before it sends the request again, when waiting helps.</summary>
     public string? RetryAfter { get; init; }
+
+    /// <summary>Whether the connection closes after the answer, as for a request whose body is left unread.</summary>
+    public bool ClosesConnection { get; init; }
 
     public static Refusal BadRequest(string reason) => new(StatusCodes.Status400BadRequest, reason);
 
@@ -52,8 +57,15 @@ internal sealed class Refusal(int status, string reason, string? word = null) : 
             context.Response.Headers.RetryAfter = seconds;
         }
 
+        if (ClosesConnection)
+        {
+            context.Response.Headers.Connection = "close";
+        }
+
+        var body = Encoding.UTF8.GetBytes(Body(Word, Message));
         context.Response.ContentType = Content.JsonType;
-        return context.Response.WriteAsync(Body(Word, Message), context.RequestAborted);
+        context.Response.ContentLength = body.Length;
+        return context.Response.Body.WriteAsync(body, context.RequestAborted).AsTask();
     }
 
     private static string WordOf(int status) => status switch

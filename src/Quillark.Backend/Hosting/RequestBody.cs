@@ -1,24 +1,29 @@
+using System.Net;
+
 namespace Quillark.Backend;
 
 /// <summary>
 /// A request's body, in an array lent for as long as the request lasts: a save of a megabyte or more, bought anew for every upload,
-/// would have the runtime stop every request now and then to reclaim them.
+/// would have the runtime stop every request now and then to reclaim them. What has arrived of it counts against the bodies in
+/// flight and its address's shares of them until it ends.
 /// </summary>
 internal sealed class RequestBody : IDisposable
 {
     private readonly BodyIntake? _intake;
-    private readonly long? _uploader;
-    private readonly bool _unknown;
+    private readonly Lock _lock = new();
     private byte[]? _lent = [];
-    private int _counted;
+    private CancellationTokenSource? _reading;
 
     private RequestBody()
     {
+        Address = IPAddress.None;
     }
 
     /// <param name="uploader">The player whose few bodies at once it counts among, if any.</param>
     /// <param name="unknown">Whether it counts among the bodies of callers not known.</param>
-    internal RequestBody(BodyIntake intake, long? uploader, bool unknown) => (_intake, _uploader, _unknown) = (intake, uploader, unknown);
+    /// <param name="large">Whether it counts among the uploads, which leave room beside them for the small bodies.</param>
+    internal RequestBody(BodyIntake intake, IPAddress address, long? uploader, bool unknown, bool large) =>
+        (_intake, Address, Uploader, IsUnknown, IsLarge) = (intake, address, uploader, unknown, large);
 
     /// <summary>A body that came empty, shared by every request that sent none: it lends nothing, and its end gives nothing back.</summary>
     public static RequestBody Empty { get; } = new();
@@ -27,11 +32,27 @@ internal sealed class RequestBody : IDisposable
 
     public int Length { get; private set; }
 
+    /// <summary>The address whose shares it counts against, as the gate counts it.</summary>
+    internal IPAddress Address { get; }
+
+    internal long? Uploader { get; }
+
+    internal bool IsUnknown { get; }
+
+    internal bool IsLarge { get; }
+
+    /// <summary>Its seats among all the bodies in flight, the uploads and the strangers' bodies, once its first bytes have come.</summary>
+    internal PoolSeat<RequestBody>? All { get; set; }
+
+    internal PoolSeat<RequestBody>? Upload { get; set; }
+
+    internal PoolSeat<RequestBody>? Stranger { get; set; }
+
+    /// <summary>Whether it was dropped to make room for another address's body.</summary>
+    internal bool MadeRoom { get; private set; }
+
     /// <summary>What the array lent for it holds.</summary>
     internal int Capacity => _lent!.Length;
-
-    /// <summary>What its array counts against the bodies in flight.</summary>
-    internal int Counted => _counted;
 
     /// <summary>Where the next bytes go.</summary>
     internal Span<byte> Rest => _lent.AsSpan(Length);
@@ -39,10 +60,29 @@ internal sealed class RequestBody : IDisposable
     internal void Arrived(int bytes) => Length += bytes;
 
     /// <summary>Takes what has arrived into a larger array, and gives the smaller one back.</summary>
-    internal void MoveTo(byte[] larger, int counted)
+    internal void MoveTo(byte[] larger)
     {
         _lent.AsSpan(0, Length).CopyTo(larger);
-        Give(Interlocked.Exchange(ref _lent, larger), Interlocked.Exchange(ref _counted, counted));
+        Give(Interlocked.Exchange(ref _lent, larger));
+    }
+
+    /// <summary>Lets <see cref="MakeRoom"/> end the read while it lasts; null once it is over.</summary>
+    internal void Reading(CancellationTokenSource? reading)
+    {
+        lock (_lock)
+        {
+            _reading = reading;
+        }
+    }
+
+    /// <summary>Ends the read, if it still lasts, for a body that another address's has taken the place of.</summary>
+    internal void MakeRoom()
+    {
+        lock (_lock)
+        {
+            MadeRoom = true;
+            _reading?.Cancel();
+        }
     }
 
     public void Dispose()
@@ -52,18 +92,15 @@ internal sealed class RequestBody : IDisposable
             return;
         }
 
-        Give(lent, _counted);
-        if (_uploader is { } player)
-        {
-            _intake!.Leave(player);
-        }
+        Give(lent);
+        _intake.Leave(this);
     }
 
-    private void Give(byte[]? array, int countedBytes)
+    private void Give(byte[]? array)
     {
         if (array is { Length: > 0 })
         {
-            _intake!.Give(array, countedBytes, _unknown);
+            _intake!.Give(array);
         }
     }
 }

@@ -29,7 +29,7 @@ internal sealed class OpenSockets(HostLimits limits, Action<string> log)
     public SocketSeat Hold(HttpContext context)
     {
         var address = ConnectionGate.Holder(context.Connection.RemoteIpAddress ?? IPAddress.None);
-        var seat = new SocketSeat(context);
+        var seat = new SocketSeat(address);
         List<SocketSeat>? madeRoom = null;
         var held = _seats.Enter(address, seat, 1, out var refusal, ref madeRoom);
         foreach (var other in madeRoom ?? [])
@@ -101,14 +101,15 @@ internal sealed class OpenSockets(HostLimits limits, Action<string> log)
 }
 
 /// <summary>One chat socket's place among the open ones, from its request until it ends.</summary>
-internal sealed class SocketSeat(HttpContext context)
+internal sealed class SocketSeat(IPAddress address)
 {
     /// <summary>Come back later: the close of a socket that made room for a newcomer's, which is no fault of its client.</summary>
     private const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
     private volatile TextSocket? _socket;
 
-    public IPAddress Address => context.Connection.RemoteIpAddress ?? IPAddress.None;
+    /// <summary>The address as the gate counts it.</summary>
+    public IPAddress Address => address;
 
     internal PoolSeat<SocketSeat>? Seat { get; set; }
 
@@ -118,16 +119,9 @@ internal sealed class SocketSeat(HttpContext context)
         set => _socket = value;
     }
 
-    /// <summary>Ends the socket for a newcomer: with a close that asks its game to come back later, or before it is one, at once.</summary>
-    public void MakeRoom()
-    {
-        if (_socket is { } socket)
-        {
-            socket.Close(TryAgainLater, "Made room for another");
-        }
-        else
-        {
-            context.Abort();
-        }
-    }
+    /// <summary>
+    /// Ends the socket for a newcomer, with a close that asks its game to come back later; one that is not a socket yet is closed so
+    /// as it becomes one.
+    /// </summary>
+    public void MakeRoom() => _socket?.Close(TryAgainLater, "Made room for another");
 }
