@@ -6,7 +6,10 @@ public interface IPlayerIdleDetector
     Task WaitForPlayerToBeIdle();
 }
 
-/// <summary>Logs in at start-up. If that fails it keeps trying, and applies a late success once the player is idle at home.</summary>
+/// <summary>
+/// Logs in at start-up. If that fails it keeps trying, at once when the backend answers again, and applies a late success: at once
+/// when it brings no save to take, else once the player is idle at home.
+/// </summary>
 public sealed class LoginService(
     HttpProxy httpProxy, PlayerService playerService, BackendEnvironmentConfig backendEnvironmentConfig, UpdateService updateService)
 {
@@ -22,6 +25,9 @@ public sealed class LoginService(
     private bool _isRetrying;
 
     public TokenService TokenService => _tokenService ??= new TokenService { Renewer = RenewToken };
+
+    /// <summary>Requests that need a token can go.</summary>
+    public bool HasToken => TokenService.AccessToken is { Length: > 0 };
 
     private static Container Services => ContextsContainer.ApplicationContext.Container;
 
@@ -158,14 +164,33 @@ public sealed class LoginService(
     {
         while (Account is null)
         {
-            await Wait.RealSeconds(_coolDownDurationAsSeconds);
+            await WaitForNextTry();
             await Attempt();
             _coolDownDurationAsSeconds = Math.Min(2 * _coolDownDurationAsSeconds, MaxCoolDownDurationAsSeconds);
         }
 
         await Wait.Until(() => _homeIdleDetectionManager is not null);
-        await _homeIdleDetectionManager!.WaitForPlayerToBeIdle();
+
+        // Only a save to take restarts the game, which waits for the player to rest at home; the token alone interrupts nothing, and
+        // held back it kept the teams page, the chat and every event offline for as long as the player stayed on another page.
+        ApplyAccount(Account);
+        if (Services.GetInstance<SyncService>().IsRemoteSaveWanted(RemoteSaveOf(Account)))
+        {
+            await _homeIdleDetectionManager!.WaitForPlayerToBeIdle();
+        }
+
         await HandleLateLoginSuccess(Account);
+    }
+
+    /// <summary>
+    /// The pause before the next try grows while the backend stays away, but a backend that answers again after the last try could not
+    /// reach it is tried at once: a pause of minutes kept a game started in an outage offline for that long after the backend's return.
+    /// </summary>
+    private Task WaitForNextTry()
+    {
+        var due = Time.RealNow + _coolDownDurationAsSeconds;
+        var wasReachable = BackendConnection.IsReachable;
+        return Wait.Until(() => Time.RealNow >= due || (!wasReachable && BackendConnection.IsReachable));
     }
 
     private bool IsFetchForced(LoginResponse account) => account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId);
