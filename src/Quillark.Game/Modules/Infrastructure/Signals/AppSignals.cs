@@ -18,6 +18,12 @@ public sealed class RestartGameSignal : Signal;
 /// <summary>The tick on which features poll the backend.</summary>
 public sealed class CustomIntervalUpdateSignal : Signal;
 
+/// <summary>
+/// The game can talk to the backend again after a time when it could not: it answers, and the game holds a token. Whatever waits
+/// for the backend asks now, on whichever page the player is.
+/// </summary>
+public sealed class BackendReturnedSignal : Signal;
+
 /// <summary>A frame passed, with its seconds.</summary>
 public sealed class CustomUpdateSignal : Signal<float>;
 

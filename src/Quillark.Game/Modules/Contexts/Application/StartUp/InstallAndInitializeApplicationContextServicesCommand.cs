@@ -66,6 +66,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<AppleLoginHandler>();
         Wired<BundleNoAdsAvailabilityService>();
         Wired<CustomIntervalUpdater>();
+        Wired<BackendReturnWatch>();
         Wired<RateUsService>();
         Wired<AttributionStatModelService>();
         Wired<AttributionStatSender>();

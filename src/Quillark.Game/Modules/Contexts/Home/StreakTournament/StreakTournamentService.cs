@@ -57,9 +57,14 @@ public sealed class StreakTournamentService(
     {
         (_cachedStreakCount, _cachedTotalStreakCount, _streakCountForAnimation, GetAddedHatCountForAnimation) = (0, 0, 0, 0);
         SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(SendGetLeaderboardRequest);
+        SignalBus.Get<BackendReturnedSignal>().Subscribe(SendGetLeaderboardRequest);
     }
 
-    public void Dispose() => SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(SendGetLeaderboardRequest);
+    public void Dispose()
+    {
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(SendGetLeaderboardRequest);
+        SignalBus.Get<BackendReturnedSignal>().Unsubscribe(SendGetLeaderboardRequest);
+    }
 
     public void InitializeData() => SendGetLeaderboardRequest();
 

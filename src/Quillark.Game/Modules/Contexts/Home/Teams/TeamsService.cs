@@ -101,6 +101,7 @@ public sealed partial class TeamsService(
         customUpdater.AddIntervalUpdate(this, LeaderboardMarkSeconds);
         SignalBus.Get<LevelWinSignal>().Subscribe(OnLevelWin);
         webSocketManager.OnReconnected += OnReconnected;
+        SignalBus.Get<BackendReturnedSignal>().Subscribe(OnBackendReturned);
     }
 
     public void InitializeData()
@@ -137,6 +138,7 @@ public sealed partial class TeamsService(
         customUpdater.RemoveIntervalUpdate(this);
         SignalBus.Get<LevelWinSignal>().Unsubscribe(OnLevelWin);
         webSocketManager.OnReconnected -= OnReconnected;
+        SignalBus.Get<BackendReturnedSignal>().Unsubscribe(OnBackendReturned);
     }
 
     public bool IsEnabled() => Config.IsEnable;
@@ -279,6 +281,15 @@ public sealed partial class TeamsService(
     }
 
     private void OnReconnected() => RefreshUserTeamData().Forget();
+
+    /// <summary>A team that the outage kept away is asked for as the backend comes back, whichever page shows.</summary>
+    private void OnBackendReturned()
+    {
+        if (State == TeamServiceState.Unkown && IsEnabled() && IsTeamsUnlocked())
+        {
+            TryFetchCurrentState();
+        }
+    }
 
     private void TakeSummary(V2.GetMyTeamResponse answer)
     {

@@ -2,7 +2,8 @@ namespace Quillark.Game.Home;
 
 /// <summary>
 /// The base of a service that keeps its feature in step with the backend: it asks once the player's data is in, again on its interval,
-/// and once more a second after the end that its last answer named, so that an end the backend reached too is learnt at once.
+/// as the backend comes back after an outage, and once more a second after the end that its last answer named, so that an end the
+/// backend reached too is learnt at once.
 /// </summary>
 public abstract class PollingService(CustomUpdater customUpdater) : IRestartableService, IDataInitializable, IIntervalUpdate
 {
@@ -24,12 +25,14 @@ public abstract class PollingService(CustomUpdater customUpdater) : IRestartable
     {
         customUpdater.AddIntervalUpdate(this, PollSeconds);
         _endTimer = new SecondTimer(customUpdater);
+        SignalBus.Get<BackendReturnedSignal>().Subscribe(TryFetchCurrentEvent);
     }
 
     public virtual void Dispose()
     {
         customUpdater.RemoveIntervalUpdate(this);
         _endTimer?.Cancel();
+        SignalBus.Get<BackendReturnedSignal>().Unsubscribe(TryFetchCurrentEvent);
     }
 
     public virtual void InitializeData() => TryFetchCurrentEvent();

@@ -2,7 +2,7 @@ namespace Quillark.Game.Home;
 
 public sealed partial class TeamChatService
 {
-    /// <summary>While the backend is away, the chat asks for its history again this often, in seconds.</summary>
+    /// <summary>While the backend answers but the chat is not back, the chat asks for what it misses again this often, in seconds.</summary>
     public const float ComebackRetrySeconds = 3f;
 
     /// <summary>How long a written line may wait for the backend, across starts, before it no longer means what it meant, in seconds.</summary>
@@ -31,6 +31,7 @@ public sealed partial class TeamChatService
         (_linesInFlight, _framesInFlight) = ([], []);
         (_historyStale, _socketAway, _lastComebackTry, _unsentText) = (false, false, DateTime.MinValue, "");
         webSocketManager.OnReconnecting += SocketWentAway;
+        SignalBus.Get<BackendReturnedSignal>().Subscribe(BackendReturned);
 
         // Lines that waited when the game last closed wait again: the first rebuild of the chat shows them, and they go once it is back.
         foreach (var frame in teamsDataService.GetWaitingLines())
@@ -52,7 +53,18 @@ public sealed partial class TeamChatService
         return text;
     }
 
-    private void DisposeOutage() => webSocketManager.OnReconnecting -= SocketWentAway;
+    private void DisposeOutage()
+    {
+        webSocketManager.OnReconnecting -= SocketWentAway;
+        SignalBus.Get<BackendReturnedSignal>().Unsubscribe(BackendReturned);
+    }
+
+    /// <summary>The backend is back: the chat comes back now, not at its next try.</summary>
+    private void BackendReturned()
+    {
+        _lastComebackTry = DateTime.MinValue;
+        TryComeBack();
+    }
 
     /// <summary>
     /// A line that the player wrote waits for the backend's echo: until it comes, or a history holds it, the line shows as on its way,
@@ -204,7 +216,8 @@ public sealed partial class TeamChatService
     }
 
     /// <summary>
-    /// While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds. A team whose
+    /// While the chat is on screen, or a line waits for it, a chat that missed its history asks again every few seconds while the
+    /// backend answers; while it is away, the word of its return brings the chat back (<see cref="BackendReturned"/>). A team whose
     /// own summary the outage kept away is asked for first: the chat is fetched once the team is known again, and not before. A socket
     /// that did not open with the history is opened again as often: the socket's own tries grow apart while the backend is away, and
     /// one that failed as the backend came back would leave the chat away until the next of them, half a minute or more later. A line
@@ -216,7 +229,7 @@ public sealed partial class TeamChatService
         var now = Clock.UtcNow;
         var lineWaits = _framesInFlight.Count > 0 && !webSocketManager.IsSocketOpen;
         if (!(_historyStale || _socketAway || lineWaits) || IsRefreshing || (!_reconnectingEnabled && _framesInFlight.Count == 0)
-            || (now - _lastComebackTry).TotalSeconds < ComebackRetrySeconds)
+            || (now - _lastComebackTry).TotalSeconds < ComebackRetrySeconds || !backendReturnWatch.IsInTouch)
         {
             return;
         }

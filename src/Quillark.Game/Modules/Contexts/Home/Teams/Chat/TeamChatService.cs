@@ -20,7 +20,8 @@ public sealed partial class TeamChatService(
     RewardService rewardService,
     TeamsDataService teamsDataService,
     MagicPassService magicPassService,
-    InventoryService inventoryService)
+    InventoryService inventoryService,
+    BackendReturnWatch backendReturnWatch)
     : IService, ILateLoginService, IRestartableService, IIntervalUpdate
 {
     /// <summary>The longest wait for an echo, and for an echo out of order to be made good, in seconds.</summary>

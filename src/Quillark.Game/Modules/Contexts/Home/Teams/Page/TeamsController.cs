@@ -11,15 +11,11 @@ public sealed class TeamsController : Component
     /// <summary>Away for longer than this, the player comes back to the home page and the team is asked for again.</summary>
     public const double LongAbsenceSeconds = 15;
 
-    /// <summary>While the page says that it has no connection, it asks for the team again this often, in seconds.</summary>
-    public const double OfflineRetrySeconds = 3;
-
     private bool _isInitialized;
     private bool _isShown;
     private bool _firstShow = true;
     private bool _saysOffline;
     private DateTime _lostFocus = DateTime.MinValue;
-    private DateTime _lastOfflineAsk = DateTime.MinValue;
     private TeamsService _teamsService = null!;
 
     internal Node DisabledView { get; set; } = null!;
@@ -177,22 +173,6 @@ public sealed class TeamsController : Component
     {
         _teamsService.SetUserJoinedTeam(true);
         EventSender.SendUserJoinedTeams();
-    }
-
-    /// <summary>
-    /// A page that says it has no connection asks again every few seconds while it is in view: the team's own poll is minutes apart,
-    /// and the page said "No connection" long after the backend was back.
-    /// </summary>
-    protected override void OnUpdate()
-    {
-        if (!_isInitialized || !_isShown || _teamsService.State != TeamServiceState.Unkown
-            || (Clock.UtcNow - _lastOfflineAsk).TotalSeconds < OfflineRetrySeconds)
-        {
-            return;
-        }
-
-        _lastOfflineAsk = Clock.UtcNow;
-        _teamsService.TryFetchCurrentState();
     }
 
     private void OnPageSelected(PageType page)
