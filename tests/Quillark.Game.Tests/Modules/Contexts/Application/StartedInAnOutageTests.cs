@@ -61,4 +61,19 @@ public sealed class StartedInAnOutageTests
             BackWithinSeconds,
             "the hat streak and the jetpack race at home");
     }
+
+    [Fact]
+    public void The_start_opens_at_home_and_not_on_a_tournament_kept_from_an_earlier_sitting()
+    {
+        // The events ahead of the weekly cup in the welcome fill its popups, so the cup waits for a later start.
+        using var game = GameDriver.Start(new GameSetup { Level = 40 }.WithEveryFeature());
+        game.SettleAtHome();
+        Assert.False(game.Get<WeeklyTournamentDataService>().IsWeeklyIntroduced());
+
+        game.Link.Condition = BackendCondition.Absent;
+        game.KillAndRelaunch();
+        game.SettleAtHome();
+        Assert.Equal(PageType.Home, game.Page);
+        Assert.False(game.Get<WeeklyTournamentDataService>().IsWeeklyIntroduced());
+    }
 }

@@ -49,10 +49,15 @@ public sealed class WeeklyTournamentStateService(PlayerService playerService, Re
 
     public static bool HasInternetConnection() => BackendConnection.IsReachable;
 
+    /// <summary>
+    /// Only with the backend there: started in an outage, the events ahead of it in the welcome have nothing to show, and the board kept
+    /// from an earlier sitting took the player to the leaderboard page with the tournament's rules in place of home.
+    /// </summary>
     public bool ShouldOpenAutomaticallyOnSessionStart()
     {
         var state = GetLeaderboardState();
-        return IsNotIntroducedAndVisible() || (state == WeeklyTournamentStateType.Result && GetConfig().ShouldOpenAutomaticallyOnSessionStartOnResult);
+        return HasInternetConnection()
+            && (IsNotIntroducedAndVisible() || (state == WeeklyTournamentStateType.Result && GetConfig().ShouldOpenAutomaticallyOnSessionStartOnResult));
     }
 
     public bool ShouldOpenAutomaticallyOnLobbyReturn()
