@@ -120,32 +120,34 @@ public sealed class ClaimStreakLeaderboardCommand : ICommand
     }
 }
 
-/// <summary>At a session's start: a result to claim, or the first sight of a running tournament with its rules over it.</summary>
-public sealed class StreakTournamentHomeWelcomingCommand : HomeStep
+/// <summary>
+/// What the welcome and the way home share: a result to claim, or the first sight of a running tournament with its rules over it. The
+/// first sight comes with whichever of them follows the first answer: a start in an outage, or one whose answer came after the
+/// welcome, left the tournament unoffered, and the player's wins uncounted, until a later start.
+/// </summary>
+public abstract class StreakTournamentStep(StreakTournamentOpenedSource source) : HomeStep
 {
-    private static StreakTournamentService Service => Get<StreakTournamentService>();
+    protected static StreakTournamentService Service => Get<StreakTournamentService>();
 
-    protected override bool HasWork => Service.StateService.GetLeaderboardState() switch
+    public override bool ShouldShowForce => false;
+
+    protected static bool HasResultOrFirstShow => Service.StateService.GetLeaderboardState() switch
     {
         StreakTournamentStateType.Result => true,
         StreakTournamentStateType.FirstShowInLifeTime => Service.StateService.IsThereLeaderboardForFirstShow(),
         _ => false,
     };
 
-    public override bool ShouldShowForce => false;
-
-    public override bool IsSkippable() => false;
-
     protected override async Task ShowAsync()
     {
-        if (Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
+        if (Service.StateService.GetLeaderboardState() != StreakTournamentStateType.FirstShowInLifeTime)
         {
-            await WithInput(() => new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeWelcome).ExecuteAsync());
+            await WithInput(() => new OpenStreakLeaderBoardPopupCommand(source).ExecuteAsync());
             return;
         }
 
         var popUps = Get<IPopUpService>();
-        var leaderboard = popUps.OpenPopupAsync(new StreakLeaderboardPopupArguments(StreakTournamentOpenedSource.HomeWelcome)
+        var leaderboard = popUps.OpenPopupAsync(new StreakLeaderboardPopupArguments(source)
         {
             StreakTournamentStateType = StreakTournamentStateType.FirstShowInLifeTime,
         });
@@ -158,18 +160,24 @@ public sealed class StreakTournamentHomeWelcomingCommand : HomeStep
     }
 }
 
-/// <summary>On the way home: the leaderboard opens by itself after a climb of three places or more.</summary>
-public sealed class TryOpenStreakTournamentPopupCommand : HomeStep
+/// <summary>At a session's start: a result to claim, or the first sight of a running tournament with its rules over it.</summary>
+public sealed class StreakTournamentHomeWelcomingCommand() : StreakTournamentStep(StreakTournamentOpenedSource.HomeWelcome)
+{
+    protected override bool HasWork => HasResultOrFirstShow;
+
+    public override bool IsSkippable() => false;
+}
+
+/// <summary>
+/// On the way home: a result to claim, the first sight of a running tournament, or the leaderboard by itself after a climb of three
+/// places or more.
+/// </summary>
+public sealed class TryOpenStreakTournamentPopupCommand() : StreakTournamentStep(StreakTournamentOpenedSource.HomeReturn)
 {
     public override bool IsShowPopup => true;
 
-    public override bool ShouldShowForce => false;
-
-    protected override bool HasWork =>
-        Get<StreakTournamentService>().StateService.GetLeaderboardState() == StreakTournamentStateType.InProgress
-        && Get<StreakTournamentService>().ShouldForceOpenPopUp();
-
-    protected override Task ShowAsync() => WithInput(() => new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeReturn).ExecuteAsync());
+    protected override bool HasWork => HasResultOrFirstShow
+        || (Service.StateService.GetLeaderboardState() == StreakTournamentStateType.InProgress && Service.ShouldForceOpenPopUp());
 }
 
 /// <summary>

@@ -61,6 +61,35 @@ public sealed class StreakTournamentTests
     }
 
     [Fact]
+    public void A_tournament_that_the_start_could_not_offer_is_offered_on_the_way_home_after_the_first_answer_and_counts_from_then()
+    {
+        // Started with the backend away, the welcome finds nothing to offer.
+        using var game = GameDriver.Launch(new GameSetup { Level = 30, HasStreakTournament = true }).Then(game =>
+        {
+            game.Link.Condition = BackendCondition.Absent;
+            game.WaitForHome();
+        });
+        var state = game.Get<StreakLeaderboardStateService>();
+        Assert.Equal(StreakTournamentStateType.NoInternetConnection, state.GetLeaderboardState());
+        game.Link.Condition = BackendCondition.Normal;
+        game.WaitUntil(() => state.GetLeaderboardState() == StreakTournamentStateType.FirstShowInLifeTime, 10, "the first answer");
+
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<StreakTournamentInfoPopUp>();
+        game.SettleAtHome();
+        Assert.Equal(StreakTournamentStateType.InProgress, state.GetLeaderboardState());
+        Assert.True(game.Sees(Icon));
+
+        // Joined here, on the backend too: the next win counts there, as another device of the player reads it.
+        game.ComeHomeFromAWin();
+        game.SettleAtHome();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var board = tablet.Post<GetStreakLeaderboardResponse>(Routes.StreakLeaderboard, new GetStreakLeaderboardRequest { TournamentType = 1 });
+        Assert.True(board.IsJoined);
+        Assert.Equal(1, board.Players.Single(row => row.IsMe).Score);
+    }
+
+    [Fact]
     public void A_level_left_unfinished_loses_the_streak()
     {
         using var game = StreakTournamentScreens.SeenBefore(streak: 4);
