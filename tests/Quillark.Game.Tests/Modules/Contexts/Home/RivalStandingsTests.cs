@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillark.Game.Tests;
 
 /// <summary>A view of rivals opened a while after a rival's win, between the poll that last asked and the next.</summary>
@@ -29,6 +31,32 @@ public sealed class RivalStandingsTests
     }
 
     [Fact]
+    public void A_jetpack_race_left_open_takes_a_rivals_wins_as_they_come()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        using var rival = game.SecondPlayer("rival-phone");
+        rival.Synchronise(level: 12);
+        var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+        var service = game.Get<JetpackRaceWithStageService>();
+        game.OpenJetpackRace(2.5f);
+        Assert.Equal("0", ShownScore(game, service, rival));
+
+        // Two wins of the rival while the view stays open, each under the race's own poll.
+        for (var score = 1; score <= 2; score++)
+        {
+            rival.Synchronise(level: 12 + score);
+            rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
+            {
+                LeaderboardId = race.LeaderboardId, Score = score, Progress = 12 + score, TournamentType = 1,
+            });
+            var shown = score.ToString(CultureInfo.InvariantCulture);
+            game.WaitUntil(() => ShownScore(game, service, rival) == shown, 10, $"the rival's {shown} on the open track");
+        }
+
+        Assert.NotNull(game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStagePopUp>());
+    }
+
+    [Fact]
     public void The_weekly_tab_shown_after_a_rivals_win_comes_to_the_rivals_score_as_the_backend_has_it()
     {
         using var game = LeaderboardPageScreens.Introduced();
@@ -54,6 +82,13 @@ public sealed class RivalStandingsTests
         var asked = game.Link.Requests.Count(path => path == route);
         game.WaitUntil(() => game.Link.Requests.Count(path => path == route) > asked, seconds: 140, what: "the feature's poll");
         game.Advance(0.5f);
+    }
+
+    /// <summary>The score that the open race's track shows on the rival's jetpack.</summary>
+    private static string ShownScore(GameDriver game, JetpackRaceWithStageService service, RivalClient rival)
+    {
+        var column = service.GetViewModels().FindIndex(model => model.UserId == rival.PublicId);
+        return column < 0 ? "" : game.Find<JetpackRaceWithStageView>()!.UserViews[column].ScoreText.Text;
     }
 
     private static long RacerScore(JetpackRaceWithStageService service, RivalClient rival) =>

@@ -68,11 +68,13 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         }
 
         SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Subscribe(OnStateChanged);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(AskWhileWatched);
     }
 
     public override Task Hide()
     {
         SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Unsubscribe(OnStateChanged);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
         Track.Dispose();
         Service.StateService.UpdateState();
         return base.Hide();
@@ -122,8 +124,18 @@ public sealed class JetpackRaceWithStagePopUp : APopup
         Close();
     }
 
+    // A race watched while it runs is asked for on the backend pulse, as the streak cup is: the race's own poll is half a minute apart.
+    private void AskWhileWatched()
+    {
+        if (_isShowingInProgress && !_isClaiming)
+        {
+            Service.SendGetRequest();
+        }
+    }
+
     // A race that the backend ends while the player watches it shows its result at once, instead of counting down to the old end;
-    // players who take the seats of computer players while it runs come onto the track as the answer that names them arrives.
+    // players who take the seats of computer players while it runs come onto the track as the answer that names them arrives, and
+    // the racers' new scores climb on it as they come: a view left open showed the scores it opened with for as long as it stayed.
     private void OnStateChanged()
     {
         if (_isClaiming)
@@ -147,6 +159,12 @@ public sealed class JetpackRaceWithStagePopUp : APopup
             Track.Dispose();
             Track.Initialize(current, Service.GetCurrentStage(), isResultView: false);
             ShowRacers(current);
+            Service.UpdateLastSeen();
+        }
+        else if (_isShowingInProgress && Service.ArePlayersScoreChanged())
+        {
+            Track.PlayUnseenAnimations(current);
+            Track.ShowMedalForFirstPlace(current);
             Service.UpdateLastSeen();
         }
     }

@@ -211,6 +211,9 @@ public sealed class JetpackRaceWithStageView : Component
             return;
         }
 
+        // The next answer climbs from here: the track shows these now.
+        _initialViewModels = next;
+
         var top = next[0].MaxReachableScore;
         for (var column = 0; column < next.Count && column < UserViews.Count; column++)
         {
