@@ -51,6 +51,14 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>Writes a line in the team chat as a player does: Write, the text, and Enter.</summary>
+    public void SayInChat(string line)
+    {
+        Tap("Write");
+        Type(line);
+        Press(Key.Enter);
+    }
+
     /// <summary>The texts of the team chat's lines, oldest first.</summary>
     public List<string> ChatLines() => [.. Get<TeamChatService>().GetChatHistory().Select(line => line.Text)];
 }

@@ -22,9 +22,7 @@ public sealed class StartedInAnOutageTests
         game.WaitForChat(() => game.Sees("Before the outage"));
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
-        game.Tap("Write");
-        game.Type("line before the restart");
-        game.Press(Key.Enter);
+        game.SayInChat("line before the restart");
         game.Advance(3, frameSeconds: 0.25f);
 
         game.KillAndRelaunch();

@@ -13,17 +13,12 @@ public sealed class RivalStandingsTests
     {
         using var game = JetpackRaceScreens.Racing();
         using var rival = game.SecondPlayer("rival-phone");
-        rival.Synchronise(level: 12);
-        var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+        var race = RivalJoins(rival);
         var service = game.Get<JetpackRaceWithStageService>();
         AfterAPoll(game, Routes.JetpackRaceGet);
         Assert.Equal(0L, RacerScore(service, rival));
 
-        rival.Synchronise(level: 13);
-        rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
-        {
-            LeaderboardId = race.LeaderboardId, Score = 1, Progress = 13, TournamentType = 1,
-        });
+        RivalWins(rival, race, score: 1);
         game.Advance(AfterTheWin, frameSeconds: 0.25f);
         game.OpenJetpackRace(2.5f);
 
@@ -35,8 +30,7 @@ public sealed class RivalStandingsTests
     {
         using var game = JetpackRaceScreens.Racing();
         using var rival = game.SecondPlayer("rival-phone");
-        rival.Synchronise(level: 12);
-        var race = rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+        var race = RivalJoins(rival);
         var service = game.Get<JetpackRaceWithStageService>();
         game.OpenJetpackRace(2.5f);
         Assert.Equal("0", ShownScore(game, service, rival));
@@ -44,11 +38,7 @@ public sealed class RivalStandingsTests
         // Two wins of the rival while the view stays open, each under the race's own poll.
         for (var score = 1; score <= 2; score++)
         {
-            rival.Synchronise(level: 12 + score);
-            rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
-            {
-                LeaderboardId = race.LeaderboardId, Score = score, Progress = 12 + score, TournamentType = 1,
-            });
+            RivalWins(rival, race, score);
             var shown = score.ToString(CultureInfo.InvariantCulture);
             game.WaitUntil(() => ShownScore(game, service, rival) == shown, 10, $"the rival's {shown} on the open track");
         }
@@ -82,6 +72,23 @@ public sealed class RivalStandingsTests
         var asked = game.Link.Requests.Count(path => path == route);
         game.WaitUntil(() => game.Link.Requests.Count(path => path == route) > asked, seconds: 140, what: "the feature's poll");
         game.Advance(0.5f);
+    }
+
+    /// <summary>The rival, at level 12, joins the race that the driven game races in.</summary>
+    private static JetPackResponse RivalJoins(RivalClient rival)
+    {
+        rival.Synchronise(level: 12);
+        return rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
+    }
+
+    /// <summary>The rival's wins since its join come to this score, as its game reports them.</summary>
+    private static void RivalWins(RivalClient rival, JetPackResponse race, int score)
+    {
+        rival.Synchronise(level: 12 + score);
+        rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
+        {
+            LeaderboardId = race.LeaderboardId, Score = score, Progress = 12 + score, TournamentType = 1,
+        });
     }
 
     /// <summary>The score that the open race's track shows on the rival's jetpack.</summary>

@@ -196,9 +196,7 @@ public sealed class TeamChatOutageTests
         var (game, rival, rivalChat) = pair;
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
-        game.Tap("Write");
-        game.Type("line before the kill");
-        game.Press(Key.Enter);
+        game.SayInChat("line before the kill");
         game.Advance(3, frameSeconds: 0.25f);
 
         game.KillAndRelaunch();
