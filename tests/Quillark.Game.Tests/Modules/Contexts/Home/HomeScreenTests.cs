@@ -221,6 +221,22 @@ public sealed class HomeScreenTests
                 "left out, it is asked about as a right-hand icon yet takes no place"));
     }
 
+    [Fact]
+    public void Every_lobby_button_of_the_game_has_its_icon_in_a_column_of_the_home_screen()
+    {
+        using var game = GameDriver.AtHome(12);
+        var columns = game.Find<LobbyEventsPositionManager>()!;
+        var placed = new[] { columns.IconsLeft, columns.IconsRight }
+            .SelectMany(column => column.GetAllInChildren<LobbyButton>(includeInactive: true))
+            .Select(button => button.GetType())
+            .ToHashSet();
+
+        Faults.None(typeof(LobbyButton).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)) && !placed.Contains(type))
+            .Select(type => $"{type.Name}: a lobby button with no icon on the home screen; put its template's button in a column of " +
+                "HomeScreenTemplate (Home/Screen/HomeScreenTemplate.cs), in the order in which the column packs from the top"));
+    }
+
     [Theory]
     [InlineData(18)]
     [InlineData(30)]

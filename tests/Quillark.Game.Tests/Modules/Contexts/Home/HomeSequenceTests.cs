@@ -25,6 +25,24 @@ public sealed class HomeSequenceTests
     }
 
     [Fact]
+    public void Every_event_with_an_icon_at_home_has_a_step_in_the_return_home_from_a_win()
+    {
+        using var game = GameDriver.AtHome(12);
+        var sequence = ReturnToHomeSequenceService.Current;
+        sequence.LevelWin();
+        var steps = sequence.SelectReturnToHomeSequence().Select(step => step.GetType()).ToList();
+        sequence.LevelLoseOrQuit();
+
+        // An event is its feature's folder; the icon and the step each lie somewhere in it.
+        static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
+        var stepped = steps.Select(FeatureOf).ToHashSet();
+        Faults.None(typeof(LobbyButton).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)) && !stepped.Contains(FeatureOf(type)))
+            .Select(type => $"{type.Name}: its event ({FeatureOf(type)}) has no step in the return home from a win; put its HomeStep " +
+                "in the win's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs)"));
+    }
+
+    [Fact]
     public void Only_play_works_while_the_coins_fly_and_pressing_it_pays_them_once()
     {
         using var game = GameDriver.AtHome(11, new GameSetup { Coins = 0 });
