@@ -102,7 +102,7 @@ public sealed class TeamChatPaceTests
 
         // Both of the player's sockets draw on one pace.
         await annElsewhere.Say(team, TeamChatMessageType.Text, "From the other device", messageId: "other-device", order: 9);
-        var refusal = await NextRefusal(annElsewhere);
+        var refusal = await NextOf(annElsewhere, WebSocketActions.Refused);
         Assert.Equal((WebSocketActions.Refused, "other-device", 9L, ChatRefusal.TooFast),
             ((string?)refusal["action"], (string?)refusal["message_id"], (long)refusal["order_id"]!, (string?)refusal["content"]!["reason"]));
 
@@ -110,7 +110,7 @@ public sealed class TeamChatPaceTests
         await ann.Say(team, TeamChatMessageType.Text, "A moment later", messageId: "later-1");
         await ann.Say(team, TeamChatMessageType.Text, "And again", messageId: "later-2");
         await ann.Say(team, TeamChatMessageType.Text, "Once too often", messageId: "later-3");
-        Assert.Equal("later-3", (string?)(await NextRefusal(ann))["message_id"]);
+        Assert.Equal("later-3", (string?)(await NextOf(ann, WebSocketActions.Refused))["message_id"]);
         for (var frame = 0; frame < 6; frame++)
         {
             await bob.Next();
@@ -185,6 +185,30 @@ public sealed class TeamChatPaceTests
                 await member.DisposeAsync();
             }
         }
+    }
+
+    [Fact]
+    public async Task A_member_refused_for_the_teams_pace_is_not_held_up_while_one_who_talks_too_fast_is()
+    {
+        // A pause long enough that a socket held by it answers nothing within the test.
+        using var backend = new TestBackend(chat: new ChatLimits
+        {
+            Burst = 1, LinesPerSecond = 1e-3, TeamBurst = 1, TeamLinesPerSecond = 1e-3, PauseAfterRefusal = TimeSpan.FromMinutes(5),
+        });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(ann, team, "Hello", "ann-1"))["action"]);
+
+        // Bob kept to his own pace: what the team said before him is no doing of his, and his socket reads on.
+        Assert.Equal(ChatRefusal.TeamBusy, (string?)(await AnswerTo(bob, team, "Hi", "bob-1"))["content"]!["reason"]);
+        await bob.SendAs("bob", WebSocketActions.Ping, team);
+        Assert.Equal(WebSocketActions.Ping, (string?)(await NextOf(bob, WebSocketActions.Ping))["action"]);
+
+        // Ann, past her own pace, is slowed at her source.
+        Assert.Equal(ChatRefusal.TooFast, (string?)(await AnswerTo(ann, team, "Hello again", "ann-2"))["content"]!["reason"]);
+        await ann.SendAs("ann", WebSocketActions.Ping, team);
+        Assert.False(await ann.HearsAnything());
     }
 
     [Fact]
@@ -667,11 +691,12 @@ public sealed class TeamChatPaceTests
         }
     }
 
-    private static async Task<JObject> NextRefusal(TeamChatClient client)
+    // The next frame of this action, passing over the others.
+    private static async Task<JObject> NextOf(TeamChatClient client, string action)
     {
         while (true)
         {
-            if (await client.Next() is { } frame && (string?)frame["action"] == WebSocketActions.Refused)
+            if (await client.Next() is { } frame && (string?)frame["action"] == action)
             {
                 return frame;
             }

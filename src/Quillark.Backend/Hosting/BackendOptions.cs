@@ -88,7 +88,10 @@ public sealed record ChatLimits
     /// <summary>The lines that a team's newcomers may say at once between them after a quiet while: more than one player may, so that a lone newcomer who says a burst hears of their own pace first.</summary>
     public int NewcomersBurst { get; init; } = 30;
 
-    /// <summary>How long a socket is not read after a line of it was refused for coming too fast, which slows a flood at its source.</summary>
+    /// <summary>
+    /// How long a socket is not read after a line of it was refused for coming faster than its player's pace, which slows a flood at
+    /// its source; a line refused for its team's pace holds nothing up.
+    /// </summary>
     public TimeSpan PauseAfterRefusal { get; init; } = TimeSpan.FromMilliseconds(250);
 
     /// <summary>

@@ -168,11 +168,16 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                     case { Line: Line.Moved }:
                         socket.Close(SocketRoster.Moved);
                         return;
-                    case { Line: Line.Refused, Reason: ChatRefusal.TooFast or ChatRefusal.TeamBusy }:
+                    case { Line: Line.Refused, Reason: ChatRefusal.TooFast }:
                         // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
                         // what else the socket sends waits a moment, so that a flood costs the backend little.
                         socket.Send(Bodies.ToJson(Refused(frame, said.Reason)));
                         await socket.Pause(Backend.Chat.PauseAfterRefusal);
+                        break;
+                    case { Line: Line.Refused, Reason: ChatRefusal.TeamBusy }:
+                        // Told too, but not slowed: the member kept to its own pace, which still slows it should it flood, and what
+                        // its team said before it is none of its doing. Held, its pings and its next lines waited on the others.
+                        socket.Send(Bodies.ToJson(Refused(frame, said.Reason)));
                         break;
                     case { Line: Line.Refused, Reason: { } reason }:
                         // Every line that the team does not hear is answered, so that no game waits for an echo that never comes.
