@@ -8,7 +8,9 @@ namespace Quillark.Workshop;
 /// Times the backend's answers while 200 players on this machine log in, upload, look at each other's profiles, fetch every event,
 /// and talk in their teams' chats at once. A tenth of them carry saves of more than a megabyte, as long-played games do, and a third of
 /// the looks are at those. Each player waits a moment between requests, much less than a game does; a last crowd without the waits
-/// finds the most that the backend answers in a second. In half of the timed crowds one team also has a member whose socket never
+/// finds the most that the backend answers in a second. The crowd's teams talk faster than a team's pace lets them, as no team of
+/// players does: the share of their lines that were refused is printed, for the hurried crowd too, and the echoes' times are those of
+/// the lines that the teams heard. In half of the timed crowds one team also has a member whose socket never
 /// reads and a teammate who floods its chat, and the lines of every other team are timed to each of their members; the other half,
 /// run in turns with them, are the same crowds without the flood, and the flood's ratio is how much slower it makes everybody else: the
 /// p99 of each crowd with the flood over that of its twin, which ran beside it, so that a shared machine's slower minutes count in both
@@ -127,6 +129,9 @@ internal static class BackendBench
                 BenchVerb.Percentile([.. flooded.Zip(quiet, (withFlood, twin) => P99(withFlood) / P99(twin))], 0.5));
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
+            static double RefusedShare(IEnumerable<BenchCrowd> crowds) =>
+                crowds.Sum(crowd => crowd.RefusedLines) / (double)Math.Max(1, crowds.Sum(crowd => crowd.Lines));
+            BenchVerb.Print("chat_refused_share", RefusedShare([.. flooded, .. quiet]));
             BenchVerb.Print("backend_requests", MedianOf(flooded, crowd => crowd.Waits.Count));
             static double MedianServed(List<ServedFigures> served, Func<ServedFigures, double> figure) =>
                 BenchVerb.Percentile([.. served.Select(figure)], 0.5);
@@ -161,6 +166,7 @@ internal static class BackendBench
             BenchVerb.Print("crowd_compiled_methods", spent.CompiledMethods);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));
+            BenchVerb.Print("backend_unpaused_chat_refused_share", RefusedShare([hurried]));
             BenchVerb.Print("backend_peak_mb", settled.PeakMb);
             BenchVerb.Print("backend_rss_mb", settled.ResidentMb);
             BenchVerb.Print("backend_wal_peak_mb", logPeak.GetAwaiter().GetResult() / 1024.0 / 1024.0);

@@ -49,14 +49,22 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     /// <summary>Each answer's route and how long it took, in milliseconds.</summary>
     public ConcurrentBag<(string Path, double Ms)> RouteWaits { get; } = [];
 
-    /// <summary>How long each line took to come back to its sender over the chat socket.</summary>
+    /// <summary>How long each line took to come back to its sender over the chat socket, of those that the team heard.</summary>
     public ConcurrentBag<double> ChatWaits { get; } = [];
+
+    /// <summary>How many of the crowd's lines were refused, each answered at once and heard by nobody.</summary>
+    public int RefusedLines => _refusedLines;
+
+    /// <summary>How many lines the crowd said.</summary>
+    public int Lines => _lines;
 
     /// <summary>How long each line took to reach each member of its team, its sender too, in every team but the flooded one.</summary>
     public ConcurrentBag<double> ReachWaits { get; } = [];
 
     /// <summary>When each line timed for <see cref="ReachWaits"/> was sent.</summary>
     private readonly ConcurrentDictionary<string, long> _sentAt = new();
+    private int _refusedLines;
+    private int _lines;
 
     public async Task Play(int player)
     {
@@ -96,7 +104,17 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             var (method, path) = Events[random.Next(Events.Length)];
             await Send(login.Token, method, path, (byte[]?)null);
             await Pause(random);
-            ChatWaits.Add(await chat.Say($"Round {round} from {player}", LongestChatWait, timed ? (id, at) => _sentAt[id] = at : null));
+            var (ms, refused) = await chat.Say($"Round {round} from {player}", LongestChatWait, timed ? (id, at) => _sentAt[id] = at : null);
+            Interlocked.Increment(ref _lines);
+            if (refused)
+            {
+                // Answered before any work for the team, it would flatter the echoes' times.
+                Interlocked.Increment(ref _refusedLines);
+            }
+            else
+            {
+                ChatWaits.Add(ms);
+            }
         }
     }
 
@@ -224,7 +242,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
         private readonly byte[] _buffer = new byte[64 * 1024];
         private static readonly byte[] MessageAction = Encoding.UTF8.GetBytes(WebSocketActions.Message);
         private static readonly byte[] RefusedAction = Encoding.UTF8.GetBytes(WebSocketActions.Refused);
-        private readonly ConcurrentDictionary<string, TaskCompletionSource> _echoes = new();
+        private readonly ConcurrentDictionary<string, TaskCompletionSource<bool>> _echoes = new();
 
         public static async Task<ChatSocket> Open(Uri backend, string device, string teamId, Action<string>? heard)
         {
@@ -236,17 +254,17 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
             return chat;
         }
 
-        /// <summary>Sends a line and returns the milliseconds until the relay brings it back.</summary>
-        public async Task<double> Say(string text, TimeSpan patience, Action<string, long>? sent = null)
+        /// <summary>Sends a line and returns the milliseconds until the relay brings it back, or its refusal comes.</summary>
+        public async Task<(double Ms, bool Refused)> Say(string text, TimeSpan patience, Action<string, long>? sent = null)
         {
             var messageId = Guid.NewGuid().ToString();
-            var echo = _echoes[messageId] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var echo = _echoes[messageId] = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
             var line = JObject.FromObject(new TeamChatMessage { Type = TeamChatMessageType.Text, Text = text });
             var started = Stopwatch.GetTimestamp();
             sent?.Invoke(messageId, started);
             await Send(WebSocketActions.Message, line, messageId);
-            await echo.Task.WaitAsync(patience);
-            return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var refused = await echo.Task.WaitAsync(patience);
+            return (Stopwatch.GetElapsedTime(started).TotalMilliseconds, refused);
         }
 
         public void Dispose()
@@ -296,7 +314,7 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
 
                         if (_echoes.TryRemove(messageId, out var echo))
                         {
-                            echo.SetResult();
+                            echo.SetResult(refused);
                         }
                     }
                 }
