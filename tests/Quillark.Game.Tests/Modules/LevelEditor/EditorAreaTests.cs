@@ -66,9 +66,10 @@ public sealed class EditorAreaTests
         game.Tap("CurtainCountPlus");
         Assert.Equal(1, level.CurtainLockModels![0].CurtainLockCount);
         game.TypeInEditorField("CurtainCountField", "-3");
-        Assert.Equal(-3, level.CurtainLockModels[0].CurtainLockCount);
+        Assert.Equal(1, level.CurtainLockModels[0].CurtainLockCount);
         game.TypeInEditorField("CurtainCountField", "many");
-        Assert.Equal(-3, level.CurtainLockModels[0].CurtainLockCount);
+        Assert.Equal(1, level.CurtainLockModels[0].CurtainLockCount);
+        game.WaitForEditorNews("Count takes a whole number from 0 up: \"many\" changes nothing.");
 
         game.Tap("EditorColorGrinder");
         game.Tap("ColourPink");

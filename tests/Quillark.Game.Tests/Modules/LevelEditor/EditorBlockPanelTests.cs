@@ -53,21 +53,23 @@ public sealed class EditorBlockPanelTests
     }
 
     [Fact]
-    public void Numbers_are_stored_as_typed_and_the_steppers_never_go_below_zero()
+    public void Numbers_are_stored_as_typed_from_zero_up_and_a_field_shows_what_its_block_holds()
     {
         using var game = AtFloor();
         game.Tap("EditorBlock");
         game.PaintEditorCells((2, 2));
         var block = game.EditorBoard.Level.BlockModels[0];
 
+        // Below zero is no count, typed or stepped: the field says so and shows the block's own number again.
         game.TypeInEditorField("BlockIceField", "-3");
-        Assert.Equal(-3, block.BlockIceCount);
-        Assert.False(GameDriver.Shows(game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorIceView));
-        game.Tap("BlockIcePlus");
-        Assert.Equal(-2, block.BlockIceCount);
+        game.WaitForEditorNews("Ice takes a whole number from 0 up: \"-3\" changes nothing.");
+        Assert.Equal((0, "0"), (block.BlockIceCount, game.Find<BlockDetails>()!.Parts.Ice.Text));
         game.Tap("BlockIceMinus");
-        Assert.Equal(0, block.BlockIceCount);
+        game.Tap("BlockIcePlus");
+        Assert.Equal(1, block.BlockIceCount);
 
+        game.TypeInEditorField("BlockBombField", "-7");
+        game.WaitForEditorNews("Bomb (s) takes a whole number from 0 up: \"-7\" changes nothing.");
         game.TypeInEditorField("BlockBombField", "seven");
         Assert.Equal(0, block.BombDuration);
         game.TypeInEditorField("BlockBombField", "7");
@@ -76,6 +78,13 @@ public sealed class EditorBlockPanelTests
         var unit = game.EditorBlockUnitAt(new Cell(2, 2));
         Assert.Equal("7", unit.UnitItemView.EditorBombText!.Text);
         Assert.True(GameDriver.Shows(unit.UnitItemView.EditorAdditionalDurationView));
+
+        // Emptied and left, the field shows the seconds that the bomb keeps.
+        game.TypeInEditorField("BlockBombField", "");
+        Assert.Equal((7, "7"), (block.BombDuration, game.Find<BlockDetails>()!.Parts.Bomb.Text));
+        game.Tap("EditorCopy");
+        var copied = LevelModelUtils.Read(Keyboard.Clipboard.Text).BlockModels[0];
+        Assert.Equal((1, 7), (copied.BlockIceCount, copied.BombDuration));
     }
 
     [Fact]

@@ -216,7 +216,7 @@ public sealed class EditorRimTests
         game.TypeInEditorField("DoorIceField", "-3");
         game.Tap("DoorStar");
         game.Tap("DoorTurnsClosed");
-        Assert.Equal((-3, true, TurnBasedDoorStartState.Closed), (door.DoorIceCount, door.DoorHasStar, door.TurnBasedDoor));
+        Assert.Equal((0, true, TurnBasedDoorStartState.Closed), (door.DoorIceCount, door.DoorHasStar, door.TurnBasedDoor));
         var leaf = game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView;
         Assert.True(GameDriver.Shows(leaf.EditorStar) && GameDriver.Shows(leaf.EditorClosedTurnBasedDoorView));
         Assert.False(GameDriver.Shows(leaf.EditorIceView));

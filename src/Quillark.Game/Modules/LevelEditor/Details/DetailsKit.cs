@@ -91,7 +91,16 @@ internal static class DetailsKit
         // The kit's field is sized for forms; the panel's rows are tighter.
         field = Kit.TextField(limit: 5, width: 1.7f).Named($"{name}Field").Scaled(0.6f);
         var input = field;
-        field.EditEnded += _ => typed(input.Text);
+        field.EditEnded += _ =>
+        {
+            // An emptied field only goes back to its number; anything else that is no count is refused with a word.
+            if (!TryReadCount(input.Text, out int _) && !string.IsNullOrWhiteSpace(input.Text))
+            {
+                SignalBus.Get<EditorRefusalSignal>().Invoke($"{term.Localize()} takes a whole number from 0 up: \"{input.Text.Trim()}\" changes nothing.");
+            }
+
+            typed(input.Text);
+        };
         return new Node(
             name,
             Kit.Label(term, TextSize, TextStyles.Light, width: 1.6f).At(-1.3f, 0),
@@ -99,6 +108,10 @@ internal static class DetailsKit
             field.At(0.85f, 0),
             Button($"{name}Plus", "EditorPlus", Palette.Neutral, 0.62f, plus).At(1.85f, 0));
     }
+
+    /// <summary>Reads a count as a number field takes it: digits only, no sign, and no more than a whole number holds.</summary>
+    public static bool TryReadCount(string text, out int value) =>
+        int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
 
     public static void ShowNumber(InputField field, int value) => field.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

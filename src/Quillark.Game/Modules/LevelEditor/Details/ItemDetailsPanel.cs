@@ -154,18 +154,25 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         RefreshUi();
     });
 
-    /// <summary>Stores a typed whole number; text that is none changes nothing, and the panel keeps what was typed.</summary>
+    /// <summary>
+    /// Stores a typed count; text that is none changes nothing. Either way the field then shows what the record holds, so that a field
+    /// emptied or refused never shows a number that the record does not have.
+    /// </summary>
     protected void Typed(string text, Action<BoardContext, TController, TModel, int> set)
     {
         if (TryParse(text, out var value))
         {
             With((boardContext, controller, model) => set(boardContext, controller, model, value));
         }
+
+        if (IsOpen)
+        {
+            RefreshUi();
+        }
     }
 
-    /// <summary>Reads a typed whole number.</summary>
-    protected static bool TryParse(string text, out int value) =>
-        int.TryParse(text.Trim(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
+    /// <summary>Reads a typed count, which every number field of the panels is: a whole number from 0 up.</summary>
+    protected static bool TryParse(string text, out int value) => DetailsKit.TryReadCount(text, out value);
 
     protected override void OnCreated() => Node.SetActive(false);
 }
