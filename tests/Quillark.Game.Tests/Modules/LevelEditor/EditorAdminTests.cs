@@ -35,7 +35,6 @@ public sealed class EditorAdminTests
         // A double click lands in one frame.
         toolbar.SolveLevelButton();
         toolbar.SolveLevelButton();
-        game.WaitForEditorNews("The admin service is still solving the level: one request of a kind at a time.");
         game.WaitUntil(() => toolbar.SolveLamp.Color != new Color(1, 235 / 255f, 4 / 255f, 1));
 
         Assert.Equal(light switch { "green" => Green, "red" => Red, _ => White }, toolbar.SolveLamp.Color);
@@ -77,6 +76,44 @@ public sealed class EditorAdminTests
         game.Advance(2);
         Assert.Equal("Asked the admin service to check the level: waiting for its answer.", status.Text);
         game.WaitForEditorNews("The checker finds nothing wrong with the level.");
+    }
+
+    [Fact]
+    public void A_verdict_shows_as_it_comes_and_takes_the_lines_that_it_makes_untrue_with_it()
+    {
+        using var game = GameDriver.AtEditor();
+        game.PasteEditorLevel(ShippedLevel());
+        var status = game.Find<InformTextView>()!;
+        var frames = 0;
+        game.Stepped += _ => frames++;
+
+        // Five quick taps with answers that come at once: each verdict is on the line within frames of its tap.
+        foreach (var (button, verdict) in new[]
+        {
+            ("EditorSolve", "The solver clears the level."), ("EditorFeasible", "The checker finds nothing wrong with the level."),
+            ("EditorSolve", "The solver clears the level."), ("EditorFeasible", "The checker finds nothing wrong with the level."),
+            ("EditorSolve", "The solver clears the level."),
+        })
+        {
+            frames = 0;
+            game.Tap(button);
+            game.WaitUntil(() => status.Text == verdict, what: verdict);
+            Assert.InRange(frames, 0, 10);
+        }
+
+        // The last answer stays: what it cut short, the word of the paste, does not come back over it.
+        game.Advance(InformTextView.SecondsPerLine * 2);
+        Assert.Equal(("The solver clears the level.", 0), (status.Text, status.Waiting));
+
+        // A slow answer: the line that it is awaited, and the word that a second tap is one too many, go when it comes.
+        game.Link.RouteConditions[AdminRoutes.Solve] = BackendCondition.Slow;
+        game.Link.SlowSeconds = 6;
+        game.Tap("EditorSolve");
+        game.Tap("EditorSolve");
+        game.WaitForEditorNews("The admin service is still solving the level");
+        game.WaitUntil(() => status.Text == "The solver clears the level.", what: "the verdict");
+        game.Advance(InformTextView.SecondsPerLine * 3);
+        Assert.Equal(("The solver clears the level.", 0), (status.Text, status.Waiting));
     }
 
     [Fact]
@@ -271,6 +308,7 @@ public sealed class EditorAdminTests
         }
 
         SignalBus.Get<EditorInformTextSignal>().Subscribe(Heard);
+        SignalBus.Get<EditorVerdictSignal>().Subscribe(Heard);
 
         game.TapReplacing("EditorDoors");
         game.WaitUntil(() => news.Count == 1);
@@ -289,6 +327,7 @@ public sealed class EditorAdminTests
         game.WaitUntil(() => news.Count == 5);
 
         SignalBus.Get<EditorInformTextSignal>().Unsubscribe(Heard);
+        SignalBus.Get<EditorVerdictSignal>().Unsubscribe(Heard);
         string[] told =
         [
             "No doors placed: 9 doors do not fit on this level's rim; only ",

@@ -62,8 +62,8 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isSolving, "solving the level"))
         {
             _isSolving = true;
-            Inform("Asked the admin service to solve the level: waiting for its answer.");
-            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => _isSolving = false)
+            var answered = Awaiting("solving the level", "Asked the admin service to solve the level: waiting for its answer.");
+            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => { _isSolving = false; answered(); })
                 .Forget();
         }
     }
@@ -73,9 +73,10 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isFeasibilityChecking, "checking the level"))
         {
             _isFeasibilityChecking = true;
-            Inform("Asked the admin service to check the level: waiting for its answer.");
+            var answered = Awaiting("checking the level", "Asked the admin service to check the level: waiting for its answer.");
             AskVerdictAsync(
-                FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, level => _checkedLevel = level, () => _isFeasibilityChecking = false)
+                FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, level => _checkedLevel = level,
+                () => { _isFeasibilityChecking = false; answered(); })
                 .Forget();
         }
     }
@@ -85,8 +86,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isPaceGenerating, "drawing the pace"))
         {
             _isPaceGenerating = true;
-            Inform("Asked the admin service for the pace graph: waiting for its answer.");
-            PaceAsync().Forget();
+            PaceAsync(Awaiting("drawing the pace", "Asked the admin service for the pace graph: waiting for its answer.")).Forget();
         }
     }
 
@@ -97,7 +97,7 @@ public sealed partial class EditorDrawingButtons
         if (!IsBusy(_isTemplateGenerating, "dealing a level") && Commands.Guard.Allows("EditorTemplate"))
         {
             _isTemplateGenerating = true;
-            Inform("Asked the admin service for a level to deal: waiting for its answer.");
+            var answered = Awaiting("dealing a level", "Asked the admin service for a level to deal: waiting for its answer.");
             DealAsync(
                 () => Client.GetAsync(GetTemplateUri),
                 "GetTemplate request failed! StatusCode: {0} Message: {1}",
@@ -108,7 +108,7 @@ public sealed partial class EditorDrawingButtons
                     Commands.Draft.ForgetFile();
                     return "A new level dealt.";
                 },
-                () => _isTemplateGenerating = false).Forget();
+                () => { _isTemplateGenerating = false; answered(); }).Forget();
         }
     }
 
@@ -120,7 +120,7 @@ public sealed partial class EditorDrawingButtons
         {
             _isRandomDoorGenerating = true;
             var doors = DoorCount;
-            Inform(doors == 1
+            var answered = Awaiting("placing doors", doors == 1
                 ? "Asked the admin service for 1 door: waiting for its answer."
                 : $"Asked the admin service for {doors} doors: waiting for its answer.");
             DealAsync(
@@ -129,7 +129,7 @@ public sealed partial class EditorDrawingButtons
                 "GetRandomDoorTemplate: could not find level data in response. Body: ",
                 "No doors placed",
                 dealt => dealt.DoorModels?.Count == 1 ? "1 door placed." : $"{dealt.DoorModels?.Count ?? 0} doors placed.",
-                () => _isRandomDoorGenerating = false,
+                () => { _isRandomDoorGenerating = false; answered(); },
                 rawLog: "GetRandomDoor raw response: ",
                 dealsPartFor: "EditorDoors").Forget();
         }
@@ -213,23 +213,40 @@ public sealed partial class EditorDrawingButtons
 
     private static void Inform(string text) => SignalBus.Get<EditorInformTextSignal>().Invoke(text);
 
+    // What the admin service answered shows as it comes, not after the lines that wait their turn.
+    private static void Tell(string text) => SignalBus.Get<EditorVerdictSignal>().Invoke(text);
+
     // A press while the same request works sends nothing more, and says so.
     private static bool IsBusy(bool busy, string what)
     {
         if (busy)
         {
-            Inform($"The admin service is still {what}: one request of a kind at a time.");
+            Inform(BusyLine(what));
         }
 
         return busy;
     }
 
+    private static string BusyLine(string what) => $"The admin service is still {what}: one request of a kind at a time.";
+
+    // Says that the request is on its way; what it gives back takes that line off once the answer is in, with any word that a second
+    // press was one too many: neither holds any more.
+    private static Action Awaiting(string what, string line)
+    {
+        Inform(line);
+        return () =>
+        {
+            SignalBus.Get<EditorNewsWithdrawnSignal>().Invoke(line);
+            SignalBus.Get<EditorNewsWithdrawnSignal>().Invoke(BusyLine(what));
+        };
+    }
+
     // The lamp alone does not say what it answers.
     private static void TellSolution(GetSolutionResponseModel verdict) =>
-        Inform(verdict.IsSolvable ? "The solver clears the level." : "The solver finds no way to clear the level.");
+        Tell(verdict.IsSolvable ? "The solver clears the level." : "The solver finds no way to clear the level.");
 
     private static void TellFeasibility(GetSolutionResponseModel verdict) =>
-        Inform(verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.");
+        Tell(verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.");
 
     /// <summary>What the checker found, and where.</summary>
     internal static string ProblemOf(GetSolutionResponseModel verdict) => verdict switch
@@ -276,7 +293,7 @@ public sealed partial class EditorDrawingButtons
             return false;
         }
 
-        Inform("The level changed while the admin service worked on it: ask again.");
+        Tell("The level changed while the admin service worked on it: ask again.");
         return true;
     }
 
@@ -306,7 +323,7 @@ public sealed partial class EditorDrawingButtons
             {
                 GameLog.Error($"{failure} StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
                 lamp.Color = Unanswered;
-                Inform($"No verdict: {answer.Why}.");
+                Tell($"No verdict: {answer.Why}.");
                 return;
             }
 
@@ -326,7 +343,7 @@ public sealed partial class EditorDrawingButtons
         {
             GameLog.Error($"{failure} {error.Message}");
             lamp.Color = Unanswered;
-            Inform("No verdict: the admin service's answer could not be read.");
+            Tell("No verdict: the admin service's answer could not be read.");
         }
         finally
         {
@@ -334,7 +351,7 @@ public sealed partial class EditorDrawingButtons
         }
     }
 
-    private async Task PaceAsync()
+    private async Task PaceAsync(Action answered)
     {
         try
         {
@@ -351,12 +368,13 @@ public sealed partial class EditorDrawingButtons
             else
             {
                 GameLog.Error($"Pace analyzer request failed! StatusCode: {answer.StatusCode} Message: {answer.Message} {answer.Text}");
-                Inform($"No pace graph: {answer.Why}.");
+                Tell($"No pace graph: {answer.Why}.");
             }
         }
         finally
         {
             _isPaceGenerating = false;
+            answered();
         }
     }
 
@@ -370,12 +388,12 @@ public sealed partial class EditorDrawingButtons
         if (Sprite.FromImage("PaceGraph", png) is { } picture)
         {
             PaceGraph.Show(picture, caption);
-            Inform("The admin service drew the pace graph.");
+            Tell("The admin service drew the pace graph.");
         }
         else
         {
             GameLog.Error("Failed to load pace graph PNG!");
-            Inform("No pace graph: the admin service's answer is no picture.");
+            Tell("No pace graph: the admin service's answer is no picture.");
         }
     }
 
@@ -396,14 +414,14 @@ public sealed partial class EditorDrawingButtons
             if (!answer.IsSuccess || answer.Body.Length == 0)
             {
                 GameLog.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, failed, answer.StatusCode, answer.Message));
-                Inform($"{refused}: {(answer.IsSuccess ? "the admin service answered with nothing" : answer.Why)}.");
+                Tell($"{refused}: {(answer.IsSuccess ? "the admin service answered with nothing" : answer.Why)}.");
                 return;
             }
 
             if (ExtractLevelJson(answer.Text) is not { } level)
             {
                 GameLog.Error(notALevel + answer.Text);
-                Inform($"{refused}: the admin service's answer holds no level.");
+                Tell($"{refused}: the admin service's answer holds no level.");
                 return;
             }
 
@@ -439,11 +457,11 @@ public sealed partial class EditorDrawingButtons
             Manager.LoadLevel(level);
             var news = dealt(Manager.BoardContext!.Level);
             Commands.Guard.MarkDealt(onlyFor);
-            Inform(news);
+            Tell(news);
         }
         catch (JsonException error)
         {
-            Inform($"{refused}: could not read the dealt level, so the level is as it was: {error.Message}");
+            Tell($"{refused}: could not read the dealt level, so the level is as it was: {error.Message}");
         }
     }
 }

@@ -8,6 +8,11 @@ public sealed class EditorInformTextSignal : Signal<string>;
 /// </summary>
 public sealed class EditorRefusalSignal : Signal<string>;
 
+/// <summary>
+/// The answer to something the designer asked and waits for, such as a solve: it shows as it comes, ahead of news that waits its turn.
+/// </summary>
+public sealed class EditorVerdictSignal : Signal<string>;
+
 /// <summary>A line of news no longer holds; it goes if it is still shown or waiting.</summary>
 public sealed class EditorNewsWithdrawnSignal : Signal<string>;
 
@@ -21,13 +26,14 @@ public sealed class EditorHintEndedSignal : Signal<string>;
 /// The status line. News comes one line at a time, in the order it came, each for two seconds of game time at least, and the last
 /// line stays until the next, so that a failure can still be read after a glance away. A hint never holds anything back: news
 /// replaces it at once, a newer hint replaces one that waits for news to have had its time, and it goes when its tool or mode ends.
-/// News that no longer holds goes at once, and the hint of the tool in hand comes back in its place.
+/// News that no longer holds goes at once, and the hint of the tool in hand comes back in its place. A verdict does not wait: it shows
+/// as it comes, ahead of news that waits its turn. A line said again while it waits keeps only its newest place.
 /// </summary>
 public sealed class InformTextView(TextRenderer text) : Component
 {
     public const float SecondsPerLine = 2;
 
-    private readonly Queue<string> _informTextQueue = new();
+    private readonly List<string> _informTextQueue = [];
     private bool _isShowing;
     private float _nextAt;
     private string? _waitingHint;
@@ -42,12 +48,27 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     public void OnInformTextSignal(string news)
     {
-        _informTextQueue.Enqueue(news);
         _waitingHint = null;
+        if (_isShowing && _shownHint is null && text.Text == news)
+        {
+            return;
+        }
+
+        _informTextQueue.Remove(news);
+        _informTextQueue.Add(news);
         if (!_isShowing)
         {
             ShowNext();
         }
+    }
+
+    // The line that it cuts short has been seen: shown again after it, that line would stand last over the answer awaited.
+    public void OnVerdictSignal(string verdict)
+    {
+        _informTextQueue.Remove(verdict);
+        _waitingHint = null;
+        _informTextQueue.Insert(0, verdict);
+        ShowNext();
     }
 
     public void OnHintSignal(string hint)
@@ -82,13 +103,7 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     public void OnNewsWithdrawnSignal(string news)
     {
-        if (_informTextQueue.Contains(news))
-        {
-            var kept = _informTextQueue.Where(waiting => waiting != news).ToList();
-            _informTextQueue.Clear();
-            kept.ForEach(_informTextQueue.Enqueue);
-        }
-
+        _informTextQueue.Remove(news);
         if (_shownHint is null && text.Text == news)
         {
             if (_informTextQueue.Count > 0)
@@ -105,6 +120,7 @@ public sealed class InformTextView(TextRenderer text) : Component
     protected override void OnEnabled()
     {
         SignalBus.Get<EditorInformTextSignal>().Subscribe(OnInformTextSignal);
+        SignalBus.Get<EditorVerdictSignal>().Subscribe(OnVerdictSignal);
         SignalBus.Get<EditorHintSignal>().Subscribe(OnHintSignal);
         SignalBus.Get<EditorHintEndedSignal>().Subscribe(OnHintEndedSignal);
         SignalBus.Get<EditorNewsWithdrawnSignal>().Subscribe(OnNewsWithdrawnSignal);
@@ -113,6 +129,7 @@ public sealed class InformTextView(TextRenderer text) : Component
     protected override void OnDisabled()
     {
         SignalBus.Get<EditorInformTextSignal>().Unsubscribe(OnInformTextSignal);
+        SignalBus.Get<EditorVerdictSignal>().Unsubscribe(OnVerdictSignal);
         SignalBus.Get<EditorHintSignal>().Unsubscribe(OnHintSignal);
         SignalBus.Get<EditorHintEndedSignal>().Unsubscribe(OnHintEndedSignal);
         SignalBus.Get<EditorNewsWithdrawnSignal>().Unsubscribe(OnNewsWithdrawnSignal);
@@ -128,8 +145,10 @@ public sealed class InformTextView(TextRenderer text) : Component
 
     private void ShowNext()
     {
-        if (_informTextQueue.TryDequeue(out var news))
+        if (_informTextQueue.Count > 0)
         {
+            var news = _informTextQueue[0];
+            _informTextQueue.RemoveAt(0);
             (text.Text, _shownHint, _isShowing, _nextAt) = (news, null, true, Time.Now + SecondsPerLine);
             return;
         }
