@@ -41,7 +41,7 @@ public sealed class EditorAdminTests
         game.WaitForEditorNews(light switch
         {
             "green" => "The solver clears the level.",
-            "red" => "The solver finds no way to clear the level.",
+            "red" => "The solver finds no way to clear the level: the rim has a gap at",
             _ => "No verdict: ",
         });
         Assert.Equal(edited, game.Find<EditorManager>()!.GetLevelJsonAsString());
@@ -114,6 +114,20 @@ public sealed class EditorAdminTests
         game.WaitUntil(() => status.Text == "The solver clears the level.", what: "the verdict");
         game.Advance(InformTextView.SecondsPerLine * 3);
         Assert.Equal(("The solver clears the level.", 0), (status.Text, status.Waiting));
+    }
+
+    [Fact]
+    public void Solve_names_what_keeps_the_level_from_being_solved_where_the_service_says()
+    {
+        using var game = GameDriver.AtEditor();
+        var level = ShippedLevel();
+        level.BoardStartingPositions.Clear();
+        game.PasteEditorLevel(level);
+        var problem = Quillark.Puzzles.LevelCheck.Inspect(level)[0];
+
+        game.Tap("EditorSolve");
+        game.WaitForEditorNews($"The solver finds no way to clear the level: {problem}.");
+        Assert.Contains("start position", problem.What, StringComparison.Ordinal);
     }
 
     [Fact]

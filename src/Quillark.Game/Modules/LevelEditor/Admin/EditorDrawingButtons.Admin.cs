@@ -241,9 +241,13 @@ public sealed partial class EditorDrawingButtons
         };
     }
 
-    // The lamp alone does not say what it answers.
-    private static void TellSolution(GetSolutionResponseModel verdict) =>
-        Tell(verdict.IsSolvable ? "The solver clears the level." : "The solver finds no way to clear the level.");
+    // The lamp alone does not say what it answers; where the service names what keeps the level from being solved, so does the line.
+    private static void TellSolution(GetSolutionResponseModel verdict) => Tell(verdict switch
+    {
+        { IsSolvable: true } => "The solver clears the level.",
+        { Problem: null } => "The solver finds no way to clear the level.",
+        _ => $"The solver finds no way to clear the level: {ProblemOf(verdict)}.",
+    });
 
     private static void TellFeasibility(GetSolutionResponseModel verdict) =>
         Tell(verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.");
