@@ -121,6 +121,40 @@ public sealed class EditorBlockPanelTests
     }
 
     [Fact]
+    public void The_shell_and_the_stack_put_each_other_aside_and_bring_each_other_back()
+    {
+        using var game = AtFloor();
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((2, 2));
+        var block = game.EditorBoard.Level.BlockModels[0];
+        game.Tap("BlockStacked");
+        game.Tap("StackedNext");
+        game.Tap("StackedColourBlue");
+        Assert.Equal([BlockColorType.Red, BlockColorType.Blue], block.StackedLayerBlockColorTypes);
+
+        // Shell, then Shell again: the stack is put aside, said so, and back.
+        game.Tap("BlockLayer");
+        Assert.Equal((true, null), (block.IsLayerExists, block.StackedLayerBlockColorTypes));
+        game.WaitForEditorNews("Shell on: the block's 2 stacked layers are put aside, and Shell off brings them back.");
+        game.Tap("BlockLayer");
+        Assert.Equal([BlockColorType.Red, BlockColorType.Blue], block.StackedLayerBlockColorTypes);
+        Assert.Equal("2", game.EditorBlockUnitAt(new Cell(2, 2)).UnitItemView.EditorStackedLayerText!.Text);
+
+        // Stacked off and on likewise, and the shell with its layered ice comes back from under a stack.
+        game.Tap("BlockStacked");
+        game.Tap("BlockLayer");
+        game.Tap("BlockLayeredIcePlus");
+        game.Tap("BlockStacked");
+        Assert.Equal((false, 0), (block.IsLayerExists, block.LayeredIceCount));
+        Assert.Equal([BlockColorType.Red, BlockColorType.Blue], block.StackedLayerBlockColorTypes);
+        game.Tap("BlockStacked");
+        Assert.Equal((true, 1, null), (block.IsLayerExists, block.LayeredIceCount, block.StackedLayerBlockColorTypes));
+        game.Tap("EditorCopy");
+        var copied = LevelModelUtils.Read(Keyboard.Clipboard.Text).BlockModels[0];
+        Assert.Equal((true, 1, null), (copied.IsLayerExists, copied.LayeredIceCount, copied.StackedLayerBlockColorTypes));
+    }
+
+    [Fact]
     public void Arrows_take_one_axis_and_a_lock_takes_the_keys_picked_on_the_board()
     {
         using var game = AtFloor();

@@ -3,6 +3,8 @@ namespace Quillark.Game.LevelEditor;
 // What a block carries besides its cells, as the block panel edits it. Every change is committed, so the board is redrawn once.
 public sealed partial class BlockItemEditController
 {
+    private readonly BlockLayersSetAside _layersAside = new();
+
     public void SetColor(BoardContext boardContext, BlockModel? block, BlockColorType color) => Change(boardContext, block, b => b.BlockColorType = color);
 
     public void SetLayerColor(BoardContext boardContext, BlockModel? block, BlockColorType color) =>
@@ -12,12 +14,15 @@ public sealed partial class BlockItemEditController
     {
         if (b.StackedLayerBlockColorTypes is not null)
         {
-            b.StackedLayerBlockColorTypes = null;
+            _layersAside.StackOff(b);
         }
         else
         {
-            StartStack(b);
-            b.StackedLayerBlockColorTypes!.Add(BlockColorType.Red);
+            _layersAside.StackOn(b);
+            if (b.StackedLayerBlockColorTypes is [])
+            {
+                b.StackedLayerBlockColorTypes.Add(BlockColorType.Red);
+            }
         }
     });
 
@@ -25,7 +30,7 @@ public sealed partial class BlockItemEditController
     {
         if (b.StackedLayerBlockColorTypes is null)
         {
-            StartStack(b);
+            _layersAside.StackOn(b);
         }
 
         b.StackedLayerBlockColorTypes!.Add(color);
@@ -69,13 +74,13 @@ public sealed partial class BlockItemEditController
     public void DecrementAdditionalDuration(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.AdditionalDuration = Math.Max(0, b.AdditionalDuration - 1));
 
-    // Layered ice and stacked layers exclude each other; a count of 1 or more drops the stack.
+    // Layered ice and stacked layers exclude each other; a count of 1 or more puts the stack aside.
     public void SetLayeredIceCount(BoardContext boardContext, BlockModel? block, int count) => Change(boardContext, block, b =>
     {
         b.LayeredIceCount = count;
         if (count >= 1)
         {
-            b.StackedLayerBlockColorTypes = null;
+            _layersAside.IceOn(b);
         }
     });
 
@@ -91,10 +96,13 @@ public sealed partial class BlockItemEditController
 
     public void ToggleLayer(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b =>
     {
-        b.IsLayerExists = !b.IsLayerExists;
         if (b.IsLayerExists)
         {
-            b.StackedLayerBlockColorTypes = null;
+            _layersAside.ShellOff(b);
+        }
+        else
+        {
+            _layersAside.ShellOn(b);
         }
     });
 
@@ -241,13 +249,6 @@ public sealed partial class BlockItemEditController
         {
             lockBlock.LockKeyIds.Add(keyId);
         }
-    }
-
-    private static void StartStack(BlockModel block)
-    {
-        block.StackedLayerBlockColorTypes = [];
-        block.IsLayerExists = false;
-        block.LayeredIceCount = 0;
     }
 
     // A generator's frame numbers the cells of its spawn zone, which are board cells too: pruning there would silently take a
