@@ -89,7 +89,7 @@ public sealed class DamagedFileTests
 
     /// <summary>A player with every event, offer and the collection on, who has claimed a reward, won a level, set every switch,
     /// signed in, bought something and seen a photo, and who was cut off in a downloaded level.</summary>
-    private static GameDriver LivedIn() => GameDriver.Start(new GameSetup { Level = 46 }.WithEveryFeature()).Then(game =>
+    private static GameDriver LivedIn() => GameDriver.Start(new GameSetup { Level = 46 }.WithEveryFeature().ResumingAnyLevelLeft()).Then(game =>
     {
         game.WaitForPopUp<DailyRewardPopUp>();
         game.DoubleTap("Box2");

@@ -51,4 +51,11 @@ public sealed partial record GameSetup
     public int Seed { get; init; } = 1;
 
     public DateTimeOffset StartTime { get; init; } = new(2027, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
+    /// The same world, where a level left at any moment waits for the next start, and not only once its countdown has run two seconds:
+    /// for tests of what a resume brings back from the middle of a move.
+    /// </summary>
+    public GameSetup ResumingAnyLevelLeft() =>
+        this with { Config = new(Config) { [nameof(ResumeGameplayConfig)] = """{ "ignoreSaveUnderDuration": 0 }""" } };
 }

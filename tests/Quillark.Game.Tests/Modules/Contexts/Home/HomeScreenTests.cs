@@ -84,7 +84,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Nothing_breaks_after_the_last_level()
     {
-        using var game = GameDriver.AtHome(1199);
+        using var game = GameDriver.AtHome(1199, new GameSetup().ResumingAnyLevelLeft());
         game.ComeHomeFromAWin();
         game.WaitForHome();
         game.Tap("JourneyButton");

@@ -58,7 +58,7 @@ public sealed class IceAndShellTests
     {
         using var game = GameDriver.Playing(Sketch().Block(Red, block =>
             (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount, block.IsMovingIce) =
-            (true, BlockColorType.Blue, 5, isMoving)));
+            (true, BlockColorType.Blue, 5, isMoving)), Resuming);
         game.SendOut(Blue);
         game.Resume();
         Assert.Equal($"{born}", game.NumbersOn(Red));

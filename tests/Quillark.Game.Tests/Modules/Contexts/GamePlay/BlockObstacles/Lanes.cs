@@ -39,6 +39,9 @@ internal static class Lanes
 
     public static void Rocket(this GameDriver game, Cell cell) => game.Await(game.Board.OnRocketBoosterUsed(game.BlockAt(cell)!));
 
+    /// <summary>A world in which a level left in the middle of what a move set going waits, for tests of <see cref="Resume"/>.</summary>
+    public static GameSetup Resuming => new GameSetup().ResumingAnyLevelLeft();
+
     public static void Resume(this GameDriver game)
     {
         game.CloseAndRelaunch();

@@ -33,7 +33,7 @@ public sealed class LockTests
     [Fact]
     public void A_rocket_breaks_the_lock_and_its_keys_for_good_but_leaves_the_block()
     {
-        using var game = GameDriver.Playing(TwoKeys());
+        using var game = GameDriver.Playing(TwoKeys(), Resuming);
 
         game.Rocket(Red);
         Assert.Null(game.Find<KeyCollectableView>());
@@ -60,7 +60,7 @@ public sealed class LockTests
     [Fact]
     public void A_key_that_is_still_flying_when_the_game_closes_has_opened_its_lock()
     {
-        using var game = GameDriver.Playing(TwoKeys());
+        using var game = GameDriver.Playing(TwoKeys(), Resuming);
         game.SendOut(Blue);
         game.SendOut(Green);
 
@@ -72,7 +72,7 @@ public sealed class LockTests
     [Fact]
     public void A_key_that_two_locks_wait_for_outlives_the_breaking_of_one()
     {
-        using var game = GameDriver.Playing(TwoKeys().Block(Yellow, block => (block.LockId, block.LockKeyIds) = (2, [5])));
+        using var game = GameDriver.Playing(TwoKeys().Block(Yellow, block => (block.LockId, block.LockKeyIds) = (2, [5])), Resuming);
         game.Rocket(Red);
         game.Resume();
 

@@ -26,7 +26,7 @@ public sealed class PowerUpTests
     [Fact]
     public void Exits_fill_the_gauge_and_a_full_one_lands_a_rocket_on_a_free_block_all_of_which_a_resume_keeps()
     {
-        using var game = Play(Corners.Block(Yellow, block => block.BlockIceCount = 9), Charging);
+        using var game = Play(Corners.Block(Yellow, block => block.BlockIceCount = 9), Charging.ResumingAnyLevelLeft());
         Exit(game, Red);
         game.Advance(1);
         Assert.Equal(0.5f, GaugeFill(game));

@@ -15,7 +15,7 @@ public sealed class PreLevelPowerUpTests
     [Fact]
     public void A_chosen_pre_booster_is_spent_once_and_lands_with_the_supply_box_which_a_resume_does_not_repeat()
     {
-        using var game = AtEntrance(Veteran with { SupplyBoxStreak = 2 });
+        using var game = AtEntrance((Veteran with { SupplyBoxStreak = 2 }).ResumingAnyLevelLeft());
         game.DoubleTap("RocketPreBooster");
         game.Tap("DurationPreBooster");
         game.DoubleTap("EnterLevel");

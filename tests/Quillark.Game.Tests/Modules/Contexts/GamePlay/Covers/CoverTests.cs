@@ -7,6 +7,9 @@ public sealed class CoverTests
 {
     private static readonly Cell Covered = (2, 1);
 
+    // Each level is left in the middle of what its move set going.
+    private static GameSetup Resuming => new GameSetup().ResumingAnyLevelLeft();
+
     [Fact]
     public void A_covered_block_counts_exits_once_the_opening_starts_and_moves_once_it_ends()
     {
@@ -76,8 +79,8 @@ public sealed class CoverTests
     [Fact]
     public void A_level_left_while_a_curtain_opens_is_resumed_without_it()
     {
-        using var game =
-            GameDriver.Playing(Sketch().With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 2, 1) }));
+        using var game = GameDriver.Playing(
+            Sketch().With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = Area(1, 1, 2, 1) }), Resuming);
         game.DragBlock((1, 3), (0, 1));
 
         game.CloseAndRelaunch();
@@ -94,7 +97,7 @@ public sealed class CoverTests
             .Block((1, 3), block => block.BoxKeyId = 7)
             .Block((3, 3), block => (block.KeyId, block.BoxKeyId) = (9, 5))
             .Block((5, 3), block => block.BoxKeyId = 9)
-            .With(new BoxKeyModel { LockId = 1, LockKeyIds = [7, 9], BoardPositionModels = Area(1, 1, 2, 1) }));
+            .With(new BoxKeyModel { LockId = 1, LockKeyIds = [7, 9], BoardPositionModels = Area(1, 1, 2, 1) }), Resuming);
         game.DragBlock((1, 3), (0, 1));
         game.DragBlock((3, 3), (0, 1));
 
@@ -130,7 +133,7 @@ public sealed class CoverTests
             {
                 BoardPositionModels = hatch,
                 ElevatorBlockModels = [new BlockModel { BlockColorType = Blue, BoardPositionModels = hatch }],
-            }));
+            }), Resuming);
 
         game.DragBlock((1, 2), (0, 1));
         if (isLeftMeanwhile)

@@ -47,7 +47,7 @@ public sealed class ElevatorTests
     {
         using var game = GameDriver.Playing(Sketch()
             .With(Elevator(Area(2, 1, 2, 1), NewBlock(Green, (2, 1)), NewBlock(Blue, (3, 1))))
-            .With(new ConnectedBlockModel { IsInElevator = true, BoardPositionModels = Area(2, 1, 2, 1) }));
+            .With(new ConnectedBlockModel { IsInElevator = true, BoardPositionModels = Area(2, 1, 2, 1) }), new GameSetup().ResumingAnyLevelLeft());
         game.DragBlock((3, 1), isRising ? (1, 0) : (-1, 0));
 
         game.CloseAndRelaunch();

@@ -44,7 +44,7 @@ public sealed class GeneratorTests
     [Fact]
     public void A_booster_makes_it_try_and_so_does_a_resume()
     {
-        using var game = GameDriver.Playing(Sketch(NewBlock(Green, (1, 1)), NewBlock(Yellow, (2, 1))));
+        using var game = GameDriver.Playing(Sketch(NewBlock(Green, (1, 1)), NewBlock(Yellow, (2, 1))), new GameSetup().ResumingAnyLevelLeft());
         game.Await(game.Board.OnRocketBoosterUsed(game.BlockAt((5, 3))!));
         game.WaitUntil(() => game.BlockAt((1, 1)) is not null, seconds: 1);
 
@@ -60,7 +60,7 @@ public sealed class GeneratorTests
     {
         var iced = NewBlock(Green, (3, 1));
         (iced.BlockIceCount, iced.IsMovingIce) = (3, true);
-        using var game = GameDriver.Playing(Sketch(iced));
+        using var game = GameDriver.Playing(Sketch(iced), new GameSetup().ResumingAnyLevelLeft());
         Play(game, (5, 3), (0, 1));
 
         game.CloseAndRelaunch();

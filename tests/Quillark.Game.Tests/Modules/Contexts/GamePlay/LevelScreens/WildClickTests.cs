@@ -50,7 +50,7 @@ public sealed class WildClickTests
     [Fact]
     public void A_loss_that_is_cut_short_is_offered_again_at_the_price_it_had_reached()
     {
-        using var game = Play(new GameSetup { Coins = 500 });
+        using var game = Play(new GameSetup { Coins = 500 }.ResumingAnyLevelLeft());
         game.DragBlock((1, 1), (1, 0));
         game.RunOutOfTime();
         game.Tap("PlayOn");

@@ -77,12 +77,19 @@ public sealed class ResumeTests
         Assert.False(game.Sees("Splash! You fell"));
     }
 
-    /// <summary>The countdown starts with the first move, and a level waits once it has run two seconds; one killed sooner is given up.</summary>
+    /// <summary>
+    /// The countdown starts with the first move, and a level waits once it has run two seconds; one closed or killed sooner is given up,
+    /// whichever way the window went.
+    /// </summary>
     [Theory]
-    [InlineData(0, 3, false)]
-    [InlineData(1, 3, true)]
-    public void A_level_killed_before_its_countdown_has_run_is_given_up_and_one_killed_after_is_waiting(
-        int moves, float seconds, bool waits)
+    [InlineData(0, 3, false, false)]
+    [InlineData(0, 3, true, false)]
+    [InlineData(1, 1, false, false)]
+    [InlineData(1, 1, true, false)]
+    [InlineData(1, 3, false, true)]
+    [InlineData(1, 3, true, true)]
+    public void A_level_left_before_its_countdown_has_run_two_seconds_is_given_up_and_one_left_after_is_waiting(
+        int moves, float seconds, bool isClose, bool waits)
     {
         var board = new LevelSketch("""
             #R#B##
@@ -101,7 +108,14 @@ public sealed class ResumeTests
         }
 
         game.Advance(seconds);
-        game.KillAndRelaunch();
+        if (isClose)
+        {
+            game.CloseAndRelaunch();
+        }
+        else
+        {
+            game.KillAndRelaunch();
+        }
 
         // Given up, the level has cost its life and the jumper falls, as after a loss; a level that waits has cost only its start's.
         if (waits)
