@@ -67,6 +67,25 @@ public sealed class WheelOfFortunePlayTests
         Assert.All([progress, spin], badge => Assert.InRange(badge.Label.Size.X, 0.1f, badge.Label.Box.X));
     }
 
+    [Fact]
+    public void The_wheel_opens_on_the_return_where_the_levels_coins_finish_its_task()
+    {
+        using var game = AtTheWheel(OnlyTopPrizes);
+        game.Tap("Close");
+        game.Tap("Not Now");
+        game.WaitForHome();
+        var coins = Wheel(game).DataService.GetActiveTasks().Find(task => task.Type == WheelOfFortuneTaskType.EarnCoin)!;
+        (coins.CurrentAmount, coins.LastSeenAmount) = (coins.RequiredAmount - 1, coins.RequiredAmount - 1);
+        Assert.False(Wheel(game).ShouldForceShowPopup());
+
+        // A regular win finishes no task of its own: only the coins that it brings home do.
+        game.SetDifficulty(LevelDifficultyType.Regular);
+        game.ComeHomeFromAWin();
+
+        game.WaitForPopUp<WheelOfFortunePopUp>();
+        Assert.Equal(coins.RequiredAmount, coins.CurrentAmount);
+    }
+
     [Theory]
     [InlineData(-3f, "Wheel 2 of 3")]
     [InlineData(-0.5f, "Wheel 1 of 3")]

@@ -148,20 +148,22 @@ public sealed class OpenWheelOfFortunePopUpCommand(WheelOfFortunePopUpImpression
 /// <summary>After a won level: opens the wheel when it is new to the player, or when a finished task would pay for a spin.</summary>
 public sealed class TryShowWheelOfFortuneCommand : HomeStep
 {
-    private bool _isDue;
+    private bool _isSkippable;
 
     public override bool ShouldShowForce => false;
 
     public override bool IsShowPopup => true;
 
-    // Decided as the run starts, before the earlier steps change what the wheel would say.
-    protected override bool HasWork => _isDue && Get<WheelOfFortuneService>().ShouldForceShowPopup();
+    // Asked when the step comes: the coins that the earlier steps add at home can finish a task and pay for a spin.
+    protected override bool HasWork => Get<WheelOfFortuneService>().ShouldForceShowPopup();
 
     public override void Initialize(CancellationToken cancellationToken)
     {
         base.Initialize(cancellationToken);
-        _isDue = Get<WheelOfFortuneService>().ShouldForceShowPopup();
+        _isSkippable = !HasWork;
     }
+
+    public override bool IsSkippable() => _isSkippable;
 
     protected override Task ShowAsync() =>
         WithInput(new OpenWheelOfFortunePopUpCommand(WheelOfFortunePopUpImpressionSource.Force).ExecuteAsync);
