@@ -6,6 +6,15 @@ internal static class StartUpScreens
     public static GameDriver Splash() =>
         GameDriver.Launch(new GameSetup { Backend = BackendCondition.Slow }).Then(game => game.Advance(2.2f));
 
+    [Screen("level-given-up")]
+    public static GameDriver LevelGivenUp() => GameDriver.Playing(37).Then(game =>
+    {
+        game.Advance(1);
+        game.CloseAndRelaunch();
+        game.WaitForPopUp<LevelGivenUpPopUp>();
+        game.Advance(1);
+    });
+
     [Screen("terms")]
     public static GameDriver Terms() => GameDriver.Launch(new GameSetup { HasAcceptedTerms = false }).Then(game => game.Advance(0.6f));
 

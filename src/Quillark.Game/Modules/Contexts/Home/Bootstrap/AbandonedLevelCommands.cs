@@ -6,9 +6,21 @@ public sealed class PreBootstrapHomeContextCommand : ICommand
     public Task ExecuteAsync()
     {
         var playerService = ContextsContainer.Get<PlayerService>();
-        var isSettled = !playerService.GetIsLevelInProgress()
-            || ContextsContainer.Get<GameplayResumeService>().TryPrepareResume(playerService, ContextsContainer.Get<LevelModelService>());
-        return isSettled ? Task.CompletedTask : new ResetPlayerInUseCommand().ExecuteAsync();
+        var resume = ContextsContainer.Get<GameplayResumeService>();
+        var isSettled = !playerService.GetIsLevelInProgress() || resume.TryPrepareResume(playerService, ContextsContainer.Get<LevelModelService>());
+        if (isSettled)
+        {
+            return Task.CompletedTask;
+        }
+
+        // Below the levels that wait, every level left is given up, as the player has been told.
+        var progress = playerService.GetProgress();
+        if (resume.IsResumeAllowed(progress))
+        {
+            LevelGivenUpNotice.Keep(progress);
+        }
+
+        return new ResetPlayerInUseCommand().ExecuteAsync();
     }
 }
 

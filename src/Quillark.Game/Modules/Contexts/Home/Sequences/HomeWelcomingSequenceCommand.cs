@@ -14,6 +14,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowAccountDeletionInProgressCommand(),
         new TryShowForceUpdateCommand(),
         new TryShowForceNameChangeCommand(),
+        new TryShowLevelGivenUpCommand(),
         new TryShowPurchaseCompletedPopUpForNotRequestedInAppsCommand(),
         new CollectionCardReceivedHomeWelcomingCommand(),
         new CollectionThemeCompletedHomeWelcomingCommand(),

@@ -141,6 +141,8 @@ public sealed class PreLevelPowerUpTests
         if (isAbandoned)
         {
             game.KillAndRelaunch();
+            game.WaitForPopUp<LevelGivenUpPopUp>();
+            game.Tap("Continue");
             game.WaitForHome();
         }
         else

@@ -125,6 +125,9 @@ public sealed class ResumeTests
         }
         else
         {
+            game.WaitForPopUp<LevelGivenUpPopUp>();
+            Assert.Contains("Level 30 could not wait for you this time", string.Join(" ", game.Texts));
+            game.Tap("Continue");
             game.SettleAtHome();
             Assert.Equal(lives - 1, game.Lives);
             Assert.False(File.Exists(SnapshotPath));
@@ -228,7 +231,7 @@ public sealed class ResumeTests
 
         game.WaitForStart();
 
-        AssertStartsAfresh(game, "restore_failed");
+        AssertStartsAfresh(game, "restore_failed", isGivenUp: false);
         Assert.Equal((2, lives), (game.Blocks.Count, game.Lives));
     }
 
@@ -267,8 +270,16 @@ public sealed class ResumeTests
         game.Advance(seconds: 3);
     });
 
-    private static void AssertStartsAfresh(GameDriver game, string reason)
+    /// <param name="isGivenUp">Whether the start gave the level up, and said so, or found it unfit only as it began again.</param>
+    private static void AssertStartsAfresh(GameDriver game, string reason, bool isGivenUp = true)
     {
+        if (isGivenUp)
+        {
+            game.WaitForPopUp<LevelGivenUpPopUp>();
+            game.Tap("Continue");
+            game.WaitForHome();
+        }
+
         game.EnterLevel();
         Assert.Equal(Untouched, game.BoardPicture());
         Assert.False(File.Exists(SnapshotPath));

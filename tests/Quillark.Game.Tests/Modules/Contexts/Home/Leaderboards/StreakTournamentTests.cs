@@ -97,6 +97,8 @@ public sealed class StreakTournamentTests
         game.EnterLevel();
         game.Advance(0.5f);
         game.KillAndRelaunch();
+        game.WaitForPopUp<LevelGivenUpPopUp>();
+        game.Tap("Continue");
         game.WaitForHome();
 
         Assert.Equal(1, game.Get<StreakTournamentService>().GetStreakCount());
