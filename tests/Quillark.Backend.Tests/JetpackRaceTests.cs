@@ -177,6 +177,26 @@ public sealed class JetpackRaceTests : IDisposable
         Assert.Equal(0, (await player.Post<GetJetPackEndTimeResponse>(Routes.JetpackRaceNextEndTime, new GetJetPackTournamentEndTimeRequest())).Stage);
     }
 
+    /// <summary>A race is a few levels long, and its computer players climb within the time that a player takes for them.</summary>
+    [Fact]
+    public async Task Computer_players_are_seen_to_climb_within_the_first_quarter_hour_of_a_race()
+    {
+        List<long> scores = [];
+        for (var running = 0; running < 5; running++)
+        {
+            var player = await _backend.LogIn($"racer{running}");
+            var race = await player.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+            _backend.Now = _backend.Now.AddMinutes(18);
+            var seen = await player.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 0, 20));
+            scores.AddRange(seen.Players.Where(row => row.IsBot).Select(row => row.Score));
+            _backend.Operator.EndEvent("jetpack-race");
+            _backend.Operator.StartNextEvent("jetpack-race");
+        }
+
+        Assert.Equal(20, scores.Count);
+        Assert.InRange(scores.Count(score => score > 0), 7, 20);
+    }
+
     [Fact]
     public async Task Between_runnings_there_is_nothing_to_join_and_the_operator_moves_the_running()
     {

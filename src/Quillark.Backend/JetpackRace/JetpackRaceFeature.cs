@@ -14,8 +14,11 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
     /// <summary>The score that finishes a race, by stage.</summary>
     public static readonly IReadOnlyList<long> FinishScores = [5, 7, 10];
 
-    /// <summary>How long the computer players of a race take for their whole climb, from the moment the race formed.</summary>
-    public static readonly TimeSpan ComputerPace = TimeSpan.FromHours(3);
+    /// <summary>
+    /// How long the computer players of a race take for their whole climb, from the moment the race formed: about what a player takes
+    /// for the few levels of a stage, so that the rivals are seen to climb while the player races them.
+    /// </summary>
+    public static readonly TimeSpan ComputerPace = TimeSpan.FromMinutes(40);
 
     // The computer players aim past the finish, so that the strongest of them cross it before the pace is out.
     private const double ComputerReach = 1.5;

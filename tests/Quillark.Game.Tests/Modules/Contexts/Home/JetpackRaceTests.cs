@@ -49,7 +49,7 @@ public sealed class JetpackRaceTests
     {
         using var game = JetpackRaceScreens.Racing();
         var service = Service(game);
-        game.Calendar.Advance(TimeSpan.FromMinutes(40));
+        game.Calendar.Advance(TimeSpan.FromMinutes(10));
         service.SendGetRequest();
         game.Advance(0.5f);
         var before = service.GetViewModels().Where(model => !model.IsMe).Sum(model => model.Score);
@@ -67,7 +67,7 @@ public sealed class JetpackRaceTests
         game.WaitForHome();
 
         // The race is asked for every half minute at home.
-        game.Calendar.Advance(TimeSpan.FromMinutes(60));
+        game.Calendar.Advance(TimeSpan.FromMinutes(10));
         game.Advance(31);
         game.OpenJetpackRace(0.5f);
         Assert.True(service.GetViewModels().Where(model => !model.IsMe).Sum(model => model.Score) > before);
