@@ -18,4 +18,18 @@ public sealed class LevelEntranceTests
 
         Assert.Same(LevelEntranceBackgrounds.For(difficulty, panel.Size.X, panel.Size.Y), panel.Sprite);
     }
+
+    [Theory]
+    [InlineData(false, "Playing takes a life")]
+    [InlineData(true, "Your lives are unlimited")]
+    public void The_entrance_says_that_a_start_takes_a_life_only_while_lives_are_counted(bool isUnlimited, string said)
+    {
+        using var game = GameDriver.AtHome(
+            14, new GameSetup { HasPowerUps = true, Limitless = isUnlimited ? new() { [CurrencyType.Life] = TimeSpan.FromMinutes(30) } : [] });
+
+        game.Tap("Play");
+        game.WaitForPopUp<LevelEntrancePopUp>();
+
+        Assert.Contains(game.Texts, text => text.StartsWith(said, StringComparison.Ordinal));
+    }
 }

@@ -35,6 +35,9 @@ public sealed class LevelEntrancePopUp : APopup
 
     internal Button PlayButton { get; set; } = null!;
 
+    /// <summary>What a start costs: a life, given back by a win, or nothing while lives are unlimited.</summary>
+    internal TextRenderer LifeCost { get; set; } = null!;
+
     internal LevelEntrancePopupTutorialView TutorialView { get; set; } = null!;
 
     public override void Show(PopUpArguments arguments)
@@ -44,6 +47,8 @@ public sealed class LevelEntrancePopUp : APopup
         PreBoosterContainer.SetActive(ContextsContainer.Get<PreBoosterStateService>().ShouldShowLevelEntrancePopUp());
         SuperRocketProgressContainer.UpdateView();
         SupplyBoxProgressContainer.UpdateView();
+        var isFree = ContextsContainer.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life);
+        LifeCost.Text = (isFree ? "LevelEntranceLivesUnlimited" : "LevelEntranceLifeCost").Localize();
         this.Frame.Refit();
 
         // After the refit, which centres the stacked rows again.
