@@ -29,6 +29,9 @@ public sealed class TryAgainPopup : APopup
     /// <summary>The room of the streak's banner, which is there only while the streak tournament shows one.</summary>
     internal Node StreakBanner { get; set; } = null!;
 
+    /// <summary>Says how the attempt ended: a level that the player quit or restarted did not fail.</summary>
+    internal TextRenderer Headline { get; set; } = null!;
+
     public override void Show(PopUpArguments arguments)
     {
         LevelInfo.Current.Dress(this);
@@ -41,8 +44,10 @@ public sealed class TryAgainPopup : APopup
         streak.Show();
         this.Frame.Refit();
 
+        var openPlace = ((TryAgainPopupArguments)arguments).OpenPlace;
+        Headline.Text = (openPlace == TryAgainPopupOpenPlace.Quit ? "LevelQuit" : "LevelFailed").Localize();
         var config = FailFlowAnimationConfig.Current;
-        var delay = ((TryAgainPopupArguments)arguments).OpenPlace switch
+        var delay = openPlace switch
         {
             TryAgainPopupOpenPlace.Stuck => config.TryAgainStuckEnterDelay,
             TryAgainPopupOpenPlace.Quit => config.TryAgainQuitEnterDelay,

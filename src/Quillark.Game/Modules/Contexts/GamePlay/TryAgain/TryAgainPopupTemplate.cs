@@ -18,7 +18,7 @@ internal static class TryAgainPopupTemplate
                 Kit.Rays(5, Palette.Rim.WithAlpha(0.5f)).At(0, 0.3f),
                 SadLark().At(0.35f, 0.5f),
                 Kit.Picture(Art.Load("LevelScreens/rain-cloud"), 1.75f).At(2.35f, 1.45f).And(new Bobbing(rise: 0.08f, periodSeconds: 2.6f)),
-                Kit.Label("LevelFailed", 0.8f, TextStyles.On(Palette.Danger), width: 6.4f).At(0, -1.85f),
+                popup.Headline = Kit.Label("LevelFailed", 0.8f, TextStyles.On(Palette.Danger), width: 6.4f).At(0, -1.85f),
             ]).Below(0.3f),
             popup.Rewards = LevelScreenTemplates.Rewards().Below(0.25f),
             popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),

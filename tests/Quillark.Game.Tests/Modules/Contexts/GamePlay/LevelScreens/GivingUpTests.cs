@@ -47,6 +47,27 @@ public sealed class GivingUpTests
         Assert.Equal(("LifeLoseWarning".Localize(), LevelScreenTemplates.BrokenHeart), WarningOnQuitting(later));
     }
 
+    [Theory]
+    [InlineData(true, "Level Given Up")]
+    [InlineData(false, "Level Failed!")]
+    public void The_try_again_popup_says_whether_the_level_was_given_up_or_failed(bool isQuit, string said)
+    {
+        using var game = GameDriver.Playing(12);
+        if (isQuit)
+        {
+            game.QuitLevel();
+        }
+        else
+        {
+            game.RunOutOfTime();
+            game.GiveUp();
+        }
+
+        game.WaitForPopUp<TryAgainPopup>();
+        game.WaitFor(said);
+        Assert.DoesNotContain(isQuit ? "Level Failed!" : "Level Given Up", game.Texts);
+    }
+
     private static (string Warning, Sprite? Heart) WarningOnQuitting(GameDriver game)
     {
         game.Tap("Pause");
