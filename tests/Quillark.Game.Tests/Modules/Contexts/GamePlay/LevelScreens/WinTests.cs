@@ -49,7 +49,7 @@ public sealed class WinTests
         Assert.True(game.Sees("JetpackRaceBanner"));
         Assert.InRange(lowest, Camera.Current!.Bounds.Bottom, Camera.Current.Bounds.Center.Y);
         // The headline, whichever the level's difficulty makes it, is in view as well.
-        Assert.Contains(new[] { "Perfect!", "Amazing!", "Legendary!" }, game.Sees);
+        Assert.Contains(new[] { "Cleared!", "Amazing!", "Legendary!" }, game.Sees);
     }
 
     [Fact]
