@@ -70,15 +70,17 @@ internal static class CollectionPageTemplate
     private static Node Buttons(CollectionController page, CollectionView ui)
     {
         var chest = page.BonusChestButton =
-            Kit.Button("CollectionBonusChests", Palette.Title, 3.9f, 1.15f, ChestSpriteConfig.GetSprite(2)).Named("BonusChests");
+            Kit.Button("CollectionBonusChests", Palette.Title, 3.7f, 1.15f, ChestSpriteConfig.GetSprite(2)).Named("BonusChests");
         ui.BonusChestBackground = chest.Face.Back;
-        var token = page.TokenButton = Kit.Button("CollectionToken", Palette.Blue, 3f, 1.15f, RewardArt.Of(CurrencyType.ProfileToken)).Named("Token");
-        var stars = Kit.Counter(Art.Star, 1.75f, 0.66f);
+        var token = page.TokenButton = Kit.Button("CollectionToken", Palette.Blue, 2.8f, 1.15f, RewardArt.Of(CurrencyType.ProfileToken)).Named("Token");
+        var stars = Kit.Counter(Art.Star, 1.6f, 0.66f);
         (ui.BonusChestTextBackground, ui.BonusChestText) = (stars.Back, stars.Label);
+
+        // The star stands out of its counter's start, so the counter keeps clear of the chests' button by the star's half.
         return Kit.Group(
-            chest.Node.At(-2.6f, 0),
-            stars.Node.At(0.4f, 0),
-            token.Node.At(3.05f, 0));
+            chest.Node.At(-2.7f, 0),
+            stars.Node.Named("BonusChestStars").At(0.6f, 0),
+            token.Node.At(3.15f, 0));
     }
 
     private static CollectionThemeView Tile()

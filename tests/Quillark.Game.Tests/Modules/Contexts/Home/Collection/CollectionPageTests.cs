@@ -3,6 +3,18 @@ namespace Quillark.Game.Tests;
 public sealed class CollectionPageTests
 {
     [Fact]
+    public void The_star_of_the_chests_counter_leaves_the_whole_of_the_chests_button_in_view()
+    {
+        using var game = CollectionScreens.Page();
+        Rect Drawn(string name) => game.Find(name).GetAllInChildren<Renderer>(includeInactive: false)
+            .Select(part => part.Bounds).Aggregate((one, other) => one.Union(other));
+        var star = game.Find("BonusChestStars").GetAllInChildren<SpriteRenderer>(includeInactive: false).Single(part => part.Sprite == Art.Star);
+
+        Assert.False(star.Bounds.Overlaps(Drawn("BonusChests")), $"The star at {star.Bounds} covers the button at {Drawn("BonusChests")}.");
+        Assert.False(Drawn("BonusChestStars").Overlaps(Drawn("Token")));
+    }
+
+    [Fact]
     public void The_page_takes_the_settings_place_and_past_the_seasons_end_says_a_new_collection_is_coming()
     {
         using var game = GameDriver.InCollection();
