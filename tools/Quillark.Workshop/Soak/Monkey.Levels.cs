@@ -80,7 +80,10 @@ internal sealed partial class Monkey
         }
     }
 
-    /// <summary>A window that is closed in mid-level opens on the same board, unless the game names a reason why not.</summary>
+    /// <summary>
+    /// A window that is closed in mid-level opens on the same board, unless the game names a reason why not; one closed before its
+    /// countdown has run two seconds was given up, and the next start says so.
+    /// </summary>
     private void TakeABreak()
     {
         _log.Note("-- takes a break");
@@ -103,11 +106,20 @@ internal sealed partial class Monkey
         }
 
         var left = _game.BoardPicture();
+        var hasRun = _game.Level.LevelTimer.LevelTimeSpent >= _game.Get<GameplayResumeService>().IgnoreSaveUnderDurationSeconds;
         Relaunch(isKill: false);
-        _game.WaitUntil(() => _game.Sent("gameplay_resume").Count > 0, PatienceSeconds, "the level to be resumed or turned down");
+        _game.WaitUntil(
+            () => _game.Sent("gameplay_resume").Count > 0 || LevelGivenUpNotice.IsWaiting || _game.Find<LevelGivenUpPopUp>() is not null,
+            PatienceSeconds,
+            "the level to be resumed, turned down or given up");
         _game.WaitUntil(CanPressSomething, PatienceSeconds);
         if (ContextsContainer.IsGamePlayContext)
         {
+            if (!hasRun)
+            {
+                throw new DriverException($"A level closed before its countdown had run two seconds opened again. {Scene()}");
+            }
+
             _log.Count("resumed boards compared");
             if (_game.BoardPicture() is var found && found != left)
             {
