@@ -46,6 +46,7 @@ internal static class Features
         new PopulationFeature(backend),
         new WinTallyFeature(backend),
         new ClaimFeature(backend),
+        new PaidPrizeFeature(backend),
         new TeamsFeature(backend),
         new SegmentFeature(backend),
         new TimeFeature(backend),

@@ -8,7 +8,6 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class CompensationFeature(BackendContext backend) : Feature(backend)
 {
-    private const int MaxRewardsLength = 8192;
     private const string Kind = "compensation";
 
     public override string Tables => """
@@ -31,7 +30,7 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
     public void Grant(Player player, string compensationId, string rewards)
     {
         compensationId = compensationId.Required();
-        if (rewards.Length > MaxRewardsLength || !IsRewardList(rewards))
+        if (rewards.Length > RewardLists.MaxLength || !RewardLists.IsRewardList(rewards))
         {
             throw Refusal.BadRequest("The rewards must be a JSON array of reward objects, at least one.");
         }
@@ -45,18 +44,6 @@ internal sealed class CompensationFeature(BackendContext backend) : Feature(back
         Database.Execute(
             "INSERT INTO compensations (player_id, compensation_id, rewards, granted_at) VALUES (?1, ?2, ?3, ?4)",
             player.Id, compensationId, JArray.Parse(rewards).ToString(Newtonsoft.Json.Formatting.None), Backend.Now);
-    }
-
-    private static bool IsRewardList(string rewards)
-    {
-        try
-        {
-            return JToken.Parse(rewards) is JArray { Count: > 0 } list && list.All(each => each is JObject);
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return false;
-        }
     }
 
     private object Waiting(Call call) => Database.Find(

@@ -75,6 +75,9 @@ public static class Routes
     /// <summary>JSON: a GET of the compensation that waits for the player, and a POST that says it was granted.</summary>
     public const string Compensation = "/v2/compensation";
     public const string CompensationClaim = "/v2/compensation/claim";
+
+    /// <summary>JSON: a POST of what a claim taken by this device paid, and a GET of what the player's claims have paid.</summary>
+    public const string PaidPrizes = "/v2/prizes/paid";
     public const string WheelOfFortuneGet = "/v2/wheel-of-fortune";
     public const string MagicPassGet = "/v2/magic-pass";
     public const string MagicPassClaim = "/v2/magic-pass/claim";

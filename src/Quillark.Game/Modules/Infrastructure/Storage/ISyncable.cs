@@ -20,6 +20,12 @@ public interface ISyncable
     void OverwriteModelFromSync(string json);
 }
 
+/// <summary>
+/// A synchronised model that a save without its text empties, rather than leaving this device's: what it holds says what that save
+/// holds, and a save from a game that did not keep it holds nothing of it.
+/// </summary>
+public interface IEmptiedByASaveWithout : ISyncable;
+
 /// <summary>A data service whose stored model is reset when the player's data is deleted.</summary>
 public interface IDeletable
 {

@@ -188,6 +188,11 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<EndlessPortalService>();
         Wired<EndlessPortalStateService>();
         Ready(new EndlessPortalDataService(Stored<EndlessPortalDataModel>(EndlessPortalDataService.ModelName)));
+
+        // After every feature whose claims it keeps, and after the wallet that it pays into.
+        Wired<PaidPrizeRemoteService>();
+        Wired<PaidPrizeService>();
+        Ready(new PaidPrizeDataService(Stored<PaidPrizesModel>(PaidPrizeDataService.ModelName)));
     }
 
     private void RegisterAccount()

@@ -7,6 +7,8 @@ namespace Quillark.Game.Application;
 /// <summary>The saved game as the backend keeps it: one JSON object with each model's JSON text under its sync name.</summary>
 public static class SyncDocument
 {
+    private const string EmptyModel = "{}";
+
     public static ByteString Write(IEnumerable<ISyncable> syncables)
     {
         var texts = new Dictionary<string, string>();
@@ -24,13 +26,19 @@ public static class SyncDocument
         return ByteString.CopyFromUtf8(JsonConvert.SerializeObject(texts));
     }
 
-    /// <summary>Hands each model its text, if there is one. If any text is bad, it throws with no model changed.</summary>
+    /// <summary>
+    /// Hands each model its text, if there is one, and empties one that a save without it must. If any text is bad, it throws with no
+    /// model changed.
+    /// </summary>
     public static void Apply(ByteString document, IEnumerable<ISyncable> syncables)
     {
         var members = JObject.Parse(document.ToStringUtf8());
         var changes = syncables
-            .Where(syncable => members.ContainsKey(syncable.GetSyncName()))
-            .Select(syncable => new Change(syncable, syncable.SerializeModelForSync(), ModelText(members[syncable.GetSyncName()]!)))
+            .Where(syncable => members.ContainsKey(syncable.GetSyncName()) || syncable is IEmptiedByASaveWithout)
+            .Select(syncable => new Change(
+                syncable,
+                syncable.SerializeModelForSync(),
+                members.TryGetValue(syncable.GetSyncName(), out var member) ? ModelText(member!) : EmptyModel))
             .ToList();
 
         var begun = new List<Change>();

@@ -130,6 +130,8 @@ public sealed partial class JetpackRaceWithStageService
             }
             else if (read == StagedRaceClaimAnswer.ClaimedElsewhere)
             {
+                // What the other device was paid belongs in this save too, if this is the one that wins.
+                ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
                 ChangeTournamentCache(null);
                 await SendGetNextRaceFinishTimeRequest();
                 IsSynced = true;

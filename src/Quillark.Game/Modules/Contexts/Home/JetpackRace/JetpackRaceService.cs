@@ -260,6 +260,7 @@ public sealed partial class JetpackRaceWithStageService(
         if (prize.Rewards.Count > 0)
         {
             rewardService.QueueBulkRewards(CurrencyEarnReason.JetpackRaceWithStage, prize.Rewards);
+            ContextsContainer.Get<PaidPrizeService>().Paid(GetLeaderboardId(), CurrencyEarnReason.JetpackRaceWithStage, prize.Rewards);
         }
 
         if (prize.IsWin)

@@ -31,6 +31,7 @@ public sealed class ReturnToHomeSequenceService(PlayerService playerService, Hom
             new TryShowCollectionActivationCommand(),
             new TryShowForceNameChangeCommand(),
             new TryGiveGiftsCommand(),
+            new TryShowPrizesPaidElsewhereCommand(),
             new TryShowMiniGamePopUpOpenCommand(),
             new TryShowUfoRiseCommand(),
             new TryShowTreasureDrillCommand(),

@@ -214,6 +214,7 @@ public sealed partial class SkyJumpWithStageService(
         if (prize.Rewards.Count > 0)
         {
             ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.SkyJumpWithStage, prize.Rewards);
+            ContextsContainer.Get<PaidPrizeService>().Paid(GetTournamentId(), CurrencyEarnReason.SkyJumpWithStage, prize.Rewards);
         }
 
         if (prize.IsWin)
@@ -305,6 +306,7 @@ public sealed partial class SkyJumpWithStageService(
             }
             else if (read == StagedRaceClaimAnswer.ClaimedElsewhere)
             {
+                ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
                 // The other device has had the result, and its answer said what comes next; this one asks for the next race afresh.
                 ChangeTournamentCache(null);
                 IsNextRaceIsAvailable = true;

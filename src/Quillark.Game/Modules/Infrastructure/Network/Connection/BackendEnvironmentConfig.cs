@@ -105,6 +105,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string CompensationClaimUrl => baseUrl + Routes.CompensationClaim;
 
+    public string PaidPrizesUrl => baseUrl + Routes.PaidPrizes;
+
     public string CollectionUrl => baseUrl + Routes.Collection;
 
     public string SpecialOfferAdaptiveGetUrl => baseUrl + Routes.SpecialOfferGet;

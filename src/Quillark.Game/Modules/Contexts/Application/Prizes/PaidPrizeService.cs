@@ -1,0 +1,150 @@
+namespace Quillark.Game.Application;
+
+/// <summary>Tells the backend what a claim paid, and asks what the player's claims have paid.</summary>
+public sealed class PaidPrizeRemoteService(HttpProxy httpProxy, BackendEnvironmentConfig config) : RemoteService(httpProxy, config)
+{
+    public Task<ApiResponse<PaidPrizeAnswer>> Tell(PaidPrize prize) =>
+        Post<PaidPrizeAnswer>(Urls.PaidPrizesUrl, prize, new() { ErrorPrefix = "PaidPrize error: " });
+
+    public Task<ApiResponse<PaidPrizeList>> List() =>
+        Get<PaidPrizeList>(Urls.PaidPrizesUrl, new() { ErrorPrefix = "PaidPrizes error: " });
+}
+
+/// <summary>
+/// Keeps every prize that the backend paid for a claim in the save that this device plays, once, whichever device's save that is. The
+/// rule that a device behind takes the account's save and loses what it gained since fits levels, not a prize that the backend will
+/// never pay again: the device that claimed it tells the backend what it paid, and a save that lacks it is paid it, at each start and
+/// on the poll, and at once when a claim is found taken on another device. See docs/architecture.md, "Between players".
+/// </summary>
+public sealed class PaidPrizeService(
+    PaidPrizeDataService dataService, PaidPrizeRemoteService remoteService, RewardService rewardService, CustomUpdater customUpdater)
+    : PollingService(customUpdater)
+{
+    private List<CurrencyEarnReason> _toShow = null!;
+    private bool _isLooking;
+
+    protected override float PollSeconds => 60;
+
+    /// <summary>Prizes paid into this save from another device's claims wait to be shown.</summary>
+    public bool HasPrizesToShow => _toShow.Exists(rewardService.HasBulkRewardByCurrencyEarnReason);
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _toShow = [];
+        _isLooking = false;
+    }
+
+    /// <summary>
+    /// A claim that the backend took from this device has paid these, in this frame: the save holds the prize from now, and the backend
+    /// hears what it was, now or at the next look.
+    /// </summary>
+    public void Paid(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        if (prizeId.Length == 0 || rewards.Count == 0)
+        {
+            return;
+        }
+
+        dataService.Hold(prizeId);
+        dataService.AddUntold(new PaidPrize { PrizeId = prizeId, Reason = reason, Rewards = [.. rewards] });
+        TellUntold().ForgetImportant();
+    }
+
+    public override void TryFetchCurrentEvent() => MakeWhole().ForgetImportant();
+
+    /// <summary>Pays into the save, once, each prize of the player's claims that it lacks, and keeps it to be shown at home.</summary>
+    public async Task MakeWhole()
+    {
+        if (_isLooking)
+        {
+            return;
+        }
+
+        _isLooking = true;
+        try
+        {
+            await TellUntold();
+            if (await remoteService.List() is not { Success: true, Data.Prizes: { } prizes })
+            {
+                return;
+            }
+
+            // Listed newest first; paid oldest first, as they were claimed.
+            foreach (var prize in Enumerable.Reverse(prizes))
+            {
+                if (prize is { PrizeId: [_, ..] id, Rewards: { Count: > 0 } rewards } && !dataService.Holds(id))
+                {
+                    PayMissing(id, prize.Reason, rewards, DateTimeUtilities.FromUnixTime(prize.PaidAt));
+                }
+            }
+        }
+        finally
+        {
+            _isLooking = false;
+        }
+    }
+
+    /// <summary>Shows, reason by reason, what was paid into this save from claims taken on another device.</summary>
+    public async Task ShowPrizes()
+    {
+        foreach (var reason in _toShow.Distinct().ToList())
+        {
+            await rewardService.GiveBulkRewards(reason);
+        }
+
+        _toShow.Clear();
+    }
+
+    private void PayMissing(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards, DateTime paidAt)
+    {
+        dataService.Hold(prizeId);
+        var left = rewards.Select(reward => Left(reward, Clock.UtcNow - paidAt)).OfType<RewardModel>().ToList();
+        if (left.Count > 0)
+        {
+            rewardService.QueueBulkRewards(reason, left);
+            _toShow.Add(reason);
+        }
+    }
+
+    /// <summary>A limitless period runs from the claim, on every device of the player; one that has run out pays nothing.</summary>
+    private static RewardModel? Left(RewardModel reward, TimeSpan since)
+    {
+        if (reward.Rewards is { Count: > 0 } contents)
+        {
+            var kept = contents.Select(each => Left(each, since)).OfType<RewardModel>().ToList();
+            return kept.Count > 0 ? RewardModel.Chest(reward.ChestType, kept) : null;
+        }
+
+        if (!reward.IsDurationBased())
+        {
+            return reward;
+        }
+
+        var left = reward.TimeSpan - (since > TimeSpan.Zero ? since : TimeSpan.Zero);
+        return left > TimeSpan.Zero ? RewardModel.Limitless(reward.CurrencyType, left) : null;
+    }
+
+    // Told one at a time, in order; one that the backend refuses as unknown is given up, since it would be refused again.
+    private async Task TellUntold()
+    {
+        foreach (var prize in dataService.Untold.ToList())
+        {
+            var answer = await remoteService.Tell(prize);
+            if (!answer.Success && answer.StatusCode is < 400 or >= 500)
+            {
+                return;
+            }
+
+            dataService.Told(prize);
+        }
+    }
+}
+
+/// <summary>Shows at home what was paid into this save from the player's claims on another device.</summary>
+public sealed class TryShowPrizesPaidElsewhereCommand : HomeStep
+{
+    protected override bool HasWork => Get<PaidPrizeService>().HasPrizesToShow;
+
+    protected override Task ShowAsync() => WithInput(() => Get<PaidPrizeService>().ShowPrizes());
+}

@@ -1,0 +1,56 @@
+using System.Net;
+using Newtonsoft.Json.Linq;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+public sealed class PaidPrizeTests : IDisposable
+{
+    private const string Paid = """{"prize_id":"outage","reason":21,"rewards":[{"currencyType":1,"amount":500}]}""";
+
+    private readonly TestBackend _backend = new();
+
+    public void Dispose() => _backend.Dispose();
+
+    [Fact]
+    public async Task What_a_claim_paid_is_kept_as_the_device_that_took_it_first_said_and_listed_to_every_device_of_the_player()
+    {
+        var ann = await _backend.LogIn("ann");
+        var tablet = await _backend.OtherDevice(ann, "ann-tablet");
+        var bob = await _backend.LogIn("bob");
+        _backend.Operator.Compensate(ann.PublicId, "outage", """[{"currencyType":1,"amount":500}]""");
+
+        // Nobody may say what a claim paid before it is claimed, nor another device or player than the one that claimed it.
+        Assert.False(await Kept(ann, Paid));
+        await ann.Json(Routes.CompensationClaim, """{"compensation_id":"outage"}""");
+        Assert.False(await Kept(tablet, Paid.Replace("500", "9000", StringComparison.Ordinal)));
+        Assert.False(await Kept(bob, Paid));
+        Assert.Empty(await Listed(bob));
+
+        Assert.True(await Kept(ann, Paid));
+        Assert.True(await Kept(ann, Paid.Replace("500", "9000", StringComparison.Ordinal)));
+        Assert.False(await Kept(ann, Paid.Replace("outage", "invented", StringComparison.Ordinal)));
+
+        var listed = Assert.Single(await Listed(tablet));
+        Assert.Equal(("outage", 21, 500), ((string?)listed["prize_id"], (int?)listed["reason"], (int?)listed["rewards"]![0]!["amount"]));
+    }
+
+    [Theory]
+    [InlineData("""{"prize_id":"outage","reason":21}""")]
+    [InlineData("""{"prize_id":"outage","reason":21,"rewards":[]}""")]
+    [InlineData("""{"prize_id":"outage","reason":21,"rewards":[1]}""")]
+    [InlineData("""{"reason":21,"rewards":[{"amount":1}]}""")]
+    public async Task A_prize_that_no_game_could_pay_is_refused(string told)
+    {
+        var ann = await _backend.LogIn("ann");
+        _backend.Operator.Compensate(ann.PublicId, "outage", """[{"currencyType":1,"amount":500}]""");
+        await ann.Json(Routes.CompensationClaim, """{"compensation_id":"outage"}""");
+
+        Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.PaidPrizes, told));
+        Assert.Empty(await Listed(ann));
+    }
+
+    private static async Task<bool> Kept(Caller caller, string told) => (bool)(await caller.Json(Routes.PaidPrizes, told))["kept"]!;
+
+    private static async Task<JArray> Listed(Caller caller) => (JArray)(await caller.Json(Routes.PaidPrizes))["prizes"]!;
+}
