@@ -127,7 +127,12 @@ public sealed class CompensationService(
         if (claim.Success)
         {
             rewardService.QueueBulkRewards(CurrencyEarnReason.Compensation, package.RewardModels);
+            ContextsContainer.Get<PaidPrizeService>().Paid(package.CompensationId, CurrencyEarnReason.Compensation, package.RewardModels);
             EventSender.SendCompensationClaimStat(package.CompensationId, package.RewardModels);
+        }
+        else
+        {
+            ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
         }
 
         ContextsContainer.Get<SyncService>().TrySyncAllData(shouldFetchSegment: true);
