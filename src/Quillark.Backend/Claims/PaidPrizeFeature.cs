@@ -55,14 +55,15 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
     }
 
     private PaidList List(Call call) => new(Database.Query(
-        "SELECT prize_id, reason, rewards FROM paid_prizes WHERE player_id = ?1 ORDER BY paid_at DESC, rowid DESC LIMIT ?2",
-        row => new PaidPrize(row.Text("prize_id"), row.Int("reason"), JArray.Parse(row.Text("rewards"))),
+        "SELECT prize_id, reason, rewards, paid_at FROM paid_prizes WHERE player_id = ?1 ORDER BY paid_at DESC, rowid DESC LIMIT ?2",
+        row => new PaidPrize(row.Text("prize_id"), row.Int("reason"), JArray.Parse(row.Text("rewards")), row.Long("paid_at")),
         call.Player.Id, ListedPrizes));
 
     private bool IsKept(Player player, string prizeId) =>
         Database.Find("SELECT 1 FROM paid_prizes WHERE player_id = ?1 AND prize_id = ?2", _ => true, player.Id, prizeId);
 
-    private sealed record PaidPrize(string? PrizeId, int Reason, JArray? Rewards);
+    /// <param name="PaidAt">When the backend heard of it: a limitless period that it paid runs from there on every device.</param>
+    private sealed record PaidPrize(string? PrizeId, int Reason, JArray? Rewards, long PaidAt = 0);
 
     /// <param name="Kept">The backend holds what the prize paid, now or from before.</param>
     private sealed record PaidAnswer(bool Kept);

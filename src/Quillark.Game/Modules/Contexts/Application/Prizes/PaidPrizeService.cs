@@ -22,6 +22,7 @@ public sealed class PaidPrizeService(
 {
     private List<CurrencyEarnReason> _toShow = null!;
     private bool _isLooking;
+    private bool _isLookAgainDue;
 
     protected override float PollSeconds => 60;
 
@@ -33,6 +34,7 @@ public sealed class PaidPrizeService(
         base.Initialize();
         _toShow = [];
         _isLooking = false;
+        _isLookAgainDue = false;
     }
 
     /// <summary>
@@ -56,12 +58,15 @@ public sealed class PaidPrizeService(
     /// <summary>Pays into the save, once, each prize of the player's claims that it lacks, and keeps it to be shown at home.</summary>
     public async Task MakeWhole()
     {
+        // A look asked for during another may have news that the other's answer came too early for.
         if (_isLooking)
         {
+            _isLookAgainDue = true;
             return;
         }
 
         _isLooking = true;
+        _isLookAgainDue = false;
         try
         {
             await TellUntold();
@@ -78,10 +83,20 @@ public sealed class PaidPrizeService(
                     PayMissing(id, prize.Reason, rewards, DateTimeUtilities.FromUnixTime(prize.PaidAt));
                 }
             }
+
+            if (HasPrizesToShow)
+            {
+                ShowAtRest().ForgetImportant();
+            }
         }
         finally
         {
             _isLooking = false;
+        }
+
+        if (_isLookAgainDue)
+        {
+            await MakeWhole();
         }
     }
 
@@ -95,6 +110,24 @@ public sealed class PaidPrizeService(
 
         _toShow.Clear();
     }
+
+    // Paid while the game runs: shown once the player rests on the home page, unless a step of home's sequences has shown it first.
+    private async Task ShowAtRest()
+    {
+        await Wait.Until(() => !HasPrizesToShow || IsAtRest());
+        if (HasPrizesToShow)
+        {
+            SignalBus.Get<DisableInputSignal>().Invoke();
+            await ShowPrizes();
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+    }
+
+    // The home page with nothing on it or on its way: what the idle detector asks, but for the rewards that wait to be shown here.
+    private static bool IsAtRest() => ContextsContainer.IsHomeContext && !CommandExecutor.IsExecuting()
+        && !ContextsContainer.Get<IPopUpService>().IsAnyOpen
+        && ContextsContainer.Find<ReturnToHomeSequenceService>() is { } sequences && !sequences.IsInterrupting()
+        && ContextsContainer.Find<SwipePageManager>() is { } pages && !pages.IsInterrupting();
 
     private void PayMissing(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards, DateTime paidAt)
     {

@@ -200,6 +200,14 @@ public sealed partial class JetpackRaceWithStageService
             dataService.Record.HasUsedLimitlessLife |= answer.HasUsedLimitlessLife;
         }
 
+        // A race held here that the backend no longer gives as unclaimed, with no claim of this device's under way, was claimed on
+        // another device of the player: what that one was paid belongs in this save too.
+        if (!_isClaimInProgress && Race is { IsClaimed: false } held
+            && (answer is null || answer.IsClaimed || answer.LeaderboardId != held.LeaderboardId))
+        {
+            ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
+        }
+
         if (answer is not { LeaderboardId.Length: > 0 } || answer.IsClaimed && GetNextRaceEndDate() <= Clock.UtcNow)
         {
             dataService.CacheRace(null);

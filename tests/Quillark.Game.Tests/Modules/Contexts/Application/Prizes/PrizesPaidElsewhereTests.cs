@@ -62,5 +62,43 @@ public sealed class PrizesPaidElsewhereTests
         Assert.Equal((TabletCoins + claim.Coins, TabletCoins + claim.Coins), (game.Coins, tablet.TakeSave().Owned(CurrencyType.Coin)));
     }
 
+    [Fact]
+    public void A_race_that_the_tablet_claimed_first_pays_its_prize_into_this_save_once_this_device_finds_it_claimed()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.ClimbJetpackRace(5);
+        var coins = game.Coins;
+        var race = game.Get<JetpackRaceWithStageService>().GetLeaderboardId();
+
+        // The tablet claims the race, is paid, and says what it paid, as a game does.
+        tablet.Post<JetPackResponse>(Routes.JetpackRaceClaim, new ClaimJetPackTournamentRequest { LeaderboardId = race, Progress = 16, TournamentType = 1 });
+        tablet.PostJson(Routes.PaidPrizes, $$"""{"prize_id":"{{race}}","reason":{{(int)CurrencyEarnReason.JetpackRaceWithStage}},"rewards":[{"currencyType":1,"amount":150}]}""");
+        game.OpenJetpackRace(3);
+        if (game.CanTap("JetpackRaceClaim"))
+        {
+            game.Tap("JetpackRaceClaim");
+        }
+
+        game.WaitUntil(() => game.Sees("Jetpack Race Rewards") || game.Sees("New Race!"), what: "the race to be over here");
+        if (!game.Sees("Jetpack Race Rewards"))
+        {
+            game.Tap("Close");
+        }
+
+        game.WaitFor("Jetpack Race Rewards");
+        game.ClaimRewardScreen();
+        game.WaitFor("New Race!");
+        game.Tap("Close");
+
+        game.WaitForHome();
+        Assert.Equal(coins + 150, game.Coins);
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+        Assert.Equal(coins + 150, game.Coins);
+    }
+
     private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, string Title, int Coins);
 }
