@@ -50,8 +50,10 @@ public interface IBillingService
     /// <summary>Hands over what was paid for in an earlier run that ended before it was granted.</summary>
     void DeliverUnfinishedPurchases();
 
-    /// <summary>Hands over lasting products that this installation has not had. False when the store could not be asked.</summary>
-    Task<bool> RestoreTransactions();
+    /// <summary>
+    /// Hands over lasting products that this installation has not had, and says how many; null when the store could not be asked.
+    /// </summary>
+    Task<int?> RestoreTransactions();
 }
 
 /// <summary>Hears from the app store, on the main thread.</summary>

@@ -25,17 +25,18 @@ public sealed class SheetBillingService : IBillingService
 
     public void DeliverUnfinishedPurchases() => _ledger.Load().Unfinished.ForEach(Deliver);
 
-    public async Task<bool> RestoreTransactions()
+    public async Task<int?> RestoreTransactions()
     {
         await Wait.RealSeconds(PaymentSeconds);
         if (!BackendConnection.IsReachable)
         {
-            return false;
+            return null;
         }
 
         var owned = File.Exists(OwnedProductsPath) ? File.ReadAllLines(OwnedProductsPath) : [];
-        owned.Except(_ledger.Load().Delivered).ToList().ForEach(Deliver);
-        return true;
+        var missing = owned.Except(_ledger.Load().Delivered).ToList();
+        missing.ForEach(Deliver);
+        return missing.Count;
     }
 
     private static BillingProduct Describe(IAPConfigModel entry)

@@ -66,7 +66,8 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
     }
 
     /// <summary>True also when there was nothing to restore; false when the store could not be asked.</summary>
-    public async Task<bool> RestorePurchases() => IsInitialized() && await TryRestoreTransaction();
+    /// <summary>How many lasting products the store handed over again; null when it could not be asked.</summary>
+    public async Task<int?> RestorePurchases() => IsInitialized() ? await TryRestoreTransaction() : null;
 
     public void OnInitialized(IReadOnlyList<BillingProduct> products)
     {
@@ -112,11 +113,11 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
 
     private static Task<PurchaseResult> Refuse(StorePurchaseFailureReason reason) => Task.FromResult(PurchaseResult.Fail(reason));
 
-    private static async Task<bool> TryRestoreTransaction()
+    private static async Task<int?> TryRestoreTransaction()
     {
-        var isRestored = await Billing.RestoreTransactions();
-        LogIAP(isRestored ? "Restore purchases succeeded." : "Restore purchases failed.");
-        return isRestored;
+        var restored = await Billing.RestoreTransactions();
+        LogIAP(restored is { } count ? $"Restore purchases succeeded: {count} handed over." : "Restore purchases failed.");
+        return restored;
     }
 
     private void InitializePurchasing(IReadOnlyList<IAPConfigModel> catalogue)

@@ -24,7 +24,13 @@ public sealed class RestorePurchaseButton : Button
         SignalBus.Get<EnableInputSignal>().Invoke();
         SignalBus.Get<StopCatLoadingAnimationSignal>().Invoke();
 
-        var term = await restoring ? "RestorePurchaseSuccess" : "RestorePurchaseFail";
+        // A restore that found nothing says so: "restored" over nothing told a player who lost a purchase that it had come back.
+        var term = await restoring switch
+        {
+            null => "RestorePurchaseFail",
+            0 => "RestorePurchaseNothing",
+            _ => "RestorePurchaseSuccess",
+        };
         SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(term.Localize(), Node.Position - new Vector2(0, FloatingTextManager.Rise));
     }
 }

@@ -235,7 +235,7 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void A_restore_replays_no_consumable_and_admits_it_when_the_store_is_out_of_reach()
+    public void A_restore_replays_no_consumable_says_that_it_found_nothing_and_admits_it_when_the_store_is_out_of_reach()
     {
         using var game = InShop();
         game.TapProduct(Coins400);
@@ -244,7 +244,8 @@ public sealed class PurchaseTests
         game.CloseAndRelaunch();
         game.GoTo(PageType.Settings);
         game.Tap("RestorePurchase");
-        game.WaitFor("Purchases restored!");
+        game.WaitFor("No purchases to restore were found.");
+        Assert.False(game.Sees("Purchases restored!"));
         Assert.Equal(500, game.Coins);
 
         game.Link.Condition = BackendCondition.Absent;
@@ -260,7 +261,7 @@ public sealed class PurchaseTests
         using var game = GameDriver.AtHome(40);
         game.GoTo(PageType.Settings);
         game.Tap("RestorePurchase");
-        game.WaitFor("Purchases restored!");
+        game.WaitFor("No purchases to restore were found.");
         game.Advance(0.6f);
 
         var said = game.Find("FloatingText").GetInChildren<SpriteRenderer>()!.Bounds;
@@ -280,8 +281,11 @@ public sealed class PurchaseTests
         File.WriteAllText(Path.Combine(game.Folder, "game", "preferences.json"), beforeBuying);
         game.Relaunch();
 
-        game.Await(game.Get<IAPManager>().RestorePurchases());
-        game.Await(game.Get<IAPManager>().RestorePurchases());
+        game.WaitForHome();
+        game.GoTo(PageType.Settings);
+        game.Tap("RestorePurchase");
+        game.WaitFor("Purchases restored!");
+        Assert.Equal(0, game.Await(game.Get<IAPManager>().RestorePurchases()));
 
         Assert.Equal(150, game.Coins);
     }
@@ -303,7 +307,7 @@ public sealed class PurchaseTests
         game.Relaunch();
         game.WaitForHome();
         Assert.Equal(150, game.Coins);
-        Assert.True(game.Await(game.Get<IAPManager>().RestorePurchases()));
+        Assert.Equal(1, game.Await(game.Get<IAPManager>().RestorePurchases()));
         game.Advance(1);
 
         Assert.Equal((150, 150), (game.Coins, tablet.TakeSave().Owned(CurrencyType.Coin)));
