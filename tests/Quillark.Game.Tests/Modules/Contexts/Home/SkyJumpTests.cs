@@ -50,7 +50,7 @@ public sealed class SkyJumpTests
     }
 
     [Fact]
-    public void A_player_who_joins_while_the_race_popup_is_open_comes_onto_the_players_leaf_with_the_poll_that_names_them()
+    public void A_player_who_joins_while_the_race_popup_is_open_comes_onto_the_players_leaf_within_seconds()
     {
         using var game = AtJoin();
         game.Tap("SkyJumpJoin");
@@ -61,12 +61,14 @@ public sealed class SkyJumpTests
         friend.Synchronise(level: 20);
         var race = friend.Post<StagedSkyJumpTournamentLeaderboardResponse>(Routes.SkyJumpJoin, new JoinStagedSkyJumpRequest { TournamentType = 1 });
         Assert.Equal(game.SkyJump.GetTournamentId(), race.TournamentId);
-        game.Advance(seconds: 65, frameSeconds: 0.25f);
 
+        // Asked for while it is watched, not at the race's own poll a minute later.
+        game.WaitUntil(
+            () => game.Find<SkyJumpWithStagePopUp>()!.Node.GetAllInChildren<SkyJumpWithStageUserView>()
+                .Any(view => view.Node.ActiveInTree && view.UserID == friend.PublicId),
+            seconds: 10,
+            "the friend on the player's leaf");
         Assert.Equal(nameof(SkyJumpWithStagePopUp), game.OpenPopUp);
-        var shown = game.Find<SkyJumpWithStagePopUp>()!.Node.GetAllInChildren<SkyJumpWithStageUserView>()
-            .Where(view => view.Node.ActiveInTree).Select(view => view.UserID).ToList();
-        Assert.Contains(friend.PublicId, shown);
     }
 
     [Fact]

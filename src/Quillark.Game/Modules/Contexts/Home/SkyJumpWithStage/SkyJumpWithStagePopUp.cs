@@ -57,11 +57,14 @@ public sealed class SkyJumpWithStagePopUp : APopup
 
         SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
         SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Subscribe(OnRaceAnswered);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(AskWhileWatched);
     }
 
     public override Task Hide()
     {
         SignalBus.Get<SkyJumpWithStageEventStateChangedSignal>().Unsubscribe(OnRaceAnswered);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
         SkyJumpWithStageView.Dispose();
         return base.Hide();
     }
@@ -97,6 +100,15 @@ public sealed class SkyJumpWithStagePopUp : APopup
     }
 
     protected override void OnCreated() => ContinueButton.OnSelectSuccessEvent += Close;
+
+    // A race watched at rest is asked for on the backend pulse, as the jetpack race is: the race's own poll is a minute apart.
+    private void AskWhileWatched()
+    {
+        if (_shownJumpers is not null && Service.StateService.GetPopUpState() != SkyJumpWithStagePopUpState.Result)
+        {
+            Service.SendGetRequest();
+        }
+    }
 
     // Jumpers who take seats on the player's leaf while the popup rests there come onto it as the answer that names them arrives.
     private void OnRaceAnswered()
