@@ -18,12 +18,15 @@ public static class BackendConnection
 
     public static INetwork Network { get; private set; } = new NoNetwork();
 
-    /// <summary>Whether the last exchange got any answer. While it did not, asking sends a probe now and then.</summary>
+    /// <summary>
+    /// Whether the last exchange got any answer. While it did not, asking sends a probe now and then, except in a game started offline,
+    /// where nothing could answer it and the login's retry asks every frame.
+    /// </summary>
     public static bool IsReachable
     {
         get
         {
-            if (!_isReachable && Time.RealNow >= _nextProbeTime)
+            if (!_isReachable && Time.RealNow >= _nextProbeTime && Network is not NoNetwork)
             {
                 _ = Probe();
             }
