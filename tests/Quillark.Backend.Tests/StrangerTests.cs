@@ -178,14 +178,16 @@ public sealed class StrangerTests
             var player = await backend.LogIn("player");
 
             // Six more from another address meet the bound of all: the strangers' six and four more fill it, the fourth taking the
-            // place of the player's connection, which waits for its next request.
+            // place of the player's connection, which waits for its next request; then the first address, holding the most, makes
+            // room for the fifth, and the sixth is one too many. Those turned away are told why.
             for (var connection = 0; connection < 6; connection++)
             {
                 held.Add(await RawConnection.Open(backend, other));
             }
 
             var quickly = await Task.WhenAll(held.Select(connection => connection.Status(TimeSpan.FromMilliseconds(500))));
-            Assert.Equal((2, 2), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
+            Assert.Equal((2, 1), (quickly.Take(8).Count(status => status == 503), quickly.Skip(8).Count(status => status == 503)));
+            Assert.Equal((1, 0), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
 
             // The rest are closed once they have been silent for the while; then there is room for anybody.
             var later = await Task.WhenAll(held.Select(connection => connection.Status(Patience)));
@@ -242,9 +244,59 @@ public sealed class StrangerTests
     }
 
     [Fact]
+    public async Task Requests_half_sent_from_two_addresses_at_the_bound_of_all_make_room_for_a_player_and_who_is_turned_away_hears_why()
+    {
+        var limits = new HostLimits
+        {
+            Connections = 6, ConnectionsPerAddress = 4, SilentConnectionTimeout = TimeSpan.FromSeconds(30), RefusalsToldEvery = TimeSpan.FromSeconds(2),
+        };
+        using var backend = new TestBackend(limits: limits);
+        var (first, second, player) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"), IPAddress.Parse("127.0.0.4"));
+        var time = Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n");
+        var held = new List<RawConnection>();
+        async Task<RawConnection> Open(IPAddress from, byte[] sent)
+        {
+            held.Add(await RawConnection.Open(backend, from));
+            await held[^1].Send(sent);
+            return held[^1];
+        }
+
+        try
+        {
+            // Four requests whose headers never end from one address, its share, and two from another: every place is taken, and
+            // none by a connection waiting for its next request. One more from the first address is refused, and says why.
+            var halfSent = Encoding.ASCII.GetBytes($"POST {Routes.Login} HTTP/1.1\r\nHost: localhost\r\n");
+            foreach (var from in (IPAddress[])[first, first, first, first, second, second])
+            {
+                await Open(from, halfSent);
+            }
+
+            var refused = await (await Open(first, time)).Answer(Patience);
+            Assert.StartsWith("HTTP/1.1 503", refused);
+            Assert.Contains("Retry-After: 2", refused);
+            Assert.Contains("\"reason\":\"too_many_connections\"", refused);
+            Assert.Contains("This address has as many connections open as it may.", refused);
+
+            // A player's request from a third takes the place of the oldest of the address that holds the most; the others stay.
+            Assert.Equal(200, await (await Open(player, time)).Status(Patience));
+            Assert.Equal(0, await held[0].Status(Patience));
+            Assert.All(
+                await Task.WhenAll(held.Skip(1).Take(5).Select(connection => connection.Status(TimeSpan.FromMilliseconds(200)))), Assert.Null);
+
+            // The log tells each kind at once.
+            Assert.Single(backend.Logged, line => line.StartsWith("1 connection was closed as it opened", StringComparison.Ordinal));
+            Assert.Single(backend.Logged, line => line.StartsWith("1 connection was closed to make room", StringComparison.Ordinal));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task An_IPv6_network_of_64_bits_holds_as_many_connections_as_one_address_and_a_mapped_IPv4_address_counts_as_itself()
     {
-        var gate = new ConnectionGate(new HostLimits { ConnectionsPerAddress = 2 });
+        var gate = new ConnectionGate(new HostLimits { ConnectionsPerAddress = 2 }, _ => { });
         var release = new TaskCompletionSource();
         var runs = new List<Task>();
         async Task<bool> LetIn(string address)

@@ -73,7 +73,7 @@ public sealed class AdminHost : IDisposable
     {
         try
         {
-            var builder = Listeners.Builder(_listener, new HostLimits());
+            var builder = Listeners.Builder(_listener, new HostLimits(), line => Console.Error.WriteLine($"Admin: {line}"));
             builder.Services.AddSingleton<IHostLifetime, SilentLifetime>();
             var app = Listeners.Build(builder);
             new AdminOperations(options).Map(app);

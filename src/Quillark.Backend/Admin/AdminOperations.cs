@@ -139,6 +139,7 @@ internal sealed class AdminOperations(AdminOptions options)
     {
         if (!_solves.Wait(0))
         {
+            context.Response.Headers.RetryAfter = Refusal.BusyRetryAfterSeconds;
             await Refuse(context, StatusCodes.Status503ServiceUnavailable, "Every solver is busy; try again when one is free.");
             return null;
         }

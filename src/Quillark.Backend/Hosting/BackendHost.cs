@@ -83,7 +83,7 @@ public sealed class BackendHost : IDisposable
 
     private WebApplication BuildApp(BackendOptions options, BackendContext backend)
     {
-        var builder = Listeners.Builder(_listener, options.Limits);
+        var builder = Listeners.Builder(_listener, options.Limits, backend.Log);
         builder.Services.AddSingleton<IHostLifetime, OwnedLifetime>();
 
         var app = Listeners.Build(builder);

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
@@ -6,33 +7,47 @@ using Microsoft.AspNetCore.Connections;
 namespace Quillark.Backend;
 
 /// <summary>
-/// Lets in so many connections from one address, and so many in all, before the server reads a byte of them; one past its address's
-/// bound is closed at once, and one that sends nothing soon after it opens is closed then. Once the bound of all is reached, the
-/// connection that has waited longest for its next request since it was answered makes room for the newcomer, so that connections
-/// kept for a request that may never come cannot turn a player away; with none of those, the newcomer is closed. An IPv6 address
-/// counts as its /64 network, which one household or one server is given whole: each of its 2^64 addresses would otherwise be let in
-/// as many. The bound in all stays below the descriptors that the process may open, so that connections that never speak cannot
-/// take the last of them from its database and its players.
+/// Lets in so many connections from one address, and so many in all, before the server reads a byte of them, and closes one that
+/// sends nothing soon after it opens. Once the bound of all is reached, the connection that has waited longest for its next request
+/// since it was answered makes room for the newcomer, so that connections kept for a request that may never come cannot turn a
+/// player away; with none of those, the oldest connection of the address that holds the most makes room (<see cref="AddressPool{T}"/>).
+/// A newcomer turned away is answered 503 with its reason, as far as it can be. An IPv6 address counts as its /64 network, which one
+/// household or one server is given whole. The bound in all stays below the descriptors that the process may open, so that
+/// connections that never speak cannot take the last of them from its database and its players.
 /// </summary>
-internal sealed class ConnectionGate(HostLimits limits)
+internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
 {
     private const int LinuxOpenFiles = 7;
     private const int MacOpenFiles = 8;
 
+    /// <summary>The refused newcomers answered at once, each for a moment; past them a newcomer is closed unanswered.</summary>
+    private const int MostAnswered = 64;
+
+    /// <summary>How long a refused newcomer's request is waited for after its answer, to be read before the close.</summary>
+    private static readonly TimeSpan RefusedHeardFor = TimeSpan.FromSeconds(1);
+
     private readonly Lock _lock = new();
-    private readonly Dictionary<IPAddress, int> _byAddress = [];
     private readonly int _most = MostConnections(limits);
+    private readonly AddressPool<Tenant> _connections = new(MostConnections(limits), limits.ConnectionsPerAddress);
 
     // The connections that have been answered and wait for their next request, the longest waiting first.
     private readonly LinkedList<Tenant> _waiting = [];
-    private int _open;
+
+    private readonly RefusalTally _closed = new(
+        log, limits.RefusalsToldEvery, "connection was closed as it opened", "connections were closed as they opened");
+
+    private readonly RefusalTally _madeRoom = new(
+        log, limits.RefusalsToldEvery, "connection was closed to make room for another address's", "connections were closed to make room for other addresses'");
+
+    private int _answering;
 
     /// <summary>The server's handling of a connection, behind the gate; a chat socket is counted for as long as it stays open.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
         var tenant = new Tenant(this, connection);
-        if (!Enter(tenant))
+        if (Enter(tenant) is { } refused)
         {
+            await Refuse(connection, refused);
             return;
         }
 
@@ -120,38 +135,86 @@ internal sealed class ConnectionGate(HostLimits limits)
     [DllImport("libc", SetLastError = true)]
     private static extern int getrlimit(int resource, out ResourceLimit limit);
 
-    private bool Enter(Tenant tenant)
+    /// <summary>Counts the newcomer in, making room for it if it must; returns why it is turned away, or null.</summary>
+    private string? Enter(Tenant tenant)
     {
-        Tenant? makesRoom = null;
+        Tenant? idle = null;
+        List<Tenant>? madeRoom = null;
+        PoolSeat<Tenant>? seat;
+        PoolRefusal refusal;
         lock (_lock)
         {
-            var fromThere = _byAddress.GetValueOrDefault(tenant.Address);
-            if (fromThere >= limits.ConnectionsPerAddress || (_open >= _most && _waiting.First is null))
+            // Room is made first by the connection kept longest for a request that has not come: its game opens another when it needs one.
+            if (_connections.Taken >= _most && _waiting.First is { } longest && _connections.Held(tenant.Address) < limits.ConnectionsPerAddress)
             {
-                return false;
+                idle = longest.Value;
+                Remove(idle);
             }
 
-            if (_open >= _most)
+            seat = _connections.Enter(tenant.Address, tenant, 1, out refusal, ref madeRoom);
+            tenant.Seat = seat;
+            foreach (var other in madeRoom ?? [])
             {
-                makesRoom = _waiting.First!.Value;
-                Count(makesRoom, leaving: true);
+                Remove(other);
             }
-
-            Count(tenant, leaving: false);
         }
 
-        makesRoom?.Connection.Abort(new ConnectionAbortedException("The connection made room for a newcomer."));
-        return true;
+        idle?.Connection.Abort(new ConnectionAbortedException("The connection made room for a newcomer."));
+        foreach (var other in madeRoom ?? [])
+        {
+            _madeRoom.Refused($"{other.Address} held the most connections when {tenant.Address} opened one.");
+            other.Connection.Abort(new ConnectionAbortedException("The connection made room for another address's."));
+        }
+
+        if (seat is not null)
+        {
+            return null;
+        }
+
+        var reason = refusal == PoolRefusal.AddressShare
+            ? "This address has as many connections open as it may."
+            : "The backend has as many connections open as it may.";
+        _closed.Refused($"{reason} ({tenant.Address})");
+        return reason;
+    }
+
+    /// <summary>
+    /// Answers a newcomer turned away with a 503 that says why, and reads its request for a moment, so that the close that follows
+    /// does not reset the connection before the answer is read; closes it unanswered when many are being answered already.
+    /// </summary>
+    private async Task Refuse(ConnectionContext connection, string reason)
+    {
+        if (Interlocked.Increment(ref _answering) > MostAnswered)
+        {
+            Interlocked.Decrement(ref _answering);
+            return;
+        }
+
+        try
+        {
+            using var hearing = new CancellationTokenSource(RefusedHeardFor);
+            var body = Refusal.Body("too_many_connections", reason);
+            var answer = $"HTTP/1.1 503 Service Unavailable\r\nContent-Type: {Content.JsonType}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\n"
+                + $"Retry-After: {Refusal.BusyRetryAfterSeconds}\r\nConnection: close\r\n\r\n{body}";
+            await connection.Transport.Output.WriteAsync(Encoding.UTF8.GetBytes(answer), hearing.Token);
+            var request = await connection.Transport.Input.ReadAsync(hearing.Token);
+            connection.Transport.Input.AdvanceTo(request.Buffer.End);
+        }
+        catch (Exception error) when (error is OperationCanceledException or IOException or ConnectionResetException)
+        {
+            // It said nothing in time, or went away: it has had its answer, or there is nobody to tell.
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _answering);
+        }
     }
 
     private void Leave(Tenant tenant)
     {
         lock (_lock)
         {
-            if (tenant.IsCounted)
-            {
-                Count(tenant, leaving: true);
-            }
+            Remove(tenant);
         }
     }
 
@@ -172,29 +235,22 @@ internal sealed class ConnectionGate(HostLimits limits)
     {
         lock (_lock)
         {
-            if (--tenant.Requests == 0 && tenant.IsCounted && tenant.Waiting is null)
+            if (--tenant.Requests == 0 && tenant.Seat is { IsSeated: true } && tenant.Waiting is null)
             {
                 tenant.Waiting = _waiting.AddLast(tenant);
             }
         }
     }
 
-    // Counts a connection in or out, under the lock.
-    private void Count(Tenant tenant, bool leaving)
+    // Counts a connection out, under the lock: one that made room for another is counted out already.
+    private void Remove(Tenant tenant)
     {
-        var fromThere = _byAddress.GetValueOrDefault(tenant.Address) + (leaving ? -1 : 1);
-        if (fromThere == 0)
+        if (tenant.Seat is { } seat)
         {
-            _byAddress.Remove(tenant.Address);
-        }
-        else
-        {
-            _byAddress[tenant.Address] = fromThere;
+            _connections.Leave(seat);
         }
 
-        _open += leaving ? -1 : 1;
-        tenant.IsCounted = !leaving;
-        if (leaving && tenant.Waiting is { } waiting)
+        if (tenant.Waiting is { } waiting)
         {
             _waiting.Remove(waiting);
             tenant.Waiting = null;
@@ -208,7 +264,8 @@ internal sealed class ConnectionGate(HostLimits limits)
 
         public IPAddress Address { get; } = connection.RemoteEndPoint is IPEndPoint remote ? Holder(remote.Address) : IPAddress.None;
 
-        public bool IsCounted { get; set; }
+        /// <summary>Its place among the connections, while it holds one.</summary>
+        public PoolSeat<Tenant>? Seat { get; set; }
 
         /// <summary>Its requests being served: one at a time, on a connection of HTTP/1.1.</summary>
         public int Requests { get; set; }

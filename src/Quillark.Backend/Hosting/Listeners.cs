@@ -30,9 +30,9 @@ internal static class Listeners
     /// A host with routing and nothing else, serving on the listener that was taken, to so many connections, which it closes when they
     /// stay silent.
     /// </summary>
-    public static WebApplicationBuilder Builder(Socket listener, HostLimits limits)
+    public static WebApplicationBuilder Builder(Socket listener, HostLimits limits, Action<string> log)
     {
-        var gate = new ConnectionGate(limits);
+        var gate = new ConnectionGate(limits, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
         builder.WebHost.ConfigureKestrel(kestrel =>

@@ -19,6 +19,7 @@ internal sealed class RefusalTally(Action<string> log, TimeSpan between, string 
     /// <summary>Counts one more, whose reason is a sentence of its own.</summary>
     public void Refused(string reason)
     {
+        int count;
         lock (_lock)
         {
             (_untold, _lastReason) = (_untold + 1, reason);
@@ -29,25 +30,41 @@ internal sealed class RefusalTally(Action<string> log, TimeSpan between, string 
                 {
                     _toldLater = true;
                     _ = Task.Delay(between - since)
-                        .ContinueWith(static (_, tally) => ((RefusalTally)tally!).Tell(), this, TaskScheduler.Default);
+                        .ContinueWith(static (_, tally) => ((RefusalTally)tally!).TellLater(), this, TaskScheduler.Default);
                 }
 
                 return;
             }
+
+            // Marked told within the lock, so that those refused at the same moment wait for the while rather than each told at once.
+            count = Take();
         }
 
-        Tell();
+        Tell(count, reason);
     }
 
-    private void Tell()
+    private void TellLater()
     {
         int count;
         string reason;
         lock (_lock)
         {
-            (count, reason, _untold, _toldAt, _toldLater) = (_untold, _lastReason, 0, Stopwatch.GetTimestamp(), false);
+            (count, reason) = (Take(), _lastReason);
         }
 
+        Tell(count, reason);
+    }
+
+    // Under the lock: how many are untold, counted as told now.
+    private int Take()
+    {
+        var count = _untold;
+        (_untold, _toldAt, _toldLater) = (0, Stopwatch.GetTimestamp(), false);
+        return count;
+    }
+
+    private void Tell(int count, string reason)
+    {
         if (count > 0)
         {
             log($"{count} {(count == 1 ? one : many)} since this was last told; the last: {reason} This is told at most once every "

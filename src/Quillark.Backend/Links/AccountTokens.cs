@@ -99,7 +99,7 @@ internal sealed class AccountTokens(string keyFile)
             }
             catch (IOException error)
             {
-                throw Refusal.Busy($"The backend's disk has no room for its signing key ({error.Message}); it is made once there is.");
+                throw Refusal.Busy($"The backend's disk has no room for its signing key ({error.Message}); it is made once there is.", "disk_full", "30");
             }
         }
     }

@@ -30,6 +30,9 @@ internal sealed class Database : IDisposable
     private const string Commit = "COMMIT";
     private const string Undo = "ROLLBACK";
     private const int MostStatementsKept = 256;
+    /// <summary>When a game refused for the disk may send its write again: room is made by an operator, in minutes rather than seconds.</summary>
+    private const string DiskRetryAfterSeconds = "30";
+
     private const string NotOpenReason =
         "The backend's disk has no room to open its database; it answers what needs none, and the rest once there is room.";
     // A page of the file, at the library's own size, and the few bytes that the log heads each with.
@@ -482,7 +485,7 @@ internal sealed class Database : IDisposable
         if (!_open)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            throw new Refusal(StatusCodes.Status503ServiceUnavailable, NotOpenReason);
+            throw Refusal.Busy(NotOpenReason, "not_open", DiskRetryAfterSeconds);
         }
     }
 
@@ -812,7 +815,7 @@ internal sealed class Database : IDisposable
             _refusing = true;
         }
 
-        return new Refusal(StatusCodes.Status503ServiceUnavailable, reason);
+        return Refusal.Busy(reason, error.SqliteErrorCode == FullCode ? "disk_full" : "disk_refused", DiskRetryAfterSeconds);
     }
 
     private void TakingWritesAgain()
