@@ -160,19 +160,19 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         List<RequestBody>? madeRoom = null;
         try
         {
-            var refused = Take(_all, body.All, body, bytes, ref madeRoom, seat => body.All = seat) switch
+            var refused = Take(_all, BodyPool.All, body, bytes, ref madeRoom) switch
             {
                 PoolRefusal.AddressShare => "Too many requests' bodies from one address are arriving at once.",
                 PoolRefusal.Full => "Too many requests' bodies are arriving at once.",
                 var other => Refused(other),
             };
-            refused ??= !body.IsLarge ? null : Take(_uploads, body.Upload, body, bytes, ref madeRoom, seat => body.Upload = seat) switch
+            refused ??= !body.IsLarge ? null : Take(_uploads, BodyPool.Uploads, body, bytes, ref madeRoom) switch
             {
                 PoolRefusal.AddressShare => "Too many uploads from one address are arriving at once.",
                 PoolRefusal.Full => "Too many uploads are arriving at once.",
                 var other => Refused(other),
             };
-            refused ??= !body.IsUnknown ? null : Take(_strangers, body.Stranger, body, bytes, ref madeRoom, seat => body.Stranger = seat) switch
+            refused ??= !body.IsUnknown ? null : Take(_strangers, BodyPool.Strangers, body, bytes, ref madeRoom) switch
             {
                 PoolRefusal.AddressShare => "Too many requests from one address are arriving at once.",
                 PoolRefusal.Full => "Too many requests from callers not known are arriving at once.",
@@ -196,11 +196,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     // No refusal, or one that another address's body has taken the place of while it arrived, which is told as such.
     private static string? Refused(PoolRefusal refusal) => refusal == PoolRefusal.None ? null : throw MadeRoom();
 
-    private static PoolRefusal Take(
-        AddressPool<RequestBody> pool, PoolSeat<RequestBody>? seat, RequestBody body, int bytes, ref List<RequestBody>? madeRoom,
-        Action<PoolSeat<RequestBody>> seated)
+    private static PoolRefusal Take(AddressPool<RequestBody> pool, BodyPool which, RequestBody body, int bytes, ref List<RequestBody>? madeRoom)
     {
-        if (seat is not null)
+        if (body.Seat(which) is { } seat)
         {
             return pool.Grow(seat, bytes, out var refusal, ref madeRoom) ? PoolRefusal.None : refusal;
         }
@@ -210,7 +208,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             return entered;
         }
 
-        seated(taken);
+        body.Seated(which, taken);
         return PoolRefusal.None;
     }
 
@@ -230,9 +228,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     /// <summary>Counts out a body that has ended: its seats, and its place among its player's few at once.</summary>
     internal void Leave(RequestBody body)
     {
-        Leave(_all, body.All);
-        Leave(_uploads, body.Upload);
-        Leave(_strangers, body.Stranger);
+        Leave(_all, body.Seat(BodyPool.All));
+        Leave(_uploads, body.Seat(BodyPool.Uploads));
+        Leave(_strangers, body.Seat(BodyPool.Strangers));
 
         if (body.Uploader is { } player)
         {

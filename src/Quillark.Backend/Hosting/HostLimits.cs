@@ -25,7 +25,7 @@ public sealed record HostLimits
     /// the uploads' part of it, whoever sends them, counted by what has arrived from the first byte: free guests' uploads held half
     /// sent would otherwise take it all. A crowd of games behind one address uploads its saves in moments, far inside it.
     /// </summary>
-    public long BodyBytesPerAddress { get; init; } = 16L * 1024 * 1024;
+    public long BodyBytesPerAddress { get; init; } = 32L * 1024 * 1024;
 
     /// <summary>
     /// What of <see cref="BodyBytesInFlight"/> the uploads (bodies of more than 16 kB) leave to the small bodies, the logins, searches

@@ -14,6 +14,11 @@ internal sealed class RequestBody : IDisposable
     private byte[]? _lent = [];
     private CancellationTokenSource? _reading;
 
+    // Its seats among all the bodies in flight, the uploads and the strangers' bodies, once its first bytes have come.
+    private PoolSeat<RequestBody>? _all;
+    private PoolSeat<RequestBody>? _upload;
+    private PoolSeat<RequestBody>? _stranger;
+
     private RequestBody()
     {
         Address = IPAddress.None;
@@ -41,15 +46,32 @@ internal sealed class RequestBody : IDisposable
 
     internal bool IsLarge { get; }
 
-    /// <summary>Its seats among all the bodies in flight, the uploads and the strangers' bodies, once its first bytes have come.</summary>
-    internal PoolSeat<RequestBody>? All { get; set; }
-
-    internal PoolSeat<RequestBody>? Upload { get; set; }
-
-    internal PoolSeat<RequestBody>? Stranger { get; set; }
 
     /// <summary>Whether it was dropped to make room for another address's body.</summary>
     internal bool MadeRoom { get; private set; }
+
+    internal PoolSeat<RequestBody>? Seat(BodyPool pool) => pool switch
+    {
+        BodyPool.All => _all,
+        BodyPool.Uploads => _upload,
+        _ => _stranger,
+    };
+
+    internal void Seated(BodyPool pool, PoolSeat<RequestBody> seat)
+    {
+        switch (pool)
+        {
+            case BodyPool.All:
+                _all = seat;
+                break;
+            case BodyPool.Uploads:
+                _upload = seat;
+                break;
+            default:
+                _stranger = seat;
+                break;
+        }
+    }
 
     /// <summary>What the array lent for it holds.</summary>
     internal int Capacity => _lent!.Length;
@@ -103,4 +125,17 @@ internal sealed class RequestBody : IDisposable
             _intake!.Give(array);
         }
     }
+}
+
+/// <summary>The bounds that a body counts against.</summary>
+internal enum BodyPool
+{
+    /// <summary>All the bodies in flight.</summary>
+    All,
+
+    /// <summary>The bodies of more than most bodies take, which leave room for the others.</summary>
+    Uploads,
+
+    /// <summary>The bodies of callers not known first.</summary>
+    Strangers,
 }
