@@ -218,8 +218,8 @@ public sealed class ProfileTests
             Assert.Equal((shown, shown.Length, ""), (view.Text, text.Glyphs.Length, view.NameStyleId));
         }
 
-        // Names the game gives share their start: what is left of them keeps their ends apart, and fits.
-        var cut = new[] { "player_67f7f", "player_ab12c", "WWWWWWWWWWWWWWWWWWWW" }.Select(name =>
+        // Names the game gives share their start: what is left of them keeps their ends apart, whole words where they fit, and fits.
+        var cut = new[] { "player_67f7f", "player_ab12c", "Ann Wetherington", "WWWWWWWWWWWWWWWWWWWW" }.Select(name =>
         {
             view.Initialize("", name);
             Assert.InRange(text.Size.X, 0, text.Box.X + 0.001f);
@@ -227,7 +227,15 @@ public sealed class ProfileTests
             Assert.Equal((name[0], name[^2..]), (view.Text[0], view.Text[^2..]));
             return view.Text;
         }).ToList();
-        Assert.Equal(3, cut.Distinct().Count());
+        Assert.Equal(4, cut.Distinct().Count());
+
+        // However narrow the room, the number after "player_" stays whole once a letter of the start fits beside it.
+        for (var width = 0.7f; width < 1.3f; width += 0.05f)
+        {
+            view.SetWidth(width);
+            view.Initialize("", "player_67f7f");
+            Assert.True(view.Text.Length < "p..67f7f".Length || view.Text.EndsWith("..67f7f", StringComparison.Ordinal), view.Text);
+        }
     }
 
     [Fact]

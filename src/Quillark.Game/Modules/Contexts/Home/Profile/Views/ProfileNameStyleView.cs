@@ -132,9 +132,28 @@ public sealed class ProfileNameStyleView(IReadOnlyList<NameStyleObjectView> name
 
     private static string Cut(string name, int kept)
     {
-        var end = Math.Clamp((int)MathF.Ceiling(kept * KeptEndShare), 1, kept - 1);
+        var end = WholeWordsAtEnd(name, kept - 1) ?? Math.Clamp((int)MathF.Ceiling(kept * KeptEndShare), 1, kept - 1);
         return string.Concat(name.AsSpan(0, kept - end), CutMark, name.AsSpan(name.Length - end));
     }
+
+    /// <summary>
+    /// The letters of the longest end of the name, at most so many, that begins a word, or none when its last word alone is longer:
+    /// the number that the game gives after "player_" stays whole, and a surname too.
+    /// </summary>
+    private static int? WholeWordsAtEnd(string name, int most)
+    {
+        for (var start = Math.Max(1, name.Length - most); start < name.Length; start++)
+        {
+            if (IsWordBreak(name[start - 1]) && !IsWordBreak(name[start]))
+            {
+                return name.Length - start;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsWordBreak(char letter) => letter is ' ' or '_' or '-' or '.';
 }
 
 /// <summary>Keeps a styled name on the player's saved name and style.</summary>
