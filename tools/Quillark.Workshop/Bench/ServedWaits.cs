@@ -1,0 +1,150 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Metrics;
+using System.Globalization;
+
+namespace Quillark.Workshop;
+
+/// <summary>
+/// The backend's own time over each request, as its web host measures it from the request's headers read to its answer written (a
+/// socket, which lasts as long as its chat, is not counted); the collector's pauses meanwhile, and how many of the slowest requests
+/// were held up by one; and its thread pool's queue, looked at every few milliseconds.
+/// </summary>
+internal sealed class ServedWaits : IDisposable
+{
+    private const string HostingMeter = "Microsoft.AspNetCore.Hosting";
+    private const string RequestDuration = "http.server.request.duration";
+    private const string StatusTag = "http.response.status_code";
+    private const string DatabaseMeter = "Quillark.Backend.Database";
+    private const string RestartHold = "quillark.database.log_restart_hold";
+    private const int SwitchingProtocols = 101;
+    private const double Slowest = 0.99;
+    public const string YoungPrefix = "young_";
+    private static readonly TimeSpan PoolLook = TimeSpan.FromMilliseconds(10);
+
+    private readonly MeterListener _listener = new();
+    private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
+    private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
+    private readonly ConcurrentQueue<double> _restartHolds = new();
+    private readonly BenchCollections _collections = new();
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Thread _looker;
+
+    public ServedWaits()
+    {
+        _listener.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold })
+            {
+                listener.EnableMeasurementEvents(instrument);
+            }
+        };
+        _listener.SetMeasurementEventCallback<double>((instrument, value, tags, _) =>
+        {
+            if (instrument.Name == RestartHold)
+            {
+                _restartHolds.Enqueue(value);
+                return;
+            }
+
+            foreach (var tag in tags)
+            {
+                if (tag is { Key: StatusTag, Value: SwitchingProtocols })
+                {
+                    return;
+                }
+            }
+
+            var end = DateTime.UtcNow;
+            _requests.Enqueue((end - TimeSpan.FromSeconds(value), end));
+        });
+        _listener.Start();
+        _looker = new Thread(() =>
+        {
+            while (!_stop.Token.WaitHandle.WaitOne(PoolLook))
+            {
+                _pool.Enqueue((ThreadPool.PendingWorkItemCount, ThreadPool.ThreadCount));
+            }
+        }) { IsBackground = true, Name = "Pool looker" };
+        _looker.Start();
+    }
+
+    /// <summary>Tells the figures since the last time, and starts again.</summary>
+    public void Tell()
+    {
+        var requests = Drain(_requests);
+        var pool = Drain(_pool);
+        var restartHolds = Drain(_restartHolds);
+        var collections = _collections.Drain();
+        var pauses = collections.Select(collection => (collection.Start, collection.End)).ToList();
+        var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
+        double Percentile(double share) => waits.Count == 0 ? 0 : waits[(int)Math.Ceiling(share * waits.Count) - 1];
+        var slowest = requests.Where(request => (request.End - request.Start).TotalMilliseconds >= Percentile(Slowest)).ToList();
+        Line("p50_ms", Percentile(0.5));
+        Line("p99_ms", Percentile(Slowest));
+        Line("slowest_in_pause", slowest.Count == 0
+            ? 0
+            : slowest.Count(request => pauses.Any(pause => pause.End > request.Start && pause.Start < request.End)) / (double)slowest.Count);
+        Line("pauses", pauses.Count);
+        Line("pause_longest_ms", pauses.Count == 0 ? 0 : pauses.Max(pause => (pause.End - pause.Start).TotalMilliseconds));
+        Line("queued_max", pool.Count == 0 ? 0 : pool.Max(look => look.Queued));
+        Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
+        Line("log_restarts", restartHolds.Count);
+        Line("log_restart_longest_ms", restartHolds.Count == 0 ? 0 : restartHolds.Max());
+        TellYoung(collections);
+    }
+
+    // Where a young collection's pause went, on average, and what it kept: the kinds of root that a collection of one heap marks
+    // from, each timed from the mark before it; and the handles and pins that the last collection of the stretch met.
+    private static void TellYoung(List<BenchCollections.Collection> collections)
+    {
+        var young = collections.Where(collection => collection.IsYoung).ToList();
+        void Mean(string name, Func<BenchCollections.Collection, double> figure) =>
+            Line($"{YoungPrefix}{name}", young.Count == 0 ? 0 : young.Average(figure));
+        Mean("pause_ms", collection => collection.PauseMs);
+        Mean("stopping_ms", collection => collection.StoppingMs);
+        foreach (var (kind, name) in BenchCollections.Collection.YoungRoots)
+        {
+            Mean($"mark_{name}_ms", collection => collection.MarkMs[kind]);
+        }
+
+        Mean("after_mark_ms", collection => collection.AfterMarkMs);
+        Mean("restart_ms", collection => collection.RestartMs);
+        Mean("promoted_kb", collection => collection.PromotedBytes / 1024.0);
+        Mean("marked_from_older_kb", collection => collection.MarkedBytes[BenchCollections.Collection.OlderGenerations] / 1024.0);
+        Mean("finalizable_promoted", collection => collection.Heap?.FinalizablePromoted ?? 0);
+        var last = collections.LastOrDefault(collection => collection.Heap is not null)?.Heap;
+        Line($"{YoungPrefix}handles", last?.Handles ?? 0);
+        Line($"{YoungPrefix}pinned", last?.Pinned ?? 0);
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _looker.Join();
+        _listener.Dispose();
+        _collections.Dispose();
+        _stop.Dispose();
+    }
+
+    private static List<T> Drain<T>(ConcurrentQueue<T> queue)
+    {
+        var items = new List<T>();
+        while (queue.TryDequeue(out var item))
+        {
+            items.Add(item);
+        }
+
+        return items;
+    }
+
+    private static void Line(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}={value}"));
+}
+
+/// <summary>
+/// The backend's own time over the requests of a stretch, the collector's pauses and the share of the slowest hundredth of those
+/// requests that one held up, its thread pool's queue meanwhile, and how often and for how long at most the database's log was started
+/// afresh with the writes held up.
+/// </summary>
+internal sealed record ServedFigures(
+    double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax,
+    double LogRestarts, double LongestLogRestartMs, IReadOnlyDictionary<string, double> Young);
