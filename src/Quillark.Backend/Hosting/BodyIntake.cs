@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
 using Microsoft.AspNetCore.Http.Features;
@@ -82,6 +83,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         {
             // Nothing is lent or counted before a byte has come: a request that says a body will follow and sends none takes nothing.
             var reader = context.Request.BodyReader;
+            var began = Stopwatch.GetTimestamp();
             var sinceLastStretch = 0;
             slow.CancelAfter(limits.BodyStallTimeout);
             while (true)
@@ -101,6 +103,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
                 if (result.IsCompleted)
                 {
+                    HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
                     return body;
                 }
 

@@ -66,11 +66,17 @@ internal sealed class Database : IDisposable
     /// </summary>
     internal const long MostLogBytes = 32L * 1024 * 1024;
 
-    /// <summary>The database's figures, for whoever follows the process from outside: how long each restart of the log held the writes.</summary>
+    /// <summary>
+    /// The database's figures, for whoever follows the process from outside: how long each restart of the log held the writes, and
+    /// how long each read that a restart held back waited.
+    /// </summary>
     internal static readonly Meter Figures = new("Quillark.Backend.Database");
 
     /// <summary>The name of <see cref="Figures"/>' record of how long each restart of the log held the writes up, in milliseconds.</summary>
     internal const string RestartHoldName = "quillark.database.log_restart_hold";
+
+    /// <summary>The name of <see cref="Figures"/>' record of how long each read held back for a restart waited, in milliseconds.</summary>
+    internal const string ReadHeldName = "quillark.database.read_held";
 
     private static readonly Histogram<double> RestartHolds = Figures.CreateHistogram<double>(RestartHoldName, "ms");
 

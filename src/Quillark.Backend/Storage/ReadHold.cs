@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.Metrics;
 
 namespace Quillark.Backend;
 
@@ -8,6 +9,8 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed class ReadHold : IDisposable
 {
+    private static readonly Histogram<double> Held = Database.Figures.CreateHistogram<double>(Database.ReadHeldName, "ms");
+
     private readonly ManualResetEventSlim _open = new(initialState: true);
     private readonly ManualResetEventSlim _ended = new(initialState: false);
     private int _reading;
@@ -20,7 +23,9 @@ internal sealed class ReadHold : IDisposable
         {
             if (_holding)
             {
+                var held = Stopwatch.GetTimestamp();
                 _open.Wait(longest);
+                Held.Record(Stopwatch.GetElapsedTime(held).TotalMilliseconds);
             }
 
             // Counted first and then looked at, while a hold is set first and then counts: one of the two sees the other.

@@ -29,8 +29,11 @@ namespace Quillark.Workshop;
 /// machine wait for a processor as well. So are where the slowest of them come from: the share of the slowest hundredth of each crowd's
 /// requests that one of the backend's collections held up, its collections a crowd and the longest of them, the most work items that
 /// waited for a thread of its pool and the threads that it had, how often a crowd saw the database's log started afresh and the longest
-/// that one held the writes up; the share of the crowds' time that the players' own collector held them still, and what the players'
-/// process spent and allocated a request, which a busy machine's cores must find room for beside the backend's. On the error stream,
+/// that one held the writes up, the reads that such a restart held back and the longest that one waited; the p99 of the time that a
+/// request's body took to arrive once its first byte was asked for; the times a thread found a lock taken, and the work items that the
+/// backend's pool ran, for each request: each item waits its turn for a processor on a busy machine, so that a round of changes that
+/// hands a request's work on more often, or locks more, shows as waiting rather than work; the share of the crowds' time that the
+/// players' own collector held them still, and what the players' process spent and allocated a request, which a busy machine's cores must find room for beside the backend's. On the error stream,
 /// the routes of each crowd's slowest hundredth. And where the backend's allocation goes: what each route's requests allocated inside its process, bytes and objects a
 /// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream. And where a
 /// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
@@ -147,6 +150,12 @@ internal static class BackendBench
             BenchVerb.Print("backend_pool_threads_max", MedianServed(timed, served => served.ThreadsMax));
             BenchVerb.Print("backend_log_restarts_per_crowd", MedianServed(timed, served => served.LogRestarts));
             BenchVerb.Print("backend_log_restart_longest_ms", MedianServed(timed, served => served.LongestLogRestartMs));
+            BenchVerb.Print("backend_reads_held_per_crowd", MedianServed(timed, served => served.ReadsHeld));
+            BenchVerb.Print("backend_read_held_longest_ms", timed.Max(served => served.LongestReadHeldMs));
+            BenchVerb.Print("backend_body_p99_ms", MedianServed(servedFlooded, served => served.BodyP99Ms));
+            var served = timed.Sum(served => served.Requests);
+            BenchVerb.Print("backend_lock_contentions_per_1000_requests", 1000 * timed.Sum(served => served.LockContentions) / served);
+            BenchVerb.Print("backend_work_items_per_request", timed.Sum(served => served.WorkItems) / served);
             foreach (var name in timed[0].Young.Keys.Where(name => name != YoungHandles))
             {
                 BenchVerb.Print($"backend_{name}", MedianServed(timed, served => served.Young[name]));

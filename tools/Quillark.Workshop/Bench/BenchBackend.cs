@@ -72,7 +72,8 @@ internal sealed class BenchBackend : IDisposable
 
     /// <summary>
     /// How long the backend itself took over each request answered since the last call, from its headers read to its answer written,
-    /// how often and how long its collector held it still, and how many work items waited for a thread of its pool meanwhile.
+    /// and its body to arrive; how often and how long its collector held it still, how many work items waited for a thread of its
+    /// pool meanwhile and how many it ran, how often a thread found a lock taken, and the reads that the database's log held back.
     /// </summary>
     public ServedFigures Served()
     {
@@ -81,7 +82,11 @@ internal sealed class BenchBackend : IDisposable
         return new ServedFigures(
             figures["p50_ms"], figures["p99_ms"], figures["slowest_in_pause"], figures["pauses"], figures["pause_longest_ms"],
             figures["queued_max"], figures["threads_max"], figures["log_restarts"], figures["log_restart_longest_ms"],
-            figures.Where(pair => pair.Key.StartsWith(ServedWaits.YoungPrefix, StringComparison.Ordinal)).ToDictionary());
+            figures.Where(pair => pair.Key.StartsWith(ServedWaits.YoungPrefix, StringComparison.Ordinal)).ToDictionary())
+        {
+            ReadsHeld = figures["reads_held"], LongestReadHeldMs = figures["read_held_longest_ms"], BodyP99Ms = figures["body_p99_ms"],
+            Requests = figures["requests"], LockContentions = figures["lock_contentions"], WorkItems = figures["work_items"],
+        };
     }
 
     /// <summary>What each route's requests allocated since the last <see cref="Mark"/>, with the types that took the most.</summary>

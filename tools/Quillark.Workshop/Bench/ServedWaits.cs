@@ -6,8 +6,10 @@ namespace Quillark.Workshop;
 
 /// <summary>
 /// The backend's own time over each request, as its web host measures it from the request's headers read to its answer written (a
-/// socket, which lasts as long as its chat, is not counted); the collector's pauses meanwhile, and how many of the slowest requests
-/// were held up by one; and its thread pool's queue, looked at every few milliseconds.
+/// socket, which lasts as long as its chat, is not counted), and the part of it that the request's body took to arrive; the
+/// collector's pauses meanwhile, and how many of the slowest requests were held up by one; its thread pool's queue, looked at every
+/// few milliseconds, and the work items that its pool ran, each of which waits its turn on a busy machine; how often a thread found a
+/// lock taken; and the reads that a restart of the database's log held back.
 /// </summary>
 internal sealed class ServedWaits : IDisposable
 {
@@ -16,6 +18,9 @@ internal sealed class ServedWaits : IDisposable
     private const string StatusTag = "http.response.status_code";
     private const string DatabaseMeter = "Quillark.Backend.Database";
     private const string RestartHold = "quillark.database.log_restart_hold";
+    private const string ReadHeld = "quillark.database.read_held";
+    private const string HostMeter = "Quillark.Backend.Hosting";
+    private const string BodyIntake = "quillark.hosting.body_intake";
     private const int SwitchingProtocols = 101;
     private const double Slowest = 0.99;
     public const string YoungPrefix = "young_";
@@ -25,24 +30,29 @@ internal sealed class ServedWaits : IDisposable
     private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
     private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
     private readonly ConcurrentQueue<double> _restartHolds = new();
+    private readonly ConcurrentQueue<double> _readsHeld = new();
+    private readonly ConcurrentQueue<double> _bodyIntakes = new();
     private readonly BenchCollections _collections = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _looker;
+    private long _contentions = Monitor.LockContentionCount;
+    private long _workItems = ThreadPool.CompletedWorkItemCount;
 
     public ServedWaits()
     {
         _listener.InstrumentPublished = (instrument, listener) =>
         {
-            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold })
+            if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold or ReadHeld }
+                or { Meter.Name: HostMeter, Name: BodyIntake })
             {
                 listener.EnableMeasurementEvents(instrument);
             }
         };
         _listener.SetMeasurementEventCallback<double>((instrument, value, tags, _) =>
         {
-            if (instrument.Name == RestartHold)
+            if (instrument.Name is RestartHold or ReadHeld or BodyIntake)
             {
-                _restartHolds.Enqueue(value);
+                (instrument.Name == RestartHold ? _restartHolds : instrument.Name == ReadHeld ? _readsHeld : _bodyIntakes).Enqueue(value);
                 return;
             }
 
@@ -74,6 +84,9 @@ internal sealed class ServedWaits : IDisposable
         var requests = Drain(_requests);
         var pool = Drain(_pool);
         var restartHolds = Drain(_restartHolds);
+        var readsHeld = Drain(_readsHeld);
+        var bodyIntakes = Drain(_bodyIntakes).Order().ToList();
+        var (contentions, workItems) = (Monitor.LockContentionCount, ThreadPool.CompletedWorkItemCount);
         var collections = _collections.Drain();
         var pauses = collections.Select(collection => (collection.Start, collection.End)).ToList();
         var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
@@ -90,6 +103,13 @@ internal sealed class ServedWaits : IDisposable
         Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
         Line("log_restarts", restartHolds.Count);
         Line("log_restart_longest_ms", restartHolds.Count == 0 ? 0 : restartHolds.Max());
+        Line("reads_held", readsHeld.Count);
+        Line("read_held_longest_ms", readsHeld.Count == 0 ? 0 : readsHeld.Max());
+        Line("body_p99_ms", bodyIntakes.Count == 0 ? 0 : bodyIntakes[(int)Math.Ceiling(Slowest * bodyIntakes.Count) - 1]);
+        Line("requests", requests.Count);
+        Line("lock_contentions", contentions - _contentions);
+        Line("work_items", workItems - _workItems);
+        (_contentions, _workItems) = (contentions, workItems);
         TellYoung(collections);
     }
 
@@ -143,8 +163,22 @@ internal sealed class ServedWaits : IDisposable
 /// <summary>
 /// The backend's own time over the requests of a stretch, the collector's pauses and the share of the slowest hundredth of those
 /// requests that one held up, its thread pool's queue meanwhile, and how often and for how long at most the database's log was started
-/// afresh with the writes held up.
+/// afresh with the writes held up, and the reads held back meanwhile; the p99 of the time that the bodies took to arrive, the requests
+/// answered, the work items that the pool ran and the times that a thread found a lock taken.
 /// </summary>
 internal sealed record ServedFigures(
     double P50Ms, double P99Ms, double SlowestInPause, double Pauses, double LongestPauseMs, double QueuedMax, double ThreadsMax,
-    double LogRestarts, double LongestLogRestartMs, IReadOnlyDictionary<string, double> Young);
+    double LogRestarts, double LongestLogRestartMs, IReadOnlyDictionary<string, double> Young)
+{
+    public double ReadsHeld { get; init; }
+
+    public double LongestReadHeldMs { get; init; }
+
+    public double BodyP99Ms { get; init; }
+
+    public double Requests { get; init; }
+
+    public double LockContentions { get; init; }
+
+    public double WorkItems { get; init; }
+}
