@@ -13,6 +13,7 @@ public sealed class DatabaseLogTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("quillark-log-").FullName;
     private readonly ConcurrentQueue<string> _logged = new();
     private readonly Database _database;
+    private int _written;
 
     public DatabaseLogTests()
     {
@@ -31,35 +32,9 @@ public sealed class DatabaseLogTests : IDisposable
     [Fact]
     public async Task The_log_starts_afresh_although_every_restart_finds_a_read_begun_before_it_that_is_slow_to_end()
     {
-        // Reads that overlap, as reads that wait for a processor do: each one starts the next, and ends only once that one has its
-        // snapshot and a write has come since its own, so that every restart finds a read begun before it. Once the database says that
-        // new reads wait for its restart, a read ends without the next, which waits. Their own threads, so that a busy pool leaves no
-        // gap between them.
+        // Once the database says that new reads wait for its restart, a read ends without the next, which waits.
         using var done = new CancellationTokenSource();
-        var reads = new ConcurrentQueue<Task<long>>();
-        var written = 0;
-        bool Holding() => _logged.Any(line => line.Contains("could not be started afresh", StringComparison.Ordinal));
-        void StartRead(TaskCompletionSource? begun) => reads.Enqueue(Task.Factory.StartNew(
-            () => _database.Read(() =>
-            {
-                var before = Count();
-                begun?.TrySetResult();
-                var writtenBefore = Volatile.Read(ref written);
-                var next = new TaskCompletionSource();
-                if (!done.IsCancellationRequested)
-                {
-                    StartRead(next);
-                }
-
-                while (!done.IsCancellationRequested && !Holding() && !(next.Task.IsCompleted && Volatile.Read(ref written) > writtenBefore))
-                {
-                    Thread.Sleep(1);
-                }
-
-                return Count() - before;
-            }),
-            TaskCreationOptions.LongRunning));
-        StartRead(null);
+        var reads = OverlappingReads(done.Token, () => _logged.Any(line => line.Contains("could not be started afresh", StringComparison.Ordinal)));
 
         // Writes go on until the file is seen cut back, which only a restart that went through does, or it has grown far past its most.
         var (largest, cutBack) = (0L, false);
@@ -67,8 +42,8 @@ public sealed class DatabaseLogTests : IDisposable
         while (!cutBack && largest < 16 * MostLog)
         {
             Random.Shared.NextBytes(picture);
-            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", written % 8, picture));
-            Interlocked.Increment(ref written);
+            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture));
+            Interlocked.Increment(ref _written);
             var length = LogLength();
             cutBack = length < largest;
             largest = Math.Max(largest, length);
@@ -85,14 +60,48 @@ public sealed class DatabaseLogTests : IDisposable
         // A read always sees one snapshot, whether it waited for the restart or was waited for.
         Assert.All(reads, read => Assert.Equal(0, read.Result));
         Assert.True(cutBack, $"The log grew to {largest / 1024} kB and was never started afresh.");
-        Assert.Equal(Math.Min(written, 8), Count());
+        Assert.Equal(Math.Min(_written, 8), Count());
         Assert.Single(_logged, line => line.Contains("could not be started afresh", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_log_stays_within_twice_its_most_while_writes_come_as_fast_as_they_can_beside_reads_that_overlap()
+    {
+        // Each read ends after a while, as a read that waits for a processor does in the end: longer than a restart that holds only the
+        // writes waits for it, shorter than one that holds new reads too.
+        using var done = new CancellationTokenSource();
+        var reads = OverlappingReads(done.Token, () => false, longest: TimeSpan.FromMilliseconds(150));
+
+        // Writes go on as fast as they can, one after another, each read back for the file's length; the restarts that fail meanwhile
+        // let the log grow for as long as each round takes.
+        var picture = new byte[16 * 1024];
+        var (largest, previous, cutBacks) = (0L, 0L, 0);
+        var writing = Stopwatch.StartNew();
+        while (cutBacks < 3 && writing.Elapsed < Patience)
+        {
+            Random.Shared.NextBytes(picture);
+            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture));
+            Interlocked.Increment(ref _written);
+            var length = LogLength();
+            cutBacks += length < previous ? 1 : 0;
+            (largest, previous) = (Math.Max(largest, length), length);
+        }
+
+        done.Cancel();
+        while (!reads.All(read => read.IsCompleted))
+        {
+            await Task.WhenAll(reads).WaitAsync(Patience);
+        }
+
+        Assert.InRange(largest, 0, 2 * MostLog);
+        Assert.Equal(3, cutBacks);
     }
 
     [Fact]
     public async Task A_log_that_a_long_read_let_grow_is_cut_back_once_the_writes_are_done()
     {
-        // One read that stays open throughout keeps every restart from going through, so the log grows with every write.
+        // One read that stays open throughout keeps every restart from going through, so the log grows with every write, the holds
+        // of new reads notwithstanding.
         using var reading = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var longRead = Task.Run(() => _database.Read(() =>
@@ -122,6 +131,41 @@ public sealed class DatabaseLogTests : IDisposable
 
         Assert.InRange(LogLength(), 0, MostLog);
         Assert.Equal(8, Count());
+
+        // The writes waited for a restart that the read outlasted, and went on: the log says that the file passes its bound.
+        Assert.Single(_logged, line => line.Contains("as a read outlasted the wait", StringComparison.Ordinal));
+    }
+
+    // Reads that overlap, as reads that wait for a processor do: each one starts the next, and ends only once that one has its
+    // snapshot and a write has come since its own, so that every restart finds a read begun before it; or once it is over, or it has
+    // lasted its longest. Their own threads, so that a busy pool leaves no gap between them. Each returns what changed under it.
+    private ConcurrentQueue<Task<long>> OverlappingReads(CancellationToken done, Func<bool> over, TimeSpan? longest = null)
+    {
+        var reads = new ConcurrentQueue<Task<long>>();
+        void StartRead(TaskCompletionSource? begun) => reads.Enqueue(Task.Factory.StartNew(
+            () => _database.Read(() =>
+            {
+                var before = Count();
+                var started = Stopwatch.StartNew();
+                begun?.TrySetResult();
+                var writtenBefore = Volatile.Read(ref _written);
+                var next = new TaskCompletionSource();
+                if (!done.IsCancellationRequested)
+                {
+                    StartRead(next);
+                }
+
+                while (!done.IsCancellationRequested && !over() && started.Elapsed < (longest ?? TimeSpan.MaxValue)
+                    && !(next.Task.IsCompleted && Volatile.Read(ref _written) > writtenBefore))
+                {
+                    Thread.Sleep(1);
+                }
+
+                return Count() - before;
+            }),
+            TaskCreationOptions.LongRunning));
+        StartRead(null);
+        return reads;
     }
 
     private long Count() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));

@@ -66,6 +66,10 @@ internal sealed class Database : IDisposable
     /// </summary>
     internal const long MostLogBytes = 32L * 1024 * 1024;
 
+    // The longest that the writes wait for a log too full to take them to be started afresh; a round that takes longer, as one that
+    // has stopped, lets them go on.
+    private static readonly TimeSpan LongestWaitForRoom = TimeSpan.FromSeconds(10);
+
     /// <summary>
     /// The database's figures, for whoever follows the process from outside: how long each restart of the log held the writes, and
     /// how long each read that a restart held back waited.
@@ -105,6 +109,7 @@ internal sealed class Database : IDisposable
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
     private readonly ReadHold _reads = new();
+    private readonly LogRoom _logRoom = new();
 
     // The writes of one commit, and those of them that were made: used only in the writes' turn, and kept for the next.
     private readonly List<Write> _batch = new(MaxWritesInOneCommit);
@@ -113,6 +118,12 @@ internal sealed class Database : IDisposable
     private readonly Timer _checkpoints;
     private readonly Action<string> _log;
     private readonly long _mostLogBytes;
+
+    // Past this the writes wait for the log's restart, so that with the commit then in hand the file stays within twice its most.
+    private readonly long _fullLogBytes;
+
+    // The restarts that had gone through at the last commit, which cut the file back after each one; read in the writes' turn.
+    private long _restartsAtLastCommit;
     private readonly string _path;
     private bool _disposed;
 
@@ -134,6 +145,7 @@ internal sealed class Database : IDisposable
     // The restarts of the log in a row that a read still in it kept from going through, and when such a run was last told.
     private int _failedRestarts;
     private DateTime _toldRestartsAt = DateTime.MinValue;
+    private DateTime _toldStuckAt = DateTime.MinValue;
 
     // Commits made, and as many as there were at the log's last round: none since then means that the writes are quiet.
     private long _commits;
@@ -147,6 +159,7 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string>? log = null, long mostLogBytes = MostLogBytes, bool opened = true, long? room = null)
     {
         (_log, _mostLogBytes, _path, _room) = (log ?? (_ => { }), mostLogBytes, path, room);
+        _fullLogBytes = mostLogBytes + (mostLogBytes * 3 / 4);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _writer = new SqliteConnection(settings.ToString());
         _readerSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
@@ -190,6 +203,7 @@ internal sealed class Database : IDisposable
         }
 
         ThrowUnlessOpen();
+        WaitForRoomInLog().Wait();
         _writeGate.Wait();
         try
         {
@@ -360,6 +374,8 @@ internal sealed class Database : IDisposable
             stopped.WaitOne();
         }
 
+        // No round comes any more for the writes that wait for one.
+        _logRoom.GaveUp();
         Forget(_checkpointer);
         _checkpointer.Dispose();
         _writeGate.Wait();
@@ -539,12 +555,14 @@ internal sealed class Database : IDisposable
         catch (SqliteException error) when (error.SqliteErrorCode is BusyCode or LockedCode)
         {
             // Another process, such as an operator's verb, is copying the log; the next round goes on from there.
+            _logRoom.GaveUp();
             return;
         }
         catch (Exception error)
         {
             // A full disk, above all: the log keeps what it holds, the reads go on, and a later round copies it once there is room.
             // Nothing may leave the timer's thread, where it would end the process.
+            _logRoom.GaveUp();
             if (!_toldCheckpoint)
             {
                 _toldCheckpoint = true;
@@ -578,10 +596,10 @@ internal sealed class Database : IDisposable
     }
 
     // Holds the writes up while the log starts afresh, and after a run of restarts that reads still in the log kept from going
-    // through, new reads too, until those begun before have ended.
+    // through, or once the file is too full for the writes, new reads too, until those begun before have ended.
     private void Restart(string mode)
     {
-        var holding = _failedRestarts >= FailedRestartsBeforeHold;
+        var holding = _failedRestarts >= FailedRestartsBeforeHold || LogFileBytes() > _fullLogBytes;
         if (holding)
         {
             TellFailedRestarts();
@@ -603,8 +621,18 @@ internal sealed class Database : IDisposable
                 RestartHolds.Record(Stopwatch.GetElapsedTime(held).TotalMilliseconds);
             }
 
-            // One that fails even so, as beside another process's long read, lets a few rounds pass before reads are held again.
+            // One that fails even so, as beside another process's long read, lets a few rounds pass before reads are held again, and
+            // the writes go on meanwhile, past the file's bound: it is told.
             _failedRestarts = busy && !holding ? _failedRestarts + 1 : 0;
+            if (!busy)
+            {
+                _logRoom.Restarted();
+            }
+            else if (holding)
+            {
+                _logRoom.GaveUp();
+                TellStuck();
+            }
         }
         finally
         {
@@ -615,6 +643,18 @@ internal sealed class Database : IDisposable
         }
     }
 
+    private void TellStuck()
+    {
+        if (DateTime.UtcNow - _toldStuckAt < RestartsToldEvery)
+        {
+            return;
+        }
+
+        _toldStuckAt = DateTime.UtcNow;
+        _log($"The database's log could not be started afresh although new reads waited for it, as a read outlasted the wait, and holds "
+            + $"{LogFileBytes() / (1024 * 1024)} MB; it may grow past {2 * _mostLogBytes / (1024 * 1024)} MB until a restart goes through.");
+    }
+
     private void TellFailedRestarts()
     {
         if (DateTime.UtcNow - _toldRestartsAt < RestartsToldEvery)
@@ -623,8 +663,37 @@ internal sealed class Database : IDisposable
         }
 
         _toldRestartsAt = DateTime.UtcNow;
-        _log($"The database's log could not be started afresh {_failedRestarts} times in a row, as reads were still in it, and holds "
-            + $"{LogFileBytes() / (1024 * 1024)} MB; new reads wait for its restart while this lasts.");
+        _log(_failedRestarts >= FailedRestartsBeforeHold
+            ? $"The database's log could not be started afresh {_failedRestarts} times in a row, as reads were still in it, and holds "
+                + $"{LogFileBytes() / (1024 * 1024)} MB; new reads wait for its restart while this lasts."
+            : $"The database's log holds {LogFileBytes() / (1024 * 1024)} MB, as much as the writes may fill before it starts afresh; "
+                + "new reads and writes wait for its restart.");
+    }
+
+    private bool LogIsFull() => _logRoom.IsFull(LogFileBytes(), _fullLogBytes, Volatile.Read(ref _restartsAtLastCommit));
+
+    // Brings the log's round on at once, and waits for it, while the log is too full for another commit.
+    private async Task WaitForRoomInLog()
+    {
+        var round = _logRoom.NextRound;
+        if (!_open || !LogIsFull())
+        {
+            return;
+        }
+
+        try
+        {
+            _checkpoints.Change(TimeSpan.Zero, CheckpointPeriod);
+        }
+        catch (ObjectDisposedException)
+        {
+            return;
+        }
+
+        if (await Task.WhenAny(round, Task.Delay(LongestWaitForRoom)) != round)
+        {
+            _logRoom.GaveUp();
+        }
     }
 
     private long LogFileBytes()
@@ -704,11 +773,21 @@ internal sealed class Database : IDisposable
     // Whoever gets the turn makes every write that is waiting by then, and later ones find the queue empty.
     private async Task WriteWaitingAsync()
     {
+        while (!_waitingWrites.IsEmpty)
+        {
+            await WaitForRoomInLog();
+            await WriteWhileThereIsRoomAsync();
+        }
+    }
+
+    // A log too full for them leaves the writes still waiting to the next turn, after its restart.
+    private async Task WriteWhileThereIsRoomAsync()
+    {
         await _writeGate.WaitAsync();
         try
         {
             var batch = _batch;
-            while (!_waitingWrites.IsEmpty)
+            while (!_waitingWrites.IsEmpty && !LogIsFull())
             {
                 while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryDequeue(out var write))
                 {
@@ -781,8 +860,10 @@ internal sealed class Database : IDisposable
 
         // While the disk refuses writes, one that changed something and was kept says that there is room again.
         var changesBefore = _refusing ? TotalChanges() : -1;
+        var restarts = _logRoom.Restarts;
         var result = Within(new Session(this, _writer, Writes: true), work, static work => work());
         Interlocked.Increment(ref _commits);
+        Volatile.Write(ref _restartsAtLastCommit, restarts);
 
         if (changesBefore >= 0 && TotalChanges() != changesBefore)
         {
