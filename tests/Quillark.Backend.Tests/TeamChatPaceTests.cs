@@ -15,11 +15,13 @@ public sealed class TeamChatPaceTests
     [Fact]
     public async Task A_member_whose_socket_stops_reading_holds_up_no_team_and_is_cut_off_then_catches_up_from_the_history()
     {
-        // No pace, so that one player can flood; a short line of frames and a short patience, so that the cut comes soon.
+        // No pace, so that one player can flood. The line of frames is above what the flooder ever has waiting, a history's length,
+        // so that only the member who stopped reading passes it: with a line below that, the flooder passed it all the time, and a
+        // busy machine that held the whole process up for the patience, reads and sends alike, had the flooder cut off too.
         using var backend = new TestBackend(chat: new ChatLimits
         {
             LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000,
-            QueuedFrames = 64, SendTimeout = TimeSpan.FromSeconds(2),
+            QueuedFrames = 2 * TeamRules.HistoryLength,
         });
         var flooded = await Team(backend, "ann", "bob");
         var quiet = await Team(backend, "cal", "dee");
@@ -72,7 +74,7 @@ public sealed class TeamChatPaceTests
             Enumerable.Range(FloodLines - TeamRules.HistoryLength, TeamRules.HistoryLength).Select(line => $"flood-{line}"),
             history.Select(entry => entry.MessageId));
         await ann.Say(flooded, TeamChatMessageType.Text, "Welcome back", messageId: "after");
-        Assert.Equal("after", (string?)(await bobAgain.Next())["message_id"]);
+        Assert.Equal("after", (string?)(await bobAgain.Next(TimeSpan.FromSeconds(30)))["message_id"]);
     }
 
     [Fact]
