@@ -114,6 +114,34 @@ public sealed class TeamChatRefusalTests
         Assert.Equal(["kept", "asked", "open"], history.Where(entry => entry.Content.ChatMessage.Type != TeamChatMessageType.System).Select(entry => entry.MessageId));
     }
 
+    [Fact]
+    public async Task A_life_or_a_card_for_a_request_whose_asker_has_left_goes_to_nobody()
+    {
+        using var backend = new TestBackend(chat: Unpaced);
+        var team = await TeamChatPaceTests.Team(backend, "ann", "bob", "cal");
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        await using (var cal = await TeamChatClient.Join(backend, "cal", team))
+        {
+            await cal.Say(team, TeamChatMessageType.HelpRequest, "5", messageId: "lives");
+            await cal.Say(team, TeamChatMessageType.CardRequest, "gems_1", messageId: "card");
+            Assert.Equal(("lives", "card"), ((string?)(await bob.Next())["message_id"], (string?)(await bob.Next())["message_id"]));
+        }
+
+        var calCalls = await backend.LogIn("cal");
+        await calCalls.Bytes("DELETE", Routes.TeamLeave, new Quillark.V2.LeaveTeamRequest { TeamId = team });
+        await bob.Next();
+
+        await bob.Say(team, TeamChatMessageType.HelpSupport, "lives,x", messageId: "help");
+        await bob.Say(team, TeamChatMessageType.CardSend, "card,x,gems_1", messageId: "send");
+        foreach (var id in (string[])["help", "send"])
+        {
+            var answer = await bob.Next();
+            Assert.Equal((WebSocketActions.Refused, id, ChatRefusal.NotNow), ((string?)answer["action"], (string?)answer["message_id"], (string?)answer["content"]!["reason"]));
+        }
+
+        Assert.Empty((await calCalls.Post<Quillark.V2.GetTeamHelpsResponse>(Routes.TeamGetLives, new Quillark.V2.GetTeamHelpsRequest())).Helps);
+    }
+
     private static async Task<JObject> Heard(TeamChatClient client, Func<JObject, bool> match)
     {
         while (true)

@@ -161,8 +161,10 @@ internal sealed partial class TeamsFeature
             return Checking.Refused(ChatRefusal.NotAllowed);
         }
 
-        // Filled by others meanwhile, or helped already from another of the helper's devices.
-        if (request.Helps >= request.Required || _chat.HasHelped(helper.TeamId, requestId.Trim(), helper.Player))
+        // Filled by others meanwhile, helped already from another of the helper's devices, or left behind by an asker who has gone:
+        // as a card, a life goes to a member of the helper's team only.
+        if (request.Helps >= request.Required || _chat.HasHelped(helper.TeamId, requestId.Trim(), helper.Player)
+            || Players.Find(request.PublicId) is not { } asker || _store.MembershipOf(asker)?.TeamId != helper.TeamId)
         {
             return Checking.Refused(ChatRefusal.NotNow);
         }

@@ -2,7 +2,7 @@ using Quillark.V2;
 
 namespace Quillark.Game.Tests;
 
-/// <summary>The team's notices about its members, as the chat screen shows them to a leader who made the changes.</summary>
+/// <summary>The team's notices about its members, as the chat screen shows them to a leader who made the changes, and what they close.</summary>
 public sealed class TeamNoticeTests
 {
     [Fact]
@@ -34,6 +34,47 @@ public sealed class TeamNoticeTests
             $"{leader} made Rowan a member", $"Sage was removed by {leader}",
         ];
         Assert.All(shown, text => Assert.Contains(text, game.Texts));
+    }
+
+    [Fact]
+    public void A_teammate_who_leaves_or_is_removed_takes_their_open_requests_for_lives_and_a_card_out_of_a_members_chat()
+    {
+        using var game = GameDriver.InCollection(30);
+        using var leader = game.SecondPlayer();
+        using var leaving = Named(game, "leaving-device", "Rowan");
+        using var removed = Named(game, "removed-device", "Sage");
+        var teamId = game.JoinTeamOf(leader);
+        var chat = game.Get<TeamChatService>();
+        var asked = new List<string>();
+        foreach (var teammate in new[] { leaving, removed })
+        {
+            teammate.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        }
+
+        using var leavingChat = leaving.JoinChat(teamId);
+        using var removedChat = removed.JoinChat(teamId);
+        foreach (var said in new[] { leavingChat, removedChat })
+        {
+            asked.Add(said.Say(TeamChatMessageType.CardRequest, "gems_1"));
+            asked.Add(said.Say(TeamChatMessageType.HelpRequest, "5"));
+        }
+
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => asked.All(id => chat.GetChatHistory().Any(line => line.MessageId == id)), what: "the four requests");
+        Assert.Equal(2, chat.GetSupportableHelpCount());
+
+        leaving.Delete<BaseResponse>(Routes.TeamLeave, new LeaveTeamRequest { TeamId = teamId });
+        leader.Delete<BaseResponse>(Routes.TeamKickMember, new KickMemberRequest { TeamId = teamId, UserPublicId = removed.PublicId });
+        game.WaitForChat(() => !chat.GetChatHistory().Any(line => asked.Contains(line.MessageId)), what: "the requests out of the chat");
+        game.Advance(0.5f);
+        Assert.Equal(0, chat.GetSupportableHelpCount());
+        Assert.False(game.Sees("TeammateCardRequest"));
+        Assert.False(game.CanTap("Help"));
+
+        // Read again from the history, as at the next start, the requests stay closed.
+        game.KillAndRelaunch();
+        game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Count > 0, what: "the chat after a restart");
+        Assert.DoesNotContain(game.Get<TeamChatService>().GetChatHistory(), line => asked.Contains(line.MessageId));
     }
 
     private static RivalClient Named(GameDriver game, string deviceId, string name)
