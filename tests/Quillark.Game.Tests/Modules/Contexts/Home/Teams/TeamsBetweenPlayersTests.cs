@@ -23,7 +23,7 @@ public sealed class TeamsBetweenPlayersTests
     }
 
     [Fact]
-    public void A_member_removed_while_on_the_teams_page_sees_the_teams_to_join_with_no_mark_left_on_the_tab()
+    public void A_member_removed_while_on_the_teams_page_is_told_so_and_sees_the_teams_to_join_with_no_mark_left_on_the_tab()
     {
         using var game = TeamsPageTests.Entered();
         using var rival = game.SecondPlayer();
@@ -36,6 +36,8 @@ public sealed class TeamsBetweenPlayersTests
         game.WaitForChat(() => !teams.IsUserInTeam, what: "the removal");
         game.Advance(0.5f);
 
+        Assert.Contains(TeamsController.RemovedTerm.Localize("Rival Otters"), game.Texts);
+        Assert.NotEqual("TeamsOwnTeam", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
         Assert.False(teams.ShouldShowUserKickedNotification());
         Assert.False(game.Sees("!"));
     }

@@ -11,6 +11,8 @@ public sealed class TeamsController : Component
     /// <summary>Away for longer than this, the player comes back to the home page and the team is asked for again.</summary>
     public const double LongAbsenceSeconds = 15;
 
+    public const string RemovedTerm = "TeamsYouWereRemoved";
+
     private bool _isInitialized;
     private bool _isShown;
     private bool _firstShow = true;
@@ -56,6 +58,7 @@ public sealed class TeamsController : Component
         _teamsService.OnUserJoinedTeams += UpdateView;
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
+        SignalBus.Get<UserKickedFromTeamSignal>().Subscribe(OnRemoved);
         Navigation.Initialize();
         ChatView.Initialize();
         LobbyButton.TeamsLobbyButton ??= Node.GetInParents<HomeUIRoot>()?.Node.GetAllInChildren<NavigationTab>()
@@ -77,6 +80,7 @@ public sealed class TeamsController : Component
         _teamsService.OnUserJoinedTeams -= UpdateView;
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
+        SignalBus.Get<UserKickedFromTeamSignal>().Unsubscribe(OnRemoved);
         Navigation.Dispose();
         ChatView.Dispose();
         LobbyButton.Dispose();
@@ -188,6 +192,16 @@ public sealed class TeamsController : Component
         {
             // Only coming to the page shows it: the tab tapped again there scrolls the chat, which a rebuild would jump back down.
             Show();
+        }
+    }
+
+    // The team's chat heard that the player was removed: the page, which turns to the teams to join once the team is asked for
+    // again, says why while it is in view. Away from it, the tab's mark says so.
+    private void OnRemoved()
+    {
+        if (_isShown && _teamsService.UserTeamModel is { } team)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(RemovedTerm.Localize(team.Name), Vector2.Zero);
         }
     }
 
