@@ -13,6 +13,21 @@ public sealed class DriverTests
         using var picture = game.Capture(height: 256);
 
         Assert.True(picture.Pixels.Distinct().Count() > 100, "The picture is blank.");
+        var misfits = PopupLayout.Misfits(game).ToList();
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
+    [Fact]
+    public void A_text_of_a_popup_that_runs_out_of_its_inset_is_named()
+    {
+        using var game = ScreensVerb.All["no-internet"]();
+        game.Advance(1);
+        Assert.Empty(PopupLayout.Misfits(game));
+
+        game.Find("NoInternetText").LocalPosition += new Vector2(0, -1.5f);
+        var misfit = Assert.Single(PopupLayout.Misfits(game));
+        Assert.StartsWith("NoInternetConnectionPopUp: \"", misfit, StringComparison.Ordinal);
+        Assert.Contains("(NoInternetText) runs out of its inset", misfit, StringComparison.Ordinal);
     }
 
     [Fact]
