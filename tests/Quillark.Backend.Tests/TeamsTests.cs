@@ -95,11 +95,14 @@ public sealed class TeamsTests : IDisposable
         var bob = await Player("bob", "Bob", level: 300);
         var seeded = _backend.Operator.Teams.First(team => !team.IsOpen && team.MemberCount < 30).Id;
 
-        // A leader who leaves a closed team to the computer player that it let in hands it to nobody who answers.
+        // A leader who leaves a closed team to the computer player that it let in hands it to nobody who answers, and the request
+        // that waited on it goes.
         var owls = (await Create(bob, "Quiet Owls", open: false)).Team.TeamId;
         var computer = _backend.Operator.TeamAskToJoin(owls);
         var accept = new AnswerTeamRequestRequest { TeamId = owls, RequesterId = computer, IsAccepted = true };
         Assert.Equal(ErrorCode.Success, (await bob.Post<BaseResponse>(Routes.TeamReplyJoinRequest, accept)).CustomError);
+        await ann.Post<GetTeamWithMembersResponse>(Routes.TeamsJoinRequest, new JoinTeamRequest { TeamId = owls });
+        Assert.True((await Details(ann, owls)).Team.HasPendingRequestExist);
         Assert.Equal(ErrorCode.Success, await Leave(bob, owls));
 
         foreach (var team in (string[])[seeded, owls])

@@ -209,6 +209,12 @@ internal sealed partial class TeamsFeature
             _store.SetRole(successor.Player, TeamRole.Leader);
         }
 
+        // The requests waiting on a team that no real player leads any more would wait for ever: they go, as a new one is refused.
+        if (member.CanManage && !_store.HasPeopleLeading(team.Id))
+        {
+            _store.RemoveRequests(team);
+        }
+
         _chat.Notice(team.Id, TeamNotice.Left, member.Player, null, Backend.Now);
         Relay.Wake();
     }

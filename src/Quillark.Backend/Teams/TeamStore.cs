@@ -282,6 +282,8 @@ internal sealed class TeamStore(Database database)
     public void AddRequest(Team team, Player player, long now) =>
         database.Execute("INSERT OR IGNORE INTO team_requests VALUES (?1, ?2, ?3)", team.Id, player.Id, now);
 
+    public void RemoveRequests(Team team) => database.Execute("DELETE FROM team_requests WHERE team = ?1", team.Id);
+
     public void RemoveRequest(Team team, Player player) =>
         database.Execute("DELETE FROM team_requests WHERE team = ?1 AND player_id = ?2", team.Id, player.Id);
 
