@@ -49,6 +49,25 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>
+    /// Taps a button of a panel as a designer does: a button that its card's rows have scrolled out of the window is first brought
+    /// into it with the wheel over the card, down and then up.
+    /// </summary>
+    public void TapInEditorPanel(Component panel, string button)
+    {
+        var card = panel.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)[0].Bounds;
+        foreach (var notch in (ReadOnlySpan<float>)[-1, 1])
+        {
+            for (var turns = 0; turns < 20 && !CanTap(button); turns++)
+            {
+                Scroll(card.Center, notch);
+                Advance(0.3f);
+            }
+        }
+
+        Tap(button);
+    }
+
     /// <summary>Presses the test button and waits until the edited level takes a move in the game.</summary>
     public void TestEditorLevel()
     {

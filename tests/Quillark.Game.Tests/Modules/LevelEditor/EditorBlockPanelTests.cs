@@ -244,20 +244,42 @@ public sealed class EditorBlockPanelTests
                 $"buttons in BlockDetails, then the buttons that place it in {nameof(EditorBlockPanelTests)}.{nameof(Places)}; " +
                 $"or its reason in {nameof(EditorBlockPanelTests)}.{nameof(PlacedElsewhere)}"));
 
+    // The buttons are pressed as a designer does, with the card's rows scrolled to each one, and then the record, the panel and the
+    // block on the board must each show the kind: what the last button changed is what the designer looks for.
     [Theory]
     [MemberData(nameof(PlacedKinds))]
-    public void The_block_panel_puts_each_kind_on_the_block_in_hand(ObstacleKind kind)
+    public void The_block_panel_puts_each_kind_on_the_block_in_hand_and_both_the_panel_and_the_block_show_it(ObstacleKind kind)
     {
         using var game = AtFloor();
         game.Tap("EditorBlock");
         game.PaintEditorCells((4, 4));
-        foreach (var button in Places[kind])
-        {
-            game.Tap(button);
-        }
+        var panel = game.Find<BlockDetails>()!;
+        Array.ForEach(Places[kind][..^1], button => game.TapInEditorPanel(panel, button));
+        game.Advance(0.2f);
+        var (panelBefore, blockBefore) = (Shown(panel.Node), Shown(game.EditorBlockUnitAt((4, 4)).UnitItemView.Node));
+
+        game.TapInEditorPanel(panel, Places[kind][^1]);
+        game.Advance(0.2f);
 
         Assert.Contains(kind, ObstacleRoles.KindsIn(game.EditorBoard.Level));
+        Assert.False(
+            Shown(panel.Node).SequenceEqual(panelBefore),
+            $"{kind}: the block panel shows nothing of it once {Places[kind][^1]} is pressed; show its number or its tick in " +
+            "BlockDetails.RefreshUi (LevelEditor/Details/BlockDetails.cs)");
+        Assert.False(
+            Shown(game.EditorBlockUnitAt((4, 4)).UnitItemView.Node).SequenceEqual(blockBefore),
+            $"{kind}: the block on the board shows no mark of it once {Places[kind][^1]} is pressed; show it in the editor's block " +
+            "view, as the others are in EditorBlockUnitItemView's refresh (LevelEditor/Generation/EditorBlockItems.cs)");
     }
+
+    /// <summary>Every picture and text that shows below a node.</summary>
+    private static List<string> Shown(Node node) =>
+    [
+        .. node.GetAllInChildren<Renderer>(includeInactive: false)
+            .Where(renderer => renderer is { IsLive: true, Alpha: > 0.01f })
+            .Select(renderer => $"{renderer.Node.Name} {(renderer as SpriteRenderer)?.Sprite?.Name ?? (renderer as TextRenderer)?.Text} {renderer.Color}")
+            .Order(StringComparer.Ordinal),
+    ];
 
     /// <summary>The editor with a 6 by 6 floor from (1, 1).</summary>
     internal static GameDriver AtFloor()

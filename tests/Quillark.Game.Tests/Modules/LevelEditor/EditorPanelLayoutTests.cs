@@ -39,11 +39,11 @@ public sealed class EditorPanelLayoutTests
                 }
 
                 var wasOn = GameDriver.Shows(Tick(toggle));
-                TapInPanel(game, panel, toggle);
+                game.TapInEditorPanel(panel, toggle.Name);
                 misfits.AddRange(Misfits(game, panel, $"with {toggle.Name} on"));
                 if (!wasOn && GameDriver.Shows(Tick(toggle)))
                 {
-                    TapInPanel(game, panel, toggle);
+                    game.TapInEditorPanel(panel, toggle.Name);
                 }
             }
         }
@@ -191,19 +191,6 @@ public sealed class EditorPanelLayoutTests
     private static bool IsToggle(Node node) => node.Children.Any(child => child.Name == $"{node.Name}Tick");
 
     private static Node Tick(Node toggle) => toggle.Children.First(child => child.Name == $"{toggle.Name}Tick");
-
-    // A toggle that its rows' scroll has taken out of the window is scrolled back into it first.
-    private static void TapInPanel(GameDriver game, Component panel, Node toggle)
-    {
-        var card = panel.Node.GetAllInChildren<SpriteRenderer>(includeInactive: false)[0].Bounds;
-        for (var turns = 0; turns < 20 && !game.CanTap(toggle.Name); turns++)
-        {
-            game.Scroll(card.Center, -1);
-            game.Advance(0.3f);
-        }
-
-        game.Tap(toggle.Name);
-    }
 
     private static bool IsWithin(Node? node, Node ancestor) => node is not null && (node == ancestor || IsWithin(node.Parent, ancestor));
 
