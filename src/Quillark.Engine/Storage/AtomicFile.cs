@@ -13,8 +13,17 @@ public static class AtomicFile
     {
         temporaryPath ??= path + ".tmp";
         CreateFolders(path, temporaryPath);
-        File.WriteAllBytes(temporaryPath, bytes);
-        File.Move(temporaryPath, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temporaryPath, bytes);
+            File.Move(temporaryPath, path, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A write that failed leaves the old content, and nothing of its own beside it.
+            Discard(temporaryPath, error);
+            throw;
+        }
     }
 
     /// <summary>Moves an unreadable file out of the way under a name nothing else has, and returns that name.</summary>
@@ -28,6 +37,18 @@ public static class AtomicFile
 
         File.Move(path, target);
         return target;
+    }
+
+    private static void Discard(string temporaryPath, Exception failure)
+    {
+        try
+        {
+            File.Delete(temporaryPath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{failure.Message} The unfinished {Path.GetFileName(temporaryPath)} could not be removed either: {error.Message}", failure);
+        }
     }
 
     private static void CreateFolders(params ReadOnlySpan<string> files)

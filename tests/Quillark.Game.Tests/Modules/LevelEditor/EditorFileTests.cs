@@ -59,6 +59,20 @@ public sealed class EditorFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_says_so_and_leaves_nothing_of_its_own_beside_the_file()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        PaintSmallLevel(game);
+        var taken = Directory.CreateDirectory(Path.Combine(_folder, "taken.json")).FullName;
+
+        _files.Choices.Enqueue([taken]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Could not save taken.json");
+        Assert.Equal(["taken.json"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+        Assert.True(game.Sees("EditorUnsaved"));
+    }
+
+    [Fact]
     public void The_status_line_names_the_file_loaded_or_saved_and_a_cancel_loads_nothing()
     {
         using var game = GameDriver.AtEditor(_files);
