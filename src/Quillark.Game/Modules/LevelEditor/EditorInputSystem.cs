@@ -52,6 +52,7 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
         }
         else
         {
+            TellOutsideElevator(cell);
             Current?.OnTouchDown(boardContext, cell, false);
         }
     }
@@ -128,6 +129,16 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
         if (Current is not null && boardContext.ScratchGrid is { } zone && boardContext.MainGrid.IsValid(point))
         {
             SignalBus.Get<EditorRefusalSignal>().Invoke("EditorOutsideZone".Localize(zone.Size.X, zone.Size.Y));
+        }
+    }
+
+    // Inside an elevator the whole board is drawn, but only the elevator's cells are floor: a tap beside them needs a word too.
+    private void TellOutsideElevator(Cell cell)
+    {
+        if (Current is not null && boardContext.ActiveFrameOwnerModel is ElevatorModel { BoardPositionModels: { } cells } && boardContext.IsElevatorMode
+            && boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId != ItemTypeId.Cell)
+        {
+            SignalBus.Get<EditorRefusalSignal>().Invoke("EditorOutsideElevator".Localize(cells.Count));
         }
     }
 

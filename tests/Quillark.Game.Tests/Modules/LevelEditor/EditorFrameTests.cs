@@ -176,6 +176,23 @@ public sealed class EditorFrameTests
     }
 
     [Fact]
+    public void A_tap_beside_an_elevator_in_its_frame_says_why_it_paints_nothing()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorElevator");
+        game.PaintEditorCells((3, 3), (4, 3));
+        game.Tap("ElevatorEnter");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((6, 6));
+        game.WaitForEditorNews("Outside the elevator: its blocks are drawn on its 2 cells, the floor shown here.");
+        Assert.Empty(game.EditorBoard.Level.BlockModels);
+
+        game.PaintEditorCells((3, 3));
+        Assert.Single(game.EditorBoard.Level.BlockModels);
+        Assert.DoesNotContain("Outside", game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Erasing_the_last_cell_of_the_queued_block_shown_keeps_it_for_the_cells_painted_next()
     {
         using var game = EditorLevels.AtRing();
