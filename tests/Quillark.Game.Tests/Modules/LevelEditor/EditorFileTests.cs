@@ -113,8 +113,13 @@ public sealed class EditorFileTests : IDisposable
         game.WaitForEditorNews("Invalid file path");
         game.Tap("EditorSave");
         Assert.Equal((1, 2), (_files.OpenCount, _files.Requests.Count));
+
+        // What the last dialog came to gives way, while the next one is up, to what that one is for.
+        game.WaitForEditorNews("The file dialog is open: pick where to save the level.");
         _files.Close();
         game.WaitForEditorNews("Nothing saved");
+        game.Advance(InformTextView.SecondsPerLine * 2);
+        Assert.Equal("Nothing saved", game.Find<InformTextView>()!.Text);
     }
 
     [Fact]

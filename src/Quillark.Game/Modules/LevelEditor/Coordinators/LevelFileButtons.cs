@@ -7,8 +7,11 @@ public sealed class FileDialogLatch
 {
     public bool IsOpen { get; private set; }
 
-    /// <summary>Runs the dialog unless one is open already; false when it had to wait.</summary>
-    public async Task<bool> RunAsync(Func<Task> dialog)
+    /// <summary>
+    /// Runs the dialog unless one is open already; false when it had to wait. While it is up, the status line says what it is for,
+    /// in the place of what the last one came to.
+    /// </summary>
+    public async Task<bool> RunAsync(Func<Task> dialog, string purpose)
     {
         if (IsOpen)
         {
@@ -18,6 +21,8 @@ public sealed class FileDialogLatch
         }
 
         IsOpen = true;
+        var hint = $"The file dialog is open: {purpose}.";
+        SignalBus.Get<EditorHintSignal>().Invoke(hint);
         try
         {
             await dialog();
@@ -25,6 +30,7 @@ public sealed class FileDialogLatch
         finally
         {
             IsOpen = false;
+            SignalBus.Get<EditorHintEndedSignal>().Invoke(hint);
         }
 
         return true;
@@ -45,7 +51,7 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
     /// <summary>Told, with its path, of each file that has replaced the level.</summary>
     public event Action<string>? Loaded;
 
-    public void OnClick() => EditorButtons.Run(latch.RunAsync(LoadAsync));
+    public void OnClick() => EditorButtons.Run(latch.RunAsync(LoadAsync, "pick a level to load"));
 
     /// <summary>Loads the first file chosen; one that is missing, or is not a ".json" file by its exact ending, is refused.</summary>
     public async Task OnFilesSelected(IReadOnlyList<string> paths)
@@ -119,7 +125,7 @@ public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch
     {
         if (editorManager.IsLevelValid())
         {
-            EditorButtons.Run(latch.RunAsync(SaveAsync));
+            EditorButtons.Run(latch.RunAsync(SaveAsync, "pick where to save the level"));
         }
     }
 
