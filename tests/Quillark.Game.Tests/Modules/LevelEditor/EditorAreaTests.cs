@@ -79,6 +79,7 @@ public sealed class EditorAreaTests
         game.TapAt(game.EditorCell(new Cell(6, 6)));
         var grinder = level.ColorGrinderModels![0];
         Assert.Equal((new Cell(6, 6), BlockColorType.Pink), (grinder.BoardPositionModel.ToCell(), grinder.GrinderColorType));
+        Assert.Equal("Anchor (6, 6)", game.Label("ColorGrinderMode"));
         Assert.Equal(Palette.Of(BlockColorType.Pink), ((EditorColorGrinderItemView)game.EditorItemAt<EditorColorGrinderItem>(new Cell(4, 6))!.ItemView).GrinderColorSprite!.Color);
     }
 

@@ -244,10 +244,14 @@ public sealed class EditorRimTests
         Assert.True(GameDriver.Shows(start.EditorStartPointSpriteRenderer) && !GameDriver.Shows(start.EditorSpriteRenderer));
 
         // The records are new after regrouping, and the board was redrawn from them: a tap opens the new one and edits stick.
+        // Its panel shows the start that the record holds, not "None", until Set start picks another.
         game.TapAt(game.EditorCell(new Cell(5, 1)));
+        game.Step();
+        Assert.Equal("Start (4, 1)", game.Label("IvyMode"));
         game.Tap("IvySetStart");
         game.TapAt(game.EditorCell(new Cell(6, 1)));
         Assert.Equal(new Cell(6, 1), level.IvyModels[0].IvyStartPoint.ToCell());
+        Assert.Equal("Start (6, 1)", game.Label("IvyMode"));
         Assert.True(GameDriver.Shows(game.EditorItemAt<EditorIvyUnitItem>(new Cell(6, 1))!.UnitItemView.EditorStartPointSpriteRenderer));
     }
 

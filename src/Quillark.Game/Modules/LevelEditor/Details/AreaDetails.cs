@@ -67,12 +67,16 @@ public sealed class ColorCurtainLockDetails()
 public sealed class GrinderDetails() : ItemDetailsPanel<GrinderDataModel, GrinderItemEditController>(ItemTypeId.Grinder)
 {
     public void OnSetAnchorButton() => PickCell((boardContext, controller, model, cell) => controller.SetAnchor(boardContext, model, cell));
+
+    protected override string? PickedOf(GrinderDataModel model) => model.BoardPositionModel is { } anchor ? $"Anchor {anchor.ToCell()}" : null;
 }
 
 /// <summary>The colour grinder panel: its colour, and the cell it stands on.</summary>
 public sealed class ColorGrinderDetails() : ColorItemDetailsPanel<ColorGrinderDataModel, ColorGrinderItemEditController>(ItemTypeId.ColorGrinder)
 {
     public void OnSetAnchorButton() => PickCell((boardContext, controller, model, cell) => controller.SetAnchor(boardContext, model, cell));
+
+    protected override string? PickedOf(ColorGrinderDataModel model) => model.BoardPositionModel is { } anchor ? $"Anchor {anchor.ToCell()}" : null;
 
     protected override BlockColorType ColorOf(ColorGrinderDataModel model) => model.GrinderColorType;
 

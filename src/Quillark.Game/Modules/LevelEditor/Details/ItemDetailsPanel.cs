@@ -62,7 +62,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
     {
         var id = Controller is { } controller && BoardContext is { } boardContext ? controller.GetCurrentId(boardContext, Model) : 0;
         IdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ModeText?.Text = (IsPicking ? $"Editor{GetType().Name}Picking" : "EditorModeNone").Localize();
+        ModeText?.Text = IsPicking ? $"Editor{GetType().Name}Picking".Localize() : Model is { } model && PickedOf(model) is { } picked ? picked : "EditorModeNone".Localize();
         SayNote();
     }
 
@@ -105,6 +105,9 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
     protected virtual void OnOpened()
     {
     }
+
+    /// <summary>The cell that the panel's picker gave the record, as its mode text shows it while nothing is picked; none without one.</summary>
+    protected virtual string? PickedOf(TModel model) => null;
 
     /// <summary>
     /// What the status line says of the record shown while its panel is open: what the level's check would still refuse in it, or how

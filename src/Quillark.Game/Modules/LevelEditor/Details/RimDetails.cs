@@ -57,4 +57,6 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
 public sealed class IvyDetails() : ItemDetailsPanel<IvyModel, IvyItemEditController>(ItemTypeId.Ivy)
 {
     public void OnSetStartPointButton() => PickCell((boardContext, controller, ivy, cell) => controller.SetStartPoint(boardContext, ivy, cell));
+
+    protected override string? PickedOf(IvyModel model) => model.IvyStartPoint is { } start ? $"Start {start.ToCell()}" : null;
 }
