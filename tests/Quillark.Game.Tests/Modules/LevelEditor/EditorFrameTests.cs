@@ -236,6 +236,31 @@ public sealed class EditorFrameTests
     }
 
     [Fact]
+    public void Erasing_a_block_of_a_connected_pair_takes_the_connection_with_it_and_a_cell_erased_keeps_its_block_joined()
+    {
+        using var game = EditorLevels.AtRing();
+        var level = game.EditorBoard.Level;
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((3, 3), (3, 4));
+        game.Tap("BlockDetailsNext");
+        game.PaintEditorCells((4, 3));
+        game.Tap("EditorConnectedBlock");
+        game.Tap("Connect");
+        game.PaintEditorCells((3, 3), (4, 3));
+
+        // The cell by which the tall block is joined goes, the block stays joined by its other cell.
+        game.Tap("EditorErase");
+        game.PaintEditorCells((3, 3));
+        Assert.Equal([new Cell(3, 4), new Cell(4, 3)], level.ConnectedBlockModels![0].BoardPositionModels.Select(cell => cell.ToCell()));
+
+        game.PaintEditorCells((4, 3));
+        game.WaitForEditorNews("Connection 1 joined the erased block to one other only, so it is gone too.");
+        game.Tap("EditorCopy");
+        Assert.Empty(LevelModelUtils.Read(Keyboard.Clipboard.Text).ConnectedBlockModels ?? []);
+        Assert.Equal("", game.EditorBlockUnitAt(new Cell(3, 4)).UnitItemView.EditorText!.Text);
+    }
+
+    [Fact]
     public void An_in_board_generator_keeps_its_size_and_side_when_the_new_box_would_not_fit()
     {
         using var game = EditorLevels.AtRing();

@@ -253,14 +253,10 @@ public sealed partial class BlockItemEditController
 
     // A generator's frame numbers the cells of its spawn zone, which are board cells too: pruning there would silently take a
     // board block out of its connection.
-    private static void PruneConnectionPositionAt(BoardContext boardContext, Cell cell)
-    {
-        if (boardContext.FrameType is not (LevelFrameType.GeneratorBlocks or LevelFrameType.InBoardGeneratorBlocks)
-            && boardContext.ItemEditControllerRegistry.Get(ItemTypeId.ConnectedBlock) is ConnectedBlockItemEditController connections)
-        {
-            connections.RemovePositionFromConnection(boardContext, cell);
-        }
-    }
+    private static ConnectedBlockItemEditController? Connections(BoardContext boardContext) =>
+        boardContext.FrameType is not (LevelFrameType.GeneratorBlocks or LevelFrameType.InBoardGeneratorBlocks)
+            ? boardContext.ItemEditControllerRegistry.Get(ItemTypeId.ConnectedBlock) as ConnectedBlockItemEditController
+            : null;
 
     private static BlockDetails? Panel(BoardContext boardContext) => boardContext.Details.GetPanel(ItemTypeId.Block) as BlockDetails;
 

@@ -110,9 +110,9 @@ public sealed partial class BlockItemEditController(
 
         var formerCells = block.BoardPositionModels?.Select(position => position.ToCell()).ToList() ?? [cell];
         MultiCellHelpers.RemoveCellFromList(block.BoardPositionModels, cell);
-        if (block.BoardPositionModels is { Count: > 0 })
+        if (block.BoardPositionModels is [var kept, ..])
         {
-            PruneConnectionPositionAt(boardContext, cell);
+            Connections(boardContext)?.MoveMember(boardContext, cell, kept.ToCell());
             return block;
         }
 
@@ -144,7 +144,7 @@ public sealed partial class BlockItemEditController(
             _pending = null;
         }
 
-        formerCells.ForEach(former => PruneConnectionPositionAt(boardContext, former));
+        Connections(boardContext)?.RemoveErasedBlock(boardContext, formerCells);
         return block;
     }
 

@@ -75,10 +75,44 @@ public sealed class ConnectedBlockItemEditController()
         MultiCellHelpers.AddCellToList(connection.BoardPositionModels, cell);
     }
 
-    /// <summary>Takes the cell out of every connection of the frame's kind; the block editor calls it for each block cell it erases.</summary>
-    public void RemovePositionFromConnection(BoardContext boardContext, Cell cell)
+    /// <summary>
+    /// An erased block leaves every connection of the frame's kind. One left with a single block joins nothing, which no level may
+    /// hold, so it goes too, and the designer is told.
+    /// </summary>
+    public void RemoveErasedBlock(BoardContext boardContext, IReadOnlyCollection<Cell> cells)
     {
-        RemoveCell(boardContext, cell);
+        foreach (var connection in OfCurrentKind(boardContext))
+        {
+            var had = connection.BoardPositionModels.Count;
+            if (connection.BoardPositionModels.RemoveAll(member => cells.Contains(member.ToCell())) == 0 || connection.BoardPositionModels.Count >= 2)
+            {
+                continue;
+            }
+
+            var id = Connections(boardContext)!.IndexOf(connection) + 1;
+            Connections(boardContext)!.Remove(connection);
+            boardContext.Details.Forget(connection);
+            if (had >= 2)
+            {
+                SignalBus.Get<EditorInformTextSignal>().Invoke($"Connection {id} joined the erased block to one other only, so it is gone too.");
+            }
+        }
+
+        boardContext.RequestFullRefresh();
+    }
+
+    /// <summary>The cell by which a block is a member was erased, and the block keeps others: it stays a member by one of those.</summary>
+    public void MoveMember(BoardContext boardContext, Cell erased, Cell kept)
+    {
+        foreach (var connection in OfCurrentKind(boardContext))
+        {
+            var index = connection.BoardPositionModels.FindIndex(member => member.ToCell() == erased);
+            if (index >= 0)
+            {
+                connection.BoardPositionModels[index] = new BoardPositionModel { X = kept.X, Y = kept.Y };
+            }
+        }
+
         boardContext.RequestFullRefresh();
     }
 
