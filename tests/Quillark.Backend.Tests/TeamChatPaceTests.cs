@@ -8,9 +8,10 @@ namespace Quillark.Backend.Tests;
 /// <summary>Team chat under players who talk too fast, sockets that stop reading and frames that are not a game's.</summary>
 public sealed class TeamChatPaceTests
 {
-    // Some megabytes of frames: more than the system itself buffers for a socket that stopped reading, so that the backend has to
-    // cut it off rather than hand it everything.
-    private const int FloodLines = 10_000;
+    // Twice as many bytes of frames as the system itself may buffer for a socket that stopped reading, its largest send buffer, so
+    // that the backend has to cut it off rather than hand it everything: a frame of the flood is some 500 bytes, and ten thousand of
+    // them came near the four megabytes that a send buffer grows to here, which now and then took the whole flood.
+    private static readonly int FloodLines = Math.Max(10_000, 2 * LargestSendBuffer() / 500);
 
     [Fact]
     public async Task A_member_whose_socket_stops_reading_holds_up_no_team_and_is_cut_off_then_catches_up_from_the_history()
@@ -21,7 +22,7 @@ public sealed class TeamChatPaceTests
         using var backend = new TestBackend(chat: new ChatLimits
         {
             LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000,
-            QueuedFrames = 2 * TeamRules.HistoryLength,
+            QueuedFrames = 2 * TeamRules.HistoryLength, SendTimeout = TimeSpan.FromSeconds(2),
         });
         var flooded = await Team(backend, "ann", "bob");
         var quiet = await Team(backend, "cal", "dee");
@@ -704,6 +705,13 @@ public sealed class TeamChatPaceTests
             }
         }
     }
+
+    private static int LargestSendBuffer() =>
+        File.Exists("/proc/sys/net/ipv4/tcp_wmem")
+        && File.ReadAllText("/proc/sys/net/ipv4/tcp_wmem").Split((char[])[' ', '\t', '\n'], StringSplitOptions.RemoveEmptyEntries) is [_, _, var most]
+        && int.TryParse(most, out var bytes)
+            ? bytes
+            : 4 << 20;
 
     /// <summary>A new open team of players at level 30, each named as their device; returns its public id.</summary>
     internal static async Task<string> Team(TestBackend backend, string leader, params string[] members)
