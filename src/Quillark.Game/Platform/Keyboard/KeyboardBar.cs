@@ -18,7 +18,7 @@ public sealed class KeyboardBar : Component, INativeKeyboardBridge
                 Kit.Panel(View.Width + 2, Height + 1).At(0, -0.5f),
                 Kit.Blocker(View.Width, Height),
                 _field.At(-0.75f, -0.05f),
-                Kit.LimitNote(_field, "KeyboardLimit", 7.3f).At(-0.75f, 0.72f),
+                Kit.LimitNote(_field, "KeyboardLimit", 7.3f).At(-4.04f, 0.72f),
                 Kit.IconButton(Symbols.Chevron, Palette.Go, size: 1.25f).Named("Send")
                     .OnTap(() => OnNativeSend(_field.Text)).At(3.8f, -0.05f))
             .At(0, (Height - View.Height) / 2))
