@@ -22,6 +22,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
 
     // The computer players aim past the finish, so that the strongest of them cross it before the pace is out.
     private const double ComputerReach = 1.5;
+    private const string LimitlessLivesClaimKind = "jetpack-race-lives";
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS jetpack_racers (
@@ -108,6 +109,13 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
             """,
             id, player.Id, running.Id, running.Number, running.Start, running.Finish, seq, racer.Stage, grouping,
             MarkOf(player, JoinedLevel(player, request.Progress)));
+        if (!racer.HasUsedLimitlessLife)
+        {
+            // The first join's limitless lives are the player's, paid once: the device that joined tells what they were, so that the
+            // player's other devices have them too.
+            Backend.Get<ClaimFeature>().Take(call.Device, LimitlessLivesClaimKind, PrizeIds.JetpackJoinLives(id));
+        }
+
         Database.Execute(
             "INSERT INTO jetpack_racers (player_id, has_used_limitless_life) VALUES (?1, 1) ON CONFLICT (player_id) DO UPDATE SET has_used_limitless_life = 1",
             player.Id);

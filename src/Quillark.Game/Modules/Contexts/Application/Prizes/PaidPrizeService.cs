@@ -123,11 +123,9 @@ public sealed class PaidPrizeService(
         }
     }
 
-    // The home page with nothing on it or on its way: what the idle detector asks, but for the rewards that wait to be shown here.
-    private static bool IsAtRest() => ContextsContainer.IsHomeContext && !CommandExecutor.IsExecuting()
-        && !ContextsContainer.Get<IPopUpService>().IsAnyOpen
-        && ContextsContainer.Find<ReturnToHomeSequenceService>() is { } sequences && !sequences.IsInterrupting()
-        && ContextsContainer.Find<SwipePageManager>() is { } pages && !pages.IsInterrupting();
+    private static bool IsAtRest() =>
+        ContextsContainer.Find<HomeIdleDetectionManager>()?.IsIdleButForWaitingRewards() == true
+        && !ContextsContainer.Get<IPopUpService>().IsAnyOpen;
 
     private void PayMissing(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards, DateTime paidAt)
     {

@@ -84,8 +84,10 @@ public sealed partial class RewardService
         orderedAnimation.Reset();
     }
 
-    public bool IsInterrupting() => _bulkQueue.IsInterrupting() || _orderedQueue.IsInterrupting()
-        || bulkAnimation.IsInterrupting() || collectionAnimation.IsInterrupting() || orderedAnimation.IsInterrupting();
+    public bool IsInterrupting() => _bulkQueue.IsInterrupting() || _orderedQueue.IsInterrupting() || IsShowing;
+
+    /// <summary>A reward screen or a flight of rewards plays.</summary>
+    public bool IsShowing => bulkAnimation.IsInterrupting() || collectionAnimation.IsInterrupting() || orderedAnimation.IsInterrupting();
 
     private Sequence GiveCoins(List<CurrencyEarnReason> reasons)
     {

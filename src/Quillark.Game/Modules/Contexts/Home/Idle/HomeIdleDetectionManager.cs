@@ -42,6 +42,14 @@ public sealed class HomeIdleDetectionManager : Component, IPlayerIdleDetector
 
     public Task WaitForPlayerToBeIdle() => Wait.Until(() => GetPlayerIdleState() == PlayerIdleState.Idle);
 
+    /// <summary>
+    /// Idle but for rewards that wait to be shown: what may show them waits for this, as the rewards themselves keep the player from
+    /// being idle.
+    /// </summary>
+    public bool IsIdleButForWaitingRewards() => _playerInterrupts is not null && ContextsContainer.IsHomeContext
+        && !CommandExecutor.IsExecuting()
+        && !_playerInterrupts.Exists(each => each is RewardService rewards ? rewards.IsShowing : each.IsInterrupting());
+
     private void TryInitialize()
     {
         if (_swipePageManager is null || _returnToHomeSequenceService is null)

@@ -88,7 +88,10 @@ public sealed partial class JetpackRaceWithStageService
             dataService.SetClaimedLocally(false);
             if (eligible)
             {
-                rewardService.QueueBulkReward(CurrencyEarnReason.JetpackJoinLimitless, RewardModel.Limitless(CurrencyType.Life, LimitlessLifeDuration));
+                var lives = RewardModel.Limitless(CurrencyType.Life, LimitlessLifeDuration);
+                rewardService.QueueBulkReward(CurrencyEarnReason.JetpackJoinLimitless, lives);
+                ContextsContainer.Get<PaidPrizeService>().Paid(
+                    PrizeIds.JetpackJoinLives(message.LeaderboardId), CurrencyEarnReason.JetpackJoinLimitless, [lives]);
                 dataService.SetHasUsedLimitlessLife(true);
             }
 

@@ -8,7 +8,7 @@ public sealed class PrizesPaidElsewhereTests
 
     /// <summary>
     /// Each one-time claim, taken on this device while the tablet of the same account is ahead or before it goes ahead: the game that
-    /// claims, the claim, the title of its reward screen and the coins that it pays.
+    /// claims, the claim and the coins that it pays.
     /// </summary>
     private static Dictionary<string, Claim> Claimed { get; } = new()
     {
@@ -23,7 +23,6 @@ public sealed class PrizesPaidElsewhereTests
                 game.WaitUntil(() => game.OpenPopUp != nameof(JetpackRaceWithStagePopUp), what: "the result to close");
                 game.ClaimRewardScreen();
             },
-            "Jetpack Race Rewards",
             150),
         ["compensation"] = new(
             () => GameDriver.AtHome(20),
@@ -36,7 +35,6 @@ public sealed class PrizesPaidElsewhereTests
                 game.Advance(1);
                 tablet.Synchronise(30, TabletCoins);
             },
-            "A Gift From Us",
             500),
     };
 
@@ -49,9 +47,15 @@ public sealed class PrizesPaidElsewhereTests
         using var tablet = game.SecondDeviceOfThePlayer();
         claim.Take(game, tablet);
 
+        // The race's first join brought limitless lives, which the save taken lacks as well, and which come before it.
         game.KillAndRelaunch();
-        game.WaitFor(claim.Title);
-        game.ClaimRewardScreen();
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), what: "the prizes that the save lacks");
+        while (game.CanTap("ClaimRewards"))
+        {
+            game.ClaimRewardScreen();
+            game.Advance(1);
+        }
+
         game.WaitForHome();
         Assert.Equal((30, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
 
@@ -100,5 +104,31 @@ public sealed class PrizesPaidElsewhereTests
         Assert.Equal(coins + 150, game.Coins);
     }
 
-    private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, string Title, int Coins);
+    [Fact]
+    public void The_limitless_lives_of_a_race_joined_on_the_tablet_are_the_account_s_and_come_to_this_device_at_its_next_look()
+    {
+        using var game = GameDriver.AtHome(20, new GameSetup { HasJetpackRace = true });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        Assert.False(game.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
+
+        // The tablet joins with the first race's gift, and says what it gave, as a game does; ten minutes of it pass before this
+        // device looks.
+        tablet.Synchronise(20);
+        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 20, TournamentType = 1 });
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.JetpackJoinLives(race.LeaderboardId)}}","reason":{{(int)CurrencyEarnReason.JetpackJoinLimitless}},
+             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"00:30:00"}]}
+            """);
+        game.Calendar.Advance(TimeSpan.FromMinutes(10));
+        game.Advance(61);
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+
+        var lives = game.Get<InventoryService>();
+        Assert.True(lives.HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
+        Assert.InRange((lives.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life) - Clock.UtcNow).TotalMinutes, 18, 19.5);
+        Assert.DoesNotContain("Full", game.Texts);
+    }
+
+    private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins);
 }
