@@ -1,4 +1,3 @@
-using System.Globalization;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
@@ -78,7 +77,7 @@ internal sealed class MagicPassFeature(BackendContext backend) : Feature(backend
         Database.Execute(
             "DELETE FROM prize_claims WHERE player_id = ?1 AND kind = ?2 AND substr(prize_id, 1, instr(prize_id, '/')) NOT IN (?3, ?4)",
             call.Player.Id, StepClaimKind, current.Id + "/", previous + "/");
-        var prize = string.Create(CultureInfo.InvariantCulture, $"{request.EventId}/{(request.IsPaid ? "paid" : "free")}/{request.Step}");
+        var prize = PrizeIds.MagicPassStep(request.EventId, request.IsPaid, request.Step);
         return Backend.Get<ClaimFeature>().Take(call.Device, StepClaimKind, prize) == ClaimTake.Elsewhere
             ? throw Refusal.Gone("The step's reward was claimed on another device.")
             : request;

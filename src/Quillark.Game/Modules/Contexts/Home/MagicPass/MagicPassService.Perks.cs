@@ -275,6 +275,7 @@ public sealed partial class MagicPassService
         {
             SignalBus.Get<MagicPassStepClaimedSignal>().Invoke(step);
             SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("MagicPassClaimedElsewhere".Localize(), Vector2.Zero);
+            ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
             return false;
         }
 
@@ -314,9 +315,12 @@ public sealed partial class MagicPassService
         return true;
     }
 
+    // Told also when the claim went unanswered: the backend keeps what it paid only if it took the claim from this device.
     private void PayStep(int step, MagicPassStepModel model, bool isPaid)
     {
         GiveStepRewards(model, isPaid);
+        ContextsContainer.Get<PaidPrizeService>().Paid(
+            PrizeIds.MagicPassStep(dataService.GetEventId(), isPaid, step), CurrencyEarnReason.MagicPass, [GetStepReward(model, isPaid)]);
         SignalBus.Get<MagicPassStepClaimedSignal>().Invoke(step);
         EventSender.SendMagicPassStepRewardClaimed(step, !isPaid, GetStepReward(model, isPaid));
     }

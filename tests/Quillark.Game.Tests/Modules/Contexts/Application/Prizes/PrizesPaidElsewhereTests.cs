@@ -2,6 +2,7 @@ namespace Quillark.Game.Tests;
 
 public sealed class PrizesPaidElsewhereTests
 {
+    private const int TabletLevel = 60;
     private const int TabletCoins = 772;
 
     public static TheoryData<string> Claims => [.. Claimed.Keys];
@@ -17,7 +18,7 @@ public sealed class PrizesPaidElsewhereTests
             (game, tablet) =>
             {
                 game.ClimbJetpackRace(5);
-                tablet.Synchronise(30, TabletCoins);
+                tablet.Synchronise(TabletLevel, TabletCoins);
                 game.OpenJetpackRace(3);
                 game.Tap("JetpackRaceClaim");
                 game.WaitUntil(() => game.OpenPopUp != nameof(JetpackRaceWithStagePopUp), what: "the result to close");
@@ -33,9 +34,22 @@ public sealed class PrizesPaidElsewhereTests
                 game.Tap("ClaimRewards");
                 game.WaitForHome();
                 game.Advance(1);
-                tablet.Synchronise(30, TabletCoins);
+                tablet.Synchronise(TabletLevel, TabletCoins);
             },
             500),
+        ["magic pass step"] = new(
+            () => MagicPassTests.AtThePass(),
+            (game, tablet) =>
+            {
+                MagicPassTests.Pass(game).AddKey(9);
+                MagicPassTests.Open(game);
+                game.Tap("ClaimFree1");
+                game.Advance(0.5f);
+                game.Tap("Close");
+                game.WaitForHome();
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            100),
     };
 
     [Theory]
@@ -57,7 +71,7 @@ public sealed class PrizesPaidElsewhereTests
         }
 
         game.WaitForHome();
-        Assert.Equal((30, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        Assert.Equal((TabletLevel, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
 
         game.Advance(2);
         game.KillAndRelaunch();
