@@ -15,10 +15,8 @@ internal static class ObstacleCheck
         blocks.ForEach(block => CheckBlock(block, found));
         foreach (var door in level.DoorModels)
         {
-            found.Require(
-                door.DoorIceCount >= 0 && Enum.IsDefined(door.TurnBasedDoor),
-                "a door has an impossible setting",
-                door.Cells()[0]);
+            found.Require(door.DoorIceCount >= 0, "a door's ice count is below 0", door.Cells()[0]);
+            found.Require(Enum.IsDefined(door.TurnBasedDoor), "a door has an impossible setting", door.Cells()[0]);
         }
 
         foreach (var barrier in new Puzzle(level).Barriers)
@@ -46,11 +44,21 @@ internal static class ObstacleCheck
     private static void CheckBlock(BlockModel block, Findings found)
     {
         var where = block.Cells()[0];
-        found.Require(
-            block is { BlockIceCount: >= 0, LayeredIceCount: >= 0, BombDuration: >= 0, AdditionalDuration: >= 0 }
-                && Enum.IsDefined(block.BlockArrowDirection),
-            "a block has an impossible setting",
-            where);
+
+        // A count below 0 would play as no obstacle at all, and a level that looks to hold one would be unsolvable with nothing named.
+        (int Count, string Name)[] counts =
+        [
+            (block.BlockIceCount, "ice count"),
+            (block.LayeredIceCount, "layered ice count"),
+            (block.BombDuration, "bomb's seconds"),
+            (block.AdditionalDuration, "seconds added"),
+        ];
+        foreach (var (count, name) in counts)
+        {
+            found.Require(count >= 0, $"a block's {name} is below 0", where);
+        }
+
+        found.Require(Enum.IsDefined(block.BlockArrowDirection), "a block has an impossible setting", where);
         found.Require(
             block is not { IsLayerExists: true, StackedLayerBlockColorTypes.Count: > 0 },
             "a block has both a layer and a stack",

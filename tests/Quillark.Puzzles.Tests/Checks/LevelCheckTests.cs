@@ -106,6 +106,33 @@ public class LevelCheckTests
         Assert.True(missing.Count == 0, string.Join(Environment.NewLine, missing));
     }
 
+    // A count below 0 played as no obstacle, and the solver answered unsolvable with nothing named. Every number on a block or a
+    // door is read here, so that a count that a new obstacle adds is checked as it comes.
+    [Fact]
+    public void Every_count_of_a_block_or_a_door_below_0_is_named_at_its_cell()
+    {
+        string[] identities = [nameof(BlockModel.KeyId), nameof(BlockModel.BoxKeyId), nameof(BlockModel.LockId), nameof(DoorModel.BoardId)];
+        var counts = typeof(BlockModel).GetProperties().Concat(typeof(DoorModel).GetProperties())
+            .Where(property => property.PropertyType == typeof(int) && !identities.Contains(property.Name));
+        var unnamed = counts.Where(count =>
+        {
+            var sketch = new LevelSketch("""
+                #RR#B#
+                #....#
+                #rr.b#
+                ######
+                """);
+            object item = count.DeclaringType == typeof(BlockModel) ? sketch.Level.BlockModels[0] : sketch.Level.DoorModels[0];
+            count.SetValue(item, -1);
+            var where = item is BlockModel block ? block.Cells()[0] : ((DoorModel)item).Cells()[0];
+            return !LevelCheck.Inspect(sketch).Any(problem => problem.What.Contains("below 0") && problem.Where == where);
+        });
+
+        Assert.True(!unnamed.Any(), string.Join(Environment.NewLine, unnamed.Select(count =>
+            $"{count.DeclaringType!.Name}.{count.Name}: name a count below 0 at its cell in ObstacleCheck.CheckBlock or its doors' loop " +
+            "(src/Quillark.Puzzles/Checks/ObstacleCheck.cs), or, if it is no count, add it to the identities here")));
+    }
+
     [Fact]
     public void A_connection_of_blocks_that_touch_in_a_chain_holds_and_one_with_a_block_apart_names_it()
     {
