@@ -210,7 +210,7 @@ internal sealed class Turn
     }
 
     /// <summary>A block that still sits in an in-board generator is not among them.</summary>
-    private int CountReadyFor(Door door) => Enumerable.Range(0, _origins.Length).Count(piece =>
+    internal int CountReadyFor(Door door) => Enumerable.Range(0, _origins.Length).Count(piece =>
         IsOnBoard(piece)
         && door.Accepts(_ledger.ColorOf(piece), _ledger.TrimmingsOf(piece)?.BlockHasStar == true)
         && _ledger.Pieces[piece].Ice == 0

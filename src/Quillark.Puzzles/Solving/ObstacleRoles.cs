@@ -79,7 +79,7 @@ public static class ObstacleRoles
     internal static int MovesUntilLeft(List<Step> line, int piece) =>
         line.FindIndex(step => step.Position.Ledger.Pieces[piece].Layer > 0) + 1;
 
-    private static LevelModel Without(ObstacleKind kind, LevelModel level)
+    internal static LevelModel Without(ObstacleKind kind, LevelModel level)
     {
         List<T>? Unless<T>(ObstacleKind dropped, List<T>? records) => kind == dropped ? null : records;
         return new LevelModel

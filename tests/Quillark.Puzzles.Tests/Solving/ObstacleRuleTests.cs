@@ -1,0 +1,95 @@
+using Quillark.Protocol;
+
+namespace Quillark.Puzzles.Tests;
+
+/// <summary>
+/// Each obstacle that a level introduces, played along a solution of a level that holds it, asks the places of the rules that a new
+/// obstacle must reach. A place left out plays on with no fault of its own, as a level that is unsolvable or solved wrongly, so each
+/// check names the place and its file.
+/// </summary>
+public class ObstacleRuleTests
+{
+    // The kinds that always make a difference (ObstacleRoles.Matters), which the level is never tried without.
+    private static readonly ObstacleKind[] AlwaysMatter =
+    [
+        ObstacleKind.BombBlock, ObstacleKind.DurationBlock, ObstacleKind.Generator, ObstacleKind.Elevator, ObstacleKind.InBoardGenerator,
+        ObstacleKind.LayerBlock, ObstacleKind.StackedLayerBlock, ObstacleKind.LayeredIceBlock,
+    ];
+
+    public static TheoryData<ObstacleKind> Kinds => [.. Curriculum.Introductions.Keys];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_place_of_the_rules_reads_the_obstacle(ObstacleKind kind)
+    {
+        var level = LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 });
+        Assert.True(level is not null, $"{kind}: the generator makes no level with it; LevelGeneratorTests says where it is placed");
+        var line = LevelSolver.Solve(level).Moves
+            .Aggregate(new Step(Position.Start(new Puzzle(level))), (step, move) => step.Follow(move)!)
+            .Line();
+        List<string> faults = [];
+        Dictionary<ulong, Ledger> seen = [];
+        foreach (var position in line.Select(step => step.Position).Prepend(line[0].Previous!.Position))
+        {
+            Check(kind, position, seen, faults);
+        }
+
+        var bare = ObstacleRoles.Without(kind, level);
+        var (start, bareStart) = (Position.Start(new Puzzle(level)).Ledger, Position.Start(new Puzzle(bare)).Ledger);
+        if (!IsAlike(start, bareStart) && start.Digest() == bareStart.Digest())
+        {
+            faults.Add($"{kind}: a level with it and the level without it start alike in Ledger.Digest " +
+                "(src/Quillark.Puzzles/Rules/Ledger.cs): add what it keeps in play to the digest");
+        }
+
+        if (!AlwaysMatter.Contains(kind) && LevelModelUtils.Write(bare) == LevelModelUtils.Write(level))
+        {
+            faults.Add($"{kind}: ObstacleRoles.Without (src/Quillark.Puzzles/Solving/ObstacleRoles.cs) leaves it on the level, so the " +
+                "generator can never see it make a difference: take it off there, or give it its case in ObstacleRoles.Matters");
+        }
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+    }
+
+    private static void Check(ObstacleKind kind, Position position, Dictionary<ulong, Ledger> seen, List<string> faults)
+    {
+        var ledger = position.Ledger;
+        foreach (var mover in position.Movers)
+        {
+            for (var rests = mover.ReachIn(position).Rests; !rests.IsEmpty; rests = rests.WithoutFirst())
+            {
+                var after = position.After(mover, rests.First, exits: false);
+                if (after.Ledger == ledger && !IsAlike(new Turn(after).Play(mover, mover.CellsIn(position), exits: false).Ledger, ledger))
+                {
+                    faults.Add($"{kind}: a move aside changes what it keeps in play, but Position.After " +
+                        "(src/Quillark.Puzzles/Rules/Position.cs) plays no Turn for it: give the move its condition there");
+                }
+
+                if (seen.TryGetValue(after.Ledger.Digest(), out var other) && !IsAlike(other, after.Ledger))
+                {
+                    faults.Add($"{kind}: two positions that play on differently have one Ledger.Digest " +
+                        "(src/Quillark.Puzzles/Rules/Ledger.cs): add what it keeps in play to the digest");
+                }
+
+                seen.TryAdd(after.Ledger.Digest(), after.Ledger);
+            }
+        }
+
+        var turn = new Turn(position);
+        foreach (var door in ledger.Puzzle.Doors)
+        {
+            var free = Enumerable.Range(0, ledger.Pieces.Length).Count(piece =>
+                ledger.Pieces[piece].Where == Whereabouts.OnBoard && ledger.CanMove(piece) && !ledger.HasMovingIce(piece)
+                && door.Accepts(ledger.ColorOf(piece), ledger.TrimmingsOf(piece)?.BlockHasStar == true));
+            if (turn.CountReadyFor(door) > free)
+            {
+                faults.Add($"{kind}: a door that takes turns counts a block that it holds among those ready to leave: leave it out in " +
+                    "Turn.CountReadyFor (src/Quillark.Puzzles/Rules/Turn.cs)");
+            }
+        }
+    }
+
+    private static bool IsAlike(Ledger one, Ledger other) =>
+        one.Pieces.SequenceEqual(other.Pieces) && one.Doors.SequenceEqual(other.Doors) && one.Barriers.SequenceEqual(other.Barriers)
+        && one.Primed.SequenceEqual(other.Primed);
+}
