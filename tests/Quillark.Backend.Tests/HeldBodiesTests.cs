@@ -174,6 +174,34 @@ public sealed class HeldBodiesTests
         Assert.All(uploads, status => Assert.Equal(HttpStatusCode.OK, status));
     }
 
+    [Fact]
+    public async Task A_crowd_behind_one_address_whose_uploads_all_arrive_together_has_them_all_taken()
+    {
+        // As on a busy machine that runs two hundred games, a tenth of them with a large save: their uploads all arrive at once, past
+        // half of the bodies in flight, and only their last bytes come late.
+        using var backend = new TestBackend();
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 24).Select(player => backend.LogIn($"player-{player}")));
+        var save = new SyncDataRequest { Data = ByteString.CopyFrom(new byte[1_500_000]), LevelProgress = 3 }.ToByteArray();
+        var arriving = new List<RawConnection>();
+        try
+        {
+            foreach (var player in crowd)
+            {
+                arriving.Add(await RawConnection.Open(backend));
+                await arriving[^1].Begin(Routes.Sync, save.Length, token: player.Token);
+                await arriving[^1].Send(save[..^1]);
+            }
+
+            await Task.WhenAll(arriving.Select(connection => connection.Send(save[^1..])));
+
+            Assert.All(await Task.WhenAll(arriving.Select(connection => connection.Status(TimeSpan.FromSeconds(30)))), status => Assert.Equal(200, status));
+        }
+        finally
+        {
+            arriving.ForEach(connection => connection.Dispose());
+        }
+    }
+
     /// <summary>Opens so many connections from the address, each sending a login of 16 kB but its last byte; returns their answers to come.</summary>
     private static async Task<List<Task<string?>>> HoldLogins(List<RawConnection> held, TestBackend backend, IPAddress from, int count)
     {

@@ -22,10 +22,12 @@ public sealed record HostLimits
 
     /// <summary>
     /// What the bodies that one address (for IPv6, its /64 network) has arriving may take of <see cref="BodyBytesInFlight"/>, and of
-    /// the uploads' part of it, whoever sends them, counted by what has arrived from the first byte: free guests' uploads held half
-    /// sent would otherwise take it all. A crowd of games behind one address uploads its saves in moments, far inside it.
+    /// the uploads' part of it, whoever sends them, counted by what has arrived from the first byte: the whole of it. A crowd of games
+    /// behind one address on a busy machine has more than half of it arriving at once, each body held until its write is done; free
+    /// guests' uploads held half sent from one address keep nobody else out, as the address that holds the most makes room for
+    /// another's once the bound is full.
     /// </summary>
-    public long BodyBytesPerAddress { get; init; } = 32L * 1024 * 1024;
+    public long BodyBytesPerAddress { get; init; } = 64L * 1024 * 1024;
 
     /// <summary>
     /// What of <see cref="BodyBytesInFlight"/> the uploads (bodies of more than 16 kB) leave to the small bodies, the logins, searches
