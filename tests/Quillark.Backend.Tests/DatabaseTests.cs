@@ -288,6 +288,42 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal(8, database.Read(() => database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
     }
 
+    [Fact]
+    public async Task A_stop_waits_for_a_read_still_going_on_and_leaves_the_file_holding_every_commit_without_its_log()
+    {
+        var path = Path.Combine(_folder, "stopped.db");
+        var database = new Database(path);
+        database.Execute("CREATE TABLE seats (player TEXT PRIMARY KEY, level INTEGER NOT NULL)");
+
+        // A read that keeps its snapshot from before the last commit until a moment after the stop has begun, as a round of the work
+        // beside the requests that the stop overtakes.
+        using var reading = new ManualResetEventSlim();
+        using var stopping = new ManualResetEventSlim();
+        var read = Task.Factory.StartNew(
+            () => database.Read(() =>
+            {
+                var before = database.Find("SELECT COUNT(*) AS n FROM seats", row => row.Long("n"));
+                reading.Set();
+                stopping.Wait(Patience);
+                Thread.Sleep(100);
+                return before;
+            }),
+            TaskCreationOptions.LongRunning);
+        Assert.True(reading.Wait(Patience));
+        await database.TransactAsync(() => database.Execute("INSERT INTO seats VALUES ('ann', 3)"));
+
+        stopping.Set();
+        await Task.Run(database.Dispose).WaitAsync(Patience);
+        Assert.Equal(0, await read.WaitAsync(Patience));
+
+        // The file alone, as an operator copies it once the backend has stopped, holds the last commit.
+        Assert.False(File.Exists(path + "-wal"));
+        var copy = Path.Combine(_folder, "copy.db");
+        File.Copy(path, copy);
+        using var copied = new Database(copy);
+        Assert.Equal(3, copied.Read(() => copied.Find("SELECT level FROM seats WHERE player = 'ann'", row => (int?)row.Int("level"))));
+    }
+
     private int? Seat(string player) =>
         _database.Find("SELECT level FROM seats WHERE player = ?1", row => (int?)row.Int("level"), player);
 }

@@ -55,6 +55,9 @@ internal sealed class Database : IDisposable
     // The longest that new reads are held for those begun before to end; a read that takes longer leaves the restart to a later round.
     private static readonly TimeSpan LongestReadHold = TimeSpan.FromSeconds(1);
 
+    // The longest that a stop waits for the reads still going on, which a busy machine may keep waiting for a processor.
+    private static readonly TimeSpan LongestStopWait = TimeSpan.FromSeconds(10);
+
     // A busy machine makes runs of failed restarts one after another: one is told, and the next only this long after.
     private static readonly TimeSpan RestartsToldEvery = TimeSpan.FromMinutes(1);
 
@@ -390,6 +393,11 @@ internal sealed class Database : IDisposable
                     reader.Dispose();
                 }
             }
+
+            // A read still going on, such as a round of the work beside the requests that the stop overtook, would keep the copy
+            // below from the last commits and, closed after the writer, leave them in the log beside the file: it is waited for.
+            _reads.Hold(LongestStopWait);
+            _reads.Release();
 
             // Copies what it can without waiting: an operator's verb may be reading the file.
             if (_open)
