@@ -76,6 +76,36 @@ public sealed class EditorNotesTests
     }
 
     [Fact]
+    public void The_door_elevator_and_grinder_tools_say_what_the_check_takes_and_their_panels_what_their_record_lacks()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("EditorDoor");
+        game.WaitForEditorNews("Door (D): drag over rim walls beside the floor to make one door; a rim corner takes none.");
+
+        // An elevator with nothing on it is said to need covering until a board block stands on it.
+        game.Tap("EditorElevator");
+        game.WaitForEditorNews("Elevator: paint its cells, then give it blocks below; it must start covered");
+        game.PaintEditorCells((3, 3), (4, 3));
+        game.WaitForEditorNews("Nothing covers the elevator: put a board block on one of its cells");
+        game.Tap("EditorBlock");
+        game.PaintEditorCells((4, 3));
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(new Cell(3, 3)));
+        Assert.IsType<ElevatorModel>(game.EditorBoard.Details.OpenedModel);
+        Assert.DoesNotContain("covers the elevator", Status(game));
+
+        // A grinder of one cell, or one bent out of a straight bar, is not one yet.
+        game.Tap("EditorGrinder");
+        game.WaitForEditorNews("Grinder: paint a straight bar of two or more floor cells, then set its anchor on one of them.");
+        game.PaintEditorCells((6, 6));
+        game.WaitForEditorNews("A grinder is a straight bar of two or more cells through its anchor");
+        game.PaintEditorCells((6, 6), (6, 5));
+        Assert.DoesNotContain("straight bar", Status(game));
+        game.PaintEditorCells((6, 5), (5, 5));
+        game.WaitForEditorNews("A grinder is a straight bar of two or more cells through its anchor");
+    }
+
+    [Fact]
     public void A_queued_block_kept_against_the_generator_rather_than_where_it_was_painted_is_said_to_be()
     {
         using var game = EditorLevels.AtRing();

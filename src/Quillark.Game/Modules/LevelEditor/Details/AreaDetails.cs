@@ -69,6 +69,25 @@ public sealed class GrinderDetails() : ItemDetailsPanel<GrinderDataModel, Grinde
     public void OnSetAnchorButton() => PickCell((boardContext, controller, model, cell) => controller.SetAnchor(boardContext, model, cell));
 
     protected override string? PickedOf(GrinderDataModel model) => model.BoardPositionModel is { } anchor ? $"Anchor {anchor.ToCell()}" : null;
+
+    protected override string? NoteOf(BoardContext boardContext, GrinderDataModel model) => GrinderBar.NoteOf(model.BoardPositionModels, model.BoardPositionModel);
+}
+
+/// <summary>A grinder's cells as the level's check takes them: a straight bar of two or more cells through its anchor.</summary>
+internal static class GrinderBar
+{
+    public static string? NoteOf(List<BoardPositionModel>? cells, BoardPositionModel? anchor)
+    {
+        var bar = MultiCellHelpers.AsCells(cells).Distinct().ToList();
+        if (bar.Count < 2 || anchor is null)
+        {
+            return "EditorGrinderBarNote".Localize();
+        }
+
+        var (left, down, right, up) = MultiCellHelpers.CalculateBounds(cells!);
+        var (width, height) = (right - left + 1, up - down + 1);
+        return Math.Min(width, height) == 1 && width * height == bar.Count && bar.Contains(anchor.ToCell()) ? null : "EditorGrinderBarNote".Localize();
+    }
 }
 
 /// <summary>The colour grinder panel: its colour, and the cell it stands on.</summary>
@@ -77,6 +96,8 @@ public sealed class ColorGrinderDetails() : ColorItemDetailsPanel<ColorGrinderDa
     public void OnSetAnchorButton() => PickCell((boardContext, controller, model, cell) => controller.SetAnchor(boardContext, model, cell));
 
     protected override string? PickedOf(ColorGrinderDataModel model) => model.BoardPositionModel is { } anchor ? $"Anchor {anchor.ToCell()}" : null;
+
+    protected override string? NoteOf(BoardContext boardContext, ColorGrinderDataModel model) => GrinderBar.NoteOf(model.BoardPositionModels, model.BoardPositionModel);
 
     protected override BlockColorType ColorOf(ColorGrinderDataModel model) => model.GrinderColorType;
 

@@ -17,6 +17,13 @@ public sealed class ElevatorDetails() : ItemDetailsPanel<ElevatorModel, Elevator
         }
     }
 
+    // Nothing rises from an elevator while the level starts: its blocks wait under what covers it, and an elevator standing free
+    // would seem to be broken.
+    protected override string? NoteOf(BoardContext boardContext, ElevatorModel model) =>
+        MultiCellHelpers.AsCells(model.BoardPositionModels).Any(GeneratorDetails.CoverCells(boardContext.BottomLevel).Contains)
+            ? null
+            : "EditorElevatorCoverNote".Localize();
+
     public void OnToggleElevatorModeButton()
     {
         if (BoardContext is not { } boardContext || Controller is not { } controller || Model is not { } elevator)

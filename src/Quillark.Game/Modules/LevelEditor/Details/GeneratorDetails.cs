@@ -13,7 +13,7 @@ public sealed class GeneratorDetails() : ItemDetailsPanel<GeneratorModel, Genera
         : "EditorGeneratorMouthNote".Localize();
 
     /// <summary>The cells of what holds a generator's block back: the board's blocks, and the covers and walls that open later.</summary>
-    private static HashSet<Cell> CoverCells(LevelModel level) =>
+    internal static HashSet<Cell> CoverCells(LevelModel level) =>
     [
         .. (level.BlockModels ?? []).SelectMany(block => block.BoardPositionModels ?? []).Select(cell => cell.ToCell()),
         .. (level.CurtainLockModels ?? []).SelectMany(curtain => curtain.BoardPositionModels ?? []).Select(cell => cell.ToCell()),

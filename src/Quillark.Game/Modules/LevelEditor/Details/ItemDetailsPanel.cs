@@ -30,6 +30,9 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
 
     public void Open(object? model, BoardContext boardContext)
     {
+        // A stroke changes the record without reopening its panel: what the note says of it is looked at again after each rebuild.
+        BoardContext?.OnFullRefreshRequested -= SayNote;
+        boardContext.OnFullRefreshRequested += SayNote;
         BoardContext = boardContext;
         Model = model as TModel;
         Controller = boardContext.ItemEditControllerRegistry.Get(typeId) as TController;
@@ -56,6 +59,7 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         Model = null;
         IsOpen = false;
         SayNote();
+        BoardContext?.OnFullRefreshRequested -= SayNote;
     }
 
     public virtual void RefreshUi()
