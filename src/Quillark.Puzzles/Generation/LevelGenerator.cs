@@ -22,24 +22,9 @@ public static class LevelGenerator
     /// <summary>A well-formed level that the solver wins, or none if the recipe asks for too much.</summary>
     public static LevelModel? Generate(LevelRecipe recipe)
     {
-        var random = new Random(recipe.Seed);
-        var outlineSeed = 0;
-        Packer? packer = null;
-        for (int drafts = 0, tuned = 0; drafts < MaxDrafts; drafts++)
+        var tuned = 0;
+        foreach (var draft in Drafts(() => recipe, new Random(recipe.Seed)).OfType<Draft>())
         {
-            // Staying with an outline and its shapes for a while keeps the awkward ones from always losing to dominoes in a rectangle.
-            if (packer is null || drafts % DraftsPerOutline == 0)
-            {
-                outlineSeed = random.Next();
-                packer = new Packer(random, recipe.ShapeTier);
-            }
-
-            var draft = new Draft(recipe, random, DrawOutline(recipe, new Random(outlineSeed)), packer);
-            if (!Drafter.Sketch(draft))
-            {
-                continue;
-            }
-
             if (new Tuner(draft).Tune() && Finish(draft))
             {
                 return draft.Level;
@@ -52,6 +37,29 @@ public static class LevelGenerator
         }
 
         return null;
+    }
+
+    /// <summary>Whether one of the first drafts to a recipe holds the obstacle before tuning: it was placed, kept or not.</summary>
+    internal static bool Places(LevelRecipe recipe, ObstacleKind kind, int drafts) =>
+        Drafts(() => recipe, new Random(recipe.Seed)).Take(drafts).Any(draft => draft is not null && ObstacleRoles.KindsIn(draft.Level).Contains(kind));
+
+    /// <summary>Drafts laid out to the recipe as it stands at each; null for one whose draws did not fit together.</summary>
+    private static IEnumerable<Draft?> Drafts(Func<LevelRecipe> recipe, Random random)
+    {
+        var outlineSeed = 0;
+        Packer? packer = null;
+        for (var drafts = 0; drafts < MaxDrafts; drafts++)
+        {
+            // Staying with an outline and its shapes for a while keeps the awkward ones from always losing to dominoes in a rectangle.
+            if (packer is null || drafts % DraftsPerOutline == 0)
+            {
+                outlineSeed = random.Next();
+                packer = new Packer(random, recipe().ShapeTier);
+            }
+
+            var draft = new Draft(recipe(), random, DrawOutline(recipe(), new Random(outlineSeed)), packer);
+            yield return Drafter.Sketch(draft) ? draft : null;
+        }
     }
 
     private static Layout DrawOutline(LevelRecipe recipe, Random random)

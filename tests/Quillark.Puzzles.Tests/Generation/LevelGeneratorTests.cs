@@ -30,17 +30,19 @@ public class LevelGeneratorTests
     [Fact]
     public void The_generator_places_every_obstacle_that_a_level_introduces()
     {
-        var missed = Curriculum.Introductions.Keys.Where(kind =>
-        {
-            var level = LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 });
-            return level is null || !ObstacleRoles.KindsIn(level).Contains(kind);
-        }).ToList();
+        var missed = Curriculum.Introductions.Keys
+            .Select(kind => (Kind: kind, Recipe: new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 }))
+            .Where(each => LevelGenerator.Generate(each.Recipe) is not { } level || !ObstacleRoles.KindsIn(level).Contains(each.Kind))
+            .Select(each => LevelGenerator.Places(each.Recipe, each.Kind, drafts: 200)
+                ? $"{each.Kind}: the generator places it but keeps no level with it: see that ObstacleRoles.Without " +
+                    "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) takes it off a level, and what ObstacleRuleTests says of the rules"
+                : $"{each.Kind}: the generator makes no level with it; put it on blocks or doors in Dresser.Add or on the floor in " +
+                    "Furnisher.Add (src/Quillark.Puzzles/Generation), and see that ObstacleRoles.KindsIn " +
+                    "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) finds it")
+            .ToList();
 
         // Written out in full: the line says which files to change.
-        Assert.True(missed.Count == 0, string.Join(Environment.NewLine, missed.Select(kind =>
-            $"{kind}: the generator makes no level with it; put it on blocks or doors in Dresser.Add or on the floor in " +
-            "Furnisher.Add (src/Quillark.Puzzles/Generation), and see that ObstacleRoles.KindsIn " +
-            "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) finds it")));
+        Assert.True(missed.Count == 0, string.Join(Environment.NewLine, missed));
     }
 
     [Theory]
