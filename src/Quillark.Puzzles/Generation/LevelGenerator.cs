@@ -39,9 +39,10 @@ public static class LevelGenerator
         return null;
     }
 
-    /// <summary>Whether one of the first drafts to a recipe holds the obstacle before tuning: it was placed, kept or not.</summary>
-    internal static bool Places(LevelRecipe recipe, ObstacleKind kind, int drafts) =>
-        Drafts(() => recipe, new Random(recipe.Seed)).Take(drafts).Any(draft => draft is not null && ObstacleRoles.KindsIn(draft.Level).Contains(kind));
+    /// <summary>The first of some drafts to a recipe that holds the obstacle before tuning, whether a level of it is kept or not.</summary>
+    internal static LevelModel? Placing(LevelRecipe recipe, ObstacleKind kind, int drafts) =>
+        Drafts(() => recipe, new Random(recipe.Seed)).Take(drafts).OfType<Draft>()
+            .FirstOrDefault(draft => ObstacleRoles.KindsIn(draft.Level).Contains(kind))?.Level;
 
     /// <summary>Drafts laid out to the recipe as it stands at each; null for one whose draws did not fit together.</summary>
     private static IEnumerable<Draft?> Drafts(Func<LevelRecipe> recipe, Random random)

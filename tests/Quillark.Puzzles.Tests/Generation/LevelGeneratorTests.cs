@@ -33,7 +33,7 @@ public class LevelGeneratorTests
         var missed = Curriculum.Introductions.Keys
             .Select(kind => (Kind: kind, Recipe: new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 }))
             .Where(each => LevelGenerator.Generate(each.Recipe) is not { } level || !ObstacleRoles.KindsIn(level).Contains(each.Kind))
-            .Select(each => LevelGenerator.Places(each.Recipe, each.Kind, drafts: 200)
+            .Select(each => LevelGenerator.Placing(each.Recipe, each.Kind, drafts: 200) is not null
                 ? $"{each.Kind}: the generator places it but keeps no level with it: see that ObstacleRoles.Without " +
                     "(src/Quillark.Puzzles/Solving/ObstacleRoles.cs) takes it off a level, and what ObstacleRuleTests says of the rules"
                 : $"{each.Kind}: the generator makes no level with it; put it on blocks or doors in Dresser.Add or on the floor in " +

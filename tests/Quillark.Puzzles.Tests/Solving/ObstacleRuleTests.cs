@@ -22,21 +22,24 @@ public class ObstacleRuleTests
     [MemberData(nameof(Kinds))]
     public void Every_place_of_the_rules_reads_the_obstacle(ObstacleKind kind)
     {
-        var level = LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 });
-        Assert.True(level is not null, $"{kind}: the generator makes no level with it; LevelGeneratorTests says where it is placed");
-        var line = LevelSolver.Solve(level).Moves
-            .Aggregate(new Step(Position.Start(new Puzzle(level))), (step, move) => step.Follow(move)!)
-            .Line();
+        // A rule left out can keep the generator from making any level with the kind: a draft that holds it still asks the rules.
+        var recipe = new LevelRecipe(1) { Obstacles = [kind], LeastAsideMoves = 0 };
+        var generated = LevelGenerator.Generate(recipe);
+        var level = generated ?? LevelGenerator.Placing(recipe, kind, drafts: 200);
+        Assert.True(level is not null, $"{kind}: the generator places it on no level; LevelGeneratorTests says where to place it");
+        var start = new Step(Position.Start(new Puzzle(level)));
+        var line = generated is null ? [] : LevelSolver.Solve(level).Moves.Aggregate(start, (step, move) => step.Follow(move)!).Line();
         List<string> faults = [];
         Dictionary<ulong, Ledger> seen = [];
-        foreach (var position in line.Select(step => step.Position).Prepend(line[0].Previous!.Position))
+        foreach (var position in line.Select(step => step.Position).Prepend(start.Position))
         {
             Check(kind, position, seen, faults);
         }
 
+        CheckHolds(kind, start.Position.Ledger, faults);
         var bare = ObstacleRoles.Without(kind, level);
-        var (start, bareStart) = (Position.Start(new Puzzle(level)).Ledger, Position.Start(new Puzzle(bare)).Ledger);
-        if (!IsAlike(start, bareStart) && start.Digest() == bareStart.Digest())
+        var bareStart = Position.Start(new Puzzle(bare)).Ledger;
+        if (!IsAlike(start.Position.Ledger, bareStart) && start.Position.Ledger.Digest() == bareStart.Digest())
         {
             faults.Add($"{kind}: a level with it and the level without it start alike in Ledger.Digest " +
                 "(src/Quillark.Puzzles/Rules/Ledger.cs): add what it keeps in play to the digest");
@@ -46,6 +49,11 @@ public class ObstacleRuleTests
         {
             faults.Add($"{kind}: ObstacleRoles.Without (src/Quillark.Puzzles/Solving/ObstacleRoles.cs) leaves it on the level, so the " +
                 "generator can never see it make a difference: take it off there, or give it its case in ObstacleRoles.Matters");
+        }
+
+        if (generated is null)
+        {
+            faults.Add($"{kind}: the generator keeps no level with it; LevelGeneratorTests tells why");
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
@@ -85,6 +93,33 @@ public class ObstacleRuleTests
             {
                 faults.Add($"{kind}: a door that takes turns counts a block that it holds among those ready to leave: leave it out in " +
                     "Turn.CountReadyFor (src/Quillark.Puzzles/Rules/Turn.cs)");
+            }
+        }
+    }
+
+    // What the reach check takes to hold a block at the start, the solver must hold too.
+    private static void CheckHolds(ObstacleKind kind, Ledger ledger, List<string> faults)
+    {
+        var (hold, outflow, puzzle) = (ReachCheck.Holds[kind], new Outflow(ledger.Puzzle), ledger.Puzzle);
+        for (var piece = 0; piece < puzzle.Pieces.Length; piece++)
+        {
+            var doorways = ledger.Pieces[piece].Where == Whereabouts.OnBoard && ledger.CanMove(piece) ? ledger.DoorwaysOf(piece) : [];
+            if (hold.OnPiece?.Invoke(outflow, puzzle.Pieces[piece], ledger.Pieces[piece].Layer) == false && doorways.Count > 0)
+            {
+                faults.Add($"{kind}: the reach check holds a block that the solver lets leave: keep its state as it comes on in Turn.Put " +
+                    "(src/Quillark.Puzzles/Rules/Turn.cs), and hold it still in Ledger.CanMove or bar its exits in Ledger.DoorwaysOf " +
+                    "(src/Quillark.Puzzles/Rules/Ledger.cs)");
+            }
+
+            foreach (var door in puzzle.Doors.Where(door => hold.OnDoor?.Invoke(outflow, door) == false))
+            {
+                List<Doorway> ways = [];
+                door.AddDoorways(puzzle.Pieces[piece].Shape, exits: int.MaxValue, puzzle.Floor, ways);
+                if (ways.Intersect(doorways).Any())
+                {
+                    faults.Add($"{kind}: a door that the reach check holds takes a block: bar it in Ledger.DoorwaysOf " +
+                        "(src/Quillark.Puzzles/Rules/Ledger.cs), from a state that the Ledger's constructor sets");
+                }
             }
         }
     }
