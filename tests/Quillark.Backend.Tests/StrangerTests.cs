@@ -175,6 +175,7 @@ public sealed class StrangerTests
                 held.Add(await RawConnection.Open(backend, stranger));
             }
 
+            await backend.ConnectionsLetIn(6);
             var player = await backend.LogIn("player");
 
             // Six more from another address meet the bound of all: the strangers' six and four more fill it, the fourth taking the
@@ -271,6 +272,7 @@ public sealed class StrangerTests
                 await Open(from, halfSent);
             }
 
+            await backend.ConnectionsLetIn(6);
             var refused = await (await Open(first, time)).Answer(Patience);
             Assert.StartsWith("HTTP/1.1 503", refused);
             Assert.Contains("Retry-After: 2", refused);

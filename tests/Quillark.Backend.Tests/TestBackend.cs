@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Google.Protobuf;
@@ -79,6 +80,18 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         var file = Path.Combine(Folder, "content", path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
+    }
+
+    /// <summary>
+    /// Waits until the backend has let in so many connections: the server takes up each one on a worker of its own, so one opened
+    /// later can be let in before one opened sooner.
+    /// </summary>
+    public async Task ConnectionsLetIn(long count)
+    {
+        for (var waited = Stopwatch.StartNew(); Host.Gate.Open != count; await Task.Delay(10))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"{Host.Gate.Open} connections were let in, not {count}.");
+        }
     }
 
     public void Restart()

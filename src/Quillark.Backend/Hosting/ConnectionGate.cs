@@ -41,6 +41,9 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
 
     private int _answering;
 
+    /// <summary>The connections let in that are still open.</summary>
+    internal long Open => _connections.Taken;
+
     /// <summary>The server's handling of a connection, behind the gate; a chat socket is counted for as long as it stays open.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
