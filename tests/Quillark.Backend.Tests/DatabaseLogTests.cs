@@ -32,9 +32,10 @@ public sealed class DatabaseLogTests : IDisposable
     [Fact]
     public async Task The_log_starts_afresh_although_every_restart_finds_a_read_begun_before_it_that_is_slow_to_end()
     {
-        // Once the database says that new reads wait for its restart, a read ends without the next, which waits.
+        // Once the database says that new reads wait for its restart, a read ends without the next, which waits: after a run of
+        // failed restarts, or sooner, under load, once the file is too full for the writes.
         using var done = new CancellationTokenSource();
-        var reads = OverlappingReads(done.Token, () => _logged.Any(line => line.Contains("could not be started afresh", StringComparison.Ordinal)));
+        var reads = OverlappingReads(done.Token, () => _logged.Any(line => line.Contains("wait for its restart", StringComparison.Ordinal)));
 
         // Writes go on until the file is seen cut back, which only a restart that went through does, or it has grown far past its most.
         var (largest, cutBack) = (0L, false);
@@ -61,7 +62,10 @@ public sealed class DatabaseLogTests : IDisposable
         Assert.All(reads, read => Assert.Equal(0, read.Result));
         Assert.True(cutBack, $"The log grew to {largest / 1024} kB and was never started afresh.");
         Assert.Equal(Math.Min(_written, 8), Count());
-        Assert.Single(_logged, line => line.Contains("could not be started afresh", StringComparison.Ordinal));
+
+        // Told once, and the restart that held the reads went through: none outlasted the hold.
+        Assert.Single(_logged, line => line.Contains("wait for its restart", StringComparison.Ordinal)
+            || line.Contains("could not be started afresh", StringComparison.Ordinal));
     }
 
     [Fact]
