@@ -16,6 +16,10 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     private readonly FrameScanner _frames = new(mostMessageBytes);
     private readonly byte[] _bytes = new byte[4096];
     private readonly SemaphoreSlim _writing = new(1, 1);
+
+    // Between the end of the conversation here, or its hearing out, and a read of the socket's that takes what came meanwhile: the
+    // read's wake-up and the hearing out otherwise followed the same bytes at once, each halfway through the other's.
+    private readonly Lock _taking = new();
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -72,14 +76,22 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     /// <summary>Ends the conversation with this close: the socket reads nothing more, and its end sends the close.</summary>
     public void End(SocketClose close)
     {
-        Interlocked.CompareExchange(ref _ending, close, null);
+        lock (_taking)
+        {
+            Interlocked.CompareExchange(ref _ending, close, null);
+        }
+
         _ended.TrySetResult();
     }
 
     /// <summary>Lets the connection simply end, with no close and no hearing out, as for a client that no longer reads.</summary>
     public void Drop()
     {
-        _dropped = true;
+        lock (_taking)
+        {
+            _dropped = true;
+        }
+
         _ended.TrySetResult();
     }
 
@@ -102,8 +114,12 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
             {
                 var close = _ending ?? _frames.Broken ?? new SocketClose(WebSocketCloseStatus.ProtocolError, "The socket's protocol was broken.");
                 await Write(CloseFrame(close), isClose: true, timeout.Token);
-                _frames.IsLenient = true;
-                _frames.Scan(_bytes.AsSpan(_followed, _end - _followed));
+                lock (_taking)
+                {
+                    _frames.IsLenient = true;
+                    _frames.Scan(_bytes.AsSpan(_followed, _end - _followed));
+                }
+
                 while (!_frames.HeardClose && await ReadInner().WaitAsync(timeout.Token) is var read and > 0)
                 {
                     _reading = null;
@@ -128,11 +144,15 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
         {
             var reading = ReadInner();
             await Task.WhenAny(reading, _ended.Task, _released.Task).WaitAsync(cancellationToken);
-            if (reading.IsCompleted)
+            lock (_taking)
             {
-                _reading = null;
-                (_start, _end) = (0, await reading);
-                Follow(_bytes.AsSpan(0, _end));
+                // What comes as the conversation ends here is left in flight, for the hearing out to follow.
+                if (reading.IsCompleted && !IsEnding && !IsHeardOut)
+                {
+                    _reading = null;
+                    (_start, _end) = (0, reading.Result);
+                    Follow(_bytes.AsSpan(0, _end));
+                }
             }
         }
 
