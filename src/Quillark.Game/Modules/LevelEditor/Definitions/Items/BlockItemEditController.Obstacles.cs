@@ -258,6 +258,10 @@ public sealed partial class BlockItemEditController
             ? boardContext.ItemEditControllerRegistry.Get(ItemTypeId.ConnectedBlock) as ConnectedBlockItemEditController
             : null;
 
+    /// <summary>Takes the cells of an erased block out of the connections, with a connection left joining one block only.</summary>
+    private static void PruneConnectionPositionAt(BoardContext boardContext, IReadOnlyCollection<Cell> cells) =>
+        Connections(boardContext)?.RemovePositionFromConnection(boardContext, cells);
+
     private static BlockDetails? Panel(BoardContext boardContext) => boardContext.Details.GetPanel(ItemTypeId.Block) as BlockDetails;
 
     private void RunValidatorsFor(BoardContext boardContext, BlockModel? block)

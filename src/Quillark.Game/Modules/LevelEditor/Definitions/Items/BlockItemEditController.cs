@@ -144,7 +144,7 @@ public sealed partial class BlockItemEditController(
             _pending = null;
         }
 
-        Connections(boardContext)?.RemoveErasedBlock(boardContext, formerCells);
+        PruneConnectionPositionAt(boardContext, formerCells);
         return block;
     }
 

@@ -79,7 +79,7 @@ public sealed class ConnectedBlockItemEditController()
     /// An erased block leaves every connection of the frame's kind. One left with a single block joins nothing, which no level may
     /// hold, so it goes too, and the designer is told.
     /// </summary>
-    public void RemoveErasedBlock(BoardContext boardContext, IReadOnlyCollection<Cell> cells)
+    public void RemovePositionFromConnection(BoardContext boardContext, IReadOnlyCollection<Cell> cells)
     {
         foreach (var connection in OfCurrentKind(boardContext))
         {
