@@ -116,7 +116,7 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
     private static async Task<int?> TryRestoreTransaction()
     {
         var restored = await Billing.RestoreTransactions();
-        LogIAP(restored is { } count ? $"Restore purchases succeeded: {count} handed over." : "Restore purchases failed.");
+        LogIAP(restored is null ? "Restore purchases failed." : "Restore purchases succeeded.");
         return restored;
     }
 
