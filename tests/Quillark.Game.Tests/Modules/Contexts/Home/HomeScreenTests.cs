@@ -248,8 +248,12 @@ public sealed class HomeScreenTests
         game.SettleAtHome();
 
         var columns = game.Find<LobbyEventsPositionManager>()!;
-        var shown = new[] { columns.IconsLeft, columns.IconsRight }.Select(column => column.Children
-            .Select(place => place.Get<LobbyButton>()).OfType<LobbyButton>().Where(button => button.Root.ActiveSelf).ToList()).ToList();
+        List<List<LobbyButton>> Shown() => [.. new[] { columns.IconsLeft, columns.IconsRight }.Select(column => column.Children
+            .Select(place => place.Get<LobbyButton>()).OfType<LobbyButton>().Where(button => button.Root.ActiveSelf).ToList())];
+
+        // The right column's offers show once their answers and pictures are in, which a busy machine may keep for a while.
+        game.WaitUntil(() => Shown().TrueForAll(column => column.Count > 0), 30, "an icon in each column");
+        var shown = Shown();
 
         Assert.Contains(shown[0], button => button is JetpackRaceWithStageLobbyButton);
         Assert.Contains(shown[0], button => button is SkyJumpWithStageLobbyButton);
