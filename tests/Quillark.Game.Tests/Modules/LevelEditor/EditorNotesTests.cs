@@ -49,11 +49,7 @@ public sealed class EditorNotesTests
         Queue(game, (2, 5));
         game.WaitForEditorNews("Nothing covers the generator's mouth");
 
-        game.Tap("EditorBlock");
-        game.PaintEditorCells((2, 5));
-        game.Tap("EditorEdit");
-        game.TapAt(game.EditorCell(new Cell(1, 4)));
-        Assert.IsType<GeneratorModel>(game.EditorBoard.Details.OpenedModel);
+        CoverAndOpen<GeneratorModel>(game, cover: (2, 5), open: (1, 4));
         Assert.DoesNotContain("generator", Status(game));
     }
 
@@ -87,11 +83,7 @@ public sealed class EditorNotesTests
         game.WaitForEditorNews("Elevator: paint its cells, then give it blocks below; it must start covered");
         game.PaintEditorCells((3, 3), (4, 3));
         game.WaitForEditorNews("Nothing covers the elevator: put a board block on one of its cells");
-        game.Tap("EditorBlock");
-        game.PaintEditorCells((4, 3));
-        game.Tap("EditorEdit");
-        game.TapAt(game.EditorCell(new Cell(3, 3)));
-        Assert.IsType<ElevatorModel>(game.EditorBoard.Details.OpenedModel);
+        CoverAndOpen<ElevatorModel>(game, cover: (4, 3), open: (3, 3));
         Assert.DoesNotContain("covers the elevator", Status(game));
 
         // A grinder of one cell, or one bent out of a straight bar, is not one yet.
@@ -136,6 +128,16 @@ public sealed class EditorNotesTests
         game.Tap("EditorBlock");
         game.PaintEditorCells(cells);
         game.Tap("EditorBack");
+    }
+
+    // Puts a board block where the record needs one, then opens the record's panel again with the edit tool.
+    private static void CoverAndOpen<T>(GameDriver game, Cell cover, Cell open)
+    {
+        game.Tap("EditorBlock");
+        game.PaintEditorCells(cover);
+        game.Tap("EditorEdit");
+        game.TapAt(game.EditorCell(open));
+        Assert.IsType<T>(game.EditorBoard.Details.OpenedModel);
     }
 
     private static string Status(GameDriver game) => game.Find<InformTextView>()!.Text;
