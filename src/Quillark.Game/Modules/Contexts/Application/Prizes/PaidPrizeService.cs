@@ -53,6 +53,9 @@ public sealed class PaidPrizeService(
         TellUntold().ForgetImportant();
     }
 
+    /// <summary>The save holds the prize of that claim, paid here or paid into it from another device's claim.</summary>
+    public bool Holds(string prizeId) => dataService.Holds(prizeId);
+
     public override void TryFetchCurrentEvent() => MakeWhole().ForgetImportant();
 
     /// <summary>Pays into the save, once, each prize of the player's claims that it lacks, and keeps it to be shown at home.</summary>

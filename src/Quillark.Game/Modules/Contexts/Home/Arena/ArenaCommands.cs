@@ -133,21 +133,29 @@ public sealed class TryClaimArenaCommand : ICommand
                     }
 
                     EventSender.SendArenaFinishedEvent();
-                    var reward = arena.GetUserArenaRewardAmount();
+                    var (reward, prizeId) = (arena.GetUserArenaRewardAmount(), arena.GetTournamentId());
                     LeaveArena(arena);
                     SignalBus.Get<OnExitArenaSignal>().Invoke();
                     SignalBus.Get<ClosePopUpSignal>().Invoke();
-                    if (reward >= 1)
+
+                    // A claim answered again to this device, after a save that lacked it was paid it from the backend's word, pays
+                    // nothing more.
+                    var paidPrizes = ContextsContainer.Get<PaidPrizeService>();
+                    if (reward >= 1 && !paidPrizes.Holds(prizeId))
                     {
                         SignalBus.Get<DisableInputSignal>().Invoke();
                         var rewards = ContextsContainer.Get<RewardService>();
-                        rewards.QueueBulkReward(CurrencyEarnReason.Arena, RewardModel.Of(CurrencyType.Coin, reward));
+                        var coins = RewardModel.Of(CurrencyType.Coin, reward);
+                        rewards.QueueBulkReward(CurrencyEarnReason.Arena, coins);
+                        paidPrizes.Paid(prizeId, CurrencyEarnReason.Arena, [coins]);
                         await rewards.GiveBulkRewards(CurrencyEarnReason.Arena);
                         SignalBus.Get<EnableInputSignal>().Invoke();
                     }
 
                     break;
                 case ArenaClaimResponseState.NotAvailable:
+                    // Claimed on another device of the player: what it paid belongs in this save too, if this is the one that wins.
+                    ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
                     SignalBus.Get<ClosePopUpSignal>().Invoke();
                     EventSender.SendArenaFinishedEvent();
                     LeaveArena(arena);

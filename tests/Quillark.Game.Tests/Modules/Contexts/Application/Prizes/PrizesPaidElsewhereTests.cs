@@ -50,6 +50,29 @@ public sealed class PrizesPaidElsewhereTests
                 tablet.Synchronise(TabletLevel, TabletCoins);
             },
             100),
+        ["arena"] = new(
+            () => ArenaScreens.InTheArena(),
+            (game, tablet) =>
+            {
+                game.Get<RemoteConfigs>().CloudRemoteConfigs.ArenaConfigModel.Rewards = new TournamentRewards
+                {
+                    FirstRankCoinRewardAmount = 200, SecondRankCoinRewardAmount = 200, ThirdRankCoinRewardAmount = 200,
+                    OtherRanksCoinRewardAmount = 200, OtherRanksLimit = 50,
+                };
+                ArenaScreens.EndNow(game);
+                game.Tap(nameof(ArenaLeaderboardLobbyButton));
+                game.WaitForPopUp<ArenaLeaderboardPopUp>();
+                var coins = game.Coins;
+                game.Tap("ArenaClaim");
+                game.ClaimWhatComesHome();
+                game.WaitUntil(() => game.Coins == coins + 200, seconds: 20, what: "the arena's prize");
+                game.WaitForHome();
+
+                // Every level won on both: the tablet's save is the later one at the same place.
+                tablet.Synchronise(PlayerService.GetMaximumAllowedLevelProgressForUser(), TabletCoins);
+            },
+            200,
+            PlayerService.GetMaximumAllowedLevelProgressForUser()),
     };
 
     [Theory]
@@ -71,7 +94,7 @@ public sealed class PrizesPaidElsewhereTests
         }
 
         game.WaitForHome();
-        Assert.Equal((TabletLevel, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        Assert.Equal((claim.Level, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
 
         game.Advance(2);
         game.KillAndRelaunch();
@@ -144,5 +167,6 @@ public sealed class PrizesPaidElsewhereTests
         Assert.DoesNotContain("Full", game.Texts);
     }
 
-    private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins);
+    /// <param name="Level">The tablet's level, where the claim needs a level that the tablet's default does not reach.</param>
+    private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins, int Level = TabletLevel);
 }
