@@ -36,9 +36,9 @@ public class ObstacleRuleTests
             Check(kind, position, seen, faults);
         }
 
-        CheckHolds(kind, start.Position.Ledger, faults);
         var bare = ObstacleRoles.Without(kind, level);
         var bareStart = Position.Start(new Puzzle(bare)).Ledger;
+        CheckHolds(kind, start.Position.Ledger, bareStart, faults);
         if (!IsAlike(start.Position.Ledger, bareStart) && start.Position.Ledger.Digest() == bareStart.Digest())
         {
             faults.Add($"{kind}: a level with it and the level without it start alike in Ledger.Digest " +
@@ -97,8 +97,9 @@ public class ObstacleRuleTests
         }
     }
 
-    // What the reach check takes to hold a block at the start, the solver must hold too.
-    private static void CheckHolds(ObstacleKind kind, Ledger ledger, List<string> faults)
+    // What the reach check takes to hold a block at the start, the solver must hold too. A block whose state at the start is the
+    // one it has on the level without the kind had nothing of it put on as it came on; one that has it is let go by what reads it.
+    private static void CheckHolds(ObstacleKind kind, Ledger ledger, Ledger bare, List<string> faults)
     {
         var (hold, outflow, puzzle) = (ReachCheck.Holds[kind], new Outflow(ledger.Puzzle), ledger.Puzzle);
         for (var piece = 0; piece < puzzle.Pieces.Length; piece++)
@@ -106,9 +107,13 @@ public class ObstacleRuleTests
             var doorways = ledger.Pieces[piece].Where == Whereabouts.OnBoard && ledger.CanMove(piece) ? ledger.DoorwaysOf(piece) : [];
             if (hold.OnPiece?.Invoke(outflow, puzzle.Pieces[piece], ledger.Pieces[piece].Layer) == false && doorways.Count > 0)
             {
-                faults.Add($"{kind}: the reach check holds a block that the solver lets leave: keep its state as it comes on in Turn.Put " +
-                    "(src/Quillark.Puzzles/Rules/Turn.cs), and hold it still in Ledger.CanMove or bar its exits in Ledger.DoorwaysOf " +
-                    "(src/Quillark.Puzzles/Rules/Ledger.cs)");
+                faults.Add(ledger.Pieces[piece] == bare.Pieces.ElementAtOrDefault(piece)
+                    ? $"{kind}: a block that the reach check holds starts as it does without the kind, and the solver lets it leave: " +
+                        "keep its state as it comes on in Turn.Put (src/Quillark.Puzzles/Rules/Turn.cs); a state read from the level " +
+                        "as it stands and not kept on the block, as moving ice's, is barred in Ledger.DoorwaysOf " +
+                        "(src/Quillark.Puzzles/Rules/Ledger.cs)"
+                    : $"{kind}: a block that the reach check holds keeps its state from Turn.Put, and the solver lets it leave: hold it " +
+                        "still in Ledger.CanMove or bar its exits in Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs)");
             }
 
             foreach (var door in puzzle.Doors.Where(door => hold.OnDoor?.Invoke(outflow, door) == false))
