@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quillark.Protocol;
 
 namespace Quillark.Puzzles.Tests;
@@ -16,7 +17,32 @@ public class ObstacleRuleTests
         ObstacleKind.LayerBlock, ObstacleKind.StackedLayerBlock, ObstacleKind.LayeredIceBlock,
     ];
 
+    // What a ledger keeps in play, each array of it: one that a new kind adds is compared and copied too.
+    private static readonly PropertyInfo[] Arrays = [.. typeof(Ledger).GetProperties().Where(property => property.PropertyType.IsArray)];
+
     public static TheoryData<ObstacleKind> Kinds => [.. Curriculum.Introductions.Keys];
+
+    // A search plays on from copies of one position: an array that a copy shares changes the positions it came from.
+    [Fact]
+    public void A_copy_of_a_ledger_shares_nothing_that_a_turn_writes()
+    {
+        var level = new LevelSketch("""
+            #RR##
+            #rr.#
+            #...#
+            #####
+            """)
+            .With(new CurtainLockModel { CurtainLockCount = 1, BoardPositionModels = LevelSketch.Cells((3, 1)) })
+            .With(new GeneratorModel { BoardPositionModel = new Cell(0, 1).ToModel(), GeneratorBlockModels = [LevelSketch.NewBlock(BlockColorType.Red, (1, 1))] });
+        var ledger = new Ledger(new Puzzle(level));
+        var copy = new Ledger(ledger);
+
+        Assert.All(Arrays, property => Assert.True(((Array)property.GetValue(ledger)!).Length > 0, $"{property.Name} is empty here"));
+        Assert.True(Arrays.All(property => property.GetValue(copy) != property.GetValue(ledger)), string.Join(Environment.NewLine,
+            Arrays.Where(property => property.GetValue(copy) == property.GetValue(ledger)).Select(property =>
+                $"Ledger.{property.Name}: the copy constructor (src/Quillark.Puzzles/Rules/Ledger.cs) hands the copy the array of the " +
+                "ledger that it copies, so a turn played on the copy changes both: copy it there")));
+    }
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -129,7 +155,6 @@ public class ObstacleRuleTests
         }
     }
 
-    private static bool IsAlike(Ledger one, Ledger other) =>
-        one.Pieces.SequenceEqual(other.Pieces) && one.Doors.SequenceEqual(other.Doors) && one.Barriers.SequenceEqual(other.Barriers)
-        && one.Primed.SequenceEqual(other.Primed);
+    private static bool IsAlike(Ledger one, Ledger other) => Arrays.All(property =>
+        ((Array)property.GetValue(one)!).Cast<object>().SequenceEqual(((Array)property.GetValue(other)!).Cast<object>()));
 }
