@@ -13,6 +13,19 @@ public class CatalogueTests
     [MemberData(nameof(Sample))]
     public void The_solution_wins_in_the_game(int number) => ReplayVerb.Win(number);
 
+    // A rule that the solver lacks shows as a move that the game does not take: its words name the kinds and the solver's place.
+    [Theory]
+    [InlineData("ice-block", "On the block: IceBlock;", "Ledger.CanMove")]
+    [InlineData("ice-door", "on the level's doors: TurnBasedDoor, IceDoor;", "the game's door does not take it")]
+    public void A_move_that_the_game_does_not_take_names_the_kinds_and_the_solver_s_place(string row, string kinds, string place)
+    {
+        using var game = ObstacleFixture.Named(row).Start();
+        var error = Assert.Throws<DriverException>(() => game.PlayMoves([new PuzzleMove((1, 4), [(1, 5)], (0, 1))]));
+
+        Assert.Contains(kinds, error.Message);
+        Assert.Contains(place, error.Message);
+    }
+
     [Fact]
     public void Every_level_is_solved_new_and_has_no_idle_obstacle()
     {

@@ -94,7 +94,17 @@ public static class ReplayVerb
         }
         else
         {
-            game.WaitForState(GamePlayStateType.WinState, seconds: 10);
+            try
+            {
+                game.WaitForState(GamePlayStateType.WinState, seconds: 10);
+            }
+            catch (DriverException error)
+            {
+                var kinds = ObstacleRoles.KindsIn(game.Level.LevelStats!.LevelAndLevelConfigModel.LevelModel);
+                throw new DriverException($"{error.Message} The solver's last move wins, the game's does not: the level holds " +
+                    $"{(kinds.Count == 0 ? "no obstacle" : string.Join(", ", kinds))}; see what Turn.Play does as a block leaves " +
+                    "(src/Quillark.Puzzles/Rules/Turn.cs) and Ledger.IsWon, against each kind's rule in the game.");
+            }
         }
     }
 
