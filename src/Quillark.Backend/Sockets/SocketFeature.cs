@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -130,6 +131,8 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         {
             while (await socket.Receive() is { } text)
             {
+                var heardAt = Stopwatch.GetTimestamp();
+
                 // The handshake carries no token: the device id of the first frame says whose socket this is, the device's and its
                 // player's then, and every later frame must name the same device. Anything else ends the socket at once.
                 var frame = Parse(text);
@@ -157,6 +160,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
                         socket.Send(Bodies.ToJson(frame));
                         break;
                     case { Line: Line.Kept }:
+                        ChatFigures.LineKept.Record(Stopwatch.GetElapsedTime(heardAt).TotalMilliseconds);
                         teams.Relay.Wake();
                         break;
                     case { Line: Line.Held, Echo: { } echo }:

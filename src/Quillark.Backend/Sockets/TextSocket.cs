@@ -30,7 +30,7 @@ internal sealed class TextSocket
     // Lent for as long as the connection lasts, so that a game that comes and goes does not cost the heap a new one each time. Its
     // size is a power of two, which the shared pool lends as it is asked: it is also the largest frame that is read.
     private readonly byte[] _buffer = ArrayPool<byte>.Shared.Rent(MaxFrameBytes);
-    private readonly Channel<byte[]> _outgoing;
+    private readonly Channel<Outgoing> _outgoing;
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -46,7 +46,7 @@ internal sealed class TextSocket
     private TextSocket(WebSocket socket, WatchedStream wire, ChatLimits limits, CancellationToken aborted)
     {
         (_socket, _wire, _limits, _aborted) = (socket, wire, limits, aborted);
-        _outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+        _outgoing = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
         _sending = Task.Run(SendAll);
     }
 
@@ -158,7 +158,7 @@ internal sealed class TextSocket
     /// </summary>
     public bool Send(byte[] text)
     {
-        if (!IsFallenBehind(Interlocked.Increment(ref _waiting)) && _outgoing.Writer.TryWrite(text))
+        if (!IsFallenBehind(Interlocked.Increment(ref _waiting)) && _outgoing.Writer.TryWrite(new Outgoing(text, Stopwatch.GetTimestamp())))
         {
             return true;
         }
@@ -216,7 +216,7 @@ internal sealed class TextSocket
     {
         try
         {
-            await foreach (var text in _outgoing.Reader.ReadAllAsync(_aborted))
+            await foreach (var (text, queuedAt) in _outgoing.Reader.ReadAllAsync(_aborted))
             {
                 if (Interlocked.Decrement(ref _waiting) <= QueueLine)
                 {
@@ -229,6 +229,7 @@ internal sealed class TextSocket
                 }
 
                 await InTime(token => _socket.SendAsync(text, WebSocketMessageType.Text, endOfMessage: true, token));
+                ChatFigures.FrameOut.Record(Stopwatch.GetElapsedTime(queuedAt).TotalMilliseconds);
             }
 
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
@@ -302,6 +303,9 @@ internal sealed class TextSocket
         await send(timeout.Token);
     }
 }
+
+/// <summary>A frame's text waiting to go out, and when it was queued.</summary>
+internal readonly record struct Outgoing(byte[] Text, long QueuedAt);
 
 /// <summary>How the backend closes a socket: the status, and the few words that say why.</summary>
 internal sealed record SocketClose(WebSocketCloseStatus Status, string Reason);

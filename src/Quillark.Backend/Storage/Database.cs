@@ -85,7 +85,15 @@ internal sealed class Database : IDisposable
     /// <summary>The name of <see cref="Figures"/>' record of how long each read held back for a restart waited, in milliseconds.</summary>
     internal const string ReadHeldName = "quillark.database.read_held";
 
+    /// <summary>The name of <see cref="Figures"/>' record of how long each request's write waited for its turn, in milliseconds.</summary>
+    internal const string WriteWaitName = "quillark.database.write_wait";
+
+    /// <summary>The name of <see cref="Figures"/>' record of how long each turn of the writes held the file, its commit included.</summary>
+    internal const string WriteTurnName = "quillark.database.write_turn";
+
     private static readonly Histogram<double> RestartHolds = Figures.CreateHistogram<double>(RestartHoldName, "ms");
+    private static readonly Histogram<double> WriteWaits = Figures.CreateHistogram<double>(WriteWaitName, "ms");
+    private static readonly Histogram<double> WriteTurns = Figures.CreateHistogram<double>(WriteTurnName, "ms");
 
     // The work that this thread is doing, so that a query inside it joins its transaction.
     [ThreadStatic]
@@ -802,6 +810,7 @@ internal sealed class Database : IDisposable
                     batch.Add(write);
                 }
 
+                var turn = Stopwatch.GetTimestamp();
                 try
                 {
                     WriteTogether(batch);
@@ -809,6 +818,7 @@ internal sealed class Database : IDisposable
                 finally
                 {
                     // Nothing of a batch is held until the next.
+                    WriteTurns.Record(Stopwatch.GetElapsedTime(turn).TotalMilliseconds);
                     batch.Clear();
                     _made.Clear();
                 }
@@ -1016,12 +1026,14 @@ internal sealed class Database : IDisposable
     private sealed class Write<T>(Func<T> work) : Write
     {
         private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly long _queuedAt = Stopwatch.GetTimestamp();
         private T? _result;
 
         public Task<T> Answer => _answer.Task;
 
         public override bool TryRun()
         {
+            WriteWaits.Record(Stopwatch.GetElapsedTime(_queuedAt).TotalMilliseconds);
             try
             {
                 _result = work();

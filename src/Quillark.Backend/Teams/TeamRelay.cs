@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text;
 
 namespace Quillark.Backend;
@@ -16,6 +17,9 @@ internal sealed class TeamRelay(BackendContext backend)
 
     // The last line sent, once the first pass has read where this start goes on from.
     private long? _relayedUpTo;
+
+    // When the relay was first woken since its last pass began, or 0.
+    private long _wokenAt;
 
     public void Start(Api api) => api.Repeat("The chat's relay", RelayAsync);
 
@@ -36,6 +40,7 @@ internal sealed class TeamRelay(BackendContext backend)
 
     private void WakeNow()
     {
+        Interlocked.CompareExchange(ref _wokenAt, Stopwatch.GetTimestamp(), 0);
         try
         {
             _wake.Release();
@@ -61,6 +66,7 @@ internal sealed class TeamRelay(BackendContext backend)
         }
 
         await _wake.WaitAsync(Poll, stopping);
+        var wokenAt = Interlocked.Exchange(ref _wokenAt, 0);
         if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
         {
             await UnlessDiskRefuses(() =>
@@ -87,6 +93,11 @@ internal sealed class TeamRelay(BackendContext backend)
             {
                 Send(socket, listener, frames, members);
             }
+        }
+
+        if (wokenAt != 0)
+        {
+            ChatFigures.RelayWait.Record(Stopwatch.GetElapsedTime(wokenAt).TotalMilliseconds);
         }
 
         _relayedUpTo = relayedUpTo = lines[^1].Id;

@@ -39,6 +39,9 @@ namespace Quillark.Workshop;
 /// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
 /// planning and moving what it kept, going on again; what it promoted, and how much of that the older generations held; and the
 /// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go.
+/// And where a write and a chat line spend their time in the crowds with the flood, p50 and p99 (<see cref="ServedWaits.StageNames"/>):
+/// a write's wait for its turn and a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines
+/// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these.
 /// </summary>
 internal static class BackendBench
 {
@@ -156,6 +159,11 @@ internal static class BackendBench
             var served = timed.Sum(served => served.Requests);
             BenchVerb.Print("backend_lock_contentions_per_1000_requests", 1000 * timed.Sum(served => served.LockContentions) / served);
             BenchVerb.Print("backend_work_items_per_request", timed.Sum(served => served.WorkItems) / served);
+            foreach (var stage in servedFlooded[0].Stages.Keys)
+            {
+                BenchVerb.Print($"backend_{stage}", MedianServed(servedFlooded, served => served.Stages[stage]));
+            }
+
             foreach (var name in timed[0].Young.Keys.Where(name => name != YoungHandles))
             {
                 BenchVerb.Print($"backend_{name}", MedianServed(timed, served => served.Young[name]));

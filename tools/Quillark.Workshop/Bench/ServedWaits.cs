@@ -21,10 +21,26 @@ internal sealed class ServedWaits : IDisposable
     private const string ReadHeld = "quillark.database.read_held";
     private const string HostMeter = "Quillark.Backend.Hosting";
     private const string BodyIntake = "quillark.hosting.body_intake";
+    private const string ChatMeter = "Quillark.Backend.Chat";
     private const int SwitchingProtocols = 101;
     private const double Slowest = 0.99;
     public const string YoungPrefix = "young_";
+    public const string StagePrefix = "stage_";
     private static readonly TimeSpan PoolLook = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// The stages of a request's write and of a chat line's way to its echo that the backend times, by the figure's name: a write's
+    /// wait for its turn, a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines queued,
+    /// and a frame queued on a socket to its send done.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> StageNames = new Dictionary<string, string>
+    {
+        ["quillark.database.write_wait"] = "write_wait",
+        ["quillark.database.write_turn"] = "write_turn",
+        ["quillark.chat.line_kept"] = "chat_line_kept",
+        ["quillark.chat.relay_wait"] = "chat_relay_wait",
+        ["quillark.chat.frame_out"] = "chat_frame_out",
+    };
 
     private readonly MeterListener _listener = new();
     private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
@@ -32,6 +48,7 @@ internal sealed class ServedWaits : IDisposable
     private readonly ConcurrentQueue<double> _restartHolds = new();
     private readonly ConcurrentQueue<double> _readsHeld = new();
     private readonly ConcurrentQueue<double> _bodyIntakes = new();
+    private readonly Dictionary<string, ConcurrentQueue<double>> _stages = StageNames.Keys.ToDictionary(name => name, _ => new ConcurrentQueue<double>());
     private readonly BenchCollections _collections = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _looker;
@@ -43,13 +60,20 @@ internal sealed class ServedWaits : IDisposable
         _listener.InstrumentPublished = (instrument, listener) =>
         {
             if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold or ReadHeld }
-                or { Meter.Name: HostMeter, Name: BodyIntake })
+                or { Meter.Name: HostMeter, Name: BodyIntake }
+                || (instrument.Meter.Name is DatabaseMeter or ChatMeter && StageNames.ContainsKey(instrument.Name)))
             {
                 listener.EnableMeasurementEvents(instrument);
             }
         };
         _listener.SetMeasurementEventCallback<double>((instrument, value, tags, _) =>
         {
+            if (_stages.TryGetValue(instrument.Name, out var stage))
+            {
+                stage.Enqueue(value);
+                return;
+            }
+
             if (instrument.Name is RestartHold or ReadHeld or BodyIntake)
             {
                 (instrument.Name == RestartHold ? _restartHolds : instrument.Name == ReadHeld ? _readsHeld : _bodyIntakes).Enqueue(value);
@@ -106,6 +130,13 @@ internal sealed class ServedWaits : IDisposable
         Line("reads_held", readsHeld.Count);
         Line("read_held_longest_ms", readsHeld.Count == 0 ? 0 : readsHeld.Max());
         Line("body_p99_ms", bodyIntakes.Count == 0 ? 0 : bodyIntakes[(int)Math.Ceiling(Slowest * bodyIntakes.Count) - 1]);
+        foreach (var (name, stage) in _stages)
+        {
+            var times = Drain(stage).Order().ToList();
+            Line($"{StagePrefix}{StageNames[name]}_p50_ms", times.Count == 0 ? 0 : times[(int)Math.Ceiling(0.5 * times.Count) - 1]);
+            Line($"{StagePrefix}{StageNames[name]}_p99_ms", times.Count == 0 ? 0 : times[(int)Math.Ceiling(Slowest * times.Count) - 1]);
+        }
+
         Line("requests", requests.Count);
         Line("lock_contentions", contentions - _contentions);
         Line("work_items", workItems - _workItems);
@@ -181,4 +212,7 @@ internal sealed record ServedFigures(
     public double LockContentions { get; init; }
 
     public double WorkItems { get; init; }
+
+    /// <summary>The p50 and p99 of each stage that <see cref="ServedWaits.StageNames"/> names, as <c>write_wait_p99_ms</c>.</summary>
+    public IReadOnlyDictionary<string, double> Stages { get; init; } = new Dictionary<string, double>();
 }
