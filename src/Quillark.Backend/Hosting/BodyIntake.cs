@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Quillark.Backend;
@@ -48,6 +49,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
     /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies are not a stranger's.</param>
     /// <param name="upload">Whether it counts among the player's few bodies at once, as a save's upload does.</param>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null, bool upload = false)
     {
         // One that says it is too large is refused unread; the server then reads it away, in a few seconds at most, so that an
@@ -284,7 +286,11 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         return Refusal.Busy(reason, word);
     }
 
-    /// <summary>Reads what has arrived, waiting for it at most as long as the body may still take; a client too slow is dropped.</summary>
+    /// <summary>
+    /// Reads what has arrived, waiting for it at most as long as the body may still take; a client too slow is dropped. A large save
+    /// arrives in hundreds of reads, each of which would otherwise leave its own state behind for the collector.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private static async ValueTask<ReadResult> ReadAsync(HttpContext context, PipeReader reader, CancellationTokenSource slow, RequestBody body)
     {
         try

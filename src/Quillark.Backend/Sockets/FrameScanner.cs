@@ -15,10 +15,11 @@ internal sealed class FrameScanner(int mostMessageBytes)
     private const int Text = 1;
     private const int Close = 8;
 
+    // A text is unmasked and decoded a piece at a time, on the stack: a socket holds nothing for it between its reads.
+    private const int PieceBytes = 512;
+
     private readonly byte[] _head = new byte[14];
     private readonly Decoder _utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetDecoder();
-    private readonly byte[] _plain = new byte[4096];
-    private readonly char[] _chars = new char[4096 + 4];
 
     private int _headLength;
     private int _headNeeded = 2;
@@ -185,17 +186,19 @@ internal sealed class FrameScanner(int mostMessageBytes)
     {
         var key = _head.AsSpan(_headNeeded - 4, 4);
         var offset = _maskAt;
+        Span<byte> plain = stackalloc byte[PieceBytes];
+        Span<char> chars = stackalloc char[PieceBytes + 4];
         do
         {
-            var piece = masked[..Math.Min(masked.Length, _plain.Length)];
+            var piece = masked[..Math.Min(masked.Length, PieceBytes)];
             for (var at = 0; at < piece.Length; at++)
             {
-                _plain[at] = (byte)(piece[at] ^ key[(offset + at) % 4]);
+                plain[at] = (byte)(piece[at] ^ key[(offset + at) % 4]);
             }
 
             try
             {
-                _utf8.GetChars(_plain.AsSpan(0, piece.Length), _chars, flush && piece.Length == masked.Length);
+                _utf8.GetChars(plain[..piece.Length], chars, flush && piece.Length == masked.Length);
             }
             catch (DecoderFallbackException)
             {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Threading.Channels;
 
@@ -110,8 +111,12 @@ internal sealed class TextSocket
         }
     }
 
-    /// <summary>The next frame, or null once the connection has ended or the backend has begun to close it.</summary>
-    public async Task<string?> Receive()
+    /// <summary>
+    /// The next frame, or null once the connection has ended or the backend has begun to close it. Awaited once for every frame, its
+    /// state is lent for the wait.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<string?> Receive()
     {
         var receiving = _wire.Ending is null ? _socket.ReceiveTextAsync(_buffer, _aborted) : null;
         if (receiving is not null && !receiving.IsCompleted)

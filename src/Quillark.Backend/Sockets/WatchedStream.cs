@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 
 namespace Quillark.Backend;
 
@@ -138,6 +139,8 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
         }
     }
 
+    // Called for every read of the socket's connection: its state is lent, and given back once the read is over.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
     {
         if (_start == _end && !IsEnding)
