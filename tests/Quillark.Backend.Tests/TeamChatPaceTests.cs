@@ -215,6 +215,46 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task A_line_that_the_team_may_not_hear_yet_is_refused_without_waiting_for_the_writes_and_the_next_one_is_kept_after_them()
+    {
+        using var backend = new TestBackend(chat: new ChatLimits
+        {
+            TeamBurst = 1, TeamLinesPerSecond = 1, NewcomerTime = TimeSpan.Zero, PauseAfterRefusal = TimeSpan.Zero,
+        });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(ann, team, "Hello", "ann-1"))["action"]);
+
+        // A long write holds every other one up: Bob's line, which his team may not hear yet, is answered meanwhile all the same.
+        using var release = new ManualResetEventSlim();
+        using var holding = new ManualResetEventSlim();
+        var database = backend.Operator.Database;
+        var held = Task.Run(() => database.Transact(() =>
+        {
+            holding.Set();
+            return release.Wait(TimeSpan.FromSeconds(60));
+        }));
+        try
+        {
+            holding.Wait();
+            Assert.Equal(ChatRefusal.TeamBusy, (string?)(await AnswerTo(bob, team, "Hi", "bob-1"))["content"]!["reason"]);
+
+            // The team may talk again a moment later: that line waits for its turn among the writes, and is kept after the long one.
+            backend.Now += TimeSpan.FromSeconds(2);
+            await bob.Say(team, TeamChatMessageType.Text, "Hi again", messageId: "bob-2");
+            Assert.False(await bob.HearsAnything());
+        }
+        finally
+        {
+            release.Set();
+        }
+
+        Assert.True(await held);
+        Assert.Equal(WebSocketActions.Message, (string?)(await NextOf(bob, WebSocketActions.Message))["action"]);
+    }
+
+    [Fact]
     public async Task One_member_talking_as_fast_as_a_player_may_leaves_the_team_room_for_the_others()
     {
         var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };

@@ -238,57 +238,93 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         reason is ChatRefusal.TooLong or ChatRefusal.Blank or ChatRefusal.NotAllowed or ChatRefusal.Malformed or ChatRefusal.Banned;
 
     /// <summary>
-    /// Keeps a line for the socket's player, whose pace it was charged to; a device that a sign-in has given to another player since
-    /// the socket's first frame speaks for nobody on it.
+    /// Keeps a line for the socket's player, at the pace of the player's team. The team's pace is asked first, on a snapshot, so that a
+    /// line that the team may not hear yet is answered without waiting for a turn among the writes, and a member's standing is no work
+    /// for the writer; the write then keeps the line, as long as the device is still the player's and the team still theirs.
     /// </summary>
-    private Said Keep(Device owner, string deviceId, SocketMessage<JToken> frame) => Players.FindDevice(deviceId) switch
-    {
-        { } now when now.Player.Id != owner.Player.Id => Said.Moved,
-        { } now => KeepAtTheTeamsPace(now.Player, frame),
-        null => Said.Moved,
-    };
-
-    /// <summary>
-    /// Keeps a line, as long as the player's team has not spoken faster than a team may, with room for the members who joined before
-    /// the player. It goes to the player's own team, whatever team the frame names, and only a line that the team hears is charged
-    /// to its pace: one refused for what it says costs nothing.
-    /// </summary>
-    private Said KeepAtTheTeamsPace(Player player, SocketMessage<JToken> frame)
-    {
-        var teams = Backend.Get<TeamsFeature>();
-        if (teams.Store.MembershipOf(player) is not { } member)
-        {
-            return Said.Refused(ChatRefusal.NotMember);
-        }
-
-        var (earlier, joinedAt) = teams.Store.Standing(member);
-        var seniority = new Seniority(earlier, earlier > 0 && Backend.Now - joinedAt < (long)Backend.Chat.NewcomerTime.TotalSeconds);
-        if (!_teamPace.Take(member.TeamId, seniority))
-        {
-            return Said.Refused(ChatRefusal.TeamBusy);
-        }
-
-        var intake = teams.Take(player, frame);
-        if (intake.IsKept)
-        {
-            return Said.Kept;
-        }
-
-        _teamPace.GiveBack(member.TeamId, seniority);
-        return intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
-    }
-
-    // A disk that refuses writes refuses the line; reads go on, and so does the socket.
     private async Task<Said> KeepUnlessDiskRefuses(Device owner, string deviceId, SocketMessage<JToken> frame)
     {
+        TeamCharge? charge = null;
         try
         {
-            return await Database.TransactAsync(() => Keep(owner, deviceId, frame));
+            var (refused, charged) = Database.Read(() => ChargeTheTeam(owner, deviceId));
+            if ((charge = charged) is null)
+            {
+                return refused;
+            }
+
+            var said = await Database.TransactAsync(() => Keep(owner, deviceId, frame, ref charge));
+            if (said.Line != Line.Kept)
+            {
+                GiveBack(charge);
+            }
+
+            return said;
         }
         catch (Refusal refusal) when (Database.IsDiskRefusal(refusal))
         {
-            // No fault of the game's: it is told, as of a line said too fast, and the socket goes on.
+            // No fault of the game's: it is told, as of a line said too fast, and the socket goes on. A disk that refuses writes
+            // refuses the line; reads go on, and so does the socket.
+            GiveBack(charge);
             return Said.Refused(ChatRefusal.NotKept);
+        }
+    }
+
+    /// <summary>
+    /// A line of the team's pace for the socket's player, or why there is none: the device has gone to another player, the player is in
+    /// no team, or the team has spoken faster than a team may, with room for the members who joined before the player.
+    /// </summary>
+    private (Said Refused, TeamCharge? Charged) ChargeTheTeam(Device owner, string deviceId) =>
+        Players.FindDevice(deviceId) is { } now && now.Player.Id == owner.Player.Id ? ChargeTheTeam(now.Player) : (Said.Moved, null);
+
+    private (Said Refused, TeamCharge? Charged) ChargeTheTeam(Player player)
+    {
+        var store = Backend.Get<TeamsFeature>().Store;
+        if (store.MembershipOf(player) is not { } member)
+        {
+            return (Said.Refused(ChatRefusal.NotMember), null);
+        }
+
+        var (earlier, joinedAt) = store.Standing(member);
+        var seniority = new Seniority(earlier, earlier > 0 && Backend.Now - joinedAt < (long)Backend.Chat.NewcomerTime.TotalSeconds);
+        return _teamPace.Take(member.TeamId, seniority)
+            ? (Said.Kept, new TeamCharge(member.TeamId, seniority))
+            : (Said.Refused(ChatRefusal.TeamBusy), null);
+    }
+
+    /// <summary>
+    /// Keeps a line for the socket's player, whose pace it was charged to; a device that a sign-in has given to another player since
+    /// the socket's first frame speaks for nobody on it. It goes to the player's own team, whatever team the frame names, and only a
+    /// line that the team hears is charged to its pace: one refused for what it says costs nothing. A member who has moved to another
+    /// team since the charge is charged to that team's pace instead.
+    /// </summary>
+    private Said Keep(Device owner, string deviceId, SocketMessage<JToken> frame, ref TeamCharge? charge)
+    {
+        if (Players.FindDevice(deviceId) is not { } now || now.Player.Id != owner.Player.Id)
+        {
+            return Said.Moved;
+        }
+
+        var teams = Backend.Get<TeamsFeature>();
+        if (teams.Store.MembershipOf(now.Player)?.TeamId != charge?.TeamId)
+        {
+            GiveBack(charge);
+            (var refused, charge) = ChargeTheTeam(now.Player);
+            if (charge is null)
+            {
+                return refused;
+            }
+        }
+
+        var intake = teams.Take(now.Player, frame);
+        return intake.IsKept ? Said.Kept : intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
+    }
+
+    private void GiveBack(TeamCharge? charge)
+    {
+        if (charge is { } taken)
+        {
+            _teamPace.GiveBack(taken.TeamId, taken.Seniority);
         }
     }
 
@@ -303,6 +339,9 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
         Content = new ChatRefusal { Reason = reason },
     };
 }
+
+/// <summary>A line taken from a team's pace for one of its members, to be given back should the team not hear it after all.</summary>
+internal readonly record struct TeamCharge(long TeamId, Seniority Seniority);
 
 /// <summary>What came of one frame of a chat socket.</summary>
 internal enum Line
