@@ -67,6 +67,9 @@ public sealed class Container : IDisposable, IAsyncInitializable
     public T? FindInstance<T>()
         where T : class => (T?)ResolveWithoutId(typeof(T));
 
+    /// <summary>This container itself holds a singleton registered under the type.</summary>
+    public bool Holds(Type type) => _singletons.ContainsKey(type);
+
     public object? GetInstanceByKey<T>(string key) => ResolveWithId(typeof(T), key);
 
     /// <summary>This container's own instances with the given role, in registration order.</summary>

@@ -25,4 +25,22 @@ public sealed class StartUpSmokeTests
         Assert.Empty(ConfigSection.All.Where(section => !Content.Exists($"DefaultConfigs/{section.Key}.json")).Select(section => section.Key));
         Assert.Empty(ConfigSection.All.Where(section => !section.IsValidIn(shipped)).Select(section => section.Key));
     }
+
+    // An event's service left out of the start-up's list was found null at its first use, in its lobby button, and every driven game
+    // failed with a null reference that named neither the event nor the list.
+    [Fact]
+    public void A_start_up_names_each_service_of_an_event_that_it_never_registers()
+    {
+        using var game = GameDriver.Start();
+        game.ExpectError("never registered");
+        var application = ContextsContainer.ApplicationContext.Container;
+        Assert.Empty(UnregisteredServices.Of(typeof(UnregisteredServices).Assembly.GetTypes(), application.Holds));
+
+        Type[] leftOut = [typeof(UfoRiseService), typeof(UfoRiseRemoteService), typeof(UfoRiseStateService), typeof(UfoRiseDataService)];
+        UnregisteredServices.Report(type => !leftOut.Contains(type) && application.Holds(type));
+
+        var error = Assert.Single(game.Errors);
+        Assert.Contains("UfoRiseDataService, UfoRiseRemoteService, UfoRiseService, UfoRiseStateService: never registered", error);
+        Assert.Contains("InstallAndInitializeApplicationContextServicesCommand.cs", error);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         RegisterWebShop();
         RegisterSocket();
         Wired<AppTerminationListenerService>();
+        UnregisteredServices.Report(container.Holds);
         return container.InitializeAsync();
     }
 

@@ -7,6 +7,31 @@ public sealed class RewardTests
 {
     private static readonly TimeSpan HalfAnHour = TimeSpan.FromMinutes(30);
 
+    // The grants that are no prize of a claim, each with the reason why the save need not go up at once with it.
+    private static readonly Dictionary<CurrencyEarnReason, string> NotClaims = new()
+    {
+        [CurrencyEarnReason.None] = "no grant",
+        [LevelWin] = "a win's, which uploads its own save",
+        [HardSuperHardLevel] = "a win's, which uploads its own save",
+        [Journey] = "a win's, which uploads its own save",
+        [Gift] = "a win's, which uploads its own save",
+        [DailyLevelWin] = "a daily level's win, which uploads its own save",
+        [DailyProgressBarStep] = "a daily level's win, which uploads its own save",
+        [Shop] = "a purchase, which its own flow records",
+        [NoAdsOffer] = "a purchase, which its own flow records",
+        [PreBoosterPurchase] = "bought with coins of the same save",
+        [Refill] = "bought with coins of the same save",
+        [Rewarded2XCoin] = "an advert's, too small to upload for",
+        [RewardedOneLife] = "an advert's, too small to upload for",
+        [WatchAndWin] = "an advert's, too small to upload for",
+        [Debugger] = "the developer options'",
+        [TeamsHelpSupport] = "a help's few coins, too small to upload for",
+        [TeamCardHelp] = "named in the analytics of a card only, never granted",
+        [TeamsFreeLife] = "named in the analytics of a life only, never granted",
+        [WelcomeBack] = "granted by nothing",
+        [ArenaDataMigration] = "granted by nothing",
+    };
+
     private static RewardModel Pack => new() { CurrencyType = CollectionPack, CollectionPackType = 3, Amount = 1 };
 
     [Fact]
@@ -24,6 +49,19 @@ public sealed class RewardTests
             .Select(title => $"{title.Key}: add the term {title.Value} to content/Localization/en/Rewards.json"));
         Assert.Equal("JourneyRewards", BulkRewardAnimationService.GetTitleTerm(Journey));
         Assert.Equal("Congratulations!", BulkRewardAnimationService.GetTitleTerm(LevelWin));
+    }
+
+    // A claim's prize left out of the list of claims went up only with the next won level, so another device of the player could take
+    // the save without it, and nothing told.
+    [Fact]
+    public void Every_reason_for_a_grant_is_a_claim_or_says_why_not()
+    {
+        Faults.None(Enum.GetValues<CurrencyEarnReason>()
+            .Where(reason => reason.IsClaim() == NotClaims.ContainsKey(reason))
+            .Select(reason => reason.IsClaim()
+                ? $"{reason}: it is a claim, so take it out of {nameof(RewardTests)}.{nameof(NotClaims)}"
+                : $"{reason}: list it in CurrencyEarnReasons.Claims (Application/Inventory/CurrencyReasons.cs) if a claim pays it, so that " +
+                    $"the save goes up with it, or give its reason in {nameof(RewardTests)}.{nameof(NotClaims)}"));
     }
 
     [Fact]
