@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quillark.Game.Tests;
 
 public sealed class HomeScreenTests
@@ -237,6 +239,33 @@ public sealed class HomeScreenTests
                 "HomeScreenTemplate (Home/Screen/HomeScreenTemplate.cs), in the order in which the column packs from the top"));
     }
 
+    // A button that does not listen to its event's state signal shows the state of the last time it looked, until something else makes
+    // it look again: only the event's own test could tell, by changing the state with the button in view.
+    [Fact]
+    public void Every_lobby_button_looks_again_when_the_state_of_its_event_changes()
+    {
+        using var game = GameDriver.AtHome(12);
+        var columns = game.Find<LobbyEventsPositionManager>()!;
+        var signals = typeof(LobbyButton).GetProperty("RefreshSignals", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var states = typeof(LobbyButton).Assembly.GetTypes()
+            .Select(type => type.BaseType)
+            .Where(type => type is { IsGenericType: true } && type.GetGenericTypeDefinition() == typeof(EventStateService<,>))
+            .Select(type => type!.GetGenericArguments()[1])
+            .Select(signal => (Signal: signal, Feature: FeatureOf(signal)))
+            .ToList();
+
+        Faults.None(new[] { columns.IconsLeft, columns.IconsRight }
+            .SelectMany(column => column.GetAllInChildren<LobbyButton>(includeInactive: true))
+            .SelectMany(button =>
+            {
+                var heard = ((Signal[])signals.GetValue(button)!).Select(signal => signal.GetType()).ToHashSet();
+                var file = SourceFiles.Of(button.GetType());
+                var feature = string.Join('/', file.Split('/').Take(2));
+                return states.Where(state => state.Feature == feature && !heard.Contains(state.Signal)).Select(state =>
+                    $"{button.GetType().Name}: name its event's state signal, {state.Signal.Name}, in its RefreshSignals ({file})");
+            }));
+    }
+
     [Theory]
     [InlineData(18)]
     [InlineData(30)]
@@ -338,4 +367,7 @@ public sealed class HomeScreenTests
 
         protected override Task OpenAsync() => Task.CompletedTask;
     }
+
+    // An event is its feature's folder: the button and the state each lie somewhere in it.
+    private static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
 }

@@ -2,6 +2,16 @@ namespace Quillark.Game.Tests;
 
 public sealed class HomeSequenceTests
 {
+    // The events with an icon at home that the welcome after a start leaves out, each with the reason.
+    private static readonly Dictionary<string, string> NotWelcomed = new()
+    {
+        ["Home/JetpackRace"] = "the first return home greets the race instead",
+        ["Home/MiniGame"] = "its board opens on the way home from a win only",
+        ["Home/WheelOfFortune"] = "its wheel opens on the way home from a win only",
+        ["Home/TreasureDrill"] = "its drill opens on the way home from a win only",
+        ["Home/MagicLab"] = "its lab opens on the way home from a win only",
+    };
+
     private readonly List<char> _shown = [];
 
     // p: a counted popup; f: a forced one; e: one that ends the run; -: a step without work; x: one that fails.
@@ -33,13 +43,31 @@ public sealed class HomeSequenceTests
         var steps = sequence.SelectReturnToHomeSequence().Select(step => step.GetType()).ToList();
         sequence.LevelLoseOrQuit();
 
-        // An event is its feature's folder; the icon and the step each lie somewhere in it.
-        static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
         var stepped = steps.Select(FeatureOf).ToHashSet();
         Faults.None(typeof(LobbyButton).Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)) && !stepped.Contains(FeatureOf(type)))
             .Select(type => $"{type.Name}: its event ({FeatureOf(type)}) has no step in the return home from a win; put its HomeStep " +
                 "in the win's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs)"));
+    }
+
+    // A step left out of the welcome failed nothing shared: only the event's own test, starting a game with the event due, could tell.
+    [Fact]
+    public void Every_event_with_an_icon_at_home_has_a_step_in_the_welcome_after_a_start_or_a_reason_why_not()
+    {
+        var welcomed = new HomeWelcomingSequenceCommand().Steps.Select(step => FeatureOf(step.GetType())).ToHashSet();
+        var events = typeof(LobbyButton).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)))
+            .Select(type => (Button: type, Feature: FeatureOf(type)))
+            .ToList();
+
+        Faults.None(events
+            .Where(each => !welcomed.Contains(each.Feature) && !NotWelcomed.ContainsKey(each.Feature))
+            .Select(each => $"{each.Button.Name}: its event ({each.Feature}) has no step in the welcome after a start; put its HomeStep " +
+                "in the list of HomeWelcomingSequenceCommand (Home/Sequences/HomeWelcomingSequenceCommand.cs), in its order of " +
+                $"importance, or its reason in {nameof(HomeSequenceTests)}.{nameof(NotWelcomed)}"));
+        Faults.None(NotWelcomed.Keys
+            .Where(feature => welcomed.Contains(feature) || !events.Exists(each => each.Feature == feature))
+            .Select(feature => $"{feature}: it has a step in the welcome, or no icon at home, so take it out of {nameof(NotWelcomed)}"));
     }
 
     [Fact]
@@ -134,4 +162,7 @@ public sealed class HomeSequenceTests
             return kind == 'x' ? throw new InvalidOperationException("broken") : WithInput(() => Wait.NextFrame());
         }
     }
+
+    // An event is its feature's folder; the icon and the step each lie somewhere in it.
+    private static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
 }

@@ -39,6 +39,9 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
 
     private bool _isExecutionInProgress;
 
+    /// <summary>The steps, in their order.</summary>
+    internal IReadOnlyList<IHomeWelcomingSequenceCommand> Steps => _sequenceCommands;
+
     public static bool IsPopupLimitAbEnabled => PopUpLimitConfigModel.Current.IsSessionStartPopupShowLimitEnabled;
 
     public bool IsInterrupting() => _isExecutionInProgress;
