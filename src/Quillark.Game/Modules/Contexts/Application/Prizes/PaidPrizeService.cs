@@ -56,6 +56,23 @@ public sealed class PaidPrizeService(
     /// <summary>The save holds the prize of that claim, paid here or paid into it from another device's claim.</summary>
     public bool Holds(string prizeId) => dataService.Holds(prizeId);
 
+    /// <summary>
+    /// Queues what a claim that the backend took from this device pays by this game's own table, and tells it as <see cref="Paid"/>
+    /// does; false, paying nothing, when the save holds the prize already: a claim answered again to the device that took it, after
+    /// the save that it took from another device was paid the prize from the backend's word.
+    /// </summary>
+    public bool Pay(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards)
+    {
+        if (Holds(prizeId))
+        {
+            return false;
+        }
+
+        rewardService.QueueBulkRewards(reason, rewards);
+        Paid(prizeId, reason, rewards);
+        return true;
+    }
+
     public override void TryFetchCurrentEvent() => MakeWhole().ForgetImportant();
 
     /// <summary>Pays into the save, once, each prize of the player's claims that it lacks, and keeps it to be shown at home.</summary>

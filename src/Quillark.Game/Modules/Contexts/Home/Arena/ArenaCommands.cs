@@ -137,18 +137,11 @@ public sealed class TryClaimArenaCommand : ICommand
                     LeaveArena(arena);
                     SignalBus.Get<OnExitArenaSignal>().Invoke();
                     SignalBus.Get<ClosePopUpSignal>().Invoke();
-
-                    // A claim answered again to this device, after a save that lacked it was paid it from the backend's word, pays
-                    // nothing more.
-                    var paidPrizes = ContextsContainer.Get<PaidPrizeService>();
-                    if (reward >= 1 && !paidPrizes.Holds(prizeId))
+                    if (reward >= 1
+                        && ContextsContainer.Get<PaidPrizeService>().Pay(prizeId, CurrencyEarnReason.Arena, [RewardModel.Of(CurrencyType.Coin, reward)]))
                     {
                         SignalBus.Get<DisableInputSignal>().Invoke();
-                        var rewards = ContextsContainer.Get<RewardService>();
-                        var coins = RewardModel.Of(CurrencyType.Coin, reward);
-                        rewards.QueueBulkReward(CurrencyEarnReason.Arena, coins);
-                        paidPrizes.Paid(prizeId, CurrencyEarnReason.Arena, [coins]);
-                        await rewards.GiveBulkRewards(CurrencyEarnReason.Arena);
+                        await ContextsContainer.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.Arena);
                         SignalBus.Get<EnableInputSignal>().Invoke();
                     }
 

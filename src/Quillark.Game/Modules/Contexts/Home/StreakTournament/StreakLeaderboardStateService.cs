@@ -24,6 +24,9 @@ public enum StreakTournamentStateType
 /// <summary>The last leaderboard that the backend sent, as the game keeps it.</summary>
 public sealed class StreakGetLeaderboardResponse
 {
+    /// <summary>The backend's id of the running, by which its claim is known.</summary>
+    public string TournamentId { get; set; } = "";
+
     public List<StreakLeaderBoardPlayer> Players { get; set; } = [];
 
     /// <summary>Unix seconds.</summary>
@@ -148,6 +151,7 @@ public sealed class StreakLeaderboardStateService(
 
     public static StreakGetLeaderboardResponse ConvertResponse(GetStreakLeaderboardResponse response) => new()
     {
+        TournamentId = response.TournamentId,
         Players = [.. response.Players.Select(TournamentLeaderboardRow.From<StreakLeaderBoardPlayer>)],
         StartTime = response.StartTime,
         FinishTime = response.FinishTime,

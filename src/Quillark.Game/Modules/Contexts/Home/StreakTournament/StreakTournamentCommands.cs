@@ -68,15 +68,13 @@ public sealed class ClaimStreakLeaderboardCommand : ICommand
 {
     public RewardModel? ShownReward { get; init; }
 
-    public static async Task TryActivateNewLeaderboard(List<RewardModel>? rewards)
+    private static async Task TryActivateNewLeaderboard(List<RewardModel>? rewards, string prizeId)
     {
         SignalBus.Get<CloseAllPopUpsSignal>().Invoke();
-        if (rewards is [var first, ..])
+        if (rewards is [var first, ..] && ContextsContainer.Get<PaidPrizeService>().Pay(prizeId, CurrencyEarnReason.StreakTournament, [first]))
         {
             SignalBus.Get<DisableInputSignal>().Invoke();
-            var rewardService = ContextsContainer.Get<RewardService>();
-            rewardService.QueueBulkReward(CurrencyEarnReason.StreakTournament, first);
-            await rewardService.GiveBulkRewards(CurrencyEarnReason.StreakTournament);
+            await ContextsContainer.Get<RewardService>().GiveBulkRewards(CurrencyEarnReason.StreakTournament);
             SignalBus.Get<EnableInputSignal>().Invoke();
         }
 
@@ -93,9 +91,13 @@ public sealed class ClaimStreakLeaderboardCommand : ICommand
     public async Task ExecuteAsync()
     {
         SignalBus.Get<DisableInputSignal>().Invoke();
-        if (await ContextsContainer.Get<StreakTournamentService>().SendClaimRewardRequestAndGetNewStreakTournament())
+        var service = ContextsContainer.Get<StreakTournamentService>();
+
+        // Read before the claim: its answer is the next tournament.
+        var prizeId = service.StateService.CachedLeaderboardResponse?.TournamentId ?? "";
+        if (await service.SendClaimRewardRequestAndGetNewStreakTournament())
         {
-            await TryActivateNewLeaderboardInResultView(ShownReward is null ? null : [ShownReward]);
+            await TryActivateNewLeaderboardInResultView(ShownReward is null ? null : [ShownReward], prizeId);
         }
         else
         {
@@ -105,11 +107,11 @@ public sealed class ClaimStreakLeaderboardCommand : ICommand
         SignalBus.Get<EnableInputSignal>().Invoke();
     }
 
-    private static async Task TryActivateNewLeaderboardInResultView(List<RewardModel>? rewards)
+    private static async Task TryActivateNewLeaderboardInResultView(List<RewardModel>? rewards, string prizeId)
     {
         try
         {
-            await TryActivateNewLeaderboard(rewards);
+            await TryActivateNewLeaderboard(rewards, prizeId);
         }
         catch (Exception error)
         {

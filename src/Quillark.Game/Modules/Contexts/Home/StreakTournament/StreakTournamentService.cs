@@ -212,6 +212,8 @@ public sealed class StreakTournamentService(
                 // one should show now.
                 if (claim.StatusCode == WeeklyTournamentService.AlreadyClaimedStatus)
                 {
+                    // What the other device was paid belongs in this save too, if this is the one that wins.
+                    ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
                     stateService.CacheLeaderBoardClaimResponseProto(new GetStreakLeaderboardResponse());
                     FetchLeaderboard(evenAfterTheEnd: true).Forget();
                 }

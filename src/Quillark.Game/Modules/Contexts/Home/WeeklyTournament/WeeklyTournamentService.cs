@@ -137,13 +137,16 @@ public sealed class WeeklyTournamentService(
         return true;
     }
 
-    /// <summary>Claims the finished tournament and keeps the next; the place it finished in is given back, for the first places won.</summary>
-    public async Task<(bool IsClaimed, int FinishedRank)> ClaimRewardRequestAndGetNewWeeklyTournament()
+    /// <summary>
+    /// Claims the finished tournament and keeps the next; the place it finished in is given back, for the first places won, with the
+    /// id of the tournament claimed.
+    /// </summary>
+    public async Task<(bool IsClaimed, int FinishedRank, string PrizeId)> ClaimRewardRequestAndGetNewWeeklyTournament()
     {
         try
         {
             // Taken before the answer is kept: the answer is the next tournament, in which the player has no place yet.
-            var finishedRank = GetRank();
+            var (finishedRank, prizeId) = (GetRank(), dataService.GetTournamentId());
             var claim = await remoteService.ClaimWeeklyLeaderboardAsyncProto(playerService.GetLevel());
             if (claim is not { Success: true, Data: { } answer })
             {
@@ -151,21 +154,23 @@ public sealed class WeeklyTournamentService(
                 // should show now.
                 if (claim.StatusCode == AlreadyClaimedStatus)
                 {
+                    // What the other device was paid belongs in this save too, if this is the one that wins.
+                    ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
                     CacheLeaderBoardClaimResponse(new GetWeeklyLeaderboardResponse());
                     FetchLeaderboard(evenAfterTheEnd: true).Forget();
                 }
 
-                return (false, finishedRank);
+                return (false, finishedRank, prizeId);
             }
 
             CacheLeaderBoardClaimResponse(answer);
-            return (true, finishedRank);
+            return (true, finishedRank, prizeId);
         }
         catch (Exception error)
         {
             CrashReportingWrapper.LogExceptionImportant(new HandledException(
                 $"WeeklyTournamentRemoteService SendClaimRewardRequestAndGetNewWeeklyTournament {error.Message}", error.StackTrace));
-            return (false, -1);
+            return (false, -1, "");
         }
     }
 

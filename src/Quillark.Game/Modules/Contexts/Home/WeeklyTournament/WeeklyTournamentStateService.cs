@@ -152,12 +152,13 @@ public sealed class ClaimWeeklyTournamentLeaderboardCommand : ICommand
 
     public RewardModel? ShownReward { get; init; }
 
-    public static async Task TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(List<RewardModel>? rewards)
+    private static async Task TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(List<RewardModel>? rewards, string prizeId)
     {
         var service = ContextsContainer.Get<WeeklyTournamentService>();
         try
         {
-            if (rewards is not [var first, ..])
+            if (rewards is not [var first, ..]
+                || !ContextsContainer.Get<PaidPrizeService>().Pay(prizeId, CurrencyEarnReason.WeeklyTournament, [first]))
             {
                 service.StateService.UpdateLeaderboardState();
                 return;
@@ -165,7 +166,6 @@ public sealed class ClaimWeeklyTournamentLeaderboardCommand : ICommand
 
             SignalBus.Get<DisableInputSignal>().Invoke();
             var rewardService = ContextsContainer.Get<RewardService>();
-            rewardService.QueueBulkReward(CurrencyEarnReason.WeeklyTournament, first);
             SignalBus.Get<SwipeToPageSignal>().Invoke(PageType.Home);
             await Wait.Milliseconds(SwipeMilliseconds);
             await rewardService.GiveBulkRewards(CurrencyEarnReason.WeeklyTournament);
@@ -185,11 +185,11 @@ public sealed class ClaimWeeklyTournamentLeaderboardCommand : ICommand
     {
         SignalBus.Get<DisableInputSignal>().Invoke();
         var service = ContextsContainer.Get<WeeklyTournamentService>();
-        var (isClaimed, finishedRank) = await service.ClaimRewardRequestAndGetNewWeeklyTournament();
+        var (isClaimed, finishedRank, prizeId) = await service.ClaimRewardRequestAndGetNewWeeklyTournament();
         if (isClaimed)
         {
             service.TryIncreaseWinCount(finishedRank);
-            await TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(ShownReward is null ? null : [ShownReward]);
+            await TryGiveRewardsAndShowUpdatedWeeklyTournamentAgain(ShownReward is null ? null : [ShownReward], prizeId);
         }
         else
         {

@@ -73,6 +73,36 @@ public sealed class PrizesPaidElsewhereTests
             },
             200,
             PlayerService.GetMaximumAllowedLevelProgressForUser()),
+        ["streak tournament"] = new(
+            () => StreakTournamentScreens.SeenBefore(streak: 1, setup: StreakTournamentTests.HatsWorthAWin(500)),
+            (game, tablet) =>
+            {
+                var coins = StreakTournamentTests.FinishInFirstPlace(game);
+                game.Tap(nameof(StreakTournamentLobbyButton));
+                game.WaitFor("#1");
+                game.Tap("StreakContinue");
+                game.Tap("ClaimRewards");
+                game.WaitUntil(() => game.Coins == coins + 1000, seconds: 20, what: "the tournament's prize");
+                game.WaitForPopUp<StreakTournamentLeaderboardPopUp>(seconds: 20);
+                game.Tap("Close");
+                game.WaitForHome();
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            1000),
+        ["weekly tournament"] = new(
+            () => LeaderboardPageScreens.Introduced(new GameSetup { IsDeveloper = true }),
+            (game, tablet) =>
+            {
+                WeeklyTournamentTests.FinishAWeekInFirstPlace(game);
+                var coins = game.Coins;
+                game.Tap("WeeklyClaim");
+                game.Tap("ClaimRewards");
+                game.WaitUntil(() => game.Coins == coins + 1500, seconds: 20, what: "the week's prize");
+                game.Advance(2);
+                game.GoTo(PageType.Home);
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            1500),
     };
 
     [Theory]

@@ -128,21 +128,7 @@ public sealed class StreakTournamentTests
     public void The_result_pays_its_place_once_and_a_fresh_tournament_follows()
     {
         using var game = StreakTournamentScreens.SeenBefore(streak: 1, setup: HatsWorthAWin(500));
-        game.ComeHomeFromAWin();
-        game.WaitForHome();
-
-        // The win can slide over to the teams' introduction first.
-        if (game.Page != PageType.Home)
-        {
-            game.GoTo(PageType.Home);
-        }
-
-        game.Advance(6);
-        var coins = game.Coins;
-
-        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextStreakTournamentNow));
-        game.Advance(1);
-        Assert.Equal(StreakTournamentStateType.Result, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+        var coins = FinishInFirstPlace(game);
         game.Tap(Icon);
         game.WaitFor("#1");
         game.Tap("StreakContinue");
@@ -264,7 +250,31 @@ public sealed class StreakTournamentTests
         Players = { new SimpleLeaderboardPlayer { PublicId = "me", IsMe = true, Score = hats, Rank = 1 } },
     };
 
-    private static GameSetup HatsWorthAWin(int hats) => new()
+    /// <summary>
+    /// Wins a level worth the hats of first place and has the tournament end, its result waiting to be claimed at home; answers the
+    /// coins before the claim.
+    /// </summary>
+    internal static int FinishInFirstPlace(GameDriver game)
+    {
+        game.ComeHomeFromAWin();
+        game.WaitForHome();
+
+        // The win can slide over to the teams' introduction first.
+        if (game.Page != PageType.Home)
+        {
+            game.GoTo(PageType.Home);
+        }
+
+        game.Advance(6);
+        var coins = game.Coins;
+
+        game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextStreakTournamentNow));
+        game.Advance(1);
+        Assert.Equal(StreakTournamentStateType.Result, game.Get<StreakLeaderboardStateService>().GetLeaderboardState());
+        return coins;
+    }
+
+    internal static GameSetup HatsWorthAWin(int hats) => new()
     {
         IsDeveloper = true,
         Config = { ["StreakTournamentConfigModel"] = $$"""{ "multipliers": { "multiplier1": {{hats}}, "multiplier2": {{hats}} } }""" },

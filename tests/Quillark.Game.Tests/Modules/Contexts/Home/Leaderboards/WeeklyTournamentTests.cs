@@ -196,7 +196,7 @@ public sealed class WeeklyTournamentTests
 
     // The week that the start joined ends with nothing won, and is claimed empty-handed; the next one is won with one level, and
     // ends, its result on the tab with the claim to tap.
-    private static void FinishAWeekInFirstPlace(GameDriver game)
+    internal static void FinishAWeekInFirstPlace(GameDriver game)
     {
         game.RunDeveloperOption("Events", nameof(OrvelSROptions.StartNextWeeklyTournamentNow));
         game.Advance(1);
