@@ -316,7 +316,7 @@ internal sealed class SocketFeature(BackendContext backend) : Feature(backend)
             }
         }
 
-        var intake = teams.Take(now.Player, frame);
+        var intake = teams.Take(now, frame);
         return intake.IsKept ? Said.Kept : intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
     }
 

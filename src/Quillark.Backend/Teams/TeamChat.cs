@@ -240,9 +240,12 @@ internal sealed class TeamChat(Database database)
         player.Id,
         MostLivesListed);
 
-    /// <summary>Marks only the player's own lives, so that a claim can neither take another's nor pay twice.</summary>
-    public void Claim(Player player, string messageId, Player helper) => database.Execute(
-        "UPDATE team_helps SET claimed = 1 WHERE message_id = ?1 AND helper_id = ?2 AND helped_id = ?3", messageId, helper.Id, player.Id);
+    /// <summary>
+    /// Marks only the player's own lives, so that a claim can neither take another's nor pay twice; false when the player was given no
+    /// such life.
+    /// </summary>
+    public bool Claim(Player player, string messageId, Player helper) => database.Execute(
+        "UPDATE team_helps SET claimed = 1 WHERE message_id = ?1 AND helper_id = ?2 AND helped_id = ?3", messageId, helper.Id, player.Id) > 0;
 
     /// <summary>
     /// Help requests and helps were once kept under ids unique across all teams, which another team's line of the same id could

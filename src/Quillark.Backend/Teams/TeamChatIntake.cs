@@ -13,8 +13,9 @@ internal sealed partial class TeamsFeature
     /// player ever sees. Notices are the backend's alone. A line that the team holds already, sent again as after a reconnect, is not
     /// kept twice: it is answered with what the team holds.
     /// </summary>
-    internal Intake Take(Player player, SocketMessage<JToken> frame)
+    internal Intake Take(Device device, SocketMessage<JToken> frame)
     {
+        var player = device.Player;
         try
         {
             if (player.IsBanned)
@@ -45,7 +46,7 @@ internal sealed partial class TeamsFeature
                     : Intake.Refused(ChatRefusal.NotAllowed);
             }
 
-            var (text, refusal) = Checked(member, content, messageId);
+            var (text, refusal) = Checked(member, content, messageId, device);
             if (text is null)
             {
                 return Intake.Refused(refusal ?? ChatRefusal.NotAllowed);
@@ -61,11 +62,11 @@ internal sealed partial class TeamsFeature
     }
 
     /// <summary>The text to keep for a line of this type, or why the team is not to hear it.</summary>
-    private Checking Checked(Member member, TeamChatMessage content, string messageId) => content.Type switch
+    private Checking Checked(Member member, TeamChatMessage content, string messageId, Device device) => content.Type switch
     {
         TeamChatMessageType.Text or TeamChatMessageType.MagicPass => Typed(content.Text),
         TeamChatMessageType.HelpRequest => AskForLives(member, content.Text, messageId),
-        TeamChatMessageType.HelpSupport => Helped(member, content.Text),
+        TeamChatMessageType.HelpSupport => Helped(member, content.Text, device),
         TeamChatMessageType.CardSend => SendCard(member, content.Text, messageId),
         TeamChatMessageType.CardRequest => AskForCard(member, content.Text),
         _ => Checking.Refused(ChatRefusal.NotAllowed),
@@ -142,9 +143,13 @@ internal sealed partial class TeamsFeature
     }
 
     /// <summary>A life for a teammate's open request, once from each helper; the text names the asker as the backend knows them.</summary>
-    internal string? Help(Member helper, string? text) => Helped(helper, text).Text;
+    internal string? Help(Member helper, string? text) => Helped(helper, text, device: null).Text;
 
-    private Checking Helped(Member helper, string? text)
+    /// <summary>
+    /// A help from a player's device is a claim of the coins that its game pays for it, taken by that device, so that the game can
+    /// say what it paid and the player's other devices keep it.
+    /// </summary>
+    private Checking Helped(Member helper, string? text, Device? device)
     {
         if (text?.Split(',') is not [var requestId, ..])
         {
@@ -171,6 +176,11 @@ internal sealed partial class TeamsFeature
 
         _chat.AddHelp(helper.TeamId, requestId.Trim(), helper.Player, request.PlayerId, Backend.Now);
         _store.CountHelp(helper.Player, Backend.Now);
+        if (device is not null)
+        {
+            Backend.Get<ClaimFeature>().Take(device, HelpClaimKind, PrizeIds.TeamHelp(requestId.Trim()));
+        }
+
         return Checking.Said($"{requestId.Trim()},{request.PublicId}");
     }
 

@@ -173,14 +173,18 @@ internal sealed partial class TeamsFeature
         }
     }
 
-    /// <summary>Marks the pairs that the game names, and only those: lives that came in meanwhile stay to be claimed.</summary>
-    private void Claim(Player player, V2.ClaimHelpListRequest request)
+    /// <summary>
+    /// Marks the pairs that the game names, and only those: lives that came in meanwhile stay to be claimed. Each is a claim that the
+    /// device takes, so that its game can say what it paid and the player's other devices keep it.
+    /// </summary>
+    private void Claim(Device device, V2.ClaimHelpListRequest request)
     {
         foreach (var help in request.Helps)
         {
-            if (Players.Find(help.HelperId) is { } helper)
+            var messageId = help.MessageId.Bounded(TeamRules.MaxMessageIdLength);
+            if (Players.Find(help.HelperId) is { } helper && _chat.Claim(device.Player, messageId, helper))
             {
-                _chat.Claim(player, help.MessageId.Bounded(TeamRules.MaxMessageIdLength), helper);
+                Backend.Get<ClaimFeature>().Take(device, LifeClaimKind, PrizeIds.TeamLife(messageId, helper.PublicId));
             }
         }
     }

@@ -8,6 +8,10 @@ namespace Quillark.Backend;
 /// </summary>
 internal sealed partial class TeamsFeature(BackendContext backend) : Feature(backend)
 {
+    /// <summary>The kinds of claim that a player's devices take of what teammates give and what helping them pays.</summary>
+    private const string HelpClaimKind = "team-help";
+    private const string LifeClaimKind = "team-life";
+
     private readonly TeamStore _store = new(backend.Database);
     private readonly TeamChat _chat = new(backend.Database);
 
@@ -59,7 +63,7 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
             // Read before its turn, and no longer than one look lists, so that a list made up to any length holds up no other write.
             var request = call.Read<V2.ClaimHelpListRequest>();
             return request.Helps.Count <= TeamChat.MostLivesListed
-                ? () => Outcome(() => Claim(call.Player, request))
+                ? () => Outcome(() => Claim(call.Device, request))
                 : throw Refusal.BadRequest("The claim names more lives than a player is shown.");
         });
 

@@ -11,4 +11,16 @@ public static class PrizeIds
     /// <summary>One side of one step of a magic pass season.</summary>
     public static string MagicPassStep(string seasonId, bool isPaid, long step) =>
         string.Create(CultureInfo.InvariantCulture, $"{seasonId}/{(isPaid ? "paid" : "free")}/{step}");
+
+    /// <summary>
+    /// The coins for helping one teammate's request for lives, which its line names; a player helps a request once, whatever device
+    /// the help comes from.
+    /// </summary>
+    public static string TeamHelp(string requestId) => "help/" + requestId;
+
+    /// <summary>A life that one teammate gave for one of the player's requests for lives.</summary>
+    public static string TeamLife(string requestId, string helperPublicId) => "life/" + requestId + "/" + helperPublicId;
+
+    /// <summary>A purchase paid for on the web shop, which is named by its purchase id.</summary>
+    public static string WebShopPurchase(string purchaseId) => "web/" + purchaseId;
 }

@@ -40,13 +40,21 @@ public sealed class RivalClient : IDisposable
     public void Synchronise(long level) =>
         Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8("{}"), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1 });
 
-    /// <summary>Uploads a save at this level that holds these coins, as a game of that player would have it.</summary>
-    public void Synchronise(long level, int coins)
+    /// <summary>
+    /// Uploads a save at this level that holds these coins, as a game of that player would have it, with full lives or lives that are
+    /// full after so long.
+    /// </summary>
+    public void Synchronise(long level, int coins, TimeSpan untilLivesAreFull = default)
     {
+        var inventory = new InventoryModel
+        {
+            CurrencyAmountByType = { [(int)CurrencyType.Coin] = coins },
+            LifeFillDate = Clock.UtcNow + untilLivesAreFull,
+        };
         var models = new Dictionary<string, string>
         {
             [PlayerService.ModelName] = JsonDefaults.Serialize(new PlayerModel { LevelProgress = (int)level }),
-            [InventoryService.ModelName] = JsonDefaults.Serialize(new InventoryModel { CurrencyAmountByType = { [(int)CurrencyType.Coin] = coins } }),
+            [InventoryService.ModelName] = JsonDefaults.Serialize(inventory),
         };
         Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest
         {

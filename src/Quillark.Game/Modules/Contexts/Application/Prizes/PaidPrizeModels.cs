@@ -29,7 +29,10 @@ public sealed class PaidPrize
     [JsonProperty("rewards")]
     public List<RewardModel>? Rewards { get; set; }
 
-    /// <summary>When the backend heard of it, in seconds since 1970: a limitless period runs from there, on every device.</summary>
+    /// <summary>
+    /// When the backend heard of it, in seconds since 1970: a limitless period runs from there, on every device. Of one that this
+    /// device paid and has not told, when it paid it.
+    /// </summary>
     [JsonProperty("paid_at")]
     public long PaidAt { get; set; }
 }

@@ -24,6 +24,9 @@ public sealed class PaidPrizeService(
     private bool _isLooking;
     private bool _isLookAgainDue;
 
+    /// <summary>How long a claim that the backend has not heard of yet is told again, after this device paid it.</summary>
+    public static readonly TimeSpan UntoldPatience = TimeSpan.FromDays(1);
+
     protected override float PollSeconds => 60;
 
     /// <summary>Prizes paid into this save from another device's claims wait to be shown.</summary>
@@ -49,11 +52,11 @@ public sealed class PaidPrizeService(
         }
 
         dataService.Hold(prizeId);
-        dataService.AddUntold(new PaidPrize { PrizeId = prizeId, Reason = reason, Rewards = [.. rewards] });
+        dataService.AddUntold(new PaidPrize { PrizeId = prizeId, Reason = reason, Rewards = [.. rewards], PaidAt = Clock.UnixSeconds });
         TellUntold().ForgetImportant();
     }
 
-    /// <summary>The save holds the prize of that claim, paid here or paid into it from another device's claim.</summary>
+    /// <summary>The save holds the prize of this claim, paid here or paid into it from another device's claim.</summary>
     public bool Holds(string prizeId) => dataService.Holds(prizeId);
 
     /// <summary>
@@ -71,6 +74,18 @@ public sealed class PaidPrizeService(
         rewardService.QueueBulkRewards(reason, rewards);
         Paid(prizeId, reason, rewards);
         return true;
+    }
+
+    /// <summary>
+    /// The backend has taken the claim of a prize that this device paid before it heard: what it paid is told now, not at the next look,
+    /// and a save taken from another device meanwhile is paid it.
+    /// </summary>
+    public void ClaimTaken(string prizeId)
+    {
+        if (dataService.Untold.Any(prize => prize.PrizeId == prizeId))
+        {
+            MakeWhole().ForgetImportant();
+        }
     }
 
     public override void TryFetchCurrentEvent() => MakeWhole().ForgetImportant();
@@ -176,7 +191,12 @@ public sealed class PaidPrizeService(
         return left > TimeSpan.Zero ? RewardModel.Limitless(reward.CurrencyType, left) : null;
     }
 
-    // Told one at a time, in order; one that the backend refuses as unknown is given up, since it would be refused again.
+    /// <summary>
+    /// Told one at a time, in order; one that the backend refuses as unknown is given up, since it would be refused again. Some
+    /// claims are paid here before the backend hears of them (a help goes out on the chat's socket, a life taken is told with the next
+    /// lives, a web purchase is claimed after it is granted): one that the backend does not hold yet is told again at each look, until
+    /// <see cref="UntoldPatience"/> has passed since it was paid.
+    /// </summary>
     private async Task TellUntold()
     {
         foreach (var prize in dataService.Untold.ToList())
@@ -185,6 +205,11 @@ public sealed class PaidPrizeService(
             if (!answer.Success && answer.StatusCode is < 400 or >= 500)
             {
                 return;
+            }
+
+            if (answer is { Success: true, Data.Kept: false } && Clock.UnixSeconds - prize.PaidAt < UntoldPatience.TotalSeconds)
+            {
+                continue;
             }
 
             dataService.Told(prize);

@@ -3,8 +3,10 @@ namespace Quillark.Game.Home;
 /// <summary>The lives that teammates gave for the player's requests: fetched, stored, taken, and the taking told to the backend.</summary>
 public sealed partial class TeamsService
 {
-    public List<FreeLiveViewModel> GetFreeLives() => dataService.GetUnclaimedLives().ConvertAll(life =>
-        new FreeLiveViewModel(life.UserName, life.SenderId, life.MessageId, life.AvatarId, life.FrameId, life.NameStyleId));
+    /// <summary>The lives to take; one that another device of the player took, and whose life this save was paid, is not offered.</summary>
+    public List<FreeLiveViewModel> GetFreeLives() => dataService.GetUnclaimedLives()
+        .FindAll(life => !ContextsContainer.Get<PaidPrizeService>().Holds(PrizeIds.TeamLife(life.MessageId, life.SenderId)))
+        .ConvertAll(life => new FreeLiveViewModel(life.UserName, life.SenderId, life.MessageId, life.AvatarId, life.FrameId, life.NameStyleId));
 
     public void InitializeFreeLives(bool putDelay) => InitializeFreeLivesAsync(putDelay).Forget();
 
@@ -80,18 +82,23 @@ public sealed partial class TeamsService
         {
             // A claimed life that the backend no longer lists was told before, so it goes too; one claimed since the list came stays.
             dataService.RemoveClaimedLives([.. localClaimedHelps]);
+            told.ForEach(life => ContextsContainer.Get<PaidPrizeService>().ClaimTaken(PrizeIds.TeamLife(life.MessageId, life.SenderId)));
         }
     }
 
     /// <summary>The player takes one given life: it is stored as claimed first, so that it cannot be taken twice.</summary>
     public void ClaimFreeLive(string messageId, string userId)
     {
-        if (!dataService.LifeClaimed(messageId, userId))
+        var prizeId = PrizeIds.TeamLife(messageId, userId);
+        var paidPrizes = ContextsContainer.Get<PaidPrizeService>();
+        if (paidPrizes.Holds(prizeId) || !dataService.LifeClaimed(messageId, userId))
         {
             return;
         }
 
+        // The life is the account's once the backend hears of the claim, with the next lives: told, it reaches whichever save wins.
         inventoryService.Earn(CurrencyType.Life, 1);
+        paidPrizes.Paid(prizeId, CurrencyEarnReason.TeamsFreeLife, [RewardModel.Of(CurrencyType.Life, 1)]);
         EventSender.SendEarnedEvent(CurrencyEarnReason.TeamsFreeLife, [RewardModel.Of(CurrencyType.Life, 1)]);
         EventSender.SendFreeLifeClaimedEvent();
         OnLifeClaimed?.Invoke(messageId, userId);

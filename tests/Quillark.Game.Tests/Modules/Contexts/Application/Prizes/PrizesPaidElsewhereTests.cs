@@ -5,6 +5,9 @@ public sealed class PrizesPaidElsewhereTests
     private const int TabletLevel = 60;
     private const int TabletCoins = 772;
 
+    /// <summary>The lives of the tablet's save in a row that pays lives.</summary>
+    private const int TabletLives = 2;
+
     public static TheoryData<string> Claims => [.. Claimed.Keys];
 
     /// <summary>
@@ -103,6 +106,42 @@ public sealed class PrizesPaidElsewhereTests
                 tablet.Synchronise(TabletLevel, TabletCoins);
             },
             1500),
+        ["a help's coins"] = new(
+            () => GameDriver.AtLevel(30),
+            (game, tablet) =>
+            {
+                using var teammate = game.SecondPlayer();
+                using var teammateChat = game.JoinTeamChatOf(teammate);
+                var asked = teammateChat.Say(TeamChatMessageType.HelpRequest, "5");
+                var chat = game.Get<TeamChatService>();
+                game.WaitForChat(() => chat.GetSupportableHelpCount() == 1);
+                chat.SupportHelp(chat.GetChatHistory().Single(line => line.MessageId == asked));
+                teammateChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpSupport);
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            10),
+        ["a teammate's life"] = new(
+            () => GameDriver.AtHome(30, new GameSetup { Lives = 3 }),
+            (game, tablet) =>
+            {
+                using var teammate = game.SecondPlayer();
+                using var teammateChat = game.JoinTeamChatOf(teammate);
+                game.Get<TeamChatService>().RequestHelp();
+                var request = teammateChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
+                teammateChat.Say(TeamChatMessageType.HelpSupport, $"{request.MessageId},{game.Get<PlayerService>().GetUserPublicId()}");
+                var teams = game.Get<TeamsService>();
+                game.WaitForChat(() => teams.GetFreeLives().Count == 1);
+                var life = teams.GetFreeLives().Single();
+                teams.ClaimFreeLive(life.MessageId, life.UserPublicId);
+                Assert.Equal(4, game.Lives);
+                game.Advance(1);
+
+                // Two lives and half a refill short of full.
+                var refill = TimeSpan.FromMinutes(game.Get<RemoteConfigs>().CloudRemoteConfigs.GameEconomyModel.RefillDurationAsMinutes);
+                tablet.Synchronise(TabletLevel, TabletCoins, untilLivesAreFull: refill * 2.5);
+            },
+            0,
+            Lives: 1),
     };
 
     [Theory]
@@ -125,6 +164,10 @@ public sealed class PrizesPaidElsewhereTests
 
         game.WaitForHome();
         Assert.Equal((claim.Level, TabletCoins + claim.Coins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+        if (claim.Lives > 0)
+        {
+            Assert.Equal(TabletLives + claim.Lives, game.Lives);
+        }
 
         game.Advance(2);
         game.KillAndRelaunch();
@@ -197,6 +240,6 @@ public sealed class PrizesPaidElsewhereTests
         Assert.DoesNotContain("Full", game.Texts);
     }
 
-    /// <param name="Level">The tablet's level, where the claim needs a level that the tablet's default does not reach.</param>
-    private sealed record Claim(Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins, int Level = TabletLevel);
+    private sealed record Claim(
+        Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins, int Level = TabletLevel, int Lives = 0);
 }

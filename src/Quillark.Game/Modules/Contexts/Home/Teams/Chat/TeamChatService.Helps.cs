@@ -24,12 +24,16 @@ public sealed partial class TeamChatService
             return;
         }
 
+        // The coins are the account's once the backend counts the help: told, they reach whichever device's save wins.
         EventSender.SendTeamHelpMade();
-        if (!teamsDataService.HasHelpedMessage(viewModel.MessageId))
+        var paidPrizes = ContextsContainer.Get<PaidPrizeService>();
+        var prizeId = PrizeIds.TeamHelp(viewModel.MessageId);
+        if (!teamsDataService.HasHelpedMessage(viewModel.MessageId) && !paidPrizes.Holds(prizeId))
         {
             teamsDataService.AddToHelpedMessages(viewModel.MessageId);
-            rewardService.GiveDirectlyReward(
-                CurrencyEarnReason.TeamsHelpSupport, RewardModel.Of(CurrencyType.Coin, teamsService.GetHelpSupportReward()));
+            var coins = RewardModel.Of(CurrencyType.Coin, teamsService.GetHelpSupportReward());
+            rewardService.GiveDirectlyReward(CurrencyEarnReason.TeamsHelpSupport, coins);
+            paidPrizes.Paid(prizeId, CurrencyEarnReason.TeamsHelpSupport, [coins]);
         }
 
         if (webSocketManager.IsSocketOpen && !IsRefreshing)

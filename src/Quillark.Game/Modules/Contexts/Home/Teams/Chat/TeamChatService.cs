@@ -372,6 +372,11 @@ public sealed partial class TeamChatService(
 
         request.CanHelp = support.FromMe ? false : request.CanHelp && request.HelpCount + 1 < request.RequiredHelpCount;
         request.IncreaseHelpCount();
+        if (support.FromMe)
+        {
+            ContextsContainer.Get<PaidPrizeService>().ClaimTaken(PrizeIds.TeamHelp(request.MessageId));
+        }
+
         if (request.FromMe)
         {
             teamsService.InitializeFreeLives(true);
