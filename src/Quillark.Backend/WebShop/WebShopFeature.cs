@@ -12,6 +12,7 @@ internal sealed record WebPurchase(string Id, string OfferId, string Status, byt
 internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
 {
     private const int PurchaseIdLength = 24;
+    private const string ClaimKind = "web-shop";
     private const int MaxPayloadBytes = 4096;
 
     /// <summary>Checkouts of one player that are not paid, kept at the most: an older one that was never paid is of no more use.</summary>
@@ -116,7 +117,8 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
     }
 
     // The game forgets every purchase that the answer lists. So one that is unpaid or not its own is left out, and one that it
-    // claimed before is listed again, in case that answer was lost.
+    // claimed before is listed again, in case that answer was lost. Each is a claim that the device takes, so that its game can say
+    // what it paid and the player's other devices keep it.
     private ClaimAppchargePurchasesResponse Claim(Call call, List<string> ids)
     {
         var answer = new ClaimAppchargePurchasesResponse();
@@ -125,6 +127,7 @@ internal sealed class WebShopFeature(BackendContext backend) : Feature(backend)
             if (FindOwn(call, id) is { Status: WebShopPurchaseStatus.Fulfilled } purchase)
             {
                 Database.Execute("UPDATE web_purchases SET is_claimed = 1 WHERE id = ?1", id);
+                Backend.Get<ClaimFeature>().Take(call.Device, ClaimKind, PrizeIds.WebShopPurchase(id));
                 answer.Purchases.Add(new ClaimedAppchargePurchase
                 {
                     PurchaseId = id,

@@ -17,6 +17,9 @@ public sealed record ApplyPurchaseSuccessCommand
     /// <summary>Set for a purchase in the web shop.</summary>
     public WebShopTransactionDataModel? WebShopTransactionDataModel { get; init; }
 
+    // What the purchase paid in rewards; a copy made with "with" shares it, and only one of the two is executed.
+    private readonly List<RewardModel> _paid = [];
+
     private static StoreModelService Store => ContextsContainer.Get<StoreModelService>();
 
     private static RewardService Rewards => ContextsContainer.Get<RewardService>();
@@ -44,6 +47,7 @@ public sealed record ApplyPurchaseSuccessCommand
             }
 
             GrantWebShopBonus(followsQueuedRewards: isGranted && !IsDirect);
+            TellWebShopPurchasePaid();
             if (isGranted && ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting)
             {
                 ContextsContainer.Get<InAppPurchaseHistoryService>().RecordLastingProduct(ProductId);
@@ -66,8 +70,9 @@ public sealed record ApplyPurchaseSuccessCommand
         }
     }
 
-    private static void Grant(CurrencyEarnReason reason, List<RewardModel> rewards, bool isDirect)
+    private void Grant(CurrencyEarnReason reason, List<RewardModel> rewards, bool isDirect)
     {
+        _paid.AddRange(rewards);
         if (isDirect)
         {
             Rewards.GiveDirectlyRewards(reason, rewards);
@@ -232,6 +237,19 @@ public sealed record ApplyPurchaseSuccessCommand
             && ContextsContainer.Get<WebShopService>().GetWebShopProduct(transaction.ProductId)?.Reward is { } bonus)
         {
             Grant(CurrencyEarnReason.WebShopBonus, [bonus], isDirect: !followsQueuedRewards);
+        }
+    }
+
+    /// <summary>
+    /// The backend takes a web purchase as claimed when the game claims it, and never lists it again: what it paid is the account's,
+    /// and reaches whichever device's save wins (a product that a feature of its own grants goes with that feature's record).
+    /// </summary>
+    private void TellWebShopPurchasePaid()
+    {
+        if (WebShopTransactionDataModel is { TransactionId.Length: > 0 } transaction && _paid.Count > 0)
+        {
+            ContextsContainer.Get<PaidPrizeService>()
+                .Paid(PrizeIds.WebShopPurchase(transaction.TransactionId), CurrencyEarnReason.Shop, [.. _paid]);
         }
     }
 

@@ -124,6 +124,7 @@ public sealed class WebShopHandler(
             {
                 dataService.RemoveAppliedTransaction(claimed.PurchaseId);
                 SendWebOfferClaimedEvent(claimed, transactions);
+                ContextsContainer.Get<PaidPrizeService>().ClaimTaken(PrizeIds.WebShopPurchase(claimed.PurchaseId));
             }
         }
     }

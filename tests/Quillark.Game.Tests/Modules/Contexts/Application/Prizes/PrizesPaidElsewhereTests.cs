@@ -142,6 +142,21 @@ public sealed class PrizesPaidElsewhereTests
             },
             0,
             Lives: 1),
+        ["web shop purchase"] = new(
+            WebShopTests.AtCheckout,
+            (game, tablet) =>
+            {
+                game.AnswerCheckout("pay");
+                game.Stage.SetFocus(false);
+                game.Stage.SetFocus(true);
+                game.Tap("PurchaseResultContinue");
+                game.Tap("ClaimRewards");
+                game.Tap("ClaimRewards");
+                game.WaitForHome();
+                game.WaitUntil(() => game.Get<WebShopDataService>().GetAppliedTransactions().Count == 0, what: "the purchase to be claimed");
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            2500 + 250),
     };
 
     [Theory]

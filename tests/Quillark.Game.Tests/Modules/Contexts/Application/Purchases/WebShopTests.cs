@@ -133,7 +133,7 @@ public sealed class WebShopTests
         Assert.Empty(game.OpenedLinks);
     }
 
-    private static GameDriver AtCheckout() => GameDriver.AtHome(20, new GameSetup { Coins = 100 }).Then(OpenCheckout);
+    public static GameDriver AtCheckout() => GameDriver.AtHome(20, new GameSetup { Coins = 100 }).Then(OpenCheckout);
 
     private static void OpenCheckout(GameDriver game)
     {
