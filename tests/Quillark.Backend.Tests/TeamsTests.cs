@@ -329,7 +329,18 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamClaimHelps, claim)).CustomError);
         Assert.Equal([cal.PublicId], (await Lives(ann)).Select(help => help.HelperUserPublicId));
         Assert.Equal(1, Assert.Single((await Details(ann, id)).Team.MemberList, member => member.UserPublicId == bob.PublicId).WeeklyHelp);
+
+        // A life claimed and a help given are claims of the device that sent them: what their game paid is kept for those alone.
+        var kept = new[]
+        {
+            await Paid(ann, PrizeIds.TeamLife("ask-1", bob.PublicId)), await Paid(ann, PrizeIds.TeamLife("ask-1", cal.PublicId)),
+            await Paid(bob, PrizeIds.TeamHelp("ask-1")), await Paid(ann, PrizeIds.TeamHelp("ask-1")),
+        };
+        Assert.Equal([true, false, true, false], kept);
     }
+
+    private static async Task<bool> Paid(Caller caller, string prizeId) => (bool)(await caller.Json(
+        Routes.PaidPrizes, $$"""{"prize_id":"{{prizeId}}","reason":48,"rewards":[{"currencyType":2,"amount":1}]}"""))["kept"]!;
 
     [Fact]
     public async Task Lives_are_listed_and_claimed_a_bounded_number_at_a_time_and_a_longer_claim_is_refused_before_its_turn()
