@@ -266,31 +266,6 @@ public sealed class HomeScreenTests
             }));
     }
 
-    [Theory]
-    [InlineData(18)]
-    [InlineData(30)]
-    public void With_every_event_on_as_shipped_both_races_have_an_icon_of_their_own_in_the_left_column(int level)
-    {
-        using var game = GameDriver.Start(new GameSetup { Level = level }.WithEveryFeature() with { HasJetpackRace = true, HasSkyJump = true });
-        game.SettleAtHome();
-        game.Advance(61);
-        game.SettleAtHome();
-
-        var columns = game.Find<LobbyEventsPositionManager>()!;
-        List<List<LobbyButton>> Shown() => [.. new[] { columns.IconsLeft, columns.IconsRight }.Select(column => column.Children
-            .Select(place => place.Get<LobbyButton>()).OfType<LobbyButton>().Where(button => button.Root.ActiveSelf).ToList())];
-
-        // The right column's offers show once their answers and pictures are in, which a busy machine may keep for a while.
-        game.WaitUntil(() => Shown().TrueForAll(column => column.Count > 0), 30, "an icon in each column");
-        var shown = Shown();
-
-        Assert.Contains(shown[0], button => button is JetpackRaceWithStageLobbyButton);
-        Assert.Contains(shown[0], button => button is SkyJumpWithStageLobbyButton);
-        Assert.True(game.Sees(nameof(JetpackRaceWithStageLobbyButton)) && game.Sees(nameof(SkyJumpWithStageLobbyButton)));
-        Assert.All(shown, column => Assert.InRange(column.Count, 1, LobbyEventsService.PlacesInAColumn));
-        Assert.All(shown, column => Assert.Equal(column.Count, column.Select(button => button.Node.LocalPosition).Distinct().Count()));
-    }
-
     [Fact]
     public void The_right_column_shares_four_places_first_come_while_the_left_always_has_room_for_both_races()
     {
