@@ -17,6 +17,12 @@ public sealed class GameSetupTests
         "ResumeGameplayConfig", "StoreConfigModelV2", "TeamsConfigModel", "WebShopConfigModel",
     ];
 
+    // Sections whose switch ships off, each with the reason.
+    private static readonly Dictionary<string, string> ShippedOff = new()
+    {
+        ["GiftConfigModel"] = "the operator's present for a level, switched on from the backend when there is one to give",
+    };
+
     // Flags that the setup of every feature leaves to its caller.
     private static readonly HashSet<string> LeftToTheCaller =
     [
@@ -41,6 +47,22 @@ public sealed class GameSetupTests
                 "and turn it on in GameSetup.WithEveryFeature (GameSetup.Shipped.cs); or, for no event, list it in GameSetupTests.OnInEveryGame"));
     }
 
+    // A switch shipped off leaves the event out of every game, while the driven games, which set the switch themselves, still see it.
+    [Fact]
+    public void Every_section_with_a_switch_ships_it_on_or_says_why_not()
+    {
+        var shipped = new RemoteConfigPersistenceService().GetDefaultConfigs();
+
+        Faults.None(typeof(CloudRemoteConfigs).GetProperties()
+            .Select(property => (Key: property.GetCustomAttribute<RemoteKeyAttribute>()?.Key ?? property.Name, Section: property.GetValue(shipped)))
+            .Where(section => HasSwitch(section.Section) && !IsOn(section.Section) && !ShippedOff.ContainsKey(section.Key))
+            .Select(section => $"{section.Key}: its switch is off in content/DefaultConfigs/{section.Key}.json, so the event ships off; " +
+                $"turn it on there, or give the reason in {nameof(GameSetupTests)}.{nameof(ShippedOff)}"));
+        Faults.None(ShippedOff.Keys
+            .Where(key => typeof(CloudRemoteConfigs).GetProperties().Any(property => property.Name == key && IsOn(property.GetValue(shipped))))
+            .Select(key => $"{key}: it ships on, so take it out of {nameof(GameSetupTests)}.{nameof(ShippedOff)}"));
+    }
+
     [Fact]
     public void The_setup_of_every_feature_turns_every_flag_on()
     {
@@ -51,6 +73,9 @@ public sealed class GameSetupTests
             .Where(flag => !(bool)flag.GetValue(every)! && !LeftToTheCaller.Contains(flag.Name))
             .Select(flag => $"{flag.Name}: turn it on in GameSetup.WithEveryFeature (tools/Quillark.Workshop/Driver/GameSetup.Shipped.cs)"));
     }
+
+    private static bool HasSwitch(object? section) =>
+        section is not null && SwitchNames.Any(name => section.GetType().GetProperty(name)?.PropertyType == typeof(bool));
 
     private static bool IsOn(object? section) => section is not null && SwitchNames
         .Select(name => section.GetType().GetProperty(name))
