@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 
 namespace Quillark.Game.Tests;
 
@@ -221,6 +222,26 @@ public sealed class HomeScreenTests
             .Where(service => !placed.Contains(service) && service is not EndlessPortalService)
             .Select(service => $"{service.GetType().Name}: name it on its side in LobbyEventMap.From (Home/Lobby/LobbyEventsService.cs); " +
                 "left out, it is asked about as a right-hand icon yet takes no place"));
+    }
+
+    // An icon that competes for a shared place and takes a new running without asking for one shows even in a full column; nothing
+    // but a full column in the event's own test could tell.
+    [Fact]
+    public void Every_icon_that_competes_for_a_place_asks_for_one_before_it_takes_a_new_running()
+    {
+        using var game = GameDriver.Start(new GameSetup());
+        var map = game.Get<LobbyEventsService>().EventMap;
+        var sources = Directory.EnumerateFiles(Path.Combine(SourceFiles.Root, "src", "Quillark.Game", "Modules", "Contexts"), "*.cs",
+            SearchOption.AllDirectories).Where(SourceFiles.IsSource).Select(file => (File: file, Text: File.ReadAllText(file))).ToList();
+
+        // The endless portal is built but dormant, as above.
+        Faults.None(ContextsContainer.ApplicationContext.Container.GetInstancesByInterfaceType<ILobbyShownService>()
+            .Where(service => !map.IsReserved(service) && service is not EndlessPortalService)
+            .Select(service => service.GetType())
+            .Where(type => !sources.Exists(source =>
+                Regex.IsMatch(source.Text, $@"\bclass {type.Name}\b") && source.Text.Contains("CanShowService(this)", StringComparison.Ordinal)))
+            .Select(type => $"{type.Name}: ask LobbyEventsService.CanShowService(this) before it fetches or takes a new running " +
+                $"({SourceFiles.Of(type)}); without it, its icon shows even in a full column"));
     }
 
     [Fact]
