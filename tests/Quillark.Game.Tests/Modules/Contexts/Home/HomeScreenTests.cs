@@ -241,7 +241,7 @@ public sealed class HomeScreenTests
             .Where(type => !sources.Exists(source =>
                 Regex.IsMatch(source.Text, $@"\bclass {type.Name}\b") && source.Text.Contains("CanShowService(this)", StringComparison.Ordinal)))
             .Select(type => $"{type.Name}: ask LobbyEventsService.CanShowService(this) before it fetches or takes a new running " +
-                $"({SourceFiles.Of(type)}); without it, its icon shows even in a full column"));
+                $"({MainFileOf(type, sources.Select(source => source.File))}); without it, its icon shows even in a full column"));
     }
 
     [Fact]
@@ -363,6 +363,12 @@ public sealed class HomeScreenTests
 
         protected override Task OpenAsync() => Task.CompletedTask;
     }
+
+    // A partial class's own file, named like it, rather than the first of its parts.
+    private static string MainFileOf(Type type, IEnumerable<string> files) =>
+        files.FirstOrDefault(file => Path.GetFileName(file) == $"{type.Name}.cs") is { } own
+            ? Path.GetRelativePath(Path.Combine(SourceFiles.Root, "src", "Quillark.Game", "Modules", "Contexts"), own).Replace('\\', '/')
+            : SourceFiles.Of(type);
 
     // An event is its feature's folder: the button and the state each lie somewhere in it.
     private static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
