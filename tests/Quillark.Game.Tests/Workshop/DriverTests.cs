@@ -47,6 +47,11 @@ public sealed class DriverTests
             slip();
             Assert.Throws<DriverException>(() => game.Step());
         });
+
+        // A feature's term is named with the file of that feature's terms.
+        _ = "UfoRiseNoSuchTerm".Localize();
+        Assert.Contains("UfoRiseNoSuchTerm; give it its text in content/Localization/en/UfoRise.json",
+            Assert.Throws<DriverException>(() => game.Step()).Message, StringComparison.Ordinal);
     }
 
     // The shipped levels that ask for a rating (22 first) met driven wins that waited for home in vain.

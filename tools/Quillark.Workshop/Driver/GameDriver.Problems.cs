@@ -29,8 +29,21 @@ public sealed partial class GameDriver
     private void WatchForProblems()
     {
         CrashReportingWrapper.Reported += error => Complain($"Reported: {error}");
-        LocalizationTable.TermMissing += term => Complain($"Missing term: {term}");
+        LocalizationTable.TermMissing += term => Complain($"Missing term: {term}; give it its text in {TermFileOf(term)}");
         Container.DependencyMissing += (owner, type) => Complain($"Unfilled dependency: {owner.Name} needs {type.Name}");
+    }
+
+    private const string Language = "en";
+
+    // A feature's terms are in its own file, named as their common beginning, as UfoRise.json holds UfoRiseTitle.
+    private static string TermFileOf(string term)
+    {
+        var own = Content.List($"Localization/{Language}", "*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(name => term.StartsWith(name!, StringComparison.Ordinal))
+            .MaxBy(name => name!.Length);
+        return own is null ? $"its feature's file of content/Localization/{Language}/"
+            : $"content/Localization/{Language}/{own}.json";
     }
 
     // Requests that are cut off when the backend stops are nobody's fault.
