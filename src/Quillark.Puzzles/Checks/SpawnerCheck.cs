@@ -5,7 +5,13 @@ namespace Quillark.Puzzles;
 /// <summary>Checks generators, elevators and in-board generators, and the blocks that wait in them.</summary>
 internal static class SpawnerCheck
 {
-    public static IEnumerable<LevelProblem> Inspect(LevelModel level)
+    public static IEnumerable<LevelProblem> Inspect(LevelModel level) => Inspect(level, isWayOutHeld: false);
+
+    /// <param name="isWayOutHeld">
+    /// Asks more than the check does, as the level generator does of its own levels: that each generator start with its first
+    /// block's way out held, by a block or by something that opens later, so that what gives it way is there to be seen.
+    /// </param>
+    public static IEnumerable<LevelProblem> Inspect(LevelModel level, bool isWayOutHeld)
     {
         var found = new Findings();
         var ground = level.Floor().Except(level.InnerWallModels.SelectMany(wall => wall.BoardPositionModels).ToCells()).ToHashSet();
@@ -15,7 +21,7 @@ internal static class SpawnerCheck
         (level.InBoardGeneratorModels ?? []).ForEach(machine => CheckMachine(machine, ground, found));
         if (found.Count == 0)
         {
-            CheckCovered(new Puzzle(level), found);
+            CheckWoken(new Puzzle(level), isWayOutHeld, found);
         }
 
         return found;
@@ -61,14 +67,27 @@ internal static class SpawnerCheck
         }
     }
 
-    /// <summary>Nothing is released when a level starts, so a spawner that stood free would seem to be broken.</summary>
-    private static void CheckCovered(Puzzle puzzle, Findings found)
+    // Nothing is released as a level starts. A generator lets its next block out when a block lifted from the zone before it is let
+    // go, or when a grinder grinds or a colour inner wall breaks anywhere, each time only with the block's way out clear; so one
+    // with none of these would wait for a block to be put before it and lifted again, which nobody could be expected to guess. An
+    // elevator rises at the first block let go that leaves it free, so one that stood free would seem broken until then.
+    private static void CheckWoken(Puzzle puzzle, bool isWayOutHeld, Findings found)
     {
-        var taken = CellSet.Of(puzzle.Level.BlockModels.SelectMany(block => block.BoardPositionModels)) | new Ledger(puzzle).BarrierCells();
-        foreach (var spawner in puzzle.Spawners.Where(spawner => spawner.Kind != SpawnerKind.Machine))
+        var blocks = CellSet.Of(puzzle.Level.BlockModels.SelectMany(block => block.BoardPositionModels));
+        var taken = blocks | new Ledger(puzzle).BarrierCells();
+        var wakesGenerators = Array.Exists(puzzle.Barriers, barrier => barrier.Kind is BarrierKind.Grinder or BarrierKind.Bricks);
+        foreach (var spawner in puzzle.Spawners)
         {
-            var needed = spawner.Kind == SpawnerKind.Generator ? puzzle.PathOf(spawner, spawner.First) : spawner.Cells;
-            found.Require(needed.Overlaps(taken), "a generator or elevator does not start covered", CellSet.CellAt(needed.First));
+            if (spawner.Kind == SpawnerKind.Generator)
+            {
+                var way = puzzle.PathOf(spawner, spawner.First);
+                var isWoken = way.Overlaps(taken) || (!isWayOutHeld && (wakesGenerators || spawner.Cells.Overlaps(blocks)));
+                found.Require(isWoken, "nothing before a generator lets its first block out", CellSet.CellAt(way.First));
+            }
+            else if (spawner.Kind == SpawnerKind.Elevator)
+            {
+                found.Require(spawner.Cells.Overlaps(taken), "an elevator does not start covered", CellSet.CellAt(spawner.Cells.First));
+            }
         }
     }
 }

@@ -17,7 +17,10 @@ internal static class Drafter
         }
 
         AddBlocks(draft);
-        if (!AddDoors(draft) || !obstacles.All(new Dresser(draft).Add) || SpawnerCheck.Inspect(draft.Level).Any() || !AddDoorDials(draft))
+        if (!AddDoors(draft)
+            || !obstacles.All(new Dresser(draft).Add)
+            || SpawnerCheck.Inspect(draft.Level, isWayOutHeld: true).Any()
+            || !AddDoorDials(draft))
         {
             return false;
         }

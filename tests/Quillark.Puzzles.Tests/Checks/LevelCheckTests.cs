@@ -166,6 +166,64 @@ public class LevelCheckTests
         Assert.Equal("a door has floor on more than one side at (3, 2)", $"{Assert.Single(LevelCheck.Inspect(level))}");
     }
 
+    // A generator lets its next block out when a block lifted from the three rows before it is let go, or when a grinder grinds or
+    // a colour inner wall breaks. The check refused a generator whose way out was clear while a block beside it would let it out.
+    public static TheoryData<string, bool> WakeUps => new()
+    {
+        { "nothing", false },
+        { "a block one column past the zone", false },
+        { "a block in the zone beside the way out", true },
+        { "a curtain over the way out", true },
+        { "a grinder elsewhere", true },
+        { "a colour wall elsewhere", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WakeUps))]
+    public void A_generator_must_start_with_something_that_lets_its_first_block_out(string wakeUp, bool isWoken)
+    {
+        var sketch = new LevelSketch("""
+            #RR#B##
+            #.....#
+            #.....#
+            #.....#
+            #.....#
+            #rr.b.#
+            #######
+            """);
+        sketch.With(new GeneratorModel { BoardPositionModel = new Cell(0, 3).ToModel(), GeneratorBlockModels = [NewBlock(Red, (1, 4))] });
+        _ = wakeUp switch
+        {
+            "a block one column past the zone" => Add(sketch, NewBlock(Blue, (4, 4))),
+            "a block in the zone beside the way out" => Add(sketch, NewBlock(Blue, (3, 3))),
+            "a curtain over the way out" => sketch.With(Curtain(Cells((1, 4)), 1)),
+            "a grinder elsewhere" => sketch.With(new GrinderDataModel
+            {
+                BoardPositionModel = new Cell(5, 1).ToModel(),
+                BoardPositionModels = Cells((5, 1), (5, 2)),
+            }),
+            "a colour wall elsewhere" => sketch.With(new ColorInnerWallModel
+            {
+                BoardPositionModels = Cells((5, 3)),
+                BlockColorType = Blue,
+                LockCount = 1,
+            }),
+            _ => sketch,
+        };
+
+        var problems = LevelCheck.Inspect(sketch);
+
+        if (isWoken)
+        {
+            Assert.Empty(problems);
+            Assert.Equal(SolverVerdict.Solved, LevelSolver.Solve(sketch).Verdict);
+        }
+        else
+        {
+            Assert.Equal("nothing before a generator lets its first block out at (1, 4)", $"{Assert.Single(problems)}");
+        }
+    }
+
     [Fact]
     public void No_wrong_number_in_a_file_throws_or_wins_by_illegal_moves()
     {
@@ -187,6 +245,12 @@ public class LevelCheckTests
                 Assert.True(result.Verdict != SolverVerdict.Solved || LevelSolver.IsWonBy(level, result.Moves));
             }
         }
+    }
+
+    private static LevelSketch Add(LevelSketch sketch, BlockModel block)
+    {
+        sketch.Level.BlockModels.Add(block);
+        return sketch;
     }
 
     private static CurtainLockModel Curtain(List<BoardPositionModel> cells, int count) =>

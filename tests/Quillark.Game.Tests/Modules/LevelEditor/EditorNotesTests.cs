@@ -43,14 +43,54 @@ public sealed class EditorNotesTests
     {
         using var game = EditorLevels.AtRing();
         game.Tap("EditorGenerator");
-        game.WaitForEditorNews("Generator (N): tap a rim wall with two more beside it; a board block must cover its mouth.");
+        game.WaitForEditorNews("Generator (N): tap a rim wall with two more beside it; a board block before its mouth lets its blocks");
         game.PaintEditorCells((1, 4));
         game.WaitForEditorNews("The generator has no blocks");
         Queue(game, (2, 5));
-        game.WaitForEditorNews("Nothing covers the generator's mouth");
+        game.WaitForEditorNews("Nothing before the generator lets its first block out");
 
         CoverAndOpen<GeneratorModel>(game, cover: (2, 5), open: (1, 4));
         Assert.DoesNotContain("generator", Status(game));
+    }
+
+    // A block lifted from before a generator and let go lets its next block out. The note said that none ever left a generator with
+    // nothing on its mouth, and Check refused it, while a test let its block out as the block beside the mouth left.
+    [Fact]
+    public void A_block_beside_a_generators_clear_mouth_lets_its_block_out_so_neither_the_note_nor_Check_asks_for_more()
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap("WallStart");
+        game.TapAt(game.EditorCell(new Cell(1, 1)));
+        game.Tap("EditorDoor");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((5, 8));
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((6, 2), (6, 3));
+        game.Tap("EditorGenerator");
+        game.PaintEditorCells((1, 4));
+        Queue(game, (2, 5));
+
+        // Nothing stands in the three columns before it.
+        game.WaitForEditorNews("Nothing before the generator lets its first block out");
+        game.Tap("EditorFeasible");
+        game.WaitForEditorNews("Not feasible: nothing before a generator lets its first block out at (2, 5).");
+
+        // A block in the third column, off the way out, is lifted and let go as it leaves, and the generator's block comes out.
+        var notes = new List<string>();
+        SignalBus.Get<EditorHintSignal>().Subscribe(notes.Add);
+        game.Tap("EditorBlock");
+        game.Tap("ColourBlue");
+        CoverAndOpen<GeneratorModel>(game, cover: (4, 6), open: (1, 4));
+        SignalBus.Get<EditorHintSignal>().Unsubscribe(notes.Add);
+        Assert.DoesNotContain("EditorGeneratorMouthNote".Localize(), notes);
+        game.Tap("EditorFeasible");
+        game.WaitForEditorNews("The checker finds nothing wrong with the level.");
+
+        game.TestEditorLevel();
+        game.PlaySolution();
+        game.WaitForEditor();
+        game.WaitForEditorNews("Won the test: every block left the board.");
     }
 
     [Fact]

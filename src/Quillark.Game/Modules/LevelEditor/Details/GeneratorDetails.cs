@@ -5,12 +5,47 @@ public sealed class GeneratorDetails() : ItemDetailsPanel<GeneratorModel, Genera
 {
     public void OnEditBlocksButton() => With((boardContext, controller, generator) => controller.EnterEditBlocksMode(boardContext, generator));
 
-    // Nothing leaves a generator as the level starts: its first block waits behind whatever stands in front of its mouth, and one
-    // that nothing holds back would never come out.
-    protected override string? NoteOf(BoardContext boardContext, GeneratorModel model) =>
-        model.GeneratorBlockModels is not [{ BoardPositionModels: { Count: > 0 } first }, ..] ? "EditorGeneratorEmptyNote".Localize()
-        : first.Exists(cell => CoverCells(boardContext.BottomLevel).Contains(cell.ToCell())) ? null
-        : "EditorGeneratorMouthNote".Localize();
+    // Nothing leaves a generator as the level starts. Its next block comes out when a block lifted from the zone before it is let
+    // go, or when a grinder grinds or a colour inner wall breaks anywhere, with the block's way out clear: the level's check asks for
+    // one of these, or for something over that way that opens later.
+    protected override string? NoteOf(BoardContext boardContext, GeneratorModel model)
+    {
+        if (model.GeneratorBlockModels is not [{ BoardPositionModels: { Count: > 0 } first }, ..])
+        {
+            return "EditorGeneratorEmptyNote".Localize();
+        }
+
+        var level = boardContext.BottomLevel;
+        var zone = Controller?.GetSpawnZoneCells(boardContext, model).ToHashSet() ?? [];
+        var isWoken = level.GrinderModels is { Count: > 0 }
+            || level.ColorGrinderModels is { Count: > 0 }
+            || level.ColorInnerWallModels is { Count: > 0 }
+            || (level.BlockModels ?? []).Exists(block => block.BoardPositionModels?.Exists(cell => zone.Contains(cell.ToCell())) == true)
+            || WayOut(first, zone, GeneratorItemEditController.ExitDirection(level, model)).Overlaps(CoverCells(level));
+        return isWoken ? null : "EditorGeneratorMouthNote".Localize();
+    }
+
+    // Every cell of the block, and the cells between it and the generator that it passes on its way out.
+    private static HashSet<Cell> WayOut(List<BoardPositionModel> block, HashSet<Cell> zone, GeneratorExitDirection exit)
+    {
+        var facing = exit switch
+        {
+            GeneratorExitDirection.Down => new Cell(0, -1),
+            GeneratorExitDirection.Left => new Cell(-1, 0),
+            GeneratorExitDirection.Right => new Cell(1, 0),
+            _ => new Cell(0, 1),
+        };
+        var way = new HashSet<Cell>();
+        foreach (var start in block.Select(cell => cell.ToCell()))
+        {
+            for (var cell = start; zone.Contains(cell); cell -= facing)
+            {
+                way.Add(cell);
+            }
+        }
+
+        return way;
+    }
 
     /// <summary>The cells of what holds a generator's block back: the board's blocks, and the covers and walls that open later.</summary>
     internal static HashSet<Cell> CoverCells(LevelModel level) =>
