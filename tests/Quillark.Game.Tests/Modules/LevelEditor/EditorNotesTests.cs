@@ -117,6 +117,12 @@ public sealed class EditorNotesTests
         using var game = EditorLevels.AtRing();
         game.Tap("EditorDoor");
         game.WaitForEditorNews("Door (D): drag over rim walls beside the floor to make one door; a rim corner takes none.");
+        // A door along a side is said nothing of; one run into the rim's corner is, there.
+        game.PaintEditorCells((3, 8), (4, 8));
+        Assert.DoesNotContain("rim corner takes no door", Status(game));
+        game.Tap("ColourBlue");
+        game.PaintEditorCells((2, 8), (1, 8));
+        game.WaitForEditorNews("A rim corner takes no door: the door's cell at (1, 8) has floor on no side or on two");
 
         // An elevator with nothing on it is said to need covering until a board block stands on it.
         game.Tap("EditorElevator");

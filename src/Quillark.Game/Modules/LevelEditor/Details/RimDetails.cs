@@ -49,6 +49,14 @@ public sealed class DoorDetails() : ColorItemDetailsPanel<DoorModel, DoorItemEdi
 
     protected override BlockColorType ColorOf(DoorModel model) => model.BlockColorType;
 
+    // The level's check refuses a door cell with floor on no side, on the rim's outer corner, or on two, on an inner one: a stroke
+    // along the rim runs into a corner easily, and only Check said so.
+    protected override string? NoteOf(BoardContext boardContext, DoorModel model) =>
+        MultiCellHelpers.AsCells(model.BoardPositionModels)
+            .Where(cell => DoorItemEditController.FloorSides(boardContext, cell).Count != 1)
+            .Select(cell => "EditorDoorCornerNote".Localize(cell))
+            .FirstOrDefault();
+
     protected override void ApplyColor(BoardContext boardContext, DoorItemEditController controller, DoorModel model, BlockColorType color) =>
         controller.SetColor(boardContext, model, color);
 }
