@@ -637,9 +637,11 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
-    public async Task A_line_that_a_full_disk_refuses_is_answered_as_not_kept_and_the_socket_goes_on()
+    public async Task A_line_that_a_full_disk_refuses_is_answered_as_not_kept_costs_the_team_nothing_and_the_socket_goes_on()
     {
-        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000 });
+        // The team may say this many lines in all, while its clock stands still.
+        const int teamBurst = 100;
+        using var backend = new TestBackend(chat: new ChatLimits { LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e-9, TeamBurst = teamBurst });
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.Join(backend, "bob", team);
@@ -656,7 +658,8 @@ public sealed class TeamChatPaceTests
         }
 
         Assert.Equal(($"line-{line}", ChatRefusal.NotKept), ((string?)answer["message_id"], (string?)answer["content"]!["reason"]));
-        for (var again = 0; again <= backend.Chat.RefusedFrames; again++)
+        // More than the team may say in all: a line that the disk refused was not heard, and leaves the team's pace as it was.
+        for (var again = 0; again < teamBurst; again++)
         {
             Assert.Equal(ChatRefusal.NotKept, (string?)(await Said(ann, team, full, $"again-{again}"))["content"]!["reason"]);
         }
