@@ -117,6 +117,9 @@ public sealed class PrizesPaidElsewhereTests
                 game.WaitForChat(() => chat.GetSupportableHelpCount() == 1);
                 chat.SupportHelp(chat.GetChatHistory().Single(line => line.MessageId == asked));
                 teammateChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpSupport);
+
+                // Told as soon as the help's echo says that the backend counted it, not at the next look a minute on.
+                game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the help's coins to be told");
                 tablet.Synchronise(TabletLevel, TabletCoins);
             },
             10),

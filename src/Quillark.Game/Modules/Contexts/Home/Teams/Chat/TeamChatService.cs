@@ -372,10 +372,6 @@ public sealed partial class TeamChatService(
 
         request.CanHelp = support.FromMe ? false : request.CanHelp && request.HelpCount + 1 < request.RequiredHelpCount;
         request.IncreaseHelpCount();
-        if (support.FromMe)
-        {
-            ContextsContainer.Get<PaidPrizeService>().ClaimTaken(PrizeIds.TeamHelp(request.MessageId));
-        }
 
         if (request.FromMe)
         {
@@ -467,6 +463,7 @@ public sealed partial class TeamChatService(
         else
         {
             Landed(frame.MessageId);
+            ClaimTaken(entry);
         }
 
         // Only the team itself speaks on the system channel; a notice that came another way changes nobody's place.
@@ -564,4 +561,13 @@ public sealed partial class TeamChatService(
     }
 
     private static string FirstField(string text) => text.Split(',')[0].Trim();
+
+    /// <summary>The echo of the player's own help says that the backend counted it: the coins paid for it here are the account's.</summary>
+    private static void ClaimTaken(TeamsChatMessageViewModel own)
+    {
+        if (own.Type == TeamChatMessageType.HelpSupport)
+        {
+            ContextsContainer.Get<PaidPrizeService>().ClaimTaken(PrizeIds.TeamHelp(FirstField(own.Text)));
+        }
+    }
 }
