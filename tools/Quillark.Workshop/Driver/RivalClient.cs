@@ -83,6 +83,16 @@ public sealed class RivalClient : IDisposable
         return answer.StatusCode;
     }
 
+    /// <summary>Asks one of the few routes that answer JSON, as a game does, and answers the text.</summary>
+    public string GetJson(string route)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(_backend, route));
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", _token);
+        using var answer = _client.Send(request).EnsureSuccessStatusCode();
+        using var text = new StreamReader(answer.Content.ReadAsStream());
+        return text.ReadToEnd();
+    }
+
     public void Dispose() => _client.Dispose();
 
     private T Send<T>(string route, IMessage body, string? token, HttpMethod? method = null)

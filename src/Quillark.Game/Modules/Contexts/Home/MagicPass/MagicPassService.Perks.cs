@@ -289,8 +289,19 @@ public sealed partial class MagicPassService
     {
         if (TryMarkStep(0, isPaid: true, out var model))
         {
-            remoteService.ClaimStep(dataService.GetEventId(), 0, isPaid: true).ForgetImportant();
+            var claim = remoteService.ClaimStep(dataService.GetEventId(), 0, isPaid: true);
             PayStep(0, model, isPaid: true);
+            TellOnceTaken(claim, PrizeIds.MagicPassStep(dataService.GetEventId(), isPaid: true, 0)).ForgetImportant();
+        }
+    }
+
+    // The word of what the step paid goes with its claim, and may reach the backend first: it is told again once the claim is in,
+    // not at the next look.
+    private static async Task TellOnceTaken(Task<ApiResponse<ClaimBlockPassStepRequest>> claim, string prizeId)
+    {
+        if (await claim is { Success: true })
+        {
+            ContextsContainer.Get<PaidPrizeService>().ClaimTaken(prizeId);
         }
     }
 

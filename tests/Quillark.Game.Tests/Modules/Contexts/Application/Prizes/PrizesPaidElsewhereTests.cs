@@ -233,6 +233,36 @@ public sealed class PrizesPaidElsewhereTests
     }
 
     [Fact]
+    public void The_paid_first_step_that_comes_with_the_pass_is_kept_for_the_account_when_its_claim_arrives_after_the_word_of_it()
+    {
+        using var game = MagicPassTests.AtThePass();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        MagicPassTests.Open(game);
+
+        // The step's claim goes as the pass is granted, and here takes a moment to arrive; what it paid is told as well.
+        (game.Link.SlowSeconds, game.Link.RouteConditions[Routes.MagicPassStepClaim]) = (2, BackendCondition.Slow);
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitForPopUp<MagicPassBuySuccessPopUp>();
+        game.Advance(4);
+        game.Link.RouteConditions.Remove(Routes.MagicPassStepClaim);
+
+        // The backend holds what it paid as soon as the claim is in, not at this device's next look.
+        Assert.Contains(PrizeIds.MagicPassStep(MagicPassTests.Pass(game).GetEventId(), isPaid: true, 0), tablet.GetJson(Routes.PaidPrizes));
+        tablet.Synchronise(TabletLevel, TabletCoins);
+
+        // The step's two hours of limitless lives are the account's, and come with the tablet's save.
+        game.KillAndRelaunch();
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), what: "the step that the save lacks");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        Assert.True(game.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
+        Assert.Equal((TabletLevel, TabletCoins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+    }
+
+    [Fact]
     public void The_limitless_lives_of_a_race_joined_on_the_tablet_are_the_account_s_and_come_to_this_device_at_its_next_look()
     {
         using var game = GameDriver.AtHome(20, new GameSetup { HasJetpackRace = true });
