@@ -231,18 +231,20 @@ public class LevelCheckTests
         long[] wild = [-1, 0, 1, 2, 3, 5, 9, 12, 40, int.MaxValue, int.MinValue];
         foreach (var kinds in Curriculum.Introductions.Keys.Chunk(2))
         {
-            var text = LevelModelUtils.Write(LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = kinds, LeastAsideMoves = 0 })!);
+            var level = LevelGenerator.Generate(new LevelRecipe(1) { Obstacles = kinds, LeastAsideMoves = 0 });
+            Assert.True(level is not null, $"{string.Join(" and ", kinds)}: the generator keeps no level with them; LevelGeneratorTests tells why");
+            var text = LevelModelUtils.Write(level);
             for (var round = 0; round < 120; round++)
             {
                 var json = JObject.Parse(text);
                 var numbers = json.Descendants().OfType<JValue>()
                     .Where(value => value.Type == JTokenType.Integer && !value.Path.StartsWith("CMS") && !value.Path.StartsWith("WMS"));
                 random.GetItems([.. numbers], 1)[0].Value = random.GetItems(wild, 1)[0];
-                var level = LevelModelUtils.Read(json.ToString(Formatting.None));
+                var changed = LevelModelUtils.Read(json.ToString(Formatting.None));
 
-                var result = LevelSolver.Solve(level, new SolverBudget(2000, TimeSpan.FromSeconds(5)));
+                var result = LevelSolver.Solve(changed, new SolverBudget(2000, TimeSpan.FromSeconds(5)));
 
-                Assert.True(result.Verdict != SolverVerdict.Solved || LevelSolver.IsWonBy(level, result.Moves));
+                Assert.True(result.Verdict != SolverVerdict.Solved || LevelSolver.IsWonBy(changed, result.Moves));
             }
         }
     }

@@ -77,9 +77,14 @@ public class ObstacleRuleTests
                 "generator can never see it make a difference: take it off there, or give it its case in ObstacleRoles.Matters");
         }
 
+        // With no other place found, the solver may read nothing of the kind, which LevelGeneratorTests sees only as a level never kept.
         if (generated is null)
         {
-            faults.Add($"{kind}: the generator keeps no level with it; LevelGeneratorTests tells why");
+            faults.Add(faults.Count > 0
+                ? $"{kind}: the generator keeps no level with it; LevelGeneratorTests tells why"
+                : $"{kind}: the generator keeps no level with it, and no place of the rules above is at fault, so the solver may play " +
+                    "it as no obstacle: see that Puzzle (src/Quillark.Puzzles/Rules/Puzzle.cs) and its parts (Rules/PuzzleParts.cs) " +
+                    "read it from the level, and that Turn.Play (Rules/Turn.cs) changes it as blocks leave; LevelGeneratorTests tells why");
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
