@@ -147,14 +147,18 @@ public class ObstacleRuleTests
                         "still in Ledger.CanMove or bar its exits in Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs)");
             }
 
-            foreach (var door in puzzle.Doors.Where(door => hold.OnDoor?.Invoke(outflow, door) == false))
+            foreach (var (index, door) in puzzle.Doors.Index().Where(each => hold.OnDoor?.Invoke(outflow, each.Item) == false))
             {
                 List<Doorway> ways = [];
                 door.AddDoorways(puzzle.Pieces[piece].Shape, exits: int.MaxValue, puzzle.Floor, ways);
                 if (ways.Intersect(doorways).Any())
                 {
-                    faults.Add($"{kind}: a door that the reach check holds takes a block: bar it in Ledger.DoorwaysOf " +
-                        "(src/Quillark.Puzzles/Rules/Ledger.cs), from a state that the Ledger's constructor sets");
+                    faults.Add(ledger.Doors[index] == bare.Doors.ElementAtOrDefault(index)
+                        ? $"{kind}: a door that the reach check holds starts as it does without the kind, and takes a block: set its " +
+                            "state from the level in the Ledger's constructor (src/Quillark.Puzzles/Rules/Ledger.cs); a state read from the level " +
+                            "as it stands and not kept on the door, as ivy's, is barred in Ledger.DoorwaysOf"
+                        : $"{kind}: a door that the reach check holds keeps its state from the Ledger's constructor, and takes a block: " +
+                            "bar it in Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs)");
                 }
             }
         }
