@@ -56,6 +56,19 @@ public static class LevelSolver
     /// <summary>Whether the moves win a well-formed level.</summary>
     public static bool IsWonBy(LevelModel level, IEnumerable<PuzzleMove> moves) => IsWonBy(new Puzzle(level), moves);
 
+    /// <summary>
+    /// Each block on the board at the start, by its first cell: whether the rules let it be dragged, and whether a door would take it
+    /// as the doors stand, wherever it stood.
+    /// </summary>
+    public static IReadOnlyList<(Cell Cell, bool Moves, bool Leaves)> RulesAtStart(LevelModel level)
+    {
+        var ledger = Position.Start(new Puzzle(level)).Ledger;
+        return [.. Enumerable.Range(0, ledger.Pieces.Length)
+            .Where(piece => ledger.Pieces[piece].Where == Whereabouts.OnBoard)
+            .Select(piece => (ledger.Puzzle.Pieces[piece].Model.BoardPositionModels[0].ToCell(), ledger.CanMove(piece),
+                ledger.CanMove(piece) && ledger.DoorwaysOf(piece).Count > 0))];
+    }
+
     /// <summary>Whether some order of dragging blocks straight to their doors is found to clear a well-formed level.</summary>
     public static bool ClearsStraight(LevelModel level) => ClearsStraight(new Puzzle(level));
 
