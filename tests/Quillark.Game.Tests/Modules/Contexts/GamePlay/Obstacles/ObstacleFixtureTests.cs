@@ -65,7 +65,7 @@ public sealed partial class ObstacleFixtureTests
             Relaunch(game, fixture);
 
             AssertSame(state, StateOf(game), $"state after move {index + 1}", ResumeHint);
-            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}", lines => ResumeHintAt(game, lines));
+            AssertSame(look, LookOf(game, fixture), $"look after move {index + 1}", lines => ResumeHintAt(game, fixture, lines));
         }
 
         Win(game, fixture, ResumeHintOnBoard);
@@ -96,7 +96,7 @@ public sealed partial class ObstacleFixtureTests
 
             AssertSame(settled[index].State, StateOf(game), $"state after a close in move {index + 1}", ResumeHint);
             AssertSame(
-                settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}", lines => ResumeHintAt(game, lines));
+                settled[index].Look, LookOf(game, fixture), $"look after a close in move {index + 1}", lines => ResumeHintAt(game, fixture, lines));
         }
 
         Win(game, fixture, ResumeHintOnBoard);
@@ -247,13 +247,24 @@ public sealed partial class ObstacleFixtureTests
     private const string ResumeHint = "\nA resume restores what each thing on a block writes into the block's record in its CaptureModel, " +
         "or into its snapshot state in CaptureState; see that the obstacle's do.";
 
-    /// <summary>Names each kind on the blocks at the cells of the lines, and the file of its type, or gives the general hint.</summary>
-    private static string ResumeHintAt(GameDriver game, IEnumerable<string> lines)
+    /// <summary>
+    /// Names each kind on the blocks and the doors at the cells of the lines, and the file that writes it into the record, or gives
+    /// the general hint.
+    /// </summary>
+    private static string ResumeHintAt(GameDriver game, ObstacleFixture fixture, IEnumerable<string> lines)
     {
         static int Number(Group group) => int.Parse(group.Value, CultureInfo.InvariantCulture);
-        var cells = lines.Select(line => CellAtEnd().Match(line)).Where(match => match.Success);
-        var blocks = cells.Select(match => game.BlockAt(new Cell(Number(match.Groups[1]), Number(match.Groups[2]))));
-        return ResumeHintOn(blocks, "where the look differs");
+        var cells = lines.Select(line => CellAtEnd().Match(line)).Where(match => match.Success)
+            .Select(match => new Cell(Number(match.Groups[1]), Number(match.Groups[2]))).ToList();
+        var hint = ResumeHintOn(cells.Select(game.BlockAt), "where the look differs");
+
+        // An obstacle that a door lost in the resume is gone from it, so a door's kinds are read from the level as it began.
+        var doors = fixture.Level.DoorModels.Where(door => door.BoardPositionModels.ToCells().Intersect(cells).Any())
+            .Select(door => ObstacleRoles.KindsIn(new LevelModel { BlockModels = [], DoorModels = [door] }))
+            .SelectMany(kinds => kinds).Distinct().ToList();
+        return doors.Count == 0 ? hint : (hint == ResumeHint ? "" : hint) + $"\n{string.Join(", ", doors)} on a door where the look " +
+            "differs: a resume restores of a door only what DoorPieceItem.CaptureSnapshot writes into the door's record; see that it " +
+            $"keeps what each has become ({SourceFiles.Of(typeof(DoorPieceItem))}).";
     }
 
     // A level that no longer ends may lack what it needs anywhere on the board.
