@@ -261,7 +261,10 @@ public sealed class EditorBlockPanelTests
         game.TapInEditorPanel(panel, Places[kind][^1]);
         game.Advance(0.2f);
 
-        Assert.Contains(kind, ObstacleRoles.KindsIn(game.EditorBoard.Level));
+        Assert.True(
+            ObstacleRoles.KindsIn(game.EditorBoard.Level).Contains(kind),
+            $"{kind}: the block's record holds nothing of it once {Places[kind][^1]} is pressed; change the record in its handler in " +
+            "BlockDetails and in BlockItemEditController.Obstacles.cs (LevelEditor/Definitions/Items)");
         Assert.False(
             Shown(panel.Node).SequenceEqual(panelBefore),
             $"{kind}: the block panel shows nothing of it once {Places[kind][^1]} is pressed; show its number or its tick in " +
