@@ -223,6 +223,8 @@ public sealed class EditorRimTests
         game.Tap("DoorIceMinus");
         game.Tap("DoorIcePlus");
         Assert.Equal(1, door.DoorIceCount);
+        Assert.True(game.Label("DoorIceField") == "1", $"IceDoor: the door panel shows '{game.Label("DoorIceField")}' once " +
+            "DoorIcePlus is pressed and the record holds 1; show its number in DoorDetails.RefreshUi (LevelEditor/Details/RimDetails.cs)");
         Assert.True(GameDriver.Shows(game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView.EditorIceView));
     }
 
