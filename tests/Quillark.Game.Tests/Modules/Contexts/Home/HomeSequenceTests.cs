@@ -124,6 +124,37 @@ public sealed class HomeSequenceTests
         Assert.Null(game.Find<NoInternetConnectionPopUp>());
     }
 
+    // Between the welcome's steps the home screen takes no touch, so the play button is not what the tap reaches. The result that
+    // opens next must not take it either, unseen: it answers the player only once it can have been seen.
+    [Fact]
+    public void A_tap_meant_for_play_as_the_welcomes_next_popup_opens_is_left_alone_by_it_until_it_can_have_been_seen()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 2);
+        var play = game.PositionOf("Play");
+        game.Backend.EndEvent("streak-tournament");
+        game.Backend.SetConfig(nameof(DailyRewardConfigModelV2), JsonDefaults.Serialize(new { IsEnabled = true }));
+        game.KillAndRelaunch();
+        game.WaitForPopUp<DailyRewardPopUp>();
+        game.Tap("Close");
+
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        game.Advance(0.2f);
+        Assert.True(game.Find("StreakContinue").Get<TappableElement>()!.WorldArea.Contains(play), "the result's button lies under play");
+        game.TapAt(play);
+        game.Advance(1);
+
+        Assert.Equal(nameof(StreakTournamentLeaderboardPopUp), game.OpenPopUp);
+        Assert.True(ContextsContainer.IsHomeContext);
+        Assert.True(game.Sees("StreakContinue"));
+        game.TapAt(play);
+        game.WaitForHome();
+
+        // What opens once the welcome is over is the player's own doing, and answers at once.
+        PopUpArguments.For<NoInternetConnectionPopUp>().Open();
+        game.Advance(2 * GameDriver.FrameSeconds);
+        Assert.Null(game.Find<UnaimedClickShield>());
+    }
+
     private sealed class PopUpStep(List<char> shown, char mark) : HomeStep
     {
         public override bool ShouldShowForce => false;

@@ -59,5 +59,8 @@ public class ClosePopUpArguments;
 /// <summary>Open the popup that the arguments name.</summary>
 public sealed class OpenPopUpSignal : Signal<PopUpArguments>;
 
+/// <summary>A popup went on top of the stack, before it was filled in and before any frame drew it.</summary>
+public sealed class PopUpOpenedSignal : Signal<IPopUp>;
+
 /// <summary>A request to close that carries arguments.</summary>
 public sealed class ClosePopUpSignalWithArguments : Signal<ClosePopUpArguments>;

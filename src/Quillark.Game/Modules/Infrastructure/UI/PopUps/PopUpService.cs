@@ -124,6 +124,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
 
         var ratio = root?.GetScaleRatio() ?? Vector2.One;
         node.GetAllInChildren<IScalable>(includeInactive: false).ForEach(scalable => scalable.Scale(ratio));
+        SignalBus.Get<PopUpOpenedSignal>().Invoke(popUp);
         return popUp;
     }
 
