@@ -218,7 +218,8 @@ public sealed class TeamChatOutageTests
     public void A_line_that_waited_too_long_across_a_restart_is_not_sent_and_comes_back_to_the_entry_to_send_again()
     {
         using var pair = InTeamChat();
-        var (game, rival, rivalChat) = pair;
+        var (game, rival, _) = pair;
+        var teamId = game.Get<TeamsService>().UserTeamModel!.Id;
         game.Link.Condition = BackendCondition.Absent;
         game.Advance(1);
         game.Get<TeamChatService>().SendMessage("stale line");
@@ -227,6 +228,10 @@ public sealed class TeamChatOutageTests
         game.Kill();
         game.Calendar.Advance(TimeSpan.FromSeconds(TeamChatService.WaitingLineMaxAgeSeconds + 60));
         game.Relaunch();
+
+        // The rival, whose pings the jump of the clock outran too, is closed as silent at the backend's next look, or already: it
+        // joins the chat again, before this game can send anything.
+        using var rivalAgain = rival.JoinChat(teamId);
         game.Link.Condition = BackendCondition.Normal;
         var notSent = TeamChatService.LineNotSentTerm.Localize();
         game.WaitUntil(() => game.Texts.Contains(notSent), 30, "the word that the line did not go");
@@ -238,9 +243,9 @@ public sealed class TeamChatOutageTests
         // Write opens with the line, which goes as a new one; the old one never reaches the teammate.
         game.Tap("Write");
         game.Press(Key.Enter);
-        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "stale line"), what: "the line sent again");
+        game.WaitForChat(() => rivalAgain.Heard.Any(frame => frame.Content?.Text == "stale line"), what: "the line sent again");
         game.Advance(5, frameSeconds: 0.25f);
-        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "stale line");
+        Assert.Single(rivalAgain.Heard, frame => frame.Content?.Text == "stale line");
         Assert.Equal(["Before the outage", "stale line"], TextLines(game));
     }
 
