@@ -12,6 +12,22 @@ public sealed class HomeSequenceTests
         ["Home/MagicLab"] = "its lab opens on the way home from a win only",
     };
 
+    // The events with an icon at home whose popups wait, after a loss, for the next win, each with the reason.
+    private static readonly Dictionary<string, string> WaitForAWin = new()
+    {
+        ["Home/DailyReward"] = "its gift keeps until the next win or start",
+        ["Home/UfoRise"] = "its fall shows in the level, on the way to the try-again popup",
+        ["Home/SkyJumpWithStage"] = "its fall shows in the level, and its result keeps until the next win or start",
+        ["Home/StreakTournament"] = "a loss only ends the streak, which its next popup shows",
+        ["Home/SpecialOffer"] = "an offer keeps until the next win or start",
+        ["Home/WheelOfFortune"] = "a loss adds no turn",
+        ["Home/TreasureDrill"] = "a loss digs nothing",
+        ["Home/MagicLab"] = "a loss fills nothing",
+        ["Home/MiniGame"] = "a loss earns no trident",
+        ["Home/EndlessPortal"] = "built but dormant",
+        ["GamePlay/SuperRocket"] = "a loss only empties its charge",
+    };
+
     private readonly List<char> _shown = [];
 
     // p: a counted popup; f: a forced one; e: one that ends the run; -: a step without work; x: one that fails.
@@ -48,6 +64,29 @@ public sealed class HomeSequenceTests
             .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)) && !stepped.Contains(FeatureOf(type)))
             .Select(type => $"{type.Name}: its event ({FeatureOf(type)}) has no step in the return home from a win; put its HomeStep " +
                 "in the win's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs)"));
+    }
+
+    // A step left out of the loss's list failed nothing: the race's result after a fall waited for the next win, or the next start.
+    [Fact]
+    public void Every_event_with_an_icon_at_home_has_a_step_in_the_return_home_from_a_loss_or_a_reason_why_it_waits_for_a_win()
+    {
+        using var game = GameDriver.AtHome(12);
+        var sequence = ReturnToHomeSequenceService.Current;
+        sequence.LevelLoseOrQuit();
+        var stepped = sequence.SelectReturnToHomeSequence().Select(step => FeatureOf(step.GetType())).ToHashSet();
+        var events = typeof(LobbyButton).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)))
+            .Select(type => (Button: type, Feature: FeatureOf(type)))
+            .ToList();
+
+        Faults.None(events
+            .Where(each => !stepped.Contains(each.Feature) && !WaitForAWin.ContainsKey(each.Feature))
+            .Select(each => $"{each.Button.Name}: its event ({each.Feature}) has no step in the return home from a loss; put its " +
+                "HomeStep in the loss's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs), " +
+                $"or the reason why what it opens waits for a win in {nameof(HomeSequenceTests)}.{nameof(WaitForAWin)}"));
+        Faults.None(WaitForAWin.Keys
+            .Where(feature => stepped.Contains(feature) || !events.Exists(each => each.Feature == feature))
+            .Select(feature => $"{feature}: it has a step in the loss's list, or no icon at home, so take it out of {nameof(WaitForAWin)}"));
     }
 
     // A step left out of the welcome failed nothing shared: only the event's own test, starting a game with the event due, could tell.
