@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quillark.Game.Tests;
 
 public sealed class DeveloperPanelTests
@@ -117,6 +119,23 @@ public sealed class DeveloperPanelTests
         game.Relaunch();
 
         Assert.Equal((levelAfterwards, 1), (game.Get<PlayerService>().GetLevel(), game.Get<SessionTracker>().GetSession()));
+    }
+
+    // An option that moves an event's running without its marks stayed offered against another backend, where it moves nothing, and
+    // left the panel over the event that it meant to show; nothing failed.
+    [Fact]
+    public void Every_option_that_ends_or_starts_a_running_closes_the_panel_and_asks_for_the_games_own_backend()
+    {
+        var sources = Directory.EnumerateFiles(SourceFiles.Root, "OrvelSROptions*.cs", SearchOption.AllDirectories).Where(SourceFiles.IsSource)
+            .Select(file => (File: Path.GetRelativePath(SourceFiles.Root, file).Replace('\\', '/'), Text: File.ReadAllText(file))).ToList();
+
+        Faults.None(typeof(OrvelSROptions).GetMethods()
+            .Where(option => option.Name.EndsWith("Now", StringComparison.Ordinal)
+                && (option.Name.StartsWith("End", StringComparison.Ordinal) || option.Name.StartsWith("StartNext", StringComparison.Ordinal)))
+            .Where(option => option.GetCustomAttribute<ClosesPanelAttribute>() is null
+                || option.GetCustomAttribute<OnlyWhenAttribute>() is not { Condition: "HasOwnBackend" })
+            .Select(option => $"{option.Name}: mark it [ClosesPanel, OnlyWhen(nameof(HasOwnBackend), OwnBackendOnly)] " +
+                $"({sources.Find(source => source.Text.Contains($"void {option.Name}(", StringComparison.Ordinal)).File})"));
     }
 
     [Fact]
