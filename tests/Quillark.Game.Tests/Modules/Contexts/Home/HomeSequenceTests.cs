@@ -73,40 +73,19 @@ public sealed class HomeSequenceTests
         using var game = GameDriver.AtHome(12);
         var sequence = ReturnToHomeSequenceService.Current;
         sequence.LevelLoseOrQuit();
-        var stepped = sequence.SelectReturnToHomeSequence().Select(step => FeatureOf(step.GetType())).ToHashSet();
-        var events = typeof(LobbyButton).Assembly.GetTypes()
-            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)))
-            .Select(type => (Button: type, Feature: FeatureOf(type)))
-            .ToList();
 
-        Faults.None(events
-            .Where(each => !stepped.Contains(each.Feature) && !WaitForAWin.ContainsKey(each.Feature))
-            .Select(each => $"{each.Button.Name}: its event ({each.Feature}) has no step in the return home from a loss; put its " +
-                "HomeStep in the loss's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs), " +
-                $"or the reason why what it opens waits for a win in {nameof(HomeSequenceTests)}.{nameof(WaitForAWin)}"));
-        Faults.None(WaitForAWin.Keys
-            .Where(feature => stepped.Contains(feature) || !events.Exists(each => each.Feature == feature))
-            .Select(feature => $"{feature}: it has a step in the loss's list, or no icon at home, so take it out of {nameof(WaitForAWin)}"));
+        EachEventHasAStepIn(sequence.SelectReturnToHomeSequence(), WaitForAWin, nameof(WaitForAWin), "the return home from a loss; put " +
+            "its HomeStep in the loss's list of ReturnToHomeSequenceService.Initialize (Home/Sequences/ReturnToHomeSequenceService.cs), " +
+            "or the reason why what it opens waits for a win");
     }
 
     // A step left out of the welcome failed nothing shared: only the event's own test, starting a game with the event due, could tell.
     [Fact]
     public void Every_event_with_an_icon_at_home_has_a_step_in_the_welcome_after_a_start_or_a_reason_why_not()
     {
-        var welcomed = new HomeWelcomingSequenceCommand().Steps.Select(step => FeatureOf(step.GetType())).ToHashSet();
-        var events = typeof(LobbyButton).Assembly.GetTypes()
-            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)))
-            .Select(type => (Button: type, Feature: FeatureOf(type)))
-            .ToList();
-
-        Faults.None(events
-            .Where(each => !welcomed.Contains(each.Feature) && !NotWelcomed.ContainsKey(each.Feature))
-            .Select(each => $"{each.Button.Name}: its event ({each.Feature}) has no step in the welcome after a start; put its HomeStep " +
-                "in the list of HomeWelcomingSequenceCommand (Home/Sequences/HomeWelcomingSequenceCommand.cs), in its order of " +
-                $"importance, or its reason in {nameof(HomeSequenceTests)}.{nameof(NotWelcomed)}"));
-        Faults.None(NotWelcomed.Keys
-            .Where(feature => welcomed.Contains(feature) || !events.Exists(each => each.Feature == feature))
-            .Select(feature => $"{feature}: it has a step in the welcome, or no icon at home, so take it out of {nameof(NotWelcomed)}"));
+        EachEventHasAStepIn(new HomeWelcomingSequenceCommand().Steps, NotWelcomed, nameof(NotWelcomed), "the welcome after a start; put " +
+            "its HomeStep in the list of HomeWelcomingSequenceCommand (Home/Sequences/HomeWelcomingSequenceCommand.cs), in its order " +
+            "of importance, or its reason");
     }
 
     [Fact]
@@ -231,6 +210,24 @@ public sealed class HomeSequenceTests
             shown.Add(kind);
             return kind == 'x' ? throw new InvalidOperationException("broken") : WithInput(() => Wait.NextFrame());
         }
+    }
+
+    // Names each event with an icon at home that has no step in the list and no reason in the excused ones, and each excused event
+    // that the list holds or that has no icon.
+    private static void EachEventHasAStepIn(IEnumerable<object> steps, Dictionary<string, string> excused, string excuses, string fix)
+    {
+        var stepped = steps.Select(step => FeatureOf(step.GetType())).ToHashSet();
+        var events = typeof(LobbyButton).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(LobbyButton)))
+            .Select(type => (Button: type, Feature: FeatureOf(type)))
+            .ToList();
+
+        Faults.None(events
+            .Where(each => !stepped.Contains(each.Feature) && !excused.ContainsKey(each.Feature))
+            .Select(each => $"{each.Button.Name}: its event ({each.Feature}) has no step in {fix} in {nameof(HomeSequenceTests)}.{excuses}"));
+        Faults.None(excused.Keys
+            .Where(feature => stepped.Contains(feature) || !events.Exists(each => each.Feature == feature))
+            .Select(feature => $"{feature}: it has its step there, or no icon at home, so take it out of {excuses}"));
     }
 
     // An event is its feature's folder; the icon and the step each lie somewhere in it.
