@@ -222,10 +222,14 @@ public sealed class EditorRimTests
         Assert.False(GameDriver.Shows(leaf.EditorIceView));
         game.Tap("DoorIceMinus");
         game.Tap("DoorIcePlus");
-        Assert.Equal(1, door.DoorIceCount);
+        Assert.True(door.DoorIceCount == 1, $"IceDoor: the door's record holds {door.DoorIceCount} once DoorIcePlus is pressed; change " +
+            "it in DoorItemEditController.IncrementIceCount (LevelEditor/Definitions/Rim/DoorItemEditController.cs)");
         Assert.True(game.Label("DoorIceField") == "1", $"IceDoor: the door panel shows '{game.Label("DoorIceField")}' once " +
             "DoorIcePlus is pressed and the record holds 1; show its number in DoorDetails.RefreshUi (LevelEditor/Details/RimDetails.cs)");
-        Assert.True(GameDriver.Shows(game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView.EditorIceView));
+        Assert.True(
+            GameDriver.Shows(game.EditorItemAt<EditorDoorUnitItem>(new Cell(3, 1))!.UnitItemView.EditorIceView),
+            "IceDoor: the door on the board shows no ice once DoorIcePlus is pressed; show it in the door unit's refresh " +
+            "(LevelEditor/Generation/EditorRimItems.cs)");
     }
 
     [Fact]
