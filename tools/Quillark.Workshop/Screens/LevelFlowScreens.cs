@@ -42,7 +42,14 @@ internal static class LevelFlowScreens
 
     [Screen("entrance-supply-only")]
     public static GameDriver EntranceSupplyOnly() =>
-        Enter(LevelDifficultyType.Regular, new() { [nameof(PreBoosterConfigModel)] = """{ "isPreBoosterEnabled": false }""" });
+        Enter(LevelDifficultyType.Regular, NoPreBoosters);
+
+    // Limitless lives write a longer word under the play button, beside the super rocket's dial.
+    [Screen("entrance-limitless")]
+    public static GameDriver EntranceLimitless() => Enter(LevelDifficultyType.Regular, limitlessLives: true);
+
+    [Screen("entrance-limitless-supply-only")]
+    public static GameDriver EntranceLimitlessSupplyOnly() => Enter(LevelDifficultyType.Regular, NoPreBoosters, limitlessLives: true);
 
     [Screen("pause")]
     public static GameDriver Pause() => Play(game => game.Tap("Pause"));
@@ -129,8 +136,14 @@ internal static class LevelFlowScreens
 
     private static void TapEach(GameDriver game, params string[] buttons) => Array.ForEach(buttons, button => game.Tap(button));
 
-    private static GameDriver Enter(LevelDifficultyType difficulty, Dictionary<string, string>? config = null) =>
-        GameDriver.AtHome(70, new GameSetup { HasPowerUps = true, SupplyBoxStreak = 2, SuperRocketWins = 4, Config = config ?? [] }).Then(game =>
+    private static Dictionary<string, string> NoPreBoosters => new() { [nameof(PreBoosterConfigModel)] = """{ "isPreBoosterEnabled": false }""" };
+
+    private static GameDriver Enter(LevelDifficultyType difficulty, Dictionary<string, string>? config = null, bool limitlessLives = false) =>
+        GameDriver.AtHome(70, new GameSetup
+        {
+            HasPowerUps = true, SupplyBoxStreak = 2, SuperRocketWins = 4, Config = config ?? [],
+            Limitless = limitlessLives ? new() { [CurrencyType.Life] = TimeSpan.FromMinutes(30) } : [],
+        }).Then(game =>
         {
             game.SetDifficulty(difficulty);
             game.Await(new OpenLevelEntrancePopupCommand(fromPurchasePopup: false).ExecuteAsync());

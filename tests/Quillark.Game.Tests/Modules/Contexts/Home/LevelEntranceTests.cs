@@ -32,4 +32,26 @@ public sealed class LevelEntranceTests
 
         Assert.Contains(game.Texts, text => text.StartsWith(said, StringComparison.Ordinal));
     }
+
+    // The longer word for limitless lives ran under the super rocket's dial at the right of the play button.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_word_under_the_play_button_keeps_clear_of_the_super_rocket_dial(bool isUnlimited)
+    {
+        using var game = GameDriver.AtHome(70, new GameSetup
+        {
+            HasPowerUps = true, SuperRocketWins = 4,
+            Limitless = isUnlimited ? new() { [CurrencyType.Life] = TimeSpan.FromMinutes(30) } : [],
+        });
+
+        game.Tap("Play");
+        var popup = game.WaitForPopUp<LevelEntrancePopUp>();
+        game.Advance(1);
+
+        var dial = popup.SuperRocketProgressContainer.Node;
+        Assert.True(dial.ActiveSelf);
+        var dialLeft = dial.GetAllInChildren<SpriteRenderer>(includeInactive: false).Min(picture => picture.Bounds.Left);
+        Assert.True(popup.LifeCost.Bounds.Right < dialLeft, $"\"{popup.LifeCost.Text}\" ends at {popup.LifeCost.Bounds.Right}, under the dial from {dialLeft}");
+    }
 }

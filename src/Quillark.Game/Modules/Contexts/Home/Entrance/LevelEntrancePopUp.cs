@@ -73,5 +73,9 @@ public sealed class LevelEntrancePopUp : APopup
     {
         PlayButton.Face.SetWidth(isDialShown ? LevelEntrancePopUpTemplate.PlayWidthBesideDial : Kit.ButtonWidth);
         PlayButton.Node.LocalPosition = PlayButton.Node.LocalPosition.WithX(isDialShown ? LevelEntrancePopUpTemplate.PlayShiftBesideDial : 0);
+
+        // The word under the button keeps to the button's column, so that a longer one wraps before it reaches the dial.
+        LifeCost.Box = LifeCost.Box.WithX(isDialShown ? LevelEntrancePopUpTemplate.PlayWidthBesideDial : LevelEntrancePopUpTemplate.LifeCostWidth);
+        LifeCost.Node.LocalPosition = LifeCost.Node.LocalPosition.WithX(isDialShown ? LevelEntrancePopUpTemplate.PlayShiftBesideDial : 0);
     }
 }

@@ -7,6 +7,8 @@ internal static class LevelEntrancePopUpTemplate
 
     public const float PlayShiftBesideDial = -0.75f;
 
+    public const float LifeCostWidth = 6.6f;
+
     [PopUpTemplate]
     public static LevelEntrancePopUp Build()
     {
@@ -17,7 +19,7 @@ internal static class LevelEntrancePopUpTemplate
             popup.SupplyBoxProgressContainer = SupplyBoxTemplates.Progress().Below(0.25f),
             popup.PreBoosterContainer = PreBoosterTemplates.Container().Below(0.25f),
             popup.PlayButton = Kit.Button("EnterLevel").OnTap(popup.OnPlayButtonSelected).Below(),
-            popup.LifeCost = Kit.Paragraph("LevelEntranceLifeCost", width: 6.6f, height: 0.85f, size: 0.36f, style: TextStyles.Light, align: TextAlign.Center).Below(0.1f),
+            popup.LifeCost = Kit.Paragraph("LevelEntranceLifeCost", width: LifeCostWidth, height: 0.85f, size: 0.36f, style: TextStyles.Light, align: TextAlign.Center).Below(0.1f),
             popup.SuperRocketProgressContainer = SuperRocketTemplates.ProgressDial().At(2.85f, 0.08f),
             popup.TutorialView = LevelEntranceTutorialTemplate.Build(popup.PreBoosterContainer, popup.SupplyBoxProgressContainer),
         ]);
