@@ -52,6 +52,11 @@ public sealed class DriverTests
         _ = "UfoRiseNoSuchTerm".Localize();
         Assert.Contains("UfoRiseNoSuchTerm; give it its text in content/Localization/en/UfoRise.json",
             Assert.Throws<DriverException>(() => game.Step()).Message, StringComparison.Ordinal);
+
+        // ... and where the file is named otherwise, with the file whose terms begin as it does, as an editor's kind's label.
+        _ = "EditorNoSuchKind".Localize();
+        Assert.Contains("EditorNoSuchKind; give it its text in content/Localization/en/LevelEditor.json",
+            Assert.Throws<DriverException>(() => game.Step()).Message, StringComparison.Ordinal);
     }
 
     // The shipped levels that ask for a rating (22 first) met driven wins that waited for home in vain.

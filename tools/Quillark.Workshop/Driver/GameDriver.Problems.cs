@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
+using Newtonsoft.Json.Linq;
 
 namespace Quillark.Workshop;
 
@@ -35,16 +37,34 @@ public sealed partial class GameDriver
 
     private const string Language = "en";
 
-    // A feature's terms are in its own file, named as their common beginning, as UfoRise.json holds UfoRiseTitle.
+    // A feature's terms are in its own file, named as their common beginning, as UfoRise.json holds UfoRiseTitle; where the file is
+    // named otherwise (LevelEditor.json holds EditorIce), the file whose terms begin with the most of the term's words.
     private static string TermFileOf(string term)
     {
-        var own = Content.List($"Localization/{Language}", "*.json")
-            .Select(Path.GetFileNameWithoutExtension)
-            .Where(name => term.StartsWith(name!, StringComparison.Ordinal))
-            .MaxBy(name => name!.Length);
+        var files = Content.List($"Localization/{Language}", "*.json").Select(file => Path.GetFileNameWithoutExtension(file)!).ToList();
+        var own = files.Where(name => term.StartsWith(name, StringComparison.Ordinal)).MaxBy(name => name.Length)
+            ?? NearestFileOf(term, files);
         return own is null ? $"its feature's file of content/Localization/{Language}/"
             : $"content/Localization/{Language}/{own}.json";
     }
+
+    private static string? NearestFileOf(string term, List<string> files)
+    {
+        var words = Words(term);
+        var shared = files.Select(name => (name, words: JObject.Parse(Content.ReadText($"Localization/{Language}/{name}.json"))
+                .Properties().Max(key => SharedBeginning(words, Words(key.Name)))))
+            .Where(file => file.words > 0)
+            .OrderByDescending(file => file.words)
+            .ToList();
+
+        // Two files that share as much say nothing of which one it belongs in.
+        return shared is [var first, ..] && (shared.Count == 1 || shared[1].words < first.words) ? first.name : null;
+    }
+
+    private static string[] Words(string term) => Regex.Split(term, "(?<!^)(?=[A-Z])");
+
+    private static int SharedBeginning(string[] words, string[] others) =>
+        words.Zip(others).TakeWhile(pair => pair.First == pair.Second).Count();
 
     // Requests that are cut off when the backend stops are nobody's fault.
     private void Complain(string problem)
