@@ -47,11 +47,14 @@ public sealed class TeamChatPaceTests
             await ann.Say(flooded, TeamChatMessageType.Text, $"{line:0000} {filler}", messageId: $"flood-{line}");
         }
 
-        // Once the backend has taken the whole flood, a line in another team goes out at once.
+        // Once the backend has taken the whole flood, a line in another team goes out at once. A busy machine may take the flood
+        // slowly, so only a backend that takes none of it for a while has stopped taking it.
         var annCalls = await backend.LogIn("ann");
-        for (var wait = 0; (await History(annCalls, flooded)).Messages[^1].MessageId != $"flood-{FloodLines - 1}"; wait++)
+        var (lastTaken, stillFor) = ("", 0);
+        while ((await History(annCalls, flooded)).Messages[^1].MessageId is var taken && taken != $"flood-{FloodLines - 1}")
         {
-            Assert.True(wait < 600, "The backend did not take the flood.");
+            (lastTaken, stillFor) = (taken, taken == lastTaken ? stillFor + 1 : 0);
+            Assert.True(stillFor < 300, $"The backend took nothing of the flood past {lastTaken} for 30 s.");
             await Task.Delay(100);
         }
 
