@@ -104,16 +104,23 @@ internal sealed class ConfigStore
         foreach (var (name, variant) in reads)
         {
             stamp.Append(name).Append('.').Append(variant).Append(' ');
-            foreach (var file in Layers(name, variant).Select(path => new FileInfo(path)))
+            foreach (var path in Layers(name, variant))
             {
-                if (file.Exists && DateTime.UtcNow - file.LastWriteTimeUtc < ParsedFiles<JObject>.Settled)
+                var file = FileStamp.Of(path);
+                if (DateTime.UtcNow - file?.LastWriteTimeUtc < ParsedFiles<JObject>.Settled)
                 {
                     return null;
                 }
 
                 // A file removed and laid again at the same time and length is another file all the same.
-                var origin = file.Exists ? FileOrigin.Of(file.FullName) : default;
-                stamp.Append(file.Exists ? $"{origin.Node}.{origin.Made}:{file.LastWriteTimeUtc.Ticks}:{file.Length} " : "- ");
+                if (file is { } laid)
+                {
+                    stamp.Append($"{laid.Origin.Node}.{laid.Origin.Made}:{laid.LastWriteTimeUtc.Ticks}:{laid.Length} ");
+                }
+                else
+                {
+                    stamp.Append("- ");
+                }
             }
         }
 

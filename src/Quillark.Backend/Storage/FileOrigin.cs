@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Quillark.Backend;
 
@@ -9,38 +11,77 @@ namespace Quillark.Backend;
 /// </summary>
 internal readonly record struct FileOrigin(ulong Node, long Made)
 {
-    // The calling process's folder, for a path that is not relative to another; and the node and the birth, of what it can tell.
+    // The calling process's folder, for a path that is not relative to another; what is asked of the system; and its answer to a
+    // call that the kernel lacks.
     private const int CurrentFolder = -100;
-    private const uint NodeAndBirth = 0x100 | 0x800;
+    private const uint Kind = 0x1;
+    private const uint LastWrite = 0x40;
+    private const uint NodeAsked = 0x100;
+    private const uint Size = 0x200;
     private const uint Birth = 0x800;
+    private const uint Asked = Kind | LastWrite | NodeAsked | Size | Birth;
+    private const int NoSuchCall = 38;
+    private const ushort KindBits = 0xF000;
+    private const ushort FolderKind = 0x4000;
+    private const int PathBytesOnStack = 1024;
 
     private static bool _systemAnswers = OperatingSystem.IsLinux();
 
     /// <summary>Of a file or folder that exists; one removed meanwhile has an origin of its own, like any other.</summary>
-    public static FileOrigin Of(string path)
+    public static FileOrigin Of(string path) =>
+        Look(path, out var look) && look is { } found ? found.Origin : new FileOrigin(0, File.GetCreationTimeUtc(path).Ticks);
+
+    /// <summary>
+    /// What the system tells of the path in one call, null when nothing is there; false where the system cannot be asked so, and the
+    /// runtime's own calls must do.
+    /// </summary>
+    internal static bool Look(string path, out SystemLook? look)
     {
-        if (_systemAnswers)
+        look = null;
+        if (!_systemAnswers)
         {
-            try
-            {
-                if (statx(CurrentFolder, path, 0, NodeAndBirth, out var status) == 0)
-                {
-                    var made = (status.Mask & Birth) != 0 ? (status.BirthSeconds * 1_000_000_000) + status.BirthNanoseconds : 0;
-                    return new FileOrigin(status.Node, made);
-                }
-            }
-            catch (EntryPointNotFoundException)
-            {
-                // A C library older than the call: the runtime's own answer is the best there is.
-                _systemAnswers = false;
-            }
+            return false;
         }
 
-        return new FileOrigin(0, File.GetCreationTimeUtc(path).Ticks);
+        // The path is handed over as the system takes it, in UTF-8 and ended by a zero: the runtime's own conversion of a path as long
+        // as the served files' made an array of it for each look.
+        var most = Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
+        var lent = most > PathBytesOnStack ? ArrayPool<byte>.Shared.Rent(most) : null;
+        Span<byte> bytes = lent ?? stackalloc byte[PathBytesOnStack];
+        try
+        {
+            bytes[Encoding.UTF8.GetBytes(path, bytes)] = 0;
+            if (statx(CurrentFolder, ref MemoryMarshal.GetReference(bytes), 0, Asked, out var status) != 0)
+            {
+                // A kernel older than the call, where the C library does not stand in for it: as if it were missing from the library.
+                _systemAnswers = Marshal.GetLastPInvokeError() != NoSuchCall;
+                return _systemAnswers;
+            }
+
+            var made = (status.Mask & Birth) != 0 ? (status.BirthSeconds * 1_000_000_000) + status.BirthNanoseconds : 0;
+            var lastWrite = DateTime.UnixEpoch.AddTicks((status.WriteSeconds * TimeSpan.TicksPerSecond) + (status.WriteNanoseconds / 100));
+            look = new SystemLook(
+                new FileOrigin(status.Node, made), (status.Mode & KindBits) == FolderKind, lastWrite, (long)status.Size,
+                IsStamped: (status.Mask & (Kind | LastWrite | Size)) == (Kind | LastWrite | Size));
+            return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than the call: the runtime's own answer is the best there is.
+            _systemAnswers = false;
+            return false;
+        }
+        finally
+        {
+            if (lent is not null)
+            {
+                ArrayPool<byte>.Shared.Return(lent);
+            }
+        }
     }
 
-    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int statx(int folder, string path, int flags, uint mask, out Status status);
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int folder, ref byte path, int flags, uint mask, out Status status);
 
     // The system's record of a file, laid out as it is on every processor; only what is read here is named.
     [StructLayout(LayoutKind.Explicit, Size = 256)]
@@ -49,13 +90,31 @@ internal readonly record struct FileOrigin(ulong Node, long Made)
         [FieldOffset(0)]
         public uint Mask;
 
+        [FieldOffset(28)]
+        public ushort Mode;
+
         [FieldOffset(32)]
         public ulong Node;
+
+        [FieldOffset(40)]
+        public ulong Size;
 
         [FieldOffset(80)]
         public long BirthSeconds;
 
         [FieldOffset(88)]
         public uint BirthNanoseconds;
+
+        [FieldOffset(112)]
+        public long WriteSeconds;
+
+        [FieldOffset(120)]
+        public uint WriteNanoseconds;
     }
 }
+
+/// <summary>
+/// What the system told of a path that something is at: a file, or a folder. Its kind, last write and length hold only when it is
+/// stamped: a file system may keep less than it was asked for.
+/// </summary>
+internal readonly record struct SystemLook(FileOrigin Origin, bool IsFolder, DateTime LastWriteTimeUtc, long Length, bool IsStamped);

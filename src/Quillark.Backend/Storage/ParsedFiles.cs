@@ -49,14 +49,12 @@ internal sealed class ParsedFiles<T> where T : class
     /// <summary>The file as it last parsed, shared by every caller; null when there is no file or it never parsed.</summary>
     public T? Read(string path)
     {
-        var file = new FileInfo(path);
-        if (!file.Exists)
+        if (FileStamp.Of(path) is not { } stamp)
         {
             Forget(path);
             return null;
         }
 
-        var stamp = new Stamp(FileOrigin.Of(path), file.LastWriteTimeUtc, file.Length);
         _kept.TryGetValue(path, out var kept);
 
         // Removed and laid again since the last read, which did not see it missing: what the removed file held is no longer in force.
@@ -124,7 +122,5 @@ internal sealed class ParsedFiles<T> where T : class
         _told.TryRemove(path, out _);
     }
 
-    private readonly record struct Stamp(FileOrigin Origin, DateTime LastWriteTimeUtc, long Length);
-
-    private sealed record Version(Stamp Stamp, T Value, bool Settled);
+    private sealed record Version(FileStamp Stamp, T Value, bool Settled);
 }
