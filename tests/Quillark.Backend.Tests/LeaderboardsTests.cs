@@ -14,22 +14,14 @@ public sealed class LeaderboardsTests : IDisposable
     {
         var me = await _backend.LogIn("me");
         var rival = await _backend.LogIn("rival");
-        var inAMinute = _backend.Operator.Now + 60;
-        var changes = new (string Change, Func<Task> Make)[]
-        {
+        (string Change, Func<Task> Make)[] changes =
+        [
             ("a rival climbs into both lists", () => rival.Upload("{}", 1100)),
-            ("the rival takes another name, picture and frame, worn for a minute", () => rival.Post<GetUserPlayerProfileResponse>(
-                Routes.ChangeProfile,
-                new ChangeUserPlayerProfileRequest
-                {
-                    UserName = "Climber", ImageId = "avatar_3", FrameId = "frame_2", FrameIdExpiresAt = inAMinute,
-                })),
-            ("the frame runs out", () => Later(TimeSpan.FromMinutes(2))),
-            ("the clock goes back to before it ran out", () => Later(TimeSpan.FromMinutes(-2))),
+            .. _backend.LooksChanges(rival),
             ("the player climbs past the rival", () => me.Upload("{}", 1150)),
             ("the player's level rises, the order stays", () => me.Upload("{}", PlayerProgress.MaxLevel)),
             ("the rival is banned", () => Task.Run(() => _backend.Operator.Ban(rival.PublicId))),
-        };
+        ];
 
         foreach (var (change, make) in changes)
         {
@@ -45,11 +37,5 @@ public sealed class LeaderboardsTests : IDisposable
         var first = board.GlobalPlayers[0];
         Assert.Equal((1L, PlayerProgress.MaxLevel, true), (first.Rank, first.LevelProgress, first.IsMe));
         Assert.DoesNotContain(board.CountryPlayers, row => row.UserPublicId == rival.PublicId);
-    }
-
-    private Task Later(TimeSpan time)
-    {
-        _backend.Now += time;
-        return Task.CompletedTask;
     }
 }

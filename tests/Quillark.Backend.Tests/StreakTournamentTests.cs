@@ -1,4 +1,5 @@
 using System.Net;
+using Google.Protobuf;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -94,6 +95,62 @@ public sealed class StreakTournamentTests : IDisposable
 
         var card = await bob.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId });
         Assert.Equal((1, 0), (card.Profile.Stats.StreakWinCount, card.Profile.Stats.WeeklyWinCount));
+    }
+
+    // Both boards keep their rows between looks.
+    [Theory]
+    [InlineData("weekly")]
+    [InlineData("streak")]
+    public async Task A_kept_board_answers_as_one_made_afresh_after_every_change_to_what_it_shows(string kind)
+    {
+        var board = kind == "weekly" ? Routes.WeeklyLeaderboard : Routes.StreakLeaderboard;
+        var score = kind == "weekly" ? Routes.WeeklyPoints : Routes.StreakScore;
+        IMessage Look(long level) =>
+            kind == "weekly" ? new GetWeeklyTournamentRequest { LevelProgress = level } : new GetStreakLeaderboardRequest();
+        var (me, rival) = (await _server.LogIn("me"), await _server.LogIn("rival"));
+        await rival.Upload("{}", level: 20);
+        await rival.Bytes("POST", board, Look(20));
+        (string Change, Func<Task> Make)[] changes =
+        [
+            ("nothing changes", () => Task.CompletedTask),
+            ("the rival wins two levels and scores", async () =>
+            {
+                await rival.Upload("{}", level: 22);
+                var points = new SetWeeklyTournamentPointsRequest { Points = 2, LevelProgress = 22 };
+                await rival.Post<SetWeeklyTournamentPointsRequest>(score, points);
+            }),
+            .. _server.LooksChanges(rival),
+            ("hours pass and the computer players climb", () => Task.Run(() => _server.Now += TimeSpan.FromHours(9))),
+            ("a newcomer takes the last computer player's seat", async () =>
+            {
+                var newcomer = await _server.LogIn("newcomer");
+                await newcomer.Bytes("POST", board, Look(1));
+            }),
+            ("the rival's account is deleted", async () =>
+            {
+                await rival.Post<UserDeletionCommonResponse>(Routes.RequestDeletion);
+                _server.Operator.FulfilDeletion(rival.PublicId);
+            }),
+        ];
+
+        foreach (var (change, make) in changes)
+        {
+            await me.Bytes("POST", board, Look(1));
+            await make();
+            var kept = await me.Bytes("POST", board, Look(1));
+            _server.Restart();
+            var afresh = await me.Bytes("POST", board, Look(1));
+            Assert.True(afresh.SequenceEqual(kept), change);
+        }
+
+        var last = await me.Bytes("POST", board, Look(1));
+        var rows = (kind == "weekly"
+            ? (ITournamentLeaderboardAnswer)GetWeeklyLeaderboardResponse.Parser.ParseFrom(last)
+            : GetStreakLeaderboardResponse.Parser.ParseFrom(last)).Players;
+        Assert.Equal((50, 1), (rows.Count, rows.Count(row => row.IsMe)));
+        var newcomer = rows.Single(row => !row.IsMe && !row.IsBot);
+        Assert.StartsWith(PlayerStore.NewNamePrefix, newcomer.Nickname, StringComparison.Ordinal);
+        Assert.DoesNotContain(rows, row => row.Nickname == "Climber");
     }
 
     private static GetStreakLeaderboardRequest Request() => new() { TournamentType = 1 };

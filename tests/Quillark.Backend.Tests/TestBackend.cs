@@ -94,6 +94,32 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         }
     }
 
+    /// <summary>
+    /// The changes to how a player looks that a board kept between requests has to show at once: another name, picture and frame, the
+    /// frame worn for a minute; the frame running out; the clock going back to before it did.
+    /// </summary>
+    public (string Change, Func<Task> Make)[] LooksChanges(Caller player)
+    {
+        var inAMinute = Now.ToUnixTimeSeconds() + 60;
+        return
+        [
+            ("the rival takes another name, picture and frame, worn for a minute", () => player.Post<GetUserPlayerProfileResponse>(
+                Routes.ChangeProfile,
+                new ChangeUserPlayerProfileRequest
+                {
+                    UserName = "Climber", ImageId = "avatar_3", FrameId = "frame_2", FrameIdExpiresAt = inAMinute,
+                })),
+            ("the frame runs out", () => Later(TimeSpan.FromMinutes(2))),
+            ("the clock goes back to before it ran out", () => Later(TimeSpan.FromMinutes(-2))),
+        ];
+
+        Task Later(TimeSpan time)
+        {
+            Now += time;
+            return Task.CompletedTask;
+        }
+    }
+
     public void Restart()
     {
         Host.Dispose();

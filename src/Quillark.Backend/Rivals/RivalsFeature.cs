@@ -16,6 +16,9 @@ public sealed record RivalGroup(long Id, ScheduledEvent Running, IReadOnlyList<R
     public Rival? Seat(Player player) => Members.FirstOrDefault(member => member.Player.Id == player.Id);
 }
 
+/// <summary>A group of rivals as a board reads it: its id, its seats, and the computer players in the order that fills the rest.</summary>
+internal readonly record struct GroupSeat(long Id, int Size, IReadOnlyList<Player> Computers);
+
 /// <summary>A rival's place in the group's table. Ranks count from 1.</summary>
 public sealed record Standing(Rival Rival, long Score, int Rank)
 {
@@ -153,12 +156,30 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
         grouping);
 
     /// <summary>
+    /// The player's seat in the running as a board reads it: the group's id, its seats, and the computer players in the seats that
+    /// nobody has taken, in their order; null if they have not joined it. Its members are for the board to read.
+    /// </summary>
+    public GroupSeat? SeatOf(Player player, ScheduledEvent running, string grouping = "") => Database.Find(
+        """
+        SELECT rival_groups.id, grouping, ordinal, size FROM rival_members JOIN rival_groups ON rival_groups.id = group_id
+        WHERE player_id = ?1 AND running_id = ?2 AND grouping = ?3
+        """,
+        row => (GroupSeat?)new GroupSeat(row.Long("id"), row.Int("size"), ComputersFor(SeedOf(row, running))),
+        player.Id,
+        running.Id,
+        grouping);
+
+    /// <summary>
     /// A computer player's score in a running: it rises from 0 at the start to at most <paramref name="topScore"/> at the finish, by a
     /// curve of its own, so that some lead early and others catch up late.
     /// </summary>
-    public static long ComputerScore(Player computer, ScheduledEvent running, long now, long topScore)
+    public static long ComputerScore(Player computer, ScheduledEvent running, long now, long topScore) =>
+        ComputerScore(computer.PublicId, running, now, topScore);
+
+    /// <inheritdoc cref="ComputerScore(Player, ScheduledEvent, long, long)"/>
+    public static long ComputerScore(string computerId, ScheduledEvent running, long now, long topScore)
     {
-        var looks = StableHash.Of(computer.PublicId, running.Id);
+        var looks = StableHash.Of(computerId, running.Id);
         var (strength, pace) = (StableHash.Unit(looks), StableHash.Unit(StableHash.Mix(looks)));
         var elapsed = Math.Clamp((now - running.Start) / (double)Math.Max(1, running.Finish - running.Start), 0, 1);
 
@@ -188,8 +209,8 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     }
 
     /// <summary>
-    /// The group's table, best first: a computer player scores as <see cref="ComputerScore"/> says, a real player as the event counts.
-    /// Of two equal scores, the seat taken earlier is ahead.
+    /// The group's table, best first: a computer player scores as <see cref="ComputerScore(Player, ScheduledEvent, long, long)"/>
+    /// says, a real player as the event counts. Of two equal scores, the seat taken earlier is ahead.
     /// </summary>
     public static IReadOnlyList<Standing> Rank(RivalGroup group, long now, long topScore, Func<Player, long> realScore)
     {
@@ -225,12 +246,14 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
             """,
             member => new Rival(PlayerStore.Read(member), member.Long("joined_at")),
             id);
-        var seed = StableHash.Of(running.Id, row.Text("grouping"), row.Long("ordinal").ToString(CultureInfo.InvariantCulture));
-        var computers = (people.Count < size ? ComputersFor(seed) : [])
+        var computers = (people.Count < size ? ComputersFor(SeedOf(row, running)) : [])
             .Take(Math.Max(0, size - people.Count))
             .Select(computer => new Rival(computer, running.Start));
         return new RivalGroup(id, running, [.. people, .. computers]);
     }
+
+    private static ulong SeedOf(Row group, ScheduledEvent running) =>
+        StableHash.Of(running.Id, group.Text("grouping"), group.Long("ordinal").ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The computer players in the order that a group's seed gives them, which every look at the group reads again.</summary>
     private Player[] ComputersFor(ulong seed)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillark.Backend;
 
 /// <summary>How one kind of leaderboard tournament runs.</summary>
@@ -42,6 +44,8 @@ internal sealed record TournamentEntry(ScheduledEvent Running, long Score, bool 
 /// </summary>
 internal sealed class TournamentFeature(BackendContext backend) : Feature(backend)
 {
+    private readonly ConcurrentDictionary<string, TournamentRows> _rows = new();
+
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS tournament_entries (
             kind TEXT NOT NULL,
@@ -122,7 +126,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             throw Refusal.NotAvailable("That tournament is not running.");
         }
 
-        var (joinedLevel, _) = Join(rules, player, running, level);
+        var joinedLevel = Join(rules, player, running, level);
         var most = Believed.Times(Believed.WinsBetween(joinedLevel, Believed.Level(player, level)), rules.PointsPerWin());
         Database.Execute(
             "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
@@ -133,8 +137,8 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     private TournamentBoard Current(TournamentRules rules, Player player, long level)
     {
         var running = Running(rules);
-        var (_, group) = Join(rules, player, running, level);
-        return Board(rules, player, running, isClaimed: false, group);
+        Join(rules, player, running, level);
+        return Board(rules, player, running, isClaimed: false);
     }
 
     private ScheduledEvent Running(TournamentRules rules) =>
@@ -142,10 +146,11 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             ? running
             : throw Refusal.NotAvailable("No tournament is running.");
 
-    private (long JoinedLevel, RivalGroup Group) Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
+    // Seats the player in the running's group and gives the level that their entry counts wins from.
+    private long Join(TournamentRules rules, Player player, ScheduledEvent running, long level)
     {
-        var group = Backend.Get<RivalsFeature>().Join(player, running, rules.GroupSize);
-        return (JoinedLevel(rules, player, running, level), group);
+        Backend.Get<RivalsFeature>().Seat(player, running, rules.GroupSize);
+        return JoinedLevel(rules, player, running, level);
     }
 
     // The player's entry of the running, made at this level as far as it is believed when there is none; it writes nothing for a
@@ -185,28 +190,24 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     }
 
     /// <summary>The player's group in the running, ranked as it stands now, or as it stood at the finish.</summary>
-    /// <param name="joined">The player's group in the running, when it has just been read.</param>
-    public TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed, RivalGroup? joined = null)
+    public TournamentBoard Board(TournamentRules rules, Player player, ScheduledEvent running, bool isClaimed)
     {
         // Computer players keep the pace of the running's whole length, and stop where it was ended: one ended early is not run in full.
-        var scheduled = running with { Finish = running.Start + (long)rules.Kind.Duration.TotalSeconds };
+        var paced = running with { Finish = running.Start + (long)rules.Kind.Duration.TotalSeconds };
         var rivals = Backend.Get<RivalsFeature>();
-        var group = joined is not null
-            ? joined with { Running = scheduled }
-            : rivals.GroupOf(player, scheduled) ?? rivals.Join(player, scheduled, rules.GroupSize);
-        // The group's own scores: a running's whole book grows with every player who joins it.
-        var scores = Database.Query(
-                """
-                SELECT player_id, score FROM tournament_entries
-                WHERE kind = ?1 AND running_id = ?2 AND player_id IN (SELECT player_id FROM rival_members WHERE group_id = ?3)
-                """,
-                row => (Id: row.Long("player_id"), Score: row.Long("score")), rules.Kind.Name, running.Id, group.Id)
-            .ToDictionary(entry => entry.Id, entry => entry.Score);
+        if (rivals.SeatOf(player, paced) is not { } group)
+        {
+            rivals.Seat(player, paced, rules.GroupSize);
+            group = rivals.SeatOf(player, paced)!.Value;
+        }
+
         var now = Backend.Now;
-        var standings = RivalsFeature.Rank(group, Math.Min(now, running.Finish), rules.TopComputerScore, real => scores.GetValueOrDefault(real.Id));
-        var rows = standings.Select(standing => standing.Row(standing.Rival.Player.Id == player.Id, now)).ToList();
-        return new TournamentBoard(running, rows, IsFinished: !running.IsRunningAt(now), isClaimed);
+        var look = new TournamentRows.Look(Database, rules, running.Id, paced, group, player.Id, Math.Min(now, running.Finish), now);
+        return new TournamentBoard(running, RowsOf(rules).Read(look), IsFinished: !running.IsRunningAt(now), isClaimed);
     }
+
+    // Each kind's rows are kept apart: a player's score and rank in one is not theirs in another.
+    private TournamentRows RowsOf(TournamentRules rules) => _rows.GetOrAdd(rules.Kind.Name, static _ => new TournamentRows());
 
     /// <summary>Seats the player in the running without a level to count wins from; the event caps their score itself.</summary>
     public void Enter(TournamentRules rules, Player player, ScheduledEvent running) => Join(rules, player, running, level: 0);
