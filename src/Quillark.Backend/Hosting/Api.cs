@@ -49,15 +49,25 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// A POST whose handler does its slow part first, outside any transaction, and returns the write that follows from it, which then
     /// runs in its turn. Reload in the write what it must not take from the request's start. A banned caller is refused.
     /// </summary>
-    public void PostPrepared(string path, Func<Call, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes)
+    public void PostPrepared(string path, Func<Call, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes) =>
+        PostPrepared<IBodyArrival>(path, static () => null, (call, _) => prepare(call), maxBodyBytes);
+
+    /// <summary>
+    /// The same, with an onlooker made for each request, which takes the body as its bytes arrive and is then handed to the handler:
+    /// a slow part that can go on while the body still comes is done by the time its last byte is. It is disposed once the answer
+    /// has been written.
+    /// </summary>
+    public void PostPrepared<T>(string path, Func<T?> arrival, Func<Call, T?, Func<object>> prepare, int maxBodyBytes = MaxMessageBytes)
+        where T : class, IBodyArrival
     {
         _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
         routes.MapMethods(path, [HttpMethods.Post], Guarded(async context =>
         {
             var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
-            using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true);
+            using var onlooker = arrival();
+            using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true, onlooker);
             var call = new Call(context.Request, body.Bytes, device);
-            var write = prepare(call);
+            var write = prepare(call, onlooker);
             await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
         }));
     }

@@ -49,8 +49,10 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 
     /// <param name="sender">The player who sends it, when the route knows before it reads: their bodies are not a stranger's.</param>
     /// <param name="upload">Whether it counts among the player's few bodies at once, as a save's upload does.</param>
+    /// <param name="arrival">Handed what has arrived after each read that brought more.</param>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<RequestBody> ReadAsync(HttpContext context, int maxBytes, long? sender = null, bool upload = false)
+    public async ValueTask<RequestBody> ReadAsync(
+        HttpContext context, int maxBytes, long? sender = null, bool upload = false, IBodyArrival? arrival = null)
     {
         // One that says it is too large is refused unread; the server then reads it away, in a few seconds at most, so that an
         // honest client still hears why.
@@ -87,6 +89,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             var reader = context.Request.BodyReader;
             var began = Stopwatch.GetTimestamp();
             var sinceLastStretch = 0;
+
+            // The arrival alone is timed: what the onlooker does meanwhile is its own.
+            var lookedOn = 0L;
             slow.CancelAfter(limits.BodyStallTimeout);
             while (true)
             {
@@ -103,9 +108,16 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                     reader.AdvanceTo(result.Buffer.End);
                 }
 
+                if (length > 0 && arrival is not null)
+                {
+                    var looking = Stopwatch.GetTimestamp();
+                    arrival.Arrived(body.Bytes);
+                    lookedOn += Stopwatch.GetTimestamp() - looking;
+                }
+
                 if (result.IsCompleted)
                 {
-                    HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                    HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
                     return body;
                 }
 

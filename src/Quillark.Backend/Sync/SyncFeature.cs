@@ -20,7 +20,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 
     public override void Map(Api api)
     {
-        api.PostPrepared(Routes.Sync, Upload, BackendHost.MaxBodyBytes);
+        api.PostPrepared(Routes.Sync, static () => new ArrivingSave(), Upload, BackendHost.MaxBodyBytes);
         api.Get(Routes.GetData, Download, work: Work.Reads);
         api.Post(Routes.AckForceFetch, AckForceFetch, Access.EvenBanned);
         api.Delete(Routes.DeleteUser, Erase, Access.EvenBanned);
@@ -67,21 +67,28 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         StorePacked(player, SavedDocument.Pack(document), progress, SaveFigures.Of(document));
 
     // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
-    private Func<object> Upload(Call call)
+    private Func<object> Upload(Call call, ArrivingSave? arriving)
     {
+        var stamps = arriving?.Stamps;
+        stamps?.Began();
         var request = call.ReadInPlace<SyncDataRequest>(SyncDataRequest.DataFieldNumber);
+        stamps?.Parsed();
         var progress = new PlayerProgress(request.LevelProgress, request.ArenaSequentialId, request.ArenaProgress);
         if (request.Data.IsEmpty || !progress.IsPossible)
         {
             throw Refusal.BadRequest(request.Data.IsEmpty ? "The upload has no document." : "The progress is beyond what the game allows.");
         }
 
-        // The slow part, before the transaction, so that no other write waits for it.
-        var (packed, figures) = (SavedDocument.PackLent(request.Data.Span), SaveFigures.Of(request.Data.Span));
+        // The slow part, before the transaction, so that no other write waits for it; most of the packing was done as the body came.
+        var figures = SaveFigures.Of(request.Data.Span);
+        stamps?.Figured();
+        var packed = arriving?.Take(request.Data.Memory) ?? SavedDocument.PackLent(request.Data.Span);
+        stamps?.Packed();
         return () =>
         {
             // The write runs once, and the database takes its own copy of the bytes as it binds them.
             using var lent = packed;
+            stamps?.Writing();
             var player = Players.Find(call.Player.PublicId) ?? throw Refusal.Unauthorized();
             if (player.Deletion == DeletionState.Fulfilled)
             {
@@ -102,7 +109,9 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            return new SyncDataResponse { SaveRevision = StorePacked(player, packed.Bytes, progress, figures, call.Device.IdHash) };
+            var answer = new SyncDataResponse { SaveRevision = StorePacked(player, packed.Bytes, progress, figures, call.Device.IdHash) };
+            stamps?.Written();
+            return answer;
         };
     }
 

@@ -41,7 +41,9 @@ namespace Quillark.Workshop;
 /// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go.
 /// And where a write and a chat line spend their time in the crowds with the flood, p50 and p99 (<see cref="ServedWaits.StageNames"/>):
 /// a write's wait for its turn and a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines
-/// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these.
+/// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these. So does a large
+/// save's upload (backend_large_save_*), whose tail is the requests' p99: its body's arrival, its packing as it came and after, its
+/// reading, its write's wait and the write, and the rest of its turn with the answer.
 /// </summary>
 internal static class BackendBench
 {

@@ -22,6 +22,7 @@ internal sealed class ServedWaits : IDisposable
     private const string HostMeter = "Quillark.Backend.Hosting";
     private const string BodyIntake = "quillark.hosting.body_intake";
     private const string ChatMeter = "Quillark.Backend.Chat";
+    private const string SyncMeter = "Quillark.Backend.Sync";
     private const int SwitchingProtocols = 101;
     private const double Slowest = 0.99;
     public const string YoungPrefix = "young_";
@@ -31,7 +32,9 @@ internal sealed class ServedWaits : IDisposable
     /// <summary>
     /// The stages of a request's write and of a chat line's way to its echo that the backend times, by the figure's name: a write's
     /// wait for its turn, a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines queued,
-    /// and a frame queued on a socket to its send done.
+    /// and a frame queued on a socket to its send done; and those of a large save's upload: its body's arrival from its first bytes
+    /// (the packing done meanwhile included, and told on its own too), its message read, its figures read, the rest of its packing,
+    /// its write's wait for its turn, the write, and its turn's commit with the answer written.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> StageNames = new Dictionary<string, string>
     {
@@ -40,6 +43,14 @@ internal sealed class ServedWaits : IDisposable
         ["quillark.chat.line_kept"] = "chat_line_kept",
         ["quillark.chat.relay_wait"] = "chat_relay_wait",
         ["quillark.chat.frame_out"] = "chat_frame_out",
+        ["quillark.sync.large_body"] = "large_save_body",
+        ["quillark.sync.large_packed_in_body"] = "large_save_packed_in_body",
+        ["quillark.sync.large_parse"] = "large_save_parse",
+        ["quillark.sync.large_figures"] = "large_save_figures",
+        ["quillark.sync.large_pack"] = "large_save_pack",
+        ["quillark.sync.large_write_wait"] = "large_save_write_wait",
+        ["quillark.sync.large_write"] = "large_save_write",
+        ["quillark.sync.large_after_write"] = "large_save_after_write",
     };
 
     private readonly MeterListener _listener = new();
@@ -61,7 +72,7 @@ internal sealed class ServedWaits : IDisposable
         {
             if (instrument is { Meter.Name: HostingMeter, Name: RequestDuration } or { Meter.Name: DatabaseMeter, Name: RestartHold or ReadHeld }
                 or { Meter.Name: HostMeter, Name: BodyIntake }
-                || (instrument.Meter.Name is DatabaseMeter or ChatMeter && StageNames.ContainsKey(instrument.Name)))
+                || (instrument.Meter.Name is DatabaseMeter or ChatMeter or SyncMeter && StageNames.ContainsKey(instrument.Name)))
             {
                 listener.EnableMeasurementEvents(instrument);
             }

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+
+namespace Quillark.Backend;
+
+/// <summary>
+/// An upload's save, packed as its body arrives: a long-played game's save takes about as long to come as to pack, and the request
+/// would otherwise wait for the one and then the other. It also times the upload's stages, for <see cref="UploadFigures"/>.
+/// </summary>
+internal sealed class ArrivingSave : IBodyArrival
+{
+    /// <summary>
+    /// How much of the document comes before it is packed as it comes: the packer's own state takes some hundreds of kilobytes
+    /// outside the heap, which no bound of the bodies in flight counts, and a body stopped before then holds none of it. A smaller
+    /// save is packed once it has come, as quickly.
+    /// </summary>
+    internal const int PackedFromBytes = 256 * 1024;
+
+    // The document is the message's first field, as the game's encoder writes it: its tag, then its length, seven bits a byte.
+    private const byte DocumentTag = (Protocol.SyncDataRequest.DataFieldNumber << 3) | 2;
+    private const int MostLengthBytes = 5;
+
+    private readonly UploadFigures.Stamps _stamps = new();
+    private SavePacker? _packer;
+    private ReadOnlyMemory<byte> _body;
+    private int _start = -1;
+    private int _length;
+    private int _fed;
+
+    // A body laid out otherwise is packed whole once it has come, as any body was before.
+    private bool _otherwise;
+
+    /// <summary>The upload's times so far, which its handler adds to.</summary>
+    public UploadFigures.Stamps Stamps => _stamps;
+
+    public void Arrived(ReadOnlyMemory<byte> body)
+    {
+        _stamps.Arrived();
+        if (_otherwise || (_start < 0 && !FindDocument(body.Span)))
+        {
+            return;
+        }
+
+        _body = body;
+        var take = Math.Min(_start + _length, body.Length) - (_start + _fed);
+        if (take <= 0 || (_packer is null && _fed + take < Math.Min(PackedFromBytes, _length)))
+        {
+            return;
+        }
+
+        var packing = Stopwatch.GetTimestamp();
+        _packer ??= new SavePacker();
+        _packer.Write(body.Span.Slice(_start + _fed, take));
+        _fed += take;
+        _stamps.PackedInBody(Stopwatch.GetTimestamp() - packing);
+    }
+
+    /// <summary>
+    /// The document packed, which the caller then owns, when it is the one that this packed as it came, whole, where it lies in the
+    /// body; null for any other, such as the document of a body laid out otherwise.
+    /// </summary>
+    public PackedSave? Take(ReadOnlyMemory<byte> document)
+    {
+        if (_packer is not { } packer || _fed != _length || document.Length != _length
+            || !_body.Span.Overlaps(document.Span, out var offset) || offset != _start)
+        {
+            return null;
+        }
+
+        _packer = null;
+        using (packer)
+        {
+            return packer.Finish();
+        }
+    }
+
+    public void Dispose()
+    {
+        _packer?.Dispose();
+        _packer = null;
+        _body = default;
+        _stamps.Answered(_length);
+    }
+
+    // Where the document begins and how long it is, once the bytes that say so have come.
+    private bool FindDocument(ReadOnlySpan<byte> body)
+    {
+        if (body[0] != DocumentTag)
+        {
+            _otherwise = true;
+            return false;
+        }
+
+        var length = 0L;
+        for (var place = 1; place <= MostLengthBytes; place++)
+        {
+            if (place >= body.Length)
+            {
+                return false;
+            }
+
+            length |= (long)(body[place] & 0x7F) << (7 * (place - 1));
+            if ((body[place] & 0x80) == 0)
+            {
+                (_start, _length, _otherwise) = (place + 1, (int)Math.Min(length, int.MaxValue), length is 0 or > int.MaxValue);
+                return !_otherwise;
+            }
+        }
+
+        _otherwise = true;
+        return false;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Net;
+using System.Text;
+using Google.Protobuf;
+using Newtonsoft.Json;
+using Quillark.Protocol;
+
+namespace Quillark.Backend.Tests;
+
+/// <summary>A save's upload, packed as its body arrives, is kept as the game sent it.</summary>
+public sealed class SaveUploadTests : IDisposable
+{
+    private readonly TestBackend _backend = new();
+
+    public void Dispose() => _backend.Dispose();
+
+    // Where the game's encoder puts the document, first; after the other fields; and twice, of which a message's reader takes the later.
+    [Theory]
+    [InlineData("first")]
+    [InlineData("after the others")]
+    [InlineData("twice")]
+    public async Task A_large_save_is_kept_and_read_back_as_it_was_sent_wherever_its_body_holds_it(string layout)
+    {
+        var game = await _backend.LogIn("device");
+        var (sent, earlier) = (Save(firstTryWins: 12), Save(firstTryWins: 13));
+        var others = new SyncDataRequest { LevelProgress = 30, ArenaSequentialId = -1, ArenaProgress = -1 }.ToByteArray();
+        byte[] body = layout switch
+        {
+            "first" => [.. Document(sent), .. others],
+            "after the others" => [.. others, .. Document(sent)],
+            _ => [.. Document(earlier), .. others, .. Document(sent)],
+        };
+
+        Assert.Equal(HttpStatusCode.OK, await game.Status("POST", Routes.Sync, body));
+        Assert.Equal(sent, (await game.Get<GetDataResponse>(Routes.GetData)).Data.ToByteArray());
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.PublicId };
+        Assert.Equal(12, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
+    }
+
+    // Fed as a body grows, each time in an array of its own and the one before spoiled, as the arrays that a body grows out of are
+    // lent to the next: the tag alone, its length split, then pieces of every size.
+    [Fact]
+    public void A_save_packed_as_it_came_a_few_bytes_at_a_time_unpacks_to_the_document()
+    {
+        var document = Save(firstTryWins: 4);
+        var body = new SyncDataRequest { Data = ByteString.CopyFrom(document), LevelProgress = 5 }.ToByteArray();
+        using var arriving = new ArrivingSave();
+        var previous = Array.Empty<byte>();
+        var (arrived, piece) = (0, 1);
+        while (arrived < body.Length)
+        {
+            arrived = Math.Min(body.Length, arrived + piece);
+            piece = piece * 3 + 1;
+            Array.Fill(previous, (byte)'x');
+            previous = body[..arrived];
+            arriving.Arrived(previous);
+        }
+
+        var placed = previous.AsMemory(1 + CodedOutputStream.ComputeLengthSize(document.Length), document.Length);
+        using var packed = arriving.Take(placed);
+
+        Assert.NotNull(packed);
+        Assert.True(packed.Bytes.Length < document.Length / 2, $"{document.Length} bytes were packed to {packed.Bytes.Length}.");
+        Assert.Equal(document, SavedDocument.Unpack(packed.Bytes.ToArray()));
+    }
+
+    // Larger than the part of a document that comes before packing starts, so that it is packed as it arrives.
+    private static byte[] Save(long firstTryWins)
+    {
+        var models = new Dictionary<string, string>
+        {
+            ["PlayerModelV2"] = JsonConvert.SerializeObject(new { levelProgress = 30, firstTryLevelWinCount = firstTryWins }),
+        };
+        for (var (model, size) = (0, 0); size < 3 * ArrivingSave.PackedFromBytes; model++)
+        {
+            models[$"Model{model}"] = JsonConvert.SerializeObject(new { id = model, values = Enumerable.Range(model, 20), firstTryWins });
+            size += models[$"Model{model}"].Length;
+        }
+
+        return Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(models));
+    }
+
+    private static byte[] Document(byte[] document) => new SyncDataRequest { Data = ByteString.CopyFrom(document) }.ToByteArray();
+}
