@@ -217,30 +217,47 @@ internal sealed class TextSocket
         Close(TryAgainLater);
     }
 
+    // The loop waits on the queue with no token of its own, which lets the queue wait on its one lent waiter rather than a new one for
+    // every frame; the connection's end completes the queue instead. One source times every send in turn, set again for each.
     private async Task SendAll()
     {
+        using var ended = _aborted.UnsafeRegister(static queue => ((ChannelWriter<Outgoing>)queue!).TryComplete(), _outgoing.Writer);
+        var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
+        var queue = _outgoing.Reader;
         try
         {
-            await foreach (var (text, queuedAt) in _outgoing.Reader.ReadAllAsync(_aborted))
+            while (await queue.WaitToReadAsync())
             {
-                if (Interlocked.Decrement(ref _waiting) <= QueueLine)
+                while (queue.TryRead(out var outgoing))
                 {
-                    Volatile.Write(ref _pastTheLineSince, 0);
+                    if (Interlocked.Decrement(ref _waiting) <= QueueLine)
+                    {
+                        Volatile.Write(ref _pastTheLineSince, 0);
+                    }
+
+                    if (_cutOff)
+                    {
+                        break;
+                    }
+
+                    timeout.CancelAfter(_limits.SendTimeout);
+                    await _socket.SendAsync(outgoing.Text.AsMemory(), WebSocketMessageType.Text, endOfMessage: true, timeout.Token);
+                    timeout = Rewound(timeout);
+                    ChatFigures.FrameOut.Record(Stopwatch.GetElapsedTime(outgoing.QueuedAt).TotalMilliseconds);
                 }
 
                 if (_cutOff)
                 {
                     break;
                 }
-
-                await InTime(token => _socket.SendAsync(text, WebSocketMessageType.Text, endOfMessage: true, token));
-                ChatFigures.FrameOut.Record(Stopwatch.GetElapsedTime(queuedAt).TotalMilliseconds);
             }
 
+            _aborted.ThrowIfCancellationRequested();
             if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
                 var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
-                await InTime(token => _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : _closingReason ?? status.ToString(), token));
+                timeout.CancelAfter(_limits.SendTimeout);
+                await _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : _closingReason ?? status.ToString(), timeout.Token);
                 DropUnanswered();
             }
         }
@@ -256,6 +273,22 @@ internal sealed class TextSocket
             _outgoing.Writer.TryComplete();
             _socket.Abort();
         }
+        finally
+        {
+            timeout.Dispose();
+        }
+    }
+
+    // The source as it was before the send that ended, or a new one should its time have run out just as the send ended.
+    private CancellationTokenSource Rewound(CancellationTokenSource timeout)
+    {
+        if (timeout.TryReset())
+        {
+            return timeout;
+        }
+
+        timeout.Dispose();
+        return CancellationTokenSource.CreateLinkedTokenSource(_aborted);
     }
 
     /// <summary>
@@ -299,13 +332,6 @@ internal sealed class TextSocket
             _wire.Drop();
             _socket.Abort();
         }
-    }
-
-    private async Task InTime(Func<CancellationToken, Task> send)
-    {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_aborted);
-        timeout.CancelAfter(_limits.SendTimeout);
-        await send(timeout.Token);
     }
 }
 
