@@ -175,17 +175,17 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
                     case { Line: Line.Refused, Reason: ChatRefusal.TooFast }:
                         // Refused before it costs a write, and told so, so that the game need not wait for an echo that never comes;
                         // what else the socket sends waits a moment, so that a flood costs the backend little.
-                        socket.Send(Bodies.ToJson(Refused(frame, said.Reason)));
+                        socket.Send(Refused(frame, ChatRefusal.TooFast));
                         await socket.Pause(Backend.Chat.PauseAfterRefusal);
                         break;
                     case { Line: Line.Refused, Reason: ChatRefusal.TeamBusy }:
                         // Told too, but not slowed: the member kept to its own pace, which still slows it should it flood, and what
                         // its team said before it is none of its doing. Held, its pings and its next lines waited on the others.
-                        socket.Send(Bodies.ToJson(Refused(frame, said.Reason)));
+                        socket.Send(Refused(frame, ChatRefusal.TeamBusy));
                         break;
                     case { Line: Line.Refused, Reason: { } reason }:
                         // Every line that the team does not hear is answered, so that no game waits for an echo that never comes.
-                        socket.Send(Bodies.ToJson(Refused(frame, reason)));
+                        socket.Send(Refused(frame, reason));
                         if (IsNeverTaken(reason) && ++refused >= Backend.Chat.RefusedFrames)
                         {
                             // A game sends a line that no team takes only now and then, one from an older version kept across a
@@ -237,16 +237,8 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
     private static bool IsNeverTaken(string reason) =>
         reason is ChatRefusal.TooLong or ChatRefusal.Blank or ChatRefusal.NotAllowed or ChatRefusal.Malformed or ChatRefusal.Banned;
 
-    private SocketMessage<ChatRefusal> Refused(SocketMessage<JToken> line, string reason) => new()
-    {
-        Action = WebSocketActions.Refused,
-        ChatId = line.ChatId,
-        MessageId = line.MessageId,
-        Channel = WebSocketChannels.Chat,
-        Order = line.Order,
-        CreatedAt = Backend.Now,
-        Content = new ChatRefusal { Reason = reason },
-    };
+    private byte[] Refused(SocketMessage<JToken> line, string reason) =>
+        RefusalFrame.Of(line.ChatId, line.MessageId, line.Order, Backend.Now, reason);
 }
 
 /// <summary>What came of one frame of a chat socket.</summary>
