@@ -1,9 +1,10 @@
 using System.Text;
+using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
 
-/// <summary>The frames that a chat socket writes straight into their bytes are those that serialising them writes.</summary>
+/// <summary>The frames that a chat socket reads from their bytes and writes into them are those that the backend's JSON reads and writes.</summary>
 public sealed class SocketFrameTests
 {
     public static TheoryData<string?, string?, long, long, string> Refusals => new()
@@ -29,4 +30,28 @@ public sealed class SocketFrameTests
         Assert.Equal(Encoding.UTF8.GetString(serialised), Encoding.UTF8.GetString(RefusalFrame.Of(chatId, messageId, order, at, reason)));
         Assert.Equal(serialised, RefusalFrame.Of(chatId, messageId, order, at, reason));
     }
+
+    [Theory]
+    [InlineData("""{"action":"message","connection_id":"d-1","chat_id":"t","message_id":"m","channel":"chat","order_id":4,"content":{"message_type":1,"message_text":"hi"}}""")]
+    [InlineData("""{"action":"message","content":{"message_text":"2027-01-02T03:04:05Z","when":"2027-01-02"},"order_id":"12"}""")]
+    [InlineData("""{"action":"ping","connection_id":"dévice-😀","content":{},"extra":[1,2,{"a":null}],"timestamp":5}""")]
+    [InlineData("""{"action":"join","content":null,"message_id":null}""")]
+    [InlineData(""" {"action" : "message", "content" : "plain"} """)]
+    public void A_frame_reads_as_its_text_does(string text)
+    {
+        var read = FrameJson.Read(Encoding.UTF8.GetBytes(text));
+        var expected = Bodies.FromJson<SocketMessage<JToken>>(text)!;
+
+        Assert.NotNull(read);
+        Assert.Equal(Bodies.ToJson(expected), Bodies.ToJson(read));
+        Assert.True(JToken.DeepEquals(expected.Content, read.Content), $"{expected.Content} read as {read.Content}");
+    }
+
+    [Theory]
+    [InlineData("""{"action":"message"} {"action":"ping"}""")]
+    [InlineData("""{"action":"message",""")]
+    [InlineData("not json")]
+    [InlineData("""{"order_id":"twelve"}""")]
+    [InlineData("")]
+    public void A_frame_that_is_none_reads_as_nothing(string text) => Assert.Null(FrameJson.Read(Encoding.UTF8.GetBytes(text)));
 }

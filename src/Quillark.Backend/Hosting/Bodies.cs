@@ -9,8 +9,9 @@ namespace Quillark.Backend;
 /// <summary>How answers are encoded. JSON members are in snake case unless they name themselves.</summary>
 internal static class Bodies
 {
-    // A serialiser of our own: the process-wide JSON defaults belong to the game that may be hosting us.
-    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
+    // A serialiser of our own: the process-wide JSON defaults belong to the game that may be hosting us. A socket's frames are read
+    // with it too.
+    internal static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         ContractResolver = new DefaultContractResolver { NamingStrategy = new SnakeCaseNamingStrategy() },
         NullValueHandling = NullValueHandling.Ignore,

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net.WebSockets;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
@@ -65,11 +64,11 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
         await using var unnamed = CloseUnnamed(socket, () => Volatile.Read(ref owner) is not null);
         try
         {
-            while (await socket.Receive() is { } text)
+            while (await socket.ReceiveBytes() is { } text)
             {
                 if (owner is null)
                 {
-                    if (Parse(text)?.ConnectionId is not { } deviceId || Players.FindDevice(deviceId) is not { } device)
+                    if (FrameJson.Read(text.Span)?.ConnectionId is not { } deviceId || Players.FindDevice(deviceId) is not { } device)
                     {
                         socket.Close(WebSocketCloseStatus.PolicyViolation, "The first frame named no device.");
                         return;
@@ -79,7 +78,7 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
                     Volatile.Write(ref owner, device);
                 }
 
-                if (!socket.Send(text))
+                if (!socket.Send(text.ToArray()))
                 {
                     return;
                 }
@@ -107,18 +106,6 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
         Backend.Chat.FirstFrameTimeout,
         Timeout.InfiniteTimeSpan);
 
-    private static SocketMessage<JToken>? Parse(string text)
-    {
-        try
-        {
-            return Bodies.FromJson<SocketMessage<JToken>>(text);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
     private async Task Chat(TextSocket socket)
     {
         var teams = Backend.Get<TeamsFeature>();
@@ -129,13 +116,13 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
         await using var unnamed = CloseUnnamed(socket, () => Volatile.Read(ref owner) is not null);
         try
         {
-            while (await socket.Receive() is { } text)
+            while (await socket.ReceiveBytes() is { } text)
             {
                 var heardAt = Stopwatch.GetTimestamp();
 
                 // The handshake carries no token: the device id of the first frame says whose socket this is, the device's and its
                 // player's then, and every later frame must name the same device. Anything else ends the socket at once.
-                var frame = Parse(text);
+                var frame = FrameJson.Read(text.Span);
                 if (frame?.ConnectionId is not { } deviceId
                     || (owner is null ? (owner = Seat(socket, deviceId)) is null : deviceId != ownerId))
                 {

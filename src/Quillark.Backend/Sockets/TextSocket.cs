@@ -112,13 +112,14 @@ internal sealed class TextSocket
     }
 
     /// <summary>
-    /// The next frame, or null once the connection has ended or the backend has begun to close it. Awaited once for every frame, its
-    /// state is lent for the wait.
+    /// The next frame's text as its bytes, which are the socket's own until the next receive, or null once the connection has ended
+    /// or the backend has begun to close it.
+    /// Awaited once for every frame, its state is lent for the wait.
     /// </summary>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<string?> Receive()
+    public async ValueTask<ReadOnlyMemory<byte>?> ReceiveBytes()
     {
-        var receiving = _wire.Ending is null ? _socket.ReceiveTextAsync(_buffer, _aborted) : null;
+        var receiving = _wire.Ending is null ? _socket.ReceiveMessageAsync(_buffer, _aborted) : null;
         if (receiving is not null && !receiving.IsCompleted)
         {
             await Task.WhenAny(receiving, _wire.Ended);
@@ -133,9 +134,9 @@ internal sealed class TextSocket
             return null;
         }
 
-        if (await receiving is { } text)
+        if (await receiving is { } length)
         {
-            return IsClosing ? null : text;
+            return IsClosing ? null : _buffer.AsMemory(0, length);
         }
 
         Close(_socket.State == WebSocketState.CloseReceived ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig);

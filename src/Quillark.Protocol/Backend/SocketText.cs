@@ -10,7 +10,14 @@ public static class SocketText
     /// The next whole message, or null when the other side closes or a message outgrows the buffer; the socket's state then says which
     /// (<see cref="WebSocketState.CloseReceived"/> for a close).
     /// </summary>
-    public static async Task<string?> ReceiveTextAsync(this WebSocket socket, byte[] buffer, CancellationToken cancellation)
+    public static async Task<string?> ReceiveTextAsync(this WebSocket socket, byte[] buffer, CancellationToken cancellation) =>
+        await socket.ReceiveMessageAsync(buffer, cancellation) is { } length ? Encoding.UTF8.GetString(buffer, 0, length) : null;
+
+    /// <summary>
+    /// The length of the next whole message, read into the start of the buffer, or null as for <see cref="ReceiveTextAsync"/>: a text
+    /// that is read from its bytes need not be copied into a string first.
+    /// </summary>
+    public static async Task<int?> ReceiveMessageAsync(this WebSocket socket, byte[] buffer, CancellationToken cancellation)
     {
         var length = 0;
         while (length < buffer.Length)
@@ -24,7 +31,7 @@ public static class SocketText
             length += piece.Count;
             if (piece.EndOfMessage)
             {
-                return Encoding.UTF8.GetString(buffer, 0, length);
+                return length;
             }
         }
 
