@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.WebSockets;
 using System.Runtime.CompilerServices;
 
@@ -9,13 +10,16 @@ namespace Quillark.Backend;
 /// the client is then heard out until its own close, so that its connection ends in order rather than in a reset. The runtime would
 /// pass some such frames over, wait for the rest of a frame for ever, or drop the connection under a client that still talks.
 /// </summary>
-internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvider clock, int mostMessageBytes) : Stream
+internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvider clock, int mostMessageBytes, ArrayPool<byte>? pool = null)
+    : Stream
 {
     private static readonly SocketClose Silent = new(WebSocketCloseStatus.PolicyViolation, "Nothing was said for too long.");
     private static readonly SocketClose Stalled = new(WebSocketCloseStatus.PolicyViolation, "A frame stopped arriving.");
 
     private readonly FrameScanner _frames = new(mostMessageBytes);
-    private readonly byte[] _bytes = new byte[4096];
+    // Lent for as long as the connection lasts, and given back once nothing can read into it or from it any more.
+    private readonly ArrayPool<byte> _pool = pool ?? ArrayPool<byte>.Shared;
+    private byte[] _bytes = (pool ?? ArrayPool<byte>.Shared).Rent(4096);
     private readonly SemaphoreSlim _writing = new(1, 1);
 
     // Between the end of the conversation here, or its hearing out, and a read of the socket's that takes what came meanwhile: the
@@ -23,6 +27,9 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     private readonly Lock _taking = new();
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // Whichever of the two comes first, which a read waits on beside the connection's.
+    private readonly TaskCompletionSource _stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // What came and has been followed, from _start to _end, waits to be handed over; a read of the connection stays in flight when a
     // read of the socket's ends without it, for the hearing out to take.
@@ -37,6 +44,8 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     private bool _dropped;
     private bool _gone;
     private int _heardOut;
+    private bool _over;
+    private bool _givenBack;
     private long _spokeAt = clock.GetTimestamp();
     private long _frameSince;
 
@@ -82,7 +91,7 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
             Interlocked.CompareExchange(ref _ending, close, null);
         }
 
-        _ended.TrySetResult();
+        Stop();
     }
 
     /// <summary>Lets the connection simply end, with no close and no hearing out, as for a client that no longer reads.</summary>
@@ -93,7 +102,7 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
             _dropped = true;
         }
 
-        _ended.TrySetResult();
+        Stop();
     }
 
     /// <summary>
@@ -136,6 +145,8 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
         finally
         {
             await inner.DisposeAsync();
+            _over = true;
+            GiveBack();
         }
     }
 
@@ -145,8 +156,18 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     {
         if (_start == _end && !IsEnding)
         {
-            var reading = ReadInner();
-            await Task.WhenAny(reading, _ended.Task, _released.Task).WaitAsync(cancellationToken);
+            Task<int> reading;
+            lock (_taking)
+            {
+                if (_givenBack)
+                {
+                    return 0;
+                }
+
+                reading = ReadInner();
+            }
+
+            await Task.WhenAny(reading, _stopped.Task).WaitAsync(cancellationToken);
             lock (_taking)
             {
                 // What comes as the conversation ends here is left in flight, for the hearing out to follow.
@@ -162,15 +183,23 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
         if (IsEnding && !_gone)
         {
             // Left waiting, rather than told of an end, which the runtime's socket would answer by dropping the connection at once.
-            _ended.TrySetResult();
+            Stop();
             await _released.Task.WaitAsync(cancellationToken);
             return 0;
         }
 
-        var count = Math.Min(buffer.Length, _end - _start);
-        _bytes.AsMemory(_start, count).CopyTo(buffer);
-        _start += count;
-        return count;
+        lock (_taking)
+        {
+            if (_givenBack)
+            {
+                return 0;
+            }
+
+            var count = Math.Min(buffer.Length, _end - _start);
+            _bytes.AsMemory(_start, count).CopyTo(buffer);
+            _start += count;
+            return count;
+        }
     }
 
     public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default) =>
@@ -209,7 +238,39 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     protected override void Dispose(bool disposing)
     {
         _released.TrySetResult();
+        _stopped.TrySetResult();
+        GiveBack();
         base.Dispose(disposing);
+    }
+
+    private void Stop()
+    {
+        _ended.TrySetResult();
+        _stopped.TrySetResult();
+    }
+
+    // The bytes go back to the pool once the connection has been heard out and the runtime's socket has let go of it, and no read of
+    // the connection is still in flight into them; a read of the socket's after that reads nothing.
+    private void GiveBack()
+    {
+        byte[] lent;
+        lock (_taking)
+        {
+            if (_givenBack || !_over || !_released.Task.IsCompleted)
+            {
+                return;
+            }
+
+            if (_reading is { IsCompleted: false } reading)
+            {
+                reading.ContinueWith(static (_, stream) => ((WatchedStream)stream!).GiveBack(), this, TaskScheduler.Default);
+                return;
+            }
+
+            (_givenBack, lent, _bytes) = (true, _bytes, []);
+        }
+
+        _pool.Return(lent);
     }
 
     private bool IsEnding => _ending is not null || _frames.Broken is not null || _dropped || _gone;

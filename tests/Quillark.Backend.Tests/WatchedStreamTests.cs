@@ -1,0 +1,71 @@
+using System.Buffers;
+
+namespace Quillark.Backend.Tests;
+
+/// <summary>The bytes that a socket's connection is read into are lent, and go back only once nothing reads into them.</summary>
+public sealed class WatchedStreamTests
+{
+    [Fact]
+    public async Task The_bytes_go_back_once_the_read_in_flight_into_them_has_ended_and_nothing_is_read_from_them_after()
+    {
+        var pool = new WatchedPool();
+        var connection = new HeldConnection();
+        var stream = new WatchedStream(connection, new ChatLimits(), TimeProvider.System, TextSocket.MaxFrameBytes, pool);
+        var read = stream.ReadAsync(new byte[64]).AsTask();
+        var lent = await connection.Reading.Task;
+
+        // Heard out with no answer, and let go by the runtime's socket, while the connection still reads into the bytes.
+        await stream.HearOut(TimeSpan.FromMilliseconds(20));
+        stream.Dispose();
+        Assert.Equal(0, await read.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Empty(pool.Returned);
+
+        connection.Arrive("late bytes"u8);
+        Assert.Same(lent, await pool.Back.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, await stream.ReadAsync(new byte[64]));
+        Assert.Single(pool.Returned);
+    }
+
+    private sealed class WatchedPool : ArrayPool<byte>
+    {
+        public List<byte[]> Returned { get; } = [];
+
+        public TaskCompletionSource<byte[]> Back { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override byte[] Rent(int minimumLength) => new byte[minimumLength];
+
+        public override void Return(byte[] array, bool clearArray = false)
+        {
+            lock (Returned)
+            {
+                Returned.Add(array);
+            }
+
+            Back.TrySetResult(array);
+        }
+    }
+
+    /// <summary>A connection whose one read waits until bytes are made to arrive, whatever else happens to it.</summary>
+    private sealed class HeldConnection : MemoryStream
+    {
+        private readonly TaskCompletionSource<int> _arrived = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private Memory<byte> _into;
+
+        public TaskCompletionSource<byte[]> Reading { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            _into = buffer;
+            Reading.TrySetResult(System.Runtime.InteropServices.MemoryMarshal.TryGetArray<byte>(buffer, out var array) ? array.Array! : []);
+            return new ValueTask<int>(_arrived.Task);
+        }
+
+        public void Arrive(ReadOnlySpan<byte> bytes)
+        {
+            bytes.CopyTo(_into.Span);
+            _arrived.TrySetResult(bytes.Length);
+        }
+
+        public override ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    }
+}
