@@ -371,7 +371,7 @@ public sealed class TeamChatPaceTests
 
             var kept = backend.Database.Read(() => backend.Database.Find("SELECT COUNT(*) AS n FROM team_chat WHERE team = ?1", row => row.Long("n"), team.Id));
             Assert.Equal(TeamChat.MostKept, kept);
-            Assert.Equal($"line-{(3 * TeamChat.MostKept) - 1}", backend.Database.Read(() => teams.Chat.History(team.Id))[^1].MessageId);
+            Assert.Equal($"line-{(3 * TeamChat.MostKept) - 1}", backend.Database.Read(() => teams.Chat.History(team.Id, team.PublicId))[^1].MessageId);
         }
     }
 

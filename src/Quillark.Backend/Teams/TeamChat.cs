@@ -21,21 +21,26 @@ internal sealed record ChatLine(
         },
     };
 
-    public V2.SocketMessage ToHistoryEntry(string chatId) => new()
+    /// <summary>
+    /// A kept line as the history tells it, read straight from its row: a history is read whole at every look, and the line itself is
+    /// not needed for it.
+    /// </summary>
+    public static V2.SocketMessage HistoryEntry(Row row, string chatId) => new()
     {
         Action = WebSocketActions.Message,
         ChatId = chatId,
-        MessageId = MessageId,
-        Channel = Channel,
+        MessageId = row.Text("message_id"),
+        Channel = row.Text("channel"),
         // The backend's own sequence, so that lines said in one second keep their order.
-        OrderId = Id,
-        Timestamp = CreatedAt,
+        OrderId = row.Long("id"),
+        Timestamp = row.Long("created_at"),
         Content = new V2.Content
         {
             ChatMessage = new V2.ChatMessage
             {
-                Text = Text, SenderId = SenderId, Type = Type, UserName = UserName, ImageUrl = ImageUrl, GeneralBadgeId = ImageId,
-                FrameId = FrameId, NameStyle = NameStyle,
+                Text = row.Text("text"), SenderId = row.Text("sender_id"), Type = row.Int("type"), UserName = row.Text("user_name"),
+                ImageUrl = row.Text("image_url"), GeneralBadgeId = row.Text("image_id"), FrameId = row.Text("frame_id"),
+                NameStyle = row.Text("name_style"),
             },
         },
     };
@@ -152,9 +157,12 @@ internal sealed class TeamChat(Database database)
         teamId, Guid.NewGuid().ToString(), WebSocketChannels.System, 0, null, TeamChatMessageType.System,
         $"{kind},{Safe(subject.Name)},{Safe(actor?.Name ?? "")},{subject.PublicId}", now);
 
-    /// <summary>The team's last lines, in the order in which the backend took them.</summary>
-    public List<ChatLine> History(long teamId) => database.Query(
-        "SELECT * FROM (SELECT * FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT ?2) ORDER BY id", Read, teamId, TeamRules.HistoryLength);
+    /// <summary>The team's last lines as its history tells them, under the team's public id, in the order in which the backend took them.</summary>
+    public List<V2.SocketMessage> History(long teamId, string chatId) => database.Query(
+        "SELECT * FROM (SELECT * FROM team_chat WHERE team = ?1 ORDER BY id DESC LIMIT ?2) ORDER BY id",
+        row => ChatLine.HistoryEntry(row, chatId),
+        teamId,
+        TeamRules.HistoryLength);
 
     public long LastId() => database.Find("SELECT COALESCE(MAX(id), 0) AS id FROM team_chat", row => row.Long("id"));
 

@@ -199,7 +199,7 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
         {
             var (_, team) = MemberOf(player, teamId);
             var answer = new V2.ChatHistoryResponse { Error = Ok };
-            answer.Messages.AddRange(_chat.History(team.Id).Select(line => line.ToHistoryEntry(team.PublicId)));
+            answer.Messages.AddRange(_chat.History(team.Id, team.PublicId));
             return answer;
         },
         outcome => new V2.ChatHistoryResponse { Error = outcome });
