@@ -54,4 +54,27 @@ public sealed class SocketFrameTests
     [InlineData("""{"order_id":"twelve"}""")]
     [InlineData("")]
     public void A_frame_that_is_none_reads_as_nothing(string text) => Assert.Null(FrameJson.Read(Encoding.UTF8.GetBytes(text)));
+
+    [Theory]
+    [InlineData("team-1", "Hello there", "Ann", 1)]
+    [InlineData("team-1", "", "", 4)]
+    [InlineData("équipe", "\"quoted\" \\ back\tslash\n\u0001 <b>&amp;</b> '", "Zoë 😀", 2)]
+    [InlineData("t", "line\u2028sep\u2029 \u0085 \u007f \ud83d lone \udc00", "\u3164", 6)]
+    public void A_relayed_line_is_the_frame_that_serialising_it_writes(string chatId, string text, string name, int type)
+    {
+        var line = new ChatLine(
+            7, 3, "m-\"1\"", WebSocketChannels.Chat, -2, "p-1", type, text, name, "img", "https://x/y?a=1&b=2", "", "style", 1_767_312_000);
+
+        Assert.Equal(Encoding.UTF8.GetBytes(Bodies.ToJson(line.ToFrame(chatId))), LineFrame.Of(line, chatId));
+    }
+
+    [Fact]
+    public void A_long_relayed_line_is_written_whole_and_the_next_one_after_it_too()
+    {
+        var longLine = new ChatLine(1, 1, "m", WebSocketChannels.System, 0, "", 4, new string('é', 9_000), "n", "", "", "", "", 5);
+        var shortLine = longLine with { Text = "short" };
+
+        Assert.Equal(Encoding.UTF8.GetBytes(Bodies.ToJson(longLine.ToFrame("t"))), LineFrame.Of(longLine, "t"));
+        Assert.Equal(Encoding.UTF8.GetBytes(Bodies.ToJson(shortLine.ToFrame("t"))), LineFrame.Of(shortLine, "t"));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Text;
 
 namespace Quillark.Backend;
 
@@ -132,7 +131,7 @@ internal sealed class TeamRelay(BackendContext backend)
         var frames = new List<RelayedLine>(lines.Count);
         foreach (var line in lines)
         {
-            frames.Add(new RelayedLine(line.Id, line.NoticeSubject, Encoding.UTF8.GetBytes(Bodies.ToJson(line.ToFrame(team)))));
+            frames.Add(new RelayedLine(line.Id, line.NoticeSubject, LineFrame.Of(line, team)));
         }
 
         return (frames, store.MemberIds(teamId));
