@@ -56,17 +56,26 @@ public sealed class SafeguardTests : IDisposable
         Assert.Equal(games.Select((_, i) => i % 2 == 0 ? $"second {i}" : "first"), kept);
     }
 
-    [Fact]
-    public async Task A_save_kept_as_it_came_before_saves_were_compressed_still_downloads_and_counts()
+    // As it came, before saves were compressed, and as gzip, before they were compressed otherwise.
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("gzip")]
+    public async Task A_save_kept_as_saves_were_kept_before_still_downloads_and_counts(string kept)
     {
         var game = await _backend.LogIn("device");
         await game.Upload("{}", level: 3);
         var plain = """{"PlayerModelV2":"{\"firstTryLevelWinCount\":5}"}""";
-        _backend.Host.Dispose();
-        using (var stored = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
+        var stored = new MemoryStream();
+        using (var packer = new System.IO.Compression.GZipStream(stored, System.IO.Compression.CompressionLevel.Fastest))
         {
-            stored.Database.Execute("UPDATE sync_documents SET data = ?1", Encoding.UTF8.GetBytes(plain));
-            stored.Database.Execute("DELETE FROM save_figures");
+            packer.Write(Encoding.UTF8.GetBytes(plain));
+        }
+
+        _backend.Host.Dispose();
+        using (var backend = new BackendContext(new BackendOptions(Path.Combine(_backend.Folder, "backend")) { Clock = _backend }))
+        {
+            backend.Database.Execute("UPDATE sync_documents SET data = ?1", kept == "plain" ? Encoding.UTF8.GetBytes(plain) : stored.ToArray());
+            backend.Database.Execute("DELETE FROM save_figures");
         }
 
         _backend.Restart();

@@ -15,6 +15,9 @@ internal sealed class ArrivingSave : IBodyArrival
     /// </summary>
     internal const int PackedFromBytes = 256 * 1024;
 
+    // The packer takes parts of at least this much, which it packs quicker and smaller than the few kilobytes that a read may bring.
+    private const int PackedInPartsOf = 64 * 1024;
+
     // The document is the message's first field, as the game's encoder writes it: its tag, then its length, seven bits a byte.
     private const byte DocumentTag = (Protocol.SyncDataRequest.DataFieldNumber << 3) | 2;
     private const int MostLengthBytes = 5;
@@ -41,16 +44,16 @@ internal sealed class ArrivingSave : IBodyArrival
         }
 
         _body = body;
-        var take = Math.Min(_start + _length, body.Length) - (_start + _fed);
-        if (take <= 0 || (_packer is null && _fed + take < Math.Min(PackedFromBytes, _length)))
+        var arrived = Math.Min(_length, body.Length - _start);
+        if (arrived == _fed || (arrived < _length && (arrived < PackedFromBytes || arrived - _fed < PackedInPartsOf)))
         {
             return;
         }
 
         var packing = Stopwatch.GetTimestamp();
         _packer ??= new SavePacker();
-        _packer.Write(body.Span.Slice(_start + _fed, take));
-        _fed += take;
+        _packer.Write(body.Span[(_start + _fed)..(_start + arrived)]);
+        _fed = arrived;
         _stamps.PackedInBody(Stopwatch.GetTimestamp() - packing);
     }
 
