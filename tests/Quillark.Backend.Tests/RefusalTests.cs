@@ -1,4 +1,6 @@
 using System.Net;
+using System.Text;
+using Microsoft.AspNetCore.Http;
 using Quillark.Protocol;
 
 namespace Quillark.Backend.Tests;
@@ -50,6 +52,57 @@ public sealed class RefusalTests : IDisposable
         var game = await _backend.LogIn("device");
 
         Assert.Equal(status, (int)await game.Status(method, path, body));
+    }
+
+    [Fact]
+    public async Task A_refusal_says_its_own_reason_each_time_whichever_way_its_route_meets_the_database()
+    {
+        var game = await _backend.LogIn("device");
+        var empty = new SyncDataRequest { LevelProgress = 3, ArenaSequentialId = -1, ArenaProgress = -1 };
+        (string Method, string Path, object? Body, int Status, string Word, string Reason)[] refusals =
+        [
+            ("POST", Routes.WheelOfFortuneGet, null, 425, "not_available", "The wheel is off."),
+            ("POST", Routes.CompensationClaim, """{"compensation_id":"none"}""", 404, "not_found", "The player has no such compensation."),
+            ("POST", Routes.Sync, empty, 400, "bad_request", "The upload has no document."),
+            ("POST", Routes.GivenSeeds, """{"seed_names":["../one"]}""", 400, "bad_request", "'../one.json' is not a plain name."),
+            ("POST", Routes.GivenSeeds, """{"seed_names":["../two"]}""", 400, "bad_request", "'../two.json' is not a plain name."),
+        ];
+
+        // Twice: the second is told as the first was, whatever the first left behind.
+        for (var time = 0; time < 2; time++)
+        {
+            foreach (var (method, path, body, status, word, reason) in refusals)
+            {
+                var (answered, said) = await game.Answer(method, path, body);
+                Assert.Equal((path, status, Refusal.Body(word, reason)), (path, (int)answered, Encoding.UTF8.GetString(said)));
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_refusal_is_told_whole_after_more_reasons_than_are_kept_and_a_busy_one_says_when_to_come_back()
+    {
+        var busy = Refusal.Busy("Too many requests' bodies are arriving at once.", "bodies_busy");
+        for (var reason = 0; reason < 1000; reason++)
+        {
+            Assert.Equal(Refusal.Body("not_found", $"No seed {reason}."), await Told(Refusal.NotFound($"No seed {reason}.")));
+            if (reason % 100 == 0)
+            {
+                Assert.Equal(Refusal.Body("bodies_busy", busy.Message), await Told(busy));
+            }
+        }
+
+        static async Task<string> Told(Refusal refusal)
+        {
+            var context = new DefaultHttpContext();
+            using var sent = new MemoryStream();
+            context.Response.Body = sent;
+            await refusal.Tell(context);
+            Assert.Equal(
+                (Content.JsonType, sent.Length, refusal.RetryAfter),
+                (context.Response.ContentType, context.Response.ContentLength, (string?)context.Response.Headers.RetryAfter));
+            return Encoding.UTF8.GetString(sent.ToArray());
+        }
     }
 
     [Fact]

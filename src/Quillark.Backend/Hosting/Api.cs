@@ -63,7 +63,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
         routes.MapMethods(path, [HttpMethods.Post], Guarded(async context =>
         {
-            var device = backend.Database.Read(() => Identify(context.Request, Access.Player, writes: true));
+            var device = backend.Database.Read(
+                (Api: this, context.Request), static asked => asked.Api.Identify(asked.Request, Access.Player, writes: true));
             using var onlooker = arrival();
             using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true, onlooker);
             var call = new Call(context.Request, body.Bytes, device);
@@ -150,33 +151,42 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
     {
-        // Who asks is known only inside the handler's transaction, yet a route that wants a token reads nothing from a caller without one.
-        if (access != Access.Anyone && context.Request.Headers.Authorization.Count == 0)
+        try
         {
-            throw Refusal.Unauthorized();
+            // Who asks is known only inside the handler's transaction, yet a route that wants a token reads nothing from a caller without one.
+            if (access != Access.Anyone && context.Request.Headers.Authorization.Count == 0)
+            {
+                throw Refusal.Unauthorized();
+            }
+
+            // Nor a byte from a caller whose token names nobody: a player's body is no stranger's, and a large one counts among its
+            // player's few at once.
+            var sender = access != Access.Anyone && BodyIntake.HasBody(context) ? Known(context.Request, access) : null;
+            var most = access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes;
+            using var read = await _bodies.ReadAsync(context, most, sender?.Player.Id, upload: BodyIntake.MayBeLarge(context));
+            var (request, body) = (context.Request, read.Bytes);
+
+            // No closure here: one that any branch made would be made for every request, whichever branch it takes.
+            var answer = work switch
+            {
+                Work.Writes => await Write(handler, request, body, access),
+                Work.Reads => backend.Database.Read(
+                    (Api: this, Handler: handler, Request: request, Body: body, Access: access, Sender: sender),
+                    static asked => asked.Handler(new Call(
+                        asked.Request, asked.Body, asked.Sender ?? asked.Api.Identify(asked.Request, asked.Access, writes: false)))),
+                Work.SeldomWrites => await WriteSeldom(handler, request, body, access),
+                // Without its database the backend knows nobody, and serves what anyone may read as to anyone.
+                _ when access == Access.Anyone && !backend.Database.IsOpen => handler(new Call(request, body, device: null)),
+                _ => handler(new Call(request, body, sender ?? Known(request, access))),
+            };
+            await Bodies.Write(context, await Settled(answer));
         }
-
-        // Nor a byte from a caller whose token names nobody: a player's body is no stranger's, and a large one counts among its
-        // player's few at once.
-        var sender = access != Access.Anyone && BodyIntake.HasBody(context) ? Known(context.Request, access) : null;
-        var most = access == Access.Anyone ? MaxOpenMessageBytes : MaxMessageBytes;
-        using var read = await _bodies.ReadAsync(context, most, sender?.Player.Id, upload: BodyIntake.MayBeLarge(context));
-        var (request, body) = (context.Request, read.Bytes);
-
-        // No closure here: one that any branch made would be made for every request, whichever branch it takes.
-        var answer = work switch
+        catch (Refusal refusal) when (!context.RequestAborted.IsCancellationRequested)
         {
-            Work.Writes => await Write(handler, request, body, access),
-            Work.Reads => backend.Database.Read(
-                (Api: this, Handler: handler, Request: request, Body: body, Access: access, Sender: sender),
-                static asked => asked.Handler(new Call(
-                    asked.Request, asked.Body, asked.Sender ?? asked.Api.Identify(asked.Request, asked.Access, writes: false)))),
-            Work.SeldomWrites => await WriteSeldom(handler, request, body, access),
-            // Without its database the backend knows nobody, and serves what anyone may read as to anyone.
-            _ when access == Access.Anyone && !backend.Database.IsOpen => handler(new Call(request, body, device: null)),
-            _ => handler(new Call(request, body, sender ?? Known(request, access))),
-        };
-        await Bodies.Write(context, await Settled(answer));
+            // Told where it was caught rather than thrown on to the guard: each await that a refusal is thrown through copies it and
+            // lengthens its trace, and an event that is not on is refused to every game that polls it.
+            await Refuse(context, refusal);
+        }
     }
 
     // Who asks, read from a snapshot of its own.
@@ -224,14 +234,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         {
             await answer(context);
         }
+        catch (Refusal refusal) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            await Refuse(context, refusal);
+        }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
         {
-            var status = error switch
-            {
-                Refusal refusal => refusal.Status,
-                BadHttpRequestException badRequest => badRequest.StatusCode,
-                _ => StatusCodes.Status500InternalServerError,
-            };
+            var status = error is BadHttpRequestException badRequest ? badRequest.StatusCode : StatusCodes.Status500InternalServerError;
             if (status == StatusCodes.Status500InternalServerError)
             {
                 onError(error);
@@ -240,12 +249,19 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             if (!context.Response.HasStarted)
             {
                 context.Response.StatusCode = status;
-                if (error is Refusal refusal)
-                {
-                    await refusal.Tell(context);
-                }
             }
         }
+    }
+
+    private static Task Refuse(HttpContext context, Refusal refusal)
+    {
+        if (context.Response.HasStarted)
+        {
+            return Task.CompletedTask;
+        }
+
+        context.Response.StatusCode = refusal.Status;
+        return refusal.Tell(context);
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Quillark.Backend;
@@ -10,6 +11,11 @@ internal sealed class Refusal(int status, string reason, string? word = null) : 
 {
     /// <summary>When a game refused for the backend's load may send again: what holds the bound ends, or makes room, within seconds.</summary>
     public const string BusyRetryAfterSeconds = "2";
+
+    // A reason may name what the caller sent, so a caller that makes up names could otherwise fill the memory with bodies.
+    private const int MostTold = 256;
+
+    private static readonly ConcurrentDictionary<(string Word, string Reason), byte[]> Told = new();
 
     public int Status { get; } = status;
 
@@ -62,10 +68,29 @@ internal sealed class Refusal(int status, string reason, string? word = null) : 
             context.Response.Headers.Connection = "close";
         }
 
-        var body = Encoding.UTF8.GetBytes(Body(Word, Message));
+        var body = Encoded(Word, Message);
         context.Response.ContentType = Content.JsonType;
         context.Response.ContentLength = body.Length;
         return context.Response.Body.WriteAsync(body, context.RequestAborted).AsTask();
+    }
+
+    // Most refusals are one of a few sentences, each told to every game that asks while it holds, as an event that is not on is:
+    // encoded once, as long as too many others have not been told since.
+    private static byte[] Encoded(string word, string reason)
+    {
+        if (Told.TryGetValue((word, reason), out var told))
+        {
+            return told;
+        }
+
+        var body = Encoding.UTF8.GetBytes(Body(word, reason));
+        if (Told.Count >= MostTold)
+        {
+            Told.Clear();
+        }
+
+        Told[(word, reason)] = body;
+        return body;
     }
 
     private static string WordOf(int status) => status switch
