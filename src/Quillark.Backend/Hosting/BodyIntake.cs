@@ -81,53 +81,48 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
 
         var body = new RequestBody(this, address, upload ? sender : null, unknown: sender is null, large: MayBeLarge(context));
-        using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        body.Reading(slow);
+        var reader = context.Request.BodyReader;
+        var began = Stopwatch.GetTimestamp();
         try
         {
-            // Nothing is lent or counted before a byte has come: a request that says a body will follow and sends none takes nothing.
-            var reader = context.Request.BodyReader;
-            var began = Stopwatch.GetTimestamp();
-            var sinceLastStretch = 0;
-
             // The arrival alone is timed: what the onlooker does meanwhile is its own.
             var lookedOn = 0L;
-            slow.CancelAfter(limits.BodyStallTimeout);
-            while (true)
+
+            // Most bodies have come whole with their request: those are taken as they lie, with no watch on a wait that never comes.
+            var sinceLastStretch = 0;
+            if (reader.TryRead(out var arrived) && Took(context, reader, body, arrived, whole, arrival, ref lookedOn, out sinceLastStretch))
             {
-                var result = await ReadAsync(context, reader, slow, body);
-                int length;
-                try
-                {
-                    length = Keep(context, body, result.Buffer, whole);
-                }
-                finally
-                {
-                    // Refused too: the server reads the rest away after the answer, and a read left open would have it drop the
-                    // connection unanswered.
-                    reader.AdvanceTo(result.Buffer.End);
-                }
+                HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
+                return body;
+            }
 
-                if (length > 0 && arrival is not null)
+            using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+            body.Reading(slow);
+            try
+            {
+                // Nothing is lent or counted before a byte has come: a request that says a body will follow and sends none takes nothing.
+                slow.CancelAfter(limits.BodyStallTimeout);
+                while (true)
                 {
-                    var looking = Stopwatch.GetTimestamp();
-                    arrival.Arrived(body.Bytes);
-                    lookedOn += Stopwatch.GetTimestamp() - looking;
-                }
+                    var result = await ReadAsync(context, reader, slow, body);
+                    if (Took(context, reader, body, result, whole, arrival, ref lookedOn, out var length))
+                    {
+                        HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
+                        return body;
+                    }
 
-                if (result.IsCompleted)
-                {
-                    HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
-                    return body;
+                    // A body that comes too slowly holds its memory for as long as its sender likes: each stretch of it must come soon.
+                    sinceLastStretch += length;
+                    if (sinceLastStretch >= limits.BodyBytesPerStallTimeout)
+                    {
+                        sinceLastStretch = 0;
+                        slow.CancelAfter(limits.BodyStallTimeout);
+                    }
                 }
-
-                // A body that comes too slowly holds its memory for as long as its sender likes: each stretch of it must come soon.
-                sinceLastStretch += length;
-                if (sinceLastStretch >= limits.BodyBytesPerStallTimeout)
-                {
-                    sinceLastStretch = 0;
-                    slow.CancelAfter(limits.BodyStallTimeout);
-                }
+            }
+            finally
+            {
+                body.Reading(null);
             }
         }
         catch
@@ -135,10 +130,35 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             body.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Takes what a read found into the body, and shows it to the onlooker, timed apart as looked on; true once the body has come
+    /// whole.
+    /// </summary>
+    private bool Took(
+        HttpContext context, PipeReader reader, RequestBody body, in ReadResult result, int whole, IBodyArrival? arrival, ref long lookedOn,
+        out int length)
+    {
+        try
+        {
+            length = Keep(context, body, result.Buffer, whole);
+        }
         finally
         {
-            body.Reading(null);
+            // Refused too: the server reads the rest away after the answer, and a read left open would have it drop the connection
+            // unanswered.
+            reader.AdvanceTo(result.Buffer.End);
         }
+
+        if (length > 0 && arrival is not null)
+        {
+            var looking = Stopwatch.GetTimestamp();
+            arrival.Arrived(body.Bytes);
+            lookedOn += Stopwatch.GetTimestamp() - looking;
+        }
+
+        return result.IsCompleted;
     }
 
     /// <summary>Takes what has arrived into the body, in a larger array if it needs one; returns how much it took.</summary>
@@ -202,8 +222,10 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         }
         finally
         {
-            foreach (var other in madeRoom ?? [])
+            // Seldom any: an empty list made for every read of every body was a good part of what a large save allocated.
+            for (var each = 0; each < madeRoom?.Count; each++)
             {
+                var other = madeRoom[each];
                 _madeRoom.Refused($"A body from {other.Address} made room for one from {body.Address}.");
                 other.MakeRoom();
             }

@@ -88,12 +88,19 @@ internal sealed class RequestBody : IDisposable
         Give(Interlocked.Exchange(ref _lent, larger));
     }
 
-    /// <summary>Lets <see cref="MakeRoom"/> end the read while it lasts; null once it is over.</summary>
+    /// <summary>
+    /// Lets <see cref="MakeRoom"/> end the wait for more of it while it lasts, or ends it at once if the body made room already while
+    /// what had come without waiting was taken; null once it is over.
+    /// </summary>
     internal void Reading(CancellationTokenSource? reading)
     {
         lock (_lock)
         {
             _reading = reading;
+            if (MadeRoom)
+            {
+                reading?.Cancel();
+            }
         }
     }
 
