@@ -58,12 +58,14 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
 
         try
         {
-            // Every other field is copied, as a message is read, and then the bytes are laid in: the last of them, as when read.
+            // Every other field is read as a message is, each run of them between the bytes merged in turn as the pieces of a message
+            // are, and then the bytes are laid in: the last of them, as when read.
             var bytes = lent.Array!;
             var input = new CodedInputStream(bytes, lent.Offset, lent.Count);
-            using var others = new MemoryStream();
+            var message = new T();
             var inPlace = ReadOnlyMemory<byte>.Empty;
-            for (var start = (int)input.Position; input.ReadTag() is var tag and not 0; start = (int)input.Position)
+            var others = (int)input.Position;
+            for (var start = others; input.ReadTag() is var tag and not 0; start = (int)input.Position)
             {
                 var value = (int)input.Position;
                 input.SkipLastField();
@@ -71,6 +73,9 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
                 if (WireFormat.GetTagFieldNumber(tag) == bytesField
                     && WireFormat.GetTagWireType(tag) == WireFormat.WireType.LengthDelimited)
                 {
+                    message.MergeFrom(bytes.AsSpan(others, start - others));
+                    others = end;
+
                     // Past the length in front of them, seven bits a byte.
                     while ((bytes[value] & 0x80) != 0)
                     {
@@ -79,14 +84,9 @@ internal sealed class Call(HttpRequest request, ReadOnlyMemory<byte> body, Devic
 
                     inPlace = bytes.AsMemory(value + 1, end - value - 1);
                 }
-                else
-                {
-                    others.Write(bytes, start, end - start);
-                }
             }
 
-            var message = new T();
-            message.MergeFrom(others.GetBuffer().AsSpan(0, (int)others.Length));
+            message.MergeFrom(bytes.AsSpan(others, lent.Offset + lent.Count - others));
             message.Descriptor.FindFieldByNumber(bytesField).Accessor.SetValue(message, UnsafeByteOperations.UnsafeWrap(inPlace));
             SentLengths.Check(message);
             return message;
