@@ -11,9 +11,10 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 {
     public const string ConfigName = "SpecialOfferPackages";
 
-    // The served packages, in the turn that they are offered in.
-    private readonly KeptConfig<JObject[]> _packages = new(
-        backend.Configs, ConfigName, config => [.. (config.Member("packages") as JArray ?? []).OfType<JObject>()]);
+    // The served packages, in the turn that they are offered in, each as it is offered and stored: made for each change of the file
+    // rather than twice for each offer begun, once in the snapshot that finds it must write and again in the write.
+    private readonly KeptConfig<ServedPackage[]> _packages = new(
+        backend.Configs, ConfigName, config => [.. (config.Member("packages") as JArray ?? []).OfType<JObject>().Select(ServedPackage.Of)]);
 
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS special_offers (
@@ -61,8 +62,7 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
         }
 
         var chosen = packages[(int)((number - 1) % packages.Length)];
-        var offer = new StoredOffer(
-            number, Backend.Now, running.Finish, (int?)chosen.Member("uiType") ?? 1, OfferRewards.Package(chosen), IsPurchased: false);
+        var offer = new StoredOffer(number, Backend.Now, running.Finish, chosen.UiType, chosen.Package, IsPurchased: false);
         Database.Execute(
             """
             INSERT INTO special_offers (player_id, number, start_time, finish_time, ui_type, package, is_purchased)
@@ -70,7 +70,7 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
             ON CONFLICT (player_id) DO UPDATE SET number = ?2, start_time = ?3, finish_time = ?4, ui_type = ?5, package = ?6,
                 is_purchased = 0
             """,
-            player.Id, offer.Number, offer.StartTime, offer.FinishTime, offer.UiType, offer.Package.ToByteArray());
+            player.Id, offer.Number, offer.StartTime, offer.FinishTime, offer.UiType, chosen.Stored);
         return offer;
     }
 
@@ -103,4 +103,14 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 
     private sealed record StoredOffer(
         long Number, long StartTime, long FinishTime, int UiType, SegmentedOfferPackage Package, bool IsPurchased);
+
+    /// <summary>A package as the file serves it, shared by every offer of it: nothing may change it.</summary>
+    private sealed record ServedPackage(int UiType, SegmentedOfferPackage Package, byte[] Stored)
+    {
+        public static ServedPackage Of(JObject package)
+        {
+            var made = OfferRewards.Package(package);
+            return new ServedPackage((int?)package.Member("uiType") ?? 1, made, made.ToByteArray());
+        }
+    }
 }
