@@ -90,11 +90,18 @@ public static class EventSchedule
     /// <param name="shift">Seconds by which the operator has moved the kind's rhythm.</param>
     public static ScheduledEvent Of(EventKind kind, long now, long shift = 0)
     {
+        var (number, start, finish) = PlaceOf(kind, now, shift);
+        return new ScheduledEvent(IdOf(kind, number), number, start, finish);
+    }
+
+    /// <summary>The number, start and finish of the running that <see cref="Of"/> names, without naming it.</summary>
+    public static (long Number, long Start, long Finish) PlaceOf(EventKind kind, long now, long shift = 0)
+    {
         var origin = FirstMonday + (long)kind.Offset.TotalSeconds + shift;
         var period = (long)kind.Period.TotalSeconds;
         var number = (long)Math.Floor((now - origin) / (double)period);
         var start = origin + number * period;
-        return new ScheduledEvent(IdOf(kind, number), number, start, start + (long)kind.Duration.TotalSeconds);
+        return (number, start, start + (long)kind.Duration.TotalSeconds);
     }
 
     /// <summary>The id of the kind's running of that number, whenever it runs.</summary>

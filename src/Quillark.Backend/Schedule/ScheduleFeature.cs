@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quillark.Backend;
 
 /// <summary>
@@ -18,6 +20,8 @@ internal sealed class ScheduleFeature(BackendContext backend) : Feature(backend)
     /// <summary>The status of an answer that there is no running to play.</summary>
     public const int NotAvailable = 425;
 
+    private readonly ConcurrentDictionary<EventKind, ScheduledEvent> _told = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The running of the kind that started last. It may have finished already.</summary>
     public ScheduledEvent Current(EventKind kind) => Current(kind, Backend.Now);
 
@@ -29,8 +33,21 @@ internal sealed class ScheduleFeature(BackendContext backend) : Feature(backend)
     public ScheduledEvent Current(EventKind kind, long now)
     {
         var moved = Find(kind);
-        var running = EventSchedule.Of(kind, now, moved.Shift);
-        return running.Number == moved.EndedNumber ? running with { Finish = Math.Min(running.Finish, moved.EndedAt) } : running;
+        var (number, start, finish) = EventSchedule.PlaceOf(kind, now, moved.Shift);
+        if (number == moved.EndedNumber)
+        {
+            finish = Math.Min(finish, moved.EndedAt);
+        }
+
+        // The calendar is asked for by nearly every request: the running last told of a kind is told again while it is the same.
+        if (_told.TryGetValue(kind, out var told) && (told.Number, told.Start, told.Finish) == (number, start, finish))
+        {
+            return told;
+        }
+
+        var running = new ScheduledEvent(EventSchedule.IdOf(kind, number), number, start, finish);
+        _told[kind] = running;
+        return running;
     }
 
     /// <summary>Finishes the current running now, if one is on. The next one starts when its time comes.</summary>
