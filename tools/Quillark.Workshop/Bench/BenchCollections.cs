@@ -87,12 +87,14 @@ internal sealed class BenchCollections : EventListener
         /// <summary>The runtime's kinds of root, in the numbers of its mark events.</summary>
         public const int RootKinds = 10;
 
+        public const int Stacks = 0;
+
         public const int OlderGenerations = 3;
 
         /// <summary>The kinds of root that a young collection of one heap marks from, in the order that it marks them.</summary>
         public static readonly (int Kind, string Name)[] YoungRoots =
         [
-            (0, "stacks"), (1, "finalization_queue"), (2, "handles"), (OlderGenerations, "older_generations"), (6, "dependent_handles"),
+            (Stacks, "stacks"), (1, "finalization_queue"), (2, "handles"), (OlderGenerations, "older_generations"), (6, "dependent_handles"),
             (7, "new_finalizable"),
         ];
 

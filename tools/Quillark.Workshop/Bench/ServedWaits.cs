@@ -156,7 +156,8 @@ internal sealed class ServedWaits : IDisposable
     }
 
     // Where a young collection's pause went, on average, and what it kept: the kinds of root that a collection of one heap marks
-    // from, each timed from the mark before it; and the handles and pins that the last collection of the stretch met.
+    // from, each timed from the mark before it, and what it found alive from the threads' stacks and from the older generations;
+    // and the handles and pins that the last collection of the stretch met.
     private static void TellYoung(List<BenchCollections.Collection> collections)
     {
         var young = collections.Where(collection => collection.IsYoung).ToList();
@@ -172,6 +173,7 @@ internal sealed class ServedWaits : IDisposable
         Mean("after_mark_ms", collection => collection.AfterMarkMs);
         Mean("restart_ms", collection => collection.RestartMs);
         Mean("promoted_kb", collection => collection.PromotedBytes / 1024.0);
+        Mean("marked_from_stacks_kb", collection => collection.MarkedBytes[BenchCollections.Collection.Stacks] / 1024.0);
         Mean("marked_from_older_kb", collection => collection.MarkedBytes[BenchCollections.Collection.OlderGenerations] / 1024.0);
         Mean("finalizable_promoted", collection => collection.Heap?.FinalizablePromoted ?? 0);
         var last = collections.LastOrDefault(collection => collection.Heap is not null)?.Heap;
