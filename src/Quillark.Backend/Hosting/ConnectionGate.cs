@@ -15,7 +15,7 @@ namespace Quillark.Backend;
 /// household or one server is given whole. The bound in all stays below the descriptors that the process may open, so that
 /// connections that never speak cannot take the last of them from its database and its players.
 /// </summary>
-internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
+internal sealed partial class ConnectionGate(HostLimits limits, Action<string> log)
 {
     private const int LinuxOpenFiles = 7;
     private const int MacOpenFiles = 8;
@@ -30,8 +30,9 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
     private readonly int _most = MostConnections(limits);
     private readonly AddressPool<Tenant> _connections = new(MostConnections(limits), limits.ConnectionsPerAddress);
 
-    // The connections that have been answered and wait for their next request, the longest waiting first.
-    private readonly LinkedList<Tenant> _waiting = [];
+    // The connections that have been answered and wait for their next request, the longest waiting first, linked through the
+    // tenants themselves: an answer links its connection in without making a node of its own for the collector.
+    private readonly WaitingTenants _waiting = new();
 
     private readonly RefusalTally _closed = new(
         log, limits.RefusalsToldEvery, "connection was closed as it opened", "connections were closed as they opened");
@@ -148,9 +149,9 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
         lock (_lock)
         {
             // Room is made first by the connection kept longest for a request that has not come: its game opens another when it needs one.
-            if (_connections.Taken >= _most && _waiting.First is { } longest && _connections.Held(tenant.Address) < limits.ConnectionsPerAddress)
+            if (_connections.Taken >= _most && _waiting.Longest is { } longest && _connections.Held(tenant.Address) < limits.ConnectionsPerAddress)
             {
-                idle = longest.Value;
+                idle = longest;
                 Remove(idle);
             }
 
@@ -226,11 +227,7 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
         lock (_lock)
         {
             tenant.Requests++;
-            if (tenant.Waiting is { } waiting)
-            {
-                _waiting.Remove(waiting);
-                tenant.Waiting = null;
-            }
+            _waiting.Remove(tenant);
         }
     }
 
@@ -238,9 +235,9 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
     {
         lock (_lock)
         {
-            if (--tenant.Requests == 0 && tenant.Seat is { IsSeated: true } && tenant.Waiting is null)
+            if (--tenant.Requests == 0 && tenant.Seat is { IsSeated: true })
             {
-                tenant.Waiting = _waiting.AddLast(tenant);
+                _waiting.Add(tenant);
             }
         }
     }
@@ -253,34 +250,7 @@ internal sealed class ConnectionGate(HostLimits limits, Action<string> log)
             _connections.Leave(seat);
         }
 
-        if (tenant.Waiting is { } waiting)
-        {
-            _waiting.Remove(waiting);
-            tenant.Waiting = null;
-        }
-    }
-
-    /// <summary>One connection let in, as the gate counts it.</summary>
-    private sealed class Tenant(ConnectionGate gate, ConnectionContext connection)
-    {
-        public ConnectionContext Connection => connection;
-
-        public IPAddress Address { get; } = connection.RemoteEndPoint is IPEndPoint remote ? Holder(remote.Address) : IPAddress.None;
-
-        /// <summary>Its place among the connections, while it holds one.</summary>
-        public PoolSeat<Tenant>? Seat { get; set; }
-
-        /// <summary>Its requests being served: one at a time, on a connection of HTTP/1.1.</summary>
-        public int Requests { get; set; }
-
-        /// <summary>Its place among the connections waiting for their next request, while it waits.</summary>
-        public LinkedListNode<Tenant>? Waiting { get; set; }
-
-        public Task Answered()
-        {
-            gate.Answered(this);
-            return Task.CompletedTask;
-        }
+        _waiting.Remove(tenant);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -1,0 +1,91 @@
+using System.Net;
+using Microsoft.AspNetCore.Connections;
+
+namespace Quillark.Backend;
+
+internal sealed partial class ConnectionGate
+{
+    /// <summary>One connection let in, as the gate counts it.</summary>
+    private sealed class Tenant(ConnectionGate gate, ConnectionContext connection)
+    {
+        public ConnectionContext Connection => connection;
+
+        public IPAddress Address { get; } = connection.RemoteEndPoint is IPEndPoint remote ? Holder(remote.Address) : IPAddress.None;
+
+        /// <summary>Its place among the connections, while it holds one.</summary>
+        public PoolSeat<Tenant>? Seat { get; set; }
+
+        /// <summary>Its requests being served: one at a time, on a connection of HTTP/1.1.</summary>
+        public int Requests { get; set; }
+
+        /// <summary>Whether it waits for its next request, among the others that do.</summary>
+        public bool IsWaiting { get; set; }
+
+        /// <summary>The connection that has waited longer than it, and the one that has waited less, while it waits.</summary>
+        public Tenant? Earlier { get; set; }
+
+        public Tenant? Later { get; set; }
+
+        public Task Answered()
+        {
+            gate.Answered(this);
+            return Task.CompletedTask;
+        }
+    }
+
+    /// <summary>The connections waiting for their next request, the longest waiting first; used under the gate's lock.</summary>
+    private sealed class WaitingTenants
+    {
+        private Tenant? _newest;
+
+        public Tenant? Longest { get; private set; }
+
+        public void Add(Tenant tenant)
+        {
+            if (tenant.IsWaiting)
+            {
+                return;
+            }
+
+            (tenant.IsWaiting, tenant.Earlier, tenant.Later) = (true, _newest, null);
+            if (_newest is { } newest)
+            {
+                newest.Later = tenant;
+            }
+            else
+            {
+                Longest = tenant;
+            }
+
+            _newest = tenant;
+        }
+
+        public void Remove(Tenant tenant)
+        {
+            if (!tenant.IsWaiting)
+            {
+                return;
+            }
+
+            if (tenant.Earlier is { } earlier)
+            {
+                earlier.Later = tenant.Later;
+            }
+            else
+            {
+                Longest = tenant.Later;
+            }
+
+            if (tenant.Later is { } later)
+            {
+                later.Earlier = tenant.Earlier;
+            }
+            else
+            {
+                _newest = tenant.Earlier;
+            }
+
+            (tenant.IsWaiting, tenant.Earlier, tenant.Later) = (false, null, null);
+        }
+    }
+}
