@@ -115,10 +115,14 @@ internal sealed class Database : IDisposable
     private readonly Lock _checkpointGate = new();
     private readonly Lock _diskGate = new();
     private readonly Lock _openingGate = new();
+    private readonly Lock _logFileGate = new();
     private readonly SqliteConnection _writer;
     private readonly string _readerSettings;
     private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
+
+    // 1 while a turn-taker makes the waiting writes, so that the next write queued starts none of its own.
+    private int _writing;
     private readonly ReadHold _reads = new();
     private readonly LogRoom _logRoom = new();
 
@@ -136,6 +140,9 @@ internal sealed class Database : IDisposable
     // The restarts that had gone through at the last commit, which cut the file back after each one; read in the writes' turn.
     private long _restartsAtLastCommit;
     private readonly string _path;
+
+    // The write-ahead log's file, whose size is looked at by the writes and the log's round at once.
+    private readonly FileInfo _logFile;
     private bool _disposed;
 
     // The file itself, held open by the log's rounds for as long as the database is, to be flushed to the disk off the writes' turn.
@@ -170,6 +177,7 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string>? log = null, long mostLogBytes = MostLogBytes, bool opened = true, long? room = null)
     {
         (_log, _mostLogBytes, _path, _room) = (log ?? (_ => { }), mostLogBytes, path, room);
+        _logFile = new FileInfo(path + "-wal");
         _fullLogBytes = mostLogBytes + (mostLogBytes * 3 / 4);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, ForeignKeys = true };
         _writer = new SqliteConnection(settings.ToString());
@@ -249,7 +257,11 @@ internal sealed class Database : IDisposable
             }
         });
         _waitingWrites.Enqueue(write);
-        _ = WriteWaitingAsync();
+        if (Interlocked.CompareExchange(ref _writing, 1, 0) == 0)
+        {
+            _ = WriteWaitingAsync();
+        }
+
         return write.Answer;
     }
 
@@ -712,10 +724,14 @@ internal sealed class Database : IDisposable
         }
     }
 
+    // Looked at before every turn of the writes: one kept and refreshed, so that a look makes nothing for the collector.
     private long LogFileBytes()
     {
-        var file = new FileInfo(_path + "-wal");
-        return file.Exists ? file.Length : 0;
+        lock (_logFileGate)
+        {
+            _logFile.Refresh();
+            return _logFile.Exists ? _logFile.Length : 0;
+        }
     }
 
     // Whether a read still in the log, or another process's write, left a restart undone, and the pages in the log, copied or not.
@@ -786,14 +802,28 @@ internal sealed class Database : IDisposable
 
     private Session? Current => _current?.Owner == this ? _current : null;
 
-    // Whoever gets the turn makes every write that is waiting by then, and later ones find the queue empty.
+    // One turn-taker at a time makes every write that is waiting, and the writes queued meanwhile wait only in the queue: one each
+    // waited for the turn beside it, held the writes' gate's waiters and the collector's young objects, and found the queue empty.
     private async Task WriteWaitingAsync()
     {
-        while (!_waitingWrites.IsEmpty)
+        do
         {
-            await WaitForRoomInLog();
-            await WriteWhileThereIsRoomAsync();
+            try
+            {
+                while (!_waitingWrites.IsEmpty)
+                {
+                    await WaitForRoomInLog();
+                    await WriteWhileThereIsRoomAsync();
+                }
+            }
+            finally
+            {
+                Volatile.Write(ref _writing, 0);
+            }
+
+            // A write queued after the last look and before the turn-taker left started none of its own.
         }
+        while (!_waitingWrites.IsEmpty && Interlocked.CompareExchange(ref _writing, 1, 0) == 0);
     }
 
     // A log too full for them leaves the writes still waiting to the next turn, after its restart.
