@@ -101,6 +101,24 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Fact]
+    public async Task Writes_queued_from_many_threads_are_each_made_also_those_queued_as_a_turn_ends()
+    {
+        // Each writer waits for its write before the next, so that writes keep arriving just as the queue runs dry.
+        const int Writers = 32;
+        const int Each = 200;
+        await Task.WhenAll(Enumerable.Range(0, Writers).Select(writer => Task.Run(async () =>
+        {
+            for (var write = 0; write < Each; write++)
+            {
+                var player = $"{writer}-{write}";
+                await _database.TransactAsync(() => _database.Execute("INSERT INTO seats VALUES (?1, 1)", player)).WaitAsync(Patience);
+            }
+        })));
+
+        Assert.Equal(Writers * Each, _database.Find("SELECT count(*) AS seated FROM seats", row => row.Long("seated")));
+    }
+
+    [Fact]
     public void A_statement_asked_again_while_its_rows_are_read_or_after_it_failed_still_answers_rightly()
     {
         _database.Execute("INSERT INTO seats VALUES ('ann', 3)");

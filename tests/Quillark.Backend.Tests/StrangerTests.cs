@@ -245,6 +245,46 @@ public sealed class StrangerTests
     }
 
     [Fact]
+    public async Task The_connection_that_makes_room_is_the_one_answered_longest_ago_after_others_asked_again_out_of_turn()
+    {
+        using var backend = new TestBackend(limits: new HostLimits { Connections = 4 });
+        var stranger = IPAddress.Parse("127.0.0.2");
+        var ask = Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n");
+        var held = new List<RawConnection>();
+        async Task Ask(RawConnection connection)
+        {
+            await connection.Send(ask);
+            Assert.Equal(200, await connection.Status(Patience));
+        }
+
+        try
+        {
+            for (var connection = 0; connection < 4; connection++)
+            {
+                held.Add(await RawConnection.Open(backend, stranger));
+                await Ask(held[^1]);
+            }
+
+            // Answered in the order 0 1 2 3; asked again from the middle, the first and the last, they wait in the order 2 1 0 3.
+            foreach (var again in (int[])[1, 0, 3])
+            {
+                await Ask(held[again]);
+            }
+
+            await backend.LogIn("player");
+            Assert.Equal(0, await held[2].Status(Patience));
+            foreach (var kept in (int[])[1, 0, 3])
+            {
+                await Ask(held[kept]);
+            }
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
+    [Fact]
     public async Task Requests_half_sent_from_two_addresses_at_the_bound_of_all_make_room_for_a_player_and_who_is_turned_away_hears_why()
     {
         var limits = new HostLimits
