@@ -305,14 +305,16 @@ public sealed class StrangerTests
         try
         {
             // Four requests whose headers never end from one address, its share, and two from another: every place is taken, and
-            // none by a connection waiting for its next request. One more from the first address is refused, and says why.
+            // none by a connection waiting for its next request. One more from the first address is refused, and says why. Each is
+            // let in before the next opens: the server takes each up on a worker of its own, and on a busy machine a later one was
+            // let in first and was the address's oldest.
             var halfSent = Encoding.ASCII.GetBytes($"POST {Routes.Login} HTTP/1.1\r\nHost: localhost\r\n");
             foreach (var from in (IPAddress[])[first, first, first, first, second, second])
             {
                 await Open(from, halfSent);
+                await backend.ConnectionsLetIn(held.Count);
             }
 
-            await backend.ConnectionsLetIn(6);
             var refused = await (await Open(first, time)).Answer(Patience);
             Assert.StartsWith("HTTP/1.1 503", refused);
             Assert.Contains("Retry-After: 2", refused);
