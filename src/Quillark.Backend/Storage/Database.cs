@@ -118,7 +118,9 @@ internal sealed class Database : IDisposable
     private readonly Lock _logFileGate = new();
     private readonly SqliteConnection _writer;
     private readonly string _readerSettings;
-    private readonly ConcurrentBag<SqliteConnection> _idleReaders = [];
+    // Each reader with its session, made once: a read's session is the same every time, and one made for each read was a good part
+    // of what the small routes allocated.
+    private readonly ConcurrentBag<Session> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
 
     // 1 while a turn-taker makes the waiting writes, so that the next write queued starts none of its own.
@@ -245,17 +247,7 @@ internal sealed class Database : IDisposable
     /// </summary>
     public Task<T> TransactAsync<T>(Func<T> work)
     {
-        var write = new Write<T>(() =>
-        {
-            try
-            {
-                return work();
-            }
-            catch (SqliteException error) when (IsDiskFault(error))
-            {
-                throw Refused(error);
-            }
-        });
+        var write = new Write<T>(this, work);
         _waitingWrites.Enqueue(write);
         if (Interlocked.CompareExchange(ref _writing, 1, 0) == 0)
         {
@@ -283,7 +275,7 @@ internal sealed class Database : IDisposable
             var reader = RentReader();
             try
             {
-                return Within(new Session(this, reader, Writes: false), state, work);
+                return Within(reader, state, work);
             }
             finally
             {
@@ -409,8 +401,8 @@ internal sealed class Database : IDisposable
                 _disposed = true;
                 while (_idleReaders.TryTake(out var reader))
                 {
-                    Forget(reader);
-                    reader.Dispose();
+                    Forget(reader.Connection);
+                    reader.Connection.Dispose();
                 }
             }
 
@@ -996,7 +988,7 @@ internal sealed class Database : IDisposable
         return result;
     }
 
-    private SqliteConnection RentReader()
+    private Session RentReader()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ThrowUnlessOpen();
@@ -1005,19 +997,19 @@ internal sealed class Database : IDisposable
             return reader;
         }
 
-        reader = new SqliteConnection(_readerSettings);
-        reader.Open();
-        return reader;
+        var connection = new SqliteConnection(_readerSettings);
+        connection.Open();
+        return new Session(this, connection, Writes: false);
     }
 
-    private void GiveBack(SqliteConnection reader)
+    private void GiveBack(Session reader)
     {
         lock (_poolGate)
         {
             if (_disposed)
             {
-                Forget(reader);
-                reader.Dispose();
+                Forget(reader.Connection);
+                reader.Connection.Dispose();
             }
             else
             {
@@ -1053,7 +1045,7 @@ internal sealed class Database : IDisposable
         public abstract void Fail(Exception error);
     }
 
-    private sealed class Write<T>(Func<T> work) : Write
+    private sealed class Write<T>(Database database, Func<T> work) : Write
     {
         private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private readonly long _queuedAt = Stopwatch.GetTimestamp();
@@ -1068,6 +1060,11 @@ internal sealed class Database : IDisposable
             {
                 _result = work();
                 return true;
+            }
+            catch (SqliteException error) when (IsDiskFault(error))
+            {
+                Fail(database.Refused(error));
+                return false;
             }
             catch (Exception error)
             {
