@@ -15,7 +15,7 @@ internal sealed partial class SocketFeature
         TeamCharge? charge = null;
         try
         {
-            var (refused, charged) = Database.Read(() => ChargeTheTeam(owner, deviceId));
+            var (refused, charged) = Database.Read(() => ChargeTheTeam(owner));
             if ((charge = charged) is null)
             {
                 return refused;
@@ -42,8 +42,12 @@ internal sealed partial class SocketFeature
     /// A line of the team's pace for the socket's player, or why there is none: the device has gone to another player, the player is in
     /// no team, or the team has spoken faster than a team may, with room for the members who joined before the player.
     /// </summary>
-    private (Said Refused, TeamCharge? Charged) ChargeTheTeam(Device owner, string deviceId) =>
-        Players.FindDevice(deviceId) is { } now && now.Player.Id == owner.Player.Id ? ChargeTheTeam(now.Player) : (Said.Moved, null);
+    /// <remarks>
+    /// Only whose the device still is, and that player's team, are read here: the write reads the player's row again, and stamps the
+    /// line with it.
+    /// </remarks>
+    private (Said Refused, TeamCharge? Charged) ChargeTheTeam(Device owner) =>
+        Players.FindOwner(owner.IdHash) == owner.Player.Id ? ChargeTheTeam(owner.Player) : (Said.Moved, null);
 
     private (Said Refused, TeamCharge? Charged) ChargeTheTeam(Player player)
     {
