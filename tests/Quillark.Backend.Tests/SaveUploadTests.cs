@@ -36,6 +36,27 @@ public sealed class SaveUploadTests : IDisposable
         Assert.Equal(12, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
     }
 
+    // The player's record as the game writes it, with what only its top level counts, the last of a name taken; and records that
+    // cannot be read, whose save is kept all the same and counts none: a text that is not one, and one with half a character.
+    [Theory]
+    [InlineData("""{"levelProgress":30,"firstTryLevelWinCount":7}""", 7)]
+    [InlineData("""{"inner":{"firstTryLevelWinCount":9},"firstTryLevelWinCount":2,"firstTryLevelWinCount":7,"x":[1,{"a":2}]}""", 7)]
+    [InlineData("""{"firstTryLevelWinCount":7.5}""", 0)]
+    [InlineData("""{"firstTryLevelWinCount":7""", 0)]
+    [InlineData("""{"name":"\uD800","firstTryLevelWinCount":7}""", 0)]
+    public async Task A_save_counts_the_first_try_wins_of_its_player_record_and_is_kept_whatever_the_record(string record, long counted)
+    {
+        var game = await _backend.LogIn("device");
+        // The half character stands in the document as the game's escape, not in the record's own text.
+        var document = "{\"PlayerModelV2\":" + JsonConvert.SerializeObject(record).Replace(@"\\uD800", @"\uD800", StringComparison.Ordinal) + "}";
+
+        await game.Upload(document, level: 30);
+
+        Assert.Equal(document, await game.Download());
+        var look = new GetUserPlayerProfileRequest { UserPublicId = game.PublicId };
+        Assert.Equal(counted, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
+    }
+
     // Fed as a body grows, each time in an array of its own and the one before spoiled, as the arrays that a body grows out of are
     // lent to the next: the tag alone, its length split, then pieces of every size.
     [Fact]

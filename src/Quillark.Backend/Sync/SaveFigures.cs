@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Quillark.Backend;
 
@@ -8,28 +8,42 @@ namespace Quillark.Backend;
 internal sealed record SaveFigures(long FirstTryWins, string Owner = "")
 {
     private const string PlayerRecord = "PlayerModelV2";
+    private const string FirstTryWinsName = "firstTryLevelWinCount";
+    private const string OwnerName = "saveOwnerId";
+
+    // Comments and trailing commas are let pass, as the game's own reader of its records lets them.
+    private static readonly JsonReaderOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static SaveFigures None { get; } = new(0);
 
-    /// <summary>Only the game counts these, so they are read from the player's record inside the document.</summary>
+    /// <summary>
+    /// Only the game counts these, so they are read from the player's record inside the document: from its top level, the last of
+    /// a name counting. A record that cannot be read counts none, and its save is kept all the same.
+    /// </summary>
     public static SaveFigures Of(ReadOnlySpan<byte> document)
     {
+        byte[]? lent = null;
         try
         {
-            return FindPlayerRecord(document) is { } text && JObject.Parse(text) is var record
-                ? new SaveFigures(
-                    record["firstTryLevelWinCount"] is JValue { Value: long count } ? count : 0,
-                    record["saveOwnerId"] is JValue { Value: string owner } ? owner : "")
-                : None;
+            return FindPlayerRecord(document, ref lent) is { } length ? Read(lent.AsSpan(0, length)) : None;
         }
-        catch (Exception error) when (error is Newtonsoft.Json.JsonException or System.Text.Json.JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
+            // Malformed, or holding half a character, which no text can.
             return None;
+        }
+        finally
+        {
+            if (lent is not null)
+            {
+                ArrayPool<byte>.Shared.Return(lent);
+            }
         }
     }
 
-    // Read without decoding the rest: a save can hold megabytes of other models, of which only one small string matters.
-    private static string? FindPlayerRecord(ReadOnlySpan<byte> document)
+    // The record's text, unescaped into a lent array, read without decoding the rest: a save can hold megabytes of other models, of
+    // which only one small string matters.
+    private static int? FindPlayerRecord(ReadOnlySpan<byte> document, ref byte[]? lent)
     {
         var reader = new Utf8JsonReader(document);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -47,12 +61,48 @@ internal sealed record SaveFigures(long FirstTryWins, string Owner = "")
 
             if (isRecord)
             {
-                return reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    return null;
+                }
+
+                // Its text is never longer than the escaped one.
+                lent = ArrayPool<byte>.Shared.Rent(reader.HasValueSequence ? (int)reader.ValueSequence.Length : reader.ValueSpan.Length);
+                return reader.CopyString(lent);
             }
 
             reader.Skip();
         }
 
         return null;
+    }
+
+    private static SaveFigures Read(ReadOnlySpan<byte> record)
+    {
+        var reader = new Utf8JsonReader(record, Lenient);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return None;
+        }
+
+        var (wins, owner) = (0L, "");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var (isWins, isOwner) = (reader.ValueTextEquals(FirstTryWinsName), reader.ValueTextEquals(OwnerName));
+            reader.Read();
+            if (isWins)
+            {
+                wins = reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var count) ? count : 0;
+            }
+            else if (isOwner)
+            {
+                owner = reader.TokenType == JsonTokenType.String ? reader.GetString()! : "";
+            }
+
+            reader.Skip();
+        }
+
+        // A record followed by more counts none, as one cut short does.
+        return reader.Read() ? None : new SaveFigures(wins, owner);
     }
 }
