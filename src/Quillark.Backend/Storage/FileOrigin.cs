@@ -11,8 +11,8 @@ namespace Quillark.Backend;
 /// </summary>
 internal readonly record struct FileOrigin(ulong Node, long Made)
 {
-    // The calling process's folder, for a path that is not relative to another; what is asked of the system; and its answer to a
-    // call that the kernel lacks.
+    // The calling process's folder, for a path that is not relative to another; what is asked of the system; and the faults that it
+    // answers with.
     private const int CurrentFolder = -100;
     private const uint Kind = 0x1;
     private const uint LastWrite = 0x40;
@@ -20,6 +20,9 @@ internal readonly record struct FileOrigin(ulong Node, long Made)
     private const uint Size = 0x200;
     private const uint Birth = 0x800;
     private const uint Asked = Kind | LastWrite | NodeAsked | Size | Birth;
+    private const int Forbidden = 1;
+    private const int NothingThere = 2;
+    private const int NotAFolder = 20;
     private const int NoSuchCall = 38;
     private const ushort KindBits = 0xF000;
     private const ushort FolderKind = 0x4000;
@@ -53,9 +56,15 @@ internal readonly record struct FileOrigin(ulong Node, long Made)
             bytes[Encoding.UTF8.GetBytes(path, bytes)] = 0;
             if (statx(CurrentFolder, ref MemoryMarshal.GetReference(bytes), 0, Asked, out var status) != 0)
             {
-                // A kernel older than the call, where the C library does not stand in for it: as if it were missing from the library.
-                _systemAnswers = Marshal.GetLastPInvokeError() != NoSuchCall;
-                return _systemAnswers;
+                // Only nothing at the path, or a file where a folder should be, says that nothing is there. A kernel older than the
+                // call, or a sandbox that forbids it, is as a C library without it; any other fault is the runtime's to tell.
+                var fault = Marshal.GetLastPInvokeError();
+                if (fault is NoSuchCall or Forbidden)
+                {
+                    _systemAnswers = false;
+                }
+
+                return fault is NothingThere or NotAFolder;
             }
 
             var made = (status.Mask & Birth) != 0 ? (status.BirthSeconds * 1_000_000_000) + status.BirthNanoseconds : 0;
