@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillark.Backend;
 
 /// <summary>A count in the file of the changes to how the rows of a table show in a list, which a trigger on the table keeps.</summary>
@@ -47,20 +49,27 @@ internal sealed class KeptList<TRow>(KeptList<TRow>.Shape shape)
         // is taken again.
         var kept = _kept is { } rows && rows.Looks == looks && rows.Holds(now) ? rows : null;
         var reading = new Reading(shape, kept, now, limit);
-        database.Query(sql, reading.Next, [limit, .. values]);
-        if (reading.IsKept)
+        try
         {
-            return kept!;
-        }
+            database.Query(sql, reading.Next, [limit, .. values]);
+            if (reading.IsKept)
+            {
+                return kept!;
+            }
 
-        var made = Rows.Of(reading, kept, shape, looks, now);
-        _kept = made;
-        return made;
+            var made = Rows.Of(reading, kept, shape, looks, now);
+            _kept = made;
+            return made;
+        }
+        finally
+        {
+            reading.GiveBack();
+        }
     }
 
     /// <summary>
     /// The list as the query reads it: nothing is held while it is the kept one, place for place; from the first place where it is not,
-    /// the order, and the rows that the kept list does not have, made whole.
+    /// the order, and the rows that the kept list does not have, made whole, in arrays lent for the reading, which the rows made copy.
     /// </summary>
     internal sealed class Reading(Shape shape, Rows? kept, long now, int limit)
     {
@@ -88,8 +97,9 @@ internal sealed class KeptList<TRow>(KeptList<TRow>.Shape shape)
             if (_order is null)
             {
                 // What was read so far was the kept list's.
-                _order = new (long, long, long)[Math.Max(limit, Count)];
-                _made = new Made?[_order.Length];
+                _order = ArrayPool<(long, long, long)>.Shared.Rent(Math.Max(limit, Count));
+                _made = ArrayPool<Made?>.Shared.Rent(_order.Length);
+                _made.AsSpan(0, place).Clear();
                 for (var before = 0; before < place; before++)
                 {
                     _order[before] = kept!.Order(before);
@@ -99,6 +109,17 @@ internal sealed class KeptList<TRow>(KeptList<TRow>.Shape shape)
             _order[place] = key;
             _made![place] = kept?.Has(key.Item1) == true ? null : shape.Make(row, place + 1, now);
             return true;
+        }
+
+        /// <summary>Gives the lent arrays back, once nothing reads them any more.</summary>
+        public void GiveBack()
+        {
+            if (_order is not null)
+            {
+                ArrayPool<(long, long, long)>.Shared.Return(_order);
+                ArrayPool<Made?>.Shared.Return(_made!, clearArray: true);
+                (_order, _made) = (null, null);
+            }
         }
     }
 
