@@ -34,10 +34,11 @@ internal sealed class PopulationFeature(BackendContext backend) : Feature(backen
     /// <summary>The computer players, in the order in which they were made.</summary>
     public List<Player> All() => Database.Query("SELECT * FROM players WHERE is_bot ORDER BY id", PlayerStore.Read);
 
-    /// <summary>The wins on record for a player, or null.</summary>
-    public UserStats? StatsOf(Player player) =>
-        Database.Find(
-            "SELECT stats FROM player_stats WHERE player_id = ?1", row => UserStats.Parser.ParseFrom(row.Bytes("stats")), player.Id);
+    /// <summary>The wins on record for a computer player, or null: only the population is seeded with some, so a real player has none.</summary>
+    public UserStats? StatsOf(Player player) => player.IsBot
+        ? Database.Find(
+            "SELECT stats FROM player_stats WHERE player_id = ?1", row => UserStats.Parser.ParseFrom(row.Bytes("stats")), player.Id)
+        : null;
 
     public override void Seed()
     {
