@@ -97,7 +97,7 @@ public sealed class StreakTournamentTests : IDisposable
         Assert.Equal((1, 0), (card.Profile.Stats.StreakWinCount, card.Profile.Stats.WeeklyWinCount));
     }
 
-    // Both boards keep their rows between looks.
+    // Both boards, looked at by a backend that has answered them before, against a backend just started.
     [Theory]
     [InlineData("weekly")]
     [InlineData("streak")]

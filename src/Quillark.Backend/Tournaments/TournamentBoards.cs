@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Quillark.Backend;
 
 /// <summary>How one kind of leaderboard tournament runs.</summary>
@@ -44,8 +42,6 @@ internal sealed record TournamentEntry(ScheduledEvent Running, long Score, bool 
 /// </summary>
 internal sealed class TournamentFeature(BackendContext backend) : Feature(backend)
 {
-    private readonly ConcurrentDictionary<string, TournamentRows> _rows = new();
-
     public override string Tables => """
         CREATE TABLE IF NOT EXISTS tournament_entries (
             kind TEXT NOT NULL,
@@ -178,15 +174,24 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     {
         var now = Backend.Now;
         var current = Backend.Schedule.Current(rules.Kind, now);
-        return Database.Query(
-                """
-                SELECT running_id, running_number, start, finish FROM tournament_entries
-                WHERE kind = ?1 AND player_id = ?2 AND claimed_at = 0 ORDER BY running_number DESC LIMIT 2
-                """,
-                row => new ScheduledEvent(row.Text("running_id"), row.Long("running_number"), row.Long("start"), row.Long("finish")),
-                rules.Kind.Name, player.Id)
-            .Select(entry => entry.Number == current.Number ? current : entry with { Finish = Math.Min(entry.Finish, current.Start) })
-            .FirstOrDefault(entry => !entry.IsRunningAt(now) && entry.Finish <= now);
+        var entries = Database.Query(
+            """
+            SELECT running_id, running_number, start, finish FROM tournament_entries
+            WHERE kind = ?1 AND player_id = ?2 AND claimed_at = 0 ORDER BY running_number DESC LIMIT 2
+            """,
+            row => new ScheduledEvent(row.Text("running_id"), row.Long("running_number"), row.Long("start"), row.Long("finish")),
+            rules.Kind.Name,
+            player.Id);
+        foreach (var entry in entries)
+        {
+            var ended = entry.Number == current.Number ? current : entry with { Finish = Math.Min(entry.Finish, current.Start) };
+            if (!ended.IsRunningAt(now) && ended.Finish <= now)
+            {
+                return ended;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The player's group in the running, ranked as it stands now, or as it stood at the finish.</summary>
@@ -203,11 +208,8 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
         var now = Backend.Now;
         var look = new TournamentRows.Look(Database, rules, running.Id, paced, group, player.Id, Math.Min(now, running.Finish), now);
-        return new TournamentBoard(running, RowsOf(rules).Read(look), IsFinished: !running.IsRunningAt(now), isClaimed);
+        return new TournamentBoard(running, TournamentRows.Read(look), IsFinished: !running.IsRunningAt(now), isClaimed);
     }
-
-    // Each kind's rows are kept apart: a player's score and rank in one is not theirs in another.
-    private TournamentRows RowsOf(TournamentRules rules) => _rows.GetOrAdd(rules.Kind.Name, static _ => new TournamentRows());
 
     /// <summary>Seats the player in the running without a level to count wins from; the event caps their score itself.</summary>
     public void Enter(TournamentRules rules, Player player, ScheduledEvent running) => Join(rules, player, running, level: 0);

@@ -1,20 +1,13 @@
 using System.Buffers;
-using System.Collections.Concurrent;
 
 namespace Quillark.Backend;
 
 /// <summary>
-/// The rows of one kind of tournament's boards. A group's members and their scores are read again at every look, so that a board is as
-/// current as the file. What a row shows of a player (ids, name, picture, token) is kept by the player's id while the file's count of
-/// changes to how players look stays the same, and the row last made of each player is answered again while their score, rank and
-/// the frame and name style they wear at that moment are its own: a board looked at again reads no text and makes no row that it made
-/// before. Every player is in one group of a running, so each player has one row kept.
+/// The rows of the tournaments' boards, made at each look from one query of the group's members, their scores and only the columns that
+/// a row shows, and ranked in place: nothing of a look lives on past its answer.
 /// </summary>
-internal sealed class TournamentRows
+internal static class TournamentRows
 {
-    // Every player who has looked at a board, or sat in one looked at, has a row kept: past this many they start over rather than grow.
-    private const int MostPlayersKept = 8192;
-
     // The scores of the running's entries, each player's own found by the key of the book; a member without an entry has none yet.
     private const string Members = """
         SELECT player_id, joined_at, is_bot, public_id, name, image_id, image_url, token_id, frame_id, frame_expires_at, name_style,
@@ -24,15 +17,36 @@ internal sealed class TournamentRows
         FROM rival_members JOIN players ON players.id = player_id WHERE group_id = ?1
         """;
 
-    private volatile Kept _kept = new(looks: -1);
-
     /// <summary>
     /// The group's table as its rows, best first, with the asking player's own marked: a computer player scores as
     /// <see cref="RivalsFeature.ComputerScore(string, ScheduledEvent, long, long)"/> says, a real player as their entry in the running
-    /// says. Of two equal scores, the seat taken earlier is ahead. The count of looks and the members are read from one snapshot.
+    /// says. Of two equal scores, the seat taken earlier is ahead.
     /// </summary>
-    public SimpleLeaderboardPlayer[] Read(Look look) =>
-        look.Database.Read((Rows: this, Look: look), static asked => asked.Rows.Ranked(asked.Look));
+    public static SimpleLeaderboardPlayer[] Read(Look look)
+    {
+        var reading = new Reading(look);
+        try
+        {
+            look.Database.Query(Members, reading.Next, look.Group.Id, look.Rules.Kind.Name, look.RunningId);
+            foreach (var computer in look.Group.Computers)
+            {
+                if (reading.Count >= look.Group.Size)
+                {
+                    break;
+                }
+
+                var score = look.ComputerScore(computer.PublicId);
+                var row = computer.Dress(Row(computer.PublicId, computer.Name, score, isBot: true), look.Now);
+                reading.Add((score, look.Paced.Start, computer.Id), row);
+            }
+
+            return reading.Ranked();
+        }
+        finally
+        {
+            reading.GiveBack();
+        }
+    }
 
     /// <summary>A look at one group's board.</summary>
     /// <param name="Paced">The running over which the computer players keep their pace.</param>
@@ -44,161 +58,65 @@ internal sealed class TournamentRows
         public long ComputerScore(string computerId) => RivalsFeature.ComputerScore(computerId, Paced, ScoredAt, Rules.TopComputerScore);
     }
 
-    private SimpleLeaderboardPlayer[] Ranked(Look look)
+    private static SimpleLeaderboardPlayer Row(string publicId, string name, long score, bool isBot) =>
+        new() { PublicId = publicId, Nickname = name, Score = score, IsBot = isBot };
+
+    /// <summary>
+    /// The rows as the query hands them over, beside the figures that rank them, which are in an array lent for the look and given
+    /// back at its end; the rows' own array is the answer's.
+    /// </summary>
+    private sealed class Reading(Look look)
     {
-        var looks = look.Database.Find("SELECT changes FROM player_looks", row => row.Long("changes"));
-        var kept = _kept;
-        if (kept.Looks != looks || kept.Made >= MostPlayersKept)
+        private (long Score, long JoinedAt, long Id)[] _ranking = Lent(Math.Max(1, look.Group.Size));
+        private SimpleLeaderboardPlayer[] _rows = new SimpleLeaderboardPlayer[Math.Max(1, look.Group.Size)];
+
+        public int Count { get; private set; }
+
+        public bool Next(Row member)
         {
-            _kept = kept = new Kept(looks);
+            // A computer player keeps its own pace even in a seat of its own.
+            var (publicId, isBot) = (member.Text("public_id"), member.Flag("is_bot"));
+            var score = isBot ? look.ComputerScore(publicId) : member.Long("score");
+            var row = Row(publicId, member.Text("name"), score, isBot);
+            (row.ImageUrl, row.ImageId, row.TokenId) = (member.Text("image_url"), member.Text("image_id"), member.Text("token_id"));
+            row.FrameId = new Cosmetic(member.Text("frame_id"), member.Long("frame_expires_at")).IdAt(look.Now);
+            row.NameStyle = new Cosmetic(member.Text("name_style"), member.Long("name_style_expires_at")).IdAt(look.Now);
+            Add((score, member.Long("joined_at"), member.Long("player_id")), row);
+            return true;
         }
 
-        var reading = new Reading(kept, look);
-        try
+        public void Add((long Score, long JoinedAt, long Id) ranking, SimpleLeaderboardPlayer row)
         {
-            look.Database.Query(Members, reading.Next, look.Group.Id, look.Rules.Kind.Name, look.RunningId);
-            foreach (var computer in look.Group.Computers)
+            if (Count == _rows.Length)
             {
-                if (reading.Count >= look.Group.Size)
-                {
-                    break;
-                }
-
-                var row = kept.Find(computer.Id) ?? KeptRow.Of(computer);
-                reading.Add(new Seat(computer.Id, look.Paced.Start, look.ComputerScore(computer.PublicId), row));
+                var more = Lent(Count * 2);
+                _ranking.AsSpan(0, Count).CopyTo(more);
+                ArrayPool<(long, long, long)>.Shared.Return(_ranking);
+                _ranking = more;
+                Array.Resize(ref _rows, Count * 2);
             }
 
-            var seats = reading.Seats;
-            seats.Sort(static (one, other) => other.Score != one.Score
+            (_ranking[Count], _rows[Count]) = (ranking, row);
+            Count++;
+        }
+
+        /// <summary>The rows best first, each with its rank, and the asking player's marked.</summary>
+        public SimpleLeaderboardPlayer[] Ranked()
+        {
+            var rows = Count == _rows.Length ? _rows : _rows[..Count];
+            _ranking.AsSpan(0, Count).Sort(rows.AsSpan(), static (one, other) => other.Score != one.Score
                 ? other.Score.CompareTo(one.Score)
                 : one.JoinedAt != other.JoinedAt ? one.JoinedAt.CompareTo(other.JoinedAt) : one.Id.CompareTo(other.Id));
-            var rows = new SimpleLeaderboardPlayer[seats.Length];
             for (var place = 0; place < rows.Length; place++)
             {
-                var row = kept.RowOf(seats[place], rank: place + 1, look.Now);
-                rows[place] = seats[place].Id == look.Me ? new SimpleLeaderboardPlayer(row) { IsMe = true } : row;
+                (rows[place].Rank, rows[place].IsMe) = (place + 1, _ranking[place].Id == look.Me);
             }
 
             return rows;
         }
-        finally
-        {
-            reading.Done();
-        }
-    }
 
-    /// <summary>A member as read, with the row last made of them or, for one not seen yet, a row of their looks alone.</summary>
-    private readonly record struct Seat(long Id, long JoinedAt, long Score, KeptRow Kept);
+        public void GiveBack() => ArrayPool<(long, long, long)>.Shared.Return(_ranking);
 
-    /// <summary>
-    /// The row last made of a player, and what they wear, to tell whether it still shows it. Once handed out a row is shared by every
-    /// answer, and so never changed: another score, rank or look at what is worn takes a copy, which is kept in its place.
-    /// </summary>
-    private sealed class KeptRow(SimpleLeaderboardPlayer row, Cosmetic frame, Cosmetic nameStyle)
-    {
-        private volatile SimpleLeaderboardPlayer _row = row;
-
-        public SimpleLeaderboardPlayer Row => _row;
-
-        /// <summary>False for one just read from the file, whose row is the look's own to fill until it is kept.</summary>
-        public bool IsShared { get; set; }
-
-        public static KeptRow Of(Player player) => new(
-            new SimpleLeaderboardPlayer
-            {
-                PublicId = player.PublicId, Nickname = player.Name, IsBot = player.IsBot, ImageUrl = player.ImageUrl,
-                ImageId = player.ImageId, TokenId = player.TokenId,
-            },
-            player.Frame,
-            player.NameStyle);
-
-        public static KeptRow Of(Row member) => new(
-            new SimpleLeaderboardPlayer
-            {
-                PublicId = member.Text("public_id"), Nickname = member.Text("name"), IsBot = member.Flag("is_bot"),
-                ImageUrl = member.Text("image_url"), ImageId = member.Text("image_id"), TokenId = member.Text("token_id"),
-            },
-            new Cosmetic(member.Text("frame_id"), member.Long("frame_expires_at")),
-            new Cosmetic(member.Text("name_style"), member.Long("name_style_expires_at")));
-
-        /// <summary>The row at that score and rank, dressed as the player is at that moment.</summary>
-        public SimpleLeaderboardPlayer At(long score, int rank, long now)
-        {
-            var (shown, frameId, style) = (_row, frame.IdAt(now), nameStyle.IdAt(now));
-            if (IsShared && shown.Score == score && shown.Rank == rank && shown.FrameId == frameId && shown.NameStyle == style)
-            {
-                return shown;
-            }
-
-            var made = IsShared ? new SimpleLeaderboardPlayer(shown) : shown;
-            (made.Score, made.Rank, made.FrameId, made.NameStyle) = (score, rank, frameId, style);
-            _row = made;
-            return made;
-        }
-    }
-
-    /// <summary>The rows kept for one count of the file's changes to how players look.</summary>
-    private sealed class Kept(long looks)
-    {
-        private readonly ConcurrentDictionary<long, KeptRow> _rows = new();
-        private int _made;
-
-        public long Looks => looks;
-
-        /// <summary>How many players were kept, give or take those that two looks at once made.</summary>
-        public int Made => _made;
-
-        public KeptRow? Find(long id) => _rows.GetValueOrDefault(id);
-
-        /// <summary>The row of the seat at its rank; one of a player read from the file is kept from now on.</summary>
-        public SimpleLeaderboardPlayer RowOf(Seat seat, int rank, long now)
-        {
-            var kept = seat.Kept;
-            var row = kept.At(seat.Score, rank, now);
-            if (!kept.IsShared)
-            {
-                kept.IsShared = true;
-                _rows[seat.Id] = kept;
-                Interlocked.Increment(ref _made);
-            }
-
-            return row;
-        }
-    }
-
-    /// <summary>The seats as the query hands them over, in an array lent for the look and given back at its end.</summary>
-    private sealed class Reading(Kept kept, Look look)
-    {
-        private Seat[] _seats = ArrayPool<Seat>.Shared.Rent(Math.Max(1, look.Group.Size));
-
-        public int Count { get; private set; }
-
-        public Span<Seat> Seats => _seats.AsSpan(0, Count);
-
-        public bool Next(Row member)
-        {
-            var id = member.Long("player_id");
-            var row = kept.Find(id) ?? KeptRow.Of(member);
-
-            // A computer player keeps its own pace even in a seat of its own.
-            var score = row.Row.IsBot ? look.ComputerScore(row.Row.PublicId) : member.Long("score");
-            Add(new Seat(id, member.Long("joined_at"), score, row));
-            return true;
-        }
-
-        public void Add(Seat seat)
-        {
-            if (Count == _seats.Length)
-            {
-                var more = ArrayPool<Seat>.Shared.Rent(Count * 2);
-                _seats.AsSpan().CopyTo(more);
-                ArrayPool<Seat>.Shared.Return(_seats, clearArray: true);
-                _seats = more;
-            }
-
-            _seats[Count++] = seat;
-        }
-
-        public void Done() => ArrayPool<Seat>.Shared.Return(_seats, clearArray: true);
+        private static (long, long, long)[] Lent(int length) => ArrayPool<(long, long, long)>.Shared.Rent(length);
     }
 }
