@@ -245,6 +245,58 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Ids_bound_without_an_array_find_count_and_change_what_the_same_values_in_an_array_do()
+    {
+        _database.Execute("CREATE TABLE pairs (a INTEGER, b INTEGER, t TEXT)");
+        _database.Execute("INSERT INTO pairs VALUES (1, 2, 'x'), (1, 3, NULL), (2, 3, 'x')");
+        const string One = "SELECT count(*) AS c FROM pairs WHERE a = ?1";
+        const string Two = "SELECT count(*) AS c FROM pairs WHERE a = ?1 AND b = ?2";
+        const string TextAndNumber = "SELECT count(*) AS c FROM pairs WHERE t IS ?1 AND b = ?2";
+        static long Count(Row row) => row.Long("c");
+
+        // Each form beside the same values in an array: a text that names fewer values leaves the rest out, one that names more
+        // is refused as the library refuses it, and a text of several statements runs through the library's command.
+        (Func<object?> Bare, Func<object?> InArray)[] forms =
+        [
+            (() => _database.Find(One, Count, 1), () => _database.Find(One, Count, [1L])),
+            (() => _database.Find(One, Count, 2, 99), () => _database.Find(One, Count, [2L, 99L])),
+            (() => _database.Find(Two, Count, 1, 3), () => _database.Find(Two, Count, [1L, 3L])),
+            (() => _database.Find(Two, Count, 1), () => _database.Find(Two, Count, [1L])),
+            (() => _database.Find(TextAndNumber, Count, "x", 3), () => _database.Find(TextAndNumber, Count, ["x", 3L])),
+            (() => _database.Find(TextAndNumber, Count, null, 3), () => _database.Find(TextAndNumber, Count, [null, 3L])),
+            (() => string.Join(',', _database.Query("SELECT b FROM pairs WHERE a = ?1 OR b = ?2 ORDER BY b", row => row.Long("b"), 2, 2)),
+                () => string.Join(',', _database.Query("SELECT b FROM pairs WHERE a = ?1 OR b = ?2 ORDER BY b", row => row.Long("b"), [2L, 2L]))),
+            (() => _database.Execute("UPDATE pairs SET b = b + 1 WHERE a = ?1; UPDATE pairs SET b = b - 1 WHERE a = ?1", 1),
+                () => _database.Execute("UPDATE pairs SET b = b + 1 WHERE a = ?1; UPDATE pairs SET b = b - 1 WHERE a = ?1", [1L])),
+            (() => _database.Execute("UPDATE pairs SET t = ?1 WHERE b = ?2", "y", 3), () => _database.Execute("UPDATE pairs SET t = ?1 WHERE b = ?2", ["y", 3L])),
+        ];
+        static string Outcome(Func<object?> run)
+        {
+            try
+            {
+                return $"{run()}";
+            }
+            catch (InvalidOperationException error)
+            {
+                return error.Message;
+            }
+        }
+
+        foreach (var (bare, inArray) in forms)
+        {
+            Assert.Equal(Outcome(inArray), Outcome(bare));
+        }
+
+        // Inside a snapshot, where the query joins the read instead of making one.
+        foreach (var (bare, inArray) in forms[..^2])
+        {
+            Assert.Equal(Outcome(() => _database.Read(inArray)), Outcome(() => _database.Read(bare)));
+        }
+
+        Assert.Equal("2 x,3 y,3 y", string.Join(',', _database.Query("SELECT b, t FROM pairs ORDER BY b, a", row => $"{row.Long("b")} {row.Text("t")}")));
+    }
+
+    [Fact]
     public async Task The_log_stays_bounded_under_steady_writes_while_a_read_is_always_open()
     {
         // A log held to less than a backend's, so that a few seconds of writes are many times what it may hold.

@@ -213,7 +213,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         }
 
         var device = header.StartsWith(BearerPrefix, StringComparison.Ordinal)
-            ? backend.Players.FindDeviceByToken(header[BearerPrefix.Length..])
+            ? backend.Players.FindDeviceByToken(header.AsSpan(BearerPrefix.Length))
             : null;
         return device switch
         {

@@ -106,7 +106,7 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     public Device? FindDevice(string deviceId) => database.Find($"{DevicesWithPlayers} WHERE id_hash = ?1", ReadDevice, Hash(deviceId));
 
     /// <summary>The device of a token that has not outlived its lifetime.</summary>
-    public Device? FindDeviceByToken(string token) => database.Find(
+    public Device? FindDeviceByToken(ReadOnlySpan<char> token) => database.Find(
         $"{DevicesWithPlayers} WHERE token_hash = ?1 AND token_issued_at > ?2", ReadDevice, Hash(token), Now - (long)tokenLifetime.TotalSeconds);
 
     /// <summary>Ties the device to the player under a new token, which ends the device's earlier one.</summary>
@@ -144,12 +144,13 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     private static Device ReadDevice(Row row) => new(row.Text("id_hash"), Read(row));
 
     // Every request's caller is found by the hash of its token, so a secret of a token's length or a device id's is hashed on the stack.
-    private static string Hash(string secret)
+    private static string Hash(ReadOnlySpan<char> secret)
     {
         const int CharsOnStack = 256;
         if (secret.Length > CharsOnStack)
         {
-            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+            var bytes = new byte[Encoding.UTF8.GetByteCount(secret)];
+            return Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(0, Encoding.UTF8.GetBytes(secret, bytes))));
         }
 
         Span<byte> text = stackalloc byte[CharsOnStack * 3];

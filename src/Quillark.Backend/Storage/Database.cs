@@ -289,7 +289,16 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Returns the number of rows changed. Outside a transaction it makes one of its own.</summary>
-    public int Execute(string sql, params object?[] values) => Current switch
+    public int Execute(string sql, params object?[] values) => Execute(sql, new BoundValues(values));
+
+    /// <summary>The same for the commonest values, one or two ids, which then need neither an array nor a box each.</summary>
+    public int Execute(string sql, long id) => Execute(sql, new BoundNumber(id));
+
+    public int Execute(string sql, long first, long second) => Execute(sql, new BoundNumbers(first, second));
+
+    public int Execute(string sql, string? text, long number) => Execute(sql, new BoundTextAndNumber(text, number));
+
+    private int Execute<TBound>(string sql, TBound values) where TBound : struct, IBound => Current switch
     {
         { Writes: false } => throw new WriteInRead(),
         { } session => Run(session.Connection, sql, values),
@@ -328,11 +337,29 @@ internal sealed class Database : IDisposable
         }
     }
 
-    public List<T> Query<T>(string sql, Func<Row, T> read, params object?[] values)
+    public List<T> Query<T>(string sql, Func<Row, T> read, params object?[] values) => Query(sql, read, new BoundValues(values));
+
+    public List<T> Query<T>(string sql, Func<Row, T> read, long id) => Query(sql, read, new BoundNumber(id));
+
+    public List<T> Query<T>(string sql, Func<Row, T> read, long first, long second) => Query(sql, read, new BoundNumbers(first, second));
+
+    public List<T> Query<T>(string sql, Func<Row, T> read, string? text, long number) =>
+        Query(sql, read, new BoundTextAndNumber(text, number));
+
+    /// <summary>The first row, or the default when there is none; the rows after it are not read.</summary>
+    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => Find(sql, read, new BoundValues(values));
+
+    public T? Find<T>(string sql, Func<Row, T> read, long id) => Find(sql, read, new BoundNumber(id));
+
+    public T? Find<T>(string sql, Func<Row, T> read, long first, long second) => Find(sql, read, new BoundNumbers(first, second));
+
+    public T? Find<T>(string sql, Func<Row, T> read, string? text, long number) => Find(sql, read, new BoundTextAndNumber(text, number));
+
+    private List<T> Query<T, TBound>(string sql, Func<Row, T> read, TBound values) where TBound : struct, IBound
     {
         if (Current is not { } session)
         {
-            return Read(() => Query(sql, read, values));
+            return Read((Database: this, Sql: sql, Read: read, Values: values), static asked => asked.Database.Query(asked.Sql, asked.Read, asked.Values));
         }
 
         using var command = Prepare(session.Connection, sql, values);
@@ -350,12 +377,11 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
-    /// <summary>The first row, or the default when there is none; the rows after it are not read.</summary>
-    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values)
+    private T? Find<T, TBound>(string sql, Func<Row, T> read, TBound values) where TBound : struct, IBound
     {
         if (Current is not { } session)
         {
-            return Read(() => Find(sql, read, values));
+            return Read((Database: this, Sql: sql, Read: read, Values: values), static asked => asked.Database.Find(asked.Sql, asked.Read, asked.Values));
         }
 
         using var command = Prepare(session.Connection, sql, values);
@@ -448,7 +474,7 @@ internal sealed class Database : IDisposable
         Run(_writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA secure_delete = ON;");
         // The log's file is cut back to its most when it starts afresh, and so seldom grows between two restarts.
         Run(_writer, $"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {_mostLogBytes};");
-        using (var count = Prepare(_writer, "PRAGMA page_count", []))
+        using (var count = Prepare(_writer, "PRAGMA page_count"))
         {
             Run(_writer, RoomPragma((long)count.Scalar()!));
         }
@@ -729,11 +755,13 @@ internal sealed class Database : IDisposable
     // Whether a read still in the log, or another process's write, left a restart undone, and the pages in the log, copied or not.
     private (bool Busy, long Logged) CheckpointNow(string mode)
     {
-        using var command = Prepare(_checkpointer, $"PRAGMA wal_checkpoint({mode})", []);
+        using var command = Prepare(_checkpointer, $"PRAGMA wal_checkpoint({mode})");
         return command.Next() ? (command.Kept.Long(0) != 0, command.Kept.Long(1)) : (false, 0);
     }
 
-    private static int Run(SqliteConnection connection, string sql, params object?[] values)
+    private static int Run(SqliteConnection connection, string sql) => Run(connection, sql, new BoundValues([]));
+
+    private static int Run<TBound>(SqliteConnection connection, string sql, TBound values) where TBound : struct, IBound
     {
         using var command = Prepare(connection, sql, values);
         var changed = command.Run();
@@ -755,7 +783,9 @@ internal sealed class Database : IDisposable
 
     // The connection's transactions are begun and ended by statements that it keeps, as it keeps any other: the library's own
     // transaction prepares each of them afresh every time, which cost a request more than most of its queries.
-    private static Statement Prepare(SqliteConnection connection, string sql, object?[] values)
+    private static Statement Prepare(SqliteConnection connection, string sql) => Prepare(connection, sql, new BoundValues([]));
+
+    private static Statement Prepare<TBound>(SqliteConnection connection, string sql, TBound values) where TBound : struct, IBound
     {
         var kept = Prepared.GetOrCreateValue(connection);
 
@@ -767,7 +797,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            statement.Start(values);
+            values.Bind(statement);
         }
         catch
         {
@@ -915,7 +945,7 @@ internal sealed class Database : IDisposable
 
     private long TotalChanges()
     {
-        using var command = Prepare(_writer, "SELECT total_changes()", []);
+        using var command = Prepare(_writer, "SELECT total_changes()");
         return (long)command.Scalar()!;
     }
 
@@ -1022,7 +1052,7 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            using var command = Prepare(_writer, "PRAGMA quick_check(1)", []);
+            using var command = Prepare(_writer, "PRAGMA quick_check(1)");
             return command.Scalar() as string != "ok";
         }
         catch (SqliteException error) when (error.SqliteErrorCode is MalformedCode or NotADatabaseCode)

@@ -29,6 +29,7 @@ internal sealed class KeptStatement : IDisposable
     private Dictionary<string, int>? _columns;
     private int _fieldCount;
     private int _columnsAt;
+    private int _named;
 
     private KeptStatement(SqliteConnection connection, string sql, sqlite3_stmt? statement)
     {
@@ -94,6 +95,46 @@ internal sealed class KeptStatement : IDisposable
                 parameters[i].Value = values[i] ?? DBNull.Value;
             }
         }
+    }
+
+    /// <summary>The same for one number, bound without an array or a box.</summary>
+    public void Start(long value)
+    {
+        if (!Bare(1))
+        {
+            Start([value]);
+            return;
+        }
+
+        BindAt(1, value);
+    }
+
+    public void Start(long first, long second)
+    {
+        if (!Bare(2))
+        {
+            Start([first, second]);
+            return;
+        }
+
+        BindAt(1, first);
+        BindAt(2, second);
+    }
+
+    public void Start(string? text, long number)
+    {
+        if (!Bare(2))
+        {
+            Start([text, number]);
+            return;
+        }
+
+        if (_named >= 1)
+        {
+            Check(text is null ? raw.sqlite3_bind_null(_statement, 1) : raw.sqlite3_bind_text(_statement, 1, text));
+        }
+
+        BindAt(2, number);
     }
 
     /// <summary>Steps to the next row: false once there is none.</summary>
@@ -279,13 +320,41 @@ internal sealed class KeptStatement : IDisposable
                 return false;
             }
 
-            if (code != raw.SQLITE_OK)
-            {
-                SqliteException.ThrowExceptionForRC(code, _file);
-            }
+            Check(code);
         }
 
         return true;
+    }
+
+    // Readies the statement for values bound one by one, when it is stepped here and names no more of them than are given: a value
+    // that the text does not name is left out, as an array's is.
+    private bool Bare(int given)
+    {
+        _stepped = false;
+        if (_statement is null || (_named = raw.sqlite3_bind_parameter_count(_statement)) > given)
+        {
+            return false;
+        }
+
+        raw.sqlite3_reset(_statement);
+        _byCommand = false;
+        return true;
+    }
+
+    private void BindAt(int place, long number)
+    {
+        if (place <= _named)
+        {
+            Check(raw.sqlite3_bind_int64(_statement, place, number));
+        }
+    }
+
+    private void Check(int code)
+    {
+        if (code != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(code, _file);
+        }
     }
 
     // The first step, tried again while another connection holds the file, as the library's command tries it.
