@@ -144,12 +144,11 @@ internal sealed class ArenaFeature(BackendContext backend) : Feature(backend)
     {
         var board = Book.Board(Rules, player, running, isClaimed);
         var now = Backend.Now;
-        return new GetMastersArenaLeaderboardResponse
+        var answer = new GetMastersArenaLeaderboardResponse
         {
             TournamentId = running.Id,
             TournamentSequentialId = (int)running.Number,
             LeaderboardId = running.Id,
-            Players = { board.Players },
             StartTime = running.Start,
             FinishTime = running.Finish,
             JoinWindowEndEpoch = JoinWindowEnd(running),
@@ -160,6 +159,8 @@ internal sealed class ArenaFeature(BackendContext backend) : Feature(backend)
             Score = score,
             BaseResponse = new BaseResponse { CustomError = error },
         };
+        board.AddPlayers(answer.Players);
+        return answer;
     }
 
     private static GetMastersArenaLeaderboardResponse Refused(ErrorCode error, string reason) =>

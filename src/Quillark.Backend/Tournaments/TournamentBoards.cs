@@ -1,3 +1,5 @@
+using Google.Protobuf.Collections;
+
 namespace Quillark.Backend;
 
 /// <summary>How one kind of leaderboard tournament runs.</summary>
@@ -6,11 +8,31 @@ namespace Quillark.Backend;
 /// <param name="PointsPerWin">The most that one won level can add, read when a score comes in.</param>
 internal sealed record TournamentRules(EventKind Kind, int GroupSize, long TopComputerScore, Func<long> PointsPerWin);
 
-/// <summary>One player's standing in one running, and the rows of the group it is in.</summary>
-internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<SimpleLeaderboardPlayer> Players, bool IsFinished, bool IsClaimed)
+/// <summary>
+/// One player's standing in one running, and the look at the group it is in, whose rows are read into whatever message shows them:
+/// an answer holds the only array of them.
+/// </summary>
+internal sealed record TournamentBoard(ScheduledEvent Running, TournamentRows.Look? Group, bool IsFinished, bool IsClaimed)
 {
     /// <summary>The answer to a claim while no running is on: no tournament, no rows, and nothing left to claim.</summary>
-    public static TournamentBoard NoneRunning { get; } = new(new ScheduledEvent("", 0, 0, 0), [], IsFinished: true, IsClaimed: true);
+    public static TournamentBoard NoneRunning { get; } = new(new ScheduledEvent("", 0, 0, 0), null, IsFinished: true, IsClaimed: true);
+
+    /// <summary>The group's rows, best first, read as it stands now.</summary>
+    public RepeatedField<SimpleLeaderboardPlayer> Players()
+    {
+        var rows = new RepeatedField<SimpleLeaderboardPlayer>();
+        AddPlayers(rows);
+        return rows;
+    }
+
+    /// <summary>Adds the group's rows, best first, to <paramref name="into"/>.</summary>
+    public void AddPlayers(RepeatedField<SimpleLeaderboardPlayer> into)
+    {
+        if (Group is { } group)
+        {
+            TournamentRows.Read(group, into);
+        }
+    }
 
     /// <summary>The board in the message of the tournament that asked.</summary>
     public TAnswer Answer<TAnswer>()
@@ -24,7 +46,7 @@ internal sealed record TournamentBoard(ScheduledEvent Running, IReadOnlyList<Sim
             IsClaimed = IsClaimed,
             IsFinished = IsFinished,
         };
-        answer.Players.AddRange(Players);
+        AddPlayers(answer.Players);
         return answer;
     }
 
@@ -92,7 +114,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
         }
 
         Backend.Get<ClaimFeature>().Take(device, rules.Kind.Name, waiting.Id);
-        if (Board(rules, player, waiting, isClaimed: false).Players.FirstOrDefault(row => row.IsMe) is { Rank: 1 })
+        if (Board(rules, player, waiting, isClaimed: false).Players().FirstOrDefault(row => row.IsMe) is { Rank: 1 })
         {
             Backend.Get<WinTallyFeature>().Won(player, rules.Kind, waiting.Id);
         }
@@ -208,7 +230,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
         var now = Backend.Now;
         var look = new TournamentRows.Look(Database, rules, running.Id, paced, group, player.Id, Math.Min(now, running.Finish), now);
-        return new TournamentBoard(running, TournamentRows.Read(look), IsFinished: !running.IsRunningAt(now), isClaimed);
+        return new TournamentBoard(running, look, IsFinished: !running.IsRunningAt(now), isClaimed);
     }
 
     /// <summary>Seats the player in the running without a level to count wins from; the event caps their score itself.</summary>

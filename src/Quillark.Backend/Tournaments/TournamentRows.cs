@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
+using Google.Protobuf.Collections;
 
 namespace Quillark.Backend;
 
@@ -18,11 +20,11 @@ internal static class TournamentRows
         """;
 
     /// <summary>
-    /// The group's table as its rows, best first, with the asking player's own marked: a computer player scores as
-    /// <see cref="RivalsFeature.ComputerScore(string, ScheduledEvent, long, long)"/> says, a real player as their entry in the running
-    /// says. Of two equal scores, the seat taken earlier is ahead.
+    /// Adds the group's table to <paramref name="into"/> as its rows, best first, with the asking player's own marked: a computer
+    /// player scores as <see cref="RivalsFeature.ComputerScore(string, ScheduledEvent, long, long)"/> says, a real player as their entry
+    /// in the running says. Of two equal scores, the seat taken earlier is ahead.
     /// </summary>
-    public static SimpleLeaderboardPlayer[] Read(Look look)
+    public static void Read(Look look, RepeatedField<SimpleLeaderboardPlayer> into)
     {
         var reading = new Reading(look);
         try
@@ -40,7 +42,7 @@ internal static class TournamentRows
                 reading.Add((score, look.Paced.Start, computer.Id), row);
             }
 
-            return reading.Ranked();
+            reading.Rank(into);
         }
         finally
         {
@@ -62,13 +64,13 @@ internal static class TournamentRows
         new() { PublicId = publicId, Nickname = name, Score = score, IsBot = isBot };
 
     /// <summary>
-    /// The rows as the query hands them over, beside the figures that rank them, which are in an array lent for the look and given
-    /// back at its end; the rows' own array is the answer's.
+    /// The rows as the query hands them over, beside the figures that rank them, both in arrays lent for the look and given back,
+    /// cleared, at its end: the only array that outlives the look is the answer's own.
     /// </summary>
     private sealed class Reading(Look look)
     {
-        private (long Score, long JoinedAt, long Id)[] _ranking = Lent(Math.Max(1, look.Group.Size));
-        private SimpleLeaderboardPlayer[] _rows = new SimpleLeaderboardPlayer[Math.Max(1, look.Group.Size)];
+        private (long Score, long JoinedAt, long Id)[] _ranking = ArrayPool<(long, long, long)>.Shared.Rent(Math.Max(1, look.Group.Size));
+        private SimpleLeaderboardPlayer[] _rows = ArrayPool<SimpleLeaderboardPlayer>.Shared.Rent(Math.Max(1, look.Group.Size));
 
         public int Count { get; private set; }
 
@@ -87,36 +89,42 @@ internal static class TournamentRows
 
         public void Add((long Score, long JoinedAt, long Id) ranking, SimpleLeaderboardPlayer row)
         {
-            if (Count == _rows.Length)
+            if (Count == _rows.Length || Count == _ranking.Length)
             {
-                var more = Lent(Count * 2);
-                _ranking.AsSpan(0, Count).CopyTo(more);
-                ArrayPool<(long, long, long)>.Shared.Return(_ranking);
-                _ranking = more;
-                Array.Resize(ref _rows, Count * 2);
+                (_ranking, _rows) = (Grown(_ranking, Count), Grown(_rows, Count));
             }
 
             (_ranking[Count], _rows[Count]) = (ranking, row);
             Count++;
         }
 
-        /// <summary>The rows best first, each with its rank, and the asking player's marked.</summary>
-        public SimpleLeaderboardPlayer[] Ranked()
+        /// <summary>Adds the rows best first, each with its rank, and the asking player's marked.</summary>
+        public void Rank(RepeatedField<SimpleLeaderboardPlayer> into)
         {
-            var rows = Count == _rows.Length ? _rows : _rows[..Count];
-            _ranking.AsSpan(0, Count).Sort(rows.AsSpan(), static (one, other) => other.Score != one.Score
+            var rows = _rows.AsSpan(0, Count);
+            _ranking.AsSpan(0, Count).Sort(rows, static (one, other) => other.Score != one.Score
                 ? other.Score.CompareTo(one.Score)
                 : one.JoinedAt != other.JoinedAt ? one.JoinedAt.CompareTo(other.JoinedAt) : one.Id.CompareTo(other.Id));
+            into.Capacity = Math.Max(into.Capacity, into.Count + Count);
             for (var place = 0; place < rows.Length; place++)
             {
                 (rows[place].Rank, rows[place].IsMe) = (place + 1, _ranking[place].Id == look.Me);
+                into.Add(rows[place]);
             }
-
-            return rows;
         }
 
-        public void GiveBack() => ArrayPool<(long, long, long)>.Shared.Return(_ranking);
+        public void GiveBack()
+        {
+            ArrayPool<(long, long, long)>.Shared.Return(_ranking);
+            ArrayPool<SimpleLeaderboardPlayer>.Shared.Return(_rows, clearArray: true);
+        }
 
-        private static (long, long, long)[] Lent(int length) => ArrayPool<(long, long, long)>.Shared.Rent(length);
+        private static T[] Grown<T>(T[] lent, int count)
+        {
+            var more = ArrayPool<T>.Shared.Rent(count * 2);
+            lent.AsSpan(0, count).CopyTo(more);
+            ArrayPool<T>.Shared.Return(lent, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            return more;
+        }
     }
 }
