@@ -93,19 +93,37 @@ internal sealed class CardHelps(BackendContext backend)
         "SELECT COUNT(*) AS count FROM card_helps WHERE sender = ?1 AND season = ?2 AND day = ?3",
         row => row.Int("count"), sender.Id, Season, Today);
 
-    public List<CardHelp> SentBy(Player player) => Helps("sender", "receiver", player);
+    public List<CardHelp> SentBy(Player player) => Helps(SentSql, player);
 
-    public List<CardHelp> ReceivedBy(Player player) => Helps("receiver", "sender", player);
+    public List<CardHelp> ReceivedBy(Player player) => Helps(ReceivedSql, player);
 
     private long Today => backend.Now / SecondsInDay;
 
-    /// <summary>The columns are the class's own two names, never a caller's text.</summary>
-    private List<CardHelp> Helps(string whose, string other, Player player) => backend.Database.Query(
-        $"SELECT h.card_id, h.message_id, p.public_id FROM card_helps h JOIN players p ON p.id = h.{other} " +
-        $"WHERE h.{whose} = ?1 AND h.season = ?2 ORDER BY h.rowid",
-        row => (CardId: row.Text("card_id"), MessageId: row.Text("message_id"), Other: row.Text("public_id")),
-        player.Id, Season)
-        .Select(help => backend.Players.Find(help.Other) is { } teammate ? new CardHelp(help.CardId, help.MessageId, teammate) : null)
-        .OfType<CardHelp>()
-        .ToList();
+    // The helps of one side of the card, each with the public id of the teammate at its other end.
+    private const string SentSql = """
+        SELECT h.card_id, h.message_id, p.public_id FROM card_helps h JOIN players p ON p.id = h.receiver
+        WHERE h.sender = ?1 AND h.season = ?2 ORDER BY h.rowid
+        """;
+
+    private const string ReceivedSql = """
+        SELECT h.card_id, h.message_id, p.public_id FROM card_helps h JOIN players p ON p.id = h.sender
+        WHERE h.receiver = ?1 AND h.season = ?2 ORDER BY h.rowid
+        """;
+
+    // A teammate whose account is gone by now is left out.
+    private List<CardHelp> Helps(string sql, Player player)
+    {
+        var found = backend.Database.Query(
+            sql, static row => (CardId: row.Text("card_id"), MessageId: row.Text("message_id"), Other: row.Text("public_id")), player.Id, Season);
+        var helps = new List<CardHelp>(found.Count);
+        foreach (var (cardId, messageId, other) in found)
+        {
+            if (backend.Players.Find(other) is { } teammate)
+            {
+                helps.Add(new CardHelp(cardId, messageId, teammate));
+            }
+        }
+
+        return helps;
+    }
 }

@@ -19,21 +19,35 @@ internal sealed class CollectionFeature(BackendContext backend) : Feature(backen
     /// <summary>The albums take turns, one a season, in the order of their names.</summary>
     public string AlbumOf(ScheduledEvent season)
     {
-        var albums = Backend.Albums.FileNames("*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        var albums = new List<string>();
+        foreach (var file in Backend.Albums.FileNames("*.json"))
+        {
+            albums.Add(Path.GetFileNameWithoutExtension(file));
+        }
+
         if (albums.Count == 0)
         {
             return "";
         }
 
-        return albums[(int)(((season.Number % albums.Count) + albums.Count) % albums.Count)]!;
+        albums.Sort(StringComparer.Ordinal);
+        return albums[(int)(((season.Number % albums.Count) + albums.Count) % albums.Count)];
     }
 
     /// <summary>The cards that the caller sent and received in the running season, with who sent each as they look now.</summary>
     private Quillark.V2.GetTeamCardHelpsResponse CardHelpsOf(Player player)
     {
         var answer = new Quillark.V2.GetTeamCardHelpsResponse();
-        answer.ReceivedHelps.AddRange(Helps.ReceivedBy(player).Select(help => Describe(help, help.Teammate, player)));
-        answer.SentHelps.AddRange(Helps.SentBy(player).Select(help => Describe(help, player, help.Teammate)));
+        foreach (var help in Helps.ReceivedBy(player))
+        {
+            answer.ReceivedHelps.Add(Describe(help, help.Teammate, player));
+        }
+
+        foreach (var help in Helps.SentBy(player))
+        {
+            answer.SentHelps.Add(Describe(help, player, help.Teammate));
+        }
+
         return answer;
     }
 
