@@ -13,7 +13,11 @@ internal sealed partial class TeamsFeature
     private V2.GetTeamsResponse Listed(IEnumerable<Team> teams, Player? player)
     {
         var answer = new V2.GetTeamsResponse { BaseResponse = Ok };
-        answer.Teams.AddRange(teams.Select(team => Summary(team, player)));
+        foreach (var team in teams)
+        {
+            answer.Teams.Add(Summary(team, player));
+        }
+
         return answer;
     }
 
@@ -45,17 +49,22 @@ internal sealed partial class TeamsFeature
         {
             Name = team.Name, Badge = team.Badge, Description = team.Description, LevelRequirement = team.LevelRequirement,
             CountryCode = team.Country, TeamId = team.PublicId, MemberCount = team.MemberCount, TotalScore = team.Score,
-            HasPendingRequestExist = _store.HasRequest(team, player), WeeklyHelp = members.Sum(member => member.WeeklyHelp(now)),
-            ActivityType = team.Activity, IsOpenTeam = team.IsOpen,
+            HasPendingRequestExist = _store.HasRequest(team, player), ActivityType = team.Activity, IsOpenTeam = team.IsOpen,
         };
-        answer.MemberList.AddRange(members.Select(member => new V2.TeamMemberSummary
+        answer.MemberList.Capacity = members.Count;
+        foreach (var member in members)
         {
-            UserPublicId = member.Player.PublicId, UserName = member.Player.Name, Progress = member.Player.Progress.Level,
-            FbImageUrl = member.Player.ImageUrl, ImageId = member.Player.ImageId, Role = (long)member.Role,
-            WeeklyHelp = member.WeeklyHelp(now), IsMe = member.Player.Id == player.Id, TeamId = team.PublicId,
-            TokenId = member.Player.TokenId, FrameId = member.Player.Frame.IdAt(now), NameStyle = member.Player.NameStyle.IdAt(now),
-            ArenaProgress = Math.Max(0, member.Player.Progress.ArenaProgress),
-        }));
+            answer.WeeklyHelp = checked(answer.WeeklyHelp + member.WeeklyHelp(now));
+            answer.MemberList.Add(new V2.TeamMemberSummary
+            {
+                UserPublicId = member.Player.PublicId, UserName = member.Player.Name, Progress = member.Player.Progress.Level,
+                FbImageUrl = member.Player.ImageUrl, ImageId = member.Player.ImageId, Role = (long)member.Role,
+                WeeklyHelp = member.WeeklyHelp(now), IsMe = member.Player.Id == player.Id, TeamId = team.PublicId,
+                TokenId = member.Player.TokenId, FrameId = member.Player.Frame.IdAt(now), NameStyle = member.Player.NameStyle.IdAt(now),
+                ArenaProgress = Math.Max(0, member.Player.Progress.ArenaProgress),
+            });
+        }
+
         return new V2.GetTeamWithMembersResponse { Team = answer, BaseResponse = Ok };
     }
 }

@@ -225,7 +225,7 @@ internal sealed partial class TeamsFeature
 
     private void NotInAnyTeam(Player player)
     {
-        if (_store.MembershipOf(player) is not null)
+        if (_store.IsMember(player))
         {
             throw new TeamRefusal(ErrorCode.AlreadyInTeam, "The player is in a team already.");
         }

@@ -117,6 +117,10 @@ internal sealed class TeamStore(Database database)
         ORDER BY member_count DESC, id LIMIT ?4
         """;
 
+    private const string JoinableAtHome = $"SELECT * FROM teams WHERE country = ?5 {Joinable}";
+
+    private const string JoinableAbroad = $"SELECT * FROM teams WHERE country <> ?5 {Joinable}";
+
     private const string MembersWithPlayers = "SELECT * FROM team_members JOIN players ON players.id = player_id";
 
     /// <summary>
@@ -163,6 +167,8 @@ internal sealed class TeamStore(Database database)
         "SELECT teams.public_id, teams.name, teams.badge FROM team_members JOIN teams ON teams.id = team WHERE player_id = ?1",
         row => (row.Text("public_id"), row.Text("name"), row.Long("badge")),
         player.Id);
+
+    public bool IsMember(Player player) => database.Find("SELECT 1 FROM team_members WHERE player_id = ?1", _ => true, player.Id);
 
     /// <summary>The player's membership, around the player's row as the caller read it in the same transaction.</summary>
     public Member? MembershipOf(Player player) =>
@@ -308,8 +314,8 @@ internal sealed class TeamStore(Database database)
     /// <summary>Open teams with room that the player may join, those of the player's own country first, most members first.</summary>
     public List<Team> Suggestions(Player player, long capacity, int limit)
     {
-        List<Team> Of(string countries, int count) => database.Query(
-            $"SELECT * FROM teams WHERE {countries} {Joinable}",
+        List<Team> Of(string sql, int count) => database.Query(
+            sql,
             ReadTeam,
             capacity,
             player.Progress.Level,
@@ -317,8 +323,8 @@ internal sealed class TeamStore(Database database)
             count,
             player.Country);
 
-        var own = Of("country = ?5", limit);
-        return own.Count < limit ? [.. own, .. Of("country <> ?5", limit - own.Count)] : own;
+        var own = Of(JoinableAtHome, limit);
+        return own.Count < limit ? [.. own, .. Of(JoinableAbroad, limit - own.Count)] : own;
     }
 
     /// <summary>The best teams by score, of the world, at most ?1 of them.</summary>
