@@ -20,18 +20,26 @@ internal sealed class WinTallyFeature(BackendContext backend) : Feature(backend)
     /// <summary>The card of a real player: the first tries that the game counts, and the events that this backend saw them win.</summary>
     public UserStats StatsOf(Player player, long firstTryWins)
     {
-        var wins = Database.Query(
-                "SELECT kind, COUNT(*) AS wins FROM player_wins WHERE player_id = ?1 GROUP BY kind",
-                row => (Kind: row.Text("kind"), Wins: row.Long("wins")), player.Id)
-            .ToDictionary(entry => entry.Kind, entry => entry.Wins);
-        return new UserStats
+        var stats = Database.Find(CountedWins, static row => new UserStats
         {
-            FirstTryWinCount = firstTryWins,
-            WeeklyWinCount = wins.GetValueOrDefault(EventKind.WeeklyTournament.Name),
-            StreakWinCount = wins.GetValueOrDefault(EventKind.StreakTournament.Name),
-            ArenaWinCount = wins.GetValueOrDefault(EventKind.MastersArena.Name),
-            JetpackWinCount = wins.GetValueOrDefault(EventKind.JetpackRace.Name),
-            SkyJumpWinCount = wins.GetValueOrDefault(EventKind.SkyJump.Name),
-        };
+            WeeklyWinCount = row.Long("weekly"),
+            StreakWinCount = row.Long("streak"),
+            ArenaWinCount = row.Long("arena"),
+            JetpackWinCount = row.Long("jetpack"),
+            SkyJumpWinCount = row.Long("sky_jump"),
+        }, player.Id)!;
+        stats.FirstTryWinCount = firstTryWins;
+        return stats;
     }
+
+    // One row for every player, with or without wins; the kinds are the schedule's own names, written into the query once.
+    private static readonly string CountedWins = $"""
+        SELECT {Counted(EventKind.WeeklyTournament, "weekly")}, {Counted(EventKind.StreakTournament, "streak")},
+            {Counted(EventKind.MastersArena, "arena")}, {Counted(EventKind.JetpackRace, "jetpack")}, {Counted(EventKind.SkyJump, "sky_jump")}
+        FROM player_wins WHERE player_id = ?1
+        """;
+
+    private static string Counted(EventKind kind, string column) => kind.Name.Contains('\'')
+        ? throw new ArgumentException($"The kind {kind.Name} cannot be written into a query.", nameof(kind))
+        : $"count(CASE WHEN kind = '{kind.Name}' THEN 1 END) AS {column}";
 }
