@@ -18,7 +18,7 @@ internal sealed class LoginFeature(BackendContext backend) : Feature(backend)
             UserId = player.PublicId,
             UserPublicId = player.PublicId,
             UserName = player.Name,
-            Token = Players.IssueToken(deviceId, player),
+            Token = Players.IssueToken(deviceId, player, device),
             LevelProgress = player.Progress.Level,
             ArenaSequentialId = player.Progress.ArenaSequentialId,
             ArenaProgress = player.Progress.ArenaProgress,

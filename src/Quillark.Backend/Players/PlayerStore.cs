@@ -110,12 +110,13 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
         $"{DevicesWithPlayers} WHERE token_hash = ?1 AND token_issued_at > ?2", ReadDevice, Hash(token), Now - (long)tokenLifetime.TotalSeconds);
 
     /// <summary>Ties the device to the player under a new token, which ends the device's earlier one.</summary>
-    public string IssueToken(string deviceId, Player player)
+    /// <param name="known">The device as it was found by its id, whose hash need not be made again.</param>
+    public string IssueToken(string deviceId, Player player, Device? known = null)
     {
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
         database.Execute(
             "INSERT OR REPLACE INTO devices (id_hash, token_hash, player_id, token_issued_at) VALUES (?1, ?2, ?3, ?4)",
-            Hash(deviceId), Hash(token), player.Id, Now);
+            known?.IdHash ?? Hash(deviceId), Hash(token), player.Id, Now);
         return token;
     }
 
