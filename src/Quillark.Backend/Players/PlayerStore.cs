@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -106,8 +107,8 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     public Device? FindDevice(string deviceId) => database.Find($"{DevicesWithPlayers} WHERE id_hash = ?1", ReadDevice, Hash(deviceId));
 
     /// <summary>The device of a token that has not outlived its lifetime.</summary>
-    public Device? FindDeviceByToken(ReadOnlySpan<char> token) => database.Find(
-        $"{DevicesWithPlayers} WHERE token_hash = ?1 AND token_issued_at > ?2", ReadDevice, Hash(token), Now - (long)tokenLifetime.TotalSeconds);
+    public Device? FindDeviceByToken(ReadOnlySpan<char> token) => database.FindBound(
+        $"{DevicesWithPlayers} WHERE token_hash = ?1 AND token_issued_at > ?2", ReadDevice, new TokenHash(token, Now - (long)tokenLifetime.TotalSeconds));
 
     /// <summary>Ties the device to the player under a new token, which ends the device's earlier one.</summary>
     /// <param name="known">The device as it was found by its id, whose hash need not be made again.</param>
@@ -147,17 +148,49 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     // Every request's caller is found by the hash of its token, so a secret of a token's length or a device id's is hashed on the stack.
     private static string Hash(ReadOnlySpan<char> secret)
     {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        Digest(secret, digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    private static void Digest(ReadOnlySpan<char> secret, Span<byte> digest)
+    {
         const int CharsOnStack = 256;
         if (secret.Length > CharsOnStack)
         {
             var bytes = new byte[Encoding.UTF8.GetByteCount(secret)];
-            return Convert.ToHexStringLower(SHA256.HashData(bytes.AsSpan(0, Encoding.UTF8.GetBytes(secret, bytes))));
+            SHA256.HashData(bytes.AsSpan(0, Encoding.UTF8.GetBytes(secret, bytes)), digest);
+            return;
         }
 
         Span<byte> text = stackalloc byte[CharsOnStack * 3];
-        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(text[..Encoding.UTF8.GetBytes(secret, text)], digest);
-        return Convert.ToHexStringLower(digest);
+    }
+
+    /// <summary>
+    /// A token's hash as the devices' table keeps it, in lowercase hex, with the moment before which a token has run out: bound from
+    /// here, since every request's caller is looked up so and a string of the hash was one more object for each.
+    /// </summary>
+    private readonly struct TokenHash : IBound
+    {
+        private readonly HexDigest _hex;
+        private readonly long _issuedAfter;
+
+        public TokenHash(ReadOnlySpan<char> token, long issuedAfter)
+        {
+            Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+            Digest(token, digest);
+            Convert.TryToHexStringLower(digest, _hex, out _);
+            _issuedAfter = issuedAfter;
+        }
+
+        public void Bind(KeptStatement statement) => statement.Start(_hex, _issuedAfter);
+    }
+
+    [InlineArray(SHA256.HashSizeInBytes * 2)]
+    private struct HexDigest
+    {
+        private byte _first;
     }
 
     private static object?[] ValuesOf(Player player) =>

@@ -347,13 +347,13 @@ internal sealed class Database : IDisposable
         Query(sql, read, new BoundTextAndNumber(text, number));
 
     /// <summary>The first row, or the default when there is none; the rows after it are not read.</summary>
-    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => Find(sql, read, new BoundValues(values));
+    public T? Find<T>(string sql, Func<Row, T> read, params object?[] values) => FindBound(sql, read, new BoundValues(values));
 
-    public T? Find<T>(string sql, Func<Row, T> read, long id) => Find(sql, read, new BoundNumber(id));
+    public T? Find<T>(string sql, Func<Row, T> read, long id) => FindBound(sql, read, new BoundNumber(id));
 
-    public T? Find<T>(string sql, Func<Row, T> read, long first, long second) => Find(sql, read, new BoundNumbers(first, second));
+    public T? Find<T>(string sql, Func<Row, T> read, long first, long second) => FindBound(sql, read, new BoundNumbers(first, second));
 
-    public T? Find<T>(string sql, Func<Row, T> read, string? text, long number) => Find(sql, read, new BoundTextAndNumber(text, number));
+    public T? Find<T>(string sql, Func<Row, T> read, string? text, long number) => FindBound(sql, read, new BoundTextAndNumber(text, number));
 
     private List<T> Query<T, TBound>(string sql, Func<Row, T> read, TBound values) where TBound : struct, IBound
     {
@@ -377,11 +377,12 @@ internal sealed class Database : IDisposable
         return rows;
     }
 
-    private T? Find<T, TBound>(string sql, Func<Row, T> read, TBound values) where TBound : struct, IBound
+    /// <summary>The same, with values bound as a caller's own form binds them.</summary>
+    internal T? FindBound<T, TBound>(string sql, Func<Row, T> read, TBound values) where TBound : struct, IBound
     {
         if (Current is not { } session)
         {
-            return Read((Database: this, Sql: sql, Read: read, Values: values), static asked => asked.Database.Find(asked.Sql, asked.Read, asked.Values));
+            return Read((Database: this, Sql: sql, Read: read, Values: values), static asked => asked.Database.FindBound(asked.Sql, asked.Read, asked.Values));
         }
 
         using var command = Prepare(session.Connection, sql, values);

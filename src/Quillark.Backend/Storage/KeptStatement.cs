@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using System.Text;
 using SQLitePCL;
 
 namespace Quillark.Backend;
@@ -132,6 +133,23 @@ internal sealed class KeptStatement : IDisposable
         if (_named >= 1)
         {
             Check(text is null ? raw.sqlite3_bind_null(_statement, 1) : raw.sqlite3_bind_text(_statement, 1, text));
+        }
+
+        BindAt(2, number);
+    }
+
+    /// <summary>The same for a text that is at hand as UTF-8, which then needs no string of its own.</summary>
+    public void Start(ReadOnlySpan<byte> text, long number)
+    {
+        if (!Bare(2))
+        {
+            Start([Encoding.UTF8.GetString(text), number]);
+            return;
+        }
+
+        if (_named >= 1)
+        {
+            Check(raw.sqlite3_bind_text(_statement, 1, text));
         }
 
         BindAt(2, number);
