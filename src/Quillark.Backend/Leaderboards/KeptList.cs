@@ -41,9 +41,12 @@ internal sealed class KeptList<TRow>(KeptList<TRow>.Shape shape)
     public readonly record struct Made(TRow Row, long RunsOut = 0, long AlsoRunsOut = 0);
 
     /// <summary>The rows of the list that the query reads from this snapshot, best first.</summary>
-    /// <param name="sql">The query, which reads at most <paramref name="limit"/> rows, given as ?1; the other values follow it.</param>
+    /// <param name="sql">
+    /// The query, which reads at most <paramref name="limit"/> rows, given as ?1, or as ?2 after <paramref name="country"/> as ?1.
+    /// </param>
     /// <param name="looks">The count of changes to how the rows look, read from the same snapshot.</param>
-    public Rows Read(Database database, string sql, long looks, long now, int limit, params object?[] values)
+    /// <param name="country">The country of a country's list, none for the world's.</param>
+    public Rows Read(Database database, string sql, long looks, long now, int limit, string? country = null)
     {
         // Kept rows show what runs out as it was at their making: past a moment when something in them came or ran out, none of them
         // is taken again.
@@ -51,7 +54,7 @@ internal sealed class KeptList<TRow>(KeptList<TRow>.Shape shape)
         var reading = new Reading(shape, kept, now, limit);
         try
         {
-            database.Query(sql, reading.Next, [limit, .. values]);
+            _ = country is null ? database.Query(sql, reading.Next, (long)limit) : database.Query(sql, reading.Next, country, limit);
             if (reading.IsKept)
             {
                 return kept!;

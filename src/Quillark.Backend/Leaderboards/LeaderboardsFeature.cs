@@ -13,9 +13,9 @@ internal sealed class LeaderboardsFeature(BackendContext backend) : Feature(back
     private const int MostCountriesKept = 64;
 
     private const string Ranked = "SELECT * FROM players WHERE NOT is_banned AND deletion_state = 0";
-    private const string InRankOrder = "ORDER BY level_progress DESC, arena_progress DESC, id LIMIT ?1";
-    private const string BestInWorld = $"{Ranked} {InRankOrder}";
-    private const string BestInCountry = $"{Ranked} AND country = ?2 {InRankOrder}";
+    private const string InRankOrder = "ORDER BY level_progress DESC, arena_progress DESC, id";
+    private const string BestInWorld = $"{Ranked} {InRankOrder} LIMIT ?1";
+    private const string BestInCountry = $"{Ranked} AND country = ?1 {InRankOrder} LIMIT ?2";
 
     private static readonly KeptList<GlobalLeaderboardPlayer>.Shape Listed = new("level_progress", "arena_progress", Make, Moved);
 

@@ -332,8 +332,8 @@ internal sealed class TeamStore(Database database)
     // the teams with members by their count would leave all of them to be sorted.
     public const string BestInWorld = "SELECT * FROM teams WHERE +member_count > 0 ORDER BY score DESC, id LIMIT ?1";
 
-    /// <summary>The best teams by score of the country ?2, at most ?1 of them.</summary>
-    public const string BestInCountry = "SELECT * FROM teams WHERE country = ?2 AND +member_count > 0 ORDER BY score DESC, id LIMIT ?1";
+    /// <summary>The best teams by score of the country ?1, at most ?2 of them.</summary>
+    public const string BestInCountry = "SELECT * FROM teams WHERE country = ?1 AND +member_count > 0 ORDER BY score DESC, id LIMIT ?2";
 
     /// <summary>How often how a team shows in a list has changed, in the file's count.</summary>
     public long LooksChanges() => database.Find("SELECT changes FROM team_looks", row => row.Long("changes"));
