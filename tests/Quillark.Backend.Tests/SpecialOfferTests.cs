@@ -49,6 +49,27 @@ public sealed class SpecialOfferTests : IDisposable
     }
 
     [Fact]
+    public async Task An_offer_begun_keeps_its_package_byte_for_byte_when_the_served_list_changes_and_the_next_comes_from_the_new_list()
+    {
+        _backend.Operator.SetConfig("SpecialOfferPackages", """
+            { "packages": [{ "uiType": 1, "iapProductId": "surf", "rewardModels": [{ "currencyType": 1, "amount": 100 }] }] }
+            """);
+        var ann = await _backend.LogIn("ann");
+        var begun = await ann.Bytes("POST", Routes.SpecialOfferGet);
+        Assert.Equal(begun, await ann.Bytes("POST", Routes.SpecialOfferGet));
+
+        _backend.Operator.SetConfig("SpecialOfferPackages", """
+            { "packages": [{ "uiType": 1, "iapProductId": "surf", "rewardModels": [{ "currencyType": 1, "amount": 900 }] }] }
+            """);
+        Assert.Equal(begun, await ann.Bytes("POST", Routes.SpecialOfferGet));
+
+        var first = AdaptiveSpecialOfferResponse.Parser.ParseFrom(begun);
+        var next = await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferClaim, Claim(first.EventId, bought: true));
+        Assert.Equal(("special-offer-2", 900L), (next.EventId, next.SegmentedOfferPackage.Rewards[0].Amount));
+        Assert.Equal(900L, (await ann.Post<AdaptiveSpecialOfferResponse>(Routes.SpecialOfferGet)).SegmentedOfferPackage.Rewards[0].Amount);
+    }
+
+    [Fact]
     public async Task Nothing_on_sale_is_told_with_425()
     {
         _backend.Operator.SetConfig("SpecialOfferPackages", """{ "packages": [] }""");

@@ -36,9 +36,24 @@ internal sealed class SpecialOfferFeature(BackendContext backend) : Feature(back
 
     private static string IdOf(long number) => $"special-offer-{number}";
 
-    private static StoredOffer Read(Row row) => new(
-        row.Long("number"), row.Long("start_time"), row.Long("finish_time"), row.Int("ui_type"),
-        SegmentedOfferPackage.Parser.ParseFrom(row.Bytes("package")), row.Flag("is_purchased"));
+    private StoredOffer Read(Row row) => new(
+        row.Long("number"), row.Long("start_time"), row.Long("finish_time"), row.Int("ui_type"), PackageOf(row.Bytes("package")),
+        row.Flag("is_purchased"));
+
+    // An offer stores its package whole, so that a change of the served list leaves it as it was begun; while the list still serves
+    // that package, the one made of the file is the same message, and is not read again out of the bytes.
+    private SegmentedOfferPackage PackageOf(byte[] stored)
+    {
+        foreach (var served in _packages.Of())
+        {
+            if (served.Stored.AsSpan().SequenceEqual(stored))
+            {
+                return served.Package;
+            }
+        }
+
+        return SegmentedOfferPackage.Parser.ParseFrom(stored);
+    }
 
     /// <summary>An offer ends with its running, also when the operator ends that early or starts the next.</summary>
     private StoredOffer? Stored(Player player)
