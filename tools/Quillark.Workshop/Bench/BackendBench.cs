@@ -161,6 +161,7 @@ internal static class BackendBench
             var served = timed.Sum(served => served.Requests);
             BenchVerb.Print("backend_lock_contentions_per_1000_requests", 1000 * timed.Sum(served => served.LockContentions) / served);
             BenchVerb.Print("backend_work_items_per_request", timed.Sum(served => served.WorkItems) / served);
+            BenchVerb.Print("backend_exceptions_per_crowd", MedianServed(timed, served => served.Exceptions));
             foreach (var stage in servedFlooded[0].Stages.Keys)
             {
                 BenchVerb.Print($"backend_{stage}", MedianServed(servedFlooded, served => served.Stages[stage]));

@@ -9,7 +9,8 @@ namespace Quillark.Workshop;
 /// socket, which lasts as long as its chat, is not counted), and the part of it that the request's body took to arrive; the
 /// collector's pauses meanwhile, and how many of the slowest requests were held up by one; its thread pool's queue, looked at every
 /// few milliseconds, and the work items that its pool ran, each of which waits its turn on a busy machine; how often a thread found a
-/// lock taken; and the reads that a restart of the database's log held back.
+/// lock taken; the reads that a restart of the database's log held back; and the exceptions thrown, each with its stack's trace made
+/// as it goes, told by type over the whole run as the backend stops.
 /// </summary>
 internal sealed class ServedWaits : IDisposable
 {
@@ -63,6 +64,8 @@ internal sealed class ServedWaits : IDisposable
     private readonly BenchCollections _collections = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _looker;
+    private readonly ConcurrentDictionary<string, int> _thrownByType = new();
+    private long _thrown;
     private long _contentions = Monitor.LockContentionCount;
     private long _workItems = ThreadPool.CompletedWorkItemCount;
 
@@ -103,6 +106,7 @@ internal sealed class ServedWaits : IDisposable
             _requests.Enqueue((end - TimeSpan.FromSeconds(value), end));
         });
         _listener.Start();
+        AppDomain.CurrentDomain.FirstChanceException += CountThrown;
         _looker = new Thread(() =>
         {
             while (!_stop.Token.WaitHandle.WaitOne(PoolLook))
@@ -151,6 +155,7 @@ internal sealed class ServedWaits : IDisposable
         Line("requests", requests.Count);
         Line("lock_contentions", contentions - _contentions);
         Line("work_items", workItems - _workItems);
+        Line("exceptions", Interlocked.Exchange(ref _thrown, 0));
         (_contentions, _workItems) = (contentions, workItems);
         TellYoung(collections);
     }
@@ -183,11 +188,20 @@ internal sealed class ServedWaits : IDisposable
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.FirstChanceException -= CountThrown;
+        var thrown = _thrownByType.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} {pair.Value}");
+        Console.Error.WriteLine($"exceptions the backend threw over the run, the most first: {string.Join(", ", thrown)}");
         _stop.Cancel();
         _looker.Join();
         _listener.Dispose();
         _collections.Dispose();
         _stop.Dispose();
+    }
+
+    private void CountThrown(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs thrown)
+    {
+        Interlocked.Increment(ref _thrown);
+        _thrownByType.AddOrUpdate(thrown.Exception.GetType().Name, 1, static (_, count) => count + 1);
     }
 
     private static List<T> Drain<T>(ConcurrentQueue<T> queue)
@@ -225,6 +239,8 @@ internal sealed record ServedFigures(
     public double LockContentions { get; init; }
 
     public double WorkItems { get; init; }
+
+    public double Exceptions { get; init; }
 
     /// <summary>The p50 and p99 of each stage that <see cref="ServedWaits.StageNames"/> names, as <c>write_wait_p99_ms</c>.</summary>
     public IReadOnlyDictionary<string, double> Stages { get; init; } = new Dictionary<string, double>();
