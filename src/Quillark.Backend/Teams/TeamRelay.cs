@@ -40,13 +40,20 @@ internal sealed class TeamRelay(BackendContext backend)
     private void WakeNow()
     {
         Interlocked.CompareExchange(ref _wokenAt, Stopwatch.GetTimestamp(), 0);
+
+        // Already woken, one pass takes every line waiting: looked at first, since a throw for each of a busy team's lines costs its
+        // stack's trace. Only a wake-up at the same moment as another's still finds it full.
+        if (_wake.CurrentCount != 0)
+        {
+            return;
+        }
+
         try
         {
             _wake.Release();
         }
         catch (SemaphoreFullException)
         {
-            // Already woken: one pass takes every line waiting.
             return;
         }
     }
