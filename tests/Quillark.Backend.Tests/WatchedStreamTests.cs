@@ -1,8 +1,12 @@
 using System.Buffers;
+using System.Net.WebSockets;
 
 namespace Quillark.Backend.Tests;
 
-/// <summary>The bytes that a socket's connection is read into are lent, and go back only once nothing reads into them.</summary>
+/// <summary>
+/// The bytes that a socket's connection is read into are lent, and go back only once nothing reads into them; a connection that ends
+/// with no close is told to the runtime's socket as one when no frame was half-read, and is written nothing more.
+/// </summary>
 public sealed class WatchedStreamTests
 {
     [Fact]
@@ -24,6 +28,48 @@ public sealed class WatchedStreamTests
         Assert.Same(lent, await pool.Back.Task.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Equal(0, await stream.ReadAsync(new byte[64]));
         Assert.Single(pool.Returned);
+    }
+
+    [Fact]
+    public async Task A_connection_that_ends_between_frames_ends_the_socket_as_a_close_and_one_that_ends_in_a_frame_breaks_it()
+    {
+        // A text frame "hi", masked with a key of naught, and then the end of the connection.
+        var between = new EndingConnection([0x81, 0x82, 0, 0, 0, 0, (byte)'h', (byte)'i']);
+        using (var socket = Socket(between))
+        {
+            var buffer = new byte[64];
+            Assert.Equal(WebSocketMessageType.Text, (await socket.ReceiveAsync(buffer, CancellationToken.None)).MessageType);
+            Assert.Equal(WebSocketMessageType.Close, (await socket.ReceiveAsync(buffer, CancellationToken.None)).MessageType);
+            await socket.SendAsync("late"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Bye", CancellationToken.None);
+            Assert.Equal(WebSocketState.Closed, socket.State);
+            Assert.Equal(0, between.Written);
+        }
+
+        // Half of a frame's text: no close may be made up in the middle of it.
+        var inFrame = new EndingConnection([0x81, 0x82, 0, 0, 0, 0, (byte)'h']);
+        using (var socket = Socket(inFrame))
+        {
+            await Assert.ThrowsAsync<WebSocketException>(() => socket.ReceiveAsync(new byte[64], CancellationToken.None));
+        }
+
+        static WebSocket Socket(Stream connection) => WebSocket.CreateFromStream(
+            new WatchedStream(connection, new ChatLimits(), TimeProvider.System, TextSocket.MaxFrameBytes),
+            new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = Timeout.InfiniteTimeSpan });
+    }
+
+    /// <summary>A connection that gives these bytes and then ends, and counts the bytes written to it.</summary>
+    private sealed class EndingConnection(byte[] bytes) : MemoryStream(bytes)
+    {
+        public int Written { get; private set; }
+
+        public override ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            Written += buffer.Length;
+            return ValueTask.CompletedTask;
+        }
+
+        public override ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 
     private sealed class WatchedPool : ArrayPool<byte>

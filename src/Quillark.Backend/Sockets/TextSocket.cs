@@ -259,7 +259,10 @@ internal sealed class TextSocket
                 var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
                 timeout.CancelAfter(_limits.SendTimeout);
                 await _socket.CloseOutputAsync(status, _cutOff ? "Fell behind" : _closingReason ?? status.ToString(), timeout.Token);
-                DropUnanswered();
+                if (_socket.State == WebSocketState.CloseSent)
+                {
+                    DropUnanswered();
+                }
             }
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -312,9 +315,9 @@ internal sealed class TextSocket
     /// </summary>
     private async Task HearOutTheClient()
     {
-        if (_wire.Ending is not null)
+        if (_wire.Ending is not null || _socket.State != WebSocketState.CloseSent)
         {
-            // The connection's watch hears the client out: the runtime's socket still waits in its read.
+            // The connection's watch hears the client out, the runtime's socket still waiting in its read; or there is nobody to hear.
             return;
         }
 

@@ -16,6 +16,10 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     private static readonly SocketClose Silent = new(WebSocketCloseStatus.PolicyViolation, "Nothing was said for too long.");
     private static readonly SocketClose Stalled = new(WebSocketCloseStatus.PolicyViolation, "A frame stopped arriving.");
 
+    // A close with no status, as a client sends it, masked with a key of naught: what the runtime's socket is handed for a connection
+    // that ended between frames without one. Told of the end itself, it would throw, and every await above it throw again.
+    private static readonly byte[] LostClose = [0x88, 0x80, 0, 0, 0, 0];
+
     private readonly FrameScanner _frames = new(mostMessageBytes);
     // Lent for as long as the connection lasts, and given back once nothing can read into it or from it any more.
     private readonly ArrayPool<byte> _pool = pool ?? ArrayPool<byte>.Shared;
@@ -38,6 +42,7 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
 
     // Where the frames were last followed to in what came, short of its end only where the protocol broke.
     private int _followed;
+    private int _lostCloseHanded;
     private Task<int>? _reading;
     private SocketClose? _ending;
     private bool _closeSent;
@@ -195,6 +200,14 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
                 return 0;
             }
 
+            if (_start == _end && IsLostBetweenFrames)
+            {
+                var handed = Math.Min(buffer.Length, LostClose.Length - _lostCloseHanded);
+                LostClose.AsSpan(_lostCloseHanded, handed).CopyTo(buffer.Span);
+                _lostCloseHanded += handed;
+                return handed;
+            }
+
             var count = Math.Min(buffer.Length, _end - _start);
             _bytes.AsMemory(_start, count).CopyTo(buffer);
             _start += count;
@@ -275,6 +288,9 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
 
     private bool IsEnding => _ending is not null || _frames.Broken is not null || _dropped || _gone;
 
+    // The client's connection ended with no close and no frame half-read: nothing more can reach it, and nothing is written to it.
+    private bool IsLostBetweenFrames => _gone && !_dropped && _ending is null && _frames is { Broken: null, InFrame: false, HeardClose: false };
+
     private static byte[] CloseFrame(SocketClose close)
     {
         var reason = System.Text.Encoding.UTF8.GetBytes(close.Reason);
@@ -320,7 +336,7 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
         await _writing.WaitAsync(cancellation);
         try
         {
-            if (_closeSent)
+            if (_closeSent || IsLostBetweenFrames)
             {
                 return;
             }
