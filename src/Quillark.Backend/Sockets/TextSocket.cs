@@ -24,6 +24,8 @@ internal sealed class TextSocket
     /// <summary>Come back later: the close of a client cut off for falling behind, which is no fault of what it sent.</summary>
     private const WebSocketCloseStatus TryAgainLater = (WebSocketCloseStatus)1013;
 
+    private static readonly SocketClose BrokenProtocol = new(WebSocketCloseStatus.ProtocolError, "The socket's protocol was broken.");
+
     private readonly WebSocket _socket;
     private readonly WatchedStream _wire;
     private readonly ChatLimits _limits;
@@ -34,6 +36,7 @@ internal sealed class TextSocket
     private readonly Channel<Outgoing> _outgoing;
     private readonly Task _sending;
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly ReadWait _read = new();
 
     // The frames queued and not yet taken by the sending loop, and since when there have been more than the queue's line, or 0.
     private int _waiting;
@@ -49,6 +52,7 @@ internal sealed class TextSocket
         (_socket, _wire, _limits, _aborted) = (socket, wire, limits, aborted);
         _outgoing = Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
         _sending = Task.Run(SendAll);
+        _read.WakeOn(wire.Ended);
     }
 
     /// <summary>Completes once the connection is over, however it ended.</summary>
@@ -114,29 +118,49 @@ internal sealed class TextSocket
     /// <summary>
     /// The next frame's text as its bytes, which are the socket's own until the next receive, or null once the connection has ended
     /// or the backend has begun to close it.
-    /// Awaited once for every frame, its state is lent for the wait.
+    /// Awaited once for every frame, its state is lent for the wait, and the wait is the socket's own.
     /// </summary>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<ReadOnlyMemory<byte>?> ReceiveBytes()
     {
-        var receiving = _wire.Ending is null ? _socket.ReceiveMessageAsync(_buffer, _aborted) : null;
-        if (receiving is not null && !receiving.IsCompleted)
+        // A frame may come in pieces, each read on from where the last ended, up to the largest frame that is read.
+        for (var length = 0; length < _buffer.Length;)
         {
-            await Task.WhenAny(receiving, _wire.Ended);
-        }
+            if (_wire.Ending is { } ending)
+            {
+                Close(ending);
+                return null;
+            }
 
-        if (receiving is not { IsCompleted: true })
-        {
-            // The connection's watch ended the conversation: the close goes out as any of the backend's, the runtime's read of the
-            // connection waiting until the end, and what it throws then is nobody's concern.
-            receiving?.ContinueWith(static read => read.Exception, TaskContinuationOptions.OnlyOnFaulted);
-            Close(_wire.Ending ?? new SocketClose(WebSocketCloseStatus.ProtocolError, "The socket's protocol was broken."));
-            return null;
-        }
+            var receiving = _socket.ReceiveAsync(_buffer.AsMemory(length), _aborted);
+            if (!receiving.IsCompleted)
+            {
+                _read.WakeOn(receiving);
+                for (_read.Arm(); !receiving.IsCompleted && !_wire.Ended.IsCompleted; _read.Arm())
+                {
+                    await _read.Wait();
+                }
+            }
 
-        if (await receiving is { } length)
-        {
-            return IsClosing ? null : _buffer.AsMemory(0, length);
+            if (!receiving.IsCompleted)
+            {
+                // The connection's watch ended the conversation: the close goes out as any of the backend's, the runtime's read of
+                // the connection waiting until the end, and what it throws then is nobody's concern.
+                Close(_wire.Ending ?? BrokenProtocol);
+                return null;
+            }
+
+            var piece = await receiving;
+            if (piece.MessageType == WebSocketMessageType.Close)
+            {
+                break;
+            }
+
+            length += piece.Count;
+            if (piece.EndOfMessage)
+            {
+                return IsClosing ? null : _buffer.AsMemory(0, length);
+            }
         }
 
         Close(_socket.State == WebSocketState.CloseReceived ? WebSocketCloseStatus.NormalClosure : WebSocketCloseStatus.MessageTooBig);

@@ -43,6 +43,8 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
     // Where the frames were last followed to in what came, short of its end only where the protocol broke.
     private int _followed;
     private int _lostCloseHanded;
+    private readonly ReadWait _wait = new();
+    private bool _stopWatched;
     private Task<int>? _reading;
     private SocketClose? _ending;
     private bool _closeSent;
@@ -172,7 +174,11 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
                 reading = ReadInner();
             }
 
-            await Task.WhenAny(reading, _stopped.Task).WaitAsync(cancellationToken);
+            if (!reading.IsCompleted)
+            {
+                await Wait(reading, cancellationToken);
+            }
+
             lock (_taking)
             {
                 // What comes as the conversation ends here is left in flight, for the hearing out to follow.
@@ -212,6 +218,26 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
             _bytes.AsMemory(_start, count).CopyTo(buffer);
             _start += count;
             return count;
+        }
+    }
+
+    // Until the read of the connection has ended or the conversation has, whichever is first: on the stream's own wait, which the
+    // stop wakes as well as the read.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask Wait(Task<int> reading, CancellationToken cancellation)
+    {
+        if (!_stopWatched)
+        {
+            _stopWatched = true;
+            _wait.WakeOn(_stopped.Task);
+        }
+
+        _wait.WakeOn(reading);
+        using var cancelled = cancellation.UnsafeRegister(static wait => ((ReadWait)wait!).Wake(), _wait);
+        for (_wait.Arm(); !reading.IsCompleted && !_stopped.Task.IsCompleted; _wait.Arm())
+        {
+            cancellation.ThrowIfCancellationRequested();
+            await _wait.Wait();
         }
     }
 
