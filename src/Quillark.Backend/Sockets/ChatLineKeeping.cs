@@ -89,7 +89,14 @@ internal sealed partial class SocketFeature
         }
 
         var intake = teams.Take(now, frame);
-        return intake.IsKept ? Said.Kept : intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
+        if (intake.IsKept)
+        {
+            // Woken as the line is committed, by the writes' turn itself: the relay need not wait for this socket's turn on a thread.
+            teams.Relay.Wake();
+            return Said.Kept;
+        }
+
+        return intake.Echo is { } echo ? Said.Held(echo) : Said.Refused(intake.Refusal!);
     }
 
     private void GiveBack(TeamCharge? charge)

@@ -148,7 +148,6 @@ internal sealed partial class SocketFeature(BackendContext backend) : Feature(ba
                         break;
                     case { Line: Line.Kept }:
                         ChatFigures.LineKept.Record(Stopwatch.GetElapsedTime(heardAt).TotalMilliseconds);
-                        teams.Relay.Wake();
                         break;
                     case { Line: Line.Held, Echo: { } echo }:
                         // Sent again, as after a reconnect, by a game that missed the echo: it hears it now, on this socket only,
