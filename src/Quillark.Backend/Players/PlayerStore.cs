@@ -81,14 +81,14 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
     };
 
     /// <summary>Stores a new player and returns it with its <see cref="Player.Id"/>.</summary>
-    public Player Add(Player player) => database.Find(
+    public Player Add(Player player) => database.FindBound(
         $"INSERT INTO players ({Columns}, public_id, created_at) VALUES ({Slots}, ?19, ?20) RETURNING *",
         Read,
-        [.. ValuesOf(player), player.PublicId, clock.GetUtcNow().ToUnixTimeSeconds()])!;
+        new Stored(player, player.PublicId, clock.GetUtcNow().ToUnixTimeSeconds()))!;
 
     public Player Save(Player player)
     {
-        database.Execute($"UPDATE players SET ({Columns}) = ({Slots}) WHERE id = ?19", [.. ValuesOf(player), player.Id]);
+        database.ExecuteBound($"UPDATE players SET ({Columns}) = ({Slots}) WHERE id = ?19", new Stored(player, Id: player.Id));
         return player;
     }
 
@@ -193,11 +193,59 @@ internal sealed class PlayerStore(Database database, TimeProvider clock, TimeSpa
         private byte _first;
     }
 
-    private static object?[] ValuesOf(Player player) =>
-    [
-        player.Name, player.NameChangeCount, player.Country, player.ImageId, player.ImageUrl, player.TokenId,
-        player.Frame.Id, player.Frame.ExpiresAt, player.NameStyle.Id, player.NameStyle.ExpiresAt,
-        player.Progress.Level, player.Progress.ArenaSequentialId, player.Progress.ArenaProgress,
-        player.IsBot, player.IsBanned, player.ForceFetch, player.ForceUpdate, (int)player.Deletion,
-    ];
+    /// <summary>
+    /// A player's columns, in the order of <see cref="Columns"/>, and after them its id, or its public id and when it was made: bound
+    /// one by one, since every save of a player's progress stores them, and an array of them with a box for each number and flag
+    /// was most of what binding a save made.
+    /// </summary>
+    private readonly record struct Stored(Player Player, string? PublicId = null, long CreatedAt = 0, long Id = 0) : IBound
+    {
+        private const int Given = 20;
+
+        public void Bind(KeptStatement statement)
+        {
+            if (statement.StartBare(Given))
+            {
+                Put(ref statement);
+                return;
+            }
+
+            var values = new object?[Given];
+            var array = new ArrayPlaces(values);
+            Put(ref array);
+            statement.Start(PublicId is null ? values[..^1] : values);
+        }
+
+        private void Put<TPlaces>(ref TPlaces places) where TPlaces : IPlaces
+        {
+            var player = Player;
+            places.Put(1, player.Name);
+            places.Put(2, player.NameChangeCount);
+            places.Put(3, player.Country);
+            places.Put(4, player.ImageId);
+            places.Put(5, player.ImageUrl);
+            places.Put(6, player.TokenId);
+            places.Put(7, player.Frame.Id);
+            places.Put(8, player.Frame.ExpiresAt);
+            places.Put(9, player.NameStyle.Id);
+            places.Put(10, player.NameStyle.ExpiresAt);
+            places.Put(11, player.Progress.Level);
+            places.Put(12, player.Progress.ArenaSequentialId);
+            places.Put(13, player.Progress.ArenaProgress);
+            places.Put(14, player.IsBot ? 1 : 0);
+            places.Put(15, player.IsBanned ? 1 : 0);
+            places.Put(16, player.ForceFetch ? 1 : 0);
+            places.Put(17, player.ForceUpdate ? 1 : 0);
+            places.Put(18, (int)player.Deletion);
+            if (PublicId is null)
+            {
+                places.Put(19, Id);
+            }
+            else
+            {
+                places.Put(19, PublicId);
+                places.Put(20, CreatedAt);
+            }
+        }
+    }
 }

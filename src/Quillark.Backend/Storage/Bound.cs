@@ -9,6 +9,22 @@ internal interface IBound
     void Bind(KeptStatement statement);
 }
 
+/// <summary>Where values are put one by one, each at its place, ?1 the first: a statement's own binds, or an array.</summary>
+internal interface IPlaces
+{
+    void Put(int place, long number);
+
+    void Put(int place, string? text);
+}
+
+/// <summary>Values put into an array, for a text that only the library's command runs.</summary>
+internal readonly struct ArrayPlaces(object?[] values) : IPlaces
+{
+    public void Put(int place, long number) => values[place - 1] = number;
+
+    public void Put(int place, string? text) => values[place - 1] = text;
+}
+
 /// <summary>Values of any kind, in the order of their places.</summary>
 internal readonly struct BoundValues(object?[] values) : IBound
 {

@@ -289,20 +289,21 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Returns the number of rows changed. Outside a transaction it makes one of its own.</summary>
-    public int Execute(string sql, params object?[] values) => Execute(sql, new BoundValues(values));
+    public int Execute(string sql, params object?[] values) => ExecuteBound(sql, new BoundValues(values));
 
     /// <summary>The same for the commonest values, one or two ids, which then need neither an array nor a box each.</summary>
-    public int Execute(string sql, long id) => Execute(sql, new BoundNumber(id));
+    public int Execute(string sql, long id) => ExecuteBound(sql, new BoundNumber(id));
 
-    public int Execute(string sql, long first, long second) => Execute(sql, new BoundNumbers(first, second));
+    public int Execute(string sql, long first, long second) => ExecuteBound(sql, new BoundNumbers(first, second));
 
-    public int Execute(string sql, string? text, long number) => Execute(sql, new BoundTextAndNumber(text, number));
+    public int Execute(string sql, string? text, long number) => ExecuteBound(sql, new BoundTextAndNumber(text, number));
 
-    private int Execute<TBound>(string sql, TBound values) where TBound : struct, IBound => Current switch
+    /// <summary>The same, with values bound as a caller's own form binds them.</summary>
+    internal int ExecuteBound<TBound>(string sql, TBound values) where TBound : struct, IBound => Current switch
     {
         { Writes: false } => throw new WriteInRead(),
         { } session => Run(session.Connection, sql, values),
-        null => Transact(() => Execute(sql, values)),
+        null => Transact(() => ExecuteBound(sql, values)),
     };
 
     /// <summary>

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using System.Text;
 using SQLitePCL;
 
 namespace Quillark.Backend;
@@ -10,7 +9,7 @@ namespace Quillark.Backend;
 /// parameters and binders that the library makes for each run, which were most of what a small request allocated. A text of several
 /// statements, or a value of another kind, runs through the library's command, as before.
 /// </summary>
-internal sealed class KeptStatement : IDisposable
+internal sealed partial class KeptStatement : IDisposable, IPlaces
 {
     private const int BusyCode = Database.BusyCode;
     private const int LockedCode = Database.LockedCode;
@@ -30,7 +29,6 @@ internal sealed class KeptStatement : IDisposable
     private Dictionary<string, int>? _columns;
     private int _fieldCount;
     private int _columnsAt;
-    private int _named;
 
     private KeptStatement(SqliteConnection connection, string sql, sqlite3_stmt? statement)
     {
@@ -96,63 +94,6 @@ internal sealed class KeptStatement : IDisposable
                 parameters[i].Value = values[i] ?? DBNull.Value;
             }
         }
-    }
-
-    /// <summary>The same for one number, bound without an array or a box.</summary>
-    public void Start(long value)
-    {
-        if (!Bare(1))
-        {
-            Start([value]);
-            return;
-        }
-
-        BindAt(1, value);
-    }
-
-    public void Start(long first, long second)
-    {
-        if (!Bare(2))
-        {
-            Start([first, second]);
-            return;
-        }
-
-        BindAt(1, first);
-        BindAt(2, second);
-    }
-
-    public void Start(string? text, long number)
-    {
-        if (!Bare(2))
-        {
-            Start([text, number]);
-            return;
-        }
-
-        if (_named >= 1)
-        {
-            Check(text is null ? raw.sqlite3_bind_null(_statement, 1) : raw.sqlite3_bind_text(_statement, 1, text));
-        }
-
-        BindAt(2, number);
-    }
-
-    /// <summary>The same for a text that is at hand as UTF-8, which then needs no string of its own.</summary>
-    public void Start(ReadOnlySpan<byte> text, long number)
-    {
-        if (!Bare(2))
-        {
-            Start([Encoding.UTF8.GetString(text), number]);
-            return;
-        }
-
-        if (_named >= 1)
-        {
-            Check(raw.sqlite3_bind_text(_statement, 1, text));
-        }
-
-        BindAt(2, number);
     }
 
     /// <summary>Steps to the next row: false once there is none.</summary>
@@ -342,29 +283,6 @@ internal sealed class KeptStatement : IDisposable
         }
 
         return true;
-    }
-
-    // Readies the statement for values bound one by one, when it is stepped here and names no more of them than are given: a value
-    // that the text does not name is left out, as an array's is.
-    private bool Bare(int given)
-    {
-        _stepped = false;
-        if (_statement is null || (_named = raw.sqlite3_bind_parameter_count(_statement)) > given)
-        {
-            return false;
-        }
-
-        raw.sqlite3_reset(_statement);
-        _byCommand = false;
-        return true;
-    }
-
-    private void BindAt(int place, long number)
-    {
-        if (place <= _named)
-        {
-            Check(raw.sqlite3_bind_int64(_statement, place, number));
-        }
     }
 
     private void Check(int code)
