@@ -42,8 +42,9 @@ internal sealed partial class TextSocket
                 }
             }
 
-            _aborted.ThrowIfCancellationRequested();
-            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            // A connection that is gone is not written to: its end ends the read of the watched connection too, and with it the socket's
+            // read, which an abort of the runtime's socket here would have made throw.
+            if (!_aborted.IsCancellationRequested && _socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
                 var status = (WebSocketCloseStatus)Volatile.Read(ref _closing);
                 timeout.CancelAfter(_limits.SendTimeout);

@@ -132,7 +132,9 @@ internal sealed partial class TextSocket
                 return null;
             }
 
-            var receiving = _socket.ReceiveAsync(_buffer.AsMemory(length), _aborted);
+            // With no token: the connection's end ends the watched connection's read, and with it this one, as a close when it came
+            // between frames; the runtime's socket would otherwise be aborted under the read, which then throws.
+            var receiving = _socket.ReceiveAsync(_buffer.AsMemory(length), CancellationToken.None);
             if (!receiving.IsCompleted)
             {
                 _read.WakeOn(receiving);
