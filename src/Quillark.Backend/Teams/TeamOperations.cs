@@ -7,7 +7,9 @@ internal sealed partial class TeamsFeature
     private const long NewTeamActivity = 1;
 
     /// <summary>A player in no team may find one.</summary>
-    private static TeamRefusal NotInTeam() => new(ErrorCode.NotTeamMember, "The player is in no team.");
+    private const string InNoTeam = "The player is in no team.";
+
+    private static TeamRefusal NotInTeam() => new(ErrorCode.NotTeamMember, InNoTeam);
 
     private V2.GetTeamWithMembersResponse Create(Player player, V2.CreateTeamRequest request)
     {

@@ -171,8 +171,13 @@ internal sealed class TeamStore(Database database)
     public bool IsMember(Player player) => database.Find("SELECT 1 FROM team_members WHERE player_id = ?1", _ => true, player.Id);
 
     /// <summary>The player's membership, around the player's row as the caller read it in the same transaction.</summary>
-    public Member? MembershipOf(Player player) =>
-        database.Find("SELECT * FROM team_members WHERE player_id = ?1", row => ReadMember(row, player), player.Id);
+    public Member? MembershipOf(Player player) => database.Find(
+            "SELECT team, role, weekly_help, help_week, help_asked_at FROM team_members WHERE player_id = ?1",
+            static row => ((long Team, TeamRole Role, long Helps, long Week, long AskedAt)?)(
+                row.Long("team"), (TeamRole)row.Int("role"), row.Long("weekly_help"), row.Long("help_week"), row.Long("help_asked_at")),
+            player.Id) is { } member
+        ? new Member(player, member.Team, member.Role, member.Helps, member.Week, member.AskedAt)
+        : null;
 
     /// <summary>
     /// How many of the member's team joined it before them, and when the member joined. Those who joined within one second are

@@ -115,7 +115,7 @@ internal sealed partial class TeamsFeature(BackendContext backend) : Feature(bac
         var answer = new V2.GetMyTeamResponse { FbImageUrl = player.ImageUrl, RemainingTimeForEndOfDay = SecondsPerDay - now % SecondsPerDay };
         if (_store.MembershipOf(player) is not { } member || _store.Find(member.TeamId) is not { } team)
         {
-            answer.BaseResponse = Refused(NotInTeam());
+            answer.BaseResponse = new BaseResponse { CustomError = ErrorCode.NotTeamMember, Message = InNoTeam };
             return answer;
         }
 
