@@ -225,7 +225,7 @@ internal static class BackendBench
         {
             var types = string.Join(", ", route.Types.Select(type => $"{type.Type} {type.Bytes / route.Bytes:P0}"));
             Console.Error.WriteLine(
-                $"  {route.Route,-40} {route.Requests,7} {route.KbPerRequest,9:0.0} kB {route.ObjectsPerRequest,8:0} obj {route.Bytes / processBytes,6:P1}  {types}");
+                $"  {route.Route,-40} {route.Requests,7} {route.KbPerRequest,9:0.00} kB {route.ObjectsPerRequest,8:0} obj {route.Bytes / processBytes,6:P1}  {types}");
         }
 
         var outsideTypes = string.Join(", ", outside.Types.Select(type => $"{type.Type} {type.Bytes / outside.SampledBytes:P0}"));
