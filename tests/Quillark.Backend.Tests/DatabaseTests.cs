@@ -101,6 +101,43 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Fact]
+    public async Task A_small_write_queued_before_a_large_one_is_committed_without_waiting_for_it_and_the_large_one_alone()
+    {
+        using var holding = new ManualResetEventSlim();
+        using var held = new ManualResetEventSlim();
+        var slowWrite = Task.Run(() => _database.Transact(() =>
+        {
+            held.Set();
+            holding.Wait(Patience);
+            return 0;
+        }));
+        Assert.True(held.Wait(Patience));
+
+        // Both wait for the slow write; the large one then holds its own turn until it is let go.
+        using var largeGoesOn = new ManualResetEventSlim();
+        var small = _database.TransactAsync(() => _database.Execute("INSERT INTO seats VALUES ('ann', 3)"));
+        var large = _database.TransactAsync(
+            () =>
+            {
+                largeGoesOn.Wait(Patience);
+                return _database.Execute("INSERT INTO seats VALUES ('bob', 1)");
+            },
+            large: true);
+        var after = _database.TransactAsync(() => _database.Execute("INSERT INTO seats VALUES ('cat', 2)"));
+        holding.Set();
+        await slowWrite.WaitAsync(Patience);
+
+        Assert.Equal(1, await small.WaitAsync(Patience));
+        Assert.Equal(3, _database.Read(() => Seat("ann")));
+        Assert.False(large.IsCompleted);
+        Assert.False(after.IsCompleted);
+        largeGoesOn.Set();
+        Assert.Equal(1, await large.WaitAsync(Patience));
+        Assert.Equal(1, await after.WaitAsync(Patience));
+        Assert.Equal(2, _database.Read(() => Seat("cat")));
+    }
+
+    [Fact]
     public async Task Writes_queued_from_many_threads_are_each_made_also_those_queued_as_a_turn_ends()
     {
         // Each writer waits for its write before the next, so that writes keep arriving just as the queue runs dry.

@@ -25,6 +25,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     /// </summary>
     public const int MaxOpenMessageBytes = 16 * 1024;
 
+    // A body this large makes a write that holds the writes' turn for a while, as a large save's does: it is committed on its own.
+    private const int LargeWriteBytes = 256 * 1024;
+
     private const string BearerPrefix = "Bearer ";
 
     // Long enough that a round failing at once, again and again, costs nothing; short enough that the work comes back soon after.
@@ -69,7 +72,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
             using var body = await _bodies.ReadAsync(context, maxBodyBytes, device!.Player.Id, upload: true, onlooker);
             var call = new Call(context.Request, body.Bytes, device);
             var write = prepare(call, onlooker);
-            await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write)));
+            await Bodies.Write(context, await Settled(await backend.Database.TransactAsync(write, large: body.Length >= LargeWriteBytes)));
         }));
     }
 

@@ -243,11 +243,12 @@ internal sealed class Database : IDisposable
     /// <summary>
     /// The same, for a request: it waits for its turn without holding a thread, which other requests need meanwhile. The writes that
     /// wait together are made in one transaction, each inside a savepoint of its own, so that they share one commit's cost but a
-    /// refused one still leaves no trace.
+    /// refused one still leaves no trace. A large write, such as a save's, is made in a commit of its own: the small ones queued before
+    /// it are not held to its end, as a chat line that its echo waits for would be, and none queued after it waits in its commit.
     /// </summary>
-    public Task<T> TransactAsync<T>(Func<T> work)
+    public Task<T> TransactAsync<T>(Func<T> work, bool large = false)
     {
-        var write = new Write<T>(this, work);
+        var write = new Write<T>(this, work) { IsLarge = large };
         _waitingWrites.Enqueue(write);
         if (Interlocked.CompareExchange(ref _writing, 1, 0) == 0)
         {
@@ -859,9 +860,15 @@ internal sealed class Database : IDisposable
             var batch = _batch;
             while (!_waitingWrites.IsEmpty && !LogIsFull())
             {
-                while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryDequeue(out var write))
+                // The turn-taker alone takes from the queue, so the write looked at is the one then taken.
+                while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryPeek(out var next) && (batch.Count == 0 || !next.IsLarge)
+                    && _waitingWrites.TryDequeue(out var write))
                 {
                     batch.Add(write);
+                    if (write.IsLarge)
+                    {
+                        break;
+                    }
                 }
 
                 var turn = Stopwatch.GetTimestamp();
@@ -1067,6 +1074,9 @@ internal sealed class Database : IDisposable
     private abstract class Write
     {
         public bool IsDone { get; protected set; }
+
+        /// <summary>Whether it is made in a commit of its own.</summary>
+        public bool IsLarge { get; init; }
 
         /// <summary>False when the work threw, which is then the answer.</summary>
         public abstract bool TryRun();
