@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Net;
 using System.Text;
 using Google.Protobuf;
@@ -81,6 +82,34 @@ public sealed class SaveUploadTests : IDisposable
 
         Assert.NotNull(packed);
         Assert.True(packed.Bytes.Length < document.Length / 2, $"{document.Length} bytes were packed to {packed.Bytes.Length}.");
+        Assert.Equal(document, SavedDocument.Unpack(packed.Bytes.ToArray()));
+    }
+
+    // Saves kept before were packed through a stream of the quickest brotli, which a save kept now must match byte for byte, whether
+    // it came whole or in parts: a small one, packed into its first array, and a large one, which outgrows it many times.
+    [Theory]
+    [InlineData(2_000, 2_000)]
+    [InlineData(700_000, 900_000)]
+    [InlineData(700_000, 65_536)]
+    public void A_save_packs_to_the_bytes_that_a_stream_of_the_quickest_brotli_made_of_its_parts(int length, int part)
+    {
+        var document = Save(firstTryWins: 7).AsSpan(0, length).ToArray();
+        using var streamed = new MemoryStream();
+        streamed.Write(SavedDocument.PackedStart);
+        using var packer = new SavePacker();
+        using (var stream = new BrotliStream(streamed, new BrotliCompressionOptions { Quality = 0 }, leaveOpen: true))
+        {
+            for (var start = 0; start < length; start += part)
+            {
+                var piece = document.AsSpan(start, Math.Min(part, length - start));
+                stream.Write(piece);
+                packer.Write(piece);
+            }
+        }
+
+        using var packed = packer.Finish();
+
+        Assert.Equal(streamed.ToArray(), packed.Bytes.ToArray());
         Assert.Equal(document, SavedDocument.Unpack(packed.Bytes.ToArray()));
     }
 

@@ -48,103 +48,75 @@ internal static class SavedDocument
 /// Packs a save a part at a time, as its bytes come, into arrays lent from the shared pool that grow as the packed bytes do: a
 /// long-played game's save packs to a few hundred kilobytes, which a copy at every upload would take from the runtime's heap of large
 /// objects, and an array of the save's own size lent for it would be mostly empty. The quickest brotli packs the game's JSON a
-/// quarter faster than the quickest gzip, to two thirds of its size, if each part it is given is some tens of kilobytes.
+/// quarter faster than the quickest gzip, to two thirds of its size, if each part it is given is some tens of kilobytes. The encoder
+/// writes straight into the lent array: a stream around it made three objects and lent a buffer of its own for every upload, and
+/// copied every packed byte once more.
 /// </summary>
 internal sealed class SavePacker : IDisposable
 {
     private const int QuickestQuality = 0;
-    private readonly LentBytes _packed = new();
-    private BrotliStream? _packer;
+
+    // The window that a save was packed with before, through the stream: the same parts pack to the same bytes.
+    private const int Window = 22;
+
+    // What a small save packs to, and the first array lent to a large one's.
+    private const int FirstBytes = 16 * 1024;
+
+    private BrotliEncoder _encoder = new(QuickestQuality, Window);
+    private byte[]? _lent = ArrayPool<byte>.Shared.Rent(FirstBytes);
+    private int _length;
 
     public SavePacker()
     {
-        _packed.Write(SavedDocument.PackedStart);
-        _packer = new BrotliStream(_packed, new BrotliCompressionOptions { Quality = QuickestQuality }, leaveOpen: true);
+        SavedDocument.PackedStart.CopyTo(_lent!, 0);
+        _length = SavedDocument.PackedStart.Length;
     }
 
-    public void Write(ReadOnlySpan<byte> bytes) => (_packer ?? throw new ObjectDisposedException(nameof(SavePacker))).Write(bytes);
+    public void Write(ReadOnlySpan<byte> bytes) => Pack(bytes, last: false);
 
     /// <summary>The packed save, which the caller then owns and gives back; nothing more may be written.</summary>
     public PackedSave Finish()
     {
-        (_packer ?? throw new ObjectDisposedException(nameof(SavePacker))).Dispose();
-        _packer = null;
-        return _packed.Take();
+        Pack([], last: true);
+        var lent = _lent!;
+        _lent = null;
+        _encoder.Dispose();
+        return new PackedSave(lent, _length);
     }
 
     public void Dispose()
     {
-        _packer?.Dispose();
-        _packer = null;
-        _packed.Dispose();
+        _encoder.Dispose();
+        if (Interlocked.Exchange(ref _lent, null) is { } lent)
+        {
+            ArrayPool<byte>.Shared.Return(lent);
+        }
     }
 
-    /// <summary>What the packer writes, in an array lent from the shared pool and lent a larger one, twice as large, when it is full.</summary>
-    private sealed class LentBytes : Stream
+    // As the stream did: the encoder takes what it is given, or ends the save, until it has nothing more to write.
+    private void Pack(ReadOnlySpan<byte> bytes, bool last)
     {
-        // What a small save packs to, and the first array lent to a large one's.
-        private const int FirstBytes = 16 * 1024;
-
-        private byte[]? _lent = ArrayPool<byte>.Shared.Rent(FirstBytes);
-        private int _length;
-
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => _length;
-
-        public override long Position
+        var lent = _lent ?? throw new ObjectDisposedException(nameof(SavePacker));
+        while (true)
         {
-            get => _length;
-            set => throw new NotSupportedException();
-        }
-
-        /// <summary>The bytes written, in the array that they lie in, which the caller then owns.</summary>
-        public PackedSave Take()
-        {
-            var lent = _lent ?? throw new ObjectDisposedException(nameof(LentBytes));
-            _lent = null;
-            return new PackedSave(lent, _length);
-        }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            var lent = _lent ?? throw new ObjectDisposedException(nameof(LentBytes));
-            if (lent.Length - _length < buffer.Length)
+            var status = _encoder.Compress(bytes, lent.AsSpan(_length), out var consumed, out var written, last);
+            _length += written;
+            bytes = bytes[consumed..];
+            if (status == OperationStatus.Done)
             {
-                var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_length + buffer.Length, 2 * lent.Length));
-                lent.AsSpan(0, _length).CopyTo(larger);
-                ArrayPool<byte>.Shared.Return(lent);
-                _lent = lent = larger;
+                return;
             }
 
-            buffer.CopyTo(lent.AsSpan(_length));
-            _length += buffer.Length;
-        }
-
-        public override void Flush()
-        {
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (Interlocked.Exchange(ref _lent, null) is { } lent)
+            if (status != OperationStatus.DestinationTooSmall)
             {
-                ArrayPool<byte>.Shared.Return(lent);
+                throw new InvalidOperationException("The save could not be packed.");
             }
 
-            base.Dispose(disposing);
+            // Twice as large, as the packed bytes grow.
+            var larger = ArrayPool<byte>.Shared.Rent(2 * lent.Length);
+            lent.AsSpan(0, _length).CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(lent);
+            _lent = lent = larger;
         }
     }
 }
