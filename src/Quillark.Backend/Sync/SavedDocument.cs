@@ -15,12 +15,6 @@ internal static class SavedDocument
 
     private static readonly byte[] GzipStart = [0x1F, 0x8B];
 
-    public static byte[] Pack(ReadOnlySpan<byte> document)
-    {
-        using var packed = PackLent(document);
-        return packed.Bytes.ToArray();
-    }
-
     public static PackedSave PackLent(ReadOnlySpan<byte> document)
     {
         using var packer = new SavePacker();

@@ -63,8 +63,11 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         "SELECT first_try_wins FROM save_figures WHERE player_id = ?1", row => new SaveFigures(row.Long("first_try_wins")), player.Id)
         ?? SaveFigures.None;
 
-    public long Store(Player player, byte[] document, PlayerProgress progress) =>
-        StorePacked(player, SavedDocument.Pack(document), progress, SaveFigures.Of(document));
+    public long Store(Player player, byte[] document, PlayerProgress progress)
+    {
+        using var packed = SavedDocument.PackLent(document);
+        return StorePacked(player, packed, progress, SaveFigures.Of(document));
+    }
 
     // Refused rather than dropped: the game sends everything again at its next upload, and a 200 would claim that it was kept.
     private Func<object> Upload(Call call, ArrivingSave? arriving)
@@ -86,7 +89,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         stamps?.Packed();
         return () =>
         {
-            // The write runs once, and the database takes its own copy of the bytes as it binds them.
+            // Given back here too if the upload is refused, or once the document is stored.
             using var lent = packed;
             stamps?.Writing();
             var player = Players.Find(call.Player.PublicId) ?? throw Refusal.Unauthorized();
@@ -109,7 +112,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
                 throw Refusal.Conflict("The backend holds a save that is further on.");
             }
 
-            var answer = new SyncDataResponse { SaveRevision = StorePacked(player, packed.Bytes, progress, figures, call.Device.IdHash) };
+            var answer = new SyncDataResponse { SaveRevision = StorePacked(player, packed, progress, figures, call.Device.IdHash) };
             stamps?.Written();
             return answer;
         };
@@ -149,10 +152,13 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
 
     /// <returns>The save's number. An erased save keeps its count, as a device that had it still holds its number.</returns>
     /// <param name="deviceHash">The device that uploaded it; none for an operator's.</param>
+    /// <param name="packed">Given back as soon as the database has taken its own copy of its bytes, as it binds them: the write's
+    /// other statements need not hold a large save's arrays, nor the uploads waiting behind it be lent new ones meanwhile.</param>
     private long StorePacked(
-        Player player, ReadOnlyMemory<byte> packed, PlayerProgress progress, SaveFigures figures, string? deviceHash = null)
+        Player player, PackedSave packed, PlayerProgress progress, SaveFigures figures, string? deviceHash = null)
     {
-        Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed);
+        Database.Execute("INSERT OR REPLACE INTO sync_documents VALUES (?1, ?2)", player.Id, packed.Bytes);
+        packed.Dispose();
         StoreFigures(player.Id, figures);
         Players.Save(player with { Progress = progress });
         Database.Execute(
