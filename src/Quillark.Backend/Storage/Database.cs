@@ -304,8 +304,12 @@ internal sealed class Database : IDisposable
     {
         { Writes: false } => throw new WriteInRead(),
         { } session => Run(session.Connection, sql, values),
-        null => Transact(() => ExecuteBound(sql, values)),
+        null => ExecuteAlone(sql, values),
     };
+
+    // Apart, so that the closure is made only for a statement run outside any transaction: one that a method's own lambda captures
+    // its arguments in is made at every call, whichever way the call goes.
+    private int ExecuteAlone<TBound>(string sql, TBound values) where TBound : struct, IBound => Transact(() => ExecuteBound(sql, values));
 
     /// <summary>
     /// Runs the action once the write that is going on is committed, and not at all if it is undone; outside a write, at once.
@@ -898,28 +902,7 @@ internal sealed class Database : IDisposable
         try
         {
             ThrowUnlessOpen();
-            TransactAlone(() =>
-            {
-                var session = _current!;
-                foreach (var write in batch)
-                {
-                    var promised = session.Committed?.Count ?? 0;
-                    Run(_writer, SaveWrite);
-                    if (write.TryRun())
-                    {
-                        Run(_writer, ReleaseWrite);
-                        made.Add(write);
-                    }
-                    else
-                    {
-                        Run(_writer, UndoWrite);
-                        Run(_writer, ReleaseWrite);
-                        session.Committed?.RemoveRange(promised, session.Committed.Count - promised);
-                    }
-                }
-
-                return made.Count;
-            });
+            TransactAlone((Database: this, Batch: batch), static turn => turn.Database.MakeEach(turn.Batch));
         }
         catch (Exception failed)
         {
@@ -933,14 +916,41 @@ internal sealed class Database : IDisposable
         made.ForEach(write => write.Finish());
     }
 
-    private T TransactAlone<T>(Func<T> work)
+    // Each write of the batch inside a savepoint of its own, in the transaction of their commit.
+    private int MakeEach(List<Write> batch)
+    {
+        var session = _current!;
+        foreach (var write in batch)
+        {
+            var promised = session.Committed?.Count ?? 0;
+            Run(_writer, SaveWrite);
+            if (write.TryRun())
+            {
+                Run(_writer, ReleaseWrite);
+                _made.Add(write);
+            }
+            else
+            {
+                Run(_writer, UndoWrite);
+                Run(_writer, ReleaseWrite);
+                session.Committed?.RemoveRange(promised, session.Committed.Count - promised);
+            }
+        }
+
+        return _made.Count;
+    }
+
+    private T TransactAlone<T>(Func<T> work) => TransactAlone(work, static work => work());
+
+    // With what the work needs handed to it, so that a turn of the writes makes no closure of its own.
+    private T TransactAlone<TState, T>(TState state, Func<TState, T> work)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
 
         // While the disk refuses writes, one that changed something and was kept says that there is room again.
         var changesBefore = _refusing ? TotalChanges() : -1;
         var restarts = _logRoom.Restarts;
-        var result = Within(new Session(this, _writer, Writes: true), work, static work => work());
+        var result = Within(new Session(this, _writer, Writes: true), state, work);
         Interlocked.Increment(ref _commits);
         Volatile.Write(ref _restartsAtLastCommit, restarts);
 
