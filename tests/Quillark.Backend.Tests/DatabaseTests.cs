@@ -27,15 +27,7 @@ public sealed class DatabaseTests : IDisposable
     public async Task A_question_that_only_reads_passes_a_write_in_progress_and_one_that_writes_waits_for_its_turn_and_is_kept()
     {
         _database.Execute("INSERT INTO seats VALUES ('ann', 3)");
-        using var holding = new ManualResetEventSlim();
-        using var held = new ManualResetEventSlim();
-        var slowWrite = Task.Run(() => _database.Transact(() =>
-        {
-            held.Set();
-            holding.Wait(Patience);
-            return _database.Execute("UPDATE seats SET level = 4 WHERE player = 'ann'");
-        }));
-        Assert.True(held.Wait(Patience));
+        using var slowWrite = HeldTurn.Take(_database, () => _database.Execute("UPDATE seats SET level = 4 WHERE player = 'ann'"));
 
         var read = _database.ReadUnlessWritingAsync(() => Seat("ann"));
         var write = _database.ReadUnlessWritingAsync(() => Seat("bob") ?? _database.Execute("INSERT INTO seats VALUES ('bob', 1)"));
@@ -43,8 +35,7 @@ public sealed class DatabaseTests : IDisposable
         // The snapshot answers from before the slow write, which it does not wait for.
         Assert.Equal(3, await read.WaitAsync(Patience));
         Assert.False(write.IsCompleted);
-        holding.Set();
-        await slowWrite.WaitAsync(Patience);
+        await slowWrite.LetGo();
         Assert.Equal(1, await write.WaitAsync(Patience));
         Assert.Equal(1, _database.Read(() => Seat("bob")));
         Assert.Equal(4, _database.Read(() => Seat("ann")));
@@ -68,15 +59,7 @@ public sealed class DatabaseTests : IDisposable
     public async Task What_waits_for_a_commit_runs_after_it_and_not_for_a_write_that_was_undone()
     {
         var heard = new List<string>();
-        using var holding = new ManualResetEventSlim();
-        using var held = new ManualResetEventSlim();
-        var slowWrite = Task.Run(() => _database.Transact(() =>
-        {
-            held.Set();
-            holding.Wait(Patience);
-            return 0;
-        }));
-        Assert.True(held.Wait(Patience));
+        using var slowWrite = HeldTurn.Take(_database, () => 0);
 
         // Both wait for the slow write, and then share one commit.
         var kept = _database.TransactAsync(() =>
@@ -91,8 +74,7 @@ public sealed class DatabaseTests : IDisposable
             _database.AfterCommit(() => heard.Add("bob"));
             throw Refusal.Conflict("Refused after all.");
         });
-        holding.Set();
-        await slowWrite.WaitAsync(Patience);
+        await slowWrite.LetGo();
 
         Assert.Equal(0, await kept.WaitAsync(Patience));
         await Assert.ThrowsAsync<Refusal>(() => undone.WaitAsync(Patience));
@@ -103,15 +85,7 @@ public sealed class DatabaseTests : IDisposable
     [Fact]
     public async Task A_small_write_queued_before_a_large_one_is_committed_without_waiting_for_it_and_the_large_one_alone()
     {
-        using var holding = new ManualResetEventSlim();
-        using var held = new ManualResetEventSlim();
-        var slowWrite = Task.Run(() => _database.Transact(() =>
-        {
-            held.Set();
-            holding.Wait(Patience);
-            return 0;
-        }));
-        Assert.True(held.Wait(Patience));
+        using var slowWrite = HeldTurn.Take(_database, () => 0);
 
         // Both wait for the slow write; the large one then holds its own turn until it is let go.
         using var largeGoesOn = new ManualResetEventSlim();
@@ -124,8 +98,7 @@ public sealed class DatabaseTests : IDisposable
             },
             large: true);
         var after = _database.TransactAsync(() => _database.Execute("INSERT INTO seats VALUES ('cat', 2)"));
-        holding.Set();
-        await slowWrite.WaitAsync(Patience);
+        await slowWrite.LetGo();
 
         Assert.Equal(1, await small.WaitAsync(Patience));
         Assert.Equal(3, _database.Read(() => Seat("ann")));
@@ -433,4 +406,40 @@ public sealed class DatabaseTests : IDisposable
 
     private int? Seat(string player) =>
         _database.Find("SELECT level FROM seats WHERE player = ?1", row => (int?)row.Int("level"), player);
+
+    /// <summary>A write that holds the writes' turn from when it is taken until it is let go, and then does what it was given.</summary>
+    private sealed class HeldTurn : IDisposable
+    {
+        private readonly ManualResetEventSlim _holding = new();
+        private readonly ManualResetEventSlim _held = new();
+        private Task _write = Task.CompletedTask;
+
+        public static HeldTurn Take(Database database, Func<int> then)
+        {
+            var turn = new HeldTurn();
+            turn._write = Task.Run(() => database.Transact(() =>
+            {
+                turn._held.Set();
+                turn._holding.Wait(Patience);
+                return then();
+            }));
+            Assert.True(turn._held.Wait(Patience));
+            return turn;
+        }
+
+        public Task LetGo()
+        {
+            _holding.Set();
+            return _write.WaitAsync(Patience);
+        }
+
+        // A test that failed before letting go still frees the writes for the database's own stop.
+        public void Dispose()
+        {
+            _holding.Set();
+            ((IAsyncResult)_write).AsyncWaitHandle.WaitOne(Patience);
+            _holding.Dispose();
+            _held.Dispose();
+        }
+    }
 }
