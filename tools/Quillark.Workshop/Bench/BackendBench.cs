@@ -38,7 +38,10 @@ namespace Quillark.Workshop;
 /// request (<see cref="RouteAllocations"/>), the routes that took the most as figures and every route on the error stream. And where a
 /// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
 /// planning and moving what it kept, going on again; what it promoted, and how much of that the older generations held; and the
-/// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go.
+/// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go;
+/// the most that the collector lets its young generation take before a collection, its own or the settings', and what the backend
+/// allocated, on average, between two young collections: the fewer they are, the more each one has to copy. The echoes' p50 and p90
+/// beside their p99 tell a line's own cost from the few that a pause or a queue held up.
 /// And where a write and a chat line spend their time in the crowds with the flood, p50 and p99 (<see cref="ServedWaits.StageNames"/>):
 /// a write's wait for its turn and a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines
 /// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these. So does a large
@@ -137,6 +140,8 @@ internal static class BackendBench
                 BenchVerb.Percentile([.. flooded.Zip(quiet, (withFlood, twin) => P99(withFlood) / P99(twin))], 0.5));
             BenchVerb.Print("backend_chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ChatWaits, 0.99)));
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
+            BenchVerb.Print("chat_p50_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.5)));
+            BenchVerb.Print("chat_p90_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.9)));
             static double RefusedShare(IEnumerable<BenchCrowd> crowds) =>
                 crowds.Sum(crowd => crowd.RefusedLines) / (double)Math.Max(1, crowds.Sum(crowd => crowd.Lines));
             BenchVerb.Print("chat_refused_share", RefusedShare([.. flooded, .. quiet]));
@@ -183,6 +188,8 @@ internal static class BackendBench
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
             PrintAllocations(routes, spent.AllocatedBytes);
             BenchVerb.Print("crowd_paused_share", spent.PausedMs / crowdsMs);
+            BenchVerb.Print("backend_young_cap_mb", spent.YoungCapBytes / 1024.0 / 1024.0);
+            BenchVerb.Print("backend_allocated_mb_per_young_collection", spent.AllocatedBytes / 1024.0 / 1024.0 / Math.Max(1, spent.YoungCollections));
             BenchVerb.Print("crowd_compiled_methods", spent.CompiledMethods);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);
             BenchVerb.Print("backend_unpaused_p99_ms", BenchVerb.Percentile(hurried.Waits, 0.99));

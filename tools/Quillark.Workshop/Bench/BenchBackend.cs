@@ -18,6 +18,7 @@ internal sealed class BenchBackend : IDisposable
 {
     private const string Settings = "Quillark.Backend.runtimeconfig.json";
     private const string Done = "done";
+    private const string YoungCap = "GCGen0MaxBudget";
     private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestCompilerWait = TimeSpan.FromSeconds(30);
 
@@ -67,7 +68,10 @@ internal sealed class BenchBackend : IDisposable
         var figures = Ask("figures").Select(line => line.Split('=')).ToDictionary(
             pair => pair[0], pair => double.Parse(pair[1], CultureInfo.InvariantCulture));
         return new BackendFigures(
-            figures["cpu_ms"], figures["allocated_bytes"], figures["paused_ms"], figures["compiled_methods"], figures["peak_mb"], figures["rss_mb"]);
+            figures["cpu_ms"], figures["allocated_bytes"], figures["paused_ms"], figures["compiled_methods"], figures["peak_mb"], figures["rss_mb"])
+        {
+            YoungCollections = figures["young_collections"], YoungCapBytes = figures["young_cap_bytes"],
+        };
     }
 
     /// <summary>
@@ -123,6 +127,7 @@ internal sealed class BenchBackend : IDisposable
                 case "mark":
                     mark = Counters.Now();
                     allocations.Reset();
+                    served.ForgetRoutes();
                     break;
                 case "routes":
                     allocations.Tell(Console.Out);
@@ -138,6 +143,10 @@ internal sealed class BenchBackend : IDisposable
                         Tell("compiled_methods", now.Compiled - mark.Compiled);
                         Tell("peak_mb", Megabytes(process.PeakWorkingSet64));
                         Tell("rss_mb", Megabytes(process.WorkingSet64));
+                        Tell("young_collections", now.YoungCollections - mark.YoungCollections);
+
+                        // As the collector holds to it: its own, sized to the processor's cache, unless the settings give one.
+                        Tell("young_cap_bytes", GC.GetConfigurationVariables().TryGetValue(YoungCap, out var cap) ? Convert.ToDouble(cap) : 0);
                     }
 
                     break;
@@ -188,15 +197,25 @@ internal sealed class BenchBackend : IDisposable
         return lines;
     }
 
-    private readonly record struct Counters(TimeSpan Processor, long Allocated, TimeSpan Paused, long Compiled)
+    private readonly record struct Counters(TimeSpan Processor, long Allocated, TimeSpan Paused, long Compiled, int YoungCollections)
     {
         public static Counters Now()
         {
             using var process = Process.GetCurrentProcess();
-            return new(process.TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount());
+            return new(
+                process.TotalProcessorTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(),
+                GC.CollectionCount(0));
         }
     }
 }
 
-/// <summary>What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it.</summary>
-internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb);
+/// <summary>
+/// What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it; its young collections
+/// meanwhile, and the most that the collector lets its young generation take before it collects it.
+/// </summary>
+internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb)
+{
+    public double YoungCollections { get; init; }
+
+    public double YoungCapBytes { get; init; }
+}

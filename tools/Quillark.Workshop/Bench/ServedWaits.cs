@@ -17,6 +17,8 @@ internal sealed class ServedWaits : IDisposable
     private const string HostingMeter = "Microsoft.AspNetCore.Hosting";
     private const string RequestDuration = "http.server.request.duration";
     private const string StatusTag = "http.response.status_code";
+    private const string RouteTag = "http.route";
+    private const string NoRoute = "(no route)";
     private const string DatabaseMeter = "Quillark.Backend.Database";
     private const string RestartHold = "quillark.database.log_restart_hold";
     private const string ReadHeld = "quillark.database.read_held";
@@ -55,7 +57,8 @@ internal sealed class ServedWaits : IDisposable
     };
 
     private readonly MeterListener _listener = new();
-    private readonly ConcurrentQueue<(DateTime Start, DateTime End)> _requests = new();
+    private readonly ConcurrentQueue<(DateTime Start, DateTime End, string Route)> _requests = new();
+    private readonly Dictionary<string, (int Slowest, int All)> _slowestRoutes = [];
     private readonly ConcurrentQueue<(long Queued, int Threads)> _pool = new();
     private readonly ConcurrentQueue<double> _restartHolds = new();
     private readonly ConcurrentQueue<double> _readsHeld = new();
@@ -94,16 +97,22 @@ internal sealed class ServedWaits : IDisposable
                 return;
             }
 
+            var route = NoRoute;
             foreach (var tag in tags)
             {
                 if (tag is { Key: StatusTag, Value: SwitchingProtocols })
                 {
                     return;
                 }
+
+                if (tag is { Key: RouteTag, Value: string pattern })
+                {
+                    route = pattern;
+                }
             }
 
             var end = DateTime.UtcNow;
-            _requests.Enqueue((end - TimeSpan.FromSeconds(value), end));
+            _requests.Enqueue((end - TimeSpan.FromSeconds(value), end, route));
         });
         _listener.Start();
         AppDomain.CurrentDomain.FirstChanceException += CountThrown;
@@ -131,6 +140,7 @@ internal sealed class ServedWaits : IDisposable
         var waits = requests.Select(request => (request.End - request.Start).TotalMilliseconds).Order().ToList();
         double Percentile(double share) => waits.Count == 0 ? 0 : waits[(int)Math.Ceiling(share * waits.Count) - 1];
         var slowest = requests.Where(request => (request.End - request.Start).TotalMilliseconds >= Percentile(Slowest)).ToList();
+        CountRoutes(requests, slowest);
         Line("p50_ms", Percentile(0.5));
         Line("p99_ms", Percentile(Slowest));
         Line("slowest_in_pause", slowest.Count == 0
@@ -186,8 +196,24 @@ internal sealed class ServedWaits : IDisposable
         Line($"{YoungPrefix}pinned", last?.Pinned ?? 0);
     }
 
+    /// <summary>Forgets the routes of the slowest requests so far, as the timed crowds begin.</summary>
+    public void ForgetRoutes() => _slowestRoutes.Clear();
+
+    // Which routes the backend's own slowest hundredth of each stretch fell on, told as the backend stops.
+    private void CountRoutes(List<(DateTime Start, DateTime End, string Route)> requests, List<(DateTime Start, DateTime End, string Route)> slowest)
+    {
+        foreach (var (route, count) in requests.CountBy(request => request.Route))
+        {
+            var (before, all) = _slowestRoutes.GetValueOrDefault(route);
+            _slowestRoutes[route] = (before + slowest.Count(request => request.Route == route), all + count);
+        }
+    }
+
     public void Dispose()
     {
+        var routes = _slowestRoutes.Where(pair => pair.Value.Slowest > 0).OrderByDescending(pair => pair.Value.Slowest)
+            .Select(pair => $"{pair.Key} {pair.Value.Slowest} of {pair.Value.All}");
+        Console.Error.WriteLine($"the routes of the backend's own slowest hundredth of each timed crowd, the most first: {string.Join(", ", routes)}");
         AppDomain.CurrentDomain.FirstChanceException -= CountThrown;
         var thrown = _thrownByType.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} {pair.Value}");
         Console.Error.WriteLine($"exceptions the backend threw over the run, the most first: {string.Join(", ", thrown)}");
