@@ -43,8 +43,7 @@ public sealed class DatabaseLogTests : IDisposable
         while (!cutBack && largest < 16 * MostLog)
         {
             Random.Shared.NextBytes(picture);
-            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture));
-            Interlocked.Increment(ref _written);
+            await WriteAsync(picture);
             var length = LogLength();
             cutBack = length < largest;
             largest = Math.Max(largest, length);
@@ -84,8 +83,7 @@ public sealed class DatabaseLogTests : IDisposable
         while (cutBacks < 3 && writing.Elapsed < Patience)
         {
             Random.Shared.NextBytes(picture);
-            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture));
-            Interlocked.Increment(ref _written);
+            await WriteAsync(picture);
             var length = LogLength();
             cutBacks += length < previous ? 1 : 0;
             (largest, previous) = (Math.Max(largest, length), length);
@@ -171,6 +169,17 @@ public sealed class DatabaseLogTests : IDisposable
         StartRead(null);
         return reads;
     }
+
+    // Counted inside the write's own transaction, before its commit, so that a read which looks at the count once it has its snapshot
+    // never takes a write already in that snapshot for one that came after it. Counted once the answer came back, which a busy pool
+    // hands over late, such a read ended while the restart held the writes, the read begun next found the log copied to its end and
+    // read the file alone, and the restart went through with no read to hold.
+    private Task<int> WriteAsync(byte[] picture) => _database.TransactAsync(() =>
+    {
+        var changed = _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture);
+        Interlocked.Increment(ref _written);
+        return changed;
+    });
 
     private long Count() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
 
