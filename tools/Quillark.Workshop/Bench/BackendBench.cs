@@ -41,7 +41,8 @@ namespace Quillark.Workshop;
 /// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go;
 /// the most that the collector lets its young generation take before a collection, its own or the settings', and what the backend
 /// allocated, on average, between two young collections: the fewer they are, the more each one has to copy. The echoes' p50 and p90
-/// beside their p99 tell a line's own cost from the few that a pause or a queue held up.
+/// beside their p99 tell a line's own cost from the few that a pause or a queue held up, and the echoes laid beside the backend's
+/// pauses tell which (<see cref="PrintChatInPauses"/>).
 /// And where a write and a chat line spend their time in the crowds with the flood, p50 and p99 (<see cref="ServedWaits.StageNames"/>):
 /// a write's wait for its turn and a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines
 /// queued on every socket, and a frame queued on a socket to its send done; a line's echo passes through all of these. So does a large
@@ -142,6 +143,7 @@ internal static class BackendBench
             BenchVerb.Print("chat_p99_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.99)));
             BenchVerb.Print("chat_p50_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.5)));
             BenchVerb.Print("chat_p90_ms", MedianOf(flooded, crowd => BenchVerb.Percentile(crowd.ReachWaits, 0.9)));
+            PrintChatInPauses(flooded, servedFlooded);
             static double RefusedShare(IEnumerable<BenchCrowd> crowds) =>
                 crowds.Sum(crowd => crowd.RefusedLines) / (double)Math.Max(1, crowds.Sum(crowd => crowd.Lines));
             BenchVerb.Print("chat_refused_share", RefusedShare([.. flooded, .. quiet]));
@@ -238,6 +240,47 @@ internal static class BackendBench
         var outsideTypes = string.Join(", ", outside.Types.Select(type => $"{type.Type} {type.Bytes / outside.SampledBytes:P0}"));
         Console.Error.WriteLine(
             $"  {outside.Route,-40} {"",7} {outside.SampledBytes / 1024 / requests,9:0.0} kB {outside.SampledObjects / requests,8:0} obj {outside.SampledBytes / processBytes,6:P1}  {outsideTypes} (sampled, a request)");
+    }
+
+    // The echoes beside the backend's pauses, in each crowd with the flood: the share of their slowest hundredth that a pause held up,
+    // and the echoes in a thousand that one did; the p99 of those that none did; and, of those that one did, the median time that
+    // they took beyond the pause itself, as what the pause held up is caught up on. Once more than ten in a thousand are held up, the
+    // p99 is one of theirs, and otherwise one of the others': two runs alike can fall either side, and their p99s lie far apart.
+    private static void PrintChatInPauses(List<BenchCrowd> crowds, List<ServedFigures> served)
+    {
+        static double Overlap((DateTime Sent, DateTime Heard) reach, IReadOnlyList<(DateTime Start, DateTime End)> pauses) =>
+            pauses.Sum(pause => Math.Max(0, ((reach.Heard < pause.End ? reach.Heard : pause.End)
+                - (reach.Sent > pause.Start ? reach.Sent : pause.Start)).TotalMilliseconds));
+        var (slowestShares, shares, outsideP99s, beyondP50s) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        foreach (var (crowd, figures) in crowds.Zip(served))
+        {
+            var reaches = crowd.Reaches
+                .Select(reach => (Ms: (reach.Heard - reach.Sent).TotalMilliseconds, InPause: Overlap(reach, figures.PauseWindows)))
+                .OrderBy(reach => reach.Ms)
+                .ToList();
+            if (reaches.Count == 0)
+            {
+                continue;
+            }
+
+            var slowest = reaches.Skip((int)Math.Ceiling(0.99 * reaches.Count) - 1).ToList();
+            slowestShares.Add(slowest.Count(reach => reach.InPause > 0) / (double)slowest.Count);
+            shares.Add(reaches.Count(reach => reach.InPause > 0) / (double)reaches.Count);
+            var outside = reaches.Where(reach => reach.InPause == 0).Select(reach => reach.Ms).ToList();
+            outsideP99s.Add(outside.Count == 0 ? 0 : BenchVerb.Percentile(outside, 0.99));
+            var beyond = reaches.Where(reach => reach.InPause > 0).Select(reach => reach.Ms - reach.InPause).Order().ToList();
+            beyondP50s.Add(beyond.Count == 0 ? 0 : BenchVerb.Percentile(beyond, 0.5));
+        }
+
+        if (shares.Count == 0)
+        {
+            return;
+        }
+
+        BenchVerb.Print("chat_slowest_in_pause_share", BenchVerb.Percentile(slowestShares, 0.5));
+        BenchVerb.Print("chat_in_pause_per_mille", 1000 * BenchVerb.Percentile(shares, 0.5));
+        BenchVerb.Print("chat_outside_pauses_p99_ms", BenchVerb.Percentile(outsideP99s, 0.5));
+        BenchVerb.Print("chat_in_pause_beyond_p50_ms", BenchVerb.Percentile(beyondP50s, 0.5));
     }
 
     /// <summary>

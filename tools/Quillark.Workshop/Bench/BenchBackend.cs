@@ -91,6 +91,9 @@ internal sealed class BenchBackend : IDisposable
             ReadsHeld = figures["reads_held"], LongestReadHeldMs = figures["read_held_longest_ms"], BodyP99Ms = figures["body_p99_ms"],
             Requests = figures["requests"], LockContentions = figures["lock_contentions"], WorkItems = figures["work_items"],
             Exceptions = figures["exceptions"],
+            PauseWindows = [.. Enumerable.Range(0, (int)figures["pauses"]).Select(pause => (
+                new DateTime((long)figures[$"{ServedWaits.WindowPrefix}{pause}_start"], DateTimeKind.Utc),
+                new DateTime((long)figures[$"{ServedWaits.WindowPrefix}{pause}_end"], DateTimeKind.Utc)))],
             Stages = figures.Where(pair => pair.Key.StartsWith(ServedWaits.StagePrefix, StringComparison.Ordinal))
                 .ToDictionary(pair => pair.Key[ServedWaits.StagePrefix.Length..], pair => pair.Value),
         };

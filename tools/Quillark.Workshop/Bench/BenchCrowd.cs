@@ -61,6 +61,9 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     /// <summary>How long each line took to reach each member of its team, its sender too, in every team but the flooded one.</summary>
     public ConcurrentBag<double> ReachWaits { get; } = [];
 
+    /// <summary>When each of <see cref="ReachWaits"/> was sent and heard, by the machine's clock, to be laid beside the backend's pauses.</summary>
+    public ConcurrentBag<(DateTime Sent, DateTime Heard)> Reaches { get; } = [];
+
     /// <summary>When each line timed for <see cref="ReachWaits"/> was sent.</summary>
     private readonly ConcurrentDictionary<string, long> _sentAt = new();
     private int _refusedLines;
@@ -168,7 +171,10 @@ internal sealed record BenchCrowd(HttpClient Client, ByteString[] Saves, int Fir
     {
         if (_sentAt.TryGetValue(messageId, out var sentAt))
         {
-            ReachWaits.Add(Stopwatch.GetElapsedTime(sentAt).TotalMilliseconds);
+            var took = Stopwatch.GetElapsedTime(sentAt);
+            var heard = DateTime.UtcNow;
+            ReachWaits.Add(took.TotalMilliseconds);
+            Reaches.Add((heard - took, heard));
         }
     }
 

@@ -30,6 +30,7 @@ internal sealed class ServedWaits : IDisposable
     private const double Slowest = 0.99;
     public const string YoungPrefix = "young_";
     public const string StagePrefix = "stage_";
+    public const string WindowPrefix = "pause_window_";
     private static readonly TimeSpan PoolLook = TimeSpan.FromMilliseconds(10);
 
     /// <summary>
@@ -147,6 +148,12 @@ internal sealed class ServedWaits : IDisposable
             ? 0
             : slowest.Count(request => pauses.Any(pause => pause.End > request.Start && pause.Start < request.End)) / (double)slowest.Count);
         Line("pauses", pauses.Count);
+        for (var pause = 0; pause < pauses.Count; pause++)
+        {
+            Line($"{WindowPrefix}{pause}_start", pauses[pause].Start.Ticks);
+            Line($"{WindowPrefix}{pause}_end", pauses[pause].End.Ticks);
+        }
+
         Line("pause_longest_ms", pauses.Count == 0 ? 0 : pauses.Max(pause => (pause.End - pause.Start).TotalMilliseconds));
         Line("queued_max", pool.Count == 0 ? 0 : pool.Max(look => look.Queued));
         Line("threads_max", pool.Count == 0 ? 0 : pool.Max(look => look.Threads));
@@ -267,6 +274,9 @@ internal sealed record ServedFigures(
     public double WorkItems { get; init; }
 
     public double Exceptions { get; init; }
+
+    /// <summary>When each of the collector's pauses began and ended, by the machine's clock.</summary>
+    public IReadOnlyList<(DateTime Start, DateTime End)> PauseWindows { get; init; } = [];
 
     /// <summary>The p50 and p99 of each stage that <see cref="ServedWaits.StageNames"/> names, as <c>write_wait_p99_ms</c>.</summary>
     public IReadOnlyDictionary<string, double> Stages { get; init; } = new Dictionary<string, double>();
