@@ -39,7 +39,8 @@ namespace Quillark.Workshop;
 /// young collection's pause goes (backend_young_*, <see cref="BenchCollections"/>): stopping the threads, marking from each kind of root,
 /// planning and moving what it kept, going on again; what it promoted, and how much of that the older generations held; and the
 /// collector's handles after the first timed crowd and after the last, whose growth would be something that the backend never lets go;
-/// the most that the collector lets its young generation take before a collection, its own or the settings', and what the backend
+/// the collector's heaps, each copied by a thread of its own, the most that they let their young generation take before a collection,
+/// all of them together, their own or the settings', and what the backend
 /// allocated, on average, between two young collections: the fewer they are, the more each one has to copy. The echoes' p50 and p90
 /// beside their p99 tell a line's own cost from the few that a pause or a queue held up, and the echoes laid beside the backend's
 /// pauses tell which (<see cref="PrintChatInPauses"/>).
@@ -190,7 +191,8 @@ internal static class BackendBench
             BenchVerb.Print("crowd_allocated_kb_per_request", spent.AllocatedBytes / 1024.0 / requests);
             PrintAllocations(routes, spent.AllocatedBytes);
             BenchVerb.Print("crowd_paused_share", spent.PausedMs / crowdsMs);
-            BenchVerb.Print("backend_young_cap_mb", spent.YoungCapBytes / 1024.0 / 1024.0);
+            BenchVerb.Print("backend_collector_heaps", spent.Heaps);
+            BenchVerb.Print("backend_young_cap_mb", spent.Heaps * spent.YoungCapBytes / 1024.0 / 1024.0);
             BenchVerb.Print("backend_allocated_mb_per_young_collection", spent.AllocatedBytes / 1024.0 / 1024.0 / Math.Max(1, spent.YoungCollections));
             BenchVerb.Print("crowd_compiled_methods", spent.CompiledMethods);
             BenchVerb.Print("backend_requests_per_s", hurried.Waits.Count / seconds);

@@ -19,6 +19,7 @@ internal sealed class BenchBackend : IDisposable
     private const string Settings = "Quillark.Backend.runtimeconfig.json";
     private const string Done = "done";
     private const string YoungCap = "GCGen0MaxBudget";
+    private const string Heaps = "GCHeapCount";
     private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestCompilerWait = TimeSpan.FromSeconds(30);
 
@@ -70,7 +71,7 @@ internal sealed class BenchBackend : IDisposable
         return new BackendFigures(
             figures["cpu_ms"], figures["allocated_bytes"], figures["paused_ms"], figures["compiled_methods"], figures["peak_mb"], figures["rss_mb"])
         {
-            YoungCollections = figures["young_collections"], YoungCapBytes = figures["young_cap_bytes"],
+            YoungCollections = figures["young_collections"], YoungCapBytes = figures["young_cap_bytes"], Heaps = figures["heaps"],
         };
     }
 
@@ -148,8 +149,11 @@ internal sealed class BenchBackend : IDisposable
                         Tell("rss_mb", Megabytes(process.WorkingSet64));
                         Tell("young_collections", now.YoungCollections - mark.YoungCollections);
 
-                        // As the collector holds to it: its own, sized to the processor's cache, unless the settings give one.
-                        Tell("young_cap_bytes", GC.GetConfigurationVariables().TryGetValue(YoungCap, out var cap) ? Convert.ToDouble(cap) : 0);
+                        // As the collector holds to it: its own, sized to the processor's cache, unless the settings give one; for
+                        // each of its heaps.
+                        var settings = GC.GetConfigurationVariables();
+                        Tell("young_cap_bytes", settings.TryGetValue(YoungCap, out var cap) ? Convert.ToDouble(cap) : 0);
+                        Tell("heaps", GCSettings.IsServerGC && settings.TryGetValue(Heaps, out var heaps) ? Convert.ToDouble(heaps) : 1);
                     }
 
                     break;
@@ -214,11 +218,13 @@ internal sealed class BenchBackend : IDisposable
 
 /// <summary>
 /// What the bench's backend spent over a stretch, and its resident memory at its most and at the end of it; its young collections
-/// meanwhile, and the most that the collector lets its young generation take before it collects it.
+/// meanwhile, and the most that the collector lets its young generation take before it collects it, on each of its heaps.
 /// </summary>
 internal sealed record BackendFigures(double CpuMs, double AllocatedBytes, double PausedMs, double CompiledMethods, double PeakMb, double ResidentMb)
 {
     public double YoungCollections { get; init; }
 
     public double YoungCapBytes { get; init; }
+
+    public double Heaps { get; init; } = 1;
 }
