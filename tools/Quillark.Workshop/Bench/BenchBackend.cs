@@ -19,7 +19,7 @@ internal sealed class BenchBackend : IDisposable
     private const string Settings = "Quillark.Backend.runtimeconfig.json";
     private const string Done = "done";
     private const string YoungCap = "GCGen0MaxBudget";
-    private const string Heaps = "GCHeapCount";
+    private const string Heaps = "HeapCount";
     private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestCompilerWait = TimeSpan.FromSeconds(30);
 
