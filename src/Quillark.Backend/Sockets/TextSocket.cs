@@ -137,7 +137,7 @@ internal sealed partial class TextSocket
             var receiving = _socket.ReceiveAsync(_buffer.AsMemory(length), CancellationToken.None);
             if (!receiving.IsCompleted)
             {
-                _read.WakeOn(receiving);
+                _read.WakeHereOn(receiving);
                 for (_read.Arm(); !receiving.IsCompleted && !_wire.Ended.IsCompleted; _read.Arm())
                 {
                     await _read.Wait();

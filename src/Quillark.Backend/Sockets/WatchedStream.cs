@@ -232,7 +232,7 @@ internal sealed class WatchedStream(Stream inner, ChatLimits limits, TimeProvide
             _wait.WakeOn(_stopped.Task);
         }
 
-        _wait.WakeOn(reading);
+        _wait.WakeHereOn(reading);
         using var cancelled = cancellation.UnsafeRegister(static wait => ((ReadWait)wait!).Wake(), _wait);
         for (_wait.Arm(); !reading.IsCompleted && !_stopped.Task.IsCompleted; _wait.Arm())
         {
