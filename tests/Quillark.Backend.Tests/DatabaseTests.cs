@@ -83,7 +83,7 @@ public sealed class DatabaseTests : IDisposable
     }
 
     [Fact]
-    public async Task A_small_write_queued_before_a_large_one_is_committed_without_waiting_for_it_and_the_large_one_alone()
+    public async Task Small_writes_queued_before_and_after_a_large_one_are_committed_without_waiting_for_it_and_the_large_one_alone()
     {
         using var slowWrite = HeldTurn.Take(_database, () => 0);
 
@@ -100,14 +100,41 @@ public sealed class DatabaseTests : IDisposable
         var after = _database.TransactAsync(() => _database.Execute("INSERT INTO seats VALUES ('cat', 2)"));
         await slowWrite.LetGo();
 
+        // The small one queued after it waits for it no more than the one before does.
         Assert.Equal(1, await small.WaitAsync(Patience));
-        Assert.Equal(3, _database.Read(() => Seat("ann")));
+        Assert.Equal(1, await after.WaitAsync(Patience));
+        Assert.Equal((3, 2), _database.Read(() => (Seat("ann"), Seat("cat"))));
         Assert.False(large.IsCompleted);
-        Assert.False(after.IsCompleted);
         largeGoesOn.Set();
         Assert.Equal(1, await large.WaitAsync(Patience));
-        Assert.Equal(1, await after.WaitAsync(Patience));
-        Assert.Equal(2, _database.Read(() => Seat("cat")));
+        Assert.Equal(1, _database.Read(() => Seat("bob")));
+    }
+
+    [Fact]
+    public async Task Small_writes_and_large_ones_take_turns_so_that_neither_waits_for_more_than_one_of_the_others_commits()
+    {
+        var made = new List<string>();
+        Task<int> Queue(string name, bool large = false, Action? then = null) => _database.TransactAsync(
+            () =>
+            {
+                made.Add(name);
+                then?.Invoke();
+                return made.Count;
+            },
+            large);
+
+        Task<int>? later = null;
+        Task<int>[] queued;
+        using (var slowWrite = HeldTurn.Take(_database, () => 0))
+        {
+            // Two saves queued before a chat line, say, and another line that comes while the first is being made.
+            queued = [Queue("large 1", large: true), Queue("large 2", large: true), Queue("small 1", then: () => later = Queue("small 2"))];
+            await slowWrite.LetGo();
+        }
+
+        await Task.WhenAll(queued).WaitAsync(Patience);
+        await later!.WaitAsync(Patience);
+        Assert.Equal(["small 1", "large 1", "small 2", "large 2"], made);
     }
 
     [Fact]

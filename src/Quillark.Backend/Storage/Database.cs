@@ -123,6 +123,9 @@ internal sealed class Database : IDisposable
     private readonly ConcurrentBag<Session> _idleReaders = [];
     private readonly ConcurrentQueue<Write> _waitingWrites = new();
 
+    // The large writes, each made in a commit of its own, in turn with the small ones' commits.
+    private readonly ConcurrentQueue<Write> _waitingLarge = new();
+
     // 1 while a turn-taker makes the waiting writes, so that the next write queued starts none of its own.
     private int _writing;
     private readonly ReadHold _reads = new();
@@ -243,13 +246,14 @@ internal sealed class Database : IDisposable
     /// <summary>
     /// The same, for a request: it waits for its turn without holding a thread, which other requests need meanwhile. The writes that
     /// wait together are made in one transaction, each inside a savepoint of its own, so that they share one commit's cost but a
-    /// refused one still leaves no trace. A large write, such as a save's, is made in a commit of its own: the small ones queued before
-    /// it are not held to its end, as a chat line that its echo waits for would be, and none queued after it waits in its commit.
+    /// refused one still leaves no trace. A large write, such as a save's, is made in a commit of its own, and waits for no more than
+    /// one commit of the small writes waiting beside it: a small one waits for at most one large, as a chat line that its echo waits
+    /// for would otherwise wait for each save queued before it.
     /// </summary>
     public Task<T> TransactAsync<T>(Func<T> work, bool large = false)
     {
-        var write = new Write<T>(this, work) { IsLarge = large };
-        _waitingWrites.Enqueue(write);
+        var write = new Write<T>(this, work);
+        (large ? _waitingLarge : _waitingWrites).Enqueue(write);
         if (Interlocked.CompareExchange(ref _writing, 1, 0) == 0)
         {
             _ = WriteWaitingAsync();
@@ -839,7 +843,7 @@ internal sealed class Database : IDisposable
         {
             try
             {
-                while (!_waitingWrites.IsEmpty)
+                while (AreWritesWaiting)
                 {
                     await WaitForRoomInLog();
                     await WriteWhileThereIsRoomAsync();
@@ -852,8 +856,10 @@ internal sealed class Database : IDisposable
 
             // A write queued after the last look and before the turn-taker left started none of its own.
         }
-        while (!_waitingWrites.IsEmpty && Interlocked.CompareExchange(ref _writing, 1, 0) == 0);
+        while (AreWritesWaiting && Interlocked.CompareExchange(ref _writing, 1, 0) == 0);
     }
+
+    private bool AreWritesWaiting => !_waitingWrites.IsEmpty || !_waitingLarge.IsEmpty;
 
     // A log too full for them leaves the writes still waiting to the next turn, after its restart.
     private async Task WriteWhileThereIsRoomAsync()
@@ -861,37 +867,40 @@ internal sealed class Database : IDisposable
         await _writeGate.WaitAsync();
         try
         {
-            var batch = _batch;
-            while (!_waitingWrites.IsEmpty && !LogIsFull())
+            // The small writes waiting and the oldest large one take turns, so that neither waits for more than one of the other's
+            // commits however many of the other kind are queued.
+            var large = true;
+            while (AreWritesWaiting && !LogIsFull())
             {
-                // The turn-taker alone takes from the queue, so the write looked at is the one then taken.
-                while (batch.Count < MaxWritesInOneCommit && _waitingWrites.TryPeek(out var next) && (batch.Count == 0 || !next.IsLarge)
-                    && _waitingWrites.TryDequeue(out var write))
+                large = _waitingWrites.IsEmpty || (!large && !_waitingLarge.IsEmpty);
+                var queue = large ? _waitingLarge : _waitingWrites;
+                while (_batch.Count < (large ? 1 : MaxWritesInOneCommit) && queue.TryDequeue(out var write))
                 {
-                    batch.Add(write);
-                    if (write.IsLarge)
-                    {
-                        break;
-                    }
+                    _batch.Add(write);
                 }
 
-                var turn = Stopwatch.GetTimestamp();
-                try
-                {
-                    WriteTogether(batch);
-                }
-                finally
-                {
-                    // Nothing of a batch is held until the next.
-                    WriteTurns.Record(Stopwatch.GetElapsedTime(turn).TotalMilliseconds);
-                    batch.Clear();
-                    _made.Clear();
-                }
+                WriteTurn(_batch);
             }
         }
         finally
         {
             _writeGate.Release();
+        }
+    }
+
+    private void WriteTurn(List<Write> batch)
+    {
+        var turn = Stopwatch.GetTimestamp();
+        try
+        {
+            WriteTogether(batch);
+        }
+        finally
+        {
+            // Nothing of a batch is held until the next.
+            WriteTurns.Record(Stopwatch.GetElapsedTime(turn).TotalMilliseconds);
+            batch.Clear();
+            _made.Clear();
         }
     }
 
@@ -1084,9 +1093,6 @@ internal sealed class Database : IDisposable
     private abstract class Write
     {
         public bool IsDone { get; protected set; }
-
-        /// <summary>Whether it is made in a commit of its own.</summary>
-        public bool IsLarge { get; init; }
 
         /// <summary>False when the work threw, which is then the answer.</summary>
         public abstract bool TryRun();
