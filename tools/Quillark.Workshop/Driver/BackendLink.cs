@@ -61,6 +61,18 @@ public sealed class BackendLink : INetwork, IDisposable
     /// </summary>
     public Dictionary<string, Func<string, string>> AnswerRewrites { get; } = [];
 
+    /// <summary>
+    /// Paths of <see cref="Routes"/> whose requests wait on their way, before the backend sees them, while their path is here: a
+    /// test lets them go at the moment it chooses.
+    /// </summary>
+    public HashSet<string> HeldRequests { get; } = [];
+
+    /// <summary>Paths of <see cref="Routes"/> whose answers, once the backend has given them, wait on their way back likewise.</summary>
+    public HashSet<string> HeldAnswers { get; } = [];
+
+    /// <summary>How many requests and answers wait now, held by <see cref="HeldRequests"/> or <see cref="HeldAnswers"/>.</summary>
+    public int Held { get; private set; }
+
     public float SlowSeconds { get; set; } = 60;
 
     /// <summary>The path of every request that the game tried to send, in order.</summary>
@@ -105,9 +117,41 @@ public sealed class BackendLink : INetwork, IDisposable
                 throw new HttpRequestException("The connection was reset.");
         }
 
+        var path = request.RequestUri!.AbsolutePath;
+        await WhileHeld(HeldRequests, path, cancellation);
+
         // A busy machine must not turn a healthy backend into a time-out.
         var answer = await _network.SendAsync(request, new ExchangeLimits(Seconds: 60, ConnectSeconds: 60), cancellation);
-        return AnswerRewrites.TryGetValue(request.RequestUri!.AbsolutePath, out var rewrite) ? await Rewritten(answer, rewrite) : answer;
+        try
+        {
+            await WhileHeld(HeldAnswers, path, cancellation);
+        }
+        catch (OperationCanceledException)
+        {
+            answer.Dispose();
+            throw;
+        }
+
+        return AnswerRewrites.TryGetValue(path, out var rewrite) ? await Rewritten(answer, rewrite) : answer;
+    }
+
+    // Looked at once a frame, on the game's own thread, so that a held exchange is no work in flight that a frame would wait for.
+    private async Task WhileHeld(HashSet<string> held, string path, CancellationToken cancellation)
+    {
+        if (!held.Contains(path))
+        {
+            return;
+        }
+
+        Held++;
+        try
+        {
+            await Wait.While(() => held.Contains(path), cancellation);
+        }
+        finally
+        {
+            Held--;
+        }
     }
 
     private static async Task<HttpResponseMessage> Rewritten(HttpResponseMessage answer, Func<string, string> rewrite)
