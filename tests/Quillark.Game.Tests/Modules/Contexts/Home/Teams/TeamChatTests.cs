@@ -227,7 +227,10 @@ public sealed class TeamChatTests
     [Fact]
     public void A_new_teams_quiet_chat_says_how_to_start_it_until_the_first_line()
     {
-        using var game = TeamScreens.Own();
+        // A closed team that nobody has joined yet: the notices of teammates' joins would be lines of the chat.
+        using var game = TeamScreens.Leader(isOpen: false);
+        game.GoTo(PageType.Teams);
+        game.Advance(0.8f);
         Assert.True(game.Sees("TeamChatEmpty"));
 
         // A line the player sends shows at once, before its echo.

@@ -13,6 +13,7 @@ public sealed partial class TeamChatService
         _pendingAcks.Remove(refusal.Order);
         _pendingMessageTimestamps.Remove(refusal.Order);
         StopWaiting(refusal.MessageId);
+        ForgetHeard(refusal.MessageId);
 
         if (_chatHistory.Find(entry => entry.FromMe && entry.MessageId == refusal.MessageId) is not { } line)
         {

@@ -34,6 +34,11 @@ public sealed partial class TeamChatService
         var entry = GetViewModel(frame);
         KeepInFlight(frame, entry);
         ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
+        if (webSocketManager.IsSocketOpen)
+        {
+            Went(frame);
+        }
+
         webSocketManager.SendMessage(frame);
         EventSender.SendTeamsMessageSent(message.Type);
         OnMessageSent?.Invoke(entry);

@@ -115,6 +115,7 @@ public sealed partial class TeamChatService(
         _waitingHelps = [];
         IsRefreshing = false;
         InitializeOutage();
+        InitializeRebuild();
         teamsService.OnTeamServiceStateUpdated += RefreshChat;
         teamsService.OnUserTeamDataUpdated += RefreshChat;
         webSocketManager.OnSocketOpenedEvent += OnSocketOpened;
@@ -135,57 +136,8 @@ public sealed partial class TeamChatService(
         _refusalHandler?.OnLineRefused -= LineRefused;
         _refusalHandler = null;
         DisposeOutage();
+        DisposeRebuild();
         customUpdater.RemoveIntervalUpdate(this);
-    }
-
-    public void RefreshChat() => RefreshChatAsync().Forget();
-
-    public async Task RefreshChatAsync()
-    {
-        if (teamsService.State != TeamServiceState.Initialized)
-        {
-            return;
-        }
-
-        IsRefreshing = true;
-        OnRefreshStarted?.Invoke();
-        if (teamsService.UserTeamModel is not { Id.Length: > 0 } team)
-        {
-            if (webSocketManager.IsSocketOpen && !webSocketManager.IsHeldByTest)
-            {
-                webSocketManager.Disconnect(true);
-            }
-
-            ClearMessages();
-            DropLinesInFlight();
-            IsRefreshing = false;
-            OnTeamChatUpdated?.Invoke();
-            return;
-        }
-
-        try
-        {
-            var history = await teamsRemoteService.FetchChatHistory(new V2.ChatHistoryRequest { TeamId = team.Id });
-            IsRefreshing = false;
-            // A history that could not be fetched is no empty chat: the chat keeps what it shows, and says that it is coming back.
-            if (history is not null)
-            {
-                InitializeChat(history);
-            }
-
-            HistoryCame(history is not null);
-            if (!webSocketManager.IsSocketOpen)
-            {
-                webSocketManager.Start(new Uri(backendEnvironmentConfig.ProductionEnvironmentSettings.TeamsChat));
-            }
-
-            TrySendWaitingLines();
-        }
-        catch (Exception error)
-        {
-            IsRefreshing = false;
-            CrashReportingWrapper.LogException(new HandledException($"[TeamChatService]:: Refresh failed: {error.Message}", error.StackTrace));
-        }
     }
 
     /// <summary>A copy of the history, holding the same line objects.</summary>
@@ -244,30 +196,6 @@ public sealed partial class TeamChatService(
             // A watch that fails now watches again next second.
             NLogger.LogWarning($"[TeamChatService] The echo watch failed: {error.Message}");
         }
-    }
-
-    /// <summary>Rebuilds the chat from a history, oldest first; lines of one second keep the order in which the backend kept them.</summary>
-    private void InitializeChat(List<SocketMessage<TeamChatMessage>> history)
-    {
-        ClearMessages();
-        var kept = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var frame in history.OrderBy(frame => frame.CreatedAt))
-        {
-            kept.Add(frame.MessageId ?? "");
-            var entry = GetViewModel(frame);
-            CardRequestArrived(entry.MessageId);
-            profileSpriteCacheService.RequestCacheSprite(entry.AvatarId, entry.AvatarUrl, entry.SenderId);
-            ProcessReceivedMessage(entry, entry.MessageId, fireEvent: false);
-        }
-
-        foreach (var (messageId, help) in _helpMessages.Where(pair => pair.Value.HelpCompleted).ToList())
-        {
-            _chatHistory.Remove(help);
-            _helpMessages.Remove(messageId);
-        }
-
-        KeepLinesInFlight(kept);
-        OnTeamChatUpdated?.Invoke();
     }
 
     private TeamsChatMessageViewModel GetViewModel(SocketMessage<TeamChatMessage> frame)
@@ -453,6 +381,7 @@ public sealed partial class TeamChatService(
 
     private void TeamChatMessageReceived(SocketMessage<TeamChatMessage> frame)
     {
+        HearWhileFetching(frame);
         RemoveFromPendingAcks(frame);
         CardRequestArrived(frame.MessageId);
         var entry = GetViewModel(frame);
@@ -463,6 +392,7 @@ public sealed partial class TeamChatService(
         else
         {
             Landed(frame.MessageId);
+            Echoed(frame.MessageId);
             ClaimTaken(entry);
         }
 
@@ -532,6 +462,7 @@ public sealed partial class TeamChatService(
         _outOfOrderDetectionTime = DateTime.MinValue;
         _pendingAcks.Clear();
         _pendingMessageTimestamps.Clear();
+        EchoesGone();
         RefreshChatAsync().Forget();
     }
 
