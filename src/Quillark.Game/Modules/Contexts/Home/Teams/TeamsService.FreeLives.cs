@@ -12,8 +12,10 @@ public sealed partial class TeamsService
 
     public async Task InitializeFreeLivesAsync(bool putDelay)
     {
+        // A help heard while the list is on its way may have been kept after the backend read it: the list is asked for once more.
         if (_freeLivesInitializing)
         {
+            _freeLivesAskedAgain = true;
             return;
         }
 
@@ -56,6 +58,11 @@ public sealed partial class TeamsService
         finally
         {
             _freeLivesInitializing = false;
+            if (_freeLivesAskedAgain)
+            {
+                _freeLivesAskedAgain = false;
+                InitializeFreeLives(putDelay: false);
+            }
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class TeamsService(
     private bool _shouldUpdateLeaderboard;
     private bool _stateAsked;
     private bool _freeLivesInitializing;
+    private bool _freeLivesAskedAgain;
     private bool _joinRequestWaiting;
     private bool _checkingJoinRequest;
 
@@ -96,7 +97,7 @@ public sealed partial class TeamsService(
         MinLevelDeltaStep = 50;
         (_helpRequestActivationTime, CardRequestCooldownEndDate) = (DateTime.MinValue, DateTime.MinValue);
         (_shouldUpdateLeaderboard, _freeLivesInitializing, _stateAsked) = (false, false, false);
-        (_joinRequestWaiting, _checkingJoinRequest) = (false, false);
+        (_joinRequestWaiting, _checkingJoinRequest, _freeLivesAskedAgain) = (false, false, false);
         SuggestionsState = TeamSuggestionsState.NotAsked;
         customUpdater.AddIntervalUpdate(this, LeaderboardMarkSeconds);
         SignalBus.Get<LevelWinSignal>().Subscribe(OnLevelWin);

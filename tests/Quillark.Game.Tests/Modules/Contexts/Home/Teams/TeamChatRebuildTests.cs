@@ -70,4 +70,33 @@ public sealed class TeamChatRebuildTests
         var lines = chat.GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text);
         Assert.Equal([said, after], lines.Select(line => line.MessageId));
     }
+
+    [Fact]
+    public void A_help_heard_while_the_list_of_given_lives_is_on_its_way_is_among_the_lives_once_the_list_is_in()
+    {
+        using var game = GameDriver.AtHome(30);
+        using var rival = game.SecondPlayer();
+        using var third = game.SecondPlayer("third-player");
+        var teamId = game.JoinTeamOf(rival);
+        third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
+        using var rivalChat = rival.JoinChat(teamId);
+        using var thirdChat = third.JoinChat(teamId);
+        var chat = game.Get<TeamChatService>();
+        var me = game.Get<PlayerService>().GetUserPublicId();
+        chat.RequestHelp();
+        var asked = rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest).MessageId;
+
+        // The first help has the game ask for its lives; the second is heard once the backend has read them.
+        game.Link.HeldAnswers.Add(Routes.TeamGetLives);
+        rivalChat.Say(TeamChatMessageType.HelpSupport, $"{asked},{me}");
+        game.WaitForChat(() => game.Link.Held > 0, what: "the list of given lives, read and on its way");
+        thirdChat.Say(TeamChatMessageType.HelpSupport, $"{asked},{me}");
+        game.WaitForChat(() => chat.GetChatHistory().Single(line => line.MessageId == asked).HelpCount == 2);
+        game.Link.HeldAnswers.Clear();
+
+        game.WaitForChat(() => game.Get<TeamsService>().GetFreeLives().Count == 2, what: "a life from each teammate");
+        game.Advance(1);
+        var givers = game.Get<TeamsService>().GetFreeLives().Select(life => life.UserPublicId);
+        Assert.Equal(new[] { rival.PublicId, third.PublicId }.Order(), givers.Order());
+    }
 }
