@@ -352,6 +352,43 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task Every_line_sent_in_a_quick_run_is_marked_as_sent_and_the_next_line_leaves_the_team_its_history_alone()
+    {
+        // The relay marks lines as sent without waiting for the mark: the marks of a run of passes must still catch up with the last.
+        using var backend = new TestBackend(chat: new ChatLimits
+        {
+            LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000,
+        });
+        var team = await Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        var said = 2 * TeamRules.HistoryLength;
+        for (var line = 0; line < said; line++)
+        {
+            await ann.Say(team, TeamChatMessageType.Text, $"Line {line}", messageId: $"run-{line}");
+        }
+
+        for (var line = 0; line < said; line++)
+        {
+            Assert.Equal($"run-{line}", (string?)(await NextOf(bob, WebSocketActions.Message))["message_id"]);
+        }
+
+        var database = backend.Operator.Database;
+        long Unsent() => database.Read(() => database.Find("SELECT COUNT(*) AS n FROM team_chat WHERE relayed = 0", row => row.Long("n")));
+        for (var look = 0; look < 200 && Unsent() > 0; look++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.Equal(0, Unsent());
+        Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(ann, team, "One more", "one-more"))["action"]);
+        var teamId = database.Read(() => database.Find("SELECT team FROM team_chat WHERE message_id = 'one-more'", row => row.Long("team")));
+        Assert.Equal(
+            TeamRules.HistoryLength,
+            database.Read(() => database.Find("SELECT COUNT(*) AS n FROM team_chat WHERE team = ?1", row => row.Long("n"), teamId)));
+    }
+
+    [Fact]
     public void A_teams_table_stays_bounded_while_no_line_has_gone_out_and_its_history_is_the_newest_lines()
     {
         // A backend that does not serve relays nothing, as a relay that lags behind; the test backend only lends it a folder.

@@ -20,6 +20,13 @@ internal sealed class TeamRelay(BackendContext backend)
     // When the relay was first woken since its last pass began, or 0.
     private long _wokenAt;
 
+    // The marking of the lines sent as sent: the last line to mark, the last one marked, and whether a write of it is on its way or
+    // failed; only the relay's own pass starts one, and only the write itself ends it.
+    private readonly Lock _marks = new();
+    private long _markWanted;
+    private long _marked;
+    private Task? _marking;
+
     public void Start(Api api) => api.Repeat("The chat's relay", RelayAsync);
 
     /// <summary>
@@ -107,7 +114,66 @@ internal sealed class TeamRelay(BackendContext backend)
         }
 
         _relayedUpTo = relayedUpTo = lines[^1].Id;
-        await UnlessDiskRefuses(() => chat.MarkRelayed(relayedUpTo));
+        await MarkRelayedAsync(relayedUpTo);
+    }
+
+    /// <summary>
+    /// Has the lines up to that one marked as sent, without waiting for the write: a line committed meanwhile would otherwise wait for
+    /// the mark's turn among the writes before its pass. While one mark is on its way the next waits for it and then covers every line
+    /// sent until then, so that the relay adds at most one write at a time to the writes' queue. A mark that failed for another reason
+    /// than the disk's fails the next pass, which the relay's round then tells.
+    /// </summary>
+    private async Task MarkRelayedAsync(long upTo)
+    {
+        Task? failed = null;
+        lock (_marks)
+        {
+            _markWanted = Math.Max(_markWanted, upTo);
+            if (_marking is { IsFaulted: true } fault)
+            {
+                (failed, _marking) = (fault, null);
+            }
+            else if (_marking is not null)
+            {
+                return;
+            }
+            else
+            {
+                _marking = MarkWhileWantedAsync();
+            }
+        }
+
+        if (failed is not null)
+        {
+            await failed;
+        }
+    }
+
+    private async Task MarkWhileWantedAsync()
+    {
+        await Task.Yield();
+        while (true)
+        {
+            long upTo;
+            lock (_marks)
+            {
+                if (_markWanted <= _marked)
+                {
+                    _marking = null;
+                    return;
+                }
+
+                upTo = _markWanted;
+            }
+
+            // A throw leaves the task faulted, for the next pass to tell and to mark again.
+            await UnlessDiskRefuses(() => backend.Get<TeamsFeature>().Chat.MarkRelayed(upTo));
+
+            lock (_marks)
+            {
+                _marked = Math.Max(_marked, upTo);
+            }
+        }
     }
 
     // A disk that refuses writes leaves the relay's own for a later pass, and the relay goes on: what it sends is read from what was
