@@ -664,16 +664,22 @@ public sealed class TeamChatPaceTests
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.Join(backend, "bob", team);
 
-        // Each pass first reads the help requests that computer teammates answer: it fails while they cannot be read.
+        // After its lines, a pass reads the help requests that computer teammates answer: it fails while they cannot be read, and the
+        // lines go on going out, each once.
         backend.Operator.Database.Execute("ALTER TABLE team_help_requests RENAME TO team_help_requests_away");
         await ann.Say(team, TeamChatMessageType.Text, "Said while the relay fails", messageId: "during");
-        Assert.False(await bob.HearsAnything());
+        Assert.Equal("during", (string?)(await bob.Next())["message_id"]);
+        await Logs(backend, "relay failed");
+        await ann.Say(team, TeamChatMessageType.Text, "Said while it still fails", messageId: "still");
+        Assert.Equal("still", (string?)(await bob.Next())["message_id"]);
         backend.Operator.Database.Execute("ALTER TABLE team_help_requests_away RENAME TO team_help_requests");
+        await Logs(backend, "relay goes on again");
         await ann.Say(team, TeamChatMessageType.Text, "Said after", messageId: "after");
 
-        Assert.Equal(("during", "after"), ((string?)(await bob.Next())["message_id"], (string?)(await bob.Next())["message_id"]));
+        Assert.Equal("after", (string?)(await bob.Next())["message_id"]);
         Assert.False(await bob.HearsAnything());
         Assert.Single(backend.Logged, line => line.Contains("relay failed", StringComparison.Ordinal));
+        Assert.Single(backend.Logged, line => line.Contains("relay goes on again", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -758,6 +764,15 @@ public sealed class TeamChatPaceTests
     }
 
     // The line's echo, or its refusal.
+    private static async Task Logs(TestBackend backend, string text)
+    {
+        for (var waited = 0; !backend.Logged.Any(line => line.Contains(text, StringComparison.Ordinal)); waited += 20)
+        {
+            Assert.True(waited < 10_000, $"Nothing logged \"{text}\".");
+            await Task.Delay(20);
+        }
+    }
+
     private static async Task<JObject> Said(TeamChatClient client, string team, string text, string messageId)
     {
         await client.Say(team, TeamChatMessageType.Text, text, messageId: messageId);

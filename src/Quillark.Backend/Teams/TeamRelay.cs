@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Quillark.Backend;
@@ -11,7 +10,14 @@ internal sealed class TeamRelay(BackendContext backend)
 {
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(250);
 
-    private readonly ConcurrentDictionary<TextSocket, Listener> _listeners = new();
+    // The sockets that hear their teams, and the same by their players' public ids, so that a pass looks up a team's members rather
+    // than every socket for every team: strangers' idle sockets cost another team's lines nothing. Both change under the lock only.
+    private readonly Lock _listening = new();
+    private readonly Dictionary<TextSocket, Listener> _listeners = [];
+    private readonly Dictionary<string, List<TextSocket>> _byPlayer = [];
+
+    // The sockets that hear one team's lines in a pass, and whether each is a member's; only the relay's own pass uses it.
+    private readonly List<(TextSocket Socket, Listener Listener, bool IsMember)> _hearers = [];
     private readonly SemaphoreSlim _wake = new(0, 1);
 
     // The last line sent, once the first pass has read where this start goes on from.
@@ -19,6 +25,9 @@ internal sealed class TeamRelay(BackendContext backend)
 
     // When the relay was first woken since its last pass began, or 0.
     private long _wokenAt;
+
+    // When the relay last asked which help requests computer teammates answer now, or 0; only its own pass reads and sets it.
+    private long _helpsAskedAt;
 
     // The marking of the lines sent as sent: the last line to mark, the last one marked, and whether a write of it is on its way or
     // failed; only the relay's own pass starts one, and only the write itself ends it.
@@ -33,10 +42,42 @@ internal sealed class TeamRelay(BackendContext backend)
     /// The socket hears the lines of whatever team the player is in, then and later, from those said after it joined: the game has
     /// read the ones before from the history.
     /// </summary>
-    public void Listen(TextSocket socket, Player player) =>
-        _listeners[socket] = new Listener(player, backend.Database.Read(backend.Get<TeamsFeature>().Chat.LastId));
+    public void Listen(TextSocket socket, Player player)
+    {
+        var listener = new Listener(player, backend.Database.Read(backend.Get<TeamsFeature>().Chat.LastId));
+        lock (_listening)
+        {
+            Unlist(socket);
+            _listeners[socket] = listener;
+            if (!_byPlayer.TryGetValue(player.PublicId, out var sockets))
+            {
+                _byPlayer[player.PublicId] = sockets = [];
+            }
 
-    public void Forget(TextSocket socket) => _listeners.TryRemove(socket, out _);
+            sockets.Add(socket);
+        }
+    }
+
+    public void Forget(TextSocket socket)
+    {
+        lock (_listening)
+        {
+            Unlist(socket);
+        }
+    }
+
+    // Under the lock.
+    private void Unlist(TextSocket socket)
+    {
+        if (_listeners.Remove(socket, out var listener) && _byPlayer.TryGetValue(listener.Player.PublicId, out var sockets))
+        {
+            sockets.Remove(socket);
+            if (sockets.Count == 0)
+            {
+                _byPlayer.Remove(listener.Player.PublicId);
+            }
+        }
+    }
 
     /// <summary>
     /// Asks for the lines just written to go out now, rather than at the next poll; from inside a write, once it is committed, since
@@ -80,14 +121,6 @@ internal sealed class TeamRelay(BackendContext backend)
 
         await _wake.WaitAsync(Poll, stopping);
         var wokenAt = Interlocked.Exchange(ref _wokenAt, 0);
-        if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
-        {
-            await UnlessDiskRefuses(() =>
-            {
-                teams.ComputersHelp();
-                return true;
-            });
-        }
 
         // Marked as sent afterwards, which no game waits for.
         var (lines, heard) = backend.Database.Read(() =>
@@ -97,14 +130,16 @@ internal sealed class TeamRelay(BackendContext backend)
         });
         if (lines.Count == 0)
         {
+            await HelpAsComputersDo(teams);
             return;
         }
 
         foreach (var (frames, members) in heard)
         {
-            foreach (var (socket, listener) in _listeners)
+            FindHearers(frames, members);
+            foreach (var (socket, listener, isMember) in _hearers)
             {
-                Send(socket, listener, frames, members);
+                Send(socket, listener, frames, isMember);
             }
         }
 
@@ -115,6 +150,33 @@ internal sealed class TeamRelay(BackendContext backend)
 
         _relayedUpTo = relayedUpTo = lines[^1].Id;
         await MarkRelayedAsync(relayedUpTo);
+        await HelpAsComputersDo(teams);
+    }
+
+    /// <summary>
+    /// Has computer teammates answer the help requests that are due, once a poll at most: a request waits seconds for them, and a line
+    /// woken for goes out before this is asked, so that no echo waits on it. Their answers go out at once, in the next pass.
+    /// </summary>
+    private async Task HelpAsComputersDo(TeamsFeature teams)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_helpsAskedAt != 0 && Stopwatch.GetElapsedTime(_helpsAskedAt, now) < Poll)
+        {
+            return;
+        }
+
+        if (backend.Database.Read(teams.ComputerHelpsDue).Count > 0)
+        {
+            await UnlessDiskRefuses(() =>
+            {
+                teams.ComputersHelp();
+                Wake();
+                return true;
+            });
+        }
+
+        // Only once asked: a read that fails fails every pass after it too, which the relay's round tells once, and the lines still go.
+        _helpsAskedAt = now;
     }
 
     /// <summary>
@@ -193,7 +255,7 @@ internal sealed class TeamRelay(BackendContext backend)
     // The team's lines as frames, and who is in the team; nothing for a team that is gone. Each line is then only queued on every
     // member's socket in turn, so that no socket waits for another; on each one the lines go out in the backend's order. A frame is
     // encoded once for all the sockets that hear it.
-    private (List<RelayedLine> Frames, List<long> Members) Heard(long teamId, List<ChatLine> lines)
+    private (List<RelayedLine> Frames, List<string> Members) Heard(long teamId, List<ChatLine> lines)
     {
         var store = backend.Get<TeamsFeature>().Store;
         if (store.PublicIdOf(teamId) is not { } team)
@@ -207,13 +269,44 @@ internal sealed class TeamRelay(BackendContext backend)
             frames.Add(new RelayedLine(line.Id, line.NoticeSubject, LineFrame.Of(line, team)));
         }
 
-        return (frames, store.MemberIds(teamId));
+        return (frames, store.MemberPublicIds(teamId));
     }
 
-    private void Send(TextSocket socket, Listener listener, List<RelayedLine> frames, List<long> members)
+    // The members' sockets, and those of players whom one of the lines is a notice about and who are no longer members.
+    private void FindHearers(List<RelayedLine> frames, List<string> members)
+    {
+        _hearers.Clear();
+        lock (_listening)
+        {
+            foreach (var member in members)
+            {
+                Add(member, isMember: true);
+            }
+
+            foreach (var (_, subject, _) in frames)
+            {
+                if (subject is not null && !members.Contains(subject) && !_hearers.Exists(hearer => hearer.Listener.Player.PublicId == subject))
+                {
+                    Add(subject, isMember: false);
+                }
+            }
+        }
+
+        void Add(string player, bool isMember)
+        {
+            if (_byPlayer.TryGetValue(player, out var sockets))
+            {
+                foreach (var socket in sockets)
+                {
+                    _hearers.Add((socket, _listeners[socket], isMember));
+                }
+            }
+        }
+    }
+
+    private void Send(TextSocket socket, Listener listener, List<RelayedLine> frames, bool isMember)
     {
         var (player, joinedAfter) = listener;
-        var isMember = members.Contains(player.Id);
         foreach (var (id, subject, frame) in frames)
         {
             // A removed member still hears the notice that says so, and nothing after it.

@@ -158,9 +158,9 @@ internal sealed class TeamStore(Database database)
     public string? PublicIdOf(long teamId) =>
         database.Find("SELECT public_id FROM teams WHERE id = ?1", row => row.Text("public_id"), teamId);
 
-    /// <summary>The players in the team, without their rows.</summary>
-    public List<long> MemberIds(long teamId) =>
-        database.Query("SELECT player_id FROM team_members WHERE team = ?1", row => row.Long("player_id"), teamId);
+    /// <summary>The public ids of the players in the team, without the rest of their rows.</summary>
+    public List<string> MemberPublicIds(long teamId) => database.Query(
+        "SELECT p.public_id FROM team_members m JOIN players p ON p.id = m.player_id WHERE m.team = ?1", row => row.Text("public_id"), teamId);
 
     /// <summary>The team that the player is in, as a profile names it, or null.</summary>
     public (string PublicId, string Name, long Badge)? TeamOf(Player player) => database.Find<(string, string, long)?>(
