@@ -1,12 +1,14 @@
 using System.Diagnostics.Metrics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Quillark.Backend.Tests;
 
 public sealed class DatabaseTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private const int StatementRecompiled = 5;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillark-database-").FullName;
     private readonly Database _database;
@@ -279,6 +281,55 @@ public sealed class DatabaseTests : IDisposable
                 Library(string.Format(CultureInfo.InvariantCulture, statement, "theirs")),
                 _database.Execute(string.Format(CultureInfo.InvariantCulture, statement, "ours")));
         }
+    }
+
+    [Fact]
+    public void A_kept_statement_read_again_with_the_same_limit_is_not_compiled_again_and_still_reads_each_limit_it_is_given()
+    {
+        _database.Execute("INSERT INTO seats VALUES ('ann', 1), ('bob', 2), ('cy', 3), ('dee', 4), ('eve', 5), ('fay', 6)");
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(_folder, "test.db")}");
+        connection.Open();
+        connection.Handle!.enable_sqlite3_next_stmt(true);
+        using var top = KeptStatement.Prepare(connection, "SELECT player FROM seats ORDER BY level DESC LIMIT ?1");
+        using var above = KeptStatement.Prepare(connection, "SELECT player FROM seats WHERE level > ?2 ORDER BY level LIMIT ?1");
+        using var after = KeptStatement.Prepare(connection, "SELECT player FROM seats WHERE player > ?1 ORDER BY player LIMIT ?2");
+        string Read(KeptStatement statement, Action start)
+        {
+            start();
+            var players = new List<string>();
+            while (statement.Next())
+            {
+                players.Add(statement.Text(0));
+            }
+
+            statement.Finish();
+            return string.Join(',', players);
+        }
+
+        // Each way of binding, with a limit that changes between the runs, and a text at a number's place between two runs with the number.
+        (KeptStatement Statement, Action Start, string Read)[] runs =
+        [
+            (top, () => top.Start(2), "fay,eve"), (top, () => top.Start(2), "fay,eve"), (top, () => top.Start([2L]), "fay,eve"),
+            (top, () => top.Start([3]), "fay,eve,dee"), (top, () => top.Start(3L), "fay,eve,dee"), (top, () => top.Start(1), "fay"),
+            (top, () => top.Start([1L]), "fay"),
+            (above, () => above.Start(2, 3), "dee,eve"), (above, () => above.Start(2, 3), "dee,eve"), (above, () => above.Start(2, 5), "fay"),
+            (above, () => above.Start([2L, "1"]), "bob,cy"), (above, () => above.Start(2, 5), "fay"), (above, () => above.Start([2L, 4L]), "eve,fay"),
+            (above, () => above.Start(1, 4), "eve"),
+            (after, () => after.Start("bob", 2), "cy,dee"), (after, () => after.Start("bob", 2), "cy,dee"), (after, () => after.Start("dee", 2), "eve,fay"),
+        ];
+        foreach (var (statement, start, read) in runs)
+        {
+            Assert.Equal(read, Read(statement, start));
+        }
+
+        // The file compiles a statement afresh when a value that its plan was made for is bound again: once for each limit it was given.
+        var compiled = 0;
+        for (var statement = raw.sqlite3_next_stmt(connection.Handle, null); statement is not null; statement = raw.sqlite3_next_stmt(connection.Handle, statement))
+        {
+            compiled += raw.sqlite3_stmt_status(statement, StatementRecompiled, 0);
+        }
+
+        Assert.InRange(compiled, 0, 6);
     }
 
     [Fact]

@@ -178,6 +178,7 @@ internal static class CommandLine
 
     private static void Serve(BackendOptions options, TextWriter output)
     {
+        DatabaseLibrary.StopCountingAllocations();
         using var host = BackendHost.Start(options);
         host.Ready.GetAwaiter().GetResult();
         output.WriteLine($"Serving {options.DataFolder}. Start games with --backend {host.Address}");

@@ -57,6 +57,7 @@ internal sealed partial class KeptStatement
     {
         if (place <= _named)
         {
+            Forget(place);
             Check(text is null ? raw.sqlite3_bind_null(_statement, place) : raw.sqlite3_bind_text(_statement, place, text));
         }
     }
@@ -72,6 +73,7 @@ internal sealed partial class KeptStatement
 
         if (_named >= 1)
         {
+            Forget(1);
             Check(raw.sqlite3_bind_text(_statement, 1, text));
         }
 
@@ -97,7 +99,7 @@ internal sealed partial class KeptStatement
     {
         if (place <= _named)
         {
-            Check(raw.sqlite3_bind_int64(_statement, place, number));
+            Check(BindNumber(place, number));
         }
     }
 }

@@ -30,6 +30,10 @@ internal sealed partial class KeptStatement : IDisposable, IPlaces
     private int _fieldCount;
     private int _columnsAt;
 
+    // The numbers bound at the first 64 places, each one's bit set in _numbered while its place holds it.
+    private long[]? _numbers;
+    private ulong _numbered;
+
     private KeptStatement(SqliteConnection connection, string sql, sqlite3_stmt? statement)
     {
         (_connection, _sql, _file, _statement) = (connection, sql, connection.Handle!, statement);
@@ -260,11 +264,16 @@ internal sealed partial class KeptStatement : IDisposable, IPlaces
         raw.sqlite3_reset(statement);
         for (var place = 1; place <= named; place++)
         {
-            var code = values[place - 1] switch
+            var value = values[place - 1];
+            if (value is long or int or bool)
             {
-                long number => raw.sqlite3_bind_int64(statement, place, number),
-                int number => raw.sqlite3_bind_int64(statement, place, number),
-                bool flag => raw.sqlite3_bind_int64(statement, place, flag ? 1 : 0),
+                Check(BindNumber(place, value switch { long number => number, int number => number, _ => (bool)value ? 1 : 0 }));
+                continue;
+            }
+
+            Forget(place);
+            var code = value switch
+            {
                 string text => raw.sqlite3_bind_text(statement, place, text),
                 byte[] bytes => raw.sqlite3_bind_blob(statement, place, bytes),
 
@@ -284,6 +293,34 @@ internal sealed partial class KeptStatement : IDisposable, IPlaces
 
         return true;
     }
+
+    // Binds a number at its place unless the place holds it from the run before. Binding a value again, even the same one, makes
+    // the file compile the statement afresh at its next step when the statement's plan was made for the value it held, as a LIMIT's
+    // is: the boards and the chat's history would otherwise be compiled at every read.
+    private int BindNumber(int place, long number)
+    {
+        var bit = place <= 64 ? 1UL << (place - 1) : 0;
+        if ((_numbered & bit) != 0 && _numbers![place - 1] == number)
+        {
+            return raw.SQLITE_OK;
+        }
+
+        var code = raw.sqlite3_bind_int64(_statement, place, number);
+        if (bit != 0 && code == raw.SQLITE_OK)
+        {
+            (_numbers ??= new long[Math.Min(64, raw.sqlite3_bind_parameter_count(_statement))])[place - 1] = number;
+            _numbered |= bit;
+        }
+        else
+        {
+            _numbered &= ~bit;
+        }
+
+        return code;
+    }
+
+    // The place is bound to something other than a number, or is about to be.
+    private void Forget(int place) => _numbered &= place <= 64 ? ~(1UL << (place - 1)) : ulong.MaxValue;
 
     private void Check(int code)
     {

@@ -114,6 +114,8 @@ internal sealed class BenchBackend : IDisposable
     /// <summary>In the backend's process: serves over the data in this folder until its standard input closes.</summary>
     public static void Serve(string folder)
     {
+        // As the stand-alone backend serves.
+        DatabaseLibrary.StopCountingAllocations();
         using var served = new ServedWaits();
         using var allocations = new RouteAllocations();
         // The crowd's teams are made as it starts, yet they talk as a team of long standing does: paced as a whole, not as newcomers.
