@@ -31,7 +31,7 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     public event Action? EditStarted;
 
-    /// <summary>Typing or a paste came up against <see cref="CharacterLimit"/>, and what did not fit was left out.</summary>
+    /// <summary>Typing or a paste came up against <see cref="CharacterLimit"/> or <see cref="AcceptsText"/>, and what did not fit was left out.</summary>
     public event Action? Overflowed;
 
     public event Action<string>? EditEnded;
@@ -52,6 +52,12 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
 
     /// <summary>Which characters can be entered, when not all of them.</summary>
     public Func<Rune, bool>? Accepts { get; set; }
+
+    /// <summary>
+    /// Which texts typing or a paste may make, when not all of them: what would make another is left out, as what runs past
+    /// <see cref="CharacterLimit"/> is, and <see cref="Overflowed"/> says so.
+    /// </summary>
+    public Func<string, bool>? AcceptsText { get; set; }
 
     /// <summary>Keeps the focus through Enter, Esc and presses elsewhere, for an owner that decides by itself when editing ends.</summary>
     public bool HoldsFocus { get; set; }
@@ -179,7 +185,8 @@ public sealed class InputField(TextRenderer label, Node caret) : Component
         var isFull = false;
         foreach (var rune in typed.EnumerateRunes().Where(rune => !Rune.IsControl(rune) && Accepts?.Invoke(rune) != false))
         {
-            if (accepted.Length + rune.Utf16SequenceLength > room)
+            if (accepted.Length + rune.Utf16SequenceLength > room
+                || AcceptsText?.Invoke(kept.Insert(at, accepted.ToString() + rune.ToString())) == false)
             {
                 isFull = true;
                 break;

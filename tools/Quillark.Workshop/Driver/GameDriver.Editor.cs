@@ -89,7 +89,7 @@ public sealed partial class GameDriver
     {
         Tap(field);
         Press(Key.End);
-        for (var i = 0; i < 8; i++)
+        for (var i = Find(field).Get<InputField>()!.Text.Length; i > 0; i--)
         {
             Press(Key.Backspace);
         }

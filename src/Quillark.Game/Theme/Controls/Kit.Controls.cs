@@ -72,7 +72,9 @@ public static partial class Kit
 
     /// <summary>A cream box to type in. With more than one line, the text wraps.</summary>
     /// <param name="counted">Shows at the box's end how much of the limit is taken, and shakes the box when more is typed.</param>
-    public static InputField TextField(string? placeholderTerm = null, int limit = 0, float width = InsetWidth, int lines = 1, bool counted = false)
+    /// <param name="shrinks">A single line shrinks, down to a small size, to show whole a text longer than the box.</param>
+    public static InputField TextField(
+        string? placeholderTerm = null, int limit = 0, float width = InsetWidth, int lines = 1, bool counted = false, bool shrinks = false)
     {
         const float fontSize = 0.5f;
         const float margin = 0.36f;
@@ -105,8 +107,9 @@ public static partial class Kit
             Align = TextAlign.Left,
             Anchor = TextAnchor.Top,
             Wrap = lines > 1,
-            Box = lines > 1 ? new Vector2(width - 2 * margin - textRoom, height - 0.6f) : new Vector2(textRoom > 0 ? width - 2 * margin - textRoom : 0, 0),
-            MinFontSize = 0.36f,
+            Box = lines > 1 ? new Vector2(width - 2 * margin - textRoom, height - 0.6f)
+                : new Vector2(textRoom > 0 || shrinks ? width - 2 * margin - textRoom : 0, 0),
+            MinFontSize = shrinks ? 0.3f : 0.36f,
         }.At(margin - width / 2, height / 2 - 0.38f);
     }
 }

@@ -16,6 +16,8 @@ internal static class AdminBarTemplate
         buttons.SolveLamp = Lamp();
         buttons.FeasibleLamp = Lamp();
         buttons.DoorCountField = Kit.TextField("EditorDoorCount", limit: 2, width: 0.95f).Named("EditorDoorCount");
+        buttons.DoorCountField.Overflowed += () =>
+            SignalBus.Get<EditorInformTextSignal>().Invoke("Doors deals at most 99 doors, so the field takes no more digits.");
         buttons.BlockCountText = Kit.Text("", 0.28f, TextStyles.Light, width: 8.4f).Named("EditorItemCountText");
         (string Term, Action Press, SpriteRenderer? Lamp)[] row =
         [

@@ -88,9 +88,13 @@ internal static class DetailsKit
     /// <summary>A name, then minus, a field to type the number in, and plus.</summary>
     public static Node Stepper(string name, string term, Action minus, Action plus, Action<string> typed, out InputField field)
     {
-        // The kit's field is sized for forms; the panel's rows are tighter.
-        field = Kit.TextField(limit: 5, width: 1.7f).Named($"{name}Field").Scaled(0.6f);
+        // The kit's field is sized for forms; the panel's rows are tighter. It takes digits as far as the record's number goes, and
+        // says so of the one past it, rather than cutting what is typed at a length of its own.
+        field = Kit.TextField(width: 1.7f, shrinks: true).Named($"{name}Field").Scaled(0.6f);
         var input = field;
+        field.AcceptsText = HoldsAsTyped;
+        // The number typed so far goes into the record as the edit ends, which would take a refusal away with it: this is news.
+        field.Overflowed += () => SignalBus.Get<EditorInformTextSignal>().Invoke(Most(term, "the field takes no more digits"));
         field.EditEnded += _ =>
         {
             // An emptied field only goes back to its number; anything else that is no count is refused with a word.
@@ -106,7 +110,34 @@ internal static class DetailsKit
             Kit.Label(term, TextSize, TextStyles.Light, width: 1.6f).At(-1.3f, 0),
             Button($"{name}Minus", "EditorMinus", Palette.Neutral, 0.62f, minus).At(-0.15f, 0),
             field.At(0.85f, 0),
-            Button($"{name}Plus", "EditorPlus", Palette.Neutral, 0.62f, plus).At(1.85f, 0));
+            Button($"{name}Plus", "EditorPlus", Palette.Neutral, 0.62f, More).At(1.85f, 0));
+
+        // The record's number goes no higher, so plus says why it changes nothing there.
+        void More()
+        {
+            var isMost = TryReadCount(input.Text, out var shown) && shown == MaxCount;
+            plus();
+            if (isMost)
+            {
+                SignalBus.Get<EditorRefusalSignal>().Invoke(Most(term, "plus adds nothing"));
+            }
+        }
+    }
+
+    private static string Most(string term, string so) =>
+        $"{term.Localize()} holds at most {MaxCount.ToString(System.Globalization.CultureInfo.InvariantCulture)}, so {so}.";
+
+    /// <summary>The most that a count of the level file holds.</summary>
+    public const int MaxCount = int.MaxValue;
+
+    /// <summary>One more than the count, or the count where it is already the most the record holds.</summary>
+    public static int OneMore(int count) => count < MaxCount ? count + 1 : count;
+
+    // Text that is no number is taken as typed, and refused with a word once the edit ends; a number only while the record holds it.
+    private static bool HoldsAsTyped(string text)
+    {
+        var trimmed = text.Trim();
+        return trimmed.Length == 0 || !trimmed.All(char.IsAsciiDigit) || TryReadCount(trimmed, out _);
     }
 
     /// <summary>Reads a count as a number field takes it: digits only, no sign, and no more than a whole number holds.</summary>

@@ -10,7 +10,7 @@ public sealed class CurtainLockItemEditController(EditorItemDefinition editorCur
 
     public void SetCount(BoardContext boardContext, CurtainLockModel? model, int count) => Change(boardContext, model, m => m.CurtainLockCount = count);
 
-    public void IncrementLockCount(BoardContext boardContext, CurtainLockModel? model) => Change(boardContext, model, m => m.CurtainLockCount++);
+    public void IncrementLockCount(BoardContext boardContext, CurtainLockModel? model) => Change(boardContext, model, m => m.CurtainLockCount = DetailsKit.OneMore(m.CurtainLockCount));
 
     public void DecrementLockCount(BoardContext boardContext, CurtainLockModel? model) =>
         Change(boardContext, model, m => m.CurtainLockCount = Math.Max(0, m.CurtainLockCount - 1));
@@ -37,7 +37,7 @@ public sealed class ColorCurtainLockItemEditController(EditorItemDefinition edit
 
     public void SetCount(BoardContext boardContext, ColorCurtainLockModel? model, int count) => Change(boardContext, model, m => m.CurtainLockCount = count);
 
-    public void IncrementLockCount(BoardContext boardContext, ColorCurtainLockModel? model) => Change(boardContext, model, m => m.CurtainLockCount++);
+    public void IncrementLockCount(BoardContext boardContext, ColorCurtainLockModel? model) => Change(boardContext, model, m => m.CurtainLockCount = DetailsKit.OneMore(m.CurtainLockCount));
 
     public void DecrementLockCount(BoardContext boardContext, ColorCurtainLockModel? model) =>
         Change(boardContext, model, m => m.CurtainLockCount = Math.Max(0, m.CurtainLockCount - 1));

@@ -138,7 +138,7 @@ public sealed class ColorInnerWallItemEditController(
 
     public void SetCount(BoardContext boardContext, ColorInnerWallModel? model, int count) => Change(boardContext, model, m => m.LockCount = Math.Max(0, count));
 
-    public void IncrementLockCount(BoardContext boardContext, ColorInnerWallModel? model) => Change(boardContext, model, m => m.LockCount++);
+    public void IncrementLockCount(BoardContext boardContext, ColorInnerWallModel? model) => Change(boardContext, model, m => m.LockCount = DetailsKit.OneMore(m.LockCount));
 
     public void DecrementLockCount(BoardContext boardContext, ColorInnerWallModel? model) => Change(boardContext, model, m => m.LockCount = Math.Max(0, m.LockCount - 1));
 

@@ -54,14 +54,14 @@ public sealed partial class BlockItemEditController
 
     public void SetIceCount(BoardContext boardContext, BlockModel? block, int count) => Change(boardContext, block, b => b.BlockIceCount = count);
 
-    public void IncrementIceCount(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BlockIceCount++);
+    public void IncrementIceCount(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BlockIceCount = DetailsKit.OneMore(b.BlockIceCount));
 
     public void DecrementIceCount(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.BlockIceCount = Math.Max(0, b.BlockIceCount - 1));
 
     public void SetBombDuration(BoardContext boardContext, BlockModel? block, int seconds) => Change(boardContext, block, b => b.BombDuration = seconds);
 
-    public void IncrementBombDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BombDuration++);
+    public void IncrementBombDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.BombDuration = DetailsKit.OneMore(b.BombDuration));
 
     public void DecrementBombDuration(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.BombDuration = Math.Max(0, b.BombDuration - 1));
@@ -69,7 +69,7 @@ public sealed partial class BlockItemEditController
     public void SetAdditionalDuration(BoardContext boardContext, BlockModel? block, int seconds) =>
         Change(boardContext, block, b => b.AdditionalDuration = seconds);
 
-    public void IncrementAdditionalDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.AdditionalDuration++);
+    public void IncrementAdditionalDuration(BoardContext boardContext, BlockModel? block) => Change(boardContext, block, b => b.AdditionalDuration = DetailsKit.OneMore(b.AdditionalDuration));
 
     public void DecrementAdditionalDuration(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.AdditionalDuration = Math.Max(0, b.AdditionalDuration - 1));
@@ -85,7 +85,7 @@ public sealed partial class BlockItemEditController
     });
 
     public void IncrementLayeredIceCount(BoardContext boardContext, BlockModel? block) =>
-        SetLayeredIceCount(boardContext, block, (block?.LayeredIceCount ?? 0) + 1);
+        SetLayeredIceCount(boardContext, block, DetailsKit.OneMore(block?.LayeredIceCount ?? 0));
 
     public void DecrementLayeredIceCount(BoardContext boardContext, BlockModel? block) =>
         Change(boardContext, block, b => b.LayeredIceCount = Math.Max(0, b.LayeredIceCount - 1));

@@ -18,7 +18,7 @@ public sealed class BoxItemEditController(EditorItemDefinition editorBoxDefiniti
 
     public void SetOrderId(BoardContext boardContext, BoxKeyModel? box, int order) => Change(boardContext, box, b => b.OrderId = Math.Max(0, order));
 
-    public void IncrementOrderId(BoardContext boardContext, BoxKeyModel? box) => Change(boardContext, box, b => b.OrderId++);
+    public void IncrementOrderId(BoardContext boardContext, BoxKeyModel? box) => Change(boardContext, box, b => b.OrderId = DetailsKit.OneMore(b.OrderId));
 
     public void DecrementOrderId(BoardContext boardContext, BoxKeyModel? box) => Change(boardContext, box, b => b.OrderId = Math.Max(0, b.OrderId - 1));
 

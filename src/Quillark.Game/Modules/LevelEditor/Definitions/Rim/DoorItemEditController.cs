@@ -129,7 +129,7 @@ public sealed class DoorItemEditController(EditorItemDefinition editorDoorRootDe
 
     public void SetIceCount(BoardContext boardContext, DoorModel? door, int count) => Change(boardContext, door, d => d.DoorIceCount = count);
 
-    public void IncrementIceCount(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorIceCount++);
+    public void IncrementIceCount(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorIceCount = DetailsKit.OneMore(d.DoorIceCount));
 
     public void DecrementIceCount(BoardContext boardContext, DoorModel? door) => Change(boardContext, door, d => d.DoorIceCount = Math.Max(0, d.DoorIceCount - 1));
 
