@@ -416,7 +416,7 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
-    public void A_rival_who_renames_is_shown_by_the_new_name_and_picture_from_the_next_answer_on()
+    public void A_rival_who_renames_is_shown_by_the_new_name_and_picture_from_the_next_answer_on_whole_where_it_fits_the_card()
     {
         using var game = JetpackRaceScreens.Join();
         using var rival = game.SecondPlayer();
@@ -432,14 +432,14 @@ public sealed class JetpackRaceTests
         game.Tap("Close");
         game.WaitForHome();
 
-        rival.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Otto", ImageId = "dragon" });
+        rival.Post<GetUserPlayerProfileResponse>(Routes.ChangeProfile, new ChangeUserPlayerProfileRequest { UserName = "Night Owl", ImageId = "dragon" });
         Service(game).SendGetRequest();
         game.Advance(0.5f);
         game.OpenJetpackRace(2.5f);
 
         var dragon = game.Get<ProfileSpriteService>().FindLeaderboardSpriteById("dragon");
-        Assert.NotEqual(("Otto", dragon), before);
-        Assert.Equal(("Otto", dragon), Shown(game, rival.PublicId));
+        Assert.NotEqual(("Night Owl", dragon), before);
+        Assert.Equal(("Night Owl", dragon), Shown(game, rival.PublicId));
     }
 
     // The name and picture at the foot of a racer's column in the race's popup.

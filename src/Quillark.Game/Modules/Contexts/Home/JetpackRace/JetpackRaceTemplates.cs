@@ -22,7 +22,10 @@ internal static class JetpackRaceTemplates
 {
     private const float TrackWidth = 7.3f;
     private const float TrackHeight = 10f;
-    private const float ColumnPitch = 1.38f;
+    // The five cards fill the track's width, so that a name of two short words shows whole under its portrait.
+    private const float ColumnPitch = 1.44f;
+    private const float CardWidth = 1.42f;
+    private const float NameWidth = 1.38f;
     private const int Racers = 5;
     private const float RivalBannerWidth = 1.26f;
     private const float BannerRowScale = 0.72f;
@@ -242,10 +245,10 @@ internal static class JetpackRaceTemplates
     {
         var view = new JetpackRaceWithStageProfileView
         {
-            UserBackground = Skins.Card(Palette.Gold, 1.32f, 1.5f), OpponentBackground = Skins.Card(Palette.Purple.Mix(Palette.Ink, 0.25f), 1.32f, 1.5f),
+            UserBackground = Skins.Card(Palette.Gold, CardWidth, 1.5f), OpponentBackground = Skins.Card(Palette.Purple.Mix(Palette.Ink, 0.25f), CardWidth, 1.5f),
         };
         track.ProfileViews.Add(view);
-        var name = Kit.PlayerName(TextStyles.SmallestSize, 1.26f);
+        var name = Kit.PlayerName(TextStyles.SmallestSize, NameWidth);
         return view.Named("JetpackProfile").With(
             view.BackgroundRenderer = Kit.Picture(view.OpponentBackground),
             (view.ProfileImageView = Kit.ProfileImage(0.86f)).At(0, 0.2f),
