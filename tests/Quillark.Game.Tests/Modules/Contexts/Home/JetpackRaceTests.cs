@@ -259,6 +259,27 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void The_lobby_badge_names_a_place_only_once_the_player_has_left_the_start_line_and_drops_it_when_a_loss_sends_them_back()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        string? Badge()
+        {
+            var button = game.Find<JetpackRaceWithStageLobbyButton>()!;
+            return button.RankObject.ActiveInTree ? button.RankText.Text : null;
+        }
+
+        Assert.Null(Badge());
+        game.ClimbJetpackRace(1);
+        game.WaitUntil(() => Badge() == "1", what: "the first place after a win");
+
+        game.PlayAndLose();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.Equal(0, Service(game).GetScore());
+        Assert.Null(Badge());
+    }
+
+    [Fact]
     public void A_loss_from_high_up_shows_the_fall_before_the_try_again_popup_and_a_short_one_does_not()
     {
         using var game = JetpackRaceScreens.Racing();

@@ -86,6 +86,7 @@ public sealed partial class JetpackRaceWithStageService(
 
         dataService.IncreaseScore();
         IsSynced = false;
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Invoke();
         return true;
     }
 
@@ -98,6 +99,7 @@ public sealed partial class JetpackRaceWithStageService(
 
         dataService.ResetScore();
         IsSynced = false;
+        SignalBus.Get<JetpackRaceWithStageEventStateChangedSignal>().Invoke();
         return true;
     }
 

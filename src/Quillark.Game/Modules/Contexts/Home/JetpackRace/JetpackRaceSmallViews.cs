@@ -109,10 +109,15 @@ public sealed class JetpackRaceWithStageLobbyButton : LobbyButton
     /// <summary>One step flies into the icon; the race's popup climbs from the last look when it opens.</summary>
     public Tween PlayCollectibleAnimation() => Tween.Sequence().Append(LobbyIconCollectibleAnimation.PlayAnimation(1));
 
+    /// <summary>
+    /// The player's place. At the start line, with nobody past them, the first place is only a tie with every racer, so no place shows
+    /// until someone climbs: a race just joined, or one that a loss sent back to the start, would say "1".
+    /// </summary>
     public void SetScoreText()
     {
         var rank = Service.GetRank();
-        RankObject.SetActive(rank > 0 && Service.StateService.IsInProgressState());
+        var isTiedAtStart = rank == 1 && Service.GetScore() == 0;
+        RankObject.SetActive(rank > 0 && !isTiedAtStart && Service.StateService.IsInProgressState());
         RankText.Text = rank.ToString(CultureInfo.InvariantCulture);
     }
 
