@@ -5,7 +5,6 @@ public sealed class HomeSequenceTests
     // The events with an icon at home that the welcome after a start leaves out, each with the reason.
     private static readonly Dictionary<string, string> NotWelcomed = new()
     {
-        ["Home/JetpackRace"] = "the first return home greets the race instead",
         ["Home/MiniGame"] = "its board opens on the way home from a win only",
         ["Home/WheelOfFortune"] = "its wheel opens on the way home from a win only",
         ["Home/TreasureDrill"] = "its drill opens on the way home from a win only",

@@ -101,6 +101,29 @@ public sealed class JetpackRaceTests
         Assert.Null(Service(game).GetPlayerRewards());
     }
 
+    [Fact]
+    public void A_finished_race_whose_result_a_kill_left_untaken_opens_by_itself_at_the_next_start_and_pays_once()
+    {
+        using var game = JetpackRaceScreens.Racing();
+        game.ClimbJetpackRace(5);
+        Assert.True(Service(game).DidPlayerWin());
+        var coins = game.Coins;
+
+        game.KillAndRelaunch();
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>(seconds: 20);
+        game.Advance(3);
+        game.Tap("JetpackRaceClaim");
+        game.ClaimRewardScreen();
+        game.WaitUntil(() => game.Coins == coins + 150, what: "the stage chest's coins");
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(3);
+        Assert.Equal(coins + 150, game.Coins);
+        Assert.Null(game.Find<JetpackRaceWithStagePopUp>());
+        Assert.Equal(1, game.Get<JetpackRaceWithStageDataService>().GetWinRecord());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

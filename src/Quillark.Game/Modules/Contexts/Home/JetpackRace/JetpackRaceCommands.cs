@@ -127,7 +127,7 @@ public abstract class JetpackRaceHomeStep : HomeStep
 
     protected override bool HasWork => ShouldOpenRace() || HasPrizeToShow;
 
-    private bool HasPrizeToShow => Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.JetpackRaceWithStage);
+    protected static bool HasPrizeToShow => Get<RewardService>().HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.JetpackRaceWithStage);
 
     protected override Task ShowAsync() => WithInput(async () =>
     {
@@ -167,8 +167,33 @@ public sealed class TryShowJetpackRaceWithStagePopUpOnLobbyReturnCommand : Jetpa
     public override bool ShouldTerminateTheFlow() => IsShowed && !ReturnToHomeSequenceService.IsPopupLimitAbEnabled;
 }
 
-/// <summary>After a start. The welcoming list leaves the race out, so the first return home greets it instead.</summary>
-public sealed class JetpackRaceWithStageHomeWelcomingCommand : JetpackRaceHomeStep;
+/// <summary>
+/// After a start: a race that had ended, with its result not taken when the game last ended, opens once the backend has answered for
+/// it, and so does the prize of a claim sent again. The rest of the race's news waits for the first return home.
+/// </summary>
+public sealed class JetpackRaceWithStageHomeWelcomingCommand : JetpackRaceHomeStep
+{
+    public override bool IsShowPopup => true;
+
+    protected override bool HasWork => IsResultHeld || HasPrizeToShow;
+
+    private static bool IsResultHeld => Get<JetpackRaceWithStageStateService>().GetEventState() is JetpackRaceWithStageStateType.LocalTimeIsUp
+        or JetpackRaceWithStageStateType.RemoteTimeIsUp or JetpackRaceWithStageStateType.ClaimedLocally;
+
+    protected override async Task ShowAsync()
+    {
+        if (IsResultHeld)
+        {
+            await Blocking.Run(Get<JetpackRaceWithStageService>().Settle);
+        }
+
+        IsShowed = base.HasWork;
+        if (IsShowed)
+        {
+            await base.ShowAsync();
+        }
+    }
+}
 
 /// <summary>After a loss that dropped a jetpack from well up the track: shows the fall before the try-again popup.</summary>
 public sealed class JetpackRaceWithStageTryAgainCommand : ITryAgainCommand

@@ -22,6 +22,17 @@ public sealed partial class JetpackRaceWithStageService
 
     public void SendGetRequest() => GetRequest().ForgetImportant();
 
+    /// <summary>Brings the race held here to what the backend holds: the claim owed, once the one on its way has its answer, or else the score.</summary>
+    public async Task Settle()
+    {
+        while (_isClaimInProgress)
+        {
+            await Wait.Milliseconds(1);
+        }
+
+        await (stateService.ShouldSendClaimRequest() ? SendClaimRequest() : GetRequest());
+    }
+
     /// <summary>Sends the score held here, and takes the race as the backend answers it.</summary>
     public async Task GetRequest()
     {

@@ -27,6 +27,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowDailyRewardHomeWelcomingCommand(),
         new TryShowDailyRewardBulkGiveAnimationHomeWelcomingCommand(),
         new SpecialOfferHomeWelcomingCommand(),
+        new JetpackRaceWithStageHomeWelcomingCommand(),
         new TryShowSkyJumpWithStageHomeWelcomingCommand(),
         new StreakTournamentHomeWelcomingCommand(),
         new TryShowMagicPassFinishedHomeWelcomingCommand(),
