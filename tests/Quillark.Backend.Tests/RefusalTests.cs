@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Net;
+using System.Net.WebSockets;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 using Quillark.Protocol;
@@ -102,6 +105,48 @@ public sealed class RefusalTests : IDisposable
                 (Content.JsonType, sent.Length, refusal.RetryAfter),
                 (context.Response.ContentType, context.Response.ContentLength, (string?)context.Response.Headers.RetryAfter));
             return Encoding.UTF8.GetString(sent.ToArray());
+        }
+    }
+
+    [Fact]
+    public async Task A_fault_of_the_backend_is_told_in_a_line_at_once_and_then_counted_and_a_socket_that_met_it_is_closed()
+    {
+        using var backend = new TestBackend(limits: new HostLimits { RefusalsToldEvery = TimeSpan.FromSeconds(1) });
+        var team = await TeamChatPaceTests.Team(backend, "ann", "bob");
+        var ann = await backend.LogIn("ann");
+        await using var chat = await TeamChatClient.Join(backend, "ann", team);
+
+        backend.ClockFault = new InvalidOperationException("The clock stopped.");
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            Assert.Equal(HttpStatusCode.InternalServerError, await ann.Status("GET", Routes.Time));
+        }
+
+        await chat.Say(team, TeamChatMessageType.Text, "Tick");
+        Assert.Equal(WebSocketCloseStatus.InternalServerError, await chat.ClosedWith());
+
+        // Every fault reaches the host that collects them, the relay's too; the log tells the first of the requests' in a line at once,
+        // and then how many more there were.
+        var told = await Told(faults: 4);
+        backend.ClockFault = null;
+        Assert.All(backend.TakeErrors(), error => Assert.Equal("The clock stopped.", error.Message));
+        Assert.StartsWith($"1 request ran into a fault of the backend since this was last told; the last: {Routes.Time}: ", told[0]);
+        Assert.Contains("InvalidOperationException (The clock stopped.) in ", told[0]);
+        Assert.Contains($"the last: {Routes.TeamsChat}: InvalidOperationException", told[^1]);
+        Assert.All(told, line => Assert.DoesNotContain('\n', line));
+
+        async Task<List<string>> Told(int faults)
+        {
+            for (var waited = Stopwatch.StartNew(); ; await Task.Delay(50))
+            {
+                var lines = backend.Logged.Where(line => line.Contains(" ran into a fault of the backend since", StringComparison.Ordinal)).ToList();
+                if (lines.Sum(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture)) == faults)
+                {
+                    return lines;
+                }
+
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"Not every fault was told: {string.Join(" | ", lines)}");
+            }
         }
     }
 

@@ -103,6 +103,10 @@ internal sealed class TeamChatClient : IAsyncDisposable
         messageId,
         order);
 
+    /// <summary>Sends a frame's text as it stands, as no game writes it.</summary>
+    public Task SendText(string frame) =>
+        _socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, CancellationToken.None);
+
     /// <summary>The next frame, raw, failing after a few seconds.</summary>
     public Task<JObject> Next() => Next(TimeSpan.FromSeconds(5));
 

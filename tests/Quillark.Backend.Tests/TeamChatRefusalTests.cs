@@ -69,6 +69,42 @@ public sealed class TeamChatRefusalTests
     }
 
     [Fact]
+    public async Task A_line_whose_type_is_no_whole_number_that_a_line_holds_is_refused_as_malformed_and_its_socket_stays_open()
+    {
+        using var backend = new TestBackend(chat: Unpaced with { RefusedFrames = 100 });
+        var team = await TeamChatPaceTests.Team(backend, "ann", "bob");
+        await using var ann = await TeamChatClient.Join(backend, "ann", team);
+        await using var bob = await TeamChatClient.Join(backend, "bob", team);
+        var types = new (string Type, string Reason)[]
+        {
+            ("1180591620717411303424", ChatRefusal.Malformed), ("-1180591620717411303424", ChatRefusal.Malformed),
+            ("2147483648", ChatRefusal.Malformed), ("1099511627776", ChatRefusal.Malformed), ("1e30", ChatRefusal.Malformed),
+            ("1e400", ChatRefusal.Malformed), ("1.5", ChatRefusal.Malformed), ("\"x\"", ChatRefusal.Malformed),
+            ("[1]", ChatRefusal.Malformed), ("-1", ChatRefusal.NotAllowed),
+        };
+        foreach (var (type, reason) in types)
+        {
+            // Twice each: the first of a kind was no different from the rest.
+            for (var again = 0; again < 2; again++)
+            {
+                var id = $"line-{again}-{type.GetHashCode():x}";
+                await ann.SendText($$$"""
+                    {"action":"message","connection_id":"ann","chat_id":"{{{team}}}","message_id":"{{{id}}}","channel":"chat","order_id":7,
+                    "timestamp":0,"content":{"message_type":{{{type}}},"message_text":"Hi"}}
+                    """);
+                var answer = await ann.Next();
+                Assert.Equal(
+                    (type, WebSocketActions.Refused, id, reason),
+                    (type, (string?)answer["action"], (string?)answer["message_id"], (string?)answer["content"]!["reason"]));
+            }
+        }
+
+        await ann.Say(team, TeamChatMessageType.Text, "Still here", messageId: "after");
+        Assert.Equal("after", (string?)(await bob.Next())["message_id"]);
+        Assert.DoesNotContain(backend.Logged, line => line.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_line_sent_again_is_answered_as_its_echo_and_only_lines_that_no_team_takes_close_the_socket()
     {
         using var backend = new TestBackend(chat: Unpaced);

@@ -47,7 +47,22 @@ internal sealed class TestBackend : TimeProvider, IDisposable
 
     public BackendOperator Operator => Host.Operator;
 
-    public override DateTimeOffset GetUtcNow() => Now;
+    /// <summary>Thrown by the clock while it is set: a fault of the backend's own, which nothing that a game sends can cause.</summary>
+    public Exception? ClockFault { get; set; }
+
+    public override DateTimeOffset GetUtcNow() => ClockFault is { } fault ? throw fault : Now;
+
+    /// <summary>Takes the faults told so far, which then fail no test: for a test that causes them.</summary>
+    public List<Exception> TakeErrors()
+    {
+        var taken = new List<Exception>();
+        while (_errors.TryDequeue(out var error))
+        {
+            taken.Add(error);
+        }
+
+        return taken;
+    }
 
     public Caller Anonymous() => new(this, token: null);
 

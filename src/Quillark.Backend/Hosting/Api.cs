@@ -35,6 +35,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
 
     private readonly List<MappedRoute> _mapped = [];
     private readonly BodyIntake _bodies = new(limits, backend.Log);
+    private readonly FaultTally _faults = new(backend.Log, limits.RefusalsToldEvery);
 
     /// <summary>Every route mapped so far, in the order in which the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Mapped => _mapped;
@@ -64,7 +65,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         where T : class, IBodyArrival
     {
         _mapped.Add(new MappedRoute(HttpMethods.Post, path, Access.Player, Work.Writes));
-        routes.MapMethods(path, [HttpMethods.Post], Guarded(async context =>
+        routes.MapMethods(path, [HttpMethods.Post], Guarded(path, async context =>
         {
             var device = backend.Database.Read(
                 (Api: this, context.Request), static asked => asked.Api.Identify(asked.Request, Access.Player, writes: true));
@@ -80,7 +81,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     public void Socket(string path, Func<TextSocket, Task> handler)
     {
         _mapped.Add(new MappedRoute(HttpMethods.Get, path, Access.Anyone, Work: null));
-        routes.MapGet(path, Guarded(context => TextSocket.Serve(context, backend.Chat, backend.Sockets, handler)));
+        routes.MapGet(path, Guarded(path, context => TextSocket.Serve(context, backend.Chat, backend.Sockets, handler)));
     }
 
     /// <summary>
@@ -136,11 +137,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     // The database's own errors are the disk's or the file's, which the operator mends; anything else is a fault of the backend.
     private void TellFailedRound(string work, Exception error)
     {
-        if (error is SqliteException or Refusal)
-        {
-            backend.Log($"{work} failed ({error.Message}); it tries again until it goes through.");
-        }
-        else
+        var failure = error is SqliteException or Refusal ? error.Message : FaultTally.Line(error);
+        backend.Log($"{work} failed ({failure}); it tries again until it goes through.");
+        if (error is not (SqliteException or Refusal))
         {
             onError(error);
         }
@@ -149,7 +148,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     private void Map(string method, string path, Func<Call, object> handler, Access access, Work work)
     {
         _mapped.Add(new MappedRoute(method, path, access, work));
-        routes.MapMethods(path, [method], Guarded(context => Answer(context, handler, access, work)));
+        routes.MapMethods(path, [method], Guarded(path, context => Answer(context, handler, access, work)));
     }
 
     private async Task Answer(HttpContext context, Func<Call, object> handler, Access access, Work work)
@@ -229,9 +228,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     }
 
     // Made once for each route, so that a request makes no delegate of its own to be guarded.
-    private RequestDelegate Guarded(Func<HttpContext, Task> answer) => context => Guard(context, answer);
+    private RequestDelegate Guarded(string path, Func<HttpContext, Task> answer) => context => Guard(path, context, answer);
 
-    private async Task Guard(HttpContext context, Func<HttpContext, Task> answer)
+    private async Task Guard(string path, HttpContext context, Func<HttpContext, Task> answer)
     {
         try
         {
@@ -241,11 +240,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         {
             await Refuse(context, refusal);
         }
-        catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
+        // A fault is told also when the connection has ended meanwhile, as a socket's has by the time its fault comes out of its close;
+        // only what an aborted request's own end throws is nobody's concern.
+        catch (Exception error) when (!context.RequestAborted.IsCancellationRequested || error is not (OperationCanceledException or IOException))
         {
             var status = error is BadHttpRequestException badRequest ? badRequest.StatusCode : StatusCodes.Status500InternalServerError;
             if (status == StatusCodes.Status500InternalServerError)
             {
+                _faults.Tell(path, error);
                 onError(error);
             }
 

@@ -79,6 +79,7 @@ public sealed class BackendHost : IDisposable
             // With the port closed, the game finds the backend absent instead of waiting for it.
             _listener.Dispose();
             backend?.Dispose();
+            options.Log($"The backend could not start: {FaultTally.Line(error)}.");
             options.OnError(error);
             throw;
         }

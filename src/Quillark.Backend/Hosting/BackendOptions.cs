@@ -25,8 +25,12 @@ public sealed record BackendOptions(string DataFolder)
     /// <summary>The shipped configuration, levels and bundles.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Told, on a request thread, of every fault that made the backend answer 500.</summary>
-    public Action<Exception> OnError { get; init; } = error => Console.Error.WriteLine($"Backend: {error}");
+    /// <summary>
+    /// Told, on a request thread, of every fault that made the backend answer 500 or end a socket, and of one that kept it from
+    /// starting, for a host that collects them, as the tests do. The log tells them too, in a line each: the first at once, the rest
+    /// counted once a minute.
+    /// </summary>
+    public Action<Exception> OnError { get; init; } = _ => { };
 
     /// <summary>
     /// Told, once and not at every request, of what the operator should mend: a file laid down that does not parse, a disk that is

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -28,7 +29,7 @@ internal sealed partial class TeamsFeature
                 return Intake.Refused(ChatRefusal.NotAllowed);
             }
 
-            if (frame.Content?.ToObject<TeamChatMessage>() is not { } content)
+            if (Line(frame.Content) is not { } content)
             {
                 return Intake.Refused(ChatRefusal.Malformed);
             }
@@ -60,6 +61,15 @@ internal sealed partial class TeamsFeature
             return Intake.Refused(ChatRefusal.Malformed);
         }
     }
+
+    /// <summary>
+    /// The line that a frame's content holds, or null for content that is no line. Its type is a whole number, as every game writes
+    /// it: the reader would throw at one past what a number of 64 bits holds, and round one with a fraction into another type.
+    /// </summary>
+    private static TeamChatMessage? Line(JToken? content) =>
+        content is JObject line && line["message_type"] is not JValue { Type: JTokenType.Float } and not JValue { Value: BigInteger }
+            ? line.ToObject<TeamChatMessage>()
+            : null;
 
     /// <summary>The text to keep for a line of this type, or why the team is not to hear it.</summary>
     private Checking Checked(Member member, TeamChatMessage content, string messageId, Device device) => content.Type switch
