@@ -37,6 +37,27 @@ public sealed class EditorToolTests
     }
 
     [Theory]
+    [InlineData("EditorInBoardGenerator", 7, 7, "The generator has no room there: every cell it would cover must be free floor.")]
+    [InlineData("EditorGenerator", 4, 4, "Generator (N): tap a rim wall with two more beside it")]
+    public void A_tap_that_places_nothing_says_why_and_the_panel_shows_no_record_to_act_on(string tool, int x, int y, string why)
+    {
+        using var game = EditorLevels.AtRing();
+        game.Tap(tool);
+        var menu = game.Get<DetailsMenu>();
+        var place = Assert.IsType<PlaceItemTool>(game.Get<EditorInputSystem>().Current);
+
+        game.TapAt(game.EditorCell(new Cell(x, y)));
+
+        game.WaitForEditorNews(why);
+        Assert.Empty(place.Controller.GetModels(game.EditorBoard.Level));
+        Assert.Null(menu.OpenedModel);
+        var panel = (Component)menu.GetPanel(place.Controller.TypeId)!;
+        var shown = panel.Node.GetAllInChildren<Button>(includeInactive: false).Select(button => button.Node.Name).ToList();
+        Assert.DoesNotContain(shown, name => name.EndsWith("Delete", StringComparison.Ordinal) || name.EndsWith("DeleteCell", StringComparison.Ordinal)
+            || name.EndsWith("EditBlocks", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(Key.D, ItemTypeId.Door)]
     [InlineData(Key.V, ItemTypeId.Ivy)]
     [InlineData(Key.N, ItemTypeId.Generator)]

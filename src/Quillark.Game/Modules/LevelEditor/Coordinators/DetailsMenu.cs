@@ -33,8 +33,10 @@ public sealed class DetailsMenu : Component
     public void Bind(BoardContext boardContext)
     {
         _boardContext?.OnFrameChanged -= ForgetWhatNoFrameHolds;
+        _boardContext?.OnFullRefreshRequested -= ForgetWhatNoFrameHolds;
         _boardContext = boardContext;
         boardContext.OnFrameChanged += ForgetWhatNoFrameHolds;
+        boardContext.OnFullRefreshRequested += ForgetWhatNoFrameHolds;
     }
 
     public bool HasPanelFor(ItemTypeId type) => GetPanel(type) is not null;
@@ -138,8 +140,9 @@ public sealed class DetailsMenu : Component
         }
     }
 
-    // A frame left or entered can take the record shown out of every level being edited, as an elevator's blocks go back into it:
-    // a panel left open on it would change what no board shows.
+    // A frame left or entered can take the record shown out of every level being edited, as an elevator's blocks go back into it,
+    // and so can an edit of another record, as inner walls painted together become one: a panel left open on it would change what
+    // no board shows.
     private void ForgetWhatNoFrameHolds()
     {
         if (_boardContext is not { } boardContext || OpenedItemEditController is not { } controller || OpenedModel is not { } record

@@ -75,6 +75,9 @@ public abstract class ItemEditController(ItemTypeId typeId, string displayName =
 
     public virtual bool CanPlaceAt(BoardContext boardContext, Cell cell) => true;
 
+    /// <summary>Why a tap of this kind's tool placed nothing at the cell, in the kind's own words; none where it has none.</summary>
+    public virtual string? RefusalAt(BoardContext boardContext, Cell cell) => null;
+
     /// <summary>A new record at the cell, or the record being drawn grown by it; none refuses the placement.</summary>
     public abstract object? CreateOrExtendModel(BoardContext boardContext, Cell cell);
 

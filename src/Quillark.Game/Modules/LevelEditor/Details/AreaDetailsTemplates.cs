@@ -71,7 +71,7 @@ internal static class AreaDetailsTemplates
         panel.ModeText = Kit.Text("", DetailsKit.TextSize, TextStyles.Light).Named(kind + "Mode");
         var setName = kind + (term == "EditorSetStart" ? "SetStart" : "SetAnchor");
         return Kit.Group(
-            DetailsKit.Button(setName, term, Palette.Go, 2.2f, onTap).At(-3.1f, y),
+            DetailsKit.RecordButton(panel, setName, term, Palette.Go, 2.2f, onTap).At(-3.1f, y),
             panel.ModeText.At(-0.6f, y));
     }
 
@@ -159,7 +159,7 @@ internal static class AreaDetailsTemplates
             "EditorElevator",
             panel,
             2,
-            DetailsKit.Button("ElevatorEnter", "EditorElevatorBlocks", Palette.Go, 2.6f, panel.OnToggleElevatorModeButton).At(-2.9f, Row(1)),
+            DetailsKit.RecordButton(panel, "ElevatorEnter", "EditorElevatorBlocks", Palette.Go, 2.6f, panel.OnToggleElevatorModeButton).At(-2.9f, Row(1)),
             panel.ElevatorModeText.At(0.4f, Row(1)));
     }
 
@@ -168,7 +168,7 @@ internal static class AreaDetailsTemplates
         "EditorGenerator",
         panel,
         2,
-        DetailsKit.Button("GeneratorEditBlocks", "EditorEditBlocks", Palette.Go, 2.6f, panel.OnEditBlocksButton).At(-2.9f, Row(1)));
+        DetailsKit.RecordButton(panel, "GeneratorEditBlocks", "EditorEditBlocks", Palette.Go, 2.6f, panel.OnEditBlocksButton).At(-2.9f, Row(1)));
 
     private static Node InBoardGenerator(InBoardGeneratorDetails panel)
     {
@@ -194,7 +194,7 @@ internal static class AreaDetailsTemplates
             3,
             size2.At(-3.6f, Row(1)),
             size3.At(-2.0f, Row(1)),
-            DetailsKit.Button("InBoardEditBlocks", "EditorEditBlocks", Palette.Go, 2.6f, panel.OnEditBlocksButton).At(2.9f, Row(1)),
+            DetailsKit.RecordButton(panel, "InBoardEditBlocks", "EditorEditBlocks", Palette.Go, 2.6f, panel.OnEditBlocksButton).At(2.9f, Row(1)),
             sideRow.At(0, Row(2)));
     }
 }

@@ -40,6 +40,7 @@ internal static class DetailsKit
         next.OnSelectSuccessEvent += panel.OnNextButtonDown;
         var delete = Button($"{name}Delete", "EditorDelete", Palette.Danger, 1.5f, panel.OnDeleteItemButton);
         var deleteCell = Button($"{name}DeleteCell", "EditorDeleteCell", Palette.Danger, 1.7f, panel.OnDeleteSelectedCellButton);
+        panel.RecordButtons.AddRange([delete.Node, deleteCell.Node]);
         return new Node(
             name,
             [
@@ -74,6 +75,17 @@ internal static class DetailsKit
     {
         var button = Kit.Button(term, color, width, RowHeight).Named(name);
         button.OnSelectSuccessEvent += onTap;
+        return button;
+    }
+
+    /// <summary>A button of the record shown, which a panel that shows what a new record would get leaves out: it has none to act on.</summary>
+    public static Button RecordButton<TModel, TController>(
+        ItemDetailsPanel<TModel, TController> panel, string name, string term, Color color, float width, Action onTap)
+        where TModel : class
+        where TController : ItemEditController
+    {
+        var button = Button(name, term, color, width, onTap);
+        panel.RecordButtons.Add(button.Node);
         return button;
     }
 
@@ -144,5 +156,12 @@ internal static class DetailsKit
     public static bool TryReadCount(string text, out int value) =>
         int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
 
-    public static void ShowNumber(InputField field, int value) => field.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Shows the record's number, unless the field is being typed in: what is typed there is the designer's until the edit ends.</summary>
+    public static void ShowNumber(InputField field, int value)
+    {
+        if (!field.IsFocused)
+        {
+            field.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 }

@@ -15,6 +15,9 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
 
     public bool IsPicking { get; private set; }
 
+    /// <summary>The buttons that act on the record shown, which show only while there is one.</summary>
+    public List<Node> RecordButtons { get; } = [];
+
     public bool IsOpen { get; private set; }
 
     public ItemTypeId TypeId => typeId;
@@ -30,9 +33,10 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
 
     public void Open(object? model, BoardContext boardContext)
     {
-        // A stroke changes the record without reopening its panel: what the note says of it is looked at again after each rebuild.
-        BoardContext?.OnFullRefreshRequested -= SayNote;
-        boardContext.OnFullRefreshRequested += SayNote;
+        // A stroke, a Delete cell or an erase changes the record without reopening its panel: the panel and its note show it
+        // afresh after each rebuild.
+        BoardContext?.OnFullRefreshRequested -= Follow;
+        boardContext.OnFullRefreshRequested += Follow;
         BoardContext = boardContext;
         Model = model as TModel;
         Controller = boardContext.ItemEditControllerRegistry.Get(typeId) as TController;
@@ -59,15 +63,28 @@ public abstract class ItemDetailsPanel<TModel, TController>(ItemTypeId typeId) :
         Model = null;
         IsOpen = false;
         SayNote();
-        BoardContext?.OnFullRefreshRequested -= SayNote;
+        BoardContext?.OnFullRefreshRequested -= Follow;
     }
 
     public virtual void RefreshUi()
     {
         var id = Controller is { } controller && BoardContext is { } boardContext ? controller.GetCurrentId(boardContext, Model) : 0;
         IdText.Text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var button in RecordButtons)
+        {
+            button.SetActive(Model is not null);
+        }
+
         ModeText?.Text = IsPicking ? $"Editor{GetType().Name}Picking".Localize() : Model is { } model && PickedOf(model) is { } picked ? picked : "EditorModeNone".Localize();
         SayNote();
+    }
+
+    private void Follow()
+    {
+        if (IsOpen)
+        {
+            RefreshUi();
+        }
     }
 
     public void ExitPickMode()

@@ -81,7 +81,12 @@ public sealed class PlaceItemTool(ItemEditController itemEditController, bool ta
             return;
         }
 
-        boardContext.ItemHandler.TryPlace(itemEditController, cell, startsStroke: !isDragMove);
+        // A stroke passes over cells that take nothing, but a tap that places nothing says why, where the kind has words for it.
+        if (!boardContext.ItemHandler.TryPlace(itemEditController, cell, startsStroke: !isDragMove) && !isDragMove
+            && itemEditController.RefusalAt(boardContext, cell) is { } refusal)
+        {
+            SignalBus.Get<EditorRefusalSignal>().Invoke(refusal);
+        }
     }
 
     // The rebuild has already taken every view back, the preview among them.

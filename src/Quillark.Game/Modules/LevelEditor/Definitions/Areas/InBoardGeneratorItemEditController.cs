@@ -20,6 +20,8 @@ public sealed class InBoardGeneratorItemEditController(
         return Cells(cell, size, direction).All(footprint => IsFreeFloor(boardContext, footprint, null));
     }
 
+    public override string? RefusalAt(BoardContext boardContext, Cell cell) => "EditorInBoardGeneratorNoRoom".Localize();
+
     public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell)
     {
         var (size, direction) = Settings(boardContext);

@@ -18,6 +18,9 @@ public sealed class GeneratorItemEditController(EditorItemDefinition editorGener
     public override bool CanPlaceAt(BoardContext boardContext, Cell cell) =>
         Cells(cell, IsHorizontalAt(boardContext, cell)).All(footprint => IsWall(boardContext, footprint) && boardContext.Occupancy.IsFree(footprint, EditorLayer.WallOverlay));
 
+    // The tool's hint says where a generator goes.
+    public override string? RefusalAt(BoardContext boardContext, Cell cell) => "EditorGeneratorHint".Localize();
+
     public override object? CreateOrExtendModel(BoardContext boardContext, Cell cell)
     {
         var generator = new GeneratorModel { BoardPositionModel = new() { X = cell.X, Y = cell.Y }, IsHorizontal = IsHorizontalAt(boardContext, cell), GeneratorBlockModels = [] };
