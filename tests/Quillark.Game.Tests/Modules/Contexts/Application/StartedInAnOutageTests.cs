@@ -18,15 +18,7 @@ public sealed class StartedInAnOutageTests
     {
         using var pair = TeamChatPair.OnTheTeamsPage();
         var (game, rival, rivalChat) = pair;
-        rivalChat.Say(TeamChatMessageType.Text, "Before the outage");
-        game.WaitForChat(() => game.Sees("Before the outage"));
-        game.Link.Condition = BackendCondition.Absent;
-        game.Advance(1);
-        game.SayInChat("line before the restart");
-        game.Advance(3, frameSeconds: 0.25f);
-
-        game.KillAndRelaunch();
-        game.GoTo(PageType.Teams);
+        StartAgainInAnOutageOnTheTeamsPage(game, rivalChat);
         game.Advance(OutageSeconds, frameSeconds: 0.25f);
         Assert.True(game.Sees("TeamsNoConnection"));
 
@@ -37,6 +29,49 @@ public sealed class StartedInAnOutageTests
         Assert.Equal(PageType.Teams, game.Page);
         game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the restart"), what: "the line at the teammate");
         game.Advance(5, frameSeconds: 0.25f);
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the restart");
+    }
+
+    [Theory]
+    [InlineData(31)]
+    [InlineData(30)]
+    public void Behind_another_device_of_the_player_the_team_and_the_line_are_back_at_once_and_the_newer_save_is_taken_at_home(int tabletLevel)
+    {
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Await(game.Get<SyncService>().SyncAllDataAsync());
+
+        // The tablet wins a level, or claims a prize at this one, and the account's save on the backend is newer than this device's.
+        tablet.Synchronise(tabletLevel, coins: 900);
+        StartAgainInAnOutageOnTheTeamsPage(game, rivalChat);
+        game.WaitUntil(() => game.Sees("TeamsNoConnection"), 30, "the page's word that it is offline");
+
+        // Back, the team, its chat and the waiting line come back on this page, and the game says what the save waits for.
+        game.Link.Condition = BackendCondition.Normal;
+        var waits = LoginService.SaveWaitsTerm.Localize();
+        var saidWhatWaits = false;
+        game.WaitForChat(
+            () => (saidWhatWaits |= game.Texts.Contains(waits)) && rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the restart"),
+            realSeconds: 20,
+            what: "the line at the teammate, and the word of the waiting save");
+        game.WaitForChat(() => game.Sees("line before the restart") && !game.Sees(Sending), what: "the line said on the page");
+        Assert.False(game.Sees("TeamsNoConnection"));
+
+        // Nothing of this device's older save goes over the tablet's, not even with a change of the wallet, which would send it; the
+        // save is taken only once the player is home.
+        game.Wallet.Earn(CurrencyType.Coin, 40);
+        game.Advance(5, frameSeconds: 0.25f);
+        var kept = tablet.TakeSave();
+        Assert.Equal((30, tabletLevel, 900), (game.Get<PlayerService>().GetLevel(), kept.LevelProgress, kept.Owned(CurrencyType.Coin)));
+        var reason = LoginService.RestartReasonTerm.Localize();
+        var saidLoaded = false;
+        game.GoTo(PageType.Home);
+        game.WaitUntil(() => (saidLoaded |= game.Texts.Contains(reason)) && game.Coins == 900, 30, "the tablet's save taken");
+        game.WaitForHome();
+        Assert.Equal(tabletLevel, game.Get<PlayerService>().GetLevel());
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Sees("line before the restart"), what: "the chat after the restart");
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the restart");
     }
 
@@ -73,5 +108,18 @@ public sealed class StartedInAnOutageTests
         game.SettleAtHome();
         Assert.Equal(PageType.Home, game.Page);
         Assert.False(game.Get<WeeklyTournamentDataService>().IsWeeklyIntroduced());
+    }
+
+    /// <summary>The teammate says a line; the backend goes, the player writes one, and the game is killed and started on the teams page.</summary>
+    private static void StartAgainInAnOutageOnTheTeamsPage(GameDriver game, RivalChat rivalChat)
+    {
+        rivalChat.Say(TeamChatMessageType.Text, "Before the outage");
+        game.WaitForChat(() => game.Sees("Before the outage"));
+        game.Link.Condition = BackendCondition.Absent;
+        game.Advance(1);
+        game.SayInChat("line before the restart");
+        game.Advance(3, frameSeconds: 0.25f);
+        game.KillAndRelaunch();
+        game.GoTo(PageType.Teams);
     }
 }

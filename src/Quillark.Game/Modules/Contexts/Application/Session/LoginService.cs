@@ -3,12 +3,16 @@ namespace Quillark.Game.Application;
 /// <summary>Tells when nothing is going on on the home screen.</summary>
 public interface IPlayerIdleDetector
 {
-    Task WaitForPlayerToBeIdle();
+    /// <summary>The player rests on the home page, and nothing goes on there.</summary>
+    bool IsIdle { get; }
+
+    /// <summary>The home screen shows one of its other pages.</summary>
+    bool IsOnAnotherPage { get; }
 }
 
 /// <summary>
-/// Logs in at start-up. If that fails it keeps trying, at once when the backend answers again, and applies a late success: at once
-/// when it brings no save to take, else once the player is idle at home.
+/// Logs in at start-up. If that fails it keeps trying, at once when the backend answers again, and applies a late success at once;
+/// a save from another device that it brings is taken once the player is idle at home.
 /// </summary>
 public sealed class LoginService(
     HttpProxy httpProxy, PlayerService playerService, BackendEnvironmentConfig backendEnvironmentConfig, UpdateService updateService)
@@ -108,6 +112,9 @@ public sealed class LoginService(
     /// <summary>Said over the restart that takes the backend's save, which the player did not ask for.</summary>
     public const string RestartReasonTerm = "ProgressFromAnotherDeviceLoaded";
 
+    /// <summary>Said while that restart waits for the player to come back to the home page.</summary>
+    public const string SaveWaitsTerm = "ProgressFromAnotherDeviceWaits";
+
     private static async Task RestartGame()
     {
         Services.GetInstance<SplashView>().Show(RestartReasonTerm);
@@ -170,16 +177,53 @@ public sealed class LoginService(
         }
 
         await Wait.Until(() => _homeIdleDetectionManager is not null);
+        var account = Account;
+        var sync = Services.GetInstance<SyncService>();
 
-        // Only a save to take restarts the game, which waits for the player to rest at home; the token alone interrupts nothing, and
-        // held back it kept the teams page, the chat and every event offline for as long as the player stayed on another page.
-        ApplyAccount(Account);
-        if (Services.GetInstance<SyncService>().IsRemoteSaveWanted(RemoteSaveOf(Account)))
+        // The account goes in first, as the number of the save held here counts that player's saves.
+        ApplyAccount(account);
+        var isSaveToTake = sync.IsRemoteSaveWanted(RemoteSaveOf(account));
+
+        // The token and everything that waits for the backend come back at once: held back until the player rested at home, they
+        // kept the teams page, the chat and its waiting lines and every event offline for as long as the player stayed on another
+        // page. Only the taking of the save waits, and until then no upload lays this device's save over the one to be taken.
+        if (isSaveToTake)
         {
-            await _homeIdleDetectionManager!.WaitForPlayerToBeIdle();
+            sync.HoldUploadsForSaveToTake();
         }
 
-        await HandleLateLoginSuccess(Account);
+        TryUpdateAuthToken();
+        if (!isSaveToTake && sync.HoldsUnsentPlay)
+        {
+            sync.TrySyncAllData(shouldFetchSegment: false);
+        }
+
+        RefreshLateLoginServices();
+        if (isSaveToTake)
+        {
+            await WaitForTheMomentToTakeSave(_homeIdleDetectionManager!);
+            await TakeLateSave(account);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the player to rest at home, as the restart that takes the save would interrupt anything else; each time the player
+    /// comes onto another page of the home screen meanwhile, the game says what it waits for.
+    /// </summary>
+    private static async Task WaitForTheMomentToTakeSave(IPlayerIdleDetector detector)
+    {
+        var wasAway = false;
+        while (!detector.IsIdle)
+        {
+            var isAway = detector.IsOnAnotherPage;
+            if (isAway && !wasAway)
+            {
+                SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(SaveWaitsTerm.Localize(), Vector2.Zero);
+            }
+
+            wasAway = isAway;
+            await Wait.NextFrame();
+        }
     }
 
     /// <summary>
@@ -196,39 +240,28 @@ public sealed class LoginService(
     private bool IsFetchForced(LoginResponse account) => account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId);
 
     /// <summary>
-    /// Takes the backend's save on the rule of a start, with what was played offline since: a device that played and could not send it
-    /// keeps its save at the backend's place, and sends it now.
+    /// Takes the backend's save on the rule of a start, asked again now: a device that went past the backend's place while the save
+    /// waited keeps its own, and sends what waited to go.
     /// </summary>
-    private async Task HandleLateLoginSuccess(LoginResponse account)
+    private async Task TakeLateSave(LoginResponse account)
     {
-        // The account goes in first, as the number of the save held here counts that player's saves; its token only once nothing
-        // plays on, so that no upload lays this device's save over the one about to be taken.
-        ApplyAccount(account);
         var sync = Services.GetInstance<SyncService>();
-        var isBackendAhead = sync.IsRemoteSaveWanted(RemoteSaveOf(account));
-        if (isBackendAhead)
+        if (!sync.IsRemoteSaveWanted(RemoteSaveOf(account)))
         {
-            SignalBus.Get<DisableInputSignal>().Invoke();
-            await Wait.Milliseconds(IdleEndWaitDurationMs);
+            sync.ReleaseUploads();
+            return;
         }
 
-        TryUpdateAuthToken();
-        if (isBackendAhead)
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        await Wait.Milliseconds(IdleEndWaitDurationMs);
+        await TryLoadDataFromRemote();
+        if (await TryOverwriteRemoteData())
         {
-            await TryLoadDataFromRemote();
-            if (await TryOverwriteRemoteData())
-            {
-                await RestartGame();
-                return;
-            }
-
-            SignalBus.Get<EnableInputSignal>().Invoke();
-        }
-        else if (sync.HoldsUnsentPlay)
-        {
-            sync.TrySyncAllData(shouldFetchSegment: false);
+            await RestartGame();
+            return;
         }
 
-        RefreshLateLoginServices();
+        SignalBus.Get<EnableInputSignal>().Invoke();
+        sync.ReleaseUploads();
     }
 }

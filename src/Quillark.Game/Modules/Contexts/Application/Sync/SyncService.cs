@@ -26,6 +26,10 @@ public sealed partial class SyncService(
     // An upload failed in this sitting, and none went up or was taken since: what was played meanwhile is on this device alone.
     private bool _holdsUnsentPlay;
 
+    // A save of another device waits to be taken: no upload goes until then, and one asked for meanwhile goes if it is not taken.
+    private bool _isSaveToTake;
+    private bool _isHeldUploadDue;
+
     /// <summary>The last comparison found the backend ahead, or it ordered a download.</summary>
     public bool ShouldOverwriteDataFromRemote { get; private set; }
 
@@ -36,10 +40,28 @@ public sealed partial class SyncService(
         _remoteConfigs = container.GetInstance<RemoteConfigs>();
         _isUploadDue = false;
         _holdsUnsentPlay = false;
+        (_isSaveToTake, _isHeldUploadDue) = (false, false);
     }
 
     /// <summary>Something played in this sitting never reached the backend, as while the login failed.</summary>
     public bool HoldsUnsentPlay => _holdsUnsentPlay;
+
+    /// <summary>
+    /// Holds every upload back until the backend's save is taken, or given up (<see cref="ReleaseUploads"/>): at the same level the
+    /// backend takes any upload, and this device's would lay its older save over the one that waits to be taken.
+    /// </summary>
+    public void HoldUploadsForSaveToTake() => _isSaveToTake = true;
+
+    /// <summary>The backend's save was not taken after all: uploads go again, and one asked for while they were held goes now.</summary>
+    public void ReleaseUploads()
+    {
+        var isDue = _isHeldUploadDue;
+        (_isSaveToTake, _isHeldUploadDue) = (false, false);
+        if (isDue)
+        {
+            TrySyncAllData(shouldFetchSegment: false);
+        }
+    }
 
     /// <summary>Uploads every model. A failed upload loses nothing, since the next one carries them all again.</summary>
     public void TrySyncAllData(bool shouldFetchSegment)
@@ -181,7 +203,7 @@ public sealed partial class SyncService(
         }
 
         HoldSaveRevision(save.SaveRevision, isTaken: true);
-        _holdsUnsentPlay = false;
+        (_holdsUnsentPlay, _isSaveToTake, _isHeldUploadDue) = (false, false, false);
 
         segmentService.FetchSegment();
         return true;
@@ -223,6 +245,12 @@ public sealed partial class SyncService(
 
     private async Task<bool> Upload(bool shouldFetchSegment, bool replacesSave = false)
     {
+        if (_isSaveToTake && !replacesSave)
+        {
+            _isHeldUploadDue = true;
+            return false;
+        }
+
         var progress = playerService.GetProgress();
         var answer = await _syncRemoteService.SyncUserDataAsyncProto(new SyncDataRequest
         {

@@ -40,7 +40,9 @@ public sealed class HomeIdleDetectionManager : Component, IPlayerIdleDetector
         return isBusy ? PlayerIdleState.WaitingForIdle : PlayerIdleState.Idle;
     }
 
-    public Task WaitForPlayerToBeIdle() => Wait.Until(() => GetPlayerIdleState() == PlayerIdleState.Idle);
+    public bool IsIdle => GetPlayerIdleState() == PlayerIdleState.Idle;
+
+    public bool IsOnAnotherPage => ContextsContainer.IsHomeContext && _swipePageManager?.IsOnAnotherPage == true;
 
     /// <summary>
     /// Idle but for rewards that wait to be shown: what may show them waits for this, as the rewards themselves keep the player from

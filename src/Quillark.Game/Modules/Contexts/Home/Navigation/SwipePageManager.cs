@@ -59,7 +59,9 @@ public sealed class SwipePageManager(IReadOnlyList<SwipePageController> pages, N
 
     public void Scale(Vector2 ratio) => SwipeMenuScaleHandler.Scale(ratio, pages, GetIndexByPageType(PageType.Home));
 
-    public bool IsInterrupting() => _tween is { IsAlive: true } || _swipeMenuManager.GetCurrentPageType() != PageType.Home;
+    public bool IsInterrupting() => _tween is { IsAlive: true } || IsOnAnotherPage;
+
+    public bool IsOnAnotherPage => _swipeMenuManager.GetCurrentPageType() != PageType.Home;
 
     public bool IsDragging() => _isDragging;
 
