@@ -598,7 +598,7 @@ public sealed class EditorFileTests : IDisposable
     private static string LevelText(GameDriver game) => game.Find<EditorManager>()!.GetLevelJsonAsString();
 
     // Twelve floor cells, four walls beside them and a one-cell block.
-    private static void PaintSmallLevel(GameDriver game)
+    internal static void PaintSmallLevel(GameDriver game)
     {
         game.Tap("EditorCell");
         game.PaintEditorCells(GameDriver.EditorRect(new Cell(3, 3), new Cell(6, 5)));

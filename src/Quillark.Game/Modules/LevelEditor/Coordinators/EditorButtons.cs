@@ -99,7 +99,10 @@ public sealed class EditorButtons : Component
             return;
         }
 
-        if (_editorManager.CachedLevelModel is { } level && LevelModelPersistenceService.FindUnplayable(level) is { } problem)
+        // A test brings back a copy of the level, so one that the editor would not take is not tested either.
+        if (_editorManager.CachedLevelModel is { } level
+            && (LevelIntake.FindRefusal(_editorManager.GetLevelJsonAsString(), _editorManager.BoardSize)
+                ?? LevelModelPersistenceService.FindUnplayable(level)) is { } problem)
         {
             Inform($"This level cannot be played: {problem}.");
             return;
@@ -126,9 +129,16 @@ public sealed class EditorButtons : Component
         _levelLoadButton.OnClick();
     }
 
+    /// <summary>Opens the save dialog, unless Load would refuse the level: then the status line says why, and nothing is written.</summary>
     public void SaveLevelButton()
     {
         Begin("Saving Level...");
+        if (LevelIntake.FindRefusal(_editorManager.GetLevelJsonAsString(), _editorManager.BoardSize) is { } refusal)
+        {
+            Inform($"Not saved, as Load would refuse this level: {refusal}.");
+            return;
+        }
+
         _levelSaveButton.OnClick();
     }
 
@@ -194,6 +204,11 @@ public sealed class EditorButtons : Component
         var level = _editorManager.GetLevelJsonAsString();
         Keyboard.Clipboard.Text = level;
         Inform("Copied the level to the clipboard");
+        if (LevelIntake.FindRefusal(level, _editorManager.BoardSize) is { } refusal)
+        {
+            Inform($"Paste would refuse it: {refusal}.");
+        }
+
         WarnOfFlaws(level);
     }
 
@@ -208,18 +223,7 @@ public sealed class EditorButtons : Component
         TaskContinuationOptions.OnlyOnFaulted,
         TaskScheduler.Current);
 
-    private bool IsLevel(string text)
-    {
-        try
-        {
-            EditorManager.ReadLevel(text, _editorManager.BoardSize);
-            return true;
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return false;
-        }
-    }
+    private bool IsLevel(string text) => LevelIntake.FindRefusal(text, _editorManager.BoardSize) is null;
 
     /// <summary>Loads the text, or says why it could not and keeps the level; true when it loaded.</summary>
     internal static bool TryLoad(EditorManager editorManager, string text, string what = "the pasted level")

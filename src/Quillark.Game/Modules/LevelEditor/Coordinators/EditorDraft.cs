@@ -74,7 +74,11 @@ public sealed class EditorDraft
             (_kept, FilePath) = (null, null);
             _store.SetAside();
             var name = _store.SetAsidePath is { } aside ? Path.GetFileName(aside) : ModelName;
-            return $"The level kept from the last sitting is cut short, so the editor starts empty: it is set aside as {name}.";
+
+            // The editor wrote the text itself, so one that does not read was cut short; one that reads was refused for its reason.
+            return error is LevelRefusedException refused
+                ? $"The level kept from the last sitting is refused, so the editor starts empty: {refused.Reason}; it is set aside as {name}."
+                : $"The level kept from the last sitting is cut short, so the editor starts empty: it is set aside as {name}.";
         }
 
         Keep();

@@ -55,10 +55,10 @@ public sealed class EditorManager : Component
     /// Reads the text first and replaces the edited level only when it reads, so that a bad file or paste leaves the designer's work
     /// as it was.
     /// </summary>
-    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the board cannot draw.</exception>
+    /// <exception cref="Newtonsoft.Json.JsonException">The text is no level, or one that the editor does not take (<see cref="LevelIntake"/>).</exception>
     public void LoadLevel(string text)
     {
-        var level = ReadLevel(text, BoardSize);
+        var level = LevelIntake.Read(text, BoardSize);
         if (_boardContext is not { } boardContext)
         {
             return;
@@ -70,17 +70,6 @@ public sealed class EditorManager : Component
         RefreshAll();
         GridRenderer.IsDrawing = true;
         SignalBus.Get<OnEditorColorsChanged>().Invoke();
-    }
-
-    /// <summary>The level that a text holds, as <see cref="LoadLevel"/> takes it; an empty text is a new empty level.</summary>
-    /// <exception cref="Newtonsoft.Json.JsonException">
-    /// The text is no level, one that lacks what every level file has, or one that does not fit a board of this size.
-    /// </exception>
-    public static LevelModel ReadLevel(string text, Cell board)
-    {
-        var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
-        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(text, board);
-        return refusal is null ? level : throw new Newtonsoft.Json.JsonSerializationException($"{refusal}.");
     }
 
     public string GetLevelJsonAsString() => LevelModelUtils.Write(_boardContext?.Level ?? LevelModel.Create());

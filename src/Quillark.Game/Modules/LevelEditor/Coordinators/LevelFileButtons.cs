@@ -68,6 +68,13 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
             return;
         }
 
+        // A file too long to be a level is refused before it is read, as a pasted text is.
+        if (LevelIntake.FindTooLong(new FileInfo(path).Length, editorManager.BoardSize) is { } tooLong)
+        {
+            EditorButtons.Inform($"Could not read {Path.GetFileName(path)}, so the level is as it was: {tooLong}.");
+            return;
+        }
+
         string text;
         try
         {

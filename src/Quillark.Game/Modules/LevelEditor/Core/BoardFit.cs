@@ -9,45 +9,34 @@ namespace Quillark.Game.LevelEditor;
 /// </summary>
 internal static partial class BoardFit
 {
-    /// <summary>Why the level's text does not fit a board of this size; none when it fits, or when the text is no level at all.</summary>
-    public static string? FindMisfit(string text, Cell board)
+    /// <summary>The most cells that a level on a board of this size may have: one on each layer of each cell.</summary>
+    public static int MostCells(Cell board) => board.X * board.Y * EditorLayerExtensions.LayerCount;
+
+    /// <summary>
+    /// Why the level does not fit a board of this size; none when it fits. The level is looked at as the editor writes it, so that a
+    /// cell that the reader took from a text such as "40", or under a key such as "X", counts as the number that the board gets.
+    /// </summary>
+    public static string? FindMisfit(LevelModel level, Cell board)
     {
-        JContainer level;
-        try
-        {
-            if (JToken.Parse(text) is not JContainer parsed)
-            {
-                return null;
-            }
-
-            level = parsed;
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return null;
-        }
-
-        var most = board.X * board.Y * EditorLayerExtensions.LayerCount;
+        var most = MostCells(board);
         var count = 0;
-        foreach (var cell in level.Descendants().OfType<JObject>().Where(LevelCentring.IsCell))
+        foreach (var cell in JObject.Parse(LevelModelUtils.Write(level)).Descendants().OfType<JObject>().Where(LevelCentring.IsCell))
         {
             if (++count > most)
             {
                 return $"it has more than {most} cells, more than the editor's {board.X} by {board.Y} board holds on all its layers";
             }
 
-            if (!IsOnBoard(cell["x"]!, board.X) || !IsOnBoard(cell["y"]!, board.Y))
+            var (x, y) = ((int)cell["x"]!, (int)cell["y"]!);
+            if (x < 0 || x >= board.X || y < 0 || y >= board.Y)
             {
-                return $"{Owner(cell)} has a cell at ({cell["x"]}, {cell["y"]}), off the editor's board of {board.X} by {board.Y} cells"
+                return $"{Owner(cell)} has a cell at ({x}, {y}), off the editor's board of {board.X} by {board.Y} cells"
                     + $" (x from 0 to {board.X - 1}, y from 0 to {board.Y - 1})";
             }
         }
 
         return null;
     }
-
-    // A number past a whole 64-bit one is read as a big integer, which is off any board.
-    private static bool IsOnBoard(JToken coordinate, int size) => coordinate is JValue { Value: long value } && value >= 0 && value < size;
 
     // Named as a reader names what a level lacks: the record's place in its list, and the list's key in the file.
     private static string Owner(JObject cell) => RecordPath().Match(cell.Path) is { Success: true } record

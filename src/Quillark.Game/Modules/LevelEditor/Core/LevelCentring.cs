@@ -8,13 +8,14 @@ internal static class LevelCentring
     /// <summary>
     /// The same level with every cell moved by one offset: what it covers, walls included, centred on a board of this size (rounded
     /// down and left), or left where it is when it is no smaller. Text that is no level comes back as it was, for the reader to refuse.
+    /// The cells are those that the reader takes, as the editor writes them.
     /// </summary>
     public static string Centred(string text, Cell board)
     {
         JObject level;
         try
         {
-            level = JObject.Parse(text);
+            level = JObject.Parse(LevelModelUtils.Write(LevelModelUtils.Read(text)));
         }
         catch (Newtonsoft.Json.JsonException)
         {
@@ -43,7 +44,8 @@ internal static class LevelCentring
         return level.ToString(Newtonsoft.Json.Formatting.None);
     }
 
-    // A level file writes each cell as a small object of its own, and nothing else there has an x and a y.
+    // The editor writes each cell as a small object of its own with its x and y as numbers, and nothing else there has an x and a y.
+    // A text written by hand may hold them otherwise, so only a level that the editor wrote is looked at so.
     public static bool IsCell(JObject token) => token["x"]?.Type == JTokenType.Integer && token["y"]?.Type == JTokenType.Integer;
 
     private static int X(JObject cell) => (int)cell["x"]!;

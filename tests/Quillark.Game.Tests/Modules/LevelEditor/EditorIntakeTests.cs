@@ -1,0 +1,199 @@
+using Newtonsoft.Json.Linq;
+using Quillark.Game.LevelEditor;
+
+namespace Quillark.Game.Tests;
+
+// What comes into the editor, by Paste, Load or the level kept from the last sitting, is checked as the game's reader reads it.
+public sealed class EditorIntakeTests : IDisposable
+{
+    private const string OffTheBoard = "record 1 of \"BMS\" has a cell at (40, 40), off the editor's board of 11 by 16 cells (x from 0 to 10, y from 0 to 15)";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("quillark-intake-").FullName;
+    private readonly ChosenFiles _files = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("number")]
+    [InlineData("text")]
+    [InlineData("capitals")]
+    public void A_cell_off_the_board_is_refused_at_Paste_and_Load_with_its_reason_however_its_numbers_are_written(string form)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var painted = LevelText(game);
+        var text = WithCellsAs(SmallLevelWithBlockAt(40, 40), form, only: "BMS[1]");
+
+        Keyboard.Clipboard.Text = text;
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {OffTheBoard}.");
+        Assert.Equal(painted, LevelText(game));
+
+        var file = Path.Combine(_folder, "by-hand.json");
+        File.WriteAllText(file, text);
+        _files.Choices.Enqueue([file]);
+        game.TapReplacing("EditorLoad");
+        game.WaitForEditorNews($"Could not read by-hand.json, so the level is as it was: {OffTheBoard}.");
+        Assert.Equal(painted, LevelText(game));
+    }
+
+    [Fact]
+    public void A_level_whose_cells_are_written_as_text_loads_as_its_numbers_and_Save_writes_what_Load_reads_again()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var level = SmallLevelWithBlockAt(7, 4);
+        level.CellModels.Add(new CellModel { BoardPositionModel = new() { X = 7, Y = 4 } });
+        Keyboard.Clipboard.Text = WithCellsAs(level, "text");
+        game.TapReplacing("EditorPaste");
+        game.WaitForEditorNews("Loaded the level on the clipboard");
+        Assert.Equal(13 + 4 + 2, game.Find<EditorManager>()!.SpawnedViews.Count);
+        Assert.NotNull(game.EditorItemAt<EditorCellItem>((7, 4)));
+
+        var file = Path.Combine(_folder, "as-numbers.json");
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved as-numbers.json");
+        game.Tap("EditorCopy");
+        Assert.Equal(LevelModelUtils.Write(level), File.ReadAllText(file));
+        Assert.Equal(Keyboard.Clipboard.Text, File.ReadAllText(file));
+
+        game.TapReplacing("EditorEmpty");
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded as-numbers.json");
+        Assert.Equal(LevelModelUtils.Write(level), LevelText(game));
+    }
+
+    [Fact]
+    public void A_text_longer_than_any_level_of_the_board_is_refused_by_its_size_at_Paste_and_Load()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var longest = LevelIntake.LongestText(new Cell(11, 16));
+        var text = HugeLevel(longest);
+        var why = $"it is {text.Length} characters long, longer than any level that the editor's 11 by 16 board holds ({longest} at most)";
+
+        Keyboard.Clipboard.Text = text;
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}.");
+
+        var file = Path.Combine(_folder, "huge.json");
+        File.WriteAllText(file, text);
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews($"Could not read huge.json, so the level is as it was: {why}.");
+        Assert.Empty(game.EditorBoard.Level.BlockModels);
+    }
+
+    [Fact]
+    public void The_longest_text_that_the_board_takes_leaves_room_for_every_shipped_level_even_indented()
+    {
+        var longest = LevelIntake.LongestText(new Cell(LevelModel.MaxColumns, LevelModel.MaxRows));
+        var widest = CatalogueFiles.Read(1, 1279).Max(file => JToken.Parse(LevelModelUtils.Write(file.Level)).ToString(Newtonsoft.Json.Formatting.Indented).Length);
+        Assert.True(widest * 4 < longest, $"The longest shipped level takes {widest} characters indented, and the board takes {longest}.");
+    }
+
+    [Theory]
+    [InlineData("number", "is refused, so the editor starts empty: " + OffTheBoard)]
+    [InlineData("text", "is refused, so the editor starts empty: " + OffTheBoard)]
+    [InlineData("huge", "is refused, so the editor starts empty: it is ")]
+    public void A_kept_level_that_the_editor_does_not_take_is_set_aside_with_its_reason(string form, string news)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var kept = Path.Combine(game.Folder, "game", "SaveData", EditorDraft.ModelName + ".data");
+        var text = form == "huge" ? HugeLevel(LevelIntake.LongestText(new Cell(11, 16))) : WithCellsAs(SmallLevelWithBlockAt(40, 40), form, only: "BMS[1]");
+        game.Kill();
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.WriteAllText(kept, JsonDefaults.Serialize(new EditorDraftModel { LevelText = text }));
+
+        game.Relaunch();
+        game.WaitForEditorNews($"The level kept from the last sitting {news}");
+        Assert.EndsWith("; it is set aside as EditorDraft.data.unreadable.", game.Find<InformTextView>()!.Text, StringComparison.Ordinal);
+        Assert.Empty(game.EditorBoard.Level.BlockModels);
+        Assert.True(File.Exists(kept + ".unreadable"));
+    }
+
+    [Fact]
+    public void A_level_grown_past_what_the_editor_takes_is_neither_saved_nor_tested_and_Copy_says_Paste_would_refuse_it()
+    {
+        using var game = GameDriver.AtEditor(_files);
+        var most = 11 * 16 * EditorLayerExtensions.LayerCount;
+        var level = SmallLevelWithBlockAt(5, 5);
+        level.BlockModels.RemoveAt(1);
+
+        // A generator's queue brings the level to the most cells that the editor takes.
+        var queue = most - (12 + 4 + 1 + 1);
+        level.GeneratorModels!.Add(new GeneratorModel
+        {
+            BoardPositionModel = new() { X = 7, Y = 4 },
+            GeneratorBlockModels = [.. Enumerable.Range(0, queue).Select(_ => new BlockModel { BoardPositionModels = [new() { X = 6, Y = 4 }] })],
+        });
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(level);
+        game.TapReplacing("EditorPaste");
+        game.WaitForEditorNews("Loaded the level on the clipboard");
+
+        game.Tap("EditorCell");
+        game.PaintEditorCells((3, 6));
+        var why = $"it has more than {most} cells, more than the editor's 11 by 16 board holds on all its layers";
+        var file = Path.Combine(_folder, "too-many.json");
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorSave");
+        game.WaitForEditorNews($"Not saved, as Load would refuse this level: {why}.");
+        Assert.Empty(_files.Requests);
+        Assert.False(File.Exists(file));
+        game.Tap("EditorCopy");
+        game.WaitForEditorNews($"Paste would refuse it: {why}.");
+        game.Tap("EditorTest");
+        game.WaitForEditorNews($"This level cannot be played: {why}.");
+        Assert.True(EditorMode.IsOnEditorContext);
+
+        // One cell fewer, and it is saved, and loads again.
+        game.Tap("EditorErase");
+        game.PaintEditorCells((3, 6));
+        game.Tap("EditorSave");
+        game.WaitForEditorNews("Saved too-many.json");
+        game.TapReplacing("EditorEmpty");
+        _files.Choices.Enqueue([file]);
+        game.Tap("EditorLoad");
+        game.WaitForEditorNews("Loaded too-many.json");
+        Assert.Equal(File.ReadAllText(file), LevelText(game));
+    }
+
+    private static string LevelText(GameDriver game) => game.Find<EditorManager>()!.GetLevelJsonAsString();
+
+    // The small level that the file tests paint, with a second one-cell block at the cell given.
+    private static LevelModel SmallLevelWithBlockAt(int x, int y)
+    {
+        var level = LevelModel.Create();
+        level.CellModels.AddRange(GameDriver.EditorRect(new Cell(3, 3), new Cell(6, 5)).Select(cell => new CellModel { BoardPositionModel = cell.ToModel() }));
+        level.WallModels.AddRange(Enumerable.Range(3, 4).Select(row => new WallModel { BoardPositionModel = new() { X = 2, Y = row }, BoardId = 1 }));
+        level.BlockModels.Add(new BlockModel { BoardPositionModels = [new() { X = 4, Y = 4 }] });
+        level.BlockModels.Add(new BlockModel { BoardPositionModels = [new() { X = x, Y = y }] });
+        return level;
+    }
+
+    // The level's text with the cells under the path given (all of them without one) written as a hand might write them.
+    private static string WithCellsAs(LevelModel level, string form, string only = "")
+    {
+        var text = JObject.Parse(LevelModelUtils.Write(level));
+        foreach (var cell in text.Descendants().OfType<JObject>().Where(cell => cell["x"] is not null && cell.Path.StartsWith(only, StringComparison.Ordinal)).ToList())
+        {
+            var (x, y) = ((int)cell["x"]!, (int)cell["y"]!);
+            cell.Remove("x");
+            cell.Remove("y");
+            var (keyX, keyY) = form == "capitals" ? ("X", "Y") : ("x", "y");
+            cell[keyX] = form == "text" ? new JValue(x.ToString(System.Globalization.CultureInfo.InvariantCulture)) : new JValue(x);
+            cell[keyY] = form == "text" ? new JValue(y.ToString(System.Globalization.CultureInfo.InvariantCulture)) : new JValue(y);
+        }
+
+        return text.ToString(Newtonsoft.Json.Formatting.None);
+    }
+
+    // A block of as many cells written as text as it takes to pass the longest text that the board takes.
+    private static string HugeLevel(int longest)
+    {
+        var level = LevelModel.Create();
+        var cell = """{"$type":"BPM","x":"40","y":"40"}""";
+        var cells = string.Join(",", Enumerable.Repeat(cell, (longest / cell.Length) + 1));
+        return LevelModelUtils.Write(level).Replace("\"BMS\":[]", $"\"BMS\":[{{\"$type\":\"BM\",\"BPMS\":[{cells}]}}]", StringComparison.Ordinal);
+    }
+}
