@@ -64,6 +64,50 @@ public sealed class EditorIntakeTests : IDisposable
         Assert.Equal(LevelModelUtils.Write(level), LevelText(game));
     }
 
+    [Theory]
+    [InlineData("block ice", "the block at (4, 4) has Ice -3, and Ice takes a whole number from 0 up")]
+    [InlineData("block bomb", "the block at (4, 4) has Bomb (s) -7, and Bomb (s) takes a whole number from 0 up")]
+    [InlineData("queued layers", "the block at (5, 5) has Layers -2, and Layers takes a whole number from 0 up")]
+    [InlineData("door ice", "the door at (7, 4) has Ice -1, and Ice takes a whole number from 0 up")]
+    [InlineData("curtain count", "the curtain at (5, 4) has Count -4, and Count takes a whole number from 0 up")]
+    public void A_pasted_count_below_zero_is_refused_as_a_typed_one_is(string count, string why)
+    {
+        using var game = GameDriver.AtEditor(_files);
+        EditorFileTests.PaintSmallLevel(game);
+        var painted = LevelText(game);
+        var level = SmallLevelWithBlockAt(5, 5);
+        var block = level.BlockModels[0];
+        switch (count)
+        {
+            case "block ice":
+                block.BlockIceCount = -3;
+                break;
+            case "block bomb":
+                block.BombDuration = -7;
+                break;
+            case "queued layers":
+                level.BlockModels.RemoveAt(1);
+                level.GeneratorModels!.Add(new GeneratorModel
+                {
+                    BoardPositionModel = new() { X = 5, Y = 6 },
+                    IsHorizontal = true,
+                    GeneratorBlockModels = [new BlockModel { BoardPositionModels = [new() { X = 5, Y = 5 }], IsLayerExists = true, LayeredIceCount = -2 }],
+                });
+                break;
+            case "door ice":
+                level.DoorModels.Add(new DoorModel { BoardPositionModels = [new() { X = 7, Y = 4 }], DoorIceCount = -1 });
+                break;
+            default:
+                level.CurtainLockModels!.Add(new CurtainLockModel { BoardPositionModels = [new() { X = 5, Y = 4 }], CurtainLockCount = -4 });
+                break;
+        }
+
+        Keyboard.Clipboard.Text = LevelModelUtils.Write(level);
+        game.Tap("EditorPaste");
+        game.WaitForEditorNews($"Could not read the pasted level, so the level is as it was: {why}.");
+        Assert.Equal(painted, LevelText(game));
+    }
+
     [Fact]
     public void A_text_longer_than_any_level_of_the_board_is_refused_by_its_size_at_Paste_and_Load()
     {

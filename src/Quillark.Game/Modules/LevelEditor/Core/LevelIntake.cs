@@ -22,7 +22,7 @@ public static class LevelIntake
         }
 
         var level = string.IsNullOrWhiteSpace(text) ? LevelModel.Create() : LevelModelUtils.Read(text);
-        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board);
+        var refusal = LevelFileCheck.FindMissing(level) ?? BoardFit.FindMisfit(level, board) ?? LevelCounts.FindBelowZero(level);
         return refusal is null ? level : throw new LevelRefusedException(refusal);
     }
 

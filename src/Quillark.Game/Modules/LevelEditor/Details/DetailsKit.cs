@@ -112,7 +112,7 @@ internal static class DetailsKit
             // An emptied field only goes back to its number; anything else that is no count is refused with a word.
             if (!TryReadCount(input.Text, out int _) && !string.IsNullOrWhiteSpace(input.Text))
             {
-                SignalBus.Get<EditorRefusalSignal>().Invoke($"{term.Localize()} takes a whole number from 0 up: \"{input.Text.Trim()}\" changes nothing.");
+                SignalBus.Get<EditorRefusalSignal>().Invoke($"{LevelCounts.Takes(term.Localize())}: \"{input.Text.Trim()}\" changes nothing.");
             }
 
             typed(input.Text);
