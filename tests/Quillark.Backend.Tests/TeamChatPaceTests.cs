@@ -290,6 +290,83 @@ public sealed class TeamChatPaceTests
     }
 
     [Fact]
+    public async Task Friends_who_make_a_team_together_are_heard_at_its_pace_and_its_makers_beside_a_crowd_that_joins_minutes_later()
+    {
+        var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };
+        using var backend = new TestBackend(chat: limits);
+        string[] friends = ["bob", "cal", "dee", "eve"];
+        var friendsTeam = await Team(backend, "ann", friends);
+        var madeTeam = await Team(backend, "fay", "gus");
+        backend.Now += TimeSpan.FromMinutes(5);
+        string[] guests = [.. Enumerable.Range(0, 27).Select(guest => $"guest-{guest}")];
+        await Join(backend, madeTeam, guests);
+        var talkers = new List<TeamChatClient>();
+        try
+        {
+            foreach (var device in friends)
+            {
+                talkers.Add(await TeamChatClient.Join(backend, device, friendsTeam));
+            }
+
+            foreach (var device in (string[])["fay", "gus", .. guests])
+            {
+                talkers.Add(await TeamChatClient.Join(backend, device, madeTeam));
+            }
+
+            // Each friend says a line every two seconds, two lines a second between them, for a minute; in the other team Fay and Gus
+            // say one every half second in turn, while the guests who joined after them say a line every half second each.
+            var refused = new List<string>();
+            var heard = 0;
+            for (var step = 0; step < 120; step++)
+            {
+                var said = new List<Task<JObject>>();
+                if (step % 4 == 0)
+                {
+                    said.AddRange(talkers.Take(friends.Length).Select((friend, at) => AnswerTo(friend, friendsTeam, "Hi!", $"friend-{step}-{at}")));
+                }
+
+                if (step < 76)
+                {
+                    said.AddRange(talkers.Skip(friends.Length + 2).Select((guest, at) => AnswerTo(guest, madeTeam, "Hi!", $"guest-{step}-{at}")));
+                }
+
+                await Task.WhenAll(said);
+                if (step < 76)
+                {
+                    said.Add(AnswerTo(talkers[friends.Length + (step % 2)], madeTeam, "Still here", $"maker-{step}"));
+                }
+
+                foreach (var answer in await Task.WhenAll(said))
+                {
+                    var id = (string)answer["message_id"]!;
+                    if (id.StartsWith("guest", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
+                    heard++;
+                    if ((string?)answer["action"] != WebSocketActions.Message)
+                    {
+                        refused.Add($"{id}: {answer["content"]?["reason"]}");
+                    }
+                }
+
+                backend.Now += TimeSpan.FromSeconds(0.5);
+            }
+
+            Assert.Equal(120 + 76, heard);
+            Assert.Empty(refused);
+        }
+        finally
+        {
+            foreach (var talker in talkers)
+            {
+                await talker.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_crowd_who_join_an_open_team_and_talk_as_fast_as_they_may_leave_its_earlier_members_their_say_and_its_history()
     {
         var limits = new ChatLimits { PauseAfterRefusal = TimeSpan.Zero };

@@ -80,11 +80,18 @@ public sealed record ChatLimits
     public int TeamBurst { get; init; } = 40;
 
     /// <summary>
-    /// How long a member who joined a team with members in it counts as joined lately. Until then they share a small pace with the
-    /// team's other newcomers, so that a crowd who join an open team together cannot talk its history away, while its members of
-    /// longer standing talk on.
+    /// How long a member who joined a team with members in it, once its <see cref="FoundingTime"/> was over, counts as joined lately.
+    /// Until then they share a small pace with the team's other newcomers, so that a crowd who join an open team together cannot talk
+    /// its history away, while its members of longer standing talk on.
     /// </summary>
     public TimeSpan NewcomerTime { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// How long after a team is made those who join it count among its founders, who are nobody's newcomers: friends who make a team
+    /// together join it within moments of each other, and talk at the team's pace from the first day. A crowd who join an old team,
+    /// or one made an hour ago, are its newcomers.
+    /// </summary>
+    public TimeSpan FoundingTime { get; init; } = TimeSpan.FromHours(1);
 
     /// <summary>The lines a second that a team's newcomers may keep up between them, however many they are: a sixth of the team's.</summary>
     public double NewcomersLinesPerSecond { get; init; } = 0.5;

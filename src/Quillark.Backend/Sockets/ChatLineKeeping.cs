@@ -57,8 +57,12 @@ internal sealed partial class SocketFeature
             return (Said.Refused(ChatRefusal.NotMember), null);
         }
 
-        var (earlier, joinedAt) = store.Standing(member);
-        var seniority = new Seniority(earlier, earlier > 0 && Backend.Now - joinedAt < (long)Backend.Chat.NewcomerTime.TotalSeconds);
+        var (earlier, joinedAt, madeAt) = store.Standing(member);
+        var limits = Backend.Chat;
+        var seniority = new Seniority(
+            earlier,
+            earlier > 0 && Backend.Now - joinedAt < (long)limits.NewcomerTime.TotalSeconds
+                && joinedAt - madeAt >= (long)limits.FoundingTime.TotalSeconds);
         return _teamPace.Take(member.TeamId, seniority)
             ? (Said.Kept, new TeamCharge(member.TeamId, seniority))
             : (Said.Refused(ChatRefusal.TeamBusy), null);

@@ -2,7 +2,7 @@ namespace Quillark.Backend;
 
 /// <summary>
 /// Where a member stands in their team for its chat: how many of its members joined before them, and whether they joined lately a
-/// team that had members already. A team's first member is nobody's newcomer.
+/// team that had members already. A team's first member is nobody's newcomer, nor are those who joined it as it was being made.
 /// </summary>
 internal readonly record struct Seniority(int Earlier, bool IsNewcomer);
 

@@ -180,14 +180,15 @@ internal sealed class TeamStore(Database database)
         : null;
 
     /// <summary>
-    /// How many of the member's team joined it before them, and when the member joined. Those who joined within one second are
-    /// taken in the order of their roles, so that a team's maker comes before whoever joined it in the same second.
+    /// How many of the member's team joined it before them, when the member joined, and when the team was made. Those who joined
+    /// within one second are taken in the order of their roles, so that a team's maker comes before whoever joined it in the same second.
     /// </summary>
-    public (int Earlier, long JoinedAt) Standing(Member member) => database.Find(
+    public (int Earlier, long JoinedAt, long MadeAt) Standing(Member member) => database.Find(
         "SELECT m.joined_at, (SELECT COUNT(*) FROM team_members o WHERE o.team = m.team"
-        + " AND (o.joined_at, o.role, o.player_id) < (m.joined_at, m.role, m.player_id)) AS earlier"
+        + " AND (o.joined_at, o.role, o.player_id) < (m.joined_at, m.role, m.player_id)) AS earlier,"
+        + " (SELECT created_at FROM teams WHERE id = m.team) AS made_at"
         + " FROM team_members m WHERE m.player_id = ?1",
-        row => (row.Int("earlier"), row.Long("joined_at")),
+        row => (row.Int("earlier"), row.Long("joined_at"), row.Long("made_at")),
         member.Player.Id);
 
     /// <summary>Highest level first, so that the list reads as a ranking.</summary>
