@@ -163,7 +163,10 @@ public sealed class StrangerTests
     [Fact]
     public async Task Connections_that_never_speak_are_few_from_one_address_and_closed_soon()
     {
-        var limits = new HostLimits { ConnectionsPerAddress = 6, Connections = 10, SilentConnectionTimeout = TimeSpan.FromSeconds(1) };
+        var limits = new HostLimits
+        {
+            ConnectionsPerAddress = 6, Connections = 10, SilentConnectionTimeout = TimeSpan.FromSeconds(1), IdleBeforeMakingRoom = TimeSpan.Zero,
+        };
         using var backend = new TestBackend(limits: limits);
         var (stranger, other) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
         var held = new List<RawConnection>();
@@ -204,7 +207,7 @@ public sealed class StrangerTests
     [Fact]
     public async Task Once_the_bound_of_all_is_reached_the_connection_answered_longest_ago_makes_room_and_a_chat_socket_does_not()
     {
-        using var backend = new TestBackend(limits: new HostLimits { Connections = 6 });
+        using var backend = new TestBackend(limits: new HostLimits { Connections = 6, IdleBeforeMakingRoom = TimeSpan.Zero });
         var (stranger, other) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
         var ask = Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n");
         var held = new List<RawConnection>();
@@ -247,7 +250,7 @@ public sealed class StrangerTests
     [Fact]
     public async Task The_connection_that_makes_room_is_the_one_answered_longest_ago_after_others_asked_again_out_of_turn()
     {
-        using var backend = new TestBackend(limits: new HostLimits { Connections = 4 });
+        using var backend = new TestBackend(limits: new HostLimits { Connections = 4, IdleBeforeMakingRoom = TimeSpan.Zero });
         var stranger = IPAddress.Parse("127.0.0.2");
         var ask = Encoding.ASCII.GetBytes($"GET {Routes.Time} HTTP/1.1\r\nHost: localhost\r\n\r\n");
         var held = new List<RawConnection>();

@@ -109,6 +109,15 @@ internal sealed class TestBackend : TimeProvider, IDisposable
         }
     }
 
+    /// <summary>Waits until so many connections have been answered and wait for their next request, as the backend counts them.</summary>
+    public async Task ConnectionsWaiting(int count)
+    {
+        for (var waited = Stopwatch.StartNew(); Host.Gate.Waiting != count; await Task.Delay(10))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"{Host.Gate.Waiting} connections wait for their next request, not {count}.");
+        }
+    }
+
     /// <summary>
     /// The changes to how a player looks that a board kept between requests has to show at once: another name, picture and frame, the
     /// frame worn for a minute; the frame running out; the clock going back to before it did.

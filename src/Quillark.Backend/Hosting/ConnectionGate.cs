@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text;
 using System.Net.Sockets;
@@ -9,8 +10,9 @@ namespace Quillark.Backend;
 /// <summary>
 /// Lets in so many connections from one address, and so many in all, before the server reads a byte of them, and closes one that
 /// sends nothing soon after it opens. Once the bound of all is reached, the connection that has waited longest for its next request
-/// since it was answered makes room for the newcomer, so that connections kept for a request that may never come cannot turn a
-/// player away; with none of those, the oldest connection of the address that holds the most makes room (<see cref="AddressPool{T}"/>).
+/// since it was answered, once it has waited a while, makes room for the newcomer, so that connections kept for a request that may
+/// never come cannot turn a player away; with none of those, the oldest connection of the address that holds the most makes room
+/// (<see cref="AddressPool{T}"/>).
 /// A newcomer turned away is answered 503 with its reason, as far as it can be. An IPv6 address counts as its /64 network, which one
 /// household or one server is given whole. The bound in all stays below the descriptors that the process may open, so that
 /// connections that never speak cannot take the last of them from its database and its players.
@@ -37,6 +39,10 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
     private readonly RefusalTally _closed = new(
         log, limits.RefusalsToldEvery, "connection was closed as it opened", "connections were closed as they opened");
 
+    private readonly RefusalTally _idleMadeRoom = new(
+        log, limits.RefusalsToldEvery, "connection waiting for its next request was closed to make room for a newcomer",
+        "connections waiting for their next request were closed to make room for newcomers");
+
     private readonly RefusalTally _madeRoom = new(
         log, limits.RefusalsToldEvery, "connection was closed to make room for another address's", "connections were closed to make room for other addresses'");
 
@@ -44,6 +50,18 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
 
     /// <summary>The connections let in that are still open.</summary>
     internal long Open => _connections.Taken;
+
+    /// <summary>The connections that have been answered and wait for their next request.</summary>
+    internal int Waiting
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _waiting.Count;
+            }
+        }
+    }
 
     /// <summary>The server's handling of a connection, behind the gate; a chat socket is counted for as long as it stays open.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
@@ -148,26 +166,36 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
         PoolRefusal refusal;
         lock (_lock)
         {
-            // Room is made first by the connection kept longest for a request that has not come: its game opens another when it needs one.
-            if (_connections.Taken >= _most && _waiting.Longest is { } longest && _connections.Held(tenant.Address) < limits.ConnectionsPerAddress)
+            // Room is made first by the connection kept longest for a request that has not come, once it has waited a while: its game
+            // opens another when it needs one. One answered a moment ago is a player's, reading its answer or about to send again.
+            if (_connections.Taken >= _most && _waiting.Longest is { } longest
+                && Stopwatch.GetElapsedTime(longest.WaitingSince) >= limits.IdleBeforeMakingRoom
+                && _connections.Held(tenant.Address) < limits.ConnectionsPerAddress)
             {
                 idle = longest;
                 Remove(idle);
+                idle.Ending = Ending.InOrder;
             }
 
             seat = _connections.Enter(tenant.Address, tenant, 1, out refusal, ref madeRoom);
             tenant.Seat = seat;
             foreach (var other in madeRoom ?? [])
             {
+                other.Ending = other.IsWaiting ? Ending.InOrder : Ending.AtOnce;
                 Remove(other);
             }
         }
 
-        idle?.Connection.Abort(new ConnectionAbortedException("The connection made room for a newcomer."));
+        if (idle is not null)
+        {
+            _idleMadeRoom.Refused($"A connection of {idle.Address} had waited for its next request when {tenant.Address} opened one.");
+            idle.End();
+        }
+
         foreach (var other in madeRoom ?? [])
         {
             _madeRoom.Refused($"{other.Address} held the most connections when {tenant.Address} opened one.");
-            other.Connection.Abort(new ConnectionAbortedException("The connection made room for another address's."));
+            other.End();
         }
 
         if (seat is not null)

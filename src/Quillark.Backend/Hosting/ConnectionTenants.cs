@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Net;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
 
 namespace Quillark.Backend;
 
@@ -21,6 +23,12 @@ internal sealed partial class ConnectionGate
         /// <summary>Whether it waits for its next request, among the others that do.</summary>
         public bool IsWaiting { get; set; }
 
+        /// <summary>When it began to wait, as a <see cref="Stopwatch"/> timestamp.</summary>
+        public long WaitingSince { get; set; }
+
+        /// <summary>How it is ended once it has made room for another.</summary>
+        public Ending Ending { get; set; }
+
         /// <summary>The connection that has waited longer than it, and the one that has waited less, while it waits.</summary>
         public Tenant? Earlier { get; set; }
 
@@ -31,6 +39,28 @@ internal sealed partial class ConnectionGate
             gate.Answered(this);
             return Task.CompletedTask;
         }
+
+        /// <summary>
+        /// Ends a connection that made room: one that waited for its next request is closed in order, after what is still on its way
+        /// of its answer, and its game's client opens another; one in the middle of a request, or never answered, at once.
+        /// </summary>
+        public void End()
+        {
+            if (Ending == Ending.InOrder && connection.Features.Get<IConnectionLifetimeNotificationFeature>() is { } lifetime)
+            {
+                lifetime.RequestClose();
+                return;
+            }
+
+            connection.Abort(new ConnectionAbortedException("The connection made room for another."));
+        }
+    }
+
+    /// <summary>How a connection that made room is ended.</summary>
+    private enum Ending
+    {
+        AtOnce,
+        InOrder,
     }
 
     /// <summary>The connections waiting for their next request, the longest waiting first; used under the gate's lock.</summary>
@@ -40,6 +70,8 @@ internal sealed partial class ConnectionGate
 
         public Tenant? Longest { get; private set; }
 
+        public int Count { get; private set; }
+
         public void Add(Tenant tenant)
         {
             if (tenant.IsWaiting)
@@ -47,7 +79,8 @@ internal sealed partial class ConnectionGate
                 return;
             }
 
-            (tenant.IsWaiting, tenant.Earlier, tenant.Later) = (true, _newest, null);
+            (tenant.IsWaiting, tenant.WaitingSince, tenant.Earlier, tenant.Later) = (true, Stopwatch.GetTimestamp(), _newest, null);
+            Count++;
             if (_newest is { } newest)
             {
                 newest.Later = tenant;
@@ -86,6 +119,7 @@ internal sealed partial class ConnectionGate
             }
 
             (tenant.IsWaiting, tenant.Earlier, tenant.Later) = (false, null, null);
+            Count--;
         }
     }
 }

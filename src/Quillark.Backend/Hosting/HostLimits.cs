@@ -72,6 +72,13 @@ public sealed record HostLimits
     /// </summary>
     public TimeSpan IdleConnectionTimeout { get; init; } = TimeSpan.FromSeconds(75);
 
+    /// <summary>
+    /// How long a connection that has been answered must have waited for its next request before it makes room for a newcomer at the
+    /// bound of all. A game sends its next request moments after an answer, often on a fresh connection: one answered a moment ago
+    /// is a player's, still reading, and room then comes from the address that holds the most.
+    /// </summary>
+    public TimeSpan IdleBeforeMakingRoom { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>The connections that one address may have open at once; one more is closed as it opens.</summary>
     public int ConnectionsPerAddress { get; init; } = 1_000;
 
