@@ -72,6 +72,37 @@ public sealed class CrowdedConnectionsTests
         }
     }
 
+    [Fact]
+    public async Task Every_newcomer_turned_away_is_answered_however_many_come_at_once()
+    {
+        var limits = new HostLimits { ConnectionsPerAddress = 1, SilentConnectionTimeout = TimeSpan.FromSeconds(30) };
+        using var backend = new TestBackend(limits: limits);
+        var held = new List<RawConnection>();
+        try
+        {
+            await Open(backend, held, Addresses.First, HalfSent);
+            await backend.ConnectionsLetIn(1);
+
+            // A hundred newcomers of the same address, most of them saying nothing yet, and some sending their request at once.
+            for (var newcomer = 0; newcomer < 100; newcomer++)
+            {
+                held.Add(await RawConnection.Open(backend, Addresses.First));
+                if (newcomer % 10 == 0)
+                {
+                    await held[^1].Send(Time);
+                }
+            }
+
+            var answers = await Task.WhenAll(held.Skip(1).Select(connection => connection.Answer(Patience)));
+            Assert.All(answers, answer => Assert.StartsWith("HTTP/1.1 503", answer));
+            Assert.All(answers, answer => Assert.Contains("\"reason\":\"too_many_connections\"", answer));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
+        }
+    }
+
     /// <summary>Room for six connections, four from one address; a request's headers may take their time.</summary>
     private static HostLimits Crowded(TimeSpan idleBeforeMakingRoom) => new()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Text;
@@ -22,11 +23,13 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
     private const int LinuxOpenFiles = 7;
     private const int MacOpenFiles = 8;
 
-    /// <summary>The refused newcomers answered at once, each for a moment; past them a newcomer is closed unanswered.</summary>
-    private const int MostAnswered = 64;
+    /// <summary>The refused newcomers that have sent nothing yet whose request is waited for at once, each for a moment.</summary>
+    private const int MostHeard = 64;
 
     /// <summary>How long a refused newcomer's request is waited for after its answer, to be read before the close.</summary>
     private static readonly TimeSpan RefusedHeardFor = TimeSpan.FromSeconds(1);
+
+    private static readonly ConcurrentDictionary<string, byte[]> RefusalAnswers = new();
 
     private readonly Lock _lock = new();
     private readonly int _most = MostConnections(limits);
@@ -46,7 +49,7 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
     private readonly RefusalTally _madeRoom = new(
         log, limits.RefusalsToldEvery, "connection was closed to make room for another address's", "connections were closed to make room for other addresses'");
 
-    private int _answering;
+    private int _hearing;
 
     /// <summary>The connections let in that are still open.</summary>
     internal long Open => _connections.Taken;
@@ -211,36 +214,51 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
     }
 
     /// <summary>
-    /// Answers a newcomer turned away with a 503 that says why, and reads its request for a moment, so that the close that follows
-    /// does not reset the connection before the answer is read; closes it unanswered when many are being answered already.
+    /// Answers a newcomer turned away with a 503 that says why, and takes what it has sent of its request, so that the close that
+    /// follows does not reset the connection before the answer is read. One that has sent nothing yet is waited for a moment, so many
+    /// at once at most: past them, it is answered and closed.
     /// </summary>
     private async Task Refuse(ConnectionContext connection, string reason)
     {
-        if (Interlocked.Increment(ref _answering) > MostAnswered)
-        {
-            Interlocked.Decrement(ref _answering);
-            return;
-        }
-
         try
         {
             using var hearing = new CancellationTokenSource(RefusedHeardFor);
-            var body = Refusal.Body("too_many_connections", reason);
-            var answer = $"HTTP/1.1 503 Service Unavailable\r\nContent-Type: {Content.JsonType}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\n"
-                + $"Retry-After: {Refusal.BusyRetryAfterSeconds}\r\nConnection: close\r\n\r\n{body}";
-            await connection.Transport.Output.WriteAsync(Encoding.UTF8.GetBytes(answer), hearing.Token);
-            var request = await connection.Transport.Input.ReadAsync(hearing.Token);
-            connection.Transport.Input.AdvanceTo(request.Buffer.End);
+            await connection.Transport.Output.WriteAsync(RefusalAnswer(reason), hearing.Token);
+            var input = connection.Transport.Input;
+            if (input.TryRead(out var sent))
+            {
+                input.AdvanceTo(sent.Buffer.End);
+                return;
+            }
+
+            var hears = Interlocked.Increment(ref _hearing) <= MostHeard;
+            try
+            {
+                if (hears)
+                {
+                    var request = await input.ReadAsync(hearing.Token);
+                    input.AdvanceTo(request.Buffer.End);
+                }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _hearing);
+            }
         }
         catch (Exception error) when (error is OperationCanceledException or IOException or ConnectionResetException)
         {
             // It said nothing in time, or went away: it has had its answer, or there is nobody to tell.
         }
-        finally
-        {
-            Interlocked.Decrement(ref _answering);
-        }
     }
+
+    // The few reasons, each encoded once.
+    private static byte[] RefusalAnswer(string reason) => RefusalAnswers.GetOrAdd(reason, static reason =>
+    {
+        var body = Refusal.Body("too_many_connections", reason);
+        return Encoding.UTF8.GetBytes(
+            $"HTTP/1.1 503 Service Unavailable\r\nContent-Type: {Content.JsonType}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\n"
+            + $"Retry-After: {Refusal.BusyRetryAfterSeconds}\r\nConnection: close\r\n\r\n{body}");
+    });
 
     private void Leave(Tenant tenant)
     {
