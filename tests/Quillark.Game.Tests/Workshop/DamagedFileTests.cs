@@ -117,7 +117,7 @@ public sealed class DamagedFileTests
                 string.Join(", ", AwaitedModels(game).Where(model => !Preferences.HasKey(model))));
         game.CloseAndRelaunch();
         Array.ForEach(Enum.GetValues<ObstacleKind>(), kind => Preferences.SetInt(LevelModelService.IntroducedKey(kind), 1));
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.EnterLevel();
         game.Advance(seconds: 3);
         game.Stage.SetPaused(true);

@@ -31,6 +31,23 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>
+    /// After a start, claims the screen that says what the start paid of rewards that a closed window left on their way, where there
+    /// is one, and waits for the home screen at rest.
+    /// </summary>
+    public void ClaimWhatTheStartPaid()
+    {
+        WaitUntil(() => Sees(WelcomeBack) || IsHomeAtRest(), what: "the home screen, or what the start paid");
+        if (Sees(WelcomeBack))
+        {
+            ClaimRewardScreen();
+            WaitForHome();
+        }
+    }
+
+    /// <summary>The title of the screen of rewards that a start paid.</summary>
+    public const string WelcomeBack = "Welcome Back!";
+
     /// <summary>Claims a reward screen, playing any card packs on it to their end, and waits until it has gone.</summary>
     public void ClaimRewardScreen()
     {

@@ -14,7 +14,7 @@ public sealed class DailyRewardTests
         Assert.Equal((100, false), (game.Coins, game.Sees(Icon)));
 
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.MinimiseFor(TimeSpan.FromHours(12));
         game.Advance(seconds: 31, frameSeconds: 0.25f);
         game.ComeHomeFromAWin();
@@ -23,7 +23,7 @@ public sealed class DailyRewardTests
         game.Tap("Box5");
         game.Advance(0.5f);
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(coins + 100, game.Coins);
     }

@@ -15,7 +15,7 @@ public sealed class JetpackRaceTests
         game.Tap("JetpackRaceJoinWithGift");
         game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         var lives = game.Get<InventoryService>();
         var until = lives.GetLimitlessCurrencyEndDateByTypeIncludingPending(CurrencyType.Life);
@@ -91,7 +91,7 @@ public sealed class JetpackRaceTests
         Assert.False(game.Get<InputService>().IsActive);
         Assert.Single(game.Events, each => each.Name == WonEvent);
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(coins + 150, game.Coins);
         Assert.DoesNotContain(game.Events, each => each.Name == WonEvent);

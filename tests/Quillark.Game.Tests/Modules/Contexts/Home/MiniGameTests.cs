@@ -79,7 +79,7 @@ public sealed class MiniGameTests
         var seed = service.GetCurrentStageSeedIndex();
         game.Advance(0.3f);
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.Tap(Icon);
         game.WaitForPopUp<MiniGamePopUp>();
         game.Advance(1);

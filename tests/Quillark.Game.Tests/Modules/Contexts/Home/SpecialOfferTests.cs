@@ -69,9 +69,15 @@ public sealed class SpecialOfferTests
             }
 
             game.KillAndRelaunch();
-            game.WaitUntil(() => game.OpenPopUp is not null || !CommandExecutor.IsExecuting());
-            while (game.OpenPopUp is not null and not nameof(SpecialOfferPopup))
+            game.WaitUntil(() => game.OpenPopUp is not null || game.Sees(GameDriver.WelcomeBack) || !CommandExecutor.IsExecuting());
+            while (game.OpenPopUp is not null and not nameof(SpecialOfferPopup) || game.Sees(GameDriver.WelcomeBack))
             {
+                if (game.Sees(GameDriver.WelcomeBack))
+                {
+                    game.ClaimRewardScreen();
+                    continue;
+                }
+
                 game.Tap(game.CanTap("ClaimRewards") ? "ClaimRewards" : game.CanTap("PurchaseResultContinue") ? "PurchaseResultContinue" : "Close");
                 game.Advance(1);
             }

@@ -137,9 +137,9 @@ public sealed class TreasureDrillTests
         game.Advance(0.1f);
 
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal((coins + 100, 1), (game.Coins, Drill(game).GetClaimedTaskCount()));
         Assert.False(Drill(game).IsStepClaimable(0));

@@ -41,7 +41,7 @@ public sealed class ZynTests
 
         game.PlayAndWin();
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(afterOne + 2 * levelCoins + 50, game.Coins);
         Assert.DoesNotContain(game.Events, each => each.Name == "zyn_reward_claim");
@@ -228,9 +228,9 @@ public sealed class ZynTests
         game.Advance(1.8f);
         Assert.True(ZynPanel.Find()!.ProgressBar.IsAnimationPlaying);
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(coins + levelCoins + reward, game.Coins);
         Assert.Equal(6, game.Get<ZynDataService>().GetRewardScore());

@@ -1,9 +1,19 @@
 namespace Quillark.Game.Application;
 
 // A reward is stored as pending the moment it is won, and applied when its picture lands on the counter. Whatever a quit
-// leaves pending is applied at the next start, so nothing is lost or paid twice.
+// leaves pending is applied at the next start, so nothing is lost or paid twice, and shown at home, so nothing comes unsaid.
 public sealed partial class InventoryService
 {
+    /// <summary>What this start found still pending, and applied: the home screen shows it once.</summary>
+    public List<RewardModel> PaidAtStart { get; private set; } = [];
+
+    public List<RewardModel> TakePaidAtStart()
+    {
+        var paid = PaidAtStart;
+        PaidAtStart = [];
+        return paid;
+    }
+
     public int GetPendingCurrencyAmountByType(CurrencyType type) => Model.PendingCurrencyAmountByType.GetValueOrDefault((int)type);
 
     public TimeSpan GetPendingLimitlessCurrencyByType(CurrencyType type) =>
@@ -51,6 +61,22 @@ public sealed partial class InventoryService
     }
 
     public void ApplyPendingCollectionPack(int packType, int amount) => PendingCollectionPack(packType, -amount);
+
+    private IEnumerable<RewardModel> PendingRewards()
+    {
+        foreach (var type in Enum.GetValues<CurrencyType>())
+        {
+            if (GetPendingCurrencyAmountByType(type) is > 0 and var amount)
+            {
+                yield return RewardModel.Of(type, amount);
+            }
+
+            if (GetPendingLimitlessCurrencyByType(type) is var duration && duration > TimeSpan.Zero)
+            {
+                yield return RewardModel.Limitless(type, duration);
+            }
+        }
+    }
 
     /// <summary>Card packs stay pending: only the collection can open them.</summary>
     public void ApplyAllPending()

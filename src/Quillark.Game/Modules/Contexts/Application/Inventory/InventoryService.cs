@@ -27,6 +27,7 @@ public sealed partial class InventoryService(
     public void InitializeData()
     {
         NormalizeLifeFillDate();
+        PaidAtStart = [.. PendingRewards()];
         ApplyAllPending();
     }
 

@@ -202,6 +202,7 @@ public sealed class InstallAndInitializeApplicationContextServicesCommand(Contai
         Wired<BanService>();
         Wired<BanStateService>();
         Wired<JourneyService>();
+        Ready(new JourneyDataService(Stored<JourneyPaidStopsModel>(JourneyDataService.ModelName)));
         Ready(new LastLoginTimeDataService(Stored<LastLoginTimeModel>("LastLoginTimeModelV2")));
         Wired<RemoteTimeService>();
         Wired<AccountDeleteRemoteService>();

@@ -189,6 +189,7 @@ public sealed class WinState() : GamePlayState(GamePlayStateType.WinState)
         if (journey.TryGetRewards(Player.GetLevel(), out var rewards))
         {
             ContextsContainer.Get<RewardService>().QueueBulkRewards(CurrencyEarnReason.Journey, rewards);
+            journey.RecordPaid(Player.GetLevel(), rewards);
             EventSender.SendJourneyRewardGiven(journey.GetSelectedPosterId(), rewards);
         }
 

@@ -3,7 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 namespace Quillark.Game.Home;
 
 /// <summary>Keeps the journey's stops, claims them as the player advances, and knows which poster is on the home screen.</summary>
-public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerService playerService, AssetManager assetManager)
+public sealed partial class JourneyService(
+    RemoteConfigs remoteConfigs, PlayerService playerService, AssetManager assetManager, JourneyDataService dataService)
     : IRestartableService, IDataInitializable
 {
     private JourneyViewModel? _journeyViewModel;
@@ -46,6 +47,12 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
         return poster is not null;
     }
 
+    /// <summary>
+    /// The stop at the level has paid these: from now on the track shows them at that stop, whichever list of stops is in force
+    /// later (with card packs while the collection runs, or without).
+    /// </summary>
+    public void RecordPaid(int level, List<RewardModel> rewards) => dataService.RecordPaid(level, rewards);
+
     public PosterViewModel? GetPosterViewModelById(string posterId) =>
         Entries.OfType<PosterViewModel>().FirstOrDefault(entry => entry.PosterId == posterId);
 
@@ -85,11 +92,15 @@ public sealed partial class JourneyService(RemoteConfigs remoteConfigs, PlayerSe
         var stops = withPacks && Config.JourneyRewardsConfigsWithCollection is { Length: > 0 } packed ? packed : Config.JourneyRewardsConfigs;
         var rewards = (stops ?? [])
             .Where(config => config.Level <= MaximumLevel)
-            .Select(config => new RewardViewModel { Level = config.Level, Rewards = config.Rewards });
+            .Select(config => new RewardViewModel { Level = config.Level, Rewards = ShownAt(config) });
         var entries = rewards.Concat<IJourneyItemViewModel>(TryGeneratePosterConfigs()).OrderByDescending(entry => entry.Level).ToList();
         entries.ForEach(entry => entry.IsClaimed = entry.Level <= Level);
         return new JourneyViewModel([new ArenaViewModel { Level = MaximumLevel }, .. entries]);
     }
+
+    // A stop reached shows what it paid, which may be the other list's rewards: a stop paid just before the collection started.
+    private List<RewardModel> ShownAt(JourneyRewardsConfig config) =>
+        config.Level <= Level && dataService.PaidAt(config.Level) is { } paid ? paid : config.Rewards;
 
     private IEnumerable<PosterViewModel> TryGeneratePosterConfigs() =>
         PosterConfigs.Where(config => config.Level > 0).Select(config => new PosterViewModel

@@ -21,6 +21,7 @@ public sealed class HomeWelcomingSequenceCommand : ICommand, IHomeIdleInterrupte
         new TryShowWebPurchaseCompletedCommand(),
         new TryOpenSoftUpdatePopupHomeWelcomingCommand(),
         new TryShowCompensationHomeWelcomingCommand(),
+        new TryShowRewardsPaidAtStartCommand(),
         new TryShowPrizesPaidElsewhereCommand(),
         new TryOpenArenaLeaderboardHomeWelcomingCommand(),
         new ShowSuperRocketTutorialHomeWelcomingCommand(),

@@ -46,6 +46,7 @@ public sealed class AdvertTests
         Assert.False(IsDueAfter(minutes: 60));
 
         game.KillAndRelaunch();
+        game.ClaimWhatTheStartPaid();
         game.GoTo(PageType.Shop);
         ads = game.Get<AdService>();
         Assert.Equal((false, true, false), (IsDueAfter(minutes: 60), ads.IsRewardedReady(), game.Sees("ShopNoAds")));

@@ -242,6 +242,7 @@ public sealed class PurchaseTests
         game.Tap("BillingBuy");
         game.WaitFor("Thank You!");
         game.CloseAndRelaunch();
+        game.ClaimWhatTheStartPaid();
         game.GoTo(PageType.Settings);
         game.Tap("RestorePurchase");
         game.WaitFor("No purchases to restore were found.");

@@ -90,7 +90,7 @@ public sealed class WebShopTests
         Assert.Single(game.Get<WebShopDataService>().GetAppliedTransactions());
 
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(CoinsAfter, game.Coins);
         Assert.Single(game.Sent("web_shop_offer_claimed"));

@@ -32,7 +32,7 @@ public sealed class CollectionJourneyTests
         game.Advance(0.6f);
 
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         game.ComeHomeFromAWin();
         game.WaitForHome();
 
@@ -67,7 +67,7 @@ public sealed class CollectionJourneyTests
         game.KillAndRelaunch();
         game.WaitForPopUp<CollectionThemeCompletedPopUp>();
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal(8 * 100, game.Coins);
         Assert.Empty(game.Collection.GetCompletedThemes());
@@ -112,7 +112,7 @@ public sealed class CollectionJourneyTests
         game.Tap("TapToOpen");
 
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal((2500, true), (game.Coins, game.Collection.IsGoldCollectionActive()));
         Assert.Null(game.OpenPopUp);

@@ -13,7 +13,7 @@ public sealed class CollectionPrizeTests
         game.Collection.OpenBonusChest(0);
         game.Advance(0.3f);
         game.KillAndRelaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
 
         Assert.Equal((1, 1, 2), (game.Collection.GetCardCount("gems_6"), game.Collection.GetCardCount("fish_4"),
             game.Collection.GetCardCount("gems_1")));
