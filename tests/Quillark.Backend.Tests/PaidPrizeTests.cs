@@ -36,6 +36,28 @@ public sealed class PaidPrizeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("store/5f0c2a9e")]
+    [InlineData("magicpass-2027-01/pass")]
+    public async Task A_purchase_is_kept_as_the_first_device_to_tell_it_said_and_listed_to_every_device_of_the_player(string purchase)
+    {
+        var ann = await _backend.LogIn("ann");
+        var tablet = await _backend.OtherDevice(ann, "ann-tablet");
+        var bob = await _backend.LogIn("bob");
+        var told = Paid.Replace("outage", purchase, StringComparison.Ordinal).Replace("21", "3", StringComparison.Ordinal);
+
+        Assert.True(await Kept(ann, told));
+        Assert.True(await Kept(tablet, told.Replace("500", "9000", StringComparison.Ordinal)));
+        Assert.True(await Kept(bob, told.Replace("500", "7", StringComparison.Ordinal)));
+
+        var listed = Assert.Single(await Listed(tablet));
+        Assert.Equal((purchase, 3, 500), ((string?)listed["prize_id"], (int?)listed["reason"], (int?)listed["rewards"]![0]!["amount"]));
+        Assert.Equal(7, (int?)Assert.Single(await Listed(bob))["rewards"]![0]!["amount"]);
+        Assert.Equal(
+            HttpStatusCode.BadRequest,
+            await ann.Status("POST", Routes.PaidPrizes, told.Replace(purchase, "store/" + new string('x', 200), StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("""{"prize_id":"outage","reason":21}""")]
     [InlineData("""{"prize_id":"outage","reason":21,"rewards":[]}""")]
     [InlineData("""{"prize_id":"outage","reason":21,"rewards":[1]}""")]

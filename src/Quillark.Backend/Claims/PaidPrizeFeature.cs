@@ -29,8 +29,15 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
         api.Get(Routes.PaidPrizes, List, work: Work.Reads);
     }
 
+    /// <summary>Longer than any id that a game makes for its purchases.</summary>
+    public const int MaxToldIdLength = 160;
+
+    /// <summary>The claims that a device's own word takes: its purchases, each the first time a device tells it.</summary>
+    public const string PurchaseKind = "purchase";
+
     // Kept only for a claim that this very device took, and only as it was first told: a device cannot say what another's claim
-    // paid, nor invent a claim, nor change what it said.
+    // paid, nor invent a claim, nor change what it said. A purchase is the one claim that telling it takes: what the device bought
+    // is already in the save that it uploads, so taking its word here trusts it with nothing more.
     private PaidAnswer Tell(Call call)
     {
         var told = call.Read<PaidPrize>();
@@ -41,6 +48,16 @@ internal sealed class PaidPrizeFeature(BackendContext backend) : Feature(backend
         if (rewards.Length > RewardLists.MaxLength)
         {
             throw Refusal.BadRequest("The rewards are too long.");
+        }
+
+        if (PrizeIds.IsToldByItsDevice(prizeId))
+        {
+            if (prizeId.Length > MaxToldIdLength)
+            {
+                throw Refusal.BadRequest("The purchase's id is too long.");
+            }
+
+            Backend.Get<ClaimFeature>().Take(call.Device, PurchaseKind, prizeId);
         }
 
         var kept = Database.Execute(

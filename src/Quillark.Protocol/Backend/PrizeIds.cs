@@ -23,4 +23,27 @@ public static class PrizeIds
 
     /// <summary>A purchase paid for on the web shop, which is named by its purchase id.</summary>
     public static string WebShopPurchase(string purchaseId) => "web/" + purchaseId;
+
+    /// <summary>
+    /// A purchase in the app's store, which its device names: a product that is owned for good by its id, since the store hands it
+    /// over again on every device of the account, and any other by an id of its own.
+    /// </summary>
+    public static string StorePurchase(string purchaseId) => StorePrefix + purchaseId;
+
+    /// <summary>The paid side of one magic pass season, bought in the app's store or on the web shop.</summary>
+    public static string MagicPassActivation(string seasonId) => seasonId + PassSuffix;
+
+    /// <summary>The season of a pass activation's id; null for any other prize.</summary>
+    public static string? SeasonOfPassActivation(string prizeId) =>
+        prizeId.EndsWith(PassSuffix, StringComparison.Ordinal) && prizeId.Length > PassSuffix.Length ? prizeId[..^PassSuffix.Length] : null;
+
+    /// <summary>
+    /// A prize that only its device's word makes, with no claim of its own before: a purchase. The backend keeps the first device to
+    /// tell it as its taker, which asks nothing that the device's save does not already say.
+    /// </summary>
+    public static bool IsToldByItsDevice(string prizeId) =>
+        (prizeId.StartsWith(StorePrefix, StringComparison.Ordinal) && prizeId.Length > StorePrefix.Length) || SeasonOfPassActivation(prizeId) is not null;
+
+    private const string StorePrefix = "store/";
+    private const string PassSuffix = "/pass";
 }

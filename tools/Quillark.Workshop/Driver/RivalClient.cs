@@ -42,9 +42,9 @@ public sealed class RivalClient : IDisposable
 
     /// <summary>
     /// Uploads a save at this level that holds these coins, as a game of that player would have it, with full lives or lives that are
-    /// full after so long.
+    /// full after so long, and any other models of the save, by their sync names.
     /// </summary>
-    public void Synchronise(long level, int coins, TimeSpan untilLivesAreFull = default)
+    public void Synchronise(long level, int coins, TimeSpan untilLivesAreFull = default, IReadOnlyDictionary<string, string>? others = null)
     {
         var inventory = new InventoryModel
         {
@@ -56,6 +56,11 @@ public sealed class RivalClient : IDisposable
             [PlayerService.ModelName] = JsonDefaults.Serialize(new PlayerModel { LevelProgress = (int)level }),
             [InventoryService.ModelName] = JsonDefaults.Serialize(inventory),
         };
+        foreach (var (name, model) in others ?? new Dictionary<string, string>())
+        {
+            models[name] = model;
+        }
+
         Post<SyncDataResponse>(Routes.Sync, new SyncDataRequest
         {
             Data = ByteString.CopyFromUtf8(JsonDefaults.Serialize(models)),

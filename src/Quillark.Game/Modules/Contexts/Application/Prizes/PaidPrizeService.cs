@@ -165,6 +165,11 @@ public sealed class PaidPrizeService(
     private void PayMissing(string prizeId, CurrencyEarnReason reason, List<RewardModel> rewards, DateTime paidAt)
     {
         dataService.Hold(prizeId);
+        if (PrizeIds.SeasonOfPassActivation(prizeId) is { } season)
+        {
+            ContextsContainer.Find<MagicPassService>()?.ActivateBoughtElsewhere(season);
+        }
+
         var left = rewards.Select(reward => Left(reward, Clock.UtcNow - paidAt)).OfType<RewardModel>().ToList();
         if (left.Count > 0)
         {

@@ -39,15 +39,16 @@ public sealed record ApplyPurchaseSuccessCommand
         using (Preferences.HoldSaves())
         {
             // The sellers in turn: the store, then each offer by the products that it sells.
-            var isGranted = TryGrantStoreBundle() || TryGrantMagicPass() || TryGrantSpecialOffer() || TryGrantPawTouchOffer()
-                || TryGrantTreasureDrill() || TryGrantEndlessPortal();
+            // The pass is kept as the account's by its activation, which its service tells; the rest by what the purchase paid.
+            var isGranted = Recorded(TryGrantStoreBundle) || TryGrantMagicPass()
+                || Recorded(() => TryGrantSpecialOffer() || TryGrantPawTouchOffer() || TryGrantTreasureDrill() || TryGrantEndlessPortal());
             if (!isGranted)
             {
                 CrashReportingWrapper.LogException(new HandledException("Error!!! Purchase completed, but id isn't found in config"));
             }
 
-            GrantWebShopBonus(followsQueuedRewards: isGranted && !IsDirect);
-            TellWebShopPurchasePaid();
+            Recorded(() => GrantWebShopBonus(followsQueuedRewards: isGranted && !IsDirect));
+            TellPurchasePaid();
             if (isGranted && ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting)
             {
                 ContextsContainer.Get<InAppPurchaseHistoryService>().RecordLastingProduct(ProductId);
@@ -70,9 +71,10 @@ public sealed record ApplyPurchaseSuccessCommand
         }
     }
 
-    private void Grant(CurrencyEarnReason reason, List<RewardModel> rewards, bool isDirect)
+    private bool Recorded(Func<bool> grant) => Rewards.Recording(_paid, grant);
+
+    private static void Grant(CurrencyEarnReason reason, List<RewardModel> rewards, bool isDirect)
     {
-        _paid.AddRange(rewards);
         if (isDirect)
         {
             Rewards.GiveDirectlyRewards(reason, rewards);
@@ -231,26 +233,37 @@ public sealed record ApplyPurchaseSuccessCommand
             .RecordInAppPurchase(bundle.IAPConfigModel!.DollarEquivalent, bundle.ShouldCloseAds);
     }
 
-    private void GrantWebShopBonus(bool followsQueuedRewards)
+    private bool GrantWebShopBonus(bool followsQueuedRewards)
     {
         if (WebShopTransactionDataModel is { } transaction
             && ContextsContainer.Get<WebShopService>().GetWebShopProduct(transaction.ProductId)?.Reward is { } bonus)
         {
             Grant(CurrencyEarnReason.WebShopBonus, [bonus], isDirect: !followsQueuedRewards);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>
-    /// The backend takes a web purchase as claimed when the game claims it, and never lists it again: what it paid is the account's,
-    /// and reaches whichever device's save wins (a product that a feature of its own grants goes with that feature's record).
+    /// What a purchase paid is the account's: the backend keeps it as this device tells it, and it reaches whichever device's save
+    /// wins, once. A web purchase is named by the backend's id, which never lists it again once claimed; one in the app's store by an
+    /// id of this device's making, or, for a product owned for good, which the store hands over on every device, by the product.
     /// </summary>
-    private void TellWebShopPurchasePaid()
+    private void TellPurchasePaid()
     {
-        if (WebShopTransactionDataModel is { TransactionId.Length: > 0 } transaction && _paid.Count > 0)
+        if (_paid.Count == 0)
         {
-            ContextsContainer.Get<PaidPrizeService>()
-                .Paid(PrizeIds.WebShopPurchase(transaction.TransactionId), CurrencyEarnReason.Shop, [.. _paid]);
+            return;
         }
+
+        var prizeId = WebShopTransactionDataModel is { } transaction
+            ? transaction.TransactionId is { Length: > 0 } id ? PrizeIds.WebShopPurchase(id) : ""
+            : PrizeIds.StorePurchase(
+                ContextsContainer.Get<IAPService>().TryGetIAPModel(ProductId, out var product) && product.IsLasting
+                    ? ProductId
+                    : Guid.NewGuid().ToString("N"));
+        ContextsContainer.Get<PaidPrizeService>().Paid(prizeId, CurrencyEarnReason.Shop, [.. _paid]);
     }
 
     private void Report()

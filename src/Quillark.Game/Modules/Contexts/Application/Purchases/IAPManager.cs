@@ -175,9 +175,10 @@ public sealed class IAPManager : IBillingListener, ILateInitializable
     private void CompleteNotRequestedInApp(string productId)
     {
         // The store hands a lasting product over again at every restore, also to a device that took a save holding it from the
-        // backend after its own data was wiped: what the save holds is not granted twice.
+        // backend after its own data was wiped, or whose save was paid it as the account's: what the save holds is not granted twice.
         if (_iapModels.GetValueOrDefault(productId) is { IsLasting: true }
-            && ContextsContainer.Get<InAppPurchaseHistoryService>().HoldsLastingProduct(productId))
+            && (ContextsContainer.Get<InAppPurchaseHistoryService>().HoldsLastingProduct(productId)
+                || ContextsContainer.Get<PaidPrizeService>().Holds(PrizeIds.StorePurchase(productId))))
         {
             LogIAP($"Already granted to this save: {productId}");
             return;

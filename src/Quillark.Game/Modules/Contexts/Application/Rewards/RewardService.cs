@@ -9,12 +9,30 @@ public sealed partial class RewardService(
 {
     private OrderedRewardQueue _orderedQueue = null!;
     private BulkRewardQueue _bulkQueue = null!;
+    private List<RewardModel>? _granting;
 
     public void Initialize()
     {
         _orderedQueue = new OrderedRewardQueue();
         _bulkQueue = new BulkRewardQueue();
+        _granting = null;
         ResetAllRewards();
+    }
+
+    /// <summary>Runs the grant, and adds to the list every reward that it gave, directly or queued, whichever feature gave it.</summary>
+    public T Recording<T>(List<RewardModel> granted, Func<T> grant)
+    {
+        var outer = _granting;
+        _granting = granted;
+        try
+        {
+            return grant();
+        }
+        finally
+        {
+            _granting = outer;
+            outer?.AddRange(granted);
+        }
     }
 
     public void Dispose()
@@ -30,11 +48,17 @@ public sealed partial class RewardService(
 
     public void GiveDirectlyRewards(CurrencyEarnReason reason, List<RewardModel> rewards)
     {
+        EarnDirectly(rewards);
+        Granted(reason, rewards);
+    }
+
+    private void EarnDirectly(List<RewardModel> rewards)
+    {
         foreach (var reward in rewards)
         {
             if (reward.Rewards is { Count: > 0 } contents)
             {
-                GiveDirectlyRewards(reason, contents);
+                EarnDirectly(contents);
             }
             else if (reward.IsDurationBased())
             {
@@ -45,8 +69,6 @@ public sealed partial class RewardService(
                 EarnAmount(reward);
             }
         }
-
-        Granted(reason, rewards);
     }
 
     public void PendReward(RewardModel reward)
@@ -120,8 +142,9 @@ public sealed partial class RewardService(
     public bool HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason reason) => _bulkQueue.HasReward(reason);
 
     /// <summary>A claim's prize is the player's from here, queued or not, so the save goes up with it.</summary>
-    private static void Granted(CurrencyEarnReason reason, List<RewardModel> rewards)
+    private void Granted(CurrencyEarnReason reason, List<RewardModel> rewards)
     {
+        _granting?.AddRange(rewards);
         EventSender.SendEarnedEvent(reason, rewards);
         if (reason.IsClaim())
         {

@@ -153,12 +153,36 @@ public sealed partial class MagicPassService
     {
         dataService.MarkPassAsActivated();
         var inventory = ContextsContainer.Get<InventoryService>();
-        inventory.Earn(CurrencyType.Life, inventory.GetMaxLifeAmount());
+        var lives = inventory.GetMaxLifeAmount();
+        inventory.Earn(CurrencyType.Life, lives);
+
+        // The activation lives in the season's record, which a save taken from another device replaces: it is the account's.
+        ContextsContainer.Get<PaidPrizeService>().Paid(
+            PrizeIds.MagicPassActivation(dataService.GetEventId()), CurrencyEarnReason.MagicPass, [RewardModel.Of(CurrencyType.Life, lives)]);
         ClaimPaidStepWithThePass();
         EquipMagicPassProfileFrameAndNameStyle().ForgetImportant();
 
         // Teammates each get a ticket for coins; it waits until the chat is open.
         ContextsContainer.Find<TeamChatService>()?.SendMagicPassMessage();
+    }
+
+    /// <summary>
+    /// A pass that another device of the player bought for the season, which this save lacks: the season takes it, without what its
+    /// purchase brought there (the lives and the first paid step are paid as prizes of their own). A season that this save does not
+    /// hold has ended or is not known here yet, and takes nothing.
+    /// </summary>
+    public void ActivateBoughtElsewhere(string seasonId)
+    {
+        if (dataService.GetEventId() != seasonId || dataService.IsPassActivated() || dataService.IsClaimedLocally())
+        {
+            return;
+        }
+
+        dataService.MarkPassAsActivated();
+        EquipMagicPassProfileFrameAndNameStyle().ForgetImportant();
+        stateService.UpdateState();
+        SignalBus.Get<MagicPassActivatedSignal>().Invoke();
+        SignalBus.Get<MagicPassEventStateChangedSignal>().Invoke();
     }
 
     public bool IsPassActivated() => dataService.IsPassActivated();

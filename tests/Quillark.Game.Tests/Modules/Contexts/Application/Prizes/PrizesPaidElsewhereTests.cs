@@ -160,6 +160,20 @@ public sealed class PrizesPaidElsewhereTests
                 tablet.Synchronise(TabletLevel, TabletCoins);
             },
             2500 + 250),
+        ["a purchase in the app's store"] = new(
+            () => GameDriver.AtHome(20),
+            (game, tablet) =>
+            {
+                game.GoTo(PageType.Shop);
+                game.TapProduct("quillark.400_coins");
+                game.Tap("BillingBuy");
+                game.Tap("PurchaseResultContinue");
+                game.ClaimRewardScreen();
+                game.WaitForHome();
+                game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the purchase to be told");
+                tablet.Synchronise(TabletLevel, TabletCoins);
+            },
+            400),
     };
 
     [Theory]
@@ -260,6 +274,44 @@ public sealed class PrizesPaidElsewhereTests
         game.WaitForHome();
         Assert.True(game.Get<InventoryService>().HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
         Assert.Equal((TabletLevel, TabletCoins), (game.Get<PlayerService>().GetLevel(), game.Coins));
+    }
+
+    [Fact]
+    public void A_pass_bought_on_the_device_behind_stays_bought_in_the_account_s_save_that_it_takes()
+    {
+        using var game = MagicPassTests.AtThePass();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var passes = game.Get<MagicPassDataService>();
+        MagicPassTests.Open(game);
+
+        // The tablet plays the same season, and has not bought the pass.
+        var unbought = new Dictionary<string, string> { [passes.GetSyncName()] = passes.SerializeModelForSync() };
+        game.Tap("UnlockPass");
+        game.Tap("BuyPass");
+        game.Tap("BillingBuy");
+        game.Tap("PurchaseResultContinue");
+        game.WaitForPopUp<MagicPassBuySuccessPopUp>();
+        game.WaitUntil(() => game.Get<PaidPrizeDataService>().Untold.Count == 0, seconds: 10, what: "the pass to be told");
+        tablet.Synchronise(TabletLevel, TabletCoins, others: unbought);
+
+        game.KillAndRelaunch();
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), what: "what the save lacks of the pass");
+        while (game.CanTap("ClaimRewards"))
+        {
+            game.ClaimRewardScreen();
+            game.Advance(1);
+        }
+
+        game.WaitForHome();
+        Assert.Equal(TabletLevel, game.Get<PlayerService>().GetLevel());
+        Assert.True(MagicPassTests.Pass(game).IsPassActivated());
+        MagicPassTests.Open(game);
+        Assert.False(game.CanTap("UnlockPass"));
+
+        game.Tap("Close");
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.True(MagicPassTests.Pass(game).IsPassActivated());
     }
 
     [Fact]

@@ -282,7 +282,11 @@ public sealed class PurchaseTests
         File.WriteAllText(Path.Combine(game.Folder, "game", "preferences.json"), beforeBuying);
         game.Relaunch();
 
+        // The backend kept the purchase as the account's, and pays it into the save that lacks it.
+        game.WaitFor("Congratulations!");
+        game.ClaimRewardScreen();
         game.WaitForHome();
+        Assert.Equal(150, game.Coins);
         game.GoTo(PageType.Settings);
         game.Tap("RestorePurchase");
         game.WaitFor("Purchases restored!");
@@ -306,7 +310,7 @@ public sealed class PurchaseTests
         game.Kill();
         Directory.Delete(Path.Combine(game.Folder, "game"), recursive: true);
         game.Relaunch();
-        game.WaitForHome();
+        game.ClaimWhatTheStartPaid();
         Assert.Equal(150, game.Coins);
         Assert.Equal(1, game.Await(game.Get<IAPManager>().RestorePurchases()));
         game.Advance(1);
