@@ -130,7 +130,7 @@ internal sealed class AdminOperations(AdminOptions options)
         }
         else
         {
-            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} doors do not fit on this level's rim; only {placed} found room.");
+            await Refuse(context, StatusCodes.Status422UnprocessableEntity, $"{count} {(count == 1 ? "door does" : "doors do")} not fit on this level's rim; only {placed} found room.");
         }
     }
 

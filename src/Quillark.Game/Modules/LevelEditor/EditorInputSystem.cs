@@ -138,7 +138,8 @@ public sealed class EditorInputSystem(BoardContext boardContext) : IInputSystem,
         if (Current is not null && boardContext.ActiveFrameOwnerModel is ElevatorModel { BoardPositionModels: { } cells } && boardContext.IsElevatorMode
             && boardContext.Occupancy.Get(cell, EditorLayer.Ground).TypeId != ItemTypeId.Cell)
         {
-            SignalBus.Get<EditorRefusalSignal>().Invoke("EditorOutsideElevator".Localize(cells.Count));
+            var count = cells.Count == 1 ? "one cell" : $"{cells.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)} cells";
+            SignalBus.Get<EditorRefusalSignal>().Invoke("EditorOutsideElevator".Localize(count));
         }
     }
 

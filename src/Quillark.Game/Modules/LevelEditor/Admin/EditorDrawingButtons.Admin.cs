@@ -21,9 +21,9 @@ public sealed partial class EditorDrawingButtons
     private bool _isTemplateGenerating;
     private bool _isRandomDoorGenerating;
 
-    // The level text that each lamp's verdict is about; none while the lamp is neutral.
-    private string? _solvedLevel;
-    private string? _checkedLevel;
+    // The level text that each lamp's verdict is about, and the line that told it; none while the lamp is neutral.
+    private (string Level, string Line)? _solved;
+    private (string Level, string Line)? _checked;
 
     /// <summary>Lights beside the solve and check buttons: yellow while asking, then green, red, or white for no answer.</summary>
     public SpriteRenderer SolveLamp { get; set; } = null!;
@@ -63,7 +63,7 @@ public sealed partial class EditorDrawingButtons
         {
             _isSolving = true;
             var answered = Awaiting("solving the level", "Asked the admin service to solve the level: waiting for its answer.");
-            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", TellSolution, level => _solvedLevel = level, () => { _isSolving = false; answered(); })
+            AskVerdictAsync(SolveLevelUri, SolveLamp, "SolveLevel request failed!", SolutionLine, verdict => _solved = verdict, () => { _isSolving = false; answered(); })
                 .Forget();
         }
     }
@@ -75,7 +75,7 @@ public sealed partial class EditorDrawingButtons
             _isFeasibilityChecking = true;
             var answered = Awaiting("checking the level", "Asked the admin service to check the level: waiting for its answer.");
             AskVerdictAsync(
-                FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", TellFeasibility, level => _checkedLevel = level,
+                FeasibleLevelUri, FeasibleLamp, "FeasibleLevel request failed!", FeasibilityLine, verdict => _checked = verdict,
                 () => { _isFeasibilityChecking = false; answered(); })
                 .Forget();
         }
@@ -242,15 +242,15 @@ public sealed partial class EditorDrawingButtons
     }
 
     // The lamp alone does not say what it answers; where the service names what keeps the level from being solved, so does the line.
-    private static void TellSolution(GetSolutionResponseModel verdict) => Tell(verdict switch
+    private static string SolutionLine(GetSolutionResponseModel verdict) => verdict switch
     {
         { IsSolvable: true } => "The solver clears the level.",
         { Problem: null } => "The solver finds no way to clear the level.",
         _ => $"The solver finds no way to clear the level: {ProblemOf(verdict)}.",
-    });
+    };
 
-    private static void TellFeasibility(GetSolutionResponseModel verdict) =>
-        Tell(verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.");
+    private static string FeasibilityLine(GetSolutionResponseModel verdict) =>
+        verdict.IsSolvable ? "The checker finds nothing wrong with the level." : $"Not feasible: {ProblemOf(verdict)}.";
 
     /// <summary>What the checker found, and where.</summary>
     internal static string ProblemOf(GetSolutionResponseModel verdict) => verdict switch
@@ -266,23 +266,25 @@ public sealed partial class EditorDrawingButtons
         CountItems();
     }
 
-    // Any change of the level leaves a verdict about another level: its lamp goes back to neutral.
+    // Any change of the level leaves a verdict about another level: its lamp goes back to neutral, and its line goes with it.
     private void ForgetStaleVerdicts()
     {
-        if (_solvedLevel is null && _checkedLevel is null)
+        if (_solved is null && _checked is null)
         {
             return;
         }
 
         var level = Manager.GetLevelJsonAsString();
-        if (_solvedLevel is not null && _solvedLevel != level)
+        if (_solved is { } solved && solved.Level != level)
         {
-            (_solvedLevel, SolveLamp.Color) = (null, Unanswered);
+            (_solved, SolveLamp.Color) = (null, Unanswered);
+            SignalBus.Get<EditorNewsWithdrawnSignal>().Invoke(solved.Line);
         }
 
-        if (_checkedLevel is not null && _checkedLevel != level)
+        if (_checked is { } checkedOne && checkedOne.Level != level)
         {
-            (_checkedLevel, FeasibleLamp.Color) = (null, Unanswered);
+            (_checked, FeasibleLamp.Color) = (null, Unanswered);
+            SignalBus.Get<EditorNewsWithdrawnSignal>().Invoke(checkedOne.Line);
         }
     }
 
@@ -312,7 +314,7 @@ public sealed partial class EditorDrawingButtons
     }
 
     private async Task AskVerdictAsync(
-        Uri? uri, SpriteRenderer lamp, string failure, Action<GetSolutionResponseModel> tell, Action<string?> remember, Action done)
+        Uri? uri, SpriteRenderer lamp, string failure, Func<GetSolutionResponseModel, string> lineOf, Action<(string, string)?> remember, Action done)
     {
         try
         {
@@ -340,8 +342,9 @@ public sealed partial class EditorDrawingButtons
             }
 
             lamp.Color = verdict.IsSolvable ? Yes : No;
-            remember(asked);
-            tell(verdict);
+            var line = lineOf(verdict);
+            remember((asked, line));
+            Tell(line);
         }
         catch (JsonException error)
         {

@@ -12,7 +12,7 @@ internal sealed class BlockLayersSetAside
 
     public void ShellOn(BlockModel block)
     {
-        PutStackAside(block, "Shell on: the block's {0} are put aside, and Shell off brings them back.");
+        PutStackAside(block, "Shell on: the block's {0} put aside, and Shell off brings {1} back.");
         block.IsLayerExists = true;
     }
 
@@ -22,7 +22,7 @@ internal sealed class BlockLayersSetAside
         if (Find(block) is { Stack: { } stack } aside)
         {
             (block.StackedLayerBlockColorTypes, aside.Stack) = (stack, null);
-            Tell($"Shell off: the block's {Layers(stack.Count)} are back.");
+            Tell($"Shell off: the block's {Layers(stack.Count)} back.");
         }
     }
 
@@ -44,7 +44,7 @@ internal sealed class BlockLayersSetAside
 
     public void StackOff(BlockModel block)
     {
-        PutStackAside(block, "Stacked off: the block's {0} are put aside, and Stacked on brings them back.");
+        PutStackAside(block, "Stacked off: the block's {0} put aside, and Stacked on brings {1} back.");
         if (Find(block) is { Shell: var (isOn, ice) } aside)
         {
             (block.IsLayerExists, block.LayeredIceCount, aside.Shell) = (isOn, ice, null);
@@ -54,9 +54,12 @@ internal sealed class BlockLayersSetAside
 
     /// <summary>Layered ice lies on a shell, not on a stack: the stack is put aside.</summary>
     public void IceOn(BlockModel block) =>
-        PutStackAside(block, "Layered ice lies on the shell: the block's {0} are put aside, and Stacked on brings them back.");
+        PutStackAside(block, "Layered ice lies on the shell: the block's {0} put aside, and Stacked on brings {1} back.");
 
-    private static string Layers(int count) => count == 1 ? "stacked layer" : $"{count} stacked layers";
+    // With its verb: "stacked layer is", "3 stacked layers are".
+    private static string Layers(int count) => count == 1 ? "stacked layer is" : $"{count} stacked layers are";
+
+    private static string ThemOrIt(int count) => count == 1 ? "it" : "them";
 
     private static void Tell(string news) => SignalBus.Get<EditorInformTextSignal>().Invoke(news);
 
@@ -66,7 +69,7 @@ internal sealed class BlockLayersSetAside
         if (block.StackedLayerBlockColorTypes is { Count: > 0 } stack)
         {
             Of(block).Stack = stack;
-            Tell(string.Format(System.Globalization.CultureInfo.InvariantCulture, news, Layers(stack.Count)));
+            Tell(string.Format(System.Globalization.CultureInfo.InvariantCulture, news, Layers(stack.Count), ThemOrIt(stack.Count)));
         }
 
         block.StackedLayerBlockColorTypes = null;
