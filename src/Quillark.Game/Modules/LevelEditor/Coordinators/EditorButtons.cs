@@ -64,14 +64,22 @@ public sealed class EditorButtons : Component
     }
 
     /// <summary>
-    /// The level's own name in the folder of the last file saved or loaded: the file that last held it, else the name that a new
-    /// level is first saved under.
+    /// The level's own name in the folder of the last file saved or loaded: the file that last held it, else the first name that a new
+    /// level is saved under that no file there has, so that a level of its own is never proposed to go over another.
     /// </summary>
     public string ProposedPath()
     {
-        var name = Draft.FilePath is { } path ? Path.GetFileName(path) : LevelSaveButton.ProposedFileName;
-        return LastFolder() is { } folder ? Path.Combine(folder, name) : name;
+        var folder = LastFolder();
+        if (Draft.FilePath is { } path)
+        {
+            return folder is null ? Path.GetFileName(path) : Path.Combine(folder, Path.GetFileName(path));
+        }
+
+        return folder is null ? LevelSaveButton.ProposedFileName : LevelSaveButton.FreeNameIn(folder);
     }
+
+    /// <summary>A file dialog is open, and what is typed goes to it, not to the editor's tools.</summary>
+    public bool IsFileDialogOpen => _latch.IsOpen;
 
     /// <summary>The folder of the last file saved or loaded, in this sitting or an earlier one; none before the first.</summary>
     public static string? LastFolder() => Preferences.GetString(LastFolderKey, "") is { Length: > 0 } folder ? folder : null;

@@ -118,10 +118,12 @@ public sealed partial class EditorDrawingButtons : Component
         }
     }
 
-    // A letter selects the first place tool whose shortcut it is and that the frame offers; E the eraser.
+    // A letter selects the first place tool whose shortcut it is and that the frame offers; E the eraser. What is typed while a file
+    // dialog is up is a file's name, even where the window still hears it.
     private void OnKey(Key key)
     {
-        if (_boardContext is not { } boardContext || _inputSystem is not { } input || !ContextsContainer.IsEditorContext || IsTextInputFocused())
+        if (_boardContext is not { } boardContext || _inputSystem is not { } input || !ContextsContainer.IsEditorContext || IsTextInputFocused()
+            || Commands.IsFileDialogOpen)
         {
             return;
         }

@@ -89,9 +89,13 @@ public sealed class LevelLoadButton(EditorManager editorManager, FileDialogLatch
         if (EditorButtons.TryLoad(editorManager, text, Path.GetFileName(path)))
         {
             Loaded?.Invoke(path);
-            EditorButtons.Inform($"Loaded {Path.GetFileName(path)}");
+            EditorButtons.Inform($"Loaded {Where(path)}");
         }
     }
+
+    /// <summary>A file as the status line names it: its name, and the folder it is in, as the dialog opens elsewhere at times.</summary>
+    public static string Where(string path) =>
+        $"{Path.GetFileName(path)} in {Path.GetDirectoryName(Path.GetFullPath(path))}";
 
     private async Task LoadAsync()
     {
@@ -125,6 +129,19 @@ public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch
     /// <summary>The name proposed for a level that no file has held.</summary>
     public const string ProposedFileName = "level1.json";
 
+    /// <summary>The first of level1.json, level2.json and on that no file or folder in the folder has.</summary>
+    public static string FreeNameIn(string folder)
+    {
+        for (var number = 1; ; number++)
+        {
+            var path = Path.Combine(folder, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level{number}{LevelLoadButton.Extension}"));
+            if (!Path.Exists(path))
+            {
+                return path;
+            }
+        }
+    }
+
     /// <summary>Told of each path written and the level text written there, so that it can be checked.</summary>
     public event Action<string, string>? Saved;
 
@@ -149,7 +166,7 @@ public sealed class LevelSaveButton(EditorManager editorManager, FileDialogLatch
         try
         {
             AtomicFile.Write(path, text);
-            EditorButtons.Inform($"Saved {Path.GetFileName(path)}");
+            EditorButtons.Inform($"Saved {LevelLoadButton.Where(path)}");
             Saved?.Invoke(path, text);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

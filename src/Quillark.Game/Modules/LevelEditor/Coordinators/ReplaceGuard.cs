@@ -39,8 +39,10 @@ public sealed class ReplaceGuard(EditorDraft draft, EditorManager manager)
         return false;
     }
 
-    private static string Question(string buttonTerm, string loss) =>
-        $"No file holds this level: tap {buttonTerm.Localize()} again to {loss}, or Save it first.";
+    // A level read from a file and changed since is held by no file as it is, but the designer knows it by its file.
+    private string Question(string buttonTerm, string loss) => draft.FilePath is { } file
+        ? $"This level has changes that {Path.GetFileName(file)} does not hold: tap {buttonTerm.Localize()} again to {loss}, or Save it first."
+        : $"No file holds this level: tap {buttonTerm.Localize()} again to {loss}, or Save it first.";
 
     /// <summary>
     /// The level on the board is as a button dealt it: until it changes, nothing of the designer's is in it, or, for a button that

@@ -4,7 +4,8 @@ namespace Quillark.Game.LevelEditor;
 public sealed class EditorInformTextSignal : Signal<string>;
 
 /// <summary>
-/// Why a tap changed nothing. It holds only while the level and the frame stay as they were: once either changes, the line goes.
+/// Why a tap changed nothing. It shows at once, as the tap's answer, and holds only while the level and the frame stay as they were:
+/// once either changes, the line goes.
 /// </summary>
 public sealed class EditorRefusalSignal : Signal<string>;
 

@@ -1,8 +1,8 @@
 namespace Quillark.Game.LevelEditor;
 
 /// <summary>
-/// Puts why a tap changed nothing on the status line, and takes it away again once the level or the frame changes: by then the
-/// line speaks of a board that is no longer there, and would stand over what the designer did since.
+/// Puts why a tap changed nothing on the status line at once, and takes it away again once the level or the frame changes: by then
+/// the line speaks of a board that is no longer there, and would stand over what the designer did since.
 /// </summary>
 public sealed class RefusalNews : IDisposable
 {
@@ -30,7 +30,10 @@ public sealed class RefusalNews : IDisposable
     {
         _said.RemoveAll(said => said.Line == line);
         _said.Add((line, _manager.GetWholeLevelText()));
-        SignalBus.Get<EditorInformTextSignal>().Invoke(line);
+
+        // The designer waits on the tap's answer: behind the lines of news before it, such as a test's outcome, the tap would seem to
+        // have done nothing and said nothing for seconds.
+        SignalBus.Get<EditorVerdictSignal>().Invoke(line);
     }
 
     private void OnRedrawn()
