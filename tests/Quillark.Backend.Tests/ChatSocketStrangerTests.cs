@@ -7,7 +7,7 @@ namespace Quillark.Backend.Tests;
 /// <summary>Chat sockets held by clients that are not games: ones that break the socket's protocol, go silent or hold many.</summary>
 public sealed class ChatSocketStrangerTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = Waits.Patience;
 
     private static readonly byte[] UpgradeRequest = Encoding.ASCII.GetBytes(
         $"GET {Routes.TeamsChat} HTTP/1.1\r\nHost: localhost\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
@@ -39,18 +39,19 @@ public sealed class ChatSocketStrangerTests
     [Fact]
     public async Task A_socket_that_says_nothing_for_too_long_or_whose_frame_stops_arriving_is_closed_and_one_that_pings_is_kept()
     {
-        var chat = new ChatLimits { SilenceTimeout = TimeSpan.FromSeconds(2), FrameTimeout = TimeSpan.FromSeconds(1) };
+        var chat = new ChatLimits { SilenceTimeout = TimeSpan.FromSeconds(3), FrameTimeout = TimeSpan.FromSeconds(1) };
         using var backend = new TestBackend(chat: chat);
         using var silent = await Joined(backend, "ann");
         using var stalled = await Joined(backend, "bob");
         using var pinging = await Joined(backend, "cal");
 
-        // A hundred bytes of a frame of 16,000, and the rest never; pings within the silence, as a game's are.
+        // A hundred bytes of a frame of 16,000, and the rest never; pings well within the silence, as a game's are, until the others
+        // have been closed and a while longer.
         await stalled.Send(RawConnection.Frame(1, new byte[16_000])[..100]);
         var ends = (silent.End(Patience), stalled.End(Patience));
-        for (var ping = 0; ping < 6; ping++)
+        for (var ping = 0; ping < 12 || !(ends.Item1.IsCompleted && ends.Item2.IsCompleted); ping++)
         {
-            await Task.Delay(chat.SilenceTimeout / 2);
+            await Task.Delay(chat.SilenceTimeout / 12);
             await pinging.Send(RawConnection.Ping("cal"));
         }
 

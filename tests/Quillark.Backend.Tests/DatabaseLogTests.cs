@@ -8,7 +8,7 @@ public sealed class DatabaseLogTests : IDisposable
 {
     // A log held to much less than a backend's, so that a few seconds of writes are many times what it may hold.
     private const long MostLog = 2 * 1024 * 1024;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Patience = Waits.Patience;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillark-log-").FullName;
     private readonly ConcurrentQueue<string> _logged = new();
@@ -18,7 +18,7 @@ public sealed class DatabaseLogTests : IDisposable
     public DatabaseLogTests()
     {
         _database = new Database(Path.Combine(_folder, "pictures.db"), _logged.Enqueue, mostLogBytes: MostLog);
-        _database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL)");
+        _database.Execute("CREATE TABLE pictures (id INTEGER PRIMARY KEY, bytes BLOB NOT NULL, written INTEGER NOT NULL DEFAULT 0)");
     }
 
     private string LogPath => Path.Combine(_folder, "pictures.db-wal");
@@ -118,7 +118,7 @@ public sealed class DatabaseLogTests : IDisposable
         for (var write = 0; LogLength() < 4 * MostLog; write++)
         {
             Random.Shared.NextBytes(picture);
-            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", write % 8, picture));
+            await _database.TransactAsync(() => _database.Execute("INSERT OR REPLACE INTO pictures (id, bytes) VALUES (?1, ?2)", write % 8, picture));
         }
 
         release.Set();
@@ -138,48 +138,50 @@ public sealed class DatabaseLogTests : IDisposable
         Assert.Single(_logged, line => line.Contains("as a read outlasted the wait", StringComparison.Ordinal));
     }
 
-    // Reads that overlap, as reads that wait for a processor do: each one starts the next, and ends only once that one has its
-    // snapshot and a write has come since its own, so that every restart finds a read begun before it; or once it is over, or it has
-    // lasted its longest. Their own threads, so that a busy pool leaves no gap between them. Each returns what changed under it.
+    // Reads that overlap, as reads that wait for a processor do: each one starts the next, and ends only once a read begun after it
+    // sees a write that it does not, so that every restart finds a read begun before it; or once it is over, or it has lasted its
+    // longest. Their own threads, so that a busy pool leaves no gap between them. Each returns what changed under it.
     private ConcurrentQueue<Task<long>> OverlappingReads(CancellationToken done, Func<bool> over, TimeSpan? longest = null)
     {
         var reads = new ConcurrentQueue<Task<long>>();
-        void StartRead(TaskCompletionSource? begun) => reads.Enqueue(Task.Factory.StartNew(
+        void StartRead(IReadOnlyList<(TaskCompletionSource Ends, long Seen)> before) => reads.Enqueue(Task.Factory.StartNew(
             () => _database.Read(() =>
             {
-                var before = Count();
+                var count = Count();
+                var seen = LastWritten();
                 var started = Stopwatch.StartNew();
-                begun?.TrySetResult();
-                var writtenBefore = Volatile.Read(ref _written);
-                var next = new TaskCompletionSource();
+
+                // One begun after a write that an earlier read does not see began while that read kept the write in the log, and so
+                // reads from the log itself. One that only began after a write may not: once every frame of the log has been copied,
+                // a read begun then reads the file alone, and with the earlier read ended none holds the log, so that the next commit
+                // starts the log afresh by itself, with no restart ever refused. Those that it does not release wait for a later one.
+                var waiting = before.Where(earlier => !(seen > earlier.Seen && earlier.Ends.TrySetResult())).ToList();
+                var ends = new TaskCompletionSource();
                 if (!done.IsCancellationRequested)
                 {
-                    StartRead(next);
+                    StartRead([.. waiting, (ends, seen)]);
                 }
 
-                while (!done.IsCancellationRequested && !over() && started.Elapsed < (longest ?? TimeSpan.MaxValue)
-                    && !(next.Task.IsCompleted && Volatile.Read(ref _written) > writtenBefore))
+                while (!done.IsCancellationRequested && !over() && started.Elapsed < (longest ?? TimeSpan.MaxValue) && !ends.Task.IsCompleted)
                 {
                     Thread.Sleep(1);
                 }
 
-                return Count() - before;
+                return Count() - count;
             }),
             TaskCreationOptions.LongRunning));
-        StartRead(null);
+        StartRead([]);
         return reads;
     }
 
-    // Counted inside the write's own transaction, before its commit, so that a read which looks at the count once it has its snapshot
-    // never takes a write already in that snapshot for one that came after it. Counted once the answer came back, which a busy pool
-    // hands over late, such a read ended while the restart held the writes, the read begun next found the log copied to its end and
-    // read the file alone, and the restart went through with no read to hold.
+    // Each write says its number in the row it writes, so that a read knows from its snapshot alone which writes it sees.
     private Task<int> WriteAsync(byte[] picture) => _database.TransactAsync(() =>
     {
-        var changed = _database.Execute("INSERT OR REPLACE INTO pictures VALUES (?1, ?2)", _written % 8, picture);
-        Interlocked.Increment(ref _written);
-        return changed;
+        var written = Interlocked.Increment(ref _written);
+        return _database.Execute("INSERT OR REPLACE INTO pictures (id, bytes, written) VALUES (?1, ?2, ?3)", written % 8, picture, written);
     });
+
+    private long LastWritten() => _database.Find("SELECT COALESCE(MAX(written), 0) AS n FROM pictures", row => row.Long("n"));
 
     private long Count() => _database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"));
 

@@ -7,7 +7,7 @@ namespace Quillark.Backend.Tests;
 
 public sealed class DatabaseTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = Waits.Patience;
     private const int StatementRecompiled = 5;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("quillark-database-").FullName;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Google.Protobuf;
@@ -99,15 +100,15 @@ public sealed class FullDiskTests : IDisposable
     // The backend tries the database again every second once there is room.
     private static async Task<T> Eventually<T>(Func<Task<T>> attempt)
     {
-        for (var tries = 1; ; tries++)
+        for (var waited = Stopwatch.StartNew(); ; await Task.Delay(100))
         {
             try
             {
                 return await attempt();
             }
-            catch (HttpRequestException) when (tries < 100)
+            catch (HttpRequestException) when (waited.Elapsed < Waits.Patience)
             {
-                await Task.Delay(100);
+                continue;
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.WebSockets;
@@ -127,7 +126,9 @@ public sealed class RefusalTests : IDisposable
 
         // Every fault reaches the host that collects them, the relay's too; the log tells the first of the requests' in a line at once,
         // and then how many more there were.
-        var told = await Told(faults: 4);
+        bool Told(int faults) => Tellings().Sum(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture)) == faults;
+        await Waits.Until(() => Told(faults: 4), () => $"Not every fault was told: {string.Join(" | ", Tellings())}");
+        var told = Tellings();
         backend.ClockFault = null;
         Assert.All(backend.TakeErrors(), error => Assert.Equal("The clock stopped.", error.Message));
         Assert.StartsWith($"1 request ran into a fault of the backend since this was last told; the last: {Routes.Time}: ", told[0]);
@@ -135,19 +136,8 @@ public sealed class RefusalTests : IDisposable
         Assert.Contains($"the last: {Routes.TeamsChat}: InvalidOperationException", told[^1]);
         Assert.All(told, line => Assert.DoesNotContain('\n', line));
 
-        async Task<List<string>> Told(int faults)
-        {
-            for (var waited = Stopwatch.StartNew(); ; await Task.Delay(50))
-            {
-                var lines = backend.Logged.Where(line => line.Contains(" ran into a fault of the backend since", StringComparison.Ordinal)).ToList();
-                if (lines.Sum(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture)) == faults)
-                {
-                    return lines;
-                }
-
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"Not every fault was told: {string.Join(" | ", lines)}");
-            }
-        }
+        List<string> Tellings() =>
+            [.. backend.Logged.Where(line => line.Contains(" ran into a fault of the backend since", StringComparison.Ordinal))];
     }
 
     [Fact]

@@ -72,7 +72,7 @@ internal sealed class TeamChatClient : IAsyncDisposable
     public async Task<int?> FramesBeforeTheEnd()
     {
         var buffer = new byte[64 * 1024];
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        using var patience = new CancellationTokenSource(Waits.Patience);
         var frames = 0;
         try
         {
@@ -107,18 +107,24 @@ internal sealed class TeamChatClient : IAsyncDisposable
     public Task SendText(string frame) =>
         _socket.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, CancellationToken.None);
 
-    /// <summary>The next frame, raw, failing after a few seconds.</summary>
-    public Task<JObject> Next() => Next(TimeSpan.FromSeconds(5));
+    /// <summary>The next frame, raw, failing once it has been awaited for longer than any machine takes.</summary>
+    public Task<JObject> Next() => Next(Waits.Patience);
 
     public async Task<JObject> Next(TimeSpan patience) => await Receive(patience) ?? throw new TimeoutException("No frame came.");
 
     /// <summary>Sends a frame in another device's name, as no game does.</summary>
     public Task SendAs(string deviceId, string action, string chatId) => Send(action, chatId, WebSocketChannels.Chat, new JObject(), deviceId: deviceId);
 
-    /// <summary>How the backend closed the socket, passing over whatever came before; null when it stays open for a few seconds.</summary>
-    public async Task<WebSocketCloseStatus?> ClosedWith()
+    /// <summary>How the backend closed the socket, passing over whatever came before, once its close has come.</summary>
+    public async Task<WebSocketCloseStatus?> ClosedWith() =>
+        await ClosedWithin(Waits.Patience) is (true, var status) ? status : throw new TimeoutException("The socket was never closed.");
+
+    /// <summary>Whether the socket is still open after a few seconds, passing over whatever comes meanwhile.</summary>
+    public async Task<bool> StaysOpen() => !(await ClosedWithin(TimeSpan.FromSeconds(3))).Closed;
+
+    private async Task<(bool Closed, WebSocketCloseStatus? Status)> ClosedWithin(TimeSpan wait)
     {
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var patience = new CancellationTokenSource(wait);
         try
         {
             await foreach (var _ in _received.Reader.ReadAllAsync(patience.Token))
@@ -127,14 +133,14 @@ internal sealed class TeamChatClient : IAsyncDisposable
         }
         catch (OperationCanceledException)
         {
-            return null;
+            return (false, null);
         }
         catch (WebSocketException)
         {
-            return _socket.CloseStatus;
+            return (true, _socket.CloseStatus);
         }
 
-        return _socket.CloseStatus;
+        return (true, _socket.CloseStatus);
     }
 
     /// <summary>Sends the game's own close, as the answer to the backend's, and returns the state that the socket is left in.</summary>

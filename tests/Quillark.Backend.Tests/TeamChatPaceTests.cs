@@ -36,7 +36,7 @@ public sealed class TeamChatPaceTests
         var filler = new string('w', 280);
         var heardByAnn = 0;
         async Task AnnHearsHerNextLine() =>
-            Assert.Equal($"flood-{heardByAnn++}", (string?)(await ann.Next(TimeSpan.FromSeconds(30)))["message_id"]);
+            Assert.Equal($"flood-{heardByAnn++}", (string?)(await ann.Next())["message_id"]);
         for (var line = 0; line < FloodLines; line++)
         {
             if (line - heardByAnn >= TeamRules.HistoryLength)
@@ -59,7 +59,7 @@ public sealed class TeamChatPaceTests
         }
 
         await cal.Say(quiet, TeamChatMessageType.Text, "Anyone here?", messageId: "quiet-1");
-        Assert.Equal("quiet-1", (string?)(await dee.Next(TimeSpan.FromSeconds(10)))["message_id"]);
+        Assert.Equal("quiet-1", (string?)(await dee.Next())["message_id"]);
 
         // The flooder hears every line of its own, in order, and the member who stopped reading is cut off short of them.
         while (heardByAnn < FloodLines)
@@ -78,7 +78,7 @@ public sealed class TeamChatPaceTests
             Enumerable.Range(FloodLines - TeamRules.HistoryLength, TeamRules.HistoryLength).Select(line => $"flood-{line}"),
             history.Select(entry => entry.MessageId));
         await ann.Say(flooded, TeamChatMessageType.Text, "Welcome back", messageId: "after");
-        Assert.Equal("after", (string?)(await bobAgain.Next(TimeSpan.FromSeconds(30)))["message_id"]);
+        Assert.Equal("after", (string?)(await bobAgain.Next())["message_id"]);
     }
 
     [Fact]
@@ -452,12 +452,7 @@ public sealed class TeamChatPaceTests
 
         var database = backend.Operator.Database;
         long Unsent() => database.Read(() => database.Find("SELECT COUNT(*) AS n FROM team_chat WHERE relayed = 0", row => row.Long("n")));
-        for (var look = 0; look < 200 && Unsent() > 0; look++)
-        {
-            await Task.Delay(50);
-        }
-
-        Assert.Equal(0, Unsent());
+        await Waits.Until(() => Unsent() == 0, () => $"{Unsent()} lines were never marked as sent.");
         Assert.Equal(WebSocketActions.Message, (string?)(await AnswerTo(ann, team, "One more", "one-more"))["action"]);
         var teamId = database.Read(() => database.Find("SELECT team FROM team_chat WHERE message_id = 'one-more'", row => row.Long("team")));
         Assert.Equal(
@@ -513,7 +508,8 @@ public sealed class TeamChatPaceTests
     public async Task A_backend_that_stops_waits_a_moment_for_the_games_to_answer_its_close_and_no_longer_for_one_that_stopped_reading()
     {
         // Frames may take long to go out, as over a slow network; the stop does not wait as long for a game that never answers.
-        using var backend = new TestBackend(chat: new ChatLimits { SendTimeout = TimeSpan.FromSeconds(30), StopPatience = TimeSpan.FromSeconds(3) });
+        var limits = new ChatLimits { SendTimeout = TimeSpan.FromMinutes(5), StopPatience = TimeSpan.FromSeconds(3) };
+        using var backend = new TestBackend(chat: limits);
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.JoinAndStopReading(backend, "bob", team);
@@ -524,7 +520,7 @@ public sealed class TeamChatPaceTests
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, await ann.ClosedWith());
         Assert.Equal(WebSocketState.Closed, await ann.AnswerTheClose());
         await stopping;
-        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, limits.SendTimeout / 2);
     }
 
     [Theory]
@@ -724,7 +720,7 @@ public sealed class TeamChatPaceTests
 
         // Every look fails while the devices cannot be read, as on a failing disk; the verb then finds them again.
         backend.Operator.Database.Execute("ALTER TABLE devices RENAME TO devices_away");
-        await Task.Delay(TimeSpan.FromSeconds(2.5));
+        await Logs(backend, "device has moved failed");
         backend.Operator.Database.Execute("ALTER TABLE devices_away RENAME TO devices");
         Assert.Equal(0, CommandLine.Run(["--data-dir", backend.Folder, "fulfil-deletion", ann.PublicId], TextWriter.Null));
 
@@ -811,7 +807,7 @@ public sealed class TeamChatPaceTests
         var team = await Team(backend, "ann", "bob");
         using var silent = new ClientWebSocket();
         await silent.ConnectAsync(new UriBuilder(backend.Host.Address) { Scheme = "ws", Path = Routes.TeamsChat }.Uri, CancellationToken.None);
-        using var hearing = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var hearing = new CancellationTokenSource(Waits.Patience);
         var closed = await silent.ReceiveAsync(new byte[1024], hearing.Token);
         Assert.Equal((WebSocketMessageType.Close, WebSocketCloseStatus.PolicyViolation), (closed.MessageType, silent.CloseStatus));
 
@@ -825,11 +821,8 @@ public sealed class TeamChatPaceTests
             }
 
             Assert.Equal(WebSocketCloseStatus.NormalClosure, await sockets[0].ClosedWith());
-            for (var wait = 0; backend.Host.Sockets.Count > SocketRoster.MostPerPlayer; wait++)
-            {
-                Assert.True(wait < 100, $"The backend still holds {backend.Host.Sockets.Count} sockets.");
-                await Task.Delay(50);
-            }
+            await Waits.Until(
+                () => backend.Host.Sockets.Count <= SocketRoster.MostPerPlayer, () => $"The backend still holds {backend.Host.Sockets.Count} sockets.");
         }
         finally
         {
@@ -841,14 +834,8 @@ public sealed class TeamChatPaceTests
     }
 
     // The line's echo, or its refusal.
-    private static async Task Logs(TestBackend backend, string text)
-    {
-        for (var waited = 0; !backend.Logged.Any(line => line.Contains(text, StringComparison.Ordinal)); waited += 20)
-        {
-            Assert.True(waited < 10_000, $"Nothing logged \"{text}\".");
-            await Task.Delay(20);
-        }
-    }
+    private static Task Logs(TestBackend backend, string text) =>
+        Waits.Until(() => backend.Logged.Any(line => line.Contains(text, StringComparison.Ordinal)), () => $"Nothing logged \"{text}\".");
 
     private static async Task<JObject> Said(TeamChatClient client, string team, string text, string messageId)
     {

@@ -240,7 +240,7 @@ public sealed class TeamsTests : IDisposable
         await annBlanks.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
         await annBlanks.Say(team.TeamId, TeamChatMessageType.Text, "\u2800\u2800\u2800");
         Assert.False(await bobChat.HearsAnything());
-        Assert.Null(await annIds.ClosedWith());
+        Assert.True(await annIds.StaysOpen());
         await ann.Post<BaseResponse>(Routes.TeamEdit, new EditTeamRequest { TeamId = team.TeamId, Badge = 3, Description = "\u2800\u2800\u200B", IsOpenTeam = true });
         Assert.Equal("", (await bob.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = team.TeamId })).Team.Description);
     }

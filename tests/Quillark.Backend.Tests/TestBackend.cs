@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Google.Protobuf;
@@ -101,22 +100,12 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     /// Waits until the backend has let in so many connections: the server takes up each one on a worker of its own, so one opened
     /// later can be let in before one opened sooner.
     /// </summary>
-    public async Task ConnectionsLetIn(long count)
-    {
-        for (var waited = Stopwatch.StartNew(); Host.Gate.Open != count; await Task.Delay(10))
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"{Host.Gate.Open} connections were let in, not {count}.");
-        }
-    }
+    public Task ConnectionsLetIn(long count) =>
+        Waits.Until(() => Host.Gate.Open == count, () => $"{Host.Gate.Open} connections were let in, not {count}.");
 
     /// <summary>Waits until so many connections have been answered and wait for their next request, as the backend counts them.</summary>
-    public async Task ConnectionsWaiting(int count)
-    {
-        for (var waited = Stopwatch.StartNew(); Host.Gate.Waiting != count; await Task.Delay(10))
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"{Host.Gate.Waiting} connections wait for their next request, not {count}.");
-        }
-    }
+    public Task ConnectionsWaiting(int count) =>
+        Waits.Until(() => Host.Gate.Waiting == count, () => $"{Host.Gate.Waiting} connections wait for their next request, not {count}.");
 
     /// <summary>
     /// The changes to how a player looks that a board kept between requests has to show at once: another name, picture and frame, the
