@@ -33,7 +33,9 @@ public sealed class RivalStandingsTests
         var race = RivalJoins(rival);
         var service = game.Get<JetpackRaceWithStageService>();
         game.OpenJetpackRace(2.5f);
-        Assert.Equal("0", ShownScore(game, service, rival));
+
+        // The race shown at the join asked on the pulse while it was open; an answer that fresh is not asked again as the race opens.
+        game.WaitUntil(() => ShownScore(game, service, rival) == "0", 10, "the rival on the open track");
 
         // Two wins of the rival while the view stays open, each under the race's own poll.
         for (var score = 1; score <= 2; score++)
@@ -43,6 +45,29 @@ public sealed class RivalStandingsTests
             game.WaitUntil(() => ShownScore(game, service, rival) == shown, 10, $"the rival's {shown} on the open track");
         }
 
+        Assert.NotNull(game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStagePopUp>());
+    }
+
+    [Fact]
+    public void A_jetpack_race_left_open_at_its_first_showing_takes_a_rivals_wins_as_they_come()
+    {
+        // The rival races first; the player joins after, and the race opens for the first time with its rules over it.
+        using var game = JetpackRaceScreens.Join();
+        using var rival = game.SecondPlayer("rival-phone");
+        var race = RivalJoins(rival);
+        game.Tap("JetpackRaceJoinWithGift");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Advance(1.5f);
+        game.Tap("Close");
+        game.WaitUntil(() => game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStageInfoPopup>() is null, 5, "the rules closed");
+        var service = game.Get<JetpackRaceWithStageService>();
+        game.WaitUntil(() => ShownScore(game, service, rival) == "0", 40, "the rival on the open track");
+
+        RivalWins(rival, race, score: 1);
+        game.WaitUntil(() => ShownScore(game, service, rival) == "1", 10, "the rival's 1 on the open track");
+        RivalWins(rival, race, score: 2);
+        game.WaitUntil(() => ShownScore(game, service, rival) == "2", 10, "the rival's 2 on the open track");
         Assert.NotNull(game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStagePopUp>());
     }
 

@@ -49,13 +49,16 @@ public sealed class JetpackRaceWithStagePopUp : APopup
 
         switch (state)
         {
+            // A race shown for the first time runs as well: left open, it takes the racers' new scores as one opened later does.
             case JetpackRaceWithStagePopUpState.FirstShowEver:
                 ShowFirstTime();
+                _isShowingInProgress = true;
                 PlayFirstShowEverAnimations().ForgetImportant();
                 Service.MarkEventIntroduced();
                 break;
             case JetpackRaceWithStagePopUpState.FirstShow:
                 ShowFirstTime();
+                _isShowingInProgress = true;
                 Service.MarkEventIntroduced();
                 break;
             case JetpackRaceWithStagePopUpState.InProgress:
