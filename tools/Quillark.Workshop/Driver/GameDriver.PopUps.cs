@@ -2,12 +2,13 @@ namespace Quillark.Workshop;
 
 public sealed partial class GameDriver
 {
-    /// <summary>Opens a popup as a feature would, and waits until it has sprung open.</summary>
+    /// <summary>Opens a popup as a feature would, and waits until it has sprung open and takes touches, as one that came by itself.</summary>
     public void Open(PopUpArguments arguments)
     {
         WaitForInput();
         arguments.Open();
         Advance(0.4f);
+        WaitUntil(() => Find<UnaimedClickShield>() is null, 5, "the popup to take touches");
     }
 
     /// <summary>Runs the game until a popup of this class is on top, and returns it.</summary>

@@ -166,10 +166,56 @@ public sealed class HomeSequenceTests
         game.TapAt(play);
         game.WaitForHome();
 
-        // What opens once the welcome is over is the player's own doing, and answers at once.
-        PopUpArguments.For<NoInternetConnectionPopUp>().Open();
-        game.Advance(2 * GameDriver.FrameSeconds);
+        // What the player opens with a tap is their own doing, and answers at once.
+        game.Tap("JourneyButton");
+        game.WaitForPopUp<JourneyPopup>();
         Assert.Null(game.Find<UnaimedClickShield>());
+    }
+
+    // Once the welcome is over a popup still comes up by itself, as the hat streak's result does when its answer comes in while the
+    // player rests on home: a tap on play that it meets, pressed before it came or just after, neither claims it nor plays a level.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_meant_for_play_as_a_popup_comes_up_by_itself_on_home_is_taken_by_nothing(bool pressedBeforeItCame)
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 2);
+        var play = game.PositionOf("Play");
+        game.Backend.EndEvent("streak-tournament");
+        var streak = game.Get<StreakTournamentService>();
+        streak.SendGetLeaderboardRequest();
+        game.WaitUntil(() => streak.StateService.GetLeaderboardState() == StreakTournamentStateType.Result, 10, "the streak's result");
+
+        if (pressedBeforeItCame)
+        {
+            game.PressAt(play);
+        }
+
+        new OpenStreakLeaderBoardPopupCommand(StreakTournamentOpenedSource.HomeReturn).ExecuteAsync().ForgetImportant();
+        game.Advance(0.1f);
+        if (pressedBeforeItCame)
+        {
+            game.ReleasePointer();
+        }
+        else
+        {
+            game.TapAt(play);
+        }
+
+        game.Advance(1);
+
+        // The result is not claimed unseen; a press that began on play before the popup came is play's.
+        Assert.Equal(StreakTournamentStateType.Result, streak.StateService.GetLeaderboardState());
+        if (pressedBeforeItCame)
+        {
+            Assert.False(ContextsContainer.IsHomeContext);
+        }
+        else
+        {
+            Assert.Equal(nameof(StreakTournamentLeaderboardPopUp), game.OpenPopUp);
+            Assert.True(ContextsContainer.IsHomeContext);
+            Assert.True(game.Sees("StreakContinue"));
+        }
     }
 
     private sealed class PopUpStep(List<char> shown, char mark) : HomeStep

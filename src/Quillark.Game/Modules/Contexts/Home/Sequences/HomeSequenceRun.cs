@@ -33,15 +33,11 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
 
     private bool IsCancelled => _cancellationTokenSource.IsCancellationRequested;
 
-    /// <summary>
-    /// Ends with input on, also after a failing step, unless the run was cancelled. What a step opens comes up by itself, where the
-    /// player may be about to tap something else, so it takes no click until it can have been seen.
-    /// </summary>
+    /// <summary>Ends with input on, also after a failing step, unless the run was cancelled.</summary>
     public async Task ExecuteAsync()
     {
         SignalBus.Get<SceneIsChangingSignal>().Subscribe(CancelSequence);
         SignalBus.Get<LevelEntrancePopupShown>().Subscribe(CancelSequence);
-        SignalBus.Get<PopUpOpenedSignal>().Subscribe(ShieldWhatOpened);
         try
         {
             await RunStepsAsync();
@@ -118,13 +114,9 @@ public sealed class HomeSequenceRun(IReadOnlyList<IHomeSequenceStep> steps)
         }
     }
 
-    // Of this run, not a shared handler: a run unsubscribes twice when cancelled, and another run may be under way.
-    private void ShieldWhatOpened(IPopUp popUp) => UnaimedClickShield.Raise(popUp);
-
     private void Unsubscribe()
     {
         SignalBus.Get<SceneIsChangingSignal>().Unsubscribe(CancelSequence);
         SignalBus.Get<LevelEntrancePopupShown>().Unsubscribe(CancelSequence);
-        SignalBus.Get<PopUpOpenedSignal>().Unsubscribe(ShieldWhatOpened);
     }
 }

@@ -10,6 +10,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
     private readonly Stack<IPopUp> _popUps = [];
     private readonly Dictionary<string, IPopUp> _persistentPopupsByName = [];
     private CloseClickShield? _closeClickShield;
+    private int _closedInTapFrame;
 
     public PopUpConfigs PopUpConfigs { get; } = new();
 
@@ -18,6 +19,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
 
     public void Initialize()
     {
+        _closedInTapFrame = -1;
         SignalBus.Get<OpenPopUpSignal>().Subscribe(OpenPopUp);
         SignalBus.Get<ClosePopUpSignal>().Subscribe(ClosePopUp);
         SignalBus.Get<CloseAllPopUpsSignal>().Subscribe(CloseAllPopUps);
@@ -58,6 +60,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
         try
         {
             SignalBus.Get<RefreshInputsSignal>().Invoke();
+            NoteATapsClose();
             if (_popUps.TryPop(out popUp))
             {
                 ShieldTheClosingClick();
@@ -80,6 +83,7 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
     public void CloseAllPopUps()
     {
         SignalBus.Get<RefreshInputsSignal>().Invoke();
+        NoteATapsClose();
         if (_popUps.Count > 0)
         {
             ShieldTheClosingClick();
@@ -124,9 +128,20 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
 
         var ratio = root?.GetScaleRatio() ?? Vector2.One;
         node.GetAllInChildren<IScalable>(includeInactive: false).ForEach(scalable => scalable.Scale(ratio));
+
+        if (ContextsContainer.IsHomeContext && !IsAnswerToTheTap())
+        {
+            UnaimedClickShield.Raise(popUp);
+        }
+
         SignalBus.Get<PopUpOpenedSignal>().Invoke(popUp);
         return popUp;
     }
+
+    // On home a popup comes up by itself from many places (a step of the welcome or of the way home, an event's answer, a sign-in),
+    // where the player may be tapping play or a tab just then: all but the one that a tap opens on the spot leave that tap alone. One
+    // that comes as a tap closes another, as the next of a sequence does on the close of the one before, came by itself.
+    private bool IsAnswerToTheTap() => TappableElement.IsAnsweringTap && _closedInTapFrame != Time.Frame;
 
     /// <summary>A popup closed by the release of a click keeps the next click at that place from what is now under it.</summary>
     private void ShieldTheClosingClick()
@@ -134,6 +149,14 @@ public sealed class PopUpService : Component, IPopUpService, IService, IHomeIdle
         if (Pointer.Phase == PointerPhase.Ended && Camera.Current is { } camera)
         {
             (_closeClickShield ??= CloseClickShield.Build().Spawn(this)).Raise(camera.ViewToWorld(Pointer.Position));
+        }
+    }
+
+    private void NoteATapsClose()
+    {
+        if (TappableElement.IsAnsweringTap && _popUps.Count > 0)
+        {
+            _closedInTapFrame = Time.Frame;
         }
     }
 

@@ -1,11 +1,12 @@
 namespace Quillark.Game.Infrastructure;
 
 /// <summary>
-/// Keeps a popup that opened by itself from taking, for a moment, a click that was on its way to what lay there before it: one step
-/// of the home screen's greeting opens its popup as soon as the one before closes, and a player who went for the play button in
-/// between would otherwise have joined, claimed or closed whatever came up under the finger, unseen. The corner X stays within
-/// reach: it lies away from the home screen's buttons, and a player who knows the popup is quick to close it. A popup that
-/// something opened over is let go: it no longer came up under the finger, and what came over it has a shield of its own.
+/// Keeps a popup that opens on home from taking, for a moment, a click that was on its way to what lay there before it: a step of the
+/// welcome or of the way home, an event's answer or a sign-in opens one by itself, and a player who went for the play button or a tab
+/// just then would otherwise have joined, claimed or closed whatever came up under the finger, unseen. One the player opened loses
+/// nothing by it, as nobody aims at a popup before it has shown. The corner X stays within reach: it lies away from the home screen's
+/// buttons, and a player who knows the popup is quick to close it. A popup that something opened over is let go: it no longer came up
+/// under the finger, and what came over it has a shield of its own.
 /// </summary>
 public sealed class UnaimedClickShield : Component
 {
