@@ -712,6 +712,39 @@ public sealed class TeamChatTests
         Assert.Null(game.Get<TeamsDataService>().GetCachedMessage());
     }
 
+    [Fact]
+    public void What_the_player_says_on_another_device_shows_as_it_comes_once_and_a_help_given_there_counts_here()
+    {
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
+        var chat = game.Get<TeamChatService>();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        using var tabletChat = tablet.JoinChat(game.Get<TeamsService>().UserTeamModel!.Id);
+        var sending = "TeamsChatSending".Localize();
+
+        game.SayInChat("From the computer");
+        tabletChat.WaitFor(frame => frame.Content?.Text == "From the computer");
+        tabletChat.Say(TeamChatMessageType.Text, "From the tablet");
+        game.WaitForChat(() => game.Sees("From the tablet") && game.Sees("From the computer") && !game.Sees(sending), what: "both lines said");
+        Assert.Equal(["From the computer", "From the tablet"], TextLines(game));
+        rivalChat.WaitFor(frame => frame.Content?.Text == "From the tablet");
+        Assert.True(chat.GetChatHistory().Single(line => line.Text == "From the tablet").FromMe);
+
+        // The teammate asks for lives, and the player helps from the tablet: the request is answered here too.
+        var asked = rivalChat.Say(TeamChatMessageType.HelpRequest, "5");
+        game.WaitForChat(() => chat.GetSupportableHelpCount() == 1, what: "the teammate's request");
+        tabletChat.Say(TeamChatMessageType.HelpSupport, $"{asked},{rival.PublicId}");
+        var request = chat.GetChatHistory().Single(line => line.MessageId == asked);
+        game.WaitForChat(() => request.HelpCount == 1, what: "the tablet's help");
+        Assert.Equal((false, 0), (request.CanHelp, chat.GetSupportableHelpCount()));
+
+        // Read again from the history, each line is there once.
+        game.Await(chat.RefreshChatAsync());
+        game.Advance(1);
+        Assert.Equal(["From the computer", "From the tablet"], TextLines(game));
+        Assert.Equal(1, chat.GetChatHistory().Single(line => line.MessageId == asked).HelpCount);
+    }
+
     /// <summary>Has the player join the rival's new team, which a third player joins too; answers the team's id.</summary>
     private static string JoinTeamOfWith(GameDriver game, RivalClient rival, RivalClient third)
     {
@@ -719,4 +752,7 @@ public sealed class TeamChatTests
         third.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId });
         return teamId;
     }
+
+    private static List<string> TextLines(GameDriver game) =>
+        [.. game.Get<TeamChatService>().GetChatHistory().Where(line => line.Type == TeamChatMessageType.Text).Select(line => line.Text)];
 }

@@ -39,6 +39,7 @@ public sealed partial class TeamChatService
             var entry = GetViewModel(frame);
             entry.IsWaiting = true;
             (_linesInFlight[entry.MessageId], _framesInFlight[entry.MessageId]) = (entry, frame);
+            _sentHere.Add(entry.MessageId);
         }
 
         // Until a history has come, they wait for the chat as after an outage: the team and its chat are asked for every few seconds.
@@ -149,6 +150,7 @@ public sealed partial class TeamChatService
         }
 
         _chatHistory.AddRange(_linesInFlight.Values);
+        _takenLines.UnionWith(_linesInFlight.Keys);
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ public sealed partial class TeamChatService
         };
         AddToPendingAcks(frame);
         var entry = GetViewModel(frame);
+        _sentHere.Add(entry.MessageId);
         KeepInFlight(frame, entry);
         ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
         if (webSocketManager.IsSocketOpen)

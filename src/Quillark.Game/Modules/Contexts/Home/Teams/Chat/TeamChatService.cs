@@ -79,6 +79,14 @@ public sealed partial class TeamChatService(
     private DateTime _cardRequestAskedAt;
     private Dictionary<string, WaitingHelp> _waitingHelps = null!;
 
+    // The lines that this device sent, whose frames that come back are their echoes: the player's other devices send lines of the
+    // player's too, which show as they come.
+    private HashSet<string> _sentHere = null!;
+
+    // The lines that the chat holds or has taken since it was last emptied, by id: a line may come both over the socket and in a
+    // history, in either order, and shows once.
+    private HashSet<string> _takenLines = null!;
+
     public event Action? OnRefreshStarted;
 
     /// <summary>The history was rebuilt from the backend, or emptied because the player is in no team.</summary>
@@ -113,6 +121,7 @@ public sealed partial class TeamChatService(
         _reconnectingEnabled = false;
         (_pendingCardRequest, _cardRequestInFlight) = (null, null);
         _waitingHelps = [];
+        (_sentHere, _takenLines) = ([], []);
         IsRefreshing = false;
         InitializeOutage();
         InitializeRebuild();
@@ -236,6 +245,11 @@ public sealed partial class TeamChatService(
 
     private void ProcessReceivedMessage(TeamsChatMessageViewModel entry, string messageId, bool fireEvent)
     {
+        if (messageId.Length > 0 && !_takenLines.Add(messageId))
+        {
+            return;
+        }
+
         switch (entry.Type)
         {
             case TeamChatMessageType.Text:
@@ -379,21 +393,30 @@ public sealed partial class TeamChatService(
         }
     }
 
+    /// <summary>
+    /// A frame that the socket brought: the echo of a line of this device's only acknowledges it; any other shows, a teammate's and
+    /// one that the player said on another device alike.
+    /// </summary>
     private void TeamChatMessageReceived(SocketMessage<TeamChatMessage> frame)
     {
         HearWhileFetching(frame);
-        RemoveFromPendingAcks(frame);
+        var isEcho = IsSentHere(frame);
+        if (isEcho)
+        {
+            RemoveFromPendingAcks(frame);
+        }
+
         CardRequestArrived(frame.MessageId);
         var entry = GetViewModel(frame);
-        if (!entry.FromMe)
-        {
-            ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
-        }
-        else
+        if (isEcho)
         {
             Landed(frame.MessageId);
             Echoed(frame.MessageId);
             ClaimTaken(entry);
+        }
+        else
+        {
+            ProcessReceivedMessage(entry, entry.MessageId, fireEvent: true);
         }
 
         // Only the team itself speaks on the system channel; a notice that came another way changes nobody's place.
@@ -402,6 +425,8 @@ public sealed partial class TeamChatService(
             CheckSystemMessageForUserStateChange(entry);
         }
     }
+
+    private bool IsSentHere(SocketMessage<TeamChatMessage> frame) => frame.MessageId is { } messageId && _sentHere.Contains(messageId);
 
     // A notice names its subject's id in its fourth field.
     private bool IsAboutMe(TeamsChatMessageViewModel entry) =>
@@ -437,13 +462,9 @@ public sealed partial class TeamChatService(
         _sessionMessageOrder++;
     }
 
+    /// <summary>The echo of a line of this device's; the player's other devices number their lines on their own.</summary>
     private void RemoveFromPendingAcks(SocketMessage<TeamChatMessage> frame)
     {
-        if (frame.Content?.SenderId != _userPublicId)
-        {
-            return;
-        }
-
         _pendingAcks.Remove(frame.Order);
         _pendingMessageTimestamps.Remove(frame.Order);
         if (frame.Order != _lastSentMessageOrder)
@@ -489,6 +510,7 @@ public sealed partial class TeamChatService(
         _magicPassMessages.Clear();
         _pendingAcks.Clear();
         _pendingMessageTimestamps.Clear();
+        _takenLines.Clear();
     }
 
     private static string FirstField(string text) => text.Split(',')[0].Trim();
