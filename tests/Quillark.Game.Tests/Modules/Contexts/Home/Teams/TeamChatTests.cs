@@ -166,7 +166,9 @@ public sealed class TeamChatTests
         var first = rivalChat.Say(TeamChatMessageType.CardRequest, "gems_1");
         game.WaitForChat(() => game.Sees("TeammateCardRequest"));
         thirdChat.Say(TeamChatMessageType.CardRequest, "gems_1");
-        game.WaitForChat(() => game.Find<TeamChatController>()!.MessageViewAdapter.Count == 3);
+
+        // Below the two joins: the player's own, and the third player's after it.
+        game.WaitForChat(() => game.Find<TeamChatController>()!.MessageViewAdapter.Count == 4);
         game.Advance(0.5f);
         var noSpare = TeamsCardRequestMessageView.NoSpareTerm.Localize();
         game.WaitUntil(() => game.Texts.Count(text => text == "Daily limit:0/3") == 2, what: "both requests' count of the day's cards");

@@ -77,6 +77,23 @@ public sealed class TeamNoticeTests
         Assert.DoesNotContain(game.Get<TeamChatService>().GetChatHistory(), line => asked.Contains(line.MessageId));
     }
 
+    [Fact]
+    public void A_member_reads_a_teammates_join_as_it_comes_and_in_the_history()
+    {
+        using var pair = TeamChatPair.OnTheTeamsPage();
+        var (game, rival, rivalChat) = pair;
+        Assert.Equal(MemberRole.Member, game.Get<TeamsService>().UserRole);
+        using var sage = Named(game, "sage-device", "Sage");
+
+        sage.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = game.Get<TeamsService>().UserTeamModel!.Id });
+        game.WaitForChat(() => game.Sees("Sage joined the team"), what: "the teammate's join");
+
+        game.KillAndRelaunch();
+        game.GoTo(PageType.Teams);
+        game.WaitForChat(() => game.Sees("Sage joined the team"), what: "the join in the history");
+        Assert.Single(game.Get<TeamChatService>().GetChatHistory(), line => line.Text.StartsWith(TeamsSystemMessageType.Joined + ",Sage,", StringComparison.Ordinal));
+    }
+
     private static RivalClient Named(GameDriver game, string deviceId, string name)
     {
         var player = game.SecondPlayer(deviceId);

@@ -264,11 +264,11 @@ public sealed partial class TeamChatService(
             case TeamChatMessageType.HelpSupport:
                 SupportReceived(entry);
                 break;
-            // The leaders keep an eye on the team's comings and goings; every member reads the notices about themselves, such as
-            // their own join.
+            // The leaders keep an eye on the team's comings and goings; every member reads the notices about themselves, and who
+            // joined the team.
             case TeamChatMessageType.System:
                 CloseRequestsOfDeparted(entry, fireEvent);
-                if (teamsService.UserRole is MemberRole.Leader or MemberRole.CoLeader || IsAboutMe(entry))
+                if (teamsService.UserRole is MemberRole.Leader or MemberRole.CoLeader || IsAboutMe(entry) || IsJoin(entry))
                 {
                     Append(entry, fireEvent);
                 }
@@ -427,6 +427,9 @@ public sealed partial class TeamChatService(
     }
 
     private bool IsSentHere(SocketMessage<TeamChatMessage> frame) => frame.MessageId is { } messageId && _sentHere.Contains(messageId);
+
+    private static bool IsJoin(TeamsChatMessageViewModel notice) =>
+        FirstField(notice.Text) is TeamsSystemMessageType.Joined or TeamsSystemMessageType.Accepted;
 
     // A notice names its subject's id in its fourth field.
     private bool IsAboutMe(TeamsChatMessageViewModel entry) =>
