@@ -58,6 +58,28 @@ public sealed class EditorToolTests
     }
 
     [Theory]
+    [InlineData("EditorGrinder", "GrinderDetails", "GrinderSetAnchor")]
+    [InlineData("EditorColorGrinder", "ColorGrinderDetails", "ColorGrinderSetAnchor")]
+    [InlineData("EditorIvy", "IvyDetails", "IvySetStart")]
+    [InlineData("EditorElevator", "ElevatorDetails", "ElevatorEnter")]
+    [InlineData("EditorGenerator", "GeneratorDetails", "GeneratorEditBlocks")]
+    [InlineData("EditorInBoardGenerator", "InBoardGeneratorDetails", "InBoardEditBlocks")]
+    [InlineData("EditorColorInnerWall", "ColorInnerWallDetails", "ColorInnerWallCountCell", "ColorInnerWallClearCountCells")]
+    public void A_panel_shows_the_buttons_of_a_record_only_once_it_shows_one(string tool, string card, params string[] buttons)
+    {
+        using var game = EditorLevels.AtRing();
+        string[] ofRecord = [$"{card}Delete", $"{card}DeleteCell", .. buttons];
+        game.Tap(tool);
+        Assert.All(ofRecord, button => Assert.False(game.Sees(button), $"{button} shows on a panel with no record"));
+
+        game.TapAt(game.EditorCell(tool is "EditorIvy" or "EditorGenerator" ? new Cell(1, 4) : new Cell(3, 3)));
+        game.Step();
+
+        Assert.NotNull(game.Get<DetailsMenu>().OpenedModel);
+        Assert.All(ofRecord, button => Assert.True(game.Sees(button), $"{button} is missing from the record's panel"));
+    }
+
+    [Theory]
     [InlineData(Key.D, ItemTypeId.Door)]
     [InlineData(Key.V, ItemTypeId.Ivy)]
     [InlineData(Key.N, ItemTypeId.Generator)]

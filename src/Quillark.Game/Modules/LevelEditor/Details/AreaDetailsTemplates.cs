@@ -86,8 +86,8 @@ internal static class AreaDetailsTemplates
             4,
             Colours(panel, 1),
             count.At(-2.1f, Row(2)),
-            DetailsKit.Button("ColorInnerWallCountCell", "EditorCountCell", Palette.Go, 2.6f, panel.OnToggleUiCellButton).At(-2.9f, Row(3)),
-            DetailsKit.Button("ColorInnerWallClearCountCells", "EditorClearCountCells", Palette.Danger, 2.6f, panel.OnClearUiCellsButton).At(0, Row(3)));
+            DetailsKit.RecordButton(panel, "ColorInnerWallCountCell", "EditorCountCell", Palette.Go, 2.6f, panel.OnToggleUiCellButton).At(-2.9f, Row(3)),
+            DetailsKit.RecordButton(panel, "ColorInnerWallClearCountCells", "EditorClearCountCells", Palette.Danger, 2.6f, panel.OnClearUiCellsButton).At(0, Row(3)));
     }
 
     private static Node Door(DoorDetails panel)
