@@ -21,6 +21,9 @@ public static class PrizeIds
     /// <summary>A life that one teammate gave for one of the player's requests for lives.</summary>
     public static string TeamLife(string requestId, string helperPublicId) => "life/" + requestId + "/" + helperPublicId;
 
+    /// <summary>The daily gift of one day, which the player opens once on all their devices.</summary>
+    public static string DailyReward(string eventId) => "daily/" + eventId;
+
     /// <summary>A purchase paid for on the web shop, which is named by its purchase id.</summary>
     public static string WebShopPurchase(string purchaseId) => "web/" + purchaseId;
 

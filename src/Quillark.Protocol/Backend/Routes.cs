@@ -51,6 +51,7 @@ public static class Routes
     public const string CardPacks = "/legal/card-packs";
 
     public const string DailyReward = "/v2/daily-reward";
+    public const string DailyRewardClaim = "/v2/daily-reward/claim";
     public const string MiniGame = "/v2/mini-game";
     public const string MagicLab = "/v2/task-station";
 

@@ -48,6 +48,48 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void The_day_s_gift_opened_on_the_tablet_opens_nothing_here_and_comes_into_this_save_once()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        var day = game.Get<DailyRewardService>().GetEventId();
+
+        // The tablet opens the day's gift, and says what it paid, as a game does.
+        tablet.Post<ClaimDailyRewardRequest>(Routes.DailyRewardClaim, new ClaimDailyRewardRequest { EventId = day });
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.DailyReward(day)}}","reason":{{(int)CurrencyEarnReason.DailyReward}},"rewards":[{"currencyType":1,"amount":7}]}
+            """);
+        game.DoubleTap("Box2");
+        game.WaitFor("Today's gift was opened on your other device");
+        game.WaitFor("Tap to claim");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        Assert.Equal((7, false), (game.Coins, game.Sees(Icon)));
+
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        game.Advance(2);
+        Assert.Equal((7, false), (game.Coins, game.Sees(Icon)));
+    }
+
+    [Fact]
+    public void A_device_left_running_finds_the_day_s_gift_opened_on_the_tablet_at_its_next_look()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Tap("Close");
+        game.WaitForHome();
+        Assert.True(game.Sees(Icon));
+
+        tablet.Post<ClaimDailyRewardRequest>(
+            Routes.DailyRewardClaim, new ClaimDailyRewardRequest { EventId = game.Get<DailyRewardService>().GetEventId() });
+        game.Advance(seconds: 31, frameSeconds: 0.25f);
+
+        Assert.False(game.Sees(Icon));
+        Assert.Equal(0, game.Coins);
+    }
+
+    [Fact]
     public void The_win_that_unlocks_it_brings_the_first_popup()
     {
         using var game = GameDriver.AtHome(10, new GameSetup { HasDailyReward = true });

@@ -25,6 +25,7 @@ public sealed class DailyRewardPopUp : APopup
     public const int BackdropOrder = 40;
 
     private const string EventEndedText = "Daily Bonus event has ended!";
+    private const string OpenedElsewhereText = "DailyRewardOpenedElsewhere";
     private const float SuspenseSeconds = 0.75f;
     private const float DelayBetweenClips = 0.2f;
     private const float ComeForwardSeconds = 0.25f;
@@ -104,7 +105,35 @@ public sealed class DailyRewardPopUp : APopup
             return;
         }
 
-        if (Service.SelectRandomRewardV2(hatIndex) is not { } reward)
+        OpenAsync(hatView, hatIndex).ForgetImportant();
+    }
+
+    // The day's gift is the account's, one for all its devices: the backend is asked first, with the boxes held still meanwhile.
+    private async Task OpenAsync(DailyRewardPopUpPixelBoxView hatView, int hatIndex)
+    {
+        bool mayOpen;
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        try
+        {
+            mayOpen = await Service.TryTakeTodaysGift();
+        }
+        finally
+        {
+            SignalBus.Get<EnableInputSignal>().Invoke();
+        }
+
+        if (!mayOpen)
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(OpenedElsewhereText.Localize(), Node.Position);
+            if (IsLive)
+            {
+                Close();
+            }
+
+            return;
+        }
+
+        if (!IsLive || Service.IsEventClaimed() || Service.SelectRandomRewardV2(hatIndex) is not { } reward)
         {
             return;
         }

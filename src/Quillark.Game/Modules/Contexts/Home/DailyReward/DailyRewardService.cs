@@ -6,6 +6,9 @@ public sealed class DailyRewardRemoteService(HttpProxy httpProxy, BackendEnviron
 {
     public Task<ApiResponse<GetDailyRewardEventResponse>> GetEventInfo(int eventType) =>
         Post<GetDailyRewardEventResponse>(Urls.DailyReward, new GetDailyRewardEventRequest { EventType = eventType });
+
+    public Task<ApiResponse<ClaimDailyRewardRequest>> Claim(string eventId) =>
+        Post<ClaimDailyRewardRequest>(Urls.DailyRewardClaim, new ClaimDailyRewardRequest { EventId = eventId });
 }
 
 /// <summary>The daily reward, as the rest of the game sees it: one box to pick in each event.</summary>
@@ -28,8 +31,16 @@ public sealed class DailyRewardService(
 
     private DailyRewardConfigModelV2 Config => stateService.GetConfig();
 
+    /// <summary>The backend's answer to a gift that another device of the player opened first: it is gone here.</summary>
+    public const int OpenedElsewhereStatusCode = 410;
+
     public override void TryStartNewEvent(GetDailyRewardEventResponse answer)
     {
+        if (answer.ClaimedElsewhere && answer.EventId == GetEventId())
+        {
+            TakeAsOpenedElsewhere();
+        }
+
         // A device whose clock runs ahead is told of the event that it has already had, and must not get it twice.
         if (stateService.ShouldStartNewEvent() && answer.EventId != GetEventId())
         {
@@ -70,8 +81,42 @@ public sealed class DailyRewardService(
 
     public RewardModel? SelectRandomRewardV2(int boxIndex) => dataService.SelectRandomRewardV2(GetTargetProbabilitiesForV2(), boxIndex);
 
-    /// <summary>The reward is the player's from here on, and waits only to be shown.</summary>
-    public void QueueSelectedReward(RewardModel reward) => rewardService.QueueBulkReward(CurrencyEarnReason.DailyReward, reward);
+    /// <summary>
+    /// Asks the backend for the day's one gift before a box opens, and answers whether it may open here. A gift that another device of
+    /// the player opened first is gone here, and what it paid there comes into this save; any other answer, or none, lets it open,
+    /// as a device without the backend always did.
+    /// </summary>
+    public async Task<bool> TryTakeTodaysGift()
+    {
+        var answer = await remoteService.Claim(GetEventId());
+        if (answer.StatusCode != OpenedElsewhereStatusCode)
+        {
+            return true;
+        }
+
+        TakeAsOpenedElsewhere();
+        return false;
+    }
+
+    /// <summary>
+    /// The reward is the player's from here on, and waits only to be shown; it is the account's, and reaches whichever device's save
+    /// wins.
+    /// </summary>
+    public void QueueSelectedReward(RewardModel reward)
+    {
+        rewardService.QueueBulkReward(CurrencyEarnReason.DailyReward, reward);
+        ContextsContainer.Get<PaidPrizeService>().Paid(PrizeIds.DailyReward(GetEventId()), CurrencyEarnReason.DailyReward, [reward]);
+    }
+
+    private void TakeAsOpenedElsewhere()
+    {
+        if (!dataService.IsClaimed())
+        {
+            dataService.ClaimEvent();
+        }
+
+        ContextsContainer.Get<PaidPrizeService>().MakeWhole().ForgetImportant();
+    }
 
     public bool HasRewardInQueue() => rewardService.HasBulkRewardByCurrencyEarnReason(CurrencyEarnReason.DailyReward);
 

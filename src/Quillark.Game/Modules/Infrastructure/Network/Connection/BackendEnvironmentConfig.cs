@@ -79,6 +79,8 @@ public sealed class EnvironmentSettings(string baseUrl, string webShopBaseUrl, s
 
     public string DailyReward => baseUrl + Routes.DailyReward;
 
+    public string DailyRewardClaim => baseUrl + Routes.DailyRewardClaim;
+
     public string GetWeeklyLeaderboardUrl => baseUrl + Routes.WeeklyLeaderboard;
 
     public string SetWeeklyTournamentPointsUrl => baseUrl + Routes.WeeklyPoints;
