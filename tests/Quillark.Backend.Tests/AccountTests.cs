@@ -51,7 +51,7 @@ public sealed class AccountTests : IDisposable
     public async Task An_upload_is_kept_byte_for_byte_however_its_fields_are_laid_out_and_a_cut_one_is_refused()
     {
         var ann = await _backend.LogIn("device-ann");
-        var large = Enumerable.Range(0, 1_500_000).Select(i => (byte)(i * 7 % 251)).ToArray();
+        var large = Encoding.UTF8.GetBytes(Caller.Document(new string([.. Enumerable.Range(0, 1_500_000).Select(i => (char)('a' + (i * 7 % 26)))])));
         byte[] Laid(params (int Field, object Value)[] fields)
         {
             using var bytes = new MemoryStream();
@@ -88,13 +88,13 @@ public sealed class AccountTests : IDisposable
         Assert.Equal((3, Convert.ToHexString(large)), await Kept());
 
         // The numbers first, a field the backend does not know between, and the document twice, of which the last counts.
-        var body = Laid((2, 4L), (9, 77L), (1, new byte[] { 1, 2 }), (3, -1L), (1, new byte[] { 0, 200, 7 }), (4, -1L));
+        var body = Laid((2, 4L), (9, 77L), (1, "{}"u8.ToArray()), (3, -1L), (1, """{"a":"{}"}"""u8.ToArray()), (4, -1L));
         Assert.Equal(HttpStatusCode.OK, await ann.Status("POST", Routes.Sync, body));
-        Assert.Equal((4, "00C807"), await Kept());
+        Assert.Equal((4, Convert.ToHexString("""{"a":"{}"}"""u8)), await Kept());
 
         Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.Sync, body[..^4]));
         Assert.Equal(HttpStatusCode.BadRequest, await ann.Status("POST", Routes.Sync, Laid((2, 5L))));
-        Assert.Equal((4, "00C807"), await Kept());
+        Assert.Equal((4, Convert.ToHexString("""{"a":"{}"}"""u8)), await Kept());
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class AccountTests : IDisposable
         {
             var (status, answer) = await device.Answer<SyncDataResponse>(Routes.Sync, new SyncDataRequest
             {
-                Data = ByteString.CopyFromUtf8(document), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1,
+                Data = ByteString.CopyFromUtf8(Caller.Document(document)), LevelProgress = level, ArenaSequentialId = -1, ArenaProgress = -1,
             });
             return (status, answer.SaveRevision);
         }
@@ -115,7 +115,7 @@ public sealed class AccountTests : IDisposable
         {
             ann = await _backend.LogIn("device-ann");
             var download = await ann.Get<GetDataResponse>(Routes.GetData);
-            return (ann.Login.SaveRevision, download.SaveRevision, download.Data.ToStringUtf8());
+            return (ann.Login.SaveRevision, download.SaveRevision, Caller.Save(download.Data.ToStringUtf8()));
         }
 
         Assert.Equal(0, ann.Login.SaveRevision);

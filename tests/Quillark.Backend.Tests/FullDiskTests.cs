@@ -30,7 +30,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.Single(_backend.Logged, line => line.Contains("disk is full", StringComparison.Ordinal));
 
         // The refusal says why in its body too, for whoever reads it.
-        var (_, said) = await ann.Answer("POST", Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8(Save(11)), LevelProgress = 11 });
+        var (_, said) = await ann.Answer("POST", Routes.Sync, new SyncDataRequest { Data = ByteString.CopyFromUtf8(Caller.Document(Save(11))), LevelProgress = 11 });
         Assert.Contains("{\"reason\":\"disk_full\",\"message\":\"The backend's disk is full;", Encoding.UTF8.GetString(said));
         Assert.Equal("ann's save", await ann.Download());
         Assert.Equal(HttpStatusCode.OK, await ann.Status("POST", Routes.TeamLeaderboard));

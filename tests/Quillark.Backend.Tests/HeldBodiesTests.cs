@@ -108,7 +108,7 @@ public sealed class HeldBodiesTests
 
             // A slow phone that brings its 16 kB within each while is heard out.
             using var slow = await RawConnection.Open(backend, Strangers[1]);
-            var save = new SyncDataRequest { Data = ByteString.CopyFrom(new byte[60_000]), LevelProgress = 3 }.ToByteArray();
+            var save = new SyncDataRequest { Data = ByteString.CopyFromUtf8(Caller.Document(new string('s', 60_000))), LevelProgress = 3 }.ToByteArray();
             await slow.Begin(Routes.Sync, save.Length, token: player.Token);
             foreach (var piece in save.Chunk(16 * 1024))
             {
@@ -181,7 +181,7 @@ public sealed class HeldBodiesTests
         // half of the bodies in flight, and only their last bytes come late.
         using var backend = new TestBackend();
         var crowd = await Task.WhenAll(Enumerable.Range(0, 24).Select(player => backend.LogIn($"player-{player}")));
-        var save = new SyncDataRequest { Data = ByteString.CopyFrom(new byte[1_500_000]), LevelProgress = 3 }.ToByteArray();
+        var save = new SyncDataRequest { Data = ByteString.CopyFromUtf8(Caller.Document(new string('s', 1_500_000))), LevelProgress = 3 }.ToByteArray();
         var arriving = new List<RawConnection>();
         try
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
 using Newtonsoft.Json;
@@ -89,8 +90,8 @@ public sealed class SafeguardTests : IDisposable
     public async Task A_save_that_compression_does_not_shrink_is_kept_as_it_came()
     {
         var game = await _backend.LogIn("device");
-        var save = new byte[1_000_000];
-        new Random(7).NextBytes(save);
+        // A short one: a long save of a game's JSON always shrinks.
+        var save = Encoding.UTF8.GetBytes($$"""{"PlayerModelV2":"{\"seed\":\"{{Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))}}\"}"}""");
         var upload = new SyncDataRequest { Data = ByteString.CopyFrom(save), LevelProgress = 3, ArenaSequentialId = -1, ArenaProgress = -1 };
 
         Assert.Equal(HttpStatusCode.OK, await game.Status("POST", Routes.Sync, upload));

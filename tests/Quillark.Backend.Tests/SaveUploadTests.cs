@@ -37,6 +37,36 @@ public sealed class SaveUploadTests : IDisposable
         Assert.Equal(12, (await game.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
     }
 
+    [Fact]
+    public async Task A_save_that_no_game_can_read_is_refused_and_the_players_other_device_still_takes_the_last_one_kept()
+    {
+        var phone = await _backend.LogIn("phone");
+        var tablet = await _backend.OtherDevice(phone, "tablet");
+        await phone.Upload("""{"PlayerModelV2":"{\"levelProgress\":30}"}""", level: 30);
+        var unreadable = new (string Case, byte[] Document)[]
+        {
+            ("text after a byte-order mark of UTF-16", [0xFF, 0xFE, .. "hello"u8]),
+            ("plain text", "ann's save"u8.ToArray()),
+            ("a list", """["PlayerModelV2"]"""u8.ToArray()),
+            ("a model that is no text", """{"PlayerModelV2":{"levelProgress":31}}"""u8.ToArray()),
+            ("cut short", """{"PlayerModelV2":"{}" """u8.ToArray()),
+            ("more after the object", """{"PlayerModelV2":"{}"} {}"""u8.ToArray()),
+        };
+        foreach (var (@case, document) in unreadable)
+        {
+            var (status, body) = await phone.Answer("POST", Routes.Sync, new SyncDataRequest
+            {
+                Data = ByteString.CopyFrom(document), LevelProgress = 31, ArenaSequentialId = -1, ArenaProgress = -1,
+            });
+            Assert.Equal((@case, HttpStatusCode.BadRequest), (@case, status));
+            Assert.Contains("The save is not a game's", Encoding.UTF8.GetString(body), StringComparison.Ordinal);
+        }
+
+        // What the other device takes at its next start is the last save that a game can read, at its level.
+        var taken = await tablet.Get<GetDataResponse>(Routes.GetData);
+        Assert.Equal(("""{"PlayerModelV2":"{\"levelProgress\":30}"}""", 30L), (taken.Data.ToStringUtf8(), taken.LevelProgress));
+    }
+
     // The player's record as the game writes it, with what only its top level counts, the last of a name taken; and records that
     // cannot be read, whose save is kept all the same and counts none: a text that is not one, and one with half a character.
     [Theory]

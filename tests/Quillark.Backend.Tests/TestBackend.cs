@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
 using Google.Protobuf;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Quillark.Protocol;
 
@@ -181,6 +182,8 @@ internal sealed class TestBackend : TimeProvider, IDisposable
 /// <summary>Talks to a <see cref="TestBackend"/> as one game would.</summary>
 internal sealed class Caller(TestBackend backend, string? token)
 {
+    private const string TextModel = "TextModelV2";
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false });
 
     public LoginResponse Login { get; init; } = new();
@@ -199,18 +202,32 @@ internal sealed class Caller(TestBackend backend, string? token)
     public async Task<JToken> Json(string path, string? body = null) =>
         JToken.Parse(Encoding.UTF8.GetString(await Bytes(body is null ? "GET" : "POST", path, body)));
 
-    public async Task Upload(string document, long level, int arena = -1, long round = -1) =>
-        Assert.Equal(HttpStatusCode.OK, await UploadStatus(document, level, arena, round));
+    public async Task Upload(string save, long level, int arena = -1, long round = -1) =>
+        Assert.Equal(HttpStatusCode.OK, await UploadStatus(save, level, arena, round));
 
-    public Task<HttpStatusCode> UploadStatus(string document, long level, int arena = -1, long round = -1) => Status(
+    public Task<HttpStatusCode> UploadStatus(string save, long level, int arena = -1, long round = -1) => Status(
         "POST",
         Routes.Sync,
         new SyncDataRequest
         {
-            Data = ByteString.CopyFromUtf8(document), LevelProgress = level, ArenaSequentialId = arena, ArenaProgress = round,
+            Data = ByteString.CopyFromUtf8(Document(save)), LevelProgress = level, ArenaSequentialId = arena, ArenaProgress = round,
         });
 
-    public async Task<string> Download() => (await Get<GetDataResponse>(Routes.GetData)).Data.ToStringUtf8();
+    public async Task<string> Download() => Save((await Get<GetDataResponse>(Routes.GetData)).Data.ToStringUtf8());
+
+    /// <summary>
+    /// The document of a save as a game writes it, a JSON object of its models' texts: a text that is none stands for a save whose one
+    /// model holds it, which <see cref="Save"/> reads back.
+    /// </summary>
+    public static string Document(string save) => SavedDocument.IsReadable(Encoding.UTF8.GetBytes(save))
+        ? save
+        : JsonConvert.SerializeObject(new Dictionary<string, string> { [TextModel] = JsonConvert.SerializeObject(new { text = save }) });
+
+    /// <summary>The text that a document written by <see cref="Document"/> stands for.</summary>
+    public static string Save(string document) =>
+        JObject.Parse(document) is { Count: 1 } models && models[TextModel] is JValue { Value: string model }
+            ? (string)JObject.Parse(model)["text"]!
+            : document;
 
     /// <summary>The status of a POST and its answer, empty unless the status is a success.</summary>
     public async Task<(HttpStatusCode Status, T Answer)> Answer<T>(string path, IMessage body) where T : IMessage, new()

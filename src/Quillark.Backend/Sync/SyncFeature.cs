@@ -82,6 +82,12 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
             throw Refusal.BadRequest(request.Data.IsEmpty ? "The upload has no document." : "The progress is beyond what the game allows.");
         }
 
+        // Kept and handed to the player's other devices, a save that no game can read would be one that none of them can take.
+        if (!SavedDocument.IsReadable(request.Data.Span))
+        {
+            throw Refusal.BadRequest("The save is not a game's: a JSON object with each model's text under its name.");
+        }
+
         // The slow part, before the transaction, so that no other write waits for it; most of the packing was done as the body came.
         var figures = SaveFigures.Of(request.Data.Span);
         stamps?.Figured();
