@@ -193,6 +193,24 @@ public sealed class TeamsTests : IDisposable
         Assert.Equal(ErrorCode.NotInThisTeam, (await History(bob, "another-team")).Error.CustomError);
     }
 
+    [Theory]
+    [InlineData(1000, "A name has 24 letters at most.")]
+    [InlineData(25, "A name has 24 letters at most.")]
+    [InlineData(2, "A name needs at least 3 letters.")]
+    [InlineData(0, "That name is taken.")]
+    public async Task A_team_name_that_is_refused_says_what_is_wrong_with_it(int letters, string reason)
+    {
+        var ann = await Player("ann-device", "Ann", level: 30);
+        var bob = await Player("bob-device", "Bob", level: 30);
+        Assert.Equal(ErrorCode.Success, (await Create(ann, "Night Owls", open: true)).BaseResponse.CustomError);
+
+        var refused = (await Create(bob, letters == 0 ? "night owls" : new string('n', letters), open: true)).BaseResponse;
+        Assert.Equal((ErrorCode.TeamNameIsInvalid, reason), (refused.CustomError, refused.Message));
+
+        // The longest and the shortest that a team may have are taken.
+        Assert.Equal(ErrorCode.Success, (await Create(bob, new string('n', letters > 2 ? 24 : 3), open: true)).BaseResponse.CustomError);
+    }
+
     [Fact]
     public async Task What_a_member_types_reaches_the_team_cleaned_in_a_line_of_any_type_and_in_the_teams_name_and_description()
     {

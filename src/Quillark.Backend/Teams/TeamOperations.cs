@@ -15,9 +15,9 @@ internal sealed partial class TeamsFeature
     {
         NotInAnyTeam(player);
         var name = request.Name.Cleaned().Trim();
-        if (name.Length is < TeamRules.MinNameLength or > TeamRules.MaxNameLength || Texts.IsBlank(name) || _store.IsNameTaken(name))
+        if (NameRefusal(name) is { } refusal)
         {
-            throw new TeamRefusal(ErrorCode.TeamNameIsInvalid, "The name is too short or taken.");
+            throw new TeamRefusal(ErrorCode.TeamNameIsInvalid, refusal);
         }
 
         var (badge, description, level) = Looks(request.Badge, request.Description, request.LevelRequirement);
@@ -25,6 +25,16 @@ internal sealed partial class TeamsFeature
         _store.AddMember(team, player, TeamRole.Leader, Backend.Now);
         return WithMembers(_store.Find(team.Id)!, player);
     }
+
+    // What is wrong with a team's name, in the words that the game's own creation screen uses for it, or null for a name to take.
+    private string? NameRefusal(string name) => name.Length switch
+    {
+        > TeamRules.MaxNameLength => $"A name has {TeamRules.MaxNameLength} letters at most.",
+        < TeamRules.MinNameLength => $"A name needs at least {TeamRules.MinNameLength} letters.",
+        _ when Texts.IsBlank(name) => $"A name needs at least {TeamRules.MinNameLength} letters that show.",
+        _ when _store.IsNameTaken(name) => "That name is taken.",
+        _ => null,
+    };
 
     private V2.GetTeamWithMembersResponse Join(Player player, string teamId)
     {
