@@ -7,6 +7,23 @@ public sealed class JetpackRaceTests
     private const string WonEvent = "jetpack_race_staged_won";
 
     [Fact]
+    public void The_join_s_limitless_lives_run_from_the_join_when_they_are_shown_only_at_a_later_start()
+    {
+        using var game = JetpackRaceScreens.Join();
+        game.Tap("JetpackRaceJoinWithGift");
+        game.WaitUntil(() => Service(game).StateService.IsInProgressState(), what: "the race to start");
+        var joined = Clock.UtcNow;
+
+        game.Kill();
+        game.Calendar.Advance(TimeSpan.FromMinutes(6));
+        game.Relaunch();
+        game.ClaimWhatTheStartPaid();
+
+        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
+        Assert.InRange((end - joined).TotalMinutes, 29.5, 30.5);
+    }
+
+    [Fact]
     public void The_first_join_gives_limitless_lives_once_even_when_the_game_is_closed_before_they_are_shown()
     {
         using var game = JetpackRaceScreens.Join();

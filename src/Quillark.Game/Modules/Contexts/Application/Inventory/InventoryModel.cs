@@ -12,6 +12,9 @@ public sealed class InventoryModel
 
     public Dictionary<int, TimeSpan> PendingLimitlessCurrencyByType { get; set; } = [];
 
+    /// <summary>Where pending limitless time runs from a moment of its own, not from its landing: the earliest such moment.</summary>
+    public Dictionary<int, DateTime> PendingLimitlessRunsFromByType { get; set; } = [];
+
     /// <summary>When all lives are back. Lives are derived from this date, so they refill without a timer.</summary>
     public DateTime LifeFillDate { get; set; }
 

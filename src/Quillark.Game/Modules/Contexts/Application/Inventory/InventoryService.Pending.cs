@@ -19,6 +19,10 @@ public sealed partial class InventoryService
     public TimeSpan GetPendingLimitlessCurrencyByType(CurrencyType type) =>
         Model.PendingLimitlessCurrencyByType.GetValueOrDefault((int)type);
 
+    /// <summary>The moment from which the pending limitless time of a type runs, when it is not its landing's.</summary>
+    public DateTime? GetPendingLimitlessRunsFrom(CurrencyType type) =>
+        Model.PendingLimitlessRunsFromByType.TryGetValue((int)type, out var from) ? from : null;
+
     public int GetPendingCollectionPack(int packType) => Model.PendingCollectionPackAmountByType.GetValueOrDefault(packType);
 
     public int GetCurrencyAmountByTypeIncludingPending(CurrencyType type)
@@ -34,9 +38,21 @@ public sealed partial class InventoryService
         UploadSoon(amount != 0);
     }
 
-    public void PendingLimitless(CurrencyType type, TimeSpan duration)
+    public void PendingLimitless(CurrencyType type, TimeSpan duration, DateTime? runsFrom = null)
     {
-        Model.PendingLimitlessCurrencyByType[(int)type] = GetPendingLimitlessCurrencyByType(type) + duration;
+        var pending = GetPendingLimitlessCurrencyByType(type) + duration;
+        Model.PendingLimitlessCurrencyByType[(int)type] = pending;
+
+        // Of two moments the earlier holds: the account's periods are never made longer by landing late.
+        if (pending <= TimeSpan.Zero)
+        {
+            Model.PendingLimitlessRunsFromByType.Remove((int)type);
+        }
+        else if (runsFrom is { } from && !(GetPendingLimitlessRunsFrom(type) <= from))
+        {
+            Model.PendingLimitlessRunsFromByType[(int)type] = from;
+        }
+
         MarkDataForLateUpdate();
         UploadSoon(duration != TimeSpan.Zero);
     }
@@ -56,8 +72,9 @@ public sealed partial class InventoryService
 
     public void ApplyPending(CurrencyType type, TimeSpan duration)
     {
+        var runsFrom = GetPendingLimitlessRunsFrom(type);
         PendingLimitless(type, -duration);
-        EarnLimitless(type, duration);
+        EarnLimitless(type, duration, runsFrom);
     }
 
     public void ApplyPendingCollectionPack(int packType, int amount) => PendingCollectionPack(packType, -amount);

@@ -96,6 +96,7 @@ public sealed partial class InventoryService(
         Model.PendingCurrencyAmountByType ??= [];
         Model.LimitlessCurrencyEndDateByType ??= [];
         Model.PendingLimitlessCurrencyByType ??= [];
+        Model.PendingLimitlessRunsFromByType ??= [];
         Model.PendingCollectionPackAmountByType ??= [];
     }
 

@@ -178,7 +178,10 @@ public sealed class PaidPrizeService(
         }
     }
 
-    /// <summary>A limitless period runs from the claim, on every device of the player; one that has run out pays nothing.</summary>
+    /// <summary>
+    /// A limitless period runs from the claim, on every device of the player, also when it lands here later; one that has run out
+    /// pays nothing.
+    /// </summary>
     private static RewardModel? Left(RewardModel reward, TimeSpan since)
     {
         if (reward.Rewards is { Count: > 0 } contents)
@@ -193,7 +196,9 @@ public sealed class PaidPrizeService(
         }
 
         var left = reward.TimeSpan - (since > TimeSpan.Zero ? since : TimeSpan.Zero);
-        return left > TimeSpan.Zero ? RewardModel.Limitless(reward.CurrencyType, left) : null;
+        return left > TimeSpan.Zero
+            ? new RewardModel { CurrencyType = reward.CurrencyType, TimeSpan = left, RunsFrom = Clock.UtcNow }
+            : null;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Quillark.Game.Application;
 
 /// <summary>One thing to give: an amount of a currency, a limitless period of it, or a chest of further rewards.</summary>
@@ -9,6 +11,13 @@ public sealed class RewardModel
 
     /// <summary>The length of a limitless period; zero for a counted reward.</summary>
     public TimeSpan TimeSpan { get; set; }
+
+    /// <summary>
+    /// The moment, in UTC, from which a limitless period runs wherever and whenever it lands: a claim's, the same on every device of
+    /// the player. None for a period that runs from its landing. Kept with the wallet while pending, never in a stored reward.
+    /// </summary>
+    [JsonIgnore]
+    public DateTime? RunsFrom { get; set; }
 
     /// <summary>What a chest holds.</summary>
     public List<RewardModel>? Rewards { get; set; }

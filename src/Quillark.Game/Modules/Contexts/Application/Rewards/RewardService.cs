@@ -62,7 +62,7 @@ public sealed partial class RewardService(
             }
             else if (reward.IsDurationBased())
             {
-                inventoryService.EarnLimitless(reward.CurrencyType, reward.TimeSpan);
+                inventoryService.EarnLimitless(reward.CurrencyType, reward.TimeSpan, reward.RunsFrom);
             }
             else
             {
@@ -79,7 +79,7 @@ public sealed partial class RewardService(
         }
         else if (reward.IsDurationBased())
         {
-            inventoryService.PendingLimitless(reward.CurrencyType, reward.TimeSpan);
+            inventoryService.PendingLimitless(reward.CurrencyType, reward.TimeSpan, reward.RunsFrom);
         }
         else if (reward.CurrencyType == CurrencyType.CollectionPack)
         {

@@ -99,7 +99,8 @@ public sealed partial class JetpackRaceWithStageService
             dataService.SetClaimedLocally(false);
             if (eligible)
             {
-                var lives = RewardModel.Limitless(CurrencyType.Life, LimitlessLifeDuration);
+                // They run from the join, as on the player's other devices, however late their picture lands.
+                var lives = new RewardModel { CurrencyType = CurrencyType.Life, TimeSpan = LimitlessLifeDuration, RunsFrom = Clock.UtcNow };
                 rewardService.QueueBulkReward(CurrencyEarnReason.JetpackJoinLimitless, lives);
                 ContextsContainer.Get<PaidPrizeService>().Paid(
                     PrizeIds.JetpackJoinLives(message.LeaderboardId), CurrencyEarnReason.JetpackJoinLimitless, [lives]);

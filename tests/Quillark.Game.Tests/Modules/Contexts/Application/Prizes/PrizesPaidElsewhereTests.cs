@@ -340,6 +340,33 @@ public sealed class PrizesPaidElsewhereTests
         Assert.DoesNotContain("Full", game.Texts);
     }
 
+    [Fact]
+    public void The_limitless_lives_of_a_race_joined_on_the_tablet_end_when_the_tablet_s_do_however_late_they_land_here()
+    {
+        using var game = GameDriver.AtHome(20, new GameSetup { HasJetpackRace = true });
+        using var tablet = game.SecondDeviceOfThePlayer();
+        tablet.Synchronise(20);
+        var race = tablet.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 20, TournamentType = 1 });
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.JetpackJoinLives(race.LeaderboardId)}}","reason":{{(int)CurrencyEarnReason.JetpackJoinLimitless}},
+             "rewards":[{"currencyType":{{(int)CurrencyType.Life}},"timeSpan":"00:30:00"}]}
+            """);
+        var joined = Clock.UtcNow;
+
+        // This device hears of them in a level, and plays on there for four minutes before they are shown at home.
+        game.EnterLevel();
+        game.Advance(61);
+        game.Calendar.Advance(TimeSpan.FromMinutes(4));
+        game.WinLevel();
+        game.Tap("Continue");
+        game.WaitUntil(() => game.CanTap("ClaimRewards"), 30, "the lives paid from the tablet's join");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+
+        var end = game.Get<InventoryService>().GetVisibleLimitlessCurrencyEndDateByType(CurrencyType.Life).ToUniversalTime();
+        Assert.InRange((end - joined).TotalMinutes, 29.5, 30.5);
+    }
+
     private sealed record Claim(
         Func<GameDriver> Start, Action<GameDriver, RivalClient> Take, int Coins, int Level = TabletLevel, int Lives = 0);
 }
