@@ -25,6 +25,8 @@ public sealed class LevelWinEntranceAnimator : Component
 
     internal Node Cheer { get; set; } = null!;
 
+    internal Node Lark { get; set; } = null!;
+
     internal TextSequenceAnimator Headline { get; set; } = null!;
 
     internal SpriteRenderer Coins { get; set; } = null!;

@@ -30,7 +30,11 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
     /// <summary>The space between the coins and an event's banner under them.</summary>
     internal const float BannerGap = 0.35f;
 
-    private const float LowestPanelEdge = -View.Height / 2 + 0.15f;
+    /// <summary>Where Continue stands on every win, in the view: clear of the buttons that home shows at its place, for a second tap.</summary>
+    private const float ContinueY = -4.6f;
+
+    /// <summary>How far the lark's feather reaches above the middle of the title.</summary>
+    private const float LarkRise = 5.9f;
 
     private const float ButtonDelay = 0.3f;
     private const float ButtonShowDuration = 0.25f;
@@ -58,12 +62,14 @@ public sealed class LevelWinPopUpView(PopUpFrame frame, TouchShield shield) : Co
         Rewarded2xButton.Scaled(1);
         frame.Refit();
 
-        // A banner lengthens the panel downwards, so that the cheer on top of it keeps its room, unless that would push the
-        // last button out of the view: then the whole popup rises, cheer and all, until the panel ends just inside it.
-        var bannerRoom = Banner.Shown is null ? 0 : Banner.Size.Y + BannerGap;
-        var at = _bodyAtRest - new Vector2(0, bannerRoom / 2);
-        var panelBottom = at.Y - frame.Panel!.Size.Y / 2;
-        frame.Body.LocalPosition = at + new Vector2(0, MathF.Max(0, LowestPanelEdge - panelBottom));
+        // Continue stands at one height on every win, whatever the panel holds above it (a banner) or below it (the advert's
+        // button), so that a tap where it stood after the last level lands on it again: the panel grows upwards round it, and the
+        // cheer stands on its title wherever that is.
+        frame.Body.LocalPosition = _bodyAtRest with { Y = ContinueY - frame.Body.ToLocal(ContinueButton.Node.Position).Y };
+
+        // The lark over the headline keeps out of a panel grown so high that it would stand above the view.
+        var titleY = frame.Body.LocalPosition.Y + frame.Plate!.Node.LocalPosition.Y;
+        EntranceAnimator.Lark.SetActive(titleY + LarkRise <= View.Height / 2);
         shield.Raise(ButtonDelay + ButtonShowDuration);
         _entrance = EntranceAnimator.PlayAnimation(frame.Plate!.Node.LocalPosition)
             .Insert(ButtonDelay, ShowWithAnimation(ContinueButton))

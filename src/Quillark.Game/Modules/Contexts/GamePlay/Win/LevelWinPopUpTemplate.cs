@@ -39,7 +39,7 @@ internal static class LevelWinPopUpTemplate
             Effects.ConfettiRain().Playing().At(0, View.Height / 2 + CheerRoom + 0.3f),
             Effects.Confetti().Playing().At(0, 3),
             animator.Cheer = Kit.Group(
-                LarkArt.Hopping().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f, width: 7.6f).At(0, 1.5f)));
+                animator.Lark = LarkArt.Hopping().At(0.25f, 3.75f).Scaled(0.58f), animator.Headline = Kit.Headline(1.4f, width: 7.6f).At(0, 1.5f)));
         built.Frame.Backdrop.Alpha = 1;
         built.Frame.DressPanel = DifficultySpriteConfig.LevelEndBackgrounds.Dress;
         built.Frame.Body.At(0, -CheerRoom).With(behind);

@@ -41,15 +41,31 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void An_events_banner_lengthens_the_popup_but_keeps_its_last_button_in_view()
+    public void Continue_stands_at_one_height_on_every_win_with_or_without_the_advert_below_it_and_a_banner_above_it()
     {
-        using var game = JetpackRaceScreens.Banner();
-        var lowest = game.Find<LevelWinPopUp>()!.Frame.Panel!.Bounds.Bottom;
+        // Before the advert's level, after it, and with an event's banner: each panel is in view with its headline, Continue where it was.
+        (string Name, Func<GameDriver> Start)[] wins =
+        [
+            ("no advert", () => GameDriver.Playing(6).Then(game => game.WinLevel())),
+            ("advert", () => Play().Then(game => game.WinLevel())),
+            ("banner", JetpackRaceScreens.Banner),
+        ];
+        var heights = wins.Select(win =>
+        {
+            using var game = win.Start();
+            game.Advance(1);
+            var popup = game.Find<LevelWinPopUp>()!;
+            Assert.True(game.Sees("Continue"), win.Name);
+            Assert.Equal(win.Name != "no advert", popup.View.Rewarded2xButton.Node.ActiveSelf);
+            Assert.Equal(win.Name == "banner", game.Sees("JetpackRaceBanner"));
+            // A popup is drawn at the scale of the level's camera, so heights are read as shares of what it shows.
+            var view = Camera.Current!.Bounds;
+            Assert.InRange(popup.Frame.Panel!.Bounds.Bottom, view.Bottom, view.Center.Y);
+            Assert.Contains(new[] { "Cleared!", "Amazing!", "Legendary!" }, game.Sees);
+            return MathF.Round((popup.View.ContinueButton.Node.Position.Y - view.Bottom) / view.Height, 3);
+        }).ToList();
 
-        Assert.True(game.Sees("JetpackRaceBanner"));
-        Assert.InRange(lowest, Camera.Current!.Bounds.Bottom, Camera.Current.Bounds.Center.Y);
-        // The headline, whichever the level's difficulty makes it, is in view as well.
-        Assert.Contains(new[] { "Cleared!", "Amazing!", "Legendary!" }, game.Sees);
+        Assert.Single(heights.Distinct());
     }
 
     [Fact]
