@@ -139,6 +139,8 @@ public sealed class ProfileTests
         game.Tap("ProfileButton");
         game.WaitForPopUp<ProfileEnterNamePopup>();
         game.Type("Wren");
+        game.Type("\U0001F426");
+        Assert.True(game.Sees("Names can't hold emoji"));
         game.Tap("SaveName");
         game.WaitForPopUp<EditProfilePopup>();
         game.Tap("ProfileSave");

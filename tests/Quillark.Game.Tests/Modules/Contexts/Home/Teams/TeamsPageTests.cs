@@ -94,6 +94,25 @@ public sealed class TeamsPageTests
     }
 
     [Fact]
+    public void A_team_name_keeps_its_angle_brackets_and_an_emoji_typed_into_it_goes_with_a_word()
+    {
+        using var game = Entered(coins: 250);
+        game.Tap(TeamsNavigationController.CreateTab);
+        game.Tap("TeamNameEnter");
+        game.Type("<Owls>");
+        Assert.False(game.Sees("Names can't hold emoji"));
+        game.Type("\U0001F989");
+        game.Advance(0.3f);
+        Assert.True(game.Sees("Names can't hold emoji"));
+
+        game.Tap("TeamsCreate");
+        game.WaitUntil(() => game.Get<TeamsService>().IsUserInTeam);
+        game.Advance(0.5f);
+        Assert.Equal("<Owls>", game.Get<TeamsService>().UserTeamModel!.Name);
+        Assert.True(game.Sees("<Owls>"));
+    }
+
+    [Fact]
     public void Creating_a_team_takes_its_coins_and_too_few_coins_open_the_store()
     {
         using var game = Entered(coins: 150);

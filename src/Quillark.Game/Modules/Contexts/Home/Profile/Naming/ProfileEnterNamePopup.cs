@@ -77,9 +77,11 @@ public sealed class ProfileEnterNamePopup : APopup
     }
 
     // A full field says why nothing more goes in, until a letter is taken out.
-    private void ShowLimit()
+    private void ShowLimit() => ShowWarning("NameLimit".Localize(InputField.CharacterLimit));
+
+    private void ShowWarning(string text)
     {
-        InfoText.Text = "NameLimit".Localize(InputField.CharacterLimit);
+        InfoText.Text = text;
         InfoText.Style = TextStyles.Flat(Palette.Danger);
     }
 
@@ -93,7 +95,13 @@ public sealed class ProfileEnterNamePopup : APopup
         }
 
         ContinueButton.Face.SetGreyed(!IsNameInputValid(cleaned));
-        if (cleaned.Length < InputField.CharacterLimit)
+
+        // An emoji that the lettering cannot draw goes, and the player is told where it went.
+        if (name.StripEmojis() != name)
+        {
+            ShowWarning("NameNoEmoji".Localize());
+        }
+        else if (cleaned.Length < InputField.CharacterLimit)
         {
             ShowInfo();
         }

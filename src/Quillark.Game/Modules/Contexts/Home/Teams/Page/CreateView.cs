@@ -49,11 +49,16 @@ public sealed class CreateView : Component
     private void SayNameLimit() => SignalBus.Get<ShowCustomWarningTextSignal>()
         .Invoke("NameLimit".Localize(NameInput.CharacterLimit), Vector2.Zero);
 
+    // What goes from a name is said, so that a player who typed an emoji knows where it went.
     private void OnNameInputChanged(string text)
     {
         if (TeamLooksForm.CleanName(text) is var clean && clean != text)
         {
             NameInput.SetTextWithoutNotify(clean);
+            if (text.StripEmojis() != text)
+            {
+                SignalBus.Get<ShowCustomWarningTextSignal>().Invoke("NameNoEmoji".Localize(), Vector2.Zero);
+            }
         }
     }
 }

@@ -28,8 +28,11 @@ public sealed class TeamLooksForm : Component
 
     public string Description => DescriptionInput.Text;
 
-    /// <summary>The name without angle brackets, emoji or bad words.</summary>
-    public static string CleanName(string name) => name.Replace("<", "").Replace(">", "").StripEmojis().ProfanityFilter();
+    /// <summary>
+    /// The name without emoji, which the game's lettering cannot draw, and with bad words masked. Angle brackets stay: the backend
+    /// takes them, and names are drawn with markup off.
+    /// </summary>
+    public static string CleanName(string name) => name.StripEmojis().ProfanityFilter();
 
     public static string CleanDescription(string description) => description.ProfanityFilter().RemainSingleNewLine();
 
