@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Text;
 using SkiaSharp;
 
 namespace Quillark.Engine;
@@ -12,6 +14,13 @@ public static class Typeface
 
     private const float Em = View.PixelsPerUnit;
     private const string FontFile = "Inter-Bold.ttf";
+
+    // A character that the typeface has no picture of is drawn as an empty box as wide as a letter, in ems.
+    private const float BoxAdvance = 0.62f;
+    private const float BoxSide = 0.06f;
+    private const float BoxWall = 0.075f;
+    private const int SkinToneFirst = 0x1F3FB;
+    private const int SkinToneLast = 0x1F3FF;
 
     private static readonly SKFont Font = new(Load(), Em) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
     private static readonly Dictionary<int, float> Advances = [];
@@ -31,7 +40,8 @@ public static class Typeface
     {
         if (!Advances.TryGetValue(codePoint, out var advance))
         {
-            Advances[codePoint] = advance = Font.MeasureText([GlyphOf(codePoint)]) / Em;
+            Advances[codePoint] = advance = Has(codePoint) ? Font.MeasureText([Font.GetGlyph(codePoint)]) / Em
+                : DrawsNothing(codePoint) ? 0 : BoxAdvance;
         }
 
         return advance;
@@ -53,7 +63,7 @@ public static class Typeface
     {
         if (!Paths.TryGetValue(codePoint, out var path))
         {
-            path = Font.GetGlyphPath(GlyphOf(codePoint));
+            path = Has(codePoint) ? Font.GetGlyphPath(Font.GetGlyph(codePoint)) : DrawsNothing(codePoint) ? null : Box();
             if (path is { IsEmpty: true })
             {
                 path.Dispose();
@@ -101,7 +111,24 @@ public static class Typeface
     /// <summary>Whether the typeface has a picture of the character, rather than the stand-in it draws for those it has not.</summary>
     public static bool Has(int codePoint) => Font.GetGlyph(codePoint) != 0;
 
-    private static ushort GlyphOf(int codePoint) => Font.GetGlyph(codePoint) is var glyph and not 0 ? glyph : Font.GetGlyph('?');
+    /// <summary>
+    /// Of the characters that the typeface lacks, those that only join, mark or tint the ones beside them, as in the sequences that
+    /// emoji are made of, take no room: the box beside them says it for all.
+    /// </summary>
+    private static bool DrawsNothing(int codePoint) => !Rune.IsValid(codePoint) || Rune.GetUnicodeCategory(new Rune(codePoint))
+        is UnicodeCategory.Format or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Control
+        || codePoint is >= SkinToneFirst and <= SkinToneLast;
+
+    // The stand-in that players know for a character that cannot be shown: a question mark would read as part of what was written.
+    private static SKPath Box()
+    {
+        var (left, right, top) = (BoxSide * Em, (BoxAdvance - BoxSide) * Em, -CapHeight * Em);
+        var wall = BoxWall * Em;
+        using var box = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
+        box.AddRect(new SKRect(left, top, right, 0));
+        box.AddRect(new SKRect(left + wall, top + wall, right - wall, -wall));
+        return box.Detach();
+    }
 
     private static Sprite Paint(SKPath path, TextLayer layer)
     {

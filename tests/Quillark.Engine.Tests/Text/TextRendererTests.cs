@@ -24,6 +24,24 @@ public sealed class TextRendererTests
         Assert.Equal(glyphs, new TextRenderer(text) { RichText = rich }.Glyphs.Length);
 
     [Fact]
+    public void A_character_the_typeface_lacks_is_an_empty_box_and_what_only_joins_or_tints_an_emoji_takes_no_room()
+    {
+        const int owl = 0x1F989;
+        var box = Typeface.PathOf(owl)!.TightBounds;
+        var question = Typeface.PathOf('?')!;
+
+        Assert.False(Typeface.Has(owl));
+        Assert.NotEqual(question.TightBounds, box);
+        Assert.False(Typeface.PathOf(owl)!.Contains(box.MidX, box.MidY));
+        Assert.InRange(box.Height / View.PixelsPerUnit, Typeface.CapHeight - 0.01f, Typeface.CapHeight + 0.01f);
+
+        // A thumb with a skin tone, and a family joined by joiners with a presentation selector, is one box for each picture.
+        Assert.All([0x200D, 0xFE0F, 0x1F3FD], part => Assert.Equal((0f, null), (Typeface.Advance(part), Typeface.PathOf(part))));
+        var label = new TextRenderer("\U0001F44D\U0001F3FD") { RichText = false };
+        Assert.Equal(Typeface.Advance(owl), label.Size.X / label.FontSize, 0.01f);
+    }
+
+    [Fact]
     public void A_running_number_keeps_its_width()
     {
         var label = new TextRenderer("1:11") { FixedWidthDigits = true };
