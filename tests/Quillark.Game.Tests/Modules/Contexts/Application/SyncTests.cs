@@ -45,8 +45,9 @@ public sealed class SyncTests
         WipeAndRelaunch(game);
         Assert.Equal(1, Level(game));
 
-        // A restart waits for an idle home screen, which the opening levels never show.
+        // A restart waits for an idle home screen, which the opening levels never show; past them, the player is out of the level.
         game.Get<PlayerService>().SetLevelProgress(6);
+        game.Get<PlayerService>().SetIsLevelInProgress(false);
         game.Step();
         game.KillAndRelaunch();
         var arrivals = 0;

@@ -329,7 +329,9 @@ public sealed class SignInTests
     /// <summary>Stands in for the opening levels that a new game plays before its home screen shows.</summary>
     private static void PlayAsNewGuestTo(GameDriver game, int level)
     {
+        // Out of the level too, as after the opening run's last win: a level left in play would be given up, and said so.
         game.Get<PlayerService>().SetLevelProgress(level);
+        game.Get<PlayerService>().SetIsLevelInProgress(false);
         game.Step();
         game.KillAndRelaunch();
         game.WaitForHome();

@@ -1,3 +1,5 @@
+using Quillark.Game.LevelEditor;
+
 namespace Quillark.Game.GamePlay;
 
 /// <summary>A level's countdown in whole seconds. It starts with the first move, stands still while frozen, and drives the bombs.</summary>
@@ -83,6 +85,11 @@ public sealed class LevelTimer : ISecondUpdate, IDisposable
 
     public void OnUserInteraction()
     {
+        if (!EditorMode.IsOn)
+        {
+            LevelGivenUpNotice.Moved();
+        }
+
         _isFirstMoveDone = true;
         _resumeCountdownDelay = 0;
     }

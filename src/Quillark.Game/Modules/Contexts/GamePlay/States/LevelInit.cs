@@ -53,6 +53,7 @@ public sealed class LevelInit() : GamePlayState(GamePlayStateType.LevelInit)
         }
 
         States.DoesAttemptCostLife = Player.GetLevel() != 1;
+        LevelGivenUpNotice.BeginTry(tookLife: States.DoesAttemptCostLife && !Inventory.HasVisibleLimitlessCurrencyByType(CurrencyType.Life));
         if (States.DoesAttemptCostLife)
         {
             Inventory.Spend(CurrencySpendReason.None, CurrencyType.Life, 1);

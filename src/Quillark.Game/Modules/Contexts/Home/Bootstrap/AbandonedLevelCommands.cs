@@ -13,11 +13,11 @@ public sealed class PreBootstrapHomeContextCommand : ICommand
             return Task.CompletedTask;
         }
 
-        // Below the levels that wait, every level left is given up, as the player has been told.
+        // The opening run starts again from its first level instead, which says it all.
         var progress = playerService.GetProgress();
-        if (resume.IsResumeAllowed(progress))
+        if (progress.IsInArena || playerService.GetLevel() > BootstrapHomeContextCommand.LastOpeningLevel)
         {
-            LevelGivenUpNotice.Keep(progress);
+            LevelGivenUpNotice.Keep(progress, couldWait: resume.IsResumeAllowed(progress));
         }
 
         return new ResetPlayerInUseCommand().ExecuteAsync();

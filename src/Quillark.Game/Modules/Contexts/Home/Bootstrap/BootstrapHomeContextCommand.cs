@@ -4,7 +4,7 @@ namespace Quillark.Game.Home;
 public sealed class BootstrapHomeContextCommand : ICommand
 {
     /// <summary>The opening levels are one run: a player who left in the middle of it starts it again.</summary>
-    private const int LastOpeningLevel = 4;
+    public const int LastOpeningLevel = 4;
 
     public Task ExecuteAsync()
     {

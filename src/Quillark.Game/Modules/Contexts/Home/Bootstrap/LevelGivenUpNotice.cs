@@ -1,22 +1,60 @@
 namespace Quillark.Game.Home;
 
 /// <summary>
-/// Tells the player, once, that a start gave up the level they had left: from the level on which levels wait for the next start, a
-/// player expects it to be there, and its life, streaks and races would otherwise be gone unsaid.
+/// Tells the player, once, that a start gave up the level they had left, why, and what that cost: its life, streaks and races would
+/// otherwise be gone unsaid. What the try had cost and done is kept as it happens, so that the start after a kill knows it too.
 /// </summary>
 public static class LevelGivenUpNotice
 {
     // Kept with the preferences, so that a game closed before the welcome has said it says it at the next start.
     private const string LevelKey = "LevelGivenUpNotice";
+    private const string ReasonKey = "LevelGivenUpReason";
+    private const string CostKey = "LevelGivenUpCost";
+    private const string FreeTryKey = "LevelTryTookNoLife";
+    private const string MovedKey = "LevelTryMoved";
+    private const string LifeGoneTerm = "LevelGivenUpLifeGone";
 
     public static bool IsWaiting => Preferences.HasKey(LevelKey);
 
     /// <summary>"Level 37", or "Round 3" in the arena.</summary>
     public static string Level => Preferences.GetString(LevelKey);
 
-    public static void Keep(Progress progress) => Preferences.SetString(LevelKey, progress.ToTitle());
+    /// <summary>Why the level was given up, and what it cost, in words.</summary>
+    public static string Text =>
+        Preferences.GetString(ReasonKey, "LevelGivenUpText").Localize(Level, Preferences.GetString(CostKey, LifeGoneTerm).Localize());
 
-    public static void Forget() => Preferences.DeleteKey(LevelKey);
+    /// <summary>A new try at a level begins, taking a life or, while lives are unlimited or on the first level, none.</summary>
+    public static void BeginTry(bool tookLife)
+    {
+        Preferences.SetInt(FreeTryKey, tookLife ? 0 : 1);
+        Preferences.DeleteKey(MovedKey);
+    }
+
+    /// <summary>The try's first move, written at once, as a kill may come right after it.</summary>
+    public static void Moved()
+    {
+        if (!Preferences.HasKey(MovedKey))
+        {
+            Preferences.SetInt(MovedKey, 1);
+            Preferences.Save();
+        }
+    }
+
+    /// <param name="couldWait">Whether the level was one that waits for the player: then it was its countdown's state that gave it up.</param>
+    public static void Keep(Progress progress, bool couldWait)
+    {
+        var reason = !Preferences.HasKey(MovedKey) ? "LevelGivenUpBeforeFirstMove" : couldWait ? "LevelGivenUpText" : "LevelGivenUpUnfinished";
+        Preferences.SetString(LevelKey, progress.ToTitle());
+        Preferences.SetString(ReasonKey, reason);
+        Preferences.SetString(CostKey, Preferences.GetInt(FreeTryKey) == 1 ? "LevelGivenUpLivesUnlimited" : LifeGoneTerm);
+    }
+
+    public static void Forget()
+    {
+        Preferences.DeleteKey(LevelKey);
+        Preferences.DeleteKey(ReasonKey);
+        Preferences.DeleteKey(CostKey);
+    }
 }
 
 /// <summary>Says which level was given up, and what that cost.</summary>
@@ -26,7 +64,7 @@ public sealed class LevelGivenUpPopUp : APopup
 
     public override void Show(PopUpArguments arguments)
     {
-        Description.Text = "LevelGivenUpText".Localize(LevelGivenUpNotice.Level);
+        Description.Text = LevelGivenUpNotice.Text;
         LevelGivenUpNotice.Forget();
     }
 }

@@ -41,6 +41,25 @@ public sealed class ObstacleIntroTests
             .Select(group => $"{string.Join(" and ", group.Select(each => each.Kind))} both show \"{group.Key}\""));
     }
 
+    [Fact]
+    public void A_level_closed_on_its_introduction_before_the_board_was_seen_is_said_at_the_next_start_to_have_cost_its_life()
+    {
+        var level = TwoBlocks.Block((1, 1), block => block.BlockIceCount = 1);
+        using var game = GameDriver.AtHome(6, new GameSetup { Prepare = _ => GameDriver.StoreLevelFile(6, LevelModelUtils.Write(level)) });
+        game.Get<RemoteConfigs>().OrvelRemoteLevelsConfigs.ObstacleIntroConfigModel = new ObstacleIntroConfigModel { IceBlock = 6 };
+        game.Get<LevelModelService>().Initialize();
+        var lives = game.Lives;
+        game.Tap("Play");
+        game.WaitFor("ObstacleName");
+
+        game.CloseAndRelaunch();
+        game.WaitForPopUp<LevelGivenUpPopUp>();
+        Assert.Contains("Level 6 was left before its first move, so it was given up: its life is gone", string.Join(" ", game.Texts));
+        game.Tap("Continue");
+        game.SettleAtHome();
+        Assert.Equal(lives - 1, game.Lives);
+    }
+
     [Theory]
     [InlineData(12, "ObstacleMigrationPopUp Time Freeze", "ObstacleMigrationPopUp Star Block", "NewObstacleIntroPopUp Ice Block")]
     [InlineData(8, "ObstacleMigrationPopUp Time Freeze", "ObstacleMigrationPopUp Star Block", "ObstacleMigrationPopUp Ice Block")]

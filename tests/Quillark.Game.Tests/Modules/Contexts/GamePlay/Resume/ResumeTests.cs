@@ -126,7 +126,10 @@ public sealed class ResumeTests
         else
         {
             game.WaitForPopUp<LevelGivenUpPopUp>();
-            Assert.Contains("Level 30 could not wait for you this time", string.Join(" ", game.Texts));
+            Assert.Contains(
+                moves == 0 ? "Level 30 was left before its first move, so it was given up: its life is gone"
+                    : "Level 30 could not wait for you this time, so it was given up: its life is gone",
+                string.Join(" ", game.Texts));
             game.Tap("Continue");
             game.SettleAtHome();
             Assert.Equal(lives - 1, game.Lives);
@@ -134,6 +137,24 @@ public sealed class ResumeTests
         }
 
         Assert.Equal(!waits, game.Events.Any(sent => sent.Name == "sky_jump_with_stage_lost"));
+    }
+
+    [Fact]
+    public void A_level_given_up_while_lives_were_unlimited_says_that_no_life_is_gone()
+    {
+        using var game = GameDriver.AtHome(30);
+        game.Get<InventoryService>().EarnLimitless(CurrencyType.Life, TimeSpan.FromHours(1));
+        game.EnterLevel();
+        game.Advance(1);
+        game.KillAndRelaunch();
+
+        game.WaitForPopUp<LevelGivenUpPopUp>();
+        Assert.Contains(
+            "Level 30 was left before its first move, so it was given up: as your lives were unlimited, no life is gone",
+            string.Join(" ", game.Texts));
+        game.Tap("Continue");
+        game.SettleAtHome();
+        Assert.Equal(5, game.Get<InventoryService>().GetVisibleCurrencyAmountByType(CurrencyType.Life));
     }
 
     [Fact]
