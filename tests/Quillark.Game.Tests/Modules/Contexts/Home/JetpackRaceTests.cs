@@ -119,6 +119,32 @@ public sealed class JetpackRaceTests
     }
 
     [Fact]
+    public void A_stage_chest_with_a_card_pack_asks_once_to_be_claimed_and_its_coins_fly_after_the_cards()
+    {
+        using var game = GameDriver.InCollection(16, new GameSetup { HasJetpackRace = true });
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<JetpackRaceWithStageJoinPopUp>();
+        game.Tap("JetpackRaceJoinWithGift");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Tap("Close");
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        game.ClimbJetpackRace(5);
+        var coins = game.Coins;
+        game.OpenJetpackRace(3);
+        game.Tap("JetpackRaceClaim");
+
+        game.WaitFor("Tap to claim");
+        Assert.True(game.Sees("150"));
+        game.Tap("ClaimRewards");
+        game.Tap("ClaimCards", patienceSeconds: 20);
+        game.WaitUntil(() => game.Coins == coins + 150 || game.Sees("Tap to claim"), what: "the coins or a second claim");
+        Assert.Equal(coins + 150, game.Coins);
+    }
+
+    [Fact]
     public void A_finished_race_whose_result_a_kill_left_untaken_opens_by_itself_at_the_next_start_and_pays_once()
     {
         using var game = JetpackRaceScreens.Racing();

@@ -216,7 +216,10 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             .OnKill(FinishIfCutShort);
     }
 
-    /// <summary>The other rewards step aside while the packs play, then come back to fly to their counters.</summary>
+    /// <summary>
+    /// The other rewards step aside while the packs play, then come back and fly to their counters at once: the tap that opened the
+    /// packs claimed them too, and asking for it again showed the same coins to claim twice.
+    /// </summary>
     private async Task OpenPacksThenGather()
     {
         ContinueButton.SetActive(false);
@@ -241,24 +244,19 @@ public sealed class BulkRewardAnimationService : Component, IService, IHomeIdleI
             view.Recycle();
         }
 
-        if (_shown.Count == 0)
+        // What is left leaves from where it would have stood alone.
+        if (_shown.Count > 0)
         {
-            GatherRewards();
-            return;
+            var layout = BulkRewardLayout.For(_shown.Count);
+            RewardParent.SetScale(layout.Scale);
+            foreach (var ((_, view), slot) in _shown.Zip(layout.Slots))
+            {
+                view.Node.SetActive(true);
+                view.At(slot / layout.Scale);
+            }
         }
 
-        // What is left stands where it would have stood alone, under the screen's title again.
-        var layout = BulkRewardLayout.For(_shown.Count);
-        RewardParent.SetScale(layout.Scale);
-        foreach (var ((_, view), slot) in _shown.Zip(layout.Slots))
-        {
-            view.Node.SetActive(true);
-            view.At(slot / layout.Scale);
-        }
-
-        Title.ToggleTexts(true);
-        BottomText.Text = "TapToClaimRewards".Localize();
-        ContinueButton.SetActive(true);
+        GatherRewards();
     }
 
     /// <summary>Coins leave at once; the others follow one another, the last first.</summary>

@@ -108,7 +108,7 @@ public sealed class CollectionViewTests
     }
 
     [Fact]
-    public void After_a_packs_cards_the_coins_beside_it_come_back_alone_in_the_middle_under_the_title()
+    public void After_a_packs_cards_the_coins_beside_it_fly_to_their_counter_from_the_middle_without_asking_for_a_second_tap()
     {
         using var game = GameDriver.InCollection();
         var coins = game.Coins;
@@ -121,15 +121,11 @@ public sealed class CollectionViewTests
         game.Tap("ClaimRewards");
         game.WaitFor("ClaimCards");
         game.Tap("ClaimCards");
-        game.WaitFor("ClaimRewards");
-        game.Advance(0.5f);
+        game.WaitUntil(() => game.Find<CurrencyView>() is { Node.ActiveInTree: true }, what: "the coins back on the screen");
 
         var coin = game.Find<CurrencyView>()!;
         Assert.Equal(BulkRewardLayout.For(1).Slots[0].X, coin.Node.LocalPosition.X * coin.Node.Parent!.LocalScale.X, 0.05f);
-        Assert.True(game.Sees("Jetpack Race Rewards"));
-        Assert.Equal(coins, game.Coins);
-
-        game.Tap("ClaimRewards");
+        Assert.False(game.Sees("Tap to claim"));
         game.WaitUntil(() => !game.Get<BulkRewardAnimationService>().IsInterrupting(), what: "the coins to land");
         Assert.Equal(coins + 150, game.Coins);
     }
