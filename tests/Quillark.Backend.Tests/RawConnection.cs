@@ -50,12 +50,16 @@ internal sealed class RawConnection : IDisposable
     /// Sends a request whose body comes in chunks of 64 kB, so many bytes in all, for as long as the backend reads them; returns the
     /// answer's status as <see cref="Status"/> does.
     /// </summary>
-    public async Task<int?> SendChunked(string method, string path, int bodyBytes, string? token, TimeSpan patience)
+    public async Task<int?> SendChunked(string method, string path, int bodyBytes, string? token, TimeSpan patience) =>
+        StatusOf(await SendChunkedAnswer(method, path, bodyBytes, token, patience));
+
+    /// <summary>The same, returning the answer's first bytes as <see cref="Answer"/> does.</summary>
+    public async Task<string?> SendChunkedAnswer(string method, string path, int bodyBytes, string? token, TimeSpan patience)
     {
         var head = $"{method} {path} HTTP/1.1\r\nHost: localhost\r\nTransfer-Encoding: chunked\r\n"
             + (token is null ? "" : $"Authorization: Bearer {token}\r\n") + "\r\n";
         await Send(Encoding.ASCII.GetBytes(head));
-        var answer = Status(patience);
+        var answer = Answer(patience);
         byte[] chunk = [.. "10000\r\n"u8, .. new byte[0x10000], .. "\r\n"u8];
         using var sending = new CancellationTokenSource(patience);
         try
@@ -78,11 +82,13 @@ internal sealed class RawConnection : IDisposable
     }
 
     /// <summary>The status of the answer, or 0 when the backend ended the connection without one; null when nothing came in time.</summary>
-    public async Task<int?> Status(TimeSpan patience) => await Answer(patience) switch
+    public async Task<int?> Status(TimeSpan patience) => StatusOf(await Answer(patience));
+
+    private static int? StatusOf(string? answer) => answer switch
     {
         null => null,
         "" => 0,
-        { } answer => int.Parse(answer.Split(' ')[1]),
+        { } text => int.Parse(text.Split(' ')[1]),
     };
 
     /// <summary>The answer's first bytes as text, empty when the backend closed without one; null when none came in time.</summary>

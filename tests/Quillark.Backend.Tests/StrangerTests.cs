@@ -28,7 +28,7 @@ public sealed class StrangerTests
     }
 
     [Fact]
-    public async Task A_body_in_chunks_past_its_routes_bound_is_answered_413_on_every_route()
+    public async Task A_body_in_chunks_past_its_routes_bound_is_answered_413_on_every_route_and_says_why()
     {
         using var backend = new TestBackend();
         var game = await backend.LogIn("sender");
@@ -39,14 +39,24 @@ public sealed class StrangerTests
         {
             var path = System.Text.RegularExpressions.Regex.Replace(route.Path, "{[^}]+}", "any");
             using var connection = await RawConnection.Open(backend);
-            var status = await connection.SendChunked(route.Method, path, BackendHost.MaxBodyBytes + 0x10000, game.Token, Patience);
-            Assert.Equal((route.Method, path, 413), (route.Method, path, status));
+            var answer = await connection.SendChunkedAnswer(route.Method, path, BackendHost.MaxBodyBytes + 0x10000, game.Token, Patience);
+            AssertTooLarge(route.Method + " " + path, answer);
         }
 
-        // A login from a stranger too, which has the smallest bound of all.
+        // A login from a stranger too, which has the smallest bound of all, and one that says its length, refused before it comes.
         using var stranger = await RawConnection.Open(backend);
-        Assert.Equal(413, await stranger.SendChunked("POST", Routes.Login, 10 * 1024 * 1024, token: null, Patience));
+        AssertTooLarge(Routes.Login, await stranger.SendChunkedAnswer("POST", Routes.Login, 10 * 1024 * 1024, token: null, Patience));
+        using var declared = await RawConnection.Open(backend);
+        await declared.Begin(Routes.Login, BackendHost.MaxBodyBytes);
+        AssertTooLarge(Routes.Login, await declared.Answer(Patience));
         Assert.Contains(walked, route => route.Path == Routes.Sync);
+
+        // The route names itself in a failure, since a walk of every route stops at the first.
+        static void AssertTooLarge(string route, string? answer)
+        {
+            Assert.Equal((route, "HTTP/1.1 413"), (route, answer?[..12]));
+            Assert.Equal((route, true), (route, answer!.Contains("\"reason\":\"too_large\"", StringComparison.Ordinal)));
+        }
     }
 
     [Fact]

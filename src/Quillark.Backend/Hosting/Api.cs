@@ -240,6 +240,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
         {
             await Refuse(context, refusal);
         }
+        catch (BadHttpRequestException refused) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            // The server's own refusal, as of a body in chunks past the route's bound, says why as a route's does.
+            await Refuse(context, Refusal.Of(refused));
+        }
         // A fault is told also when the connection has ended meanwhile, as a socket's has by the time its fault comes out of its close;
         // only what an aborted request's own end throws is nobody's concern.
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested || error is not (OperationCanceledException or IOException))

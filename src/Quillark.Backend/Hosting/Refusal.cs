@@ -48,6 +48,16 @@ internal sealed class Refusal(int status, string reason, string? word = null) : 
     /// <summary>The request says that it sends more than its route takes.</summary>
     public static Refusal TooLarge() => new(StatusCodes.Status413PayloadTooLarge, "The body is larger than this request takes.");
 
+    /// <summary>
+    /// The server's own refusal of a request, as of a body past its route's bound that did not say its length: told as the backend's
+    /// are, and the connection closed after it, since the rest of the request is left unread.
+    /// </summary>
+    public static Refusal Of(BadHttpRequestException refused) => new(
+        refused.StatusCode, refused.StatusCode == StatusCodes.Status413PayloadTooLarge ? TooLarge().Message : refused.Message)
+    {
+        ClosesConnection = true,
+    };
+
     /// <summary>The backend cannot take the request now; the game sends it again later.</summary>
     public static Refusal Busy(string reason, string word = "busy", string retryAfter = BusyRetryAfterSeconds) =>
         new(StatusCodes.Status503ServiceUnavailable, reason, word) { RetryAfter = retryAfter };
