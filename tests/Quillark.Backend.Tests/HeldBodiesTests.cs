@@ -1,5 +1,8 @@
 using System.Net;
 using Google.Protobuf;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Options;
 using Quillark.Protocol;
 using Quillark.V2;
 
@@ -200,6 +203,17 @@ public sealed class HeldBodiesTests
         {
             arriving.ForEach(connection => connection.Dispose());
         }
+    }
+
+    [Fact]
+    public void What_the_server_reads_ahead_of_a_connection_is_held_to_the_limits_as_bodies_refused_unread_are_read_away()
+    {
+        // Hundreds of strangers' bodies refused unread and read away on a busy machine each held the transport's own megabyte.
+        using var backend = new TestBackend(limits: new HostLimits { ReadAheadBytesPerConnection = 48 * 1024 });
+
+        var sockets = backend.Host.Services.GetRequiredService<IOptions<SocketTransportOptions>>().Value;
+
+        Assert.Equal(48 * 1024, sockets.MaxReadBufferSize);
     }
 
     /// <summary>Opens so many connections from the address, each sending a login of 16 kB but its last byte; returns their answers to come.</summary>

@@ -34,8 +34,11 @@ public sealed class BackendHost : IDisposable
     /// <summary>The chat sockets that it holds open. Waits for the start.</summary>
     internal OpenSockets Sockets => _started.GetAwaiter().GetResult().Backend.Sockets;
 
+    /// <summary>What the web host was built with. Waits for the start.</summary>
+    internal IServiceProvider Services => _started.GetAwaiter().GetResult().App.Services;
+
     /// <summary>What lets the connections in. Waits for the start.</summary>
-    internal ConnectionGate Gate => _started.GetAwaiter().GetResult().App.Services.GetRequiredService<ConnectionGate>();
+    internal ConnectionGate Gate => Services.GetRequiredService<ConnectionGate>();
 
     /// <summary>Every route that the features mapped. Waits for the start.</summary>
     internal IReadOnlyList<MappedRoute> Routes

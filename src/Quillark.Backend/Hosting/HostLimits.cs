@@ -39,6 +39,13 @@ public sealed record HostLimits
     public long UnknownBodyBytesPerAddress { get; init; } = 2L * 1024 * 1024;
 
     /// <summary>
+    /// What the server reads of a connection ahead of the request that reads it, no less than a request's headers take: a body that
+    /// a route refused unread, which the server reads away for its answer to be heard, or one still waiting for its turn, holds this
+    /// much at most beside the bodies in flight, on every one of thousands of connections.
+    /// </summary>
+    public int ReadAheadBytesPerConnection { get; init; } = 64 * 1024;
+
+    /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
     /// more is answered 503 unread. The game uploads one save at a time.
     /// </summary>

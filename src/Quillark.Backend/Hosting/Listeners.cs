@@ -34,7 +34,14 @@ internal static class Listeners
     {
         var gate = new ConnectionGate(limits, log);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        builder.WebHost.UseKestrelCore().UseSockets(sockets =>
+        {
+            sockets.CreateBoundListenSocket = _ => listener;
+
+            // The transport's own bound is a megabyte a connection, which a few hundred strangers' bodies read away on a busy machine
+            // filled, uncounted by any bound of the bodies in flight.
+            sockets.MaxReadBufferSize = limits.ReadAheadBytesPerConnection;
+        });
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
