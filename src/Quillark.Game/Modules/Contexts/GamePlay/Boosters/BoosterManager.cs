@@ -69,11 +69,11 @@ public sealed class BoosterManager(BasicLevel level)
 
     private void UseBooster(CurrencyType type)
     {
-        (type switch
+        WhilePaused(type switch
         {
-            CurrencyType.Ufo => WhilePaused(UseUfo),
-            CurrencyType.Rocket => WhilePaused(UseRocket),
-            _ => UseTimeFreeze(),
+            CurrencyType.Ufo => UseUfo,
+            CurrencyType.Rocket => UseRocket,
+            _ => UseTimeFreeze,
         }).ForgetImportant();
         SignalBus.Get<OnBoosterUsed>().Invoke();
     }
@@ -122,28 +122,17 @@ public sealed class BoosterManager(BasicLevel level)
         }
     }
 
-    /// <summary>
-    /// The freeze changes nothing on the board, so the board stays in play through its show, and a drag made as the ice flies moves
-    /// its block: only the bars above and below wait for the show's end, so that no other booster's show runs over it.
-    /// </summary>
     private async Task UseTimeFreeze()
     {
-        SignalBus.Get<DisableGameplayUIInputSignal>().Invoke();
-        try
-        {
-            level.LevelStats!.IncreaseFreezeTimerUsage();
-            SpendBooster(CurrencyType.TimeFreeze);
-            level.LevelTimer.AddFreezeTime(Economy.TimeFreezeDurationAsSeconds);
+        SignalBus.Get<DisableInputSignal>().Invoke();
+        level.LevelStats!.IncreaseFreezeTimerUsage();
+        SpendBooster(CurrencyType.TimeFreeze);
+        level.LevelTimer.AddFreezeTime(Economy.TimeFreezeDurationAsSeconds);
 
-            var show = ContextsContainer.Get<FreezeTimeBoosterAnimationController>();
-            show.PlayFreezeStartAnimation();
-            _ = Tween.After(FreezeTimeBoosterAnimationController.ImpactSeconds, () => ShowFrozen(show)).Unscaled().Link(show);
-            await AsyncHelper.WaitForGameTime(FreezeTimeBoosterAnimationController.IsNewLook ? NewFreezeSeconds : OldFreezeSeconds);
-        }
-        finally
-        {
-            SignalBus.Get<EnableGameplayUIInputSignal>().Invoke();
-        }
+        var show = ContextsContainer.Get<FreezeTimeBoosterAnimationController>();
+        show.PlayFreezeStartAnimation();
+        _ = Tween.After(FreezeTimeBoosterAnimationController.ImpactSeconds, () => ShowFrozen(show)).Unscaled().Link(show);
+        await AsyncHelper.WaitForGameTime(FreezeTimeBoosterAnimationController.IsNewLook ? NewFreezeSeconds : OldFreezeSeconds);
     }
 
     private static void ShowFrozen(FreezeTimeBoosterAnimationController show)

@@ -72,25 +72,6 @@ public sealed class BoosterTests
     }
 
     [Fact]
-    public void A_drag_made_as_the_freeze_flies_moves_its_block_while_the_other_boosters_wait_for_the_show_to_end()
-    {
-        using var game = Play();
-        var rockets = game.Owned(CurrencyType.Rocket);
-        game.UseBooster(CurrencyType.TimeFreeze);
-        game.Advance(0.4f);
-
-        var before = game.BoardPicture();
-        game.DragBlock((1, 3), (0, -1));
-        Assert.NotEqual(before, game.BoardPicture());
-        Assert.Equal((false, GamePlayStateType.ActivePlayState), (game.CanTap("RocketBooster"), game.State));
-
-        game.Advance(2);
-        Assert.True(game.Sees("Frost"));
-        game.UseBooster(CurrencyType.Rocket, (4, 1));
-        game.WaitUntil(() => game.Owned(CurrencyType.Rocket) == rockets - 1, what: "the rocket spent once the show is over");
-    }
-
-    [Fact]
     public void Without_stock_a_booster_costs_coins_and_without_those_the_store_opens_once()
     {
         using var game = Play(new GameSetup { Coins = 200, Items = { [CurrencyType.Rocket] = 0 } });
