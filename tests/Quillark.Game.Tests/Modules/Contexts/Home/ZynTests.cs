@@ -48,6 +48,39 @@ public sealed class ZynTests
         Assert.Equal((6, 3), (game.Get<ZynDataService>().GetRewardScore(), game.Get<ZynDataService>().GetStreakMultiplierIndex()));
     }
 
+    [Fact]
+    public void A_step_reached_while_the_card_collection_runs_shows_what_it_paid_once_the_season_ends()
+    {
+        using var game = GameDriver.InCollection(30, new GameSetup { HasZyn = true });
+        var config = game.Get<ZynStateService>().GetConfig();
+        (config.RewardSteps, config.RewardStepsWithCollection) =
+            ([Step(1, RewardModel.Of(CurrencyType.Coin, 10)), Step(5, RewardModel.Of(CurrencyType.Coin, 50))],
+             [Step(1, RewardModel.Of(CurrencyType.Rocket, 1)), Step(5, RewardModel.Of(CurrencyType.Coin, 50))]);
+        game.ComeHomeFromAWin();
+        game.WaitForPopUp<ZynInfoPopUp>();
+        game.Tap("Close");
+        game.WaitForPopUp<ZynPopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+        var rockets = game.Owned(CurrencyType.Rocket);
+
+        game.ComeHomeFromAWin();
+        game.ClaimWhatComesHome();
+        Assert.Equal(rockets + 1, game.Owned(CurrencyType.Rocket));
+        game.Backend.EndEvent("collection");
+        game.Advance(61, frameSeconds: 0.1f);
+        Assert.False(game.Collection.IsEventActive());
+
+        var shown = game.Get<ZynService>().GetRewardSteps();
+        Assert.Equal((CurrencyType.Rocket, 1), (shown[0].RewardModel.CurrencyType, shown[0].RewardModel.Amount));
+        Assert.Equal(CurrencyType.Coin, shown[1].RewardModel.CurrencyType);
+        game.KillAndRelaunch();
+        game.WaitForHome();
+        Assert.Equal(CurrencyType.Rocket, game.Get<ZynService>().GetRewardSteps()[0].RewardModel.CurrencyType);
+
+        static ZynRewardStepModel Step(int keys, RewardModel reward) => new() { NeededKeyCount = keys, RewardModel = reward };
+    }
+
     [Theory]
     [InlineData(new[] { 10, 20, 30 }, 8, 5, new[] { 1 })]
     [InlineData(new[] { 2, 2, 3 }, 1, 4, new[] { 1, 2 })]

@@ -48,6 +48,9 @@ public sealed class ZynLiveOpModel
 
     /// <summary>Its last step was reached, and counted once.</summary>
     public bool IsLastRewardClaimed { get; set; }
+
+    /// <summary>What each step reached paid, by the step's place on the ladder.</summary>
+    public Dictionary<int, RewardModel>? PaidSteps { get; set; }
 }
 
 /// <summary>What is stored of the ZYN event.</summary>
@@ -101,6 +104,17 @@ public sealed class ZynDataService(ISaveLoad<ZynModel> saveLoad) : SyncedDataSer
     {
         Model.CachedLiveOpModel = model;
         MarkDataForLateUpdate();
+    }
+
+    public RewardModel? PaidStep(int index) => Model.CachedLiveOpModel?.PaidSteps?.GetValueOrDefault(index);
+
+    public void RecordPaidStep(int index, RewardModel reward)
+    {
+        if (Model.CachedLiveOpModel is { } running)
+        {
+            (running.PaidSteps ??= [])[index] = reward;
+            MarkDataForLateUpdate();
+        }
     }
 
     public int GetRewardScore() => Model.ProgressBarRewardScore;

@@ -144,10 +144,19 @@ public sealed partial class ZynService(
 
     public IReadOnlyList<int> GetStreakMultipliers() => _multipliers;
 
-    public List<ZynRewardStepModel> GetRewardSteps() =>
-        ContextsContainer.Find<CollectionService>()?.ShouldShowCollectionRewards() == true && Config.RewardStepsWithCollection is { } withCards
+    /// <summary>
+    /// The ladder of the steps: the one with card packs while the collection runs, and a step already reached as it paid, which may be
+    /// the other ladder's reward when the collection started or ended since.
+    /// </summary>
+    public List<ZynRewardStepModel> GetRewardSteps()
+    {
+        var steps = ContextsContainer.Find<CollectionService>()?.ShouldShowCollectionRewards() == true && Config.RewardStepsWithCollection is { } withCards
             ? withCards
             : Config.RewardSteps ?? [];
+        return [.. steps.Select((step, index) => dataService.PaidStep(index) is { } paid
+            ? new ZynRewardStepModel { NeededKeyCount = step.NeededKeyCount, RewardModel = paid }
+            : step)];
+    }
 
     public int GetRewardStepsCount() => GetRewardSteps().Count;
 
@@ -198,6 +207,7 @@ public sealed partial class ZynService(
                 }
 
                 earned.Add(step.RewardModel);
+                dataService.RecordPaidStep(index, step.RewardModel);
                 OnStepReached(step, index + 1);
                 (delta, last) = (delta - (needed - last), 0);
             }
@@ -295,7 +305,7 @@ public sealed partial class ZynService(
                 EventSender.SendZynFinishedEvent();
             }
 
-            (cached.TournamentId, cached.IsLastRewardClaimed) = (response.EventId, false);
+            (cached.TournamentId, cached.IsLastRewardClaimed, cached.PaidSteps) = (response.EventId, false, null);
             ResetRewardScoreAndStreakMultiplierIndex();
             dataService.SetEventIntroduced(false);
             dataService.SetSegment(response.Segment);
