@@ -47,6 +47,32 @@ public sealed class MiniGameTests
     }
 
     [Fact]
+    public void A_stage_dug_out_while_the_card_collection_runs_shows_what_it_paid_once_the_season_ends()
+    {
+        using var game = GameDriver.InCollection(20, Setup(change: config =>
+            config.RewardsWithCollection = [RewardModel.Of(CurrencyType.Rocket, 1), RewardModel.Of(CurrencyType.Coin, 50)]));
+        var board = game.Get<MiniGameService>();
+        game.WaitUntil(() => board.StateService.IsNotIntroduced());
+        board.MarkEventIntroducedEverInLifeTime();
+        var rockets = game.Owned(CurrencyType.Rocket);
+        game.Tap(Icon);
+        game.WaitForPopUp<MiniGamePopUp>();
+        game.Advance(1);
+        game.DigOutBoard();
+        game.Tap("Close");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        Assert.Equal(rockets + 1, game.Owned(CurrencyType.Rocket));
+
+        game.Backend.EndEvent("collection");
+        game.Advance(61, frameSeconds: 0.1f);
+        Assert.False(game.Collection.IsEventActive());
+
+        Assert.Equal([CurrencyType.Rocket, CurrencyType.Coin], board.GetStageRewards().Select(reward => reward.CurrencyType));
+        Assert.Equal(CurrencyType.Rocket, board.GetViewModel().StageViews[0].Reward.CurrencyType);
+    }
+
+    [Fact]
     public void The_prizes_bubble_lists_every_stage_ticked_or_locked_and_a_second_tap_closes_it()
     {
         using var game = OnTheBoard();

@@ -104,7 +104,17 @@ public sealed class MiniGameDataService(ISaveLoad<MiniGameModel> saveLoad) : Syn
         }
     }
 
-    public void ResetClaimedStages() => Change(cache => cache.ClaimedStages.Clear());
+    public void ResetClaimedStages() => Change(cache => (cache.ClaimedStages, cache.PaidStages) = ([], null));
+
+    public RewardModel? PaidStage(int stageIndex) => Cache?.PaidStages?.GetValueOrDefault(stageIndex);
+
+    public void RecordPaidStage(int stageIndex, RewardModel reward)
+    {
+        if (Cache is not null)
+        {
+            Change(cache => (cache.PaidStages ??= [])[stageIndex] = reward);
+        }
+    }
 
     public void IncreaseCurrentStageUsedTridentCount(int count) => Change(cache => cache.CurrentStageUsedTridentCount += count);
 

@@ -80,6 +80,9 @@ public sealed class MiniGameCacheModel : EventWindow
     /// <summary>Stages whose reward was paid, each once.</summary>
     public List<int> ClaimedStages { get; set; } = [];
 
+    /// <summary>What each stage paid, by its place: the prize with card packs or the one without, as the collection ran then.</summary>
+    public Dictionary<int, RewardModel>? PaidStages { get; set; }
+
     public int CurrentStageUsedTridentCount { get; set; }
 
     public int OfferPurchasedCount { get; set; }

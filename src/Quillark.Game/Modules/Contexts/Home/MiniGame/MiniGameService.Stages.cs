@@ -58,8 +58,13 @@ public sealed partial class MiniGameService
 
     public bool IsCurrentStageDynamicBoosterActivated() => GetCacheEventInfo() is not null && GetCurrentStageBoosterHitPercentage() == -1;
 
-    /// <summary>While the card collection runs, the prizes may hold card packs.</summary>
-    public List<RewardModel> GetStageRewards() => collectionService.IsEventActive() ? GetConfig().RewardsWithCollection : GetConfig().Rewards;
+    /// <summary>
+    /// While the card collection runs, the prizes may hold card packs; a stage paid shows what it paid, which may be the other list's
+    /// prize when the collection started or ended since.
+    /// </summary>
+    public List<RewardModel> GetStageRewards() =>
+        [.. (collectionService.IsEventActive() ? GetConfig().RewardsWithCollection : GetConfig().Rewards)
+            .Select((reward, index) => dataService.PaidStage(index) ?? reward)];
 
     public RewardModel? GetStageReward(int stageIndex) => stageIndex >= 0 && stageIndex < GetStageRewards().Count ? GetStageRewards()[stageIndex] : null;
 
@@ -97,6 +102,7 @@ public sealed partial class MiniGameService
             return;
         }
 
+        dataService.RecordPaidStage(stageIndex, reward);
         List<RewardModel> rewards = reward.CurrencyType == CurrencyType.Chest ? [.. reward.Rewards ?? []] : [reward];
         for (var i = rewards.Count - 1; i >= 0; i--)
         {
