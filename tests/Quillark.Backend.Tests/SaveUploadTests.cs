@@ -51,6 +51,7 @@ public sealed class SaveUploadTests : IDisposable
             ("a model that is no text", """{"PlayerModelV2":{"levelProgress":31}}"""u8.ToArray()),
             ("cut short", """{"PlayerModelV2":"{}" """u8.ToArray()),
             ("more after the object", """{"PlayerModelV2":"{}"} {}"""u8.ToArray()),
+            ("a model's text of a megabyte left open", [.. Encoding.UTF8.GetBytes(Caller.Document(new string('s', 1_000_000)))[..^2], .. "x}"u8]),
         };
         foreach (var (@case, document) in unreadable)
         {

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.IO.Compression;
-using System.Text.Json;
 
 namespace Quillark.Backend;
 
@@ -16,39 +15,11 @@ internal static class SavedDocument
 
     private static readonly byte[] GzipStart = [0x1F, 0x8B];
 
-    // Comments and trailing commas are let pass, as the game's own reader lets them.
-    private static readonly JsonReaderOptions AsTheGameReads = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>
-    /// Whether a game can take the document as a save: the JSON object that it writes, each model's text under its name. A game
-    /// that downloads anything else keeps its own save, unable to take the one that is further on, and is refused each upload of
-    /// its own for being behind it.
+    /// Whether a game can take the document as a save (<see cref="SaveCheck"/>). A game that downloads anything else keeps its own
+    /// save, unable to take the one that is further on, and is refused each upload of its own for being behind it.
     /// </summary>
-    public static bool IsReadable(ReadOnlySpan<byte> document)
-    {
-        var reader = new Utf8JsonReader(document, AsTheGameReads);
-        try
-        {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            {
-                return false;
-            }
-
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                if (!reader.Read() || reader.TokenType != JsonTokenType.String)
-                {
-                    return false;
-                }
-            }
-
-            return reader.TokenType == JsonTokenType.EndObject && !reader.Read();
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
+    public static bool IsReadable(ReadOnlySpan<byte> document) => SaveCheck.Of(document);
 
     public static PackedSave PackLent(ReadOnlySpan<byte> document)
     {
