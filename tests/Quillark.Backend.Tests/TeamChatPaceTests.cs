@@ -18,11 +18,12 @@ public sealed class TeamChatPaceTests
     {
         // No pace, so that one player can flood. The line of frames is above what the flooder ever has waiting, a history's length,
         // so that only the member who stopped reading passes it: with a line below that, the flooder passed it all the time, and a
-        // busy machine that held the whole process up for the patience, reads and sends alike, had the flooder cut off too.
+        // busy machine that held the whole process up for the patience, reads and sends alike, had the flooder cut off too. The
+        // patience is a backend's own, longer than a very busy machine holds a process up.
         using var backend = new TestBackend(chat: new ChatLimits
         {
             LinesPerSecond = 1e9, Burst = 1_000_000, TeamLinesPerSecond = 1e9, TeamBurst = 1_000_000,
-            QueuedFrames = 2 * TeamRules.HistoryLength, SendTimeout = TimeSpan.FromSeconds(2),
+            QueuedFrames = 2 * TeamRules.HistoryLength,
         });
         var flooded = await Team(backend, "ann", "bob");
         var quiet = await Team(backend, "cal", "dee");
@@ -67,6 +68,9 @@ public sealed class TeamChatPaceTests
             await AnnHearsHerNextLine();
         }
 
+        // The backend cuts the member off once a frame has waited for a send past its patience: read before then, and he would
+        // catch up. The flood is larger than the system's buffers hold, so that something always waits.
+        await Waits.Until(() => backend.Host.Sockets.Count == 3, () => $"The backend still holds {backend.Host.Sockets.Count} sockets.");
         var heardByBob = await bob.FramesBeforeTheEnd();
         Assert.NotNull(heardByBob);
         Assert.InRange(heardByBob.Value, 0, FloodLines - 1);
