@@ -88,6 +88,12 @@ internal sealed class Ledger
     public bool HasMovingIce(int piece) =>
         Puzzle.Pieces[piece].Model.IsMovingIce && Puzzle.Pieces[piece].IceAt(Pieces[piece].Layer) > Exits;
 
+    /// <summary>
+    /// Whether a piece's own state lets it through a door that takes its colour: what bars a block at every door is read here, so
+    /// that the doors it may leave by and the doors that take turns agree.
+    /// </summary>
+    public bool CanLeave(int piece) => !HasMovingIce(piece);
+
     public bool CanMove(int piece) =>
         Pieces[piece] is { Where: Whereabouts.OnBoard or Whereabouts.InMachine, Ice: 0 } && !IsCovered(piece) && !IsLocked(piece);
 
@@ -147,7 +153,7 @@ internal sealed class Ledger
     {
         List<Doorway> doorways = [];
         var (color, hasStar) = (ColorOf(piece), TrimmingsOf(piece)?.BlockHasStar == true);
-        for (var i = 0; i < Doors.Length && !HasMovingIce(piece); i++)
+        for (var i = 0; i < Doors.Length && CanLeave(piece); i++)
         {
             if (Doors[i] is { Ice: 0, IsShut: false } && Puzzle.Doors[i].Accepts(color, hasStar))
             {

@@ -209,12 +209,15 @@ internal sealed class Turn
         }
     }
 
-    /// <summary>A block that still sits in an in-board generator is not among them.</summary>
+    /// <summary>
+    /// The blocks that a door could take as they stand, held still by nothing and barred by nothing of their own, as the game counts
+    /// them for a door that takes turns. A block that still sits in an in-board generator is not among them.
+    /// </summary>
     internal int CountReadyFor(Door door) => Enumerable.Range(0, _origins.Length).Count(piece =>
         IsOnBoard(piece)
         && door.Accepts(_ledger.ColorOf(piece), _ledger.TrimmingsOf(piece)?.BlockHasStar == true)
         && _ledger.Pieces[piece].Ice == 0
-        && !_ledger.HasMovingIce(piece)
+        && _ledger.CanLeave(piece)
         && !_before.IsCovered(piece)
         && !_before.IsLocked(piece));
 

@@ -118,14 +118,31 @@ public class ObstacleRuleTests
         foreach (var door in ledger.Puzzle.Doors)
         {
             var free = Enumerable.Range(0, ledger.Pieces.Length).Count(piece =>
-                ledger.Pieces[piece].Where == Whereabouts.OnBoard && ledger.CanMove(piece) && !ledger.HasMovingIce(piece)
-                && door.Accepts(ledger.ColorOf(piece), ledger.TrimmingsOf(piece)?.BlockHasStar == true));
+                ledger.Pieces[piece].Where == Whereabouts.OnBoard && ledger.CanMove(piece) && CouldLeaveBy(ledger, piece, door));
             if (turn.CountReadyFor(door) > free)
             {
-                faults.Add($"{kind}: a door that takes turns counts a block that it holds among those ready to leave: leave it out in " +
-                    "Turn.CountReadyFor (src/Quillark.Puzzles/Rules/Turn.cs)");
+                faults.Add($"{kind}: a door that takes turns counts a block that it holds among those ready to leave, which the game " +
+                    "passes over: leave it out in Turn.CountReadyFor (src/Quillark.Puzzles/Rules/Turn.cs), where a bar of the block's " +
+                    "own at every door is read from Ledger.CanLeave, as Ledger.DoorwaysOf reads it");
             }
         }
+    }
+
+    // Whether the door, open and free of ice, would take the piece as the ledger has it. The exits that the solver lets it take are
+    // the oracle, so a bar that a kind puts in DoorwaysOf counts here with no word of it in the test. Where the door has no place
+    // for the shape at all (ivy, a narrow door), what the piece may do cannot be read there, and only its colour is asked.
+    private static bool CouldLeaveBy(Ledger ledger, int piece, Door door)
+    {
+        if (!door.Accepts(ledger.ColorOf(piece), ledger.TrimmingsOf(piece)?.BlockHasStar == true))
+        {
+            return false;
+        }
+
+        List<Doorway> ways = [];
+        door.AddDoorways(ledger.Puzzle.Pieces[piece].Shape, ledger.Exits, ledger.Puzzle.Floor, ways);
+        var open = new Ledger(ledger);
+        Array.Fill(open.Doors, new DoorState(Ice: 0, IsShut: false));
+        return ways.Count == 0 || open.DoorwaysOf(piece).Intersect(ways).Any();
     }
 
     // What the reach check takes to hold a block at the start, the solver must hold too. A block whose state at the start is the
