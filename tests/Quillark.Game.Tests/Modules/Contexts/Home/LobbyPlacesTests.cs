@@ -39,11 +39,27 @@ public sealed class LobbyPlacesTests
         var shown = ShownIcons(game);
         var lobby = game.Get<LobbyEventsService>();
 
+        Faults.None(UnplacedIcons(shown.Right, lobby));
         Assert.Equal(right, shown.Right.Select(button => button.GetType().Name).Order());
         Assert.Equal(lobby.GetSharedCapacity(LobbyIconPositionType.Right), lobby.GetActiveServices(LobbyIconPositionType.Right).Count);
         Assert.Contains(shown.Left, button => button is JetpackRaceWithStageLobbyButton);
         Assert.Contains(shown.Left, button => button is SkyJumpWithStageLobbyButton);
     }
+
+    // An icon of the right column whose event is not on the column's side of the map took none of its places and showed all the same,
+    // which read only as one name too many in the column.
+    private static IEnumerable<string> UnplacedIcons(List<LobbyButton> right, LobbyEventsService lobby)
+    {
+        var placed = lobby.EventMap.GetLobbyMap(LobbyIconPositionType.Right).Select(service => FeatureOf(service.GetType())).ToHashSet();
+        return right
+            .Where(button => !placed.Contains(FeatureOf(button.GetType())))
+            .Select(button => $"{button.GetType().Name}: its icon shows in the right column, whose places are shared, and its event takes " +
+                "none of them: the service that shows a right-hand icon is an ILobbyShownService, named on the right in " +
+                "LobbyEventMap.From (Home/Lobby/LobbyEventsService.cs), and asks LobbyEventsService.CanShowService(this) before it " +
+                $"fetches a new running ({SourceFiles.Of(button.GetType())} is its button)");
+    }
+
+    private static string FeatureOf(Type type) => string.Join('/', SourceFiles.Of(type).Split('/').Take(2));
 
     /// <summary>A start at this level with every event on, then a minute at home.</summary>
     private static GameDriver AtHomeWithEveryEvent(int level, Action<BackendLink>? link = null)
