@@ -73,7 +73,14 @@ public sealed class BombAndClockTests
         game.CloseAndRelaunch();
         game.WaitForState(GamePlayStateType.StuckState);
         game.Advance(seconds: 1);
-        Assert.Equal(("", "10"), (game.NumbersOn(Red), game.NumbersOn(Green)));
+
+        // The fixtures' resume tests leave a bomb's seconds out, as they tick while the board is compared: this is where they are held.
+        var resumed = (Red: game.NumbersOn(Red), Green: game.NumbersOn(Green));
+        Assert.True(
+            resumed == ("", "10"),
+            $"BombBlock: resumed, the exploded bomb shows \"{resumed.Red}\" and the other \"{resumed.Green}\" where a bomb that went off " +
+            "shows nothing and the other the 10 seconds it had left: BombBlockObstacle.CaptureModel writes what a bomb has become " +
+            $"into its block's record ({SourceFiles.Of(typeof(BombBlockObstacle))}), which is what a resumed level restores");
 
         game.Tap("PlayOn");
         game.WaitForPlay();
