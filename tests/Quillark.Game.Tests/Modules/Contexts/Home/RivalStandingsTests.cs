@@ -91,6 +91,33 @@ public sealed class RivalStandingsTests
         Assert.Equal(1, rows.Single(row => row.UserId == rival.PublicId).Score);
     }
 
+    [Fact]
+    public void The_hat_streak_left_open_takes_a_rivals_hats_as_they_come()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        using var rival = game.SecondPlayer("rival-phone");
+        rival.Synchronise(level: 57);
+        rival.Post<GetStreakLeaderboardResponse>(
+            Routes.StreakLeaderboard, new GetStreakLeaderboardRequest { TournamentType = 1, IsJoined = true });
+        game.Tap(nameof(StreakTournamentLobbyButton));
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        var list = game.Find<StreakTournamentLeaderboardPopUp>()!.List;
+        game.WaitUntil(() => list.Rows.ViewModels.Any(row => row.UserId == rival.PublicId), 10, "the rival on the open board");
+
+        rival.Synchronise(level: 58);
+        var hats = rival.Post<SetWeeklyTournamentPointsRequest>(
+            Routes.StreakScore, new SetWeeklyTournamentPointsRequest { Points = 5, LevelProgress = 58 }).Points;
+        Assert.True(hats > 0);
+        game.WaitUntil(
+            () => list.Rows.ViewModels.SingleOrDefault(row => row.UserId == rival.PublicId)?.Score == hats,
+            10,
+            "the rival's hats on the open board");
+
+        // The board is shown afresh in its order, each place where its row stands.
+        Assert.Equal(Enumerable.Range(1, list.Rows.Count), list.Rows.ViewModels.Select(row => row.Rank));
+        Assert.Equal(nameof(StreakTournamentLeaderboardPopUp), game.OpenPopUp);
+    }
+
     /// <summary>Plays on until the feature's own poll has asked and been answered, so that the next is a whole interval away.</summary>
     private static void AfterAPoll(GameDriver game, string route)
     {

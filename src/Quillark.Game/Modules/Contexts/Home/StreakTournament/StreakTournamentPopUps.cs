@@ -80,14 +80,32 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
         data.SetLastSeenLeaderboard(player.Rank, player.Score, ContextsContainer.Get<PlayerService>().GetProgress());
     }
 
-    /// <summary>A fresh answer that says the tournament is over turns the running view into the result; never the other way.</summary>
+    /// <summary>
+    /// A fresh answer that says the tournament is over turns the running view into the result; never the other way. One of a running
+    /// tournament shows its rows, when they changed, as a board left open would otherwise keep the hats it opened with.
+    /// </summary>
     public void TryActivateResultView()
     {
-        if (InProgressView.IsInProgressStateActive() && Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
+        if (!InProgressView.IsInProgressStateActive())
+        {
+            return;
+        }
+
+        if (Service.StateService.GetLeaderboardState() == StreakTournamentStateType.Result)
         {
             ActivateResultView();
         }
+        else if (Service.GetLeaderboard() is { } rows && !IsShown(rows))
+        {
+            List.ShowAnswer(rows);
+        }
     }
+
+    // The same players at the same places with the same hats: nothing to show again, and the player's scroll is left alone.
+    private bool IsShown(List<LeaderboardPlayerViewModel> rows) =>
+        rows.Select(Standing).SequenceEqual(List.Rows.ViewModels.Select(Standing));
+
+    private static (string UserId, int Rank, long Score) Standing(LeaderboardPlayerViewModel row) => (row.UserId, row.Rank, row.Score);
 
     private void ShowList()
     {
