@@ -158,8 +158,8 @@ public class ObstacleRuleTests
                 faults.Add(ledger.Pieces[piece] == bare.Pieces.ElementAtOrDefault(piece)
                     ? $"{kind}: a block that the reach check holds starts as it does without the kind, and the solver lets it leave: " +
                         "keep its state as it comes on in Turn.Put (src/Quillark.Puzzles/Rules/Turn.cs); a state read from the level " +
-                        "as it stands and not kept on the block, as moving ice's, is barred in Ledger.DoorwaysOf " +
-                        "(src/Quillark.Puzzles/Rules/Ledger.cs)"
+                        "as it stands and not kept on the block is held still in Ledger.CanMove, as a lock's, or barred in " +
+                        "Ledger.CanLeave, as moving ice's (src/Quillark.Puzzles/Rules/Ledger.cs); its rows in RuleLineTests name which"
                     : $"{kind}: a block that the reach check holds keeps its state from Turn.Put, and the solver lets it leave: hold it " +
                         "still in Ledger.CanMove or bar its exits in Ledger.DoorwaysOf (src/Quillark.Puzzles/Rules/Ledger.cs)");
             }

@@ -1,0 +1,168 @@
+using Quillark.Protocol;
+using static Quillark.Protocol.BlockColorType;
+
+namespace Quillark.Puzzles.Tests;
+
+/// <summary>
+/// Each line of the rules that an obstacle needs, asked on a small board where that line alone decides what a block may do. A line
+/// left out of the solver for a kind whose block the reach check lets go (Hold.None), or a bar whose kind keeps no state of its own,
+/// made the generator keep no level of the kind, and the drafts' test answered only after minutes, naming places that were not at
+/// fault; here the board answers at once and the row names its line.
+/// </summary>
+public sealed class RuleLineTests
+{
+    // Each row, in the order of the kind's lines: a row is asked only while the rows of its kind before it hold, so that the first
+    // line missing is the one named, and not every line that reads what it would have set.
+    private static readonly RuleLine[] Lines =
+    [
+        new(ObstacleKind.IceBlock, "its ice as it comes on, in Turn.Put (Rules/Turn.cs)",
+            Iced(), [], board => board.IceOn((1, 2)) > 0),
+        new(ObstacleKind.IceBlock, "an iced block held still, in Ledger.CanMove (Rules/Ledger.cs)",
+            Iced(), [], board => !board.CanMove((1, 2))),
+        new(ObstacleKind.IceBlock, "the ice that cracks as another block leaves, in Turn.Exit (Rules/Turn.cs)",
+            Iced(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
+        new(ObstacleKind.LockBlock, "a locked block held still, in Ledger.CanMove and Ledger.IsLocked (Rules/Ledger.cs)",
+            Locked(), [], board => !board.CanMove((1, 2))),
+        new(ObstacleKind.LockBlock, "the lock that opens as its key's block leaves, in Ledger.IsLocked (Rules/Ledger.cs)",
+            Locked(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
+        new(ObstacleKind.StarBlock, "a star block barred at a door without a star, in Ledger.DoorwaysOf and Door.Accepts (Rules/PuzzleParts.cs)",
+            Starred(), [], board => board.CanMove((1, 2)) && !board.CanLeaveBy((1, 2), (1, 3)) && board.CanLeaveBy((3, 2), (3, 3))),
+        new(ObstacleKind.LayerBlock, "the colour under a shell, left on the board as the shell leaves, in Turn.Peel (Rules/Turn.cs)",
+            Shelled(), [(1, 2)], board => board.ColorAt((1, 2)) == Yellow),
+        new(ObstacleKind.TurnBasedDoor, "a door that starts shut, in the Ledger's constructor (Rules/Ledger.cs)",
+            Turning(TurnBasedDoorStartState.Closed), [], board => board.IsShut((1, 3))),
+        new(ObstacleKind.TurnBasedDoor, "a shut door that takes no block, in Ledger.DoorwaysOf (Rules/Ledger.cs)",
+            Turning(TurnBasedDoorStartState.Closed), [], board => !board.CanLeaveBy((1, 2), (1, 3))),
+        new(ObstacleKind.TurnBasedDoor, "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
+            Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
+    ];
+
+    // Kinds with no board here yet: only the drafts of ObstacleRuleTests ask their places, on the levels that the generator makes of
+    // them. A new kind has its boards here.
+    private static readonly ObstacleKind[] OnDraftsOnly =
+    [
+        ObstacleKind.ArrowBlock, ObstacleKind.BombBlock, ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
+        ObstacleKind.CurtainLock, ObstacleKind.ColorCell, ObstacleKind.Grinder, ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
+        ObstacleKind.ColorCurtainLock, ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy,
+        ObstacleKind.MovingIceBlock, ObstacleKind.StackedLayerBlock, ObstacleKind.ColorGrinder,
+        ObstacleKind.Box, ObstacleKind.ColorInnerWall,
+    ];
+
+    public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
+
+    [Fact]
+    public void Every_kind_that_a_level_introduces_has_its_board_here_or_its_reason()
+    {
+        var kinds = Curriculum.Introductions.Keys.ToHashSet();
+        var missing = kinds.Where(kind => !Lines.Any(line => line.Kind == kind) && !OnDraftsOnly.Contains(kind))
+            .Select(kind => $"{kind}: give it its rows in {nameof(RuleLineTests)}.{nameof(Lines)}, one for each line of the rules that it " +
+                "needs (where its state starts, holds a block still, bars an exit, and counts down as blocks are handled or leave), each " +
+                "on a small board where that line alone decides what a block may do, as the ice's, the lock's and the star's; without " +
+                "them a line left out is found only on the generator's drafts, after minutes and by other names");
+        var spare = OnDraftsOnly.Where(kind => !kinds.Contains(kind) || Lines.Any(line => line.Kind == kind))
+            .Select(kind => $"{kind}: it has its board here or no level introduces it, so take it out of {nameof(OnDraftsOnly)}");
+        Assert.True(!missing.Any() && !spare.Any(), string.Join(Environment.NewLine, missing.Concat(spare)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_line_of_the_rules_that_the_obstacle_needs_decides_its_board(ObstacleKind kind)
+    {
+        foreach (var line in Lines.Where(line => line.Kind == kind))
+        {
+            var board = line.Play();
+            Assert.True(line.Holds(board), $"{kind}: the solver misses {line.Says}; after " +
+                (line.SentOut.Length == 0 ? "no move" : $"the blocks at {string.Join(", ", line.SentOut)} leave") +
+                " its board plays as if that line were not there (src/Quillark.Puzzles/)");
+        }
+    }
+
+    // A red block at its door, with a blue one beside it at its own.
+    private static LevelSketch Beside() => new("""
+        #R#B#
+        #r.b#
+        #...#
+        ##R##
+        """);
+
+    private static LevelSketch Iced() => Beside().Block((1, 2), block => block.BlockIceCount = 1);
+
+    private static LevelSketch Locked() => Beside()
+        .Block((1, 2), block => (block.LockId, block.LockKeyIds) = (1, [1]))
+        .Block((3, 2), block => block.KeyId = 1);
+
+    private static LevelSketch Starred() => new LevelSketch("""
+        #R#R#
+        #r.r#
+        #...#
+        #####
+        """)
+        .Block((1, 2), block => block.BlockHasStar = true)
+        .Block((3, 2), block => block.BlockHasStar = true)
+        .Door((3, 3), door => door.DoorHasStar = true);
+
+    private static LevelSketch Shelled() => new LevelSketch("""
+        #R#Y#
+        #r..#
+        #...#
+        #####
+        """)
+        .Block((1, 2), block => (block.IsLayerExists, block.LayerBlockColorType) = (true, Yellow));
+
+    // Two red blocks that the door on the top could take, and a plain red door below, so that a shut door is never the last one.
+    private static LevelSketch Turning(TurnBasedDoorStartState start) => new LevelSketch("""
+        #R#B#
+        #r.b#
+        #.r.#
+        ##R##
+        """)
+        .Door((1, 3), door => door.TurnBasedDoor = start);
+
+    /// <summary>One line of a kind's rules, the board on which it decides, and what it decides there.</summary>
+    private sealed record RuleLine(
+        ObstacleKind Kind, string Says, LevelSketch Level, Cell[] SentOut, Func<Board, bool> Holds)
+    {
+        public Board Play()
+        {
+            var position = Position.Start(new Puzzle(Level));
+            foreach (var cell in SentOut)
+            {
+                var mover = position.Movers.Single(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
+                var exits = mover.ReachIn(position).Exits;
+                Assert.False(exits.IsEmpty, $"{Kind}: the block at {cell} that its board sends out cannot leave");
+                position = position.After(mover, exits.First, exits: true);
+            }
+
+            return new Board(position);
+        }
+    }
+
+    /// <summary>What a board lets the block on a cell do, in the solver's own words.</summary>
+    private sealed class Board(Position position)
+    {
+        private Ledger Ledger => position.Ledger;
+
+        public int IceOn(Cell cell) => Ledger.Pieces[PieceAt(cell)].Ice;
+
+        public bool CanMove(Cell cell) => Ledger.CanMove(PieceAt(cell));
+
+        public BlockColorType ColorAt(Cell cell) => Ledger.ColorOf(PieceAt(cell));
+
+        public bool IsShut(Cell door) => Ledger.Doors[DoorAt(door)].IsShut;
+
+        // Whether the block may be dragged out through the door on that cell as the board stands.
+        public bool CanLeaveBy(Cell cell, Cell door)
+        {
+            var piece = PieceAt(cell);
+            List<Doorway> ways = [];
+            Ledger.Puzzle.Doors[DoorAt(door)].AddDoorways(Ledger.Puzzle.Pieces[piece].Shape, Ledger.Exits, Ledger.Puzzle.Floor, ways);
+            return Ledger.CanMove(piece) && Ledger.DoorwaysOf(piece).Intersect(ways).Any();
+        }
+
+        private int PieceAt(Cell cell) => Enumerable.Range(0, position.Origins.Length).Single(piece =>
+            Ledger.Pieces[piece].Where == Whereabouts.OnBoard
+            && Ledger.Puzzle.Pieces[piece].Shape.At(position.Origins[piece]).Overlaps(CellSet.Of([cell])));
+
+        private int DoorAt(Cell cell) => Array.FindIndex(Ledger.Puzzle.Doors, door => door.Model.Cells().Contains(cell));
+    }
+}
