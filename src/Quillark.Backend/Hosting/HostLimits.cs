@@ -43,7 +43,7 @@ public sealed record HostLimits
     /// a route refused unread, which the server reads away for its answer to be heard, or one still waiting for its turn, holds this
     /// much at most beside the bodies in flight, on every one of thousands of connections.
     /// </summary>
-    public int ReadAheadBytesPerConnection { get; init; } = 64 * 1024;
+    public int ReadAheadBytesPerConnection { get; init; } = 256 * 1024;
 
     /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one
