@@ -21,6 +21,12 @@ public sealed class RuleLineTests
             Iced(), [], board => !board.CanMove((1, 2))),
         new(ObstacleKind.IceBlock, "the ice that cracks as another block leaves, in Turn.Exit (Rules/Turn.cs)",
             Iced(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
+        new(ObstacleKind.MovingIceBlock, "a block under moving ice that may be dragged, in Turn.Put (Rules/Turn.cs)",
+            MovingIced(), [], board => board.CanMove((1, 2))),
+        new(ObstacleKind.MovingIceBlock, "a block under moving ice barred at every door, in Ledger.CanLeave (Rules/Ledger.cs)",
+            MovingIced(), [], board => !board.CanLeaveBy((1, 2), (1, 3)) && !board.CanLeaveBy((1, 2), (2, 0))),
+        new(ObstacleKind.MovingIceBlock, "moving ice that counts the exits of the level, in Ledger.HasMovingIce (Rules/Ledger.cs)",
+            MovingIced(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
         new(ObstacleKind.LockBlock, "a locked block held still, in Ledger.CanMove and Ledger.IsLocked (Rules/Ledger.cs)",
             Locked(), [], board => !board.CanMove((1, 2))),
         new(ObstacleKind.LockBlock, "the lock that opens as its key's block leaves, in Ledger.IsLocked (Rules/Ledger.cs)",
@@ -44,7 +50,7 @@ public sealed class RuleLineTests
         ObstacleKind.ArrowBlock, ObstacleKind.BombBlock, ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
         ObstacleKind.CurtainLock, ObstacleKind.ColorCell, ObstacleKind.Grinder, ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
         ObstacleKind.ColorCurtainLock, ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy,
-        ObstacleKind.MovingIceBlock, ObstacleKind.StackedLayerBlock, ObstacleKind.ColorGrinder,
+        ObstacleKind.StackedLayerBlock, ObstacleKind.ColorGrinder,
         ObstacleKind.Box, ObstacleKind.ColorInnerWall,
     ];
 
@@ -86,6 +92,8 @@ public sealed class RuleLineTests
         """);
 
     private static LevelSketch Iced() => Beside().Block((1, 2), block => block.BlockIceCount = 1);
+
+    private static LevelSketch MovingIced() => Beside().Block((1, 2), block => (block.BlockIceCount, block.IsMovingIce) = (1, true));
 
     private static LevelSketch Locked() => Beside()
         .Block((1, 2), block => (block.LockId, block.LockKeyIds) = (1, [1]))
