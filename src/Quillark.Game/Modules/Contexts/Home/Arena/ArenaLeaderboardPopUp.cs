@@ -27,6 +27,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
     internal ArenaLeaderboardTimer Timer { get; set; } = null!;
 
     private bool _showsRunning;
+    private bool _isAsking;
 
     private static ArenaService Arena => ContextsContainer.Get<ArenaService>();
 
@@ -45,6 +46,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
 
         TryShowRankUp();
         SignalBus.Get<ArenaLeaderboardDataFetchedSignal>().Subscribe(OnLeaderboardFetched);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(AskWhileWatched);
 
         // The arena polls seldom, and a rival may have won since: the leaderboard is asked for as it opens.
         Arena.FetchArenaLeaderboardAsync().Forget();
@@ -53,6 +55,7 @@ public sealed class ArenaLeaderboardPopUp : APopup
     public override Task Hide()
     {
         SignalBus.Get<ArenaLeaderboardDataFetchedSignal>().Unsubscribe(OnLeaderboardFetched);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
         return base.Hide();
     }
 
@@ -101,6 +104,30 @@ public sealed class ArenaLeaderboardPopUp : APopup
     {
         List.Show(Arena.GetLeaderboard());
         List.MoveToUser();
+    }
+
+    // A running arena watched is asked for on the backend pulse, as the races are: its own poll is minutes apart, and a board left
+    // open showed the rivals' badges of its opening for as long as it stayed.
+    private void AskWhileWatched()
+    {
+        if (_showsRunning && !_isAsking)
+        {
+            Ask().Forget();
+        }
+    }
+
+    // One question at a time: a slow answer is not overtaken by the next pulse's.
+    private async Task Ask()
+    {
+        _isAsking = true;
+        try
+        {
+            await Arena.FetchArenaLeaderboardAsync();
+        }
+        finally
+        {
+            _isAsking = false;
+        }
     }
 
     // The places of the running arena as a fresh answer has them; a result, once shown, stays as it was claimed from.

@@ -142,6 +142,28 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void The_leaderboard_left_open_takes_a_rivals_badges_as_they_come()
+    {
+        using var game = ArenaScreens.InTheArena();
+        using var rival = game.SecondPlayer();
+        Synced(rival, level: 1200);
+        var joined = rival.Post<GetMastersArenaLeaderboardResponse>(Routes.ArenaJoin, new JoinMastersArenaRequest { MaxLevel = 1199 });
+        game.Tap(Icon);
+        game.WaitForPopUp<ArenaLeaderboardPopUp>();
+        var list = game.Find<ArenaLeaderboardPopUp>()!.List;
+        game.WaitUntil(() => list.Rows.ViewModels.Any(row => row.UserId == rival.PublicId), 10, "the rival on the open board");
+
+        // Well inside the arena's own poll, which is minutes apart.
+        rival.Post<GetMastersArenaLeaderboardResponse>(
+            Routes.ArenaLeaderboard, new SetMastersArenaScoreRequest { TournamentId = joined.TournamentId, Score = 4 });
+        game.WaitUntil(
+            () => list.Rows.ViewModels.SingleOrDefault(row => row.UserId == rival.PublicId)?.Score == 4,
+            10,
+            "the rival's badges on the open board");
+        Assert.Equal(nameof(ArenaLeaderboardPopUp), game.OpenPopUp);
+    }
+
+    [Fact]
     public void A_finished_arena_pays_its_place_once_and_the_regular_home_comes_back_for_good()
     {
         using var game = ArenaScreens.InTheArena();
