@@ -31,15 +31,22 @@ public sealed class RuleLineTests
             Locked(), [], board => !board.CanMove((1, 2))),
         new(ObstacleKind.LockBlock, "the lock that opens as its key's block leaves, in Ledger.IsLocked (Rules/Ledger.cs)",
             Locked(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
-        new(ObstacleKind.StarBlock, "a star block barred at a door without a star, in Ledger.DoorwaysOf and Door.Accepts (Rules/PuzzleParts.cs)",
+        new(ObstacleKind.StarBlock,
+            "a star block barred at a door without a star, in Ledger.DoorwaysOf and Door.Accepts (Rules/PuzzleParts.cs)",
             Starred(), [], board => board.CanMove((1, 2)) && !board.CanLeaveBy((1, 2), (1, 3)) && board.CanLeaveBy((3, 2), (3, 3))),
+        new(ObstacleKind.ArrowBlock, "an arrow block that slides only along its arrow, in Mover (Rules/Mover.cs)",
+            Arrowed(), [], board => !board.Reaches((2, 2), (2, 0)) && board.Reaches((2, 2), (0, 2))),
+        new(ObstacleKind.BombBlock,
+            "a bomb lit as the level starts, in Turn.Finish (Rules/Turn.cs), that goes off as its seconds run out, in Position",
+            Bombed(), [(3, 2)], board => board.IsLost),
         new(ObstacleKind.LayerBlock, "the colour under a shell, left on the board as the shell leaves, in Turn.Peel (Rules/Turn.cs)",
             Shelled(), [(1, 2)], board => board.ColorAt((1, 2)) == Yellow),
         new(ObstacleKind.TurnBasedDoor, "a door that starts shut, in the Ledger's constructor (Rules/Ledger.cs)",
             Turning(TurnBasedDoorStartState.Closed), [], board => board.IsShut((1, 3))),
         new(ObstacleKind.TurnBasedDoor, "a shut door that takes no block, in Ledger.DoorwaysOf (Rules/Ledger.cs)",
             Turning(TurnBasedDoorStartState.Closed), [], board => !board.CanLeaveBy((1, 2), (1, 3))),
-        new(ObstacleKind.TurnBasedDoor, "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
+        new(ObstacleKind.TurnBasedDoor,
+            "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
     ];
 
@@ -47,11 +54,10 @@ public sealed class RuleLineTests
     // them. A new kind has its boards here.
     private static readonly ObstacleKind[] OnDraftsOnly =
     [
-        ObstacleKind.ArrowBlock, ObstacleKind.BombBlock, ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
-        ObstacleKind.CurtainLock, ObstacleKind.ColorCell, ObstacleKind.Grinder, ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
-        ObstacleKind.ColorCurtainLock, ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy,
-        ObstacleKind.StackedLayerBlock, ObstacleKind.ColorGrinder,
-        ObstacleKind.Box, ObstacleKind.ColorInnerWall,
+        ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator, ObstacleKind.CurtainLock, ObstacleKind.ColorCell,
+        ObstacleKind.Grinder, ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock, ObstacleKind.ColorCurtainLock,
+        ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.StackedLayerBlock,
+        ObstacleKind.ColorGrinder, ObstacleKind.Box, ObstacleKind.ColorInnerWall,
     ];
 
     public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
@@ -61,10 +67,10 @@ public sealed class RuleLineTests
     {
         var kinds = Curriculum.Introductions.Keys.ToHashSet();
         var missing = kinds.Where(kind => !Lines.Any(line => line.Kind == kind) && !OnDraftsOnly.Contains(kind))
-            .Select(kind => $"{kind}: give it its rows in {nameof(RuleLineTests)}.{nameof(Lines)}, one for each line of the rules that it " +
-                "needs (where its state starts, holds a block still, bars an exit, and counts down as blocks are handled or leave), each " +
-                "on a small board where that line alone decides what a block may do, as the ice's, the lock's and the star's; without " +
-                "them a line left out is found only on the generator's drafts, after minutes and by other names");
+            .Select(kind => $"{kind}: give it its rows in {nameof(RuleLineTests)}.{nameof(Lines)}, one for each line of the rules " +
+                "that it needs (where its state starts, holds a block still, bars an exit, and counts down as blocks are handled or " +
+                "leave), each on a small board where that line alone decides what a block may do, as the ice's, the lock's and the " +
+                "star's; without them a line left out is found only on the generator's drafts, after minutes and by other names");
         var spare = OnDraftsOnly.Where(kind => !kinds.Contains(kind) || Lines.Any(line => line.Kind == kind))
             .Select(kind => $"{kind}: it has its board here or no level introduces it, so take it out of {nameof(OnDraftsOnly)}");
         Assert.True(!missing.Any() && !spare.Any(), string.Join(Environment.NewLine, missing.Concat(spare)));
@@ -108,6 +114,18 @@ public sealed class RuleLineTests
         .Block((1, 2), block => block.BlockHasStar = true)
         .Block((3, 2), block => block.BlockHasStar = true)
         .Door((3, 3), door => door.DoorHasStar = true);
+
+    // A red block over a red door, whose arrow lets it slide only sideways, to the red door at the end of its row.
+    private static LevelSketch Arrowed() => new LevelSketch("""
+        #####
+        R.r.#
+        #...#
+        ##R##
+        """)
+        .Block((2, 2), block => block.BlockArrowDirection = BlockMovementAxis.Horizontal);
+
+    // Three seconds are two quick moves: after the first, the bomb goes off before the second can be made.
+    private static LevelSketch Bombed() => Beside().Block((1, 2), block => block.BombDuration = 3);
 
     private static LevelSketch Shelled() => new LevelSketch("""
         #R#Y#
@@ -157,6 +175,24 @@ public sealed class RuleLineTests
         public BlockColorType ColorAt(Cell cell) => Ledger.ColorOf(PieceAt(cell));
 
         public bool IsShut(Cell door) => Ledger.Doors[DoorAt(door)].IsShut;
+
+        public bool IsLost => position.IsLost;
+
+        // Whether the block's drags take it out through the door on that cell, wherever else they may go.
+        public bool Reaches(Cell cell, Cell door)
+        {
+            var mover = position.Movers.Single(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
+            var outward = Ledger.Puzzle.Doors[DoorAt(door)].Outward;
+            for (var exits = mover.ReachIn(position).Exits; !exits.IsEmpty; exits = exits.WithoutFirst())
+            {
+                if (mover.OutwardAt(exits.First) == outward)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
 
         // Whether the block may be dragged out through the door on that cell as the board stands.
         public bool CanLeaveBy(Cell cell, Cell door)
