@@ -84,7 +84,8 @@ public class ObstacleRuleTests
                 ? $"{kind}: the generator keeps no level with it; LevelGeneratorTests tells why"
                 : $"{kind}: the generator keeps no level with it, and no place of the rules above is at fault, so the solver may play " +
                     "it as no obstacle: see that Puzzle (src/Quillark.Puzzles/Rules/Puzzle.cs) and its parts (Rules/PuzzleParts.cs) " +
-                    "read it from the level, and that Turn.Play (Rules/Turn.cs) changes it as blocks leave; LevelGeneratorTests tells why");
+                    "read it from the level, and that Turn.Play (Rules/Turn.cs) changes it as blocks leave; LevelGeneratorTests tells why, and " +
+                    "RuleLineTests names the line that a board of the kind's own finds missing");
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
