@@ -39,6 +39,10 @@ public sealed class RuleLineTests
         new(ObstacleKind.BombBlock,
             "a bomb lit as the level starts, in Turn.Finish (Rules/Turn.cs), that goes off as its seconds run out, in Position",
             Bombed(), [(3, 2)], board => board.IsLost),
+        new(ObstacleKind.Grinder, "a grinder that closes its cells as the level starts, in Puzzle (Rules/Puzzle.cs)",
+            Ground(), [], board => board.IsClosed((2, 1)) && board.IsClosed((3, 1))),
+        new(ObstacleKind.Grinder, "a grinder that gives way a step as a block leaves, in Turn.WearBarriers (Rules/Turn.cs)",
+            Ground(), [(3, 2)], board => !board.IsClosed((2, 1)) && !board.IsClosed((3, 1))),
         new(ObstacleKind.LayerBlock, "the colour under a shell, left on the board as the shell leaves, in Turn.Peel (Rules/Turn.cs)",
             Shelled(), [(1, 2)], board => board.ColorAt((1, 2)) == Yellow),
         new(ObstacleKind.TurnBasedDoor, "a door that starts shut, in the Ledger's constructor (Rules/Ledger.cs)",
@@ -55,7 +59,7 @@ public sealed class RuleLineTests
     private static readonly ObstacleKind[] OnDraftsOnly =
     [
         ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator, ObstacleKind.CurtainLock, ObstacleKind.ColorCell,
-        ObstacleKind.Grinder, ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock, ObstacleKind.ColorCurtainLock,
+        ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock, ObstacleKind.ColorCurtainLock,
         ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.StackedLayerBlock,
         ObstacleKind.ColorGrinder, ObstacleKind.Box, ObstacleKind.ColorInnerWall,
     ];
@@ -127,6 +131,13 @@ public sealed class RuleLineTests
     // Three seconds are two quick moves: after the first, the bomb goes off before the second can be made.
     private static LevelSketch Bombed() => Beside().Block((1, 2), block => block.BombDuration = 3);
 
+    // A grinder of one step, from its anchor to the cell beside it.
+    private static LevelSketch Ground() => Beside().With(new GrinderDataModel
+    {
+        BoardPositionModel = new Cell(2, 1).ToModel(),
+        BoardPositionModels = LevelSketch.Cells((2, 1), (3, 1)),
+    });
+
     private static LevelSketch Shelled() => new LevelSketch("""
         #R#Y#
         #r..#
@@ -177,6 +188,8 @@ public sealed class RuleLineTests
         public bool IsShut(Cell door) => Ledger.Doors[DoorAt(door)].IsShut;
 
         public bool IsLost => position.IsLost;
+
+        public bool IsClosed(Cell cell) => Ledger.BarrierCells().Overlaps(CellSet.Of([cell]));
 
         // Whether the block's drags take it out through the door on that cell, wherever else they may go.
         public bool Reaches(Cell cell, Cell door)
