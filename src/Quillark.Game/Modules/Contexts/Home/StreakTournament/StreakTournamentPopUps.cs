@@ -82,7 +82,7 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
 
     /// <summary>
     /// A fresh answer that says the tournament is over turns the running view into the result; never the other way. One of a running
-    /// tournament shows its rows, when they changed, as a board left open would otherwise keep the hats it opened with.
+    /// tournament shows its rows, as a board left open would otherwise keep the hats it opened with.
     /// </summary>
     public void TryActivateResultView()
     {
@@ -95,17 +95,11 @@ public sealed class StreakTournamentLeaderboardPopUp : APopup
         {
             ActivateResultView();
         }
-        else if (Service.GetLeaderboard() is { } rows && !IsShown(rows))
+        else if (Service.GetLeaderboard() is { } rows)
         {
             List.ShowAnswer(rows);
         }
     }
-
-    // The same players at the same places with the same hats: nothing to show again, and the player's scroll is left alone.
-    private bool IsShown(List<LeaderboardPlayerViewModel> rows) =>
-        rows.Select(Standing).SequenceEqual(List.Rows.ViewModels.Select(Standing));
-
-    private static (string UserId, int Rank, long Score) Standing(LeaderboardPlayerViewModel row) => (row.UserId, row.Rank, row.Score);
 
     private void ShowList()
     {

@@ -164,6 +164,25 @@ public sealed class ArenaTests
     }
 
     [Fact]
+    public void The_leaderboard_watched_stays_where_the_player_scrolled_it_while_the_answers_bring_nothing_new()
+    {
+        using var game = ArenaScreens.Leaderboard();
+        var list = game.Find<ArenaLeaderboardPopUp>()!.List;
+        game.Advance(2);
+
+        // The player has scrolled up to the top of the board, away from their own row.
+        list.ScrollBar.MoveTo(0);
+        game.Advance(1);
+        Assert.True(list.Rows.GetUserIndex() > list.ScrollBar.MaxIndexVisible);
+
+        var asked = game.Link.Requests.Count(path => path == Routes.ArenaLeaderboard);
+        game.WaitUntil(() => game.Link.Requests.Count(path => path == Routes.ArenaLeaderboard) > asked + 1, 20, "two looks at the board");
+        game.Advance(1);
+
+        Assert.Equal(0, list.ScrollBar.MinIndexVisible);
+    }
+
+    [Fact]
     public void A_finished_arena_pays_its_place_once_and_the_regular_home_comes_back_for_good()
     {
         using var game = ArenaScreens.InTheArena();

@@ -24,13 +24,15 @@ public sealed class LeaderboardList(
 
     /// <summary>
     /// Shows the rows of a fresh answer around the player's own. A climb in play is left to finish; the next change shows the list
-    /// afresh.
+    /// afresh. An answer with the same players at the same places and scores changes nothing, and leaves the player's scroll alone:
+    /// a board watched is asked for every few seconds.
     /// </summary>
     public void ShowAnswer(IEnumerable<LeaderboardPlayerViewModel> models)
     {
-        if (!swipe.IsAnimating)
+        var answer = models as IReadOnlyList<LeaderboardPlayerViewModel> ?? [.. models];
+        if (!swipe.IsAnimating && !answer.Select(Standing).SequenceEqual(rows.ViewModels.Select(Standing)))
         {
-            Show(models);
+            Show(answer);
             MoveToUser();
         }
     }
@@ -57,6 +59,8 @@ public sealed class LeaderboardList(
     protected override void OnCreated() => swipe.RankUpEnded += PinUser;
 
     protected override void OnDestroyed() => swipe.RankUpEnded -= PinUser;
+
+    private static (string UserId, int Rank, long Score) Standing(LeaderboardPlayerViewModel row) => (row.UserId, row.Rank, row.Score);
 
     private void PinUser()
     {
