@@ -76,19 +76,34 @@ public sealed class RivalStandingsTests
     {
         using var game = LeaderboardPageScreens.Introduced();
         using var rival = game.SecondPlayer("rival-phone");
-        rival.Synchronise(level: 57);
-        rival.Post<GetWeeklyLeaderboardResponse>(Routes.WeeklyLeaderboard, new GetWeeklyTournamentRequest { LevelProgress = 57 });
+        RivalJoinsTheWeek(rival);
         AfterAPoll(game, Routes.WeeklyLeaderboard);
         Assert.Contains(game.Get<WeeklyTournamentService>().GetLeaderboardViewModels()!, row => row.UserId == rival.PublicId && row.Score == 0);
 
-        rival.Synchronise(level: 58);
-        rival.Post<SetWeeklyTournamentPointsRequest>(Routes.WeeklyPoints, new SetWeeklyTournamentPointsRequest { Points = 1, LevelProgress = 58 });
+        RivalWinsInTheWeek(rival);
         game.Advance(AfterTheWin, frameSeconds: 0.25f);
         game.GoTo(PageType.Leaderboard);
         game.Advance(1.5f);
 
         var rows = game.Find<WeeklyTournamentInProgressView>()!.List.Rows.ViewModels;
         Assert.Equal(1, rows.Single(row => row.UserId == rival.PublicId).Score);
+    }
+
+    [Fact]
+    public void The_weekly_tab_left_open_takes_a_rivals_win_as_it_comes()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        using var rival = game.SecondPlayer("rival-phone");
+        RivalJoinsTheWeek(rival);
+        game.GoTo(PageType.Leaderboard);
+        var running = game.Find<WeeklyTournamentInProgressView>()!;
+        game.WaitUntil(() => running.List.Rows.ViewModels.Any(row => row.UserId == rival.PublicId), 10, "the rival on the open tab");
+
+        RivalWinsInTheWeek(rival);
+        game.WaitUntil(
+            () => running.List.Rows.ViewModels.SingleOrDefault(row => row.UserId == rival.PublicId)?.Score == 1,
+            10,
+            "the rival's win on the open tab");
     }
 
     [Fact]
@@ -124,6 +139,20 @@ public sealed class RivalStandingsTests
         var asked = game.Link.Requests.Count(path => path == route);
         game.WaitUntil(() => game.Link.Requests.Count(path => path == route) > asked, seconds: 140, what: "the feature's poll");
         game.Advance(0.5f);
+    }
+
+    /// <summary>The rival, at level 57, takes a seat in the week that the driven game plays in.</summary>
+    private static void RivalJoinsTheWeek(RivalClient rival)
+    {
+        rival.Synchronise(level: 57);
+        rival.Post<GetWeeklyLeaderboardResponse>(Routes.WeeklyLeaderboard, new GetWeeklyTournamentRequest { LevelProgress = 57 });
+    }
+
+    /// <summary>The rival wins a level and reports its point, as its game does.</summary>
+    private static void RivalWinsInTheWeek(RivalClient rival)
+    {
+        rival.Synchronise(level: 58);
+        rival.Post<SetWeeklyTournamentPointsRequest>(Routes.WeeklyPoints, new SetWeeklyTournamentPointsRequest { Points = 1, LevelProgress = 58 });
     }
 
     /// <summary>The rival, at level 12, joins the race that the driven game races in.</summary>

@@ -50,6 +50,9 @@ public sealed class WeeklyTournamentService(
 
     public void SendGetLeaderboardRequest() => FetchLeaderboard(evenAfterTheEnd: false).Forget();
 
+    /// <summary>Asks for the running week as it stands; the task ends with the answer kept, or without one.</summary>
+    public Task AskForLeaderboard() => FetchLeaderboard(evenAfterTheEnd: false);
+
     /// <summary>The win's point; nothing in any state but a running tournament.</summary>
     public void TryIncreaseScore()
     {

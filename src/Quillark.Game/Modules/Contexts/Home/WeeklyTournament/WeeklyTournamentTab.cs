@@ -49,6 +49,7 @@ public sealed class WeeklyTournamentLeaderboardController : Component
 {
     private List<LeaderboardPlayerViewModel> _viewModels = [];
     private List<LeaderboardPlayerViewModel> _degreeViewModels = [];
+    private Task? _asking;
 
     public required Node Content { get; init; }
 
@@ -107,12 +108,26 @@ public sealed class WeeklyTournamentLeaderboardController : Component
     {
         SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Subscribe(UpdateView);
         SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Subscribe(UpdateView);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(AskWhileWatched);
     }
 
     protected override void OnDestroyed()
     {
         SignalBus.Get<WeeklyTournamentLeaderboardDataFetchedSignal>().Unsubscribe(UpdateView);
         SignalBus.Get<WeeklyTournamentLeaderboardStateChangedSignal>().Unsubscribe(UpdateView);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
+    }
+
+    // The running week on the page in view is asked for on the backend pulse, as the races and the arena are: its own poll is two
+    // minutes apart, and a tab left open showed a rival's old score until then. One question at a time: a slow answer is not
+    // overtaken by the next pulse's.
+    private void AskWhileWatched()
+    {
+        if (_asking is not { IsCompleted: false } && Node.ActiveInTree && Running.Node.ActiveInTree
+            && ContextsContainer.Find<HomeUIRoot>()?.SwipeMenuManager.GetCurrentPageType() == PageType.Leaderboard)
+        {
+            _asking = Service.AskForLeaderboard();
+        }
     }
 
     /// <summary>Both views show the same list.</summary>
