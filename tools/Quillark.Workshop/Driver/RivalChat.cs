@@ -14,7 +14,7 @@ namespace Quillark.Workshop;
 /// </summary>
 public sealed class RivalChat : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket _socket = new();
@@ -50,7 +50,8 @@ public sealed class RivalChat : IDisposable
     {
         var chat = new RivalChat(player, teamId, game);
         var address = new UriBuilder(backend) { Scheme = "ws", Path = Routes.TeamsChat }.Uri;
-        chat._socket.ConnectAsync(address, CancellationToken.None).Wait(Patience);
+        // Wait for the connection itself: one that a busy machine makes late is still made, and one that fails says why here.
+        chat._socket.ConnectAsync(address, CancellationToken.None).GetAwaiter().GetResult();
 
         // Off the game's thread: its frames, and with them anything awaited on it, end with a kill of the game, and this player goes on.
         _ = Task.Run(chat.ReadAll);
@@ -126,14 +127,10 @@ public sealed class RivalChat : IDisposable
             // A game drops what it would send while its socket is not open; the connection may also break under this very line.
             if (IsOpen && _socket.State == WebSocketState.Open)
             {
-                _socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).Wait(Patience);
+                _socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
             }
         }
-        catch (AggregateException error) when (error.InnerException is WebSocketException or IOException or ObjectDisposedException)
-        {
-            _ending ??= error.InnerException.Message;
-        }
-        catch (Exception error) when (error is WebSocketException or ObjectDisposedException)
+        catch (Exception error) when (error is WebSocketException or IOException or ObjectDisposedException)
         {
             _ending ??= error.Message;
         }
