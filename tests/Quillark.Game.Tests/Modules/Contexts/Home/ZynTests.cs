@@ -56,12 +56,7 @@ public sealed class ZynTests
         (config.RewardSteps, config.RewardStepsWithCollection) =
             ([Step(1, RewardModel.Of(CurrencyType.Coin, 10)), Step(5, RewardModel.Of(CurrencyType.Coin, 50))],
              [Step(1, RewardModel.Of(CurrencyType.Rocket, 1)), Step(5, RewardModel.Of(CurrencyType.Coin, 50))]);
-        game.ComeHomeFromAWin();
-        game.WaitForPopUp<ZynInfoPopUp>();
-        game.Tap("Close");
-        game.WaitForPopUp<ZynPopUp>();
-        game.Tap("Close");
-        game.WaitForHome();
+        Introduce(game);
         var rockets = game.Owned(CurrencyType.Rocket);
 
         game.ComeHomeFromAWin();
@@ -433,7 +428,10 @@ public sealed class ZynTests
         return (service, game.Get<ZynDataService>());
     }
 
-    private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(game =>
+    private static GameDriver Introduced() => GameDriver.AtHome(30, new GameSetup { HasZyn = true }).Then(Introduce);
+
+    // The first win home brings the ladder's introduction, then the ladder itself.
+    private static void Introduce(GameDriver game)
     {
         game.ComeHomeFromAWin();
         game.WaitForPopUp<ZynInfoPopUp>();
@@ -441,5 +439,5 @@ public sealed class ZynTests
         game.WaitForPopUp<ZynPopUp>();
         game.Tap("Close");
         game.WaitForHome();
-    });
+    }
 }
