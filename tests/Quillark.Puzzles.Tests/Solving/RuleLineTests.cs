@@ -9,7 +9,7 @@ namespace Quillark.Puzzles.Tests;
 /// made the generator keep no level of the kind, and the drafts' test answered only after minutes, naming places that were not at
 /// fault; here the board answers at once and the row names its line.
 /// </summary>
-public sealed class RuleLineTests
+public sealed partial class RuleLineTests
 {
     // Each row, in the order of the kind's lines: a row is asked only while the rows of its kind before it hold, so that the first
     // line missing is the one named, and not every line that reads what it would have set.
@@ -52,16 +52,17 @@ public sealed class RuleLineTests
         new(ObstacleKind.TurnBasedDoor,
             "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
+        .. CoversAndColours,
     ];
 
     // Kinds with no board here yet: only the drafts of ObstacleRuleTests ask their places, on the levels that the generator makes of
     // them. A new kind has its boards here.
     private static readonly ObstacleKind[] OnDraftsOnly =
     [
-        ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator, ObstacleKind.CurtainLock, ObstacleKind.ColorCell,
-        ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock, ObstacleKind.ColorCurtainLock,
+        ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
+        ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
         ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.StackedLayerBlock,
-        ObstacleKind.ColorGrinder, ObstacleKind.Box, ObstacleKind.ColorInnerWall,
+        ObstacleKind.Box, ObstacleKind.ColorCell,
     ];
 
     public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
@@ -164,7 +165,8 @@ public sealed class RuleLineTests
             var position = Position.Start(new Puzzle(Level));
             foreach (var cell in SentOut)
             {
-                var mover = position.Movers.Single(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
+                var mover = Board.MoverAt(position, cell);
+                Assert.True(mover is not null, $"{Kind}: its board sends out a block at {cell}, and none there can be picked up");
                 var exits = mover.ReachIn(position).Exits;
                 Assert.False(exits.IsEmpty, $"{Kind}: the block at {cell} that its board sends out cannot leave");
                 position = position.After(mover, exits.First, exits: true);
@@ -175,15 +177,20 @@ public sealed class RuleLineTests
     }
 
     /// <summary>What a board lets the block on a cell do, in the solver's own words.</summary>
-    private sealed class Board(Position position)
+    /// <remarks>A cell with no block on it answers as a block that can do nothing, so that a row names its line there too.</remarks>
+    private sealed partial class Board(Position position)
     {
         private Ledger Ledger => position.Ledger;
 
-        public int IceOn(Cell cell) => Ledger.Pieces[PieceAt(cell)].Ice;
+        public int IceOn(Cell cell) => PieceAt(cell) is >= 0 and var piece ? Ledger.Pieces[piece].Ice : 0;
 
-        public bool CanMove(Cell cell) => Ledger.CanMove(PieceAt(cell));
+        public bool CanMove(Cell cell) => PieceAt(cell) is >= 0 and var piece && Ledger.CanMove(piece);
 
-        public BlockColorType ColorAt(Cell cell) => Ledger.ColorOf(PieceAt(cell));
+        public BlockColorType ColorAt(Cell cell) => PieceAt(cell) is >= 0 and var piece ? Ledger.ColorOf(piece) : None;
+
+        /// <summary>The block or group on a cell that the player can pick up, or none.</summary>
+        public static Mover? MoverAt(Position position, Cell cell) =>
+            position.Movers.SingleOrDefault(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
 
         public bool IsShut(Cell door) => Ledger.Doors[DoorAt(door)].IsShut;
 
@@ -194,7 +201,11 @@ public sealed class RuleLineTests
         // Whether the block's drags take it out through the door on that cell, wherever else they may go.
         public bool Reaches(Cell cell, Cell door)
         {
-            var mover = position.Movers.Single(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
+            if (MoverAt(position, cell) is not { } mover)
+            {
+                return false;
+            }
+
             var outward = Ledger.Puzzle.Doors[DoorAt(door)].Outward;
             for (var exits = mover.ReachIn(position).Exits; !exits.IsEmpty; exits = exits.WithoutFirst())
             {
@@ -210,15 +221,19 @@ public sealed class RuleLineTests
         // Whether the block may be dragged out through the door on that cell as the board stands.
         public bool CanLeaveBy(Cell cell, Cell door)
         {
-            var piece = PieceAt(cell);
+            if (PieceAt(cell) is not (>= 0 and var piece))
+            {
+                return false;
+            }
+
             List<Doorway> ways = [];
             Ledger.Puzzle.Doors[DoorAt(door)].AddDoorways(Ledger.Puzzle.Pieces[piece].Shape, Ledger.Exits, Ledger.Puzzle.Floor, ways);
             return Ledger.CanMove(piece) && Ledger.DoorwaysOf(piece).Intersect(ways).Any();
         }
 
-        private int PieceAt(Cell cell) => Enumerable.Range(0, position.Origins.Length).Single(piece =>
+        private int PieceAt(Cell cell) => Enumerable.Range(0, position.Origins.Length).Where(piece =>
             Ledger.Pieces[piece].Where == Whereabouts.OnBoard
-            && Ledger.Puzzle.Pieces[piece].Shape.At(position.Origins[piece]).Overlaps(CellSet.Of([cell])));
+            && Ledger.Puzzle.Pieces[piece].Shape.At(position.Origins[piece]).Overlaps(CellSet.Of([cell]))).DefaultIfEmpty(-1).Single();
 
         private int DoorAt(Cell cell) => Array.FindIndex(Ledger.Puzzle.Doors, door => door.Model.Cells().Contains(cell));
     }
