@@ -3,7 +3,7 @@ using static Quillark.Protocol.BlockColorType;
 
 namespace Quillark.Puzzles.Tests;
 
-/// <summary>The boards of the curtains and the colour furniture.</summary>
+/// <summary>The boards of the curtains, the colour furniture and the blocks that come out from under others.</summary>
 public sealed partial class RuleLineTests
 {
     // Built when asked, so that it never waits on the order in which the parts of this class set their fields.
@@ -72,6 +72,36 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.ColorGrinder,
             "a colour grinder left standing, which keeps the level from being won, in Ledger.IsWon (Rules/Ledger.cs)",
             ColorGround().With(Curtain(1, (3, 1))), [(1, 2), (3, 2)], board => !board.IsWon),
+        new(ObstacleKind.ColorCell,
+            "a colour cell closed to a block of another colour, in Mover (Rules/Mover.cs) from Puzzle.ColorCells (Rules/Puzzle.cs)",
+            Painted(), [], board => board.CanMove((1, 1)) && !board.Reaches((1, 1), (4, 1))),
+        new(ObstacleKind.ColorCell, "a colour cell open to a block of its colour, in Mover (Rules/Mover.cs)",
+            Painted(), [], board => board.Reaches((1, 2), (4, 2))),
+        new(ObstacleKind.ColorCell,
+            "the colour cells under a block, open for it whatever their colour, in Mover.FitsIn (Rules/Mover.cs)",
+            PaintedUnder(), [], board => board.Reaches((1, 1), (4, 1))),
+        new(ObstacleKind.ColorCell, "a colour cell that a block under moving ice does not open, in Mover (Rules/Mover.cs)",
+            Painted().Block((1, 2), block => (block.BlockIceCount, block.IsMovingIce) = (1, true)), [],
+            board => board.CanMove((1, 2)) && !board.CanDrag((1, 2), by: (2, 0))),
+        new(ObstacleKind.ColorCell, "a colour cell that a group of connected blocks does not open, in Mover (Rules/Mover.cs)",
+            PaintedGroup(), [], board => board.CanMove((1, 2)) && !board.CanDrag((1, 2), by: (1, 0))),
+        new(ObstacleKind.ColorCell, "a colour cell that a generator pushes no block onto, in Turn.TrySpawn (Rules/Turn.cs)",
+            PaintedGenerator(), [(3, 2)], board => board.ColorAt((1, 1)) == None),
+        new(ObstacleKind.LayeredIceBlock,
+            "the ice under a shell, put on as the shell leaves, in Turn.Put (Rules/Turn.cs) and Piece.IceAt (Rules/PuzzleParts.cs)",
+            LayeredIced(), [(1, 2)], board => board.IceOn((1, 2)) > 0),
+        new(ObstacleKind.LayeredIceBlock, "the block under layered ice held still, in Ledger.CanMove (Rules/Ledger.cs)",
+            LayeredIced(), [(1, 2)], board => !board.CanMove((1, 2))),
+        new(ObstacleKind.LayeredIceBlock, "the layered ice that cracks as another block leaves, in Turn.Exit (Rules/Turn.cs)",
+            LayeredIced(), [(1, 2), (3, 2)], board => board.CanLeaveBy((1, 2), (3, 3))),
+        new(ObstacleKind.StackedLayerBlock,
+            "the next colour of a stack, left on the board as the block leaves, in Turn.Peel (Rules/Turn.cs) from the block's " +
+            "colours, in CellGeometry.Colors (Rules/CellGeometry.cs)",
+            Stacked(), [(1, 2)], board => board.ColorAt((1, 2)) == Yellow),
+        new(ObstacleKind.StackedLayerBlock,
+            "the colour after it, left as that one leaves in turn, in Turn.Peel (Rules/Turn.cs) and CellGeometry.Colors " +
+            "(Rules/CellGeometry.cs)",
+            Stacked(), [(1, 2), (1, 2)], board => board.ColorAt((3, 2)) == Green),
     ];
 
     private static CurtainLockModel Curtain(int count, params Cell[] cells) =>
@@ -100,6 +130,13 @@ public sealed partial class RuleLineTests
             BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1)),
         });
 
+    // A generator on the left wall, whose zone holds the blocks of the board beside it, with a yellow block for the corner.
+    private static GeneratorModel YellowGenerator() => new()
+    {
+        BoardPositionModel = new Cell(0, 1).ToModel(),
+        GeneratorBlockModels = [LevelSketch.NewBlock(Yellow, (1, 1))],
+    };
+
     // A red wall between the red block and the blue one.
     private static LevelSketch Walled() => Beside().With(new ColorInnerWallModel
     {
@@ -111,11 +148,7 @@ public sealed partial class RuleLineTests
     // A red wall on the one cell before a generator, which pushes its yellow block there only when the red block has left.
     private static LevelSketch WalledGenerator() => Beside()
         .With(new ColorInnerWallModel { BlockColorType = Red, LockCount = 1, BoardPositionModels = LevelSketch.Cells((1, 1)) })
-        .With(new GeneratorModel
-        {
-            BoardPositionModel = new Cell(0, 1).ToModel(),
-            GeneratorBlockModels = [LevelSketch.NewBlock(Yellow, (1, 1))],
-        });
+        .With(YellowGenerator());
 
     // A red grinder of two steps along the row under the blocks, from its anchor on the left: its tip on the right goes first.
     private static LevelSketch ColorGround() => Beside().With(new ColorGrinderDataModel
@@ -125,10 +158,64 @@ public sealed partial class RuleLineTests
         BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1), (3, 1)),
     });
 
+    // A red strip of colour cells between each block and its door: the red block crosses it, the blue one cannot.
+    private static LevelSketch Painted() => new LevelSketch("""
+        #####
+        #r..R
+        #b..B
+        #####
+        """)
+        .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((2, 1), (2, 2)) });
+
+    // A blue bar that lies on red colour cells and must slide along itself to reach its door.
+    private static LevelSketch PaintedUnder() => new LevelSketch("""
+        #####
+        #bb.B
+        #####
+        """)
+        .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1)) });
+
+    // The same strip before two red blocks that are connected, which move as one.
+    private static LevelSketch PaintedGroup() => new LevelSketch("""
+        #####
+        #1..R
+        #2..R
+        #####
+        """, "1=r 2=r")
+        .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((2, 1), (2, 2)) })
+        .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((1, 1), (1, 2)) });
+
+    // A red colour cell on the one cell before a generator, whose zone the blue block leaves from.
+    private static LevelSketch PaintedGenerator() => Beside()
+        .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((1, 1)) })
+        .With(YellowGenerator());
+
+    // A red shell over a yellow block with a layer of ice, and a blue block that leaves by the door below.
+    private static LevelSketch LayeredIced() => new LevelSketch("""
+        #R#Y#
+        #r.b#
+        #...#
+        ##B##
+        """)
+        .Block((1, 2), block => (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount) = (true, Yellow, 1));
+
+    // A red block over a stack of yellow, then green.
+    private static LevelSketch Stacked() => new LevelSketch("""
+        #R#Y#
+        #r..#
+        #...#
+        ##G##
+        """)
+        .Block((1, 2), block => block.StackedLayerBlockColorTypes = [Yellow, Green]);
+
     private sealed partial class Board
     {
         public bool IsWon => Ledger.IsWon;
 
         public bool IsCovered(Cell cell) => PieceAt(cell) is >= 0 and var piece && Ledger.IsCovered(piece);
+
+        // Whether the block on a cell can be dragged to rest so far from where it stands.
+        public bool CanDrag(Cell cell, Cell by) => MoverAt(Position, cell) is { } mover
+            && mover.ReachIn(Position).Rests.Has(CellSet.CellAt(mover.OriginIn(Position)) + by);
     }
 }

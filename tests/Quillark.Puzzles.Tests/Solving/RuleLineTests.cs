@@ -61,8 +61,7 @@ public sealed partial class RuleLineTests
     [
         ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
         ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
-        ObstacleKind.LayeredIceBlock, ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.StackedLayerBlock,
-        ObstacleKind.Box, ObstacleKind.ColorCell,
+        ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.Box,
     ];
 
     public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
@@ -180,6 +179,8 @@ public sealed partial class RuleLineTests
     /// <remarks>A cell with no block on it answers as a block that can do nothing, so that a row names its line there too.</remarks>
     private sealed partial class Board(Position position)
     {
+        private Position Position => position;
+
         private Ledger Ledger => position.Ledger;
 
         public int IceOn(Cell cell) => PieceAt(cell) is >= 0 and var piece ? Ledger.Pieces[piece].Ice : 0;
