@@ -20,13 +20,14 @@ public sealed partial class RuleLineTests
             "a curtain that opens as a block of any colour leaves, in Turn.WearBarriers (Rules/Turn.cs) and Barrier.Counts " +
             "(Rules/PuzzleParts.cs)",
             Curtained(count: 1), [(3, 2)], board => !board.IsClosed((2, 1)) && board.CanMove((1, 2))),
+        // The exit that opens a curtain is heard under it before the curtain opens: it cracks no ice there, nor is the block ready.
         new(ObstacleKind.CurtainLock, "the ice on a covered block, which no exit cracks, in Turn.Exit (Rules/Turn.cs)",
-            Curtained(count: 2).Block((1, 2), block => block.BlockIceCount = 1), [(3, 2)], board => board.IceOn((1, 2)) > 0),
+            Curtained(count: 1).Block((1, 2), block => block.BlockIceCount = 1), [(3, 2)], board => board.IceOn((1, 2)) > 0),
         new(ObstacleKind.CurtainLock, "the bomb on a covered block, which does not tick, in Turn.Finish (Rules/Turn.cs)",
             Curtained(count: 2).Block((1, 2), block => block.BombDuration = 3), [(3, 2)], board => !board.IsLost),
         new(ObstacleKind.CurtainLock,
             "a covered block that a door taking turns does not count as ready, in Turn.CountReadyFor (Rules/Turn.cs)",
-            Turning(TurnBasedDoorStartState.Open).With(Curtain(2, (2, 1))), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
+            Turning(TurnBasedDoorStartState.Open).With(Curtain(1, (2, 1))), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
         new(ObstacleKind.ColorCurtainLock,
             "a colour curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
             ColorCurtained(), [], board => board.IsClosed((2, 1))),
@@ -72,6 +73,8 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.ColorGrinder,
             "a colour grinder left standing, which keeps the level from being won, in Ledger.IsWon (Rules/Ledger.cs)",
             ColorGround().With(Curtain(1, (3, 1))), [(1, 2), (3, 2)], board => !board.IsWon),
+        new(ObstacleKind.ColorGrinder, "a generator that a colour grinder wakes as it gives way, in Turn.Exit (Rules/Turn.cs)",
+            GroundGenerator(), [(5, 2)], board => board.ColorAt((1, 1)) == Yellow),
         new(ObstacleKind.ColorCell,
             "a colour cell closed to a block of another colour, in Mover (Rules/Mover.cs) from Puzzle.ColorCells (Rules/Puzzle.cs)",
             Painted(), [], board => board.CanMove((1, 1)) && !board.Reaches((1, 1), (4, 1))),
@@ -94,6 +97,13 @@ public sealed partial class RuleLineTests
             LayeredIced(), [(1, 2)], board => !board.CanMove((1, 2))),
         new(ObstacleKind.LayeredIceBlock, "the layered ice that cracks as another block leaves, in Turn.Exit (Rules/Turn.cs)",
             LayeredIced(), [(1, 2), (3, 2)], board => board.CanLeaveBy((1, 2), (3, 3))),
+        new(ObstacleKind.LayeredIceBlock,
+            "moving ice under a shell, which lets its block be dragged but not leave, in Turn.Put (Rules/Turn.cs) and " +
+            "Ledger.HasMovingIce (Rules/Ledger.cs)",
+            LayeredMovingIced(), [(1, 2)], board => board.CanMove((1, 2)) && !board.CanLeaveBy((1, 2), (3, 3))),
+        new(ObstacleKind.LayeredIceBlock,
+            "moving ice under a shell that counts the exits of the level, the shell's too, in Ledger.HasMovingIce (Rules/Ledger.cs)",
+            LayeredMovingIced(), [(1, 2), (3, 2)], board => board.CanLeaveBy((1, 2), (3, 3))),
         new(ObstacleKind.StackedLayerBlock,
             "the next colour of a stack, left on the board as the block leaves, in Turn.Peel (Rules/Turn.cs) from the block's " +
             "colours, in CellGeometry.Colors (Rules/CellGeometry.cs)",
@@ -158,6 +168,21 @@ public sealed partial class RuleLineTests
         BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1), (3, 1)),
     });
 
+    // A red grinder whose tip lies before the generator, and a red block that leaves from outside the generator's zone.
+    private static LevelSketch GroundGenerator() => new LevelSketch("""
+        #####R#
+        #....r#
+        #....b#
+        ###B###
+        """)
+        .With(new ColorGrinderDataModel
+        {
+            GrinderColorType = Red,
+            BoardPositionModel = new Cell(3, 1).ToModel(),
+            BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1), (3, 1)),
+        })
+        .With(YellowGenerator());
+
     // A red strip of colour cells between each block and its door: the red block crosses it, the blue one cannot.
     private static LevelSketch Painted() => new LevelSketch("""
         #####
@@ -198,6 +223,10 @@ public sealed partial class RuleLineTests
         ##B##
         """)
         .Block((1, 2), block => (block.IsLayerExists, block.LayerBlockColorType, block.LayeredIceCount) = (true, Yellow, 1));
+
+    // Two layers of moving ice: the shell's exit melts one of them.
+    private static LevelSketch LayeredMovingIced() =>
+        LayeredIced().Block((1, 2), block => (block.LayeredIceCount, block.IsMovingIce) = (2, true));
 
     // A red block over a stack of yellow, then green.
     private static LevelSketch Stacked() => new LevelSketch("""
