@@ -53,15 +53,14 @@ public sealed partial class RuleLineTests
             "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
         .. CoversAndColours,
+        .. SpawnerLines,
     ];
 
     // Kinds with no board here yet: only the drafts of ObstacleRuleTests ask their places, on the levels that the generator makes of
     // them. A new kind has its boards here.
     private static readonly ObstacleKind[] OnDraftsOnly =
     [
-        ObstacleKind.IceDoor, ObstacleKind.Generator, ObstacleKind.Elevator,
-        ObstacleKind.DurationBlock, ObstacleKind.ConnectedBlock,
-        ObstacleKind.InBoardGenerator, ObstacleKind.Ivy, ObstacleKind.Box,
+        ObstacleKind.IceDoor, ObstacleKind.DurationBlock, ObstacleKind.Ivy, ObstacleKind.Box,
     ];
 
     public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
@@ -87,9 +86,8 @@ public sealed partial class RuleLineTests
         foreach (var line in Lines.Where(line => line.Kind == kind))
         {
             var board = line.Play();
-            Assert.True(line.Holds(board), $"{kind}: the solver misses {line.Says}; after " +
-                (line.SentOut.Length == 0 ? "no move" : $"the blocks at {string.Join(", ", line.SentOut)} leave") +
-                " its board plays as if that line were not there (src/Quillark.Puzzles/)");
+            Assert.True(line.Holds(board), $"{kind}: the solver misses {line.Says}; after {line.Moves()} its board plays as if " +
+                "that line were not there (src/Quillark.Puzzles/)");
         }
     }
 
@@ -156,24 +154,45 @@ public sealed partial class RuleLineTests
         .Door((1, 3), door => door.TurnBasedDoor = start);
 
     /// <summary>One line of a kind's rules, the board on which it decides, and what it decides there.</summary>
+    /// <param name="Dragged">The drags aside that come first, before the blocks sent out leave.</param>
     private sealed record RuleLine(
-        ObstacleKind Kind, string Says, LevelSketch Level, Cell[] SentOut, Func<Board, bool> Holds)
+        ObstacleKind Kind, string Says, LevelSketch Level, Cell[] SentOut, Func<Board, bool> Holds, Drag[]? Dragged = null)
     {
         public Board Play()
         {
             var position = Position.Start(new Puzzle(Level));
+            foreach (var drag in Dragged ?? [])
+            {
+                var mover = Board.MoverAt(position, drag.From);
+                Assert.True(mover is not null, $"{Kind}: its board drags a block at {drag.From}, and none there can be picked up");
+                var target = CellSet.IndexOf(drag.To);
+                Assert.True(
+                    mover.ReachIn(position).Rests.Has(target),
+                    $"{Kind}: the block at {drag.From} cannot be dragged to {drag.To}, so the solver may miss {Says}");
+                position = position.After(mover, target, exits: false);
+            }
+
             foreach (var cell in SentOut)
             {
                 var mover = Board.MoverAt(position, cell);
                 Assert.True(mover is not null, $"{Kind}: its board sends out a block at {cell}, and none there can be picked up");
                 var exits = mover.ReachIn(position).Exits;
-                Assert.False(exits.IsEmpty, $"{Kind}: the block at {cell} that its board sends out cannot leave");
+                Assert.False(
+                    exits.IsEmpty, $"{Kind}: the block at {cell} that its board sends out cannot leave, so the solver may miss {Says}");
                 position = position.After(mover, exits.First, exits: true);
             }
 
             return new Board(position);
         }
+
+        public string Moves() =>
+            Dragged is null && SentOut.Length == 0 ? "no move" : string.Join(", ", [
+                .. (Dragged ?? []).Select(drag => $"the block at {drag.From} is dragged to {drag.To}"),
+                .. SentOut.Select(cell => $"the block at {cell} leaves")]);
     }
+
+    /// <summary>A block dragged aside from a cell of it, to rest with the corner of its box on another.</summary>
+    private readonly record struct Drag(Cell From, Cell To);
 
     /// <summary>What a board lets the block on a cell do, in the solver's own words.</summary>
     /// <remarks>A cell with no block on it answers as a block that can do nothing, so that a row names its line there too.</remarks>
@@ -189,9 +208,9 @@ public sealed partial class RuleLineTests
 
         public BlockColorType ColorAt(Cell cell) => PieceAt(cell) is >= 0 and var piece ? Ledger.ColorOf(piece) : None;
 
-        /// <summary>The block or group on a cell that the player can pick up, or none.</summary>
-        public static Mover? MoverAt(Position position, Cell cell) =>
-            position.Movers.SingleOrDefault(each => each.CellsIn(position).Overlaps(CellSet.Of([cell])));
+        /// <summary>The block or group on a cell that the player can pick up, or the block that sits there in a machine.</summary>
+        public static Mover? MoverAt(Position position, Cell cell) => position.Movers.SingleOrDefault(each =>
+            each.CellsIn(position).Overlaps(CellSet.Of([cell])) || (each.IsInMachine && each.Lead.Model.Cells().Contains(cell)));
 
         public bool IsShut(Cell door) => Ledger.Doors[DoorAt(door)].IsShut;
 
