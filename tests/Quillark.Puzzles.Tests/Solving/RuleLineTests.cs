@@ -54,14 +54,13 @@ public sealed partial class RuleLineTests
             Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
         .. CoversAndColours,
         .. SpawnerLines,
+        .. DoorLines,
     ];
 
-    // Kinds with no board here yet: only the drafts of ObstacleRuleTests ask their places, on the levels that the generator makes of
-    // them. A new kind has its boards here.
-    private static readonly ObstacleKind[] OnDraftsOnly =
-    [
-        ObstacleKind.IceDoor, ObstacleKind.DurationBlock, ObstacleKind.Ivy, ObstacleKind.Box,
-    ];
+    // Kinds that no line of the solver reads, so that no board can show one missing. A duration block holds nothing and bars nothing,
+    // and the solver plays no clock: its seconds are taken off the level's countdown when the catalogue sets it, and the generator
+    // judges it by the move at which its block leaves (ObstacleRoles.Matters).
+    private static readonly ObstacleKind[] ReadByNoRule = [ObstacleKind.DurationBlock];
 
     public static TheoryData<ObstacleKind> Kinds => [.. Lines.Select(line => line.Kind).Distinct()];
 
@@ -69,13 +68,13 @@ public sealed partial class RuleLineTests
     public void Every_kind_that_a_level_introduces_has_its_board_here_or_its_reason()
     {
         var kinds = Curriculum.Introductions.Keys.ToHashSet();
-        var missing = kinds.Where(kind => !Lines.Any(line => line.Kind == kind) && !OnDraftsOnly.Contains(kind))
+        var missing = kinds.Where(kind => !Lines.Any(line => line.Kind == kind) && !ReadByNoRule.Contains(kind))
             .Select(kind => $"{kind}: give it its rows in {nameof(RuleLineTests)}.{nameof(Lines)}, one for each line of the rules " +
                 "that it needs (where its state starts, holds a block still, bars an exit, and counts down as blocks are handled or " +
                 "leave), each on a small board where that line alone decides what a block may do, as the ice's, the lock's and the " +
                 "star's; without them a line left out is found only on the generator's drafts, after minutes and by other names");
-        var spare = OnDraftsOnly.Where(kind => !kinds.Contains(kind) || Lines.Any(line => line.Kind == kind))
-            .Select(kind => $"{kind}: it has its board here or no level introduces it, so take it out of {nameof(OnDraftsOnly)}");
+        var spare = ReadByNoRule.Where(kind => !kinds.Contains(kind) || Lines.Any(line => line.Kind == kind))
+            .Select(kind => $"{kind}: it has its board here or no level introduces it, so take it out of {nameof(ReadByNoRule)}");
         Assert.True(!missing.Any() && !spare.Any(), string.Join(Environment.NewLine, missing.Concat(spare)));
     }
 
@@ -238,7 +237,8 @@ public sealed partial class RuleLineTests
             return false;
         }
 
-        // Whether the block may be dragged out through the door on that cell as the board stands.
+        // Whether the block may be dragged out through the door on that cell as the board stands. The door's places are those of
+        // the whole door, so that a bar of ivy is read where the solver reads it.
         public bool CanLeaveBy(Cell cell, Cell door)
         {
             if (PieceAt(cell) is not (>= 0 and var piece))
@@ -247,7 +247,7 @@ public sealed partial class RuleLineTests
             }
 
             List<Doorway> ways = [];
-            Ledger.Puzzle.Doors[DoorAt(door)].AddDoorways(Ledger.Puzzle.Pieces[piece].Shape, Ledger.Exits, Ledger.Puzzle.Floor, ways);
+            Ledger.Puzzle.Doors[DoorAt(door)].AddDoorways(Ledger.Puzzle.Pieces[piece].Shape, int.MaxValue, Ledger.Puzzle.Floor, ways);
             return Ledger.CanMove(piece) && Ledger.DoorwaysOf(piece).Intersect(ways).Any();
         }
 
