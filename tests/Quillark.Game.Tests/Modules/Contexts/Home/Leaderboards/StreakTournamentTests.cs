@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quillark.Game.Tests;
 
 public sealed class StreakTournamentTests
@@ -242,6 +244,55 @@ public sealed class StreakTournamentTests
         state.CacheLeaderboardGetResponseProto(Answer("streak-tournament-2", hats: 0), () => resent++);
         Assert.Equal((1, 0, 0), (resent, data.GetCurrentHatCount(), state.GetCachedAndManipulatedPlayer()!.Score));
     }
+
+    [Fact]
+    public void A_board_that_turns_to_its_result_while_the_player_climbs_shows_every_place_in_its_own_row()
+    {
+        using var game = StreakTournamentScreens.SeenBefore(streak: 1);
+        using var tablet = game.SecondDeviceOfThePlayer();
+        game.Tap(Icon);
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        game.Tap("Close");
+        var state = game.Get<StreakLeaderboardStateService>();
+        var lastSeen = game.Get<StreakTournamentDataService>().GetLastSeenRank();
+
+        // The tablet's wins carry the player up the board, which this device hears of on its next poll.
+        tablet.Synchronise(level: 60);
+        tablet.Post<SetWeeklyTournamentPointsRequest>(Routes.StreakScore, new SetWeeklyTournamentPointsRequest { Points = 15, LevelProgress = 60 });
+        game.WaitUntil(() => state.GetRank() <= lastSeen - 3, 20, "the climb on this device's board");
+
+        // The tournament ends, and the answer that says so is slow to come back, as on a busy machine.
+        game.Backend.EndEvent(Kind);
+        game.Link.HeldAnswers.Add(Routes.StreakLeaderboard);
+        var asked = game.Link.Requests.Count(path => path == Routes.StreakLeaderboard);
+        game.WaitUntil(() => game.Link.Requests.Count(path => path == Routes.StreakLeaderboard) > asked && game.Link.Held > 0, 20, "a poll");
+        game.Tap(Icon);
+        game.WaitForPopUp<StreakTournamentLeaderboardPopUp>();
+        var list = game.Find<StreakTournamentLeaderboardPopUp>()!.List;
+        game.WaitUntil(() => Carried(list), 10, "the player's row lifted out of the list");
+        game.WaitUntil(() => !Carried(list), 10, "the rows below making room");
+
+        game.Link.HeldAnswers.Remove(Routes.StreakLeaderboard);
+        game.WaitUntil(() => game.Sees("StreakContinue"), 10, "the result");
+        game.Advance(1);
+
+        var rows = list.Node.GetAllInChildren<LeaderboardRowView>(includeInactive: false)
+            .Where(row => row.Node.ActiveInTree && row.Node.Name == "LeaderboardRow")
+            .OrderByDescending(row => row.Node.Position.Y)
+            .Select(row => (Place: int.Parse(ShownPlace(row), CultureInfo.InvariantCulture), row.Node.Position.Y))
+            .ToList();
+        Assert.NotEmpty(rows);
+        Assert.Equal(Enumerable.Range(rows[0].Place, rows.Count), rows.Select(row => row.Place));
+        var pitch = rows.Zip(rows.Skip(1), (above, below) => above.Y - below.Y).ToList();
+        Assert.All(pitch, gap => Assert.Equal(pitch[0], gap, 0.01f));
+    }
+
+    // The player's row rides above the list, out of its content, while it is carried.
+    private static bool Carried(LeaderboardList list) =>
+        list.Node.Children.Any(child => child.ActiveSelf && child.Name == "LeaderboardRow");
+
+    private static string ShownPlace(LeaderboardRowView row) =>
+        row.RankView.Node.Children.First(child => child.ActiveSelf).GetInChildren<TextRenderer>()!.Text;
 
     private static GetStreakLeaderboardResponse Answer(string tournament, int hats) => new()
     {

@@ -11,6 +11,7 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
     private const int MostRowsMadeRoomFor = 9;
 
     private readonly List<Vector2> _initialPositions = [];
+    private readonly List<Tween> _makingRoom = [];
     private float _rowHeight;
     private Vector2 _colliderCenter;
     private bool _holdsInput;
@@ -200,7 +201,8 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
         {
             if (scrollAdapter.GetViewAt(index) is { } below)
             {
-                below.TweenLocalMoveY(below.Node.LocalPosition.Y - _rowHeight, Config.MoveBelowElementsDownDuration).Ease(Ease.InSine).Link(below);
+                _makingRoom.Add(below.TweenLocalMoveY(below.Node.LocalPosition.Y - _rowHeight, Config.MoveBelowElementsDownDuration)
+                    .Ease(Ease.InSine).Link(below));
             }
         }
 
@@ -253,6 +255,11 @@ public sealed class LeaderboardSwipeController(ScrollBar scrollBar, BasicScrollA
     private void OnSequenceKilled()
     {
         _sequence = null;
+
+        // The rows that were making room go with the climb: a row pooled while it still slid would carry its slide, and the old
+        // slot that it slid to, into whatever entry it shows next.
+        _makingRoom.ForEach(static tween => tween.Kill());
+        _makingRoom.Clear();
 
         // Cut short: the row goes back to its pool and the list shows what its data says, so nothing is left floating.
         if (_carried is { } row)
