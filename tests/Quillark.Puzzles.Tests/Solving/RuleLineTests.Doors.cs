@@ -21,6 +21,9 @@ public sealed partial class RuleLineTests
             "ivy that keeps a block from the door cells it covers, in Door.AddDoorways (Rules/PuzzleParts.cs), as many exits as " +
             "Puzzle.ExitsToClearOfIvy (Rules/Puzzle.cs) reads for each cell",
             Overgrown(), [], board => !board.CanLeaveBy((1, 2), (1, 3))),
+        new(ObstacleKind.Ivy,
+            "ivy that narrows a door to the cells it leaves free, in Door.AddDoorways (Rules/PuzzleParts.cs)",
+            Narrowed(), [], board => board.CanLeaveBy((1, 2), (1, 3)) && !board.Reaches((1, 2), (1, 3))),
         new(ObstacleKind.Ivy, "ivy that frees a cell as any block leaves, by the exits that Turn.Exit counts (Rules/Turn.cs)",
             Overgrown(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
         new(ObstacleKind.Ivy,
@@ -42,6 +45,9 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.Box,
             "a box that opens as the block with its key leaves, in Turn.WearBarriers (Rules/Turn.cs)",
             Boxed(), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3)) && !board.IsClosed((1, 1))),
+        new(ObstacleKind.Box,
+            "a box key that leaves with the shell of its block, in Turn.Exit (Rules/Turn.cs)",
+            BoxedShell(), [(1, 2), (1, 2)], board => board.IsClosed((3, 1))),
     ];
 
     private static LevelSketch IcedDoor() => Beside().Door((1, 3), door => door.DoorIceCount = 1);
@@ -52,6 +58,28 @@ public sealed partial class RuleLineTests
         BoardPositionModels = LevelSketch.Cells((1, 3), (2, 3)),
         IvyStartPoint = (start ?? (1, 3)).ToModel(),
     });
+
+    // Ivy over the left cell of a wide red door, so that the red block under it must leave by the right one, where a blue block
+    // stands.
+    private static LevelSketch Narrowed() => new LevelSketch("""
+        #RR#
+        #rb#
+        #..#
+        ##B#
+        """)
+        .With(new IvyModel { BoardPositionModels = LevelSketch.Cells((1, 3)), IvyStartPoint = new Cell(1, 3).ToModel() });
+
+    // A box on two cells of floor that waits for two keys: one on the blue shell of a yellow block, the other on a red block that
+    // stays.
+    private static LevelSketch BoxedShell() => new LevelSketch("""
+        #BY##
+        #b..#
+        #r..#
+        #####
+        """)
+        .Block((1, 2), block => (block.IsLayerExists, block.LayerBlockColorType, block.BoxKeyId) = (true, BlockColorType.Yellow, 1))
+        .Block((1, 1), block => block.BoxKeyId = 2)
+        .With(new BoxKeyModel { BoardPositionModels = LevelSketch.Cells((3, 1), (3, 2)), LockId = 1, LockKeyIds = [1, 2] });
 
     // A box over the red block and the cell below it, whose one key the blue block carries; the yellow block carries none.
     private static LevelSketch Boxed() => new LevelSketch("""

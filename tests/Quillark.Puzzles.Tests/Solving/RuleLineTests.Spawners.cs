@@ -28,6 +28,9 @@ public sealed partial class RuleLineTests
             "a generator that gives its blocks one after another, in Ledger.NextOf (Rules/Ledger.cs)",
             Generated(NewBlock(Red, (3, 2))), [], board => board.Stands((3, 2)) && board.Stands((4, 2)) && board.Waiting == 0,
             [new((2, 2), (4, 3)), new((3, 2), (4, 2))]),
+        new(ObstacleKind.Generator,
+            "a generator that pushes no block onto an in-board generator, in Turn.TrySpawn (Rules/Turn.cs)",
+            GeneratedOverMachine(), [], board => board.Waiting == 1, [new((3, 3), (4, 3))]),
         new(ObstacleKind.InBoardGenerator, "an in-board generator loaded with its first block as the level starts, in Turn.Deal " +
             "(Rules/Turn.cs)",
             Machined(), [], board => board.Seated == 1),
@@ -38,6 +41,12 @@ public sealed partial class RuleLineTests
             "a block in an in-board generator that cannot be pulled out while blocks stand before its mouth, in " +
             "Mover.WaysOutOfMachine (Rules/Mover.cs)",
             Machined(mouth: "bb."), [], board => !board.CanPull((1, 2))),
+        new(ObstacleKind.InBoardGenerator,
+            "a block in an in-board generator held still while a box covers the machine, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
+            Machined()
+                .Block((3, 2), block => block.BoxKeyId = 1)
+                .With(new BoxKeyModel { BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1)), LockId = 1, LockKeyIds = [1] }),
+            [], board => !board.CanPull((1, 2))),
         new(ObstacleKind.InBoardGenerator,
             "a block pulled out of an in-board generator that stands on the board where it is let go, in Turn.Play (Rules/Turn.cs), " +
             "played as a turn in Position.After (Rules/Position.cs)",
@@ -107,6 +116,23 @@ public sealed partial class RuleLineTests
         #...y#
         ######
         """);
+
+    // The generator's three columns with a machine on the four cells before it, on the way out of its red block.
+    private static LevelSketch GeneratedOverMachine() => new LevelSketch("""
+        #RB#Y#
+        #..b.#
+        #....#
+        #....#
+        ######
+        """)
+        .With(new GeneratorModel { BoardPositionModel = new Cell(0, 1).ToModel(), GeneratorBlockModels = [NewBlock(Red, (3, 2))] })
+        .With(new InBoardGeneratorModel
+        {
+            BoardPositionModel = new Cell(1, 1).ToModel(),
+            InBoardGeneratorSize = 2,
+            InBoardGeneratorDirection = InBoardGeneratorExitDirection.Up,
+            InBoardGeneratorBlockModels = [NewBlock(Red, (1, 2))],
+        });
 
     // An elevator with one red block under its hatch, by default in the corner below the red door.
     private static LevelSketch Raised(Cell hatch, LevelSketch? on = null) => Raised(hatch, [NewBlock(Red, hatch)], on);
