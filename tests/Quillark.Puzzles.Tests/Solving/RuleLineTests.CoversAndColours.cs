@@ -12,7 +12,7 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.CurtainLock, "a curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
             Curtained(count: 1), [], board => board.IsClosed((2, 1))),
         new(ObstacleKind.CurtainLock,
-            "a block with a cell under a curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
+            "a block under a curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
             Curtained(count: 1), [], board => board.IsCovered((1, 2))),
         new(ObstacleKind.CurtainLock, "a covered block held still, in Ledger.CanMove (Rules/Ledger.cs)",
             Curtained(count: 1), [], board => !board.CanMove((1, 2))),
@@ -20,11 +20,12 @@ public sealed partial class RuleLineTests
             "a curtain that opens as a block of any colour leaves, in Turn.WearBarriers (Rules/Turn.cs) and Barrier.Counts " +
             "(Rules/PuzzleParts.cs)",
             Curtained(count: 1), [(3, 2)], board => !board.IsClosed((2, 1)) && board.CanMove((1, 2))),
-        // The exit that opens a curtain is heard under it before the curtain opens: it cracks no ice there, nor is the block ready.
+        // The exit that opens a curtain is heard under it before the curtain opens: it cracks no ice there, nor is the block ready,
+        // and the bomb is lit only as the turn ends.
         new(ObstacleKind.CurtainLock, "the ice on a covered block, which no exit cracks, in Turn.Exit (Rules/Turn.cs)",
             Curtained(count: 1).Block((1, 2), block => block.BlockIceCount = 1), [(3, 2)], board => board.IceOn((1, 2)) > 0),
         new(ObstacleKind.CurtainLock, "the bomb on a covered block, which does not tick, in Turn.Finish (Rules/Turn.cs)",
-            Curtained(count: 2).Block((1, 2), block => block.BombDuration = 3), [(3, 2)], board => !board.IsLost),
+            Curtained(count: 1).Block((1, 2), block => block.BombDuration = 3), [(3, 2)], board => !board.IsLost),
         new(ObstacleKind.CurtainLock,
             "a covered block that a door taking turns does not count as ready, in Turn.CountReadyFor (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open).With(Curtain(1, (2, 1))), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
@@ -32,7 +33,7 @@ public sealed partial class RuleLineTests
             "a colour curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
             ColorCurtained(), [], board => board.IsClosed((2, 1))),
         new(ObstacleKind.ColorCurtainLock,
-            "a block with a cell under a colour curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
+            "a block under a colour curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
             ColorCurtained(), [], board => board.IsCovered((1, 2))),
         new(ObstacleKind.ColorCurtainLock, "a block under a colour curtain held still, in Ledger.CanMove (Rules/Ledger.cs)",
             ColorCurtained(), [], board => !board.CanMove((1, 2))),
@@ -72,7 +73,7 @@ public sealed partial class RuleLineTests
             ColorGround().With(Curtain(1, (3, 1))), [(1, 2)], board => board.IsClosed((3, 1))),
         new(ObstacleKind.ColorGrinder,
             "a colour grinder left standing, which keeps the level from being won, in Ledger.IsWon (Rules/Ledger.cs)",
-            ColorGround().With(Curtain(1, (3, 1))), [(1, 2), (3, 2)], board => !board.IsWon),
+            ColorGround().With(Curtain(1, (3, 1))), [(1, 2), (3, 2), (5, 2)], board => !board.IsWon),
         new(ObstacleKind.ColorGrinder, "a generator that a colour grinder wakes as it gives way, in Turn.Exit (Rules/Turn.cs)",
             GroundGenerator(), [(5, 2)], board => board.ColorAt((1, 1)) == Yellow),
         new(ObstacleKind.ColorCell,
@@ -114,17 +115,27 @@ public sealed partial class RuleLineTests
             Stacked(), [(1, 2), (1, 2)], board => board.ColorAt((3, 2)) == Green),
     ];
 
+    // The solver reads only levels that the check passes, so a board that it rejects would ask what no level can show.
+    [Fact]
+    public void Each_board_of_the_covers_and_colours_is_a_level_that_the_check_passes()
+    {
+        var unsound = CoversAndColours.Select(line => (line, Problems: LevelCheck.Inspect(line.Level)))
+            .Where(each => each.Problems.Count > 0)
+            .Select(each => $"{each.line.Kind}, the board of {each.line.Says}: {string.Join("; ", each.Problems)}");
+        Assert.True(!unsound.Any(), string.Join(Environment.NewLine, unsound));
+    }
+
     private static CurtainLockModel Curtain(int count, params Cell[] cells) =>
         new() { CurtainLockCount = count, BoardPositionModels = LevelSketch.Cells(cells) };
 
-    // A red bar with one cell under a curtain and one beside it, the curtain's other cell empty, and a blue block to leave.
+    // A red bar under a curtain that covers empty cells beside it too, and a blue block to leave.
     private static LevelSketch Curtained(int count) => new LevelSketch("""
         #R#B#
         #r.b#
         #r..#
         ##R##
         """)
-        .With(Curtain(count, (1, 1), (2, 1)));
+        .With(Curtain(count, (1, 1), (2, 1), (1, 2), (2, 2)));
 
     // The same red bar under a blue curtain, with a blue block that opens it and a yellow one that does not.
     private static LevelSketch ColorCurtained() => new LevelSketch("""
@@ -137,7 +148,7 @@ public sealed partial class RuleLineTests
         {
             BlockColorType = Blue,
             CurtainLockCount = 1,
-            BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1)),
+            BoardPositionModels = LevelSketch.Area(1, 1, 2, 2),
         });
 
     // A generator on the left wall, whose zone holds the blocks of the board beside it, with a yellow block for the corner.
@@ -155,31 +166,46 @@ public sealed partial class RuleLineTests
         BoardPositionModels = LevelSketch.Cells((2, 1), (2, 2)),
     });
 
+    // The red block and the blue one of Beside, over a yellow door for the generator's block.
+    private static LevelSketch BesideOverYellow() => new("""
+        #R#B#
+        #r.b#
+        #...#
+        ##Y##
+        """);
+
     // A red wall on the one cell before a generator, which pushes its yellow block there only when the red block has left.
-    private static LevelSketch WalledGenerator() => Beside()
+    private static LevelSketch WalledGenerator() => BesideOverYellow()
         .With(new ColorInnerWallModel { BlockColorType = Red, LockCount = 1, BoardPositionModels = LevelSketch.Cells((1, 1)) })
         .With(YellowGenerator());
 
-    // A red grinder of two steps along the row under the blocks, from its anchor on the left: its tip on the right goes first.
-    private static LevelSketch ColorGround() => Beside().With(new ColorGrinderDataModel
+    // A red grinder of two steps along the row under the blocks, from its anchor on the left: its tip on the right goes first. Two
+    // red blocks can wear it away.
+    private static LevelSketch ColorGround() => new LevelSketch("""
+        #R#B#R#
+        #r.b.r#
+        #.....#
+        ###R###
+        """)
+        .With(new ColorGrinderDataModel
     {
         GrinderColorType = Red,
         BoardPositionModel = new Cell(1, 1).ToModel(),
         BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1), (3, 1)),
     });
 
-    // A red grinder whose tip lies before the generator, and a red block that leaves from outside the generator's zone.
+    // A red grinder of one step before the generator, and a red block that leaves from outside the generator's zone.
     private static LevelSketch GroundGenerator() => new LevelSketch("""
         #####R#
         #....r#
         #....b#
-        ###B###
+        #Y#B###
         """)
         .With(new ColorGrinderDataModel
         {
             GrinderColorType = Red,
-            BoardPositionModel = new Cell(3, 1).ToModel(),
-            BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1), (3, 1)),
+            BoardPositionModel = new Cell(2, 1).ToModel(),
+            BoardPositionModels = LevelSketch.Cells((1, 1), (2, 1)),
         })
         .With(YellowGenerator());
 
@@ -211,7 +237,7 @@ public sealed partial class RuleLineTests
         .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((1, 1), (1, 2)) });
 
     // A red colour cell on the one cell before a generator, whose zone the blue block leaves from.
-    private static LevelSketch PaintedGenerator() => Beside()
+    private static LevelSketch PaintedGenerator() => BesideOverYellow()
         .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((1, 1)) })
         .With(YellowGenerator());
 
