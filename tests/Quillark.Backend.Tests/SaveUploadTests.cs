@@ -52,6 +52,15 @@ public sealed class SaveUploadTests : IDisposable
             ("cut short", """{"PlayerModelV2":"{}" """u8.ToArray()),
             ("more after the object", """{"PlayerModelV2":"{}"} {}"""u8.ToArray()),
             ("a model's text of a megabyte left open", [.. Encoding.UTF8.GetBytes(Caller.Document(new string('s', 1_000_000)))[..^2], .. "x}"u8]),
+            ("a text left open by an escaped quote", """{"PlayerModelV2":"{\"}"""u8.ToArray()),
+            ("an escape that JSON has not", """{"PlayerModelV2":"\x"}"""u8.ToArray()),
+            ("a character's number of three digits", """{"PlayerModelV2":"\u00e"}"""u8.ToArray()),
+            ("a tab in a text", "{\"PlayerModelV2\":\"a\tb\"}"u8.ToArray()),
+            ("a comma before the first model", """{,"PlayerModelV2":"{}"}"""u8.ToArray()),
+            ("two commas", """{"PlayerModelV2":"{}",,"TeamModel":"{}"}"""u8.ToArray()),
+            ("no comma between models", """{"PlayerModelV2":"{}" "TeamModel":"{}"}"""u8.ToArray()),
+            ("a name with no text", """{"PlayerModelV2"}"""u8.ToArray()),
+            ("an object closed only in a comment", """{"PlayerModelV2":"{}" /* } */"""u8.ToArray()),
         };
         foreach (var (@case, document) in unreadable)
         {
@@ -66,6 +75,30 @@ public sealed class SaveUploadTests : IDisposable
         // What the other device takes at its next start is the last save that a game can read, at its level.
         var taken = await tablet.Get<GetDataResponse>(Routes.GetData);
         Assert.Equal(("""{"PlayerModelV2":"{\"levelProgress\":30}"}""", 30L), (taken.Data.ToStringUtf8(), taken.LevelProgress));
+    }
+
+    // Laid out otherwise than the game writes it, each as the game's reader still reads it: spaces and lines anywhere, a comma after
+    // the last model, comments, every escape a text may hold, a text that ends in an escaped backslash, and no model at all.
+    [Fact]
+    public async Task A_save_that_a_game_can_read_however_it_is_laid_out_is_kept_as_it_was_sent()
+    {
+        var phone = await _backend.LogIn("phone");
+        var readable = new (string Case, string Document)[]
+        {
+            ("spaces, lines and a last comma", " \r\n{ \"PlayerModelV2\" :\t\"{}\" ,\n\"TeamModel\":\"{}\",\n}\n "),
+            ("comments", "/* kept */ {\"PlayerModelV2\":\"{}\", // the team's next\n\"TeamModel\":\"{}\"} // done"),
+            ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le":"é\\"}"""),
+            ("no model", "{}"),
+        };
+        foreach (var (@case, document) in readable)
+        {
+            var (status, _) = await phone.Answer("POST", Routes.Sync, new SyncDataRequest
+            {
+                Data = ByteString.CopyFromUtf8(document), LevelProgress = 31, ArenaSequentialId = -1, ArenaProgress = -1,
+            });
+            Assert.Equal((@case, HttpStatusCode.OK), (@case, status));
+            Assert.Equal((@case, document), (@case, (await phone.Get<GetDataResponse>(Routes.GetData)).Data.ToStringUtf8()));
+        }
     }
 
     // The player's record as the game writes it, with what only its top level counts, the last of a name taken; and records that

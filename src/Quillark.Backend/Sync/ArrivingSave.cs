@@ -22,13 +22,7 @@ internal sealed class ArrivingSave : IBodyArrival
     private const byte DocumentTag = (Protocol.SyncDataRequest.DataFieldNumber << 3) | 2;
     private const int MostLengthBytes = 5;
 
-    // The check reads on once this much more has come, or as much as a token that has not yet come whole was long, so that a long
-    // model's text is read again a few times at most.
-    private const int CheckedInPartsOf = 64 * 1024;
-
     private readonly UploadFigures.Stamps _stamps = new();
-    private readonly SaveCheck _check = new();
-    private int _checkedTo;
     private SavePacker? _packer;
     private ReadOnlyMemory<byte> _body;
     private int _start = -1;
@@ -51,12 +45,6 @@ internal sealed class ArrivingSave : IBodyArrival
 
         _body = body;
         var arrived = Math.Min(_length, body.Length - _start);
-        if (_checkedTo < arrived && (arrived == _length || arrived - _checkedTo >= Math.Max(CheckedInPartsOf, _checkedTo - _check.Read)))
-        {
-            _check.ReadOn(body.Span[(_start + _check.Read)..(_start + arrived)], isLast: arrived == _length);
-            _checkedTo = arrived;
-        }
-
         if (arrived == _fed || (arrived < _length && (arrived < PackedFromBytes || arrived - _fed < PackedInPartsOf)))
         {
             return;
@@ -87,15 +75,6 @@ internal sealed class ArrivingSave : IBodyArrival
             return packer.Finish();
         }
     }
-
-    /// <summary>
-    /// Whether the document is a save that a game can read, when it is the one that this checked as it came, whole, where it lies in
-    /// the body; null for any other.
-    /// </summary>
-    public bool? IsReadable(ReadOnlyMemory<byte> document) =>
-        _checkedTo == _length && document.Length == _length && _body.Span.Overlaps(document.Span, out var offset) && offset == _start
-            ? _check.IsReadable
-            : null;
 
     public void Dispose()
     {
