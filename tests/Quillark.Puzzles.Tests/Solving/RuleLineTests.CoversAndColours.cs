@@ -9,7 +9,9 @@ public sealed partial class RuleLineTests
     // Built when asked, so that it never waits on the order in which the parts of this class set their fields.
     private static RuleLine[] CoversAndColours =>
     [
-        new(ObstacleKind.CurtainLock, "a curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
+        new(ObstacleKind.CurtainLock,
+            "a curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs) and the Ledger's constructor " +
+            "(Rules/Ledger.cs)",
             Curtained(count: 1), [], board => board.IsClosed((2, 1))),
         new(ObstacleKind.CurtainLock,
             "a block under a curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
@@ -30,7 +32,8 @@ public sealed partial class RuleLineTests
             "a covered block that a door taking turns does not count as ready, in Turn.CountReadyFor (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open).With(Curtain(1, (2, 1))), [(3, 2)], board => board.CanLeaveBy((1, 2), (1, 3))),
         new(ObstacleKind.ColorCurtainLock,
-            "a colour curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
+            "a colour curtain that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs) and the Ledger's " +
+            "constructor (Rules/Ledger.cs)",
             ColorCurtained(), [], board => board.IsClosed((2, 1))),
         new(ObstacleKind.ColorCurtainLock,
             "a block under a colour curtain, covered as the level starts, in Puzzle.ReadPiece (Rules/Puzzle.cs)",
@@ -38,17 +41,20 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.ColorCurtainLock, "a block under a colour curtain held still, in Ledger.CanMove (Rules/Ledger.cs)",
             ColorCurtained(), [], board => !board.CanMove((1, 2))),
         new(ObstacleKind.ColorCurtainLock,
-            "a colour curtain that a block of another colour leaves shut as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs)",
+            "a colour curtain that a block of another colour leaves shut as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs), " +
+            "by the colour that Puzzle.ReadBarriers reads (Rules/Puzzle.cs)",
             ColorCurtained(), [(3, 1)], board => board.IsClosed((2, 1)) && !board.CanMove((1, 2))),
         new(ObstacleKind.ColorCurtainLock,
             "a colour curtain that opens as a block of its colour leaves, in Turn.WearBarriers (Rules/Turn.cs) and Barrier.Counts " +
             "(Rules/PuzzleParts.cs)",
             ColorCurtained(), [(3, 2)], board => !board.IsClosed((2, 1)) && board.CanMove((1, 2))),
         new(ObstacleKind.ColorInnerWall,
-            "a colour wall that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
+            "a colour wall that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs) and the Ledger's " +
+            "constructor (Rules/Ledger.cs)",
             Walled(), [], board => board.IsClosed((2, 1)) && board.IsClosed((2, 2))),
         new(ObstacleKind.ColorInnerWall,
-            "a colour wall that a block of another colour leaves standing as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs)",
+            "a colour wall that a block of another colour leaves standing as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs), " +
+            "by the colour that Puzzle.ReadBarriers reads (Rules/Puzzle.cs)",
             Walled(), [(3, 2)], board => board.IsClosed((2, 1))),
         new(ObstacleKind.ColorInnerWall,
             "a colour wall that crumbles as a block of its colour leaves, in Turn.WearBarriers (Rules/Turn.cs) and Barrier.Counts " +
@@ -58,10 +64,12 @@ public sealed partial class RuleLineTests
             "a generator that a crumbled colour wall wakes once the turn is over, in Turn.Play and Turn.HasJustCrumbled (Rules/Turn.cs)",
             WalledGenerator(), [(1, 2)], board => board.ColorAt((1, 1)) == Yellow),
         new(ObstacleKind.ColorGrinder,
-            "a colour grinder that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs)",
+            "a colour grinder that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs) and the Ledger's " +
+            "constructor (Rules/Ledger.cs)",
             ColorGround(), [], board => board.IsClosed((1, 1)) && board.IsClosed((2, 1)) && board.IsClosed((3, 1))),
         new(ObstacleKind.ColorGrinder,
-            "a colour grinder that a block of another colour leaves whole as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs)",
+            "a colour grinder that a block of another colour leaves whole as it leaves, in Barrier.Counts (Rules/PuzzleParts.cs), " +
+            "by the colour that Puzzle.ReadBarriers reads (Rules/Puzzle.cs)",
             ColorGround(), [(3, 2)], board => board.IsClosed((3, 1))),
         new(ObstacleKind.ColorGrinder,
             "a colour grinder that gives way at its tip as a block of its colour leaves, in Turn.WearBarriers (Rules/Turn.cs) and " +
@@ -79,7 +87,9 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.ColorCell,
             "a colour cell closed to a block of another colour, in Mover (Rules/Mover.cs) from Puzzle.ColorCells (Rules/Puzzle.cs)",
             Painted(), [], board => board.CanMove((1, 1)) && !board.Reaches((1, 1), (4, 1))),
-        new(ObstacleKind.ColorCell, "a colour cell open to a block of its colour, in Mover (Rules/Mover.cs)",
+        new(ObstacleKind.ColorCell,
+            "a colour cell open to a block of its colour, in Mover (Rules/Mover.cs) and Puzzle.ColorCellsAgainst, by the colour " +
+            "that Puzzle's constructor reads (Rules/Puzzle.cs)",
             Painted(), [], board => board.Reaches((1, 2), (4, 2))),
         new(ObstacleKind.ColorCell,
             "the colour cells under a block, open for it whatever their colour, in Mover.FitsIn (Rules/Mover.cs)",
