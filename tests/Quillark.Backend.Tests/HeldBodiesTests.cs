@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Google.Protobuf;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -14,7 +15,7 @@ public sealed class HeldBodiesTests
     /// <summary>What a held login sends: all of its 16 kB but the last byte.</summary>
     private const int HeldLogin = Api.MaxOpenMessageBytes - 1;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Patience = Waits.Patience;
     private static readonly IPAddress[] Strangers = [.. Enumerable.Range(2, 4).Select(last => IPAddress.Parse($"127.0.0.{last}"))];
 
     [Fact]
@@ -24,7 +25,7 @@ public sealed class HeldBodiesTests
         var limits = new HostLimits
         {
             UnknownBodyBytesInFlight = 15 * HeldLogin, UnknownBodyBytesPerAddress = 8 * HeldLogin, RefusalsToldEvery = TimeSpan.FromSeconds(2),
-            BodyStallTimeout = TimeSpan.FromSeconds(30),
+            BodyStallTimeout = 2 * Patience,
         };
         using var backend = new TestBackend(limits: limits);
         var player = await backend.LogIn("player");
@@ -47,16 +48,16 @@ public sealed class HeldBodiesTests
 
             // Ten from one address that do send all but the last byte: the address holds eight at most, and is told why of the others.
             var first = await HoldLogins(held, backend, Strangers[0], 10);
-            await WaitFor(() => first.Count(answer => answer.IsCompleted) == 2);
+            await Answered(first, 2);
             Assert.All(first.Where(answer => answer.IsCompleted), answer => Assert.Contains("from one address are arriving at once", answer.Result));
 
             // Seven from another fill the strangers' bound. A newcomer from a third address takes the place of the oldest of the
             // address that holds the most, which is told why; and so does a player's login from anywhere else.
             var second = await HoldLogins(held, backend, Strangers[1], 7);
             var third = await HoldLogins(held, backend, Strangers[2], 1);
-            await WaitFor(() => first.Concat(second).Count(answer => answer.IsCompleted) == 3);
+            await Answered([.. first, .. second], 3);
             await backend.LogIn("late");
-            await WaitFor(() => first.Concat(second).Count(answer => answer.IsCompleted) == 4);
+            await Answered([.. first, .. second], 4);
             var refused = await Task.WhenAll(first.Concat(second).Where(answer => answer.IsCompleted));
             Assert.Equal(2, refused.Count(answer => answer!.StartsWith("HTTP/1.1 503", StringComparison.Ordinal) && answer.Contains("\"made_room\"")));
             Assert.False(third[0].IsCompleted);
@@ -67,7 +68,8 @@ public sealed class HeldBodiesTests
             // The log tells the first of each kind at once, and the others a few lines later, together with their count.
             Assert.Single(backend.Logged, line => line.Contains("dropped to make room for another address's", StringComparison.Ordinal));
             var told = () => backend.Logged.Where(line => line.Contains("answered 503", StringComparison.Ordinal)).ToList();
-            await WaitFor(() => told().Sum(line => int.Parse(line.Split(' ')[0])) == 2);
+            await Waits.Until(() => told().Sum(line => int.Parse(line.Split(' ')[0])) >= 2, () => string.Join('\n', told()));
+            Assert.Equal(2, told().Sum(line => int.Parse(line.Split(' ')[0])));
             Assert.InRange(told().Count, 1, 2);
         }
         finally
@@ -90,19 +92,25 @@ public sealed class HeldBodiesTests
         try
         {
             // Eight guests from one address, each a player of their own, send half of an upload of 2 MB and a byte: two of them
-            // take the address's share, and the other six are refused at once, however long the two are held.
+            // take the address's share, and the other six are refused at once, however long the two are held. Each goes on
+            // arriving at the pace asked of it meanwhile, so that only a trickle ends the two.
+            using var arriving = new CancellationTokenSource();
+            var paced = new List<Task>();
             foreach (var guest in guests)
             {
                 held.Add(await RawConnection.Open(backend, Strangers[0]));
                 await held[^1].Begin(Routes.Sync, 2_097_152, bodyBytes: 1_048_577, guest.Token);
+                paced.Add(held[^1].KeepSending(16 * 1024, TimeSpan.FromMilliseconds(250), arriving.Token));
             }
 
-            var answered = held.Select(connection => connection.Status(TimeSpan.FromSeconds(20))).ToList();
-            await WaitFor(() => answered.Count(answer => answer.IsCompleted) >= 6);
+            var answered = held.Select(connection => connection.Status(Patience)).ToList();
+            await Answered(answered, 6);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));
             var player = await backend.LogIn("player");
             await player.Upload(new string('s', 1_500_000), level: 3);
             Assert.Equal(6, answered.Count(answer => answer.IsCompleted));
+            await arriving.CancelAsync();
+            await Task.WhenAll(paced);
 
             // Those held send a byte now and then, which the server's average rate would let them do for an hour: they are dropped.
             var trickling = held.Where((_, index) => !answered[index].IsCompleted).ToList();
@@ -130,10 +138,10 @@ public sealed class HeldBodiesTests
     [Fact]
     public async Task Uploads_held_from_two_addresses_leave_room_for_small_bodies_and_the_heaviest_makes_room_for_a_newcomers_upload()
     {
-        // Room for 6 MB of bodies, of which uploads take 4.5 MB, and 3 MB from one address.
+        // Room for 6 MB of bodies, of which uploads take 4.5 MB, and 3 MB from one address; a body may take its time.
         var limits = new HostLimits
         {
-            BodyBytesInFlight = 6 * 1024 * 1024, SmallBodyBytesKept = 1536 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024,
+            BodyBytesInFlight = 6 * 1024 * 1024, SmallBodyBytesKept = 1536 * 1024, BodyBytesPerAddress = 3 * 1024 * 1024, BodyStallTimeout = 2 * Patience,
         };
         using var backend = new TestBackend(limits: limits);
         var guests = await Task.WhenAll(Enumerable.Range(0, 4).Select(guest => backend.LogIn($"guest-{guest}")));
@@ -145,10 +153,10 @@ public sealed class HeldBodiesTests
             {
                 held.Add(await RawConnection.Open(backend, from));
                 await held[^1].Begin(Routes.Sync, 2_000_000, bodyBytes: 1_000_000, guest.Token);
-                await Task.Delay(100);
+                await backend.BodyBytesArrived(held.Count * 1_000_000L);
             }
 
-            var answers = held.Select(connection => connection.Answer(TimeSpan.FromSeconds(20))).ToList();
+            var answers = held.Select(connection => connection.Answer(Patience)).ToList();
 
             // Small bodies find their room beside them; a player's upload from elsewhere takes the place of the oldest of the address
             // that holds the most, which is told why.
@@ -197,7 +205,7 @@ public sealed class HeldBodiesTests
 
             await Task.WhenAll(arriving.Select(connection => connection.Send(save[^1..])));
 
-            Assert.All(await Task.WhenAll(arriving.Select(connection => connection.Status(TimeSpan.FromSeconds(30)))), status => Assert.Equal(200, status));
+            Assert.All(await Task.WhenAll(arriving.Select(connection => connection.Status(Patience))), status => Assert.Equal(200, status));
         }
         finally
         {
@@ -224,31 +232,28 @@ public sealed class HeldBodiesTests
         {
             held.Add(await RawConnection.Open(backend, from));
             await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: HeldLogin);
-            answers.Add(held[^1].Answer(TimeSpan.FromSeconds(30)));
+            answers.Add(held[^1].Answer(Patience));
         }
 
         return answers;
     }
 
-    /// <summary>Sends a byte every half second on each held connection not answered yet, until the condition holds or 8 s pass.</summary>
+    /// <summary>Sends a byte every half second on each held connection not answered yet, until the condition holds.</summary>
     private static async Task Trickle(List<RawConnection> held, List<Task<int?>> answered, Func<bool> until)
     {
-        for (var tick = 0; tick < 16 && !until(); tick++)
+        for (var trickling = Stopwatch.StartNew(); !until(); await Task.Delay(500))
         {
+            Assert.True(trickling.Elapsed < Patience, "The trickling bodies were never dropped.");
             var open = held.Where((_, index) => !answered[index].IsCompleted);
             await Task.WhenAll(open.Select(connection => connection.Send([0]).ContinueWith(_ => { })));
-            await Task.Delay(500);
         }
-
-        Assert.True(until(), "It did not come about in time.");
     }
 
-    private static async Task WaitFor(Func<bool> condition)
+    /// <summary>Waits until at least so many of the answers have come, and fails if more than so many have.</summary>
+    private static async Task Answered<T>(List<Task<T>> answers, int count)
     {
-        for (var wait = 0; !condition(); wait++)
-        {
-            Assert.True(wait < 100, "It did not come about in time.");
-            await Task.Delay(50);
-        }
+        await Waits.Until(
+            () => answers.Count(answer => answer.IsCompleted) >= count, () => $"{answers.Count(answer => answer.IsCompleted)} were answered, not {count}.");
+        Assert.Equal(count, answers.Count(answer => answer.IsCompleted));
     }
 }

@@ -47,6 +47,28 @@ internal sealed class RawConnection : IDisposable
     public async Task Send(byte[] bytes) => await _socket.SendAsync(bytes);
 
     /// <summary>
+    /// Sends so many bytes of the body at each while until stopped, as a body that arrives slowly but within the backend's patience
+    /// does, or until the backend has ended the connection.
+    /// </summary>
+    public async Task KeepSending(int bytes, TimeSpan every, CancellationToken stop)
+    {
+        var piece = new byte[bytes];
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await Send(piece);
+                await Task.Delay(every, CancellationToken.None);
+            }
+        }
+        catch (SocketException)
+        {
+            // Refused and closed: what it was answered is what counts.
+            return;
+        }
+    }
+
+    /// <summary>
     /// Sends a request whose body comes in chunks of 64 kB, so many bytes in all, for as long as the backend reads them; returns the
     /// answer's status as <see cref="Status"/> does.
     /// </summary>

@@ -9,7 +9,7 @@ namespace Quillark.Backend.Tests;
 /// <summary>What a client that holds requests half sent, or connections that never speak, may take of the backend: little.</summary>
 public sealed class StrangerTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Patience = Waits.Patience;
 
     [Theory]
     [InlineData(Routes.Login, BackendHost.MaxBodyBytes, null, 413)]
@@ -62,20 +62,28 @@ public sealed class StrangerTests
     [Fact]
     public async Task Held_uploads_take_a_bounded_memory_between_them_and_are_dropped_when_they_stall()
     {
-        // Room for one held upload's array of 2 MB, and one more megabyte.
-        var limits = new HostLimits { BodyBytesInFlight = 3 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(1) };
+        // Room for one held upload's array of 2 MB, and one more megabyte; a body must bring a byte every three seconds.
+        var limits = new HostLimits
+        {
+            BodyBytesInFlight = 3 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3), BodyBytesPerStallTimeout = 1,
+        };
         using var backend = new TestBackend(limits: limits);
         var game = await backend.LogIn("holder");
         var upload = 2_000_000;
 
         // Each takes memory as its bytes come, a megabyte and a half of them: the second runs past what the first leaves of the bound.
+        // The first goes on arriving, slowly, until the second has been answered, so that its stall alone ends it.
+        using var arriving = new CancellationTokenSource();
         using var first = await RawConnection.Open(backend);
         await first.Begin(Routes.Sync, upload, bodyBytes: 1_500_000, game.Token);
-        await Task.Delay(200);
+        var trickle = first.KeepSending(1, TimeSpan.FromMilliseconds(100), arriving.Token);
+        await backend.BodyBytesArrived(1_500_000);
         using var second = await RawConnection.Open(backend);
         await second.Begin(Routes.Sync, upload, bodyBytes: 1_500_000, game.Token);
 
         Assert.Equal(503, await second.Status(Patience));
+        await arriving.CancelAsync();
+        await trickle;
         var other = await backend.LogIn("player");
         Assert.Equal(0, await first.Status(Patience));
         await other.Upload("{}", level: 3);
@@ -84,20 +92,27 @@ public sealed class StrangerTests
     [Fact]
     public async Task A_player_has_few_uploads_in_flight_and_leaves_the_rest_of_the_bound_to_the_others()
     {
-        // Room for three held uploads and a little more in all, two of them one player's.
-        var limits = new HostLimits { BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3) };
+        // Room for three held uploads and a little more in all, two of them one player's; a body must bring a byte every three seconds.
+        var limits = new HostLimits
+        {
+            BodyBytesInFlight = 8 * 1024 * 1024, BodyStallTimeout = TimeSpan.FromSeconds(3), BodyBytesPerStallTimeout = 1,
+        };
         using var backend = new TestBackend(limits: limits);
         var stranger = await backend.LogIn("stranger");
         var held = new List<RawConnection>();
         try
         {
-            // Whichever two came last are answered at once, while the other two are held.
-            var answered = await Hold(held, backend, 4, Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token, answeredAtOnce: 2);
+            // Whichever two came last are answered at once, while the other two are held, arriving slowly until the others are done.
+            using var arriving = new CancellationTokenSource();
+            var answered = await Hold(
+                held, backend, 4, Routes.Sync, 2_000_000, bodyBytes: 1_500_000, stranger.Token, answeredAtOnce: 2, arriving: arriving.Token);
             Assert.Equal([503, 503], answered.Where(answer => answer.IsCompleted).Select(answer => answer.Result));
             await (await backend.LogIn("player")).Upload(new string('s', 1_500_000), level: 3);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, await stranger.UploadStatus("{}", level: 3));
+            Assert.Equal(2, answered.Count(answer => answer.IsCompleted));
 
             // Once the held ones stall out, their player's place is free again.
+            await arriving.CancelAsync();
             Assert.Equal([0, 0, 503, 503], (await Task.WhenAll(answered)).Order());
             await stranger.Upload("{}", level: 3);
         }
@@ -110,8 +125,8 @@ public sealed class StrangerTests
     [Fact]
     public async Task A_strangers_held_logins_take_no_more_than_their_share_and_a_players_upload_is_taken_meanwhile()
     {
-        // Room for a megabyte of logins and the like, and one more for the players known first.
-        var limits = new HostLimits { BodyBytesInFlight = 2 * 1024 * 1024, UnknownBodyBytesInFlight = 1024 * 1024 };
+        // Room for a megabyte of logins and the like, and one more for the players known first; a body may take its time.
+        var limits = new HostLimits { BodyBytesInFlight = 2 * 1024 * 1024, UnknownBodyBytesInFlight = 1024 * 1024, BodyStallTimeout = 2 * Patience };
         using var backend = new TestBackend(limits: limits);
         var player = await backend.LogIn("player");
         var held = new List<RawConnection>();
@@ -131,25 +146,28 @@ public sealed class StrangerTests
     }
 
     /// <summary>
-    /// Opens so many connections, each sending a request's start and some of its body and holding the rest back, and waits until at
-    /// least so many of them are answered; the others are held. Returns each one's answer to come.
+    /// Opens so many connections, each sending a request's start and some of its body and holding the rest back, or sending a byte of
+    /// it now and then until the arrival stops, and waits until at least so many of them are answered; the others are held. Returns
+    /// each one's answer to come.
     /// </summary>
     private static async Task<List<Task<int?>>> Hold(
-        List<RawConnection> held, TestBackend backend, int count, string path, int length, int bodyBytes, string? token, int answeredAtOnce)
+        List<RawConnection> held, TestBackend backend, int count, string path, int length, int bodyBytes, string? token, int answeredAtOnce,
+        CancellationToken? arriving = null)
     {
         for (var request = 0; request < count; request++)
         {
             held.Add(await RawConnection.Open(backend));
             await held[^1].Begin(path, length, bodyBytes, token);
+            if (arriving is { } stop)
+            {
+                _ = held[^1].KeepSending(1, TimeSpan.FromMilliseconds(100), stop);
+            }
         }
 
         var answered = held.Select(connection => connection.Status(Patience)).ToList();
-        for (var wait = 0; answered.Count(answer => answer.IsCompleted) < answeredAtOnce; wait++)
-        {
-            Assert.True(wait < 100, $"Fewer than {answeredAtOnce} were answered.");
-            await Task.Delay(50);
-        }
-
+        await Waits.Until(
+            () => answered.Count(answer => answer.IsCompleted) >= answeredAtOnce,
+            () => $"{answered.Count(answer => answer.IsCompleted)} were answered, not {answeredAtOnce}.");
         return answered;
     }
 
@@ -164,8 +182,10 @@ public sealed class StrangerTests
         await connection.Send(ask);
         Assert.Equal(401, await connection.Status(Patience));
 
-        // A game's client keeps an idle connection for its next request far longer than a new connection may stay silent.
-        await Task.Delay(limits.SilentConnectionTimeout * 6);
+        // A game's client keeps an idle connection for its next request far longer than a new connection may stay silent: one opened
+        // after the answer and silent since is closed first.
+        using var silent = await RawConnection.Open(backend);
+        Assert.Equal(0, await silent.Status(Patience));
         await connection.Send(ask);
         Assert.Equal(401, await connection.Status(Patience));
     }
@@ -173,9 +193,10 @@ public sealed class StrangerTests
     [Fact]
     public async Task Connections_that_never_speak_are_few_from_one_address_and_closed_soon()
     {
+        // Silent for as long as they like here, so that only the bounds close one while they are counted.
         var limits = new HostLimits
         {
-            ConnectionsPerAddress = 6, Connections = 10, SilentConnectionTimeout = TimeSpan.FromSeconds(1), IdleBeforeMakingRoom = TimeSpan.Zero,
+            ConnectionsPerAddress = 6, Connections = 10, SilentConnectionTimeout = 2 * Patience, IdleBeforeMakingRoom = TimeSpan.Zero,
         };
         using var backend = new TestBackend(limits: limits);
         var (stranger, other) = (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"));
@@ -188,29 +209,50 @@ public sealed class StrangerTests
                 held.Add(await RawConnection.Open(backend, stranger));
             }
 
+            var strangers = held.Select(connection => connection.Status(Patience)).ToList();
             await backend.ConnectionsLetIn(6);
             var player = await backend.LogIn("player");
 
             // Six more from another address meet the bound of all: the strangers' six and four more fill it, the fourth taking the
             // place of the player's connection, which waits for its next request; then the first address, holding the most, makes
-            // room for the fifth, and the sixth is one too many. Those turned away are told why.
+            // room for the fifth, and the sixth is one too many. Those turned away are told why; the others stay, ten in all.
             for (var connection = 0; connection < 6; connection++)
             {
                 held.Add(await RawConnection.Open(backend, other));
             }
 
-            var quickly = await Task.WhenAll(held.Select(connection => connection.Status(TimeSpan.FromMilliseconds(500))));
-            Assert.Equal((2, 1), (quickly.Take(8).Count(status => status == 503), quickly.Skip(8).Count(status => status == 503)));
-            Assert.Equal((1, 0), (quickly.Take(8).Count(status => status == 0), quickly.Skip(8).Count(status => status == 0)));
-
-            // The rest are closed once they have been silent for the while; then there is room for anybody.
-            var later = await Task.WhenAll(held.Select(connection => connection.Status(Patience)));
-            Assert.All(later, status => Assert.Equal(0, status));
-            Assert.Equal(HttpStatusCode.OK, await player.Status("POST", Routes.TeamsGetUserSummary));
+            var others = held.Skip(8).Select(connection => connection.Status(Patience)).ToList();
+            await Waits.Until(
+                () => strangers.Concat(others).Count(answer => answer.IsCompleted) >= 4,
+                () => $"{strangers.Concat(others).Count(answer => answer.IsCompleted)} of them were answered or closed, not 4.");
+            await backend.ConnectionsLetIn(10);
+            int?[] Ended(List<Task<int?>> answers) => [.. answers.Where(answer => answer.IsCompleted).Select(answer => answer.Result)];
+            Assert.Equal([0, 503, 503], Ended(strangers).Order());
+            Assert.Equal([503], Ended(others));
         }
         finally
         {
             held.ForEach(connection => connection.Dispose());
+        }
+
+        // Where a new connection may stay silent for a second, those that fill every place are closed once it has passed; then there
+        // is room for anybody.
+        using var hasty = new TestBackend(limits: limits with { SilentConnectionTimeout = TimeSpan.FromSeconds(1) });
+        var silent = new List<RawConnection>();
+        try
+        {
+            foreach (var from in Enumerable.Repeat(stranger, 6).Concat(Enumerable.Repeat(other, 4)))
+            {
+                silent.Add(await RawConnection.Open(hasty, from));
+            }
+
+            Assert.All(await Task.WhenAll(silent.Select(connection => connection.Status(Patience))), status => Assert.Equal(0, status));
+            await hasty.ConnectionsLetIn(0);
+            Assert.Equal(HttpStatusCode.OK, await (await hasty.LogIn("player")).Status("POST", Routes.TeamsGetUserSummary));
+        }
+        finally
+        {
+            silent.ForEach(connection => connection.Dispose());
         }
     }
 
@@ -334,11 +376,13 @@ public sealed class StrangerTests
             Assert.Contains("\"reason\":\"too_many_connections\"", refused);
             Assert.Contains("This address has as many connections open as it may.", refused);
 
-            // A player's request from a third takes the place of the oldest of the address that holds the most; the others stay.
+            // A player's request from a third takes the place of the oldest of the address that holds the most; the others stay,
+            // counted beside the player's.
+            var others = held.Skip(1).Take(5).Select(connection => connection.Status(Patience)).ToList();
             Assert.Equal(200, await (await Open(player, time)).Status(Patience));
             Assert.Equal(0, await held[0].Status(Patience));
-            Assert.All(
-                await Task.WhenAll(held.Skip(1).Take(5).Select(connection => connection.Status(TimeSpan.FromMilliseconds(200)))), Assert.Null);
+            await backend.ConnectionsLetIn(6);
+            Assert.All(others, answer => Assert.False(answer.IsCompleted));
 
             // The log tells each kind at once.
             Assert.Single(backend.Logged, line => line.StartsWith("1 connection was closed as it opened", StringComparison.Ordinal));

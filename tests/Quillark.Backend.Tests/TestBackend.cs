@@ -108,6 +108,10 @@ internal sealed class TestBackend : TimeProvider, IDisposable
     public Task ConnectionsWaiting(int count) =>
         Waits.Until(() => Host.Gate.Waiting == count, () => $"{Host.Gate.Waiting} connections wait for their next request, not {count}.");
 
+    /// <summary>Waits until the bodies still arriving have brought at least so many bytes, as the backend counts them against its bounds.</summary>
+    public Task BodyBytesArrived(long atLeast) =>
+        Waits.Until(() => Host.Intake.Arrived >= atLeast, () => $"{Host.Intake.Arrived} bytes of bodies have arrived, not {atLeast}.");
+
     /// <summary>
     /// The changes to how a player looks that a board kept between requests has to show at once: another name, picture and frame, the
     /// frame worn for a minute; the frame running out; the clock going back to before it did.

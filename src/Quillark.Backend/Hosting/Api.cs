@@ -37,6 +37,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, BackendContext backend, 
     private readonly BodyIntake _bodies = new(limits, backend.Log);
     private readonly FaultTally _faults = new(backend.Log, limits.RefusalsToldEvery);
 
+    /// <summary>What takes in the bodies of the requests.</summary>
+    public BodyIntake Intake => _bodies;
+
     /// <summary>Every route mapped so far, in the order in which the features mapped them.</summary>
     public IReadOnlyList<MappedRoute> Mapped => _mapped;
 

@@ -14,6 +14,7 @@ public sealed class BackendHost : IDisposable
     private readonly Task<(BackendContext Backend, WebApplication App)> _started;
     private bool _disposed;
     private IReadOnlyList<MappedRoute> _routes = [];
+    private BodyIntake? _intake;
 
     private BackendHost(BackendOptions options, Socket listener)
     {
@@ -39,6 +40,16 @@ public sealed class BackendHost : IDisposable
 
     /// <summary>What lets the connections in. Waits for the start.</summary>
     internal ConnectionGate Gate => Services.GetRequiredService<ConnectionGate>();
+
+    /// <summary>What takes in the requests' bodies. Waits for the start.</summary>
+    internal BodyIntake Intake
+    {
+        get
+        {
+            _started.GetAwaiter().GetResult();
+            return _intake!;
+        }
+    }
 
     /// <summary>Every route that the features mapped. Waits for the start.</summary>
     internal IReadOnlyList<MappedRoute> Routes
@@ -102,7 +113,7 @@ public sealed class BackendHost : IDisposable
             feature.Map(api);
         }
 
-        _routes = api.Mapped;
+        (_routes, _intake) = (api.Mapped, api.Intake);
         return app;
     }
 

@@ -33,6 +33,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
         log, limits.RefusalsToldEvery, "request's body was dropped to make room for another address's",
         "requests' bodies were dropped to make room for other addresses'");
 
+    /// <summary>The bytes of the bodies in flight that have arrived, as the bound of all counts them.</summary>
+    internal long Arrived => _all.Taken;
+
     /// <summary>True when the request may send a body at all.</summary>
     public static bool HasBody(HttpContext context) => context.Request.ContentLength switch
     {
