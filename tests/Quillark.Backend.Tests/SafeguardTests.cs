@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -16,32 +15,20 @@ public sealed class SafeguardTests : IDisposable
     public void Dispose() => _backend.Dispose();
 
     [Fact]
-    public async Task Looking_at_a_large_save_leaves_the_time_call_quick_and_shows_the_figures_of_the_last_upload()
+    public async Task A_look_at_a_large_save_shows_the_figures_of_the_last_upload_and_never_reads_the_save_itself()
     {
         var ann = await _backend.LogIn("ann");
-        await ann.Upload(LargeSave(firstTryWins: 17), level: 900);
-        var onlookers = await Task.WhenAll(Enumerable.Range(0, 4).Select(i => _backend.LogIn($"onlooker-{i}")));
+        var onlooker = await _backend.LogIn("onlooker");
         var look = new GetUserPlayerProfileRequest { UserPublicId = ann.PublicId };
-        using var stop = new CancellationTokenSource();
-        var alone = await TimeCalls();
+        async Task<long> FirstTries() => (await onlooker.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount;
+        await ann.Upload(LargeSave(firstTryWins: 17), level: 900);
+        Assert.Equal(17, await FirstTries());
+        await ann.Upload(LargeSave(firstTryWins: 18), level: 901);
 
-        var looking = onlookers.Select(onlooker => Task.Run(async () =>
-        {
-            var looks = 0;
-            for (; !stop.IsCancellationRequested; looks++)
-            {
-                Assert.Equal(17, (await onlooker.Post<GetUserPlayerProfileResponse>(Routes.GetProfile, look)).Profile.FirstTryWinCount);
-            }
-
-            return looks;
-        })).ToList();
-        var meanwhile = await TimeCalls();
-        await stop.CancelAsync();
-        var looksMade = (await Task.WhenAll(looking)).Sum();
-
-        // Against the same calls alone, so that a busy machine slows both alike.
-        Assert.True(looksMade >= 4, $"Only {looksMade} looks were made.");
-        Assert.True(meanwhile < 3 * alone + 10, $"The time call took {meanwhile:0.0} ms among the looks and {alone:0.0} ms alone.");
+        // What a look costs does not grow with the save: the stored document made unreadable, each look still answers from the
+        // figures kept as it arrived. The bench times the looks among a crowd's other calls.
+        _backend.Operator.Database.Execute("UPDATE sync_documents SET data = zeroblob(length(data))");
+        Assert.All(await Task.WhenAll(FirstTries(), FirstTries()), tries => Assert.Equal(18, tries));
     }
 
     [Fact]
@@ -306,20 +293,6 @@ public sealed class SafeguardTests : IDisposable
             Routes.WebShopCreateSession, new CreateAppchargeSessionRequest { OfferId = "web.coins" });
 
         Assert.Equal(new Uri(_backend.Host.Address, Routes.WebShopCheckout + session.PurchaseId), new Uri(session.ParsedUrl));
-    }
-
-    // The median of forty, in milliseconds.
-    private async Task<double> TimeCalls()
-    {
-        var waits = new List<double>();
-        for (var i = 0; i < 40; i++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            await _backend.Anonymous().Json(Routes.Time);
-            waits.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        }
-
-        return waits.Order().ElementAt(waits.Count / 2);
     }
 
     // A save as big as a long-played game's: every model's text under its name, the player's record among them.
