@@ -440,8 +440,8 @@ public sealed class DatabaseTests : IDisposable
         done.Cancel();
         await Task.WhenAll(readers).WaitAsync(Patience);
 
-        // What is written between two rounds of the checkpoint comes on top, the more on a busy machine.
-        Assert.InRange(largest, 0, 3 * MostLog);
+        // However late the checkpoint's rounds come, the writes wait for the restart once the file nears twice its most.
+        Assert.InRange(largest, 0, 2 * MostLog);
         Assert.NotEqual(0, Volatile.Read(ref restarts));
         Assert.Equal(8, database.Read(() => database.Find("SELECT COUNT(*) AS n FROM pictures", row => row.Long("n"))));
     }
