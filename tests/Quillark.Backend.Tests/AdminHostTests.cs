@@ -204,7 +204,7 @@ public sealed class AdminHostTests
         foreach (var (method, path) in routes)
         {
             using var connection = await RawConnection.Open(admin.Host.Address);
-            var status = await connection.SendChunked(method, path, 10 * 1024 * 1024, token: null, TimeSpan.FromSeconds(5));
+            var status = await connection.SendChunked(method, path, 10 * 1024 * 1024, token: null, Waits.Patience);
             Assert.Equal((path, 413), (path, status));
         }
 

@@ -8,7 +8,7 @@ namespace Quillark.Backend.Tests;
 /// <summary>What a player's connections meet once strangers hold every connection that the backend keeps.</summary>
 public sealed class CrowdedConnectionsTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Patience = Waits.Patience;
     private static readonly (IPAddress First, IPAddress Second, IPAddress Player) Addresses =
         (IPAddress.Parse("127.0.0.2"), IPAddress.Parse("127.0.0.3"), IPAddress.Parse("127.0.0.4"));
 

@@ -27,10 +27,10 @@ public sealed class ReadWaitTests
             var staleHere = Task.Run(wait.WakeHere);
             for (wait.Arm(); !arriving.Task.IsCompleted; wait.Arm())
             {
-                await wait.Wait().AsTask().WaitAsync(TimeSpan.FromSeconds(10));
+                await wait.Wait().AsTask().WaitAsync(Waits.Patience);
             }
 
-            await Task.WhenAll(completing, stale, staleHere).WaitAsync(TimeSpan.FromSeconds(10));
+            await Task.WhenAll(completing, stale, staleHere).WaitAsync(Waits.Patience);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class ReadWaitTests
             wait.Arm();
             var waited = Waiting(wait);
             completing.Start();
-            var wentOn = await waited.WaitAsync(TimeSpan.FromSeconds(10));
+            var wentOn = await waited.WaitAsync(Waits.Patience);
             return (wentOn.Thread == completing.ManagedThreadId ? 1 : 0, wentOn.FromPool);
         }
 

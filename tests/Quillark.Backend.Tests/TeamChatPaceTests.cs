@@ -511,20 +511,19 @@ public sealed class TeamChatPaceTests
     [Fact]
     public async Task A_backend_that_stops_waits_a_moment_for_the_games_to_answer_its_close_and_no_longer_for_one_that_stopped_reading()
     {
-        // Frames may take long to go out, as over a slow network; the stop does not wait as long for a game that never answers.
-        var limits = new ChatLimits { SendTimeout = TimeSpan.FromMinutes(5), StopPatience = TimeSpan.FromSeconds(3) };
+        // Frames may take longer to go out than the test lasts, as over a slow network; the stop does not wait as long for a game
+        // that never answers.
+        var limits = new ChatLimits { SendTimeout = 10 * Waits.Patience, StopPatience = TimeSpan.FromSeconds(3) };
         using var backend = new TestBackend(chat: limits);
         var team = await Team(backend, "ann", "bob");
         await using var ann = await TeamChatClient.Join(backend, "ann", team);
         await using var bob = await TeamChatClient.JoinAndStopReading(backend, "bob", team);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var stopping = Task.Run(backend.Host.Dispose);
 
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, await ann.ClosedWith());
         Assert.Equal(WebSocketState.Closed, await ann.AnswerTheClose());
-        await stopping;
-        Assert.InRange(clock.Elapsed, TimeSpan.Zero, limits.SendTimeout / 2);
+        await stopping.WaitAsync(Waits.Patience);
     }
 
     [Theory]
@@ -609,8 +608,10 @@ public sealed class TeamChatPaceTests
                 }
             }
 
+            // Every line taken was committed before the listener's own, which it hears after them.
+            await listener.Say(team, TeamChatMessageType.Text, "Heard them all?", messageId: "heard");
             var heard = 0;
-            while (await listener.HearsAnything())
+            while ((string?)(await listener.Next())["message_id"] != "heard")
             {
                 heard++;
             }

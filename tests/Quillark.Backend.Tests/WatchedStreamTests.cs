@@ -21,11 +21,11 @@ public sealed class WatchedStreamTests
         // Heard out with no answer, and let go by the runtime's socket, while the connection still reads into the bytes.
         await stream.HearOut(TimeSpan.FromMilliseconds(20));
         stream.Dispose();
-        Assert.Equal(0, await read.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0, await read.WaitAsync(Waits.Patience));
         Assert.Empty(pool.Returned);
 
         connection.Arrive("late bytes"u8);
-        Assert.Same(lent, await pool.Back.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Same(lent, await pool.Back.Task.WaitAsync(Waits.Patience));
         Assert.Equal(0, await stream.ReadAsync(new byte[64]));
         Assert.Single(pool.Returned);
     }

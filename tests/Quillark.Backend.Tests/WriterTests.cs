@@ -63,16 +63,16 @@ public sealed class WriterTests
         {
             stored.Execute("UPDATE players SET name = name");
             held.Set();
-            return holding.Wait(TimeSpan.FromSeconds(60));
+            return holding.Wait(2 * Waits.Patience);
         }));
         try
         {
-            Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
+            Assert.True(held.Wait(Waits.Patience));
             for (var poll = 0; poll < Polls.Length; poll++)
             {
                 var (method, path) = Polls[poll];
                 var answer = ann.Status(method, path, Array.Empty<byte>());
-                var answered = await Task.WhenAny(answer, Task.Delay(TimeSpan.FromSeconds(5))) == answer;
+                var answered = await Task.WhenAny(answer, Task.Delay(Waits.Patience)) == answer;
                 Assert.Equal((path, true, first[poll]), (path, answered, answered ? await answer : first[poll]));
             }
         }
