@@ -182,10 +182,14 @@ public sealed class StrangerTests
         await connection.Send(ask);
         Assert.Equal(401, await connection.Status(Patience));
 
-        // A game's client keeps an idle connection for its next request far longer than a new connection may stay silent: one opened
-        // after the answer and silent since is closed first.
-        using var silent = await RawConnection.Open(backend);
-        Assert.Equal(0, await silent.Status(Patience));
+        // A game's client keeps an idle connection for its next request far longer than a new connection may stay silent: five
+        // opened one after another since the answer, each silent until it is closed, are closed first.
+        for (var silence = 0; silence < 5; silence++)
+        {
+            using var silent = await RawConnection.Open(backend);
+            Assert.Equal(0, await silent.Status(Patience));
+        }
+
         await connection.Send(ask);
         Assert.Equal(401, await connection.Status(Patience));
     }
