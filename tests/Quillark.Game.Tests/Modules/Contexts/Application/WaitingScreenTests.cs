@@ -14,7 +14,7 @@ public sealed class WaitingScreenTests
     }
 
     [Fact]
-    public void A_second_warning_changes_only_the_words_and_any_interruption_lets_the_next_one_play()
+    public void A_second_warning_changes_only_the_words_unless_the_first_fades_and_any_interruption_lets_the_next_one_play()
     {
         using var stage = new Stage();
         var warnings = new CustomWarningTextManager().Spawn();
@@ -31,6 +31,21 @@ public sealed class WaitingScreenTests
             Assert.False(label.IsLive);
             warn.Invoke("Next", new Vector2(0, 4));
             Assert.Equal((true, 4f), (label.IsLive, label.Node.Position.Y));
+        }
+
+        // A warning that comes as another fades out would fade with it unread: it plays from the start, seen at its rest.
+        warn.Invoke("Fading", new Vector2(0, 4));
+        Run(seconds: 1.9f);
+        warn.Invoke("Late", new Vector2(0, 4));
+        Run(seconds: 1);
+        Assert.Equal(("Late", true), (label.Text, label.IsLive));
+
+        void Run(float seconds)
+        {
+            for (var frame = 0; frame < seconds * 60; frame++)
+            {
+                stage.Tick(1f / 60);
+            }
         }
     }
 }

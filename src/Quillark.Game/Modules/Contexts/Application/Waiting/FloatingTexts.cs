@@ -14,6 +14,7 @@ public abstract class FloatingTextManager : Component
     private readonly SpriteRenderer _backing = Kit.Picture(Skins.Rounded(0.45f)).Tinted(Palette.Ink.WithAlpha(0.88f));
     private readonly Node _message;
     private Sequence? _sequence;
+    private bool _isFading;
 
     protected FloatingTextManager()
     {
@@ -29,23 +30,34 @@ public abstract class FloatingTextManager : Component
         Cancel();
     }
 
-    /// <summary>While a message plays, only its words change.</summary>
+    /// <summary>
+    /// While a message plays, only its words change; once it fades out, another message plays from the start in its place, as it
+    /// would fade with it unread.
+    /// </summary>
     protected void Play(string text, float startY)
     {
+        var isAnotherAsItFades = _isFading && _label.Text != text;
         _label.Text = text;
         _backing.Size = _label.Size + Padding;
-        if (_sequence is { IsAlive: true })
+        if (_sequence is { IsAlive: true } && !isAnotherAsItFades)
         {
             return;
         }
 
+        _sequence?.Kill();
+        _isFading = false;
         _message.At(0, startY).Faded(0).SetActive(true);
         _sequence = Tween.Sequence()
             .Append(_message.TweenLocalMoveY(startY + Rise, _config.NoInternetMoveDuration).Ease(_config.NoInternetMoveCurve))
             .Join(_message.TweenOpacity(1, _config.NoInternetFadeInDuration))
             .Wait(_config.NoInternetIdleDuration)
+            .Call(() => _isFading = true)
             .Append(_message.TweenOpacity(0, _config.NoInternetFadeOutDuration))
-            .OnKill(() => _message.SetActive(false));
+            .OnKill(() =>
+            {
+                _isFading = false;
+                _message.SetActive(false);
+            });
     }
 
     private void Cancel() => _sequence?.Kill();
