@@ -12,7 +12,7 @@ public interface IPlayerIdleDetector
 
 /// <summary>
 /// Logs in at start-up. If that fails it keeps trying, at once when the backend answers again, and applies a late success at once;
-/// a save from another device that it brings is taken once the player is idle at home.
+/// a save from another device that it brings, or that a start could not take, is taken once the player is idle at home.
 /// </summary>
 public sealed class LoginService(
     HttpProxy httpProxy, PlayerService playerService, BackendEnvironmentConfig backendEnvironmentConfig, UpdateService updateService)
@@ -25,8 +25,11 @@ public sealed class LoginService(
     private IPlayerIdleDetector? _homeIdleDetectionManager;
     private ApiResponse<LoginResponse>? _loginResponse;
     private TokenService? _tokenService;
+    private const float FirstSaveRetrySeconds = 5;
+
     private float _coolDownDurationAsSeconds = 5;
     private bool _isRetrying;
+    private bool _isTakingSave;
 
     public TokenService TokenService => _tokenService ??= new TokenService { Renewer = RenewToken };
 
@@ -71,11 +74,26 @@ public sealed class LoginService(
         account.LevelProgress, account.ArenaSequentialId, account.ArenaProgress, account.SaveRevision, account.SaveUploadedHere,
         IsFetchForced(account));
 
-    /// <summary>True when a downloaded save took the local one's place.</summary>
+    /// <summary>
+    /// True when a downloaded save took the local one's place. One that was wanted and could not be downloaded or read is still newer
+    /// than what this device holds, and at its level the backend would take an upload of this one over it: uploads wait until it is
+    /// taken.
+    /// </summary>
     public async Task<bool> TryOverwriteRemoteData()
     {
-        if (Account is not { } account || !await Services.GetInstance<SyncService>().TryOverwriteLoadedDataFromRemote())
+        if (Account is not { } account)
         {
+            return false;
+        }
+
+        var sync = Services.GetInstance<SyncService>();
+        if (!await sync.TryOverwriteLoadedDataFromRemote())
+        {
+            if (await sync.IsWantedSaveMissed())
+            {
+                sync.HoldUploadsForSaveToTake();
+            }
+
             return false;
         }
 
@@ -84,12 +102,17 @@ public sealed class LoginService(
         return true;
     }
 
+    /// <summary>Logs in again while the start could not, and takes a save that the start wanted and could not take.</summary>
     public void StartLoginRetryIfNeeded()
     {
         if (Account is null && !_isRetrying)
         {
             _isRetrying = true;
             RetryUntilLoggedIn().ForgetImportant();
+        }
+        else if (Account is not null && Services.GetInstance<SyncService>().IsSaveToTake)
+        {
+            TakeSaveInTime().ForgetImportant();
         }
     }
 
@@ -171,7 +194,7 @@ public sealed class LoginService(
     {
         while (Account is null)
         {
-            await WaitForNextTry();
+            await Wait.Until(NextTryDue(_coolDownDurationAsSeconds));
             await Attempt();
             _coolDownDurationAsSeconds = Math.Min(2 * _coolDownDurationAsSeconds, MaxCoolDownDurationAsSeconds);
         }
@@ -201,19 +224,54 @@ public sealed class LoginService(
         RefreshLateLoginServices();
         if (isSaveToTake)
         {
-            await WaitForTheMomentToTakeSave(_homeIdleDetectionManager!);
-            await TakeLateSave(account);
+            await TakeSaveInTime();
+        }
+    }
+
+    /// <summary>Said when the save could not be loaded at home, and is tried again.</summary>
+    public const string SaveRetriesTerm = "ProgressFromAnotherDeviceRetries";
+
+    /// <summary>
+    /// Takes the save that waits at the moments the player can take it, until it is taken or no longer wanted. A download that fails
+    /// leaves uploads held and is tried again, at once when the backend answers again after it could not be reached: released, they
+    /// laid this device's older save over the newer one that it had missed.
+    /// </summary>
+    private async Task TakeSaveInTime()
+    {
+        if (_isTakingSave)
+        {
+            return;
+        }
+
+        _isTakingSave = true;
+        try
+        {
+            await Wait.Until(() => _homeIdleDetectionManager is not null);
+            var detector = _homeIdleDetectionManager!;
+            var pauseSeconds = FirstSaveRetrySeconds;
+            await WaitSayingWhatWaits(detector, () => detector.IsIdle);
+            while (!await TakeLateSave(detector))
+            {
+                SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(SaveRetriesTerm.Localize(), Vector2.Zero);
+                var isDue = NextTryDue(pauseSeconds);
+                await WaitSayingWhatWaits(detector, () => isDue() && detector.IsIdle);
+                pauseSeconds = Math.Min(2 * pauseSeconds, MaxCoolDownDurationAsSeconds);
+            }
+        }
+        finally
+        {
+            _isTakingSave = false;
         }
     }
 
     /// <summary>
-    /// Waits for the player to rest at home, as the restart that takes the save would interrupt anything else; each time the player
-    /// comes onto another page of the home screen meanwhile, the game says what it waits for.
+    /// Waits, for the player to rest at home among others, as the restart that takes the save would interrupt anything else; each time
+    /// the player comes onto another page of the home screen meanwhile, the game says what it waits for.
     /// </summary>
-    private static async Task WaitForTheMomentToTakeSave(IPlayerIdleDetector detector)
+    private static async Task WaitSayingWhatWaits(IPlayerIdleDetector detector, Func<bool> isDone)
     {
         var wasAway = false;
-        while (!detector.IsIdle)
+        while (!isDone())
         {
             var isAway = detector.IsOnAnotherPage;
             if (isAway && !wasAway)
@@ -230,38 +288,61 @@ public sealed class LoginService(
     /// The pause before the next try grows while the backend stays away, but a backend that answers again after the last try could not
     /// reach it is tried at once: a pause of minutes kept a game started in an outage offline for that long after the backend's return.
     /// </summary>
-    private Task WaitForNextTry()
+    private static Func<bool> NextTryDue(float pauseSeconds)
     {
-        var due = Time.RealNow + _coolDownDurationAsSeconds;
+        var due = Time.RealNow + pauseSeconds;
         var wasReachable = BackendConnection.IsReachable;
-        return Wait.Until(() => Time.RealNow >= due || (!wasReachable && BackendConnection.IsReachable));
+        var isDue = false;
+        return () => isDue |= Time.RealNow >= due || (!wasReachable && BackendConnection.IsReachable);
     }
 
     private bool IsFetchForced(LoginResponse account) => account.ForceFetch || playerService.HoldsSaveOfAnother(account.UserPublicId);
 
     /// <summary>
     /// Takes the backend's save on the rule of a start, asked again now: a device that went past the backend's place while the save
-    /// waited keeps its own, and sends what waited to go.
+    /// waited keeps its own, and sends what waited to go. It downloads while the player may still play, so that a download that fails
+    /// holds nothing up, and takes the save once the player rests at home again, downloaded afresh if the player left meanwhile. False
+    /// when the save is still to be taken: its download failed, or it could not be read.
     /// </summary>
-    private async Task TakeLateSave(LoginResponse account)
+    private async Task<bool> TakeLateSave(IPlayerIdleDetector detector)
     {
         var sync = Services.GetInstance<SyncService>();
-        if (!sync.IsRemoteSaveWanted(RemoteSaveOf(account)))
+        while (true)
         {
-            sync.ReleaseUploads();
-            return;
+            await TryLoadDataFromRemote();
+            if (!sync.ShouldOverwriteDataFromRemote || !await sync.IsDownloaded())
+            {
+                return ReleaseUnlessMissed(sync, await sync.IsWantedSaveMissed());
+            }
+
+            if (detector.IsIdle)
+            {
+                break;
+            }
+
+            await WaitSayingWhatWaits(detector, () => detector.IsIdle);
         }
 
         SignalBus.Get<DisableInputSignal>().Invoke();
         await Wait.Milliseconds(IdleEndWaitDurationMs);
-        await TryLoadDataFromRemote();
         if (await TryOverwriteRemoteData())
         {
             await RestartGame();
-            return;
+            return true;
         }
 
         SignalBus.Get<EnableInputSignal>().Invoke();
-        sync.ReleaseUploads();
+        return ReleaseUnlessMissed(sync, await sync.IsWantedSaveMissed());
+    }
+
+    /// <summary>A save that is no longer wanted, or that the backend no longer holds, lets the held uploads go.</summary>
+    private static bool ReleaseUnlessMissed(SyncService sync, bool isMissed)
+    {
+        if (!isMissed)
+        {
+            sync.ReleaseUploads();
+        }
+
+        return !isMissed;
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class SyncService(
     private const string SaveRevisionKey = "SaveRevision";
     private const string SaveRevisionPlayerKey = "SaveRevisionPlayer";
 
+    // The backend's answer to a download when it holds no save of the player.
+    private const int NoSaveStatusCode = 404;
+
     private readonly SyncRemoteService _syncRemoteService = new(httpProxy, backendEnvironmentConfig);
     private List<ISyncable> _syncables = [];
     private RemoteConfigs _remoteConfigs = null!;
@@ -45,6 +48,9 @@ public sealed partial class SyncService(
 
     /// <summary>Something played in this sitting never reached the backend, as while the login failed.</summary>
     public bool HoldsUnsentPlay => _holdsUnsentPlay;
+
+    /// <summary>Uploads are held for a save of another device that waits to be taken.</summary>
+    public bool IsSaveToTake => _isSaveToTake;
 
     /// <summary>
     /// Holds every upload back until the backend's save is taken, or given up (<see cref="ReleaseUploads"/>): at the same level the
@@ -143,6 +149,17 @@ public sealed partial class SyncService(
 
         return TakeSave(answer.Data);
     }
+
+    /// <summary>The last download brought the backend's copy, which is yet to be taken.</summary>
+    public async Task<bool> IsDownloaded() =>
+        _getDataResponseTask is { } download && await download is { Success: true, IsStatusCodeOk: true };
+
+    /// <summary>
+    /// The backend's copy was wanted and is not here: its download failed or it could not be read. A backend that holds no save at all
+    /// has none to take.
+    /// </summary>
+    public async Task<bool> IsWantedSaveMissed() =>
+        ShouldOverwriteDataFromRemote && _getDataResponseTask is { } download && (await download).StatusCode != NoSaveStatusCode;
 
     /// <summary>The save of the player that the device now plays for; a 404 when the backend holds none.</summary>
     public Task<ApiResponse<GetDataResponse>> DownloadAnswer() => _syncRemoteService.GetDataAsyncProto();
