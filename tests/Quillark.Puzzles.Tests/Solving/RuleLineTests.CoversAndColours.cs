@@ -63,6 +63,12 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.ColorInnerWall,
             "a generator that a crumbled colour wall wakes once the turn is over, in Turn.Play and Turn.HasJustCrumbled (Rules/Turn.cs)",
             WalledGenerator(), [(1, 2)], board => board.ColorAt((1, 1)) == Yellow),
+        new(ObstacleKind.ColorInnerWall,
+            "a colour wall that stands through the turn in which it crumbles, in the way of a group's block that would leave with " +
+            "the one that crumbled it, in Turn.StandsAtDoor and Turn.BarrierCellsNow (Rules/Turn.cs)",
+            GroupAtTwoDoors(
+                new ColorInnerWallModel { BlockColorType = Red, LockCount = 1, BoardPositionModels = LevelSketch.Cells((3, 3)) }),
+            [(1, 2)], board => board.ColorAt((2, 2)) == Blue),
         new(ObstacleKind.ColorGrinder,
             "a colour grinder that closes its cells as the level starts, in Puzzle.ReadBarriers (Rules/Puzzle.cs) and the Ledger's " +
             "constructor (Rules/Ledger.cs)",
@@ -99,6 +105,11 @@ public sealed partial class RuleLineTests
             board => board.CanMove((1, 2)) && !board.CanDrag((1, 2), by: (2, 0))),
         new(ObstacleKind.ColorCell, "a colour cell that a group of connected blocks does not open, in Mover (Rules/Mover.cs)",
             PaintedGroup(), [], board => board.CanMove((1, 2)) && !board.CanDrag((1, 2), by: (1, 0))),
+        new(ObstacleKind.ColorCell,
+            "a colour cell in the way of a group's block, which does not leave with the group's other block, in Turn.StandsAtDoor " +
+            "(Rules/Turn.cs)",
+            GroupAtTwoDoors(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((3, 3)) }),
+            [(1, 2)], board => board.ColorAt((2, 2)) == Blue),
         new(ObstacleKind.ColorCell, "a colour cell that a generator pushes no block onto, in Turn.TrySpawn (Rules/Turn.cs)",
             PaintedGenerator(), [(3, 2)], board => board.ColorAt((1, 1)) == None),
         new(ObstacleKind.LayeredIceBlock,
@@ -245,6 +256,17 @@ public sealed partial class RuleLineTests
         """, "1=r 2=r")
         .With(new ColorCellModel { BlockColorType = Red, BoardPositionModels = LevelSketch.Cells((2, 1), (2, 2)) })
         .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((1, 1), (1, 2)) });
+
+    // A red block and a blue L, connected, each at a door of its own: the crook of the L is the cell that its way out crosses.
+    private static LevelSketch GroupAtTwoDoors(object inTheCrook) => new LevelSketch("""
+        ##BB#
+        #.b.#
+        Rrbb#
+        #...#
+        #####
+        """)
+        .With(new ConnectedBlockModel { BoardPositionModels = LevelSketch.Cells((1, 2), (2, 2)) })
+        .With(inTheCrook);
 
     // A red colour cell on the one cell before a generator, whose zone the blue block leaves from.
     private static LevelSketch PaintedGenerator() => BesideOverYellow()
