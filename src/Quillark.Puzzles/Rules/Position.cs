@@ -73,7 +73,8 @@ internal sealed class Position
     public Position After(Mover mover, int target, bool exits)
     {
         var moved = new Position(this, mover, target);
-        var lifted = mover.CellsIn(this);
+        // A block in an in-board generator is picked up from the cells it sits on there, which a generator before them sees.
+        var lifted = mover.IsInMachine ? CellSet.Of(mover.Lead.Model.BoardPositionModels) : mover.CellsIn(this);
         return exits || mover.IsInMachine || moved.MayWakeSpawner(lifted) ? new Turn(moved).Play(mover, lifted, exits) : moved;
     }
 

@@ -31,6 +31,10 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.Generator,
             "a generator that pushes no block onto an in-board generator, in Turn.TrySpawn (Rules/Turn.cs)",
             GeneratedOverMachine(), [], board => board.Waiting == 1, [new((3, 3), (4, 3))]),
+        new(ObstacleKind.Generator,
+            "a generator that a block pulled out of an in-board generator before it primes, in Position.After (Rules/Position.cs), " +
+            "which lifts the block from the cells it sits on in the machine",
+            GeneratedOverMachine(), [], board => board.Stands((3, 2)) && board.Waiting == 0, [new((3, 3), (4, 3)), new((1, 2), (3, 3))]),
         new(ObstacleKind.InBoardGenerator, "an in-board generator loaded with its first block as the level starts, in Turn.Deal " +
             "(Rules/Turn.cs)",
             Machined(), [], board => board.Seated == 1),
@@ -117,7 +121,8 @@ public sealed partial class RuleLineTests
         ######
         """);
 
-    // The generator's three columns with a machine on the four cells before it, on the way out of its red block.
+    // The generator's three columns with a machine on the four cells before it, on the way out of its red block, which the machine
+    // frees as its one block is pulled out.
     private static LevelSketch GeneratedOverMachine() => new LevelSketch("""
         #RB#Y#
         #..b.#

@@ -133,6 +133,29 @@ public sealed class GeneratorTests
         Assert.Same(GeneratorArt.YellowSprite, below.GeneratorLampSpriteRenderer.Sprite);
     }
 
+    // The block is picked up from the cells it sits on in the machine, which lie before the generator.
+    [Fact]
+    public void A_block_pulled_out_of_an_in_board_generator_before_it_readies_it_and_it_pushes_once_the_machine_is_gone()
+    {
+        using var game = GameDriver.Playing(new LevelSketch("""
+            ##B#Y#
+            #..b.#
+            #....#
+            #....R
+            ######
+            """)
+            .With(Generator((0, 1), isHorizontal: false, NewBlock(Red, (3, 2))))
+            .With(Machine((1, 1), 2, InBoardGeneratorExitDirection.Up, NewBlock(Red, (1, 2)))));
+        game.Advance(seconds: 1);
+        Play(game, (3, 3), (1, 0));
+        Assert.Equal("...b\n....\n....", game.BoardPicture());
+
+        game.DragBlock((1, 2), (1, 0), (0, 1), (1, 0));
+        game.Advance(seconds: 1);
+
+        Assert.Equal("..rb\n..r.\n....", game.BoardPicture());
+    }
+
     private static LevelSketch Sketch(params List<BlockModel> queue) => new LevelSketch("""
         #####R#
         #....r#
