@@ -32,8 +32,8 @@ public sealed partial class RuleLineTests
             "a generator that pushes no block onto an in-board generator, in Turn.TrySpawn (Rules/Turn.cs)",
             GeneratedOverMachine(), [], board => board.Waiting == 1, [new((3, 3), (4, 3))]),
         new(ObstacleKind.Generator,
-            "a generator that a block pulled out of an in-board generator before it primes, in Position.After (Rules/Position.cs), " +
-            "which lifts the block from the cells it sits on in the machine",
+            "a generator primed by a block pulled out of an in-board generator before it, in Position.After (Rules/Position.cs), " +
+            "which lifts such a block from the cells it sits on in the machine",
             GeneratedOverMachine(), [], board => board.Stands((3, 2)) && board.Waiting == 0, [new((3, 3), (4, 3)), new((1, 2), (3, 3))]),
         new(ObstacleKind.InBoardGenerator, "an in-board generator loaded with its first block as the level starts, in Turn.Deal " +
             "(Rules/Turn.cs)",
