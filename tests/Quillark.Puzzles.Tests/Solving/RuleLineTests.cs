@@ -52,7 +52,8 @@ public sealed partial class RuleLineTests
         new(ObstacleKind.TurnBasedDoor,
             "an open door that shuts as a block leaves while two could take it, in Turn.TellDoors (Rules/Turn.cs)",
             Turning(TurnBasedDoorStartState.Open), [(3, 2)], board => !board.CanLeaveBy((1, 2), (1, 3))),
-        .. CoversAndColours,
+        .. BarrierLines,
+        .. CellAndLayerLines,
         .. SpawnerLines,
         .. DoorLines,
     ];
