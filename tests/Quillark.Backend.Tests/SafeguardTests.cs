@@ -129,8 +129,10 @@ public sealed class SafeguardTests : IDisposable
         Assert.Contains(writing, route => route.Path == Routes.Sync);
         await using var annChat = await TeamChatClient.Join(_backend, "ann-device", team);
         await using var bobChat = await TeamChatClient.Join(_backend, "bob-device", team);
-        await annChat.Say(team, TeamChatMessageType.Text, "Still here");
-        Assert.False(await bobChat.HearsAnything());
+        await annChat.Say(team, TeamChatMessageType.Text, "Still here", messageId: "banned-line");
+        var refused = await annChat.Next();
+        Assert.Equal(("banned-line", ChatRefusal.Banned), ((string?)refused["message_id"], (string?)refused["content"]?["reason"]));
+        Assert.Empty(await bobChat.HeardBefore(team, bobChat));
     }
 
     [Fact]

@@ -119,9 +119,6 @@ internal sealed class TeamChatClient : IAsyncDisposable
     public async Task<WebSocketCloseStatus?> ClosedWith() =>
         await ClosedWithin(Waits.Patience) is (true, var status) ? status : throw new TimeoutException("The socket was never closed.");
 
-    /// <summary>Whether the socket is still open after a few seconds, passing over whatever comes meanwhile.</summary>
-    public async Task<bool> StaysOpen() => !(await ClosedWithin(TimeSpan.FromSeconds(3))).Closed;
-
     private async Task<(bool Closed, WebSocketCloseStatus? Status)> ClosedWithin(TimeSpan wait)
     {
         using var patience = new CancellationTokenSource(wait);
@@ -148,6 +145,34 @@ internal sealed class TeamChatClient : IAsyncDisposable
     {
         await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
         return _socket.State;
+    }
+
+    /// <summary>
+    /// The frames that come before a line that each speaker says now in the team, passing over those lines: the lines that the
+    /// backend takes go out in the order in which it took them, and each speaker's in the order in which it sent them, so whatever
+    /// the client was to hear of what the speakers sent before comes first.
+    /// </summary>
+    public async Task<List<JObject>> HeardBefore(string teamId, params TeamChatClient[] speakers)
+    {
+        var markers = new HashSet<string>();
+        foreach (var speaker in speakers)
+        {
+            var marker = $"marker-{Guid.NewGuid()}";
+            markers.Add(marker);
+            await speaker.Say(teamId, TeamChatMessageType.Text, "Anything else?", messageId: marker);
+        }
+
+        var heard = new List<JObject>();
+        while (markers.Count > 0)
+        {
+            var frame = await Next();
+            if (!markers.Remove((string?)frame["message_id"] ?? ""))
+            {
+                heard.Add(frame);
+            }
+        }
+
+        return heard;
     }
 
     /// <summary>Whether any frame comes within a short while.</summary>

@@ -65,7 +65,7 @@ public sealed class TeamChatRefusalTests
         backend.Operator.Ban((await backend.LogIn("ann")).PublicId);
         await ann.Say(team, TeamChatMessageType.Text, "Still here", "banned");
         Assert.Equal(ChatRefusal.Banned, (string?)(await ann.Next())["content"]!["reason"]);
-        Assert.False(await bob.HearsAnything());
+        Assert.Empty(await bob.HeardBefore(team, bob));
     }
 
     [Fact]

@@ -257,8 +257,7 @@ public sealed class TeamsTests : IDisposable
         await using var annBlanks = await TeamChatClient.Join(_backend, "ann-device", team.TeamId);
         await annBlanks.Say(team.TeamId, TeamChatMessageType.MagicPass, "\u3164\u2029");
         await annBlanks.Say(team.TeamId, TeamChatMessageType.Text, "\u2800\u2800\u2800");
-        Assert.False(await bobChat.HearsAnything());
-        Assert.True(await annIds.StaysOpen());
+        Assert.Empty(await bobChat.HeardBefore(team.TeamId, annIds, annBlanks));
         await ann.Post<BaseResponse>(Routes.TeamEdit, new EditTeamRequest { TeamId = team.TeamId, Badge = 3, Description = "\u2800\u2800\u200B", IsOpenTeam = true });
         Assert.Equal("", (await bob.Post<GetTeamWithMembersResponse>(Routes.TeamsGetDetails, new GetTeamWithMembersRequest { TeamId = team.TeamId })).Team.Description);
     }
@@ -475,7 +474,7 @@ public sealed class TeamsTests : IDisposable
             Assert.Equal((refused, ChatRefusal.NotNow), ((string?)answer["message_id"], (string?)answer["content"]!["reason"]));
         }
 
-        Assert.False(await calChat.HearsAnything());
+        Assert.Empty(await calChat.HeardBefore(id, calChat));
         var annHelps = await ann.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
         var bobHelps = await bob.Post<GetTeamCardHelpsResponse>(Routes.TeamGetCardHelps, new GetTeamCardHelpsRequest());
         var received = Assert.Single(annHelps.ReceivedHelps);
@@ -639,7 +638,7 @@ public sealed class TeamsTests : IDisposable
         _backend.Now += TimeSpan.FromHours(1);
         await annChat.Say(id, TeamChatMessageType.CardRequest, "gems_3", messageId: "second-ask");
         await annChat.Say(id, TeamChatMessageType.CardRequest, " ", messageId: "blank-ask");
-        Assert.False(await bobChat.HearsAnything());
+        Assert.Empty(await bobChat.HeardBefore(id, annChat));
         Assert.Equal(23 * 3600L, (await MyTeam(ann)).CardRequestRemainingTime);
         Assert.Equal(1L, (await MyTeam(bob)).SentCardCountForTheDay);
 
