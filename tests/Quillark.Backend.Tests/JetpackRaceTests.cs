@@ -48,6 +48,29 @@ public sealed class JetpackRaceTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_racers_at_one_score_are_each_told_that_they_lead_as_their_games_show_it()
+    {
+        var (first, second) = (await _backend.LogIn("first"), await _backend.LogIn("second"));
+        await first.Upload("{}", 20);
+        await second.Upload("{}", 30);
+        var mine = await first.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(20));
+        var theirs = await second.Post<JetPackResponse>(Routes.JetpackRaceJoin, Join(30));
+        await first.Upload("{}", 21);
+        await second.Upload("{}", 31);
+        await first.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(mine.LeaderboardId, 1, 21));
+        await second.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(theirs.LeaderboardId, 1, 31));
+
+        // The one who sat down first is no longer ahead of the other on the other's own answer: each is ahead on their own.
+        foreach (var (racer, race, rival) in new[] { (first, mine, second), (second, theirs, first) })
+        {
+            var rows = (await racer.Post<JetPackResponse>(Routes.JetpackRaceGet, Fetch(race.LeaderboardId, 1, 0))).Players;
+            var (own, other) = (rows.Single(row => row.IsMe), rows.Single(row => row.PublicId == rival.PublicId));
+            Assert.Equal((1L, 1L, 1L, 2L), (own.Score, other.Score, own.Rank, other.Rank));
+            Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(row => (int)row.Rank));
+        }
+    }
+
+    [Fact]
     public async Task A_step_is_believed_only_for_a_level_won_since_the_last_report()
     {
         var player = await _backend.LogIn("first");

@@ -275,6 +275,8 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
     /// <summary>
     /// Where the race stands: it ends at the running's end, or earlier, the moment its first racer reached the finish score. The table
     /// is taken at that moment once it has passed, so that it never changes after the end; until then nobody is told when it will be.
+    /// Of equal scores the owner's own row is ahead, as their game ranks it, so that each racer's places are the ones their screens
+    /// show; at the finish there is no tie to break, as a report that would reach it after the race has ended is not taken.
     /// </summary>
     private RaceFinish Finish(Player owner, Race race)
     {
@@ -300,6 +302,7 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
                 ? ComputerScore(member.Player, pace, seen, finishScore)
                 : real.TryGetValue(member.Player.Id, out var theirs) ? theirs.Score : 0))
             .OrderByDescending(entry => entry.Score)
+            .ThenBy(entry => entry.Rival.Player.Id != owner.Id)
             .ThenBy(entry => entry.Reached)
             .ThenBy(entry => entry.Rival.JoinedAt)
             .ThenBy(entry => entry.Rival.Player.Id)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quillark.Game.Tests;
 
-/// <summary>A view of rivals opened a while after a rival's win, between the poll that last asked and the next.</summary>
+/// <summary>A view of rivals opened a while after a rival's win, between the poll that last asked and the next, and their places.</summary>
 public sealed class RivalStandingsTests
 {
     /// <summary>Under the polls' interval: the last poll is the one that named the rival at the old score.</summary>
@@ -54,12 +54,7 @@ public sealed class RivalStandingsTests
         // The rival races first; the player joins after, and the race opens for the first time with its rules over it.
         using var game = JetpackRaceScreens.Join();
         using var rival = game.SecondPlayer("rival-phone");
-        var race = RivalJoins(rival);
-        game.Tap("JetpackRaceJoinWithGift");
-        game.ClaimRewardScreen();
-        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
-        game.Advance(1.5f);
-        game.Tap("Close");
+        var race = RivalJoinsFirst(game, rival);
         game.WaitUntil(() => game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStageInfoPopup>() is null, 5, "the rules closed");
         var service = game.Get<JetpackRaceWithStageService>();
         game.WaitUntil(() => ShownScore(game, service, rival) == "0", 40, "the rival on the open track");
@@ -69,6 +64,33 @@ public sealed class RivalStandingsTests
         RivalWins(rival, race, score: 2);
         game.WaitUntil(() => ShownScore(game, service, rival) == "2", 10, "the rival's 2 on the open track");
         Assert.NotNull(game.Get<IPopUpService>().GetPopUp<JetpackRaceWithStagePopUp>());
+    }
+
+    [Fact]
+    public void Two_racers_at_one_score_each_lead_on_their_own_screen_and_in_the_backends_answer_to_them()
+    {
+        // The rival sits down first: of equal scores the backend put the earlier seat ahead, and told this player a place behind the
+        // one that the game shows.
+        using var game = JetpackRaceScreens.Join();
+        using var rival = game.SecondPlayer("rival-phone");
+        var race = RivalJoinsFirst(game, rival);
+        game.WaitForPopUp<JetpackRaceWithStagePopUp>();
+        game.Tap("Close");
+        game.WaitForHome();
+
+        RivalWins(rival, race, score: 1);
+        game.ClimbJetpackRace(1);
+        var service = game.Get<JetpackRaceWithStageService>();
+        game.WaitUntil(() => service.GetScore() == 1 && RacerScore(service, rival) == 1, 20, "both racers at 1 in the backend's answer");
+        var badge = game.Find<JetpackRaceWithStageLobbyButton>()!;
+        game.WaitUntil(() => badge.RankObject.ActiveInTree, 10, "the place on the race's icon");
+
+        var told = game.Get<JetpackRaceWithStageDataService>().GetCachedRace()!.Players;
+        var theirs = RivalWins(rival, race, score: 1).Players;
+        Assert.Equal(badge.RankText.Text, service.GetRank().ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(service.GetRank(), told.Single(row => row.IsMe).Rank);
+        Assert.True(told.Single(row => row.IsMe).Rank < told.Single(row => row.PublicID == rival.PublicId).Rank);
+        Assert.True(theirs.Single(row => row.IsMe).Rank < theirs.Single(row => row.PublicId == game.Get<PlayerService>().GetUserPublicId()).Rank);
     }
 
     [Fact]
@@ -162,11 +184,23 @@ public sealed class RivalStandingsTests
         return rival.Post<JetPackResponse>(Routes.JetpackRaceJoin, new JoinJetPackTournamentRequest { Progress = 12, TournamentType = 1 });
     }
 
-    /// <summary>The rival's wins since its join come to this score, as its game reports them.</summary>
-    private static void RivalWins(RivalClient rival, JetPackResponse race, int score)
+    /// <summary>The rival joins the race on offer, then the driven game from its join popup, whose rules it closes over the race.</summary>
+    private static JetPackResponse RivalJoinsFirst(GameDriver game, RivalClient rival)
+    {
+        var race = RivalJoins(rival);
+        game.Tap("JetpackRaceJoinWithGift");
+        game.ClaimRewardScreen();
+        game.WaitForPopUp<JetpackRaceWithStageInfoPopup>(seconds: 20);
+        game.Advance(1.5f);
+        game.Tap("Close");
+        return race;
+    }
+
+    /// <summary>The rival's wins since its join come to this score, as its game reports them; the race as the backend answers the rival.</summary>
+    private static JetPackResponse RivalWins(RivalClient rival, JetPackResponse race, int score)
     {
         rival.Synchronise(level: 12 + score);
-        rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
+        return rival.Post<JetPackResponse>(Routes.JetpackRaceGet, new GetJetPackTournamentRequest
         {
             LeaderboardId = race.LeaderboardId, Score = score, Progress = 12 + score, TournamentType = 1,
         });
