@@ -541,7 +541,7 @@ public sealed class TeamsTests : IDisposable
         var refused = await bobChat.Next();
         Assert.Equal(("help-0", ChatRefusal.NotNow), ((string?)refused["message_id"], (string?)refused["content"]!["reason"]));
         Assert.Equal($"ask-1,{ann.PublicId}", (string?)(await bobChat.Next())["content"]!["message_text"]);
-        Assert.False(await bobChat.HearsAnything());
+        Assert.Empty(await bobChat.HeardBefore(team, bobChat));
     }
 
     [Fact]
@@ -580,7 +580,7 @@ public sealed class TeamsTests : IDisposable
         await calChat.Say(team, TeamChatMessageType.HelpSupport, "old-ask");
 
         Assert.Equal($"old-ask,{ann.PublicId}", (string?)(await annChat.Next())["content"]!["message_text"]);
-        Assert.False(await annChat.HearsAnything());
+        Assert.Empty(await annChat.HeardBefore(team, bobChat, calChat));
         Assert.Equal(
             [("old-ask", bob.PublicId), ("gone-ask", bob.PublicId), ("old-ask", cal.PublicId)],
             (await Lives(ann)).Select(help => (help.MessageId, help.HelperUserPublicId)));
