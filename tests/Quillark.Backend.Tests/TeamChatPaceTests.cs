@@ -755,7 +755,7 @@ public sealed class TeamChatPaceTests
         await ann.Say(team, TeamChatMessageType.Text, "Said after", messageId: "after");
 
         Assert.Equal("after", (string?)(await bob.Next())["message_id"]);
-        Assert.False(await bob.HearsAnything());
+        Assert.Empty(await bob.HeardBefore(team, ann));
         Assert.Single(backend.Logged, line => line.Contains("relay failed", StringComparison.Ordinal));
         Assert.Single(backend.Logged, line => line.Contains("relay goes on again", StringComparison.Ordinal));
     }
@@ -801,7 +801,7 @@ public sealed class TeamChatPaceTests
         }
 
         Assert.Equal(Enumerable.Range(0, line + 1).Select(kept => $"line-{kept}"), heard);
-        Assert.False(await bob.HearsAnything());
+        Assert.Empty(await bob.HeardBefore(team, ann));
     }
 
     [Fact]
