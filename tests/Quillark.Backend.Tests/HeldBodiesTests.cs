@@ -100,7 +100,7 @@ public sealed class HeldBodiesTests
             {
                 held.Add(await RawConnection.Open(backend, Strangers[0]));
                 await held[^1].Begin(Routes.Sync, 2_097_152, bodyBytes: 1_048_577, guest.Token);
-                paced.Add(held[^1].KeepSending(16 * 1024, TimeSpan.FromMilliseconds(250), arriving.Token));
+                paced.Add(held[^1].KeepSending(8 * 1024, TimeSpan.FromMilliseconds(250), arriving.Token));
             }
 
             var answered = held.Select(connection => connection.Status(Patience)).ToList();
