@@ -226,9 +226,15 @@ public sealed partial class TeamsService
     /// interval and each won level ask the summary whether the player has been let in. A no, or no answer yet, changes nothing on
     /// screen: the page does not pass through its loading view for it.
     /// </summary>
-    private async Task CheckJoinRequestAnsweredAsync()
+    /// <summary>
+    /// Asks whether the player is in a team now, without a join request of this device's waiting: one joined on another device of the
+    /// player is said nowhere else, since this device is on no team's chat.
+    /// </summary>
+    public Task LookForTeamJoinedElsewhere() => CheckJoinRequestAnsweredAsync(evenWithoutRequest: true);
+
+    private async Task CheckJoinRequestAnsweredAsync(bool evenWithoutRequest = false)
     {
-        if (!_joinRequestWaiting || _checkingJoinRequest || IsUserInTeam || State != TeamServiceState.Initialized)
+        if (!(_joinRequestWaiting || evenWithoutRequest) || _checkingJoinRequest || IsUserInTeam || State != TeamServiceState.Initialized)
         {
             return;
         }

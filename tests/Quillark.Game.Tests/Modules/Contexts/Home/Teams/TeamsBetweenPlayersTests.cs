@@ -106,6 +106,28 @@ public sealed class TeamsBetweenPlayersTests
     }
 
     [Fact]
+    public void A_team_joined_on_another_device_of_the_player_comes_to_the_teams_page_in_view_with_that_devices_line()
+    {
+        using var game = TeamsPageTests.Entered();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        using var rival = game.SecondPlayer();
+        var teamId = Create(rival, "Tide Larks", isOpen: true);
+        var page = game.Get<HomeUIRoot>().TeamsController;
+        game.Advance(1);
+        Assert.NotEqual("TeamsOwnTeam", page.Shown?.Name);
+
+        // The player joins on the tablet and says a line there, while this device's page stays in view.
+        Assert.Equal(ErrorCode.Success, tablet.Post<GetTeamWithMembersResponse>(Routes.TeamsJoin, new JoinTeamRequest { TeamId = teamId }).BaseResponse.CustomError);
+        game.WaitUntil(() => page.Shown?.Name == "TeamsOwnTeam", 15, "the team on the page in view");
+        using var chat = tablet.JoinChat(teamId);
+        chat.Say(TeamChatMessageType.Text, "joined on the tablet");
+        game.WaitForChat(() => game.Sees("joined on the tablet"), what: "the tablet's line");
+        game.Advance(2, frameSeconds: 0.25f);
+        Assert.Single(game.Texts, text => text == "joined on the tablet");
+        Assert.Equal((teamId, PageType.Teams), (game.Get<TeamsService>().UserTeamModel?.Id, game.Page));
+    }
+
+    [Fact]
     public void A_leader_promotes_and_then_removes_a_member_after_both_questions_and_both_players_see_it()
     {
         using var game = TeamsPageTests.Entered(level: 120);

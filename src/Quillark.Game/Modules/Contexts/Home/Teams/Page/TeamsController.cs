@@ -59,6 +59,7 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Subscribe(OnPageSelected);
         SignalBus.Get<OnApplicationPauseSignal>().Subscribe(OnPaused);
         SignalBus.Get<UserKickedFromTeamSignal>().Subscribe(OnRemoved);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Subscribe(AskWhileWatched);
         Navigation.Initialize();
         ChatView.Initialize();
         LobbyButton.TeamsLobbyButton ??= Node.GetInParents<HomeUIRoot>()?.Node.GetAllInChildren<NavigationTab>()
@@ -81,6 +82,7 @@ public sealed class TeamsController : Component
         SignalBus.Get<OnSwipeScreenToIndexSignal>().Unsubscribe(OnPageSelected);
         SignalBus.Get<OnApplicationPauseSignal>().Unsubscribe(OnPaused);
         SignalBus.Get<UserKickedFromTeamSignal>().Unsubscribe(OnRemoved);
+        SignalBus.Get<CustomIntervalUpdateSignal>().Unsubscribe(AskWhileWatched);
         Navigation.Dispose();
         ChatView.Dispose();
         LobbyButton.Dispose();
@@ -177,6 +179,16 @@ public sealed class TeamsController : Component
     {
         _teamsService.SetUserJoinedTeam(true);
         EventSender.SendUserJoinedTeams();
+    }
+
+    // The page in view without a team asks on the backend pulse whether the player is in one now: a team joined on another device of
+    // the player came to this page only once it was left and opened again, and its chat's lines with it.
+    private void AskWhileWatched()
+    {
+        if (_isShown && _teamsService.IsEnabled() && _teamsService.IsTeamsUnlocked())
+        {
+            _teamsService.LookForTeamJoinedElsewhere().Forget();
+        }
     }
 
     private void OnPageSelected(PageType page)
