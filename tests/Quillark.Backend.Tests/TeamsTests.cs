@@ -194,8 +194,8 @@ public sealed class TeamsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1000, "A name has 24 letters at most.")]
-    [InlineData(25, "A name has 24 letters at most.")]
+    [InlineData(1000, "A name has 20 letters at most.")]
+    [InlineData(21, "A name has 20 letters at most.")]
     [InlineData(2, "A name needs at least 3 letters.")]
     [InlineData(0, "That name is taken.")]
     public async Task A_team_name_that_is_refused_says_what_is_wrong_with_it(int letters, string reason)
@@ -207,8 +207,8 @@ public sealed class TeamsTests : IDisposable
         var refused = (await Create(bob, letters == 0 ? "night owls" : new string('n', letters), open: true)).BaseResponse;
         Assert.Equal((ErrorCode.TeamNameIsInvalid, reason), (refused.CustomError, refused.Message));
 
-        // The longest and the shortest that a team may have are taken.
-        Assert.Equal(ErrorCode.Success, (await Create(bob, new string('n', letters > 2 ? 24 : 3), open: true)).BaseResponse.CustomError);
+        // The longest and the shortest that a team may have are taken: the longest is what the game's name field takes.
+        Assert.Equal(ErrorCode.Success, (await Create(bob, new string('n', letters > 2 ? 20 : 3), open: true)).BaseResponse.CustomError);
     }
 
     [Fact]

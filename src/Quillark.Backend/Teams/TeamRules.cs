@@ -5,8 +5,8 @@ internal sealed record TeamRules
 {
     public const string ConfigName = "TeamsConfigModel";
 
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 24;
+    public const int MinNameLength = TeamNames.MinLength;
+    public const int MaxNameLength = TeamNames.MaxLength;
     public const int MaxDescriptionLength = 120;
     public const int MaxChatLength = TeamChatMessage.MaxTextLength;
     public const int MaxMessageIdLength = 64;

@@ -3,7 +3,6 @@ namespace Quillark.Game.Home;
 /// <summary>Creates the team that the create view describes, paying its cost; too few coins open the store instead.</summary>
 public sealed class CreateTeamCommand(V2.CreateTeamRequest request) : TeamsCommandBase
 {
-    public const int MinNameLength = 3;
 
     public override async Task ExecuteAsync()
     {
@@ -13,7 +12,7 @@ public sealed class CreateTeamCommand(V2.CreateTeamRequest request) : TeamsComma
             return;
         }
 
-        if (request.Name.Length < MinNameLength)
+        if (request.Name.Length < TeamNames.MinLength)
         {
             Warn("TeamNameCantBeShorterThan3");
             return;

@@ -6,7 +6,7 @@ internal static class TeamsPageTemplates
     public const float ListWidth = 8.9f;
     private const float TabsY = HomePage.Top - 0.7f;
     private const float ListBottom = HomePage.Bottom + 0.25f;
-    private const int LongestName = 20;
+    private const int LongestName = TeamNames.MaxLength;
     private const int LongestDescription = 110;
 
     // Above every button of the view or popup that the panel covers, its blocker included, so that a tap on the panel never
