@@ -67,6 +67,28 @@ public sealed class RivalsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_computer_player_comes_to_each_score_at_the_first_second_that_its_climb_shows_it_and_never_past_its_climb()
+    {
+        var group = Join(await Player("ann"), size: 50);
+        var computers = group.Members.Where(member => member.IsComputer).Select(member => member.Player.PublicId).ToList();
+        foreach (var (running, top) in new[] { (Week, 1000L), (Week with { Id = "race", Finish = Week.Start + 2400 }, 8L) })
+        {
+            foreach (var computer in computers)
+            {
+                var most = RivalsFeature.ComputerScore(computer, running, running.Finish, top);
+                Assert.Equal(long.MaxValue, RivalsFeature.ComputerReachTime(computer, running, most + 1, top));
+                Assert.Equal(running.Start, RivalsFeature.ComputerReachTime(computer, running, 0, top));
+                for (var score = 1L; score <= most; score += Math.Max(1, most / 40))
+                {
+                    var at = RivalsFeature.ComputerReachTime(computer, running, score, top);
+                    Assert.True(RivalsFeature.ComputerScore(computer, running, at, top) >= score, $"{computer} at {score}");
+                    Assert.True(RivalsFeature.ComputerScore(computer, running, at - 1, top) < score, $"{computer} before {score}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_table_puts_the_best_first_and_an_earlier_seat_ahead_of_an_equal_score()
     {
         var (ann, bob) = (await Player("ann"), await Player("bob"));

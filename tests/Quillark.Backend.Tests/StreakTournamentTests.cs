@@ -97,6 +97,58 @@ public sealed class StreakTournamentTests : IDisposable
         Assert.Equal((1, 0), (card.Profile.Stats.StreakWinCount, card.Profile.Stats.WeeklyWinCount));
     }
 
+    [Theory]
+    [InlineData("weekly")]
+    [InlineData("streak")]
+    public async Task Of_two_equal_scores_the_one_come_to_first_is_ahead_on_both_players_boards_whoever_sat_down_first(string kind)
+    {
+        var (board, score) = kind == "weekly" ? (Routes.WeeklyLeaderboard, Routes.WeeklyPoints) : (Routes.StreakLeaderboard, Routes.StreakScore);
+        async Task<Google.Protobuf.Collections.RepeatedField<SimpleLeaderboardPlayer>> Rows(Caller caller, long level)
+        {
+            var answer = kind == "weekly"
+                ? (ITournamentLeaderboardAnswer)await caller.Post<GetWeeklyLeaderboardResponse>(board, new GetWeeklyTournamentRequest { LevelProgress = level })
+                : await caller.Post<GetStreakLeaderboardResponse>(board, Request());
+            return answer.Players;
+        }
+
+        var (ann, bob) = (await _server.LogIn("ann-device"), await _server.LogIn("bob-device"));
+        foreach (var player in new[] { ann, bob })
+        {
+            await player.Upload("{}", level: 30);
+            await Rows(player, 30);
+            await player.Upload("{}", level: 31);
+        }
+
+        // Bob, seated after Ann, comes to 1 an hour before she does.
+        await bob.Post<SetWeeklyTournamentPointsRequest>(score, new SetWeeklyTournamentPointsRequest { Points = 1, LevelProgress = 31 });
+        _server.Now += TimeSpan.FromHours(1);
+        await ann.Post<SetWeeklyTournamentPointsRequest>(score, new SetWeeklyTournamentPointsRequest { Points = 1, LevelProgress = 31 });
+
+        foreach (var player in new[] { ann, bob })
+        {
+            var rows = await Rows(player, 31);
+            var (anns, bobs) = (rows.Single(row => row.PublicId == ann.PublicId), rows.Single(row => row.PublicId == bob.PublicId));
+            Assert.Equal((1L, 1L), (anns.Score, bobs.Score));
+            Assert.True(bobs.Rank < anns.Rank, $"{kind}: Bob at {bobs.Rank}, Ann at {anns.Rank}");
+        }
+    }
+
+    [Fact]
+    public async Task Entries_kept_before_their_scores_noted_when_they_were_come_to_rank_again_once_a_newer_backend_opens_the_file()
+    {
+        var ann = await _server.LogIn("ann-device");
+        await Fetch(ann);
+        var folder = Path.Combine(_server.Folder, "backend");
+        using (var older = new BackendContext(new BackendOptions(folder) { Clock = _server }))
+        {
+            older.Database.Execute("ALTER TABLE tournament_entries DROP COLUMN scored_at");
+        }
+
+        using var newer = new BackendContext(new BackendOptions(folder) { Clock = _server });
+        Assert.Equal([0L], newer.Database.Query("SELECT scored_at FROM tournament_entries", row => row.Long("scored_at")));
+        Assert.Equal(50, (await Fetch(ann)).Players.Count);
+    }
+
     // Both boards, looked at by a backend that has answered them before, against a backend just started.
     [Theory]
     [InlineData("weekly")]

@@ -320,25 +320,13 @@ internal sealed class JetpackRaceFeature(BackendContext backend) : Feature(backe
     }
 
     private static long ComputerScore(Player computer, ScheduledEvent pace, long at, long finishScore) =>
-        Math.Min(finishScore, RivalsFeature.ComputerScore(computer, pace, at, (long)Math.Ceiling(finishScore * ComputerReach)));
+        Math.Min(finishScore, RivalsFeature.ComputerScore(computer, pace, at, ComputerTop(finishScore)));
 
-    /// <summary>When a computer player crosses the finish, or never; its climb only rises, so the moment is found by halving.</summary>
-    private static long ComputerReachTime(Player computer, ScheduledEvent pace, long finishScore)
-    {
-        if (ComputerScore(computer, pace, pace.Finish, finishScore) < finishScore)
-        {
-            return long.MaxValue;
-        }
+    private static long ComputerTop(long finishScore) => (long)Math.Ceiling(finishScore * ComputerReach);
 
-        var (low, high) = (pace.Start, pace.Finish);
-        while (low < high)
-        {
-            var middle = low + (high - low) / 2;
-            (low, high) = ComputerScore(computer, pace, middle, finishScore) >= finishScore ? (low, middle) : (middle + 1, high);
-        }
-
-        return low;
-    }
+    /// <summary>When a computer player crosses the finish, or never.</summary>
+    private static long ComputerReachTime(Player computer, ScheduledEvent pace, long finishScore) =>
+        RivalsFeature.ComputerReachTime(computer.PublicId, pace, finishScore, ComputerTop(finishScore));
 
     private Race? Find(string id) => Database.Find("SELECT * FROM jetpack_races WHERE id = ?1", Race.Read, id);
 

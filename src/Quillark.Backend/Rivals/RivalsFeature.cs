@@ -179,14 +179,55 @@ internal sealed class RivalsFeature(BackendContext backend) : Feature(backend)
     /// <inheritdoc cref="ComputerScore(Player, ScheduledEvent, long, long)"/>
     public static long ComputerScore(string computerId, ScheduledEvent running, long now, long topScore)
     {
+        var (final, power) = Climb(computerId, running, topScore);
+        var elapsed = Math.Clamp((now - running.Start) / (double)Length(running), 0, 1);
+        return (long)Math.Floor(final * Math.Pow(elapsed, power));
+    }
+
+    /// <summary>
+    /// The first second at which a computer player's score in a running has come to <paramref name="score"/>, by the curve of
+    /// <see cref="ComputerScore(string, ScheduledEvent, long, long)"/>: its start for a score of 0, and never for one past its climb.
+    /// </summary>
+    /// <returns>A second from the running's start to its finish, or <see cref="long.MaxValue"/> for never.</returns>
+    public static long ComputerReachTime(string computerId, ScheduledEvent running, long score, long topScore)
+    {
+        if (score <= 0)
+        {
+            return running.Start;
+        }
+
+        var (final, power) = Climb(computerId, running, topScore);
+        if (ComputerScore(computerId, running, running.Finish, topScore) < score)
+        {
+            return long.MaxValue;
+        }
+
+        // The curve turned round, then mended by the second that its rounding may have put it off by, either way.
+        var at = running.Start + (long)Math.Ceiling(Math.Pow(Math.Min(1, score / final), 1 / power) * Length(running));
+        at = Math.Clamp(at, running.Start, running.Finish);
+        while (at > running.Start && ComputerScore(computerId, running, at - 1, topScore) >= score)
+        {
+            at--;
+        }
+
+        while (at < running.Finish && ComputerScore(computerId, running, at, topScore) < score)
+        {
+            at++;
+        }
+
+        return at;
+    }
+
+    // What the computer player comes to at the finish, and the power of its curve: squared strength, so that most computer players
+    // are modest and a few press the best real players.
+    private static (double Final, double Power) Climb(string computerId, ScheduledEvent running, long topScore)
+    {
         var looks = StableHash.Of(computerId, running.Id);
         var (strength, pace) = (StableHash.Unit(looks), StableHash.Unit(StableHash.Mix(looks)));
-        var elapsed = Math.Clamp((now - running.Start) / (double)Math.Max(1, running.Finish - running.Start), 0, 1);
-
-        // Squared, so that most computer players are modest and a few press the best real players.
-        var final = topScore * (0.15 + 0.85 * strength * strength);
-        return (long)Math.Floor(final * Math.Pow(elapsed, 0.5 + pace));
+        return (topScore * (0.15 + 0.85 * strength * strength), 0.5 + pace);
     }
+
+    private static long Length(ScheduledEvent running) => Math.Max(1, running.Finish - running.Start);
 
     /// <summary>
     /// The step on which a computer player falls out of a race of <paramref name="topStep"/> steps, or the top step for one that

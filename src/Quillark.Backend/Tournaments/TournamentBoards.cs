@@ -74,10 +74,20 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
             player_id INTEGER NOT NULL REFERENCES players ON DELETE CASCADE,
             joined_level INTEGER NOT NULL,
             score INTEGER NOT NULL DEFAULT 0,
+            scored_at INTEGER NOT NULL DEFAULT 0,
             claimed_at INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (kind, running_id, player_id));
         CREATE INDEX IF NOT EXISTS tournament_entries_by_player ON tournament_entries (player_id, kind, running_number);
         """;
+
+    // When each score was come to, which ranks equal scores: entries kept before it was have none, and go first among them.
+    public override void Migrate()
+    {
+        if (Database.ColumnsOf("tournament_entries") is { Count: > 0 } columns && !columns.ContainsKey("scored_at"))
+        {
+            Database.Execute("ALTER TABLE tournament_entries ADD COLUMN scored_at INTEGER NOT NULL DEFAULT 0");
+        }
+    }
 
     /// <summary>
     /// The board that the player should see: a finished running's result that waits to be claimed, or else the running on now, which
@@ -146,9 +156,7 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
 
         var joinedLevel = Join(rules, player, running, level);
         var most = Believed.Times(Believed.WinsBetween(joinedLevel, Believed.Level(player, level)), rules.PointsPerWin());
-        Database.Execute(
-            "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
-            rules.Kind.Name, running.Id, player.Id, Believed.Within(points, most));
+        RaiseTo(rules, running, player, Believed.Within(points, most));
         return ScoreOf(rules, running, player.Id);
     }
 
@@ -262,13 +270,19 @@ internal sealed class TournamentFeature(BackendContext backend) : Feature(backen
     {
         if (running.IsRunningAt(Backend.Now))
         {
-            Database.Execute(
-                "UPDATE tournament_entries SET score = MAX(score, ?4) WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3",
-                rules.Kind.Name, running.Id, player.Id, Believed.Within(points, most));
+            RaiseTo(rules, running, player, Believed.Within(points, most));
         }
 
         return ScoreOf(rules, running, player.Id);
     }
+
+    // A score only rises, and notes when it did: of equal scores, the one come to first is ahead.
+    private void RaiseTo(TournamentRules rules, ScheduledEvent running, Player player, long score) => Database.Execute(
+        """
+        UPDATE tournament_entries SET scored_at = CASE WHEN ?4 > score THEN ?5 ELSE scored_at END, score = MAX(score, ?4)
+        WHERE kind = ?1 AND running_id = ?2 AND player_id = ?3
+        """,
+        rules.Kind.Name, running.Id, player.Id, score, Backend.Now);
 
     /// <summary>Takes the result of a finished running, once: a second call, from any device, answers false.</summary>
     public bool TryClaim(TournamentRules rules, Player player, ScheduledEvent running) => Database.Execute(

@@ -10,19 +10,22 @@ namespace Quillark.Backend;
 /// </summary>
 internal static class TournamentRows
 {
-    // The scores of the running's entries, each player's own found by the key of the book; a member without an entry has none yet.
+    // The scores of the running's entries and when they were come to, each player's own found by the key of the book; a member
+    // without an entry has none yet.
     private const string Members = """
-        SELECT player_id, joined_at, is_bot, public_id, name, image_id, image_url, token_id, frame_id, frame_expires_at, name_style,
-            name_style_expires_at,
-            COALESCE((SELECT score FROM tournament_entries WHERE kind = ?2 AND running_id = ?3 AND player_id = rival_members.player_id), 0)
-                AS score
-        FROM rival_members JOIN players ON players.id = player_id WHERE group_id = ?1
+        SELECT rival_members.player_id, joined_at, is_bot, public_id, name, image_id, image_url, token_id, frame_id, frame_expires_at,
+            name_style, name_style_expires_at, COALESCE(entry.score, 0) AS score, COALESCE(entry.scored_at, 0) AS scored_at
+        FROM rival_members JOIN players ON players.id = rival_members.player_id
+            LEFT JOIN tournament_entries entry
+                ON entry.kind = ?2 AND entry.running_id = ?3 AND entry.player_id = rival_members.player_id
+        WHERE group_id = ?1
         """;
 
     /// <summary>
     /// Adds the group's table to <paramref name="into"/> as its rows, best first, with the asking player's own marked: a computer
     /// player scores as <see cref="RivalsFeature.ComputerScore(string, ScheduledEvent, long, long)"/> says, a real player as their entry
-    /// in the running says. Of two equal scores, the seat taken earlier is ahead.
+    /// in the running says. Of two equal scores, the one come to first is ahead, as the game, which moves its player's row on a win
+    /// before it asks again, keeps its player behind those who were there before; then the seat taken earlier.
     /// </summary>
     public static void Read(Look look, RepeatedField<SimpleLeaderboardPlayer> into)
     {
@@ -39,7 +42,7 @@ internal static class TournamentRows
 
                 var score = look.ComputerScore(computer.PublicId);
                 var row = computer.Dress(Row(computer.PublicId, computer.Name, score, isBot: true), look.Now);
-                reading.Add((score, look.Paced.Start, computer.Id), row);
+                reading.Add((score, Unknown, look.Paced.Start, computer.Id), row);
             }
 
             reading.Rank(into);
@@ -58,7 +61,13 @@ internal static class TournamentRows
         Database Database, TournamentRules Rules, string RunningId, ScheduledEvent Paced, GroupSeat Group, long Me, long ScoredAt, long Now)
     {
         public long ComputerScore(string computerId) => RivalsFeature.ComputerScore(computerId, Paced, ScoredAt, Rules.TopComputerScore);
+
+        public long ComputerReachTime(string computerId, long score) =>
+            RivalsFeature.ComputerReachTime(computerId, Paced, score, Rules.TopComputerScore);
     }
+
+    // A computer player's moment is worked out only where its score is shared.
+    private const long Unknown = -1;
 
     private static SimpleLeaderboardPlayer Row(string publicId, string name, long score, bool isBot) =>
         new() { PublicId = publicId, Nickname = name, Score = score, IsBot = isBot };
@@ -69,7 +78,8 @@ internal static class TournamentRows
     /// </summary>
     private sealed class Reading(Look look)
     {
-        private (long Score, long JoinedAt, long Id)[] _ranking = ArrayPool<(long, long, long)>.Shared.Rent(Math.Max(1, look.Group.Size));
+        private (long Score, long ScoredAt, long JoinedAt, long Id)[] _ranking =
+            ArrayPool<(long, long, long, long)>.Shared.Rent(Math.Max(1, look.Group.Size));
         private SimpleLeaderboardPlayer[] _rows = ArrayPool<SimpleLeaderboardPlayer>.Shared.Rent(Math.Max(1, look.Group.Size));
 
         public int Count { get; private set; }
@@ -83,11 +93,12 @@ internal static class TournamentRows
             (row.ImageUrl, row.ImageId, row.TokenId) = (member.Text("image_url"), member.Text("image_id"), member.Text("token_id"));
             row.FrameId = new Cosmetic(member.Text("frame_id"), member.Long("frame_expires_at")).IdAt(look.Now);
             row.NameStyle = new Cosmetic(member.Text("name_style"), member.Long("name_style_expires_at")).IdAt(look.Now);
-            Add((score, member.Long("joined_at"), member.Long("player_id")), row);
+            var scoredAt = isBot ? Unknown : score > 0 ? member.Long("scored_at") : 0;
+            Add((score, scoredAt, member.Long("joined_at"), member.Long("player_id")), row);
             return true;
         }
 
-        public void Add((long Score, long JoinedAt, long Id) ranking, SimpleLeaderboardPlayer row)
+        public void Add((long Score, long ScoredAt, long JoinedAt, long Id) ranking, SimpleLeaderboardPlayer row)
         {
             if (Count == _rows.Length || Count == _ranking.Length)
             {
@@ -102,9 +113,24 @@ internal static class TournamentRows
         public void Rank(RepeatedField<SimpleLeaderboardPlayer> into)
         {
             var rows = _rows.AsSpan(0, Count);
-            _ranking.AsSpan(0, Count).Sort(rows, static (one, other) => other.Score != one.Score
-                ? other.Score.CompareTo(one.Score)
-                : one.JoinedAt != other.JoinedAt ? one.JoinedAt.CompareTo(other.JoinedAt) : one.Id.CompareTo(other.Id));
+            var ranking = _ranking.AsSpan(0, Count);
+            ranking.Sort(rows, static (one, other) => other.Score.CompareTo(one.Score));
+            for (var first = 0; first < rows.Length;)
+            {
+                var next = first + 1;
+                while (next < rows.Length && ranking[next].Score == ranking[first].Score)
+                {
+                    next++;
+                }
+
+                if (next - first > 1)
+                {
+                    RankEqual(ranking[first..next], rows[first..next]);
+                }
+
+                first = next;
+            }
+
             into.Capacity = Math.Max(into.Capacity, into.Count + Count);
             for (var place = 0; place < rows.Length; place++)
             {
@@ -113,9 +139,27 @@ internal static class TournamentRows
             }
         }
 
+        // Orders rows of one score by when it was come to, then by seat.
+        private void RankEqual(Span<(long Score, long ScoredAt, long JoinedAt, long Id)> ranking, Span<SimpleLeaderboardPlayer> rows)
+        {
+            for (var index = 0; index < ranking.Length; index++)
+            {
+                if (ranking[index].ScoredAt == Unknown)
+                {
+                    var score = ranking[index].Score;
+                    // Scores of 0 were all come to at the seat.
+                    ranking[index].ScoredAt = score > 0 ? look.ComputerReachTime(rows[index].PublicId, score) : 0;
+                }
+            }
+
+            ranking.Sort(rows, static (one, other) => one.ScoredAt != other.ScoredAt
+                ? one.ScoredAt.CompareTo(other.ScoredAt)
+                : one.JoinedAt != other.JoinedAt ? one.JoinedAt.CompareTo(other.JoinedAt) : one.Id.CompareTo(other.Id));
+        }
+
         public void GiveBack()
         {
-            ArrayPool<(long, long, long)>.Shared.Return(_ranking);
+            ArrayPool<(long, long, long, long)>.Shared.Return(_ranking);
             ArrayPool<SimpleLeaderboardPlayer>.Shared.Return(_rows, clearArray: true);
         }
 

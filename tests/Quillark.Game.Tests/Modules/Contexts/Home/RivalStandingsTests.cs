@@ -112,6 +112,29 @@ public sealed class RivalStandingsTests
     }
 
     [Fact]
+    public void A_win_that_ties_a_rival_who_scored_first_leaves_the_rival_ahead_when_the_week_is_asked_again()
+    {
+        // The player sat down first: of equal scores the backend put the earlier seat ahead, so that the next answer turned round
+        // the places that the win had just shown.
+        using var game = LeaderboardPageScreens.Introduced();
+        using var rival = game.SecondPlayer("rival-phone");
+        RivalJoinsTheWeek(rival);
+        RivalWinsInTheWeek(rival);
+        var service = game.Get<WeeklyTournamentService>();
+        game.WaitUntil(() => Week(service).Any(row => row.PublicId == rival.PublicId && row.Score == 1), 140, "the rival's point");
+
+        game.PlayAndWin();
+        game.Tap("Continue");
+        game.WaitForHome();
+        string Order() => string.Join(" ahead of ", Week(service).Where(row => row.Score == 1 && (row.IsMe || row.PublicId == rival.PublicId))
+            .Select(row => row.IsMe ? "the player" : "the rival"));
+        Assert.Equal("the rival ahead of the player", Order());
+
+        AfterAPoll(game, Routes.WeeklyLeaderboard);
+        Assert.Equal("the rival ahead of the player", Order());
+    }
+
+    [Fact]
     public void The_weekly_tab_left_open_takes_a_rivals_win_as_it_comes()
     {
         using var game = LeaderboardPageScreens.Introduced();
@@ -162,6 +185,10 @@ public sealed class RivalStandingsTests
         game.WaitUntil(() => game.Link.Requests.Count(path => path == route) > asked, seconds: 140, what: "the feature's poll");
         game.Advance(0.5f);
     }
+
+    /// <summary>The week's rows as the game keeps them, best first.</summary>
+    private static List<WeeklyLeaderBoardPlayer> Week(WeeklyTournamentService service) =>
+        service.WeeklyTournamentDataService.GetCachedLeaderboard()?.Players ?? [];
 
     /// <summary>The rival, at level 57, takes a seat in the week that the driven game plays in.</summary>
     private static void RivalJoinsTheWeek(RivalClient rival)
