@@ -99,6 +99,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                 return body;
             }
 
+            // A player's upload that is still arriving may be read ahead of by more than a request's worth, until it has come.
+            var readAhead = sender is not null && body.IsLarge ? context.Features.Get<ReadAhead>() : null;
+            readAhead?.Widen();
             using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
             body.Reading(slow);
             try
@@ -125,6 +128,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             }
             finally
             {
+                readAhead?.Narrow();
                 body.Reading(null);
             }
         }

@@ -77,6 +77,7 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
         }
 
         connection.Features.Set(tenant);
+        connection.Features.Set(ReadAhead.Of(connection.Transport.Input, limits));
         try
         {
             if (await SpeaksSoon(connection))

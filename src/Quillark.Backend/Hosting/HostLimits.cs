@@ -40,10 +40,16 @@ public sealed record HostLimits
 
     /// <summary>
     /// What the server reads of a connection ahead of the request that reads it, no less than a request's headers take: a body that
-    /// a route refused unread, which the server reads away for its answer to be heard, or one still waiting for its turn, holds this
-    /// much at most beside the bodies in flight, on every one of thousands of connections.
+    /// a route refused unread, which the server reads away for its answer to be heard, a chat socket's frames, or a stranger's body
+    /// as it arrives, holds this much at most beside the bodies in flight, on every one of thousands of connections.
     /// </summary>
-    public int ReadAheadBytesPerConnection { get; init; } = 256 * 1024;
+    public int ReadAheadBytesPerConnection { get; init; } = 32 * 1024;
+
+    /// <summary>
+    /// What the server reads ahead of a body that a player known first sends while it arrives, as a save's upload: read a request's
+    /// worth at a time, a large save waited for room in the reads three times as long on a busy machine.
+    /// </summary>
+    public int UploadReadAheadBytes { get; init; } = 256 * 1024;
 
     /// <summary>
     /// The bodies that one player may send at once, on a route that knows the player before it reads, as a save's upload does: one

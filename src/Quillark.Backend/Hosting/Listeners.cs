@@ -39,7 +39,8 @@ internal static class Listeners
             sockets.CreateBoundListenSocket = _ => listener;
 
             // The transport's own bound is a megabyte a connection, which a few hundred strangers' bodies read away on a busy machine
-            // filled, uncounted by any bound of the bodies in flight.
+            // filled, uncounted by any bound of the bodies in flight. Every connection reads a request's worth ahead from its first
+            // byte, and only a player's upload more (ReadAhead).
             sockets.MaxReadBufferSize = limits.ReadAheadBytesPerConnection;
         });
         builder.WebHost.ConfigureKestrel(kestrel =>
