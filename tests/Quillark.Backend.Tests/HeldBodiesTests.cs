@@ -15,16 +15,19 @@ public sealed class HeldBodiesTests
     /// <summary>What a held login sends: all of its 16 kB but the last byte.</summary>
     private const int HeldLogin = Api.MaxOpenMessageBytes - 1;
 
+    /// <summary>What a held login holds of the backend: its array of 16 kB, and the read ahead of its connection.</summary>
+    private static readonly int HeldLoginHolds = Api.MaxOpenMessageBytes + new HostLimits().ReadAheadBytesPerConnection;
+
     private static readonly TimeSpan Patience = Waits.Patience;
     private static readonly IPAddress[] Strangers = [.. Enumerable.Range(2, 4).Select(last => IPAddress.Parse($"127.0.0.{last}"))];
 
     [Fact]
     public async Task Bodies_announced_and_never_sent_take_nothing_and_a_players_own_are_counted_apart_from_strangers()
     {
-        // Room for 15 strangers' logins of 16 kB in all, and 8 from one address; a body may take its time.
+        // Room for 15 strangers' held logins in all, and 8 from one address; a body may take its time.
         var limits = new HostLimits
         {
-            UnknownBodyBytesInFlight = 15 * HeldLogin, UnknownBodyBytesPerAddress = 8 * HeldLogin, RefusalsToldEvery = TimeSpan.FromSeconds(2),
+            UnknownBodyBytesInFlight = 15 * HeldLoginHolds, UnknownBodyBytesPerAddress = 8 * HeldLoginHolds, RefusalsToldEvery = TimeSpan.FromSeconds(2),
             BodyStallTimeout = 2 * Patience,
         };
         using var backend = new TestBackend(limits: limits);

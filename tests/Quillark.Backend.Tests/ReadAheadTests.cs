@@ -24,7 +24,7 @@ public sealed class ReadAheadTests
         var held = await Task.WhenAll(Enumerable.Range(0, Held).Select(async each =>
         {
             var connection = await RawConnection.Open(backend, Strangers[each % Strangers.Length]);
-            var answer = connection.Answer(TimeSpan.FromSeconds(30));
+            var answer = connection.Answer(Waits.Patience);
             var path = each % 2 == 0 ? Routes.Login : Routes.TeamsGetUserSummary;
             await connection.Begin(path, BackendHost.MaxBodyBytes, bodyBytes: BackendHost.MaxBodyBytes - 1);
             return (Connection: connection, Answer: await answer);
@@ -44,6 +44,38 @@ public sealed class ReadAheadTests
         finally
         {
             Array.ForEach(held, each => each.Connection.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task A_strangers_held_logins_count_their_arrays_and_their_read_ahead_against_the_address_share()
+    {
+        // Each of these logins holds an array of 16 kB for its 8 kB and a byte, and its connection's read ahead: room for four of them
+        // from one address, counted by what they hold rather than by what has come of them.
+        var limits = new HostLimits();
+        var holds = Api.MaxOpenMessageBytes + limits.ReadAheadBytesPerConnection;
+        using var backend = new TestBackend(limits: limits with { UnknownBodyBytesPerAddress = 4 * holds, BodyStallTimeout = TimeSpan.FromMinutes(2) });
+        var held = new List<RawConnection>();
+        try
+        {
+            foreach (var _ in Enumerable.Range(0, 8))
+            {
+                held.Add(await RawConnection.Open(backend, Strangers[0]));
+                await held[^1].Begin(Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: 8 * 1024 + 1);
+            }
+
+            var answers = held.Select(connection => connection.Answer(Waits.Patience)).ToList();
+            await Waits.Until(() => answers.Count(answer => answer.IsCompleted) >= 4, () => "Fewer than four held logins were refused.");
+            Assert.All(answers.Where(answer => answer.IsCompleted), answer => Assert.Contains("from one address are arriving at once", answer.Result));
+
+            // Another address's login, and a player's upload, find their room meanwhile; the four held are held still.
+            await backend.LogIn("player");
+            await (await backend.LogIn("uploader")).Upload(new string('s', 400_000), level: 3);
+            Assert.Equal(4, answers.Count(answer => answer.IsCompleted));
+        }
+        finally
+        {
+            held.ForEach(connection => connection.Dispose());
         }
     }
 

@@ -132,8 +132,8 @@ public sealed class StrangerTests
         var held = new List<RawConnection>();
         try
         {
-            // Sixty-eight of them fill the share, counted as they arrive; the rest are answered at once, and the player's upload finds
-            // its room.
+            // Twenty-one of them fill the share, each counted by its array and its connection's read ahead from its first byte; the
+            // rest are answered at once, and the player's upload finds its room.
             var answered = await Hold(
                 held, backend, 100, Routes.Login, Api.MaxOpenMessageBytes, bodyBytes: Api.MaxOpenMessageBytes - 1024, token: null, answeredAtOnce: 32);
             Assert.All(answered.Where(answer => answer.IsCompleted), answer => Assert.Equal(503, answer.Result));

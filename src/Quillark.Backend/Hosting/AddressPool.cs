@@ -76,6 +76,18 @@ internal sealed class AddressPool<T>(long most, long mostPerAddress)
         }
     }
 
+    /// <summary>Counts so much less for a seat, as what its holder holds shrinks; a seat that made room for another is counted out already.</summary>
+    public void Shrink(PoolSeat<T> seat, long less)
+    {
+        lock (_lock)
+        {
+            if (seat.Node is not null)
+            {
+                Count(seat, -Math.Min(less, seat.Amount));
+            }
+        }
+    }
+
     /// <summary>Gives a seat back; a seat that made room for another is given back already, and this does nothing.</summary>
     public void Leave(PoolSeat<T> seat)
     {

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -18,6 +19,9 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
 {
     /// <summary>What most bodies fit in: one larger may come from a caller who should be known before it is read.</summary>
     private const int FirstBytes = 16 * 1024;
+
+    /// <summary>The smallest array that the runtime's pool lends.</summary>
+    private const int LeastArray = 16;
 
     private readonly BodyArrays _larger = new(limits.BodyBytesInFlight / 4);
     private readonly Dictionary<long, int> _inFlightByPlayer = [];
@@ -149,7 +153,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     {
         try
         {
-            length = Keep(context, body, result.Buffer, whole);
+            length = Keep(context, body, result.Buffer, whole, result.IsCompleted);
         }
         finally
         {
@@ -169,7 +173,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     }
 
     /// <summary>Takes what has arrived into the body, in a larger array if it needs one; returns how much it took.</summary>
-    private int Keep(HttpContext context, RequestBody body, in ReadOnlySequence<byte> arrived, int whole)
+    private int Keep(HttpContext context, RequestBody body, in ReadOnlySequence<byte> arrived, int whole, bool completed)
     {
         if (arrived.Length > whole - body.Length)
         {
@@ -182,11 +186,12 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             return 0;
         }
 
-        Count(context, body, length);
-        if (body.Length + length > body.Capacity)
+        // Twice what has come at least, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
+        var size = body.Length + length <= body.Capacity ? 0 : Math.Min(whole, Math.Max(body.Length + length, body.Length * 2));
+        var came = body.IsUnknown && (completed || body.Length + length == context.Request.ContentLength);
+        Count(context, body, body.IsUnknown ? Holding(body, size, came) - body.Counted : length);
+        if (size > 0)
         {
-            // Twice what has come at least, so that each byte is copied once or twice, and what is lent stays within twice what arrived.
-            var size = Math.Min(whole, Math.Max(body.Length + length, body.Length * 2));
             body.MoveTo(size > FirstBytes ? _larger.Rent(size) : ArrayPool<byte>.Shared.Rent(size));
         }
 
@@ -196,11 +201,32 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     }
 
     /// <summary>
-    /// Counts what has arrived against each bound that the body is under, unless one of them is full: the bodies of the address
-    /// that holds the most of it make room, or this one is refused.
+    /// What a stranger's body holds once this read is taken: its array, as large as the pools lend it, and while it still arrives
+    /// the read ahead of its connection, which its sender fills as fast as it likes however slowly the server takes it. A player's
+    /// body counts what has arrived.
     /// </summary>
-    private void Count(HttpContext context, RequestBody body, int bytes)
+    private long Holding(RequestBody body, int size, bool came)
     {
+        var array = size == 0 ? body.Capacity : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, LeastArray));
+        return array + (came ? 0 : limits.ReadAheadBytesPerConnection);
+    }
+
+    /// <summary>
+    /// Counts what has arrived, or what the body holds, against each bound that the body is under, unless one of them is full: the
+    /// bodies of the address that holds the most of it make room, or this one is refused. A stranger's body that has come whole
+    /// counts its read ahead out again.
+    /// </summary>
+    private void Count(HttpContext context, RequestBody body, long bytes)
+    {
+        if (bytes <= 0)
+        {
+            Shrink(_all, body.Seat(BodyPool.All), -bytes);
+            Shrink(_uploads, body.Seat(BodyPool.Uploads), -bytes);
+            Shrink(_strangers, body.Seat(BodyPool.Strangers), -bytes);
+            body.Counted += bytes;
+            return;
+        }
+
         List<RequestBody>? madeRoom = null;
         try
         {
@@ -226,6 +252,8 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             {
                 throw Busy(refused, "bodies_busy");
             }
+
+            body.Counted += bytes;
         }
         finally
         {
@@ -242,7 +270,15 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
     // No refusal, or one that another address's body has taken the place of while it arrived, which is told as such.
     private static string? Refused(PoolRefusal refusal) => refusal == PoolRefusal.None ? null : throw MadeRoom();
 
-    private static PoolRefusal Take(AddressPool<RequestBody> pool, BodyPool which, RequestBody body, int bytes, ref List<RequestBody>? madeRoom)
+    private static void Shrink(AddressPool<RequestBody> pool, PoolSeat<RequestBody>? seat, long less)
+    {
+        if (seat is not null && less > 0)
+        {
+            pool.Shrink(seat, less);
+        }
+    }
+
+    private static PoolRefusal Take(AddressPool<RequestBody> pool, BodyPool which, RequestBody body, long bytes, ref List<RequestBody>? madeRoom)
     {
         if (body.Seat(which) is { } seat)
         {

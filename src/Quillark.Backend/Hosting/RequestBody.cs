@@ -46,6 +46,8 @@ internal sealed class RequestBody : IDisposable
 
     internal bool IsLarge { get; }
 
+    /// <summary>What it is counted for against the bounds that it is under.</summary>
+    internal long Counted { get; set; }
 
     /// <summary>Whether it was dropped to make room for another address's body.</summary>
     internal bool MadeRoom { get; private set; }
