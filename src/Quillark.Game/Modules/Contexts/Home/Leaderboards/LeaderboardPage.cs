@@ -57,7 +57,8 @@ public sealed class PermanentLeaderboardPlayerViewModel : LeaderboardPlayerViewM
             });
         }
 
-        rows.Sort(static (a, b) => (b.Score, b.ArenaScore).CompareTo((a.Score, a.ArenaScore)));
+        // Stable, so that players at one level and round stand as the backend ranked them, and an own row added here behind them.
+        rows = [.. rows.OrderByDescending(static row => row.Score).ThenByDescending(static row => row.ArenaScore)];
         for (var index = 0; index < rows.Count; index++)
         {
             rows[index].Rank = index + 1;

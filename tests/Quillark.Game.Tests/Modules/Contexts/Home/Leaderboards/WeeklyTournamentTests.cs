@@ -249,6 +249,23 @@ public sealed class WeeklyTournamentTests
     }
 
     [Fact]
+    public void Players_at_one_level_and_round_stand_in_the_world_list_as_the_backend_ranked_them()
+    {
+        using var game = LeaderboardPageScreens.Introduced();
+        var cached = game.Get<PermanentLeaderboardService>().GetWorldLeaderboard();
+        cached.RemoveAll(row => row.IsMe);
+        Assert.True(cached.Count > 16, "a list long enough to be sorted in parts");
+        foreach (var row in cached)
+        {
+            (row.Score, row.ArenaScore) = (300, 0);
+        }
+
+        var rows = PermanentLeaderboardPlayerViewModel.Build(cached, game.Get<PlayerService>());
+
+        Assert.Equal(cached.Select(row => row.PublicID), rows.Where(row => !row.IsUser).Select(row => row.UserId));
+    }
+
+    [Fact]
     public void Without_anything_kept_the_lists_say_there_is_no_connection()
     {
         using var game = LeaderboardPageScreens.Introduced(new GameSetup { Backend = BackendCondition.Absent });
