@@ -223,8 +223,10 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
     {
         try
         {
+            // The answer goes out before the moment for hearing the request starts: a few hundred bytes into a connection just
+            // opened, which wait for nobody, and a process that a busy machine stalls past the moment still tells the newcomer why.
+            await connection.Transport.Output.WriteAsync(RefusalAnswer(reason));
             using var hearing = new CancellationTokenSource(RefusedHeardFor);
-            await connection.Transport.Output.WriteAsync(RefusalAnswer(reason), hearing.Token);
             var input = connection.Transport.Input;
             if (input.TryRead(out var sent))
             {
