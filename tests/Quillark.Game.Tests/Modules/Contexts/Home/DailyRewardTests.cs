@@ -52,13 +52,7 @@ public sealed class DailyRewardTests
     {
         using var game = StartWithCoinsInEveryBox();
         using var tablet = game.SecondDeviceOfThePlayer();
-        var day = game.Get<DailyRewardService>().GetEventId();
-
-        // The tablet opens the day's gift, and says what it paid, as a game does.
-        tablet.Post<ClaimDailyRewardRequest>(Routes.DailyRewardClaim, new ClaimDailyRewardRequest { EventId = day });
-        tablet.PostJson(Routes.PaidPrizes, $$"""
-            {"prize_id":"{{PrizeIds.DailyReward(day)}}","reason":{{(int)CurrencyEarnReason.DailyReward}},"rewards":[{"currencyType":1,"amount":7}]}
-            """);
+        TabletOpensTheDaysGift(game, tablet);
         game.DoubleTap("Box2");
         game.WaitFor("Today's gift was opened on your other device");
         game.WaitFor("Tap to claim");
@@ -87,6 +81,25 @@ public sealed class DailyRewardTests
 
         Assert.False(game.Sees(Icon));
         Assert.Equal(0, game.Coins);
+    }
+
+    [Fact]
+    public void A_popup_left_open_while_the_tablet_opens_the_day_s_gift_says_so_at_a_tap_closes_and_brings_the_tablet_s_gift_once()
+    {
+        using var game = StartWithCoinsInEveryBox();
+        using var tablet = game.SecondDeviceOfThePlayer();
+        TabletOpensTheDaysGift(game, tablet);
+
+        // The next look finds the gift opened there while the shelf stays open here.
+        game.Advance(seconds: 31, frameSeconds: 0.25f);
+        Assert.Equal(nameof(DailyRewardPopUp), game.OpenPopUp);
+        game.Tap("Box2");
+        game.WaitFor("Today's gift was opened on your other device");
+        game.WaitUntil(() => game.OpenPopUp != nameof(DailyRewardPopUp), 5, "the shelf closed");
+        game.WaitFor("Tap to claim");
+        game.ClaimRewardScreen();
+        game.WaitForHome();
+        Assert.Equal((7, false), (game.Coins, game.Sees(Icon)));
     }
 
     [Fact]
@@ -228,6 +241,16 @@ public sealed class DailyRewardTests
 
     private static DailyRewardProbabilityRewardModelV2 Entry(int coins, int weight = 1) =>
         new() { Reward = RewardModel.Of(CurrencyType.Coin, coins), Probability = weight };
+
+    /// <summary>The tablet opens the day's gift, and says that it paid 7 coins, as a game does.</summary>
+    private static void TabletOpensTheDaysGift(GameDriver game, RivalClient tablet)
+    {
+        var day = game.Get<DailyRewardService>().GetEventId();
+        tablet.Post<ClaimDailyRewardRequest>(Routes.DailyRewardClaim, new ClaimDailyRewardRequest { EventId = day });
+        tablet.PostJson(Routes.PaidPrizes, $$"""
+            {"prize_id":"{{PrizeIds.DailyReward(day)}}","reason":{{(int)CurrencyEarnReason.DailyReward}},"rewards":[{"currencyType":1,"amount":7}]}
+            """);
+    }
 
     private static GameDriver StartWithCoinsInEveryBox(bool isDeveloper = false) => GameDriver.Start(new GameSetup
     {

@@ -97,9 +97,19 @@ public sealed class DailyRewardPopUp : APopup
 
     private static void PlayRewardRevealSound() => SignalBus.Get<PlaySoundEffect>().Invoke(SoundType.DailyGiftRewardRevealed);
 
+    // A box picked here closes the shelf, so a gift claimed while it is open was opened on another device of the player, found at the
+    // look since: the shelf says so and gives way, as one found at the tap does, to the gift that comes from there. It offered boxes
+    // that could not open, and called the day's gift ended.
     private void OnHatClicked(DailyRewardPopUpPixelBoxView hatView, int hatIndex)
     {
-        if (Service.IsEventEnded() || Service.IsEventClaimed())
+        if (Service.IsEventClaimed())
+        {
+            SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(OpenedElsewhereText.Localize(), Node.Position);
+            Close();
+            return;
+        }
+
+        if (Service.IsEventEnded())
         {
             SignalBus.Get<ShowCustomWarningTextSignal>().Invoke(EventEndedText.Localize(), Node.Position);
             return;
