@@ -340,7 +340,7 @@ public sealed class TeamsTests : IDisposable
         // Bob and Cal speak on sockets of their own, so either help may come first.
         Assert.Equal($"{ann.PublicId}:5", heard[0]);
         Assert.Equal(new[] { $"{bob.PublicId}:ask-1,{ann.PublicId}", $"{cal.PublicId}:ask-1,{ann.PublicId}" }.Order(), heard.Skip(1).Order());
-        Assert.False(await annChat.HearsAnything());
+        Assert.Empty(await annChat.HeardBefore(id, bobChat, calChat, annChat));
         Assert.Equal(new[] { bob.PublicId, cal.PublicId }.Order(), (await Lives(ann)).Select(help => help.HelperUserPublicId).Order());
         var claim = new ClaimHelpListRequest { Helps = { new ClaimHelpRequest { HelperId = bob.PublicId, MessageId = "ask-1" } } };
         Assert.Equal(ErrorCode.Success, (await ann.Post<BaseResponse>(Routes.TeamClaimHelps, claim)).CustomError);
