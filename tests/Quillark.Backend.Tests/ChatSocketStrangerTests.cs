@@ -57,7 +57,7 @@ public sealed class ChatSocketStrangerTests
 
         Assert.Equal(((int?)1008, false), await ends.Item1);
         Assert.Equal(((int?)1008, false), await ends.Item2);
-        Assert.Null(await pinging.End(TimeSpan.FromMilliseconds(200)));
+        Assert.True(await pinging.AnswersPing("cal", Patience));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class ChatSocketStrangerTests
             Assert.Equal((1013, false), await held[0].End(Patience));
             foreach (var kept in held.Skip(1).Take(3).Append(held[^1]))
             {
-                Assert.Null(await kept.End(TimeSpan.FromMilliseconds(100)));
+                Assert.True(await kept.AnswersPing("ann", Patience));
             }
 
             var request = await Open(addresses[1]);

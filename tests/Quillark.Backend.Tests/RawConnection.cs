@@ -187,8 +187,8 @@ internal sealed class RawConnection : IDisposable
     }
 
     /// <summary>A ping as a game sends it, which names the device, as the first frame of every socket must.</summary>
-    public static byte[] Ping(string deviceId) => Frame(1, Encoding.UTF8.GetBytes(
-        $$$"""{"action":"ping","connection_id":"{{{deviceId}}}","chat_id":"","message_id":"{{{Guid.NewGuid()}}}","channel":"chat","content":{}}"""));
+    public static byte[] Ping(string deviceId, string? messageId = null) => Frame(1, Encoding.UTF8.GetBytes(
+        $$$"""{"action":"ping","connection_id":"{{{deviceId}}}","chat_id":"","message_id":"{{{messageId ?? Guid.NewGuid().ToString()}}}","channel":"chat","content":{}}"""));
 
     /// <summary>
     /// Reads the backend's frames until the connection ends, answering its close as a game does, and tells how it ended: the status
@@ -226,6 +226,37 @@ internal sealed class RawConnection : IDisposable
         {
             return (close, true);
         }
+    }
+
+    /// <summary>
+    /// Pings as a game does and reads the backend's frames until the answer to that ping comes, passing over those before it: true
+    /// once it has, false when the connection ends first.
+    /// </summary>
+    public async Task<bool> AnswersPing(string deviceId, TimeSpan patience)
+    {
+        var messageId = Guid.NewGuid().ToString();
+        using var timeout = new CancellationTokenSource(patience);
+        await Send(Ping(deviceId, messageId));
+        var received = new List<byte>();
+        var buffer = new byte[64 * 1024];
+        while (await _socket.ReceiveAsync(buffer, timeout.Token) is var read and > 0)
+        {
+            received.AddRange(buffer.AsSpan(0, read));
+            while (TakeFrame(received) is var (opcode, payload))
+            {
+                if (opcode == 8)
+                {
+                    return false;
+                }
+
+                if (opcode == 1 && Encoding.UTF8.GetString(payload).Contains(messageId, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     public void Dispose() => _socket.Dispose();
