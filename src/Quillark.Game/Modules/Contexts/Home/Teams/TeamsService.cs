@@ -226,6 +226,19 @@ public sealed partial class TeamsService(
         SignalBus.Get<UserKickedFromTeamSignal>().Invoke();
     }
 
+    /// <summary>
+    /// The chat heard that the player left the team, which another device of the player did while this one was in it: it follows, as
+    /// after a leave of its own, with no word of a removal. A leave of this device's own has let the team go already.
+    /// </summary>
+    public void LeftElsewhere()
+    {
+        if (IsUserInTeam)
+        {
+            dataService.SetUserBelongsToTeam(false);
+            TryFetchCurrentState();
+        }
+    }
+
     public void UserPromoted()
     {
         UserRole = MemberRole.CoLeader;

@@ -108,10 +108,8 @@ public sealed class TeamsBetweenPlayersTests
     [Fact]
     public void A_team_joined_on_another_device_of_the_player_comes_to_the_teams_page_in_view_with_that_devices_line()
     {
-        using var game = TeamsPageTests.Entered();
-        using var tablet = game.SecondDeviceOfThePlayer();
-        using var rival = game.SecondPlayer();
-        var teamId = Create(rival, "Tide Larks", isOpen: true);
+        using var devices = new TwoDevicesBesideATeam();
+        var (game, tablet, teamId) = devices;
         var page = game.Get<HomeUIRoot>().TeamsController;
         game.Advance(1);
         Assert.NotEqual("TeamsOwnTeam", page.Shown?.Name);
@@ -125,6 +123,25 @@ public sealed class TeamsBetweenPlayersTests
         game.Advance(2, frameSeconds: 0.25f);
         Assert.Single(game.Texts, text => text == "joined on the tablet");
         Assert.Equal((teamId, PageType.Teams), (game.Get<TeamsService>().UserTeamModel?.Id, game.Page));
+    }
+
+    [Fact]
+    public void A_team_left_on_another_device_of_the_player_leaves_the_teams_page_in_view_for_the_teams_to_join_without_a_word_of_removal()
+    {
+        using var devices = new TwoDevicesBesideATeam();
+        var (game, tablet, teamId) = devices;
+        OpenFromSearch(game, TwoDevicesBesideATeam.TeamName);
+        game.JoinChatBy(() => game.Tap("TeamsJoinTeam"));
+        var teams = game.Get<TeamsService>();
+        game.WaitUntil(() => game.OpenPopUp is null);
+
+        Assert.Equal(ErrorCode.Success, tablet.Delete<BaseResponse>(Routes.TeamLeave, new LeaveTeamRequest { TeamId = teamId }).CustomError);
+        game.WaitForChat(() => !teams.IsUserInTeam, what: "the team left");
+        game.Advance(0.5f);
+
+        Assert.NotEqual("TeamsOwnTeam", game.Get<HomeUIRoot>().TeamsController.Shown?.Name);
+        Assert.DoesNotContain(TeamsController.RemovedTerm.Localize(TwoDevicesBesideATeam.TeamName), game.Texts);
+        Assert.False(teams.ShouldShowUserKickedNotification());
     }
 
     [Fact]
@@ -271,6 +288,33 @@ public sealed class TeamsBetweenPlayersTests
         Assert.Equal(teamId, Summary(accepted == rival.PublicId ? rival : other).Team.TeamId);
         Assert.Equal(ErrorCode.NotTeamMember, Summary(accepted == rival.PublicId ? other : rival).BaseResponse.CustomError);
         game.WaitUntil(() => teams.RequestCount == 0);
+    }
+
+    /// <summary>The player on the teams page of this device and on a tablet, beside a second player's new open team.</summary>
+    private sealed class TwoDevicesBesideATeam : IDisposable
+    {
+        public const string TeamName = "Tide Larks";
+
+        private readonly GameDriver _game = TeamsPageTests.Entered();
+        private readonly RivalClient _tablet;
+        private readonly RivalClient _rival;
+        private readonly string _teamId;
+
+        public TwoDevicesBesideATeam()
+        {
+            _tablet = _game.SecondDeviceOfThePlayer();
+            _rival = _game.SecondPlayer();
+            _teamId = Create(_rival, TeamName, isOpen: true);
+        }
+
+        public void Deconstruct(out GameDriver game, out RivalClient tablet, out string teamId) => (game, tablet, teamId) = (_game, _tablet, _teamId);
+
+        public void Dispose()
+        {
+            _rival.Dispose();
+            _tablet.Dispose();
+            _game.Dispose();
+        }
     }
 
     private static string Create(RivalClient rival, string name, bool isOpen) => rival.Post<GetTeamWithMembersResponse>(

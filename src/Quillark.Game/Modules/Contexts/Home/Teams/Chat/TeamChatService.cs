@@ -448,6 +448,9 @@ public sealed partial class TeamChatService(
             case TeamsSystemMessageType.Kicked:
                 teamsService.UserKicked();
                 break;
+            case TeamsSystemMessageType.Left:
+                teamsService.LeftElsewhere();
+                break;
             case TeamsSystemMessageType.Promoted:
                 teamsService.UserPromoted();
                 break;
