@@ -293,9 +293,16 @@ public sealed class TeamsTests : IDisposable
 
         await annChat.Say(id, TeamChatMessageType.Text, "Bye Bob", messageId: "after-kick");
         Assert.Equal("after-kick", (string?)(await annChat.Next())["message_id"]);
-        Assert.False(await bobChat.HearsAnything());
+
+        // The relay sends a line to every hearer before its next pass: once Ann hears a later line, whatever Bob was to hear of hers
+        // is on his socket ahead of the answer to his ping.
+        Assert.Empty(await annChat.HeardBefore(id, annChat));
+        await bobChat.SendAs("bob-device", WebSocketActions.Ping, "");
+        Assert.Equal(WebSocketActions.Ping, (string?)(await bobChat.Next())["action"]);
         await bobChat.Say(id, TeamChatMessageType.Text, "Still here?", messageId: "from-outside");
-        Assert.False(await annChat.HearsAnything());
+        var refused = await bobChat.Next();
+        Assert.Equal(("from-outside", WebSocketActions.Refused), ((string?)refused["message_id"], (string?)refused["action"]));
+        Assert.Empty(await annChat.HeardBefore(id, annChat));
     }
 
     [Fact]
