@@ -47,7 +47,7 @@ public sealed class RouteAllocationsTests
 
         // About four hundred samples of the forty megabytes, which the runtime hands over a moment later.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (samples.Objects < Objects * 0.75 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (samples.Objects < Objects * 0.75 && clock.Elapsed < TimeSpan.FromMinutes(1))
         {
             await Task.Delay(50);
         }

@@ -88,12 +88,12 @@ public sealed class SoakTests
         // Once its lines come through, the teammate's socket is in the channel and hears the request.
         game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => !line.FromMe));
         Assert.True(game.Collection.RequestCard("fish_2"));
-        for (var acts = 0; acts < 20 && !log.Counts.ContainsKey("teammate sends a card"); acts++)
-        {
-            game.Advance(0.2f);
-            Thread.Sleep(50);
-            teammate.Act();
-        }
+        var player = game.Get<PlayerService>().GetUserPublicId();
+        game.WaitForChat(
+            () => teammate.Hears(line => line.Content is { Type: TeamChatMessageType.CardRequest } asked && asked.SenderId == player),
+            what: "the player's card request at the teammate");
+        teammate.Act();
+        Assert.True(log.Counts.ContainsKey("teammate sends a card"), log.ToString());
 
         // The backend relays the send to every member at once: once the player's request is answered, the teammate has heard it too.
         game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().All(line => line.Type != TeamChatMessageType.CardRequest));
@@ -121,8 +121,8 @@ public sealed class SoakTests
             game.Advance(1);
             teammate.Act();
 
-            // The backend's close comes in real time.
-            Thread.Sleep(10);
+            // The backend's close comes in real time, right after its refusal of the line that ended the socket.
+            teammate.HearBack();
         }
 
         Assert.True(log.Counts.ContainsKey("teammate's chat ended"), log.ToString());

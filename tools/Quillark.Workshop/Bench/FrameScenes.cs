@@ -67,7 +67,7 @@ internal static class FrameScenes
 
         // The chat opens with the teams page, and reads the team's history as it joins.
         game.GoTo(PageType.Teams);
-        game.WaitForChat(() => game.ChatLines().Count >= ChatLines, realSeconds: 90);
+        game.WaitForChat(() => game.ChatLines().Count >= ChatLines);
         game.Advance(seconds: 1.2f);
         Fling(game, Camera.Current!.Bounds.Center, [-1, -1, -1, -1, -1, -1, 1, 1, 1, 1, 1, 1]);
         game.GoTo(PageType.Home);

@@ -3,21 +3,42 @@ namespace Quillark.Workshop;
 public sealed partial class GameDriver
 {
     /// <summary>
-    /// Plays on until a condition holds, giving the chat socket real time between frames: lines from other players arrive when the
-    /// backend relays them, whatever the game's clock says.
+    /// How long a wait on the chat goes on before it gives up, in real time and on the game's clock both: a busy machine relays a
+    /// line later, and draws fewer frames a second.
     /// </summary>
-    public void WaitForChat(Func<bool> condition, float realSeconds = 10, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public static readonly TimeSpan ChatPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Plays on until a condition holds, the game's clock going no faster than real time: lines from other players arrive when the
+    /// backend relays them, whatever the game's clock says, and a busy machine's echo or pong comes as late as the game's own waits
+    /// for them would allow in play. Frames of no length hold the game's clock still, and the backend's with it, while the socket
+    /// brings what the backend answered to what was said at this moment.
+    /// </summary>
+    public void WaitForChat(
+        Func<bool> condition,
+        float frameSeconds = FrameSeconds,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        WaitForChat(condition, frameSeconds, what, () => $"The chat: {string.Join(" | ", ChatLinesIfAny())}");
+
+    /// <summary>The wait of <see cref="WaitForChat(Func{bool}, float, string)"/>, whose failure tells what <paramref name="seen"/> says.</summary>
+    internal void WaitForChat(Func<bool> condition, float frameSeconds, string what, Func<string> seen)
     {
-        var started = DateTime.UtcNow;
+        var (started, playedFrom) = (System.Diagnostics.Stopwatch.GetTimestamp(), Calendar.GetUtcNow());
+        var frameLength = TimeSpan.FromSeconds(frameSeconds);
         while (!condition())
         {
-            if ((DateTime.UtcNow - started).TotalSeconds > realSeconds)
+            var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            var played = Calendar.GetUtcNow() - playedFrom;
+            if (waited > ChatPatience && (played > ChatPatience || frameSeconds == 0))
             {
-                throw new DriverException($"Waited {realSeconds} s in vain for {what}. The chat: {string.Join(" | ", ChatLines())}");
+                throw new DriverException($"Waited {waited.TotalSeconds:0} s, and {played.TotalSeconds:0} s of the game's, in vain for {what}. {seen()}");
             }
 
-            Thread.Sleep(5);
-            Step();
+            // Each frame takes its length in real time at least, and the socket has a moment between any two.
+            var frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            Step(frameSeconds);
+            var left = frameLength - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted);
+            Thread.Sleep(left > TimeSpan.FromMilliseconds(1) ? left : TimeSpan.FromMilliseconds(1));
         }
     }
 
@@ -61,4 +82,7 @@ public sealed partial class GameDriver
 
     /// <summary>The texts of the team chat's lines, oldest first.</summary>
     public List<string> ChatLines() => [.. Get<TeamChatService>().GetChatHistory().Select(line => line.Text)];
+
+    // Between a kill and the next start no chat is running.
+    private List<string> ChatLinesIfAny() => ContextsContainer.Find<TeamChatService>() is null ? [] : ChatLines();
 }

@@ -14,12 +14,12 @@ namespace Quillark.Workshop;
 /// </summary>
 public sealed class RivalChat : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(10);
 
     private readonly ClientWebSocket _socket = new();
     private readonly ConcurrentQueue<SocketMessage<TeamChatMessage>> _heard = new();
     private readonly ConcurrentQueue<SocketMessage<ChatRefusal>> _refused = new();
+    private readonly ConcurrentDictionary<string, bool> _pongs = new();
     private readonly RivalClient _player;
     private readonly string _teamId;
     private readonly ManualResetEventSlim _joined = new();
@@ -79,6 +79,18 @@ public sealed class RivalChat : IDisposable
         return _heard.First(match);
     }
 
+    /// <summary>
+    /// Pings, and waits for the backend's answer or for the socket's end. The backend answers a socket's frames in turn, and sends
+    /// on it in order: by then every refusal of what this player said before has come, and so has every line that was on its way
+    /// to this player when the ping was sent.
+    /// </summary>
+    public void RoundTrip()
+    {
+        var ping = Guid.NewGuid().ToString();
+        Send(WebSocketActions.Ping, WebSocketChannels.Chat, new JObject(), ping, 0);
+        Until(() => _pongs.ContainsKey(ping) || !IsOpen, "the backend's answer to the second player's ping");
+    }
+
     public void Dispose()
     {
         _game.Stepped -= KeepAlive;
@@ -98,20 +110,8 @@ public sealed class RivalChat : IDisposable
         }
     }
 
-    private void Until(Func<bool> condition, string what)
-    {
-        var started = DateTime.UtcNow;
-        while (!condition())
-        {
-            if (DateTime.UtcNow - started > Patience)
-            {
-                throw new DriverException($"Waited in vain for {what}; heard: {string.Join(" | ", _heard.Select(frame => frame.Content?.Text))}");
-            }
-
-            Thread.Sleep(5);
-            _game.Step();
-        }
-    }
+    private void Until(Func<bool> condition, string what) => _game.WaitForChat(
+        condition, GameDriver.FrameSeconds, what, () => $"Heard: {string.Join(" | ", _heard.Select(frame => frame.Content?.Text))}");
 
     private void Send(string action, string channel, JObject content, string messageId, long order)
     {
@@ -162,10 +162,15 @@ public sealed class RivalChat : IDisposable
 
     private void Keep(string text)
     {
-        var action = (string?)JObject.Parse(text)["action"];
+        var parsed = JObject.Parse(text);
+        var action = (string?)parsed["action"];
         if (action == WebSocketActions.Join)
         {
             _joined.Set();
+        }
+        else if (action == WebSocketActions.Ping && (string?)parsed["message_id"] is { } pong)
+        {
+            _pongs[pong] = true;
         }
         else if (action == WebSocketActions.Message && JsonConvert.DeserializeObject<SocketMessage<TeamChatMessage>>(text) is { } frame)
         {

@@ -70,6 +70,12 @@ internal sealed class Teammate(GameDriver game, Random dice, SoakLog log) : IDis
         Audit();
     }
 
+    /// <summary>Whether the teammate's chat, the one it is on now, has heard a line that matches.</summary>
+    public bool Hears(Func<SocketMessage<TeamChatMessage>, bool> match) => _chat?.Heard.Any(match) == true;
+
+    /// <summary>Waits until the backend has answered what the teammate said on its chat so far, or has closed it.</summary>
+    public void HearBack() => _chat?.RoundTrip();
+
     public void Dispose()
     {
         _chat?.Dispose();

@@ -53,7 +53,6 @@ public sealed class StartedInAnOutageTests
         var saidWhatWaits = false;
         game.WaitForChat(
             () => (saidWhatWaits |= game.Texts.Contains(waits)) && rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the restart"),
-            realSeconds: 20,
             what: "the line at the teammate, and the word of the waiting save");
         game.WaitForChat(() => game.Sees("line before the restart") && !game.Sees(Sending), what: "the line said on the page");
         Assert.False(game.Sees("TeamsNoConnection"));

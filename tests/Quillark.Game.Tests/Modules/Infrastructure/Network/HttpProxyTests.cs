@@ -181,7 +181,7 @@ public sealed class HttpProxyTests : IDisposable
     {
         while (!call.IsCompleted)
         {
-            Assert.True(SpinWait.SpinUntil(() => MainThread.HasPosted, TimeSpan.FromSeconds(10)));
+            Assert.True(SpinWait.SpinUntil(() => MainThread.HasPosted, TimeSpan.FromMinutes(1)), "The call's next step never came back to the main thread.");
             MainThread.RunPosted();
         }
 

@@ -77,7 +77,7 @@ public sealed class TeamChatLineLengthTests
 
         game.KillAndRelaunch();
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => game.Texts.Contains(TooLongWord), realSeconds: 30, what: "the word that the line is too long");
+        game.WaitForChat(() => game.Texts.Contains(TooLongWord), what: "the word that the line is too long");
         rivalChat.WaitFor(frame => frame.Content?.Text == "Still here");
         game.GoTo(PageType.Teams);
         game.WaitForChat(() => game.Sees("Still here") && !game.Sees(Sending), what: "the short line said");

@@ -43,7 +43,7 @@ public sealed class TeamChatOutageTests
 
         // The broken socket says so at once, before any history is missed.
         game.Link.Condition = BackendCondition.Absent;
-        game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
+        WaitForTheBreakToBeSaid(game);
         rivalChat.Say(TeamChatMessageType.Text, "Said while you were away");
         WaitUntilStored(game, rival, "Said while you were away");
         game.Advance(27, frameSeconds: 0.25f);
@@ -54,7 +54,7 @@ public sealed class TeamChatOutageTests
 
         // Back, the chat fetches what it missed at once, not at the socket's next try.
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 10, what: "the chat back");
+        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), what: "the chat back");
         Assert.Equal(["Before the outage", "Said while you were away"], TextLines(game));
         Assert.False(game.Sees("TeamChatEmpty"));
         rivalChat.Say(TeamChatMessageType.Text, "Welcome back");
@@ -76,7 +76,7 @@ public sealed class TeamChatOutageTests
         // Played on for less than the team's own wait before it asks again, whatever the machine's pace.
         game.Link.Condition = BackendCondition.Normal;
         var back = Clock.UtcNow;
-        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 15, what: "the line at the teammate");
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
         Assert.True((Clock.UtcNow - back).TotalSeconds < TeamsService.LeaderboardMarkSeconds / 2);
         game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said");
     }
@@ -96,7 +96,7 @@ public sealed class TeamChatOutageTests
 
         game.Link.Condition = BackendCondition.Normal;
         var back = Clock.UtcNow;
-        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), realSeconds: 15, what: "the line at the teammate");
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
         Assert.True((Clock.UtcNow - back).TotalSeconds < TeamsService.LeaderboardMarkSeconds / 2);
         game.WaitForChat(() => game.Sees("line in outage") && !game.Sees(Sending), what: "the line said on the page");
         Assert.False(game.Sees("TeamsNoConnection"));
@@ -109,7 +109,7 @@ public sealed class TeamChatOutageTests
         var (game, rival, rivalChat) = pair;
         var later = TeamChatService.HelpRequestLaterTerm.Localize();
         game.Link.Condition = BackendCondition.Absent;
-        game.WaitForChat(() => game.Sees("TeamChatComingBack"), realSeconds: 3, what: "the word that the chat is coming back");
+        WaitForTheBreakToBeSaid(game);
 
         game.Tap("HelpRequest");
         game.Advance(0.5f);
@@ -117,7 +117,7 @@ public sealed class TeamChatOutageTests
         Assert.True(game.Get<TeamsService>().CanRequestHelp);
 
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), realSeconds: 10, what: "the chat back");
+        game.WaitForChat(() => !game.Sees("TeamChatComingBack"), what: "the chat back");
         game.Tap("HelpRequest");
         rivalChat.WaitFor(frame => frame.Content?.Type == TeamChatMessageType.HelpRequest);
         Assert.False(game.Get<TeamsService>().CanRequestHelp);
@@ -202,7 +202,7 @@ public sealed class TeamChatOutageTests
         game.KillAndRelaunch();
         game.Advance(10, frameSeconds: 0.25f);
         game.Link.Condition = BackendCondition.Normal;
-        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the kill"), realSeconds: 15, what: "the line at the teammate");
+        game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the kill"), what: "the line at the teammate");
         game.GoTo(PageType.Teams);
         game.WaitForChat(() => game.Sees("line before the kill") && !game.Sees(Sending), what: "the line said");
 
@@ -264,6 +264,29 @@ public sealed class TeamChatOutageTests
             pair.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Plays on, with the backend away, until the chat says that it is coming back: told by the broken socket, in a frame before
+    /// which the chat had not asked for a history, which would not have come.
+    /// </summary>
+    private static void WaitForTheBreakToBeSaid(GameDriver game)
+    {
+        var asked = game.Link.Requests.Count;
+        var historiesAskedBefore = 0;
+        game.WaitForChat(
+            () =>
+            {
+                if (game.Sees("TeamChatComingBack"))
+                {
+                    return true;
+                }
+
+                historiesAskedBefore = game.Link.Requests.Skip(asked).Count(path => path == Routes.TeamGetChatHistory);
+                return false;
+            },
+            what: "the word that the chat is coming back");
+        Assert.Equal(0, historiesAskedBefore);
     }
 
     /// <summary>Plays on until the teammate's line is in the team's history at the backend: a line goes over the socket unanswered.</summary>

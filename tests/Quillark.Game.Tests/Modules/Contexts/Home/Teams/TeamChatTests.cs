@@ -204,13 +204,16 @@ public sealed class TeamChatTests
         }
 
         Assert.True(game.Collection.RequestCard("gems_1"));
-        var asked = game.Calendar.GetUtcNow();
 
-        // The backend's clock is the game's, and stands still while the game does: the request comes after the burst it allows.
-        Thread.Sleep(2000);
+        // The backend's clock is the game's, and stands still while the game plays frames of no length: the request comes after the
+        // burst it allows, and its refusal takes it out of the chat with no time gone by. The player hears of it as the word fades
+        // in, not once the request's own wait has run out.
+        game.WaitForChat(
+            () => chat.GetChatHistory().All(line => line.Type != TeamChatMessageType.CardRequest),
+            frameSeconds: 0,
+            what: "the refusal of the request");
         var notSent = "CardRequestNotSent".Localize();
-        game.WaitForChat(() => game.Texts.Contains(notSent), what: "the word that the request was refused");
-        Assert.InRange((game.Calendar.GetUtcNow() - asked).TotalSeconds, 0, TeamChatService.WaitingLinePatience / 2);
+        game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.WaitingLinePatience / 2, "the word that the request was refused");
         Assert.DoesNotContain(chat.GetChatHistory(), line => line.Type == TeamChatMessageType.CardRequest);
         Assert.True(game.Get<TeamsService>().CanRequestCard);
     }
@@ -472,7 +475,8 @@ public sealed class TeamChatTests
         game.JoinChatBy(() => game.Advance(7, frameSeconds: 0.25f));
 
         // The join's confirmation reads the history once more, which is a second rebuild when the first one had already come back;
-        // after it the chat stays as it is.
+        // once the line sent again is echoed, the chat stays as it is.
+        game.WaitForChat(() => !line.IsWaiting, what: "the echo of the line sent again");
         var settled = rebuilds;
         game.Advance(7, frameSeconds: 0.25f);
         Assert.InRange(settled, 1, 2);
@@ -549,11 +553,14 @@ public sealed class TeamChatTests
         }
 
         // The backend takes a burst of them and refuses the rest, a moment apart, on its clock, which is the game's and stands still
-        // until the game plays on. The refused lines leave the chat as their refusals come, and the echo watch waits for none.
-        Thread.Sleep(2000);
+        // while the game plays frames of no length. The refused lines leave the chat as their refusals come, and the echo watch waits
+        // for none.
         List<string?> Heard() => [.. rivalChat.Heard.Select(frame => frame.Content?.Text).Where(text => text?.StartsWith("Quick") == true)];
-        game.WaitForChat(() => Heard().Concat(removed).Order().SequenceEqual(said.Order()), what: "an echo or a refusal of every line");
-        Assert.Contains(TeamChatService.TooFastTerm.Localize(), game.Texts);
+        game.WaitForChat(
+            () => Heard().Concat(removed).Order().SequenceEqual(said.Order()) && chat.GetChatHistory().All(line => !line.IsWaiting),
+            frameSeconds: 0,
+            what: "an echo or a refusal of every line");
+        game.WaitUntil(() => game.Texts.Contains(TeamChatService.TooFastTerm.Localize()), 1, "the word to slow down");
         game.Advance(7, frameSeconds: 0.25f);
         Assert.InRange(removed.Count, 1, said.Count - 20);
         Assert.Equal(Heard(), game.ChatLines().Where(text => text.StartsWith("Quick")));
@@ -659,10 +666,14 @@ public sealed class TeamChatTests
         var notice = chat.GetChatHistory().Last();
         Assert.Equal((TeamsSystemMessageType.Kicked, rival.PublicId), (notice.Text.Split(',')[0], notice.Text.Split(',')[3]));
         rivalChat.WaitFor(frame => frame.Content?.Text == notice.Text);
+        // The backend relays each line to the team's sockets in one pass, and a line said after its echo in the next: once that one's
+        // echo is back, the first has gone to every socket that was to hear it, and the removed member's round trip brings it to him.
         chat.SendMessage("Bye for now");
-        var relayed = DateTime.UtcNow.AddSeconds(1.5);
-        game.WaitForChat(() => DateTime.UtcNow > relayed, what: "time for the backend to relay the line");
-        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == "Bye for now");
+        game.WaitForChat(() => chat.GetChatHistory().All(line => !line.IsWaiting), what: "the echo of the line");
+        chat.SendMessage("Anyone still here?");
+        game.WaitForChat(() => chat.GetChatHistory().All(line => !line.IsWaiting), what: "the echo of the next line");
+        rivalChat.RoundTrip();
+        Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text is "Bye for now" or "Anyone still here?");
     }
 
     /// <summary>The second player makes an open team, and the game joins it as a player does.</summary>
