@@ -75,6 +75,9 @@ public sealed class BackendLink : INetwork, IDisposable
 
     public float SlowSeconds { get; set; } = 60;
 
+    /// <summary>How much later than the backend sent them the frames of a chat socket reach the game, in real time.</summary>
+    public TimeSpan SocketLateness { get; set; }
+
     /// <summary>The path of every request that the game tried to send, in order.</summary>
     public IReadOnlyList<string> Requests => _requests;
 
@@ -178,7 +181,7 @@ public sealed class BackendLink : INetwork, IDisposable
     public async Task<WebSocket> ConnectAsync(Uri address, CancellationToken cancellation)
     {
         INetwork network = Record(address) == BackendCondition.Normal ? _network : _noNetwork;
-        var socket = await network.ConnectAsync(address, cancellation);
+        var socket = new LateSocket(await network.ConnectAsync(address, cancellation), () => SocketLateness);
         _sockets.Add(socket);
         return socket;
     }

@@ -9,7 +9,10 @@ internal sealed class ClientSocket
     private const int MaxFrameBytes = 256 * 1024;
 
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan ReplyGrace = TimeSpan.FromSeconds(1);
+    // How long after a frame goes out its answer still counts as due. A driver on virtual time holds its clock meanwhile, so that an
+    // echo or a pong that a busy machine brings seconds later comes at the same moment of the game's clock as on a quiet one; let go
+    // sooner, the game would take such an answer for one that never came, and rebuild its chat or reconnect.
+    private static readonly TimeSpan ReplyGrace = TimeSpan.FromSeconds(30);
 
     private readonly CancellationTokenSource _abort = new();
     private WebSocket? _socket;
