@@ -80,6 +80,16 @@ public sealed class RivalChat : IDisposable
     }
 
     /// <summary>
+    /// Says a line of its own and waits for its echo: the backend relays the lines that it takes in order, so by then every line that
+    /// it took before this one has reached this player too, and one that has not come never will.
+    /// </summary>
+    public void HearOut()
+    {
+        var said = Say(TeamChatMessageType.Text, "Anything more?");
+        Until(() => _heard.Any(frame => frame.MessageId == said), "the echo of the second player's own line");
+    }
+
+    /// <summary>
     /// Pings, and waits for the backend's answer or for the socket's end. The backend answers a socket's frames in turn, and sends
     /// on it in order: by then every refusal of what this player said before has come, and so has every line that was on its way
     /// to this player when the ping was sent.

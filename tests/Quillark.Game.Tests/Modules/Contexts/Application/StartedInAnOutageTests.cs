@@ -29,6 +29,7 @@ public sealed class StartedInAnOutageTests
         Assert.Equal(PageType.Teams, game.Page);
         game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line before the restart"), what: "the line at the teammate");
         game.Advance(5, frameSeconds: 0.25f);
+        rivalChat.HearOut();
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the restart");
     }
 
@@ -71,6 +72,7 @@ public sealed class StartedInAnOutageTests
         Assert.Equal(tabletLevel, game.Get<PlayerService>().GetLevel());
         game.GoTo(PageType.Teams);
         game.WaitForChat(() => game.Sees("line before the restart"), what: "the chat after the restart");
+        rivalChat.HearOut();
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the restart");
     }
 

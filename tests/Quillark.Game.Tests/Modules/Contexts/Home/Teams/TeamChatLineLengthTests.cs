@@ -87,6 +87,7 @@ public sealed class TeamChatLineLengthTests
         Assert.Equal(TooLong, Entry(game));
         game.KillAndRelaunch();
         game.Advance(10, frameSeconds: 0.25f);
+        rivalChat.HearOut();
         Assert.DoesNotContain(rivalChat.Heard, frame => frame.Content?.Text == TooLong);
     }
 

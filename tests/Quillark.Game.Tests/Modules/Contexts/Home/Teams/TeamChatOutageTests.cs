@@ -27,12 +27,13 @@ public sealed class TeamChatOutageTests
         game.WaitForChat(() => rivalChat.Heard.Any(frame => frame.Content?.Text == "line in outage"), what: "the line at the teammate");
         game.WaitForChat(() => !game.Sees(Sending) && !game.Sees("TeamChatComingBack"), what: "the chat back");
         game.Advance(5, frameSeconds: 0.25f);
-        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line in outage");
         Assert.Equal(["Before the outage", "line in outage"], TextLines(game));
 
         game.KillAndRelaunch();
         game.WaitForChat(() => TextLines(game).Count == 2, what: "the chat after a restart");
         Assert.Equal(["Before the outage", "line in outage"], TextLines(game));
+        rivalChat.HearOut();
+        Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line in outage");
     }
 
     [Fact]
@@ -211,6 +212,7 @@ public sealed class TeamChatOutageTests
         game.WaitForChat(() => TextLines(game).Count == 2, what: "the chat after a restart");
         game.Advance(10, frameSeconds: 0.25f);
         Assert.Equal(["Before the outage", "line before the kill"], TextLines(game));
+        rivalChat.HearOut();
         Assert.Single(rivalChat.Heard, frame => frame.Content?.Text == "line before the kill");
     }
 
@@ -245,8 +247,9 @@ public sealed class TeamChatOutageTests
         game.Press(Key.Enter);
         game.WaitForChat(() => rivalAgain.Heard.Any(frame => frame.Content?.Text == "stale line"), what: "the line sent again");
         game.Advance(5, frameSeconds: 0.25f);
-        Assert.Single(rivalAgain.Heard, frame => frame.Content?.Text == "stale line");
         Assert.Equal(["Before the outage", "stale line"], TextLines(game));
+        rivalAgain.HearOut();
+        Assert.Single(rivalAgain.Heard, frame => frame.Content?.Text == "stale line");
     }
 
     /// <summary>The player in the rival's team, on the chat, where the rival has said one line.</summary>

@@ -331,6 +331,7 @@ public sealed class TeamChatTests
         game.Tap("Help");
 
         Assert.Equal($"{first},{rival.PublicId}", rivalChat.WaitFor(frame => IsHelp(frame, first)).Content!.Text);
+        rivalChat.HearOut();
         Assert.Single(rivalChat.Heard, frame => IsHelp(frame, first));
         var request = chat.GetChatHistory().Single(line => line.MessageId == first);
         game.WaitForChat(() => request.HelpCount == 1);
@@ -345,6 +346,7 @@ public sealed class TeamChatTests
         Assert.Equal(coins + (2 * reward), game.Coins);
         var notSent = TeamChatService.HelpNotSentTerm.Localize();
         game.WaitUntil(() => game.Texts.Contains(notSent), TeamChatService.WaitingLinePatience + 5, "the word that the help did not go");
+        thirdChat.HearOut();
         Assert.DoesNotContain(thirdChat.Heard, frame => IsHelp(frame, second));
         request = chat.GetChatHistory().Single(line => line.MessageId == second);
         Assert.Equal((true, 0), (request.CanHelp, request.HelpCount));
@@ -361,6 +363,7 @@ public sealed class TeamChatTests
         game.WaitForChat(() => game.Get<TeamChatService>().GetChatHistory().Any(line => line.MessageId == second));
         request = game.Get<TeamChatService>().GetChatHistory().Single(line => line.MessageId == second);
         Assert.Equal((1, false), (request.HelpCount, request.CanHelp));
+        thirdChat.HearOut();
         Assert.Single(thirdChat.Heard, frame => IsHelp(frame, second));
         Assert.Equal(coins + (2 * reward), game.Coins);
     }
