@@ -80,7 +80,7 @@ public sealed class ReadAheadTests
     }
 
     [Fact]
-    public async Task A_connection_reads_an_uploads_worth_ahead_only_while_it_is_widened_and_a_paused_read_goes_on_either_way()
+    public async Task A_connection_reads_an_uploads_worth_ahead_only_for_a_players_upload_and_a_paused_read_goes_on_either_way()
     {
         var limits = new HostLimits();
         var pipe = new Pipe(new PipeOptions(
@@ -88,9 +88,11 @@ public sealed class ReadAheadTests
         var readAhead = ReadAhead.Of(pipe.Reader, limits);
         Assert.True(readAhead.CanWiden);
 
-        // A request's worth pauses the transport's read; widened meanwhile, it goes on once the read below has taken what came.
+        // A request's worth pauses the transport's read; widened meanwhile for a player's upload, it goes on once the read below has
+        // taken what came, and the connection is known by the player's credentials alone.
         Assert.False(Write(pipe, limits.ReadAheadBytesPerConnection).IsCompleted);
-        readAhead.Widen();
+        readAhead.Upload("Bearer player");
+        Assert.Equal((true, false, false), (readAhead.IsKnownBy("Bearer player"), readAhead.IsKnownBy("Bearer other"), readAhead.IsKnownBy(default)));
         var paused = Write(pipe, 0);
         await Take(pipe);
         await paused;

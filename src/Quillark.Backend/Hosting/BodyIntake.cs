@@ -103,9 +103,11 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                 return body;
             }
 
-            // A player's upload that is still arriving may be read ahead of by more than a request's worth, until it has come.
+            // A player's upload that is still arriving is read ahead of by more than a request's worth, and so is the connection for
+            // the player's next one; one that does not come whole leaves the rest of it to be read away within a request's worth.
             var readAhead = sender is not null && body.IsLarge ? context.Features.Get<ReadAhead>() : null;
-            readAhead?.Widen();
+            readAhead?.Upload(context.Request.Headers.Authorization);
+            var came = false;
             using var slow = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
             body.Reading(slow);
             try
@@ -118,6 +120,7 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
                     if (Took(context, reader, body, result, whole, arrival, ref lookedOn, out var length))
                     {
                         HostFigures.BodyIntake.Record(Stopwatch.GetElapsedTime(began + lookedOn).TotalMilliseconds);
+                        came = true;
                         return body;
                     }
 
@@ -132,7 +135,11 @@ internal sealed class BodyIntake(HostLimits limits, Action<string> log)
             }
             finally
             {
-                readAhead?.Narrow();
+                if (!came)
+                {
+                    readAhead?.Narrow();
+                }
+
                 body.Reading(null);
             }
         }

@@ -5,6 +5,7 @@ using System.Text;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Quillark.Backend;
 
@@ -103,7 +104,36 @@ internal sealed partial class ConnectionGate(HostLimits limits, Action<string> l
             context.Response.OnCompleted(static tenant => ((Tenant)tenant).Answered(), tenant);
         }
 
+        // A connection read ahead of by an upload's worth for the player whose upload came on it last is held to a request's worth
+        // for anybody else's request, for a chat socket, and for a request of theirs that is refused, whose body may be left to be
+        // read away.
+        if (context.Features.Get<ReadAhead>() is { IsWide: true } readAhead)
+        {
+            if (readAhead.IsKnownBy(context.Request.Headers.Authorization)
+                && context.Features.Get<IHttpUpgradeFeature>() is not { IsUpgradableRequest: true })
+            {
+                return Served(context, next, readAhead);
+            }
+
+            readAhead.Narrow();
+        }
+
         return next(context);
+    }
+
+    private static async Task Served(HttpContext context, RequestDelegate next, ReadAhead readAhead)
+    {
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            if (context.Response.StatusCode >= StatusCodes.Status400BadRequest)
+            {
+                readAhead.Narrow();
+            }
+        }
     }
 
     /// <summary>The connections open at once from everywhere: as the limits say, or fewer where the process may open fewer descriptors.</summary>

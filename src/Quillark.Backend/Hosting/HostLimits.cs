@@ -46,8 +46,9 @@ public sealed record HostLimits
     public int ReadAheadBytesPerConnection { get; init; } = 32 * 1024;
 
     /// <summary>
-    /// What the server reads ahead of a body that a player known first sends while it arrives, as a save's upload: read a request's
-    /// worth at a time, a large save waited for room in the reads three times as long on a busy machine.
+    /// What the server reads ahead of a large body that a player known first sends while it arrives, as a save's upload, and of
+    /// the connection after it for the player's next requests: read a request's worth at a time, a large save's body took a fifth
+    /// longer to arrive, and half as long again on a busy machine.
     /// </summary>
     public int UploadReadAheadBytes { get; init; } = 256 * 1024;
 

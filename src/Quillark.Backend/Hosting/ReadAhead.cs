@@ -1,11 +1,13 @@
 using System.IO.Pipelines;
 using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Primitives;
 
 namespace Quillark.Backend;
 
 /// <summary>
 /// How much the server reads of one connection ahead of what its requests take: a request's worth on every connection, and an
-/// upload's while a player known first sends one, which then arrives in a few long reads rather than many short ones.
+/// upload's while a player known first sends one, which then arrives in a few long reads rather than many short ones, and from then
+/// on for that player's requests on it, so that the next upload is read ahead of as it arrives, before its route knows its player.
 /// </summary>
 /// <remarks>
 /// The transport holds every connection to one bound, a request's worth, so an upload's connection is widened by the bounds of its
@@ -25,6 +27,9 @@ internal sealed class ReadAhead
     private readonly PipeOptions _narrow;
     private readonly PipeOptions? _wide;
     private int _widened;
+
+    // The credentials that the last upload of a player known on the connection came with.
+    private string? _knownBy;
 
     private ReadAhead(Pipe? pipe, PipeOptions narrow, PipeOptions? wide) => (_pipe, _narrow, _wide) = (pipe, narrow, wide);
 
@@ -62,14 +67,30 @@ internal sealed class ReadAhead
         }
     }
 
-    /// <summary>Lets the connection read an upload's worth ahead, until <see cref="Narrow"/>.</summary>
-    public void Widen()
+    /// <summary>Whether the connection reads an upload's worth ahead.</summary>
+    public bool IsWide => Volatile.Read(ref _widened) == 1;
+
+    /// <summary>
+    /// Lets the connection read an upload's worth ahead for the upload of the player with these credentials, and for their next
+    /// requests on it, until <see cref="Narrow"/>.
+    /// </summary>
+    public void Upload(StringValues credentials)
     {
-        if (_wide is not null && Interlocked.Exchange(ref _widened, 1) == 0)
+        if (_wide is null)
+        {
+            return;
+        }
+
+        _knownBy = credentials.ToString();
+        if (Interlocked.Exchange(ref _widened, 1) == 0)
         {
             Volatile.Write(ref Options(_pipe!), _wide);
         }
     }
+
+    /// <summary>Whether these are the credentials of the player whose upload came last on the connection.</summary>
+    public bool IsKnownBy(StringValues credentials) =>
+        _knownBy is { } known && credentials.Count == 1 && string.Equals(credentials[0], known, StringComparison.Ordinal);
 
     /// <summary>Holds the connection to a request's worth again.</summary>
     public void Narrow()
