@@ -588,6 +588,14 @@ public sealed class TeamChatTests
             game.Step(1f / 3);
             Thread.Sleep(chat.SilenceLookInterval * 2);
         }
+
+        // A close that the backend's last looks made reaches the game in real time: the answer to a ping of the game's own says that
+        // none did.
+        var hearthBeat = socket.GetHandler<WebSocketHearthBeat>()!;
+        var answered = false;
+        hearthBeat.OnPongReceived += _ => answered = true;
+        hearthBeat.SendPing();
+        game.WaitForChat(() => answered || !socket.IsSocketOpen, what: "the answer to the game's ping");
         Assert.Equal((0, true), (reconnects, socket.IsSocketOpen));
 
         // Minimised, the game says nothing, and the backend closes its socket; back at the team's page, the chat is there again.
