@@ -19,6 +19,14 @@ public sealed partial class GameDriver
             game.Collection.MarkAsActivationRewardClaimed();
         });
 
+    /// <summary>Ends the running season on the backend and plays on until the game's next look has heard of it.</summary>
+    public void EndCollection()
+    {
+        Backend.EndEvent("collection");
+        Advance(61, frameSeconds: 0.1f);
+        WaitUntil(() => !Collection.IsEventActive(), what: "the end of the card collection's season");
+    }
+
     /// <summary>Puts copies of cards straight into the album.</summary>
     public void GiveCards(params (string CardId, int Copies)[] cards)
     {

@@ -64,9 +64,7 @@ public sealed class MiniGameTests
         game.WaitForHome();
         Assert.Equal(rockets + 1, game.Owned(CurrencyType.Rocket));
 
-        game.Backend.EndEvent("collection");
-        game.Advance(61, frameSeconds: 0.1f);
-        Assert.False(game.Collection.IsEventActive());
+        game.EndCollection();
 
         Assert.Equal([CurrencyType.Rocket, CurrencyType.Coin], board.GetStageRewards().Select(reward => reward.CurrencyType));
         Assert.Equal(CurrencyType.Rocket, board.GetViewModel().StageViews[0].Reward.CurrencyType);

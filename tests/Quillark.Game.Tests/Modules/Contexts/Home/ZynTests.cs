@@ -62,9 +62,7 @@ public sealed class ZynTests
         game.ComeHomeFromAWin();
         game.ClaimWhatComesHome();
         Assert.Equal(rockets + 1, game.Owned(CurrencyType.Rocket));
-        game.Backend.EndEvent("collection");
-        game.Advance(61, frameSeconds: 0.1f);
-        Assert.False(game.Collection.IsEventActive());
+        game.EndCollection();
 
         var shown = game.Get<ZynService>().GetRewardSteps();
         Assert.Equal((CurrencyType.Rocket, 1), (shown[0].RewardModel.CurrencyType, shown[0].RewardModel.Amount));
