@@ -12,6 +12,37 @@ public sealed class SaveUploadTests : IDisposable
 {
     private readonly TestBackend _backend = new();
 
+    // Saves that no game can read.
+    private static readonly (string Case, byte[] Document)[] Unreadable =
+    [
+        ("text after a byte-order mark of UTF-16", [0xFF, 0xFE, .. "hello"u8]),
+        ("plain text", "ann's save"u8.ToArray()),
+        ("a list", """["PlayerModelV2"]"""u8.ToArray()),
+        ("a model that is no text", """{"PlayerModelV2":{"levelProgress":31}}"""u8.ToArray()),
+        ("cut short", """{"PlayerModelV2":"{}" """u8.ToArray()),
+        ("more after the object", """{"PlayerModelV2":"{}"} {}"""u8.ToArray()),
+        ("a model's text of a megabyte left open", [.. Encoding.UTF8.GetBytes(Caller.Document(new string('s', 1_000_000)))[..^2], .. "x}"u8]),
+        ("a text left open by an escaped quote", """{"PlayerModelV2":"{\"}"""u8.ToArray()),
+        ("an escape that JSON has not", """{"PlayerModelV2":"\x"}"""u8.ToArray()),
+        ("a character's number of three digits", """{"PlayerModelV2":"\u00e"}"""u8.ToArray()),
+        ("a tab in a text", "{\"PlayerModelV2\":\"a\tb\"}"u8.ToArray()),
+        ("a comma before the first model", """{,"PlayerModelV2":"{}"}"""u8.ToArray()),
+        ("two commas", """{"PlayerModelV2":"{}",,"TeamModel":"{}"}"""u8.ToArray()),
+        ("no comma between models", """{"PlayerModelV2":"{}" "TeamModel":"{}"}"""u8.ToArray()),
+        ("a name with no text", """{"PlayerModelV2"}"""u8.ToArray()),
+        ("an object closed only in a comment", """{"PlayerModelV2":"{}" /* } */"""u8.ToArray()),
+    ];
+
+    // Laid out otherwise than the game writes it, each as the game's reader still reads it: spaces and lines anywhere, a comma after
+    // the last model, comments, every escape a text may hold, a text that ends in an escaped backslash, and no model at all.
+    private static readonly (string Case, string Document)[] Readable =
+    [
+        ("spaces, lines and a last comma", " \r\n{ \"PlayerModelV2\" :\t\"{}\" ,\n\"TeamModel\":\"{}\",\n}\n "),
+        ("comments", "/* kept */ {\"PlayerModelV2\":\"{}\", // the team's next\n\"TeamModel\":\"{}\"} // done"),
+        ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le":"é\\"}"""),
+        ("no model", "{}"),
+    ];
+
     public void Dispose() => _backend.Dispose();
 
     // Where the game's encoder puts the document, first; after the other fields; and twice, of which a message's reader takes the later.
@@ -43,26 +74,7 @@ public sealed class SaveUploadTests : IDisposable
         var phone = await _backend.LogIn("phone");
         var tablet = await _backend.OtherDevice(phone, "tablet");
         await phone.Upload("""{"PlayerModelV2":"{\"levelProgress\":30}"}""", level: 30);
-        var unreadable = new (string Case, byte[] Document)[]
-        {
-            ("text after a byte-order mark of UTF-16", [0xFF, 0xFE, .. "hello"u8]),
-            ("plain text", "ann's save"u8.ToArray()),
-            ("a list", """["PlayerModelV2"]"""u8.ToArray()),
-            ("a model that is no text", """{"PlayerModelV2":{"levelProgress":31}}"""u8.ToArray()),
-            ("cut short", """{"PlayerModelV2":"{}" """u8.ToArray()),
-            ("more after the object", """{"PlayerModelV2":"{}"} {}"""u8.ToArray()),
-            ("a model's text of a megabyte left open", [.. Encoding.UTF8.GetBytes(Caller.Document(new string('s', 1_000_000)))[..^2], .. "x}"u8]),
-            ("a text left open by an escaped quote", """{"PlayerModelV2":"{\"}"""u8.ToArray()),
-            ("an escape that JSON has not", """{"PlayerModelV2":"\x"}"""u8.ToArray()),
-            ("a character's number of three digits", """{"PlayerModelV2":"\u00e"}"""u8.ToArray()),
-            ("a tab in a text", "{\"PlayerModelV2\":\"a\tb\"}"u8.ToArray()),
-            ("a comma before the first model", """{,"PlayerModelV2":"{}"}"""u8.ToArray()),
-            ("two commas", """{"PlayerModelV2":"{}",,"TeamModel":"{}"}"""u8.ToArray()),
-            ("no comma between models", """{"PlayerModelV2":"{}" "TeamModel":"{}"}"""u8.ToArray()),
-            ("a name with no text", """{"PlayerModelV2"}"""u8.ToArray()),
-            ("an object closed only in a comment", """{"PlayerModelV2":"{}" /* } */"""u8.ToArray()),
-        };
-        foreach (var (@case, document) in unreadable)
+        foreach (var (@case, document) in Unreadable)
         {
             var (status, body) = await phone.Answer("POST", Routes.Sync, new SyncDataRequest
             {
@@ -77,20 +89,11 @@ public sealed class SaveUploadTests : IDisposable
         Assert.Equal(("""{"PlayerModelV2":"{\"levelProgress\":30}"}""", 30L), (taken.Data.ToStringUtf8(), taken.LevelProgress));
     }
 
-    // Laid out otherwise than the game writes it, each as the game's reader still reads it: spaces and lines anywhere, a comma after
-    // the last model, comments, every escape a text may hold, a text that ends in an escaped backslash, and no model at all.
     [Fact]
     public async Task A_save_that_a_game_can_read_however_it_is_laid_out_is_kept_as_it_was_sent()
     {
         var phone = await _backend.LogIn("phone");
-        var readable = new (string Case, string Document)[]
-        {
-            ("spaces, lines and a last comma", " \r\n{ \"PlayerModelV2\" :\t\"{}\" ,\n\"TeamModel\":\"{}\",\n}\n "),
-            ("comments", "/* kept */ {\"PlayerModelV2\":\"{}\", // the team's next\n\"TeamModel\":\"{}\"} // done"),
-            ("every escape", """{"PlayerModelV2":"{\"a\":\"\\\/\b\f\n\r\t\u00e9\uD83D\uDE00\"}","Mod\u00e8le":"é\\"}"""),
-            ("no model", "{}"),
-        };
-        foreach (var (@case, document) in readable)
+        foreach (var (@case, document) in Readable)
         {
             var (status, _) = await phone.Answer("POST", Routes.Sync, new SyncDataRequest
             {
@@ -147,6 +150,33 @@ public sealed class SaveUploadTests : IDisposable
         Assert.NotNull(packed);
         Assert.True(packed.Bytes.Length < document.Length / 2, $"{document.Length} bytes were packed to {packed.Bytes.Length}.");
         Assert.Equal(document, SavedDocument.Unpack(packed.Bytes.ToArray()));
+    }
+
+    // Judged as its body came, a byte at a time or in pieces of every size, every save that the route refuses or keeps, and a
+    // long-played game's, which is packed as it comes beside, is judged as when it came whole; and a document that is not the one
+    // that came is read when it is asked about.
+    [Fact]
+    public void A_save_checked_as_its_body_came_is_judged_as_when_it_came_whole()
+    {
+        var documents = Unreadable.Select(each => (each.Case, each.Document, Readable: false))
+            .Concat(Readable.Select(each => (each.Case, Document: Encoding.UTF8.GetBytes(each.Document), Readable: true)))
+            .Append(("a long-played game's", Save(firstTryWins: 4), true));
+        foreach (var (@case, document, readable) in documents)
+        {
+            var body = new SyncDataRequest { Data = ByteString.CopyFrom(document), LevelProgress = 5 }.ToByteArray();
+            var placed = body.AsMemory(1 + CodedOutputStream.ComputeLengthSize(document.Length), document.Length);
+            foreach (var grown in new Func<int, int>[] { _ => 1, piece => (piece * 3) + 1 })
+            {
+                using var arriving = new ArrivingSave();
+                for (var (arrived, piece) = (0, 1); arrived < body.Length; piece = grown(piece))
+                {
+                    arrived = Math.Min(body.Length, arrived + piece);
+                    arriving.Arrived(body.AsMemory(0, arrived));
+                }
+
+                Assert.Equal((@case, readable, readable), (@case, arriving.IsReadable(placed), arriving.IsReadable(document)));
+            }
+        }
     }
 
     // Saves kept before were packed through a stream of the quickest brotli, which a save kept now must match byte for byte, whether

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quillark.Backend;
 
 /// <summary>
-/// An upload's save, packed as its body arrives: a long-played game's save takes about as long to come as to pack, and the request
-/// would otherwise wait for the one and then the other. It also times the upload's stages, for <see cref="UploadFigures"/>.
+/// An upload's save, checked and packed as its body arrives: a long-played game's save takes about as long to come as to pack, and
+/// the request would otherwise wait for the one and then the other. It also times the upload's stages, for <see cref="UploadFigures"/>.
 /// </summary>
 internal sealed class ArrivingSave : IBodyArrival
 {
@@ -23,6 +23,8 @@ internal sealed class ArrivingSave : IBodyArrival
     private const int MostLengthBytes = 5;
 
     private readonly UploadFigures.Stamps _stamps = new();
+    private SaveCheck.Reading _check;
+    private int _checked;
     private SavePacker? _packer;
     private ReadOnlyMemory<byte> _body;
     private int _start = -1;
@@ -45,17 +47,27 @@ internal sealed class ArrivingSave : IBodyArrival
 
         _body = body;
         var arrived = Math.Min(_length, body.Length - _start);
-        if (arrived == _fed || (arrived < _length && (arrived < PackedFromBytes || arrived - _fed < PackedInPartsOf)))
+        var working = Stopwatch.GetTimestamp();
+
+        // The check holds nothing but its place, and reads every part as it comes.
+        _check.Take(body.Span[(_start + _checked)..(_start + arrived)]);
+        _checked = arrived;
+        if (arrived != _fed && (arrived == _length || (arrived >= PackedFromBytes && arrived - _fed >= PackedInPartsOf)))
         {
-            return;
+            _packer ??= new SavePacker();
+            _packer.Write(body.Span[(_start + _fed)..(_start + arrived)]);
+            _fed = arrived;
         }
 
-        var packing = Stopwatch.GetTimestamp();
-        _packer ??= new SavePacker();
-        _packer.Write(body.Span[(_start + _fed)..(_start + arrived)]);
-        _fed = arrived;
-        _stamps.PackedInBody(Stopwatch.GetTimestamp() - packing);
+        _stamps.PackedInBody(Stopwatch.GetTimestamp() - working);
     }
+
+    /// <summary>
+    /// Whether the document is a game's save: judged as it came when it is the one that this read as it came, whole, where it lies in
+    /// the body, and otherwise read now.
+    /// </summary>
+    public bool IsReadable(ReadOnlyMemory<byte> document) =>
+        _checked == _length && IsTheDocument(document) ? SaveCheck.Judged(_check, document.Span) : SaveCheck.Of(document.Span);
 
     /// <summary>
     /// The document packed, which the caller then owns, when it is the one that this packed as it came, whole, where it lies in the
@@ -63,8 +75,7 @@ internal sealed class ArrivingSave : IBodyArrival
     /// </summary>
     public PackedSave? Take(ReadOnlyMemory<byte> document)
     {
-        if (_packer is not { } packer || _fed != _length || document.Length != _length
-            || !_body.Span.Overlaps(document.Span, out var offset) || offset != _start)
+        if (_packer is not { } packer || _fed != _length || !IsTheDocument(document))
         {
             return null;
         }
@@ -83,6 +94,10 @@ internal sealed class ArrivingSave : IBodyArrival
         _body = default;
         _stamps.Answered(_length);
     }
+
+    // Whether the document is the one found in the body, where it lies there.
+    private bool IsTheDocument(ReadOnlyMemory<byte> document) =>
+        _start >= 0 && document.Length == _length && _body.Span.Overlaps(document.Span, out var offset) && offset == _start;
 
     // Where the document begins and how long it is, once the bytes that say so have come.
     private bool FindDocument(ReadOnlySpan<byte> body)

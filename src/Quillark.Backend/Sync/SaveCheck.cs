@@ -7,7 +7,8 @@ namespace Quillark.Backend;
 /// Whether a document is a save that a game can read: the JSON object that it writes, with each model's text under its name. A
 /// long-played game's save of megabytes is thousands of short texts, each full of escaped quotes, which the reader of JSON takes a
 /// token at a time; the form that the game writes is read here a text at a time, three times as fast, and only a document with a
-/// comment in it goes to that reader.
+/// comment in it goes to that reader. The form is read a part at a time (<see cref="Reading"/>), so that an upload's save is judged
+/// as its body arrives, while the rest of it still comes.
 /// </summary>
 internal static class SaveCheck
 {
@@ -18,118 +19,140 @@ internal static class SaveCheck
     private static readonly SearchValues<byte> TextStops = SearchValues.Create(
         [(byte)'"', (byte)'\\', .. Enumerable.Range(0, 0x20).Select(control => (byte)control)]);
 
+    // What may follow a backslash in a text, but a character's number.
+    private static readonly SearchValues<byte> Escapes = SearchValues.Create("\"\\/bfnrt"u8);
+
     private static readonly SearchValues<byte> HexDigits = SearchValues.Create("0123456789abcdefABCDEF"u8);
 
     /// <summary>Whether it is a game's save.</summary>
-    public static bool Of(ReadOnlySpan<byte> document) => AsWritten(document) ?? ByTheReader(document);
-
-    // The object of texts, with spaces anywhere between its parts and a comma after the last; null at a comment, which the reader
-    // of JSON judges.
-    private static bool? AsWritten(ReadOnlySpan<byte> document)
+    public static bool Of(ReadOnlySpan<byte> document)
     {
-        var at = Spaces(document, 0);
-        if (Mark(document, at) != '{')
-        {
-            return Otherwise(document, at);
-        }
-
-        at = Spaces(document, at + 1);
-        for (var first = true; Mark(document, at) != '}'; first = false)
-        {
-            if (!first)
-            {
-                if (Mark(document, at) != ',')
-                {
-                    return Otherwise(document, at);
-                }
-
-                // A comma after the last model's text.
-                at = Spaces(document, at + 1);
-                if (Mark(document, at) == '}')
-                {
-                    break;
-                }
-            }
-
-            // The model's name, then its text.
-            for (var part = 0; part < 2; part++)
-            {
-                if (Mark(document, at) != '"')
-                {
-                    return Otherwise(document, at);
-                }
-
-                if ((at = AfterText(document, at + 1)) < 0)
-                {
-                    return false;
-                }
-
-                at = Spaces(document, at);
-                if (part == 0)
-                {
-                    if (Mark(document, at) != ':')
-                    {
-                        return Otherwise(document, at);
-                    }
-
-                    at = Spaces(document, at + 1);
-                }
-            }
-        }
-
-        at = Spaces(document, at + 1);
-        return at == document.Length ? true : Otherwise(document, at);
+        var reading = default(Reading);
+        reading.Take(document);
+        return Judged(reading, document);
     }
 
-    // The byte at this place, or -1 past the document's end.
-    private static int Mark(ReadOnlySpan<byte> document, int at) => at < document.Length ? document[at] : -1;
+    /// <summary>Whether the document, whose every byte the reading took, is a game's save.</summary>
+    public static bool Judged(in Reading reading, ReadOnlySpan<byte> document) => reading.Ended() ?? ByTheReader(document);
 
-    // What a place that holds another mark than the form's says: a comment begins there, for the reader of JSON to judge, or the
-    // document is no save.
-    private static bool? Otherwise(ReadOnlySpan<byte> document, int at) => Mark(document, at) == '/' ? null : false;
-
-    private static int Spaces(ReadOnlySpan<byte> document, int at)
+    /// <summary>
+    /// The object of texts, read a part at a time as the parts come, with spaces anywhere between its parts and a comma after the
+    /// last; a comment leaves the document to the reader of JSON.
+    /// </summary>
+    internal struct Reading
     {
-        while (at < document.Length && document[at] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+        private Form _next;
+
+        // Within a text: 0 in its plain run, -1 after a backslash, or the hex digits that a character's number still wants.
+        private int _escape;
+
+        /// <summary>Reads the document's next part, which follows the last one taken.</summary>
+        public void Take(ReadOnlySpan<byte> part)
         {
-            at++;
+            var at = 0;
+            while (at < part.Length && _next is not (Form.Broken or Form.Comment))
+            {
+                if (_next is Form.InName or Form.InText)
+                {
+                    at = InText(part, at);
+                    continue;
+                }
+
+                var mark = part[at++];
+                if (mark is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+                {
+                    continue;
+                }
+
+                _next = (_next, mark) switch
+                {
+                    (Form.Object, (byte)'{') => Form.NameOrEnd,
+                    (Form.NameOrEnd or Form.CommaOrEnd, (byte)'}') => Form.Nothing,
+                    (Form.NameOrEnd, (byte)'"') => Form.InName,
+                    (Form.Colon, (byte)':') => Form.Text,
+                    (Form.Text, (byte)'"') => Form.InText,
+
+                    // A comma after the last model's text is let pass: a name or the object's end follows it.
+                    (Form.CommaOrEnd, (byte)',') => Form.NameOrEnd,
+                    (_, (byte)'/') => Form.Comment,
+                    _ => Form.Broken,
+                };
+            }
         }
 
-        return at;
-    }
-
-    // The place after the text's closing quote, from its first character; -1 for a text that is not JSON's or that never closes.
-    private static int AfterText(ReadOnlySpan<byte> document, int at)
-    {
-        while (true)
+        /// <summary>
+        /// Once the document has been taken whole: true for a game's save, false for anything else, null for a document with a comment
+        /// where the form has a mark, which the reader of JSON judges.
+        /// </summary>
+        public readonly bool? Ended() => _next switch
         {
-            var stop = document[at..].IndexOfAny(TextStops);
-            if (stop < 0)
-            {
-                return -1;
-            }
+            Form.Nothing => true,
+            Form.Comment => null,
+            _ => false,
+        };
 
-            at += stop;
-            if (document[at] == '"')
+        // The place after what was read of a text from this place: to its closing quote, or all of the part.
+        private int InText(ReadOnlySpan<byte> part, int at)
+        {
+            if (_escape != 0)
             {
+                // The escape's next character, and a character's number's four hex digits.
+                var escaped = part[at];
+                if (_escape > 0 && HexDigits.Contains(escaped))
+                {
+                    _escape--;
+                }
+                else if (_escape < 0 && Escapes.Contains(escaped))
+                {
+                    _escape = 0;
+                }
+                else if (_escape < 0 && escaped == (byte)'u')
+                {
+                    _escape = 4;
+                }
+                else
+                {
+                    _next = Form.Broken;
+                }
+
                 return at + 1;
             }
 
-            if (document[at] != '\\' || at + 1 == document.Length)
+            var stop = part[at..].IndexOfAny(TextStops);
+            if (stop < 0)
             {
-                return -1;
+                return part.Length;
             }
 
-            at += document[at + 1] switch
+            at += stop;
+            switch (part[at])
             {
-                (byte)'"' or (byte)'\\' or (byte)'/' or (byte)'b' or (byte)'f' or (byte)'n' or (byte)'r' or (byte)'t' => 2,
-                (byte)'u' when at + 6 <= document.Length && !document.Slice(at + 2, 4).ContainsAnyExcept(HexDigits) => 6,
-                _ => document.Length,
-            };
-            if (at >= document.Length)
-            {
-                return -1;
+                case (byte)'"':
+                    _next = _next == Form.InName ? Form.Colon : Form.CommaOrEnd;
+                    break;
+                case (byte)'\\':
+                    _escape = -1;
+                    break;
+                default:
+                    _next = Form.Broken;
+                    break;
             }
+
+            return at + 1;
+        }
+
+        private enum Form
+        {
+            Object,
+            NameOrEnd,
+            InName,
+            Colon,
+            Text,
+            InText,
+            CommaOrEnd,
+            Nothing,
+            Broken,
+            Comment,
         }
     }
 

@@ -83,7 +83,7 @@ internal sealed class SyncFeature(BackendContext backend) : Feature(backend)
         }
 
         // Kept and handed to the player's other devices, a save that no game can read would be one that none of them can take.
-        if (!SavedDocument.IsReadable(request.Data.Span))
+        if (!(arriving?.IsReadable(request.Data.Memory) ?? SavedDocument.IsReadable(request.Data.Span)))
         {
             throw Refusal.BadRequest("The save is not a game's: a JSON object with each model's text under its name.");
         }

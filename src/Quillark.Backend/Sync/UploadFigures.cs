@@ -15,13 +15,15 @@ internal static class UploadFigures
     /// <summary>The name of the meter that holds the records, each named <c>quillark.sync.large_</c> and its stage.</summary>
     internal const string MeterName = "Quillark.Backend.Sync";
 
-    /// <summary>The stages by the names of their records: each follows the one before, but the packing done as the body came.</summary>
+    /// <summary>
+    /// The stages by the names of their records: each follows the one before, but the checking and packing done as the body came.
+    /// </summary>
     internal static readonly IReadOnlyList<string> StageNames =
     [
         BodyName, PackedInBodyName, ParseName, FiguresName, PackName, WriteWaitName, WriteName, AfterWriteName,
     ];
 
-    // From its first bytes to its last, the packing done meanwhile included.
+    // From its first bytes to its last, the checking and packing done meanwhile included.
     private const string BodyName = "quillark.sync.large_body";
     private const string PackedInBodyName = "quillark.sync.large_packed_in_body";
     private const string ParseName = "quillark.sync.large_parse";

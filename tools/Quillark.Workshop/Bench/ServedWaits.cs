@@ -37,8 +37,8 @@ internal sealed class ServedWaits : IDisposable
     /// The stages of a request's write and of a chat line's way to its echo that the backend times, by the figure's name: a write's
     /// wait for its turn, a turn's hold of the file, a line's frame to its write answered, the relay's wake-up to its lines queued,
     /// and a frame queued on a socket to its send done; and those of a large save's upload: its body's arrival from its first bytes
-    /// (the packing done meanwhile included, and told on its own too), its message read, its figures read, the rest of its packing,
-    /// its write's wait for its turn, the write, and its turn's commit with the answer written.
+    /// (the checking and packing done meanwhile included, and told on its own too), its message read, its figures read, the rest of
+    /// its packing, its write's wait for its turn, the write, and its turn's commit with the answer written.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, string> StageNames = new Dictionary<string, string>
     {
